@@ -1,0 +1,2 @@
+namespace Tevik.Bench;
+internal static class Program { private static void Main() { } }

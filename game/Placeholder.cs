@@ -1,0 +1,1 @@
+namespace Vesk; internal static class Placeholder { }

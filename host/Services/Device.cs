@@ -1,0 +1,71 @@
+using System;
+using System.Globalization;
+
+namespace Host;
+
+/// <summary>Languages a device can report, as the game tells them apart.</summary>
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    Japanese,
+    French,
+    Italian,
+    German,
+    Spanish,
+    Korean,
+    ChineseSimplified,
+    ChineseTraditional,
+    Russian,
+    Thai,
+    Portuguese,
+    Indonesian,
+    Arabic,
+    Dutch,
+}
+
+/// <summary>Facts about the machine: its language, the local clock, gamepads and the display.</summary>
+public static class Device
+{
+    private static SystemLanguage? language;
+
+    /// <summary>The device language; a launcher or a test may set it.</summary>
+    public static SystemLanguage SystemLanguage
+    {
+        get => language ??= FromCulture(CultureInfo.CurrentUICulture);
+        set => language = value;
+    }
+
+    /// <summary>Local date and time; tests fix it through <see cref="NowOverride"/>.</summary>
+    public static DateTime Now => NowOverride?.Invoke() ?? DateTime.Now;
+
+    public static Func<DateTime>? NowOverride { get; set; }
+
+    public static SystemLanguage FromCulture(CultureInfo culture)
+    {
+        var name = culture.Name;
+        if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
+        {
+            return name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase) || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase)
+                ? SystemLanguage.ChineseTraditional
+                : SystemLanguage.ChineseSimplified;
+        }
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "ja" => SystemLanguage.Japanese,
+            "fr" => SystemLanguage.French,
+            "it" => SystemLanguage.Italian,
+            "de" => SystemLanguage.German,
+            "es" => SystemLanguage.Spanish,
+            "ko" => SystemLanguage.Korean,
+            "ru" => SystemLanguage.Russian,
+            "th" => SystemLanguage.Thai,
+            "pt" => SystemLanguage.Portuguese,
+            "id" => SystemLanguage.Indonesian,
+            "ar" => SystemLanguage.Arabic,
+            "nl" => SystemLanguage.Dutch,
+            _ => SystemLanguage.English,
+        };
+    }
+}
