@@ -1,2 +1,3 @@
 namespace Tevik.Bench;
+
 internal static class Program { private static void Main() { } }

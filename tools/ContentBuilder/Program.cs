@@ -1,2 +1,3 @@
 namespace Tevik.Tools.ContentBuilder;
+
 internal static class Program { private static int Main() => 0; }

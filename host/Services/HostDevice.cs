@@ -25,7 +25,7 @@ public enum SystemLanguage
 }
 
 /// <summary>Facts about the machine: its language, the local clock, gamepads and the display.</summary>
-public static class Device
+public static class HostDevice
 {
     private static SystemLanguage? language;
 

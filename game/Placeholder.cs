@@ -1,1 +1,0 @@
-namespace Vesk; internal static class Placeholder { }

@@ -1,0 +1,330 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+
+namespace Host;
+
+/// <summary>What an asset is loaded as.</summary>
+public enum AssetKind
+{
+    /// <summary>No kind asked: a registered template, else the file as a text asset.</summary>
+    Object,
+    Text,
+    Bytes,
+    Texture,
+    Sprite,
+    Atlas,
+    Font,
+    Template,
+    Scene,
+    Material,
+    Shader,
+    Audio,
+}
+
+/// <summary>A loaded file: its bytes, and its text decoded as UTF-8 (a leading byte-order mark dropped).</summary>
+public sealed class TextAsset
+{
+    private string? decoded;
+
+    public TextAsset(string name, byte[] bytes)
+    {
+        this.name = name;
+        this.bytes = bytes;
+    }
+
+    public TextAsset(string name, string text)
+    {
+        this.name = name;
+        decoded = text;
+        bytes = Encoding.UTF8.GetBytes(text);
+    }
+
+    public string name { get; }
+
+    public byte[] bytes { get; }
+
+    public string text => decoded ??= Decode(bytes);
+
+    public override string ToString() => text;
+
+    private static string Decode(byte[] data)
+    {
+        var start = data.Length >= 3 && data[0] == 0xEF && data[1] == 0xBB && data[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(data, start, data.Length - start);
+    }
+}
+
+/// <summary>One asset request; it is done no earlier than the frame after the one that made it.</summary>
+public sealed class AssetRequest
+{
+    internal AssetRequest(string address, AssetKind kind, int frame)
+    {
+        this.address = address;
+        this.kind = kind;
+        RequestedFrame = frame;
+    }
+
+    public string address { get; }
+
+    public AssetKind kind { get; }
+
+    public bool isDone { get; internal set; }
+
+    /// <summary>The loaded asset, or null when the load failed or was refused.</summary>
+    public object? asset { get; internal set; }
+
+    public string? error { get; internal set; }
+
+    internal int RequestedFrame { get; }
+
+    public event Action<AssetRequest>? completed;
+
+    internal void Complete(object? result, string? failure)
+    {
+        asset = result;
+        error = failure;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}
+
+/// <summary>The asset system's start-up: done in a later frame, succeeded when the content folder is there.</summary>
+public sealed class AssetInitOperation
+{
+    internal AssetInitOperation(int frame)
+    {
+        RequestedFrame = frame;
+    }
+
+    public bool isDone { get; internal set; }
+
+    public bool succeeded { get; internal set; }
+
+    internal int RequestedFrame { get; }
+
+    public event Action<AssetInitOperation>? completed;
+
+    internal void Complete(bool ok)
+    {
+        succeeded = ok;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// The loader over the built content folder. Requests are answered in the asset phase of a later frame;
+/// loaded assets are cached by address and kind with a count of the requests that hold them.
+/// </summary>
+public sealed class AssetStore
+{
+    private static readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new();
+
+    private readonly HostRuntime runtime;
+    private readonly List<AssetRequest> pending = new();
+    private readonly List<AssetInitOperation> pendingInit = new();
+    private readonly Dictionary<(string Address, AssetKind Kind), Entry> cache = new();
+
+    internal AssetStore(HostRuntime runtime, string contentRoot)
+    {
+        this.runtime = runtime;
+        ContentRoot = Path.GetFullPath(contentRoot);
+    }
+
+    public string ContentRoot { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Lets a kind (textures, fonts, materials) be decoded from its file bytes; text and bytes need none.</summary>
+    public static void RegisterDecoder(AssetKind kind, Func<string, byte[], object?> decode) => decoders[kind] = decode;
+
+    /// <summary>Number of cached assets (for leak checks).</summary>
+    public int CachedCount => cache.Count;
+
+    public AssetInitOperation InitializeAsync()
+    {
+        var op = new AssetInitOperation(runtime.FrameCount);
+        pendingInit.Add(op);
+        return op;
+    }
+
+    /// <summary>Asks for an asset; the request completes in a later frame (failing when the address is unsafe or missing).</summary>
+    public AssetRequest Request(string address, AssetKind kind)
+    {
+        var request = new AssetRequest(address, kind, runtime.FrameCount);
+        pending.Add(request);
+        return request;
+    }
+
+    /// <summary>Drops one hold on a cached asset; the asset is freed with its last hold. Releasing an unknown asset does nothing.</summary>
+    public void Release(string address, AssetKind kind)
+    {
+        var key = (address, kind);
+        if (cache.TryGetValue(key, out var entry) && --entry.References <= 0)
+        {
+            cache.Remove(key);
+            (entry.Asset as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Frees every cached asset of a kind at once.</summary>
+    public void ReleaseKind(AssetKind kind)
+    {
+        foreach (var key in new List<(string Address, AssetKind Kind)>(cache.Keys))
+        {
+            if (key.Kind == kind)
+            {
+                (cache[key].Asset as IDisposable)?.Dispose();
+                cache.Remove(key);
+            }
+        }
+    }
+
+    public bool IsCached(string address, AssetKind kind) => cache.ContainsKey((address, kind));
+
+    /// <summary>
+    /// Turns an address into a file below the content folder, or null when it would leave that folder
+    /// (rooted paths, drive letters, back-slashes or ".." segments).
+    /// </summary>
+    public string? ResolveFile(string address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || address.Contains('\\') || address.Contains(':') || address.Contains('\0') || Path.IsPathRooted(address))
+        {
+            return null;
+        }
+        foreach (var part in address.Split('/'))
+        {
+            if (part == ".." || part == ".")
+            {
+                return null;
+            }
+        }
+        var full = Path.GetFullPath(Path.Combine(ContentRoot, address));
+        var rootWithSep = ContentRoot.EndsWith(Path.DirectorySeparatorChar) ? ContentRoot : ContentRoot + Path.DirectorySeparatorChar;
+        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
+    }
+
+    internal void ProcessPending()
+    {
+        var frame = runtime.FrameCount;
+        if (pendingInit.Count > 0)
+        {
+            foreach (var op in pendingInit.FindAll(o => o.RequestedFrame < frame))
+            {
+                pendingInit.Remove(op);
+                IsInitialized = Directory.Exists(ContentRoot);
+                if (!IsInitialized)
+                {
+                    HostLog.Error($"The content folder '{ContentRoot}' is missing.");
+                }
+                op.Complete(IsInitialized);
+            }
+        }
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        foreach (var request in pending.FindAll(r => r.RequestedFrame < frame))
+        {
+            pending.Remove(request);
+            var (asset, error) = Load(request.address, request.kind);
+            if (error != null)
+            {
+                HostLog.Warning(error);
+            }
+            request.Complete(asset, error);
+        }
+    }
+
+    private (object? Asset, string? Error) Load(string address, AssetKind kind)
+    {
+        var key = (address, kind);
+        if (cache.TryGetValue(key, out var cached))
+        {
+            cached.References++;
+            return (cached.Asset, null);
+        }
+        object? asset;
+        if (kind is AssetKind.Template or AssetKind.Object && SceneRegistry.GetTemplate(address) is { } template)
+        {
+            asset = new TemplateAsset(address, template);
+        }
+        else if (kind == AssetKind.Template)
+        {
+            return (null, $"No template is registered under '{address}'.");
+        }
+        else
+        {
+            var file = ResolveFile(address);
+            if (file == null)
+            {
+                return (null, $"The asset address '{address}' is refused: it leaves the content folder.");
+            }
+            if (!File.Exists(file))
+            {
+                return (null, $"The asset '{address}' does not exist.");
+            }
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return (null, $"The asset '{address}' could not be read: {e.Message}");
+            }
+            if (kind is AssetKind.Text or AssetKind.Bytes or AssetKind.Object)
+            {
+                asset = new TextAsset(Path.GetFileNameWithoutExtension(file), bytes);
+            }
+            else if (decoders.TryGetValue(kind, out var decode))
+            {
+                try
+                {
+                    asset = decode(address, bytes);
+                }
+                catch (Exception e)
+                {
+                    return (null, $"The asset '{address}' could not be decoded as {kind}: {e.Message}");
+                }
+            }
+            else
+            {
+                return (null, $"No decoder is registered for {kind} assets ('{address}').");
+            }
+        }
+        if (asset == null)
+        {
+            return (null, $"The asset '{address}' decoded to nothing.");
+        }
+        cache[key] = new Entry(asset);
+        return (asset, null);
+    }
+
+    private sealed class Entry
+    {
+        public Entry(object asset)
+        {
+            Asset = asset;
+            References = 1;
+        }
+
+        public object Asset { get; }
+
+        public int References { get; set; }
+    }
+}
+
+/// <summary>Static access to the current runtime's asset loader.</summary>
+public static class Assets
+{
+    public static AssetRequest Request(string address, AssetKind kind) => HostRuntime.RequireCurrent().Assets.Request(address, kind);
+
+    public static void Release(string address, AssetKind kind) => HostRuntime.RequireCurrent().Assets.Release(address, kind);
+
+    public static void ReleaseKind(AssetKind kind) => HostRuntime.RequireCurrent().Assets.ReleaseKind(kind);
+
+    public static AssetInitOperation InitializeAsync() => HostRuntime.RequireCurrent().Assets.InitializeAsync();
+}

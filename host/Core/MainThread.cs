@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Host;
+
+/// <summary>
+/// The main thread's synchronisation context: continuations posted to it from any thread run on the main
+/// thread in the continuation phase of the next frame it pumps.
+/// </summary>
+public sealed class MainThreadContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = new();
+    private readonly List<(int Frame, Action Continuation)> nextFrame = new();
+    private readonly object nextFrameGate = new();
+    private int mainThreadId;
+
+    internal MainThreadContext()
+    {
+        mainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (IsMainThread)
+        {
+            d(state);
+            return;
+        }
+        using var done = new ManualResetEventSlim();
+        Post(
+            s =>
+            {
+                d(s);
+                done.Set();
+            },
+            state);
+        done.Wait();
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    internal void ClaimThread() => mainThreadId = Environment.CurrentManagedThreadId;
+
+    internal void AfterFrame(int frame, Action continuation)
+    {
+        lock (nextFrameGate)
+        {
+            nextFrame.Add((frame, continuation));
+        }
+    }
+
+    /// <summary>Runs what was queued before this pump began; what those post lands in the next pump.</summary>
+    internal void Pump(int frame)
+    {
+        List<Action>? dueNext = null;
+        lock (nextFrameGate)
+        {
+            for (var i = 0; i < nextFrame.Count; i++)
+            {
+                if (nextFrame[i].Frame < frame)
+                {
+                    (dueNext ??= new List<Action>()).Add(nextFrame[i].Continuation);
+                    nextFrame.RemoveAt(i);
+                    i--;
+                }
+            }
+        }
+        var count = queue.Count;
+        for (var i = 0; i < count && queue.TryDequeue(out var item); i++)
+        {
+            Run(() => item.Callback(item.State));
+        }
+        if (dueNext != null)
+        {
+            foreach (var a in dueNext)
+            {
+                Run(a);
+            }
+        }
+    }
+
+    private static void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            HostLog.Error($"Main-thread continuation failed: {e}");
+        }
+    }
+}
+
+/// <summary>Awaitables that move work between frames, the main thread and the worker pool.</summary>
+public static class HostAwait
+{
+    /// <summary>Resumes on the main thread in the next frame.</summary>
+    public static NextFrameAwaitable NextFrame() => new(HostRuntime.RequireCurrent());
+
+    /// <summary>Resumes on a worker thread of the pool.</summary>
+    public static WorkerAwaitable ToWorker() => default;
+
+    /// <summary>Resumes on the main thread (at once when already there).</summary>
+    public static MainThreadAwaitable ToMainThread() => new(HostRuntime.RequireCurrent().MainThread);
+
+    /// <summary>Completes when every task has.</summary>
+    public static Task All(params Task[] tasks) => Task.WhenAll(tasks);
+
+    public static Task<T[]> All<T>(params Task<T>[] tasks) => Task.WhenAll(tasks);
+
+    public readonly struct NextFrameAwaitable
+    {
+        private readonly HostRuntime runtime;
+
+        internal NextFrameAwaitable(HostRuntime runtime)
+        {
+            this.runtime = runtime;
+        }
+
+        public Awaiter GetAwaiter() => new(runtime);
+
+        public readonly struct Awaiter : INotifyCompletion
+        {
+            private readonly HostRuntime runtime;
+
+            internal Awaiter(HostRuntime runtime)
+            {
+                this.runtime = runtime;
+            }
+
+            public bool IsCompleted => false;
+
+            public void OnCompleted(Action continuation) => runtime.MainThread.AfterFrame(runtime.FrameCount, continuation);
+
+            public void GetResult()
+            {
+            }
+        }
+    }
+
+    public readonly struct WorkerAwaitable
+    {
+        public Awaiter GetAwaiter() => default;
+
+        public readonly struct Awaiter : INotifyCompletion
+        {
+            public bool IsCompleted => false;
+
+            public void OnCompleted(Action continuation) => ThreadPool.UnsafeQueueUserWorkItem(_ => continuation(), null);
+
+            public void GetResult()
+            {
+            }
+        }
+    }
+
+    public readonly struct MainThreadAwaitable
+    {
+        private readonly MainThreadContext context;
+
+        internal MainThreadAwaitable(MainThreadContext context)
+        {
+            this.context = context;
+        }
+
+        public Awaiter GetAwaiter() => new(context);
+
+        public readonly struct Awaiter : INotifyCompletion
+        {
+            private readonly MainThreadContext context;
+
+            internal Awaiter(MainThreadContext context)
+            {
+                this.context = context;
+            }
+
+            public bool IsCompleted => context.IsMainThread;
+
+            public void OnCompleted(Action continuation) => context.Post(_ => continuation(), null);
+
+            public void GetResult()
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,237 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+
+namespace Host;
+
+/// <summary>Something a routine can yield to wait on until it says it no longer waits.</summary>
+public interface IYieldInstruction
+{
+    bool keepWaiting { get; }
+}
+
+/// <summary>Waits a span of scaled game time.</summary>
+public sealed class WaitForSeconds : IYieldInstruction
+{
+    private readonly float seconds;
+    private double until = double.NaN;
+
+    public WaitForSeconds(float seconds)
+    {
+        this.seconds = seconds;
+    }
+
+    public bool keepWaiting
+    {
+        get
+        {
+            var now = HostRuntime.RequireCurrent().Time.time;
+            if (double.IsNaN(until))
+            {
+                until = now + seconds;
+            }
+            return now < until;
+        }
+    }
+}
+
+/// <summary>Waits a span of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime : IYieldInstruction
+{
+    private readonly float seconds;
+    private double until = double.NaN;
+
+    public WaitForSecondsRealtime(float seconds)
+    {
+        this.seconds = seconds;
+    }
+
+    public bool keepWaiting
+    {
+        get
+        {
+            var now = HostRuntime.RequireCurrent().Time.unscaledTime;
+            if (double.IsNaN(until))
+            {
+                until = now + seconds;
+            }
+            return now < until;
+        }
+    }
+}
+
+public sealed class WaitUntil : IYieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitUntil(Func<bool> condition)
+    {
+        this.condition = condition;
+    }
+
+    public bool keepWaiting => !condition();
+}
+
+public sealed class WaitWhile : IYieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitWhile(Func<bool> condition)
+    {
+        this.condition = condition;
+    }
+
+    public bool keepWaiting => condition();
+}
+
+/// <summary>
+/// A running stepwise routine: a C# iterator stepped once a frame. Yielding null (or any plain value) waits
+/// for the next frame; yielding an iterator runs it as a nested routine at once; yielding a wait, another
+/// routine or a task waits until it is over.
+/// </summary>
+public sealed class Routine : IYieldInstruction
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private object? waitingOn;
+
+    internal Routine(Component? owner, IEnumerator body, int startFrame)
+    {
+        Owner = owner;
+        StartFrame = startFrame;
+        stack.Push(body);
+    }
+
+    /// <summary>The frame the routine started in; its first step ran then, so it is not stepped again that frame.</summary>
+    internal int StartFrame { get; }
+
+    public Component? Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    public bool keepWaiting => !IsDone;
+
+    /// <summary>Set when a step threw; the routine has stopped.</summary>
+    public Exception? Error { get; private set; }
+
+    public void Stop()
+    {
+        IsDone = true;
+        stack.Clear();
+        waitingOn = null;
+    }
+
+    /// <summary>Advances the routine to its next suspension point, if what it waits on is over.</summary>
+    internal void Step()
+    {
+        if (IsDone || StillWaiting())
+        {
+            return;
+        }
+        waitingOn = null;
+        while (stack.Count > 0 && !IsDone)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Error = e;
+                HostLog.Error($"Routine of '{Owner?.gameObject.name ?? "runtime"}' failed: {e}");
+                Stop();
+                return;
+            }
+            if (IsDone)
+            {
+                return;
+            }
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            var current = top.Current;
+            if (current is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            if (current is IYieldInstruction or Task)
+            {
+                waitingOn = current;
+                if (StillWaiting())
+                {
+                    return;
+                }
+                waitingOn = null;
+                continue;
+            }
+            return;
+        }
+        if (stack.Count == 0)
+        {
+            IsDone = true;
+        }
+    }
+
+    private bool StillWaiting() => waitingOn switch
+    {
+        IYieldInstruction y => y.keepWaiting,
+        Task t => !t.IsCompleted,
+        _ => false,
+    };
+}
+
+/// <summary>The runtime's routines, stepped in start order once a frame.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> routines = new();
+
+    /// <summary>Starts a routine with no owner component (stopped only by <see cref="Routine.Stop"/>).</summary>
+    public Routine Start(IEnumerator body) => Start(null, body);
+
+    internal Routine Start(Component? owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body, HostRuntime.Current?.FrameCount ?? 0);
+        routine.Step();
+        if (!routine.IsDone)
+        {
+            routines.Add(routine);
+        }
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void StepAll()
+    {
+        if (routines.Count == 0)
+        {
+            return;
+        }
+        var frame = HostRuntime.Current?.FrameCount ?? 0;
+        var snapshot = routines.ToArray();
+        foreach (var r in snapshot)
+        {
+            if (r.StartFrame != frame)
+            {
+                r.Step();
+            }
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    public int Count => routines.Count;
+}

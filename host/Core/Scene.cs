@@ -1,0 +1,139 @@
+using System;
+using System.Collections.Generic;
+
+namespace Host;
+
+/// <summary>A loaded scene: its name, the address it was built from and its root objects.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+
+    internal Scene(string name, string address, int handle)
+    {
+        this.name = name;
+        this.address = address;
+        this.handle = handle;
+    }
+
+    public string name { get; }
+
+    public string address { get; }
+
+    public int handle { get; }
+
+    public bool isLoaded { get; internal set; }
+
+    /// <summary>False while the scene's factory is still building it, so nothing in it wakes early.</summary>
+    internal bool IsLive => isLoaded && !Building;
+
+    internal bool Building { get; set; }
+
+    public int rootCount => roots.Count;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public SceneObject[] GetRootGameObjects() => roots.ToArray();
+
+    public override string ToString() => name;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        roots.Add(obj);
+        obj.SetSceneRecursive(this);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        if (roots.Remove(obj))
+        {
+            roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        }
+    }
+}
+
+/// <summary>A scene load in flight; it completes in a later frame than the one that asked for it.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string address, bool activateRoots, int requestedFrame)
+    {
+        this.address = address;
+        ActivateRoots = activateRoots;
+        RequestedFrame = requestedFrame;
+    }
+
+    public string address { get; }
+
+    public bool isDone { get; internal set; }
+
+    /// <summary>The loaded scene, or null when no factory is registered under the address.</summary>
+    public Scene? scene { get; internal set; }
+
+    public string? error { get; internal set; }
+
+    public float progress => isDone ? 1f : 0f;
+
+    internal bool ActivateRoots { get; }
+
+    internal int RequestedFrame { get; }
+
+    internal bool Single { get; init; }
+
+    public event Action<SceneLoadOperation>? completed;
+
+    internal void Complete()
+    {
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}
+
+/// <summary>
+/// Code-built scenes and object templates, registered by factories under asset addresses. The game's asset
+/// path table lists the same addresses, so scenes and templates load like any other asset.
+/// </summary>
+public static class SceneRegistry
+{
+    private static readonly Dictionary<string, Action<Scene>> scenes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
+
+    /// <summary>Registers a scene factory: it creates the scene's root objects (new objects join the scene being built).</summary>
+    public static void RegisterScene(string address, Action<Scene> build) => scenes[address] = build;
+
+    /// <summary>Registers an object template: the factory builds one new object tree each time it is called.</summary>
+    public static void RegisterTemplate(string address, Func<SceneObject> build) => templates[address] = build;
+
+    public static bool HasScene(string address) => scenes.ContainsKey(address);
+
+    public static bool HasTemplate(string address) => templates.ContainsKey(address);
+
+    public static IEnumerable<string> SceneAddresses => scenes.Keys;
+
+    public static IEnumerable<string> TemplateAddresses => templates.Keys;
+
+    internal static Action<Scene>? GetScene(string address) => scenes.TryGetValue(address, out var f) ? f : null;
+
+    internal static Func<SceneObject>? GetTemplate(string address) => templates.TryGetValue(address, out var f) ? f : null;
+}
+
+/// <summary>A registered object template, handed out by the asset loader; each <see cref="Build"/> makes a fresh tree.</summary>
+public sealed class TemplateAsset
+{
+    private readonly Func<SceneObject> factory;
+
+    internal TemplateAsset(string address, Func<SceneObject> factory)
+    {
+        this.address = address;
+        this.factory = factory;
+    }
+
+    public string address { get; }
+
+    public string name => address;
+
+    /// <summary>Builds a new tree from the template, as a root of the active scene (inactive while building).</summary>
+    public SceneObject Build() => factory();
+}

@@ -1,0 +1,224 @@
+using System;
+using System.Collections.Generic;
+
+namespace Host;
+
+/// <summary>
+/// The runtime's scenes: the loaded ones, the active one, the scene of objects kept across scene changes, and
+/// loads in flight. A load asked for in one frame completes in the asset phase of a later frame.
+/// </summary>
+public sealed class SceneManagement
+{
+    private readonly HostRuntime runtime;
+    private readonly List<Scene> loaded = new();
+    private readonly List<SceneLoadOperation> pending = new();
+    private readonly Stack<Scene> building = new();
+    private int nextHandle = 1;
+
+    internal SceneManagement(HostRuntime runtime)
+    {
+        this.runtime = runtime;
+        KeepScene = NewScene("DontDestroyOnLoad", string.Empty);
+        ActiveScene = NewScene("Untitled", string.Empty);
+    }
+
+    /// <summary>Holds the objects kept across scene changes; never unloaded.</summary>
+    public Scene KeepScene { get; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The loaded scenes, the kept-objects scene last.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    public int sceneCount => loaded.Count;
+
+    internal Scene SceneForNewObjects => building.Count > 0 ? building.Peek() : ActiveScene;
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in loaded)
+        {
+            if (s.name == name)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.isLoaded || scene == KeepScene)
+        {
+            return false;
+        }
+        ActiveScene = scene;
+        return true;
+    }
+
+    /// <summary>Loads a registered scene beside the loaded ones. Its roots arrive inactive unless asked otherwise.</summary>
+    public SceneLoadOperation LoadAdditive(string address, bool activateRoots = false)
+    {
+        var op = new SceneLoadOperation(address, activateRoots, runtime.FrameCount);
+        pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Replaces every loaded scene but the kept objects with a registered scene, which becomes active.</summary>
+    public SceneLoadOperation LoadSingle(string address)
+    {
+        var op = new SceneLoadOperation(address, activateRoots: true, runtime.FrameCount) { Single = true };
+        pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Destroys a loaded scene's objects and forgets the scene.</summary>
+    public void Unload(Scene scene)
+    {
+        if (scene == KeepScene || !scene.isLoaded)
+        {
+            return;
+        }
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            SceneObject.Destroy(root);
+        }
+        scene.isLoaded = false;
+        loaded.Remove(scene);
+        if (ActiveScene == scene)
+        {
+            ActiveScene = FirstOrdinaryScene() ?? NewScene("Untitled", string.Empty);
+        }
+    }
+
+    /// <summary>
+    /// Builds an object tree from a factory with nothing waking until the tree is whole, then places it under
+    /// <paramref name="parent"/> (or as a root of the active scene), which wakes it.
+    /// </summary>
+    public SceneObject BuildTree(Func<SceneObject> factory, Transform? parent = null)
+    {
+        var workshop = new Scene("(building)", string.Empty, 0) { isLoaded = true, Building = true };
+        building.Push(workshop);
+        SceneObject root;
+        try
+        {
+            root = factory();
+        }
+        finally
+        {
+            building.Pop();
+        }
+        var top = root.transform.root.gameObject;
+        workshop.RemoveRoot(top);
+        if (parent != null)
+        {
+            top.transform.SetParent(parent, false);
+        }
+        else
+        {
+            ActiveScene.AddRoot(top);
+            top.OnHierarchyActiveChanged(false);
+        }
+        return top;
+    }
+
+    internal void ProcessPending()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+        var due = pending.FindAll(op => op.RequestedFrame < runtime.FrameCount);
+        foreach (var op in due)
+        {
+            pending.Remove(op);
+            Complete(op);
+        }
+    }
+
+    private void Complete(SceneLoadOperation op)
+    {
+        var factory = SceneRegistry.GetScene(op.address);
+        if (factory == null)
+        {
+            op.error = $"No scene is registered under '{op.address}'.";
+            HostLog.Error(op.error);
+            op.Complete();
+            return;
+        }
+        if (op.Single)
+        {
+            foreach (var s in loaded.ToArray())
+            {
+                if (s != KeepScene)
+                {
+                    Unload(s);
+                }
+            }
+        }
+        var scene = NewScene(SceneName(op.address), op.address);
+        scene.Building = true;
+        building.Push(scene);
+        try
+        {
+            factory(scene);
+        }
+        finally
+        {
+            building.Pop();
+        }
+        if (!op.ActivateRoots)
+        {
+            foreach (var root in scene.GetRootGameObjects())
+            {
+                root.SetActive(false);
+            }
+        }
+        if (op.Single)
+        {
+            ActiveScene = scene;
+            runtime.Time.MarkSceneLoaded();
+        }
+        scene.Building = false;
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            root.OnHierarchyActiveChanged(false);
+        }
+        op.scene = scene;
+        op.Complete();
+    }
+
+    private Scene NewScene(string name, string address)
+    {
+        var scene = new Scene(name, address, nextHandle++) { isLoaded = true };
+        if (loaded.Count > 0 && loaded[^1] == KeepScene)
+        {
+            loaded.Insert(loaded.Count - 1, scene);
+        }
+        else
+        {
+            loaded.Add(scene);
+        }
+        return scene;
+    }
+
+    private Scene? FirstOrdinaryScene()
+    {
+        foreach (var s in loaded)
+        {
+            if (s != KeepScene)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
+    private static string SceneName(string address)
+    {
+        var cut = Math.Max(address.LastIndexOf('/'), address.LastIndexOf(':'));
+        var name = cut >= 0 ? address[(cut + 1)..] : address;
+        var dot = name.LastIndexOf('.');
+        return dot > 0 ? name[..dot] : name;
+    }
+}

@@ -1,0 +1,430 @@
+using System;
+using System.Collections.Generic;
+
+namespace Host;
+
+/// <summary>
+/// An object of a scene: a name, an own active flag, a layer, a transform in a hierarchy, and components.
+/// Created objects join the runtime's active scene (or the scene being built) as roots.
+/// </summary>
+public class SceneObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelfValue = true;
+    private bool destroyed;
+
+    public SceneObject()
+        : this("New Object")
+    {
+    }
+
+    public SceneObject(string name)
+        : this(name, owner => new Transform(owner))
+    {
+    }
+
+    /// <summary>Creates an object whose transform is made by <paramref name="makeTransform"/> (UI objects use a rect transform).</summary>
+    public SceneObject(string name, Func<SceneObject, Transform> makeTransform)
+    {
+        this.name = name;
+        HostRuntime = Host.HostRuntime.RequireCurrent();
+        transform = makeTransform(this);
+        HostRuntime.Scenes.SceneForNewObjects.AddRoot(this);
+    }
+
+    public string name { get; set; }
+
+    public int layer { get; set; }
+
+    public string tag { get; set; } = "Untagged";
+
+    public Transform transform { get; private set; }
+
+    public Scene? scene { get; private set; }
+
+    internal HostRuntime HostRuntime { get; }
+
+    public bool activeSelf => activeSelfValue;
+
+    /// <summary>True when this object, every ancestor and its scene are active.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (destroyed || !activeSelfValue)
+            {
+                return false;
+            }
+            var parent = transform.parent;
+            if (parent != null)
+            {
+                return parent.gameObject.activeInHierarchy;
+            }
+            return scene != null && scene.IsLive;
+        }
+    }
+
+    /// <summary>False once the object has been destroyed.</summary>
+    public bool IsAlive => !destroyed;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True when the reference names an object that still exists.</summary>
+    public static bool Exists(SceneObject? obj) => obj != null && !obj.destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (destroyed || activeSelfValue == value)
+        {
+            return;
+        }
+        var was = activeInHierarchy;
+        activeSelfValue = value;
+        OnHierarchyActiveChanged(was);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type))
+        {
+            throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
+        }
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsAlive)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && c.IsAlive)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsAlive)
+            {
+                list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first component of the kind on this object or a descendant, depth first; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Finds an active object by name across the loaded scenes; a name with '/' is a path from a root object.
+    /// </summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        var runtime = Host.HostRuntime.RequireCurrent();
+        if (nameOrPath.Contains('/'))
+        {
+            var trimmed = nameOrPath.TrimStart('/');
+            var slash = trimmed.IndexOf('/');
+            var rootName = slash < 0 ? trimmed : trimmed[..slash];
+            foreach (var scene in runtime.Scenes.LoadedScenes)
+            {
+                foreach (var root in scene.Roots)
+                {
+                    if (root.name != rootName)
+                    {
+                        continue;
+                    }
+                    var found = slash < 0 ? root.transform : root.transform.Find(trimmed[(slash + 1)..]);
+                    if (found != null && found.gameObject.activeInHierarchy)
+                    {
+                        return found.gameObject;
+                    }
+                }
+            }
+            return null;
+        }
+        foreach (var scene in runtime.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActiveByName(root, nameOrPath);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of a kind in the loaded scenes, inactive objects included when asked.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Host.HostRuntime.RequireCurrent().Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.CollectInChildren(list, includeInactive);
+            }
+        }
+        return list;
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var all = FindObjectsOfType<T>(includeInactive);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>Destroys the object, its descendants and their components at once.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.destroyed)
+        {
+            return;
+        }
+        obj.DestroyTree(detach: true);
+    }
+
+    public static void Destroy(Component? component) => component?.DestroySelf();
+
+    /// <summary>Keeps a root object (and its tree) alive across scene changes.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.transform.root.gameObject;
+        if (root.destroyed)
+        {
+            return;
+        }
+        var was = root.activeInHierarchy;
+        root.scene?.RemoveRoot(root);
+        root.HostRuntime.Scenes.KeepScene.AddRoot(root);
+        root.OnHierarchyActiveChanged(was);
+    }
+
+    public override string ToString() => name;
+
+    internal void SetSceneRecursive(Scene? value)
+    {
+        scene = value;
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.SetSceneRecursive(value);
+        }
+    }
+
+    internal void MoveToScene(Scene? value)
+    {
+        if (scene != value)
+        {
+            SetSceneRecursive(value);
+        }
+    }
+
+    /// <summary>Brings components in line after this object's active-in-hierarchy may have changed.</summary>
+    internal void OnHierarchyActiveChanged(bool wasActive)
+    {
+        var now = activeInHierarchy;
+        if (now == wasActive)
+        {
+            return;
+        }
+        ApplyActive(now);
+    }
+
+    internal void DestroyTree(bool detach)
+    {
+        if (destroyed)
+        {
+            return;
+        }
+        for (var i = transform.childCount - 1; i >= 0; i--)
+        {
+            transform.GetChild(i).gameObject.DestroyTree(detach: false);
+        }
+        foreach (var c in components.ToArray())
+        {
+            c.DestroySelf();
+        }
+        destroyed = true;
+        if (detach)
+        {
+            if (transform.parent != null)
+            {
+                transform.parent.DetachChild(transform);
+                transform.ClearParentForDestroy();
+            }
+            else
+            {
+                scene?.RemoveRoot(this);
+            }
+        }
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    private void ApplyActive(bool active)
+    {
+        foreach (var c in components.ToArray())
+        {
+            if (active)
+            {
+                c.OnBecameActive();
+            }
+            else
+            {
+                c.OnBecameInactive();
+            }
+        }
+        var children = new Transform[transform.childCount];
+        for (var i = 0; i < children.Length; i++)
+        {
+            children[i] = transform.GetChild(i);
+        }
+        foreach (var child in children)
+        {
+            if (child.gameObject.activeSelf && !child.gameObject.destroyed)
+            {
+                child.gameObject.ApplyActive(active);
+            }
+        }
+    }
+
+    private void Attach(Component component)
+    {
+        if (destroyed)
+        {
+            throw new InvalidOperationException($"'{name}' has been destroyed.");
+        }
+        components.Add(component);
+        component.Bind(this);
+        HostRuntime.Register(component);
+        if (activeInHierarchy)
+        {
+            component.OnBecameActive();
+        }
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t && c.IsAlive)
+            {
+                list.Add(t);
+            }
+        }
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.CollectInChildren(list, includeInactive);
+        }
+    }
+
+    private static SceneObject? FindActiveByName(SceneObject obj, string name)
+    {
+        if (!obj.activeInHierarchy)
+        {
+            return null;
+        }
+        if (obj.name == name)
+        {
+            return obj;
+        }
+        foreach (var child in obj.transform.Children)
+        {
+            var found = FindActiveByName(child.gameObject, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,311 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+using Host;
+using Xunit;
+
+namespace Host.Tests;
+
+public sealed class Probe : Component
+{
+    public static List<string> Log { get; } = new();
+
+    public string Tag { get; set; } = "p";
+
+    public override void Awake() => Log.Add($"{Tag}.Awake");
+
+    public override void OnEnable() => Log.Add($"{Tag}.OnEnable");
+
+    public override void Start() => Log.Add($"{Tag}.Start@{Time.frameCount}");
+
+    public override void Update() => Log.Add($"{Tag}.Update@{Time.frameCount}");
+
+    public override void LateUpdate() => Log.Add($"{Tag}.LateUpdate@{Time.frameCount}");
+
+    public override void OnDisable() => Log.Add($"{Tag}.OnDisable");
+
+    public override void OnDestroy() => Log.Add($"{Tag}.OnDestroy");
+}
+
+public sealed class CoreTests : IDisposable
+{
+    private readonly string content;
+    private readonly HeadlessHost host;
+
+    public CoreTests()
+    {
+        content = Path.Combine(Path.GetTempPath(), "tevik-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(content, "group"));
+        File.WriteAllText(Path.Combine(content, "group", "hello.txt"), "\uFEFFhello");
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "tevik-outside.txt"), "secret");
+        host = new HeadlessHost(content);
+        Probe.Log.Clear();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(content, true);
+    }
+
+    [Fact]
+    public void Component_lifecycle_follows_activation_and_frames()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<Probe>().Tag = "p";
+        host.RunFrames(1);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        SceneObject.Destroy(obj);
+
+        Assert.Equal(
+            new[] { "p.Awake", "p.OnEnable", "p.Start@1", "p.Update@1", "p.LateUpdate@1", "p.OnDisable", "p.OnEnable", "p.OnDisable", "p.OnDestroy" },
+            Probe.Log);
+        Assert.False(obj.IsAlive);
+        Assert.False(SceneObject.Exists(obj));
+    }
+
+    [Fact]
+    public void Inactive_parent_defers_awake_and_lookups_can_include_inactive()
+    {
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        var child = new SceneObject("child");
+        child.transform.SetParent(parent.transform);
+        var probe = child.AddComponent<Probe>();
+        Assert.Empty(Probe.Log);
+        Assert.False(child.activeInHierarchy);
+        Assert.Null(parent.GetComponentInChildren<Probe>());
+        Assert.Same(probe, parent.GetComponentInChildren<Probe>(includeInactive: true));
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, Probe.Log);
+        Assert.Same(child, SceneObject.Find("child"));
+        Assert.Same(child, SceneObject.Find("parent/child"));
+        Assert.Null(SceneObject.Find("parent/none"));
+    }
+
+    [Fact]
+    public void Frame_runs_its_phases_in_the_documented_order()
+    {
+        var phases = new List<FramePhase>();
+        host.Runtime.PhaseStarted += phases.Add;
+        host.RunFrame();
+        Assert.Equal(
+            new[] { FramePhase.Input, FramePhase.Loads, FramePhase.FixedUpdate, FramePhase.Update, FramePhase.Routines, FramePhase.Continuations, FramePhase.LateUpdate, FramePhase.Render },
+            phases);
+    }
+
+    private sealed class RoutineStarter : Component
+    {
+        public Routine? Routine { get; private set; }
+
+        public int FinishedOn { get; private set; }
+
+        public override void Start() => Routine = StartRoutine(Body());
+
+        private IEnumerator Body()
+        {
+            yield return null;
+            yield return null;
+            yield return null;
+            FinishedOn = Time.frameCount;
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_yields_three_times_finishes_on_frame_four()
+    {
+        var starter = new SceneObject("r").AddComponent<RoutineStarter>();
+        host.RunFrames(3);
+        Assert.False(starter.Routine!.IsDone);
+        host.RunFrame();
+        Assert.True(starter.Routine.IsDone);
+        Assert.Equal(4, starter.FinishedOn);
+    }
+
+    [Fact]
+    public void Waits_follow_scaled_time_and_nested_routines_run_inline()
+    {
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            order.Add("inner");
+            yield break;
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            order.Add("after-inner");
+            yield return new WaitForSeconds(0.5f);
+            order.Add($"waited@{Time.frameCount}");
+        }
+
+        host.Runtime.Routines.Start(Outer());
+        Assert.Equal(new[] { "inner", "after-inner" }, order);
+        host.RunFrames(29);
+        Assert.Equal(2, order.Count);
+        host.RunFrame();
+        Assert.Equal("waited@30", order[2]);
+
+        Time.timeScale = 0;
+        var stalled = host.Runtime.Routines.Start(Stall());
+        host.RunFrames(100);
+        Assert.False(stalled.IsDone);
+
+        static IEnumerator Stall()
+        {
+            yield return new WaitForSeconds(0.1f);
+        }
+    }
+
+    [Fact]
+    public void An_asset_requested_in_frame_n_is_first_loaded_in_frame_n_plus_one_and_freed_with_its_last_hold()
+    {
+        host.RunFrame();
+        var first = Assets.Request("group/hello.txt", AssetKind.Text);
+        Assert.False(first.isDone);
+        host.RunFrame();
+        Assert.True(first.isDone);
+        Assert.Equal("hello", ((TextAsset)first.asset!).text);
+
+        var second = Assets.Request("group/hello.txt", AssetKind.Text);
+        host.RunFrame();
+        Assert.Same(first.asset, second.asset);
+        Assets.Release("group/hello.txt", AssetKind.Text);
+        Assert.True(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Text));
+        Assets.Release("group/hello.txt", AssetKind.Text);
+        Assets.Release("group/hello.txt", AssetKind.Text);
+        Assert.False(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Text));
+    }
+
+    [Theory]
+    [InlineData("../tevik-outside.txt")]
+    [InlineData("group/../../tevik-outside.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("group\\hello.txt")]
+    [InlineData("C:/windows/win.ini")]
+    public void Addresses_that_leave_the_content_folder_are_refused(string address)
+    {
+        var request = Assets.Request(address, AssetKind.Text);
+        host.RunFrame();
+        Assert.True(request.isDone);
+        Assert.Null(request.asset);
+        Assert.NotNull(request.error);
+    }
+
+    [Fact]
+    public void Objects_kept_across_scene_changes_survive_them_and_additive_roots_arrive_inactive()
+    {
+        SceneRegistry.RegisterScene("test/one", _ => new SceneObject("one-root").AddComponent<Probe>().Tag = "one");
+        SceneRegistry.RegisterScene("test/two", _ => new SceneObject("two-root"));
+        var kept = new SceneObject("kept");
+        SceneObject.DontDestroyOnLoad(kept);
+        var dropped = new SceneObject("dropped");
+
+        var single = host.Runtime.Scenes.LoadSingle("test/one");
+        host.RunFrame();
+        Assert.True(single.isDone);
+        Assert.Equal("one", host.Runtime.Scenes.ActiveScene.name);
+        Assert.True(kept.IsAlive);
+        Assert.False(dropped.IsAlive);
+        Assert.Contains("one.Awake", Probe.Log);
+
+        var additive = host.Runtime.Scenes.LoadAdditive("test/two");
+        host.RunFrame();
+        var root = Assert.Single(additive.scene!.Roots);
+        Assert.False(root.activeSelf);
+        Assert.Equal("one", host.Runtime.Scenes.ActiveScene.name);
+        Assert.Equal(1.0 / 60, host.Runtime.Time.timeSinceLevelLoad, 3);
+    }
+
+    [Fact]
+    public void Awaits_resume_on_the_next_frame_and_come_back_from_the_worker_pool()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var frames = new List<int>();
+        int workerThread = 0, backOnThread = 0;
+
+        async Task Flow()
+        {
+            frames.Add(Time.frameCount);
+            await HostAwait.NextFrame();
+            frames.Add(Time.frameCount);
+            await HostAwait.ToWorker();
+            workerThread = Environment.CurrentManagedThreadId;
+            await HostAwait.ToMainThread();
+            backOnThread = Environment.CurrentManagedThreadId;
+        }
+
+        Task? task = null;
+        var starter = new SceneObject("s").AddComponent<Starter>();
+        starter.Run = () => task = Flow();
+        host.RunFrame();
+        Assert.Equal(new[] { 1 }, frames);
+        host.RunFrame();
+        Assert.Equal(new[] { 1, 2 }, frames);
+        Assert.True(host.RunUntil(() => task!.IsCompleted, 600) || SpinFor(task!));
+        Assert.NotEqual(mainThread, workerThread);
+        Assert.Equal(mainThread, backOnThread);
+    }
+
+    private bool SpinFor(Task task)
+    {
+        for (var i = 0; i < 200 && !task.IsCompleted; i++)
+        {
+            Thread.Sleep(5);
+            host.RunFrame();
+        }
+        return task.IsCompleted;
+    }
+
+    private sealed class Starter : Component
+    {
+        public Action? Run { get; set; }
+
+        public override void Update()
+        {
+            Run?.Invoke();
+            Run = null;
+        }
+    }
+
+    [Fact]
+    public void Preferences_persist_only_what_was_saved()
+    {
+        Preferences.SetString("text", "a");
+        Preferences.SetInt("number", 7);
+        Preferences.SetBool("flag", true);
+        Preferences.Save();
+        Preferences.SetInt("unsaved", 1);
+        Preferences.Reload();
+        Assert.Equal("a", Preferences.GetString("text"));
+        Assert.Equal(7, Preferences.GetInt("number"));
+        Assert.True(Preferences.GetBool("flag"));
+        Assert.False(Preferences.HasKey("unsaved"));
+        Assert.Equal(3, Preferences.GetInt("text", 3));
+    }
+
+    [Fact]
+    public void Shared_random_is_reseedable_and_excludes_the_upper_bound()
+    {
+        HostRandom.InitState(42);
+        var a = new int[200];
+        for (var i = 0; i < a.Length; i++)
+        {
+            a[i] = HostRandom.Range(0, 3);
+        }
+        HostRandom.InitState(42);
+        for (var i = 0; i < a.Length; i++)
+        {
+            Assert.Equal(a[i], HostRandom.Range(0, 3));
+        }
+        Assert.DoesNotContain(3, a);
+        Assert.Contains(2, a);
+        Assert.Equal(5, HostRandom.Range(5, 5));
+    }
+}
