@@ -1,0 +1,232 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Common;
+using Host;
+
+namespace Vesk.Data.Master;
+
+/// <summary>
+/// Owner of every master table for the run: registers the tables, has their texts loaded together,
+/// parses them in one frame in a fixed order, builds the content access cache and reports completion.
+/// </summary>
+public partial class MasterManager : SingletonComponent<MasterManager>
+{
+    public const string GroupName = "master";
+
+    private Dictionary<DataType, DataElementBase> masterList = new();
+    private Dictionary<Type, DataType> masterTypeList = new();
+    private State state;
+    private MasterAccessCache? accessCache;
+    private readonly List<string> loadErrors = new();
+
+    public enum State
+    {
+        None = 0,
+        Init = 1,
+        Loading = 2,
+        Parse = 3,
+        Complete = 4,
+    }
+
+    /// <summary>
+    /// When set, a table that fails to load still lets the other tables load and the manager complete, and
+    /// then an exception carries every report. On in Debug builds (and so in tests); off in player builds.
+    /// </summary>
+    public static bool FailOnLoadError { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    public State CurrentState => state;
+
+    /// <summary>What went wrong in the latest load, one report per table (table, line and cell where known).</summary>
+    public IReadOnlyList<string> LoadErrors => loadErrors;
+
+    public MasterAccessCache? AccessCache => accessCache;
+
+    public void Initialize()
+    {
+        state = State.Init;
+        ResetLoadTasks();
+        masterList = new Dictionary<DataType, DataElementBase>();
+        masterTypeList = new Dictionary<Type, DataType>();
+        loadErrors.Clear();
+        CreateElements();
+        accessCache = new MasterAccessCache(this);
+        accessCache.Initialize();
+    }
+
+    public bool CheckLoadCompleted() => state == State.Complete;
+
+    public void SetupMasterAccessCache() => accessCache?.CreateContentMasterTypeAndValueList();
+
+    public IEnumerable<DataElementBase> Elements => masterList.Values;
+
+    public DataElement<T>? GetMaster<T>()
+        where T : MasterBase, new()
+    {
+        return masterTypeList.TryGetValue(typeof(T), out var type) && masterList.TryGetValue(type, out var element)
+            ? element as DataElement<T>
+            : null;
+    }
+
+    public OrderedDictionary<int, T>? GetList<T>()
+        where T : MasterBase, new() => GetMaster<T>()?.DataList;
+
+    public T? GetData<T>(int id)
+        where T : MasterBase, new()
+    {
+        var list = GetList<T>();
+        return list != null && list.TryGetValue(id, out var row) ? row : null;
+    }
+
+    /// <summary>The rows filed under the key's triple, in table order; never null. Shared arrays: read only.</summary>
+    public T[] Search<TKey, T>(TKey key)
+        where TKey : struct, ISearchKey<TKey, T>
+        where T : MasterBase, new()
+    {
+        var cache = Holder<TKey, T>.Get(GetList<T>());
+        return cache.TryGetValue(key.Key, out var rows) ? rows : Array.Empty<T>();
+    }
+
+    private void CreateElementInstance<T>(DataType type, string groupName, string assetName)
+        where T : MasterBase, new()
+    {
+        masterList[type] = new DataElement<T>(groupName, assetName);
+        masterTypeList[typeof(T)] = type;
+    }
+
+    /// <summary>
+    /// Parses every registered table in parse order from the text that <paramref name="textOf"/> gives (null:
+    /// no text). A table that fails is reported with table, line and cell and keeps no rows; the others load.
+    /// </summary>
+    internal void ParseTables(Func<DataElementBase, string?> textOf)
+    {
+        foreach (var element in masterList.Values)
+        {
+            try
+            {
+                var text = textOf(element);
+                if (text == null)
+                {
+                    continue;
+                }
+                element.ParseText(text);
+            }
+            catch (MasterParseException e)
+            {
+                ReportLoadError(element, "MasterManager#MasterParse >>> " + new MasterParseException(e.Message, element.AssetName, e.Line, e.Cell).Report);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                ReportLoadError(element, "MasterManager#MasterParse >>> " + e.Message + " (table " + element.AssetName + ")");
+            }
+        }
+    }
+
+    private void ReportLoadError(DataElementBase element, string report)
+    {
+        element.Destroy();
+        loadErrors.Add(report);
+        HostLog.Error(report);
+    }
+
+    /// <summary>The parse frame of a load: every table from its text, then completion (see <see cref="FinishLoad"/>).</summary>
+    internal void ParseAll(Func<DataElementBase, string?> textOf)
+    {
+        ParseTables(textOf);
+        FinishLoad();
+    }
+
+    /// <summary>Drops the text-asset load tasks of a load; the loading part of the manager supplies it.</summary>
+    partial void ResetLoadTasks();
+
+    /// <summary>Ends a load: builds the content cache, completes, then fails loudly if asked and anything failed.</summary>
+    private void FinishLoad()
+    {
+        ResetLoadTasks();
+        accessCache?.CreateContentMasterTypeAndValueList();
+        state = State.Complete;
+        if (FailOnLoadError && loadErrors.Count > 0)
+        {
+            throw new MasterDataLoadException(loadErrors);
+        }
+    }
+
+    /// <summary>The search caches, one per key type and row class, built from a table on first use.</summary>
+    public static class Holder<TKey, T>
+        where TKey : struct, ISearchKey<TKey, T>
+        where T : MasterBase, new()
+    {
+        private static OrderedDictionary<int, T>? source;
+
+        public static Dictionary<(int, int, int), T[]>? SearchCache { get; private set; }
+
+        // Rebuilt only when the table itself was replaced (a new load), so a stale grouping never answers.
+        internal static Dictionary<(int, int, int), T[]> Get(OrderedDictionary<int, T>? master)
+        {
+            if (SearchCache == null || !ReferenceEquals(source, master))
+            {
+                SearchCache = CreateCache(master);
+                source = master;
+            }
+            return SearchCache;
+        }
+
+        public static Dictionary<(int, int, int), T[]> CreateCache(OrderedDictionary<int, T>? master)
+        {
+            var groups = new Dictionary<(int, int, int), List<T>>();
+            var generator = default(TKey);
+            if (master != null)
+            {
+                foreach (var row in master.Values)
+                {
+                    var key = generator.CreateKey(row);
+                    if (!groups.TryGetValue(key, out var list))
+                    {
+                        groups[key] = list = new List<T>();
+                    }
+                    list.Add(row);
+                }
+            }
+            var cache = new Dictionary<(int, int, int), T[]>(groups.Count);
+            foreach (var (key, list) in groups)
+            {
+                cache[key] = list.ToArray();
+            }
+            return cache;
+        }
+    }
+}
+
+/// <summary>The loud failure of a master load in Debug builds: every table that failed, with its report.</summary>
+public sealed class MasterDataLoadException : Exception
+{
+    public MasterDataLoadException(IReadOnlyList<string> reports)
+        : base("Master data failed to load:\n" + string.Join("\n", reports))
+    {
+        Reports = reports;
+    }
+
+    public MasterDataLoadException()
+        : this(Array.Empty<string>())
+    {
+    }
+
+    public MasterDataLoadException(string message)
+        : base(message)
+    {
+        Reports = new[] { message };
+    }
+
+    public MasterDataLoadException(string message, Exception innerException)
+        : base(message, innerException)
+    {
+        Reports = new[] { message };
+    }
+
+    public IReadOnlyList<string> Reports { get; }
+}
