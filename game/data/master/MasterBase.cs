@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.Common;
+using System.Globalization;
 using Host;
 
 namespace Vesk.Data.Master;

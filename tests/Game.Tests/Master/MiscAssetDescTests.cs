@@ -1,7 +1,7 @@
+using System.Common;
 using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
-using System.Common;
 using Host;
 using Xunit;
 

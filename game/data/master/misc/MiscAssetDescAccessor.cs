@@ -1,7 +1,7 @@
 using System;
+using System.Common;
 using System.Text.Json;
 using System.Threading.Tasks;
-using System.Common;
 using Host;
 
 namespace Vesk.Data.Master;
