@@ -1,3 +1,18 @@
+using System;
+
 namespace Tevik.Bench;
 
-internal static class Program { private static void Main() { } }
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        switch (args.Length > 0 ? args[0] : string.Empty)
+        {
+            case "master":
+                return MasterBench.Run(args[1..]);
+            default:
+                Console.WriteLine("usage: Tevik.Bench master [rows]");
+                return 1;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Host;
+using Vesk.Data.Master;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// Timing of the master table parse against the floor of a plain split of the same text into lines and
+/// cells: the whole sample set through the manager's parse frame, and one synthetic 100,000-row table.
+/// </summary>
+internal static class MasterBench
+{
+    public static int Run(string[] args)
+    {
+        var rows = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100_000;
+        var texts = LoadSample();
+        HostLog.Enabled = false;
+        using var host = new HeadlessHost();
+
+        var sampleParse = Measure(30, () =>
+        {
+            var manager = new SceneObject("MasterManager").AddComponent<MasterManager>();
+            manager.Initialize();
+            manager.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
+            SceneObject.Destroy(manager.gameObject);
+        });
+        var parser = new SceneObject("MasterManager").AddComponent<MasterManager>();
+        parser.Initialize();
+        var elements = parser.Elements.ToArray();
+        var sampleTables = Measure(30, () =>
+        {
+            foreach (var element in elements)
+            {
+                if (texts.TryGetValue(element.AssetName, out var text))
+                {
+                    element.ParseText(text);
+                }
+            }
+        });
+        var sampleFloor = Measure(30, () =>
+        {
+            foreach (var text in texts.Values)
+            {
+                SplitOnly(text);
+            }
+        });
+        Report($"sample set, tables only ({texts.Count} tables, {texts.Values.Sum(t => t.Length)} chars)", sampleTables, sampleFloor);
+        Report("sample set, whole manager load (registration, parse, content cache)", sampleParse, sampleFloor);
+
+        var synthetic = SyntheticWeaponTable(rows);
+        var bigParse = Measure(10, () => MasterBase.Parse<Weapon>(synthetic));
+        var bigFloor = Measure(10, () => SplitOnly(synthetic));
+        Report($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", bigParse, bigFloor);
+        Console.WriteLine($"sample set within one frame (16 ms): {(sampleParse < 16 ? "yes" : "NO")}");
+        Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables <= 2 * sampleFloor ? "yes" : "NO")}, synthetic {(bigParse <= 2 * bigFloor ? "yes" : "NO")}");
+        return 0;
+    }
+
+    private static Dictionary<string, string> LoadSample()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tevik.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        var folder = Path.Combine(dir?.FullName ?? Directory.GetCurrentDirectory(), "content", "assets", "master");
+        return Directory.GetFiles(folder, "*.csv").ToDictionary(f => Path.GetFileNameWithoutExtension(f), File.ReadAllText);
+    }
+
+    private static string SyntheticWeaponTable(int rows)
+    {
+        var random = new Random(4);
+        var header = string.Join(",", Weapon.KeysTable.Keys);
+        var sb = new StringBuilder(header).Append("\r\n");
+        for (var id = 1; id <= rows; id++)
+        {
+            sb.Append(id);
+            for (var c = 1; c < 40; c++)
+            {
+                sb.Append(',').Append(random.Next(-50, 1000));
+            }
+            sb.Append(",prog_").Append(id % 17).Append("\r\n");
+        }
+        return sb.ToString();
+    }
+
+    private static int SplitOnly(string text)
+    {
+        var cells = 0;
+        var lines = text.Split("\r\n");
+        for (var i = 1; i < lines.Length; i++)
+        {
+            if (lines[i].Length > 0)
+            {
+                cells += lines[i].Split(',').Length;
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>Median wall time of one run in milliseconds, after warm-up runs.</summary>
+    private static double Measure(int runs, System.Action action)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            action();
+        }
+        var times = new double[runs];
+        for (var i = 0; i < runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            action();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[runs / 2];
+    }
+
+    private static void Report(string what, double engine, double floor) =>
+        Console.WriteLine($"{what}: parse {engine:F2} ms, split-only floor {floor:F2} ms, ratio {engine / floor:F2}");
+}
