@@ -1,0 +1,17 @@
+using Host;
+
+namespace Vesk.Battle;
+
+/// <summary>What the script runner asks of the battle for the enemies' AI scripts; the battle's event command implements it.</summary>
+public interface IBattleAIAccessor
+{
+    /// <summary>The AI script of the enemy with that unique id; null when there is no such enemy or it has no script.</summary>
+    TextAsset? GetEnemyAIScript(int uniqueId);
+}
+
+/// <summary>The battle as event scripts reach it; the battle's event command implements it.</summary>
+public interface IBattleAccessor
+{
+    /// <summary>Runs or stops the battle's progress and act execution.</summary>
+    void SetBattleUpdateEnabled(bool enabled);
+}

@@ -1,0 +1,529 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using Host;
+using Vesk.Battle;
+using Vesk.Entity;
+using Vesk.Interpreter.Instructions;
+using Vesk.Map;
+
+namespace Vesk.Interpreter;
+
+/// <summary>
+/// The single script runner: owns the 43 cores, starts a script on the main core, clocks every ready core once
+/// a frame, runs its one-shot timers and reports how a script ended to the caller's callbacks.
+/// </summary>
+public sealed partial class Integrator : SingletonComponent<Integrator>
+{
+    public const int kMainCoreNum = 1;
+    public const int kPuppetCoreNum = 32;
+    public const int kInstantCoreNum = 1;
+    public const int kBattleAICoreNum = 9;
+    public const int kCoreNum = 43;
+    public const int kMainCoreID = 0;
+    public const int kPuppetCoreID = 1;
+    public const int kInstantCoreID = 33;
+    public const int kBattleAICoreID = 34;
+    public const int kCameraDummyId = 0;
+
+    private const string MapScriptPrefix = "sc_map_";
+    private const string StackTraceSeparator = "\n>>>> StackTrace <<<<";
+
+    private readonly Core[] cores = new Core[kCoreNum];
+    private readonly List<InstantTimer> timers = new();
+    private ICallbacks? callbackHandler;
+    private HookedProcess? hooked;
+    private string? reservedScript;
+    private bool isPauseScript;
+    private int starts;
+
+    public Integrator()
+    {
+        cores[kMainCoreID] = new MainCore();
+        for (var i = 0; i < kPuppetCoreNum; i++)
+        {
+            cores[kPuppetCoreID + i] = new PuppetCore(this, i);
+        }
+        cores[kInstantCoreID] = new InstantCore();
+        for (var i = 0; i < kBattleAICoreNum; i++)
+        {
+            cores[kBattleAICoreID + i] = new BattleAICore(i);
+        }
+    }
+
+    public enum EndCondition
+    {
+        kExit = 0,
+        kChangeMap = 1,
+        kEncount = 2,
+        kShowGps = 3,
+        kShowMenu = 4,
+        kShowContinue = 5,
+        kShowHelp = 6,
+        kGoToTitle = 7,
+    }
+
+    /// <summary>How the one who started a script learns how it went.</summary>
+    public interface ICallbacks
+    {
+        void End(EndCondition condition, long frames, long clocks);
+
+        void Error(ErrorFactorBase error);
+
+        void Warning(WarningFactorBase warning);
+    }
+
+    public MainCore mainCore => (MainCore)cores[kMainCoreID];
+
+    public IReadOnlyList<Core> Cores => cores;
+
+    /// <summary>A main script is running.</summary>
+    public bool working { get; private set; }
+
+    public List<Format.Mnemonic>? processing { get; private set; }
+
+    public CustomAnimAsset? customAnims { get; private set; }
+
+    public long globalFrame { get; private set; }
+
+    public long globalClock { get; private set; }
+
+    public string? scriptName { get; private set; }
+
+    public bool isMapScript { get; private set; }
+
+    public bool isFieldScript { get; private set; } = true;
+
+    public bool isSkipInitialize { get; private set; }
+
+    public bool keepPlayerPuppet { get; private set; }
+
+    public bool keepBadStatusVisual { get; private set; }
+
+    public bool ridingVehicle { get; private set; }
+
+    public EndCondition endCondition { get; private set; }
+
+    /// <summary>Set once the message window sub-scene has warmed up; message instructions hold until then.</summary>
+    public bool MessageReady { get; set; }
+
+    /// <summary>Set once the main game's sub-scenes are all set up; map changes wait on it.</summary>
+    public bool ChangeMapReady { get; set; }
+
+    public bool IsPaused => isPauseScript;
+
+    public IMapAccessor? mapAccessor { get; private set; }
+
+    public IEntityAccessor? entityAccessor { get; private set; }
+
+    public IBattleAccessor? battleAccessor { get; private set; }
+
+    public IBattleAIAccessor? battleAIAccessor { get; private set; }
+
+    public ScriptSandbox? sandbox { get; private set; }
+
+    public string? ReservedScript => reservedScript;
+
+    public void SetMapAccessor(IMapAccessor? accessor) => mapAccessor = accessor;
+
+    public void SetEntityAccessor(IEntityAccessor? accessor) => entityAccessor = accessor;
+
+    public void SetBattleAccessor(IBattleAccessor? accessor) => battleAccessor = accessor;
+
+    public void SetBattleAIAccessor(IBattleAIAccessor? accessor) => battleAIAccessor = accessor;
+
+    /// <summary>Installs the running title's system calls; the boot calls it once after creating the runner.</summary>
+    public void Initialize() => External.SystemCallTable = SystemCall.Current;
+
+    public void SetScriptName(string? name)
+    {
+        scriptName = name;
+        isMapScript = !string.IsNullOrEmpty(name) && name.ToLowerInvariant().StartsWith(MapScriptPrefix, StringComparison.Ordinal);
+    }
+
+    public bool IsMapScriptOfWorldMap() => isMapScript && mapAccessor != null && mapAccessor.CheckCurrentWorldMap();
+
+    public bool IsFieldScript() => isFieldScript;
+
+    public bool IsKeepBadStatusVisual() => keepBadStatusVisual;
+
+    public void SetEndCondition(EndCondition condition) => endCondition = condition;
+
+    public void ReserveScript(string name)
+    {
+        if (reservedScript != null)
+        {
+            throw new ErrorFactorBase("Reserved script is already booked");
+        }
+        reservedScript = name;
+    }
+
+    public void CancelReservedScript() => reservedScript = null;
+
+    /// <summary>
+    /// Starts a script on the main core; its first instruction runs at the next update. Without JSON the
+    /// reserved script is fetched from the map. Answers false when the start is refused.
+    /// </summary>
+    public bool Execute(string? json, ICallbacks? callbacks, bool isField)
+    {
+        if (working)
+        {
+            HostLog.Warning("Interpreter is busy");
+            return false;
+        }
+        if (json == null)
+        {
+            if (reservedScript == null)
+            {
+                return false;
+            }
+            var reserved = mapAccessor?.GetScriptData(reservedScript);
+            if (reserved == null)
+            {
+                HostLog.Error("Reserved Script Asset Not Found (" + reservedScript + ")");
+                return false;
+            }
+            json = reserved;
+            SetScriptName(reservedScript);
+            reservedScript = null;
+        }
+
+        Format format;
+        try
+        {
+            format = Format.ParseRunnable(json, scriptName);
+        }
+        catch (ErrorFactorBase e)
+        {
+            // A document the runner cannot run is refused before any core is touched; the runner stays idle.
+            HostLog.Warning(e.logMessage);
+            callbacks?.Error(e);
+            return false;
+        }
+
+        ResetAll();
+        var flags = format.SystemFlag!;
+        isSkipInitialize = flags.SkipInitialize != 0;
+        keepPlayerPuppet = flags.KeepPlayerPuppet != 0;
+        keepBadStatusVisual = flags.KeepBadStatusVisual != 0;
+        ridingVehicle = flags.RidingVehicle != 0;
+        LoadProgram(format);
+
+        callbackHandler = callbacks;
+        globalFrame = 0;
+        globalClock = 0;
+        working = true;
+        starts++;
+        mainCore.Ready();
+        endCondition = EndCondition.kExit;
+        isFieldScript = isField;
+        if (isFieldScript)
+        {
+            if (!isSkipInitialize)
+            {
+                RunPendingPartyRestore();
+                InitializePlayerPuppetEntities(start: true);
+            }
+        }
+        else
+        {
+            InitCameraDummy(null);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Replaces the running main program with a map script. With returnable set the running script is saved
+    /// and resumes after the new one ends; only one such change may be outstanding.
+    /// </summary>
+    public bool ChangeScript(string name, bool returnable)
+    {
+        var json = mapAccessor?.GetScriptData(name);
+        if (json == null)
+        {
+            return false;
+        }
+        var format = Format.ParseRunnable(json, name);
+        if (returnable)
+        {
+            if (hooked != null)
+            {
+                throw new ErrorFactorBase("Returnable Change Script has been called more than twice!");
+            }
+            var store = DataStorage.Instance;
+            hooked = new HookedProcess(
+                mainCore.pc + 1,
+                mainCore.programCounter.addressRange?.Copy(),
+                globalClock,
+                globalFrame,
+                scriptName,
+                processing,
+                store.GetScriptLocalValues(),
+                store.GetScriptLocalLabels(),
+                customAnims);
+        }
+        ResetAll();
+        SetScriptName(name);
+        LoadProgram(format);
+        globalFrame = 0;
+        globalClock = 0;
+        return true;
+    }
+
+    /// <summary>Every core exits; the script is dropped without a report.</summary>
+    public void ExitAll()
+    {
+        foreach (var core in cores)
+        {
+            core.Exit(forced: true);
+        }
+        processing = null;
+        customAnims = null;
+        working = false;
+    }
+
+    public void Purge()
+    {
+        if (working)
+        {
+            ExitAll();
+        }
+    }
+
+    public void ResetAll()
+    {
+        foreach (var core in cores)
+        {
+            core.Reset();
+        }
+    }
+
+    public bool IsMainCoreAlive() => mainCore.IsReady;
+
+    public void AddInstantTimer(double seconds, Action handler) => timers.Insert(0, new InstantTimer(FrameStartTime, seconds, handler));
+
+    public void PauseScript() => isPauseScript = true;
+
+    public void ResumeScript() => isPauseScript = false;
+
+    public bool LoadSandbox(string? name)
+    {
+        if (sandbox != null)
+        {
+            return false;
+        }
+        sandbox = new ScriptSandbox(this, name);
+        return true;
+    }
+
+    public override void Update()
+    {
+        if (isPauseScript)
+        {
+            return;
+        }
+        RunTimers();
+        if (!working)
+        {
+            sandbox?.Update();
+            return;
+        }
+        if (mainCore.IsReady)
+        {
+            var run = starts;
+            for (var i = 0; i < kCoreNum; i++)
+            {
+                var core = cores[i];
+                if (!core.IsReady)
+                {
+                    continue;
+                }
+                if (!ClockCore(core) || run != starts)
+                {
+                    // The error ended the script; a script started from its report begins at the next update.
+                    return;
+                }
+            }
+            globalFrame++;
+        }
+        if (mainCore.IsReady)
+        {
+            return;
+        }
+        if (mainCore.IsHalt)
+        {
+            FinishMainScript();
+            return;
+        }
+        for (var i = 1; i < kCoreNum; i++)
+        {
+            var core = cores[i];
+            if (core.IsReady)
+            {
+                HostLog.Error("Core#" + core.coreID + " is awaked before MainCore is awaken");
+                core.Exit(forced: true);
+            }
+        }
+    }
+
+    /// <summary>Clocks one core and handles what it raised; false when an error ended the whole script.</summary>
+    private bool ClockCore(Core core)
+    {
+        try
+        {
+            globalClock = core.Clock(globalClock);
+            if (core.IsHalt && !core.IsMainCore)
+            {
+                core.Exit(forced: false);
+            }
+            return true;
+        }
+        catch (WarningFactorBase warning)
+        {
+            HostLog.Warning(warning.logMessage + StackTraceSeparator + warning.StackTrace);
+            if (core.IsMainCore)
+            {
+                // A busy main core would never be clocked nor finished, leaving the runner refusing every
+                // later script; the script ends here as if it had reached its end.
+                core.statusRegister.v = Core.Status.kHalt;
+            }
+            callbackHandler?.Warning(warning);
+            return true;
+        }
+        catch (ErrorFactorBase error)
+        {
+            HostLog.Warning(error.logMessage + StackTraceSeparator + error.StackTrace);
+            var callbacks = callbackHandler;
+            ExitAll();
+            hooked = null;
+            callbacks?.Error(error);
+            return false;
+        }
+    }
+
+    private void FinishMainScript()
+    {
+        for (var i = 1; i < kCoreNum; i++)
+        {
+            var core = cores[i];
+            if (core.IsReady)
+            {
+                var text = "Core#" + core.coreID + " is still alive after MainCore is Finished - Forcely terminated";
+                HostLog.Warning(text);
+                callbackHandler?.Warning(new WarningFactorBase(text));
+                core.Exit(forced: true);
+            }
+        }
+        mainCore.Exit(forced: false);
+        if (hooked != null)
+        {
+            RestoreHooked(hooked);
+            hooked = null;
+            return;
+        }
+        if (isFieldScript && !isSkipInitialize)
+        {
+            InitializePlayerPuppetEntities(start: false);
+        }
+        callbackHandler?.End(endCondition, globalFrame, globalClock);
+        working = false;
+    }
+
+    private void RestoreHooked(HookedProcess saved)
+    {
+        SetScriptName(saved.name);
+        if (saved.mnemonics != null && saved.range != null)
+        {
+            mainCore.Entry(saved.mnemonics, saved.pc, saved.range.min, saved.range.max);
+        }
+        globalFrame = saved.frame;
+        globalClock = saved.clock;
+        mainCore.Ready();
+        processing = saved.mnemonics;
+        DataStorage.Instance.SetScriptLocal(saved.labels, saved.locals);
+        customAnims = saved.anims;
+    }
+
+    private void LoadProgram(Format format)
+    {
+        processing = format.Mnemonics!;
+        customAnims = new CustomAnimAsset(format.Animations);
+        if (format.ScriptLocal != null)
+        {
+            DataStorage.Instance.CreateScriptLocal(format.ScriptLocal, format.ScriptLocalValue);
+        }
+        mainCore.Entry(processing, 0, 0, processing.Count - 1);
+    }
+
+    private void RunTimers()
+    {
+        var now = FrameStartTime;
+        for (var i = timers.Count - 1; i >= 0; i--)
+        {
+            var timer = timers[i];
+            if (now - timer.recorded >= timer.duration)
+            {
+                timers.RemoveAt(i);
+                timer.handler();
+            }
+        }
+    }
+
+    private static double FrameStartTime => HostRuntime.Current?.Time.time ?? 0;
+
+    /// <summary>The saved state of a main script that changed to another one and is to resume afterwards.</summary>
+    public sealed record HookedProcess(
+        int pc,
+        Core.ProgramCounter.Range? range,
+        long clock,
+        long frame,
+        string? name,
+        List<Format.Mnemonic>? mnemonics,
+        List<int>? locals,
+        List<string> labels,
+        CustomAnimAsset? anims);
+
+    /// <summary>The sprite animations the running script brings.</summary>
+    public sealed class CustomAnimAsset
+    {
+        public CustomAnimAsset(List<AnimAssetData>? anims)
+        {
+            this.anims = anims;
+        }
+
+        public List<AnimAssetData>? anims { get; }
+
+        public AnimAssetData? GetDataByName(string name)
+        {
+            if (anims == null)
+            {
+                return null;
+            }
+            foreach (var anim in anims)
+            {
+                if (anim.name == name)
+                {
+                    return anim;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>A one-shot timer of game time, checked once a frame before the cores run.</summary>
+    public sealed class InstantTimer
+    {
+        public InstantTimer(double recorded, double duration, Action handler)
+        {
+            this.recorded = recorded;
+            this.duration = duration;
+            this.handler = handler;
+        }
+
+        public double recorded { get; }
+
+        public double duration { get; }
+
+        public Action handler { get; }
+    }
+}

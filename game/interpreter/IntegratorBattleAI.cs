@@ -1,0 +1,103 @@
+using Host;
+using Vesk.Interpreter.Instructions;
+
+namespace Vesk.Interpreter;
+
+/// <summary>The nine battle-AI cores, one per enemy slot, entered on behalf of the battle.</summary>
+public sealed partial class Integrator
+{
+    /// <summary>Enters and readies the core of the enemy with that unique id (1 to 9).</summary>
+    public bool BattleAICoreEntry(int uniqueId)
+    {
+        var index = uniqueId + kInstantCoreID;
+        if (uniqueId < 1 || uniqueId > kBattleAICoreNum)
+        {
+            HostLog.Warning($"No script is prepared unique id {uniqueId}");
+            return false;
+        }
+        var core = cores[index];
+        if (!core.IsSleep)
+        {
+            HostLog.Warning($"Battle AI Core {index} is Busy: unique id {uniqueId} - Reset Forcely");
+            core.Reset();
+        }
+        var asset = battleAIAccessor?.GetEnemyAIScript(uniqueId);
+        if (asset == null)
+        {
+            HostLog.Warning($"No script is prepared unique id {uniqueId}");
+            return false;
+        }
+        var list = ReadBattleAIScript(asset).Mnemonics!;
+        core.Entry(list, 0, 0, list.Count - 1);
+        core.Ready();
+        return true;
+    }
+
+    /// <summary>Enters the core of every enemy slot that is asleep and has a script, leaving them awake.</summary>
+    public void BattleAICoreEntry()
+    {
+        for (var k = 0; k < kBattleAICoreNum; k++)
+        {
+            var asset = battleAIAccessor?.GetEnemyAIScript(k + 1);
+            if (asset == null)
+            {
+                continue;
+            }
+            var list = ReadBattleAIScript(asset).Mnemonics!;
+            var core = cores[kBattleAICoreID + k];
+            if (!core.IsSleep)
+            {
+                continue;
+            }
+            core.Entry(list, 0, 0, list.Count - 1);
+        }
+    }
+
+    public void ExecuteBattleAICores()
+    {
+        var any = false;
+        for (var k = 0; k < kBattleAICoreNum; k++)
+        {
+            var core = cores[kBattleAICoreID + k];
+            if (core.IsAwake)
+            {
+                core.Ready();
+                any = true;
+            }
+        }
+        if (!any)
+        {
+            throw new WarningFactorBase("No core is awaken");
+        }
+    }
+
+    public void ExitAllBattleCore()
+    {
+        for (var k = 0; k < kBattleAICoreNum; k++)
+        {
+            cores[kBattleAICoreID + k].Exit(forced: true);
+        }
+    }
+
+    public void PurgeBattleAI()
+    {
+        if (working)
+        {
+            ExitAllBattleCore();
+        }
+    }
+
+    public BattleAICore GetBattleAICore(int slot) => (BattleAICore)cores[kBattleAICoreID + slot];
+
+    private static Format ReadBattleAIScript(TextAsset asset)
+    {
+        try
+        {
+            return Format.ParseRunnable(asset.text, asset.name);
+        }
+        catch (ErrorFactorBase)
+        {
+            throw new ErrorFactorBase("Json Parse Error FileName[" + asset.name + "]");
+        }
+    }
+}

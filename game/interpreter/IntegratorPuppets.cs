@@ -1,0 +1,266 @@
+using System;
+using System.Numerics;
+using Host;
+using Vesk.Entity.Field;
+using Vesk.Interpreter.Instructions;
+
+namespace Vesk.Interpreter;
+
+/// <summary>The party's puppets: entering puppet cores for blocks of the main script and binding them to entities.</summary>
+public sealed partial class Integrator
+{
+    public const int kLeaderPuppetId = -1001;
+    public const int kLeaderWithConditionId = -1010;
+    public const int kCompanionPuppetId = -1020;
+
+    private readonly PartyPuppetAssignment partyPuppetAssignment = new();
+    private Func<MainCore, int>? restorePartyInstruction;
+
+    /// <summary>The leader's puppet id, found when a field script starts.</summary>
+    public int leaderId { get; private set; } = kLeaderPuppetId;
+
+    /// <summary>
+    /// Whether the title keeps the party-puppet characteristics of its misc asset description; on until that
+    /// description is read by the runner.
+    /// </summary>
+    public bool characteristics { get; set; } = true;
+
+    /// <summary>The largest party the running title allows (at most the five puppets).</summary>
+    public int memberMaxCount { get; set; } = PartyPuppetAssignment.kLength;
+
+    public PartyPuppetAssignment PuppetAssignment => partyPuppetAssignment;
+
+    public bool PlayerPuppetIsToBeKept() => !characteristics || keepPlayerPuppet;
+
+    public bool IsRidingVehicle() => !characteristics && ridingVehicle;
+
+    public int GetEntityIdOfFirstMember() => keepBadStatusVisual ? kLeaderWithConditionId : leaderId;
+
+    /// <summary>Sets the party-restore operation the next field script runs once at its start; answers the previous one.</summary>
+    public Func<MainCore, int>? SetPartyRestore(Func<MainCore, int>? handler)
+    {
+        var previous = restorePartyInstruction;
+        restorePartyInstruction = handler;
+        return previous;
+    }
+
+    /// <summary>Enters the puppet core of a track for the block that starts at the entry address and ends at its first "Exit".</summary>
+    public void PuppetCoreEntry(int track, int entityId, int entry)
+    {
+        var list = processing ?? throw new ErrorFactorBase("No Termination Exist");
+        var player = entityAccessor?.GetPlayerEntity();
+        if (entityId == kLeaderPuppetId && !PlayerPuppetIsToBeKept() && entry + 1 < list.Count && list[entry + 1].mnemonic == "Hide")
+        {
+            player?.Hide(0);
+            HostLog.Info("パーティ１人目の消去命令は即時実行されます");
+            return;
+        }
+        var index = track + 1;
+        if (index < 0 || index >= kCoreNum)
+        {
+            throw new ErrorFactorBase("Core Index Out Of Range (" + track + ") -" + $"Index {index} is outside the {kCoreNum} cores");
+        }
+        if (cores[index] is not PuppetCore core)
+        {
+            throw new ErrorFactorBase("Invalid Core Assignment (" + track + ")");
+        }
+        if (!core.IsSleep)
+        {
+            throw new ErrorFactorBase("Core is not available (" + track + ")");
+        }
+        var end = -1;
+        for (var x = Math.Max(entry, 0); x < list.Count; x++)
+        {
+            if (Internal.IsExit(list[x].mnemonic))
+            {
+                end = x;
+                break;
+            }
+        }
+        if (end < 0)
+        {
+            throw new ErrorFactorBase("No Termination Exist");
+        }
+        core.Entry(list, entry, entry, end);
+        core.trackID = track;
+        core.entityID = entityId;
+        BindPuppetEntity(core, entityId, player);
+    }
+
+    /// <summary>Readies every entered puppet core and frees the assignment for the next batch.</summary>
+    public void ExecutePuppetCores()
+    {
+        var any = false;
+        for (var i = 0; i < kPuppetCoreNum; i++)
+        {
+            var core = cores[kPuppetCoreID + i];
+            if (core.IsAwake)
+            {
+                core.Ready();
+                any = true;
+            }
+        }
+        partyPuppetAssignment.Reset();
+        if (!any)
+        {
+            throw new WarningFactorBase("No core is awaken");
+        }
+    }
+
+    public bool IsPuppetCoreAlive()
+    {
+        for (var i = 0; i < kPuppetCoreNum; i++)
+        {
+            if (cores[kPuppetCoreID + i].IsReady)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void BindPuppetEntity(PuppetCore core, int e, FieldEntity? player)
+    {
+        if (e == kLeaderWithConditionId)
+        {
+            e = entityAccessor?.GetPartyLeaderAssetIdWithCondition(kLeaderWithConditionId) ?? kLeaderPuppetId;
+            if (e != kLeaderPuppetId)
+            {
+                var target = entityAccessor?.GetFieldEntity(e);
+                if (target != null && player != null)
+                {
+                    target.transform.localPosition = player.transform.localPosition;
+                    CopyEntityLayer(target, player);
+                }
+                entityAccessor?.GetFieldEntity(kLeaderPuppetId)?.Hide(0);
+            }
+        }
+        if (e >= 0)
+        {
+            return;
+        }
+        if (e >= -1000)
+        {
+            var slot = entityAccessor?.GetResidentPartyEntityId(-e) ?? -1;
+            if (slot == -1)
+            {
+                var resident = entityAccessor?.GetFieldEntity(e);
+                if (resident != null && player != null)
+                {
+                    var p = resident.transform.localPosition;
+                    resident.transform.localPosition = new Vector3(p.X, p.Y, player.transform.localPosition.Z);
+                    CopyEntityLayer(resident, player);
+                }
+                return;
+            }
+            partyPuppetAssignment.Assign(slot, resident: true, memberMaxCount);
+            if (PartyPuppetAssignment.ToPuppetId(slot) == leaderId)
+            {
+                player?.Hide(0);
+            }
+            return;
+        }
+        if (e == kLeaderPuppetId)
+        {
+            core.entityID = keepBadStatusVisual ? kLeaderWithConditionId : leaderId;
+            player?.Hide(0);
+            return;
+        }
+        if (e < -1005)
+        {
+            return;
+        }
+        var assigned = partyPuppetAssignment.Assign(e, resident: false, memberMaxCount);
+        core.entityID = assigned == leaderId ? kLeaderPuppetId : assigned;
+    }
+
+    /// <summary>The target takes the source's scene layer and the main view's look.</summary>
+    private void CopyEntityLayer(FieldEntity target, FieldEntity source)
+    {
+        target.gameObject.layer = source.gameObject.layer;
+        entityAccessor?.ApplyMainViewCustomPropertiesToEntity(target);
+        entityAccessor?.AttachTransparentTexture(target);
+    }
+
+    /// <summary>The camera dummy (entity 0) stands where the player stands, on the player's layer.</summary>
+    private void InitCameraDummy(FieldEntity? player)
+    {
+        if (entityAccessor == null)
+        {
+            return;
+        }
+        player ??= entityAccessor.GetPlayerEntity();
+        var dummy = entityAccessor.GetFieldEntity(kCameraDummyId);
+        if (player == null || dummy == null)
+        {
+            return;
+        }
+        dummy.gameObject.layer = player.gameObject.layer;
+        dummy.transform.localPosition = player.transform.localPosition;
+    }
+
+    private void RunPendingPartyRestore()
+    {
+        var restore = restorePartyInstruction;
+        if (restore == null)
+        {
+            return;
+        }
+        restorePartyInstruction = null;
+        restore(mainCore);
+    }
+
+    /// <summary>
+    /// Puts the party's puppets in the player's place when a field script starts and back when it ends. The
+    /// camera dummy follows the player either way; the puppets' looks, facing and riding come with the field.
+    /// </summary>
+    private void InitializePlayerPuppetEntities(bool start)
+    {
+        InitCameraDummy(null);
+        if (start)
+        {
+            partyPuppetAssignment.Reset();
+        }
+    }
+
+    /// <summary>Which party puppets the puppet cores of one batch have taken.</summary>
+    public sealed class PartyPuppetAssignment
+    {
+        public const int kLength = 5;
+
+        private readonly bool[] assigned = new bool[kLength];
+
+        public static int ToPuppetId(int slot) => kLeaderPuppetId - slot;
+
+        public static int ToIndex(int id) => -id - 1001;
+
+        public bool IsAssigned(int slot) => assigned[slot];
+
+        public void Reset() => Array.Clear(assigned);
+
+        /// <summary>Takes the named slot, or for a non-resident request the first free one within the party's size.</summary>
+        public int Assign(int id, bool resident, int memberMaxCount)
+        {
+            var slot = id >= 0 ? id : ToIndex(id);
+            if (slot >= 0 && slot < kLength && !assigned[slot])
+            {
+                assigned[slot] = true;
+                return id;
+            }
+            if (resident)
+            {
+                throw new ErrorFactorBase($"Party Puppet {id} is already assigned");
+            }
+            var count = Math.Min(memberMaxCount, kLength);
+            for (var free = 0; free < count; free++)
+            {
+                if (!assigned[free])
+                {
+                    assigned[free] = true;
+                    return ToPuppetId(free);
+                }
+            }
+            throw new ErrorFactorBase($"Party Puppet Assignment is full {id}");
+        }
+    }
+}

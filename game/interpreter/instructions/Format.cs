@@ -1,0 +1,91 @@
+using System.Collections.Generic;
+using System.Text.Json;
+using Vesk.Entity;
+
+namespace Vesk.Interpreter.Instructions;
+
+/// <summary>
+/// The record of one event script. Keys are read exactly as written; unknown keys are ignored and absent ones
+/// leave their field null (lists and objects) or 0 (numbers).
+/// </summary>
+public sealed class Format
+{
+    /// <summary>The size bound of each operand list; reading does not enforce it.</summary>
+    public const int kMaxIndex = 8;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public SystemFlags? SystemFlag;
+    public List<Segment>? Segments;
+    public List<string>? ScriptLocal;
+    public List<int>? ScriptLocalValue;
+    public List<Mnemonic>? Mnemonics;
+    public List<AnimAssetData>? Animations;
+
+    /// <summary>Reads a script document; a document the JSON reader rejects raises the reader's failure.</summary>
+    public static Format Parse(string json) =>
+        JsonSerializer.Deserialize<Format>(json, Options) ?? throw new JsonException("The script document is null.");
+
+    /// <summary>
+    /// Reads a script that the runner is about to start: unreadable JSON, or a document without its start-up
+    /// switches or without instructions, is a script error, so no core is ever entered on it.
+    /// </summary>
+    public static Format ParseRunnable(string json, string? name)
+    {
+        Format format;
+        try
+        {
+            format = Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new ErrorFactorBase($"Json Parse Error FileName[{name}] ({e.Message})");
+        }
+        if (format.SystemFlag == null)
+        {
+            throw new ErrorFactorBase($"Script has no SystemFlag ({name})");
+        }
+        if (format.Mnemonics == null || format.Mnemonics.Count == 0)
+        {
+            throw new ErrorFactorBase($"Script has no Mnemonics ({name})");
+        }
+        return format;
+    }
+
+    public sealed class SystemFlags
+    {
+        public int SkipInitialize;
+        public int KeepPlayerPuppet;
+        public int KeepBadStatusVisual;
+        public int RidingVehicle;
+    }
+
+    /// <summary>A named stretch of the instruction list; carried, never consulted at run time.</summary>
+    public sealed class Segment
+    {
+        public string? Label;
+        public int EntryPoint;
+        public int Count;
+    }
+
+    public sealed class Mnemonic
+    {
+        public string? label;
+        public string? mnemonic;
+        public Operands? operands;
+        public int type;
+    }
+
+    public sealed class Operands
+    {
+        public List<int>? iValues;
+        public List<double>? rValues;
+        public List<string>? sValues;
+    }
+}

@@ -1,0 +1,32 @@
+using Vesk.Entity.Field;
+
+namespace Vesk.Map;
+
+/// <summary>The map as event scripts reach it; the field controller implements it.</summary>
+public interface IMapAccessor
+{
+    /// <summary>The JSON of the named script, from the current map and then from the scripts all maps share; null when neither has it.</summary>
+    string? GetScriptData(string name);
+
+    /// <summary>True while a map is loaded whose area type is the world map.</summary>
+    bool CheckCurrentWorldMap();
+}
+
+/// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>
+public interface IEntityAccessor
+{
+    /// <summary>The entity with that id, or null when the map has none.</summary>
+    FieldEntity? GetFieldEntity(int id);
+
+    FieldEntity? GetPlayerEntity();
+
+    /// <summary>For -1010 the negated character id of the condition look the leader wears, or the leader's puppet id; any other id unchanged.</summary>
+    int GetPartyLeaderAssetIdWithCondition(int entityId);
+
+    /// <summary>The party position (0 to 4) of the resident character with that asset id; -1 when it is not in the party.</summary>
+    int GetResidentPartyEntityId(int assetId);
+
+    void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity);
+
+    void AttachTransparentTexture(FieldEntity entity);
+}
