@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Text.Json;
 using System.Common;
+using System.Text.Json;
 
 namespace Vesk.Interpreter;
 
