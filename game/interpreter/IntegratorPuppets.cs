@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Host;
+using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter.Instructions;
 
@@ -19,11 +20,8 @@ public sealed partial class Integrator
     /// <summary>The leader's puppet id, found when a field script starts.</summary>
     public int leaderId { get; private set; } = kLeaderPuppetId;
 
-    /// <summary>
-    /// Whether the title keeps the party-puppet characteristics of its misc asset description; on until that
-    /// description is read by the runner.
-    /// </summary>
-    public bool characteristics { get; set; } = true;
+    /// <summary>The misc asset description's switch that lets scripts keep or drop the player's puppet; off until it is loaded.</summary>
+    public static bool characteristics => MiscAssetDescAccessor.Desc?.characteristics ?? false;
 
     /// <summary>The largest party the running title allows (at most the five puppets).</summary>
     public int memberMaxCount { get; set; } = PartyPuppetAssignment.kLength;

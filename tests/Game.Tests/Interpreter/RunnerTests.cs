@@ -1,0 +1,257 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Vesk.Interpreter.Instructions;
+using Xunit;
+
+namespace Vesk.Interpreter.Tests;
+
+public class RunnerTests
+{
+    private static string Exit => ScriptBuilder.Of("Exit");
+
+    [Fact]
+    public void AStartWhileAScriptRunsIsRefusedAndLeavesItUntouched()
+    {
+        using var f = new ScriptFixture();
+        using var log = HostLog.Capture();
+        f.Start(ScriptBuilder.Of("Blank", "Exit"));
+
+        Assert.False(f.Runner.Execute(Exit, new ScriptFixture.Recorder(), true));
+
+        Assert.Contains("Interpreter is busy", log.Messages);
+        f.Host.RunFrames(2);
+        Assert.Equal(2, Assert.Single(f.Reports.Ends).Frames);
+    }
+
+    [Theory]
+    [InlineData("{\"Mnemonics\":[{\"mnemonic\":\"Exit\"}]}", "SystemFlag")]
+    [InlineData("{\"SystemFlag\":{}}", "Mnemonics")]
+    [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[]}", "Mnemonics")]
+    [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Exit\",\"operands\":{\"iValues\":[1.5]}}]}", "Json Parse Error")]
+    [InlineData("not json", "Json Parse Error")]
+    public void ADocumentThatCannotRunIsAScriptErrorAndTheRunnerStaysIdle(string json, string expected)
+    {
+        using var f = new ScriptFixture();
+
+        Assert.False(f.Start(json));
+
+        Assert.Contains(expected, Assert.Single(f.Reports.Errors));
+        Assert.False(f.Runner.working);
+        Assert.True(f.Start(Exit));
+    }
+
+    [Fact]
+    public void TheStartUpSwitchesAreCopiedAndLabelsSegmentsAndTypesDoNotMatter()
+    {
+        using var f = new ScriptFixture();
+        const string json = "{\"SystemFlag\":{\"SkipInitialize\":1,\"KeepPlayerPuppet\":0,\"KeepBadStatusVisual\":5,\"RidingVehicle\":0}," +
+            "\"Segments\":[{\"Label\":\"main\",\"EntryPoint\":40,\"Count\":2}],\"Unknown\":true," +
+            "\"Mnemonics\":[{\"label\":\"x\",\"mnemonic\":\"Nop\",\"type\":4},{\"mnemonic\":\"Exit\",\"type\":0}]}";
+
+        Assert.True(f.Start(json));
+
+        Assert.True(f.Runner.isSkipInitialize);
+        Assert.True(f.Runner.keepBadStatusVisual);
+        Assert.False(f.Runner.keepPlayerPuppet);
+        Assert.Null(f.Runner.customAnims!.GetDataByName("Default"));
+        f.Host.RunFrame();
+        Assert.Equal(2, f.Reports.Ends.Single().Clocks);
+    }
+
+    [Fact]
+    public void ScriptLocalsComeFromTheDocumentOrStayFromThePreviousScript()
+    {
+        using var f = new ScriptFixture();
+        f.Start(new ScriptBuilder { Locals = new() { "a", "b", "c" }, LocalValues = new() { 4, 5 } }.Add("Exit").Json());
+        Assert.Equal(new[] { 0, 0, 0 }, f.Store.GetScriptLocalValues());
+        f.Host.RunFrame();
+
+        f.Start(new ScriptBuilder { Locals = new() { "a", "b" }, LocalValues = new() { 4, 5 } }.Add("Exit").Json());
+        f.Host.RunFrame();
+        f.Start(Exit);
+
+        Assert.Equal(new[] { 4, 5 }, f.Store.GetScriptLocalValues());
+        Assert.Equal("b", f.Store.GetSriptLocalLabel(1));
+    }
+
+    [Fact]
+    public void AStartFromEndIsRefusedAndAStartFromErrorSucceeds()
+    {
+        using var f = new ScriptFixture();
+        var fromEnd = true;
+        var fromError = false;
+        f.Reports.OnEnd = () => fromEnd = f.Runner.Execute(Exit, new ScriptFixture.Recorder(), true);
+        f.Start(Exit);
+        f.Host.RunFrame();
+        Assert.False(fromEnd);
+
+        f.Reports.OnError = () => fromError = f.Runner.Execute(Exit, new ScriptFixture.Recorder(), true);
+        f.Start(ScriptBuilder.Of("Return"));
+        f.Host.RunFrame();
+        Assert.True(fromError);
+        Assert.True(f.Runner.working);
+        Assert.Equal(0, f.Runner.globalFrame);
+    }
+
+    [Fact]
+    public void AWarningOnTheMainCoreEndsThatScriptSoTheNextCanStart()
+    {
+        using var f = new ScriptFixture();
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>> { ["Warn"] = _ => throw new WarningFactorBase("careful") };
+        try
+        {
+            using var log = HostLog.Capture();
+            f.Start(new ScriptBuilder().Add("SysCall", s: new[] { "Warn" }).Add("Exit").Json());
+
+            f.Host.RunFrame();
+
+            Assert.Equal("careful", Assert.Single(f.Reports.Warnings));
+            Assert.Single(f.Reports.Ends);
+            Assert.False(f.Runner.working);
+            Assert.Contains(log.Messages, m => m.StartsWith("careful\n>>>> StackTrace <<<<", StringComparison.Ordinal));
+            Assert.True(f.Start(Exit));
+        }
+        finally
+        {
+            f.Runner.Initialize();
+        }
+    }
+
+    [Theory]
+    [InlineData("SysCall", new[] { "Nope" }, "Invalid System Call (Nope)")]
+    [InlineData("SysCall", new string[0], "Missing Operand M0-")]
+    public void SystemCallsAreLookedUpInTheTitlesTable(string mnemonic, string[] s, string expected)
+    {
+        using var f = new ScriptFixture();
+        f.Start(new ScriptBuilder().Add(mnemonic, s: s).Add("Exit").Json());
+        f.Host.RunFrame();
+        Assert.StartsWith(expected, Assert.Single(f.Reports.Errors), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("sc_map_town", true)]
+    [InlineData("SC_MAP_Town", true)]
+    [InlineData("my_sc_map_town", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void MapScriptsAreNamedByTheirPrefix(string? name, bool expected)
+    {
+        using var f = new ScriptFixture();
+        f.Runner.SetScriptName(name);
+        Assert.Equal(expected, f.Runner.isMapScript);
+    }
+
+    [Fact]
+    public void TheReservedScriptStartsOnlyWhenTheMapHasIt()
+    {
+        using var f = new ScriptFixture();
+        var field = new FakeField();
+        f.Runner.SetMapAccessor(field);
+        Assert.False(f.Runner.Execute(null, f.Reports, true));
+
+        f.Runner.ReserveScript("sc_map_gate");
+        Assert.Throws<ErrorFactorBase>(() => f.Runner.ReserveScript("other"));
+        Assert.False(f.Runner.Execute(null, f.Reports, true));
+        Assert.Equal("sc_map_gate", f.Runner.ReservedScript);
+
+        field.Scripts["sc_map_gate"] = Exit;
+        Assert.True(f.Runner.Execute(null, f.Reports, true));
+        Assert.Null(f.Runner.ReservedScript);
+        Assert.True(f.Runner.isMapScript);
+    }
+
+    [Fact]
+    public void TimersFireOldestFirstOnceDueAndWaitOutAPause()
+    {
+        using var f = new ScriptFixture();
+        var fired = new List<string>();
+        f.Runner.AddInstantTimer(0.05, () => fired.Add("first"));
+        f.Runner.AddInstantTimer(0.05, () => fired.Add("second"));
+        f.Runner.PauseScript();
+        f.Host.RunFrames(10);
+        Assert.Empty(fired);
+
+        f.Runner.ResumeScript();
+        f.Host.RunFrame();
+        Assert.Equal(new[] { "first", "second" }, fired);
+    }
+
+    [Fact]
+    public void APausedRunnerClocksNoCore()
+    {
+        using var f = new ScriptFixture();
+        f.Start(Exit);
+        f.Runner.PauseScript();
+        f.Host.RunFrames(5);
+        Assert.Empty(f.Reports.Ends);
+        f.Runner.ResumeScript();
+        f.Host.RunFrame();
+        Assert.Equal(1, f.Reports.Ends.Single().Frames);
+    }
+
+    [Fact]
+    public void AChangedScriptStartsAtAddressOneAndAReturnableOneResumesTheCaller()
+    {
+        using var f = new ScriptFixture();
+        var field = new FakeField();
+        f.Runner.SetMapAccessor(field);
+        field.Scripts["sc_sub"] = new ScriptBuilder()
+            .Add("Calc", i: new[] { 0, 100 }, s: new[] { "ScenarioVariable", "←", "imm" })  // skipped: entry is at address 1
+            .Add("Calc", i: new[] { 1, 1 }, s: new[] { "ScenarioVariable", "＋", "imm" })
+            .Add("Exit").Json();
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>>
+        {
+            ["Change"] = core =>
+            {
+                Integrator.Instance.ChangeScript("sc_sub", returnable: true);
+                return Core.Next;
+            },
+        };
+        try
+        {
+            f.Runner.SetScriptName("sc_main");
+            f.Start(new ScriptBuilder()
+                .Add("SysCall", s: new[] { "Change" })
+                .Add("Calc", i: new[] { 1, 10 }, s: new[] { "ScenarioVariable", "＋", "imm" })
+                .Add("SysCall", s: new[] { "Change" })
+                .Add("Exit").Json());
+
+            f.RunToEnd();
+
+            Assert.Empty(f.Reports.Errors);
+            Assert.Equal(0, f.Store.Get("ScenarioVariable", 0));
+            Assert.Equal(12, f.Store.Get("ScenarioVariable", 1));
+            Assert.Single(f.Reports.Ends);
+            Assert.Equal("sc_main", f.Runner.scriptName);
+        }
+        finally
+        {
+            f.Runner.Initialize();
+        }
+    }
+
+    [Fact]
+    public void ASecondReturnableChangeBeforeTheFirstReturnsIsAnError()
+    {
+        using var f = new ScriptFixture();
+        var field = new FakeField();
+        f.Runner.SetMapAccessor(field);
+        field.Scripts["sc_sub"] = new ScriptBuilder().Add("Nop").Add("SysCall", s: new[] { "Change" }).Add("Exit").Json();
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>>
+        {
+            ["Change"] = core => Integrator.Instance.ChangeScript("sc_sub", returnable: true) ? Core.Next : Core.End,
+        };
+        try
+        {
+            f.Start(new ScriptBuilder().Add("SysCall", s: new[] { "Change" }).Add("Exit").Json());
+            f.RunToEnd();
+            Assert.Equal("Returnable Change Script has been called more than twice!", Assert.Single(f.Reports.Errors));
+        }
+        finally
+        {
+            f.Runner.Initialize();
+        }
+    }
+}

@@ -1,0 +1,195 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.IO;
+using System.Linq;
+using System.Text.Json;
+using Host;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Map;
+
+namespace Vesk.Interpreter.Tests;
+
+/// <summary>A fresh headless runtime with the script runner placed, and a recorder of the runner's reports.</summary>
+internal sealed class ScriptFixture : IDisposable
+{
+    public ScriptFixture(string? contentRoot = null)
+    {
+        Singletons.ResetAll();
+        Host = new HeadlessHost(contentRoot);
+        Runner = new SceneObject("Integrator").AddComponent<Integrator>();
+        Runner.Initialize();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Integrator Runner { get; }
+
+    public Recorder Reports { get; } = new();
+
+    public DataStorage Store => DataStorage.Instance;
+
+    public bool Start(string json, bool isField = true) => Runner.Execute(json, Reports, isField);
+
+    /// <summary>Runs frames until the script has reported its end or an error.</summary>
+    public int RunToEnd(int maxFrames = 2000)
+    {
+        var start = Host.FrameCount;
+        Host.RunUntil(() => Reports.Ended || Reports.Errors.Count > 0, maxFrames);
+        return Host.FrameCount - start;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Singletons.ResetAll();
+    }
+
+    internal sealed class Recorder : Integrator.ICallbacks
+    {
+        public List<(Integrator.EndCondition Condition, long Frames, long Clocks, int AtFrame)> Ends { get; } = new();
+
+        public List<string> Errors { get; } = new();
+
+        public List<string> Warnings { get; } = new();
+
+        public Action? OnEnd { get; set; }
+
+        public Action? OnError { get; set; }
+
+        public bool Ended => Ends.Count > 0;
+
+        public void End(Integrator.EndCondition condition, long frames, long clocks)
+        {
+            Ends.Add((condition, frames, clocks, HostRuntime.Current?.FrameCount ?? 0));
+            OnEnd?.Invoke();
+        }
+
+        public void Error(ErrorFactorBase error)
+        {
+            Errors.Add(error.logMessage);
+            OnError?.Invoke();
+        }
+
+        public void Warning(WarningFactorBase warning) => Warnings.Add(warning.logMessage);
+    }
+}
+
+/// <summary>Writes event script documents for tests: one instruction per line of the builder.</summary>
+internal sealed class ScriptBuilder
+{
+    private readonly List<object> mnemonics = new();
+
+    public List<string>? Locals { get; set; }
+
+    public List<int>? LocalValues { get; set; }
+
+    public ScriptBuilder Add(string mnemonic, int[]? i = null, double[]? r = null, string[]? s = null)
+    {
+        mnemonics.Add(new
+        {
+            label = "",
+            mnemonic,
+            operands = new { iValues = i ?? Array.Empty<int>(), rValues = r ?? Array.Empty<double>(), sValues = s ?? Array.Empty<string>() },
+            type = 1,
+        });
+        return this;
+    }
+
+    public ScriptBuilder Nops(int count)
+    {
+        for (var n = 0; n < count; n++)
+        {
+            Add("Nop");
+        }
+        return this;
+    }
+
+    public int Count => mnemonics.Count;
+
+    public string Json()
+    {
+        var doc = new Dictionary<string, object?>
+        {
+            ["SystemFlag"] = new { SkipInitialize = 0, KeepPlayerPuppet = 0, KeepBadStatusVisual = 0, RidingVehicle = 0 },
+            ["Mnemonics"] = mnemonics,
+        };
+        if (Locals != null)
+        {
+            doc["ScriptLocal"] = Locals;
+        }
+        if (LocalValues != null)
+        {
+            doc["ScriptLocalValue"] = LocalValues;
+        }
+        return JsonSerializer.Serialize(doc);
+    }
+
+    public static string Of(params string[] mnemonicNames)
+    {
+        var b = new ScriptBuilder();
+        foreach (var m in mnemonicNames)
+        {
+            b.Add(m);
+        }
+        return b.Json();
+    }
+}
+
+/// <summary>A field whose scripts and entities the test names.</summary>
+internal sealed class FakeField : IMapAccessor, IEntityAccessor
+{
+    public Dictionary<string, string> Scripts { get; } = new();
+
+    public Dictionary<int, FieldEntity> Entities { get; } = new();
+
+    public FieldEntity? Player { get; set; }
+
+    public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
+
+    public bool CheckCurrentWorldMap() => false;
+
+    public FieldEntity? GetFieldEntity(int id) => Entities.TryGetValue(id, out var e) ? e : null;
+
+    public FieldEntity? GetPlayerEntity() => Player;
+
+    public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == -1010 ? -1001 : entityId;
+
+    public int GetResidentPartyEntityId(int assetId) => -1;
+
+    public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
+    {
+    }
+
+    public void AttachTransparentTexture(FieldEntity entity)
+    {
+    }
+
+    public FieldEntity AddEntity(int id)
+    {
+        var entity = new SceneObject("entity" + id).AddComponent<FieldEntity>();
+        Entities[id] = entity;
+        return entity;
+    }
+}
+
+internal static class RepositoryPaths
+{
+    /// <summary>The sample content sources, laid out as the built content folder is.</summary>
+    public static string ContentAssets
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tevik.slnx")))
+            {
+                dir = dir.Parent;
+            }
+            return Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("Tevik.slnx"), "content", "assets");
+        }
+    }
+
+    public static IEnumerable<string> SampleScripts(string group) =>
+        Directory.EnumerateFiles(Path.Combine(ContentAssets, group), "*.json").OrderBy(p => p, StringComparer.Ordinal);
+}
