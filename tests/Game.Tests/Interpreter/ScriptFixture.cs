@@ -108,6 +108,9 @@ internal sealed class ScriptBuilder
 
     public int Count => mnemonics.Count;
 
+    /// <summary>Appends this builder's instructions to another one.</summary>
+    public void CopyTo(ScriptBuilder other) => other.mnemonics.AddRange(mnemonics);
+
     public string Json()
     {
         var doc = new Dictionary<string, object?>

@@ -1,0 +1,62 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Vesk.Interpreter.Instructions;
+using Xunit;
+
+namespace Vesk.Interpreter.Tests;
+
+public class SampleScriptTests
+{
+    public static TheoryData<string> Samples()
+    {
+        var data = new TheoryData<string>();
+        foreach (var path in RepositoryPaths.SampleScripts("sandbox"))
+        {
+            data.Add(Path.GetFileName(path));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void EverySampleScriptBeginsWithNopAndRunsToItsEnd(string file)
+    {
+        var json = File.ReadAllText(Path.Combine(RepositoryPaths.ContentAssets, "sandbox", file));
+        var format = Format.ParseRunnable(json, file);
+        Assert.Equal("Nop", format.Mnemonics![0].mnemonic);
+
+        using var f = new ScriptFixture();
+        var window = new SceneObject("MessageWindowManager").AddComponent<ScriptedMessageWindow>();
+        f.Runner.MessageReady = true;
+        Assert.True(f.Start(json));
+        for (var frame = 0; frame < 600 && !f.Reports.Ended && f.Reports.Errors.Count == 0; frame++)
+        {
+            f.Host.RunFrame();
+            // The player reads each line and presses on.
+            window.EndWaiting = true;
+            window.PlayerCloses();
+        }
+
+        Assert.Empty(f.Reports.Errors);
+        Assert.Equal(Integrator.EndCondition.kExit, Assert.Single(f.Reports.Ends).Condition);
+    }
+
+    [Fact]
+    public void TheSandboxLoadsItsScriptAndLogsHowItEnded()
+    {
+        using var f = new ScriptFixture(RepositoryPaths.ContentAssets);
+        using var log = HostLog.Capture();
+        Assert.True(f.Runner.LoadSandbox(null));
+        Assert.False(f.Runner.LoadSandbox(null));
+
+        f.Host.RunUntil(() => log.Messages.Any(m => m.StartsWith("Finish Script", StringComparison.Ordinal)), 120);
+
+        Assert.Contains(log.Messages, m => m.StartsWith("Sandbox is loaded:", StringComparison.Ordinal));
+        var finish = log.Messages.Single(m => m.StartsWith("Finish Script", StringComparison.Ordinal));
+        Assert.Matches(@"^Finish Script \(Exit\) - \(through \d+clocks during \d+frames\)$", finish);
+        Assert.Equal(3, f.Store.Get("ScenarioVariable", 0));
+        Assert.Equal((1, 1), (f.Store.Get("ScenarioFlag1", 1), f.Store.Get("ScenarioFlag1", 2)));
+    }
+}
