@@ -4,6 +4,7 @@ using Host;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter.Instructions;
+using Vesk.Map;
 
 namespace Vesk.Interpreter;
 
@@ -208,17 +209,171 @@ public sealed partial class Integrator
         restore(mainCore);
     }
 
+    /// <summary>The ids the party set-up visits: the five party puppets, then the leader with its condition look.</summary>
+    public static readonly int[] PartyPuppetIds = { -1001, -1002, -1003, -1004, -1005, kLeaderWithConditionId };
+
     /// <summary>
-    /// Puts the party's puppets in the player's place when a field script starts and back when it ends. The
-    /// camera dummy follows the player either way; the puppets' looks, facing and riding come with the field.
+    /// The leader's puppet id: -1001 - k, k being the position of the map's playable character among the
+    /// occupied formation slots in the configured order. Until the party formation and the saved map state are
+    /// readable here, the leader is the party's first puppet.
+    /// </summary>
+    public int GetPartyLeaderPuppetEntityID()
+    {
+        var order = MiscAssetDescAccessor.Desc?.corps_order;
+        var formation = PartyFormation?.Invoke();
+        if (order == null || formation == null)
+        {
+            return kLeaderPuppetId;
+        }
+        return FindLeaderPuppetId(PlayableCharacterCorpsId?.Invoke() ?? 0, formation, order);
+    }
+
+    /// <summary>The character ids in the formation slots (0 for an empty slot); supplied by the user data.</summary>
+    public Func<System.Collections.Generic.IReadOnlyList<int>>? PartyFormation { get; set; }
+
+    /// <summary>The saved map state's playable character's formation position; supplied by the map state.</summary>
+    public Func<int>? PlayableCharacterCorpsId { get; set; }
+
+    public static int FindLeaderPuppetId(int corpsId, System.Collections.Generic.IReadOnlyList<int> formation, System.Collections.Generic.IReadOnlyList<int> corpsOrder)
+    {
+        var a = corpsId < 0 ? 0 : corpsId;
+        var c = 0;
+        for (var i = 0; i < formation.Count && i < corpsOrder.Count; i++)
+        {
+            var slot = corpsOrder[i];
+            if (slot < 0 || slot >= formation.Count || formation[slot] == 0)
+            {
+                continue;
+            }
+            if (slot == a)
+            {
+                return kLeaderPuppetId - c;
+            }
+            c++;
+        }
+        var text = "PlayableCharacterCorpsId might be unexpected :" + a;
+        HostLog.Error(text);
+        throw new ErrorFactorBase(text);
+    }
+
+    /// <summary>
+    /// Puts the party's puppets in the player's place when a field script starts, and the player back in the
+    /// leader puppet's place when it ends.
     /// </summary>
     private void InitializePlayerPuppetEntities(bool start)
     {
-        InitCameraDummy(null);
+        var accessor = entityAccessor;
+        if (accessor == null)
+        {
+            return;
+        }
+        var player = accessor.GetPlayerEntity();
+        InitCameraDummy(player);
         if (start)
         {
-            partyPuppetAssignment.Reset();
+            SetUpPartyPuppets(accessor, player);
         }
+        else
+        {
+            PutBackPartyPuppets(accessor, player);
+        }
+    }
+
+    private void SetUpPartyPuppets(IEntityAccessor accessor, FieldEntity? player)
+    {
+        leaderId = GetPartyLeaderPuppetEntityID();
+        var leader = accessor.GetFieldEntity(GetEntityIdOfFirstMember());
+        var transportation = accessor.GetCurrentTransportation();
+        if (player != null)
+        {
+            var facing = player.GetNormalizedDirectionVector();
+            var companion = accessor.GetCompanionEntity();
+            var companionPuppet = accessor.GetFieldEntity(kCompanionPuppetId);
+            if (companion != null && companionPuppet != null)
+            {
+                accessor.ReflectCompanionPuppetEntityAsset(keepBadStatusVisual);
+                companionPuppet.transform.localPosition = companion.transform.localPosition;
+                CopyEntityLayer(companionPuppet, companion);
+                companionPuppet.LookAt(companion.GetNormalizedDirectionVector(), false);
+                companionPuppet.CueAnimation(companion.GetCurrentAnimKey(), -1);
+                accessor.SwitchTransparentBody(companionPuppet);
+                companion.Hide(0);
+                if (transportation?.type == MapConstants.TransportationType.Player)
+                {
+                    companionPuppet.Show(0);
+                }
+            }
+            var riding = player is FieldCharaEntity { IsRiging: true };
+            foreach (var id in PartyPuppetIds)
+            {
+                var puppet = accessor.GetFieldEntity(id);
+                if (puppet == null)
+                {
+                    continue;
+                }
+                puppet.OverwriteEntityPosition(player);
+                CopyEntityLayer(puppet, player);
+                puppet.LookAt(facing, false);
+                accessor.SwitchTransparentBody(puppet);
+                if (puppet is FieldCharaEntity)
+                {
+                    if (riding && transportation != null)
+                    {
+                        accessor.RideOnTransportation(id, transportation.id);
+                    }
+                    else
+                    {
+                        accessor.RideOutTransportation(id);
+                    }
+                }
+                puppet.Hide(0);
+            }
+            if (leader != null && PlayerPuppetIsToBeKept() && !IsRidingVehicle())
+            {
+                leader.Show(0);
+                accessor.ApplyMainViewCustomPropertiesToEntity(leader);
+                accessor.AttachTransparentTexture(leader);
+                player.Hide(0);
+            }
+            leader?.CueAnimation(player.GetCurrentAnimKey(), -1);
+        }
+        partyPuppetAssignment.Reset();
+    }
+
+    private void PutBackPartyPuppets(IEntityAccessor accessor, FieldEntity? player)
+    {
+        if (restorePartyInstruction == null && player != null)
+        {
+            leaderId = GetPartyLeaderPuppetEntityID();
+            var leader = accessor.GetFieldEntity(GetEntityIdOfFirstMember());
+            if (leader != null)
+            {
+                player.OverwriteEntityPosition(leader);
+                CopyEntityLayer(player, leader);
+                player.LookAt(leader.GetNormalizedDirectionVector(), false);
+                player.CueAnimation(leader.GetCurrentAnimKey(), -1);
+            }
+            var companion = accessor.GetCompanionEntity();
+            var companionPuppet = accessor.GetFieldEntity(kCompanionPuppetId);
+            if (companion != null && companionPuppet != null)
+            {
+                companion.transform.localPosition = companionPuppet.transform.position;
+                CopyEntityLayer(companion, companionPuppet);
+                companion.LookAt(companionPuppet.GetNormalizedDirectionVector(), false);
+                companion.CueAnimation(companionPuppet.GetCurrentAnimKey(), -1);
+                if (accessor.GetCurrentTransportation()?.type == MapConstants.TransportationType.Player)
+                {
+                    companion.Show(0);
+                }
+                companionPuppet.Hide(0);
+            }
+        }
+        foreach (var id in PartyPuppetIds)
+        {
+            accessor.GetFieldEntity(id)?.Hide(0);
+        }
+        accessor.GetFieldEntity(kLeaderWithConditionId)?.Hide(0);
+        player?.Show(0);
     }
 
     /// <summary>Which party puppets the puppet cores of one batch have taken.</summary>

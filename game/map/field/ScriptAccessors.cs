@@ -29,4 +29,19 @@ public interface IEntityAccessor
     void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity);
 
     void AttachTransparentTexture(FieldEntity entity);
+
+    /// <summary>The companion following the party, or null when there is none.</summary>
+    FieldEntity? GetCompanionEntity();
+
+    /// <summary>The transportation the party uses (id 0 when none is set), or null.</summary>
+    TransportationInfo? GetCurrentTransportation();
+
+    /// <summary>Gives the companion's puppet (entity -1020) the companion's look, its condition look included when asked.</summary>
+    void ReflectCompanionPuppetEntityAsset(bool affectedByCondition);
+
+    void SwitchTransparentBody(FieldEntity entity);
+
+    void RideOnTransportation(int entityId, int transportationId);
+
+    void RideOutTransportation(int entityId);
 }

@@ -169,12 +169,33 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor
     {
     }
 
-    public FieldEntity AddEntity(int id)
+    public FieldEntity? Companion { get; set; }
+
+    public TransportationInfo? Transportation { get; set; } = new(0, MapConstants.TransportationType.Player);
+
+    public List<string> Calls { get; } = new();
+
+    public FieldEntity? GetCompanionEntity() => Companion;
+
+    public TransportationInfo? GetCurrentTransportation() => Transportation;
+
+    public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition) => Calls.Add("reflect companion " + affectedByCondition);
+
+    public void SwitchTransparentBody(FieldEntity entity) => Calls.Add("transparent " + entity.name);
+
+    public void RideOnTransportation(int entityId, int transportationId) => Calls.Add($"ride on {entityId} {transportationId}");
+
+    public void RideOutTransportation(int entityId) => Calls.Add($"ride out {entityId}");
+
+    public T AddEntity<T>(int id)
+        where T : FieldEntity, new()
     {
-        var entity = new SceneObject("entity" + id).AddComponent<FieldEntity>();
+        var entity = new SceneObject("entity" + id).AddComponent<T>();
         Entities[id] = entity;
         return entity;
     }
+
+    public FieldEntity AddEntity(int id) => AddEntity<FieldEntity>(id);
 }
 
 internal static class RepositoryPaths

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Host;
 
 namespace Vesk.Entity.Field;
@@ -13,11 +14,20 @@ public interface IFieldEntityObject
 }
 
 /// <summary>
-/// The base of every object on the field map. Only the part that scripts reach so far lives here: showing and
-/// hiding at once; timed fades, moves and facing belong to the field's own build of this class.
+/// The base of every object on the field map. The part that scripts reach so far lives here: showing and
+/// hiding, facing, taking another entity's position, and the animation hooks that sprite entities fill in.
 /// </summary>
 public class FieldEntity : Component, IFieldEntityObject
 {
+    private const float ZeroLengthSquared = 1e-10f;
+    private const float ZeroLength = 1e-5f;
+
+    /// <summary>The facing; four-directional once turned (a diagonal keeps its x).</summary>
+    public Vector2 directionVector { get; protected set; } = new(0, -1);
+
+    /// <summary>The parent of the entity's visuals, when it has one.</summary>
+    public Transform? visualParent { get; set; }
+
     public virtual void Show(float duration) => gameObject.SetActive(true);
 
     public virtual void Hide(float duration) => gameObject.SetActive(false);
@@ -25,4 +35,45 @@ public class FieldEntity : Component, IFieldEntityObject
     public virtual void SetColorFade(bool fade, float duration)
     {
     }
+
+    /// <summary>Turns to the direction; a zero vector is ignored. Sprite entities also show their standing pose.</summary>
+    public virtual void LookAt(Vector2 direction, bool changeAnimationToDefault)
+    {
+        if (direction.LengthSquared() < ZeroLengthSquared)
+        {
+            return;
+        }
+        directionVector = direction.X != 0 && direction.Y != 0 ? new Vector2(direction.X, 0) : direction;
+    }
+
+    public Vector2 GetNormalizedDirectionVector()
+    {
+        var d = directionVector.X != 0 && directionVector.Y != 0 ? new Vector2(directionVector.X, 0) : directionVector;
+        var length = d.Length();
+        return length <= ZeroLength ? Vector2.Zero : d / length;
+    }
+
+    /// <summary>Takes over the source's world position, and its visual parent's local position when both have one.</summary>
+    public virtual void OverwriteEntityPosition(FieldEntity source)
+    {
+        transform.position = source.transform.position;
+        if (visualParent != null && source.visualParent != null)
+        {
+            visualParent.localPosition = source.visualParent.localPosition;
+        }
+    }
+
+    public virtual string GetCurrentAnimKey() => string.Empty;
+
+    /// <summary>Shows the animation's pose at the normalised frame (negative: its end); entities without sprites ignore it.</summary>
+    public virtual void CueAnimation(string key, float frame)
+    {
+    }
+}
+
+/// <summary>A character on the field: the player, party followers and non-player characters.</summary>
+public class FieldCharaEntity : FieldEntity
+{
+    /// <summary>True while the character rides a transportation.</summary>
+    public virtual bool IsRiging { get; set; }
 }
