@@ -1,0 +1,494 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
+using Raylib_cs;
+using HostColor32 = Host.Rendering.Color32;
+using Material = Host.Rendering.Material;
+using HostRenderTexture = Host.Rendering.RenderTexture;
+using HostShader = Host.Rendering.Shader;
+using HostTexture = Host.Rendering.Texture;
+using HostTexture2D = Host.Rendering.Texture2D;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tevik.Desktop.Rendering;
+
+/// <summary>
+/// Draws a recorded frame with Raylib: each pass into its render texture or into the screen image, the
+/// main-game blur and colour filter before the first pass that draws the UI, then the final pass (brightness,
+/// scan lines) onto the window. Call between BeginDrawing and EndDrawing, on the window's thread.
+/// </summary>
+public sealed unsafe class RaylibFrameDrawer : IDisposable
+{
+    private const int QuadsMode = 7;
+    private const int TrianglesMode = 4;
+
+    private const string FinalFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform float brightness;
+uniform float scanLines;
+out vec4 finalColor;
+void main() {
+    vec3 rgb = texture(texture0, fragTexCoord).rgb * brightness;
+    if (scanLines > 0.5 && mod(floor(gl_FragCoord.y), 2.0) < 1.0) { rgb *= 0.75; }
+    finalColor = vec4(rgb, 1.0);
+}";
+
+    private const string GameFilterFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform float blur;
+uniform vec2 texel;
+uniform vec4 filterColor;
+out vec4 finalColor;
+void main() {
+    vec4 c = texture(texture0, fragTexCoord);
+    if (blur > 0.0) {
+        vec2 d = texel * blur;
+        c = (c + texture(texture0, fragTexCoord + vec2(d.x, 0.0)) + texture(texture0, fragTexCoord - vec2(d.x, 0.0))
+               + texture(texture0, fragTexCoord + vec2(0.0, d.y)) + texture(texture0, fragTexCoord - vec2(0.0, d.y))) / 5.0;
+    }
+    finalColor = vec4(mix(c.rgb, filterColor.rgb, filterColor.a), 1.0);
+}";
+
+    private readonly Dictionary<int, (RlTexture Texture, int Version, FilterMode Filter)> textures = new();
+    private readonly Dictionary<int, (RlRenderTexture Target, int Generation, int Clears)> targets = new();
+    private readonly Dictionary<HostShader, RlShader> shaders = new();
+    private readonly Stack<RectF> clips = new();
+    private readonly Dictionary<int, HostTexture> owners = new();
+    private RlRenderTexture screen;
+    private RlRenderTexture scratch;
+    private int screenW;
+    private int screenH;
+    private RlShader finalShader;
+    private RlShader filterShader;
+    private bool shadersLoaded;
+    private HostTexture? currentTexture;
+    private Material? currentMaterial;
+    private int targetHeight;
+
+    /// <summary>Draws the frame into the window's back buffer.</summary>
+    public void Draw(RenderFrame frame)
+    {
+        EnsureShaders();
+        EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
+        ReleaseDropped();
+
+        Raylib.BeginTextureMode(screen);
+        Raylib.ClearBackground(ToRl(frame.ScreenClear));
+        Raylib.EndTextureMode();
+
+        var post = frame.Post;
+        var filtered = post.BlurDistance <= 0 && post.FilterColor.a <= 0;
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target == null && !filtered && PassDrawsUi(pass))
+            {
+                ApplyGameFilter(post);
+                filtered = true;
+            }
+            DrawPass(pass);
+        }
+        if (!filtered)
+        {
+            ApplyGameFilter(post);
+        }
+
+        Raylib.ClearBackground(RlColor.Black);
+        var brightness = post.BrightnessFactor;
+        var scan = post.ScanLines ? 1f : 0f;
+        Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "brightness"), brightness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "scanLines"), scan, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(finalShader);
+        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    /// <summary>The window's current picture as RGBA rows from the top (for screenshots and window tests).</summary>
+    public static (byte[] Pixels, int Width, int Height) CaptureScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var w = image.Width;
+            var h = image.Height;
+            var bytes = new byte[w * h * 4];
+            var colors = Raylib.LoadImageColors(image);
+            for (var i = 0; i < w * h; i++)
+            {
+                bytes[i * 4] = colors[i].R;
+                bytes[(i * 4) + 1] = colors[i].G;
+                bytes[(i * 4) + 2] = colors[i].B;
+                bytes[(i * 4) + 3] = colors[i].A;
+            }
+            Raylib.UnloadImageColors(colors);
+            return (bytes, w, h);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+        {
+            Raylib.UnloadTexture(t.Texture);
+        }
+        foreach (var t in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(t.Target);
+        }
+        foreach (var s in shaders.Values)
+        {
+            Raylib.UnloadShader(s);
+        }
+        textures.Clear();
+        targets.Clear();
+        shaders.Clear();
+        if (screenW > 0)
+        {
+            Raylib.UnloadRenderTexture(screen);
+            Raylib.UnloadRenderTexture(scratch);
+            screenW = 0;
+        }
+        if (shadersLoaded)
+        {
+            Raylib.UnloadShader(finalShader);
+            Raylib.UnloadShader(filterShader);
+            shadersLoaded = false;
+        }
+    }
+
+    private static bool PassDrawsUi(RenderPass pass) => pass.Name == "Overlay" || pass.Items.Count > 0 && pass.Name.Contains("UI", StringComparison.Ordinal);
+
+    private void ApplyGameFilter(in PostProcessState post)
+    {
+        Raylib.BeginTextureMode(scratch);
+        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "blur"), post.BlurDistance, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "texel"), new Vector2(1f / screenW, 1f / screenH), ShaderUniformDataType.Vec2);
+        var f = post.FilterColor;
+        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "filterColor"), new Vector4(f.r, f.g, f.b, f.a), ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(filterShader);
+        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        (screen, scratch) = (scratch, screen);
+    }
+
+    private void DrawPass(RenderPass pass)
+    {
+        RlRenderTexture target;
+        if (pass.Target != null)
+        {
+            target = TargetOf(pass.Target);
+            targetHeight = pass.Target.height;
+        }
+        else
+        {
+            target = screen;
+            targetHeight = screenH;
+        }
+        Raylib.BeginTextureMode(target);
+        var vp = pass.Viewport;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
+        if (pass.ClearColor)
+        {
+            Rlgl.SetTexture(0);
+            Raylib.DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(pass.Background));
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(vp.x, vp.y, 0);
+        clips.Clear();
+        currentTexture = null;
+        currentMaterial = null;
+        foreach (var item in pass.Items)
+        {
+            switch (item.Op)
+            {
+                case DrawOp.Quad:
+                    DrawQuad(item);
+                    break;
+                case DrawOp.Mesh:
+                    DrawMesh(item);
+                    break;
+                case DrawOp.PushClip:
+                    var clip = clips.Count > 0 ? clips.Peek().Intersect(item.Clip) : item.Clip;
+                    clips.Push(clip);
+                    SetClip(vp, clip);
+                    break;
+                case DrawOp.PopClip:
+                    if (clips.Count > 0)
+                    {
+                        clips.Pop();
+                    }
+                    SetClip(vp, clips.Count > 0 ? clips.Peek() : new RectF(0, 0, vp.width, vp.height));
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        EndMaterial();
+        Rlgl.PopMatrix();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    private void SetClip(RectInt vp, RectF clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var x = vp.x + (int)MathF.Floor(clip.x);
+        var y = vp.y + (int)MathF.Floor(clip.y);
+        Rlgl.Scissor(x, targetHeight - (y + (int)MathF.Ceiling(clip.height)), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+    }
+
+    private void Bind(HostTexture texture, Material? material)
+    {
+        if (material != currentMaterial)
+        {
+            Rlgl.DrawRenderBatchActive();
+            EndMaterial();
+            if (material != null && material.shader.FragmentSource != null)
+            {
+                var shader = ShaderOf(material.shader);
+                PushUniforms(shader, material);
+                Raylib.BeginShaderMode(shader);
+            }
+            currentMaterial = material;
+        }
+        if (texture != currentTexture)
+        {
+            Rlgl.SetTexture(TextureId(texture));
+            currentTexture = texture;
+        }
+    }
+
+    private void EndMaterial()
+    {
+        if (currentMaterial != null && currentMaterial.shader.FragmentSource != null)
+        {
+            Raylib.EndShaderMode();
+        }
+        currentMaterial = null;
+    }
+
+    private void DrawQuad(in DrawItem item)
+    {
+        Bind(item.Texture, item.Material);
+        var u0 = item.Uv0;
+        var u1 = item.Uv1;
+        if (item.Texture is HostRenderTexture)
+        {
+            u0.Y = 1 - u0.Y;
+            u1.Y = 1 - u1.Y;
+        }
+        var c = item.Color;
+        Rlgl.Begin(QuadsMode);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Rlgl.TexCoord2f(u0.X, u0.Y);
+        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
+        Rlgl.TexCoord2f(u0.X, u1.Y);
+        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
+        Rlgl.TexCoord2f(u1.X, u1.Y);
+        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
+        Rlgl.TexCoord2f(u1.X, u0.Y);
+        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        Rlgl.End();
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        var mesh = item.Mesh!;
+        Bind(item.Texture, item.Material);
+        var vertices = mesh.vertices;
+        var tris = mesh.triangles;
+        var flip = item.Texture is HostRenderTexture;
+        var m = item.MeshToPixels;
+        var tint = item.Color;
+        Rlgl.Begin(TrianglesMode);
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            // The y flip of the world turns the winding over; emit in reverse to keep faces front-on.
+            for (var k = 2; k >= 0; k--)
+            {
+                var v = tris[i + k];
+                if ((uint)v >= (uint)vertices.Length)
+                {
+                    continue;
+                }
+                var c = mesh.ColorAt(v) * tint;
+                var uv = mesh.UvAt(v);
+                var p = Vector2.Transform(new Vector2(vertices[v].X, vertices[v].Y), m);
+                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+                Rlgl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private uint TextureId(HostTexture texture)
+    {
+        if (texture is HostRenderTexture rt)
+        {
+            return TargetOf(rt).Texture.Id;
+        }
+        var t = (HostTexture2D)texture;
+        if (textures.TryGetValue(t.Id, out var known))
+        {
+            if (known.Version != t.Version)
+            {
+                fixed (byte* p = t.Pixels)
+                {
+                    Raylib.UpdateTexture(known.Texture, p);
+                }
+                textures[t.Id] = (known.Texture, t.Version, known.Filter);
+            }
+            return known.Texture.Id;
+        }
+        RlTexture uploaded;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uploaded = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(uploaded, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        textures[t.Id] = (uploaded, t.Version, t.filterMode);
+        owners[t.Id] = t;
+        return uploaded.Id;
+    }
+
+    private RlRenderTexture TargetOf(HostRenderTexture rt)
+    {
+        if (targets.TryGetValue(rt.Id, out var known) && known.Generation == rt.Generation)
+        {
+            if (known.Clears != rt.ClearRequests)
+            {
+                ClearTarget(known.Target, rt.ClearRequestColor);
+                targets[rt.Id] = (known.Target, known.Generation, rt.ClearRequests);
+            }
+            return known.Target;
+        }
+        if (targets.TryGetValue(rt.Id, out var stale))
+        {
+            Raylib.UnloadRenderTexture(stale.Target);
+        }
+        var made = Raylib.LoadRenderTexture(rt.width, rt.height);
+        Raylib.SetTextureFilter(made.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        ClearTarget(made, rt.ClearRequests > 0 ? rt.ClearRequestColor : HostColor32.Clear);
+        targets[rt.Id] = (made, rt.Generation, rt.ClearRequests);
+        owners[rt.Id] = rt;
+        return made;
+    }
+
+    private static void ClearTarget(RlRenderTexture target, HostColor32 color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRl(color));
+        Raylib.EndTextureMode();
+    }
+
+    private RlShader ShaderOf(HostShader shader)
+    {
+        if (!shaders.TryGetValue(shader, out var made))
+        {
+            made = Raylib.LoadShaderFromMemory(shader.VertexSource!, shader.FragmentSource!);
+            shaders[shader] = made;
+        }
+        return made;
+    }
+
+    private static void PushUniforms(RlShader shader, Material material)
+    {
+        foreach (var kv in material.Floats)
+        {
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), kv.Value, ShaderUniformDataType.Float);
+        }
+        foreach (var kv in material.Colors)
+        {
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), new Vector4(kv.Value.r, kv.Value.g, kv.Value.b, kv.Value.a), ShaderUniformDataType.Vec4);
+        }
+        foreach (var kv in material.Vectors)
+        {
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), kv.Value, ShaderUniformDataType.Vec4);
+        }
+        foreach (var kv in HostShader.Globals)
+        {
+            var loc = Raylib.GetShaderLocation(shader, kv.Key);
+            if (loc >= 0)
+            {
+                Raylib.SetShaderValue(shader, loc, kv.Value, ShaderUniformDataType.Vec4);
+            }
+        }
+    }
+
+    private void EnsureShaders()
+    {
+        if (shadersLoaded)
+        {
+            return;
+        }
+        finalShader = Raylib.LoadShaderFromMemory(null!, FinalFragment);
+        filterShader = Raylib.LoadShaderFromMemory(null!, GameFilterFragment);
+        shadersLoaded = true;
+    }
+
+    private void EnsureScreen(int w, int h)
+    {
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
+        if (w == screenW && h == screenH)
+        {
+            return;
+        }
+        if (screenW > 0)
+        {
+            Raylib.UnloadRenderTexture(screen);
+            Raylib.UnloadRenderTexture(scratch);
+        }
+        screen = Raylib.LoadRenderTexture(w, h);
+        scratch = Raylib.LoadRenderTexture(w, h);
+        screenW = w;
+        screenH = h;
+    }
+
+    private void ReleaseDropped()
+    {
+        // Released host textures let their GPU copies go; checked once a frame, cheap for the few a game keeps.
+        List<int>? gone = null;
+        foreach (var kv in owners)
+        {
+            if (kv.Value.IsReleased)
+            {
+                (gone ??= new List<int>()).Add(kv.Key);
+            }
+        }
+        if (gone == null)
+        {
+            return;
+        }
+        foreach (var id in gone)
+        {
+            owners.Remove(id);
+            if (textures.Remove(id, out var t))
+            {
+                Raylib.UnloadTexture(t.Texture);
+            }
+            if (targets.Remove(id, out var rt))
+            {
+                Raylib.UnloadRenderTexture(rt.Target);
+            }
+        }
+    }
+
+    private static RlColor ToRl(HostColor32 c) => new(c.r, c.g, c.b, c.a);
+}

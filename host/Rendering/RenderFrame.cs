@@ -1,0 +1,164 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Host.Rendering;
+
+public enum DrawOp : byte
+{
+    /// <summary>A textured quad given by its four corners.</summary>
+    Quad,
+
+    /// <summary>A mesh placed by a 2D transform into the pass's pixels.</summary>
+    Mesh,
+
+    /// <summary>Limits later draws to a rectangle (a mask) until the matching pop.</summary>
+    PushClip,
+
+    PopClip,
+}
+
+/// <summary>One recorded draw, in the pixels of its pass (origin top left, y down).</summary>
+public struct DrawItem
+{
+    public DrawOp Op;
+    public Texture Texture;
+    public Material? Material;
+
+    /// <summary>Corners: top left, top right, bottom right, bottom left.</summary>
+    public Vector2 P0;
+    public Vector2 P1;
+    public Vector2 P2;
+    public Vector2 P3;
+
+    /// <summary>Texture coordinates of the top-left and bottom-right corners (swapped for a flip).</summary>
+    public Vector2 Uv0;
+    public Vector2 Uv1;
+    public Color32 Color;
+    public Mesh? Mesh;
+    public Matrix3x2 MeshToPixels;
+    public RectF Clip;
+}
+
+/// <summary>What one camera (or the overlay) draws into one target this frame.</summary>
+public sealed class RenderPass
+{
+    public readonly List<DrawItem> Items = new();
+
+    public string Name { get; set; } = "";
+
+    /// <summary>The render texture drawn into; null for the screen.</summary>
+    public RenderTexture? Target { get; set; }
+
+    /// <summary>The area of the target drawn into, in pixels from its top left.</summary>
+    public RectInt Viewport { get; set; }
+
+    public bool ClearColor { get; set; }
+
+    public Color32 Background { get; set; }
+
+    /// <summary>Draws a textured quad from its corners.</summary>
+    public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null) =>
+        Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color });
+
+    /// <summary>Draws an axis-aligned textured rectangle (x, y its top left in pixels).</summary>
+    public void Rect(Texture texture, float x, float y, float w, float h, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null) =>
+        Items.Add(new DrawItem
+        {
+            Op = DrawOp.Quad,
+            Texture = texture,
+            Material = material,
+            P0 = new Vector2(x, y),
+            P1 = new Vector2(x + w, y),
+            P2 = new Vector2(x + w, y + h),
+            P3 = new Vector2(x, y + h),
+            Uv0 = uv0,
+            Uv1 = uv1,
+            Color = color,
+        });
+
+    public void FillRect(float x, float y, float w, float h, Color32 color) =>
+        Rect(Texture2D.whiteTexture, x, y, w, h, Vector2.Zero, Vector2.One, color);
+
+    public void DrawMesh(Mesh mesh, Matrix3x2 toPixels, Texture texture, Color32 tint, Material? material = null) =>
+        Items.Add(new DrawItem { Op = DrawOp.Mesh, Mesh = mesh, MeshToPixels = toPixels, Texture = texture, Color = tint, Material = material });
+
+    public void PushClip(RectF pixels) => Items.Add(new DrawItem { Op = DrawOp.PushClip, Clip = pixels, Texture = Texture2D.whiteTexture });
+
+    public void PopClip() => Items.Add(new DrawItem { Op = DrawOp.PopClip, Texture = Texture2D.whiteTexture });
+}
+
+/// <summary>The final pass applied to the composed screen image.</summary>
+public struct PostProcessState
+{
+    /// <summary>0 to 100; 50 leaves the image unchanged, 0 is black, 100 doubles it.</summary>
+    public int Brightness;
+    public bool ScanLines;
+
+    /// <summary>Blur distance in screen pixels over the main-game image; 0 is none.</summary>
+    public float BlurDistance;
+
+    /// <summary>Laid over the main-game image; alpha 0 is none, alpha 1 covers it.</summary>
+    public Color FilterColor;
+
+    public static PostProcessState Neutral => new() { Brightness = 50, FilterColor = Color.clear };
+
+    /// <summary>The brightness factor the final pass multiplies by.</summary>
+    public readonly float BrightnessFactor => System.Math.Clamp(Brightness, 0, 100) / 50f;
+
+    public readonly bool IsNeutral => Brightness == 50 && !ScanLines && BlurDistance <= 0 && FilterColor.a <= 0;
+}
+
+/// <summary>Everything a frame recorded: the passes in drawing order and the final pass.</summary>
+public sealed class RenderFrame
+{
+    private readonly List<RenderPass> pool = new();
+    private int used;
+
+    public List<RenderPass> Passes { get; } = new();
+
+    public int FrameNumber { get; internal set; }
+
+    public int ScreenWidth { get; internal set; }
+
+    public int ScreenHeight { get; internal set; }
+
+    /// <summary>What the screen shows where no camera draws.</summary>
+    public Color32 ScreenClear { get; set; } = Color32.Black;
+
+    public PostProcessState Post { get; internal set; } = PostProcessState.Neutral;
+
+    public int ItemCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in Passes)
+            {
+                n += p.Items.Count;
+            }
+            return n;
+        }
+    }
+
+    internal void Reset()
+    {
+        Passes.Clear();
+        used = 0;
+    }
+
+    internal RenderPass NewPass(string name)
+    {
+        if (used == pool.Count)
+        {
+            pool.Add(new RenderPass());
+        }
+        var pass = pool[used++];
+        pass.Items.Clear();
+        pass.Name = name;
+        pass.Target = null;
+        pass.ClearColor = false;
+        pass.Background = Color32.Clear;
+        Passes.Add(pass);
+        return pass;
+    }
+}

@@ -1,0 +1,354 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Window;
+
+namespace Host.Rendering;
+
+/// <summary>A canvas (or any screen-space source) the render system draws after the world of its camera.</summary>
+public interface ICanvasSource
+{
+    /// <summary>The camera whose pass it draws in; null draws over everything on the screen.</summary>
+    RenderCamera? TargetCamera { get; }
+
+    /// <summary>The object's render layer; a camera must see it, and the hidden layer is never drawn.</summary>
+    int Layer { get; }
+
+    int SortingOrder { get; }
+
+    void Record(RenderPass pass, RectInt viewport);
+}
+
+/// <summary>Work that must happen after the frame's updates and before recording (UI layout).</summary>
+public interface IRenderStage
+{
+    void BeforeRecord(HostRuntime runtime);
+}
+
+/// <summary>
+/// The runtime's presentation: every live camera, renderer and canvas, and the final pass. At the end of each
+/// frame it records what to draw into <see cref="Frame"/>; the window backend draws that, headless runs keep it.
+/// </summary>
+public sealed class RenderSystem : IFrameRenderer
+{
+    private static int serial;
+
+    private readonly List<RenderCamera> cameras = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<ICanvasSource> canvases = new();
+    private readonly List<IRenderStage> stages = new();
+    private readonly List<Renderer> visible = new();
+    private readonly List<ICanvasSource> canvasScratch = new();
+    private readonly HostRuntime runtime;
+    private bool rendererSetDirty = true;
+
+    private RenderSystem(HostRuntime runtime)
+    {
+        this.runtime = runtime;
+        Screen = PerRuntime<ScreenState>.Get(runtime, _ => new ScreenState());
+        runtime.AddRenderer(this);
+    }
+
+    public static RenderSystem Current => For(HostRuntime.RequireCurrent());
+
+    public static RenderSystem For(HostRuntime runtime) => PerRuntime<RenderSystem>.Get(runtime, r => new RenderSystem(r));
+
+    public ScreenState Screen { get; }
+
+    public RenderFrame Frame { get; } = new();
+
+    public PostProcessState Post = PostProcessState.Neutral;
+
+    /// <summary>What the screen shows where no camera draws.</summary>
+    public Color32 ScreenClear { get; set; } = Color32.Black;
+
+    public IReadOnlyList<RenderCamera> Cameras => cameras;
+
+    /// <summary>Raised after each frame is recorded, for the backend that draws it.</summary>
+    public event Action<RenderFrame>? Recorded;
+
+    internal static int NextSerial() => ++serial;
+
+    public void AddStage(IRenderStage stage)
+    {
+        if (!stages.Contains(stage))
+        {
+            stages.Add(stage);
+        }
+    }
+
+    public void Add(RenderCamera camera) => cameras.Add(camera);
+
+    public void Remove(RenderCamera camera) => cameras.Remove(camera);
+
+    public void Add(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        rendererSetDirty = true;
+    }
+
+    public void Remove(Renderer renderer)
+    {
+        renderers.Remove(renderer);
+        rendererSetDirty = true;
+    }
+
+    public void Add(ICanvasSource canvas) => canvases.Add(canvas);
+
+    public void Remove(ICanvasSource canvas) => canvases.Remove(canvas);
+
+    public IReadOnlyList<ICanvasSource> Canvases => canvases;
+
+    public void Render(HostRuntime frameRuntime)
+    {
+        foreach (var stage in stages.ToArray())
+        {
+            stage.BeforeRecord(frameRuntime);
+        }
+        Record();
+        Recorded?.Invoke(Frame);
+    }
+
+    /// <summary>Records the frame from the current state without running the stages.</summary>
+    public void Record()
+    {
+        var frame = Frame;
+        frame.Reset();
+        frame.FrameNumber = runtime.FrameCount;
+        frame.ScreenWidth = Screen.width;
+        frame.ScreenHeight = Screen.height;
+        frame.ScreenClear = ScreenClear;
+        frame.Post = Post;
+        if (rendererSetDirty)
+        {
+            renderers.Sort(RendererOrder.Instance);
+            rendererSetDirty = false;
+        }
+        else
+        {
+            // Orders can change at run time; an insertion sort on an almost sorted list costs one pass.
+            InsertionSort(renderers);
+        }
+
+        cameras.Sort(static (a, b) =>
+        {
+            var c = a.depth.CompareTo(b.depth);
+            return c != 0 ? c : a.EnableSerial.CompareTo(b.EnableSerial);
+        });
+        foreach (var camera in cameras)
+        {
+            RecordCamera(frame, camera);
+        }
+
+        canvasScratch.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.TargetCamera == null && c.Layer != RenderLayers.Hidden)
+            {
+                canvasScratch.Add(c);
+            }
+        }
+        if (canvasScratch.Count > 0)
+        {
+            SortCanvases(canvasScratch);
+            var overlay = frame.NewPass("Overlay");
+            overlay.Viewport = new RectInt(0, 0, Screen.width, Screen.height);
+            foreach (var c in canvasScratch)
+            {
+                c.Record(overlay, overlay.Viewport);
+            }
+        }
+    }
+
+    private void RecordCamera(RenderFrame frame, RenderCamera camera)
+    {
+        var pass = frame.NewPass(camera.gameObject.name);
+        pass.Target = camera.targetTexture;
+        pass.Viewport = camera.PixelRect;
+        pass.ClearColor = camera.clearFlags == CameraClearFlags.SolidColor;
+        pass.Background = camera.backgroundColor;
+        var toPixels = camera.WorldToViewportPixels();
+        foreach (var r in renderers)
+        {
+            if (camera.Sees(r.gameObject.layer))
+            {
+                r.Record(pass, toPixels);
+            }
+        }
+        canvasScratch.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.TargetCamera == camera && c.Layer != RenderLayers.Hidden && camera.Sees(c.Layer))
+            {
+                canvasScratch.Add(c);
+            }
+        }
+        SortCanvases(canvasScratch);
+        foreach (var c in canvasScratch)
+        {
+            c.Record(pass, new RectInt(0, 0, pass.Viewport.width, pass.Viewport.height));
+        }
+    }
+
+    private static void SortCanvases(List<ICanvasSource> list)
+    {
+        // Stable by sorting order; equal orders keep the order the canvases became live.
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].SortingOrder > item.SortingOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void InsertionSort(List<Renderer> list)
+    {
+        var order = RendererOrder.Instance;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (order.Compare(list[i - 1], item) <= 0)
+            {
+                continue;
+            }
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+}
+
+/// <summary>The final pass over the composed screen: brightness, scan lines, the main-game blur and colour filter.</summary>
+public static class PostProcess
+{
+    private static ref PostProcessState State => ref RenderSystem.Current.Post;
+
+    /// <summary>0 to 100, 50 neutral; values outside are clamped.</summary>
+    public static void SetBrightness(int value) => State.Brightness = Math.Clamp(value, 0, 100);
+
+    public static int Brightness => State.Brightness;
+
+    public static void SetScanLines(bool on) => State.ScanLines = on;
+
+    public static bool ScanLines => State.ScanLines;
+
+    public static void SetBlur(float distance) => State.BlurDistance = Math.Max(0, distance);
+
+    public static float BlurDistance => State.BlurDistance;
+
+    public static void SetFilterColor(Color color) => State.FilterColor = color;
+
+    public static Color FilterColor => State.FilterColor;
+
+    /// <summary>What the final pass makes of one pixel, the reference the GPU program follows.</summary>
+    public static Color32 Apply(in PostProcessState state, Color32 pixel, int screenY)
+    {
+        var r = pixel.r / 255f;
+        var g = pixel.g / 255f;
+        var b = pixel.b / 255f;
+        var f = state.FilterColor;
+        if (f.a > 0)
+        {
+            r += (f.r - r) * f.a;
+            g += (f.g - g) * f.a;
+            b += (f.b - b) * f.a;
+        }
+        var k = state.BrightnessFactor;
+        if (state.ScanLines && (screenY & 1) == 1)
+        {
+            k *= 0.75f;
+        }
+        return new Color(r * k, g * k, b * k, 1f);
+    }
+}
+
+/// <summary>Simple drawing in reference-screen units (1920x1080, origin top left), for boot and debug screens.</summary>
+public interface IDrawSource
+{
+    void Draw(DrawList list);
+}
+
+/// <summary>Collects <see cref="IDrawSource"/> drawing into the overlay, scaled from the reference screen.</summary>
+public sealed class DrawList
+{
+    private RenderPass? pass;
+    private float scale = 1f;
+    private Vector2 offset;
+
+    public Color32 ClearColor
+    {
+        get => RenderSystem.Current.ScreenClear;
+        set => RenderSystem.Current.ScreenClear = value;
+    }
+
+    internal void Begin(RenderPass target, RectInt viewport)
+    {
+        pass = target;
+        scale = Math.Min(viewport.width / 1920f, viewport.height / 1080f);
+        offset = new Vector2((viewport.width - (1920 * scale)) / 2f, (viewport.height - (1080 * scale)) / 2f);
+    }
+
+    public void FillRect(Vector2 position, Vector2 size, Color32 color, int order = 0)
+    {
+        var p = (position * scale) + offset;
+        pass?.FillRect(p.X, p.Y, size.X * scale, size.Y * scale, color);
+    }
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color32 color, int order = 0)
+    {
+        if (pass == null)
+        {
+            return;
+        }
+        var font = Host.Fonts.FontLibrary.Default;
+        var p = (position * scale) + offset;
+        Host.Fonts.TextRenderer.DrawString(pass, font, text, p, fontSize * scale, color);
+    }
+}
+
+/// <summary>Draws every live <see cref="IDrawSource"/> component over the screen.</summary>
+public sealed class DrawSourceCanvas : ICanvasSource
+{
+    private readonly DrawList list = new();
+
+    public RenderCamera? TargetCamera => null;
+
+    public int Layer => RenderLayers.UI;
+
+    public int SortingOrder => short.MaxValue;
+
+    /// <summary>Adds the draw-source overlay to the runtime's presentation (once).</summary>
+    public static void Install(RenderSystem system)
+    {
+        foreach (var c in system.Canvases)
+        {
+            if (c is DrawSourceCanvas)
+            {
+                return;
+            }
+        }
+        system.Add(new DrawSourceCanvas());
+    }
+
+    public void Record(RenderPass pass, RectInt viewport)
+    {
+        list.Begin(pass, viewport);
+        foreach (var source in SceneObject.FindObjectsOfType<IDrawSource>())
+        {
+            if (source is Component c && !c.isActiveAndEnabled)
+            {
+                continue;
+            }
+            source.Draw(list);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Host.Rendering;
+
+/// <summary>Named sorting layers in drawing order; "Default" is always there.</summary>
+public static class SortingLayers
+{
+    private static readonly List<string> names = new() { "Default" };
+
+    public static IReadOnlyList<string> Names => names;
+
+    /// <summary>Defines the layers after "Default", in drawing order (later layers draw on top).</summary>
+    public static void Define(params string[] ordered)
+    {
+        names.Clear();
+        names.Add("Default");
+        foreach (var n in ordered)
+        {
+            if (!names.Contains(n))
+            {
+                names.Add(n);
+            }
+        }
+    }
+
+    /// <summary>The drawing rank of a layer; an unknown name ranks as "Default".</summary>
+    public static int Rank(string name)
+    {
+        var i = names.IndexOf(name);
+        return i < 0 ? 0 : i;
+    }
+}
+
+/// <summary>Something a camera draws: it records quads or meshes in world units into a pass.</summary>
+public abstract class Renderer : Component
+{
+    private string sortingLayer = "Default";
+
+    public string sortingLayerName
+    {
+        get => sortingLayer;
+        set
+        {
+            sortingLayer = value ?? "Default";
+            SortingRank = SortingLayers.Rank(sortingLayer);
+        }
+    }
+
+    public int sortingOrder { get; set; }
+
+    /// <summary>The shared material; null draws with the default program.</summary>
+    public Material? sharedMaterial { get; set; }
+
+    /// <summary>This renderer's own material; the first read copies the shared one.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                sharedMaterial = sharedMaterial == null ? new Material(Shader.Default) : new Material(sharedMaterial);
+                ownsMaterial = true;
+            }
+            return sharedMaterial!;
+        }
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    internal int SortingRank { get; private set; }
+
+    internal int EnableSerial { get; private set; }
+
+    private bool ownsMaterial;
+
+    public override void OnEnable()
+    {
+        SortingRank = SortingLayers.Rank(sortingLayer);
+        EnableSerial = RenderSystem.NextSerial();
+        RenderSystem.Current.Add(this);
+    }
+
+    public override void OnDisable() => RenderSystem.Current.Remove(this);
+
+    /// <summary>Records the draw; <paramref name="worldToPixels"/> maps world units to the pass's pixels.</summary>
+    public abstract void Record(RenderPass pass, Matrix3x2 worldToPixels);
+
+    /// <summary>The object's 2D world transform (scale, rotation about the screen axis, translation).</summary>
+    protected Matrix3x2 LocalToWorld2D()
+    {
+        var m = transform.localToWorldMatrix;
+        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+    }
+}
+
+/// <summary>Draws a sprite at its object, tinted and optionally flipped.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? sprite { get; set; }
+
+    public Color color { get; set; } = Color.white;
+
+    public bool flipX { get; set; }
+
+    public bool flipY { get; set; }
+
+    public override void Record(RenderPass pass, Matrix3x2 worldToPixels)
+    {
+        var s = sprite;
+        if (s == null || color.a <= 0)
+        {
+            return;
+        }
+        var size = s.bounds;
+        var x0 = -s.pivot.X * size.X;
+        var y0 = -s.pivot.Y * size.Y;
+        var x1 = x0 + size.X;
+        var y1 = y0 + size.Y;
+        var m = LocalToWorld2D() * worldToPixels;
+        var tw = (float)s.texture.width;
+        var th = (float)s.texture.height;
+        var uv0 = new Vector2(s.rect.x / tw, s.rect.y / th);
+        var uv1 = new Vector2(s.rect.xMax / tw, s.rect.yMax / th);
+        if (flipX)
+        {
+            (uv0.X, uv1.X) = (uv1.X, uv0.X);
+        }
+        if (flipY)
+        {
+            (uv0.Y, uv1.Y) = (uv1.Y, uv0.Y);
+        }
+        pass.Quad(
+            s.texture,
+            Vector2.Transform(new Vector2(x0, y1), m),
+            Vector2.Transform(new Vector2(x1, y1), m),
+            Vector2.Transform(new Vector2(x1, y0), m),
+            Vector2.Transform(new Vector2(x0, y0), m),
+            uv0,
+            uv1,
+            color,
+            sharedMaterial);
+    }
+}
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? mesh { get; set; }
+
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
+}
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material's main texture.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? filter;
+
+    public override void Record(RenderPass pass, Matrix3x2 worldToPixels)
+    {
+        filter ??= GetComponent<MeshFilter>();
+        var mesh = filter?.mesh;
+        if (mesh == null || mesh.triangles.Length == 0)
+        {
+            return;
+        }
+        var texture = sharedMaterial?.mainTexture ?? Texture2D.whiteTexture;
+        var tint = sharedMaterial?.color ?? Color.white;
+        pass.DrawMesh(mesh, LocalToWorld2D() * worldToPixels, texture, tint, sharedMaterial);
+    }
+}
+
+/// <summary>Orders renderers for drawing: sorting layer, then order in layer, then the order they became live.</summary>
+internal sealed class RendererOrder : IComparer<Renderer>
+{
+    public static readonly RendererOrder Instance = new();
+
+    public int Compare(Renderer? x, Renderer? y)
+    {
+        var c = x!.SortingRank.CompareTo(y!.SortingRank);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.sortingOrder.CompareTo(y.sortingOrder);
+        return c != 0 ? c : x.EnableSerial.CompareTo(y.EnableSerial);
+    }
+}

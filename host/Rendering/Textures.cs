@@ -1,0 +1,252 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Threading;
+
+namespace Host.Rendering;
+
+/// <summary>An integer rectangle (x, y from the top left).</summary>
+public readonly record struct RectInt(int x, int y, int width, int height);
+
+/// <summary>A float rectangle; in UI space y grows upwards, in texture space downwards.</summary>
+public readonly record struct RectF(float x, float y, float width, float height)
+{
+    public float xMax => x + width;
+
+    public float yMax => y + height;
+
+    public Vector2 center => new(x + (width / 2), y + (height / 2));
+
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+
+    public RectF Intersect(RectF o)
+    {
+        var x0 = MathF.Max(x, o.x);
+        var y0 = MathF.Max(y, o.y);
+        var x1 = MathF.Min(xMax, o.xMax);
+        var y1 = MathF.Min(yMax, o.yMax);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+/// <summary>Anything a draw can sample: an image in memory or a render target.</summary>
+public abstract class Texture
+{
+    private static int nextId;
+
+    protected Texture(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>Identity the backend keys its GPU copy by.</summary>
+    public int Id { get; }
+
+    public string name { get; set; } = "";
+
+    public int width { get; protected set; }
+
+    public int height { get; protected set; }
+
+    public FilterMode filterMode { get; set; } = FilterMode.Point;
+
+    /// <summary>Set once released; the backend drops its GPU copy.</summary>
+    public bool IsReleased { get; protected set; }
+}
+
+/// <summary>An RGBA image held in memory; a change bumps <see cref="Version"/> so the backend uploads it again.</summary>
+public sealed class Texture2D : Texture
+{
+    public Texture2D(int width, int height)
+        : base(width, height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        }
+        Pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>Row-major RGBA bytes, first row at the top.</summary>
+    public byte[] Pixels { get; private set; }
+
+    public int Version { get; private set; }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        var i = ((y * width) + x) * 4;
+        Pixels[i] = c.r;
+        Pixels[i + 1] = c.g;
+        Pixels[i + 2] = c.b;
+        Pixels[i + 3] = c.a;
+    }
+
+    public Color32 GetPixel(int x, int y)
+    {
+        var i = ((y * width) + x) * 4;
+        return new Color32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void Fill(Color32 c)
+    {
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            Pixels[i] = c.r;
+            Pixels[i + 1] = c.g;
+            Pixels[i + 2] = c.b;
+            Pixels[i + 3] = c.a;
+        }
+        Apply();
+    }
+
+    /// <summary>Marks the pixels changed.</summary>
+    public void Apply() => Version++;
+
+    public void Release() => IsReleased = true;
+
+    /// <summary>Decodes a PNG (or another format the image reader knows); null with a log line when it does not decode.</summary>
+    public static Texture2D? FromImageBytes(byte[] bytes, string name = "")
+    {
+        try
+        {
+            var image = StbImageSharp.ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            var texture = new Texture2D(image.Width, image.Height) { name = name };
+            Buffer.BlockCopy(image.Data, 0, texture.Pixels, 0, texture.Pixels.Length);
+            texture.Apply();
+            return texture;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            HostLog.Warning($"Image '{name}' does not decode: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A 1x1 white texture, the default a plain coloured draw samples.</summary>
+    public static Texture2D whiteTexture { get; } = MakeWhite();
+
+    private static Texture2D MakeWhite()
+    {
+        var t = new Texture2D(1, 1) { name = "white" };
+        t.Fill(Color32.White);
+        return t;
+    }
+}
+
+/// <summary>A texture cameras draw into; the backend makes the GPU target on first use.</summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTexture(int width, int height)
+        : base(Math.Max(1, width), Math.Max(1, height))
+    {
+    }
+
+    /// <summary>Bumped by <see cref="ClearNow"/>: the backend clears the target before the next pass draws into it.</summary>
+    public int ClearRequests { get; private set; }
+
+    public Color32 ClearRequestColor { get; private set; }
+
+    public void ClearNow(Color32 color)
+    {
+        ClearRequestColor = color;
+        ClearRequests++;
+    }
+
+    public void Release() => IsReleased = true;
+
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+        Generation++;
+    }
+
+    /// <summary>Bumped on a resize, so the backend remakes the target.</summary>
+    public int Generation { get; private set; }
+}
+
+/// <summary>A region of a texture drawn as one picture, with a pivot and slicing borders.</summary>
+public sealed class Sprite
+{
+    public Sprite(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default, string name = "")
+    {
+        this.texture = texture;
+        this.rect = rect;
+        this.pivot = pivot;
+        this.pixelsPerUnit = pixelsPerUnit <= 0 ? 100f : pixelsPerUnit;
+        this.border = border;
+        this.name = name;
+    }
+
+    public string name { get; set; }
+
+    public Texture texture { get; }
+
+    /// <summary>Pixels of the texture, from its top left.</summary>
+    public RectF rect { get; }
+
+    /// <summary>Normalised pivot (0,0 bottom left, 0.5,0.5 centre).</summary>
+    public Vector2 pivot { get; }
+
+    public float pixelsPerUnit { get; }
+
+    /// <summary>Slicing borders in pixels: left, bottom, right, top.</summary>
+    public Vector4 border { get; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 bounds => new(rect.width / pixelsPerUnit, rect.height / pixelsPerUnit);
+
+    public static Sprite Create(Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        new(texture, rect, pivot, pixelsPerUnit, border);
+
+    /// <summary>A whole texture as a sprite.</summary>
+    public static Sprite FromTexture(Texture texture, string name = "", float pixelsPerUnit = 100f) =>
+        new(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit, default, name);
+}
+
+/// <summary>Sprites of one texture by name, as the sprite sheets deliver them.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+
+    public SpriteAtlas(string name)
+    {
+        this.name = name;
+    }
+
+    public string name { get; }
+
+    public int spriteCount => sprites.Count;
+
+    public void Add(Sprite sprite) => sprites[sprite.name] = sprite;
+
+    /// <summary>The named sprite, or null when the atlas lacks it.</summary>
+    public Sprite? GetSprite(string spriteName) => sprites.TryGetValue(spriteName, out var s) ? s : null;
+
+    public IEnumerable<Sprite> Sprites => sprites.Values;
+
+    /// <summary>Cuts a texture into a grid of equal cells named "{prefix}_{index}", row by row from the top left.</summary>
+    public static SpriteAtlas FromGrid(string name, Texture2D texture, int cellWidth, int cellHeight, string prefix, float pixelsPerUnit = 100f)
+    {
+        var atlas = new SpriteAtlas(name);
+        var columns = texture.width / cellWidth;
+        var rows = texture.height / cellHeight;
+        for (var row = 0; row < rows; row++)
+        {
+            for (var col = 0; col < columns; col++)
+            {
+                var index = (row * columns) + col;
+                atlas.Add(new Sprite(texture, new RectF(col * cellWidth, row * cellHeight, cellWidth, cellHeight), new Vector2(0.5f, 0.5f), pixelsPerUnit, default, $"{prefix}_{index}"));
+            }
+        }
+        return atlas;
+    }
+}

@@ -1,0 +1,243 @@
+using System;
+using System.Collections.Generic;
+using StbTrueTypeSharp;
+using Host.Rendering;
+
+namespace Host.Fonts;
+
+/// <summary>
+/// A TrueType font loaded from bytes in memory. Metrics and glyph pictures come from the same reader, so a
+/// headless run measures exactly as a window draws. Glyph pictures are cached per pixel size in atlas pages.
+/// </summary>
+public sealed unsafe class Font
+{
+    private readonly StbTrueType.stbtt_fontinfo info;
+    private readonly int ascentUnits;
+    private readonly int descentUnits;
+    private readonly int lineGapUnits;
+    private readonly Dictionary<int, int> glyphIndex = new();
+    private readonly Dictionary<int, int> advanceUnits = new();
+    private readonly Dictionary<long, GlyphPicture> pictures = new();
+    private readonly List<Texture2D> pages = new();
+    private readonly bool notdefVisible;
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+
+    private Font(string name, byte[] data, StbTrueType.stbtt_fontinfo info)
+    {
+        this.name = name;
+        Data = data;
+        this.info = info;
+        int a, d, g;
+        StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
+        ascentUnits = a;
+        descentUnits = d;
+        lineGapUnits = g;
+        notdefVisible = StbTrueType.stbtt_IsGlyphEmpty(info, 0) == 0;
+    }
+
+    public const int PageSize = 512;
+
+    public string name { get; }
+
+    public byte[] Data { get; }
+
+    /// <summary>The font drawn for characters this one lacks when its own replacement glyph is blank.</summary>
+    public Font? Fallback { get; set; }
+
+    public IReadOnlyList<Texture2D> Pages => pages;
+
+    /// <summary>Loads a font from its file bytes; null with a log line when they are not a font.</summary>
+    public static Font? FromBytes(byte[] data, string name = "")
+    {
+        if (data == null || data.Length < 12)
+        {
+            HostLog.Warning($"Font '{name}' is empty or truncated.");
+            return null;
+        }
+        try
+        {
+            var info = StbTrueType.CreateFont(data, 0);
+            if (info == null)
+            {
+                HostLog.Warning($"Font '{name}' is not a TrueType font.");
+                return null;
+            }
+            return new Font(name, data, info);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            HostLog.Warning($"Font '{name}' does not load: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Pixels per font unit at a size (the size is the distance from the top of the ascent to the bottom of the descent).</summary>
+    public float Scale(float size) => size / Math.Max(1, ascentUnits - descentUnits);
+
+    public float Ascent(float size) => ascentUnits * Scale(size);
+
+    /// <summary>Negative: below the baseline.</summary>
+    public float Descent(float size) => descentUnits * Scale(size);
+
+    public float LineHeight(float size) => (ascentUnits - descentUnits + lineGapUnits) * Scale(size);
+
+    /// <summary>True when the font has its own glyph for the character.</summary>
+    public bool HasCharacter(int codepoint) => GlyphOf(codepoint) != 0;
+
+    public float Advance(int codepoint, float size)
+    {
+        var (font, glyph) = Resolve(codepoint);
+        return font.AdvanceUnits(glyph) * font.Scale(size);
+    }
+
+    public float Kerning(int left, int right, float size)
+    {
+        var a = GlyphOf(left);
+        var b = GlyphOf(right);
+        if (a == 0 || b == 0)
+        {
+            return 0;
+        }
+        return StbTrueType.stbtt_GetGlyphKernAdvance(info, a, b) * Scale(size);
+    }
+
+    /// <summary>
+    /// The font and glyph that draw a character: this font's glyph; for a missing one, its replacement glyph when
+    /// that is visible, otherwise the fallback font's replacement, so a missing character never draws as nothing.
+    /// </summary>
+    public (Font Font, int Glyph) Resolve(int codepoint)
+    {
+        var g = GlyphOf(codepoint);
+        if (g != 0 || notdefVisible || Fallback == null || Fallback == this)
+        {
+            return (this, g);
+        }
+        return Fallback.Resolve(codepoint);
+    }
+
+    /// <summary>The picture of a glyph at a pixel size, rasterised into an atlas page on first use.</summary>
+    public GlyphPicture Picture(int glyph, int pixelSize)
+    {
+        pixelSize = Math.Clamp(pixelSize, 1, 512);
+        var key = ((long)glyph << 16) | (uint)pixelSize;
+        if (pictures.TryGetValue(key, out var found))
+        {
+            return found;
+        }
+        var picture = Rasterise(glyph, pixelSize);
+        pictures[key] = picture;
+        return picture;
+    }
+
+    private int GlyphOf(int codepoint)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out var g))
+        {
+            g = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+            glyphIndex[codepoint] = g;
+        }
+        return g;
+    }
+
+    private int AdvanceUnits(int glyph)
+    {
+        if (!advanceUnits.TryGetValue(glyph, out var adv))
+        {
+            int a, l;
+            StbTrueType.stbtt_GetGlyphHMetrics(info, glyph, &a, &l);
+            adv = a;
+            advanceUnits[glyph] = adv;
+        }
+        return adv;
+    }
+
+    private GlyphPicture Rasterise(int glyph, int pixelSize)
+    {
+        var scale = Scale(pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            return new GlyphPicture(null, default, 0, 0, 0, 0);
+        }
+        var (page, px, py) = Allocate(w + 1, h + 1);
+        var bitmap = new byte[w * h];
+        fixed (byte* b = bitmap)
+        {
+            StbTrueType.stbtt_MakeGlyphBitmap(info, b, w, h, w, scale, scale, glyph);
+        }
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                page.SetPixel(px + x, py + y, new Color32(255, 255, 255, bitmap[(y * w) + x]));
+            }
+        }
+        page.Apply();
+        var uv = new RectF((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize);
+        return new GlyphPicture(page, uv, x0 / (float)pixelSize, y0 / (float)pixelSize, w / (float)pixelSize, h / (float)pixelSize);
+    }
+
+    private (Texture2D Page, int X, int Y) Allocate(int w, int h)
+    {
+        if (pages.Count == 0 || shelfX + w > PageSize)
+        {
+            shelfX = 0;
+            shelfY += shelfHeight;
+            shelfHeight = 0;
+        }
+        if (pages.Count == 0 || shelfY + h > PageSize)
+        {
+            pages.Add(new Texture2D(PageSize, PageSize) { name = $"{name} glyphs {pages.Count}", filterMode = FilterMode.Bilinear });
+            shelfX = 0;
+            shelfY = 0;
+            shelfHeight = 0;
+        }
+        var at = (pages[^1], shelfX, shelfY);
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return at;
+    }
+}
+
+/// <summary>
+/// Where a glyph's picture lies in its atlas page, and its box relative to the pen position on the baseline,
+/// in multiples of the size it was made at (so it scales with the size drawn).
+/// </summary>
+public readonly record struct GlyphPicture(Texture2D? Page, RectF Uv, float Left, float Top, float Width, float Height);
+
+/// <summary>The fonts the presentation knows: the project's pixel font (built in memory from its source) and any loaded by name.</summary>
+public static class FontLibrary
+{
+    private static readonly Dictionary<string, Font> byName = new(StringComparer.Ordinal);
+    private static Font? defaultFont;
+    private static byte[]? defaultBytes;
+
+    /// <summary>The project's pixel font, the default of every text and the fallback of every other font.</summary>
+    public static Font Default => defaultFont ??= Font.FromBytes(DefaultFontBytes, TrueTypeWriter.FamilyName)!;
+
+    /// <summary>The pixel font's TrueType file, generated from the glyph source carried in the host library.</summary>
+    public static byte[] DefaultFontBytes => defaultBytes ??= TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
+
+    /// <summary>Loads a font from bytes and keeps it under its name; the pixel font backs its missing characters.</summary>
+    public static Font? Load(string name, byte[] data)
+    {
+        var font = Font.FromBytes(data, name);
+        if (font == null)
+        {
+            return null;
+        }
+        font.Fallback = Default;
+        byName[name] = font;
+        return font;
+    }
+
+    public static Font? Find(string name) => byName.TryGetValue(name, out var f) ? f : null;
+
+    /// <summary>Lets the asset store decode font files by their bytes.</summary>
+    public static void RegisterDecoder() => AssetStore.RegisterDecoder(AssetKind.Font, (address, bytes) => Load(address, bytes));
+}

@@ -1,0 +1,494 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Host.Rendering;
+
+namespace Host.Fonts;
+
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}
+
+/// <summary>What a layout is asked for: the text's look and the box it sits in (a size of 0 or less is unbounded).</summary>
+public struct TextSettings
+{
+    public Font Font;
+    public float FontSize;
+    public Color32 Color;
+    public bool RichText;
+    public float LineSpacing;
+    public TextAnchor Alignment;
+    public HorizontalWrapMode HorizontalOverflow;
+    public VerticalWrapMode VerticalOverflow;
+    public float Width;
+    public float Height;
+    public bool BestFit;
+    public int MinSize;
+    public int MaxSize;
+
+    public static TextSettings For(Font font, float size, float width = 0, float height = 0) => new()
+    {
+        Font = font,
+        FontSize = size,
+        Color = Color32.White,
+        RichText = true,
+        LineSpacing = 1f,
+        Alignment = TextAnchor.UpperLeft,
+        HorizontalOverflow = width > 0 ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow,
+        VerticalOverflow = VerticalWrapMode.Overflow,
+        Width = width,
+        Height = height,
+        MinSize = 1,
+        MaxSize = 300,
+    };
+}
+
+/// <summary>A placed character: its pen position on the baseline, in box units from the box's top left (y down).</summary>
+public struct LaidGlyph
+{
+    public int Codepoint;
+    public float X;
+    public float Baseline;
+    public float Size;
+    public Color32 Color;
+    public int Line;
+}
+
+public struct TextLine
+{
+    /// <summary>The characters of the line in the text without markup: start index and count.</summary>
+    public int Start;
+    public int Length;
+    public float Width;
+    public float Top;
+    public float Height;
+    public float Ascent;
+}
+
+/// <summary>
+/// The one text layout: it breaks a text into lines for a box and places every character. Measuring reads the
+/// same result drawing uses, so the lines a text is measured to take are the lines it draws.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<StyledChar> chars = new();
+    private readonly List<TextLine> allLines = new();
+
+    public List<LaidGlyph> Glyphs { get; } = new();
+
+    /// <summary>The lines drawn (after vertical truncation).</summary>
+    public List<TextLine> Lines { get; } = new();
+
+    /// <summary>Every line the text takes in the box, drawn or not.</summary>
+    public IReadOnlyList<TextLine> AllLines => allLines;
+
+    public int lineCount => allLines.Count;
+
+    /// <summary>The width of the widest line.</summary>
+    public float PreferredWidth { get; private set; }
+
+    /// <summary>The height of all lines.</summary>
+    public float PreferredHeight { get; private set; }
+
+    /// <summary>The size used (best fit may choose a smaller one than asked).</summary>
+    public float FontSizeUsed { get; private set; }
+
+    /// <summary>The text with markup removed.</summary>
+    public string PlainText { get; private set; } = "";
+
+    /// <summary>The text of each line drawn.</summary>
+    public List<string> LineTexts()
+    {
+        var list = new List<string>();
+        foreach (var l in Lines)
+        {
+            list.Add(PlainText.Substring(l.Start, l.Length));
+        }
+        return list;
+    }
+
+    public static TextLayout Measure(string text, in TextSettings settings)
+    {
+        var layout = new TextLayout();
+        layout.Run(text, settings);
+        return layout;
+    }
+
+    /// <summary>Lays out the text; best fit tries sizes from the maximum down until the text fits the box.</summary>
+    public void Run(string text, in TextSettings settings)
+    {
+        Parse(text ?? "", settings);
+        if (!settings.BestFit)
+        {
+            Place(settings, settings.FontSize);
+            return;
+        }
+        int lo = Math.Max(1, settings.MinSize), hi = Math.Max(lo, settings.MaxSize);
+        var best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            Place(settings, mid);
+            if (Fits(settings))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        Place(settings, best);
+    }
+
+    private bool Fits(in TextSettings s)
+    {
+        if (s.Height > 0 && PreferredHeight > s.Height + 0.01f)
+        {
+            return false;
+        }
+        return s.Width <= 0 || PreferredWidth <= s.Width + 0.01f;
+    }
+
+    private void Parse(string text, in TextSettings s)
+    {
+        chars.Clear();
+        var plain = new StringBuilder(text.Length);
+        var colors = new Stack<Color32>();
+        var sizes = new Stack<float>();
+        var color = s.Color;
+        float? size = null;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (s.RichText && c == '<' && TryTag(text, i, out var end, out var tag, out var value))
+            {
+                var handled = true;
+                switch (tag)
+                {
+                    case "color" when value != null && ColorCode.TryParseHtmlString(value, out var parsed):
+                        colors.Push(color);
+                        color = new Color32(((Color32)parsed).r, ((Color32)parsed).g, ((Color32)parsed).b, (byte)(((Color32)parsed).a * s.Color.a / 255));
+                        break;
+                    case "/color":
+                        color = colors.Count > 0 ? colors.Pop() : s.Color;
+                        break;
+                    case "size" when value != null && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var sz) && sz > 0:
+                        sizes.Push(size ?? -1);
+                        size = sz;
+                        break;
+                    case "/size":
+                        var back = sizes.Count > 0 ? sizes.Pop() : -1;
+                        size = back < 0 ? null : back;
+                        break;
+                    case "b" or "/b" or "i" or "/i":
+                        break;
+                    default:
+                        handled = false;
+                        break;
+                }
+                if (handled)
+                {
+                    i = end;
+                    continue;
+                }
+            }
+            int cp = c;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(c, text[i + 1]);
+                plain.Append(c);
+                i++;
+                c = text[i];
+            }
+            if (c == '\r')
+            {
+                continue;
+            }
+            chars.Add(new StyledChar { Codepoint = cp, Color = color, Size = size ?? -1, Index = plain.Length - (cp > 0xFFFF ? 1 : 0) });
+            plain.Append(c);
+        }
+        PlainText = plain.ToString();
+    }
+
+    private static bool TryTag(string text, int at, out int end, out string tag, out string? value)
+    {
+        end = text.IndexOf('>', at + 1);
+        tag = "";
+        value = null;
+        if (end < 0 || end - at > 40)
+        {
+            return false;
+        }
+        var inner = text.Substring(at + 1, end - at - 1);
+        var eq = inner.IndexOf('=');
+        if (eq >= 0)
+        {
+            tag = inner[..eq].Trim().ToLowerInvariant();
+            value = inner[(eq + 1)..].Trim().Trim('"');
+        }
+        else
+        {
+            tag = inner.Trim().ToLowerInvariant();
+        }
+        return tag.Length > 0;
+    }
+
+    private void Place(in TextSettings s, float baseSize)
+    {
+        FontSizeUsed = baseSize;
+        var font = s.Font;
+        var wrapWidth = s.HorizontalOverflow == HorizontalWrapMode.Wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
+        allLines.Clear();
+        Lines.Clear();
+        Glyphs.Clear();
+        var spacing = s.LineSpacing <= 0 ? 1f : s.LineSpacing;
+
+        // First the breaks: [start, end) ranges of chars, trailing spaces excluded from the width.
+        var breaks = new List<(int Start, int End, float Width, float MaxSize)>();
+        var lineStart = 0;
+        var i = 0;
+        var x = 0f;
+        var maxSize = 0f;
+        var lastBreak = -1;
+        var widthAtBreak = 0f;
+        var sizeAtBreak = 0f;
+        var inkWidth = 0f;
+        while (i <= chars.Count)
+        {
+            if (i == chars.Count || chars[i].Codepoint == '\n')
+            {
+                breaks.Add((lineStart, i, inkWidth, maxSize > 0 ? maxSize : baseSize));
+                i++;
+                lineStart = i;
+                x = 0;
+                inkWidth = 0;
+                maxSize = 0;
+                lastBreak = -1;
+                continue;
+            }
+            var ch = chars[i];
+            var size = ch.Size > 0 ? ch.Size : baseSize;
+            var adv = font.Advance(ch.Codepoint, size);
+            if (i > lineStart)
+            {
+                adv += font.Kerning(chars[i - 1].Codepoint, ch.Codepoint, size);
+            }
+            var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000;
+            if (!isSpace && x + adv > wrapWidth + 0.01f && i > lineStart)
+            {
+                int cut;
+                float cutWidth, cutSize;
+                if (lastBreak > lineStart)
+                {
+                    cut = lastBreak;
+                    cutWidth = widthAtBreak;
+                    cutSize = sizeAtBreak;
+                }
+                else
+                {
+                    cut = i;
+                    cutWidth = inkWidth;
+                    cutSize = maxSize;
+                }
+                breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : baseSize));
+                i = cut;
+                while (i < chars.Count && chars[i].Codepoint is ' ' or '\t' or 0x3000)
+                {
+                    i++;
+                }
+                lineStart = i;
+                x = 0;
+                inkWidth = 0;
+                maxSize = 0;
+                lastBreak = -1;
+                continue;
+            }
+            if (isSpace)
+            {
+                if (lastBreak != i)
+                {
+                    lastBreak = i;
+                    widthAtBreak = inkWidth;
+                    sizeAtBreak = maxSize;
+                }
+            }
+            else if (IsCjk(ch.Codepoint) && i > lineStart)
+            {
+                lastBreak = i;
+                widthAtBreak = inkWidth;
+                sizeAtBreak = maxSize;
+            }
+            x += adv;
+            if (!isSpace)
+            {
+                inkWidth = x;
+            }
+            maxSize = Math.Max(maxSize, size);
+            i++;
+        }
+
+        var top = 0f;
+        var widest = 0f;
+        foreach (var (start, end, width, lineSize) in breaks)
+        {
+            var height = font.LineHeight(lineSize) * spacing;
+            var first = start < chars.Count ? chars[start].Index : PlainText.Length;
+            var last = end < chars.Count ? chars[end].Index : PlainText.Length;
+            if (end > start)
+            {
+                last = chars[end - 1].Index + (chars[end - 1].Codepoint > 0xFFFF ? 2 : 1);
+            }
+            else
+            {
+                last = first;
+            }
+            allLines.Add(new TextLine { Start = first, Length = last - first, Width = width, Top = top, Height = height, Ascent = font.Ascent(lineSize) });
+            widest = Math.Max(widest, width);
+            top += height;
+        }
+        PreferredWidth = widest;
+        PreferredHeight = top;
+
+        var visibleCount = allLines.Count;
+        if (s.VerticalOverflow == VerticalWrapMode.Truncate && s.Height > 0)
+        {
+            visibleCount = 0;
+            foreach (var l in allLines)
+            {
+                if (l.Top + l.Height > s.Height + 0.01f)
+                {
+                    break;
+                }
+                visibleCount++;
+            }
+        }
+        var blockHeight = 0f;
+        for (var l = 0; l < visibleCount; l++)
+        {
+            blockHeight += allLines[l].Height;
+        }
+        var boxW = s.Width > 0 ? s.Width : PreferredWidth;
+        var boxH = s.Height > 0 ? s.Height : blockHeight;
+        var vertical = (int)s.Alignment / 3;
+        var horizontal = (int)s.Alignment % 3;
+        var yOffset = vertical switch
+        {
+            0 => 0f,
+            1 => (boxH - blockHeight) / 2f,
+            _ => boxH - blockHeight,
+        };
+
+        for (var l = 0; l < visibleCount; l++)
+        {
+            var line = allLines[l];
+            line.Top += yOffset;
+            Lines.Add(line);
+            var (start, end, width, _) = breaks[l];
+            var pen = horizontal switch
+            {
+                0 => 0f,
+                1 => (boxW - width) / 2f,
+                _ => boxW - width,
+            };
+            var baseline = line.Top + line.Ascent;
+            for (var k = start; k < end; k++)
+            {
+                var ch = chars[k];
+                var size = ch.Size > 0 ? ch.Size : baseSize;
+                if (k > start)
+                {
+                    pen += font.Kerning(chars[k - 1].Codepoint, ch.Codepoint, size);
+                }
+                Glyphs.Add(new LaidGlyph { Codepoint = ch.Codepoint, X = pen, Baseline = baseline, Size = size, Color = ch.Color, Line = l });
+                pen += font.Advance(ch.Codepoint, size);
+            }
+        }
+    }
+
+    private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF;
+
+    private struct StyledChar
+    {
+        public int Codepoint;
+        public Color32 Color;
+        public float Size;
+        public int Index;
+    }
+}
+
+/// <summary>Draws a laid-out text as glyph quads.</summary>
+public static class TextRenderer
+{
+    /// <summary>
+    /// Draws the layout: <paramref name="boxToPixels"/> maps box units (top left origin, y down) to the pass's
+    /// pixels and <paramref name="pixelsPerUnit"/> is its scale, used to rasterise glyphs at the size they show.
+    /// </summary>
+    public static void Draw(RenderPass pass, TextLayout layout, Font font, Matrix3x2 boxToPixels, float pixelsPerUnit, Color32 tint, Vector2 offset = default, Color32? overrideColor = null, Material? material = null)
+    {
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0)
+            {
+                continue;
+            }
+            var (drawFont, glyph) = font.Resolve(g.Codepoint);
+            var pixelSize = (int)MathF.Round(g.Size * pixelsPerUnit);
+            var pic = drawFont.Picture(glyph, pixelSize);
+            if (pic.Page == null)
+            {
+                continue;
+            }
+            var x0 = g.X + (pic.Left * g.Size) + offset.X;
+            var y0 = g.Baseline + (pic.Top * g.Size) + offset.Y;
+            var x1 = x0 + (pic.Width * g.Size);
+            var y1 = y0 + (pic.Height * g.Size);
+            var color = overrideColor ?? (g.Color * tint);
+            if (color.a == 0)
+            {
+                continue;
+            }
+            pass.Quad(
+                pic.Page,
+                Vector2.Transform(new Vector2(x0, y0), boxToPixels),
+                Vector2.Transform(new Vector2(x1, y0), boxToPixels),
+                Vector2.Transform(new Vector2(x1, y1), boxToPixels),
+                Vector2.Transform(new Vector2(x0, y1), boxToPixels),
+                new Vector2(pic.Uv.x, pic.Uv.y),
+                new Vector2(pic.Uv.xMax, pic.Uv.yMax),
+                color,
+                material);
+        }
+    }
+
+    /// <summary>Draws a one-off string at a pixel position (top left of its first line).</summary>
+    public static void DrawString(RenderPass pass, Font font, string text, Vector2 position, float size, Color32 color)
+    {
+        var layout = TextLayout.Measure(text, TextSettings.For(font, size) with { Color = color });
+        Draw(pass, layout, font, Matrix3x2.CreateTranslation(position), 1f, Color32.White);
+    }
+}

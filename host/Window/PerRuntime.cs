@@ -1,0 +1,13 @@
+using System;
+using System.Runtime.CompilerServices;
+
+namespace Host.Window;
+
+/// <summary>One instance of a presentation service per runtime, made on first use; a fresh runtime starts fresh.</summary>
+public static class PerRuntime<T>
+    where T : class
+{
+    private static readonly ConditionalWeakTable<HostRuntime, T> table = new();
+
+    public static T Get(HostRuntime runtime, Func<HostRuntime, T> make) => table.GetValue(runtime, r => make(r));
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Host.Rendering;
+using Xunit;
+
+namespace Host.Tests.Rendering;
+
+public class RenderingTests
+{
+    private static Sprite Square(Color32 color)
+    {
+        var t = new Texture2D(16, 16);
+        t.Fill(color);
+        return Sprite.FromTexture(t, "square", pixelsPerUnit: 16);
+    }
+
+    private static RenderCamera MakeCamera(HeadlessHost host, string name, float depth = 0, int mask = ~(1 << RenderLayers.Hidden))
+    {
+        var obj = new SceneObject(name);
+        var cam = obj.AddComponent<RenderCamera>();
+        cam.orthographicSize = 5;
+        cam.depth = depth;
+        cam.cullingMask = mask;
+        return cam;
+    }
+
+    [Fact]
+    public void SpritesAreRecordedInSortingOrderAtTheirCameraPosition()
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(200, 100, false);
+        SortingLayers.Define("Back", "Front");
+        MakeCamera(host, "Main");
+        var front = new SceneObject("front").AddComponent<SpriteRenderer>();
+        front.sprite = Square(new Color32(255, 0, 0));
+        front.sortingLayerName = "Front";
+        var back = new SceneObject("back").AddComponent<SpriteRenderer>();
+        back.sprite = Square(new Color32(0, 0, 255));
+        back.sortingLayerName = "Back";
+        back.sortingOrder = 5;
+        back.transform.localPosition = new Vector3(1, 0, 0);
+        back.flipX = true;
+        host.RunFrame();
+
+        var pass = RenderSystem.Current.Frame.Passes[0];
+        Assert.Equal(2, pass.Items.Count);
+        Assert.Same(back.sprite.texture, pass.Items[0].Texture);
+        // 10 world units high over 100 pixels: one unit is 10 pixels; the centre is (100, 50).
+        Assert.Equal(new Vector2(105, 45), pass.Items[0].P0);
+        Assert.Equal(new Vector2(115, 55), pass.Items[0].P2);
+        Assert.Equal(1f, pass.Items[0].Uv0.X);
+        Assert.Equal(new Vector2(95, 45), pass.Items[1].P0);
+    }
+
+    [Fact]
+    public void CamerasDrawByDepthIntoTheirTargetsAndSeeOnlyTheirLayers()
+    {
+        using var host = new HeadlessHost();
+        var ui = MakeCamera(host, "UI", depth: 10, mask: 1 << RenderLayers.UI);
+        var world = MakeCamera(host, "World", depth: 0, mask: 1);
+        world.targetTexture = new RenderTexture(64, 64);
+        var a = new SceneObject("a").AddComponent<SpriteRenderer>();
+        a.sprite = Square(Color32.White);
+        var b = new SceneObject("b") { layer = RenderLayers.UI }.AddComponent<SpriteRenderer>();
+        b.sprite = Square(Color32.White);
+        var hidden = new SceneObject("h") { layer = RenderLayers.Hidden }.AddComponent<SpriteRenderer>();
+        hidden.sprite = Square(Color32.White);
+        host.RunFrame();
+
+        var passes = RenderSystem.Current.Frame.Passes;
+        Assert.Equal(2, passes.Count);
+        Assert.Equal("World", passes[0].Name);
+        Assert.Same(world.targetTexture, passes[0].Target);
+        Assert.Equal(new RectInt(0, 0, 64, 64), passes[0].Viewport);
+        Assert.Single(passes[0].Items);
+        Assert.Equal("UI", passes[1].Name);
+        Assert.Single(passes[1].Items);
+
+        ui.gameObject.SetActive(false);
+        host.RunFrame();
+        Assert.Single(RenderSystem.Current.Frame.Passes);
+    }
+
+    [Fact]
+    public void ViewportRectMapsToPixelsFromTheTop()
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(1000, 500, false);
+        var cam = MakeCamera(host, "Mini");
+        cam.rect = new RectF(0.75f, 0.5f, 0.25f, 0.5f);
+        Assert.Equal(new RectInt(750, 0, 250, 250), cam.PixelRect);
+        var world = cam.ScreenToWorldPoint(new Vector3(875, 375, 0));
+        Assert.Equal(Vector2.Zero, new Vector2(world.X, world.Y));
+    }
+
+    [Fact]
+    public void MeshesKeepTheirVertexColoursAndMaterialsCopyOnFirstUse()
+    {
+        using var host = new HeadlessHost();
+        MakeCamera(host, "Main");
+        var obj = new SceneObject("mesh");
+        var mesh = new Mesh
+        {
+            vertices = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 1, 0) },
+            colors32 = new[] { new Color32(255, 0, 0), new Color32(0, 255, 0), new Color32(0, 0, 255) },
+            uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY },
+            triangles = new[] { 0, 1, 2 },
+        };
+        obj.AddComponent<MeshFilter>().mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var shared = new Material(Shader.Default);
+        shared.SetFloat("_Wave", 1);
+        renderer.sharedMaterial = shared;
+        renderer.material.SetFloat("_Wave", 2);
+        Assert.Equal(1, shared.GetFloat("_Wave"));
+        host.RunFrame();
+        var item = RenderSystem.Current.Frame.Passes[0].Items[0];
+        Assert.Equal(DrawOp.Mesh, item.Op);
+        Assert.Same(mesh, item.Mesh);
+        Assert.Equal(2, item.Material!.GetFloat("_Wave"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(50, 100)]
+    [InlineData(100, 200)]
+    public void BrightnessScalesTheFinalImageWith50Neutral(int brightness, int expected)
+    {
+        using var host = new HeadlessHost();
+        PostProcess.SetBrightness(brightness);
+        host.RunFrame();
+        var state = RenderSystem.Current.Frame.Post;
+        Assert.Equal(brightness, state.Brightness);
+        Assert.Equal(expected, PostProcess.Apply(state, new Color32(100, 100, 100), 0).r);
+    }
+
+    [Fact]
+    public void ScanLinesDarkenEveryOtherRowAndTheFilterCoversTheImage()
+    {
+        var state = PostProcessState.Neutral with { ScanLines = true };
+        Assert.Equal(200, PostProcess.Apply(state, new Color32(200, 200, 200), 0).r);
+        Assert.Equal(150, PostProcess.Apply(state, new Color32(200, 200, 200), 1).r);
+        var covered = PostProcessState.Neutral with { FilterColor = new Color(0, 0, 0, 1) };
+        Assert.Equal(Color32.Black, PostProcess.Apply(covered, new Color32(200, 200, 200), 0));
+    }
+}

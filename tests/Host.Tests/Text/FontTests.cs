@@ -1,0 +1,67 @@
+using System.Linq;
+using Host.Fonts;
+using Xunit;
+
+namespace Host.Tests.Text;
+
+public class FontTests
+{
+    [Fact]
+    public void GeneratedPixelFontLoadsAndCoversAsciiAndLatin1()
+    {
+        var font = FontLibrary.Default;
+        for (var cp = 0x20; cp <= 0x7E; cp++)
+        {
+            Assert.True(font.HasCharacter(cp), $"U+{cp:X4}");
+        }
+        for (var cp = 0xA0; cp <= 0xFF; cp++)
+        {
+            Assert.True(font.HasCharacter(cp), $"U+{cp:X4}");
+        }
+        Assert.Equal(6f * 11 / 11, font.Advance('A', 11), 3);
+        Assert.Equal(9f, font.Ascent(11), 3);
+        Assert.Equal(-2f, font.Descent(11), 3);
+    }
+
+    [Fact]
+    public void GlyphPicturesMatchTheSourceBitmap()
+    {
+        var font = FontLibrary.Default;
+        var (f, glyph) = font.Resolve('I');
+        var pic = f.Picture(glyph, 22);
+        Assert.NotNull(pic.Page);
+        // 'I' is three pixels wide on top (.###.) at 2 screen pixels per font pixel.
+        var px = (int)(pic.Uv.x * Font.PageSize);
+        var py = (int)(pic.Uv.y * Font.PageSize);
+        var top = Enumerable.Range(0, (int)(pic.Width * 22)).Select(x => pic.Page!.GetPixel(px + x, py).a > 128).ToArray();
+        Assert.Equal(6, top.Count(b => b));
+    }
+
+    [Fact]
+    public void MissingCharacterDrawsTheVisibleReplacementGlyph()
+    {
+        var font = FontLibrary.Default;
+        Assert.False(font.HasCharacter(0x4E00));
+        var (f, glyph) = font.Resolve(0x4E00);
+        Assert.Equal(0, glyph);
+        Assert.NotNull(f.Picture(glyph, 11).Page);
+        Assert.True(font.Advance(0x4E00, 11) > 0);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 })]
+    public void BadFontBytesAreReportedNotThrown(byte[] bytes)
+    {
+        using var capture = HostLog.Capture();
+        Assert.Null(Font.FromBytes(bytes, "bad"));
+    }
+
+    [Fact]
+    public void GeneratorIsDeterministic()
+    {
+        var a = TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
+        var b = TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
+        Assert.Equal(a, b);
+    }
+}

@@ -1,0 +1,102 @@
+using Host.Fonts;
+using Host.Rendering;
+using Xunit;
+
+namespace Host.Tests.Text;
+
+public class TextLayoutTests
+{
+    private const string Fox = "The quick brown fox jumps over the lazy dog";
+
+    [Fact]
+    public void FoxInA300UnitBoxWrapsAtWordsAndDrawsTheMeasuredLines()
+    {
+        var font = FontLibrary.Default;
+        var settings = TextSettings.For(font, 22, 300);
+        var layout = TextLayout.Measure(Fox, settings);
+        // 22 units a size gives 12 units a character: 25 characters fit in 300.
+        Assert.Equal(new[] { "The quick brown fox jumps", "over the lazy dog" }, layout.LineTexts());
+        Assert.Equal(2, layout.lineCount);
+        foreach (var line in layout.Lines)
+        {
+            Assert.True(line.Width <= 300);
+        }
+
+        var pass = new RenderPass();
+        TextRenderer.Draw(pass, layout, font, System.Numerics.Matrix3x2.Identity, 1f, Color32.White);
+        var letters = Fox.Replace(" ", "").Length;
+        Assert.Equal(letters, pass.Items.Count);
+        var secondLineTop = layout.Lines[1].Top;
+        var drawnOnSecond = 0;
+        foreach (var item in pass.Items)
+        {
+            if (item.P0.Y >= secondLineTop)
+            {
+                drawnOnSecond++;
+            }
+        }
+        Assert.Equal("overthelazydog".Length, drawnOnSecond);
+    }
+
+    [Fact]
+    public void AWordLongerThanTheBoxBreaksInsideIt()
+    {
+        var layout = TextLayout.Measure("abcdefghij", TextSettings.For(FontLibrary.Default, 11, 30));
+        Assert.Equal(new[] { "abcde", "fghij" }, layout.LineTexts());
+    }
+
+    [Fact]
+    public void NewlinesAndOverflowKeepOneLinePerParagraph()
+    {
+        var s = TextSettings.For(FontLibrary.Default, 11, 30) with { HorizontalOverflow = HorizontalWrapMode.Overflow };
+        var layout = TextLayout.Measure("one two three\nfour\r\n\nfive", s);
+        Assert.Equal(new[] { "one two three", "four", "", "five" }, layout.LineTexts());
+    }
+
+    [Fact]
+    public void RichTextTagsAreNotCountedInWidthAndColourTheirCharacters()
+    {
+        var font = FontLibrary.Default;
+        var plain = TextLayout.Measure("Hello world", TextSettings.For(font, 22));
+        var rich = TextLayout.Measure("Hello <color=#ff0000>world</color>", TextSettings.For(font, 22));
+        Assert.Equal(plain.PreferredWidth, rich.PreferredWidth, 3);
+        Assert.Equal("Hello world", rich.PlainText);
+        Assert.Equal(new Color32(255, 0, 0), rich.Glyphs[6].Color);
+        Assert.Equal(Color32.White, rich.Glyphs[0].Color);
+
+        var off = TextLayout.Measure("Hello <color=#ff0000>world</color>", TextSettings.For(font, 22) with { RichText = false });
+        Assert.Contains("<color", off.PlainText);
+
+        var sized = TextLayout.Measure("a<size=44>b</size>c", TextSettings.For(font, 22));
+        Assert.Equal(12 + 24 + 12, sized.PreferredWidth, 3);
+        Assert.Equal(font.LineHeight(44), sized.PreferredHeight, 3);
+    }
+
+    [Fact]
+    public void BestFitShrinksUntilTheTextFits()
+    {
+        var font = FontLibrary.Default;
+        var s = TextSettings.For(font, 60, 300, 60) with { BestFit = true, MinSize = 10, MaxSize = 60, VerticalOverflow = VerticalWrapMode.Truncate };
+        var layout = TextLayout.Measure(Fox, s);
+        Assert.True(layout.FontSizeUsed < 60);
+        Assert.True(layout.PreferredHeight <= 60);
+        Assert.Equal(layout.lineCount, layout.Lines.Count);
+        var bigger = TextLayout.Measure(Fox, s with { BestFit = false, FontSize = layout.FontSizeUsed + 1 });
+        Assert.True(bigger.PreferredHeight > 60);
+    }
+
+    [Fact]
+    public void TruncationDropsLinesBelowTheBoxAndAlignmentPlacesTheRest()
+    {
+        var font = FontLibrary.Default;
+        var s = TextSettings.For(font, 11, 24, 11) with { VerticalOverflow = VerticalWrapMode.Truncate, Alignment = TextAnchor.UpperRight };
+        var layout = TextLayout.Measure("ab cd ef", s);
+        Assert.Equal(3, layout.lineCount);
+        Assert.Single(layout.Lines);
+        Assert.Equal(24 - 12, layout.Glyphs[0].X, 3);
+
+        var centred = TextLayout.Measure("ab", TextSettings.For(font, 11, 30, 33) with { Alignment = TextAnchor.MiddleCenter });
+        Assert.Equal(9, centred.Glyphs[0].X, 3);
+        Assert.Equal(11, centred.Lines[0].Top, 3);
+    }
+}
