@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using StbTrueTypeSharp;
 using Host.Rendering;
+using StbTrueTypeSharp;
 
 namespace Host.Fonts;
 
