@@ -1,0 +1,6 @@
+namespace Vesk.Battle;
+
+/// <summary>One action a battle unit is about to take.</summary>
+public partial class BattleActData
+{
+}

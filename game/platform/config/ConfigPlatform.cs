@@ -1,0 +1,35 @@
+using System.Collections.Generic;
+
+namespace Vesk.Management;
+
+/// <summary>A display mode: size and refresh rate as a fraction.</summary>
+public readonly record struct Resolution(int width, int height, uint refreshRateNumerator = 60, uint refreshRateDenominator = 1);
+
+/// <summary>What the settings read from the machine: the display's modes and whether a gamepad is plugged in.</summary>
+public interface IConfigPlatform
+{
+    Resolution CurrentResolution { get; }
+
+    /// <summary>Every mode the display offers, in the platform's order.</summary>
+    IReadOnlyList<Resolution> SupportedResolutions { get; }
+
+    bool IsGamepadConnected { get; }
+}
+
+/// <summary>A machine without a window or pads: one 1920x1080 mode, no gamepad.</summary>
+public sealed class HeadlessConfigPlatform : IConfigPlatform
+{
+    private static readonly Resolution[] modes = { new(1920, 1080) };
+
+    public Resolution CurrentResolution => modes[0];
+
+    public IReadOnlyList<Resolution> SupportedResolutions => modes;
+
+    public bool IsGamepadConnected => false;
+}
+
+/// <summary>The platform the settings use; the desktop launcher installs its own.</summary>
+public static class ConfigPlatform
+{
+    public static IConfigPlatform Current { get; set; } = new HeadlessConfigPlatform();
+}

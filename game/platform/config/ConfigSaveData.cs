@@ -1,0 +1,122 @@
+using System.Collections.Generic;
+using System.Input;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using Vesk.Data;
+using Vesk.Management;
+
+/// <summary>The options of one saved game. The pad key map travels in memory only, never in the JSON.</summary>
+public class ConfigSaveData : ISaveData
+{
+    private int buttonType = (int)SettingButtonType.Right;
+    private int battleModeIndex;
+    private int battleSpeedIndex = 2;
+    private int battleMessageSpeedIndex = 2;
+    private bool isCursorMemory;
+    private bool isKeepAutoBattle;
+    private int messageSpeed = 2;
+    private bool isLeftActionIcon;
+    private bool isLeftVirtualPad = true;
+    private bool isLeftMenuCommand;
+    private bool isLeftBattleCommand = true;
+    private Dictionary<GameKey, KeyCode> gamePadKeyConfigDictionary = DefaultGamePadKeyConfig();
+    private int reequipIndex = 1;
+    private int analogModeIndex;
+    private int isAutoDash;
+
+    public SettingButtonType BattleModeButton { get => (SettingButtonType)buttonType; set => buttonType = (int)value; }
+
+    public int BattleModeIndex { get => battleModeIndex; set => battleModeIndex = value; }
+
+    public int BattleSpeedIndex { get => battleSpeedIndex; set => battleSpeedIndex = value; }
+
+    public int BattleMessageSpeedIndex { get => battleMessageSpeedIndex; set => battleMessageSpeedIndex = value; }
+
+    public bool IsCursorMemory { get => isCursorMemory; set => isCursorMemory = value; }
+
+    public bool IsKeepAutoBattle { get => isKeepAutoBattle; set => isKeepAutoBattle = value; }
+
+    public int MessageSpeed { get => messageSpeed; set => messageSpeed = value; }
+
+    public bool IsLeftActionIcon { get => isLeftActionIcon; set => isLeftActionIcon = value; }
+
+    public bool IsLeftVirtualPad { get => isLeftVirtualPad; set => isLeftVirtualPad = value; }
+
+    public bool IsLeftMenuCommand { get => isLeftMenuCommand; set => isLeftMenuCommand = value; }
+
+    public bool IsLeftBattleCommand { get => isLeftBattleCommand; set => isLeftBattleCommand = value; }
+
+    public Dictionary<GameKey, KeyCode> GamePadKeyConfigDictionary { get => gamePadKeyConfigDictionary; set => gamePadKeyConfigDictionary = value; }
+
+    public int ReequipIndex { get => reequipIndex; set => reequipIndex = value; }
+
+    public int AnalogModeIndex { get => analogModeIndex; set => analogModeIndex = value; }
+
+    public int IsAutoDash { get => isAutoDash; set => isAutoDash = value; }
+
+    /// <summary>The pad map the key configuration screens start from: the four face buttons.</summary>
+    public static Dictionary<GameKey, KeyCode> DefaultGamePadKeyConfig() => new()
+    {
+        [GameKey.Action] = KeyCode.JoystickButton1,
+        [GameKey.Cancel] = KeyCode.JoystickButton0,
+        [GameKey.Menu] = KeyCode.JoystickButton3,
+        [GameKey.Shortcut] = KeyCode.JoystickButton2,
+    };
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("buttonType", buttonType);
+            writer.WriteNumber("battleModeIndex", battleModeIndex);
+            writer.WriteNumber("battleSpeedIndex", battleSpeedIndex);
+            writer.WriteNumber("battleMessageSpeedIndex", battleMessageSpeedIndex);
+            writer.WriteBoolean("isCursorMemory", isCursorMemory);
+            writer.WriteBoolean("isKeepAutoBattle", isKeepAutoBattle);
+            writer.WriteNumber("messageSpeed", messageSpeed);
+            writer.WriteBoolean("isLeftActionIcon", isLeftActionIcon);
+            writer.WriteBoolean("isLeftVirtualPad", isLeftVirtualPad);
+            writer.WriteBoolean("isLeftMenuCommand", isLeftMenuCommand);
+            writer.WriteBoolean("isLeftBattleCommand", isLeftBattleCommand);
+            writer.WriteNumber("reequipIndex", reequipIndex);
+            writer.WriteNumber("analogModeIndex", analogModeIndex);
+            writer.WriteNumber("isAutoDash", isAutoDash);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>A record with the defaults, taking every member the text holds; none for a text that is no JSON object.</summary>
+    public static ConfigSaveData? FromJSON(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new ConfigSaveData();
+        JsonMembers.Read(root, "buttonType", ref record.buttonType);
+        JsonMembers.Read(root, "battleModeIndex", ref record.battleModeIndex);
+        JsonMembers.Read(root, "battleSpeedIndex", ref record.battleSpeedIndex);
+        JsonMembers.Read(root, "battleMessageSpeedIndex", ref record.battleMessageSpeedIndex);
+        JsonMembers.Read(root, "isCursorMemory", ref record.isCursorMemory);
+        JsonMembers.Read(root, "isKeepAutoBattle", ref record.isKeepAutoBattle);
+        JsonMembers.Read(root, "messageSpeed", ref record.messageSpeed);
+        JsonMembers.Read(root, "isLeftActionIcon", ref record.isLeftActionIcon);
+        JsonMembers.Read(root, "isLeftVirtualPad", ref record.isLeftVirtualPad);
+        JsonMembers.Read(root, "isLeftMenuCommand", ref record.isLeftMenuCommand);
+        JsonMembers.Read(root, "isLeftBattleCommand", ref record.isLeftBattleCommand);
+        JsonMembers.Read(root, "reequipIndex", ref record.reequipIndex);
+        JsonMembers.Read(root, "analogModeIndex", ref record.analogModeIndex);
+        JsonMembers.Read(root, "isAutoDash", ref record.isAutoDash);
+        return record;
+    }
+}

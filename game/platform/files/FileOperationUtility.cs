@@ -1,0 +1,200 @@
+using System;
+using System.IO;
+using System.Security;
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.Tasks;
+using Host;
+using Systems.Encryption;
+
+namespace Systems.Files;
+
+/// <summary>
+/// Every file the game persists: UTF-8 JSON, raw deflate, Rijndael (256-bit key and block, CBC, zero
+/// padding), Base64 on one line, written as UTF-8 text with a byte-order mark and one line feed. The
+/// name on disk is derived from the logical name by SHA-256.
+/// </summary>
+public static class FileOperationUtility
+{
+    public const int Facility = 7;
+    public const int ERROR_HANDLE_DISK_FULL = 39;
+    public const int ERROR_DISK_FULL = 112;
+
+    // The errors a Unix platform reports for a device without space (no space, quota exceeded).
+    private const int ENOSPC = 28;
+    private const int EDQUOT = 122;
+
+    private static readonly UTF8Encoding utf8WithMark = new(encoderShouldEmitUTF8Identifier: true);
+
+    public enum ResultCode
+    {
+        Unknown = -1,
+        Success = 1,
+        Storage = 500,
+    }
+
+    /// <summary>Free space of the device's storage in whole megabytes; tests replace it.</summary>
+    internal static Func<long> FreeSpaceMegabytes { get; set; } = HostPaths.FreeDiskSpaceMegabytes;
+
+    /// <summary>Opens the temporary file a write goes to; tests replace it to fail a write half-way.</summary>
+    internal static Func<string, Stream> OpenWrite { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>
+    /// Writes <paramref name="target"/> in the file form. The text goes to a temporary file beside the
+    /// target, which then replaces it, so a write that fails leaves the previous file as it was.
+    /// </summary>
+    public static ResultCode FileWrite(string fileName, string filePath, string extension, byte[] target, string passward, string salt, int iterationCount)
+    {
+        HostLog.Info("SaveFileWrite : " + filePath + "\\" + fileName);
+        var path = filePath + ConvertSha256(fileName + extension);
+        var content = RijndaelUtil.Encrypt(ZipOperation.Compress(target), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
+        if ((decimal)FreeSpaceMegabytes() * 1024m < target.Length / 1024m)
+        {
+            return ResultCode.Storage;
+        }
+        if (!Directory.Exists(filePath))
+        {
+            Directory.CreateDirectory(filePath);
+        }
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var stream = OpenWrite(temporary))
+            using (var writer = new StreamWriter(stream, utf8WithMark))
+            {
+                writer.Write(Convert.ToBase64String(content));
+                writer.Write('\n');
+            }
+            File.Move(temporary, path, overwrite: true);
+            return ResultCode.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+        {
+            HostLog.Error(e.GetType().Name + " (" + ConvertSha256(fileName + extension) + "):" + e.Message);
+            TryDelete(temporary);
+            return IsDiskFull(e) ? ResultCode.Storage : ResultCode.Unknown;
+        }
+    }
+
+    /// <summary>The plain text of a file; the empty string when it is missing or cannot be read or decoded.</summary>
+    public static async Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
+    {
+        var hashed = ConvertSha256(fileName + extension);
+        var joined = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
+        return joined == null ? string.Empty : Decode(joined, hashed, passward, salt, iterationCount);
+    }
+
+    /// <summary>As <see cref="FileRead(string, string, string, string, string, int)"/>, decoding on a worker thread; it completes there.</summary>
+    public static async Task<string> FileReadAwaitask(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
+    {
+        var hashed = ConvertSha256(fileName + extension);
+        var joined = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
+        if (joined == null)
+        {
+            return string.Empty;
+        }
+        return await Task.Run(() => Decode(joined, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
+    }
+
+    /// <summary>Decodes a Base64 text read already (a cloud blob).</summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="ArgumentException">The bytes are not a whole number of cipher blocks.</exception>
+    /// <exception cref="InvalidDataException">The deciphered bytes are not a deflate stream.</exception>
+    public static string FileRead(string readResult, string passward, string salt, int iterationCount)
+    {
+        var enciphered = Convert.FromBase64String(readResult);
+        var compressed = RijndaelUtil.Decrypt(enciphered, passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
+        return ZipOperation.DecompressToString(compressed);
+    }
+
+    /// <summary>The Base64 text of the file form for the given bytes, without writing anything.</summary>
+    public static string Encrypt(byte[] saveData, string password, string salt, int iterationCount) =>
+        Convert.ToBase64String(RijndaelUtil.Encrypt(ZipOperation.Compress(saveData), password, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
+
+    /// <summary>A file that does not exist counts as deleted.</summary>
+    public static ResultCode FileDelete(string fileName, string filePath, string extension)
+    {
+        try
+        {
+            File.Delete(filePath + ConvertSha256(fileName + extension));
+            return ResultCode.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or ArgumentException)
+        {
+            return ResultCode.Unknown;
+        }
+    }
+
+    /// <summary>Base64 of the SHA-256 digest, with "/" turned into "=" so the name is a valid file name.</summary>
+    public static string ConvertSha256(string targetName) =>
+        Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(targetName))).Replace('/', '=');
+
+    public static byte[] ConvertBytesToHashBytes(byte[] target) => MD5.HashData(target);
+
+    /// <summary>The file's lines joined without separators; null when there is no file or it cannot be read.</summary>
+    private static async Task<string?> ReadJoinedLines(string filePath, string hashed)
+    {
+        var path = filePath + hashed;
+        if (!Directory.Exists(filePath) || !File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            var text = new StringBuilder();
+            string? line;
+            while ((line = await reader.ReadLineAsync().ConfigureAwait(false)) != null)
+            {
+                text.Append(line);
+            }
+            return text.ToString();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException or SecurityException)
+        {
+            HostLog.Warning(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            return null;
+        }
+        catch (IOException e)
+        {
+            HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            return null;
+        }
+    }
+
+    private static string Decode(string joined, string hashed, string passward, string salt, int iterationCount)
+    {
+        try
+        {
+            return FileRead(joined, passward, salt, iterationCount);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or DecoderFallbackException)
+        {
+            HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            return string.Empty;
+        }
+    }
+
+    private static bool IsDiskFull(Exception e)
+    {
+        var code = e.HResult;
+        if ((code & 0x87FF0000) == 0x80070000)
+        {
+            var low = code & 0xFFFF;
+            return low == ERROR_HANDLE_DISK_FULL || low == ERROR_DISK_FULL;
+        }
+        return code == ENOSPC || code == EDQUOT;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: the next write replaces it.
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System;
+using System.Security.Cryptography;
+using System.Text;
+using Org.BouncyCastle.Crypto;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Parameters;
+
+namespace Systems.Encryption;
+
+/// <summary>
+/// Rijndael in CBC mode with zero padding, key and vector drawn from one PBKDF2 (HMAC-SHA-1) stream.
+/// The block may be 256 bits, which AES does not offer. The key is derived from values every build
+/// shares, so this keeps casual eyes off the files; it is not protection.
+/// </summary>
+public static class RijndaelUtil
+{
+    public static byte[] Encrypt(byte[] src, string passward, string salt, int iterationCount, int KeySize, int BlockSize) =>
+        Transform(true, src, passward, salt, iterationCount, KeySize, BlockSize);
+
+    /// <summary>The output is exactly as long as the input: padding zeros stay behind the plain bytes.</summary>
+    /// <exception cref="ArgumentException">The input is not a whole number of blocks.</exception>
+    public static byte[] Decrypt(byte[] src, string passward, string salt, int iterationCount, int KeySize, int BlockSize) =>
+        Transform(false, src, passward, salt, iterationCount, KeySize, BlockSize);
+
+    /// <summary>Key and vector: the first KeySize/8 bytes of the stream, then the next BlockSize/8.</summary>
+    public static (byte[] Key, byte[] IV) DeriveKey(string passward, string salt, int iterationCount, int KeySize, int BlockSize)
+    {
+        var keyLength = KeySize / 8;
+        var stream = Rfc2898DeriveBytes.Pbkdf2(
+            Encoding.UTF8.GetBytes(passward),
+            Encoding.UTF8.GetBytes(salt),
+            iterationCount,
+            HashAlgorithmName.SHA1,
+            keyLength + (BlockSize / 8));
+        return (stream[..keyLength], stream[keyLength..]);
+    }
+
+    /// <summary>One raw block of the cipher without chaining, for checking the engine against published vectors.</summary>
+    public static byte[] EncryptBlock(byte[] key, byte[] block)
+    {
+        var engine = new RijndaelEngine(block.Length * 8);
+        engine.Init(true, new KeyParameter(key));
+        var output = new byte[block.Length];
+        engine.ProcessBlock(block, 0, output, 0);
+        return output;
+    }
+
+    private static byte[] Transform(bool encrypt, byte[] src, string passward, string salt, int iterationCount, int KeySize, int BlockSize)
+    {
+        var (key, iv) = DeriveKey(passward, salt, iterationCount, KeySize, BlockSize);
+        var blockLength = BlockSize / 8;
+        var input = src;
+        if (src.Length % blockLength != 0)
+        {
+            if (!encrypt)
+            {
+                throw new ArgumentException($"Enciphered data of {src.Length} bytes is not a whole number of {blockLength}-byte blocks.", nameof(src));
+            }
+            // Zero padding adds nothing when the length is already a whole number of blocks.
+            input = new byte[src.Length + blockLength - (src.Length % blockLength)];
+            Buffer.BlockCopy(src, 0, input, 0, src.Length);
+        }
+        IBlockCipher cipher = new CbcBlockCipher(new RijndaelEngine(BlockSize));
+        cipher.Init(encrypt, new ParametersWithIV(new KeyParameter(key), iv));
+        var output = new byte[input.Length];
+        for (var offset = 0; offset < input.Length; offset += blockLength)
+        {
+            cipher.ProcessBlock(input, offset, output, offset);
+        }
+        return output;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Collections.Generic;
+using Vesk.Data.Master;
+
+namespace Serial.Template.ExtraLibrary;
+
+public enum MonsterDataType
+{
+    DownCount = 0,
+    MonsterRank = 1,
+    Level = 2,
+}
+
+public enum StatusType
+{
+    Hp = 0,
+    Mp = 1,
+    Atk = 2,
+    Def = 3,
+    Hit = 4,
+    Speed = 5,
+    Strength = 6,
+    Vitality = 7,
+    Int = 8,
+    Spirit = 9,
+    Evasion = 10,
+    Mdef = 11,
+    Matk = 12,
+    MaEvasion = 13,
+}
+
+public enum OptionType
+{
+    Crunel = 0,
+    Exp = 1,
+}
+
+public enum DropType
+{
+    Steal = 0,
+    Drop = 1,
+}
+
+public enum HierarchyType
+{
+    Race = 0,
+    Weakness = 1,
+    Resistance = 2,
+    Absorption = 3,
+    Disabled = 4,
+    Habitat = 5,
+}
+
+/// <summary>Which rows and values a title's bestiary page shows.</summary>
+public abstract class Library : IProvider
+{
+    public abstract int GetSerialType();
+
+    public abstract Dictionary<MonsterDataType, bool>? GetMonsterDataTable();
+
+    public abstract Dictionary<StatusType, bool>? GetStatusTable();
+
+    public abstract Dictionary<OptionType, bool>? GetOptionTable();
+
+    public abstract Dictionary<DropType, bool>? GetDropTable();
+
+    public abstract Dictionary<HierarchyType, bool>? GetHierarchyTable();
+
+    public virtual int SerialDropVolumeCallback(DropType type) => 0;
+
+    public virtual string? SerialDropTitleCallback(DropType type, string text) => text;
+
+    public virtual string? SerialStatusTextCallback(StatusType type, Monster? monster, string text) => text;
+
+    public virtual string? SerialHierarchyTitleTextCallback(HierarchyType type, string text) => text;
+
+    public virtual void ResistanceConditionSort(ref List<int> conditionIds, ref List<KeyValuePair<int, int>> attributes)
+    {
+    }
+
+    public virtual void WeaknessConditionSort(ref List<KeyValuePair<int, int>> attributes)
+    {
+    }
+
+    public virtual void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds)
+    {
+    }
+}
+
+/// <summary>Always present in front of the title's bestiary rules; the built-in tables show only the defeat count.</summary>
+public class ExtraLibraryProvider
+{
+    private static readonly Dictionary<MonsterDataType, bool> defaultMonsterDataTable = new()
+    {
+        [MonsterDataType.DownCount] = true,
+        [MonsterDataType.MonsterRank] = false,
+        [MonsterDataType.Level] = false,
+    };
+
+    private static readonly Dictionary<StatusType, bool> defaultStatusTable = new()
+    {
+        [StatusType.Hp] = false,
+        [StatusType.Mp] = false,
+        [StatusType.Atk] = false,
+        [StatusType.Def] = false,
+        [StatusType.Hit] = false,
+        [StatusType.Speed] = false,
+        [StatusType.Int] = false,
+        [StatusType.Strength] = false,
+        [StatusType.Vitality] = false,
+        [StatusType.Spirit] = false,
+        [StatusType.Evasion] = false,
+        [StatusType.Matk] = false,
+        [StatusType.Mdef] = false,
+        [StatusType.MaEvasion] = false,
+    };
+
+    private static readonly Dictionary<OptionType, bool> defaultOptionTable = new()
+    {
+        [OptionType.Crunel] = false,
+        [OptionType.Exp] = false,
+    };
+
+    private static readonly Dictionary<DropType, bool> defaultDropTable = new()
+    {
+        [DropType.Steal] = false,
+        [DropType.Drop] = false,
+    };
+
+    private static readonly Dictionary<HierarchyType, bool> defaultHierarchyTable = new()
+    {
+        [HierarchyType.Race] = false,
+        [HierarchyType.Weakness] = false,
+        [HierarchyType.Resistance] = false,
+        [HierarchyType.Absorption] = false,
+        [HierarchyType.Disabled] = false,
+        [HierarchyType.Habitat] = false,
+    };
+
+    private Library? serialData;
+
+    public Library? SerialData => serialData;
+
+    public void SetSerialData(Library? data) => serialData = data;
+
+    public Dictionary<MonsterDataType, bool> GetMonsterDataTable() => serialData?.GetMonsterDataTable() ?? defaultMonsterDataTable;
+
+    public Dictionary<StatusType, bool> GetStatusTable() => serialData?.GetStatusTable() ?? defaultStatusTable;
+
+    public Dictionary<OptionType, bool> GetOptionTable() => serialData?.GetOptionTable() ?? defaultOptionTable;
+
+    public Dictionary<DropType, bool> GetDropTable() => serialData?.GetDropTable() ?? defaultDropTable;
+
+    public Dictionary<HierarchyType, bool> GetHierarchyTable() => serialData?.GetHierarchyTable() ?? defaultHierarchyTable;
+
+    public int SerialDropVolumeCallback(DropType type) => serialData?.SerialDropVolumeCallback(type) ?? 0;
+
+    public string SerialDropTitleCallback(DropType type, string text) => serialData?.SerialDropTitleCallback(type, text) ?? text;
+
+    public string SerialStatusTextCallback(StatusType type, Monster? monster, string text) =>
+        serialData?.SerialStatusTextCallback(type, monster, text) ?? text;
+
+    public string SerialHierarchyTitleTextCallback(HierarchyType type, string text) =>
+        serialData?.SerialHierarchyTitleTextCallback(type, text) ?? text;
+
+    public void ResistanceConditionSort(ref List<int> conditionIds, ref List<KeyValuePair<int, int>> attributes) =>
+        serialData?.ResistanceConditionSort(ref conditionIds, ref attributes);
+
+    public void WeaknessConditionSort(ref List<KeyValuePair<int, int>> attributes) => serialData?.WeaknessConditionSort(ref attributes);
+
+    public void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds) =>
+        serialData?.CheckHuntCount(ref defeatCounts, enemyIds);
+}

@@ -1,0 +1,95 @@
+using System.Collections.Generic;
+using System.Input;
+using Vesk.UI.KeyInput;
+
+namespace Serial.Template.Management;
+
+/// <summary>Which game keys the key configuration screen lists, with the texts describing them.</summary>
+public abstract class KeyConfigSystemData : IProvider
+{
+    public abstract int GetSerialType();
+
+    public virtual IEnumerable<KeyConfigContentData> GetGamePadContentList() => new List<KeyConfigContentData>();
+
+    public virtual IEnumerable<KeyConfigContentData> GetKeyboardContentList() => new List<KeyConfigContentData>();
+
+    public virtual IEnumerable<KeyConfigContentData> GetGamePadHelpContentList() => new List<KeyConfigContentData>();
+
+    public virtual IEnumerable<KeyConfigContentData> GetKeyboardHelpContentList() => new List<KeyConfigContentData>();
+}
+
+/// <summary>Without title rows every call builds new rows, so a caller may keep or change what it gets.</summary>
+public class KeyConfigSystemProvider
+{
+    private KeyConfigSystemData? serialData;
+
+    public KeyConfigSystemData? SerialData => serialData;
+
+    public void SetSerialData(KeyConfigSystemData? data) => serialData = data;
+
+    public IEnumerable<KeyConfigContentData> GetGamePadContentList() => serialData?.GetGamePadContentList() ?? PadRows();
+
+    public IEnumerable<KeyConfigContentData> GetKeyboardContentList() => serialData?.GetKeyboardContentList() ?? KeyboardRows();
+
+    // The series' hook has no mouse lists; a title's keyboard rows serve for the mouse too.
+    public IEnumerable<KeyConfigContentData> GetMouseContentList() => serialData?.GetKeyboardContentList() ?? MouseRows();
+
+    public IEnumerable<KeyConfigContentData> GetGamePadHelpContentList() => serialData?.GetGamePadHelpContentList() ?? PadHelpRows();
+
+    public IEnumerable<KeyConfigContentData> GetKeyboardHelpContentList() => serialData?.GetKeyboardHelpContentList() ?? KeyboardRows();
+
+    public IEnumerable<KeyConfigContentData> GetMouseHelpContentList() => serialData?.GetKeyboardContentList() ?? MouseHelpRows();
+
+    private static KeyConfigContentData Row(Key key, params string[] messageIds) => new(key, messageIds);
+
+    private static List<KeyConfigContentData> PadRows() => new()
+    {
+        Row(Key.Action, "MENU_KEY_HELP_DETERMINING"),
+        Row(Key.Cancel, "MENU_BATTLE_POSE_SCREEN_HELP_TAP4", "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_13"),
+        Row(Key.Menu, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_2"),
+        Row(Key.Shortcut, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_17", "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16"),
+    };
+
+    private static List<KeyConfigContentData> KeyboardRows()
+    {
+        var rows = PadRows();
+        rows.Add(Row(Key.Up, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_6"));
+        rows.Add(Row(Key.Down, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_7"));
+        rows.Add(Row(Key.Left, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_9"));
+        rows.Add(Row(Key.Right, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_8"));
+        rows.AddRange(SharedTailRows());
+        return rows;
+    }
+
+    private static List<KeyConfigContentData> PadHelpRows()
+    {
+        var rows = new List<KeyConfigContentData> { Row(Key.Up, "MENU_KEY_HELP_MOVE") };
+        rows.AddRange(PadRows());
+        rows.AddRange(SharedTailRows());
+        return rows;
+    }
+
+    private static List<KeyConfigContentData> SharedTailRows() => new()
+    {
+        Row(Key.SwitchLeft, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_10"),
+        Row(Key.SwitchRight, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_11"),
+        Row(Key.PageUp, "MENU_KEY_HELP_PAGE_UP"),
+        Row(Key.PageDown, "MENU_KEY_HELP_PAGE_DOWN", "CS_MENU_PAUSE_00"),
+        Row(Key.Start, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_18"),
+        Row(Key.StickL, "CS_MENU_CONFIG_ITEMS_00_07"),
+        Row(Key.StickR, "CS_MENU_CONFIG_ITEMS_00_06"),
+    };
+
+    private static List<KeyConfigContentData> MouseRows() => new()
+    {
+        Row(Key.Action, "MENU_KEY_HELP_DETERMINING"),
+        Row(Key.Cancel, "MENU_BATTLE_POSE_SCREEN_HELP_TAP4"),
+    };
+
+    private static List<KeyConfigContentData> MouseHelpRows()
+    {
+        var rows = MouseRows();
+        rows.Add(Row(Key.Scroll, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_19"));
+        return rows;
+    }
+}

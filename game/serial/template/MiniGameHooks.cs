@@ -1,0 +1,22 @@
+namespace Serial.Template.MiniGame;
+
+/// <summary>Creates a title's mini-game objects.</summary>
+public abstract class MiniGameFactory : IProvider
+{
+    public abstract int GetSerialType();
+}
+
+/// <summary>Loads and releases the assets of a title's mini-game.</summary>
+public abstract class MiniGameResourceLoader : IProvider
+{
+    public abstract int GetSerialType();
+
+    /// <summary>0 the mini-game's asset group, 1 the puzzle's.</summary>
+    public abstract string GetGroupName(int number);
+
+    public abstract string MiniGamePrefab { get; }
+
+    public abstract string PuzzleBasePrefab { get; }
+
+    public abstract void Destroy();
+}

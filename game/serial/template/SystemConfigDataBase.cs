@@ -1,0 +1,91 @@
+using System.Collections.Generic;
+using Vesk.Defaine;
+using Vesk.Management;
+
+namespace Serial.Template.Management;
+
+/// <summary>The system-wide rules and constants in which the titles of the series differ.</summary>
+public abstract class SystemConfigDataBase : IProvider
+{
+    public abstract int GetSerialType();
+
+    public abstract int GetMemberMaxCount();
+
+    public abstract NumericalDisplayType GetNumericalDisplayType();
+
+    public virtual BattleType GetBattleType() => BattleType.Command;
+
+    public virtual GTMBattleType GetGTMBattleType() => GTMBattleType.Wait;
+
+    public virtual List<EquipSlotType> GetBattleChanegEquipSlot() => new();
+
+    public virtual List<EquipSlotType> GetEquipSlot() => new();
+
+    public virtual List<ParameterType> GetEquipmentParameterTypes() => new();
+
+    public virtual bool IsFaceImage() => false;
+
+    public virtual bool IsIndicateDominantArm() => false;
+
+    public virtual bool IsEquipableJobName() => true;
+
+    public virtual List<ConditionType> GetMenuConditionTypes() => new();
+
+    public virtual int BattleCorpsRawValue() => 3;
+
+    public virtual int BattleCorpsColoumValue() => 3;
+
+    public virtual IEnumerable<SkillLevelTarget> GetSkillLevelTargetCategory() => new List<SkillLevelTarget>();
+
+    public virtual bool IsAbilityInterChange() => false;
+
+    public virtual bool IsLearningErrorPopup() => false;
+
+    public virtual bool IsTransferSkillLevel() => false;
+
+    public virtual bool IsAbilityGroupCheck() => false;
+
+    public virtual string? GetSerialAudioBgmCategoryName() => null;
+
+    public virtual bool IsAddMagicFromHistry() => false;
+
+    public virtual bool IsShopToSelectAbilityTarget() => false;
+
+    public virtual bool IsVisibleItemEquipmentDetail() => false;
+
+    public virtual bool UseGpsMagicAction() => true;
+
+    public virtual bool IsVisibleEquipmentDetail() => true;
+
+    public virtual bool IsVisibleJobText() => true;
+
+    public virtual bool IsVisibleEntrustButton() => true;
+
+    public virtual bool CanClickEquipItem() => true;
+
+    public virtual bool IsVisibleAbilityDefencePercent() => false;
+
+    public virtual bool IsIndicateDominantArmInEquipItemSelect() => false;
+
+    public virtual bool IsIndicateDominantArmInBattleEquipSelect() => false;
+
+    public virtual bool IsIndicateSpecialHelpInBattle() => false;
+
+    public virtual bool IsIndicateEnableCorpsCharaInEquipWindow() => false;
+
+    public virtual bool IsUsableTargetSwitchInBattle() => true;
+
+    public virtual bool IsDisplayPhantomBeastInBattleMagic() => false;
+
+    public virtual bool IsDisplayAbilityWindowAfterJobChanged() => false;
+
+    public virtual bool IsScrollMenuImportantItemList() => true;
+
+    public virtual bool IsScrollAirShipSelectList() => true;
+
+    public virtual bool IsDisplayBattleResultJobLevelUp() => false;
+
+    public virtual bool CanEquipTwoHandedShields() => true;
+
+    public virtual bool IsBlockedEvent(string? eventScriptName) => false;
+}

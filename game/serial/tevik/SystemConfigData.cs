@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Defaine;
+using Vesk.Management;
+
+namespace Serial.Tevik.Management;
+
+/// <summary>This title's system rules: a party of four, use-count ability costs, command battles.</summary>
+public class SystemConfigData : Template.Management.SystemConfigDataBase
+{
+    private static readonly HashSet<string> blockedEvents = new(StringComparer.Ordinal)
+    {
+        "sc_e_0001",
+        "sc_e_0001_3",
+        "sc_e_0001_4",
+        "sc_e_0001_5",
+        "sc_e_0008_1",
+        "sc_e_0101_1",
+        "sc_e_0101_2",
+        "sc_e_0101_19",
+    };
+
+    // Built once and handed out by reference; callers must not change them.
+    private readonly List<EquipSlotType> equipSlot = new() { EquipSlotType.Slot1, EquipSlotType.Slot4, EquipSlotType.Slot2, EquipSlotType.Slot3, EquipSlotType.Slot5, EquipSlotType.Non };
+    private readonly List<EquipSlotType> keybattleChanegEquipSlot = new() { EquipSlotType.Slot1, EquipSlotType.Slot2 };
+    private readonly List<EquipSlotType> battleChanegEquipSlot = new() { EquipSlotType.Slot1, EquipSlotType.Slot2 };
+    private readonly List<ParameterType> equipmentParameterTypes = new() { ParameterType.Attack, ParameterType.Defense, ParameterType.AccuracyRate, ParameterType.EvasionRate };
+    private readonly List<ConditionType> menuConditionList = new() { ConditionType.Mineralization };
+    private readonly List<SkillLevelTarget> skillLevelTargets = new() { SkillLevelTarget.RightArm, SkillLevelTarget.LeftArm };
+
+    public override int GetSerialType() => SerialType.Tevik;
+
+    public override int GetMemberMaxCount() => 4;
+
+    public override NumericalDisplayType GetNumericalDisplayType() => NumericalDisplayType.FrequencySystem;
+
+    public override BattleType GetBattleType() => BattleType.Command;
+
+    public override GTMBattleType GetGTMBattleType() => GTMBattleType.Wait;
+
+    public override List<EquipSlotType> GetBattleChanegEquipSlot() =>
+        SystemConfig.Instance.IsTouchGamepadEnabled ? keybattleChanegEquipSlot : battleChanegEquipSlot;
+
+    public override List<EquipSlotType> GetEquipSlot() => equipSlot;
+
+    public override List<ParameterType> GetEquipmentParameterTypes() => equipmentParameterTypes;
+
+    public override List<ConditionType> GetMenuConditionTypes() => menuConditionList;
+
+    public override IEnumerable<SkillLevelTarget> GetSkillLevelTargetCategory() => skillLevelTargets;
+
+    public override bool IsAbilityInterChange() => true;
+
+    public override bool IsLearningErrorPopup() => true;
+
+    public override bool IsAbilityGroupCheck() => true;
+
+    public override string? GetSerialAudioBgmCategoryName() => "Music_Tevik";
+
+    public override bool UseGpsMagicAction() => false;
+
+    public override bool IsDisplayBattleResultJobLevelUp() => true;
+
+    public override bool IsBlockedEvent(string? eventScriptName) =>
+        !string.IsNullOrEmpty(eventScriptName) && blockedEvents.Contains(eventScriptName);
+}
