@@ -1,3 +1,65 @@
+using System;
+using Host;
+
 namespace Tevik.Desktop;
 
-internal static class Program { private static int Main() { Raylib_cs.Raylib.GetTime(); return 0; } }
+internal static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    private static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.Write(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(DesktopOptions.Usage);
+            return ExitOk;
+        }
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindowed(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Tevik stopped: {e}");
+            return ExitFailed;
+        }
+    }
+
+    public static int RunHeadless(DesktopOptions options)
+    {
+        using var session = new GameSession(options, new ManualClock());
+        while (!session.Finished)
+        {
+            session.RunFrame();
+        }
+        return ExitOk;
+    }
+
+    public static int RunWindowed(DesktopOptions options)
+    {
+        using var window = new WindowHost("Tevik", options.Log);
+        using var session = new GameSession(options, new RealClock());
+        while (!session.Finished && !window.CloseRequested)
+        {
+            session.RunFrame();
+            window.Present(session.Recorder.List);
+        }
+        if (options.Screenshot != null)
+        {
+            // Draw the last frame's list once more and read it before the swap: the window's last frame.
+            var shot = window.Present(session.Recorder.List, capture: true)!;
+            PngFile.Write(options.Screenshot, shot.Rgba, shot.Width, shot.Height);
+            HostLog.Info($"Screenshot written to {options.Screenshot} ({shot.Width}x{shot.Height}).");
+        }
+        return ExitOk;
+    }
+}

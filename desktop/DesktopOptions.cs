@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Tevik.Desktop;
+
+/// <summary>The program's command-line options.</summary>
+internal sealed record DesktopOptions
+{
+    public const string Usage =
+        "Usage: Tevik [options]\n" +
+        "  --headless         run without a window, on a manual clock of 1/60 s a frame\n" +
+        "  --frames N         run N frames, then exit with 0\n" +
+        "  --screenshot FILE  write the window's last frame as a PNG file (needs the window)\n" +
+        "  --log              keep the log output on\n" +
+        "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
+        "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up'; '#' starts a comment\n" +
+        "  --help             list these options\n";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Log { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--log":
+                    options = options with { Log = true };
+                    break;
+                case "--help":
+                case "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, arg, out var count, out error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{count}'.";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, arg, out var shot, out error))
+                    {
+                        return null;
+                    }
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--data":
+                    if (!TakeValue(args, ref i, arg, out var data, out error))
+                    {
+                        return null;
+                    }
+                    options = options with { DataDirectory = data };
+                    break;
+                case "--input":
+                    if (!TakeValue(args, ref i, arg, out var input, out error))
+                    {
+                        return null;
+                    }
+                    options = options with { InputFile = input };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        if (options.Headless && options.Screenshot != null && !options.Help)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless.";
+            return null;
+        }
+        return options;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{option} needs a value.";
+            return false;
+        }
+        i++;
+        value = args[i];
+        error = null;
+        return true;
+    }
+}

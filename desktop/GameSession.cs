@@ -1,0 +1,65 @@
+using System;
+using System.IO;
+using Host;
+using Host.Rendering;
+
+namespace Tevik.Desktop;
+
+/// <summary>
+/// One run of the game as the program drives it: the persistent data folder, the log switch, the runtime,
+/// the recorded drawing and the replayed input, with the game started on it.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    /// <summary>
+    /// The process-wide switch that keeps the host log on although the game's logging switches turn it off at
+    /// start-up; the program sets it for <c>--log</c>.
+    /// </summary>
+    public const string KeepLogOnSwitch = "Tevik.KeepLogOn";
+
+    private readonly IFrameClock clock;
+
+    public GameSession(DesktopOptions options, IFrameClock clock, Action<HostRuntime>? start = null)
+    {
+        this.clock = clock;
+        Options = options;
+        if (options.DataDirectory != null)
+        {
+            HostPaths.DataRoot = options.DataDirectory;
+        }
+        Directory.CreateDirectory(HostPaths.DataRoot);
+        Preferences.Reload();
+        if (options.Log)
+        {
+            AppContext.SetSwitch(KeepLogOnSwitch, true);
+            HostLog.Enabled = true;
+        }
+
+        Input = options.InputFile != null ? InputScript.Load(options.InputFile) : InputScript.Empty;
+        Input.ReportProblems();
+
+        Runtime = new HostRuntime(HostPaths.ContentRoot);
+        Recorder = new DrawRecorder();
+        Runtime.AddRenderer(Recorder);
+        (start ?? GameStart.Start)(Runtime);
+    }
+
+    public DesktopOptions Options { get; }
+
+    public HostRuntime Runtime { get; }
+
+    /// <summary>What the latest frame recorded to draw.</summary>
+    public DrawRecorder Recorder { get; }
+
+    /// <summary>The replayed key events, kept for the raw input of the presentation layer.</summary>
+    public InputScript Input { get; }
+
+    public int FrameCount => Runtime.FrameCount;
+
+    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
+    public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit);
+
+    public void RunFrame() => Runtime.Frame(clock.NextDelta());
+
+    public void Dispose() => Runtime.Dispose();
+}

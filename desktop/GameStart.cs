@@ -1,0 +1,9 @@
+using Host;
+
+namespace Tevik.Desktop;
+
+/// <summary>Starts the game on a runtime: registers its code-built scenes and asks for the first one.</summary>
+internal static class GameStart
+{
+    public static void Start(HostRuntime runtime) => BootStandIn.Start(runtime);
+}

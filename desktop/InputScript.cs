@@ -1,0 +1,141 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using Host;
+
+namespace Tevik.Desktop;
+
+/// <summary>One replayed key event: on frame <see cref="Frame"/> (the first frame is 1) the key goes down or up.</summary>
+internal readonly record struct InputEvent(int Frame, string Key, bool Down);
+
+/// <summary>
+/// A key replay read from a text file: one event a line, <c>FRAME KEY down|up</c>, '#' starting a comment.
+/// Bad lines are reported and skipped, so a damaged file still replays what it can.
+/// </summary>
+internal sealed class InputScript
+{
+    private InputScript(IReadOnlyList<InputEvent> events, IReadOnlyList<string> problems)
+    {
+        Events = events;
+        Problems = problems;
+    }
+
+    /// <summary>The events in frame order; events of one frame keep the file's order.</summary>
+    public IReadOnlyList<InputEvent> Events { get; }
+
+    /// <summary>One line per skipped line of the file, saying where and why.</summary>
+    public IReadOnlyList<string> Problems { get; }
+
+    public static InputScript Empty { get; } = new(Array.Empty<InputEvent>(), Array.Empty<string>());
+
+    /// <summary>Reads the file; a file that cannot be read gives no events and one problem.</summary>
+    public static InputScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new InputScript(Array.Empty<InputEvent>(), new[] { $"{path}: cannot be read: {e.Message}" });
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var events = new List<InputEvent>();
+        var problems = new List<string>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+            {
+                continue;
+            }
+            var where = $"{source}:{n + 1}";
+            if (parts.Length != 3)
+            {
+                problems.Add($"{where}: expected 'FRAME KEY down|up', got '{line.Trim()}'.");
+                continue;
+            }
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            {
+                problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+                continue;
+            }
+            if (!IsKeyName(parts[1]))
+            {
+                problems.Add($"{where}: '{parts[1]}' is not a key name.");
+                continue;
+            }
+            bool down;
+            if (parts[2].Equals("down", StringComparison.OrdinalIgnoreCase))
+            {
+                down = true;
+            }
+            else if (parts[2].Equals("up", StringComparison.OrdinalIgnoreCase))
+            {
+                down = false;
+            }
+            else
+            {
+                problems.Add($"{where}: the action must be 'down' or 'up', not '{parts[2]}'.");
+                continue;
+            }
+            events.Add(new InputEvent(frame, parts[1], down));
+        }
+        // OrderBy is stable: events of one frame keep the order the file gives them.
+        var ordered = events.OrderBy(e => e.Frame).ToList();
+        return new InputScript(ordered, problems);
+    }
+
+    /// <summary>The events that fall on one frame, in file order.</summary>
+    public IEnumerable<InputEvent> EventsAt(int frame)
+    {
+        foreach (var e in Events)
+        {
+            if (e.Frame == frame)
+            {
+                yield return e;
+            }
+        }
+    }
+
+    /// <summary>Writes every problem to the host log as a warning.</summary>
+    public void ReportProblems()
+    {
+        foreach (var p in Problems)
+        {
+            HostLog.Warning($"Input replay: {p}");
+        }
+    }
+
+    // Key names are letters, digits and a few joiners (Enter, Escape, Up, Z, F1, Left_Shift); the presentation
+    // layer's key table decides which of them exist.
+    private static bool IsKeyName(string name)
+    {
+        if (!char.IsAsciiLetter(name[0]))
+        {
+            return false;
+        }
+        foreach (var c in name)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

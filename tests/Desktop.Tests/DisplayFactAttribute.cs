@@ -1,0 +1,17 @@
+using System;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>A test that needs a display: skipped, saying why, where none is set (CI runs it under Xvfb).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Skip = "No display (DISPLAY is not set): the window smoke test runs under Xvfb, as .ci/run does.";
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheWindowAndRunUntilClosed()
+    {
+        var o = DesktopOptions.Parse([], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Screenshot);
+        Assert.False(o.Log);
+        Assert.Null(o.DataDirectory);
+        Assert.Null(o.InputFile);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = DesktopOptions.Parse(["--frames", "120", "--log", "--screenshot", "out/shot.png", "--data", "/tmp/d", "--input", "walk.txt"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(120, o.Frames);
+        Assert.True(o.Log);
+        Assert.Equal("out/shot.png", o.Screenshot);
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal("walk.txt", o.InputFile);
+
+        var headless = DesktopOptions.Parse(["--headless", "--frames", "1"], out _);
+        Assert.True(headless!.Headless);
+        Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fast'.", "--fast")]
+    [InlineData("--frames needs a value.", "--frames")]
+    [InlineData("--frames needs a positive whole number, not '0'.", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number, not '-5'.", "--frames", "-5")]
+    [InlineData("--frames needs a positive whole number, not 'ten'.", "--frames", "ten")]
+    [InlineData("--data needs a value.", "--data", "--log")]
+    [InlineData("--input needs a value.", "--input", "")]
+    [InlineData("--screenshot needs the window; it cannot be used with --headless.", "--headless", "--screenshot", "a.png")]
+    public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--log", "--data DIR", "--input FILE", "--help" })
+        {
+            Assert.Contains(option, DesktopOptions.Usage);
+        }
+    }
+}

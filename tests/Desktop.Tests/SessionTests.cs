@@ -1,0 +1,70 @@
+using System;
+using System.IO;
+using Host;
+using Host.Rendering;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+public sealed class SessionTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessRunStepsTheGameOnAManualClockAndStopsAtTheFrameLimit()
+    {
+        var options = new DesktopOptions { Headless = true, Frames = 30, DataDirectory = data, Log = true };
+        var started = 0;
+        using var session = new GameSession(options, new ManualClock(), runtime => started++);
+        Assert.Equal(1, started);
+        Assert.Equal(Path.GetFullPath(data), HostPaths.DataRoot);
+        Assert.True(Directory.Exists(data));
+        while (!session.Finished)
+        {
+            session.RunFrame();
+        }
+        Assert.Equal(30, session.FrameCount);
+        Assert.Equal(0.5, session.Runtime.Time.unscaledTime, 6);
+    }
+
+    [Fact]
+    public void TheGameAskingToQuitEndsTheRun()
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock(), _ => { });
+        session.RunFrame();
+        Assert.False(session.Finished);
+        Application.Quit();
+        Assert.True(session.Finished);
+    }
+
+    [Fact]
+    public void TheBootScreenIsRecordedForTheWindow()
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, Frames = 3, DataDirectory = data }, new ManualClock());
+        while (!session.Finished)
+        {
+            session.RunFrame();
+        }
+        Assert.Contains(session.Recorder.List.Commands, c => c.Kind == DrawKind.Text);
+    }
+
+    [Fact]
+    public void TheReplayFileIsReadAtStart()
+    {
+        Directory.CreateDirectory(data);
+        var input = Path.Combine(data, "walk.txt");
+        File.WriteAllText(input, "2 Down down\nbad line\n");
+        using var log = HostLog.Capture();
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, InputFile = input, Log = true }, new ManualClock(), _ => { });
+        Assert.Single(session.Input.Events);
+        Assert.Contains(log.Messages, m => m.StartsWith("Input replay: ", StringComparison.Ordinal) && m.Contains("walk.txt:2"));
+    }
+}
