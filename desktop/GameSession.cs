@@ -39,8 +39,8 @@ internal sealed class GameSession : IDisposable
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
-        Recorder = new DrawRecorder();
-        Runtime.AddRenderer(Recorder);
+        Presentation = RenderSystem.For(Runtime);
+        DrawSourceCanvas.Install(Presentation);
         (start ?? GameStart.Start)(Runtime);
     }
 
@@ -48,8 +48,8 @@ internal sealed class GameSession : IDisposable
 
     public HostRuntime Runtime { get; }
 
-    /// <summary>What the latest frame recorded to draw.</summary>
-    public DrawRecorder Recorder { get; }
+    /// <summary>The runtime's presentation; its <see cref="RenderSystem.Frame"/> is what the latest frame recorded.</summary>
+    public RenderSystem Presentation { get; }
 
     /// <summary>The replayed key events, kept for the raw input of the presentation layer.</summary>
     public InputScript Input { get; }

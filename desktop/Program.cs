@@ -48,15 +48,17 @@ internal static class Program
     {
         using var window = new WindowHost("Tevik", options.Log);
         using var session = new GameSession(options, new RealClock());
+        window.Attach(session.Presentation.Screen);
         while (!session.Finished && !window.CloseRequested)
         {
+            window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Recorder.List);
+            window.Present(session.Presentation.Frame);
         }
         if (options.Screenshot != null)
         {
-            // Draw the last frame's list once more and read it before the swap: the window's last frame.
-            var shot = window.Present(session.Recorder.List, capture: true)!;
+            // Draw the last recorded frame once more and read it before the swap: the window's last frame.
+            var shot = window.Present(session.Presentation.Frame, capture: true)!;
             PngFile.Write(options.Screenshot, shot.Rgba, shot.Width, shot.Height);
             HostLog.Info($"Screenshot written to {options.Screenshot} ({shot.Width}x{shot.Height}).");
         }

@@ -1,22 +1,21 @@
 using System;
-using System.Numerics;
-using System.Runtime.InteropServices;
-using Host;
 using Host.Rendering;
+using Host.Window;
 using Raylib_cs;
+using Tevik.Desktop.Rendering;
 
 namespace Tevik.Desktop;
 
 /// <summary>
-/// The game's window: 1280x720 and resizable, 60 frames per second. Each frame the reference screen
-/// (1920x1080) is drawn off-screen, then scaled into the window with bars where the shapes differ.
+/// The game's window: 1280x720 at first, resizable, 60 frames per second. The game's screen takes the window's
+/// size; the reference screen (1920x1080) is scaled to fit inside it by the canvas scaler and the draw list.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     public const int InitialWidth = 1280;
     public const int InitialHeight = 720;
 
-    private RenderTexture2D target;
+    private readonly RaylibFrameDrawer drawer = new();
     private bool open;
 
     public WindowHost(string title, bool log)
@@ -32,26 +31,53 @@ internal sealed class WindowHost : IDisposable
         // Escape is a game key; the window closes only on its close button or when the game quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Draws the list into the window; with a capture asked, answers the window's pixels as drawn.</summary>
-    public Capture? Present(DrawList list, bool capture = false)
+    /// <summary>Hands the game's screen to this window: changes it asks for and the size the window has.</summary>
+    public void Attach(ScreenState screen)
     {
-        Raylib.BeginTextureMode(target);
-        DrawListPainter.Paint(list);
-        Raylib.EndTextureMode();
+        screen.HasBackend = true;
+        var monitor = Raylib.GetCurrentMonitor();
+        var display = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Math.Max(1, Raylib.GetMonitorRefreshRate(monitor)));
+        if (display.width > 0 && display.height > 0)
+        {
+            screen.SetDisplay(display, new[] { display });
+        }
+        Sync(screen);
+    }
 
+    /// <summary>Applies a size or mode change the game asked for and reports the window's size; before each frame.</summary>
+    public void Sync(ScreenState screen)
+    {
+        if (screen.TakePending() is var (width, height, fullScreen))
+        {
+            if (fullScreen != Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+            }
+            if (!fullScreen)
+            {
+                Raylib.SetWindowSize(width, height);
+            }
+        }
+        screen.ReportSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen());
+    }
+
+    /// <summary>Draws the recorded frame into the window; with a capture asked, answers the window's pixels as drawn.</summary>
+    public Capture? Present(RenderFrame frame, bool capture = false)
+    {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // Render textures are stored bottom-up; a negative source height flips them upright.
-        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
-        Raylib.DrawTexturePro(target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
-        var shot = capture ? ReadScreen() : null;
+        drawer.Draw(frame);
+        Capture? shot = null;
+        if (capture)
+        {
+            // Read before the buffers swap, so the pixels are the frame just drawn; the batched drawing goes first.
+            Rlgl.DrawRenderBatchActive();
+            var (pixels, width, height) = RaylibFrameDrawer.CaptureScreen();
+            shot = new Capture(pixels, width, height);
+        }
         Raylib.EndDrawing();
         return shot;
     }
@@ -63,25 +89,8 @@ internal sealed class WindowHost : IDisposable
             return;
         }
         open = false;
-        Raylib.UnloadRenderTexture(target);
+        drawer.Dispose();
         Raylib.CloseWindow();
-    }
-
-    // Read before the buffers swap, so the pixels are the frame just drawn; the batched drawing is flushed first.
-    private static unsafe Capture ReadScreen()
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var bytes = new byte[image.Width * image.Height * 4];
-            Marshal.Copy((IntPtr)image.Data, bytes, 0, bytes.Length);
-            return new Capture(bytes, image.Width, image.Height);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }
 

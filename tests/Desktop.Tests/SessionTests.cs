@@ -53,7 +53,8 @@ public sealed class SessionTests : IDisposable
         {
             session.RunFrame();
         }
-        Assert.Contains(session.Recorder.List.Commands, c => c.Kind == DrawKind.Text);
+        var overlay = Assert.Single(session.Presentation.Frame.Passes, p => p.Name == "Overlay");
+        Assert.NotEmpty(overlay.Items);
     }
 
     [Fact]

@@ -36,12 +36,14 @@ public sealed class WindowSmokeTests
         {
             using var window = new WindowHost("Tevik test", log: false);
             using var session = new GameSession(new DesktopOptions { Frames = 3, DataDirectory = data }, new ManualClock());
+            window.Attach(session.Presentation.Screen);
             while (!session.Finished)
             {
+                window.Sync(session.Presentation.Screen);
                 session.RunFrame();
-                window.Present(session.Recorder.List);
+                window.Present(session.Presentation.Frame);
             }
-            var capture = window.Present(session.Recorder.List, capture: true);
+            var capture = window.Present(session.Presentation.Frame, capture: true);
             Assert.NotNull(capture);
             Assert.Equal((WindowHost.InitialWidth, WindowHost.InitialHeight), (capture.Width, capture.Height));
             Assert.False(capture.IsBlank);
