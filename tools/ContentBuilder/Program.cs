@@ -1,3 +1,51 @@
+using System;
+using System.IO;
+
 namespace Tevik.Tools.ContentBuilder;
 
-internal static class Program { private static int Main() => 0; }
+/// <summary>Turns content/ into the game's built asset folder: `ContentBuilder --content DIR --out DIR`.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        string? content = null;
+        string? output = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--content" when i + 1 < args.Length:
+                    content = args[++i];
+                    break;
+                case "--out" when i + 1 < args.Length:
+                    output = args[++i];
+                    break;
+                default:
+                    Console.Error.WriteLine("ContentBuilder: unknown argument '" + args[i] + "'.");
+                    return Usage();
+            }
+        }
+        if (content == null || output == null)
+        {
+            return Usage();
+        }
+        try
+        {
+            var context = new BuildContext(Path.GetFullPath(content), Path.GetFullPath(output));
+            var written = Builder.Run(context, BuildSteps.All);
+            Console.WriteLine("ContentBuilder: " + context.EntryCount + " assets listed, " + written + " files written to " + context.OutputRoot);
+            return 0;
+        }
+        catch (BuildException e)
+        {
+            Console.Error.WriteLine("ContentBuilder: error: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: ContentBuilder --content <content folder> --out <built asset folder>");
+        return 2;
+    }
+}

@@ -1,0 +1,96 @@
+using System;
+using System.Collections.Generic;
+using Host;
+
+namespace Vesk;
+
+/// <summary>Where a host starts the game: every code-built scene and template is registered, then the boot scene loads.</summary>
+public static class GameEntry
+{
+    public const string BootSceneGroup = "scene_boot";
+    public const string BootSceneName = "Boot";
+
+    /// <summary>
+    /// The code-built assets in a fixed, written order, each under the group and name the game loads it by; its
+    /// address is "group/name". The content builder lists the same entries (content/code_assets.txt) in the table.
+    /// </summary>
+    public static IReadOnlyList<CodeBuiltAsset> CodeBuiltAssets { get; } = new CodeBuiltAsset[]
+    {
+        CodeBuiltAsset.Scene(BootSceneGroup, BootSceneName, BootContent.BuildBootScene),
+        CodeBuiltAsset.Scene(Management.SubSceneManagerSplash.AssetGroupName, Management.SubSceneManagerSplash.BaseEnjinSceneName, BootContent.BuildSplashScene),
+        CodeBuiltAsset.Template(Management.SubSceneManagerSplash.kPrefabGroup, Management.SubSceneManagerSplash.kPrefabAsset, BootContent.BuildSplashObject),
+    };
+
+    public static string BootSceneAddress => CodeBuiltAsset.AddressOf(BootSceneGroup, BootSceneName);
+
+    public static void Start(HostRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ForgetPreviousRun();
+        Register();
+        runtime.Scenes.LoadSingle(BootSceneAddress);
+    }
+
+    /// <summary>
+    /// Drops the process-wide managers of an earlier runtime in this process (tests start many), so the boot
+    /// creates every one of them afresh as it does at process start.
+    /// </summary>
+    internal static void ForgetPreviousRun()
+    {
+        System.Common.Singletons.ResetAll();
+        Management.SceneManager.ResetInstance();
+        Management.TaskManager.Instance = new Management.TaskManager();
+        Management.LogManager.Instance = new Management.LogManager();
+        System.Asset.AssetBundlePathMatch.Instance = new System.Asset.AssetBundlePathMatch();
+    }
+
+    /// <summary>Registers every code-built scene and template with the host.</summary>
+    public static void Register()
+    {
+        foreach (var asset in CodeBuiltAssets)
+        {
+            asset.Register();
+        }
+    }
+}
+
+/// <summary>One scene or template built by code, under its asset group and name.</summary>
+public sealed class CodeBuiltAsset
+{
+    private readonly Action<Scene>? scene;
+    private readonly Func<SceneObject>? template;
+
+    private CodeBuiltAsset(string group, string name, Action<Scene>? scene, Func<SceneObject>? template)
+    {
+        Group = group;
+        Name = name;
+        this.scene = scene;
+        this.template = template;
+    }
+
+    public string Group { get; }
+
+    public string Name { get; }
+
+    public bool IsScene => scene != null;
+
+    public string Address => AddressOf(Group, Name);
+
+    public static string AddressOf(string group, string name) => group + "/" + name;
+
+    public static CodeBuiltAsset Scene(string group, string name, Action<Scene> build) => new(group, name, build, null);
+
+    public static CodeBuiltAsset Template(string group, string name, Func<SceneObject> build) => new(group, name, null, build);
+
+    internal void Register()
+    {
+        if (scene != null)
+        {
+            SceneRegistry.RegisterScene(Address, scene);
+        }
+        else
+        {
+            SceneRegistry.RegisterTemplate(Address, template!);
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Host;
+using Vesk.Data.Master;
+using Vesk.Interpreter;
+using Vesk.Management;
+
+namespace Vesk;
+
+/// <summary>The code-built content of the boot: the boot scene, the placeholder splash scene and splash screen object.</summary>
+internal static class BootContent
+{
+    /// <summary>
+    /// The boot scene: its root, the kept object that carries every placed manager, the two input objects and
+    /// the camera object (the common cameras join it with the presentation layer).
+    /// </summary>
+    public static void BuildBootScene(Scene scene)
+    {
+        _ = scene;
+        var root = new SceneObject("SceneBoot");
+        var boot = root.AddComponent<SceneBoot>();
+
+        var singletons = new SceneObject("SingletonObject");
+        singletons.AddComponent<ResourceManager>();
+        singletons.AddComponent<MasterManager>();
+        singletons.AddComponent<System.Fade.FadeManager>();
+        singletons.AddComponent<MessageManager>();
+        singletons.AddComponent<AudioManager>();
+        singletons.AddComponent<Shaker>();
+        singletons.AddComponent<Integrator>();
+        singletons.AddComponent<GoogleGameServiceManager>();
+        singletons.AddComponent<CloudManager>();
+
+        boot.singletonObject = singletons;
+        boot.touchSingleton = new SceneObject("TouchSingleton");
+        boot.keySingleton = new SceneObject("KeySingleton");
+        boot.camerasObject = new SceneObject("CommonCamera");
+    }
+
+    public static void BuildSplashScene(Scene scene)
+    {
+        _ = scene;
+        new SceneObject("SceneSplash").AddComponent<SceneSplash>();
+    }
+
+    public static SceneObject BuildSplashObject()
+    {
+        var splash = new SceneObject("splash");
+        splash.AddComponent<SplashPlaceholderView>();
+        return splash;
+    }
+}

@@ -1,0 +1,218 @@
+using System;
+using System.Collections;
+using System.Fade;
+using System.Globalization;
+using System.Networok;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Interpreter;
+using Vesk.Management;
+using VeskDebug;
+using Asset = System.Asset;
+
+namespace Vesk;
+
+/// <summary>
+/// The root of the first scene: fixes the frame rate, silences the host log, creates and initialises every
+/// long-lived manager in one fixed order, keeps their objects across scene changes, installs the asset path
+/// table and changes to the splash scene.
+/// </summary>
+public sealed class SceneBoot : SceneBase
+{
+    public const string AssetsPathAddress = "AssetsPath";
+
+    public SceneObject? singletonObject;
+    public SceneObject? touchSingleton;
+    public SceneObject? keySingleton;
+    public SceneObject? camerasObject;
+    public SceneObject? steamSingleton;
+    public SceneObject? debugObject;
+
+    /// <summary>Frames the boot task has been stepped (diagnostics and tests).</summary>
+    public int LoadSteps { get; private set; }
+
+    public bool IsFinished { get; private set; }
+
+    public override void Start()
+    {
+        if (HostDevice.SystemLanguage == SystemLanguage.Thai)
+        {
+            _ = new ThaiBuddhistCalendar();
+        }
+        Application.targetFrameRate = 60;
+        LogManager.LogSetting();
+        CreateInstance();
+    }
+
+    public override void CreateInstance()
+    {
+        FadeManager.Instance.FadeOut(0, null);
+        var tracker = new SceneObject("GameStateTracker");
+        SceneObject.DontDestroyOnLoad(tracker);
+        GameStateTracker.Initialize(tracker);
+        GameStateUpdater.Initialize(tracker);
+        PendingManagers.Initialize("SerialTypeManager");
+        Keep(singletonObject);
+        Keep(camerasObject);
+        Keep(touchSingleton);
+        Keep(keySingleton);
+        PendingManagers.SetInputSingletons(touchSingleton, keySingleton);
+        var stale = touchSingleton?.GetComponent<WebRequestManager>();
+        if (stale != null)
+        {
+            stale.enabled = false;
+            SceneObject.Destroy(stale);
+        }
+        InitializeManagers();
+        StartRoutine(Load());
+    }
+
+    public override void DestroyInstance()
+    {
+        singletonObject = null;
+        camerasObject = null;
+    }
+
+    /// <summary>The boot task: one step per frame on this root.</summary>
+    public IEnumerator Load()
+    {
+        var padMode = PendingManagers.IsTouchGamepadEnabled();
+        touchSingleton?.SetActive(!padMode);
+        keySingleton?.SetActive(padMode);
+        LoadSteps++;
+        HostLog.Info("Boot: waiting for the asset system (frame " + Time.frameCount + ")");
+        while (!ResourceManager.Instance.IsInitPathable)
+        {
+            yield return null;
+            LoadSteps++;
+        }
+        var table = LoadAssetBundlePathMatch();
+        while (table.MoveNext())
+        {
+            yield return null;
+            LoadSteps++;
+        }
+        RequestLoadScene();
+        if (singletonObject != null)
+        {
+            singletonObject.AddComponent<WebRequestManager>();
+        }
+        if (IsInfomationConnect())
+        {
+            CheckInfomationConfig();
+        }
+        else
+        {
+            Preferences.SetBool("AutoInfomation", false);
+            Preferences.Save();
+        }
+        var wait = LoadSceneWait();
+        while (wait.MoveNext())
+        {
+            yield return null;
+            LoadSteps++;
+        }
+        IsFinished = true;
+    }
+
+    /// <summary>Loads "AssetsPath" and installs it; a table that loads as nothing installs nothing.</summary>
+    public IEnumerator LoadAssetBundlePathMatch()
+    {
+        var resources = ResourceManager.Instance;
+        resources.RequestLoadAssetBundle(AssetKind.Text, AssetsPathAddress);
+        while (!resources.CheckLoadAssetCompleted(AssetsPathAddress))
+        {
+            yield return null;
+        }
+        var asset = resources.GetAssetData<TextAsset>(AssetsPathAddress);
+        if (asset == null)
+        {
+            HostLog.Info("Boot: no asset path table was loaded");
+            yield break;
+        }
+        Asset.AssetBundlePathMatch.Instance.SetOriginalData(Asset.AssetPathUtilty.Parse(asset.text));
+        HostLog.Info("Boot: asset path table installed (frame " + Time.frameCount + ")");
+    }
+
+    public void RequestLoadScene()
+    {
+        ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset, false);
+        SceneManager.Instance.RequestLoadScene<SubSceneManagerSplash>(null);
+        HostLog.Info("Boot: splash requested (frame " + Time.frameCount + ")");
+    }
+
+    public IEnumerator LoadSceneWait()
+    {
+        var resources = ResourceManager.Instance;
+        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset))
+        {
+            yield return null;
+        }
+        var scenes = SceneManager.Instance;
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return null;
+        }
+        HostLog.Info("Boot: changing to the splash scene (frame " + Time.frameCount + ")");
+        scenes.ChangeScene();
+    }
+
+    /// <summary>True when the news check is due: at most once per calendar day, always without a readable date.</summary>
+    public static bool IsInfomationConnect()
+    {
+        var text = Preferences.GetString("InfomationLastDate", string.Empty);
+        var stored = DateTime.MinValue;
+        try
+        {
+            stored = DateTime.Parse(text, CultureInfo.CurrentCulture);
+        }
+        catch (FormatException)
+        {
+            LogManager.Log(LogManager.Tag.General, "お知らせのタイムスタンプがないので現在時刻で対応します");
+        }
+        catch (IndexOutOfRangeException)
+        {
+            LogManager.Log(LogManager.Tag.General, "セーブデーターのタイムスタンプに問題があるので現在時刻で対応します");
+        }
+        return HostDevice.Now.Date > stored.Date;
+    }
+
+    /// <summary>Starts the news request; the boot does not wait for it.</summary>
+    public static void CheckInfomationConfig() => HostLog.Info("Boot: the news check is due");
+
+    private static void Keep(SceneObject? obj)
+    {
+        if (obj != null)
+        {
+            SceneObject.DontDestroyOnLoad(obj);
+        }
+    }
+
+    private static void InitializeManagers()
+    {
+        Step(1, "ProviderManager", () => PendingManagers.Initialize("ProviderManager"));
+        Step(2, "SystemConfig", () => PendingManagers.Initialize("SystemConfig"));
+        Step(3, "SceneManager", () => _ = SceneManager.Instance);
+        Step(4, "ResourceManager", () => ResourceManager.Instance.Initialize());
+        Step(5, "MasterManager", () => MasterManager.Instance.Initialize());
+        Step(6, "FadeManager", () => FadeManager.Instance.Initialize());
+        Step(7, "MessageManager", () => MessageManager.Instance.Initialize());
+        Step(8, "AudioManager", () => AudioManager.Instance.Initialize());
+        Step(9, "Shaker", () => Shaker.Instance.Initialize());
+        Step(10, "Integrator", () => Integrator.Instance.Initialize());
+        Step(11, "DataStorage", () => DataStorage.Instance.Initialize());
+        Step(12, "DebugFlagManager", () => _ = DebugFlagManager.Instance);
+        Step(13, "BattleResultProviderInstanceManager", () => PendingManagers.Initialize("BattleResultProviderInstanceManager"));
+        Step(14, "StatusUpProviderInstanceManager", () => PendingManagers.Initialize("StatusUpProviderInstanceManager"));
+        Step(15, "MiscAssetDescAccessor", () => _ = MiscAssetDescAccessor.Instance);
+        Step(16, "TimerInstanceManager", () => TimerInstanceManager.Instance.Initialize());
+        Step(17, "GoogleGameServiceManager", () => GoogleGameServiceManager.Instance.Initialize());
+        Step(18, "CloudManager", () => CloudManager.Instance.Initialize());
+    }
+
+    private static void Step(int order, string manager, System.Action initialize)
+    {
+        HostLog.Info("Boot: " + order + " " + manager);
+        initialize();
+    }
+}

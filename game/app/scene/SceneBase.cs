@@ -1,0 +1,104 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+
+namespace Vesk.Management;
+
+/// <summary>Gives the bag of the latest state change.</summary>
+public interface ISceneArguments
+{
+    IArguments? GetArguments();
+}
+
+/// <summary>A sub-scene root driven by its main scene's state machine over <typeparamref name="T"/>.</summary>
+public interface ISceneStateProcess<T>
+    where T : struct, System.Enum
+{
+    void StateInit(T state);
+
+    void StateUpdate(T state);
+
+    void StateExit(T state);
+}
+
+/// <summary>The root component of a scene, one per scene.</summary>
+public abstract class SceneBase : Component
+{
+    protected SceneObject? uiCanvas;
+
+    public string? SceneName { get; set; }
+
+    public SceneObject? UiCanvas => uiCanvas;
+
+    /// <summary>Sets the scene's authored UI canvas (scene data of the code-built scenes).</summary>
+    public void SetUiCanvas(SceneObject? canvas) => uiCanvas = canvas;
+
+    public abstract void CreateInstance();
+
+    public abstract void DestroyInstance();
+
+    public void SuspendScene()
+    {
+    }
+
+    public void ResumeScene()
+    {
+    }
+}
+
+/// <summary>The root of a main scene: a resident task machine and the bag of its latest state change.</summary>
+public abstract class MainSceneBase : SceneBase, ISceneArguments
+{
+    protected TaskMachine? residentMultiTask;
+    protected Arguments? arguments;
+
+    public override void DestroyInstance() => uiCanvas = null;
+
+    public virtual IArguments? GetArguments() => arguments;
+
+    public void SetArguments(Arguments? bag) => arguments = bag;
+}
+
+/// <summary>The root of a sub-scene: it knows its main scene and moves its roots out of view when hidden.</summary>
+public abstract class SubSceneBase : SceneBase, ISceneArguments
+{
+    public static readonly Vector3 HiddenPosition = new(10000, 0, 0);
+
+    protected MainSceneBase? parentScene;
+    protected List<SceneObject> rootObjects = new();
+
+    public void SetRootObjects(IEnumerable<SceneObject> objects) => rootObjects = new List<SceneObject>(objects);
+
+    public override void DestroyInstance()
+    {
+        uiCanvas = null;
+        parentScene = null;
+    }
+
+    public virtual IArguments? GetArguments() => GetParentScene<MainSceneBase>()?.GetArguments();
+
+    /// <summary>The authored roots, or (not stored) a list of this root's own object.</summary>
+    public virtual List<SceneObject> GetRootObjects() => rootObjects.Count > 0 ? rootObjects : new List<SceneObject> { gameObject };
+
+    public virtual void SetEnable(bool enable) => SetEnable(enable, GetRootObjects());
+
+    /// <summary>Hiding only moves the objects out of view: they stay active and keep running.</summary>
+    public static void SetEnable(bool enable, IEnumerable<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            obj.transform.localPosition = enable ? Vector3.Zero : HiddenPosition;
+        }
+    }
+
+    public virtual bool IsPlayable() => true;
+
+    public void Setup(string name, MainSceneBase? main)
+    {
+        SceneName = name;
+        parentScene = main;
+    }
+
+    public T? GetParentScene<T>()
+        where T : MainSceneBase => parentScene as T;
+}

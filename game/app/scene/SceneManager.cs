@@ -1,0 +1,140 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Host;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// Changes the main scene, always in three calls from the scene that leaves: <see cref="RequestLoadScene{T}"/>,
+/// poll <see cref="CheckSceneLoadingCompleted"/>, then <see cref="ChangeScene"/>.
+/// </summary>
+public class SceneManager : SceneManagerBase
+{
+    private static SceneManager? instance;
+
+    private List<SceneElement> currentSceneList = new();
+    private readonly Dictionary<string, SubSceneManager> activeSceneDic = new(StringComparer.Ordinal);
+    private string? currentSceneName;
+    private IEnumerator? sceneLoadWaitTask;
+    private SubSceneManager? loadingSubSceneManager;
+    private Arguments? arguments;
+
+    public static SceneManager Instance
+    {
+        get => instance ??= new SceneManager();
+        set => instance = value;
+    }
+
+    public static bool HasInstance => instance != null;
+
+    public string? CurrentSceneName => currentSceneName;
+
+    public void RequestLoadScene<T>(Arguments? bag = null)
+        where T : SubSceneManager, new()
+    {
+        var manager = new T();
+        LoadEnjinScene(manager.GetLoadAssetGroupName(), manager.GetLoadEnjinSceneName(), SceneLoadMode.Single);
+        loadingSubSceneManager = manager;
+        var element = new CoroutineElement();
+        sceneLoadWaitTask = WaitLoadComplete(element);
+        element.SetTask(sceneLoadWaitTask);
+        AddIEnumeratorTask(element);
+        SetArguments(bag);
+    }
+
+    public bool CheckSceneLoadingCompleted() => !ContainsIEnumeratorTask(sceneLoadWaitTask);
+
+    public void ChangeScene()
+    {
+        var list = new List<SceneElement>();
+        var names = ChangeActiveScene(list);
+        var newName = names.Count > 0 ? names[0] : null;
+        DestroySubScene(currentSceneName);
+        if (newName != null && loadingSubSceneManager != null)
+        {
+            activeSceneDic[newName] = loadingSubSceneManager;
+        }
+        currentSceneName = newName;
+        DestroyScene(currentSceneList);
+        currentSceneList = list;
+        var current = GetCurrentSubSceneManager();
+        if (current != null && list.Count > 0)
+        {
+            current.ParentSceneElement = list[0];
+        }
+        foreach (var element in list)
+        {
+            if (Component.Exists(element.SceneComponent))
+            {
+                element.SceneComponent!.CreateInstance();
+            }
+        }
+        if (list.Count > 0 && list[0].SceneData != null)
+        {
+            HostRuntime.RequireCurrent().Scenes.SetActiveScene(list[0].SceneData!);
+        }
+        ClearSceneLoadTask();
+        sceneLoadWaitTask = null;
+    }
+
+    public SubSceneManager? GetCurrentSubSceneManager()
+    {
+        if (string.IsNullOrEmpty(currentSceneName))
+        {
+            return null;
+        }
+        return activeSceneDic.TryGetValue(currentSceneName, out var manager) ? manager : null;
+    }
+
+    public void SetArguments(Arguments? bag)
+    {
+        arguments?.Clear();
+        arguments = bag;
+    }
+
+    public IArguments? GetArguments() => arguments;
+
+    public void DestroySubScene(string? sceneName)
+    {
+        if (string.IsNullOrEmpty(sceneName) || !activeSceneDic.TryGetValue(sceneName, out var manager))
+        {
+            return;
+        }
+        manager?.Destroy();
+        activeSceneDic.Remove(sceneName);
+    }
+
+    public void DestroyScene(List<SceneElement>? elements)
+    {
+        if (elements == null)
+        {
+            return;
+        }
+        foreach (var element in elements)
+        {
+            TearDown(element);
+        }
+        elements.Clear();
+    }
+
+    /// <summary>Waits while the loading sub-scene batch runs, then activates it; nothing in the game runs it.</summary>
+    public IEnumerator ChangeSubScene(CoroutineElement element)
+    {
+        while (loadingSubSceneManager != null && loadingSubSceneManager.CheckResourceLoadCompleted())
+        {
+            yield return null;
+        }
+        loadingSubSceneManager?.AdditiveActiveScene();
+        loadingSubSceneManager = null;
+        yield return null;
+        element.Finish();
+    }
+
+    public override void WaitLoadCompleteFinished()
+    {
+    }
+
+    /// <summary>Forgets the single manager (a fresh run or test).</summary>
+    internal static void ResetInstance() => instance = null;
+}

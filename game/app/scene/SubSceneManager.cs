@@ -1,0 +1,214 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// Loads a main scene's sub-scenes in batches by table, switches the shown set and tears them all down when
+/// the main scene is left. Subclasses give the main scene's group, name and tables.
+/// </summary>
+public abstract class SubSceneManager : SceneManagerBase
+{
+    protected int sceneSetTableId;
+    protected Dictionary<string, SceneElement>? sceneList = new(StringComparer.Ordinal);
+    protected List<SceneElement>? currentSceneList = new();
+    protected List<string>? requestScene;
+    protected List<string>? currentScene;
+    private IEnumerator? sceneLoadWaitTask;
+
+    public SceneElement? ParentSceneElement { get; set; }
+
+    public Dictionary<string, SceneElement>? SceneList => sceneList;
+
+    public IReadOnlyList<SceneElement> CurrentSceneList => currentSceneList ?? new List<SceneElement>();
+
+    public int SceneSetTableId => sceneSetTableId;
+
+    public static int GetSceneTableId<TEnum>(TEnum value)
+        where TEnum : struct, Enum => Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+
+    public abstract List<string>? GetSceneTable(int tableId);
+
+    public abstract string GetLoadAssetGroupName();
+
+    public abstract string GetLoadEnjinSceneName();
+
+    public void LoadSubScene(int tableId)
+    {
+        sceneSetTableId = tableId;
+        SetLoadSceneTable(tableId);
+        LoadAdditiveEnjinScene(requestScene);
+    }
+
+    /// <summary>Queues every entry of the batch ("group:scene"), then starts the batch's wait routine.</summary>
+    public void LoadAdditiveEnjinScene(List<string>? entries)
+    {
+        if (entries != null)
+        {
+            foreach (var entry in entries)
+            {
+                var parts = entry.Split(':');
+                if (parts.Length < 2)
+                {
+                    throw new FormatException("SubSceneManager#LoadAdditiveEnjinScene >>> SceneName != \"AssetGroupName:SceneName\"");
+                }
+                LoadEnjinScene(parts[0], parts[1], SceneLoadMode.Additive);
+            }
+        }
+        var element = new CoroutineElement();
+        sceneLoadWaitTask = WaitLoadComplete(element);
+        element.SetTask(sceneLoadWaitTask);
+        AddIEnumeratorTask(element);
+    }
+
+    /// <summary>True while the batch is still loading (the name says the opposite); false once loaded or when none started.</summary>
+    public bool CheckResourceLoadCompleted() => ContainsIEnumeratorTask(sceneLoadWaitTask);
+
+    public void AdditiveActiveScene()
+    {
+        var fresh = new List<SceneElement>();
+        ChangeActiveScene(fresh);
+        currentScene = requestScene;
+        foreach (var element in fresh)
+        {
+            if (sceneList != null)
+            {
+                sceneList[element.SceneName] = element;
+            }
+            if (Host.Component.Exists(element.SceneComponent))
+            {
+                if (element.SceneComponent is SubSceneBase sub)
+                {
+                    sub.Setup(element.SceneName, GetParentScene());
+                }
+                element.SceneComponent!.CreateInstance();
+            }
+            currentSceneList?.Add(element);
+        }
+        fresh.Clear();
+        requestScene = null;
+        ClearSceneLoadTask();
+        sceneLoadWaitTask = null;
+    }
+
+    /// <summary>Makes the named sub-scenes the shown set, in the order given; names not loaded are skipped.</summary>
+    public void ChangeSubScenes(List<string> names)
+    {
+        if (currentSceneList == null || sceneList == null)
+        {
+            return;
+        }
+        var previous = new List<SceneElement>(currentSceneList);
+        currentSceneList.Clear();
+        foreach (var element in previous)
+        {
+            if (element.SceneComponent == null)
+            {
+                continue;
+            }
+            element.SceneComponent.SuspendScene();
+            if (!IsNamed(names, element))
+            {
+                ((SubSceneBase)element.SceneComponent).SetEnable(false);
+            }
+        }
+        foreach (var name in names)
+        {
+            if (!sceneList.TryGetValue(name, out var element))
+            {
+                continue;
+            }
+            element.SceneComponent?.ResumeScene();
+            currentSceneList.Add(element);
+            if (element.SceneComponent != null)
+            {
+                ((SubSceneBase)element.SceneComponent).SetEnable(true);
+            }
+        }
+    }
+
+    public SubSceneBase[] GetSubSceneList(List<string> names)
+    {
+        var found = new List<SubSceneBase>();
+        foreach (var name in names)
+        {
+            if (sceneList != null && sceneList.TryGetValue(name, out var element) && element.SceneComponent is SubSceneBase sub)
+            {
+                found.Add(sub);
+            }
+        }
+        return found.ToArray();
+    }
+
+    public MainSceneBase? GetParentScene() => ParentSceneElement?.SceneComponent as MainSceneBase;
+
+    public void DestroySubScene(SceneElement? element)
+    {
+        if (element != null)
+        {
+            TearDown(element);
+        }
+    }
+
+    public void DestroySubSceneAll(List<SceneElement> elements)
+    {
+        foreach (var element in elements)
+        {
+            DestroySubScene(element);
+        }
+        elements.Clear();
+    }
+
+    public Host.Scene? GetTargetScene(string name) => Host.HostRuntime.RequireCurrent().Scenes.GetSceneByName(name);
+
+    /// <summary>Tears every sub-scene down, then the main root. A second call finds nothing left and does nothing.</summary>
+    public virtual void Destroy()
+    {
+        currentSceneList?.Clear();
+        currentSceneList = null;
+        requestScene = null;
+        currentScene = null;
+        sceneLoadWaitTask = null;
+        if (sceneList != null)
+        {
+            foreach (var element in sceneList.Values)
+            {
+                DestroySubScene(element);
+            }
+            sceneList.Clear();
+            sceneList = null;
+        }
+        if (ParentSceneElement != null)
+        {
+            if (Host.Component.Exists(ParentSceneElement.SceneComponent))
+            {
+                ParentSceneElement.SceneComponent!.DestroyInstance();
+            }
+            ParentSceneElement.Destroy();
+            ParentSceneElement = null;
+        }
+    }
+
+    public override void WaitLoadCompleteFinished()
+    {
+    }
+
+    private void SetLoadSceneTable(int tableId)
+    {
+        var table = GetSceneTable(tableId) ?? throw new ArgumentException("SubSceneManager#LoadSubScene >>> no scene table " + tableId + ".", nameof(tableId));
+        requestScene = new List<string>(table);
+    }
+
+    private bool IsNamed(List<string> names, SceneElement element)
+    {
+        foreach (var name in names)
+        {
+            if (sceneList != null && sceneList.TryGetValue(name, out var named) && ReferenceEquals(named, element))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

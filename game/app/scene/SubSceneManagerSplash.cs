@@ -1,0 +1,21 @@
+using System.Collections.Generic;
+
+namespace Vesk.Management;
+
+/// <summary>The splash scene's manager: no sub-scenes; it names the splash screen object the boot loads first.</summary>
+public class SubSceneManagerSplash : SubSceneManager
+{
+    public const string AssetGroupName = "scene_splash";
+    public const string BaseEnjinSceneName = "Splash";
+    public const string kPrefabGroup = "common";
+    public const string kPrefabAsset = "Splash/splash";
+
+    /// <summary>Declared and never filled: the splash scene has no sub-scenes.</summary>
+    public static List<string>[]? SceneSetTable;
+
+    public override List<string>? GetSceneTable(int tableId) => SceneSetTable?[tableId];
+
+    public override string GetLoadAssetGroupName() => AssetGroupName;
+
+    public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;
+}

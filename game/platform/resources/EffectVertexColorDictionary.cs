@@ -1,0 +1,123 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Host;
+using Host.Rendering;
+
+namespace Vesk.Management;
+
+/// <summary>A particle mesh of an effect object whose per-vertex colours can be put back by name.</summary>
+public interface IEffectVertexColorMesh
+{
+    string MeshName { get; }
+
+    void SetVertexColors(Color32[] colors);
+}
+
+/// <summary>The vertex colours of effect meshes, by mesh name, from the "effects_meshes"/"package" text asset.</summary>
+public sealed class EffectVertexColorDictionary
+{
+    public const string MeshGroupName = "effects_meshes";
+    public const string PackageAssetName = "package";
+
+    private static EffectVertexColorDictionary? instance;
+
+    private readonly Dictionary<string, Color32[]> vertexColorDic = new(StringComparer.Ordinal);
+
+    public static EffectVertexColorDictionary Instance => instance ??= new EffectVertexColorDictionary();
+
+    public int Count => vertexColorDic.Count;
+
+    /// <summary>Rebuilds the table from the loaded package; a later entry of a repeated mesh name replaces the earlier.</summary>
+    public void Initialize()
+    {
+        vertexColorDic.Clear();
+        var manager = ResourceManager.Instance;
+        if (!manager.CheckLoadAssetCompleted(MeshGroupName, PackageAssetName))
+        {
+            throw new InvalidOperationException("Not found package! Please check if you are calling before loading");
+        }
+        var text = manager.GetAssetData<TextAsset>(MeshGroupName, PackageAssetName)?.text;
+        if (text == null)
+        {
+            throw new InvalidOperationException("Not found package! Please check if you are calling before loading");
+        }
+        EffectVertexColorDataPackage? package;
+        try
+        {
+            package = JsonSerializer.Deserialize(text, EffectColorJson.Default.EffectVertexColorDataPackage);
+        }
+        catch (JsonException e)
+        {
+            LogManager.LogError(LogManager.Tag.General, "EffectVertexColorDictionary#Initialize >>> " + e.Message);
+            return;
+        }
+        if (package?.datas == null)
+        {
+            return;
+        }
+        foreach (var data in package.datas)
+        {
+            if (data?.name == null)
+            {
+                continue;
+            }
+            var colors = new Color32[data.colors?.Count ?? 0];
+            for (var i = 0; i < colors.Length; i++)
+            {
+                var c = data.colors![i];
+                colors[i] = c == null ? default : new Color32(c.r, c.g, c.b, c.a);
+            }
+            vertexColorDic[data.name] = colors;
+        }
+    }
+
+    public bool TryGetColors(string meshName, out Color32[] colors) => vertexColorDic.TryGetValue(meshName, out colors!);
+
+    /// <summary>Gives the mesh its stored colours; a mesh the table lacks keeps its own.</summary>
+    public void AttachmentVertexColor(IEffectVertexColorMesh mesh)
+    {
+        if (vertexColorDic.TryGetValue(mesh.MeshName, out var colors))
+        {
+            mesh.SetVertexColors((Color32[])colors.Clone());
+        }
+    }
+
+    /// <summary>Every effect mesh in an object tree, inactive ones included.</summary>
+    public void AttachmentVertexColor(SceneObject root)
+    {
+        foreach (var mesh in root.GetComponentsInChildren<IEffectVertexColorMesh>(includeInactive: true))
+        {
+            AttachmentVertexColor(mesh);
+        }
+    }
+}
+
+public sealed class EffectVertexColorDataPackage
+{
+    public List<EffectVertexColorData?>? datas { get; set; }
+}
+
+public sealed class EffectVertexColorData
+{
+    public string? name { get; set; }
+
+    public List<EffectVertexColor?>? colors { get; set; }
+}
+
+public sealed class EffectVertexColor
+{
+    public byte r { get; set; }
+
+    public byte g { get; set; }
+
+    public byte b { get; set; }
+
+    public byte a { get; set; }
+}
+
+[JsonSerializable(typeof(EffectVertexColorDataPackage))]
+internal sealed partial class EffectColorJson : JsonSerializerContext
+{
+}

@@ -1,0 +1,324 @@
+using System;
+using System.Asset;
+using System.Collections.Generic;
+using System.Common;
+using Host;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// The one place packaged assets are loaded and released: one load task per address, a cache of finished
+/// assets by address until their owner releases them, additive scenes alike, and a queue of loader objects.
+/// </summary>
+public sealed class ResourceManager : SingletonComponent<ResourceManager>
+{
+    private Dictionary<string, ResourceLoadTask>? loadOperationDic;
+    private List<ResourceLoadTask>? closeTaskList;
+    private Dictionary<string, object?>? completeAssetDic;
+    private TaskMachine? loaderTaskMachine;
+    private readonly Dictionary<string, AssetKind> cachedKinds = new(StringComparer.Ordinal);
+    private int retryAfterFrame = -1;
+
+    public bool IsInitPathable { get; private set; }
+
+    /// <summary>Start-up attempts of the asset loader so far (diagnostics and tests).</summary>
+    public int InitializeAttempts { get; private set; }
+
+    public void Initialize()
+    {
+        loadOperationDic = new Dictionary<string, ResourceLoadTask>(StringComparer.Ordinal);
+        closeTaskList = new List<ResourceLoadTask>();
+        completeAssetDic = new Dictionary<string, object?>(StringComparer.Ordinal);
+        cachedKinds.Clear();
+        loaderTaskMachine = new TaskMachine(TaskRunType.DynamicParallel);
+        loaderTaskMachine.StartProcess();
+        IsInitPathable = false;
+        retryAfterFrame = -1;
+        PathableAssetWrapper.Reset();
+        StartPathableInitialize();
+    }
+
+    public bool IsAssetGroup(string group) => AssetBundlePathMatch.Instance.IsGroupKey(group);
+
+    public void RequestLoadAssetBundle(AssetKind kind, string address) => LoadAssetBundle(kind, address);
+
+    /// <summary>Resolves and starts the load; false (with the logs of a missing path) when the group lacks the name.</summary>
+    public bool RequestLoadAssetBundle(AssetKind kind, string group, string name, bool optional)
+    {
+        string address;
+        try
+        {
+            address = AssetBundlePathMatch.Instance.GetPath(group, name);
+        }
+        catch (AssetPathNotFoundException e)
+        {
+            if (optional)
+            {
+                LogManager.Log(LogManager.Tag.General, "アセットのパス（groupName = " + group + ", assetName = " + name + ") は存在しなかったので、読み込みをスキップします");
+            }
+            else
+            {
+                LogManager.LogError(LogManager.Tag.General, e.Message);
+                LogManager.LogError(LogManager.Tag.General, "アセットのパス取得に失敗しています（groupName = " + group + ", assetName = " + name + "）。コンテンツのビルドをやり直し、アセットパス表を作り直してください。");
+            }
+            return false;
+        }
+        LoadAssetBundle(kind, address);
+        return true;
+    }
+
+    /// <summary>Loads every asset of the group, in table order, as plain objects.</summary>
+    public void RequestGroupLoadAssetBundle(string group)
+    {
+        var table = AssetBundlePathMatch.Instance;
+        foreach (var name in table.GetAssetKeys(group))
+        {
+            LoadAssetBundle(null, table.GetPath(group, name));
+        }
+    }
+
+    public void LoadAssetBundle(AssetKind? kind, string address)
+    {
+        if (CheckCompleteAsset(address) || CheckLoadingAsset(address))
+        {
+            return;
+        }
+        var task = RequestLoadTaskAllocation(kind, address);
+        AddLoadingTask(address, task);
+        cachedKinds[address] = kind ?? AssetKind.Object;
+        task.StartTask(this);
+    }
+
+    public bool CheckLoadAssetCompleted(string address) => CheckCompleteAsset(address);
+
+    public bool CheckLoadAssetCompleted(string group, string name) => CheckCompleteAsset(AssetBundlePathMatch.Instance.GetPath(group, name));
+
+    public bool IsLoadAssetCompleted(string address)
+    {
+        if (completeAssetDic == null)
+        {
+            throw new InvalidOperationException("ResourceManager#IsLoadAssetCompleted : this.completeAssetDic is NULL.");
+        }
+        return completeAssetDic.ContainsKey(address);
+    }
+
+    public bool CheckGroupLoadAssetCompleted(string group)
+    {
+        var table = AssetBundlePathMatch.Instance;
+        foreach (var name in table.GetAssetKeys(group))
+        {
+            if (!CheckCompleteAsset(table.GetPath(group, name)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The cached asset as <typeparamref name="T"/>, or null with a warning.</summary>
+    public T? GetAsset<T>(string address)
+        where T : class
+    {
+        if (completeAssetDic == null || !completeAssetDic.TryGetValue(address, out var asset))
+        {
+            HostLog.Warning("ResourceManager#GetAsset : (" + address + ") Loading is incomplete.");
+            return null;
+        }
+        if (asset is T typed)
+        {
+            return typed;
+        }
+        LogManager.LogWarning(LogManager.Tag.General, "ResourceManager#GetAsset : (" + address + ") Type is different");
+        return null;
+    }
+
+    public T? GetAssetData<T>(string address)
+        where T : class => GetAsset<T>(address);
+
+    public T? GetAssetData<T>(string group, string name)
+        where T : class => GetAsset<T>(AssetBundlePathMatch.Instance.GetPath(group, name));
+
+    public void DestroyAsset(string address) => DestroyAssetData(address);
+
+    public void DestroyAsset(string group, string name) => DestroyAssetData(AssetBundlePathMatch.Instance.GetPath(group, name));
+
+    /// <summary>Releases every loaded asset of the group except the names in <paramref name="keepList"/>.</summary>
+    public void DestroyGroupAsset(string group, IReadOnlyCollection<string>? keepList = null)
+    {
+        var table = AssetBundlePathMatch.Instance;
+        foreach (var name in table.GetAssetKeys(group))
+        {
+            if (keepList != null && System.Linq.Enumerable.Contains(keepList, name))
+            {
+                continue;
+            }
+            DestroyAssetData(table.GetPath(group, name));
+        }
+    }
+
+    public void DestoryAssetScene(string address) => DestroyAssetEnjinScene(address);
+
+    public void DestoryAssetScene(string group, string name) => DestroyAssetEnjinScene(AssetBundlePathMatch.Instance.GetPath(group, name));
+
+    /// <summary>Queues a loader; its <see cref="IAssetLoadTask.UpdateLoad"/> is polled once per frame until it answers true.</summary>
+    public void SetAssetLoaderTask(IAssetLoadTask loader) => loaderTaskMachine?.RequestTask(TaskManager.CreateTask(loader.UpdateLoad));
+
+    public void UpdateLoaderTask() => loaderTaskMachine?.UpdateProcess();
+
+    public override void Update()
+    {
+        if (retryAfterFrame >= 0 && Time.frameCount > retryAfterFrame)
+        {
+            retryAfterFrame = -1;
+            StartPathableInitialize();
+        }
+        LoadOperationTask();
+        UpdateLoaderTask();
+    }
+
+    private void StartPathableInitialize()
+    {
+        InitializeAttempts++;
+        PathableAssetWrapper.InitializeAsync(PathableInitializeCompleted);
+    }
+
+    /// <summary>A failed start-up is tried again from a later frame's update, so a lasting failure never spins.</summary>
+    private void PathableInitializeCompleted(PathableInitStatus status)
+    {
+        PathableAssetWrapper.RemoveInitializeAsync(PathableInitializeCompleted);
+        if (status == PathableInitStatus.Succeeded)
+        {
+            IsInitPathable = true;
+            return;
+        }
+        IsInitPathable = false;
+        PathableAssetWrapper.ClearInitializeFlag();
+        retryAfterFrame = Time.frameCount;
+    }
+
+    private bool CheckCompleteAsset(string address)
+    {
+        if (completeAssetDic == null)
+        {
+            throw new InvalidOperationException("ResourceManager#CheckCompleteAsset : this.completeAssetDic is NULL.");
+        }
+        return completeAssetDic.ContainsKey(address);
+    }
+
+    private bool CheckLoadingAsset(string address)
+    {
+        if (loadOperationDic == null)
+        {
+            throw new InvalidOperationException("ResourceManager#CheckLoadingAsset : this.loadOperationDic is NULL.");
+        }
+        return loadOperationDic.ContainsKey(address);
+    }
+
+    private void AddLoadingTask(string address, ResourceLoadTask task) => loadOperationDic![address] = task;
+
+    private static ResourceLoadTask RequestLoadTaskAllocation(AssetKind? kind, string address)
+    {
+        switch (kind)
+        {
+            case AssetKind.Scene:
+                var sceneTask = new AssetSceneLoadTask();
+                sceneTask.SetLoadOperation(address, PathableAssetWrapper.LoadScene(address));
+                return sceneTask;
+            case null:
+                return CreateLoadTask(address, AssetKind.Object);
+            case AssetKind.Sprite or AssetKind.Template or AssetKind.Font or AssetKind.Text or AssetKind.Bytes
+                or AssetKind.Texture or AssetKind.Material or AssetKind.Atlas or AssetKind.Shader:
+                return CreateLoadTask(address, kind.Value);
+            default:
+                throw new InvalidOperationException("ResouceManager#RequestLoadTaskAllocation >>> [ClassType] Define NotFound! <<" + kind + ">>");
+        }
+    }
+
+    private static AssetObjectLoadTask CreateLoadTask(string address, AssetKind kind)
+    {
+        var task = new AssetObjectLoadTask();
+        task.SetLoadOperation(address, PathableAssetWrapper.LoadAsset(address, kind));
+        return task;
+    }
+
+    private void LoadOperationTask()
+    {
+        if (loadOperationDic == null || closeTaskList == null || loadOperationDic.Count == 0)
+        {
+            return;
+        }
+        foreach (var task in loadOperationDic.Values)
+        {
+            if (!task.CheckComplete() || completeAssetDic == null)
+            {
+                continue;
+            }
+            var asset = task.GetAsset();
+            var address = task.GetAssetName();
+            if (IsEffectPrefab(address))
+            {
+                AttachmentVertexColor(asset);
+            }
+            completeAssetDic[address] = asset;
+            closeTaskList.Add(task);
+        }
+        foreach (var task in closeTaskList)
+        {
+            loadOperationDic.Remove(task.GetAssetName());
+            task.Destroy(this);
+        }
+        closeTaskList.Clear();
+    }
+
+    private static bool IsEffectPrefab(string address) => address.IndexOf("EffectPrefab", StringComparison.Ordinal) > 0;
+
+    /// <summary>
+    /// Gives every particle mesh of a loaded effect object its vertex colours back. A code-built template is a
+    /// factory, not a tree, so its trees take their colours when they are built.
+    /// </summary>
+    private static void AttachmentVertexColor(object? asset)
+    {
+        if (asset is SceneObject root)
+        {
+            EffectVertexColorDictionary.Instance.AttachmentVertexColor(root);
+        }
+    }
+
+    private void DestroyAssetData(string address)
+    {
+        if (completeAssetDic == null || !completeAssetDic.TryGetValue(address, out var asset))
+        {
+            return;
+        }
+        completeAssetDic.Remove(address);
+        var kind = cachedKinds.TryGetValue(address, out var k) ? k : AssetKind.Object;
+        cachedKinds.Remove(address);
+        if (IsReleasable(kind, asset))
+        {
+            PathableAssetWrapper.DestroyAsset(address, kind);
+        }
+    }
+
+    /// <summary>Atlases and plain objects that are neither text nor templates are only dropped from the cache.</summary>
+    private static bool IsReleasable(AssetKind kind, object? asset) => asset != null && kind switch
+    {
+        AssetKind.Atlas => false,
+        AssetKind.Object => asset is TextAsset or TemplateAsset,
+        _ => true,
+    };
+
+    private void DestroyAssetEnjinScene(string address)
+    {
+        if (completeAssetDic == null || !completeAssetDic.TryGetValue(address, out var asset))
+        {
+            HostLog.Warning("ResourceManager#DestroyAssetEnjinScene >>> UnLoad Scene is NULL!");
+            return;
+        }
+        completeAssetDic.Remove(address);
+        cachedKinds.Remove(address);
+        if (asset is Scene scene)
+        {
+            PathableAssetWrapper.DestroyAssetScene(scene);
+        }
+    }
+}

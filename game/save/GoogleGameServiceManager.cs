@@ -1,0 +1,11 @@
+using System.Common;
+
+namespace Vesk.Management;
+
+/// <summary>The games-service front (offline on the desktop); sign-in and achievements arrive with the save issue.</summary>
+public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServiceManager>
+{
+    public void Initialize()
+    {
+    }
+}

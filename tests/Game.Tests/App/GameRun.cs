@@ -1,0 +1,42 @@
+using System;
+using System.IO;
+using System.Runtime.CompilerServices;
+using Host;
+using Vesk;
+using Vesk.Management;
+
+namespace Game.Tests.App;
+
+internal static class TestLogSwitch
+{
+    /// <summary>The host log stays on in tests, so what the game logs can be read and failures stay visible.</summary>
+    [ModuleInitializer]
+    internal static void KeepHostLog() => LogManager.KeepHostLogOutput = true;
+}
+
+/// <summary>A headless run of the whole game over the content the build made beside the tests.</summary>
+internal sealed class GameRun : IDisposable
+{
+    public GameRun(string? contentRoot = null)
+    {
+        HostLog.Enabled = true;
+        Host = new HeadlessHost(contentRoot ?? BuiltContent);
+        Recorder = new Host.Rendering.DrawRecorder();
+        Host.Runtime.AddRenderer(Recorder);
+        GameEntry.Start(Host.Runtime);
+    }
+
+    public static string BuiltContent => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    public HeadlessHost Host { get; }
+
+    public Host.Rendering.DrawRecorder Recorder { get; }
+
+    public SceneBoot? Boot => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        HostLog.Enabled = true;
+    }
+}

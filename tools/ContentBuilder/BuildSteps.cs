@@ -1,0 +1,14 @@
+using System.Collections.Generic;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>The generator steps in the order they run. A new generator adds its step here; the table is written last.</summary>
+internal static class BuildSteps
+{
+    public static IReadOnlyList<IBuildStep> All { get; } = new IBuildStep[]
+    {
+        new CopyAssetsStep(),
+        new CodeBuiltAssetsStep(),
+        new AssetPathTableStep(),
+    };
+}
