@@ -28,6 +28,8 @@ public static class GameEntry
         ArgumentNullException.ThrowIfNull(runtime);
         ForgetPreviousRun();
         Register();
+        // The boot and placeholder splash screens draw through the simple overlay.
+        Host.Rendering.DrawSourceCanvas.Install(Host.Rendering.RenderSystem.For(runtime));
         runtime.Scenes.LoadSingle(BootSceneAddress);
     }
 

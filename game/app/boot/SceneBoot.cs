@@ -4,9 +4,11 @@ using System.Fade;
 using System.Globalization;
 using System.Networok;
 using Host;
+using Serial;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Systems;
 using VeskDebug;
 using Asset = System.Asset;
 
@@ -51,12 +53,12 @@ public sealed class SceneBoot : SceneBase
         SceneObject.DontDestroyOnLoad(tracker);
         GameStateTracker.Initialize(tracker);
         GameStateUpdater.Initialize(tracker);
-        PendingManagers.Initialize("SerialTypeManager");
+        SerialTypeManager.Instance.Initialize();
         Keep(singletonObject);
         Keep(camerasObject);
         Keep(touchSingleton);
         Keep(keySingleton);
-        PendingManagers.SetInputSingletons(touchSingleton, keySingleton);
+        InputSettingUtility.SetInputSingletons(touchSingleton, keySingleton);
         var stale = touchSingleton?.GetComponent<WebRequestManager>();
         if (stale != null)
         {
@@ -76,7 +78,7 @@ public sealed class SceneBoot : SceneBase
     /// <summary>The boot task: one step per frame on this root.</summary>
     public IEnumerator Load()
     {
-        var padMode = PendingManagers.IsTouchGamepadEnabled();
+        var padMode = SystemConfig.Instance.IsTouchGamepadEnabled;
         touchSingleton?.SetActive(!padMode);
         keySingleton?.SetActive(padMode);
         LoadSteps++;
@@ -103,8 +105,7 @@ public sealed class SceneBoot : SceneBase
         }
         else
         {
-            Preferences.SetBool("AutoInfomation", false);
-            Preferences.Save();
+            DeviceStoreUtility.Set(DeviceStoreUtility.AutoInfomation, false, true);
         }
         var wait = LoadSceneWait();
         while (wait.MoveNext())
@@ -160,7 +161,7 @@ public sealed class SceneBoot : SceneBase
     /// <summary>True when the news check is due: at most once per calendar day, always without a readable date.</summary>
     public static bool IsInfomationConnect()
     {
-        var text = Preferences.GetString("InfomationLastDate", string.Empty);
+        var text = DeviceStoreUtility.Get(DeviceStoreUtility.InfomationLastDate, string.Empty);
         var stored = DateTime.MinValue;
         try
         {
@@ -190,8 +191,8 @@ public sealed class SceneBoot : SceneBase
 
     private static void InitializeManagers()
     {
-        Step(1, "ProviderManager", () => PendingManagers.Initialize("ProviderManager"));
-        Step(2, "SystemConfig", () => PendingManagers.Initialize("SystemConfig"));
+        Step(1, "ProviderManager", () => ProviderManager.Instance.Initialize());
+        Step(2, "SystemConfig", () => SystemConfig.Instance.Initialize());
         Step(3, "SceneManager", () => _ = SceneManager.Instance);
         Step(4, "ResourceManager", () => ResourceManager.Instance.Initialize());
         Step(5, "MasterManager", () => MasterManager.Instance.Initialize());
@@ -202,8 +203,8 @@ public sealed class SceneBoot : SceneBase
         Step(10, "Integrator", () => Integrator.Instance.Initialize());
         Step(11, "DataStorage", () => DataStorage.Instance.Initialize());
         Step(12, "DebugFlagManager", () => _ = DebugFlagManager.Instance);
-        Step(13, "BattleResultProviderInstanceManager", () => PendingManagers.Initialize("BattleResultProviderInstanceManager"));
-        Step(14, "StatusUpProviderInstanceManager", () => PendingManagers.Initialize("StatusUpProviderInstanceManager"));
+        Step(13, "BattleResultProviderInstanceManager", () => BattleResultProviderInstanceManager.Instance.Initialize());
+        Step(14, "StatusUpProviderInstanceManager", () => StatusUpProviderInstanceManager.Instance.Initialize());
         Step(15, "MiscAssetDescAccessor", () => _ = MiscAssetDescAccessor.Instance);
         Step(16, "TimerInstanceManager", () => TimerInstanceManager.Instance.Initialize());
         Step(17, "GoogleGameServiceManager", () => GoogleGameServiceManager.Instance.Initialize());

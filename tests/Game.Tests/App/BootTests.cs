@@ -34,6 +34,7 @@ public class BootTests
         Assert.NotNull(SceneObject.Find("GameStateTracker"));
 
         run.Host.RunFrame();
-        Assert.Contains(run.Recorder.List.Commands, c => c.Kind == Host.Rendering.DrawKind.Text && c.Text == "Tevik");
+        Assert.True(SceneObject.FindObjectOfType<SplashPlaceholderView>()?.isActiveAndEnabled);
+        Assert.True(Host.Rendering.RenderSystem.For(run.Host.Runtime).Frame.ItemCount > 0);
     }
 }

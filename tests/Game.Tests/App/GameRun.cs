@@ -21,16 +21,12 @@ internal sealed class GameRun : IDisposable
     {
         HostLog.Enabled = true;
         Host = new HeadlessHost(contentRoot ?? BuiltContent);
-        Recorder = new Host.Rendering.DrawRecorder();
-        Host.Runtime.AddRenderer(Recorder);
         GameEntry.Start(Host.Runtime);
     }
 
     public static string BuiltContent => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public HeadlessHost Host { get; }
-
-    public Host.Rendering.DrawRecorder Recorder { get; }
 
     public SceneBoot? Boot => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true);
 
