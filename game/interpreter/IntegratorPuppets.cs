@@ -1,9 +1,11 @@
 using System;
 using System.Numerics;
 using Host;
+using Serial;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter.Instructions;
+using Vesk.Management;
 using Vesk.Map;
 
 namespace Vesk.Interpreter;
@@ -24,8 +26,9 @@ public sealed partial class Integrator
     /// <summary>The misc asset description's switch that lets scripts keep or drop the player's puppet; off until it is loaded.</summary>
     public static bool characteristics => MiscAssetDescAccessor.Desc?.characteristics ?? false;
 
-    /// <summary>The largest party the running title allows (at most the five puppets).</summary>
-    public int memberMaxCount { get; set; } = PartyPuppetAssignment.kLength;
+    /// <summary>The largest party the running title allows; all five puppets before the title's rules are registered.</summary>
+    public static int memberMaxCount =>
+        ProviderManager.Instance.SystemConfigData != null ? SystemConfig.Instance.MemberMaxCount : PartyPuppetAssignment.kLength;
 
     public PartyPuppetAssignment PuppetAssignment => partyPuppetAssignment;
 

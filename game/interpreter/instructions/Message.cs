@@ -13,14 +13,6 @@ public static class Message
     /// <summary>Battle message speed setting (0 to 4) to the factor that divides a battle message's auto time.</summary>
     public static readonly IReadOnlyList<double> battleMessageSpeedTable = new[] { 0.5, 0.75, 1.0, 1.25, 1.5 };
 
-    private const int DefaultBattleMessageSpeed = 2;
-
-    /// <summary>
-    /// The player's battle message speed setting of the per-save configuration; the middle speed until that
-    /// configuration is wired to the runner.
-    /// </summary>
-    public static Func<int> battleMessageSpeed { get; set; } = () => DefaultBattleMessageSpeed;
-
     public enum MsgWindowType
     {
         FieldWindow = 0,
@@ -181,7 +173,7 @@ public static class Message
 
     private static double SpeedFactor()
     {
-        var setting = battleMessageSpeed();
+        var setting = UserDataManager.Instance.Config.BattleMessageSpeed;
         return battleMessageSpeedTable[Math.Clamp(setting, 0, battleMessageSpeedTable.Count - 1)];
     }
 

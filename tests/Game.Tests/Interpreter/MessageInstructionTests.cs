@@ -3,7 +3,6 @@ using Host;
 using Vesk.Management;
 using Vesk.Message;
 using Xunit;
-using MessageSet = Vesk.Interpreter.Instructions.Message;
 
 namespace Vesk.Interpreter.Tests;
 
@@ -149,8 +148,9 @@ public class MessageInstructionTests
         var (f, window) = Setup();
         using (f)
         {
-            var saved = MessageSet.battleMessageSpeed;
-            MessageSet.battleMessageSpeed = () => speed;
+            var config = UserDataManager.Instance.Config;
+            var saved = config.BattleMessageSpeed;
+            config.BattleMessageSpeed = speed;
             try
             {
                 f.Runner.MessageReady = true;
@@ -169,7 +169,7 @@ public class MessageInstructionTests
             }
             finally
             {
-                MessageSet.battleMessageSpeed = saved;
+                config.BattleMessageSpeed = saved;
             }
         }
     }
