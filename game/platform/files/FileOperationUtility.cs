@@ -119,6 +119,10 @@ public static class FileOperationUtility
             File.Delete(filePath + ConvertSha256(fileName + extension));
             return ResultCode.Success;
         }
+        catch (DirectoryNotFoundException)
+        {
+            return ResultCode.Success;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or ArgumentException)
         {
             return ResultCode.Unknown;
