@@ -112,6 +112,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
                 var text = textOf(element);
                 if (text == null)
                 {
+                    ReportLoadError(element, "MasterManager#MasterParse >>> the text asset " + element.GroupName + "/" + element.AssetName + " is not loaded (table " + element.AssetName + ")");
                     continue;
                 }
                 element.ParseText(text);

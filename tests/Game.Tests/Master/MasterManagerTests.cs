@@ -103,7 +103,9 @@ public class MasterManagerTests
         using var host = new HeadlessHost();
         var texts = MasterFixture.SampleTexts();
         texts.Remove("content");
-        var manager = MasterFixture.Loaded(host, texts);
+        MasterManager manager = null!;
+        MasterFixture.Tolerant(() => manager = MasterFixture.Loaded(host, texts));
+        Assert.Equal("MasterManager#MasterParse >>> the text asset master/content is not loaded (table content)", Assert.Single(manager.LoadErrors));
         Assert.Null(manager.GetList<Content>());
         Assert.Null(manager.GetData<Content>(1));
         Assert.NotNull(manager.GetList<Item>());

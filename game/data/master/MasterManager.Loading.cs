@@ -1,0 +1,146 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Threading.Tasks;
+using Host;
+using Vesk.Management;
+
+namespace Vesk.Data.Master;
+
+public partial class MasterManager
+{
+    private List<TableLoad> assetLoadCheckList = new();
+
+    /// <summary>Requests every table text, then completes once the tables are parsed (checked once a frame).</summary>
+    public async Task LoadAssetAwaitask()
+    {
+        LoadRequest();
+        while (!CheckLoadCompleted())
+        {
+            await HostAwait.NextFrame();
+        }
+    }
+
+    /// <summary>The same load for callers that step enumerators: the first step requests, later steps wait.</summary>
+    public IEnumerator LoadAsset()
+    {
+        LoadRequest();
+        while (!CheckLoadCompleted())
+        {
+            yield return null;
+        }
+    }
+
+    public override void Update()
+    {
+        switch (state)
+        {
+            case State.Loading:
+                UpdateLoading();
+                break;
+            case State.Parse:
+                UpdateParse();
+                break;
+        }
+    }
+
+    private void LoadRequest()
+    {
+        var resources = ResourceManager.Instance;
+        foreach (var element in masterList.Values)
+        {
+            var load = new TableLoad(element);
+            resources.SetAssetLoaderTask(load);
+            assetLoadCheckList.Add(load);
+        }
+        state = State.Loading;
+    }
+
+    private void UpdateLoading()
+    {
+        if (assetLoadCheckList.Count == 0)
+        {
+            return;
+        }
+        foreach (var load in assetLoadCheckList)
+        {
+            if (!load.IsCompleted())
+            {
+                return;
+            }
+        }
+        state = State.Parse;
+    }
+
+    private void UpdateParse()
+    {
+        var failures = new Dictionary<DataElementBase, string>();
+        foreach (var load in assetLoadCheckList)
+        {
+            if (load.Failure != null)
+            {
+                failures[load.Element] = load.Failure;
+            }
+        }
+        var resources = ResourceManager.Instance;
+        ParseAll(element =>
+        {
+            if (failures.TryGetValue(element, out var failure))
+            {
+                throw new InvalidOperationException("the text asset failed to load: " + failure);
+            }
+            var text = resources.GetAssetData<TextAsset>(element.GroupName, element.AssetName)?.text;
+            resources.DestroyAsset(element.GroupName, element.AssetName);
+            return text;
+        });
+    }
+
+    partial void ResetLoadTasks()
+    {
+        foreach (var load in assetLoadCheckList)
+        {
+            load.Dispose();
+        }
+        assetLoadCheckList = new List<TableLoad>();
+    }
+
+    /// <summary>
+    /// One table's text load. A load that fails while it is stepped counts as finished with its failure kept,
+    /// so the manager reports that table and goes on instead of waiting for it forever.
+    /// </summary>
+    private sealed class TableLoad : IAssetLoadTask
+    {
+        private readonly AssetLoader loader = new();
+
+        public TableLoad(DataElementBase element)
+        {
+            Element = element;
+            loader.LoadAsset(AssetKind.Text, element.GroupName, element.AssetName, false);
+        }
+
+        public DataElementBase Element { get; }
+
+        public string? Failure { get; private set; }
+
+        public bool UpdateLoad()
+        {
+            if (Failure != null)
+            {
+                return true;
+            }
+            try
+            {
+                return loader.UpdateLoad();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Failure = e.Message;
+                return true;
+            }
+        }
+
+        public bool IsCompleted() => Failure != null || loader.IsCompleted();
+
+        public void Dispose() => loader.Dispose();
+    }
+}
