@@ -1,0 +1,39 @@
+using System;
+using Host;
+
+namespace System.Common;
+
+/// <summary>
+/// The key-repeat timer of list and cursor screens: called once a frame while a key is held, it runs its
+/// action when the wait is over, and the wait shortens by the acceleration on every call down to a floor.
+/// </summary>
+public sealed class TimeFunction
+{
+    private float checkTime;
+
+    /// <summary>How much the wait has shortened since the last <see cref="Reset"/>.</summary>
+    public float Acceleration { get; set; }
+
+    public void Function(Action? action, float waitTime, float acceleration, float waitTimeLowLimit, bool isAffectedTimeScale)
+    {
+        checkTime += isAffectedTimeScale ? global::Host.Time.deltaTime : global::Host.Time.unscaledDeltaTime;
+        var threshold = waitTime - Acceleration;
+        // A wait of 0 means every call; the floor applies only to real waits.
+        if (waitTime != 0f && threshold <= waitTimeLowLimit)
+        {
+            threshold = waitTimeLowLimit;
+        }
+        if (checkTime >= threshold)
+        {
+            action?.Invoke();
+            checkTime = 0f;
+        }
+        Acceleration += acceleration;
+    }
+
+    public void Reset()
+    {
+        Acceleration = 0f;
+        checkTime = 0f;
+    }
+}
