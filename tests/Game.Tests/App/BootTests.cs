@@ -37,4 +37,78 @@ public class BootTests
         Assert.True(SceneObject.FindObjectOfType<SplashPlaceholderView>()?.isActiveAndEnabled);
         Assert.True(Host.Rendering.RenderSystem.For(run.Host.Runtime).Frame.ItemCount > 0);
     }
+
+    [Fact]
+    public void Boot_task_steps_once_per_frame_until_the_splash()
+    {
+        using var run = new GameRun();
+        run.Host.RunFrame();
+        var boot = run.Boot!;
+        Assert.Equal(1, boot.LoadSteps);
+        Assert.True(run.Host.RunUntil(() => boot.IsFinished, 60));
+        Assert.Equal(run.Host.FrameCount, boot.LoadSteps);
+        Assert.True(SceneObject.Find("SingletonObject")!.IsAlive);
+    }
+
+    [Fact]
+    public void Player_run_switches_the_host_log_off()
+    {
+        LogManager.KeepHostLogOutput = false;
+        try
+        {
+            using var run = new GameRun();
+            run.Host.RunFrames(2);
+            Assert.False(HostLog.Enabled);
+        }
+        finally
+        {
+            LogManager.KeepHostLogOutput = true;
+            HostLog.Enabled = true;
+        }
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("not a date", true)]
+    [InlineData("2026-12-25 23:59:00", true)]
+    [InlineData("2026-12-26 08:00:00", false)]
+    public void News_check_is_due_once_per_calendar_day(string? stored, bool due)
+    {
+        using var host = new HeadlessHost();
+        HostDevice.NowOverride = () => new System.DateTime(2026, 12, 26, 12, 0, 0);
+        try
+        {
+            if (stored != null)
+            {
+                var text = System.DateTime.TryParse(stored, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var date)
+                    ? date.ToString(System.Globalization.CultureInfo.CurrentCulture)
+                    : stored;
+                Preferences.SetString("InfomationLastDate", text);
+            }
+            Assert.Equal(due, SceneBoot.IsInfomationConnect());
+        }
+        finally
+        {
+            HostDevice.NowOverride = null;
+        }
+    }
+
+    [Fact]
+    public void Boot_that_finds_the_news_checked_today_stores_no_auto_news()
+    {
+        HostDevice.NowOverride = () => new System.DateTime(2026, 12, 26, 12, 0, 0);
+        try
+        {
+            using var run = new GameRun();
+            Preferences.SetString("InfomationLastDate", new System.DateTime(2026, 12, 26, 9, 0, 0).ToString(System.Globalization.CultureInfo.CurrentCulture));
+            Preferences.SetInt("AutoInfomation", 1);
+            Assert.True(run.Host.RunUntil(() => run.Boot?.IsFinished == true, 60));
+            Preferences.Reload();
+            Assert.Equal(0, Preferences.GetInt("AutoInfomation", 1));
+        }
+        finally
+        {
+            HostDevice.NowOverride = null;
+        }
+    }
 }

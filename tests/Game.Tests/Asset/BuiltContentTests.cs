@@ -1,0 +1,30 @@
+using System.Asset;
+using System.IO;
+using System.Linq;
+using Game.Tests.App;
+using Vesk;
+using Xunit;
+
+namespace Game.Tests.Asset;
+
+public class BuiltContentTests
+{
+    [Fact]
+    public void Built_table_lists_every_code_built_asset_and_every_copied_file()
+    {
+        var table = AssetPathUtilty.Parse(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "AssetsPath")));
+        var match = new AssetBundlePathMatch();
+        match.SetOriginalData(table);
+        foreach (var asset in GameEntry.CodeBuiltAssets)
+        {
+            Assert.Equal(asset.Address, match.GetPath(asset.Group, asset.Name));
+        }
+        var listed = table.Values.SelectMany(names => names.Values).ToHashSet();
+        foreach (var file in Directory.EnumerateFiles(GameRun.BuiltContent, "*", SearchOption.AllDirectories))
+        {
+            var address = Path.GetRelativePath(GameRun.BuiltContent, file).Replace(Path.DirectorySeparatorChar, '/');
+            Assert.True(address == "AssetsPath" || listed.Contains(address), address + " is not listed");
+        }
+        Assert.Equal("master/item.csv", match.GetPath("master", "item"));
+    }
+}

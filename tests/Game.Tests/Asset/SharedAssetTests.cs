@@ -1,0 +1,106 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.Rendering;
+using Vesk.Management;
+using Xunit;
+
+namespace Game.Tests.Asset;
+
+public class SharedAssetTests
+{
+    private static ContentFixture Loaded(out TextAsset asset)
+    {
+        var fixture = new ContentFixture(new Dictionary<string, string> { ["script/map_01.json"] = "{}" });
+        fixture.Resources.RequestLoadAssetBundle(AssetKind.Text, "script", "map_01", false);
+        fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted("script", "map_01"), 10);
+        asset = fixture.Resources.GetAssetData<TextAsset>("script", "map_01")!;
+        return fixture;
+    }
+
+    [Fact]
+    public void Shared_asset_is_freed_with_its_last_handle()
+    {
+        using var fixture = Loaded(out var asset);
+        var first = new SharedAsset(asset, "script", "map_01");
+        var second = first.QueryInterface();
+        var third = second.QueryInterface();
+
+        first.Dispose();
+        second.Dispose();
+        Assert.Null(first.Asset);
+        Assert.Null(second.Asset);
+        Assert.Same(asset, third.Asset);
+        Assert.True(fixture.Resources.CheckLoadAssetCompleted("script", "map_01"));
+
+        third.Dispose();
+        Assert.True(third.IsDispose);
+        Assert.False(fixture.Resources.CheckLoadAssetCompleted("script", "map_01"));
+        Assert.False(fixture.Host.Runtime.Assets.IsCached("script/map_01.json", AssetKind.Text));
+
+        first.Dispose();
+        Assert.False(fixture.Resources.CheckLoadAssetCompleted("script", "map_01"));
+    }
+
+    [Fact]
+    public void Exact_kind_only()
+    {
+        var handle = new SharedAsset(new TextAsset("a", "x"));
+        Assert.NotNull(handle.GetAssetOrDefault<TextAsset>());
+        Assert.Null(handle.GetAssetOrDefault<object>());
+    }
+
+    [Fact]
+    public void Registry_pulls_further_handles_and_reports_live_ones()
+    {
+        using var fixture = Loaded(out var asset);
+        var registry = new SharedSystem();
+        Assert.Null(registry.Pull("script", "map_01"));
+        var pushed = registry.Push("script", "map_01", asset);
+        registry.Push("script", "other", asset);
+        var pulled = registry.Pull("script", "map_01");
+        Assert.Same(asset, pulled!.Asset);
+        Assert.Throws<System.ArgumentException>(() => registry.Push("script", "map_01", asset));
+
+        using var log = HostLog.Capture();
+        registry.Destroy();
+        Assert.Equal("SharedSystem#Destroy >>> Not dispose assets! count=2\nscript:map_01\nscript:other\n", log.Messages.Single());
+        Assert.True(fixture.Resources.CheckLoadAssetCompleted("script", "map_01"));
+        _ = pushed;
+    }
+
+    [Fact]
+    public void Effect_meshes_take_their_colours_by_name()
+    {
+        const string package = "{\"datas\":[{\"name\":\"M\",\"colors\":[{\"r\":1,\"g\":2,\"b\":3,\"a\":4},{\"r\":5,\"g\":6,\"b\":7,\"a\":8},{\"r\":9,\"g\":10,\"b\":11,\"a\":255}]}]}";
+        using var fixture = new ContentFixture(new Dictionary<string, string> { ["effects_meshes/package.json"] = package });
+        var table = EffectVertexColorDictionary.Instance;
+        var e = Assert.Throws<System.InvalidOperationException>(table.Initialize);
+        Assert.Equal("Not found package! Please check if you are calling before loading", e.Message);
+
+        fixture.Resources.RequestLoadAssetBundle(AssetKind.Text, EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName, false);
+        fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted("effects_meshes", "package"), 10);
+        table.Initialize();
+
+        var effect = new SceneObject("effect");
+        var child = new SceneObject("child");
+        child.transform.SetParent(effect.transform);
+        child.SetActive(false);
+        var m = child.AddComponent<TestMesh>();
+        m.MeshName = "M";
+        var n = effect.AddComponent<TestMesh>();
+        n.MeshName = "N";
+        table.AttachmentVertexColor(effect);
+        Assert.Equal(new[] { new Color32(1, 2, 3, 4), new Color32(5, 6, 7, 8), new Color32(9, 10, 11, 255) }, m.Colors);
+        Assert.Null(n.Colors);
+    }
+
+    private sealed class TestMesh : Component, IEffectVertexColorMesh
+    {
+        public string MeshName { get; set; } = string.Empty;
+
+        public Color32[]? Colors { get; private set; }
+
+        public void SetVertexColors(Color32[] colors) => Colors = colors;
+    }
+}
