@@ -10,8 +10,10 @@ internal static class Program
         {
             case "master":
                 return MasterBench.Run(args[1..]);
+            case "files":
+                return FileFormBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds]");
                 return 1;
         }
     }

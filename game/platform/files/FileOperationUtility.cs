@@ -1,4 +1,6 @@
 using System;
+using System.Buffers;
+using System.Buffers.Text;
 using System.IO;
 using System.Security;
 using System.Security.Cryptography;
@@ -23,8 +25,6 @@ public static class FileOperationUtility
     // The errors a Unix platform reports for a device without space (no space, quota exceeded).
     private const int ENOSPC = 28;
     private const int EDQUOT = 122;
-
-    private static readonly UTF8Encoding utf8WithMark = new(encoderShouldEmitUTF8Identifier: true);
 
     public enum ResultCode
     {
@@ -59,11 +59,10 @@ public static class FileOperationUtility
         var temporary = path + ".tmp";
         try
         {
+            var text = FileText(content);
             using (var stream = OpenWrite(temporary))
-            using (var writer = new StreamWriter(stream, utf8WithMark))
             {
-                writer.Write(Convert.ToBase64String(content));
-                writer.Write('\n');
+                stream.Write(text, 0, text.Length);
             }
             File.Move(temporary, path, overwrite: true);
             return ResultCode.Success;
@@ -80,29 +79,31 @@ public static class FileOperationUtility
     public static async Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var joined = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
-        return joined == null ? string.Empty : Decode(joined, hashed, passward, salt, iterationCount);
+        var base64 = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
+        return base64 == null ? string.Empty : Decode(base64, hashed, passward, salt, iterationCount);
     }
 
     /// <summary>As <see cref="FileRead(string, string, string, string, string, int)"/>, decoding on a worker thread; it completes there.</summary>
     public static async Task<string> FileReadAwaitask(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var joined = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
-        if (joined == null)
+        var base64 = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
+        if (base64 == null)
         {
             return string.Empty;
         }
-        return await Task.Run(() => Decode(joined, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
+        return await Task.Run(() => Decode(base64, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
     }
 
     /// <summary>Decodes a Base64 text read already (a cloud blob).</summary>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="ArgumentException">The bytes are not a whole number of cipher blocks.</exception>
     /// <exception cref="InvalidDataException">The deciphered bytes are not a deflate stream.</exception>
-    public static string FileRead(string readResult, string passward, string salt, int iterationCount)
+    public static string FileRead(string readResult, string passward, string salt, int iterationCount) =>
+        Decipher(Convert.FromBase64String(readResult), passward, salt, iterationCount);
+
+    private static string Decipher(byte[] enciphered, string passward, string salt, int iterationCount)
     {
-        var enciphered = Convert.FromBase64String(readResult);
         var compressed = RijndaelUtil.Decrypt(enciphered, passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
         return ZipOperation.DecompressToString(compressed);
     }
@@ -135,8 +136,20 @@ public static class FileOperationUtility
 
     public static byte[] ConvertBytesToHashBytes(byte[] target) => MD5.HashData(target);
 
-    /// <summary>The file's lines joined without separators; null when there is no file or it cannot be read.</summary>
-    private static async Task<string?> ReadJoinedLines(string filePath, string hashed)
+    /// <summary>The byte-order mark, the Base64 text as UTF-8 and one line feed.</summary>
+    private static byte[] FileText(byte[] content)
+    {
+        var text = new byte[3 + Base64.GetMaxEncodedToUtf8Length(content.Length) + 1];
+        text[0] = 0xEF;
+        text[1] = 0xBB;
+        text[2] = 0xBF;
+        Base64.EncodeToUtf8(content, text.AsSpan(3), out _, out var written);
+        text[3 + written] = (byte)'\n';
+        return text[..(3 + written + 1)];
+    }
+
+    /// <summary>The file's lines joined without separators, as UTF-8; null when there is no file or it cannot be read.</summary>
+    private static async Task<byte[]?> ReadJoinedLines(string filePath, string hashed)
     {
         var path = filePath + hashed;
         if (!Directory.Exists(filePath) || !File.Exists(path))
@@ -145,14 +158,8 @@ public static class FileOperationUtility
         }
         try
         {
-            using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            var text = new StringBuilder();
-            string? line;
-            while ((line = await reader.ReadLineAsync().ConfigureAwait(false)) != null)
-            {
-                text.Append(line);
-            }
-            return text.ToString();
+            var bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+            return JoinLines(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException or SecurityException)
         {
@@ -166,11 +173,31 @@ public static class FileOperationUtility
         }
     }
 
-    private static string Decode(string joined, string hashed, string passward, string salt, int iterationCount)
+    /// <summary>The text after any byte-order mark with its lines joined: every CR and LF dropped.</summary>
+    internal static byte[] JoinLines(byte[] bytes)
+    {
+        var start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        var joined = new byte[bytes.Length - start];
+        var length = 0;
+        for (var i = start; i < bytes.Length; i++)
+        {
+            if (bytes[i] != (byte)'\r' && bytes[i] != (byte)'\n')
+            {
+                joined[length++] = bytes[i];
+            }
+        }
+        return joined[..length];
+    }
+
+    private static string Decode(byte[] base64, string hashed, string passward, string salt, int iterationCount)
     {
         try
         {
-            return FileRead(joined, passward, salt, iterationCount);
+            if (Base64.DecodeFromUtf8InPlace(base64, out var written) != OperationStatus.Done)
+            {
+                throw new FormatException("The file's text is not Base64.");
+            }
+            return Decipher(base64[..written], passward, salt, iterationCount);
         }
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or DecoderFallbackException)
         {
