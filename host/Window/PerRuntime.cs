@@ -10,4 +10,6 @@ public static class PerRuntime<T>
     private static readonly ConditionalWeakTable<HostRuntime, T> table = new();
 
     public static T Get(HostRuntime runtime, Func<HostRuntime, T> make) => table.GetValue(runtime, r => make(r));
+
+    public static T? Find(HostRuntime runtime) => table.TryGetValue(runtime, out var v) ? v : null;
 }

@@ -1,0 +1,282 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
+
+namespace Host.UI;
+
+/// <summary>One textured quad of a UI element, corners in the element's local coordinates (y up).</summary>
+public struct UiQuad
+{
+    public Texture Texture;
+
+    /// <summary>Top left, top right, bottom right, bottom left.</summary>
+    public Vector2 P0;
+    public Vector2 P1;
+    public Vector2 P2;
+    public Vector2 P3;
+
+    /// <summary>Texture coordinates of the top-left and bottom-right corners.</summary>
+    public Vector2 Uv0;
+    public Vector2 Uv1;
+    public Color32 Color;
+
+    public void Offset(Vector2 d)
+    {
+        P0 += d;
+        P1 += d;
+        P2 += d;
+        P3 += d;
+    }
+}
+
+/// <summary>The quads an element draws; mesh modifiers may rewrite them before they are drawn.</summary>
+public sealed class UiMesh
+{
+    public List<UiQuad> Quads { get; } = new();
+
+    public void Clear() => Quads.Clear();
+
+    public void AddRect(Texture texture, RectF local, Vector2 uv0, Vector2 uv1, Color32 color) => Quads.Add(new UiQuad
+    {
+        Texture = texture,
+        P0 = new Vector2(local.x, local.yMax),
+        P1 = new Vector2(local.xMax, local.yMax),
+        P2 = new Vector2(local.xMax, local.y),
+        P3 = new Vector2(local.x, local.y),
+        Uv0 = uv0,
+        Uv1 = uv1,
+        Color = color,
+    });
+}
+
+/// <summary>A component on a UI element that rewrites the element's quads whenever they are rebuilt.</summary>
+public interface IMeshModifier
+{
+    /// <summary>Changes when the modifier's settings change, so the element rebuilds.</summary>
+    int Version { get; }
+
+    void ModifyMesh(UiMesh mesh);
+}
+
+/// <summary>A drawn UI element: colour, material, pointer hits, and quads cached until something changes.</summary>
+public abstract class Graphic : Component
+{
+    private readonly UiMesh mesh = new();
+    private readonly List<IMeshModifier> modifiers = new();
+    private Color colorValue = Color.white;
+    private Material? materialValue;
+    private bool ownsMaterial;
+    private bool dirty = true;
+    private RectF builtRect;
+    private float builtScale;
+    private int builtModifierVersion;
+
+    public Color color
+    {
+        get => colorValue;
+        set
+        {
+            if (colorValue != value)
+            {
+                colorValue = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>A multiplier on the drawn alpha, apart from the colour (faders use it).</summary>
+    public float renderAlpha { get; set; } = 1f;
+
+    /// <summary>Whether pointers hit this element.</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>The shared material; null draws with the default program.</summary>
+    public Material? sharedMaterial
+    {
+        get => materialValue;
+        set
+        {
+            materialValue = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>The element's own material: the first read copies the shared one, so changes stay on this element.</summary>
+    public Material material
+    {
+        get
+        {
+            if (!ownsMaterial)
+            {
+                materialValue = materialValue == null ? new Material(Shader.Default) : new Material(materialValue);
+                ownsMaterial = true;
+            }
+            return materialValue!;
+        }
+        set
+        {
+            materialValue = value;
+            ownsMaterial = true;
+        }
+    }
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    /// <summary>The canvas the element draws in.</summary>
+    public Canvas? canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>The element's last drawn rectangle (local coordinates).</summary>
+    internal RectF LastRect { get; private set; }
+
+    public void SetVerticesDirty() => dirty = true;
+
+    /// <summary>The tint of an interactive widget's state, laid over the element's own colour.</summary>
+    internal Color StateTint { get; set; } = Color.white;
+
+    public void SetAllDirty() => dirty = true;
+
+    /// <summary>Fills the quads for the element's rectangle; <paramref name="pixelScale"/> is pixels per local unit.</summary>
+    protected abstract void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale);
+
+    /// <summary>Whether the element draws anything of its own (an invisible hit target does not).</summary>
+    protected virtual bool Draws => true;
+
+    internal void Record(RenderPass pass, RectF rect, Matrix3x2 localToPixels, float alpha, float pixelScale)
+    {
+        LastRect = rect;
+        if (!Draws)
+        {
+            return;
+        }
+        modifiers.Clear();
+        var modifierVersion = 0;
+        foreach (var c in gameObject.Components)
+        {
+            if (c is IMeshModifier m && c.isActiveAndEnabled)
+            {
+                modifiers.Add(m);
+                modifierVersion = unchecked((modifierVersion * 31) + m.Version + 1);
+            }
+        }
+        if (dirty || rect != builtRect || MathF.Abs(pixelScale - builtScale) > 1e-4f || modifierVersion != builtModifierVersion)
+        {
+            mesh.Clear();
+            OnPopulateMesh(mesh, rect, pixelScale);
+            foreach (var m in modifiers)
+            {
+                m.ModifyMesh(mesh);
+            }
+            builtRect = rect;
+            builtScale = pixelScale;
+            builtModifierVersion = modifierVersion;
+            dirty = false;
+        }
+        var a = alpha * renderAlpha;
+        var mat = materialValue;
+        var tinted = StateTint != Color.white;
+        Color32 tint = StateTint;
+        foreach (var q in mesh.Quads)
+        {
+            var c = tinted ? q.Color * tint : q.Color;
+            if (a < 1f)
+            {
+                c = c.WithAlpha(a);
+            }
+            if (c.a == 0)
+            {
+                continue;
+            }
+            pass.Quad(q.Texture, Vector2.Transform(q.P0, localToPixels), Vector2.Transform(q.P1, localToPixels), Vector2.Transform(q.P2, localToPixels), Vector2.Transform(q.P3, localToPixels), q.Uv0, q.Uv1, c, mat);
+        }
+    }
+
+    /// <summary>The quads as last built (tests and effects read them).</summary>
+    public IReadOnlyList<UiQuad> Quads => mesh.Quads;
+}
+
+/// <summary>A pointer target that draws nothing (a transparent blocker or click area).</summary>
+public sealed class EmptyRaycastTarget : Graphic
+{
+    protected override bool Draws => false;
+
+    protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
+    {
+    }
+}
+
+/// <summary>Draws a copy of the element's quads shifted by the distance, under the element.</summary>
+public class Shadow : Component, IMeshModifier
+{
+    private Color colorValue = new(0, 0, 0, 0.5f);
+    private Vector2 distanceValue = new(1, -1);
+
+    public int Version { get; private set; }
+
+    public Color effectColor
+    {
+        get => colorValue;
+        set
+        {
+            colorValue = value;
+            Version++;
+        }
+    }
+
+    public Vector2 effectDistance
+    {
+        get => distanceValue;
+        set
+        {
+            distanceValue = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Multiplies the effect's alpha by each quad's own alpha.</summary>
+    public bool useGraphicAlpha { get; set; } = true;
+
+    public override void OnEnable() => Version++;
+
+    public override void OnDisable() => Version++;
+
+    public virtual void ModifyMesh(UiMesh mesh)
+    {
+        var original = mesh.Quads.ToArray();
+        mesh.Quads.Clear();
+        AddCopies(mesh, original, new[] { distanceValue });
+        mesh.Quads.AddRange(original);
+    }
+
+    protected void AddCopies(UiMesh mesh, UiQuad[] original, Vector2[] offsets)
+    {
+        foreach (var d in offsets)
+        {
+            foreach (var q in original)
+            {
+                var copy = q;
+                copy.Offset(d);
+                Color32 c = colorValue;
+                if (useGraphicAlpha)
+                {
+                    c = c.WithAlpha(q.Color.a / 255f);
+                }
+                copy.Color = c;
+                mesh.Quads.Add(copy);
+            }
+        }
+    }
+}
+
+/// <summary>Draws the element's quads shifted four ways around it, under the element.</summary>
+public sealed class Outline : Shadow
+{
+    public override void ModifyMesh(UiMesh mesh)
+    {
+        var original = mesh.Quads.ToArray();
+        mesh.Quads.Clear();
+        var d = effectDistance;
+        AddCopies(mesh, original, new[] { new Vector2(d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, d.Y), new Vector2(-d.X, -d.Y) });
+        mesh.Quads.AddRange(original);
+    }
+}

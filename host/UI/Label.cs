@@ -1,0 +1,265 @@
+using System;
+using System.Numerics;
+using Host.Fonts;
+using Host.Rendering;
+
+namespace Host.UI;
+
+/// <summary>
+/// Draws a text in its rectangle through the one text layout, so what it measures (lines, preferred sizes) is
+/// what it draws. Rich-text colour and size tags, nine-way alignment, wrapping, overflow, best fit, line spacing.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private readonly TextLayout layout = new();
+    private string textValue = "";
+    private Font? fontValue;
+    private int fontSizeValue = 32;
+    private TextAnchor alignmentValue = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontal = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode vertical = VerticalWrapMode.Truncate;
+    private bool bestFit;
+    private int minSize = 10;
+    private int maxSize = 40;
+    private float spacing = 1f;
+    private bool rich = true;
+    private TextSettings laidFor;
+    private string laidText = "\0";
+    private float preferredW;
+    private float preferredH;
+
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (value != textValue)
+            {
+                textValue = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>The font; the project's pixel font when none is set.</summary>
+    public Font font
+    {
+        get => fontValue ?? FontLibrary.Default;
+        set
+        {
+            fontValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public int fontSize
+    {
+        get => fontSizeValue;
+        set
+        {
+            fontSizeValue = Math.Max(1, value);
+            SetVerticesDirty();
+        }
+    }
+
+    public TextAnchor alignment
+    {
+        get => alignmentValue;
+        set
+        {
+            alignmentValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => horizontal;
+        set
+        {
+            horizontal = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public VerticalWrapMode verticalOverflow
+    {
+        get => vertical;
+        set
+        {
+            vertical = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Shrinks the size (between the minimum and maximum) until the text fits its rectangle.</summary>
+    public bool resizeTextForBestFit
+    {
+        get => bestFit;
+        set
+        {
+            bestFit = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public int resizeTextMinSize
+    {
+        get => minSize;
+        set
+        {
+            minSize = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public int resizeTextMaxSize
+    {
+        get => maxSize;
+        set
+        {
+            maxSize = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public float lineSpacing
+    {
+        get => spacing;
+        set
+        {
+            spacing = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public bool supportRichText
+    {
+        get => rich;
+        set
+        {
+            rich = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The layout for the current rectangle.</summary>
+    public TextLayout Layout => LayoutFor(rectTransform.rect);
+
+    /// <summary>The size best fit chose (the font size otherwise).</summary>
+    public float fontSizeUsedForBestFit => Layout.FontSizeUsed;
+
+    /// <summary>The lines the text takes in its rectangle.</summary>
+    public int lineCount => Layout.lineCount;
+
+    public float minWidth => 0;
+
+    public float preferredWidth => preferredW;
+
+    public float flexibleWidth => -1;
+
+    public float minHeight => 0;
+
+    public float preferredHeight => preferredH;
+
+    public float flexibleHeight => -1;
+
+    public int layoutPriority => 0;
+
+    public void CalculateLayoutInputHorizontal()
+    {
+        var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
+        preferredW = TextLayout.Measure(textValue, s).PreferredWidth;
+    }
+
+    public void CalculateLayoutInputVertical()
+    {
+        var r = rectTransform.rect;
+        var s = Settings(r) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
+        preferredH = TextLayout.Measure(textValue, s).PreferredHeight;
+    }
+
+    /// <summary>The width the text would take on one line at its size.</summary>
+    public float GetPreferredWidth()
+    {
+        CalculateLayoutInputHorizontal();
+        return preferredW;
+    }
+
+    /// <summary>The height the text takes wrapped at the given width.</summary>
+    public float GetPreferredHeight(float width)
+    {
+        var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
+        return TextLayout.Measure(textValue, s).PreferredHeight;
+    }
+
+    protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
+    {
+        var l = LayoutFor(rect);
+        var f = font;
+        Color32 tint = color;
+        foreach (var g in l.Glyphs)
+        {
+            if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0)
+            {
+                continue;
+            }
+            var (drawFont, glyph) = f.Resolve(g.Codepoint);
+            var pic = drawFont.Picture(glyph, (int)MathF.Round(g.Size * pixelScale));
+            if (pic.Page == null)
+            {
+                continue;
+            }
+            var x0 = rect.x + g.X + (pic.Left * g.Size);
+            var x1 = x0 + (pic.Width * g.Size);
+            var yTop = rect.yMax - (g.Baseline + (pic.Top * g.Size));
+            var yBottom = yTop - (pic.Height * g.Size);
+            target.Quads.Add(new UiQuad
+            {
+                Texture = pic.Page,
+                P0 = new Vector2(x0, yTop),
+                P1 = new Vector2(x1, yTop),
+                P2 = new Vector2(x1, yBottom),
+                P3 = new Vector2(x0, yBottom),
+                Uv0 = new Vector2(pic.Uv.x, pic.Uv.y),
+                Uv1 = new Vector2(pic.Uv.xMax, pic.Uv.yMax),
+                Color = g.Color * tint,
+            });
+        }
+    }
+
+    private TextLayout LayoutFor(RectF rect)
+    {
+        var s = Settings(rect);
+        if (laidText != textValue || !SameSettings(s, laidFor))
+        {
+            layout.Run(textValue, s);
+            laidText = textValue;
+            laidFor = s;
+        }
+        return layout;
+    }
+
+    private static bool SameSettings(in TextSettings a, in TextSettings b) =>
+        a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
+        && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize;
+
+    private TextSettings Settings(RectF rect) => new()
+    {
+        Font = font,
+        FontSize = fontSizeValue,
+        Color = Color32.White,
+        RichText = rich,
+        LineSpacing = spacing,
+        Alignment = alignmentValue,
+        HorizontalOverflow = horizontal,
+        VerticalOverflow = vertical,
+        Width = rect.width,
+        Height = rect.height,
+        BestFit = bestFit,
+        MinSize = minSize,
+        MaxSize = maxSize,
+    };
+}

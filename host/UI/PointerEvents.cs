@@ -1,0 +1,280 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Input;
+
+namespace Host.UI;
+
+public enum PointerButton
+{
+    Left = 0,
+    Right = 1,
+    Middle = 2,
+}
+
+/// <summary>What a pointer event tells its handler.</summary>
+public sealed class PointerEventData
+{
+    /// <summary>Screen pixels, origin bottom left.</summary>
+    public Vector2 position { get; internal set; }
+
+    public Vector2 delta { get; internal set; }
+
+    public Vector2 pressPosition { get; internal set; }
+
+    public Vector2 scrollDelta { get; internal set; }
+
+    public PointerButton button { get; internal set; }
+
+    public int clickCount { get; internal set; }
+
+    public bool dragging { get; internal set; }
+
+    /// <summary>The object the pointer is over.</summary>
+    public SceneObject? pointerEnter { get; internal set; }
+
+    /// <summary>The object that took the press.</summary>
+    public SceneObject? pointerPress { get; internal set; }
+
+    /// <summary>The graphic hit by the pointer this frame.</summary>
+    public Graphic? hitGraphic { get; internal set; }
+
+    public bool used { get; private set; }
+
+    public void Use() => used = true;
+}
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}
+
+/// <summary>
+/// Turns the mouse into pointer events: the topmost hit graphic gets them, and each event goes to the nearest
+/// object from it upwards that handles it. Enter and exit follow the chain of objects under the pointer.
+/// </summary>
+internal sealed class PointerDispatcher
+{
+    private const float DragThreshold = 5f;
+
+    private readonly UiSystem ui;
+    private readonly List<SceneObject> hoverChain = new();
+    private readonly Press[] presses = { new(), new(), new() };
+    private float lastClickTime = -10f;
+    private Vector2 lastClickPosition;
+    private int clickCount;
+
+    public PointerDispatcher(UiSystem ui)
+    {
+        this.ui = ui;
+    }
+
+    public SceneObject? Hovered { get; private set; }
+
+    public void Dispatch(InputSystem input)
+    {
+        var position = input.MousePosition;
+        var hit = ui.Raycast(position);
+        var hitObject = hit?.gameObject;
+        UpdateHover(hitObject, hit, position, input.MouseDelta);
+
+        for (var b = 0; b < presses.Length; b++)
+        {
+            var key = KeyCode.Mouse0 + b;
+            var press = presses[b];
+            var data = new PointerEventData { position = position, delta = input.MouseDelta, button = (PointerButton)b, pointerEnter = hitObject, hitGraphic = hit };
+            if (input.GetKeyDown(key))
+            {
+                press.Position = position;
+                press.Down = Find<IPointerDownHandler>(hitObject);
+                press.Click = Find<IPointerClickHandler>(hitObject);
+                press.Drag = Find<IDragHandler>(hitObject);
+                press.Dragging = false;
+                press.Active = true;
+                data.pressPosition = position;
+                if (press.Down != null)
+                {
+                    data.pointerPress = press.Down;
+                    Send<IPointerDownHandler>(press.Down, h => h.OnPointerDown(data));
+                }
+            }
+            else if (press.Active && input.GetKey(key))
+            {
+                data.pressPosition = press.Position;
+                if (press.Drag != null && IsAlive(press.Drag))
+                {
+                    if (!press.Dragging && Vector2.Distance(position, press.Position) >= DragThreshold)
+                    {
+                        press.Dragging = true;
+                        data.dragging = true;
+                        Send<IBeginDragHandler>(press.Drag, h => h.OnBeginDrag(data));
+                    }
+                    if (press.Dragging && input.MouseDelta != Vector2.Zero)
+                    {
+                        data.dragging = true;
+                        Send<IDragHandler>(press.Drag, h => h.OnDrag(data));
+                    }
+                }
+            }
+            if (press.Active && input.GetKeyUp(key))
+            {
+                data.pressPosition = press.Position;
+                data.pointerPress = press.Down;
+                if (press.Down != null && IsAlive(press.Down))
+                {
+                    Send<IPointerUpHandler>(press.Down, h => h.OnPointerUp(data));
+                }
+                var clickTarget = Find<IPointerClickHandler>(hitObject);
+                if (press.Click != null && clickTarget == press.Click && IsAlive(press.Click) && !press.Dragging)
+                {
+                    var now = HostRuntime.RequireCurrent().Time.unscaledTime;
+                    clickCount = now - lastClickTime < 0.3 && Vector2.Distance(lastClickPosition, position) < DragThreshold ? clickCount + 1 : 1;
+                    lastClickTime = (float)now;
+                    lastClickPosition = position;
+                    data.clickCount = clickCount;
+                    Send<IPointerClickHandler>(press.Click, h => h.OnPointerClick(data));
+                }
+                if (press.Dragging && press.Drag != null && IsAlive(press.Drag))
+                {
+                    Send<IEndDragHandler>(press.Drag, h => h.OnEndDrag(data));
+                }
+                press.Active = false;
+                press.Dragging = false;
+            }
+        }
+
+        if (input.MouseScrollDelta != Vector2.Zero)
+        {
+            var target = Find<IScrollHandler>(hitObject);
+            if (target != null)
+            {
+                var data = new PointerEventData { position = position, scrollDelta = input.MouseScrollDelta, pointerEnter = hitObject, hitGraphic = hit };
+                Send<IScrollHandler>(target, h => h.OnScroll(data));
+            }
+        }
+    }
+
+    private void UpdateHover(SceneObject? hitObject, Graphic? hit, Vector2 position, Vector2 delta)
+    {
+        var chain = new List<SceneObject>();
+        for (var t = hitObject?.transform; t != null; t = t.parent)
+        {
+            chain.Add(t.gameObject);
+        }
+        var data = new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+        for (var i = 0; i < hoverChain.Count; i++)
+        {
+            var old = hoverChain[i];
+            if (!chain.Contains(old) && old.IsAlive)
+            {
+                SendHere<IPointerExitHandler>(old, h => h.OnPointerExit(data));
+            }
+        }
+        for (var i = chain.Count - 1; i >= 0; i--)
+        {
+            if (!hoverChain.Contains(chain[i]))
+            {
+                SendHere<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
+            }
+        }
+        hoverChain.Clear();
+        hoverChain.AddRange(chain);
+        Hovered = hitObject;
+    }
+
+    private static bool IsAlive(SceneObject obj) => obj.IsAlive && obj.activeInHierarchy;
+
+    /// <summary>The nearest object from <paramref name="start"/> upwards with a live handler of the kind.</summary>
+    private static SceneObject? Find<T>(SceneObject? start)
+        where T : class
+    {
+        for (var t = start?.transform; t != null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.Components)
+            {
+                if (c is T && c.isActiveAndEnabled)
+                {
+                    return t.gameObject;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static void Send<T>(SceneObject target, System.Action<T> call)
+        where T : class => SendHere(target, call);
+
+    private static void SendHere<T>(SceneObject target, System.Action<T> call)
+        where T : class
+    {
+        foreach (var c in target.Components.ToArrayCopy())
+        {
+            if (c is T handler && c.isActiveAndEnabled)
+            {
+                call(handler);
+            }
+        }
+    }
+
+    private sealed class Press
+    {
+        public bool Active;
+        public bool Dragging;
+        public Vector2 Position;
+        public SceneObject? Down;
+        public SceneObject? Click;
+        public SceneObject? Drag;
+    }
+}
+
+internal static class ListCopy
+{
+    public static Component[] ToArrayCopy(this IReadOnlyList<Component> list)
+    {
+        var a = new Component[list.Count];
+        for (var i = 0; i < a.Length; i++)
+        {
+            a[i] = list[i];
+        }
+        return a;
+    }
+}

@@ -1,0 +1,322 @@
+using System;
+using System.Numerics;
+using Host.Rendering;
+
+namespace Host.UI;
+
+public enum AnchorPreset
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+    TopStretch,
+    MiddleStretch,
+    BottomStretch,
+    StretchLeft,
+    StretchCenter,
+    StretchRight,
+    StretchAll,
+}
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
+
+/// <summary>
+/// A UI object's rectangle: anchors (fractions of the parent's rectangle), a pivot (fraction of its own), the
+/// pivot's offset from the anchor point and the size beyond the anchors' span. Local coordinates have the pivot
+/// at the origin and y up. <see cref="Transform.localPosition"/> adds to the anchored position, and the local
+/// scale and angle apply about the pivot.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    private Vector2 anchoredPositionValue;
+    private Vector2 sizeDeltaValue = new(100, 100);
+
+    internal RectTransform(SceneObject owner)
+        : base(owner)
+    {
+    }
+
+    /// <summary>Makes an object with a rect transform (every UI object has one).</summary>
+    public static SceneObject NewObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name, owner => new RectTransform(owner));
+        if (parent != null)
+        {
+            obj.transform.SetParent(parent, false);
+            obj.layer = parent.gameObject.layer;
+        }
+        return obj;
+    }
+
+    /// <summary>Raised whenever a value that moves or resizes the rectangle changes.</summary>
+    internal int Version { get; private set; }
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set => Set(ref anchorMinValue, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set => Set(ref anchorMaxValue, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set => Set(ref pivotValue, value);
+    }
+
+    public Vector2 anchoredPosition
+    {
+        get => anchoredPositionValue;
+        set => Set(ref anchoredPositionValue, value);
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => Set(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>The lower left corner's offset from the lower left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPositionValue - (sizeDeltaValue * pivotValue);
+        set
+        {
+            var max = offsetMax;
+            SetOffsets(value, max);
+        }
+    }
+
+    /// <summary>The upper right corner's offset from the upper right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPositionValue + (sizeDeltaValue * (Vector2.One - pivotValue));
+        set
+        {
+            var min = offsetMin;
+            SetOffsets(min, value);
+        }
+    }
+
+    /// <summary>The rectangle in local coordinates (the pivot at the origin).</summary>
+    public RectF rect
+    {
+        get
+        {
+            Place(ParentRect, out var r, out _);
+            return r;
+        }
+    }
+
+    /// <summary>The rectangle's size: the anchors' span of the parent plus the size delta.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var r = rect;
+            return new Vector2(r.width, r.height);
+        }
+    }
+
+    /// <summary>Local coordinates to the parent's local coordinates (scale, angle, then the pivot's place).</summary>
+    public Matrix3x2 LocalToParent
+    {
+        get
+        {
+            Place(ParentRect, out _, out var m);
+            return m;
+        }
+    }
+
+    /// <summary>Where this rectangle lies for a parent rectangle: its local rectangle and its local-to-parent matrix.</summary>
+    internal void Place(RectF parentRect, out RectF local, out Matrix3x2 toParent)
+    {
+        var ax0 = parentRect.x + (anchorMinValue.X * parentRect.width);
+        var ay0 = parentRect.y + (anchorMinValue.Y * parentRect.height);
+        var ax1 = parentRect.x + (anchorMaxValue.X * parentRect.width);
+        var ay1 = parentRect.y + (anchorMaxValue.Y * parentRect.height);
+        var w = ax1 - ax0 + sizeDeltaValue.X;
+        var h = ay1 - ay0 + sizeDeltaValue.Y;
+        local = new RectF(-pivotValue.X * w, -pivotValue.Y * h, w, h);
+        var lp = localPosition;
+        var px = ax0 + ((ax1 - ax0) * pivotValue.X) + anchoredPositionValue.X + lp.X;
+        var py = ay0 + ((ay1 - ay0) * pivotValue.Y) + anchoredPositionValue.Y + lp.Y;
+        var s = localScale;
+        var angle = localAngle;
+        if (s.X == 1 && s.Y == 1 && MathF.Abs(angle) < 1e-4f)
+        {
+            toParent = Matrix3x2.CreateTranslation(px, py);
+            return;
+        }
+        toParent = Matrix3x2.CreateScale(s.X, s.Y);
+        if (MathF.Abs(angle) >= 1e-4f)
+        {
+            toParent *= Matrix3x2.CreateRotation(angle * MathF.PI / 180f);
+        }
+        toParent *= Matrix3x2.CreateTranslation(px, py);
+    }
+
+    /// <summary>Local coordinates to canvas coordinates (origin the canvas's lower left, y up).</summary>
+    public Matrix3x2 LocalToCanvas
+    {
+        get
+        {
+            var canvas = gameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsRootCanvas)
+            {
+                var size = canvas.CanvasSize;
+                return Matrix3x2.CreateTranslation(size * pivotValue);
+            }
+            return parent is RectTransform p ? LocalToParent * p.LocalToCanvas : LocalToParent;
+        }
+    }
+
+    /// <summary>The four corners in canvas coordinates: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        var r = rect;
+        var m = LocalToCanvas;
+        corners[0] = To3(Vector2.Transform(new Vector2(r.x, r.y), m));
+        corners[1] = To3(Vector2.Transform(new Vector2(r.x, r.yMax), m));
+        corners[2] = To3(Vector2.Transform(new Vector2(r.xMax, r.yMax), m));
+        corners[3] = To3(Vector2.Transform(new Vector2(r.xMax, r.y), m));
+    }
+
+    /// <summary>The rectangle in canvas coordinates (its axis-aligned bounds).</summary>
+    public RectF CanvasRect
+    {
+        get
+        {
+            var c = new Vector3[4];
+            GetWorldCorners(c);
+            var x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            var x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            var y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            var y1 = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
+    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    {
+        var p = ParentRect;
+        var d = sizeDeltaValue;
+        if (axis == RectAxis.Horizontal)
+        {
+            d.X = size - ((anchorMaxValue.X - anchorMinValue.X) * p.width);
+        }
+        else
+        {
+            d.Y = size - ((anchorMaxValue.Y - anchorMinValue.Y) * p.height);
+        }
+        sizeDelta = d;
+    }
+
+    /// <summary>Moves the anchors (and optionally the pivot and position) to a preset, as the layout tools do.</summary>
+    public void SetAnchorPreset(AnchorPreset preset, bool setPivot = false, bool setPosition = false)
+    {
+        var size = Size;
+        var (min, max) = preset switch
+        {
+            AnchorPreset.TopLeft => (new Vector2(0, 1), new Vector2(0, 1)),
+            AnchorPreset.TopCenter => (new Vector2(0.5f, 1), new Vector2(0.5f, 1)),
+            AnchorPreset.TopRight => (new Vector2(1, 1), new Vector2(1, 1)),
+            AnchorPreset.MiddleLeft => (new Vector2(0, 0.5f), new Vector2(0, 0.5f)),
+            AnchorPreset.MiddleCenter => (new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)),
+            AnchorPreset.MiddleRight => (new Vector2(1, 0.5f), new Vector2(1, 0.5f)),
+            AnchorPreset.BottomLeft => (new Vector2(0, 0), new Vector2(0, 0)),
+            AnchorPreset.BottomCenter => (new Vector2(0.5f, 0), new Vector2(0.5f, 0)),
+            AnchorPreset.BottomRight => (new Vector2(1, 0), new Vector2(1, 0)),
+            AnchorPreset.TopStretch => (new Vector2(0, 1), new Vector2(1, 1)),
+            AnchorPreset.MiddleStretch => (new Vector2(0, 0.5f), new Vector2(1, 0.5f)),
+            AnchorPreset.BottomStretch => (new Vector2(0, 0), new Vector2(1, 0)),
+            AnchorPreset.StretchLeft => (new Vector2(0, 0), new Vector2(0, 1)),
+            AnchorPreset.StretchCenter => (new Vector2(0.5f, 0), new Vector2(0.5f, 1)),
+            AnchorPreset.StretchRight => (new Vector2(1, 0), new Vector2(1, 1)),
+            _ => (new Vector2(0, 0), new Vector2(1, 1)),
+        };
+        if (setPivot)
+        {
+            // A stretched axis keeps its pivot in the middle; a pinned one puts it at the pinned side.
+            pivotValue = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+        }
+        anchorMinValue = min;
+        anchorMaxValue = max;
+        var p = ParentRect;
+        var d = new Vector2(min.X == max.X ? size.X : size.X - ((max.X - min.X) * p.width), min.Y == max.Y ? size.Y : size.Y - ((max.Y - min.Y) * p.height));
+        if (setPosition)
+        {
+            anchoredPositionValue = Vector2.Zero;
+            if (min.X != max.X)
+            {
+                d.X = 0;
+            }
+            if (min.Y != max.Y)
+            {
+                d.Y = 0;
+            }
+        }
+        sizeDeltaValue = d;
+        Version++;
+    }
+
+    /// <summary>Stretches the rectangle over its parent with the given insets (left, bottom, right, top).</summary>
+    public void StretchWithInsets(float left, float bottom, float right, float top)
+    {
+        anchorMinValue = Vector2.Zero;
+        anchorMaxValue = Vector2.One;
+        SetOffsets(new Vector2(left, bottom), new Vector2(-right, -top));
+    }
+
+    internal RectF ParentRect
+    {
+        get
+        {
+            var canvas = gameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsRootCanvas)
+            {
+                var size = canvas.CanvasSize;
+                return new RectF(0, 0, size.X, size.Y);
+            }
+            return parent is RectTransform p ? p.rect : default;
+        }
+    }
+
+    private void SetOffsets(Vector2 min, Vector2 max)
+    {
+        var size = max - min;
+        sizeDeltaValue = size;
+        anchoredPositionValue = min + (size * pivotValue);
+        Version++;
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Version++;
+        }
+    }
+
+    private static Vector3 To3(Vector2 v) => new(v.X, v.Y, 0);
+}

@@ -1,0 +1,337 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Input;
+using Host.Rendering;
+using Host.Window;
+
+namespace Host.UI;
+
+/// <summary>A parameterless UI event with listeners.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> listeners = new();
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke()
+    {
+        foreach (var l in listeners.ToArray())
+        {
+            l();
+        }
+    }
+}
+
+/// <summary>A UI event carrying a value.</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> listeners = new();
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public int ListenerCount => listeners.Count;
+
+    public void Invoke(T value)
+    {
+        foreach (var l in listeners.ToArray())
+        {
+            l(value);
+        }
+    }
+}
+
+/// <summary>A graphic that pointers can hit, as it was drawn last frame.</summary>
+internal readonly struct RaycastEntry
+{
+    public RaycastEntry(Graphic graphic, Matrix3x2 localToPixels, RectF localRect, RectF? clip, Vector2 offset)
+    {
+        Graphic = graphic;
+        Matrix3x2.Invert(localToPixels, out var inverse);
+        PixelsToLocal = inverse;
+        LocalRect = localRect;
+        Clip = clip;
+        Offset = offset;
+    }
+
+    public Graphic Graphic { get; }
+
+    public Matrix3x2 PixelsToLocal { get; }
+
+    public RectF LocalRect { get; }
+
+    public RectF? Clip { get; }
+
+    public Vector2 Offset { get; }
+
+    /// <summary>Whether a point in screen pixels (origin top left) hits the graphic.</summary>
+    public bool Hit(Vector2 screenTopLeft)
+    {
+        var p = screenTopLeft - Offset;
+        if (Clip is { } c && !c.Contains(p))
+        {
+            return false;
+        }
+        return LocalRect.Contains(Vector2.Transform(p, PixelsToLocal));
+    }
+}
+
+/// <summary>Walks a canvas's tree and records its graphics, masks and pointer targets.</summary>
+internal sealed class UiRecorder
+{
+    public readonly List<RaycastEntry> Raycasts = new();
+    private RenderPass pass = null!;
+    private bool raycastable;
+    private Vector2 offset;
+
+    public void Record(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
+    {
+        Raycasts.Clear();
+        pass = target;
+        raycastable = hits;
+        offset = screenOffset;
+        var rt = canvas.rectTransform;
+        var size = canvas.CanvasSize;
+        var rect = new RectF(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
+        Visit(rt, rect, Matrix3x2.CreateTranslation(size * rt.pivot) * canvasToPixels, 1f, true, null);
+    }
+
+    private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip)
+    {
+        var obj = rt.gameObject;
+        Mask? mask = null;
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGroup g && g.isActiveAndEnabled)
+            {
+                alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                blocks &= g.blocksRaycasts;
+            }
+            else if (c is Mask m && m.isActiveAndEnabled)
+            {
+                mask = m;
+            }
+        }
+        var pixelScale = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
+        foreach (var c in obj.Components)
+        {
+            if (c is not Graphic graphic || !graphic.isActiveAndEnabled)
+            {
+                continue;
+            }
+            if (mask == null || mask.showMaskGraphic)
+            {
+                graphic.Record(pass, rect, toPixels, alpha, pixelScale);
+            }
+            else
+            {
+                graphic.Record(new RenderPass(), rect, toPixels, alpha, pixelScale);
+            }
+            if (graphic.raycastTarget && blocks && raycastable)
+            {
+                Raycasts.Add(new RaycastEntry(graphic, toPixels, rect, clip, offset));
+            }
+        }
+        if (mask != null)
+        {
+            var bounds = PixelBounds(rect, toPixels);
+            clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
+            pass.PushClip(clip.Value);
+        }
+        var children = rt.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child || !child.gameObject.activeSelf)
+            {
+                continue;
+            }
+            var nested = child.gameObject.GetComponent<Canvas>();
+            if (nested != null && nested.overrideSorting)
+            {
+                continue;
+            }
+            child.Place(rect, out var childRect, out var toParent);
+            Visit(child, childRect, toParent * toPixels, alpha, blocks, clip);
+        }
+        if (mask != null)
+        {
+            pass.PopClip();
+        }
+    }
+
+    private static RectF PixelBounds(RectF r, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+        var b = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+}
+
+/// <summary>
+/// The runtime's UI: its canvases, the layout pass before each frame is recorded, the callbacks that wait for
+/// that layout, and the pointer events dispatched after input sampling.
+/// </summary>
+public sealed class UiSystem : IRenderStage
+{
+    private readonly HostRuntime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Action> afterLayout = new();
+    private readonly PointerDispatcher pointers;
+
+    private UiSystem(HostRuntime runtime)
+    {
+        this.runtime = runtime;
+        RenderSystem.For(runtime).AddStage(this);
+        pointers = new PointerDispatcher(this);
+        InputSystem.For(runtime).PointerSampled += pointers.Dispatch;
+    }
+
+    public static UiSystem Current => For(HostRuntime.RequireCurrent());
+
+    public static UiSystem For(HostRuntime runtime) => PerRuntime<UiSystem>.Get(runtime, r => new UiSystem(r));
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The object under the pointer at the last dispatch, if any.</summary>
+    public SceneObject? PointerOver => pointers.Hovered;
+
+    /// <summary>True when the pointer is over a UI element that takes pointers.</summary>
+    public bool IsPointerOverUi() => pointers.Hovered != null;
+
+    /// <summary>Runs the callback once, in this frame's render phase after the UI layout (or the next frame's when too late).</summary>
+    public void RunAfterLayout(Action callback) => afterLayout.Add(callback);
+
+    internal void Add(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        RenderSystem.For(runtime).Add(canvas);
+    }
+
+    internal void Remove(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        RenderSystem.For(runtime).Remove(canvas);
+    }
+
+    public void BeforeRecord(HostRuntime frameRuntime)
+    {
+        LayoutAll();
+        if (afterLayout.Count == 0)
+        {
+            return;
+        }
+        var due = afterLayout.ToArray();
+        afterLayout.Clear();
+        foreach (var callback in due)
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception e) when (!frameRuntime.RethrowErrors)
+            {
+                HostLog.Error($"An after-layout callback failed: {e}");
+            }
+        }
+        LayoutAll();
+    }
+
+    /// <summary>Lays out every root canvas now.</summary>
+    public void LayoutAll()
+    {
+        foreach (var canvas in canvases.ToArray())
+        {
+            if (canvas.IsRootCanvas)
+            {
+                canvas.UpdateCanvasSize();
+                LayoutPass.Run(canvas.rectTransform);
+            }
+        }
+    }
+
+    /// <summary>Canvases in drawing order: camera canvases by camera depth, then overlays; each by sorting order.</summary>
+    internal List<Canvas> DrawOrder()
+    {
+        var list = new List<Canvas>();
+        foreach (var c in canvases)
+        {
+            if (c.DrewLastFrame && c.DrawFrame >= runtime.FrameCount - 1)
+            {
+                list.Add(c);
+            }
+        }
+        var index = new Dictionary<Canvas, int>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            index[list[i]] = i;
+        }
+        list.Sort((a, b) =>
+        {
+            var ka = a.renderMode == RenderMode.ScreenSpaceOverlay || a.worldCamera == null ? 1 : 0;
+            var kb = b.renderMode == RenderMode.ScreenSpaceOverlay || b.worldCamera == null ? 1 : 0;
+            if (ka != kb)
+            {
+                return ka.CompareTo(kb);
+            }
+            if (ka == 0)
+            {
+                var d = a.worldCamera!.depth.CompareTo(b.worldCamera!.depth);
+                if (d != 0)
+                {
+                    return d;
+                }
+            }
+            var s = a.sortingOrder.CompareTo(b.sortingOrder);
+            return s != 0 ? s : index[a].CompareTo(index[b]);
+        });
+        return list;
+    }
+
+    /// <summary>The topmost graphic under a screen point (pixels, origin bottom left), or null.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        var topLeft = new Vector2(screen.X, RenderSystem.For(runtime).Screen.height - screen.Y);
+        var order = DrawOrder();
+        for (var c = order.Count - 1; c >= 0; c--)
+        {
+            var entries = order[c].RaycastTargets;
+            for (var i = entries.Count - 1; i >= 0; i--)
+            {
+                var e = entries[i];
+                if (e.Graphic.IsAlive && e.Graphic.isActiveAndEnabled && e.Hit(topLeft))
+                {
+                    return e.Graphic;
+                }
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Runs the layout controllers of the UI on the callback's frame before drawing.</summary>
+public static class UiFrame
+{
+    /// <summary>Runs the callback after this frame's UI layout, before it is drawn.</summary>
+    public static void RunAfterLayout(Action callback) => UiSystem.Current.RunAfterLayout(callback);
+
+    /// <summary>Lays out the subtree at once, so sizes read right after a change are final.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutPass.Run(root);
+
+    public static bool IsPointerOverUi() => UiSystem.Current.IsPointerOverUi();
+}

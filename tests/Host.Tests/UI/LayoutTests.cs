@@ -1,0 +1,141 @@
+using System.Numerics;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+public class LayoutTests
+{
+    private static RectTransform Item(Transform parent, string name, float w, float h)
+    {
+        var rt = UiFixture.Child(parent, name, new Vector2(w, h));
+        var le = rt.gameObject.AddComponent<LayoutElement>();
+        le.preferredWidth = w;
+        le.preferredHeight = h;
+        return rt;
+    }
+
+    [Fact]
+    public void VerticalGroupStacksChildrenFromTheTopWithPaddingAndSpacing()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var list = UiFixture.Child(canvas.transform, "List", new Vector2(300, 500));
+        list.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(10, 10, 20, 0);
+        group.spacing = 5;
+        group.childForceExpandHeight = false;
+        var a = Item(list, "A", 100, 40);
+        var b = Item(list, "B", 100, 60);
+        host.RunFrame();
+
+        Assert.Equal(new RectF(10, 500 - 20 - 40, 280, 40), a.CanvasRect);
+        Assert.Equal(new RectF(10, 500 - 20 - 40 - 5 - 60, 280, 60), b.CanvasRect);
+        Assert.Equal(20 + 40 + 5 + 60, group.preferredHeight);
+    }
+
+    [Fact]
+    public void HorizontalGroupSharesExtraSpaceByFlexibleWidth()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var row = UiFixture.Child(canvas.transform, "Row", new Vector2(400, 50));
+        row.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        var group = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        group.childForceExpandWidth = false;
+        var a = Item(row, "A", 100, 50);
+        var b = Item(row, "B", 100, 50);
+        b.gameObject.GetComponent<LayoutElement>()!.flexibleWidth = 1;
+        host.RunFrame();
+        Assert.Equal(new RectF(0, 0, 100, 50), a.CanvasRect);
+        Assert.Equal(new RectF(100, 0, 300, 50), b.CanvasRect);
+    }
+
+    [Fact]
+    public void GridPlacesCellsRowByRow()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var grid = UiFixture.Child(canvas.transform, "Grid", new Vector2(230, 400));
+        grid.SetAnchorPreset(AnchorPreset.BottomLeft, true, true);
+        var g = grid.gameObject.AddComponent<GridLayoutGroup>();
+        g.cellSize = new Vector2(100, 50);
+        g.spacing = new Vector2(10, 10);
+        var cells = new RectTransform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            cells[i] = UiFixture.Child(grid, "C" + i, Vector2.One);
+        }
+        host.RunFrame();
+        Assert.Equal(new RectF(0, 350, 100, 50), cells[0].CanvasRect);
+        Assert.Equal(new RectF(110, 350, 100, 50), cells[1].CanvasRect);
+        Assert.Equal(new RectF(0, 290, 100, 50), cells[2].CanvasRect);
+    }
+
+    [Fact]
+    public void ContentSizeFitterTakesTheGroupsPreferredSizeAndFollowsChanges()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var list = UiFixture.Child(canvas.transform, "List", new Vector2(300, 10));
+        list.SetAnchorPreset(AnchorPreset.TopLeft, true, true);
+        var group = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        group.childForceExpandHeight = false;
+        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        Item(list, "A", 100, 40);
+        var b = Item(list, "B", 100, 60);
+        host.RunFrame();
+        Assert.Equal(100, list.rect.height);
+
+        b.gameObject.SetActive(false);
+        UiFrame.ForceRebuildLayoutImmediate(list);
+        Assert.Equal(40, list.rect.height);
+    }
+
+    [Fact]
+    public void TextPreferredSizeComesFromTheSameLayoutAsItsLines()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var rt = UiFixture.Child(canvas.transform, "Text", new Vector2(300, 10));
+        var label = rt.gameObject.AddComponent<Label>();
+        label.fontSize = 22;
+        label.text = "The quick brown fox jumps over the lazy dog";
+        rt.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        host.RunFrame();
+        Assert.Equal(2, label.lineCount);
+        Assert.Equal(2 * FontLibrary.Default.LineHeight(22), rt.rect.height, 3);
+        Assert.Equal(new[] { "The quick brown fox jumps", "over the lazy dog" }, label.Layout.LineTexts());
+    }
+
+    [Fact]
+    public void AspectFitterAndAfterLayoutCallbacksSeeFinalSizes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var rt = UiFixture.Child(canvas.transform, "Pic", new Vector2(200, 10));
+        var fitter = rt.gameObject.AddComponent<AspectRatioFitter>();
+        fitter.aspectMode = AspectMode.WidthControlsHeight;
+        fitter.aspectRatio = 2;
+        float seen = 0;
+        UiFrame.RunAfterLayout(() => seen = rt.rect.height);
+        host.RunFrame();
+        Assert.Equal(100, seen);
+    }
+
+    [Fact]
+    public void PositionConstraintFollowsItsSourceAfterUpdates()
+    {
+        using var host = new HeadlessHost();
+        var target = new SceneObject("target");
+        var follower = new SceneObject("follower").AddComponent<PositionConstraint>();
+        follower.AddSource(target.transform);
+        follower.translationOffset = new Vector3(0, 1, 0);
+        target.transform.localPosition = new Vector3(5, 5, 0);
+        host.RunFrame();
+        Assert.Equal(new Vector3(5, 6, 0), follower.transform.position);
+    }
+}

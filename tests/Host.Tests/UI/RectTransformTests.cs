@@ -1,0 +1,104 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+public class RectTransformTests
+{
+    public static IEnumerable<object[]> Presets()
+    {
+        // Parent 400x200 from (0,0); child 100x50 set to the preset with pivot and position; expected canvas rect.
+        yield return new object[] { AnchorPreset.TopLeft, 0f, 150f, 100f, 50f };
+        yield return new object[] { AnchorPreset.TopCenter, 150f, 150f, 100f, 50f };
+        yield return new object[] { AnchorPreset.TopRight, 300f, 150f, 100f, 50f };
+        yield return new object[] { AnchorPreset.MiddleLeft, 0f, 75f, 100f, 50f };
+        yield return new object[] { AnchorPreset.MiddleCenter, 150f, 75f, 100f, 50f };
+        yield return new object[] { AnchorPreset.MiddleRight, 300f, 75f, 100f, 50f };
+        yield return new object[] { AnchorPreset.BottomLeft, 0f, 0f, 100f, 50f };
+        yield return new object[] { AnchorPreset.BottomCenter, 150f, 0f, 100f, 50f };
+        yield return new object[] { AnchorPreset.BottomRight, 300f, 0f, 100f, 50f };
+        yield return new object[] { AnchorPreset.TopStretch, 0f, 150f, 400f, 50f };
+        yield return new object[] { AnchorPreset.MiddleStretch, 0f, 75f, 400f, 50f };
+        yield return new object[] { AnchorPreset.BottomStretch, 0f, 0f, 400f, 50f };
+        yield return new object[] { AnchorPreset.StretchLeft, 0f, 0f, 100f, 200f };
+        yield return new object[] { AnchorPreset.StretchCenter, 150f, 0f, 100f, 200f };
+        yield return new object[] { AnchorPreset.StretchRight, 300f, 0f, 100f, 200f };
+        yield return new object[] { AnchorPreset.StretchAll, 0f, 0f, 400f, 200f };
+    }
+
+    [Theory]
+    [MemberData(nameof(Presets))]
+    public void EachAnchorPresetPlacesTheRectangleInItsParent(AnchorPreset preset, float x, float y, float w, float h)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var parent = UiFixture.Child(canvas.transform, "Parent", new Vector2(400, 200));
+        parent.SetAnchorPreset(AnchorPreset.BottomLeft, setPivot: true, setPosition: true);
+        var child = UiFixture.Child(parent, "Child", new Vector2(100, 50));
+        child.SetAnchorPreset(preset, setPivot: true, setPosition: true);
+        Assert.Equal(new RectF(x, y, w, h), child.CanvasRect);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 960f, 540f)]
+    [InlineData(0.5f, 0.5f, 910f, 515f)]
+    [InlineData(1f, 1f, 860f, 490f)]
+    [InlineData(1f, 0f, 860f, 540f)]
+    public void PivotIsThePointTheAnchoredPositionPlaces(float px, float py, float x, float y)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var child = UiFixture.Child(canvas.transform, "Child", new Vector2(100, 50));
+        child.pivot = new Vector2(px, py);
+        Assert.Equal(new RectF(x, y, 100, 50), child.CanvasRect);
+    }
+
+    [Fact]
+    public void OffsetsAndSizeDeltaDescribeTheSameRectangle()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var child = UiFixture.Child(canvas.transform, "Child", Vector2.Zero);
+        child.StretchWithInsets(10, 20, 30, 40);
+        Assert.Equal(new RectF(10, 20, 1920 - 40, 1080 - 60), child.CanvasRect);
+        Assert.Equal(new Vector2(10, 20), child.offsetMin);
+        Assert.Equal(new Vector2(-30, -40), child.offsetMax);
+        Assert.Equal(new Vector2(-40, -60), child.sizeDelta);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
+    [InlineData(960, 540, 0.5f, 1920f, 1080f)]
+    [InlineData(1280, 1024, 0.6666667f, 1920f, 1536f)]
+    [InlineData(2560, 1080, 1f, 2560f, 1080f)]
+    public void ScalerExpandsTheReferenceToFitTheScreen(int sw, int sh, float scale, float cw, float ch)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(sw, sh);
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.Equal(cw, canvas.CanvasSize.X, 1);
+        Assert.Equal(ch, canvas.CanvasSize.Y, 1);
+    }
+
+    [Fact]
+    public void ImagesDrawAtTheirPixelsAndHiddenLayerCanvasesDrawNothing()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas(960, 540);
+        var child = UiFixture.Child(canvas.transform, "Box", new Vector2(200, 100));
+        child.SetAnchorPreset(AnchorPreset.TopLeft, true, true);
+        child.gameObject.AddComponent<Image>().color = Color.red;
+        host.RunFrame();
+        var item = RenderSystem.Current.Frame.Passes[^1].Items[0];
+        Assert.Equal(new Vector2(0, 0), item.P0);
+        Assert.Equal(new Vector2(100, 50), item.P2);
+        Assert.Equal(new Color32(255, 0, 0), item.Color);
+
+        canvas.gameObject.layer = RenderLayers.Hidden;
+        host.RunFrame();
+        Assert.Empty(RenderSystem.Current.Frame.Passes);
+    }
+}

@@ -1,0 +1,211 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Host.Tests.UI;
+
+public class WidgetTests
+{
+    private static (ScrollArea Area, RectTransform Content) MakeScroll(Canvas canvas, float contentHeight)
+    {
+        var view = UiFixture.Child(canvas.transform, "Scroll", new Vector2(300, 200));
+        view.gameObject.AddComponent<Image>();
+        view.gameObject.AddComponent<Mask>();
+        var area = view.gameObject.AddComponent<ScrollArea>();
+        var content = UiFixture.Child(view, "Content", new Vector2(0, contentHeight));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        area.content = content;
+        return (area, content);
+    }
+
+    [Fact]
+    public void ScrollNormalisedPositionIsOneAtTheTopAndMovesTheContent()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var (area, content) = MakeScroll(canvas, 1000);
+        var changes = new List<Vector2>();
+        area.onValueChanged.AddListener(changes.Add);
+        host.RunFrame();
+        Assert.Equal(1f, area.verticalNormalizedPosition, 4);
+
+        area.verticalNormalizedPosition = 0;
+        Assert.Equal(800f, content.anchoredPosition.Y, 3);
+        Assert.Equal(0f, area.verticalNormalizedPosition, 4);
+        area.verticalNormalizedPosition = 0.5f;
+        Assert.Equal(400f, content.anchoredPosition.Y, 3);
+        area.verticalNormalizedPosition = 7;
+        Assert.Equal(1f, area.verticalNormalizedPosition, 4);
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+        Assert.Equal(3, changes.Count);
+        Assert.Equal(800, area.HiddenLength(1), 3);
+
+        var (fits, _) = MakeScroll(canvas, 100);
+        Assert.Equal(1f, fits.verticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void WheelScrollsAndTheScrollbarFollows()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var (area, _) = MakeScroll(canvas, 1000);
+        var bar = UiFixture.Child(canvas.transform, "Bar", new Vector2(20, 200)).gameObject.AddComponent<Scrollbar>();
+        area.verticalScrollbar = bar;
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        script.Add(new InputEvent(0, InputEventKind.MouseMove, Position: new Vector2(960, 540)));
+        script.Add(new InputEvent(2, InputEventKind.Wheel, Position: new Vector2(0, -2)));
+        host.RunFrames(4);
+        Assert.Equal(1 - (80f / 800f), area.verticalNormalizedPosition, 3);
+        Assert.Equal(area.verticalNormalizedPosition, bar.value, 3);
+        Assert.Equal(0.2f, bar.size, 3);
+    }
+
+    [Fact]
+    public void PointerEventsReachOnlyTheTopmostRaycastTarget()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var under = UiFixture.Child(canvas.transform, "Under", new Vector2(400, 400)).gameObject;
+        under.AddComponent<Image>();
+        var underButton = under.AddComponent<Button>();
+        var over = UiFixture.Child(canvas.transform, "Over", new Vector2(200, 200)).gameObject;
+        over.AddComponent<Image>();
+        var overButton = over.AddComponent<Button>();
+        var passThrough = UiFixture.Child(canvas.transform, "Decoration", new Vector2(200, 200)).gameObject;
+        passThrough.AddComponent<Image>().raycastTarget = false;
+        var clicks = new List<string>();
+        underButton.onClick.AddListener(() => clicks.Add("under"));
+        overButton.onClickButton.AddListener(b => clicks.Add("over " + b));
+
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Click(new Vector2(960, 540), 1);
+        script.Click(new Vector2(960, 540), 3, button: 1);
+        script.Click(new Vector2(960 + 150, 540), 5);
+        host.RunFrames(8);
+        Assert.Equal(new[] { "over Left", "over Right", "under" }, clicks);
+
+        overButton.interactable = false;
+        script.Click(new Vector2(960, 540), 9);
+        host.RunFrames(3);
+        Assert.Equal(3, clicks.Count);
+
+        var group = over.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        script.Click(new Vector2(960, 540), 12);
+        host.RunFrames(3);
+        Assert.Equal("under", clicks[^1]);
+    }
+
+    [Fact]
+    public void EnterExitDownAndUpFollowThePointer()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var box = UiFixture.Child(canvas.transform, "Box", new Vector2(100, 100)).gameObject;
+        box.AddComponent<EmptyRaycastTarget>();
+        var log = box.AddComponent<PointerLog>();
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Add(new InputEvent(1, InputEventKind.MouseMove, Position: new Vector2(960, 540)));
+        script.Press(KeyCode.Mouse0, 2);
+        script.Add(new InputEvent(4, InputEventKind.MouseMove, Position: new Vector2(10, 10)));
+        host.RunFrames(6);
+        Assert.Equal(new[] { "enter", "down Left", "up Left", "exit" }, log.Events);
+        Assert.Null(UiSystem.Current.PointerOver);
+    }
+
+    [Fact]
+    public void MaskClipsHitsToItsRectangle()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var (area, content) = MakeScroll(canvas, 1000);
+        var row = UiFixture.Child(content, "Row", new Vector2(300, 50)).gameObject;
+        row.AddComponent<Image>();
+        var button = row.AddComponent<Button>();
+        var clicked = 0;
+        button.onClick.AddListener(() => clicked++);
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(0, -500);
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Click(new Vector2(960, 40), 1);
+        host.RunFrames(3);
+        Assert.Equal(0, clicked);
+    }
+
+    [Fact]
+    public void ToggleSliderInputFieldAndDropdownReportTheirValues()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var groupObj = UiFixture.Child(canvas.transform, "Group", Vector2.One).gameObject.AddComponent<ToggleGroup>();
+        var t1 = UiFixture.Child(canvas.transform, "T1", Vector2.One).gameObject.AddComponent<Toggle>();
+        var t2 = UiFixture.Child(canvas.transform, "T2", Vector2.One).gameObject.AddComponent<Toggle>();
+        t1.group = groupObj;
+        t2.group = groupObj;
+        t1.isOn = true;
+        t2.isOn = true;
+        Assert.False(t1.isOn);
+
+        var slider = UiFixture.Child(canvas.transform, "Slider", new Vector2(200, 20)).gameObject.AddComponent<Slider>();
+        slider.maxValue = 10;
+        slider.wholeNumbers = true;
+        var values = new List<float>();
+        slider.onValueChanged.AddListener(values.Add);
+        slider.value = 3.6f;
+        slider.value = 40;
+        Assert.Equal(new[] { 4f, 10f }, values);
+
+        var fieldObj = UiFixture.Child(canvas.transform, "Field", new Vector2(300, 40)).gameObject;
+        fieldObj.AddComponent<Image>();
+        var field = fieldObj.AddComponent<InputField>();
+        field.characterLimit = 4;
+        var ended = new List<string>();
+        field.onEndEdit.AddListener(ended.Add);
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Click(new Vector2(960, 540), 1);
+        script.Add(new InputEvent(3, InputEventKind.Text, Text: "hello"));
+        script.Press(KeyCode.Backspace, 4);
+        script.Press(KeyCode.Return, 6);
+        host.RunFrames(8);
+        Assert.Equal(new[] { "hel" }, ended);
+        Assert.False(field.isFocused);
+
+        var dd = UiFixture.Child(canvas.transform, "Dropdown", new Vector2(200, 40)).gameObject.AddComponent<Dropdown>();
+        dd.AddOptions(new[] { "Low", "High" });
+        var picked = -1;
+        dd.onValueChanged.AddListener(v => picked = v);
+        dd.Show();
+        Assert.True(dd.IsExpanded);
+        dd.value = 1;
+        dd.Hide();
+        Assert.Equal(1, picked);
+        Assert.False(dd.IsExpanded);
+    }
+
+    private sealed class PointerLog : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down " + eventData.button);
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up " + eventData.button);
+    }
+}
