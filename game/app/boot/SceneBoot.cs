@@ -81,18 +81,18 @@ public sealed class SceneBoot : SceneBase
         var padMode = SystemConfig.Instance.IsTouchGamepadEnabled;
         touchSingleton?.SetActive(!padMode);
         keySingleton?.SetActive(padMode);
-        LoadSteps++;
-        HostLog.Info("Boot: waiting for the asset system (frame " + Time.frameCount + ")");
+        Stepped();
+        HostLog.Info("Boot: waiting for the asset system");
         while (!ResourceManager.Instance.IsInitPathable)
         {
             yield return null;
-            LoadSteps++;
+            Stepped();
         }
         var table = LoadAssetBundlePathMatch();
         while (table.MoveNext())
         {
             yield return null;
-            LoadSteps++;
+            Stepped();
         }
         RequestLoadScene();
         if (singletonObject != null)
@@ -111,9 +111,15 @@ public sealed class SceneBoot : SceneBase
         while (wait.MoveNext())
         {
             yield return null;
-            LoadSteps++;
+            Stepped();
         }
         IsFinished = true;
+    }
+
+    private void Stepped()
+    {
+        LoadSteps++;
+        HostLog.Info("Boot: task step " + LoadSteps + " (frame " + Time.frameCount + ")");
     }
 
     /// <summary>Loads "AssetsPath" and installs it; a table that loads as nothing installs nothing.</summary>

@@ -39,16 +39,20 @@ public sealed class LogManager
         set => instance = value;
     }
 
+    /// <summary>The process switch with which a launcher asks to keep the host log on (its diagnosis option).</summary>
+    public const string KeepLogOnSwitch = "Tevik.KeepLogOn";
+
     /// <summary>
-    /// Keeps the host log on through <see cref="LogSetting"/>: set by the launcher's diagnosis option and by the
-    /// tests, so that failures stay visible when someone is looking. A player's run leaves it off.
+    /// Keeps the host log on through <see cref="LogSetting"/>, as the process switch does: the tests set it, so
+    /// that failures stay visible when someone is looking. A player's run leaves both off.
     /// </summary>
     public static bool KeepHostLogOutput { get; set; }
 
-    /// <summary>Switches the host's whole log output off (unless <see cref="KeepHostLogOutput"/> is set).</summary>
+    /// <summary>Switches the host's whole log output off, unless a diagnosis run asked to keep it.</summary>
     public static void LogSetting()
     {
-        if (!KeepHostLogOutput)
+        var keep = KeepHostLogOutput || (System.AppContext.TryGetSwitch(KeepLogOnSwitch, out var on) && on);
+        if (!keep)
         {
             HostLog.Enabled = false;
         }
