@@ -1,0 +1,52 @@
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>Battle rules that the stat blocks themselves call.</summary>
+public static partial class BattleUtility
+{
+    /// <summary>Keeps the near-death condition in step with the unit's HP; at 0 HP nothing changes.</summary>
+    public static void IfNeededDying(CharacterParameterBase parameter)
+    {
+        if (parameter.CurrentHP <= 0)
+        {
+            return;
+        }
+        var list = parameter.CurrentConditionList;
+        var ratio = (float)parameter.CurrentHP / parameter.ConfirmedMaxHp();
+        var threshold = 1f / GameConstantIntUtility.GetValue1ByKey("RATE_HAVE_NEAR_DEATH");
+        var present = list.FindIndex(c => c.ConditionType == (int)ConditionType.Dying);
+        if (ratio <= threshold)
+        {
+            // Written on every HP change: adding it again would stack one copy per write.
+            if (present < 0 && FindDying() is { } dying)
+            {
+                list.Add(dying);
+            }
+        }
+        else if (present >= 0)
+        {
+            list.RemoveAt(present);
+        }
+    }
+
+    private static Condition? FindDying()
+    {
+        var table = MasterManager.InstanceOrNull?.GetList<Condition>();
+        if (table == null)
+        {
+            return null;
+        }
+        foreach (var row in table.Values)
+        {
+            if (row.ConditionType == (int)ConditionType.Dying)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+}

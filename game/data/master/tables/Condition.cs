@@ -1,0 +1,6 @@
+namespace Vesk.Data.Master;
+
+public partial class Condition
+{
+    public bool IsOverlaped() => OverlappedType == 1;
+}

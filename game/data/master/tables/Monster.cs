@@ -1,0 +1,6 @@
+namespace Vesk.Data.Master;
+
+public partial class Monster
+{
+    public bool IsBoss() => Boss == 1;
+}

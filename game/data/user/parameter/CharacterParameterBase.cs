@@ -1,0 +1,261 @@
+using System;
+using System.Collections.Generic;
+using System.Collections.ObjectModel;
+using Vesk.Battle;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Systems;
+
+namespace Vesk.Data;
+
+/// <summary>The stat block every unit shares, party member or enemy: the base and temporary layers, the
+/// current HP and MP and the current conditions; each kind says how its confirmed values come about.</summary>
+public abstract class CharacterParameterBase
+{
+    private int currentHP;
+    private int currentMP;
+    private int temporaryAttackSpeed;
+
+    protected bool undead;
+
+    protected CharacterParameterBase()
+    {
+        BaseAttackSpeed = 1;
+    }
+
+    public int BaseLevel { get; set; }
+
+    public int CurrentHP
+    {
+        get => currentHP;
+        set
+        {
+            var v = Math.Max(value, 0);
+            var max = ConfirmedMaxHp();
+            if (v >= max)
+            {
+                v = max;
+            }
+            currentHP = v;
+            BattleUtility.IfNeededDying(this);
+        }
+    }
+
+    public int CurrentMP
+    {
+        get => currentMP;
+        set
+        {
+            var v = Math.Max(value, 0);
+            var max = ConfirmedMaxMp();
+            currentMP = v >= max ? max : v;
+        }
+    }
+
+    public int BaseMaxHp { get; set; }
+
+    public int BaseMaxMp { get; set; }
+
+    public int BaseMaxMpCount { get; set; }
+
+    public int BasePower { get; set; }
+
+    public int BaseVitality { get; set; }
+
+    public int BaseAgility { get; set; }
+
+    public int BaseWeight { get; set; }
+
+    public int BaseIntelligence { get; set; }
+
+    public int BaseSpirit { get; set; }
+
+    public int BaseAttack { get; set; }
+
+    public int BaseDefense { get; set; }
+
+    public int BaseAbilityDefense { get; set; }
+
+    public int BaseAbilityEvasionRate { get; set; }
+
+    public int BaseMagic { get; set; }
+
+    public int BaseLuck { get; set; }
+
+    public int BaseAccuracyRate { get; set; }
+
+    public int BaseEvasionRate { get; set; }
+
+    public int BaseAbilityDisturbedRate { get; set; }
+
+    public int BaseCriticalRate { get; set; }
+
+    public int BaseDamageDiameter { get; set; }
+
+    public int BaseAttackSpeed { get; set; }
+
+    public int BaseDefenseCount { get; set; }
+
+    public int BaseMagicDefenseCount { get; set; }
+
+    public int BaseFear { get; set; }
+
+    public int BaseAccuracyCount { get; set; }
+
+    public int BaseAbilityDefenseRate { get; set; }
+
+    public int BaseEvasionCount { get; set; }
+
+    public List<Condition> CurrentConditionList { get; set; } = new();
+
+    public IReadOnlyList<int> BaseActiveAttributeList { get; set; } = new ReadOnlyCollection<int>(Array.Empty<int>());
+
+    public Dictionary<int, int> BaseResistanceAttributeList { get; set; } = new();
+
+    public Dictionary<int, int> BaseResistanceCondtionList { get; set; } = new();
+
+    public List<int> BaseRaceList { get; set; } = new();
+
+    public List<int> BaseActiveRaceList { get; set; } = new();
+
+    public int TemporaryLevel { get; set; }
+
+    public int TemporaryMaxHp { get; set; }
+
+    public int TemporaryMaxMp { get; set; }
+
+    public int TemporaryPower { get; set; }
+
+    public int TemporaryVitality { get; set; }
+
+    public int TemporaryAgility { get; set; }
+
+    public int TemporaryWeight { get; set; }
+
+    public int TemporaryIntelligence { get; set; }
+
+    public int TemporarySpirit { get; set; }
+
+    public int TemporaryAttack { get; set; }
+
+    public int TemporaryDefense { get; set; }
+
+    public int TemporaryAbilityDefense { get; set; }
+
+    public int TemporaryAbilityEvasionRate { get; set; }
+
+    public int TemporaryMagic { get; set; }
+
+    public int TemporaryLuck { get; set; }
+
+    public int TemporaryAccuracyRate { get; set; }
+
+    public int TemporaryEvasionRate { get; set; }
+
+    public int TemporaryAbilityDisturbedRate { get; set; }
+
+    public int TemporaryCriticalRate { get; set; }
+
+    public int TemporaryDamageDiameter { get; set; }
+
+    /// <summary>Kept so that base plus temporary stays within 0 and the attack-speed cap.</summary>
+    public int TemporaryAttackSpeed
+    {
+        get => temporaryAttackSpeed;
+        set
+        {
+            var v = Math.Max(value, -BaseAttackSpeed);
+            temporaryAttackSpeed = Math.Min(v, GameConstantIntUtility.GetValue1ByKey("MAX_ATTACK_SPEED") - BaseAttackSpeed);
+        }
+    }
+
+    public int TemporaryDefenseCount { get; set; }
+
+    public int TemporaryMagicDefenseCount { get; set; }
+
+    public int TemporaryFear { get; set; }
+
+    public int TemporaryAccuracyCount { get; set; }
+
+    public int TemporaryAbilityDefenseRate { get; set; }
+
+    public int TemporaryEvasionCount { get; set; }
+
+    public List<int> TemporaryActiveAttributeList { get; set; } = new();
+
+    public Dictionary<int, int> TemporaryResistanceAttributeList { get; set; } = new();
+
+    public Dictionary<int, int> TemporaryResistanceCondtionList { get; set; } = new();
+
+    public List<int> TemporaryRaceList { get; set; } = new();
+
+    public List<int> TemporaryActiveRaceList { get; set; } = new();
+
+    public abstract int ConfirmedLevel();
+
+    public abstract int ConfirmedMaxHp();
+
+    public abstract int ConfirmedMaxMp();
+
+    public abstract int ConfirmedPower();
+
+    public abstract int ConfirmedVitality();
+
+    public abstract int ConfirmedAgility();
+
+    public abstract int ConfirmedWeight();
+
+    public abstract int ConfirmedIntelligence();
+
+    public abstract int ConfirmedSpirit();
+
+    public abstract int ConfirmedAttack();
+
+    public abstract int ConfirmedDefense();
+
+    public abstract int ConfirmedAbilityDefense();
+
+    public abstract int ConfirmedAbilityEvasionRate(bool isNatunalValue);
+
+    public abstract int ConfirmedMagic();
+
+    public abstract int ConfirmedLuck();
+
+    public abstract int ConfirmedAccuracyRate(bool isNatunalValue);
+
+    public abstract int ConfirmedEvasionRate(bool isNatunalValue);
+
+    public abstract int ConfirmedCriticalRate();
+
+    public abstract int ConfirmedDamageDiemeter();
+
+    public abstract int ConfirmedAbilityDisturbedRate(bool isNatunalValue);
+
+    public abstract int ConfirmedAttackSpeed();
+
+    public abstract int ConfirmedDefenseCount();
+
+    public abstract int ConfirmedMagicDefenseCount();
+
+    public abstract int ConfirmedFear();
+
+    public abstract int ConfirmedAccuracyCount();
+
+    public abstract int ConfirmedAbilityDefenseRate();
+
+    public abstract int ConfirmedEvasionCount();
+
+    public abstract List<Condition> ConfirmedConditionList();
+
+    public abstract List<int> ConfirmedActiveAttributeList();
+
+    public abstract Dictionary<int, int> ConfirmedResistanceAttributeList();
+
+    public abstract Dictionary<int, int> ConfirmedResistanceCondtionList();
+
+    public abstract List<int> ConfirmedRaceList();
+
+    public abstract List<int> ConfirmedActiveRaceList();
+
+    public virtual bool IsUndead() => undead;
+}

@@ -1,0 +1,165 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Systems;
+
+namespace Vesk.Data;
+
+/// <summary>The stat block of one enemy in a battle: its monster row's values plus the battle's changes.</summary>
+public class EnemyCharacterParameter : CharacterParameterBase
+{
+    public EnemyCharacterParameter(Monster monster)
+    {
+        BaseLevel = monster.Lv;
+        BaseMaxHp = monster.Hp;
+        CurrentHP = monster.Hp;
+        BaseMaxMp = monster.Mp;
+        CurrentMP = monster.Mp;
+        BasePower = monster.Strength;
+        BaseVitality = monster.Vitality;
+        BaseAgility = monster.Agility;
+        BaseWeight = monster.Weight;
+        BaseIntelligence = monster.Intelligence;
+        BaseSpirit = monster.Spirit;
+        BaseAttack = monster.Attack;
+        BaseDefense = monster.Defense;
+        BaseAbilityDefense = monster.AbilityDefense;
+        BaseAbilityEvasionRate = monster.MagicEvasionRate;
+        BaseMagic = monster.Magic;
+        BaseLuck = monster.Luck;
+        BaseAccuracyRate = monster.AccuracyRate;
+        BaseEvasionRate = monster.EvasionRate;
+        BaseAbilityDisturbedRate = monster.AbilityDisturbedRate;
+        BaseCriticalRate = monster.CriticalRate;
+        BaseDamageDiameter = monster.AttackCount;
+        BaseAdditionalAttack = monster.AttackPlus;
+        BaseAbilityDefenseRate = monster.AbilityDefenseRate;
+        BaseMagicDefenseCount = monster.AbilityDefense;
+        BaseEvasionCount = monster.DodgeTimes;
+        BaseAdditionalAttackGroup = monster.AttackPlusGroup;
+        CurrentMode = 0;
+        CurrentVariableArray = new int[10];
+        BaseAttackSpeed = GameConstantIntUtility.GetValue1ByKey("BATTLE_ATTACK_SPEED_BASIC_VALUE");
+        BaseActiveAttributeList = GroupMasterUtility.GetActiveAttributeList(monster.AttackAttribute);
+        BaseResistanceAttributeList = new Dictionary<int, int>(GroupMasterUtility.GetResistanceAttributeDic(monster.ResistanceAttribute));
+        BaseResistanceCondtionList = new Dictionary<int, int>(GroupMasterUtility.GetResistanceConditionDic(monster.ResistanceCondition));
+        BaseRaceList = GroupMasterUtility.GetSpeciesList(monster.Species);
+        var flags = GroupMasterUtility.GetMonsterFlagList(monster.MonsterFlagGroupId);
+        undead = flags.Contains((int)MonsterFragType.Undead);
+        IsUnableMP = flags.Contains((int)MonsterFragType.UnableMP);
+        IsAnzen = flags.Contains((int)MonsterFragType.SafeIrbel);
+        if (MasterManager.InstanceOrNull?.GetData<Condition>(monster.InitialCondition) is { } initial)
+        {
+            CurrentConditionList.Add(initial);
+        }
+    }
+
+    public int BaseAdditionalAttack { get; set; }
+
+    public int TemporaryAdditionalAttack { get; set; }
+
+    public int BaseAdditionalAttackGroup { get; set; }
+
+    public int CurrentMode { get; set; }
+
+    public int[] CurrentVariableArray { get; set; }
+
+    public bool IsUnableMP { get; set; }
+
+    public bool IsAnzen { get; set; }
+
+    public int ConfirmedAdditionalAttack() => BaseAdditionalAttack;
+
+    public int ConfirmedAdditionalAttackGroup() => BaseAdditionalAttackGroup;
+
+    public void ChangeResistanceAttributeList(int key, int value) => BaseResistanceAttributeList[key] = value;
+
+    private static int K(string key) => GameConstantIntUtility.GetValue1ByKey(key);
+
+    private static int Capped(int value, string key) => Math.Max(Math.Min(value, K(key)), 0);
+
+    public override int ConfirmedLevel() => BaseLevel + TemporaryLevel;
+
+    public override int ConfirmedMaxHp() => BaseMaxHp + TemporaryMaxHp;
+
+    public override int ConfirmedMaxMp() => BaseMaxMp + TemporaryMaxMp;
+
+    public override int ConfirmedPower() => Capped(BasePower + TemporaryPower, "MAX_STRNGTH");
+
+    public override int ConfirmedVitality() => Capped(BaseVitality + TemporaryVitality, "MAX_VITALITY");
+
+    public override int ConfirmedAgility() => Capped(BaseAgility + TemporaryAgility, "MAX_AGILITY");
+
+    public override int ConfirmedWeight() => BaseWeight + TemporaryWeight;
+
+    public override int ConfirmedIntelligence() => Capped(BaseIntelligence + TemporaryIntelligence, "MAX_INTELIGENCE");
+
+    public override int ConfirmedSpirit() => Capped(BaseSpirit + TemporarySpirit, "MAX_SPRIT");
+
+    public override int ConfirmedAttack() => Capped(BaseAttack + TemporaryAttack, "MAX_ATTACK");
+
+    public override int ConfirmedDefense() => Capped(BaseDefense + TemporaryDefense, "MAX_DEFENSE");
+
+    public override int ConfirmedAbilityDefense() => Capped(BaseAbilityDefense + TemporaryAbilityDefense, "MAX_ABILITY_DEFENSE");
+
+    public override int ConfirmedAbilityEvasionRate(bool isNatunalValue) =>
+        Capped(BaseAbilityEvasionRate + TemporaryAbilityEvasionRate, "MAX_ABILITY_EVASION_RATE");
+
+    public override int ConfirmedMagic() => Capped(BaseMagic + TemporaryMagic, "MAX_ABILITY_ATTACK");
+
+    public override int ConfirmedLuck() => Capped(BaseLuck + TemporaryLuck, "MAX_LUCK");
+
+    public override int ConfirmedAccuracyRate(bool isNatunalValue) => Capped(BaseAccuracyRate + TemporaryAccuracyRate, "MAX_ACCURACY_RATE");
+
+    public override int ConfirmedEvasionRate(bool isNatunalValue) => Capped(BaseEvasionRate + TemporaryEvasionRate, "MAX_EVASION_RATE");
+
+    public override int ConfirmedCriticalRate() => Capped(BaseCriticalRate + TemporaryCriticalRate, "MAX_CRITICAL_RATE");
+
+    public override int ConfirmedDamageDiemeter() => BaseDamageDiameter + TemporaryDamageDiameter;
+
+    public override int ConfirmedAbilityDisturbedRate(bool isNatunalValue) => BaseAbilityDisturbedRate + TemporaryAbilityDisturbedRate;
+
+    public override int ConfirmedAttackSpeed() => Math.Min(Math.Max(BaseAttackSpeed + TemporaryAttackSpeed, 0), K("MAX_ATTACK_SPEED"));
+
+    public override int ConfirmedDefenseCount() => BaseDefenseCount + TemporaryDefenseCount;
+
+    public override int ConfirmedMagicDefenseCount() => BaseMagicDefenseCount + TemporaryMagicDefenseCount;
+
+    public override int ConfirmedFear() => BaseFear + TemporaryFear;
+
+    public override int ConfirmedAccuracyCount() => BaseAccuracyCount + TemporaryAccuracyCount;
+
+    public override int ConfirmedAbilityDefenseRate() => BaseAbilityDefenseRate + TemporaryAbilityDefenseRate;
+
+    public override int ConfirmedEvasionCount() => BaseEvasionCount + TemporaryEvasionCount;
+
+    /// <summary>The current list itself: an enemy has no equipment conditions to erase against.</summary>
+    public override List<Condition> ConfirmedConditionList() => CurrentConditionList;
+
+    public override List<int> ConfirmedActiveAttributeList() => Concat(BaseActiveAttributeList, TemporaryActiveAttributeList);
+
+    public override List<int> ConfirmedRaceList() => Concat(BaseRaceList, TemporaryRaceList);
+
+    public override List<int> ConfirmedActiveRaceList() => Concat(BaseActiveRaceList, TemporaryActiveRaceList);
+
+    public override Dictionary<int, int> ConfirmedResistanceAttributeList() =>
+        ResistanceUtility.MargedResistanceAttribute(BaseResistanceAttributeList, TemporaryResistanceAttributeList);
+
+    public override Dictionary<int, int> ConfirmedResistanceCondtionList()
+    {
+        var result = new Dictionary<int, int>(TemporaryResistanceCondtionList);
+        foreach (var (key, value) in BaseResistanceCondtionList)
+        {
+            result.TryAdd(key, value);
+        }
+        return result;
+    }
+
+    private static List<int> Concat(IEnumerable<int> first, IEnumerable<int> second)
+    {
+        var result = new List<int>(first);
+        result.AddRange(second);
+        return result;
+    }
+}

@@ -1,0 +1,91 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+
+namespace Vesk.Data;
+
+/// <summary>One whole layer of stat contributions (equipment, passive abilities or corrections) of a unit.</summary>
+public class ParameterBase
+{
+    /// <summary>The layers a stat is assembled from.</summary>
+    public enum Type
+    {
+        Base = 0,
+        Addtional = 1,
+        Temporary = 2,
+        PassiveAbility = 3,
+        Equipment = 4,
+        Correction = 5,
+    }
+
+    public ParameterBase()
+    {
+        foreach (var level in Enum.GetValues<AbilityLevelType>())
+        {
+            MaxMpCountList[(int)level] = 0;
+        }
+    }
+
+    public int Level { get; set; }
+
+    public int MaxHp { get; set; }
+
+    public int MaxMp { get; set; }
+
+    public Dictionary<int, int> MaxMpCountList { get; set; } = new();
+
+    public int Strength { get; set; }
+
+    public int Vitality { get; set; }
+
+    public int Agility { get; set; }
+
+    public int Weight { get; set; }
+
+    public int Intelligence { get; set; }
+
+    public int Spirit { get; set; }
+
+    public int Attack { get; set; }
+
+    public int Defense { get; set; }
+
+    public int MagicDefense { get; set; }
+
+    public int MagicEvasionRate { get; set; }
+
+    public int MagicPower { get; set; }
+
+    public int Luck { get; set; }
+
+    public int AccuracyRate { get; set; }
+
+    public int EvasionRate { get; set; }
+
+    public int AbilityDisturbedRate { get; set; }
+
+    public int CriticalRate { get; set; }
+
+    public int DamageDirmeter { get; set; }
+
+    public int MagicDefenseRate { get; set; }
+
+    public int EvasionCount { get; set; }
+
+    public List<Condition> ConditionList { get; set; } = new();
+
+    public List<int> ActiveAttributeList { get; set; } = new();
+
+    public List<int> RaceList { get; set; } = new();
+
+    public List<int> ActiveRaceList { get; set; } = new();
+
+    public Dictionary<int, int> ResistanceAttributeList { get; set; } = new();
+
+    public Dictionary<int, int> ResistanceCondtionList { get; set; } = new();
+
+    /// <summary>A copy whose numbers are its own but whose lists and maps are the source's very containers:
+    /// working copies of a character deliberately see the same equipment lists as the original.</summary>
+    public ParameterBase Clone() => (ParameterBase)MemberwiseClone();
+}
