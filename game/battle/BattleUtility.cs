@@ -50,3 +50,13 @@ public static partial class BattleUtility
         return null;
     }
 }
+
+public static partial class BattleUtility
+{
+    /// <summary>The level of the character's current job by its proficiency; 0 without a job entry.</summary>
+    public static int GetJobLevel(OwnedCharacterData character)
+    {
+        var job = character.OwnedJob;
+        return job == null ? 0 : ExpUtility.GetExpLevel(1, job.CurrentProficiency, ExpTableType.JobExp);
+    }
+}

@@ -2,11 +2,6 @@ namespace Serial.Tevik.Management;
 
 // The title's management hooks; where a class overrides nothing yet, the series' answers hold.
 
-public class ParameterProvider : Template.Management.ParameterProviderBase
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
 public class SpcialFlagData : Template.Management.SpcialFlagData
 {
     public override int GetSerialType() => SerialType.Tevik;

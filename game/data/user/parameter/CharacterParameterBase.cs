@@ -52,6 +52,13 @@ public abstract class CharacterParameterBase
         }
     }
 
+    /// <summary>Stores current values as given (never below 0), without the clamp against the maxima.</summary>
+    protected void SetCurrentUnclamped(int hp, int mp)
+    {
+        currentHP = Math.Max(hp, 0);
+        currentMP = Math.Max(mp, 0);
+    }
+
     public int BaseMaxHp { get; set; }
 
     public int BaseMaxMp { get; set; }

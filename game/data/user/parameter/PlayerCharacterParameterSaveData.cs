@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Vesk.Data;
 
 /// <summary>The saved form of a party member's parameters, and the live store of their additional layer.</summary>
-public sealed class PlayerCharacterParameterSaveData : ISaveData
+public sealed partial class PlayerCharacterParameterSaveData : ISaveData
 {
     [JsonPropertyName("currentHP")]
     public int CurrentHP { get; set; }

@@ -1,0 +1,122 @@
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Vesk.Systems;
+
+namespace Vesk.Data;
+
+// The conditions in force, the merged lists and the resistances of a party member.
+public partial class PlayerCharacterParameter
+{
+    private const int InvalidEraseType = 6;
+
+    private Dictionary<int, EraseConditionGroup> eraseConditionGroupDictionary = new();
+    private readonly List<Condition> currentAllInCondtionList = new();
+    private readonly List<Condition> allInCondtionListChache = new();
+    private readonly List<Condition> confirmedConditionListChache = new();
+
+    /// <summary>Equipment and current conditions less those a held condition's type-6 rows suppress. The
+    /// same list object every call (callers only read it); recomputed only when the inputs changed.</summary>
+    public override List<Condition> ConfirmedConditionList()
+    {
+        currentAllInCondtionList.Clear();
+        currentAllInCondtionList.AddRange(EquipConditionList);
+        currentAllInCondtionList.AddRange(CurrentConditionList);
+        if (SameEntries(allInCondtionListChache, currentAllInCondtionList))
+        {
+            return confirmedConditionListChache;
+        }
+        allInCondtionListChache.Clear();
+        allInCondtionListChache.AddRange(currentAllInCondtionList);
+        var removal = new List<Condition>();
+        if (eraseConditionGroupDictionary.Count == 0 && MasterManager.InstanceOrNull?.GetList<EraseConditionGroup>() is { } table)
+        {
+            eraseConditionGroupDictionary = new Dictionary<int, EraseConditionGroup>(table);
+        }
+        foreach (var condition in currentAllInCondtionList)
+        {
+            foreach (var row in eraseConditionGroupDictionary.Values)
+            {
+                if (row.GroupId != condition.EraseConditionGroupId || row.TypeId != InvalidEraseType)
+                {
+                    continue;
+                }
+                foreach (var named in currentAllInCondtionList)
+                {
+                    if (named.Id == row.EraseCondition && !removal.Contains(named))
+                    {
+                        removal.Add(named);
+                    }
+                }
+            }
+        }
+        foreach (var erased in removal)
+        {
+            currentAllInCondtionList.RemoveAll(c => c.Id == erased.Id);
+        }
+        confirmedConditionListChache.Clear();
+        confirmedConditionListChache.AddRange(currentAllInCondtionList);
+        return confirmedConditionListChache;
+    }
+
+    private static bool SameEntries(List<Condition> a, List<Condition> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public override List<int> ConfirmedActiveAttributeList() => Concat(BaseActiveAttributeList, EquipActiveAttributeList, TemporaryActiveAttributeList);
+
+    public override List<int> ConfirmedRaceList() => Concat(BaseRaceList, EquipRaceList, TemporaryRaceList);
+
+    public override List<int> ConfirmedActiveRaceList() => Concat(BaseActiveRaceList, EquipActiveRaceList, TemporaryActiveRaceList);
+
+    public override Dictionary<int, int> ConfirmedResistanceAttributeList()
+    {
+        var result = ResistanceUtility.MargedResistanceAttribute(BaseResistanceAttributeList, EquipResistanceAttributeList);
+        ResistanceUtility.InsertResistanceAttribute(result, TemporaryResistanceAttributeList);
+        return result;
+    }
+
+    public override Dictionary<int, int> ConfirmedResistanceCondtionList() =>
+        AddRange(AddRange(BaseResistanceCondtionList, EquipResistanceCondtionList), TemporaryResistanceCondtionList);
+
+    /// <summary>The condition resistances that hold outside battle; equipment plays no part.</summary>
+    public Dictionary<int, int> MenuResistanceCondtionList()
+    {
+        var result = AddRange(BaseResistanceCondtionList, TemporaryResistanceCondtionList);
+        foreach (var condition in CurrentConditionList)
+        {
+            result = AddRange(result, GroupMasterUtility.GetResistanceConditionDic(condition.ConditionGroupId));
+        }
+        return result;
+    }
+
+    // Every key of both; the second map's value wins where both hold one.
+    private static Dictionary<int, int> AddRange(IReadOnlyDictionary<int, int> first, IReadOnlyDictionary<int, int> second)
+    {
+        var result = new Dictionary<int, int>(first);
+        foreach (var (key, value) in second)
+        {
+            result[key] = value;
+        }
+        return result;
+    }
+
+    private static List<int> Concat(IEnumerable<int> a, IEnumerable<int> b, IEnumerable<int> c)
+    {
+        var result = new List<int>(a);
+        result.AddRange(b);
+        result.AddRange(c);
+        return result;
+    }
+}

@@ -1,0 +1,132 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json;
+using Host;
+using Vesk.Data.Master;
+
+namespace Vesk.Data;
+
+// The saved form: only what master data cannot rebuild (current values, spell charges, the additional layer,
+// current conditions).
+public partial class PlayerCharacterParameter
+{
+    public PlayerCharacterParameterSaveData SaveData => saveData;
+
+    public string ToJSON()
+    {
+        var ids = new List<int>();
+        foreach (var condition in CurrentConditionList)
+        {
+            ids.Add(condition.Id);
+        }
+        saveData.CurrentConditionList = new Serialization<int>(ids).ToJson();
+        saveData.CurrentMpCountList = new Serialization<int, int>(CurrentMpCountList).ToJson();
+        saveData.AddtionalMaxMpCountList = new Serialization<int, int>(AddtionalMaxMpCountList).ToJson();
+        saveData.CurrentHP = CurrentHP;
+        saveData.CurrentMP = CurrentMP;
+        return saveData.ToJSON();
+    }
+
+    /// <summary>Reads a saved record back. The saved current HP and MP are kept as saved (never below 0)
+    /// rather than clamped here: the equipment that raised the maxima is applied only after this, and the
+    /// owner then calls <see cref="RefreshCurrentValues"/>. A damaged record leaves the parts it lacks as
+    /// they were.</summary>
+    public void FromJson(string json)
+    {
+        var record = PlayerCharacterParameterSaveData.FromJson(json);
+        if (record == null)
+        {
+            HostLog.Error("PlayerCharacterParameter FromJson Error : the parameter record could not be read");
+            return;
+        }
+        saveData = record;
+        var conditions = Serialization<int>.FromJson(record.CurrentConditionList);
+        if (conditions == null)
+        {
+            HostLog.Error("PlayerCharacterParameter FromJson Error : the condition list could not be read");
+        }
+        else
+        {
+            CurrentConditionList.Clear();
+            var manager = MasterManager.InstanceOrNull;
+            foreach (var id in conditions.target)
+            {
+                // An id that names no condition row is dropped: nothing could act on it.
+                if (manager?.GetData<Condition>(id) is { } row)
+                {
+                    CurrentConditionList.Add(row);
+                }
+            }
+        }
+        ReplaceMap(record.CurrentMpCountList, CurrentMpCountList);
+        ReplaceMap(record.AddtionalMaxMpCountList, AddtionalMaxMpCountList);
+        SetCurrentUnclamped(record.CurrentHP, record.CurrentMP);
+    }
+
+    /// <summary>Writes the current HP and MP again through their clamping setters, against the confirmed
+    /// maxima as they stand now (equipment included), and updates the near-death condition.</summary>
+    public void RefreshCurrentValues()
+    {
+        CurrentHP = CurrentHP;
+        CurrentMP = CurrentMP;
+    }
+
+    private static void ReplaceMap(string? text, Dictionary<int, int> dest)
+    {
+        var map = Serialization<int, int>.FromJson(text);
+        if (map == null)
+        {
+            return;
+        }
+        dest.Clear();
+        foreach (var (key, value) in map.target)
+        {
+            dest[key] = value;
+        }
+    }
+}
+
+public sealed partial class PlayerCharacterParameterSaveData
+{
+    /// <summary>The record of the text, or none when it is not a JSON object; members of the wrong kind keep
+    /// their defaults.</summary>
+    public static PlayerCharacterParameterSaveData? FromJson(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        try
+        {
+            var record = JsonSerializer.Deserialize<PlayerCharacterParameterSaveData>(document.RootElement.GetRawText(), SaveJson.Options);
+            return record;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return ReadTolerant(document.RootElement);
+        }
+    }
+
+    private static PlayerCharacterParameterSaveData ReadTolerant(JsonElement root)
+    {
+        var record = new PlayerCharacterParameterSaveData();
+        foreach (var property in typeof(PlayerCharacterParameterSaveData).GetProperties())
+        {
+            var name = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
+            if (!root.TryGetProperty(name, out var member))
+            {
+                continue;
+            }
+            if (property.PropertyType == typeof(int) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var i))
+            {
+                property.SetValue(record, i);
+            }
+            else if (property.PropertyType == typeof(string) && member.ValueKind == JsonValueKind.String)
+            {
+                property.SetValue(record, member.GetString());
+            }
+        }
+        return record;
+    }
+}

@@ -1,0 +1,155 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Defaine.Content;
+
+namespace Vesk.Systems;
+
+/// <summary>Stat caps, growth and the stat values of equipment pieces.</summary>
+public static partial class ParameterUtility
+{
+    private static readonly Dictionary<ParameterType, string> MaxKeys = new()
+    {
+        [ParameterType.Level] = "MAX_LV",
+        [ParameterType.HP] = "MAX_HP",
+        [ParameterType.MP] = "MAX_MP",
+        [ParameterType.Power] = "MAX_STRNGTH",
+        [ParameterType.Vitality] = "MAX_VITALITY",
+        [ParameterType.Agility] = "MAX_AGILITY",
+        [ParameterType.Intelligence] = "MAX_INTELIGENCE",
+        [ParameterType.Spirit] = "MAX_SPRIT",
+        [ParameterType.Attack] = "MAX_ATTACK",
+        [ParameterType.Defense] = "MAX_DEFENSE",
+        [ParameterType.AbilityDefense] = "MAX_ABILITY_DEFENSE",
+        [ParameterType.AbilityEvasionRate] = "MAX_ABILITY_EVASION_RATE",
+        [ParameterType.Magic] = "MAX_MAGIC",
+        [ParameterType.Luck] = "MAX_LUCK",
+        [ParameterType.AccuracyRate] = "MAX_ACCURACY_RATE",
+        [ParameterType.EvasionRate] = "MAX_EVASION_RATE",
+        [ParameterType.AbilityDisturbedRate] = "MAX_ABILITY_DISTURBED_RATE",
+        [ParameterType.CriticalRate] = "MAX_CRITICAL_RATE",
+    };
+
+    /// <summary>The game-constant cap of a stat; 0 for weight and every stat without a cap.</summary>
+    public static int GetMaxValue(ParameterType type) => MaxKeys.TryGetValue(type, out var key) ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
+
+    /// <summary>Sets (not adds) the growth stats and spell charges of a growth row, then lowers every charge
+    /// left above its level's new count.</summary>
+    public static void SetGrowthParameter(OwnedCharacterData character, GrowthCurve growthCurve)
+    {
+        var p = character.Parameter;
+        p.AddtionalPower = growthCurve.Strength;
+        p.AddtionalVitality = growthCurve.Vitality;
+        p.AddtionalAgility = growthCurve.Agility;
+        p.AddtionalIntelligence = growthCurve.Intelligence;
+        p.AddtionalSpirit = growthCurve.Spirit;
+        p.AddtionalMagic = growthCurve.Magic;
+        p.AddtionalLuck = growthCurve.Luck;
+        int[] times =
+        {
+            growthCurve.MagicalTimes1, growthCurve.MagicalTimes2, growthCurve.MagicalTimes3, growthCurve.MagicalTimes4,
+            growthCurve.MagicalTimes5, growthCurve.MagicalTimes6, growthCurve.MagicalTimes7, growthCurve.MagicalTimes8,
+        };
+        foreach (var level in Enum.GetValues<AbilityLevelType>())
+        {
+            p.AddtionalMaxMpCountList[(int)level] = times[(int)level - 1];
+        }
+        foreach (var level in Enum.GetValues<AbilityLevelType>())
+        {
+            var max = p.AddtionalMaxMpCountList[(int)level];
+            if (p.CurrentMpCountList.TryGetValue((int)level, out var current) && current > max)
+            {
+                p.CurrentMpCountList[(int)level] = max;
+            }
+        }
+    }
+
+    /// <summary>Stores an equipment value of a stat; other stats are left alone.</summary>
+    public static void SetEquipValue(ref PlayerCharacterParameter data, ParameterType type, int value)
+    {
+        switch (type)
+        {
+            case ParameterType.HP: data.EquipMaxHp = value; break;
+            case ParameterType.MP: data.EquipMaxMp = value; break;
+            case ParameterType.Power: data.EquipPower = value; break;
+            case ParameterType.Vitality: data.EquipVitality = value; break;
+            case ParameterType.Agility: data.EquipAgility = value; break;
+            case ParameterType.Weight: data.EquipWeight = value; break;
+            case ParameterType.Intelligence: data.EquipIntelligence = value; break;
+            case ParameterType.Spirit: data.EquipSpirit = value; break;
+            case ParameterType.Attack: data.EquipAttack = value; break;
+            case ParameterType.Defense: data.EquipDefense = value; break;
+            case ParameterType.AbilityDefense: data.EquipAbilityDefense = value; break;
+            case ParameterType.AbilityEvasionRate: data.EquipAbilityEvasionRate = value; break;
+            case ParameterType.Magic: data.EquipMagic = value; break;
+            case ParameterType.Luck: data.EquipLuck = value; break;
+            case ParameterType.AccuracyRate: data.EquipAccuracyRate = value; break;
+            case ParameterType.EvasionRate: data.EquiplEvasionRate = value; break;
+            case ParameterType.AbilityDisturbedRate: data.EquipAbilityDisturbedRate = value; break;
+            case ParameterType.CriticalRate: data.EquipCriticalRate = value; break;
+            case ParameterType.DamageDiemeter: data.EquipDamageDirmeter = value; break;
+            case ParameterType.AbilityDefenseRate: data.EquipAbilityDefenseRate = value; break;
+            case ParameterType.EvasionCount: data.EquipEvasionCount = value; break;
+        }
+    }
+
+    /// <summary>The armour or weapon row's value of a stat for a piece; 0 for any other piece or stat.</summary>
+    public static int GetValue(OwnedItemData piece, ParameterType type)
+    {
+        var manager = MasterManager.InstanceOrNull;
+        var content = manager?.GetData<Content>(piece.ContentId);
+        if (manager == null || content == null)
+        {
+            return 0;
+        }
+        if (content.TypeId == (int)ContentType.Armor && manager.GetData<Armor>(content.TypeValue) is { } armor)
+        {
+            return GetValue(armor, type);
+        }
+        if (content.TypeId == (int)ContentType.Weapon && manager.GetData<Weapon>(content.TypeValue) is { } weapon)
+        {
+            return GetValue(weapon, type);
+        }
+        return 0;
+    }
+
+    public static int GetValue(Weapon weapon, ParameterType type) => type switch
+    {
+        ParameterType.HP => weapon.MaxHpUp,
+        ParameterType.MP => weapon.MaxMpUp,
+        ParameterType.Power => weapon.Strength,
+        ParameterType.Vitality => weapon.Vitality,
+        ParameterType.Agility => weapon.Agility,
+        ParameterType.Weight => weapon.Weight,
+        ParameterType.Intelligence => weapon.Intelligence,
+        ParameterType.Spirit => weapon.Spirit,
+        ParameterType.Magic => weapon.Magic,
+        ParameterType.EvasionRate => weapon.EvasionRate,
+        ParameterType.AbilityDisturbedRate => weapon.AbilityDisturbedRate,
+        ParameterType.Attack => weapon.ConfirmAttack(),
+        ParameterType.AccuracyRate => weapon.AccuracyRate,
+        ParameterType.CriticalRate => weapon.CriticalRate,
+        _ => 0,
+    };
+
+    public static int GetValue(Armor armor, ParameterType type) => type switch
+    {
+        ParameterType.HP => armor.MaxHpUp,
+        ParameterType.MP => armor.MaxMpUp,
+        ParameterType.Power => armor.Strength,
+        ParameterType.Vitality => armor.Vitality,
+        ParameterType.Agility => armor.Agility,
+        ParameterType.Weight => armor.Weight,
+        ParameterType.Intelligence => armor.Intelligence,
+        ParameterType.Spirit => armor.Spirit,
+        ParameterType.Magic => armor.Magic,
+        ParameterType.EvasionRate => armor.EvasionRate,
+        ParameterType.AbilityDisturbedRate => armor.AbilityDisturbedRate,
+        ParameterType.Defense => armor.Defense,
+        ParameterType.AbilityDefense => armor.AbilityDefense,
+        ParameterType.AbilityEvasionRate => armor.AbilityEvasionRate,
+        _ => 0,
+    };
+}
