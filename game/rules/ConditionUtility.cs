@@ -115,7 +115,9 @@ public static partial class ConditionUtility
         {
             return erased;
         }
-        erased.AddRange(conditionList);
+        // Everything but the new condition and the spared ones; starting afresh keeps a kind-1 row of the same
+        // group from bringing the spared conditions back in.
+        erased = new List<Condition>(conditionList);
         erased.Remove(condition);
         foreach (var spare in spared)
         {
