@@ -5,6 +5,7 @@ using Host;
 using Vesk.Battle;
 using Vesk.Entity;
 using Vesk.Interpreter.Instructions;
+using Vesk.Management;
 using Vesk.Map;
 
 namespace Vesk.Interpreter;
@@ -168,7 +169,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     {
         if (working)
         {
-            HostLog.Warning("Interpreter is busy");
+            LogManager.LogWarning(LogManager.Tag.General, "Interpreter is busy");
             return false;
         }
         if (json == null)
@@ -180,7 +181,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             var reserved = mapAccessor?.GetScriptData(reservedScript);
             if (reserved == null)
             {
-                HostLog.Error("Reserved Script Asset Not Found (" + reservedScript + ")");
+                LogManager.LogError(LogManager.Tag.General, "Reserved Script Asset Not Found (" + reservedScript + ")");
                 return false;
             }
             json = reserved;
@@ -196,7 +197,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         catch (ErrorFactorBase e)
         {
             // A document the runner cannot run is refused before any core is touched; the runner stays idle.
-            HostLog.Warning(e.logMessage);
+            LogManager.LogWarning(LogManager.Tag.General, e.logMessage);
             callbacks?.Error(e);
             return false;
         }
@@ -360,7 +361,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             var core = cores[i];
             if (core.IsReady)
             {
-                HostLog.Error("Core#" + core.coreID + " is awaked before MainCore is awaken");
+                LogManager.LogError(LogManager.Tag.General, "Core#" + core.coreID + " is awaked before MainCore is awaken");
                 core.Exit(forced: true);
             }
         }
@@ -380,7 +381,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
         catch (WarningFactorBase warning)
         {
-            HostLog.Warning(warning.logMessage + StackTraceSeparator + warning.StackTrace);
+            LogManager.LogWarning(LogManager.Tag.General, warning.logMessage + StackTraceSeparator + warning.StackTrace);
             if (core.IsMainCore)
             {
                 // A busy main core would never be clocked nor finished, leaving the runner refusing every
@@ -392,7 +393,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
         catch (ErrorFactorBase error)
         {
-            HostLog.Warning(error.logMessage + StackTraceSeparator + error.StackTrace);
+            LogManager.LogWarning(LogManager.Tag.General, error.logMessage + StackTraceSeparator + error.StackTrace);
             var callbacks = callbackHandler;
             ExitAll();
             hooked = null;
@@ -409,7 +410,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             if (core.IsReady)
             {
                 var text = "Core#" + core.coreID + " is still alive after MainCore is Finished - Forcely terminated";
-                HostLog.Warning(text);
+                LogManager.LogWarning(LogManager.Tag.General, text);
                 callbackHandler?.Warning(new WarningFactorBase(text));
                 core.Exit(forced: true);
             }

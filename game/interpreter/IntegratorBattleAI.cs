@@ -1,5 +1,6 @@
 using Host;
 using Vesk.Interpreter.Instructions;
+using Vesk.Management;
 
 namespace Vesk.Interpreter;
 
@@ -12,19 +13,19 @@ public sealed partial class Integrator
         var index = uniqueId + kInstantCoreID;
         if (uniqueId < 1 || uniqueId > kBattleAICoreNum)
         {
-            HostLog.Warning($"No script is prepared unique id {uniqueId}");
+            LogManager.LogWarning(LogManager.Tag.Battle, $"No script is prepared unique id {uniqueId}");
             return false;
         }
         var core = cores[index];
         if (!core.IsSleep)
         {
-            HostLog.Warning($"Battle AI Core {index} is Busy: unique id {uniqueId} - Reset Forcely");
+            LogManager.LogWarning(LogManager.Tag.Battle, $"Battle AI Core {index} is Busy: unique id {uniqueId} - Reset Forcely");
             core.Reset();
         }
         var asset = battleAIAccessor?.GetEnemyAIScript(uniqueId);
         if (asset == null)
         {
-            HostLog.Warning($"No script is prepared unique id {uniqueId}");
+            LogManager.LogWarning(LogManager.Tag.Battle, $"No script is prepared unique id {uniqueId}");
             return false;
         }
         var list = ReadBattleAIScript(asset).Mnemonics!;

@@ -54,7 +54,7 @@ public sealed partial class Integrator
         if (entityId == kLeaderPuppetId && !PlayerPuppetIsToBeKept() && entry + 1 < list.Count && list[entry + 1].mnemonic == "Hide")
         {
             player?.Hide(0);
-            HostLog.Info("パーティ１人目の消去命令は即時実行されます");
+            LogManager.Log(LogManager.Tag.General, "パーティ１人目の消去命令は即時実行されます");
             return;
         }
         var index = track + 1;
@@ -255,7 +255,7 @@ public sealed partial class Integrator
             c++;
         }
         var text = "PlayableCharacterCorpsId might be unexpected :" + a;
-        HostLog.Error(text);
+        LogManager.LogError(LogManager.Tag.General, text);
         throw new ErrorFactorBase(text);
     }
 

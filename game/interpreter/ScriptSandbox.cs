@@ -1,4 +1,5 @@
 using Host;
+using Vesk.Management;
 
 namespace Vesk.Interpreter;
 
@@ -12,7 +13,7 @@ public sealed class ScriptSandbox : Integrator.ICallbacks
     public const string kFileName = "script_sandbox";
 
     private readonly Integrator runner;
-    private AssetRequest? request;
+    private bool loading;
 
     public ScriptSandbox(Integrator runner, string? name)
     {
@@ -24,21 +25,24 @@ public sealed class ScriptSandbox : Integrator.ICallbacks
             runner.Execute(null, this, isField: true);
             return;
         }
-        request = Assets.Request(kGroupName + "/" + kFileName + ".json", AssetKind.Text);
+        loading = ResourceManager.IsAvailable && ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, kGroupName, kFileName, optional: false);
+        if (!loading)
+        {
+            HostLog.Error("Sandbox script is not loaded: " + kGroupName + "/" + kFileName);
+        }
     }
 
     /// <summary>Polled by the runner while no script runs: starts the sandbox script once its text has loaded.</summary>
     public void Update()
     {
-        if (request == null || !request.isDone)
+        if (!loading || !ResourceManager.IsAvailable || !ResourceManager.Instance.CheckLoadAssetCompleted(kGroupName, kFileName))
         {
             return;
         }
-        var loaded = request;
-        request = null;
-        if (loaded.asset is not TextAsset text)
+        loading = false;
+        if (ResourceManager.Instance.GetAssetData<TextAsset>(kGroupName, kFileName) is not { } text)
         {
-            HostLog.Error("Sandbox script is not loaded: " + (loaded.error ?? kFileName));
+            HostLog.Error("Sandbox script is not loaded: " + kGroupName + "/" + kFileName);
             return;
         }
         HostLog.Info("Sandbox is loaded:" + text.text);

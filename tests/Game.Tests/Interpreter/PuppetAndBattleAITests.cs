@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Host;
 using Vesk.Battle;
+using Vesk.Management;
 using Xunit;
 
 namespace Vesk.Interpreter.Tests;
@@ -193,16 +194,29 @@ public class PuppetAndBattleAITests
         f.Start(ScriptBuilder.Of("Blank", "Blank", "Blank", "Exit"), isField: false);
 
         using var log = HostLog.Capture();
+        LogManager.SetTagPermission(LogManager.Tag.Battle, true);
+        try
+        {
+            EnterTwice(f, log);
+        }
+        finally
+        {
+            LogManager.SetTagPermission(LogManager.Tag.Battle, false);
+        }
+    }
+
+    private static void EnterTwice(ScriptFixture f, LogCapture log)
+    {
         Assert.True(f.Runner.BattleAICoreEntry(2));
         Assert.False(f.Runner.BattleAICoreEntry(3));
-        Assert.Contains("No script is prepared unique id 3", log.Messages);
+        Assert.Contains("Tag : Battle Log : No script is prepared unique id 3", log.Messages);
         var core = f.Runner.GetBattleAICore(1);
         core.turnCounter = 4;
         f.Host.RunFrames(2);
         Assert.True(core.IsReady);
 
         Assert.True(f.Runner.BattleAICoreEntry(2));
-        Assert.Contains("Battle AI Core 35 is Busy: unique id 2 - Reset Forcely", log.Messages);
+        Assert.Contains("Tag : Battle Log : Battle AI Core 35 is Busy: unique id 2 - Reset Forcely", log.Messages);
         Assert.Equal(4, core.turnCounter);
         Assert.Equal(0, core.pc);
     }

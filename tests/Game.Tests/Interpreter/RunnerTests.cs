@@ -20,7 +20,7 @@ public class RunnerTests
 
         Assert.False(f.Runner.Execute(Exit, new ScriptFixture.Recorder(), true));
 
-        Assert.Contains("Interpreter is busy", log.Messages);
+        Assert.Contains("Tag : General Log : Interpreter is busy", log.Messages);
         f.Host.RunFrames(2);
         Assert.Equal(2, Assert.Single(f.Reports.Ends).Frames);
     }
@@ -110,7 +110,7 @@ public class RunnerTests
             Assert.Equal("careful", Assert.Single(f.Reports.Warnings));
             Assert.Single(f.Reports.Ends);
             Assert.False(f.Runner.working);
-            Assert.Contains(log.Messages, m => m.StartsWith("careful\n>>>> StackTrace <<<<", StringComparison.Ordinal));
+            Assert.Contains(log.Messages, m => m.StartsWith("Tag : General Log : careful\n>>>> StackTrace <<<<", StringComparison.Ordinal));
             Assert.True(f.Start(Exit));
         }
         finally

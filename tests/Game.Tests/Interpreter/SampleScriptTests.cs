@@ -1,8 +1,11 @@
 using System;
+using System.Asset;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Host;
 using Vesk.Interpreter.Instructions;
+using Vesk.Management;
 using Xunit;
 
 namespace Vesk.Interpreter.Tests;
@@ -47,6 +50,13 @@ public class SampleScriptTests
     public void TheSandboxLoadsItsScriptAndLogsHowItEnded()
     {
         using var f = new ScriptFixture(RepositoryPaths.ContentAssets);
+        var resources = new SceneObject("ResourceManager").AddComponent<ResourceManager>();
+        resources.Initialize();
+        f.Host.RunUntil(() => resources.IsInitPathable, 10);
+        AssetBundlePathMatch.Instance.SetOriginalData(new Dictionary<string, Dictionary<string, string>>
+        {
+            [ScriptSandbox.kGroupName] = new() { [ScriptSandbox.kFileName] = "sandbox/script_sandbox.json" },
+        });
         using var log = HostLog.Capture();
         Assert.True(f.Runner.LoadSandbox(null));
         Assert.False(f.Runner.LoadSandbox(null));
