@@ -1,9 +1,16 @@
+using System;
+using Host;
+using Vesk.Management;
+
 namespace Serial.Template.MiniGame;
 
 /// <summary>Creates a title's mini-game objects.</summary>
 public abstract class MiniGameFactory : IProvider
 {
     public abstract int GetSerialType();
+
+    /// <summary>A stepwise task that creates the asset under the parent and hands the created object to the callback.</summary>
+    public abstract ITask CreatePrefab(string groupName, string assetName, Transform parent, Action<SceneObject> callback);
 }
 
 /// <summary>Loads and releases the assets of a title's mini-game.</summary>

@@ -177,6 +177,19 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.Equal(blocked, SystemConfig.Instance.IsBlockedEvent(name));
     }
 
+    [Fact]
+    public void TheTitlesMusicCategoryGoesIntoAnExistingTable()
+    {
+        var rules = new Serial.Tevik.Management.SystemConfigData();
+        Dictionary<int, string>? table = new() { [1] = "Music", [2] = "Effects" };
+        rules.SetSerialAudioCategoryTable(ref table);
+        Assert.Equal("Music_Tevik", table![1]);
+        Assert.Equal("Effects", table[2]);
+        Dictionary<int, string>? missing = null;
+        rules.SetSerialAudioCategoryTable(ref missing);
+        Assert.Null(missing);
+    }
+
     private static IEnumerable<PropertyInfo> WrapperProperties() =>
         typeof(ProviderManager).GetProperties().Where(p => p.PropertyType.GetProperty("SerialData") != null);
 
