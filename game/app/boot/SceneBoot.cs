@@ -35,6 +35,9 @@ public sealed class SceneBoot : SceneBase
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>Set when the asset path table did not parse; the boot goes no further.</summary>
+    public bool TableUnreadable { get; private set; }
+
     public override void Start()
     {
         if (HostDevice.SystemLanguage == SystemLanguage.Thai)
@@ -94,6 +97,10 @@ public sealed class SceneBoot : SceneBase
             yield return null;
             Stepped();
         }
+        if (TableUnreadable)
+        {
+            yield break;
+        }
         RequestLoadScene();
         if (singletonObject != null)
         {
@@ -137,7 +144,19 @@ public sealed class SceneBoot : SceneBase
             HostLog.Info("Boot: no asset path table was loaded");
             yield break;
         }
-        Asset.AssetBundlePathMatch.Instance.SetOriginalData(Asset.AssetPathUtilty.Parse(asset.text));
+        System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>> parsed;
+        try
+        {
+            parsed = Asset.AssetPathUtilty.Parse(asset.text);
+        }
+        catch (FormatException e)
+        {
+            // Without its table the game can find none of its assets: the boot stops here, and says why.
+            LogManager.LogError(LogManager.Tag.General, "SceneBoot#LoadAssetBundlePathMatch >>> " + AssetsPathAddress + " could not be read: " + e.Message);
+            TableUnreadable = true;
+            yield break;
+        }
+        Asset.AssetBundlePathMatch.Instance.SetOriginalData(parsed);
         HostLog.Info("Boot: asset path table installed (frame " + Time.frameCount + ")");
     }
 

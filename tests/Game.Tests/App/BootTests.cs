@@ -111,4 +111,26 @@ public class BootTests
             HostDevice.NowOverride = null;
         }
     }
+
+    [Fact]
+    public void Unreadable_asset_path_table_stops_the_boot_with_a_report()
+    {
+        var content = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-badtable-" + System.Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(content);
+        System.IO.File.WriteAllText(System.IO.Path.Combine(content, "AssetsPath"), "{\"keys\":[\"g\",\"g\"],\"values\":[\"{}\",\"{}\"]}");
+        try
+        {
+            using var log = HostLog.Capture();
+            using var run = new GameRun(content);
+            Assert.True(run.Host.RunUntil(() => run.Boot?.TableUnreadable == true, 30));
+            run.Host.RunFrames(5);
+            Assert.False(run.Boot!.IsFinished);
+            Assert.Contains(log.Messages, m => m.StartsWith("Tag : General Log : SceneBoot#LoadAssetBundlePathMatch >>> AssetsPath could not be read", System.StringComparison.Ordinal));
+            Assert.Null(SceneManager.Instance.CurrentSceneName);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(content, recursive: true);
+        }
+    }
 }
