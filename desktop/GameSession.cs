@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Host;
 using Host.Rendering;
+using Vesk.Management;
 
 namespace Tevik.Desktop;
 
@@ -11,12 +12,6 @@ namespace Tevik.Desktop;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    /// <summary>
-    /// The process-wide switch that keeps the host log on although the game's logging switches turn it off at
-    /// start-up; the program sets it for <c>--log</c>.
-    /// </summary>
-    public const string KeepLogOnSwitch = "Tevik.KeepLogOn";
-
     private readonly IFrameClock clock;
 
     public GameSession(DesktopOptions options, IFrameClock clock, Action<HostRuntime>? start = null)
@@ -29,18 +24,15 @@ internal sealed class GameSession : IDisposable
         }
         Directory.CreateDirectory(HostPaths.DataRoot);
         Preferences.Reload();
-        if (options.Log)
-        {
-            AppContext.SetSwitch(KeepLogOnSwitch, true);
-            HostLog.Enabled = true;
-        }
+        // The game's logging switches turn the host log off at start-up for a player's run; --log keeps it on.
+        LogManager.KeepHostLogOutput = options.Log;
+        HostLog.Enabled = true;
 
         Input = options.InputFile != null ? InputScript.Load(options.InputFile) : InputScript.Empty;
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
         Presentation = RenderSystem.For(Runtime);
-        DrawSourceCanvas.Install(Presentation);
         (start ?? GameStart.Start)(Runtime);
     }
 

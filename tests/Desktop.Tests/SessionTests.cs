@@ -46,9 +46,9 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
-    public void TheBootScreenIsRecordedForTheWindow()
+    public void TheGameBootsToASplashThatIsRecordedForTheWindow()
     {
-        using var session = new GameSession(new DesktopOptions { Headless = true, Frames = 3, DataDirectory = data }, new ManualClock());
+        using var session = new GameSession(new DesktopOptions { Headless = true, Frames = 30, DataDirectory = data }, new ManualClock());
         while (!session.Finished)
         {
             session.RunFrame();

@@ -7,13 +7,13 @@ namespace Tevik.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [DisplayFact]
-    public void TheWindowShowsTheBootScreenAndItsScreenshotIsNotBlank()
+    public void TheWindowRunsTheGameAndWritesItsScreenshot()
     {
         var data = Path.Combine(Path.GetTempPath(), "tevik-window-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(data, "shots", "window.png");
         try
         {
-            var options = new DesktopOptions { Frames = 10, DataDirectory = data, Screenshot = shot };
+            var options = new DesktopOptions { Frames = 30, DataDirectory = data, Screenshot = shot };
             Assert.Equal(Program.ExitOk, Program.RunWindowed(options));
             Assert.True(File.Exists(shot));
             var bytes = File.ReadAllBytes(shot);
@@ -35,7 +35,7 @@ public sealed class WindowSmokeTests
         try
         {
             using var window = new WindowHost("Tevik test", log: false);
-            using var session = new GameSession(new DesktopOptions { Frames = 3, DataDirectory = data }, new ManualClock());
+            using var session = new GameSession(new DesktopOptions { Frames = 30, DataDirectory = data }, new ManualClock());
             window.Attach(session.Presentation.Screen);
             while (!session.Finished)
             {
