@@ -15,6 +15,7 @@ public static class External
         ["MsgClose"] = Message.MsgClose,
         ["MsgWaitInput"] = Message.MsgWaitInput,
         ["MsgFinishWait"] = Message.MsgFinishWait,
+        ["MsgFunfare"] = Message.MsgFunfare,
         ["SysCall"] = SysCall,
     };
 

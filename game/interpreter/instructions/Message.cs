@@ -149,6 +149,72 @@ public static class Message
         return MessageWindowClient.Instance.IsEndWaiting() ? Core.Next : Core.Blank;
     }
 
+    /// <summary>
+    /// A message over a short fanfare: the field music pauses, the fanfare plays on the second channel, and the
+    /// script goes on once the player has closed the message and the fanfare has ended, in either order.
+    /// </summary>
+    public static int MsgFunfare(Core core)
+    {
+        if (!MessageReady)
+        {
+            return Core.Halt;
+        }
+        if (core.IsFirstClock())
+        {
+            core.i0 = 0;
+            core.i1 = 0;
+            Audio()?.Suspend(BgmChannel.Primary, FanfareFade);
+            return Core.Blank;
+        }
+        var audio = Audio();
+        var client = MessageWindowClient.Instance;
+        if ((core.i0 & FanfareStarted) == 0)
+        {
+            var id = Operand.S(core, 0);
+            var kind = Operand.I(core, 0);
+            var alignment = Operand.I(core, 1);
+            var sound = Operand.I(core, 2);
+            if (audio == null || audio.IsPaused(BgmChannel.Primary) || !audio.IsPlaying(BgmChannel.Primary))
+            {
+                audio?.PlayBgm(sound, BgmChannel.Secondary, 0, 0, System.Numerics.Vector3.Zero, false);
+                Show(id, new MessageWindowParams(kind, alignment), isAuto: false);
+                core.i0 |= FanfareStarted;
+            }
+        }
+        if ((core.i0 & FanfareStarted) != 0)
+        {
+            if ((core.i0 & ListenerArmed) == 0 && client.IsEndWaiting())
+            {
+                client.AddListener(() => core.i1 = 1);
+                core.i0 |= ListenerArmed;
+            }
+            if ((core.i0 & PlayerClosed) == 0 && core.i1 != 0)
+            {
+                core.i0 |= PlayerClosed;
+            }
+            if ((core.i0 & FanfareEnded) == 0 && !(audio?.IsPlaying(BgmChannel.Secondary) ?? false))
+            {
+                audio?.Stop(BgmChannel.Secondary, 0, false);
+                audio?.Resume(BgmChannel.Primary, FanfareFade);
+                core.i0 |= FanfareEnded;
+            }
+        }
+        if (core.i0 == (FanfareStarted | ListenerArmed | FanfareEnded | PlayerClosed))
+        {
+            Close();
+            return Core.Next;
+        }
+        return Core.Blank;
+    }
+
+    private const float FanfareFade = 0.5f;
+    private const int FanfareStarted = 1;
+    private const int ListenerArmed = 2;
+    private const int FanfareEnded = 4;
+    private const int PlayerClosed = 8;
+
+    private static AudioManager? Audio() => AudioManager.InstanceOrNull;
+
     /// <summary>Opens the window on a message and lets only the entities of the message state move.</summary>
     internal static void Show(string messageId, MessageWindowParams p, bool isAuto)
     {

@@ -213,6 +213,32 @@ public class MessageInstructionTests
         }
     }
 
+    [Fact]
+    public void AFanfareMessageGoesOnOnceThePlayerHasClosedItAndTheTuneHasEnded()
+    {
+        var (f, window) = Setup();
+        using (f)
+        {
+            new SceneObject("AudioManager").AddComponent<AudioManager>();
+            f.Runner.MessageReady = true;
+            f.Start(new ScriptBuilder().Add("MsgFunfare", i: new[] { 0, 2, 12 }, s: new[] { "MSG_FANFARE" }).Add("Exit").Json());
+            f.Host.RunFrame();
+            Assert.Empty(window.Played);
+            f.Host.RunFrame();
+            Assert.Equal(new[] { "MSG_FANFARE" }, window.Played);
+            Assert.False(window.isAuto);
+
+            window.EndWaiting = true;
+            f.Host.RunFrames(3);
+            Assert.Empty(f.Reports.Ends);
+
+            MessageWindowClient.Instance.ExecutionInputAction();
+            f.Host.RunFrame();
+            Assert.Equal(1, window.Closes);
+            Assert.Single(f.Reports.Ends);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 0 }, new[] { 1.0 }, new[] { "A" }, "Missing Operand M0-")]
     [InlineData(new[] { 0, 0 }, new double[0], new[] { "A" }, "Missing Operand M0-")]
