@@ -76,8 +76,25 @@ public class SceneLoadTask
         }
     }
 
-    public bool CheckSceneLoading() =>
-        sceneElement != null && ResourceManager.Instance.CheckLoadAssetCompleted(sceneElement.AssetGroupName ?? string.Empty, sceneElement.SceneName);
+    /// <summary>
+    /// Whether the scene asset is loaded. A scene the table lacks was reported when it was requested; it counts
+    /// as never loading, so it neither fails every frame nor holds up the procedure's other loads.
+    /// </summary>
+    public bool CheckSceneLoading()
+    {
+        if (sceneElement == null)
+        {
+            return false;
+        }
+        try
+        {
+            return ResourceManager.Instance.CheckLoadAssetCompleted(sceneElement.AssetGroupName ?? string.Empty, sceneElement.SceneName);
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Binds the loaded scene, activates its roots and takes the last root component found as the scene's.</summary>
     public SceneElement? ChangeActiveScene()

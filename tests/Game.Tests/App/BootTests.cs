@@ -32,6 +32,7 @@ public class BootTests
         var splash = SceneObject.FindObjectOfType<SceneSplash>();
         Assert.NotNull(splash?.SplashObject);
         Assert.NotNull(SceneObject.Find("GameStateTracker"));
+        Assert.Single(SceneObject.FindObjectsOfType<CoroutineProcedure>(includeInactive: true));
 
         run.Host.RunFrame();
         Assert.True(SceneObject.FindObjectOfType<SplashPlaceholderView>()?.isActiveAndEnabled);

@@ -121,6 +121,19 @@ public class SceneFlowTests
         Assert.Null(new Vesk.Management.SubSceneManagerSplash().GetSceneTable(0));
     }
 
+    [Fact]
+    public void Scene_missing_from_the_table_is_reported_once_and_stays_pending()
+    {
+        using var fixture = Fixture();
+        using var log = HostLog.Capture();
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<MissingManager>(null);
+        fixture.Host.RunFrames(10);
+        Assert.False(scenes.CheckSceneLoadingCompleted());
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Single(SceneObject.FindObjectsOfType<CoroutineProcedure>(includeInactive: true));
+    }
+
     private static string[] Names(IReadOnlyList<SceneElement> elements)
     {
         var names = new string[elements.Count];
@@ -138,6 +151,15 @@ public class SceneFlowTests
         public override string GetLoadAssetGroupName() => "test_main";
 
         public override string GetLoadEnjinSceneName() => "Main";
+    }
+
+    private sealed class MissingManager : SubSceneManager
+    {
+        public override List<string>? GetSceneTable(int tableId) => null;
+
+        public override string GetLoadAssetGroupName() => "test_main";
+
+        public override string GetLoadEnjinSceneName() => "Absent";
     }
 
     private sealed class OtherManager : SubSceneManager
