@@ -93,6 +93,22 @@ public sealed class SystemConfigTests : IDisposable
         Assert.Equal(ItemEquipmentViewType.Job, config.GetItemEquipmentViewType());
     }
 
+    [Fact]
+    public void GameConstantsTakeTheFirstRowOfTheirKey()
+    {
+        using var host = new HeadlessHost();
+        var texts = new System.Collections.Generic.Dictionary<string, string>
+        {
+            ["game_constant_int"] = "id,key_name,value1,value2\r\n1,MAX_ITEM,99,0\r\n2,MAX_ITEM,50,0\r\n",
+        };
+        Vesk.Data.Master.Tests.MasterFixture.Tolerant(() =>
+        {
+            Vesk.Data.Master.Tests.MasterFixture.Loaded(host, texts);
+            Assert.Equal(99, SystemConfig.Instance.GetItemMaxCount());
+            Assert.Equal(0, SystemConfig.Instance.GetCrunelMaxCount());
+        });
+    }
+
     private sealed class Platform : IConfigPlatform
     {
         private readonly bool gamepad;
