@@ -6,11 +6,23 @@ namespace Serial.Template.Map;
 public abstract class Transportation : IProvider
 {
     public abstract int GetSerialType();
+
+    /// <summary>The foot attributes 1 to 32 a vehicle of the group may enter: entry n - 1 is column n.</summary>
+    public abstract int[] TransportationGroupValueTable(Vesk.Data.Master.TransportationGroup master);
+
+    /// <summary>The foot attributes 1 to 32 the party may land on from the group: entry n - 1 is column n.</summary>
+    public abstract int[] LandingGroupValueTable(Vesk.Data.Master.LandingGroup master);
 }
 
 public abstract class FootAttribute : IProvider
 {
+    /// <summary>One foot attribute of an encounter area and the monster set met on it.</summary>
+    public readonly record struct EncountAreaData(int AttributeId, int MonsterSet);
+
     public abstract int GetSerialType();
+
+    /// <summary>The area's 32 (foot attribute, monster set) pairs in attribute order.</summary>
+    public abstract EncountAreaData[] CreateEncountAreaTable(Vesk.Data.Master.EncountArea master);
 }
 
 public abstract class FootDamageEffect : IProvider

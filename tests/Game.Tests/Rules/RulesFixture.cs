@@ -11,6 +11,8 @@ namespace Vesk.Systems.Tests;
 /// <summary>Sample master data on a fresh headless host, with the rule caches built as the splash builds them.</summary>
 internal sealed class RulesFixture : IDisposable
 {
+    private readonly ParameterProviderBase? previousParameterProvider = ProviderManager.Instance.ParameterProvider;
+
     public RulesFixture(Func<Dictionary<string, string>, Dictionary<string, string>>? edit = null)
     {
         Host = new HeadlessHost();
@@ -28,6 +30,7 @@ internal sealed class RulesFixture : IDisposable
     {
         ProviderManager.Instance.WeaponProvider.SetSerialData(null);
         ProviderManager.Instance.EquipmentAbilityProvider.SetSerialData(null);
+        ProviderManager.Instance.ParameterProvider = previousParameterProvider;
         GroupMasterUtility.ResetAll();
         Host.Dispose();
     }

@@ -58,6 +58,47 @@ public partial class OwnedCharacterData
 
     private const int BothHandsAbilityType = 627;
 
+    private IntermediateGrowthCurve? growthCurve;
+
+#pragma warning disable IDE1006 // the game's own lower-case name
+    /// <summary>Id of the character's <see cref="CharacterStatus"/> row.</summary>
+    public int characterStatusId { get; set; }
+#pragma warning restore IDE1006
+
+    /// <summary>The growth-curve group of the character in its current job; searched again after a job change.</summary>
+    public int GetGrowthCurveGroupId()
+    {
+        if (growthCurve == null || growthCurve.JobId != JobId)
+        {
+            growthCurve = FindGrowthCurve();
+        }
+        return growthCurve?.GrowthCurveGroupId ?? 0;
+    }
+
+    /// <summary>The experience-table group, from the cached row whatever job it was found for.</summary>
+    public int GetExpTableGroupId()
+    {
+        growthCurve ??= FindGrowthCurve();
+        return growthCurve?.ExpTableGroupId ?? 0;
+    }
+
+    private IntermediateGrowthCurve? FindGrowthCurve()
+    {
+        var table = MasterManager.InstanceOrNull?.GetList<IntermediateGrowthCurve>();
+        if (table == null)
+        {
+            return null;
+        }
+        foreach (var row in table.Values)
+        {
+            if (row.CharacterId == characterStatusId && row.JobId == JobId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
     /// <summary>The weapon row of the piece in a slot, or none.</summary>
     public Weapon? GetEquipWeapon(EquipSlotType slot)
     {
