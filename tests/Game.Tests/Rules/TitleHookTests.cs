@@ -5,8 +5,8 @@ using Vesk.Data.Master;
 using Vesk.Data.Tests;
 using Vesk.Defaine;
 using Xunit;
-using TitleMap = Serial.Tevik.Map;
 using TitleManagement = Serial.Tevik.Management;
+using TitleMap = Serial.Tevik.Map;
 
 namespace Vesk.Systems.Tests;
 
