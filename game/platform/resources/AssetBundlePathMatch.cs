@@ -121,24 +121,6 @@ public static class AssetPathUtilty
         return table;
     }
 
-    /// <summary>Writes a table in the form <see cref="Parse"/> reads (test fixtures), groups and names in the given order.</summary>
-    internal static string Write(IEnumerable<KeyValuePair<string, IEnumerable<KeyValuePair<string, string>>>> groups)
-    {
-        var outer = new PairRecord();
-        foreach (var group in groups)
-        {
-            var inner = new PairRecord();
-            foreach (var name in group.Value)
-            {
-                inner.keys.Add(name.Key);
-                inner.values.Add(name.Value);
-            }
-            outer.keys.Add(group.Key);
-            outer.values.Add(JsonSerializer.Serialize(inner, PairJson.Default.PairRecord));
-        }
-        return JsonSerializer.Serialize(outer, PairJson.Default.PairRecord);
-    }
-
     private static List<(string Key, string Value)> ReadPairs(string text)
     {
         PairRecord? record;
