@@ -1,7 +1,9 @@
 using System;
 using System.IO;
 using Host;
+using Host.Input;
 using Host.Rendering;
+using Tevik.Desktop.Input;
 using Vesk.Management;
 
 namespace Tevik.Desktop;
@@ -33,6 +35,7 @@ internal sealed class GameSession : IDisposable
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
         Presentation = RenderSystem.For(Runtime);
+        InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
         (start ?? GameStart.Start)(Runtime);
     }
 

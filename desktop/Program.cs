@@ -1,5 +1,7 @@
 using System;
 using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
 
 namespace Tevik.Desktop;
 
@@ -49,6 +51,7 @@ internal static class Program
         using var window = new WindowHost("Tevik", options.Log);
         using var session = new GameSession(options, new RealClock());
         window.Attach(session.Presentation.Screen);
+        InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
         while (!session.Finished && !window.CloseRequested)
         {
             window.Sync(session.Presentation.Screen);

@@ -1,0 +1,127 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Input;
+using Host.Window;
+using Raylib_cs;
+using HostGamepadButton = Host.Input.GamepadButton;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+
+namespace Tevik.Desktop.Input;
+
+/// <summary>
+/// Reads the window's keyboard, mouse and pads into the host's input frame, once a frame, and keeps the system
+/// cursor matching the game's wish. The window's focus is the application's focus; a minimised window is paused.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private const int MaxPads = 4;
+
+    private readonly Dictionary<int, Gamepad> pads = new();
+    private readonly HashSet<KeyCode> held = new();
+    private bool cursorShown = true;
+
+    public void Poll(InputFrame frame, int frameNumber)
+    {
+        foreach (var (code, key) in RaylibKeyMap.KeyboardPairs)
+        {
+            Track(frame, code, Raylib.IsKeyDown(key));
+        }
+        for (var b = 0; b <= 6; b++)
+        {
+            Track(frame, KeyCode.Mouse0 + b, Raylib.IsMouseButtonDown((MouseButton)b));
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            frame.Typed.Append(char.ConvertFromUtf32(c));
+        }
+        var m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        frame.MouseMoved = p != frame.MousePosition;
+        frame.MousePosition = p;
+        frame.Wheel += Raylib.GetMouseWheelMoveV();
+
+        PollPads(frame);
+        frame.Focused = Raylib.IsWindowFocused();
+        frame.Paused = Raylib.IsWindowMinimized();
+        SyncCursor();
+    }
+
+    private void PollPads(InputFrame frame)
+    {
+        for (var i = 0; i < MaxPads; i++)
+        {
+            if (!Raylib.IsGamepadAvailable(i))
+            {
+                pads.Remove(i);
+                if (i == 0)
+                {
+                    foreach (var (code, _, _) in RaylibKeyMap.JoystickButtons)
+                    {
+                        Track(frame, code, false);
+                    }
+                }
+                continue;
+            }
+            if (!pads.TryGetValue(i, out var pad))
+            {
+                var name = Raylib.GetGamepadName_(i) ?? "Gamepad";
+                pad = new Gamepad($"Gamepad{i}", name, Gamepad.KindFromName(name));
+                pads[i] = pad;
+            }
+            pad.Reset();
+            foreach (var (code, rl, button) in RaylibKeyMap.JoystickButtons)
+            {
+                var down = Raylib.IsGamepadButtonDown(i, rl);
+                pad[button] = down ? 1 : 0;
+                if (i == 0)
+                {
+                    Track(frame, code, down);
+                }
+            }
+            pad[HostGamepadButton.DpadUp] = Raylib.IsGamepadButtonDown(i, RlGamepadButton.LeftFaceUp) ? 1 : 0;
+            pad[HostGamepadButton.DpadDown] = Raylib.IsGamepadButtonDown(i, RlGamepadButton.LeftFaceDown) ? 1 : 0;
+            pad[HostGamepadButton.DpadLeft] = Raylib.IsGamepadButtonDown(i, RlGamepadButton.LeftFaceLeft) ? 1 : 0;
+            pad[HostGamepadButton.DpadRight] = Raylib.IsGamepadButtonDown(i, RlGamepadButton.LeftFaceRight) ? 1 : 0;
+            // Raylib's stick y grows downwards; the game's grows upwards.
+            pad.leftStick = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY));
+            pad.rightStick = new Vector2(Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightY));
+            pad.leftTrigger = Trigger(Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftTrigger), Raylib.IsGamepadButtonDown(i, RlGamepadButton.LeftTrigger2));
+            pad.rightTrigger = Trigger(Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightTrigger), Raylib.IsGamepadButtonDown(i, RlGamepadButton.RightTrigger2));
+            frame.Pads.Add(pad);
+        }
+    }
+
+    /// <summary>Reports only this device's own changes, so a replay's held keys stay held.</summary>
+    private void Track(InputFrame frame, KeyCode code, bool down)
+    {
+        if (down && held.Add(code))
+        {
+            frame.Hold(code);
+        }
+        else if (!down && held.Remove(code))
+        {
+            frame.Release(code);
+        }
+    }
+
+    /// <summary>Trigger axes rest at -1 and reach 1; some pads only report the button.</summary>
+    private static float Trigger(float axis, bool button) => System.Math.Max(button ? 1 : 0, (axis + 1) / 2f);
+
+    private void SyncCursor()
+    {
+        var want = HostCursor.visible;
+        if (want == cursorShown)
+        {
+            return;
+        }
+        cursorShown = want;
+        if (want)
+        {
+            Raylib.ShowCursor();
+        }
+        else
+        {
+            Raylib.HideCursor();
+        }
+    }
+}
