@@ -192,7 +192,7 @@ public sealed unsafe class Font
         }
         if (pages.Count == 0 || shelfY + h > PageSize)
         {
-            pages.Add(new Texture2D(PageSize, PageSize) { name = $"{name} glyphs {pages.Count}", filterMode = FilterMode.Bilinear });
+            pages.Add(new Texture2D(PageSize, PageSize) { name = $"{name} glyphs {pages.Count}", filterMode = FilterMode.Point });
             shelfX = 0;
             shelfY = 0;
             shelfHeight = 0;

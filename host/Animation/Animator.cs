@@ -1,0 +1,236 @@
+using System;
+using System.Collections.Generic;
+
+namespace Host.Animation;
+
+/// <summary>One named state: its length, whether it loops, and what it does to its object as its time runs.</summary>
+public sealed class AnimatorState
+{
+    public AnimatorState(string name, float length, bool loop, Action<float>? sample)
+    {
+        this.name = name;
+        this.length = length <= 0 ? 0 : length;
+        this.loop = loop;
+        Sample = sample;
+    }
+
+    public string name { get; }
+
+    /// <summary>Seconds; 0 makes a state that is at its end at once.</summary>
+    public float length { get; }
+
+    public bool loop { get; }
+
+    public float speed { get; set; } = 1f;
+
+    /// <summary>Applies the state at a normalised time (0 to 1 within one pass).</summary>
+    public Action<float>? Sample { get; }
+}
+
+/// <summary>A move between states: on a trigger, while a bool has a value, or when the state's time is up.</summary>
+public sealed class AnimatorTransition
+{
+    /// <summary>The state it leaves; null for any state.</summary>
+    public string? From { get; init; }
+
+    public string To { get; init; } = "";
+
+    public string? Trigger { get; init; }
+
+    public string? Bool { get; init; }
+
+    public bool BoolValue { get; init; } = true;
+
+    /// <summary>Normalised time after which the transition fires by itself (with no condition), or which a condition waits for.</summary>
+    public float? ExitTime { get; init; }
+}
+
+/// <summary>States and transitions, written in code and shared by any number of animators.</summary>
+public sealed class AnimatorController
+{
+    private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
+    private readonly List<AnimatorTransition> transitions = new();
+
+    public string? DefaultState { get; private set; }
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    public AnimatorController AddState(string name, float length, bool loop = false, Action<float>? sample = null)
+    {
+        states[name] = new AnimatorState(name, length, loop, sample);
+        DefaultState ??= name;
+        return this;
+    }
+
+    public AnimatorController AddTransition(AnimatorTransition transition)
+    {
+        transitions.Add(transition);
+        return this;
+    }
+
+    public AnimatorState? Find(string name) => states.TryGetValue(name, out var s) ? s : null;
+
+    public bool Has(string name) => states.ContainsKey(name);
+}
+
+public enum AnimatorUpdateMode
+{
+    Normal,
+
+    /// <summary>Runs on unscaled time, so it plays while the time scale is 0 (popups over a paused game).</summary>
+    UnscaledTime,
+}
+
+/// <summary>What the animator's current state is doing.</summary>
+public readonly record struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
+{
+    public bool IsName(string stateName) => name == stateName;
+}
+
+/// <summary>
+/// A small state machine of animations: named states with a normalised time, triggers and bools that move it
+/// between states, play by name, and an unscaled-time mode.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private AnimatorController? controllerValue;
+    private AnimatorState? current;
+    private float time;
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controllerValue;
+        set
+        {
+            controllerValue = value;
+            current = null;
+            time = 0;
+            if (value?.DefaultState != null)
+            {
+                Enter(value.DefaultState, 0);
+            }
+        }
+    }
+
+    public AnimatorUpdateMode updateMode { get; set; }
+
+    public float speed { get; set; } = 1f;
+
+    /// <summary>Raised with a state's name each time it is entered.</summary>
+    public event Action<string>? StateEntered;
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0) =>
+        current == null ? new AnimatorStateInfo("", 0, 0, false) : new AnimatorStateInfo(current.name, NormalizedTime, current.length, current.loop);
+
+    /// <summary>Normalised time: passes completed plus the fraction of the current one (a non-looping state stops at 1).</summary>
+    public float NormalizedTime => current == null ? 0 : current.length <= 0 ? 1 : time / current.length;
+
+    public bool HasState(string name) => controllerValue?.Has(name) == true;
+
+    /// <summary>Starts a state at a normalised time; an unknown name is reported and changes nothing.</summary>
+    public void Play(string stateName, float normalizedTime = 0)
+    {
+        if (controllerValue?.Has(stateName) != true)
+        {
+            HostLog.Warning($"Animator on '{gameObject.name}': no state '{stateName}'.");
+            return;
+        }
+        Enter(stateName, normalizedTime);
+    }
+
+    public void SetTrigger(string name) => triggers.Add(name);
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0;
+
+    public void SetInteger(string name, int value) => floats[name] = value;
+
+    public int GetInteger(string name) => (int)GetFloat(name);
+
+    public override void Update()
+    {
+        var t = HostRuntime.RequireCurrent().Time;
+        Step(updateMode == AnimatorUpdateMode.UnscaledTime ? t.unscaledDeltaTime : t.deltaTime);
+    }
+
+    /// <summary>Advances by seconds, samples the state, then takes the first transition whose conditions hold.</summary>
+    public void Step(float seconds)
+    {
+        if (current == null || controllerValue == null)
+        {
+            return;
+        }
+        time += seconds * speed * current.speed;
+        if (!current.loop && current.length > 0 && time > current.length)
+        {
+            time = current.length;
+        }
+        Apply();
+        foreach (var tr in controllerValue.Transitions)
+        {
+            if (tr.From != null && tr.From != current.name)
+            {
+                continue;
+            }
+            if (tr.From == null && tr.To == current.name && tr.Trigger == null && tr.Bool == null)
+            {
+                continue;
+            }
+            if (tr.ExitTime is { } exit && NormalizedTime < exit)
+            {
+                continue;
+            }
+            if (tr.Trigger != null && !triggers.Contains(tr.Trigger))
+            {
+                continue;
+            }
+            if (tr.Bool != null && GetBool(tr.Bool) != tr.BoolValue)
+            {
+                continue;
+            }
+            if (tr.Trigger == null && tr.Bool == null && tr.ExitTime == null)
+            {
+                continue;
+            }
+            if (tr.Trigger != null)
+            {
+                triggers.Remove(tr.Trigger);
+            }
+            Enter(tr.To, 0);
+            break;
+        }
+    }
+
+    private void Enter(string name, float normalizedTime)
+    {
+        var state = controllerValue!.Find(name);
+        if (state == null)
+        {
+            return;
+        }
+        current = state;
+        time = Math.Max(0, normalizedTime) * state.length;
+        Apply();
+        StateEntered?.Invoke(name);
+    }
+
+    private void Apply()
+    {
+        if (current?.Sample == null)
+        {
+            return;
+        }
+        var n = NormalizedTime;
+        current.Sample(current.loop ? n - MathF.Floor(n) : Math.Min(1, n));
+    }
+}

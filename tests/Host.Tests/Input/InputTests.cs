@@ -1,0 +1,140 @@
+using System.Numerics;
+using Host.Input;
+using Xunit;
+
+namespace Host.Tests.Input;
+
+public class InputTests
+{
+    [Fact]
+    public void KeysGoDownHeldAndUpOneFrameEach()
+    {
+        using var host = new HeadlessHost();
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        script.Press(KeyCode.A, 1, holdFrames: 2);
+        script.Press(KeyCode.Return, 1);
+        var seen = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+            seen.Add($"{RawInput.GetKeyDown(KeyCode.A)}{RawInput.GetKey(KeyCode.A)}{RawInput.GetKeyUp(KeyCode.A)}");
+            if (i == 1)
+            {
+                Assert.Equal(KeyCode.Return, RawInput.firstKeyDown);
+                Assert.True(RawInput.anyKeyDown);
+            }
+        }
+        Assert.Equal(new[] { "FalseFalseFalse", "TrueTrueFalse", "FalseTrueFalse", "FalseFalseTrue", "FalseFalseFalse" }, seen);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, "Up")]
+    [InlineData(KeyCode.DownArrow, "Down")]
+    [InlineData(KeyCode.LeftArrow, "Left")]
+    [InlineData(KeyCode.RightArrow, "Right")]
+    [InlineData(KeyCode.Return, "Enter")]
+    [InlineData(KeyCode.Escape, "Cancel")]
+    public void KeysArriveAsTheVirtualGamepadsActions(KeyCode key, string action)
+    {
+        using var host = new HeadlessHost();
+        var script = new ScriptedInput();
+        var input = InputSystem.Current;
+        input.AddSource(script);
+        script.Press(key, 0, holdFrames: 3);
+        host.RunFrame();
+        Assert.Equal(1f, input.Actions.FindAction(action)!.ReadValue());
+        Assert.Same(input.VirtualPad, RawInput.currentGamepad);
+        Assert.Contains(input.VirtualPad, input.Devices);
+        foreach (var other in input.Actions.Actions)
+        {
+            if (other.name != action && other.name != "Move")
+            {
+                Assert.Equal(0f, other.ReadValue());
+            }
+        }
+        if (action is "Up" or "Down" or "Left" or "Right")
+        {
+            var move = input.Actions.FindAction("Move")!.ReadVector2();
+            Assert.Equal(1f, move.Length(), 3);
+        }
+    }
+
+    [Fact]
+    public void APhysicalPadBecomesCurrentWhenUsedAndAddsToTheActions()
+    {
+        using var host = new HeadlessHost();
+        var pad = new Gamepad("Gamepad0", "Xbox Wireless Controller", Gamepad.KindFromName("Xbox Wireless Controller"));
+        var source = new PadSource(pad);
+        InputSystem.Current.AddSource(source);
+        host.RunFrame();
+        Assert.Same(InputSystem.Current.VirtualPad, RawInput.currentGamepad);
+        pad.leftStick = new Vector2(0, -0.8f);
+        pad[GamepadButton.East] = 1;
+        host.RunFrame();
+        Assert.Same(pad, RawInput.currentGamepad);
+        Assert.Equal(GamepadKind.Xbox, pad.kind);
+        Assert.Equal(new Vector2(0, -0.8f), InputSystem.Current.Actions.FindAction("Move")!.ReadVector2());
+        Assert.Equal(1f, InputSystem.Current.Actions.FindAction("Cancel")!.ReadValue());
+    }
+
+    [Fact]
+    public void TheMouseIsTheSingleTouchAndFocusReachesComponents()
+    {
+        using var host = new HeadlessHost();
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        var watcher = new SceneObject("w").AddComponent<FocusWatcher>();
+        script.Add(new InputEvent(0, InputEventKind.MouseMove, Position: new Vector2(10, 20)));
+        script.Press(KeyCode.Mouse0, 1, holdFrames: 2);
+        script.Add(new InputEvent(2, InputEventKind.MouseMove, Position: new Vector2(15, 20)));
+        script.Add(new InputEvent(3, InputEventKind.Focus, Flag: false));
+        var phases = new System.Collections.Generic.List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+            phases.Add(RawInput.touchCount == 0 ? "-" : RawInput.GetTouch(0).phase.ToString());
+        }
+        Assert.Equal(new[] { "-", "Began", "Moved", "Ended", "-" }, phases);
+        Assert.Equal(new Vector3(15, 20, 0), RawInput.mousePosition);
+        Assert.Equal(new bool?[] { false }, watcher.Focus.ToArray());
+        Assert.False(Application.isFocused);
+    }
+
+    [Theory]
+    [InlineData("Enter", KeyCode.Return)]
+    [InlineData("escape", KeyCode.Escape)]
+    [InlineData("Up", KeyCode.UpArrow)]
+    [InlineData("Z", KeyCode.Z)]
+    [InlineData("F1", KeyCode.F1)]
+    [InlineData("Left_Shift", KeyCode.LeftShift)]
+    [InlineData("5", KeyCode.Alpha5)]
+    [InlineData("JoystickButton0", KeyCode.JoystickButton0)]
+    public void KeyNamesParse(string name, KeyCode expected)
+    {
+        Assert.True(KeyNames.TryParse(name, out var key));
+        Assert.Equal(expected, key);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Bogus")]
+    [InlineData("999")]
+    public void UnknownKeyNamesDoNotParse(string name) => Assert.False(KeyNames.TryParse(name, out _));
+
+    private sealed class PadSource : IInputSource
+    {
+        private readonly Gamepad pad;
+
+        public PadSource(Gamepad pad) => this.pad = pad;
+
+        public void Poll(InputFrame frame, int frameNumber) => frame.Pads.Add(pad);
+    }
+
+    private sealed class FocusWatcher : Component
+    {
+        public System.Collections.Generic.List<bool?> Focus { get; } = new();
+
+        public override void OnApplicationFocus(bool focused) => Focus.Add(focused);
+    }
+}
