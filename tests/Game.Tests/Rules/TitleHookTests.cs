@@ -185,4 +185,38 @@ public class TitleHookTests
         Assert.True(MonsterFlagGroupUtility.IsMatcthingFlag(3, 5));
         Assert.False(MonsterFlagGroupUtility.IsMatcthingFlag(3, 13));
     }
+
+    [Fact]
+    public void A_job_change_swaps_the_job_command_and_orders_the_list_by_hierarchy()
+    {
+        using var fixture = new RulesFixture();
+        var owner = Maren(fixture, 1, 0);
+        var m = fixture.Manager;
+        owner.CommandList.AddRange(new[] { 1, 2, 4, 5 }.Select(id => m.GetData<Command>(id)!));
+        var hook = new TitleManagement.JobInfomationData();
+        hook.ChangeCommand(ref owner, 8);
+        Assert.Equal(new[] { 1, 4, 15, 5 }, owner.CommandList.Select(c => c.Id));
+        owner.JobId = 8;
+        hook.ChangeCommand(ref owner, 3);
+        Assert.Equal(new[] { 1, 4, 12, 2 }, owner.CommandList.Select(c => c.Id));
+    }
+
+    [Fact]
+    public void The_minstrel_keeps_one_copy_of_each_song_it_has_reached_and_none_of_the_others()
+    {
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["learning"] += "90,5,2,0,19,301\r\n91,5,5,0,19,302\r\n";
+            texts["exp_table"] += "900,101,19,1,0\r\n901,101,19,2,100\r\n902,101,19,3,300\r\n";
+            return texts;
+        });
+        var owner = Maren(fixture, 19, 0);
+        owner.OwnedJobDataList[0].CurrentProficiency = 150;
+        var m = fixture.Manager;
+        OwnedAbility Owned(int contentId) => new(m.GetData<Ability>(m.GetData<Content>(contentId)!.TypeValue)!, m.GetData<Content>(contentId)!, 0);
+        owner.OwnedAbilityList.AddRange(new[] { Owned(302), Owned(300), Owned(300) });
+        var hook = new TitleManagement.JobInfomationData();
+        hook.CorrectJobAbility(ref owner);
+        Assert.Equal(new[] { 300, 300, 301 }, owner.OwnedAbilityList.Select(a => a.ContentId));
+    }
 }

@@ -23,6 +23,9 @@ public partial class OwnedCharacterData
 
     public List<OwnedAbility> OwnedAbilityList { get; set; } = new();
 
+    /// <summary>The battle commands, in display order; shared master rows.</summary>
+    public List<Command> CommandList { get; set; } = new();
+
     public List<OwnedJobData> OwnedJobDataList { get; set; } = new();
 
     public Dictionary<SkillLevelTarget, int> SkillLevelTargets { get; set; } = new();
@@ -121,7 +124,20 @@ public partial class OwnedItemData
 
 public partial class OwnedAbility
 {
+    public OwnedAbility()
+    {
+    }
+
+    public OwnedAbility(Ability ability, Content content, int skillLevel)
+    {
+        Ability = ability;
+        ContentId = content.Id;
+        SkillLevel = skillLevel;
+    }
+
     public Ability? Ability { get; set; }
+
+    public int SkillLevel { get; set; }
 }
 
 /// <summary>One job a character owns, with its level and proficiency.</summary>
