@@ -104,7 +104,8 @@ public sealed class SystemConfigManager
             SetDefaultGamePads(config.GamePadKeySettings);
             return;
         }
-        if (saveData.Language != 0)
+        // No language (0), or a number the game does not know, keeps the device's language.
+        if (Enum.IsDefined((Data.Parameters.Language)saveData.Language))
         {
             config.Language = (Data.Parameters.Language)saveData.Language;
         }

@@ -337,8 +337,15 @@ public abstract class CharacterInfomationData : IProvider
 
     public virtual bool IsDisplayMp(OwnedCharacterData character) => true;
 
+    /// <summary>Swaps the two members' ability slots and learned abilities.</summary>
     public virtual void ExchangeAbility(ref OwnedCharacterData target, ref OwnedCharacterData exchange)
     {
+        if (target == null || exchange == null)
+        {
+            return;
+        }
+        (target.OwnedAbilitySlotDataList, exchange.OwnedAbilitySlotDataList) = (exchange.OwnedAbilitySlotDataList, target.OwnedAbilitySlotDataList);
+        (target.OwnedAbilityList, exchange.OwnedAbilityList) = (exchange.OwnedAbilityList, target.OwnedAbilityList);
     }
 }
 

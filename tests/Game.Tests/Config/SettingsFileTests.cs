@@ -133,6 +133,17 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(expected, SystemConfig.Instance.IsLeftVirtualPad);
     }
 
+    [Theory]
+    [InlineData(0, Language.De)]
+    [InlineData(99, Language.De)]
+    [InlineData(12, Language.Pt)]
+    public void OnlyAKnownStoredLanguageReplacesTheDevicesLanguage(int stored, Language expected)
+    {
+        SystemConfig.Instance.Language = Language.De;
+        SystemConfigManager.Instance.FromJson("{\"language\":" + stored + "}");
+        Assert.Equal(expected, SystemConfig.Instance.Language);
+    }
+
     [Fact]
     public void ARecordWithoutALanguageKeepsTheDevicesAndAnUnofferedResolutionFallsBack()
     {

@@ -178,6 +178,22 @@ public sealed class ProviderManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheSeriesExchangeSwapsAbilitiesOnlyWithTitleData()
+    {
+        var a = new OwnedCharacterData { OwnedAbilityList = new() { new OwnedAbility { ContentId = 1 } } };
+        var b = new OwnedCharacterData();
+        var provider = ProviderManager.Instance.CharacterInfomationProvider;
+        provider.ExchangeAbility(ref a, ref b);
+        Assert.Single(a.OwnedAbilityList);
+
+        TitleState.Boot();
+        provider = ProviderManager.Instance.CharacterInfomationProvider;
+        provider.ExchangeAbility(ref a, ref b);
+        Assert.Empty(a.OwnedAbilityList);
+        Assert.Equal(1, Assert.Single(b.OwnedAbilityList).ContentId);
+    }
+
+    [Fact]
     public void TheTitlesMusicCategoryGoesIntoAnExistingTable()
     {
         var rules = new Serial.Tevik.Management.SystemConfigData();
