@@ -134,6 +134,25 @@ public class SceneFlowTests
         Assert.Single(SceneObject.FindObjectsOfType<CoroutineProcedure>(includeInactive: true));
     }
 
+    [Fact]
+    public void Later_root_component_of_a_scene_becomes_its_root()
+    {
+        using var fixture = Fixture();
+        SceneRegistry.RegisterScene("test_other/Other", _ =>
+        {
+            new SceneObject("First").AddComponent<OtherRoot>();
+            new SceneObject("Second").AddComponent<OtherRoot>();
+        });
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<OtherManager>(null);
+        FrameWhen(fixture, scenes.CheckSceneLoadingCompleted);
+        scenes.ChangeScene();
+        Assert.True(scenes.CheckSceneLoadingCompleted());
+        var parent = scenes.GetCurrentSubSceneManager()!.GetParentScene();
+        Assert.Equal("Second", parent!.gameObject.name);
+        Assert.Equal(new[] { "other create" }, Log);
+    }
+
     private static string[] Names(IReadOnlyList<SceneElement> elements)
     {
         var names = new string[elements.Count];
