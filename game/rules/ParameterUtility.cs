@@ -66,6 +66,41 @@ public static partial class ParameterUtility
         }
     }
 
+    /// <summary>The character's natural value of a stat (without temporary and equipment parts); 0 for a stat
+    /// without one.</summary>
+    public static int GetNaturalValue(OwnedCharacterData character, ParameterType type)
+    {
+        var p = character.Parameter;
+        return type switch
+        {
+            ParameterType.Level => p.NaturalLevel(),
+            ParameterType.HP => p.NaturalMaxHp(),
+            ParameterType.MP => p.NaturalMaxMp(),
+            ParameterType.Power => p.NaturalPower(),
+            ParameterType.Vitality => p.NaturalVitality(),
+            ParameterType.Agility => p.NaturalAgility(),
+            ParameterType.Weight => p.NaturalWeight(),
+            ParameterType.Intelligence => p.NaturalIntelligence(),
+            ParameterType.Spirit => p.NaturalSpirit(),
+            ParameterType.Attack => p.NaturalAttack(),
+            ParameterType.Defense => p.NaturalDefense(),
+            ParameterType.AbilityDefense => p.NaturalAbilityDefense(),
+            ParameterType.AbilityEvasionRate => p.NaturalAbilityEvasionRate(true),
+            ParameterType.Magic => p.NaturalMagic(),
+            ParameterType.Luck => p.NaturalLuck(),
+            ParameterType.AccuracyRate => p.NaturalAccuracyRate(true),
+            ParameterType.EvasionRate => p.NaturalEvasionRate(true),
+            ParameterType.AbilityDisturbedRate => p.NaturalAbilityDisturbedRate(true),
+            ParameterType.CriticalRate => p.NaturalCriticalRate(),
+            ParameterType.DamageDiemeter => p.NaturalDamageDiemeter(),
+            ParameterType.DefenseCount => p.NaturaltDefenseCount(),
+            ParameterType.MagicDefenseCount => p.NaturaltMagicDefenseCount(),
+            ParameterType.AbilityDefenseRate => p.NaturaltAbilityDefenseRate(),
+            ParameterType.EvasionCount => p.NaturaltEvasionCount(),
+            _ => 0,
+        };
+    }
+
     /// <summary>Stores an equipment value of a stat; other stats are left alone.</summary>
     public static void SetEquipValue(ref PlayerCharacterParameter data, ParameterType type, int value)
     {

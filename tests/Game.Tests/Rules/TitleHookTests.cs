@@ -219,4 +219,27 @@ public class TitleHookTests
         hook.CorrectJobAbility(ref owner);
         Assert.Equal(new[] { 300, 300, 301 }, owner.OwnedAbilityList.Select(a => a.ContentId));
     }
+
+    [Fact]
+    public void Caps_natural_values_and_growth_rows_reach_the_parameter_block()
+    {
+        using var fixture = new RulesFixture();
+        var owner = Maren(fixture, 1, 0);
+        Assert.Equal(9999, ParameterUtility.GetMaxValue(ParameterType.HP));
+        Assert.Equal(0, ParameterUtility.GetMaxValue(ParameterType.Weight));
+        owner.Parameter.AddtionalPower = 4;
+        owner.Parameter.EquipPower = 30;
+        Assert.Equal(15, ParameterUtility.GetNaturalValue(owner, ParameterType.Power));
+        var p = owner.Parameter;
+        ParameterUtility.SetEquipValue(ref p, ParameterType.EvasionRate, 7);
+        ParameterUtility.SetEquipValue(ref p, ParameterType.Level, 7);
+        Assert.Equal(7, p.EquiplEvasionRate);
+        Assert.Equal(0, p.ConfirmedLevel());
+        var dagger = new OwnedItemData { ContentId = 101 };
+        Assert.Equal(8, ParameterUtility.GetValue(dagger, ParameterType.Attack));
+        Assert.Equal(0, ParameterUtility.GetValue(dagger, ParameterType.Defense));
+        Assert.Equal(0, ParameterUtility.GetValue(new OwnedItemData { ContentId = 2 }, ParameterType.Attack));
+        Assert.True(AbilityUtility.CanEquipped(fixture.Manager.GetData<JobGroup>(3), 5));
+        Assert.False(AbilityUtility.CanEquipped(fixture.Manager.GetData<JobGroup>(3), 22));
+    }
 }
