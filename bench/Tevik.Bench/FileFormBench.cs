@@ -57,10 +57,23 @@ internal static class FileFormBench
             ZipOperation.Decompress(RijndaelUtil.Decrypt(enciphered, password, salt, iterations, 256, 256));
         }
 
+        var text = Encoding.ASCII.GetBytes(FileOperationUtility.Encrypt(bytes, password, salt, iterations));
+        var plainPath = folder + "plain";
+
+        // The disk alone: the same text written beside, moved over, and read back, as the form does.
+        void Disk()
+        {
+            File.WriteAllBytes(plainPath + ".tmp", text);
+            File.Move(plainPath + ".tmp", plainPath, overwrite: true);
+            File.ReadAllBytes(plainPath);
+        }
+
         var (form, raw) = TimeInterleaved(rounds, Form, Raw);
+        var (disk, _) = TimeInterleaved(rounds, Disk, Raw);
         var overhead = (form - raw) / raw * 100;
+        var beyondDisk = (form - raw - disk) / raw * 100;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label} ({bytes.Length} bytes): file form write+read {form:F3} ms, deflate+cipher both ways {raw:F3} ms, overhead {overhead:F1}% (goal under 20%)"));
+            $"{label} ({bytes.Length} bytes): file form write+read {form:F3} ms, deflate+cipher both ways {raw:F3} ms, overhead {overhead:F1}% (goal under 20%); the disk's own write, move and read {disk:F3} ms, overhead beyond it {beyondDisk:F1}%"));
     }
 
     // Medians in milliseconds after a warm-up; the two alternate round by round so that both see the

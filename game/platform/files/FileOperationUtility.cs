@@ -75,19 +75,23 @@ public static class FileOperationUtility
         }
     }
 
-    /// <summary>The plain text of a file; the empty string when it is missing or cannot be read or decoded.</summary>
-    public static async Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
+    /// <summary>
+    /// The plain text of a file; the empty string when it is missing or cannot be read or decoded. It
+    /// never needs the main thread, so a caller there may block on it (a settings file reads in well
+    /// under a millisecond, less than handing the read to the pool would cost).
+    /// </summary>
+    public static Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var base64 = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
-        return base64 == null ? string.Empty : Decode(base64, hashed, passward, salt, iterationCount);
+        var base64 = ReadJoinedLines(filePath, hashed);
+        return Task.FromResult(base64 == null ? string.Empty : Decode(base64, hashed, passward, salt, iterationCount));
     }
 
     /// <summary>As <see cref="FileRead(string, string, string, string, string, int)"/>, decoding on a worker thread; it completes there.</summary>
     public static async Task<string> FileReadAwaitask(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var base64 = await ReadJoinedLines(filePath, hashed).ConfigureAwait(false);
+        var base64 = ReadJoinedLines(filePath, hashed);
         if (base64 == null)
         {
             return string.Empty;
@@ -149,7 +153,7 @@ public static class FileOperationUtility
     }
 
     /// <summary>The file's lines joined without separators, as UTF-8; null when there is no file or it cannot be read.</summary>
-    private static async Task<byte[]?> ReadJoinedLines(string filePath, string hashed)
+    private static byte[]? ReadJoinedLines(string filePath, string hashed)
     {
         var path = filePath + hashed;
         if (!Directory.Exists(filePath) || !File.Exists(path))
@@ -158,7 +162,7 @@ public static class FileOperationUtility
         }
         try
         {
-            var bytes = await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+            var bytes = File.ReadAllBytes(path);
             return JoinLines(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException or SecurityException)
