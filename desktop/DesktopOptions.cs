@@ -14,7 +14,8 @@ internal sealed record DesktopOptions
         "  --screenshot FILE  write the window's last frame as a PNG file (needs the window)\n" +
         "  --log              keep the log output on\n" +
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
-        "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up'; '#' starts a comment\n" +
+        "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
+        "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using Host;
+using Host.Input;
 
 namespace Tevik.Desktop;
 
@@ -74,7 +75,7 @@ internal sealed class InputScript
                 problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
                 continue;
             }
-            if (!IsKeyName(parts[1]))
+            if (!KeyNames.TryParse(parts[1], out _))
             {
                 problems.Add($"{where}: '{parts[1]}' is not a key name.");
                 continue;
@@ -119,23 +120,5 @@ internal sealed class InputScript
         {
             HostLog.Warning($"Input replay: {p}");
         }
-    }
-
-    // Key names are letters, digits and a few joiners (Enter, Escape, Up, Z, F1, Left_Shift); the presentation
-    // layer's key table decides which of them exist.
-    private static bool IsKeyName(string name)
-    {
-        if (!char.IsAsciiLetter(name[0]))
-        {
-            return false;
-        }
-        foreach (var c in name)
-        {
-            if (!char.IsAsciiLetterOrDigit(c) && c != '_')
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }

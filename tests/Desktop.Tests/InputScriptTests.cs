@@ -39,8 +39,9 @@ public class InputScriptTests
     [InlineData("-3 Enter down", "the frame must be a whole number from 1")]
     [InlineData("x Enter down", "the frame must be a whole number from 1")]
     [InlineData("99999999999 Enter down", "the frame must be a whole number from 1")]
-    [InlineData("5 9 down", "is not a key name")]
     [InlineData("5 Ent;er down", "is not a key name")]
+    [InlineData("5 Jump down", "is not a key name")]
+    [InlineData("5 42 down", "is not a key name")]
     [InlineData("5 Enter pressed", "the action must be 'down' or 'up'")]
     public void BadLinesAreReportedWithTheirLineAndSkipped(string bad, string reason)
     {

@@ -1,7 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Host;
-using Host.Rendering;
+using Host.Input;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -58,14 +59,23 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
-    public void TheReplayFileIsReadAtStart()
+    public void TheReplayFileDrivesTheRawInputOnItsFrames()
     {
         Directory.CreateDirectory(data);
         var input = Path.Combine(data, "walk.txt");
-        File.WriteAllText(input, "2 Down down\nbad line\n");
+        File.WriteAllText(input, "2 Down down\nbad line\n4 Down up\n");
         using var log = HostLog.Capture();
         using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, InputFile = input, Log = true }, new ManualClock(), _ => { });
-        Assert.Single(session.Input.Events);
+        Assert.Equal(2, session.Input.Events.Count);
         Assert.Contains(log.Messages, m => m.StartsWith("Input replay: ", StringComparison.Ordinal) && m.Contains("walk.txt:2"));
+
+        var keys = InputSystem.For(session.Runtime);
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            session.RunFrame();
+            seen.Add((keys.GetKeyDown(KeyCode.DownArrow), keys.GetKey(KeyCode.DownArrow), keys.GetKeyUp(KeyCode.DownArrow)));
+        }
+        Assert.Equal(new[] { (false, false, false), (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
     }
 }
