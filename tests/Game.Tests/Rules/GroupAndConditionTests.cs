@@ -57,6 +57,19 @@ public class GroupAndConditionTests
     }
 
     [Fact]
+    public void The_set_up_can_run_on_a_worker_thread_and_the_main_thread_reads_the_result()
+    {
+        using var fixture = new RulesFixture();
+        GroupMasterUtility.ResetAll();
+        Assert.NotNull(MasterManager.InstanceOrNull);
+        var task = System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
+        task.GetAwaiter().GetResult();
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(2)[1]);
+        Assert.Equal(new[] { 5, 6 }, ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id));
+    }
+
+    [Fact]
     public void A_condition_listed_twice_in_one_group_keeps_its_first_resistance_and_is_logged()
     {
         using var fixture = new RulesFixture(texts =>
