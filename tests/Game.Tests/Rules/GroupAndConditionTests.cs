@@ -57,14 +57,12 @@ public class GroupAndConditionTests
     }
 
     [Fact]
-    public void The_set_up_can_run_on_a_worker_thread_and_the_main_thread_reads_the_result()
+    public async System.Threading.Tasks.Task The_set_up_can_run_on_a_worker_thread_and_the_main_thread_reads_the_result()
     {
         using var fixture = new RulesFixture();
         GroupMasterUtility.ResetAll();
         Assert.NotNull(MasterManager.InstanceOrNull);
-        var task = System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
-        task.GetAwaiter().GetResult();
-        Assert.True(task.IsCompletedSuccessfully);
+        await System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
         Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(2)[1]);
         Assert.Equal(new[] { 5, 6 }, ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id));
     }
