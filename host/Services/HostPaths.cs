@@ -23,7 +23,7 @@ public static class HostPaths
     {
         get
         {
-            var folder = Path.Combine(DataRoot, "save");
+            var folder = Path.Combine(DataRoot, "Save");
             Directory.CreateDirectory(folder);
             return folder;
         }
