@@ -12,8 +12,10 @@ internal static class Program
                 return MasterBench.Run(args[1..]);
             case "files":
                 return FileFormBench.Run(args[1..]);
+            case "present":
+                return PresentBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|map [frames]");
                 return 1;
         }
     }

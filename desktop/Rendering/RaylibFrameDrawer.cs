@@ -202,9 +202,18 @@ void main() {
         Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
         if (pass.ClearColor)
         {
-            Rlgl.SetTexture(0);
-            Raylib.DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(pass.Background));
-            Rlgl.DrawRenderBatchActive();
+            // A clear of the whole target is a plain clear; a part of it is a filled rectangle under the scissor.
+            var tw = pass.Target?.width ?? screenW;
+            if (vp.x == 0 && vp.y == 0 && vp.width >= tw && vp.height >= targetHeight)
+            {
+                Raylib.ClearBackground(ToRl(pass.Background));
+            }
+            else
+            {
+                Rlgl.SetTexture(0);
+                Raylib.DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(pass.Background));
+                Rlgl.DrawRenderBatchActive();
+            }
         }
         Rlgl.PushMatrix();
         Rlgl.Translatef(vp.x, vp.y, 0);
@@ -313,26 +322,51 @@ void main() {
         var flip = item.Texture is HostRenderTexture;
         var m = item.MeshToPixels;
         var tint = item.Color;
-        Rlgl.Begin(TrianglesMode);
-        for (var i = 0; i + 2 < tris.Length; i += 3)
+        var i = 0;
+        // Pairs of triangles that make a quad (a b c, a c d), as tile and sprite meshes are built, go as one quad.
+        Rlgl.Begin(QuadsMode);
+        while (i + 5 < tris.Length && tris[i] == tris[i + 3] && tris[i + 2] == tris[i + 4])
         {
+            int a = tris[i], b = tris[i + 1], c = tris[i + 2], d = tris[i + 5];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
+            {
+                break;
+            }
             // The y flip of the world turns the winding over; emit in reverse to keep faces front-on.
+            MeshVertex(mesh, vertices, d, m, tint, flip);
+            MeshVertex(mesh, vertices, c, m, tint, flip);
+            MeshVertex(mesh, vertices, b, m, tint, flip);
+            MeshVertex(mesh, vertices, a, m, tint, flip);
+            i += 6;
+        }
+        Rlgl.End();
+        if (i + 2 >= tris.Length)
+        {
+            return;
+        }
+        Rlgl.Begin(TrianglesMode);
+        for (; i + 2 < tris.Length; i += 3)
+        {
             for (var k = 2; k >= 0; k--)
             {
                 var v = tris[i + k];
-                if ((uint)v >= (uint)vertices.Length)
+                if ((uint)v < (uint)vertices.Length)
                 {
-                    continue;
+                    MeshVertex(mesh, vertices, v, m, tint, flip);
                 }
-                var c = mesh.ColorAt(v) * tint;
-                var uv = mesh.UvAt(v);
-                var p = Vector2.Transform(new Vector2(vertices[v].X, vertices[v].Y), m);
-                Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-                Rlgl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
             }
         }
         Rlgl.End();
+    }
+
+    private static void MeshVertex(Host.Rendering.Mesh mesh, Vector3[] vertices, int v, Matrix3x2 m, HostColor32 tint, bool flip)
+    {
+        var c = mesh.ColorAt(v) * tint;
+        var uv = mesh.UvAt(v);
+        var p = Vector2.Transform(new Vector2(vertices[v].X, vertices[v].Y), m);
+        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        Rlgl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private uint TextureId(HostTexture texture)

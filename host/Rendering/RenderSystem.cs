@@ -42,6 +42,8 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly HostRuntime runtime;
     private bool rendererSetDirty = true;
 
+    static RenderSystem() => PresentationAssets.RegisterDecoders();
+
     private RenderSystem(HostRuntime runtime)
     {
         this.runtime = runtime;

@@ -27,6 +27,10 @@ public sealed class Label : Graphic, ILayoutElement
     private string laidText = "\0";
     private float preferredW;
     private float preferredH;
+    private string? measuredWidthText;
+    private string? measuredHeightText;
+    private TextSettings measuredWidthFor;
+    private TextSettings measuredHeightFor;
 
     public string text
     {
@@ -155,35 +159,37 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float minWidth => 0;
 
-    public float preferredWidth => preferredW;
+    public float preferredWidth => GetPreferredWidth();
 
     public float flexibleWidth => -1;
 
     public float minHeight => 0;
 
-    public float preferredHeight => preferredH;
+    public float preferredHeight => GetPreferredHeight(rectTransform.rect.width);
 
     public float flexibleHeight => -1;
 
     public int layoutPriority => 0;
 
+    // Measured on demand and kept while the text and look stay: most labels sit under no layout at all.
     public void CalculateLayoutInputHorizontal()
     {
-        var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
-        preferredW = TextLayout.Measure(textValue, s).PreferredWidth;
     }
 
     public void CalculateLayoutInputVertical()
     {
-        var r = rectTransform.rect;
-        var s = Settings(r) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
-        preferredH = TextLayout.Measure(textValue, s).PreferredHeight;
     }
 
     /// <summary>The width the text would take on one line at its size.</summary>
     public float GetPreferredWidth()
     {
-        CalculateLayoutInputHorizontal();
+        var s = Settings(new RectF(0, 0, 0, 0)) with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false, Width = 0, Height = 0 };
+        if (!(measuredWidthText == textValue && SameSettings(s, measuredWidthFor)))
+        {
+            preferredW = TextLayout.Measure(textValue, s).PreferredWidth;
+            measuredWidthText = textValue;
+            measuredWidthFor = s;
+        }
         return preferredW;
     }
 
@@ -191,7 +197,13 @@ public sealed class Label : Graphic, ILayoutElement
     public float GetPreferredHeight(float width)
     {
         var s = Settings(new RectF(0, 0, width, 0)) with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false, Height = 0 };
-        return TextLayout.Measure(textValue, s).PreferredHeight;
+        if (!(measuredHeightText == textValue && SameSettings(s, measuredHeightFor)))
+        {
+            preferredH = TextLayout.Measure(textValue, s).PreferredHeight;
+            measuredHeightText = textValue;
+            measuredHeightFor = s;
+        }
+        return preferredH;
     }
 
     protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)

@@ -27,6 +27,7 @@ internal static class WidgetFixture
     public static readonly Color32 Yellow = new(255, 255, 0);
     public static readonly Color32 SliceCentre = new(40, 40, 255);
     public static readonly Color32 FillRed = new(255, 60, 60);
+    public static readonly Color32 MeshOrange = new(255, 128, 0);
 
     public static void Build(HostRuntime runtime)
     {
@@ -39,6 +40,23 @@ internal static class WidgetFixture
         var sprite = new SceneObject("Square").AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite.FromTexture(square, "square", pixelsPerUnit: 8);
         sprite.color = SpriteGreen;
+        var meshObj = new SceneObject("Mesh");
+        meshObj.AddComponent<MeshFilter>().mesh = new Mesh
+        {
+            vertices = new[] { new Vector3(3, -1, 0), new Vector3(4, -1, 0), new Vector3(4, -2, 0), new Vector3(3, -2, 0) },
+            colors32 = new[] { MeshOrange, MeshOrange, MeshOrange, MeshOrange },
+            uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY },
+            triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        meshObj.AddComponent<MeshRenderer>();
+        var triObj = new SceneObject("Triangle");
+        triObj.AddComponent<MeshFilter>().mesh = new Mesh
+        {
+            vertices = new[] { new Vector3(-4, -1, 0), new Vector3(-3, -1, 0), new Vector3(-3, -2, 0) },
+            colors32 = new[] { MeshOrange, MeshOrange, MeshOrange },
+            triangles = new[] { 0, 1, 2 },
+        };
+        triObj.AddComponent<MeshRenderer>();
 
         var uiCamera = new SceneObject("UI Camera") { layer = RenderLayers.UI }.AddComponent<RenderCamera>();
         uiCamera.depth = 10;
@@ -267,6 +285,8 @@ public sealed class WidgetFixtureTests
 
         Near(WidgetFixture.SpriteGreen, At(shot, 960, 540), "world sprite");
         Near(WidgetFixture.Clear, At(shot, 1900, 1070), "camera clear");
+        Near(WidgetFixture.MeshOrange, At(shot, 1338, 700), "mesh quad");
+        Near(WidgetFixture.MeshOrange, At(shot, 615, 668), "mesh triangle");
         Near(WidgetFixture.Panel, At(shot, 60, 60), "panel");
         Near(WidgetFixture.ButtonGreen, At(shot, 50, 290), "button");
         Near(WidgetFixture.Check, At(shot, 70, 430), "toggle check");

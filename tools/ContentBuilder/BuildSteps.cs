@@ -9,6 +9,7 @@ internal static class BuildSteps
     {
         new CopyAssetsStep(),
         new CodeBuiltAssetsStep(),
+        new PixelFontStep(),
         new AssetPathTableStep(),
     };
 }

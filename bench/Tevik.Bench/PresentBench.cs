@@ -1,0 +1,245 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Raylib_cs;
+using Tevik.Desktop.Rendering;
+using HostTexture2D = Host.Rendering.Texture2D;
+using Mesh = Host.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// The presentation's costs: "ui" lays out and records a screen of 200 widgets and 2,000 glyphs headless;
+/// "map" draws a 64x64-cell map of 16-pixel tiles in three layers in a window. Each runs beside the floor: the
+/// same output made with no host in between (hand-written quads for the UI, direct Raylib calls for the map).
+/// </summary>
+internal static class PresentBench
+{
+    public static int Run(string[] args)
+    {
+        var what = args.Length > 0 ? args[0] : "ui";
+        var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 600;
+        return what switch
+        {
+            "ui" => Ui(frames),
+            "map" => Map(frames),
+            _ => Usage(),
+        };
+    }
+
+    private static int Usage()
+    {
+        Console.WriteLine("usage: Tevik.Bench present ui|map [frames]");
+        return 1;
+    }
+
+    private static int Ui(int frames)
+    {
+        using var host = new HeadlessHost();
+        HostLog.Enabled = false;
+        RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
+        var canvasObj = RectTransform.NewObject("Canvas");
+        canvasObj.layer = RenderLayers.UI;
+        canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<CanvasScaler>();
+        var labels = new Label[100];
+        for (var i = 0; i < 100; i++)
+        {
+            var cell = RectTransform.NewObject("Cell " + i, canvasObj.transform);
+            var rt = (RectTransform)cell.transform;
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+            rt.anchoredPosition = new Vector2((i % 5) * 380, -(i / 5) * 54);
+            rt.sizeDelta = new Vector2(370, 50);
+            cell.AddComponent<Host.UI.Image>().color = new Host.Rendering.Color(0.2f, 0.3f, 0.5f);
+            var text = RectTransform.NewObject("Text", cell.transform);
+            ((RectTransform)text.transform).StretchWithInsets(4, 0, 4, 0);
+            var label = text.AddComponent<Label>();
+            label.fontSize = 22;
+            label.text = "Item" + i.ToString("D3") + "-number-ok!!!";
+            labels[i] = label;
+        }
+        host.RunFrames(10);
+        var glyphs = RenderSystem.Current.Frame.ItemCount - 100;
+
+        Time(frames, () => host.RunFrame());
+        var changing = Time(frames, () =>
+        {
+            var n = host.FrameCount;
+            foreach (var l in labels)
+            {
+                l.text = (n & 1) == 0 ? "Item001-number-ok!!!" : "Item002-number-ok!!!";
+            }
+            host.RunFrame();
+        });
+        var stable = Time(frames, () => host.RunFrame());
+
+        // The floor: the same quads written straight into a pass, no scene graph, layout or components.
+        var font = FontLibrary.Default;
+        var settings = TextSettings.For(font, 22, 362, 50);
+        var layouts = new TextLayout[100];
+        for (var i = 0; i < 100; i++)
+        {
+            layouts[i] = TextLayout.Measure(labels[i].text, settings);
+        }
+        var pass = new RenderPass();
+        var floor = Time(frames, () =>
+        {
+            pass.Items.Clear();
+            for (var i = 0; i < 100; i++)
+            {
+                var x = (i % 5) * 380f;
+                var y = (i / 5) * 54f;
+                pass.FillRect(x, y, 370, 50, new Color32(51, 77, 128));
+                TextRenderer.Draw(pass, layouts[i], font, Matrix3x2.CreateTranslation(x + 4, y), 1f, Color32.White);
+            }
+        });
+        Console.WriteLine($"ui: 200 widgets, {glyphs} glyphs");
+        Console.WriteLine($"  host frame, stable screen : {stable:F3} ms");
+        Console.WriteLine($"  host frame, all texts new : {changing:F3} ms");
+        Console.WriteLine($"  floor (hand-written quads): {floor:F3} ms  ratio {stable / floor:F2}");
+        return 0;
+    }
+
+    private static int Map(int frames)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("map: needs a display (run under xvfb-run)");
+            return 1;
+        }
+        const int cells = 64;
+        const int tile = 16;
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(1280, 720, "Tevik bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var host = new HeadlessHost();
+            HostLog.Enabled = false;
+            var presentation = RenderSystem.Current;
+            presentation.Screen.SetResolution(1280, 720, false);
+            var sheet = new HostTexture2D(128, 128);
+            for (var y = 0; y < 128; y++)
+            {
+                for (var x = 0; x < 128; x++)
+                {
+                    sheet.SetPixel(x, y, new Color32((byte)(x * 2), (byte)(y * 2), (byte)((x ^ y) * 2)));
+                }
+            }
+            sheet.Apply();
+            var camera = new SceneObject("Camera").AddComponent<RenderCamera>();
+            camera.orthographicSize = 360;
+            camera.transform.localPosition = new Vector3(512, 512, 0);
+            for (var layer = 0; layer < 3; layer++)
+            {
+                var obj = new SceneObject("Layer " + layer);
+                obj.AddComponent<MeshFilter>().mesh = TileMesh(cells, tile, layer);
+                var r = obj.AddComponent<MeshRenderer>();
+                r.sortingOrder = layer;
+                r.material.mainTexture = sheet;
+            }
+            using var drawer = new RaylibFrameDrawer();
+            host.RunFrame();
+            var hostMs = Time(frames, () =>
+            {
+                host.RunFrame();
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Raylib.EndDrawing();
+            });
+
+            var image = Raylib.GenImageColor(128, 128, RlColor.White);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            var screen = Raylib.LoadRenderTexture(1280, 720);
+            var directMs = Time(frames, () =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.BeginTextureMode(screen);
+                Raylib.ClearBackground(RlColor.Black);
+                for (var layer = 0; layer < 3; layer++)
+                {
+                    for (var cy = 0; cy < cells; cy++)
+                    {
+                        for (var cx = 0; cx < cells; cx++)
+                        {
+                            var t = ((cx + cy + layer) % 64) * 16;
+                            var src = new Rectangle(t % 128, (t / 128) * 16, tile, tile);
+                            Raylib.DrawTexturePro(texture, src, new Rectangle((cx * tile) - 512 + 640, (cy * tile) - 512 + 360, tile, tile), Vector2.Zero, 0, RlColor.White);
+                        }
+                    }
+                }
+                Raylib.EndTextureMode();
+                Raylib.DrawTextureRec(screen.Texture, new Rectangle(0, 0, 1280, -720), Vector2.Zero, RlColor.White);
+                Raylib.EndDrawing();
+            });
+            Raylib.UnloadRenderTexture(screen);
+            Raylib.UnloadTexture(texture);
+            Console.WriteLine($"map: {cells}x{cells} cells, 3 layers of {tile}-pixel tiles");
+            Console.WriteLine($"  host frame (record + draw): {hostMs:F3} ms");
+            Console.WriteLine($"  direct Raylib calls       : {directMs:F3} ms  ratio {hostMs / directMs:F2}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static Mesh TileMesh(int cells, int tile, int layer)
+    {
+        var n = cells * cells;
+        var v = new Vector3[n * 4];
+        var uv = new Vector2[n * 4];
+        var c = new Color32[n * 4];
+        var tris = new int[n * 6];
+        for (var cy = 0; cy < cells; cy++)
+        {
+            for (var cx = 0; cx < cells; cx++)
+            {
+                var i = (cy * cells) + cx;
+                var t = ((cx + cy + layer) % 64) * 16;
+                float u0 = (t % 128) / 128f, v0 = ((t / 128) * 16) / 128f, du = 16 / 128f;
+                float x = cx * tile, y = cy * tile;
+                v[(i * 4) + 0] = new Vector3(x, y + tile, 0);
+                v[(i * 4) + 1] = new Vector3(x + tile, y + tile, 0);
+                v[(i * 4) + 2] = new Vector3(x + tile, y, 0);
+                v[(i * 4) + 3] = new Vector3(x, y, 0);
+                uv[(i * 4) + 0] = new Vector2(u0, v0);
+                uv[(i * 4) + 1] = new Vector2(u0 + du, v0);
+                uv[(i * 4) + 2] = new Vector2(u0 + du, v0 + du);
+                uv[(i * 4) + 3] = new Vector2(u0, v0 + du);
+                for (var k = 0; k < 4; k++)
+                {
+                    c[(i * 4) + k] = Color32.White;
+                }
+                tris[(i * 6) + 0] = (i * 4) + 0;
+                tris[(i * 6) + 1] = (i * 4) + 1;
+                tris[(i * 6) + 2] = (i * 4) + 2;
+                tris[(i * 6) + 3] = (i * 4) + 0;
+                tris[(i * 6) + 4] = (i * 4) + 2;
+                tris[(i * 6) + 5] = (i * 4) + 3;
+            }
+        }
+        return new Mesh { vertices = v, uv = uv, colors32 = c, triangles = tris };
+    }
+
+    private static double Time(int frames, Action frame)
+    {
+        for (var i = 0; i < Math.Min(60, frames); i++)
+        {
+            frame();
+        }
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+}
