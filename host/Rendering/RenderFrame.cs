@@ -90,7 +90,7 @@ public sealed class RenderPass
 /// <summary>The final pass applied to the composed screen image.</summary>
 public struct PostProcessState
 {
-    /// <summary>0 to 100; 50 leaves the image unchanged, 0 is black, 100 doubles it.</summary>
+    /// <summary>0 to 100; 50 leaves the image unchanged, 0 darkens it to a quarter, 100 brightens it 2.5 times.</summary>
     public int Brightness;
     public bool ScanLines;
 
@@ -102,8 +102,14 @@ public struct PostProcessState
 
     public static PostProcessState Neutral => new() { Brightness = 50, FilterColor = Color.clear };
 
-    /// <summary>The brightness factor the final pass multiplies by.</summary>
-    public readonly float BrightnessFactor => System.Math.Clamp(Brightness, 0, 100) / 50f;
+    /// <summary>The brightness factor the final pass multiplies by: 0.25 at 0, 1 at 50, 2.5 at 100, linear between.</summary>
+    public readonly float BrightnessFactor => FactorOf(Brightness);
+
+    public static float FactorOf(int brightness)
+    {
+        var v = System.Math.Clamp(brightness, 0, 100);
+        return v < 50 ? 0.25f + (v * 0.75f / 50f) : v == 50 ? 1f : 1f + ((v - 50) * 1.5f / 50f);
+    }
 
     public readonly bool IsNeutral => Brightness == 50 && !ScanLines && BlurDistance <= 0 && FilterColor.a <= 0;
 }

@@ -310,11 +310,11 @@ public sealed class WidgetFixtureTests
     public void BrightnessChangesTheFinalFrame()
     {
         var dark = Run(_ => PostProcess.SetBrightness(0));
-        Near(Color32.Black, At(dark, 60, 60), "brightness 0", 2);
+        Near(new Color32(55, 10, 10), At(dark, 60, 60), "brightness 0 is a quarter", 3);
         var neutral = Run(_ => PostProcess.SetBrightness(50));
         Near(WidgetFixture.Panel, At(neutral, 60, 60), "brightness 50");
         var bright = Run(_ => PostProcess.SetBrightness(100));
-        Near(new Color32(40, 60, 120), At(bright, 1900, 1070), "brightness 100 doubles", 4);
-        Near(new Color32(255, 80, 80), At(bright, 60, 60), "brightness 100 saturates", 4);
+        Near(new Color32(50, 75, 150), At(bright, 1900, 1070), "brightness 100 is 2.5 times", 4);
+        Near(new Color32(255, 100, 100), At(bright, 60, 60), "brightness 100 saturates", 4);
     }
 }

@@ -120,9 +120,11 @@ public class RenderingTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
+    [InlineData(0, 25)]
+    [InlineData(25, 63)]
     [InlineData(50, 100)]
-    [InlineData(100, 200)]
+    [InlineData(75, 175)]
+    [InlineData(100, 250)]
     public void BrightnessScalesTheFinalImageWith50Neutral(int brightness, int expected)
     {
         using var host = new HeadlessHost();

@@ -1,0 +1,141 @@
+using System.Common;
+using Host.Rendering;
+using HostScreen = Host.Window.Screen;
+
+namespace Vesk.Camera;
+
+/// <summary>
+/// The one table of the main game's cameras, by camera type. The cameras are placed with the component in the
+/// main-game scene; the accessors hand out the table's slots and create nothing.
+/// </summary>
+public sealed class CommonCamera : SingletonComponent<CommonCamera>
+{
+    public const int CameraCount = 27;
+
+    /// <summary>The event camera's size when the screen is at least as wide as it is high.</summary>
+    public const float EventCameraLandscapeSize = 90f;
+
+    /// <summary>The event camera's size when the screen is taller than wide (90 x 256 / 81).</summary>
+    public const float EventCameraPortraitSize = 284.44446f;
+
+    private bool wasPortrait;
+    private int seenWidth = -1;
+    private int seenHeight = -1;
+
+    public enum CameraType
+    {
+        FieldMain = 0,
+        Event = 1,
+        UI = 2,
+        FadeEffect = 3,
+        Battle = 4,
+        BattleBackGround = 5,
+        Effect1 = 6,
+        Effect2 = 7,
+        Effect3 = 8,
+        Effect4 = 9,
+        BirdView = 10,
+        FieldMainRT = 11,
+        FieldTileMap = 12,
+        FieldMinimapRT = 13,
+        ScriptEditorMapPreviewRT = 14,
+        ScreenEffectRT = 15,
+        WaterLayerBottomPreRender = 16,
+        WaterLayerGroundPreRender = 17,
+        WaterLayerUpperPreRender = 18,
+        WaterLayerCeilPreRender = 19,
+        ScreenEffectBirdViewRT = 20,
+        FrontFilter = 21,
+        MiniGame = 22,
+        UppperTransparentRT = 23,
+        CeilTransparentRT = 24,
+        BirdViewUppperTransparentRT = 25,
+        BirdViewCeilTransparentRT = 26,
+    }
+
+    /// <summary>The camera table, indexed by <see cref="CameraType"/>; the scene fills every slot.</summary>
+    public RenderCamera[] cameras { get; set; } = new RenderCamera[CameraCount];
+
+    /// <summary>True during the frame in which the screen size was seen to change.</summary>
+    public bool screenSizeIsChanged { get; private set; }
+
+    public RenderCamera GetCamera(CameraType type) => cameras[(int)type];
+
+    public RenderCamera CameraFieldMain => cameras[(int)CameraType.FieldMain];
+
+    public RenderCamera CameraEvent => cameras[(int)CameraType.Event];
+
+    public RenderCamera CameraUI => cameras[(int)CameraType.UI];
+
+    public RenderCamera CameraFade => cameras[(int)CameraType.FadeEffect];
+
+    public RenderCamera CameraBattle => cameras[(int)CameraType.Battle];
+
+    public RenderCamera CameraBattleBackGround => cameras[(int)CameraType.BattleBackGround];
+
+    public RenderCamera CameraEffect1 => cameras[(int)CameraType.Effect1];
+
+    public RenderCamera CameraEffect2 => cameras[(int)CameraType.Effect2];
+
+    public RenderCamera CameraEffect3 => cameras[(int)CameraType.Effect3];
+
+    public RenderCamera CameraEffect4 => cameras[(int)CameraType.Effect4];
+
+    public RenderCamera CameraBirdView => cameras[(int)CameraType.BirdView];
+
+    public RenderCamera CameraFieldMainRT => cameras[(int)CameraType.FieldMainRT];
+
+    public RenderCamera CameraFieldTileMap => cameras[(int)CameraType.FieldTileMap];
+
+    public RenderCamera CameraFieldMinimapRT => cameras[(int)CameraType.FieldMinimapRT];
+
+    public RenderCamera ScriptEditorMapPreviewRT => cameras[(int)CameraType.ScriptEditorMapPreviewRT];
+
+    public RenderCamera ScreenEffectRT => cameras[(int)CameraType.ScreenEffectRT];
+
+    public RenderCamera ScreenEffectBirdViewRTCamera => cameras[(int)CameraType.ScreenEffectBirdViewRT];
+
+    public RenderCamera CameraFrontFilter => cameras[(int)CameraType.FrontFilter];
+
+    public RenderCamera CameraMiniGame => cameras[(int)CameraType.MiniGame];
+
+    /// <summary>The water pre-render camera of a map layer: 0 bottom, 1 ground, 2 upper, 3 ceil.</summary>
+    public RenderCamera GetWaterLayerCamera(int layerID) => cameras[(int)CameraType.WaterLayerBottomPreRender + layerID];
+
+    /// <summary>The transparency camera: index 0 upper, 1 ceil; bird flag 1 selects the bird's-eye pair.</summary>
+    public RenderCamera GetTransparentRTCamera(int index, int birdFlag) => cameras[(int)CameraType.UppperTransparentRT + index + (2 * birdFlag)];
+
+    public bool ScreenSizeIsChanged() => screenSizeIsChanged;
+
+    public override void Start() => CalcCameraEventSize();
+
+    public override void Update()
+    {
+        screenSizeIsChanged = false;
+        var w = HostScreen.width;
+        var h = HostScreen.height;
+        if (w == seenWidth && h == seenHeight)
+        {
+            return;
+        }
+        var first = seenWidth < 0;
+        seenWidth = w;
+        seenHeight = h;
+        if (!first)
+        {
+            screenSizeIsChanged = true;
+            CalcCameraEventSize();
+        }
+    }
+
+    /// <summary>Sizes the event camera for the screen's orientation.</summary>
+    public void CalcCameraEventSize()
+    {
+        wasPortrait = HostScreen.height > HostScreen.width;
+        var camera = cameras[(int)CameraType.Event];
+        if (camera != null)
+        {
+            camera.orthographicSize = wasPortrait ? EventCameraPortraitSize : EventCameraLandscapeSize;
+        }
+    }
+}
