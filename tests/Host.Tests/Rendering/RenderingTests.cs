@@ -121,7 +121,7 @@ public class RenderingTests
 
     [Theory]
     [InlineData(0, 25)]
-    [InlineData(25, 63)]
+    [InlineData(30, 70)]
     [InlineData(50, 100)]
     [InlineData(75, 175)]
     [InlineData(100, 250)]
