@@ -156,6 +156,11 @@ public sealed class Canvas : Component, ICanvasSource
 
     void ICanvasSource.Record(RenderPass pass, RectInt viewport)
     {
+        if (!IsRootCanvas)
+        {
+            // A nested canvas draws as part of the tree of the canvas above it.
+            return;
+        }
         var scaler = GetComponent<CanvasScaler>();
         scaleFactor = scaler?.ScaleFor(viewport.width, viewport.height) ?? 1f;
         CanvasSize = new Vector2(viewport.width / scaleFactor, viewport.height / scaleFactor);

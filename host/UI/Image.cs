@@ -231,3 +231,34 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 }
+
+/// <summary>Draws a texture (a render target too) over its rectangle, with a chosen part of it.</summary>
+public sealed class RawImage : Graphic
+{
+    private Texture? textureValue;
+    private RectF uv = new(0, 0, 1, 1);
+
+    public Texture? texture
+    {
+        get => textureValue;
+        set
+        {
+            textureValue = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The part of the texture shown, in texture coordinates from its top left.</summary>
+    public RectF uvRect
+    {
+        get => uv;
+        set
+        {
+            uv = value;
+            SetVerticesDirty();
+        }
+    }
+
+    protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale) =>
+        target.AddRect(textureValue ?? Texture2D.whiteTexture, rect, new Vector2(uv.x, uv.y), new Vector2(uv.xMax, uv.yMax), color);
+}

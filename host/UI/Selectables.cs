@@ -110,6 +110,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected void ApplyTint()
     {
+        targetGraphic ??= gameObject.GetComponent<Graphic>();
         if (!tintTransition || targetGraphic == null || !targetGraphic.IsAlive)
         {
             return;

@@ -102,3 +102,23 @@ public class RectTransformTests
         Assert.Empty(RenderSystem.Current.Frame.Passes);
     }
 }
+
+public class CanvasNestingTests
+{
+    [Fact]
+    public void ANestedCanvasDrawsOnceWithinItsParentAndARenderTargetShowsInARawImage()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var inner = UiFixture.Child(canvas.transform, "Inner", new Vector2(100, 100));
+        inner.gameObject.AddComponent<Canvas>();
+        var target = new RenderTexture(64, 64);
+        var raw = inner.gameObject.AddComponent<RawImage>();
+        raw.texture = target;
+        host.RunFrame();
+        var items = RenderSystem.Current.Frame.Passes[^1].Items;
+        Assert.Single(items);
+        Assert.Same(target, items[0].Texture);
+        Assert.Equal(new RectF(910, 490, 100, 100), inner.CanvasRect);
+    }
+}
