@@ -28,6 +28,14 @@ internal static class WidgetFixture
     public static readonly Color32 SliceCentre = new(40, 40, 255);
     public static readonly Color32 FillRed = new(255, 60, 60);
     public static readonly Color32 MeshOrange = new(255, 128, 0);
+    public static readonly Color32 TargetBlue = new(0, 0, 255);
+
+    private const string TintFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform vec4 _Tint;
+out vec4 finalColor;
+void main() { finalColor = _Tint; }";
 
     public static void Build(HostRuntime runtime)
     {
@@ -57,6 +65,15 @@ internal static class WidgetFixture
             triangles = new[] { 0, 1, 2 },
         };
         triObj.AddComponent<MeshRenderer>();
+
+        var targetCamera = new SceneObject("Target Camera").AddComponent<RenderCamera>();
+        targetCamera.orthographicSize = 1;
+        targetCamera.backgroundColor = Color.white;
+        targetCamera.cullingMask = 1 << 8;
+        targetCamera.targetTexture = new RenderTexture(64, 64);
+        var inTarget = new SceneObject("In Target") { layer = 8 }.AddComponent<SpriteRenderer>();
+        inTarget.sprite = Sprite.FromTexture(square, "square", pixelsPerUnit: 8);
+        inTarget.color = TargetBlue;
 
         var uiCamera = new SceneObject("UI Camera") { layer = RenderLayers.UI }.AddComponent<RenderCamera>();
         uiCamera.depth = 10;
@@ -187,6 +204,16 @@ internal static class WidgetFixture
         {
             RectTransform.NewObject("Cell " + i, grid.transform).AddComponent<Image>().color = new Color32((byte)(40 * i), 180, (byte)(255 - (40 * i)));
         }
+        var raw = RectTransform.NewObject("Render Target View", root);
+        Place((RectTransform)raw.transform, 1000, 400, 100, 100);
+        raw.AddComponent<RawImage>().texture = targetCamera.targetTexture;
+
+        var shaded = Box(root, "Shaded", 1100, 550, 100, 80, Color.white);
+        var shader = new Shader("Fixture/Tint", null, TintFragment);
+        var material = new Material(shader);
+        material.SetColor("_Tint", new Color(0.5f, 1f, 0.5f, 1f));
+        shaded.material = material;
+
         var hitArea = RectTransform.NewObject("Hit Area", root);
         Place((RectTransform)hitArea.transform, 0, 0, 100, 100);
         hitArea.AddComponent<EmptyRaycastTarget>();
@@ -286,6 +313,9 @@ public sealed class WidgetFixtureTests
         Near(WidgetFixture.SpriteGreen, At(shot, 960, 540), "world sprite");
         Near(WidgetFixture.Clear, At(shot, 1900, 1070), "camera clear");
         Near(WidgetFixture.MeshOrange, At(shot, 1338, 700), "mesh quad");
+        Near(WidgetFixture.TargetBlue, At(shot, 1050, 450), "render target's sprite");
+        Near(Color32.White, At(shot, 1004, 404), "render target's clear");
+        Near(new Color32(128, 255, 128), At(shot, 1150, 590), "custom shader with a named colour");
         Near(WidgetFixture.MeshOrange, At(shot, 615, 668), "mesh triangle");
         Near(WidgetFixture.Panel, At(shot, 60, 60), "panel");
         Near(WidgetFixture.ButtonGreen, At(shot, 50, 290), "button");
