@@ -17,6 +17,13 @@ public static class PresentationAssets
             var texture = Texture2D.FromImageBytes(bytes, address);
             return texture == null ? null : new Sprite(texture, new RectF(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), DefaultPixelsPerUnit, default, NameOf(address));
         });
+        // A sheet's sprite list sits beside its image with ".sprites" added to the file name.
+        AssetStore.RegisterDecoder(AssetKind.Atlas, (address, bytes) =>
+        {
+            var file = HostRuntime.Current?.Assets.ResolveFile(address + ".sprites");
+            var list = file != null && System.IO.File.Exists(file) ? System.IO.File.ReadAllText(file) : null;
+            return AtlasFile.Read(NameOf(address), bytes, list);
+        });
         FontLibrary.RegisterDecoder();
     }
 
