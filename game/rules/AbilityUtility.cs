@@ -12,11 +12,14 @@ public static partial class AbilityUtility
         {
             return false;
         }
-        foreach (var slot in character.OwnedAbilitySlotDataList)
+        foreach (var slots in character.OwnedAbilitySlotDataList)
         {
-            if (slot.Ability != null && slot.Ability.ContentId == contentId)
+            foreach (var ability in slots.SlotInfo.Values)
             {
-                return true;
+                if (ability?.Content != null && ability.Content.Id == contentId)
+                {
+                    return true;
+                }
             }
         }
         return false;

@@ -1,47 +1,29 @@
 using System.Collections.Generic;
-using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Vesk.Data;
-
-/// <summary>The JSON form of persisted records: compact, with quotes escaped as \" rather than \u0022.</summary>
-public static class SaveJson
-{
-    public static readonly JsonSerializerOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    /// <summary>The parsed root object, or none for an empty, invalid or non-object text.</summary>
-    public static JsonDocument? ParseObject(string? json)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            return null;
-        }
-        try
-        {
-            var document = JsonDocument.Parse(json);
-            if (document.RootElement.ValueKind == JsonValueKind.Object)
-            {
-                return document;
-            }
-            document.Dispose();
-        }
-        catch (JsonException)
-        {
-        }
-        return null;
-    }
-}
 
 /// <summary>Keeps a list as one JSON string inside another record: {"target": [...]}.</summary>
 public sealed class Serialization<T>
 {
-    public Serialization(List<T> target) => this.target = target;
+    [JsonInclude]
+    [JsonPropertyName("target")]
+    public List<T> target;
 
-    public List<T> target { get; }
+    public Serialization()
+    {
+        target = new List<T>();
+    }
 
-    public string ToJson() => JsonSerializer.Serialize(new Dictionary<string, List<T>> { ["target"] = target }, SaveJson.Options);
+    public Serialization(List<T> target)
+    {
+        this.target = target;
+    }
+
+    public List<T> ToList() => target;
+
+    public string ToJson() => SaveJson.ToJson(this);
 
     /// <summary>The wrapped list, or none when the text is empty or gives no list.</summary>
     public static Serialization<T>? FromJson(string? json)
@@ -66,15 +48,34 @@ public sealed class Serialization<T>
 public sealed class Serialization<TKey, TValue>
     where TKey : notnull
 {
-    public Serialization(Dictionary<TKey, TValue> target) => this.target = target;
-
     public Dictionary<TKey, TValue> target { get; }
 
-    public string ToJson() => JsonSerializer.Serialize(
-        new Dictionary<string, object> { ["keys"] = new List<TKey>(target.Keys), ["values"] = new List<TValue>(target.Values) },
-        SaveJson.Options);
+    public Serialization(Dictionary<TKey, TValue> target)
+    {
+        this.target = target;
+    }
 
-    /// <summary>The rebuilt map (the i-th key to the i-th value), or none when the text gives nothing.</summary>
+    public Dictionary<TKey, TValue> ToDictionary() => target;
+
+    public string ToJson()
+    {
+        var buffer = new System.IO.MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("keys");
+            JsonSerializer.Serialize(writer, new List<TKey>(target.Keys), SaveJson.Options);
+            writer.WritePropertyName("values");
+            JsonSerializer.Serialize(writer, new List<TValue>(target.Values), SaveJson.Options);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// The rebuilt map (the i-th key to the i-th value, as many pairs as the shorter list holds), or none when
+    /// the text gives no two lists or repeats a key.
+    /// </summary>
     public static Serialization<TKey, TValue>? FromJson(string? json)
     {
         using var document = SaveJson.ParseObject(json);
@@ -88,10 +89,14 @@ public sealed class Serialization<TKey, TValue>
         {
             var keys = keysElement.Deserialize<List<TKey>>(SaveJson.Options) ?? new List<TKey>();
             var values = valuesElement.Deserialize<List<TValue>>(SaveJson.Options) ?? new List<TValue>();
-            var map = new Dictionary<TKey, TValue>();
-            for (var i = 0; i < keys.Count && i < values.Count; i++)
+            var count = System.Math.Min(keys.Count, values.Count);
+            var map = new Dictionary<TKey, TValue>(count);
+            for (var i = 0; i < count; i++)
             {
-                map[keys[i]] = values[i];
+                if (keys[i] is null || !map.TryAdd(keys[i], values[i]))
+                {
+                    return null;
+                }
             }
             return new Serialization<TKey, TValue>(map);
         }

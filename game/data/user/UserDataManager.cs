@@ -1,19 +1,252 @@
 using System.Collections.Generic;
+using System.Collections.ObjectModel;
+using System.Threading.Tasks;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
 
 namespace Vesk.Management;
 
-/// <summary>The single store of the player's data.</summary>
-public sealed partial class UserDataManager
+/// <summary>
+/// The single store of everything the player owns. It applies no rules: the clients change its live
+/// collections, and screens read deep copies through the clone accessors.
+/// </summary>
+public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, OwnedCharacterClient.IOwnedCharacterClient
 {
+    public enum CorpsSlot
+    {
+        Slot1 = 0,
+        Slot2 = 1,
+        Slot3 = 2,
+    }
+
+    private const double PlayTimeMax = 359940;
+
     private static UserDataManager? instance;
+
+    private readonly OrderedDictionary<int, OwnedItemData> normalOwnedItems = new();
+    private readonly OrderedDictionary<int, OwnedItemData> importantOwendItems = new();
+    private readonly List<Corps> corpsList = new();
+    private readonly Dictionary<int, List<Corps>> corpsSlots = new();
+    private UserSaveData saveData = new();
+    private ConfigSaveData configSaveData = new();
 
     public static UserDataManager Instance => instance ??= new UserDataManager();
 
-    /// <summary>The current save's options; a fresh record until a save is loaded.</summary>
-    public Config Config { get; set; } = new();
+    public List<int> NormalOwnedItemSortIdList { get; set; } = new();
 
-    /// <summary>Keywords the player has learned.</summary>
-    public List<int> OwnedKeyWaordList { get; } = new();
+    public List<OwnedCharacterData> OwnedCharacterList { get; set; } = new();
 
+    public List<OwnedItemData> WarehouseItemList { get; set; } = new();
+
+    public List<int> OwnedMagicStoneList { get; set; } = new();
+
+    public List<Job> ReleasedJobs { get; set; } = new();
+
+    public List<OwnedTransportationData> OwnedTransportationList { get; set; } = new();
+
+    public Dictionary<int, bool> OwendCrystalFlags { get; set; } = new();
+
+    public int CurrentAreaType { get; set; }
+
+    public int CurrentAreaId { get; set; }
+
+    public int CurrentMapId { get; set; }
+
+    public List<int> CurrentlyInvalidContentIds { get; set; } = new();
+
+    public List<int> OwnedKeyWaordList { get; set; } = new();
+
+    public HashSet<int> OwnedMagicList { get; set; } = new();
+
+    public HashSet<int> LearnedAbilityList { get; set; } = new();
+
+    public CheatSettingsData CheatSettingsData { get; set; } = new();
+
+    public UserSaveData SaveData => saveData;
+
+    public ConfigSaveData ConfigSaveData => configSaveData;
+
+    public int OwendCrunel { get => saveData.owendCrunel; set => saveData.owendCrunel = value; }
+
+    public double PlayTime { get => saveData.playTime; set => saveData.playTime = value; }
+
+    public int EscapeCount { get => saveData.escapeCount; set => saveData.escapeCount = value; }
+
+    public int BattleCount { get => saveData.battleCount; set => saveData.battleCount = value; }
+
+    public int Steps { get => saveData.steps; set => saveData.steps = value; }
+
+    public int CorpsSlotIndex { get => saveData.corpsSlotIndex; set => saveData.corpsSlotIndex = value; }
+
+    public int SaveCompleteCount { get => saveData.saveCompleteCount; set => saveData.saveCompleteCount = value; }
+
+    public int MonstersKilledCount { get => saveData.monstersKilledCount; set => saveData.monstersKilledCount = value; }
+
+    public int OpenChestCount { get => saveData.openChestCount; set => saveData.openChestCount = value; }
+
+    public string CurrentArea { get => saveData.currentArea; set => saveData.currentArea = value; }
+
+    public string CurrentLocation { get => saveData.currentLocation; set => saveData.currentLocation = value; }
+
+    public bool IsOpenedGameBoosterWindow { get => saveData.isOpenedGameBoosterWindow; set => saveData.isOpenedGameBoosterWindow = value; }
+
+    public Config Config => saveData.config ??= new Config(configSaveData);
+
+    /// <summary>The live normal items; setting it rebuilds the table keyed by content id.</summary>
+    public List<OwnedItemData> NormalOwnedItemList
+    {
+        get => new(normalOwnedItems.Values);
+        set => Refill(normalOwnedItems, value);
+    }
+
+    public List<OwnedItemData> ImportantOwendItemList
+    {
+        get => new(importantOwendItems.Values);
+        set => Refill(importantOwendItems, value);
+    }
+
+    /// <summary>Forgets the store, so a test or a fresh run starts from an empty one.</summary>
     internal static void ResetForTests() => instance = null;
+
+    public List<OwnedCharacterData> GetOwnedCharactersClone(bool isAll)
+    {
+        var copies = new List<OwnedCharacterData>();
+        foreach (var character in OwnedCharacterList)
+        {
+            if (isAll || character.IsEnableCorps)
+            {
+                copies.Add(new OwnedCharacterData(character));
+            }
+        }
+        return copies;
+    }
+
+    public List<Corps> GetCorpsListClone() => corpsList.ConvertAll(corps => new Corps(corps));
+
+    public List<OwnedItemData> GetOwnedItemsClone() => CopyItems(normalOwnedItems.Values);
+
+    public List<OwnedItemData> GetImportantOwnedItemsClone() => CopyItems(importantOwendItems.Values);
+
+    public List<OwnedItemData> GetAllOwnedItemsClone()
+    {
+        var all = GetOwnedItemsClone();
+        all.AddRange(GetImportantOwnedItemsClone());
+        return all;
+    }
+
+    public List<OwnedItemData> GetWarehouseItemsClone() => CopyItems(WarehouseItemList);
+
+    public List<OwnedTransportationData> GetOwnedTransportationsClone() => OwnedTransportationList.ConvertAll(vehicle => vehicle.Clone());
+
+    public List<Job> GetReleasedJobsClone() => new(ReleasedJobs);
+
+    public ReadOnlyCollection<OwnedItemData> GetReadOnlyOwnedItems() => new(new List<OwnedItemData>(normalOwnedItems.Values));
+
+    public OwnedItemData? SearchOwnedItem(int contentId) => normalOwnedItems.TryGetValue(contentId, out var item) ? item : null;
+
+    public bool IsExistCharacterInCorps(int charaUniqueId) => corpsList.Exists(corps => corps.CharacterId == charaUniqueId);
+
+    /// <summary>The live formation and presets, for the formation client.</summary>
+    public List<Corps> GetCorpsList() => corpsList;
+
+    public Dictionary<int, List<Corps>> GetCorpsSlot() => corpsSlots;
+
+    public void AddOwnedTransportationList(List<OwnedTransportationData> list) => OwnedTransportationList.AddRange(list);
+
+    public bool SetTransportationData(OwnedTransportationData? data)
+    {
+        if (data == null)
+        {
+            return false;
+        }
+        var vehicle = OwnedTransportationList.Find(owned => owned.Id == data.Id);
+        return vehicle != null && vehicle.SetData(data);
+    }
+
+    public void InitializeCrystal()
+    {
+        OwendCrystalFlags.Clear();
+        for (var index = 0; index < 4; index++)
+        {
+            OwendCrystalFlags[index] = false;
+        }
+    }
+
+    /// <summary>Resets the owned data for a new game.</summary>
+    public void Initialize()
+    {
+        normalOwnedItems.Clear();
+        importantOwendItems.Clear();
+        OwnedCharacterList.Clear();
+        CorpsClient.Instance.Initialize();
+        ReleasedJobs.Clear();
+        InitializeCrystal();
+        OwnedTransportationList.Clear();
+        WarehouseItemList.Clear();
+        OwnedKeyWaordList.Clear();
+        OwnedMagicList.Clear();
+        LearnedAbilityList.Clear();
+        OwnedMagicStoneList.Clear();
+        OwendCrunel = 0;
+        PlayTime = 0;
+        configSaveData = new ConfigSaveData();
+        saveData.config = new Config(configSaveData);
+        CurrentAreaType = 0;
+        EscapeCount = 0;
+        BattleCount = 0;
+        Steps = 0;
+        SaveCompleteCount = 0;
+        MonstersKilledCount = 0;
+        CorpsSlotIndex = 0;
+        CheatSettingsData = new CheatSettingsData();
+    }
+
+    /// <summary>Adds a frame's unscaled time to the play time, which stops at 99 hours 59 minutes.</summary>
+    public void Update()
+    {
+        var delta = (double)(HostRuntime.Current?.Time.unscaledDeltaTime ?? 0f);
+        PlayTime = System.Math.Min(PlayTime + delta, PlayTimeMax);
+    }
+
+    List<OwnedCharacterData> OwnedItemClient.IOwnedItemClient.GetOwnedCharacterList() => OwnedCharacterList;
+
+    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetNormalOwnedItemList() => normalOwnedItems;
+
+    OrderedDictionary<int, OwnedItemData> OwnedItemClient.IOwnedItemClient.GetImportantOwendItemList() => importantOwendItems;
+
+    List<OwnedItemData> OwnedItemClient.IOwnedItemClient.GetWarehouseOwendItemList() => WarehouseItemList;
+
+    List<int> OwnedItemClient.IOwnedItemClient.GetNormalOwnedItemSortIdList() => NormalOwnedItemSortIdList;
+
+    void OwnedItemClient.IOwnedItemClient.SetCrunel(int value) => saveData.owendCrunel = value;
+
+    void OwnedItemClient.IOwnedItemClient.AddMagicStone(int id)
+    {
+        if (!OwnedMagicStoneList.Contains(id))
+        {
+            OwnedMagicStoneList.Add(id);
+        }
+    }
+
+    List<OwnedCharacterData> OwnedCharacterClient.IOwnedCharacterClient.GetOwnedCharacterList() => OwnedCharacterList;
+
+    private static List<OwnedItemData> CopyItems(IEnumerable<OwnedItemData> items)
+    {
+        var copies = new List<OwnedItemData>();
+        foreach (var item in items)
+        {
+            copies.Add(new OwnedItemData(item));
+        }
+        return copies;
+    }
+
+    private static void Refill(OrderedDictionary<int, OwnedItemData> table, List<OwnedItemData> items)
+    {
+        table.Clear();
+        foreach (var item in items)
+        {
+            table[item.ContentId] = item;
+        }
+    }
 }

@@ -86,7 +86,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.All(r.LibraryProvider.GetStatusTable().Values, Assert.False);
         Assert.Equal(0, r.LibraryProvider.SerialDropVolumeCallback(Serial.Template.ExtraLibrary.DropType.Drop));
         var key = "x";
-        r.BattleActExeProvider.UseFixedWeaponByItem(character, new OwnedItemData(), ref key);
+        r.BattleActExeProvider.UseFixedWeaponByItem(character, new OwnedItemData(new Vesk.Data.Master.Content { TypeId = 1 }, new Vesk.Data.Master.Item(), 1), ref key);
         Assert.Equal(string.Empty, key);
     }
 

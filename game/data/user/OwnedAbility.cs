@@ -1,0 +1,198 @@
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+
+namespace Vesk.Data;
+
+/// <summary>One ability or spell a character owns, with its skill level.</summary>
+public class OwnedAbility
+{
+    private Ability? ability;
+    private Content? content;
+    private readonly OwnedAbilitySaveData saveData = new();
+
+    public OwnedAbility(Ability? ability, Content? content, int skillLevel)
+    {
+        Ability = ability;
+        Content = content;
+        saveData.skillLevel = skillLevel;
+    }
+
+    public OwnedAbility(OwnedAbility source)
+    {
+        ability = source.ability;
+        content = source.content;
+        saveData.abilityId = source.saveData.abilityId;
+        saveData.contentId = source.saveData.contentId;
+        saveData.skillLevel = source.saveData.skillLevel;
+    }
+
+    public Ability? Ability
+    {
+        get => ability;
+        set
+        {
+            ability = value;
+            if (value != null)
+            {
+                saveData.abilityId = value.Id;
+            }
+        }
+    }
+
+    public Content? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            if (value != null)
+            {
+                saveData.contentId = value.Id;
+            }
+        }
+    }
+
+    public int SkillLevel
+    {
+        get => saveData.skillLevel;
+        set => saveData.skillLevel = value;
+    }
+
+    public string MesIdName => content?.MesIdName ?? string.Empty;
+
+    public string MesIdDescription => content?.MesIdDescription ?? string.Empty;
+
+    internal OwnedAbilitySaveData SaveData => saveData;
+
+    public string ToJSON() => saveData.ToJSON();
+
+    /// <summary>An owned ability of the rows a saved record names (none for a row that is missing).</summary>
+    internal static OwnedAbility FromSaveData(OwnedAbilitySaveData record, int skillLevel)
+    {
+        var master = MasterManager.InstanceOrNull;
+        return new OwnedAbility(master?.GetData<Ability>(record.abilityId), master?.GetData<Content>(record.contentId), skillLevel);
+    }
+}
+
+/// <summary>The three spell slots of one spell level.</summary>
+public class OwnedAbilitySlotData
+{
+    private OwnedAbilitySlotSaveData saveData = new();
+
+    public OwnedAbilitySlotData()
+    {
+        SlotInfo = new Dictionary<AbilitySlotType, OwnedAbility?>
+        {
+            [AbilitySlotType.Slot1] = null,
+            [AbilitySlotType.Slot2] = null,
+            [AbilitySlotType.Slot3] = null,
+        };
+    }
+
+    public OwnedAbilitySlotData(OwnedAbilitySlotData source)
+    {
+        SlotInfo = new Dictionary<AbilitySlotType, OwnedAbility?>();
+        foreach (var (slot, ability) in source.SlotInfo)
+        {
+            SlotInfo[slot] = ability == null ? null : new OwnedAbility(ability);
+        }
+        Level = source.Level;
+    }
+
+    public Dictionary<AbilitySlotType, OwnedAbility?> SlotInfo { get; }
+
+    /// <summary>The spell level (1 to 8) of these slots.</summary>
+    public int Level
+    {
+        get => saveData.level;
+        set => saveData.level = value;
+    }
+
+    public bool IsAllEmpty()
+    {
+        foreach (var ability in SlotInfo.Values)
+        {
+            if (ability != null)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public OwnedAbility? GetAbility(AbilitySlotType slot) => SlotInfo.TryGetValue(slot, out var ability) ? ability : null;
+
+    public void SetAbility(AbilitySlotType slot, OwnedAbility? ability)
+    {
+        if (SlotInfo.ContainsKey(slot))
+        {
+            SlotInfo[slot] = ability;
+        }
+    }
+
+    /// <summary>Fills the slots from a saved record, which becomes this set's own.</summary>
+    public void FromSaveData(OwnedAbilitySlotSaveData record)
+    {
+        var slots = Serialization<int, string>.FromJson(record.slotInfo)?.ToDictionary();
+        if (slots != null)
+        {
+            foreach (var (key, text) in slots)
+            {
+                var ability = SaveJson.FromJson<OwnedAbilitySaveData>(text);
+                // The skill level is written with the slot's ability, so it is read back with it.
+                SlotInfo[(AbilitySlotType)key] = ability == null ? null : OwnedAbility.FromSaveData(ability, ability.skillLevel);
+            }
+        }
+        saveData = record;
+    }
+
+    public void FromJson(string json)
+    {
+    }
+
+    public string ToJSON()
+    {
+        var slots = new Dictionary<int, string>();
+        foreach (var (slot, ability) in SlotInfo)
+        {
+            slots[(int)slot] = ability?.ToJSON() ?? string.Empty;
+        }
+        saveData.slotInfo = new Serialization<int, string>(slots).ToJson();
+        return saveData.ToJSON();
+    }
+}
+
+/// <summary>One job a character owns, with its level and proficiency.</summary>
+public class OwnedJobData
+{
+    private readonly OwnedJobSaveData saveData;
+
+    public OwnedJobData()
+    {
+        saveData = new OwnedJobSaveData();
+    }
+
+    public OwnedJobData(OwnedJobSaveData saveData)
+    {
+        this.saveData = saveData;
+    }
+
+    public OwnedJobData(OwnedJobData source)
+    {
+        saveData = new OwnedJobSaveData
+        {
+            id = source.saveData.id,
+            level = source.saveData.level,
+            currentProficiency = source.saveData.currentProficiency,
+        };
+    }
+
+    public int Id { get => saveData.id; set => saveData.id = value; }
+
+    public int Level { get => saveData.level; set => saveData.level = value; }
+
+    public int CurrentProficiency { get => saveData.currentProficiency; set => saveData.currentProficiency = value; }
+
+    public string ToJSON() => saveData.ToJSON();
+}

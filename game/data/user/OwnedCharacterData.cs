@@ -1,0 +1,254 @@
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Serial;
+using Vesk.Defaine;
+using Vesk.Management;
+
+namespace Vesk.Data;
+
+/// <summary>One character the player owns; its simple values live in its save record.</summary>
+public partial class OwnedCharacterData
+{
+    private const int LevelCount = 8;
+
+    private CharacterStatus? characterStatus;
+    private OwnedCharacterSaveData saveData;
+
+    public OwnedCharacterData()
+    {
+        saveData = new OwnedCharacterSaveData();
+        for (var level = 1; level <= LevelCount; level++)
+        {
+            OwnedAbilitySlotDataList.Add(new OwnedAbilitySlotData { Level = level });
+        }
+        foreach (var target in SkillLevelTargetCategory())
+        {
+            SkillLevelTargets[target] = 0;
+        }
+    }
+
+    public OwnedCharacterData(OwnedCharacterSaveData saveData)
+    {
+        this.saveData = saveData;
+    }
+
+    public OwnedCharacterData(OwnedCharacterData source)
+    {
+        characterStatus = source.characterStatus;
+        CopyParameterFrom(source);
+        CommandList.AddRange(source.CommandList);
+        foreach (var ability in source.OwnedAbilityList)
+        {
+            OwnedAbilityList.Add(new OwnedAbility(ability));
+        }
+        foreach (var slots in source.OwnedAbilitySlotDataList)
+        {
+            OwnedAbilitySlotDataList.Add(new OwnedAbilitySlotData(slots));
+        }
+        foreach (var (command, abilities) in source.AbilityDictionary)
+        {
+            var copies = new List<OwnedAbility?>(abilities.Count);
+            foreach (var ability in abilities)
+            {
+                copies.Add(ability == null ? null : new OwnedAbility(ability));
+            }
+            AbilityDictionary[command] = copies;
+        }
+        foreach (var job in source.OwnedJobDataList)
+        {
+            OwnedJobDataList.Add(new OwnedJobData(job));
+        }
+        foreach (var (slot, item) in source.EquipmentData)
+        {
+            EquipmentData[slot] = new OwnedItemData(item);
+        }
+        AdditionOrderOwnedAbilityIds.AddRange(source.AdditionOrderOwnedAbilityIds);
+        SortOrderOwnedAbilityIds.AddRange(source.SortOrderOwnedAbilityIds);
+        foreach (var (target, level) in source.SkillLevelTargets)
+        {
+            SkillLevelTargets[target] = level;
+        }
+        LearningAbilitys.AddRange(source.LearningAbilitys);
+        EquipmentAbilitys.AddRange(source.EquipmentAbilitys);
+        saveData = new OwnedCharacterSaveData(source.saveData);
+        NumberOfButtles = source.NumberOfButtles;
+        BattleCommandHistory = source.BattleCommandHistory.Clone();
+    }
+
+    public List<Command> CommandList { get; set; } = new();
+
+    public List<OwnedAbility> OwnedAbilityList { get; set; } = new();
+
+    public List<OwnedAbilitySlotData> OwnedAbilitySlotDataList { get; set; } = new();
+
+    public List<OwnedJobData> OwnedJobDataList { get; set; } = new();
+
+    public Dictionary<EquipSlotType, OwnedItemData> EquipmentData { get; set; } = new();
+
+    public List<int> AdditionOrderOwnedAbilityIds { get; set; } = new();
+
+    public List<int> SortOrderOwnedAbilityIds { get; set; } = new();
+
+    /// <summary>Per command, the abilities it offers; an empty entry stands for an empty place.</summary>
+    public Dictionary<Command, List<OwnedAbility?>> AbilityDictionary { get; set; } = new();
+
+    public Dictionary<SkillLevelTarget, int> SkillLevelTargets { get; set; } = new();
+
+    public List<int> LearningAbilitys { get; set; } = new();
+
+    public List<int> EquipmentAbilitys { get; set; } = new();
+
+    public int NumberOfButtles { get; set; }
+
+    public BattleCommandHistory BattleCommandHistory { get; set; } = new();
+
+    public CharacterStatus? CharacterStatus => characterStatus;
+
+    public OwnedCharacterSaveData SaveData => saveData;
+
+    public int Id { get => saveData.id; set => saveData.id = value; }
+
+    public int characterStatusId => saveData.characterStatusId;
+
+    public bool IsEnableCorps { get => saveData.isEnableCorps; set => saveData.isEnableCorps = value; }
+
+    public int JobId { get => saveData.jobId; set => saveData.jobId = value; }
+
+    public string Name { get => saveData.name; set => saveData.name = value; }
+
+    public int AdditionalExp
+    {
+        get => saveData.currentExp;
+        set
+        {
+            saveData.currentExp = value;
+            var max = OwnedDataConstants.Value1(OwnedDataConstants.MaxExp);
+            if (saveData.currentExp > max)
+            {
+                saveData.currentExp = max;
+            }
+        }
+    }
+
+    public int CurrentExp
+    {
+        get
+        {
+            var sum = (long)(characterStatus?.Exp ?? 0) + AdditionalExp;
+            var max = OwnedDataConstants.Value1(OwnedDataConstants.MaxExp);
+            return (int)System.Math.Min(sum, max);
+        }
+    }
+
+    public int OwnedMonsterId { get => saveData.ownedMonsterId; set => saveData.ownedMonsterId = value; }
+
+    public int MagicStoneId { get => saveData.magicStoneId; set => saveData.magicStoneId = value; }
+
+    public int MagicLearningValue { get => saveData.magicLearningValue; set => saveData.magicLearningValue = value; }
+
+    public OwnedJobData? OwnedJob => OwnedJobDataList.Find(job => job.Id == JobId);
+
+    /// <summary>A shallow member-wise copy that shares every list, map, block and record with this one.</summary>
+    public OwnedCharacterData Clone() => (OwnedCharacterData)MemberwiseClone();
+
+    public void SetCharacterStatus(CharacterStatus master, bool isInit)
+    {
+        characterStatus = master;
+        saveData.characterStatusId = master.Id;
+        SetBaseParameter(master, isInit);
+    }
+
+    public void SetEquip(EquipSlotType slot, OwnedItemData item)
+    {
+        EquipmentData[slot] = item;
+        UpdateEquipParameter();
+    }
+
+    public void UpdateParameter() => UpdateEquipParameter();
+
+    public EquipSlotType GetDominantArm() => characterStatus == null ? EquipSlotType.Slot1 : (EquipSlotType)characterStatus.DominantArm;
+
+    public int GetDominantArmType() => characterStatus!.DominantArm;
+
+    public EquipDominantType GetEquipDominantArmType() => (EquipDominantType)characterStatus!.DominantArm;
+
+    /// <summary>Brings the list texts of the save record up to date and answers its JSON.</summary>
+    public string ToJSON()
+    {
+        var commands = new List<int>(CommandList.Count);
+        foreach (var command in CommandList)
+        {
+            commands.Add(command.Id);
+        }
+        saveData.commandList = new Serialization<int>(commands).ToJson();
+        saveData.abilityList = TextList(OwnedAbilityList, ability => ability.ToJSON());
+        saveData.abilitySlotDataList = TextList(OwnedAbilitySlotDataList, slots => slots.ToJSON());
+        saveData.jobList = TextList(OwnedJobDataList, job => job.ToJSON());
+        saveData.additionOrderOwnedAbilityIds = new Serialization<int>(new List<int>(AdditionOrderOwnedAbilityIds)).ToJson();
+        saveData.sortOrderOwnedAbilityIds = new Serialization<int>(new List<int>(SortOrderOwnedAbilityIds)).ToJson();
+        saveData.learningAbilitys = new Serialization<int>(new List<int>(LearningAbilitys)).ToJson();
+        saveData.equipmentAbilitys = new Serialization<int>(new List<int>(EquipmentAbilitys)).ToJson();
+        var equipment = new Dictionary<int, string>();
+        foreach (var (slot, item) in EquipmentData)
+        {
+            equipment[(int)slot] = item.ToJSON();
+        }
+        saveData.equipmentList = new Serialization<int, string>(equipment).ToJson();
+        var abilities = new Dictionary<int, string>();
+        foreach (var (command, list) in AbilityDictionary)
+        {
+            abilities[command.Id] = TextList(list, ability => ability?.ToJSON() ?? string.Empty);
+        }
+        saveData.abilityDictionary = new Serialization<int, string>(abilities).ToJson();
+        saveData.parameter = ParameterToJson();
+        var skills = new Dictionary<int, int>();
+        foreach (var (target, level) in SkillLevelTargets)
+        {
+            skills[(int)target] = level;
+        }
+        saveData.skillLevelTargets = new Serialization<int, int>(skills).ToJson();
+        saveData.numberOfButtles = NumberOfButtles;
+        return saveData.ToJSON();
+    }
+
+    private static string TextList<T>(List<T> source, System.Func<T, string> text)
+    {
+        var texts = new List<string>(source.Count);
+        foreach (var element in source)
+        {
+            texts.Add(text(element));
+        }
+        return new Serialization<string>(texts).ToJson();
+    }
+
+    // A character made before any title rules are registered (tools, tests) carries no skill levels.
+    private static IEnumerable<SkillLevelTarget> SkillLevelTargetCategory() =>
+        ProviderManager.Instance.SystemConfigData == null
+            ? System.Array.Empty<SkillLevelTarget>()
+            : SystemConfig.Instance.GetSkillLevelTargetCategory();
+
+    // The parameter block is built on the parameter model; until then a character carries none and writes
+    // the empty text for it.
+    private void CopyParameterFrom(OwnedCharacterData source)
+    {
+        _ = source;
+    }
+
+    private void SetBaseParameter(CharacterStatus master, bool isInit)
+    {
+        _ = master;
+        _ = isInit;
+    }
+
+    private void UpdateEquipParameter()
+    {
+    }
+
+    private string ParameterToJson() => string.Empty;
+
+    /// <summary>Restores the parameter block from its saved text.</summary>
+    public void RestoreParameter(string json)
+    {
+        _ = json;
+    }
+}

@@ -1,0 +1,285 @@
+using System;
+using System.Collections.Generic;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Defaine.Content;
+
+namespace Vesk.Data;
+
+/// <summary>What screens and filters may read of an owned piece without changing it.</summary>
+public interface IReadOnlyOwnedItemData
+{
+    int Id { get; }
+    int ContentId { get; }
+    int TypeId { get; }
+    int ListTypeId { get; }
+    int ItemId { get; }
+    int SortId { get; }
+    int Count { get; }
+    int EquipCount { get; }
+    string Name { get; }
+    string NaturalName { get; }
+    string Deiscription { get; }
+    string ParameterMessage { get; }
+    int ItemAbilityId { get; }
+    AbilityRangeType BattleRengeId { get; }
+    AbilityRangeType MenuRengeId { get; }
+    AbilitySystemType SystemType { get; }
+    int MenuFunctionGroupId { get; }
+    int BattleFunctionGroupId { get; }
+    Content? Content { get; }
+    bool IsThrowing { get; }
+    bool IsDrink { get; }
+    bool IsTwoHanded { get; }
+    bool IsArrow { get; }
+    bool IsMachine { get; }
+    bool IsBow { get; }
+    bool IsRemoveItem { get; }
+    bool IsPreparation { get; }
+    Item? Item { get; }
+    Weapon? Weapon { get; }
+    Armor? Armor { get; }
+    Ability? Ability { get; }
+    int Buy { get; }
+    int Sell { get; }
+    PartsGroup? PartsGroup { get; }
+
+    bool IsImportant();
+
+    string GetNameMessageId();
+
+    string GetDeiscriptionMeesageId();
+}
+
+/// <summary>One owned item, weapon or armour piece (or the remove entry of an empty slot) and who wears it.</summary>
+public class OwnedItemData : IReadOnlyOwnedItemData
+{
+    public const int ListNoDisplayType = 2;
+
+    private const int ImportantItemType = 2;
+    private const int ArrowCategory = 13;
+    private const int BowCategory = 12;
+
+    private Lazy<string>? lazyParameterMessage;
+    private Content? content;
+    private readonly OwnedItemSaveData saveData = new();
+
+    public OwnedItemData(Content content, Item item, int count)
+    {
+        if (!IsType(content, ContentType.Item))
+        {
+            return;
+        }
+        Content = content;
+        Item = item;
+        ItemId = item.Id;
+        SortId = item.SortId;
+        Count = count;
+        BattleRengeId = (AbilityRangeType)item.BattleRengeId;
+        MenuRengeId = (AbilityRangeType)item.MenuRengeId;
+        SystemType = (AbilitySystemType)item.SystemId;
+        BattleFunctionGroupId = item.BattleFunctionGroupId;
+        MenuFunctionGroupId = item.MenuFunctionGroupId;
+        Buy = item.Buy;
+        Sell = item.Sell;
+    }
+
+    public OwnedItemData(Content content, Weapon? weapon, int count, Ability? ability)
+    {
+        if (!IsType(content, ContentType.Weapon) || weapon == null)
+        {
+            return;
+        }
+        Content = content;
+        Weapon = weapon;
+        ItemId = weapon.Id;
+        SortId = weapon.SortId;
+        Count = count;
+        PartsGroup = MasterManager.InstanceOrNull?.GetData<PartsGroup>(weapon.PartsGroupId);
+        ListTypeId = weapon.TypeId;
+        SetAbility(ability);
+        Buy = weapon.Buy;
+        Sell = weapon.Sell;
+    }
+
+    public OwnedItemData(Content content, Armor? armor, int count, Ability? ability)
+    {
+        if (!IsType(content, ContentType.Armor))
+        {
+            return;
+        }
+        Content = content;
+        Armor = armor;
+        Count = count;
+        SetAbility(ability);
+        if (armor == null)
+        {
+            // A content naming no armour row still stands as a piece; it has no row to take ids from.
+            return;
+        }
+        ItemId = armor.Id;
+        SortId = armor.SortId;
+        PartsGroup = MasterManager.InstanceOrNull?.GetData<PartsGroup>(armor.PartsGroupId);
+        ListTypeId = armor.TypeId;
+        Buy = armor.Buy;
+        Sell = armor.Sell;
+    }
+
+    public OwnedItemData(IReadOnlyOwnedItemData source)
+    {
+        Content = source.Content;
+        Item = source.Item;
+        Weapon = source.Weapon;
+        Armor = source.Armor;
+        ItemId = source.ItemId;
+        SortId = source.SortId;
+        Count = source.Count;
+        Ability = source.Ability;
+        if (source is OwnedItemData owned)
+        {
+            lazyParameterMessage = owned.lazyParameterMessage;
+            foreach (var (characterId, slots) in owned.EquipInfolist)
+            {
+                EquipInfolist[characterId] = new List<EquipSlotType>(slots);
+            }
+        }
+        BattleRengeId = source.BattleRengeId;
+        MenuRengeId = source.MenuRengeId;
+        BattleFunctionGroupId = source.BattleFunctionGroupId;
+        MenuFunctionGroupId = source.MenuFunctionGroupId;
+        SystemType = source.SystemType;
+        PartsGroup = source.PartsGroup;
+        ListTypeId = source.ListTypeId;
+        Buy = source.Buy;
+        Sell = source.Sell;
+    }
+
+    public int ListTypeId { get; private set; }
+
+    public int ItemId { get; private set; }
+
+    public int SortId { get; private set; }
+
+    public Dictionary<int, List<EquipSlotType>> EquipInfolist { get; set; } = new();
+
+    public AbilityRangeType BattleRengeId { get; set; }
+
+    public AbilityRangeType MenuRengeId { get; set; }
+
+    public AbilitySystemType SystemType { get; set; }
+
+    public int MenuFunctionGroupId { get; set; }
+
+    public int BattleFunctionGroupId { get; set; }
+
+    public Item? Item { get; set; }
+
+    public Weapon? Weapon { get; set; }
+
+    public Armor? Armor { get; set; }
+
+    public Ability? Ability { get; set; }
+
+    public int Buy { get; set; }
+
+    public int Sell { get; set; }
+
+    public PartsGroup? PartsGroup { get; set; }
+
+    public Content? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            saveData.contentId = value?.Id ?? 0;
+        }
+    }
+
+    public int Id => content?.Id ?? 0;
+
+    public int ContentId => Id;
+
+    public int TypeId => content?.TypeId ?? 0;
+
+    public int Count
+    {
+        get => saveData.count;
+        set => saveData.count = value;
+    }
+
+    public int EquipCount
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var slots in EquipInfolist.Values)
+            {
+                sum += slots?.Count ?? 0;
+            }
+            return sum;
+        }
+    }
+
+    public string Name => ItemMessages.Get(GetNameMessageId());
+
+    public string NaturalName => ItemMessages.RemoveFirstTag(Name);
+
+    public string Deiscription => ItemMessages.Get(GetDeiscriptionMeesageId());
+
+    public string ParameterMessage => lazyParameterMessage?.Value ?? string.Empty;
+
+    public int ItemAbilityId => Ability?.Id ?? 0;
+
+    public bool IsThrowing => content != null && ((Item?.ThrowFlag ?? 0) == 1 || (Weapon?.ThrowFlag ?? 0) == 1);
+
+    public bool IsDrink => content != null && (Item?.DrinkFlag ?? 0) == 1;
+
+    public bool IsTwoHanded => content != null && (Weapon?.TwoHandedFlag ?? 0) == 1;
+
+    public bool IsArrow => content != null && Weapon != null && Weapon.CategoryType == ArrowCategory;
+
+    public bool IsBow => content != null && Weapon != null && Weapon.CategoryType == BowCategory;
+
+    public bool IsMachine => content != null && (Item?.MachineFlag ?? 0) == 1;
+
+    public bool IsPreparation => content != null && (Item?.PreparationFlag ?? 0) == 1;
+
+    public bool IsRemoveItem => ListTypeId == ListNoDisplayType;
+
+    public bool IsImportant() => Item != null && Item.TypeId == ImportantItemType;
+
+    public string GetNameMessageId() => content?.MesIdName ?? string.Empty;
+
+    public string GetDeiscriptionMeesageId() => content?.MesIdDescription ?? string.Empty;
+
+    public void SetMessage(Lazy<string> message) => lazyParameterMessage = message;
+
+    public string ToJSON() => saveData.ToJSON();
+
+    private void SetAbility(Ability? ability)
+    {
+        if (ability == null)
+        {
+            return;
+        }
+        Ability = ability;
+        BattleRengeId = (AbilityRangeType)ability.RengeId;
+        SystemType = (AbilitySystemType)ability.SystemId;
+        BattleFunctionGroupId = ability.BattleFunctionGroupId;
+    }
+
+    private static bool IsType(Content content, ContentType type)
+    {
+        if (content != null && content.TypeId == (int)type)
+        {
+            return true;
+        }
+        if (content != null)
+        {
+            HostLog.Error("create OwnedItemData Invalid Content Type : " + content.TypeId + " contentId : " + content.Id);
+        }
+        return false;
+    }
+}

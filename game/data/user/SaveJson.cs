@@ -1,0 +1,131 @@
+using System;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Reflection;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Vesk.Data;
+
+/// <summary>
+/// The JSON form of persisted records: compact, the public fields of a record in declaration order, an absent
+/// text written as the empty string, and quotes escaped as \" so nested record texts stay readable.
+/// </summary>
+public static class SaveJson
+{
+    public static readonly JsonSerializerOptions Options = CreateOptions();
+
+    public static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            IncludeFields = true,
+            IgnoreReadOnlyProperties = true,
+            IgnoreReadOnlyFields = true,
+            NumberHandling = JsonNumberHandling.Strict,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        };
+        options.Converters.Add(new AbsentTextConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Writes a record as its runtime type, so a derived record writes its own fields after the base's.</summary>
+    public static string ToJson(object value, Type type) => JsonSerializer.Serialize(value, type, Options);
+
+    /// <summary>The record read from the text, or none for an empty text, a text that is not an object or bad JSON.</summary>
+    public static T? FromJson<T>(string? json)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            return null;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+            return document.RootElement.Deserialize<T>(Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The parsed root object, or none for an empty, invalid or non-object text.</summary>
+    public static JsonDocument? ParseObject(string? json)
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            return null;
+        }
+        try
+        {
+            var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                return document;
+            }
+            document.Dispose();
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
+    }
+
+    // A record that keeps its values in public fields is written by those fields alone: its properties are views
+    // onto them. A record made of properties only is written by its properties.
+    private static void FieldsOnly(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+        var hasFields = false;
+        foreach (var property in info.Properties)
+        {
+            hasFields |= property.AttributeProvider is FieldInfo;
+        }
+        if (!hasFields)
+        {
+            return;
+        }
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider is PropertyInfo)
+            {
+                info.Properties.RemoveAt(i);
+            }
+        }
+    }
+
+    // Saved records never hold null texts: an absent text reads back as the empty string, as it was written.
+    private sealed class AbsentTextConverter : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Null ? string.Empty : reader.GetString() ?? string.Empty;
+
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value ?? string.Empty);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Defaine;
+
+namespace Vesk.Management;
+
+/// <summary>The party formation: the live positions and the three presets of the store.</summary>
+public class CorpsClient
+{
+    // This title's number of formation positions.
+    private const int MemberMaxCount = 4;
+
+    private static CorpsClient? instance;
+
+    public static CorpsClient Instance => instance ??= new CorpsClient();
+
+    /// <summary>Empty front-row positions, three presets of them, and preset 0 in use.</summary>
+    public void Initialize()
+    {
+        var store = UserDataManager.Instance;
+        var list = store.GetCorpsList();
+        list.Clear();
+        list.AddRange(EmptyPositions());
+        var slots = store.GetCorpsSlot();
+        slots.Clear();
+        foreach (var slot in new[] { UserDataManager.CorpsSlot.Slot1, UserDataManager.CorpsSlot.Slot2, UserDataManager.CorpsSlot.Slot3 })
+        {
+            slots[(int)slot] = EmptyPositions();
+        }
+        store.CorpsSlotIndex = 0;
+    }
+
+    private static List<Corps> EmptyPositions()
+    {
+        var positions = new List<Corps>();
+        for (var i = 0; i < MemberMaxCount; i++)
+        {
+            positions.Add(new Corps { Id = CorpsId.Front });
+        }
+        return positions;
+    }
+}

@@ -1,0 +1,317 @@
+using System.Collections.Generic;
+using Host;
+using Serial;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Defaine.Content;
+using Vesk.Systems;
+
+namespace Vesk.Management;
+
+/// <summary>Creating characters from master rows and from their save records, and replacing one by a working copy.</summary>
+public partial class OwnedCharacterClient
+{
+    private const int SubCommandCommon = 1;
+    private const int SubCommandKeyInput = 2;
+    private const int SubCommandTouch = 3;
+
+    /// <summary>Replaces the owned character of the copy's id by a deep copy of it, then recounts who wears what.</summary>
+    public void SetOwnedCharacter(OwnedCharacterData data)
+    {
+        var index = Characters.FindIndex(character => character.Id == data.Id);
+        if (index >= 0)
+        {
+            Characters[index] = new OwnedCharacterData(data);
+        }
+        new OwnedItemClient().FiexedEquipCount();
+    }
+
+    /// <summary>Appends a new character built from its master row: commands, starting abilities, equipment and job.</summary>
+    public void AddFromMaster(CharacterStatus? master, string? name)
+    {
+        if (master == null)
+        {
+            HostLog.Error("OwnedCharacterClient Add Error : id not found");
+            return;
+        }
+        var character = new OwnedCharacterData { Id = Characters.Count + 1, IsEnableCorps = true };
+        character.Name = name == string.Empty ? ItemMessages.Get(master.MesIdName) : name!;
+        character.SetCharacterStatus(master, true);
+        foreach (var id in new[] { master.CommandId1, master.CommandId2, master.CommandId3, master.CommandId4, master.CommandId5, master.CommandId6 })
+        {
+            var command = Master?.GetData<Command>(id);
+            if (command != null)
+            {
+                character.CommandList.Add(command);
+            }
+        }
+        var groups = Master?.GetList<AbilityRandomGroup>();
+        if (groups != null)
+        {
+            foreach (var row in groups.Values)
+            {
+                if (row.GroupId != master.AbilityRandomGroupId)
+                {
+                    continue;
+                }
+                var ability = Master?.GetData<Ability>(row.AbilityId);
+                var content = AbilityContent(row.AbilityId);
+                character.OwnedAbilityList.Add(new OwnedAbility(ability, content, 0));
+                if (content != null && !character.AdditionOrderOwnedAbilityIds.Contains(content.Id))
+                {
+                    character.AdditionOrderOwnedAbilityIds.Add(content.Id);
+                }
+                UserDataManager.Instance.LearnedAbilityList.Add(row.AbilityId);
+            }
+        }
+        ProviderManager.Instance.InitialPossessionAbilityProvider.UpdateAbilityData(ref character);
+        AbilityUtility.SetTargetAbilityList(character);
+        var items = new OwnedItemClient();
+        var contentIds = new[] { master.ContentId1, master.ContentId2, master.ContentId3, master.ContentId4, master.ContentId5, master.ContentId6 };
+        for (var i = 0; i < contentIds.Length; i++)
+        {
+            var content = Master?.GetData<Content>(contentIds[i]);
+            if (content == null)
+            {
+                continue;
+            }
+            items.AddOwnedItem(content.Id, 1);
+            EquipFromOwned(character, (EquipSlotType)(i + 1), content);
+        }
+        character.UpdateParameter();
+        var job = new OwnedJobData { Id = master.JobId, Level = 1 };
+        character.JobId = job.Id;
+        character.OwnedJobDataList = new List<OwnedJobData> { job };
+        AddSystemCommandsAtCreation(character);
+        Characters.Add(character);
+        UpdateNameTag(character.characterStatusId);
+        foreach (var released in UserDataManager.Instance.GetReleasedJobsClone())
+        {
+            ReleaseJob(character.Id, released.Id);
+        }
+        ChangeCommand(character.Id, character.JobId);
+        SwitchJob(character.Id, character.JobId);
+        ProviderManager.Instance.JobInfomationProvider.SetSkillLevel(ref character);
+    }
+
+    /// <summary>Appends a character restored from its save record; elements that do not parse are reported and left out.</summary>
+    public void AddFromJson(string json, bool isExtraLibrary)
+    {
+        var record = SaveJson.FromJson<OwnedCharacterSaveData>(json);
+        if (record == null)
+        {
+            HostLog.Error("OwnedCharacter Json Not Found");
+            return;
+        }
+        var master = Master?.GetData<CharacterStatus>(record.characterStatusId);
+        if (master == null)
+        {
+            HostLog.Error("OwnedCharacterClient Add Error : id not found");
+            return;
+        }
+        var character = new OwnedCharacterData(record);
+        character.SetCharacterStatus(master, false);
+        foreach (var id in Ints(record.commandList))
+        {
+            var command = Master?.GetData<Command>(id);
+            if (command != null)
+            {
+                character.CommandList.Add(command);
+            }
+        }
+        ReconcileSystemCommands(character, isExtraLibrary);
+        character.OwnedAbilitySlotDataList.Clear();
+        foreach (var text in Texts(record.abilitySlotDataList))
+        {
+            var slots = SaveJson.FromJson<OwnedAbilitySlotSaveData>(text);
+            if (slots == null)
+            {
+                HostLog.Error("OwnedAbilitySlotSaveData Not Found : target Character Id = " + character.Id);
+                continue;
+            }
+            var set = new OwnedAbilitySlotData();
+            set.FromSaveData(slots);
+            character.OwnedAbilitySlotDataList.Add(set);
+        }
+        foreach (var text in Texts(record.abilityList))
+        {
+            var saved = SaveJson.FromJson<OwnedAbilitySaveData>(text);
+            if (saved == null)
+            {
+                HostLog.Error("OwnedAbilitySaveData Not Found : target Character Id = " + character.Id);
+                continue;
+            }
+            character.OwnedAbilityList.Add(OwnedAbility.FromSaveData(saved, saved.skillLevel));
+            UserDataManager.Instance.LearnedAbilityList.Add(saved.abilityId);
+        }
+        foreach (var text in Texts(record.jobList))
+        {
+            var saved = SaveJson.FromJson<OwnedJobSaveData>(text);
+            if (saved == null)
+            {
+                HostLog.Error("OwnedJobSaveData Not Found : target Character Id = " + character.Id);
+                continue;
+            }
+            character.OwnedJobDataList.Add(new OwnedJobData(saved));
+        }
+        foreach (var (slot, text) in Map<string>(record.equipmentList))
+        {
+            var saved = SaveJson.FromJson<OwnedItemSaveData>(text);
+            var content = saved == null ? null : Master?.GetData<Content>(saved.contentId);
+            if (content != null)
+            {
+                EquipFromOwned(character, (EquipSlotType)slot, content);
+            }
+        }
+        character.RestoreParameter(record.parameter);
+        character.UpdateParameter();
+        character.AdditionOrderOwnedAbilityIds.AddRange(Ints(record.additionOrderOwnedAbilityIds));
+        character.LearningAbilitys.AddRange(Ints(record.learningAbilitys));
+        character.EquipmentAbilitys.AddRange(Ints(record.equipmentAbilitys));
+        character.SortOrderOwnedAbilityIds.AddRange(Ints(record.sortOrderOwnedAbilityIds));
+        var dictionary = Serialization<int, string>.FromJson(record.abilityDictionary)?.ToDictionary();
+        if (dictionary != null)
+        {
+            character.AbilityDictionary.Clear();
+            foreach (var (commandId, text) in dictionary)
+            {
+                var command = Master?.GetData<Command>(commandId);
+                if (command == null)
+                {
+                    continue;
+                }
+                var list = new List<OwnedAbility?>();
+                foreach (var element in Texts(text))
+                {
+                    var saved = SaveJson.FromJson<OwnedAbilitySaveData>(element);
+                    list.Add(saved == null ? null : OwnedAbility.FromSaveData(saved, saved.skillLevel));
+                }
+                character.AbilityDictionary[command] = list;
+            }
+        }
+        var skills = Serialization<int, int>.FromJson(record.skillLevelTargets)?.ToDictionary();
+        if (skills != null)
+        {
+            character.SkillLevelTargets.Clear();
+            foreach (var (target, level) in skills)
+            {
+                character.SkillLevelTargets[(SkillLevelTarget)target] = level;
+            }
+        }
+        character.NumberOfButtles = record.numberOfButtles;
+        var jobs = ProviderManager.Instance.JobInfomationProvider;
+        jobs.ChangeParameter(ref character, character.JobId);
+        jobs.CorrectJobAbility(ref character);
+        Characters.Add(character);
+        UpdateNameTag(character.characterStatusId);
+    }
+
+    /// <summary>Sets the name placeholders of the character of a master row.</summary>
+    public void UpdateNameTag(int characterStatusId)
+    {
+        var character = Characters.Find(owned => owned.characterStatusId == characterStatusId);
+        if (character != null)
+        {
+            ProviderManager.Instance.NameReplaceProvider.UpdateMemberNameTag(character.Id);
+        }
+    }
+
+    // The piece is taken from the owned items; one that is no longer owned leaves the slot out.
+    private static void EquipFromOwned(OwnedCharacterData character, EquipSlotType slot, Content content)
+    {
+        var owned = UserDataManager.Instance.SearchOwnedItem(content.Id);
+        if (owned == null)
+        {
+            HostLog.Error("OwnedCharacterClient SetEquip Error : item not owned : contentId " + content.Id);
+            return;
+        }
+        character.SetEquip(slot, new OwnedItemData(owned) { Count = 1 });
+        new OwnedItemClient().AddEquipCount(content.Id, character.Id, slot);
+    }
+
+    private void AddSystemCommandsAtCreation(OwnedCharacterData character)
+    {
+        var commands = Master?.GetList<Command>();
+        if (commands == null)
+        {
+            return;
+        }
+        var isTouch = IsTouchOperation();
+        foreach (var command in commands.Values)
+        {
+            if (!IsSystemCommand(command))
+            {
+                continue;
+            }
+            var sub = FirstSubCommand(command.Id);
+            if (sub == null || Accepts(sub.TypeId, isTouch))
+            {
+                character.CommandList.Add(command);
+            }
+        }
+    }
+
+    // A save made under the other interface gets the system commands of the one in use now.
+    private void ReconcileSystemCommands(OwnedCharacterData character, bool isExtraLibrary)
+    {
+        var commands = Master?.GetList<Command>();
+        if (commands == null)
+        {
+            return;
+        }
+        var isTouch = IsTouchOperation() || isExtraLibrary;
+        foreach (var command in commands.Values)
+        {
+            if (!IsSystemCommand(command))
+            {
+                continue;
+            }
+            var sub = FirstSubCommand(command.Id);
+            if (sub == null)
+            {
+                continue;
+            }
+            var duplicate = IsDuplicate(command, character.CommandList);
+            if (Accepts(sub.TypeId, isTouch))
+            {
+                if (!duplicate)
+                {
+                    character.CommandList.Add(command);
+                }
+            }
+            else if (duplicate)
+            {
+                character.CommandList.Remove(command);
+            }
+        }
+    }
+
+    private static bool Accepts(int subCommandType, bool isTouch) =>
+        subCommandType == SubCommandCommon || (subCommandType == SubCommandTouch && isTouch) || (subCommandType == SubCommandKeyInput && !isTouch);
+
+    private static SubCommand? FirstSubCommand(int commandId)
+    {
+        var rows = Master?.GetList<SubCommand>();
+        if (rows == null)
+        {
+            return null;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (row.CommandId == commandId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsTouchOperation() => SystemConfig.Instance.IsTouchOperation();
+
+    private static List<int> Ints(string text) => Serialization<int>.FromJson(text)?.ToList() ?? new List<int>();
+
+    private static List<string> Texts(string text) => Serialization<string>.FromJson(text)?.ToList() ?? new List<string>();
+
+    private static Dictionary<int, T> Map<T>(string text) => Serialization<int, T>.FromJson(text)?.ToDictionary() ?? new Dictionary<int, T>();
+}

@@ -1,0 +1,117 @@
+using System;
+using Vesk.Data.Master;
+using Vesk.Defaine.Content;
+
+namespace Vesk.Management;
+
+/// <summary>The rules of the other owned collections: released jobs, crystals, keywords, magic and magic stones.</summary>
+public class UserDataClient
+{
+    private const string MasterNotAvailable = "Master data is not available.";
+    private const string ContentNotFound = "Content is not found in master data.  [contentId] : ";
+
+    private static UserDataManager Store => UserDataManager.Instance;
+
+    /// <summary>Releases a job to the party and gives it to every owned character.</summary>
+    public void AddReleaseJob(int jobId)
+    {
+        var job = MasterManager.InstanceOrNull?.GetData<Job>(jobId) ?? throw new InvalidOperationException("Job not found : " + jobId);
+        if (!Store.ReleasedJobs.Contains(job))
+        {
+            Store.ReleasedJobs.Add(job);
+        }
+        var characters = new OwnedCharacterClient();
+        foreach (var character in Store.OwnedCharacterList.ToArray())
+        {
+            characters.ReleaseJob(character.Id, jobId);
+        }
+    }
+
+    public void RemoveReleaseJob(int jobId)
+    {
+        var job = MasterManager.InstanceOrNull?.GetData<Job>(jobId) ?? throw new InvalidOperationException("Job not found : " + jobId);
+        Store.ReleasedJobs.Remove(job);
+    }
+
+    public void SetCrystalFlag(int index, bool falg)
+    {
+        if (!Store.OwendCrystalFlags.ContainsKey(index))
+        {
+            throw new InvalidOperationException("Crystal index not found: " + index);
+        }
+        Store.OwendCrystalFlags[index] = falg;
+    }
+
+    public bool AddKeyWord(int contentId)
+    {
+        if (!MasterManager.IsAvailable)
+        {
+            return false;
+        }
+        var content = MasterManager.Instance.GetData<Content>(contentId);
+        if (content == null || content.TypeId != (int)ContentType.Keyword || Store.OwnedKeyWaordList.Contains(contentId))
+        {
+            return false;
+        }
+        Store.OwnedKeyWaordList.Add(contentId);
+        return true;
+    }
+
+    public void RemoveKeyword(int contentId)
+    {
+        var content = RequireContent(contentId);
+        if (content.TypeId != (int)ContentType.Keyword)
+        {
+            throw new InvalidOperationException("Content type is not Keyword.  [contentId] : " + contentId);
+        }
+        if (!Store.OwnedKeyWaordList.Remove(contentId))
+        {
+            throw new InvalidOperationException("Keyword is not remember.  [contentId] : " + contentId);
+        }
+    }
+
+    public void AddOwnedMagic(int contentId)
+    {
+        var content = RequireContent(contentId);
+        if (content.TypeId != (int)ContentType.Ability)
+        {
+            throw new InvalidOperationException("Content type is not Ability.  [contentId] : " + contentId);
+        }
+        Store.OwnedMagicList.Add(contentId);
+    }
+
+    public void RemoveOwnedMagic(int contentId)
+    {
+        var content = RequireContent(contentId);
+        if (content.TypeId != (int)ContentType.Ability)
+        {
+            throw new InvalidOperationException("Content type is not Ability.  [contentId] : " + contentId);
+        }
+        if (!Store.OwnedMagicList.Remove(contentId))
+        {
+            throw new InvalidOperationException("MagicList is not remember.  [contentId] : " + contentId);
+        }
+    }
+
+    public void AddOwnedMagicStone(int contentId)
+    {
+        var content = RequireContent(contentId);
+        if (content.TypeId != (int)ContentType.MagicStone)
+        {
+            throw new InvalidOperationException("Content type is not MagicStone.  [contentId] : " + contentId);
+        }
+        if (!Store.OwnedMagicStoneList.Contains(contentId))
+        {
+            Store.OwnedMagicStoneList.Add(contentId);
+        }
+    }
+
+    private static Content RequireContent(int contentId)
+    {
+        if (!MasterManager.IsAvailable)
+        {
+            throw new InvalidOperationException(MasterNotAvailable);
+        }
+        return MasterManager.Instance.GetData<Content>(contentId) ?? throw new InvalidOperationException(ContentNotFound + contentId);
+    }
+}
