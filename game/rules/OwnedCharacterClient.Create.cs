@@ -83,6 +83,7 @@ public partial class OwnedCharacterClient
         var job = new OwnedJobData { Id = master.JobId, Level = 1 };
         character.JobId = job.Id;
         character.OwnedJobDataList = new List<OwnedJobData> { job };
+        character.Parameter.AddtionalLevel = ExpUtility.GetExpLevel(character.GetExpTableGroupId(), character.CurrentExp, ExpTableType.LevelExp);
         AddSystemCommandsAtCreation(character);
         Characters.Add(character);
         UpdateNameTag(character.characterStatusId);
@@ -93,6 +94,12 @@ public partial class OwnedCharacterClient
         ChangeCommand(character.Id, character.JobId);
         SwitchJob(character.Id, character.JobId);
         ProviderManager.Instance.JobInfomationProvider.SetSkillLevel(ref character);
+        if (character.Parameter.BaseMaxHp == 0)
+        {
+            // A row without HP takes its values once job, level and equipment are in place.
+            character.Parameter.CurrentHP = character.Parameter.ConfirmedMaxHp();
+            character.Parameter.CurrentMP = character.Parameter.ConfirmedMaxMp();
+        }
     }
 
     /// <summary>Appends a character restored from its save record; elements that do not parse are reported and left out.</summary>
@@ -166,6 +173,7 @@ public partial class OwnedCharacterClient
         }
         character.RestoreParameter(record.parameter);
         character.UpdateParameter();
+        character.Parameter.RefreshCurrentValues();
         character.AdditionOrderOwnedAbilityIds.AddRange(Ints(record.additionOrderOwnedAbilityIds));
         character.LearningAbilitys.AddRange(Ints(record.learningAbilitys));
         character.EquipmentAbilitys.AddRange(Ints(record.equipmentAbilitys));

@@ -153,26 +153,26 @@ public partial class OwnedItemClient
         switch ((ContentType)content.TypeId)
         {
             case ContentType.Armor:
-            {
-                var armor = master?.GetData<Armor>(content.TypeValue);
-                var ability = master?.GetData<Ability>(armor?.TriggerAbilityId ?? 0);
-                var owned = new OwnedItemData(content, armor, count, ability);
-                owned.SetMessage(new Lazy<string>(() => string.Empty));
-                return owned;
-            }
+                {
+                    var armor = master?.GetData<Armor>(content.TypeValue);
+                    var ability = master?.GetData<Ability>(armor?.TriggerAbilityId ?? 0);
+                    var owned = new OwnedItemData(content, armor, count, ability);
+                    owned.SetMessage(new Lazy<string>(() => string.Empty));
+                    return owned;
+                }
             case ContentType.Weapon:
-            {
-                var weapon = master?.GetData<Weapon>(content.TypeValue);
-                var ability = master?.GetData<Ability>(weapon?.TriggerAbilityId ?? 0);
-                var owned = new OwnedItemData(content, weapon, count, ability);
-                owned.SetMessage(new Lazy<string>(() => string.Empty));
-                return owned;
-            }
+                {
+                    var weapon = master?.GetData<Weapon>(content.TypeValue);
+                    var ability = master?.GetData<Ability>(weapon?.TriggerAbilityId ?? 0);
+                    var owned = new OwnedItemData(content, weapon, count, ability);
+                    owned.SetMessage(new Lazy<string>(() => string.Empty));
+                    return owned;
+                }
             case ContentType.Item:
-            {
-                var item = master?.GetData<Item>(content.TypeValue);
-                return item == null ? null : new OwnedItemData(content, item, count);
-            }
+                {
+                    var item = master?.GetData<Item>(content.TypeValue);
+                    return item == null ? null : new OwnedItemData(content, item, count);
+                }
             default:
                 return null;
         }

@@ -5,7 +5,7 @@ using Vesk.Defaine;
 namespace Vesk.Data;
 
 /// <summary>One ability or spell a character owns, with its skill level.</summary>
-public class OwnedAbility
+public partial class OwnedAbility
 {
     private Ability? ability;
     private Content? content;
@@ -76,7 +76,7 @@ public class OwnedAbility
 }
 
 /// <summary>The three spell slots of one spell level.</summary>
-public class OwnedAbilitySlotData
+public partial class OwnedAbilitySlotData
 {
     private OwnedAbilitySlotSaveData saveData = new();
 
@@ -164,7 +164,7 @@ public class OwnedAbilitySlotData
 }
 
 /// <summary>One job a character owns, with its level and proficiency.</summary>
-public class OwnedJobData
+public partial class OwnedJobData
 {
     private readonly OwnedJobSaveData saveData;
 

@@ -1,8 +1,10 @@
 using System.Collections.Generic;
-using Vesk.Data.Master;
 using Serial;
+using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.Data;
 
@@ -10,6 +12,8 @@ namespace Vesk.Data;
 public partial class OwnedCharacterData
 {
     private const int LevelCount = 8;
+    private const string MaxExpKey = "MAX_EXP";
+    private const string AttackSpeedKey = "BATTLE_ATTACK_SPEED_BASIC_VALUE";
 
     private CharacterStatus? characterStatus;
     private OwnedCharacterSaveData saveData;
@@ -122,7 +126,7 @@ public partial class OwnedCharacterData
         set
         {
             saveData.currentExp = value;
-            var max = OwnedDataConstants.Value1(OwnedDataConstants.MaxExp);
+            var max = GameConstantIntUtility.GetValue1ByKey(MaxExpKey);
             if (saveData.currentExp > max)
             {
                 saveData.currentExp = max;
@@ -135,7 +139,7 @@ public partial class OwnedCharacterData
         get
         {
             var sum = (long)(characterStatus?.Exp ?? 0) + AdditionalExp;
-            var max = OwnedDataConstants.Value1(OwnedDataConstants.MaxExp);
+            var max = GameConstantIntUtility.GetValue1ByKey(MaxExpKey);
             return (int)System.Math.Min(sum, max);
         }
     }
@@ -227,28 +231,112 @@ public partial class OwnedCharacterData
             ? System.Array.Empty<SkillLevelTarget>()
             : SystemConfig.Instance.GetSkillLevelTargetCategory();
 
-    // The parameter block is built on the parameter model; until then a character carries none and writes
-    // the empty text for it.
     private void CopyParameterFrom(OwnedCharacterData source)
     {
-        _ = source;
+        if (source.parameter != null)
+        {
+            parameter = new PlayerCharacterParameter(source.parameter, this);
+        }
     }
 
-    private void SetBaseParameter(CharacterStatus master, bool isInit)
+    public void SetParameter(PlayerCharacterParameter source) => parameter = new PlayerCharacterParameter(source, this);
+
+    /// <summary>A new parameter block from the master row; with isInit HP, MP and spell uses start full.</summary>
+    public void SetBaseParameter(CharacterStatus master, bool isInit)
     {
-        _ = master;
-        _ = isInit;
+        var block = new PlayerCharacterParameter(this, master.Lv, master.Hp, master.Mp, master.Mp, master.Strength, master.Vitality,
+            master.Agility, 0, master.Intelligence, master.Spirit, master.Attack, master.Defense, master.AbilityDefense,
+            master.MagicEvasionRate, master.Magic, master.Luck, master.AccuracyRate, master.EvasionRate, 0, 0, 0, master.DodgeTimes,
+            GameConstantIntUtility.GetValue1ByKey(AttackSpeedKey));
+        var times = new[]
+        {
+            master.MagicalTimes1, master.MagicalTimes2, master.MagicalTimes3, master.MagicalTimes4,
+            master.MagicalTimes5, master.MagicalTimes6, master.MagicalTimes7, master.MagicalTimes8,
+        };
+        for (var level = 1; level <= LevelCount; level++)
+        {
+            block.BaseMaxMpCountList[level] = times[level - 1];
+        }
+        parameter = block;
+        if (!isInit)
+        {
+            return;
+        }
+        block.CurrentHP = block.ConfirmedMaxHp();
+        block.CurrentMP = block.ConfirmedMaxMp();
+        for (var level = 1; level <= LevelCount; level++)
+        {
+            block.CurrentMpCountList[level] = block.BaseMaxMpCountList[level];
+        }
     }
 
-    private void UpdateEquipParameter()
+    /// <summary>Rebuilds the equipment layer of the parameter block from what the slots hold.</summary>
+    public void UpdateEquipParameter()
     {
+        if (parameter == null)
+        {
+            return;
+        }
+        var block = parameter;
+        var pieces = new List<OwnedItemData>(EquipmentData.Values);
+        foreach (var type in System.Enum.GetValues<ParameterType>())
+        {
+            if (type == ParameterType.Non)
+            {
+                continue;
+            }
+            var sum = 0;
+            foreach (var piece in pieces)
+            {
+                sum += ParameterUtility.GetValue(piece, type);
+            }
+            ParameterUtility.SetEquipValue(ref block, type, sum);
+        }
+        var conditions = new List<Condition>();
+        foreach (var piece in pieces)
+        {
+            if (piece.Weapon != null && piece.TypeId == (int)ContentType.Weapon)
+            {
+                conditions.AddRange(GroupMasterUtility.GetConditionMasters(piece.Weapon.WearConditionGroupId));
+            }
+            else if (piece.Armor != null && piece.TypeId == (int)ContentType.Armor)
+            {
+                conditions.AddRange(GroupMasterUtility.GetConditionMasters(piece.Armor.WearConditionGroupId));
+            }
+        }
+        GroupMasterUtility.SetEquipValue(ref block, conditions);
+        foreach (var kind in new[] { ResistanceUtility.ResistanceType.Attribute, ResistanceUtility.ResistanceType.Condition })
+        {
+            var resistances = new Dictionary<int, int>();
+            foreach (var piece in pieces)
+            {
+                ResistanceUtility.InsertResistanceAttribute(resistances, ResistanceUtility.GetResistance(piece, kind));
+            }
+            ResistanceUtility.SetEquipResistance(ref block, resistances, kind);
+        }
+        var races = new List<int>();
+        foreach (var piece in pieces)
+        {
+            races.AddRange(RaceUtility.GetRaceList(piece));
+        }
+        RaceUtility.SetEquipActive(ref block, races);
+        foreach (var kind in new[] { ActiveAttributeUtility.ActiveType.Attribute, ActiveAttributeUtility.ActiveType.Race })
+        {
+            var active = new List<int>();
+            foreach (var piece in pieces)
+            {
+                active.AddRange(ActiveAttributeUtility.GetActiveAttribute(piece, kind));
+            }
+            ActiveAttributeUtility.SetEquipActive(ref block, active, kind);
+        }
+        parameter = block;
     }
 
-    private string ParameterToJson() => string.Empty;
+    private string ParameterToJson() => parameter?.ToJSON() ?? string.Empty;
 
     /// <summary>Restores the parameter block from its saved text.</summary>
     public void RestoreParameter(string json)
     {
-        _ = json;
+        parameter?.FromJson(json);
     }
 }

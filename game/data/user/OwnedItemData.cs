@@ -53,7 +53,7 @@ public interface IReadOnlyOwnedItemData
 }
 
 /// <summary>One owned item, weapon or armour piece (or the remove entry of an empty slot) and who wears it.</summary>
-public class OwnedItemData : IReadOnlyOwnedItemData
+public partial class OwnedItemData : IReadOnlyOwnedItemData
 {
     public const int ListNoDisplayType = 2;
 

@@ -1,7 +1,7 @@
 using System;
+using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Reflection;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
@@ -115,6 +115,22 @@ public static class SaveJson
                 info.Properties.RemoveAt(i);
             }
         }
+        // A record that extends another writes the base record's fields first, each type in declaration order.
+        for (var i = 0; i < info.Properties.Count; i++)
+        {
+            var field = (FieldInfo)info.Properties[i].AttributeProvider!;
+            info.Properties[i].Order = (Depth(field.DeclaringType) * 0x1000000) + (field.MetadataToken & 0xFFFFFF);
+        }
+    }
+
+    private static int Depth(Type? type)
+    {
+        var depth = 0;
+        for (var current = type?.BaseType; current != null; current = current.BaseType)
+        {
+            depth++;
+        }
+        return depth;
     }
 
     // Saved records never hold null texts: an absent text reads back as the empty string, as it was written.

@@ -246,7 +246,7 @@ public sealed partial class UserDataManager
     private void MoveToAfterEndingStart()
     {
         var master = MasterManager.InstanceOrNull;
-        var mapId = OwnedDataConstants.Value1(AfterEndingStartMapKey);
+        var mapId = Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(AfterEndingStartMapKey);
         var map = master?.GetData<Vesk.Data.Master.Map>(mapId);
         var area = map == null ? null : master?.GetData<Area>(map.AreaId);
         CurrentLocation = Key(map?.MapTitle);

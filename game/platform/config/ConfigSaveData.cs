@@ -6,7 +6,7 @@ using System.Text.Json;
 using Vesk.Data;
 using Vesk.Management;
 
-/// <summary>The options of one saved game. The pad key map travels in memory only, never in the JSON.</summary>
+/// <summary>The options of one saved game.</summary>
 public class ConfigSaveData : ISaveData
 {
     private int buttonType = (int)SettingButtonType.Right;
@@ -88,6 +88,9 @@ public class ConfigSaveData : ISaveData
             writer.WriteNumber("reequipIndex", reequipIndex);
             writer.WriteNumber("analogModeIndex", analogModeIndex);
             writer.WriteNumber("isAutoDash", isAutoDash);
+            // The pad bindings follow the other options as a map wrapper text, so older documents without
+            // them still read and keep the default bindings.
+            writer.WriteString("gamePadKeyConfigDictionary", PadBindingsToJson(gamePadKeyConfigDictionary));
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -117,6 +120,39 @@ public class ConfigSaveData : ISaveData
         JsonMembers.Read(root, "reequipIndex", ref record.reequipIndex);
         JsonMembers.Read(root, "analogModeIndex", ref record.analogModeIndex);
         JsonMembers.Read(root, "isAutoDash", ref record.isAutoDash);
+        var bindings = string.Empty;
+        JsonMembers.Read(root, "gamePadKeyConfigDictionary", ref bindings);
+        var pad = PadBindingsFromJson(bindings);
+        if (pad != null)
+        {
+            record.gamePadKeyConfigDictionary = pad;
+        }
         return record;
+    }
+
+    private static string PadBindingsToJson(Dictionary<GameKey, KeyCode> bindings)
+    {
+        var map = new Dictionary<int, int>();
+        foreach (var (key, code) in bindings)
+        {
+            map[(int)key] = (int)code;
+        }
+        return new Serialization<int, int>(map).ToJson();
+    }
+
+    // None for a missing or damaged text, or one without any binding: the defaults stay then.
+    private static Dictionary<GameKey, KeyCode>? PadBindingsFromJson(string text)
+    {
+        var map = Serialization<int, int>.FromJson(text)?.target;
+        if (map == null || map.Count == 0)
+        {
+            return null;
+        }
+        var bindings = new Dictionary<GameKey, KeyCode>();
+        foreach (var (key, code) in map)
+        {
+            bindings[(GameKey)key] = (KeyCode)code;
+        }
+        return bindings;
     }
 }

@@ -182,11 +182,12 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void ThePerSaveRecordKeepsItsPadMapOutOfTheJson()
+    public void ThePerSaveRecordWritesItsPadMapAfterTheOtherOptions()
     {
         var record = new ConfigSaveData();
         Assert.Equal(
-            "{\"buttonType\":2,\"battleModeIndex\":0,\"battleSpeedIndex\":2,\"battleMessageSpeedIndex\":2,\"isCursorMemory\":false,\"isKeepAutoBattle\":false,\"messageSpeed\":2,\"isLeftActionIcon\":false,\"isLeftVirtualPad\":true,\"isLeftMenuCommand\":false,\"isLeftBattleCommand\":true,\"reequipIndex\":1,\"analogModeIndex\":0,\"isAutoDash\":0}",
+            "{\"buttonType\":2,\"battleModeIndex\":0,\"battleSpeedIndex\":2,\"battleMessageSpeedIndex\":2,\"isCursorMemory\":false,\"isKeepAutoBattle\":false,\"messageSpeed\":2,\"isLeftActionIcon\":false,\"isLeftVirtualPad\":true,\"isLeftMenuCommand\":false,\"isLeftBattleCommand\":true,\"reequipIndex\":1,\"analogModeIndex\":0,\"isAutoDash\":0,"
+            + "\"gamePadKeyConfigDictionary\":\"{\\\"keys\\\":[0,1,2,3],\\\"values\\\":[331,330,333,332]}\"}",
             record.ToJSON());
         Assert.Equal(KeyCode.JoystickButton1, record.GamePadKeyConfigDictionary[GameKey.Action]);
         var read = ConfigSaveData.FromJSON("{\"messageSpeed\":4,\"isCursorMemory\":true}")!;

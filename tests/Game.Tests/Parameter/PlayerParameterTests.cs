@@ -87,9 +87,9 @@ public class PlayerParameterTests
         var provider = ParameterFixture.UseFixedProvider();
         provider.Offensive = 60;
         var owner = ParameterFixture.Character(fixture.Manager, 1);
-        owner.EquipmentData[EquipSlotType.Slot1] = new OwnedItemData { ContentId = 106, ListTypeId = 1 };
-        owner.EquipmentData[EquipSlotType.Slot2] = new OwnedItemData { ContentId = 100, ListTypeId = OwnedItemData.ListNoDisplayType };
-        owner.OwnedAbilityList.Add(new OwnedAbility { Ability = new Data.Master.Ability { TypeId = 627 } });
+        owner.EquipmentData[EquipSlotType.Slot1] = Tevik.Game.Tests.UserData.OwnedPieces.Of(106);
+        owner.EquipmentData[EquipSlotType.Slot2] = Tevik.Game.Tests.UserData.OwnedPieces.Of(100);
+        owner.OwnedAbilityList.Add(new OwnedAbility(new Data.Master.Ability { TypeId = 627 }, null, 0));
         owner.Parameter.EquipPower = 30;
         Assert.Equal(90, owner.Parameter.ConfirmedAttack());
         ProviderManager.Instance.EquipmentAbilityProvider.SetSerialData(new ParameterFixture.TwoHandData());
@@ -97,7 +97,7 @@ public class PlayerParameterTests
         Assert.Equal(180, owner.Parameter.ConfirmedAttack());
         owner.Parameter.EquipPower = 500;
         Assert.Equal(999, owner.Parameter.ConfirmedAttack());
-        owner.EquipmentData[EquipSlotType.Slot2] = new OwnedItemData { ContentId = 103, ListTypeId = 1 };
+        owner.EquipmentData[EquipSlotType.Slot2] = Tevik.Game.Tests.UserData.OwnedPieces.Of(103);
         Assert.False(owner.HasTwohand);
     }
 

@@ -180,7 +180,7 @@ public sealed class ProviderManagerTests : IDisposable
     [Fact]
     public void TheSeriesExchangeSwapsAbilitiesOnlyWithTitleData()
     {
-        var a = new OwnedCharacterData { OwnedAbilityList = new() { new OwnedAbility { ContentId = 1 } } };
+        var a = new OwnedCharacterData { OwnedAbilityList = new() { new OwnedAbility(null, new Vesk.Data.Master.Content { Id = 1 }, 0) } };
         var b = new OwnedCharacterData();
         var provider = ProviderManager.Instance.CharacterInfomationProvider;
         provider.ExchangeAbility(ref a, ref b);
@@ -190,7 +190,7 @@ public sealed class ProviderManagerTests : IDisposable
         provider = ProviderManager.Instance.CharacterInfomationProvider;
         provider.ExchangeAbility(ref a, ref b);
         Assert.Empty(a.OwnedAbilityList);
-        Assert.Equal(1, Assert.Single(b.OwnedAbilityList).ContentId);
+        Assert.Equal(1, Assert.Single(b.OwnedAbilityList).Content!.Id);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class TitleHookTests
     {
         ProviderManager.Instance.ParameterProvider = new TitleManagement.ParameterProvider();
         var owner = ParameterFixture.Character(fixture.Manager, 1);
-        owner.characterStatusId = 1;
+        owner.SaveData.CharacterStatusId = 1;
         owner.JobId = jobId;
         owner.OwnedJobDataList.Add(new OwnedJobData { Id = jobId, Level = 1, CurrentProficiency = proficiency });
         return owner;
@@ -24,8 +24,8 @@ public class TitleHookTests
 
     private static void BareHands(OwnedCharacterData owner)
     {
-        owner.EquipmentData[EquipSlotType.Slot1] = new OwnedItemData { ContentId = 100, ListTypeId = OwnedItemData.ListNoDisplayType };
-        owner.EquipmentData[EquipSlotType.Slot2] = new OwnedItemData { ContentId = 100, ListTypeId = OwnedItemData.ListNoDisplayType };
+        owner.EquipmentData[EquipSlotType.Slot1] = Tevik.Game.Tests.UserData.OwnedPieces.Of(100);
+        owner.EquipmentData[EquipSlotType.Slot2] = Tevik.Game.Tests.UserData.OwnedPieces.Of(100);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class TitleHookTests
         monk.Parameter.AddtionalLevel = 11;
         BareHands(monk);
         Assert.Equal(2 + 17, monk.Parameter.ConfirmedAttack());
-        monk.EquipmentData[EquipSlotType.Slot1] = new OwnedItemData { ContentId = 101, ListTypeId = 1 };
+        monk.EquipmentData[EquipSlotType.Slot1] = Tevik.Game.Tests.UserData.OwnedPieces.Of(101);
         Assert.Equal(2, monk.Parameter.ConfirmedAttack());
 
         var fighter = Maren(fixture, 10, 300);
@@ -101,7 +101,7 @@ public class TitleHookTests
         Assert.Equal(row.Luck, owner.Parameter.AddtionalLuck);
         Assert.Equal(77, owner.Parameter.AddtionalMaxHp);
         Assert.Equal(0, owner.Parameter.CurrentMpCountList[1]);
-        owner.characterStatusId = 9;
+        owner.SaveData.CharacterStatusId = 9;
         owner.JobId = 6;
         Assert.Equal(0, owner.GetGrowthCurveGroupId());
     }
@@ -142,12 +142,12 @@ public class TitleHookTests
         using var fixture = new RulesFixture();
         var filter = new TitleManagement.ItemFilterData();
         var owner = Maren(fixture, 1, 0);
-        Assert.True(filter.IsCharacterUsageRestrictions(owner, new OwnedItemData { ContentId = 101 }));
-        Assert.True(filter.IsCharacterUsageRestrictions(owner, new OwnedItemData { ContentId = 2 }));
+        Assert.True(filter.IsCharacterUsageRestrictions(owner, Tevik.Game.Tests.UserData.OwnedPieces.Of(101)));
+        Assert.True(filter.IsCharacterUsageRestrictions(owner, Tevik.Game.Tests.UserData.OwnedPieces.Of(2)));
         var weapon = fixture.Manager.GetData<Weapon>(2)!;
         weapon.EquipJobGroupId = 3;
-        Assert.False(filter.IsCharacterUsageRestrictions(owner, new OwnedItemData { ContentId = 101 }));
-        Assert.False(EquipUtility.CanEquipped(new OwnedItemData { ContentId = 2 }, 1));
+        Assert.False(filter.IsCharacterUsageRestrictions(owner, Tevik.Game.Tests.UserData.OwnedPieces.Of(101)));
+        Assert.False(EquipUtility.CanEquipped(Tevik.Game.Tests.UserData.OwnedPieces.Of(2), 1));
         Assert.True(EquipUtility.CanEquippedOneInAllJob(weapon));
     }
 
@@ -174,11 +174,11 @@ public class TitleHookTests
         armor.ResistanceAttribute = 2;
         armor.ResistanceCondition = 2;
         armor.ResistanceSpecies = 3;
-        var piece = new OwnedItemData { ContentId = 201 };
+        var piece = Tevik.Game.Tests.UserData.OwnedPieces.Of(201);
         Assert.Equal(1, ResistanceUtility.GetResistance(piece, ResistanceUtility.ResistanceType.Attribute)[1]);
         Assert.Equal(1, ResistanceUtility.GetResistance(piece, ResistanceUtility.ResistanceType.Condition)[5]);
         Assert.Equal(new[] { 3, 4 }, RaceUtility.GetRaceList(piece));
-        var potion = new OwnedItemData { ContentId = 2 };
+        var potion = Tevik.Game.Tests.UserData.OwnedPieces.Of(2);
         Assert.Same(GroupMasterUtility.EmptyResistance, ResistanceUtility.GetResistance(potion, ResistanceUtility.ResistanceType.Attribute));
         Assert.Empty(RaceUtility.GetRaceList(potion));
         Assert.Empty(ActiveAttributeUtility.GetActiveAttribute(potion, ActiveAttributeUtility.ActiveType.Attribute));
@@ -217,7 +217,7 @@ public class TitleHookTests
         owner.OwnedAbilityList.AddRange(new[] { Owned(302), Owned(300), Owned(300) });
         var hook = new TitleManagement.JobInfomationData();
         hook.CorrectJobAbility(ref owner);
-        Assert.Equal(new[] { 300, 300, 301 }, owner.OwnedAbilityList.Select(a => a.ContentId));
+        Assert.Equal(new[] { 300, 300, 301 }, owner.OwnedAbilityList.Select(a => a.Content!.Id));
     }
 
     [Fact]
@@ -235,10 +235,10 @@ public class TitleHookTests
         ParameterUtility.SetEquipValue(ref p, ParameterType.Level, 7);
         Assert.Equal(7, p.EquiplEvasionRate);
         Assert.Equal(0, p.ConfirmedLevel());
-        var dagger = new OwnedItemData { ContentId = 101 };
+        var dagger = Tevik.Game.Tests.UserData.OwnedPieces.Of(101);
         Assert.Equal(8, ParameterUtility.GetValue(dagger, ParameterType.Attack));
         Assert.Equal(0, ParameterUtility.GetValue(dagger, ParameterType.Defense));
-        Assert.Equal(0, ParameterUtility.GetValue(new OwnedItemData { ContentId = 2 }, ParameterType.Attack));
+        Assert.Equal(0, ParameterUtility.GetValue(Tevik.Game.Tests.UserData.OwnedPieces.Of(2), ParameterType.Attack));
         Assert.True(AbilityUtility.CanEquipped(fixture.Manager.GetData<JobGroup>(3), 5));
         Assert.False(AbilityUtility.CanEquipped(fixture.Manager.GetData<JobGroup>(3), 22));
     }

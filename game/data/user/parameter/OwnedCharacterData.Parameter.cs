@@ -18,21 +18,6 @@ public partial class OwnedCharacterData
         set => parameter = value;
     }
 
-    /// <summary>The piece in each equipment slot; an empty slot holds the remove entry.</summary>
-    public Dictionary<EquipSlotType, OwnedItemData> EquipmentData { get; set; } = new();
-
-    public List<OwnedAbility> OwnedAbilityList { get; set; } = new();
-
-    /// <summary>The battle commands, in display order; shared master rows.</summary>
-    public List<Command> CommandList { get; set; } = new();
-
-    public List<OwnedJobData> OwnedJobDataList { get; set; } = new();
-
-    public Dictionary<SkillLevelTarget, int> SkillLevelTargets { get; set; } = new();
-
-    /// <summary>The entry of the current job, or none.</summary>
-    public OwnedJobData? OwnedJob => OwnedJobDataList.Find(j => j.Id == JobId);
-
     /// <summary>One hand holds a piece the title calls two-handed, the other is empty, and the character owns
     /// the both-hands ability.</summary>
     public bool HasTwohand
@@ -62,11 +47,6 @@ public partial class OwnedCharacterData
     private const int BothHandsAbilityType = 627;
 
     private IntermediateGrowthCurve? growthCurve;
-
-#pragma warning disable IDE1006 // the game's own lower-case name
-    /// <summary>Id of the character's <see cref="CharacterStatus"/> row.</summary>
-    public int characterStatusId { get; set; }
-#pragma warning restore IDE1006
 
     /// <summary>The growth-curve group of the character in its current job; searched again after a job change.</summary>
     public int GetGrowthCurveGroupId()
@@ -112,40 +92,4 @@ public partial class OwnedCharacterData
         var content = manager.GetData<Content>(piece.ContentId);
         return content != null && content.TypeId == (int)ContentType.Weapon ? manager.GetData<Weapon>(content.TypeValue) : null;
     }
-}
-
-public partial class OwnedItemData
-{
-    /// <summary>The list kind of the remove entry, the placeholder an empty equipment slot holds.</summary>
-    public const int ListNoDisplayType = 2;
-
-    public int ListTypeId { get; set; }
-}
-
-public partial class OwnedAbility
-{
-    public OwnedAbility()
-    {
-    }
-
-    public OwnedAbility(Ability ability, Content content, int skillLevel)
-    {
-        Ability = ability;
-        ContentId = content.Id;
-        SkillLevel = skillLevel;
-    }
-
-    public Ability? Ability { get; set; }
-
-    public int SkillLevel { get; set; }
-}
-
-/// <summary>One job a character owns, with its level and proficiency.</summary>
-public partial class OwnedJobData
-{
-    public int Id { get; set; }
-
-    public int Level { get; set; }
-
-    public int CurrentProficiency { get; set; }
 }

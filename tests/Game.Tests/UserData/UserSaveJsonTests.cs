@@ -1,0 +1,161 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using System.Text.Json;
+using Vesk.Data;
+using Vesk.Data.Master.Tests;
+using Vesk.Defaine;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.UserData;
+
+public sealed class UserSaveJsonTests
+{
+    private static string GoldenPath => Path.Combine(MasterFixture.RepoRoot, "tests", "Game.Tests", "UserData", "golden", "party.json");
+
+    // Two members with their starting gear, items of both tables, money, two vehicles, three differing
+    // presets, crystals, a keyword, owned magic and a warehouse entry.
+    private static void BuildParty(UserDataFixture fixture)
+    {
+        var data = new UserDataClient();
+        data.AddReleaseJob(1);
+        data.AddReleaseJob(4);
+        fixture.AddParty();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(2, 5);
+        items.AddOwnedItem(3, 2);
+        items.AddOwnedItem(11, 1);
+        items.AddOwnedItem(301, 1);
+        items.AddCrunel(1500);
+        items.UpdateSortList(new[] { 3, 2 });
+        items.EntrustByWarehouse(2, 1, null);
+        data.AddKeyWord(400);
+        data.SetCrystalFlag(0, true);
+        data.SetCrystalFlag(2, true);
+        var store = UserDataFixture.Store;
+        var canoe = new OwnedTransportationData(1) { MapId = 3, Position = new Vector3(12.5f, 4, 0), Direction = 2, TimeStampTicks = 638000000000000000 };
+        store.AddOwnedTransportationList(new List<OwnedTransportationData> { canoe, new OwnedTransportationData(2) });
+        store.GetCorpsList()[0].CharacterId = 1;
+        store.GetCorpsList()[1].CharacterId = 2;
+        store.GetCorpsSlot()[0][0].CharacterId = 1;
+        store.GetCorpsSlot()[1][0].CharacterId = 2;
+        store.GetCorpsSlot()[2][1].CharacterId = 1;
+        store.GetCorpsSlot()[2][1].Id = CorpsId.Back;
+        store.PlayTime = 754.25;
+        store.Steps = 321;
+    }
+
+    [Fact]
+    public void AHandBuiltPartyGoesOutThroughAFreshStoreByteIdentical()
+    {
+        using var fixture = new UserDataFixture();
+        BuildParty(fixture);
+        var first = UserDataFixture.Store.ToJSON(false);
+
+        UserDataManager.ResetForTests();
+        fixture.Load(first);
+        var second = UserDataFixture.Store.ToJSON(false);
+
+        Assert.Equal(first, second);
+        if (Environment.GetEnvironmentVariable("TEVIK_UPDATE_GOLDEN") == "1")
+        {
+            File.WriteAllText(GoldenPath, first);
+        }
+        Assert.Equal(File.ReadAllText(GoldenPath), first);
+    }
+
+    [Fact]
+    public void TheGoldenUserPartKeepsTheRecordKeyOrderAndTheWrapperNesting()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(GoldenPath));
+        var keys = new List<string>();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            keys.Add(property.Name);
+        }
+        Assert.Equal(new[]
+        {
+            "corpsList", "corpsSlots", "ownedCharacterList", "releasedJobs", "owendCrunel", "playTime", "normalOwnedItemList",
+            "importantOwendItemList", "normalOwnedItemSortIdList", "currentArea", "currentLocation", "ownedTransportationList",
+            "owendCrystalFlags", "configData", "warehouseItemList", "ownedKeyWaordList", "ownedMagicList", "learnedAbilityList",
+            "escapeCount", "battleCount", "corpsSlotIndex", "openChestCount", "ownedMagicStoneList", "steps", "saveCompleteCount",
+            "monstersKilledCount", "totalCrunel", "cheatSettingsData", "isOpenedGameBoosterWindow",
+        }, keys);
+        var root = document.RootElement;
+        Assert.Equal(string.Empty, root.GetProperty("configData").GetString());
+        Assert.Equal(JsonValueKind.Object, root.GetProperty("cheatSettingsData").ValueKind);
+
+        // A list of records is a list of record texts; a map is keys and values; each level is a string.
+        var characters = JsonDocument.Parse(root.GetProperty("ownedCharacterList").GetString()!).RootElement.GetProperty("target");
+        var character = JsonDocument.Parse(characters[0].GetString()!).RootElement;
+        Assert.Equal("Maren", character.GetProperty("name").GetString());
+        var equipment = JsonDocument.Parse(character.GetProperty("equipmentList").GetString()!).RootElement;
+        Assert.Equal(equipment.GetProperty("keys").GetArrayLength(), equipment.GetProperty("values").GetArrayLength());
+        var slots = JsonDocument.Parse(character.GetProperty("abilitySlotDataList").GetString()!).RootElement.GetProperty("target");
+        Assert.Equal(8, slots.GetArrayLength());
+        var crystals = JsonDocument.Parse(root.GetProperty("owendCrystalFlags").GetString()!).RootElement.GetProperty("target");
+        Assert.Equal("[true,false,true,false]", crystals.GetRawText());
+        var presets = JsonDocument.Parse(root.GetProperty("corpsSlots").GetString()!).RootElement;
+        Assert.Equal("[0,1,2]", presets.GetProperty("keys").GetRawText());
+        var vehicles = JsonDocument.Parse(root.GetProperty("ownedTransportationList").GetString()!).RootElement.GetProperty("target");
+        Assert.Equal("{\"position\":{\"x\":1000,\"y\":1000,\"z\":-1000},\"direction\":0,\"id\":2,\"mapId\":-1,\"enable\":false,\"timeStampTicks\":0}",
+            vehicles[1].GetString());
+    }
+
+    [Fact]
+    public void ThePresetsTheLiveFormationAndTheCrystalsComeBackAsTheyWere()
+    {
+        using var fixture = new UserDataFixture();
+        BuildParty(fixture);
+        var json = UserDataFixture.Store.ToJSON(false);
+        UserDataManager.ResetForTests();
+        fixture.Load(json);
+
+        var store = UserDataFixture.Store;
+        Assert.Equal(new[] { 1, 2, 0, 0 }, store.GetCorpsList().ConvertAll(corps => corps.CharacterId));
+        Assert.Equal(1, store.GetCorpsSlot()[0][0].CharacterId);
+        Assert.Equal(2, store.GetCorpsSlot()[1][0].CharacterId);
+        Assert.Equal(CorpsId.Back, store.GetCorpsSlot()[2][1].Id);
+        Assert.Equal(new[] { true, false, true, false }, new List<bool>(store.OwendCrystalFlags.Values));
+        Assert.Equal(1500, store.OwendCrunel);
+        Assert.Equal(5 - 1, store.SearchOwnedItem(2)!.Count);
+        Assert.Single(store.WarehouseItemList);
+        Assert.Equal(3, store.OwnedTransportationList[0].MapId);
+        Assert.Equal(new Vector3(12.5f, 4, 0), store.OwnedTransportationList[0].Position);
+    }
+
+    [Fact]
+    public void AUserPartWithoutTheOptionalListsLoadsWithFourFalseCrystals()
+    {
+        using var fixture = new UserDataFixture();
+        var empty = new Serialization<string>(new List<string>()).ToJson();
+        var ints = new Serialization<int>(new List<int>()).ToJson();
+        var json = "{\"corpsList\":" + Quote(empty) + ",\"ownedCharacterList\":" + Quote(empty) + ",\"releasedJobs\":" + Quote(ints)
+            + ",\"normalOwnedItemList\":" + Quote(empty) + ",\"importantOwendItemList\":" + Quote(empty)
+            + ",\"normalOwnedItemSortIdList\":" + Quote(new Serialization<int>(new List<int> { 4, 4, 2 }).ToJson()) + ",\"owendCrunel\":7}";
+        fixture.Load(json);
+
+        var store = UserDataFixture.Store;
+        Assert.Equal(new[] { 0, 1, 2, 3 }, new List<int>(store.OwendCrystalFlags.Keys));
+        Assert.DoesNotContain(true, store.OwendCrystalFlags.Values);
+        Assert.Equal(new[] { 4, 2 }, store.NormalOwnedItemSortIdList);
+        Assert.Equal(7, store.OwendCrunel);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"ownedCharacterList\":\"{broken\",\"owendCrunel\":\"many\"}")]
+    public void ADamagedUserPartIsReportedAndNeverThrows(string json)
+    {
+        using var fixture = new UserDataFixture();
+        using var log = global::Host.HostLog.Capture();
+        fixture.Load(json);
+        Assert.Contains(log.Lines, line => line.Level == global::Host.LogLevel.Error);
+    }
+
+    private static string Quote(string text) => JsonSerializer.Serialize(text);
+}
