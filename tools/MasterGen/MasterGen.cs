@@ -1,5 +1,5 @@
 // Generates one row class per master table from game/data/master/Tables.schema.
-// Run from the repository root: dotnet run tools/MasterGen/MasterGen.cs
+// Run from the repository root: dotnet run --project tools/MasterGen
 using System;
 using System.Collections.Generic;
 using System.IO;
