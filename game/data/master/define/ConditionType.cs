@@ -64,6 +64,8 @@ public enum ConditionType
     Doom = 404,
     SlowlyMineralization = 405,
     Curse = 406,
+    // The tables carry both names on one id; the game acts on 407 as Slip (HP lost over battle time), so
+    // code names it Slip and never switches on Double.
     Double = 407,
     Slip = 407,
     MagneticForce = 408,
