@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Common;
 using Vesk.Message;
 
@@ -31,9 +32,16 @@ public enum SpeakerAnchor
 /// </summary>
 public sealed class MessageWindowClient : Singleton<MessageWindowClient>
 {
+    private readonly Dictionary<string, string> values = new();
     private Action? listener;
 
     public string CurrentMessageId { get; set; } = string.Empty;
+
+    /// <summary>The named substitutions the window puts into message texts in place of their tags.</summary>
+    public IReadOnlyDictionary<string, string> Values => values;
+
+    /// <summary>Stores a substitution for the tag; a later value of the same tag replaces the earlier.</summary>
+    public void SetValue(string name, string value) => values[name] = value;
 
     private static MessageWindowManager? Manager => MessageWindowManager.InstanceOrNull;
 

@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
 using Host;
+using Vesk.Management;
 using Xunit;
 
 namespace Vesk.Data.Master.Tests;
@@ -50,6 +51,20 @@ public class MiscAssetDescTests
         Assert.Equal(("VILLAGE", "Harlow"), (desc.static_message_tags![0].key, desc.static_message_tags[0].val));
         Assert.Equal(4, desc.loading_anime_settings![0].sprite_names!.Count);
         Assert.Equal(2f, desc.escaped_message_view_time);
+
+        MiscAssetDescAccessor.CreateStaticMessageTags();
+        Assert.Equal("Harlow", MessageWindowClient.Instance.Values["VILLAGE"]);
+        Assert.Equal(desc.static_message_tags.Count, MessageWindowClient.Instance.Values.Count);
+    }
+
+    [Fact]
+    public void Static_message_tags_before_a_load_or_without_keys_set_nothing()
+    {
+        Singletons.ResetAll();
+        MiscAssetDescAccessor.CreateStaticMessageTags();
+        Assert.True(MiscAssetDescAccessor.Instance.ParseNow("{\"static_message_tags\":[{\"val\":\"x\"},null]}"));
+        MiscAssetDescAccessor.CreateStaticMessageTags();
+        Assert.Empty(MessageWindowClient.Instance.Values);
     }
 
     [Theory]

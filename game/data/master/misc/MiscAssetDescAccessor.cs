@@ -3,6 +3,7 @@ using System.Common;
 using System.Text.Json;
 using System.Threading.Tasks;
 using Host;
+using Vesk.Management;
 
 namespace Vesk.Data.Master;
 
@@ -19,6 +20,24 @@ public sealed partial class MiscAssetDescAccessor : Singleton<MiscAssetDescAcces
 
     public void Initialize()
     {
+    }
+
+    /// <summary>Hands the description's static message tags to the message window, in list order; a tag
+    /// without a key is passed over.</summary>
+    public static void CreateStaticMessageTags()
+    {
+        var tags = Desc?.static_message_tags;
+        if (tags == null)
+        {
+            return;
+        }
+        foreach (var tag in tags)
+        {
+            if (tag?.key != null)
+            {
+                MessageWindowClient.Instance.SetValue(tag.key, tag.val ?? string.Empty);
+            }
+        }
     }
 
     /// <summary>Parses the text on a worker thread and stores the record; resumes on the main thread.
