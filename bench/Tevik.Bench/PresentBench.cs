@@ -153,6 +153,7 @@ internal static class PresentBench
                 Raylib.EndDrawing();
             });
 
+            var recordMs = Time(frames, () => host.RunFrame());
             var image = Raylib.GenImageColor(128, 128, RlColor.White);
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
@@ -182,6 +183,7 @@ internal static class PresentBench
             Raylib.UnloadTexture(texture);
             Console.WriteLine($"map: {cells}x{cells} cells, 3 layers of {tile}-pixel tiles");
             Console.WriteLine($"  host frame (record + draw): {hostMs:F3} ms");
+            Console.WriteLine($"  of it the host recording  : {recordMs:F3} ms");
             Console.WriteLine($"  direct Raylib calls       : {directMs:F3} ms  ratio {hostMs / directMs:F2}");
         }
         finally
@@ -229,17 +231,24 @@ internal static class PresentBench
         return new Mesh { vertices = v, uv = uv, colors32 = c, triangles = tris };
     }
 
+    /// <summary>Milliseconds a frame: the best of five runs, so other work on a shared machine weighs less.</summary>
     private static double Time(int frames, Action frame)
     {
         for (var i = 0; i < Math.Min(60, frames); i++)
         {
             frame();
         }
-        var sw = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var best = double.MaxValue;
+        var block = Math.Max(1, frames / 5);
+        for (var run = 0; run < 5; run++)
         {
-            frame();
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < block; i++)
+            {
+                frame();
+            }
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds / block);
         }
-        return sw.Elapsed.TotalMilliseconds / frames;
+        return best;
     }
 }
