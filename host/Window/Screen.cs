@@ -49,6 +49,12 @@ public sealed class ScreenState
 
     public float dpi { get; set; } = 96f;
 
+    /// <summary>The area free of notches and rounded corners, in pixels from the bottom left; a desktop window is all safe.</summary>
+    public Host.Rendering.RectF safeArea => safeAreaOverride ?? new Host.Rendering.RectF(0, 0, width, height);
+
+    /// <summary>Lets a backend (or a test) report a smaller safe area; null is the whole screen.</summary>
+    public Host.Rendering.RectF? safeAreaOverride { get; set; }
+
     /// <summary>A size or mode change asked for and not yet applied by the backend.</summary>
     public (int Width, int Height, bool FullScreen)? PendingChange { get; private set; }
 
@@ -145,6 +151,8 @@ public static class Screen
     }
 
     public static float dpi => State.dpi;
+
+    public static Host.Rendering.RectF safeArea => State.safeArea;
 
     public static void SetResolution(int width, int height, bool fullScreen) => State.SetResolution(width, height, fullScreen);
 }
