@@ -222,8 +222,19 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         {
             if (!isSkipInitialize)
             {
-                RunPendingPartyRestore();
-                InitializePlayerPuppetEntities(start: true);
+                try
+                {
+                    RunPendingPartyRestore();
+                    InitializePlayerPuppetEntities(start: true);
+                }
+                catch (ErrorFactorBase e)
+                {
+                    // A party that cannot be set up ends the script before its first clock, reported like any script error.
+                    LogManager.LogWarning(LogManager.Tag.General, e.logMessage + StackTraceSeparator + e.StackTrace);
+                    ExitAll();
+                    callbacks?.Error(e);
+                    return false;
+                }
             }
         }
         else
@@ -424,7 +435,18 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
         if (isFieldScript && !isSkipInitialize)
         {
-            InitializePlayerPuppetEntities(start: false);
+            try
+            {
+                InitializePlayerPuppetEntities(start: false);
+            }
+            catch (ErrorFactorBase e)
+            {
+                LogManager.LogWarning(LogManager.Tag.General, e.logMessage + StackTraceSeparator + e.StackTrace);
+                var callbacks = callbackHandler;
+                ExitAll();
+                callbacks?.Error(e);
+                return;
+            }
         }
         callbackHandler?.End(endCondition, globalFrame, globalClock);
         working = false;

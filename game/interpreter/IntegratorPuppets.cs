@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Serial;
@@ -217,27 +218,22 @@ public sealed partial class Integrator
 
     /// <summary>
     /// The leader's puppet id: -1001 - k, k being the position of the map's playable character among the
-    /// occupied formation slots in the configured order. Until the party formation and the saved map state are
-    /// readable here, the leader is the party's first puppet.
+    /// occupied formation slots in the configured order. Before the misc description is loaded the leader is
+    /// the party's first puppet; until the saved map state joins the runner, its playable character is the
+    /// formation's position 0, as for a game without a saved state.
     /// </summary>
     public int GetPartyLeaderPuppetEntityID()
     {
         var order = MiscAssetDescAccessor.Desc?.corps_order;
-        var formation = PartyFormation?.Invoke();
-        if (order == null || formation == null)
+        if (order == null)
         {
             return kLeaderPuppetId;
         }
-        return FindLeaderPuppetId(PlayableCharacterCorpsId?.Invoke() ?? 0, formation, order);
+        var formation = UserDataManager.Instance.GetCorpsListClone().ConvertAll(corps => corps.CharacterId);
+        return FindLeaderPuppetId(0, formation, order);
     }
 
-    /// <summary>The character ids in the formation slots (0 for an empty slot); supplied by the user data.</summary>
-    public Func<System.Collections.Generic.IReadOnlyList<int>>? PartyFormation { get; set; }
-
-    /// <summary>The saved map state's playable character's formation position; supplied by the map state.</summary>
-    public Func<int>? PlayableCharacterCorpsId { get; set; }
-
-    public static int FindLeaderPuppetId(int corpsId, System.Collections.Generic.IReadOnlyList<int> formation, System.Collections.Generic.IReadOnlyList<int> corpsOrder)
+    public static int FindLeaderPuppetId(int corpsId, IReadOnlyList<int> formation, IReadOnlyList<int> corpsOrder)
     {
         var a = corpsId < 0 ? 0 : corpsId;
         var c = 0;

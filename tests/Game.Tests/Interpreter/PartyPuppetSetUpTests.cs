@@ -1,5 +1,8 @@
 using System.Numerics;
+using Vesk.Data;
+using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Management;
 using Vesk.Map;
 using Xunit;
 
@@ -113,6 +116,45 @@ public class PartyPuppetSetUpTests
             Assert.True(companion.gameObject.activeSelf);
             Assert.False(puppet.gameObject.activeSelf);
             Assert.Equal(new Vector3(0, 0, 249), companion.transform.localPosition);
+        }
+    }
+
+    private static void Party(params int[] characterIds)
+    {
+        MiscAssetDescAccessor.Instance.ParseNow("{\"corps_order\":[0,1,2,3,4],\"characteristics\":true}");
+        var corps = UserDataManager.Instance.GetCorpsList();
+        corps.Clear();
+        foreach (var id in characterIds)
+        {
+            corps.Add(new Corps { CharacterId = id });
+        }
+    }
+
+    [Fact]
+    public void TheLeaderComesFromTheFormationInTheConfiguredOrder()
+    {
+        var (f, _, player) = Field();
+        using (f)
+        {
+            Party(7, 8, 0, 9);
+            Assert.True(f.Start(ScriptBuilder.Of("Exit")));
+            Assert.Equal(-1001, f.Runner.leaderId);
+            // The description's switch is on and the script does not keep the player's puppet.
+            Assert.True(player.gameObject.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void AFormationWithoutThePlayableCharacterRefusesTheFieldScript()
+    {
+        var (f, _, _) = Field();
+        using (f)
+        {
+            Party(0, 8);
+            Assert.False(f.Start(ScriptBuilder.Of("Exit")));
+            Assert.Equal("PlayableCharacterCorpsId might be unexpected :0", Assert.Single(f.Reports.Errors));
+            Assert.False(f.Runner.working);
+            Assert.True(f.Start(ScriptBuilder.Of("Exit"), isField: false));
         }
     }
 

@@ -7,6 +7,7 @@ using System.Text.Json;
 using Host;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
+using Vesk.Management;
 using Vesk.Map;
 
 namespace Vesk.Interpreter.Tests;
@@ -17,6 +18,7 @@ internal sealed class ScriptFixture : IDisposable
     public ScriptFixture(string? contentRoot = null)
     {
         Singletons.ResetAll();
+        UserDataManager.ResetForTests();
         Host = new HeadlessHost(contentRoot);
         Runner = new SceneObject("Integrator").AddComponent<Integrator>();
         Runner.Initialize();
@@ -44,6 +46,7 @@ internal sealed class ScriptFixture : IDisposable
     {
         Host.Dispose();
         Singletons.ResetAll();
+        UserDataManager.ResetForTests();
     }
 
     internal sealed class Recorder : Integrator.ICallbacks
