@@ -36,7 +36,7 @@ internal sealed class GameSession : IDisposable
         Runtime = new HostRuntime(HostPaths.ContentRoot);
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
-        (start ?? GameStart.Start)(Runtime);
+        (start ?? Vesk.GameEntry.Start)(Runtime);
     }
 
     public DesktopOptions Options { get; }

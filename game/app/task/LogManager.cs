@@ -39,20 +39,16 @@ public sealed class LogManager
         set => instance = value;
     }
 
-    /// <summary>The process switch with which a launcher asks to keep the host log on (its diagnosis option).</summary>
-    public const string KeepLogOnSwitch = "Tevik.KeepLogOn";
-
     /// <summary>
-    /// Keeps the host log on through <see cref="LogSetting"/>, as the process switch does: the tests set it, so
-    /// that failures stay visible when someone is looking. A player's run leaves both off.
+    /// Keeps the host log on through <see cref="LogSetting"/>: the launcher's diagnosis option and the tests set
+    /// it, so that failures stay visible when someone is looking. A player's run leaves it off.
     /// </summary>
     public static bool KeepHostLogOutput { get; set; }
 
     /// <summary>Switches the host's whole log output off, unless a diagnosis run asked to keep it.</summary>
     public static void LogSetting()
     {
-        var keep = KeepHostLogOutput || (System.AppContext.TryGetSwitch(KeepLogOnSwitch, out var on) && on);
-        if (!keep)
+        if (!KeepHostLogOutput)
         {
             HostLog.Enabled = false;
         }
