@@ -11,13 +11,13 @@ public interface IYieldInstruction
     bool keepWaiting { get; }
 }
 
-/// <summary>Waits a span of scaled game time.</summary>
-public sealed class WaitForSeconds : IYieldInstruction
+/// <summary>Waits a span of one of the runtime's clocks, counted from the first time it is asked.</summary>
+public abstract class TimedWait : IYieldInstruction
 {
     private readonly float seconds;
     private double until = double.NaN;
 
-    public WaitForSeconds(float seconds)
+    private protected TimedWait(float seconds)
     {
         this.seconds = seconds;
     }
@@ -26,7 +26,7 @@ public sealed class WaitForSeconds : IYieldInstruction
     {
         get
         {
-            var now = HostRuntime.RequireCurrent().Time.time;
+            var now = Now(HostRuntime.RequireCurrent().Time);
             if (double.IsNaN(until))
             {
                 until = now + seconds;
@@ -34,31 +34,30 @@ public sealed class WaitForSeconds : IYieldInstruction
             return now < until;
         }
     }
+
+    private protected abstract double Now(FrameTime time);
+}
+
+/// <summary>Waits a span of scaled game time.</summary>
+public sealed class WaitForSeconds : TimedWait
+{
+    public WaitForSeconds(float seconds)
+        : base(seconds)
+    {
+    }
+
+    private protected override double Now(FrameTime time) => time.time;
 }
 
 /// <summary>Waits a span of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime : IYieldInstruction
+public sealed class WaitForSecondsRealtime : TimedWait
 {
-    private readonly float seconds;
-    private double until = double.NaN;
-
     public WaitForSecondsRealtime(float seconds)
+        : base(seconds)
     {
-        this.seconds = seconds;
     }
 
-    public bool keepWaiting
-    {
-        get
-        {
-            var now = HostRuntime.RequireCurrent().Time.unscaledTime;
-            if (double.IsNaN(until))
-            {
-                until = now + seconds;
-            }
-            return now < until;
-        }
-    }
+    private protected override double Now(FrameTime time) => time.unscaledTime;
 }
 
 public sealed class WaitUntil : IYieldInstruction
