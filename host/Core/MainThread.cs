@@ -27,6 +27,9 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
 
+    /// <summary>Continuations posted and not yet run (tests wait on a worker's post with it).</summary>
+    internal int PendingPosts => queue.Count;
+
     public override void Send(SendOrPostCallback d, object? state)
     {
         if (IsMainThread)

@@ -166,11 +166,22 @@ public sealed class CoreTests : IDisposable
     [Fact]
     public void An_asset_requested_in_frame_n_is_first_loaded_in_frame_n_plus_one_and_freed_with_its_last_hold()
     {
+        AssetRequest? first = null;
+        bool? doneInItsFrame = null;
+        var loadedOn = 0;
+        var starter = new SceneObject("s").AddComponent<Starter>();
+        host.RunFrames(2);
+        starter.Run = () =>
+        {
+            first = Assets.Request("group/hello.txt", AssetKind.Text);
+            first.completed += _ => loadedOn = Time.frameCount;
+        };
+        starter.Late = () => doneInItsFrame ??= first?.isDone;
         host.RunFrame();
-        var first = Assets.Request("group/hello.txt", AssetKind.Text);
-        Assert.False(first.isDone);
+        Assert.False(doneInItsFrame);
         host.RunFrame();
-        Assert.True(first.isDone);
+        Assert.Equal(4, loadedOn);
+        Assert.True(first!.isDone);
         Assert.Equal("hello", ((TextAsset)first.asset!).text);
 
         var second = Assets.Request("group/hello.txt", AssetKind.Text);
@@ -248,30 +259,29 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(new[] { 1 }, frames);
         host.RunFrame();
         Assert.Equal(new[] { 1, 2 }, frames);
-        Assert.True(host.RunUntil(() => task!.IsCompleted, 600) || SpinFor(task!));
+        // The worker's hop back is a post to the main thread; once it is queued, the next frame runs it.
+        Assert.True(SpinWait.SpinUntil(() => host.Runtime.MainThread.PendingPosts > 0, TimeSpan.FromSeconds(30)));
+        var frame = host.FrameCount;
+        host.RunFrame();
+        Assert.True(task!.IsCompleted);
+        Assert.Equal(frame + 1, host.FrameCount);
         Assert.NotEqual(mainThread, workerThread);
         Assert.Equal(mainThread, backOnThread);
-    }
-
-    private bool SpinFor(Task task)
-    {
-        for (var i = 0; i < 200 && !task.IsCompleted; i++)
-        {
-            Thread.Sleep(5);
-            host.RunFrame();
-        }
-        return task.IsCompleted;
     }
 
     private sealed class Starter : Component
     {
         public Action? Run { get; set; }
 
+        public Action? Late { get; set; }
+
         public override void Update()
         {
             Run?.Invoke();
             Run = null;
         }
+
+        public override void LateUpdate() => Late?.Invoke();
     }
 
     [Fact]
@@ -288,6 +298,25 @@ public sealed class CoreTests : IDisposable
         Assert.True(Preferences.GetBool("flag"));
         Assert.False(Preferences.HasKey("unsaved"));
         Assert.Equal(3, Preferences.GetInt("text", 3));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("{\"text\": 5, \"number\": \"x\", \"flag\": 1}")]
+    public void A_damaged_preference_file_reads_as_defaults(string content)
+    {
+        Directory.CreateDirectory(host.DataRoot);
+        File.WriteAllText(HostPaths.PreferencesFile, content);
+        Preferences.Reload();
+        Assert.Equal("d", Preferences.GetString("text", "d"));
+        Assert.Equal(4, Preferences.GetInt("number", 4));
+        Assert.True(Preferences.GetBool("flag", true));
+        Preferences.SetInt("number", 9);
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal(9, Preferences.GetInt("number"));
     }
 
     [Fact]
