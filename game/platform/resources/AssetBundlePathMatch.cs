@@ -137,6 +137,10 @@ public static class AssetPathUtilty
         {
             return pairs;
         }
+        if (record.keys == null || record.values == null)
+        {
+            throw new FormatException("AssetPathUtilty#Parse >>> keys or values is null.");
+        }
         var count = Math.Min(record.keys.Count, record.values.Count);
         for (var i = 0; i < count; i++)
         {

@@ -41,6 +41,8 @@ public class AssetPathTableTests
     [InlineData("{\"keys\":[\"g\"],\"values\":[\"{\\\"keys\\\":[\\\"n\\\",\\\"n\\\"],\\\"values\\\":[\\\"a\\\",\\\"b\\\"]}\"]}")]
     [InlineData("{\"keys\":[\"g\"],\"values\":[\"not json\"]}")]
     [InlineData("not json")]
+    [InlineData("{\"keys\":null,\"values\":[]}")]
+    [InlineData("{\"keys\":[\"g\"],\"values\":[\"{\\\"keys\\\":[\\\"n\\\"],\\\"values\\\":null}\"]}")]
     public void Parse_fails_on_repeats_and_bad_text(string text) =>
         Assert.Throws<FormatException>(() => AssetPathUtilty.Parse(text));
 
