@@ -123,6 +123,7 @@ public static class SceneRegistry
 public sealed class TemplateAsset
 {
     private readonly Func<SceneObject> factory;
+    private Action<SceneObject>? buildSteps;
 
     internal TemplateAsset(string address, Func<SceneObject> factory)
     {
@@ -134,6 +135,21 @@ public sealed class TemplateAsset
 
     public string name => address;
 
+    /// <summary>
+    /// Adds a step that every tree built from now on goes through once it is whole: a loader's fix-up of what it
+    /// loaded, since a template hands out fresh trees rather than one loaded object. A step added twice runs once.
+    /// </summary>
+    public void AddBuildStep(Action<SceneObject> step)
+    {
+        buildSteps -= step;
+        buildSteps += step;
+    }
+
     /// <summary>Builds a new tree from the template, as a root of the active scene (inactive while building).</summary>
-    public SceneObject Build() => factory();
+    public SceneObject Build()
+    {
+        var root = factory();
+        buildSteps?.Invoke(root);
+        return root;
+    }
 }

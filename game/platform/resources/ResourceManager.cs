@@ -273,16 +273,18 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
     private static bool IsEffectPrefab(string address) => address.IndexOf("EffectPrefab", StringComparison.Ordinal) > 0;
 
     /// <summary>
-    /// Gives every particle mesh of a loaded effect object its vertex colours back. A code-built template is a
-    /// factory, not a tree, so its trees take their colours when they are built.
+    /// Gives every particle mesh of a loaded effect object its vertex colours back. A template is a factory, not
+    /// a tree, so every tree built from it takes its colours once it is whole.
     /// </summary>
     private static void AttachmentVertexColor(object? asset)
     {
-        if (asset is SceneObject root)
+        if (asset is TemplateAsset template)
         {
-            EffectVertexColorDictionary.Instance.AttachmentVertexColor(root);
+            template.AddBuildStep(ColourEffectTree);
         }
     }
+
+    private static void ColourEffectTree(SceneObject root) => EffectVertexColorDictionary.Instance.AttachmentVertexColor(root);
 
     private void DestroyAssetData(string address)
     {

@@ -95,6 +95,34 @@ public class SharedAssetTests
         Assert.Null(n.Colors);
     }
 
+    [Theory]
+    [InlineData("fx/EffectPrefab_fire", true)]
+    [InlineData("EffectPrefab/fire", false)]
+    [InlineData("fx/fire", false)]
+    public void Effect_templates_colour_the_trees_they_build_when_harvested(string address, bool coloured)
+    {
+        const string package = "{\"datas\":[{\"name\":\"M\",\"colors\":[{\"r\":1,\"g\":2,\"b\":3,\"a\":4}]}]}";
+        SceneRegistry.RegisterTemplate(address, () =>
+        {
+            var root = new SceneObject("effect");
+            var child = new SceneObject("particles");
+            child.transform.SetParent(root.transform);
+            child.AddComponent<TestMesh>().MeshName = "M";
+            child.SetActive(false);
+            return root;
+        });
+        using var fixture = new ContentFixture(new Dictionary<string, string> { ["effects_meshes/package.json"] = package }, codeBuilt: new[] { address });
+        fixture.Resources.RequestLoadAssetBundle(AssetKind.Text, EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName, false);
+        fixture.Resources.RequestLoadAssetBundle(AssetKind.Template, address);
+        fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted(address) && fixture.Resources.CheckLoadAssetCompleted("effects_meshes", "package"), 10);
+        EffectVertexColorDictionary.Instance.Initialize();
+
+        var tree = fixture.Resources.GetAsset<TemplateAsset>(address)!.Build();
+
+        var colours = tree.GetComponentInChildren<TestMesh>(includeInactive: true)!.Colors;
+        Assert.Equal(coloured ? new[] { new Color32(1, 2, 3, 4) } : null, colours);
+    }
+
     private sealed class TestMesh : Component, IEffectVertexColorMesh
     {
         public string MeshName { get; set; } = string.Empty;
