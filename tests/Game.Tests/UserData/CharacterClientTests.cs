@@ -1,0 +1,193 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.UserData;
+
+public sealed class CharacterClientTests
+{
+    private const int Fire = 2;
+    private const int Blizzard = 3;
+    private const int Cure = 5;
+    private const int DyingCondition = 3;
+
+    private static OwnedCharacterData Maren => UserDataFixture.Store.OwnedCharacterList[0];
+
+    private static OwnedCharacterData Tobin => UserDataFixture.Store.OwnedCharacterList[1];
+
+    private static List<int> AbilityIds(OwnedCharacterData character) => character.OwnedAbilityList.ConvertAll(ability => ability.Ability!.Id);
+
+    [Theory]
+    [InlineData(-50, 0)]
+    [InlineData(10, 0)]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(3, 5)]
+    public void HealingTakesTheAbsoluteValueAndStopsAtTheMaximum(int heal, int missingAfterDamage)
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        var max = Maren.Parameter.ConfirmedMaxHp();
+        client.SubtractionHp(1, Math.Abs(heal) + missingAfterDamage, true);
+
+        client.AddHp(1, heal);
+
+        Assert.Equal(Math.Min(max, max - missingAfterDamage), Maren.Parameter.CurrentHP);
+        client.AddMp(1, -1000);
+        Assert.Equal(Maren.Parameter.ConfirmedMaxMp(), Maren.Parameter.CurrentMP);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void DamageStopsAtOneOrZeroAndMarksNearDeath(bool allowZero, int expected)
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+
+        client.SubtractionHp(1, 10_000, allowZero);
+
+        Assert.Equal(expected, Maren.Parameter.CurrentHP);
+        Assert.Single(Maren.Parameter.CurrentConditionList.FindAll(c => c.Id == DyingCondition));
+        var before = Maren.Parameter.CurrentConditionList.Count;
+        client.SubtractionHp(1, 5, allowZero);
+        Assert.Equal(expected == 0 ? 0 : 1, Maren.Parameter.CurrentHP);
+        Assert.Equal(before, Maren.Parameter.CurrentConditionList.Count);
+    }
+
+    [Fact]
+    public void NearDeathBeginsAtAQuarterOfTheMaximum()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        var max = Maren.Parameter.ConfirmedMaxHp();
+        var quarter = max / 4;
+
+        client.SubtractionHp(1, max - (quarter + 1), false);
+        Assert.DoesNotContain(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+        client.SubtractionHp(1, 1, false);
+        Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+    }
+
+    [Fact]
+    public void AbilitiesAreLearnedOnceSlottedExchangedAndForgotten()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+
+        Assert.NotNull(client.AddAbility(1, Fire));
+        Assert.Null(client.AddAbility(1, Fire));
+        Assert.True(client.SetAbility(1, Blizzard, AbilitySlotType.Slot2));
+        Assert.True(client.SetSlotAbility(2, Cure));
+        Assert.Equal(new[] { Fire, Blizzard }, AbilityIds(Maren));
+        Assert.Equal(Blizzard, Maren.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot2)!.Ability!.Id);
+
+        client.ExchangeAbility(1, 2);
+        Assert.Equal(new[] { Cure }, AbilityIds(Maren));
+        Assert.Equal(new[] { Fire, Blizzard }, AbilityIds(Tobin));
+        Assert.Equal(Cure, Maren.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot1)!.Ability!.Id);
+
+        Assert.True(client.ForgetAbility(2, Blizzard, true));
+        Assert.Equal(new[] { Fire }, AbilityIds(Tobin));
+        Assert.Null(Tobin.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot2));
+        Assert.True(client.ForgetAbility(2, Fire, false));
+        Assert.Empty(Tobin.OwnedAbilityList);
+        // Forgetting never takes an ability out of the party's learned set.
+        Assert.Superset(new HashSet<int> { Fire, Blizzard, Cure }, UserDataFixture.Store.LearnedAbilityList);
+        Assert.Subset(UserDataFixture.Store.LearnedAbilityList, new HashSet<int> { Fire, Blizzard, Cure });
+    }
+
+    [Fact]
+    public void ASlotKeepsItsSpellWhenTheNewOneCannotBeLearned()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        client.SetAbility(1, Fire, AbilitySlotType.Slot1);
+        client.AddAbility(1, Blizzard);
+
+        // Blizzard is owned already, so learning it again fails; Fire must stay in the slot and be owned.
+        Assert.False(client.SetAbility(1, Blizzard, AbilitySlotType.Slot1));
+
+        Assert.Equal(Fire, Maren.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot1)!.Ability!.Id);
+        Assert.Equal(new[] { Fire, Blizzard }, AbilityIds(Maren));
+        Assert.True(client.SetAbility(1, Fire, AbilitySlotType.Slot1));
+        Assert.Equal(Fire, Maren.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot1)!.Ability!.Id);
+    }
+
+    [Fact]
+    public void ASlotAbilityComesBackWithTheSkillLevelItWasWrittenWith()
+    {
+        using var fixture = new UserDataFixture();
+        var slots = new OwnedAbilitySlotData { Level = 1 };
+        slots.SetAbility(AbilitySlotType.Slot2, new OwnedAbility(fixture.Master.GetData<Ability>(Fire), fixture.Master.GetData<Content>(301), 3));
+        var record = SaveJson.FromJson<OwnedAbilitySlotSaveData>(slots.ToJSON())!;
+
+        var read = new OwnedAbilitySlotData();
+        read.FromSaveData(record);
+
+        Assert.Null(read.GetAbility(AbilitySlotType.Slot1));
+        Assert.Equal(3, read.GetAbility(AbilitySlotType.Slot2)!.SkillLevel);
+        Assert.Null(read.GetAbility(AbilitySlotType.Slot3));
+        Assert.Equal(1, read.Level);
+    }
+
+    [Fact]
+    public void AJobChangeSwapsTheCommandsAndEmptiesTheJobAbilitySlots()
+    {
+        using var fixture = new UserDataFixture();
+        new UserDataClient().AddReleaseJob(1);
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        new UserDataClient().AddReleaseJob(4);
+        Maren.EquipmentAbilitys[0] = 305;
+
+        client.ChangeCommand(1, 4);
+        client.SwitchJob(1, 4);
+
+        Assert.Equal(4, Maren.JobId);
+        Assert.Contains(Maren.CommandList, command => command.Id == 3);
+        Assert.Contains(Maren.CommandList, command => command.Id == 1);
+        Assert.Equal(new[] { 0, 0 }, Maren.EquipmentAbilitys);
+        Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 4);
+    }
+
+    [Fact]
+    public void SwitchingToAMissingJobThrowsAndAnUnreleasedJobChangesNothing()
+    {
+        using var fixture = new UserDataFixture();
+        new UserDataClient().AddReleaseJob(1);
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+
+        var error = Assert.Throws<OwnedCharacterClient.JobNotFoundException>(() => client.SwitchJob(1, 99));
+        Assert.Equal("Job is not found : 99", error.Message);
+        client.SwitchJob(1, 5);
+        Assert.Equal(1, Maren.JobId);
+    }
+
+    [Fact]
+    public void ADeepCopySharesNoListOrPieceButItsCursorMemory()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var copy = UserDataFixture.Store.GetOwnedCharactersClone(true)[0];
+
+        copy.EquipmentData[EquipSlotType.Slot1].Count = 50;
+        copy.OwnedAbilitySlotDataList.Clear();
+        copy.Parameter.CurrentHP = 1;
+        copy.BattleCommandHistory.SetCommandTargetState(1, 4);
+
+        Assert.Equal(1, Maren.EquipmentData[EquipSlotType.Slot1].Count);
+        Assert.Equal(8, Maren.OwnedAbilitySlotDataList.Count);
+        Assert.NotEqual(1, Maren.Parameter.CurrentHP);
+        Assert.Equal(4, Maren.BattleCommandHistory.CommandTargetState[1]);
+    }
+}

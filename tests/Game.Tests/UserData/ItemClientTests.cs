@@ -1,0 +1,230 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+
+namespace Tevik.Game.Tests.UserData;
+
+public sealed class ItemClientTests
+{
+    private const int Potion = 2;
+    private const int HiPotion = 3;
+    private const int Letter = 11;
+    private const int Tome = 10;
+    private const int Dagger = 101;
+    private const int ShortSword = 102;
+    private const int Buckler = 201;
+
+    private static OwnedItemData? Owned(int contentId) => UserDataFixture.Store.SearchOwnedItem(contentId);
+
+    [Theory]
+    [InlineData(97, 5, 99)]
+    [InlineData(0, 120, 99)]
+    [InlineData(40, 2, 42)]
+    public void AnEntryAndItsViewRowStopAtTheItemMaximum(int held, int added, int expected)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        var view = new List<ItemListContentData>();
+        if (held > 0)
+        {
+            items.AddOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(Potion)!, held, false, view);
+        }
+        items.AddOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(Potion)!, added, false, view);
+
+        Assert.Equal(expected, Owned(Potion)!.Count);
+        Assert.Equal(expected, Assert.Single(view).Count);
+    }
+
+    [Theory]
+    [InlineData(100, -300, 0, -100)]
+    [InlineData(9999989, 100, 9999999, 10)]
+    [InlineData(9999998, int.MaxValue, 9999999, 1)]
+    [InlineData(5, int.MinValue, 0, -5)]
+    [InlineData(0, 0, 0, 0)]
+    public void MoneyStaysBetweenZeroAndItsMaximumAndTheRealChangeIsCounted(int held, int added, int expected, int change)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddCrunel(held);
+        var counted = new List<int>();
+        void Count(int value) => counted.Add(value);
+        OwnedItemClient.CrunelAdded += Count;
+        try
+        {
+            items.AddCrunel(added);
+        }
+        finally
+        {
+            OwnedItemClient.CrunelAdded -= Count;
+        }
+
+        Assert.Equal(expected, UserDataFixture.Store.OwendCrunel);
+        Assert.Equal(new[] { change }, counted);
+    }
+
+    [Fact]
+    public void SpendingMoreThanIsHeldLogsAndLeavesZero()
+    {
+        using var fixture = new UserDataFixture();
+        using var log = global::Host.HostLog.Capture();
+        var items = new OwnedItemClient();
+        items.AddCrunel(200);
+        items.RemoveCrunel(300);
+
+        Assert.Equal(0, UserDataFixture.Store.OwendCrunel);
+        Assert.Contains("RemoveCrunel Error : Lower limit error", log.Messages);
+    }
+
+    [Fact]
+    public void RemovingMoreThanTheCountTakesTheEntryItsOrderAndItsViewRow()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        var view = new List<ItemListContentData>();
+        items.AddOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(Potion)!, 2, false, view);
+        items.AddOwnedItem(Letter, 1);
+        items.UpdateSortList(new[] { Potion, Letter });
+
+        items.RemoveOwnedItem(Potion, 3, view);
+        items.RemoveOwnedItem(Letter, 1, null);
+
+        Assert.Null(Owned(Potion));
+        Assert.Empty(view);
+        Assert.Empty(UserDataFixture.Store.ImportantOwendItemList);
+        // The important item never stood in the player's order of normal items, so its id stays untouched.
+        Assert.Equal(new[] { Letter }, UserDataFixture.Store.NormalOwnedItemSortIdList);
+    }
+
+    [Fact]
+    public void ContentTypeAndRowIdTellAWeaponFromAnItemOfTheSameRow()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 1);
+        items.AddOwnedItem(Dagger, 1);
+        var daggerRow = Owned(Dagger)!.ItemId;
+        items.AddOwnedItem(HiPotion, 1);
+
+        items.RemoveOwnedItem((int)Vesk.Defaine.Content.ContentType.Weapon, daggerRow, 1, null);
+
+        Assert.Null(Owned(Dagger));
+        Assert.NotNull(Owned(Potion));
+        Assert.NotNull(Owned(HiPotion));
+    }
+
+    [Theory]
+    [InlineData(ItemOrganizeId.Wepon, new[] { Dagger, ShortSword, Buckler, Potion, HiPotion })]
+    [InlineData(ItemOrganizeId.Armor, new[] { Buckler, Dagger, ShortSword, Potion, HiPotion })]
+    [InlineData(ItemOrganizeId.Item, new[] { Potion, HiPotion, Dagger, ShortSword, Buckler })]
+    public void TheItemOrdersGroupByKindThenBySortId(ItemOrganizeId order, int[] expected)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        foreach (var id in new[] { HiPotion, Buckler, ShortSword, Potion, Dagger })
+        {
+            items.AddOwnedItem(id, 1);
+        }
+
+        var sorted = items.Sort(order);
+
+        Assert.Equal(expected, sorted.ConvertAll(item => item.ContentId));
+        Assert.Equal(new[] { HiPotion, Buckler, ShortSword, Potion, Dagger }, UserDataFixture.Store.NormalOwnedItemList.ConvertAll(item => item.ContentId));
+    }
+
+    [Fact]
+    public void EntrustAndWithdrawMoveCountsAndLeaveEmptyWarehouseEntries()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        var view = new List<ItemListContentData>();
+        items.AddOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(Potion)!, 3, false, view);
+        items.UpdateSortList(new[] { Potion });
+        var warehouse = UserDataFixture.Store.WarehouseItemList;
+
+        Assert.False(items.EntrustByWarehouse(Potion, 5, view));
+        Assert.Equal(3, Owned(Potion)!.Count);
+        Assert.True(items.EntrustByWarehouse(Potion, 3, view));
+        Assert.Null(Owned(Potion));
+        Assert.Empty(UserDataFixture.Store.NormalOwnedItemSortIdList);
+        Assert.Empty(view);
+        Assert.Equal(3, Assert.Single(warehouse).Count);
+
+        Assert.False(items.WithdrawByWarehouse(Potion, 4, view));
+        Assert.True(items.WithdrawByWarehouse(Potion, 3, view));
+        Assert.Equal(0, Assert.Single(warehouse).Count);
+        Assert.Equal(3, Owned(Potion)!.Count);
+        Assert.Equal(3, Assert.Single(view).Count);
+        Assert.False(items.EntrustByWarehouse(0, 1, view));
+    }
+
+    [Fact]
+    public void AnEntrustBeyondTheWarehouseMaximumChangesNothing()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 99);
+        Assert.True(items.EntrustByWarehouse(Potion, 95, null));
+        items.AddOwnedItem(Potion, 50);
+
+        Assert.False(items.EntrustByWarehouse(Potion, 10, null));
+        Assert.Equal(95, UserDataFixture.Store.WarehouseItemList[0].Count);
+        Assert.Equal(54, Owned(Potion)!.Count);
+    }
+
+    [Fact]
+    public void AWithdrawalLargerThanTheRoomLeftMovesWhatFitsAndKeepsTheRest()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 5);
+        Assert.True(items.EntrustByWarehouse(Potion, 5, null));
+        items.AddOwnedItem(Potion, 97);
+
+        Assert.True(items.WithdrawByWarehouse(Potion, 5, null));
+
+        Assert.Equal(99, Owned(Potion)!.Count);
+        Assert.Equal(3, UserDataFixture.Store.WarehouseItemList[0].Count);
+        Assert.False(items.WithdrawByWarehouse(Potion, 3, null));
+        Assert.Equal(3, UserDataFixture.Store.WarehouseItemList[0].Count);
+    }
+
+    [Fact]
+    public void ATomeUsedUpLeavesTheTableAndThePlayersOrderAndTeachesItsSpell()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Tome, 1);
+        items.AddOwnedItem(Potion, 1);
+        items.UpdateSortList(new[] { Tome, Potion });
+        bool? used = null;
+
+        items.UseNontargetFunction(Tome, result => used = result);
+
+        Assert.True(used);
+        Assert.Null(Owned(Tome));
+        Assert.Equal(new[] { Potion }, UserDataFixture.Store.NormalOwnedItemSortIdList);
+        Assert.Contains(UserDataFixture.Store.OwnedCharacterList[0].OwnedAbilityList, ability => ability.Ability?.Id == 2);
+        items.UseNontargetFunction(Tome, result => used = result);
+        Assert.False(used);
+    }
+
+    [Fact]
+    public void WornPiecesAreCountedPerCharacterAndSlotOnce()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var items = new OwnedItemClient();
+        UserDataFixture.Store.OwnedCharacterList[1].IsEnableCorps = false;
+
+        items.FiexedEquipCount();
+        items.AddEquipCount(Dagger, 1, EquipSlotType.Slot1);
+
+        // Both members start with a dagger in the right hand; the one outside the party is not counted.
+        Assert.Equal(1, Owned(Dagger)!.EquipCount);
+        Assert.Equal(2, Owned(Dagger)!.Count);
+    }
+}
