@@ -88,26 +88,15 @@ public partial class PlayerCharacterParameter
     }
 
     public override Dictionary<int, int> ConfirmedResistanceCondtionList() =>
-        AddRange(AddRange(BaseResistanceCondtionList, EquipResistanceCondtionList), TemporaryResistanceCondtionList);
+        CommonUtility.AddRange(CommonUtility.AddRange(BaseResistanceCondtionList, EquipResistanceCondtionList), TemporaryResistanceCondtionList);
 
     /// <summary>The condition resistances that hold outside battle; equipment plays no part.</summary>
     public Dictionary<int, int> MenuResistanceCondtionList()
     {
-        var result = AddRange(BaseResistanceCondtionList, TemporaryResistanceCondtionList);
+        var result = CommonUtility.AddRange(BaseResistanceCondtionList, TemporaryResistanceCondtionList);
         foreach (var condition in CurrentConditionList)
         {
-            result = AddRange(result, GroupMasterUtility.GetResistanceConditionDic(condition.ConditionGroupId));
-        }
-        return result;
-    }
-
-    // Every key of both; the second map's value wins where both hold one.
-    private static Dictionary<int, int> AddRange(IReadOnlyDictionary<int, int> first, IReadOnlyDictionary<int, int> second)
-    {
-        var result = new Dictionary<int, int>(first);
-        foreach (var (key, value) in second)
-        {
-            result[key] = value;
+            result = CommonUtility.AddRange(result, GroupMasterUtility.GetResistanceConditionDic(condition.ConditionGroupId));
         }
         return result;
     }
