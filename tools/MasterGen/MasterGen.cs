@@ -9,21 +9,26 @@ using System.Text;
 var root = args.Length > 0 ? args[0] : Directory.GetCurrentDirectory();
 var schemaPath = Path.Combine(root, "game", "data", "master", "Tables.schema");
 var outDir = Path.Combine(root, "game", "data", "master", "tables");
+// The whole schema is read before anything is written, so a bad line leaves the classes as they were.
+var tables = ReadSchema(schemaPath);
 Directory.CreateDirectory(outDir);
-foreach (var old in Directory.GetFiles(outDir, "*.g.cs"))
-{
-    File.Delete(old);
-}
-var count = 0;
-foreach (var (name, columns) in ReadSchema(schemaPath))
+var written = new HashSet<string>(StringComparer.Ordinal);
+foreach (var (name, columns) in tables)
 {
     var path = Path.Combine(outDir, name + ".g.cs");
     var temp = path + ".tmp";
     File.WriteAllText(temp, Generate(name, columns));
     File.Move(temp, path, true);
-    count++;
+    written.Add(Path.GetFileName(path));
 }
-Console.WriteLine($"{count} row classes written to {outDir}");
+foreach (var stale in Directory.GetFiles(outDir, "*.g.cs"))
+{
+    if (!written.Contains(Path.GetFileName(stale)))
+    {
+        File.Delete(stale);
+    }
+}
+Console.WriteLine($"{written.Count} row classes written to {outDir}");
 return 0;
 
 static List<(string Name, List<(string Header, bool IsInt, string Property)> Columns)> ReadSchema(string path)
@@ -40,6 +45,10 @@ static List<(string Name, List<(string Header, bool IsInt, string Property)> Col
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts[0] == "table")
         {
+            if (parts.Length != 2)
+            {
+                throw new InvalidDataException("Bad schema line: " + raw);
+            }
             current = new List<(string, bool, string)>();
             tables.Add((parts[1], current));
             continue;
