@@ -209,3 +209,31 @@ public class WidgetTests
         public void OnPointerUp(PointerEventData eventData) => Events.Add("up " + eventData.button);
     }
 }
+
+public class DropdownPointerTests
+{
+    [Fact]
+    public void ClickingAnOpenDropdownsItemChoosesItAndAClickOutsideClosesIt()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var obj = UiFixture.Child(canvas.transform, "Dropdown", new Vector2(200, 40)).gameObject;
+        obj.AddComponent<Image>();
+        var dd = obj.AddComponent<Dropdown>();
+        dd.AddOptions(new[] { "Low", "Mid", "High" });
+        var script = new ScriptedInput();
+        InputSystem.Current.AddSource(script);
+        host.RunFrame();
+        script.Click(new Vector2(960, 540), 1);
+        script.Click(new Vector2(960, 460), 4);
+        host.RunFrames(7);
+        Assert.Equal(1, dd.value);
+        Assert.False(dd.IsExpanded);
+
+        script.Click(new Vector2(960, 540), 8);
+        script.Click(new Vector2(100, 100), 11);
+        host.RunFrames(7);
+        Assert.False(dd.IsExpanded);
+        Assert.Equal(1, dd.value);
+    }
+}
