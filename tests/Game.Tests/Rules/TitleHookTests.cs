@@ -204,20 +204,15 @@ public class TitleHookTests
     [Fact]
     public void The_minstrel_keeps_one_copy_of_each_song_it_has_reached_and_none_of_the_others()
     {
-        using var fixture = new RulesFixture(texts =>
-        {
-            texts["learning"] += "90,5,2,0,19,301\r\n91,5,5,0,19,302\r\n";
-            texts["exp_table"] += "900,101,19,1,0\r\n901,101,19,2,100\r\n902,101,19,3,300\r\n";
-            return texts;
-        });
-        var owner = Maren(fixture, 19, 0);
-        owner.OwnedJobDataList[0].CurrentProficiency = 150;
+        using var fixture = new RulesFixture();
+        // Job level 4: the songs learned at 1, 2 and 4 (abilities 108, 109, 110), not the one at 6 (111).
+        var owner = Maren(fixture, 19, 600);
         var m = fixture.Manager;
         OwnedAbility Owned(int contentId) => new(m.GetData<Ability>(m.GetData<Content>(contentId)!.TypeValue)!, m.GetData<Content>(contentId)!, 0);
-        owner.OwnedAbilityList.AddRange(new[] { Owned(302), Owned(300), Owned(300) });
+        owner.OwnedAbilityList.AddRange(new[] { Owned(311), Owned(300), Owned(308), Owned(300), Owned(308) });
         var hook = new TitleManagement.JobInfomationData();
         hook.CorrectJobAbility(ref owner);
-        Assert.Equal(new[] { 300, 300, 301 }, owner.OwnedAbilityList.Select(a => a.Content!.Id));
+        Assert.Equal(new[] { 300, 300, 310, 308, 309 }, owner.OwnedAbilityList.Select(a => a.Content!.Id));
     }
 
     [Fact]
