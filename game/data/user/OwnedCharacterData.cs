@@ -12,6 +12,7 @@ namespace Vesk.Data;
 public partial class OwnedCharacterData
 {
     private const int LevelCount = 8;
+    private const int TwoSwordStyleAbilityType = 12;
     private const string MaxExpKey = "MAX_EXP";
     private const string AttackSpeedKey = "BATTLE_ATTACK_SPEED_BASIC_VALUE";
 
@@ -77,6 +78,8 @@ public partial class OwnedCharacterData
         saveData = new OwnedCharacterSaveData(source.saveData);
         NumberOfButtles = source.NumberOfButtles;
         BattleCommandHistory = source.BattleCommandHistory.Clone();
+        // The copy's history is its own object over the very act list of the source.
+        CommandHistoryData = new CommandHistoryData { ActDataList = source.CommandHistoryData.ActDataList };
     }
 
     public List<Command> CommandList { get; set; } = new();
@@ -105,6 +108,8 @@ public partial class OwnedCharacterData
     public int NumberOfButtles { get; set; }
 
     public BattleCommandHistory BattleCommandHistory { get; set; } = new();
+
+    public CommandHistoryData CommandHistoryData { get; set; } = new();
 
     public CharacterStatus? CharacterStatus => characterStatus;
 
@@ -149,6 +154,9 @@ public partial class OwnedCharacterData
     public int MagicStoneId { get => saveData.magicStoneId; set => saveData.magicStoneId = value; }
 
     public int MagicLearningValue { get => saveData.magicLearningValue; set => saveData.magicLearningValue = value; }
+
+    /// <summary>Whether the character owns an ability of the two-sword style kind.</summary>
+    public bool HasTwoSwordStyle => OwnedAbilityList.Exists(ability => ability.Ability?.TypeId == TwoSwordStyleAbilityType);
 
     public OwnedJobData? OwnedJob => OwnedJobDataList.Find(job => job.Id == JobId);
 

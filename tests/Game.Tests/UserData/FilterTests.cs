@@ -1,0 +1,84 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.UserData;
+
+public sealed class FilterTests
+{
+    [Fact]
+    public void EquipCandidatesComeHighestSortIdFirstAndLeaveOutFullyWornPieces()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var dagger = OwnedPieces.Of(101);
+        var blade = OwnedPieces.Of(107);
+        var sword = OwnedPieces.Of(102);
+        sword.EquipInfolist[1] = new List<EquipSlotType> { EquipSlotType.Slot1 };
+        var remove = OwnedPieces.Of(100);
+
+        var candidates = ItemFilters.GetEquipItems(new[] { dagger, sword, remove, blade }, EquipSlotType.Slot1, UserDataFixture.Store.OwnedCharacterList[0]);
+
+        Assert.Equal(new[] { 107, 101 }, candidates.ConvertAll(item => item.ContentId));
+    }
+
+    [Fact]
+    public void TheRemoveEntryOfASlotIsACopy()
+    {
+        using var fixture = new UserDataFixture();
+        var remove = OwnedPieces.Of(100);
+
+        var copy = ItemFilters.GetNonEquipItem(new IReadOnlyOwnedItemData[] { OwnedPieces.Of(101), remove }, EquipSlotType.Slot1, EquipSlotType.Slot1, false)!;
+        copy.Count = 40;
+
+        Assert.Equal(100, copy.ContentId);
+        Assert.Equal(1, remove.Count);
+        Assert.Null(ItemFilters.GetNonEquipItem(new IReadOnlyOwnedItemData[] { OwnedPieces.Of(101) }, EquipSlotType.Slot1, EquipSlotType.Slot1, false));
+    }
+
+    [Fact]
+    public void ThePlainItemCommandOffersBattleItemsOnly()
+    {
+        using var fixture = new UserDataFixture();
+        var command = fixture.Master.GetData<Command>(2)!;
+        var potion = OwnedPieces.Of(2);
+        var tent = OwnedPieces.Of(7);
+        var empty = OwnedPieces.Of(3, 0);
+
+        var offered = new List<OwnedItemData>(ItemFilters.GetCommandItems(command, new[] { potion, tent, empty, OwnedPieces.Of(100) }));
+
+        // The tent has no battle effect; an entry of 0 pieces and the remove entry are never offered.
+        Assert.Equal(new[] { 2 }, offered.ConvertAll(item => item.ContentId));
+    }
+
+    [Fact]
+    public void RowsFollowThePlayersOrderThenTheRest()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new[] { OwnedPieces.Of(5), OwnedPieces.Of(7), OwnedPieces.Of(12) };
+
+        var rows = ListItemFormatter.GetContentDataList(items, new[] { 12, 5, 99 }, null);
+
+        Assert.Equal(new[] { 12, 5, 7 }, rows.ConvertAll(row => row.contentId));
+        Assert.Equal(2, ItemFilters.GetItemCount(new[] { OwnedPieces.Of(2, 5), OwnedPieces.Of(2, 1), OwnedPieces.Of(3) }, 1));
+    }
+
+    [Fact]
+    public void PlayTimeStopsAtNinetyNineHoursFiftyNineMinutes()
+    {
+        using var fixture = new UserDataFixture();
+        var store = UserDataFixture.Store;
+        store.PlayTime = 359939.5;
+        fixture.Host.RunFrame();
+        for (var i = 0; i < 120; i++)
+        {
+            store.Update();
+            fixture.Host.RunFrame();
+        }
+
+        Assert.Equal(359940, store.PlayTime);
+    }
+}
