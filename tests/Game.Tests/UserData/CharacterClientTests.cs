@@ -146,17 +146,17 @@ public sealed class CharacterClientTests
         new UserDataClient().AddReleaseJob(1);
         fixture.AddParty();
         var client = new OwnedCharacterClient();
-        new UserDataClient().AddReleaseJob(4);
+        new UserDataClient().AddReleaseJob(6);
         Maren.EquipmentAbilitys[0] = 305;
 
-        client.ChangeCommand(1, 4);
-        client.SwitchJob(1, 4);
+        client.ChangeCommand(1, 6);
+        client.SwitchJob(1, 6);
 
-        Assert.Equal(4, Maren.JobId);
+        Assert.Equal(6, Maren.JobId);
         Assert.Contains(Maren.CommandList, command => command.Id == 3);
         Assert.Contains(Maren.CommandList, command => command.Id == 1);
         Assert.Equal(new[] { 0, 0 }, Maren.EquipmentAbilitys);
-        Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 4);
+        Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 6);
     }
 
     [Fact]
