@@ -99,6 +99,44 @@ public sealed class CoreTests : IDisposable
             phases);
     }
 
+    private sealed class Counter : Component
+    {
+        public int FixedSteps { get; private set; }
+
+        public List<string> Notes { get; } = new();
+
+        public override void FixedUpdate() => FixedSteps++;
+
+        public override void OnApplicationPause(bool paused) => Notes.Add("pause " + paused);
+
+        public override void OnApplicationFocus(bool focused) => Notes.Add("focus " + focused);
+    }
+
+    [Fact]
+    public void Time_scale_slows_scaled_time_and_fixed_steps_but_not_unscaled_time()
+    {
+        var live = new SceneObject("live").AddComponent<Counter>();
+        var asleep = new SceneObject("asleep");
+        var idle = asleep.AddComponent<Counter>();
+        asleep.SetActive(false);
+        host.RunFrame();
+        var afterStart = live.FixedSteps;
+
+        Time.timeScale = 0.5f;
+        host.RunFrames(4);
+        Assert.Equal(2, live.FixedSteps - afterStart);
+        Assert.Equal(1f / 120, Time.deltaTime, 5);
+        Assert.Equal(1f / 60, Time.unscaledDeltaTime, 5);
+        Assert.Equal(5f / 60, Time.unscaledTime, 4);
+        Assert.Equal(3f / 60, Time.time, 4);
+
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetFocused(false);
+        Assert.Equal(new[] { "pause True", "focus False" }, live.Notes);
+        Assert.Empty(idle.Notes);
+        Assert.Equal(0, idle.FixedSteps);
+    }
+
     private sealed class RoutineStarter : Component
     {
         public Routine? Routine { get; private set; }
