@@ -230,6 +230,13 @@ public sealed class CoreTests : IDisposable
         Assets.Release("group/hello.txt", AssetKind.Text);
         Assets.Release("group/hello.txt", AssetKind.Text);
         Assert.False(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Text));
+
+        Assets.Request("group/hello.txt", AssetKind.Text);
+        Assets.Request("group/hello.txt", AssetKind.Bytes);
+        host.RunFrame();
+        Assets.ReleaseKind(AssetKind.Text);
+        Assert.False(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Text));
+        Assert.True(host.Runtime.Assets.IsCached("group/hello.txt", AssetKind.Bytes));
     }
 
     [Theory]
