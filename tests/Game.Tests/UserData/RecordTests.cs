@@ -89,3 +89,69 @@ public sealed class RecordTests
         Assert.Equal(5, copy.CharacterId);
     }
 }
+
+public sealed class MemberOrderTests
+{
+    [Fact]
+    public void TheFormationStepsWrapOverItsOccupiedPositions()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<Vesk.Data.Master.CharacterStatus>(3), "Ilse");
+        var store = UserDataFixture.Store;
+        store.GetCorpsList()[0].CharacterId = 1;
+        store.GetCorpsList()[1].CharacterId = 2;
+        store.GetCorpsList()[3].CharacterId = 3;
+
+        Assert.Equal(3, store.GetCorpsNextIndex(1));
+        Assert.Equal(0, store.GetCorpsNextIndex(3));
+        Assert.Equal(3, store.GetCorpsPrevIndex(0));
+        Assert.Equal(1, store.GetCorpsPrevIndex(3));
+        Assert.Equal(0, store.GetMemberNextIndex(2));
+        Assert.Equal(2, store.GetMemberPrevIndex(0));
+        Assert.Null(store.GetMemberData(2));
+        Assert.Null(store.GetMemberData(9));
+        Assert.Equal(3, store.GetMemberData(3)!.Id);
+        Assert.NotSame(store.OwnedCharacterList[2], store.GetMemberData(3));
+    }
+
+    [Fact]
+    public void EnabledCharactersOutsideTheFormationFollowItsLastPosition()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<Vesk.Data.Master.CharacterStatus>(3), "Ilse");
+        var store = UserDataFixture.Store;
+
+        Assert.Equal(new[] { 1, 2, 3 }, store.GetEnableCorpsMemberIndexList());
+        store.GetCorpsList()[0].CharacterId = 1;
+        store.GetCorpsList()[3].CharacterId = 2;
+        Assert.Equal(new[] { 0, 3, 4 }, store.GetEnableCorpsMemberIndexList());
+        Assert.Equal(3, store.GetAllMemberData(2)!.Id);
+    }
+
+    [Fact]
+    public void NoEnabledCharactersAverageNoExperience()
+    {
+        using var fixture = new UserDataFixture();
+        Assert.Equal(0, UserDataFixture.Store.GetAverageExpInPartyCharacter());
+    }
+
+    [Fact]
+    public void TheEndingFlagAndAClearSaveMoveThePartyToTheAfterEndingStart()
+    {
+        using var fixture = new UserDataFixture();
+        var store = UserDataFixture.Store;
+        Assert.False(store.GetCompleteFlag());
+        DataStorage.Instance.Set(DataStorage.Category.kScenarioFlag1, 200, 1);
+        Assert.True(store.GetCompleteFlag());
+
+        store.CurrentLocation = "MSG_SOMEWHERE";
+        store.ToJSON(true);
+
+        var map = fixture.Master.GetData<Vesk.Data.Master.Map>(1)!;
+        Assert.Equal(1, store.CurrentMapId);
+        Assert.Equal(map.AreaId, store.CurrentAreaId);
+        Assert.Equal(map.MapTitle == "None" ? string.Empty : map.MapTitle, store.CurrentLocation);
+    }
+}

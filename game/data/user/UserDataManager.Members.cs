@@ -1,0 +1,153 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Interpreter;
+using Vesk.Systems;
+
+namespace Vesk.Management;
+
+/// <summary>The member order the screens step through: the formation first, then enabled characters outside it.</summary>
+public sealed partial class UserDataManager
+{
+    private const string EndingFlagKey = "ENDING_FLAG";
+    private const int FlagsPerBank = 256;
+
+    /// <summary>A copy of the character at a formation position, or none.</summary>
+    public OwnedCharacterData? GetMemberData(int index)
+    {
+        if (index < 0 || index >= corpsList.Count)
+        {
+            return null;
+        }
+        var id = corpsList[index].CharacterId;
+        var character = OwnedCharacterList.Find(owned => owned.Id == id);
+        return id == 0 || character == null ? null : new OwnedCharacterData(character);
+    }
+
+    /// <summary>A copy of the character at a place of the member order, or none.</summary>
+    public OwnedCharacterData? GetAllMemberData(int index)
+    {
+        var order = MemberOrder();
+        var id = index >= 0 && index < order.Count ? order[index] : 0;
+        return GetOwnedCharactersClone(false).Find(character => character.Id == id);
+    }
+
+    /// <summary>The formation positions that hold a character, ascending.</summary>
+    public List<int> GetMemberIndexList()
+    {
+        var positions = new List<int>();
+        for (var i = 0; i < corpsList.Count; i++)
+        {
+            if (corpsList[i].CharacterId != 0)
+            {
+                positions.Add(i);
+            }
+        }
+        return positions;
+    }
+
+    /// <summary>The occupied positions, then one further number per enabled character outside the formation.</summary>
+    public List<int> GetEnableCorpsMemberIndexList()
+    {
+        var result = GetMemberIndexList();
+        var counter = result.Count > 0 ? result[^1] : 0;
+        foreach (var character in GetOwnedCharactersClone(false))
+        {
+            if (!IsExistCharacterInCorps(character.Id))
+            {
+                result.Add(++counter);
+            }
+        }
+        return result;
+    }
+
+    public int GetMemberNextIndex(int targetIndex)
+    {
+        var count = MemberOrder().Count;
+        var next = targetIndex + 1;
+        return count == 0 || next >= count || next <= 0 ? 0 : next;
+    }
+
+    public int GetMemberPrevIndex(int targetIndex)
+    {
+        var count = MemberOrder().Count;
+        if (count == 0)
+        {
+            return 0;
+        }
+        if (targetIndex == 0)
+        {
+            return count - 1;
+        }
+        var prev = System.Math.Min(targetIndex, count) - 1;
+        return prev < 0 ? 0 : prev;
+    }
+
+    public int GetCorpsNextIndex(int targetIndex)
+    {
+        var occupied = GetMemberIndexList();
+        var found = occupied.Find(position => position > targetIndex);
+        var hasNext = occupied.Exists(position => position > targetIndex);
+        if (!hasNext || found == 0)
+        {
+            return occupied.Count > 0 ? occupied[0] : 0;
+        }
+        return found;
+    }
+
+    public int GetCorpsPrevIndex(int targetIndex)
+    {
+        var occupied = GetMemberIndexList();
+        if (occupied.Count > 0 && targetIndex == occupied[0])
+        {
+            return occupied[^1];
+        }
+        var prev = occupied.FindLast(position => position < targetIndex);
+        return occupied.Exists(position => position < targetIndex) ? prev : 0;
+    }
+
+    /// <summary>The average current experience of the enabled characters, 0 for none.</summary>
+    public int GetAverageExpInPartyCharacter()
+    {
+        var characters = GetOwnedCharactersClone(false);
+        if (characters.Count == 0)
+        {
+            return 0;
+        }
+        var sum = 0;
+        foreach (var character in characters)
+        {
+            sum = unchecked(sum + character.CurrentExp);
+        }
+        var average = sum / characters.Count;
+        return average < 0 ? 0 : average;
+    }
+
+    /// <summary>Whether the ending's scenario flag is set.</summary>
+    public bool GetCompleteFlag()
+    {
+        var value = GameConstantIntUtility.GetValue1ByKey(EndingFlagKey);
+        var bank = value is >= 0 and < 4 * FlagsPerBank ? value / FlagsPerBank : 0;
+        var index = ((value % FlagsPerBank) + FlagsPerBank) % FlagsPerBank;
+        return DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1 + bank, index) == 1;
+    }
+
+    private List<int> MemberOrder()
+    {
+        var order = new List<int>();
+        foreach (var corps in corpsList)
+        {
+            if (corps.CharacterId != 0)
+            {
+                order.Add(corps.CharacterId);
+            }
+        }
+        foreach (var character in GetOwnedCharactersClone(false))
+        {
+            if (!order.Contains(character.Id))
+            {
+                order.Add(character.Id);
+            }
+        }
+        return order;
+    }
+}
