@@ -2,6 +2,7 @@ using System.Linq;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Map;
 using Xunit;
 using TitleManagement = Serial.Tevik.Management;
 
@@ -120,5 +121,31 @@ public class SampleRuleAgreementTests
         Assert.Equal(new[] { 1, 2 }, offered);
         var spells = m.GetList<Content>()!.Values.Where(c => c.TypeId == (int)Defaine.Content.ContentType.Ability && c.Id is > 300 and < 308);
         Assert.All(spells, c => Assert.Contains(m.GetData<Ability>(c.TypeValue)!.TypeId, offered));
+    }
+
+    // The title's vehicle rules name vehicle ids: 2 the canoe, 3 an airship (on the airship encounter grid),
+    // 5 the plain ship, 14 the submerged submarine.
+    [Theory]
+    [InlineData(1, "PLAYER", MapConstants.TransportationType.Player)]
+    [InlineData(2, "CANOE", MapConstants.TransportationType.Content)]
+    [InlineData(3, "AIRSHIP", MapConstants.TransportationType.Plane)]
+    [InlineData(5, "SHIP", MapConstants.TransportationType.Ship)]
+    [InlineData(14, "SUBMARINE", MapConstants.TransportationType.Submarine)]
+    public void Vehicles_the_rules_name_are_the_vehicles_of_the_sample(int id, string name, MapConstants.TransportationType type)
+    {
+        using var fixture = new RulesFixture();
+        var vehicle = fixture.Manager.GetData<Transportation>(id)!;
+        Assert.Equal("MSG_VEHICLE_" + name, vehicle.MessageId);
+        Assert.Equal((int)type, vehicle.TypeId);
+    }
+
+    [Fact]
+    public void The_canoe_the_title_hands_over_is_a_key_item()
+    {
+        using var fixture = new RulesFixture();
+        var canoe = fixture.Manager.GetData<Content>(38)!;
+        Assert.Equal("MSG_ITEM_NAME_CANOE", canoe.MesIdName);
+        Assert.Equal((int)Defaine.Content.ContentType.Item, canoe.TypeId);
+        Assert.True(fixture.Manager.GetData<Item>(canoe.TypeValue)!.IsImportant());
     }
 }

@@ -58,11 +58,11 @@ public sealed class FilterTests
     public void RowsFollowThePlayersOrderThenTheRest()
     {
         using var fixture = new UserDataFixture();
-        var items = new[] { OwnedPieces.Of(5), OwnedPieces.Of(7), OwnedPieces.Of(12) };
+        var items = new[] { OwnedPieces.Of(5), OwnedPieces.Of(7), OwnedPieces.Of(38) };
 
-        var rows = ListItemFormatter.GetContentDataList(items, new[] { 12, 5, 99 }, null);
+        var rows = ListItemFormatter.GetContentDataList(items, new[] { 38, 5, 99 }, null);
 
-        Assert.Equal(new[] { 12, 5, 7 }, rows.ConvertAll(row => row.contentId));
+        Assert.Equal(new[] { 38, 5, 7 }, rows.ConvertAll(row => row.contentId));
         Assert.Equal(2, ItemFilters.GetItemCount(new[] { OwnedPieces.Of(2, 5), OwnedPieces.Of(2, 1), OwnedPieces.Of(3) }, 1));
     }
 
