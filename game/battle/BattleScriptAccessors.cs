@@ -1,4 +1,5 @@
 using Host;
+using Vesk.Data;
 
 namespace Vesk.Battle;
 
@@ -14,4 +15,7 @@ public interface IBattleAccessor
 {
     /// <summary>Runs or stops the battle's progress and act execution.</summary>
     void SetBattleUpdateEnabled(bool enabled);
+
+    /// <summary>The stat block of the enemy with that unique id, or null when there is no such enemy.</summary>
+    CharacterParameterBase? GetEnemyParameter(int uniqueId);
 }

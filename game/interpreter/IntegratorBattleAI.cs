@@ -1,6 +1,7 @@
 using Host;
 using Vesk.Interpreter.Instructions;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.Interpreter;
 
@@ -70,6 +71,50 @@ public sealed partial class Integrator
         {
             throw new WarningFactorBase("No core is awaken");
         }
+    }
+
+    /// <summary>The battle's update has been switched off because no battle-AI core was alive.</summary>
+    public bool isPlayerActStop { get; private set; }
+
+    /// <summary>
+    /// Whether some enemy's AI still runs. Cores of enemies that left the battle are reset; the battle's update is
+    /// switched off while no AI runs and on again as soon as one does.
+    /// </summary>
+    public bool IsBattleAICoreAlive()
+    {
+        var alive = false;
+        for (var k = 0; k < kBattleAICoreNum; k++)
+        {
+            var core = cores[kBattleAICoreID + k];
+            if (!core.IsReady)
+            {
+                continue;
+            }
+            var parameter = battleAccessor?.GetEnemyParameter(k + 1);
+            if (parameter == null)
+            {
+                continue;
+            }
+            if (ConditionUtility.IsBattleEndByUnit(parameter))
+            {
+                core.Reset();
+            }
+            else
+            {
+                alive = true;
+            }
+        }
+        if (!alive && !isPlayerActStop)
+        {
+            battleAccessor?.SetBattleUpdateEnabled(false);
+            isPlayerActStop = true;
+        }
+        else if (alive && isPlayerActStop)
+        {
+            battleAccessor?.SetBattleUpdateEnabled(true);
+            isPlayerActStop = false;
+        }
+        return alive;
     }
 
     public void ExitAllBattleCore()

@@ -2,6 +2,9 @@ using System;
 using System.Collections.Generic;
 using Host;
 using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;
 
@@ -9,9 +12,17 @@ namespace Vesk.Interpreter.Tests;
 
 public class PuppetAndBattleAITests
 {
-    private sealed class FakeBattle : IBattleAIAccessor
+    private sealed class FakeBattle : IBattleAIAccessor, IBattleAccessor
     {
         public Dictionary<int, string> Scripts { get; } = new();
+
+        public Dictionary<int, CharacterParameterBase> Enemies { get; } = new();
+
+        public List<bool> UpdateSwitches { get; } = new();
+
+        public void SetBattleUpdateEnabled(bool enabled) => UpdateSwitches.Add(enabled);
+
+        public CharacterParameterBase? GetEnemyParameter(int uniqueId) => Enemies.TryGetValue(uniqueId, out var p) ? p : null;
 
         public TextAsset? GetEnemyAIScript(int uniqueId) =>
             Scripts.TryGetValue(uniqueId, out var json) ? new TextAsset("ai_" + uniqueId, json) : null;
@@ -240,5 +251,36 @@ public class PuppetAndBattleAITests
         battle.Scripts[4] = "{broken";
         f.Runner.ExitAllBattleCore();
         Assert.Equal("Json Parse Error FileName[ai_4]", Assert.Throws<ErrorFactorBase>(() => f.Runner.BattleAICoreEntry()).logMessage);
+    }
+
+    [Fact]
+    public void TheAliveCheckResetsCoresOfEnemiesThatLeftAndSwitchesTheBattleOnceEachWay()
+    {
+        using var f = new ScriptFixture();
+        var battle = new FakeBattle();
+        battle.Scripts[1] = ScriptBuilder.Of("Blank", "Blank", "Exit");
+        battle.Scripts[2] = ScriptBuilder.Of("Blank", "Blank", "Exit");
+        battle.Enemies[1] = new EnemyCharacterParameter(new Monster());
+        battle.Enemies[2] = new EnemyCharacterParameter(new Monster());
+        f.Runner.SetBattleAIAccessor(battle);
+        f.Runner.SetBattleAccessor(battle);
+        f.Start(ScriptBuilder.Of("Blank", "Blank", "Exit"), isField: false);
+        f.Runner.BattleAICoreEntry(1);
+        f.Runner.BattleAICoreEntry(2);
+
+        Assert.True(f.Runner.IsBattleAICoreAlive());
+        Assert.Empty(battle.UpdateSwitches);
+
+        battle.Enemies[1].CurrentConditionList.Add(new Condition { ConditionType = (int)ConditionType.Escape });
+        battle.Enemies[2].CurrentConditionList.Add(new Condition { GameOverTarget = 1 });
+        Assert.False(f.Runner.IsBattleAICoreAlive());
+        Assert.False(f.Runner.IsBattleAICoreAlive());
+        Assert.True(f.Runner.GetBattleAICore(0).IsSleep && f.Runner.GetBattleAICore(1).IsSleep);
+        Assert.Equal(new[] { false }, battle.UpdateSwitches);
+
+        battle.Enemies[1].CurrentConditionList.Clear();
+        f.Runner.BattleAICoreEntry(1);
+        Assert.True(f.Runner.IsBattleAICoreAlive());
+        Assert.Equal(new[] { false, true }, battle.UpdateSwitches);
     }
 }
