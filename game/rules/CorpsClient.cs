@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Serial;
 using Vesk.Data;
 using Vesk.Defaine;
 
@@ -7,8 +8,8 @@ namespace Vesk.Management;
 /// <summary>The party formation: the live positions and the three presets of the store.</summary>
 public class CorpsClient
 {
-    // This title's number of formation positions.
-    private const int MemberMaxCount = 4;
+    // The title's number of formation positions; four before any title rules are registered.
+    private static int MemberMaxCount => ProviderManager.Instance.SystemConfigData == null ? 4 : SystemConfig.Instance.MemberMaxCount;
 
     private static CorpsClient? instance;
 
