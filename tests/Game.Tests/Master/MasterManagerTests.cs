@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Host;
 using Vesk.Defaine.Content;
+using Vesk.Systems;
 using Xunit;
 
 namespace Vesk.Data.Master.Tests;
@@ -194,10 +195,12 @@ public class MasterManagerTests
     {
         using var host = new HeadlessHost();
         var manager = MasterFixture.Loaded(host, MasterFixture.SampleTexts());
-        int Value1(string key) => manager.GetList<GameConstantInt>()!.Values.FirstOrDefault(r => r.KeyName == key)?.Value1 ?? 0;
-        Assert.Equal(99, Value1(Vesk.Defaine.GameConstants.MAX_ITEM));
-        Assert.Equal(9999999, Value1(Vesk.Defaine.GameConstants.MAX_CRUNEL));
-        Assert.Equal(0, Value1("NO_SUCH_CONSTANT"));
+        Assert.Equal(99, GameConstantIntUtility.GetValue1ByKey(Vesk.Defaine.GameConstants.MAX_ITEM));
+        Assert.Equal(9999999, GameConstantIntUtility.GetValue1ByKey(Vesk.Defaine.GameConstants.MAX_CRUNEL));
+        Assert.Equal(-250, GameConstantIntUtility.GetValue2ByKey("LIMIT_VIEW_VALUE_Y"));
+        Assert.True(GameConstantIntUtility.IsConstains("LIMIT_VIEW_VALUE_Y"));
+        Assert.False(GameConstantIntUtility.IsConstains("max_item"));
+        Assert.Equal(0, GameConstantIntUtility.GetValue1ByKey("NO_SUCH_CONSTANT"));
         var names = manager.GetList<GameConstantInt>()!.Values.Select(r => r.KeyName).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
         var init = manager.GetList<InitializeData>()!.Values.ToDictionary(r => r.KeyName);
