@@ -161,6 +161,10 @@ public abstract class MasterBase
         {
             return 0;
         }
+        if (TryParsePlainDigits(cell, out var plain))
+        {
+            return plain;
+        }
         if (int.TryParse(cell, IntegerStyle, CultureInfo.InvariantCulture, out var value))
         {
             return value;
@@ -168,6 +172,28 @@ public abstract class MasterBase
         throw new MasterParseException(
             "MasterBase#ChangeParameter >>> Not Integer. \"" + cell.ToString() + "\" [Master : " + GetType().Name + ", Column : " + column + "]",
             GetType().Name, 0, index + 1);
+    }
+
+    // Nearly every cell is a short run of digits; reading those directly keeps the parse near the cost of a
+    // plain split. Anything else (signs, blanks, long or bad cells) goes through the full integer parse.
+    private static bool TryParsePlainDigits(ReadOnlySpan<char> cell, out int value)
+    {
+        value = 0;
+        if (cell.Length > 9)
+        {
+            return false;
+        }
+        foreach (var c in cell)
+        {
+            var digit = c - '0';
+            if ((uint)digit > 9)
+            {
+                value = 0;
+                return false;
+            }
+            value = value * 10 + digit;
+        }
+        return true;
     }
 
     private const NumberStyles IntegerStyle = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
