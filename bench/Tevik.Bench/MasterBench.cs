@@ -23,14 +23,19 @@ internal static class MasterBench
         HostLog.Enabled = false;
         using var host = new HeadlessHost();
 
+        var parser = new SceneObject("MasterManager").AddComponent<MasterManager>();
+        // The game parses its tables once, at start-up, before the runtime has optimised anything, so the first
+        // load is reported beside the warm one.
+        var coldWatch = Stopwatch.StartNew();
+        parser.Initialize();
+        parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
+        var cold = coldWatch.Elapsed.TotalMilliseconds;
+        // One placed manager, initialised afresh each run: a second Initialize builds new, empty registrations.
         var sampleParse = Measure(30, () =>
         {
-            var manager = new SceneObject("MasterManager").AddComponent<MasterManager>();
-            manager.Initialize();
-            manager.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
-            SceneObject.Destroy(manager.gameObject);
+            parser.Initialize();
+            parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
         });
-        var parser = new SceneObject("MasterManager").AddComponent<MasterManager>();
         parser.Initialize();
         var elements = parser.Elements.ToArray();
         var sampleTables = Measure(30, () =>
@@ -57,7 +62,8 @@ internal static class MasterBench
         var bigParse = Measure(10, () => MasterBase.Parse<Weapon>(synthetic));
         var bigFloor = Measure(10, () => SplitOnly(synthetic));
         Report($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", bigParse, bigFloor);
-        Console.WriteLine($"sample set within one frame (16 ms): {(sampleParse < 16 ? "yes" : "NO")}");
+        Console.WriteLine($"sample set, first load in the process (column templates, statics, compilation): {cold:F2} ms");
+        Console.WriteLine($"sample set within one frame (16 ms): warm {(sampleParse < 16 ? "yes" : "NO")}, first load {(cold < 16 ? "yes" : "NO")}");
         Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables <= 2 * sampleFloor ? "yes" : "NO")}, synthetic {(bigParse <= 2 * bigFloor ? "yes" : "NO")}");
         return 0;
     }
@@ -107,7 +113,10 @@ internal static class MasterBench
     /// <summary>Median wall time of one run in milliseconds, after warm-up runs.</summary>
     private static double Measure(int runs, System.Action action)
     {
-        for (var i = 0; i < 3; i++)
+        // Warm up for a second and a half, not a few calls: the runtime swaps in optimised code only after a delay,
+        // and timing the first unoptimised calls compares them against an already optimised library split.
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < 3 || warmUp.ElapsedMilliseconds < 1500; i++)
         {
             action();
         }
