@@ -51,6 +51,9 @@ public class MasterTextFormatTests
     [InlineData("+5", 5)]
     [InlineData("-2147483648", int.MinValue)]
     [InlineData("2147483647", int.MaxValue)]
+    [InlineData("007", 7)]
+    [InlineData("999999999", 999999999)]
+    [InlineData("1000000000", 1000000000)]
     public void Integer_cells_read_as_signed_decimals(string cell, int expected)
     {
         var row = MasterBase.Parse<Content>(Table($"1,a,b,c,0,1,{cell}"))[1];
