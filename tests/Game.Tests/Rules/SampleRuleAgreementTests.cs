@@ -148,4 +148,16 @@ public class SampleRuleAgreementTests
         Assert.Equal((int)Defaine.Content.ContentType.Item, canoe.TypeId);
         Assert.True(fixture.Manager.GetData<Item>(canoe.TypeValue)!.IsImportant());
     }
+
+    [Theory]
+    [InlineData(301, 1)]
+    [InlineData(302, 2)]
+    [InlineData(303, 3)]
+    public void Elemental_spells_carry_an_attribute_the_resistance_groups_name(int contentId, int attribute)
+    {
+        using var fixture = new RulesFixture();
+        var m = fixture.Manager;
+        Assert.Equal(attribute, m.GetData<Ability>(m.GetData<Content>(contentId)!.TypeValue)!.AttributeId);
+        Assert.Contains(m.GetList<AttributeGroup>()!.Values, g => g.AttributeId == attribute);
+    }
 }
