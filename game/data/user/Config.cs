@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using Host.Input;
 
 namespace Vesk.Management;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Input;
 using System.Threading.Tasks;
 using Host;
+using Host.Input;
 using Vesk.Data;
 using Vesk.Data.Master;
 

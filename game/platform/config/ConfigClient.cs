@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using Host.Input;
 using Vesk.UI;
 
 namespace Vesk.Management;

@@ -3,6 +3,7 @@ using System.Input;
 using System.IO;
 using System.Text;
 using System.Text.Json;
+using Host.Input;
 using Vesk.Data;
 using Vesk.Management;
 

@@ -6,6 +6,7 @@ using System.IO;
 using System.Text;
 using System.Text.Json;
 using Host;
+using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
 using Vesk.Data;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host.Input;
 using ActionType = System.Input.InputSystemManager.InputActionType;
 
 namespace System.Input.KeyConfig;

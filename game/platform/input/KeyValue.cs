@@ -41,7 +41,7 @@ public class KeyValue
 
 public sealed class KeyCodeValue : KeyValue
 {
-    public KeyCodeValue(System.Input.KeyCode code, InputDeviceType device)
+    public KeyCodeValue(Host.Input.KeyCode code, InputDeviceType device)
     {
         inputType = (int)InputType.Key;
         deviceType = (int)device;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Input;
 using System.Input.KeyConfig;
 using Host;
+using Host.Input;
 using Host.UI;
 using Vesk.Management;
 using Xunit;

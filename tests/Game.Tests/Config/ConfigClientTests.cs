@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Input;
+using Host.Input;
 using Tevik.Game.Tests.Provider;
 using Vesk.Management;
 using Vesk.UI;

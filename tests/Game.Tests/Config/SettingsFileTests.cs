@@ -5,6 +5,7 @@ using System.Input.KeyConfig;
 using System.IO;
 using System.Linq;
 using Host;
+using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
 using Tevik.Game.Tests.Provider;

@@ -1,4 +1,5 @@
 using System.Input;
+using Host.Input;
 using Vesk.Data;
 using Vesk.Interpreter;
 using Vesk.Management;
