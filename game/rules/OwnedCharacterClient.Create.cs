@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Host;
 using Serial;
+using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -22,6 +23,7 @@ public partial class OwnedCharacterClient
         var index = Characters.FindIndex(character => character.Id == data.Id);
         if (index >= 0)
         {
+            BattleUtility.IfNeededDying(data.Parameter);
             Characters[index] = new OwnedCharacterData(data);
         }
         new OwnedItemClient().FiexedEquipCount();
@@ -238,20 +240,15 @@ public partial class OwnedCharacterClient
         new OwnedItemClient().AddEquipCount(content.Id, character.Id, slot);
     }
 
-    private void AddSystemCommandsAtCreation(OwnedCharacterData character)
+    private static void AddSystemCommandsAtCreation(OwnedCharacterData character)
     {
-        var commands = Master?.GetList<Command>();
-        if (commands == null)
+        if (Master == null)
         {
             return;
         }
         var isTouch = IsTouchOperation();
-        foreach (var command in commands.Values)
+        foreach (var command in Master.Search<SystemCommandKey, Command>(default))
         {
-            if (!IsSystemCommand(command))
-            {
-                continue;
-            }
             var sub = FirstSubCommand(command.Id);
             if (sub == null || Accepts(sub.TypeId, isTouch))
             {
@@ -263,18 +260,13 @@ public partial class OwnedCharacterClient
     // A save made under the other interface gets the system commands of the one in use now.
     private void ReconcileSystemCommands(OwnedCharacterData character, bool isExtraLibrary)
     {
-        var commands = Master?.GetList<Command>();
-        if (commands == null)
+        if (Master == null)
         {
             return;
         }
         var isTouch = IsTouchOperation() || isExtraLibrary;
-        foreach (var command in commands.Values)
+        foreach (var command in Master.Search<SystemCommandKey, Command>(default))
         {
-            if (!IsSystemCommand(command))
-            {
-                continue;
-            }
             var sub = FirstSubCommand(command.Id);
             if (sub == null)
             {
@@ -300,19 +292,8 @@ public partial class OwnedCharacterClient
 
     private static SubCommand? FirstSubCommand(int commandId)
     {
-        var rows = Master?.GetList<SubCommand>();
-        if (rows == null)
-        {
-            return null;
-        }
-        foreach (var row in rows.Values)
-        {
-            if (row.CommandId == commandId)
-            {
-                return row;
-            }
-        }
-        return null;
+        var rows = Master!.Search<SubCommandKey, SubCommand>(new SubCommandKey(commandId));
+        return rows.Length > 0 ? rows[0] : null;
     }
 
     private static bool IsTouchOperation() => SystemConfig.Instance.IsTouchOperation();

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -69,5 +70,66 @@ public sealed class RestoreTests
 
         Assert.Empty(UserDataFixture.Store.OwnedCharacterList);
         Assert.Contains(log.Lines, line => line.Level == global::Host.LogLevel.Error);
+    }
+
+    // The sample's Back command (6) kept for the pad and a touch twin of the same type and name (40).
+    private static void PadAndTouchBack(Dictionary<string, string> texts)
+    {
+        var back = texts["command"].Split("\r\n").First(line => line.StartsWith("6,", System.StringComparison.Ordinal));
+        texts["command"] += "40" + back[1..] + "\r\n";
+        texts["sub_command"] += "1,2,6\r\n2,3,40\r\n";
+    }
+
+    [Theory]
+    [InlineData(false, false, 6)]
+    [InlineData(true, false, 40)]
+    [InlineData(false, true, 40)]
+    public void ASaveMadeWithThePadGetsTheBackCommandOfTheInterfaceItIsLoadedUnder(bool touch, bool isExtraLibrary, int expected)
+    {
+        using var fixture = new UserDataFixture(PadAndTouchBack);
+        var config = SystemConfig.Instance;
+        var savedMode = config.IsTouchGamepadEnabled;
+        try
+        {
+            config.IsTouchGamepadEnabled = true;
+            fixture.AddParty();
+            var json = UserDataFixture.Store.OwnedCharacterList[0].ToJSON();
+            Assert.Contains(6, UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id));
+            new OwnedCharacterClient().Initialize();
+            config.IsTouchGamepadEnabled = !touch;
+
+            new OwnedCharacterClient().AddFromJson(json, isExtraLibrary);
+
+            var ids = UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id).ToList();
+            Assert.Single(ids, id => id is 6 or 40);
+            Assert.Contains(expected, ids);
+            Assert.Contains(7, ids);
+        }
+        finally
+        {
+            config.IsTouchGamepadEnabled = savedMode;
+        }
+    }
+
+    [Fact]
+    public void ACharacterMadeUnderTouchGetsTheTouchBackCommandOnly()
+    {
+        using var fixture = new UserDataFixture(PadAndTouchBack);
+        var config = SystemConfig.Instance;
+        var savedMode = config.IsTouchGamepadEnabled;
+        try
+        {
+            config.IsTouchGamepadEnabled = false;
+            fixture.AddParty();
+
+            var ids = UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id).ToList();
+            Assert.DoesNotContain(6, ids);
+            Assert.Contains(40, ids);
+            Assert.Contains(7, ids);
+        }
+        finally
+        {
+            config.IsTouchGamepadEnabled = savedMode;
+        }
     }
 }
