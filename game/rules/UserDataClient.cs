@@ -1,4 +1,5 @@
 using System;
+using Serial;
 using Vesk.Data.Master;
 using Vesk.Defaine.Content;
 
@@ -59,11 +60,7 @@ public class UserDataClient
 
     public void RemoveKeyword(int contentId)
     {
-        var content = RequireContent(contentId);
-        if (content.TypeId != (int)ContentType.Keyword)
-        {
-            throw new InvalidOperationException("Content type is not Keyword.  [contentId] : " + contentId);
-        }
+        RequireContent(contentId, ContentType.Keyword);
         if (!Store.OwnedKeyWaordList.Remove(contentId))
         {
             throw new InvalidOperationException("Keyword is not remember.  [contentId] : " + contentId);
@@ -72,21 +69,16 @@ public class UserDataClient
 
     public void AddOwnedMagic(int contentId)
     {
-        var content = RequireContent(contentId);
-        if (content.TypeId != (int)ContentType.Ability)
+        RequireContent(contentId, ContentType.Ability);
+        if (Store.OwnedMagicList.Add(contentId))
         {
-            throw new InvalidOperationException("Content type is not Ability.  [contentId] : " + contentId);
+            ProviderManager.Instance.MagicSwordProvider.UpdateOwnedData(contentId);
         }
-        Store.OwnedMagicList.Add(contentId);
     }
 
     public void RemoveOwnedMagic(int contentId)
     {
-        var content = RequireContent(contentId);
-        if (content.TypeId != (int)ContentType.Ability)
-        {
-            throw new InvalidOperationException("Content type is not Ability.  [contentId] : " + contentId);
-        }
+        RequireContent(contentId, ContentType.Ability);
         if (!Store.OwnedMagicList.Remove(contentId))
         {
             throw new InvalidOperationException("MagicList is not remember.  [contentId] : " + contentId);
@@ -95,23 +87,23 @@ public class UserDataClient
 
     public void AddOwnedMagicStone(int contentId)
     {
-        var content = RequireContent(contentId);
-        if (content.TypeId != (int)ContentType.MagicStone)
-        {
-            throw new InvalidOperationException("Content type is not MagicStone.  [contentId] : " + contentId);
-        }
+        RequireContent(contentId, ContentType.MagicStone);
         if (!Store.OwnedMagicStoneList.Contains(contentId))
         {
             Store.OwnedMagicStoneList.Add(contentId);
         }
     }
 
-    private static Content RequireContent(int contentId)
+    private static void RequireContent(int contentId, ContentType type)
     {
         if (!MasterManager.IsAvailable)
         {
             throw new InvalidOperationException(MasterNotAvailable);
         }
-        return MasterManager.Instance.GetData<Content>(contentId) ?? throw new InvalidOperationException(ContentNotFound + contentId);
+        var content = MasterManager.Instance.GetData<Content>(contentId) ?? throw new InvalidOperationException(ContentNotFound + contentId);
+        if (content.TypeId != (int)type)
+        {
+            throw new InvalidOperationException("Content type is not " + type + ".  [contentId] : " + contentId);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -226,5 +227,30 @@ public sealed class ItemClientTests
         // Both members start with a dagger in the right hand; the one outside the party is not counted.
         Assert.Equal(1, Owned(Dagger)!.EquipCount);
         Assert.Equal(2, Owned(Dagger)!.Count);
+    }
+
+    [Theory]
+    [InlineData("RemoveKeyword", 301, "Content type is not Keyword.  [contentId] : 301")]
+    [InlineData("RemoveKeyword", 9999, "Content is not found in master data.  [contentId] : 9999")]
+    [InlineData("AddOwnedMagic", Potion, "Content type is not Ability.  [contentId] : 2")]
+    [InlineData("RemoveOwnedMagic", 302, "MagicList is not remember.  [contentId] : 302")]
+    [InlineData("AddOwnedMagicStone", 301, "Content type is not MagicStone.  [contentId] : 301")]
+    public void OwnedCollectionsRefuseContentsOfAnotherKindOrNotHeld(string operation, int contentId, string message)
+    {
+        using var fixture = new UserDataFixture();
+        var client = new UserDataClient();
+        client.AddOwnedMagic(301);
+        client.AddOwnedMagic(301);
+        Action call = operation switch
+        {
+            "RemoveKeyword" => () => client.RemoveKeyword(contentId),
+            "AddOwnedMagic" => () => client.AddOwnedMagic(contentId),
+            "RemoveOwnedMagic" => () => client.RemoveOwnedMagic(contentId),
+            _ => () => client.AddOwnedMagicStone(contentId),
+        };
+
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(call).Message);
+        Assert.Equal(new[] { 301 }, UserDataFixture.Store.OwnedMagicList);
+        Assert.False(client.AddKeyWord(301));
     }
 }
