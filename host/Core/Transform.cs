@@ -23,7 +23,7 @@ public class Transform
         set => gameObject.name = value;
     }
 
-    public Vector3 localPosition { get; set; }
+    public virtual Vector3 localPosition { get; set; }
 
     public Vector3 localScale { get; set; } = Vector3.One;
 

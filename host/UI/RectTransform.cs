@@ -33,8 +33,8 @@ public enum RectAxis
 /// <summary>
 /// A UI object's rectangle: anchors (fractions of the parent's rectangle), a pivot (fraction of its own), the
 /// pivot's offset from the anchor point and the size beyond the anchors' span. Local coordinates have the pivot
-/// at the origin and y up. <see cref="Transform.localPosition"/> adds to the anchored position, and the local
-/// scale and angle apply about the pivot.
+/// at the origin and y up. <see cref="localPosition"/> is the pivot's place in the parent's local coordinates, the
+/// anchored position seen from the parent's pivot; the local scale and angle apply about the pivot.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -43,6 +43,7 @@ public sealed class RectTransform : Transform
     private Vector2 pivotValue = new(0.5f, 0.5f);
     private Vector2 anchoredPositionValue;
     private Vector2 sizeDeltaValue = new(100, 100);
+    private float depth;
 
     internal RectTransform(SceneObject owner)
         : base(owner)
@@ -92,6 +93,21 @@ public sealed class RectTransform : Transform
     {
         get => sizeDeltaValue;
         set => Set(ref sizeDeltaValue, value);
+    }
+
+    /// <summary>Setting it moves the anchored position so that the pivot lands there; z is kept apart.</summary>
+    public override Vector3 localPosition
+    {
+        get
+        {
+            var p = AnchorReference(ParentRect) + anchoredPositionValue;
+            return new Vector3(p.X, p.Y, depth);
+        }
+        set
+        {
+            depth = value.Z;
+            anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(ParentRect);
+        }
     }
 
     /// <summary>The lower left corner's offset from the lower left anchor.</summary>
@@ -149,16 +165,12 @@ public sealed class RectTransform : Transform
     /// <summary>Where this rectangle lies for a parent rectangle: its local rectangle and its local-to-parent matrix.</summary>
     internal void Place(RectF parentRect, out RectF local, out Matrix3x2 toParent)
     {
-        var ax0 = parentRect.x + (anchorMinValue.X * parentRect.width);
-        var ay0 = parentRect.y + (anchorMinValue.Y * parentRect.height);
-        var ax1 = parentRect.x + (anchorMaxValue.X * parentRect.width);
-        var ay1 = parentRect.y + (anchorMaxValue.Y * parentRect.height);
-        var w = ax1 - ax0 + sizeDeltaValue.X;
-        var h = ay1 - ay0 + sizeDeltaValue.Y;
+        var w = ((anchorMaxValue.X - anchorMinValue.X) * parentRect.width) + sizeDeltaValue.X;
+        var h = ((anchorMaxValue.Y - anchorMinValue.Y) * parentRect.height) + sizeDeltaValue.Y;
         local = new RectF(-pivotValue.X * w, -pivotValue.Y * h, w, h);
-        var lp = localPosition;
-        var px = ax0 + ((ax1 - ax0) * pivotValue.X) + anchoredPositionValue.X + lp.X;
-        var py = ay0 + ((ay1 - ay0) * pivotValue.Y) + anchoredPositionValue.Y + lp.Y;
+        var reference = AnchorReference(parentRect);
+        var px = reference.X + anchoredPositionValue.X;
+        var py = reference.Y + anchoredPositionValue.Y;
         var s = localScale;
         var angle = localAngle;
         if (s.X == 1 && s.Y == 1 && MathF.Abs(angle) < 1e-4f)
@@ -299,6 +311,16 @@ public sealed class RectTransform : Transform
             }
             return parent is RectTransform p ? p.rect : default;
         }
+    }
+
+    /// <summary>Where a zero anchored position puts the pivot: the pivot's fraction of the anchors' span.</summary>
+    private Vector2 AnchorReference(RectF parentRect)
+    {
+        var ax0 = parentRect.x + (anchorMinValue.X * parentRect.width);
+        var ay0 = parentRect.y + (anchorMinValue.Y * parentRect.height);
+        var ax1 = parentRect.x + (anchorMaxValue.X * parentRect.width);
+        var ay1 = parentRect.y + (anchorMaxValue.Y * parentRect.height);
+        return new Vector2(ax0 + ((ax1 - ax0) * pivotValue.X), ay0 + ((ay1 - ay0) * pivotValue.Y));
     }
 
     private void SetOffsets(Vector2 min, Vector2 max)
