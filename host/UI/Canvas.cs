@@ -54,6 +54,7 @@ public sealed class Canvas : Component, ICanvasSource
 {
     private readonly UiRecorder recorder = new();
     private RenderCamera? camera;
+    private float ownScaleFactor = 1f;
     private bool registered;
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
@@ -78,14 +79,50 @@ public sealed class Canvas : Component, ICanvasSource
 
     public RectTransform rectTransform => (RectTransform)transform;
 
-    public bool IsRootCanvas => transform.parent == null || overrideSorting || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
+    /// <summary>True when no canvas lies above this one: its rectangle is the whole canvas area.</summary>
+    public bool IsRootCanvas => transform.parent == null || transform.parent.gameObject.GetComponentInParent<Canvas>() == null;
+
+    /// <summary>The canvas at the top of this one's tree (itself when none lies above).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var top = this;
+            for (var p = transform.parent; p != null; p = p.parent)
+            {
+                if (p.gameObject.GetComponent<Canvas>() is { } above)
+                {
+                    top = above;
+                }
+            }
+            return top;
+        }
+    }
+
+    /// <summary>A root canvas, or a nested one with its own sorting: either records its own tree.</summary>
+    internal bool DrawsApart => overrideSorting || IsRootCanvas;
 
     /// <summary>Canvas units of the canvas's whole area, from the last viewport it was laid out for.</summary>
     public Vector2 CanvasSize { get; private set; } = new(1920, 1080);
 
-    public float scaleFactor { get; private set; } = 1f;
+    /// <summary>Screen pixels per canvas unit; a nested canvas takes its root's.</summary>
+    public float scaleFactor
+    {
+        get => IsRootCanvas ? ownScaleFactor : rootCanvas.scaleFactor;
+        private set => ownScaleFactor = value;
+    }
 
-    RenderCamera? ICanvasSource.TargetCamera => renderMode == RenderMode.ScreenSpaceCamera && camera != null && camera.IsAlive ? camera : null;
+    /// <summary>The camera the canvas tree draws in, or null when it draws over the screen.</summary>
+    internal RenderCamera? DrawCamera
+    {
+        get
+        {
+            var top = IsRootCanvas ? this : rootCanvas;
+            return top.renderMode == RenderMode.ScreenSpaceCamera && top.camera != null && top.camera.IsAlive ? top.camera : null;
+        }
+    }
+
+    RenderCamera? ICanvasSource.TargetCamera => DrawCamera;
 
     int ICanvasSource.Layer => gameObject.layer;
 
@@ -150,24 +187,44 @@ public sealed class Canvas : Component, ICanvasSource
     /// <summary>A screen point (pixels, origin bottom left) in canvas units.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen)
     {
+        if (!IsRootCanvas)
+        {
+            // A nested canvas shares its root's coordinates.
+            return rootCanvas.ScreenToCanvas(screen);
+        }
         var vp = ScreenViewport();
         return new Vector2((screen.X - vp.x) / scaleFactor, (screen.Y - (RenderSystem.Current.Screen.height - vp.y - vp.height)) / scaleFactor);
     }
 
     void ICanvasSource.Record(RenderPass pass, RectInt viewport)
     {
-        if (!IsRootCanvas)
+        if (!DrawsApart)
         {
             // A nested canvas draws as part of the tree of the canvas above it.
             return;
         }
-        var scaler = GetComponent<CanvasScaler>();
-        scaleFactor = scaler?.ScaleFor(viewport.width, viewport.height) ?? 1f;
-        CanvasSize = new Vector2(viewport.width / scaleFactor, viewport.height / scaleFactor);
-        DriveRect();
-        var offset = renderMode == RenderMode.ScreenSpaceCamera && camera != null ? camera.PixelRect : new RectInt(0, 0, 0, 0);
-        var canvasToPixels = Matrix3x2.CreateScale(scaleFactor, -scaleFactor) * Matrix3x2.CreateTranslation(0, viewport.height);
-        recorder.Record(this, pass, canvasToPixels, new Vector2(offset.x, offset.y), camera?.targetTexture == null);
+        var root = IsRootCanvas ? this : rootCanvas;
+        var scale = root.GetComponent<CanvasScaler>()?.ScaleFor(viewport.width, viewport.height) ?? 1f;
+        if (scale <= 0)
+        {
+            scale = 1f;
+        }
+        var drawCamera = DrawCamera;
+        var offset = drawCamera != null ? drawCamera.PixelRect : new RectInt(0, 0, 0, 0);
+        var canvasToPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, viewport.height);
+        var hits = drawCamera?.targetTexture == null;
+        if (root == this)
+        {
+            scaleFactor = scale;
+            CanvasSize = new Vector2(viewport.width / scale, viewport.height / scale);
+            DriveRect();
+            recorder.Record(this, pass, canvasToPixels, new Vector2(offset.x, offset.y), hits);
+        }
+        else
+        {
+            // Placed by the tree above it, faded by the groups above it, but sorted on its own.
+            recorder.RecordNested(this, pass, canvasToPixels, new Vector2(offset.x, offset.y), hits);
+        }
         DrewLastFrame = true;
         DrawFrame = HostRuntime.RequireCurrent().FrameCount;
     }

@@ -96,14 +96,59 @@ internal sealed class UiRecorder
 
     public void Record(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
     {
-        Raycasts.Clear();
-        pass = target;
-        raycastable = hits;
-        offset = screenOffset;
+        Begin(target, screenOffset, hits);
         var rt = canvas.rectTransform;
         var size = canvas.CanvasSize;
         var rect = new RectF(-rt.pivot.X * size.X, -rt.pivot.Y * size.Y, size.X, size.Y);
         Visit(rt, rect, Matrix3x2.CreateTranslation(size * rt.pivot) * canvasToPixels, 1f, true, null);
+    }
+
+    /// <summary>Records a nested canvas where its tree places it, with the fading and clipping of the objects above it.</summary>
+    public void RecordNested(Canvas canvas, RenderPass target, Matrix3x2 canvasToPixels, Vector2 screenOffset, bool hits)
+    {
+        Begin(target, screenOffset, hits);
+        var rt = canvas.rectTransform;
+        var alpha = 1f;
+        var blocks = true;
+        var fading = true;
+        RectF? clip = null;
+        for (var t = rt.parent as RectTransform; t != null; t = t.parent as RectTransform)
+        {
+            foreach (var c in t.gameObject.Components)
+            {
+                if (c is CanvasGroup g && g.isActiveAndEnabled)
+                {
+                    blocks &= g.blocksRaycasts;
+                    if (fading)
+                    {
+                        alpha *= g.alpha;
+                        fading = !g.ignoreParentGroups;
+                    }
+                }
+                else if (c is Mask m && m.isActiveAndEnabled)
+                {
+                    var bounds = PixelBounds(t.rect, t.LocalToCanvas * canvasToPixels);
+                    clip = clip is { } inner ? inner.Intersect(bounds) : bounds;
+                }
+            }
+        }
+        if (clip != null)
+        {
+            pass.PushClip(clip.Value);
+        }
+        Visit(rt, rt.rect, rt.LocalToCanvas * canvasToPixels, alpha, blocks, clip);
+        if (clip != null)
+        {
+            pass.PopClip();
+        }
+    }
+
+    private void Begin(RenderPass target, Vector2 screenOffset, bool hits)
+    {
+        Raycasts.Clear();
+        pass = target;
+        raycastable = hits;
+        offset = screenOffset;
     }
 
     private void Visit(RectTransform rt, RectF rect, Matrix3x2 toPixels, float alpha, bool blocks, RectF? clip)
@@ -283,15 +328,17 @@ public sealed class UiSystem : IRenderStage
         }
         list.Sort((a, b) =>
         {
-            var ka = a.renderMode == RenderMode.ScreenSpaceOverlay || a.worldCamera == null ? 1 : 0;
-            var kb = b.renderMode == RenderMode.ScreenSpaceOverlay || b.worldCamera == null ? 1 : 0;
+            var ca = a.DrawCamera;
+            var cb = b.DrawCamera;
+            var ka = ca == null ? 1 : 0;
+            var kb = cb == null ? 1 : 0;
             if (ka != kb)
             {
                 return ka.CompareTo(kb);
             }
             if (ka == 0)
             {
-                var d = a.worldCamera!.depth.CompareTo(b.worldCamera!.depth);
+                var d = ca!.depth.CompareTo(cb!.depth);
                 if (d != 0)
                 {
                     return d;

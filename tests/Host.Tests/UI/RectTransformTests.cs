@@ -70,6 +70,25 @@ public class RectTransformTests
     }
 
     [Theory]
+    [InlineData(AnchorPreset.MiddleCenter, 0f, 0f)]
+    [InlineData(AnchorPreset.TopLeft, -200f, 100f)]
+    [InlineData(AnchorPreset.StretchAll, 0f, 0f)]
+    public void LocalPositionIsThePivotSeenFromTheParentsPivot(AnchorPreset preset, float referenceX, float referenceY)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var parent = UiFixture.Child(canvas.transform, "Parent", new Vector2(400, 200));
+        var child = UiFixture.Child(parent, "Child", new Vector2(50, 50));
+        child.SetAnchorPreset(preset, setPivot: true, setPosition: true);
+        child.anchoredPosition = new Vector2(10, -20);
+        Assert.Equal(new Vector3(referenceX + 10, referenceY - 20, 0), child.localPosition);
+
+        child.localPosition = new Vector3(30, 40, 7);
+        Assert.Equal(new Vector3(30, 40, 7), child.localPosition);
+        Assert.Equal(new Vector2(30 - referenceX, 40 - referenceY), child.anchoredPosition);
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 1f, 1920f, 1080f)]
     [InlineData(960, 540, 0.5f, 1920f, 1080f)]
     [InlineData(1280, 1024, 0.6666667f, 1920f, 1536f)]
@@ -120,5 +139,33 @@ public class CanvasNestingTests
         Assert.Single(items);
         Assert.Same(target, items[0].Texture);
         Assert.Equal(new RectF(910, 490, 100, 100), inner.CanvasRect);
+    }
+
+    [Fact]
+    public void ANestedCanvasWithItsOwnSortingKeepsItsPlaceAndDrawsAboveLaterSiblings()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var panel = UiFixture.Child(canvas.transform, "Panel", new Vector2(400, 400));
+        panel.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        var inner = UiFixture.Child(panel, "Inner", new Vector2(100, 50));
+        inner.anchoredPosition = new Vector2(100, 0);
+        var sorted = inner.gameObject.AddComponent<Canvas>();
+        sorted.overrideSorting = true;
+        sorted.sortingOrder = 5;
+        var innerImage = inner.gameObject.AddComponent<Image>();
+        innerImage.color = Color.red;
+        var later = UiFixture.Child(canvas.transform, "Later", new Vector2(1920, 1080));
+        later.gameObject.AddComponent<Image>();
+        host.RunFrame();
+
+        Assert.Equal(new RectF(1010, 515, 100, 50), inner.CanvasRect);
+        var items = RenderSystem.Current.Frame.Passes[^1].Items;
+        Assert.Equal(2, items.Count);
+        var top = items[^1];
+        Assert.Equal(new Vector2(1010, 515), top.P0);
+        Assert.Equal(new Vector2(1110, 565), top.P2);
+        Assert.InRange(top.Color.a, (byte)127, (byte)128);
+        Assert.Same(innerImage, UiSystem.Current.Raycast(new Vector2(1050, 540)));
     }
 }
