@@ -230,9 +230,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
                 catch (ErrorFactorBase e)
                 {
                     // A party that cannot be set up ends the script before its first clock, reported like any script error.
-                    LogManager.LogWarning(LogManager.Tag.General, e.logMessage + StackTraceSeparator + e.StackTrace);
-                    ExitAll();
-                    callbacks?.Error(e);
+                    AbortScript(e);
                     return false;
                 }
             }
@@ -311,6 +309,21 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     }
 
     public bool IsMainCoreAlive() => mainCore.IsReady;
+
+    /// <summary>Readies the entered cores of one kind; false when none of them was entered.</summary>
+    private bool ReadyAwakeCores(int first, int count)
+    {
+        var any = false;
+        for (var i = first; i < first + count; i++)
+        {
+            if (cores[i].IsAwake)
+            {
+                cores[i].Ready();
+                any = true;
+            }
+        }
+        return any;
+    }
 
     public void AddInstantTimer(double seconds, Action handler) => timers.Insert(0, new InstantTimer(FrameStartTime, seconds, handler));
 
@@ -392,7 +405,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
         catch (WarningFactorBase warning)
         {
-            LogManager.LogWarning(LogManager.Tag.General, warning.logMessage + StackTraceSeparator + warning.StackTrace);
+            LogAlert(warning);
             if (core.IsMainCore)
             {
                 // A busy main core would never be clocked nor finished, leaving the runner refusing every
@@ -404,13 +417,22 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         }
         catch (ErrorFactorBase error)
         {
-            LogManager.LogWarning(LogManager.Tag.General, error.logMessage + StackTraceSeparator + error.StackTrace);
-            var callbacks = callbackHandler;
-            ExitAll();
-            hooked = null;
-            callbacks?.Error(error);
+            AbortScript(error);
             return false;
         }
+    }
+
+    private static void LogAlert(AlertFactor alert) =>
+        LogManager.LogWarning(LogManager.Tag.General, alert.logMessage + StackTraceSeparator + alert.StackTrace);
+
+    /// <summary>An error ends the whole script: every core stops, no saved script resumes, and the starter hears of it last.</summary>
+    private void AbortScript(ErrorFactorBase error)
+    {
+        LogAlert(error);
+        var callbacks = callbackHandler;
+        ExitAll();
+        hooked = null;
+        callbacks?.Error(error);
     }
 
     private void FinishMainScript()
@@ -441,10 +463,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             }
             catch (ErrorFactorBase e)
             {
-                LogManager.LogWarning(LogManager.Tag.General, e.logMessage + StackTraceSeparator + e.StackTrace);
-                var callbacks = callbackHandler;
-                ExitAll();
-                callbacks?.Error(e);
+                AbortScript(e);
                 return;
             }
         }

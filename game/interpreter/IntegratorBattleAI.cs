@@ -57,17 +57,7 @@ public sealed partial class Integrator
 
     public void ExecuteBattleAICores()
     {
-        var any = false;
-        for (var k = 0; k < kBattleAICoreNum; k++)
-        {
-            var core = cores[kBattleAICoreID + k];
-            if (core.IsAwake)
-            {
-                core.Ready();
-                any = true;
-            }
-        }
-        if (!any)
+        if (!ReadyAwakeCores(kBattleAICoreID, kBattleAICoreNum))
         {
             throw new WarningFactorBase("No core is awaken");
         }

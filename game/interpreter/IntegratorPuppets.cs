@@ -93,16 +93,7 @@ public sealed partial class Integrator
     /// <summary>Readies every entered puppet core and frees the assignment for the next batch.</summary>
     public void ExecutePuppetCores()
     {
-        var any = false;
-        for (var i = 0; i < kPuppetCoreNum; i++)
-        {
-            var core = cores[kPuppetCoreID + i];
-            if (core.IsAwake)
-            {
-                core.Ready();
-                any = true;
-            }
-        }
+        var any = ReadyAwakeCores(kPuppetCoreID, kPuppetCoreNum);
         partyPuppetAssignment.Reset();
         if (!any)
         {

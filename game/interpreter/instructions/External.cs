@@ -22,8 +22,7 @@ public static class External
     /// <summary>The running title's system calls, installed by the runner's initialisation.</summary>
     public static IReadOnlyDictionary<string, Func<MainCore, int>>? SystemCallTable { get; set; }
 
-    internal static int? Run(MainCore core) =>
-        core.currentInstruction?.mnemonic is { } key && Table.TryGetValue(key, out var handler) ? handler(core) : null;
+    internal static int? Run(MainCore core) => InstructionTable.Run(Table, core);
 
     private static int SysCall(MainCore core)
     {
@@ -47,8 +46,7 @@ public static class Puppet
 {
     public static readonly IReadOnlyDictionary<string, Func<PuppetCore, int>> Table = new Dictionary<string, Func<PuppetCore, int>>(StringComparer.Ordinal);
 
-    internal static int? Run(PuppetCore core) =>
-        core.currentInstruction?.mnemonic is { } key && Table.TryGetValue(key, out var handler) ? handler(core) : null;
+    internal static int? Run(PuppetCore core) => InstructionTable.Run(Table, core);
 }
 
 /// <summary>The battle-AI cores' table after the internal one; the enemies' lines use the message instructions.</summary>
@@ -60,6 +58,5 @@ public static class BattleAI
         ["MsgClose"] = Message.MsgClose,
     };
 
-    internal static int? Run(BattleAICore core) =>
-        core.currentInstruction?.mnemonic is { } key && Table.TryGetValue(key, out var handler) ? handler(core) : null;
+    internal static int? Run(BattleAICore core) => InstructionTable.Run(Table, core);
 }

@@ -55,6 +55,12 @@ public sealed class Format
         {
             throw new ErrorFactorBase($"Script has no Mnemonics ({name})");
         }
+        // Cores, the puppet entry and the message instructions look ahead through the list, so a null entry is refused here.
+        var empty = format.Mnemonics.IndexOf(null!);
+        if (empty >= 0)
+        {
+            throw new ErrorFactorBase($"Script has a null entry in Mnemonics at {empty} ({name})");
+        }
         return format;
     }
 

@@ -16,8 +16,7 @@ public static class Internal
 
     public static bool IsExit(string? mnemonic) => mnemonic == "Exit";
 
-    internal static int? Run(Core core) =>
-        core.currentInstruction?.mnemonic is { } key && Table.TryGetValue(key, out var handler) ? handler(core) : null;
+    internal static int? Run(Core core) => InstructionTable.Run(Table, core);
 
     /// <summary>Measured from the first clock's entry time, so even a wait of 0 takes one frame.</summary>
     private static int Wait(Core core)
@@ -81,8 +80,7 @@ public static class Internal
             ["FlipFlag"] = FlipFlag,
         };
 
-        internal static int? Run(MainCore core) =>
-            core.currentInstruction?.mnemonic is { } key && Table.TryGetValue(key, out var handler) ? handler(core) : null;
+        internal static int? Run(MainCore core) => InstructionTable.Run(Table, core);
 
         /// <summary>Moves the counter to the target; the step after Next then continues at the target + 1.</summary>
         public static int JumpCommon(Core core, int address)

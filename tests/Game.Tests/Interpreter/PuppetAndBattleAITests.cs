@@ -34,16 +34,9 @@ public class PuppetAndBattleAITests
         var f = new ScriptFixture();
         var field = new FakeField();
         f.Runner.SetEntityAccessor(field);
-        var main = new ScriptBuilder();
-        for (var n = 0; n < mainWaitFrames; n++)
-        {
-            main.Add("Blank");
-        }
-        main.Add("Exit");
-        var json = main.Json();
         // The puppet blocks live in the same list as the main program, after its closing Exit.
         var combined = new ScriptBuilder();
-        foreach (var _ in new int[mainWaitFrames])
+        for (var n = 0; n < mainWaitFrames; n++)
         {
             combined.Add("Blank");
         }

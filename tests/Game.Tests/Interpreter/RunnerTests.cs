@@ -29,6 +29,7 @@ public class RunnerTests
     [InlineData("{\"Mnemonics\":[{\"mnemonic\":\"Exit\"}]}", "SystemFlag")]
     [InlineData("{\"SystemFlag\":{}}", "Mnemonics")]
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[]}", "Mnemonics")]
+    [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Msg\"},null]}", "Mnemonics at 1")]
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Exit\",\"operands\":{\"iValues\":[1.5]}}]}", "Json Parse Error")]
     [InlineData("not json", "Json Parse Error")]
     public void ADocumentThatCannotRunIsAScriptErrorAndTheRunnerStaysIdle(string json, string expected)
