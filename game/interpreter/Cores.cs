@@ -82,7 +82,7 @@ public sealed class PuppetCore : Core
     }
 }
 
-/// <summary>Runs internal instructions only; nothing enters a program into it yet.</summary>
+/// <summary>Runs internal instructions only; the runner creates and resets it, but no program is entered into it.</summary>
 public sealed class InstantCore : Core
 {
     public InstantCore()

@@ -123,6 +123,26 @@ public class MessageInstructionTests
     }
 
     [Fact]
+    public void AMessageBeforeAChoiceGoesOnOnceItsTextIsShownWithoutClosing()
+    {
+        var (f, window) = Setup();
+        using (f)
+        {
+            f.Runner.MessageReady = true;
+            f.Start(Msg(new ScriptBuilder(), "A").Add("Select").Add("Exit").Json());
+            f.Host.RunFrames(3);
+            Assert.Empty(f.Reports.Errors);
+
+            // The choice instruction is reached while the message still shows; this runner has no choice set, so it stops there.
+            window.EndWaiting = true;
+            f.Host.RunFrame();
+            Assert.Equal("MainCore:Unknown Instruction [Select] at 1", Assert.Single(f.Reports.Errors));
+            Assert.Equal(0, window.Closes);
+            Assert.True(window.IsOpen);
+        }
+    }
+
+    [Fact]
     public void ANegativeAutoTimeGoesOnAtOnceAndLeavesTheWindowOpen()
     {
         var (f, window) = Setup();
