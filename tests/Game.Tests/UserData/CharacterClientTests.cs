@@ -19,7 +19,9 @@ public sealed class CharacterClientTests
 
     private static OwnedCharacterData Tobin => UserDataFixture.Store.OwnedCharacterList[1];
 
-    private static List<int> AbilityIds(OwnedCharacterData character) => character.OwnedAbilityList.ConvertAll(ability => ability.Ability!.Id);
+    private static List<int> AbilityIds(OwnedCharacterData character) => AbilityIds(character.OwnedAbilityList);
+
+    private static List<int> AbilityIds(List<OwnedAbility> abilities) => abilities.ConvertAll(ability => ability.Ability!.Id);
 
     [Theory]
     [InlineData(-50, 0)]
@@ -189,5 +191,27 @@ public sealed class CharacterClientTests
         Assert.Equal(8, Maren.OwnedAbilitySlotDataList.Count);
         Assert.NotEqual(1, Maren.Parameter.CurrentHP);
         Assert.Equal(4, Maren.BattleCommandHistory.CommandTargetState[1]);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 6, 5, 2, 7, 8 })]
+    [InlineData(true, new[] { 8, 7, 5, 2, 6 })]
+    public void AbilitiesOrderByCostThenByTheNameOrder(bool descending, int[] expected)
+    {
+        // Cure is named before Fire; both cost 4.
+        using var fixture = new UserDataFixture(texts => texts["name_sort"] += "1,304\r\n2,301\r\n");
+        var abilities = new List<OwnedAbility>();
+        foreach (var id in new[] { Fire, 7, Cure, 8, 6 })
+        {
+            abilities.Add(new OwnedAbility(fixture.Master.GetData<Ability>(id), OwnedCharacterClient.AbilityContent(id), 0));
+        }
+        OwnedCharacterClient.CompareOwnedAbilityByMpAscending comparer = descending
+            ? new OwnedCharacterClient.CompareOwnedAbilityByMpDescending()
+            : new OwnedCharacterClient.CompareOwnedAbilityByMpAscending();
+
+        abilities.Sort(comparer);
+
+        Assert.Equal(expected, AbilityIds(abilities));
+        Assert.Equal(0, comparer.GetNameSortIndex(abilities.Find(ability => ability.Ability!.Id == 7)));
     }
 }
