@@ -234,7 +234,10 @@ public partial class OwnedCharacterClient
     }
 
     /// <summary>The content row of an ability: the first Ability content whose type value is the ability id.</summary>
-    internal static Content? AbilityContent(int abilityId)
+    internal static Content? AbilityContent(int abilityId) => FirstContent(ContentType.Ability, abilityId);
+
+    // The first content of a kind, in table order, that stands for the row of that id.
+    private static Content? FirstContent(ContentType type, int typeValue)
     {
         var contents = Master?.GetList<Content>();
         if (contents == null)
@@ -243,7 +246,7 @@ public partial class OwnedCharacterClient
         }
         foreach (var content in contents.Values)
         {
-            if (content.TypeId == (int)ContentType.Ability && content.TypeValue == abilityId)
+            if (content.TypeId == (int)type && content.TypeValue == typeValue)
             {
                 return content;
             }
@@ -278,5 +281,4 @@ public partial class OwnedCharacterClient
         }
         return true;
     }
-
 }

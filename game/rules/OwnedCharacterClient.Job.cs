@@ -12,6 +12,7 @@ namespace Vesk.Management;
 public partial class OwnedCharacterClient
 {
     private static readonly int[] CommandTypesOfSystem = { 2, 5, 6 };
+    private static readonly int[] DebugJobTable = { 7, 8, 9, 10, 11, 12, 1, 2, 3, 4, 5, 6 };
 
     public void AddCommand(int id, int commandId)
     {
@@ -253,22 +254,7 @@ public partial class OwnedCharacterClient
         return ids;
     }
 
-    private static Content? CommandContent(int commandId)
-    {
-        var contents = Master?.GetList<Content>();
-        if (contents == null)
-        {
-            return null;
-        }
-        foreach (var content in contents.Values)
-        {
-            if (content.TypeId == (int)ContentType.Command && content.TypeValue == commandId)
-            {
-                return content;
-            }
-        }
-        return null;
-    }
+    private static Content? CommandContent(int commandId) => FirstContent(ContentType.Command, commandId);
 
     // Takes back one ability or command that a job-ability slot gave; false for a content of another kind.
     private static bool TakeBack(OwnedCharacterData character, Content? content)
@@ -291,6 +277,22 @@ public partial class OwnedCharacterClient
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>The job a debug menu entry of 1 to 12 switches to, 0 for any other entry.</summary>
+    public int DEBUG_SwitchJob(int value) => value is >= 1 and <= 12 ? DebugJobTable[value - 1] : 0;
+
+    /// <summary>Moves every character whose job is 1 to 12 to its mapped job; commands and parameters stay.</summary>
+    public void DEBUG_JobSwitch()
+    {
+        foreach (var character in Characters)
+        {
+            var target = DEBUG_SwitchJob(character.JobId);
+            if (target != 0 && Master?.GetData<Job>(target) != null)
+            {
+                character.JobId = target;
+            }
         }
     }
 

@@ -176,6 +176,22 @@ public sealed class CharacterClientTests
     }
 
     [Fact]
+    public void TheDebugJobSwitchMovesTheFirstTwelveJobsAlongTheFixedTable()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        Tobin.JobId = 12;
+        Maren.JobId = 13;
+
+        client.DEBUG_JobSwitch();
+
+        Assert.Equal(new[] { 7, 6, 0, 0 }, new[] { client.DEBUG_SwitchJob(1), client.DEBUG_SwitchJob(12), client.DEBUG_SwitchJob(0), client.DEBUG_SwitchJob(13) });
+        Assert.Equal(13, Maren.JobId);
+        Assert.Equal(6, Tobin.JobId);
+    }
+
+    [Fact]
     public void ADeepCopySharesNoListOrPieceButItsCursorMemory()
     {
         using var fixture = new UserDataFixture();
