@@ -111,8 +111,6 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     /// <summary>Set once the main game's sub-scenes are all set up; map changes wait on it.</summary>
     public bool ChangeMapReady { get; set; }
 
-    public bool IsPaused => isPauseScript;
-
     public IMapAccessor? mapAccessor { get; private set; }
 
     public IEntityAccessor? entityAccessor { get; private set; }

@@ -52,7 +52,7 @@ public sealed partial class Integrator
     {
         var list = processing ?? throw new ErrorFactorBase("No Termination Exist");
         var player = entityAccessor?.GetPlayerEntity();
-        if (entityId == kLeaderPuppetId && !PlayerPuppetIsToBeKept() && entry + 1 < list.Count && list[entry + 1].mnemonic == "Hide")
+        if (entityId == kLeaderPuppetId && !PlayerPuppetIsToBeKept() && entry >= -1 && entry < list.Count - 1 && list[entry + 1].mnemonic == "Hide")
         {
             player?.Hide(0);
             LogManager.Log(LogManager.Tag.General, "パーティ１人目の消去命令は即時実行されます");

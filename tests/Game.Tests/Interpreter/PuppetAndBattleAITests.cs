@@ -100,6 +100,29 @@ public class PuppetAndBattleAITests
         }
     }
 
+    [Theory]
+    [InlineData(-5, "Invalid instruction address")]
+    [InlineData(int.MaxValue, "No Termination Exist")]
+    public void ALeaderBlockOutsideTheListIsAScriptError(int entry, string expected)
+    {
+        var (f, field) = StartMain(new ScriptBuilder().Add("Exit"));
+        using (f)
+        {
+            // With the description's switch on, the leader's block is first checked for an opening "Hide".
+            MiscAssetDescAccessor.Instance.ParseNow("{\"corps_order\":[0,1,2,3,4],\"characteristics\":true}");
+            field.AddEntity(-1001);
+            if (entry < 0)
+            {
+                f.Runner.PuppetCoreEntry(0, -1001, entry);
+                f.Runner.ExecutePuppetCores();
+                f.RunToEnd();
+                Assert.Equal(expected, Assert.Single(f.Reports.Errors));
+                return;
+            }
+            Assert.Equal(expected, Assert.Throws<ErrorFactorBase>(() => f.Runner.PuppetCoreEntry(0, -1001, entry)).logMessage);
+        }
+    }
+
     [Fact]
     public void ARunningTrackIsNotAvailableAndAMissingEntityNeverRuns()
     {
