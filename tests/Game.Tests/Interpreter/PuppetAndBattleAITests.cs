@@ -157,6 +157,26 @@ public class PuppetAndBattleAITests
     }
 
     [Fact]
+    public void APuppetReadyWhileTheMainCoreIsGoneIsStoppedWithAnErrorLog()
+    {
+        var (f, field) = StartMain(new ScriptBuilder().Add("Blank").Add("Blank").Add("Exit"));
+        using (f)
+        {
+            field.AddEntity(3);
+            f.Runner.PuppetCoreEntry(4, 3, 4);
+            f.Runner.ExecutePuppetCores();
+            f.Runner.mainCore.Exit(forced: true);
+            using var log = HostLog.Capture();
+
+            f.Host.RunFrame();
+
+            Assert.Contains("Tag : General Log : Core#4 is awaked before MainCore is awaken", log.Messages);
+            Assert.True(f.Runner.Cores[5].IsSleep);
+            Assert.Empty(f.Reports.Ends);
+        }
+    }
+
+    [Fact]
     public void AnErrorOnAPuppetEndsTheWholeScript()
     {
         var (f, field) = StartMain(new ScriptBuilder().Add("Jump", i: new[] { 0 }).Add("Exit"));

@@ -154,7 +154,11 @@ public class RunnerTests
 
         f.Runner.ReserveScript("sc_map_gate");
         Assert.Throws<ErrorFactorBase>(() => f.Runner.ReserveScript("other"));
-        Assert.False(f.Runner.Execute(null, f.Reports, true));
+        using (var log = HostLog.Capture())
+        {
+            Assert.False(f.Runner.Execute(null, f.Reports, true));
+            Assert.Contains("Tag : General Log : Reserved Script Asset Not Found (sc_map_gate)", log.Messages);
+        }
         Assert.Equal("sc_map_gate", f.Runner.ReservedScript);
 
         field.Scripts["sc_map_gate"] = Exit;
