@@ -8,7 +8,7 @@ namespace Vesk.Management;
 /// <summary>Turns owned items, content counts and drops into item-list rows.</summary>
 public static class ListItemFormatter
 {
-    public static List<ItemListContentData> GetContentDataList(IEnumerable<OwnedItemData?> items, object? messageManager)
+    public static List<ItemListContentData> GetContentDataList(IEnumerable<OwnedItemData?> items, MessageManager? messageManager)
     {
         var rows = new List<ItemListContentData>();
         foreach (var item in items)
@@ -21,22 +21,28 @@ public static class ListItemFormatter
         return rows;
     }
 
-    public static List<ItemListContentData> GetContentDataList(IReadOnlyDictionary<int, int> counts, object? messageManager)
+    public static List<ItemListContentData> GetContentDataList(IReadOnlyDictionary<int, int> counts, MessageManager? messageManager)
     {
         var rows = new List<ItemListContentData>();
         foreach (var (contentId, count) in counts)
         {
-            var content = MasterManager.InstanceOrNull?.GetData<Content>(contentId);
-            if (content != null)
-            {
-                rows.Add(CreateItemListContentData(content, count, messageManager));
-            }
+            AddContentRow(rows, contentId, count, messageManager);
+        }
+        return rows;
+    }
+
+    public static List<ItemListContentData> GetContentDataList(List<DropItemData> drops, MessageManager? messageManager)
+    {
+        var rows = new List<ItemListContentData>();
+        foreach (var drop in drops)
+        {
+            AddContentRow(rows, drop.ContentId, drop.DropValue, messageManager);
         }
         return rows;
     }
 
     /// <summary>Rows in the given id order first (the player's own order), then the remaining items in source order.</summary>
-    public static List<ItemListContentData> GetContentDataList(IEnumerable<OwnedItemData> items, IEnumerable<int> ids, object? messageManager)
+    public static List<ItemListContentData> GetContentDataList(IEnumerable<OwnedItemData> items, IEnumerable<int> ids, MessageManager? messageManager)
     {
         var source = new List<OwnedItemData>(items);
         var rows = new List<ItemListContentData>();
@@ -59,17 +65,27 @@ public static class ListItemFormatter
         return rows;
     }
 
-    public static ItemListContentData CreateItemListContentData(OwnedItemData data, int count, object? messageManager)
+    public static ItemListContentData CreateItemListContentData(OwnedItemData data, int count, MessageManager? messageManager)
     {
         _ = messageManager;
         return new ItemListContentData(data.ContentId, data.ItemId, data.TypeId, count, data.SortId, data.Name, data.Deiscription,
             data.ParameterMessage, data.IsImportant(), data.ListTypeId, data.EquipCount, data.Item?.TypeId ?? 0);
     }
 
-    public static ItemListContentData CreateItemListContentData(Content data, int count, object? messageManager)
+    public static ItemListContentData CreateItemListContentData(Content data, int count, MessageManager? messageManager)
     {
         _ = messageManager;
         return new ItemListContentData(data.Id, data.TypeValue, data.TypeId, count, 0, ItemMessages.Get(data.MesIdName),
             ItemMessages.Get(data.MesIdDescription), string.Empty, false, 0, 0, 0);
+    }
+
+    // A content id without a row gives no row.
+    private static void AddContentRow(List<ItemListContentData> rows, int contentId, int count, MessageManager? messageManager)
+    {
+        var content = MasterManager.InstanceOrNull?.GetData<Content>(contentId);
+        if (content != null)
+        {
+            rows.Add(CreateItemListContentData(content, count, messageManager));
+        }
     }
 }

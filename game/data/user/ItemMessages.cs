@@ -17,20 +17,4 @@ public static class ItemMessages
         }
         return Source(messageId) ?? string.Empty;
     }
-
-    /// <summary>The text without its first markup tag (an icon in front of a name).</summary>
-    public static string RemoveFirstTag(string text)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return string.Empty;
-        }
-        var open = text.IndexOf('<');
-        if (open < 0)
-        {
-            return text;
-        }
-        var close = text.IndexOf('>', open);
-        return close < 0 ? text : text.Remove(open, close - open + 1);
-    }
 }

@@ -4,6 +4,7 @@ using Host;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
+using Vesk.UI;
 
 namespace Vesk.Data;
 
@@ -224,7 +225,7 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
 
     public string Name => ItemMessages.Get(GetNameMessageId());
 
-    public string NaturalName => ItemMessages.RemoveFirstTag(Name);
+    public string NaturalName => IconTextUtility.GetRepraceIconText(Name);
 
     public string Deiscription => ItemMessages.Get(GetDeiscriptionMeesageId());
 

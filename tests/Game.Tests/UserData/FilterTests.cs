@@ -3,6 +3,7 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.UserData;
@@ -64,6 +65,29 @@ public sealed class FilterTests
 
         Assert.Equal(new[] { 38, 5, 7 }, rows.ConvertAll(row => row.contentId));
         Assert.Equal(2, ItemFilters.GetItemCount(new[] { OwnedPieces.Of(2, 5), OwnedPieces.Of(2, 1), OwnedPieces.Of(3) }, 1));
+    }
+
+    [Fact]
+    public void EveryDropIsARowAndADropOfNoContentIsLeftOut()
+    {
+        using var fixture = new UserDataFixture();
+        var drops = new List<DropItemData> { new(2, 1), new(9999, 4), new(2, 3) };
+        drops[0].AddDropValue(1);
+
+        var rows = ListItemFormatter.GetContentDataList(drops, null);
+
+        Assert.Equal(new[] { 2, 2 }, rows.ConvertAll(row => row.contentId));
+        Assert.Equal(new[] { 2, 3 }, rows.ConvertAll(row => row.Count));
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("Potion", "Potion")]
+    [InlineData("<ic_item>Potion<ic_item>", "Potion")]
+    [InlineData("<ic_item>Fire <ic_black>", "Fire <ic_black>")]
+    public void ANameLosesEveryCopyOfItsFirstIconTag(string? text, string expected)
+    {
+        Assert.Equal(expected, IconTextUtility.GetRepraceIconText(text));
     }
 
     [Fact]
