@@ -20,15 +20,19 @@ public sealed unsafe class Font
     private readonly Dictionary<long, GlyphPicture> pictures = new();
     private readonly List<Texture2D> pages = new();
     private readonly bool notdefVisible;
+    private readonly int glyphCount;
+    private readonly bool kerning;
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
 
-    private Font(string name, byte[] data, StbTrueType.stbtt_fontinfo info)
+    private Font(string name, byte[] data, StbTrueType.stbtt_fontinfo info, int glyphCount, bool kerning)
     {
         this.name = name;
         Data = data;
         this.info = info;
+        this.glyphCount = glyphCount;
+        this.kerning = kerning;
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         ascentUnits = a;
@@ -56,6 +60,11 @@ public sealed unsafe class Font
             HostLog.Warning($"Font '{name}' is empty or truncated.");
             return null;
         }
+        if (FontCheck.Problem(data, out var glyphCount, out var kerning) is { } problem)
+        {
+            HostLog.Warning($"Font '{name}' is damaged: {problem}.");
+            return null;
+        }
         try
         {
             var info = StbTrueType.CreateFont(data, 0);
@@ -64,7 +73,7 @@ public sealed unsafe class Font
                 HostLog.Warning($"Font '{name}' is not a TrueType font.");
                 return null;
             }
-            return new Font(name, data, info);
+            return new Font(name, data, info, glyphCount, kerning);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -94,6 +103,10 @@ public sealed unsafe class Font
 
     public float Kerning(int left, int right, float size)
     {
+        if (!kerning)
+        {
+            return 0;
+        }
         var a = GlyphOf(left);
         var b = GlyphOf(right);
         if (a == 0 || b == 0)
@@ -136,6 +149,11 @@ public sealed unsafe class Font
         if (!glyphIndex.TryGetValue(codepoint, out var g))
         {
             g = StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+            if (g < 0 || g >= glyphCount)
+            {
+                // A character map may name glyphs the font does not have.
+                g = 0;
+            }
             glyphIndex[codepoint] = g;
         }
         return g;
@@ -160,8 +178,9 @@ public sealed unsafe class Font
         StbTrueType.stbtt_GetGlyphBitmapBox(info, glyph, scale, scale, &x0, &y0, &x1, &y1);
         var w = x1 - x0;
         var h = y1 - y0;
-        if (w <= 0 || h <= 0)
+        if (w <= 0 || h <= 0 || w >= PageSize || h >= PageSize)
         {
+            // Nothing to draw, or an outline too large for an atlas page.
             return new GlyphPicture(null, default, 0, 0, 0, 0);
         }
         var (page, px, py) = Allocate(w + 1, h + 1);

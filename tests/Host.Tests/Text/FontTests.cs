@@ -58,6 +58,30 @@ public class FontTests
     }
 
     [Fact]
+    public void DamagedFontFilesAreRefusedOrReadSafely()
+    {
+        using var capture = HostLog.Capture();
+        var good = FontLibrary.DefaultFontBytes;
+        var random = new System.Random(5);
+        for (var n = 0; n < 300; n++)
+        {
+            var bytes = n % 3 == 0 ? good[..random.Next(12, good.Length)] : (byte[])good.Clone();
+            for (var k = 0; n % 3 != 0 && k < 20; k++)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+            var font = Font.FromBytes(bytes, "damaged");
+            for (var cp = 0x20; font != null && cp < 0x180; cp++)
+            {
+                var (f, glyph) = font.Resolve(cp);
+                f.Picture(glyph, 22);
+                font.Kerning(cp, cp + 1, 22);
+            }
+        }
+        Assert.Contains(capture.Lines, l => l.Message.Contains("is damaged", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void GeneratorIsDeterministic()
     {
         var a = TrueTypeWriter.Build(GlyphSource.LoadBuiltIn());
