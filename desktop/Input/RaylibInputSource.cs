@@ -3,6 +3,7 @@ using System.Numerics;
 using Host.Input;
 using Host.Window;
 using Raylib_cs;
+using Tevik.Desktop.Rendering;
 using HostGamepadButton = Host.Input.GamepadButton;
 using RlGamepadButton = Raylib_cs.GamepadButton;
 
@@ -34,8 +35,9 @@ public sealed class RaylibInputSource : IInputSource
         {
             frame.Typed.Append(char.ConvertFromUtf32(c));
         }
-        var m = Raylib.GetMousePosition();
-        var p = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        var picture = Screen.State;
+        var area = PictureArea.Fit(picture.width, picture.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var p = area.ToPicture(Raylib.GetMousePosition(), picture.width, picture.height);
         frame.MouseMoved = p != frame.MousePosition;
         frame.MousePosition = p;
         frame.Wheel += Raylib.GetMouseWheelMoveV();

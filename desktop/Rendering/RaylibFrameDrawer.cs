@@ -106,7 +106,8 @@ void main() {
         Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "brightness"), brightness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "scanLines"), scan, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(finalShader);
-        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0, RlColor.White);
+        var area = PictureArea.Fit(screenW, screenH, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, RlColor.White);
         Raylib.EndShaderMode();
     }
 
