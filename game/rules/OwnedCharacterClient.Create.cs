@@ -257,7 +257,9 @@ public partial class OwnedCharacterClient
         }
     }
 
-    // A save made under the other interface gets the system commands of the one in use now.
+    // A save made under the other interface gets the system commands of the one in use now. The commands of the
+    // other interface go first: taken in table order, a twin of the interface in use that comes before them would
+    // see them as its duplicate and stay out, and the character would end with neither.
     private void ReconcileSystemCommands(OwnedCharacterData character, bool isExtraLibrary)
     {
         if (Master == null)
@@ -265,6 +267,7 @@ public partial class OwnedCharacterClient
             return;
         }
         var isTouch = IsTouchOperation() || isExtraLibrary;
+        var accepted = new List<Command>();
         foreach (var command in Master.Search<SystemCommandKey, Command>(default))
         {
             var sub = FirstSubCommand(command.Id);
@@ -272,17 +275,20 @@ public partial class OwnedCharacterClient
             {
                 continue;
             }
-            var duplicate = IsDuplicate(command, character.CommandList);
             if (Accepts(sub.TypeId, isTouch))
             {
-                if (!duplicate)
-                {
-                    character.CommandList.Add(command);
-                }
+                accepted.Add(command);
             }
-            else if (duplicate)
+            else if (IsDuplicate(command, character.CommandList))
             {
                 character.CommandList.Remove(command);
+            }
+        }
+        foreach (var command in accepted)
+        {
+            if (!IsDuplicate(command, character.CommandList))
+            {
+                character.CommandList.Add(command);
             }
         }
     }

@@ -80,52 +80,33 @@ public sealed class RestoreTests
         texts["sub_command"] += "1,2,6\r\n2,3,40\r\n";
     }
 
+    private static List<int> CommandIds() => UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id).ToList();
+
     [Theory]
-    [InlineData(false, false, 6)]
-    [InlineData(true, false, 40)]
-    [InlineData(false, true, 40)]
-    public void ASaveMadeWithThePadGetsTheBackCommandOfTheInterfaceItIsLoadedUnder(bool touch, bool isExtraLibrary, int expected)
+    [InlineData(false, false, false, 6)]
+    [InlineData(false, true, false, 40)]
+    [InlineData(false, false, true, 40)]
+    [InlineData(true, false, false, 6)]
+    public void EachInterfaceGetsItsOwnBackCommandAtCreationAndAtALoad(bool madeUnderTouch, bool loadedUnderTouch, bool isExtraLibrary, int expected)
     {
         using var fixture = new UserDataFixture(PadAndTouchBack);
         var config = SystemConfig.Instance;
         var savedMode = config.IsTouchGamepadEnabled;
         try
         {
-            config.IsTouchGamepadEnabled = true;
+            config.IsTouchGamepadEnabled = !madeUnderTouch;
             fixture.AddParty();
+            Assert.Single(CommandIds(), id => id == (madeUnderTouch ? 40 : 6));
+            Assert.DoesNotContain(madeUnderTouch ? 6 : 40, CommandIds());
             var json = UserDataFixture.Store.OwnedCharacterList[0].ToJSON();
-            Assert.Contains(6, UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id));
             new OwnedCharacterClient().Initialize();
-            config.IsTouchGamepadEnabled = !touch;
+            config.IsTouchGamepadEnabled = !loadedUnderTouch;
 
             new OwnedCharacterClient().AddFromJson(json, isExtraLibrary);
 
-            var ids = UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id).ToList();
-            Assert.Single(ids, id => id is 6 or 40);
-            Assert.Contains(expected, ids);
-            Assert.Contains(7, ids);
-        }
-        finally
-        {
-            config.IsTouchGamepadEnabled = savedMode;
-        }
-    }
-
-    [Fact]
-    public void ACharacterMadeUnderTouchGetsTheTouchBackCommandOnly()
-    {
-        using var fixture = new UserDataFixture(PadAndTouchBack);
-        var config = SystemConfig.Instance;
-        var savedMode = config.IsTouchGamepadEnabled;
-        try
-        {
-            config.IsTouchGamepadEnabled = false;
-            fixture.AddParty();
-
-            var ids = UserDataFixture.Store.OwnedCharacterList[0].CommandList.Select(command => command.Id).ToList();
-            Assert.DoesNotContain(6, ids);
-            Assert.Contains(40, ids);
-            Assert.Contains(7, ids);
+            Assert.Single(CommandIds(), id => id is 6 or 40);
+            Assert.Contains(expected, CommandIds());
+            Assert.Contains(7, CommandIds());
         }
         finally
         {
