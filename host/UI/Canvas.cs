@@ -158,7 +158,7 @@ public sealed class Canvas : Component, ICanvasSource
     /// <summary>Recomputes the canvas area from the screen (or camera) it draws to.</summary>
     public void UpdateCanvasSize()
     {
-        var vp = ViewportSize();
+        var vp = ScreenViewport();
         var scaler = GetComponent<CanvasScaler>();
         scaleFactor = scaler?.ScaleFor(vp.width, vp.height) ?? 1f;
         if (scaleFactor <= 0)
@@ -227,12 +227,6 @@ public sealed class Canvas : Component, ICanvasSource
         }
         DrewLastFrame = true;
         DrawFrame = HostRuntime.RequireCurrent().FrameCount;
-    }
-
-    private RectInt ViewportSize()
-    {
-        var vp = ScreenViewport();
-        return vp;
     }
 
     private RectInt ScreenViewport()
