@@ -78,6 +78,23 @@ public sealed class CharacterClientTests
     }
 
     [Fact]
+    public void AWorkingCopyHandedBackLowOnHpComesBackNearDeath()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var copy = new OwnedCharacterData(Maren);
+        copy.Parameter.CurrentHP = 1;
+        copy.Parameter.CurrentConditionList.RemoveAll(c => c.Id == DyingCondition);
+
+        new OwnedCharacterClient().SetOwnedCharacter(copy);
+
+        // The battle's own copy is brought up to date too, before the store takes its copy of it.
+        Assert.Contains(copy.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+        Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+        Assert.NotSame(copy, Maren);
+    }
+
+    [Fact]
     public void AbilitiesAreLearnedOnceSlottedExchangedAndForgotten()
     {
         using var fixture = new UserDataFixture();
