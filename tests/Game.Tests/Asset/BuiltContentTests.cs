@@ -27,4 +27,17 @@ public class BuiltContentTests
         }
         Assert.Equal("master/item.csv", match.GetPath("master", "item"));
     }
+
+    [Fact]
+    public void Built_pixel_font_is_listed_and_is_the_font_the_host_draws_with()
+    {
+        var table = AssetPathUtilty.Parse(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "AssetsPath")));
+        var match = new AssetBundlePathMatch();
+        match.SetOriginalData(table);
+        var address = match.GetPath("fonts", "tevik_pixel");
+        Assert.Equal("fonts/tevik_pixel.ttf", address);
+        var bytes = File.ReadAllBytes(Path.Combine(GameRun.BuiltContent, address));
+        Assert.Equal(Host.Fonts.FontLibrary.DefaultFontBytes, bytes);
+        Assert.NotNull(Host.Fonts.Font.FromBytes(bytes, address));
+    }
 }
