@@ -95,6 +95,32 @@ public sealed class CharacterClientTests
     }
 
     [Fact]
+    public void SpellUsesExperienceBonusesCorrectionsAndARowChangeKeepTheirBounds()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+
+        Assert.Null(client.AddMpCount(1, 99, 5));
+        client.AddExp(1, int.MaxValue, 0);
+        Assert.Equal(9999999, Maren.CurrentExp);
+
+        client.UpdateCorrectionParameter(1, new ParameterCorrection { Strength = 5, Magic = 3 });
+        client.UpdateCorrectionParameter(1, new ParameterCorrection { Strength = 2, Agility = 4 });
+        var correction = Maren.Parameter.CorrectionParameter;
+        Assert.Equal((5, 3, 4), (correction.Strength, correction.MagicPower, correction.Agility));
+
+        // A type without a bonus field changes nothing but still brings the near-death state up to date.
+        Maren.Parameter.CurrentHP = 1;
+        Maren.Parameter.CurrentConditionList.Clear();
+        client.AddParameter(1, ParameterType.MagicCount, 5);
+        Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
+
+        client.ChangeChracterStatusId(1, 1);
+        Assert.Equal(Maren.Parameter.ConfirmedMaxHp(), Maren.Parameter.CurrentHP);
+    }
+
+    [Fact]
     public void AbilitiesAreLearnedOnceSlottedExchangedAndForgotten()
     {
         using var fixture = new UserDataFixture();
@@ -176,6 +202,50 @@ public sealed class CharacterClientTests
         Assert.Contains(Maren.CommandList, command => command.Id == 1);
         Assert.Equal(new[] { 0, 0 }, Maren.EquipmentAbilitys);
         Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 6);
+    }
+
+    [Fact]
+    public void JobAbilitySlotsTeachWhatTheyHoldAndTakeBackOneEntryAtATime()
+    {
+        using var fixture = new UserDataFixture();
+        new UserDataClient().AddReleaseJob(1);
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        new UserDataClient().AddReleaseJob(6);
+        client.ChangeCommand(1, 6);
+        client.SwitchJob(1, 6);
+        var before = Maren.OwnedAbilityList.Count;
+
+        client.SetJobAbility(1, 0, 304);
+        client.SetJobAbility(1, 1, 304);
+        client.SetJobAbility(1, 2, 304);
+        Assert.Equal(new[] { 304, 304 }, Maren.EquipmentAbilitys);
+        Assert.Equal(before + 2, Maren.OwnedAbilityList.Count);
+
+        client.RemoveJobAbility(1, 0);
+        Assert.Equal(new[] { 0, 304 }, Maren.EquipmentAbilitys);
+        Assert.Equal(before + 1, Maren.OwnedAbilityList.Count);
+        Assert.Contains(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Cure);
+    }
+
+    [Fact]
+    public void ACommandIsAddedOnceAndRemovedByItsId()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        using var log = global::Host.HostLog.Capture();
+        var count = Maren.CommandList.Count;
+
+        client.AddCommand(1, 8);
+        client.AddCommand(1, 8);
+        client.AddCommand(1, 999);
+        Assert.Equal(count + 1, Maren.CommandList.Count);
+        client.RemoveCommand(1, 8);
+
+        Assert.Equal(count, Maren.CommandList.Count);
+        Assert.Contains("OwnedCharacterClient AddCommand Error : id Duplicate", log.Messages);
+        Assert.Contains("OwnedCharacterClient AddCommand Error : commandId not found", log.Messages);
     }
 
     [Fact]
