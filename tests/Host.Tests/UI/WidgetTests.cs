@@ -196,6 +196,36 @@ public class WidgetTests
         Assert.False(dd.IsExpanded);
     }
 
+    [Fact]
+    public void ShadowAndOutlineSwitchWithTheirComponentsAndRenderedAlphaKeepsTheColour()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var label = UiFixture.Child(canvas.transform, "Label", new Vector2(300, 60)).gameObject.AddComponent<Label>();
+        label.text = "Hi";
+        label.color = new Color(1, 1, 1, 0.5f);
+        host.RunFrame();
+        List<DrawItem> Items() => RenderSystem.Current.Frame.Passes[^1].Items;
+        var plain = Items().Count;
+        Assert.Equal(2, plain);
+
+        var shadow = label.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = Color.black;
+        host.RunFrame();
+        Assert.Equal(2 * plain, Items().Count);
+        Assert.Equal(new Color32(0, 0, 0, 128), Items()[0].Color);
+        shadow.enabled = false;
+        var outline = label.gameObject.AddComponent<Outline>();
+        host.RunFrame();
+        Assert.Equal(5 * plain, Items().Count);
+        outline.enabled = false;
+        label.renderAlpha = 0.5f;
+        host.RunFrame();
+        Assert.Equal(plain, Items().Count);
+        Assert.Equal(64, Items()[0].Color.a);
+        Assert.Equal(0.5f, label.color.a);
+    }
+
     private sealed class PointerLog : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
     {
         public List<string> Events { get; } = new();
