@@ -68,6 +68,19 @@ public sealed class FilterTests
     }
 
     [Fact]
+    public void TheMagicCommandOffersItsSchoolsInGroupOrderAndNoCommandOffersNothing()
+    {
+        using var fixture = new UserDataFixture();
+        OwnedAbility Owned(int id) => new(fixture.Master.GetData<Ability>(id), OwnedCharacterClient.AbilityContent(id), 0);
+        var abilities = new List<OwnedAbility> { Owned(2), Owned(1), Owned(5) };
+
+        var offered = AbilityFilter.GetAbilityList(fixture.Master, fixture.Master.GetData<Command>(3), abilities, true);
+
+        Assert.Equal(new[] { 5, 2 }, offered.ConvertAll(ability => ability.Ability!.Id));
+        Assert.Empty(AbilityFilter.GetAbilityList(fixture.Master, null, abilities, true));
+    }
+
+    [Fact]
     public void EveryDropIsARowAndADropOfNoContentIsLeftOut()
     {
         using var fixture = new UserDataFixture();

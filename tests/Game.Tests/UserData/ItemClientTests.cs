@@ -214,6 +214,31 @@ public sealed class ItemClientTests
     }
 
     [Fact]
+    public void WornPiecesGoBackToTheInventoryAndComeOutOfItWithoutTouchingTheEquipment()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var items = new OwnedItemClient();
+        var maren = UserDataFixture.Store.OwnedCharacterList[0];
+        var worn = new List<int>();
+        foreach (var piece in maren.EquipmentData.Values)
+        {
+            worn.Add(piece.ContentId);
+        }
+        var before = worn.ConvertAll(id => Owned(id)!.Count);
+
+        items.AddEquipmentsItems(1);
+        Assert.Equal(before.ConvertAll(count => count + 1), worn.ConvertAll(id => Owned(id)!.Count));
+        items.RemoveEquipmentItem(1, EquipSlotType.Slot1);
+        Assert.Equal(before[0], Owned(maren.EquipmentData[EquipSlotType.Slot1].ContentId)!.Count);
+        items.RemoveEquipmentsItems(1);
+
+        Assert.Equal(worn.Count, maren.EquipmentData.Count);
+        var error = Assert.Throws<InvalidOperationException>(() => items.AddEquipmentsItems(9));
+        Assert.Equal("AddEquipmentsItems target not found id : 9", error.Message);
+    }
+
+    [Fact]
     public void WornPiecesAreCountedPerCharacterAndSlotOnce()
     {
         using var fixture = new UserDataFixture();
