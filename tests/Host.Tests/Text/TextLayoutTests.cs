@@ -51,6 +51,10 @@ public class TextLayoutTests
         var s = TextSettings.For(FontLibrary.Default, 11, 30) with { HorizontalOverflow = HorizontalWrapMode.Overflow };
         var layout = TextLayout.Measure("one two three\nfour\r\n\nfive", s);
         Assert.Equal(new[] { "one two three", "four", "", "five" }, layout.LineTexts());
+
+        var spaced = TextLayout.Measure("one two three\nfour\r\n\nfive", s with { LineSpacing = 2 });
+        Assert.Equal(2 * layout.PreferredHeight, spaced.PreferredHeight, 3);
+        Assert.Equal(2 * FontLibrary.Default.LineHeight(11), spaced.Lines[1].Top, 3);
     }
 
     [Fact]
