@@ -81,6 +81,19 @@ public sealed class FilterTests
     }
 
     [Fact]
+    public void ATomeIsOfferedOnlyToMembersWhoLackItsSpell()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var items = new[] { OwnedPieces.Of(10), OwnedPieces.Of(2) };
+        new OwnedCharacterClient().AddAbility(1, 2);
+
+        Assert.Equal(new[] { 10 }, new List<OwnedItemData>(ItemFilters.GetMagicItems(items)).ConvertAll(item => item.ContentId));
+        Assert.Empty(ItemFilters.GetMagicItemsExcludeCharaLearnedMagic(items, UserDataFixture.Store.OwnedCharacterList[0]));
+        Assert.Single(ItemFilters.GetMagicItemsExcludeCharaLearnedMagic(items, UserDataFixture.Store.OwnedCharacterList[1]));
+    }
+
+    [Fact]
     public void EveryDropIsARowAndADropOfNoContentIsLeftOut()
     {
         using var fixture = new UserDataFixture();
