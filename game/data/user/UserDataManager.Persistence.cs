@@ -5,6 +5,7 @@ using Host;
 using Host.Input;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Map;
 
 namespace Vesk.Management;
 
@@ -217,6 +218,7 @@ public sealed partial class UserDataManager
         if (record.cheatSettingsData != null)
         {
             CheatSettingsData = record.cheatSettingsData;
+            SaveMapManager.Instance.SetEncountEnable(record.cheatSettingsData.isEnableEncount);
         }
     }
 

@@ -7,6 +7,7 @@ using Vesk.Data;
 using Vesk.Data.Master.Tests;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Map;
 using Xunit;
 
 namespace Tevik.Game.Tests.UserData;
@@ -124,6 +125,22 @@ public sealed class UserSaveJsonTests
         Assert.Single(store.WarehouseItemList);
         Assert.Equal(3, store.OwnedTransportationList[0].MapId);
         Assert.Equal(new Vector3(12.5f, 4, 0), store.OwnedTransportationList[0].Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGameBoosterEncounterSwitchReachesTheMapStateOnALoad(bool enabled)
+    {
+        using var fixture = new UserDataFixture();
+        UserDataFixture.Store.CheatSettingsData.isEnableEncount = enabled;
+        var json = UserDataFixture.Store.ToJSON(false);
+        SaveMapManager.Instance.SetEncountEnable(!enabled);
+        UserDataManager.ResetForTests();
+
+        fixture.Load(json);
+
+        Assert.Equal(enabled, SaveMapManager.Instance.SaveData.encountEnable);
     }
 
     [Fact]
