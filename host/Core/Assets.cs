@@ -81,12 +81,15 @@ public sealed class AssetRequest
 
     public event Action<AssetRequest>? completed;
 
-    internal void Complete(object? result, string? failure)
+    internal void Complete(HostRuntime runtime, object? result, string? failure)
     {
         asset = result;
         error = failure;
         isDone = true;
-        completed?.Invoke(this);
+        if (completed != null)
+        {
+            runtime.Guard(this, static r => r.completed?.Invoke(r), static r => $"The completion handler of the asset request '{r.address}'");
+        }
     }
 }
 
@@ -106,11 +109,14 @@ public sealed class AssetInitOperation
 
     public event Action<AssetInitOperation>? completed;
 
-    internal void Complete(bool ok)
+    internal void Complete(HostRuntime runtime, bool ok)
     {
         succeeded = ok;
         isDone = true;
-        completed?.Invoke(this);
+        if (completed != null)
+        {
+            runtime.Guard(this, static o => o.completed?.Invoke(o), static _ => "The completion handler of the asset system's start-up");
+        }
     }
 }
 
@@ -219,7 +225,7 @@ public sealed class AssetStore
                 {
                     HostLog.Error($"The content folder '{ContentRoot}' is missing.");
                 }
-                op.Complete(IsInitialized);
+                op.Complete(runtime, IsInitialized);
             }
         }
         if (pending.Count == 0)
@@ -234,7 +240,7 @@ public sealed class AssetStore
             {
                 HostLog.Warning(error);
             }
-            request.Complete(asset, error);
+            request.Complete(runtime, asset, error);
         }
     }
 

@@ -77,7 +77,10 @@ public sealed class HostRuntime : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>When set, a component's failure ends the frame with the exception instead of being logged (tests).</summary>
+    /// <summary>
+    /// When set, a failure of game code inside a frame ends the frame with the exception instead of being logged
+    /// and contained (tests).
+    /// </summary>
     public bool RethrowErrors { get; set; }
 
     /// <summary>Which phase of the frame is running, for diagnostics and tests.</summary>
@@ -112,7 +115,7 @@ public sealed class HostRuntime : IDisposable
             Enter(FramePhase.Input);
             foreach (var s in samplers.ToArray())
             {
-                s.Sample(this);
+                Guard((Runtime: this, Sampler: s), static x => x.Sampler.Sample(x.Runtime), static x => "Input sampling of " + x.Sampler.GetType().Name);
             }
 
             Enter(FramePhase.Loads);
@@ -126,7 +129,7 @@ public sealed class HostRuntime : IDisposable
             {
                 fixedAccumulator -= Time.fixedDeltaTime;
                 steps++;
-                ForEachLive(c => c.FixedUpdate(), startedOnly: true);
+                ForEachLive(static c => c.FixedUpdate(), startedOnly: true);
             }
             if (steps == 8)
             {
@@ -135,21 +138,21 @@ public sealed class HostRuntime : IDisposable
 
             Enter(FramePhase.Update);
             RunStarts();
-            ForEachLive(c => c.Update(), startedOnly: true);
+            ForEachLive(static c => c.Update(), startedOnly: true);
 
             Enter(FramePhase.Routines);
             Routines.StepAll();
 
             Enter(FramePhase.Continuations);
-            MainThread.Pump(FrameCount);
+            MainThread.Pump(this, FrameCount);
 
             Enter(FramePhase.LateUpdate);
-            ForEachLive(c => c.LateUpdate(), startedOnly: true);
+            ForEachLive(static c => c.LateUpdate(), startedOnly: true);
 
             Enter(FramePhase.Render);
             foreach (var r in renderers.ToArray())
             {
-                r.Render(this);
+                Guard((Runtime: this, Renderer: r), static x => x.Renderer.Render(x.Runtime), static x => "Rendering of " + x.Renderer.GetType().Name);
             }
             CompactIfSparse();
         }
@@ -164,14 +167,14 @@ public sealed class HostRuntime : IDisposable
     public void SetPaused(bool paused)
     {
         IsPaused = paused;
-        ForEachLive(c => c.OnApplicationPause(paused), startedOnly: false);
+        ForEachLive(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), startedOnly: false);
     }
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>
     public void SetFocused(bool focused)
     {
         IsFocused = focused;
-        ForEachLive(c => c.OnApplicationFocus(focused), startedOnly: false);
+        ForEachLive(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false), startedOnly: false);
     }
 
     /// <summary>Destroys every object and stops being current.</summary>
@@ -252,7 +255,7 @@ public sealed class HostRuntime : IDisposable
                 continue;
             }
             c.Started = true;
-            Guard(c, "Start", () => c.Start());
+            Guard(c, static c => c.Start(), static c => Describe("Start", c));
         }
     }
 
@@ -266,22 +269,45 @@ public sealed class HostRuntime : IDisposable
             {
                 continue;
             }
-            Guard(c, Phase.ToString(), () => call(c));
+            Guard(c, call, static c => Describe((Current?.Phase ?? FramePhase.Idle).ToString(), c));
         }
     }
 
-    private void Guard(Component c, string what, Action action)
+    /// <summary>
+    /// The frame's fault boundary: runs one piece of game code, and when it throws, logs the failure and answers
+    /// false so the frame goes on for everything else. With <see cref="RethrowErrors"/> the failure escapes.
+    /// </summary>
+    /// <param name="describe">Names what ran ("Update of X on 'Y'"); only called when it failed.</param>
+    public bool Guard<T>(T state, Action<T> action, Func<T, string> describe)
     {
         try
         {
-            action();
+            action(state);
+            return true;
         }
-        catch (Exception e) when (!RethrowErrors)
+        catch (Exception e) when (Contain(e, describe(state)))
         {
-            // One failing component must not stop the frame for everything else.
-            HostLog.Error($"{what} of {c.GetType().Name} on '{(c.IsAlive ? c.gameObject.name : "?")}' failed: {e}");
+            return false;
         }
     }
+
+    /// <summary>
+    /// Reports a failure of game code caught at the frame's boundary. Answers true when it is contained (logged);
+    /// false when it must escape because <see cref="RethrowErrors"/> is set. Call sites that must tidy up after
+    /// the failure catch it, tidy, then rethrow when this answers false.
+    /// </summary>
+    public bool Contain(Exception e, string what)
+    {
+        if (RethrowErrors)
+        {
+            return false;
+        }
+        HostLog.Error($"{what} failed: {e}");
+        return true;
+    }
+
+    private static string Describe(string what, Component c) =>
+        $"{what} of {c.GetType().Name} on '{(c.IsAlive ? c.gameObject.name : "?")}'";
 
     private void CompactIfSparse()
     {

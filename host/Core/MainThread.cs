@@ -61,7 +61,7 @@ public sealed class MainThreadContext : SynchronizationContext
     }
 
     /// <summary>Runs what was queued before this pump began; what those post lands in the next pump.</summary>
-    internal void Pump(int frame)
+    internal void Pump(HostRuntime runtime, int frame)
     {
         List<Action>? dueNext = null;
         lock (nextFrameGate)
@@ -77,30 +77,37 @@ public sealed class MainThreadContext : SynchronizationContext
             }
         }
         var count = queue.Count;
-        for (var i = 0; i < count && queue.TryDequeue(out var item); i++)
+        var ran = 0;
+        try
         {
-            Run(() => item.Callback(item.State));
-        }
-        if (dueNext != null)
-        {
-            foreach (var a in dueNext)
+            for (var i = 0; i < count && queue.TryDequeue(out var item); i++)
             {
-                Run(a);
+                runtime.Guard(item, static x => x.Callback(x.State), static _ => "Main-thread continuation");
+            }
+            if (dueNext != null)
+            {
+                for (; ran < dueNext.Count; ran++)
+                {
+                    runtime.Guard(dueNext[ran], static a => a(), static _ => "Main-thread continuation");
+                }
+            }
+        }
+        finally
+        {
+            // A failure let through to a test must not lose the continuations still due: they run next pump.
+            if (dueNext != null && ran < dueNext.Count)
+            {
+                lock (nextFrameGate)
+                {
+                    for (var i = dueNext.Count - 1; i > ran; i--)
+                    {
+                        nextFrame.Insert(0, (-1, dueNext[i]));
+                    }
+                }
             }
         }
     }
 
-    private static void Run(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            HostLog.Error($"Main-thread continuation failed: {e}");
-        }
-    }
 }
 
 /// <summary>Awaitables that move work between frames, the main thread and the worker pool.</summary>

@@ -138,10 +138,14 @@ public sealed class Routine : IYieldInstruction
             }
             catch (Exception e)
             {
+                // The routine is over either way; the failure is then contained or escapes at the boundary.
                 Error = e;
-                HostLog.Error($"Routine of '{Owner?.gameObject.name ?? "runtime"}' failed: {e}");
                 Stop();
-                return;
+                if (HostRuntime.Current is { } runtime && runtime.Contain(e, $"Routine of '{(Owner is { IsAlive: true } ? Owner.gameObject.name : "runtime")}'"))
+                {
+                    return;
+                }
+                throw;
             }
             if (IsDone)
             {

@@ -69,7 +69,7 @@ public sealed class SceneLoadOperation
 
     public bool isDone { get; internal set; }
 
-    /// <summary>The loaded scene, or null when no factory is registered under the address.</summary>
+    /// <summary>The loaded scene, or null when no factory is registered under the address or it failed.</summary>
     public Scene? scene { get; internal set; }
 
     public string? error { get; internal set; }
@@ -84,10 +84,13 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? completed;
 
-    internal void Complete()
+    internal void Complete(HostRuntime runtime)
     {
         isDone = true;
-        completed?.Invoke(this);
+        if (completed != null)
+        {
+            runtime.Guard(this, static o => o.completed?.Invoke(o), static o => $"The completion handler of the scene load '{o.address}'");
+        }
     }
 }
 

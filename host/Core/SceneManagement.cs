@@ -104,6 +104,12 @@ public sealed class SceneManagement
         {
             root = factory();
         }
+        catch
+        {
+            // A factory that fails leaves no half-built tree behind: what it made never wakes and is gone.
+            DestroyRoots(workshop);
+            throw;
+        }
         finally
         {
             building.Pop();
@@ -143,7 +149,7 @@ public sealed class SceneManagement
         {
             op.error = $"No scene is registered under '{op.address}'.";
             HostLog.Error(op.error);
-            op.Complete();
+            op.Complete(runtime);
             return;
         }
         if (op.Single)
@@ -163,10 +169,23 @@ public sealed class SceneManagement
         {
             factory(scene);
         }
-        finally
+        catch (Exception e)
         {
+            // A scene whose factory failed is not loaded at all: its objects go, and the load reports the failure.
             building.Pop();
+            DestroyRoots(scene);
+            scene.Building = false;
+            scene.isLoaded = false;
+            loaded.Remove(scene);
+            op.error = $"The scene '{op.address}' could not be built: {e.Message}";
+            op.Complete(runtime);
+            if (runtime.Contain(e, $"The factory of the scene '{op.address}'"))
+            {
+                return;
+            }
+            throw;
         }
+        building.Pop();
         if (!op.ActivateRoots)
         {
             foreach (var root in scene.GetRootGameObjects())
@@ -185,7 +204,15 @@ public sealed class SceneManagement
             root.OnHierarchyActiveChanged(false);
         }
         op.scene = scene;
-        op.Complete();
+        op.Complete(runtime);
+    }
+
+    private static void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            SceneObject.Destroy(root);
+        }
     }
 
     private Scene NewScene(string name, string address)

@@ -285,14 +285,7 @@ public sealed class UiSystem : IRenderStage
         afterLayout.Clear();
         foreach (var callback in due)
         {
-            try
-            {
-                callback();
-            }
-            catch (Exception e) when (!frameRuntime.RethrowErrors)
-            {
-                HostLog.Error($"An after-layout callback failed: {e}");
-            }
+            frameRuntime.Guard(callback, static c => c(), static _ => "An after-layout callback");
         }
         LayoutAll();
     }
