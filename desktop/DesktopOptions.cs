@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 
 namespace Tevik.Desktop;
 
@@ -12,7 +13,8 @@ internal sealed record DesktopOptions
         "  --headless         run without a window, on a manual clock of 1/60 s a frame\n" +
         "  --frames N         run N frames, then exit with 0\n" +
         "  --screenshot FILE  write the window's last frame as a PNG file (needs the window)\n" +
-        "  --log              keep the log output on\n" +
+        "  --log              keep the log output on (errors are always written to standard error)\n" +
+        "  --strict           fail the run (exit code 1) after the first frame in which an error was logged\n" +
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
         "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
@@ -26,6 +28,9 @@ internal sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public bool Log { get; init; }
+
+    /// <summary>An error logged during the run ends it with a failure after that frame (CI's runs).</summary>
+    public bool Strict { get; init; }
 
     public string? DataDirectory { get; init; }
 
@@ -48,6 +53,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--log":
                     options = options with { Log = true };
+                    break;
+                case "--strict":
+                    options = options with { Strict = true };
                     break;
                 case "--help":
                 case "-h":
@@ -77,6 +85,11 @@ internal sealed record DesktopOptions
                     {
                         return null;
                     }
+                    if (DataFolderProblem(data) is { } problem)
+                    {
+                        error = problem;
+                        return null;
+                    }
                     options = options with { DataDirectory = data };
                     break;
                 case "--input":
@@ -97,6 +110,21 @@ internal sealed record DesktopOptions
             return null;
         }
         return options;
+    }
+
+    /// <summary>Why a --data value cannot be a folder (it names a file, or is no path at all); null when it may be one.</summary>
+    private static string? DataFolderProblem(string data)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(data);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data needs a folder path, not '{data}'.";
+        }
+        return File.Exists(full) ? $"--data names a file, not a folder: '{full}'." : null;
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)

@@ -15,16 +15,20 @@ namespace Tevik.Desktop;
 internal sealed class GameSession : IDisposable
 {
     private readonly IFrameClock clock;
+    private readonly int errorsAtStart;
 
     public GameSession(DesktopOptions options, IFrameClock clock, Action<HostRuntime>? start = null)
     {
         this.clock = clock;
         Options = options;
+        // Errors logged from here on count against a strict run, the start-up's own included.
+        errorsAtStart = HostLog.ErrorCount;
         if (options.DataDirectory != null)
         {
             HostPaths.DataRoot = options.DataDirectory;
         }
-        Directory.CreateDirectory(HostPaths.DataRoot);
+        // An unusable data folder is reported once here; the game then runs on its defaults without saving.
+        _ = HostPaths.IsDataFolderUsable;
         Preferences.Reload();
         // The game's logging switches turn the host log off at start-up for a player's run; --log keeps it on.
         LogManager.KeepHostLogOutput = options.Log;
@@ -53,6 +57,12 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
     public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit);
+
+    /// <summary>Errors logged since the session began.</summary>
+    public int ErrorsLogged => HostLog.ErrorCount - errorsAtStart;
+
+    /// <summary>True when a strict run has seen an error: it ends after the frame that logged it.</summary>
+    public bool StrictFailure => Options.Strict && ErrorsLogged > 0;
 
     public void RunFrame() => Runtime.Frame(clock.NextDelta());
 

@@ -39,11 +39,22 @@ internal static class Program
     public static int RunHeadless(DesktopOptions options)
     {
         using var session = new GameSession(options, new ManualClock());
-        while (!session.Finished)
+        while (!session.Finished && !session.StrictFailure)
         {
             session.RunFrame();
         }
-        return ExitOk;
+        return StrictOutcome(session);
+    }
+
+    /// <summary>A strict run that logged an error fails, saying so on standard error.</summary>
+    private static int StrictOutcome(GameSession session)
+    {
+        if (!session.StrictFailure)
+        {
+            return ExitOk;
+        }
+        Console.Error.WriteLine($"Tevik stopped: {session.ErrorsLogged} error(s) logged by frame {session.FrameCount} (--strict).");
+        return ExitFailed;
     }
 
     public static int RunWindowed(DesktopOptions options)
@@ -52,11 +63,15 @@ internal static class Program
         using var session = new GameSession(options, new RealClock());
         window.Attach(session.Presentation.Screen);
         InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
-        while (!session.Finished && !window.CloseRequested)
+        while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
             window.Present(session.Presentation.Frame);
+        }
+        if (session.StrictFailure)
+        {
+            return StrictOutcome(session);
         }
         if (options.Screenshot != null)
         {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Host;
 
@@ -12,13 +13,19 @@ public enum LogLevel
 
 /// <summary>
 /// The host's own log with one on/off switch. Lines go to the console unless a sink is installed;
-/// tests install a capture to read what was logged.
+/// tests install a capture to read what was logged. Errors are written and counted even with the switch
+/// off: a failure must never pass unseen.
 /// </summary>
 public static class HostLog
 {
     private static readonly object gate = new();
+    private static int errorCount;
 
+    /// <summary>Switches information and warning lines; errors are always written.</summary>
     public static bool Enabled { get; set; } = true;
+
+    /// <summary>Errors written since the process started (a strict run fails once it grows).</summary>
+    public static int ErrorCount => Volatile.Read(ref errorCount);
 
     /// <summary>Where enabled lines go; null writes them to standard error.</summary>
     public static Action<LogLevel, string>? Sink { get; set; }
@@ -31,7 +38,11 @@ public static class HostLog
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled)
+        if (level == LogLevel.Error)
+        {
+            Interlocked.Increment(ref errorCount);
+        }
+        else if (!Enabled)
         {
             return;
         }
@@ -46,7 +57,7 @@ public static class HostLog
         }
     }
 
-    /// <summary>Collects every line written while the capture is open (the switch still applies).</summary>
+    /// <summary>Collects every line written while the capture is open (the switch still applies to all but errors).</summary>
     public static LogCapture Capture() => new();
 }
 

@@ -78,18 +78,39 @@ public static class Preferences
         }
     }
 
-    /// <summary>Writes every value to the preference file (through a temporary file, so a failed write keeps the old one).</summary>
+    /// <summary>
+    /// Writes every value to the preference file through the safe write, so a failed write keeps the old file.
+    /// A value that cannot be written (text that is not valid Unicode) is dropped with a log line.
+    /// </summary>
     public static void Save()
     {
         lock (gate)
         {
+            if (!HostPaths.IsDataFolderUsable)
+            {
+                return;
+            }
             var path = HostPaths.PreferencesFile;
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temp = path + ".tmp";
-                File.WriteAllText(temp, JsonSerializer.Serialize(Values, new JsonSerializerOptions { WriteIndented = true }));
-                File.Move(temp, path, overwrite: true);
+                var buffer = new MemoryStream();
+                using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var key in new List<string>(Values.Keys))
+                    {
+                        if (!IsWritable(key, Values[key]))
+                        {
+                            HostLog.Warning($"The preference '{Printable(key)}' cannot be written and is dropped.");
+                            Values.Remove(key);
+                            continue;
+                        }
+                        writer.WritePropertyName(key);
+                        Values[key].WriteTo(writer);
+                    }
+                    writer.WriteEndObject();
+                }
+                SafeFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -126,25 +147,117 @@ public static class Preferences
             }
             values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             loadedFrom = path;
-            try
-            {
-                if (File.Exists(path))
-                {
-                    var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
-                    if (read != null)
-                    {
-                        foreach (var pair in read)
-                        {
-                            values[pair.Key] = pair.Value;
-                        }
-                    }
-                }
-            }
-            catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-            {
-                HostLog.Warning($"Preferences could not be read, starting empty: {e.Message}");
-            }
+            Load(path, values);
             return values;
         }
     }
+
+    /// <summary>Reads the file into <paramref name="into"/>; damaged parts are reported and left out.</summary>
+    private static void Load(string path, Dictionary<string, JsonElement> into)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return;
+            }
+            if (info.Length > MaxFileBytes)
+            {
+                HostLog.Warning($"The preference file is {info.Length} bytes, more than {MaxFileBytes}: starting empty.");
+                return;
+            }
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                HostLog.Warning($"The preference file holds {document.RootElement.ValueKind}, not an object: starting empty.");
+                return;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                string name;
+                try
+                {
+                    name = property.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    HostLog.Warning("A preference whose name is not valid Unicode is dropped.");
+                    continue;
+                }
+                if (!IsWritable(name, property.Value))
+                {
+                    HostLog.Warning($"The preference '{Printable(name)}' is not valid Unicode and is dropped.");
+                    continue;
+                }
+                into[name] = property.Value.Clone();
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            HostLog.Warning($"Preferences could not be read, starting empty: {e.Message}");
+            into.Clear();
+        }
+    }
+
+    /// <summary>The most a preference file may hold; far above any real one, so a damaged file cannot exhaust memory.</summary>
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>True when the key and every text inside the value are valid Unicode, so the file can be written.</summary>
+    private static bool IsWritable(string key, JsonElement value) => IsValidText(key) && HasValidTexts(value);
+
+    private static bool HasValidTexts(JsonElement value)
+    {
+        try
+        {
+            switch (value.ValueKind)
+            {
+                case JsonValueKind.String:
+                    return IsValidText(value.GetString()!);
+                case JsonValueKind.Array:
+                    foreach (var item in value.EnumerateArray())
+                    {
+                        if (!HasValidTexts(item))
+                        {
+                            return false;
+                        }
+                    }
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var property in value.EnumerateObject())
+                    {
+                        if (!IsValidText(property.Name) || !HasValidTexts(property.Value))
+                        {
+                            return false;
+                        }
+                    }
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader refuses escapes that make no valid text (a lone surrogate).
+            return false;
+        }
+    }
+
+    private static bool IsValidText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static string Printable(string text) => IsValidText(text) ? text : "?";
 }

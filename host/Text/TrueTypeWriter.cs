@@ -117,16 +117,8 @@ public static class TrueTypeWriter
         return Assemble(tables);
     }
 
-    /// <summary>Writes the font file through a temporary file beside it.</summary>
-    public static void WriteFile(GlyphSource source, string path)
-    {
-        var bytes = Build(source);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Writes the font file through the safe write.</summary>
+    public static void WriteFile(GlyphSource source, string path) => SafeFile.Write(path, Build(source));
 
     /// <summary>Ink as rectangles in font units: horizontal runs, merged downwards while the run repeats.</summary>
     private static List<(int X0, int Y0, int X1, int Y1)> Rectangles(PixelGlyph g)

@@ -1,3 +1,4 @@
+using System.IO;
 using Xunit;
 
 namespace Tevik.Desktop.Tests;
@@ -51,9 +52,26 @@ public class OptionsTests
     }
 
     [Fact]
+    public void StrictIsAnOptionAndDataNamingAFileIsAOneLineError()
+    {
+        Assert.True(DesktopOptions.Parse(["--strict", "--headless"], out _)!.Strict);
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Null(DesktopOptions.Parse(["--data", file], out var error));
+            Assert.Equal($"--data names a file, not a folder: '{file}'.", error);
+            Assert.DoesNotContain('\n', error!);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void HelpListsEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--log", "--data DIR", "--input FILE", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--log", "--strict", "--data DIR", "--input FILE", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage);
         }

@@ -58,6 +58,46 @@ public sealed class SessionTests : IDisposable
         Assert.NotEmpty(overlay.Items);
     }
 
+    [Theory]
+    [InlineData(false, Program.ExitOk)]
+    [InlineData(true, Program.ExitFailed)]
+    public void ABootThatDiesFailsAStrictRun(bool strict, int exitCode)
+    {
+        // Content without its asset path table: the boot reports it as an error and goes no further.
+        var content = Path.Combine(data, "content");
+        Directory.CreateDirectory(content);
+        var previous = HostPaths.ContentRoot;
+        HostPaths.ContentRoot = content;
+        using var log = HostLog.Capture();
+        try
+        {
+            Assert.Equal(exitCode, Program.RunHeadless(new DesktopOptions { Headless = true, Frames = 30, DataDirectory = data, Strict = strict }));
+        }
+        finally
+        {
+            HostPaths.ContentRoot = previous;
+        }
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderIsReportedOnceAndTheGameRunsWithoutSaving()
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "Save"), "a file where the save folder belongs");
+        using var log = HostLog.Capture();
+        using (var session = new GameSession(new DesktopOptions { Headless = true, Frames = 60, DataDirectory = data }, new ManualClock()))
+        {
+            while (!session.Finished)
+            {
+                session.RunFrame();
+            }
+        }
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith($"The data folder '{Path.GetFullPath(data)}' cannot be used", error.Message);
+        Assert.Equal(new[] { "Save" }, Array.ConvertAll(Directory.GetFileSystemEntries(data), Path.GetFileName));
+    }
+
     [Fact]
     public void TheReplayFileDrivesTheRawInputOnItsFrames()
     {

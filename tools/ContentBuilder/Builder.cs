@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Security.Cryptography;
+using System.Text;
+using Host;
 
 namespace Tevik.Tools.ContentBuilder;
 
@@ -73,37 +75,48 @@ internal sealed class BuildContext
 
 internal static class Builder
 {
-    /// <summary>Runs the steps, then brings the output folder to exactly the produced files; answers the files written.</summary>
+    /// <summary>
+    /// The list of files the last build produced, kept in the output folder: a later build deletes only files on
+    /// it, so a wrong output folder never loses anything the builder did not write there itself.
+    /// </summary>
+    public const string ManifestName = ".content-builder-files";
+
+    /// <summary>Runs the steps, writes the produced files and removes those it produced before and no longer does; answers the files written.</summary>
     public static int Run(BuildContext context, IReadOnlyList<IBuildStep> steps)
     {
         foreach (var step in steps)
         {
             step.Run(context);
         }
+        if (context.Outputs.ContainsKey(ManifestName))
+        {
+            throw new BuildException("a step produces '" + ManifestName + "', the builder's own list of files.");
+        }
         Directory.CreateDirectory(context.OutputRoot);
+        var previous = ReadManifest(context.OutputRoot);
         var written = 0;
         foreach (var (relative, bytes) in context.Outputs)
         {
-            var target = Path.Combine(context.OutputRoot, relative.Replace('/', Path.DirectorySeparatorChar));
+            var target = Target(context.OutputRoot, relative);
             if (File.Exists(target) && SameBytes(target, bytes))
             {
                 continue;
             }
-            WriteAtomically(target, bytes);
+            SafeFile.Write(target, bytes);
             written++;
         }
-        RemoveStale(context);
+        var manifest = new StringBuilder();
+        foreach (var relative in context.Outputs.Keys)
+        {
+            manifest.Append(relative).Append('\n');
+        }
+        SafeFile.WriteText(Path.Combine(context.OutputRoot, ManifestName), manifest.ToString());
+        RemoveStale(context, previous);
         return written;
     }
 
-    /// <summary>Writes beside the target and moves over it, so an interrupted build never leaves a torn file.</summary>
-    internal static void WriteAtomically(string target, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        var temp = target + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, target, overwrite: true);
-    }
+    private static string Target(string outputRoot, string relative) =>
+        Path.GetFullPath(Path.Combine(outputRoot, relative.Replace('/', Path.DirectorySeparatorChar)));
 
     private static bool SameBytes(string file, byte[] bytes)
     {
@@ -115,23 +128,55 @@ internal static class Builder
         return SHA256.HashData(File.ReadAllBytes(file)).AsSpan().SequenceEqual(SHA256.HashData(bytes));
     }
 
-    private static void RemoveStale(BuildContext context)
+    /// <summary>The files the previous build listed, as paths below the output folder; none without a list.</summary>
+    private static List<string> ReadManifest(string outputRoot)
     {
-        var produced = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var relative in context.Outputs.Keys)
+        var path = Path.Combine(outputRoot, ManifestName);
+        var files = new List<string>();
+        if (!File.Exists(path))
         {
-            produced.Add(Path.GetFullPath(Path.Combine(context.OutputRoot, relative.Replace('/', Path.DirectorySeparatorChar))));
+            return files;
         }
-        foreach (var file in Directory.EnumerateFiles(context.OutputRoot, "*", SearchOption.AllDirectories))
+        var root = outputRoot.EndsWith(Path.DirectorySeparatorChar) ? outputRoot : outputRoot + Path.DirectorySeparatorChar;
+        foreach (var line in File.ReadAllLines(path))
         {
-            if (!produced.Contains(Path.GetFullPath(file)))
+            if (line.Length == 0)
             {
-                File.Delete(file);
+                continue;
+            }
+            // A damaged or planted list must not reach outside the output folder.
+            var target = Target(outputRoot, line);
+            if (target.StartsWith(root, StringComparison.Ordinal))
+            {
+                files.Add(line);
             }
         }
-        foreach (var dir in Directory.EnumerateDirectories(context.OutputRoot, "*", SearchOption.AllDirectories).OrderByDescending(d => d.Length))
+        return files;
+    }
+
+    /// <summary>Deletes the files the previous build produced and this one does not, and the folders that leaves empty.</summary>
+    private static void RemoveStale(BuildContext context, List<string> previous)
+    {
+        var folders = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var relative in previous)
         {
-            if (!Directory.EnumerateFileSystemEntries(dir).Any())
+            if (context.Outputs.ContainsKey(relative))
+            {
+                continue;
+            }
+            var target = Target(context.OutputRoot, relative);
+            if (File.Exists(target))
+            {
+                File.Delete(target);
+            }
+            for (var dir = Path.GetDirectoryName(target); dir != null && dir.Length > context.OutputRoot.Length; dir = Path.GetDirectoryName(dir))
+            {
+                folders.Add(dir);
+            }
+        }
+        foreach (var dir in folders.OrderByDescending(d => d.Length))
+        {
+            if (Directory.Exists(dir) && !Directory.EnumerateFileSystemEntries(dir).Any())
             {
                 Directory.Delete(dir);
             }

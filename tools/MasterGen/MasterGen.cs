@@ -16,9 +16,7 @@ var written = new HashSet<string>(StringComparer.Ordinal);
 foreach (var (name, columns) in tables)
 {
     var path = Path.Combine(outDir, name + ".g.cs");
-    var temp = path + ".tmp";
-    File.WriteAllText(temp, Generate(name, columns));
-    File.Move(temp, path, true);
+    Host.SafeFile.WriteText(path, Generate(name, columns));
     written.Add(Path.GetFileName(path));
 }
 foreach (var stale in Directory.GetFiles(outDir, "*.g.cs"))

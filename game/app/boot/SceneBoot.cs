@@ -35,7 +35,7 @@ public sealed class SceneBoot : SceneBase
 
     public bool IsFinished { get; private set; }
 
-    /// <summary>Set when the asset path table did not parse; the boot goes no further.</summary>
+    /// <summary>Set when the asset path table did not load or did not parse; the boot goes no further.</summary>
     public bool TableUnreadable { get; private set; }
 
     public override void Start()
@@ -129,7 +129,7 @@ public sealed class SceneBoot : SceneBase
         HostLog.Info("Boot: task step " + LoadSteps + " (frame " + Time.frameCount + ")");
     }
 
-    /// <summary>Loads "AssetsPath" and installs it; a table that loads as nothing installs nothing.</summary>
+    /// <summary>Loads "AssetsPath" and installs it; a table that loads as nothing installs nothing and stops the boot.</summary>
     public IEnumerator LoadAssetBundlePathMatch()
     {
         var resources = ResourceManager.Instance;
@@ -141,7 +141,9 @@ public sealed class SceneBoot : SceneBase
         var asset = resources.GetAssetData<TextAsset>(AssetsPathAddress);
         if (asset == null)
         {
-            HostLog.Info("Boot: no asset path table was loaded");
+            // Nothing installed would fail the splash request at once; the boot stops here instead, and says why.
+            LogManager.LogError(LogManager.Tag.General, "SceneBoot#LoadAssetBundlePathMatch >>> " + AssetsPathAddress + " could not be loaded: the boot stops.");
+            TableUnreadable = true;
             yield break;
         }
         System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>> parsed;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Host;
 
 namespace Vesk.Data;
 
@@ -13,11 +14,19 @@ public static class JsonMembers
         }
     }
 
+    /// <summary>A number too large for a float reads as infinity; it is refused, so no later write fails on it.</summary>
     public static void Read(JsonElement root, string name, ref float value)
     {
         if (root.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var read))
         {
-            value = read;
+            if (float.IsFinite(read))
+            {
+                value = read;
+            }
+            else
+            {
+                HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
+            }
         }
     }
 
@@ -33,7 +42,15 @@ public static class JsonMembers
     {
         if (root.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.String)
         {
-            value = member.GetString() ?? string.Empty;
+            try
+            {
+                value = member.GetString() ?? string.Empty;
+            }
+            catch (System.InvalidOperationException)
+            {
+                // An escape that makes no valid text (a lone surrogate) cannot be read.
+                HostLog.Warning($"The member '{name}' holds text that is not valid Unicode; it keeps its default.");
+            }
         }
     }
 }

@@ -36,41 +36,36 @@ public static class FileOperationUtility
     /// <summary>Free space of the device's storage in whole megabytes; tests replace it.</summary>
     internal static Func<long> FreeSpaceMegabytes { get; set; } = HostPaths.FreeDiskSpaceMegabytes;
 
-    /// <summary>Opens the temporary file a write goes to; tests replace it to fail a write half-way.</summary>
-    internal static Func<string, Stream> OpenWrite { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+    /// <summary>Wraps the temporary file's stream a write goes to; tests replace it to fail a write half-way.</summary>
+    internal static Func<Stream, Stream> WrapWrite { get; set; } = stream => stream;
 
     /// <summary>
-    /// Writes <paramref name="target"/> in the file form. The text goes to a temporary file beside the
-    /// target, which then replaces it, so a write that fails leaves the previous file as it was.
+    /// Writes <paramref name="target"/> in the file form through the safe write (<see cref="SafeFile"/>), so a
+    /// write that fails leaves the previous file as it was. Nothing is written while the data folder is unusable.
     /// </summary>
     public static ResultCode FileWrite(string fileName, string filePath, string extension, byte[] target, string passward, string salt, int iterationCount)
     {
         HostLog.Info("SaveFileWrite : " + filePath + "\\" + fileName);
+        if (!HostPaths.IsDataFolderUsable)
+        {
+            // Reported once when the folder was found unusable; the game runs on without saving.
+            return ResultCode.Storage;
+        }
         var path = filePath + ConvertSha256(fileName + extension);
         var content = RijndaelUtil.Encrypt(ZipOperation.Compress(target), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
         if ((decimal)FreeSpaceMegabytes() * 1024m < target.Length / 1024m)
         {
             return ResultCode.Storage;
         }
-        if (!Directory.Exists(filePath))
-        {
-            Directory.CreateDirectory(filePath);
-        }
-        var temporary = path + ".tmp";
         try
         {
             var text = FileText(content);
-            using (var stream = OpenWrite(temporary))
-            {
-                stream.Write(text, 0, text.Length);
-            }
-            File.Move(temporary, path, overwrite: true);
+            SafeFile.Write(path, stream => WrapWrite(stream).Write(text, 0, text.Length));
             return ResultCode.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
         {
             HostLog.Error(e.GetType().Name + " (" + ConvertSha256(fileName + extension) + "):" + e.Message);
-            TryDelete(temporary);
             return IsDiskFull(e) ? ResultCode.Storage : ResultCode.Unknown;
         }
     }
@@ -219,17 +214,5 @@ public static class FileOperationUtility
             return low == ERROR_HANDLE_DISK_FULL || low == ERROR_DISK_FULL;
         }
         return code == ENOSPC || code == EDQUOT;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next write replaces it.
-        }
     }
 }

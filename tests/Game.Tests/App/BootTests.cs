@@ -113,12 +113,17 @@ public class BootTests
         }
     }
 
-    [Fact]
-    public void Unreadable_asset_path_table_stops_the_boot_with_a_report()
+    [Theory]
+    [InlineData("{\"keys\":[\"g\",\"g\"],\"values\":[\"{}\",\"{}\"]}", "could not be read")]
+    [InlineData(null, "could not be loaded")]
+    public void Unreadable_or_missing_asset_path_table_stops_the_boot_with_an_error(string? table, string report)
     {
         var content = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-badtable-" + System.Guid.NewGuid().ToString("N"));
         System.IO.Directory.CreateDirectory(content);
-        System.IO.File.WriteAllText(System.IO.Path.Combine(content, "AssetsPath"), "{\"keys\":[\"g\",\"g\"],\"values\":[\"{}\",\"{}\"]}");
+        if (table != null)
+        {
+            System.IO.File.WriteAllText(System.IO.Path.Combine(content, "AssetsPath"), table);
+        }
         try
         {
             using var log = HostLog.Capture();
@@ -126,7 +131,7 @@ public class BootTests
             Assert.True(run.Host.RunUntil(() => run.Boot?.TableUnreadable == true, 30));
             run.Host.RunFrames(5);
             Assert.False(run.Boot!.IsFinished);
-            Assert.Contains(log.Messages, m => m.StartsWith("Tag : General Log : SceneBoot#LoadAssetBundlePathMatch >>> AssetsPath could not be read", System.StringComparison.Ordinal));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Tag : General Log : SceneBoot#LoadAssetBundlePathMatch >>> AssetsPath " + report, System.StringComparison.Ordinal));
             Assert.Null(SceneManager.Instance.CurrentSceneName);
         }
         finally

@@ -68,15 +68,20 @@ public class SmallPartsTests
     }
 
     [Fact]
-    public void Host_log_goes_quiet_after_the_log_setting()
+    public void Host_log_goes_quiet_after_the_log_setting_but_for_errors()
     {
         LogManager.KeepHostLogOutput = false;
         try
         {
             using var log = HostLog.Capture();
             LogManager.LogSetting();
+            LogManager.LogWarning(LogManager.Tag.General, "w");
+            HostLog.Info("i");
+            var errors = HostLog.ErrorCount;
             LogManager.LogError(LogManager.Tag.General, "x");
-            Assert.Empty(log.Lines);
+            // Errors still pass and are counted, so a failure never goes unseen.
+            Assert.Equal(new[] { (LogLevel.Error, "Tag : General Log : x") }, log.Lines.ToArray());
+            Assert.Equal(errors + 1, HostLog.ErrorCount);
         }
         finally
         {

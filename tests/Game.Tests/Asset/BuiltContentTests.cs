@@ -23,7 +23,8 @@ public class BuiltContentTests
         foreach (var file in Directory.EnumerateFiles(GameRun.BuiltContent, "*", SearchOption.AllDirectories))
         {
             var address = Path.GetRelativePath(GameRun.BuiltContent, file).Replace(Path.DirectorySeparatorChar, '/');
-            Assert.True(address == "AssetsPath" || listed.Contains(address), address + " is not listed");
+            // The builder's own list of what it wrote is not an asset.
+            Assert.True(address is "AssetsPath" or ".content-builder-files" || listed.Contains(address), address + " is not listed");
         }
         Assert.Equal("master/item.csv", match.GetPath("master", "item"));
     }

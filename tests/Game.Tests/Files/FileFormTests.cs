@@ -171,7 +171,7 @@ public sealed class FileFormTests : IDisposable
     public void AWriteThatFailsHalfWayLeavesThePreviousFileReadable()
     {
         Write(Json);
-        FileOperationUtility.OpenWrite = path => new FailingStream(new FileStream(path, FileMode.Create), failAfter: 20, hresult: unchecked((int)0x80004005));
+        FileOperationUtility.WrapWrite = stream => new FailingStream(stream, failAfter: 20, hresult: unchecked((int)0x80004005));
         using var log = HostLog.Capture();
 
         Assert.Equal(FileOperationUtility.ResultCode.Unknown, Write("{\"language\":3}"));
@@ -187,7 +187,7 @@ public sealed class FileFormTests : IDisposable
     [InlineData(28)]
     public void AFullDiskWhileWritingReportsStorage(int hresult)
     {
-        FileOperationUtility.OpenWrite = path => new FailingStream(new FileStream(path, FileMode.Create), failAfter: 0, hresult);
+        FileOperationUtility.WrapWrite = stream => new FailingStream(stream, failAfter: 0, hresult);
         using var log = HostLog.Capture();
         Assert.Equal(FileOperationUtility.ResultCode.Storage, Write(Json));
     }
@@ -206,7 +206,7 @@ public sealed class FileFormTests : IDisposable
 
     private string Read() => FileOperationUtility.FileRead("System", folder, ".sav", Password, Salt, 10).GetAwaiter().GetResult();
 
-    /// <summary>Accepts some bytes, then fails as a device would.</summary>
+    /// <summary>Accepts some bytes, then fails as a device would; the safe write owns the stream it wraps.</summary>
     private sealed class FailingStream : Stream
     {
         private readonly Stream inner;
@@ -249,13 +249,5 @@ public sealed class FileFormTests : IDisposable
             }
         }
 
-        protected override void Dispose(bool disposing)
-        {
-            if (disposing)
-            {
-                inner.Dispose();
-            }
-            base.Dispose(disposing);
-        }
     }
 }

@@ -38,6 +38,7 @@ public class CorruptionTests
     public void Damaged_tables_are_reported_and_the_load_always_completes()
     {
         using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
         HostLog.Enabled = false;
         try
         {
@@ -68,6 +69,7 @@ public class CorruptionTests
     public void A_damaged_misc_description_is_reported_never_thrown_raw()
     {
         using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
         HostLog.Enabled = false;
         try
         {

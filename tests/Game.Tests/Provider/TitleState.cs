@@ -58,6 +58,6 @@ public sealed class TitleState : IDisposable
         ConfigPlatform.Current = new HeadlessConfigPlatform();
         FileCipherSettings.Reset();
         FileOperationUtility.FreeSpaceMegabytes = () => long.MaxValue / (1024 * 1024 * 1024);
-        FileOperationUtility.OpenWrite = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        FileOperationUtility.WrapWrite = stream => stream;
     }
 }

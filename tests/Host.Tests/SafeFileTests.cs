@@ -1,0 +1,116 @@
+using System;
+using System.IO;
+using System.Linq;
+using Xunit;
+
+namespace Host.Tests;
+
+public sealed class SafeFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tevik-safe-" + Guid.NewGuid().ToString("N"));
+
+    public SafeFileTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_write_that_fails_keeps_the_previous_file_and_leaves_no_temporary()
+    {
+        var target = Path.Combine(folder, "a.sav");
+        SafeFile.WriteText(target, "first");
+
+        Assert.Throws<IOException>(() => SafeFile.Write(target, stream =>
+        {
+            stream.Write("half"u8);
+            throw new IOException("the device refused the write");
+        }));
+
+        Assert.Equal("first", File.ReadAllText(target));
+        Assert.Equal(new[] { "a.sav" }, Entries());
+    }
+
+    [Fact]
+    public void Stale_temporaries_of_the_target_are_removed_and_others_are_left()
+    {
+        var target = Path.Combine(folder, "a.sav");
+        File.WriteAllText(target + ".~0123456789abcdef.tmp", "killed mid-write");
+        File.WriteAllText(target + ".tmp", "the older form's leftover");
+        File.WriteAllText(Path.Combine(folder, "b.sav.~0123456789abcdef.tmp"), "another target's");
+        File.WriteAllText(target + ".~notours.tmp", "not a name this helper gives");
+
+        SafeFile.WriteText(target, "new");
+
+        Assert.Equal(new[] { "a.sav", "a.sav.~notours.tmp", "b.sav.~0123456789abcdef.tmp" }, Entries());
+        Assert.Equal("new", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_link_planted_at_a_temporary_name_is_never_written_through()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var outside = Path.Combine(folder, "outside.txt");
+        File.WriteAllText(outside, "keep me");
+        var target = Path.Combine(folder, "a.sav");
+        File.CreateSymbolicLink(target + ".tmp", outside);
+
+        SafeFile.WriteText(target, "new");
+
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.Equal("new", File.ReadAllText(target));
+        Assert.False(File.Exists(target + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("a.sav.~0123456789abcdef.tmp", true)]
+    [InlineData("a.sav.~0123456789ABCDEF.tmp", false)]
+    [InlineData("a.sav.~0123456789abcde.tmp", false)]
+    [InlineData(".~0123456789abcdef.tmp", false)]
+    [InlineData("a.sav.tmp", false)]
+    public void Temporary_names_are_recognised_exactly(string name, bool temporary) =>
+        Assert.Equal(temporary, SafeFile.IsTemporaryName(name));
+
+    [Fact]
+    public void Free_space_is_asked_of_the_file_system_that_holds_the_folder()
+    {
+        if (OperatingSystem.IsWindows() || !Directory.Exists("/dev/shm"))
+        {
+            return;
+        }
+        // A folder not made yet is measured at its nearest existing ancestor, on that file system.
+        var expected = new DriveInfo("/dev/shm").AvailableFreeSpace / (1024 * 1024);
+        var measured = HostPaths.FreeSpaceMegabytes("/dev/shm/tevik-not-made/Save");
+        Assert.InRange(measured, expected - 64, expected + 64);
+        Assert.NotEqual(new DriveInfo("/").AvailableFreeSpace / (1024 * 1024), measured);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_reported_once_and_nothing_is_written()
+    {
+        var previous = HostPaths.DataRoot;
+        File.WriteAllText(Path.Combine(folder, "Save"), "a file where the save folder belongs");
+        using var log = HostLog.Capture();
+        try
+        {
+            HostPaths.DataRoot = folder;
+            Preferences.Reload();
+
+            Assert.Equal(Path.Combine(folder, "Save"), HostPaths.SaveFolder);
+            Assert.False(HostPaths.IsDataFolderUsable);
+            Preferences.SetInt("n", 1);
+            Preferences.Save();
+
+            Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("cannot be used"));
+            Assert.Equal(new[] { "Save" }, Entries());
+        }
+        finally
+        {
+            HostPaths.DataRoot = previous;
+            Preferences.Reload();
+        }
+    }
+
+    private string[] Entries() => Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+}
