@@ -20,8 +20,8 @@ internal static class MasterBench
     {
         var rows = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 100_000;
         var texts = LoadSample();
-        HostLog.Enabled = false;
         using var host = new HeadlessHost();
+        HostLog.Enabled = false;
 
         var parser = new SceneObject("MasterManager").AddComponent<MasterManager>();
         // The game parses its tables once, at start-up, before the runtime has optimised anything, so the first

@@ -26,24 +26,10 @@ public static class GameEntry
     public static void Start(HostRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        ForgetPreviousRun();
         Register();
         // The boot and placeholder splash screens draw through the simple overlay.
         Host.Rendering.DrawSourceCanvas.Install(Host.Rendering.RenderSystem.For(runtime));
         runtime.Scenes.LoadSingle(BootSceneAddress);
-    }
-
-    /// <summary>
-    /// Drops the process-wide managers of an earlier runtime in this process (tests start many), so the boot
-    /// creates every one of them afresh as it does at process start.
-    /// </summary>
-    internal static void ForgetPreviousRun()
-    {
-        System.Common.Singletons.ResetAll();
-        Management.SceneManager.ResetInstance();
-        Management.TaskManager.Instance = new Management.TaskManager();
-        Management.LogManager.Instance = new Management.LogManager();
-        System.Asset.AssetBundlePathMatch.Instance = new System.Asset.AssetBundlePathMatch();
     }
 
     /// <summary>Registers every code-built scene and template with the host.</summary>

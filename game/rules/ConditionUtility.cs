@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -19,6 +20,15 @@ public static partial class ConditionUtility
     private static readonly Dictionary<int, List<Condition>> negateMasterConditions = new();
     private static readonly Dictionary<int, List<Condition>> cancellationMasterConditions = new();
     private static readonly Dictionary<int, List<Condition>> invaildMasterConditions = new();
+
+    static ConditionUtility() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        conditionList.Clear();
+        eraseConditionGroupList.Clear();
+        negateMasterConditions.Clear();
+        cancellationMasterConditions.Clear();
+        invaildMasterConditions.Clear();
+    });
 
     public static IReadOnlyDictionary<int, List<Condition>> CancellationMasterConditions => cancellationMasterConditions;
 

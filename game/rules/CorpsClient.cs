@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Serial;
 using Vesk.Data;
 using Vesk.Defaine;
@@ -11,9 +12,9 @@ public class CorpsClient
     // The title's number of formation positions; four before any title rules are registered.
     private static int MemberMaxCount => ProviderManager.Instance.SystemConfigData == null ? 4 : SystemConfig.Instance.MemberMaxCount;
 
-    private static CorpsClient? instance;
+    private static readonly RuntimeLocal<CorpsClient?> instance = new();
 
-    public static CorpsClient Instance => instance ??= new CorpsClient();
+    public static CorpsClient Instance => instance.Value ??= new CorpsClient();
 
     /// <summary>Empty front-row positions, three presets of them, and preset 0 in use.</summary>
     public void Initialize()

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Serial;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -12,6 +13,13 @@ public static class ExpUtility
     private static List<ExpTable>? expTables;
     private static OrderedDictionary<int, ExpTable>? source;
     private static readonly Dictionary<int, List<ExpTable>> groupRows = new();
+
+    static ExpUtility() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        expTables = null;
+        source = null;
+        groupRows.Clear();
+    });
 
     /// <summary>The highest level of the group and kind reached with the amount; the title's initial level when
     /// the amount is below every row.</summary>

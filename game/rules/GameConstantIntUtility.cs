@@ -10,6 +10,12 @@ public static class GameConstantIntUtility
     private static Dictionary<string, GameConstantInt>? gameConstantIntsDic;
     private static OrderedDictionary<int, GameConstantInt>? source;
 
+    static GameConstantIntUtility() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        gameConstantIntsDic = null;
+        source = null;
+    });
+
     public static GameConstantInt? GetGameConstantInt(string key)
     {
         var dic = GetDictionary();

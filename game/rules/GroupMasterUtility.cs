@@ -27,6 +27,8 @@ public static partial class GroupMasterUtility
 
     public static IReadOnlyDictionary<int, int> EmptyResistance { get; } = new ReadOnlyDictionary<int, int>(new Dictionary<int, int>());
 
+    static GroupMasterUtility() => RuntimeStatics.OnNewRuntime(ResetAll);
+
     /// <summary>The search key of species-group rows: (group id, 0, 0).</summary>
     public readonly struct SpeciesGroupKey : ISearchKey<SpeciesGroupKey, SpeciesGroup>
     {

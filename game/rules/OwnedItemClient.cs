@@ -121,11 +121,17 @@ public partial class OwnedItemClient
         var sum = (long)before + value;
         var after = (int)Math.Clamp(sum, 0, Math.Max(0, CrunelMaxCount()));
         Store.SetCrunel(after);
-        CrunelAdded?.Invoke(after - before);
+        crunelAdded.Value?.Invoke(after - before);
     }
 
     /// <summary>Raised with the change of money an addition made, for the money achievements.</summary>
-    internal static event Action<int>? CrunelAdded;
+    internal static event Action<int>? CrunelAdded
+    {
+        add => crunelAdded.Value += value;
+        remove => crunelAdded.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<int>?> crunelAdded = new();
 
     public void RemoveCrunel(int value)
     {

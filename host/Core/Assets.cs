@@ -126,8 +126,7 @@ public sealed class AssetInitOperation
 /// </summary>
 public sealed class AssetStore
 {
-    private static readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new();
-
+    private readonly Dictionary<AssetKind, Func<string, byte[], object?>> decoders = new();
     private readonly HostRuntime runtime;
     private readonly List<AssetRequest> pending = new();
     private readonly List<AssetInitOperation> pendingInit = new();
@@ -137,14 +136,18 @@ public sealed class AssetStore
     {
         this.runtime = runtime;
         ContentRoot = Path.GetFullPath(contentRoot);
+        Host.Rendering.PresentationAssets.AddDecoders(this);
     }
 
     public string ContentRoot { get; }
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>Lets a kind (textures, fonts, materials) be decoded from its file bytes; text and bytes need none.</summary>
-    public static void RegisterDecoder(AssetKind kind, Func<string, byte[], object?> decode) => decoders[kind] = decode;
+    /// <summary>
+    /// Lets a kind be decoded from its file bytes, replacing the decoder the store starts with (textures,
+    /// sprites, sheets and fonts); text and bytes need none.
+    /// </summary>
+    public void SetDecoder(AssetKind kind, Func<string, byte[], object?> decode) => decoders[kind] = decode;
 
     /// <summary>Number of cached assets (for leak checks).</summary>
     public int CachedCount => cache.Count;

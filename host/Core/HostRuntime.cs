@@ -43,6 +43,8 @@ public sealed class HostRuntime : IDisposable
         {
             current.Dispose();
         }
+        // Global state of the earlier runtime goes before anything of this one is made.
+        RuntimeStatics.BeginNewRuntime();
         current = this;
         Time = new FrameTime();
         MainThread = new MainThreadContext();

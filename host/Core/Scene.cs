@@ -96,12 +96,17 @@ public sealed class SceneLoadOperation
 
 /// <summary>
 /// Code-built scenes and object templates, registered by factories under asset addresses. The game's asset
-/// path table lists the same addresses, so scenes and templates load like any other asset.
+/// path table lists the same addresses, so scenes and templates load like any other asset. Registrations belong
+/// to the running game: a new runtime starts with none (the game registers its own at start).
 /// </summary>
 public static class SceneRegistry
 {
-    private static readonly Dictionary<string, Action<Scene>> scenes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Func<SceneObject>> templates = new(StringComparer.Ordinal);
+    private static readonly RuntimeLocal<Dictionary<string, Action<Scene>>> sceneTable = new(() => new(StringComparer.Ordinal));
+    private static readonly RuntimeLocal<Dictionary<string, Func<SceneObject>>> templateTable = new(() => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Action<Scene>> scenes => sceneTable.Value;
+
+    private static Dictionary<string, Func<SceneObject>> templates => templateTable.Value;
 
     /// <summary>Registers a scene factory: it creates the scene's root objects (new objects join the scene being built).</summary>
     public static void RegisterScene(string address, Action<Scene> build) => scenes[address] = build;

@@ -34,6 +34,9 @@ public sealed class SceneManagement
 
     internal Scene SceneForNewObjects => building.Count > 0 ? building.Peek() : ActiveScene;
 
+    /// <summary>True while a scene or a template's tree is being built, before it joins the loaded scenes.</summary>
+    public bool IsBuildingTree => building.Count > 0;
+
     public Scene? GetSceneByName(string name)
     {
         foreach (var s in loaded)

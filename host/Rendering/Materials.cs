@@ -13,6 +13,13 @@ public sealed class Shader
     private static readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vector4> globals = new(StringComparer.Ordinal);
 
+    static Shader() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        byName.Clear();
+        globals.Clear();
+        GlobalsVersion++;
+    });
+
     public Shader(string name, string? vertexSource = null, string? fragmentSource = null)
     {
         this.name = name;

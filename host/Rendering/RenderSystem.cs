@@ -42,8 +42,6 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly HostRuntime runtime;
     private bool rendererSetDirty = true;
 
-    static RenderSystem() => PresentationAssets.RegisterDecoders();
-
     private RenderSystem(HostRuntime runtime)
     {
         this.runtime = runtime;

@@ -9,6 +9,12 @@ public static class SortingLayers
 {
     private static readonly List<string> names = new() { "Default" };
 
+    static SortingLayers() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        names.Clear();
+        names.Add("Default");
+    });
+
     public static IReadOnlyList<string> Names => names;
 
     /// <summary>Defines the layers after "Default", in drawing order (later layers draw on top).</summary>

@@ -27,19 +27,24 @@ public enum SystemLanguage
 /// <summary>Facts about the machine: its language, the local clock, gamepads and the display.</summary>
 public static class HostDevice
 {
-    private static SystemLanguage? language;
+    private static readonly RuntimeLocal<SystemLanguage?> language = new();
+    private static readonly RuntimeLocal<Func<DateTime>?> nowOverride = new();
 
     /// <summary>The device language; a launcher or a test may set it.</summary>
     public static SystemLanguage SystemLanguage
     {
-        get => language ??= FromCulture(CultureInfo.CurrentUICulture);
-        set => language = value;
+        get => language.Value ??= FromCulture(CultureInfo.CurrentUICulture);
+        set => language.Value = value;
     }
 
     /// <summary>Local date and time; tests fix it through <see cref="NowOverride"/>.</summary>
     public static DateTime Now => NowOverride?.Invoke() ?? DateTime.Now;
 
-    public static Func<DateTime>? NowOverride { get; set; }
+    public static Func<DateTime>? NowOverride
+    {
+        get => nowOverride.Value;
+        set => nowOverride.Value = value;
+    }
 
     public static SystemLanguage FromCulture(CultureInfo culture)
     {

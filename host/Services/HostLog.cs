@@ -21,13 +21,19 @@ public static class HostLog
     private static readonly object gate = new();
     private static int errorCount;
 
-    /// <summary>Switches information and warning lines; errors are always written.</summary>
-    public static bool Enabled { get; set; } = true;
+    private static readonly RuntimeLocal<bool> enabled = new(() => true);
+
+    /// <summary>Switches information and warning lines; errors are always written. Back on with each new runtime.</summary>
+    public static bool Enabled
+    {
+        get => enabled.Value;
+        set => enabled.Value = value;
+    }
 
     /// <summary>Errors written since the process started (a strict run fails once it grows).</summary>
     public static int ErrorCount => Volatile.Read(ref errorCount);
 
-    /// <summary>Where enabled lines go; null writes them to standard error.</summary>
+    /// <summary>Where enabled lines go; null writes them to standard error. The process's, so it outlives runtimes.</summary>
     public static Action<LogLevel, string>? Sink { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);

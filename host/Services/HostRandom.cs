@@ -8,6 +8,15 @@ public static class HostRandom
     private static readonly object gate = new();
     private static Random random = new();
 
+    // A seed one runtime set must not decide the draws of the next.
+    static HostRandom() => RuntimeStatics.OnNewRuntime(() =>
+    {
+        lock (gate)
+        {
+            random = new Random();
+        }
+    });
+
     public static void InitState(int seed)
     {
         lock (gate)

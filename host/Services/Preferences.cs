@@ -15,6 +15,8 @@ public static class Preferences
     private static Dictionary<string, JsonElement>? values;
     private static string? loadedFrom;
 
+    static Preferences() => RuntimeStatics.OnNewRuntime(Reload);
+
     public static string GetString(string key, string defaultValue = "")
     {
         lock (gate)

@@ -232,7 +232,9 @@ public readonly record struct GlyphPicture(Texture2D? Page, RectF Uv, float Left
 /// <summary>The fonts the presentation knows: the project's pixel font (built in memory from its source) and any loaded by name.</summary>
 public static class FontLibrary
 {
-    private static readonly Dictionary<string, Font> byName = new(StringComparer.Ordinal);
+    private static readonly RuntimeLocal<Dictionary<string, Font>> loaded = new(() => new(StringComparer.Ordinal));
+
+    // The built-in pixel font is made from data carried in the library, the same in every runtime, so it is kept.
     private static Font? defaultFont;
     private static byte[]? defaultBytes;
 
@@ -251,12 +253,9 @@ public static class FontLibrary
             return null;
         }
         font.Fallback = Default;
-        byName[name] = font;
+        loaded.Value[name] = font;
         return font;
     }
 
-    public static Font? Find(string name) => byName.TryGetValue(name, out var f) ? f : null;
-
-    /// <summary>Lets the asset store decode font files by their bytes.</summary>
-    public static void RegisterDecoder() => AssetStore.RegisterDecoder(AssetKind.Font, (address, bytes) => Load(address, bytes));
+    public static Font? Find(string name) => loaded.Value.TryGetValue(name, out var f) ? f : null;
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Vesk.Battle;
 using Vesk.Provider;
 
@@ -10,14 +11,14 @@ public sealed class BattleProviderManager
 {
     private const int YarskSerialType = 6;
 
-    private static BattleProviderManager? instance;
+    private static readonly RuntimeLocal<BattleProviderManager?> instance = new();
 
     private BattlePlayerAnimatorBase? battlePlayerAnimatorBase;
     private BattleEnemyAnimatorBase? battleEnemyAnimatorBase;
     private YarskBattlePlayerAnimatorBase? YarskbattlePlayerAnimatorBase;
     private SerialBattleUtilityBase? serialBattleUtilityBase;
 
-    public static BattleProviderManager Instance => instance ??= new BattleProviderManager();
+    public static BattleProviderManager Instance => instance.Value ??= new BattleProviderManager();
 
     public void Init() => Init(ProgramClasses.All);
 
@@ -68,6 +69,4 @@ public sealed class BattleProviderManager
     public BattleEnemyAnimatorBase? GetEnemyAnim() => battleEnemyAnimatorBase?.Clone() as BattleEnemyAnimatorBase;
 
     public SerialBattleUtilityBase? GetSerialBattleUtility() => serialBattleUtilityBase?.Clone() as SerialBattleUtilityBase;
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Provider;
 using Vesk.Systems;
 
@@ -12,11 +13,11 @@ public abstract class ProviderInstanceManager<TSelf, TProvider>
     where TSelf : ProviderInstanceManager<TSelf, TProvider>, new()
     where TProvider : class
 {
-    private static TSelf? instance;
+    private static readonly RuntimeLocal<TSelf?> instance = new();
 
     protected TProvider? currentProvider;
 
-    public static TSelf Instance => instance ??= new TSelf();
+    public static TSelf Instance => instance.Value ??= new TSelf();
 
     public void Initialize() => Initialize(ProgramClasses.All);
 
@@ -37,8 +38,6 @@ public abstract class ProviderInstanceManager<TSelf, TProvider>
     }
 
     protected abstract int SerialTypeOf(TProvider provider);
-
-    internal static void ResetForTests() => instance = null;
 }
 
 public sealed class BattleCalculationInstanceManager : ProviderInstanceManager<BattleCalculationInstanceManager, IBattleCalculationProvider>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Host;
 using Serial.Template.Battle;
 using Serial.Template.ExtraLibrary;
 using Serial.Template.ExtraSoundPlayer;
@@ -19,7 +20,7 @@ namespace Serial;
 /// </summary>
 public sealed class ProviderManager
 {
-    private static ProviderManager? instance;
+    private static readonly RuntimeLocal<ProviderManager?> instance = new();
 
     private ProviderManager()
     {
@@ -64,7 +65,7 @@ public sealed class ProviderManager
         CommandAvailableProvider = new CommandAvailableProvider();
     }
 
-    public static ProviderManager Instance => instance ??= new ProviderManager();
+    public static ProviderManager Instance => instance.Value ??= new ProviderManager();
 
     public Transportation? Transportation { get; set; }
 
@@ -270,6 +271,4 @@ public sealed class ProviderManager
             callback(hook);
         }
     }
-
-    internal static void ResetForTests() => instance = null;
 }

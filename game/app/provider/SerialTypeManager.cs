@@ -1,3 +1,4 @@
+using Host;
 using Vesk.Provider;
 
 namespace Serial;
@@ -5,11 +6,11 @@ namespace Serial;
 /// <summary>Fixes at boot which title of the series this program plays.</summary>
 public sealed class SerialTypeManager
 {
-    private static SerialTypeManager? instance;
+    private static readonly RuntimeLocal<SerialTypeManager?> instance = new();
 
     private ISerialType? serialType;
 
-    public static SerialTypeManager Instance => instance ??= new SerialTypeManager();
+    public static SerialTypeManager Instance => instance.Value ??= new SerialTypeManager();
 
     public void Initialize() => Initialize(ProgramClasses.All);
 
@@ -27,7 +28,4 @@ public sealed class SerialTypeManager
 
     /// <summary>The running title's number; 0 while no title is known.</summary>
     public int GetSerialType() => serialType?.GetSerialType() ?? 0;
-
-    /// <summary>Forgets the manager, so a test starts from the state before boot.</summary>
-    internal static void ResetForTests() => instance = null;
 }

@@ -11,7 +11,7 @@ namespace Vesk.Management;
 /// </summary>
 public class SceneManager : SceneManagerBase
 {
-    private static SceneManager? instance;
+    private static readonly RuntimeLocal<SceneManager?> instance = new();
 
     private List<SceneElement> currentSceneList = new();
     private readonly Dictionary<string, SubSceneManager> activeSceneDic = new(StringComparer.Ordinal);
@@ -22,11 +22,11 @@ public class SceneManager : SceneManagerBase
 
     public static SceneManager Instance
     {
-        get => instance ??= new SceneManager();
-        set => instance = value;
+        get => instance.Value ??= new SceneManager();
+        set => instance.Value = value;
     }
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => instance.HasValue;
 
     public string? CurrentSceneName => currentSceneName;
 
@@ -134,7 +134,4 @@ public class SceneManager : SceneManagerBase
     public override void WaitLoadCompleteFinished()
     {
     }
-
-    /// <summary>Forgets the single manager (a fresh run or test).</summary>
-    internal static void ResetInstance() => instance = null;
 }

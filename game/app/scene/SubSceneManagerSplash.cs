@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Host;
 
 namespace Vesk.Management;
 
@@ -11,7 +12,13 @@ public class SubSceneManagerSplash : SubSceneManager
     public const string kPrefabAsset = "Splash/splash";
 
     /// <summary>Declared and never filled: the splash scene has no sub-scenes.</summary>
-    public static List<string>[]? SceneSetTable;
+    private static readonly RuntimeLocal<List<string>[]?> sceneSetTable = new();
+
+    public static List<string>[]? SceneSetTable
+    {
+        get => sceneSetTable.Value;
+        set => sceneSetTable.Value = value;
+    }
 
     public override List<string>? GetSceneTable(int tableId) => SceneSetTable?[tableId];
 

@@ -9,7 +9,7 @@ namespace Vesk.Management;
 /// </summary>
 public sealed class LogManager
 {
-    private static LogManager? instance;
+    private static readonly RuntimeLocal<LogManager?> instance = new();
 
     private readonly Dictionary<int, bool> tagList = new();
 
@@ -35,8 +35,8 @@ public sealed class LogManager
 
     public static LogManager Instance
     {
-        get => instance ??= new LogManager();
-        set => instance = value;
+        get => instance.Value ??= new LogManager();
+        set => instance.Value = value;
     }
 
     /// <summary>

@@ -1,21 +1,22 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Host;
 
 namespace Vesk.Management;
 
 /// <summary>Factories that wrap work as tasks, and the global request queue the field controller drains.</summary>
 public class TaskManager
 {
-    private static TaskManager? instance;
+    private static readonly RuntimeLocal<TaskManager?> instance = new();
 
     private readonly List<ITask> requestTaskQueue = new();
     private readonly List<ITask> runningTaskList = new();
 
     public static TaskManager Instance
     {
-        get => instance ??= new TaskManager();
-        set => instance = value;
+        get => instance.Value ??= new TaskManager();
+        set => instance.Value = value;
     }
 
     public static TaskBase CreateTask(IEnumerator routine) => new EnumeratorTaskProcess(routine);

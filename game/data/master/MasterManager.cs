@@ -33,11 +33,17 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     /// When set, a table that fails to load still lets the other tables load and the manager complete, and
     /// then an exception carries every report. On in Debug builds (and so in tests); off in player builds.
     /// </summary>
-    public static bool FailOnLoadError { get; set; } =
+    public static bool FailOnLoadError
+    {
+        get => failOnLoadError.Value;
+        set => failOnLoadError.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> failOnLoadError = new(() =>
 #if DEBUG
-        true;
+        true);
 #else
-        false;
+        false);
 #endif
 
     public State CurrentState => state;
@@ -163,6 +169,12 @@ public partial class MasterManager : SingletonComponent<MasterManager>
         where T : MasterBase, new()
     {
         private static OrderedDictionary<int, T>? source;
+
+        static Holder() => RuntimeStatics.OnNewRuntime(() =>
+        {
+            SearchCache = null;
+            source = null;
+        });
 
         public static Dictionary<(int, int, int), T[]>? SearchCache { get; private set; }
 

@@ -4,5 +4,11 @@ namespace Vesk.Systems;
 public static partial class InputSettingUtility
 {
     /// <summary>The variant the assets being loaded belong to: true for the pad and keyboard variant.</summary>
-    public static bool IsTouchGamepadEnabledAfterLoad { get; set; }
+    public static bool IsTouchGamepadEnabledAfterLoad
+    {
+        get => isTouchGamepadEnabledAfterLoad.Value;
+        set => isTouchGamepadEnabledAfterLoad.Value = value;
+    }
+
+    private static readonly Host.RuntimeLocal<bool> isTouchGamepadEnabledAfterLoad = new();
 }

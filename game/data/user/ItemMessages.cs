@@ -7,7 +7,13 @@ namespace Vesk.Data;
 public static class ItemMessages
 {
     /// <summary>Set by the message system once its tables are loaded: key to text, placeholders replaced.</summary>
-    public static System.Func<string, string>? Source { get; set; }
+    public static System.Func<string, string>? Source
+    {
+        get => source.Value;
+        set => source.Value = value;
+    }
+
+    private static readonly Host.RuntimeLocal<System.Func<string, string>?> source = new();
 
     public static string Get(string messageId)
     {

@@ -22,7 +22,7 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
 
     private const double PlayTimeMax = 359940;
 
-    private static UserDataManager? instance;
+    private static readonly RuntimeLocal<UserDataManager?> instance = new();
 
     private readonly OrderedDictionary<int, OwnedItemData> normalOwnedItems = new();
     private readonly OrderedDictionary<int, OwnedItemData> importantOwendItems = new();
@@ -31,7 +31,7 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
     private UserSaveData saveData = new();
     private ConfigSaveData configSaveData = new();
 
-    public static UserDataManager Instance => instance ??= new UserDataManager();
+    public static UserDataManager Instance => instance.Value ??= new UserDataManager();
 
     public List<int> NormalOwnedItemSortIdList { get; set; } = new();
 
@@ -105,9 +105,6 @@ public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, 
         get => new(importantOwendItems.Values);
         set => Refill(importantOwendItems, value);
     }
-
-    /// <summary>Forgets the store, so a test or a fresh run starts from an empty one.</summary>
-    internal static void ResetForTests() => instance = null;
 
     public List<OwnedCharacterData> GetOwnedCharactersClone(bool isAll)
     {

@@ -20,7 +20,13 @@ public static class External
     };
 
     /// <summary>The running title's system calls, installed by the runner's initialisation.</summary>
-    public static IReadOnlyDictionary<string, Func<MainCore, int>>? SystemCallTable { get; set; }
+    public static IReadOnlyDictionary<string, Func<MainCore, int>>? SystemCallTable
+    {
+        get => systemCallTable.Value;
+        set => systemCallTable.Value = value;
+    }
+
+    private static readonly Host.RuntimeLocal<IReadOnlyDictionary<string, Func<MainCore, int>>?> systemCallTable = new();
 
     internal static int? Run(MainCore core) => InstructionTable.Run(Table, core);
 

@@ -8,10 +8,19 @@ namespace System.Common;
 /// Base of the managers that live as components on objects the boot scene places. <see cref="Instance"/>
 /// finds the placed component and never creates one; <see cref="IsAvailable"/> tells whether it is there.
 /// </summary>
+/// <remarks>
+/// What a lookup found, or that it found nothing, is remembered until a component of the kind is made, so a
+/// manager that is not placed costs no search of the scenes on every call.
+/// </remarks>
 public abstract class SingletonComponent<T> : Component
     where T : SingletonComponent<T>
 {
-    private static T? instance;
+    private static readonly RuntimeLocal<Lookup> lookup = new(() => new Lookup());
+
+    protected SingletonComponent()
+    {
+        lookup.Value.MissRemembered = false;
+    }
 
     /// <summary>The placed instance; asking for it when none is placed is a programming error.</summary>
     public static T Instance => Find() ?? throw new InvalidOperationException($"No {typeof(T).Name} is placed in the loaded scenes.");
@@ -23,83 +32,63 @@ public abstract class SingletonComponent<T> : Component
 
     public override void Awake()
     {
-        if (!Usable(instance))
+        var state = lookup.Value;
+        if (!Usable(state.Instance))
         {
-            instance = (T)this;
+            state.Instance = (T)this;
         }
     }
 
     public override void OnDestroy()
     {
-        if (instance == this)
+        var state = lookup.Value;
+        if (state.Instance == this)
         {
-            instance = null;
+            state.Instance = null;
+            // Another placed copy may still be there.
+            state.MissRemembered = false;
         }
     }
 
     private static T? Find()
     {
-        if (Usable(instance))
+        var state = lookup.Value;
+        if (Usable(state.Instance))
         {
-            return instance;
+            return state.Instance;
         }
-        instance = HostRuntime.Current == null ? null : SceneObject.FindObjectOfType<T>(includeInactive: true);
-        return instance;
+        state.Instance = null;
+        var runtime = HostRuntime.Current;
+        if (runtime == null || runtime.IsDisposed || state.MissRemembered)
+        {
+            return null;
+        }
+        state.Instance = SceneObject.FindObjectOfType<T>(includeInactive: true);
+        // A tree being built is outside the loaded scenes until it is placed, so a miss then proves nothing.
+        state.MissRemembered = state.Instance == null && !runtime.Scenes.IsBuildingTree;
+        return state.Instance;
     }
 
     private static bool Usable(T? candidate) =>
-        candidate != null && candidate.IsAlive && candidate.gameObject.IsAlive && !IsFromOldRuntime(candidate);
+        candidate != null && candidate.IsAlive && candidate.gameObject.IsAlive && candidate.gameObject.scene is { isLoaded: true };
 
-    private static bool IsFromOldRuntime(T candidate) => HostRuntime.Current == null || HostRuntime.Current.IsDisposed || candidate.gameObject.scene == null || !candidate.gameObject.scene.isLoaded;
+    private sealed class Lookup
+    {
+        public T? Instance;
+        public bool MissRemembered;
+    }
 }
 
-/// <summary>A plain single instance, created on first use.</summary>
+/// <summary>A plain single instance, created on first use and dropped when a new runtime starts.</summary>
 public abstract class Singleton<T>
     where T : class, new()
 {
-    private static T? instance;
+    private static readonly RuntimeLocal<T> instance = new(() => new T());
 
-    public static T Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                instance = new T();
-                Singletons.Track(() => instance = null);
-            }
-            return instance;
-        }
-    }
+    public static T Instance => instance.Value;
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => instance.HasValue;
 
     /// <summary>Drops the instance so the next use builds a fresh one.</summary>
-    public static void DestroyInstance() => instance = null;
-}
-
-/// <summary>Forgets every plain single instance at once: a new run (or a test) starts from fresh managers.</summary>
-public static class Singletons
-{
-    private static readonly List<Action> resets = new();
-
-    public static void ResetAll()
-    {
-        lock (resets)
-        {
-            foreach (var reset in resets)
-            {
-                reset();
-            }
-            resets.Clear();
-        }
-    }
-
-    internal static void Track(Action reset)
-    {
-        lock (resets)
-        {
-            resets.Add(reset);
-        }
-    }
+    public static void DestroyInstance() => instance.Reset();
 }

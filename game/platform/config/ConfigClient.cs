@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using Host;
 using Host.Input;
 using Vesk.UI;
 
@@ -11,9 +12,9 @@ namespace Vesk.Management;
 /// </summary>
 public sealed class ConfigClient
 {
-    private static ConfigClient? instance;
+    private static readonly RuntimeLocal<ConfigClient?> instance = new();
 
-    public static ConfigClient Instance => instance ??= new ConfigClient();
+    public static ConfigClient Instance => instance.Value ??= new ConfigClient();
 
     private static Config Config => UserDataManager.Instance.Config;
 
@@ -79,6 +80,4 @@ public sealed class ConfigClient
     public void SetBgmTypeIndex(int value) => SystemConfig.Instance.BgmType = value;
 
     public void SetIsAutoDash(int value) => Config.IsAutoDash = value;
-
-    internal static void ResetForTests() => instance = null;
 }

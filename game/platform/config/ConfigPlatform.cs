@@ -28,8 +28,14 @@ public sealed class HeadlessConfigPlatform : IConfigPlatform
     public bool IsGamepadConnected => false;
 }
 
-/// <summary>The platform the settings use; the desktop launcher installs its own.</summary>
+/// <summary>The platform the settings use; the desktop launcher installs its own once it has made the runtime.</summary>
 public static class ConfigPlatform
 {
-    public static IConfigPlatform Current { get; set; } = new HeadlessConfigPlatform();
+    private static readonly Host.RuntimeLocal<IConfigPlatform> current = new(() => new HeadlessConfigPlatform());
+
+    public static IConfigPlatform Current
+    {
+        get => current.Value;
+        set => current.Value = value;
+    }
 }

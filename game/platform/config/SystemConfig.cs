@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Input;
 using System.Input.KeyConfig;
+using Host;
 using Serial;
 using Serial.Template.Management;
 using Vesk.Data.Master;
@@ -16,8 +17,8 @@ namespace Vesk.Management;
 /// </summary>
 public sealed class SystemConfig
 {
-    private static SystemConfig? instance;
-    private static GameConstantInt[]? gameConstantRows;
+    private static readonly RuntimeLocal<SystemConfig?> instance = new();
+    private static readonly RuntimeLocal<GameConstantInt[]?> gameConstantRows = new();
 
     private float brightness = 50;
     private float masterVolume = 100;
@@ -34,7 +35,7 @@ public sealed class SystemConfig
         IsLeftVirtualPad = true;
     }
 
-    public static SystemConfig Instance => instance ??= new SystemConfig();
+    public static SystemConfig Instance => instance.Value ??= new SystemConfig();
 
     public GTMBattleType GTMBattleType { get; set; } = GTMBattleType.Wait;
 
@@ -207,17 +208,17 @@ public sealed class SystemConfig
     // The first row with the key, in the master list's order; the row list is taken once.
     private static int GameConstant(string key)
     {
-        if (gameConstantRows == null)
+        if (gameConstantRows.Value == null)
         {
             var list = MasterManager.InstanceOrNull?.GetList<GameConstantInt>();
             if (list == null)
             {
                 return 0;
             }
-            gameConstantRows = new GameConstantInt[list.Count];
-            list.Values.CopyTo(gameConstantRows, 0);
+            gameConstantRows.Value = new GameConstantInt[list.Count];
+            list.Values.CopyTo(gameConstantRows.Value, 0);
         }
-        foreach (var row in gameConstantRows)
+        foreach (var row in gameConstantRows.Value)
         {
             if (row.KeyName == key)
             {
@@ -225,11 +226,5 @@ public sealed class SystemConfig
             }
         }
         return 0;
-    }
-
-    internal static void ResetForTests()
-    {
-        instance = null;
-        gameConstantRows = null;
     }
 }

@@ -20,12 +20,12 @@ namespace Vesk.Management;
 /// </summary>
 public sealed class SystemConfigManager
 {
-    private static SystemConfigManager? instance;
+    private static readonly RuntimeLocal<SystemConfigManager?> instance = new();
 
     private string systemConfigData = string.Empty;
     private SystemSaveData? saveData;
 
-    public static SystemConfigManager Instance => instance ??= new SystemConfigManager();
+    public static SystemConfigManager Instance => instance.Value ??= new SystemConfigManager();
 
     public string FileName => "System";
 
@@ -325,6 +325,4 @@ public sealed class SystemConfigManager
             _ => null,
         };
     }
-
-    internal static void ResetForTests() => instance = null;
 }

@@ -1,4 +1,5 @@
 using System;
+using Host;
 
 namespace Systems.Encryption;
 
@@ -14,23 +15,29 @@ public static class FileCipherSettings
 
     private const string DefaultPassword = "Rv8QmZ2cXe5NwLt9YhBs4GjPa7UdKf3E";
     private const string DefaultSalt = "Hn6WpC3xTq9LzJe2MsYb8VkRd5FgAu4N";
+    private const int DefaultIterationCount = 10;
 
-    private static string? password;
-    private static string? salt;
+    private static readonly RuntimeLocal<string?> password = new();
+    private static readonly RuntimeLocal<string?> salt = new();
+    private static readonly RuntimeLocal<int> iterationCount = new(() => DefaultIterationCount);
 
     public static string Password
     {
-        get => password ??= FromEnvironment(PasswordVariable, DefaultPassword);
-        set => password = value;
+        get => password.Value ??= FromEnvironment(PasswordVariable, DefaultPassword);
+        set => password.Value = value;
     }
 
     public static string Salt
     {
-        get => salt ??= FromEnvironment(SaltVariable, DefaultSalt);
-        set => salt = value;
+        get => salt.Value ??= FromEnvironment(SaltVariable, DefaultSalt);
+        set => salt.Value = value;
     }
 
-    public static int IterationCount { get; set; } = 10;
+    public static int IterationCount
+    {
+        get => iterationCount.Value;
+        set => iterationCount.Value = value;
+    }
 
     public const int KeySize = 256;
 
@@ -39,9 +46,9 @@ public static class FileCipherSettings
     /// <summary>Back to the build's defaults (the environment is read again on next use).</summary>
     public static void Reset()
     {
-        password = null;
-        salt = null;
-        IterationCount = 10;
+        password.Reset();
+        salt.Reset();
+        iterationCount.Reset();
     }
 
     private static string FromEnvironment(string variable, string fallback)

@@ -34,10 +34,22 @@ public static class FileOperationUtility
     }
 
     /// <summary>Free space of the device's storage in whole megabytes; tests replace it.</summary>
-    internal static Func<long> FreeSpaceMegabytes { get; set; } = HostPaths.FreeDiskSpaceMegabytes;
+    internal static Func<long> FreeSpaceMegabytes
+    {
+        get => freeSpaceMegabytes.Value;
+        set => freeSpaceMegabytes.Value = value;
+    }
 
     /// <summary>Wraps the temporary file's stream a write goes to; tests replace it to fail a write half-way.</summary>
-    internal static Func<Stream, Stream> WrapWrite { get; set; } = stream => stream;
+    internal static Func<Stream, Stream> WrapWrite
+    {
+        get => wrapWrite.Value;
+        set => wrapWrite.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Func<long>> freeSpaceMegabytes = new(() => HostPaths.FreeDiskSpaceMegabytes);
+
+    private static readonly RuntimeLocal<Func<Stream, Stream>> wrapWrite = new(() => stream => stream);
 
     /// <summary>
     /// Writes <paramref name="target"/> in the file form through the safe write (<see cref="SafeFile"/>), so a

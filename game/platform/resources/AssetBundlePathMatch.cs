@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Host;
 
 namespace System.Asset;
 
@@ -18,17 +19,17 @@ public sealed class AssetPathNotFoundException : FileNotFoundException
 /// <summary>The installed asset path table: asset group to asset name to address.</summary>
 public sealed class AssetBundlePathMatch
 {
-    private static AssetBundlePathMatch? instance;
+    private static readonly RuntimeLocal<AssetBundlePathMatch?> instance = new();
 
     private Dictionary<string, Dictionary<string, string>>? originalData;
 
     public static AssetBundlePathMatch Instance
     {
-        get => instance ??= new AssetBundlePathMatch();
-        set => instance = value;
+        get => instance.Value ??= new AssetBundlePathMatch();
+        set => instance.Value = value;
     }
 
-    public static bool HasInstance => instance != null;
+    public static bool HasInstance => instance.HasValue;
 
     public void SetOriginalData(Dictionary<string, Dictionary<string, string>>? data)
     {
@@ -88,9 +89,9 @@ public sealed class AssetBundlePathMatch
             originalData.Clear();
         }
         originalData = null;
-        if (instance == this)
+        if (instance.Peek == this)
         {
-            instance = null;
+            instance.Reset();
         }
     }
 }

@@ -21,11 +21,11 @@ public sealed class EffectVertexColorDictionary
     public const string MeshGroupName = "effects_meshes";
     public const string PackageAssetName = "package";
 
-    private static EffectVertexColorDictionary? instance;
+    private static readonly RuntimeLocal<EffectVertexColorDictionary?> instance = new();
 
     private readonly Dictionary<string, Color32[]> vertexColorDic = new(StringComparer.Ordinal);
 
-    public static EffectVertexColorDictionary Instance => instance ??= new EffectVertexColorDictionary();
+    public static EffectVertexColorDictionary Instance => instance.Value ??= new EffectVertexColorDictionary();
 
     public int Count => vertexColorDic.Count;
 

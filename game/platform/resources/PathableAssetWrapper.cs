@@ -13,36 +13,36 @@ public enum PathableInitStatus
 /// <summary>A static facade over the host's asset loader; it owns nothing.</summary>
 public static class PathableAssetWrapper
 {
-    private static AssetInitOperation? initOperation;
-    private static Action<PathableInitStatus>? initHandlers;
+    private static readonly RuntimeLocal<AssetInitOperation?> initOperation = new();
+    private static readonly RuntimeLocal<Action<PathableInitStatus>?> initHandlers = new();
 
     /// <summary>Starts (or joins) the loader's start-up and subscribes the handler to its result.</summary>
     public static void InitializeAsync(Action<PathableInitStatus> handler)
     {
-        initHandlers += handler;
-        if (initOperation != null && !initOperation.isDone)
+        initHandlers.Value += handler;
+        if (initOperation.Value is { isDone: false })
         {
             return;
         }
         var op = HostRuntime.RequireCurrent().Assets.InitializeAsync();
-        initOperation = op;
+        initOperation.Value = op;
         op.completed += done =>
         {
             var status = done.succeeded ? PathableInitStatus.Succeeded : PathableInitStatus.Failed;
-            initHandlers?.Invoke(status);
+            initHandlers.Value?.Invoke(status);
         };
     }
 
-    public static void RemoveInitializeAsync(Action<PathableInitStatus> handler) => initHandlers -= handler;
+    public static void RemoveInitializeAsync(Action<PathableInitStatus> handler) => initHandlers.Value -= handler;
 
     /// <summary>Forgets the started start-up, so the next <see cref="InitializeAsync"/> begins afresh.</summary>
-    public static void ClearInitializeFlag() => initOperation = null;
+    public static void ClearInitializeFlag() => initOperation.Reset();
 
     /// <summary>Forgets every handler and operation (a fresh runtime).</summary>
     internal static void Reset()
     {
-        initOperation = null;
-        initHandlers = null;
+        initOperation.Reset();
+        initHandlers.Reset();
     }
 
     public static AssetRequest LoadAsset(string address, AssetKind kind) => HostRuntime.RequireCurrent().Assets.Request(address, kind);

@@ -18,7 +18,13 @@ public class BattleSystemMessageProvider
     /// Turns a message id into its display text; the message layer installs it once its tables exist.
     /// Until then the series default has no text to show and answers the empty string.
     /// </summary>
-    public static Func<string, string>? MessageText { get; set; }
+    public static Func<string, string>? MessageText
+    {
+        get => messageText.Value;
+        set => messageText.Value = value;
+    }
+
+    private static readonly Host.RuntimeLocal<Func<string, string>?> messageText = new();
 
     public BattleSystemMessageData? SerialData => serialData;
 

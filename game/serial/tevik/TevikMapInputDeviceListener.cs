@@ -8,7 +8,13 @@ namespace Serial.TevikMap;
 public class InputDeviceListener : Template.Map.InputDeviceListener
 {
     /// <summary>Moves the field-walking member; the save's map state installs the party rule.</summary>
-    public static System.Action<bool>? ShiftCharacterCorp { get; set; }
+    public static System.Action<bool>? ShiftCharacterCorp
+    {
+        get => shiftCharacterCorp.Value;
+        set => shiftCharacterCorp.Value = value;
+    }
+
+    private static readonly Host.RuntimeLocal<System.Action<bool>?> shiftCharacterCorp = new();
 
     public override int GetSerialType() => SerialType.Tevik;
 

@@ -15,11 +15,12 @@ public class SceneFlowTests
     private static ContentFixture Fixture()
     {
         Log.Clear();
+        var fixture = new ContentFixture(codeBuilt: Scenes);
         SceneRegistry.RegisterScene("test_main/Main", _ => new SceneObject("MainRoot").AddComponent<MainRoot>());
         SceneRegistry.RegisterScene("test_main/SubA", _ => new SceneObject("SubARoot").AddComponent<SubRoot>());
         SceneRegistry.RegisterScene("test_main/SubB", _ => new SceneObject("SubBRoot").AddComponent<SubRoot>());
         SceneRegistry.RegisterScene("test_other/Other", _ => new SceneObject("OtherRoot").AddComponent<OtherRoot>());
-        return new ContentFixture(codeBuilt: Scenes);
+        return fixture;
     }
 
     internal static List<string> Log { get; } = new();

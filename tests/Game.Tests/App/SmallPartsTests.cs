@@ -40,7 +40,6 @@ public class SmallPartsTests
     public void Scene_manager_empties_the_bag_it_replaces()
     {
         using var host = new HeadlessHost();
-        Vesk.GameEntry.ForgetPreviousRun();
         var old = new Arguments();
         old.SetInt("FocusCommand", 8);
         SceneManager.Instance.SetArguments(old);

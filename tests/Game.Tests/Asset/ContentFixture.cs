@@ -18,7 +18,6 @@ internal sealed class ContentFixture : IDisposable
 
     public ContentFixture(IDictionary<string, string>? files = null, IEnumerable<string>? codeBuilt = null, bool start = true)
     {
-        GameEntry.ForgetPreviousRun();
         root = Path.Combine(Path.GetTempPath(), "tevik-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         var table = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);

@@ -56,8 +56,8 @@ public class ResourceManagerTests
     [Fact]
     public void Cached_sprite_released_twice_is_harmless()
     {
-        AssetStore.RegisterDecoder(AssetKind.Sprite, (address, bytes) => new TestSprite(address));
         using var fixture = new ContentFixture(Files);
+        fixture.Host.Runtime.Assets.SetDecoder(AssetKind.Sprite, (address, bytes) => new TestSprite(address));
         var resources = fixture.Resources;
         resources.RequestLoadAssetBundle(AssetKind.Sprite, "art", "icon", false);
         Assert.True(fixture.Host.RunUntil(() => resources.CheckLoadAssetCompleted("art", "icon"), 10));
@@ -78,8 +78,8 @@ public class ResourceManagerTests
     [Fact]
     public void Atlas_release_only_drops_the_cache_entry()
     {
-        AssetStore.RegisterDecoder(AssetKind.Atlas, (address, bytes) => new TestSprite(address));
         using var fixture = new ContentFixture(Files);
+        fixture.Host.Runtime.Assets.SetDecoder(AssetKind.Atlas, (address, bytes) => new TestSprite(address));
         fixture.Resources.RequestLoadAssetBundle(AssetKind.Atlas, "art", "atlas", false);
         Assert.True(fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted("art", "atlas"), 10));
         fixture.Resources.DestroyAsset("art", "atlas");
@@ -133,12 +133,12 @@ public class ResourceManagerTests
     [Fact]
     public void Scene_arrives_with_every_root_inactive()
     {
+        using var fixture = new ContentFixture(codeBuilt: new[] { "test_scene/Roots" });
         SceneRegistry.RegisterScene("test_scene/Roots", _ =>
         {
             new SceneObject("A");
             new SceneObject("B");
         });
-        using var fixture = new ContentFixture(codeBuilt: new[] { "test_scene/Roots" });
         fixture.Resources.RequestLoadAssetBundle(AssetKind.Scene, "test_scene", "Roots", false);
         Assert.True(fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted("test_scene", "Roots"), 10));
         var scene = fixture.Resources.GetAssetData<Scene>("test_scene", "Roots");

@@ -102,6 +102,7 @@ public class SharedAssetTests
     public void Effect_templates_colour_the_trees_they_build_when_harvested(string address, bool coloured)
     {
         const string package = "{\"datas\":[{\"name\":\"M\",\"colors\":[{\"r\":1,\"g\":2,\"b\":3,\"a\":4}]}]}";
+        using var fixture = new ContentFixture(new Dictionary<string, string> { ["effects_meshes/package.json"] = package }, codeBuilt: new[] { address });
         SceneRegistry.RegisterTemplate(address, () =>
         {
             var root = new SceneObject("effect");
@@ -111,7 +112,6 @@ public class SharedAssetTests
             child.SetActive(false);
             return root;
         });
-        using var fixture = new ContentFixture(new Dictionary<string, string> { ["effects_meshes/package.json"] = package }, codeBuilt: new[] { address });
         fixture.Resources.RequestLoadAssetBundle(AssetKind.Text, EffectVertexColorDictionary.MeshGroupName, EffectVertexColorDictionary.PackageAssetName, false);
         fixture.Resources.RequestLoadAssetBundle(AssetKind.Template, address);
         fixture.Host.RunUntil(() => fixture.Resources.CheckLoadAssetCompleted(address) && fixture.Resources.CheckLoadAssetCompleted("effects_meshes", "package"), 10);

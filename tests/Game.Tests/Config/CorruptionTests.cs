@@ -41,8 +41,7 @@ public sealed class CorruptionTests : IDisposable
                 damaged = damaged[..random.Next(damaged.Length)];
             }
             File.WriteAllBytes(path, damaged);
-            SystemConfig.ResetForTests();
-            SystemConfigManager.ResetForTests();
+            state.Restart();
 
             SystemConfigManager.Instance.Initialize();
 

@@ -49,8 +49,8 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.True(File.Exists(SettingsFile));
         Assert.Equal("System", SystemConfigManager.Instance.FileName);
-        SystemConfig.ResetForTests();
-        SystemConfigManager.ResetForTests();
+        state.Restart();
+        ConfigPlatform.Current = new Platform();
         SystemConfigManager.Instance.Initialize();
 
         Assert.Equal(written, Snapshot(SystemConfig.Instance));

@@ -17,8 +17,6 @@ internal sealed class ScriptFixture : IDisposable
 {
     public ScriptFixture(string? contentRoot = null)
     {
-        Singletons.ResetAll();
-        UserDataManager.ResetForTests();
         Host = new HeadlessHost(contentRoot);
         Runner = new SceneObject("Integrator").AddComponent<Integrator>();
         Runner.Initialize();
@@ -45,8 +43,6 @@ internal sealed class ScriptFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Singletons.ResetAll();
-        UserDataManager.ResetForTests();
     }
 
     internal sealed class Recorder : Integrator.ICallbacks

@@ -41,7 +41,6 @@ public class CameraAndPostProcessTests
     public void BrightnessReachesTheFinalPass(int value, float factor)
     {
         using var host = new HeadlessHost();
-        Singletons.ResetAll();
         PostProcessLite.SetBrightness(value);
         Assert.Equal(factor, RenderSystem.Current.Post.BrightnessFactor, 4);
         Assert.Equal(factor, PostProcessLite.Instance.current.magnification, 4);
@@ -51,7 +50,6 @@ public class CameraAndPostProcessTests
     public void FakeCrtTellsItsListenersAndTheFilterCoversTheMainGame()
     {
         using var host = new HeadlessHost();
-        Singletons.ResetAll();
         bool? heard = null;
         PostProcessLite.SetOnFakeCRT("test", v => heard = v);
         Assert.False(PostProcessLite.SetFakeCRT(true));

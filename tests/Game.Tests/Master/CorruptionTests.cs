@@ -77,7 +77,7 @@ public class CorruptionTests
             var random = new Random(99);
             for (var round = 0; round < 200; round++)
             {
-                Singletons.ResetAll();
+                MiscAssetDescAccessor.DestroyInstance();
                 var task = MiscAssetDescAccessor.Instance.ParseAwaitask(Damage(sample, random));
                 for (var i = 0; i < 1_000_000 && !task.IsCompleted; i++)
                 {

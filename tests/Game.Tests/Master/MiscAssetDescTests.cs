@@ -37,7 +37,6 @@ public class MiscAssetDescTests
     public void The_sample_description_parses_off_the_main_thread_and_answers_its_settings()
     {
         using var host = new HeadlessHost();
-        Singletons.ResetAll();
         Assert.Null(MiscAssetDescAccessor.Desc);
         var task = MiscAssetDescAccessor.Instance.ParseAwaitask(SampleText);
         Finish(host, task);
@@ -60,7 +59,7 @@ public class MiscAssetDescTests
     [Fact]
     public void Static_message_tags_before_a_load_or_without_keys_set_nothing()
     {
-        Singletons.ResetAll();
+        using var host = new HeadlessHost();
         MiscAssetDescAccessor.CreateStaticMessageTags();
         Assert.True(MiscAssetDescAccessor.Instance.ParseNow("{\"static_message_tags\":[{\"val\":\"x\"},null]}"));
         MiscAssetDescAccessor.CreateStaticMessageTags();
@@ -75,7 +74,6 @@ public class MiscAssetDescTests
     public void A_text_that_does_not_parse_is_reported_and_fails_the_load(string text)
     {
         using var host = new HeadlessHost();
-        Singletons.ResetAll();
         using var log = HostLog.Capture();
         var task = MiscAssetDescAccessor.Instance.ParseAwaitask(text);
         Finish(host, task);

@@ -69,7 +69,7 @@ public class TimingTests
     [Fact]
     public void TheStopwatchLogsGroupsAndWarnsOfMissingOnes()
     {
-        Singletons.ResetAll();
+        using var host = new HeadlessHost();
         using var log = HostLog.Capture();
         var watch = Stopwatch.Instance;
         watch.Start("load", "boot");
@@ -98,6 +98,5 @@ public class TimingTests
             },
             lines.Skip(2).Select(l => l.Message));
         Assert.All(lines.Skip(2), l => Assert.Equal(LogLevel.Warning, l.Level));
-        Singletons.ResetAll();
     }
 }

@@ -2,29 +2,33 @@ using System;
 using System.IO;
 using Host;
 using Serial;
-using Systems.Encryption;
-using Systems.Files;
 using Vesk.Management;
 
 namespace Tevik.Game.Tests.Provider;
 
-/// <summary>A fresh data folder and fresh title registries, as before boot; undone on dispose.</summary>
+/// <summary>A fresh data folder and a fresh runtime (so fresh title registries), as before boot; undone on dispose.</summary>
 public sealed class TitleState : IDisposable
 {
     public TitleState()
     {
         DataRoot = Path.Combine(Path.GetTempPath(), "tevik-files-" + Guid.NewGuid().ToString("N"));
-        HostPaths.DataRoot = DataRoot;
-        Preferences.Reload();
-        Reset();
+        Host = new HeadlessHost(dataRoot: DataRoot);
     }
 
     public string DataRoot { get; }
 
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>The next run of the program over the same data folder: every manager starts again from the files.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = new HeadlessHost(dataRoot: DataRoot);
+    }
+
     public void Dispose()
     {
-        Reset();
-        Preferences.Reload();
+        Host.Dispose();
         try
         {
             Directory.Delete(DataRoot, recursive: true);
@@ -39,25 +43,5 @@ public sealed class TitleState : IDisposable
     {
         SerialTypeManager.Instance.Initialize();
         ProviderManager.Instance.Initialize();
-    }
-
-    private static void Reset()
-    {
-        SerialTypeManager.ResetForTests();
-        ProviderManager.ResetForTests();
-        SystemConfig.ResetForTests();
-        SystemConfigManager.ResetForTests();
-        UserDataManager.ResetForTests();
-        BattleProviderManager.ResetForTests();
-        PassiveContentManagement.ResetForTests();
-        BattleConditionFunctionManagement.ResetForTests();
-        BattleFieldConditionFunctionManagement.ResetForTests();
-        BattleExtraDescManagement.ResetForTests();
-        BattleResultProviderInstanceManager.ResetForTests();
-        StatusUpProviderInstanceManager.ResetForTests();
-        ConfigPlatform.Current = new HeadlessConfigPlatform();
-        FileCipherSettings.Reset();
-        FileOperationUtility.FreeSpaceMegabytes = () => long.MaxValue / (1024 * 1024 * 1024);
-        FileOperationUtility.WrapWrite = stream => stream;
     }
 }

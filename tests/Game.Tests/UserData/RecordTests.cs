@@ -52,7 +52,7 @@ public sealed class RecordTests
         store.Config.GamePadKeyConfigDictionary[GameKey.Action] = KeyCode.JoystickButton3;
         var json = store.ConfigToJSON();
 
-        UserDataManager.ResetForTests();
+        fixture.Restart();
         UserDataFixture.Store.ConfigFromJson(json);
 
         Assert.True(UserDataFixture.Store.Config.IsKeepAutoBattle);

@@ -24,10 +24,11 @@ public sealed class RestoreTests
         Assert.Null(copy.AbilityDictionary[command][1]);
 
         var json = UserDataFixture.Store.ToJSON(false);
-        UserDataManager.ResetForTests();
+        fixture.Restart();
         fixture.Load(json);
 
-        var list = UserDataFixture.Store.OwnedCharacterList[0].AbilityDictionary[command];
+        // The next run has its own table rows.
+        var list = UserDataFixture.Store.OwnedCharacterList[0].AbilityDictionary[fixture.Master.GetData<Command>(3)!];
         Assert.Equal(3, list.Count);
         Assert.Equal(2, list[0]!.Ability!.Id);
         Assert.Null(list[1]);

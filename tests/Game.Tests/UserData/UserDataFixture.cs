@@ -15,32 +15,38 @@ namespace Tevik.Game.Tests.UserData;
 internal sealed class UserDataFixture : IDisposable
 {
     private readonly TitleState title;
+    private readonly Action<Dictionary<string, string>>? editTables;
 
     public UserDataFixture(Action<Dictionary<string, string>>? editTables = null)
     {
+        this.editTables = editTables;
         title = new TitleState();
-        TitleState.Boot();
-        Singletons.ResetAll();
-        Host = new HeadlessHost();
-        var texts = MasterFixture.SampleTexts();
-        editTables?.Invoke(texts);
-        Master = MasterFixture.Loaded(Host, texts);
-        UserDataManager.ResetForTests();
-        Store.Initialize();
+        Master = Boot();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => title.Host;
 
-    public MasterManager Master { get; }
+    public MasterManager Master { get; private set; }
 
     public static UserDataManager Store => UserDataManager.Instance;
 
-    public void Dispose()
+    public void Dispose() => title.Dispose();
+
+    /// <summary>The next run of the program: a fresh runtime, so a fresh store, over the same tables.</summary>
+    public void Restart()
     {
-        UserDataManager.ResetForTests();
-        Singletons.ResetAll();
-        Host.Dispose();
-        title.Dispose();
+        title.Restart();
+        Master = Boot();
+    }
+
+    private MasterManager Boot()
+    {
+        TitleState.Boot();
+        var texts = MasterFixture.SampleTexts();
+        editTables?.Invoke(texts);
+        var master = MasterFixture.Loaded(Host, texts);
+        Store.Initialize();
+        return master;
     }
 
     /// <summary>Restores the store from a user part through the worker and back, as a load does.</summary>

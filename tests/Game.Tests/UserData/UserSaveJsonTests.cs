@@ -55,7 +55,7 @@ public sealed class UserSaveJsonTests
         BuildParty(fixture);
         var first = UserDataFixture.Store.ToJSON(false);
 
-        UserDataManager.ResetForTests();
+        fixture.Restart();
         fixture.Load(first);
         var second = UserDataFixture.Store.ToJSON(false);
 
@@ -111,7 +111,7 @@ public sealed class UserSaveJsonTests
         using var fixture = new UserDataFixture();
         BuildParty(fixture);
         var json = UserDataFixture.Store.ToJSON(false);
-        UserDataManager.ResetForTests();
+        fixture.Restart();
         fixture.Load(json);
 
         var store = UserDataFixture.Store;
@@ -135,8 +135,8 @@ public sealed class UserSaveJsonTests
         using var fixture = new UserDataFixture();
         UserDataFixture.Store.CheatSettingsData.isEnableEncount = enabled;
         var json = UserDataFixture.Store.ToJSON(false);
+        fixture.Restart();
         SaveMapManager.Instance.SetEncountEnable(!enabled);
-        UserDataManager.ResetForTests();
 
         fixture.Load(json);
 
