@@ -20,24 +20,22 @@ public abstract class BattleActExectionSerial : IProvider
         messageKey = string.Empty;
 }
 
-public class BattleActExectionSerialProvider
+public class BattleActExectionSerialProvider : HookFacade<BattleActExectionSerial>
 {
-    private BattleActExectionSerial? serialData;
-
-    public BattleActExectionSerial? SerialData => serialData;
-
-    public void SetSerialData(BattleActExectionSerial? data) => serialData = data;
-
-    public void UseFiexdWeapon(OwnedCharacterData character, KeyValuePair<EquipSlotType, OwnedItemData> equipped, ref string messageKey)
+    public BattleActExectionSerialProvider()
+        : base(new SeriesDefaults())
     {
-        messageKey = string.Empty;
-        serialData?.UseFiexdWeapon(character, equipped, ref messageKey);
     }
 
-    public void UseFixedWeaponByItem(OwnedCharacterData character, OwnedItemData item, ref string messageKey)
+    public void UseFiexdWeapon(OwnedCharacterData character, KeyValuePair<EquipSlotType, OwnedItemData> equipped, ref string messageKey) =>
+        Data.UseFiexdWeapon(character, equipped, ref messageKey);
+
+    public void UseFixedWeaponByItem(OwnedCharacterData character, OwnedItemData item, ref string messageKey) =>
+        Data.UseFixedWeaponByItem(character, item, ref messageKey);
+
+    private sealed class SeriesDefaults : BattleActExectionSerial
     {
-        messageKey = string.Empty;
-        serialData?.UseFixedWeaponByItem(character, item, ref messageKey);
+        public override int GetSerialType() => NoTitle;
     }
 }
 
@@ -50,15 +48,19 @@ public abstract class BattleWeaponSerial : IProvider
     }
 }
 
-public class BattleWeaponSerialProvider
+public class BattleWeaponSerialProvider : HookFacade<BattleWeaponSerial>
 {
-    private BattleWeaponSerial? serialData;
+    public BattleWeaponSerialProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public BattleWeaponSerial? SerialData => serialData;
+    public void LoadAsset(List<object> assetLoaders, int weaponId) => Data.LoadAsset(assetLoaders, weaponId);
 
-    public void SetSerialData(BattleWeaponSerial? data) => serialData = data;
-
-    public void LoadAsset(List<object> assetLoaders, int weaponId) => serialData?.LoadAsset(assetLoaders, weaponId);
+    private sealed class SeriesDefaults : BattleWeaponSerial
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class BattleTurn : IProvider
@@ -70,15 +72,19 @@ public abstract class BattleTurn : IProvider
     }
 }
 
-public class BattleTurnProvider
+public class BattleTurnProvider : HookFacade<BattleTurn>
 {
-    private BattleTurn? serialData;
+    public BattleTurnProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public BattleTurn? SerialData => serialData;
+    public void SetHighPriorityAction(ref List<BattleActData> readyList) => Data.SetHighPriorityAction(ref readyList);
 
-    public void SetSerialData(BattleTurn? data) => serialData = data;
-
-    public void SetHighPriorityAction(ref List<BattleActData> readyList) => serialData?.SetHighPriorityAction(ref readyList);
+    private sealed class SeriesDefaults : BattleTurn
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class AddConditionFunctionSerial : IProvider
@@ -88,16 +94,20 @@ public abstract class AddConditionFunctionSerial : IProvider
     public virtual bool CheckOverrideUnnableFightToUndead(object attacker, object target, Ability? ability, Item? item) => false;
 }
 
-public class AddConditionFunctionProvider
+public class AddConditionFunctionProvider : HookFacade<AddConditionFunctionSerial>
 {
-    private AddConditionFunctionSerial? serialData;
-
-    public AddConditionFunctionSerial? SerialData => serialData;
-
-    public void SetSerialData(AddConditionFunctionSerial? data) => serialData = data;
+    public AddConditionFunctionProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
     public bool CheckOverrideUnnableFightToUndead(object attacker, object target, Ability? ability, Item? item) =>
-        serialData?.CheckOverrideUnnableFightToUndead(attacker, target, ability, item) ?? false;
+        Data.CheckOverrideUnnableFightToUndead(attacker, target, ability, item);
+
+    private sealed class SeriesDefaults : AddConditionFunctionSerial
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class RecoveryFunctionSerial : IProvider
@@ -107,16 +117,20 @@ public abstract class RecoveryFunctionSerial : IProvider
     public virtual bool CheckHealToUndead(object attacker, object target, Ability? ability, Item? item) => false;
 }
 
-public class RecoveryFunctionProvider
+public class RecoveryFunctionProvider : HookFacade<RecoveryFunctionSerial>
 {
-    private RecoveryFunctionSerial? serialData;
-
-    public RecoveryFunctionSerial? SerialData => serialData;
-
-    public void SetSerialData(RecoveryFunctionSerial? data) => serialData = data;
+    public RecoveryFunctionProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
     public bool CheckHealToUndead(object attacker, object target, Ability? ability, Item? item) =>
-        serialData?.CheckHealToUndead(attacker, target, ability, item) ?? false;
+        Data.CheckHealToUndead(attacker, target, ability, item);
+
+    private sealed class SeriesDefaults : RecoveryFunctionSerial
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class UserAddConditionFunctionSerial : IProvider
@@ -126,15 +140,19 @@ public abstract class UserAddConditionFunctionSerial : IProvider
     public virtual bool CheckHittable(Condition condition) => true;
 }
 
-public class UserAddConditionFunctionProvider
+public class UserAddConditionFunctionProvider : HookFacade<UserAddConditionFunctionSerial>
 {
-    private UserAddConditionFunctionSerial? serialData;
+    public UserAddConditionFunctionProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public UserAddConditionFunctionSerial? SerialData => serialData;
+    public bool CheckHittable(Condition condition) => Data.CheckHittable(condition);
 
-    public void SetSerialData(UserAddConditionFunctionSerial? data) => serialData = data;
-
-    public bool CheckHittable(Condition condition) => serialData?.CheckHittable(condition) ?? true;
+    private sealed class SeriesDefaults : UserAddConditionFunctionSerial
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 /// <summary>The sprite states of an attack with either hand.</summary>
@@ -159,21 +177,23 @@ public abstract class AnimStateControllerSerial : IProvider
     public virtual int GetLeftAttackEnitityState(object battleSprite) => AttackEntityStates.LeftAttack;
 }
 
-public class AnimStateControllerProvider
+public class AnimStateControllerProvider : HookFacade<AnimStateControllerSerial>
 {
-    private AnimStateControllerSerial? serialData;
+    public AnimStateControllerProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public AnimStateControllerSerial? SerialData => serialData;
+    public int GetReadyRightAttackEnitityState(object battleSprite) => Data.GetReadyRightAttackEnitityState(battleSprite);
 
-    public void SetSerialData(AnimStateControllerSerial? data) => serialData = data;
+    public int GetRightAttackEnitityState(object battleSprite) => Data.GetRightAttackEnitityState(battleSprite);
 
-    public int GetReadyRightAttackEnitityState(object battleSprite) =>
-        serialData?.GetReadyRightAttackEnitityState(battleSprite) ?? AttackEntityStates.ReadyRightAttack;
+    public int GetReadyLeftAttackEnitityState(object battleSprite) => Data.GetReadyLeftAttackEnitityState(battleSprite);
 
-    public int GetRightAttackEnitityState(object battleSprite) => serialData?.GetRightAttackEnitityState(battleSprite) ?? AttackEntityStates.RightAttack;
+    public int GetLeftAttackEnitityState(object battleSprite) => Data.GetLeftAttackEnitityState(battleSprite);
 
-    public int GetReadyLeftAttackEnitityState(object battleSprite) =>
-        serialData?.GetReadyLeftAttackEnitityState(battleSprite) ?? AttackEntityStates.ReadyLeftAttack;
-
-    public int GetLeftAttackEnitityState(object battleSprite) => serialData?.GetLeftAttackEnitityState(battleSprite) ?? AttackEntityStates.LeftAttack;
+    private sealed class SeriesDefaults : AnimStateControllerSerial
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }

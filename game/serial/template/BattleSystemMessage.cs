@@ -1,4 +1,7 @@
-using System;
+using System.Text;
+using Vesk.Management;
+using Vesk.Systems.Message;
+using Vesk.UI;
 
 namespace Serial.Template.Management;
 
@@ -7,31 +10,36 @@ public abstract class BattleSystemMessageData : IProvider
 {
     public abstract int GetSerialType();
 
-    public virtual string? ConvertMessage(string messageId) => BattleSystemMessageProvider.ConvertDefault(messageId);
+    /// <summary>The message's text with its named values, the texts of its parsed contents joined, icon tags
+    /// dropped; the empty text while the message manager is not there.</summary>
+    public virtual string? ConvertMessage(string messageId)
+    {
+        var manager = MessageManager.InstanceOrNull;
+        if (manager == null)
+        {
+            return string.Empty;
+        }
+        var text = new StringBuilder();
+        foreach (var content in MessageParser.Parse(manager.GetMessage(messageId, true)))
+        {
+            text.Append(content.ContentText);
+        }
+        return IconTextUtility.GetRepraceIconText(text.ToString());
+    }
 }
 
-public class BattleSystemMessageProvider
+public class BattleSystemMessageProvider : HookFacade<BattleSystemMessageData>
 {
-    private BattleSystemMessageData? serialData;
-
-    /// <summary>
-    /// Turns a message id into its display text; the message layer installs it once its tables exist.
-    /// Until then the series default has no text to show and answers the empty string.
-    /// </summary>
-    public static Func<string, string>? MessageText
+    public BattleSystemMessageProvider()
+        : base(new SeriesDefaults())
     {
-        get => messageText.Value;
-        set => messageText.Value = value;
     }
 
-    private static readonly Host.RuntimeLocal<Func<string, string>?> messageText = new();
+    /// <summary>A title answering none shows the empty text.</summary>
+    public string ConvertMessage(string messageId) => Data.ConvertMessage(messageId) ?? string.Empty;
 
-    public BattleSystemMessageData? SerialData => serialData;
-
-    public void SetSerialData(BattleSystemMessageData? data) => serialData = data;
-
-    public string ConvertMessage(string messageId) =>
-        serialData != null ? serialData.ConvertMessage(messageId) ?? string.Empty : ConvertDefault(messageId);
-
-    internal static string ConvertDefault(string messageId) => MessageText?.Invoke(messageId) ?? string.Empty;
+    private sealed class SeriesDefaults : BattleSystemMessageData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }

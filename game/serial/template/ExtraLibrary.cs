@@ -87,7 +87,7 @@ public abstract class Library : IProvider
 }
 
 /// <summary>Always present in front of the title's bestiary rules; the built-in tables show only the defeat count.</summary>
-public class ExtraLibraryProvider
+public class ExtraLibraryProvider : HookFacade<Library>
 {
     private static readonly Dictionary<MonsterDataType, bool> defaultMonsterDataTable = new()
     {
@@ -136,37 +136,50 @@ public class ExtraLibraryProvider
         [HierarchyType.Habitat] = false,
     };
 
-    private Library? serialData;
+    public ExtraLibraryProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public Library? SerialData => serialData;
+    // A hook answering none also gives the default table.
+    public Dictionary<MonsterDataType, bool> GetMonsterDataTable() => Data.GetMonsterDataTable() ?? Defaults.GetMonsterDataTable()!;
 
-    public void SetSerialData(Library? data) => serialData = data;
+    public Dictionary<StatusType, bool> GetStatusTable() => Data.GetStatusTable() ?? Defaults.GetStatusTable()!;
 
-    public Dictionary<MonsterDataType, bool> GetMonsterDataTable() => serialData?.GetMonsterDataTable() ?? defaultMonsterDataTable;
+    public Dictionary<OptionType, bool> GetOptionTable() => Data.GetOptionTable() ?? Defaults.GetOptionTable()!;
 
-    public Dictionary<StatusType, bool> GetStatusTable() => serialData?.GetStatusTable() ?? defaultStatusTable;
+    public Dictionary<DropType, bool> GetDropTable() => Data.GetDropTable() ?? Defaults.GetDropTable()!;
 
-    public Dictionary<OptionType, bool> GetOptionTable() => serialData?.GetOptionTable() ?? defaultOptionTable;
+    public Dictionary<HierarchyType, bool> GetHierarchyTable() => Data.GetHierarchyTable() ?? Defaults.GetHierarchyTable()!;
 
-    public Dictionary<DropType, bool> GetDropTable() => serialData?.GetDropTable() ?? defaultDropTable;
+    public int SerialDropVolumeCallback(DropType type) => Data.SerialDropVolumeCallback(type);
 
-    public Dictionary<HierarchyType, bool> GetHierarchyTable() => serialData?.GetHierarchyTable() ?? defaultHierarchyTable;
+    // The text callbacks give the caller's text back when the hook answers none.
+    public string SerialDropTitleCallback(DropType type, string text) => Data.SerialDropTitleCallback(type, text) ?? text;
 
-    public int SerialDropVolumeCallback(DropType type) => serialData?.SerialDropVolumeCallback(type) ?? 0;
+    public string SerialStatusTextCallback(StatusType type, Monster? monster, string text) => Data.SerialStatusTextCallback(type, monster, text) ?? text;
 
-    public string SerialDropTitleCallback(DropType type, string text) => serialData?.SerialDropTitleCallback(type, text) ?? text;
-
-    public string SerialStatusTextCallback(StatusType type, Monster? monster, string text) =>
-        serialData?.SerialStatusTextCallback(type, monster, text) ?? text;
-
-    public string SerialHierarchyTitleTextCallback(HierarchyType type, string text) =>
-        serialData?.SerialHierarchyTitleTextCallback(type, text) ?? text;
+    public string SerialHierarchyTitleTextCallback(HierarchyType type, string text) => Data.SerialHierarchyTitleTextCallback(type, text) ?? text;
 
     public void ResistanceConditionSort(ref List<int> conditionIds, ref List<KeyValuePair<int, int>> attributes) =>
-        serialData?.ResistanceConditionSort(ref conditionIds, ref attributes);
+        Data.ResistanceConditionSort(ref conditionIds, ref attributes);
 
-    public void WeaknessConditionSort(ref List<KeyValuePair<int, int>> attributes) => serialData?.WeaknessConditionSort(ref attributes);
+    public void WeaknessConditionSort(ref List<KeyValuePair<int, int>> attributes) => Data.WeaknessConditionSort(ref attributes);
 
-    public void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds) =>
-        serialData?.CheckHuntCount(ref defeatCounts, enemyIds);
+    public void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds) => Data.CheckHuntCount(ref defeatCounts, enemyIds);
+
+    private sealed class SeriesDefaults : Library
+    {
+        public override int GetSerialType() => NoTitle;
+
+        public override Dictionary<MonsterDataType, bool> GetMonsterDataTable() => defaultMonsterDataTable;
+
+        public override Dictionary<StatusType, bool> GetStatusTable() => defaultStatusTable;
+
+        public override Dictionary<OptionType, bool> GetOptionTable() => defaultOptionTable;
+
+        public override Dictionary<DropType, bool> GetDropTable() => defaultDropTable;
+
+        public override Dictionary<HierarchyType, bool> GetHierarchyTable() => defaultHierarchyTable;
+    }
 }

@@ -10,14 +10,21 @@ public abstract class ExtraSoundPlayer : IProvider
     public virtual List<int>? IsNotViewMusicIdList(bool isArrange) => new();
 }
 
-public class ExtraSoundPlayerProvider
+public class ExtraSoundPlayerProvider : HookFacade<ExtraSoundPlayer>
 {
-    private ExtraSoundPlayer? serialData;
-
-    public ExtraSoundPlayer? SerialData => serialData;
-
-    public void SetSerialData(ExtraSoundPlayer? data) => serialData = data;
+    public ExtraSoundPlayerProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
     /// <summary>Tracks the player leaves out; none shows every track.</summary>
-    public List<int>? GetNotViewMusicIdList(bool isArrange) => serialData?.IsNotViewMusicIdList(isArrange);
+    public List<int>? GetNotViewMusicIdList(bool isArrange) => Data.IsNotViewMusicIdList(isArrange);
+
+    private sealed class SeriesDefaults : ExtraSoundPlayer
+    {
+        public override int GetSerialType() => NoTitle;
+
+        // Without a title nothing is left out: none, not an empty list.
+        public override List<int>? IsNotViewMusicIdList(bool isArrange) => null;
+    }
 }

@@ -2,35 +2,39 @@ using System.Numerics;
 
 namespace Serial.Template.Map;
 
-/// <summary>Field rules of a title: environment sounds and the sub-map position of the player.</summary>
+/// <summary>Field rules of a title: environment sounds and the map-overlay target of the player.</summary>
 public abstract class Field : IProvider
 {
     public abstract int GetSerialType();
 
-    public virtual int SerialEnvorimentSoundEffect(int seId) => seId;
+    public virtual int EnvorimentSoundEffect(int seId) => seId;
 
-    public virtual void SerialSetSubmapGpsPlayer(int transportationId)
+    public virtual void SetSubmapGpsPlayer(int transportationId)
     {
     }
 
-    public virtual void SerialSubmapGpsPlayerPosition(object? transportationHandle, object? gpsData, ref Vector2 uiPosition)
+    public virtual void SubmapGpsPlayerPosition(Vesk.Map.ITransportation? transportation, Vesk.UI.Gps.GpsCommonData? gpsCommon, ref Vector2 uiPosition)
     {
     }
 }
 
 /// <summary>Always present in front of the title's field rules; answers the series defaults without them.</summary>
-public class FieldProvider
+public class FieldProvider : HookFacade<Field>
 {
-    private Field? serialData;
+    public FieldProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public Field? SerialData => serialData;
+    public int SerialEnvorimentSoundEffect(int seId) => Data.EnvorimentSoundEffect(seId);
 
-    public void SetSerialData(Field? data) => serialData = data;
+    public void SerialSetSubmapGpsPlayer(int transportationId) => Data.SetSubmapGpsPlayer(transportationId);
 
-    public int SerialEnvorimentSoundEffect(int seId) => serialData?.SerialEnvorimentSoundEffect(seId) ?? seId;
+    public void SerialSubmapGpsPlayerPosition(Vesk.Map.ITransportation? transportation, Vesk.UI.Gps.GpsCommonData? gpsCommon, ref Vector2 uiPosition) =>
+        Data.SubmapGpsPlayerPosition(transportation, gpsCommon, ref uiPosition);
 
-    public void SerialSetSubmapGpsPlayer(int transportationId) => serialData?.SerialSetSubmapGpsPlayer(transportationId);
-
-    public void SerialSubmapGpsPlayerPosition(object? transportationHandle, object? gpsData, ref Vector2 uiPosition) =>
-        serialData?.SerialSubmapGpsPlayerPosition(transportationHandle, gpsData, ref uiPosition);
+    private sealed class SeriesDefaults : Field
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }

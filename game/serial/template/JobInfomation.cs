@@ -72,60 +72,66 @@ public abstract class JobInfomationData : IProvider
     }
 }
 
-public class JobInfomationProvider
+public class JobInfomationProvider : HookFacade<JobInfomationData>
 {
-    private JobInfomationData? serialData;
+    public JobInfomationProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public JobInfomationData? SerialData => serialData;
+    public bool IsAll(int jobId) => Data.IsAll(jobId);
 
-    public void SetSerialData(JobInfomationData? data) => serialData = data;
+    public IEnumerable<int> GetEquipIconList(int jobId) => Data.GetEquipIconList(jobId) ?? Defaults.GetEquipIconList(jobId)!;
 
-    public bool IsAll(int jobId) => serialData?.IsAll(jobId) ?? false;
+    public List<int> GetSortJobList() => Data.GetJobSortList() ?? Defaults.GetJobSortList()!;
 
-    public IEnumerable<int> GetEquipIconList(int jobId) => serialData?.GetEquipIconList(jobId) ?? new List<int>();
+    public void ChangeCommand(ref OwnedCharacterData character, int nextJobId) => Data.ChangeCommand(ref character, nextJobId);
 
-    public List<int> GetSortJobList() => serialData?.GetJobSortList() ?? new List<int>();
+    public void ChangeParameter(ref OwnedCharacterData character, int nextJobId) => Data.ChangeParameter(ref character, nextJobId);
 
-    public void ChangeCommand(ref OwnedCharacterData character, int nextJobId) => serialData?.ChangeCommand(ref character, nextJobId);
+    public void UpdateAbilityParameter(ref OwnedCharacterData character) => Data.UpdateAbilityParameter(ref character);
 
-    public void ChangeParameter(ref OwnedCharacterData character, int nextJobId) => serialData?.ChangeParameter(ref character, nextJobId);
+    public int GetLearnedAbilityMaxCount() => Data.GetLearnedAbilityMaxCount();
 
-    public void UpdateAbilityParameter(ref OwnedCharacterData character) => serialData?.UpdateAbilityParameter(ref character);
+    public int GetLearnedAbilityCurrentCount(OwnedCharacterData character) => Data.GetLearnedAbilityCurrentCount(character);
 
-    public int GetLearnedAbilityMaxCount() => serialData?.GetLearnedAbilityMaxCount() ?? 0;
-
-    public int GetLearnedAbilityCurrentCount(OwnedCharacterData character) => serialData?.GetLearnedAbilityCurrentCount(character) ?? 0;
-
-    public int GetLearnedAbilityCountInAllCharacter() => serialData?.GetLearnedAbilityCountInAllCharacter() ?? 0;
+    public int GetLearnedAbilityCountInAllCharacter() => Data.GetLearnedAbilityCountInAllCharacter();
 
     public IEnumerable<int> GetLearnedJobCommands(OwnedCharacterData character, int jobId) =>
-        serialData?.GetLearnedJobCommands(character, jobId) ?? new List<int>();
+        Data.GetLearnedJobCommands(character, jobId) ?? Defaults.GetLearnedJobCommands(character, jobId)!;
 
-    public IEnumerable<int> GetLearnedJobAbilitys(OwnedCharacterData character) => serialData?.GetLearnedJobAbilitys(character) ?? new List<int>();
+    public IEnumerable<int> GetLearnedJobAbilitys(OwnedCharacterData character) =>
+        Data.GetLearnedJobAbilitys(character) ?? Defaults.GetLearnedJobAbilitys(character)!;
 
-    public IEnumerable<int> GetLearnedAbilityAllIds(OwnedCharacterData character) => serialData?.GetLearnedAbilityAllIds(character) ?? new List<int>();
+    public IEnumerable<int> GetLearnedAbilityAllIds(OwnedCharacterData character) =>
+        Data.GetLearnedAbilityAllIds(character) ?? Defaults.GetLearnedAbilityAllIds(character)!;
 
-    public bool CanEquipped(OwnedCharacterData character, int contentId) => serialData?.CanEquipped(character, contentId) ?? false;
+    public bool CanEquipped(OwnedCharacterData character, int contentId) => Data.CanEquipped(character, contentId);
 
-    public int GetFormulaHp(OwnedCharacterData character, int level) => serialData?.GetFormulaHp(character, level) ?? 0;
+    public int GetFormulaHp(OwnedCharacterData character, int level) => Data.GetFormulaHp(character, level);
 
-    public int GetFormulaMp(OwnedCharacterData character, int level) => serialData?.GetFormulaMp(character, level) ?? 0;
+    public int GetFormulaMp(OwnedCharacterData character, int level) => Data.GetFormulaMp(character, level);
 
-    public int GetInitialLevel() => serialData?.GetInitialLevel() ?? 1;
+    public int GetInitialLevel() => Data.GetInitialLevel();
 
-    public bool IsEquipped(OwnedCharacterData character, int contentId) =>
-        serialData?.IsEquipped(character, contentId) ?? AbilityUtility.IsEquipped(character, contentId);
+    public bool IsEquipped(OwnedCharacterData character, int contentId) => Data.IsEquipped(character, contentId);
 
-    public void SetSkillLevel(ref OwnedCharacterData character) => serialData?.SetSkillLevel(ref character);
+    public void SetSkillLevel(ref OwnedCharacterData character) => Data.SetSkillLevel(ref character);
 
-    public int GetAbilityLearningLevel(int contentId) => serialData?.GetAbilityLearningLevel(contentId) ?? 0;
+    public int GetAbilityLearningLevel(int contentId) => Data.GetAbilityLearningLevel(contentId);
 
-    public int GetAbilityLearningJob(int contentId) => serialData?.GetAbilityLearningJob(contentId) ?? 0;
+    public int GetAbilityLearningJob(int contentId) => Data.GetAbilityLearningJob(contentId);
 
     public List<SpecialAbilityCommandId> GetSpecialAbilityCommandList(int abilityId) =>
-        serialData?.GetSpecialAbilityCommandList(abilityId) ?? new List<SpecialAbilityCommandId>();
+        Data.GetSpecialAbilityCommandList(abilityId) ?? Defaults.GetSpecialAbilityCommandList(abilityId)!;
 
-    public List<int> GetAbilityCategoryContentIdList(int contentId) => serialData?.GetAbilityCategoryContentIdList(contentId) ?? new List<int>();
+    public List<int> GetAbilityCategoryContentIdList(int contentId) =>
+        Data.GetAbilityCategoryContentIdList(contentId) ?? Defaults.GetAbilityCategoryContentIdList(contentId)!;
 
-    public void CorrectJobAbility(ref OwnedCharacterData character) => serialData?.CorrectJobAbility(ref character);
+    public void CorrectJobAbility(ref OwnedCharacterData character) => Data.CorrectJobAbility(ref character);
+
+    private sealed class SeriesDefaults : JobInfomationData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }

@@ -19,26 +19,25 @@ public abstract class KeyConfigSystemData : IProvider
 }
 
 /// <summary>Without title rows every call builds new rows, so a caller may keep or change what it gets.</summary>
-public class KeyConfigSystemProvider
+public class KeyConfigSystemProvider : HookFacade<KeyConfigSystemData>
 {
-    private KeyConfigSystemData? serialData;
+    public KeyConfigSystemProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public KeyConfigSystemData? SerialData => serialData;
+    public IEnumerable<KeyConfigContentData> GetGamePadContentList() => Data.GetGamePadContentList();
 
-    public void SetSerialData(KeyConfigSystemData? data) => serialData = data;
-
-    public IEnumerable<KeyConfigContentData> GetGamePadContentList() => serialData?.GetGamePadContentList() ?? PadRows();
-
-    public IEnumerable<KeyConfigContentData> GetKeyboardContentList() => serialData?.GetKeyboardContentList() ?? KeyboardRows();
+    public IEnumerable<KeyConfigContentData> GetKeyboardContentList() => Data.GetKeyboardContentList();
 
     // The series' hook has no mouse lists; a title's keyboard rows serve for the mouse too.
-    public IEnumerable<KeyConfigContentData> GetMouseContentList() => serialData?.GetKeyboardContentList() ?? MouseRows();
+    public IEnumerable<KeyConfigContentData> GetMouseContentList() => SerialData?.GetKeyboardContentList() ?? MouseRows();
 
-    public IEnumerable<KeyConfigContentData> GetGamePadHelpContentList() => serialData?.GetGamePadHelpContentList() ?? PadHelpRows();
+    public IEnumerable<KeyConfigContentData> GetGamePadHelpContentList() => Data.GetGamePadHelpContentList();
 
-    public IEnumerable<KeyConfigContentData> GetKeyboardHelpContentList() => serialData?.GetKeyboardHelpContentList() ?? KeyboardRows();
+    public IEnumerable<KeyConfigContentData> GetKeyboardHelpContentList() => Data.GetKeyboardHelpContentList();
 
-    public IEnumerable<KeyConfigContentData> GetMouseHelpContentList() => serialData?.GetKeyboardContentList() ?? MouseHelpRows();
+    public IEnumerable<KeyConfigContentData> GetMouseHelpContentList() => SerialData?.GetKeyboardContentList() ?? MouseHelpRows();
 
     private static KeyConfigContentData Row(Key key, params string[] messageIds) => new(key, messageIds);
 
@@ -91,5 +90,19 @@ public class KeyConfigSystemProvider
         var rows = MouseRows();
         rows.Add(Row(Key.Scroll, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_19"));
         return rows;
+    }
+
+    // The series' built-in rows; the hook base itself answers empty lists.
+    private sealed class SeriesDefaults : KeyConfigSystemData
+    {
+        public override int GetSerialType() => NoTitle;
+
+        public override IEnumerable<KeyConfigContentData> GetGamePadContentList() => PadRows();
+
+        public override IEnumerable<KeyConfigContentData> GetKeyboardContentList() => KeyboardRows();
+
+        public override IEnumerable<KeyConfigContentData> GetGamePadHelpContentList() => PadHelpRows();
+
+        public override IEnumerable<KeyConfigContentData> GetKeyboardHelpContentList() => KeyboardRows();
     }
 }

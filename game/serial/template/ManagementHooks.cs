@@ -6,7 +6,7 @@ using Vesk.Management;
 namespace Serial.Template.Management;
 
 // Rule sets a title may change. Each data base carries the series' answer; its facade, always present,
-// forwards to the title's object when there is one and otherwise answers the fixed default itself.
+// forwards to the title's object when there is one and otherwise answers from its defaults object.
 
 public abstract class SpcialFlagData : IProvider
 {
@@ -33,42 +33,42 @@ public abstract class SpcialFlagData : IProvider
     public virtual int GetEncountValue(int defaultValue) => defaultValue;
 }
 
-public class SpcialFlagProvider
+public class SpcialFlagProvider : HookFacade<SpcialFlagData>
 {
-    private SpcialFlagData? serialData;
-
-    public SpcialFlagData? SerialData => serialData;
-
-    public void SetSerialData(SpcialFlagData? data) => serialData = data;
-
-    public bool IsExecutionMagneticForce() => serialData?.IsExecutionMagneticForce() ?? false;
-
-    public bool IsExecutionMagneticForce(List<int> corps, List<OwnedCharacterData> ownedCharacterDataList) =>
-        serialData?.IsExecutionMagneticForce(corps, ownedCharacterDataList) ?? false;
-
-    public bool IsMagneticForceAreaId() => serialData?.IsMagneticForceAreaId() ?? false;
-
-    /// <summary>Without title rules the keyword list is usable only once the player knows a keyword.</summary>
-    public bool IsUsableCommand(MenuCommandId menuCommandId)
+    public SpcialFlagProvider()
+        : base(new SeriesDefaults())
     {
-        if (serialData != null)
-        {
-            return serialData.IsUsableCommand(menuCommandId);
-        }
-        return menuCommandId != MenuCommandId.Words || UserDataManager.Instance.OwnedKeyWaordList.Count > 0;
     }
 
-    public List<int>? CreateInvalidContentsIdList(int mapId) => serialData?.CreateInvalidContentsIdList(mapId);
+    public bool IsExecutionMagneticForce() => Data.IsExecutionMagneticForce();
 
-    public bool CanOpenFieldMenu() => serialData?.CanOpenFieldMenu() ?? true;
+    public bool IsExecutionMagneticForce(List<int> corps, List<OwnedCharacterData> ownedCharacterDataList) =>
+        Data.IsExecutionMagneticForce(corps, ownedCharacterDataList);
 
-    public bool CanDash() => serialData?.CanDash() ?? true;
+    public bool IsMagneticForceAreaId() => Data.IsMagneticForceAreaId();
 
-    public bool IsEncount() => serialData?.IsEncount() ?? true;
+    public bool IsUsableCommand(MenuCommandId menuCommandId) => Data.IsUsableCommand(menuCommandId);
 
-    public bool IsMoveHealing() => serialData?.IsMoveHealing() ?? false;
+    public List<int>? CreateInvalidContentsIdList(int mapId) => Data.CreateInvalidContentsIdList(mapId);
 
-    public int GetEncountValue(int defaultValue) => serialData?.GetEncountValue(defaultValue) ?? defaultValue;
+    public bool CanOpenFieldMenu() => Data.CanOpenFieldMenu();
+
+    public bool CanDash() => Data.CanDash();
+
+    public bool IsEncount() => Data.IsEncount();
+
+    public bool IsMoveHealing() => Data.IsMoveHealing();
+
+    public int GetEncountValue(int defaultValue) => Data.GetEncountValue(defaultValue);
+
+    private sealed class SeriesDefaults : SpcialFlagData
+    {
+        public override int GetSerialType() => NoTitle;
+
+        /// <summary>Without title rules the keyword list is usable only once the player knows a keyword.</summary>
+        public override bool IsUsableCommand(MenuCommandId menuCommandId) =>
+            menuCommandId != MenuCommandId.Words || UserDataManager.Instance.OwnedKeyWaordList.Count > 0;
+    }
 }
 
 public abstract class UseItemData : IProvider
@@ -78,16 +78,19 @@ public abstract class UseItemData : IProvider
     public virtual bool IsUseLearningAbility(int contentId, int targetCharacterId) => false;
 }
 
-public class UseItemProvider
+public class UseItemProvider : HookFacade<UseItemData>
 {
-    private UseItemData? serialData;
+    public UseItemProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public UseItemData? SerialData => serialData;
+    public bool IsUseLearningAbility(int contentId, int targetCharacterId) => Data.IsUseLearningAbility(contentId, targetCharacterId);
 
-    public void SetSerialData(UseItemData? data) => serialData = data;
-
-    public bool IsUseLearningAbility(int contentId, int targetCharacterId) =>
-        serialData?.IsUseLearningAbility(contentId, targetCharacterId) ?? false;
+    private sealed class SeriesDefaults : UseItemData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class RideStationData : IProvider
@@ -103,15 +106,22 @@ public class RideStationContentData
     public int ContentId { get; set; }
 }
 
-public class RideStationProvider
+public class RideStationProvider : HookFacade<RideStationData>
 {
-    private RideStationData? serialData;
+    public RideStationProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public RideStationData? SerialData => serialData;
+    public IEnumerable<RideStationContentData>? GetRideStationContents() => Data.GetRideStationContents();
 
-    public void SetSerialData(RideStationData? data) => serialData = data;
+    private sealed class SeriesDefaults : RideStationData
+    {
+        public override int GetSerialType() => NoTitle;
 
-    public IEnumerable<RideStationContentData>? GetRideStationContents() => serialData?.GetRideStationContents();
+        // Without a title there are no stations at all, not an empty list of them.
+        public override IEnumerable<RideStationContentData>? GetRideStationContents() => null;
+    }
 }
 
 public abstract class ItemFilterData : IProvider
@@ -121,16 +131,19 @@ public abstract class ItemFilterData : IProvider
     public virtual bool IsCharacterUsageRestrictions(OwnedCharacterData user, OwnedItemData item) => true;
 }
 
-public class ItemFilterProvider
+public class ItemFilterProvider : HookFacade<ItemFilterData>
 {
-    private ItemFilterData? serialData;
+    public ItemFilterProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public ItemFilterData? SerialData => serialData;
+    public bool IsCharacterUsageRestrictions(OwnedCharacterData user, OwnedItemData item) => Data.IsCharacterUsageRestrictions(user, item);
 
-    public void SetSerialData(ItemFilterData? data) => serialData = data;
-
-    public bool IsCharacterUsageRestrictions(OwnedCharacterData user, OwnedItemData item) =>
-        serialData?.IsCharacterUsageRestrictions(user, item) ?? true;
+    private sealed class SeriesDefaults : ItemFilterData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class InputTypeMessageData : IProvider
@@ -140,15 +153,19 @@ public abstract class InputTypeMessageData : IProvider
     public virtual string? GetMessageId(string messageId) => messageId;
 }
 
-public class InputTypeMessageProvider
+public class InputTypeMessageProvider : HookFacade<InputTypeMessageData>
 {
-    private InputTypeMessageData? serialData;
+    public InputTypeMessageProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public InputTypeMessageData? SerialData => serialData;
+    public string GetMessageId(string messageId) => Data.GetMessageId(messageId) ?? Defaults.GetMessageId(messageId)!;
 
-    public void SetSerialData(InputTypeMessageData? data) => serialData = data;
-
-    public string GetMessageId(string messageId) => serialData?.GetMessageId(messageId) ?? messageId;
+    private sealed class SeriesDefaults : InputTypeMessageData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class BattleItemData : IProvider
@@ -164,21 +181,28 @@ public abstract class BattleItemData : IProvider
     public virtual string? GetAddToMessage(int commandId, int contentId) => string.Empty;
 }
 
-public class BattleItemProvider
+public class BattleItemProvider : HookFacade<BattleItemData>
 {
-    private BattleItemData? serialData;
+    public BattleItemProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public BattleItemData? SerialData => serialData;
+    public bool IsChangeNameColor(int commandId, int contentId) => Data.IsChangeNameColor(commandId, contentId);
 
-    public void SetSerialData(BattleItemData? data) => serialData = data;
+    public uint GetTextColor(int commandId, int contentId) => Data.GetTextColor(commandId, contentId);
 
-    public bool IsChangeNameColor(int commandId, int contentId) => serialData?.IsChangeNameColor(commandId, contentId) ?? false;
+    public bool IsAddToMessage(int commandId, int contentId) => Data.IsAddToMessage(commandId, contentId);
 
-    public uint GetTextColor(int commandId, int contentId) => serialData?.GetTextColor(commandId, contentId) ?? TextColors.White;
+    public string? GetAddToMessage(int commandId, int contentId) => Data.GetAddToMessage(commandId, contentId);
 
-    public bool IsAddToMessage(int commandId, int contentId) => serialData?.IsAddToMessage(commandId, contentId) ?? false;
+    private sealed class SeriesDefaults : BattleItemData
+    {
+        public override int GetSerialType() => NoTitle;
 
-    public string? GetAddToMessage(int commandId, int contentId) => serialData?.GetAddToMessage(commandId, contentId);
+        // Without a title there is no extra text, not an empty one.
+        public override string? GetAddToMessage(int commandId, int contentId) => null;
+    }
 }
 
 /// <summary>Text colours of the game as 0xRRGGBBAA.</summary>
@@ -194,15 +218,19 @@ public abstract class WarehouseData : IProvider
     public virtual bool IsWarehouseTarget(int contentId) => true;
 }
 
-public class WarehouseProvider
+public class WarehouseProvider : HookFacade<WarehouseData>
 {
-    private WarehouseData? serialData;
+    public WarehouseProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public WarehouseData? SerialData => serialData;
+    public bool IsWarehouseTarget(int contentId) => Data.IsWarehouseTarget(contentId);
 
-    public void SetSerialData(WarehouseData? data) => serialData = data;
-
-    public bool IsWarehouseTarget(int contentId) => serialData?.IsWarehouseTarget(contentId) ?? true;
+    private sealed class SeriesDefaults : WarehouseData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class WeaponData : IProvider
@@ -212,15 +240,19 @@ public abstract class WeaponData : IProvider
     public virtual int AddAttack(int id) => 0;
 }
 
-public class WeaponProvider
+public class WeaponProvider : HookFacade<WeaponData>
 {
-    private WeaponData? serialData;
+    public WeaponProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public WeaponData? SerialData => serialData;
+    public int AddAttack(int id) => Data.AddAttack(id);
 
-    public void SetSerialData(WeaponData? data) => serialData = data;
-
-    public int AddAttack(int id) => serialData?.AddAttack(id) ?? 0;
+    private sealed class SeriesDefaults : WeaponData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class PassiveAbilityData : IProvider
@@ -232,17 +264,21 @@ public abstract class PassiveAbilityData : IProvider
     public virtual int GetAbilityEvasionRateNaturalValue(int abilityId) => 0;
 }
 
-public class PassiveAbilityProvider
+public class PassiveAbilityProvider : HookFacade<PassiveAbilityData>
 {
-    private PassiveAbilityData? serialData;
+    public PassiveAbilityProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public PassiveAbilityData? SerialData => serialData;
+    public int GetValue(OwnedCharacterData character, ParameterType type) => Data.GetValue(character, type);
 
-    public void SetSerialData(PassiveAbilityData? data) => serialData = data;
+    public int GetAbilityEvasionRateNaturalValue(int abilityId) => Data.GetAbilityEvasionRateNaturalValue(abilityId);
 
-    public int GetValue(OwnedCharacterData character, ParameterType type) => serialData?.GetValue(character, type) ?? 0;
-
-    public int GetAbilityEvasionRateNaturalValue(int abilityId) => serialData?.GetAbilityEvasionRateNaturalValue(abilityId) ?? 0;
+    private sealed class SeriesDefaults : PassiveAbilityData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class SlotInfomationData : IProvider
@@ -268,27 +304,30 @@ public enum SlotDesignPattern
     None = 0,
 }
 
-public class SlotInfomationProvider
+public class SlotInfomationProvider : HookFacade<SlotInfomationData>
 {
-    private SlotInfomationData? serialData;
+    public SlotInfomationProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public SlotInfomationData? SerialData => serialData;
+    public List<SlotDesignPattern> GetFirstReelDesign() => Data.GetFirstReelDesign() ?? Defaults.GetFirstReelDesign()!;
 
-    public void SetSerialData(SlotInfomationData? data) => serialData = data;
+    public List<SlotDesignPattern> GetSecondReelDesign() => Data.GetSecondReelDesign() ?? Defaults.GetSecondReelDesign()!;
 
-    public List<SlotDesignPattern> GetFirstReelDesign() => serialData?.GetFirstReelDesign() ?? new List<SlotDesignPattern>();
+    public List<SlotDesignPattern> GetThirdReelDesign() => Data.GetThirdReelDesign() ?? Defaults.GetThirdReelDesign()!;
 
-    public List<SlotDesignPattern> GetSecondReelDesign() => serialData?.GetSecondReelDesign() ?? new List<SlotDesignPattern>();
+    public bool IsHitSecondDesignLottery(SlotDesignPattern first) => Data.IsHitSecondDesignLottery(first);
 
-    public List<SlotDesignPattern> GetThirdReelDesign() => serialData?.GetThirdReelDesign() ?? new List<SlotDesignPattern>();
-
-    public bool IsHitSecondDesignLottery(SlotDesignPattern first) => serialData?.IsHitSecondDesignLottery(first) ?? false;
-
-    public bool IsHitThirdDesignLottery(SlotDesignPattern first, SlotDesignPattern second) =>
-        serialData?.IsHitThirdDesignLottery(first, second) ?? false;
+    public bool IsHitThirdDesignLottery(SlotDesignPattern first, SlotDesignPattern second) => Data.IsHitThirdDesignLottery(first, second);
 
     public Vesk.Data.Master.Ability? GetHitAbility(SlotDesignPattern first, SlotDesignPattern second, SlotDesignPattern third) =>
-        serialData?.GetHitAbility(first, second, third);
+        Data.GetHitAbility(first, second, third);
+
+    private sealed class SeriesDefaults : SlotInfomationData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class ColosseumInfomationData : IProvider
@@ -304,19 +343,26 @@ public abstract class ColosseumInfomationData : IProvider
     public virtual int GetBranchId(int contentId) => 0;
 }
 
-public class ColosseumInfomationProvider
+public class ColosseumInfomationProvider : HookFacade<ColosseumInfomationData>
 {
-    private ColosseumInfomationData? serialData;
+    public ColosseumInfomationProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public ColosseumInfomationData? SerialData => serialData;
+    public Dictionary<int, int>? GetMonsterList() => Data.GetMonsterList();
 
-    public void SetSerialData(ColosseumInfomationData? data) => serialData = data;
+    public int GetRewardItemId(int contentId) => Data.GetRewardItemId(contentId);
 
-    public Dictionary<int, int>? GetMonsterList() => serialData?.GetMonsterList();
+    public int GetMonsterId(int contentId) => Data.GetMonsterId(contentId);
 
-    public int GetRewardItemId(int contentId) => serialData?.GetRewardItemId(contentId) ?? 0;
+    private sealed class SeriesDefaults : ColosseumInfomationData
+    {
+        public override int GetSerialType() => NoTitle;
 
-    public int GetMonsterId(int contentId) => serialData?.GetMonsterId(contentId) ?? 0;
+        // Without a title the colosseum has no monster list, so its window gets no data.
+        public override Dictionary<int, int>? GetMonsterList() => null;
+    }
 }
 
 public abstract class CharacterInfomationData : IProvider
@@ -349,32 +395,39 @@ public abstract class CharacterInfomationData : IProvider
     }
 }
 
-public class CharacterInfomationProvider
+public class CharacterInfomationProvider : HookFacade<CharacterInfomationData>
 {
-    public const int EquipableWindowDisplayJobCount = 12;
+    public const int EquipableWindowDisplayJobCount = CharacterInfomationData.EquipableWindowDisplayJobCount;
 
-    private CharacterInfomationData? serialData;
-
-    public CharacterInfomationData? SerialData => serialData;
-
-    public void SetSerialData(CharacterInfomationData? data) => serialData = data;
+    public CharacterInfomationProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
     public List<int> GetDisplayRestrictionCharaIdList(MenuCommandId commandId) =>
-        serialData?.GetDisplayRestrictionCharaIdList(commandId) ?? new List<int>();
+        Data.GetDisplayRestrictionCharaIdList(commandId) ?? Defaults.GetDisplayRestrictionCharaIdList(commandId)!;
 
-    public bool CanOpenRestrictionMenuWindow(MenuCommandId commandId, int charaStatusId) =>
-        serialData?.CanOpenRestrictionMenuWindow(commandId, charaStatusId) ?? true;
+    public bool CanOpenRestrictionMenuWindow(MenuCommandId commandId, int charaStatusId) => Data.CanOpenRestrictionMenuWindow(commandId, charaStatusId);
 
-    public bool CanChangeCharacterInAbilityWindow(int commandId) => serialData?.CanChangeCharacterInAbilityWindow(commandId) ?? true;
+    public bool CanChangeCharacterInAbilityWindow(int commandId) => Data.CanChangeCharacterInAbilityWindow(commandId);
 
-    public bool IsDisplayJobInEquipableWindow(int jobId) => serialData?.IsDisplayJobInEquipableWindow(jobId) ?? true;
+    public bool IsDisplayJobInEquipableWindow(int jobId) => Data.IsDisplayJobInEquipableWindow(jobId);
 
-    public int GetDisplayJobCountInEquipableWindow() => serialData?.GetDisplayJobCountInEquipableWindow() ?? EquipableWindowDisplayJobCount;
+    public int GetDisplayJobCountInEquipableWindow() => Data.GetDisplayJobCountInEquipableWindow();
 
-    public bool IsDisplayMp(OwnedCharacterData character) => serialData?.IsDisplayMp(character) ?? true;
+    public bool IsDisplayMp(OwnedCharacterData character) => Data.IsDisplayMp(character);
 
-    public void ExchangeAbility(ref OwnedCharacterData target, ref OwnedCharacterData exchange) =>
-        serialData?.ExchangeAbility(ref target, ref exchange);
+    public void ExchangeAbility(ref OwnedCharacterData target, ref OwnedCharacterData exchange) => Data.ExchangeAbility(ref target, ref exchange);
+
+    private sealed class SeriesDefaults : CharacterInfomationData
+    {
+        public override int GetSerialType() => NoTitle;
+
+        // Exchanging abilities is a title feature: without one nothing moves.
+        public override void ExchangeAbility(ref OwnedCharacterData target, ref OwnedCharacterData exchange)
+        {
+        }
+    }
 }
 
 public abstract class MagicStoneData : IProvider
@@ -396,27 +449,34 @@ public abstract class MagicStoneData : IProvider
     public virtual string? GetMagicBonusMessageId(int contentId) => string.Empty;
 }
 
-public class MagicStoneProvider
+public class MagicStoneProvider : HookFacade<MagicStoneData>
 {
-    private MagicStoneData? serialData;
+    public MagicStoneProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public MagicStoneData? SerialData => serialData;
+    public IEnumerable<int> GetAllIds() => Data.GetAllIds() ?? Defaults.GetAllIds()!;
 
-    public void SetSerialData(MagicStoneData? data) => serialData = data;
+    public ParameterType GetParameterType(int contentId) => Data.GetParameterType(contentId);
 
-    public IEnumerable<int> GetAllIds() => serialData?.GetAllIds() ?? new List<int>();
+    public int GetParameterValue(int contentId, int value) => Data.GetParameterValue(contentId, value);
 
-    public ParameterType GetParameterType(int contentId) => serialData?.GetParameterType(contentId) ?? ParameterType.Non;
+    public int GetAbilityId(int contentId) => Data.GetAbilityId(contentId);
 
-    public int GetParameterValue(int contentId, int value) => serialData?.GetParameterValue(contentId, value) ?? 0;
+    public int GetLearnigValueMax() => Data.GetLearnigValueMax();
 
-    public int GetAbilityId(int contentId) => serialData?.GetAbilityId(contentId) ?? 0;
+    public int GetBonusBaseValue(int contentId) => Data.GetBonusBaseValue(contentId);
 
-    public int GetLearnigValueMax() => serialData?.GetLearnigValueMax() ?? 0;
+    public string GetMagicBonusMessageId(int contentId) => Data.GetMagicBonusMessageId(contentId) ?? Defaults.GetMagicBonusMessageId(contentId)!;
 
-    public int GetBonusBaseValue(int contentId) => serialData?.GetBonusBaseValue(contentId) ?? 0;
+    private sealed class SeriesDefaults : MagicStoneData
+    {
+        public override int GetSerialType() => NoTitle;
 
-    public string GetMagicBonusMessageId(int contentId) => serialData?.GetMagicBonusMessageId(contentId) ?? string.Empty;
+        // Without a title no magic stone raises a stat, whatever value is asked about.
+        public override int GetParameterValue(int contentId, int value) => 0;
+    }
 }
 
 public abstract class NameReplaceData : IProvider
@@ -432,17 +492,21 @@ public abstract class NameReplaceData : IProvider
     }
 }
 
-public class NameReplaceProvider
+public class NameReplaceProvider : HookFacade<NameReplaceData>
 {
-    private NameReplaceData? serialData;
+    public NameReplaceProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public NameReplaceData? SerialData => serialData;
+    public void UpdateAllMemberNameTag() => Data.UpdateAllMemberNameTag();
 
-    public void SetSerialData(NameReplaceData? data) => serialData = data;
+    public void UpdateMemberNameTag(int characterId) => Data.UpdateMemberNameTag(characterId);
 
-    public void UpdateAllMemberNameTag() => serialData?.UpdateAllMemberNameTag();
-
-    public void UpdateMemberNameTag(int characterId) => serialData?.UpdateMemberNameTag(characterId);
+    private sealed class SeriesDefaults : NameReplaceData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class EquipmentMagicData : IProvider
@@ -454,17 +518,21 @@ public abstract class EquipmentMagicData : IProvider
     public virtual int GetAbilityIdByEquipContentId(int id) => 0;
 }
 
-public class EquipmentMagicProvider
+public class EquipmentMagicProvider : HookFacade<EquipmentMagicData>
 {
-    private EquipmentMagicData? serialData;
+    public EquipmentMagicProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public EquipmentMagicData? SerialData => serialData;
+    public int GetAcquisitionMagnification(int id) => Data.GetAcquisitionMagnification(id);
 
-    public void SetSerialData(EquipmentMagicData? data) => serialData = data;
+    public int GetAbilityIdByEquipContentId(int id) => Data.GetAbilityIdByEquipContentId(id);
 
-    public int GetAcquisitionMagnification(int id) => serialData?.GetAcquisitionMagnification(id) ?? 0;
-
-    public int GetAbilityIdByEquipContentId(int id) => serialData?.GetAbilityIdByEquipContentId(id) ?? 0;
+    private sealed class SeriesDefaults : EquipmentMagicData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class EquipmentAbilityData : IProvider
@@ -488,25 +556,29 @@ public abstract class EquipmentAbilityData : IProvider
     public virtual bool IsChangeEquipmentAfterChangeAbility(int contentId) => false;
 }
 
-public class EquipmentAbilityProvider
+public class EquipmentAbilityProvider : HookFacade<EquipmentAbilityData>
 {
-    private EquipmentAbilityData? serialData;
+    public EquipmentAbilityProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public EquipmentAbilityData? SerialData => serialData;
+    public void AddAbility(ref OwnedCharacterData target, OwnedItemData item) => Data.AddAbility(ref target, item);
 
-    public void SetSerialData(EquipmentAbilityData? data) => serialData = data;
+    public void RemoveAbility(ref OwnedCharacterData target, OwnedItemData item) => Data.RemoveAbility(ref target, item);
 
-    public void AddAbility(ref OwnedCharacterData target, OwnedItemData item) => serialData?.AddAbility(ref target, item);
+    public bool IsTwoHanded(int contentId) => Data.IsTwoHanded(contentId);
 
-    public void RemoveAbility(ref OwnedCharacterData target, OwnedItemData item) => serialData?.RemoveAbility(ref target, item);
+    public float GetTwoHandedMagnification() => Data.GetTwoHandedMagnification();
 
-    public bool IsTwoHanded(int contentId) => serialData?.IsTwoHanded(contentId) ?? false;
+    public bool IsStrongestEquipAfterChangeEquip(int contentId) => Data.IsStrongestEquipAfterChangeEquip(contentId);
 
-    public float GetTwoHandedMagnification() => serialData?.GetTwoHandedMagnification() ?? 1f;
+    public bool IsChangeEquipmentAfterChangeAbility(int contentId) => Data.IsChangeEquipmentAfterChangeAbility(contentId);
 
-    public bool IsStrongestEquipAfterChangeEquip(int contentId) => serialData?.IsStrongestEquipAfterChangeEquip(contentId) ?? false;
-
-    public bool IsChangeEquipmentAfterChangeAbility(int contentId) => serialData?.IsChangeEquipmentAfterChangeAbility(contentId) ?? false;
+    private sealed class SeriesDefaults : EquipmentAbilityData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class MagicSwordData : IProvider
@@ -518,15 +590,19 @@ public abstract class MagicSwordData : IProvider
     }
 }
 
-public class MagicSwordProvider
+public class MagicSwordProvider : HookFacade<MagicSwordData>
 {
-    private MagicSwordData? serialData;
+    public MagicSwordProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public MagicSwordData? SerialData => serialData;
+    public void UpdateOwnedData(int contentId) => Data.UpdateOwnedData(contentId);
 
-    public void SetSerialData(MagicSwordData? data) => serialData = data;
-
-    public void UpdateOwnedData(int contentId) => serialData?.UpdateOwnedData(contentId);
+    private sealed class SeriesDefaults : MagicSwordData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class AbilityFilterData : IProvider
@@ -538,17 +614,21 @@ public abstract class AbilityFilterData : IProvider
     public virtual bool IsInvalidContentIdInBattle(int contentId) => false;
 }
 
-public class AbilityFilterProvider
+public class AbilityFilterProvider : HookFacade<AbilityFilterData>
 {
-    private AbilityFilterData? serialData;
+    public AbilityFilterProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public AbilityFilterData? SerialData => serialData;
+    public IEnumerable<OwnedAbility> GetAbilityList(IEnumerable<OwnedAbility> source) => Data.GetAbilityList(source) ?? Defaults.GetAbilityList(source)!;
 
-    public void SetSerialData(AbilityFilterData? data) => serialData = data;
+    public bool IsInvalidContentIdInBattle(int contentId) => Data.IsInvalidContentIdInBattle(contentId);
 
-    public IEnumerable<OwnedAbility> GetAbilityList(IEnumerable<OwnedAbility> source) => serialData?.GetAbilityList(source) ?? source;
-
-    public bool IsInvalidContentIdInBattle(int contentId) => serialData?.IsInvalidContentIdInBattle(contentId) ?? false;
+    private sealed class SeriesDefaults : AbilityFilterData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class InitialPossessionAbilityData : IProvider
@@ -560,15 +640,19 @@ public abstract class InitialPossessionAbilityData : IProvider
     }
 }
 
-public class InitialPossessionAbilityProvider
+public class InitialPossessionAbilityProvider : HookFacade<InitialPossessionAbilityData>
 {
-    private InitialPossessionAbilityData? serialData;
+    public InitialPossessionAbilityProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public InitialPossessionAbilityData? SerialData => serialData;
+    public void UpdateAbilityData(ref OwnedCharacterData target) => Data.UpdateAbilityData(ref target);
 
-    public void SetSerialData(InitialPossessionAbilityData? data) => serialData = data;
-
-    public void UpdateAbilityData(ref OwnedCharacterData target) => serialData?.UpdateAbilityData(ref target);
+    private sealed class SeriesDefaults : InitialPossessionAbilityData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class KillingSwordData : IProvider
@@ -578,15 +662,19 @@ public abstract class KillingSwordData : IProvider
     public virtual bool IsValidKillingSword(int contentId) => false;
 }
 
-public class KillingSwordProvider
+public class KillingSwordProvider : HookFacade<KillingSwordData>
 {
-    private KillingSwordData? serialData;
+    public KillingSwordProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public KillingSwordData? SerialData => serialData;
+    public bool IsValidKillingSword(int contentId) => Data.IsValidKillingSword(contentId);
 
-    public void SetSerialData(KillingSwordData? data) => serialData = data;
-
-    public bool IsValidKillingSword(int contentId) => serialData?.IsValidKillingSword(contentId) ?? false;
+    private sealed class SeriesDefaults : KillingSwordData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class BlockMagicSwordData : IProvider
@@ -596,15 +684,19 @@ public abstract class BlockMagicSwordData : IProvider
     public virtual bool IsValidBlockMagicSword(int contentId) => false;
 }
 
-public class BlockMagicSwordProvider
+public class BlockMagicSwordProvider : HookFacade<BlockMagicSwordData>
 {
-    private BlockMagicSwordData? serialData;
+    public BlockMagicSwordProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public BlockMagicSwordData? SerialData => serialData;
+    public bool IsValidBlockMagicSword(int contentId) => Data.IsValidBlockMagicSword(contentId);
 
-    public void SetSerialData(BlockMagicSwordData? data) => serialData = data;
-
-    public bool IsValidBlockMagicSword(int contentId) => serialData?.IsValidBlockMagicSword(contentId) ?? false;
+    private sealed class SeriesDefaults : BlockMagicSwordData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class ShopDiscountData : IProvider
@@ -618,19 +710,23 @@ public abstract class ShopDiscountData : IProvider
     public virtual bool IsBuyDiscountCount(int price, int count) => false;
 }
 
-public class ShopDiscountProvider
+public class ShopDiscountProvider : HookFacade<ShopDiscountData>
 {
-    private ShopDiscountData? serialData;
+    public ShopDiscountProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public ShopDiscountData? SerialData => serialData;
+    public int GetDiscountPrice(int itemPrice, int count) => Data.GetDiscountPrice(itemPrice, count);
 
-    public void SetSerialData(ShopDiscountData? data) => serialData = data;
+    public float GetDiscountPercent(int count) => Data.GetDiscountPercent(count);
 
-    public int GetDiscountPrice(int itemPrice, int count) => serialData?.GetDiscountPrice(itemPrice, count) ?? itemPrice * count;
+    public bool IsBuyDiscountCount(int price, int count) => Data.IsBuyDiscountCount(price, count);
 
-    public float GetDiscountPercent(int count) => serialData?.GetDiscountPercent(count) ?? 1.0f;
-
-    public bool IsBuyDiscountCount(int price, int count) => serialData?.IsBuyDiscountCount(price, count) ?? false;
+    private sealed class SeriesDefaults : ShopDiscountData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class StatusDetailsData : IProvider
@@ -642,17 +738,21 @@ public abstract class StatusDetailsData : IProvider
     public virtual bool CanEquipMagicStone(OwnedCharacterData character) => true;
 }
 
-public class StatusDetailsProvider
+public class StatusDetailsProvider : HookFacade<StatusDetailsData>
 {
-    private StatusDetailsData? serialData;
+    public StatusDetailsProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public StatusDetailsData? SerialData => serialData;
+    public bool IsCommandChange(OwnedCharacterData character) => Data.IsCommandChange(character);
 
-    public void SetSerialData(StatusDetailsData? data) => serialData = data;
+    public bool CanEquipMagicStone(OwnedCharacterData character) => Data.CanEquipMagicStone(character);
 
-    public bool IsCommandChange(OwnedCharacterData character) => serialData?.IsCommandChange(character) ?? false;
-
-    public bool CanEquipMagicStone(OwnedCharacterData character) => serialData?.CanEquipMagicStone(character) ?? true;
+    private sealed class SeriesDefaults : StatusDetailsData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class AchievementData : IProvider
@@ -666,19 +766,23 @@ public abstract class AchievementData : IProvider
     public virtual IEnumerable<int>? GetExcludeHiddenSummonAbilityIds() => new List<int>();
 }
 
-public class AchievementProvider
+public class AchievementProvider : HookFacade<AchievementData>
 {
-    private AchievementData? serialData;
+    public AchievementProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public AchievementData? SerialData => serialData;
+    public IEnumerable<int> GetTresureBoxIds() => Data.GetTresureBoxIds() ?? Defaults.GetTresureBoxIds()!;
 
-    public void SetSerialData(AchievementData? data) => serialData = data;
+    public IEnumerable<int> GetHiddenSummonAbilityIds() => Data.GetHiddenSummonAbilityIds() ?? Defaults.GetHiddenSummonAbilityIds()!;
 
-    public IEnumerable<int> GetTresureBoxIds() => serialData?.GetTresureBoxIds() ?? new List<int>();
+    public IEnumerable<int> GetExcludeHiddenSummonAbilityIds() => Data.GetExcludeHiddenSummonAbilityIds() ?? Defaults.GetExcludeHiddenSummonAbilityIds()!;
 
-    public IEnumerable<int> GetHiddenSummonAbilityIds() => serialData?.GetHiddenSummonAbilityIds() ?? new List<int>();
-
-    public IEnumerable<int> GetExcludeHiddenSummonAbilityIds() => serialData?.GetExcludeHiddenSummonAbilityIds() ?? new List<int>();
+    private sealed class SeriesDefaults : AchievementData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class CommandSortData : IProvider
@@ -690,15 +794,19 @@ public abstract class CommandSortData : IProvider
     }
 }
 
-public class CommandSortProvider
+public class CommandSortProvider : HookFacade<CommandSortData>
 {
-    private CommandSortData? serialData;
+    public CommandSortProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
-    public CommandSortData? SerialData => serialData;
+    public void SortBattleCommand(ref OwnedCharacterData character) => Data.SortBattleCommand(ref character);
 
-    public void SetSerialData(CommandSortData? data) => serialData = data;
-
-    public void SortBattleCommand(ref OwnedCharacterData character) => serialData?.SortBattleCommand(ref character);
+    private sealed class SeriesDefaults : CommandSortData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
 
 public abstract class CommandAvailableData : IProvider
@@ -708,14 +816,18 @@ public abstract class CommandAvailableData : IProvider
     public virtual bool IsAvailable(OwnedCharacterData target, Vesk.Data.Master.Command command, List<OwnedCharacterData> members, List<OwnedItemData> items) => true;
 }
 
-public class CommandAvailableProvider
+public class CommandAvailableProvider : HookFacade<CommandAvailableData>
 {
-    private CommandAvailableData? serialData;
-
-    public CommandAvailableData? SerialData => serialData;
-
-    public void SetSerialData(CommandAvailableData? data) => serialData = data;
+    public CommandAvailableProvider()
+        : base(new SeriesDefaults())
+    {
+    }
 
     public bool IsAvailable(OwnedCharacterData target, Vesk.Data.Master.Command command, List<OwnedCharacterData> members, List<OwnedItemData> items) =>
-        serialData?.IsAvailable(target, command, members, items) ?? true;
+        Data.IsAvailable(target, command, members, items);
+
+    private sealed class SeriesDefaults : CommandAvailableData
+    {
+        public override int GetSerialType() => NoTitle;
+    }
 }
