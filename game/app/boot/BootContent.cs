@@ -1,4 +1,6 @@
 using Host;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
 using Vesk.Management;
@@ -21,7 +23,8 @@ internal static class BootContent
         var singletons = new SceneObject("SingletonObject");
         singletons.AddComponent<ResourceManager>();
         singletons.AddComponent<MasterManager>();
-        singletons.AddComponent<System.Fade.FadeManager>();
+        var fade = singletons.AddComponent<System.Fade.FadeManager>();
+        fade.fadeImage = BuildFadeImage(singletons);
         singletons.AddComponent<MessageManager>();
         singletons.AddComponent<AudioManager>();
         singletons.AddComponent<Shaker>();
@@ -34,6 +37,22 @@ internal static class BootContent
         boot.keySingleton = new SceneObject("KeySingleton");
         boot.camerasObject = new SceneObject("CommonCamera");
     }
+
+    /// <summary>The fade's own overlay canvas: over every screen, under the loading indicator.</summary>
+    private static Image BuildFadeImage(SceneObject holder)
+    {
+        var canvasObject = RectTransform.NewObject("FadeCanvas", holder.transform);
+        canvasObject.layer = RenderLayers.UI;
+        canvasObject.AddComponent<Canvas>().sortingOrder = FadeSortingOrder;
+        canvasObject.AddComponent<CanvasScaler>();
+        var imageObject = RectTransform.NewObject("FadeImage", canvasObject.transform);
+        return imageObject.AddComponent<Image>();
+    }
+
+    /// <summary>Canvas orders of the kept overlays: the fade covers every screen, the loading indicator shows above it.</summary>
+    public const int FadeSortingOrder = 30000;
+
+    public const int IndicatorSortingOrder = 31000;
 
     public static void BuildSplashScene(Scene scene)
     {
