@@ -26,6 +26,7 @@ internal static class BootContent
         var fade = singletons.AddComponent<System.Fade.FadeManager>();
         fade.fadeImage = BuildFadeImage(singletons);
         singletons.AddComponent<MessageManager>();
+        singletons.AddComponent<FontManager>();
         singletons.AddComponent<AudioManager>();
         singletons.AddComponent<Shaker>();
         singletons.AddComponent<Integrator>();

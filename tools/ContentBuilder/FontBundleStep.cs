@@ -1,0 +1,123 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Host.Fonts;
+using Systems.Encryption;
+using Vesk.Data.Parameters;
+using Vesk.Management;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>
+/// Builds the enciphered font bundles of the packaged data folder ("StreamingAssets/font_LANG.bundle"): each
+/// holds the fonts its language's font table names, made from the pixel font's glyph source in one of three
+/// looks. They are not listed in the asset path table: the font loader reads them by file.
+/// </summary>
+internal sealed class FontBundleStep : IBuildStep
+{
+    public string Name => "font bundles";
+
+    /// <summary>The look each font file is drawn in; a file missing here is drawn regular.</summary>
+    private static readonly Dictionary<string, GlyphLook> Looks = new(StringComparer.Ordinal)
+    {
+        [FontManager.SansJa] = GlyphLook.Bold,
+        [FontManager.SerifJa] = GlyphLook.Oblique,
+        [FontManager.LatinBold] = GlyphLook.Bold,
+        [FontManager.SansLatinMedium] = GlyphLook.Bold,
+        [FontManager.Untitled] = GlyphLook.Oblique,
+    };
+
+    public void Run(BuildContext context)
+    {
+        var source = GlyphSourceText();
+        var fonts = new Dictionary<GlyphLook, byte[]>();
+        foreach (var language in Enum.GetValues<Language>())
+        {
+            var entries = new List<(string Name, byte[] Data)>();
+            foreach (var file in FilesOf(language))
+            {
+                var look = Looks.TryGetValue(file, out var l) ? l : GlyphLook.Regular;
+                if (!fonts.TryGetValue(look, out var bytes))
+                {
+                    bytes = fonts[look] = TrueTypeWriter.Build(GlyphSource.Parse(GlyphLooks.Apply(source, look)));
+                }
+                entries.Add((Path.GetFileNameWithoutExtension(file), bytes));
+            }
+            var packed = FontBundle.Pack(entries);
+            var enciphered = RijndaelUtil.Encrypt(packed, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
+            context.AddOutput(StreamingAssetRequest.FolderName + "/" + FontLoader.BundlePath(FontLoader.BundleName(language)), enciphered);
+        }
+    }
+
+    /// <summary>The font files the language's table names, in font-type order, each once.</summary>
+    private static IEnumerable<string> FilesOf(Language language) =>
+        Enum.GetValues<FontManager.FontType>()
+            .Select(type => FontManager.CreateFontParameter(type, language).FontName)
+            .Where(file => file != FontManager.BuiltInFontName)
+            .Distinct(StringComparer.Ordinal);
+
+    private static string GlyphSourceText()
+    {
+        using var stream = typeof(GlyphSource).Assembly.GetManifestResourceStream("Host.Text.PixelFont.glyphs")
+            ?? throw new BuildException("the pixel font source is missing from the host library.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}
+
+internal enum GlyphLook
+{
+    Regular,
+    Bold,
+    Oblique,
+}
+
+/// <summary>Rewrites the glyph source's pixel rows into another look, keeping its cell and every code point.</summary>
+internal static class GlyphLooks
+{
+    public static string Apply(string source, GlyphLook look)
+    {
+        if (look == GlyphLook.Regular)
+        {
+            return source;
+        }
+        var lines = source.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var parts = lines[i].Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0 || parts[0].StartsWith('#') || (parts.Length > 1 && parts[1] == "="))
+            {
+                continue;
+            }
+            var first = parts[0] == "mark" ? 2 : 1;
+            for (var p = first; p < parts.Length; p++)
+            {
+                parts[p] = Row(parts[p], p - first, look);
+            }
+            lines[i] = string.Join(' ', parts);
+        }
+        return string.Join('\n', lines);
+    }
+
+    private static string Row(string row, int index, GlyphLook look)
+    {
+        var ink = row.ToCharArray();
+        switch (look)
+        {
+            case GlyphLook.Bold:
+                for (var c = ink.Length - 1; c > 0; c--)
+                {
+                    if (row[c - 1] == '#')
+                    {
+                        ink[c] = '#';
+                    }
+                }
+                break;
+            case GlyphLook.Oblique when index < 3:
+                ink = ('.' + row[..^1]).ToCharArray();
+                break;
+        }
+        return new string(ink);
+    }
+}
