@@ -23,8 +23,9 @@ public class BuiltContentTests
         foreach (var file in Directory.EnumerateFiles(GameRun.BuiltContent, "*", SearchOption.AllDirectories))
         {
             var address = Path.GetRelativePath(GameRun.BuiltContent, file).Replace(Path.DirectorySeparatorChar, '/');
-            // The builder's own list of what it wrote is not an asset.
-            Assert.True(address is "AssetsPath" or ".content-builder-files" || listed.Contains(address), address + " is not listed");
+            // The builder's own list of what it wrote is not an asset, nor is the packaged data folder, read by file.
+            var unlisted = address is "AssetsPath" or ".content-builder-files" || address.StartsWith(Host.Fonts.StreamingAssetRequest.FolderName + "/", System.StringComparison.Ordinal);
+            Assert.True(unlisted || listed.Contains(address), address + " is not listed");
         }
         Assert.Equal("master/item.csv", match.GetPath("master", "item"));
     }
