@@ -350,6 +350,7 @@ public sealed class CoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("null")]
     [InlineData("{\"text\": 5, \"number\": \"x\", \"flag\": 1}")]
+    [InlineData("{\"text\": \"\\ud800\", \"\\udc00\": 1, \"number\": 1e400, \"flag\": [\"\\ud800\"]}")]
     public void A_damaged_preference_file_reads_as_defaults(string content)
     {
         Directory.CreateDirectory(host.DataRoot);

@@ -3,12 +3,15 @@ using Host;
 
 namespace Vesk.Data;
 
-/// <summary>Reads one member of a persisted record; a missing member or one of the wrong kind leaves the default.</summary>
+/// <summary>
+/// Reads one member of a persisted record; a missing member or one of the wrong kind leaves the default. A member
+/// that cannot be read at all (a number out of range, text that is not valid Unicode) also leaves it, logged.
+/// </summary>
 public static class JsonMembers
 {
     public static void Read(JsonElement root, string name, ref int value)
     {
-        if (root.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var read))
+        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out var read))
         {
             value = read;
         }
@@ -17,7 +20,7 @@ public static class JsonMembers
     /// <summary>A number too large for a float reads as infinity; it is refused, so no later write fails on it.</summary>
     public static void Read(JsonElement root, string name, ref float value)
     {
-        if (root.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var read))
+        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var read))
         {
             if (float.IsFinite(read))
             {
@@ -32,7 +35,7 @@ public static class JsonMembers
 
     public static void Read(JsonElement root, string name, ref bool value)
     {
-        if (root.TryGetProperty(name, out var member) && member.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        if (TryMember(root, name, out var member) && member.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
             value = member.GetBoolean();
         }
@@ -40,7 +43,7 @@ public static class JsonMembers
 
     public static void Read(JsonElement root, string name, ref string value)
     {
-        if (root.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.String)
+        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.String)
         {
             try
             {
@@ -48,9 +51,40 @@ public static class JsonMembers
             }
             catch (System.InvalidOperationException)
             {
-                // An escape that makes no valid text (a lone surrogate) cannot be read.
                 HostLog.Warning($"The member '{name}' holds text that is not valid Unicode; it keeps its default.");
             }
+        }
+    }
+
+    // The reader refuses an escape that makes no valid text (a lone surrogate) in a member's name it compares on
+    // the way; the members are then compared one by one, so such a name costs only its own member.
+    private static bool TryMember(JsonElement root, string name, out JsonElement member)
+    {
+        try
+        {
+            return root.TryGetProperty(name, out member);
+        }
+        catch (System.InvalidOperationException)
+        {
+            var found = false;
+            member = default;
+            foreach (var property in root.EnumerateObject())
+            {
+                try
+                {
+                    if (property.NameEquals(name))
+                    {
+                        // The last of repeated members wins, as in the lookup above.
+                        member = property.Value;
+                        found = true;
+                    }
+                }
+                catch (System.InvalidOperationException)
+                {
+                    HostLog.Warning("A member whose name is not valid Unicode is passed over.");
+                }
+            }
+            return found;
         }
     }
 }

@@ -88,6 +88,10 @@ public static class SaveJson
         catch (JsonException)
         {
         }
+        catch (ArgumentException)
+        {
+            // A text that is not valid Unicode cannot even be handed to the reader.
+        }
         return null;
     }
 

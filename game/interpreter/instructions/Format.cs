@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using Vesk.Entity;
@@ -43,8 +44,9 @@ public sealed class Format
         {
             format = Parse(json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Besides bad JSON: text that is not valid Unicode, or an escape that makes none.
             throw new ErrorFactorBase($"Json Parse Error FileName[{name}] ({e.Message})");
         }
         if (format.SystemFlag == null)

@@ -24,6 +24,7 @@ public sealed class SystemConfigManager
 
     private string systemConfigData = string.Empty;
     private SystemSaveData? saveData;
+    private bool settingsRead;
 
     public static SystemConfigManager Instance => instance.Value ??= new SystemConfigManager();
 
@@ -39,23 +40,45 @@ public sealed class SystemConfigManager
 
     public void Initialize() => Load();
 
+    /// <summary>True once the settings file (or a settings text) has been read; only then may it be written.</summary>
+    public bool SettingsRead => settingsRead;
+
     /// <summary>Blocks until the file is read; the reader never needs the main thread, so this cannot lock.</summary>
     public void Load()
     {
         var json = FileOperationUtility.FileRead(FileName, SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
             .GetAwaiter().GetResult();
+        if (json.Length == 0 && File.Exists(SavePath + FileOperationUtility.ConvertSha256(FileName + Extension)))
+        {
+            HostLog.Warning("The settings file holds no settings: the defaults are used.");
+        }
         FromJson(json);
     }
 
+    /// <summary>Takes a settings text; one that is not a JSON object gives the defaults, logged. Values out of range are brought in, logged.</summary>
     public void FromJson(string json)
     {
         saveData = SystemSaveData.FromJSON(json);
+        if (saveData == null && !string.IsNullOrEmpty(json))
+        {
+            HostLog.Warning("The settings text is not a JSON object: the defaults are used.");
+        }
+        settingsRead = true;
         ResetSettingsData();
     }
 
-    /// <summary>Writes the live settings. A failed write keeps them in memory for the next save, and is logged.</summary>
+    /// <summary>
+    /// Writes the live settings. A failed write keeps them in memory for the next save, and is logged. Before the
+    /// file has been read nothing is written: the live settings are then only defaults, and writing them would
+    /// lose the player's file.
+    /// </summary>
     public void Save()
     {
+        if (!settingsRead)
+        {
+            HostLog.Info("Settings file not written: it has not been read yet.");
+            return;
+        }
         systemConfigData = ToJSON();
         var result = FileOperationUtility.FileWrite(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
             FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
@@ -110,35 +133,97 @@ public sealed class SystemConfigManager
         {
             config.Language = (Data.Parameters.Language)saveData.Language;
         }
-        config.FontType = (FontManager.FontType)saveData.FontType;
-        config.ScreenMode = saveData.ScreenMode;
-        config.Resolution = FindResolution(saveData.ResolutionWidth, saveData.ResolutionHight);
-
-        var keyboard = JsonToKeyConfig(saveData.KeyboardKeySettings);
-        config.KeyboardKeySettings = keyboard.Count > 0 ? keyboard : KeyConfigSetting.GetKeyboardDefaultKeyConfig();
-
-        var pads = ConvertJsonToGamePadSetting(saveData.GamePadKeySettings);
-        if (pads.Count > 0)
+        if (Enum.IsDefined((FontManager.FontType)saveData.FontType))
         {
-            config.GamePadKeySettings = pads;
+            config.FontType = (FontManager.FontType)saveData.FontType;
         }
         else
         {
-            SetDefaultGamePads(config.GamePadKeySettings);
+            OutOfRange("fontType", saveData.FontType, config.FontType);
         }
+        config.ScreenMode = InRange("screenMode", saveData.ScreenMode, 0, 2, 0);
+        config.Resolution = FindResolution(saveData.ResolutionWidth, saveData.ResolutionHight);
 
-        var mouse = JsonToKeyConfig(saveData.MouseKeySettings);
-        config.MouseKeySettings = mouse.Count > 0 ? mouse : KeyConfigSetting.GetMouseDefaultKeyConfig();
+        // A stored map is laid over the defaults: a damaged or unknown entry loses only itself.
+        config.KeyboardKeySettings = MergeKeyConfig(KeyConfigSetting.GetKeyboardDefaultKeyConfig(), JsonToKeyConfig(saveData.KeyboardKeySettings), "keyboard");
+        config.MouseKeySettings = MergeKeyConfig(KeyConfigSetting.GetMouseDefaultKeyConfig(), JsonToKeyConfig(saveData.MouseKeySettings), "mouse");
+        var pads = new Dictionary<GamePadType, Dictionary<GameKey, ActionType>>();
+        SetDefaultGamePads(pads);
+        MergeGamePads(pads, ConvertJsonToGamePadSetting(saveData.GamePadKeySettings));
+        config.GamePadKeySettings = pads;
 
         config.IsLeftActionIcon = saveData.IsLeftActionIcon;
         config.IsLeftVirtualPad = saveData.IsLeftVirtualPad;
         config.IsLeftMenuCommand = saveData.IsLeftMenuCommand;
         config.IsLeftBattleCommand = saveData.IsLeftBattleCommand;
-        config.Brightness = saveData.Brightness;
-        config.MasterVolume = saveData.MasterVolume;
-        config.BgmVolume = saveData.BgmVolume;
-        config.SeVolume = saveData.SeVolume;
-        config.BgmType = saveData.BgmType;
+        config.Brightness = InRange("brightness", saveData.Brightness, 0, 100);
+        config.MasterVolume = InRange("masterVolume", saveData.MasterVolume, 0, 100);
+        config.BgmVolume = InRange("bgmVolume", saveData.BgmVolume, 0, 10);
+        config.SeVolume = InRange("seVolume", saveData.SeVolume, 0, 10);
+        config.BgmType = InRange("bgmType", saveData.BgmType, 0, 1, 0);
+    }
+
+    private static float InRange(string name, float value, float min, float max)
+    {
+        var clamped = Math.Clamp(value, min, max);
+        if (clamped != value)
+        {
+            OutOfRange(name, value, clamped);
+        }
+        return clamped;
+    }
+
+    private static int InRange(string name, int value, int min, int max, int fallback)
+    {
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        OutOfRange(name, value, fallback);
+        return fallback;
+    }
+
+    private static void OutOfRange(string name, object value, object used) =>
+        HostLog.Warning($"The setting '{name}' is out of range ({value}): {used} is used.");
+
+    /// <summary>The defaults with every known key of the stored map in place of its default; unknown keys are dropped, logged.</summary>
+    private static Dictionary<GameKey, List<KeyValue>> MergeKeyConfig(Dictionary<GameKey, List<KeyValue>> defaults, Dictionary<GameKey, List<KeyValue>> stored, string device)
+    {
+        foreach (var (key, values) in stored)
+        {
+            if (Enum.IsDefined(key))
+            {
+                defaults[key] = values;
+            }
+            else
+            {
+                HostLog.Warning($"The {device} key map names an unknown key ({(int)key}); it is dropped.");
+            }
+        }
+        return defaults;
+    }
+
+    private static void MergeGamePads(Dictionary<GamePadType, Dictionary<GameKey, ActionType>> defaults, Dictionary<GamePadType, Dictionary<GameKey, ActionType>> stored)
+    {
+        foreach (var (padType, map) in stored)
+        {
+            if (!defaults.TryGetValue(padType, out var target))
+            {
+                HostLog.Warning($"The pad key maps name an unknown pad ({(int)padType}); it is dropped.");
+                continue;
+            }
+            foreach (var (key, action) in map)
+            {
+                if (Enum.IsDefined(key) && Enum.IsDefined(action))
+                {
+                    target[key] = action;
+                }
+                else
+                {
+                    HostLog.Warning($"The {padType} key map holds an unknown binding ({(int)key} to {(int)action}); it is dropped.");
+                }
+            }
+        }
     }
 
     /// <summary>A fresh settings object with the constructor's defaults and every device's default key map.</summary>
@@ -318,10 +403,15 @@ public sealed class SystemConfigManager
         JsonMembers.Read(root, "axesName", ref axesName);
         JsonMembers.Read(root, "keyCode", ref keyCode);
         JsonMembers.Read(root, "direction", ref direction);
+        // A device, key or direction the game does not know makes the value unusable: it is dropped.
+        if (!Enum.IsDefined((KeyValue.InputDeviceType)deviceType))
+        {
+            return null;
+        }
         return (KeyValue.InputType)inputType switch
         {
-            KeyValue.InputType.Key => new KeyCodeValue((KeyCode)keyCode, (KeyValue.InputDeviceType)deviceType),
-            KeyValue.InputType.Axis => new AxisValue(axesName, (AxisDirection)direction, (KeyValue.InputDeviceType)deviceType),
+            KeyValue.InputType.Key when Enum.IsDefined((KeyCode)keyCode) => new KeyCodeValue((KeyCode)keyCode, (KeyValue.InputDeviceType)deviceType),
+            KeyValue.InputType.Axis when Enum.IsDefined((AxisDirection)direction) => new AxisValue(axesName, (AxisDirection)direction, (KeyValue.InputDeviceType)deviceType),
             _ => null,
         };
     }

@@ -33,6 +33,9 @@ public static class FileOperationUtility
         Storage = 500,
     }
 
+    /// <summary>The largest file the readers take; far above any real save, so a crafted file cannot exhaust memory.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Free space of the device's storage in whole megabytes; tests replace it.</summary>
     internal static Func<long> FreeSpaceMegabytes
     {
@@ -169,6 +172,12 @@ public static class FileOperationUtility
         }
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                HostLog.Error("File too large (" + hashed + "): " + length + " bytes, more than " + MaxFileBytes);
+                return null;
+            }
             var bytes = File.ReadAllBytes(path);
             return JoinLines(bytes);
         }

@@ -17,14 +17,26 @@ public static class ZipOperation
         return buffer.ToArray();
     }
 
+    /// <summary>The most a file of the game inflates to; far above any real save, so a crafted stream cannot exhaust memory.</summary>
+    public const int MaxInflatedBytes = 64 * 1024 * 1024;
+
     /// <summary>Inflates up to the end of the final block; bytes behind it (cipher padding) are ignored.</summary>
-    /// <exception cref="InvalidDataException">The stream is not valid raw deflate.</exception>
-    public static byte[] Decompress(byte[] data)
+    /// <exception cref="InvalidDataException">The stream is not valid raw deflate, or inflates past <paramref name="maxBytes"/>.</exception>
+    public static byte[] Decompress(byte[] data, int maxBytes = MaxInflatedBytes)
     {
         using var input = new MemoryStream(data, writable: false);
         using var deflate = new DeflateStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
-        deflate.CopyTo(output);
+        var buffer = new byte[81920];
+        int read;
+        while ((read = deflate.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (output.Length + read > maxBytes)
+            {
+                throw new InvalidDataException($"The data inflates to more than {maxBytes} bytes.");
+            }
+            output.Write(buffer, 0, read);
+        }
         return output.ToArray();
     }
 

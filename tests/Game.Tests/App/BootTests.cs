@@ -113,6 +113,20 @@ public class BootTests
         }
     }
 
+    [Fact]
+    public void A_damaged_preference_file_does_not_stop_the_boot()
+    {
+        using var run = new GameRun();
+        using var log = HostLog.Capture();
+        System.IO.Directory.CreateDirectory(run.Host.DataRoot);
+        System.IO.File.WriteAllText(HostPaths.PreferencesFile, "{\"InfomationLastDate\":\"\\ud800\",\"TouchVersionGamepad\":1e400}");
+        Preferences.Reload();
+
+        Assert.True(run.Host.RunUntil(() => run.Boot?.IsFinished == true, 60));
+        Preferences.Save();
+        Assert.Contains(log.Messages, m => m.Contains("not valid Unicode", System.StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("{\"keys\":[\"g\",\"g\"],\"values\":[\"{}\",\"{}\"]}", "could not be read")]
     [InlineData(null, "could not be loaded")]

@@ -159,6 +159,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void AFailedWriteIsLoggedWithItsResultCodeAndNeverTheKey()
     {
+        SystemConfigManager.Instance.Initialize();
         FileOperationUtility.FreeSpaceMegabytes = () => 0;
         using var log = HostLog.Capture();
         SystemConfigManager.Instance.Save();

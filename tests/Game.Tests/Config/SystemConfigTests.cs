@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Host;
+using Systems.Encryption;
 using Systems.Files;
 using Tevik.Game.Tests.Provider;
 using Vesk.Management;
@@ -47,9 +48,9 @@ public sealed class SystemConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, false, 0, true)]
-    [InlineData(true, true, 1, false)]
-    public void StoredPadModeSurvivesOnlyWithAGamepadPluggedIn(bool gamepad, bool expected, int stored, bool fileWritten)
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 1)]
+    public void StoredPadModeSurvivesOnlyWithAGamepadPluggedIn(bool gamepad, bool expected, int stored)
     {
         Preferences.SetInt("TouchVersionGamepad", 1);
         Preferences.Save();
@@ -61,7 +62,33 @@ public sealed class SystemConfigTests : IDisposable
         Assert.Equal(expected, InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
         Preferences.Reload();
         Assert.Equal(stored, Preferences.GetInt("TouchVersionGamepad"));
-        Assert.Equal(fileWritten, File.Exists(SettingsFile));
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Fact]
+    public void TheBootNeverWritesTheSettingsFileBeforeReadingIt()
+    {
+        // The player's file, left in pad mode; no pad is plugged in at this boot.
+        FileOperationUtility.FileWrite("System", SystemConfigManager.SavePath, ".sav", System.Text.Encoding.UTF8.GetBytes("{\"masterVolume\":33,\"bgmVolume\":9,\"brightness\":80}"),
+            FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        var before = File.ReadAllBytes(SettingsFile);
+        Preferences.SetInt("TouchVersionGamepad", 1);
+        Preferences.Save();
+        ConfigPlatform.Current = new Platform(false);
+
+        SystemConfig.Instance.Initialize();
+
+        Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+        SystemConfigManager.Instance.Load();
+        Assert.Equal((33f, 9f, 80f), (SystemConfig.Instance.MasterVolume, SystemConfig.Instance.BgmVolume, SystemConfig.Instance.Brightness));
+
+        // Once read, the same step does write, keeping what was read.
+        Preferences.SetInt("TouchVersionGamepad", 1);
+        SystemConfig.Instance.Initialize();
+        Assert.NotEqual(before, File.ReadAllBytes(SettingsFile));
+        SystemConfigManager.Instance.Load();
+        Assert.Equal((33f, 9f, 80f), (SystemConfig.Instance.MasterVolume, SystemConfig.Instance.BgmVolume, SystemConfig.Instance.Brightness));
     }
 
     [Fact]
