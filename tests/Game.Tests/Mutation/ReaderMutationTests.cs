@@ -57,8 +57,7 @@ public sealed class ReaderMutationTests
                 chars[random.Next(chars.Length)] = "A/+=\n!"[random.Next(6)];
             }
             File.WriteAllText(file, "\uFEFF" + new string(chars) + "\n");
-            SystemConfig.ResetForTests();
-            SystemConfigManager.ResetForTests();
+            state.Restart();
             SystemConfigManager.Instance.Load();
             AssertSettingsUsable();
         });
