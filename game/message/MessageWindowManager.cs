@@ -12,6 +12,17 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
 {
     private Action? inputCallback;
 
+    /// <summary>The markers the window puts into message texts: a new page, a wait for a press, a timed wait.</summary>
+    public const string kNewLineTag = "@@:NEWPAGE:@@";
+    public const string kPressTag = "@@:PRESS:@@";
+    public const string kWaitTag = "@@:WAIT:@@";
+
+    public string NewLineTag { get; } = kNewLineTag;
+
+    public string PressTag { get; } = kPressTag;
+
+    public string WaitTag { get; } = kWaitTag;
+
     public WindowType windowType { get; private set; }
 
     public WindowAnchor windowAnchor { get; private set; }

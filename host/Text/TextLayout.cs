@@ -299,6 +299,13 @@ public sealed class TextLayout
                 adv += font.Kerning(chars[i - 1].Codepoint, ch.Codepoint, size);
             }
             var isSpace = ch.Codepoint is ' ' or '\t' or 0x3000;
+            if (!isSpace && IsCjk(ch.Codepoint) && i > lineStart)
+            {
+                // A line may break before an ideograph, so the one that overflows starts the next line.
+                lastBreak = i;
+                widthAtBreak = inkWidth;
+                sizeAtBreak = maxSize;
+            }
             if (!isSpace && x + adv > wrapWidth + 0.01f && i > lineStart)
             {
                 int cut;
@@ -336,12 +343,6 @@ public sealed class TextLayout
                     widthAtBreak = inkWidth;
                     sizeAtBreak = maxSize;
                 }
-            }
-            else if (IsCjk(ch.Codepoint) && i > lineStart)
-            {
-                lastBreak = i;
-                widthAtBreak = inkWidth;
-                sizeAtBreak = maxSize;
             }
             x += adv;
             if (!isSpace)

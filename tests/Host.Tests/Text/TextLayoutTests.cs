@@ -39,6 +39,14 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void IdeographsFillTheLineBeforeTheyBreak()
+    {
+        // 12 units a character at size 22: exactly ten fit in 120.
+        var layout = TextLayout.Measure(new string('\u3042', 25), TextSettings.For(FontLibrary.Default, 22, 120));
+        Assert.Equal(new[] { 10, 10, 5 }, layout.LineTexts().ConvertAll(l => l.Length));
+    }
+
+    [Fact]
     public void AWordLongerThanTheBoxBreaksInsideIt()
     {
         var layout = TextLayout.Measure("abcdefghij", TextSettings.For(FontLibrary.Default, 11, 30));
