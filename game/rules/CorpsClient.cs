@@ -10,7 +10,7 @@ namespace Vesk.Management;
 public class CorpsClient
 {
     // The title's number of formation positions; four before any title rules are registered.
-    private static int MemberMaxCount => ProviderManager.Instance.SystemConfigData == null ? 4 : SystemConfig.Instance.MemberMaxCount;
+    internal static int MemberMaxCount => ProviderManager.Instance.SystemConfigData == null ? 4 : SystemConfig.Instance.MemberMaxCount;
 
     private static readonly RuntimeLocal<CorpsClient?> instance = new();
 

@@ -55,19 +55,17 @@ public static class SaveJson
             }
             return document.RootElement.Deserialize<T>(Options);
         }
-        catch (JsonException)
-        {
-            return null;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-        catch (ArgumentException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             return null;
         }
     }
+
+    /// <summary>
+    /// Whether a failure of the JSON reader means the text cannot be read as the record: bad JSON, a value of the
+    /// wrong kind or size, or a string that does not decode (a lone surrogate escape).
+    /// </summary>
+    public static bool IsUnreadable(Exception e) => e is JsonException or InvalidOperationException or ArgumentException or FormatException;
 
     /// <summary>The parsed root object, or none for an empty, invalid or non-object text.</summary>
     public static JsonDocument? ParseObject(string? json)
@@ -85,7 +83,7 @@ public static class SaveJson
             }
             document.Dispose();
         }
-        catch (JsonException)
+        catch (Exception e) when (IsUnreadable(e))
         {
         }
         catch (ArgumentException)

@@ -1,6 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Host;
 
 namespace Vesk.Data;
 
@@ -37,7 +39,7 @@ public sealed class Serialization<T>
         {
             return new Serialization<T>(array.Deserialize<List<T>>(SaveJson.Options) ?? new List<T>());
         }
-        catch (JsonException)
+        catch (Exception e) when (SaveJson.IsUnreadable(e))
         {
             return null;
         }
@@ -74,7 +76,8 @@ public sealed class Serialization<TKey, TValue>
 
     /// <summary>
     /// The rebuilt map (the i-th key to the i-th value, as many pairs as the shorter list holds), or none when
-    /// the text gives no two lists or repeats a key.
+    /// the text gives no two lists. A repeated key keeps its first value and is logged, so one bad pair never
+    /// costs the rest of the map.
     /// </summary>
     public static Serialization<TKey, TValue>? FromJson(string? json)
     {
@@ -93,14 +96,18 @@ public sealed class Serialization<TKey, TValue>
             var map = new Dictionary<TKey, TValue>(count);
             for (var i = 0; i < count; i++)
             {
-                if (keys[i] is null || !map.TryAdd(keys[i], values[i]))
+                if (keys[i] is null)
                 {
                     return null;
+                }
+                if (!map.TryAdd(keys[i], values[i]))
+                {
+                    HostLog.Warning("Serialization key is repeated, the first value is kept : " + keys[i]);
                 }
             }
             return new Serialization<TKey, TValue>(map);
         }
-        catch (JsonException)
+        catch (Exception e) when (SaveJson.IsUnreadable(e))
         {
             return null;
         }

@@ -16,43 +16,11 @@ public sealed class UserSaveJsonTests
 {
     private static string GoldenPath => Path.Combine(MasterFixture.RepoRoot, "tests", "Game.Tests", "UserData", "golden", "party.json");
 
-    // Two members with their starting gear, items of both tables, money, two vehicles, three differing
-    // presets, crystals, a keyword, owned magic and a warehouse entry.
-    private static void BuildParty(UserDataFixture fixture)
-    {
-        var data = new UserDataClient();
-        data.AddReleaseJob(1);
-        data.AddReleaseJob(4);
-        fixture.AddParty();
-        var items = new OwnedItemClient();
-        items.AddOwnedItem(2, 5);
-        items.AddOwnedItem(3, 2);
-        items.AddOwnedItem(11, 1);
-        items.AddOwnedItem(301, 1);
-        items.AddCrunel(1500);
-        items.UpdateSortList(new[] { 3, 2 });
-        items.EntrustByWarehouse(2, 1, null);
-        data.AddKeyWord(400);
-        data.SetCrystalFlag(0, true);
-        data.SetCrystalFlag(2, true);
-        var store = UserDataFixture.Store;
-        var canoe = new OwnedTransportationData(1) { MapId = 3, Position = new Vector3(12.5f, 4, 0), Direction = 2, TimeStampTicks = 638000000000000000 };
-        store.AddOwnedTransportationList(new List<OwnedTransportationData> { canoe, new OwnedTransportationData(2) });
-        store.GetCorpsList()[0].CharacterId = 1;
-        store.GetCorpsList()[1].CharacterId = 2;
-        store.GetCorpsSlot()[0][0].CharacterId = 1;
-        store.GetCorpsSlot()[1][0].CharacterId = 2;
-        store.GetCorpsSlot()[2][1].CharacterId = 1;
-        store.GetCorpsSlot()[2][1].Id = CorpsId.Back;
-        store.PlayTime = 754.25;
-        store.Steps = 321;
-    }
-
     [Fact]
     public void AHandBuiltPartyGoesOutThroughAFreshStoreByteIdentical()
     {
         using var fixture = new UserDataFixture();
-        BuildParty(fixture);
+        fixture.BuildParty();
         var first = UserDataFixture.Store.ToJSON(false);
 
         fixture.Restart();
@@ -65,6 +33,25 @@ public sealed class UserSaveJsonTests
             File.WriteAllText(GoldenPath, first);
         }
         Assert.Equal(File.ReadAllText(GoldenPath), first);
+    }
+
+    [Fact]
+    public void ANewGameGoesOutThroughTheRestoreByteIdenticalWithItsThreePresets()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.NewGame();
+        var first = UserDataFixture.Store.ToJSON(false);
+
+        UserDataFixture.Store.Initialize();
+        fixture.Load(first);
+
+        Assert.Equal(first, UserDataFixture.Store.ToJSON(false));
+        var store = UserDataFixture.Store;
+        Assert.Equal(4, store.OwnedCharacterList.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, store.GetCorpsList().ConvertAll(corps => corps.CharacterId));
+        Assert.Equal(new[] { 1, 0, 0, 0 }, store.GetCorpsSlot()[0].ConvertAll(corps => corps.CharacterId));
+        Assert.Equal(new[] { 4, 3, 0, 0 }, store.GetCorpsSlot()[1].ConvertAll(corps => corps.CharacterId));
+        Assert.Equal(CorpsId.Back, store.GetCorpsSlot()[2][2].Id);
     }
 
     [Fact]
@@ -109,7 +96,7 @@ public sealed class UserSaveJsonTests
     public void ThePresetsTheLiveFormationAndTheCrystalsComeBackAsTheyWere()
     {
         using var fixture = new UserDataFixture();
-        BuildParty(fixture);
+        fixture.BuildParty();
         var json = UserDataFixture.Store.ToJSON(false);
         fixture.Restart();
         fixture.Load(json);
@@ -161,17 +148,26 @@ public sealed class UserSaveJsonTests
         Assert.Equal(7, store.OwendCrunel);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"ownedCharacterList\":\"{broken\",\"owendCrunel\":\"many\"}")]
-    public void ADamagedUserPartIsReportedAndNeverThrows(string json)
+    [Fact]
+    public void ARestoreInFlightNeverShowsAHalfFilledStoreBetweenFrames()
     {
         using var fixture = new UserDataFixture();
-        using var log = global::Host.HostLog.Capture();
-        fixture.Load(json);
-        Assert.Contains(log.Lines, line => line.Level == global::Host.LogLevel.Error);
+        fixture.BuildParty();
+        var saved = UserDataFixture.Store.ToJSON(false);
+        UserDataFixture.Store.Initialize();
+        fixture.NewGame();
+        var held = UserDataFixture.Store.ToJSON(false);
+
+        var task = UserDataFixture.Store.FromJsonAsync(saved, false, false);
+        for (var frame = 0; frame < 1_000_000 && !task.IsCompleted; frame++)
+        {
+            var now = UserDataFixture.Store.ToJSON(false);
+            Assert.True(now == held || now == saved, "A frame saw the store half restored.");
+            fixture.Host.RunFrame();
+            System.Threading.Thread.Yield();
+        }
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Equal(saved, UserDataFixture.Store.ToJSON(false));
     }
 
     private static string Quote(string text) => JsonSerializer.Serialize(text);

@@ -90,8 +90,12 @@ public sealed partial class PlayerCharacterParameterSaveData
 {
     /// <summary>The record of the text, or none when it is not a JSON object; members of the wrong kind keep
     /// their defaults.</summary>
-    public static PlayerCharacterParameterSaveData? FromJson(string? json)
+    public static PlayerCharacterParameterSaveData? FromJson(string? json) => FromJson(json, out _);
+
+    /// <summary>As <see cref="FromJson(string?)"/>; <paramref name="isWhole"/> tells whether every member read.</summary>
+    public static PlayerCharacterParameterSaveData? FromJson(string? json, out bool isWhole)
     {
+        isWhole = false;
         using var document = SaveJson.ParseObject(json);
         if (document == null)
         {
@@ -100,9 +104,10 @@ public sealed partial class PlayerCharacterParameterSaveData
         try
         {
             var record = JsonSerializer.Deserialize<PlayerCharacterParameterSaveData>(document.RootElement.GetRawText(), SaveJson.Options);
+            isWhole = record != null;
             return record;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (SaveJson.IsUnreadable(e))
         {
             return ReadTolerant(document.RootElement);
         }
@@ -122,11 +127,26 @@ public sealed partial class PlayerCharacterParameterSaveData
             {
                 property.SetValue(record, i);
             }
-            else if (property.PropertyType == typeof(string) && member.ValueKind == JsonValueKind.String)
+            else if (property.PropertyType == typeof(string) && member.ValueKind == JsonValueKind.String && TryGetText(member, out var text))
             {
-                property.SetValue(record, member.GetString());
+                property.SetValue(record, text);
             }
         }
         return record;
+    }
+
+    // A string that does not decode (a lone surrogate escape) is a member of the wrong kind like any other.
+    private static bool TryGetText(JsonElement member, out string? text)
+    {
+        try
+        {
+            text = member.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = null;
+            return false;
+        }
     }
 }

@@ -1,0 +1,292 @@
+using System.Collections.Generic;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+
+namespace Vesk.Data;
+
+/// <summary>
+/// One saved character read down to its last nested record. An empty nested text is a part the record does not
+/// carry (it gets its defaults); a nested text that is there but does not read refuses the save.
+/// </summary>
+internal sealed class SavedCharacter
+{
+    private const int SpellLevels = 8;
+
+    private SavedCharacter(OwnedCharacterSaveData record)
+    {
+        Record = record;
+    }
+
+    public OwnedCharacterSaveData Record { get; }
+
+    public List<int>? Commands { get; private set; }
+
+    public List<OwnedAbilitySaveData>? Abilities { get; private set; }
+
+    /// <summary>Per spell level, its record and its slots (an empty slot as none).</summary>
+    public List<(OwnedAbilitySlotSaveData Level, Dictionary<int, OwnedAbilitySaveData?> Slots)>? SlotLevels { get; private set; }
+
+    public List<OwnedJobSaveData>? Jobs { get; private set; }
+
+    public Dictionary<int, OwnedItemSaveData?>? Equipment { get; private set; }
+
+    /// <summary>Per command id, its abilities in order (an empty place as none).</summary>
+    public Dictionary<int, List<OwnedAbilitySaveData?>>? AbilityDictionary { get; private set; }
+
+    public Dictionary<int, int>? SkillLevelTargets { get; private set; }
+
+    public static SavedCharacter Parse(OwnedCharacterSaveData record, UserSaveContents contents)
+    {
+        var saved = new SavedCharacter(record);
+        var who = "the character " + record.id;
+        saved.Commands = List<int>(record.commandList, who + "'s commands");
+        var abilities = List<string>(record.abilityList, who + "'s abilities");
+        saved.Abilities = abilities == null ? null : UserSaveReader.Records<OwnedAbilitySaveData>(abilities, who + "'s abilities");
+        saved.SlotLevels = ReadSlotLevels(record, who, contents);
+        var jobs = List<string>(record.jobList, who + "'s jobs");
+        if (jobs != null)
+        {
+            saved.Jobs = new List<OwnedJobSaveData>();
+            foreach (var job in UserSaveReader.Records<OwnedJobSaveData>(jobs, who + "'s jobs"))
+            {
+                if (saved.Jobs.Exists(kept => kept.id == job.id))
+                {
+                    contents.Note(who + " holds the job " + job.id + " twice; the first is kept");
+                    continue;
+                }
+                saved.Jobs.Add(job);
+            }
+        }
+        saved.Equipment = ReadEquipment(record, who, contents);
+        saved.AbilityDictionary = AbilityPlaces(record, who);
+        saved.SkillLevelTargets = Map<int>(record.skillLevelTargets, who + "'s skill levels");
+        if (saved.SkillLevelTargets != null)
+        {
+            foreach (var target in new List<int>(saved.SkillLevelTargets.Keys))
+            {
+                if (target < (int)SkillLevelTarget.WeaponSword || target > (int)SkillLevelTarget.LeftArm)
+                {
+                    contents.Note(who + "'s skill level target " + target + " does not exist and is left out");
+                    saved.SkillLevelTargets.Remove(target);
+                }
+            }
+        }
+        _ = List<int>(record.additionOrderOwnedAbilityIds, who + "'s ability order");
+        _ = List<int>(record.sortOrderOwnedAbilityIds, who + "'s ability sort order");
+        _ = List<int>(record.learningAbilitys, who + "'s learning abilities");
+        _ = List<int>(record.equipmentAbilitys, who + "'s equipment abilities");
+        if (!string.IsNullOrEmpty(record.parameter))
+        {
+            // The parameter record has always been read member by member: a damaged member keeps its default.
+            if (PlayerCharacterParameterSaveData.FromJson(record.parameter, out var isWhole) == null)
+            {
+                throw UserSaveReader.Refuse(who + "'s parameters are damaged");
+            }
+            if (!isWhole)
+            {
+                contents.Note(who + "'s parameters are read in part; the damaged members keep their defaults");
+            }
+        }
+        return saved;
+    }
+
+    /// <summary>Drops what names no master row: abilities, jobs; refuses a character whose own rows are gone.</summary>
+    public void Check(MasterManager master, UserSaveContents contents)
+    {
+        var who = "the character " + Record.id;
+        if (master.GetData<CharacterStatus>(Record.characterStatusId) == null)
+        {
+            throw UserSaveReader.Refuse(who + "'s character status " + Record.characterStatusId + " has no row");
+        }
+        if (master.GetData<Job>(Record.jobId) == null)
+        {
+            throw UserSaveReader.Refuse(who + "'s job " + Record.jobId + " has no row");
+        }
+        Jobs?.RemoveAll(job =>
+        {
+            var missing = master.GetData<Job>(job.id) == null;
+            if (missing)
+            {
+                contents.Note(who + "'s job " + job.id + " has no row and is left out");
+            }
+            return missing;
+        });
+        Abilities?.RemoveAll(ability =>
+        {
+            var missing = master.GetData<Ability>(ability.abilityId) == null;
+            if (missing)
+            {
+                contents.Note(who + "'s ability " + ability.abilityId + " has no row and is left out");
+            }
+            return missing;
+        });
+        foreach (var (_, slots) in SlotLevels ?? new())
+        {
+            EmptyUnknown(slots, master, who + "'s spell slot", contents);
+        }
+        foreach (var (command, places) in AbilityDictionary ?? new())
+        {
+            for (var i = 0; i < places.Count; i++)
+            {
+                if (places[i] is { } ability && master.GetData<Ability>(ability.abilityId) == null)
+                {
+                    contents.Note(who + "'s command " + command + " lists the ability " + ability.abilityId + ", which has no row; its place is left empty");
+                    places[i] = null;
+                }
+            }
+        }
+    }
+
+    /// <summary>The record with every nested text written again from what was kept.</summary>
+    public string ToJson()
+    {
+        if (Abilities != null)
+        {
+            Record.abilityList = Texts(Abilities, ability => ability.ToJSON());
+        }
+        if (SlotLevels != null)
+        {
+            Record.abilitySlotDataList = Texts(SlotLevels, level =>
+            {
+                var slots = new Dictionary<int, string>();
+                foreach (var (slot, ability) in level.Slots)
+                {
+                    slots[slot] = ability?.ToJSON() ?? string.Empty;
+                }
+                level.Level.slotInfo = new Serialization<int, string>(slots).ToJson();
+                return level.Level.ToJSON();
+            });
+        }
+        if (Jobs != null)
+        {
+            Record.jobList = Texts(Jobs, job => job.ToJSON());
+        }
+        if (Equipment != null)
+        {
+            var equipment = new Dictionary<int, string>();
+            foreach (var (slot, item) in Equipment)
+            {
+                equipment[slot] = item?.ToJSON() ?? string.Empty;
+            }
+            Record.equipmentList = new Serialization<int, string>(equipment).ToJson();
+        }
+        if (AbilityDictionary != null)
+        {
+            var places = new Dictionary<int, string>();
+            foreach (var (command, list) in AbilityDictionary)
+            {
+                places[command] = Texts(list, ability => ability?.ToJSON() ?? string.Empty);
+            }
+            Record.abilityDictionary = new Serialization<int, string>(places).ToJson();
+        }
+        if (SkillLevelTargets != null)
+        {
+            Record.skillLevelTargets = new Serialization<int, int>(SkillLevelTargets).ToJson();
+        }
+        return Record.ToJSON();
+    }
+
+    private static List<(OwnedAbilitySlotSaveData, Dictionary<int, OwnedAbilitySaveData?>)>? ReadSlotLevels(OwnedCharacterSaveData record, string who, UserSaveContents contents)
+    {
+        var texts = List<string>(record.abilitySlotDataList, who + "'s spell slots");
+        if (texts == null)
+        {
+            return null;
+        }
+        var levels = new List<(OwnedAbilitySlotSaveData, Dictionary<int, OwnedAbilitySaveData?>)>();
+        foreach (var level in UserSaveReader.Records<OwnedAbilitySlotSaveData>(texts, who + "'s spell slots"))
+        {
+            if (level.level < 1 || level.level > SpellLevels || levels.Exists(kept => kept.Item1.level == level.level))
+            {
+                contents.Note(who + "'s spell level " + level.level + " does not exist or is there twice; it is left out");
+                continue;
+            }
+            var slots = new Dictionary<int, OwnedAbilitySaveData?>();
+            foreach (var (slot, text) in Map<string>(level.slotInfo, who + "'s spell slots") ?? new Dictionary<int, string>())
+            {
+                if (slot < (int)AbilitySlotType.Slot1 || slot > (int)AbilitySlotType.Slot3)
+                {
+                    contents.Note(who + "'s spell slot " + slot + " of level " + level.level + " does not exist and is left out");
+                    continue;
+                }
+                slots[slot] = Place(text, who + "'s spell slots");
+            }
+            levels.Add((level, slots));
+        }
+        return levels;
+    }
+
+    private static Dictionary<int, OwnedItemSaveData?>? ReadEquipment(OwnedCharacterSaveData record, string who, UserSaveContents contents)
+    {
+        var map = Map<string>(record.equipmentList, who + "'s equipment");
+        if (map == null)
+        {
+            return null;
+        }
+        var equipment = new Dictionary<int, OwnedItemSaveData?>();
+        foreach (var (slot, text) in map)
+        {
+            if (slot < (int)EquipSlotType.Slot1 || slot > (int)EquipSlotType.Slot6)
+            {
+                contents.Note(who + "'s equipment slot " + slot + " does not exist; its piece stays in the bag");
+                continue;
+            }
+            equipment[slot] = string.IsNullOrEmpty(text)
+                ? null
+                : SaveJson.FromJson<OwnedItemSaveData>(text) ?? throw UserSaveReader.Refuse(who + "'s equipment in slot " + slot + " is damaged");
+        }
+        return equipment;
+    }
+
+    private static Dictionary<int, List<OwnedAbilitySaveData?>>? AbilityPlaces(OwnedCharacterSaveData record, string who)
+    {
+        var map = Map<string>(record.abilityDictionary, who + "'s command abilities");
+        if (map == null)
+        {
+            return null;
+        }
+        var places = new Dictionary<int, List<OwnedAbilitySaveData?>>();
+        foreach (var (command, text) in map)
+        {
+            var list = new List<OwnedAbilitySaveData?>();
+            foreach (var element in List<string>(text, who + "'s command abilities") ?? new List<string>())
+            {
+                list.Add(Place(element, who + "'s command abilities"));
+            }
+            places[command] = list;
+        }
+        return places;
+    }
+
+    private static void EmptyUnknown(Dictionary<int, OwnedAbilitySaveData?> slots, MasterManager master, string what, UserSaveContents contents)
+    {
+        foreach (var slot in new List<int>(slots.Keys))
+        {
+            if (slots[slot] is { } ability && master.GetData<Ability>(ability.abilityId) == null)
+            {
+                contents.Note(what + " " + slot + " holds the ability " + ability.abilityId + ", which has no row; the slot is left empty");
+                slots[slot] = null;
+            }
+        }
+    }
+
+    // An empty text is an empty place; anything else must be an ability record.
+    private static OwnedAbilitySaveData? Place(string text, string what) =>
+        string.IsNullOrEmpty(text) ? null : SaveJson.FromJson<OwnedAbilitySaveData>(text) ?? throw UserSaveReader.Refuse("an entry of " + what + " is damaged");
+
+    private static List<T>? List<T>(string text, string what) =>
+        string.IsNullOrEmpty(text) ? null : Serialization<T>.FromJson(text)?.ToList() ?? throw UserSaveReader.Refuse(what + " are damaged");
+
+    private static Dictionary<int, T>? Map<T>(string text, string what) =>
+        string.IsNullOrEmpty(text) ? null : Serialization<int, T>.FromJson(text)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
+
+    private static string Texts<T>(IEnumerable<T> source, System.Func<T, string> text)
+    {
+        var texts = new List<string>();
+        foreach (var element in source)
+        {
+            texts.Add(text(element));
+        }
+        return new Serialization<string>(texts).ToJson();
+    }
+}
