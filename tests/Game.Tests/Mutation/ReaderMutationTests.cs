@@ -106,8 +106,25 @@ public sealed class ReaderMutationTests
         var golden = File.ReadAllText(Path.Combine(MasterFixture.RepoRoot, "tests", "Game.Tests", "UserData", "golden", "party.json"));
         using var fixture = new UserDataFixture();
         using var log = HostLog.Capture();
-        // Only the reader is held to account here; what the store then writes back is the store's own run.
-        MutationRun.Run("user save", new[] { golden }, seed: 105, Inputs / 4, fixture.Load);
+        // A damaged save is refused with a message and the store keeps what it held, or it loads whole: the store
+        // then saves a part that loads back to itself.
+        MutationRun.Run("user save", new[] { golden }, seed: 105, Inputs / 4, text =>
+        {
+            var held = UserDataFixture.Store.ToJSON(false);
+            try
+            {
+                fixture.Load(text);
+            }
+            catch (UserDataRestoreException refused)
+            {
+                Assert.False(string.IsNullOrEmpty(refused.Message));
+                Assert.Equal(held, UserDataFixture.Store.ToJSON(false));
+                return;
+            }
+            var loaded = UserDataFixture.Store.ToJSON(false);
+            fixture.Load(loaded);
+            Assert.Equal(loaded, UserDataFixture.Store.ToJSON(false));
+        });
     }
 
     [Fact]
