@@ -3,6 +3,16 @@ using System.Numerics;
 
 namespace Host.Rendering;
 
+/// <summary>What a camera's picture is to the final pass.</summary>
+public enum CameraPicture
+{
+    /// <summary>Part of the main game: the final pass blurs and filters it.</summary>
+    MainGame,
+
+    /// <summary>Drawn over the main game at screen resolution (UI, events, fades): the main-game filter stays off it.</summary>
+    Overlay,
+}
+
 public enum CameraClearFlags
 {
     SolidColor,
@@ -34,6 +44,9 @@ public sealed class RenderCamera : Component
     public RectF rect { get; set; } = new(0, 0, 1, 1);
 
     public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>Whether the camera draws the main game or the overlay; the final pass tells the two apart by this alone.</summary>
+    public CameraPicture picture { get; set; }
 
     internal int EnableSerial { get; private set; }
 

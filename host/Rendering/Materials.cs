@@ -96,7 +96,11 @@ public sealed class Material
 
     public Shader shader { get; set; }
 
-    public int renderQueue { get; set; } = 3000;
+    /// <summary>The queue of ordinary sprites and meshes, drawn back to front after the opaque queues.</summary>
+    public const int TransparentQueue = 3000;
+
+    /// <summary>Renderers draw by queue first: a lower queue is drawn before a higher one, whatever their sorting layers.</summary>
+    public int renderQueue { get; set; } = TransparentQueue;
 
     /// <summary>Bumped on each property change; the backend pushes uniforms only when it moved.</summary>
     public int Version { get; private set; }

@@ -54,6 +54,9 @@ public sealed class RenderPass
 
     public bool ClearColor { get; set; }
 
+    /// <summary>Drawn over the main game (an overlay camera's pass, or the screen canvases): the main-game filter comes before it.</summary>
+    public bool Overlay { get; set; }
+
     public Color32 Background { get; set; }
 
     /// <summary>Draws a textured quad from its corners.</summary>
@@ -163,6 +166,7 @@ public sealed class RenderFrame
         pass.Name = name;
         pass.Target = null;
         pass.ClearColor = false;
+        pass.Overlay = false;
         pass.Background = Color32.Clear;
         Passes.Add(pass);
         return pass;

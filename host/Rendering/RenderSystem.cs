@@ -152,6 +152,7 @@ public sealed class RenderSystem : IFrameRenderer
         {
             SortCanvases(canvasScratch);
             var overlay = frame.NewPass("Overlay");
+            overlay.Overlay = true;
             overlay.Viewport = new RectInt(0, 0, Screen.width, Screen.height);
             foreach (var c in canvasScratch)
             {
@@ -164,6 +165,7 @@ public sealed class RenderSystem : IFrameRenderer
     {
         var pass = frame.NewPass(camera.gameObject.name);
         pass.Target = camera.targetTexture;
+        pass.Overlay = camera.picture == CameraPicture.Overlay;
         pass.Viewport = camera.PixelRect;
         pass.ClearColor = camera.clearFlags == CameraClearFlags.SolidColor;
         pass.Background = camera.backgroundColor;

@@ -184,19 +184,29 @@ public sealed class MeshRenderer : Renderer
     }
 }
 
-/// <summary>Orders renderers for drawing: sorting layer, then order in layer, then the order they became live.</summary>
+/// <summary>
+/// Orders renderers for drawing: the material's render queue first, then sorting layer, then order in layer,
+/// then the order they became live. A renderer without a material is in the transparent queue (3000).
+/// </summary>
 internal sealed class RendererOrder : IComparer<Renderer>
 {
     public static readonly RendererOrder Instance = new();
 
     public int Compare(Renderer? x, Renderer? y)
     {
-        var c = x!.SortingRank.CompareTo(y!.SortingRank);
+        var c = QueueOf(x!).CompareTo(QueueOf(y!));
         if (c != 0)
         {
             return c;
         }
-        c = x.sortingOrder.CompareTo(y.sortingOrder);
+        c = x!.SortingRank.CompareTo(y!.SortingRank);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = x.sortingOrder.CompareTo(y!.sortingOrder);
         return c != 0 ? c : x.EnableSerial.CompareTo(y.EnableSerial);
     }
+
+    private static int QueueOf(Renderer r) => r.sharedMaterial?.renderQueue ?? Material.TransparentQueue;
 }

@@ -52,10 +52,43 @@ public class RenderingTests
     }
 
     [Fact]
+    public void TheMaterialsQueueOrdersDrawingBeforeSortingLayerAndOrder()
+    {
+        using var host = new HeadlessHost();
+        SortingLayers.Define("Back", "Front");
+        MakeCamera(host, "Main");
+        SpriteRenderer Make(string name, string layer, int order, int? queue)
+        {
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.sprite = Square(Color32.White);
+            r.sortingLayerName = layer;
+            r.sortingOrder = order;
+            if (queue is int q)
+            {
+                r.sharedMaterial = new Material(Shader.Default) { renderQueue = q };
+            }
+            return r;
+        }
+        var lateQueue = Make("late queue", "Back", 0, 3100);
+        var plain = Make("plain", "Front", 9, null);
+        var opaqueFront = Make("opaque front", "Front", 0, 2000);
+        var opaqueBack = Make("opaque back", "Back", 5, 2000);
+        host.RunFrame();
+        var drawn = RenderSystem.Current.Frame.Passes[0].Items.ConvertAll(i => i.Material);
+        Assert.Equal(new[] { opaqueBack.sharedMaterial, opaqueFront.sharedMaterial, plain.sharedMaterial, lateQueue.sharedMaterial }, drawn);
+
+        // A queue changed at run time takes effect in the next frame.
+        lateQueue.sharedMaterial!.renderQueue = 1000;
+        host.RunFrame();
+        Assert.Same(lateQueue.sharedMaterial, RenderSystem.Current.Frame.Passes[0].Items[0].Material);
+    }
+
+    [Fact]
     public void CamerasDrawByDepthIntoTheirTargetsAndSeeOnlyTheirLayers()
     {
         using var host = new HeadlessHost();
-        var ui = MakeCamera(host, "UI", depth: 10, mask: 1 << RenderLayers.UI);
+        var ui = MakeCamera(host, "Not called UI", depth: 10, mask: 1 << RenderLayers.UI);
+        ui.picture = CameraPicture.Overlay;
         var world = MakeCamera(host, "World", depth: 0, mask: 1);
         world.targetTexture = new RenderTexture(64, 64);
         var a = new SceneObject("a").AddComponent<SpriteRenderer>();
@@ -72,7 +105,9 @@ public class RenderingTests
         Assert.Same(world.targetTexture, passes[0].Target);
         Assert.Equal(new RectInt(0, 0, 64, 64), passes[0].Viewport);
         Assert.Single(passes[0].Items);
-        Assert.Equal("UI", passes[1].Name);
+        Assert.False(passes[0].Overlay);
+        // The final pass knows the overlay by the camera's mark, whatever the camera is called.
+        Assert.True(passes[1].Overlay);
         Assert.Single(passes[1].Items);
 
         ui.gameObject.SetActive(false);
