@@ -80,6 +80,9 @@ public sealed class Texture2D : Texture
 
     public int Version { get; private set; }
 
+    /// <summary>Texture coordinates of a texel known to stay white: a plain fill may sample it here and so batch with this texture.</summary>
+    public Vector2? WhiteTexel { get; set; }
+
     public void SetPixel(int x, int y, Color32 c)
     {
         var i = ((y * width) + x) * 4;
@@ -135,7 +138,7 @@ public sealed class Texture2D : Texture
 
     private static Texture2D MakeWhite()
     {
-        var t = new Texture2D(1, 1) { name = "white" };
+        var t = new Texture2D(1, 1) { name = "white", WhiteTexel = new Vector2(0.5f, 0.5f) };
         t.Fill(Color32.White);
         return t;
     }

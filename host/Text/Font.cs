@@ -18,6 +18,7 @@ public sealed unsafe class Font
     private readonly Dictionary<int, int> glyphIndex = new();
     private readonly Dictionary<int, int> advanceUnits = new();
     private readonly Dictionary<long, GlyphPicture> pictures = new();
+    private readonly Dictionary<long, GlyphPicture> rasters = new();
     private readonly List<Texture2D> pages = new();
     private readonly bool notdefVisible;
     private readonly int glyphCount;
@@ -39,6 +40,7 @@ public sealed unsafe class Font
         descentUnits = d;
         lineGapUnits = g;
         notdefVisible = StbTrueType.stbtt_IsGlyphEmpty(info, 0) == 0;
+        PixelGrid = PixelGridOf(info, ascentUnits - descentUnits);
     }
 
     public const int PageSize = 512;
@@ -51,6 +53,15 @@ public sealed unsafe class Font
     public Font? Fallback { get; set; }
 
     public IReadOnlyList<Texture2D> Pages => pages;
+
+    /// <summary>
+    /// For the project's pixel font, its design pixels from the top of the ascent to the bottom of the descent;
+    /// 0 for an outline font. A pixel font is drawn at a whole number of screen pixels per design pixel, unsmoothed.
+    /// </summary>
+    public int PixelGrid { get; }
+
+    /// <summary>Where every glyph page keeps a block of white texels: plain fills sample it and batch with the text.</summary>
+    public static readonly RectInt WhiteBlock = new(0, 0, 2, 2);
 
     /// <summary>Loads a font from its file bytes; null with a log line when they are not a font.</summary>
     public static Font? FromBytes(byte[] data, string name = "")
@@ -130,7 +141,11 @@ public sealed unsafe class Font
         return Fallback.Resolve(codepoint);
     }
 
-    /// <summary>The picture of a glyph at a pixel size, rasterised into an atlas page on first use.</summary>
+    /// <summary>
+    /// The picture of a glyph at a pixel size, rasterised into an atlas page on first use. A pixel font is
+    /// rasterised at the nearest whole number of pixels per design pixel and placed so that its cell keeps its
+    /// centre; drawn texel for pixel on whole pixels, its stems are all of one width.
+    /// </summary>
     public GlyphPicture Picture(int glyph, int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, 1, 512);
@@ -139,8 +154,46 @@ public sealed unsafe class Font
         {
             return found;
         }
-        var picture = Rasterise(glyph, pixelSize);
+        var picture = PixelGrid > 0 ? SnappedPicture(glyph, pixelSize) : Raster(glyph, pixelSize);
         pictures[key] = picture;
+        return picture;
+    }
+
+    /// <summary>Screen pixels per design pixel of a pixel font drawn at a size: the nearest whole number, at least 1.</summary>
+    public int DotSize(float pixelSize) => PixelGrid <= 0 ? 0 : Math.Max(1, (int)MathF.Round(pixelSize / PixelGrid));
+
+    /// <summary>
+    /// The size a text asked at <paramref name="size"/> units shows at, <paramref name="pixelScale"/> pixels a unit:
+    /// for a pixel font the nearest size of whole dots, for an outline font (or an unknown scale) the size itself.
+    /// </summary>
+    public float DrawnSize(float size, float pixelScale) =>
+        PixelGrid <= 0 || pixelScale <= 0 ? size : DotSize(size * pixelScale) * PixelGrid / pixelScale;
+
+    private GlyphPicture SnappedPicture(int glyph, int pixelSize)
+    {
+        var rasterSize = DotSize(pixelSize) * PixelGrid;
+        var r = Raster(glyph, rasterSize);
+        if (r.Page == null || rasterSize == pixelSize)
+        {
+            return r;
+        }
+        // Pixels of the raster, moved so that the advance cell's centre and the em's centre stay where the size asked puts them.
+        var grow = Scale(pixelSize) - Scale(rasterSize);
+        var centreX = AdvanceUnits(glyph) / 2f;
+        var centreY = (ascentUnits + descentUnits) / 2f;
+        var left = (r.Left * rasterSize) + (centreX * grow);
+        var top = (r.Top * rasterSize) - (centreY * grow);
+        return new GlyphPicture(r.Page, r.Uv, left / pixelSize, top / pixelSize, r.Width * rasterSize / pixelSize, r.Height * rasterSize / pixelSize);
+    }
+
+    private GlyphPicture Raster(int glyph, int pixelSize)
+    {
+        var key = ((long)glyph << 16) | (uint)pixelSize;
+        if (!rasters.TryGetValue(key, out var picture))
+        {
+            picture = Rasterise(glyph, pixelSize);
+            rasters[key] = picture;
+        }
         return picture;
     }
 
@@ -189,16 +242,47 @@ public sealed unsafe class Font
         {
             StbTrueType.stbtt_MakeGlyphBitmap(info, b, w, h, w, scale, scale, glyph);
         }
+        var pixel = PixelGrid > 0;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
-                page.SetPixel(px + x, py + y, new Color32(255, 255, 255, bitmap[(y * w) + x]));
+                // A pixel font's edges lie on whole pixels: any coverage left is rounding, not smoothing.
+                var a = bitmap[(y * w) + x];
+                page.SetPixel(px + x, py + y, new Color32(255, 255, 255, pixel ? (byte)(a >= 128 ? 255 : 0) : a));
             }
         }
         page.Apply();
         var uv = new RectF((float)px / PageSize, (float)py / PageSize, (float)w / PageSize, (float)h / PageSize);
         return new GlyphPicture(page, uv, x0 / (float)pixelSize, y0 / (float)pixelSize, w / (float)pixelSize, h / (float)pixelSize);
+    }
+
+    private static Texture2D NewPage(string pageName)
+    {
+        var page = new Texture2D(PageSize, PageSize) { name = pageName, filterMode = FilterMode.Point };
+        for (var y = 0; y < WhiteBlock.height; y++)
+        {
+            for (var x = 0; x < WhiteBlock.width; x++)
+            {
+                page.SetPixel(WhiteBlock.x + x, WhiteBlock.y + y, Color32.White);
+            }
+        }
+        page.WhiteTexel = new System.Numerics.Vector2((WhiteBlock.x + (WhiteBlock.width / 2f)) / PageSize, (WhiteBlock.y + (WhiteBlock.height / 2f)) / PageSize);
+        page.Apply();
+        return page;
+    }
+
+    /// <summary>Design pixels per em of our own pixel font (known by its family name), 0 for any other font.</summary>
+    private static int PixelGridOf(StbTrueType.stbtt_fontinfo info, int emUnits)
+    {
+        int length;
+        var name = StbTrueType.stbtt_GetFontNameString(info, &length, 3, 1, 0x409, 1);
+        if (name == null || length <= 0 || emUnits % TrueTypeWriter.PixelUnits != 0)
+        {
+            return 0;
+        }
+        var text = System.Text.Encoding.BigEndianUnicode.GetString((byte*)name, length);
+        return text == TrueTypeWriter.FamilyName ? emUnits / TrueTypeWriter.PixelUnits : 0;
     }
 
     private (Texture2D Page, int X, int Y) Allocate(int w, int h)
@@ -211,10 +295,10 @@ public sealed unsafe class Font
         }
         if (pages.Count == 0 || shelfY + h > PageSize)
         {
-            pages.Add(new Texture2D(PageSize, PageSize) { name = $"{name} glyphs {pages.Count}", filterMode = FilterMode.Point });
-            shelfX = 0;
+            pages.Add(NewPage($"{name} glyphs {pages.Count}"));
+            shelfX = WhiteBlock.width + 1;
             shelfY = 0;
-            shelfHeight = 0;
+            shelfHeight = WhiteBlock.height + 1;
         }
         var at = (pages[^1], shelfX, shelfY);
         shelfX += w;

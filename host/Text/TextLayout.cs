@@ -49,6 +49,12 @@ public struct TextSettings
     public int MinSize;
     public int MaxSize;
 
+    /// <summary>
+    /// Screen pixels per box unit the text is drawn at. With it, a pixel font is laid out at the whole-dot size it
+    /// is drawn at, so every glyph lands on whole pixels; 0 lays every font out at the size asked.
+    /// </summary>
+    public float PixelScale;
+
     public static TextSettings For(Font font, float size, float width = 0, float height = 0) => new()
     {
         Font = font,
@@ -262,6 +268,8 @@ public sealed class TextLayout
     {
         FontSizeUsed = baseSize;
         var font = s.Font;
+        var pixelScale = s.PixelScale;
+        var drawnBase = font.DrawnSize(baseSize, pixelScale);
         var wrapWidth = s.HorizontalOverflow == HorizontalWrapMode.Wrap && s.Width > 0 ? s.Width : float.PositiveInfinity;
         allLines.Clear();
         Lines.Clear();
@@ -282,7 +290,7 @@ public sealed class TextLayout
         {
             if (i == chars.Count || chars[i].Codepoint == '\n')
             {
-                breaks.Add((lineStart, i, inkWidth, maxSize > 0 ? maxSize : baseSize));
+                breaks.Add((lineStart, i, inkWidth, maxSize > 0 ? maxSize : drawnBase));
                 i++;
                 lineStart = i;
                 x = 0;
@@ -292,7 +300,7 @@ public sealed class TextLayout
                 continue;
             }
             var ch = chars[i];
-            var size = ch.Size > 0 ? ch.Size : baseSize;
+            var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
             var adv = font.Advance(ch.Codepoint, size);
             if (i > lineStart)
             {
@@ -322,7 +330,7 @@ public sealed class TextLayout
                     cutWidth = inkWidth;
                     cutSize = maxSize;
                 }
-                breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : baseSize));
+                breaks.Add((lineStart, cut, cutWidth, cutSize > 0 ? cutSize : drawnBase));
                 i = cut;
                 while (i < chars.Count && chars[i].Codepoint is ' ' or '\t' or 0x3000)
                 {
@@ -420,7 +428,7 @@ public sealed class TextLayout
             for (var k = start; k < end; k++)
             {
                 var ch = chars[k];
-                var size = ch.Size > 0 ? ch.Size : baseSize;
+                var size = ch.Size > 0 ? font.DrawnSize(ch.Size, pixelScale) : drawnBase;
                 if (k > start)
                 {
                     pen += font.Kerning(chars[k - 1].Codepoint, ch.Codepoint, size);
@@ -451,6 +459,7 @@ public static class TextRenderer
     /// </summary>
     public static void Draw(RenderPass pass, TextLayout layout, Font font, Matrix3x2 boxToPixels, float pixelsPerUnit, Color32 tint, Vector2 offset = default, Color32? overrideColor = null, Material? material = null)
     {
+        var snap = PixelSnap.Applies(boxToPixels);
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint is ' ' or '\t' or '\n' or 0x3000 or 0xA0)
@@ -473,14 +482,21 @@ public static class TextRenderer
             {
                 continue;
             }
+            var uv0 = new Vector2(pic.Uv.x, pic.Uv.y);
+            var uv1 = new Vector2(pic.Uv.xMax, pic.Uv.yMax);
+            if (snap)
+            {
+                PixelSnap.Quad(pass, pic.Page, Vector2.Transform(new Vector2(x0, y0), boxToPixels), uv0, uv1, color, material);
+                continue;
+            }
             pass.Quad(
                 pic.Page,
                 Vector2.Transform(new Vector2(x0, y0), boxToPixels),
                 Vector2.Transform(new Vector2(x1, y0), boxToPixels),
                 Vector2.Transform(new Vector2(x1, y1), boxToPixels),
                 Vector2.Transform(new Vector2(x0, y1), boxToPixels),
-                new Vector2(pic.Uv.x, pic.Uv.y),
-                new Vector2(pic.Uv.xMax, pic.Uv.yMax),
+                uv0,
+                uv1,
                 color,
                 material);
         }
@@ -489,7 +505,7 @@ public static class TextRenderer
     /// <summary>Draws a one-off string at a pixel position (top left of its first line).</summary>
     public static void DrawString(RenderPass pass, Font font, string text, Vector2 position, float size, Color32 color)
     {
-        var layout = TextLayout.Measure(text, TextSettings.For(font, size) with { Color = color });
+        var layout = TextLayout.Measure(text, TextSettings.For(font, size) with { Color = color, PixelScale = 1f });
         Draw(pass, layout, font, Matrix3x2.CreateTranslation(position), 1f, Color32.White);
     }
 }

@@ -21,6 +21,9 @@ public struct UiQuad
     public Vector2 Uv1;
     public Color32 Color;
 
+    /// <summary>Drawn texel for pixel with its top left on a whole pixel (text), where the element is not rotated.</summary>
+    public bool Snap;
+
     public void Offset(Vector2 d)
     {
         P0 += d;
@@ -185,6 +188,11 @@ public abstract class Graphic : Component
             }
             if (c.a == 0)
             {
+                continue;
+            }
+            if (q.Snap && PixelSnap.Applies(localToPixels))
+            {
+                PixelSnap.Quad(pass, q.Texture, Vector2.Transform(q.P0, localToPixels), q.Uv0, q.Uv1, c, mat);
                 continue;
             }
             pass.Quad(q.Texture, Vector2.Transform(q.P0, localToPixels), Vector2.Transform(q.P1, localToPixels), Vector2.Transform(q.P2, localToPixels), Vector2.Transform(q.P3, localToPixels), q.Uv0, q.Uv1, c, mat);

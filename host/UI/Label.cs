@@ -31,6 +31,7 @@ public sealed class Label : Graphic, ILayoutElement
     private string? measuredHeightText;
     private TextSettings measuredWidthFor;
     private TextSettings measuredHeightFor;
+    private float drawnScale;
 
     public string text
     {
@@ -208,6 +209,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
     {
+        drawnScale = pixelScale;
         var l = LayoutFor(rect);
         var f = font;
         Color32 tint = color;
@@ -237,6 +239,7 @@ public sealed class Label : Graphic, ILayoutElement
                 Uv0 = new Vector2(pic.Uv.x, pic.Uv.y),
                 Uv1 = new Vector2(pic.Uv.xMax, pic.Uv.yMax),
                 Color = g.Color * tint,
+                Snap = true,
             });
         }
     }
@@ -256,7 +259,10 @@ public sealed class Label : Graphic, ILayoutElement
     private static bool SameSettings(in TextSettings a, in TextSettings b) =>
         a.Font == b.Font && a.FontSize == b.FontSize && a.RichText == b.RichText && a.LineSpacing == b.LineSpacing && a.Alignment == b.Alignment
         && a.HorizontalOverflow == b.HorizontalOverflow && a.VerticalOverflow == b.VerticalOverflow && a.Width == b.Width && a.Height == b.Height
-        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize;
+        && a.BestFit == b.BestFit && a.MinSize == b.MinSize && a.MaxSize == b.MaxSize && a.PixelScale == b.PixelScale;
+
+    /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
+    private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
 
     private TextSettings Settings(RectF rect) => new()
     {
@@ -273,5 +279,6 @@ public sealed class Label : Graphic, ILayoutElement
         BestFit = bestFit,
         MinSize = minSize,
         MaxSize = maxSize,
+        PixelScale = PixelScale,
     };
 }

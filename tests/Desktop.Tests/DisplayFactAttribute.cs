@@ -15,3 +15,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/> where none is set.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        Skip = new DisplayFactAttribute().Skip;
+    }
+}

@@ -1,0 +1,53 @@
+using System;
+using System.IO;
+using Host;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>Builds a scene in a real window, runs a few frames on the manual clock and captures the last one.</summary>
+internal static class WindowRun
+{
+    /// <summary>
+    /// The last frame's pixels; <paramref name="inspect"/> sees the window right after the capture. A size asked
+    /// for is set before the first frame, as the game would ask for it.
+    /// </summary>
+    public static Capture Capture(Action<HostRuntime> build, int frames = 4, Action<HostRuntime>? beforeCapture = null, Action<WindowHost>? inspect = null, (int Width, int Height)? size = null)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { Frames = frames, DataDirectory = data }, new ManualClock(), build);
+            window.Attach(session.Presentation.Screen);
+            if (size is var (w, h))
+            {
+                session.Presentation.Screen.SetResolution(w, h, false);
+            }
+            while (!session.Finished)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Present(session.Presentation.Frame);
+            }
+            beforeCapture?.Invoke(session.Runtime);
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            var shot = window.Present(session.Presentation.Frame, capture: true)!;
+            inspect?.Invoke(window);
+            return shot;
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    public static Host.Rendering.Color32 At(this Capture c, int x, int y)
+    {
+        var i = ((y * c.Width) + x) * 4;
+        return new Host.Rendering.Color32(c.Rgba[i], c.Rgba[i + 1], c.Rgba[i + 2], c.Rgba[i + 3]);
+    }
+}
