@@ -35,6 +35,9 @@ internal sealed class WindowHost : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Draw calls the last frame drawn took for its passes.</summary>
+    public int DrawCalls => drawer.DrawCalls;
+
     /// <summary>Hands the game's screen to this window: changes it asks for and the size the window has.</summary>
     public void Attach(ScreenState screen)
     {

@@ -18,8 +18,9 @@ namespace Tevik.Desktop.Rendering;
 
 /// <summary>
 /// Draws a recorded frame with Raylib: each pass into its render texture or into the screen image, the
-/// main-game blur and colour filter before the first pass that draws the UI, then the final pass (brightness,
-/// scan lines) onto the window. Call between BeginDrawing and EndDrawing, on the window's thread.
+/// main-game blur and colour filter before the first overlay pass, then the final pass (brightness, scan lines)
+/// onto the window. Quads go in batches: a new draw call only where the texture or the program changes, and a
+/// plain fill borrows the white texels of the texture in use. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibFrameDrawer : IDisposable
 {
@@ -39,39 +40,29 @@ void main() {
     finalColor = vec4(rgb, 1.0);
 }";
 
-    private const string GameFilterFragment = @"#version 330
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D texture0;
-uniform float blur;
-uniform vec2 texel;
-uniform vec4 filterColor;
-out vec4 finalColor;
-void main() {
-    vec4 c = texture(texture0, fragTexCoord);
-    if (blur > 0.0) {
-        vec2 d = texel * blur;
-        c = (c + texture(texture0, fragTexCoord + vec2(d.x, 0.0)) + texture(texture0, fragTexCoord - vec2(d.x, 0.0))
-               + texture(texture0, fragTexCoord + vec2(0.0, d.y)) + texture(texture0, fragTexCoord - vec2(0.0, d.y))) / 5.0;
-    }
-    finalColor = vec4(mix(c.rgb, filterColor.rgb, filterColor.a), 1.0);
-}";
-
     private readonly Dictionary<int, (RlTexture Texture, int Version, FilterMode Filter)> textures = new();
     private readonly Dictionary<int, (RlRenderTexture Target, int Generation, int Clears)> targets = new();
     private readonly Dictionary<HostShader, RlShader> shaders = new();
     private readonly Stack<RectF> clips = new();
     private readonly Dictionary<int, HostTexture> owners = new();
+    private readonly List<(int Location, uint Texture)> samplers = new();
+    private readonly SeparableBlur blur = new();
     private RlRenderTexture screen;
     private RlRenderTexture scratch;
     private int screenW;
     private int screenH;
     private RlShader finalShader;
-    private RlShader filterShader;
+    private int brightnessLoc;
+    private int scanLinesLoc;
     private bool shadersLoaded;
     private HostTexture? currentTexture;
     private Material? currentMaterial;
+    private uint currentProgram;
     private int targetHeight;
+    private bool intoWindow;
+
+    /// <summary>Draw calls the last frame started for its passes: one per change of texture or program, and per clip.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Draws the frame into the window's back buffer.</summary>
     public void Draw(RenderFrame frame)
@@ -79,16 +70,29 @@ void main() {
         EnsureShaders();
         EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
         ReleaseDropped();
+        DrawCalls = 0;
 
-        Raylib.BeginTextureMode(screen);
-        Raylib.ClearBackground(ToRl(frame.ScreenClear));
-        Raylib.EndTextureMode();
-
+        // A final pass that changes nothing is skipped: the passes then draw straight into the window.
         var post = frame.Post;
+        intoWindow = post.IsNeutral && Raylib.GetRenderWidth() == screenW && Raylib.GetRenderHeight() == screenH
+            && Raylib.GetScreenWidth() == screenW && Raylib.GetScreenHeight() == screenH;
+        if (!CoversScreen(frame))
+        {
+            if (!intoWindow)
+            {
+                Raylib.BeginTextureMode(screen);
+            }
+            Raylib.ClearBackground(ToRl(frame.ScreenClear));
+            if (!intoWindow)
+            {
+                Raylib.EndTextureMode();
+            }
+        }
+
         var filtered = post.BlurDistance <= 0 && post.FilterColor.a <= 0;
         foreach (var pass in frame.Passes)
         {
-            if (pass.Target == null && !filtered && PassDrawsUi(pass))
+            if (pass.Target == null && !filtered && pass.Overlay)
             {
                 ApplyGameFilter(post);
                 filtered = true;
@@ -99,16 +103,46 @@ void main() {
         {
             ApplyGameFilter(post);
         }
+        if (intoWindow)
+        {
+            return;
+        }
 
-        Raylib.ClearBackground(RlColor.Black);
-        var brightness = post.BrightnessFactor;
-        var scan = post.ScanLines ? 1f : 0f;
-        Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "brightness"), brightness, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(finalShader, Raylib.GetShaderLocation(finalShader, "scanLines"), scan, ShaderUniformDataType.Float);
-        Raylib.BeginShaderMode(finalShader);
-        var area = PictureArea.Fit(screenW, screenH, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var windowW = Raylib.GetScreenWidth();
+        var windowH = Raylib.GetScreenHeight();
+        var area = PictureArea.Fit(screenW, screenH, windowW, windowH);
+        if (area.X != 0 || area.Y != 0 || area.Width != windowW || area.Height != windowH)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+        }
+        // A neutral final pass is a plain copy: no program, nothing blended.
+        var neutral = post.Brightness == 50 && !post.ScanLines;
+        if (!neutral)
+        {
+            Raylib.BeginShaderMode(finalShader);
+            Raylib.SetShaderValue(finalShader, brightnessLoc, post.BrightnessFactor, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(finalShader, scanLinesLoc, post.ScanLines ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0, RlColor.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (!neutral)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Whether the first thing drawn is a camera clearing the whole screen image, so clearing it first changes nothing.</summary>
+    private bool CoversScreen(RenderFrame frame)
+    {
+        if (frame.Passes.Count == 0)
+        {
+            return false;
+        }
+        var first = frame.Passes[0];
+        var vp = first.Viewport;
+        return first.Target == null && first.ClearColor && first.Background.a == 255 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH;
     }
 
     /// <summary>The window's current picture as RGBA rows from the top (for screenshots and window tests).</summary>
@@ -126,7 +160,8 @@ void main() {
                 bytes[i * 4] = colors[i].R;
                 bytes[(i * 4) + 1] = colors[i].G;
                 bytes[(i * 4) + 2] = colors[i].B;
-                bytes[(i * 4) + 3] = colors[i].A;
+                // The window shows no transparency: what the back buffer keeps in alpha is not part of the picture.
+                bytes[(i * 4) + 3] = 255;
             }
             Raylib.UnloadImageColors(colors);
             return (bytes, w, h);
@@ -163,25 +198,15 @@ void main() {
         if (shadersLoaded)
         {
             Raylib.UnloadShader(finalShader);
-            Raylib.UnloadShader(filterShader);
             shadersLoaded = false;
         }
+        blur.Dispose();
     }
-
-    private static bool PassDrawsUi(RenderPass pass) => pass.Name == "Overlay" || pass.Items.Count > 0 && pass.Name.Contains("UI", StringComparison.Ordinal);
 
     private void ApplyGameFilter(in PostProcessState post)
     {
-        Raylib.BeginTextureMode(scratch);
-        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "blur"), post.BlurDistance, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "texel"), new Vector2(1f / screenW, 1f / screenH), ShaderUniformDataType.Vec2);
         var f = post.FilterColor;
-        Raylib.SetShaderValue(filterShader, Raylib.GetShaderLocation(filterShader, "filterColor"), new Vector4(f.r, f.g, f.b, f.a), ShaderUniformDataType.Vec4);
-        Raylib.BeginShaderMode(filterShader);
-        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screenW, -screenH), new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0, RlColor.White);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        (screen, scratch) = (scratch, screen);
+        blur.Apply(screen, scratch, screenW, screenH, post.BlurDistance / 2f, new Vector4(f.r, f.g, f.b, f.a));
     }
 
     private void DrawPass(RenderPass pass)
@@ -197,7 +222,11 @@ void main() {
             target = screen;
             targetHeight = screenH;
         }
-        Raylib.BeginTextureMode(target);
+        var toTexture = pass.Target != null || !intoWindow;
+        if (toTexture)
+        {
+            Raylib.BeginTextureMode(target);
+        }
         var vp = pass.Viewport;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
@@ -221,12 +250,14 @@ void main() {
         clips.Clear();
         currentTexture = null;
         currentMaterial = null;
-        foreach (var item in pass.Items)
+        var items = pass.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             switch (item.Op)
             {
                 case DrawOp.Quad:
-                    DrawQuad(item);
+                    DrawQuad(item, items, i);
                     break;
                 case DrawOp.Mesh:
                     DrawMesh(item);
@@ -249,56 +280,126 @@ void main() {
         EndMaterial();
         Rlgl.PopMatrix();
         Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
+        if (toTexture)
+        {
+            Raylib.EndTextureMode();
+        }
     }
 
     private void SetClip(RectInt vp, RectF clip)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         var x = vp.x + (int)MathF.Floor(clip.x);
         var y = vp.y + (int)MathF.Floor(clip.y);
         Rlgl.Scissor(x, targetHeight - (y + (int)MathF.Ceiling(clip.height)), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
     }
 
+    /// <summary>Draws what is batched; a material's extra textures are bound for one batch only, so they are bound again.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls++;
+        BindSamplers();
+    }
+
+    /// <summary>Makes room for a primitive of <paramref name="vertices"/>; when that drew the batch, binds the extra textures again.</summary>
+    private void Room(int vertices)
+    {
+        if (Rlgl.CheckRenderBatchLimit(vertices))
+        {
+            DrawCalls++;
+            BindSamplers();
+        }
+    }
+
+    /// <summary>A material drawn by the default program, whose batches are interchangeable with no material at all.</summary>
+    private static bool IsPlain(Material? material) => material == null || material.shader.FragmentSource == null;
+
     private void Bind(HostTexture texture, Material? material)
     {
+        if (IsPlain(material))
+        {
+            material = null;
+        }
         if (material != currentMaterial)
         {
             Rlgl.DrawRenderBatchActive();
             EndMaterial();
-            if (material != null && material.shader.FragmentSource != null)
+            if (material != null)
             {
                 var shader = ShaderOf(material.shader);
-                PushUniforms(shader, material);
                 Raylib.BeginShaderMode(shader);
+                currentProgram = shader.Id;
+                PushUniforms(shader, material);
             }
             currentMaterial = material;
+            currentTexture = null;
         }
         if (texture != currentTexture)
         {
             Rlgl.SetTexture(TextureId(texture));
             currentTexture = texture;
+            DrawCalls++;
         }
     }
 
     private void EndMaterial()
     {
-        if (currentMaterial != null && currentMaterial.shader.FragmentSource != null)
+        if (currentMaterial != null)
         {
             Raylib.EndShaderMode();
         }
+        samplers.Clear();
         currentMaterial = null;
     }
 
-    private void DrawQuad(in DrawItem item)
+    /// <summary>
+    /// The texture a quad samples: a plain fill of the white texture samples the white texels of the texture
+    /// already in use, or of the next one the pass draws, so panels and their labels stay in one batch.
+    /// </summary>
+    private (HostTexture Texture, bool White) Effective(in DrawItem item, List<DrawItem> items, int index)
     {
-        Bind(item.Texture, item.Material);
+        if (item.Texture != HostTexture2D.whiteTexture || !IsPlain(item.Material))
+        {
+            return (item.Texture, false);
+        }
+        if (currentMaterial == null && currentTexture is HostTexture2D { WhiteTexel: not null } current)
+        {
+            return (current, true);
+        }
+        for (var k = index + 1; k < items.Count && k <= index + 16; k++)
+        {
+            var next = items[k];
+            if (next.Op != DrawOp.Quad && next.Op != DrawOp.Mesh)
+            {
+                break;
+            }
+            if (next.Texture != HostTexture2D.whiteTexture)
+            {
+                return next.Texture is HostTexture2D { WhiteTexel: not null } && IsPlain(next.Material) ? (next.Texture, true) : (item.Texture, false);
+            }
+        }
+        return (item.Texture, false);
+    }
+
+    private void DrawQuad(in DrawItem item, List<DrawItem> items, int index)
+    {
+        var (texture, white) = Effective(item, items, index);
+        Bind(texture, item.Material);
         var u0 = item.Uv0;
         var u1 = item.Uv1;
-        if (item.Texture is HostRenderTexture)
+        if (white)
+        {
+            u0 = u1 = ((HostTexture2D)texture).WhiteTexel!.Value;
+        }
+        else if (texture is HostRenderTexture)
         {
             u0.Y = 1 - u0.Y;
             u1.Y = 1 - u1.Y;
+        }
+        if (samplers.Count > 0)
+        {
+            Room(4);
         }
         var c = item.Color;
         Rlgl.Begin(QuadsMode);
@@ -325,6 +426,7 @@ void main() {
         var tint = item.Color;
         var i = 0;
         // Pairs of triangles that make a quad (a b c, a c d), as tile and sprite meshes are built, go as one quad.
+        var rebind = samplers.Count > 0;
         Rlgl.Begin(QuadsMode);
         while (i + 5 < tris.Length && tris[i] == tris[i + 3] && tris[i + 2] == tris[i + 4])
         {
@@ -332,6 +434,12 @@ void main() {
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
             {
                 break;
+            }
+            if (rebind)
+            {
+                Rlgl.End();
+                Room(4);
+                Rlgl.Begin(QuadsMode);
             }
             // The y flip of the world turns the winding over; emit in reverse to keep faces front-on.
             MeshVertex(mesh, vertices, d, m, tint, flip);
@@ -348,6 +456,12 @@ void main() {
         Rlgl.Begin(TrianglesMode);
         for (; i + 2 < tris.Length; i += 3)
         {
+            if (rebind)
+            {
+                Rlgl.End();
+                Room(3);
+                Rlgl.Begin(TrianglesMode);
+            }
             for (var k = 2; k >= 0; k--)
             {
                 var v = tris[i + k];
@@ -442,7 +556,7 @@ void main() {
         return made;
     }
 
-    private static void PushUniforms(RlShader shader, Material material)
+    private void PushUniforms(RlShader shader, Material material)
     {
         foreach (var kv in material.Floats)
         {
@@ -464,6 +578,35 @@ void main() {
                 Raylib.SetShaderValue(shader, loc, kv.Value, ShaderUniformDataType.Vec4);
             }
         }
+        // The drawn texture is sampler 0; every other texture the material names takes a unit of its own.
+        samplers.Clear();
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key == "_MainTex")
+            {
+                continue;
+            }
+            var loc = Raylib.GetShaderLocation(shader, kv.Key);
+            if (loc >= 0)
+            {
+                samplers.Add((loc, TextureId(kv.Value)));
+            }
+        }
+        BindSamplers();
+    }
+
+    private void BindSamplers()
+    {
+        if (samplers.Count == 0)
+        {
+            return;
+        }
+        // A sampler's unit is a uniform of the program, so the program must be the one in use.
+        Rlgl.EnableShader(currentProgram);
+        foreach (var (location, texture) in samplers)
+        {
+            Rlgl.SetUniformSampler(location, texture);
+        }
     }
 
     private void EnsureShaders()
@@ -473,7 +616,8 @@ void main() {
             return;
         }
         finalShader = Raylib.LoadShaderFromMemory(null!, FinalFragment);
-        filterShader = Raylib.LoadShaderFromMemory(null!, GameFilterFragment);
+        brightnessLoc = Raylib.GetShaderLocation(finalShader, "brightness");
+        scanLinesLoc = Raylib.GetShaderLocation(finalShader, "scanLines");
         shadersLoaded = true;
     }
 
@@ -492,6 +636,9 @@ void main() {
         }
         screen = Raylib.LoadRenderTexture(w, h);
         scratch = Raylib.LoadRenderTexture(w, h);
+        // Blurring samples past the edges; they repeat the edge instead of the far side.
+        Raylib.SetTextureWrap(screen.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
         screenW = w;
         screenH = h;
     }

@@ -79,6 +79,7 @@ void main() { finalColor = _Tint; }";
         uiCamera.depth = 10;
         uiCamera.clearFlags = CameraClearFlags.Depth;
         uiCamera.cullingMask = 1 << RenderLayers.UI;
+        uiCamera.picture = CameraPicture.Overlay;
 
         var canvasObj = RectTransform.NewObject("Canvas");
         canvasObj.layer = RenderLayers.UI;
@@ -262,39 +263,11 @@ public sealed class WidgetFixtureTests
     // The window is 1280x720: two thirds of the 1920x1080 reference.
     private const float Scale = 2f / 3f;
 
-    private static Capture Run(Action<HostRuntime>? beforeCapture = null)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "tevik-widgets-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var window = new WindowHost("Tevik widgets", log: false);
-            using var session = new GameSession(new DesktopOptions { Frames = 4, DataDirectory = data }, new ManualClock(), WidgetFixture.Build);
-            window.Attach(session.Presentation.Screen);
-            while (!session.Finished)
-            {
-                window.Sync(session.Presentation.Screen);
-                session.RunFrame();
-                window.Present(session.Presentation.Frame);
-            }
-            beforeCapture?.Invoke(session.Runtime);
-            session.RunFrame();
-            return window.Present(session.Presentation.Frame, capture: true)!;
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
-    }
+    private static Capture Run(Action<HostRuntime>? beforeCapture = null) => WindowRun.Capture(WidgetFixture.Build, beforeCapture: beforeCapture);
 
     private static Color32 At(Capture c, float refX, float refY)
     {
-        var x = (int)(refX * Scale);
-        var y = (int)(refY * Scale);
-        var i = ((y * c.Width) + x) * 4;
-        return new Color32(c.Rgba[i], c.Rgba[i + 1], c.Rgba[i + 2], c.Rgba[i + 3]);
+        return c.At((int)(refX * Scale), (int)(refY * Scale));
     }
 
     private static void Near(Color32 expected, Color32 actual, string where, int tolerance = 12)

@@ -1,0 +1,139 @@
+using System;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>How the Raylib drawer draws: batches, material textures and the main-game blur, in a real window.</summary>
+public sealed class DrawingTests
+{
+    private const string MaskFragment = @"#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform sampler2D _MaskTex;
+out vec4 finalColor;
+void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, fragTexCoord); }";
+
+    [DisplayFact]
+    public void LabelsOnPanelsShareOneBatch()
+    {
+        var drawCalls = 0;
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var canvas = Canvas();
+                for (var i = 0; i < 100; i++)
+                {
+                    var cell = Rect(canvas, "Cell " + i, (i % 5) * 380, (i / 5) * 54, 370, 50);
+                    cell.AddComponent<Image>().color = new Color32(50, 80, 130);
+                    var text = RectTransform.NewObject("Text", cell.transform);
+                    ((RectTransform)text.transform).StretchWithInsets(4, 0, 4, 0);
+                    var label = text.AddComponent<Label>();
+                    label.text = "Item " + i;
+                    label.fontSize = 24;
+                }
+            },
+            inspect: w => drawCalls = w.DrawCalls);
+        Assert.False(shot.IsBlank);
+        // One for the glyph page (the panels borrow its white texels), perhaps one for the very first panel.
+        Assert.InRange(drawCalls, 1, 3);
+    }
+
+    [DisplayFact]
+    public void EveryTextureAMaterialNamesIsBoundThroughEveryBatch()
+    {
+        var shot = WindowRun.Capture(_ =>
+        {
+            var canvas = Canvas();
+            var red = new Texture2D(4, 4);
+            red.Fill(new Color32(255, 0, 0));
+            var material = new Material(new Shader("Test/Mask", null, MaskFragment));
+            material.SetTexture("_MaskTex", red);
+            // More quads than one batch holds, so the batch is drawn and started again under the material.
+            for (var i = 0; i < 3000; i++)
+            {
+                var box = Rect(canvas, "Box " + i, (i % 60) * 32, (i / 60) * 20, 30, 18);
+                box.AddComponent<Image>().sharedMaterial = material;
+            }
+        });
+        foreach (var (x, y) in new[] { (10, 6), (600, 300), (1270, 650) })
+        {
+            var c = shot.At(x, y);
+            Assert.True(c.r > 240 && c.g < 15 && c.b < 15, $"({x}, {y}) is {c}, not the mask texture's red");
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(4)]
+    [InlineData(24)]
+    [InlineData(90)]
+    public void TheMainGameBlurSpreadsALineWithoutCopiesAndLeavesTheOverlaySharp(float distance)
+    {
+        var shot = WindowRun.Capture(_ =>
+        {
+            var world = new SceneObject("World").AddComponent<RenderCamera>();
+            world.orthographicSize = 360;
+            world.backgroundColor = Color.black;
+            world.cullingMask = 1;
+            var line = new SceneObject("Line").AddComponent<SpriteRenderer>();
+            var white = new Texture2D(4, 720);
+            white.Fill(Color32.White);
+            line.sprite = Sprite.FromTexture(white, "line", pixelsPerUnit: 1);
+
+            var ui = new SceneObject("UI Camera") { layer = RenderLayers.UI }.AddComponent<RenderCamera>();
+            ui.depth = 10;
+            ui.clearFlags = CameraClearFlags.Depth;
+            ui.cullingMask = 1 << RenderLayers.UI;
+            ui.picture = CameraPicture.Overlay;
+            var canvas = Canvas();
+            canvas.GetComponent<Canvas>()!.worldCamera = ui;
+            Rect(canvas, "Panel", 0, 0, 300, 300).AddComponent<Image>().color = Color.white;
+            PostProcess.SetBlur(distance);
+        });
+        const int row = 600;
+        var centre = shot.Width / 2;
+        var peak = centre;
+        for (var x = centre - 8; x <= centre + 8; x++)
+        {
+            peak = shot.At(x, row).r > shot.At(peak, row).r ? x : peak;
+        }
+        // Falling away from the line on both sides, never rising again: a copy of the line would be a second peak.
+        for (var x = peak + 1; x < shot.Width; x++)
+        {
+            Assert.True(shot.At(x, row).r <= shot.At(x - 1, row).r + 2, $"blur {distance}: rises again at x {x}");
+        }
+        for (var x = peak - 1; x >= 0; x--)
+        {
+            Assert.True(shot.At(x, row).r <= shot.At(x + 1, row).r + 2, $"blur {distance}: rises again at x {x}");
+        }
+        Assert.True(shot.At(peak, row).r < 250, $"blur {distance}: the line keeps its full brightness");
+        Assert.True(shot.At(centre + (int)(distance / 2) + 2, row).r > 0, $"blur {distance}: nothing reaches half the distance");
+        // The overlay's panel (300 reference units is 200 pixels) has a hard edge.
+        Assert.Equal(255, shot.At(198, 100).r);
+        Assert.Equal(0, shot.At(202, 100).r);
+    }
+
+    private static SceneObject Canvas()
+    {
+        var canvasObj = RectTransform.NewObject("Canvas");
+        canvasObj.layer = RenderLayers.UI;
+        canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<CanvasScaler>();
+        return canvasObj;
+    }
+
+    private static SceneObject Rect(SceneObject parent, string name, float x, float y, float w, float h)
+    {
+        var obj = RectTransform.NewObject(name, parent.transform);
+        var rt = (RectTransform)obj.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(x, -y);
+        rt.sizeDelta = new Vector2(w, h);
+        return obj;
+    }
+}
