@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
 using Host;
@@ -10,6 +11,7 @@ using Tevik.Desktop.Rendering;
 using HostTexture2D = Host.Rendering.Texture2D;
 using Mesh = Host.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tevik.Bench;
 
@@ -40,69 +42,153 @@ internal static class PresentBench
 
     private static int Ui(int frames)
     {
-        using var host = new HeadlessHost();
-        HostLog.Enabled = false;
-        RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
-        var canvasObj = RectTransform.NewObject("Canvas");
-        canvasObj.layer = RenderLayers.UI;
-        canvasObj.AddComponent<Canvas>();
-        canvasObj.AddComponent<CanvasScaler>();
-        var labels = new Label[100];
-        for (var i = 0; i < 100; i++)
+        if (!OpenWindow())
         {
-            var cell = RectTransform.NewObject("Cell " + i, canvasObj.transform);
-            var rt = (RectTransform)cell.transform;
-            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-            rt.anchoredPosition = new Vector2((i % 5) * 380, -(i / 5) * 54);
-            rt.sizeDelta = new Vector2(370, 50);
-            cell.AddComponent<Host.UI.Image>().color = new Host.Rendering.Color(0.2f, 0.3f, 0.5f);
-            var text = RectTransform.NewObject("Text", cell.transform);
-            ((RectTransform)text.transform).StretchWithInsets(4, 0, 4, 0);
-            var label = text.AddComponent<Label>();
-            label.fontSize = 22;
-            label.text = "Item" + i.ToString("D3") + "-number-ok!!!";
-            labels[i] = label;
+            return 1;
         }
-        host.RunFrames(10);
-        var glyphs = RenderSystem.Current.Frame.ItemCount - 100;
-
-        Time(frames, () => host.RunFrame());
-        var changing = Time(frames, () =>
+        try
         {
-            var n = host.FrameCount;
-            foreach (var l in labels)
-            {
-                l.text = (n & 1) == 0 ? "Item001-number-ok!!!" : "Item002-number-ok!!!";
-            }
-            host.RunFrame();
-        });
-        var stable = Time(frames, () => host.RunFrame());
-
-        // The floor: the same quads written straight into a pass, no scene graph, layout or components.
-        var font = FontLibrary.Default;
-        var settings = TextSettings.For(font, 22, 362, 50);
-        var layouts = new TextLayout[100];
-        for (var i = 0; i < 100; i++)
-        {
-            layouts[i] = TextLayout.Measure(labels[i].text, settings);
-        }
-        var pass = new RenderPass();
-        var floor = Time(frames, () =>
-        {
-            pass.Items.Clear();
+            using var host = new HeadlessHost();
+            HostLog.Enabled = false;
+            var presentation = RenderSystem.Current;
+            presentation.Screen.SetResolution(1280, 720, false);
+            var canvasObj = RectTransform.NewObject("Canvas");
+            canvasObj.layer = RenderLayers.UI;
+            canvasObj.AddComponent<Canvas>();
+            canvasObj.AddComponent<CanvasScaler>();
+            var labels = new Label[100];
             for (var i = 0; i < 100; i++)
             {
-                var x = (i % 5) * 380f;
-                var y = (i / 5) * 54f;
-                pass.FillRect(x, y, 370, 50, new Color32(51, 77, 128));
-                TextRenderer.Draw(pass, layouts[i], font, Matrix3x2.CreateTranslation(x + 4, y), 1f, Color32.White);
+                var cell = RectTransform.NewObject("Cell " + i, canvasObj.transform);
+                var rt = (RectTransform)cell.transform;
+                rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+                rt.anchoredPosition = new Vector2((i % 5) * 380, -(i / 5) * 54);
+                rt.sizeDelta = new Vector2(370, 50);
+                cell.AddComponent<Host.UI.Image>().color = new Host.Rendering.Color(0.2f, 0.3f, 0.5f);
+                var text = RectTransform.NewObject("Text", cell.transform);
+                ((RectTransform)text.transform).StretchWithInsets(4, 0, 4, 0);
+                var label = text.AddComponent<Label>();
+                label.fontSize = 24;
+                label.text = "Item" + i.ToString("D3") + "-number-ok!!!";
+                labels[i] = label;
             }
-        });
-        Console.WriteLine($"ui: 200 widgets, {glyphs} glyphs");
-        Console.WriteLine($"  host frame, stable screen : {stable:F3} ms");
-        Console.WriteLine($"  host frame, all texts new : {changing:F3} ms");
-        Console.WriteLine($"  floor (hand-written quads): {floor:F3} ms  ratio {stable / floor:F2}");
+            using var drawer = new RaylibFrameDrawer();
+            host.RunFrames(10);
+            var glyphs = presentation.Frame.ItemCount - 100;
+
+            // The floor: the same rectangles and glyphs, from the same glyph page, straight to the window.
+            var screen = Direct.From(presentation.Frame);
+            void Subject()
+            {
+                host.RunFrame();
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Raylib.EndDrawing();
+            }
+            var stable = Interleaved.Run(Subject, screen.Draw, perRound: Math.Max(1, frames / 30));
+            var changing = Interleaved.Run(
+                () =>
+                {
+                    var n = host.FrameCount;
+                    foreach (var l in labels)
+                    {
+                        l.text = (n & 1) == 0 ? "Item001-number-ok!!!" : "Item002-number-ok!!!";
+                    }
+                    Subject();
+                },
+                screen.Draw,
+                perRound: Math.Max(1, frames / 30));
+            screen.Dispose();
+            Interleaved.Print($"ui: 200 widgets and {glyphs} glyphs at 1280x720, {drawer.DrawCalls} draw calls", stable, "host frame, stable screen", "direct Raylib calls");
+            Interleaved.Print("ui: every text changed each frame", changing, "host frame, all texts new", "direct Raylib calls");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
         return 0;
+    }
+
+    private static bool OpenWindow()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("needs a display (run under xvfb-run)");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitWindow(1280, 720, "Tevik bench");
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    /// <summary>
+    /// A recorded screen as a program written straight against Raylib would hold it: rectangles and glyph
+    /// quads in arrays, drawn with plain calls; its shapes sample the glyph page's white texels, so it batches too.
+    /// </summary>
+    private sealed class Direct : IDisposable
+    {
+        private readonly List<(Rectangle Dest, RlColor Color)> rects = new();
+        private readonly List<(Rectangle Source, Rectangle Dest, RlColor Color)> glyphs = new();
+        private RlTexture page;
+
+        public static Direct From(RenderFrame frame)
+        {
+            var direct = new Direct();
+            HostTexture2D? pageTexture = null;
+            foreach (var pass in frame.Passes)
+            {
+                foreach (var item in pass.Items)
+                {
+                    var dest = new Rectangle(item.P0.X, item.P0.Y, item.P2.X - item.P0.X, item.P2.Y - item.P0.Y);
+                    var color = new RlColor(item.Color.r, item.Color.g, item.Color.b, item.Color.a);
+                    if (item.Texture == HostTexture2D.whiteTexture)
+                    {
+                        direct.rects.Add((dest, color));
+                    }
+                    else
+                    {
+                        pageTexture = (HostTexture2D)item.Texture;
+                        var w = pageTexture.width;
+                        var h = pageTexture.height;
+                        direct.glyphs.Add((new Rectangle(item.Uv0.X * w, item.Uv0.Y * h, (item.Uv1.X - item.Uv0.X) * w, (item.Uv1.Y - item.Uv0.Y) * h), dest, color));
+                    }
+                }
+            }
+            direct.page = Upload(pageTexture!);
+            Raylib.SetShapesTexture(direct.page, new Rectangle(0, 0, 2, 2));
+            return direct;
+        }
+
+        public void Draw()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            foreach (var (dest, color) in rects)
+            {
+                Raylib.DrawRectangleRec(dest, color);
+            }
+            foreach (var (source, dest, color) in glyphs)
+            {
+                Raylib.DrawTexturePro(page, source, dest, Vector2.Zero, 0, color);
+            }
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            Raylib.SetShapesTexture(default, default);
+            Raylib.UnloadTexture(page);
+        }
+
+        private static unsafe RlTexture Upload(HostTexture2D t)
+        {
+            fixed (byte* p = t.Pixels)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return Raylib.LoadTextureFromImage(image);
+            }
+        }
     }
 
     private static int Map(int frames)
