@@ -25,7 +25,13 @@ internal static class MasterBench
 
         var parser = new SceneObject("MasterManager").AddComponent<MasterManager>();
         // The game parses its tables once, at start-up, before the runtime has optimised anything, so the first
-        // load is reported beside the warm one.
+        // load is what a player waits for; it is set beside the first split-only pass of the same process.
+        var coldFloorWatch = Stopwatch.StartNew();
+        foreach (var text in texts.Values)
+        {
+            SplitOnly(text);
+        }
+        var coldFloor = coldFloorWatch.Elapsed.TotalMilliseconds;
         var coldWatch = Stopwatch.StartNew();
         parser.Initialize();
         parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
@@ -62,9 +68,9 @@ internal static class MasterBench
         var bigParse = Measure(10, () => MasterBase.Parse<Weapon>(synthetic));
         var bigFloor = Measure(10, () => SplitOnly(synthetic));
         Report($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", bigParse, bigFloor);
-        Console.WriteLine($"sample set, first load in the process (column templates, statics, compilation): {cold:F2} ms");
+        Report("sample set, first load in the process (templates, type loads, compilation)", cold, coldFloor);
         Console.WriteLine($"sample set within one frame (16 ms): warm {(sampleParse < 16 ? "yes" : "NO")}, first load {(cold < 16 ? "yes" : "NO")}");
-        Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables <= 2 * sampleFloor ? "yes" : "NO")}, synthetic {(bigParse <= 2 * bigFloor ? "yes" : "NO")}");
+        Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables <= 2 * sampleFloor ? "yes" : "NO")}, synthetic {(bigParse <= 2 * bigFloor ? "yes" : "NO")}, first load {(cold <= 2 * coldFloor ? "yes" : "NO")}");
         return 0;
     }
 

@@ -80,15 +80,15 @@ static string Generate(string name, List<(string Header, bool IsInt, string Prop
         sb.Append($"    public const string _{columns[i].Header} = \"{columns[i].Header}\";\n");
         sb.Append($"    public const int _index_{columns[i].Header} = {slots[i]};\n");
     }
-    sb.Append("\n    private static OrderedDictionary<string, object>? templateList;\n\n");
-    sb.Append("    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>\n    {\n");
-    for (var i = 0; i < columns.Count; i++)
-    {
-        sb.Append($"        [_{columns[i].Header}] = _index_{columns[i].Header},\n");
-    }
-    sb.Append("    };\n\n");
-    sb.Append($"    public {name}()\n    {{\n        InitInstance<Param>(ref templateList);\n    }}\n\n");
-    sb.Append($"    public {name}(string masterLine)\n    {{\n        InitInstance<Param>(ref templateList);\n        LineParse(templateList!, masterLine);\n    }}\n\n");
+    // The declaration the template, the keys table and the parse plan are read from: header texts in column
+    // order and one kind letter per column, so a class costs no reflection and almost no code of its own at load.
+    sb.Append("\n    private const string ColumnHeaders = \"" + string.Join(",", columns.Select(c => c.Header)) + "\";\n");
+    sb.Append("    private const string ColumnKinds = \"" + string.Concat(columns.Select(c => c.IsInt ? 'i' : 's')) + "\";\n\n");
+    sb.Append("    private static MasterColumns? columns;\n");
+    sb.Append("    private static OrderedDictionary<string, object>? templateList;\n\n");
+    sb.Append("    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;\n\n");
+    sb.Append($"    public {name}()\n    {{\n        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);\n    }}\n\n");
+    sb.Append($"    public {name}(string masterLine)\n    {{\n        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);\n        LineParse(templateList!, masterLine);\n    }}\n\n");
     sb.Append("    public enum Param\n    {\n");
     for (var i = 0; i < columns.Count; i++)
     {
@@ -109,9 +109,9 @@ static string Generate(string name, List<(string Header, bool IsInt, string Prop
             sb.Append($"    public string {c.Property}\n    {{\n        get => valueStringList[{index}] ?? string.Empty;\n        set => valueStringList[{index}] = value;\n    }}\n\n");
         }
     }
-    sb.Append("    protected override OrderedDictionary<string, object> Template\n    {\n        get\n        {\n            if (templateList == null)\n            {\n                InitInstance<Param>(ref templateList);\n            }\n            return templateList!;\n        }\n    }\n\n");
+    sb.Append("    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);\n\n");
     sb.Append($"    public override MasterBase CreateMaster(string masterLine) => new {name}(masterLine);\n\n");
-    sb.Append("    public override int PrimaryKey() => Id;\n\n");
+    sb.Append($"    public override int PrimaryKey() => valueIntList[_index_{columns[0].Header}];\n\n");
     sb.Append("    public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;\n\n");
     sb.Append("    public override int GetIntMax() => MaxIntKeyCount;\n\n");
     sb.Append("    public override int GetStringMax() => MaxStringKeyCount;\n");

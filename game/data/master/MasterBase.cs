@@ -40,7 +40,9 @@ public abstract class MasterBase
     {
         masterList = new OrderedDictionary<int, T>();
         var text = master.AsSpan();
-        var plan = ColumnPlan<T>.Get();
+        var prototype = new T();
+        var columns = prototype.Columns;
+        var plan = columns.Plan ??= ColumnPlan.From(columns);
         var lineNumber = 0;
         var first = true;
         while (true)
@@ -78,7 +80,16 @@ public abstract class MasterBase
         }
     }
 
-    /// <summary>Builds the class's column template once and gives this row its two arrays.</summary>
+    /// <summary>Builds the class's column template once from its emitted declaration and gives this row its two arrays.</summary>
+    protected void InitInstance(ref OrderedDictionary<string, object>? templateList, ref MasterColumns? declared, string headerList, string kinds)
+    {
+        var columns = MasterColumns.Get(ref declared, headerList, kinds);
+        templateList ??= columns.Template;
+        valueIntList = columns.IntCount == 0 ? Array.Empty<int>() : new int[columns.IntCount];
+        valueStringList = columns.StringCount == 0 ? Array.Empty<string?>() : new string?[columns.StringCount];
+    }
+
+    /// <summary>The same from the attributes of the class's <c>Param</c> enumeration, read by reflection.</summary>
     protected void InitInstance<TParam>(ref OrderedDictionary<string, object>? templateList) where TParam : struct, Enum
     {
         if (templateList == null)
@@ -218,7 +229,7 @@ public abstract class MasterBase
         valueStringList = Array.Empty<string?>();
     }
 
-    private enum ColumnKind : byte
+    internal enum ColumnKind : byte
     {
         None,
         Int,
@@ -226,7 +237,7 @@ public abstract class MasterBase
     }
 
     /// <summary>The template resolved to slots once per class, so a cell costs one array store.</summary>
-    private sealed class ColumnPlan
+    internal sealed class ColumnPlan
     {
         public ColumnPlan(int count)
         {
@@ -243,7 +254,11 @@ public abstract class MasterBase
 
         public int Count => Names.Length;
 
-        public static ColumnPlan From(MasterBase row, OrderedDictionary<string, object> template)
+        public static ColumnPlan From(MasterColumns columns) => From(columns.Template, columns.KeysTable.GetValueOrDefault);
+
+        public static ColumnPlan From(MasterBase row, OrderedDictionary<string, object> template) => From(template, row.GetKeyIntKey);
+
+        private static ColumnPlan From(OrderedDictionary<string, object> template, Func<string, int> slotOf)
         {
             var plan = new ColumnPlan(template.Count);
             var i = 0;
@@ -256,26 +271,16 @@ public abstract class MasterBase
                     string => ColumnKind.String,
                     _ => ColumnKind.None,
                 };
-                plan.Slots[i] = row.GetKeyIntKey(name);
+                plan.Slots[i] = slotOf(name);
                 i++;
             }
             return plan;
         }
     }
 
-    private static class ColumnPlan<T> where T : MasterBase, new()
-    {
-        private static ColumnPlan? plan;
-
-        public static ColumnPlan Get() => plan ??= Build();
-
-        private static ColumnPlan Build()
-        {
-            var row = new T();
-            return ColumnPlan.From(row, row.Template);
-        }
-    }
-
     /// <summary>The class's column template; built by the first constructor of a row of the class.</summary>
-    protected abstract OrderedDictionary<string, object> Template { get; }
+    protected OrderedDictionary<string, object> Template => Columns.Template;
+
+    /// <summary>The class's emitted column declaration.</summary>
+    internal abstract MasterColumns Columns { get; }
 }

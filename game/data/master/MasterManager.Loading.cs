@@ -47,7 +47,7 @@ public partial class MasterManager
     private void LoadRequest()
     {
         var resources = ResourceManager.Instance;
-        foreach (var element in masterList.Values)
+        foreach (var element in Elements)
         {
             var load = new TableLoad(element);
             resources.SetAssetLoaderTask(load);

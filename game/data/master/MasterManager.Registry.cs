@@ -2,6 +2,8 @@ namespace Vesk.Data.Master;
 
 public partial class MasterManager
 {
+    private const int DataTypeCount = (int)DataType.PlayerLines + 1;
+
     /// <summary>One member per table kind; the values are also the registration and parse order.</summary>
     public enum DataType
     {

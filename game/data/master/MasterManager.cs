@@ -14,7 +14,9 @@ public partial class MasterManager : SingletonComponent<MasterManager>
 {
     public const string GroupName = "master";
 
-    private Dictionary<DataType, DataElementBase> masterList = new();
+    // Indexed by DataType: the registration and parse order is the index order, and the first load does not
+    // pay for a dictionary over the enumeration.
+    private DataElementBase?[] masterList = new DataElementBase?[DataTypeCount];
     private Dictionary<Type, DataType> masterTypeList = new();
     private State state;
     private MasterAccessCache? accessCache;
@@ -57,7 +59,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     {
         state = State.Init;
         ResetLoadTasks();
-        masterList = new Dictionary<DataType, DataElementBase>();
+        masterList = new DataElementBase?[DataTypeCount];
         masterTypeList = new Dictionary<Type, DataType>();
         loadErrors.Clear();
         CreateElements();
@@ -69,14 +71,25 @@ public partial class MasterManager : SingletonComponent<MasterManager>
 
     public void SetupMasterAccessCache() => accessCache?.CreateContentMasterTypeAndValueList();
 
-    public IEnumerable<DataElementBase> Elements => masterList.Values;
+    /// <summary>The registered tables in parse order.</summary>
+    public IEnumerable<DataElementBase> Elements
+    {
+        get
+        {
+            foreach (var element in masterList)
+            {
+                if (element != null)
+                {
+                    yield return element;
+                }
+            }
+        }
+    }
 
     public DataElement<T>? GetMaster<T>()
         where T : MasterBase, new()
     {
-        return masterTypeList.TryGetValue(typeof(T), out var type) && masterList.TryGetValue(type, out var element)
-            ? element as DataElement<T>
-            : null;
+        return masterTypeList.TryGetValue(typeof(T), out var type) ? masterList[(int)type] as DataElement<T> : null;
     }
 
     public OrderedDictionary<int, T>? GetList<T>()
@@ -101,7 +114,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     private void CreateElementInstance<T>(DataType type, string groupName, string assetName)
         where T : MasterBase, new()
     {
-        masterList[type] = new DataElement<T>(groupName, assetName);
+        masterList[(int)type] = new DataElement<T>(groupName, assetName);
         masterTypeList[typeof(T)] = type;
     }
 
@@ -111,7 +124,7 @@ public partial class MasterManager : SingletonComponent<MasterManager>
     /// </summary>
     internal void ParseTables(Func<DataElementBase, string?> textOf)
     {
-        foreach (var element in masterList.Values)
+        foreach (var element in Elements)
         {
             try
             {

@@ -137,7 +137,7 @@ public class MasterSchemaTests
         var param = type.GetNestedType("Param")!;
         var members = Enum.GetValues(param).Cast<Enum>().OrderBy(v => Convert.ToInt32(v, null)).ToArray();
         Assert.Equal(Enumerable.Range(0, members.Length), members.Select(v => Convert.ToInt32(v, null)));
-        var keys = (IReadOnlyDictionary<string, int>)type.GetField("KeysTable")!.GetValue(null)!;
+        var keys = (IReadOnlyDictionary<string, int>)type.GetProperty("KeysTable")!.GetValue(null)!;
         Assert.Equal(members.Select(m => EnumExtension.GetMasterParam(m)), keys.Keys);
         int ints = 0, strings = 0;
         foreach (var member in members)
@@ -154,12 +154,29 @@ public class MasterSchemaTests
         Assert.Equal(lowerCaseId.Contains(name) ? "id" : "ID", EnumExtension.GetMasterParam(members[0]));
     }
 
+    // The template a row is parsed against comes from the declaration the generator emits; it must be the one the
+    // class's attributed Param enumeration describes, column for column and default for default.
+    [Theory]
+    [MemberData(nameof(RowClasses))]
+    public void Each_emitted_template_matches_the_attributed_columns(string name)
+    {
+        var type = typeof(MasterBase).Assembly.GetType("Vesk.Data.Master." + name)!;
+        var fromAttributes = new OrderedDictionary<string, object>();
+        typeof(MasterBase).GetMethod(nameof(MasterBase.CreateTemplate))!.MakeGenericMethod(type.GetNestedType("Param")!)
+            .Invoke(null, new object[] { fromAttributes });
+        var row = (MasterBase)Activator.CreateInstance(type)!;
+        var emitted = (OrderedDictionary<string, object>)type.GetField("templateList", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        Assert.Equal(fromAttributes.ToArray(), emitted.ToArray());
+        Assert.Equal(row.GetIntMax(), row.ValueIntList.Length);
+        Assert.Equal(row.GetStringMax(), row.ValueStringList.Length);
+    }
+
     [Theory]
     [MemberData(nameof(RowClasses))]
     public void Each_sample_table_has_the_class_columns_as_its_header(string name)
     {
         var type = typeof(MasterBase).Assembly.GetType("Vesk.Data.Master." + name)!;
-        var keys = (IReadOnlyDictionary<string, int>)type.GetField("KeysTable")!.GetValue(null)!;
+        var keys = (IReadOnlyDictionary<string, int>)type.GetProperty("KeysTable")!.GetValue(null)!;
         var asset = string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
         var text = File.ReadAllText(Path.Combine(MasterFixture.SampleFolder, asset + ".csv"));
         Assert.EndsWith("\r\n", text, StringComparison.Ordinal);

@@ -89,58 +89,22 @@ public partial class Ability : MasterBase
     public const string _data_c = "data_c";
     public const int _index_data_c = 36;
 
+    private const string ColumnHeaders = "ID,sort_id,ability_lv,ability_group_id,type_id,attribute_id,attribute_group_id,system_id,use_value,standard_value,adding_hit_rate,valid_hit_rate,weak_hit_rate,attack_count,accuracy_rate,Impact_status,use_job_group_id,condition_group_id,renge_id,menu_renge_id,battle_renge_id,content_flag_group_id,invalid_reflection,invalid_boss,resistance_attribute,battle_effect_asset_id,menu_se_asset_id,reaction_type,menu_function_group_id,battle_function_group_id,buy,sell,sales_not_possible,ability_wait,process_prog,data_a,data_b,data_c";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiisiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_sort_id] = _index_sort_id,
-        [_ability_lv] = _index_ability_lv,
-        [_ability_group_id] = _index_ability_group_id,
-        [_type_id] = _index_type_id,
-        [_attribute_id] = _index_attribute_id,
-        [_attribute_group_id] = _index_attribute_group_id,
-        [_system_id] = _index_system_id,
-        [_use_value] = _index_use_value,
-        [_standard_value] = _index_standard_value,
-        [_adding_hit_rate] = _index_adding_hit_rate,
-        [_valid_hit_rate] = _index_valid_hit_rate,
-        [_weak_hit_rate] = _index_weak_hit_rate,
-        [_attack_count] = _index_attack_count,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_Impact_status] = _index_Impact_status,
-        [_use_job_group_id] = _index_use_job_group_id,
-        [_condition_group_id] = _index_condition_group_id,
-        [_renge_id] = _index_renge_id,
-        [_menu_renge_id] = _index_menu_renge_id,
-        [_battle_renge_id] = _index_battle_renge_id,
-        [_content_flag_group_id] = _index_content_flag_group_id,
-        [_invalid_reflection] = _index_invalid_reflection,
-        [_invalid_boss] = _index_invalid_boss,
-        [_resistance_attribute] = _index_resistance_attribute,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_menu_se_asset_id] = _index_menu_se_asset_id,
-        [_reaction_type] = _index_reaction_type,
-        [_menu_function_group_id] = _index_menu_function_group_id,
-        [_battle_function_group_id] = _index_battle_function_group_id,
-        [_buy] = _index_buy,
-        [_sell] = _index_sell,
-        [_sales_not_possible] = _index_sales_not_possible,
-        [_ability_wait] = _index_ability_wait,
-        [_process_prog] = _index_process_prog,
-        [_data_a] = _index_data_a,
-        [_data_b] = _index_data_b,
-        [_data_c] = _index_data_c,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Ability()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Ability(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -452,21 +416,11 @@ public partial class Ability : MasterBase
         set => valueIntList[_index_data_c] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Ability(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -23,25 +23,22 @@ public partial class AbilityRandomGroup : MasterBase
     public const string _condition_group_id = "condition_group_id";
     public const int _index_condition_group_id = 4;
 
+    private const string ColumnHeaders = "ID,group_id,ability_id,invocation_rate,condition_group_id";
+    private const string ColumnKinds = "iiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_group_id] = _index_group_id,
-        [_ability_id] = _index_ability_id,
-        [_invocation_rate] = _index_invocation_rate,
-        [_condition_group_id] = _index_condition_group_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public AbilityRandomGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public AbilityRandomGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -89,21 +86,11 @@ public partial class AbilityRandomGroup : MasterBase
         set => valueIntList[_index_condition_group_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new AbilityRandomGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

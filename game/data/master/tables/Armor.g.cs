@@ -83,55 +83,22 @@ public partial class Armor : MasterBase
     public const string _process_prog = "process_prog";
     public const int _index_process_prog = 0;
 
+    private const string ColumnHeaders = "ID,sort_id,type_id,equip_job_group_id,parts_group_id,defense,ability_defense,weight,evasion_rate,ability_evasion_rate,ability_disturbed_rate,destroy_rate,magnetic_force,invalid_reflection,trigger_ability_id,wear_function_group_id,wear_condition_group_id,resistance_attribute,resistance_condition,resistance_species,strength,vitality,agility,intelligence,spirit,magic,max_hp_up,max_mp_up,battle_effect_asset_id,guard_icon,se_asset_id,buy,sell,sales_not_possible,process_prog";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiis";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_sort_id] = _index_sort_id,
-        [_type_id] = _index_type_id,
-        [_equip_job_group_id] = _index_equip_job_group_id,
-        [_parts_group_id] = _index_parts_group_id,
-        [_defense] = _index_defense,
-        [_ability_defense] = _index_ability_defense,
-        [_weight] = _index_weight,
-        [_evasion_rate] = _index_evasion_rate,
-        [_ability_evasion_rate] = _index_ability_evasion_rate,
-        [_ability_disturbed_rate] = _index_ability_disturbed_rate,
-        [_destroy_rate] = _index_destroy_rate,
-        [_magnetic_force] = _index_magnetic_force,
-        [_invalid_reflection] = _index_invalid_reflection,
-        [_trigger_ability_id] = _index_trigger_ability_id,
-        [_wear_function_group_id] = _index_wear_function_group_id,
-        [_wear_condition_group_id] = _index_wear_condition_group_id,
-        [_resistance_attribute] = _index_resistance_attribute,
-        [_resistance_condition] = _index_resistance_condition,
-        [_resistance_species] = _index_resistance_species,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_max_hp_up] = _index_max_hp_up,
-        [_max_mp_up] = _index_max_mp_up,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_guard_icon] = _index_guard_icon,
-        [_se_asset_id] = _index_se_asset_id,
-        [_buy] = _index_buy,
-        [_sell] = _index_sell,
-        [_sales_not_possible] = _index_sales_not_possible,
-        [_process_prog] = _index_process_prog,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Armor()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Armor(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -419,21 +386,11 @@ public partial class Armor : MasterBase
         set => valueStringList[_index_process_prog] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Armor(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -27,27 +27,22 @@ public partial class BattleEffectAsset : MasterBase
     public const string _critical_se_asset_id = "critical_se_asset_id";
     public const int _index_critical_se_asset_id = 5;
 
+    private const string ColumnHeaders = "ID,asset_name,position_type,display_type,se_asset_id,se_asset_id_2,critical_se_asset_id";
+    private const string ColumnKinds = "isiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_asset_name] = _index_asset_name,
-        [_position_type] = _index_position_type,
-        [_display_type] = _index_display_type,
-        [_se_asset_id] = _index_se_asset_id,
-        [_se_asset_id_2] = _index_se_asset_id_2,
-        [_critical_se_asset_id] = _index_critical_se_asset_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public BattleEffectAsset()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public BattleEffectAsset(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class BattleEffectAsset : MasterBase
         set => valueIntList[_index_critical_se_asset_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new BattleEffectAsset(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -27,27 +27,22 @@ public partial class CharacterAsset : MasterBase
     public const string _field_character_asset_id = "field_character_asset_id";
     public const int _index_field_character_asset_id = 5;
 
+    private const string ColumnHeaders = "ID,character_status_id,job_id,asset_type,asset_name,size_type,field_character_asset_id";
+    private const string ColumnKinds = "iiiisii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_character_status_id] = _index_character_status_id,
-        [_job_id] = _index_job_id,
-        [_asset_type] = _index_asset_type,
-        [_asset_name] = _index_asset_name,
-        [_size_type] = _index_size_type,
-        [_field_character_asset_id] = _index_field_character_asset_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public CharacterAsset()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public CharacterAsset(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class CharacterAsset : MasterBase
         set => valueIntList[_index_field_character_asset_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new CharacterAsset(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -39,33 +39,22 @@ public partial class CharacterAssetPosture : MasterBase
     public const string _menu_float_y_position = "menu_float_y_position";
     public const int _index_menu_float_y_position = 12;
 
+    private const string ColumnHeaders = "ID,character_asset_size_type__id,battle_effect_asset_id,type_id,position_type,x_position,y_position,float_x_position,float_y_position,menu_x_position,menu_y_position,menu_float_x_position,menu_float_y_position";
+    private const string ColumnKinds = "iiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_character_asset_size_type__id] = _index_character_asset_size_type__id,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_type_id] = _index_type_id,
-        [_position_type] = _index_position_type,
-        [_x_position] = _index_x_position,
-        [_y_position] = _index_y_position,
-        [_float_x_position] = _index_float_x_position,
-        [_float_y_position] = _index_float_y_position,
-        [_menu_x_position] = _index_menu_x_position,
-        [_menu_y_position] = _index_menu_y_position,
-        [_menu_float_x_position] = _index_menu_float_x_position,
-        [_menu_float_y_position] = _index_menu_float_y_position,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public CharacterAssetPosture()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public CharacterAssetPosture(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -177,21 +166,11 @@ public partial class CharacterAssetPosture : MasterBase
         set => valueIntList[_index_menu_float_y_position] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new CharacterAssetPosture(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -21,24 +21,22 @@ public partial class CharacterDefaultName : MasterBase
     public const string _mes_id_name = "mes_id_name";
     public const int _index_mes_id_name = 1;
 
+    private const string ColumnHeaders = "id,character_id,tag_name,mes_id_name";
+    private const string ColumnKinds = "iiss";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_character_id] = _index_character_id,
-        [_tag_name] = _index_tag_name,
-        [_mes_id_name] = _index_mes_id_name,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public CharacterDefaultName()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public CharacterDefaultName(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -78,21 +76,11 @@ public partial class CharacterDefaultName : MasterBase
         set => valueStringList[_index_mes_id_name] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new CharacterDefaultName(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

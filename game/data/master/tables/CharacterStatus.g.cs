@@ -111,69 +111,22 @@ public partial class CharacterStatus : MasterBase
     public const string _character_asset_id = "character_asset_id";
     public const int _index_character_asset_id = 47;
 
+    private const string ColumnHeaders = "id,gender,dominant_arm,lv,exp,growth_curve_group_id,job_id,mes_id_name,in_type_id,hp,mp,magical_times1,magical_times2,magical_times3,magical_times4,magical_times5,magical_times6,magical_times7,magical_times8,strength,vitality,agility,intelligence,spirit,magic,luck,attack,defense,accuracy_rate,dodge_times,evasion_rate,ability_defense,magic_evasion_rate,corps,command_id1,command_id2,command_id3,command_id4,command_id5,command_id6,content_id1,content_id2,content_id3,content_id4,content_id5,content_id6,ability_random_group_id,initial_condition_group,character_asset_id";
+    private const string ColumnKinds = "iiiiiiisiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_gender] = _index_gender,
-        [_dominant_arm] = _index_dominant_arm,
-        [_lv] = _index_lv,
-        [_exp] = _index_exp,
-        [_growth_curve_group_id] = _index_growth_curve_group_id,
-        [_job_id] = _index_job_id,
-        [_mes_id_name] = _index_mes_id_name,
-        [_in_type_id] = _index_in_type_id,
-        [_hp] = _index_hp,
-        [_mp] = _index_mp,
-        [_magical_times1] = _index_magical_times1,
-        [_magical_times2] = _index_magical_times2,
-        [_magical_times3] = _index_magical_times3,
-        [_magical_times4] = _index_magical_times4,
-        [_magical_times5] = _index_magical_times5,
-        [_magical_times6] = _index_magical_times6,
-        [_magical_times7] = _index_magical_times7,
-        [_magical_times8] = _index_magical_times8,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_luck] = _index_luck,
-        [_attack] = _index_attack,
-        [_defense] = _index_defense,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_dodge_times] = _index_dodge_times,
-        [_evasion_rate] = _index_evasion_rate,
-        [_ability_defense] = _index_ability_defense,
-        [_magic_evasion_rate] = _index_magic_evasion_rate,
-        [_corps] = _index_corps,
-        [_command_id1] = _index_command_id1,
-        [_command_id2] = _index_command_id2,
-        [_command_id3] = _index_command_id3,
-        [_command_id4] = _index_command_id4,
-        [_command_id5] = _index_command_id5,
-        [_command_id6] = _index_command_id6,
-        [_content_id1] = _index_content_id1,
-        [_content_id2] = _index_content_id2,
-        [_content_id3] = _index_content_id3,
-        [_content_id4] = _index_content_id4,
-        [_content_id5] = _index_content_id5,
-        [_content_id6] = _index_content_id6,
-        [_ability_random_group_id] = _index_ability_random_group_id,
-        [_initial_condition_group] = _index_initial_condition_group,
-        [_character_asset_id] = _index_character_asset_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public CharacterStatus()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public CharacterStatus(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -573,21 +526,11 @@ public partial class CharacterStatus : MasterBase
         set => valueIntList[_index_character_asset_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new CharacterStatus(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -59,43 +59,22 @@ public partial class Command : MasterBase
     public const string _auto_execution_ability_id = "auto_execution_ability_id";
     public const int _index_auto_execution_ability_id = 19;
 
+    private const string ColumnHeaders = "ID,command_lv,mes_id_name,mes_id_name2,mes_id_description,consume_type,command_type,execution_type,list_type,number_select,ability_group_id,ability_id,job_group_id,condition_group_id,release_type,release_value1,release_value2,command_wait,adjust_strength,adjust_vitality,adjust_agility,adjust_magic,auto_execution_ability_id";
+    private const string ColumnKinds = "iisssiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_command_lv] = _index_command_lv,
-        [_mes_id_name] = _index_mes_id_name,
-        [_mes_id_name2] = _index_mes_id_name2,
-        [_mes_id_description] = _index_mes_id_description,
-        [_consume_type] = _index_consume_type,
-        [_command_type] = _index_command_type,
-        [_execution_type] = _index_execution_type,
-        [_list_type] = _index_list_type,
-        [_number_select] = _index_number_select,
-        [_ability_group_id] = _index_ability_group_id,
-        [_ability_id] = _index_ability_id,
-        [_job_group_id] = _index_job_group_id,
-        [_condition_group_id] = _index_condition_group_id,
-        [_release_type] = _index_release_type,
-        [_release_value1] = _index_release_value1,
-        [_release_value2] = _index_release_value2,
-        [_command_wait] = _index_command_wait,
-        [_adjust_strength] = _index_adjust_strength,
-        [_adjust_vitality] = _index_adjust_vitality,
-        [_adjust_agility] = _index_adjust_agility,
-        [_adjust_magic] = _index_adjust_magic,
-        [_auto_execution_ability_id] = _index_auto_execution_ability_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Command()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Command(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -287,21 +266,11 @@ public partial class Command : MasterBase
         set => valueIntList[_index_auto_execution_ability_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Command(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

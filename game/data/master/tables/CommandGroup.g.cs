@@ -19,23 +19,22 @@ public partial class CommandGroup : MasterBase
     public const string _command_id = "command_id";
     public const int _index_command_id = 2;
 
+    private const string ColumnHeaders = "id,group_type,command_id";
+    private const string ColumnKinds = "iii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_group_type] = _index_group_type,
-        [_command_id] = _index_command_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public CommandGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public CommandGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -67,21 +66,11 @@ public partial class CommandGroup : MasterBase
         set => valueIntList[_index_command_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new CommandGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -71,49 +71,22 @@ public partial class Condition : MasterBase
     public const string _field_se_asset_id = "field_se_asset_id";
     public const int _index_field_se_asset_id = 26;
 
+    private const string ColumnHeaders = "ID,condition_type,system_type,resistance_decision,overlapped_type,invalid_type,target_type,until_type,until_value,rate_type1,rate_value1,rate_type2,rate_value2,parameter_group_id,attribute_group_id,condition_group_id,species_group_id,recovery_invalid,attack_target,game_over_target,state_cover_unavailable,mes_id_name,mes_id_description,erase_condition_group_id,icon_id,battle_effect_asset_id,battle_effect_shadow_cloning,damage_number,field_se_asset_id";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiissiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_condition_type] = _index_condition_type,
-        [_system_type] = _index_system_type,
-        [_resistance_decision] = _index_resistance_decision,
-        [_overlapped_type] = _index_overlapped_type,
-        [_invalid_type] = _index_invalid_type,
-        [_target_type] = _index_target_type,
-        [_until_type] = _index_until_type,
-        [_until_value] = _index_until_value,
-        [_rate_type1] = _index_rate_type1,
-        [_rate_value1] = _index_rate_value1,
-        [_rate_type2] = _index_rate_type2,
-        [_rate_value2] = _index_rate_value2,
-        [_parameter_group_id] = _index_parameter_group_id,
-        [_attribute_group_id] = _index_attribute_group_id,
-        [_condition_group_id] = _index_condition_group_id,
-        [_species_group_id] = _index_species_group_id,
-        [_recovery_invalid] = _index_recovery_invalid,
-        [_attack_target] = _index_attack_target,
-        [_game_over_target] = _index_game_over_target,
-        [_state_cover_unavailable] = _index_state_cover_unavailable,
-        [_mes_id_name] = _index_mes_id_name,
-        [_mes_id_description] = _index_mes_id_description,
-        [_erase_condition_group_id] = _index_erase_condition_group_id,
-        [_icon_id] = _index_icon_id,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_battle_effect_shadow_cloning] = _index_battle_effect_shadow_cloning,
-        [_damage_number] = _index_damage_number,
-        [_field_se_asset_id] = _index_field_se_asset_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Condition()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Condition(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -353,21 +326,11 @@ public partial class Condition : MasterBase
         set => valueIntList[_index_field_se_asset_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Condition(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -27,27 +27,22 @@ public partial class Content : MasterBase
     public const string _type_value = "type_value";
     public const int _index_type_value = 3;
 
+    private const string ColumnHeaders = "ID,mes_id_name,mes_id_battle,mes_id_description,icon_id,type_id,type_value";
+    private const string ColumnKinds = "isssiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_mes_id_name] = _index_mes_id_name,
-        [_mes_id_battle] = _index_mes_id_battle,
-        [_mes_id_description] = _index_mes_id_description,
-        [_icon_id] = _index_icon_id,
-        [_type_id] = _index_type_id,
-        [_type_value] = _index_type_value,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Content()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Content(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class Content : MasterBase
         set => valueIntList[_index_type_value] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Content(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -81,54 +81,22 @@ public partial class EncountArea : MasterBase
     public const string _foot32_monster_set = "foot32_monster_set";
     public const int _index_foot32_monster_set = 33;
 
+    private const string ColumnHeaders = "ID,encount_area_grid_number,foot01_monster_set,foot02_monster_set,foot03_monster_set,foot04_monster_set,foot05_monster_set,foot06_monster_set,foot07_monster_set,foot08_monster_set,foot09_monster_set,foot10_monster_set,foot11_monster_set,foot12_monster_set,foot13_monster_set,foot14_monster_set,foot15_monster_set,foot16_monster_set,foot17_monster_set,foot18_monster_set,foot19_monster_set,foot20_monster_set,foot21_monster_set,foot22_monster_set,foot23_monster_set,foot24_monster_set,foot25_monster_set,foot26_monster_set,foot27_monster_set,foot28_monster_set,foot29_monster_set,foot30_monster_set,foot31_monster_set,foot32_monster_set";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_encount_area_grid_number] = _index_encount_area_grid_number,
-        [_foot01_monster_set] = _index_foot01_monster_set,
-        [_foot02_monster_set] = _index_foot02_monster_set,
-        [_foot03_monster_set] = _index_foot03_monster_set,
-        [_foot04_monster_set] = _index_foot04_monster_set,
-        [_foot05_monster_set] = _index_foot05_monster_set,
-        [_foot06_monster_set] = _index_foot06_monster_set,
-        [_foot07_monster_set] = _index_foot07_monster_set,
-        [_foot08_monster_set] = _index_foot08_monster_set,
-        [_foot09_monster_set] = _index_foot09_monster_set,
-        [_foot10_monster_set] = _index_foot10_monster_set,
-        [_foot11_monster_set] = _index_foot11_monster_set,
-        [_foot12_monster_set] = _index_foot12_monster_set,
-        [_foot13_monster_set] = _index_foot13_monster_set,
-        [_foot14_monster_set] = _index_foot14_monster_set,
-        [_foot15_monster_set] = _index_foot15_monster_set,
-        [_foot16_monster_set] = _index_foot16_monster_set,
-        [_foot17_monster_set] = _index_foot17_monster_set,
-        [_foot18_monster_set] = _index_foot18_monster_set,
-        [_foot19_monster_set] = _index_foot19_monster_set,
-        [_foot20_monster_set] = _index_foot20_monster_set,
-        [_foot21_monster_set] = _index_foot21_monster_set,
-        [_foot22_monster_set] = _index_foot22_monster_set,
-        [_foot23_monster_set] = _index_foot23_monster_set,
-        [_foot24_monster_set] = _index_foot24_monster_set,
-        [_foot25_monster_set] = _index_foot25_monster_set,
-        [_foot26_monster_set] = _index_foot26_monster_set,
-        [_foot27_monster_set] = _index_foot27_monster_set,
-        [_foot28_monster_set] = _index_foot28_monster_set,
-        [_foot29_monster_set] = _index_foot29_monster_set,
-        [_foot30_monster_set] = _index_foot30_monster_set,
-        [_foot31_monster_set] = _index_foot31_monster_set,
-        [_foot32_monster_set] = _index_foot32_monster_set,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public EncountArea()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public EncountArea(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -408,21 +376,11 @@ public partial class EncountArea : MasterBase
         set => valueIntList[_index_foot32_monster_set] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new EncountArea(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -25,26 +25,22 @@ public partial class EncountAreaGrid : MasterBase
     public const string _y_start_point = "y_start_point";
     public const int _index_y_start_point = 5;
 
+    private const string ColumnHeaders = "ID,grid_width,grid_height,base_number,x_start_point,y_start_point";
+    private const string ColumnKinds = "iiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_grid_width] = _index_grid_width,
-        [_grid_height] = _index_grid_height,
-        [_base_number] = _index_base_number,
-        [_x_start_point] = _index_x_start_point,
-        [_y_start_point] = _index_y_start_point,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public EncountAreaGrid()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public EncountAreaGrid(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -100,21 +96,11 @@ public partial class EncountAreaGrid : MasterBase
         set => valueIntList[_index_y_start_point] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new EncountAreaGrid(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -29,28 +29,22 @@ public partial class EquipmentAssetPosture : MasterBase
     public const string _rotation = "rotation";
     public const int _index_rotation = 7;
 
+    private const string ColumnHeaders = "ID,equipment_asset_type_id,shake_type_id,position_type,start_number,x_position,y_position,rotation";
+    private const string ColumnKinds = "iiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_equipment_asset_type_id] = _index_equipment_asset_type_id,
-        [_shake_type_id] = _index_shake_type_id,
-        [_position_type] = _index_position_type,
-        [_start_number] = _index_start_number,
-        [_x_position] = _index_x_position,
-        [_y_position] = _index_y_position,
-        [_rotation] = _index_rotation,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public EquipmentAssetPosture()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public EquipmentAssetPosture(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -122,21 +116,11 @@ public partial class EquipmentAssetPosture : MasterBase
         set => valueIntList[_index_rotation] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new EquipmentAssetPosture(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -39,33 +39,22 @@ public partial class FunctionGroup : MasterBase
     public const string _function3_value3 = "function3_value3";
     public const int _index_function3_value3 = 12;
 
+    private const string ColumnHeaders = "ID,function1_id,function1_value1,function1_value2,function1_value3,function2_id,function2_value1,function2_value2,function2_value3,function3_id,function3_value1,function3_value2,function3_value3";
+    private const string ColumnKinds = "iiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_function1_id] = _index_function1_id,
-        [_function1_value1] = _index_function1_value1,
-        [_function1_value2] = _index_function1_value2,
-        [_function1_value3] = _index_function1_value3,
-        [_function2_id] = _index_function2_id,
-        [_function2_value1] = _index_function2_value1,
-        [_function2_value2] = _index_function2_value2,
-        [_function2_value3] = _index_function2_value3,
-        [_function3_id] = _index_function3_id,
-        [_function3_value1] = _index_function3_value1,
-        [_function3_value2] = _index_function3_value2,
-        [_function3_value3] = _index_function3_value3,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public FunctionGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public FunctionGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -177,21 +166,11 @@ public partial class FunctionGroup : MasterBase
         set => valueIntList[_index_function3_value3] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new FunctionGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

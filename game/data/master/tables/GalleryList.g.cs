@@ -21,24 +21,22 @@ public partial class GalleryList : MasterBase
     public const string _message_id = "message_id";
     public const int _index_message_id = 2;
 
+    private const string ColumnHeaders = "ID,asset_group_name,asset_name,message_id";
+    private const string ColumnKinds = "isss";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_asset_group_name] = _index_asset_group_name,
-        [_asset_name] = _index_asset_name,
-        [_message_id] = _index_message_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public GalleryList()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public GalleryList(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -78,21 +76,11 @@ public partial class GalleryList : MasterBase
         set => valueStringList[_index_message_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new GalleryList(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

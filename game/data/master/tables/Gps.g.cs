@@ -29,28 +29,22 @@ public partial class Gps : MasterBase
     public const string _height = "height";
     public const int _index_height = 4;
 
+    private const string ColumnHeaders = "ID,map_id,gps_point_group_id,asset_name,gps_overlay,gps_screen,width,height";
+    private const string ColumnKinds = "iiisssii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_map_id] = _index_map_id,
-        [_gps_point_group_id] = _index_gps_point_group_id,
-        [_asset_name] = _index_asset_name,
-        [_gps_overlay] = _index_gps_overlay,
-        [_gps_screen] = _index_gps_screen,
-        [_width] = _index_width,
-        [_height] = _index_height,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Gps()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Gps(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -122,21 +116,11 @@ public partial class Gps : MasterBase
         set => valueIntList[_index_height] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Gps(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

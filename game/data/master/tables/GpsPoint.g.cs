@@ -29,28 +29,22 @@ public partial class GpsPoint : MasterBase
     public const string _display_flag = "display_flag";
     public const int _index_display_flag = 7;
 
+    private const string ColumnHeaders = "ID,area_id,parent_area_id,pos_x,pos_y,icon_type,map_flag,display_flag";
+    private const string ColumnKinds = "iiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_area_id] = _index_area_id,
-        [_parent_area_id] = _index_parent_area_id,
-        [_pos_x] = _index_pos_x,
-        [_pos_y] = _index_pos_y,
-        [_icon_type] = _index_icon_type,
-        [_map_flag] = _index_map_flag,
-        [_display_flag] = _index_display_flag,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public GpsPoint()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public GpsPoint(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -122,21 +116,11 @@ public partial class GpsPoint : MasterBase
         set => valueIntList[_index_display_flag] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new GpsPoint(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

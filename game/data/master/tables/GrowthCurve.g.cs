@@ -67,47 +67,22 @@ public partial class GrowthCurve : MasterBase
     public const string _magical_times8 = "magical_times8";
     public const int _index_magical_times8 = 26;
 
+    private const string ColumnHeaders = "id,group_id,lv,insert_type_1,hp_value1,hp_value2,mp_value1,mp_value2,insert_type_2,strength,vitality,agility,intelligence,spirit,magic,luck,insert_type_3,accuracy_rate,magic_evasion_rate,magical_times1,magical_times2,magical_times3,magical_times4,magical_times5,magical_times6,magical_times7,magical_times8";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_group_id] = _index_group_id,
-        [_lv] = _index_lv,
-        [_insert_type_1] = _index_insert_type_1,
-        [_hp_value1] = _index_hp_value1,
-        [_hp_value2] = _index_hp_value2,
-        [_mp_value1] = _index_mp_value1,
-        [_mp_value2] = _index_mp_value2,
-        [_insert_type_2] = _index_insert_type_2,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_luck] = _index_luck,
-        [_insert_type_3] = _index_insert_type_3,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_magic_evasion_rate] = _index_magic_evasion_rate,
-        [_magical_times1] = _index_magical_times1,
-        [_magical_times2] = _index_magical_times2,
-        [_magical_times3] = _index_magical_times3,
-        [_magical_times4] = _index_magical_times4,
-        [_magical_times5] = _index_magical_times5,
-        [_magical_times6] = _index_magical_times6,
-        [_magical_times7] = _index_magical_times7,
-        [_magical_times8] = _index_magical_times8,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public GrowthCurve()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public GrowthCurve(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -331,21 +306,11 @@ public partial class GrowthCurve : MasterBase
         set => valueIntList[_index_magical_times8] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new GrowthCurve(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

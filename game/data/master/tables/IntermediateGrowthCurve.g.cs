@@ -23,25 +23,22 @@ public partial class IntermediateGrowthCurve : MasterBase
     public const string _exp_table_group_id = "exp_table_group_id";
     public const int _index_exp_table_group_id = 4;
 
+    private const string ColumnHeaders = "id,character_id,job_id,growth_curve_group_id,exp_table_group_id";
+    private const string ColumnKinds = "iiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_character_id] = _index_character_id,
-        [_job_id] = _index_job_id,
-        [_growth_curve_group_id] = _index_growth_curve_group_id,
-        [_exp_table_group_id] = _index_exp_table_group_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public IntermediateGrowthCurve()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public IntermediateGrowthCurve(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -89,21 +86,11 @@ public partial class IntermediateGrowthCurve : MasterBase
         set => valueIntList[_index_exp_table_group_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new IntermediateGrowthCurve(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -65,46 +65,22 @@ public partial class Item : MasterBase
     public const string _sales_not_possible = "sales_not_possible";
     public const int _index_sales_not_possible = 25;
 
+    private const string ColumnHeaders = "ID,sort_id,type_id,system_id,item_lv,attribute_id,accuracy_rate,destroy_rate,standard_value,renge_id,menu_renge_id,battle_renge_id,invalid_reflection,period_id,throw_flag,preparation_flag,drink_flag,machine_flag,condition_group_id,battle_effect_asset_id,menu_se_asset_id,menu_function_group_id,battle_function_group_id,buy,sell,sales_not_possible";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_sort_id] = _index_sort_id,
-        [_type_id] = _index_type_id,
-        [_system_id] = _index_system_id,
-        [_item_lv] = _index_item_lv,
-        [_attribute_id] = _index_attribute_id,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_destroy_rate] = _index_destroy_rate,
-        [_standard_value] = _index_standard_value,
-        [_renge_id] = _index_renge_id,
-        [_menu_renge_id] = _index_menu_renge_id,
-        [_battle_renge_id] = _index_battle_renge_id,
-        [_invalid_reflection] = _index_invalid_reflection,
-        [_period_id] = _index_period_id,
-        [_throw_flag] = _index_throw_flag,
-        [_preparation_flag] = _index_preparation_flag,
-        [_drink_flag] = _index_drink_flag,
-        [_machine_flag] = _index_machine_flag,
-        [_condition_group_id] = _index_condition_group_id,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_menu_se_asset_id] = _index_menu_se_asset_id,
-        [_menu_function_group_id] = _index_menu_function_group_id,
-        [_battle_function_group_id] = _index_battle_function_group_id,
-        [_buy] = _index_buy,
-        [_sell] = _index_sell,
-        [_sales_not_possible] = _index_sales_not_possible,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Item()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Item(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -320,21 +296,11 @@ public partial class Item : MasterBase
         set => valueIntList[_index_sales_not_possible] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Item(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -39,33 +39,22 @@ public partial class Job : MasterBase
     public const string _magic = "magic";
     public const int _index_magic = 10;
 
+    private const string ColumnHeaders = "ID,mes_id_name,mes_id_description,change_command_1,change_command_2,change_command_3,change_command_4,change_command_5,initial_condition,strength,vitality,agility,magic";
+    private const string ColumnKinds = "issiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_mes_id_name] = _index_mes_id_name,
-        [_mes_id_description] = _index_mes_id_description,
-        [_change_command_1] = _index_change_command_1,
-        [_change_command_2] = _index_change_command_2,
-        [_change_command_3] = _index_change_command_3,
-        [_change_command_4] = _index_change_command_4,
-        [_change_command_5] = _index_change_command_5,
-        [_initial_condition] = _index_initial_condition,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_magic] = _index_magic,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Job()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Job(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -177,21 +166,11 @@ public partial class Job : MasterBase
         set => valueIntList[_index_magic] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Job(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -59,43 +59,22 @@ public partial class JobGroup : MasterBase
     public const string _job22_accept = "job22_accept";
     public const int _index_job22_accept = 22;
 
+    private const string ColumnHeaders = "ID,job1_accept,job2_accept,job3_accept,job4_accept,job5_accept,job6_accept,job7_accept,job8_accept,job9_accept,job10_accept,job11_accept,job12_accept,job13_accept,job14_accept,job15_accept,job16_accept,job17_accept,job18_accept,job19_accept,job20_accept,job21_accept,job22_accept";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_job1_accept] = _index_job1_accept,
-        [_job2_accept] = _index_job2_accept,
-        [_job3_accept] = _index_job3_accept,
-        [_job4_accept] = _index_job4_accept,
-        [_job5_accept] = _index_job5_accept,
-        [_job6_accept] = _index_job6_accept,
-        [_job7_accept] = _index_job7_accept,
-        [_job8_accept] = _index_job8_accept,
-        [_job9_accept] = _index_job9_accept,
-        [_job10_accept] = _index_job10_accept,
-        [_job11_accept] = _index_job11_accept,
-        [_job12_accept] = _index_job12_accept,
-        [_job13_accept] = _index_job13_accept,
-        [_job14_accept] = _index_job14_accept,
-        [_job15_accept] = _index_job15_accept,
-        [_job16_accept] = _index_job16_accept,
-        [_job17_accept] = _index_job17_accept,
-        [_job18_accept] = _index_job18_accept,
-        [_job19_accept] = _index_job19_accept,
-        [_job20_accept] = _index_job20_accept,
-        [_job21_accept] = _index_job21_accept,
-        [_job22_accept] = _index_job22_accept,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public JobGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public JobGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -287,21 +266,11 @@ public partial class JobGroup : MasterBase
         set => valueIntList[_index_job22_accept] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new JobGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

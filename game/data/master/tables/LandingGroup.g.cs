@@ -79,53 +79,22 @@ public partial class LandingGroup : MasterBase
     public const string _type32 = "type32";
     public const int _index_type32 = 32;
 
+    private const string ColumnHeaders = "ID,type1,type2,type3,type4,type5,type6,type7,type8,type9,type10,type11,type12,type13,type14,type15,type16,type17,type18,type19,type20,type21,type22,type23,type24,type25,type26,type27,type28,type29,type30,type31,type32";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_type1] = _index_type1,
-        [_type2] = _index_type2,
-        [_type3] = _index_type3,
-        [_type4] = _index_type4,
-        [_type5] = _index_type5,
-        [_type6] = _index_type6,
-        [_type7] = _index_type7,
-        [_type8] = _index_type8,
-        [_type9] = _index_type9,
-        [_type10] = _index_type10,
-        [_type11] = _index_type11,
-        [_type12] = _index_type12,
-        [_type13] = _index_type13,
-        [_type14] = _index_type14,
-        [_type15] = _index_type15,
-        [_type16] = _index_type16,
-        [_type17] = _index_type17,
-        [_type18] = _index_type18,
-        [_type19] = _index_type19,
-        [_type20] = _index_type20,
-        [_type21] = _index_type21,
-        [_type22] = _index_type22,
-        [_type23] = _index_type23,
-        [_type24] = _index_type24,
-        [_type25] = _index_type25,
-        [_type26] = _index_type26,
-        [_type27] = _index_type27,
-        [_type28] = _index_type28,
-        [_type29] = _index_type29,
-        [_type30] = _index_type30,
-        [_type31] = _index_type31,
-        [_type32] = _index_type32,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public LandingGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public LandingGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -397,21 +366,11 @@ public partial class LandingGroup : MasterBase
         set => valueIntList[_index_type32] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new LandingGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -43,35 +43,22 @@ public partial class Magic : MasterBase
     public const string _sell = "sell";
     public const int _index_sell = 14;
 
+    private const string ColumnHeaders = "ID,sort_id,magic_lv,attribute_id,type_id,use_mp,use_job_group_id,function_group_id,renge_id,battle_effect_id,asset_se_id,menu,battle,buy,sell";
+    private const string ColumnKinds = "iiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_sort_id] = _index_sort_id,
-        [_magic_lv] = _index_magic_lv,
-        [_attribute_id] = _index_attribute_id,
-        [_type_id] = _index_type_id,
-        [_use_mp] = _index_use_mp,
-        [_use_job_group_id] = _index_use_job_group_id,
-        [_function_group_id] = _index_function_group_id,
-        [_renge_id] = _index_renge_id,
-        [_battle_effect_id] = _index_battle_effect_id,
-        [_asset_se_id] = _index_asset_se_id,
-        [_menu] = _index_menu,
-        [_battle] = _index_battle,
-        [_buy] = _index_buy,
-        [_sell] = _index_sell,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Magic()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Magic(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -199,21 +186,11 @@ public partial class Magic : MasterBase
         set => valueIntList[_index_sell] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Magic(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

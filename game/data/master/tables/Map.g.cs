@@ -53,40 +53,22 @@ public partial class Map : MasterBase
     public const string _floor = "floor";
     public const int _index_floor = 16;
 
+    private const string ColumnHeaders = "ID,map_name,asset_name,map_title,script_id,bgm_id,reverb_flag,environmental_se_id,required_steps_min,required_steps_max,subtract_steps,monster_set_id,encount_area_grid_id,encount_effect_id,area_id,loop_type,moving_availability,sleeping_availability,save_availability,floor";
+    private const string ColumnKinds = "isssiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_map_name] = _index_map_name,
-        [_asset_name] = _index_asset_name,
-        [_map_title] = _index_map_title,
-        [_script_id] = _index_script_id,
-        [_bgm_id] = _index_bgm_id,
-        [_reverb_flag] = _index_reverb_flag,
-        [_environmental_se_id] = _index_environmental_se_id,
-        [_required_steps_min] = _index_required_steps_min,
-        [_required_steps_max] = _index_required_steps_max,
-        [_subtract_steps] = _index_subtract_steps,
-        [_monster_set_id] = _index_monster_set_id,
-        [_encount_area_grid_id] = _index_encount_area_grid_id,
-        [_encount_effect_id] = _index_encount_effect_id,
-        [_area_id] = _index_area_id,
-        [_loop_type] = _index_loop_type,
-        [_moving_availability] = _index_moving_availability,
-        [_sleeping_availability] = _index_sleeping_availability,
-        [_save_availability] = _index_save_availability,
-        [_floor] = _index_floor,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Map()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Map(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -254,21 +236,11 @@ public partial class Map : MasterBase
         set => valueIntList[_index_floor] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Map(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

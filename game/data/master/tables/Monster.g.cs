@@ -149,88 +149,22 @@ public partial class Monster : MasterBase
     public const string _rage_ability_random_group_id = "rage_ability_random_group_id";
     public const int _index_rage_ability_random_group_id = 66;
 
+    private const string ColumnHeaders = "id,mes_id_name,cursor_x_position,cursor_y_position,in_type_id,disappear_type_id,species,resistance_attribute,resistance_condition,initial_condition,lv,hp,mp,exp,crunell,attack_count,attack_plus,attack_plus_group,attack_attribute,strength,vitality,agility,intelligence,spirit,magic,attack,ability_attack,defense,ability_defense,ability_defense_rate,accuracy_rate,dodge_times,evasion_rate,magic_evasion_rate,ability_disturbed_rate,critical_rate,luck,weight,boss,monster_flag_group_id,drop_rate,drop_content_id1,drop_content_id1_value,drop_content_id2,drop_content_id2_value,drop_content_id3,drop_content_id3_value,drop_content_id4,drop_content_id4_value,drop_content_id5,drop_content_id5_value,drop_content_id6,drop_content_id6_value,drop_content_id7,drop_content_id7_value,drop_content_id8,drop_content_id8_value,steal_content_id1,steal_content_id2,steal_content_id3,steal_content_id4,script_id,monster_asset_id,battle_effect_asset_id,p_use_ability_random_group_id,command_group_type,release_ability_random_group_id,rage_ability_random_group_id";
+    private const string ColumnKinds = "isiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_mes_id_name] = _index_mes_id_name,
-        [_cursor_x_position] = _index_cursor_x_position,
-        [_cursor_y_position] = _index_cursor_y_position,
-        [_in_type_id] = _index_in_type_id,
-        [_disappear_type_id] = _index_disappear_type_id,
-        [_species] = _index_species,
-        [_resistance_attribute] = _index_resistance_attribute,
-        [_resistance_condition] = _index_resistance_condition,
-        [_initial_condition] = _index_initial_condition,
-        [_lv] = _index_lv,
-        [_hp] = _index_hp,
-        [_mp] = _index_mp,
-        [_exp] = _index_exp,
-        [_crunell] = _index_crunell,
-        [_attack_count] = _index_attack_count,
-        [_attack_plus] = _index_attack_plus,
-        [_attack_plus_group] = _index_attack_plus_group,
-        [_attack_attribute] = _index_attack_attribute,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_attack] = _index_attack,
-        [_ability_attack] = _index_ability_attack,
-        [_defense] = _index_defense,
-        [_ability_defense] = _index_ability_defense,
-        [_ability_defense_rate] = _index_ability_defense_rate,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_dodge_times] = _index_dodge_times,
-        [_evasion_rate] = _index_evasion_rate,
-        [_magic_evasion_rate] = _index_magic_evasion_rate,
-        [_ability_disturbed_rate] = _index_ability_disturbed_rate,
-        [_critical_rate] = _index_critical_rate,
-        [_luck] = _index_luck,
-        [_weight] = _index_weight,
-        [_boss] = _index_boss,
-        [_monster_flag_group_id] = _index_monster_flag_group_id,
-        [_drop_rate] = _index_drop_rate,
-        [_drop_content_id1] = _index_drop_content_id1,
-        [_drop_content_id1_value] = _index_drop_content_id1_value,
-        [_drop_content_id2] = _index_drop_content_id2,
-        [_drop_content_id2_value] = _index_drop_content_id2_value,
-        [_drop_content_id3] = _index_drop_content_id3,
-        [_drop_content_id3_value] = _index_drop_content_id3_value,
-        [_drop_content_id4] = _index_drop_content_id4,
-        [_drop_content_id4_value] = _index_drop_content_id4_value,
-        [_drop_content_id5] = _index_drop_content_id5,
-        [_drop_content_id5_value] = _index_drop_content_id5_value,
-        [_drop_content_id6] = _index_drop_content_id6,
-        [_drop_content_id6_value] = _index_drop_content_id6_value,
-        [_drop_content_id7] = _index_drop_content_id7,
-        [_drop_content_id7_value] = _index_drop_content_id7_value,
-        [_drop_content_id8] = _index_drop_content_id8,
-        [_drop_content_id8_value] = _index_drop_content_id8_value,
-        [_steal_content_id1] = _index_steal_content_id1,
-        [_steal_content_id2] = _index_steal_content_id2,
-        [_steal_content_id3] = _index_steal_content_id3,
-        [_steal_content_id4] = _index_steal_content_id4,
-        [_script_id] = _index_script_id,
-        [_monster_asset_id] = _index_monster_asset_id,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_p_use_ability_random_group_id] = _index_p_use_ability_random_group_id,
-        [_command_group_type] = _index_command_group_type,
-        [_release_ability_random_group_id] = _index_release_ability_random_group_id,
-        [_rage_ability_random_group_id] = _index_rage_ability_random_group_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Monster()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Monster(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -782,21 +716,11 @@ public partial class Monster : MasterBase
         set => valueIntList[_index_rage_ability_random_group_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Monster(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -27,27 +27,22 @@ public partial class MonsterAsset : MasterBase
     public const string _mouth_y_position = "mouth_y_position";
     public const int _index_mouth_y_position = 4;
 
+    private const string ColumnHeaders = "ID,group_name,asset_name,face_x_position,face_y_position,mouth_x_position,mouth_y_position";
+    private const string ColumnKinds = "issiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_group_name] = _index_group_name,
-        [_asset_name] = _index_asset_name,
-        [_face_x_position] = _index_face_x_position,
-        [_face_y_position] = _index_face_y_position,
-        [_mouth_x_position] = _index_mouth_x_position,
-        [_mouth_y_position] = _index_mouth_y_position,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public MonsterAsset()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public MonsterAsset(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class MonsterAsset : MasterBase
         set => valueIntList[_index_mouth_y_position] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new MonsterAsset(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

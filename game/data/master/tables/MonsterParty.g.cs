@@ -115,71 +115,22 @@ public partial class MonsterParty : MasterBase
     public const string _monster9_group = "monster9_group";
     public const int _index_monster9_group = 50;
 
+    private const string ColumnHeaders = "id,battle_background_asset_id,battle_bgm_asset_id,appearance_production,script_name_id,battle_pattern1,battle_pattern2,battle_pattern3,battle_pattern4,battle_pattern5,battle_pattern6,not_escape,battle_flag_group_id,get_value,get_ap,monster1,monster1_x_position,monster1_y_position,monster1_group,monster2,monster2_x_position,monster2_y_position,monster2_group,monster3,monster3_x_position,monster3_y_position,monster3_group,monster4,monster4_x_position,monster4_y_position,monster4_group,monster5,monster5_x_position,monster5_y_position,monster5_group,monster6,monster6_x_position,monster6_y_position,monster6_group,monster7,monster7_x_position,monster7_y_position,monster7_group,monster8,monster8_x_position,monster8_y_position,monster8_group,monster9,monster9_x_position,monster9_y_position,monster9_group";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_battle_background_asset_id] = _index_battle_background_asset_id,
-        [_battle_bgm_asset_id] = _index_battle_bgm_asset_id,
-        [_appearance_production] = _index_appearance_production,
-        [_script_name_id] = _index_script_name_id,
-        [_battle_pattern1] = _index_battle_pattern1,
-        [_battle_pattern2] = _index_battle_pattern2,
-        [_battle_pattern3] = _index_battle_pattern3,
-        [_battle_pattern4] = _index_battle_pattern4,
-        [_battle_pattern5] = _index_battle_pattern5,
-        [_battle_pattern6] = _index_battle_pattern6,
-        [_not_escape] = _index_not_escape,
-        [_battle_flag_group_id] = _index_battle_flag_group_id,
-        [_get_value] = _index_get_value,
-        [_get_ap] = _index_get_ap,
-        [_monster1] = _index_monster1,
-        [_monster1_x_position] = _index_monster1_x_position,
-        [_monster1_y_position] = _index_monster1_y_position,
-        [_monster1_group] = _index_monster1_group,
-        [_monster2] = _index_monster2,
-        [_monster2_x_position] = _index_monster2_x_position,
-        [_monster2_y_position] = _index_monster2_y_position,
-        [_monster2_group] = _index_monster2_group,
-        [_monster3] = _index_monster3,
-        [_monster3_x_position] = _index_monster3_x_position,
-        [_monster3_y_position] = _index_monster3_y_position,
-        [_monster3_group] = _index_monster3_group,
-        [_monster4] = _index_monster4,
-        [_monster4_x_position] = _index_monster4_x_position,
-        [_monster4_y_position] = _index_monster4_y_position,
-        [_monster4_group] = _index_monster4_group,
-        [_monster5] = _index_monster5,
-        [_monster5_x_position] = _index_monster5_x_position,
-        [_monster5_y_position] = _index_monster5_y_position,
-        [_monster5_group] = _index_monster5_group,
-        [_monster6] = _index_monster6,
-        [_monster6_x_position] = _index_monster6_x_position,
-        [_monster6_y_position] = _index_monster6_y_position,
-        [_monster6_group] = _index_monster6_group,
-        [_monster7] = _index_monster7,
-        [_monster7_x_position] = _index_monster7_x_position,
-        [_monster7_y_position] = _index_monster7_y_position,
-        [_monster7_group] = _index_monster7_group,
-        [_monster8] = _index_monster8,
-        [_monster8_x_position] = _index_monster8_x_position,
-        [_monster8_y_position] = _index_monster8_y_position,
-        [_monster8_group] = _index_monster8_group,
-        [_monster9] = _index_monster9,
-        [_monster9_x_position] = _index_monster9_x_position,
-        [_monster9_y_position] = _index_monster9_y_position,
-        [_monster9_group] = _index_monster9_group,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public MonsterParty()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public MonsterParty(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -595,21 +546,11 @@ public partial class MonsterParty : MasterBase
         set => valueIntList[_index_monster9_group] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new MonsterParty(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -79,53 +79,22 @@ public partial class MonsterSet : MasterBase
     public const string _monster_set16_rate = "monster_set16_rate";
     public const int _index_monster_set16_rate = 32;
 
+    private const string ColumnHeaders = "id,monster_set1,monster_set1_rate,monster_set2,monster_set2_rate,monster_set3,monster_set3_rate,monster_set4,monster_set4_rate,monster_set5,monster_set5_rate,monster_set6,monster_set6_rate,monster_set7,monster_set7_rate,monster_set8,monster_set8_rate,monster_set9,monster_set9_rate,monster_set10,monster_set10_rate,monster_set11,monster_set11_rate,monster_set12,monster_set12_rate,monster_set13,monster_set13_rate,monster_set14,monster_set14_rate,monster_set15,monster_set15_rate,monster_set16,monster_set16_rate";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_monster_set1] = _index_monster_set1,
-        [_monster_set1_rate] = _index_monster_set1_rate,
-        [_monster_set2] = _index_monster_set2,
-        [_monster_set2_rate] = _index_monster_set2_rate,
-        [_monster_set3] = _index_monster_set3,
-        [_monster_set3_rate] = _index_monster_set3_rate,
-        [_monster_set4] = _index_monster_set4,
-        [_monster_set4_rate] = _index_monster_set4_rate,
-        [_monster_set5] = _index_monster_set5,
-        [_monster_set5_rate] = _index_monster_set5_rate,
-        [_monster_set6] = _index_monster_set6,
-        [_monster_set6_rate] = _index_monster_set6_rate,
-        [_monster_set7] = _index_monster_set7,
-        [_monster_set7_rate] = _index_monster_set7_rate,
-        [_monster_set8] = _index_monster_set8,
-        [_monster_set8_rate] = _index_monster_set8_rate,
-        [_monster_set9] = _index_monster_set9,
-        [_monster_set9_rate] = _index_monster_set9_rate,
-        [_monster_set10] = _index_monster_set10,
-        [_monster_set10_rate] = _index_monster_set10_rate,
-        [_monster_set11] = _index_monster_set11,
-        [_monster_set11_rate] = _index_monster_set11_rate,
-        [_monster_set12] = _index_monster_set12,
-        [_monster_set12_rate] = _index_monster_set12_rate,
-        [_monster_set13] = _index_monster_set13,
-        [_monster_set13_rate] = _index_monster_set13_rate,
-        [_monster_set14] = _index_monster_set14,
-        [_monster_set14_rate] = _index_monster_set14_rate,
-        [_monster_set15] = _index_monster_set15,
-        [_monster_set15_rate] = _index_monster_set15_rate,
-        [_monster_set16] = _index_monster_set16,
-        [_monster_set16_rate] = _index_monster_set16_rate,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public MonsterSet()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public MonsterSet(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -397,21 +366,11 @@ public partial class MonsterSet : MasterBase
         set => valueIntList[_index_monster_set16_rate] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new MonsterSet(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

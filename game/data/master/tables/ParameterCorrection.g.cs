@@ -27,27 +27,22 @@ public partial class ParameterCorrection : MasterBase
     public const string _magic = "magic";
     public const int _index_magic = 6;
 
+    private const string ColumnHeaders = "ID,type_id,type_value,strength,vitality,agility,magic";
+    private const string ColumnKinds = "iiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_type_id] = _index_type_id,
-        [_type_value] = _index_type_value,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_magic] = _index_magic,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public ParameterCorrection()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public ParameterCorrection(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class ParameterCorrection : MasterBase
         set => valueIntList[_index_magic] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new ParameterCorrection(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

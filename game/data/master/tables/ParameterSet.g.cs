@@ -31,29 +31,22 @@ public partial class ParameterSet : MasterBase
     public const string _luck = "luck";
     public const int _index_luck = 8;
 
+    private const string ColumnHeaders = "id,growth_curve_group_id,strength,vitality,agility,intelligence,spirit,magic,luck";
+    private const string ColumnKinds = "iiiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_id] = _index_id,
-        [_growth_curve_group_id] = _index_growth_curve_group_id,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_luck] = _index_luck,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public ParameterSet()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public ParameterSet(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -133,21 +126,11 @@ public partial class ParameterSet : MasterBase
         set => valueIntList[_index_luck] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new ParameterSet(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_id];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

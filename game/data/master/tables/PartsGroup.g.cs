@@ -27,27 +27,22 @@ public partial class PartsGroup : MasterBase
     public const string _equip6_possible = "equip6_possible";
     public const int _index_equip6_possible = 6;
 
+    private const string ColumnHeaders = "ID,equip1_possible,equip2_possible,equip3_possible,equip4_possible,equip5_possible,equip6_possible";
+    private const string ColumnKinds = "iiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_equip1_possible] = _index_equip1_possible,
-        [_equip2_possible] = _index_equip2_possible,
-        [_equip3_possible] = _index_equip3_possible,
-        [_equip4_possible] = _index_equip4_possible,
-        [_equip5_possible] = _index_equip5_possible,
-        [_equip6_possible] = _index_equip6_possible,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public PartsGroup()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public PartsGroup(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class PartsGroup : MasterBase
         set => valueIntList[_index_equip6_possible] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new PartsGroup(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -27,27 +27,22 @@ public partial class PictureBook : MasterBase
     public const string _status_display = "status_display";
     public const int _index_status_display = 6;
 
+    private const string ColumnHeaders = "ID,monster_id,habitat_point_group_id,scenario_number,overwrite_asset_id,battle_backgroud_id,status_display";
+    private const string ColumnKinds = "iiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_monster_id] = _index_monster_id,
-        [_habitat_point_group_id] = _index_habitat_point_group_id,
-        [_scenario_number] = _index_scenario_number,
-        [_overwrite_asset_id] = _index_overwrite_asset_id,
-        [_battle_backgroud_id] = _index_battle_backgroud_id,
-        [_status_display] = _index_status_display,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public PictureBook()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public PictureBook(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -111,21 +106,11 @@ public partial class PictureBook : MasterBase
         set => valueIntList[_index_status_display] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new PictureBook(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

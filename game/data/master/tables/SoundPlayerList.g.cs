@@ -23,25 +23,22 @@ public partial class SoundPlayerList : MasterBase
     public const string _fadeout_flag = "fadeout_flag";
     public const int _index_fadeout_flag = 3;
 
+    private const string ColumnHeaders = "ID,bgm_asset_id,message_id,time,fadeout_flag";
+    private const string ColumnKinds = "iisii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_bgm_asset_id] = _index_bgm_asset_id,
-        [_message_id] = _index_message_id,
-        [_time] = _index_time,
-        [_fadeout_flag] = _index_fadeout_flag,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public SoundPlayerList()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public SoundPlayerList(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -89,21 +86,11 @@ public partial class SoundPlayerList : MasterBase
         set => valueIntList[_index_fadeout_flag] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new SoundPlayerList(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -47,37 +47,22 @@ public partial class Transportation : MasterBase
     public const string _confirm_landing_foot_id = "confirm_landing_foot_id";
     public const int _index_confirm_landing_foot_id = 15;
 
+    private const string ColumnHeaders = "ID,transportation_group_id,landing_group_id,asset_id,release_flag,bgm_id,se_id,type_id,encounter_flag,message_id,start_takeoff,end_landing,start_landing,transition_inboard,up_script,down_script,confirm_landing_foot_id";
+    private const string ColumnKinds = "iiiiiiiiisiiiiiii";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_transportation_group_id] = _index_transportation_group_id,
-        [_landing_group_id] = _index_landing_group_id,
-        [_asset_id] = _index_asset_id,
-        [_release_flag] = _index_release_flag,
-        [_bgm_id] = _index_bgm_id,
-        [_se_id] = _index_se_id,
-        [_type_id] = _index_type_id,
-        [_encounter_flag] = _index_encounter_flag,
-        [_message_id] = _index_message_id,
-        [_start_takeoff] = _index_start_takeoff,
-        [_end_landing] = _index_end_landing,
-        [_start_landing] = _index_start_landing,
-        [_transition_inboard] = _index_transition_inboard,
-        [_up_script] = _index_up_script,
-        [_down_script] = _index_down_script,
-        [_confirm_landing_foot_id] = _index_confirm_landing_foot_id,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Transportation()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Transportation(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -221,21 +206,11 @@ public partial class Transportation : MasterBase
         set => valueIntList[_index_confirm_landing_foot_id] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Transportation(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 

@@ -95,61 +95,22 @@ public partial class Weapon : MasterBase
     public const string _process_prog = "process_prog";
     public const int _index_process_prog = 0;
 
+    private const string ColumnHeaders = "ID,sort_id,type_id,category_type,attribute_id,attribute_group_id,equip_job_group_id,parts_group_id,attack,weight,accuracy_rate,evasion_rate,ability_disturbed_rate,destroy_rate,magnetic_force,throw_flag,back_flag,two_handed_flag,invalid_reflection,trigger_ability_id,wear_function_group_id,wear_condition_group_id,weak_attribute,effective_species,additional_condition_group_id,strength,vitality,agility,intelligence,spirit,magic,critical_rate,max_hp_up,max_mp_up,battle_equipment_asset_id,battle_effect_asset_id,guard_icon,buy,sell,sales_not_possible,process_prog";
+    private const string ColumnKinds = "iiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiiis";
+
+    private static MasterColumns? columns;
     private static OrderedDictionary<string, object>? templateList;
 
-    public static readonly IReadOnlyDictionary<string, int> KeysTable = new Dictionary<string, int>
-    {
-        [_ID] = _index_ID,
-        [_sort_id] = _index_sort_id,
-        [_type_id] = _index_type_id,
-        [_category_type] = _index_category_type,
-        [_attribute_id] = _index_attribute_id,
-        [_attribute_group_id] = _index_attribute_group_id,
-        [_equip_job_group_id] = _index_equip_job_group_id,
-        [_parts_group_id] = _index_parts_group_id,
-        [_attack] = _index_attack,
-        [_weight] = _index_weight,
-        [_accuracy_rate] = _index_accuracy_rate,
-        [_evasion_rate] = _index_evasion_rate,
-        [_ability_disturbed_rate] = _index_ability_disturbed_rate,
-        [_destroy_rate] = _index_destroy_rate,
-        [_magnetic_force] = _index_magnetic_force,
-        [_throw_flag] = _index_throw_flag,
-        [_back_flag] = _index_back_flag,
-        [_two_handed_flag] = _index_two_handed_flag,
-        [_invalid_reflection] = _index_invalid_reflection,
-        [_trigger_ability_id] = _index_trigger_ability_id,
-        [_wear_function_group_id] = _index_wear_function_group_id,
-        [_wear_condition_group_id] = _index_wear_condition_group_id,
-        [_weak_attribute] = _index_weak_attribute,
-        [_effective_species] = _index_effective_species,
-        [_additional_condition_group_id] = _index_additional_condition_group_id,
-        [_strength] = _index_strength,
-        [_vitality] = _index_vitality,
-        [_agility] = _index_agility,
-        [_intelligence] = _index_intelligence,
-        [_spirit] = _index_spirit,
-        [_magic] = _index_magic,
-        [_critical_rate] = _index_critical_rate,
-        [_max_hp_up] = _index_max_hp_up,
-        [_max_mp_up] = _index_max_mp_up,
-        [_battle_equipment_asset_id] = _index_battle_equipment_asset_id,
-        [_battle_effect_asset_id] = _index_battle_effect_asset_id,
-        [_guard_icon] = _index_guard_icon,
-        [_buy] = _index_buy,
-        [_sell] = _index_sell,
-        [_sales_not_possible] = _index_sales_not_possible,
-        [_process_prog] = _index_process_prog,
-    };
+    public static IReadOnlyDictionary<string, int> KeysTable => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds).KeysTable;
 
     public Weapon()
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
     }
 
     public Weapon(string masterLine)
     {
-        InitInstance<Param>(ref templateList);
+        InitInstance(ref templateList, ref columns, ColumnHeaders, ColumnKinds);
         LineParse(templateList!, masterLine);
     }
 
@@ -485,21 +446,11 @@ public partial class Weapon : MasterBase
         set => valueStringList[_index_process_prog] = value;
     }
 
-    protected override OrderedDictionary<string, object> Template
-    {
-        get
-        {
-            if (templateList == null)
-            {
-                InitInstance<Param>(ref templateList);
-            }
-            return templateList!;
-        }
-    }
+    internal override MasterColumns Columns => MasterColumns.Get(ref columns, ColumnHeaders, ColumnKinds);
 
     public override MasterBase CreateMaster(string masterLine) => new Weapon(masterLine);
 
-    public override int PrimaryKey() => Id;
+    public override int PrimaryKey() => valueIntList[_index_ID];
 
     public override int GetKeyIntKey(string key) => KeysTable.TryGetValue(key, out var slot) ? slot : 0;
 
