@@ -9,6 +9,10 @@ namespace Host;
 /// OnDisable as the component becomes live or stops being live, Start before its first update, then Update,
 /// FixedUpdate and LateUpdate each frame while it is live, and OnDestroy once.
 /// </summary>
+/// <remarks>
+/// Routines a component starts run while its object is active: disabling the component stops its callbacks but
+/// not its routines; deactivating or destroying its object stops them.
+/// </remarks>
 public abstract class Component
 {
     private SceneObject? owner;
@@ -16,6 +20,8 @@ public abstract class Component
     private bool awoken;
     private bool live;
     private bool destroyed;
+    private ComponentSlots slots;
+    private List<Routine>? ownRoutines;
 
     public SceneObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -62,7 +68,15 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
-    internal int RegistrationIndex { get; set; }
+    /// <summary>True while the component waits in the runtime's queue of first starts.</summary>
+    internal bool StartQueued { get; set; }
+
+    internal ComponentKind Kind { get; set; } = null!;
+
+    /// <summary>The order of making within the runtime; ties of update order go by it.</summary>
+    internal long Serial { get; set; }
+
+    internal ref ComponentSlot Slot(int index) => ref slots[index];
 
     public T? GetComponent<T>()
         where T : class => gameObject.GetComponent<T>();
@@ -78,13 +92,14 @@ public abstract class Component
 
     /// <summary>
     /// Starts a stepwise routine owned by this component. Its first step runs at once; later steps run once a
-    /// frame in the routine phase. The routine stops when the component stops being live.
+    /// frame in the routine phase. It may start while the component is disabled, but not while its object is
+    /// inactive; it stops when the object is deactivated or destroyed.
     /// </summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        if (!live)
+        if (destroyed || owner == null || !owner.activeInHierarchy)
         {
-            throw new InvalidOperationException($"A routine cannot start on '{(owner?.name ?? "?")}': the component is not active.");
+            throw new InvalidOperationException($"A routine cannot start on '{(owner?.name ?? "?")}': its object is not active.");
         }
         return gameObject.HostRuntime.Routines.Start(this, routine);
     }
@@ -97,12 +112,24 @@ public abstract class Component
         }
     }
 
-    public void StopAllRoutines()
+    public void StopAllRoutines() => StopOwnRoutines();
+
+    internal void AddRoutine(Routine routine) => (ownRoutines ??= new List<Routine>()).Add(routine);
+
+    internal void ForgetRoutine(Routine routine) => ownRoutines?.Remove(routine);
+
+    internal void StopOwnRoutines()
     {
-        if (owner != null)
+        if (ownRoutines == null || ownRoutines.Count == 0)
         {
-            owner.HostRuntime.Routines.StopAll(this);
+            return;
         }
+        // A stopped routine stays in the runner's list until its next walk drops it.
+        foreach (var r in ownRoutines)
+        {
+            r.Stop();
+        }
+        ownRoutines.Clear();
     }
 
     public virtual void Awake()
@@ -165,12 +192,19 @@ public abstract class Component
         if (enabledValue && !live)
         {
             live = true;
+            if (!Started && !StartQueued)
+            {
+                StartQueued = true;
+                owner!.HostRuntime.QueueStart(this);
+            }
             OnEnable();
         }
     }
 
     internal void OnBecameInactive()
     {
+        // The object went inactive: its routines stop even when the component was already disabled.
+        StopOwnRoutines();
         if (live)
         {
             GoDormant();
@@ -183,6 +217,7 @@ public abstract class Component
         {
             return;
         }
+        StopOwnRoutines();
         if (live)
         {
             GoDormant();
@@ -199,7 +234,6 @@ public abstract class Component
     private void GoDormant()
     {
         live = false;
-        owner?.HostRuntime.Routines.StopAll(this);
         OnDisable();
     }
 }

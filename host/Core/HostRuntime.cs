@@ -24,18 +24,31 @@ public interface IFrameRenderer
 /// <remarks>
 /// A frame runs, in this order: input sampling; asset and scene loads asked for in earlier frames complete;
 /// fixed steps (as many as the scaled time calls for); Start for newly live components, then Update;
-/// stepwise routines; main-thread continuations; late update; render.
+/// stepwise routines; main-thread continuations; late update; render; the end of the frame (objects destroyed
+/// during the frame go, then routines waiting for the end of the frame resume).
 /// </remarks>
 public sealed class HostRuntime : IDisposable
 {
     private static HostRuntime? current;
 
-    private readonly List<Component?> components = new();
-    private readonly List<Component> pendingStart = new();
+    private readonly ComponentList[] lists =
+    {
+        new(ComponentCall.FixedUpdate),
+        new(ComponentCall.Update),
+        new(ComponentCall.LateUpdate),
+        new(ComponentCall.ApplicationPause),
+        new(ComponentCall.ApplicationFocus),
+    };
+
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startsDue = new();
+    private readonly List<object> destroyQueue = new();
     private readonly List<IInputSampler> samplers = new();
     private readonly List<IFrameRenderer> renderers = new();
+    private IInputSampler[] samplerScratch = Array.Empty<IInputSampler>();
+    private IFrameRenderer[] rendererScratch = Array.Empty<IFrameRenderer>();
     private double fixedAccumulator;
-    private int liveCount;
+    private long nextSerial;
 
     public HostRuntime(string contentRoot)
     {
@@ -115,9 +128,10 @@ public sealed class HostRuntime : IDisposable
             Time.Advance(unscaledDelta);
 
             Enter(FramePhase.Input);
-            foreach (var s in samplers.ToArray())
+            var samplerCount = Snapshot(samplers, ref samplerScratch);
+            for (var i = 0; i < samplerCount; i++)
             {
-                Guard((Runtime: this, Sampler: s), static x => x.Sampler.Sample(x.Runtime), static x => "Input sampling of " + x.Sampler.GetType().Name);
+                Guard((Runtime: this, Sampler: samplerScratch[i]), static x => x.Sampler.Sample(x.Runtime), static x => "Input sampling of " + x.Sampler.GetType().Name);
             }
 
             Enter(FramePhase.Loads);
@@ -131,7 +145,7 @@ public sealed class HostRuntime : IDisposable
             {
                 fixedAccumulator -= Time.fixedDeltaTime;
                 steps++;
-                ForEachLive(static c => c.FixedUpdate(), startedOnly: true);
+                ForEachLive(ComponentCall.FixedUpdate, 0, static (c, _) => c.FixedUpdate(), startedOnly: true);
             }
             if (steps == 8)
             {
@@ -140,7 +154,7 @@ public sealed class HostRuntime : IDisposable
 
             Enter(FramePhase.Update);
             RunStarts();
-            ForEachLive(static c => c.Update(), startedOnly: true);
+            ForEachLive(ComponentCall.Update, 0, static (c, _) => c.Update(), startedOnly: true);
 
             Enter(FramePhase.Routines);
             Routines.StepAll();
@@ -149,14 +163,26 @@ public sealed class HostRuntime : IDisposable
             MainThread.Pump(this, FrameCount);
 
             Enter(FramePhase.LateUpdate);
-            ForEachLive(static c => c.LateUpdate(), startedOnly: true);
+            ForEachLive(ComponentCall.LateUpdate, 0, static (c, _) => c.LateUpdate(), startedOnly: true);
 
             Enter(FramePhase.Render);
-            foreach (var r in renderers.ToArray())
+            var rendererCount = Snapshot(renderers, ref rendererScratch);
+            for (var i = 0; i < rendererCount; i++)
             {
-                Guard((Runtime: this, Renderer: r), static x => x.Renderer.Render(x.Runtime), static x => "Rendering of " + x.Renderer.GetType().Name);
+                Guard((Runtime: this, Renderer: rendererScratch[i]), static x => x.Renderer.Render(x.Runtime), static x => "Rendering of " + x.Renderer.GetType().Name);
             }
-            CompactIfSparse();
+            Array.Clear(samplerScratch, 0, samplerCount);
+            Array.Clear(rendererScratch, 0, rendererCount);
+
+            Enter(FramePhase.EndOfFrame);
+            DestroyDeferred();
+            Routines.StepEndOfFrame();
+            // What the resumed routines destroyed goes with this frame too.
+            DestroyDeferred();
+            foreach (var list in lists)
+            {
+                list.CompactIfSparse();
+            }
         }
         finally
         {
@@ -169,14 +195,14 @@ public sealed class HostRuntime : IDisposable
     public void SetPaused(bool paused)
     {
         IsPaused = paused;
-        ForEachLive(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), startedOnly: false);
+        ForEachLive(ComponentCall.ApplicationPause, paused, static (c, p) => c.OnApplicationPause(p), startedOnly: false);
     }
 
     /// <summary>Tells every live component that the application gained or lost focus.</summary>
     public void SetFocused(bool focused)
     {
         IsFocused = focused;
-        ForEachLive(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false), startedOnly: false);
+        ForEachLive(ComponentCall.ApplicationFocus, focused, static (c, f) => c.OnApplicationFocus(f), startedOnly: false);
     }
 
     /// <summary>Destroys every object and stops being current.</summary>
@@ -192,7 +218,7 @@ public sealed class HostRuntime : IDisposable
             {
                 try
                 {
-                    SceneObject.Destroy(root);
+                    SceneObject.DestroyImmediate(root);
                 }
                 catch (Exception e)
                 {
@@ -209,22 +235,37 @@ public sealed class HostRuntime : IDisposable
 
     internal void Register(Component component)
     {
-        component.RegistrationIndex = components.Count;
-        components.Add(component);
-        pendingStart.Add(component);
-        liveCount++;
+        component.Kind = ComponentKind.Of(component.GetType());
+        component.Serial = nextSerial++;
+        foreach (var list in lists)
+        {
+            if (component.Kind.Has(list.Call))
+            {
+                list.Add(component);
+            }
+        }
     }
 
     internal void Unregister(Component component)
     {
-        var i = component.RegistrationIndex;
-        if (i >= 0 && i < components.Count && components[i] == component)
+        foreach (var list in lists)
         {
-            components[i] = null;
-            liveCount--;
+            if (component.Kind.Has(list.Call))
+            {
+                list.Remove(component);
+            }
         }
-        pendingStart.Remove(component);
+        // A queued start is dropped when the queue is next read: the component is no longer alive.
     }
+
+    /// <summary>Queues the first Start of a component that has just become live.</summary>
+    internal void QueueStart(Component component) => startQueue.Add(component);
+
+    /// <summary>True while a frame runs; a destroy asked for then waits for the end of the frame.</summary>
+    internal bool InFrame => Phase != FramePhase.Idle;
+
+    /// <summary>Destroys the object or component at the end of the frame being run.</summary>
+    internal void DeferDestroy(object target) => destroyQueue.Add(target);
 
     private void Enter(FramePhase phase)
     {
@@ -234,45 +275,81 @@ public sealed class HostRuntime : IDisposable
 
     private void RunStarts()
     {
-        if (pendingStart.Count == 0)
+        if (startQueue.Count == 0)
         {
             return;
         }
-        var due = new List<Component>();
-        foreach (var c in pendingStart)
+        // Those that become live during these starts start next frame.
+        startsDue.AddRange(startQueue);
+        startQueue.Clear();
+        if (HasOrders(startsDue))
         {
-            if (c.isActiveAndEnabled)
+            startsDue.Sort(static (a, b) => a.Kind.Order != b.Kind.Order ? a.Kind.Order.CompareTo(b.Kind.Order) : a.Serial.CompareTo(b.Serial));
+        }
+        foreach (var c in startsDue)
+        {
+            c.StartQueued = false;
+            if (!c.IsAlive || c.Started)
             {
-                due.Add(c);
+                continue;
             }
-        }
-        foreach (var c in due)
-        {
-            pendingStart.Remove(c);
-        }
-        foreach (var c in due)
-        {
-            if (!c.IsAlive || !c.isActiveAndEnabled || c.Started)
+            if (!c.isActiveAndEnabled)
             {
+                // Queued again when it next becomes live.
                 continue;
             }
             c.Started = true;
             Guard(c, static c => c.Start(), static c => Describe("Start", c));
         }
+        startsDue.Clear();
     }
 
-    private void ForEachLive(Action<Component> call, bool startedOnly)
+    private static bool HasOrders(List<Component> components)
     {
-        var count = components.Count;
-        for (var i = 0; i < count; i++)
+        foreach (var c in components)
         {
-            var c = components[i];
-            if (c == null || !c.isActiveAndEnabled || (startedOnly && !c.Started))
+            if (c.Kind.Order != 0)
             {
-                continue;
+                return true;
             }
-            Guard(c, call, static c => Describe((Current?.Phase ?? FramePhase.Idle).ToString(), c));
         }
+        return false;
+    }
+
+    private void ForEachLive<TState>(ComponentCall call, TState state, Action<Component, TState> action, bool startedOnly) =>
+        lists[(int)call].ForEachLive(this, state, action, startedOnly);
+
+    /// <summary>One component's callback inside the frame's fault boundary.</summary>
+    internal void GuardCall<TState>(Component c, TState state, Action<Component, TState> call)
+    {
+        try
+        {
+            call(c, state);
+        }
+        catch (Exception e) when (Contain(e, Describe(Phase.ToString(), c)))
+        {
+        }
+    }
+
+    private void DestroyDeferred()
+    {
+        // Destroys may queue more destroys (an OnDestroy that destroys another object): those go in this pass too.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            var target = destroyQueue[i];
+            Guard(target, static t => SceneObject.DestroyNow(t), static t => $"Destroying '{t}'");
+        }
+        destroyQueue.Clear();
+    }
+
+    private static int Snapshot<T>(List<T> source, ref T[] scratch)
+    {
+        if (scratch.Length < source.Count)
+        {
+            scratch = new T[Math.Max(4, source.Count * 2)];
+        }
+        source.CopyTo(scratch);
+        return source.Count;
     }
 
     /// <summary>
@@ -311,24 +388,6 @@ public sealed class HostRuntime : IDisposable
     private static string Describe(string what, Component c) =>
         $"{what} of {c.GetType().Name} on '{(c.IsAlive ? c.gameObject.name : "?")}'";
 
-    private void CompactIfSparse()
-    {
-        if (components.Count < 256 || liveCount * 2 > components.Count)
-        {
-            return;
-        }
-        var kept = new List<Component?>(liveCount);
-        foreach (var c in components)
-        {
-            if (c != null)
-            {
-                c.RegistrationIndex = kept.Count;
-                kept.Add(c);
-            }
-        }
-        components.Clear();
-        components.AddRange(kept);
-    }
 }
 
 public enum FramePhase
@@ -342,4 +401,5 @@ public enum FramePhase
     Continuations,
     LateUpdate,
     Render,
+    EndOfFrame,
 }

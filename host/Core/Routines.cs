@@ -60,6 +60,11 @@ public sealed class WaitForSecondsRealtime : TimedWait
     private protected override double Now(FrameTime time) => time.unscaledTime;
 }
 
+/// <summary>Waits for the end of the frame: the routine resumes after the frame has rendered and its destroyed objects are gone.</summary>
+public sealed class WaitForEndOfFrame
+{
+}
+
 public sealed class WaitUntil : IYieldInstruction
 {
     private readonly Func<bool> condition;
@@ -113,6 +118,9 @@ public sealed class Routine : IYieldInstruction
     /// <summary>Set when a step threw; the routine has stopped.</summary>
     public Exception? Error { get; private set; }
 
+    /// <summary>True while the routine waits for the end of the frame; it is stepped then, not in the routine phase.</summary>
+    internal bool WaitsForEndOfFrame { get; set; }
+
     public void Stop()
     {
         IsDone = true;
@@ -157,6 +165,11 @@ public sealed class Routine : IYieldInstruction
                 continue;
             }
             var current = top.Current;
+            if (current is WaitForEndOfFrame)
+            {
+                WaitsForEndOfFrame = true;
+                return;
+            }
             if (current is IEnumerator nested)
             {
                 stack.Push(nested);
@@ -192,6 +205,7 @@ public sealed class Routine : IYieldInstruction
 public sealed class RoutineRunner
 {
     private readonly List<Routine> routines = new();
+    private readonly List<Routine> stepping = new();
 
     /// <summary>Starts a routine with no owner component (stopped only by <see cref="Routine.Stop"/>).</summary>
     public Routine Start(IEnumerator body) => Start(null, body);
@@ -203,20 +217,13 @@ public sealed class RoutineRunner
         if (!routine.IsDone)
         {
             routines.Add(routine);
+            owner?.AddRoutine(routine);
         }
         return routine;
     }
 
-    internal void StopAll(Component owner)
-    {
-        foreach (var r in routines)
-        {
-            if (r.Owner == owner)
-            {
-                r.Stop();
-            }
-        }
-    }
+    /// <summary>Stops the routines a component owns; only its own are looked at.</summary>
+    internal static void StopAll(Component owner) => owner.StopOwnRoutines();
 
     internal void StepAll()
     {
@@ -225,16 +232,69 @@ public sealed class RoutineRunner
             return;
         }
         var frame = HostRuntime.Current?.FrameCount ?? 0;
-        var snapshot = routines.ToArray();
-        foreach (var r in snapshot)
+        // Routines started during the walk wait for the next frame (their first step already ran).
+        stepping.AddRange(routines);
+        try
         {
-            if (r.StartFrame != frame)
+            foreach (var r in stepping)
             {
+                if (r.StartFrame != frame && !r.WaitsForEndOfFrame)
+                {
+                    r.Step();
+                }
+            }
+        }
+        finally
+        {
+            stepping.Clear();
+            RemoveDone();
+        }
+    }
+
+    /// <summary>Resumes the routines that waited for the end of the frame.</summary>
+    internal void StepEndOfFrame()
+    {
+        foreach (var r in routines)
+        {
+            if (r.WaitsForEndOfFrame)
+            {
+                stepping.Add(r);
+            }
+        }
+        if (stepping.Count == 0)
+        {
+            return;
+        }
+        try
+        {
+            foreach (var r in stepping)
+            {
+                r.WaitsForEndOfFrame = false;
                 r.Step();
             }
         }
-        routines.RemoveAll(r => r.IsDone);
+        finally
+        {
+            stepping.Clear();
+            RemoveDone();
+        }
     }
 
     public int Count => routines.Count;
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone)
+            {
+                r.Owner?.ForgetRoutine(r);
+                continue;
+            }
+            routines[kept++] = r;
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
 }

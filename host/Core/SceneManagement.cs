@@ -84,7 +84,7 @@ public sealed class SceneManagement
         }
         foreach (var root in scene.GetRootGameObjects())
         {
-            SceneObject.Destroy(root);
+            SceneObject.DestroyImmediate(root);
         }
         scene.isLoaded = false;
         loaded.Remove(scene);
@@ -214,7 +214,7 @@ public sealed class SceneManagement
     {
         foreach (var root in scene.GetRootGameObjects())
         {
-            SceneObject.Destroy(root);
+            SceneObject.DestroyImmediate(root);
         }
     }
 

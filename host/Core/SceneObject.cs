@@ -258,8 +258,41 @@ public class SceneObject
         return all.Count > 0 ? all[0] : null;
     }
 
-    /// <summary>Destroys the object, its descendants and their components at once.</summary>
+    /// <summary>
+    /// Destroys the object, its descendants and their components at the end of the frame being run (at once when
+    /// no frame runs), so the rest of the frame still finds them where they were.
+    /// </summary>
     public static void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.destroyed)
+        {
+            return;
+        }
+        if (obj.HostRuntime.InFrame)
+        {
+            obj.HostRuntime.DeferDestroy(obj);
+            return;
+        }
+        obj.DestroyTree(detach: true);
+    }
+
+    /// <summary>Destroys a component at the end of the frame being run (at once when no frame runs).</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is not { IsAlive: true })
+        {
+            return;
+        }
+        if (component.gameObject.HostRuntime.InFrame)
+        {
+            component.gameObject.HostRuntime.DeferDestroy(component);
+            return;
+        }
+        component.DestroySelf();
+    }
+
+    /// <summary>Destroys the object, its descendants and their components now, for callers that cannot wait for the end of the frame.</summary>
+    public static void DestroyImmediate(SceneObject? obj)
     {
         if (obj == null || obj.destroyed)
         {
@@ -268,7 +301,20 @@ public class SceneObject
         obj.DestroyTree(detach: true);
     }
 
-    public static void Destroy(Component? component) => component?.DestroySelf();
+    public static void DestroyImmediate(Component? component) => component?.DestroySelf();
+
+    /// <summary>Carries out a destroy the frame deferred.</summary>
+    internal static void DestroyNow(object target)
+    {
+        if (target is SceneObject obj)
+        {
+            DestroyImmediate(obj);
+        }
+        else
+        {
+            DestroyImmediate(target as Component);
+        }
+    }
 
     /// <summary>Keeps a root object (and its tree) alive across scene changes.</summary>
     public static void DontDestroyOnLoad(SceneObject obj)

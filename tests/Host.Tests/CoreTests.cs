@@ -95,7 +95,7 @@ public sealed class CoreTests : IDisposable
         host.Runtime.PhaseStarted += phases.Add;
         host.RunFrame();
         Assert.Equal(
-            new[] { FramePhase.Input, FramePhase.Loads, FramePhase.FixedUpdate, FramePhase.Update, FramePhase.Routines, FramePhase.Continuations, FramePhase.LateUpdate, FramePhase.Render },
+            new[] { FramePhase.Input, FramePhase.Loads, FramePhase.FixedUpdate, FramePhase.Update, FramePhase.Routines, FramePhase.Continuations, FramePhase.LateUpdate, FramePhase.Render, FramePhase.EndOfFrame },
             phases);
     }
 

@@ -10,6 +10,8 @@ namespace Vesk.Management;
 /// The one place packaged assets are loaded and released: one load task per address, a cache of finished
 /// assets by address until their owner releases them, additive scenes alike, and a queue of loader objects.
 /// </summary>
+// Loads finish in its update before the procedures and loaders that poll them take theirs in the same frame.
+[UpdateOrder(-100)]
 public sealed class ResourceManager : SingletonComponent<ResourceManager>
 {
     private Dictionary<string, ResourceLoadTask>? loadOperationDic;

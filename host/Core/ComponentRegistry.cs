@@ -1,0 +1,233 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Host;
+
+/// <summary>
+/// Gives a component kind its place in the frame: kinds with a lower order have their Start, FixedUpdate,
+/// Update and LateUpdate called before kinds with a higher one. Kinds without it have order 0; within one order,
+/// components run in the order they were made.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class UpdateOrderAttribute : Attribute
+{
+    public UpdateOrderAttribute(int order)
+    {
+        Order = order;
+    }
+
+    public int Order { get; }
+}
+
+/// <summary>The per-frame callbacks a runtime calls on live components.</summary>
+internal enum ComponentCall
+{
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    ApplicationPause,
+    ApplicationFocus,
+}
+
+/// <summary>What the runtime needs to know of a component kind: its order and which callbacks it has.</summary>
+internal sealed class ComponentKind
+{
+    // Derived from the types themselves, so the same in every runtime.
+    private static readonly ConcurrentDictionary<Type, ComponentKind> kinds = new();
+
+    private static readonly (ComponentCall Call, string Method, Type[] Parameters)[] callbacks =
+    {
+        (ComponentCall.FixedUpdate, nameof(Component.FixedUpdate), Type.EmptyTypes),
+        (ComponentCall.Update, nameof(Component.Update), Type.EmptyTypes),
+        (ComponentCall.LateUpdate, nameof(Component.LateUpdate), Type.EmptyTypes),
+        (ComponentCall.ApplicationPause, nameof(Component.OnApplicationPause), new[] { typeof(bool) }),
+        (ComponentCall.ApplicationFocus, nameof(Component.OnApplicationFocus), new[] { typeof(bool) }),
+    };
+
+    private ComponentKind(Type type)
+    {
+        Order = type.GetCustomAttribute<UpdateOrderAttribute>(inherit: true)?.Order ?? 0;
+        foreach (var (call, method, parameters) in callbacks)
+        {
+            var found = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, parameters);
+            if (found != null && found.DeclaringType != typeof(Component))
+            {
+                Calls |= 1 << (int)call;
+            }
+        }
+    }
+
+    public int Order { get; }
+
+    /// <summary>One bit per <see cref="ComponentCall"/> the kind overrides; a kind is called only for those.</summary>
+    public int Calls { get; }
+
+    public static ComponentKind Of(Type type) => kinds.GetOrAdd(type, static t => new ComponentKind(t));
+
+    public bool Has(ComponentCall call) => (Calls & (1 << (int)call)) != 0;
+}
+
+/// <summary>
+/// The components a runtime calls for one callback, in update order, then creation order. Only kinds that have the
+/// callback are listed, so an idle component costs nothing a frame. Adding and removing take constant time:
+/// arrivals are placed before the next walk (never during one), removals leave a hole that compaction closes.
+/// </summary>
+internal sealed class ComponentList
+{
+    private readonly List<Bucket> buckets = new();
+    private readonly List<Component> arrivals = new();
+    private readonly int slot;
+    private int walking;
+
+    public ComponentList(ComponentCall call)
+    {
+        Call = call;
+        slot = (int)call;
+    }
+
+    public ComponentCall Call { get; }
+
+    public void Add(Component component) => arrivals.Add(component);
+
+    public void Remove(Component component)
+    {
+        ref var place = ref component.Slot(slot);
+        if (place.Bucket != null)
+        {
+            place.Bucket.Items[place.Index] = null;
+            place.Bucket.Live--;
+            place = default;
+        }
+        // A component still among the arrivals is dropped when they are placed: it is no longer alive.
+    }
+
+    /// <summary>Calls <paramref name="call"/> on every live listed component (started ones only when asked).</summary>
+    public void ForEachLive<TState>(HostRuntime runtime, TState state, Action<Component, TState> call, bool startedOnly)
+    {
+        if (walking == 0)
+        {
+            PlaceArrivals();
+        }
+        walking++;
+        try
+        {
+            // Counts are read once: what is added during the walk is called from the next walk on.
+            var bucketCount = buckets.Count;
+            for (var b = 0; b < bucketCount; b++)
+            {
+                var items = buckets[b].Items;
+                var count = items.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var c = items[i];
+                    if (c == null || !c.isActiveAndEnabled || (startedOnly && !c.Started))
+                    {
+                        continue;
+                    }
+                    runtime.GuardCall(c, state, call);
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+    }
+
+    /// <summary>Closes the holes of removed components in any order that has become mostly empty.</summary>
+    public void CompactIfSparse()
+    {
+        if (walking > 0)
+        {
+            return;
+        }
+        foreach (var bucket in buckets)
+        {
+            var items = bucket.Items;
+            if (items.Count < 256 || bucket.Live * 2 > items.Count)
+            {
+                continue;
+            }
+            var kept = 0;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var c = items[i];
+                if (c == null)
+                {
+                    continue;
+                }
+                c.Slot(slot).Index = kept;
+                items[kept++] = c;
+            }
+            items.RemoveRange(kept, items.Count - kept);
+        }
+    }
+
+    private void PlaceArrivals()
+    {
+        if (arrivals.Count == 0)
+        {
+            return;
+        }
+        foreach (var c in arrivals)
+        {
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+            var bucket = BucketFor(c.Kind.Order);
+            ref var place = ref c.Slot(slot);
+            place.Bucket = bucket;
+            place.Index = bucket.Items.Count;
+            bucket.Items.Add(c);
+            bucket.Live++;
+        }
+        arrivals.Clear();
+    }
+
+    private Bucket BucketFor(int order)
+    {
+        var i = buckets.Count - 1;
+        while (i >= 0 && buckets[i].Order > order)
+        {
+            i--;
+        }
+        if (i >= 0 && buckets[i].Order == order)
+        {
+            return buckets[i];
+        }
+        var bucket = new Bucket(order);
+        buckets.Insert(i + 1, bucket);
+        return bucket;
+    }
+
+    internal sealed class Bucket
+    {
+        public Bucket(int order)
+        {
+            Order = order;
+        }
+
+        public int Order { get; }
+
+        public List<Component?> Items { get; } = new();
+
+        public int Live { get; set; }
+    }
+}
+
+/// <summary>Where a component sits in one of the runtime's lists.</summary>
+internal struct ComponentSlot
+{
+    public ComponentList.Bucket? Bucket;
+    public int Index;
+}
+
+/// <summary>A component's places, one per <see cref="ComponentCall"/>.</summary>
+[System.Runtime.CompilerServices.InlineArray(5)]
+internal struct ComponentSlots
+{
+    private ComponentSlot first;
+}

@@ -1,0 +1,231 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Xunit;
+
+namespace Host.Tests;
+
+/// <summary>When callbacks, routines and destroys happen, as the game's code expects of its engine.</summary>
+public sealed class LifetimeTests : IDisposable
+{
+    private static readonly List<string> log = new();
+    private readonly HeadlessHost host = new();
+
+    public LifetimeTests() => log.Clear();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Ticker : Component
+    {
+        public int Steps { get; private set; }
+
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class SelfDisabling : Component
+    {
+        public bool Finished { get; private set; }
+
+        public IEnumerator Restart()
+        {
+            enabled = false;
+            yield return null;
+            yield return null;
+            Finished = true;
+        }
+    }
+
+    [Fact]
+    public void A_disabled_component_s_routines_run_on_and_its_object_going_inactive_or_away_stops_them()
+    {
+        var obj = new SceneObject("ticker");
+        var ticker = obj.AddComponent<Ticker>();
+        var running = ticker.StartRoutine(ticker.Tick());
+
+        ticker.enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(3, ticker.Steps);
+        Assert.False(running.IsDone);
+
+        // A disabled component on an active object may start one; on an inactive object it may not.
+        var second = ticker.StartRoutine(ticker.Tick());
+        obj.SetActive(false);
+        Assert.True(running.IsDone);
+        Assert.True(second.IsDone);
+        Assert.Throws<InvalidOperationException>(() => ticker.StartRoutine(ticker.Tick()));
+
+        obj.SetActive(true);
+        var third = ticker.StartRoutine(ticker.Tick());
+        SceneObject.Destroy(obj);
+        Assert.True(third.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_that_disables_its_own_component_in_its_first_step_runs_to_its_end()
+    {
+        var restart = new SceneObject("restart").AddComponent<SelfDisabling>();
+        restart.StartRoutine(restart.Restart());
+        host.RunFrames(2);
+        Assert.True(restart.Finished);
+        Assert.False(restart.enabled);
+    }
+
+    private sealed class Destroyer : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        public Component? TargetComponent { get; set; }
+
+        public bool Immediate { get; set; }
+
+        public override void Update()
+        {
+            if (Target != null)
+            {
+                var parent = Target.transform.parent!;
+                if (Immediate)
+                {
+                    SceneObject.DestroyImmediate(Target);
+                }
+                else
+                {
+                    SceneObject.Destroy(Target);
+                }
+                log.Add($"after destroy: alive {Target.IsAlive}, children {parent.childCount}");
+                Target = null;
+            }
+            if (TargetComponent != null)
+            {
+                SceneObject.Destroy(TargetComponent);
+                log.Add($"component alive {TargetComponent.IsAlive}");
+                TargetComponent = null;
+            }
+        }
+    }
+
+    private sealed class Witness : Component
+    {
+        public override void LateUpdate() => log.Add("late update of " + name);
+
+        public override void OnDestroy() => log.Add("destroyed " + name + " in " + HostRuntime.Current!.Phase);
+
+        public IEnumerator AtEnd()
+        {
+            yield return new WaitForEndOfFrame();
+            log.Add("end of frame " + Time.frameCount + " in " + HostRuntime.Current!.Phase);
+        }
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_end_of_frame_waits_resume_after_it()
+    {
+        var parent = new SceneObject("parent");
+        var doomed = new SceneObject("doomed");
+        doomed.transform.SetParent(parent.transform);
+        doomed.AddComponent<Witness>();
+        var destroyer = new SceneObject("destroyer").AddComponent<Destroyer>();
+        var waiter = new SceneObject("waiter").AddComponent<Witness>();
+        host.RunFrame();
+        log.Clear();
+
+        destroyer.Target = doomed;
+        waiter.StartRoutine(waiter.AtEnd());
+        host.RunFrame();
+
+        Assert.Equal(
+            new[]
+            {
+                "after destroy: alive True, children 1",
+                "late update of doomed",
+                "late update of waiter",
+                "destroyed doomed in EndOfFrame",
+                "end of frame 2 in EndOfFrame",
+            },
+            log);
+        Assert.False(doomed.IsAlive);
+        Assert.Equal(0, parent.transform.childCount);
+    }
+
+    [Fact]
+    public void DestroyImmediate_and_a_destroy_between_frames_take_effect_at_once()
+    {
+        var parent = new SceneObject("parent");
+        var doomed = new SceneObject("doomed");
+        doomed.transform.SetParent(parent.transform);
+        var destroyer = new SceneObject("destroyer").AddComponent<Destroyer>();
+        destroyer.Target = doomed;
+        destroyer.Immediate = true;
+        host.RunFrame();
+        Assert.Equal("after destroy: alive False, children 0", log[0]);
+
+        var between = new SceneObject("between");
+        SceneObject.Destroy(between);
+        Assert.False(between.IsAlive);
+
+        var witness = new SceneObject("holder").AddComponent<Witness>();
+        destroyer.TargetComponent = witness;
+        host.RunFrame();
+        Assert.Contains("component alive True", log);
+        Assert.False(witness.IsAlive);
+        Assert.True(witness.gameObject.IsAlive);
+    }
+
+    [UpdateOrder(-10)]
+    private sealed class Early : Component
+    {
+        public override void Start() => log.Add("start early " + name);
+
+        public override void Update() => log.Add("update early " + name);
+    }
+
+    [UpdateOrder(10)]
+    private sealed class Late : Component
+    {
+        public override void Start() => log.Add("start late " + name);
+
+        public override void Update() => log.Add("update late " + name);
+
+        public override void LateUpdate() => log.Add("late update late " + name);
+    }
+
+    private sealed class Plain : Component
+    {
+        public override void Start() => log.Add("start plain " + name);
+
+        public override void Update() => log.Add("update plain " + name);
+
+        public override void LateUpdate() => log.Add("late update plain " + name);
+    }
+
+    [Fact]
+    public void Components_run_by_their_update_order_then_in_the_order_they_were_made()
+    {
+        new SceneObject("1").AddComponent<Late>();
+        new SceneObject("2").AddComponent<Plain>();
+        new SceneObject("3").AddComponent<Early>();
+        new SceneObject("4").AddComponent<Plain>();
+        new SceneObject("5").AddComponent<Early>();
+        host.RunFrame();
+        Assert.Equal(
+            new[]
+            {
+                "start early 3", "start early 5", "start plain 2", "start plain 4", "start late 1",
+                "update early 3", "update early 5", "update plain 2", "update plain 4", "update late 1",
+                "late update plain 2", "late update plain 4", "late update late 1",
+            },
+            log);
+
+        // One made later joins its order's place, not the end.
+        log.Clear();
+        new SceneObject("6").AddComponent<Early>();
+        host.RunFrame();
+        Assert.Equal(new[] { "start early 6", "update early 3", "update early 5", "update early 6", "update plain 2" }, log.GetRange(0, 5));
+    }
+}
