@@ -5,10 +5,20 @@ using System.Numerics;
 namespace Host;
 
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>
+/// <remarks>
+/// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
+/// A transform whose world is stale has every descendant's stale too, so marking stops where it finds one.
+/// </remarks>
 public class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parentValue;
+    private Vector3 localPositionValue;
+    private Vector3 localScaleValue = Vector3.One;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Matrix4x4 world;
+    private Vector3 worldScale;
+    private bool worldStale = true;
 
     internal Transform(SceneObject owner)
     {
@@ -23,11 +33,44 @@ public class Transform
         set => gameObject.name = value;
     }
 
-    public virtual Vector3 localPosition { get; set; }
+    public virtual Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            if (localPositionValue != value)
+            {
+                localPositionValue = value;
+                MarkMoved();
+            }
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            if (localScaleValue != value)
+            {
+                localScaleValue = value;
+                MarkMoved();
+            }
+        }
+    }
 
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            if (localRotationValue != value)
+            {
+                localRotationValue = value;
+                MarkMoved();
+            }
+        }
+    }
 
     /// <summary>Rotation about the screen axis in degrees, the only rotation a 2D object needs.</summary>
     public float localAngle
@@ -63,8 +106,8 @@ public class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            Refresh();
+            return world;
         }
     }
 
@@ -88,12 +131,8 @@ public class Transform
     {
         get
         {
-            var s = localScale;
-            for (var p = parent; p != null; p = p.parent)
-            {
-                s *= p.localScale;
-            }
-            return s;
+            Refresh();
+            return worldScale;
         }
     }
 
@@ -146,6 +185,7 @@ public class Transform
             gameObject.scene?.RemoveRoot(gameObject);
         }
         parentValue = newParent;
+        MarkMoved();
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -200,5 +240,46 @@ public class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
-    internal void ClearParentForDestroy() => parentValue = null;
+    internal void ClearParentForDestroy()
+    {
+        parentValue = null;
+        MarkMoved();
+    }
+
+    /// <summary>
+    /// Tells the transform that its place in its parent changed in a way its local values do not show (a rect
+    /// transform's rectangle), so its world and its descendants' worlds are made again on next use.
+    /// </summary>
+    protected internal void MarkMoved()
+    {
+        if (worldStale)
+        {
+            return;
+        }
+        worldStale = true;
+        foreach (var child in children)
+        {
+            child.MarkMoved();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldStale)
+        {
+            return;
+        }
+        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPosition);
+        if (parentValue == null)
+        {
+            world = local;
+            worldScale = localScaleValue;
+        }
+        else
+        {
+            world = local * parentValue.localToWorldMatrix;
+            worldScale = localScaleValue * parentValue.lossyScale;
+        }
+        worldStale = false;
+    }
 }

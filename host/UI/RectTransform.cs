@@ -105,7 +105,11 @@ public sealed class RectTransform : Transform
         }
         set
         {
-            depth = value.Z;
+            if (depth != value.Z)
+            {
+                depth = value.Z;
+                MarkMoved();
+            }
             anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(ParentRect);
         }
     }
@@ -288,7 +292,7 @@ public sealed class RectTransform : Transform
             }
         }
         sizeDeltaValue = d;
-        Version++;
+        Moved();
     }
 
     /// <summary>Stretches the rectangle over its parent with the given insets (left, bottom, right, top).</summary>
@@ -328,7 +332,7 @@ public sealed class RectTransform : Transform
         var size = max - min;
         sizeDeltaValue = size;
         anchoredPositionValue = min + (size * pivotValue);
-        Version++;
+        Moved();
     }
 
     private void Set(ref Vector2 field, Vector2 value)
@@ -336,8 +340,15 @@ public sealed class RectTransform : Transform
         if (field != value)
         {
             field = value;
-            Version++;
+            Moved();
         }
+    }
+
+    // Children are placed by this rectangle, so their worlds go stale with it.
+    private void Moved()
+    {
+        Version++;
+        MarkMoved();
     }
 
     private static Vector3 To3(Vector2 v) => new(v.X, v.Y, 0);
