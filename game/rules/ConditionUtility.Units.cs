@@ -3,7 +3,7 @@ using Vesk.Defaine;
 
 namespace Vesk.Systems;
 
-/// <summary>Whether a unit still takes part in a battle.</summary>
+/// <summary>Whether a unit, or a side, still takes part in a battle.</summary>
 public static partial class ConditionUtility
 {
     public static bool IsEscapeByEnjin(CharacterParameterBase parameter) =>
@@ -11,4 +11,22 @@ public static partial class ConditionUtility
 
     /// <summary>The unit is out of the game or has escaped.</summary>
     public static bool IsBattleEndByUnit(CharacterParameterBase parameter) => IsGameOverByUnit(parameter) || IsEscapeByEnjin(parameter);
+
+    /// <summary>A side is lost when it has units and all of them are out of the game.</summary>
+    public static bool IsGameOverByUnits(CharacterParameterBase[] parameters) =>
+        parameters.Length > 0 && System.Array.TrueForAll(parameters, IsGameOverByUnit);
+
+    /// <summary>The battle is over for a side when none of its units still fights; a side without units is over.</summary>
+    public static bool IsBattleEndByUnits(CharacterParameterBase[] parameters) => System.Array.TrueForAll(parameters, IsBattleEndByUnit);
+
+    public static bool IsOutBattle(CharacterParameterBase parameter) =>
+        parameter.ConfirmedConditionList().Exists(c => c.ConditionType == (int)ConditionType.Escape);
+
+    public static bool IsOutBattle(int conditionId) => FindCondition(conditionId)?.ConditionType == (int)ConditionType.Escape;
+
+    public static bool HasTargetCondition(CharacterParameterBase? parameter, ConditionType type) =>
+        parameter?.CurrentConditionList != null && IsHavingCondition(parameter, type);
+
+    public static bool IsHavingCondition(CharacterParameterBase parameter, ConditionType type) =>
+        parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)type);
 }
