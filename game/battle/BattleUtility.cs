@@ -60,3 +60,25 @@ public static partial class BattleUtility
         return job == null ? 0 : ExpUtility.GetExpLevel(1, job.CurrentProficiency, ExpTableType.JobExp);
     }
 }
+
+public static partial class BattleUtility
+{
+    /// <summary>The unit's present value of a stat: current HP and MP, the final value of the others; a stat the
+    /// stat block has no final value of is logged and reads 0.</summary>
+    public static int GetParameterValue(CharacterParameterBase parameter, ParameterType parameterType)
+    {
+        switch (parameterType)
+        {
+            case ParameterType.HP:
+                return parameter.CurrentHP;
+            case ParameterType.MP:
+                return parameter.CurrentMP;
+        }
+        if (ParameterUtility.GetFinalValue(parameter, parameterType, true) is { } value)
+        {
+            return value;
+        }
+        Management.LogManager.LogError(Management.LogManager.Tag.Battle, "BattleUtility#GetParameterValue >>> no value of parameter type " + parameterType);
+        return 0;
+    }
+}

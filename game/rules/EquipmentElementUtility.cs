@@ -80,7 +80,7 @@ public static class RaceUtility
 /// <summary>Whether a monster flag group holds a flag.</summary>
 public static class MonsterFlagGroupUtility
 {
-    public static bool IsMatcthingFlag(int id, int flagId) => GroupMasterUtility.GetMonsterFlagList(id).Contains(flagId);
+    public static bool IsMatcthingFlag(int id, int flagId) => GroupMasterUtility.HasMonsterFlag(id, flagId);
 }
 
 internal static class EquipmentRows

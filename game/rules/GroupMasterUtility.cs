@@ -2,26 +2,29 @@ using System;
 using System.Collections.Generic;
 using System.Collections.ObjectModel;
 using Host;
+using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Management;
 
 namespace Vesk.Systems;
 
 /// <summary>The master group tables turned into lists and maps by group id. The heavily used ones are built
-/// once by the start-up set-up; before it they answer empty.</summary>
+/// once by the start-up set-up; before it they answer empty. The others find a group's rows through the
+/// master manager's cached searches, so asking for every monster's groups stays linear in the table.</summary>
 public static partial class GroupMasterUtility
 {
     private static Dictionary<int, Condition> conditionMasters = new();
     private static Dictionary<int, List<Condition>> conditionListByGroupId = new();
     private static Dictionary<int, ConditionGroup> conditionGroupMasters = new();
     private static Dictionary<int, AttributeGroup> attributeGroups = new();
-    private static Dictionary<int, ContentFlagGroup> contentFlagGroups = new();
     private static Dictionary<int, List<int>> s_active_attribute_lists = new();
     private static Dictionary<int, Dictionary<int, int>> s_resistance_attributes = new();
     private static Dictionary<int, Dictionary<int, int>> s_resistance_conditions = new();
     private static readonly Dictionary<int, int[]> cacheConditionIds = new();
     private static Dictionary<int, List<int>> s_species = new();
+    private static Dictionary<int, List<BattleFlagType>> s_battle_flags = new();
 
     private static readonly IReadOnlyList<int> EmptyActiveAttributes = new ReadOnlyCollection<int>(Array.Empty<int>());
 
@@ -41,13 +44,57 @@ public static partial class GroupMasterUtility
         public (int, int, int) CreateKey(SpeciesGroup row) => (row.GroupId, 0, 0);
     }
 
+    private readonly struct MonsterFlagGroupKey : ISearchKey<MonsterFlagGroupKey, MonsterFlagGroup>
+    {
+        private readonly int groupId;
+
+        public MonsterFlagGroupKey(int groupId) => this.groupId = groupId;
+
+        public (int, int, int) Key => (groupId, 0, 0);
+
+        public (int, int, int) CreateKey(MonsterFlagGroup row) => (row.GroupId, 0, 0);
+    }
+
+    private readonly struct ContentFlagGroupKey : ISearchKey<ContentFlagGroupKey, ContentFlagGroup>
+    {
+        private readonly int groupId;
+
+        public ContentFlagGroupKey(int groupId) => this.groupId = groupId;
+
+        public (int, int, int) Key => (groupId, 0, 0);
+
+        public (int, int, int) CreateKey(ContentFlagGroup row) => (row.GroupId, 0, 0);
+    }
+
+    private readonly struct ConditionGroupKey : ISearchKey<ConditionGroupKey, ConditionGroup>
+    {
+        private readonly int groupId;
+
+        public ConditionGroupKey(int groupId) => this.groupId = groupId;
+
+        public (int, int, int) Key => (groupId, 0, 0);
+
+        public (int, int, int) CreateKey(ConditionGroup row) => (row.GroupId, 0, 0);
+    }
+
+    private readonly struct ParameterGroupKey : ISearchKey<ParameterGroupKey, ParameterGroup>
+    {
+        private readonly int groupId;
+
+        public ParameterGroupKey(int groupId) => this.groupId = groupId;
+
+        public (int, int, int) Key => (groupId, 0, 0);
+
+        public (int, int, int) CreateKey(ParameterGroup row) => (row.GroupId, 0, 0);
+    }
+
     public static void Reset()
     {
         conditionMasters = new();
         conditionListByGroupId = new();
         conditionGroupMasters = new();
-        contentFlagGroups = new();
         s_active_attribute_lists = new();
+        s_battle_flags = new();
         s_resistance_attributes = new();
         s_resistance_conditions = new();
         s_species = new();
@@ -66,6 +113,8 @@ public static partial class GroupMasterUtility
     {
         Reset();
         SetupActiveAttributeList();
+        yield return null;
+        SetupBattleFlagGroupList();
         yield return null;
         SetupResistanceAttributeDic();
         yield return null;
@@ -91,44 +140,72 @@ public static partial class GroupMasterUtility
     {
         attributeGroups = CopyTable<AttributeGroup>();
         s_active_attribute_lists = new();
-        foreach (var row in attributeGroups.Values)
+        SetupGroupDictionary(s_active_attribute_lists, attributeGroups.Values, row => row.GroupId, () => new List<int>(), (groupId, row) =>
         {
-            var list = GetOrAdd(s_active_attribute_lists, row.GroupId);
-            if (row.TypeId == (int)ResistanceAttributeType.Normal || row.TypeId == (int)ResistanceAttributeType.Special)
+            if (row.TypeId == (int)ResistanceAttributeType.Active || row.TypeId == (int)ResistanceAttributeType.Special)
             {
-                list.Add(row.AttributeId);
+                s_active_attribute_lists[groupId].Add(row.AttributeId);
             }
-        }
+        });
     }
 
+    public static void SetupBattleFlagGroupList()
+    {
+        s_battle_flags = new();
+        SetupGroupDictionary(s_battle_flags, Rows<BattleFlagGroup>(), row => row.GroupId, () => new List<BattleFlagType>(),
+            (groupId, row) => s_battle_flags[groupId].Add((BattleFlagType)row.BattleFlagId));
+    }
+
+    /// <summary>Reads the rows <see cref="SetupActiveAttributeList"/> loaded; the first row of an attribute wins.</summary>
     public static void SetupResistanceAttributeDic()
     {
         s_resistance_attributes = new();
-        foreach (var row in attributeGroups.Values)
-        {
-            GetOrAdd(s_resistance_attributes, row.GroupId).TryAdd(row.AttributeId, row.TypeId);
-        }
+        SetupGroupDictionary(s_resistance_attributes, attributeGroups.Values, row => row.GroupId, () => new Dictionary<int, int>(),
+            (groupId, row) => s_resistance_attributes[groupId].TryAdd(row.AttributeId, row.TypeId));
     }
 
     public static void SetupResistanceConditionDic()
     {
         conditionGroupMasters = CopyTable<ConditionGroup>();
         s_resistance_conditions = new();
-        foreach (var row in conditionGroupMasters.Values)
+        SetupGroupDictionary(s_resistance_conditions, conditionGroupMasters.Values, row => row.GroupId, () => new Dictionary<int, int>(), (groupId, row) =>
         {
-            if (!GetOrAdd(s_resistance_conditions, row.GroupId).TryAdd(row.ConditionId, row.TypeId))
+            if (!s_resistance_conditions[groupId].TryAdd(row.ConditionId, row.TypeId))
             {
-                HostLog.Error(string.Format("Condition Id {0} is already exist in Condition Group {1}", row.ConditionId, row.GroupId));
+                throw new ArgumentException(string.Format("Condition Id {0} is already exist in Condition Group {1}", row.ConditionId, groupId));
             }
-        }
+        });
     }
 
     public static void SetupSpeciesDictionary()
     {
         s_species = new();
-        foreach (var row in CopyTable<SpeciesGroup>().Values)
+        SetupGroupDictionary(s_species, Rows<SpeciesGroup>(), row => row.GroupId, () => new List<int>(),
+            (groupId, row) => s_species[groupId].Add(row.SpeciesId));
+    }
+
+    /// <summary>
+    /// Walks a group table in table order, making each group's entry on first sight and adding every row to it.
+    /// A row the add refuses with an argument error is logged and skipped; any other error stops the walk.
+    /// </summary>
+    public static void SetupGroupDictionary<TList, TRow>(Dictionary<int, TList> destination, IEnumerable<TRow> rows, Func<TRow, int> groupIdOf,
+        Func<TList> create, Action<int, TRow> add)
+    {
+        foreach (var row in rows)
         {
-            GetOrAdd(s_species, row.GroupId).Add(row.SpeciesId);
+            var groupId = groupIdOf(row);
+            if (!destination.ContainsKey(groupId))
+            {
+                destination[groupId] = create();
+            }
+            try
+            {
+                add(groupId, row);
+            }
+            catch (ArgumentException e)
+            {
+                HostLog.Error(e.Message);
+            }
         }
     }
 
@@ -144,15 +221,14 @@ public static partial class GroupMasterUtility
     /// <summary>The cached species list of the group itself (callers only read it), or a new empty list.</summary>
     public static List<int> GetSpeciesList(int groupId) => s_species.TryGetValue(groupId, out var list) ? list : new List<int>();
 
+    /// <summary>The cached flag list of the group itself (callers only read it), or a new empty list.</summary>
+    public static List<BattleFlagType> GetBattleFlagGroupList(int groupId) =>
+        s_battle_flags.TryGetValue(groupId, out var list) ? list : new List<BattleFlagType>();
+
     public static List<int> GetRaceList(int groupId)
     {
         var result = new List<int>();
-        var manager = MasterManager.InstanceOrNull;
-        if (manager == null)
-        {
-            return result;
-        }
-        foreach (var row in manager.Search<SpeciesGroupKey, SpeciesGroup>(new SpeciesGroupKey(groupId)))
+        foreach (var row in Search<SpeciesGroupKey, SpeciesGroup>(new SpeciesGroupKey(groupId)))
         {
             result.Add(row.SpeciesId);
         }
@@ -162,16 +238,18 @@ public static partial class GroupMasterUtility
     public static List<int> GetMonsterFlagList(int groupId)
     {
         var result = new List<int>();
-        foreach (var row in Rows<MonsterFlagGroup>())
+        foreach (var row in Search<MonsterFlagGroupKey, MonsterFlagGroup>(new MonsterFlagGroupKey(groupId)))
         {
-            if (row.GroupId == groupId)
-            {
-                result.Add(row.MonsterFlagId);
-            }
+            result.Add(row.MonsterFlagId);
         }
         return result;
     }
 
+    /// <summary>Whether the monster flag group holds the flag, without making a list.</summary>
+    public static bool HasMonsterFlag(int groupId, int flagId) =>
+        Array.Exists(Search<MonsterFlagGroupKey, MonsterFlagGroup>(new MonsterFlagGroupKey(groupId)), row => row.MonsterFlagId == flagId);
+
+    /// <summary>The flags of a content flag group; group 0 means no flags even where the table has rows of it.</summary>
     public static List<int> GetContentFlagList(int groupId)
     {
         var result = new List<int>();
@@ -179,16 +257,9 @@ public static partial class GroupMasterUtility
         {
             return result;
         }
-        if (contentFlagGroups.Count == 0)
+        foreach (var row in Search<ContentFlagGroupKey, ContentFlagGroup>(new ContentFlagGroupKey(groupId)))
         {
-            contentFlagGroups = CopyTable<ContentFlagGroup>();
-        }
-        foreach (var row in contentFlagGroups.Values)
-        {
-            if (row.GroupId == groupId)
-            {
-                result.Add(row.ContentFlagId);
-            }
+            result.Add(row.ContentFlagId);
         }
         return result;
     }
@@ -199,21 +270,14 @@ public static partial class GroupMasterUtility
         {
             return ids;
         }
-        if (conditionGroupMasters.Count == 0)
+        var rows = Search<ConditionGroupKey, ConditionGroup>(new ConditionGroupKey(groupId));
+        ids = new int[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
         {
-            conditionGroupMasters = CopyTable<ConditionGroup>();
+            ids[i] = rows[i].ConditionId;
         }
-        var list = new List<int>();
-        foreach (var row in conditionGroupMasters.Values)
-        {
-            if (row.GroupId == groupId)
-            {
-                list.Add(row.ConditionId);
-            }
-        }
-        ids = list.ToArray();
-        // Only a group the table actually holds is kept, so asking before master data is loaded caches nothing.
-        if (conditionGroupMasters.Count > 0)
+        // Kept only once the table is there, so asking before master data is loaded caches nothing.
+        if (MasterManager.InstanceOrNull?.GetList<ConditionGroup>() != null)
         {
             cacheConditionIds[groupId] = ids;
         }
@@ -233,11 +297,14 @@ public static partial class GroupMasterUtility
         }
         var wanted = new HashSet<int>(GetConditions(groupId));
         var result = new List<Condition>();
-        foreach (var row in conditionMasters.Values)
+        if (wanted.Count > 0)
         {
-            if (wanted.Contains(row.Id))
+            foreach (var row in conditionMasters.Values)
             {
-                result.Add(row);
+                if (wanted.Contains(row.Id))
+                {
+                    result.Add(row);
+                }
             }
         }
         if (conditionMasters.Count > 0)
@@ -247,50 +314,47 @@ public static partial class GroupMasterUtility
         return result;
     }
 
-    public static List<ConditionGroup> GetRecords(int groupId)
-    {
-        var result = new List<ConditionGroup>();
-        foreach (var row in Rows<ConditionGroup>())
-        {
-            if (row.GroupId == groupId)
-            {
-                result.Add(row);
-            }
-        }
-        return result;
-    }
+    public static List<ConditionGroup> GetRecords(int groupId) => new(Search<ConditionGroupKey, ConditionGroup>(new ConditionGroupKey(groupId)));
 
-    /// <summary>The stat changes of a parameter group against a unit; empty (and logged) when the group names
-    /// one stat twice.</summary>
+    /// <summary>
+    /// The stat changes of a parameter group against a unit. A group naming one stat twice is a data error: it is
+    /// logged and gives no changes. A unit whose stats cannot be read (no owner, no title rules) is not that, and
+    /// its error reaches the caller.
+    /// </summary>
     public static Dictionary<int, int> GetParameterDic(int groupId, CharacterParameterBase? parameter)
     {
         var result = new Dictionary<int, int>();
         try
         {
-            foreach (var row in Rows<ParameterGroup>())
+            foreach (var row in Search<ParameterGroupKey, ParameterGroup>(new ParameterGroupKey(groupId)))
             {
-                if (row.GroupId != groupId)
-                {
-                    continue;
-                }
                 var value = row.VerticalId == 2 ? -row.Value : row.Value;
                 if (row.VerticalId == 3 && IsPercentTarget((ParameterType)row.ParameterId, parameter))
                 {
-                    value = (int)(value / 100f * PresentValue(parameter!, (ParameterType)row.ParameterId));
+                    value = (int)(value / 100f * BattleUtility.GetParameterValue(parameter!, (ParameterType)row.ParameterId));
                 }
                 if (result.ContainsKey(row.ParameterId))
                 {
-                    throw new InvalidOperationException("ParameterGroup　に　重複する　parameterIdがあります　id ->" + row.ParameterId);
+                    throw new RepeatedParameterException("ParameterGroup　に　重複する　parameterIdがあります　id ->" + row.ParameterId);
                 }
                 result[row.ParameterId] = value;
             }
         }
-        catch (InvalidOperationException e)
+        catch (RepeatedParameterException e)
         {
-            HostLog.Error("Error Excption :" + e.Message);
+            LogManager.LogError(LogManager.Tag.General, "Error Excption :" + e.Message);
             return new Dictionary<int, int>();
         }
         return result;
+    }
+
+    /// <summary>A parameter group names one stat twice.</summary>
+    private sealed class RepeatedParameterException : Exception
+    {
+        public RepeatedParameterException(string message)
+            : base(message)
+        {
+        }
     }
 
     private static bool IsPercentTarget(ParameterType type, CharacterParameterBase? parameter)
@@ -304,40 +368,13 @@ public static partial class GroupMasterUtility
         return isPlayer;
     }
 
-    // The unit's present (confirmed) value of a stat, as the battle rules read it.
-    private static int PresentValue(CharacterParameterBase p, ParameterType type) => type switch
-    {
-        ParameterType.Level => p.ConfirmedLevel(),
-        ParameterType.HP => p.ConfirmedMaxHp(),
-        ParameterType.MP => p.ConfirmedMaxMp(),
-        ParameterType.Power => p.ConfirmedPower(),
-        ParameterType.Vitality => p.ConfirmedVitality(),
-        ParameterType.Agility => p.ConfirmedAgility(),
-        ParameterType.Weight => p.ConfirmedWeight(),
-        ParameterType.Intelligence => p.ConfirmedIntelligence(),
-        ParameterType.Spirit => p.ConfirmedSpirit(),
-        ParameterType.Attack => p.ConfirmedAttack(),
-        ParameterType.Defense => p.ConfirmedDefense(),
-        ParameterType.AbilityDefense => p.ConfirmedAbilityDefense(),
-        ParameterType.AbilityEvasionRate => p.ConfirmedAbilityEvasionRate(true),
-        ParameterType.Magic => p.ConfirmedMagic(),
-        ParameterType.Luck => p.ConfirmedLuck(),
-        ParameterType.AccuracyRate => p.ConfirmedAccuracyRate(true),
-        ParameterType.EvasionRate => p.ConfirmedEvasionRate(true),
-        ParameterType.AbilityDisturbedRate => p.ConfirmedAbilityDisturbedRate(true),
-        ParameterType.CriticalRate => p.ConfirmedCriticalRate(),
-        ParameterType.DamageDiemeter => p.ConfirmedDamageDiemeter(),
-        ParameterType.AttackSpeed => p.ConfirmedAttackSpeed(),
-        ParameterType.DefenseCount => p.ConfirmedDefenseCount(),
-        ParameterType.MagicDefenseCount => p.ConfirmedMagicDefenseCount(),
-        ParameterType.AccuracyCount => p.ConfirmedAccuracyCount(),
-        ParameterType.AbilityDefenseRate => p.ConfirmedAbilityDefenseRate(),
-        ParameterType.EvasionCount => p.ConfirmedEvasionCount(),
-        _ => 0,
-    };
-
     /// <summary>Stores the conditions as the equipment conditions of a party member's stat block.</summary>
     public static void SetEquipValue(ref PlayerCharacterParameter data, List<Condition> conditions) => data.EquipConditionList = conditions;
+
+    private static T[] Search<TKey, T>(TKey key)
+        where TKey : struct, ISearchKey<TKey, T>
+        where T : MasterBase, new() =>
+        MasterManager.InstanceOrNull?.Search<TKey, T>(key) ?? Array.Empty<T>();
 
     private static Dictionary<int, T> CopyTable<T>()
         where T : MasterBase, new()
@@ -359,16 +396,5 @@ public static partial class GroupMasterUtility
     {
         var table = MasterManager.InstanceOrNull?.GetList<T>();
         return table == null ? Array.Empty<T>() : table.Values;
-    }
-
-    private static TList GetOrAdd<TList>(Dictionary<int, TList> map, int key)
-        where TList : new()
-    {
-        if (!map.TryGetValue(key, out var value))
-        {
-            value = new TList();
-            map[key] = value;
-        }
-        return value;
     }
 }

@@ -4,36 +4,90 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
+using Vesk.Management;
 
 namespace Vesk.Systems;
 
 /// <summary>Stat caps, growth and the stat values of equipment pieces.</summary>
 public static partial class ParameterUtility
 {
-    private static readonly Dictionary<ParameterType, string> MaxKeys = new()
+    // Cap key of each stat's game constant and the UI message key of its label (empty: no label).
+    private static readonly Dictionary<ParameterType, (string Cap, string Label)> Keys = new()
     {
-        [ParameterType.Level] = "MAX_LV",
-        [ParameterType.HP] = "MAX_HP",
-        [ParameterType.MP] = "MAX_MP",
-        [ParameterType.Power] = "MAX_STRNGTH",
-        [ParameterType.Vitality] = "MAX_VITALITY",
-        [ParameterType.Agility] = "MAX_AGILITY",
-        [ParameterType.Intelligence] = "MAX_INTELIGENCE",
-        [ParameterType.Spirit] = "MAX_SPRIT",
-        [ParameterType.Attack] = "MAX_ATTACK",
-        [ParameterType.Defense] = "MAX_DEFENSE",
-        [ParameterType.AbilityDefense] = "MAX_ABILITY_DEFENSE",
-        [ParameterType.AbilityEvasionRate] = "MAX_ABILITY_EVASION_RATE",
-        [ParameterType.Magic] = "MAX_MAGIC",
-        [ParameterType.Luck] = "MAX_LUCK",
-        [ParameterType.AccuracyRate] = "MAX_ACCURACY_RATE",
-        [ParameterType.EvasionRate] = "MAX_EVASION_RATE",
-        [ParameterType.AbilityDisturbedRate] = "MAX_ABILITY_DISTURBED_RATE",
-        [ParameterType.CriticalRate] = "MAX_CRITICAL_RATE",
+        [ParameterType.Level] = ("MAX_LV", "MENU_PARAMETER_LV"),
+        [ParameterType.HP] = ("MAX_HP", "MENU_PARAMETER_HP"),
+        [ParameterType.MP] = ("MAX_MP", "MENU_PARAMETER_MP"),
+        [ParameterType.Power] = ("MAX_STRNGTH", "MENU_PARAMETER_STRENGTH"),
+        [ParameterType.Vitality] = ("MAX_VITALITY", "MENU_PARAMETER_VITALITY"),
+        [ParameterType.Agility] = ("MAX_AGILITY", "MENU_PARAMETER_AGILITY"),
+        [ParameterType.Weight] = (string.Empty, "MENU_EQUIPMENT_WEIGHT"),
+        [ParameterType.Intelligence] = ("MAX_INTELIGENCE", "MENU_PARAMETER_INTELLIGENCE"),
+        [ParameterType.Spirit] = ("MAX_SPRIT", "MENU_PARAMETER_SPIRIT"),
+        [ParameterType.Attack] = ("MAX_ATTACK", "MENU_PARAMETER_ATTACK"),
+        [ParameterType.Defense] = ("MAX_DEFENSE", "MENU_PARAMETER_DEFENSE"),
+        [ParameterType.AbilityDefense] = ("MAX_ABILITY_DEFENSE", "MENU_PARAMETER_ABILITY_DEFENSE"),
+        [ParameterType.AbilityEvasionRate] = ("MAX_ABILITY_EVASION_RATE", "MENU_PARAMETER_ABILITY_EVASION_RATE"),
+        [ParameterType.Magic] = ("MAX_MAGIC", "MENU_PARAMETER_MAGIC_POWER"),
+        [ParameterType.Luck] = ("MAX_LUCK", "MENU_PARAMETER_LUCK"),
+        [ParameterType.AccuracyRate] = ("MAX_ACCURACY_RATE", "MENU_PARAMETER_ACCURACY_RATE"),
+        [ParameterType.EvasionRate] = ("MAX_EVASION_RATE", "MENU_PARAMETER_EVASION_RATE"),
+        [ParameterType.AbilityDisturbedRate] = ("MAX_ABILITY_DISTURBED_RATE", string.Empty),
+        [ParameterType.CriticalRate] = ("MAX_CRITICAL_RATE", string.Empty),
     };
 
     /// <summary>The game-constant cap of a stat; 0 for weight and every stat without a cap.</summary>
-    public static int GetMaxValue(ParameterType type) => MaxKeys.TryGetValue(type, out var key) ? GameConstantIntUtility.GetValue1ByKey(key) : 0;
+    public static int GetMaxValue(ParameterType target) =>
+        Keys.TryGetValue(target, out var keys) && keys.Cap.Length > 0 ? GameConstantIntUtility.GetValue1ByKey(keys.Cap) : 0;
+
+    /// <summary>The UI message key of the stat's label; the empty text for a stat the screens do not label.</summary>
+    public static string GetMessageId(ParameterType target) => Keys.TryGetValue(target, out var keys) ? keys.Label : string.Empty;
+
+    /// <summary>Whether the screens show the stat with a percent sign.</summary>
+    public static bool IsPercent(ParameterType target) => target switch
+    {
+        ParameterType.AbilityDefense => SystemConfig.Instance.IsVisibleAbilityDefencePercent(),
+        ParameterType.AbilityEvasionRate or ParameterType.AccuracyRate or ParameterType.EvasionRate
+            or ParameterType.AbilityDisturbedRate or ParameterType.CriticalRate => true,
+        _ => false,
+    };
+
+    /// <summary>Whether the screens show a count beside the stat (hits, blocks, evasions).</summary>
+    public static bool IsCount(ParameterType target) => target is ParameterType.Attack or ParameterType.Defense
+        or ParameterType.AbilityDefense or ParameterType.AccuracyRate or ParameterType.EvasionRate;
+
+    /// <summary>The member's final value of a stat; 0 for no member and for a stat without one.</summary>
+    public static int GetValue(OwnedCharacterData? data, ParameterType target, bool isNatunalValue) =>
+        data?.Parameter is { } parameter ? GetFinalValue(parameter, target, isNatunalValue) ?? 0 : 0;
+
+    /// <summary>The final value of a stat of any stat block; none for a stat that has no final value.</summary>
+    internal static int? GetFinalValue(CharacterParameterBase p, ParameterType target, bool isNatunalValue) => target switch
+    {
+        ParameterType.Level => p.ConfirmedLevel(),
+        ParameterType.HP => p.ConfirmedMaxHp(),
+        ParameterType.MP => p.ConfirmedMaxMp(),
+        ParameterType.Power => p.ConfirmedPower(),
+        ParameterType.Vitality => p.ConfirmedVitality(),
+        ParameterType.Agility => p.ConfirmedAgility(),
+        ParameterType.Weight => p.ConfirmedWeight(),
+        ParameterType.Intelligence => p.ConfirmedIntelligence(),
+        ParameterType.Spirit => p.ConfirmedSpirit(),
+        ParameterType.Attack => p.ConfirmedAttack(),
+        ParameterType.Defense => p.ConfirmedDefense(),
+        ParameterType.AbilityDefense => p.ConfirmedAbilityDefense(),
+        ParameterType.AbilityEvasionRate => p.ConfirmedAbilityEvasionRate(isNatunalValue),
+        ParameterType.Magic => p.ConfirmedMagic(),
+        ParameterType.Luck => p.ConfirmedLuck(),
+        ParameterType.AccuracyRate => p.ConfirmedAccuracyRate(false),
+        ParameterType.EvasionRate => p.ConfirmedEvasionRate(isNatunalValue),
+        ParameterType.AbilityDisturbedRate => p.ConfirmedAbilityDisturbedRate(false),
+        ParameterType.CriticalRate => p.ConfirmedCriticalRate(),
+        ParameterType.DamageDiemeter => p.ConfirmedDamageDiemeter(),
+        ParameterType.DefenseCount => p.ConfirmedDefenseCount(),
+        ParameterType.MagicDefenseCount => p.ConfirmedMagicDefenseCount(),
+        ParameterType.AbilityDefenseRate => p.ConfirmedAbilityDefenseRate(),
+        ParameterType.EvasionCount => p.ConfirmedEvasionCount(),
+        _ => null,
+    };
 
     /// <summary>Sets (not adds) the growth stats and spell charges of a growth row, then lowers every charge
     /// left above its level's new count.</summary>
@@ -68,9 +122,12 @@ public static partial class ParameterUtility
 
     /// <summary>The character's natural value of a stat (without temporary and equipment parts); 0 for a stat
     /// without one.</summary>
-    public static int GetNaturalValue(OwnedCharacterData character, ParameterType type)
+    public static int GetNaturalValue(OwnedCharacterData? character, ParameterType type)
     {
-        var p = character.Parameter;
+        if (character?.Parameter is not { } p)
+        {
+            return 0;
+        }
         return type switch
         {
             ParameterType.Level => p.NaturalLevel(),
@@ -85,12 +142,12 @@ public static partial class ParameterUtility
             ParameterType.Attack => p.NaturalAttack(),
             ParameterType.Defense => p.NaturalDefense(),
             ParameterType.AbilityDefense => p.NaturalAbilityDefense(),
-            ParameterType.AbilityEvasionRate => p.NaturalAbilityEvasionRate(true),
+            ParameterType.AbilityEvasionRate => p.NaturalAbilityEvasionRate(false),
             ParameterType.Magic => p.NaturalMagic(),
             ParameterType.Luck => p.NaturalLuck(),
-            ParameterType.AccuracyRate => p.NaturalAccuracyRate(true),
-            ParameterType.EvasionRate => p.NaturalEvasionRate(true),
-            ParameterType.AbilityDisturbedRate => p.NaturalAbilityDisturbedRate(true),
+            ParameterType.AccuracyRate => p.NaturalAccuracyRate(false),
+            ParameterType.EvasionRate => p.NaturalEvasionRate(false),
+            ParameterType.AbilityDisturbedRate => p.NaturalAbilityDisturbedRate(false),
             ParameterType.CriticalRate => p.NaturalCriticalRate(),
             ParameterType.DamageDiemeter => p.NaturalDamageDiemeter(),
             ParameterType.DefenseCount => p.NaturaltDefenseCount(),
@@ -127,6 +184,35 @@ public static partial class ParameterUtility
             case ParameterType.DamageDiemeter: data.EquipDamageDirmeter = value; break;
             case ParameterType.AbilityDefenseRate: data.EquipAbilityDefenseRate = value; break;
             case ParameterType.EvasionCount: data.EquipEvasionCount = value; break;
+        }
+    }
+
+    /// <summary>Stores an additional value of a stat; stats without an additional part are left alone.</summary>
+    public static void SetAddValue(ref PlayerCharacterParameter data, ParameterType type, int value)
+    {
+        switch (type)
+        {
+            case ParameterType.HP: data.AddtionalMaxHp = value; break;
+            case ParameterType.MP: data.AddtionalMaxMp = value; break;
+            case ParameterType.Power: data.AddtionalPower = value; break;
+            case ParameterType.Vitality: data.AddtionalVitality = value; break;
+            case ParameterType.Agility: data.AddtionalAgility = value; break;
+            case ParameterType.Weight: data.AddionalWeight = value; break;
+            case ParameterType.Intelligence: data.AddtionalIntelligence = value; break;
+            case ParameterType.Spirit: data.AddtionalSpirit = value; break;
+            case ParameterType.Attack: data.AddtionalAttack = value; break;
+            case ParameterType.Defense: data.AddtionalDefense = value; break;
+            case ParameterType.AbilityDefense: data.AddtionalAbilityDefense = value; break;
+            case ParameterType.AbilityEvasionRate: data.AddtionalAbilityEvasionRate = value; break;
+            case ParameterType.Magic: data.AddtionalMagic = value; break;
+            case ParameterType.Luck: data.AddtionalLuck = value; break;
+            case ParameterType.AccuracyRate: data.AddtionalAccuracyRate = value; break;
+            case ParameterType.EvasionRate: data.AddtionalEvasionRate = value; break;
+            case ParameterType.AbilityDisturbedRate: data.AddtionalAbilityDisturbedRate = value; break;
+            case ParameterType.CriticalRate: data.AddtionalCriticalRate = value; break;
+            case ParameterType.DamageDiemeter: data.AddtionalDamageDirmeter = value; break;
+            case ParameterType.AbilityDefenseRate: data.AddtionalAbilityDefenseRate = value; break;
+            case ParameterType.EvasionCount: data.AddtionalEvasionCount = value; break;
         }
     }
 

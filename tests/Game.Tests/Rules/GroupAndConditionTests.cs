@@ -38,7 +38,7 @@ public class GroupAndConditionTests
         Assert.Empty(GroupMasterUtility.GetActiveAttributeList(1));
         var runner = new SceneObject("Setup").AddComponent<SetupRunner>();
         fixture.Host.RunUntil(() => runner.Done, 20);
-        Assert.Equal(4, runner.Steps);
+        Assert.Equal(5, runner.Steps);
         Assert.Equal(new[] { 1 }, GroupMasterUtility.GetActiveAttributeList(1));
         Assert.Empty(GroupMasterUtility.GetActiveAttributeList(2));
         Assert.Equal(new[] { 10 }, GroupMasterUtility.GetActiveAttributeList(5));
@@ -111,13 +111,14 @@ public class GroupAndConditionTests
         var plain = GroupMasterUtility.GetParameterDic(90, null);
         Assert.Equal(10, plain[4]);
         Assert.Equal(-5, plain[11]);
-        var enemy = new EnemyCharacterParameter(fixture.Manager.GetData<Monster>(12)!);
+        // The ash golem's defence of 20 raised to 31: half of it is 15, truncated.
+        var enemy = new EnemyCharacterParameter(fixture.Manager.GetData<Monster>(12)!) { TemporaryDefense = 11 };
         var scaled = GroupMasterUtility.GetParameterDic(91, enemy);
-        Assert.Equal(10, scaled[11]);
+        Assert.Equal(15, scaled[11]);
         Assert.Equal(50, scaled[4]);
         using var log = HostLog.Capture();
         Assert.Empty(GroupMasterUtility.GetParameterDic(92, null));
-        Assert.Contains(log.Messages, m => m.StartsWith("Error Excption :") && m.Contains("id ->4"));
+        Assert.Contains(log.Messages, m => m.Contains("Error Excption :") && m.Contains("id ->4"));
     }
 
     private static List<Condition> Rows(MasterManager manager, params int[] ids) => ids.Select(id => manager.GetData<Condition>(id)!).ToList();

@@ -1,0 +1,94 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Data.Tests;
+using Vesk.Defaine;
+using Xunit;
+
+namespace Vesk.Systems.Tests;
+
+public class GroupLookupTests
+{
+    [Fact]
+    public void Battle_flag_groups_list_their_flags_in_table_order()
+    {
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["battle_flag_group"] += "1,4,17\r\n2,4,3\r\n3,5,2\r\n";
+            return texts;
+        });
+        Assert.Equal(new[] { BattleFlagType.EventBattle, BattleFlagType.NoResultNoSave }, GroupMasterUtility.GetBattleFlagGroupList(4));
+        Assert.Same(GroupMasterUtility.GetBattleFlagGroupList(4), GroupMasterUtility.GetBattleFlagGroupList(4));
+        Assert.Empty(GroupMasterUtility.GetBattleFlagGroupList(9));
+    }
+
+    [Fact]
+    public void A_group_of_weaknesses_strikes_with_nothing_yet_resists_and_the_earlier_row_of_an_attribute_wins()
+    {
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["attribute_group"] += "90,9,1,1,None\r\n91,9,2,1,None\r\n92,9,1,3,None\r\n";
+            return texts;
+        });
+        Assert.Empty(GroupMasterUtility.GetActiveAttributeList(9));
+        Assert.Equal(new Dictionary<int, int> { [1] = 1, [2] = 1 }, GroupMasterUtility.GetResistanceAttributeDic(9));
+    }
+
+    [Fact]
+    public void Group_rows_come_from_the_cached_searches_in_table_order()
+    {
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["content_flag_group"] += "90,0,1\r\n91,7,4\r\n92,7,2\r\n";
+            texts["condition_group"] += "90,9,9,1,0\r\n91,9,2,0,0\r\n";
+            return texts;
+        });
+        Assert.Empty(GroupMasterUtility.GetContentFlagList(0));
+        Assert.Equal(new[] { 4, 2 }, GroupMasterUtility.GetContentFlagList(7));
+        Assert.Equal(new[] { 9, 2 }, GroupMasterUtility.GetConditions(9));
+        Assert.Equal(new[] { 9, 2 }, GroupMasterUtility.GetRecords(9).Select(r => r.ConditionId));
+        // The condition table lists 2 before 9, and that order wins over the group's.
+        Assert.Equal(new[] { 2, 9 }, GroupMasterUtility.GetConditionMasters(9).Select(c => c.Id));
+        Assert.Same(GroupMasterUtility.GetConditions(9), GroupMasterUtility.GetConditions(9));
+    }
+
+    [Fact]
+    public void A_stat_block_that_cannot_be_read_is_its_own_error_not_a_repeated_parameter()
+    {
+        using var fixture = new RulesFixture(texts =>
+        {
+            texts["parameter_group"] += "90,90,11,3,50\r\n";
+            return texts;
+        });
+        Serial.ProviderManager.Instance.ParameterProvider = new Serial.Tevik.Management.ParameterProvider();
+        var orphan = new PlayerCharacterParameter(ParameterFixture.Character(fixture.Manager, 1).Parameter, null);
+        using var log = HostLog.Capture();
+        var error = Assert.Throws<InvalidOperationException>(() => GroupMasterUtility.GetParameterDic(90, orphan));
+        Assert.Contains("owning character", error.Message);
+        Assert.DoesNotContain(log.Messages, m => m.Contains("Error Excption"));
+    }
+
+    [Fact]
+    public void A_group_walk_logs_a_refused_row_and_goes_on_but_stops_at_any_other_error()
+    {
+        var rows = new[] { 1, 2, 3 };
+        var seen = new Dictionary<int, List<int>>();
+        using var log = HostLog.Capture();
+        GroupMasterUtility.SetupGroupDictionary(seen, rows, row => row % 2, () => new List<int>(), (group, row) =>
+        {
+            if (row == 2)
+            {
+                throw new ArgumentException("row 2 refused");
+            }
+            seen[group].Add(row);
+        });
+        Assert.Equal(new[] { 1, 3 }, seen[1]);
+        Assert.Empty(seen[0]);
+        Assert.Contains("row 2 refused", log.Messages);
+        Assert.Throws<InvalidOperationException>(() => GroupMasterUtility.SetupGroupDictionary(seen, rows, row => row, () => new List<int>(),
+            (group, row) => throw new InvalidOperationException("broken")));
+    }
+}
