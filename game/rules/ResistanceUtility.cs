@@ -25,8 +25,9 @@ public static partial class ResistanceUtility
         (int)ResistanceAttributeType.Weak,
     };
 
-    /// <summary>Adds each entry of source to dest, replacing a present value only by a stronger one. A value
-    /// outside the priority list ranks above all of them (position -1) and is never replaced itself.</summary>
+    /// <summary>Adds each entry of source to dest, replacing a present value only by a stronger one.</summary>
+    /// <remarks>A value outside the priority list (normal, special) ranks after the whole list: it never replaces
+    /// a listed value, so one piece's plain entry for an element cannot erase another piece's absorption of it.</remarks>
     public static void InsertResistanceAttribute(IDictionary<int, int> dest, IReadOnlyDictionary<int, int> source)
     {
         foreach (var (key, value) in source)
@@ -58,6 +59,6 @@ public static partial class ResistanceUtility
                 return i;
             }
         }
-        return -1;
+        return ResistanceAttributePriority.Count;
     }
 }

@@ -196,8 +196,11 @@ public class PlayerParameterTests
         p.BaseResistanceAttributeList[7] = 1;
         p.EquipResistanceAttributeList[7] = 2;
         Assert.Equal(2, p.ConfirmedResistanceAttributeList()[7]);
+        // A plain temporary entry ranks below every resistance and leaves the half; absorption replaces it.
         p.TemporaryResistanceAttributeList[7] = 0;
-        Assert.Equal(0, p.ConfirmedResistanceAttributeList()[7]);
+        Assert.Equal(2, p.ConfirmedResistanceAttributeList()[7]);
+        p.TemporaryResistanceAttributeList[7] = 4;
+        Assert.Equal(4, p.ConfirmedResistanceAttributeList()[7]);
         p.BaseResistanceCondtionList[5] = 30;
         p.EquipResistanceCondtionList[5] = 80;
         Assert.Equal(80, p.ConfirmedResistanceCondtionList()[5]);

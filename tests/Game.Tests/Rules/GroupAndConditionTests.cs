@@ -85,8 +85,15 @@ public class GroupAndConditionTests
     {
         new object[] { new Dictionary<int, int> { [7] = 1 }, new Dictionary<int, int> { [7] = 2 }, 2 },
         new object[] { new Dictionary<int, int> { [7] = 4 }, new Dictionary<int, int> { [7] = 1 }, 4 },
-        new object[] { new Dictionary<int, int> { [7] = 2 }, new Dictionary<int, int> { [7] = 0 }, 0 },
-        new object[] { new Dictionary<int, int> { [7] = 0 }, new Dictionary<int, int> { [7] = 4 }, 0 },
+        new object[] { new Dictionary<int, int> { [7] = 2 }, new Dictionary<int, int> { [7] = 0 }, 2 },
+        new object[] { new Dictionary<int, int> { [7] = 0 }, new Dictionary<int, int> { [7] = 4 }, 4 },
+        new object[] { new Dictionary<int, int> { [7] = 4 }, new Dictionary<int, int> { [7] = 0 }, 4 },
+        new object[] { new Dictionary<int, int> { [7] = 5 }, new Dictionary<int, int> { [7] = 4 }, 4 },
+        new object[] { new Dictionary<int, int> { [7] = 5 }, new Dictionary<int, int> { [7] = 0 }, 5 },
+        new object[] { new Dictionary<int, int> { [7] = 3 }, new Dictionary<int, int> { [7] = 4 }, 4 },
+        new object[] { new Dictionary<int, int> { [7] = 1 }, new Dictionary<int, int> { [7] = 401 }, 401 },
+        new object[] { new Dictionary<int, int> { [7] = 401 }, new Dictionary<int, int> { [7] = 1 }, 401 },
+        new object[] { new Dictionary<int, int> { [7] = 2 }, new Dictionary<int, int> { [7] = 1 }, 2 },
         new object[] { new Dictionary<int, int> { [7] = 401 }, new Dictionary<int, int> { [7] = 402 }, 402 },
         new object[] { new Dictionary<int, int>(), new Dictionary<int, int> { [7] = 1 }, 1 },
     };

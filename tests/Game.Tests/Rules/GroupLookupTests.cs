@@ -92,3 +92,32 @@ public class GroupLookupTests
             (group, row) => throw new InvalidOperationException("broken")));
     }
 }
+
+public class EquipmentResistanceTests
+{
+    [Theory]
+    [InlineData(EquipSlotType.Slot2, EquipSlotType.Slot4)]
+    [InlineData(EquipSlotType.Slot4, EquipSlotType.Slot2)]
+    public void A_pieces_plain_fire_entry_never_erases_another_pieces_fire_absorption(EquipSlotType buckler, EquipSlotType cap)
+    {
+        using var fixture = new RulesFixture();
+        // Attribute group 3 absorbs fire; group 1 lists fire as plain.
+        fixture.Manager.GetData<Armor>(2)!.ResistanceAttribute = 3;
+        fixture.Manager.GetData<Armor>(3)!.ResistanceAttribute = 1;
+        var member = ParameterFixture.Character(fixture.Manager, 1);
+        member.EquipmentData.Clear();
+        member.EquipmentData[buckler] = Tevik.Game.Tests.UserData.OwnedPieces.Of(201);
+        member.EquipmentData[cap] = Tevik.Game.Tests.UserData.OwnedPieces.Of(202);
+        member.UpdateEquipParameter();
+        Assert.Equal((int)ResistanceAttributeType.Absorption, member.Parameter.EquipResistanceAttributeList[1]);
+    }
+
+    [Fact]
+    public void A_merge_keeps_the_keys_of_both_maps_and_leaves_the_first_unchanged()
+    {
+        var first = new Dictionary<int, int> { [1] = 1 };
+        var merged = ResistanceUtility.MargedResistanceAttribute(first, new Dictionary<int, int> { [2] = 4, [1] = 2 });
+        Assert.Equal(new Dictionary<int, int> { [1] = 2, [2] = 4 }, merged);
+        Assert.Equal(new Dictionary<int, int> { [1] = 1 }, first);
+    }
+}
