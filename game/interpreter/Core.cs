@@ -145,14 +145,25 @@ public abstract class Core
         generalRegisters.Reset();
     }
 
+    /// <summary>
+    /// The most instructions one core may execute in one frame. Real scripts yield after a handful; a script that
+    /// loops without yielding would otherwise freeze the game, so passing this is a script error.
+    /// </summary>
+    public const int kMaxInstructionsPerFrame = 100_000;
+
     /// <summary>Runs this core for one frame: instructions until one answers other than <see cref="Next"/>.</summary>
     /// <returns>The runner's clock count after the instructions this call executed.</returns>
     public long Clock(long globalClock)
     {
         statusRegister.v = Status.kBusy;
         var result = Next;
+        var executedThisFrame = 0;
         while (result == Next)
         {
+            if (++executedThisFrame > kMaxInstructionsPerFrame)
+            {
+                throw new ErrorFactorBase($"{GetType().Name}:{kMaxInstructionsPerFrame} instructions in one frame without yielding at {programCounter.currentAddress}");
+            }
             programCounter.ForwardClock();
             if (currentInstruction == null)
             {

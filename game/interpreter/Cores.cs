@@ -9,6 +9,12 @@ public sealed class MainCore : Core
 {
     public const int kStackSize = 256;
 
+    /// <summary>
+    /// The deepest the calls of a script may nest. The stack grows past its first room; this bound, far above
+    /// any real script, only stops a script that recurses without end.
+    /// </summary>
+    public const int kMaxCallDepth = 4096;
+
     private readonly Stack<int> callStack = new(kStackSize);
 
     public MainCore()
@@ -29,7 +35,14 @@ public sealed class MainCore : Core
             }
             return callStack.Pop();
         }
-        set => callStack.Push(value);
+        set
+        {
+            if (callStack.Count >= kMaxCallDepth)
+            {
+                throw new ErrorFactorBase($"Stack Overflow (calls nested {kMaxCallDepth} deep)");
+            }
+            callStack.Push(value);
+        }
     }
 
     public override int? Execute() => Internal.Run(this) ?? Internal.Main.Run(this) ?? External.Run(this);

@@ -161,7 +161,9 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     /// <summary>
     /// Starts a script on the main core; its first instruction runs at the next update. Without JSON the
-    /// reserved script is fetched from the map. Answers false when the start is refused.
+    /// reserved script is fetched from the map. A refused start is reported one way only: it answers false and
+    /// logs why (busy, no reserved script, a document that cannot run, a party that cannot be set up); the
+    /// callbacks hear nothing of a script that never ran, and the runner stays idle.
     /// </summary>
     public bool Execute(string? json, ICallbacks? callbacks, bool isField)
     {
@@ -196,10 +198,34 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         {
             // A document the runner cannot run is refused before any core is touched; the runner stays idle.
             LogManager.LogWarning(LogManager.Tag.General, e.logMessage);
-            callbacks?.Error(e);
             return false;
         }
 
+        try
+        {
+            Begin(format, callbacks, isField);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A start that cannot be set up (script locals, the party's puppets) is refused before the first
+            // clock; the runner is idle again.
+            if (e is ErrorFactorBase error)
+            {
+                LogAlert(error);
+            }
+            else
+            {
+                LogManager.LogError(LogManager.Tag.General, AsScriptError(e).logMessage + StackTraceSeparator + e);
+            }
+            ExitAll();
+            callbackHandler = null;
+            return false;
+        }
+        return true;
+    }
+
+    private void Begin(Format format, ICallbacks? callbacks, bool isField)
+    {
         ResetAll();
         var flags = format.SystemFlag!;
         isSkipInitialize = flags.SkipInitialize != 0;
@@ -216,28 +242,15 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         mainCore.Ready();
         endCondition = EndCondition.kExit;
         isFieldScript = isField;
-        if (isFieldScript)
-        {
-            if (!isSkipInitialize)
-            {
-                try
-                {
-                    RunPendingPartyRestore();
-                    InitializePlayerPuppetEntities(start: true);
-                }
-                catch (ErrorFactorBase e)
-                {
-                    // A party that cannot be set up ends the script before its first clock, reported like any script error.
-                    AbortScript(e);
-                    return false;
-                }
-            }
-        }
-        else
+        if (!isFieldScript)
         {
             InitCameraDummy(null);
         }
-        return true;
+        else if (!isSkipInitialize)
+        {
+            RunPendingPartyRestore();
+            InitializePlayerPuppetEntities(start: true);
+        }
     }
 
     /// <summary>
@@ -251,7 +264,8 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         {
             return false;
         }
-        var format = Format.ParseRunnable(json, name);
+        // Only the starting script's switches are read; a script changed to need not carry them.
+        var format = Format.ParseProgram(json, name);
         if (returnable)
         {
             if (hooked != null)
@@ -390,6 +404,10 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     }
 
     /// <summary>Clocks one core and handles what it raised; false when an error ended the whole script.</summary>
+    /// <remarks>
+    /// Any failure other than the runner's own warnings and errors (a fault of an instruction handler or of
+    /// what it calls) is a script error too, so the runner is never left busy by it.
+    /// </remarks>
     private bool ClockCore(Core core)
     {
         try
@@ -418,15 +436,35 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             AbortScript(error);
             return false;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Not a script's fault but a handler's: logged as an error with its trace, so it never passes unseen.
+            var error = AsScriptError(e, core);
+            LogManager.LogError(LogManager.Tag.General, error.logMessage + StackTraceSeparator + e);
+            AbortScript(error, logged: true);
+            return false;
+        }
     }
+
+    /// <summary>The runner's own failures as they are; any other one as a script error naming where it happened.</summary>
+    private static ErrorFactorBase AsScriptError(Exception e, Core? core = null) => e switch
+    {
+        ErrorFactorBase error => error,
+        _ => new ErrorFactorBase(
+            (core == null ? string.Empty : $"{core.GetType().Name}#{core.coreID} [{core.currentInstruction?.mnemonic}] at {core.pc}: ")
+            + e.GetType().Name + ": " + e.Message),
+    };
 
     private static void LogAlert(AlertFactor alert) =>
         LogManager.LogWarning(LogManager.Tag.General, alert.logMessage + StackTraceSeparator + alert.StackTrace);
 
     /// <summary>An error ends the whole script: every core stops, no saved script resumes, and the starter hears of it last.</summary>
-    private void AbortScript(ErrorFactorBase error)
+    private void AbortScript(ErrorFactorBase error, bool logged = false)
     {
-        LogAlert(error);
+        if (!logged)
+        {
+            LogAlert(error);
+        }
         var callbacks = callbackHandler;
         ExitAll();
         hooked = null;
@@ -465,8 +503,15 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
                 return;
             }
         }
-        callbackHandler?.End(endCondition, globalFrame, globalClock);
-        working = false;
+        try
+        {
+            callbackHandler?.End(endCondition, globalFrame, globalClock);
+        }
+        finally
+        {
+            // A starter whose End fails must not leave the runner refusing every later script.
+            working = false;
+        }
     }
 
     private void RestoreHooked(HookedProcess saved)
@@ -495,15 +540,38 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         mainCore.Entry(processing, 0, 0, processing.Count - 1);
     }
 
+    /// <summary>
+    /// Runs the due timers, oldest first. The due ones are taken before any runs, so a timer added by a callback
+    /// first runs on the next pass; each leaves the list as it runs, so one that fails costs only itself.
+    /// </summary>
     private void RunTimers()
     {
+        if (timers.Count == 0)
+        {
+            return;
+        }
         var now = FrameStartTime;
+        List<InstantTimer>? due = null;
         for (var i = timers.Count - 1; i >= 0; i--)
         {
-            var timer = timers[i];
-            if (now - timer.recorded >= timer.duration)
+            if (now - timers[i].recorded >= timers[i].duration)
             {
-                timers.RemoveAt(i);
+                (due ??= new List<InstantTimer>()).Add(timers[i]);
+            }
+        }
+        if (due == null)
+        {
+            return;
+        }
+        foreach (var timer in due)
+        {
+            timers.Remove(timer);
+            if (HostRuntime.Current is { } runtime)
+            {
+                runtime.Guard(timer, static t => t.handler(), static _ => "An instant timer's callback");
+            }
+            else
+            {
                 timer.handler();
             }
         }

@@ -125,15 +125,6 @@ public sealed partial class Integrator
 
     public BattleAICore GetBattleAICore(int slot) => (BattleAICore)cores[kBattleAICoreID + slot];
 
-    private static Format ReadBattleAIScript(TextAsset asset)
-    {
-        try
-        {
-            return Format.ParseRunnable(asset.text, asset.name);
-        }
-        catch (ErrorFactorBase)
-        {
-            throw new ErrorFactorBase("Json Parse Error FileName[" + asset.name + "]");
-        }
-    }
+    // A battle-AI document carries no start-up switches; the reader's own error (with its cause) is raised as it is.
+    private static Format ReadBattleAIScript(TextAsset asset) => Format.ParseProgram(asset.text, asset.name);
 }

@@ -39,6 +39,20 @@ public sealed class Format
     /// </summary>
     public static Format ParseRunnable(string json, string? name)
     {
+        var format = ParseProgram(json, name);
+        if (format.SystemFlag == null)
+        {
+            throw new ErrorFactorBase($"Script has no SystemFlag ({name})");
+        }
+        return format;
+    }
+
+    /// <summary>
+    /// Reads a program that is entered without starting a script (a battle-AI script, a script changed to):
+    /// unreadable JSON or a document without instructions is a script error; start-up switches are not needed.
+    /// </summary>
+    public static Format ParseProgram(string json, string? name)
+    {
         Format format;
         try
         {
@@ -48,10 +62,6 @@ public sealed class Format
         {
             // Besides bad JSON: text that is not valid Unicode, or an escape that makes none.
             throw new ErrorFactorBase($"Json Parse Error FileName[{name}] ({e.Message})");
-        }
-        if (format.SystemFlag == null)
-        {
-            throw new ErrorFactorBase($"Script has no SystemFlag ({name})");
         }
         if (format.Mnemonics == null || format.Mnemonics.Count == 0)
         {

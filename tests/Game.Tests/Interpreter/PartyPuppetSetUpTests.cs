@@ -1,4 +1,6 @@
+using System;
 using System.Numerics;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
@@ -151,8 +153,10 @@ public class PartyPuppetSetUpTests
         using (f)
         {
             Party(0, 8);
+            using var log = HostLog.Capture();
             Assert.False(f.Start(ScriptBuilder.Of("Exit")));
-            Assert.Equal("PlayableCharacterCorpsId might be unexpected :0", Assert.Single(f.Reports.Errors));
+            Assert.Contains(log.Messages, m => m.Contains("PlayableCharacterCorpsId might be unexpected :0", StringComparison.Ordinal));
+            Assert.Empty(f.Reports.Errors);
             Assert.False(f.Runner.working);
             Assert.True(f.Start(ScriptBuilder.Of("Exit"), isField: false));
         }

@@ -286,7 +286,11 @@ public class PuppetAndBattleAITests
 
         battle.Scripts[4] = "{broken";
         f.Runner.ExitAllBattleCore();
-        Assert.Equal("Json Parse Error FileName[ai_4]", Assert.Throws<ErrorFactorBase>(() => f.Runner.BattleAICoreEntry()).logMessage);
+        // The reader's own complaint comes with the file's name.
+        Assert.StartsWith("Json Parse Error FileName[ai_4] ('b' is an invalid", Assert.Throws<ErrorFactorBase>(() => f.Runner.BattleAICoreEntry()).logMessage, StringComparison.Ordinal);
+        battle.Scripts[4] = "{\"Mnemonics\":[{\"mnemonic\":\"Exit\"}]}";
+        f.Runner.BattleAICoreEntry();
+        Assert.True(f.Runner.GetBattleAICore(3).IsAwake);
     }
 
     [Fact]

@@ -32,15 +32,110 @@ public class RunnerTests
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Msg\"},null]}", "Mnemonics at 1")]
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Exit\",\"operands\":{\"iValues\":[1.5]}}]}", "Json Parse Error")]
     [InlineData("not json", "Json Parse Error")]
-    public void ADocumentThatCannotRunIsAScriptErrorAndTheRunnerStaysIdle(string json, string expected)
+    public void ADocumentThatCannotRunIsRefusedOnceAndTheRunnerStaysIdle(string json, string expected)
     {
         using var f = new ScriptFixture();
+        using var log = HostLog.Capture();
 
         Assert.False(f.Start(json));
 
-        Assert.Contains(expected, Assert.Single(f.Reports.Errors));
+        // A refused start answers false and says why in the log; the callbacks hear of no script that never ran.
+        Assert.Contains(log.Messages, m => m.Contains(expected, StringComparison.Ordinal));
+        Assert.Empty(f.Reports.Errors);
         Assert.False(f.Runner.working);
         Assert.True(f.Start(Exit));
+    }
+
+    [Theory]
+    [InlineData("handler", "MainCore#0 [SysCall] at 0: InvalidOperationException: a handler's own fault")]
+    [InlineData("loop", "MainCore:100000 instructions in one frame without yielding")]
+    [InlineData("recursion", "Stack Overflow (calls nested 4096 deep)")]
+    public void AFaultOfAHandlerOrAScriptThatNeverYieldsIsOneScriptErrorAndFreesTheRunner(string fault, string expected)
+    {
+        using var f = new ScriptFixture();
+        using var log = HostLog.Capture();
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>> { ["Boom"] = _ => throw new InvalidOperationException("a handler's own fault") };
+        var script = fault switch
+        {
+            "handler" => new ScriptBuilder().Add("SysCall", s: new[] { "Boom" }).Add("Exit"),
+            "loop" => new ScriptBuilder().Add("Nop").Add("Jump", i: new[] { 0 }).Add("Exit"),
+            _ => new ScriptBuilder().Add("Nop").Add("Call", i: new[] { 0 }).Add("Exit"),
+        };
+        try
+        {
+            Assert.True(f.Start(script.Json()));
+            f.Host.RunFrame();
+
+            Assert.StartsWith(expected, Assert.Single(f.Reports.Errors), StringComparison.Ordinal);
+            Assert.Empty(f.Reports.Ends);
+            Assert.False(f.Runner.working);
+            Assert.All(f.Runner.Cores, core => Assert.True(core.IsSleep));
+            Assert.Equal(fault == "handler", log.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains("a handler's own fault", StringComparison.Ordinal)));
+            Assert.True(f.Start(Exit));
+            f.Host.RunFrame();
+            Assert.Single(f.Reports.Ends);
+        }
+        finally
+        {
+            f.Runner.Initialize();
+        }
+    }
+
+    [Fact]
+    public void AnEndReportThatThrowsStillLeavesTheRunnerFree()
+    {
+        using var f = new ScriptFixture();
+        f.Reports.OnEnd = () => throw new InvalidOperationException("the starter's own fault");
+        f.Start(Exit);
+
+        Assert.Throws<InvalidOperationException>(() => f.Host.RunFrame());
+
+        Assert.False(f.Runner.working);
+        f.Reports.OnEnd = null;
+        Assert.True(f.Start(Exit));
+    }
+
+    [Fact]
+    public void ATimerAddedByATimerFirstRunsOnTheNextPassAndDueTimersKeepTheirOrder()
+    {
+        using var f = new ScriptFixture();
+        var fired = new List<string>();
+        f.Runner.AddInstantTimer(0, () =>
+        {
+            fired.Add("a@" + f.Host.FrameCount);
+            f.Runner.AddInstantTimer(0, () => fired.Add("c@" + f.Host.FrameCount));
+        });
+        f.Runner.AddInstantTimer(0, () => fired.Add("b@" + f.Host.FrameCount));
+
+        f.Host.RunFrames(2);
+
+        Assert.Equal(new[] { "a@1", "b@1", "c@2" }, fired);
+    }
+
+    [Fact]
+    public void BattleAIAndChangedScriptsNeedNoStartUpSwitches()
+    {
+        using var f = new ScriptFixture();
+        var field = new FakeField();
+        f.Runner.SetMapAccessor(field);
+        const string noSwitches = "{\"Mnemonics\":[{\"mnemonic\":\"Nop\"},{\"mnemonic\":\"Exit\"}]}";
+        field.Scripts["sc_sub"] = noSwitches;
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>>
+        {
+            ["Change"] = core => Integrator.Instance.ChangeScript("sc_sub", returnable: false) ? Core.Next : Core.End,
+        };
+        try
+        {
+            f.Start(new ScriptBuilder().Add("SysCall", s: new[] { "Change" }).Add("Exit").Json());
+            f.RunToEnd();
+            Assert.Empty(f.Reports.Errors);
+            Assert.Single(f.Reports.Ends);
+            Assert.Equal("sc_sub", f.Runner.scriptName);
+        }
+        finally
+        {
+            f.Runner.Initialize();
+        }
     }
 
     [Fact]
