@@ -11,6 +11,7 @@ internal static class BuildSteps
         new CodeBuiltAssetsStep(),
         new PixelFontStep(),
         new FontBundleStep(),
+        new LoadingIconStep(),
         new AssetPathTableStep(),
     };
 }

@@ -25,6 +25,7 @@ internal static class BootContent
         singletons.AddComponent<MasterManager>();
         var fade = singletons.AddComponent<System.Fade.FadeManager>();
         fade.fadeImage = BuildFadeImage(singletons);
+        SystemIndicator.Build(singletons.transform, IndicatorSortingOrder);
         singletons.AddComponent<MessageManager>();
         singletons.AddComponent<FontManager>();
         singletons.AddComponent<AudioManager>();

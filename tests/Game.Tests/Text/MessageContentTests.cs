@@ -1,0 +1,65 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Vesk.Data.Master.Tests;
+using Xunit;
+
+namespace Game.Tests.Text;
+
+public sealed class MessageContentTests
+{
+    private static readonly string[] Languages = { "ja", "en", "fr", "it", "de", "es", "ko", "zht", "zhc", "ru", "th", "pt" };
+    private static readonly string[] Tables = { "system", "story_mes", "etc_text", "story_cha" };
+
+    private static string Folder => Path.Combine(MasterFixture.RepoRoot, "content", "assets", "message");
+
+    [Fact]
+    public void EveryLanguageHasItsFourTablesInCrLfWithTheEnglishKeys()
+    {
+        foreach (var table in Tables)
+        {
+            var english = Read(table, "en");
+            Assert.NotEmpty(english);
+            foreach (var language in Languages)
+            {
+                var raw = File.ReadAllText(Path.Combine(Folder, table + "_" + language + ".txt"));
+                Assert.DoesNotContain("\n", raw.Replace("\r\n", string.Empty));
+                Assert.Equal(english.Keys.OrderBy(k => k), Read(table, language).Keys.OrderBy(k => k));
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryMessageKeyOfTheMasterTablesHasAnEnglishText()
+    {
+        var texts = new HashSet<string>(Tables.Take(3).SelectMany(t => Read(t, "en").Keys));
+        foreach (var (table, text) in MasterFixture.SampleTexts())
+        {
+            var rows = text.Split("\r\n");
+            var header = rows[0].Split(',');
+            var columns = Enumerable.Range(0, header.Length).Where(i => header[i].StartsWith("mes_id") || header[i] is "message_id" or "area_name" or "map_name" or "map_title").ToList();
+            foreach (var row in rows.Skip(1).Where(r => r.Length > 0))
+            {
+                var cells = row.Split(',');
+                foreach (var c in columns.Where(c => c < cells.Length && cells[c] is not ("None" or "" or "0")))
+                {
+                    Assert.True(texts.Contains(cells[c]), table + " names " + cells[c] + ", which no English table has");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void TheTranslatedLanguagesShowTheirOwnTexts()
+    {
+        var english = Read("system", "en")["MSG_SYSTEM_NOW_LOADING"];
+        foreach (var language in new[] { "fr", "it", "de", "es", "pt", "ru" })
+        {
+            Assert.NotEqual(english, Read("system", language)["MSG_SYSTEM_NOW_LOADING"]);
+        }
+    }
+
+    private static Dictionary<string, string> Read(string table, string language) =>
+        TsvParser.Parse(File.ReadAllText(Path.Combine(Folder, table + "_" + language + ".txt")));
+}
