@@ -16,8 +16,8 @@ internal static class Program
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.Write(DesktopOptions.Usage);
+            // One line that says what is wrong; the options themselves are one --help away.
+            Console.Error.WriteLine($"Tevik: {error} (--help lists the options)");
             return ExitUsage;
         }
         if (options.Help)

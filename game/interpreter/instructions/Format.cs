@@ -14,13 +14,14 @@ public sealed class Format
     /// <summary>The size bound of each operand list; reading does not enforce it.</summary>
     public const int kMaxIndex = 8;
 
-    private static readonly JsonSerializerOptions Options = new()
+    // Real operands too large for a double are refused with the document, never run as infinity.
+    private static readonly JsonSerializerOptions Options = global::Systems.Files.FiniteNumberConverters.AddTo(new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    });
 
     public SystemFlags? SystemFlag;
     public List<Segment>? Segments;

@@ -32,6 +32,7 @@ public class RunnerTests
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Msg\"},null]}", "Mnemonics at 1")]
     [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Exit\",\"operands\":{\"iValues\":[1.5]}}]}", "Json Parse Error")]
     [InlineData("not json", "Json Parse Error")]
+    [InlineData("{\"SystemFlag\":{},\"Mnemonics\":[{\"mnemonic\":\"Wait\",\"operands\":{\"rValues\":[1e400]}}]}", "out of range")]
     public void ADocumentThatCannotRunIsRefusedOnceAndTheRunnerStaysIdle(string json, string expected)
     {
         using var f = new ScriptFixture();
