@@ -11,13 +11,6 @@ namespace Vesk.Management;
 /// <summary>Selections of owned items for the menus and battle screens; they change nothing.</summary>
 public static class ItemFilters
 {
-    private const int LearningAbilityFunction = 47;
-    private const int ThrowingAbilityType = 20;
-    private const int ThrowAbilityType = 609;
-    private const int DrugAbilityType = 25;
-    private const int FormulationAbilityType = 505;
-    private const int DrinkingAbilityType = 506;
-    private const int MachineAbilityType = 623;
 
     public static IEnumerable<OwnedItemData> GetNormalItems(IEnumerable<OwnedItemData> items) => Where(items, item => !item.IsImportant());
 
@@ -31,7 +24,7 @@ public static class ItemFilters
 
     /// <summary>Learning items: normal items whose menu effect teaches an ability.</summary>
     public static IEnumerable<OwnedItemData> GetMagicItems(IEnumerable<OwnedItemData> items) =>
-        Where(items, item => !item.IsImportant() && item.MenuFunctionGroupId != 0 && MenuGroup(item)?.Function1Id == LearningAbilityFunction);
+        Where(items, item => !item.IsImportant() && item.MenuFunctionGroupId != 0 && MenuGroup(item)?.Function1Id == (int)FunctionType.LearningAbility);
 
     public static IEnumerable<OwnedItemData> GetMagicItemsExcludeCharaLearnedMagic(IEnumerable<OwnedItemData> items, OwnedCharacterData target) =>
         Where(GetMagicItems(items), item => !target.OwnedAbilityList.Exists(ability => ability.Ability?.Id == MenuGroup(item)!.Function1Value2));
@@ -124,12 +117,12 @@ public static class ItemFilters
             {
                 return !item.IsDrink && (item.Item?.ThrowFlag ?? 0) != 1 && !item.IsMachine && item.BattleFunctionGroupId != 0;
             }
-            return ability.TypeId switch
+            return (AbilityType)ability.TypeId switch
             {
-                ThrowingAbilityType or ThrowAbilityType => item.IsThrowing,
-                DrugAbilityType or DrinkingAbilityType => item.IsDrink,
-                FormulationAbilityType => item.IsPreparation,
-                MachineAbilityType => item.IsMachine,
+                AbilityType.Throwing or AbilityType.Throw => item.IsThrowing,
+                AbilityType.Drug or AbilityType.Drinking => item.IsDrink,
+                AbilityType.Formulation => item.IsPreparation,
+                AbilityType.Machine => item.IsMachine,
                 _ => !item.IsDrink && item.BattleFunctionGroupId != 0,
             };
         });

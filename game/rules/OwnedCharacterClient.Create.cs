@@ -13,9 +13,6 @@ namespace Vesk.Management;
 /// <summary>Creating characters from master rows and from their save records, and replacing one by a working copy.</summary>
 public partial class OwnedCharacterClient
 {
-    private const int SubCommandCommon = 1;
-    private const int SubCommandKeyInput = 2;
-    private const int SubCommandTouch = 3;
 
     /// <summary>Replaces the owned character of the copy's id by a deep copy of it, then recounts who wears what.</summary>
     public void SetOwnedCharacter(OwnedCharacterData data)
@@ -293,8 +290,13 @@ public partial class OwnedCharacterClient
         }
     }
 
-    private static bool Accepts(int subCommandType, bool isTouch) =>
-        subCommandType == SubCommandCommon || (subCommandType == SubCommandTouch && isTouch) || (subCommandType == SubCommandKeyInput && !isTouch);
+    private static bool Accepts(int subCommandType, bool isTouch) => (SubCommandType)subCommandType switch
+    {
+        SubCommandType.Common => true,
+        SubCommandType.Touch => isTouch,
+        SubCommandType.KeyInput => !isTouch,
+        _ => false,
+    };
 
     private static SubCommand? FirstSubCommand(int commandId)
     {

@@ -11,7 +11,6 @@ namespace Vesk.Management;
 /// <summary>Battle commands, released jobs, the job switch and the job-ability slots.</summary>
 public partial class OwnedCharacterClient
 {
-    private static readonly int[] CommandTypesOfSystem = { 2, 5, 6 };
     private static readonly int[] DebugJobTable = { 7, 8, 9, 10, 11, 12, 1, 2, 3, 4, 5, 6 };
 
     public void AddCommand(int id, int commandId)
@@ -239,7 +238,8 @@ public partial class OwnedCharacterClient
     }
 
     /// <summary>Whether a command is one of the system commands every character carries.</summary>
-    internal static bool IsSystemCommand(Command command) => Array.IndexOf(CommandTypesOfSystem, command.CommandType) >= 0;
+    internal static bool IsSystemCommand(Command command) =>
+        (CommandType)command.CommandType is CommandType.Extra or CommandType.LimitedTurnBattle or CommandType.LimitedGTMBattle;
 
     private static List<int> JobCommands(Job job)
     {

@@ -9,8 +9,6 @@ namespace Vesk.Management;
 /// <summary>Moves between the inventory and the warehouse, and the use of an item without a target.</summary>
 public partial class OwnedItemClient
 {
-    private const int ScriptExecutionFunction = 28;
-    private const int LearningAbilityFunction = 47;
 
     /// <summary>Moves pieces from the normal inventory into the warehouse, within the per-entry maximum.</summary>
     public bool EntrustByWarehouse(int contentId, int count, List<ItemListContentData>? viewList)
@@ -83,7 +81,7 @@ public partial class OwnedItemClient
             callback?.Invoke(false);
             return;
         }
-        if (group.Function1Id == LearningAbilityFunction && group.Function1Value1 != 0)
+        if (group.Function1Id == (int)FunctionType.LearningAbility && group.Function1Value1 != 0)
         {
             var learner = Store.GetOwnedCharacterList().Find(character => character.characterStatusId == group.Function1Value1);
             new OwnedCharacterClient().AddAbility(learner?.Id ?? 0, group.Function1Value2);

@@ -90,7 +90,8 @@ public static partial class ParameterUtility
     };
 
     /// <summary>Sets (not adds) the growth stats and spell charges of a growth row, then lowers every charge
-    /// left above its level's new count.</summary>
+    /// left above its level's new full maximum (base, growth and every other part), so a load keeps the charges
+    /// the character had.</summary>
     public static void SetGrowthParameter(OwnedCharacterData character, GrowthCurve growthCurve)
     {
         var p = character.Parameter;
@@ -112,7 +113,7 @@ public static partial class ParameterUtility
         }
         foreach (var level in Enum.GetValues<AbilityLevelType>())
         {
-            var max = p.AddtionalMaxMpCountList[(int)level];
+            var max = p.ConfirmedMaxMpCount(level);
             if (p.CurrentMpCountList.TryGetValue((int)level, out var current) && current > max)
             {
                 p.CurrentMpCountList[(int)level] = max;

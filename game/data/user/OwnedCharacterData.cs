@@ -12,7 +12,6 @@ namespace Vesk.Data;
 public partial class OwnedCharacterData
 {
     private const int LevelCount = 8;
-    private const int TwoSwordStyleAbilityType = 12;
     private const string MaxExpKey = "MAX_EXP";
     private const string AttackSpeedKey = "BATTLE_ATTACK_SPEED_BASIC_VALUE";
 
@@ -156,7 +155,7 @@ public partial class OwnedCharacterData
     public int MagicLearningValue { get => saveData.magicLearningValue; set => saveData.magicLearningValue = value; }
 
     /// <summary>Whether the character owns an ability of the two-sword style kind.</summary>
-    public bool HasTwoSwordStyle => OwnedAbilityList.Exists(ability => ability.Ability?.TypeId == TwoSwordStyleAbilityType);
+    public bool HasTwoSwordStyle => OwnedAbilityList.Exists(ability => ability.Ability?.TypeId == (int)AbilityType.TwoSwordStyle);
 
     public OwnedJobData? OwnedJob => OwnedJobDataList.Find(job => job.Id == JobId);
 

@@ -59,8 +59,6 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
     public const int ListNoDisplayType = 2;
 
     private const int ImportantItemType = 2;
-    private const int ArrowCategory = 13;
-    private const int BowCategory = 12;
 
     private Lazy<string>? lazyParameterMessage;
     private Content? content;
@@ -239,9 +237,9 @@ public partial class OwnedItemData : IReadOnlyOwnedItemData
 
     public bool IsTwoHanded => content != null && (Weapon?.TwoHandedFlag ?? 0) == 1;
 
-    public bool IsArrow => content != null && Weapon != null && Weapon.CategoryType == ArrowCategory;
+    public bool IsArrow => content != null && Weapon != null && Weapon.CategoryType == (int)WeaponCategory.Arrow;
 
-    public bool IsBow => content != null && Weapon != null && Weapon.CategoryType == BowCategory;
+    public bool IsBow => content != null && Weapon != null && Weapon.CategoryType == (int)WeaponCategory.Bow;
 
     public bool IsMachine => content != null && (Item?.MachineFlag ?? 0) == 1;
 

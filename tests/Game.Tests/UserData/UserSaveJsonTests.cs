@@ -4,6 +4,7 @@ using System.IO;
 using System.Numerics;
 using System.Text.Json;
 using Vesk.Data;
+using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -33,6 +34,29 @@ public sealed class UserSaveJsonTests
             File.WriteAllText(GoldenPath, first);
         }
         Assert.Equal(File.ReadAllText(GoldenPath), first);
+    }
+
+    // Every hero the sample can hold, alone in a store: saved, loaded into the next run and saved again, the two
+    // texts agree, and the spell charges a new character starts with are still there.
+    [Fact]
+    public void EverySampleCharacterComesBackTheSameAndKeepsItsSpellCharges()
+    {
+        using var fixture = new UserDataFixture();
+        var heroes = new List<CharacterStatus>(fixture.Master.GetList<CharacterStatus>()!.Values);
+        Assert.NotEmpty(heroes);
+        foreach (var hero in heroes)
+        {
+            fixture.Restart();
+            new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(hero.Id), string.Empty);
+            var first = UserDataFixture.Store.ToJSON(false);
+
+            fixture.Restart();
+            fixture.Load(first);
+
+            Assert.Equal(first, UserDataFixture.Store.ToJSON(false));
+            var charges = UserDataFixture.Store.OwnedCharacterList[0].Parameter.CurrentMpCountList;
+            Assert.Equal(hero.MagicalTimes1, charges[1]);
+        }
     }
 
     [Fact]

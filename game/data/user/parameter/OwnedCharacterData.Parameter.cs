@@ -40,11 +40,10 @@ public partial class OwnedCharacterData
             {
                 return false;
             }
-            return OwnedAbilityList.Exists(a => a.Ability?.TypeId == BothHandsAbilityType);
+            return OwnedAbilityList.Exists(a => a.Ability?.TypeId == (int)AbilityType.bothHands);
         }
     }
 
-    private const int BothHandsAbilityType = 627;
 
     private IntermediateGrowthCurve? growthCurve;
 
