@@ -351,29 +351,6 @@ public enum MonsterPartyNotEscapeType
     EnemyRedrawing = 5,
 }
 
-/// <summary>One flag of a battle flag group (<c>BattleFlagGroup.BattleFlagId</c>).</summary>
-public enum BattleFlagType
-{
-    LoseEvent = 1,
-    Auto = 2,
-    NoResultNoSave = 3,
-    NoFanfare = 4,
-    WhiteFade = 5,
-    StopFieldBGM = 6,
-    FinalBattle = 7,
-    OffAvenger = 8,
-    NoSaveItem = 9,
-    NoFanfareNoResult = 10,
-    NoExp = 11,
-    NoCrunel = 12,
-    OnlyExpDelvos = 13,
-    NoARBattle = 14,
-    CertaintyEscape = 15,
-    FanfareWoodwind = 16,
-    EventBattle = 17,
-    MuteOff = 18,
-}
-
 /// <summary>A character sprite's posture (<c>CharacterAssetPosture.TypeId</c>).</summary>
 public enum CharacterAssetPostureType
 {
