@@ -60,11 +60,10 @@ internal static class FileFormBench
         var text = Encoding.ASCII.GetBytes(FileOperationUtility.Encrypt(bytes, password, salt, iterations));
         var plainPath = folder + "plain";
 
-        // The disk alone: the same text written beside, moved over, and read back, as the form does.
+        // The disk alone: the same text through the same safe write, and read back, as the form does.
         void Disk()
         {
-            File.WriteAllBytes(plainPath + ".tmp", text);
-            File.Move(plainPath + ".tmp", plainPath, overwrite: true);
+            Host.SafeFile.Write(plainPath, text);
             File.ReadAllBytes(plainPath);
         }
 

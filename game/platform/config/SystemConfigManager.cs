@@ -301,8 +301,16 @@ public sealed class SystemConfigManager
                 {
                     values.Add(value);
                 }
+                else
+                {
+                    HostLog.Warning($"The key map's binding of key {key} is not one the game knows; it is dropped.");
+                }
             }
-            map[(GameKey)key] = values;
+            // A key whose every binding was dropped is left out, so it keeps its default instead of losing all.
+            if (values.Count > 0 || inner.target.Count == 0)
+            {
+                map[(GameKey)key] = values;
+            }
         }
         return map;
     }

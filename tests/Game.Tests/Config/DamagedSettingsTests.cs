@@ -111,6 +111,7 @@ public sealed class DamagedSettingsTests : IDisposable
         stored[GameKey.Action] = new() { new KeyCodeValue(KeyCode.K, KeyValue.InputDeviceType.KeyBoard) };
         stored.Remove(GameKey.Cancel);
         stored[(GameKey)77] = new() { new KeyCodeValue(KeyCode.L, KeyValue.InputDeviceType.KeyBoard) };
+        stored[GameKey.Menu] = new() { new KeyCodeValue((KeyCode)99999, KeyValue.InputDeviceType.KeyBoard) };
         var pads = SystemConfigManager.Instance.GetDefaultSystemConfigData().GamePadKeySettings;
         var xbox = pads[GamePadType.Xbox];
         xbox[GameKey.Action] = InputSystemManager.InputActionType.Menu;
@@ -126,11 +127,13 @@ public sealed class DamagedSettingsTests : IDisposable
         Assert.Equal((int)KeyCode.K, Assert.IsType<KeyCodeValue>(Assert.Single(keys[GameKey.Action])).KeyCode);
         Assert.Equal(KeyConfigSetting.GetKeyboardDefaultKeyConfig()[GameKey.Cancel].Count, keys[GameKey.Cancel].Count);
         Assert.False(keys.ContainsKey((GameKey)77));
+        // A key whose only binding is unknown keeps its default rather than losing every binding.
+        Assert.Equal(KeyConfigSetting.GetKeyboardDefaultKeyConfig()[GameKey.Menu].Count, keys[GameKey.Menu].Count);
         var readPads = SystemConfig.Instance.GamePadKeySettings;
         Assert.Equal(InputSystemManager.InputActionType.Menu, readPads[GamePadType.Xbox][GameKey.Action]);
         Assert.False(readPads[GamePadType.Xbox].ContainsKey((GameKey)88));
         Assert.Equal(KeyConfigSetting.GetGamePadDefaultKeyConfig(GamePadType.DualShock4), readPads[GamePadType.DualShock4]);
-        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("dropped", StringComparison.Ordinal)));
+        Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("dropped", StringComparison.Ordinal)));
     }
 
     [Fact]
