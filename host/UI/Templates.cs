@@ -55,11 +55,12 @@ public static class Templates
         var root = HostRuntime.RequireCurrent().Scenes.BuildTree(() =>
         {
             var top = factory();
+            // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
             foreach (var view in top.GetComponentsInChildren<Component>(true))
             {
                 if (view is ITemplateView)
                 {
-                    ViewBinder.Bind(view, top);
+                    ViewBinder.Bind(view, view.gameObject);
                 }
             }
             return top;
@@ -158,13 +159,19 @@ public static class ViewBinder
         return obj.GetComponent(type);
     }
 
-    private static void Index(Transform t, Dictionary<string, SceneObject> names)
+    private static void Index(Transform root, Dictionary<string, SceneObject> names)
     {
-        // The first object of a name, depth first, wins, so a view finds the outermost of repeated names.
-        names.TryAdd(t.gameObject.name, t.gameObject);
-        foreach (var c in t.Children)
+        // Level by level: of repeated names the one nearest the view wins, not one deep in a nested row.
+        var level = new Queue<Transform>();
+        level.Enqueue(root);
+        while (level.Count > 0)
         {
-            Index(c, names);
+            var t = level.Dequeue();
+            names.TryAdd(t.gameObject.name, t.gameObject);
+            foreach (var c in t.Children)
+            {
+                level.Enqueue(c);
+            }
         }
     }
 }

@@ -52,6 +52,42 @@ public class TemplateTests
         Assert.Equal(canvas.gameObject.layer, va.title.gameObject.layer);
     }
 
+    public sealed class ListView : Component, ITemplateView
+    {
+        public Label? title;
+    }
+
+    // A list built from the row helper: the list's own title sits after its rows.
+    private static SceneObject BuildList()
+    {
+        var root = RectTransform.NewObject("List");
+        root.AddComponent<ListView>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = BuildRow();
+            row.name = "Row" + i;
+            row.transform.Find("Frame/title")!.gameObject.GetComponent<Label>()!.text = "row " + i;
+            row.transform.SetParent(root.transform, false);
+        }
+        RectTransform.NewObject("title", root.transform).AddComponent<Label>().text = "list";
+        return root;
+    }
+
+    [Fact]
+    public void EachViewBindsInsideItsOwnSubtreeAndPrefersTheNearestOfRepeatedNames()
+    {
+        using var host = new HeadlessHost();
+        Templates.Register("ui_test", "list", BuildList);
+        var list = Templates.Instantiate("ui_test", "list", UiFixture.MakeCanvas().transform)!;
+        for (var i = 0; i < 3; i++)
+        {
+            var row = list.transform.Find("Row" + i)!.gameObject.GetComponent<RowView>()!;
+            Assert.Equal("row " + i, row.title!.text);
+            Assert.Same(list.transform.Find("Row" + i + "/Frame/title")!.gameObject, row.title.gameObject);
+        }
+        Assert.Equal("list", list.GetComponent<ListView>()!.title!.text);
+    }
+
     [Fact]
     public void AnUnknownTemplateIsReportedAndGivesNothing()
     {
