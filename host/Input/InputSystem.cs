@@ -22,6 +22,10 @@ public sealed class InputFrame
 {
     internal readonly HashSet<KeyCode> Held = new();
 
+    // Keys that went down during this frame's polling, and those of them released again before it ended.
+    private readonly HashSet<KeyCode> pressedNow = new();
+    private readonly HashSet<KeyCode> releaseNext = new();
+
     public Vector2 MousePosition { get; set; }
 
     public Vector2 Wheel { get; set; }
@@ -36,11 +40,41 @@ public sealed class InputFrame
 
     public bool MouseMoved { get; set; }
 
-    public void Hold(KeyCode key) => Held.Add(key);
+    public void Hold(KeyCode key)
+    {
+        if (Held.Add(key))
+        {
+            pressedNow.Add(key);
+        }
+        releaseNext.Remove(key);
+    }
 
-    public void Release(KeyCode key) => Held.Remove(key);
+    /// <summary>
+    /// Lets a key go. One pressed and released within the same frame stays held for this frame and goes up in the
+    /// next, so a tap shorter than a frame still counts as one press.
+    /// </summary>
+    public void Release(KeyCode key)
+    {
+        if (pressedNow.Contains(key))
+        {
+            releaseNext.Add(key);
+            return;
+        }
+        Held.Remove(key);
+    }
 
     public bool IsHeld(KeyCode key) => Held.Contains(key);
+
+    /// <summary>Starts a frame's polling: the taps of the frame before go up now.</summary>
+    internal void BeginPoll()
+    {
+        foreach (var key in releaseNext)
+        {
+            Held.Remove(key);
+        }
+        releaseNext.Clear();
+        pressedNow.Clear();
+    }
 }
 
 /// <summary>Feeds device state into the frame: the window backend, a scripted replay, a test.</summary>
@@ -63,6 +97,8 @@ public sealed class InputSystem : IInputSampler
     private readonly HashSet<KeyCode> previous = new();
     private readonly HashSet<KeyCode> down = new();
     private readonly HashSet<KeyCode> up = new();
+    private readonly HashSet<KeyCode> typing = new();
+    private readonly HashSet<KeyCode> hidden = new();
     private readonly List<Gamepad> pads = new();
     private readonly List<InputDevice> devices = new();
     private readonly InputDevice keyboard = new("Keyboard", "Keyboard");
@@ -123,15 +159,42 @@ public sealed class InputSystem : IInputSampler
 
     public void RemoveSource(IInputSource source) => sources.Remove(source);
 
-    public bool GetKey(KeyCode key) => frame.Held.Contains(key);
+    /// <summary>
+    /// The focused text field, if any. Keys that go down while it has the focus (what it types, Backspace, and
+    /// the Return or Escape that end the edit) are its own until released: nothing else sees them, not the
+    /// game's key bindings nor the keyboard's virtual pad.
+    /// </summary>
+    public object? TextFocus { get; private set; }
 
-    public bool GetKeyDown(KeyCode key) => down.Contains(key);
+    public bool GetKey(KeyCode key) => frame.Held.Contains(key) && !hidden.Contains(key);
 
-    public bool GetKeyUp(KeyCode key) => up.Contains(key);
+    public bool GetKeyDown(KeyCode key) => down.Contains(key) && !hidden.Contains(key);
 
-    public bool AnyKey => frame.Held.Count > 0;
+    public bool GetKeyUp(KeyCode key) => up.Contains(key) && !hidden.Contains(key);
 
-    public bool AnyKeyDown => down.Count > 0;
+    public bool AnyKey => frame.Held.Count > CountHeldHidden();
+
+    public bool AnyKeyDown => down.Count > CountHidden(down);
+
+    /// <summary>Gives the keyboard to a text field; it keeps it until it lets go (<see cref="ReleaseTextFocus"/>).</summary>
+    public void TakeTextFocus(object field) => TextFocus = field;
+
+    public void ReleaseTextFocus(object field)
+    {
+        if (TextFocus == field)
+        {
+            TextFocus = null;
+        }
+    }
+
+    /// <summary>What the focused text field itself reads: the key's edge whether or not it is kept from others.</summary>
+    internal bool GetKeyDownForText(KeyCode key) => down.Contains(key);
+
+    /// <summary>Keys that type or edit text, and those that end an edit.</summary>
+    public static bool IsTextKey(KeyCode key) =>
+        key is KeyCode.Backspace or KeyCode.Delete or KeyCode.Return or KeyCode.KeypadEnter or KeyCode.Escape
+        || (key >= KeyCode.Space && key < KeyCode.Delete)
+        || (key >= KeyCode.Keypad0 && key <= KeyCode.KeypadEquals);
 
     public void Sample(HostRuntime frameRuntime)
     {
@@ -141,9 +204,10 @@ public sealed class InputSystem : IInputSampler
         frame.Paused = null;
         frame.MouseMoved = false;
         frame.Pads.Clear();
-        foreach (var s in sources.ToArray())
+        frame.BeginPoll();
+        for (var i = 0; i < sources.Count; i++)
         {
-            s.Poll(frame, frameRuntime.FrameCount);
+            sources[i].Poll(frame, frameRuntime.FrameCount);
         }
 
         down.Clear();
@@ -169,6 +233,18 @@ public sealed class InputSystem : IInputSampler
         }
         previous.Clear();
         previous.UnionWith(frame.Held);
+        TrackTextKeys();
+        if (hidden.Contains(first))
+        {
+            first = KeyCode.None;
+            foreach (var k in down)
+            {
+                if (!hidden.Contains(k) && (first == KeyCode.None || k < first))
+                {
+                    first = k;
+                }
+            }
+        }
         FirstKeyDown = first;
 
         MouseDelta = frame.MousePosition - previousMouse;
@@ -192,6 +268,60 @@ public sealed class InputSystem : IInputSampler
 
     /// <summary>Raised after sampling; the UI dispatches its pointer events from it.</summary>
     internal event Action<InputSystem>? PointerSampled;
+
+    private void TrackTextKeys()
+    {
+        hidden.Clear();
+        if (TextFocus != null)
+        {
+            foreach (var k in down)
+            {
+                if (IsTextKey(k))
+                {
+                    typing.Add(k);
+                }
+            }
+        }
+        if (typing.Count == 0)
+        {
+            return;
+        }
+        // Hidden through the frame the key goes up in, then handed back.
+        hidden.UnionWith(typing);
+        foreach (var k in hidden)
+        {
+            if (!frame.Held.Contains(k))
+            {
+                typing.Remove(k);
+            }
+        }
+    }
+
+    private int CountHeldHidden()
+    {
+        var n = 0;
+        foreach (var k in hidden)
+        {
+            if (frame.Held.Contains(k))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    private int CountHidden(HashSet<KeyCode> keys)
+    {
+        var n = 0;
+        foreach (var k in hidden)
+        {
+            if (keys.Contains(k))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
 
     private void UpdateTouch()
     {
@@ -241,16 +371,16 @@ public sealed class InputSystem : IInputSampler
         }
         foreach (var (key, button) in VirtualPadKeys)
         {
-            if (frame.Held.Contains(key))
+            if (frame.Held.Contains(key) && !hidden.Contains(key))
             {
                 VirtualPad[button] = 1;
             }
         }
-        if (frame.Held.Contains(KeyCode.PageUp))
+        if (GetKey(KeyCode.PageUp))
         {
             VirtualPad.leftTrigger = 1;
         }
-        if (frame.Held.Contains(KeyCode.PageDown))
+        if (GetKey(KeyCode.PageDown))
         {
             VirtualPad.rightTrigger = 1;
         }

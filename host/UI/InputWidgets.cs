@@ -7,7 +7,10 @@ using Host.Rendering;
 
 namespace Host.UI;
 
-/// <summary>A single-line text entry: focus by click, typed characters, Backspace, and Return or Escape to end.</summary>
+/// <summary>
+/// A single-line text entry: focus by click, typed characters, Backspace, and Return or Escape to end. While
+/// focused it has the keyboard: the keys it types reach nothing else.
+/// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string textValue = "";
@@ -41,6 +44,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (IsInteractable())
         {
             focused = true;
+            InputSystem.Current.TakeTextFocus(this);
             Show();
         }
     }
@@ -52,6 +56,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         focused = false;
+        InputSystem.Current.ReleaseTextFocus(this);
         Show();
         onEndEdit.Invoke(textValue);
     }
@@ -68,7 +73,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public override void OnDisable()
     {
         base.OnDisable();
-        focused = false;
+        if (focused)
+        {
+            focused = false;
+            InputSystem.Current.ReleaseTextFocus(this);
+        }
     }
 
     public override void Update()
@@ -82,7 +91,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 clickedThisFrame = false;
                 return;
             }
-            if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetKeyDown(KeyCode.Escape))
+            if (input.GetKeyDownForText(KeyCode.Return) || input.GetKeyDownForText(KeyCode.KeypadEnter) || input.GetKeyDownForText(KeyCode.Escape))
             {
                 DeactivateInputField();
                 clickedThisFrame = false;
@@ -90,7 +99,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             }
             var typed = input.InputString;
             var next = new StringBuilder(textValue);
-            if (input.GetKeyDown(KeyCode.Backspace) && next.Length > 0 && !typed.Contains('\b'))
+            if (input.GetKeyDownForText(KeyCode.Backspace) && next.Length > 0 && !typed.Contains('\b'))
             {
                 RemoveLast(next);
             }

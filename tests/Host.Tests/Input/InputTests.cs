@@ -1,5 +1,8 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Host.Input;
+using Host.UI;
+using Host.Tests.UI;
 using Xunit;
 
 namespace Host.Tests.Input;
@@ -136,5 +139,63 @@ public class InputTests
         public System.Collections.Generic.List<bool?> Focus { get; } = new();
 
         public override void OnApplicationFocus(bool focused) => Focus.Add(focused);
+    }
+
+    [Fact]
+    public void AKeyPressedAndReleasedWithinOneFrameCountsAsOnePress()
+    {
+        using var host = new HeadlessHost();
+        var script = new ScriptedInput();
+        var input = InputSystem.Current;
+        input.AddSource(script);
+        script.Add(new InputEvent(1, InputEventKind.KeyDown, KeyCode.Return));
+        script.Add(new InputEvent(1, InputEventKind.KeyUp, KeyCode.Return));
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.RunFrame();
+            seen.Add($"{RawInput.GetKeyDown(KeyCode.Return)}{RawInput.GetKey(KeyCode.Return)}{RawInput.GetKeyUp(KeyCode.Return)} {input.Actions.FindAction("Enter")!.ReadValue()}");
+        }
+        Assert.Equal(new[] { "FalseFalseFalse 0", "TrueTrueFalse 1", "FalseFalseTrue 0", "FalseFalseFalse 0" }, seen);
+    }
+
+    [Fact]
+    public void AFocusedTextFieldKeepsTheKeysItTypesFromTheGameAndTheVirtualPad()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFixture.MakeCanvas();
+        var fieldObj = UiFixture.Child(canvas.transform, "Field", new Vector2(300, 40)).gameObject;
+        fieldObj.AddComponent<Image>();
+        var field = fieldObj.AddComponent<InputField>();
+        var input = InputSystem.Current;
+        var script = new ScriptedInput();
+        input.AddSource(script);
+        host.RunFrame();
+        script.Click(new Vector2(960, 540), 1);
+        script.Add(new InputEvent(3, InputEventKind.KeyDown, KeyCode.X));
+        script.Add(new InputEvent(3, InputEventKind.Text, Text: "x"));
+        script.Add(new InputEvent(5, InputEventKind.KeyUp, KeyCode.X));
+        script.Press(KeyCode.Return, 6);
+        script.Press(KeyCode.X, 8);
+        var seenByGame = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            host.RunFrame();
+            var cancel = input.Actions.FindAction("Cancel")!.ReadValue();
+            var enter = input.Actions.FindAction("Enter")!.ReadValue();
+            if (RawInput.GetKey(KeyCode.X) || RawInput.GetKeyUp(KeyCode.X) || cancel > 0)
+            {
+                seenByGame.Add($"x@{i}");
+            }
+            if (RawInput.GetKey(KeyCode.Return) || enter > 0)
+            {
+                seenByGame.Add($"return@{i}");
+            }
+        }
+        Assert.Equal("x", field.text);
+        Assert.False(field.isFocused);
+        Assert.Null(input.TextFocus);
+        // Once the edit has ended, the same key reaches the game again.
+        Assert.Equal(new[] { "x@7", "x@8" }, seenByGame);
     }
 }
