@@ -30,7 +30,7 @@ public sealed class AnimatorState
 /// <summary>A move between states: on a trigger, while a bool has a value, or when the state's time is up.</summary>
 public sealed class AnimatorTransition
 {
-    /// <summary>The state it leaves; null for any state.</summary>
+    /// <summary>The state it leaves; null for any state (except the one it leads to, which it never restarts).</summary>
     public string? From { get; init; }
 
     public string To { get; init; } = "";
@@ -182,7 +182,8 @@ public sealed class Animator : Component
             {
                 continue;
             }
-            if (tr.From == null && tr.To == current.name && tr.Trigger == null && tr.Bool == null)
+            // From any state, a transition never restarts the state it leads to while that state plays.
+            if (tr.From == null && tr.To == current.name)
             {
                 continue;
             }

@@ -73,4 +73,21 @@ public class AnimatorTests
         animator.Play("Nope");
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
+
+    [Fact]
+    public void AnAnyStateTransitionDoesNotRestartTheStateItLeadsToWhileThatPlays()
+    {
+        using var host = new HeadlessHost();
+        var (animator, entered, samples) = Make(host);
+        animator.SetTrigger("Open");
+        host.RunFrames(10);
+        var partway = animator.NormalizedTime;
+        Assert.True(partway > 0.2f);
+
+        // Asked again while it plays: it plays on from where it is.
+        animator.SetTrigger("Open");
+        host.RunFrame();
+        Assert.True(animator.NormalizedTime > partway);
+        Assert.Equal(new[] { "Idle", "Open" }, entered);
+    }
 }
