@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Input;
-using Host.UI;
 using Host.Tests.UI;
+using Host.UI;
 using Xunit;
 
 namespace Host.Tests.Input;
