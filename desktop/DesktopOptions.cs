@@ -18,6 +18,7 @@ internal sealed record DesktopOptions
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
         "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
+        "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
@@ -38,6 +39,9 @@ internal sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
+    public bool TextDemo { get; init; }
+
     /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -56,6 +60,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--strict":
                     options = options with { Strict = true };
+                    break;
+                case "--text-demo":
+                    options = options with { TextDemo = true };
                     break;
                 case "--help":
                 case "-h":

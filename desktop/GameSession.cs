@@ -40,7 +40,7 @@ internal sealed class GameSession : IDisposable
         Runtime = new HostRuntime(HostPaths.ContentRoot);
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
-        (start ?? Vesk.GameEntry.Start)(Runtime);
+        (start ?? (options.TextDemo ? VeskDebug.TextDemo.Start : Vesk.GameEntry.Start))(Runtime);
     }
 
     public DesktopOptions Options { get; }
