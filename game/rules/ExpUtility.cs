@@ -85,6 +85,22 @@ public static class ExpUtility
         return next == 0 ? 0 : next - value;
     }
 
+    /// <summary>The span of the current level: the next level's total less the greatest total reached (the later
+    /// row on a tie); 0 when no row is reached, and 0 at the top, where there is no next level to span to.</summary>
+    public static int GetExpDifference(int groupId, int value, ExpTableType type)
+    {
+        ExpTable? reached = null;
+        foreach (var row in GetGroup(groupId))
+        {
+            if (row.TypeId == (int)type && row.TotalExp <= value && (reached == null || row.TotalExp >= reached.TotalExp))
+            {
+                reached = row;
+            }
+        }
+        var next = GetNextTotalExp(groupId, value, type);
+        return reached == null || next == 0 ? 0 : next - reached.TotalExp;
+    }
+
     /// <summary>The highest job points of a job: the total of its job-experience row of the highest level.</summary>
     public static int GetMaxJobExp(int jobId) => GetTopTotal(GetGroup(jobId), ExpTableType.JobExp);
 
