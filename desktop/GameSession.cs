@@ -38,6 +38,8 @@ internal sealed class GameSession : IDisposable
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
+        // Runtime state, so installed once the runtime is made.
+        ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
         (start ?? (options.TextDemo ? VeskDebug.TextDemo.Start : Vesk.GameEntry.Start))(Runtime);

@@ -66,6 +66,7 @@ internal static class Program
         while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
         {
             window.Sync(session.Presentation.Screen);
+            window.Pace(session.Runtime.Time.targetFrameRate);
             session.RunFrame();
             window.Present(session.Presentation.Frame);
         }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Host.Rendering;
 using Host.Window;
 using Raylib_cs;
@@ -15,8 +16,17 @@ internal sealed class WindowHost : IDisposable
     public const int InitialWidth = 1280;
     public const int InitialHeight = 720;
 
+    /// <summary>Window sizes offered besides the monitor's own, smallest first; those larger than the monitor are left out.</summary>
+    private static readonly (int Width, int Height)[] StandardModes =
+    {
+        (640, 480), (800, 600), (1024, 768), (1280, 720), (1280, 800), (1280, 1024), (1366, 768), (1440, 900),
+        (1600, 900), (1680, 1050), (1920, 1080), (1920, 1200), (2560, 1080), (2560, 1440), (2560, 1600),
+        (3440, 1440), (3840, 2160),
+    };
+
     private readonly RaylibFrameDrawer drawer = new();
     private bool open;
+    private int targetFrameRate = 60;
 
     public WindowHost(string title, bool log)
     {
@@ -46,9 +56,39 @@ internal sealed class WindowHost : IDisposable
         var display = new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Math.Max(1, Raylib.GetMonitorRefreshRate(monitor)));
         if (display.width > 0 && display.height > 0)
         {
-            screen.SetDisplay(display, new[] { display });
+            screen.SetDisplay(display, DisplayModes(display));
         }
         Sync(screen);
+    }
+
+    /// <summary>
+    /// The modes the monitor can show: the window library tells only the monitor's current mode, so the standard
+    /// sizes that fit inside it are offered beside it, at its refresh rate, smallest first.
+    /// </summary>
+    public static List<Resolution> DisplayModes(Resolution monitor)
+    {
+        var modes = new List<Resolution>();
+        foreach (var (w, h) in StandardModes)
+        {
+            if (w <= monitor.width && h <= monitor.height && (w, h) != (monitor.width, monitor.height))
+            {
+                modes.Add(new Resolution(w, h, monitor.refreshRate));
+            }
+        }
+        var at = modes.FindIndex(m => (m.width * m.height) > (monitor.width * monitor.height));
+        modes.Insert(at < 0 ? modes.Count : at, monitor);
+        return modes;
+    }
+
+    /// <summary>Paces the frames at the game's target frame rate (0 or less: as fast as the display lets).</summary>
+    public void Pace(int framesPerSecond)
+    {
+        var wanted = Math.Max(0, framesPerSecond);
+        if (wanted != targetFrameRate)
+        {
+            targetFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
     }
 
     /// <summary>Applies a size or mode change the game asked for and reports the window's size; before each frame.</summary>
@@ -56,12 +96,22 @@ internal sealed class WindowHost : IDisposable
     {
         if (screen.TakePending() is var (width, height, fullScreen))
         {
-            if (fullScreen != Raylib.IsWindowFullscreen())
+            // Full screen takes the window's size as the display's mode, so the size goes first; leaving it, the
+            // window gets its size back after.
+            if (fullScreen)
             {
-                Raylib.ToggleFullscreen();
+                Raylib.SetWindowSize(width, height);
+                if (!Raylib.IsWindowFullscreen())
+                {
+                    Raylib.ToggleFullscreen();
+                }
             }
-            if (!fullScreen)
+            else
             {
+                if (Raylib.IsWindowFullscreen())
+                {
+                    Raylib.ToggleFullscreen();
+                }
                 Raylib.SetWindowSize(width, height);
             }
         }

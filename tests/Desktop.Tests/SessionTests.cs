@@ -118,4 +118,27 @@ public sealed class SessionTests : IDisposable
         }
         Assert.Equal(new[] { (false, false, false), (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
     }
+
+    [Fact]
+    public void TheSessionGivesTheSettingsTheScreensModesAndTheKeyboardAsAPad()
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock(), _ => { });
+        var platform = Vesk.Management.ConfigPlatform.Current;
+        Assert.IsType<DesktopConfigPlatform>(platform);
+        Assert.True(platform.IsGamepadConnected);
+        session.Presentation.Screen.SetDisplay(new Host.Window.Resolution(2560, 1440, 144), WindowHost.DisplayModes(new Host.Window.Resolution(2560, 1440, 144)));
+        Assert.Equal(new Vesk.Management.Resolution(2560, 1440, 144), platform.CurrentResolution);
+        Assert.Contains(new Vesk.Management.Resolution(1920, 1080, 144), platform.SupportedResolutions);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "640x480 800x600 1280x720")]
+    [InlineData(1920, 1080, "640x480 800x600 1024x768 1280x720 1280x800 1280x1024 1366x768 1440x900 1600x900 1680x1050 1920x1080")]
+    [InlineData(1000, 700, "640x480 800x600 1000x700")]
+    public void TheMonitorsModesAreTheStandardSizesThatFitBesideItsOwn(int width, int height, string expected)
+    {
+        var modes = WindowHost.DisplayModes(new Host.Window.Resolution(width, height, 75));
+        Assert.Equal(expected, string.Join(" ", modes.ConvertAll(m => $"{m.width}x{m.height}")));
+        Assert.All(modes, m => Assert.Equal(75, m.refreshRate));
+    }
 }

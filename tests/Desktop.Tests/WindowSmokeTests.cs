@@ -56,4 +56,35 @@ public sealed class WindowSmokeTests
             }
         }
     }
+
+    [DisplayFact]
+    public void TheWindowTakesTheSizeAndModeTheGameAsksFor()
+    {
+        using var window = new WindowHost("Tevik test", log: false);
+        var screen = new Host.Window.ScreenState(WindowHost.InitialWidth, WindowHost.InitialHeight);
+        window.Attach(screen);
+        Assert.Contains(screen.currentResolution, screen.Resolutions);
+
+        screen.SetResolution(1024, 576, false);
+        Settle(window, screen);
+        Assert.Equal((1024, 576, false), (screen.width, screen.height, screen.fullScreen));
+
+        screen.SetResolution(800, 600, true);
+        Settle(window, screen);
+        // A virtual display has one mode, so the size it shows is its own; the mode is what was asked.
+        Assert.True(screen.fullScreen);
+        screen.SetResolution(1024, 576, false);
+        Settle(window, screen);
+        Assert.Equal((1024, 576, false), (screen.width, screen.height, screen.fullScreen));
+    }
+
+    // The window system answers a resize through its events, which are read as frames are shown.
+    private static void Settle(WindowHost window, Host.Window.ScreenState screen)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            window.Sync(screen);
+            window.Present(new Host.Rendering.RenderFrame());
+        }
+    }
 }

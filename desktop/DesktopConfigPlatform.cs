@@ -1,0 +1,51 @@
+using System.Collections.Generic;
+using Host;
+using Host.Input;
+using Host.Window;
+using Vesk.Management;
+using GameResolution = Vesk.Management.Resolution;
+
+namespace Tevik.Desktop;
+
+/// <summary>
+/// What the settings read from this machine: the display's modes as the window found them, and the pads as the
+/// window's input reports them, the keyboard always among them (it plays as a pad).
+/// </summary>
+internal sealed class DesktopConfigPlatform : IConfigPlatform
+{
+    private readonly HostRuntime runtime;
+
+    public DesktopConfigPlatform(HostRuntime runtime)
+    {
+        this.runtime = runtime;
+    }
+
+    public GameResolution CurrentResolution => ToGame(Display.currentResolution);
+
+    public IReadOnlyList<GameResolution> SupportedResolutions
+    {
+        get
+        {
+            var modes = new List<GameResolution>();
+            foreach (var mode in Display.Resolutions)
+            {
+                modes.Add(ToGame(mode));
+            }
+            return modes;
+        }
+    }
+
+    public bool IsGamepadConnected
+    {
+        get
+        {
+            var input = InputSystem.For(runtime);
+            return input.KeyboardAsGamepad || input.Gamepads.Count > 0;
+        }
+    }
+
+    /// <summary>The runtime's screen, which the window fills with the monitor's modes.</summary>
+    private ScreenState Display => Host.Rendering.RenderSystem.For(runtime).Screen;
+
+    private static GameResolution ToGame(Host.Window.Resolution mode) => new(mode.width, mode.height, (uint)System.Math.Max(1, mode.refreshRate));
+}
