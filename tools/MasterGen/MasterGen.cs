@@ -15,10 +15,9 @@ Directory.CreateDirectory(outDir);
 var written = new HashSet<string>(StringComparer.Ordinal);
 foreach (var (name, columns) in tables)
 {
-    var path = Path.Combine(outDir, name + ".g.cs");
-    Host.SafeFile.WriteText(path, Generate(name, columns));
-    written.Add(Path.GetFileName(path));
+    Write(Path.Combine(outDir, name + ".g.cs"), Generate(name, columns));
 }
+Write(Path.Combine(outDir, "MasterReferences.g.cs"), GenerateReferences(tables));
 foreach (var stale in Directory.GetFiles(outDir, "*.g.cs"))
 {
     if (!written.Contains(Path.GetFileName(stale)))
@@ -26,13 +25,19 @@ foreach (var stale in Directory.GetFiles(outDir, "*.g.cs"))
         File.Delete(stale);
     }
 }
-Console.WriteLine($"{written.Count} row classes written to {outDir}");
+Console.WriteLine($"{written.Count - 1} row classes and the reference table written to {outDir}");
 return 0;
 
-static List<(string Name, List<(string Header, bool IsInt, string Property)> Columns)> ReadSchema(string path)
+void Write(string path, string text)
 {
-    var tables = new List<(string, List<(string, bool, string)>)>();
-    List<(string, bool, string)>? current = null;
+    Host.SafeFile.WriteText(path, text);
+    written.Add(Path.GetFileName(path));
+}
+
+static List<(string Name, List<Column> Columns)> ReadSchema(string path)
+{
+    var tables = new List<(string, List<Column>)>();
+    List<Column>? current = null;
     foreach (var raw in File.ReadAllLines(path))
     {
         var line = raw.Trim();
@@ -40,14 +45,15 @@ static List<(string Name, List<(string Header, bool IsInt, string Property)> Col
         {
             continue;
         }
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var arrow = line.IndexOf("->", StringComparison.Ordinal);
+        var parts = (arrow < 0 ? line : line[..arrow]).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (parts[0] == "table")
         {
-            if (parts.Length != 2)
+            if (parts.Length != 2 || arrow >= 0)
             {
                 throw new InvalidDataException("Bad schema line: " + raw);
             }
-            current = new List<(string, bool, string)>();
+            current = new List<Column>();
             tables.Add((parts[1], current));
             continue;
         }
@@ -55,12 +61,91 @@ static List<(string Name, List<(string Header, bool IsInt, string Property)> Col
         {
             throw new InvalidDataException("Bad schema line: " + raw);
         }
-        current.Add((parts[0], parts[1] == "int", parts[2]));
+        var references = arrow < 0 ? new List<Reference>() : ReadReferences(line[(arrow + 2)..], raw);
+        current.Add(new Column(parts[0], parts[1] == "int", parts[2], references));
     }
+    CheckReferences(tables);
     return tables;
 }
 
-static string Generate(string name, List<(string Header, bool IsInt, string Property)> columns)
+static List<Reference> ReadReferences(string text, string raw)
+{
+    var references = new List<Reference>();
+    foreach (var clause in text.Split(';'))
+    {
+        var words = clause.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != 1 && !(words.Length == 3 && words[1] == "if" && words[2].Contains('=')))
+        {
+            throw new InvalidDataException("Bad reference in schema line: " + raw);
+        }
+        var dot = words[0].IndexOf('.');
+        var target = dot < 0 ? words[0] : words[0][..dot];
+        var targetColumn = dot < 0 ? null : words[0][(dot + 1)..];
+        string? when = null;
+        var values = new List<int>();
+        if (words.Length == 3)
+        {
+            var condition = words[2].Split('=');
+            when = condition[0];
+            foreach (var value in condition[1].Split('|'))
+            {
+                values.Add(int.TryParse(value, out var number) ? number : throw new InvalidDataException("Bad reference value in schema line: " + raw));
+            }
+        }
+        references.Add(new Reference(target, targetColumn, when, values));
+    }
+    return references;
+}
+
+// A reference to a table or a column that does not exist is a fault of the schema itself.
+static void CheckReferences(List<(string Name, List<Column> Columns)> tables)
+{
+    var columns = tables.ToDictionary(t => t.Name, t => t.Columns);
+    foreach (var (name, list) in tables)
+    {
+        foreach (var column in list)
+        {
+            foreach (var reference in column.References)
+            {
+                var known = reference.Target == MessageTarget
+                    ? reference.TargetColumn == null && !column.IsInt
+                    : columns.TryGetValue(reference.Target, out var target)
+                        && (reference.TargetColumn == null || target.Any(c => c.Header == reference.TargetColumn && c.IsInt));
+                if (!known || (reference.When != null && !list.Any(c => c.Header == reference.When && c.IsInt)))
+                {
+                    throw new InvalidDataException($"Bad reference of {name}.{column.Header}: {reference.Target}");
+                }
+            }
+        }
+    }
+}
+
+static string GenerateReferences(List<(string Name, List<Column> Columns)> tables)
+{
+    var sb = new StringBuilder();
+    sb.Append("// <auto-generated>\n// Written by tools/MasterGen from game/data/master/Tables.schema: change the schema and run the tool.\n// </auto-generated>\n#nullable enable\n");
+    sb.Append("namespace Vesk.Data.Master;\n\n");
+    sb.Append("public static partial class MasterReferences\n{\n");
+    sb.Append("    /// <summary>Every column that names a row of another table, in schema order.</summary>\n");
+    sb.Append("    public static readonly MasterReference[] All =\n    {\n");
+    foreach (var (name, list) in tables)
+    {
+        foreach (var column in list)
+        {
+            foreach (var r in column.References)
+            {
+                var targetColumn = r.TargetColumn == null ? "null" : $"\"{r.TargetColumn}\"";
+                var when = r.When == null ? "null" : $"\"{r.When}\"";
+                var values = r.Values.Count == 0 ? "" : ", " + string.Join(", ", r.Values);
+                sb.Append($"        new(\"{name}\", \"{column.Header}\", \"{r.Target}\", {targetColumn}, {when}{values}),\n");
+            }
+        }
+    }
+    sb.Append("    };\n}\n");
+    return sb.ToString();
+}
+
+static string Generate(string name, List<Column> columns)
 {
     var sb = new StringBuilder();
     sb.Append("// <auto-generated>\n// Written by tools/MasterGen from game/data/master/Tables.schema: change the schema and run the tool.\n// </auto-generated>\n#nullable enable\n");
@@ -117,4 +202,13 @@ static string Generate(string name, List<(string Header, bool IsInt, string Prop
     sb.Append("    public override int GetStringMax() => MaxStringKeyCount;\n");
     sb.Append("}\n");
     return sb.ToString();
+}
+
+internal sealed record Column(string Header, bool IsInt, string Property, List<Reference> References);
+
+internal sealed record Reference(string Target, string? TargetColumn, string? When, List<int> Values);
+
+internal static partial class Program
+{
+    internal const string MessageTarget = "message";
 }

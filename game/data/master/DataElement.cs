@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Vesk.Data.Master;
@@ -23,6 +24,9 @@ public abstract class DataElementBase
     /// <summary>Parses the table's whole text and keeps the rows; a bad line throws and leaves no rows.</summary>
     public abstract void ParseText(string text);
 
+    /// <summary>The rows in table order, for readers that do not know the row class; none before a parse.</summary>
+    public abstract IEnumerable<MasterBase> Rows { get; }
+
     public abstract void Destroy();
 }
 
@@ -40,6 +44,8 @@ public sealed class DataElement<T> : DataElementBase
     public override bool HasRows => DataList != null;
 
     public override string TableName => typeof(T).Name;
+
+    public override IEnumerable<MasterBase> Rows => DataList?.Values ?? (IEnumerable<MasterBase>)Array.Empty<MasterBase>();
 
     public void SetMaster(OrderedDictionary<int, T> master) => DataList = master;
 

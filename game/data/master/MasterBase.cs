@@ -283,4 +283,12 @@ public abstract class MasterBase
 
     /// <summary>The class's emitted column declaration.</summary>
     internal abstract MasterColumns Columns { get; }
+
+    /// <summary>The integer cell of the column with that header text; 0 when the class has no such integer column.</summary>
+    public int GetIntCell(string header) =>
+        Columns.IsInt(header) && Columns.KeysTable.TryGetValue(header, out var slot) ? valueIntList[slot] : 0;
+
+    /// <summary>The string cell of the column with that header text; the empty string when there is none.</summary>
+    public string GetStringCell(string header) =>
+        !Columns.IsInt(header) && Columns.KeysTable.TryGetValue(header, out var slot) ? valueStringList[slot] ?? string.Empty : string.Empty;
 }

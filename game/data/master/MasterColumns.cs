@@ -42,6 +42,9 @@ public sealed class MasterColumns
 
     public IReadOnlyList<string> Headers => headers;
 
+    /// <summary>Whether the column with that header text holds integers (false also for an unknown header).</summary>
+    public bool IsInt(string header) => keysTable.ContainsKey(header) && isInt[Array.IndexOf(headers, header)];
+
     /// <summary>Header text to slot, one entry per column in column order.</summary>
     public IReadOnlyDictionary<string, int> KeysTable => keysTable;
 
