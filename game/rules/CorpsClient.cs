@@ -9,6 +9,14 @@ namespace Vesk.Management;
 /// <summary>The party formation: the live positions and the three presets of the store.</summary>
 public class CorpsClient
 {
+    /// <summary>The live formation and presets, as the store offers them to this client.</summary>
+    public interface ICorpsClient
+    {
+        List<Corps> GetCorpsList();
+
+        Dictionary<int, List<Corps>> GetCorpsSlot();
+    }
+
     // The title's number of formation positions; four before any title rules are registered.
     internal static int MemberMaxCount => ProviderManager.Instance.SystemConfigData == null ? 4 : SystemConfig.Instance.MemberMaxCount;
 
@@ -20,10 +28,11 @@ public class CorpsClient
     public void Initialize()
     {
         var store = UserDataManager.Instance;
-        var list = store.GetCorpsList();
+        ICorpsClient formation = store;
+        var list = formation.GetCorpsList();
         list.Clear();
         list.AddRange(EmptyPositions());
-        var slots = store.GetCorpsSlot();
+        var slots = formation.GetCorpsSlot();
         slots.Clear();
         foreach (var slot in new[] { UserDataManager.CorpsSlot.Slot1, UserDataManager.CorpsSlot.Slot2, UserDataManager.CorpsSlot.Slot3 })
         {

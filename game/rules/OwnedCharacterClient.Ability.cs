@@ -122,6 +122,12 @@ public partial class OwnedCharacterClient
             HostLog.Error("OwnedCharacterClient SetAbility Error : ability cannot be learned : " + abilityId);
             return false;
         }
+        if (replacesItself && character!.OwnedAbilityList.FindAll(ability => ability.Ability?.Id == abilityId).Count > 1)
+        {
+            // Owned twice (an old save): taking one copy away would leave the other, and the new one could not be
+            // taught, emptying the slot. The slot already holds the spell, so it stays as it is.
+            return true;
+        }
         if (old?.Ability != null)
         {
             RemoveAbility(characterId, old.Ability.Id);

@@ -13,7 +13,8 @@ public partial class OwnedItemClient
     /// <summary>Moves pieces from the normal inventory into the warehouse, within the per-entry maximum.</summary>
     public bool EntrustByWarehouse(int contentId, int count, List<ItemListContentData>? viewList)
     {
-        if (contentId == 0)
+        // Nothing or less than nothing moves nothing: a negative count would lift the inventory past its cap.
+        if (contentId == 0 || count <= 0)
         {
             return false;
         }
@@ -45,7 +46,7 @@ public partial class OwnedItemClient
     /// </summary>
     public bool WithdrawByWarehouse(int contentId, int count, List<ItemListContentData>? viewList)
     {
-        if (contentId == 0)
+        if (contentId == 0 || count <= 0)
         {
             return false;
         }

@@ -83,6 +83,11 @@ public partial class OwnedItemClient
                 AddCrunel(count);
                 return;
         }
+        if (count <= 0)
+        {
+            HostLog.Error("OwnedItemClient : AddOwnedItem count must be above 0 : contentId " + targetData.Id + " count " + count);
+            return;
+        }
         var max = ItemMaxCount();
         count = Math.Min(count, max);
         var owned = CreateOwnedItem(targetData, count);
@@ -113,13 +118,16 @@ public partial class OwnedItemClient
         }
     }
 
-    /// <summary>Adds money, keeping it between 0 and its maximum; the achievements count the real change.</summary>
+    /// <summary>
+    /// Adds money, keeping it between 0 and its maximum; the achievements count the real change. A held sum outside
+    /// those bounds is brought inside them first, so it never counts as money earned.
+    /// </summary>
     public void AddCrunel(int value)
     {
-        var store = UserDataManager.Instance;
-        var before = store.OwendCrunel;
+        var max = Math.Max(0, CrunelMaxCount());
+        var before = Math.Clamp(UserDataManager.Instance.OwendCrunel, 0, max);
         var sum = (long)before + value;
-        var after = (int)Math.Clamp(sum, 0, Math.Max(0, CrunelMaxCount()));
+        var after = (int)Math.Clamp(sum, 0, max);
         Store.SetCrunel(after);
         crunelAdded.Value?.Invoke(after - before);
     }
@@ -210,6 +218,11 @@ public partial class OwnedItemClient
         if (target == null)
         {
             HostLog.Error("OwnedItemClient : RemoveOwnedItem target not found item id : " + itemId);
+            return;
+        }
+        if (count < 0)
+        {
+            HostLog.Error("OwnedItemClient : RemoveOwnedItem count must not be below 0 : item id " + itemId + " count " + count);
             return;
         }
         target.Count -= count;

@@ -11,7 +11,7 @@ namespace Vesk.Management;
 /// The single store of everything the player owns. It applies no rules: the clients change its live
 /// collections, and screens read deep copies through the clone accessors.
 /// </summary>
-public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, OwnedCharacterClient.IOwnedCharacterClient
+public sealed partial class UserDataManager : OwnedItemClient.IOwnedItemClient, CorpsClient.ICorpsClient, OwnedCharacterClient.IOwnedCharacterClient
 {
     public enum CorpsSlot
     {

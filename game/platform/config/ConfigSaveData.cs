@@ -6,6 +6,7 @@ using System.Text.Json;
 using Host.Input;
 using Vesk.Data;
 using Vesk.Management;
+using Vesk.UI;
 
 /// <summary>The options of one saved game.</summary>
 public class ConfigSaveData : ISaveData
@@ -57,13 +58,7 @@ public class ConfigSaveData : ISaveData
     public int IsAutoDash { get => isAutoDash; set => isAutoDash = value; }
 
     /// <summary>The pad map the key configuration screens start from: the four face buttons.</summary>
-    public static Dictionary<GameKey, KeyCode> DefaultGamePadKeyConfig() => new()
-    {
-        [GameKey.Action] = KeyCode.JoystickButton1,
-        [GameKey.Cancel] = KeyCode.JoystickButton0,
-        [GameKey.Menu] = KeyCode.JoystickButton3,
-        [GameKey.Shortcut] = KeyCode.JoystickButton2,
-    };
+    public static Dictionary<GameKey, KeyCode> DefaultGamePadKeyConfig() => new KeyConfigData().GetGamePadKeyConfigtDictionary();
 
     public void ConvertData()
     {
@@ -141,7 +136,8 @@ public class ConfigSaveData : ISaveData
         return new Serialization<int, int>(map).ToJson();
     }
 
-    // None for a missing or damaged text, or one without any binding: the defaults stay then.
+    // None for a missing or damaged text, or one without any binding: the defaults stay then. The saved bindings
+    // lie over the defaults, so a map that holds only some keys leaves the others bound.
     private static Dictionary<GameKey, KeyCode>? PadBindingsFromJson(string text)
     {
         var map = Serialization<int, int>.FromJson(text)?.target;
@@ -149,7 +145,7 @@ public class ConfigSaveData : ISaveData
         {
             return null;
         }
-        var bindings = new Dictionary<GameKey, KeyCode>();
+        var bindings = DefaultGamePadKeyConfig();
         foreach (var (key, code) in map)
         {
             bindings[(GameKey)key] = (KeyCode)code;

@@ -168,6 +168,20 @@ public sealed class CharacterClientTests
     }
 
     [Fact]
+    public void ASpellOwnedTwiceStaysInItsSlotWhenSetThereAgain()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var client = new OwnedCharacterClient();
+        client.SetAbility(1, Fire, AbilitySlotType.Slot1);
+        Maren.OwnedAbilityList.Add(new OwnedAbility(fixture.Master.GetData<Ability>(Fire), fixture.Master.GetData<Content>(301), 0));
+
+        Assert.True(client.SetAbility(1, Fire, AbilitySlotType.Slot1));
+
+        Assert.Equal(Fire, Maren.OwnedAbilitySlotDataList[0].GetAbility(AbilitySlotType.Slot1)!.Ability!.Id);
+    }
+
+    [Fact]
     public void ASlotAbilityComesBackWithTheSkillLevelItWasWrittenWith()
     {
         using var fixture = new UserDataFixture();

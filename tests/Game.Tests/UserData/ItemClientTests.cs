@@ -45,11 +45,13 @@ public sealed class ItemClientTests
     [InlineData(9999998, int.MaxValue, 9999999, 1)]
     [InlineData(5, int.MinValue, 0, -5)]
     [InlineData(0, 0, 0, 0)]
+    [InlineData(-50, 10, 10, 10)]
+    [InlineData(99999999, 0, 9999999, 0)]
     public void MoneyStaysBetweenZeroAndItsMaximumAndTheRealChangeIsCounted(int held, int added, int expected, int change)
     {
         using var fixture = new UserDataFixture();
         var items = new OwnedItemClient();
-        items.AddCrunel(held);
+        UserDataFixture.Store.OwendCrunel = held;
         var counted = new List<int>();
         void Count(int value) => counted.Add(value);
         OwnedItemClient.CrunelAdded += Count;
@@ -159,6 +161,39 @@ public sealed class ItemClientTests
         Assert.Equal(3, Owned(Potion)!.Count);
         Assert.Equal(3, Assert.Single(view).Count);
         Assert.False(items.EntrustByWarehouse(0, 1, view));
+    }
+
+    [Theory]
+    [InlineData("entrust", -5)]
+    [InlineData("entrust", 0)]
+    [InlineData("withdraw", -5)]
+    [InlineData("add", -5)]
+    [InlineData("add", 0)]
+    [InlineData("remove", -5)]
+    public void CountsOfNothingOrLessMoveNothing(string operation, int count)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Potion, 97);
+        Assert.True(items.EntrustByWarehouse(Potion, 2, null));
+        using var log = global::Host.HostLog.Capture();
+
+        var moved = operation switch
+        {
+            "entrust" => items.EntrustByWarehouse(Potion, count, null),
+            "withdraw" => items.WithdrawByWarehouse(Potion, count, null),
+            "add" => Run(() => items.AddOwnedItem(Potion, count)),
+            _ => Run(() => items.RemoveOwnedItem(Potion, count, null)),
+        };
+
+        Assert.False(moved);
+        Assert.Equal(95, Owned(Potion)!.Count);
+        Assert.Equal(2, Assert.Single(UserDataFixture.Store.WarehouseItemList).Count);
+        static bool Run(Action action)
+        {
+            action();
+            return false;
+        }
     }
 
     [Fact]

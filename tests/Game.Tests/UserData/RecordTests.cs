@@ -1,8 +1,10 @@
+using System.Collections.Generic;
 using System.Input;
 using Host.Input;
 using Vesk.Data;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.UserData;
@@ -73,6 +75,37 @@ public sealed class RecordTests
         Assert.True(config.IsKeepAutoBattle);
         Assert.Equal(KeyCode.JoystickButton1, config.GamePadKeyConfigDictionary[GameKey.Action]);
         Assert.Equal(4, config.GamePadKeyConfigDictionary.Count);
+    }
+
+    [Fact]
+    public void ASavedPadMapOfOneBindingLiesOverTheDefaults()
+    {
+        using var fixture = new UserDataFixture();
+        var json = "{\"isKeepAutoBattle\":true,\"gamePadKeyConfigDictionary\":\"{\\\"keys\\\":[0],\\\"values\\\":[333]}\"}";
+
+        UserDataFixture.Store.ConfigFromJson(json);
+
+        Assert.Equal(new Dictionary<GameKey, KeyCode>
+        {
+            [GameKey.Action] = KeyCode.JoystickButton3,
+            [GameKey.Cancel] = KeyCode.JoystickButton0,
+            [GameKey.Menu] = KeyCode.JoystickButton3,
+            [GameKey.Shortcut] = KeyCode.JoystickButton2,
+        }, UserDataFixture.Store.Config.GamePadKeyConfigDictionary);
+    }
+
+    [Fact]
+    public void TheDefaultBindingsAreThePadsFaceButtonsAndTheKeyboardsLetters()
+    {
+        var data = new KeyConfigData();
+        Assert.Equal(new[] { KeyCode.JoystickButton1, KeyCode.JoystickButton0, KeyCode.JoystickButton3, KeyCode.JoystickButton2 },
+            data.GetGamePadKeyConfigtDictionary().Values);
+        Assert.Equal(new[] { GameKey.Action, GameKey.Cancel, GameKey.Menu, GameKey.Shortcut }, data.GetGamePadKeyConfigtDictionary().Keys);
+        Assert.Equal(14, data.GetKeyboardKeyConfigDictionary().Count);
+        Assert.Equal((KeyCode)122, data.GetKeyboardKeyConfigDictionary()[GameKey.Action]);
+        Assert.Equal((KeyCode)278, data.GetKeyboardKeyConfigDictionary()[GameKey.Select]);
+        Assert.Equal(data.GetGamePadKeyConfigtDictionary(), new ConfigSaveData().GamePadKeyConfigDictionary);
+        Assert.NotSame(new ConfigSaveData().GamePadKeyConfigDictionary, new ConfigSaveData().GamePadKeyConfigDictionary);
     }
 
     [Fact]
