@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Interpreter;
+using Vesk.Map;
 using Vesk.Systems;
+using Vesk.UI;
 
 namespace Vesk.Management;
 
@@ -10,6 +12,8 @@ public sealed partial class UserDataManager
 {
     private const string EndingFlagKey = "ENDING_FLAG";
     private const int FlagsPerBank = 256;
+    private const string AreaNameValue = "AREA_NAME";
+    private const string MapNameValue = "MAP_NAME";
 
     /// <summary>A copy of the character at a formation position, or none.</summary>
     public OwnedCharacterData? GetMemberData(int index)
@@ -130,6 +134,25 @@ public sealed partial class UserDataManager
         var index = ((value % FlagsPerBank) + FlagsPerBank) % FlagsPerBank;
         return DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1 + bank, index) == 1;
     }
+
+    /// <summary>The place line of save slots and menus: the area and the map name, or whichever of them is known.</summary>
+    public string GetLocationText()
+    {
+        var messages = MessageManager.InstanceOrNull;
+        if (messages == null)
+        {
+            return string.Empty;
+        }
+        var key = string.IsNullOrEmpty(CurrentArea) ? UiMessageConstants.ONLY_MAP_NAME
+            : string.IsNullOrEmpty(CurrentLocation) ? UiMessageConstants.ONLY_AREA_NAME
+            : UiMessageConstants.MAP_NAME_AND_AREA_NAME;
+        messages.SetValue(AreaNameValue, messages.GetMessage(CurrentArea, true));
+        messages.SetValue(MapNameValue, messages.GetMessage(CurrentLocation, true));
+        return messages.GetMessage(messages.GetMessageConclusionIdByKey(key), true);
+    }
+
+    /// <summary>Takes the opened-chest count from the treasure flags.</summary>
+    public void UpdateOpenChestCount() => OpenChestCount = TresureBoxUtility.GetOpenChestCount();
 
     private List<int> MemberOrder()
     {

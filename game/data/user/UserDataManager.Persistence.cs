@@ -88,10 +88,16 @@ public sealed partial class UserDataManager
         var master = MasterManager.InstanceOrNull;
         var mapId = Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(AfterEndingStartMapKey);
         var map = master?.GetData<Vesk.Data.Master.Map>(mapId);
-        var area = map == null ? null : master?.GetData<Area>(map.AreaId);
-        CurrentLocation = Key(map?.MapTitle);
+        if (map == null)
+        {
+            // No start map to move to: the save keeps the place it was made at rather than name a map that is not there.
+            HostLog.Error("UserDataManager ToJSON Error : the after-ending start map has no row : " + mapId);
+            return;
+        }
+        var area = master!.GetData<Area>(map.AreaId);
+        CurrentLocation = Key(map.MapTitle);
         CurrentArea = Key(area?.AreaName);
-        CurrentAreaId = map?.AreaId ?? 0;
+        CurrentAreaId = map.AreaId;
         CurrentMapId = mapId;
     }
 

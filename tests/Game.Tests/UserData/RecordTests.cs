@@ -126,42 +126,143 @@ public sealed class RecordTests
 
 public sealed class MemberOrderTests
 {
-    [Fact]
-    public void TheFormationStepsWrapOverItsOccupiedPositions()
+    // The formation as character ids by position, over as many owned characters (1, 2, ...) as named, all enabled.
+    private static UserDataManager Formation(UserDataFixture fixture, string positions, int owned)
+    {
+        var characters = new OwnedCharacterClient();
+        for (var id = 1; id <= owned; id++)
+        {
+            characters.AddFromMaster(fixture.Master.GetData<Vesk.Data.Master.CharacterStatus>(((id - 1) % 4) + 1), "Hero" + id);
+        }
+        var store = UserDataFixture.Store;
+        var ids = positions.Split(',');
+        for (var i = 0; i < ids.Length; i++)
+        {
+            store.GetCorpsList()[i].CharacterId = int.Parse(ids[i], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return store;
+    }
+
+    [Theory]
+    [InlineData("1,2,0,3", 3, "corpsNext", 1, 3)]
+    [InlineData("1,2,0,3", 3, "corpsNext", 3, 0)]
+    [InlineData("1,2,0,3", 3, "corpsNext", -1, 0)]
+    [InlineData("1,2,0,3", 3, "corpsPrev", 0, 3)]
+    [InlineData("1,2,0,3", 3, "corpsPrev", 3, 1)]
+    [InlineData("1,2,0,3", 3, "corpsPrev", 2, 1)]
+    [InlineData("0,2,0,3", 3, "corpsNext", 3, 1)]
+    [InlineData("0,2,0,3", 3, "corpsPrev", 1, 3)]
+    [InlineData("0,0,0,0", 0, "corpsNext", 0, 0)]
+    [InlineData("0,0,0,0", 0, "corpsPrev", 0, 0)]
+    [InlineData("1,2,0,3", 3, "memberNext", 2, 0)]
+    [InlineData("1,2,0,3", 3, "memberNext", 0, 1)]
+    [InlineData("1,2,0,3", 3, "memberPrev", 0, 2)]
+    [InlineData("1,2,0,3", 3, "memberPrev", 2, 1)]
+    [InlineData("1,2,0,3", 3, "memberPrev", 7, 2)]
+    [InlineData("1,0,0,0", 3, "memberNext", 1, 2)]
+    [InlineData("0,0,0,0", 2, "memberPrev", 0, 1)]
+    [InlineData("0,0,0,0", 0, "memberNext", 0, 0)]
+    [InlineData("0,0,0,0", 0, "memberPrev", 0, 0)]
+    [InlineData("1,2,0,3", 3, "allMember", 2, 3)]
+    [InlineData("0,0,0,2", 3, "allMember", 1, 1)]
+    [InlineData("1,2,0,3", 3, "allMember", 3, -1)]
+    public void TheMemberAndFormationStepsFollowTheirOrders(string positions, int owned, string step, int target, int expected)
     {
         using var fixture = new UserDataFixture();
-        fixture.AddParty();
-        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<Vesk.Data.Master.CharacterStatus>(3), "Ilse");
-        var store = UserDataFixture.Store;
-        store.GetCorpsList()[0].CharacterId = 1;
-        store.GetCorpsList()[1].CharacterId = 2;
-        store.GetCorpsList()[3].CharacterId = 3;
+        var store = Formation(fixture, positions, owned);
 
-        Assert.Equal(3, store.GetCorpsNextIndex(1));
-        Assert.Equal(0, store.GetCorpsNextIndex(3));
-        Assert.Equal(3, store.GetCorpsPrevIndex(0));
-        Assert.Equal(1, store.GetCorpsPrevIndex(3));
-        Assert.Equal(0, store.GetMemberNextIndex(2));
-        Assert.Equal(2, store.GetMemberPrevIndex(0));
-        Assert.Null(store.GetMemberData(2));
-        Assert.Null(store.GetMemberData(9));
-        Assert.Equal(3, store.GetMemberData(3)!.Id);
-        Assert.NotSame(store.OwnedCharacterList[2], store.GetMemberData(3));
+        var result = step switch
+        {
+            "corpsNext" => store.GetCorpsNextIndex(target),
+            "corpsPrev" => store.GetCorpsPrevIndex(target),
+            "memberNext" => store.GetMemberNextIndex(target),
+            "memberPrev" => store.GetMemberPrevIndex(target),
+            _ => store.GetAllMemberData(target)?.Id ?? -1,
+        };
+
+        Assert.Equal(expected, result);
+    }
+
+    [Theory]
+    [InlineData("1,2,0,3", 5, new[] { 0, 1, 3, 4, 5 })]
+    [InlineData("0,0,0,0", 2, new[] { 1, 2 })]
+    [InlineData("1,0,0,2", 3, new[] { 0, 3, 4 })]
+    public void EnabledCharactersOutsideTheFormationFollowItsLastPosition(string positions, int owned, int[] expected)
+    {
+        using var fixture = new UserDataFixture();
+        Assert.Equal(expected, Formation(fixture, positions, owned).GetEnableCorpsMemberIndexList());
     }
 
     [Fact]
-    public void EnabledCharactersOutsideTheFormationFollowItsLastPosition()
+    public void AMemberIsACopyOfAnOccupiedPositionsCharacter()
     {
         using var fixture = new UserDataFixture();
-        fixture.AddParty();
-        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<Vesk.Data.Master.CharacterStatus>(3), "Ilse");
-        var store = UserDataFixture.Store;
+        var store = Formation(fixture, "1,2,0,3", 3);
 
-        Assert.Equal(new[] { 1, 2, 3 }, store.GetEnableCorpsMemberIndexList());
-        store.GetCorpsList()[0].CharacterId = 1;
-        store.GetCorpsList()[3].CharacterId = 2;
-        Assert.Equal(new[] { 0, 3, 4 }, store.GetEnableCorpsMemberIndexList());
-        Assert.Equal(3, store.GetAllMemberData(2)!.Id);
+        Assert.Null(store.GetMemberData(2));
+        Assert.Null(store.GetMemberData(9));
+        Assert.Null(store.GetMemberData(-1));
+        Assert.Equal(3, store.GetMemberData(3)!.Id);
+        Assert.NotSame(store.OwnedCharacterList[2], store.GetMemberData(3));
+        store.GetMemberData(3)!.Name = "Changed";
+        Assert.Equal("Hero3", store.OwnedCharacterList[2].Name);
+        store.SearchOwnedItem(101)!.Count = 42;
+        Assert.Equal(42, store.SearchOwnedItem(101)!.Count);
+    }
+
+    [Theory]
+    [InlineData("", "MSG_MAP_HARLOW", "Harlow")]
+    [InlineData("MSG_AREA_REACH", "", "The Reach")]
+    [InlineData("MSG_AREA_REACH", "MSG_MAP_HARLOW", "The Reach, Harlow")]
+    [InlineData("", "", "")]
+    public void TheLocationLineNamesWhatIsKnown(string area, string location, string expected)
+    {
+        using var fixture = new UserDataFixture();
+        var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
+        messages.Parse();
+        messages.AddMessage("MSG_ONLY_MAP_NAME", "(MAP_NAME)");
+        messages.AddMessage("MSG_ONLY_AREA_NAME", "(AREA_NAME)");
+        messages.AddMessage("MSG_MAP_NAME_AND_AREA_NAME", "(AREA_NAME), (MAP_NAME)");
+        messages.AddMessage("MSG_AREA_REACH", "The Reach");
+        messages.AddMessage("MSG_MAP_HARLOW", "Harlow");
+        var store = UserDataFixture.Store;
+        store.CurrentArea = area;
+        store.CurrentLocation = location;
+
+        Assert.Equal(expected, store.GetLocationText());
+    }
+
+    [Fact]
+    public void OnlyOpenedChestsWithContentsCount()
+    {
+        using var fixture = new UserDataFixture();
+        var store = UserDataFixture.Store;
+        // Box 3 is a hidden item, not a chest; its flag never counts.
+        DataStorage.Instance.Set(DataStorage.Category.kTreasureFlag1, 3, 1);
+        store.UpdateOpenChestCount();
+        Assert.Equal(0, store.OpenChestCount);
+
+        DataStorage.Instance.Set(DataStorage.Category.kTreasureFlag1, 1, 1);
+        DataStorage.Instance.Set(DataStorage.Category.kTreasureFlag1, 2, 1);
+        store.UpdateOpenChestCount();
+        Assert.Equal(2, store.OpenChestCount);
+    }
+
+    [Fact]
+    public void AClearSaveWithoutItsStartMapKeepsThePlaceItWasMadeAt()
+    {
+        using var fixture = new UserDataFixture(texts => texts["game_constant_int"] = texts["game_constant_int"].Replace(
+            ",AFTER_ENDING_START_MAP_ID,1,", ",AFTER_ENDING_START_MAP_ID,999,", System.StringComparison.Ordinal));
+        var store = UserDataFixture.Store;
+        store.CurrentLocation = "MSG_MAP_HARLOW";
+        store.CurrentMapId = 2;
+        using var log = global::Host.HostLog.Capture();
+
+        store.ToJSON(true);
+
+        Assert.Equal("MSG_MAP_HARLOW", store.CurrentLocation);
+        Assert.Equal(2, store.CurrentMapId);
+        Assert.Contains(log.Lines, line => line.Level == global::Host.LogLevel.Error);
     }
 
     [Fact]
@@ -169,6 +270,19 @@ public sealed class MemberOrderTests
     {
         using var fixture = new UserDataFixture();
         Assert.Equal(0, UserDataFixture.Store.GetAverageExpInPartyCharacter());
+    }
+
+    [Theory]
+    [InlineData(300, DataStorage.Category.kScenarioFlag2, 44)]
+    [InlineData(1023, DataStorage.Category.kScenarioFlag4, 255)]
+    [InlineData(1030, DataStorage.Category.kScenarioFlag1, 6)]
+    public void TheEndingFlagNumberNamesItsBankAndIndex(int number, DataStorage.Category bank, int index)
+    {
+        using var fixture = new UserDataFixture(texts => texts["game_constant_int"] = texts["game_constant_int"].Replace(
+            ",ENDING_FLAG,200,", ",ENDING_FLAG," + number + ",", System.StringComparison.Ordinal));
+        Assert.False(UserDataFixture.Store.GetCompleteFlag());
+        DataStorage.Instance.Set(bank, index, 1);
+        Assert.True(UserDataFixture.Store.GetCompleteFlag());
     }
 
     [Fact]
