@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Reflection;
+using System.Text;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
@@ -25,12 +27,18 @@ public sealed class UiMessageKeyTests
         MasterFixture.Loaded(host, MasterFixture.SampleTexts());
         var messages = new SceneObject("Messages").AddComponent<MessageManager>();
         messages.Parse();
+        var english = File.ReadAllText(Path.Combine(MasterFixture.RepoRoot, "content", "assets", "message", "system_en.txt"));
+        foreach (var (id, text) in TsvParser.Parse(english))
+        {
+            messages.AddMessage(id, text);
+        }
 
-        var unresolved = Keys().Where(key => !Prefixes.Contains(key.Key) && messages.GetMessageConclusionIdByKey(key.Key).Length == 0).ToList();
+        var unresolved = Keys().Where(key => !Prefixes.Contains(key.Key) && messages.GetMessageByMessageConclusion(key.Key).Length == 0).ToList();
 
         Assert.Empty(unresolved);
-        Assert.Equal("MSG_COLISEUM_TITLE", messages.GetMessageConclusionIdByKey(UiMessageConstants.COLOSSEUM_TITLE));
+        Assert.Equal("COLISEUM_TITLE", messages.GetMessageConclusionIdByKey(UiMessageConstants.COLOSSEUM_TITLE));
         Assert.Equal("MSG_TOUCHGAMEPAD_MODE_SWITCH", messages.GetMessageConclusionIdByKey(UiMessageConstants.TOUCHGAMEPAD_MODE_SWITCH));
+        Assert.Equal("Items", messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_COMMAND_ITEM));
         // A prefix with a number that has no row, and a key without one, give the empty text and no warning.
         using var log = HostLog.Capture();
         Assert.Equal(string.Empty, messages.GetMessageByMessageConclusion(UiMessageConstants.BATTLE_HIT_ABILITY + 9999));

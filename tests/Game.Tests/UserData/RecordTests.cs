@@ -220,9 +220,9 @@ public sealed class MemberOrderTests
         using var fixture = new UserDataFixture();
         var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
         messages.Parse();
-        messages.AddMessage("MSG_ONLY_MAP_NAME", "(MAP_NAME)");
-        messages.AddMessage("MSG_ONLY_AREA_NAME", "(AREA_NAME)");
-        messages.AddMessage("MSG_MAP_NAME_AND_AREA_NAME", "(AREA_NAME), (MAP_NAME)");
+        messages.AddMessage("ONLY_MAP_NAME", "(MAP_NAME)");
+        messages.AddMessage("ONLY_AREA_NAME", "(AREA_NAME)");
+        messages.AddMessage("MAP_NAME_AND_AREA_NAME", "(AREA_NAME), (MAP_NAME)");
         messages.AddMessage("MSG_AREA_REACH", "The Reach");
         messages.AddMessage("MSG_MAP_HARLOW", "Harlow");
         var store = UserDataFixture.Store;
