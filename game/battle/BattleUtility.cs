@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -80,5 +81,36 @@ public static partial class BattleUtility
         }
         Management.LogManager.LogError(Management.LogManager.Tag.Battle, "BattleUtility#GetParameterValue >>> no value of parameter type " + parameterType);
         return 0;
+    }
+}
+
+public static partial class BattleUtility
+{
+    /// <summary>False while the unit holds a condition of the ability's condition group, or of the command's
+    /// when it has one.</summary>
+    public static bool IsSelectableCommand(CharacterParameterBase parameter, Ability ability, Command? command)
+    {
+        var byAbility = GroupMasterUtility.GetConditions(ability.ConditionGroupId);
+        var byCommand = command == null || command.ConditionGroupId == 0 ? null : GroupMasterUtility.GetConditions(command.ConditionGroupId);
+        foreach (var condition in parameter.CurrentConditionList)
+        {
+            if (Contains(byAbility, condition.Id) || (byCommand != null && Contains(byCommand, condition.Id)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool Contains(IReadOnlyList<int> ids, int id)
+    {
+        for (var i = 0; i < ids.Count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }
