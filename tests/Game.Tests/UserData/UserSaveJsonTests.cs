@@ -79,6 +79,21 @@ public sealed class UserSaveJsonTests
     }
 
     [Fact]
+    public void ALoadOverAGameWithASpellLeavesItUnownedWhenTheSaveLacksIt()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.NewGame();
+        var withoutSpell = UserDataFixture.Store.ToJSON(false);
+        fixture.BuildParty();
+        Assert.Contains(301, UserDataFixture.Store.OwnedMagicList);
+
+        fixture.Load(withoutSpell);
+
+        Assert.Empty(UserDataFixture.Store.OwnedMagicList);
+        Assert.DoesNotContain(UserDataFixture.Store.OwnedCharacterList, character => character.OwnedAbilityList.Exists(ability => ability.Ability?.Id == 2));
+    }
+
+    [Fact]
     public void TheGoldenUserPartKeepsTheRecordKeyOrderAndTheWrapperNesting()
     {
         using var document = JsonDocument.Parse(File.ReadAllText(GoldenPath));
