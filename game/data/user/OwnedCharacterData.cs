@@ -192,9 +192,9 @@ public partial class OwnedCharacterData
             commands.Add(command.Id);
         }
         saveData.commandList = new Serialization<int>(commands).ToJson();
-        saveData.abilityList = TextList(OwnedAbilityList, ability => ability.ToJSON());
-        saveData.abilitySlotDataList = TextList(OwnedAbilitySlotDataList, slots => slots.ToJSON());
-        saveData.jobList = TextList(OwnedJobDataList, job => job.ToJSON());
+        saveData.abilityList = Serialization<string>.ToJson(OwnedAbilityList, ability => ability.ToJSON());
+        saveData.abilitySlotDataList = Serialization<string>.ToJson(OwnedAbilitySlotDataList, slots => slots.ToJSON());
+        saveData.jobList = Serialization<string>.ToJson(OwnedJobDataList, job => job.ToJSON());
         saveData.additionOrderOwnedAbilityIds = new Serialization<int>(new List<int>(AdditionOrderOwnedAbilityIds)).ToJson();
         saveData.sortOrderOwnedAbilityIds = new Serialization<int>(new List<int>(SortOrderOwnedAbilityIds)).ToJson();
         saveData.learningAbilitys = new Serialization<int>(new List<int>(LearningAbilitys)).ToJson();
@@ -208,7 +208,7 @@ public partial class OwnedCharacterData
         var abilities = new Dictionary<int, string>();
         foreach (var (command, list) in AbilityDictionary)
         {
-            abilities[command.Id] = TextList(list, ability => ability?.ToJSON() ?? string.Empty);
+            abilities[command.Id] = Serialization<string>.ToJson(list, ability => ability?.ToJSON() ?? string.Empty);
         }
         saveData.abilityDictionary = new Serialization<int, string>(abilities).ToJson();
         saveData.parameter = ParameterToJson();
@@ -222,15 +222,6 @@ public partial class OwnedCharacterData
         return saveData.ToJSON();
     }
 
-    private static string TextList<T>(List<T> source, System.Func<T, string> text)
-    {
-        var texts = new List<string>(source.Count);
-        foreach (var element in source)
-        {
-            texts.Add(text(element));
-        }
-        return new Serialization<string>(texts).ToJson();
-    }
 
     // A character made before any title rules are registered (tools, tests) carries no skill levels.
     private static IEnumerable<SkillLevelTarget> SkillLevelTargetCategory() =>

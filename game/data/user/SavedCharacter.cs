@@ -142,11 +142,11 @@ internal sealed class SavedCharacter
     {
         if (Abilities != null)
         {
-            Record.abilityList = Texts(Abilities, ability => ability.ToJSON());
+            Record.abilityList = Serialization<string>.ToJson(Abilities, ability => ability.ToJSON());
         }
         if (SlotLevels != null)
         {
-            Record.abilitySlotDataList = Texts(SlotLevels, level =>
+            Record.abilitySlotDataList = Serialization<string>.ToJson(SlotLevels, level =>
             {
                 var slots = new Dictionary<int, string>();
                 foreach (var (slot, ability) in level.Slots)
@@ -159,7 +159,7 @@ internal sealed class SavedCharacter
         }
         if (Jobs != null)
         {
-            Record.jobList = Texts(Jobs, job => job.ToJSON());
+            Record.jobList = Serialization<string>.ToJson(Jobs, job => job.ToJSON());
         }
         if (Equipment != null)
         {
@@ -175,7 +175,7 @@ internal sealed class SavedCharacter
             var places = new Dictionary<int, string>();
             foreach (var (command, list) in AbilityDictionary)
             {
-                places[command] = Texts(list, ability => ability?.ToJSON() ?? string.Empty);
+                places[command] = Serialization<string>.ToJson(list, ability => ability?.ToJSON() ?? string.Empty);
             }
             Record.abilityDictionary = new Serialization<int, string>(places).ToJson();
         }
@@ -279,14 +279,4 @@ internal sealed class SavedCharacter
 
     private static Dictionary<int, T>? Map<T>(string text, string what) =>
         string.IsNullOrEmpty(text) ? null : Serialization<int, T>.FromJson(text)?.ToDictionary() ?? throw UserSaveReader.Refuse(what + " are damaged");
-
-    private static string Texts<T>(IEnumerable<T> source, System.Func<T, string> text)
-    {
-        var texts = new List<string>();
-        foreach (var element in source)
-        {
-            texts.Add(text(element));
-        }
-        return new Serialization<string>(texts).ToJson();
-    }
 }

@@ -27,6 +27,17 @@ public sealed class Serialization<T>
 
     public string ToJson() => SaveJson.ToJson(this);
 
+    /// <summary>The wrapper text of what each element of the source gives, in order (a list of record texts).</summary>
+    public static string ToJson<TSource>(IEnumerable<TSource> source, Func<TSource, T> select)
+    {
+        var list = new List<T>();
+        foreach (var element in source)
+        {
+            list.Add(select(element));
+        }
+        return new Serialization<T>(list).ToJson();
+    }
+
     /// <summary>The wrapped list, or none when the text is empty or gives no list.</summary>
     public static Serialization<T>? FromJson(string? json)
     {

@@ -18,15 +18,15 @@ public sealed partial class UserDataManager
     /// <summary>The user part of a save. A save at the clear of the game first moves the place to the after-ending start.</summary>
     public string ToJSON(bool isClear)
     {
-        saveData.ownedCharacterList = TextList(OwnedCharacterList, character => character.ToJSON());
+        saveData.ownedCharacterList = Serialization<string>.ToJson(OwnedCharacterList, character => character.ToJSON());
         saveData.releasedJobs = new Serialization<int>(ReleasedJobs.ConvertAll(job => job.Id)).ToJson();
-        saveData.corpsList = TextList(corpsList, corps => corps.ToJSON());
-        saveData.normalOwnedItemList = TextList(normalOwnedItems.Values, item => item.ToJSON());
-        saveData.importantOwendItemList = TextList(importantOwendItems.Values, item => item.ToJSON());
+        saveData.corpsList = Serialization<string>.ToJson(corpsList, corps => corps.ToJSON());
+        saveData.normalOwnedItemList = Serialization<string>.ToJson(normalOwnedItems.Values, item => item.ToJSON());
+        saveData.importantOwendItemList = Serialization<string>.ToJson(importantOwendItems.Values, item => item.ToJSON());
         saveData.normalOwnedItemSortIdList = new Serialization<int>(new List<int>(NormalOwnedItemSortIdList)).ToJson();
-        saveData.ownedTransportationList = TextList(OwnedTransportationList, vehicle => vehicle.ToJSON());
+        saveData.ownedTransportationList = Serialization<string>.ToJson(OwnedTransportationList, vehicle => vehicle.ToJSON());
         saveData.owendCrystalFlags = new Serialization<bool>(new List<bool>(OwendCrystalFlags.Values)).ToJson();
-        saveData.warehouseItemList = TextList(WarehouseItemList, item => item.ToJSON());
+        saveData.warehouseItemList = Serialization<string>.ToJson(WarehouseItemList, item => item.ToJSON());
         saveData.ownedKeyWaordList = new Serialization<int>(new List<int>(OwnedKeyWaordList)).ToJson();
         saveData.ownedMagicList = new Serialization<int>(new List<int>(OwnedMagicList)).ToJson();
         saveData.ownedMagicStoneList = new Serialization<int>(new List<int>(OwnedMagicStoneList)).ToJson();
@@ -34,7 +34,7 @@ public sealed partial class UserDataManager
         var presets = new Dictionary<int, string>();
         foreach (var (slot, positions) in corpsSlots)
         {
-            presets[slot] = TextList(positions, corps => corps.ToJSON());
+            presets[slot] = Serialization<string>.ToJson(positions, corps => corps.ToJSON());
         }
         saveData.corpsSlots = new Serialization<int, string>(presets).ToJson();
         if (isClear)
@@ -102,14 +102,4 @@ public sealed partial class UserDataManager
     }
 
     private static string Key(string? text) => string.IsNullOrEmpty(text) || text == NoText ? string.Empty : text;
-
-    private static string TextList<T>(IEnumerable<T> source, System.Func<T, string> text)
-    {
-        var texts = new List<string>();
-        foreach (var element in source)
-        {
-            texts.Add(text(element));
-        }
-        return new Serialization<string>(texts).ToJson();
-    }
 }
