@@ -2,6 +2,7 @@ using System;
 using System.Common;
 using Vesk.Data;
 using Vesk.Map;
+using Vesk.Systems;
 
 namespace Vesk.Management;
 
@@ -54,15 +55,6 @@ public sealed class CheatSettingsClient : Singleton<CheatSettingsClient>
 
     public int GetResultMagicLearningProficiency(int value) => Scale(value, Settings.magicLearningProficiencyRate);
 
-    // The game's float-to-int rule: finite values beyond the range clamp to its ends; what is no finite number
-    // becomes the lowest value, as the formulas always had it.
-    private static int Scale(int value, float rate)
-    {
-        var product = MathF.Ceiling(value * rate);
-        if (!float.IsFinite(product))
-        {
-            return int.MinValue;
-        }
-        return product >= int.MaxValue ? int.MaxValue : product <= int.MinValue ? int.MinValue : (int)product;
-    }
+    // Rates multiply in single precision and round up.
+    private static int Scale(int value, float rate) => CommonUtility.ToGameInt(MathF.Ceiling(value * rate));
 }

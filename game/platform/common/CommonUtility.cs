@@ -17,4 +17,15 @@ public static class CommonUtility
         }
         return result;
     }
+
+    /// <summary>The game's float-to-int rule: truncation toward zero, finite values beyond the 32-bit range clamp
+    /// to its ends, and what is no finite number (an overflow to infinity) becomes the lowest value.</summary>
+    public static int ToGameInt(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            return int.MinValue;
+        }
+        return value >= int.MaxValue ? int.MaxValue : value <= int.MinValue ? int.MinValue : (int)value;
+    }
 }

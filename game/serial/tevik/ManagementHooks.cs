@@ -2,11 +2,6 @@ namespace Serial.Tevik.Management;
 
 // The title's management hooks; where a class overrides nothing yet, the series' answers hold.
 
-public class SpcialFlagData : Template.Management.SpcialFlagData
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
 public class UseItemData : Template.Management.UseItemData
 {
     public override int GetSerialType() => SerialType.Tevik;
@@ -30,10 +25,77 @@ public class JobInfomationData : Template.Management.JobInfomationData
 {
     public override int GetSerialType() => SerialType.Tevik;
 
-    private const int MinstrelJobId = 19;
+    private const int MinstrelJobId = (int)JobId.Minstrel;
+
+    // The job that equips every kind of equipment.
+    private readonly int[] allEquipJobIds = { 9 };
+
+    // The icons the job and ability screens show as each job's equipment kinds, in display order.
+    private readonly System.Collections.Generic.Dictionary<int, System.Collections.Generic.List<int>> jobEquipLists = new()
+    {
+        [1] = new() { 5, 1, 12, 13, 29, 30, 27, 26, 31, 28 },
+        [2] = new() { 5, 1, 12, 13, 29, 30, 27, 26, 31, 28 },
+        [3] = new() { 5, 14, 29, 30, 27, 26, 31, 28 },
+        [4] = new() { 7, 30, 27, 26, 31, 28 },
+        [5] = new() { 5, 1, 10, 11, 12, 13, 29, 30, 27, 26, 31, 28 },
+        [6] = new() { 10, 11, 30, 27, 26, 28 },
+        [7] = new() { 5, 11, 12, 13, 30, 27, 26, 28 },
+        [8] = new() { 5, 1, 14, 29, 30, 27, 26, 31, 28 },
+        [9] = new() { 5, 1, 4, 10, 11, 12, 13, 25, 7, 18, 9, 8, 6, 14, 17, 16, 29, 30, 27, 26, 31, 28 },
+        [10] = new() { 18, 30, 27, 26, 31, 28 },
+        [11] = new() { 10, 11, 25, 30, 27, 26, 28 },
+        [12] = new() { 10, 11, 30, 27, 26, 28 },
+        [13] = new() { 11, 30, 27, 26, 28 },
+        [14] = new() { 12, 13, 30, 27, 26, 31, 28 },
+        [15] = new() { 25, 30, 27, 26, 28 },
+        [16] = new() { 17, 30, 27, 26, 28 },
+        [17] = new() { 6, 29, 30, 27, 26, 31, 28 },
+        [18] = new() { 9, 8, 29, 30, 27, 26, 31, 28 },
+        [19] = new() { 16, 30, 27, 26, 28 },
+        [20] = new() { 1, 4, 14, 29, 30, 27, 31 },
+        [21] = new() { 11, 30, 27, 26, 28 },
+        [22] = new() { 11, 30, 27, 26, 28 },
+    };
+
+    // The order in which jobs are listed; handed out as it is, callers copy it.
+    private readonly System.Collections.Generic.List<int> sortJobIds = new() { 1, 2, 4, 6, 7, 5, 14, 8, 3, 15, 16, 17, 18, 10, 20, 21, 19, 13, 12, 22, 11, 9 };
+
+    /// <summary>The jobs of this title whose battle commands the job swap names.</summary>
+    public enum JobId
+    {
+        Thief = 3,
+        Knight = 8,
+        Scholar = 15,
+        Minstrel = 19,
+    }
+
+    /// <summary>The battle commands the job swap and the command order name.</summary>
+    public enum CommandId
+    {
+        Defense = 2,
+        Item = 4,
+        Rush = 5,
+        Back = 6,
+        Change = 7,
+        Dragonfly = 12,
+        Protect = 15,
+        ItemKnowledge = 28,
+    }
+
+    public override bool IsAll(int jobId) => System.Array.IndexOf(allEquipJobIds, jobId) >= 0;
+
+    public override System.Collections.Generic.IEnumerable<int>? GetEquipIconList(int jobId) =>
+        jobEquipLists.TryGetValue(jobId, out var icons) ? icons : System.Array.Empty<int>();
+
+    public override System.Collections.Generic.List<int>? GetJobSortList() => sortJobIds;
 
     // Job, the common command it gives up, and its own command.
-    private static readonly (int Job, int Common, int Own)[] CommandSwaps = { (3, 5, 12), (8, 2, 15), (15, 4, 28) };
+    private static readonly (int Job, int Common, int Own)[] CommandSwaps =
+    {
+        ((int)JobId.Thief, (int)CommandId.Rush, (int)CommandId.Dragonfly),
+        ((int)JobId.Knight, (int)CommandId.Defense, (int)CommandId.Protect),
+        ((int)JobId.Scholar, (int)CommandId.Item, (int)CommandId.ItemKnowledge),
+    };
 
     /// <summary>Swaps the job-specific command of the old and the new job, then orders the commands by hierarchy.</summary>
     public override void ChangeCommand(ref Vesk.Data.OwnedCharacterData character, int nextJobId)
@@ -72,12 +134,12 @@ public class JobInfomationData : Template.Management.JobInfomationData
         }
     }
 
-    public static int GetHierarchy(int commandId) => commandId switch
+    public static int GetHierarchy(int commandId) => (CommandId)commandId switch
     {
-        2 => 1,
-        7 => 2,
-        5 => 3,
-        6 => 4,
+        CommandId.Defense => 1,
+        CommandId.Change => 2,
+        CommandId.Rush => 3,
+        CommandId.Back => 4,
         _ => 0,
     };
 
@@ -171,26 +233,6 @@ public class JobInfomationData : Template.Management.JobInfomationData
 }
 
 public class BattleItemData : Template.Management.BattleItemData
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
-public class CharacterInfomationData : Template.Management.CharacterInfomationData
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
-public class NameReplaceData : Template.Management.NameReplaceData
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
-public class ShopDiscountData : Template.Management.ShopDiscountData
-{
-    public override int GetSerialType() => SerialType.Tevik;
-}
-
-public class AchievementData : Template.Management.AchievementData
 {
     public override int GetSerialType() => SerialType.Tevik;
 }

@@ -178,19 +178,25 @@ public sealed class ProviderManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheSeriesExchangeSwapsAbilitiesOnlyWithTitleData()
+    public void TheExchangeSwapsAbilitiesOnlyWithTitleDataAndSongsStayWithTheirSinger()
     {
-        var a = new OwnedCharacterData { OwnedAbilityList = new() { new OwnedAbility(null, new Vesk.Data.Master.Content { Id = 1 }, 0) } };
-        var b = new OwnedCharacterData();
+        OwnedAbility Learned(int contentId, int type) => new(new Vesk.Data.Master.Ability { TypeId = type }, new Vesk.Data.Master.Content { Id = contentId }, 0);
+        var a = new OwnedCharacterData { OwnedAbilityList = new() { Learned(1, 1), Learned(308, 11), Learned(2, 2), new OwnedAbility(null, null, 0) } };
+        var b = new OwnedCharacterData { OwnedAbilityList = new() { Learned(3, 1) } };
+        var aSlots = a.OwnedAbilitySlotDataList;
         var provider = ProviderManager.Instance.CharacterInfomationProvider;
         provider.ExchangeAbility(ref a, ref b);
-        Assert.Single(a.OwnedAbilityList);
+        Assert.Equal(4, a.OwnedAbilityList.Count);
 
         TitleState.Boot();
         provider = ProviderManager.Instance.CharacterInfomationProvider;
         provider.ExchangeAbility(ref a, ref b);
-        Assert.Empty(a.OwnedAbilityList);
-        Assert.Equal(1, Assert.Single(b.OwnedAbilityList).Content!.Id);
+        Assert.Equal(new[] { 308, 3 }, a.OwnedAbilityList.Select(x => x.Content!.Id));
+        Assert.Equal(new[] { 1, 2 }, b.OwnedAbilityList.Select(x => x.Content!.Id));
+        Assert.Same(aSlots, b.OwnedAbilitySlotDataList);
+        OwnedCharacterData? missing = null;
+        provider.ExchangeAbility(ref a, ref missing!);
+        Assert.Equal(new[] { 308, 3 }, a.OwnedAbilityList.Select(x => x.Content!.Id));
     }
 
     [Fact]
