@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Host;
 
 namespace Vesk;
@@ -12,14 +13,15 @@ public static class GameEntry
 
     /// <summary>
     /// The code-built assets in a fixed, written order, each under the group and name the game loads it by; its
-    /// address is "group/name". The content builder lists the same entries (content/code_assets.txt) in the table.
+    /// address is "group/name". The content builder lists the same entries in the table: the scenes and the splash
+    /// object from content/code_assets.txt, the UI templates from the UI asset and popup tables they belong to.
     /// </summary>
-    public static IReadOnlyList<CodeBuiltAsset> CodeBuiltAssets { get; } = new CodeBuiltAsset[]
+    public static IReadOnlyList<CodeBuiltAsset> CodeBuiltAssets { get; } = new List<CodeBuiltAsset>
     {
         CodeBuiltAsset.Scene(BootSceneGroup, BootSceneName, BootContent.BuildBootScene),
         CodeBuiltAsset.Scene(Management.SubSceneManagerSplash.AssetGroupName, Management.SubSceneManagerSplash.BaseEnjinSceneName, BootContent.BuildSplashScene),
         CodeBuiltAsset.Template(Management.SubSceneManagerSplash.kPrefabGroup, Management.SubSceneManagerSplash.kPrefabAsset, BootContent.BuildSplashObject),
-    };
+    }.Concat(UI.UiTemplates.All).ToArray();
 
     public static string BootSceneAddress => CodeBuiltAsset.AddressOf(BootSceneGroup, BootSceneName);
 

@@ -20,6 +20,16 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     {
     }
 
+    /// <summary>Raised with the id of every sound effect asked for (the sound test and the tests listen).</summary>
+    public event System.Action<int>? SeRequested;
+
+    /// <summary>Plays a sound effect by id; answers its play serial, 0 when nothing plays.</summary>
+    public int PlaySe(int soundId, float fadeTime = 0f, float seekTime = 0f, Vector3 position = default)
+    {
+        SeRequested?.Invoke(soundId);
+        return 0;
+    }
+
     /// <summary>Starts a music track on a channel; answers its play serial, 0 when nothing plays.</summary>
     public int PlayBgm(int soundId, BgmChannel channel, float fadeTime, float seekTime, Vector3 position, bool isRestorePitch) => 0;
 

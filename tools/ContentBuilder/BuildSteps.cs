@@ -10,6 +10,7 @@ internal static class BuildSteps
         new CopyAssetsStep(),
         new CodeBuiltAssetsStep(),
         new PixelFontStep(),
+        new UiAssetsStep(),
         new FontBundleStep(),
         new LoadingIconStep(),
         new AssetPathTableStep(),

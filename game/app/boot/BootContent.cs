@@ -33,6 +33,13 @@ internal static class BootContent
         singletons.AddComponent<Integrator>();
         singletons.AddComponent<GoogleGameServiceManager>();
         singletons.AddComponent<CloudManager>();
+        singletons.AddComponent<System.Input.InputSystemManager>();
+        singletons.AddComponent<System.Input.InputListener>();
+        singletons.AddComponent<System.Input.InputObserver>();
+        singletons.AddComponent<System.Input.GamepadPopupManager>();
+        singletons.AddComponent<System.Touch.TouchManager>();
+        singletons.AddComponent<KeyHelpIconManager>();
+        UI.UiTemplates.BuildPopupLayer(singletons.transform);
 
         boot.singletonObject = singletons;
         boot.touchSingleton = new SceneObject("TouchSingleton");

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
+using Host.Rendering;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Serial.Template.Management;
 
@@ -174,7 +176,7 @@ public abstract class BattleItemData : IProvider
 
     public virtual bool IsChangeNameColor(int commandId, int contentId) => false;
 
-    public virtual uint GetTextColor(int commandId, int contentId) => TextColors.White;
+    public virtual Color32 GetTextColor(int commandId, int contentId) => TextColors.White;
 
     public virtual bool IsAddToMessage(int commandId, int contentId) => false;
 
@@ -190,7 +192,7 @@ public class BattleItemProvider : HookFacade<BattleItemData>
 
     public bool IsChangeNameColor(int commandId, int contentId) => Data.IsChangeNameColor(commandId, contentId);
 
-    public uint GetTextColor(int commandId, int contentId) => Data.GetTextColor(commandId, contentId);
+    public Color32 GetTextColor(int commandId, int contentId) => Data.GetTextColor(commandId, contentId);
 
     public bool IsAddToMessage(int commandId, int contentId) => Data.IsAddToMessage(commandId, contentId);
 
@@ -203,12 +205,6 @@ public class BattleItemProvider : HookFacade<BattleItemData>
         // Without a title there is no extra text, not an empty one.
         public override string? GetAddToMessage(int commandId, int contentId) => null;
     }
-}
-
-/// <summary>Text colours of the game as 0xRRGGBBAA.</summary>
-public static class TextColors
-{
-    public const uint White = 0xFFFFFFFF;
 }
 
 public abstract class WarehouseData : IProvider

@@ -1,10 +1,20 @@
+using System.Collections.Generic;
 using System.Text.RegularExpressions;
+using Host.Rendering;
+using Vesk.Management;
 
 namespace Vesk.UI;
 
-/// <summary>The inline icon tags of names: an angle-bracketed tag that lists show as a sprite before the name.</summary>
+/// <summary>
+/// The inline icon tags of names: an angle-bracketed tag that lists show as a sprite before the name. Each tag
+/// is resolved to its sprite once a run; the answer, none included, is kept.
+/// </summary>
 public static partial class IconTextUtility
 {
+    public const string IconAtlasKey = "ContentIconAtlas";
+
+    private static readonly Host.RuntimeLocal<Dictionary<string, Sprite?>> sprites = new(() => new Dictionary<string, Sprite?>(System.StringComparer.Ordinal));
+
     public static Regex IconTag { get; } = IconTagPattern();
 
     /// <summary>The first tag of the text, brackets included; the empty text when it has none.</summary>
@@ -19,6 +29,48 @@ public static partial class IconTextUtility
         }
         var tag = Parse(value);
         return tag.Length == 0 ? value : value.Replace(tag, string.Empty, System.StringComparison.Ordinal);
+    }
+
+    /// <summary>The sprite of a tag from the content icon atlas; none for an unknown tag, a missing atlas or sprite.</summary>
+    public static Sprite? GetIcon(string tag)
+    {
+        var cache = sprites.Value;
+        if (cache.TryGetValue(tag, out var known))
+        {
+            return known;
+        }
+        var loader = UIResourceLoader.Instance;
+        if (!loader.CommonIconList.TryGetValue(tag, out var spriteName))
+        {
+            return null;
+        }
+        var atlasName = loader.GetResouceName<SpriteAtlas>(UIResourceLoader.GroupName.Icons, IconAtlasKey);
+        var atlas = atlasName.Length == 0 || !ResourceManager.IsAvailable ? null : ResourceManager.Instance.GetAssetData<SpriteAtlas>(UIResourceLoader.GroupName.Icons, atlasName);
+        var sprite = atlas?.GetSprite(spriteName);
+        cache[tag] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Shows a name in a view: the first tag becomes the icon, and every occurrence of it leaves the text.</summary>
+    public static void SetIconText(IconTextView? view, string? text, bool isActiveChange)
+    {
+        var tag = Parse(text);
+        var shown = text ?? string.Empty;
+        if (tag.Length != 0)
+        {
+            shown = shown.Replace(tag, string.Empty, System.StringComparison.Ordinal);
+        }
+        var sprite = tag.Length == 0 ? null : GetIcon(tag);
+        if (view == null)
+        {
+            return;
+        }
+        view.SetText(shown);
+        view.SetIconImage(sprite);
+        if (isActiveChange && sprite == null)
+        {
+            SafeSetFunction.SafeActiveSet(view.IconImage, false);
+        }
     }
 
     [GeneratedRegex(@"<(?-i)(?<Tag>[\s\S]*?)(?-i)>")]

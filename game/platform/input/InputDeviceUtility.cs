@@ -1,0 +1,237 @@
+using System.Collections.Generic;
+using System.Input.KeyConfig;
+using Vesk.Management;
+using ActionType = System.Input.InputSystemManager.InputActionType;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace System.Input;
+
+/// <summary>Turns a game key's binding into what screens show of it: its key picture, its printed name, its cross-key arm.</summary>
+public static class InputDeviceUtility
+{
+    public enum TenKeyDirection
+    {
+        Non = 0,
+        Up = 1,
+        Down = 2,
+        Left = 3,
+        Right = 4,
+    }
+
+    public const string MouseScrollIcon = "mouse_rad";
+
+    private static readonly Dictionary<ActionType, TenKeyDirection> TenKeyTargets = new()
+    {
+        [ActionType.Up] = TenKeyDirection.Up,
+        [ActionType.Down] = TenKeyDirection.Down,
+        [ActionType.Left] = TenKeyDirection.Left,
+        [ActionType.Right] = TenKeyDirection.Right,
+    };
+
+    private static readonly Dictionary<string, string> KeyboardIconDic = BuildKeyboardIcons();
+    private static readonly Dictionary<string, string> KeyboardNameDic = BuildKeyboardNames();
+
+    private static readonly Dictionary<string, string> KeyboardNameMesIdDic = new(StringComparer.Ordinal)
+    {
+        ["Backspace"] = "MENU_PC_KEY_CONFIG_01",
+        ["Return"] = "MENU_PC_KEY_CONFIG_02",
+        ["LeftShift"] = "MENU_PC_KEY_CONFIG_03",
+        ["RightShift"] = "MENU_PC_KEY_CONFIG_04",
+        ["LeftAlt"] = "MENU_PC_KEY_CONFIG_05",
+        ["RightAlt"] = "MENU_PC_KEY_CONFIG_06",
+        ["Tab"] = "MENU_PC_KEY_CONFIG_07",
+        ["CapsLock"] = "MENU_PC_KEY_CONFIG_08",
+        ["Space"] = "MENU_PC_KEY_CONFIG_09",
+        ["Insert"] = "MENU_PC_KEY_CONFIG_10",
+        ["Home"] = "MENU_PC_KEY_CONFIG_11",
+        ["Delete"] = "MENU_PC_KEY_CONFIG_12",
+        ["Pause"] = "MENU_PC_KEY_CONFIG_13",
+        ["ScrollLock"] = "MENU_PC_KEY_CONFIG_14",
+        ["KeypadEnter"] = "MENU_PC_KEY_CONFIG_15",
+    };
+
+    private static readonly Dictionary<string, string> XboxIconDic = PadIcons("Xinput_", "Circlebutton01", "Crossbutton01", "Squarebutton01", "Trianglebutton01", withSticks: true);
+    private static readonly Dictionary<string, string> DualshokIconDic = PadIcons("Dualshok_", "Crossbutton01", "Circlebutton01", "Squarebutton01", "Trianglebutton01", withSticks: true);
+    private static readonly Dictionary<string, string> SwitchIconDic = PadIcons("Xinput_", "Crossbutton01", "Circlebutton01", "Trianglebutton01", "Squarebutton01", withSticks: false);
+
+    /// <summary>The picture name of a key's binding: the pad's for a pad type, else the keyboard's; "" for no key.</summary>
+    public static string GetDeviceKeyIconName(GamePadType type, Key? key, bool isMouse)
+    {
+        if (key == null)
+        {
+            return string.Empty;
+        }
+        return type is GamePadType.Xbox or GamePadType.DualShock4 or GamePadType.Other or GamePadType.SwitchPro
+            ? GetGamePadIconName(type, key)
+            : GetKeyboradIconName(key, isMouse);
+    }
+
+    public static string GetGamePadIconName(GamePadType type, Key key)
+    {
+        var dictionary = type switch
+        {
+            GamePadType.SwitchPro => SwitchIconDic,
+            GamePadType.DualShock4 => DualshokIconDic,
+            _ => XboxIconDic,
+        };
+        var action = InputSystemManager.InstanceOrNull?.GetInputActionType(key.Name) ?? ActionType.None;
+        return dictionary.TryGetValue(action.ToString(), out var icon) ? icon : string.Empty;
+    }
+
+    public static string GetKeyboradIconName(Key key, bool isMouse)
+    {
+        if (key == Key.Scroll)
+        {
+            return MouseScrollIcon;
+        }
+        var firstMouse = true;
+        foreach (var value in GetKeyCode(key))
+        {
+            var isMouseBinding = value.DeviceType == DeviceType.Mouse;
+            if (KeyboardIconDic.TryGetValue(value.KeyName, out var icon))
+            {
+                if (!isMouse || (isMouseBinding && firstMouse))
+                {
+                    return icon;
+                }
+            }
+            if (isMouseBinding)
+            {
+                firstMouse = false;
+            }
+        }
+        return string.Empty;
+    }
+
+    public static List<KeyValue> GetKeyCode(Key key) => InputListener.InstanceOrNull?.KeyConfig.GetKeyValues(key.Name) ?? new List<KeyValue>();
+
+    /// <summary>The printed name of the first binding that has one; localised names come from the UI message keys.</summary>
+    public static string GetKeyCodeName(Key? key)
+    {
+        if (key == null)
+        {
+            return string.Empty;
+        }
+        foreach (var value in GetKeyCode(key))
+        {
+            if (KeyboardNameDic.TryGetValue(value.KeyName, out var name))
+            {
+                return name;
+            }
+            if (KeyboardNameMesIdDic.TryGetValue(value.KeyName, out var messageKey))
+            {
+                return MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(messageKey) : string.Empty;
+            }
+        }
+        return string.Empty;
+    }
+
+    /// <summary>The cross-key arm the key's pad binding is (the pad type is not used); Non for any other control.</summary>
+    public static TenKeyDirection GetKeyDirection(GamePadType type, Key? key)
+    {
+        _ = type;
+        if (key == null)
+        {
+            return TenKeyDirection.Non;
+        }
+        var action = InputSystemManager.InstanceOrNull?.GetInputActionType(key.Name) ?? ActionType.None;
+        return TenKeyTargets.TryGetValue(action, out var direction) ? direction : TenKeyDirection.Non;
+    }
+
+    private static Dictionary<string, string> PadIcons(string family, string enter, string cancel, string shortcut, string menu, bool withSticks)
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["Enter"] = family + enter,
+            ["Cancel"] = family + cancel,
+            ["Shortcut"] = family + shortcut,
+            ["Menu"] = family + menu,
+            ["Up"] = family + "Tenkeybutton_Base",
+            ["Down"] = family + "Tenkeybutton_Base",
+            ["Left"] = family + "Tenkeybutton_Base",
+            ["Right"] = family + "Tenkeybutton_Base",
+            ["SwitchLeft"] = family + "L1button01",
+            ["SwitchRight"] = family + "R1button01",
+            ["PageUp"] = family + "L2button01",
+            ["PageDown"] = family + "R2button01",
+            ["Start"] = family + "Option01",
+        };
+        if (withSticks)
+        {
+            map["StickL"] = family + "L3button01";
+            map["StickR"] = family + "R3button01";
+        }
+        return map;
+    }
+
+    private static Dictionary<string, string> BuildKeyboardIcons()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in SmallKeys())
+        {
+            map[name] = "keyboard_s";
+        }
+        for (var i = 0; i <= 9; i++)
+        {
+            map["Keypad" + i] = "keyboard_l";
+        }
+        foreach (var name in new[] { "KeypadEnter", "Return", "Backspace", "LeftShift", "RightShift", "Tab", "Space", "LeftAlt", "RightAlt", "CapsLock", "Insert", "Home", "Delete", "Pause", "ScrollLock", "LeftControl", "RightControl" })
+        {
+            map[name] = "keyboard_l";
+        }
+        map["Mouse0"] = "mouse_l";
+        map["Mouse1"] = "mouse_r";
+        return map;
+    }
+
+    private static IEnumerable<string> SmallKeys()
+    {
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            yield return c.ToString();
+        }
+        for (var i = 0; i <= 9; i++)
+        {
+            yield return "Alpha" + i;
+        }
+        foreach (var name in new[] { "KeypadDivide", "KeypadEquals", "KeypadMinus", "KeypadMultiply", "KeypadPeriod", "KeypadPlus", "UpArrow", "DownArrow", "LeftArrow", "RightArrow" })
+        {
+            yield return name;
+        }
+        for (var i = 1; i <= 12; i++)
+        {
+            yield return "F" + i;
+        }
+    }
+
+    private static Dictionary<string, string> BuildKeyboardNames()
+    {
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            map[c.ToString()] = c.ToString();
+        }
+        for (var i = 0; i <= 9; i++)
+        {
+            map["Alpha" + i] = i.ToString(Globalization.CultureInfo.InvariantCulture);
+            map["Keypad" + i] = "Num" + i;
+        }
+        map["KeypadDivide"] = "/";
+        map["KeypadEquals"] = "=";
+        map["KeypadMinus"] = "-";
+        map["KeypadMultiply"] = "*";
+        map["KeypadPeriod"] = ".";
+        map["KeypadPlus"] = "+";
+        for (var i = 1; i <= 12; i++)
+        {
+            map["F" + i] = "F" + i;
+        }
+        map["Mouse0"] = "LeftMouse";
+        map["Mouse1"] = "RightMouse";
+        map["UpArrow"] = "\u2191";
+        map["DownArrow"] = "\u2193";
+        map["LeftArrow"] = "\u2190";
+        map["RightArrow"] = "\u2192";
+        return map;
+    }
+}

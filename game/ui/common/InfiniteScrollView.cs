@@ -1,0 +1,324 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Management;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// A recycling list: any number of entries shown by a small fixed pool of rows laid out in a grid. Scrolling
+/// re-binds a row only when the entry its slot must show changes; rows never come or go while it scrolls.
+/// </summary>
+public class InfiniteScrollView : ScrollViewBase
+{
+    /// <summary>Rows (columns) kept bound beyond the leading edge of the viewport.</summary>
+    public const int ObjectDisplayMargin = 2;
+
+    public enum AlignmentType
+    {
+        Top = 0,
+        Center = 1,
+        Bottom = 2,
+    }
+
+    public SceneObject? contentMold;
+    public float scrollLowerEndMargin;
+    public float frameVerticalMargin = InfiniteScrollViewDefine.FrameVerticalMargin;
+    public float frameHorizontalMargin = InfiniteScrollViewDefine.FrameHorizontalMargin;
+    public float contentVerticalMargin = InfiniteScrollViewDefine.ContentVerticalMargin;
+    public float contentHorizontalMargin = InfiniteScrollViewDefine.ContentHorizontalMargin;
+    public int contentPerColumn = 1;
+    public int contentPerLine = 1;
+    public bool isCentering;
+    public bool isVertical = true;
+    public int objectCount = 1;
+    public RectTransform[]? objects;
+    public int strideVertical;
+    public int strideHorizontal;
+    public RectTransform? contentRoot;
+    public Vector3 pivotOffsetVec;
+    public CanvasGroup? scrollberCanvasGroup;
+
+    private readonly List<RectTransform> tmpList = new();
+    private Action<int, SceneObject>? updateCallback;
+    private int[]? currentPos;
+    private int dataCount = 100;
+
+    public float FrameVerticalMargin { get => frameVerticalMargin; set => frameVerticalMargin = value; }
+
+    public float FrameHorizontalMargin { get => frameHorizontalMargin; set => frameHorizontalMargin = value; }
+
+    public float ContentVerticalMargin { get => contentVerticalMargin; set => contentVerticalMargin = value; }
+
+    public float ContentHorizontalMargin { get => contentHorizontalMargin; set => contentHorizontalMargin = value; }
+
+    public bool IsVertical { get => isVertical; set => isVertical = value; }
+
+    public RectTransform? ContentRoot { get => contentRoot; set => contentRoot = value; }
+
+    public int DataCount => dataCount;
+
+    /// <summary>The entry index each pool slot shows; -1 for none (diagnostics and tests).</summary>
+    public IReadOnlyList<int> CurrentPos => currentPos ?? Array.Empty<int>();
+
+    public override void Awake()
+    {
+        SafeSetFunction.SafeActiveSet(contentMold, false);
+        if (scrollRect?.verticalScrollbar is { } bar)
+        {
+            scrollberCanvasGroup = bar.gameObject.GetComponent<CanvasGroup>() ?? bar.gameObject.AddComponent<CanvasGroup>();
+        }
+    }
+
+    public override void OnEnable()
+    {
+        if (!IsKeyVariant)
+        {
+            StartRoutine(CustomScrollView.FadeScrollbar(() => scrollberCanvasGroup));
+        }
+    }
+
+    /// <summary>Sets the list up with entries and a row binder, then waits one frame for the layout.</summary>
+    public IEnumerator Initialize<T>(IEnumerable<T>? source, Action<T, SceneObject> callback) => InitializeInternal(Wrap(source, callback, out var count), count);
+
+    /// <summary>Sets the list up at once; the name is the one every caller knows this set-up by.</summary>
+    public void InitializeNotCoroutine<T>(IEnumerable<T>? source, Action<T, SceneObject> callback)
+    {
+        var wrapper = Wrap(source, callback, out var count);
+        InitializeInternalNotStepper(count, wrapper);
+    }
+
+    public IEnumerator InitializeForIndex(int count, Action<int, SceneObject> callback) => InitializeInternal(callback, count);
+
+    private IEnumerator InitializeInternal(Action<int, SceneObject> callback, int count)
+    {
+        InitializeInternalNotStepper(count, callback);
+        yield return null;
+    }
+
+    /// <summary>The set-up: a fresh slot memory, hidden spare rows, parked rows, the content size and the first binding.</summary>
+    public void InitializeInternalNotStepper(int count, Action<int, SceneObject>? callback)
+    {
+        if (objects == null)
+        {
+            return;
+        }
+        dataCount = count;
+        updateCallback = callback;
+        currentPos = new int[objectCount];
+        Array.Fill(currentPos, -1);
+        scrollRect?.onValueChanged.RemoveAllListeners();
+        ResetScrollFlag = false;
+        for (var i = Math.Max(0, count); i < objectCount && i < objects.Length; i++)
+        {
+            SafeSetFunction.SafeActiveSet(objects[i]?.gameObject, false);
+        }
+        var n = Math.Min(count, Math.Min(objectCount, objects.Length));
+        for (var i = 0; i < n; i++)
+        {
+            if (objects[i] == null)
+            {
+                continue;
+            }
+            SafeSetFunction.SafeActiveSet(objects[i].gameObject, true);
+            objects[i].localPosition = new Vector3(-10000, -10000, -10000);
+        }
+        var pos = scrollRect?.normalizedPosition ?? new Vector2(0, 1);
+        if (isVertical)
+        {
+            var rows = (count + contentPerLine - 1) / contentPerLine;
+            SetContentSize(1, scrollLowerEndMargin + (2 * frameVerticalMargin) + (strideVertical * rows) - contentVerticalMargin);
+            scrollRect?.onValueChanged.AddListener(OnScrollVertical);
+            OnScrollVertical(pos);
+        }
+        else
+        {
+            var columns = (count + contentPerColumn - 1) / contentPerColumn;
+            SetContentSize((2 * frameHorizontalMargin) + (strideHorizontal * columns) - contentHorizontalMargin, 1);
+            scrollRect?.onValueChanged.AddListener(OnScrollHorizontal);
+            OnScrollHorizontal(pos);
+        }
+    }
+
+    /// <summary>Binds the rows of the entries around a vertical position; a slot whose entry is unchanged is left alone.</summary>
+    public override void OnScrollVertical(Vector2 pos)
+    {
+        if (currentPos == null || objects == null)
+        {
+            return;
+        }
+        if (!IsKeyVariant && scrollberCanvasGroup != null)
+        {
+            scrollberCanvasGroup.alpha = 1;
+        }
+        var y = Math.Clamp(pos.Y, 0f, 1f);
+        var rows = (dataCount + contentPerLine - 1) / contentPerLine;
+        var a = ((1.0 - y) * (rows - contentPerColumn)) + 0.5;
+        var first = (int)Math.Truncate(a) - ObjectDisplayMargin;
+        var start = first * contentPerLine;
+        var count = (contentPerColumn + 5) * contentPerLine;
+        for (var i = start; i < start + count; i++)
+        {
+            if (i < 0)
+            {
+                continue;
+            }
+            if (i >= dataCount)
+            {
+                break;
+            }
+            var slot = i % objectCount;
+            if (currentPos[slot] == i || slot >= objects.Length || objects[slot] == null)
+            {
+                continue;
+            }
+            var column = i % contentPerLine;
+            var x = isCentering
+                ? (contentHorizontalMargin * 0.5f) + (ViewportRect.width * 0.5f) - (strideHorizontal * contentPerLine * 0.5f) + (strideHorizontal * column)
+                : frameHorizontalMargin + (strideHorizontal * column);
+            var rowY = -frameVerticalMargin - (strideVertical * (i / contentPerLine));
+            Bind(slot, i, new Vector3(x, rowY, 0));
+        }
+        SortShiblingIndexByVerticalPosition();
+    }
+
+    /// <summary>The mirror of the vertical binding for a list that scrolls sideways.</summary>
+    public void OnScrollHorizontal(Vector2 pos)
+    {
+        if (currentPos == null || objects == null)
+        {
+            return;
+        }
+        var x = Math.Clamp(pos.X, 0f, 1f);
+        var columns = (dataCount + contentPerColumn - 1) / contentPerColumn;
+        var first = (int)Math.Truncate((x * (columns - contentPerLine)) + 0.5) - ObjectDisplayMargin;
+        var start = first * contentPerColumn;
+        var count = (contentPerLine + 5) * contentPerColumn;
+        var baseY = isCentering ? (strideVertical * contentPerColumn * 0.5f) - (ViewportRect.height * 0.5f) : -frameVerticalMargin;
+        for (var i = start; i < start + count; i++)
+        {
+            if (i < 0)
+            {
+                continue;
+            }
+            if (i >= dataCount)
+            {
+                break;
+            }
+            var slot = i % objectCount;
+            if (currentPos[slot] == i || slot >= objects.Length || objects[slot] == null)
+            {
+                continue;
+            }
+            var px = frameHorizontalMargin + (i / contentPerColumn * strideHorizontal);
+            var py = baseY - (i % contentPerColumn * strideVertical);
+            Bind(slot, i, new Vector3(px, py, 0));
+        }
+    }
+
+    /// <summary>Re-binds the rows for a vertical position without moving the view.</summary>
+    public void SetScrollPos(float value) => OnScrollVertical(new Vector2(scrollRect?.horizontalNormalizedPosition ?? 0, value));
+
+    public SceneObject? GetContentObject(int contentIndex)
+    {
+        if (currentPos == null || objects == null)
+        {
+            return null;
+        }
+        for (var slot = 0; slot < currentPos.Length && slot < objects.Length; slot++)
+        {
+            if (currentPos[slot] == contentIndex && objects[slot] != null)
+            {
+                return objects[slot].gameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether a row object is cut off above the viewport, below it, or neither.</summary>
+    public CustomScrollView.WithinRangeType GetViewPortWithinRangeType(SceneObject? child) =>
+        CustomScrollView.WithinRange(child?.transform as RectTransform, contentRoot ?? scrollRect?.content, ViewportRect.height);
+
+    /// <summary>The scroll value (0 top, at most 1) that puts an entry at the top, centre or bottom of the viewport.</summary>
+    public float GetScrollValue(int index, AlignmentType type)
+    {
+        var top = (float)(index / contentPerLine * strideVertical);
+        var v = type switch
+        {
+            AlignmentType.Center => Math.Max(0f, frameVerticalMargin + top + (strideVertical * 0.5f) - (ViewportRect.height * 0.5f)),
+            AlignmentType.Bottom => Math.Max(0f, frameVerticalMargin + top + (strideVertical - contentVerticalMargin) - ViewportRect.height),
+            _ => top,
+        };
+        return Ratio(v);
+    }
+
+    public void SetScrollVerticalPos(int index, AlignmentType type)
+    {
+        if (scrollRect == null)
+        {
+            return;
+        }
+        var value = GetScrollValue(index, type);
+        scrollRect.verticalNormalizedPosition = value >= 1f ? 0f : 1f - value;
+        OnScrollVertical(new Vector2(scrollRect.horizontalNormalizedPosition, scrollRect.verticalNormalizedPosition));
+    }
+
+    public IEnumerator SetScrollVerticalPosAsync(int index, int frameCount, AlignmentType type) => ScrollOverFrames(GetScrollValue(index, type), frameCount);
+
+    private static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+    private static Action<int, SceneObject> Wrap<T>(IEnumerable<T>? source, Action<T, SceneObject> callback, out int count)
+    {
+        var items = source == null ? Array.Empty<T>() : new List<T>(source).ToArray();
+        count = items.Length;
+        return (index, row) => callback(items[index], row);
+    }
+
+    private void Bind(int slot, int index, Vector3 position)
+    {
+        var row = objects![slot];
+        row.localPosition = position + pivotOffsetVec;
+        currentPos![slot] = index;
+        updateCallback?.Invoke(index, row.gameObject);
+    }
+
+    private void SetContentSize(float width, float height)
+    {
+        if (contentRoot != null)
+        {
+            contentRoot.sizeDelta = new Vector2(width, height);
+        }
+    }
+
+    /// <summary>Orders the rows among their siblings top to bottom, so they draw and take pointers in list order.</summary>
+    private void SortShiblingIndexByVerticalPosition()
+    {
+        tmpList.Clear();
+        foreach (var row in objects!)
+        {
+            if (row != null)
+            {
+                tmpList.Add(row);
+            }
+        }
+        tmpList.Sort(VerticalComparer);
+        foreach (var row in tmpList)
+        {
+            row.SetAsLastSibling();
+        }
+    }
+
+    private static int VerticalComparer(RectTransform a, RectTransform b) => b.anchoredPosition.Y.CompareTo(a.anchoredPosition.Y);
+
+    /// <summary>The defaults of the frame and content margins.</summary>
+    public static class InfiniteScrollViewDefine
+    {
+        public const float FrameVerticalMargin = 5f;
+        public const float FrameHorizontalMargin = 5f;
+        public const float ContentVerticalMargin = 5f;
+        public const float ContentHorizontalMargin = 5f;
+    }
+}

@@ -1,0 +1,78 @@
+using System;
+using Host.UI;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// The pad variant's text entry for names: a description, a field, and key help that says close while the
+/// field is empty and decide and select once it holds text. Line feeds never stay in the text.
+/// </summary>
+public class InputPopup : Popup
+{
+    public Action<string>? OnEndEdit;
+    public Label? descriptionText;
+    public InputField? inputField;
+    public Label? keyhelpText;
+    public Label? keyhelpSelectText;
+    public Label? keyNameText;
+    public KeyIconController? selectController;
+
+    public string Description
+    {
+        get => descriptionText?.text ?? string.Empty;
+        set => SafeSetFunction.SafeTextSet(descriptionText, value);
+    }
+
+    public string DefaultText
+    {
+        get => inputField?.text ?? string.Empty;
+        set
+        {
+            if (inputField != null)
+            {
+                inputField.text = value;
+            }
+        }
+    }
+
+    public override void Open()
+    {
+        SafeSetFunction.SafeActiveSet(selectController?.transform.parent?.gameObject, false);
+        UICommonProvider.SetTextByMessageConclusion(keyNameText, UiMessageConstants.MENU_PC_KEY_CONFIG_02);
+        ShowKeyHelp(DefaultText);
+        base.Open();
+        if (inputField == null)
+        {
+            return;
+        }
+        inputField.onEndEdit.RemoveAllListeners();
+        inputField.onValueChanged.AddListener(OnValueChanged);
+        inputField.onEndEdit.AddListener(text => OnEndEdit?.Invoke(text));
+        inputField.ActivateInputField();
+    }
+
+    private void OnValueChanged(string value)
+    {
+        ShowKeyHelp(value);
+        var single = value.Replace("\n", string.Empty, StringComparison.Ordinal);
+        if (single != value && inputField != null)
+        {
+            inputField.text = single;
+        }
+    }
+
+    private void ShowKeyHelp(string text)
+    {
+        var empty = string.IsNullOrEmpty(text);
+        if (empty)
+        {
+            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_CLOSE);
+        }
+        else
+        {
+            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
+            UICommonProvider.SetTextByMessageConclusion(keyhelpSelectText, UiMessageConstants.MENU_KEY_HELP_SELECTION);
+        }
+        SafeSetFunction.SafeActiveSet(selectController?.transform.parent?.gameObject, !empty);
+    }
+}

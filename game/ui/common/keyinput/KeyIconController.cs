@@ -1,0 +1,284 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using TenKeyDirection = System.Input.InputDeviceUtility.TenKeyDirection;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// One labelled key icon: one or two labels and the pictures of its keys for the current device, the cross-key
+/// glyph standing in for direction keys on a gamepad, and the printed key names on a keyboard.
+/// </summary>
+public class KeyIconController : Component
+{
+    public KeyIconView? view;
+    public TenKeyIconController? tenKeyIconController;
+    private string messageId = string.Empty;
+    private string messageId2 = string.Empty;
+    private Key[] keys = Array.Empty<Key>();
+    private bool isAnyKey;
+
+    public string MessageId => messageId;
+
+    public void Initialize(bool isChangeTarget)
+    {
+        view?.Initialize();
+        tenKeyIconController?.initialize();
+        SafeSetFunction.SafeActiveSet(tenKeyIconController, false);
+        messageId = string.Empty;
+        if (isChangeTarget)
+        {
+            KeyHelpIconManager.InstanceOrNull?.AddController(this);
+        }
+    }
+
+    public override void OnDestroy() => KeyHelpIconManager.InstanceOrNull?.RemoveController(this);
+
+    public void SetIconData(KeyHelpIconManager.KeyHelpIconData data, bool isComma)
+    {
+        if (!MessageManager.IsAvailable)
+        {
+            return;
+        }
+        isAnyKey = data.IsAnyTenkey;
+        messageId = data.MessageId;
+        messageId2 = data.MessageId2 ?? string.Empty;
+        keys = data.Keys;
+        UpdateView(messageId, messageId2, keys, isComma);
+    }
+
+    /// <summary>Redraws with the stored labels and keys (the registry calls it after a key change).</summary>
+    public void UpdateView() => UpdateView(messageId, messageId2, keys, false);
+
+    public void UpdateView(string label, string? label2, Key[]? drawKeys, bool isComma)
+    {
+        if (GamepadPopupManager.InstanceOrNull?.IsWorkingCoroutine() == true || InputUtil.GetCurrentGamePadType() == GamePadType.Non)
+        {
+            return;
+        }
+        UICommonProvider.SetTextByMessageConclusion(view?.keyText, label);
+        if (string.IsNullOrEmpty(messageId2))
+        {
+            SafeSetFunction.SafeTextSet(view?.keyText2, string.Empty);
+            SafeSetFunction.SafeActiveSet(view?.keyText2, false);
+        }
+        else
+        {
+            UICommonProvider.SetTextByMessageConclusion(view?.keyText2, messageId2);
+            SafeSetFunction.SafeActiveSet(view?.keyText2, true);
+        }
+        tenKeyIconController?.initialize();
+        SafeSetFunction.SafeActiveSet(tenKeyIconController, false);
+        SafeSetFunction.SafeActiveSet(view?.separateText, false);
+        var images = view?.iconImageList ?? new List<Image>();
+        var texts = view?.iconTextList ?? new List<Label>();
+        foreach (var image in images)
+        {
+            SafeSetFunction.SafeActiveSet(image?.transform.parent?.gameObject, false);
+        }
+        foreach (var text in texts)
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+        }
+        var gamepad = IsGamePad();
+        var padType = gamepad ? InputUtil.GetCurrentGamePadType() : GamePadType.Non;
+        if (isAnyKey && gamepad)
+        {
+            SafeSetFunction.SafeActiveSet(tenKeyIconController, true);
+            return;
+        }
+        var shown = drawKeys ?? Array.Empty<Key>();
+        var i = 0;
+        foreach (var image in images)
+        {
+            if (i >= shown.Length || shown[i] == null)
+            {
+                continue;
+            }
+            var key = shown[i];
+            var direction = InputDeviceUtility.GetKeyDirection(padType, key);
+            if (direction != TenKeyDirection.Non && gamepad)
+            {
+                SafeSetFunction.SafeActiveSet(tenKeyIconController, true);
+                tenKeyIconController?.SetEnableDirection(direction, true);
+            }
+            else
+            {
+                SafeSetFunction.SafeActiveSet(image?.transform.parent?.gameObject, true);
+                SafeSetFunction.SafeSpriteSet(image, GetIconSprite(padType, key));
+                if (image != null && image.sprite != null)
+                {
+                    image.SetNativeSize();
+                }
+                if (!gamepad && i < texts.Count)
+                {
+                    SafeSetFunction.SafeTextSet(texts[i], InputDeviceUtility.GetKeyCodeName(key));
+                }
+            }
+            if (i > 0)
+            {
+                SafeSetFunction.SafeTextSet(view?.separateText, isComma ? "," : "+");
+                SafeSetFunction.SafeActiveSet(view?.separateText, true);
+            }
+            i++;
+        }
+    }
+
+    public void SetTextColor(Color32 color) => view?.SetTextColor(color);
+
+    public void SetKeyTextColor(Color32 color) => view?.SetKeyTextColor(color);
+
+    public void SetIconImageColorByIndex(Color32 color, int index)
+    {
+        if (view != null && index >= 0 && index < view.iconImageList.Count)
+        {
+            SafeSetFunction.SafeColorSet(view.iconImageList[index], color);
+        }
+    }
+
+    /// <summary>The most recent input came from a gamepad.</summary>
+    public static bool IsGamePad() => InputObserver.InstanceOrNull?.CurrentInputDeviceType == DeviceType.GamePad;
+
+    /// <summary>The picture of a key's binding: the keyboard group for no pad, the gamepad group otherwise.</summary>
+    public static Sprite? GetIconSprite(GamePadType padType, Key? key)
+    {
+        if (key == null || !ResourceManager.IsAvailable)
+        {
+            return null;
+        }
+        var iconName = InputDeviceUtility.GetDeviceKeyIconName(padType, key, false);
+        var group = padType == GamePadType.Non ? UIResourceLoader.GroupName.KeyIcon : UIResourceLoader.GroupName.KeyIconGamepadMode;
+        var assetName = iconName.Length == 0 ? string.Empty : UIResourceLoader.Instance.GetResouceName<Sprite>(group, iconName);
+        var resources = ResourceManager.Instance;
+        return assetName.Length == 0 || !resources.CheckLoadAssetCompleted(group, assetName) ? null : resources.GetAssetData<Sprite>(group, assetName);
+    }
+}
+
+/// <summary>The widgets of a key icon: one picture per key (each in a parent shown with it), the key names, two labels and a separator.</summary>
+public class KeyIconView : Component
+{
+    public List<Image> iconImageList = new();
+    public List<Label> iconTextList = new();
+    public Label? keyText;
+    public Label? keyText2;
+    public Label? separateText;
+
+    public void Initialize()
+    {
+        CommonInitalize();
+        SafeSetFunction.SafeTextSet(separateText, "+");
+        SafeSetFunction.SafeActiveSet(keyText, true);
+        foreach (var text in iconTextList)
+        {
+            SafeSetFunction.SafeActiveSet(text, true);
+        }
+    }
+
+    public void CommonInitalize()
+    {
+        foreach (var image in iconImageList)
+        {
+            SafeSetFunction.SafeActiveSet(image?.transform.parent?.gameObject, false);
+        }
+        foreach (var text in iconTextList)
+        {
+            UICommonProvider.Initialize(text, TextColors.KeyHelpBlack);
+        }
+        UICommonProvider.Initialize(keyText, TextColors.White);
+        UICommonProvider.Initialize(keyText2, TextColors.White);
+        UICommonProvider.Initialize(separateText, TextColors.White);
+    }
+
+    public void SetTextColor(Color32 color)
+    {
+        foreach (var text in iconTextList)
+        {
+            SafeSetFunction.SafeColorSet(text, color);
+        }
+    }
+
+    public void SetKeyTextColor(Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(keyText, color);
+        SafeSetFunction.SafeColorSet(keyText2, color);
+    }
+}
+
+/// <summary>The cross-key glyph: a base and four arms that light one by one.</summary>
+public class TenKeyIconController : Component
+{
+    public TenKeyIconView? view;
+
+    public void initialize()
+    {
+        view?.Commoninitialize();
+        view?.UseBaseImage();
+    }
+
+    public void SetEnableDirection(TenKeyDirection direction, bool isEnable)
+    {
+        switch (direction)
+        {
+            case TenKeyDirection.Up:
+                view?.SetEnableUpImage(isEnable);
+                break;
+            case TenKeyDirection.Down:
+                view?.SetEnableDownImage(isEnable);
+                break;
+            case TenKeyDirection.Left:
+                view?.SetEnableLeftImage(isEnable);
+                break;
+            case TenKeyDirection.Right:
+                view?.SetEnableRightImage(isEnable);
+                break;
+        }
+    }
+}
+
+public class TenKeyIconView : Component
+{
+    public Image? baseImage;
+    public Image? upImage;
+    public Image? downImage;
+    public Image? leftImage;
+    public Image? rightImage;
+
+    public void initialize()
+    {
+        Commoninitialize();
+        UseBaseImage();
+    }
+
+    public void Commoninitialize()
+    {
+        foreach (var image in new[] { baseImage, upImage, downImage, leftImage, rightImage })
+        {
+            SafeSetFunction.SafeActiveSet(image, false);
+        }
+    }
+
+    public void UseBaseImage() => SafeSetFunction.SafeActiveSet(baseImage, true);
+
+    public void SetEnableUpImage(bool isEnable) => SafeSetFunction.SafeActiveSet(upImage, isEnable);
+
+    public void SetEnableDownImage(bool isEnable) => SafeSetFunction.SafeActiveSet(downImage, isEnable);
+
+    public void SetEnableLeftImage(bool isEnable) => SafeSetFunction.SafeActiveSet(leftImage, isEnable);
+
+    public void SetEnableRightImage(bool isEnable) => SafeSetFunction.SafeActiveSet(rightImage, isEnable);
+
+    public void SetBaseImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(baseImage, sprite);
+
+    public void SetUpImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(upImage, sprite);
+
+    public void SetDownImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(downImage, sprite);
+
+    public void SetLeftImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(leftImage, sprite);
+
+    public void SetRightImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(rightImage, sprite);
+}

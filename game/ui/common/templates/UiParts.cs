@@ -1,0 +1,102 @@
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>The building blocks of the code-built UI templates: placed rectangles, window frames, texts.</summary>
+internal static class UiParts
+{
+    public static readonly Color32 FrameBorder = new(206, 210, 232);
+    public static readonly Color32 FrameFill = new(18, 30, 84, 242);
+    public static readonly Color32 FrameInner = new(34, 52, 128, 242);
+    public const int BorderWidth = 4;
+
+    /// <summary>A rectangle of a size, its pivot at the given anchor of its parent and offset from it.</summary>
+    public static RectTransform Node(string name, Transform? parent, Vector2 size, Vector2 anchor, Vector2 position)
+    {
+        var rt = (RectTransform)RectTransform.NewObject(name, parent).transform;
+        rt.anchorMin = anchor;
+        rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    public static RectTransform Centred(string name, Transform? parent, Vector2 size, Vector2 position) => Node(name, parent, size, new Vector2(0.5f, 0.5f), position);
+
+    /// <summary>A rectangle filling its parent, inset on every side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float inset = 0)
+    {
+        var rt = (RectTransform)RectTransform.NewObject(name, parent).transform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.StretchWithInsets(inset, inset, inset, inset);
+        return rt;
+    }
+
+    public static Image Box(RectTransform rt, Color32 color, bool raycast = false)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.raycastTarget = raycast;
+        return image;
+    }
+
+    /// <summary>The window look of popups and panels: a light border around a deep blue fill with a lighter band on top.</summary>
+    public static void Frame(RectTransform window)
+    {
+        Box(Fill("frame", window), FrameBorder);
+        var fill = Fill("frame_fill", window, BorderWidth);
+        Box(fill, FrameFill);
+        var band = Node("frame_band", fill, new Vector2(0, 8), new Vector2(0.5f, 1), Vector2.Zero);
+        band.anchorMin = new Vector2(0, 1);
+        band.anchorMax = new Vector2(1, 1);
+        band.sizeDelta = new Vector2(0, 8);
+        Box(band, FrameInner);
+    }
+
+    public static Label Text(string name, Transform parent, Vector2 size, Vector2 anchor, Vector2 position, int fontSize, TextAnchor alignment)
+    {
+        var rt = Node(name, parent, size, anchor, position);
+        var label = rt.gameObject.AddComponent<Label>();
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        label.color = TextColors.White;
+        label.raycastTarget = false;
+        rt.gameObject.AddComponent<FontSelector>().myText = label;
+        return label;
+    }
+
+    public static Label CentredText(string name, Transform parent, Vector2 size, Vector2 position, int fontSize) =>
+        Text(name, parent, size, new Vector2(0.5f, 0.5f), position, fontSize, TextAnchor.MiddleCenter);
+
+    /// <summary>A row of children placed left to right at their own preferred sizes, the row sized to fit them.</summary>
+    public static HorizontalLayoutGroup Row(RectTransform rt, float spacing, TextAnchor alignment)
+    {
+        var row = rt.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = spacing;
+        row.childAlignment = alignment;
+        row.childControlWidth = true;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        return row;
+    }
+
+    public static void FitWidth(RectTransform rt) => rt.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
+
+    /// <summary>A popup's root: centred, hidden until opened, with the window frame.</summary>
+    public static RectTransform PopupRoot(string name, Vector2 size)
+    {
+        var root = Centred(name, null, size, Vector2.Zero);
+        Frame(root);
+        // Pointers that miss the popup's controls stop at its window rather than reaching the screen below.
+        root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        root.gameObject.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,355 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+using Vesk.UI.KeyInput;
+using KeyPopup = Vesk.UI.KeyInput.CommonPopup;
+using TouchPopup = Vesk.UI.Touch.CommonPopup;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The UI framework's own templates, under the group and name the UI asset table and the popup table give them:
+/// the cursors, the key-help bar and its slots, the icon text, and the popups of both variants.
+/// </summary>
+public static class UiTemplates
+{
+    public const string KeyHelpName = "Common/UI/Key/MainMenu/Common/Mold/key_help";
+    public const string KeyHelpContentName = "Common/UI/Key/MainMenu/Common/Mold/key_help_content";
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template("key_common", "common_cursor", () => BuildCursor("common_cursor", false)),
+        CodeBuiltAsset.Template("key_common", "battle_use_cursor", () => BuildCursor("battle_use_cursor", true)),
+        CodeBuiltAsset.Template("touch_common", "Molds/common_cursor", () => BuildCursor("common_cursor", false)),
+        CodeBuiltAsset.Template("touch_common", "Molds/battle_use_cursor", () => BuildCursor("battle_use_cursor", true)),
+        CodeBuiltAsset.Template("key_menu", KeyHelpName, BuildKeyHelp),
+        CodeBuiltAsset.Template("key_menu", KeyHelpContentName, () => BuildKeyIcon("key_help_content", null).gameObject),
+        CodeBuiltAsset.Template(UIResourceLoader.GroupName.Common, "icon_text", () => BuildIconText("icon_text", null, new Vector2(600, 60), Vector2.Zero, 36).gameObject),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "common_popup", BuildKeyCommonPopup),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "input_popup", BuildInputPopup),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "infomation_popup", BuildInfomationPopup),
+        CodeBuiltAsset.Template(PopupManager.TouchPopupGamepadModeGroup, "common_popup", BuildTouchCommonPopup),
+        PlainPopup<JobChangePopup>(PopupManager.KeyPopupGroup, "jobchange_popup"),
+        PlainPopup<GameOverSelectPopup>(PopupManager.KeyPopupGroup, "game_over_select_popup"),
+        PlainPopup<ChangeNamePopup>(PopupManager.KeyPopupGroup, "change_name_popup"),
+        PlainPopup<ChangeMagicStonePopup>(PopupManager.KeyPopupGroup, "change_magic_stone_popup"),
+        PlainPopup<Touch.NameSelectPopup>(PopupManager.TouchPopupGroup, "name_select_popup"),
+        PlainPopup<Touch.JobChangePopup>(PopupManager.TouchPopupGroup, "jobchange_popup"),
+        PlainPopup<Touch.GameOverSelectPopup>(PopupManager.TouchPopupGroup, "game_over_select_popup"),
+        PlainPopup<Touch.ChangeNamePopup>(PopupManager.TouchPopupGroup, "change_name_popup"),
+        PlainPopup<Touch.ChangeMagicStonePopup>(PopupManager.TouchPopupGroup, "change_magic_stone_popup"),
+    };
+
+    /// <summary>Canvas order of the popup layer: over the screens, under the fade and the loading indicator.</summary>
+    public const int PopupSortingOrder = 20000;
+
+    public static readonly Color32 FilterColor = new(0, 0, 0, 150);
+
+    /// <summary>
+    /// The popup layer the boot keeps: its own overlay canvas with the shared dimming filter (hidden, catching
+    /// every pointer while shown), the parent of popups above it, and the places key-help bars and spares go.
+    /// </summary>
+    public static PopupManager BuildPopupLayer(Transform holder)
+    {
+        var layer = RectTransform.NewObject("PopupCanvas", holder);
+        layer.layer = RenderLayers.UI;
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.sortingOrder = PopupSortingOrder;
+        layer.AddComponent<CanvasScaler>();
+        var manager = layer.AddComponent<PopupManager>();
+        manager.rootCanvas = canvas;
+        var filter = UiParts.Fill("Filter", layer.transform);
+        UiParts.Box(filter, FilterColor, raycast: true);
+        filter.gameObject.SetActive(false);
+        manager.filterImage = filter.gameObject;
+        manager.keyHelpParent = UiParts.Fill("KeyHelpParent", layer.transform).gameObject;
+        manager.parent = UiParts.Fill("PopupParent", layer.transform).gameObject;
+        manager.pool = UiParts.Fill("Pool", layer.transform).gameObject;
+        manager.pool.SetActive(false);
+        return manager;
+    }
+
+    /// <summary>The cursor: a pointer whose tip is the object's place, blinking in its idle and active states.</summary>
+    public static SceneObject BuildCursor(string name, bool isBattle)
+    {
+        var root = UiParts.Centred(name, null, new Vector2(1, 1), Vector2.Zero);
+        var cursor = root.gameObject.AddComponent<Cursor>();
+        cursor.positionConstraint = root.gameObject.AddComponent<PositionConstraint>();
+        cursor.positionConstraint.constraintActive = false;
+        var image = UiParts.Box(UiParts.Node("image", root, new Vector2(36, 36), new Vector2(1, 0.5f), new Vector2(-6, 0)), Color.white);
+        image.sprite = CursorArt.Pointer(isBattle);
+        cursor.image = image;
+        var animator = root.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        var rest = image.rectTransform.anchoredPosition;
+        void Bob(float t, float reach) => image.rectTransform.anchoredPosition = rest - new Vector2(reach * 0.5f * (1 - MathF.Cos(t * MathF.Tau)), 0);
+        animator.runtimeAnimatorController = new AnimatorController()
+            .AddState(Cursor.IdleTrigger, 1.0f, loop: true, t => Bob(t, 4))
+            .AddState(Cursor.ActiveTrigger, 0.5f, loop: true, t => Bob(t, 8))
+            .AddTransition(new AnimatorTransition { To = Cursor.IdleTrigger, Trigger = Cursor.IdleTrigger })
+            .AddTransition(new AnimatorTransition { To = Cursor.ActiveTrigger, Trigger = Cursor.ActiveTrigger });
+        cursor.baseAnimator = animator;
+        return root.gameObject;
+    }
+
+    /// <summary>The key-help bar: four slots in a row, right-aligned, turning pages when there are more.</summary>
+    public static SceneObject BuildKeyHelp()
+    {
+        var root = UiParts.Node("key_help", null, new Vector2(1800, 64), new Vector2(1, 0), Vector2.Zero);
+        var bar = root.gameObject.AddComponent<KeyHelpController>();
+        var view = root.gameObject.AddComponent<KeyHelpView>();
+        bar.view = view;
+        var contents = UiParts.Fill("keyHelpContentsParent", root);
+        UiParts.Row(contents, 48, TextAnchor.MiddleRight);
+        view.keyHelpContentsParent = contents.gameObject;
+        for (var i = 0; i < KeyHelpController.PageMaxCount; i++)
+        {
+            bar.contentList.Add(BuildKeyIcon("content_" + i, contents));
+        }
+        return root.gameObject;
+    }
+
+    /// <summary>One key icon: the cross-key glyph, two key pictures with their names on them, a separator and two labels.</summary>
+    public static KeyIconController BuildKeyIcon(string name, Transform? parent)
+    {
+        var root = UiParts.Node(name, parent, new Vector2(0, 56), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Row(root, 8, TextAnchor.MiddleLeft);
+        UiParts.FitWidth(root);
+        var controller = root.gameObject.AddComponent<KeyIconController>();
+        var view = root.gameObject.AddComponent<KeyIconView>();
+        controller.view = view;
+        controller.tenKeyIconController = BuildTenKey(root);
+        for (var i = 0; i < 2; i++)
+        {
+            var holder = UiParts.Node("icon_" + i, root, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
+            UiParts.Row(holder, 0, TextAnchor.MiddleCenter).childControlHeight = true;
+            UiParts.FitWidth(holder);
+            var image = UiParts.Box(UiParts.Node("image", holder, new Vector2(48, 48), Middle, Vector2.Zero), Color.white);
+            var keyName = UiParts.Text("name", image.rectTransform, Vector2.Zero, Middle, new Vector2(0, 3), 24, TextAnchor.MiddleCenter);
+            keyName.rectTransform.anchorMin = Vector2.Zero;
+            keyName.rectTransform.anchorMax = Vector2.One;
+            keyName.rectTransform.sizeDelta = Vector2.Zero;
+            keyName.horizontalOverflow = HorizontalWrapMode.Overflow;
+            view.iconImageList.Add(image);
+            view.iconTextList.Add(keyName);
+            if (i == 0)
+            {
+                view.separateText = RowText("separate", root, 24, 32);
+            }
+        }
+        view.keyText = RowText("keyText", root, 0, 32);
+        view.keyText2 = RowText("keyText2", root, 0, 32);
+        return controller;
+    }
+
+    /// <summary>A text sized to its content in a row.</summary>
+    private static Label RowText(string name, Transform parent, float width, int fontSize)
+    {
+        var label = UiParts.Text(name, parent, new Vector2(width, 48), new Vector2(0, 0.5f), Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return label;
+    }
+
+    private static TenKeyIconController BuildTenKey(Transform parent)
+    {
+        var root = UiParts.Node("tenkey", parent, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
+        var controller = root.gameObject.AddComponent<TenKeyIconController>();
+        var view = root.gameObject.AddComponent<TenKeyIconView>();
+        controller.view = view;
+        Image Arm(string name, string sprite)
+        {
+            var image = UiParts.Box(UiParts.Fill(name, root), Color.white);
+            image.sprite = LoadedSprite(UIResourceLoader.GroupName.KeyIconGamepadMode, sprite);
+            return image;
+        }
+        view.baseImage = Arm("baseImage", "Xinput_Tenkeybutton_Base");
+        view.upImage = Arm("upImage", "Xinput_Tenkeybutton_Up");
+        view.downImage = Arm("downImage", "Xinput_Tenkeybutton_Down");
+        view.leftImage = Arm("leftImage", "Xinput_Tenkeybutton_Left");
+        view.rightImage = Arm("rightImage", "Xinput_Tenkeybutton_Right");
+        root.gameObject.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>An icon and a name in a centred row.</summary>
+    public static IconTextView BuildIconText(string name, Transform? parent, Vector2 size, Vector2 position, int fontSize)
+    {
+        var root = UiParts.Centred(name, parent, size, position);
+        UiParts.Row(root, 10, TextAnchor.MiddleCenter);
+        var view = root.gameObject.AddComponent<IconTextView>();
+        var iconBase = UiParts.Node("iconBase", root, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
+        view.iconBase = iconBase.gameObject;
+        view.iconImage = UiParts.Box(UiParts.Fill("iconImage", iconBase), Color.white);
+        view.nameText = UiParts.Text("nameText", root, new Vector2(0, size.Y), new Vector2(0, 0.5f), Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
+        view.nameText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return view;
+    }
+
+    public static SceneObject BuildKeyCommonPopup()
+    {
+        var root = UiParts.PopupRoot("common_popup", new Vector2(1000, 420));
+        var popup = root.gameObject.AddComponent<KeyPopup>();
+        popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 140), 40);
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 150), new Vector2(0, 20), 36);
+        var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 120), new Vector2(0, 20));
+        popup.image_text_root = imageRoot.gameObject;
+        popup.imageText = UiParts.Box(UiParts.Centred("imageText", imageRoot, new Vector2(96, 96), new Vector2(-300, 0)), Color.white);
+        popup.imageTextMessage = UiParts.CentredText("imageTextMessage", imageRoot, new Vector2(560, 100), new Vector2(80, 0), 32);
+        for (var i = 0; i < 2; i++)
+        {
+            popup.commandList.Add(BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -140), i));
+        }
+        var keyHelp = BuildKeyHelp();
+        var keyHelpRect = (RectTransform)keyHelp.transform;
+        keyHelpRect.SetParent(root, false);
+        keyHelpRect.anchorMin = keyHelpRect.anchorMax = keyHelpRect.pivot = new Vector2(1, 0);
+        keyHelpRect.sizeDelta = new Vector2(1000, 64);
+        keyHelpRect.anchoredPosition = new Vector2(0, -80);
+        popup.keyHelpController = keyHelp.GetComponent<KeyHelpController>();
+        return root.gameObject;
+    }
+
+    /// <summary>A pad command: a centred label, the place the cursor points from, and a click area around both.</summary>
+    private static CommonCommand BuildCommand(string name, Transform parent, Vector2 position, int index)
+    {
+        var root = UiParts.Centred(name, parent, new Vector2(360, 76), position);
+        var command = root.gameObject.AddComponent<CommonCommand>();
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        var click = root.gameObject.AddComponent<GUIClickController>();
+        click.filter = hit;
+        click.SetContentIndex(index);
+        command.clickController = click;
+        command.text = UiParts.CentredText("text", root, new Vector2(300, 76), new Vector2(20, 0), 40);
+        command.cursorParent = UiParts.Node("cursorParent", root, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(40, 0)).gameObject;
+        return command;
+    }
+
+    public static SceneObject BuildTouchCommonPopup()
+    {
+        var root = UiParts.PopupRoot("common_popup", new Vector2(1000, 460));
+        var popup = root.gameObject.AddComponent<TouchPopup>();
+        popup.titleText = UiParts.CentredText("titleText", root, new Vector2(900, 64), new Vector2(0, 160), 40);
+        popup.titleText.gameObject.SetActive(false);
+        popup.iconTextView = BuildIconText("iconTextView", root, new Vector2(920, 64), new Vector2(0, 160), 40);
+        popup.upperLineImage = UiParts.Box(UiParts.Centred("upperLineImage", root, new Vector2(880, 4), new Vector2(0, 116)), UiParts.FrameBorder);
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 140), new Vector2(0, 30), 36);
+        popup.arBattleMessage = UiParts.CentredText("arBattleMessage", root, new Vector2(900, 48), new Vector2(0, -60), 30);
+        popup.leftButton = BuildButton("leftButton", root, new Vector2(-220, -160));
+        popup.rightButton = BuildButton("rightButton", root, new Vector2(220, -160));
+        return root.gameObject;
+    }
+
+    /// <summary>A tappable button with its label and a "Release" trigger that ends its pressed look.</summary>
+    private static SimpleButton BuildButton(string name, Transform parent, Vector2 position)
+    {
+        var root = UiParts.Centred(name, parent, new Vector2(380, 96), position);
+        var background = UiParts.Box(root, UiParts.FrameBorder, raycast: true);
+        var face = UiParts.Box(UiParts.Fill("face", root, 4), UiParts.FrameInner);
+        var button = root.gameObject.AddComponent<Button>();
+        button.targetGraphic = background;
+        var simple = root.gameObject.AddComponent<SimpleButton>();
+        simple.button = button;
+        simple.text = UiParts.CentredText("text", root, new Vector2(360, 90), Vector2.Zero, 40);
+        simple.arrowImage = UiParts.Box(UiParts.Centred("arrowImage", root, new Vector2(24, 24), new Vector2(160, 0)), TextColors.White);
+        simple.arrowImage.gameObject.SetActive(false);
+        var animator = root.gameObject.AddComponent<Animator>();
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.runtimeAnimatorController = new AnimatorController()
+            .AddState("Normal", 0, loop: false, _ => face.color = UiParts.FrameInner)
+            .AddState("Pressed", 0, loop: false, _ => face.color = UiParts.FrameFill)
+            .AddTransition(new AnimatorTransition { To = "Normal", Trigger = SimpleButton.ReleaseTrigger });
+        button.onPointerDown.AddListener(() => animator.Play("Pressed"));
+        simple.buttonAnimator = animator;
+        return simple;
+    }
+
+    public static SceneObject BuildInfomationPopup()
+    {
+        var root = UiParts.PopupRoot("infomation_popup", new Vector2(1000, 300));
+        var popup = root.gameObject.AddComponent<InfomationPopup>();
+        popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 90), 40);
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 160), new Vector2(0, -30), 36);
+        return root.gameObject;
+    }
+
+    public static SceneObject BuildInputPopup()
+    {
+        var root = UiParts.PopupRoot("input_popup", new Vector2(1000, 420));
+        var popup = root.gameObject.AddComponent<InputPopup>();
+        popup.descriptionText = UiParts.CentredText("descriptionText", root, new Vector2(900, 100), new Vector2(0, 130), 36);
+        var field = UiParts.Centred("inputField", root, new Vector2(700, 80), new Vector2(0, 20));
+        UiParts.Box(field, TextColors.White, raycast: true);
+        var input = field.gameObject.AddComponent<InputField>();
+        input.textComponent = UiParts.Text("text", field, new Vector2(680, 80), Middle, Vector2.Zero, 40, TextAnchor.MiddleLeft);
+        input.textComponent.color = TextColors.Black;
+        input.characterLimit = 8;
+        popup.inputField = input;
+        popup.keyNameText = UiParts.CentredText("keyNameText", root, new Vector2(200, 48), new Vector2(-360, -130), 28);
+        popup.keyhelpText = UiParts.CentredText("keyhelpText", root, new Vector2(260, 48), new Vector2(-120, -130), 32);
+        var select = BuildKeyIcon("selectController", UiParts.Centred("select", root, new Vector2(200, 56), new Vector2(160, -130)));
+        popup.selectController = select;
+        popup.keyhelpSelectText = UiParts.CentredText("keyhelpSelectText", root, new Vector2(260, 48), new Vector2(340, -130), 32);
+        return root.gameObject;
+    }
+
+    /// <summary>A popup whose content its own screen brings: the frame and the popup's component.</summary>
+    private static CodeBuiltAsset PlainPopup<T>(string group, string name)
+        where T : Popup, new() => CodeBuiltAsset.Template(group, name, () =>
+        {
+            var root = UiParts.PopupRoot(name, new Vector2(1000, 420));
+            root.gameObject.AddComponent<T>();
+            return root.gameObject;
+        });
+
+    private static Sprite? LoadedSprite(string group, string key)
+    {
+        var resources = ResourceManager.InstanceOrNull;
+        if (resources == null || !UIResourceLoader.HasInstance)
+        {
+            return null;
+        }
+        var name = UIResourceLoader.Instance.GetResouceName<Sprite>(group, key);
+        return name.Length == 0 || !resources.CheckLoadAssetCompleted(group, name) ? null : resources.GetAssetData<Sprite>(group, name);
+    }
+}
+
+/// <summary>The cursor's pointer, drawn once a run: a right-pointing wedge with a dark rim.</summary>
+internal static class CursorArt
+{
+    private const int Size = 12;
+    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[2]);
+
+    public static Sprite Pointer(bool isBattle)
+    {
+        var cache = sprites.Value;
+        var index = isBattle ? 1 : 0;
+        return cache[index] ??= Draw(isBattle ? new Color32(255, 200, 80) : new Color32(250, 250, 250));
+    }
+
+    private static Sprite Draw(Color32 fill)
+    {
+        var texture = new Texture2D(Size, Size);
+        texture.Fill(Color32.Clear);
+        var rim = new Color32(20, 20, 40);
+        for (var y = 0; y < Size; y++)
+        {
+            // The wedge widens to the middle row and narrows again: x up to the distance from the top or bottom.
+            var reach = Math.Min(y, Size - 1 - y) * 2;
+            for (var x = 0; x <= reach && x < Size; x++)
+            {
+                var edge = x == reach || x == 0 || y == 0 || y == Size - 1;
+                texture.SetPixel(x, y, edge ? rim : fill);
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(texture, "cursor_pointer", 1f);
+    }
+}

@@ -1,0 +1,566 @@
+using System;
+using System.Collections.Generic;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>
+/// The pixel art of the UI's sprites: pad and keyboard key pictures, content, condition and attribute icons,
+/// badges, effect overlays and logos, drawn on small logical grids and enlarged three times (four for logos).
+/// Everything is derived from the sprite's name and the build's fixed seed, so the same content gives the same bytes.
+/// </summary>
+internal static class UiIconArt
+{
+    public const int Scale = 3;
+    public const int Seed = 20260;
+
+    private static readonly Rgba Ink = new(24, 24, 32);
+    private static readonly Rgba White = new(240, 240, 240);
+    private static readonly Rgba PadBody = new(58, 60, 72);
+    private static readonly Rgba PadLight = new(104, 108, 124);
+    private static readonly Rgba Lit = new(255, 216, 0);
+
+    /// <summary>The picture of a sprite by its asset name (the path below the group, without extension).</summary>
+    public static PixelImage Sprite(string group, string name)
+    {
+        var leaf = name[(name.LastIndexOf('/') + 1)..];
+        if (group == "key_icon_gamepadmode")
+        {
+            return name.StartsWith("title/", StringComparison.Ordinal) ? TitleGamepad(leaf) : PadButton(name.StartsWith("dualshok/", StringComparison.Ordinal), leaf).Scaled(Scale);
+        }
+        if (group == "key_icon")
+        {
+            return Keyboard(leaf).Scaled(Scale);
+        }
+        if (group == "common_title")
+        {
+            return Logo(leaf);
+        }
+        if (group == "condition_effect")
+        {
+            return ConditionEffect(leaf).Scaled(Scale);
+        }
+        if (group == "common_message")
+        {
+            return Portrait(leaf).Scaled(Scale);
+        }
+        return Badge(leaf).Scaled(Scale);
+    }
+
+    /// <summary>A content icon by its inline tag (unknown tags get a lettered badge).</summary>
+    public static PixelImage ContentIcon(string tag)
+    {
+        var img = new PixelImage(16, 16);
+        switch (tag.Trim('<', '>'))
+        {
+            case "IC_ITEM":
+                Potion(img, new Rgba(80, 200, 255));
+                break;
+            case "IC_KEY":
+                Key(img);
+                break;
+            case "IC_BOOK":
+                Book(img);
+                break;
+            case "IC_SWORD":
+                Sword(img);
+                break;
+            case "IC_DAGGER":
+                Dagger(img);
+                break;
+            case "IC_BOW":
+                Bow(img);
+                break;
+            case "IC_STAFF":
+                Staff(img);
+                break;
+            case "IC_SHIELD":
+                Shield(img);
+                break;
+            case "IC_HELM":
+                Helm(img);
+                break;
+            case "IC_ARMOR":
+                Armor(img);
+                break;
+            case "IC_RING":
+                Ring(img);
+                break;
+            case "IC_WHITE_MAGIC":
+                Orb(img, new Rgba(250, 250, 255), new Rgba(180, 200, 255));
+                break;
+            case "IC_BLACK_MAGIC":
+                Orb(img, new Rgba(120, 60, 170), new Rgba(60, 20, 90));
+                break;
+            case "IC_SONG":
+                Note(img);
+                break;
+            default:
+                return Lettered(tag.Trim('<', '>'), Hue(tag)).Scaled(Scale);
+        }
+        img.Outline(Ink);
+        return img.Scaled(Scale);
+    }
+
+    /// <summary>A condition icon: a badge in the condition's colour with two letters of its name.</summary>
+    public static PixelImage ConditionIcon(int iconId, string label) => Lettered(label, Hue("condition" + iconId)).Scaled(Scale);
+
+    public static PixelImage AttributeIcon(int index)
+    {
+        var img = new PixelImage(16, 16);
+        switch (index)
+        {
+            case 1: // flame
+                img.Triangle(8, 1, 3, 12, 13, 12, new Rgba(255, 96, 32));
+                img.Disc(8, 11, 5, new Rgba(255, 96, 32));
+                img.Disc(8, 12, 3, new Rgba(255, 220, 60));
+                break;
+            case 2: // water
+                Drop(img, new Rgba(60, 130, 255));
+                break;
+            case 3: // ice
+                img.Triangle(8, 1, 3, 8, 13, 8, new Rgba(160, 240, 255));
+                img.Triangle(3, 8, 13, 8, 8, 15, new Rgba(90, 200, 240));
+                break;
+            case 4: // thunder
+                img.Triangle(10, 1, 4, 9, 9, 9, new Rgba(255, 230, 40));
+                img.Triangle(7, 7, 12, 7, 6, 15, new Rgba(255, 230, 40));
+                break;
+            case 5: // poison
+                Drop(img, new Rgba(140, 60, 200));
+                img.Disc(6, 11, 1.5f, new Rgba(200, 255, 120));
+                break;
+            case 6: // ground
+                img.Fill(2, 9, 12, 5, new Rgba(150, 100, 50));
+                img.Triangle(2, 9, 7, 3, 12, 9, new Rgba(120, 80, 40));
+                break;
+            case 7: // wind
+                img.Ring(8, 8, 7, 2, new Rgba(120, 230, 140));
+                img.Ring(8, 8, 4, 2, new Rgba(180, 255, 190));
+                break;
+            default: // holy
+                img.Triangle(8, 1, 4, 11, 12, 11, new Rgba(255, 255, 210));
+                img.Triangle(8, 15, 4, 5, 12, 5, new Rgba(255, 255, 210));
+                break;
+        }
+        img.Outline(Ink);
+        return img.Scaled(Scale);
+    }
+
+    private static PixelImage PadButton(bool dualshock, string leaf)
+    {
+        var img = new PixelImage(16, 16);
+        var face = leaf.Replace("UI_Common_", "", StringComparison.Ordinal).Replace("01", "", StringComparison.Ordinal);
+        switch (face)
+        {
+            case "Tenkeybutton":
+                Dpad(img, PadLight);
+                return img;
+            case "Tenkeybutton_up":
+                img.Fill(6, 1, 4, 5, Lit);
+                return img;
+            case "Tenkeybutton_down":
+                img.Fill(6, 10, 4, 5, Lit);
+                return img;
+            case "Tenkeybutton_l":
+                img.Fill(1, 6, 5, 4, Lit);
+                return img;
+            case "Tenkeybutton_r":
+                img.Fill(10, 6, 5, 4, Lit);
+                return img;
+            case "Option" or "Menubutton":
+                img.RoundRect(2, 4, 12, 8, PadBody, Ink);
+                img.Fill(5, 6, 6, 1, White);
+                img.Fill(5, 8, 6, 1, White);
+                return img;
+        }
+        var label = face.Replace("button", "", StringComparison.Ordinal);
+        if (label.Length == 2)
+        {
+            // Shoulders and triggers: L1, R1, LB, RB, and the taller L2, R2, LT, RT.
+            var trigger = label[1] is '2' or 'T';
+            img.RoundRect(1, trigger ? 2 : 4, 14, trigger ? 12 : 8, PadBody, Ink);
+            img.Text(label, (16 - PixelImage.TextWidth(label) + 1) / 2, 5, White);
+            return img;
+        }
+        img.Disc(8, 8, 7.5f, Ink);
+        img.Disc(8, 8, 6.5f, PadBody);
+        if (dualshock)
+        {
+            switch (face)
+            {
+                case "Circlebutton":
+                    img.Ring(8, 8, 4.5f, 1.5f, new Rgba(255, 90, 90));
+                    break;
+                case "Crossbutton":
+                    var blue = new Rgba(110, 160, 255);
+                    for (var i = 0; i < 7; i++)
+                    {
+                        img[5 + i, 5 + i] = blue;
+                        img[11 - i, 5 + i] = blue;
+                        img[5 + i, 6 + i] = blue;
+                        img[11 - i, 6 + i] = blue;
+                    }
+                    break;
+                case "Squarebutton":
+                    var pink = new Rgba(255, 130, 220);
+                    img.Fill(5, 5, 6, 6, pink);
+                    img.Fill(6, 6, 4, 4, PadBody);
+                    break;
+                default:
+                    img.Triangle(8, 4, 4, 11, 12, 11, new Rgba(80, 220, 170));
+                    img.Triangle(8, 6.5f, 6, 10, 10, 10, PadBody);
+                    break;
+            }
+            return img;
+        }
+        var colour = label switch
+        {
+            "A" => new Rgba(90, 200, 80),
+            "B" => new Rgba(230, 70, 60),
+            "X" => new Rgba(70, 130, 240),
+            _ => new Rgba(240, 200, 40),
+        };
+        img.Disc(8, 8, 6.5f, colour);
+        img.Text(label, 6, 5, White);
+        return img;
+    }
+
+    private static void Dpad(PixelImage img, Rgba c)
+    {
+        img.Fill(5, 0, 6, 16, Ink);
+        img.Fill(0, 5, 16, 6, Ink);
+        img.Fill(6, 1, 4, 14, c);
+        img.Fill(1, 6, 14, 4, c);
+        img.Fill(7, 7, 2, 2, PadBody);
+    }
+
+    private static PixelImage Keyboard(string leaf)
+    {
+        var cap = new Rgba(226, 226, 232);
+        var edge = new Rgba(150, 150, 160);
+        switch (leaf)
+        {
+            case "keyboard_s":
+                {
+                    var img = new PixelImage(16, 16);
+                    img.RoundRect(0, 0, 16, 16, edge, Ink);
+                    img.Fill(2, 1, 12, 11, cap);
+                    return img;
+                }
+            case "keyboard_l":
+                {
+                    var img = new PixelImage(32, 16);
+                    img.RoundRect(0, 0, 32, 16, edge, Ink);
+                    img.Fill(2, 1, 28, 11, cap);
+                    return img;
+                }
+            default:
+                {
+                    var img = new PixelImage(16, 16);
+                    img.RoundRect(3, 1, 10, 14, cap, Ink);
+                    img.Fill(8, 2, 1, 5, Ink);
+                    img.Fill(4, 7, 8, 1, Ink);
+                    if (leaf == "mouse_l")
+                    {
+                        img.Fill(4, 2, 4, 5, Lit);
+                    }
+                    else if (leaf == "mouse_r")
+                    {
+                        img.Fill(9, 2, 3, 5, Lit);
+                    }
+                    else
+                    {
+                        img.Fill(7, 3, 3, 3, Lit);
+                    }
+                    return img;
+                }
+        }
+    }
+
+    private static PixelImage TitleGamepad(string leaf)
+    {
+        var kind = leaf[(leaf.LastIndexOf('_') + 1)..];
+        var body = kind switch
+        {
+            "PS4" => new Rgba(60, 70, 110),
+            "Switch" => new Rgba(200, 60, 60),
+            "Xbox" => new Rgba(60, 120, 60),
+            _ => PadBody,
+        };
+        var img = new PixelImage(32, 20);
+        img.Disc(8, 11, 7.5f, body);
+        img.Disc(24, 11, 7.5f, body);
+        img.Fill(8, 4, 16, 10, body);
+        img.Fill(5, 10, 6, 2, White);
+        img.Fill(7, 8, 2, 6, White);
+        img.Disc(25, 9, 1.5f, White);
+        img.Disc(22, 12, 1.5f, White);
+        img.Disc(28, 12, 1.5f, White);
+        img.Disc(25, 15, 1.5f, White);
+        img.Outline(Ink);
+        return img.Scaled(Scale);
+    }
+
+    private static PixelImage Logo(string leaf)
+    {
+        const string word = "TEVIK";
+        var img = new PixelImage(PixelImage.TextWidth(word) + 8, 15);
+        img.Fill(0, 11, img.Width, 2, new Rgba(200, 150, 60));
+        img.Text(word, 4, 2, new Rgba(250, 230, 170));
+        if (leaf.EndsWith("_EN", StringComparison.Ordinal))
+        {
+            img.Fill(2, 14, img.Width - 4, 1, new Rgba(250, 230, 170));
+        }
+        img.Outline(Ink);
+        return img.Scaled(4);
+    }
+
+    private static PixelImage ConditionEffect(string leaf)
+    {
+        var img = new PixelImage(32, 32);
+        var (c, dark) = leaf.EndsWith("Blind", StringComparison.Ordinal)
+            ? (new Rgba(40, 40, 60, 200), new Rgba(10, 10, 20, 220))
+            : leaf.EndsWith("Venom", StringComparison.Ordinal)
+                ? (new Rgba(170, 60, 220, 200), new Rgba(90, 20, 130, 220))
+                : (new Rgba(90, 220, 80, 200), new Rgba(30, 120, 30, 220));
+        var random = new Lcg(Seed ^ leaf.Length);
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 4 + random.Next(24);
+            var y = 4 + random.Next(24);
+            var r = 2 + random.Next(3);
+            img.Disc(x, y, r + 1, dark);
+            img.Disc(x, y, r, c);
+        }
+        return img;
+    }
+
+    private static PixelImage Portrait(string leaf)
+    {
+        var random = new Lcg(Seed ^ Hash(leaf));
+        var img = new PixelImage(32, 32);
+        img.Fill(0, 0, 32, 32, new Rgba(40, 44, 70));
+        var skin = new Rgba((byte)(200 + random.Next(50)), (byte)(150 + random.Next(60)), (byte)(110 + random.Next(60)));
+        var hair = new Rgba((byte)random.Next(200), (byte)random.Next(160), (byte)random.Next(120));
+        img.Disc(16, 30, 13, new Rgba((byte)(60 + random.Next(160)), (byte)(60 + random.Next(160)), (byte)(60 + random.Next(160))));
+        img.Disc(16, 14, 8, skin);
+        img.Fill(8, 5, 16, 5, hair);
+        img.Fill(12, 14, 2, 2, Ink);
+        img.Fill(19, 14, 2, 2, Ink);
+        return img;
+    }
+
+    /// <summary>The small single sprites of the tables: shop, battle-command, language and sample badges.</summary>
+    private static PixelImage Badge(string leaf)
+    {
+        var img = new PixelImage(16, 16);
+        switch (leaf)
+        {
+            case "UI_Common_ItemIcon_Sample01":
+                Potion(img, new Rgba(255, 110, 110));
+                break;
+            case "UI_Common_StatusIcon_Sample01":
+                img.Disc(5.5f, 6, 3.5f, new Rgba(255, 80, 110));
+                img.Disc(10.5f, 6, 3.5f, new Rgba(255, 80, 110));
+                img.Triangle(2, 7, 14, 7, 8, 14, new Rgba(255, 80, 110));
+                break;
+            case "UI_Common_ShopEquipped01":
+                return Lettered("E", new Rgba(60, 140, 230));
+            case "UI_Common_ShopMagicIcon01":
+                Orb(img, new Rgba(250, 250, 255), new Rgba(180, 200, 255));
+                break;
+            case "UI_Common_ShopMagicIcon02":
+                Orb(img, new Rgba(120, 60, 170), new Rgba(60, 20, 90));
+                break;
+            case "UI_Common_ShopMagicIcon03":
+                Orb(img, new Rgba(90, 210, 170), new Rgba(30, 120, 90));
+                break;
+            case "UI_Touch_Battle_Icon_Entire":
+                img.Ring(5, 8, 4, 1.5f, White);
+                img.Ring(11, 8, 4, 1.5f, White);
+                img.Disc(5, 8, 1, Lit);
+                img.Disc(11, 8, 1, Lit);
+                break;
+            case "UI_Touch_Battle_Icon_Single":
+                img.Ring(8, 8, 6, 1.5f, White);
+                img.Fill(7, 1, 2, 14, White);
+                img.Fill(1, 7, 14, 2, White);
+                img.Disc(8, 8, 1.5f, Lit);
+                break;
+            case "UI_Touch_Battle_Icon_Item":
+                Potion(img, new Rgba(80, 200, 255));
+                break;
+            case "UI_Touch_Battle_Icon_Equipment":
+                Sword(img);
+                break;
+            default:
+                if (leaf.StartsWith("UI_Touch_Title_Icon_", StringComparison.Ordinal))
+                {
+                    var code = leaf["UI_Touch_Title_Icon_".Length..].ToUpperInvariant();
+                    return Lettered(code.Length > 2 ? code[^2..] : code, Hue(leaf));
+                }
+                return Lettered(leaf.Length > 0 ? leaf[..1] : "?", Hue(leaf));
+        }
+        img.Outline(Ink);
+        return img;
+    }
+
+    /// <summary>A rounded badge with up to two capitals on it.</summary>
+    private static PixelImage Lettered(string label, Rgba colour)
+    {
+        var img = new PixelImage(16, 16);
+        img.RoundRect(0, 1, 16, 14, colour, Ink);
+        var text = label.Length > 2 ? label[..2] : label;
+        img.Text(text.ToUpperInvariant(), (16 - PixelImage.TextWidth(text) + 1) / 2, 5, White);
+        return img;
+    }
+
+    private static void Potion(PixelImage img, Rgba liquid)
+    {
+        img.Fill(6, 1, 4, 2, new Rgba(170, 120, 70));
+        img.Fill(7, 3, 2, 3, new Rgba(210, 230, 240));
+        img.Disc(8, 10.5f, 5, new Rgba(210, 230, 240));
+        img.Disc(8, 11, 4, liquid);
+        img[6, 9] = White;
+    }
+
+    private static void Key(PixelImage img)
+    {
+        var gold = new Rgba(240, 200, 60);
+        img.Ring(5, 5, 4, 2, gold);
+        img.Fill(7, 7, 2, 8, gold);
+        img.Line(7, 7, 13, 13, gold);
+        img.Fill(11, 12, 3, 2, gold);
+    }
+
+    private static void Book(PixelImage img)
+    {
+        img.Fill(3, 2, 10, 12, new Rgba(150, 60, 50));
+        img.Fill(4, 3, 1, 10, new Rgba(100, 40, 30));
+        img.Fill(6, 5, 5, 2, new Rgba(240, 210, 120));
+    }
+
+    private static void Sword(PixelImage img)
+    {
+        var blade = new Rgba(220, 225, 235);
+        for (var i = 0; i < 9; i++)
+        {
+            img[4 + i, 11 - i] = blade;
+            img[5 + i, 11 - i] = blade;
+        }
+        img.Line(2, 10, 6, 14, new Rgba(200, 160, 60));
+        img.Line(3, 12, 1, 14, new Rgba(120, 70, 40));
+    }
+
+    private static void Dagger(PixelImage img)
+    {
+        var blade = new Rgba(220, 225, 235);
+        for (var i = 0; i < 6; i++)
+        {
+            img[6 + i, 9 - i] = blade;
+            img[7 + i, 9 - i] = blade;
+        }
+        img.Line(4, 8, 7, 11, new Rgba(200, 160, 60));
+        img.Line(5, 10, 3, 12, new Rgba(120, 70, 40));
+    }
+
+    private static void Bow(PixelImage img)
+    {
+        img.Ring(2, 8, 10, 2, new Rgba(170, 110, 50));
+        img.Fill(0, 0, 3, 16, Rgba.Clear);
+        img.Fill(3, 1, 1, 14, White);
+    }
+
+    private static void Staff(PixelImage img)
+    {
+        img.Line(4, 14, 10, 5, new Rgba(150, 100, 50));
+        img.Line(5, 14, 11, 5, new Rgba(150, 100, 50));
+        img.Disc(12, 4, 3, new Rgba(120, 220, 255));
+    }
+
+    private static void Shield(PixelImage img)
+    {
+        img.Fill(3, 2, 10, 7, new Rgba(70, 110, 200));
+        img.Triangle(3, 9, 13, 9, 8, 15, new Rgba(70, 110, 200));
+        img.Fill(7, 3, 2, 9, new Rgba(240, 210, 80));
+        img.Fill(4, 5, 8, 2, new Rgba(240, 210, 80));
+    }
+
+    private static void Helm(PixelImage img)
+    {
+        img.Disc(8, 9, 6, new Rgba(170, 175, 190));
+        img.Fill(2, 9, 12, 5, new Rgba(170, 175, 190));
+        img.Fill(4, 9, 8, 2, Ink);
+        img.Fill(7, 2, 2, 3, new Rgba(220, 60, 60));
+    }
+
+    private static void Armor(PixelImage img)
+    {
+        var plate = new Rgba(150, 160, 180);
+        img.Fill(3, 3, 10, 11, plate);
+        img.Fill(1, 3, 3, 4, plate);
+        img.Fill(12, 3, 3, 4, plate);
+        img.Fill(6, 3, 4, 2, Rgba.Clear);
+        img.Fill(7, 6, 2, 7, new Rgba(110, 120, 140));
+    }
+
+    private static void Ring(PixelImage img)
+    {
+        img.Ring(8, 10, 5, 2, new Rgba(240, 200, 60));
+        img.Disc(8, 4, 2.5f, new Rgba(90, 230, 250));
+    }
+
+    private static void Orb(PixelImage img, Rgba light, Rgba dark)
+    {
+        img.Disc(8, 8, 6.5f, dark);
+        img.Disc(7, 7, 4.5f, light);
+        img.Disc(6, 6, 1.5f, White);
+    }
+
+    private static void Note(PixelImage img)
+    {
+        var c = new Rgba(250, 200, 90);
+        img.Disc(5, 12, 2.5f, c);
+        img.Disc(12, 10, 2.5f, c);
+        img.Fill(6, 3, 2, 9, c);
+        img.Fill(13, 2, 2, 8, c);
+        img.Fill(6, 2, 9, 2, c);
+    }
+
+    private static void Drop(PixelImage img, Rgba c)
+    {
+        img.Triangle(8, 1, 3, 9, 13, 9, c);
+        img.Disc(8, 10, 5, c);
+        img.Disc(6, 9, 1.5f, White);
+    }
+
+    private static Rgba Hue(string name)
+    {
+        var random = new Lcg(Seed ^ Hash(name));
+        return new Rgba((byte)(70 + random.Next(140)), (byte)(70 + random.Next(140)), (byte)(70 + random.Next(140)));
+    }
+
+    private static int Hash(string text)
+    {
+        var h = 17;
+        foreach (var c in text)
+        {
+            h = unchecked((h * 31) + c);
+        }
+        return h;
+    }
+
+    /// <summary>A small generator of our own, so the art does not change with the runtime's random numbers.</summary>
+    private sealed class Lcg
+    {
+        private uint state;
+
+        public Lcg(int seed) => state = (uint)seed * 2654435761u;
+
+        public int Next(int bound)
+        {
+            state = (state * 1664525u) + 1013904223u;
+            return (int)((state >> 8) % (uint)bound);
+        }
+    }
+}
