@@ -52,26 +52,7 @@ internal static class PresentBench
             HostLog.Enabled = false;
             var presentation = RenderSystem.Current;
             presentation.Screen.SetResolution(1280, 720, false);
-            var canvasObj = RectTransform.NewObject("Canvas");
-            canvasObj.layer = RenderLayers.UI;
-            canvasObj.AddComponent<Canvas>();
-            canvasObj.AddComponent<CanvasScaler>();
-            var labels = new Label[100];
-            for (var i = 0; i < 100; i++)
-            {
-                var cell = RectTransform.NewObject("Cell " + i, canvasObj.transform);
-                var rt = (RectTransform)cell.transform;
-                rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-                rt.anchoredPosition = new Vector2((i % 5) * 380, -(i / 5) * 54);
-                rt.sizeDelta = new Vector2(370, 50);
-                cell.AddComponent<Host.UI.Image>().color = new Host.Rendering.Color(0.2f, 0.3f, 0.5f);
-                var text = RectTransform.NewObject("Text", cell.transform);
-                ((RectTransform)text.transform).StretchWithInsets(4, 0, 4, 0);
-                var label = text.AddComponent<Label>();
-                label.fontSize = 24;
-                label.text = "Item" + i.ToString("D3") + "-number-ok!!!";
-                labels[i] = label;
-            }
+            var labels = Screens.WidgetScreen();
             using var drawer = new RaylibFrameDrawer();
             host.RunFrames(10);
             var glyphs = presentation.Frame.ItemCount - 100;

@@ -220,9 +220,8 @@ public sealed class AssetStore
         var frame = runtime.FrameCount;
         if (pendingInit.Count > 0)
         {
-            foreach (var op in pendingInit.FindAll(o => o.RequestedFrame < frame))
+            foreach (var op in TakeDue(pendingInit, frame, static o => o.RequestedFrame))
             {
-                pendingInit.Remove(op);
                 IsInitialized = Directory.Exists(ContentRoot);
                 if (!IsInitialized)
                 {
@@ -235,9 +234,8 @@ public sealed class AssetStore
         {
             return;
         }
-        foreach (var request in pending.FindAll(r => r.RequestedFrame < frame))
+        foreach (var request in TakeDue(pending, frame, static r => r.RequestedFrame))
         {
-            pending.Remove(request);
             var (asset, error) = Load(request.address, request.kind);
             if (error != null)
             {
@@ -245,6 +243,27 @@ public sealed class AssetStore
             }
             request.Complete(runtime, asset, error);
         }
+    }
+
+    /// <summary>Takes out, in order, the requests made before the frame; those of this frame stay for the next.</summary>
+    internal static List<T> TakeDue<T>(List<T> pending, int frame, Func<T, int> requestedFrame)
+    {
+        var due = new List<T>();
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var item = pending[i];
+            if (requestedFrame(item) < frame)
+            {
+                due.Add(item);
+            }
+            else
+            {
+                pending[kept++] = item;
+            }
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        return due;
     }
 
     private (object? Asset, string? Error) Load(string address, AssetKind kind)

@@ -231,3 +231,89 @@ internal struct ComponentSlots
 {
     private ComponentSlot first;
 }
+
+/// <summary>
+/// Every component of a kind the runtime holds (any interface or base type), in the order they were made, kept
+/// as they are added and destroyed, so a system that visits them all each frame never searches the scenes. Those
+/// on inactive objects are included: callers look at <see cref="Component.isActiveAndEnabled"/>.
+/// </summary>
+public sealed class ComponentSet<T> : IComponentSet
+    where T : class
+{
+    private readonly List<Component?> items = new();
+    private readonly Dictionary<Component, int> slots = new(ReferenceEqualityComparer.Instance);
+    private int holes;
+    private int walking;
+
+    internal ComponentSet()
+    {
+    }
+
+    public int Count => items.Count - holes;
+
+    /// <summary>Calls <paramref name="visit"/> for each live member; members added meanwhile wait for the next walk.</summary>
+    public void ForEach<TState>(TState state, Action<T, TState> visit)
+    {
+        walking++;
+        try
+        {
+            var count = items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                if (items[i] is { IsAlive: true } c)
+                {
+                    visit((c as T)!, state);
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+        if (walking == 0 && holes > 0 && holes * 2 > items.Count)
+        {
+            Close();
+        }
+    }
+
+    void IComponentSet.Offer(Component component)
+    {
+        if (component is T)
+        {
+            slots[component] = items.Count;
+            items.Add(component);
+        }
+    }
+
+    void IComponentSet.Withdraw(Component component)
+    {
+        if (slots.Remove(component, out var slot))
+        {
+            items[slot] = null;
+            holes++;
+        }
+    }
+
+    private void Close()
+    {
+        var kept = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is { } c)
+            {
+                slots[c] = kept;
+                items[kept++] = c;
+            }
+        }
+        items.RemoveRange(kept, items.Count - kept);
+        holes = 0;
+    }
+}
+
+/// <summary>What the runtime tells a <see cref="ComponentSet{T}"/>.</summary>
+public interface IComponentSet
+{
+    internal void Offer(Component component);
+
+    internal void Withdraw(Component component);
+}

@@ -40,6 +40,8 @@ public sealed class HostRuntime : IDisposable
         new(ComponentCall.ApplicationFocus),
     };
 
+    private readonly List<IComponentSet> sets = new();
+    private readonly Dictionary<Type, IComponentSet> setsByType = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startsDue = new();
     private readonly List<object> destroyQueue = new();
@@ -233,10 +235,35 @@ public sealed class HostRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// The runtime's components of a kind, kept up to date as they come and go. Ask for it before such components
+    /// are made (a system does when it is made); those made earlier are found once by a search of the scenes.
+    /// </summary>
+    public ComponentSet<T> ComponentsOf<T>()
+        where T : class
+    {
+        if (setsByType.TryGetValue(typeof(T), out var known))
+        {
+            return (ComponentSet<T>)known;
+        }
+        var set = new ComponentSet<T>();
+        foreach (var existing in SceneObject.FindObjectsOfType<Component>(includeInactive: true))
+        {
+            ((IComponentSet)set).Offer(existing);
+        }
+        setsByType[typeof(T)] = set;
+        sets.Add(set);
+        return set;
+    }
+
     internal void Register(Component component)
     {
         component.Kind = ComponentKind.Of(component.GetType());
         component.Serial = nextSerial++;
+        foreach (var set in sets)
+        {
+            set.Offer(component);
+        }
         foreach (var list in lists)
         {
             if (component.Kind.Has(list.Call))
@@ -248,6 +275,10 @@ public sealed class HostRuntime : IDisposable
 
     internal void Unregister(Component component)
     {
+        foreach (var set in sets)
+        {
+            set.Withdraw(component);
+        }
         foreach (var list in lists)
         {
             if (component.Kind.Has(list.Call))

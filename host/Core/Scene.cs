@@ -6,7 +6,7 @@ namespace Host;
 /// <summary>A loaded scene: its name, the address it was built from and its root objects.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    private readonly SiblingList<SceneObject> rootList = new(static o => o.transform);
 
     internal Scene(string name, string address, int handle)
     {
@@ -28,31 +28,25 @@ public sealed class Scene
 
     internal bool Building { get; set; }
 
-    public int rootCount => roots.Count;
+    public int rootCount => rootList.Count;
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ReadOnlyItems<SceneObject> Roots => new(rootList.Items);
 
-    public SceneObject[] GetRootGameObjects() => roots.ToArray();
+    public SceneObject[] GetRootGameObjects() => rootList.Items.ToArray();
 
     public override string ToString() => name;
 
     internal void AddRoot(SceneObject obj)
     {
-        roots.Add(obj);
+        rootList.Add(obj);
         obj.SetSceneRecursive(this);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => rootList.Remove(obj);
 
-    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+    internal int RootIndexOf(SceneObject obj) => rootList.IndexOf(obj);
 
-    internal void MoveRoot(SceneObject obj, int index)
-    {
-        if (roots.Remove(obj))
-        {
-            roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
-        }
-    }
+    internal void MoveRoot(SceneObject obj, int index) => rootList.Move(obj, index);
 }
 
 /// <summary>A scene load in flight; it completes in a later frame than the one that asked for it.</summary>

@@ -137,10 +137,8 @@ public sealed class SceneManagement
         {
             return;
         }
-        var due = pending.FindAll(op => op.RequestedFrame < runtime.FrameCount);
-        foreach (var op in due)
+        foreach (var op in AssetStore.TakeDue(pending, runtime.FrameCount, static o => o.RequestedFrame))
         {
-            pending.Remove(op);
             Complete(op);
         }
     }

@@ -67,7 +67,7 @@ public class SceneObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive => !destroyed;
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<Component> Components => new(components);
 
     /// <summary>True when the reference names an object that still exists.</summary>
     public static bool Exists(SceneObject? obj) => obj != null && !obj.destroyed;

@@ -11,7 +11,7 @@ namespace Host;
 /// </remarks>
 public class Transform
 {
-    private readonly List<Transform> children = new();
+    private readonly SiblingList<Transform> childList = new(static t => t);
     private Transform? parentValue;
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.One;
@@ -85,9 +85,14 @@ public class Transform
 
     public Transform? parent => parentValue;
 
-    public int childCount => children.Count;
+    public int childCount => childList.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyItems<Transform> Children => new(childList.Items);
+
+    /// <summary>This transform's place among its parent's children or its scene's roots.</summary>
+    internal int SiblingSlot { get; set; } = -1;
+
+    private List<Transform> children => childList.Items;
 
     public Transform root
     {
@@ -138,7 +143,7 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? gameObject.scene?.RootIndexOf(gameObject) ?? 0;
+    public int GetSiblingIndex() => parent?.childList.IndexOf(this) ?? gameObject.scene?.RootIndexOf(gameObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
@@ -147,8 +152,7 @@ public class Transform
             gameObject.scene?.MoveRoot(gameObject, index);
             return;
         }
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.childList.Move(this, index);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -178,7 +182,7 @@ public class Transform
         var wasActive = gameObject.activeInHierarchy;
         if (parentValue != null)
         {
-            parentValue.children.Remove(this);
+            parentValue.childList.Remove(this);
         }
         else
         {
@@ -188,7 +192,7 @@ public class Transform
         MarkMoved();
         if (newParent != null)
         {
-            newParent.children.Add(this);
+            newParent.childList.Add(this);
             gameObject.MoveToScene(newParent.gameObject.scene);
         }
         else
@@ -238,7 +242,7 @@ public class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => childList.Remove(child);
 
     internal void ClearParentForDestroy()
     {

@@ -51,6 +51,9 @@ public sealed class RenderSystem : IFrameRenderer
 
     public static RenderSystem Current => For(HostRuntime.RequireCurrent());
 
+    /// <summary>The runtime this presentation belongs to.</summary>
+    public HostRuntime Runtime => runtime;
+
     public static RenderSystem For(HostRuntime runtime) => PerRuntime<RenderSystem>.Get(runtime, r => new RenderSystem(r));
 
     public ScreenState Screen { get; }
@@ -101,9 +104,11 @@ public sealed class RenderSystem : IFrameRenderer
 
     public void Render(HostRuntime frameRuntime)
     {
-        foreach (var stage in stages.ToArray())
+        // Stages added while these run start next frame.
+        var count = stages.Count;
+        for (var i = 0; i < count && i < stages.Count; i++)
         {
-            stage.BeforeRecord(frameRuntime);
+            stages[i].BeforeRecord(frameRuntime);
         }
         Record();
         Recorded?.Invoke(Frame);
@@ -321,6 +326,12 @@ public sealed class DrawList
 public sealed class DrawSourceCanvas : ICanvasSource
 {
     private readonly DrawList list = new();
+    private readonly ComponentSet<IDrawSource> sources;
+
+    private DrawSourceCanvas(ComponentSet<IDrawSource> sources)
+    {
+        this.sources = sources;
+    }
 
     public RenderCamera? TargetCamera => null;
 
@@ -338,19 +349,20 @@ public sealed class DrawSourceCanvas : ICanvasSource
                 return;
             }
         }
-        system.Add(new DrawSourceCanvas());
+        system.Add(new DrawSourceCanvas(system.Runtime.ComponentsOf<IDrawSource>()));
     }
 
     public void Record(RenderPass pass, RectInt viewport)
     {
         list.Begin(pass, viewport);
-        foreach (var source in SceneObject.FindObjectsOfType<IDrawSource>())
+        // The runtime keeps the sources as they come and go, so the scenes are never searched for them.
+        sources.ForEach(list, static (source, into) =>
         {
             if (source is Component c && !c.isActiveAndEnabled)
             {
-                continue;
+                return;
             }
-            source.Draw(list);
-        }
+            source.Draw(into);
+        });
     }
 }

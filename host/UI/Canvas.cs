@@ -105,6 +105,9 @@ public sealed class Canvas : Component, ICanvasSource
     /// <summary>Canvas units of the canvas's whole area, from the last viewport it was laid out for.</summary>
     public Vector2 CanvasSize { get; private set; } = new(1920, 1080);
 
+    /// <summary>Where the canvas stood among those drawn, so canvases of one order keep it when sorted.</summary>
+    internal int DrawOrderTie { get; set; }
+
     /// <summary>Screen pixels per canvas unit; a nested canvas takes its root's.</summary>
     public float scaleFactor
     {

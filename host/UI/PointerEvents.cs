@@ -98,6 +98,7 @@ internal sealed class PointerDispatcher
 
     private readonly UiSystem ui;
     private readonly List<SceneObject> hoverChain = new();
+    private readonly List<SceneObject> chain = new();
     private readonly Press[] presses = { new(), new(), new() };
     private float lastClickTime = -10f;
     private Vector2 lastClickPosition;
@@ -121,64 +122,10 @@ internal sealed class PointerDispatcher
         {
             var key = KeyCode.Mouse0 + b;
             var press = presses[b];
-            var data = new PointerEventData { position = position, delta = input.MouseDelta, button = (PointerButton)b, pointerEnter = hitObject, hitGraphic = hit };
-            if (input.GetKeyDown(key))
+            // Nothing to tell: a steady frame makes no event.
+            if (press.Active || input.GetKeyDown(key))
             {
-                press.Position = position;
-                press.Down = Find<IPointerDownHandler>(hitObject);
-                press.Click = Find<IPointerClickHandler>(hitObject);
-                press.Drag = Find<IDragHandler>(hitObject);
-                press.Dragging = false;
-                press.Active = true;
-                data.pressPosition = position;
-                if (press.Down != null)
-                {
-                    data.pointerPress = press.Down;
-                    Send<IPointerDownHandler>(press.Down, h => h.OnPointerDown(data));
-                }
-            }
-            else if (press.Active && input.GetKey(key))
-            {
-                data.pressPosition = press.Position;
-                if (press.Drag != null && IsAlive(press.Drag))
-                {
-                    if (!press.Dragging && Vector2.Distance(position, press.Position) >= DragThreshold)
-                    {
-                        press.Dragging = true;
-                        data.dragging = true;
-                        Send<IBeginDragHandler>(press.Drag, h => h.OnBeginDrag(data));
-                    }
-                    if (press.Dragging && input.MouseDelta != Vector2.Zero)
-                    {
-                        data.dragging = true;
-                        Send<IDragHandler>(press.Drag, h => h.OnDrag(data));
-                    }
-                }
-            }
-            if (press.Active && input.GetKeyUp(key))
-            {
-                data.pressPosition = press.Position;
-                data.pointerPress = press.Down;
-                if (press.Down != null && IsAlive(press.Down))
-                {
-                    Send<IPointerUpHandler>(press.Down, h => h.OnPointerUp(data));
-                }
-                var clickTarget = Find<IPointerClickHandler>(hitObject);
-                if (press.Click != null && clickTarget == press.Click && IsAlive(press.Click) && !press.Dragging)
-                {
-                    var now = HostRuntime.RequireCurrent().Time.unscaledTime;
-                    clickCount = now - lastClickTime < 0.3 && Vector2.Distance(lastClickPosition, position) < DragThreshold ? clickCount + 1 : 1;
-                    lastClickTime = (float)now;
-                    lastClickPosition = position;
-                    data.clickCount = clickCount;
-                    Send<IPointerClickHandler>(press.Click, h => h.OnPointerClick(data));
-                }
-                if (press.Dragging && press.Drag != null && IsAlive(press.Drag))
-                {
-                    Send<IEndDragHandler>(press.Drag, h => h.OnEndDrag(data));
-                }
-                press.Active = false;
-                press.Dragging = false;
+                DispatchButton(input, b, position, hit, hitObject);
             }
         }
 
@@ -188,32 +135,99 @@ internal sealed class PointerDispatcher
             if (target != null)
             {
                 var data = new PointerEventData { position = position, scrollDelta = input.MouseScrollDelta, pointerEnter = hitObject, hitGraphic = hit };
-                Send<IScrollHandler>(target, h => h.OnScroll(data));
+                SendHere<IScrollHandler, PointerEventData>(target, data, static (h, d) => h.OnScroll(d));
             }
+        }
+    }
+
+    private void DispatchButton(InputSystem input, int b, Vector2 position, Graphic? hit, SceneObject? hitObject)
+    {
+        var key = KeyCode.Mouse0 + b;
+        var press = presses[b];
+        var data = new PointerEventData { position = position, delta = input.MouseDelta, button = (PointerButton)b, pointerEnter = hitObject, hitGraphic = hit };
+        if (input.GetKeyDown(key))
+        {
+            press.Position = position;
+            press.Down = Find<IPointerDownHandler>(hitObject);
+            press.Click = Find<IPointerClickHandler>(hitObject);
+            press.Drag = Find<IDragHandler>(hitObject);
+            press.Dragging = false;
+            press.Active = true;
+            data.pressPosition = position;
+            if (press.Down != null)
+            {
+                data.pointerPress = press.Down;
+                Send<IPointerDownHandler>(press.Down, h => h.OnPointerDown(data));
+            }
+        }
+        else if (press.Active && input.GetKey(key))
+        {
+            data.pressPosition = press.Position;
+            if (press.Drag != null && IsAlive(press.Drag))
+            {
+                if (!press.Dragging && Vector2.Distance(position, press.Position) >= DragThreshold)
+                {
+                    press.Dragging = true;
+                    data.dragging = true;
+                    Send<IBeginDragHandler>(press.Drag, h => h.OnBeginDrag(data));
+                }
+                if (press.Dragging && input.MouseDelta != Vector2.Zero)
+                {
+                    data.dragging = true;
+                    Send<IDragHandler>(press.Drag, h => h.OnDrag(data));
+                }
+            }
+        }
+        if (press.Active && input.GetKeyUp(key))
+        {
+            data.pressPosition = press.Position;
+            data.pointerPress = press.Down;
+            if (press.Down != null && IsAlive(press.Down))
+            {
+                Send<IPointerUpHandler>(press.Down, h => h.OnPointerUp(data));
+            }
+            var clickTarget = Find<IPointerClickHandler>(hitObject);
+            if (press.Click != null && clickTarget == press.Click && IsAlive(press.Click) && !press.Dragging)
+            {
+                var now = HostRuntime.RequireCurrent().Time.unscaledTime;
+                clickCount = now - lastClickTime < 0.3 && Vector2.Distance(lastClickPosition, position) < DragThreshold ? clickCount + 1 : 1;
+                lastClickTime = (float)now;
+                lastClickPosition = position;
+                data.clickCount = clickCount;
+                Send<IPointerClickHandler>(press.Click, h => h.OnPointerClick(data));
+            }
+            if (press.Dragging && press.Drag != null && IsAlive(press.Drag))
+            {
+                Send<IEndDragHandler>(press.Drag, h => h.OnEndDrag(data));
+            }
+            press.Active = false;
+            press.Dragging = false;
         }
     }
 
     private void UpdateHover(SceneObject? hitObject, Graphic? hit, Vector2 position, Vector2 delta)
     {
-        var chain = new List<SceneObject>();
+        chain.Clear();
         for (var t = hitObject?.transform; t != null; t = t.parent)
         {
             chain.Add(t.gameObject);
         }
-        var data = new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+        PointerEventData? data = null;
         for (var i = 0; i < hoverChain.Count; i++)
         {
             var old = hoverChain[i];
             if (!chain.Contains(old) && old.IsAlive)
             {
-                SendHere<IPointerExitHandler>(old, h => h.OnPointerExit(data));
+                data ??= new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+                SendHere<IPointerExitHandler, PointerEventData>(old, data, static (h, d) => h.OnPointerExit(d));
             }
         }
         for (var i = chain.Count - 1; i >= 0; i--)
         {
             if (!hoverChain.Contains(chain[i]))
             {
-                SendHere<IPointerEnterHandler>(chain[i], h => h.OnPointerEnter(data));
+                data ??= new PointerEventData { position = position, delta = delta, pointerEnter = hitObject, hitGraphic = hit };
+                SendHere<IPointerEnterHandler, PointerEventData>(chain[i], data, static (h, d) => h.OnPointerEnter(d));
             }
         }
         hoverChain.Clear();
@@ -242,6 +256,18 @@ internal sealed class PointerDispatcher
 
     private static void Send<T>(SceneObject target, System.Action<T> call)
         where T : class => SendHere(target, call);
+
+    private static void SendHere<T, TState>(SceneObject target, TState state, System.Action<T, TState> call)
+        where T : class
+    {
+        foreach (var c in target.Components.ToArrayCopy())
+        {
+            if (c is T handler && c.isActiveAndEnabled)
+            {
+                call(handler, state);
+            }
+        }
+    }
 
     private static void SendHere<T>(SceneObject target, System.Action<T> call)
         where T : class

@@ -90,6 +90,9 @@ internal readonly struct RaycastEntry
 internal sealed class UiRecorder
 {
     public readonly List<RaycastEntry> Raycasts = new();
+
+    // What a mask that hides its own graphic still lays out goes here, and is dropped.
+    private readonly RenderPass hidden = new();
     private RenderPass pass = null!;
     private bool raycastable;
     private Vector2 offset;
@@ -180,7 +183,8 @@ internal sealed class UiRecorder
             }
             else
             {
-                graphic.Record(new RenderPass(), rect, toPixels, alpha, pixelScale);
+                graphic.Record(hidden, rect, toPixels, alpha, pixelScale);
+                hidden.Items.Clear();
             }
             if (graphic.raycastTarget && blocks && raycastable)
             {
@@ -237,6 +241,9 @@ public sealed class UiSystem : IRenderStage
     private readonly HostRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Action> afterLayout = new();
+    private readonly List<Action> afterLayoutDue = new();
+    private readonly List<Canvas> drawOrder = new();
+    private readonly Comparison<Canvas> compareDrawOrder = CompareDrawOrder;
     private readonly PointerDispatcher pointers;
 
     private UiSystem(HostRuntime runtime)
@@ -281,11 +288,18 @@ public sealed class UiSystem : IRenderStage
         {
             return;
         }
-        var due = afterLayout.ToArray();
+        afterLayoutDue.AddRange(afterLayout);
         afterLayout.Clear();
-        foreach (var callback in due)
+        try
         {
-            frameRuntime.Guard(callback, static c => c(), static _ => "An after-layout callback");
+            foreach (var callback in afterLayoutDue)
+            {
+                frameRuntime.Guard(callback, static c => c(), static _ => "An after-layout callback");
+            }
+        }
+        finally
+        {
+            afterLayoutDue.Clear();
         }
         LayoutAll();
     }
@@ -293,8 +307,10 @@ public sealed class UiSystem : IRenderStage
     /// <summary>Lays out every root canvas now.</summary>
     public void LayoutAll()
     {
-        foreach (var canvas in canvases.ToArray())
+        // By index: a layout may add or remove canvases; those added are laid out with the rest.
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsRootCanvas)
             {
                 canvas.UpdateCanvasSize();
@@ -304,43 +320,43 @@ public sealed class UiSystem : IRenderStage
     }
 
     /// <summary>Canvases in drawing order: camera canvases by camera depth, then overlays; each by sorting order.</summary>
+    /// <remarks>The list is the system's own, made again at each call.</remarks>
     internal List<Canvas> DrawOrder()
     {
-        var list = new List<Canvas>();
+        drawOrder.Clear();
         foreach (var c in canvases)
         {
             if (c.DrewLastFrame && c.DrawFrame >= runtime.FrameCount - 1)
             {
-                list.Add(c);
+                // Ties keep the order the canvases were added in.
+                c.DrawOrderTie = drawOrder.Count;
+                drawOrder.Add(c);
             }
         }
-        var index = new Dictionary<Canvas, int>();
-        for (var i = 0; i < list.Count; i++)
+        drawOrder.Sort(compareDrawOrder);
+        return drawOrder;
+    }
+
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var ca = a.DrawCamera;
+        var cb = b.DrawCamera;
+        var ka = ca == null ? 1 : 0;
+        var kb = cb == null ? 1 : 0;
+        if (ka != kb)
         {
-            index[list[i]] = i;
+            return ka.CompareTo(kb);
         }
-        list.Sort((a, b) =>
+        if (ka == 0)
         {
-            var ca = a.DrawCamera;
-            var cb = b.DrawCamera;
-            var ka = ca == null ? 1 : 0;
-            var kb = cb == null ? 1 : 0;
-            if (ka != kb)
+            var d = ca!.depth.CompareTo(cb!.depth);
+            if (d != 0)
             {
-                return ka.CompareTo(kb);
+                return d;
             }
-            if (ka == 0)
-            {
-                var d = ca!.depth.CompareTo(cb!.depth);
-                if (d != 0)
-                {
-                    return d;
-                }
-            }
-            var s = a.sortingOrder.CompareTo(b.sortingOrder);
-            return s != 0 ? s : index[a].CompareTo(index[b]);
-        });
-        return list;
+        }
+        var s = a.sortingOrder.CompareTo(b.sortingOrder);
+        return s != 0 ? s : a.DrawOrderTie.CompareTo(b.DrawOrderTie);
     }
 
     /// <summary>The topmost graphic under a screen point (pixels, origin bottom left), or null.</summary>

@@ -9,7 +9,17 @@ public static class PerRuntime<T>
 {
     private static readonly ConditionalWeakTable<HostRuntime, T> table = new();
 
-    public static T Get(HostRuntime runtime, Func<HostRuntime, T> make) => table.GetValue(runtime, r => make(r));
+    public static T Get(HostRuntime runtime, Func<HostRuntime, T> make)
+    {
+        // Looked up first: asked for every frame, it must not make a callback each time.
+        if (table.TryGetValue(runtime, out var found))
+        {
+            return found;
+        }
+        var made = make(runtime);
+        table.AddOrUpdate(runtime, made);
+        return made;
+    }
 
     public static T? Find(HostRuntime runtime) => table.TryGetValue(runtime, out var v) ? v : null;
 }
