@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Data.Master.Tests;
@@ -21,7 +22,7 @@ public sealed class UserSaveJsonTests
     public void AHandBuiltPartyGoesOutThroughAFreshStoreByteIdentical()
     {
         using var fixture = new UserDataFixture();
-        fixture.BuildParty();
+        fixture.BuildRichParty();
         var first = UserDataFixture.Store.ToJSON(false);
 
         fixture.Restart();
@@ -76,6 +77,128 @@ public sealed class UserSaveJsonTests
         Assert.Equal(new[] { 1, 0, 0, 0 }, store.GetCorpsSlot()[0].ConvertAll(corps => corps.CharacterId));
         Assert.Equal(new[] { 4, 3, 0, 0 }, store.GetCorpsSlot()[1].ConvertAll(corps => corps.CharacterId));
         Assert.Equal(CorpsId.Back, store.GetCorpsSlot()[2][2].Id);
+    }
+
+    // The growth table rebuilds these on every load (the job's growth row is applied again), so the save's
+    // values never show; the per-save options are written elsewhere and this field is always empty.
+    private static readonly HashSet<string> NotProvable = new()
+    {
+        "configData", "addtionalMaxMpCountList", "addtionalPower", "addtionalVitality", "addtionalAgility",
+        "addtionalIntelligence", "addtionalSpirit", "addtionalMagic", "addtionalLuck",
+    };
+
+    // Each field of the golden save, dropped from the text, must change what the whole save comes back as, or have
+    // the save refused: a golden field that only holds its default, or one the reader skips, fails with its path.
+    // (The round trip above then fails for any field the reader stops reading.)
+    [Fact]
+    public void EveryFieldOfTheGoldenSaveIsReadBack()
+    {
+        using var fixture = new UserDataFixture();
+        var golden = File.ReadAllText(GoldenPath);
+        fixture.Load(golden);
+        var whole = UserDataFixture.Store.ToJSON(false);
+        var fields = new List<string[]>();
+        foreach (var key in Keys(golden))
+        {
+            fields.Add(new[] { key });
+        }
+        var characters = CharacterTexts(golden);
+        for (var i = 0; i < characters.Count; i++)
+        {
+            foreach (var key in Keys(characters[i]))
+            {
+                fields.Add(new[] { "ownedCharacterList", i.ToString(System.Globalization.CultureInfo.InvariantCulture), key });
+            }
+            foreach (var key in Keys(JsonNode.Parse(characters[i])!["parameter"]!.GetValue<string>()))
+            {
+                fields.Add(new[] { "ownedCharacterList", i.ToString(System.Globalization.CultureInfo.InvariantCulture), "parameter", key });
+            }
+        }
+        Assert.True(fields.Count > 100);
+        // A character's field counts as read when dropping it from either character shows.
+        var proven = new HashSet<string>();
+        var unproven = new List<string>();
+        foreach (var path in fields)
+        {
+            var field = path.Length == 1 ? path[0] : string.Join("/", path[2..]);
+            if (NotProvable.Contains(path[^1]) || proven.Contains(field))
+            {
+                continue;
+            }
+            if (DroppingShows(fixture, golden, whole, path))
+            {
+                proven.Add(field);
+                unproven.Remove(field);
+            }
+            else if (!unproven.Contains(field))
+            {
+                unproven.Add(field);
+            }
+        }
+        Assert.True(unproven.Count == 0, "Dropping these fields changes nothing, so the reader does not read them back: " + string.Join(", ", unproven));
+    }
+
+    private static bool DroppingShows(UserDataFixture fixture, string golden, string whole, string[] path)
+    {
+        fixture.Restart();
+        try
+        {
+            fixture.Load(Without(golden, path));
+        }
+        catch (UserDataRestoreException)
+        {
+            return true; // the reader missed the field and refused the save: it reads it
+        }
+        Assert.Equal(2, UserDataFixture.Store.OwnedCharacterList.Count);
+        return UserDataFixture.Store.ToJSON(false) != whole;
+    }
+
+    private static IEnumerable<string> Keys(string json)
+    {
+        foreach (var (key, _) in JsonNode.Parse(json)!.AsObject())
+        {
+            yield return key;
+        }
+    }
+
+    private static List<string> CharacterTexts(string golden)
+    {
+        var list = JsonNode.Parse(JsonNode.Parse(golden)!["ownedCharacterList"]!.GetValue<string>())!["target"]!.AsArray();
+        var texts = new List<string>();
+        foreach (var item in list)
+        {
+            texts.Add(item!.GetValue<string>());
+        }
+        return texts;
+    }
+
+    // The save with one field taken out; a path goes through the character list and a character's parameter
+    // text, which are JSON texts inside the JSON.
+    private static string Without(string golden, string[] path)
+    {
+        var root = JsonNode.Parse(golden)!.AsObject();
+        if (path.Length == 1)
+        {
+            root.Remove(path[0]);
+            return root.ToJsonString();
+        }
+        var list = JsonNode.Parse(root["ownedCharacterList"]!.GetValue<string>())!.AsObject();
+        var targets = list["target"]!.AsArray();
+        var index = int.Parse(path[1], System.Globalization.CultureInfo.InvariantCulture);
+        var character = JsonNode.Parse(targets[index]!.GetValue<string>())!.AsObject();
+        if (path.Length == 3)
+        {
+            character.Remove(path[2]);
+        }
+        else
+        {
+            var parameter = JsonNode.Parse(character["parameter"]!.GetValue<string>())!.AsObject();
+            parameter.Remove(path[3]);
+            character["parameter"] = parameter.ToJsonString();
+        }
+        targets[index] = character.ToJsonString();
+        root["ownedCharacterList"] = list.ToJsonString();
+        return root.ToJsonString();
     }
 
     [Fact]
