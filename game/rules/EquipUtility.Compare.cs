@@ -4,6 +4,7 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Vesk.Systems;
 
@@ -12,12 +13,12 @@ public static partial class EquipUtility
 {
     private static readonly Dictionary<EquipSlotType, string> SlotMessageIds = new()
     {
-        [EquipSlotType.Slot1] = "MENU_EQUIPMENT_WEAPON",
-        [EquipSlotType.Slot2] = "MENU_EQUIPMENT_SHIELD",
-        [EquipSlotType.Slot3] = "MENU_EQUIPMENT_ARMOR",
-        [EquipSlotType.Slot4] = "MENU_EQUIPMENT_HENMET",
-        [EquipSlotType.Slot5] = "MENU_EQUIPMENT_GAUNTLET",
-        [EquipSlotType.Slot6] = "MENU_EQUIPMENT_ACCESSORY",
+        [EquipSlotType.Slot1] = UiMessageConstants.MENU_EQUIPMENT_WEAPON,
+        [EquipSlotType.Slot2] = UiMessageConstants.MENU_EQUIPMENT_SHIELD,
+        [EquipSlotType.Slot3] = UiMessageConstants.MENU_EQUIPMENT_ARMOR,
+        [EquipSlotType.Slot4] = UiMessageConstants.MENU_EQUIPMENT_HENMET,
+        [EquipSlotType.Slot5] = UiMessageConstants.MENU_EQUIPMENT_GAUNTLET,
+        [EquipSlotType.Slot6] = UiMessageConstants.MENU_EQUIPMENT_ACCESSORY,
     };
 
     private static readonly EquipSlotType[] AllSlots =

@@ -5,6 +5,7 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Vesk.Systems;
 
@@ -14,23 +15,23 @@ public static partial class ParameterUtility
     // Cap key of each stat's game constant and the UI message key of its label (empty: no label).
     private static readonly Dictionary<ParameterType, (string Cap, string Label)> Keys = new()
     {
-        [ParameterType.Level] = ("MAX_LV", "MENU_PARAMETER_LV"),
-        [ParameterType.HP] = ("MAX_HP", "MENU_PARAMETER_HP"),
-        [ParameterType.MP] = ("MAX_MP", "MENU_PARAMETER_MP"),
-        [ParameterType.Power] = ("MAX_STRNGTH", "MENU_PARAMETER_STRENGTH"),
-        [ParameterType.Vitality] = ("MAX_VITALITY", "MENU_PARAMETER_VITALITY"),
-        [ParameterType.Agility] = ("MAX_AGILITY", "MENU_PARAMETER_AGILITY"),
-        [ParameterType.Weight] = (string.Empty, "MENU_EQUIPMENT_WEIGHT"),
-        [ParameterType.Intelligence] = ("MAX_INTELIGENCE", "MENU_PARAMETER_INTELLIGENCE"),
-        [ParameterType.Spirit] = ("MAX_SPRIT", "MENU_PARAMETER_SPIRIT"),
-        [ParameterType.Attack] = ("MAX_ATTACK", "MENU_PARAMETER_ATTACK"),
-        [ParameterType.Defense] = ("MAX_DEFENSE", "MENU_PARAMETER_DEFENSE"),
-        [ParameterType.AbilityDefense] = ("MAX_ABILITY_DEFENSE", "MENU_PARAMETER_ABILITY_DEFENSE"),
-        [ParameterType.AbilityEvasionRate] = ("MAX_ABILITY_EVASION_RATE", "MENU_PARAMETER_ABILITY_EVASION_RATE"),
-        [ParameterType.Magic] = ("MAX_MAGIC", "MENU_PARAMETER_MAGIC_POWER"),
-        [ParameterType.Luck] = ("MAX_LUCK", "MENU_PARAMETER_LUCK"),
-        [ParameterType.AccuracyRate] = ("MAX_ACCURACY_RATE", "MENU_PARAMETER_ACCURACY_RATE"),
-        [ParameterType.EvasionRate] = ("MAX_EVASION_RATE", "MENU_PARAMETER_EVASION_RATE"),
+        [ParameterType.Level] = ("MAX_LV", UiMessageConstants.MENU_PARAMETER_LV),
+        [ParameterType.HP] = ("MAX_HP", UiMessageConstants.MENU_PARAMETER_HP),
+        [ParameterType.MP] = ("MAX_MP", UiMessageConstants.MENU_PARAMETER_MP),
+        [ParameterType.Power] = ("MAX_STRNGTH", UiMessageConstants.MENU_PARAMETER_STRENGTH),
+        [ParameterType.Vitality] = ("MAX_VITALITY", UiMessageConstants.MENU_PARAMETER_VITALITY),
+        [ParameterType.Agility] = ("MAX_AGILITY", UiMessageConstants.MENU_PARAMETER_AGILITY),
+        [ParameterType.Weight] = (string.Empty, UiMessageConstants.MENU_EQUIPMENT_WEIGHT),
+        [ParameterType.Intelligence] = ("MAX_INTELIGENCE", UiMessageConstants.MENU_PARAMETER_INTELLIGENCE),
+        [ParameterType.Spirit] = ("MAX_SPRIT", UiMessageConstants.MENU_PARAMETER_SPIRIT),
+        [ParameterType.Attack] = ("MAX_ATTACK", UiMessageConstants.MENU_PARAMETER_ATTACK),
+        [ParameterType.Defense] = ("MAX_DEFENSE", UiMessageConstants.MENU_PARAMETER_DEFENSE),
+        [ParameterType.AbilityDefense] = ("MAX_ABILITY_DEFENSE", UiMessageConstants.MENU_PARAMETER_ABILITY_DEFENSE),
+        [ParameterType.AbilityEvasionRate] = ("MAX_ABILITY_EVASION_RATE", UiMessageConstants.MENU_PARAMETER_ABILITY_EVASION_RATE),
+        [ParameterType.Magic] = ("MAX_MAGIC", UiMessageConstants.MENU_PARAMETER_MAGIC_POWER),
+        [ParameterType.Luck] = ("MAX_LUCK", UiMessageConstants.MENU_PARAMETER_LUCK),
+        [ParameterType.AccuracyRate] = ("MAX_ACCURACY_RATE", UiMessageConstants.MENU_PARAMETER_ACCURACY_RATE),
+        [ParameterType.EvasionRate] = ("MAX_EVASION_RATE", UiMessageConstants.MENU_PARAMETER_EVASION_RATE),
         [ParameterType.AbilityDisturbedRate] = ("MAX_ABILITY_DISTURBED_RATE", string.Empty),
         [ParameterType.CriticalRate] = ("MAX_CRITICAL_RATE", string.Empty),
     };

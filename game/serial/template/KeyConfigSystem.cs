@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input;
+using Vesk.UI;
 using Vesk.UI.KeyInput;
 
 namespace Serial.Template.Management;
@@ -43,26 +44,26 @@ public class KeyConfigSystemProvider : HookFacade<KeyConfigSystemData>
 
     private static List<KeyConfigContentData> PadRows() => new()
     {
-        Row(Key.Action, "MENU_KEY_HELP_DETERMINING"),
-        Row(Key.Cancel, "MENU_BATTLE_POSE_SCREEN_HELP_TAP4", "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_13"),
-        Row(Key.Menu, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_2"),
-        Row(Key.Shortcut, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_17", "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16"),
+        Row(Key.Action, UiMessageConstants.MENU_KEY_HELP_DETERMINING),
+        Row(Key.Cancel, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_13),
+        Row(Key.Menu, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_2),
+        Row(Key.Shortcut, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_17, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16),
     };
 
     private static List<KeyConfigContentData> KeyboardRows()
     {
         var rows = PadRows();
-        rows.Add(Row(Key.Up, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_6"));
-        rows.Add(Row(Key.Down, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_7"));
-        rows.Add(Row(Key.Left, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_9"));
-        rows.Add(Row(Key.Right, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_8"));
+        rows.Add(Row(Key.Up, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_6));
+        rows.Add(Row(Key.Down, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_7));
+        rows.Add(Row(Key.Left, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_9));
+        rows.Add(Row(Key.Right, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_8));
         rows.AddRange(SharedTailRows());
         return rows;
     }
 
     private static List<KeyConfigContentData> PadHelpRows()
     {
-        var rows = new List<KeyConfigContentData> { Row(Key.Up, "MENU_KEY_HELP_MOVE") };
+        var rows = new List<KeyConfigContentData> { Row(Key.Up, UiMessageConstants.MENU_KEY_HELP_MOVE) };
         rows.AddRange(PadRows());
         rows.AddRange(SharedTailRows());
         return rows;
@@ -70,25 +71,25 @@ public class KeyConfigSystemProvider : HookFacade<KeyConfigSystemData>
 
     private static List<KeyConfigContentData> SharedTailRows() => new()
     {
-        Row(Key.SwitchLeft, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_10"),
-        Row(Key.SwitchRight, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_11"),
-        Row(Key.PageUp, "MENU_KEY_HELP_PAGE_UP"),
-        Row(Key.PageDown, "MENU_KEY_HELP_PAGE_DOWN", "CS_MENU_PAUSE_00"),
-        Row(Key.Start, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_18"),
-        Row(Key.StickL, "CS_MENU_CONFIG_ITEMS_00_07"),
-        Row(Key.StickR, "CS_MENU_CONFIG_ITEMS_00_06"),
+        Row(Key.SwitchLeft, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_10),
+        Row(Key.SwitchRight, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_11),
+        Row(Key.PageUp, UiMessageConstants.MENU_KEY_HELP_PAGE_UP),
+        Row(Key.PageDown, UiMessageConstants.MENU_KEY_HELP_PAGE_DOWN, UiMessageConstants.CS_MENU_PAUSE_00),
+        Row(Key.Start, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_18),
+        Row(Key.StickL, UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_07),
+        Row(Key.StickR, UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_06),
     };
 
     private static List<KeyConfigContentData> MouseRows() => new()
     {
-        Row(Key.Action, "MENU_KEY_HELP_DETERMINING"),
-        Row(Key.Cancel, "MENU_BATTLE_POSE_SCREEN_HELP_TAP4"),
+        Row(Key.Action, UiMessageConstants.MENU_KEY_HELP_DETERMINING),
+        Row(Key.Cancel, UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP4),
     };
 
     private static List<KeyConfigContentData> MouseHelpRows()
     {
         var rows = MouseRows();
-        rows.Add(Row(Key.Scroll, "MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_19"));
+        rows.Add(Row(Key.Scroll, UiMessageConstants.MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_19));
         return rows;
     }
 
