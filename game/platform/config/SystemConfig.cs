@@ -153,6 +153,11 @@ public sealed class SystemConfig
 
     public IEnumerable<SkillLevelTarget> GetSkillLevelTargetCategory() => Rules.GetSkillLevelTargetCategory();
 
+    public Vesk.UI.CommandMenuData GetCommandMenuData() => Rules.GetCommandMenuData();
+
+    public IEnumerable<KeyHelpIconManager.KeyHelpIconData> GetBattlePauseKeyHelps(Vesk.Battle.BattlePopPlug.PreeMptiveState state) =>
+        Rules.GetBattlePauseKeyHelps(state);
+
     public bool IsLearningErrorPopup() => Rules.IsLearningErrorPopup();
 
     public bool IsAbilityInterChange() => Rules.IsAbilityInterChange();

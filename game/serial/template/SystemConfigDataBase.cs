@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using Vesk.Battle;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Serial.Template.Management;
 
@@ -35,7 +37,15 @@ public abstract class SystemConfigDataBase : IProvider
 
     public virtual int BattleCorpsColoumValue() => 3;
 
+    /// <summary>The main menu's commands: the series' list, built afresh so its captions follow the language.</summary>
+    public virtual CommandMenuData GetCommandMenuData() => new();
+
     public virtual IEnumerable<SkillLevelTarget> GetSkillLevelTargetCategory() => new List<SkillLevelTarget>();
+
+    /// <summary>The key help of the pause screen; the battle's opening state does not change it.</summary>
+    public virtual IEnumerable<KeyHelpIconManager.KeyHelpIconData> GetBattlePauseKeyHelps(BattlePopPlug.PreeMptiveState state) => GetBattlePauseKeyHelps();
+
+    public virtual IEnumerable<KeyHelpIconManager.KeyHelpIconData> GetBattlePauseKeyHelps() => new List<KeyHelpIconManager.KeyHelpIconData>();
 
     public virtual bool IsAbilityInterChange() => false;
 

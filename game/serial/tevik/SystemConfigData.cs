@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Input;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Serial.Tevik.Management;
 
@@ -27,6 +29,15 @@ public class SystemConfigData : Template.Management.SystemConfigDataBase
     private readonly List<ParameterType> equipmentParameterTypes = new() { ParameterType.Attack, ParameterType.Defense, ParameterType.AccuracyRate, ParameterType.EvasionRate };
     private readonly List<ConditionType> menuConditionList = new() { ConditionType.Mineralization };
     private readonly List<SkillLevelTarget> skillLevelTargets = new() { SkillLevelTarget.RightArm, SkillLevelTarget.LeftArm };
+    private readonly List<KeyHelpIconManager.KeyHelpIconData> pauseKeyHelpList = new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.CS_MENU_PAUSE_00, false, Key.Start),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_KEY3, false, Key.PageUp),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_KEY4, false, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_KEY5, false, Key.PageUp),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_KEY6, false, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_BATTLE_POSE_SCREEN_HELP_TAP1, false, Key.Shortcut),
+    };
 
     public override int GetSerialType() => SerialType.Tevik;
 
@@ -48,6 +59,27 @@ public class SystemConfigData : Template.Management.SystemConfigDataBase
     public override List<ConditionType> GetMenuConditionTypes() => menuConditionList;
 
     public override IEnumerable<SkillLevelTarget> GetSkillLevelTargetCategory() => skillLevelTargets;
+
+    /// <summary>The series' commands with the job command after the magic one; the captions are fetched at each
+    /// call, so a change of language shows in the next menu.</summary>
+    public override CommandMenuData GetCommandMenuData()
+    {
+        var data = new CommandMenuData();
+        data.Contents.Clear();
+        data.Add(MenuCommandId.Equipment, UiMessageConstants.MENU_COMMAND_EQUIPMENT);
+        data.Add(MenuCommandId.Item, UiMessageConstants.MENU_COMMAND_ITEM);
+        data.Add(MenuCommandId.Magic, UiMessageConstants.MENU_COMMAND_ABILITY);
+        data.Add(MenuCommandId.Job, UiMessageConstants.MENU_COMMAND_JOB);
+        data.Add(MenuCommandId.Status, UiMessageConstants.MENU_COMMAND_STATUS);
+        data.Add(MenuCommandId.Sort, UiMessageConstants.MENU_COMMAND_FORMATION);
+        data.Add(MenuCommandId.Config, UiMessageConstants.MENU_COMMAND_CONFIG);
+        data.Add(MenuCommandId.Interruption, UiMessageConstants.MENU_COMMAND_REST);
+        data.Add(MenuCommandId.Save, UiMessageConstants.MENU_COMMAND_SAVE);
+        data.Add(MenuCommandId.Back, UiMessageConstants.MENU_COMMAND_BACK);
+        return data;
+    }
+
+    public override IEnumerable<KeyHelpIconManager.KeyHelpIconData> GetBattlePauseKeyHelps() => pauseKeyHelpList;
 
     public override bool IsAbilityInterChange() => true;
 
