@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -11,21 +10,21 @@ using Vesk.Management;
 namespace Tevik.Bench;
 
 /// <summary>
-/// Timing of the enciphered file form: writing and reading one settings-sized file and one 200 KB
-/// save-sized JSON through the whole form, beside the raw cost of deflate plus the cipher both ways on
-/// the same bytes. The form's own overhead (Base64, naming, the temporary file, disk) is the difference.
+/// Timing of the enciphered file form: writing and reading one settings-sized file and one 200 KB save-sized JSON
+/// through the whole form, interleaved with its floor, the same work done directly (deflate and the cipher both
+/// ways, the same safe write and read). The form's own overhead (Base64, naming, checks) is the difference.
 /// </summary>
 internal static class FileFormBench
 {
     public static int Run(string[] args)
     {
-        var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
+        var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 40;
         HostLog.Enabled = false;
         var folder = Path.Combine(Path.GetTempPath(), "tevik-bench-" + Guid.NewGuid().ToString("N")) + Path.DirectorySeparatorChar;
         try
         {
             Measure("settings file", SettingsJson(), folder, rounds);
-            Measure("save-sized JSON", SaveJson(200 * 1024), folder, Math.Max(10, rounds / 10));
+            Measure("save-sized JSON", SaveJson(200 * 1024), folder, Math.Max(10, rounds / 4));
         }
         finally
         {
@@ -51,54 +50,21 @@ internal static class FileFormBench
             }
         }
 
-        void Raw()
-        {
-            var enciphered = RijndaelUtil.Encrypt(ZipOperation.Compress(bytes), password, salt, iterations, 256, 256);
-            ZipOperation.Decompress(RijndaelUtil.Decrypt(enciphered, password, salt, iterations, 256, 256));
-        }
-
         var text = Encoding.ASCII.GetBytes(FileOperationUtility.Encrypt(bytes, password, salt, iterations));
         var plainPath = folder + "plain";
 
-        // The disk alone: the same text through the same safe write, and read back, as the form does.
-        void Disk()
+        // The floor: deflate and the cipher both ways on the same bytes, and the same text through the same safe
+        // write (temporary file, flush, move) and read back, done directly, since the disk rules small files.
+        void Floor()
         {
-            Host.SafeFile.Write(plainPath, text);
+            var enciphered = RijndaelUtil.Encrypt(ZipOperation.Compress(bytes), password, salt, iterations, 256, 256);
+            ZipOperation.Decompress(RijndaelUtil.Decrypt(enciphered, password, salt, iterations, 256, 256));
+            SafeFile.Write(plainPath, text);
             File.ReadAllBytes(plainPath);
         }
 
-        var (form, raw) = TimeInterleaved(rounds, Form, Raw);
-        var (disk, _) = TimeInterleaved(rounds, Disk, Raw);
-        var overhead = (form - raw) / raw * 100;
-        var beyondDisk = (form - raw - disk) / raw * 100;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label} ({bytes.Length} bytes): file form write+read {form:F3} ms, deflate+cipher both ways {raw:F3} ms, overhead {overhead:F1}% (goal under 20%); the disk's own write, move and read {disk:F3} ms, overhead beyond it {beyondDisk:F1}%"));
-    }
-
-    // Medians in milliseconds after a warm-up; the two alternate round by round so that both see the
-    // same load of a shared machine.
-    private static (double First, double Second) TimeInterleaved(int rounds, Action first, Action second)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            first();
-            second();
-        }
-        var a = new double[rounds];
-        var b = new double[rounds];
-        var watch = new Stopwatch();
-        for (var i = 0; i < rounds; i++)
-        {
-            watch.Restart();
-            first();
-            a[i] = watch.Elapsed.TotalMilliseconds;
-            watch.Restart();
-            second();
-            b[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(a);
-        Array.Sort(b);
-        return (a[rounds / 2], b[rounds / 2]);
+        var result = Interleaved.Run(Form, Floor, rounds: rounds, perRound: 5);
+        Interleaved.Print($"{label} ({bytes.Length} bytes), goal within 1.2 times the floor", result, "file form write and read", "the same work done directly");
     }
 
     private static string SettingsJson()

@@ -11,8 +11,9 @@ using Vesk.Data.Master;
 namespace Tevik.Bench;
 
 /// <summary>
-/// Timing of the master table parse against the floor of a plain split of the same text into lines and
-/// cells: the whole sample set through the manager's parse frame, and one synthetic 100,000-row table.
+/// Timing of the master table parse against the floor of a plain split of the same text into lines and cells,
+/// the two interleaved round by round: the whole sample set through the manager's parse frame, and one synthetic
+/// 100,000-row table.
 /// </summary>
 internal static class MasterBench
 {
@@ -37,14 +38,21 @@ internal static class MasterBench
         parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
         var cold = coldWatch.Elapsed.TotalMilliseconds;
         // One placed manager, initialised afresh each run: a second Initialize builds new, empty registrations.
-        var sampleParse = Measure(30, () =>
+        void WholeLoad()
         {
             parser.Initialize();
             parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
-        });
+        }
+        void SampleFloor()
+        {
+            foreach (var text in texts.Values)
+            {
+                SplitOnly(text);
+            }
+        }
         parser.Initialize();
         var elements = parser.Elements.ToArray();
-        var sampleTables = Measure(30, () =>
+        void TablesOnly()
         {
             foreach (var element in elements)
             {
@@ -53,24 +61,19 @@ internal static class MasterBench
                     element.ParseText(text);
                 }
             }
-        });
-        var sampleFloor = Measure(30, () =>
-        {
-            foreach (var text in texts.Values)
-            {
-                SplitOnly(text);
-            }
-        });
-        Report($"sample set, tables only ({texts.Count} tables, {texts.Values.Sum(t => t.Length)} chars)", sampleTables, sampleFloor);
-        Report("sample set, whole manager load (registration, parse, content cache)", sampleParse, sampleFloor);
+        }
+        var sampleTables = Interleaved.Run(WarmedUp(TablesOnly, SampleFloor), SampleFloor, rounds: 40, perRound: 5);
+        var sampleParse = Interleaved.Run(WarmedUp(WholeLoad, SampleFloor), SampleFloor, rounds: 40, perRound: 5);
+        Interleaved.Print($"sample set, tables only ({texts.Count} tables, {texts.Values.Sum(t => t.Length)} chars)", sampleTables, "parse", "split-only floor");
+        Interleaved.Print("sample set, whole manager load (registration, parse, content cache)", sampleParse, "manager load", "split-only floor");
 
         var synthetic = SyntheticWeaponTable(rows);
-        var bigParse = Measure(10, () => MasterBase.Parse<Weapon>(synthetic));
-        var bigFloor = Measure(10, () => SplitOnly(synthetic));
-        Report($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", bigParse, bigFloor);
-        Report("sample set, first load in the process (templates, type loads, compilation)", cold, coldFloor);
-        Console.WriteLine($"sample set within one frame (16 ms): warm {(sampleParse < 16 ? "yes" : "NO")}, first load {(cold < 16 ? "yes" : "NO")}");
-        Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables <= 2 * sampleFloor ? "yes" : "NO")}, synthetic {(bigParse <= 2 * bigFloor ? "yes" : "NO")}, first load {(cold <= 2 * coldFloor ? "yes" : "NO")}");
+        void BigFloor() => SplitOnly(synthetic);
+        var big = Interleaved.Run(WarmedUp(() => MasterBase.Parse<Weapon>(synthetic), BigFloor), BigFloor, rounds: 15, perRound: 1);
+        Interleaved.Print($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", big, "parse", "split-only floor");
+        Console.WriteLine($"sample set, first load in the process (templates, type loads, compilation): {cold:F2} ms, its split-only floor {coldFloor:F2} ms, ratio {cold / coldFloor:F2}");
+        Console.WriteLine($"sample set within one frame (16 ms): warm {(sampleParse.SubjectMedian < 16 ? "yes" : "NO")}, first load {(cold < 16 ? "yes" : "NO")}");
+        Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables.Ratio <= 2 ? "yes" : "NO")}, synthetic {(big.Ratio <= 2 ? "yes" : "NO")}, first load {(cold <= 2 * coldFloor ? "yes" : "NO")}");
         return 0;
     }
 
@@ -116,27 +119,18 @@ internal static class MasterBench
         return cells;
     }
 
-    /// <summary>Median wall time of one run in milliseconds, after warm-up runs.</summary>
-    private static double Measure(int runs, System.Action action)
+    /// <summary>
+    /// Runs both for a second and a half before timing, not a few calls: the runtime swaps in optimised code only
+    /// after a delay, and timing the first unoptimised calls compares them against an already optimised split.
+    /// </summary>
+    private static System.Action WarmedUp(System.Action subject, System.Action floor)
     {
-        // Warm up for a second and a half, not a few calls: the runtime swaps in optimised code only after a delay,
-        // and timing the first unoptimised calls compares them against an already optimised library split.
         var warmUp = Stopwatch.StartNew();
         for (var i = 0; i < 3 || warmUp.ElapsedMilliseconds < 1500; i++)
         {
-            action();
+            subject();
+            floor();
         }
-        var times = new double[runs];
-        for (var i = 0; i < runs; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            action();
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return times[runs / 2];
+        return subject;
     }
-
-    private static void Report(string what, double engine, double floor) =>
-        Console.WriteLine($"{what}: parse {engine:F2} ms, split-only floor {floor:F2} ms, ratio {engine / floor:F2}");
 }

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Security.Cryptography;
 using System.Text;
+using Host;
 using Org.BouncyCastle.Crypto;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
@@ -15,6 +17,12 @@ namespace Systems.Encryption;
 /// </summary>
 public static class RijndaelUtil
 {
+    // Every file of a run is keyed with the same few values, and the derivation is by far the dearest step of a
+    // small file, so each derivation is kept (a handful at most; the run's settings decide them).
+    private const int MaxKeptKeys = 8;
+    private static readonly object keptGate = new();
+    private static readonly RuntimeLocal<Dictionary<(string, string, int, int, int), (byte[] Key, byte[] IV)>> kept = new(() => new());
+
     public static byte[] Encrypt(byte[] src, string passward, string salt, int iterationCount, int KeySize, int BlockSize) =>
         Transform(true, src, passward, salt, iterationCount, KeySize, BlockSize);
 
@@ -25,6 +33,35 @@ public static class RijndaelUtil
 
     /// <summary>Key and vector: the first KeySize/8 bytes of the stream, then the next BlockSize/8.</summary>
     public static (byte[] Key, byte[] IV) DeriveKey(string passward, string salt, int iterationCount, int KeySize, int BlockSize)
+    {
+        var (key, iv) = KeptKey(passward, salt, iterationCount, KeySize, BlockSize);
+        return ((byte[])key.Clone(), (byte[])iv.Clone());
+    }
+
+    private static (byte[] Key, byte[] IV) KeptKey(string passward, string salt, int iterationCount, int KeySize, int BlockSize)
+    {
+        var id = (passward, salt, iterationCount, KeySize, BlockSize);
+        lock (keptGate)
+        {
+            if (kept.Value.TryGetValue(id, out var found))
+            {
+                return found;
+            }
+        }
+        var derived = Derive(passward, salt, iterationCount, KeySize, BlockSize);
+        lock (keptGate)
+        {
+            var table = kept.Value;
+            if (table.Count >= MaxKeptKeys)
+            {
+                table.Clear();
+            }
+            table[id] = derived;
+        }
+        return derived;
+    }
+
+    private static (byte[] Key, byte[] IV) Derive(string passward, string salt, int iterationCount, int KeySize, int BlockSize)
     {
         var keyLength = KeySize / 8;
         var stream = Rfc2898DeriveBytes.Pbkdf2(
@@ -48,7 +85,8 @@ public static class RijndaelUtil
 
     private static byte[] Transform(bool encrypt, byte[] src, string passward, string salt, int iterationCount, int KeySize, int BlockSize)
     {
-        var (key, iv) = DeriveKey(passward, salt, iterationCount, KeySize, BlockSize);
+        // The kept arrays are only read here, never handed out.
+        var (key, iv) = KeptKey(passward, salt, iterationCount, KeySize, BlockSize);
         var blockLength = BlockSize / 8;
         var input = src;
         if (src.Length % blockLength != 0)

@@ -70,6 +70,14 @@ public sealed class FileFormTests : IDisposable
             Encoding.UTF8.GetBytes(Password), Encoding.UTF8.GetBytes(Salt), 10, System.Security.Cryptography.HashAlgorithmName.SHA1, 64);
         Assert.Equal(stream[..32], key);
         Assert.Equal(stream[32..], iv);
+
+        // The derivation is kept for the next file; what a caller does to its copy does not reach it.
+        key[0] ^= 0xFF;
+        Assert.Equal(stream[..32], RijndaelUtil.DeriveKey(Password, Salt, 10, 256, 256).Key);
+        var other = RijndaelUtil.DeriveKey(Password, Salt + "x", 10, 256, 256).Key;
+        Assert.NotEqual(stream[..32], other);
+        var plain = Encoding.UTF8.GetBytes("kept keys decipher alike");
+        Assert.Equal(plain, RijndaelUtil.Decrypt(RijndaelUtil.Encrypt(plain, Password, Salt, 10, 256, 256), Password, Salt, 10, 256, 256)[..plain.Length]);
     }
 
     [Fact]

@@ -85,9 +85,11 @@ public class MasterManagerTests
     }
 
     [Fact]
-    public void In_debug_builds_a_failed_table_fails_loudly_after_the_load_completes()
+    public void With_the_loud_switch_a_failed_table_fails_loudly_after_the_load_completes()
     {
         using var host = new HeadlessHost();
+        // On by default only in Debug builds; the test sets what it relies on, so it holds in Release too.
+        MasterManager.FailOnLoadError = true;
         var texts = MasterFixture.SampleTexts();
         texts["lang"] = "ID,lang_id\r\n1,2,3\r\n";
         using var log = HostLog.Capture();
