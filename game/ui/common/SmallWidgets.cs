@@ -78,13 +78,12 @@ public class SimpleToggle : Component
 
     public Button? Button => button;
 
-    public override void Awake() => headRect ??= head?.transform as RectTransform;
-
     /// <summary>Shows the background of the state and puts the knob at its place, keeping its height.</summary>
     public void SetToggleActive(bool flag)
     {
         SafeSetFunction.SafeActiveSet(activeBackGauge, flag);
         SafeSetFunction.SafeActiveSet(passiveBackGauge, !flag);
+        headRect ??= head?.transform as RectTransform;
         if (headRect == null)
         {
             return;

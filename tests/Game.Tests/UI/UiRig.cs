@@ -38,6 +38,7 @@ internal sealed class UiRig : IDisposable
         AssetBundlePathMatch.Instance.SetOriginalData(AssetPathUtilty.Parse(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "AssetsPath"))));
         Audio = Holder.AddComponent<AudioManager>();
         Audio.SeRequested += Sounds.Add;
+        Holder.AddComponent<MessageManager>().Initialize();
         Holder.AddComponent<InputSystemManager>();
         Holder.AddComponent<InputListener>();
         Holder.AddComponent<InputObserver>();
@@ -96,6 +97,24 @@ internal sealed class UiRig : IDisposable
         UIResourceLoader.RequestLoadListedAssets<Sprite>(UIResourceLoader.GroupName.KeyIconGamepadMode, loader.SpriteList);
         UIResourceLoader.RequestLoadListedAssets<Sprite>(UIResourceLoader.GroupName.KeyIcon, loader.SpriteList);
         Host.RunUntil(() => UIResourceLoader.CheckLoadListedAssets(new[] { UIResourceLoader.GroupName.KeyIconGamepadMode, UIResourceLoader.GroupName.KeyIcon }, loader.SpriteList), 10);
+    }
+
+    /// <summary>Holds a key from the next frame for a number of frames.</summary>
+    public void Press(KeyCode key, int holdFrames = 1)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, holdFrames);
+        InputSystem.Current.AddSource(script);
+    }
+
+    /// <summary>Runs frames, calling the per-frame update of a screen after each, as a screen's own update would.</summary>
+    public void Frames(int count, System.Action update)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+            update();
+        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -90,6 +90,8 @@ public class CommonPopup : Popup
 
     public int DefaultIndex => defaultIndex;
 
+    public Cursor? SelectCursor => selectCursor;
+
     public void SetEnableImageText(bool isEnable) => SafeSetFunction.SafeActiveSet(image_text_root, isEnable);
 
     public void SetImageTextColor(Color32 color) => SafeSetFunction.SafeColorSet(imageText, color);

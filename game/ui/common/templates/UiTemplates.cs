@@ -300,6 +300,51 @@ public static class UiTemplates
         return root.gameObject;
     }
 
+    /// <summary>
+    /// A recycling list: a scroll area with its viewport (masked, inset by the margins), a content rectangle
+    /// anchored at the top, a vertical scrollbar, and a pool of rows made by <paramref name="row"/>.
+    /// </summary>
+    public static InfiniteScrollView BuildScrollList(string name, Transform? parent, Vector2 size, Vector2 position, int pool, int strideVertical, int strideHorizontal, int perLine, Func<Transform, RectTransform> row)
+    {
+        var root = UiParts.Centred(name, parent, size, position);
+        var scroll = root.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", root);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, new Vector2(size.X, size.Y), new Vector2(0, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(0, 1);
+        scroll.viewport = viewport;
+        scroll.content = content;
+        scroll.horizontal = false;
+        var bar = UiParts.Node("Scrollbar Vertical", root, new Vector2(12, size.Y), new Vector2(1, 0.5f), new Vector2(12, 0));
+        UiParts.Box(bar, new Color32(10, 16, 50, 200), raycast: true);
+        var scrollbar = bar.gameObject.AddComponent<Scrollbar>();
+        var handle = UiParts.Fill("Handle", bar);
+        UiParts.Box(handle, UiParts.FrameBorder);
+        scrollbar.handleRect = handle;
+        scroll.verticalScrollbar = scrollbar;
+        var list = root.gameObject.AddComponent<InfiniteScrollView>();
+        list.scrollRect = scroll;
+        list.contentRoot = content;
+        list.scrollberCanvasGroup = bar.gameObject.AddComponent<CanvasGroup>();
+        list.maskMarginTop = 8;
+        list.maskMarginButtom = 8;
+        list.strideVertical = strideVertical;
+        list.strideHorizontal = strideHorizontal;
+        list.contentPerLine = perLine;
+        list.contentPerColumn = Math.Max(1, (int)(size.Y / Math.Max(1, strideVertical)));
+        list.objectCount = pool;
+        list.objects = new RectTransform[pool];
+        for (var i = 0; i < pool; i++)
+        {
+            var r = row(content);
+            r.anchorMin = r.anchorMax = r.pivot = new Vector2(0, 1);
+            list.objects[i] = r;
+        }
+        return list;
+    }
+
     /// <summary>A popup whose content its own screen brings: the frame and the popup's component.</summary>
     private static CodeBuiltAsset PlainPopup<T>(string group, string name)
         where T : Popup, new() => CodeBuiltAsset.Template(group, name, () =>

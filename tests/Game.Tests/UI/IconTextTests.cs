@@ -1,0 +1,67 @@
+using Host;
+using Host.Rendering;
+using Vesk.Data.Master.Tests;
+using Vesk.UI;
+using Xunit;
+
+namespace Game.Tests.UI;
+
+public class IconTextTests
+{
+    /// <summary>The sample master tables (their icon tags) and the content icon atlas loaded.</summary>
+    private static UiRig Rig(bool loadAtlas = true)
+    {
+        var rig = new UiRig();
+        MasterFixture.Loaded(rig.Host, MasterFixture.SampleTexts());
+        if (loadAtlas)
+        {
+            rig.Load(AssetKind.Atlas, "ui_icons", "content/ContentIconAtlas");
+        }
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("Potion", "Potion", null)]
+    [InlineData("<IC_ITEM>Potion", "Potion", "UI_Common_Icon01")]
+    [InlineData("<IC_SWORD>Bronze Sword<IC_ITEM>", "Bronze Sword<IC_ITEM>", "UI_Common_Icon04")]
+    [InlineData("<IC_SONG>Lullaby <IC_SONG>", "Lullaby ", "UI_Common_Icon14")]
+    [InlineData("<IC_NONE>Rope", "Rope", null)]
+    [InlineData(null, "", null)]
+    public void A_name_loses_every_copy_of_its_first_tag_and_shows_the_tags_icon(string? text, string shown, string? sprite)
+    {
+        using var rig = Rig();
+        var view = UiTemplates.BuildIconText("name", null, new System.Numerics.Vector2(600, 60), System.Numerics.Vector2.Zero, 36);
+        view.Initalize();
+        IconTextUtility.SetIconText(view, text, true);
+        Assert.Equal(shown, view.nameText!.text);
+        Assert.Equal(sprite, view.iconImage!.gameObject.activeSelf ? view.iconImage.sprite?.name : null);
+        Assert.Equal(sprite != null, view.iconBase!.activeSelf);
+    }
+
+    [Fact]
+    public void An_unusable_entry_greys_its_icon_and_any_other_colour_leaves_it_untinted()
+    {
+        using var rig = Rig();
+        var view = UiTemplates.BuildIconText("name", null, new System.Numerics.Vector2(600, 60), System.Numerics.Vector2.Zero, 36);
+        view.SetTextColor(TextColors.Gray);
+        Assert.Equal(TextColors.Gray, (Color32)view.iconImage!.color);
+        Assert.Equal(TextColors.Gray, (Color32)view.nameText!.color);
+        view.SetTextColor(TextColors.Yellow);
+        Assert.Equal(TextColors.White, (Color32)view.iconImage.color);
+        view.SetFocus(true);
+        Assert.Equal((TextColors.Yellow, true), ((Color32)view.nameText.color, view.IsFocus));
+    }
+
+    [Fact]
+    public void A_tag_asked_before_its_atlas_loaded_stays_without_an_icon_for_the_run()
+    {
+        using var rig = Rig(loadAtlas: false);
+        Assert.Null(IconTextUtility.GetIcon("<IC_BOW>"));
+        rig.Load(AssetKind.Atlas, "ui_icons", "content/ContentIconAtlas");
+        Assert.Null(IconTextUtility.GetIcon("<IC_BOW>"));
+        Assert.Equal("UI_Common_Icon05", IconTextUtility.GetIcon("<IC_DAGGER>")?.name);
+        Assert.Null(IconTextUtility.GetIcon("<IC_NONE>"));
+        Assert.Equal("", IconTextUtility.GetRepraceIconText(""));
+        Assert.Equal("", IconTextUtility.GetRepraceIconText(null));
+    }
+}

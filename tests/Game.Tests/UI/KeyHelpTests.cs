@@ -1,0 +1,207 @@
+using System.Collections.Generic;
+using System.Input;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Game.Tests.UI;
+
+public class KeyHelpTests
+{
+    private static KeyHelpController Bar(UiRig rig)
+    {
+        rig.LoadPadUi();
+        var bar = Host.UI.Templates.Instantiate<KeyHelpController>("key_menu", UiTemplates.KeyHelpName)!;
+        bar.Initialize();
+        return bar;
+    }
+
+    private static IconData Entry(string label, params Key[] keys) => KeyHelpIconManager.CreateIconData(label, false, keys);
+
+    private static string[] Shown(KeyHelpController bar) =>
+        bar.contentList.Where(s => s.gameObject.activeSelf).Select(s => s.MessageId).ToArray();
+
+    [Fact]
+    public void Entries_show_highest_rank_first_on_one_page()
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        bar.SetValues(new[] { Entry("cancel", Key.Cancel), Entry("action", Key.Action), Entry("menu", Key.Menu), Entry("pageup", Key.PageUp) }, false, false);
+        Assert.Equal(new[] { "pageup", "menu", "action", "cancel" }, Shown(bar));
+        Assert.Single(bar.Pages);
+        rig.Host.RunFrames(130);
+        Assert.Equal(new[] { "pageup", "menu", "action", "cancel" }, Shown(bar));
+    }
+
+    [Fact]
+    public void Six_entries_make_two_pages_that_turn_every_two_seconds_and_selection_is_never_shown()
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        bar.SetValues(new[]
+        {
+            Entry("cancel", Key.Cancel), Entry("up", Key.Up), Entry("pagedown", Key.PageDown), Entry(UiMessageConstants.MENU_KEY_HELP_SELECTION, Key.Shortcut),
+            Entry("action", Key.Action), Entry("shortcut", Key.Shortcut), Entry("menu", Key.Menu),
+        }, false, false);
+        Assert.Equal(new[] { "menu", "up", "action", "cancel" }, Shown(bar));
+        rig.Host.RunFrames(121);
+        Assert.Equal(new[] { "pagedown", "shortcut" }, Shown(bar));
+        rig.Host.RunFrames(120);
+        Assert.Equal(new[] { "menu", "up", "action", "cancel" }, Shown(bar));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "a", "b", "c", "d" }, "e")]
+    [InlineData(false, new[] { "b", "c", "d", "e" }, "a")]
+    public void The_equipment_window_puts_its_fifth_entry_in_front_before_the_pages_are_cut(bool equipment, string[] firstPage, string second)
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        bar.SetValues(new[] { Entry("a", Key.PageUp), Entry("b", Key.Shortcut), Entry("c", Key.Menu), Entry("d", Key.Up), Entry("e", Key.Cancel) }, equipment, false);
+        Assert.Equal(firstPage, Shown(bar));
+        Assert.Equal(new[] { second }, bar.Pages[1].Select(e => e.MessageId));
+    }
+
+    [Theory]
+    [InlineData("PageDown", false, false, 6)]
+    [InlineData("PageDown", true, false, 2)]
+    [InlineData("PageDown", false, true, 5)]
+    [InlineData("Shortcut", false, false, 5)]
+    [InlineData("Shortcut", true, true, 6)]
+    [InlineData("Shortcut", false, true, 2)]
+    [InlineData("Left", true, false, 4)]
+    [InlineData("Menu", false, true, 4)]
+    [InlineData("PageUp", true, false, 7)]
+    [InlineData("Cancel", true, true, 0)]
+    [InlineData("Action", false, false, 1)]
+    [InlineData("Select", false, false, 7)]
+    [InlineData("Select", true, false, 8)]
+    [InlineData("Select", false, true, 6)]
+    public void Key_ranks_follow_the_column_the_flags_choose(string key, bool equipment, bool library, int rank)
+    {
+        var k = Key.AllKeyData.First(x => x.Name == key);
+        Assert.Equal(rank, KeyHelpController.GetHierarchy(k, equipment, library));
+    }
+
+    private static KeyIconController Icon(UiRig rig)
+    {
+        rig.LoadPadUi();
+        var icon = UiTemplates.BuildKeyIcon("icon", null);
+        icon.Initialize(true);
+        return icon;
+    }
+
+    private static bool Showing(Component? c) => c != null && c.gameObject.activeSelf;
+
+    [Fact]
+    public void Direction_keys_on_a_gamepad_light_the_arms_of_one_glyph()
+    {
+        using var rig = new UiRig();
+        var icon = Icon(rig);
+        rig.Host.RunFrame();
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("move", false, Key.Left, Key.Right), false);
+        var tenKey = icon.tenKeyIconController!;
+        Assert.True(Showing(tenKey));
+        Assert.True(Showing(tenKey.view!.leftImage) && Showing(tenKey.view.rightImage));
+        Assert.False(Showing(tenKey.view.upImage) || Showing(tenKey.view.downImage));
+        Assert.All(icon.view!.iconImageList, image => Assert.False(image.transform.parent!.gameObject.activeSelf));
+        Assert.Equal("+", icon.view.separateText!.text);
+        Assert.True(Showing(icon.view.separateText));
+
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up), false);
+        Assert.True(Showing(tenKey) && !Showing(tenKey.view.upImage));
+    }
+
+    [Fact]
+    public void On_a_keyboard_each_key_shows_its_picture_and_name_with_a_separator()
+    {
+        using var rig = new UiRig();
+        var icon = Icon(rig);
+        rig.Press(KeyCode.A);
+        rig.Host.RunFrames(2);
+        Assert.False(KeyIconController.IsGamePad());
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("scroll", false, Key.Up, Key.Menu), true);
+        var view = icon.view!;
+        Assert.All(view.iconImageList, image => Assert.True(image.transform.parent!.gameObject.activeSelf));
+        Assert.Equal(new[] { "\u2191", "F5" }, view.iconTextList.Select(t => t.text));
+        Assert.Equal("keyboard_s", view.iconImageList[0].sprite!.name);
+        Assert.Equal(",", view.separateText!.text);
+        Assert.False(Showing(icon.tenKeyIconController));
+
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up), false);
+        Assert.False(Showing(icon.tenKeyIconController));
+        Assert.True(view.iconImageList[0].transform.parent!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_gamepad_shows_its_own_button_pictures()
+    {
+        using var rig = new UiRig();
+        var icon = Icon(rig);
+        rig.Host.RunFrame();
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action), false);
+        // The keyboard's pad answers as a generic pad: the Xbox family's pictures.
+        Assert.Equal("UI_Common_Abutton01", icon.view!.iconImageList[0].sprite!.name);
+        Assert.Equal("", icon.view.iconTextList[0].text);
+    }
+
+    [Fact]
+    public void The_registry_keeps_one_entry_per_icon_and_drops_destroyed_ones()
+    {
+        using var rig = new UiRig();
+        var a = Icon(rig);
+        var b = UiTemplates.BuildKeyIcon("b", null);
+        b.Initialize(true);
+        a.Initialize(true);
+        Assert.Equal(2, rig.KeyHelp.IconControllers.Count);
+        SceneObject.Destroy(b.gameObject);
+        rig.Host.RunFrame();
+        var c = UiTemplates.BuildKeyIcon("c", null);
+        rig.KeyHelp.AddController(c);
+        rig.KeyHelp.RemoveController(c);
+        Assert.Equal(new[] { a }, rig.KeyHelp.IconControllers);
+    }
+
+    [Fact]
+    public void Hidden_icons_are_redrawn_ten_at_once_and_the_rest_a_frame_later()
+    {
+        using var rig = new UiRig();
+        rig.LoadPadUi();
+        var icons = new List<KeyIconController>();
+        for (var i = 0; i < 25; i++)
+        {
+            var icon = UiTemplates.BuildKeyIcon("icon" + i, null);
+            icon.Initialize(true);
+            icon.gameObject.SetActive(false);
+            icon.view!.keyText!.text = "stale";
+            icons.Add(icon);
+        }
+        rig.KeyHelp.UpdateController();
+        Assert.Equal(10, icons.Count(i => i.view!.keyText!.text == ""));
+        rig.Host.RunFrame();
+        Assert.Equal(25, icons.Count(i => i.view!.keyText!.text == ""));
+    }
+
+    [Fact]
+    public void Only_an_active_bar_is_rebuilt_after_a_key_change()
+    {
+        using var rig = new UiRig();
+        var bar = Bar(rig);
+        bar.SetValues(new[] { Entry("1", Key.Cancel), Entry("2", Key.Action), Entry("3", Key.Up), Entry("4", Key.Menu), Entry("5", Key.Shortcut) }, false, false);
+        rig.Host.RunFrames(121);
+        Assert.Equal(1, bar.PageIndex);
+        bar.gameObject.SetActive(false);
+        rig.KeyHelp.UpdateController();
+        Assert.Equal(1, bar.PageIndex);
+        bar.gameObject.SetActive(true);
+        rig.KeyHelp.UpdateController();
+        Assert.Equal(0, bar.PageIndex);
+    }
+}

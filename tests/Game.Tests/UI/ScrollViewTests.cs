@@ -1,0 +1,187 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI;
+using Xunit;
+
+namespace Game.Tests.UI;
+
+public class ScrollViewTests
+{
+    private const int Stride = 60;
+
+    /// <summary>A list of 300 x 360 (six rows show) on a canvas, with a pool that covers the bound window.</summary>
+    private static InfiniteScrollView List(UiRig rig, int perLine = 1, int? pool = null)
+    {
+        var canvas = RectTransform.NewObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var list = UiTemplates.BuildScrollList("list", canvas.transform, new Vector2(300, 376), Vector2.Zero, pool ?? ((6 + 5) * perLine), Stride, 140, perLine,
+            content => (RectTransform)RectTransform.NewObject("row", content).transform);
+        rig.Host.RunFrame();
+        list.ResizeScrollView();
+        rig.Host.RunFrame();
+        return list;
+    }
+
+    [Fact]
+    public void An_empty_list_hides_every_row_and_keeps_only_its_margins()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        list.scrollLowerEndMargin = 20;
+        list.InitializeNotCoroutine(new string[0], (_, _) => { });
+        Assert.All(list.objects!, row => Assert.False(row.gameObject.activeSelf));
+        Assert.Equal(20 + (2 * 5) - 5, list.contentRoot!.sizeDelta.Y);
+    }
+
+    [Fact]
+    public void A_grid_of_two_per_row_places_entry_five_in_row_two_column_one()
+    {
+        using var rig = new UiRig();
+        var list = List(rig, perLine: 2);
+        var bound = new Dictionary<int, RectTransform>();
+        list.InitializeNotCoroutine(new[] { 0, 1, 2, 3, 4, 5, 6 }, (entry, row) => bound[entry] = (RectTransform)row.transform);
+        Assert.Equal(10 + (Stride * 4) - 5, list.contentRoot!.sizeDelta.Y);
+        Assert.Equal(7, bound.Count);
+        Assert.Equal(new Vector2(5 + 140, -5 - (Stride * 2)), new Vector2(bound[5].localPosition.X, bound[5].localPosition.Y));
+        Assert.Same(bound[5].gameObject, list.GetContentObject(5));
+        Assert.Null(list.GetContentObject(9));
+    }
+
+    [Fact]
+    public void Two_hundred_entries_scroll_with_a_fixed_pool_and_only_rows_whose_entry_changed_rebind()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        var binds = new List<int>();
+        var items = new int[200];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = i;
+        }
+        list.InitializeNotCoroutine(items, (entry, _) => binds.Add(entry));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, binds);
+        var rows = 200 - 6;
+        binds.Clear();
+        // Less than half a row: the first bound row does not change.
+        list.SetScrollPos(1f - (0.3f / rows));
+        Assert.Empty(binds);
+        list.SetScrollPos(1f - (1f / rows));
+        Assert.Equal(new[] { 9 }, binds);
+        binds.Clear();
+        list.SetScrollPos(0f);
+        Assert.Equal(new[] { 192, 193, 194, 195, 196, 197, 198, 199 }, binds);
+        Assert.Equal(11, list.contentRoot!.childCount);
+        Assert.Equal(199, list.CurrentPos[199 % 11]);
+    }
+
+    [Fact]
+    public void Scroll_values_never_go_below_the_top_and_the_last_entries_put_the_list_at_the_bottom()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        list.InitializeNotCoroutine(new int[50], (_, _) => { });
+        Assert.Equal(0f, list.GetScrollValue(0, InfiniteScrollView.AlignmentType.Center));
+        Assert.Equal(0f, list.GetScrollValue(1, InfiniteScrollView.AlignmentType.Bottom));
+        Assert.True(list.GetScrollValue(20, InfiniteScrollView.AlignmentType.Top) > 0f);
+        list.SetScrollVerticalPos(49, InfiniteScrollView.AlignmentType.Top);
+        Assert.Equal(0f, list.scrollRect!.verticalNormalizedPosition);
+        Assert.Equal(49, list.CurrentPos[49 % list.objectCount]);
+    }
+
+    [Fact]
+    public void A_row_cut_off_above_or_below_the_viewport_says_which_way()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        list.InitializeNotCoroutine(new int[50], (_, _) => { });
+        Assert.Equal(CustomScrollView.WithinRangeType.Non, list.GetViewPortWithinRangeType(list.GetContentObject(0)));
+        Assert.Equal(CustomScrollView.WithinRangeType.Down, list.GetViewPortWithinRangeType(list.GetContentObject(7)));
+        Assert.Equal(CustomScrollView.WithinRangeType.Non, list.GetViewPortWithinRangeType(null));
+        list.SetScrollVerticalPos(10, InfiniteScrollView.AlignmentType.Top);
+        Assert.Equal(CustomScrollView.WithinRangeType.Up, list.GetViewPortWithinRangeType(list.GetContentObject(9)));
+    }
+
+    /// <summary>A list whose re-binding asks for another reset: a reset under way must ignore it.</summary>
+    private sealed class Reentrant : ScrollViewBase
+    {
+        public int Steps;
+
+        public override void OnScrollVertical(Vector2 pos)
+        {
+            Steps++;
+            ResetScrollVerticalPos();
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_reset_reaches_the_top_in_the_call_and_ignores_a_reset_asked_meanwhile_also_when_time_stands(float timeScale)
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        list.InitializeNotCoroutine(new int[100], (_, _) => { });
+        var reset = list.gameObject.AddComponent<Reentrant>();
+        reset.scrollRect = list.scrollRect;
+        list.scrollRect!.verticalNormalizedPosition = 0f;
+        Time.timeScale = timeScale;
+        rig.Host.RunFrame();
+        reset.ResetScrollVerticalPos();
+        Assert.Equal(1f, list.scrollRect.verticalNormalizedPosition);
+        Assert.False(reset.ResetScrollFlag);
+        // 0.1 s at 60 frames a second is six steps; with no time passing the list jumps to the top in one.
+        Assert.Equal(timeScale == 0f ? 1 : 6, reset.Steps);
+    }
+
+    [Fact]
+    public void Pulling_arms_on_the_first_full_pull_and_then_refreshes_once_per_pull_back_at_rest()
+    {
+        using var rig = new UiRig();
+        var pulls = 0;
+        var view = new SceneObject("custom").AddComponent<CustomScrollView>();
+        view.OnPull += () => pulls++;
+        view.Pull(60);
+        Assert.Equal(0, pulls);
+        view.Pull(60);
+        Assert.Equal(1, pulls);
+        view.Pull(70);
+        Assert.Equal(1, pulls);
+        view.Pull(0.5f);
+        Assert.False(view.IsRefreshing);
+        view.Pull(55);
+        Assert.Equal(2, pulls);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 1f)]
+    public void Only_the_touch_variant_shows_the_scrollbar_when_the_list_scrolls(bool isKey, float alpha)
+    {
+        using var rig = new UiRig(isKey);
+        var list = List(rig);
+        list.InitializeNotCoroutine(new int[100], (_, _) => { });
+        list.scrollberCanvasGroup!.alpha = 0.5f;
+        list.SetScrollPos(0.5f);
+        Assert.Equal(alpha, list.scrollberCanvasGroup.alpha);
+    }
+
+    [Theory]
+    [InlineData(0.98f, 1f, 0f, 1.03f)]
+    [InlineData(1.03f, 1f, 0f, null)]
+    [InlineData(0.5f, -1f, 0.2f, 0.3f)]
+    [InlineData(0f, -1f, 0f, null)]
+    [InlineData(0.5f, 0f, 0f, null)]
+    public void The_wheel_steps_up_below_the_top_and_down_above_the_bottom(float position, float wheel, float rate, float? expected)
+    {
+        var next = MouseScrollProvider.Next(position, wheel, rate);
+        Assert.Equal(expected.HasValue, next.HasValue);
+        if (expected.HasValue)
+        {
+            Assert.Equal(expected.Value, next!.Value, 4);
+        }
+    }
+}

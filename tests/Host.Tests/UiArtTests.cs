@@ -1,0 +1,56 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Host.Rendering;
+using Tevik.Tools.ContentBuilder;
+using Xunit;
+
+namespace Host.Tests;
+
+/// <summary>The UI's generated pictures: the same content gives the same bytes, and every one reads back.</summary>
+public sealed class UiArtTests
+{
+    private static string ContentRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Tevik.slnx")))
+            {
+                dir = dir.Parent;
+            }
+            return Path.Combine(dir!.FullName, "content");
+        }
+    }
+
+    private static BuildContext Run()
+    {
+        var context = new BuildContext(ContentRoot, Path.Combine(Path.GetTempPath(), "unused"));
+        new UiAssetsStep().Run(context);
+        return context;
+    }
+
+    [Fact]
+    public void Two_builds_make_the_same_pictures_and_every_picture_and_sheet_reads_back()
+    {
+        using var host = new HeadlessHost();
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first.Outputs.Keys, second.Outputs.Keys);
+        Assert.All(first.Outputs, o => Assert.Equal(o.Value, second.Outputs[o.Key]));
+        foreach (var (path, bytes) in first.Outputs.Where(o => o.Key.EndsWith(".png", StringComparison.Ordinal)))
+        {
+            var texture = Texture2D.FromImageBytes(bytes, path);
+            Assert.True(texture != null && texture.width > 0, path);
+        }
+        var content = first.Outputs["ui_icons/content/ContentIconAtlas.png"];
+        var list = Encoding.UTF8.GetString(first.Outputs["ui_icons/content/ContentIconAtlas.png" + UiAssetsStep.AtlasListSuffix]);
+        var atlas = AtlasFile.Read("ContentIconAtlas", content, list)!;
+        Assert.Equal(Enumerable.Range(1, 14).Select(i => $"UI_Common_Icon{i:00}"), atlas.Sprites.Select(s => s.name));
+        var attributes = AtlasFile.Read("AttributeIconAtlas", first.Outputs["ui_icons/attribute/AttributeIconAtlas.png"], Encoding.UTF8.GetString(first.Outputs["ui_icons/attribute/AttributeIconAtlas.png.sprites"]))!;
+        Assert.Equal(8, attributes.spriteCount);
+        Assert.Equal("key_icon_gamepadmode/xinput/UI_Common_Abutton01.png", first.Table["key_icon_gamepadmode"]["xinput/UI_Common_Abutton01"]);
+        Assert.Equal("key_popup/common_popup", first.Table["key_popup"]["common_popup"]);
+    }
+}
