@@ -8,11 +8,13 @@ public readonly record struct Resolution(int width, int height, int refreshRate 
     public override string ToString() => $"{width} x {height} @ {refreshRate}Hz";
 }
 
+/// <summary>The window's modes, numbered as the game's saved screen modes are mapped onto them.</summary>
 public enum FullScreenMode
 {
-    Windowed,
-    FullScreenWindow,
-    ExclusiveFullScreen,
+    ExclusiveFullScreen = 0,
+    FullScreenWindow = 1,
+    MaximizedWindow = 2,
+    Windowed = 3,
 }
 
 /// <summary>
@@ -22,6 +24,7 @@ public enum FullScreenMode
 public sealed class ScreenState
 {
     private readonly List<Resolution> resolutions = new();
+    private FullScreenMode requestedMode = FullScreenMode.FullScreenWindow;
 
     public ScreenState(int width = 1920, int height = 1080)
     {
@@ -37,7 +40,8 @@ public sealed class ScreenState
 
     public bool fullScreen { get; private set; }
 
-    public FullScreenMode fullScreenMode => fullScreen ? FullScreenMode.FullScreenWindow : FullScreenMode.Windowed;
+    /// <summary>The mode shown: the full-screen kind last asked for while full screen, else windowed.</summary>
+    public FullScreenMode fullScreenMode => fullScreen ? requestedMode : FullScreenMode.Windowed;
 
     /// <summary>The display's own mode.</summary>
     public Resolution currentResolution { get; private set; }
@@ -60,6 +64,17 @@ public sealed class ScreenState
 
     /// <summary>Raised when the size seen by the game changes.</summary>
     public event Action<int, int>? SizeChanged;
+
+    /// <summary>Asks for a size in one mode; a desktop shows both full-screen kinds as its full screen.</summary>
+    public void SetResolution(int newWidth, int newHeight, FullScreenMode mode)
+    {
+        var isFullScreen = mode is FullScreenMode.ExclusiveFullScreen or FullScreenMode.FullScreenWindow;
+        if (isFullScreen)
+        {
+            requestedMode = mode;
+        }
+        SetResolution(newWidth, newHeight, isFullScreen);
+    }
 
     public void SetResolution(int newWidth, int newHeight, bool newFullScreen)
     {
@@ -155,6 +170,8 @@ public static class Screen
     public static Host.Rendering.RectF safeArea => State.safeArea;
 
     public static void SetResolution(int width, int height, bool fullScreen) => State.SetResolution(width, height, fullScreen);
+
+    public static void SetResolution(int width, int height, FullScreenMode mode) => State.SetResolution(width, height, mode);
 }
 
 /// <summary>The mouse cursor's visibility; the backend shows or hides the system cursor to match.</summary>

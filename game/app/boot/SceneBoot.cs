@@ -4,6 +4,7 @@ using System.Fade;
 using System.Globalization;
 using System.Networok;
 using Host;
+using Host.Window;
 using Serial;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
@@ -77,6 +78,28 @@ public sealed class SceneBoot : SceneBase
         singletonObject = null;
         camerasObject = null;
     }
+
+    /// <summary>Applies the saved screen mode and resolution (a windowed platform's settings); start-up does not call it.</summary>
+    public void SetUpScreenModeSetting() => ChangeFullScreenMode(ToFullScreenMode(SystemConfig.Instance.ScreenMode));
+
+    /// <summary>Shows the window in one of the platform's modes: the display's own size in exclusive full screen,
+    /// the saved resolution otherwise.</summary>
+    public void ChangeFullScreenMode(int mode)
+    {
+        var screenMode = Enum.IsDefined(typeof(FullScreenMode), mode) ? (FullScreenMode)mode : FullScreenMode.Windowed;
+        var size = screenMode == FullScreenMode.ExclusiveFullScreen ? Screen.currentResolution : ToHost(SystemConfig.Instance.Resolution);
+        Screen.SetResolution(size.width, size.height, screenMode);
+    }
+
+    /// <summary>The saved screen mode as the platform's mode: 1 exclusive full screen, 2 a full-screen window, else windowed.</summary>
+    public static int ToFullScreenMode(int savedScreenMode) => savedScreenMode switch
+    {
+        1 => (int)FullScreenMode.ExclusiveFullScreen,
+        2 => (int)FullScreenMode.FullScreenWindow,
+        _ => (int)FullScreenMode.Windowed,
+    };
+
+    private static Host.Window.Resolution ToHost(Vesk.Management.Resolution saved) => new(saved.width, saved.height);
 
     /// <summary>The boot task: one step per frame on this root.</summary>
     public IEnumerator Load()

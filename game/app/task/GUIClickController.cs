@@ -2,6 +2,7 @@ using System;
 using System.Input;
 using System.Input.KeyConfig;
 using Host;
+using Host.Input;
 using Host.UI;
 using Vesk.Management;
 
@@ -11,9 +12,6 @@ using Vesk.Management;
 /// </summary>
 public class GUIClickController : Component, IPointerClickHandler
 {
-    private const int MouseLeftCode = 323;
-    private const int MouseRightCode = 324;
-
     public Graphic? filter;
     public int contentIndex = -1;
 
@@ -52,6 +50,11 @@ public class GUIClickController : Component, IPointerClickHandler
             : eventData.button is PointerButton.Left or PointerButton.Right;
         if (confirms)
         {
+            if (SystemConfig.Instance.IsTouchGamepadEnabled)
+            {
+                // A row confirmed by the mouse makes the mouse the device the screens show key help for.
+                InputListener.InstanceOrNull?.KeyConfig.ForceSetLastInputDeviceType(KeyValue.InputDeviceType.Mouse);
+            }
             if (OnAction != null)
             {
                 OnAction(contentIndex);
@@ -77,22 +80,19 @@ public class GUIClickController : Component, IPointerClickHandler
     private static bool ConfirmsInPadMode(PointerButton button)
     {
         var code = ConfirmMouseKeyCode();
-        return (code == MouseLeftCode && button == PointerButton.Left) || (code == MouseRightCode && button == PointerButton.Right);
+        return (code == KeyCode.Mouse0 && button == PointerButton.Left) || (code == KeyCode.Mouse1 && button == PointerButton.Right);
     }
 
-    private static int ConfirmMouseKeyCode()
+    /// <summary>The live key configuration's first mouse binding of the confirm key; none without one.</summary>
+    private static KeyCode ConfirmMouseKeyCode()
     {
-        if (!SystemConfig.Instance.MouseKeySettings.TryGetValue(GameKey.Action, out var bindings))
-        {
-            return 0;
-        }
-        foreach (var binding in bindings)
+        foreach (var binding in InputDeviceUtility.GetKeyCode(Key.Action))
         {
             if (binding.DeviceType == KeyValue.InputDeviceType.Mouse)
             {
-                return binding.KeyCode;
+                return (KeyCode)binding.KeyCode;
             }
         }
-        return 0;
+        return KeyCode.None;
     }
 }

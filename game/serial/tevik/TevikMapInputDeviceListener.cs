@@ -1,5 +1,6 @@
 using System.Numerics;
 using Serial.Template.Map;
+using Vesk.Map;
 using SerialType = Serial.Tevik.Management.SerialType;
 
 namespace Serial.TevikMap;
@@ -7,26 +8,17 @@ namespace Serial.TevikMap;
 /// <summary>The field's party shift keys and the tap on the player; the walking member follows.</summary>
 public class InputDeviceListener : Template.Map.InputDeviceListener
 {
-    /// <summary>Moves the field-walking member; the save's map state installs the party rule.</summary>
-    public static System.Action<bool>? ShiftCharacterCorp
-    {
-        get => shiftCharacterCorp.Value;
-        set => shiftCharacterCorp.Value = value;
-    }
-
-    private static readonly Host.RuntimeLocal<System.Action<bool>?> shiftCharacterCorp = new();
-
     public override int GetSerialType() => SerialType.Tevik;
 
     public override void OnKeyDown(FieldInputKey key)
     {
         if (key == FieldInputKey.ShiftDown)
         {
-            ShiftCharacterCorp?.Invoke(false);
+            SaveMapManager.Instance.ShiftDownCharacterCorpId();
         }
         else if (key == FieldInputKey.ShiftUp)
         {
-            ShiftCharacterCorp?.Invoke(true);
+            SaveMapManager.Instance.ShiftUpCharacterCorpId();
         }
         else
         {
@@ -41,7 +33,7 @@ public class InputDeviceListener : Template.Map.InputDeviceListener
         {
             return;
         }
-        ShiftCharacterCorp?.Invoke(true);
+        SaveMapManager.Instance.ShiftUpCharacterCorpId();
         mapHandle.ChangeAssetPartyCharacter(setDummy: true);
     }
 }

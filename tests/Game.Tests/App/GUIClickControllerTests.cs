@@ -25,14 +25,15 @@ public class GUIClickControllerTests
         using var host = new HeadlessHost();
         var config = SystemConfig.Instance;
         var savedMode = config.IsTouchGamepadEnabled;
-        var savedMouse = config.MouseKeySettings;
         try
         {
             config.IsTouchGamepadEnabled = padMode;
-            config.MouseKeySettings = new Dictionary<GameKey, List<KeyValue>>();
+            // The live key configuration, as the start-up leaves it, with the confirm key's mouse binding changed.
+            var keys = new SceneObject("Input").AddComponent<InputListener>().KeyConfig;
+            keys.RemoveKey(KeyValue.InputDeviceType.Mouse, Key.Action.Name);
             if (confirm != KeyCode.None)
             {
-                config.MouseKeySettings[GameKey.Action] = new List<KeyValue> { new KeyCodeValue(confirm, KeyValue.InputDeviceType.Mouse) };
+                keys.SetKey(KeyValue.InputDeviceType.Mouse, Key.Action.Name, new List<KeyValue> { new KeyCodeValue(confirm, KeyValue.InputDeviceType.Mouse) });
             }
             var calls = new List<string>();
             var row = new SceneObject("row").AddComponent<GUIClickController>();
@@ -45,12 +46,15 @@ public class GUIClickControllerTests
             var data = new PointerEventData();
             typeof(PointerEventData).GetProperty(nameof(PointerEventData.button))!.SetValue(data, button);
             row.OnPointerClick(data);
+
             Assert.Equal(expected, string.Join(" ", calls));
+            // Only a click that confirms on the pad screens makes the mouse the last device used.
+            var recorded = padMode && expected.StartsWith("action", System.StringComparison.Ordinal);
+            Assert.Equal(recorded ? KeyValue.InputDeviceType.Mouse : KeyValue.InputDeviceType.GamePad, keys.LastInputDeviceType);
         }
         finally
         {
             config.IsTouchGamepadEnabled = savedMode;
-            config.MouseKeySettings = savedMouse;
         }
     }
 }

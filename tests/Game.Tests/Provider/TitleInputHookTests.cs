@@ -1,40 +1,62 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
+using Host;
 using Serial.Template.Map;
+using Vesk.Data;
+using Vesk.Management;
+using Vesk.Map;
 using Xunit;
 
 namespace Tevik.Game.Tests.Provider;
 
 public sealed class TitleInputHookTests : IDisposable
 {
-    private readonly List<bool> shifts = new();
+    private readonly HeadlessHost host = new();
     private readonly Map map = new();
     private readonly Serial.TevikMap.InputDeviceListener listener = new();
 
-    public TitleInputHookTests() => Serial.TevikMap.InputDeviceListener.ShiftCharacterCorp = shifts.Add;
+    // Positions 0, 2 and 3 of the formation hold a member; position 1 is empty.
+    public TitleInputHookTests()
+    {
+        var corps = UserDataManager.Instance.GetCorpsList();
+        while (corps.Count < 4)
+        {
+            corps.Add(new Corps());
+        }
+        corps[0].CharacterId = 1;
+        corps[1].CharacterId = 0;
+        corps[2].CharacterId = 3;
+        corps[3].CharacterId = 4;
+    }
 
-    public void Dispose() => Serial.TevikMap.InputDeviceListener.ShiftCharacterCorp = null;
+    public void Dispose() => host.Dispose();
 
-    [Theory]
-    [InlineData(FieldInputKey.ShiftUp, true)]
-    [InlineData(FieldInputKey.ShiftDown, false)]
-    public void ShiftKeysMoveTheWalkingMemberAndRedrawTheParty(FieldInputKey key, bool forward)
+    private static int Walker => SaveMapManager.Instance.SaveData.playableCharacterCorpsId;
+
+    [Fact]
+    public void ShiftKeysWalkTheOccupiedPositionsBothWaysAndRedrawTheParty()
     {
         listener.SetMapHandle(map);
-        listener.OnKeyDown(key);
-        Assert.Equal(new[] { forward }, shifts);
-        Assert.Equal(1, map.Redraws);
+        var seen = new System.Collections.Generic.List<int>();
+        foreach (var key in new[] { FieldInputKey.ShiftUp, FieldInputKey.ShiftUp, FieldInputKey.ShiftUp, FieldInputKey.ShiftDown, FieldInputKey.ShiftDown })
+        {
+            listener.OnKeyDown(key);
+            seen.Add(Walker);
+        }
 
+        // From unset (position 0): up to 2, 3, back round to 0; down round to 3, then 2.
+        Assert.Equal(new[] { 2, 3, 0, 3, 2 }, seen);
+        Assert.Equal(5, map.Redraws);
         listener.OnKeyDown(FieldInputKey.Action);
-        Assert.Single(shifts);
+        Assert.Equal(2, Walker);
+        Assert.Equal(5, map.Redraws);
     }
 
     [Fact]
     public void WithoutAMapTheMemberStillMoves()
     {
-        listener.OnKeyDown(FieldInputKey.ShiftUp);
-        Assert.Single(shifts);
+        listener.OnKeyDown(FieldInputKey.ShiftDown);
+        Assert.Equal(3, Walker);
         Assert.Equal(0, map.Redraws);
     }
 
@@ -43,9 +65,9 @@ public sealed class TitleInputHookTests : IDisposable
     {
         listener.SetMapHandle(map);
         listener.OnTouchDownFieldCallback(new Vector2(50, 50));
-        Assert.Empty(shifts);
+        Assert.Equal(-1, Walker);
         listener.OnTouchDownFieldCallback(Vector2.Zero);
-        Assert.Equal(new[] { true }, shifts);
+        Assert.Equal(2, Walker);
         Assert.Equal(1, map.Redraws);
     }
 
