@@ -36,40 +36,19 @@ public class Transform
     public virtual Vector3 localPosition
     {
         get => localPositionValue;
-        set
-        {
-            if (localPositionValue != value)
-            {
-                localPositionValue = value;
-                MarkMoved();
-            }
-        }
+        set => SetLocal(ref localPositionValue, value);
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set
-        {
-            if (localScaleValue != value)
-            {
-                localScaleValue = value;
-                MarkMoved();
-            }
-        }
+        set => SetLocal(ref localScaleValue, value);
     }
 
     public Quaternion localRotation
     {
         get => localRotationValue;
-        set
-        {
-            if (localRotationValue != value)
-            {
-                localRotationValue = value;
-                MarkMoved();
-            }
-        }
+        set => SetLocal(ref localRotationValue, value);
     }
 
     /// <summary>Rotation about the screen axis in degrees, the only rotation a 2D object needs.</summary>
@@ -264,6 +243,16 @@ public class Transform
         foreach (var child in children)
         {
             child.MarkMoved();
+        }
+    }
+
+    private void SetLocal<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            MarkMoved();
         }
     }
 

@@ -10,6 +10,8 @@ namespace Vesk.Data.Master;
 /// Owner of every master table for the run: registers the tables, has their texts loaded together,
 /// parses them in one frame in a fixed order, builds the content access cache and reports completion.
 /// </summary>
+// Its load polls the resource manager's, so it steps right after that one and before the game's own work.
+[UpdateOrder(-90)]
 public partial class MasterManager : SingletonComponent<MasterManager>
 {
     public const string GroupName = "master";

@@ -8,6 +8,8 @@ namespace System.Input;
 /// Watches the input devices: the kind of device that gave the most recent input (key icons draw for it) and
 /// the type of the current gamepad.
 /// </summary>
+// The device it finds is read by the frame's later work (key icons), so it looks first.
+[Host.UpdateOrder(-200)]
 public sealed class InputObserver : SingletonComponent<InputObserver>
 {
     public bool IsUpdate { get; set; }
