@@ -1,3 +1,6 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Rendering;
 using Vesk.Entity.Field;
 
 namespace Vesk.Map;
@@ -10,6 +13,14 @@ public interface IMapAccessor
 
     /// <summary>True while a map is loaded whose area type is the world map.</summary>
     bool CheckCurrentWorldMap();
+
+    /// <summary>The map's area in world units (x, top y, width, height); a non-looping axis has position and size 0.</summary>
+    RectF GetMapArea();
+
+    Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition);
+
+    /// <summary>The foot attribute of a cell.</summary>
+    int GetCellAttribute(Vector3 cellPosition);
 }
 
 /// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>
@@ -36,6 +47,9 @@ public interface IEntityAccessor
     /// <summary>The transportation the party uses (id 0 when none is set), or null.</summary>
     TransportationInfo? GetCurrentTransportation();
 
+    /// <summary>The record of the vehicle of that id, or null when the map has none.</summary>
+    TransportationInfo? GetTransportation(int id);
+
     /// <summary>Gives the companion's puppet (entity -1020) the companion's look, its condition look included when asked.</summary>
     void ReflectCompanionPuppetEntityAsset(bool affectedByCondition);
 
@@ -44,4 +58,14 @@ public interface IEntityAccessor
     void RideOnTransportation(int entityId, int transportationId);
 
     void RideOutTransportation(int entityId);
+}
+
+/// <summary>The main game's event procedure as the field's hooks reach it.</summary>
+public interface IEventAccessor
+{
+    /// <summary>Runs a map script for a vehicle.</summary>
+    void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId);
+
+    /// <summary>Lets a released riding bird run along the points.</summary>
+    void EventEscapeTrodda(FieldEntity bird, List<Vector3> points);
 }

@@ -1,3 +1,5 @@
+using Vesk.Entity.Field;
+
 namespace Vesk.Map;
 
 /// <summary>One transportation the party can use: its master id and its kind (on foot is <see cref="MapConstants.TransportationType.Player"/>).</summary>
@@ -12,4 +14,10 @@ public sealed class TransportationInfo
     public int id { get; }
 
     public MapConstants.TransportationType type { get; }
+
+    /// <summary>Whether the vehicle is there for the party to use.</summary>
+    public bool Enable { get; set; }
+
+    /// <summary>The vehicle's object on the map, whose property is its transportation property; none off the map.</summary>
+    public FieldEntity? MapObject { get; set; }
 }

@@ -152,6 +152,14 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor
 
     public bool CheckCurrentWorldMap() => false;
 
+    public Host.Rendering.RectF GetMapArea() => default;
+
+    public System.Numerics.Vector3 ConvertWorldPositionToCellPosition(System.Numerics.Vector3 worldPosition) => worldPosition;
+
+    public int GetCellAttribute(System.Numerics.Vector3 cellPosition) => 0;
+
+    public TransportationInfo? GetTransportation(int id) => Transportation?.id == id ? Transportation : null;
+
     public FieldEntity? GetFieldEntity(int id) => Entities.TryGetValue(id, out var e) ? e : null;
 
     public FieldEntity? GetPlayerEntity() => Player;

@@ -28,6 +28,12 @@ public class FieldEntity : Component, IFieldEntityObject
     /// <summary>The parent of the entity's visuals, when it has one.</summary>
     public Transform? visualParent { get; set; }
 
+    /// <summary>The typed properties of the map object the entity was placed for; none for entities made by code.</summary>
+    public Vesk.Map.PropertyEntity? Property { get; set; }
+
+    /// <summary>True while a move runs or moves are queued.</summary>
+    public virtual bool IsMoving { get; set; }
+
     public virtual void Show(float duration) => gameObject.SetActive(true);
 
     public virtual void Hide(float duration) => gameObject.SetActive(false);
@@ -74,6 +80,16 @@ public class FieldEntity : Component, IFieldEntityObject
 /// <summary>A character on the field: the player, party followers and non-player characters.</summary>
 public class FieldCharaEntity : FieldEntity
 {
+    /// <summary>The body's alpha while the character walks through forest or shallow water.</summary>
+    public const float SemiTransparentAlpha = 0.5625f;
+
     /// <summary>True while the character rides a transportation.</summary>
     public virtual bool IsRiging { get; set; }
+
+    /// <summary>The alpha the body is drawn with: 1, or <see cref="SemiTransparentAlpha"/> when see-through.</summary>
+    public float BodyAlpha { get; private set; } = 1f;
+
+    public virtual void ConversionOpaqueBody() => BodyAlpha = 1f;
+
+    public virtual void ConversionSemiTransparentBody() => BodyAlpha = SemiTransparentAlpha;
 }

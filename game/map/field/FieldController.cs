@@ -1,0 +1,56 @@
+using System.Collections.Generic;
+using Host;
+
+namespace Vesk.Map;
+
+/// <summary>One way the player's input moves the party; one of the field's controllers takes input at a time.</summary>
+public abstract class FieldPlayerController : Component
+{
+    public bool InputEnable { get; set; }
+}
+
+/// <summary>The touch variant's free move by a virtual stick.</summary>
+public class FieldPlayerTouchVectorMoveController : FieldPlayerController
+{
+}
+
+/// <summary>The pad variant's special airship, which crosses mountains.</summary>
+public class FieldPlayerKeySpecialAirshipController : FieldPlayerController
+{
+}
+
+/// <summary>
+/// The field's controller. For now the part the title's hooks reach: which player controller takes input. Map
+/// loading, the frame of field play and the accessors of scripts arrive with the field.
+/// </summary>
+public class FieldController : Component
+{
+    private readonly List<FieldPlayerController> playerControllers = new();
+
+    public IReadOnlyList<FieldPlayerController> PlayerControllers => playerControllers;
+
+    public void AddPlayerController(FieldPlayerController controller) => playerControllers.Add(controller);
+
+    /// <summary>The vehicle the party uses, as the vehicle controller will answer it.</summary>
+    public TransportationInfo? CurrentTransportation { get; set; }
+
+    public TransportationInfo? GetCurrentTransportation() => CurrentTransportation;
+
+    /// <summary>The controller that takes input, or none.</summary>
+    public FieldPlayerController? CurrentPlayerController => playerControllers.Find(c => c.InputEnable);
+
+    /// <summary>Gives input to the first controller of the type and takes it from every other.</summary>
+    public void SwitchPlayerController<T>()
+        where T : FieldPlayerController
+    {
+        var target = playerControllers.Find(c => c is T);
+        if (target == null)
+        {
+            return;
+        }
+        foreach (var controller in playerControllers)
+        {
+            controller.InputEnable = controller == target;
+        }
+    }
+}

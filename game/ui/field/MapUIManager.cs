@@ -1,0 +1,54 @@
+using System.Common;
+using System.Input;
+using Vesk.UI.Gps;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// The controls and overlays over the field map. For now the part the title's vehicle hooks reach: the GPS data,
+/// the vehicle-action mini button, the airship event guide and the vehicle key help. The widgets arrive with the
+/// field UI; these hold what they will show.
+/// </summary>
+public sealed class MapUIManager : SingletonComponent<MapUIManager>
+{
+    public GpsCommonData? gpsCommonData { get; set; } = new();
+
+    public bool IsActiveTransportationActionMiniButton { get; private set; }
+
+    public bool IsAirshipEventGuideShown { get; private set; }
+
+    /// <summary>The vehicle type whose own key help shows, or 0 while a message key does.</summary>
+    public int TransportationKeyHelpType { get; private set; }
+
+    public string? TransportationKeyHelpMessage { get; private set; }
+
+    public Key? TransportationKeyHelpKey { get; private set; }
+
+    private bool enableTransportationActionMiniButton;
+
+    public GpsCommonData? GetGpsCommonData() => gpsCommonData;
+
+    public void SetActiveTransportationActionMiniButton(bool active) => IsActiveTransportationActionMiniButton = active;
+
+    public bool GetEnableTransportaionActionMiniButton() => enableTransportationActionMiniButton;
+
+    public void SetEnableTransportaionActionMiniButton(bool enable) => enableTransportationActionMiniButton = enable;
+
+    public void ShowAirshipEventGuide() => IsAirshipEventGuideShown = true;
+
+    public void HideAirshipEventGuide() => IsAirshipEventGuideShown = false;
+
+    public void SetTransportationKeyHelp(int transportationType)
+    {
+        TransportationKeyHelpType = transportationType;
+        TransportationKeyHelpMessage = null;
+        TransportationKeyHelpKey = null;
+    }
+
+    public void SetTransportationKeyHelp(string messageKey, Key key)
+    {
+        TransportationKeyHelpType = 0;
+        TransportationKeyHelpMessage = messageKey;
+        TransportationKeyHelpKey = key;
+    }
+}
