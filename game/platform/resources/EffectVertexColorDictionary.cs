@@ -7,14 +7,6 @@ using Host.Rendering;
 
 namespace Vesk.Management;
 
-/// <summary>A particle mesh of an effect object whose per-vertex colours can be put back by name.</summary>
-public interface IEffectVertexColorMesh
-{
-    string MeshName { get; }
-
-    void SetVertexColors(Color32[] colors);
-}
-
 /// <summary>The vertex colours of effect meshes, by mesh name, from the "effects_meshes"/"package" text asset.</summary>
 public sealed class EffectVertexColorDictionary
 {
@@ -75,21 +67,22 @@ public sealed class EffectVertexColorDictionary
 
     public bool TryGetColors(string meshName, out Color32[] colors) => vertexColorDic.TryGetValue(meshName, out colors!);
 
-    /// <summary>Gives the mesh its stored colours; a mesh the table lacks keeps its own.</summary>
-    public void AttachmentVertexColor(IEffectVertexColorMesh mesh)
+    /// <summary>Gives the mesh its stored colours, by its name; a mesh the table lacks keeps its own. A list
+    /// shorter than the mesh leaves the remaining vertices white, as the mesh draws any vertex without a colour.</summary>
+    public void AttachmentVertexColor(Mesh? mesh)
     {
-        if (vertexColorDic.TryGetValue(mesh.MeshName, out var colors))
+        if (mesh != null && vertexColorDic.TryGetValue(mesh.name, out var colors))
         {
-            mesh.SetVertexColors((Color32[])colors.Clone());
+            mesh.colors32 = (Color32[])colors.Clone();
         }
     }
 
-    /// <summary>Every effect mesh in an object tree, inactive ones included.</summary>
+    /// <summary>Every mesh the effect's renderers draw in an object tree, inactive ones included.</summary>
     public void AttachmentVertexColor(SceneObject root)
     {
-        foreach (var mesh in root.GetComponentsInChildren<IEffectVertexColorMesh>(includeInactive: true))
+        foreach (var filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
         {
-            AttachmentVertexColor(mesh);
+            AttachmentVertexColor(filter.mesh);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Host;
 using Host.Rendering;
 using Vesk.Management;
@@ -86,13 +87,11 @@ public class SharedAssetTests
         var child = new SceneObject("child");
         child.transform.SetParent(effect.transform);
         child.SetActive(false);
-        var m = child.AddComponent<TestMesh>();
-        m.MeshName = "M";
-        var n = effect.AddComponent<TestMesh>();
-        n.MeshName = "N";
+        var m = child.AddComponent<MeshFilter>().mesh = new Mesh { name = "M", vertices = new Vector3[3] };
+        var n = effect.AddComponent<MeshFilter>().mesh = new Mesh { name = "N", vertices = new Vector3[3], colors32 = new[] { Color32.White } };
         table.AttachmentVertexColor(effect);
-        Assert.Equal(new[] { new Color32(1, 2, 3, 4), new Color32(5, 6, 7, 8), new Color32(9, 10, 11, 255) }, m.Colors);
-        Assert.Null(n.Colors);
+        Assert.Equal(new[] { new Color32(1, 2, 3, 4), new Color32(5, 6, 7, 8), new Color32(9, 10, 11, 255) }, m.colors32);
+        Assert.Equal(new[] { Color32.White }, n.colors32);
     }
 
     [Theory]
@@ -108,7 +107,11 @@ public class SharedAssetTests
             var root = new SceneObject("effect");
             var child = new SceneObject("particles");
             child.transform.SetParent(root.transform);
-            child.AddComponent<TestMesh>().MeshName = "M";
+            child.AddComponent<MeshFilter>().mesh = new Mesh { name = "M", vertices = new Vector3[1], triangles = new[] { 0, 0, 0 } };
+            child.AddComponent<MeshRenderer>();
+            var other = new SceneObject("smoke");
+            other.transform.SetParent(root.transform);
+            other.AddComponent<MeshFilter>().mesh = new Mesh { name = "N", vertices = new Vector3[1] };
             child.SetActive(false);
             return root;
         });
@@ -119,16 +122,9 @@ public class SharedAssetTests
 
         var tree = fixture.Resources.GetAsset<TemplateAsset>(address)!.Build();
 
-        var colours = tree.GetComponentInChildren<TestMesh>(includeInactive: true)!.Colors;
-        Assert.Equal(coloured ? new[] { new Color32(1, 2, 3, 4) } : null, colours);
-    }
-
-    private sealed class TestMesh : Component, IEffectVertexColorMesh
-    {
-        public string MeshName { get; set; } = string.Empty;
-
-        public Color32[]? Colors { get; private set; }
-
-        public void SetVertexColors(Color32[] colors) => Colors = colors;
+        var meshes = tree.GetComponentsInChildren<MeshFilter>(includeInactive: true);
+        Assert.Equal(coloured ? new[] { new Color32(1, 2, 3, 4) } : System.Array.Empty<Color32>(), meshes[0].mesh!.colors32);
+        Assert.Equal(coloured ? new Color32(1, 2, 3, 4) : Color32.White, meshes[0].mesh!.ColorAt(0));
+        Assert.Empty(meshes[1].mesh!.colors32);
     }
 }
