@@ -228,8 +228,18 @@ public sealed class SceneBoot : SceneBase
         return HostDevice.Now.Date > stored.Date;
     }
 
-    /// <summary>Starts the news request; the boot does not wait for it.</summary>
-    public static void CheckInfomationConfig() => HostLog.Info("Boot: the news check is due");
+    /// <summary>Starts the news request; the boot does not wait for it. Without a configured service nothing is asked.</summary>
+    public static void CheckInfomationConfig()
+    {
+        var manager = WebRequestManager.InstanceOrNull;
+        if (!Network.NewsServiceSettings.IsEnabled || manager == null)
+        {
+            HostLog.Info("Boot: the news service is not configured; no news check");
+            DeviceStoreUtility.Set(DeviceStoreUtility.AutoInfomation, false, true);
+            return;
+        }
+        manager.StartRoutine(new Network.GetSkelvoInfomation().Send());
+    }
 
     private static void Keep(SceneObject? obj)
     {

@@ -164,6 +164,20 @@ public sealed class ReaderMutationTests
         });
     }
 
+    [Fact]
+    public void News_answer()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var samples = new[] { "{\"info_no\":5,\"update\":\"200\",\"lang\":[\"ja\",\"en\"]}", "{\"lang\":[],\"info_no\":0,\"update\":\"-3\",\"more\":{\"a\":[1,2]}}" };
+        MutationRun.Run("news answer", samples, seed: 108, Inputs, text =>
+        {
+            var request = new System.Networok.WebRequest("https://news.example/config/info/x.json") { result = System.Networok.WebRequest.Result.Success, responseCode = 200, text = text };
+            new Vesk.Network.GetSkelvoInfomation().ResponseCallback(request);
+            Assert.InRange(Preferences.GetInt(Vesk.Systems.DeviceStoreUtility.AutoInfomation, 0), 0, 1);
+        });
+    }
+
     private static string[] SettingsSamples()
     {
         SystemConfigManager.Instance.FromJson(string.Empty);
