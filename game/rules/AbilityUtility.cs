@@ -135,8 +135,7 @@ public static partial class AbilityUtility
     private static bool MatchesCommand(Command? command, Ability ability) =>
         command != null && Array.Exists(GroupRows(command.AbilityGroupId), row => ChantingOf(row)?.AbilityTypeId == ability.TypeId);
 
-    private static AbilityGroup[] GroupRows(int groupId) =>
-        MasterManager.InstanceOrNull?.Search<AbilityGroupKey, AbilityGroup>(new AbilityGroupKey(groupId)) ?? Array.Empty<AbilityGroup>();
+    private static AbilityGroup[] GroupRows(int groupId) => GroupMasterUtility.Rows<AbilityGroup>(groupId);
 
     private static Chanting? ChantingOf(AbilityGroup row) => MasterManager.InstanceOrNull?.GetData<Chanting>(row.TypeId);
 
@@ -144,17 +143,6 @@ public static partial class AbilityUtility
     {
         var rows = MasterManager.InstanceOrNull?.Search<ChantingByAbilityTypeKey, Chanting>(new ChantingByAbilityTypeKey(abilityTypeId));
         return rows is { Length: > 0 } ? rows[0] : null;
-    }
-
-    private readonly struct AbilityGroupKey : ISearchKey<AbilityGroupKey, AbilityGroup>
-    {
-        private readonly int groupId;
-
-        public AbilityGroupKey(int groupId) => this.groupId = groupId;
-
-        public (int, int, int) Key => (groupId, 0, 0);
-
-        public (int, int, int) CreateKey(AbilityGroup master) => (master.GroupId, 0, 0);
     }
 
     private readonly struct ChantingByAbilityTypeKey : ISearchKey<ChantingByAbilityTypeKey, Chanting>

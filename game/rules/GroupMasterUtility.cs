@@ -44,48 +44,17 @@ public static partial class GroupMasterUtility
         public (int, int, int) CreateKey(SpeciesGroup row) => (row.GroupId, 0, 0);
     }
 
-    private readonly struct MonsterFlagGroupKey : ISearchKey<MonsterFlagGroupKey, MonsterFlagGroup>
+    /// <summary>Files the rows of a group table under their group id (the table's "group_id" column).</summary>
+    public readonly struct GroupIdKey<T> : ISearchKey<GroupIdKey<T>, T>
+        where T : MasterBase
     {
         private readonly int groupId;
 
-        public MonsterFlagGroupKey(int groupId) => this.groupId = groupId;
+        public GroupIdKey(int groupId) => this.groupId = groupId;
 
         public (int, int, int) Key => (groupId, 0, 0);
 
-        public (int, int, int) CreateKey(MonsterFlagGroup row) => (row.GroupId, 0, 0);
-    }
-
-    private readonly struct ContentFlagGroupKey : ISearchKey<ContentFlagGroupKey, ContentFlagGroup>
-    {
-        private readonly int groupId;
-
-        public ContentFlagGroupKey(int groupId) => this.groupId = groupId;
-
-        public (int, int, int) Key => (groupId, 0, 0);
-
-        public (int, int, int) CreateKey(ContentFlagGroup row) => (row.GroupId, 0, 0);
-    }
-
-    private readonly struct ConditionGroupKey : ISearchKey<ConditionGroupKey, ConditionGroup>
-    {
-        private readonly int groupId;
-
-        public ConditionGroupKey(int groupId) => this.groupId = groupId;
-
-        public (int, int, int) Key => (groupId, 0, 0);
-
-        public (int, int, int) CreateKey(ConditionGroup row) => (row.GroupId, 0, 0);
-    }
-
-    private readonly struct ParameterGroupKey : ISearchKey<ParameterGroupKey, ParameterGroup>
-    {
-        private readonly int groupId;
-
-        public ParameterGroupKey(int groupId) => this.groupId = groupId;
-
-        public (int, int, int) Key => (groupId, 0, 0);
-
-        public (int, int, int) CreateKey(ParameterGroup row) => (row.GroupId, 0, 0);
+        public (int, int, int) CreateKey(T row) => (row.ValueIntList[row.GetKeyIntKey("group_id")], 0, 0);
     }
 
     public static void Reset()
@@ -152,7 +121,7 @@ public static partial class GroupMasterUtility
     public static void SetupBattleFlagGroupList()
     {
         s_battle_flags = new();
-        SetupGroupDictionary(s_battle_flags, Rows<BattleFlagGroup>(), row => row.GroupId, () => new List<BattleFlagType>(),
+        SetupGroupDictionary(s_battle_flags, AllRows<BattleFlagGroup>(), row => row.GroupId, () => new List<BattleFlagType>(),
             (groupId, row) => s_battle_flags[groupId].Add((BattleFlagType)row.BattleFlagId));
     }
 
@@ -180,7 +149,7 @@ public static partial class GroupMasterUtility
     public static void SetupSpeciesDictionary()
     {
         s_species = new();
-        SetupGroupDictionary(s_species, Rows<SpeciesGroup>(), row => row.GroupId, () => new List<int>(),
+        SetupGroupDictionary(s_species, AllRows<SpeciesGroup>(), row => row.GroupId, () => new List<int>(),
             (groupId, row) => s_species[groupId].Add(row.SpeciesId));
     }
 
@@ -228,7 +197,7 @@ public static partial class GroupMasterUtility
     public static List<int> GetRaceList(int groupId)
     {
         var result = new List<int>();
-        foreach (var row in Search<SpeciesGroupKey, SpeciesGroup>(new SpeciesGroupKey(groupId)))
+        foreach (var row in MasterManager.InstanceOrNull?.Search<SpeciesGroupKey, SpeciesGroup>(new SpeciesGroupKey(groupId)) ?? Array.Empty<SpeciesGroup>())
         {
             result.Add(row.SpeciesId);
         }
@@ -238,7 +207,7 @@ public static partial class GroupMasterUtility
     public static List<int> GetMonsterFlagList(int groupId)
     {
         var result = new List<int>();
-        foreach (var row in Search<MonsterFlagGroupKey, MonsterFlagGroup>(new MonsterFlagGroupKey(groupId)))
+        foreach (var row in Rows<MonsterFlagGroup>(groupId))
         {
             result.Add(row.MonsterFlagId);
         }
@@ -247,7 +216,7 @@ public static partial class GroupMasterUtility
 
     /// <summary>Whether the monster flag group holds the flag, without making a list.</summary>
     public static bool HasMonsterFlag(int groupId, int flagId) =>
-        Array.Exists(Search<MonsterFlagGroupKey, MonsterFlagGroup>(new MonsterFlagGroupKey(groupId)), row => row.MonsterFlagId == flagId);
+        Array.Exists(Rows<MonsterFlagGroup>(groupId), row => row.MonsterFlagId == flagId);
 
     /// <summary>The flags of a content flag group; group 0 means no flags even where the table has rows of it.</summary>
     public static List<int> GetContentFlagList(int groupId)
@@ -257,7 +226,7 @@ public static partial class GroupMasterUtility
         {
             return result;
         }
-        foreach (var row in Search<ContentFlagGroupKey, ContentFlagGroup>(new ContentFlagGroupKey(groupId)))
+        foreach (var row in Rows<ContentFlagGroup>(groupId))
         {
             result.Add(row.ContentFlagId);
         }
@@ -270,7 +239,7 @@ public static partial class GroupMasterUtility
         {
             return ids;
         }
-        var rows = Search<ConditionGroupKey, ConditionGroup>(new ConditionGroupKey(groupId));
+        var rows = Rows<ConditionGroup>(groupId);
         ids = new int[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -314,7 +283,7 @@ public static partial class GroupMasterUtility
         return result;
     }
 
-    public static List<ConditionGroup> GetRecords(int groupId) => new(Search<ConditionGroupKey, ConditionGroup>(new ConditionGroupKey(groupId)));
+    public static List<ConditionGroup> GetRecords(int groupId) => new(Rows<ConditionGroup>(groupId));
 
     /// <summary>
     /// The stat changes of a parameter group against a unit. A group naming one stat twice is a data error: it is
@@ -326,7 +295,7 @@ public static partial class GroupMasterUtility
         var result = new Dictionary<int, int>();
         try
         {
-            foreach (var row in Search<ParameterGroupKey, ParameterGroup>(new ParameterGroupKey(groupId)))
+            foreach (var row in Rows<ParameterGroup>(groupId))
             {
                 var value = row.VerticalId == 2 ? -row.Value : row.Value;
                 if (row.VerticalId == 3 && IsPercentTarget((ParameterType)row.ParameterId, parameter))
@@ -371,10 +340,10 @@ public static partial class GroupMasterUtility
     /// <summary>Stores the conditions as the equipment conditions of a party member's stat block.</summary>
     public static void SetEquipValue(ref PlayerCharacterParameter data, List<Condition> conditions) => data.EquipConditionList = conditions;
 
-    private static T[] Search<TKey, T>(TKey key)
-        where TKey : struct, ISearchKey<TKey, T>
+    /// <summary>The rows of a group in table order, from the master manager's cached search.</summary>
+    public static T[] Rows<T>(int groupId)
         where T : MasterBase, new() =>
-        MasterManager.InstanceOrNull?.Search<TKey, T>(key) ?? Array.Empty<T>();
+        MasterManager.InstanceOrNull?.Search<GroupIdKey<T>, T>(new GroupIdKey<T>(groupId)) ?? Array.Empty<T>();
 
     private static Dictionary<int, T> CopyTable<T>()
         where T : MasterBase, new()
@@ -391,7 +360,7 @@ public static partial class GroupMasterUtility
         return copy;
     }
 
-    private static IEnumerable<T> Rows<T>()
+    private static IEnumerable<T> AllRows<T>()
         where T : MasterBase, new()
     {
         var table = MasterManager.InstanceOrNull?.GetList<T>();
