@@ -143,6 +143,8 @@ internal sealed class ComponentList
         {
             return;
         }
+        // Arrivals of a callback that is seldom walked (pause, focus) would otherwise wait, holding what they name.
+        PlaceArrivals();
         foreach (var bucket in buckets)
         {
             var items = bucket.Items;
