@@ -264,10 +264,13 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 
     public int layoutPriority => 0;
 
-    /// <summary>The active children the group places.</summary>
+    private readonly List<RectTransform> rectChildren = new();
+
+    /// <summary>The active children the group places; the group's own list, filled again at each call.</summary>
     protected List<RectTransform> RectChildren()
     {
-        var list = new List<RectTransform>();
+        var list = rectChildren;
+        list.Clear();
         foreach (var t in transform.Children)
         {
             if (t is RectTransform rt && rt.gameObject.activeSelf && !LayoutPass.Ignores(rt))
