@@ -81,6 +81,8 @@ public static class ExpUtility
     /// <summary>What is still needed for the next level; 0 at the top.</summary>
     public static int GetNextExp(int groupId, int value, ExpTableType type)
     {
+        // Experience below 0 stands where 0 does, at the first level: what is needed is the next level's total.
+        value = System.Math.Max(value, 0);
         var next = GetNextTotalExp(groupId, value, type);
         return next == 0 ? 0 : next - value;
     }

@@ -283,12 +283,13 @@ public partial class OwnedCharacterData
             {
                 continue;
             }
-            var sum = 0;
+            // Taken in 64 bits: pieces whose values pass the 32-bit range together saturate instead of wrapping.
+            var sum = 0L;
             foreach (var piece in pieces)
             {
                 sum += ParameterUtility.GetValue(piece, type);
             }
-            ParameterUtility.SetEquipValue(ref block, type, sum);
+            ParameterUtility.SetEquipValue(ref block, type, (int)System.Math.Clamp(sum, int.MinValue, int.MaxValue));
         }
         var conditions = new List<Condition>();
         foreach (var piece in pieces)

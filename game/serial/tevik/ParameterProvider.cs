@@ -24,12 +24,12 @@ public class ParameterProvider : Template.Management.ParameterProviderBase
     };
 
     public int CommonOffensivePower(OwnedCharacterData data) =>
-        data.Parameter.ConfirmedPower() / 4 + (BattleUtility.GetJobLevel(data) - 1) / 4 + data.Parameter.EquipAttack;
+        (int)Math.Clamp((long)data.Parameter.ConfirmedPower() / 4 + (BattleUtility.GetJobLevel(data) - 1) / 4 + data.Parameter.EquipAttack, int.MinValue, int.MaxValue);
 
     public int GetMonkOffensivePower(OwnedCharacterData data)
     {
         var common = CommonOffensivePower(data);
-        return IsBareHands(data) ? common + (int)Math.Floor((data.Parameter.ConfirmedLevel() - 1) * 1.5 + 2.0) : common;
+        return IsBareHands(data) ? (int)Math.Min((long)common + (int)Math.Floor((data.Parameter.ConfirmedLevel() - 1) * 1.5 + 2.0), int.MaxValue) : common;
     }
 
     public int GetFighterOffensivePower(OwnedCharacterData data) =>

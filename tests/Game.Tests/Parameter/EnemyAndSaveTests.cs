@@ -25,8 +25,16 @@ public class EnemyAndSaveTests
         Assert.Equal(3, skeleton.BaseMagicDefenseCount);
         skeleton.TemporaryPower = -999;
         Assert.Equal(0, skeleton.ConfirmedPower());
+        // Battle changes past the base leave a maximum of 0, and the current HP is never stored below it.
         skeleton.TemporaryMaxHp = -1000;
-        Assert.Equal(-920, skeleton.ConfirmedMaxHp());
+        Assert.Equal(0, skeleton.ConfirmedMaxHp());
+        skeleton.CurrentHP = 40;
+        Assert.Equal(0, skeleton.CurrentHP);
+        skeleton.TemporaryMaxHp = int.MaxValue;
+        Assert.Equal(int.MaxValue, skeleton.ConfirmedMaxHp());
+        skeleton.TemporaryMaxHp = 0;
+        skeleton.TemporaryAttack = int.MaxValue;
+        Assert.Equal(999, skeleton.ConfirmedAttack());
         skeleton.TemporaryAccuracyRate = 500;
         Assert.Equal(99, skeleton.ConfirmedAccuracyRate(true));
         skeleton.TemporaryMagic = 2000;

@@ -16,7 +16,13 @@ public class PlayerParameterTests
         Case("max HP adds natural, equipment", p => { p.AddtionalMaxHp = 100; p.EquipMaxHp = 50; }, p => p.ConfirmedMaxHp(), 185),
         Case("max HP caps the natural part and the whole", p => { p.AddtionalMaxHp = 9990; p.EquipMaxHp = 50; }, p => p.ConfirmedMaxHp(), 9999),
         Case("max HP driven below 0 by equipment is 0", p => p.EquipMaxHp = -20000, p => p.ConfirmedMaxHp(), 0),
-        Case("max MP is not raised to 0", p => p.EquipMaxMp = -100, p => p.ConfirmedMaxMp(), -88),
+        Case("max MP driven below 0 by equipment is 0", p => p.EquipMaxMp = -100, p => p.ConfirmedMaxMp(), 0),
+        Case("current MP under a maximum driven below 0 is 0", p => { p.EquipMaxMp = -100; p.CurrentMP = 5; }, p => p.CurrentMP, 0),
+        Case("natural max HP past the 32-bit range stops at its cap", p => { p.BaseMaxHp = 10; p.AddtionalMaxHp = int.MaxValue; }, p => p.NaturalMaxHp(), 9999),
+        Case("max HP with a huge equipment bonus stops at its cap", p => p.EquipMaxHp = int.MaxValue, p => p.ConfirmedMaxHp(), 9999),
+        Case("attack past the 32-bit range stops at its cap", p => p.TemporaryAttack = int.MaxValue, p => p.ConfirmedAttack(), 999),
+        Case("power past the 32-bit range stops at its cap", p => { p.AddtionalPower = int.MaxValue; p.EquipPower = int.MaxValue; }, p => p.ConfirmedPower(), 99),
+        Case("weight saturates instead of wrapping", p => { p.AddionalWeight = int.MaxValue; p.EquipWeight = int.MaxValue; }, p => p.ConfirmedWeight(), int.MaxValue),
         Case("power adds additional, correction, temporary, equipment", p => { p.AddtionalPower = 5; p.CorrectionParameter.Strength = 3; p.TemporaryPower = 2; p.EquipPower = 4; }, p => p.ConfirmedPower(), 25),
         Case("power caps at MAX_STRNGTH", p => p.AddtionalPower = 200, p => p.ConfirmedPower(), 99),
         Case("power never below 0", p => p.TemporaryPower = -100, p => p.ConfirmedPower(), 0),
@@ -65,6 +71,7 @@ public class PlayerParameterTests
     [InlineData(150, 100, 100)]
     [InlineData(5, 0, 100)]
     [InlineData(0, 0, 0)]
+    [InlineData(-5, 0, 0)]
     public void Percentages_are_taken_in_single_precision(int value, int max, int expected)
     {
         Assert.Equal(expected, PlayerCharacterParameter.GetPercentage(value, max));

@@ -7,6 +7,7 @@ namespace Vesk.Systems.Tests;
 public class ExpUtilityTests
 {
     [Theory]
+    [InlineData(-1, 1, 13)]
     [InlineData(0, 1, 13)]
     [InlineData(12, 1, 1)]
     [InlineData(13, 2, 32)]

@@ -331,4 +331,22 @@ public sealed class CharacterClientTests
         Assert.Equal(expected, AbilityIds(abilities));
         Assert.Equal(0, comparer.GetNameSortIndex(abilities.Find(ability => ability.Ability!.Id == 7)));
     }
+
+    // What the next level needs follows the experience: below 0 counts as none at all, and a gain is seen at once.
+    [Fact]
+    public void TheNextLevelsNeedFollowsTheExperience()
+    {
+        using var fixture = new UserDataFixture();
+        fixture.AddParty();
+        var characters = new OwnedCharacterClient();
+        var maren = UserDataFixture.Store.OwnedCharacterList[0];
+
+        Assert.Equal(13, maren.GetNextExp());
+        characters.AddExp(maren.Id, 5, 0);
+        Assert.Equal(8, maren.GetNextExp());
+        characters.AddExp(maren.Id, 20, 0);
+        Assert.Equal(45 - 25, maren.GetNextExp());
+        characters.AddExp(maren.Id, -40, 0);
+        Assert.Equal(13, maren.GetNextExp());
+    }
 }

@@ -30,13 +30,8 @@ public abstract class CharacterParameterBase
         get => currentHP;
         set
         {
-            var v = Math.Max(value, 0);
-            var max = ConfirmedMaxHp();
-            if (v >= max)
-            {
-                v = max;
-            }
-            currentHP = v;
+            // A maximum below 0 (equipment or battle changes past the base) still stores 0, never less.
+            currentHP = Math.Clamp(value, 0, Math.Max(ConfirmedMaxHp(), 0));
             BattleUtility.IfNeededDying(this);
         }
     }
@@ -46,9 +41,7 @@ public abstract class CharacterParameterBase
         get => currentMP;
         set
         {
-            var v = Math.Max(value, 0);
-            var max = ConfirmedMaxMp();
-            currentMP = v >= max ? max : v;
+            currentMP = Math.Clamp(value, 0, Math.Max(ConfirmedMaxMp(), 0));
         }
     }
 

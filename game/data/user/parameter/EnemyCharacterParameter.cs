@@ -77,62 +77,66 @@ public class EnemyCharacterParameter : CharacterParameterBase
 
     private static int K(string key) => GameConstantIntUtility.GetValue1ByKey(key);
 
-    private static int Capped(int value, string key) => Math.Max(Math.Min(value, K(key)), 0);
+    // Sums are taken in 64 bits, so battle changes that pass the 32-bit range stop at their caps instead of wrapping.
+    private static int Capped(long value, string key) => (int)Math.Max(Math.Min(value, K(key)), 0);
 
-    public override int ConfirmedLevel() => BaseLevel + TemporaryLevel;
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    public override int ConfirmedMaxHp() => BaseMaxHp + TemporaryMaxHp;
+    public override int ConfirmedLevel() => Saturate((long)BaseLevel + TemporaryLevel);
 
-    public override int ConfirmedMaxMp() => BaseMaxMp + TemporaryMaxMp;
+    /// <summary>Never negative, whatever the battle takes away, so the current HP is never stored below 0.</summary>
+    public override int ConfirmedMaxHp() => Math.Max(Saturate((long)BaseMaxHp + TemporaryMaxHp), 0);
 
-    public override int ConfirmedPower() => Capped(BasePower + TemporaryPower, "MAX_STRNGTH");
+    public override int ConfirmedMaxMp() => Math.Max(Saturate((long)BaseMaxMp + TemporaryMaxMp), 0);
 
-    public override int ConfirmedVitality() => Capped(BaseVitality + TemporaryVitality, "MAX_VITALITY");
+    public override int ConfirmedPower() => Capped((long)BasePower + TemporaryPower, "MAX_STRNGTH");
 
-    public override int ConfirmedAgility() => Capped(BaseAgility + TemporaryAgility, "MAX_AGILITY");
+    public override int ConfirmedVitality() => Capped((long)BaseVitality + TemporaryVitality, "MAX_VITALITY");
 
-    public override int ConfirmedWeight() => BaseWeight + TemporaryWeight;
+    public override int ConfirmedAgility() => Capped((long)BaseAgility + TemporaryAgility, "MAX_AGILITY");
 
-    public override int ConfirmedIntelligence() => Capped(BaseIntelligence + TemporaryIntelligence, "MAX_INTELIGENCE");
+    public override int ConfirmedWeight() => Saturate((long)BaseWeight + TemporaryWeight);
 
-    public override int ConfirmedSpirit() => Capped(BaseSpirit + TemporarySpirit, "MAX_SPRIT");
+    public override int ConfirmedIntelligence() => Capped((long)BaseIntelligence + TemporaryIntelligence, "MAX_INTELIGENCE");
 
-    public override int ConfirmedAttack() => Capped(BaseAttack + TemporaryAttack, "MAX_ATTACK");
+    public override int ConfirmedSpirit() => Capped((long)BaseSpirit + TemporarySpirit, "MAX_SPRIT");
 
-    public override int ConfirmedDefense() => Capped(BaseDefense + TemporaryDefense, "MAX_DEFENSE");
+    public override int ConfirmedAttack() => Capped((long)BaseAttack + TemporaryAttack, "MAX_ATTACK");
 
-    public override int ConfirmedAbilityDefense() => Capped(BaseAbilityDefense + TemporaryAbilityDefense, "MAX_ABILITY_DEFENSE");
+    public override int ConfirmedDefense() => Capped((long)BaseDefense + TemporaryDefense, "MAX_DEFENSE");
+
+    public override int ConfirmedAbilityDefense() => Capped((long)BaseAbilityDefense + TemporaryAbilityDefense, "MAX_ABILITY_DEFENSE");
 
     public override int ConfirmedAbilityEvasionRate(bool isNatunalValue) =>
-        Capped(BaseAbilityEvasionRate + TemporaryAbilityEvasionRate, "MAX_ABILITY_EVASION_RATE");
+        Capped((long)BaseAbilityEvasionRate + TemporaryAbilityEvasionRate, "MAX_ABILITY_EVASION_RATE");
 
-    public override int ConfirmedMagic() => Capped(BaseMagic + TemporaryMagic, "MAX_ABILITY_ATTACK");
+    public override int ConfirmedMagic() => Capped((long)BaseMagic + TemporaryMagic, "MAX_ABILITY_ATTACK");
 
-    public override int ConfirmedLuck() => Capped(BaseLuck + TemporaryLuck, "MAX_LUCK");
+    public override int ConfirmedLuck() => Capped((long)BaseLuck + TemporaryLuck, "MAX_LUCK");
 
-    public override int ConfirmedAccuracyRate(bool isNatunalValue) => Capped(BaseAccuracyRate + TemporaryAccuracyRate, "MAX_ACCURACY_RATE");
+    public override int ConfirmedAccuracyRate(bool isNatunalValue) => Capped((long)BaseAccuracyRate + TemporaryAccuracyRate, "MAX_ACCURACY_RATE");
 
-    public override int ConfirmedEvasionRate(bool isNatunalValue) => Capped(BaseEvasionRate + TemporaryEvasionRate, "MAX_EVASION_RATE");
+    public override int ConfirmedEvasionRate(bool isNatunalValue) => Capped((long)BaseEvasionRate + TemporaryEvasionRate, "MAX_EVASION_RATE");
 
-    public override int ConfirmedCriticalRate() => Capped(BaseCriticalRate + TemporaryCriticalRate, "MAX_CRITICAL_RATE");
+    public override int ConfirmedCriticalRate() => Capped((long)BaseCriticalRate + TemporaryCriticalRate, "MAX_CRITICAL_RATE");
 
-    public override int ConfirmedDamageDiemeter() => BaseDamageDiameter + TemporaryDamageDiameter;
+    public override int ConfirmedDamageDiemeter() => Saturate((long)BaseDamageDiameter + TemporaryDamageDiameter);
 
-    public override int ConfirmedAbilityDisturbedRate(bool isNatunalValue) => BaseAbilityDisturbedRate + TemporaryAbilityDisturbedRate;
+    public override int ConfirmedAbilityDisturbedRate(bool isNatunalValue) => Saturate((long)BaseAbilityDisturbedRate + TemporaryAbilityDisturbedRate);
 
     public override int ConfirmedAttackSpeed() => Math.Min(Math.Max(BaseAttackSpeed + TemporaryAttackSpeed, 0), K("MAX_ATTACK_SPEED"));
 
-    public override int ConfirmedDefenseCount() => BaseDefenseCount + TemporaryDefenseCount;
+    public override int ConfirmedDefenseCount() => Saturate((long)BaseDefenseCount + TemporaryDefenseCount);
 
-    public override int ConfirmedMagicDefenseCount() => BaseMagicDefenseCount + TemporaryMagicDefenseCount;
+    public override int ConfirmedMagicDefenseCount() => Saturate((long)BaseMagicDefenseCount + TemporaryMagicDefenseCount);
 
-    public override int ConfirmedFear() => BaseFear + TemporaryFear;
+    public override int ConfirmedFear() => Saturate((long)BaseFear + TemporaryFear);
 
-    public override int ConfirmedAccuracyCount() => BaseAccuracyCount + TemporaryAccuracyCount;
+    public override int ConfirmedAccuracyCount() => Saturate((long)BaseAccuracyCount + TemporaryAccuracyCount);
 
-    public override int ConfirmedAbilityDefenseRate() => BaseAbilityDefenseRate + TemporaryAbilityDefenseRate;
+    public override int ConfirmedAbilityDefenseRate() => Saturate((long)BaseAbilityDefenseRate + TemporaryAbilityDefenseRate);
 
-    public override int ConfirmedEvasionCount() => BaseEvasionCount + TemporaryEvasionCount;
+    public override int ConfirmedEvasionCount() => Saturate((long)BaseEvasionCount + TemporaryEvasionCount);
 
     /// <summary>The current list itself: an enemy has no equipment conditions to erase against.</summary>
     public override List<Condition> ConfirmedConditionList() => CurrentConditionList;

@@ -44,8 +44,23 @@ public partial class OwnedCharacterData
         }
     }
 
-
     private IntermediateGrowthCurve? growthCurve;
+    private int cacheNextExp;
+    private int checkCurrentExp;
+
+    /// <summary>The experience still needed for the next level, kept until the experience changes; with no
+    /// experience it is looked up on every call. The cache does not follow a job change.</summary>
+    public int GetNextExp()
+    {
+        var current = CurrentExp;
+        if (current == checkCurrentExp && current != 0)
+        {
+            return cacheNextExp;
+        }
+        checkCurrentExp = current;
+        cacheNextExp = Vesk.Systems.ExpUtility.GetNextExp(GetExpTableGroupId(), current, ExpTableType.LevelExp);
+        return cacheNextExp;
+    }
 
     /// <summary>The growth-curve group of the character in its current job; searched again after a job change.</summary>
     public int GetGrowthCurveGroupId()

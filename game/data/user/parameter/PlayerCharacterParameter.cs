@@ -302,18 +302,30 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
 
     private static int Floor0(int v) => Math.Max(v, 0);
 
-    /// <summary>v as a percentage of m in single precision, at most 100, cut toward zero (53 of 100 is 52).</summary>
+    // Sums are taken in 64 bits, so stats that pass the 32-bit range stop at their caps instead of wrapping.
+    private static int Cap(long sum, string key) => (int)Math.Min(Math.Max(sum, 0), K(key));
+
+    private static int Within(long sum, int max) => (int)Math.Max(Math.Min(sum, max), 0);
+
+    private static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+
+    /// <summary>v as a percentage of m in single precision, at most 100, cut toward zero (53 of 100 is 52). Over a
+    /// zero maximum a positive value is 100 and any other 0.</summary>
     public static int GetPercentage(int value, int max)
     {
         var ratio = (float)value / max;
         var percent = ratio * 100f;
+        if (float.IsNaN(percent) || float.IsNegativeInfinity(percent))
+        {
+            return 0;
+        }
         return (int)Math.Min(percent, 100f);
     }
 
-    private static int CountCap(int sum, string key)
+    private static int CountCap(long sum, string key)
     {
         var cap = K(key);
-        return cap == 0 ? sum : Math.Min(sum, cap);
+        return cap == 0 ? Saturate(sum) : (int)Math.Min(sum, cap);
     }
 
     private ParameterProviderBase H => ProviderManager.Instance.ParameterProvider
@@ -323,36 +335,36 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
 
     private int P(ParameterType type) => parent == null ? 0 : ProviderManager.Instance.PassiveAbilityProvider.GetValue(parent, type);
 
-    public int NaturalLevel() => Math.Min(Floor0(AddtionalLevel), K("MAX_LV"));
+    public int NaturalLevel() => Cap((long)AddtionalLevel, "MAX_LV");
 
-    public int NaturalMaxHp() => Math.Min(Floor0(BaseMaxHp + AddtionalMaxHp), K("MAX_HP"));
+    public int NaturalMaxHp() => Cap((long)BaseMaxHp + AddtionalMaxHp, "MAX_HP");
 
-    public int NaturalMaxMp() => Math.Min(Floor0(BaseMaxMp + AddtionalMaxMp), K("MAX_MP"));
+    public int NaturalMaxMp() => Cap((long)BaseMaxMp + AddtionalMaxMp, "MAX_MP");
 
     public int NaturalMaxMpCount(AbilityLevelType levelType) =>
-        Math.Min(Floor0(BaseMaxMpCountList[(int)levelType] + AddtionalMaxMpCountList[(int)levelType]), K("MAX_MAGICAL_TIMES"));
+        Cap((long)BaseMaxMpCountList[(int)levelType] + AddtionalMaxMpCountList[(int)levelType], "MAX_MAGICAL_TIMES");
 
-    public int NaturalPower() => Math.Min(Floor0(BasePower + AddtionalPower + CorrectionParameter.Strength), K("MAX_STRNGTH"));
+    public int NaturalPower() => Cap((long)BasePower + AddtionalPower + CorrectionParameter.Strength, "MAX_STRNGTH");
 
-    public int NaturalVitality() => Math.Min(Floor0(BaseVitality + AddtionalVitality + CorrectionParameter.Vitality), K("MAX_VITALITY"));
+    public int NaturalVitality() => Cap((long)BaseVitality + AddtionalVitality + CorrectionParameter.Vitality, "MAX_VITALITY");
 
-    public int NaturalAgility() => Math.Min(Floor0(BaseAgility + AddtionalAgility + CorrectionParameter.Agility), K("MAX_AGILITY"));
+    public int NaturalAgility() => Cap((long)BaseAgility + AddtionalAgility + CorrectionParameter.Agility, "MAX_AGILITY");
 
-    public int NaturalWeight() => BaseWeight + AddionalWeight;
+    public int NaturalWeight() => Saturate((long)BaseWeight + AddionalWeight);
 
-    public int NaturalIntelligence() => Math.Min(Floor0(BaseIntelligence + AddtionalIntelligence), K("MAX_INTELIGENCE"));
+    public int NaturalIntelligence() => Cap((long)BaseIntelligence + AddtionalIntelligence, "MAX_INTELIGENCE");
 
-    public int NaturalSpirit() => Math.Min(Floor0(BaseSpirit + AddtionalSpirit), K("MAX_SPRIT"));
+    public int NaturalSpirit() => Cap((long)BaseSpirit + AddtionalSpirit, "MAX_SPRIT");
 
-    public int NaturalLuck() => Math.Min(Floor0(BaseLuck + AddtionalLuck), K("MAX_LUCK"));
+    public int NaturalLuck() => Cap((long)BaseLuck + AddtionalLuck, "MAX_LUCK");
 
-    public int NaturalMagic() => Math.Min(Floor0(BaseMagic + AddtionalMagic + CorrectionParameter.MagicPower), K("MAX_MAGIC"));
+    public int NaturalMagic() => Cap((long)BaseMagic + AddtionalMagic + CorrectionParameter.MagicPower, "MAX_MAGIC");
 
-    public int NaturalAttack() => Math.Min(Floor0(H.GetOffensivePower(Owner)), K("MAX_ATTACK"));
+    public int NaturalAttack() => Cap((long)H.GetOffensivePower(Owner), "MAX_ATTACK");
 
-    public int NaturalDefense() => Math.Min(Floor0(H.GetDefensePower(Owner)), K("MAX_DEFENSE"));
+    public int NaturalDefense() => Cap((long)H.GetDefensePower(Owner), "MAX_DEFENSE");
 
-    public int NaturalAbilityDefense() => Math.Min(Floor0(H.GetMagicDefense(Owner)), K("MAX_ABILITY_DEFENSE"));
+    public int NaturalAbilityDefense() => Cap((long)H.GetMagicDefense(Owner), "MAX_ABILITY_DEFENSE");
 
     public int NaturalAbilityEvasionRate(bool isNatunalValue)
     {
@@ -387,7 +399,7 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
     public int NaturalAbilityDisturbedRate(bool isNatunalValue)
     {
         var max = K("MAX_ABILITY_DISTURBED_RATE");
-        var a = Floor0(Math.Min(BaseAbilityDisturbedRate + AddtionalAbilityDisturbedRate, max));
+        var a = Within((long)BaseAbilityDisturbedRate + AddtionalAbilityDisturbedRate, max);
         return isNatunalValue ? a : Math.Min(GetPercentage(a, max), K("MAX_ABILITY_DISTURBED_RATE_PERCENTAGE"));
     }
 
@@ -395,102 +407,103 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
 
     public int NaturaltMagicDefenseCount() => H.GetMagicDefenseCount(Owner);
 
-    public int NaturaltAbilityDefenseRate() => GetPercentage(BaseAbilityDefenseRate + AddtionalAbilityDefenseRate, 100);
+    public int NaturaltAbilityDefenseRate() => GetPercentage(Saturate((long)BaseAbilityDefenseRate + AddtionalAbilityDefenseRate), 100);
 
     public int NaturaltEvasionCount() => H.GetEvasionCount(Owner);
 
-    public override int ConfirmedLevel() => Math.Min(AddtionalLevel + TemporaryLevel, K("MAX_LV"));
+    public override int ConfirmedLevel() => (int)Math.Min((long)AddtionalLevel + TemporaryLevel, K("MAX_LV"));
 
     /// <summary>Equipment may drive the sum below 0; a maximum is never negative.</summary>
-    public override int ConfirmedMaxHp() => Floor0(Math.Min(NaturalMaxHp() + TemporaryMaxHp + E.MaxHp + P(ParameterType.HP), K("MAX_HP")));
+    public override int ConfirmedMaxHp() => Cap((long)NaturalMaxHp() + TemporaryMaxHp + E.MaxHp + P(ParameterType.HP), "MAX_HP");
 
-    public override int ConfirmedMaxMp() => Math.Min(NaturalMaxMp() + TemporaryMaxMp + E.MaxMp + P(ParameterType.MP), K("MAX_MP"));
+    /// <summary>As the maximum HP: never negative, whatever equipment and temporary values take away.</summary>
+    public override int ConfirmedMaxMp() => Cap((long)NaturalMaxMp() + TemporaryMaxMp + E.MaxMp + P(ParameterType.MP), "MAX_MP");
 
     public int ConfirmedMaxMpCount(AbilityLevelType levelType) =>
-        NaturalMaxMpCount(levelType) + TemporaryMaxMpCountList[(int)levelType] + E.MaxMpCountList[(int)levelType];
+        Saturate((long)NaturalMaxMpCount(levelType) + TemporaryMaxMpCountList[(int)levelType] + E.MaxMpCountList[(int)levelType]);
 
-    public override int ConfirmedPower() => Math.Min(Floor0(NaturalPower() + TemporaryPower + E.Strength), K("MAX_STRNGTH"));
+    public override int ConfirmedPower() => Cap((long)NaturalPower() + TemporaryPower + E.Strength, "MAX_STRNGTH");
 
-    public override int ConfirmedVitality() => Math.Min(Floor0(NaturalVitality() + TemporaryVitality + E.Vitality), K("MAX_VITALITY"));
+    public override int ConfirmedVitality() => Cap((long)NaturalVitality() + TemporaryVitality + E.Vitality, "MAX_VITALITY");
 
-    public override int ConfirmedAgility() => Math.Min(Floor0(NaturalAgility() + TemporaryAgility + E.Agility), K("MAX_AGILITY"));
+    public override int ConfirmedAgility() => Cap((long)NaturalAgility() + TemporaryAgility + E.Agility, "MAX_AGILITY");
 
-    public override int ConfirmedWeight() => BaseWeight + AddionalWeight + TemporaryWeight + E.Weight;
+    public override int ConfirmedWeight() => Saturate((long)BaseWeight + AddionalWeight + TemporaryWeight + E.Weight);
 
-    public override int ConfirmedIntelligence() => Math.Min(Floor0(NaturalIntelligence() + TemporaryIntelligence + E.Intelligence), K("MAX_INTELIGENCE"));
+    public override int ConfirmedIntelligence() => Cap((long)NaturalIntelligence() + TemporaryIntelligence + E.Intelligence, "MAX_INTELIGENCE");
 
-    public override int ConfirmedSpirit() => Math.Min(Floor0(NaturalSpirit() + TemporarySpirit + E.Spirit), K("MAX_SPRIT"));
+    public override int ConfirmedSpirit() => Cap((long)NaturalSpirit() + TemporarySpirit + E.Spirit, "MAX_SPRIT");
 
-    public override int ConfirmedLuck() => Math.Min(Floor0(NaturalLuck() + TemporaryLuck + E.Luck), K("MAX_LUCK"));
+    public override int ConfirmedLuck() => Cap((long)NaturalLuck() + TemporaryLuck + E.Luck, "MAX_LUCK");
 
     /// <summary>The natural part is capped by the magic cap, the whole by the ability-attack cap.</summary>
-    public override int ConfirmedMagic() => Math.Min(Floor0(NaturalMagic() + TemporaryMagic + E.MagicPower), K("MAX_ABILITY_ATTACK"));
+    public override int ConfirmedMagic() => Cap((long)NaturalMagic() + TemporaryMagic + E.MagicPower, "MAX_ABILITY_ATTACK");
 
     public override int ConfirmedAttack()
     {
-        var a = NaturalAttack() + TemporaryAttack + H.GetWeaponOffensivePower(parameters, parent);
+        double a = (long)NaturalAttack() + TemporaryAttack + H.GetWeaponOffensivePower(parameters, parent);
         if (parent != null && parent.HasTwohand)
         {
-            a = (int)(a * ProviderManager.Instance.EquipmentAbilityProvider.GetTwoHandedMagnification());
+            a *= ProviderManager.Instance.EquipmentAbilityProvider.GetTwoHandedMagnification();
         }
-        return Math.Min(Floor0(a), K("MAX_ATTACK"));
+        return Cap((long)Math.Clamp(Math.Truncate(a), long.MinValue, long.MaxValue), "MAX_ATTACK");
     }
 
-    public override int ConfirmedDefense() => Math.Min(Floor0(NaturalDefense() + TemporaryDefense + H.GetArmorDefence(parameters, parent)), K("MAX_DEFENSE"));
+    public override int ConfirmedDefense() => Cap((long)NaturalDefense() + TemporaryDefense + H.GetArmorDefence(parameters, parent), "MAX_DEFENSE");
 
-    public override int ConfirmedAbilityDefense() => Math.Min(Floor0(NaturalAbilityDefense() + TemporaryAbilityDefense + E.MagicDefense), K("MAX_ABILITY_DEFENSE"));
+    public override int ConfirmedAbilityDefense() => Cap((long)NaturalAbilityDefense() + TemporaryAbilityDefense + E.MagicDefense, "MAX_ABILITY_DEFENSE");
 
     public override int ConfirmedAbilityEvasionRate(bool isNatunalValue)
     {
         var max = K("MAX_ABILITY_EVASION_RATE");
-        var r = Floor0(Math.Min(NaturalAbilityEvasionRate(isNatunalValue) + TemporaryAbilityEvasionRate + E.MagicEvasionRate + P(ParameterType.AbilityEvasionRate), max));
+        var r = Within((long)NaturalAbilityEvasionRate(isNatunalValue) + TemporaryAbilityEvasionRate + E.MagicEvasionRate + P(ParameterType.AbilityEvasionRate), max);
         return isNatunalValue ? r : Math.Min(GetPercentage(r, max), K("MAX_ABILITY_EVASION_RATE_PERCENTAGE"));
     }
 
     public override int ConfirmedAccuracyRate(bool isNatunalValue)
     {
         var max = K("MAX_ACCURACY_RATE");
-        var r = Floor0(Math.Min(NaturalAccuracyRate(true) + TemporaryAccuracyRate + E.AccuracyRate, max));
+        var r = Within((long)NaturalAccuracyRate(true) + TemporaryAccuracyRate + E.AccuracyRate, max);
         return isNatunalValue ? r : Math.Min(GetPercentage(r, max), K("MAX_ACCURACY_RATE_PERCENTAGE"));
     }
 
     public override int ConfirmedEvasionRate(bool isNatunalValue)
     {
         var max = K("MAX_EVASION_RATE");
-        var r = Floor0(Math.Min(NaturalEvasionRate(true) + TemporaryEvasionRate + E.EvasionRate, max));
+        var r = Within((long)NaturalEvasionRate(true) + TemporaryEvasionRate + E.EvasionRate, max);
         return isNatunalValue ? r : Math.Min(GetPercentage(r, max), K("MAX_EVASION_RATE_PERCENTAGE"));
     }
 
     public override int ConfirmedCriticalRate()
     {
         var max = K("MAX_CRITICAL_RATE");
-        var r = Floor0(Math.Min(NaturalCriticalRate() + TemporaryCriticalRate + E.CriticalRate, max));
+        var r = Within((long)NaturalCriticalRate() + TemporaryCriticalRate + E.CriticalRate, max);
         return Math.Min(GetPercentage(r, max), K("MAX_CRITICAL_RATE_PERCENTAGE"));
     }
 
-    public override int ConfirmedDamageDiemeter() => NaturalDamageDiemeter() + TemporaryDamageDiameter + E.DamageDirmeter;
+    public override int ConfirmedDamageDiemeter() => Saturate((long)NaturalDamageDiemeter() + TemporaryDamageDiameter + E.DamageDirmeter);
 
     public override int ConfirmedAbilityDisturbedRate(bool isNatunalValue)
     {
         var max = K("MAX_ABILITY_DISTURBED_RATE");
-        var r = Floor0(Math.Min(NaturalAbilityDisturbedRate(isNatunalValue) + TemporaryAbilityDisturbedRate + E.AbilityDisturbedRate, max));
+        var r = Within((long)NaturalAbilityDisturbedRate(isNatunalValue) + TemporaryAbilityDisturbedRate + E.AbilityDisturbedRate, max);
         return isNatunalValue ? r : Math.Min(GetPercentage(r, max), K("MAX_ABILITY_DISTURBED_RATE_PERCENTAGE"));
     }
 
-    public override int ConfirmedAttackSpeed() => Math.Min(Floor0(BaseAttackSpeed + TemporaryAttackSpeed), K("MAX_ATTACK_SPEED"));
+    public override int ConfirmedAttackSpeed() => Cap((long)BaseAttackSpeed + TemporaryAttackSpeed, "MAX_ATTACK_SPEED");
 
-    public override int ConfirmedFear() => BaseFear + TemporaryFear;
+    public override int ConfirmedFear() => Saturate((long)BaseFear + TemporaryFear);
 
-    public override int ConfirmedAccuracyCount() => CountCap(BaseAccuracyCount + AddionalAccuracyCount + TemporaryAccuracyCount, "MAX_ACCURACY_TIMES");
+    public override int ConfirmedAccuracyCount() => CountCap((long)BaseAccuracyCount + AddionalAccuracyCount + TemporaryAccuracyCount, "MAX_ACCURACY_TIMES");
 
-    public override int ConfirmedAbilityDefenseRate() => NaturaltAbilityDefenseRate() + TemporaryAbilityDefenseRate + E.MagicDefenseRate;
+    public override int ConfirmedAbilityDefenseRate() => Saturate((long)NaturaltAbilityDefenseRate() + TemporaryAbilityDefenseRate + E.MagicDefenseRate);
 
-    public override int ConfirmedEvasionCount() => CountCap(NaturaltEvasionCount() + TemporaryEvasionCount + E.EvasionCount, "MAX_EVASION_TIMES");
+    public override int ConfirmedEvasionCount() => CountCap((long)NaturaltEvasionCount() + TemporaryEvasionCount + E.EvasionCount, "MAX_EVASION_TIMES");
 
-    public override int ConfirmedDefenseCount() => NaturaltDefenseCount() + AddtionalDefenseCount + TemporaryDefenseCount;
+    public override int ConfirmedDefenseCount() => Saturate((long)NaturaltDefenseCount() + AddtionalDefenseCount + TemporaryDefenseCount);
 
     public override int ConfirmedMagicDefenseCount() =>
-        CountCap(NaturaltMagicDefenseCount() + AddtionalMagicDefenseCount + TemporaryMagicDefenseCount, "MAX_ABILITY_DEFENSE_TIMES");
+        CountCap((long)NaturaltMagicDefenseCount() + AddtionalMagicDefenseCount + TemporaryMagicDefenseCount, "MAX_ABILITY_DEFENSE_TIMES");
 
     public override bool IsUndead() => H.IsUndead(parent);
 }
