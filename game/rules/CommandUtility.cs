@@ -13,7 +13,7 @@ namespace Vesk.Systems;
 public static partial class CommandUtility
 {
     /// <summary>The magic command that stays available while summoned-beast magic is listed in battle.</summary>
-    public static int MagicCommandIdInYarsk = 7;
+    public static readonly int MagicCommandIdInYarsk = 7;
 
     /// <summary>The condition release types ask for (or against) a condition named by the release values; every
     /// other type is always released.</summary>
