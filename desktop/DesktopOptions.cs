@@ -19,6 +19,7 @@ internal sealed record DesktopOptions
         "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
+        "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
@@ -42,6 +43,9 @@ internal sealed record DesktopOptions
     /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
     public bool TextDemo { get; init; }
 
+    /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
+    public string? UiDemo { get; init; }
+
     /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -63,6 +67,18 @@ internal sealed record DesktopOptions
                     break;
                 case "--text-demo":
                     options = options with { TextDemo = true };
+                    break;
+                case "--ui-demo":
+                    if (!TakeValue(args, ref i, arg, out var variant, out error))
+                    {
+                        return null;
+                    }
+                    if (variant is not ("key" or "touch"))
+                    {
+                        error = $"--ui-demo needs 'key' or 'touch', not '{variant}'.";
+                        return null;
+                    }
+                    options = options with { UiDemo = variant };
                     break;
                 case "--help":
                 case "-h":

@@ -42,10 +42,16 @@ internal sealed class GameSession : IDisposable
         ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
-        (start ?? (options.TextDemo ? VeskDebug.TextDemo.Start : Vesk.GameEntry.Start))(Runtime);
+        (start ?? StartOf(options))(Runtime);
     }
 
     public DesktopOptions Options { get; }
+
+    /// <summary>What the run shows: the game, or one of the developer's demonstrations the options ask for.</summary>
+    private static Action<HostRuntime> StartOf(DesktopOptions options) =>
+        options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
+        : options.TextDemo ? VeskDebug.TextDemo.Start
+        : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }
 

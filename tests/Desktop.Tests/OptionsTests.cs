@@ -34,6 +34,7 @@ public class OptionsTests
         var headless = DesktopOptions.Parse(["--headless", "--frames", "1"], out _);
         Assert.True(headless!.Headless);
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
+        Assert.Equal("touch", DesktopOptions.Parse(["--ui-demo", "touch"], out _)!.UiDemo);
     }
 
     [Theory]
@@ -45,6 +46,7 @@ public class OptionsTests
     [InlineData("--data needs a value.", "--data", "--log")]
     [InlineData("--input needs a value.", "--input", "")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless.", "--headless", "--screenshot", "a.png")]
+    [InlineData("--ui-demo needs 'key' or 'touch', not 'pad'.", "--ui-demo", "pad")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

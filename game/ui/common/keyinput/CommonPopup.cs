@@ -157,7 +157,12 @@ public class CommonPopup : Popup
             selectCursor.Index = defaultIndex;
             MoveCursorTo(start);
         }
-        keyHelpController?.Initialize();
+        if (keyHelpController != null)
+        {
+            // Initialising hides the bar's slots; the entries handed over before opening are shown again.
+            keyHelpController.Initialize();
+            keyHelpController.ResetValues();
+        }
         SetEnableImageText(false);
     }
 

@@ -87,6 +87,14 @@ internal static class UiParts
         return row;
     }
 
+    /// <summary>Tells a row the element's size, for elements that have no content to be measured by.</summary>
+    public static void Fixed(RectTransform rt, Vector2 size)
+    {
+        var element = rt.gameObject.AddComponent<LayoutElement>();
+        element.preferredWidth = size.X;
+        element.preferredHeight = size.Y;
+    }
+
     public static void FitWidth(RectTransform rt) => rt.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = FitMode.PreferredSize;
 
     /// <summary>A popup's root: centred, hidden until opened, with the window frame.</summary>

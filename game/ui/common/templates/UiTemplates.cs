@@ -133,11 +133,14 @@ public static class UiTemplates
             UiParts.Row(holder, 0, TextAnchor.MiddleCenter).childControlHeight = true;
             UiParts.FitWidth(holder);
             var image = UiParts.Box(UiParts.Node("image", holder, new Vector2(48, 48), Middle, Vector2.Zero), Color.white);
+            // The key's printed name is dark, written on its light key cap; a long one shrinks to fit the cap.
             var keyName = UiParts.Text("name", image.rectTransform, Vector2.Zero, Middle, new Vector2(0, 3), 24, TextAnchor.MiddleCenter);
             keyName.rectTransform.anchorMin = Vector2.Zero;
             keyName.rectTransform.anchorMax = Vector2.One;
-            keyName.rectTransform.sizeDelta = Vector2.Zero;
-            keyName.horizontalOverflow = HorizontalWrapMode.Overflow;
+            keyName.rectTransform.sizeDelta = new Vector2(-6, -6);
+            keyName.resizeTextForBestFit = true;
+            keyName.resizeTextMinSize = 10;
+            keyName.resizeTextMaxSize = 24;
             view.iconImageList.Add(image);
             view.iconTextList.Add(keyName);
             if (i == 0)
@@ -161,6 +164,7 @@ public static class UiTemplates
     private static TenKeyIconController BuildTenKey(Transform parent)
     {
         var root = UiParts.Node("tenkey", parent, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Fixed(root, new Vector2(48, 48));
         var controller = root.gameObject.AddComponent<TenKeyIconController>();
         var view = root.gameObject.AddComponent<TenKeyIconView>();
         controller.view = view;
@@ -186,6 +190,7 @@ public static class UiTemplates
         UiParts.Row(root, 10, TextAnchor.MiddleCenter);
         var view = root.gameObject.AddComponent<IconTextView>();
         var iconBase = UiParts.Node("iconBase", root, new Vector2(48, 48), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Fixed(iconBase, new Vector2(48, 48));
         view.iconBase = iconBase.gameObject;
         view.iconImage = UiParts.Box(UiParts.Fill("iconImage", iconBase), Color.white);
         view.nameText = UiParts.Text("nameText", root, new Vector2(0, size.Y), new Vector2(0, 0.5f), Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
@@ -195,24 +200,24 @@ public static class UiTemplates
 
     public static SceneObject BuildKeyCommonPopup()
     {
-        var root = UiParts.PopupRoot("common_popup", new Vector2(1000, 420));
+        var root = UiParts.PopupRoot("common_popup", new Vector2(1000, 480));
         var popup = root.gameObject.AddComponent<KeyPopup>();
-        popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 140), 40);
-        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 150), new Vector2(0, 20), 36);
-        var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 120), new Vector2(0, 20));
+        popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 170), 40);
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 150), new Vector2(0, 50), 36);
+        var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 120), new Vector2(0, 50));
         popup.image_text_root = imageRoot.gameObject;
         popup.imageText = UiParts.Box(UiParts.Centred("imageText", imageRoot, new Vector2(96, 96), new Vector2(-300, 0)), Color.white);
         popup.imageTextMessage = UiParts.CentredText("imageTextMessage", imageRoot, new Vector2(560, 100), new Vector2(80, 0), 32);
         for (var i = 0; i < 2; i++)
         {
-            popup.commandList.Add(BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -140), i));
+            popup.commandList.Add(BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -110), i));
         }
         var keyHelp = BuildKeyHelp();
         var keyHelpRect = (RectTransform)keyHelp.transform;
         keyHelpRect.SetParent(root, false);
         keyHelpRect.anchorMin = keyHelpRect.anchorMax = keyHelpRect.pivot = new Vector2(1, 0);
-        keyHelpRect.sizeDelta = new Vector2(1000, 64);
-        keyHelpRect.anchoredPosition = new Vector2(0, -80);
+        keyHelpRect.sizeDelta = new Vector2(960, 64);
+        keyHelpRect.anchoredPosition = new Vector2(-20, 8);
         popup.keyHelpController = keyHelp.GetComponent<KeyHelpController>();
         return root.gameObject;
     }
