@@ -214,14 +214,61 @@ public partial class OwnedCharacterClient
         UpdateNameTag(character.characterStatusId);
     }
 
-    /// <summary>Sets the name placeholders of the character of a master row.</summary>
+    /// <summary>Sets the name placeholders of the character of a master row: its default-name tag and the title's
+    /// member tags. Before the master and message managers exist nothing happens.</summary>
     public void UpdateNameTag(int characterStatusId)
     {
-        var character = Characters.Find(owned => owned.characterStatusId == characterStatusId);
-        if (character != null)
+        var master = MasterManager.InstanceOrNull;
+        var messages = MessageManager.InstanceOrNull;
+        if (master == null || messages == null)
         {
-            ProviderManager.Instance.NameReplaceProvider.UpdateMemberNameTag(character.Id);
+            return;
         }
+        var row = DefaultNameOf(master, characterStatusId);
+        var character = Characters.Find(owned => owned.characterStatusId == characterStatusId);
+        if (row == null || character == null)
+        {
+            return;
+        }
+        messages.SetValue(row.TagName, character.Name);
+        ProviderManager.Instance.NameReplaceProvider.UpdateMemberNameTag(character.Id);
+    }
+
+    /// <summary>Every default-name tag back to its default text, then to the name of the owned character it
+    /// belongs to, then the title's member tags; loading a save shows its party's names this way.</summary>
+    public void UpdateChracterName()
+    {
+        var master = MasterManager.InstanceOrNull;
+        var messages = MessageManager.InstanceOrNull;
+        var rows = master?.GetList<CharacterDefaultName>();
+        if (messages == null || rows == null)
+        {
+            return;
+        }
+        foreach (var row in rows.Values)
+        {
+            messages.SetValue(row.TagName, messages.GetMessage(row.MesIdName));
+        }
+        foreach (var character in Characters)
+        {
+            if (DefaultNameOf(master!, character.characterStatusId) is { } row)
+            {
+                messages.SetValue(row.TagName, character.Name);
+            }
+        }
+        ProviderManager.Instance.NameReplaceProvider.UpdateAllMemberNameTag();
+    }
+
+    private static CharacterDefaultName? DefaultNameOf(MasterManager master, int characterStatusId)
+    {
+        foreach (var row in master.GetList<CharacterDefaultName>()?.Values ?? (IEnumerable<CharacterDefaultName>)System.Array.Empty<CharacterDefaultName>())
+        {
+            if (row.CharacterId == characterStatusId)
+            {
+                return row;
+            }
+        }
+        return null;
     }
 
     // The piece is taken from the owned items; one that is no longer owned leaves the slot out.

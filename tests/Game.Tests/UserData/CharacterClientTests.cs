@@ -349,4 +349,53 @@ public sealed class CharacterClientTests
         characters.AddExp(maren.Id, -40, 0);
         Assert.Equal(13, maren.GetNextExp());
     }
+
+    // A member's default-name tag shows the name it was given; restoring the tags brings back the defaults for
+    // everyone the party lacks.
+    [Fact]
+    public void NameTagsShowTheMembersNamesAndFallBackToTheDefaultNames()
+    {
+        using var fixture = new UserDataFixture();
+        var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
+        messages.AddMessage("MSG_CHARA_NAME_MAREN", "Maren");
+        messages.AddMessage("MSG_CHARA_NAME_TOBIN", "Tobin");
+        messages.AddMessage("MSG_CHARA_NAME_ILSE", "Ilse");
+        messages.AddMessage("MSG_CHARA_NAME_CORVIN", "Corvin");
+        messages.AddMessage("LINE", "(CHARA_1) and (CHARA_2) meet (CHARA_3)");
+        fixture.AddParty();
+        var characters = new OwnedCharacterClient();
+
+        characters.UpdateName(2, "Bram");
+        Assert.Equal("Maren and Bram meet (CHARA_3)", messages.GetMessage("LINE"));
+
+        characters.UpdateChracterName();
+        Assert.Equal("Maren and Bram meet Ilse", messages.GetMessage("LINE"));
+    }
+
+    [Fact]
+    public void TheAbilityListClientReordersItsStoresListAndAddsNothingByContent()
+    {
+        var fire = new OwnedAbility(new Vesk.Data.Master.Ability { Id = 2 }, null, 0);
+        var cure = new OwnedAbility(new Vesk.Data.Master.Ability { Id = 5 }, null, 0);
+        var store = new AbilityStore();
+        store.Abilities.AddRange(new[] { fire, cure });
+        var client = new OwnedAbilityClient(store);
+
+        client.UpdateSortList(new[] { cure, fire });
+        Assert.Equal(new[] { cure, fire }, store.Abilities);
+        client.AddOwnedAbility(301, 1);
+        Assert.Equal(2, store.Abilities.Count);
+        client.Initialize();
+        Assert.Empty(store.Abilities);
+        new OwnedAbilityClient(null).UpdateSortList(new[] { fire });
+    }
+
+    private sealed class AbilityStore : OwnedAbilityClient.IOwnedAbilityClient
+    {
+        public List<OwnedAbility> Abilities { get; } = new();
+
+        public List<OwnedCharacterData> GetOwnedCharacterList() => new();
+
+        public List<OwnedAbility> GetNormalOwnedAbilityList() => Abilities;
+    }
 }
