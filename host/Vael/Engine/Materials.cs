@@ -1,0 +1,146 @@
+using System;
+using Vael.Format;
+
+namespace Vael;
+
+/// <summary>A material ready to mix: samples as floats from -1 to 1, interleaved when stereo.</summary>
+internal sealed class LoadedMaterial
+{
+    public LoadedMaterial(MaterialDef def)
+    {
+        Channels = def.Channels;
+        SampleRate = def.SampleRate;
+        Frames = def.Frames;
+        LoopStart = def.LoopStart;
+        LoopEnd = def.LoopEnd;
+        Data = new float[def.Samples.Length];
+        for (var i = 0; i < Data.Length; i++)
+        {
+            Data[i] = def.Samples[i] / 32768f;
+        }
+    }
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    public int Frames { get; }
+
+    public int LoopStart { get; }
+
+    public int LoopEnd { get; }
+
+    public float[] Data { get; }
+
+    public bool Loops => LoopEnd > LoopStart;
+
+    public double Seconds => Frames / (double)SampleRate;
+}
+
+/// <summary>One-pole low-pass state of a voice, per channel.</summary>
+internal struct LowpassState
+{
+    public bool Enabled;
+    public float Coefficient;
+    public float Left;
+    public float Right;
+
+    /// <summary>The coefficient for a cut-off in hertz; at or above 20 kHz the filter is open.</summary>
+    public static float CoefficientFor(float hertz) =>
+        hertz >= 20000f ? 1f : 1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(hertz, 20f, 20000f) / Mixer.SampleRate);
+}
+
+/// <summary>
+/// The inner loop of every voice: reads a material from a position at a step (linear interpolation, loops honoured)
+/// and adds it to a stereo block with gains that move linearly across the span.
+/// </summary>
+internal static class MixKernel
+{
+    /// <summary>Answers how many frames were mixed; fewer than asked when a material without a loop ends.</summary>
+    /// <remarks>A looping play repeats the material's loop, or the whole material when it has none.</remarks>
+    public static int Mix(LoadedMaterial m, bool loop, ref double pos, double step, float[] dst, int offset, int frames, float gl, float gr, float dl, float dr, ref LowpassState lp)
+    {
+        var data = m.Data;
+        var loopStart = m.Loops ? m.LoopStart : 0;
+        var end = loop && m.Loops ? m.LoopEnd : m.Frames;
+        var loopLength = end - loopStart;
+        var o = offset * 2;
+        if (m.Channels == 1 && !lp.Enabled && step == 1.0 && pos == Math.Floor(pos))
+        {
+            // Played at its own rate from a whole frame: a straight copy with gains.
+            var i = (int)pos;
+            for (var k = 0; k < frames; k++)
+            {
+                var s = data[i];
+                dst[o] += s * gl;
+                dst[o + 1] += s * gr;
+                o += 2;
+                gl += dl;
+                gr += dr;
+                if (++i >= end)
+                {
+                    if (!loop)
+                    {
+                        pos = i;
+                        return k + 1;
+                    }
+                    i -= loopLength;
+                }
+            }
+            pos = i;
+            return frames;
+        }
+        for (var k = 0; k < frames; k++)
+        {
+            var i = (int)pos;
+            var frac = (float)(pos - i);
+            var j = i + 1;
+            if (j >= end)
+            {
+                j = loop ? loopStart : -1;
+            }
+            float left, right;
+            if (m.Channels == 1)
+            {
+                var a = data[i];
+                var b = j >= 0 ? data[j] : 0f;
+                left = right = a + ((b - a) * frac);
+            }
+            else
+            {
+                var al = data[i * 2];
+                var ar = data[(i * 2) + 1];
+                var bl = j >= 0 ? data[j * 2] : 0f;
+                var br = j >= 0 ? data[(j * 2) + 1] : 0f;
+                left = al + ((bl - al) * frac);
+                right = ar + ((br - ar) * frac);
+            }
+            if (lp.Enabled)
+            {
+                lp.Left += lp.Coefficient * (left - lp.Left);
+                lp.Right += lp.Coefficient * (right - lp.Right);
+                left = lp.Left;
+                right = lp.Right;
+            }
+            dst[o] += left * gl;
+            dst[o + 1] += right * gr;
+            o += 2;
+            gl += dl;
+            gr += dr;
+            pos += step;
+            if (pos >= end)
+            {
+                if (!loop)
+                {
+                    return k + 1;
+                }
+                pos -= loopLength;
+                if (pos >= end)
+                {
+                    pos = loopStart;
+                }
+            }
+        }
+        return frames;
+    }
+}

@@ -1,0 +1,447 @@
+using System;
+using System.Collections.Generic;
+using Vael.Format;
+
+namespace Vael;
+
+/// <summary>A category: a volume (gliding) that multiplies its parent's, and the bus its sounds are mixed into.</summary>
+internal sealed class Category
+{
+    public Category(CategoryDef def)
+    {
+        Number = def.Number;
+        Name = def.Name;
+        ParentNumber = def.Parent;
+        BusNumber = def.Bus;
+        Volume = new Ramp(def.Volume);
+    }
+
+    public ulong Handle { get; set; }
+
+    public int Number { get; }
+
+    public string Name { get; }
+
+    public int ParentNumber { get; }
+
+    public int BusNumber { get; }
+
+    public Category? Parent { get; set; }
+
+    public Bus? Bus { get; set; }
+
+    public Ramp Volume;
+
+    /// <summary>Its volume times its parents', as of the end of the block being mixed.</summary>
+    public float Effective { get; set; } = 1f;
+}
+
+/// <summary>A bank made from an image: its loaded materials, its definitions by number and the objects made from it.</summary>
+internal sealed class Bank
+{
+    public Bank(Mixer mixer, BankDef def)
+    {
+        Mixer = mixer;
+        Definition = def;
+        Materials = def.Materials.ConvertAll(static m => new LoadedMaterial(m));
+        Instruments = def.Instruments;
+    }
+
+    public ulong Handle { get; set; }
+
+    public Mixer Mixer { get; }
+
+    public BankDef Definition { get; }
+
+    public List<LoadedMaterial> Materials { get; }
+
+    public List<InstrumentDef> Instruments { get; }
+
+    public List<SoundObject> Objects { get; } = new();
+
+    public int DefinitionCount => Definition.Sounds.Count + Definition.Musics.Count + Definition.Instruments.Count;
+}
+
+/// <summary>The positional listener: where it is and which way it looks.</summary>
+internal sealed class Listener
+{
+    public Vec3 Position;
+    public Vec3 Forward = new(0, 0, 1);
+    public Vec3 Up = new(0, 1, 0);
+
+    /// <summary>Full level inside the inner range, falling linearly to nothing at the audible range.</summary>
+    public static float Attenuation(float distance, float inner, float audible)
+    {
+        if (distance <= inner)
+        {
+            return 1f;
+        }
+        return distance >= audible || audible <= inner ? 0f : 1f - ((distance - inner) / (audible - inner));
+    }
+
+    /// <summary>The attenuation and the pan (-1 left to 1 right) of a source at a position.</summary>
+    public (float Attenuation, float Pan) Place(Vec3 source, float inner, float audible, bool attenuate)
+    {
+        var toSource = source - Position;
+        var right = Vec3.Cross(Up, Forward).Normalized();
+        var pan = Vec3.Dot(toSource.Normalized(), right);
+        return (attenuate ? Attenuation(toSource.Length, inner, audible) : 1f, pan);
+    }
+}
+
+/// <summary>
+/// The running library: configuration, capacities, handles, categories, buses with effects, banks and the sound
+/// objects in the mix. It mixes 48 kHz stereo in blocks of 256 frames: every playing object adds itself to its
+/// category's bus, buses run their effects and feed their output bus, and the master bus goes out at the master volume.
+/// </summary>
+internal sealed class Mixer
+{
+    public const int SampleRate = 48000;
+    public const int BlockFrames = 256;
+    private const ulong KindShift = 56;
+    private readonly Dictionary<ulong, object> handles = new();
+    private readonly List<SoundObject> live = new();
+    private readonly List<Bus> busOrder = new();
+    private readonly Dictionary<int, Bus> buses = new();
+    private readonly Dictionary<int, PresetDef> presets = new();
+    private readonly List<Effect> effects = new();
+    private ulong nextSerial = 1;
+
+    public Mixer(ConfigDef config, Capacities capacities)
+    {
+        Config = config;
+        Capacity = capacities;
+        foreach (var def in config.Buses)
+        {
+            var bus = new Bus(def);
+            bus.Handle = NewHandle(HandleKind.Bus, bus);
+            foreach (var effect in bus.Effects)
+            {
+                effect.Handle = NewHandle(HandleKind.Effect, effect);
+                effects.Add(effect);
+            }
+            buses[def.Number] = bus;
+        }
+        foreach (var bus in buses.Values)
+        {
+            bus.Output = bus.OutputNumber >= 0 && buses.TryGetValue(bus.OutputNumber, out var output) ? output : null;
+        }
+        OrderBuses();
+        foreach (var def in config.Categories)
+        {
+            var category = new Category(def);
+            category.Handle = NewHandle(HandleKind.Category, category);
+            category.Bus = buses.GetValueOrDefault(def.Bus, Master);
+            Categories.Add(category);
+        }
+        foreach (var c in Categories)
+        {
+            c.Parent = Categories.Find(p => p.Number == c.ParentNumber);
+        }
+        foreach (var p in config.Presets)
+        {
+            presets[p.Number] = p;
+        }
+        UpdateCategoryVolumes();
+    }
+
+    public enum HandleKind : ulong
+    {
+        Bank = 1,
+        Sound = 2,
+        Category = 3,
+        Bus = 4,
+        Effect = 5,
+    }
+
+    public ConfigDef Config { get; }
+
+    public Capacities Capacity { get; }
+
+    public List<Category> Categories { get; } = new();
+
+    public List<Bank> Banks { get; } = new();
+
+    public Listener Listener { get; } = new();
+
+    public bool LayActive { get; set; }
+
+    public bool Suspended { get; set; }
+
+    public Ramp MasterVolume = new(1f);
+    public Ramp MasterPitchRamp = new(1f);
+
+    public float MasterPitch => MasterPitchRamp.Value;
+
+    public int CurrentPreset { get; private set; } = -1;
+
+    public int NoteVoices { get; set; }
+
+    public float[] Levels { get; } = new float[2];
+
+    public Dictionary<string, float> ExternalParameters { get; } = new(StringComparer.Ordinal);
+
+    public int LiveCount => live.Count;
+
+    private Bus Master => buses[0];
+
+    public ulong NewHandle(HandleKind kind, object target)
+    {
+        var handle = ((ulong)kind << (int)KindShift) | nextSerial++;
+        handles[handle] = target;
+        return handle;
+    }
+
+    public T? Find<T>(ulong handle)
+        where T : class => handle != 0 && handles.TryGetValue(handle, out var target) ? target as T : null;
+
+    public Category? CategoryFor(int number) => Categories.Find(c => c.Number == number) ?? (Categories.Count > 0 ? Categories[0] : null);
+
+    public Bus? BusByNumber(int number) => buses.GetValueOrDefault(number);
+
+    public Effect? EffectAt(int bus, int slot) => buses.TryGetValue(bus, out var b) && slot >= 0 && slot < b.Effects.Count ? b.Effects[slot] : null;
+
+    public int CreateBank(BankDef def, out ulong handle)
+    {
+        handle = 0;
+        if (Banks.Count >= Capacity.Banks)
+        {
+            VaelLog.Report("no room for another bank (" + Capacity.Banks + " at most)");
+            return Result.CapacityExceeded;
+        }
+        var bank = new Bank(this, def);
+        bank.Handle = handle = NewHandle(HandleKind.Bank, bank);
+        Banks.Add(bank);
+        return Result.Ok;
+    }
+
+    public void DestroyBank(Bank bank)
+    {
+        foreach (var o in bank.Objects.ToArray())
+        {
+            End(o);
+        }
+        Banks.Remove(bank);
+        handles.Remove(bank.Handle);
+    }
+
+    public ulong Register(SoundObject o)
+    {
+        o.Handle = NewHandle(HandleKind.Sound, o);
+        o.Bank.Objects.Add(o);
+        return o.Handle;
+    }
+
+    /// <summary>An object that began to play joins the mix, unless its kind's tracks are all taken.</summary>
+    public void Live(SoundObject o)
+    {
+        if (live.Contains(o))
+        {
+            return;
+        }
+        var (used, limit) = o switch
+        {
+            MusicObject => (Count<MusicObject>(), Capacity.Musics),
+            InstrumentObject => (Count<InstrumentObject>(), Capacity.InstrumentTracks > 0 ? Capacity.InstrumentTracks : Capacity.MusicTracks),
+            _ => (Count<PcmSound>(), Capacity.VoiceTracks),
+        };
+        if (used >= limit)
+        {
+            End(o);
+            return;
+        }
+        live.Add(o);
+    }
+
+    /// <summary>Takes the object out of the mix and reclaims it: its handle is forgotten.</summary>
+    public void End(SoundObject o)
+    {
+        if (o.Ended)
+        {
+            return;
+        }
+        o.OnEnd();
+        live.Remove(o);
+        o.Bank.Objects.Remove(o);
+        handles.Remove(o.Handle);
+    }
+
+    public bool TakeNoteVoice()
+    {
+        if (NoteVoices >= Math.Max(1, Capacity.MusicTracks) * 4)
+        {
+            return false;
+        }
+        NoteVoices++;
+        return true;
+    }
+
+    /// <summary>The sounds of a category and of the categories below it.</summary>
+    public IEnumerable<SoundObject> ObjectsOf(Category category)
+    {
+        foreach (var bank in Banks)
+        {
+            foreach (var o in bank.Objects.ToArray())
+            {
+                for (var c = o.Category; c != null; c = c.Parent)
+                {
+                    if (c == category)
+                    {
+                        yield return o;
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    public int SetPreset(int number, float fade)
+    {
+        PresetDef? preset = null;
+        if (number != -1 && !presets.TryGetValue(number, out preset))
+        {
+            return Result.NotFound;
+        }
+        foreach (var effect in effects)
+        {
+            effect.ResetAll(fade);
+        }
+        if (preset != null)
+        {
+            foreach (var (bus, slot, param, value) in preset.Settings)
+            {
+                var effect = EffectAt(bus, slot);
+                if (effect != null && effect.Owns(param))
+                {
+                    effect.Set(param, value, fade);
+                }
+            }
+        }
+        CurrentPreset = number;
+        return Result.Ok;
+    }
+
+    /// <summary>Fills an interleaved stereo buffer with the next frames of the mix and moves every sound on.</summary>
+    public void Render(Span<float> output)
+    {
+        if (Suspended)
+        {
+            output.Clear();
+            Levels[0] = Levels[1] = 0;
+            return;
+        }
+        var frames = output.Length / 2;
+        var done = 0;
+        float peakL = 0, peakR = 0;
+        while (done < frames)
+        {
+            var n = Math.Min(BlockFrames, frames - done);
+            RenderBlock(n);
+            var master = Master.Block;
+            var v0 = MasterVolume.Value;
+            var v1 = MasterVolume.Advance(n);
+            MasterPitchRamp.Advance(n);
+            var dv = (v1 - v0) / n;
+            var target = output.Slice(done * 2, n * 2);
+            var v = v0;
+            for (var i = 0; i < n; i++)
+            {
+                var l = master[i * 2] * v;
+                var r = master[(i * 2) + 1] * v;
+                target[i * 2] = l;
+                target[(i * 2) + 1] = r;
+                peakL = Math.Max(peakL, Math.Abs(l));
+                peakR = Math.Max(peakR, Math.Abs(r));
+                v += dv;
+            }
+            done += n;
+        }
+        Levels[0] = peakL;
+        Levels[1] = peakR;
+    }
+
+    private void RenderBlock(int frames)
+    {
+        foreach (var bus in busOrder)
+        {
+            Array.Clear(bus.Block, 0, frames * 2);
+        }
+        foreach (var c in Categories)
+        {
+            c.Volume.Advance(frames);
+        }
+        UpdateCategoryVolumes();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var o = live[i];
+            o.Mix(this, (o.Category?.Bus ?? Master).Block, frames);
+            if (o.Ended && (i >= live.Count || live[i] != o))
+            {
+                i--;
+            }
+        }
+        foreach (var bus in busOrder)
+        {
+            foreach (var effect in bus.Effects)
+            {
+                effect.Run(bus.Block, frames);
+            }
+            if (bus.Output != null)
+            {
+                var from = bus.Block;
+                var to = bus.Output.Block;
+                for (var i = 0; i < frames * 2; i++)
+                {
+                    to[i] += from[i];
+                }
+            }
+        }
+    }
+
+    private void UpdateCategoryVolumes()
+    {
+        foreach (var c in Categories)
+        {
+            var v = c.Volume.Value;
+            for (var p = c.Parent; p != null; p = p.Parent)
+            {
+                v *= p.Volume.Value;
+            }
+            c.Effective = v;
+        }
+    }
+
+    /// <summary>Buses in mixing order: every bus before the bus it feeds, the master last.</summary>
+    private void OrderBuses()
+    {
+        var depth = new Dictionary<Bus, int>();
+        foreach (var bus in buses.Values)
+        {
+            var d = 0;
+            for (var b = bus; b.Output != null && d < buses.Count; b = b.Output)
+            {
+                d++;
+            }
+            depth[bus] = d;
+        }
+        busOrder.AddRange(buses.Values);
+        busOrder.Sort((a, b) => depth[b].CompareTo(depth[a]));
+    }
+
+    private int Count<T>()
+        where T : SoundObject
+    {
+        var n = 0;
+        foreach (var o in live)
+        {
+            if (o is T)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+}
+
+/// <summary>The counts the library is started with.</summary>
+internal readonly record struct Capacities(int Banks, int VoiceTracks, int MusicTracks, int InstrumentTracks, int Musics, int Events, int Actions);

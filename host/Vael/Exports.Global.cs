@@ -1,0 +1,304 @@
+using System;
+using System.IO;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Vael.Format;
+
+namespace Vael;
+
+/// <summary>
+/// The library's entry points, each under its native symbol name with the C calling convention. Every one
+/// answers harmlessly for handles it does not know (0 included) and never lets a fault out: a fault is reported
+/// and answered as <see cref="Result.InternalFault"/>.
+/// </summary>
+public static unsafe partial class Exports
+{
+    /// <summary>The running library; null before a successful start and after release.</summary>
+    internal static Mixer? Current { get; set; }
+
+    private static bool asyncUpdateDisabled;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelResultSucceeded", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelResultSucceeded(int result) => result >= 0 ? 1 : 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelResultFailed", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelResultFailed(int result) => result < 0 ? 1 : 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelInitialize", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelInitialize(void* config, int numBanks, uint numBankUpdateDestributes, uint numVoiceTracks, uint numMusicTracks, uint numInstrumentTracks, uint numMusics, uint numEvents, int numActions, int enableMainRestrictedAudioPort, int enablePadSpeaker)
+    {
+        try
+        {
+            if (Current != null)
+            {
+                return Result.AlreadyActive;
+            }
+            if (numBanks <= 0 || numVoiceTracks == 0 || numVoiceTracks > 4096 || numMusicTracks > 4096 || numInstrumentTracks > 4096 || numMusics > 4096 || numActions < 0)
+            {
+                VaelLog.Report("start refused: a capacity is out of range");
+                return Result.InvalidArgument;
+            }
+            ConfigDef definition;
+            try
+            {
+                definition = config == null ? ConfigDef.Default() : ConfigImage.Read(Native.Image(config));
+            }
+            catch (ImageFormatException e)
+            {
+                VaelLog.Report("the configuration is damaged: " + e.Message);
+                return Result.BadImage;
+            }
+            Current = new Mixer(definition, new Capacities(numBanks, (int)numVoiceTracks, (int)numMusicTracks, (int)numInstrumentTracks, Math.Max(1, (int)numMusics), (int)numEvents, numActions));
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelRelease", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelRelease()
+    {
+        if (Current == null)
+        {
+            return Result.NotActive;
+        }
+        Current = null;
+        return Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelDisableAsyncUpdate", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelDisableAsyncUpdate(int disable) => asyncUpdateDisabled = disable != 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetDisableAsyncUpdate", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetDisableAsyncUpdate() => asyncUpdateDisabled ? 1 : 0;
+
+    /// <summary>The library mixes as its output is pulled, so a host-driven update has nothing left to do.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelUpdate", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelUpdate()
+    {
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelDebugHostInitialize", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelDebugHostInitialize(int port)
+    {
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelDebugHostRelease", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelDebugHostRelease()
+    {
+    }
+
+    /// <summary>Kept for the platforms whose assets live behind an asset manager; this library reads none through it.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelSetAssetManager", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelSetAssetManager(void* assetMgr) => AssetManager = (nint)assetMgr;
+
+    internal static nint AssetManager { get; private set; }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelIsActive", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelIsActive() => Current != null ? 1 : 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelIsSuspended", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelIsSuspended() => Current?.Suspended == true ? 1 : 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSuspend", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelSuspend()
+    {
+        if (Current != null)
+        {
+            Current.Suspended = true;
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelResume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static void vaelResume()
+    {
+        if (Current != null)
+        {
+            Current.Suspended = false;
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelCreateBank", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelCreateBank(ulong* dest, void* sab)
+    {
+        try
+        {
+            if (dest == null)
+            {
+                return Result.InvalidArgument;
+            }
+            *dest = 0;
+            return Current == null ? Result.NotActive : CreateBank(Current, dest, Native.Image(sab));
+        }
+        catch (ImageFormatException e)
+        {
+            VaelLog.Report("a bank image is damaged: " + e.Message);
+            return Result.BadImage;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelCreateBankFromPath", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelCreateBankFromPath(ulong* dest, byte* filepath, int isExternalStrage) => CreateBankFromFile(dest, filepath);
+
+    /// <summary>Banks are small enough to be read whole, so a stream bank is read like any other.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelCreateStreamBank", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelCreateStreamBank(ulong* dest, byte* filepath, int streamBufferSize, int streamCount, int isExternalStorage) => CreateBankFromFile(dest, filepath);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetVolumeLevels", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetVolumeLevels(float* dest, int* channelCount)
+    {
+        if (channelCount == null)
+        {
+            return Result.InvalidArgument;
+        }
+        var levels = Current?.Levels;
+        var n = dest == null || levels == null ? 0 : Math.Clamp(*channelCount, 0, levels.Length);
+        for (var i = 0; i < n; i++)
+        {
+            dest[i] = levels![i];
+        }
+        *channelCount = n;
+        return Current == null ? Result.NotActive : Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSetMasterVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSetMasterVolume(float vol, float fadetime)
+    {
+        if (Current == null)
+        {
+            return Result.NotActive;
+        }
+        Current.MasterVolume.Set(Finite(vol), fadetime);
+        return Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetMasterVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelGetMasterVolume() => Current?.MasterVolume.Value ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSetMasterPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSetMasterPitch(float pitch, float fadetime)
+    {
+        if (Current == null)
+        {
+            return Result.NotActive;
+        }
+        Current.MasterPitchRamp.Set(Pitch(pitch), fadetime);
+        return Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetMasterPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelGetMasterPitch() => Current?.MasterPitch ?? 0f;
+
+    /// <summary>Events carry no actions in this library: a known event is answered, nothing sounds.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelCallEvent", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelCallEvent(byte* name)
+    {
+        try
+        {
+            var text = Native.Text(name);
+            return Current == null ? Result.NotActive : Current.Config.Events.Exists(e => e.Name == text) ? Result.Ok : Result.NotFound;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetEventInfo", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetEventInfo(void* pInfos, int* pNumInfos)
+    {
+        try
+        {
+            return Native.WriteTable(pInfos, pNumInfos, Current?.Config.Events ?? new(), static e => (e.Number, e.Name));
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSetExternalParameter", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSetExternalParameter(byte* name, float value)
+    {
+        try
+        {
+            var text = Native.Text(name);
+            if (Current == null || text == null)
+            {
+                return Current == null ? Result.NotActive : Result.InvalidArgument;
+            }
+            Current.ExternalParameters[text] = value;
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    internal static int Fault(Exception e)
+    {
+        VaelLog.Report("internal fault: " + e);
+        return Result.InternalFault;
+    }
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
+    private static float Pitch(float value) => float.IsFinite(value) ? Math.Clamp(value, 0.01f, 16f) : 1f;
+
+    private static int CreateBank(Mixer mixer, ulong* dest, ReadOnlySpan<byte> image)
+    {
+        var def = BankImage.Read(image);
+        var result = mixer.CreateBank(def, out var handle);
+        *dest = handle;
+        return result;
+    }
+
+    private static int CreateBankFromFile(ulong* dest, byte* filepath)
+    {
+        try
+        {
+            if (dest == null)
+            {
+                return Result.InvalidArgument;
+            }
+            *dest = 0;
+            var path = Native.Text(filepath);
+            if (Current == null || string.IsNullOrEmpty(path))
+            {
+                return Current == null ? Result.NotActive : Result.InvalidArgument;
+            }
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > ImageContainer.MaxImageLength)
+            {
+                return Result.NotFound;
+            }
+            return CreateBank(Current, dest, File.ReadAllBytes(path));
+        }
+        catch (ImageFormatException e)
+        {
+            VaelLog.Report("a bank file is damaged: " + e.Message);
+            return Result.BadImage;
+        }
+        catch (IOException e)
+        {
+            VaelLog.Report("a bank file could not be read: " + e.Message);
+            return Result.NotFound;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            VaelLog.Report("a bank file could not be read: " + e.Message);
+            return Result.NotFound;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+}

@@ -1,0 +1,337 @@
+using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Vael;
+
+public static unsafe partial class Exports
+{
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicPlayFrom", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicPlayFrom(ulong h, int sectionIndex, int modeIndex, float fadeInTime, float seekTime) =>
+        OnMusic(h, (sectionIndex, modeIndex, fadeInTime, seekTime), static (m, a) =>
+        {
+            m.PrepareStart(a.sectionIndex, a.modeIndex);
+            m.Play(Time(a.fadeInTime), Time(a.seekTime));
+            return Result.Ok;
+        });
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetLayerVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetLayerVolume(ulong h, int index, float vol, float fadeTime) =>
+        OnMusic(h, (index, vol, fadeTime), static (m, a) => m.SetLayerVolume(a.index, Math.Max(0f, Finite(a.vol)), Time(a.fadeTime)) ? Result.Ok : Result.InvalidArgument);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSection", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetNextSection(ulong h, int sectionIndex) => OnMusic(h, sectionIndex, static (m, i) => NextSection(m, i));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionByName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetNextSectionByName(ulong h, byte* sectionName) => OnMusic(h, Native.Text(sectionName) ?? string.Empty, static (m, n) => NextSection(m, m.SectionByName(n)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetMode", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetMode(ulong h, int modeIndex) => OnMusic(h, modeIndex, static (m, i) => Mode(m, i));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetModeByName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetModeByName(ulong h, byte* modeName) => OnMusic(h, Native.Text(modeName) ?? string.Empty, static (m, n) => Mode(m, m.ModeByName(n)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicBlendMode", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicBlendMode(ulong h, int modeIndex, float rate, float fadeTime) =>
+        OnMusic(h, (modeIndex, rate, fadeTime), static (m, a) => Blend(m, a.modeIndex, a.rate, a.fadeTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicBlendModeByName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicBlendModeByName(ulong h, byte* modeName, float rate, float fadeTime) =>
+        OnMusic(h, (Native.Text(modeName) ?? string.Empty, rate, fadeTime), static (m, a) => Blend(m, m.ModeByName(a.Item1), a.rate, a.fadeTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicPlayFromTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicPlayFromTiming(ulong h, int bar, int beat, int unit, float fadeInTime, int sectionIndex, int modeIndex) =>
+        OnMusic(h, (bar, beat, unit, fadeInTime, sectionIndex, modeIndex), static (m, a) =>
+        {
+            m.PrepareStart(a.sectionIndex, a.modeIndex, m.UnitsOf(Math.Max(0, a.bar), Math.Max(0, a.beat), Math.Max(0, a.unit)));
+            m.Play(Time(a.fadeInTime), 0);
+            return Result.Ok;
+        });
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicJumpTo", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicJumpTo(ulong h, int sectionIndex, int bar, int beat, int unit) =>
+        OnMusic(h, (sectionIndex, bar, beat, unit), static (m, a) =>
+        {
+            if (!m.ValidSection(a.sectionIndex))
+            {
+                return Result.InvalidArgument;
+            }
+            m.JumpTo(a.sectionIndex, m.UnitsOf(Math.Max(0, a.bar), Math.Max(0, a.beat), Math.Max(0, a.unit)));
+            return Result.Ok;
+        });
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionAndTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetNextSectionAndTiming(ulong h, int nextSectionIndex, int bar, int beat, int unit, float fadeInOffset, float fadeInTime, int useTransitionEffect) =>
+        OnMusic(h, (nextSectionIndex, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => NextAt(m, a.nextSectionIndex, a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionAndTimingByName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetNextSectionAndTimingByName(ulong h, byte* sectionName, int bar, int beat, int unit, float fadeInOffset, float fadeInTime, int useTransitionEffect) =>
+        OnMusic(h, (Native.Text(sectionName) ?? string.Empty, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => NextAt(m, m.SectionByName(a.Item1), a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSyncTo", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSyncTo(ulong h, int nextSectionIndex, float fadeInTime) => OnMusic(h, (nextSectionIndex, fadeInTime), static (m, a) => Sync(m, a.nextSectionIndex, a.fadeInTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSyncToByName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSyncToByName(ulong h, byte* nextSectionName, float fadeInTime) =>
+        OnMusic(h, (Native.Text(nextSectionName) ?? string.Empty, fadeInTime), static (m, a) => Sync(m, m.SectionByName(a.Item1), a.fadeInTime));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextMusic", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetNextMusic(ulong h, ulong targetMusicHandle, int sectionIndex, int modeIndex) =>
+        OnMusic(h, (targetMusicHandle, sectionIndex, modeIndex), static (m, a) =>
+        {
+            m.SetNextMusic(Current!.Find<MusicObject>(a.targetMusicHandle), a.sectionIndex, a.modeIndex);
+            return Result.Ok;
+        });
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetPlaySec(ulong h) => Music(h) is { } m ? (float)m.PlaySec : 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetSectionIndex", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetSectionIndex(ulong h) => Music(h)?.SectionIndex ?? -1;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetModeIndex", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetModeIndex(ulong h) => Music(h)?.ModeIndex ?? -1;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicCalcCurrentTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static Timing vaelMusicCalcCurrentTiming(ulong h) => Music(h)?.Just ?? default;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetJust", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static Timing vaelMusicGetJust(ulong h) => Music(h)?.Just ?? default;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetNear", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static Timing vaelMusicGetNear(ulong h) => Music(h)?.Near ?? default;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetUnitPerBeat", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetUnitPerBeat(ulong h) => Music(h)?.Definition.UnitsPerBeat ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetUnitPerBar", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetUnitPerBar(ulong h) => Music(h)?.Definition.UnitsPerBar ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetTempo", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetTempo(ulong h) => Music(h)?.Definition.Tempo ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetMusicalTime", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetMusicalTime(ulong h) => Music(h)?.MusicalTime ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetRemainTimeSecUntilTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetRemainTimeSecUntilTiming(ulong h, int bar, int beat, int unit) =>
+        Music(h) is { } m ? m.SecondsUntilTiming(m.UnitsOf(bar, beat, unit)) : 0f;
+
+    /// <summary>Seconds until the first sync point of the kind that lies at least <paramref name="syncTimeSec"/> ahead.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetRemainTimeSecUntil", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetRemainTimeSecUntil(ulong h, int syncType, float syncTimeSec)
+    {
+        if (Music(h) is not { } m)
+        {
+            return 0f;
+        }
+        var remain = m.SecondsUntil(m.NextSyncUnits(syncType));
+        if (remain < syncTimeSec && syncType is > SyncType.Immediate and < SyncType.End)
+        {
+            var every = SyncPeriodSeconds(m, syncType);
+            if (every > 0)
+            {
+                remain += MathF.Ceiling((syncTimeSec - remain) / every) * every;
+            }
+        }
+        return remain;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetTransitionPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetTransitionPlaySec(ulong h) => Music(h)?.TransitionPlaySec ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetNextSectionIndex", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetNextSectionIndex(ulong h) => Music(h)?.NextSectionIndex ?? -1;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetTransitionState", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetTransitionState(ulong h) => Music(h)?.TransitionStateValue ?? TransitionState.Invalid;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetSyncPointTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static Timing vaelMusicGetSyncPointTiming(ulong h) => Music(h)?.PendingSyncPoint?.Timing ?? default;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetSyncPointSample", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetSyncPointSample(ulong h) => Music(h)?.PendingSyncPoint?.Samples ?? -1;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetRemainTimeSecBeforeSyncPoint", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetRemainTimeSecBeforeSyncPoint(ulong h) => Music(h)?.PendingSyncPoint?.Seconds ?? -1f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetModeState", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetModeState(ulong h) => Music(h) is { State: SoundState.Playing or SoundState.Paused } m ? m.ModeStateValue : ModeState.Invalid;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetModeSyncPointSample", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicGetModeSyncPointSample(ulong h) => Music(h)?.PendingModePoint?.Samples ?? -1;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetModeTransitionRate", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetModeTransitionRate(ulong h) => Music(h)?.ModeTransitionRate ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetRemainTimeSecBeforeModeSyncPoint", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelMusicGetRemainTimeSecBeforeModeSyncPoint(ulong h) => Music(h)?.PendingModePoint?.Seconds ?? -1f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetNumSections", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetNumSections(ulong h) => Music(h)?.Definition.Sections.Count ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetNumModes", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetNumModes(ulong h) => Music(h)?.Definition.Modes.Count ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetNumLayers", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetNumLayers(ulong h) => Music(h)?.Definition.Layers.Count ?? 0;
+
+    /// <summary>Writes the name into a buffer of <paramref name="outNameSize"/> bytes: cut to fit (answering 1), never past its end.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetSectionName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetSectionName(ulong h, byte* outName, int index, int outNameSize)
+    {
+        try
+        {
+            var m = Music(h);
+            return m == null ? Result.InvalidHandle : !m.ValidSection(index) ? Result.NotFound : Native.WriteName(outName, outNameSize, m.SectionName(index));
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelGetModeName", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelGetModeName(ulong h, byte* outName, int index, int outNameSize)
+    {
+        try
+        {
+            var m = Music(h);
+            return m == null ? Result.InvalidHandle : !m.ValidMode(index) ? Result.NotFound : Native.WriteName(outName, outNameSize, m.ModeName(index));
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelInstrumentPlay", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelInstrumentPlay(ulong h, ulong musicHandle, int syncType, int tone, float fadeInTime)
+    {
+        try
+        {
+            var instrument = Current?.Find<InstrumentObject>(h);
+            if (instrument == null)
+            {
+                return Result.InvalidHandle;
+            }
+            var music = Current!.Find<MusicObject>(musicHandle);
+            instrument.Tone = tone is >= 0 and <= 127 ? tone : -1;
+            instrument.StartDelay = 0;
+            instrument.QuantizedPlaySec = 0;
+            instrument.QuantizedTiming = default;
+            if (music is { State: SoundState.Playing } && syncType > SyncType.Immediate)
+            {
+                var at = music.NextSyncUnits(syncType);
+                var wait = Math.Max(0f, music.SecondsUntil(at));
+                instrument.StartDelay = (int)Math.Round(wait * Mixer.SampleRate);
+                instrument.QuantizedPlaySec = (float)music.PlaySec + wait;
+                instrument.QuantizedTiming = music.TimingOf(at % (music.Definition.Sections[music.SectionIndex].Bars * (double)music.Definition.UnitsPerBar));
+            }
+            else if (music != null)
+            {
+                instrument.QuantizedPlaySec = (float)music.PlaySec;
+                instrument.QuantizedTiming = music.Just;
+            }
+            instrument.Play(Time(fadeInTime), 0);
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelInstrumentGetPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelInstrumentGetPlaySec(ulong h) => (float)(Current?.Find<InstrumentObject>(h)?.Elapsed ?? 0);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelInstrumentGetQuantizedPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static float vaelInstrumentGetQuantizedPlaySec(ulong h) => Current?.Find<InstrumentObject>(h)?.QuantizedPlaySec ?? 0f;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelInstrumentGetQuantizedTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static Timing vaelInstrumentGetQuantizedTiming(ulong h) => Current?.Find<InstrumentObject>(h)?.QuantizedTiming ?? default;
+
+    private static MusicObject? Music(ulong h) => Current?.Find<MusicObject>(h);
+
+    private static int OnMusic<T>(ulong h, T args, Func<MusicObject, T, int> action)
+    {
+        try
+        {
+            var m = Music(h);
+            return m == null ? (Current == null ? Result.NotActive : Result.InvalidHandle) : action(m, args);
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    private static int NextSection(MusicObject m, int index)
+    {
+        if (!m.ValidSection(index))
+        {
+            return Result.NotFound;
+        }
+        m.SetNextSection(index);
+        return Result.Ok;
+    }
+
+    private static int Mode(MusicObject m, int index)
+    {
+        if (!m.ValidMode(index))
+        {
+            return Result.NotFound;
+        }
+        m.SetMode(index);
+        return Result.Ok;
+    }
+
+    private static int Blend(MusicObject m, int index, float rate, float fade)
+    {
+        if (!m.ValidMode(index))
+        {
+            return Result.NotFound;
+        }
+        m.BlendMode(index, Finite(rate), Time(fade));
+        return Result.Ok;
+    }
+
+    private static int NextAt(MusicObject m, int index, int bar, int beat, int unit, float offset, float fade)
+    {
+        if (!m.ValidSection(index))
+        {
+            return Result.NotFound;
+        }
+        m.SetNextSectionAt(index, m.UnitsOf(Math.Max(0, bar), Math.Max(0, beat), Math.Max(0, unit)), Time(offset), Time(fade));
+        return Result.Ok;
+    }
+
+    private static int Sync(MusicObject m, int index, float fade)
+    {
+        if (!m.ValidSection(index))
+        {
+            return Result.NotFound;
+        }
+        m.SyncTo(index, Time(fade));
+        return Result.Ok;
+    }
+
+    private static float SyncPeriodSeconds(MusicObject m, int syncType)
+    {
+        var d = m.Definition;
+        var units = syncType switch
+        {
+            SyncType.NextUnit => 1,
+            SyncType.Next2Unit => 2,
+            SyncType.Next3Unit => 3,
+            SyncType.NextBeat => d.UnitsPerBeat,
+            SyncType.Next2Beat => d.UnitsPerBeat * 2,
+            SyncType.NextBar => d.UnitsPerBar,
+            SyncType.Next2Bar => d.UnitsPerBar * 2,
+            SyncType.Next4Bar => d.UnitsPerBar * 4,
+            SyncType.Next8Bar => d.UnitsPerBar * 8,
+            _ => 0,
+        };
+        return units == 0 ? 0 : m.SecondsUntil(units) - m.SecondsUntil(0);
+    }
+}

@@ -1,0 +1,271 @@
+using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Vael.Format;
+
+namespace Vael;
+
+public static unsafe partial class Exports
+{
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankCreateSound", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankCreateSound(ulong h, ulong* dest, int number, int port, ulong externalID) => Create(h, dest, number, externalID, ObjectKind.Sound, positional: false);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankCreateMusic", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankCreateMusic(ulong h, ulong* dest, int number, int port, ulong externalID) => Create(h, dest, number, externalID, ObjectKind.Music, positional: false);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankCreateInstrument", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankCreateInstrument(ulong h, ulong* dest, int number, ulong externalID) => Create(h, dest, number, externalID, ObjectKind.Instrument, positional: false);
+
+    /// <summary>Destroys at once whether asked to or not: nothing of a bank outlives the call.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankDestroy", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankDestroy(ulong h, int async)
+    {
+        var bank = Current?.Find<Bank>(h);
+        if (bank == null)
+        {
+            return Current == null ? Result.NotActive : Result.InvalidHandle;
+        }
+        Current!.DestroyBank(bank);
+        return Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankIsValid", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankIsValid(ulong h) => Current?.Find<Bank>(h) != null ? 1 : 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankStopSounds", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankStopSounds(ulong h, float fadeOutTime)
+    {
+        var bank = Current?.Find<Bank>(h);
+        if (bank == null)
+        {
+            return Result.InvalidHandle;
+        }
+        foreach (var o in bank.Objects.ToArray())
+        {
+            o.Stop(fadeOutTime);
+        }
+        return Result.Ok;
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankGetRefSoundCount", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankGetRefSoundCount(ulong h) => Current?.Find<Bank>(h)?.Objects.Count ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelBankGetNumSounds", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelBankGetNumSounds(ulong h) => Current?.Find<Bank>(h)?.DefinitionCount ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundPlay", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundPlay(ulong h, float fadeInTime, float seekTime) => Act(h, fadeInTime, seekTime, static (o, a, b) => o.Play(Time(a), Time(b)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundStop", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundStop(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, static (o, a, _) => o.Stop(Time(a)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSuspend", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSuspend(ulong h, float fadeOutTime) => Act(h, fadeOutTime, 0, static (o, a, _) => o.Suspend(Time(a)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundResume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundResume(ulong h, float fadeInTime) => Act(h, fadeInTime, 0, static (o, a, _) => o.Resume(Time(a)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetVolume(ulong h, float vol, float fadeTime) => Act(h, vol, fadeTime, static (o, v, t) => o.Volume.Set(Math.Max(0f, Finite(v)), Time(t)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetNowSourceVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetNowSourceVolume(ulong h, float* volume) => Read(h, volume, static o => o.SourcePeak);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetPitch(ulong h, float pitch, float fadeTime) => Act(h, pitch, fadeTime, static (o, p, t) => o.Pitch.Set(Pitch(p), Time(t)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPanning", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetPanning(ulong h, float pan, float fadeTime) => Act(h, pan, fadeTime, static (o, p, t) => o.Pan.Set(Math.Clamp(Finite(p), -1f, 1f), Time(t)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetEnableLowpass", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetEnableLowpass(ulong h, int enable) => Act(h, enable, 0, static (o, e, _) => o.Lowpass.Enabled = e != 0);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetLowpassValue", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetLowpassValue(ulong h, float value, float fadeTime) => Act(h, value, fadeTime, static (o, v, t) => o.LowpassHz.Set(Math.Clamp(Finite(v), 20f, 24000f), Time(t)));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetZeroOne", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetZeroOne(ulong h, int slot, float zeroone, float fadeTime)
+    {
+        if (slot is < 0 or > 1)
+        {
+            return Result.InvalidArgument;
+        }
+        return Act(h, (slot, zeroone), fadeTime, static (o, s, t) => o.ZeroOne[s.slot].Set(Math.Clamp(Finite(s.zeroone), 0f, 1f), Time(t)));
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetSwitchValue", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetSwitchValue(ulong h, float value) => Act(h, value, 0, static (o, v, _) => o.SwitchValue = Math.Clamp(Finite(v), 0f, 1f));
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPanSmoothing", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetPanSmoothing(ulong h, int enable) => Act(h, enable, 0, static (o, e, _) => o.PanSmoothing = e != 0);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetVolumeSmoothing", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetVolumeSmoothing(ulong h, int enable) => Act(h, enable, 0, static (o, e, _) => o.VolumeSmoothing = e != 0);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetDistance", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetDistance(ulong h, float distance) => Act(h, distance, 0, static (o, d, _) => o.Distance = float.IsFinite(d) ? d : -1f);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPosition", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), 0, static (o, p, _) => o.Position = p);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundAddPosition", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundAddPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), 0, static (o, p, _) => o.Position += p);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetState", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetState(ulong h) => Current?.Find<SoundObject>(h)?.State ?? SoundState.Invalid;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetParentBankHandle", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static ulong vaelSoundGetParentBankHandle(ulong h) => Current?.Find<SoundObject>(h)?.Bank.Handle ?? 0;
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetElapsedTime", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetElapsedTime(ulong h, float* dest) => Read(h, dest, static o => (float)o.Elapsed);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetPlayLength", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetPlayLength(ulong h, float* dest) => Read(h, dest, static o => o.PlayLength);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetVolume(ulong h, float* volume) => Read(h, volume, static o => o.Volume.Value);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetPitch(ulong h, float* pitch) => Read(h, pitch, static o => o.Pitch.Value);
+
+    /// <summary>Sounds pan only left to right: the front-rear and up-down pans are 0.</summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetPanning", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetPanning(ulong h, float* pan, float* frpan, float* udpan)
+    {
+        if (frpan != null)
+        {
+            *frpan = 0;
+        }
+        if (udpan != null)
+        {
+            *udpan = 0;
+        }
+        return Read(h, pan, static o => o.Pan.Value);
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetZeroOne", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetZeroOne(ulong h, int slot, float* zeroone)
+    {
+        if (slot is < 0 or > 1)
+        {
+            return Result.InvalidArgument;
+        }
+        return slot == 0 ? Read(h, zeroone, static o => o.ZeroOne[0].Value) : Read(h, zeroone, static o => o.ZeroOne[1].Value);
+    }
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetSwitchValue", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetSwitchValue(ulong h, float* value) => Read(h, value, static o => o.SwitchValue);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetPanSmoothing", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetPanSmoothing(ulong h, int* enable) => ReadFlag(h, enable, static o => o.PanSmoothing);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetVolumeSmoothing", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetVolumeSmoothing(ulong h, int* enable) => ReadFlag(h, enable, static o => o.VolumeSmoothing);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetEnableLowpass", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetEnableLowpass(ulong h, int* enable) => ReadFlag(h, enable, static o => o.Lowpass.Enabled);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetLowpassValue", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetLowpassValue(ulong h, float* value) => Read(h, value, static o => o.LowpassHz.Value);
+
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetDistance", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundGetDistance(ulong h, float* distance) => Read(h, distance, static o => Math.Max(0f, o.Distance));
+
+    internal enum ObjectKind
+    {
+        Sound,
+        Music,
+        Instrument,
+    }
+
+    /// <summary>Makes a ready object of a bank's sound, music or instrument with that number.</summary>
+    internal static int Create(ulong h, ulong* dest, int number, ulong externalId, ObjectKind kind, bool positional)
+    {
+        try
+        {
+            if (dest == null)
+            {
+                return Result.InvalidArgument;
+            }
+            *dest = 0;
+            var mixer = Current;
+            if (mixer == null)
+            {
+                return Result.NotActive;
+            }
+            var bank = mixer.Find<Bank>(h);
+            if (bank == null)
+            {
+                return Result.InvalidHandle;
+            }
+            SoundObject? made = kind switch
+            {
+                ObjectKind.Sound => bank.Definition.Sounds.Find(s => s.Number == number) is { } s ? new PcmSound(bank, s, mixer.CategoryFor(s.Category)) : null,
+                ObjectKind.Music => bank.Definition.Musics.Find(m => m.Number == number) is { } m ? new MusicObject(bank, m, mixer.CategoryFor(m.Category)) : null,
+                _ => bank.Definition.Instruments.Find(i => i.Number == number) is { } i ? new InstrumentObject(bank, i, mixer.CategoryFor(i.Category)) : null,
+            };
+            if (made == null)
+            {
+                return Result.NotFound;
+            }
+            made.ExternalId = externalId;
+            made.Positional = positional;
+            *dest = mixer.Register(made);
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    private static float Time(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
+
+    private static int Act<TA, TB>(ulong h, TA a, TB b, Action<SoundObject, TA, TB> action)
+    {
+        try
+        {
+            var o = Current?.Find<SoundObject>(h);
+            if (o == null)
+            {
+                return Current == null ? Result.NotActive : Result.InvalidHandle;
+            }
+            action(o, a, b);
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    private static int Read(ulong h, float* dest, Func<SoundObject, float> read)
+    {
+        try
+        {
+            var o = Current?.Find<SoundObject>(h);
+            if (o == null || dest == null)
+            {
+                return o == null ? Result.InvalidHandle : Result.InvalidArgument;
+            }
+            *dest = read(o);
+            return Result.Ok;
+        }
+        catch (Exception e)
+        {
+            return Fault(e);
+        }
+    }
+
+    private static int ReadFlag(ulong h, int* dest, Func<SoundObject, bool> read)
+    {
+        var o = Current?.Find<SoundObject>(h);
+        if (o == null || dest == null)
+        {
+            return o == null ? Result.InvalidHandle : Result.InvalidArgument;
+        }
+        *dest = read(o) ? 1 : 0;
+        return Result.Ok;
+    }
+}
