@@ -1,5 +1,9 @@
+using System;
+using System.Collections.Generic;
 using System.Common;
-using System.Numerics;
+using Host;
+using VAEL;
+using Vesk.Management.Audio;
 
 namespace Vesk.Management;
 
@@ -10,42 +14,549 @@ public enum BgmChannel
     Num = 2,
 }
 
+public enum EnvSeChannel
+{
+    Primary = 0,
+    Secondary = 1,
+    Num = 2,
+}
+
 /// <summary>
-/// The one entry to sound; categories, channels and banks arrive with the audio issue. Until then no bank can
-/// load, so a play starts nothing and every channel answers silent.
+/// The one entry to sound: sound effects by id on a free channel, music and environment sounds on two slots each,
+/// category volumes, the reverb preset, pausing and resuming, panning and pitch, bank loading, and the per-frame
+/// pass that drives loading and playing. Every play answers a serial of 1000 or more, or 0 when nothing plays.
 /// </summary>
 public sealed class AudioManager : SingletonComponent<AudioManager>
 {
+    public const int TitleBgmId = 69;
+    public const int DefaultMasterVolume = 100;
+    public const int DefaultVolume = 5;
+
+    /// <summary>The middleware's category names, before the title changes them.</summary>
+    public static readonly IReadOnlyDictionary<VaelCategory, string> CategoryTable = new Dictionary<VaelCategory, string>
+    {
+        [VaelCategory.Master] = "Master",
+        [VaelCategory.BGM] = "Music_Brusk",
+        [VaelCategory.ME] = "ME",
+        [VaelCategory.SE_System] = "Se_System_Master",
+        [VaelCategory.SE_Battle] = "Se_Battle_Master",
+        [VaelCategory.SE_Event] = "Se_Original_Master",
+    };
+
+    private VaelCategoryList? vaelCategory;
+    private Dictionary<VaelCategory, string> totalCategoryTable = new(CategoryTable);
+    private ReverbController? reverbController;
+    private ChannelController seChannel = new();
+    private StaticChannelController envSeChannel = new(2);
+    private StaticChannelController bgmChannel = new(2);
+    private List<StaticChannelController> staticChannels = new();
+    private Dictionary<AudioType, List<int>>? suspendedInstances;
+    private float savedBgmPitch = 1.0f;
+    private bool initialized;
+
+    public enum VaelCategory
+    {
+        Master = 0,
+        BGM = 1,
+        ME = 2,
+        SE_System = 3,
+        SE_Battle = 4,
+        SE_Event = 5,
+    }
+
+    /// <summary>The setting <c>SystemConfig.BgmType</c>: the game's own arrangement of the music, or the original one.</summary>
+    public enum BgmType
+    {
+        Vesk = 0,
+        Original = 1,
+    }
+
+    public bool IsInitialized => initialized;
+
+    /// <summary>The sound effects now held (tests and diagnostics).</summary>
+    public int SeCount => seChannel.Count;
+
+    /// <summary>Builds the manager's parts; the middleware must be running (the reverb control needs it).</summary>
     public void Initialize()
     {
+        totalCategoryTable = new Dictionary<VaelCategory, string>(CategoryTable);
+        Dictionary<VaelCategory, string>? table = totalCategoryTable;
+        Serial.ProviderManager.Instance.SystemConfigData?.SetSerialAudioCategoryTable(ref table);
+        vaelCategory = new VaelCategoryList();
+        vaelCategory.Iniatilize();
+        reverbController = new ReverbController();
+        seChannel = new ChannelController();
+        envSeChannel = new StaticChannelController(2);
+        bgmChannel = new StaticChannelController(2);
+        staticChannels = new List<StaticChannelController> { envSeChannel, bgmChannel };
+        suspendedInstances = null;
+        initialized = true;
+    }
+
+    public override void Update()
+    {
+        if (!initialized)
+        {
+            return;
+        }
+        UpdateAssetInstances();
+        UpdatePlayInstances();
+    }
+
+    // --- Set-up and volumes ---
+
+    /// <summary>The category's middleware name with the NUL the middleware's own names end with.</summary>
+    public string GetVaelCategory(VaelCategory category) => (totalCategoryTable.TryGetValue(category, out var name) ? name : string.Empty) + "\0";
+
+    /// <summary>Sets a category's volume: at once clamped to 0..1, or gliding (unclamped) over a fade. False without such a category.</summary>
+    public bool SetVolume(VaelCategory category, float volume, float fadeTime)
+    {
+        var controller = vaelCategory?[GetVaelCategory(category)];
+        if (controller == null)
+        {
+            return false;
+        }
+        if (fadeTime != 0)
+        {
+            controller.SetVolume(volume, fadeTime);
+        }
+        else
+        {
+            controller.Volume = Math.Clamp(volume, 0f, 1f);
+        }
+        return true;
+    }
+
+    public static void SetUpDefaultVolume()
+    {
+        var audio = Instance;
+        audio.SetVolume(VaelCategory.Master, Map(DefaultMasterVolume, 0, 100), 0);
+        audio.SetVolume(VaelCategory.BGM, Map(DefaultVolume, 0, 10), 0);
+        audio.SetVolume(VaelCategory.SE_Battle, Map(DefaultVolume, 0, 10), 0);
+        audio.SetVolume(VaelCategory.SE_Event, Map(DefaultVolume, 0, 10), 0);
+        audio.SetVolume(VaelCategory.SE_System, Map(DefaultVolume, 0, 10), 0);
+    }
+
+    public void SetVolumeSe(int id, float volume, float fadeTime) => seChannel.Action(id, i =>
+    {
+        i.SetVolume(volume, fadeTime);
+        return true;
+    });
+
+    public int SetReverbEffect(int id) => reverbController?.SelectPreset(id, ReverbController.kDefaultFadeTime) ?? 0;
+
+    // --- Playing ---
+
+    /// <summary>Makes and starts one play instance (in no channel); none for an id without its master row.</summary>
+    public IPlayInstance? Play(AudioType type, int id, float fadeTime, float seekTime, float position, bool isRestorePitch)
+    {
+        try
+        {
+            var asset = AssetInstance.Get(type, id);
+            var instance = CreatePlayInstance(asset);
+            if (instance == null)
+            {
+                return null;
+            }
+            var pitch = isRestorePitch ? savedBgmPitch : 1.0f;
+            if (asset.isReady)
+            {
+                instance.Play(fadeTime, seekTime, position, pitch);
+            }
+            else
+            {
+                if (!asset.isLoading)
+                {
+                    asset.StartLoading(RequestLoadAsset(asset.groupName, asset.assetName));
+                }
+                instance.PlayOnLoad(fadeTime, seekTime, position, pitch);
+            }
+            return instance;
+        }
+        catch (AssetMasterInfo.InvalidAudioAssetException e)
+        {
+            HostLog.Warning("AudioManager: Invalid Audio Data Assignment: " + e.Message);
+            return null;
+        }
+    }
+
+    public IPlayInstance? CreatePlayInstance(IAssetInstance asset)
+    {
+        switch (asset.type)
+        {
+            case AudioType.SE:
+            case AudioType.ENV:
+                return new PlaySeInstance(asset);
+            case AudioType.BGM:
+                return new PlayBgmInstance(asset, null, false);
+            default:
+                HostLog.Warning("Unexpected Audio Type :" + (int)asset.type);
+                return null;
+        }
     }
 
     /// <summary>Raised with the id of every sound effect asked for (the sound test and the tests listen).</summary>
-    public event System.Action<int>? SeRequested;
+    public event Action<int>? SeRequested;
 
-    /// <summary>Plays a sound effect by id; answers its play serial, 0 when nothing plays.</summary>
-    public int PlaySe(int soundId, float fadeTime = 0f, float seekTime = 0f, Vector3 position = default)
+    /// <summary>Plays a sound effect: a new instance every call, its serial at once (the sound starts when its bank is loaded); 0 for an unknown id.</summary>
+    public int PlaySe(int soundId, float fadeTime = 0, float seekTime = 0, float position = 0)
     {
         SeRequested?.Invoke(soundId);
-        return 0;
+        var instance = Play(AudioType.SE, soundId, fadeTime, seekTime, position, false);
+        if (instance == null)
+        {
+            HostLog.Warning("AudioManager : PlaySe : Failed to play SE (id:" + soundId + ")");
+            return 0;
+        }
+        seChannel.Add(instance);
+        return instance.serial;
     }
 
-    /// <summary>Starts a music track on a channel; answers its play serial, 0 when nothing plays.</summary>
-    public int PlayBgm(int soundId, BgmChannel channel, float fadeTime, float seekTime, Vector3 position, bool isRestorePitch) => 0;
-
-    public void Suspend(BgmChannel channel, float fadeTime)
+    /// <summary>
+    /// Plays music or an environment sound in a slot. The sound already there is kept when it is the same id and no
+    /// seek is asked (it is resumed and re-panned); otherwise the new one starts centred while the old fades out.
+    /// </summary>
+    public int PlayOnStaticChannel(AudioType type, int soundId, int channel, float fadeTime, float seekTime, float position, bool isRestorePitch)
     {
+        if (type is not (AudioType.ENV or AudioType.BGM))
+        {
+            throw new InvalidOperationException("SE is requested on static channel");
+        }
+        var controller = type == AudioType.ENV ? envSeChannel : bgmChannel;
+        if (seekTime == 0 && controller.Occupant(channel) is { } occupant && occupant.asset.masterId == soundId)
+        {
+            if (occupant.IsPaused())
+            {
+                occupant.Pause(false, fadeTime);
+            }
+            occupant.Panning(position, fadeTime);
+            return occupant.serial;
+        }
+        var instance = Play(type, soundId, fadeTime, seekTime, 0, isRestorePitch);
+        if (instance == null)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, string.Format(System.Globalization.CultureInfo.InvariantCulture, "AudioManager : SmartlyPlay : Failed to play {0} (id:{1}, channe:{2}", type, soundId, channel));
+            return 0;
+        }
+        controller.AddToChannel(channel, instance);
+        return instance.serial;
     }
 
-    public void Resume(BgmChannel channel, float fadeTime)
+    public int PlayBgm(int soundId, BgmChannel channel = BgmChannel.Primary, float fadeTime = 0, float seekTime = 0, float position = 0, bool isRestorePitch = false) =>
+        PlayOnStaticChannel(AudioType.BGM, soundId, (int)channel, fadeTime, seekTime, position, isRestorePitch);
+
+    public int PlayEnvSe(int soundId, EnvSeChannel channel = EnvSeChannel.Primary, float fadeTime = 0, float seekTime = 0, float position = 0) =>
+        PlayOnStaticChannel(AudioType.ENV, soundId, (int)channel, fadeTime, seekTime, position, false);
+
+    public static void PlayTitleBgm() => Instance.PlayOnStaticChannel(AudioType.BGM, TitleBgmId, (int)BgmChannel.Primary, 0, 0, 0, false);
+
+    public static void LoadTitleBgm() => Instance.RequestLoadBGMAsset(TitleBgmId);
+
+    public static bool TitleBgmIsReady() => Instance.AssetIsReady(AudioType.BGM, TitleBgmId);
+
+    // --- Stopping and callbacks ---
+
+    public void Stop(int id, float fadeOutTime) => seChannel.Action(id, i =>
     {
-    }
+        i.Stop(fadeOutTime);
+        return true;
+    });
 
-    public void Stop(BgmChannel channel, float fadeOutTime, bool isSavePitch)
+    public void Stop(StaticChannelController controller, int channel, float fadeOutTime, bool isSavePitch)
     {
+        ArgumentNullException.ThrowIfNull(controller);
+        if (controller.Occupant(channel) is not { } occupant)
+        {
+            return;
+        }
+        if (isSavePitch)
+        {
+            savedBgmPitch = occupant.GetPitch();
+        }
+        occupant.Stop(fadeOutTime);
+        controller.RemoveFromChannel(channel);
     }
 
-    public bool IsPlaying(BgmChannel channel) => false;
+    public void Stop(BgmChannel channel, float fadeOutTime, bool isSavePitch = false) => Stop(bgmChannel, (int)channel, fadeOutTime, isSavePitch);
 
-    public bool IsPaused(BgmChannel channel) => false;
+    public void Stop(EnvSeChannel channel, float fadeOutTime) => Stop(envSeChannel, (int)channel, fadeOutTime, false);
+
+    /// <summary>Stops every playing instance of a sound effect; resident sounds keep no references, so theirs are not found.</summary>
+    public void StopSeByMasterId(int masterId, float fadeOutTime) => AssetInstance.Action(AssetInstance.GenerateInstanceKey(AudioType.SE, masterId), asset =>
+    {
+        asset.ForeachReferences(serial =>
+        {
+            Stop(serial, fadeOutTime);
+            return true;
+        });
+        return true;
+    });
+
+    public void StopAllSuspendedSe(float fadeTime)
+    {
+        seChannel.Foreach(i =>
+        {
+            if (i.IsPaused())
+            {
+                i.Stop(fadeTime);
+            }
+            return true;
+        });
+        suspendedInstances?.Remove(AudioType.SE);
+    }
+
+    public void SetOnFinishedCallback(int id, Action<IPlayInstance>? onFinishedCallback) => seChannel.Action(id, i =>
+    {
+        i.SetOnFinishedCallback(onFinishedCallback);
+        return true;
+    });
+
+    // --- Queries ---
+
+    public bool IsPaused(IPlayInstance? i) => i != null && i.IsPaused();
+
+    public bool IsPaused(StaticChannelController controller, int channel) => controller.ActionToChannel(channel, static i => i.IsPaused());
+
+    public bool IsPaused(BgmChannel channel) => IsPaused(bgmChannel, (int)channel);
+
+    public bool IsPaused(EnvSeChannel channel) => IsPaused(envSeChannel, (int)channel);
+
+    public bool IsPaused(int id) => IsPaused(seChannel.Get(id));
+
+    public bool IsPlaying(IPlayInstance? i) => i != null && !i.IsFinished();
+
+    public bool IsPlaying(int id) => IsPlaying(seChannel.Get(id));
+
+    public bool IsPlaying(StaticChannelController controller, int channel) => controller.ActionToChannel(channel, static i => !i.IsFinished());
+
+    public bool IsPlaying(BgmChannel channel) => IsPlaying(bgmChannel, (int)channel);
+
+    public bool IsPlaying(EnvSeChannel channel) => IsPlaying(envSeChannel, (int)channel);
+
+    public int GetPlayingBgmId(IPlayInstance? i) => i?.asset.masterId ?? 0;
+
+    /// <summary>The id of the slot's occupant, also when it has finished; 0 for an empty slot.</summary>
+    public int GetPlayingAssetId(StaticChannelController controller, int channel) => controller.Occupant(channel)?.asset.masterId ?? 0;
+
+    public int GetPlayingBgmId(BgmChannel channel) => GetPlayingAssetId(bgmChannel, (int)channel);
+
+    public int GetPlayingEnvSeId(EnvSeChannel channel) => GetPlayingAssetId(envSeChannel, (int)channel);
+
+    // --- Pausing, panning, pitch ---
+
+    public void Suspend(int se, float fadeTime) => seChannel.Action(se, i =>
+    {
+        i.Pause(true, fadeTime);
+        return true;
+    });
+
+    public void SuspendAllSE(float fadeTime) => seChannel.Foreach(i =>
+    {
+        if (!i.IsFinished() && !i.IsPaused())
+        {
+            i.Pause(true, fadeTime);
+        }
+        return true;
+    });
+
+    public void Suspend(StaticChannelController controller, int channel, float fadeTime) => controller.ActionToChannel(channel, i =>
+    {
+        if (!i.IsPaused())
+        {
+            i.Pause(true, fadeTime);
+        }
+        return true;
+    });
+
+    public void Suspend(BgmChannel channel, float fadeTime) => Suspend(bgmChannel, (int)channel, fadeTime);
+
+    public void Suspend(EnvSeChannel channel, float fadeTime) => Suspend(envSeChannel, (int)channel, fadeTime);
+
+    /// <summary>Lowers music and environment sounds to half and pauses the sound effects, remembering which until <see cref="ResumeAll"/>.</summary>
+    public void SuspendAll() => suspendedInstances = new Dictionary<AudioType, List<int>>
+    {
+        [AudioType.BGM] = bgmChannel.SupressAllChannels(),
+        [AudioType.ENV] = envSeChannel.SupressAllChannels(),
+        [AudioType.SE] = seChannel.SuspendAll(),
+    };
+
+    public static void SuspendDriver() => API.vaelSuspend();
+
+    public static void ResumeDriver() => API.vaelResume();
+
+    public void Resume(int se, float fadeTime) => seChannel.Action(se, i =>
+    {
+        i.Pause(false, fadeTime);
+        return true;
+    });
+
+    public void ResumeAllSE(float fadeTime) => seChannel.Foreach(i =>
+    {
+        if (i.IsPaused())
+        {
+            i.Pause(false, fadeTime);
+        }
+        return true;
+    });
+
+    public void Resume(StaticChannelController controller, int channel, float fadeTime) => controller.ActionToChannel(channel, i =>
+    {
+        if (i.IsPaused())
+        {
+            i.Pause(false, fadeTime);
+        }
+        return true;
+    });
+
+    public void Resume(BgmChannel channel, float fadeTime) => Resume(bgmChannel, (int)channel, fadeTime);
+
+    public void Resume(EnvSeChannel channel, float fadeTime) => Resume(envSeChannel, (int)channel, fadeTime);
+
+    public void ResumeAll()
+    {
+        if (suspendedInstances == null)
+        {
+            return;
+        }
+        if (suspendedInstances.TryGetValue(AudioType.BGM, out var bgm))
+        {
+            bgmChannel.ResumeAllSupressedChannels(bgm);
+        }
+        if (suspendedInstances.TryGetValue(AudioType.ENV, out var env))
+        {
+            envSeChannel.ResumeAllSupressedChannels(env);
+        }
+        if (suspendedInstances.TryGetValue(AudioType.SE, out var se))
+        {
+            seChannel.ResumeAll(se);
+        }
+        suspendedInstances = null;
+    }
+
+    public void Panning(int id, float position, float duration) => seChannel.Action(id, i =>
+    {
+        i.Panning(position, duration);
+        return true;
+    });
+
+    public void Pitch(int id, float pitch, float duration) => seChannel.Action(id, i =>
+    {
+        i.Pitch(pitch, duration);
+        return true;
+    });
+
+    public void Pitch(StaticChannelController controller, int channel, float pitch, float duration) => controller.ActionToChannel(channel, i =>
+    {
+        i.Pitch(pitch, duration);
+        return true;
+    });
+
+    public void Pitch(BgmChannel channel, float pitch, float duration) => Pitch(bgmChannel, (int)channel, pitch, duration);
+
+    public void Pitch(EnvSeChannel channel, float pitch, float duration) => Pitch(envSeChannel, (int)channel, pitch, duration);
+
+    public void Panning(StaticChannelController controller, int channel, float position, float duration) => controller.ActionToChannel(channel, i =>
+    {
+        i.Panning(position, duration);
+        return true;
+    });
+
+    // --- Loading ---
+
+    public IAssetLoadTask RequestLoadAsset(string assetGroupName, string assetName) =>
+        RequestLoadAssets(new Dictionary<string, List<string>> { [assetGroupName] = new List<string> { assetName } });
+
+    public IAssetLoadTask RequestLoadAssets(Dictionary<string, List<string>> assetCatalog)
+    {
+        var loader = new AudioLoader();
+        loader.LoadAssets(assetCatalog);
+        ResourceManager.Instance.SetAssetLoaderTask(loader);
+        return loader;
+    }
+
+    public IAssetLoadTask RequestLoadSeAsset(int soundId) => RequestLoad(AssetInstance.Get(AudioType.SE, soundId));
+
+    public IAssetLoadTask RequestLoadBGMAsset(int soundId) => RequestLoad(AssetInstance.Get(AudioType.BGM, soundId));
+
+    /// <summary>Loads every resident sound effect: one catalogue for the answer, then a task of its own for each instance.</summary>
+    public IAssetLoadTask RequestLoadResidentAsset()
+    {
+        var catalog = new Dictionary<string, List<string>>();
+        var ids = new List<int>();
+        foreach (var id in AssetMasterInfo.GetSeIdList())
+        {
+            if (!AssetMasterInfo.IsResidentSe(id))
+            {
+                continue;
+            }
+            var instance = AssetInstance.Get(AudioType.SE, id);
+            ids.Add(id);
+            if (!catalog.TryGetValue(instance.groupName, out var names))
+            {
+                catalog[instance.groupName] = names = new List<string>();
+            }
+            names.Add(instance.assetName);
+        }
+        var task = RequestLoadAssets(catalog);
+        foreach (var id in ids)
+        {
+            RequestLoadSeAsset(id);
+        }
+        return task;
+    }
+
+    public bool AssetIsReady(AudioType type, int masterId) => AssetInstance.Get(type, masterId).isReady;
+
+    /// <summary>Kills every music instance, playing or not, and empties the whole cache.</summary>
+    public void RemoveBgmAssetInstance()
+    {
+        var keys = new List<string>();
+        AssetInstance.Foreach(instance =>
+        {
+            if (instance.type == AudioType.BGM)
+            {
+                keys.Add(instance.instanceKey);
+            }
+            return true;
+        });
+        foreach (var key in keys)
+        {
+            AssetInstance.Remove(key, true);
+        }
+        AssetInstance.FlushCache();
+    }
+
+    public void UpdateAssetInstances() => AssetInstance.UpdateAssetInstances();
+
+    /// <summary>Environment slots, then music slots (their occupants, then those fading out of them), then sound effects.</summary>
+    public void UpdatePlayInstances()
+    {
+        foreach (var controller in staticChannels)
+        {
+            controller.ForeachChannels(static i => i.Update());
+            controller.UpdateAndSweep();
+        }
+        seChannel.UpdateAndSweep();
+    }
+
+    /// <summary>The linear map of a value from one range onto 0..1.</summary>
+    private static float Map(float value, float low, float high) => (value - low) / (high - low);
+
+    /// <summary>The middleware is not running where a bank has to be made or destroyed.</summary>
+    public sealed class DriverUnavailableException : Exception
+    {
+        public DriverUnavailableException(string text)
+            : base("AudioManager: VAEL is unavailable :" + text)
+        {
+        }
+
+        public string msg => Message;
+    }
+
+    private IAssetLoadTask RequestLoad(AssetInstance instance)
+    {
+        var first = RequestLoadAsset(instance.groupName, instance.assetName);
+        instance.StartLoading(RequestLoadAsset(instance.groupName, instance.assetName));
+        return first;
+    }
 }

@@ -62,6 +62,8 @@ public sealed class VaelInitializer : Component
     public override void Awake()
     {
         GetComponent<VaelPreviewer>()?.EndPreview();
+        // The middleware mixes as its output is taken: the runtime's output moves it on every frame.
+        Host.Audio.AudioOutput.For(HostRuntime.RequireCurrent());
         Initialize();
         // A desktop has no platform asset manager to hand over.
         API.vaelSetAssetManager(IntPtr.Zero);

@@ -28,6 +28,8 @@ internal static class BootContent
         SystemIndicator.Build(singletons.transform, IndicatorSortingOrder);
         singletons.AddComponent<MessageManager>();
         singletons.AddComponent<FontManager>();
+        // The sound middleware starts as the scene wakes, before the boot initialises the sound manager.
+        singletons.AddComponent<VaelInitializer>().VaelConfigFile = VaelInitializer.ReadSceneAsset(VaelConfigAddress);
         singletons.AddComponent<AudioManager>();
         singletons.AddComponent<Shaker>();
         singletons.AddComponent<Integrator>();
@@ -46,6 +48,9 @@ internal static class BootContent
         boot.keySingleton = new SceneObject("KeySingleton");
         boot.camerasObject = new SceneObject("CommonCamera");
     }
+
+    /// <summary>The middleware's configuration, referred to by the boot scene.</summary>
+    public const string VaelConfigAddress = "vael/vael_config.bytes";
 
     /// <summary>The fade's own overlay canvas: over every screen, under the loading indicator.</summary>
     private static Image BuildFadeImage(SceneObject holder)

@@ -176,7 +176,7 @@ public static class Message
             var sound = Operand.I(core, 2);
             if (audio == null || audio.IsPaused(BgmChannel.Primary) || !audio.IsPlaying(BgmChannel.Primary))
             {
-                audio?.PlayBgm(sound, BgmChannel.Secondary, 0, 0, System.Numerics.Vector3.Zero, false);
+                audio?.PlayBgm(sound, BgmChannel.Secondary, 0, 0, 0, false);
                 Show(id, new MessageWindowParams(kind, alignment), isAuto: false);
                 core.i0 |= FanfareStarted;
             }

@@ -55,16 +55,13 @@ public abstract class SystemConfigDataBase : IProvider
 
     public virtual bool IsAbilityGroupCheck() => false;
 
-    /// <summary>The sound middleware's category of the music, by the audio layer's category number.</summary>
-    public const int BgmAudioCategory = 1;
-
-    /// <summary>Puts the title's music category into the sound layer's table, when both are there.</summary>
-    public virtual void SetSerialAudioCategoryTable(ref Dictionary<int, string>? table)
+    /// <summary>Puts the title's music category into the sound manager's table, when both are there.</summary>
+    public virtual void SetSerialAudioCategoryTable(ref Dictionary<AudioManager.VaelCategory, string>? table)
     {
         var name = GetSerialAudioBgmCategoryName();
         if (table != null && !string.IsNullOrEmpty(name))
         {
-            table[BgmAudioCategory] = name;
+            table[AudioManager.VaelCategory.BGM] = name;
         }
     }
 

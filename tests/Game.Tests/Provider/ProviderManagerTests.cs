@@ -203,11 +203,11 @@ public sealed class ProviderManagerTests : IDisposable
     public void TheTitlesMusicCategoryGoesIntoAnExistingTable()
     {
         var rules = new Serial.Tevik.Management.SystemConfigData();
-        Dictionary<int, string>? table = new() { [1] = "Music", [2] = "Effects" };
+        Dictionary<AudioManager.VaelCategory, string>? table = new() { [AudioManager.VaelCategory.BGM] = "Music", [AudioManager.VaelCategory.ME] = "Effects" };
         rules.SetSerialAudioCategoryTable(ref table);
-        Assert.Equal("Music_Tevik", table![1]);
-        Assert.Equal("Effects", table[2]);
-        Dictionary<int, string>? missing = null;
+        Assert.Equal("Music_Tevik", table![AudioManager.VaelCategory.BGM]);
+        Assert.Equal("Effects", table[AudioManager.VaelCategory.ME]);
+        Dictionary<AudioManager.VaelCategory, string>? missing = null;
         rules.SetSerialAudioCategoryTable(ref missing);
         Assert.Null(missing);
     }

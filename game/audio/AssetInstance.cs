@@ -1,0 +1,494 @@
+using System;
+using System.Asset;
+using System.Collections.Generic;
+using System.Runtime.InteropServices;
+using Host;
+using VAEL;
+using Vesk.Data.Master;
+
+namespace Vesk.Management.Audio;
+
+/// <summary>The kinds of sound: sound effects and environment sounds (table <c>SeAsset</c>) and music (<c>BgmAsset</c>).</summary>
+public enum AudioType
+{
+    SE = 0,
+    ENV = 1,
+    BGM = 2,
+}
+
+/// <summary>The master facts of one sound: its kind, id and where its bank is loaded from.</summary>
+public sealed class AssetMasterInfo
+{
+    public AudioType type;
+    public int index;
+    public string groupName = string.Empty;
+    public string assetName = string.Empty;
+    public bool resident;
+    public bool stereo;
+
+    public AssetMasterInfo(AudioType type, int id)
+    {
+        this.type = type;
+        index = id;
+        switch (type)
+        {
+            case AudioType.SE:
+            case AudioType.ENV:
+                var se = SeRow(id);
+                groupName = se.SeName ?? string.Empty;
+                assetName = se.AssetName ?? string.Empty;
+                resident = se.Resident != 0;
+                break;
+            case AudioType.BGM:
+                var bgm = Master()?.GetData<BgmAsset>(id) ?? throw new InvalidAudioAssetException(nameof(BgmAsset) + ":" + id);
+                groupName = bgm.BgmName ?? string.Empty;
+                assetName = bgm.PlatformAssetName;
+                break;
+            default:
+                throw new InvalidAudioAssetException("Unexpected Audio Type :" + (int)type);
+        }
+    }
+
+    public static bool IsResidentSe(int id) => SeRow(id).Resident != 0;
+
+    public static List<int> GetSeIdList()
+    {
+        var ids = new List<int>();
+        if (Master()?.GetList<SeAsset>() is { } rows)
+        {
+            foreach (var id in rows.Keys)
+            {
+                ids.Add(id);
+            }
+        }
+        return ids;
+    }
+
+    public static int GetSeNum() => Master()?.GetList<SeAsset>()?.Count ?? 0;
+
+    public static int GetBgmNum() => Master()?.GetList<BgmAsset>()?.Count ?? 0;
+
+    private static MasterManager? Master() => MasterManager.InstanceOrNull;
+
+    private static SeAsset SeRow(int id) => Master()?.GetData<SeAsset>(id) ?? throw new InvalidAudioAssetException(nameof(SeAsset) + ":" + id);
+
+    /// <summary>A sound id without its master row, or a kind that is none of the three.</summary>
+    public sealed class InvalidAudioAssetException : Exception
+    {
+        public InvalidAudioAssetException(string message)
+            : base(message)
+        {
+        }
+    }
+}
+
+public interface IAssetInstance
+{
+    AudioType type { get; }
+
+    int masterId { get; }
+
+    string groupName { get; }
+
+    string assetName { get; }
+
+    bool isResident { get; }
+
+    IAssetLoadTask? loadTask { get; }
+
+    TextAsset? assetData { get; }
+
+    VaelSound.EReadMode vaelReadMode { get; }
+
+    ulong vaelHBank { get; }
+
+    IntPtr vaelPtrAsset { get; }
+
+    bool isReady { get; }
+
+    bool isLoading { get; }
+
+    string instanceKey { get; }
+
+    int refCount { get; }
+
+    void StartLoading(IAssetLoadTask task);
+
+    void FinishLoading(TextAsset data);
+
+    void Ready();
+
+    void AddReference(int i);
+
+    void RemoveReference(int i);
+
+    void ForeachReferences(Func<int, bool> lambda);
+}
+
+/// <summary>
+/// One sound's bank, by kind and id: its asset is loaded through the resource manager, its native bank made at
+/// its first play and dropped when nothing uses it. Released instances wait in a cache of the 16 most recent,
+/// their assets still loaded, so replaying one needs a new bank but no new load.
+/// </summary>
+public sealed class AssetInstance : IAssetInstance
+{
+    public const int kCacheNum = 16;
+    public static readonly char[] kOriginalBgmSplitCharArray = { '.' };
+    public const string kOriginalBgmAssetAdditionalName = "_original.";
+
+    private static readonly RuntimeLocal<Registry> registry = new(() => new Registry());
+
+    private readonly AssetMasterInfo master;
+    private readonly List<int> referred = new();
+    private IAssetLoadTask? task;
+    private TextAsset? data;
+    private ulong bank;
+    private IntPtr image;
+    private bool reported;
+
+    private AssetInstance(AssetMasterInfo master, string key)
+    {
+        this.master = master;
+        groupName = master.groupName;
+        assetName = master.assetName;
+        instanceKey = key;
+    }
+
+    public enum Status
+    {
+        kNone = 0,
+        kLoading = 1,
+        kReady = 2,
+        kCached = 3,
+    }
+
+    public Status status { get; private set; } = Status.kNone;
+
+    public AudioType type => master.type;
+
+    public int masterId => master.index;
+
+    public string groupName { get; private set; }
+
+    public string assetName { get; private set; }
+
+    public bool isResident => master.resident;
+
+    public IAssetLoadTask? loadTask => task;
+
+    public TextAsset? assetData => data;
+
+    public VaelSound.EReadMode vaelReadMode => VaelSound.EReadMode.TextAsset;
+
+    public ulong vaelHBank => bank;
+
+    public IntPtr vaelPtrAsset => image;
+
+    public bool isReady => status == Status.kReady;
+
+    public bool isLoading => status == Status.kLoading;
+
+    public string instanceKey { get; }
+
+    public int refCount => referred.Count;
+
+    /// <summary>Live instances (tests and diagnostics).</summary>
+    public static int LiveCount => registry.Value.Instances.Count;
+
+    /// <summary>Keys of the cached instances, oldest first (tests and diagnostics).</summary>
+    public static IReadOnlyList<string> CachedKeys => registry.Value.CacheOrder;
+
+    public static string GenerateInstanceKey(AudioType t, int index) => t.ToString() + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The instance for a kind and id: the live one, one revived from the cache, or a new one from its master row.</summary>
+    public static AssetInstance Get(AudioType t, int i)
+    {
+        var r = registry.Value;
+        var key = GenerateInstanceKey(t, i);
+        if (r.Instances.TryGetValue(key, out var live))
+        {
+            return live;
+        }
+        if (r.Caches.Remove(key, out var cached))
+        {
+            r.CacheOrder.Remove(key);
+            cached.status = Status.kReady;
+            r.Instances[key] = cached;
+            return cached;
+        }
+        var instance = new AssetInstance(new AssetMasterInfo(t, i), key);
+        if (t == AudioType.BGM && SystemConfig.Instance.BgmType == (int)AudioManager.BgmType.Original)
+        {
+            instance.UseOriginalArrangement();
+        }
+        r.Instances[key] = instance;
+        return instance;
+    }
+
+    public static AssetInstance GetBgmAssetInstance(int index) => Get(AudioType.BGM, index);
+
+    public static AssetInstance GetSeAssetInstance(int index) => Get(AudioType.SE, index);
+
+    public static void Cache(string key)
+    {
+        var r = registry.Value;
+        if (r.Caches.ContainsKey(key))
+        {
+            HostLog.Warning("Management.Audio.AssetInstance : Cache request already cached instance :" + key);
+            return;
+        }
+        if (!r.Instances.TryGetValue(key, out var instance))
+        {
+            HostLog.Warning("Management.Audio.AssetInstance : Cache request for unavailable instance :" + key);
+            return;
+        }
+        if (r.Caches.Count > kCacheNum - 1 && r.CacheOrder.Count > 0)
+        {
+            var oldest = r.CacheOrder[0];
+            Remove(oldest, true);
+            r.CacheOrder.Remove(oldest);
+        }
+        r.Instances.Remove(key);
+        instance.status = Status.kCached;
+        r.Caches[key] = instance;
+        r.CacheOrder.Add(key);
+    }
+
+    public static void Remove(string key, bool uncache)
+    {
+        var r = registry.Value;
+        if (uncache)
+        {
+            var found = false;
+            if (r.Instances.Remove(key, out var live))
+            {
+                live.Kill();
+                found = true;
+            }
+            if (r.Caches.Remove(key, out var cached))
+            {
+                cached.Kill();
+                found = true;
+            }
+            if (!found)
+            {
+                HostLog.Warning("Manager.Audio.AssetInstance : [" + key + "] is not exist either instances nor cahces");
+            }
+            return;
+        }
+        if (r.Instances.TryGetValue(key, out var instance))
+        {
+            instance.DestroyBank();
+            Cache(key);
+        }
+        else if (r.Caches.Remove(key, out var cached))
+        {
+            r.CacheOrder.Remove(key);
+            cached.Kill();
+        }
+        else
+        {
+            HostLog.Warning("Management.Audio.AssetInstance : Remove request for already destroied asset instance:" + key);
+        }
+    }
+
+    public static void Foreach(Func<AssetInstance, bool> lambda)
+    {
+        foreach (var instance in new List<AssetInstance>(registry.Value.Instances.Values))
+        {
+            if (!lambda(instance))
+            {
+                return;
+            }
+        }
+    }
+
+    public static bool Action(string key, Func<AssetInstance, bool> lambda) => registry.Value.Instances.TryGetValue(key, out var instance) && lambda(instance);
+
+    public static void FlushCache()
+    {
+        var r = registry.Value;
+        foreach (var key in r.CacheOrder.ToArray())
+        {
+            if (r.Instances.Remove(key, out var live))
+            {
+                live.Kill();
+            }
+            else if (r.Caches.TryGetValue(key, out var cached))
+            {
+                cached.Kill();
+            }
+        }
+        r.Caches.Clear();
+        r.CacheOrder.Clear();
+    }
+
+    /// <summary>
+    /// The per-frame pass: loads that finished hand over their asset, and instances nothing uses move into the cache
+    /// (their bank destroyed, their asset kept).
+    /// </summary>
+    public static void UpdateAssetInstances()
+    {
+        var r = registry.Value;
+        r.Released.Clear();
+        foreach (var instance in r.Instances.Values)
+        {
+            if (instance.isLoading)
+            {
+                instance.PollLoad();
+            }
+            if (!instance.isResident && instance.refCount == 0 && instance.isReady)
+            {
+                r.Released.Add(instance.instanceKey);
+            }
+        }
+        foreach (var key in r.Released)
+        {
+            Remove(key, false);
+        }
+    }
+
+    /// <summary>The address of a group's asset in the path table, or null when the table does not list it.</summary>
+    internal static string? PathOf(string group, string name) =>
+        AssetBundlePathMatch.HasInstance && AssetBundlePathMatch.Instance.GetGroupData(group) is { } names && names.TryGetValue(name, out var address) ? address : null;
+
+    public void StartLoading(IAssetLoadTask task)
+    {
+        if (status != Status.kNone)
+        {
+            return;
+        }
+        this.task = task;
+        status = Status.kLoading;
+    }
+
+    public void FinishLoading(TextAsset data)
+    {
+        this.data = data;
+        status = Status.kReady;
+        task?.Dispose();
+        task = null;
+    }
+
+    /// <summary>Makes the native bank from the asset's bytes: the image is copied once, an existing bank kept.</summary>
+    public void Ready()
+    {
+        if (!API.vaelIsActive())
+        {
+            throw new AudioManager.DriverUnavailableException("Couldn't create Bank for :" + groupName + "/" + assetName + ":" + instanceKey);
+        }
+        if (image == IntPtr.Zero && data != null)
+        {
+            // A damaged image plays nothing; it is reported once.
+            if (!BankImageCheck.Holds(data.bytes, "the bank " + groupName + "/" + assetName))
+            {
+                return;
+            }
+            image = Marshal.AllocHGlobal(data.bytes.Length);
+            Marshal.Copy(data.bytes, 0, image, data.bytes.Length);
+        }
+        if (bank == 0 && image != IntPtr.Zero)
+        {
+            API.vaelCreateBank(out bank, image);
+        }
+    }
+
+    public void AddReference(int i) => referred.Add(i);
+
+    public void RemoveReference(int i) => referred.Remove(i);
+
+    public void ForeachReferences(Func<int, bool> lambda)
+    {
+        foreach (var serial in referred.ToArray())
+        {
+            if (!lambda(serial))
+            {
+                return;
+            }
+        }
+    }
+
+    public void Kill()
+    {
+        DestroyBank();
+        if (PathOf(groupName, assetName) is { } address)
+        {
+            ResourceManager.InstanceOrNull?.DestroyAsset(address);
+        }
+        data = null;
+    }
+
+    public void DestroyBank()
+    {
+        if (!API.vaelIsActive())
+        {
+            throw new AudioManager.DriverUnavailableException("Couldn't destroy Bank for :" + groupName + "/" + assetName + ":" + instanceKey);
+        }
+        if (bank != 0)
+        {
+            API.vaelBankDestroy(bank, false);
+            bank = 0;
+        }
+        if (image != IntPtr.Zero)
+        {
+            Marshal.FreeHGlobal(image);
+            image = IntPtr.Zero;
+        }
+    }
+
+    /// <summary>Takes the loaded asset once the load task is done; a bank that is missing is reported once and tried again each frame.</summary>
+    private void PollLoad()
+    {
+        if (task == null)
+        {
+            HostLog.Error("AudioManager: Missing Load Task in :" + instanceKey);
+            return;
+        }
+        if (!task.IsCompleted())
+        {
+            return;
+        }
+        var address = PathOf(groupName, assetName);
+        var resources = ResourceManager.InstanceOrNull;
+        if (address != null && resources != null && resources.CheckLoadAssetCompleted(address) && resources.GetAssetData<TextAsset>(address) is { } asset)
+        {
+            FinishLoading(asset);
+            return;
+        }
+        if (!reported)
+        {
+            reported = true;
+            HostLog.Error("AudioManager: the bank " + groupName + "/" + assetName + " of " + instanceKey + " could not be loaded; it plays nothing");
+        }
+    }
+
+    /// <summary>Music of the original arrangement: a setting of the misc description, else the "_original" name when the group has it.</summary>
+    private void UseOriginalArrangement()
+    {
+        var settings = MiscAssetDescAccessor.Desc?.original_bgm_settings;
+        var match = settings?.Find(s => s.vesk_bgm_asset_name == master.assetName);
+        if (match != null)
+        {
+            groupName = match.group_name;
+            assetName = match.original_bgm_asset_name;
+            return;
+        }
+        var parts = master.assetName.Split(kOriginalBgmSplitCharArray, 2);
+        if (parts.Length == 2)
+        {
+            var original = parts[0] + kOriginalBgmAssetAdditionalName + parts[1];
+            if (PathOf(groupName, original) != null)
+            {
+                assetName = original;
+            }
+        }
+    }
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, AssetInstance> Instances = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, AssetInstance> Caches = new(StringComparer.Ordinal);
+        public readonly List<string> CacheOrder = new();
+        public readonly List<string> Released = new();
+    }
+}
