@@ -440,28 +440,21 @@ internal static class UiIconArt
         img.Fill(6, 5, 5, 2, new Rgba(240, 210, 120));
     }
 
-    private static void Sword(PixelImage img)
-    {
-        var blade = new Rgba(220, 225, 235);
-        for (var i = 0; i < 9; i++)
-        {
-            img[4 + i, 11 - i] = blade;
-            img[5 + i, 11 - i] = blade;
-        }
-        img.Line(2, 10, 6, 14, new Rgba(200, 160, 60));
-        img.Line(3, 12, 1, 14, new Rgba(120, 70, 40));
-    }
+    private static void Sword(PixelImage img) => Blade(img, 9, 4, 11, new[] { (2, 10, 6, 14), (3, 12, 1, 14) });
 
-    private static void Dagger(PixelImage img)
+    private static void Dagger(PixelImage img) => Blade(img, 6, 6, 9, new[] { (4, 8, 7, 11), (5, 10, 3, 12) });
+
+    /// <summary>A diagonal blade of a length from a start, then its guard and its grip.</summary>
+    private static void Blade(PixelImage img, int length, int x, int y, (int X0, int Y0, int X1, int Y1)[] hilt)
     {
         var blade = new Rgba(220, 225, 235);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < length; i++)
         {
-            img[6 + i, 9 - i] = blade;
-            img[7 + i, 9 - i] = blade;
+            img[x + i, y - i] = blade;
+            img[x + 1 + i, y - i] = blade;
         }
-        img.Line(4, 8, 7, 11, new Rgba(200, 160, 60));
-        img.Line(5, 10, 3, 12, new Rgba(120, 70, 40));
+        img.Line(hilt[0].X0, hilt[0].Y0, hilt[0].X1, hilt[0].Y1, new Rgba(200, 160, 60));
+        img.Line(hilt[1].X0, hilt[1].Y0, hilt[1].X1, hilt[1].Y1, new Rgba(120, 70, 40));
     }
 
     private static void Bow(PixelImage img)

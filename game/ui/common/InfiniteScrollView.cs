@@ -159,29 +159,13 @@ public class InfiniteScrollView : ScrollViewBase
         var a = ((1.0 - y) * (rows - contentPerColumn)) + 0.5;
         var first = (int)Math.Truncate(a) - ObjectDisplayMargin;
         var start = first * contentPerLine;
-        var count = (contentPerColumn + 5) * contentPerLine;
-        for (var i = start; i < start + count; i++)
+        var centred = (contentHorizontalMargin * 0.5f) + (ViewportRect.width * 0.5f) - (strideHorizontal * contentPerLine * 0.5f);
+        BindWindow(start, (contentPerColumn + 5) * contentPerLine, i =>
         {
-            if (i < 0)
-            {
-                continue;
-            }
-            if (i >= dataCount)
-            {
-                break;
-            }
-            var slot = i % objectCount;
-            if (currentPos[slot] == i || slot >= objects.Length || objects[slot] == null)
-            {
-                continue;
-            }
             var column = i % contentPerLine;
-            var x = isCentering
-                ? (contentHorizontalMargin * 0.5f) + (ViewportRect.width * 0.5f) - (strideHorizontal * contentPerLine * 0.5f) + (strideHorizontal * column)
-                : frameHorizontalMargin + (strideHorizontal * column);
-            var rowY = -frameVerticalMargin - (strideVertical * (i / contentPerLine));
-            Bind(slot, i, new Vector3(x, rowY, 0));
-        }
+            var x = (isCentering ? centred : frameHorizontalMargin) + (strideHorizontal * column);
+            return new Vector3(x, -frameVerticalMargin - (strideVertical * (i / contentPerLine)), 0);
+        });
         SortShiblingIndexByVerticalPosition();
     }
 
@@ -196,26 +180,21 @@ public class InfiniteScrollView : ScrollViewBase
         var columns = (dataCount + contentPerColumn - 1) / contentPerColumn;
         var first = (int)Math.Truncate((x * (columns - contentPerLine)) + 0.5) - ObjectDisplayMargin;
         var start = first * contentPerColumn;
-        var count = (contentPerLine + 5) * contentPerColumn;
         var baseY = isCentering ? (strideVertical * contentPerColumn * 0.5f) - (ViewportRect.height * 0.5f) : -frameVerticalMargin;
-        for (var i = start; i < start + count; i++)
+        BindWindow(start, (contentPerLine + 5) * contentPerColumn, i =>
+            new Vector3(frameHorizontalMargin + (i / contentPerColumn * strideHorizontal), baseY - (i % contentPerColumn * strideVertical), 0));
+    }
+
+    /// <summary>Binds the entries of a window, each slot only when the entry it shows changes.</summary>
+    private void BindWindow(int start, int count, Func<int, Vector3> place)
+    {
+        for (var i = Math.Max(0, start); i < start + count && i < dataCount; i++)
         {
-            if (i < 0)
-            {
-                continue;
-            }
-            if (i >= dataCount)
-            {
-                break;
-            }
             var slot = i % objectCount;
-            if (currentPos[slot] == i || slot >= objects.Length || objects[slot] == null)
+            if (currentPos![slot] != i && slot < objects!.Length && objects[slot] != null)
             {
-                continue;
+                Bind(slot, i, place(i));
             }
-            var px = frameHorizontalMargin + (i / contentPerColumn * strideHorizontal);
-            var py = baseY - (i % contentPerColumn * strideVertical);
-            Bind(slot, i, new Vector3(px, py, 0));
         }
     }
 

@@ -37,4 +37,11 @@ public abstract class Popup : Component
     }
 
     public void SetFilterActive(bool isActive) => SafeSetFunction.SafeActiveSet(filterObject, isActive);
+
+    /// <summary>A popup's title: the empty string hides it; an icon tag in it becomes the title's icon.</summary>
+    protected static void ShowTitle(IconTextView? view, string? value)
+    {
+        SafeSetFunction.SafeActiveSet(view, !string.IsNullOrEmpty(value));
+        IconTextUtility.SetIconText(view, value, true);
+    }
 }

@@ -63,11 +63,7 @@ public class CommonPopup : Popup
 
     public string Title
     {
-        set
-        {
-            SafeSetFunction.SafeActiveSet(titleText, !string.IsNullOrEmpty(value));
-            IconTextUtility.SetIconText(titleText, value, true);
-        }
+        set => ShowTitle(titleText, value);
     }
 
     public string Message

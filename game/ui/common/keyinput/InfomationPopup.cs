@@ -8,11 +8,7 @@ public class InfomationPopup : Popup
 
     public string Title
     {
-        set
-        {
-            SafeSetFunction.SafeActiveSet(titleText, !string.IsNullOrEmpty(value));
-            IconTextUtility.SetIconText(titleText, value, true);
-        }
+        set => ShowTitle(titleText, value);
     }
 
     public string Message

@@ -21,11 +21,7 @@ public class CommonPopup : Popup
     /// <summary>The empty string hides the title.</summary>
     public string Title
     {
-        set
-        {
-            SafeSetFunction.SafeActiveSet(iconTextView, !string.IsNullOrEmpty(value));
-            IconTextUtility.SetIconText(iconTextView, value, true);
-        }
+        set => ShowTitle(iconTextView, value);
     }
 
     /// <summary>Setting the message hides the extra line while that line is empty.</summary>
