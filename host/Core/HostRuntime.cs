@@ -10,6 +10,12 @@ public interface IInputSampler
     void Sample(HostRuntime runtime);
 }
 
+/// <summary>Steps a simulation after each fixed update, before the frame's updates (the 2D physics and its triggers).</summary>
+public interface IFixedStepper
+{
+    void Step(HostRuntime runtime);
+}
+
 /// <summary>Draws what the frame recorded, at its end.</summary>
 public interface IFrameRenderer
 {
@@ -23,7 +29,8 @@ public interface IFrameRenderer
 /// </summary>
 /// <remarks>
 /// A frame runs, in this order: input sampling; asset and scene loads asked for in earlier frames complete;
-/// fixed steps (as many as the scaled time calls for); Start for newly live components, then Update;
+/// fixed steps (as many as the scaled time calls for), each followed by the fixed steppers (the 2D physics and
+/// its trigger reports); Start for newly live components, then Update;
 /// stepwise routines; main-thread continuations; late update; render; the end of the frame (objects destroyed
 /// during the frame go, then routines waiting for the end of the frame resume).
 /// </remarks>
@@ -47,6 +54,7 @@ public sealed class HostRuntime : IDisposable
     private readonly List<object> destroyQueue = new();
     private readonly List<IInputSampler> samplers = new();
     private readonly List<IFrameRenderer> renderers = new();
+    private readonly List<IFixedStepper> steppers = new();
     private IInputSampler[] samplerScratch = Array.Empty<IInputSampler>();
     private IFrameRenderer[] rendererScratch = Array.Empty<IFrameRenderer>();
     private double fixedAccumulator;
@@ -112,6 +120,8 @@ public sealed class HostRuntime : IDisposable
 
     public void AddRenderer(IFrameRenderer renderer) => renderers.Add(renderer);
 
+    public void AddFixedStepper(IFixedStepper stepper) => steppers.Add(stepper);
+
     public void RemoveRenderer(IFrameRenderer renderer) => renderers.Remove(renderer);
 
     /// <summary>Runs one frame that advances the clocks by <paramref name="unscaledDelta"/> seconds.</summary>
@@ -148,6 +158,10 @@ public sealed class HostRuntime : IDisposable
                 fixedAccumulator -= Time.fixedDeltaTime;
                 steps++;
                 ForEachLive(ComponentCall.FixedUpdate, 0, static (c, _) => c.FixedUpdate(), startedOnly: true);
+                foreach (var stepper in steppers)
+                {
+                    Guard((Runtime: this, Stepper: stepper), static x => x.Stepper.Step(x.Runtime), static x => "Fixed step of " + x.Stepper.GetType().Name);
+                }
             }
             if (steps == 8)
             {

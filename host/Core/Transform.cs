@@ -64,6 +64,26 @@ public class Transform
 
     public Transform? parent => parentValue;
 
+    /// <summary>Changes of any transform so far: a cache over many transforms knows at once that none moved.</summary>
+    internal static int Changes { get; private set; }
+
+    /// <summary>The value of <see cref="Changes"/> when this transform's own placement or parent last changed.</summary>
+    internal int Stamp { get; private set; }
+
+    /// <summary>The latest <see cref="Stamp"/> on the way to the root: it grows whenever the world placement may have moved.</summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            var stamp = Stamp;
+            for (var p = parentValue; p != null; p = p.parentValue)
+            {
+                stamp = Math.Max(stamp, p.Stamp);
+            }
+            return stamp;
+        }
+    }
+
     public int childCount => childList.Count;
 
     public ReadOnlyItems<Transform> Children => new(childList.Items);
@@ -235,6 +255,7 @@ public class Transform
     /// </summary>
     protected internal void MarkMoved()
     {
+        Stamp = ++Changes;
         if (worldStale)
         {
             return;
