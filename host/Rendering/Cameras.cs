@@ -90,7 +90,15 @@ public sealed class RenderCamera : Component
 
     public bool Sees(int layer) => layer >= 0 && layer < 32 && (cullingMask & (1 << layer)) != 0;
 
-    /// <summary>World (y up) to pixels of the viewport (origin its top left, y down).</summary>
+    /// <summary>Vertical field of view in degrees, for a perspective camera.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    /// <summary>Distance from the camera, along its view, of the nearest thing drawn; depth runs from here to the far plane.</summary>
+    public float nearClipPlane { get; set; } = 0.3f;
+
+    public float farClipPlane { get; set; } = 1000f;
+
+    /// <summary>World (y up) to pixels of the viewport (origin its top left, y down), for an orthographic camera.</summary>
     public Matrix3x2 WorldToViewportPixels()
     {
         var r = PixelRect;
@@ -99,26 +107,100 @@ public sealed class RenderCamera : Component
         return Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(r.width / 2f, r.height / 2f);
     }
 
-    /// <summary>A point of the screen (pixels, origin bottom left) in world units.</summary>
+    /// <summary>World to the camera's own space (x right, y up, z along the view), from its position and rotation.</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var m = transform.localToWorldMatrix;
+            // Scale is not part of a view: keep the rotation's axes at unit length.
+            var x = Vector3.Normalize(new Vector3(m.M11, m.M12, m.M13));
+            var y = Vector3.Normalize(new Vector3(m.M21, m.M22, m.M23));
+            var z = Vector3.Normalize(new Vector3(m.M31, m.M32, m.M33));
+            var t = new Vector3(m.M41, m.M42, m.M43);
+            var world = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, t.X, t.Y, t.Z, 1);
+            Matrix4x4.Invert(world, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>Camera space to clip space (x and y from -1 to 1 over the viewport, z from -1 at the near plane to 1 at the far).</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            var near = Math.Max(1e-4f, nearClipPlane);
+            var far = Math.Max(near + 1e-3f, farClipPlane);
+            var a = Math.Max(1e-4f, aspect);
+            if (orthographic)
+            {
+                var h = Math.Max(orthographicSize, 1e-4f);
+                return new Matrix4x4(1f / (h * a), 0, 0, 0, 0, 1f / h, 0, 0, 0, 0, 2f / (far - near), 0, 0, 0, -(far + near) / (far - near), 1);
+            }
+            var f = 1f / MathF.Tan(Math.Clamp(fieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+            return new Matrix4x4(f / a, 0, 0, 0, 0, f, 0, 0, 0, 0, (far + near) / (far - near), 1, 0, 0, -2f * far * near / (far - near), 0);
+        }
+    }
+
+    /// <summary>World to clip space.</summary>
+    public Matrix4x4 WorldToClip() => worldToCameraMatrix * projectionMatrix;
+
+    /// <summary>A point of the screen (pixels, origin bottom left; z the distance along the view) in world units.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var r = PixelRect;
         var th = targetTexture?.height ?? RenderSystem.Current.Screen.height;
-        var vx = screen.X - r.x;
-        var vy = (th - screen.Y) - r.y;
-        Matrix3x2.Invert(WorldToViewportPixels(), out var inverse);
-        var w = Vector2.Transform(new Vector2(vx, vy), inverse);
-        return new Vector3(w.X, w.Y, screen.Z);
+        var ndcX = r.width == 0 ? 0 : ((screen.X - r.x) / r.width * 2f) - 1f;
+        var ndcY = r.height == 0 ? 0 : ((screen.Y - (th - r.y - r.height)) / r.height * 2f) - 1f;
+        Vector3 local;
+        if (orthographic)
+        {
+            local = new Vector3(ndcX * orthographicSize * aspect, ndcY * orthographicSize, screen.Z);
+        }
+        else
+        {
+            var t = MathF.Tan(fieldOfView * MathF.PI / 360f) * screen.Z;
+            local = new Vector3(ndcX * t * aspect, ndcY * t, screen.Z);
+        }
+        Matrix4x4.Invert(worldToCameraMatrix, out var toWorld);
+        return Vector3.Transform(local, toWorld);
     }
 
-    /// <summary>A world point as screen pixels (origin bottom left).</summary>
+    /// <summary>A world point as screen pixels (origin bottom left), z its distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var r = PixelRect;
         var th = targetTexture?.height ?? RenderSystem.Current.Screen.height;
-        var v = Vector2.Transform(new Vector2(world.X, world.Y), WorldToViewportPixels());
-        return new Vector3(v.X + r.x, th - (v.Y + r.y), world.Z);
+        var view = Vector3.Transform(world, worldToCameraMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1), projectionMatrix);
+        var w = MathF.Abs(clip.W) < 1e-9f ? 1e-9f : clip.W;
+        var ndcX = clip.X / w;
+        var ndcY = clip.Y / w;
+        return new Vector3(r.x + ((ndcX + 1f) / 2f * r.width), th - r.y - r.height + ((ndcY + 1f) / 2f * r.height), view.Z);
     }
+
+    /// <summary>Takes another camera's settings, target and placement, as a camera made to match it.</summary>
+    public void CopyFrom(RenderCamera other)
+    {
+        orthographic = other.orthographic;
+        orthographicSize = other.orthographicSize;
+        fieldOfView = other.fieldOfView;
+        nearClipPlane = other.nearClipPlane;
+        farClipPlane = other.farClipPlane;
+        depth = other.depth;
+        clearFlags = other.clearFlags;
+        backgroundColor = other.backgroundColor;
+        cullingMask = other.cullingMask;
+        rect = other.rect;
+        targetTexture = other.targetTexture;
+        picture = other.picture;
+        transform.position = other.transform.position;
+        transform.localRotation = other.transform.localRotation;
+        gameObject.layer = other.gameObject.layer;
+    }
+
+    /// <summary>Draws this camera once now, before the frame's own passes: what it sees at this moment, into its target.</summary>
+    public void Render() => RenderSystem.Current.RenderNow(this);
 
     public override void OnEnable()
     {

@@ -5,13 +5,20 @@ using System.Numerics;
 namespace Host.Rendering;
 
 /// <summary>
-/// A shader program: a name the backend knows as a built-in, or GLSL sources it compiles. Global vectors are
-/// visible to every program under their name.
+/// A shader program: GLSL sources the backend compiles (none for the default program), the render state it
+/// draws with (each part fixed or bound to a material property), its queue, the defaults of its properties and
+/// the keywords it is compiled with. Global vectors are visible to every program under their name.
 /// </summary>
 public sealed class Shader
 {
     private static readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vector4> globals = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, float> defaultFloats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> defaultColors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> defaultVectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> defaultTextures = new(StringComparer.Ordinal);
+    private readonly List<string> keywords = new();
 
     static Shader() => RuntimeStatics.OnNewRuntime(() =>
     {
@@ -33,18 +40,41 @@ public sealed class Shader
 
     public string? FragmentSource { get; }
 
+    /// <summary>True for the default program (texture times vertex colour), which the backend has built in.</summary>
+    public bool IsDefaultProgram => VertexSource == null && FragmentSource == null;
+
+    public ShaderState State { get; } = new();
+
+    /// <summary>The queue of materials that do not set their own.</summary>
+    public int renderQueue { get; set; } = Material.TransparentQueue;
+
+    /// <summary>The keywords the program knows; a material enables any of them to compile a variant with it defined.</summary>
+    public IReadOnlyList<string> Keywords => keywords;
+
+    /// <summary>Texture properties the program samples, with the built-in texture each shows while unset ("white", "black", "gray", "bump").</summary>
+    public IReadOnlyDictionary<string, string> TextureDefaults => defaultTextures;
+
+    public IReadOnlyDictionary<string, float> FloatDefaults => defaultFloats;
+
+    public IReadOnlyDictionary<string, Color> ColorDefaults => defaultColors;
+
+    public IReadOnlyDictionary<string, Vector4> VectorDefaults => defaultVectors;
+
     /// <summary>Bumped whenever a global vector changes, so the backend pushes them again.</summary>
     public static int GlobalsVersion { get; private set; }
 
     public static IReadOnlyDictionary<string, Vector4> Globals => globals;
 
     /// <summary>The default program: texture times vertex colour.</summary>
-    public static Shader Default { get; } = new("Sprites/Default");
+    public static Shader Default { get; } = MakeDefault();
 
     public static void Register(Shader shader) => byName[shader.name] = shader;
 
     /// <summary>The registered program of the name; the default program when none is registered.</summary>
-    public static Shader Find(string name) => byName.TryGetValue(name, out var s) ? s : name == Default.name ? Default : Default;
+    public static Shader Find(string name) => byName.TryGetValue(name, out var s) ? s : Default;
+
+    /// <summary>The registered program of the name, or null.</summary>
+    public static Shader? FindRegistered(string name) => byName.TryGetValue(name, out var s) ? s : null;
 
     public static void SetGlobalVector(string name, Vector4 value)
     {
@@ -53,27 +83,347 @@ public sealed class Shader
     }
 
     public static Vector4 GetGlobalVector(string name) => globals.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    private static Shader MakeDefault()
+    {
+        // Alpha blended and depth tested, with the blend and depth write open to the material like any program's.
+        var s = new Shader("Sprites/Default");
+        s.State.SrcBlend = StateValue.Bound("_SrcBlend", (float)BlendFactor.SrcAlpha);
+        s.State.DstBlend = StateValue.Bound("_DstBlend", (float)BlendFactor.OneMinusSrcAlpha);
+        s.State.ZWrite = StateValue.Bound("_ZWrite", 0);
+        s.DeclareTexture("_MainTex", "white");
+        return s;
+    }
+
+    public void DeclareFloat(string property, float value) => defaultFloats[property] = value;
+
+    public void DeclareColor(string property, Color value) => defaultColors[property] = value;
+
+    public void DeclareVector(string property, Vector4 value) => defaultVectors[property] = value;
+
+    public void DeclareTexture(string property, string builtIn) => defaultTextures[property] = builtIn;
+
+    public void DeclareKeyword(string keyword)
+    {
+        if (!keywords.Contains(keyword))
+        {
+            keywords.Add(keyword);
+        }
+    }
 }
 
-/// <summary>A shader program with named property values; copying gives an independent set of values.</summary>
+/// <summary>
+/// A shader program with named property values, keywords and texture offsets and scales; copying gives an
+/// independent set. A property the material does not set reads as the program's default.
+/// </summary>
 public sealed class Material
 {
+    /// <summary>The queue of ordinary sprites and meshes, drawn back to front after the opaque queues.</summary>
+    public const int TransparentQueue = 3000;
+
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> textureScaleOffset = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> keywords = new(StringComparer.Ordinal);
+    private Shader shaderValue;
+    private int? queue;
+    private int stateVersion = -1;
+    private RenderState state;
+    private int contentVersion = -1;
+    private int contentHash;
 
     public Material(Shader shader)
     {
-        this.shader = shader;
+        shaderValue = shader;
         name = shader.name;
     }
 
     public Material(Material source)
     {
-        shader = source.shader;
+        shaderValue = source.shaderValue;
         name = source.name;
-        renderQueue = source.renderQueue;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    public string name { get; set; }
+
+    public Shader shader
+    {
+        get => shaderValue;
+        set
+        {
+            shaderValue = value ?? Shader.Default;
+            Version++;
+        }
+    }
+
+    /// <summary>Renderers draw by queue first: a lower queue is drawn before a higher one, whatever their sorting layers. -1 takes the program's.</summary>
+    public int renderQueue
+    {
+        get => queue ?? shaderValue.renderQueue;
+        set
+        {
+            queue = value < 0 ? null : value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped on each change; the backend pushes uniforms and state only when it moved.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The render state the program's declaration and this material's properties give.</summary>
+    public RenderState State
+    {
+        get
+        {
+            if (stateVersion != Version)
+            {
+                state = shaderValue.State.Resolve(this);
+                stateVersion = Version;
+            }
+            return state;
+        }
+    }
+
+    /// <summary>
+    /// Whether another material draws exactly as this one: the same program, keywords, properties, textures and
+    /// queue. The backend keeps drawing in one batch across such copies.
+    /// </summary>
+    public bool DrawsLike(Material other)
+    {
+        if (ReferenceEquals(this, other))
+        {
+            return true;
+        }
+        if (ContentHash != other.ContentHash || shaderValue != other.shaderValue || renderQueue != other.renderQueue || !keywords.SetEquals(other.keywords))
+        {
+            return false;
+        }
+        return Same(floats, other.floats) && Same(colors, other.colors) && Same(vectors, other.vectors) && Same(textures, other.textures) && Same(textureScaleOffset, other.textureScaleOffset);
+    }
+
+    private int ContentHash
+    {
+        get
+        {
+            if (contentVersion != Version)
+            {
+                var h = new HashCode();
+                h.Add(shaderValue);
+                foreach (var k in keywords)
+                {
+                    h.Add(k);
+                }
+                // Order-independent: the dictionaries' orders may differ between equal materials.
+                var sum = 0;
+                foreach (var kv in floats)
+                {
+                    sum += HashCode.Combine(kv.Key, kv.Value);
+                }
+                foreach (var kv in colors)
+                {
+                    sum += HashCode.Combine(kv.Key, kv.Value);
+                }
+                foreach (var kv in vectors)
+                {
+                    sum += HashCode.Combine(kv.Key, kv.Value);
+                }
+                foreach (var kv in textures)
+                {
+                    sum += HashCode.Combine(kv.Key, kv.Value.Id);
+                }
+                foreach (var kv in textureScaleOffset)
+                {
+                    sum += HashCode.Combine(kv.Key, kv.Value);
+                }
+                h.Add(sum);
+                contentHash = h.ToHashCode();
+                contentVersion = Version;
+            }
+            return contentHash;
+        }
+    }
+
+    private static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        foreach (var kv in a)
+        {
+            if (!b.TryGetValue(kv.Key, out var v) || !EqualityComparer<T>.Default.Equals(kv.Value, v))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public Color color
+    {
+        get => GetColor("_Color", Color.white);
+        set => SetColor("_Color", value);
+    }
+
+    public Texture? mainTexture
+    {
+        get => GetTexture("_MainTex");
+        set => SetTexture("_MainTex", value);
+    }
+
+    public Vector2 mainTextureScale
+    {
+        get => GetTextureScale("_MainTex");
+        set => SetTextureScale("_MainTex", value);
+    }
+
+    public Vector2 mainTextureOffset
+    {
+        get => GetTextureOffset("_MainTex");
+        set => SetTextureOffset("_MainTex", value);
+    }
+
+    public IReadOnlyDictionary<string, float> Floats => floats;
+
+    public IReadOnlyDictionary<string, Color> Colors => colors;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
+
+    public IReadOnlyDictionary<string, Texture> Textures => textures;
+
+    /// <summary>Scale (x, y) and offset (z, w) of each texture property that has one set.</summary>
+    public IReadOnlyDictionary<string, Vector4> TextureScaleOffsets => textureScaleOffset;
+
+    public string[] shaderKeywords
+    {
+        get => new List<string>(keywords).ToArray();
+        set
+        {
+            keywords.Clear();
+            foreach (var k in value ?? Array.Empty<string>())
+            {
+                if (!string.IsNullOrEmpty(k))
+                {
+                    keywords.Add(k);
+                }
+            }
+            Version++;
+        }
+    }
+
+    /// <summary>The enabled keywords in name order, which names the program variant drawn.</summary>
+    public IReadOnlyCollection<string> EnabledKeywords => keywords;
+
+    public bool HasProperty(string property) =>
+        floats.ContainsKey(property) || colors.ContainsKey(property) || vectors.ContainsKey(property) || textures.ContainsKey(property)
+        || shaderValue.FloatDefaults.ContainsKey(property) || shaderValue.ColorDefaults.ContainsKey(property)
+        || shaderValue.VectorDefaults.ContainsKey(property) || shaderValue.TextureDefaults.ContainsKey(property);
+
+    public void SetFloat(string property, float value)
+    {
+        floats[property] = value;
+        Version++;
+    }
+
+    public float GetFloat(string property, float fallback = 0f) =>
+        floats.TryGetValue(property, out var v) ? v : shaderValue.FloatDefaults.TryGetValue(property, out var d) ? d : fallback;
+
+    public void SetInt(string property, int value) => SetFloat(property, value);
+
+    public int GetInt(string property) => (int)GetFloat(property);
+
+    public void SetColor(string property, Color value)
+    {
+        colors[property] = value;
+        Version++;
+    }
+
+    public Color GetColor(string property, Color fallback = default) =>
+        colors.TryGetValue(property, out var v) ? v : shaderValue.ColorDefaults.TryGetValue(property, out var d) ? d : fallback;
+
+    public void SetVector(string property, Vector4 value)
+    {
+        vectors[property] = value;
+        Version++;
+    }
+
+    public Vector4 GetVector(string property) =>
+        vectors.TryGetValue(property, out var v) ? v : shaderValue.VectorDefaults.TryGetValue(property, out var d) ? d : Vector4.Zero;
+
+    public void SetTexture(string property, Texture? value)
+    {
+        if (value == null)
+        {
+            textures.Remove(property);
+        }
+        else
+        {
+            textures[property] = value;
+        }
+        Version++;
+    }
+
+    public Texture? GetTexture(string property) => textures.TryGetValue(property, out var v) ? v : null;
+
+    public void SetTextureScale(string property, Vector2 scale)
+    {
+        var st = ScaleOffsetOf(property);
+        textureScaleOffset[property] = new Vector4(scale.X, scale.Y, st.Z, st.W);
+        Version++;
+    }
+
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        var st = ScaleOffsetOf(property);
+        textureScaleOffset[property] = new Vector4(st.X, st.Y, offset.X, offset.Y);
+        Version++;
+    }
+
+    public Vector2 GetTextureScale(string property)
+    {
+        var st = ScaleOffsetOf(property);
+        return new Vector2(st.X, st.Y);
+    }
+
+    public Vector2 GetTextureOffset(string property)
+    {
+        var st = ScaleOffsetOf(property);
+        return new Vector2(st.Z, st.W);
+    }
+
+    /// <summary>Scale (x, y) and offset (z, w) of a texture property: (1, 1, 0, 0) until set.</summary>
+    public Vector4 ScaleOffsetOf(string property) => textureScaleOffset.TryGetValue(property, out var st) ? st : new Vector4(1, 1, 0, 0);
+
+    public void EnableKeyword(string keyword)
+    {
+        if (!string.IsNullOrEmpty(keyword) && keywords.Add(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        if (keyword != null && keywords.Remove(keyword))
+        {
+            Version++;
+        }
+    }
+
+    public bool IsKeywordEnabled(string keyword) => keyword != null && keywords.Contains(keyword);
+
+    /// <summary>Takes every property, keyword, texture transform and the queue of another material.</summary>
+    public void CopyPropertiesFromMaterial(Material source)
+    {
+        floats.Clear();
+        colors.Clear();
+        vectors.Clear();
+        textures.Clear();
+        textureScaleOffset.Clear();
+        keywords.Clear();
         foreach (var kv in source.floats)
         {
             floats[kv.Key] = kv.Value;
@@ -90,168 +440,15 @@ public sealed class Material
         {
             textures[kv.Key] = kv.Value;
         }
-    }
-
-    public string name { get; set; }
-
-    public Shader shader { get; set; }
-
-    /// <summary>The queue of ordinary sprites and meshes, drawn back to front after the opaque queues.</summary>
-    public const int TransparentQueue = 3000;
-
-    /// <summary>Renderers draw by queue first: a lower queue is drawn before a higher one, whatever their sorting layers.</summary>
-    public int renderQueue { get; set; } = TransparentQueue;
-
-    /// <summary>Bumped on each property change; the backend pushes uniforms only when it moved.</summary>
-    public int Version { get; private set; }
-
-    public Color color
-    {
-        get => GetColor("_Color", Color.white);
-        set => SetColor("_Color", value);
-    }
-
-    public Texture? mainTexture
-    {
-        get => GetTexture("_MainTex");
-        set
+        foreach (var kv in source.textureScaleOffset)
         {
-            if (value == null)
-            {
-                textures.Remove("_MainTex");
-            }
-            else
-            {
-                textures["_MainTex"] = value;
-            }
-            Version++;
+            textureScaleOffset[kv.Key] = kv.Value;
         }
-    }
-
-    public IReadOnlyDictionary<string, float> Floats => floats;
-
-    public IReadOnlyDictionary<string, Color> Colors => colors;
-
-    public IReadOnlyDictionary<string, Vector4> Vectors => vectors;
-
-    public IReadOnlyDictionary<string, Texture> Textures => textures;
-
-    public bool HasProperty(string property) =>
-        floats.ContainsKey(property) || colors.ContainsKey(property) || vectors.ContainsKey(property) || textures.ContainsKey(property);
-
-    public void SetFloat(string property, float value)
-    {
-        floats[property] = value;
+        foreach (var k in source.keywords)
+        {
+            keywords.Add(k);
+        }
+        queue = source.queue;
         Version++;
     }
-
-    public float GetFloat(string property, float fallback = 0f) => floats.TryGetValue(property, out var v) ? v : fallback;
-
-    public void SetInt(string property, int value) => SetFloat(property, value);
-
-    public int GetInt(string property) => (int)GetFloat(property);
-
-    public void SetColor(string property, Color value)
-    {
-        colors[property] = value;
-        Version++;
-    }
-
-    public Color GetColor(string property, Color fallback = default) => colors.TryGetValue(property, out var v) ? v : fallback;
-
-    public void SetVector(string property, Vector4 value)
-    {
-        vectors[property] = value;
-        Version++;
-    }
-
-    public Vector4 GetVector(string property) => vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
-
-    public void SetTexture(string property, Texture? value)
-    {
-        if (value == null)
-        {
-            textures.Remove(property);
-        }
-        else
-        {
-            textures[property] = value;
-        }
-        Version++;
-    }
-
-    public Texture? GetTexture(string property) => textures.TryGetValue(property, out var v) ? v : null;
-}
-
-/// <summary>Triangles with per-vertex positions, colours and texture coordinates; any of them may change every frame.</summary>
-public sealed class Mesh
-{
-    private Vector3[] verticesValue = Array.Empty<Vector3>();
-    private Color32[] colorsValue = Array.Empty<Color32>();
-    private Vector2[] uvValue = Array.Empty<Vector2>();
-    private int[] trianglesValue = Array.Empty<int>();
-
-    public string name { get; set; } = "";
-
-    /// <summary>Bumped on every change, so a backend can keep an uploaded copy until it moves.</summary>
-    public int Version { get; private set; }
-
-    public int vertexCount => verticesValue.Length;
-
-    public Vector3[] vertices
-    {
-        get => verticesValue;
-        set
-        {
-            verticesValue = value ?? Array.Empty<Vector3>();
-            Version++;
-        }
-    }
-
-    public Color32[] colors32
-    {
-        get => colorsValue;
-        set
-        {
-            colorsValue = value ?? Array.Empty<Color32>();
-            Version++;
-        }
-    }
-
-    /// <summary>Texture coordinates, (0,0) the top left of the texture.</summary>
-    public Vector2[] uv
-    {
-        get => uvValue;
-        set
-        {
-            uvValue = value ?? Array.Empty<Vector2>();
-            Version++;
-        }
-    }
-
-    public int[] triangles
-    {
-        get => trianglesValue;
-        set
-        {
-            trianglesValue = value ?? Array.Empty<int>();
-            Version++;
-        }
-    }
-
-    public void Clear()
-    {
-        verticesValue = Array.Empty<Vector3>();
-        colorsValue = Array.Empty<Color32>();
-        uvValue = Array.Empty<Vector2>();
-        trianglesValue = Array.Empty<int>();
-        Version++;
-    }
-
-    /// <summary>Marks arrays changed in place.</summary>
-    public void MarkChanged() => Version++;
-
-    public Color32 ColorAt(int i) => i < colorsValue.Length ? colorsValue[i] : Color32.White;
-
-    public Vector2 UvAt(int i) => i < uvValue.Length ? uvValue[i] : Vector2.Zero;
 }

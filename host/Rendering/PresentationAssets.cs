@@ -3,7 +3,7 @@ using Host.Fonts;
 
 namespace Host.Rendering;
 
-/// <summary>The asset decoders of the presentation: images as textures or whole-image sprites, and fonts.</summary>
+/// <summary>The asset decoders of the presentation: images as textures or whole-image sprites, sheets, fonts and shader programs.</summary>
 public static class PresentationAssets
 {
     /// <summary>Sprites decoded from a plain image use this many pixels a world unit.</summary>
@@ -26,6 +26,13 @@ public static class PresentationAssets
             return AtlasFile.Read(NameOf(address), bytes, list);
         });
         store.SetDecoder(AssetKind.Font, (address, bytes) => FontLibrary.Load(address, bytes));
+        // A program file is read into a shader known by its file name from then on (Shader.Find).
+        store.SetDecoder(AssetKind.Shader, (address, bytes) =>
+        {
+            var shader = ShaderFile.Parse(new TextAsset(address, bytes).text, NameOf(address));
+            Shader.Register(shader);
+            return shader;
+        });
     }
 
     private static string NameOf(string address)

@@ -37,6 +37,15 @@ public struct DrawItem
     public Mesh? Mesh;
     public Matrix3x2 MeshToPixels;
     public RectF Clip;
+
+    /// <summary>Depth from 0 at the camera's near plane to 1 at its far plane (an orthographic pass; outside is clamped).</summary>
+    public float Depth;
+
+    /// <summary>A mesh's depth change per unit of its vertices' z.</summary>
+    public float DepthPerZ;
+
+    /// <summary>In a perspective pass: the index in <see cref="RenderPass.Models"/> of the object's 3D placement; the corners are then in its own plane.</summary>
+    public int Model;
 }
 
 /// <summary>What one camera (or the overlay) draws into one target this frame.</summary>
@@ -59,9 +68,39 @@ public sealed class RenderPass
 
     public Color32 Background { get; set; }
 
+    /// <summary>Whether the depth and stencil of the viewport are cleared before drawing.</summary>
+    public bool ClearDepth { get; set; }
+
+    /// <summary>Items from this index on are UI: without a program of their own they draw over everything, untested.</summary>
+    public int UiFrom { get; set; } = int.MaxValue;
+
+    /// <summary>A perspective pass: items are placed by <see cref="Models"/> and seen through <see cref="WorldToClip"/>.</summary>
+    public bool Perspective { get; set; }
+
+    public Matrix4x4 WorldToClip { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>Object placements of a perspective pass, referred to by <see cref="DrawItem.Model"/>.</summary>
+    public List<Matrix4x4> Models { get; } = new();
+
+    /// <summary>Marks the items recorded from now on as UI.</summary>
+    public void BeginUi()
+    {
+        if (UiFrom == int.MaxValue)
+        {
+            UiFrom = Items.Count;
+        }
+    }
+
     /// <summary>Draws a textured quad from its corners.</summary>
-    public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null) =>
-        Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color });
+    public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null, float depth = 0) =>
+        Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color, Depth = depth, Model = -1 });
+
+    /// <summary>Draws a quad of an object's own plane (corners as in <see cref="Quad"/>) placed in the world by <paramref name="model"/>: a perspective pass's sprite.</summary>
+    public void Quad3D(Texture texture, Matrix4x4 model, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null)
+    {
+        Models.Add(model);
+        Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color, Model = Models.Count - 1 });
+    }
 
     /// <summary>Draws an axis-aligned textured rectangle (x, y its top left in pixels).</summary>
     public void Rect(Texture texture, float x, float y, float w, float h, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null) =>
@@ -77,17 +116,26 @@ public sealed class RenderPass
             Uv0 = uv0,
             Uv1 = uv1,
             Color = color,
+            Model = -1,
         });
 
     public void FillRect(float x, float y, float w, float h, Color32 color) =>
         Rect(Texture2D.whiteTexture, x, y, w, h, Vector2.Zero, Vector2.One, color);
 
-    public void DrawMesh(Mesh mesh, Matrix3x2 toPixels, Texture texture, Color32 tint, Material? material = null) =>
-        Items.Add(new DrawItem { Op = DrawOp.Mesh, Mesh = mesh, MeshToPixels = toPixels, Texture = texture, Color = tint, Material = material });
+    /// <summary>Draws a mesh placed into the pass's pixels by <paramref name="toPixels"/>; its vertices' z gives depth <paramref name="depth"/> + z x <paramref name="depthPerZ"/>.</summary>
+    public void DrawMesh(Mesh mesh, Matrix3x2 toPixels, Texture texture, Color32 tint, Material? material = null, float depth = 0, float depthPerZ = 0) =>
+        Items.Add(new DrawItem { Op = DrawOp.Mesh, Mesh = mesh, MeshToPixels = toPixels, Texture = texture, Color = tint, Material = material, Depth = depth, DepthPerZ = depthPerZ, Model = -1 });
 
-    public void PushClip(RectF pixels) => Items.Add(new DrawItem { Op = DrawOp.PushClip, Clip = pixels, Texture = Texture2D.whiteTexture });
+    /// <summary>Draws a mesh placed in the world by <paramref name="model"/>: a perspective pass's mesh.</summary>
+    public void DrawMesh3D(Mesh mesh, Matrix4x4 model, Texture texture, Color32 tint, Material? material = null)
+    {
+        Models.Add(model);
+        Items.Add(new DrawItem { Op = DrawOp.Mesh, Mesh = mesh, Texture = texture, Color = tint, Material = material, Model = Models.Count - 1 });
+    }
 
-    public void PopClip() => Items.Add(new DrawItem { Op = DrawOp.PopClip, Texture = Texture2D.whiteTexture });
+    public void PushClip(RectF pixels) => Items.Add(new DrawItem { Op = DrawOp.PushClip, Clip = pixels, Texture = Texture2D.whiteTexture, Model = -1 });
+
+    public void PopClip() => Items.Add(new DrawItem { Op = DrawOp.PopClip, Texture = Texture2D.whiteTexture, Model = -1 });
 }
 
 /// <summary>The final pass applied to the composed screen image.</summary>
@@ -134,6 +182,9 @@ public sealed class RenderFrame
     /// <summary>What the screen shows where no camera draws.</summary>
     public Color32 ScreenClear { get; set; } = Color32.Black;
 
+    /// <summary>Seconds since the game started, as programs read it ("_Time": t / 20, t, 2t, 3t).</summary>
+    public float Time { get; internal set; }
+
     public PostProcessState Post { get; internal set; } = PostProcessState.Neutral;
 
     public int ItemCount
@@ -163,9 +214,14 @@ public sealed class RenderFrame
         }
         var pass = pool[used++];
         pass.Items.Clear();
+        pass.Models.Clear();
         pass.Name = name;
         pass.Target = null;
         pass.ClearColor = false;
+        pass.ClearDepth = false;
+        pass.UiFrom = int.MaxValue;
+        pass.Perspective = false;
+        pass.WorldToClip = Matrix4x4.Identity;
         pass.Overlay = false;
         pass.Background = Color32.Clear;
         Passes.Add(pass);

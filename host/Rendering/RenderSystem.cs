@@ -39,6 +39,7 @@ public sealed class RenderSystem : IFrameRenderer
     private readonly List<IRenderStage> stages = new();
     private readonly List<Renderer> visible = new();
     private readonly List<ICanvasSource> canvasScratch = new();
+    private readonly List<RenderPass> immediate = new();
     private readonly HostRuntime runtime;
     private bool rendererSetDirty = true;
 
@@ -124,6 +125,14 @@ public sealed class RenderSystem : IFrameRenderer
         frame.ScreenHeight = Screen.height;
         frame.ScreenClear = ScreenClear;
         frame.Post = Post;
+        frame.Time = Host.Time.time;
+        // Cameras drawn on demand during the frame come first, as they drew what was there then.
+        frame.Passes.AddRange(immediate);
+        immediate.Clear();
+        foreach (var r in renderers)
+        {
+            r.SortZ = r.transform.localToWorldMatrix.M43;
+        }
         if (rendererSetDirty)
         {
             renderers.Sort(RendererOrder.Instance);
@@ -159,6 +168,7 @@ public sealed class RenderSystem : IFrameRenderer
             var overlay = frame.NewPass("Overlay");
             overlay.Overlay = true;
             overlay.Viewport = new RectInt(0, 0, Screen.width, Screen.height);
+            overlay.BeginUi();
             foreach (var c in canvasScratch)
             {
                 c.Record(overlay, overlay.Viewport);
@@ -166,20 +176,66 @@ public sealed class RenderSystem : IFrameRenderer
         }
     }
 
-    private void RecordCamera(RenderFrame frame, RenderCamera camera)
+    /// <summary>Records one camera now, into a pass drawn before the next frame's own.</summary>
+    public void RenderNow(RenderCamera camera)
     {
-        var pass = frame.NewPass(camera.gameObject.name);
+        if (!camera.IsAlive)
+        {
+            return;
+        }
+        foreach (var r in renderers)
+        {
+            r.SortZ = r.transform.localToWorldMatrix.M43;
+        }
+        renderers.Sort(RendererOrder.Instance);
+        var pass = new RenderPass();
+        Fill(pass, camera);
+        immediate.Add(pass);
+    }
+
+    private void RecordCamera(RenderFrame frame, RenderCamera camera) => Fill(frame.NewPass(camera.gameObject.name), camera);
+
+    private void Fill(RenderPass pass, RenderCamera camera)
+    {
+        pass.Name = camera.gameObject.name;
         pass.Target = camera.targetTexture;
         pass.Overlay = camera.picture == CameraPicture.Overlay;
         pass.Viewport = camera.PixelRect;
         pass.ClearColor = camera.clearFlags == CameraClearFlags.SolidColor;
+        pass.ClearDepth = camera.clearFlags != CameraClearFlags.Nothing;
         pass.Background = camera.backgroundColor;
-        var toPixels = camera.WorldToViewportPixels();
-        foreach (var r in renderers)
+        pass.Perspective = !camera.orthographic;
+        pass.WorldToClip = camera.WorldToClip();
+        var view = new CameraView(camera.orthographic ? camera.WorldToViewportPixels() : Matrix3x2.Identity, camera.transform.position.Z, camera.nearClipPlane, camera.farClipPlane, !camera.orthographic);
+        var list = renderers;
+        if (pass.Perspective)
+        {
+            // Seen at an angle, the farther is the one deeper along this camera's own view.
+            visible.Clear();
+            var toCamera = camera.worldToCameraMatrix;
+            foreach (var r in renderers)
+            {
+                if (camera.Sees(r.gameObject.layer))
+                {
+                    r.SortZ = Vector3.Transform(r.transform.position, toCamera).Z;
+                    visible.Add(r);
+                }
+            }
+            InsertionSort(visible);
+            list = visible;
+        }
+        foreach (var r in list)
         {
             if (camera.Sees(r.gameObject.layer))
             {
-                r.Record(pass, toPixels);
+                r.Record(pass, view);
+            }
+        }
+        if (pass.Perspective)
+        {
+            foreach (var r in renderers)
+            {
+                r.SortZ = r.transform.localToWorldMatrix.M43;
             }
         }
         canvasScratch.Clear();
@@ -190,7 +246,12 @@ public sealed class RenderSystem : IFrameRenderer
                 canvasScratch.Add(c);
             }
         }
+        if (canvasScratch.Count == 0)
+        {
+            return;
+        }
         SortCanvases(canvasScratch);
+        pass.BeginUi();
         foreach (var c in canvasScratch)
         {
             c.Record(pass, new RectInt(0, 0, pass.Viewport.width, pass.Viewport.height));

@@ -39,6 +39,36 @@ public static class SortingLayers
     }
 }
 
+/// <summary>How a camera sees the world for the renderers it records: into pixels and depth, or through a perspective.</summary>
+public readonly struct CameraView
+{
+    public CameraView(Matrix3x2 worldToPixels, float cameraZ, float near, float far, bool perspective)
+    {
+        WorldToPixels = worldToPixels;
+        CameraZ = cameraZ;
+        Near = near;
+        Far = Math.Max(near + 1e-3f, far);
+        Perspective = perspective;
+    }
+
+    /// <summary>World to the pass's pixels (an orthographic camera).</summary>
+    public Matrix3x2 WorldToPixels { get; }
+
+    public float CameraZ { get; }
+
+    public float Near { get; }
+
+    public float Far { get; }
+
+    /// <summary>Renderers record 3D placements (<see cref="RenderPass.Quad3D"/>, <see cref="RenderPass.DrawMesh3D"/>) instead of pixels.</summary>
+    public bool Perspective { get; }
+
+    /// <summary>Depth of a world z: 0 at the near plane, 1 at the far one.</summary>
+    public float DepthOf(float worldZ) => (worldZ - CameraZ - Near) / (Far - Near);
+
+    public float DepthPerZ => 1f / (Far - Near);
+}
+
 /// <summary>Something a camera draws: it records quads or meshes in world units into a pass.</summary>
 public abstract class Renderer : Component
 {
@@ -80,6 +110,9 @@ public abstract class Renderer : Component
 
     internal int SortingRank { get; private set; }
 
+    /// <summary>The world z the renderer was last sorted by: within one queue, layer and order, the farther draws first.</summary>
+    internal float SortZ { get; set; }
+
     internal int EnableSerial { get; private set; }
 
     private bool ownsMaterial;
@@ -93,15 +126,11 @@ public abstract class Renderer : Component
 
     public override void OnDisable() => RenderSystem.Current.Remove(this);
 
-    /// <summary>Records the draw; <paramref name="worldToPixels"/> maps world units to the pass's pixels.</summary>
-    public abstract void Record(RenderPass pass, Matrix3x2 worldToPixels);
+    /// <summary>Records the draw into the pass of a camera that sees it.</summary>
+    public abstract void Record(RenderPass pass, in CameraView view);
 
-    /// <summary>The object's 2D world transform (scale, rotation about the screen axis, translation).</summary>
-    protected Matrix3x2 LocalToWorld2D()
-    {
-        var m = transform.localToWorldMatrix;
-        return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-    }
+    /// <summary>The 2D part of a world transform (scale, rotation about the screen axis, translation).</summary>
+    protected static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 }
 
 /// <summary>Draws a sprite at its object, tinted and optionally flipped.</summary>
@@ -115,7 +144,7 @@ public sealed class SpriteRenderer : Renderer
 
     public bool flipY { get; set; }
 
-    public override void Record(RenderPass pass, Matrix3x2 worldToPixels)
+    public override void Record(RenderPass pass, in CameraView view)
     {
         var s = sprite;
         if (s == null || color.a <= 0)
@@ -127,7 +156,6 @@ public sealed class SpriteRenderer : Renderer
         var y0 = -s.pivot.Y * size.Y;
         var x1 = x0 + size.X;
         var y1 = y0 + size.Y;
-        var m = LocalToWorld2D() * worldToPixels;
         var tw = (float)s.texture.width;
         var th = (float)s.texture.height;
         var uv0 = new Vector2(s.rect.x / tw, s.rect.y / th);
@@ -140,6 +168,13 @@ public sealed class SpriteRenderer : Renderer
         {
             (uv0.Y, uv1.Y) = (uv1.Y, uv0.Y);
         }
+        var world = transform.localToWorldMatrix;
+        if (view.Perspective)
+        {
+            pass.Quad3D(s.texture, world, new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(x0, y0), uv0, uv1, color, sharedMaterial);
+            return;
+        }
+        var m = To2D(world) * view.WorldToPixels;
         pass.Quad(
             s.texture,
             Vector2.Transform(new Vector2(x0, y1), m),
@@ -149,7 +184,8 @@ public sealed class SpriteRenderer : Renderer
             uv0,
             uv1,
             color,
-            sharedMaterial);
+            sharedMaterial,
+            view.DepthOf(world.M43));
     }
 }
 
@@ -170,7 +206,7 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? filter;
 
-    public override void Record(RenderPass pass, Matrix3x2 worldToPixels)
+    public override void Record(RenderPass pass, in CameraView view)
     {
         filter ??= GetComponent<MeshFilter>();
         var mesh = filter?.mesh;
@@ -180,13 +216,20 @@ public sealed class MeshRenderer : Renderer
         }
         var texture = sharedMaterial?.mainTexture ?? Texture2D.whiteTexture;
         var tint = sharedMaterial?.color ?? Color.white;
-        pass.DrawMesh(mesh, LocalToWorld2D() * worldToPixels, texture, tint, sharedMaterial);
+        var world = transform.localToWorldMatrix;
+        if (view.Perspective)
+        {
+            pass.DrawMesh3D(mesh, world, texture, tint, sharedMaterial);
+            return;
+        }
+        pass.DrawMesh(mesh, To2D(world) * view.WorldToPixels, texture, tint, sharedMaterial, view.DepthOf(world.M43), view.DepthPerZ * world.M33);
     }
 }
 
 /// <summary>
 /// Orders renderers for drawing: the material's render queue first, then sorting layer, then order in layer,
-/// then the order they became live. A renderer without a material is in the transparent queue (3000).
+/// then farther (greater world z) first, then the order they became live. A renderer without a material is in
+/// the transparent queue (3000).
 /// </summary>
 internal sealed class RendererOrder : IComparer<Renderer>
 {
@@ -205,6 +248,11 @@ internal sealed class RendererOrder : IComparer<Renderer>
             return c;
         }
         c = x.sortingOrder.CompareTo(y!.sortingOrder);
+        if (c != 0)
+        {
+            return c;
+        }
+        c = y.SortZ.CompareTo(x.SortZ);
         return c != 0 ? c : x.EnableSerial.CompareTo(y.EnableSerial);
     }
 

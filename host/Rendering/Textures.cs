@@ -35,6 +35,13 @@ public enum FilterMode
     Bilinear,
 }
 
+/// <summary>What sampling past a texture's edge shows.</summary>
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}
+
 /// <summary>Anything a draw can sample: an image in memory or a render target.</summary>
 public abstract class Texture
 {
@@ -57,6 +64,8 @@ public abstract class Texture
     public int height { get; protected set; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Point;
+
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
 
     /// <summary>Set once released; the backend drops its GPU copy.</summary>
     public bool IsReleased { get; protected set; }
@@ -147,10 +156,15 @@ public sealed class Texture2D : Texture
 /// <summary>A texture cameras draw into; the backend makes the GPU target on first use.</summary>
 public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height)
+    /// <summary>A target of a size; with <paramref name="depth"/> above 0 it has a depth buffer (24 bits) and an 8-bit stencil.</summary>
+    public RenderTexture(int width, int height, int depth = 24)
         : base(Math.Max(1, width), Math.Max(1, height))
     {
+        this.depth = depth;
     }
+
+    /// <summary>Bits of the depth buffer: 0 is none; any other value gives 24 bits of depth and 8 of stencil.</summary>
+    public int depth { get; }
 
     /// <summary>Bumped by <see cref="ClearNow"/>: the backend clears the target before the next pass draws into it.</summary>
     public int ClearRequests { get; private set; }

@@ -1,0 +1,25 @@
+// Opaque tiles of a map layer: cut out where the tile is clear, written to depth, so that what stands behind a
+// wall row (a character's body) is hidden by it.
+Queue 2450
+Blend Off
+ZWrite On
+ZTest LEqual
+Texture _MainTex white
+Color _FilterColor 0 0 0 0
+Float _WorldX 0
+Float _WorldY 0
+--- fragment
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec4 _UvToEngine;
+uniform vec4 _MainTex_ST;
+out vec4 finalColor;
+void main() {
+    vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    vec4 c = texture(texture0, e * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
+    if (c.a < 0.5) discard;
+    finalColor = vec4(c.rgb, 1.0);
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Numerics;
+using Host.Rendering;
+using Xunit;
+
+namespace Host.Tests.Rendering;
+
+public sealed class CameraTests
+{
+    private static Sprite Square()
+    {
+        var t = new Texture2D(16, 16);
+        t.Fill(Color32.White);
+        return Sprite.FromTexture(t, "square", pixelsPerUnit: 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScreenAndWorldPointsGoBothWaysThroughEitherProjection(bool orthographic)
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(640, 360, false);
+        var camera = new SceneObject("Camera").AddComponent<RenderCamera>();
+        camera.orthographic = orthographic;
+        camera.orthographicSize = 90;
+        camera.fieldOfView = 50;
+        camera.transform.localPosition = new Vector3(10, 20, -100);
+        camera.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        camera.rect = new RectF(0.25f, 0, 0.75f, 1);
+        foreach (var world in new[] { new Vector3(10, 20, 50), new Vector3(-30, 45, 80), new Vector3(60, -10, 120) })
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            var back = camera.ScreenToWorldPoint(screen);
+            Assert.True(Vector3.Distance(world, back) < 0.01f, $"{world} -> {screen} -> {back}");
+        }
+        // The view's centre is the viewport's centre, at its distance along the view.
+        var ahead = camera.transform.position + Vector3.Transform(new Vector3(0, 0, 150), camera.transform.localRotation);
+        var centre = camera.WorldToScreenPoint(ahead);
+        Assert.Equal(new Vector3(400, 180, 150), centre, new ToleranceComparer(0.01f));
+    }
+
+    [Fact]
+    public void OrthographicItemsCarryTheirDepthAndPerspectiveItemsTheirPlacement()
+    {
+        using var host = new HeadlessHost();
+        var camera = new SceneObject("Camera").AddComponent<RenderCamera>();
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+        camera.nearClipPlane = 1;
+        camera.farClipPlane = 101;
+        var near = new SceneObject("near").AddComponent<SpriteRenderer>();
+        near.sprite = Square();
+        near.transform.localPosition = new Vector3(0, 0, 1);
+        var far = new SceneObject("far").AddComponent<SpriteRenderer>();
+        far.sprite = Square();
+        far.transform.localPosition = new Vector3(0, 0, 41);
+        host.RunFrame();
+        var pass = RenderSystem.Current.Frame.Passes[0];
+        // Same queue, layer and order: the farther is drawn first.
+        Assert.Equal(new[] { 0.5f, 0.1f }, new[] { pass.Items[0].Depth, pass.Items[1].Depth });
+        Assert.True(pass.ClearDepth);
+
+        camera.orthographic = false;
+        host.RunFrame();
+        pass = RenderSystem.Current.Frame.Passes[0];
+        Assert.True(pass.Perspective);
+        Assert.Equal(new Vector3(0, 0, 41), pass.Models[pass.Items[0].Model].Translation);
+        var clip = Vector4.Transform(new Vector4(0, 0, 41, 1), pass.WorldToClip);
+        Assert.Equal(0, clip.X / clip.W, 4);
+        Assert.InRange(clip.Z / clip.W, -1, 1);
+    }
+
+    [Fact]
+    public void ACameraDrawnOnDemandComesBeforeTheFramesPassesAndCopiesTakeEverything()
+    {
+        using var host = new HeadlessHost();
+        var main = new SceneObject("Main").AddComponent<RenderCamera>();
+        main.orthographicSize = 7;
+        main.depth = 3;
+        main.cullingMask = 1;
+        main.rect = new RectF(0, 0, 0.5f, 1);
+        main.targetTexture = new RenderTexture(64, 32);
+        main.picture = CameraPicture.Overlay;
+        main.transform.localPosition = new Vector3(5, 6, -20);
+        var copy = new SceneObject("Copy").AddComponent<RenderCamera>();
+        copy.CopyFrom(main);
+        Assert.Equal((7f, 3f, 1, new RectF(0, 0, 0.5f, 1), main.targetTexture, CameraPicture.Overlay, new Vector3(5, 6, -20)),
+            (copy.orthographicSize, copy.depth, copy.cullingMask, copy.rect, copy.targetTexture, copy.picture, copy.transform.position));
+
+        copy.gameObject.SetActive(false);
+        var once = new SceneObject("Once").AddComponent<RenderCamera>();
+        once.enabled = false;
+        host.RunFrame();
+        once.Render();
+        host.RunFrame();
+        var passes = RenderSystem.Current.Frame.Passes;
+        Assert.Equal(new[] { "Once", "Main" }, passes.ConvertAll(p => p.Name));
+        host.RunFrame();
+        Assert.Single(RenderSystem.Current.Frame.Passes);
+    }
+
+    private sealed class ToleranceComparer : System.Collections.Generic.IEqualityComparer<Vector3>
+    {
+        private readonly float tolerance;
+
+        public ToleranceComparer(float tolerance) => this.tolerance = tolerance;
+
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host.Rendering;
+using Xunit;
+
+namespace Host.Tests.Rendering;
+
+public sealed class MaterialTests
+{
+    private static string ShaderFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "assets", "shaders")))
+        {
+            dir = dir.Parent;
+        }
+        return Path.Combine(dir!.FullName, "content", "assets", "shaders");
+    }
+
+    [Fact]
+    public void EveryShippedProgramReadsWithoutComplaint()
+    {
+        using var log = HostLog.Capture();
+        var files = Directory.GetFiles(ShaderFolder(), "*.shader");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var shader = ShaderFile.Parse(File.ReadAllText(file), Path.GetFileNameWithoutExtension(file));
+            Assert.False(shader.IsDefaultProgram, file);
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void StateBoundToPropertiesFollowsTheMaterialAndFallsBackToTheProgramsDefaults()
+    {
+        var shader = ShaderFile.Parse(File.ReadAllText(Path.Combine(ShaderFolder(), "FieldCharaShader.shader")), "FieldCharaShader");
+        var body = new Material(shader);
+        Assert.Equal(2455, body.renderQueue);
+        var state = body.State;
+        Assert.True(state.ZWrite);
+        Assert.Equal((BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha), (state.SrcBlend, state.DstBlend));
+        Assert.Equal((CompareFunction.Always, 2, StencilOp.Replace), (state.StencilComp, state.StencilRef, state.StencilPass));
+        Assert.Equal(0.375f, body.GetFloat("_AlphaThreshold"));
+
+        var head = new Material(body) { renderQueue = 2457 };
+        head.EnableKeyword("HEAD");
+        head.SetFloat("_ZWrite", 0);
+        head.SetInt("_StencilRef", 0);
+        head.SetFloat("_OffsetUnits", -1);
+        head.SetInt("_SrcBlend", (int)BlendFactor.One);
+        Assert.False(head.State.ZWrite);
+        Assert.Equal(0, head.State.StencilRef);
+        Assert.Equal(-1, head.State.OffsetUnits);
+        Assert.Equal(BlendFactor.One, head.State.SrcBlend);
+        Assert.True(body.State.ZWrite);
+        Assert.Equal(new[] { "HEAD" }, head.shaderKeywords);
+        Assert.Empty(body.shaderKeywords);
+        head.renderQueue = -1;
+        Assert.Equal(2455, head.renderQueue);
+
+        // A stored code that names no value gives a defined state, not garbage.
+        head.SetFloat("_SrcBlend", 42);
+        head.SetFloat("_StencilRef", float.NaN);
+        Assert.Equal(BlendFactor.One, head.State.SrcBlend);
+        Assert.Equal(0, head.State.StencilRef);
+    }
+
+    [Fact]
+    public void TextureScaleAndOffsetKeywordsAndCopiesStayWithTheirMaterial()
+    {
+        var m = new Material(Shader.Default);
+        Assert.Equal(new Vector4(1, 1, 0, 0), m.ScaleOffsetOf("_MainTex"));
+        m.mainTextureScale = new Vector2(2, 3);
+        m.SetTextureOffset("_MainTex", new Vector2(0.5f, 0.25f));
+        m.SetTextureOffset("_FogTex", new Vector2(0.1f, 0));
+        Assert.Equal(new Vector4(2, 3, 0.5f, 0.25f), m.ScaleOffsetOf("_MainTex"));
+        Assert.Equal(new Vector2(1, 1), m.GetTextureScale("_FogTex"));
+        m.EnableKeyword("FAKE_CRT");
+        var copy = new Material(m);
+        copy.mainTextureOffset = Vector2.Zero;
+        copy.DisableKeyword("FAKE_CRT");
+        Assert.Equal(new Vector2(0.5f, 0.25f), m.mainTextureOffset);
+        Assert.True(m.IsKeywordEnabled("FAKE_CRT"));
+        Assert.False(copy.IsKeywordEnabled("FAKE_CRT"));
+        var before = m.Version;
+        m.EnableKeyword("FAKE_CRT");
+        Assert.Equal(before, m.Version);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("Queue lots\nZWrite maybe\nBlend One\n--- fragment\nvoid main(){}", false)]
+    [InlineData("Stencil Ref\nOffset 1\nTexture _X nothing\n--- fragment\nvoid main(){}", false)]
+    [InlineData("--- vertex\nvoid main(){}\n", true)]
+    [InlineData("--- geometry\nvoid main(){}\n--- fragment\nvoid main(){}", false)]
+    public void DamagedProgramFilesAreReportedAndStillGiveAProgram(string text, bool isDefault)
+    {
+        using var log = HostLog.Capture();
+        var shader = ShaderFile.Parse(text, "damaged");
+        Assert.Equal(isDefault, shader.IsDefaultProgram);
+        var state = new Material(shader).State;
+        Assert.Equal(CompareFunction.LessEqual, state.ZTest);
+        Assert.True(text.Length == 0 || log.Lines.Any(l => l.Message.Contains("damaged", StringComparison.Ordinal)));
+    }
+}
