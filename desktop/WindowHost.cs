@@ -48,6 +48,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Draw calls the last frame drawn took for its passes.</summary>
     public int DrawCalls => drawer.DrawCalls;
 
+    /// <summary>Mesh parts the last frame drawn sent to the GPU.</summary>
+    public int MeshUploads => drawer.MeshUploads;
+
     /// <summary>Hands the game's screen to this window: changes it asks for and the size the window has.</summary>
     public void Attach(ScreenState screen)
     {

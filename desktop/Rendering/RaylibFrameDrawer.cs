@@ -5,27 +5,28 @@ using Host.Rendering;
 using Raylib_cs;
 using HostColor32 = Host.Rendering.Color32;
 using HostRenderTexture = Host.Rendering.RenderTexture;
-using HostShader = Host.Rendering.Shader;
 using HostTexture = Host.Rendering.Texture;
 using HostTexture2D = Host.Rendering.Texture2D;
 using Material = Host.Rendering.Material;
 using RlColor = Raylib_cs.Color;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlShader = Raylib_cs.Shader;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tevik.Desktop.Rendering;
 
 /// <summary>
 /// Draws a recorded frame with Raylib: each pass into its render texture or into the screen image, the
 /// main-game blur and colour filter before the first overlay pass, then the final pass (brightness, scan lines)
-/// onto the window. Quads go in batches: a new draw call only where the texture or the program changes, and a
-/// plain fill borrows the white texels of the texture in use. Call between BeginDrawing and EndDrawing.
+/// onto the window. Every item draws with its material's render state (blend factors, depth test and write,
+/// stencil, depth offset) and program variant; orthographic passes take depth from the items and clamp it to
+/// the camera's range, perspective passes project through their camera. Quads go in batches: a new draw call
+/// only where the texture, program or state changes, and a plain fill borrows the white texels of the texture
+/// in use. Meshes keep their buffers on the GPU. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed unsafe class RaylibFrameDrawer : IDisposable
 {
     private const int QuadsMode = 7;
-    private const int TrianglesMode = 4;
+    private const int BlendAdd = 0x8006;
 
     private const string FinalFragment = @"#version 330
 in vec2 fragTexCoord;
@@ -40,11 +41,8 @@ void main() {
     finalColor = vec4(rgb, 1.0);
 }";
 
-    private readonly Dictionary<int, (RlTexture Texture, int Version, FilterMode Filter)> textures = new();
-    private readonly Dictionary<int, (RlRenderTexture Target, int Generation, int Clears)> targets = new();
-    private readonly Dictionary<HostShader, RlShader> shaders = new();
+    private readonly GpuResources gpu = new();
     private readonly Stack<RectF> clips = new();
-    private readonly Dictionary<int, HostTexture> owners = new();
     private readonly List<(int Location, uint Texture)> samplers = new();
     private readonly SeparableBlur blur = new();
     private RlRenderTexture screen;
@@ -57,20 +55,35 @@ void main() {
     private bool shadersLoaded;
     private HostTexture? currentTexture;
     private Material? currentMaterial;
-    private uint currentProgram;
+    private int currentMaterialVersion;
+    private bool currentMainIsTarget;
+    private GpuProgram? currentProgram;
+    private RenderState currentState;
+    private bool stateSet;
+    private int targetWidth;
     private int targetHeight;
+    private bool targetHasDepth;
     private bool intoWindow;
+    private float frameTime;
 
-    /// <summary>Draw calls the last frame started for its passes: one per change of texture or program, and per clip.</summary>
+    /// <summary>Draw calls the last frame started for its passes: one per change of texture, program or state, per clip and per mesh.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh parts sent to the GPU in the last frame (positions, texture coordinates, colours, indices each count one).</summary>
+    public int MeshUploads { get; private set; }
 
     /// <summary>Draws the frame into the window's back buffer.</summary>
     public void Draw(RenderFrame frame)
     {
+        Gl.Load();
         EnsureShaders();
         EnsureScreen(frame.ScreenWidth, frame.ScreenHeight);
-        ReleaseDropped();
+        gpu.BeginFrame();
         DrawCalls = 0;
+        MeshUploads = 0;
+        frameTime = frame.Time;
+        // Sprites mirrored by a negative scale still face the camera.
+        Rlgl.DisableBackfaceCulling();
 
         // A final pass that changes nothing is skipped: the passes then draw straight into the window.
         var post = frame.Post;
@@ -133,18 +146,6 @@ void main() {
         }
     }
 
-    /// <summary>Whether the first thing drawn is a camera clearing the whole screen image, so clearing it first changes nothing.</summary>
-    private bool CoversScreen(RenderFrame frame)
-    {
-        if (frame.Passes.Count == 0)
-        {
-            return false;
-        }
-        var first = frame.Passes[0];
-        var vp = first.Viewport;
-        return first.Target == null && first.ClearColor && first.Background.a == 255 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH;
-    }
-
     /// <summary>The window's current picture as RGBA rows from the top (for screenshots and window tests).</summary>
     public static (byte[] Pixels, int Width, int Height) CaptureScreen()
     {
@@ -174,21 +175,7 @@ void main() {
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
-        {
-            Raylib.UnloadTexture(t.Texture);
-        }
-        foreach (var t in targets.Values)
-        {
-            Raylib.UnloadRenderTexture(t.Target);
-        }
-        foreach (var s in shaders.Values)
-        {
-            Raylib.UnloadShader(s);
-        }
-        textures.Clear();
-        targets.Clear();
-        shaders.Clear();
+        gpu.Dispose();
         if (screenW > 0)
         {
             Raylib.UnloadRenderTexture(screen);
@@ -203,6 +190,18 @@ void main() {
         blur.Dispose();
     }
 
+    /// <summary>Whether the first thing drawn is a camera clearing the whole screen image, so clearing it first changes nothing.</summary>
+    private bool CoversScreen(RenderFrame frame)
+    {
+        if (frame.Passes.Count == 0)
+        {
+            return false;
+        }
+        var first = frame.Passes[0];
+        var vp = first.Viewport;
+        return first.Target == null && first.ClearColor && first.Background.a == 255 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH;
+    }
+
     private void ApplyGameFilter(in PostProcessState post)
     {
         var f = post.FilterColor;
@@ -214,13 +213,17 @@ void main() {
         RlRenderTexture target;
         if (pass.Target != null)
         {
-            target = TargetOf(pass.Target);
+            target = gpu.Target(pass.Target);
+            targetWidth = pass.Target.width;
             targetHeight = pass.Target.height;
+            targetHasDepth = pass.Target.depth > 0;
         }
         else
         {
             target = screen;
+            targetWidth = screenW;
             targetHeight = screenH;
+            targetHasDepth = true;
         }
         var toTexture = pass.Target != null || !intoWindow;
         if (toTexture)
@@ -230,26 +233,31 @@ void main() {
         var vp = pass.Viewport;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
-        if (pass.ClearColor)
+        Clear(pass, vp);
+        if (pass.Perspective)
         {
-            // A clear of the whole target is a plain clear; a part of it is a filled rectangle under the scissor.
-            var tw = pass.Target?.width ?? screenW;
-            if (vp.x == 0 && vp.y == 0 && vp.width >= tw && vp.height >= targetHeight)
+            Rlgl.Viewport(vp.x, targetHeight - (vp.y + vp.height), vp.width, vp.height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PushMatrix();
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.WorldToClip));
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+        }
+        else
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(vp.x, vp.y, 0);
+            if (Gl.Available)
             {
-                Raylib.ClearBackground(ToRl(pass.Background));
-            }
-            else
-            {
-                Rlgl.SetTexture(0);
-                Raylib.DrawRectangle(vp.x, vp.y, vp.width, vp.height, ToRl(pass.Background));
-                Rlgl.DrawRenderBatchActive();
+                // An orthographic camera draws whatever lies beyond its planes at its nearest or farthest depth.
+                Gl.Enable(Gl.DepthClamp);
             }
         }
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(vp.x, vp.y, 0);
         clips.Clear();
         currentTexture = null;
         currentMaterial = null;
+        stateSet = false;
         var items = pass.Items;
         for (var i = 0; i < items.Count; i++)
         {
@@ -257,10 +265,10 @@ void main() {
             switch (item.Op)
             {
                 case DrawOp.Quad:
-                    DrawQuad(item, items, i);
+                    DrawQuad(pass, item, items, i);
                     break;
                 case DrawOp.Mesh:
-                    DrawMesh(item);
+                    DrawMesh(pass, item, i >= pass.UiFrom);
                     break;
                 case DrawOp.PushClip:
                     var clip = clips.Count > 0 ? clips.Peek().Intersect(item.Clip) : item.Clip;
@@ -276,13 +284,50 @@ void main() {
                     break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawBatch();
         EndMaterial();
-        Rlgl.PopMatrix();
+        ResetState();
+        if (pass.Perspective)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.PopMatrix();
+            Rlgl.Viewport(0, 0, toTexture ? targetWidth : Raylib.GetRenderWidth(), toTexture ? targetHeight : Raylib.GetRenderHeight());
+        }
+        else
+        {
+            Rlgl.PopMatrix();
+        }
         Rlgl.DisableScissorTest();
         if (toTexture)
         {
             Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Clears the viewport's colour, and its depth and stencil, as the pass's camera asks (under the scissor).</summary>
+    private void Clear(RenderPass pass, RectInt vp)
+    {
+        if (pass.ClearColor)
+        {
+            DrawBatch();
+            Raylib.ClearBackground(ToRl(pass.Background));
+        }
+        if (pass.ClearDepth && targetHasDepth)
+        {
+            DrawBatch();
+            if (Gl.Available)
+            {
+                Gl.DepthMask(1);
+                Gl.StencilMask(0xFF);
+                Gl.ClearStencil(0);
+                Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
+            }
+            else if (!pass.ClearColor)
+            {
+                Rlgl.ClearScreenBuffers();
+            }
         }
     }
 
@@ -297,9 +342,16 @@ void main() {
     /// <summary>Draws what is batched; a material's extra textures are bound for one batch only, so they are bound again.</summary>
     private void Flush()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawBatch();
         DrawCalls++;
         BindSamplers();
+    }
+
+    /// <summary>Draws what is batched. The next batch starts on the default texture, so the texture is bound again before the next quad.</summary>
+    private void DrawBatch()
+    {
+        Rlgl.DrawRenderBatchActive();
+        currentTexture = null;
     }
 
     /// <summary>Makes room for a primitive of <paramref name="vertices"/>; when that drew the batch, binds the extra textures again.</summary>
@@ -312,8 +364,104 @@ void main() {
         }
     }
 
-    /// <summary>A material drawn by the default program, whose batches are interchangeable with no material at all.</summary>
-    private static bool IsPlain(Material? material) => material == null || material.shader.FragmentSource == null;
+    /// <summary>A material drawn by the default program with the default state batches as no material at all.</summary>
+    private static bool IsPlain(Material? material) => material == null || (material.shader.IsDefaultProgram && material.State == RenderState.Sprite);
+
+    /// <summary>The state an item draws with: its material's, or for none the default of its part of the pass.</summary>
+    private static RenderState StateOf(Material? material, bool ui)
+    {
+        if (material == null || (ui && material.shader.IsDefaultProgram))
+        {
+            return ui ? RenderState.Ui : RenderState.Sprite;
+        }
+        return material.State;
+    }
+
+    /// <summary>Sets the blend, depth, stencil and offset of the next draws; a change draws what is batched first.</summary>
+    private void ApplyState(in RenderState state)
+    {
+        if (stateSet && state == currentState)
+        {
+            return;
+        }
+        DrawBatch();
+        if (stateSet)
+        {
+            DrawCalls++;
+        }
+        currentState = state;
+        stateSet = true;
+        Rlgl.SetBlendFactors(Gl.Factor(state.SrcBlend), Gl.Factor(state.DstBlend), BlendAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        var depth = targetHasDepth && state.UsesDepth;
+        if (!Gl.Available)
+        {
+            if (depth)
+            {
+                Rlgl.EnableDepthTest();
+            }
+            else
+            {
+                Rlgl.DisableDepthTest();
+            }
+            if (state.ZWrite)
+            {
+                Rlgl.EnableDepthMask();
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
+            }
+            return;
+        }
+        if (depth)
+        {
+            Gl.Enable(Gl.DepthTest);
+            Gl.DepthFunc(Gl.Compare(state.ZTest == CompareFunction.Disabled ? CompareFunction.Always : state.ZTest));
+            Gl.DepthMask(state.ZWrite ? (byte)1 : (byte)0);
+        }
+        else
+        {
+            Gl.Disable(Gl.DepthTest);
+        }
+        if (targetHasDepth && state.StencilComp != CompareFunction.Disabled)
+        {
+            Gl.Enable(Gl.StencilTest);
+            Gl.StencilFunc(Gl.Compare(state.StencilComp), state.StencilRef, (uint)state.StencilReadMask);
+            Gl.StencilOp(0x1E00, 0x1E00, Gl.Op(state.StencilPass));
+            Gl.StencilMask((uint)state.StencilWriteMask);
+        }
+        else
+        {
+            Gl.Disable(Gl.StencilTest);
+        }
+        if (state.OffsetFactor != 0 || state.OffsetUnits != 0)
+        {
+            Gl.Enable(Gl.PolygonOffsetFill);
+            Gl.PolygonOffset(state.OffsetFactor, state.OffsetUnits);
+        }
+        else
+        {
+            Gl.Disable(Gl.PolygonOffsetFill);
+        }
+    }
+
+    /// <summary>Back to what Raylib's own drawing expects: alpha blending, no depth, no stencil, no offset.</summary>
+    private void ResetState()
+    {
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (Gl.Available)
+        {
+            Gl.DepthFunc(Gl.Compare(CompareFunction.LessEqual));
+            Gl.Disable(Gl.StencilTest);
+            Gl.StencilMask(0xFF);
+            Gl.Disable(Gl.PolygonOffsetFill);
+            Gl.Disable(Gl.DepthClamp);
+        }
+        stateSet = false;
+    }
 
     private void Bind(HostTexture texture, Material? material)
     {
@@ -321,33 +469,61 @@ void main() {
         {
             material = null;
         }
-        if (material != currentMaterial)
+        var mainIsTarget = texture is HostRenderTexture;
+        if (material != null && currentMaterial != null && material != currentMaterial && currentMaterial.Version == currentMaterialVersion && material.DrawsLike(currentMaterial))
         {
-            Rlgl.DrawRenderBatchActive();
+            // A copy that draws alike goes on in the same batch, with the uniforms already set.
+            material = currentMaterial;
+        }
+        if (material != currentMaterial || (material != null && material.Version != currentMaterialVersion))
+        {
+            DrawBatch();
             EndMaterial();
             if (material != null)
             {
-                var shader = ShaderOf(material.shader);
-                Raylib.BeginShaderMode(shader);
-                currentProgram = shader.Id;
-                PushUniforms(shader, material);
+                var program = gpu.Program(material.shader, material.EnabledKeywords);
+                if (!program.IsDefault)
+                {
+                    Raylib.BeginShaderMode(program.Shader);
+                    currentProgram = program;
+                    PushUniforms(program, material);
+                    SetMainFrame(program, material, mainIsTarget);
+                }
+                currentMaterialVersion = material.Version;
             }
             currentMaterial = material;
-            currentTexture = null;
+        }
+        else if (currentProgram != null && mainIsTarget != currentMainIsTarget)
+        {
+            // The coordinates' frame is a uniform of the whole batch: what is batched draws with the old one first.
+            DrawBatch();
+            SetMainFrame(currentProgram, currentMaterial!, mainIsTarget);
         }
         if (texture != currentTexture)
         {
-            Rlgl.SetTexture(TextureId(texture));
+            Rlgl.SetTexture(gpu.TextureId(texture));
             currentTexture = texture;
             DrawCalls++;
         }
     }
 
+    /// <summary>
+    /// Tells a program how its texture coordinates (those of the texture drawn) turn into the map's own, with v
+    /// from the bottom: an image is stored top row first, a render target bottom row first.
+    /// </summary>
+    private void SetMainFrame(GpuProgram program, Material material, bool mainIsTarget)
+    {
+        currentMainIsTarget = mainIsTarget;
+        SetVector(program, "_UvToEngine", mainIsTarget ? new Vector4(1, 1, 0, 0) : new Vector4(1, -1, 0, 1));
+        SetVector(program, "_MainTex_ST", ToStorage(material.ScaleOffsetOf("_MainTex"), mainIsTarget));
+    }
+
     private void EndMaterial()
     {
-        if (currentMaterial != null)
+        if (currentProgram != null)
         {
             Raylib.EndShaderMode();
+            currentProgram = null;
         }
         samplers.Clear();
         currentMaterial = null;
@@ -382,8 +558,9 @@ void main() {
         return (item.Texture, false);
     }
 
-    private void DrawQuad(in DrawItem item, List<DrawItem> items, int index)
+    private void DrawQuad(RenderPass pass, in DrawItem item, List<DrawItem> items, int index)
     {
+        ApplyState(StateOf(item.Material, index >= pass.UiFrom));
         var (texture, white) = Effective(item, items, index);
         Bind(texture, item.Material);
         var u0 = item.Uv0;
@@ -404,205 +581,184 @@ void main() {
         var c = item.Color;
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(u0.X, u0.Y);
-        Rlgl.Vertex2f(item.P0.X, item.P0.Y);
-        Rlgl.TexCoord2f(u0.X, u1.Y);
-        Rlgl.Vertex2f(item.P3.X, item.P3.Y);
-        Rlgl.TexCoord2f(u1.X, u1.Y);
-        Rlgl.Vertex2f(item.P2.X, item.P2.Y);
-        Rlgl.TexCoord2f(u1.X, u0.Y);
-        Rlgl.Vertex2f(item.P1.X, item.P1.Y);
+        if (item.Model >= 0)
+        {
+            var m = pass.Models[item.Model];
+            Corner3D(item.P0, u0.X, u0.Y, m);
+            Corner3D(item.P3, u0.X, u1.Y, m);
+            Corner3D(item.P2, u1.X, u1.Y, m);
+            Corner3D(item.P1, u1.X, u0.Y, m);
+        }
+        else
+        {
+            var z = -item.Depth;
+            Rlgl.TexCoord2f(u0.X, u0.Y);
+            Rlgl.Vertex3f(item.P0.X, item.P0.Y, z);
+            Rlgl.TexCoord2f(u0.X, u1.Y);
+            Rlgl.Vertex3f(item.P3.X, item.P3.Y, z);
+            Rlgl.TexCoord2f(u1.X, u1.Y);
+            Rlgl.Vertex3f(item.P2.X, item.P2.Y, z);
+            Rlgl.TexCoord2f(u1.X, u0.Y);
+            Rlgl.Vertex3f(item.P1.X, item.P1.Y, z);
+        }
         Rlgl.End();
     }
 
-    private void DrawMesh(in DrawItem item)
+    private static void Corner3D(Vector2 p, float u, float v, in Matrix4x4 model)
+    {
+        var w = Vector3.Transform(new Vector3(p, 0), model);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(w.X, w.Y, w.Z);
+    }
+
+    /// <summary>A mesh draws from its own GPU buffers, in one call, with the item's program, state and textures.</summary>
+    private void DrawMesh(RenderPass pass, in DrawItem item, bool ui)
     {
         var mesh = item.Mesh!;
-        Bind(item.Texture, item.Material);
-        var vertices = mesh.vertices;
-        var tris = mesh.triangles;
-        var flip = item.Texture is HostRenderTexture;
-        var m = item.MeshToPixels;
-        var tint = item.Color;
-        var i = 0;
-        // Pairs of triangles that make a quad (a b c, a c d), as tile and sprite meshes are built, go as one quad.
-        var rebind = samplers.Count > 0;
-        Rlgl.Begin(QuadsMode);
-        while (i + 5 < tris.Length && tris[i] == tris[i + 3] && tris[i + 2] == tris[i + 4])
-        {
-            int a = tris[i], b = tris[i + 1], c = tris[i + 2], d = tris[i + 5];
-            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length)
-            {
-                break;
-            }
-            if (rebind)
-            {
-                Rlgl.End();
-                Room(4);
-                Rlgl.Begin(QuadsMode);
-            }
-            // The y flip of the world turns the winding over; emit in reverse to keep faces front-on.
-            MeshVertex(mesh, vertices, d, m, tint, flip);
-            MeshVertex(mesh, vertices, c, m, tint, flip);
-            MeshVertex(mesh, vertices, b, m, tint, flip);
-            MeshVertex(mesh, vertices, a, m, tint, flip);
-            i += 6;
-        }
-        Rlgl.End();
-        if (i + 2 >= tris.Length)
+        if (mesh.triangles.Length < 3 || mesh.vertexCount == 0)
         {
             return;
         }
-        Rlgl.Begin(TrianglesMode);
-        for (; i + 2 < tris.Length; i += 3)
+        ApplyState(StateOf(item.Material, ui));
+        Bind(item.Texture, item.Material);
+        DrawBatch();
+        var gpuMesh = gpu.Mesh(mesh);
+        // Mesh coordinates count v from the bottom; an image is stored top row first, a render target bottom row first.
+        gpuMesh.Sync(mesh, item.Texture is not HostRenderTexture);
+        MeshUploads += gpuMesh.LastUploads;
+        var program = currentProgram ?? gpu.Default;
+        Matrix4x4 mvp;
+        if (item.Model >= 0)
         {
-            if (rebind)
-            {
-                Rlgl.End();
-                Room(3);
-                Rlgl.Begin(TrianglesMode);
-            }
-            for (var k = 2; k >= 0; k--)
-            {
-                var v = tris[i + k];
-                if ((uint)v < (uint)vertices.Length)
-                {
-                    MeshVertex(mesh, vertices, v, m, tint, flip);
-                }
-            }
+            mvp = pass.Models[item.Model] * pass.WorldToClip;
         }
-        Rlgl.End();
+        else
+        {
+            var vp = pass.Viewport;
+            mvp = GpuMesh.PlanarToClip(item.MeshToPixels, item.Depth, item.DepthPerZ, vp.x, vp.y, targetWidth, targetHeight);
+        }
+        Rlgl.EnableShader(program.Id);
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(mvp));
+        var tint = new Vector4(item.Color.r / 255f, item.Color.g / 255f, item.Color.b / 255f, item.Color.a / 255f);
+        Rlgl.SetUniform(program.ColorDiffuse, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        var unit = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(gpu.TextureId(item.Texture));
+        Rlgl.SetUniform(program.Texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        for (var i = 0; i < samplers.Count; i++)
+        {
+            var slot = i + 1;
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(samplers[i].Texture);
+            Rlgl.SetUniform(samplers[i].Location, &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        gpuMesh.Draw();
+        for (var i = samplers.Count; i >= 0; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        DrawCalls++;
+        // The batch goes on with its own program, texture and sampler units.
+        Rlgl.EnableShader(currentProgram?.Id ?? Rlgl.GetShaderIdDefault());
+        BindSamplers();
+        currentTexture = null;
     }
 
-    private static void MeshVertex(Host.Rendering.Mesh mesh, Vector3[] vertices, int v, Matrix3x2 m, HostColor32 tint, bool flip)
+    private void PushUniforms(GpuProgram program, Material material)
     {
-        var c = mesh.ColorAt(v) * tint;
-        var uv = mesh.UvAt(v);
-        var p = Vector2.Transform(new Vector2(vertices[v].X, vertices[v].Y), m);
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(uv.X, flip ? 1 - uv.Y : uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private uint TextureId(HostTexture texture)
-    {
-        if (texture is HostRenderTexture rt)
+        foreach (var kv in material.shader.FloatDefaults)
         {
-            return TargetOf(rt).Texture.Id;
+            SetFloat(program, kv.Key, material.GetFloat(kv.Key));
         }
-        var t = (HostTexture2D)texture;
-        if (textures.TryGetValue(t.Id, out var known))
-        {
-            if (known.Version != t.Version)
-            {
-                fixed (byte* p = t.Pixels)
-                {
-                    Raylib.UpdateTexture(known.Texture, p);
-                }
-                textures[t.Id] = (known.Texture, t.Version, known.Filter);
-            }
-            return known.Texture.Id;
-        }
-        RlTexture uploaded;
-        fixed (byte* p = t.Pixels)
-        {
-            var image = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            uploaded = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(uploaded, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        textures[t.Id] = (uploaded, t.Version, t.filterMode);
-        owners[t.Id] = t;
-        return uploaded.Id;
-    }
-
-    private RlRenderTexture TargetOf(HostRenderTexture rt)
-    {
-        if (targets.TryGetValue(rt.Id, out var known) && known.Generation == rt.Generation)
-        {
-            if (known.Clears != rt.ClearRequests)
-            {
-                ClearTarget(known.Target, rt.ClearRequestColor);
-                targets[rt.Id] = (known.Target, known.Generation, rt.ClearRequests);
-            }
-            return known.Target;
-        }
-        if (targets.TryGetValue(rt.Id, out var stale))
-        {
-            Raylib.UnloadRenderTexture(stale.Target);
-        }
-        var made = Raylib.LoadRenderTexture(rt.width, rt.height);
-        Raylib.SetTextureFilter(made.Texture, rt.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        ClearTarget(made, rt.ClearRequests > 0 ? rt.ClearRequestColor : HostColor32.Clear);
-        targets[rt.Id] = (made, rt.Generation, rt.ClearRequests);
-        owners[rt.Id] = rt;
-        return made;
-    }
-
-    private static void ClearTarget(RlRenderTexture target, HostColor32 color)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRl(color));
-        Raylib.EndTextureMode();
-    }
-
-    private RlShader ShaderOf(HostShader shader)
-    {
-        if (!shaders.TryGetValue(shader, out var made))
-        {
-            made = Raylib.LoadShaderFromMemory(shader.VertexSource!, shader.FragmentSource!);
-            shaders[shader] = made;
-        }
-        return made;
-    }
-
-    private void PushUniforms(RlShader shader, Material material)
-    {
         foreach (var kv in material.Floats)
         {
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), kv.Value, ShaderUniformDataType.Float);
+            SetFloat(program, kv.Key, kv.Value);
+        }
+        foreach (var kv in material.shader.ColorDefaults)
+        {
+            SetVector(program, kv.Key, ToVector(material.GetColor(kv.Key)));
         }
         foreach (var kv in material.Colors)
         {
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), new Vector4(kv.Value.r, kv.Value.g, kv.Value.b, kv.Value.a), ShaderUniformDataType.Vec4);
+            SetVector(program, kv.Key, ToVector(kv.Value));
+        }
+        foreach (var kv in material.shader.VectorDefaults)
+        {
+            SetVector(program, kv.Key, material.GetVector(kv.Key));
         }
         foreach (var kv in material.Vectors)
         {
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, kv.Key), kv.Value, ShaderUniformDataType.Vec4);
+            SetVector(program, kv.Key, kv.Value);
         }
-        foreach (var kv in HostShader.Globals)
+        foreach (var kv in Host.Rendering.Shader.Globals)
         {
-            var loc = Raylib.GetShaderLocation(shader, kv.Key);
-            if (loc >= 0)
+            SetVector(program, kv.Key, kv.Value);
+        }
+        SetVector(program, "_Time", new Vector4(frameTime / 20f, frameTime, frameTime * 2f, frameTime * 3f));
+        SetVector(program, "_ScreenParams", new Vector4(targetWidth, targetHeight, 1f + (1f / targetWidth), 1f + (1f / targetHeight)));
+        // The drawn texture is sampler 0; every other texture the program or the material names takes a unit of its
+        // own, with its _ST taking the map's coordinates (v from the bottom, scaled and offset) to where it is stored.
+        samplers.Clear();
+        foreach (var kv in material.shader.TextureDefaults)
+        {
+            if (kv.Key != "_MainTex" && !material.Textures.ContainsKey(kv.Key))
             {
-                Raylib.SetShaderValue(shader, loc, kv.Value, ShaderUniformDataType.Vec4);
+                AddSampler(program, material, kv.Key, BuiltInTextures.Find(kv.Value) ?? HostTexture2D.whiteTexture);
             }
         }
-        // The drawn texture is sampler 0; every other texture the material names takes a unit of its own.
-        samplers.Clear();
         foreach (var kv in material.Textures)
         {
-            if (kv.Key == "_MainTex")
+            if (kv.Key != "_MainTex")
             {
-                continue;
-            }
-            var loc = Raylib.GetShaderLocation(shader, kv.Key);
-            if (loc >= 0)
-            {
-                samplers.Add((loc, TextureId(kv.Value)));
+                AddSampler(program, material, kv.Key, kv.Value);
             }
         }
         BindSamplers();
     }
 
+    private void AddSampler(GpuProgram program, Material material, string property, HostTexture texture)
+    {
+        var loc = program.Location(property);
+        SetVector(program, property + "_ST", ToStorage(material.ScaleOffsetOf(property), texture is HostRenderTexture));
+        SetVector(program, property + "_TexelSize", new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height));
+        if (loc >= 0 && samplers.Count < 4)
+        {
+            samplers.Add((loc, gpu.TextureId(texture)));
+        }
+    }
+
+    /// <summary>A texture's scale and offset in the map's coordinates (v from the bottom) as a step to its stored texels.</summary>
+    private static Vector4 ToStorage(Vector4 st, bool isTarget) => isTarget ? st : new Vector4(st.X, -st.Y, st.Z, 1 - st.W);
+
+    private static void SetFloat(GpuProgram program, string name, float value)
+    {
+        var loc = program.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    private static void SetVector(GpuProgram program, string name, Vector4 value)
+    {
+        var loc = program.Location(name);
+        if (loc >= 0)
+        {
+            Raylib.SetShaderValue(program.Shader, loc, value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private static Vector4 ToVector(Host.Rendering.Color c) => new(c.r, c.g, c.b, c.a);
+
     private void BindSamplers()
     {
-        if (samplers.Count == 0)
+        if (samplers.Count == 0 || currentProgram == null)
         {
             return;
         }
         // A sampler's unit is a uniform of the program, so the program must be the one in use.
-        Rlgl.EnableShader(currentProgram);
+        Rlgl.EnableShader(currentProgram.Id);
         foreach (var (location, texture) in samplers)
         {
             Rlgl.SetUniformSampler(location, texture);
@@ -634,42 +790,13 @@ void main() {
             Raylib.UnloadRenderTexture(screen);
             Raylib.UnloadRenderTexture(scratch);
         }
-        screen = Raylib.LoadRenderTexture(w, h);
+        screen = GpuResources.MakeTarget(w, h, depthStencil: true);
         scratch = Raylib.LoadRenderTexture(w, h);
         // Blurring samples past the edges; they repeat the edge instead of the far side.
         Raylib.SetTextureWrap(screen.Texture, TextureWrap.Clamp);
         Raylib.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
         screenW = w;
         screenH = h;
-    }
-
-    private void ReleaseDropped()
-    {
-        // Released host textures let their GPU copies go; checked once a frame, cheap for the few a game keeps.
-        List<int>? gone = null;
-        foreach (var kv in owners)
-        {
-            if (kv.Value.IsReleased)
-            {
-                (gone ??= new List<int>()).Add(kv.Key);
-            }
-        }
-        if (gone == null)
-        {
-            return;
-        }
-        foreach (var id in gone)
-        {
-            owners.Remove(id);
-            if (textures.Remove(id, out var t))
-            {
-                Raylib.UnloadTexture(t.Texture);
-            }
-            if (targets.Remove(id, out var rt))
-            {
-                Raylib.UnloadRenderTexture(rt.Target);
-            }
-        }
     }
 
     private static RlColor ToRl(HostColor32 c) => new(c.r, c.g, c.b, c.a);

@@ -118,6 +118,163 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.Equal(0, shot.At(202, 100).r);
     }
 
+    /// <summary>A program that draws its vertex colour, with a header of state lines.</summary>
+    private static Shader Solid(string name, string header) => ShaderFile.Parse(header + @"
+--- fragment
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+out vec4 finalColor;
+void main() { finalColor = fragColor; }", name);
+
+    [DisplayTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStencilMarkKeepsWhatALaterCoverWouldHide(bool intoTarget)
+    {
+        var shot = WindowRun.Capture(_ =>
+        {
+            var camera = Camera("Camera", 360);
+            camera.backgroundColor = Color.black;
+            if (intoTarget)
+            {
+                camera.targetTexture = new RenderTexture(1280, 720);
+                var view = RectTransform.NewObject("View", Canvas().transform);
+                ((RectTransform)view.transform).StretchWithInsets(0, 0, 0, 0);
+                view.AddComponent<RawImage>().texture = camera.targetTexture;
+            }
+            var marked = Square("Marked", new Color32(255, 0, 0), 100);
+            marked.sharedMaterial = new Material(Solid("Test/Marker", "Queue 2000\nStencil Ref 2 Comp Always Pass Replace"));
+            var cover = Square("Cover", new Color32(0, 0, 255), 600);
+            cover.sharedMaterial = new Material(Solid("Test/Cover", "Queue 2500\nStencil Ref 2 Comp NotEqual Pass Keep\nZTest Always"));
+        });
+        Assert.Equal(new Color32(255, 0, 0), shot.At(640, 360));
+        Assert.Equal(new Color32(0, 0, 255), shot.At(640 + 120, 360));
+    }
+
+    [DisplayFact]
+    public void APerspectiveCameraDrawsAGroundQuadNarrowingAwayAndWhereItProjects()
+    {
+        RenderCamera? camera = null;
+        SpriteRenderer? ground = null;
+        var centre = Vector3.Zero;
+        var shot = WindowRun.Capture(
+            _ =>
+        {
+            camera = Camera("Bird Camera", 1);
+            camera.orthographic = false;
+            camera.fieldOfView = 60;
+            camera.backgroundColor = Color.black;
+            ground = Square("Ground", Color32.White, 200);
+            ground.transform.localPosition = new Vector3(0, 0, 250);
+            // Tipped back about its x axis: the top edge goes away from the camera.
+            ground.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.0f);
+        },
+            inspect: _ => centre = camera!.WorldToScreenPoint(ground!.transform.position));
+        int Width(int y)
+        {
+            var n = 0;
+            for (var x = 0; x < shot.Width; x++)
+            {
+                n += shot.At(x, y).r > 128 ? 1 : 0;
+            }
+            return n;
+        }
+        var rows = new System.Collections.Generic.List<int>();
+        for (var y = 0; y < shot.Height; y++)
+        {
+            if (Width(y) > 0)
+            {
+                rows.Add(y);
+            }
+        }
+        Assert.NotEmpty(rows);
+        var top = Width(rows[0] + 2);
+        var bottom = Width(rows[^1] - 2);
+        Assert.True(top < bottom - 20, $"the far edge ({top} pixels) is not narrower than the near one ({bottom})");
+        Assert.Equal(Color32.White, shot.At((int)centre.X, shot.Height - (int)centre.Y));
+    }
+
+    [DisplayFact]
+    public void AMeshSendsOnlyWhatChangedAndEveryShippedProgramCompilesWithEachKeyword()
+    {
+        var uploads = -1;
+        var failures = new System.Collections.Generic.List<string>();
+        WindowRun.Capture(
+            _ =>
+            {
+                Camera("Camera", 360);
+                var obj = new SceneObject("Strip");
+                var mesh = new Mesh
+                {
+                    vertices = new[] { new Vector3(-50, -50, 0), new Vector3(50, -50, 0), new Vector3(-50, 50, 0), new Vector3(50, 50, 0) },
+                    uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One },
+                    triangles = new[] { 0, 1, 2, 2, 1, 3 },
+                };
+                obj.AddComponent<MeshFilter>().mesh = mesh;
+                obj.AddComponent<MeshRenderer>();
+                obj.AddComponent<UvScroller>().Mesh = mesh;
+            },
+            inspect: window =>
+            {
+                uploads = window.MeshUploads;
+                using var gpu = new Tevik.Desktop.Rendering.GpuResources();
+                foreach (var file in System.IO.Directory.GetFiles(System.IO.Path.Combine(AppContext.BaseDirectory, "Content", "shaders"), "*.shader"))
+                {
+                    var shader = ShaderFile.Parse(System.IO.File.ReadAllText(file), System.IO.Path.GetFileNameWithoutExtension(file));
+                    var sets = new System.Collections.Generic.List<string[]> { Array.Empty<string>() };
+                    foreach (var k in shader.Keywords)
+                    {
+                        sets.Add(new[] { k });
+                    }
+                    sets.Add(new System.Collections.Generic.List<string>(shader.Keywords).ToArray());
+                    foreach (var set in sets)
+                    {
+                        if (gpu.Program(shader, set).IsDefault)
+                        {
+                            failures.Add($"{shader.name} [{string.Join(' ', set)}]");
+                        }
+                    }
+                }
+            });
+        Assert.Equal(1, uploads);
+        Assert.Empty(failures);
+    }
+
+    private sealed class UvScroller : Component
+    {
+        public Mesh? Mesh { get; set; }
+
+        public override void Update()
+        {
+            var uv = Mesh!.uv;
+            for (var i = 0; i < uv.Length; i++)
+            {
+                uv[i].X += 0.01f;
+            }
+            Mesh.MarkUvChanged();
+        }
+    }
+
+    private static RenderCamera Camera(string name, float size)
+    {
+        var camera = new SceneObject(name).AddComponent<RenderCamera>();
+        camera.orthographicSize = size;
+        camera.cullingMask = 1;
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    private static SpriteRenderer Square(string name, Color32 color, float size)
+    {
+        var t = new Texture2D(4, 4);
+        t.Fill(Color32.White);
+        var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+        r.sprite = Sprite.FromTexture(t, name, pixelsPerUnit: 4f / size);
+        r.color = color;
+        return r;
+    }
+
     private static SceneObject Canvas()
     {
         var canvasObj = RectTransform.NewObject("Canvas");

@@ -1,0 +1,196 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using HostMesh = Host.Rendering.Mesh;
+
+namespace Tevik.Desktop.Rendering;
+
+/// <summary>
+/// A mesh's copy on the GPU: positions, texture coordinates, colours and 32-bit indices in buffers of their own,
+/// each sent again only when its part of the mesh changed (a tile window that only moves its texture coordinates
+/// sends those alone). Indices outside the vertices become empty triangles instead of reading past the buffers.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const int FloatType = 0x1406;
+    private const int UnsignedByteType = 0x1401;
+
+    private uint vao;
+    private uint positions;
+    private uint uvs;
+    private uint colors;
+    private uint indices;
+    private int vertexCapacity;
+    private int indexCapacity;
+    private int verticesVersion = -1;
+    private int uvVersion = -1;
+    private int colorsVersion = -1;
+    private int trianglesVersion = -1;
+    private int checkedVertexCount = -1;
+    private bool uvFlipped;
+    private float[] positionScratch = Array.Empty<float>();
+    private float[] uvScratch = Array.Empty<float>();
+    private byte[] colorScratch = Array.Empty<byte>();
+    private uint[] indexScratch = Array.Empty<uint>();
+
+    public int IndexCount { get; private set; }
+
+    /// <summary>Parts sent to the GPU by the last <see cref="Sync"/>, for tests of what a frame uploads.</summary>
+    public int LastUploads { get; private set; }
+
+    /// <summary>Brings the GPU copy up to the mesh; <paramref name="flipV"/> turns v over (for a texture stored top row first).</summary>
+    public void Sync(HostMesh mesh, bool flipV)
+    {
+        LastUploads = 0;
+        var n = mesh.vertexCount;
+        var tris = mesh.triangles;
+        if (vao == 0 || n > vertexCapacity || tris.Length > indexCapacity)
+        {
+            Release();
+            vertexCapacity = Math.Max(n, 4);
+            indexCapacity = Math.Max(tris.Length, 6);
+            Create();
+            verticesVersion = uvVersion = colorsVersion = trianglesVersion = checkedVertexCount = -1;
+        }
+        // The index buffer belongs to the vertex array bound while it is written: this one's.
+        Rlgl.EnableVertexArray(vao);
+        if (mesh.VerticesVersion != verticesVersion)
+        {
+            Grow(ref positionScratch, vertexCapacity * 3);
+            var v = mesh.vertices;
+            for (var i = 0; i < n; i++)
+            {
+                positionScratch[i * 3] = v[i].X;
+                positionScratch[(i * 3) + 1] = v[i].Y;
+                positionScratch[(i * 3) + 2] = v[i].Z;
+            }
+            fixed (float* p = positionScratch)
+            {
+                Rlgl.UpdateVertexBuffer(positions, p, n * 3 * sizeof(float), 0);
+            }
+            verticesVersion = mesh.VerticesVersion;
+            LastUploads++;
+        }
+        if (mesh.UvVersion != uvVersion || flipV != uvFlipped)
+        {
+            Grow(ref uvScratch, vertexCapacity * 2);
+            for (var i = 0; i < n; i++)
+            {
+                var uv = mesh.UvAt(i);
+                uvScratch[i * 2] = uv.X;
+                uvScratch[(i * 2) + 1] = flipV ? 1 - uv.Y : uv.Y;
+            }
+            fixed (float* p = uvScratch)
+            {
+                Rlgl.UpdateVertexBuffer(uvs, p, n * 2 * sizeof(float), 0);
+            }
+            uvVersion = mesh.UvVersion;
+            uvFlipped = flipV;
+            LastUploads++;
+        }
+        if (mesh.ColorsVersion != colorsVersion)
+        {
+            Grow(ref colorScratch, vertexCapacity * 4);
+            for (var i = 0; i < n; i++)
+            {
+                var c = mesh.ColorAt(i);
+                colorScratch[i * 4] = c.r;
+                colorScratch[(i * 4) + 1] = c.g;
+                colorScratch[(i * 4) + 2] = c.b;
+                colorScratch[(i * 4) + 3] = c.a;
+            }
+            fixed (byte* p = colorScratch)
+            {
+                Rlgl.UpdateVertexBuffer(colors, p, n * 4, 0);
+            }
+            colorsVersion = mesh.ColorsVersion;
+            LastUploads++;
+        }
+        if (mesh.TrianglesVersion != trianglesVersion || n != checkedVertexCount)
+        {
+            var count = tris.Length - (tris.Length % 3);
+            Grow(ref indexScratch, indexCapacity);
+            for (var i = 0; i < count; i += 3)
+            {
+                var ok = (uint)tris[i] < (uint)n && (uint)tris[i + 1] < (uint)n && (uint)tris[i + 2] < (uint)n;
+                indexScratch[i] = ok ? (uint)tris[i] : 0;
+                indexScratch[i + 1] = ok ? (uint)tris[i + 1] : 0;
+                indexScratch[i + 2] = ok ? (uint)tris[i + 2] : 0;
+            }
+            fixed (uint* p = indexScratch)
+            {
+                Rlgl.UpdateVertexBufferElements(indices, p, count * sizeof(uint), 0);
+            }
+            IndexCount = count;
+            checkedVertexCount = n;
+            trianglesVersion = mesh.TrianglesVersion;
+            LastUploads++;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws the triangles with whatever program and textures are bound.</summary>
+    public void Draw()
+    {
+        if (IndexCount == 0 || Gl.DrawElements == null)
+        {
+            return;
+        }
+        Rlgl.EnableVertexArray(vao);
+        Gl.DrawElements(Gl.Triangles, IndexCount, Gl.UnsignedInt, null);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose() => Release();
+
+    private void Create()
+    {
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        positions = Rlgl.LoadVertexBuffer(null, vertexCapacity * 3 * sizeof(float), true);
+        Rlgl.SetVertexAttribute(0, 3, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
+        uvs = Rlgl.LoadVertexBuffer(null, vertexCapacity * 2 * sizeof(float), true);
+        Rlgl.SetVertexAttribute(1, 2, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(1);
+        colors = Rlgl.LoadVertexBuffer(null, vertexCapacity * 4, true);
+        Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(uint), true);
+        Rlgl.DisableVertexArray();
+    }
+
+    private void Release()
+    {
+        if (vao == 0)
+        {
+            return;
+        }
+        Rlgl.UnloadVertexBuffer(positions);
+        Rlgl.UnloadVertexBuffer(uvs);
+        Rlgl.UnloadVertexBuffer(colors);
+        Rlgl.UnloadVertexBuffer(indices);
+        Rlgl.UnloadVertexArray(vao);
+        vao = 0;
+    }
+
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
+        {
+            array = new T[length];
+        }
+    }
+
+    /// <summary>The matrix (row vectors, as System.Numerics builds them) from a 2D mesh's units to clip space of its target.</summary>
+    public static Matrix4x4 PlanarToClip(Matrix3x2 toPixels, float depth, float depthPerZ, float offsetX, float offsetY, int targetWidth, int targetHeight)
+    {
+        var sx = 2f / targetWidth;
+        var sy = 2f / targetHeight;
+        return new Matrix4x4(
+            toPixels.M11 * sx, -toPixels.M12 * sy, 0, 0,
+            toPixels.M21 * sx, -toPixels.M22 * sy, 0, 0,
+            0, 0, 2f * depthPerZ, 0,
+            ((toPixels.M31 + offsetX) * sx) - 1f, 1f - ((toPixels.M32 + offsetY) * sy), (2f * depth) - 1f, 1);
+    }
+}
