@@ -20,6 +20,7 @@ internal sealed record DesktopOptions
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
+        "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
@@ -45,6 +46,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
+
+    /// <summary>Starts the map drawing test scene instead of the game (a debug view).</summary>
+    public bool TestMap { get; init; }
 
     /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -79,6 +83,9 @@ internal sealed record DesktopOptions
                         return null;
                     }
                     options = options with { UiDemo = variant };
+                    break;
+                case "--test-map":
+                    options = options with { TestMap = true };
                     break;
                 case "--help":
                 case "-h":
