@@ -1,0 +1,181 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Raylib_cs;
+using Tevik.Desktop.Debug;
+using Tevik.Desktop.Rendering;
+using RlColor = Raylib_cs.Color;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlShader = Raylib_cs.Shader;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// A field frame of the test map at 1280x720: three tile layers in windows of cells, 30 characters cut into body
+/// and head, the overlay's caption, the final pass. The floor draws the same picture with direct Raylib calls:
+/// every cell and character part into a 320x180 target in the order that makes the same picture, the caption
+/// into an overlay target, both composed by the same final-pass program.
+/// </summary>
+internal static class FieldBench
+{
+    public static int Run(int frames)
+    {
+        if (!PresentBench.OpenWindow())
+        {
+            return 1;
+        }
+        try
+        {
+            using var host = new HeadlessHost();
+            HostLog.Enabled = false;
+            var presentation = RenderSystem.Current;
+            presentation.Screen.SetResolution(1280, 720, false);
+            var map = TestMap.Build(host.Runtime, crowd: 28);
+            using var drawer = new RaylibFrameDrawer();
+            void Subject()
+            {
+                host.RunFrame();
+                Raylib.BeginDrawing();
+                drawer.Draw(presentation.Frame);
+                Raylib.EndDrawing();
+            }
+            for (var i = 0; i < 10; i++)
+            {
+                Subject();
+            }
+            if (map.Tiles == null)
+            {
+                Console.WriteLine("field: the test map did not start (its shaders are missing from Content/)");
+                return 1;
+            }
+            using var floor = new DirectField(map, presentation.Frame);
+            var perRound = Math.Max(1, frames / 30);
+            var result = Interleaved.Run(Subject, () => floor.Draw(map), perRound: perRound);
+            Interleaved.Print($"field: three tile layers, {map.People.Count} characters, final pass at 1280x720; {drawer.DrawCalls} draw calls, {drawer.MeshUploads} mesh uploads in the last frame", result, "host frame (record + draw)", "direct Raylib calls");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private sealed unsafe class DirectField : IDisposable
+    {
+        private readonly RlTexture tiles;
+        private readonly RlTexture people;
+        private readonly RlTexture white;
+        private readonly RlRenderTexture field;
+        private readonly RlRenderTexture overlay;
+        private readonly RlShader final;
+        private readonly DirectScreen caption;
+        private readonly int mainLoc;
+        private readonly int overlayLoc;
+
+        public DirectField(TestMap map, RenderFrame frame)
+        {
+            tiles = DirectScreen.Upload(map.Tiles!);
+            var sprite = map.People[0].transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sprite!;
+            people = DirectScreen.Upload((Host.Rendering.Texture2D)sprite.texture);
+            white = DirectScreen.Upload(Host.Rendering.Texture2D.whiteTexture);
+            field = Raylib.LoadRenderTexture(320, 180);
+            overlay = Raylib.LoadRenderTexture(1280, 720);
+            var source = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "shaders", "FrontFinalPassShader.shader"));
+            var shader = ShaderFile.Parse(source, "FrontFinalPassShader");
+            final = Raylib.LoadShaderFromMemory(null!, shader.FragmentSource!);
+            mainLoc = Raylib.GetShaderLocation(final, "_MainGameTex");
+            overlayLoc = Raylib.GetShaderLocation(final, "_OverlayTex");
+            foreach (var (name, value) in new[] { ("_MainGameUH", 1f), ("_OverlayUH", 1f), ("_OverlayVH", 1f), ("_Brightness", 1f), ("_OverlayAlpha", 1f), ("_MainGameDiffuseBias", 1f) })
+            {
+                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Float);
+            }
+            foreach (var (name, value) in new[] { ("_UvToEngine", new Vector4(1, -1, 0, 1)), ("_MainGameTex_ST", new Vector4(1, 1, 0, 0)), ("_OverlayTex_ST", new Vector4(1, 1, 0, 0)), ("_MainGameTex_TexelSize", new Vector4(1 / 320f, 1 / 180f, 320, 180)) })
+            {
+                Raylib.SetShaderValue(final, Raylib.GetShaderLocation(final, name), value, ShaderUniformDataType.Vec4);
+            }
+            var hud = frame.Passes.Find(p => p.Overlay && p.Target != null)!;
+            caption = DirectScreen.From(hud);
+        }
+
+        public void Draw(TestMap map)
+        {
+            var cam = map.FieldCamera!.transform.position;
+            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(field);
+            Raylib.ClearBackground(new RlColor(10, 20, 30, 255));
+            var data = map.Map!;
+            Layer(data.Ground, cam);
+            Layer(data.UpperOpaque, cam);
+            People(map, cam, head: false);
+            Layer(data.UpperTransparent, cam);
+            People(map, cam, head: true);
+            Raylib.EndTextureMode();
+            Raylib.BeginTextureMode(overlay);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            caption.Draw();
+            Raylib.EndTextureMode();
+            Raylib.BeginShaderMode(final);
+            Raylib.SetShaderValueTexture(final, mainLoc, field.Texture);
+            Raylib.SetShaderValueTexture(final, overlayLoc, overlay.Texture);
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1280, 720), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndShaderMode();
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            caption.Dispose();
+            Raylib.UnloadTexture(tiles);
+            Raylib.UnloadTexture(people);
+            Raylib.UnloadTexture(white);
+            Raylib.UnloadRenderTexture(field);
+            Raylib.UnloadRenderTexture(overlay);
+            Raylib.UnloadShader(final);
+        }
+
+        /// <summary>The cells around the camera, one textured rectangle each.</summary>
+        private void Layer(int[,] cells, Vector3 cam)
+        {
+            var originX = cam.X - 160;
+            var originY = cam.Y + 90;
+            for (var y = 0; y < TestMap.Cells; y++)
+            {
+                for (var x = 0; x < TestMap.Cells; x++)
+                {
+                    var tile = cells[x, y];
+                    var corner = TestMap.CellCorner(x, y);
+                    var sx = corner.X - originX;
+                    var sy = originY - (corner.Y + TestMap.Dot);
+                    if (tile == TileArt.Empty || sx < -16 || sx > 320 || sy < -16 || sy > 180)
+                    {
+                        continue;
+                    }
+                    var src = new Rectangle((tile % 8) * 16, (tile / 8) * 16, 16, 16);
+                    Raylib.DrawTexturePro(tiles, src, new Rectangle(sx, sy, 16, 16), Vector2.Zero, 0, RlColor.White);
+                }
+            }
+        }
+
+        /// <summary>Each character's body (its lowest 9 rows) or head (the rest), standing on its feet.</summary>
+        private void People(TestMap map, Vector3 cam, bool head)
+        {
+            foreach (var person in map.People)
+            {
+                var sprite = person.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!.sprite!;
+                var p = person.transform.position;
+                var left = p.X - 8 - (cam.X - 160);
+                var top = (cam.Y + 90) - (p.Y + 24);
+                var r = sprite.rect;
+                var src = head ? new Rectangle(r.x, r.y, 16, 15) : new Rectangle(r.x, r.y + 15, 16, 9);
+                var dest = head ? new Rectangle(left, top, 16, 15) : new Rectangle(left, top + 15, 16, 9);
+                Raylib.DrawTexturePro(people, src, dest, Vector2.Zero, 0, RlColor.White);
+            }
+        }
+    }
+}
