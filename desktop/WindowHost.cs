@@ -32,7 +32,15 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(log ? TraceLogLevel.Warning : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        // A display that refuses one connection (a busy virtual display) often takes the next: try a few times.
+        for (var attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0)
+            {
+                System.Threading.Thread.Sleep(100 * attempt);
+            }
+            Raylib.InitWindow(InitialWidth, InitialHeight, title);
+        }
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened (no display or no OpenGL).");
