@@ -119,27 +119,17 @@ public partial class OwnedItemClient
     }
 
     /// <summary>
-    /// Adds money, keeping it between 0 and its maximum; the achievements count the real change. A held sum outside
-    /// those bounds is brought inside them first, so it never counts as money earned.
+    /// Adds money, keeping it between 0 and its maximum; a held sum outside those bounds is brought inside them first.
+    /// The money achievements count the amount asked for, as the player earned it, not what the maximum let in.
     /// </summary>
     public void AddCrunel(int value)
     {
         var max = Math.Max(0, CrunelMaxCount());
         var before = Math.Clamp(UserDataManager.Instance.OwendCrunel, 0, max);
         var sum = (long)before + value;
-        var after = (int)Math.Clamp(sum, 0, max);
-        Store.SetCrunel(after);
-        crunelAdded.Value?.Invoke(after - before);
+        Store.SetCrunel((int)Math.Clamp(sum, 0, max));
+        AchievementManager.InstanceOrNull?.SetProgress(AchievementManager.Type.OwnedCrunel, value, 0, true);
     }
-
-    /// <summary>Raised with the change of money an addition made, for the money achievements.</summary>
-    internal static event Action<int>? CrunelAdded
-    {
-        add => crunelAdded.Value += value;
-        remove => crunelAdded.Value -= value;
-    }
-
-    private static readonly RuntimeLocal<Action<int>?> crunelAdded = new();
 
     public void RemoveCrunel(int value)
     {
@@ -171,7 +161,10 @@ public partial class OwnedItemClient
                     var armor = master?.GetData<Armor>(content.TypeValue);
                     var ability = master?.GetData<Ability>(armor?.TriggerAbilityId ?? 0);
                     var owned = new OwnedItemData(content, armor, count, ability);
-                    owned.SetMessage(new Lazy<string>(() => string.Empty));
+                    owned.SetMessage(armor == null
+                        ? new Lazy<string>(() => string.Empty)
+                        : CreateParameterText(0, armor.Magic, armor.Defense, 0, armor.EvasionRate, armor.AbilityDefense, armor.AbilityEvasionRate,
+                            armor.Weight, armor.Strength, armor.Agility, armor.Vitality, armor.Intelligence, armor.Spirit, 0, content.Id));
                     return owned;
                 }
             case ContentType.Weapon:
@@ -179,7 +172,10 @@ public partial class OwnedItemClient
                     var weapon = master?.GetData<Weapon>(content.TypeValue);
                     var ability = master?.GetData<Ability>(weapon?.TriggerAbilityId ?? 0);
                     var owned = new OwnedItemData(content, weapon, count, ability);
-                    owned.SetMessage(new Lazy<string>(() => string.Empty));
+                    owned.SetMessage(weapon == null
+                        ? new Lazy<string>(() => string.Empty)
+                        : CreateParameterText(weapon.ConfirmAttack(), weapon.Magic, 0, weapon.AccuracyRate, weapon.EvasionRate, 0, WeaponAbilityEvasionRate(weapon),
+                            weapon.Weight, weapon.Strength, weapon.Agility, weapon.Vitality, weapon.Intelligence, weapon.Spirit, 0, content.Id));
                     return owned;
                 }
             case ContentType.Item:

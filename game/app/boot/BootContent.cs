@@ -34,6 +34,7 @@ internal static class BootContent
         singletons.AddComponent<Shaker>();
         singletons.AddComponent<Integrator>();
         singletons.AddComponent<GoogleGameServiceManager>();
+        singletons.AddComponent<AchievementManager>();
         singletons.AddComponent<CloudManager>();
         singletons.AddComponent<System.Input.InputSystemManager>();
         singletons.AddComponent<System.Input.InputListener>();

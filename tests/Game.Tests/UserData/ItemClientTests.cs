@@ -40,32 +40,26 @@ public sealed class ItemClientTests
     }
 
     [Theory]
-    [InlineData(100, -300, 0, -100)]
-    [InlineData(9999989, 100, 9999999, 10)]
-    [InlineData(9999998, int.MaxValue, 9999999, 1)]
-    [InlineData(5, int.MinValue, 0, -5)]
+    [InlineData(100, -300, 0, 0)]
+    [InlineData(9999989, 100, 9999999, 100)]
+    [InlineData(9999998, int.MaxValue, 9999999, int.MaxValue)]
+    [InlineData(5, int.MinValue, 0, 0)]
     [InlineData(0, 0, 0, 0)]
     [InlineData(-50, 10, 10, 10)]
     [InlineData(99999999, 0, 9999999, 0)]
-    public void MoneyStaysBetweenZeroAndItsMaximumAndTheRealChangeIsCounted(int held, int added, int expected, int change)
+    public void MoneyStaysBetweenZeroAndItsMaximumAndTheMoneyAchievementCountsWhatWasEarned(int held, int added, int expected, int progress)
     {
         using var fixture = new UserDataFixture();
+        var achievements = new Host.SceneObject("Achievements").AddComponent<AchievementManager>();
+        achievements.Initialize();
         var items = new OwnedItemClient();
         UserDataFixture.Store.OwendCrunel = held;
-        var counted = new List<int>();
-        void Count(int value) => counted.Add(value);
-        OwnedItemClient.CrunelAdded += Count;
-        try
-        {
-            items.AddCrunel(added);
-        }
-        finally
-        {
-            OwnedItemClient.CrunelAdded -= Count;
-        }
+
+        items.AddCrunel(added);
 
         Assert.Equal(expected, UserDataFixture.Store.OwendCrunel);
-        Assert.Equal(new[] { change }, counted);
+        var money = Assert.Single(achievements.GetTargets(AchievementManager.Type.OwnedCrunel, 0));
+        Assert.Equal(progress, money.ProgressCurrentValue);
     }
 
     [Fact]
@@ -312,5 +306,38 @@ public sealed class ItemClientTests
         Assert.Equal(message, Assert.Throws<InvalidOperationException>(call).Message);
         Assert.Equal(new[] { 301 }, UserDataFixture.Store.OwnedMagicList);
         Assert.False(client.AddKeyWord(301));
+    }
+
+    // A piece's list text names each stat the parameter table shows with the size of its change, in the fixed
+    // order, trimmed and followed by one space; stats at 0 and stats the table does not show stay out.
+    [Fact]
+    public void AWeaponAndAnArmourPieceDescribeTheirStatChanges()
+    {
+        using var fixture = new UserDataFixture(texts =>
+        {
+            // The hunting bow (weapon 5) with an accuracy loss; the buckler (armour 2) weighs 2, which shows no
+            // text once the parameter table lists no weight.
+            texts["weapon"] = texts["weapon"].Replace("\r\n5,5,1,12,0,0,1,1,10,0,90,0,", "\r\n5,5,1,12,0,0,1,1,10,0,-4,0,", System.StringComparison.Ordinal);
+            texts["armor"] = texts["armor"].Replace("\r\n2,2,1,1,2,3,1,0,", "\r\n2,2,1,1,2,3,1,2,", System.StringComparison.Ordinal);
+            texts["parameter"] = texts["parameter"].Replace("\r\n7,7,1\r\n", "\r\n", System.StringComparison.Ordinal);
+        });
+        var messages = new Host.SceneObject("Messages").AddComponent<MessageManager>();
+        messages.Parse();
+        foreach (var (key, text) in new[]
+        {
+            ("EQUIPMENT_BY_PARAMETER_UP", "(STATUS_NAME)+(VALUE_NUM)"), ("EQUIPMENT_BY_PARAMETER_DOWN", "(STATUS_NAME)-(VALUE_NUM)"),
+            ("EMPTY_SPACE", " "), ("MENU_PARAMETER_ATTACK", "Atk"), ("MENU_PARAMETER_ACCURACY_RATE", "Acc"),
+            ("MENU_PARAMETER_DEFENSE", "Def"), ("MENU_PARAMETER_ABILITY_DEFENSE", "MDef"), ("MENU_EQUIPMENT_WEIGHT", "Wt"),
+        })
+        {
+            messages.AddMessage(key, text);
+        }
+        var items = new OwnedItemClient();
+
+        var bow = items.CreateOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(104)!, 1)!;
+        var buckler = items.CreateOwnedItem(fixture.Master.GetData<Vesk.Data.Master.Content>(201)!, 1)!;
+
+        Assert.Equal("Atk+10 Acc-4 ", bow.ParameterMessage);
+        Assert.Equal("Def+3 MDef+1 ", buckler.ParameterMessage);
     }
 }
