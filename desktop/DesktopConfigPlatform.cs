@@ -44,6 +44,9 @@ internal sealed class DesktopConfigPlatform : IConfigPlatform
         }
     }
 
+    /// <summary>The mouse stands in for touch, but nothing here is a touch screen: the game starts in the pad variant.</summary>
+    public bool HasTouchScreen => false;
+
     /// <summary>The runtime's screen, which the window fills with the monitor's modes.</summary>
     private ScreenState Display => Host.Rendering.RenderSystem.For(runtime).Screen;
 

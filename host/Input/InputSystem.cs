@@ -100,6 +100,7 @@ public sealed class InputSystem : IInputSampler
     private readonly HashSet<KeyCode> typing = new();
     private readonly HashSet<KeyCode> hidden = new();
     private readonly List<Gamepad> pads = new();
+    private readonly HashSet<Gamepad> connected = new();
     private readonly List<InputDevice> devices = new();
     private readonly InputDevice keyboard = new("Keyboard", "Keyboard");
     private readonly InputDevice mouse = new("Mouse", "Mouse");
@@ -148,6 +149,20 @@ public sealed class InputSystem : IInputSampler
     public KeyCode FirstKeyDown { get; private set; }
 
     public Touch? CurrentTouch { get; private set; }
+
+    /// <summary>Makes a listed pad the current one (the game does so when focus returns and no pad is current).</summary>
+    public void MakeCurrent(Gamepad pad)
+    {
+        if (!pad.IsVirtual && pads.Contains(pad))
+        {
+            lastUsedPad = pad;
+        }
+    }
+
+    /// <summary>Drops devices that are gone. Pads are listed afresh every frame, so none lingers to drop.</summary>
+    public void FlushDisconnectedDevices()
+    {
+    }
 
     public void AddSource(IInputSource source)
     {
@@ -355,11 +370,15 @@ public sealed class InputSystem : IInputSampler
         {
             pads.Add(p);
             devices.Add(p);
-            if (p.AnyActive)
+            // A pad becomes current whenever it is used, and when it is plugged in while no pad is current
+            // (the keyboard, playing as a pad, stays current until the new pad is used).
+            if (p.AnyActive || (!connected.Contains(p) && lastUsedPad == null && !KeyboardAsGamepad))
             {
                 lastUsedPad = p;
             }
         }
+        connected.Clear();
+        connected.UnionWith(frame.Pads);
         if (lastUsedPad != null && !frame.Pads.Contains(lastUsedPad))
         {
             lastUsedPad = null;

@@ -120,6 +120,23 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void AFirstStartOnTheDesktopIsInThePadVariantAndPlaysByKeyboard()
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, Frames = 20, DataDirectory = data }, new ManualClock());
+        while (!session.Finished)
+        {
+            session.RunFrame();
+        }
+        Assert.True(Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled);
+        Assert.NotNull(RawInput.currentGamepad);
+        var keys = new ScriptedInput();
+        keys.Add(new Host.Input.InputEvent(0, InputEventKind.KeyDown, KeyCode.Return));
+        InputSystem.For(session.Runtime).AddSource(keys);
+        session.RunFrame();
+        Assert.True(System.Input.InputListener.Instance.GetKeyDown(System.Input.Key.Action, System.Input.KeyConfig.KeyValue.InputDeviceType.None, false, false));
+    }
+
+    [Fact]
     public void TheSessionGivesTheSettingsTheScreensModesAndTheKeyboardAsAPad()
     {
         using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock(), _ => { });

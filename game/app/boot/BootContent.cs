@@ -39,6 +39,7 @@ internal static class BootContent
         singletons.AddComponent<System.Input.InputSystemManager>();
         singletons.AddComponent<System.Input.InputListener>();
         singletons.AddComponent<System.Input.InputObserver>();
+        singletons.AddComponent<System.Input.AxisObserver>();
         singletons.AddComponent<System.Input.GamepadPopupManager>();
         singletons.AddComponent<System.Touch.TouchManager>();
         singletons.AddComponent<KeyHelpIconManager>();

@@ -14,6 +14,12 @@ public interface IConfigPlatform
     IReadOnlyList<Resolution> SupportedResolutions { get; }
 
     bool IsGamepadConnected { get; }
+
+    /// <summary>
+    /// A device with a touch screen starts in the touch variant; one without (a desktop, whose keyboard plays as
+    /// a pad) starts in the pad variant, until the player chooses.
+    /// </summary>
+    bool HasTouchScreen => true;
 }
 
 /// <summary>A machine without a window or pads: one 1920x1080 mode, no gamepad.</summary>

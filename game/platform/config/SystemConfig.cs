@@ -97,7 +97,8 @@ public sealed class SystemConfig
         }
     }
 
-    public bool GetTouchGamepadState() => DeviceStoreUtility.Get(DeviceStoreUtility.TouchVersionGamepad, 0) == 1;
+    /// <summary>The stored variant; without one, the pad variant on a device without a touch screen.</summary>
+    public bool GetTouchGamepadState() => DeviceStoreUtility.Get(DeviceStoreUtility.TouchVersionGamepad, ConfigPlatform.Current.HasTouchScreen ? 0 : 1) == 1;
 
     /// <summary>Stores the interface variant and flushes the store; saving the settings file is the caller's.</summary>
     public void SetTouchGamepadState(bool isTouchGamepad)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Input.KeyConfig;
+using Host.Input;
 using Vesk.Management;
 using ActionType = System.Input.InputSystemManager.InputActionType;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
@@ -19,6 +20,44 @@ public static class InputDeviceUtility
     }
 
     public const string MouseScrollIcon = "mouse_rad";
+
+    /// <summary>The only pad actions the key-configuration screen may reassign.</summary>
+    public static readonly IReadOnlyList<string> GamePadConfigTargets = new[] { "Enter", "Cancel", "Shortcut", "Menu" };
+
+    /// <summary>The 79 keyboard codes a game key may be given.</summary>
+    public static readonly IReadOnlyList<string> KeyboardConfigTargets = BuildKeyboardTargets();
+
+    public static readonly IReadOnlyList<string> MouseConfigTargets = new[] { "Mouse0", "Mouse1" };
+
+    private static readonly HashSet<string> keyboardTargetSet = new(KeyboardConfigTargets, StringComparer.Ordinal);
+
+    private static readonly Dictionary<GameKey, KeyCode> androidKeyboardDefaultKey = new()
+    {
+        [GameKey.Action] = KeyCode.JoystickButton0,
+        [GameKey.Cancel] = KeyCode.Escape,
+        [GameKey.Menu] = KeyCode.F5,
+        [GameKey.Shortcut] = KeyCode.F8,
+        [GameKey.SwitchLeft] = KeyCode.F12,
+        [GameKey.SwitchRight] = KeyCode.S,
+        [GameKey.PageUp] = KeyCode.F11,
+        [GameKey.PageDown] = KeyCode.F10,
+        [GameKey.Up] = KeyCode.UpArrow,
+        [GameKey.Down] = KeyCode.DownArrow,
+        [GameKey.Left] = KeyCode.LeftArrow,
+        [GameKey.Right] = KeyCode.RightArrow,
+        [GameKey.Start] = KeyCode.F9,
+        [GameKey.Select] = KeyCode.Home,
+    };
+
+    private static readonly Dictionary<GameKey, KeyCode> mouseDefaultKey = new()
+    {
+        [GameKey.Action] = KeyCode.Mouse0,
+        [GameKey.Cancel] = KeyCode.Mouse1,
+    };
+
+    private static readonly Dictionary<GameKey, ActionType> XboxDefaultKey = PadTable(ActionType.Enter, ActionType.Cancel, ActionType.Shortcut, ActionType.Menu);
+    private static readonly Dictionary<GameKey, ActionType> DualshokDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Shortcut, ActionType.Menu);
+    private static readonly Dictionary<GameKey, ActionType> SwitchProDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Menu, ActionType.Shortcut);
 
     private static readonly Dictionary<ActionType, TenKeyDirection> TenKeyTargets = new()
     {
@@ -136,6 +175,92 @@ public static class InputDeviceUtility
         }
         var action = InputSystemManager.InstanceOrNull?.GetInputActionType(key.Name) ?? ActionType.None;
         return TenKeyTargets.TryGetValue(action, out var direction) ? direction : TenKeyDirection.Non;
+    }
+
+    /// <summary>Whether the key-configuration screen may give a game key this pad action.</summary>
+    public static bool IsKeyConfigTarget(ActionType action)
+    {
+        LogManager.SetTagPermission(LogManager.Tag.KeyConfig, true);
+        LogManager.Log(LogManager.Tag.KeyConfig, action.ToString());
+        foreach (var name in GamePadConfigTargets)
+        {
+            if (name == action.ToString())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the key-configuration screen may give a game key this keyboard code.</summary>
+    public static bool IsKeyConfigTarget(KeyCode code)
+    {
+        LogManager.SetTagPermission(LogManager.Tag.KeyConfig, true);
+        LogManager.Log(LogManager.Tag.KeyConfig, code.ToString());
+        return Enum.IsDefined(code) && keyboardTargetSet.Contains(code.ToString());
+    }
+
+    public static bool IsMouseKeyConfigTarget(KeyCode code) => code is KeyCode.Mouse0 or KeyCode.Mouse1;
+
+    /// <summary>The default pad action of a game key for a pad family; None for no pad or no default.</summary>
+    public static ActionType GetDefaultKeyCode(GamePadType type, GameKey key)
+    {
+        var table = type switch
+        {
+            GamePadType.Xbox or GamePadType.Other => XboxDefaultKey,
+            GamePadType.DualShock4 => DualshokDefaultKey,
+            GamePadType.SwitchPro => SwitchProDefaultKey,
+            _ => null,
+        };
+        return table != null && table.TryGetValue(key, out var action) ? action : ActionType.None;
+    }
+
+    public static KeyCode GetDefaultKeyCode(GameKey key) => androidKeyboardDefaultKey.TryGetValue(key, out var code) ? code : KeyCode.None;
+
+    public static KeyCode GetDefaultMouseKeyCode(GameKey key) => mouseDefaultKey.TryGetValue(key, out var code) ? code : KeyCode.None;
+
+    // Every key but Select and Scroll has a pad action; the four face buttons differ per family.
+    private static Dictionary<GameKey, ActionType> PadTable(ActionType action, ActionType cancel, ActionType shortcut, ActionType menu) => new()
+    {
+        [GameKey.Action] = action,
+        [GameKey.Cancel] = cancel,
+        [GameKey.Menu] = menu,
+        [GameKey.Shortcut] = shortcut,
+        [GameKey.Up] = ActionType.Up,
+        [GameKey.Down] = ActionType.Down,
+        [GameKey.Left] = ActionType.Left,
+        [GameKey.Right] = ActionType.Right,
+        [GameKey.SwitchLeft] = ActionType.SwitchLeft,
+        [GameKey.SwitchRight] = ActionType.SwitchRight,
+        [GameKey.PageUp] = ActionType.PageUp,
+        [GameKey.PageDown] = ActionType.PageDown,
+        [GameKey.Start] = ActionType.Start,
+        [GameKey.StickL] = ActionType.StickL,
+        [GameKey.StickR] = ActionType.StickR,
+    };
+
+    private static string[] BuildKeyboardTargets()
+    {
+        var names = new List<string>();
+        for (var c = 'A'; c <= 'Z'; c++)
+        {
+            names.Add(c.ToString());
+        }
+        for (var i = 0; i <= 9; i++)
+        {
+            names.Add("Alpha" + i);
+        }
+        for (var i = 0; i <= 9; i++)
+        {
+            names.Add("Keypad" + i);
+        }
+        names.AddRange(new[] { "KeypadDivide", "KeypadEnter", "KeypadEquals", "KeypadMinus", "KeypadMultiply", "KeypadPeriod", "KeypadPlus", "Return" });
+        for (var i = 1; i <= 12; i++)
+        {
+            names.Add("F" + i);
+        }
+        names.AddRange(new[] { "Backspace", "LeftShift", "RightShift", "Tab", "Space", "LeftAlt", "RightAlt", "CapsLock", "Insert", "Home", "Delete", "Pause", "ScrollLock" });
+        return names.ToArray();
     }
 
     private static Dictionary<string, string> PadIcons(string family, string enter, string cancel, string shortcut, string menu, bool withSticks)

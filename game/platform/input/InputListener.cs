@@ -30,11 +30,39 @@ public sealed class InputListener : SingletonComponent<InputListener>
 
     public bool GetKeyUp(Key key, DeviceType type, bool ignoreBlocking) => Query(key, type, KeyConfigStore.State.Up, false, ignoreBlocking);
 
+    /// <summary>Some game key is held on the device (any device for None).</summary>
+    public bool AnyKey(DeviceType type)
+    {
+        var keys = Key.AllKeyData;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (GetKey(keys[i], type, false))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool AnyKeyDown()
     {
-        foreach (var key in Key.AllKeyData)
+        var keys = Key.AllKeyData;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (GetKeyDown(key, DeviceType.None, false, false))
+            if (GetKeyDown(keys[i], DeviceType.None, false, false))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool AnyKeyUp()
+    {
+        var keys = Key.AllKeyData;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (GetKeyUp(keys[i], DeviceType.None, false))
             {
                 return true;
             }

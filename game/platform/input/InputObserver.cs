@@ -1,33 +1,107 @@
 using System.Common;
+using System.Input.KeyConfig;
+using System.Numerics;
 using Host.Input;
+using Host.Window;
+using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace System.Input;
 
 /// <summary>
-/// Watches the input devices: the kind of device that gave the most recent input (key icons draw for it) and
-/// the type of the current gamepad.
+/// Watches the input devices: the type of the current gamepad (a change re-applies that type's pad map), the
+/// kind of device that gave the most recent input (key icons draw for it), and the mouse cursor, hidden while
+/// a pad is used.
 /// </summary>
 // The device it finds is read by the frame's later work (key icons), so it looks first.
 [Host.UpdateOrder(-200)]
 public sealed class InputObserver : SingletonComponent<InputObserver>
 {
+    private Vector2 prevCursorPostion;
+
+    public InputObserver()
+    {
+        Event_ChangeGamePadType += static (_, _) => { };
+    }
+
+    /// <summary>Raised with the old and the new type when the pad type changes; the observer's own handler stores it.</summary>
+    public event Action<GamePadType, GamePadType> Event_ChangeGamePadType;
+
+    /// <summary>Set by the splash once the key configuration is in place; the watch runs only then.</summary>
     public bool IsUpdate { get; set; }
 
     public GamePadType CurrentGamePadType { get; private set; } = GamePadType.Non;
 
     /// <summary>
     /// The device of the most recent input: a real pad once it is used, the keyboard (and the keyboard pad) or
-    /// the mouse once they are. A pad until anything is pressed.
+    /// the mouse once they are. A pad until anything is pressed. On a desktop the keyboard plays as a pad, so
+    /// the key icons follow what was used last instead of staying on the pad's pictures.
     /// </summary>
     public DeviceType CurrentInputDeviceType { get; private set; } = DeviceType.GamePad;
 
-    public override void Start() => CurrentInputDeviceType = DeviceType.GamePad;
+    public override void Start()
+    {
+        CurrentInputDeviceType = DeviceType.GamePad;
+        HostCursor.visible = false;
+        prevCursorPostion = InputSystem.Current.MousePosition;
+    }
 
     public override void Update()
     {
-        CurrentGamePadType = InputUtil.GetCurrentGamePadType();
         var input = InputSystem.Current;
+        TrackDevice(input);
+        if (!IsUpdate)
+        {
+            return;
+        }
+        var type = InputUtil.GetCurrentGamePadType();
+        if (type != CurrentGamePadType)
+        {
+            var old = CurrentGamePadType;
+            Event_ChangeGamePadType.Invoke(old, type);
+            OnChangeGamePadType(old, type);
+            var saved = SystemConfig.Instance.GamePadKeySettings;
+            if (saved.TryGetValue(type, out var map))
+            {
+                KeyConfigSetting.SetGamePadSystemConfigData(map);
+            }
+            else
+            {
+                var defaults = KeyConfigSetting.GetGamePadDefaultKeyConfig(type);
+                KeyConfigSetting.SetGamePadSystemConfigData(defaults);
+                SystemConfigManager.Instance.Save();
+            }
+        }
+        UpdateCursor(input);
+    }
+
+    private void OnChangeGamePadType(GamePadType old, GamePadType type)
+    {
+        CurrentGamePadType = type;
+        LogManager.Log(LogManager.Tag.General, "change GamePadType : [" + old + "] => [" + type + "]");
+    }
+
+    private void UpdateCursor(InputSystem input)
+    {
+        if (InputListener.InstanceOrNull?.AnyKey(DeviceType.GamePad) == true)
+        {
+            HostCursor.visible = false;
+        }
+        var mouse = input.MousePosition;
+        if (!HostCursor.visible)
+        {
+            var key = input.FirstKeyDown;
+            var keyboardKey = key != KeyCode.None && !key.ToString().Contains("Button", StringComparison.Ordinal);
+            if (keyboardKey || Vector2.DistanceSquared(mouse, prevCursorPostion) >= 1e-10f)
+            {
+                HostCursor.visible = true;
+            }
+        }
+        prevCursorPostion = mouse;
+    }
+
+    private void TrackDevice(InputSystem input)
+    {
         var pad = input.CurrentGamepad;
         if (pad != null && !pad.IsVirtual && pad.AnyActive)
         {

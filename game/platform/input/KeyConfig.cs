@@ -67,7 +67,24 @@ public sealed class KeyConfig
 
     public void ForceSetLastInputDeviceType(DeviceType type) => LastInputDeviceType = type;
 
-    /// <summary>Whether a binding of the key name is in the state; the first such binding names the device.</summary>
+    /// <summary>The pad action a key name stands for; false for no action or an empty name.</summary>
+    public bool SetGamePadKey(string keyName, InputSystemManager.InputActionType action) =>
+        action != InputSystemManager.InputActionType.None && !string.IsNullOrEmpty(keyName)
+        && InputSystemManager.InstanceOrNull is { } pad && pad.SetKeyConfigSetting(keyName, action);
+
+    /// <summary>The bindings of a name on a device, without copying (the pad layer reads them every frame).</summary>
+    internal bool TryGetBindings(DeviceType type, string keyName, out List<KeyValue> values)
+    {
+        if (config.TryGetValue(type, out var map) && map.TryGetValue(keyName, out var found))
+        {
+            values = found;
+            return true;
+        }
+        values = null!;
+        return false;
+    }
+
+    /// <summary>Whether a binding of the key name is in the state; the binding that answered names the device.</summary>
     public bool InputKeyCheck(DeviceType type, string keyName, State state, bool canMouseAction)
     {
         if (!config.TryGetValue(type, out var map) || !map.TryGetValue(keyName, out var values))
@@ -92,7 +109,58 @@ public sealed class KeyConfig
                 LastInputDeviceType = value.DeviceType;
             }
         }
+        foreach (var value in values)
+        {
+            if (value.Type == KeyValue.InputType.Axis && InputAxisCheck(value.AxesName, value.Direction, state))
+            {
+                result = true;
+                LastInputDeviceType = DeviceType.GamePad;
+            }
+        }
         return result;
+    }
+
+    /// <summary>An axis binding answers only through the axis observer, which nothing feeds here.</summary>
+    public static bool InputAxisCheck(string axisName, AxisDirection direction, State state) =>
+        AxisObserver.InstanceOrNull is { } observer && observer.Check(axisName, direction, state);
+
+    /// <summary>A listing of every binding, for diagnostics.</summary>
+    public string CheckConfig()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var (_, map) in config)
+        {
+            foreach (var (name, values) in map)
+            {
+                text.Append("Key : ").Append(name).Append('\n');
+                foreach (var value in values)
+                {
+                    text.Append("  |_ Value : ").Append(value).Append('\n');
+                }
+            }
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Adds to the saved keyboard map the game keys it lacks (a newer build's keys), with the bindings in use, so
+    /// the next save of the settings carries them.
+    /// </summary>
+    public void CheckAddNewKeyConfig()
+    {
+        var saved = Vesk.Management.SystemConfig.Instance.KeyboardKeySettings;
+        var keyboard = config[DeviceType.KeyBoard];
+        if (keyboard.Count == saved.Count)
+        {
+            return;
+        }
+        foreach (var (name, values) in keyboard)
+        {
+            if (Enum.TryParse<GameKey>(name, out var key) && !saved.ContainsKey(key))
+            {
+                saved[key] = values;
+            }
+        }
     }
 
     public static bool InputKeyCheck(KeyCode code, State state) => state switch

@@ -1,63 +1,76 @@
 using System.Collections.Generic;
 using Host.Input;
 using ActionType = System.Input.InputSystemManager.InputActionType;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace System.Input.KeyConfig;
 
-/// <summary>The default bindings of keyboard, mouse and every gamepad family.</summary>
+/// <summary>
+/// The key configuration's operations: the default maps of keyboard, mouse and every gamepad family, applying a
+/// map to the listener, and the swap rules of the key-configuration screens. Without an <see cref="InputListener"/>
+/// the operations on the live configuration answer false.
+/// </summary>
 public static partial class KeyConfigSetting
 {
-    private static readonly Dictionary<GameKey, KeyCode> androidKeyboardDefaultKey = new()
-    {
-        [GameKey.Action] = KeyCode.JoystickButton0,
-        [GameKey.Cancel] = KeyCode.Escape,
-        [GameKey.Menu] = KeyCode.F5,
-        [GameKey.Shortcut] = KeyCode.F8,
-        [GameKey.SwitchLeft] = KeyCode.F12,
-        [GameKey.SwitchRight] = KeyCode.S,
-        [GameKey.PageUp] = KeyCode.F11,
-        [GameKey.PageDown] = KeyCode.F10,
-        [GameKey.Up] = KeyCode.UpArrow,
-        [GameKey.Down] = KeyCode.DownArrow,
-        [GameKey.Left] = KeyCode.LeftArrow,
-        [GameKey.Right] = KeyCode.RightArrow,
-        [GameKey.Start] = KeyCode.F9,
-        [GameKey.Select] = KeyCode.Home,
-    };
+    public static bool SetKey(DeviceType type, Key key, List<KeyValue>? values) => InputListener.InstanceOrNull is { } listener && listener.KeyConfig.SetKey(type, key.Name, values);
 
-    private static readonly Dictionary<GameKey, KeyCode> mouseDefaultKey = new()
-    {
-        [GameKey.Action] = KeyCode.Mouse0,
-        [GameKey.Cancel] = KeyCode.Mouse1,
-    };
+    public static bool SetGamePadKey(Key key, ActionType action) => InputListener.InstanceOrNull is { } listener && listener.KeyConfig.SetGamePadKey(key.Name, action);
 
-    private static readonly Dictionary<GameKey, ActionType> XboxDefaultKey = PadTable(ActionType.Enter, ActionType.Cancel, ActionType.Shortcut, ActionType.Menu);
-    private static readonly Dictionary<GameKey, ActionType> DualshokDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Shortcut, ActionType.Menu);
-    private static readonly Dictionary<GameKey, ActionType> SwitchProDefaultKey = PadTable(ActionType.Cancel, ActionType.Enter, ActionType.Menu, ActionType.Shortcut);
+    public static bool RemoveKey(DeviceType type, Key key) => InputListener.InstanceOrNull is { } listener && listener.KeyConfig.RemoveKey(type, key.Name);
+
+    /// <summary>The keyboard and mouse defaults, and the pad defaults of the pad now connected.</summary>
+    public static void SetDefaultKeyConfig()
+    {
+        SetSystemConfigData(DeviceType.KeyBoard, GetKeyboardDefaultKeyConfig());
+        SetSystemConfigData(DeviceType.Mouse, GetMouseDefaultKeyConfig());
+        SetGamePadSystemConfigData(GetGamePadDefaultKeyConfig(InputUtil.GetCurrentGamePadType()));
+    }
+
+    /// <summary>Binds every game key to the map's action, Enter where the map has none; keys the pad layer does not hold stay unbound.</summary>
+    public static bool SetGamePadSystemConfigData(Dictionary<GameKey, ActionType> map)
+    {
+        if (InputListener.InstanceOrNull == null)
+        {
+            return false;
+        }
+        foreach (var key in Key.AllKeyData)
+        {
+            var action = ActionType.Enter;
+            foreach (var (gameKey, bound) in map)
+            {
+                if (gameKey.ToString() == key.Name)
+                {
+                    action = bound;
+                }
+            }
+            SetGamePadKey(key, action);
+        }
+        return true;
+    }
 
     /// <summary>One binding per game key, in value order; keys without a default carry code None.</summary>
     public static Dictionary<GameKey, List<KeyValue>> GetKeyboardDefaultKeyConfig()
     {
         var map = new Dictionary<GameKey, List<KeyValue>>();
-        foreach (GameKey key in Enum.GetValues<GameKey>())
+        foreach (var key in Enum.GetValues<GameKey>())
         {
-            map[key] = new List<KeyValue> { new KeyCodeValue(GetDefaultKeyCode(key), KeyValue.InputDeviceType.KeyBoard) };
+            map[key] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultKeyCode(key), DeviceType.KeyBoard) };
         }
         return map;
     }
 
     public static Dictionary<GameKey, List<KeyValue>> GetMouseDefaultKeyConfig() => new()
     {
-        [GameKey.Action] = new List<KeyValue> { new KeyCodeValue(GetDefaultMouseKeyCode(GameKey.Action), KeyValue.InputDeviceType.Mouse) },
-        [GameKey.Cancel] = new List<KeyValue> { new KeyCodeValue(GetDefaultMouseKeyCode(GameKey.Cancel), KeyValue.InputDeviceType.Mouse) },
+        [GameKey.Action] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultMouseKeyCode(GameKey.Action), DeviceType.Mouse) },
+        [GameKey.Cancel] = new List<KeyValue> { new KeyCodeValue(InputDeviceUtility.GetDefaultMouseKeyCode(GameKey.Cancel), DeviceType.Mouse) },
     };
 
     public static Dictionary<GameKey, ActionType> GetGamePadDefaultKeyConfig(GamePadType type)
     {
         var map = new Dictionary<GameKey, ActionType>();
-        foreach (GameKey key in Enum.GetValues<GameKey>())
+        foreach (var key in Enum.GetValues<GameKey>())
         {
-            var action = GetDefaultKeyCode(type, key);
+            var action = InputDeviceUtility.GetDefaultKeyCode(type, key);
             if (action != ActionType.None)
             {
                 map[key] = action;
@@ -66,39 +79,84 @@ public static partial class KeyConfigSetting
         return map;
     }
 
-    public static ActionType GetDefaultKeyCode(GamePadType type, GameKey key)
+    /// <summary>
+    /// Gives a game key a pad action in a working map; the key that held the action takes the key's previous
+    /// one, so no action is left on two keys.
+    /// </summary>
+    public static Dictionary<GameKey, ActionType> SwitchGamePadKeyAssign(Key key, ActionType action, Dictionary<GameKey, ActionType> map)
     {
-        var table = type switch
+        GameKey? target = null;
+        var previous = ActionType.None;
+        GameKey? holder = null;
+        foreach (var (gameKey, bound) in map)
         {
-            GamePadType.Xbox or GamePadType.Other => XboxDefaultKey,
-            GamePadType.DualShock4 => DualshokDefaultKey,
-            GamePadType.SwitchPro => SwitchProDefaultKey,
-            _ => null,
-        };
-        return table != null && table.TryGetValue(key, out var action) ? action : ActionType.None;
+            if (gameKey.ToString() == key.Name)
+            {
+                target = gameKey;
+                previous = bound;
+            }
+            if (bound == action)
+            {
+                holder ??= gameKey;
+            }
+        }
+        if (target is not { } t)
+        {
+            if (!Enum.TryParse<GameKey>(key.Name, out var parsed))
+            {
+                return map;
+            }
+            t = parsed;
+        }
+        map[t] = action;
+        if (previous != ActionType.None && holder is { } h && h != t)
+        {
+            map[h] = previous;
+        }
+        return map;
     }
 
-    public static KeyCode GetDefaultKeyCode(GameKey key) => androidKeyboardDefaultKey.TryGetValue(key, out var code) ? code : KeyCode.None;
-
-    public static KeyCode GetDefaultMouseKeyCode(GameKey key) => mouseDefaultKey.TryGetValue(key, out var code) ? code : KeyCode.None;
-
-    // Every key but Select and Scroll has a pad action; the four face buttons differ per family.
-    private static Dictionary<GameKey, ActionType> PadTable(ActionType action, ActionType cancel, ActionType shortcut, ActionType menu) => new()
+    /// <summary>
+    /// Gives a game key a key code in a working map; the last key that held the code takes the key's previous
+    /// first binding (so the key itself keeps it when it already held the code).
+    /// </summary>
+    public static Dictionary<GameKey, List<KeyValue>> SwitchKeyAssign(DeviceType type, Key key, KeyCode code, Dictionary<GameKey, List<KeyValue>> map)
     {
-        [GameKey.Action] = action,
-        [GameKey.Cancel] = cancel,
-        [GameKey.Menu] = menu,
-        [GameKey.Shortcut] = shortcut,
-        [GameKey.Up] = ActionType.Up,
-        [GameKey.Down] = ActionType.Down,
-        [GameKey.Left] = ActionType.Left,
-        [GameKey.Right] = ActionType.Right,
-        [GameKey.SwitchLeft] = ActionType.SwitchLeft,
-        [GameKey.SwitchRight] = ActionType.SwitchRight,
-        [GameKey.PageUp] = ActionType.PageUp,
-        [GameKey.PageDown] = ActionType.PageDown,
-        [GameKey.Start] = ActionType.Start,
-        [GameKey.StickL] = ActionType.StickL,
-        [GameKey.StickR] = ActionType.StickR,
-    };
+        var target = GameKey.Action;
+        KeyValue? remembered = null;
+        foreach (var (gameKey, values) in map)
+        {
+            if (gameKey.ToString() == key.Name && values.Count > 0)
+            {
+                target = gameKey;
+                remembered = new KeyCodeValue((KeyCode)values[0].KeyCode, values[0].DeviceType);
+                break;
+            }
+        }
+        GameKey? holder = null;
+        foreach (var (gameKey, values) in map)
+        {
+            foreach (var value in values)
+            {
+                if (value.KeyCode == (int)code)
+                {
+                    holder = gameKey;
+                }
+            }
+        }
+        if (!map.TryGetValue(target, out var list))
+        {
+            list = new List<KeyValue>();
+            map[target] = list;
+        }
+        list.Clear();
+        list.Add(new KeyCodeValue(code, type));
+        if (remembered != null && holder is { } h)
+        {
+            var held = map[h];
+            held.Clear();
+            held.Add(remembered);
+        }
+        return map;
+    }
 }

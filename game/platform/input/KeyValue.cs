@@ -37,6 +37,8 @@ public class KeyValue
     public string AxesName => axesName;
 
     public AxisDirection Direction => (AxisDirection)direction;
+
+    public override string ToString() => Type == InputType.Axis ? $"Axis {DeviceType} {AxesName} {Direction}" : $"Key {DeviceType} {KeyName} ({KeyCode})";
 }
 
 public sealed class KeyCodeValue : KeyValue

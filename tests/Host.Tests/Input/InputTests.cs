@@ -82,6 +82,27 @@ public class InputTests
     }
 
     [Fact]
+    public void WithoutTheKeyboardPadAPluggedPadIsCurrentAtOnceUntilItIsPulled()
+    {
+        using var host = new HeadlessHost();
+        var input = InputSystem.Current;
+        input.KeyboardAsGamepad = false;
+        var pad = new Gamepad("Gamepad0", "Xbox Wireless Controller", GamepadKind.Xbox);
+        var source = new PadSource(pad);
+        host.RunFrame();
+        Assert.Null(RawInput.currentGamepad);
+        input.AddSource(source);
+        host.RunFrame();
+        Assert.Same(pad, RawInput.currentGamepad);
+        input.RemoveSource(source);
+        host.RunFrame();
+        Assert.Null(RawInput.currentGamepad);
+        input.AddSource(source);
+        host.RunFrame();
+        Assert.Same(pad, RawInput.currentGamepad);
+    }
+
+    [Fact]
     public void TheMouseIsTheSingleTouchAndFocusReachesComponents()
     {
         using var host = new HeadlessHost();
