@@ -105,6 +105,27 @@ public class ScrollViewTests
         Assert.Equal(CustomScrollView.WithinRangeType.Up, list.GetViewPortWithinRangeType(list.GetContentObject(9)));
     }
 
+    [Fact]
+    public void A_stepwise_scroll_covers_equal_steps_and_arrives_on_its_last_frame()
+    {
+        using var rig = new UiRig();
+        var list = List(rig);
+        list.InitializeNotCoroutine(new int[100], (_, _) => { });
+        var target = list.GetScrollValue(40, InfiniteScrollView.AlignmentType.Top);
+        var positions = new List<float>();
+        var steps = list.SetScrollVerticalPosAsync(40, 4, InfiniteScrollView.AlignmentType.Top);
+        while (steps.MoveNext())
+        {
+            positions.Add(list.scrollRect!.verticalNormalizedPosition);
+        }
+        Assert.Equal(4, positions.Count);
+        Assert.Equal(1f - (target / 2), positions[1], 4);
+        Assert.Equal(1f - target, positions[3], 4);
+        Assert.Equal(40, list.CurrentPos[40 % list.objectCount]);
+        var outside = (RectTransform)RectTransform.NewObject("outside").transform;
+        Assert.False(list.SetScrollVerticalPosAsync(outside, 4, false).MoveNext());
+    }
+
     /// <summary>A list whose re-binding asks for another reset: a reset under way must ignore it.</summary>
     private sealed class Reentrant : ScrollViewBase
     {
