@@ -21,6 +21,7 @@ internal sealed record DesktopOptions
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
+        "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
@@ -46,6 +47,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
+
+    /// <summary>The run ends once the title shows, and fails when it ends before (CI's boot check).</summary>
+    public bool UntilTitle { get; init; }
 
     /// <summary>Starts the map drawing test scene instead of the game (a debug view).</summary>
     public bool TestMap { get; init; }
@@ -86,6 +90,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };
+                    break;
+                case "--until-title":
+                    options = options with { UntilTitle = true };
                     break;
                 case "--help":
                 case "-h":

@@ -64,8 +64,14 @@ internal sealed class GameSession : IDisposable
 
     public int FrameCount => Runtime.FrameCount;
 
-    /// <summary>True once the frame limit is reached or the game asked to quit.</summary>
-    public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit);
+    /// <summary>True once the frame limit is reached, the game asked to quit, or (--until-title) the title shows.</summary>
+    public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit) || (Options.UntilTitle && TitleShown);
+
+    /// <summary>The title scene is current and its screen is there.</summary>
+    public bool TitleShown => GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title && SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null;
+
+    /// <summary>An --until-title run that ended without reaching the title (a splash that stopped).</summary>
+    public bool TitleMissed => Options.UntilTitle && !TitleShown;
 
     /// <summary>Errors logged since the session began.</summary>
     public int ErrorsLogged => HostLog.ErrorCount - errorsAtStart;

@@ -46,15 +46,20 @@ internal static class Program
         return StrictOutcome(session);
     }
 
-    /// <summary>A strict run that logged an error fails, saying so on standard error.</summary>
+    /// <summary>A strict run that logged an error fails, and so does an --until-title run that never reached the title, each saying so on standard error.</summary>
     private static int StrictOutcome(GameSession session)
     {
-        if (!session.StrictFailure)
+        if (session.StrictFailure)
         {
-            return ExitOk;
+            Console.Error.WriteLine($"Tevik stopped: {session.ErrorsLogged} error(s) logged by frame {session.FrameCount} (--strict).");
+            return ExitFailed;
         }
-        Console.Error.WriteLine($"Tevik stopped: {session.ErrorsLogged} error(s) logged by frame {session.FrameCount} (--strict).");
-        return ExitFailed;
+        if (session.TitleMissed)
+        {
+            Console.Error.WriteLine($"Tevik stopped: the title screen did not show within {session.FrameCount} frames (--until-title).");
+            return ExitFailed;
+        }
+        return ExitOk;
     }
 
     public static int RunWindowed(DesktopOptions options)
@@ -70,7 +75,7 @@ internal static class Program
             session.RunFrame();
             window.Present(session.Presentation.Frame);
         }
-        if (session.StrictFailure)
+        if (session.StrictFailure || session.TitleMissed)
         {
             return StrictOutcome(session);
         }

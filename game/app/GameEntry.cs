@@ -21,7 +21,7 @@ public static class GameEntry
         CodeBuiltAsset.Scene(BootSceneGroup, BootSceneName, BootContent.BuildBootScene),
         CodeBuiltAsset.Scene(Management.SubSceneManagerSplash.AssetGroupName, Management.SubSceneManagerSplash.BaseEnjinSceneName, BootContent.BuildSplashScene),
         CodeBuiltAsset.Template(Management.SubSceneManagerSplash.kPrefabGroup, Management.SubSceneManagerSplash.kPrefabAsset, BootContent.BuildSplashObject),
-    }.Concat(UI.UiTemplates.All).ToArray();
+    }.Concat(SceneContent.All()).Concat(UI.UiTemplates.All).ToArray();
 
     public static string BootSceneAddress => CodeBuiltAsset.AddressOf(BootSceneGroup, BootSceneName);
 
@@ -47,10 +47,10 @@ public static class GameEntry
 /// <summary>One scene or template built by code, under its asset group and name.</summary>
 public sealed class CodeBuiltAsset
 {
-    private readonly Action<Scene>? scene;
+    private readonly Action<Host.Scene>? scene;
     private readonly Func<SceneObject>? template;
 
-    private CodeBuiltAsset(string group, string name, Action<Scene>? scene, Func<SceneObject>? template)
+    private CodeBuiltAsset(string group, string name, Action<Host.Scene>? scene, Func<SceneObject>? template)
     {
         Group = group;
         Name = name;
@@ -68,7 +68,7 @@ public sealed class CodeBuiltAsset
 
     public static string AddressOf(string group, string name) => group + "/" + name;
 
-    public static CodeBuiltAsset Scene(string group, string name, Action<Scene> build) => new(group, name, build, null);
+    public static CodeBuiltAsset Scene(string group, string name, Action<Host.Scene> build) => new(group, name, build, null);
 
     public static CodeBuiltAsset Template(string group, string name, Func<SceneObject> build) => new(group, name, null, build);
 

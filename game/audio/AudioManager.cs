@@ -127,6 +127,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         return true;
     }
 
+    /// <summary>The category's volume as last set; 0 without such a category.</summary>
+    public float GetVolume(VaelCategory category) => vaelCategory?[GetVaelCategory(category)]?.Volume ?? 0;
+
     public static void SetUpDefaultVolume()
     {
         var audio = Instance;

@@ -37,6 +37,14 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
 
     public virtual bool IsOpen { get; protected set; }
 
+    /// <summary>Readies the window for a new field: closed, nothing shown.</summary>
+    public virtual void Initialize()
+    {
+        IsOpen = false;
+        isShowWindow = false;
+        messageId = string.Empty;
+    }
+
     /// <summary>The whole text is shown and the window waits for its closing input.</summary>
     public virtual bool IsEndWaiting => IsOpen;
 

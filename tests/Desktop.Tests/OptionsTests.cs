@@ -35,6 +35,7 @@ public class OptionsTests
         Assert.True(headless!.Headless);
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.Equal("touch", DesktopOptions.Parse(["--ui-demo", "touch"], out _)!.UiDemo);
+        Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
     }
 
     [Theory]

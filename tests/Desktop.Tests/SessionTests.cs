@@ -59,6 +59,17 @@ public sealed class SessionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2_000_000, Program.ExitOk)]
+    [InlineData(60, Program.ExitFailed)]
+    public void AnUntilTitleRunEndsAtTheTitleAndFailsWhenItEndsBefore(int frames, int exitCode)
+    {
+        using var log = HostLog.Capture();
+        var options = new DesktopOptions { Headless = true, Frames = frames, DataDirectory = data, Strict = true, UntilTitle = true };
+        Assert.Equal(exitCode, Program.RunHeadless(options));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
     [InlineData(false, Program.ExitOk)]
     [InlineData(true, Program.ExitFailed)]
     public void ABootThatDiesFailsAStrictRun(bool strict, int exitCode)

@@ -14,7 +14,7 @@ internal static class BootContent
     /// The boot scene: its root, the kept object that carries every placed manager, the two input objects and
     /// the camera object (the common cameras join it with the presentation layer).
     /// </summary>
-    public static void BuildBootScene(Scene scene)
+    public static void BuildBootScene(Host.Scene scene)
     {
         _ = scene;
         var root = new SceneObject("SceneBoot");
@@ -70,7 +70,7 @@ internal static class BootContent
 
     public const int IndicatorSortingOrder = 31000;
 
-    public static void BuildSplashScene(Scene scene)
+    public static void BuildSplashScene(Host.Scene scene)
     {
         _ = scene;
         new SceneObject("SceneSplash").AddComponent<SceneSplash>();
@@ -79,7 +79,8 @@ internal static class BootContent
     public static SceneObject BuildSplashObject()
     {
         var splash = new SceneObject("splash");
-        splash.AddComponent<SplashPlaceholderView>();
+        var view = splash.AddComponent<SplashPlaceholderView>();
+        splash.AddComponent<Vesk.UI.SplashController>().view = view;
         return splash;
     }
 }

@@ -37,6 +37,25 @@ public abstract class SceneBase : Component
 
     public abstract void DestroyInstance();
 
+    /// <summary>Draws the scene's UI canvas with the common UI camera (as an overlay while there is none).</summary>
+    public void PointCanvasAtUiCamera()
+    {
+        var canvas = uiCanvas?.GetComponent<Host.UI.Canvas>();
+        if (canvas != null)
+        {
+            canvas.worldCamera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraUI;
+        }
+    }
+
+    /// <summary>Parks the UI canvas on the layer no camera draws (hidden) or puts it back on the UI layer.</summary>
+    public void SetCanvasHidden(bool hidden)
+    {
+        if (uiCanvas != null)
+        {
+            uiCanvas.layer = hidden ? Host.Rendering.RenderLayers.Hidden : Host.Rendering.RenderLayers.UI;
+        }
+    }
+
     public void SuspendScene()
     {
     }
@@ -101,4 +120,34 @@ public abstract class SubSceneBase : SceneBase, ISceneArguments
 
     public T? GetParentScene<T>()
         where T : MainSceneBase => parentScene as T;
+
+    /// <summary>The main game this sub-scene belongs to, or none (a sub-scene loaded on its own).</summary>
+    protected MainGame? MainGameScene => GetParentScene<MainGame>();
+
+    /// <summary>Hands a sequential task list to the main game's resident machine; without a main game nothing runs.</summary>
+    protected void RequestMainGameTasks(params System.Collections.IEnumerator[] steps)
+    {
+        var main = MainGameScene;
+        if (main == null)
+        {
+            return;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        foreach (var step in steps)
+        {
+            machine.AddTask(TaskManager.CreateTask(step));
+        }
+        main.RequestTask(TaskManager.CreateTask(machine));
+    }
+
+    /// <summary>Reports to the main game, then waits until every sub-scene is ready and shows the UI canvas.</summary>
+    protected System.Collections.IEnumerator ReportReadyThenShowCanvas()
+    {
+        MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+        while (MainGameScene is { SubScenesReady: false })
+        {
+            yield return null;
+        }
+        SetCanvasHidden(false);
+    }
 }

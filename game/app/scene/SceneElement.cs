@@ -20,7 +20,7 @@ public class SceneElement
 
     public string SceneName { get; set; }
 
-    public Scene? SceneData { get; set; }
+    public Host.Scene? SceneData { get; set; }
 
     public bool IsActive { get; set; }
 
@@ -35,7 +35,7 @@ public class SceneElement
 
     public void SetActive(bool active) => IsActive = active;
 
-    public void SetScene(Scene? scene) => SceneData = scene;
+    public void SetScene(Host.Scene? scene) => SceneData = scene;
 
     public void SetSceneComponent(SceneBase? component) => SceneComponent = component;
 
@@ -104,7 +104,7 @@ public class SceneLoadTask
         {
             return null;
         }
-        element.SetScene(ResourceManager.Instance.GetAssetData<Scene>(element.AssetGroupName ?? string.Empty, element.SceneName));
+        element.SetScene(ResourceManager.Instance.GetAssetData<Host.Scene>(element.AssetGroupName ?? string.Empty, element.SceneName));
         element.SetActive(true);
         if (element.SceneData != null)
         {

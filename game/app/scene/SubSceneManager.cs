@@ -30,6 +30,9 @@ public abstract class SubSceneManager : SceneManagerBase
 
     public abstract List<string>? GetSceneTable(int tableId);
 
+    /// <summary>A copy of one entry list of a static table; none without the table, an index error outside it.</summary>
+    protected static List<string>? TableAt(string[][]? table, int tableId) => table == null ? null : new List<string>(table[tableId]);
+
     public abstract string GetLoadAssetGroupName();
 
     public abstract string GetLoadEnjinSceneName();

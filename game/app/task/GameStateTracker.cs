@@ -1,16 +1,156 @@
+using System;
+using System.Collections.Generic;
 using System.Common;
 using Host;
 
 namespace Vesk.Management;
 
-/// <summary>The platform-facing picture of what the player is doing; states arrive with the tracker issue.</summary>
-public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
+public enum GameStates
 {
-    public static void Initialize(SceneObject root) => root.AddComponent<GameStateTracker>();
+    None = 0,
+    Boot = 1,
+    Splash = 2,
+    OpeningCinematic = 3,
+    Title = 4,
+    InGame = 5,
+    FinalCinematic = 6,
+    Credits = 7,
+    PostsCreditsCinematic = 8,
+    End = 9,
 }
 
-/// <summary>Derives the tracked state each frame; the derivation arrives with the tracker issue.</summary>
-public sealed class GameStateUpdater : Component
+/// <summary>The finer picture under a game state; the member names matter, since screens test them by prefix.</summary>
+public enum GameSubStates
 {
-    public static void Initialize(SceneObject root) => root.AddComponent<GameStateUpdater>();
+    None = 0,
+    Title_Main = 1,
+    Title_Config = 2,
+    Title_LoadGame = 3,
+    Title_NewGame = 4,
+    Title_NewGamePlus = 5,
+    Title_Options = 6,
+    Title_Extra = 7,
+    Title_Extra_Bestiary = 8,
+    Title_Extra_Bestiary_ARBattle = 9,
+    Title_Extra_Bestiary_ARBattle_Start = 10,
+    Title_Extra_Bestiary_ARBattle_InProgress = 11,
+    Title_InputSettings = 12,
+    Title_GamepadSettings = 13,
+    Title_KeyboardSettings = 14,
+    Title_Language = 15,
+    Title_ScreenSettings = 16,
+    InGame_Field = 17,
+    InGame_Event_Interactive = 18,
+    InGame_Event_NonInteractive = 19,
+    InGame_Battle_Start = 20,
+    InGame_Battle_InProgress = 21,
+    InGame_MainMenu_Main = 22,
+    InGame_MainMenu_Item = 23,
+    InGame_MainMenu_Magic = 24,
+    InGame_MainMenu_Equipment = 25,
+    InGame_MainMenu_Status = 26,
+    InGame_MainMenu_Formation = 27,
+    InGame_MainMenu_Words = 28,
+    InGame_MainMenu_QuickSave = 29,
+    InGame_MainMenu_Job = 30,
+    InGame_MainMenu_Ability = 31,
+    InGame_MainMenu_Config = 32,
+    InGame_MainMenu_Config_System = 33,
+    InGame_MainMenu_Config_Sound = 34,
+    InGame_MainMenu_Config_Field = 35,
+    InGame_MainMenu_Config_Menu = 36,
+    InGame_MainMenu_Config_BattleUI = 37,
+    InGame_MainMenu_Config_Controls = 38,
+    InGame_MainMenu_Save = 39,
+    FinalCinematic_NonInteractive = 40,
+    FinalCinematic_Interactive = 41,
+}
+
+/// <summary>
+/// What the player is doing, as the platform sees it: a game state, the state before it and a stack of
+/// sub-states. Every change is reported to the listeners; the tracker's own listener logs it.
+/// </summary>
+public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
+{
+    public delegate void OnChangeStateCallback(GameStates state, GameSubStates subState);
+
+    private readonly List<GameSubStates> mSubStates = new();
+    private OnChangeStateCallback? mOnStateChangeCallback;
+
+    public GameStates CurrentState { get; set; }
+
+    public GameStates PreviousState { get; set; }
+
+    public GameSubStates CurrentSubState => mSubStates.Count > 0 ? mSubStates[^1] : GameSubStates.None;
+
+    public GameSubStates PreviousSubState => mSubStates.Count > 1 ? mSubStates[^2] : GameSubStates.None;
+
+    public IReadOnlyList<GameSubStates> SubStates => mSubStates;
+
+    public static void Initialize(SceneObject root) => root.AddComponent<GameStateTracker>();
+
+    public override void Start() => AddOnStateChangeListener(LogChange);
+
+    /// <summary>A new state empties the stack; the state it already is changes nothing.</summary>
+    public void SetGameState(GameStates state)
+    {
+        if (state == CurrentState)
+        {
+            return;
+        }
+        PreviousState = CurrentState;
+        CurrentState = state;
+        mSubStates.Clear();
+        mOnStateChangeCallback?.Invoke(state, GameSubStates.None);
+    }
+
+    /// <summary>Pushes unless it is already on top, or is None onto an empty stack.</summary>
+    public void PushSubState(GameSubStates subState)
+    {
+        if (mSubStates.Count > 0 && mSubStates[^1] == subState)
+        {
+            return;
+        }
+        if (subState == GameSubStates.None && mSubStates.Count == 0)
+        {
+            return;
+        }
+        mSubStates.Add(subState);
+        mOnStateChangeCallback?.Invoke(CurrentState, subState);
+    }
+
+    public void PushSubState(GameStates state, GameSubStates subState)
+    {
+        SetGameState(state);
+        PushSubState(subState);
+    }
+
+    public GameSubStates PopSubState()
+    {
+        if (mSubStates.Count == 0)
+        {
+            return GameSubStates.None;
+        }
+        var top = mSubStates[^1];
+        mSubStates.RemoveAt(mSubStates.Count - 1);
+        mOnStateChangeCallback?.Invoke(CurrentState, CurrentSubState);
+        return top;
+    }
+
+    public void clearSubStates() => mSubStates.Clear();
+
+    public void AddOnStateChangeListener(OnChangeStateCallback listener) => mOnStateChangeCallback += listener;
+
+    public void RemoveOnStateChangeListner(OnChangeStateCallback listener) => mOnStateChangeCallback -= listener;
+
+    public void ClearListener() => mOnStateChangeCallback = null;
+
+    private void LogChange(GameStates state, GameSubStates subState) =>
+        HostLog.Info(string.Format(
+            System.Globalization.CultureInfo.InvariantCulture,
+            "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
+            PreviousState,
+            CurrentState,
+            PreviousSubState,
+            CurrentSubState));
 }

@@ -68,4 +68,10 @@ public interface IEventAccessor
 
     /// <summary>Lets a released riding bird run along the points.</summary>
     void EventEscapeTrodda(FieldEntity bird, List<Vector3> points);
+
+    /// <summary>Runs the script as a timer event, now or as soon as the player can act in a state of the timer's list.</summary>
+    void EventRunScriptFromTimer(string scriptName, Vesk.Timer.TimerStructure timer);
+
+    /// <summary>Forgets a timer event that waits to run.</summary>
+    void ClearTimerEvent();
 }

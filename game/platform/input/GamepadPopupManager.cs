@@ -16,6 +16,9 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
     /// <summary>A restart was accepted and its routine has not yet changed the scene.</summary>
     public bool isWorkingCoroutine;
 
+    /// <summary>The game is being restarted from the splash; the main game skips its frames meanwhile.</summary>
+    public bool isExecutingRestart;
+
     /// <summary>The host's gamepad when the manager was initialised; the pad type falls back to it.</summary>
     public Gamepad? connectedGamePad { get; set; }
 

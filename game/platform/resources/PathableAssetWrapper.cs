@@ -50,7 +50,7 @@ public static class PathableAssetWrapper
     /// <summary>An additive scene load; its roots arrive inactive.</summary>
     public static SceneLoadOperation LoadScene(string address) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address);
 
-    public static void DestroyAssetScene(Scene scene) => HostRuntime.Current?.Scenes.Unload(scene);
+    public static void DestroyAssetScene(Host.Scene scene) => HostRuntime.Current?.Scenes.Unload(scene);
 
     /// <summary>Drops the host's hold on one loaded asset.</summary>
     public static void DestroyAsset(string address, AssetKind kind) => HostRuntime.Current?.Assets.Release(address, kind);

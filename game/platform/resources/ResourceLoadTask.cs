@@ -160,7 +160,7 @@ public sealed class AssetObjectLoadTask : AssetBundleLoadTask
 public sealed class AssetSceneLoadTask : ResourceLoadTask
 {
     private string assetName = string.Empty;
-    private Scene? scene;
+    private Host.Scene? scene;
 
     public SceneLoadOperation? SceneOperation { get; private set; }
 

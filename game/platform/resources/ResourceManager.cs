@@ -320,7 +320,7 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         }
         completeAssetDic.Remove(address);
         cachedKinds.Remove(address);
-        if (asset is Scene scene)
+        if (asset is Host.Scene scene)
         {
             PathableAssetWrapper.DestroyAssetScene(scene);
         }

@@ -133,6 +133,9 @@ public sealed class FadeManager : SingletonComponent<FadeManager>
 
     public bool IsStateFadeOut() => renderedColor.a == imageColor.a;
 
+    /// <summary>A fade-out is under way and has not yet covered the screen.</summary>
+    public bool IsFadingOut => fadingOut && !IsStateFadeOut();
+
     /// <summary>The screen is clear and the image's colour still has an alpha above 0.</summary>
     public bool IsFadeFinish() => IsStateFadeIn() && !IsStateFadeOut();
 

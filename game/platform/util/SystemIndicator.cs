@@ -212,6 +212,8 @@ public sealed class SystemIndicator : SingletonComponent<SystemIndicator>
     /// <summary>Takes every frame the resource manager holds; the icon shows the first, or hides when there is none.</summary>
     public void InitializeLoadingIconSetting()
     {
+        // A second load (the splash's after another's) takes the frames afresh instead of doubling them.
+        loadingIconSprites.Clear();
         var settings = Settings();
         if (settings?.sprite_names != null && !string.IsNullOrEmpty(settings.group))
         {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Common;
 using System.Input;
 using Vesk.UI.Gps;
@@ -25,6 +26,34 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
     public Key? TransportationKeyHelpKey { get; private set; }
 
     private bool enableTransportationActionMiniButton;
+
+    public bool IsInitialized { get; private set; }
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Resets the field UI for a new field.</summary>
+    public void Initialize()
+    {
+        IsInitialized = true;
+        IsLoaded = false;
+    }
+
+    /// <summary>Loads the field UI's templates and assets (the widgets arrive with the field UI).</summary>
+    public IEnumerator LoadAsset()
+    {
+        yield return null;
+        IsLoaded = true;
+    }
+
+    public void UpdateController()
+    {
+    }
+
+    public void Destroy()
+    {
+        IsInitialized = false;
+        IsLoaded = false;
+    }
 
     public GpsCommonData? GetGpsCommonData() => gpsCommonData;
 

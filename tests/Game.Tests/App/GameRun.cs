@@ -17,10 +17,10 @@ internal static class TestLogSwitch
 /// <summary>A headless run of the whole game over the content the build made beside the tests.</summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string? contentRoot = null)
+    public GameRun(string? contentRoot = null, string? dataRoot = null)
     {
         HostLog.Enabled = true;
-        Host = new HeadlessHost(contentRoot ?? BuiltContent);
+        Host = new HeadlessHost(contentRoot ?? BuiltContent, dataRoot);
         GameEntry.Start(Host.Runtime);
     }
 

@@ -105,6 +105,14 @@ internal sealed class FakeWorld : IMapAccessor, IEntityAccessor, IEventAccessor,
     public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId) => ScriptsRun.Add(scriptId);
 
     public void EventEscapeTrodda(FieldEntity bird, List<Vector3> points) => Escapes.Add((bird, points));
+
+    public void EventRunScriptFromTimer(string scriptName, Vesk.Timer.TimerStructure timer)
+    {
+    }
+
+    public void ClearTimerEvent()
+    {
+    }
 }
 
 public class VehicleHookTests

@@ -1,6 +1,7 @@
 using System;
 using System.Threading.Tasks;
 using Game.Tests.App;
+using Host;
 using Vesk.Data.Master;
 using Vesk.Data.Parameters;
 using Vesk.Management;
@@ -8,19 +9,24 @@ using Xunit;
 
 namespace Game.Tests.Text;
 
-/// <summary>The booted game with master data, the misc description, the message tables and the fonts of a language loaded.</summary>
+/// <summary>
+/// The game at its title, whose splash has loaded master data, the misc description, the message tables and
+/// the fonts, with the message tables and fonts of a language loaded.
+/// </summary>
 internal sealed class LoadedText : IDisposable
 {
     public LoadedText(Language language = Language.En)
     {
         Run = new GameRun();
-        Assert.True(Run.Host.RunUntil(() => Run.Boot?.IsFinished == true, 120));
-        SystemConfig.Instance.Language = language;
-        Wait(MasterManager.Instance.LoadAssetAwaitask());
-        Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
-        MessageManager.Instance.Initialize();
-        Wait(MessageManager.Instance.LoadAssetAwaitask());
-        Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        // The splash's own loads and screens are done before a test looks at texts, so none of them changes under it.
+        Assert.True(Run.Host.RunUntil(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, 2_000_000), "the title never showed");
+        if (SystemConfig.Instance.Language != language || !FontManager.Instance.IsInitialized)
+        {
+            SystemConfig.Instance.Language = language;
+            MessageManager.Instance.Initialize();
+            Wait(MessageManager.Instance.LoadAssetAwaitask());
+            Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        }
     }
 
     public GameRun Run { get; }

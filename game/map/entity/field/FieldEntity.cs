@@ -17,7 +17,7 @@ public interface IFieldEntityObject
 /// The base of every object on the field map. The part that scripts reach so far lives here: showing and
 /// hiding, facing, taking another entity's position, and the animation hooks that sprite entities fill in.
 /// </summary>
-public class FieldEntity : Component, IFieldEntityObject
+public class FieldEntity : Entities, IFieldEntityObject
 {
     private const float ZeroLengthSquared = 1e-10f;
     private const float ZeroLength = 1e-5f;
@@ -33,6 +33,8 @@ public class FieldEntity : Component, IFieldEntityObject
 
     /// <summary>True while a move runs or moves are queued.</summary>
     public virtual bool IsMoving { get; set; }
+
+    public virtual void SetProperty(Vesk.Map.PropertyEntity? property) => Property = property;
 
     public virtual void Show(float duration) => gameObject.SetActive(true);
 

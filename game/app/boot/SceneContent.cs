@@ -1,0 +1,101 @@
+using System;
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Message;
+using Vesk.Scene;
+using Vesk.UI;
+using MainGameManager = Vesk.Management.SubSceneManagerMainGame;
+
+namespace Vesk;
+
+/// <summary>
+/// The code-built content of the title, the main game with its sub-scenes and the field test scene: each
+/// scene's root object with its root component, the managers placed in it and its UI canvas.
+/// </summary>
+internal static class SceneContent
+{
+    private static readonly Color PlaceholderBackground = new(0.09f, 0.13f, 0.25f, 1);
+
+    public static IEnumerable<CodeBuiltAsset> All()
+    {
+        yield return Scene(SubSceneManagerTitle.AssetGroupName, SubSceneManagerTitle.BaseEnjinSceneName, () => Root<SceneTitle>("SceneTitle"));
+        yield return Scene(SubSceneManagerTitle.AssetGroupName, SubSceneManagerTitle.SceneTitleScreen, BuildTitleScreen);
+        yield return Scene(MainGameManager.AssetGroupName, MainGameManager.BaseEnjinSceneName, () => Root<MainGame>("MainGame"));
+        yield return SubScene(MainGameManager.SceneFieldMap, BuildFieldMap);
+        yield return SubScene(MainGameManager.SceneCampMenu, () => WithCanvas(Root<CampMenu>("CampMenu")).gameObject.AddComponent<MenuManager>());
+        yield return SubScene(MainGameManager.SceneGameUi, BuildGameUi);
+        yield return SubScene(MainGameManager.SceneBattle, BuildBattle);
+        yield return SubScene(MainGameManager.SceneBattleMenu, () => WithCanvas(Root<BattleMenu>("BattleMenu")));
+        yield return SubScene(MainGameManager.SceneShopMenu, () => WithCanvas(Root<ShopMenu>("ShopMenu")).gameObject.AddComponent<ShopUIManager>());
+        yield return SubScene(MainGameManager.SceneMessageWindow, () => WithCanvas(Root<MessageWindow>("MessageWindow")).gameObject.AddComponent<MessageWindowManager>());
+        yield return SubScene(MainGameManager.SceneSecondMenu, () => WithCanvas(Root<SecondMenu>("SecondMenu")));
+        yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
+        yield return Scene(SubSceneManagerFieldMock.AssetGroupName, SubSceneManagerFieldMock.BaseEnjinSceneName, () => WithCanvas(Root<SceneFieldMockMain>("SceneFieldMockMain")));
+        yield return Scene(SubSceneManagerFieldMock.AssetGroupName, "FieldMockScene", BuildFieldMap);
+        yield return Scene(SubSceneManagerFieldMock.AssetGroupName, "Battle", BuildBattle);
+    }
+
+    private static CodeBuiltAsset Scene(string group, string name, Action build) => CodeBuiltAsset.Scene(group, name, _ => build());
+
+    private static CodeBuiltAsset SubScene(string name, Action build) => Scene(MainGameManager.AssetGroupName, name, build);
+
+    private static T Root<T>(string name)
+        where T : SceneBase, new() => new SceneObject(name).AddComponent<T>();
+
+    /// <summary>Gives the scene root a UI canvas of its own, drawn over the world.</summary>
+    private static T WithCanvas<T>(T root)
+        where T : SceneBase
+    {
+        var canvasObject = RectTransform.NewObject("Canvas", root.transform);
+        canvasObject.layer = RenderLayers.UI;
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>();
+        root.SetUiCanvas(canvasObject);
+        return root;
+    }
+
+    private static SceneObject Child(string name, Transform parent)
+    {
+        var child = new SceneObject(name);
+        child.transform.SetParent(parent);
+        return child;
+    }
+
+    private static void BuildTitleScreen()
+    {
+        var root = WithCanvas(Root<SceneTitleScreen>("SceneTitleScreen"));
+        root.window = PlaceholderWindow.Build(root.UiCanvas!.transform, PlaceholderBackground);
+    }
+
+    private static void BuildFieldMap()
+    {
+        var root = WithCanvas(Root<FieldMap>("FieldMap"));
+        root.window = PlaceholderWindow.Build(root.UiCanvas!.transform, PlaceholderBackground);
+    }
+
+    private static void BuildGameUi()
+    {
+        var root = WithCanvas(Root<GameUi>("GameUi"));
+        root.gameObject.AddComponent<MapUIManager>();
+        root.scaler = root.UiCanvas!.GetComponent<CanvasScaler>();
+    }
+
+    private static void BuildBattle()
+    {
+        var root = WithCanvas(Root<Vesk.Scene.Battle>("Battle"));
+        root.battleController = Child("BattleController", root.transform).AddComponent<BattleController>();
+    }
+
+    private static void BuildMiniGame()
+    {
+        var root = WithCanvas(Root<Vesk.Scene.MiniGame>("MiniGame"));
+        root.filterParent = Child("Filter", root.transform);
+        root.parentObject = Child("MiniGameParent", root.transform);
+        root.puzzleParent = Child("PuzzleParent", root.transform);
+    }
+}

@@ -1,0 +1,422 @@
+using System.Collections;
+using System.Common;
+using Host;
+using Serial;
+using Serial.Template.MiniGame;
+using Vesk.Battle;
+using Vesk.Camera;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Vesk.Scene
+{
+    /// <summary>
+    /// The battle sub-scene's root: it starts a battle when the main game enters Battle, runs it each frame and
+    /// chooses the main game's next state by its result.
+    /// </summary>
+    public class Battle : SubSceneBase, ISceneStateProcess<MainGameState>
+    {
+        public const string kArgsMonsterPartyId = "MonsterPartyId";
+        public const string kArgsBattleBackGroundAssetId = "BattleBackGroundAssetId";
+        public const string kArgsIsBossEncount = "IsBossEncount";
+        public const int kArgsBossEncountTrue = 1;
+        public const string kArgsColosseumBetItemId = "ColosseumBetItemId";
+
+        public BattleController? battleController;
+
+        /// <summary>The bag the main game stores with its change to Battle.</summary>
+        public static Arguments CreateBattleArugments(int monsterPartyId, int backGroundAssetId, bool isBoss, int colosseumBetItemId)
+        {
+            var bag = new Arguments();
+            bag.SetInt(kArgsMonsterPartyId, monsterPartyId);
+            bag.SetInt(kArgsBattleBackGroundAssetId, backGroundAssetId);
+            bag.SetInt(kArgsIsBossEncount, isBoss ? kArgsBossEncountTrue : 0);
+            bag.SetInt(kArgsColosseumBetItemId, colosseumBetItemId);
+            return bag;
+        }
+
+        public override void CreateInstance()
+        {
+            SetEnable(false);
+            BattleCalculationInstanceManager.Instance.Initialize();
+            RequestMainGameTasks(LoadBattleController(), ComplateScene());
+        }
+
+        public override void DestroyInstance()
+        {
+            base.DestroyInstance();
+            FrontRenderTarget.ClearRenderTex(FrontRenderTarget.Type.kBattle);
+        }
+
+        /// <summary>True while the battle is being played.</summary>
+        public override bool IsPlayable() => battleController != null && battleController.IsBattlePlay();
+
+        public void StateInit(MainGameState state)
+        {
+            if (battleController != null)
+            {
+                MainGameScene?.RequestTask(TaskManager.CreateTask(Load()));
+            }
+            FrontRenderTarget.SetBattleTarget(false, false);
+            FrontRenderTarget.PushMainGameArea();
+            SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.ScriptEditorMapPreviewRT, false);
+        }
+
+        public void StateUpdate(MainGameState state)
+        {
+            var controller = battleController;
+            if (controller == null)
+            {
+                return;
+            }
+            if (!controller.IsBattleEnd())
+            {
+                if (controller.IsBattlePlay())
+                {
+                    TimerInstanceManager.Instance.UpdateTimer(state);
+                }
+                controller.UpdateBattle();
+                return;
+            }
+            var main = MainGameScene;
+            switch (controller.GetBattleJugment())
+            {
+                case BattleEndJugment.ResultType.Win or BattleEndJugment.ResultType.Escape or BattleEndJugment.ResultType.Forced:
+                    main?.ChangeState(MainGameState.Player, FieldMap.CreateReterunArguments(true));
+                    break;
+                case BattleEndJugment.ResultType.Lose when controller.afterGameOverScene is AfterGameOverScene.None or AfterGameOverScene.Title:
+                    main?.ChangeState(MainGameState.GotoTitle, null);
+                    break;
+            }
+        }
+
+        public void StateExit(MainGameState state)
+        {
+            if (battleController != null && battleController.IsBattleEnd())
+            {
+                battleController.Exit(true);
+            }
+            SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.ScriptEditorMapPreviewRT, false);
+        }
+
+        private IEnumerator LoadBattleController()
+        {
+            battleController?.CreateInstance();
+            var extra = new TaskMachine(TaskRunType.Sequential);
+            extra.AddTask(TaskManager.CreateTask(BattlePlugManager.Instance.BattleExtraDescController_.Load()));
+            MainGameScene?.RequestTask(TaskManager.CreateTask(extra));
+            yield return null;
+        }
+
+        private IEnumerator ComplateScene()
+        {
+            MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+            yield break;
+        }
+
+        private IEnumerator Load()
+        {
+            if (battleController != null && battleController.IsBattleEnabled())
+            {
+                yield return null;
+                yield break;
+            }
+            StartRoutine(LoadBattleBackGround());
+        }
+
+        private IEnumerator LoadBattleBackGround()
+        {
+            var bag = GetArguments() ?? CreateBattleArugments(1, 1, false, 0);
+            var loader = InstantiateManager.Create(bag.GetInt(kArgsMonsterPartyId, 0), bag.GetInt(kArgsBattleBackGroundAssetId, 0));
+            while (!loader.UpdateLoad())
+            {
+                yield return null;
+            }
+            battleController?.StartBattle(loader, false, bag.GetInt(kArgsColosseumBetItemId, 0));
+        }
+    }
+
+    /// <summary>The mini-game sub-scene's root: the title's mini-game, when it has one, shown over a darkened field.</summary>
+    public class MiniGame : SubSceneBase, ISceneStateProcess<MainGameState>
+    {
+        public SceneObject? filterParent;
+        public SceneObject? parentObject;
+        public SceneObject? puzzleParent;
+
+        private global::MiniGame.IMiniGameController? controller;
+
+        public global::MiniGame.IMiniGameController? Controller => controller;
+
+        public override void CreateInstance()
+        {
+            SetCanvasHidden(true);
+            SafeSetFunction.SafeActiveSet(filterParent, false);
+            PointCanvasAtUiCamera();
+            var steps = new System.Collections.Generic.List<IEnumerator>();
+            var providers = ProviderManager.Instance;
+            if (providers.MiniGameFactory is { } factory && providers.MiniGameResourceLoader is { } loader)
+            {
+                steps.Add(CreatePuzzle(factory, loader));
+            }
+            steps.Add(InitComplete());
+            RequestMainGameTasks(steps.ToArray());
+            if (MainGameScene == null)
+            {
+                StartRoutine(InitComplete());
+            }
+        }
+
+        public override void DestroyInstance()
+        {
+            base.DestroyInstance();
+            ProviderManager.Instance.MiniGameResourceLoader?.Destroy();
+        }
+
+        public void StateInit(MainGameState state)
+        {
+            if (state != MainGameState.MiniGame)
+            {
+                return;
+            }
+            PostProcessLite.SetMainGameFilterColor(0, 0, 0, 1);
+            SafeSetFunction.SafeActiveSet(filterParent, true);
+            SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.CameraMiniGame, true);
+            controller?.Show();
+        }
+
+        public void StateUpdate(MainGameState state)
+        {
+            if (state == MainGameState.MiniGame)
+            {
+                controller?.UpdateController();
+            }
+        }
+
+        public void StateExit(MainGameState state)
+        {
+            if (state != MainGameState.MiniGame)
+            {
+                return;
+            }
+            PostProcessLite.SetMainGameFilterColor(0, 0, 0, 0);
+            SafeSetFunction.SafeActiveSet(filterParent, false);
+            SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.CameraMiniGame, false);
+            controller?.Close();
+        }
+
+        /// <summary>The controller's exit: the mini-game's music stops, the field's resumes, and the player walks again.</summary>
+        public void onExitMiniGame()
+        {
+            var audio = AudioManager.InstanceOrNull;
+            audio?.Stop(BgmChannel.Secondary, 0, false);
+            audio?.Resume(BgmChannel.Primary, 0.5f);
+            MainGameScene?.ChangeState(MainGameState.Player, null);
+        }
+
+        private IEnumerator CreatePuzzle(MiniGameFactory factory, MiniGameResourceLoader loader)
+        {
+            Serial.Brusk.MiniGame.BaseMiniGamePuzzleController? puzzle = null;
+            var parent = (puzzleParent ?? gameObject).transform;
+            var createPuzzle = factory.CreateMold(loader.GetGroupName(1), loader.PuzzleBaseMold, parent, created =>
+                puzzle = created.GetComponent<Serial.Brusk.MiniGame.BaseMiniGamePuzzleController>());
+            foreach (var step in Run(createPuzzle))
+            {
+                yield return step;
+            }
+            var createGame = factory.CreateMold(loader.GetGroupName(0), loader.MiniGameMold, (parentObject ?? gameObject).transform, created =>
+            {
+                controller = FindController(created);
+                controller?.Initialize(puzzle, onExitMiniGame);
+            });
+            foreach (var step in Run(createGame))
+            {
+                yield return step;
+            }
+        }
+
+        private IEnumerator InitComplete()
+        {
+            MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+            while (MainGameScene is { SubScenesReady: false })
+            {
+                yield return null;
+            }
+            SetCanvasHidden(false);
+            yield return null;
+        }
+
+        private static global::MiniGame.IMiniGameController? FindController(SceneObject created)
+        {
+            foreach (var component in created.GetComponents<Component>())
+            {
+                if (component is global::MiniGame.IMiniGameController found)
+                {
+                    return found;
+                }
+            }
+            return null;
+        }
+
+        private static System.Collections.Generic.IEnumerable<object?> Run(ITask task)
+        {
+            task.Start();
+            while (true)
+            {
+                task.Update();
+                if (task.CheckCompleted())
+                {
+                    task.Terminate();
+                    yield break;
+                }
+                yield return null;
+            }
+        }
+    }
+}
+
+namespace MiniGame
+{
+    /// <summary>The title's mini-game controller as the mini-game sub-scene drives it.</summary>
+    public interface IMiniGameController
+    {
+        void Initialize(Serial.Brusk.MiniGame.BaseMiniGamePuzzleController? puzzle, System.Action onExit);
+
+        void Show();
+
+        void Close();
+
+        void UpdateController();
+    }
+}
+
+/// <summary>The field's on-screen interface: the field UI manager and the screen timers, run in the walking states.</summary>
+public class GameUi : SubSceneBase, ISceneStateProcess<MainGameState>
+{
+    public Host.UI.CanvasScaler? scaler;
+
+    public override void CreateInstance()
+    {
+        MapUIManager.InstanceOrNull?.Initialize();
+        PointCanvasAtUiCamera();
+        var map = MapUIManager.InstanceOrNull;
+        if (map != null)
+        {
+            RequestMainGameTasks(map.LoadAsset(), InitComplete());
+        }
+        else
+        {
+            RequestMainGameTasks(InitComplete());
+        }
+    }
+
+    public override void DestroyInstance() => MapUIManager.InstanceOrNull?.Destroy();
+
+    public void StateInit(MainGameState state)
+    {
+    }
+
+    public void StateUpdate(MainGameState state)
+    {
+        if (state == MainGameState.Player)
+        {
+            UpdatePlayer();
+        }
+        ScreenTimerManager.Instance.UpdateController();
+    }
+
+    public void StateExit(MainGameState state)
+    {
+    }
+
+    public void UpdatePlayer()
+    {
+        if (MainGameScene is not { SubScenesReady: true })
+        {
+            return;
+        }
+        MapUIManager.InstanceOrNull?.UpdateController();
+    }
+
+    private IEnumerator InitComplete()
+    {
+        ScreenTimerManager.Instance.Initialize();
+        MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+        yield return null;
+    }
+}
+
+/// <summary>The shops' sub-scene: it sets the shop UI up and runs it in the Shop state.</summary>
+public class ShopMenu : SubSceneBase, ISceneStateProcess<MainGameState>
+{
+    public override void CreateInstance()
+    {
+        SetCanvasHidden(true);
+        PointCanvasAtUiCamera();
+        RequestMainGameTasks(InitComplete());
+    }
+
+    public override void DestroyInstance()
+    {
+    }
+
+    public void StateInit(MainGameState state)
+    {
+    }
+
+    public void StateUpdate(MainGameState state)
+    {
+        var shop = ShopUIManager.InstanceOrNull;
+        if (shop == null)
+        {
+            return;
+        }
+        shop.UpdateController();
+        shop.SetEnableFilter(!(shop.IsOpen && shop.IsEquipWiating));
+    }
+
+    public void StateExit(MainGameState state)
+    {
+    }
+
+    private IEnumerator InitComplete()
+    {
+        var shop = ShopUIManager.InstanceOrNull;
+        if (shop != null)
+        {
+            StartRoutine(shop.Initialize());
+            while (!shop.isInitialized)
+            {
+                yield return null;
+            }
+        }
+        var tail = ReportReadyThenShowCanvas();
+        while (tail.MoveNext())
+        {
+            yield return null;
+        }
+    }
+}
+
+/// <summary>A sub-scene no table names: it reports ready at once and does nothing else.</summary>
+public class WorldMap : SubSceneBase, ISceneStateProcess<MainGameState>
+{
+    public override void CreateInstance() => MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+
+    public override void DestroyInstance()
+    {
+    }
+
+    public void StateInit(MainGameState state)
+    {
+    }
+
+    public void StateUpdate(MainGameState state)
+    {
+    }
+
+    public void StateExit(MainGameState state)
+    {
+    }
+}

@@ -1,0 +1,422 @@
+using System;
+using System.Collections;
+using Host;
+using Vesk.Interpreter;
+using Vesk.Map;
+using HostScreen = Host.Window.Screen;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// Derives the tracked game state each frame from the active scene, the running event script, the main-game
+/// state and the library's state, and keeps the screen awake.
+/// </summary>
+public sealed class GameStateUpdater : Component
+{
+    public const string BootSceneName = "Boot";
+    public const string SplashSceneName = "Splash";
+    public const string TitleSceneName = "Title";
+    public const string LibrarySceneName = "LibraryMain";
+    public const string MainGameSceneName = "MainGame";
+
+    /// <summary>The screen's sleep time-out that means never.</summary>
+    public const int NeverSleep = -1;
+
+    private const string KindBattle = "Battle";
+    private const string KindEvent = "Event";
+    private const string KindField = "Field";
+    private const string KindMenu = "Menu";
+    private const float DelayedSwitchSeconds = 1f;
+
+    private readonly GameStateData mData = new();
+    private string mSceneManagerPrevScene = string.Empty;
+    private string mSceneManagerCurrentScene = string.Empty;
+    private string mIntegratorPrevScript = string.Empty;
+    private string mIntegratorCurrentScript = string.Empty;
+    private string mMainGameSubSceneManagerPrevState = string.Empty;
+    private string mMainGameSubSceneManagerCurrentState = string.Empty;
+    private string mBestiarySubSceneManagerPrevState = string.Empty;
+    private string mBestiarySubSceneManagerCurrentState = string.Empty;
+    private string mLastEventScript = string.Empty;
+    private string mLastEffectiveSubSceneState = string.Empty;
+    private bool mIsRunningCoroutine;
+    private SubSceneManagerWrapper? mSubSceneManager;
+    private GameStateTracker? mTracker;
+
+    /// <summary>The per-title predicates and names the rules read; every predicate is false in the base.</summary>
+    public class Data
+    {
+        public const string SCRIPTNAME_INVALID = "invalid";
+        public const string OBJECTNAME_INVALID = "";
+
+        public virtual bool IsOpeningCinematic(string script, string scene) => false;
+
+        public virtual bool IsInGameEventBossFight(string script, string scene) => false;
+
+        public virtual bool IsInGameEventInteractive(string script, string scene) => false;
+
+        public virtual bool IsInGameEventNonInteractive(string script, string scene) => false;
+
+        public virtual bool IsFinalCinematic(string script, string scene) => false;
+
+        public virtual bool IsCredits(string script, string scene) => false;
+
+        public virtual bool IsPostCreditsCinematic(string script, string scene) => false;
+
+        public virtual bool IsEnding(string script, string scene) => false;
+    }
+
+    public static void Initialize(SceneObject root) => root.AddComponent<GameStateUpdater>();
+
+    /// <summary>The kind the latest main-game state stands for: "Battle", "Event", "Field", "Menu" or empty.</summary>
+    public string EffectiveKind => mLastEffectiveSubSceneState;
+
+    public override void Start()
+    {
+        mSubSceneManager = new SubSceneManagerWrapper();
+        mTracker = GetComponent<GameStateTracker>() ?? GameStateTracker.InstanceOrNull;
+    }
+
+    public override void Update()
+    {
+        HostScreen.sleepTimeout = NeverSleep;
+        var tracker = mTracker ??= GameStateTracker.InstanceOrNull;
+        if (tracker == null)
+        {
+            return;
+        }
+        var active = HostRuntime.Current?.Scenes.ActiveScene.name ?? string.Empty;
+        if (!string.Equals(active, mSceneManagerCurrentScene, StringComparison.Ordinal))
+        {
+            mSceneManagerPrevScene = mSceneManagerCurrentScene;
+            mSceneManagerCurrentScene = active;
+            HostLog.Info("Scene switched to: '" + active + "'.");
+        }
+        switch (mSceneManagerCurrentScene)
+        {
+            case BootSceneName:
+                tracker.SetGameState(GameStates.Boot);
+                break;
+            case SplashSceneName:
+                tracker.SetGameState(GameStates.Splash);
+                break;
+            case TitleSceneName:
+                TitleRule(tracker);
+                break;
+            case LibrarySceneName:
+                LibraryRule(tracker);
+                break;
+            case MainGameSceneName:
+                MainGameRule(tracker);
+                break;
+        }
+    }
+
+    private void TitleRule(GameStateTracker tracker)
+    {
+        var cameraName = GameStateData.ADVERTISEMENT_CAMERA_OBJECT_NAME;
+        switch (tracker.CurrentState)
+        {
+            case GameStates.Splash or GameStates.End or GameStates.InGame:
+                if (string.IsNullOrEmpty(cameraName))
+                {
+                    tracker.SetGameState(GameStates.Title);
+                    tracker.PushSubState(GameSubStates.Title_Main);
+                }
+                else
+                {
+                    tracker.SetGameState(GameStates.OpeningCinematic);
+                }
+                break;
+            case GameStates.OpeningCinematic:
+                if (CameraEnabled(cameraName) == false && !mIsRunningCoroutine)
+                {
+                    StartDelayedSwitch(() =>
+                    {
+                        if (ActiveSceneIs(TitleSceneName) && tracker.CurrentState != GameStates.Title)
+                        {
+                            tracker.SetGameState(GameStates.Title);
+                            tracker.PushSubState(GameSubStates.Title_Main);
+                        }
+                    });
+                }
+                break;
+            case GameStates.Title:
+                if (tracker.CurrentSubState == GameSubStates.Title_Main && CameraEnabled(cameraName) == true)
+                {
+                    tracker.SetGameState(GameStates.OpeningCinematic);
+                }
+                break;
+            default:
+                if (mData.IsOpeningCinematic(mIntegratorCurrentScript, mSceneManagerCurrentScene))
+                {
+                    tracker.SetGameState(GameStates.OpeningCinematic);
+                }
+                break;
+        }
+    }
+
+    private void LibraryRule(GameStateTracker tracker)
+    {
+        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerExtraLibrary library)
+        {
+            var name = library.GetCurrentState().ToString();
+            if (!string.Equals(name, mBestiarySubSceneManagerCurrentState, StringComparison.Ordinal))
+            {
+                mBestiarySubSceneManagerPrevState = mBestiarySubSceneManagerCurrentState;
+                mBestiarySubSceneManagerCurrentState = name;
+                HostLog.Info("mBestiarySubSceneManagerCurrentState switched to: '" + name + "'.");
+            }
+        }
+        GameSubStates chosen;
+        switch (mBestiarySubSceneManagerCurrentState)
+        {
+            case nameof(SubSceneManagerExtraLibrary.State.ArTop):
+                chosen = GameSubStates.Title_Extra_Bestiary_ARBattle;
+                break;
+            case nameof(SubSceneManagerExtraLibrary.State.ArBattle):
+                switch (tracker.CurrentSubState)
+                {
+                    case GameSubStates.Title_Extra_Bestiary_ARBattle_Start:
+                        if (!EncountEffectManager.Instance.IsFinishedAnimation())
+                        {
+                            return;
+                        }
+                        chosen = GameSubStates.Title_Extra_Bestiary_ARBattle_InProgress;
+                        break;
+                    case GameSubStates.Title_Extra_Bestiary_ARBattle_InProgress:
+                        return;
+                    default:
+                        chosen = GameSubStates.Title_Extra_Bestiary_ARBattle_Start;
+                        break;
+                }
+                break;
+            default:
+                chosen = GameSubStates.Title_Extra_Bestiary;
+                break;
+        }
+        tracker.SetGameState(GameStates.Title);
+        tracker.PushSubState(chosen);
+    }
+
+    private void MainGameRule(GameStateTracker tracker)
+    {
+        var script = Integrator.IsAvailable ? Integrator.Instance.scriptName : null;
+        if (script != null && !string.Equals(script, mIntegratorCurrentScript, StringComparison.Ordinal))
+        {
+            mIntegratorPrevScript = mIntegratorCurrentScript;
+            mIntegratorCurrentScript = script;
+            HostLog.Info("Integrator script switched to: '" + script + "'.");
+        }
+        var state = (mSubSceneManager ??= new SubSceneManagerWrapper()).GetMainGameState();
+        var stateName = state.ToString();
+        if (!string.Equals(stateName, mMainGameSubSceneManagerCurrentState, StringComparison.Ordinal))
+        {
+            mMainGameSubSceneManagerPrevState = mMainGameSubSceneManagerCurrentState;
+            mMainGameSubSceneManagerCurrentState = stateName;
+            HostLog.Info("mMainGameSubSceneManagerCurrentState switched to: '" + stateName + "'.");
+            mLastEffectiveSubSceneState = state switch
+            {
+                SubSceneManagerMainGame.State.Battle => KindBattle,
+                SubSceneManagerMainGame.State.Event => mIntegratorCurrentScript.StartsWith("sc_b", StringComparison.Ordinal) ? KindBattle : KindEvent,
+                SubSceneManagerMainGame.State.FieldHelp or SubSceneManagerMainGame.State.Player => KindField,
+                SubSceneManagerMainGame.State.Menu => KindMenu,
+                _ => mLastEffectiveSubSceneState,
+            };
+            HostLog.Info("mLastEffectiveSubSceneState switched to: '" + mLastEffectiveSubSceneState + "'.");
+        }
+        switch (tracker.CurrentState)
+        {
+            case GameStates.OpeningCinematic:
+                return;
+            case GameStates.Title when tracker.CurrentSubState is GameSubStates.Title_NewGame or GameSubStates.Title_LoadGame or GameSubStates.Title_NewGamePlus:
+                mLastEventScript = string.Empty;
+                tracker.SetGameState(GameStates.InGame);
+                return;
+            case GameStates.InGame:
+                InGameRule(tracker);
+                return;
+            case GameStates.FinalCinematic:
+                if (string.Equals(mIntegratorCurrentScript, GameStateData.SCRIPTNAME_CREDITS_START, StringComparison.Ordinal))
+                {
+                    tracker.SetGameState(GameStates.Credits);
+                }
+                return;
+            case GameStates.Credits:
+                CreditsRule(tracker);
+                return;
+            case GameStates.PostsCreditsCinematic:
+                EndingCheck(tracker);
+                return;
+        }
+    }
+
+    private void InGameRule(GameStateTracker tracker)
+    {
+        var script = mIntegratorCurrentScript;
+        var scene = mSceneManagerCurrentScene;
+        if (mLastEffectiveSubSceneState == KindMenu)
+        {
+            return;
+        }
+        if (GameStateData.FINALCINEMATICEVENTS_LIST.Length == 0 && string.Equals(script, GameStateData.SCRIPTNAME_CREDITS_START, StringComparison.Ordinal))
+        {
+            tracker.SetGameState(GameStates.Credits);
+            tracker.PushSubState(GameSubStates.None);
+            return;
+        }
+        if (Array.IndexOf(GameStateData.FINALCINEMATICEVENTS_LIST, script) >= 0 || mData.IsFinalCinematic(script, scene))
+        {
+            tracker.SetGameState(GameStates.FinalCinematic);
+            tracker.PushSubState(GameSubStates.FinalCinematic_NonInteractive);
+            return;
+        }
+        switch (mLastEffectiveSubSceneState)
+        {
+            case KindEvent:
+                {
+                    var nonInteractive = Array.IndexOf(GameStateData.INGAME_EVENT_NONINTERACTIVE_LIST, script) >= 0 || mData.IsInGameEventNonInteractive(script, scene);
+                    if (string.Equals(script, mLastEventScript, StringComparison.Ordinal))
+                    {
+                        return;
+                    }
+                    mLastEventScript = script;
+                    tracker.SetGameState(GameStates.InGame);
+                    tracker.PushSubState(nonInteractive ? GameSubStates.InGame_Event_NonInteractive : GameSubStates.InGame_Event_Interactive);
+                    return;
+                }
+            case KindBattle:
+                switch (tracker.CurrentSubState)
+                {
+                    case GameSubStates.InGame_Battle_Start:
+                        if (EncountEffectManager.Instance.IsFinishedAnimation())
+                        {
+                            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Battle_InProgress);
+                        }
+                        return;
+                    case GameSubStates.InGame_Battle_InProgress:
+                        return;
+                    default:
+                        tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Battle_Start);
+                        return;
+                }
+            case KindField:
+                if (tracker.CurrentSubState == GameSubStates.InGame_Field || mIsRunningCoroutine)
+                {
+                    return;
+                }
+                StartDelayedSwitch(() =>
+                {
+                    if (ActiveSceneIs(MainGameSceneName) && mLastEffectiveSubSceneState == KindField)
+                    {
+                        tracker.SetGameState(GameStates.InGame);
+                        tracker.PushSubState(GameSubStates.InGame_Field);
+                    }
+                });
+                return;
+        }
+    }
+
+    private void CreditsRule(GameStateTracker tracker)
+    {
+        if (GameStateData.SCRIPTNAME_POSTCREDITSCINEMATIC_START != Data.SCRIPTNAME_INVALID)
+        {
+            if (string.Equals(mIntegratorCurrentScript, GameStateData.SCRIPTNAME_POSTCREDITSCINEMATIC_START, StringComparison.Ordinal)
+                || mData.IsPostCreditsCinematic(mIntegratorCurrentScript, mSceneManagerCurrentScene))
+            {
+                tracker.SetGameState(GameStates.PostsCreditsCinematic);
+            }
+            else
+            {
+                tracker.PushSubState(GameSubStates.None);
+            }
+            return;
+        }
+        EndingCheck(tracker);
+    }
+
+    private void EndingCheck(GameStateTracker tracker)
+    {
+        var ending = FindByName(GameStateData.ENDING_OBJECT_NAME);
+        if ((ending == null && !mData.IsEnding(mIntegratorCurrentScript, mSceneManagerCurrentScene)) || mIsRunningCoroutine)
+        {
+            return;
+        }
+        StartDelayedSwitch(() =>
+        {
+            var found = FindByName(GameStateData.ENDING_OBJECT_NAME);
+            if (found != null && found.activeInHierarchy)
+            {
+                tracker.SetGameState(GameStates.End);
+            }
+        });
+    }
+
+    /// <summary>One pending switch at a time, one second of game time after it is asked for.</summary>
+    private void StartDelayedSwitch(Action switchState)
+    {
+        mIsRunningCoroutine = true;
+        StartRoutine(DelayedSwitch(switchState));
+    }
+
+    private IEnumerator DelayedSwitch(Action switchState)
+    {
+        yield return new WaitForSeconds(DelayedSwitchSeconds);
+        try
+        {
+            switchState();
+        }
+        finally
+        {
+            mIsRunningCoroutine = false;
+        }
+    }
+
+    private static bool ActiveSceneIs(string name) =>
+        string.Equals(HostRuntime.Current?.Scenes.ActiveScene.name, name, StringComparison.Ordinal);
+
+    private static SceneObject? FindByName(string name) => string.IsNullOrEmpty(name) ? null : SceneObject.Find(name);
+
+    /// <summary>Whether the named object's camera is enabled; none without such an object or camera.</summary>
+    private static bool? CameraEnabled(string objectName)
+    {
+        var camera = FindByName(objectName)?.GetComponent<Host.Rendering.RenderCamera>();
+        return camera == null ? null : camera.enabled;
+    }
+}
+
+/// <summary>This title's names for the state rules: no opening or post-credits cinematic, one final event.</summary>
+public class GameStateData : GameStateUpdater.Data
+{
+    public const string SCRIPTNAME_CREDITS_START = "sc_e_0101_19";
+    public static readonly string SCRIPTNAME_POSTCREDITSCINEMATIC_START = SCRIPTNAME_INVALID;
+    public const string ADVERTISEMENT_CAMERA_OBJECT_NAME = OBJECTNAME_INVALID;
+    public const string ENDING_OBJECT_NAME = "FieldNpc(Clone)/VisualParent/SerialOffset/Offset/VisualInstanceHead";
+
+    public static readonly string[] INGAME_EVENT_NONINTERACTIVE_LIST =
+    {
+        "sc_e_0001", "sc_e_0001_3", "sc_e_0001_4", "sc_e_0001_5", "sc_e_0008_1", "sc_e_0101_1", "sc_e_0101_2",
+    };
+
+    public static readonly string[] FINALCINEMATICEVENTS_LIST = { "sc_e_0101_19" };
+}
+
+/// <summary>A stateless reader of the main-game state, wherever it is kept.</summary>
+public sealed class SubSceneManagerWrapper
+{
+    /// <summary>The current sub-scene manager's state once it has left Init; otherwise the main-game root's own.</summary>
+    public SubSceneManagerMainGame.State GetMainGameState()
+    {
+        if (!SceneManager.HasInstance)
+        {
+            return SubSceneManagerMainGame.State.Init;
+        }
+        var manager = SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        var state = manager?.GetCurrentState() ?? SubSceneManagerMainGame.State.Init;
+        if (state != SubSceneManagerMainGame.State.Init)
+        {
+            return state;
+        }
+        return manager?.GetParentScene() is MainGame main ? main.CurrentState<SubSceneManagerMainGame.State>() : state;
+    }
+}

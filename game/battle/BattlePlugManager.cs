@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Common;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Management;
+
+namespace Vesk.Battle;
+
+/// <summary>The battle's shared state; this part holds the extra battle description.</summary>
+public sealed class BattlePlugManager : Singleton<BattlePlugManager>
+{
+    public BattleExtraDescController BattleExtraDescController_ { get; } = new();
+}
+
+/// <summary>The title's battle tables that are not master tables, read from the misc description's sources.</summary>
+public sealed class BattleExtraDescController
+{
+    /// <summary>The record of the last source, or none without sources.</summary>
+    public JsonNode? desc { get; private set; }
+
+    /// <summary>Loads each source in order; a later source replaces the record of the one before.</summary>
+    public IEnumerator Load()
+    {
+        var sources = MiscAssetDescAccessor.Desc?.battle_extra_params;
+        if (sources == null || sources.Count == 0)
+        {
+            yield break;
+        }
+        var resources = ResourceManager.Instance;
+        foreach (var source in sources)
+        {
+            if (string.IsNullOrEmpty(source.className) || string.IsNullOrEmpty(source.fileName)
+                || !resources.RequestLoadAssetBundle(AssetKind.Text, source.className, source.fileName, false))
+            {
+                continue;
+            }
+            while (!resources.CheckLoadAssetCompleted(source.className, source.fileName))
+            {
+                yield return null;
+            }
+            var text = resources.GetAssetData<TextAsset>(source.className, source.fileName)?.text;
+            try
+            {
+                desc = text == null ? desc : JsonNode.Parse(text);
+            }
+            catch (JsonException e)
+            {
+                HostLog.Error("BattleExtraDescController >>> " + source.className + "/" + source.fileName + " is not JSON: " + e.Message);
+            }
+        }
+    }
+
+    public void Update()
+    {
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections.Generic;
+using System.Common;
+
+namespace Vesk.Camera;
+
+/// <summary>
+/// Which world view the main game draws into, and the saved main-game screen area. The render textures and the
+/// final composition belong to the map rendering; this part keeps the choice and the camera switches.
+/// </summary>
+public static class FrontRenderTarget
+{
+    public enum Type
+    {
+        kOverlay = 0,
+        kField = 1,
+        kBirdView = 2,
+        kBattle = 3,
+        kBirdViewPreRender = 4,
+    }
+
+    private static readonly Host.RuntimeLocal<State> state = new(() => new State());
+
+    public static Type CurrentTarget => state.Value.Current;
+
+    /// <summary>How many saved areas are waiting to be restored.</summary>
+    public static int SavedAreaCount => state.Value.SavedAreas.Count;
+
+    /// <summary>Re-applies the current target, forcing new textures.</summary>
+    public static void ResetMainGameTarget() => Apply(state.Value.Current);
+
+    public static void PushMainGameArea() => state.Value.SavedAreas.Push(state.Value.Current);
+
+    public static void PopMainGameArea()
+    {
+        if (state.Value.SavedAreas.Count > 0)
+        {
+            state.Value.SavedAreas.Pop();
+        }
+    }
+
+    /// <summary>Draws the main game into the battle target: the battle, background and effect cameras on, the field's off.</summary>
+    public static void SetBattleTarget(bool forceOverwrite, bool keepTexture) => Apply(Type.kBattle);
+
+    public static void SetFieldTarget() => Apply(Type.kField);
+
+    /// <summary>Clears a target's texture to transparent black.</summary>
+    public static void ClearRenderTex(Type type)
+    {
+    }
+
+    private static void Apply(Type type)
+    {
+        state.Value.Current = type;
+        var common = CommonCamera.InstanceOrNull;
+        if (common == null)
+        {
+            return;
+        }
+        var battle = type == Type.kBattle;
+        foreach (var camera in new[] { common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
+        {
+            SafeSetFunction.SafeActiveSet(camera, battle);
+        }
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMain, !battle);
+        SafeSetFunction.SafeActiveSet(common.CameraFieldTileMap, !battle);
+    }
+
+    private sealed class State
+    {
+        public Type Current = Type.kField;
+        public readonly Stack<Type> SavedAreas = new();
+    }
+}

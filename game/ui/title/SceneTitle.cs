@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Common;
+using System.Fade;
+using Host;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.UI;
+
+namespace Vesk.Scene;
+
+/// <summary>
+/// The title's main scene: it covers the screen, sets the cameras of a menu screen, loads the title's sub-scene
+/// and starts the title-time preload.
+/// </summary>
+public class SceneTitle : MainSceneBase
+{
+    private static readonly RuntimeLocal<Vesk.Title.ResourceLoader?> s_preloader = new();
+
+    private bool isFinishCloudSave;
+
+    /// <summary>Starts the preload once; a preload already made is kept.</summary>
+    public static void RequestPreload()
+    {
+        if (s_preloader.Value != null)
+        {
+            return;
+        }
+        var loader = new Vesk.Title.ResourceLoader();
+        s_preloader.Value = loader;
+        _ = loader.Preload();
+    }
+
+    public static bool PreloadIsFinished() => s_preloader.Value?.IsCompleted() ?? false;
+
+    public void SetCloudSaveFinish(bool finish) => isFinishCloudSave = finish;
+
+    public bool IsFinishCloudSave() => isFinishCloudSave;
+
+    public override void CreateInstance()
+    {
+        FadeManager.InstanceOrNull?.FadeOut(0, new Color(1, 1, 1, 1));
+        SetCameras();
+        SceneManager.Instance.GetCurrentSubSceneManager()?.LoadSubScene((int)SubSceneManagerTitle.TableId.Title);
+        residentMultiTask = new TaskMachine(TaskRunType.DynamicParallel);
+        StartRoutine(SubSceneLoadingWait());
+        isFinishCloudSave = false;
+    }
+
+    public override void DestroyInstance()
+    {
+        base.DestroyInstance();
+        s_preloader.Value?.Destroy();
+        s_preloader.Value = null;
+        residentMultiTask?.Destroy();
+        residentMultiTask = null;
+    }
+
+    public override void Update() => residentMultiTask?.UpdateProcess();
+
+    private IEnumerator SubSceneLoadingWait()
+    {
+        RequestPreload();
+        var manager = SceneManager.Instance.GetCurrentSubSceneManager();
+        if (manager == null)
+        {
+            yield break;
+        }
+        while (manager.CheckResourceLoadCompleted())
+        {
+            yield return null;
+        }
+        manager.AdditiveActiveScene();
+    }
+
+    private static void SetCameras()
+    {
+        var common = CommonCamera.InstanceOrNull;
+        if (common == null)
+        {
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMain, false);
+        SafeSetFunction.SafeActiveSet(common.CameraEvent, false);
+        SafeSetFunction.SafeActiveSet(common.CameraUI, true);
+        SafeSetFunction.SafeActiveSet(common.CameraFade, true);
+        foreach (var camera in new[]
+        {
+            common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4,
+            common.CameraBirdView, common.CameraFieldMainRT, common.CameraFieldMinimapRT, common.CameraFieldTileMap, common.ScreenEffectRT,
+            common.ScriptEditorMapPreviewRT, common.CameraMiniGame,
+        })
+        {
+            SafeSetFunction.SafeActiveSet(camera, false);
+        }
+    }
+}
+
+/// <summary>
+/// The title's sub-scene. Until the title window is built it shows the game's name and one command that starts
+/// a new game; it names the default characters for the messages, fades in and starts the title music.
+/// </summary>
+public class SceneTitleScreen : SubSceneBase
+{
+    public const string TitleKey = "MENU_TITLE_COPYRIGHT";
+    public const string NewGameKey = "MENU_TITLE_NEW_GAME";
+
+    /// <summary>The fade of the arrival at the title, from white, and the fade-out before a new game.</summary>
+    public const float kArrivalFadeTime = 2f;
+
+    public PlaceholderWindow? window;
+
+    public override void CreateInstance()
+    {
+        PointCanvasAtUiCamera();
+        SetDefaultNameTags();
+        window?.Setup(TitleKey, NewGameKey, StartNewGame);
+        if (SceneManager.Instance.GetArguments() == null)
+        {
+            SystemIndicator.InstanceOrNull?.Hide();
+            var fade = FadeManager.InstanceOrNull;
+            if (fade != null)
+            {
+                fade.FadeOut(0, new Color(1, 1, 1, 1));
+                fade.FadeIn(kArrivalFadeTime, null);
+            }
+        }
+        StartRoutine(WaitTitleResources());
+    }
+
+    public override void DestroyInstance()
+    {
+        base.DestroyInstance();
+        window = null;
+    }
+
+    /// <summary>Texts that name a character by its tag show the default name in the current language.</summary>
+    private static void SetDefaultNameTags()
+    {
+        if (!MasterManager.IsAvailable || MessageManager.InstanceOrNull is not { } messages)
+        {
+            return;
+        }
+        foreach (var row in MasterManager.Instance.GetList<CharacterDefaultName>()?.Values ?? (System.Collections.Generic.IEnumerable<CharacterDefaultName>)System.Array.Empty<CharacterDefaultName>())
+        {
+            messages.SetValue(row.TagName, messages.GetMessage(row.MesIdName));
+        }
+    }
+
+    private static IEnumerator WaitTitleResources()
+    {
+        while (!SceneTitle.PreloadIsFinished())
+        {
+            yield return null;
+        }
+        AudioManager.PlayTitleBgm();
+        SystemConfig.Instance.IsReturnTitle = true;
+    }
+
+    /// <summary>A new game: an empty party store, a fade to black, then the main game.</summary>
+    private void StartNewGame()
+    {
+        GameStateTracker.InstanceOrNull?.PushSubState(GameSubStates.Title_NewGame);
+        StartRoutine(GotoMainGame());
+    }
+
+    private static IEnumerator GotoMainGame()
+    {
+        UserDataManager.Instance.Initialize();
+        var fade = FadeManager.InstanceOrNull;
+        fade?.FadeOut(MainGame.kFadeTime, null);
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerMainGame>(null);
+        while (!scenes.CheckSceneLoadingCompleted() || (fade != null && fade.IsAlive && !fade.IsStateFadeOut()))
+        {
+            yield return null;
+        }
+        scenes.ChangeScene();
+    }
+}
