@@ -25,9 +25,19 @@ public static class GameEntry
 
     public static string BootSceneAddress => CodeBuiltAsset.AddressOf(BootSceneGroup, BootSceneName);
 
-    public static void Start(HostRuntime runtime)
+    /// <summary>Boots and plays the game: the boot scene, then the splash and on.</summary>
+    public static void Start(HostRuntime runtime) => Start(runtime, toSplash: true);
+
+    /// <summary>
+    /// Boots the managers and the asset path table only: the boot stops before the splash, so a developer's
+    /// demonstration can build its own screen over the booted game without the splash and title going on under it.
+    /// </summary>
+    public static void StartBoot(HostRuntime runtime) => Start(runtime, toSplash: false);
+
+    private static void Start(HostRuntime runtime, bool toSplash)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        SceneBoot.GoesToSplash = toSplash;
         Register();
         // The boot and placeholder splash screens draw through the simple overlay.
         Host.Rendering.DrawSourceCanvas.Install(Host.Rendering.RenderSystem.For(runtime));

@@ -40,7 +40,7 @@ public sealed class TextDemo : Component
     /// <summary>Starts the game and places the demo, which waits for the boot to finish.</summary>
     public static void Start(HostRuntime runtime)
     {
-        GameEntry.Start(runtime);
+        GameEntry.StartBoot(runtime);
         var holder = new SceneObject("TextDemo");
         SceneObject.DontDestroyOnLoad(holder);
         holder.AddComponent<TextDemo>();

@@ -55,7 +55,7 @@ public sealed class UiBaseDemo : Component
     /// <summary>Starts the game and places the demo in the variant asked for; it waits for the boot to finish.</summary>
     public static void Start(HostRuntime runtime, bool isKeyVariant)
     {
-        GameEntry.Start(runtime);
+        GameEntry.StartBoot(runtime);
         var holder = new SceneObject("UiBaseDemo");
         SceneObject.DontDestroyOnLoad(holder);
         holder.AddComponent<UiBaseDemo>().isKey = isKeyVariant;

@@ -24,12 +24,21 @@ public sealed class SceneBoot : SceneBase
 {
     public const string AssetsPathAddress = "AssetsPath";
 
+    private static readonly RuntimeLocal<bool?> goesToSplash = new();
+
     public SceneObject? singletonObject;
     public SceneObject? touchSingleton;
     public SceneObject? keySingleton;
     public SceneObject? camerasObject;
     public SceneObject? steamSingleton;
     public SceneObject? debugObject;
+
+    /// <summary>Whether the boot goes on to the splash (the game) or stops once the asset path table is in (a demonstration).</summary>
+    public static bool GoesToSplash
+    {
+        get => goesToSplash.Value ?? true;
+        set => goesToSplash.Value = value;
+    }
 
     /// <summary>Frames the boot task has been stepped (diagnostics and tests).</summary>
     public int LoadSteps { get; private set; }
@@ -122,6 +131,11 @@ public sealed class SceneBoot : SceneBase
         }
         if (TableUnreadable)
         {
+            yield break;
+        }
+        if (!GoesToSplash)
+        {
+            IsFinished = true;
             yield break;
         }
         RequestLoadScene();
