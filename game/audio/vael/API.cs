@@ -47,11 +47,14 @@ public static unsafe partial class API
     /// <summary>The library behind the entry points, loaded by name on the first call of any of them.</summary>
     internal static PluginLibrary Library { get; } = new(PluginName);
 
-    public static EventInfo[] GetEventInfo() => ReadNameTable(EventCapacity, static (table, count) => vaelGetEventInfo(table, ref count), static (n, s) => new EventInfo(n, s));
+    public static EventInfo[] GetEventInfo() => ReadNameTable(EventCapacity, static (table, count) => CountOf(vaelGetEventInfo(table, ref count), count), static (n, s) => new EventInfo(n, s));
 
-    public static CategoryInfo[] GetCategoryInfo() => ReadNameTable(CategoryCapacity, static (table, count) => vaelGetCategoryInfo(table, ref count), static (n, s) => new CategoryInfo(n, s));
+    public static CategoryInfo[] GetCategoryInfo() => ReadNameTable(CategoryCapacity, static (table, count) => CountOf(vaelGetCategoryInfo(table, ref count), count), static (n, s) => new CategoryInfo(n, s));
 
-    public static EffectPresetInfo[] GetEffectPresetInfo() => ReadNameTable(PresetCapacity, static (table, count) => vaelGetEffectPresetInfo(table, ref count), static (n, s) => new EffectPresetInfo(n, s));
+    public static EffectPresetInfo[] GetEffectPresetInfo() => ReadNameTable(PresetCapacity, static (table, count) => CountOf(vaelGetEffectPresetInfo(table, ref count), count), static (n, s) => new EffectPresetInfo(n, s));
+
+    /// <summary>The entries a name-table call wrote: the count it left, or none when the call failed.</summary>
+    private static int CountOf(int result, int count) => result == 0 ? count : 0;
 
     /// <summary>
     /// Reads a name table the library fills. The count it reports back is bounded by the capacity it was given, so
