@@ -9,6 +9,7 @@ using HostRenderTexture = Host.Rendering.RenderTexture;
 using HostShader = Host.Rendering.Shader;
 using HostTexture = Host.Rendering.Texture;
 using HostTexture2D = Host.Rendering.Texture2D;
+using Material = Host.Rendering.Material;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlShader = Raylib_cs.Shader;
 using RlTexture = Raylib_cs.Texture2D;
@@ -19,6 +20,7 @@ namespace Tevik.Desktop.Rendering;
 internal sealed unsafe class GpuProgram
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string St, string TexelSize)> samplerNames = new(StringComparer.Ordinal);
 
     public GpuProgram(RlShader shader, bool isDefault)
     {
@@ -38,6 +40,17 @@ internal sealed unsafe class GpuProgram
     public int ColorDiffuse => Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
 
     public int Texture0 => Shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+
+    /// <summary>The names of a texture property's scale-offset and texel-size uniforms, made once.</summary>
+    public (string St, string TexelSize) SamplerUniforms(string property)
+    {
+        if (!samplerNames.TryGetValue(property, out var names))
+        {
+            names = (property + "_ST", property + "_TexelSize");
+            samplerNames[property] = names;
+        }
+        return names;
+    }
 
     public int Location(string name)
     {
@@ -63,7 +76,6 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<(HostShader Shader, string Keywords), GpuProgram> programs = new();
     private readonly Dictionary<HostMesh, (GpuMesh Gpu, int LastFrame)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<HostShader> reported = new();
-    private readonly StringBuilder keyScratch = new();
     private GpuProgram? defaultProgram;
     private int frame;
 
@@ -207,19 +219,18 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The compiled variant of a program for a material's keywords; the default program when it does not compile.</summary>
-    public GpuProgram Program(HostShader shader, IReadOnlyCollection<string> keywords)
+    public GpuProgram Program(Material material) => Program(material.shader, material.KeywordKey, material.EnabledKeywords);
+
+    /// <summary>The variant for a set of keywords (<paramref name="key"/>: their names joined by spaces, in name order).</summary>
+    public GpuProgram Program(HostShader shader, IReadOnlyCollection<string> keywords) => Program(shader, string.Join(' ', keywords), keywords);
+
+    private GpuProgram Program(HostShader shader, string key, IReadOnlyCollection<string> keywords)
     {
         if (shader.IsDefaultProgram)
         {
             return Default;
         }
-        keyScratch.Clear();
-        foreach (var k in keywords)
-        {
-            keyScratch.Append(k).Append(' ');
-        }
-        var key = (shader, keyScratch.ToString());
-        if (programs.TryGetValue(key, out var found))
+        if (programs.TryGetValue((shader, key), out var found))
         {
             return found;
         }
@@ -235,7 +246,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Host.HostLog.Warning($"Shader '{shader.name}' does not compile; it draws as the default program.");
         }
         found = new GpuProgram(made, isDefault);
-        programs[key] = found;
+        programs[(shader, key)] = found;
         return found;
     }
 

@@ -481,7 +481,7 @@ void main() {
             EndMaterial();
             if (material != null)
             {
-                var program = gpu.Program(material.shader, material.EnabledKeywords);
+                var program = gpu.Program(material);
                 if (!program.IsDefault)
                 {
                     Raylib.BeginShaderMode(program.Shader);
@@ -720,8 +720,9 @@ void main() {
     private void AddSampler(GpuProgram program, Material material, string property, HostTexture texture)
     {
         var loc = program.Location(property);
-        SetVector(program, property + "_ST", ToStorage(material.ScaleOffsetOf(property), texture is HostRenderTexture));
-        SetVector(program, property + "_TexelSize", new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height));
+        var (stName, texelName) = program.SamplerUniforms(property);
+        SetVector(program, stName, ToStorage(material.ScaleOffsetOf(property), texture is HostRenderTexture));
+        SetVector(program, texelName, new Vector4(1f / texture.width, 1f / texture.height, texture.width, texture.height));
         if (loc >= 0 && samplers.Count < 4)
         {
             samplers.Add((loc, gpu.TextureId(texture)));

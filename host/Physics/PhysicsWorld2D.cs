@@ -24,6 +24,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private readonly List<(Collider2D A, Collider2D B)> contacts = new();
     private readonly List<(Collider2D A, Collider2D B)> nextContacts = new();
     private readonly HashSet<(Collider2D, Collider2D)> contactSet = new();
+    private readonly HashSet<(Collider2D, Collider2D)> stepSet = new();
     private readonly List<Collider2D> overlapScratch = new();
     private readonly List<RaycastHit2D> hitScratch = new();
     private readonly HostRuntime runtime;
@@ -59,6 +60,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
         colliders.Remove(c);
         moved.Remove(c);
         Unindex(c);
+        cellsOf.Remove(c);
     }
 
     internal void MarkMoved(Collider2D c)
@@ -239,10 +241,14 @@ public sealed class PhysicsWorld2D : IFixedStepper
             }
         }
 
-        var now = new HashSet<(Collider2D, Collider2D)>(nextContacts);
+        stepSet.Clear();
+        foreach (var pair in nextContacts)
+        {
+            stepSet.Add(pair);
+        }
         foreach (var pair in contacts)
         {
-            if (!now.Contains(pair))
+            if (!stepSet.Contains(pair))
             {
                 Tell(pair, static (h, o) => h.OnTriggerExit2D(o));
             }
@@ -344,7 +350,11 @@ public sealed class PhysicsWorld2D : IFixedStepper
     private void Reindex(Collider2D c)
     {
         Unindex(c);
-        var keys = new List<long>();
+        if (!cellsOf.TryGetValue(c, out var keys))
+        {
+            keys = new List<long>();
+        }
+        keys.Clear();
         foreach (var piece in c.Pieces)
         {
             var (x0, y0, x1, y1) = CellRange(piece.Min, piece.Max);
@@ -369,9 +379,10 @@ public sealed class PhysicsWorld2D : IFixedStepper
         cellsOf[c] = keys;
     }
 
+    /// <summary>Takes a collider out of the grid; its list of cells stays, emptied, for when it comes back.</summary>
     private void Unindex(Collider2D c)
     {
-        if (!cellsOf.Remove(c, out var keys))
+        if (!cellsOf.TryGetValue(c, out var keys))
         {
             return;
         }
@@ -382,6 +393,7 @@ public sealed class PhysicsWorld2D : IFixedStepper
                 list.Remove(c);
             }
         }
+        keys.Clear();
     }
 
     /// <summary>Calls <paramref name="visit"/> once for each collider with a piece in a grid cell over the area.</summary>

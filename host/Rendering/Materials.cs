@@ -133,6 +133,9 @@ public sealed class Material
     private RenderState state;
     private int contentVersion = -1;
     private int contentHash;
+    private int keywordChanges;
+    private int keywordVersion = -1;
+    private string keywordKey = "";
 
     public Material(Shader shader)
     {
@@ -310,12 +313,27 @@ public sealed class Material
                     keywords.Add(k);
                 }
             }
+            keywordChanges++;
             Version++;
         }
     }
 
     /// <summary>The enabled keywords in name order, which names the program variant drawn.</summary>
     public IReadOnlyCollection<string> EnabledKeywords => keywords;
+
+    /// <summary>The enabled keywords as one text, the name of the program variant (kept until they change).</summary>
+    public string KeywordKey
+    {
+        get
+        {
+            if (keywordVersion != keywordChanges)
+            {
+                keywordKey = string.Join(' ', keywords);
+                keywordVersion = keywordChanges;
+            }
+            return keywordKey;
+        }
+    }
 
     public bool HasProperty(string property) =>
         floats.ContainsKey(property) || colors.ContainsKey(property) || vectors.ContainsKey(property) || textures.ContainsKey(property)
@@ -401,6 +419,7 @@ public sealed class Material
     {
         if (!string.IsNullOrEmpty(keyword) && keywords.Add(keyword))
         {
+            keywordChanges++;
             Version++;
         }
     }
@@ -409,6 +428,7 @@ public sealed class Material
     {
         if (keyword != null && keywords.Remove(keyword))
         {
+            keywordChanges++;
             Version++;
         }
     }
@@ -449,6 +469,7 @@ public sealed class Material
             keywords.Add(k);
         }
         queue = source.queue;
+        keywordChanges++;
         Version++;
     }
 }
