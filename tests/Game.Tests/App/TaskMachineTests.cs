@@ -24,8 +24,8 @@ public class TaskMachineTests
     [MemberData(nameof(Scenarios))]
     public void Call_orders(string name, Func<string> scenario, string expected)
     {
-        Assert.True(name.Length > 0);
-        Assert.Equal(expected, scenario());
+        var calls = scenario();
+        Assert.True(expected == calls, name + ": " + calls);
     }
 
     [Fact]

@@ -37,12 +37,19 @@ public class CorruptionTests
         {
             f.Reports.Ends.Clear();
             f.Reports.Errors.Clear();
-            if (f.Runner.Execute(Mutate(source, random), f.Reports, true))
+            if (!f.Runner.Execute(Mutate(source, random), f.Reports, true))
             {
-                f.Host.RunUntil(() => !f.Runner.working, 120);
-                f.Runner.Purge();
+                // Refused before any core ran: idle, and nothing reported as a run.
+                Assert.False(f.Runner.working);
+                Assert.Empty(f.Reports.Ends);
+                Assert.Empty(f.Reports.Errors);
+                continue;
             }
-            Assert.False(f.Runner.working);
+            // A script that starts runs to its own end or fails as one script error, within ten seconds of frames
+            // (the sample waits half a second at most); nothing is left for a purge to stop.
+            f.Host.RunUntil(() => !f.Runner.working, 600);
+            Assert.False(f.Runner.working, "run " + run + " was still running");
+            Assert.Equal(1, f.Reports.Ends.Count + f.Reports.Errors.Count);
         }
     }
 

@@ -131,12 +131,14 @@ public class MasterLoadTests
     public void The_misc_description_loads_off_the_main_thread_after_boot()
     {
         using var run = Booted();
+        var main = System.Environment.CurrentManagedThreadId;
         var task = MiscAssetDescAccessor.Instance.LoadAwaitask();
         for (var i = 0; i < 1_000_000 && !task.IsCompleted; i++)
         {
             run.Host.RunFrame();
         }
         Assert.True(task.IsCompletedSuccessfully);
+        Assert.NotEqual(main, MiscAssetDescAccessor.Instance.LastParseThreadId);
         Assert.Equal(new[] { 0, 1, 2, 3 }, MiscAssetDescAccessor.Desc!.corps_order);
     }
 

@@ -38,9 +38,11 @@ public class MiscAssetDescTests
     {
         using var host = new HeadlessHost();
         Assert.Null(MiscAssetDescAccessor.Desc);
+        var main = System.Environment.CurrentManagedThreadId;
         var task = MiscAssetDescAccessor.Instance.ParseAwaitask(SampleText);
         Finish(host, task);
         Assert.True(task.IsCompletedSuccessfully);
+        Assert.NotEqual(main, MiscAssetDescAccessor.Instance.LastParseThreadId);
         var desc = MiscAssetDescAccessor.Desc!;
         Assert.Equal(new[] { 0, 1, 2, 3 }, desc.corps_order);
         Assert.True(desc.black_fadeout_splash);

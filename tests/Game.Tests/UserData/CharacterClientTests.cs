@@ -198,24 +198,34 @@ public sealed class CharacterClientTests
         Assert.Equal(1, read.Level);
     }
 
+    // Freelancer (Fight, Magic, Item) to thief (Fight, Steal, Item): the commands of the old job go, the new job's
+    // come, and what the old job-ability slots gave (a spell and a command) is taken back.
     [Fact]
-    public void AJobChangeSwapsTheCommandsAndEmptiesTheJobAbilitySlots()
+    public void AJobChangeSwapsTheCommandsAndTakesBackWhatTheJobAbilitySlotsGave()
     {
         using var fixture = new UserDataFixture();
         new UserDataClient().AddReleaseJob(1);
         fixture.AddParty();
         var client = new OwnedCharacterClient();
-        new UserDataClient().AddReleaseJob(6);
-        Maren.EquipmentAbilitys[0] = 305;
+        new UserDataClient().AddReleaseJob(3);
+        client.SetJobAbility(1, 0, 304);
+        client.SetJobAbility(1, 1, 506);
+        Assert.Contains(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Cure);
+        Assert.Contains(Maren.CommandList, command => command.Id == 9);
 
-        client.ChangeCommand(1, 6);
-        client.SwitchJob(1, 6);
+        client.ChangeCommand(1, 3);
+        client.SwitchJob(1, 3);
 
-        Assert.Equal(6, Maren.JobId);
-        Assert.Contains(Maren.CommandList, command => command.Id == 3);
-        Assert.Contains(Maren.CommandList, command => command.Id == 1);
+        Assert.Equal(3, Maren.JobId);
+        var commands = Maren.CommandList.ConvertAll(command => command.Id);
+        Assert.Contains(8, commands);
+        Assert.Contains(1, commands);
+        Assert.Contains(4, commands);
+        Assert.DoesNotContain(3, commands);
+        Assert.DoesNotContain(9, commands);
+        Assert.DoesNotContain(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Cure);
         Assert.Equal(new[] { 0, 0 }, Maren.EquipmentAbilitys);
-        Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 6);
+        Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 3);
     }
 
     [Fact]

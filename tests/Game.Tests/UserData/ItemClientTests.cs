@@ -262,6 +262,10 @@ public sealed class ItemClientTests
         Assert.Equal(before[0], Owned(maren.EquipmentData[EquipSlotType.Slot1].ContentId)!.Count);
         items.RemoveEquipmentsItems(1);
 
+        // Every worn piece leaves the inventory once more: the right hand's twice in all, the others once.
+        var after = before.ConvertAll(count => count);
+        after[0]--;
+        Assert.Equal(after, worn.ConvertAll(id => Owned(id)?.Count ?? 0));
         Assert.Equal(worn.Count, maren.EquipmentData.Count);
         var error = Assert.Throws<InvalidOperationException>(() => items.AddEquipmentsItems(9));
         Assert.Equal("AddEquipmentsItems target not found id : 9", error.Message);

@@ -45,6 +45,7 @@ public sealed partial class MiscAssetDescAccessor : Singleton<MiscAssetDescAcces
     public async Task ParseAwaitask(string text)
     {
         await HostAwait.ToWorker();
+        LastParseThreadId = System.Environment.CurrentManagedThreadId;
         MiscAssetDesc parsed;
         try
         {
@@ -60,6 +61,9 @@ public sealed partial class MiscAssetDescAccessor : Singleton<MiscAssetDescAcces
         desc = parsed;
         await HostAwait.ToMainThread();
     }
+
+    /// <summary>The managed thread the latest awaitable parse ran on, so the load can be seen to leave the main thread.</summary>
+    internal int LastParseThreadId { get; private set; }
 
     /// <summary>The main-thread parse of the stepwise load.</summary>
     internal bool ParseNow(string text)
