@@ -28,28 +28,49 @@ public static class SavedSettings
     }
 
     /// <summary>
-    /// The saved keyboard, gamepad and mouse maps over the defaults; a pad type the saved maps lack keeps the
-    /// pad's current keys.
+    /// The start-up's key set-up: the defaults, new game keys added to the saved maps, then the saved keyboard,
+    /// gamepad (for the pad now connected) and mouse maps over them. Answers the connected pad's family.
     /// </summary>
-    public static GamePadType ApplyKeyConfig()
+    public static GamePadType SetUpKeyConfig()
+    {
+        KeyConfigSetting.SetDefaultKeyConfig();
+        InputListener.InstanceOrNull?.KeyConfig.CheckAddNewKeyConfig();
+        var config = SystemConfig.Instance;
+        if (config.KeyboardKeySettings.Count > 0)
+        {
+            KeyConfigSetting.SetSystemConfigData(DeviceType.KeyBoard, config.KeyboardKeySettings);
+        }
+        InputSystemManager.InstanceOrNull?.CheckAddNewKeyConfig();
+        var padType = InputUtil.GetCurrentGamePadType();
+        HostLog.Info("Scene Splash padType : " + padType);
+        ApplyPadAndMouse(padType);
+        return padType;
+    }
+
+    /// <summary>
+    /// The saved maps put back after the settings were reset (the return to the title): keyboard, the connected
+    /// pad's, mouse. A pad family the saved maps lack keeps the pad's current keys.
+    /// </summary>
+    public static void ApplyKeyConfig()
     {
         var config = SystemConfig.Instance;
         if (config.KeyboardKeySettings.Count > 0)
         {
             KeyConfigSetting.SetSystemConfigData(DeviceType.KeyBoard, config.KeyboardKeySettings);
         }
-        var padType = InputUtil.GetCurrentGamePadType();
-        if (padType != GamePadType.Non && config.GamePadKeySettings.TryGetValue(padType, out var pad) && InputSystemManager.InstanceOrNull is { } manager)
+        ApplyPadAndMouse(InputUtil.GetCurrentGamePadType());
+    }
+
+    private static void ApplyPadAndMouse(GamePadType padType)
+    {
+        var config = SystemConfig.Instance;
+        if (padType != GamePadType.Non && config.GamePadKeySettings.TryGetValue(padType, out var pad))
         {
-            foreach (var (key, action) in pad)
-            {
-                manager.SetKeyConfigSetting(key.ToString(), action);
-            }
+            KeyConfigSetting.SetGamePadSystemConfigData(pad);
         }
         if (config.MouseKeySettings.Count > 0)
         {
             KeyConfigSetting.SetSystemConfigData(DeviceType.Mouse, config.MouseKeySettings);
         }
-        return padType;
     }
 }

@@ -65,8 +65,7 @@ public sealed class SceneSplash : MainSceneBase
         AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 0, false);
         SystemConfigManager.Instance.Initialize();
         PictureBookSaveManager.Instance.Initialize();
-        var padType = SavedSettings.ApplyKeyConfig();
-        HostLog.Info("Scene Splash padType : " + padType);
+        SavedSettings.SetUpKeyConfig();
         if (InputObserver.InstanceOrNull is { } observer)
         {
             observer.IsUpdate = true;

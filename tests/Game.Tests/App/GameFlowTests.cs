@@ -35,6 +35,10 @@ public class GameFlowTests
         config.MasterVolume = 80;
         config.BgmVolume = 3;
         config.SeVolume = 7;
+        config.KeyboardKeySettings = new Dictionary<System.Input.GameKey, List<System.Input.KeyConfig.KeyValue>>
+        {
+            [System.Input.GameKey.Action] = new() { new System.Input.KeyConfig.KeyCodeValue(Host.Input.KeyCode.Space, System.Input.KeyConfig.KeyValue.InputDeviceType.KeyBoard) },
+        };
         SystemConfigManager.Instance.Save();
         return data;
     }
@@ -73,6 +77,12 @@ public class GameFlowTests
         Assert.Equal(0.3f, audio.GetVolume(AudioManager.VaelCategory.BGM), 3);
         Assert.Equal(0.7f, audio.GetVolume(AudioManager.VaelCategory.SE_System), 3);
         Assert.Equal(AudioManager.TitleBgmId, audio.GetPlayingBgmId(BgmChannel.Primary));
+
+        // The saved keyboard map is in force, and the keys it lacks were added to it from the defaults.
+        var action = System.Input.InputListener.Instance.KeyConfig.GetKeyValues("Action");
+        Assert.Contains(action, v => v.KeyCode == (int)Host.Input.KeyCode.Space);
+        Assert.DoesNotContain(action, v => v.KeyCode == (int)Host.Input.KeyCode.Return);
+        Assert.True(SystemConfig.Instance.KeyboardKeySettings.ContainsKey(System.Input.GameKey.Cancel));
 
         var steps = log.Messages.Where(m => m.StartsWith("Splash: ", StringComparison.Ordinal)).ToList();
         int At(string step) => steps.FindIndex(s => s.StartsWith("Splash: " + step + " loaded", StringComparison.Ordinal));
