@@ -52,6 +52,8 @@ public class GameFlowTests
         var host = run.Host;
         var seen = new List<GameStates>();
         var splashBrightness = new HashSet<int>();
+        int? splashDone = null;
+        int? titleCurrent = null;
         Assert.True(host.RunUntil(
             () =>
             {
@@ -59,16 +61,21 @@ public class GameFlowTests
                 {
                     seen.Add(tracker.CurrentState);
                 }
-                if (SceneObject.FindObjectOfType<SceneSplash>() != null)
+                if (SceneObject.FindObjectOfType<SceneSplash>() is { } splash)
                 {
                     splashBrightness.Add(PostProcessLite.GetBrightness());
+                    splashDone ??= splash.SplashFinished ? host.FrameCount : null;
                 }
+                titleCurrent ??= SceneManager.Instance.CurrentSceneName == "Title" ? host.FrameCount : null;
                 return TitleShown();
             },
             SplashFrameLimit));
         Assert.Equal(new[] { GameStates.Boot, GameStates.Splash, GameStates.Title }, seen.Where(s => s != GameStates.None));
         Assert.Equal(GameSubStates.Title_Main, GameStateTracker.Instance.CurrentSubState);
         Assert.Equal(new[] { 50 }, splashBrightness);
+
+        // The sample's splash fades to black over a second before the title becomes current.
+        Assert.InRange(titleCurrent!.Value - splashDone!.Value, 60, 63);
 
         // The saved picture and sound settings take effect with the title, not before.
         Assert.Equal(70, PostProcessLite.GetBrightness());

@@ -1,0 +1,179 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.Rendering;
+using Vesk.Battle;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Scene;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.App;
+
+/// <summary>A game in progress on the headless clock: the main game's states, the battle's follow-up and what the tracker makes of them.</summary>
+public sealed class MainGameTests : System.IDisposable
+{
+    private readonly GameRun run = new();
+
+    public MainGameTests()
+    {
+        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 2_000_000));
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        Assert.True(run.Host.RunUntil(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, 600));
+    }
+
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGame? Main => Manager?.GetParentScene() as MainGame;
+
+    private static BattleController Controller => SceneObject.FindObjectOfType<BattleController>(includeInactive: true)!;
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(BattleEndJugment.ResultType.Win, AfterGameOverScene.Title, State.Player)]
+    [InlineData(BattleEndJugment.ResultType.Escape, AfterGameOverScene.Title, State.Player)]
+    [InlineData(BattleEndJugment.ResultType.Forced, AfterGameOverScene.Title, State.Player)]
+    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.Title, State.GotoTitle)]
+    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.None, State.GotoTitle)]
+    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.LoadData, State.Battle)]
+    [InlineData(BattleEndJugment.ResultType.Restart, AfterGameOverScene.Title, State.Battle)]
+    public void A_finished_battle_hands_the_main_game_its_follow_up_state(BattleEndJugment.ResultType result, AfterGameOverScene afterLoss, State next)
+    {
+        Controller.placeholderJudgment = result;
+        Controller.afterGameOverScene = afterLoss;
+        Main!.ChangeState(State.Battle, Battle.CreateBattleArugments(3, 2, true, 0));
+        Assert.Equal(new[] { "Battle", "BattleMenu", "MessageWindow" }, Manager!.CurrentSceneList.Select(e => e.SceneName));
+        Assert.Equal(1, Main.GetArguments()!.GetInt(Battle.kArgsIsBossEncount, 0));
+        Assert.True(run.Host.RunUntil(() => Controller.IsBattleEnd(), 30));
+        run.Host.RunFrames(3);
+        Assert.Equal(next, Manager.GetCurrentState());
+        if (next == State.Player)
+        {
+            Assert.Equal(1, Main.GetArguments()!.GetInt(FieldMap.kArgsMapReterunBattle, 0));
+            Assert.False(Controller.IsBattleEnabled());
+        }
+    }
+
+    [Fact]
+    public void The_tracker_follows_events_and_battles_of_the_main_game()
+    {
+        var tracker = GameStateTracker.Instance;
+        var integrator = Integrator.Instance;
+        var seen = new List<GameSubStates>();
+        tracker.AddOnStateChangeListener((_, sub) => seen.Add(sub));
+
+        integrator.SetScriptName("sc_e_0008_1");
+        Main!.ChangeState(State.Event, null);
+        run.Host.RunFrames(3);
+        Assert.Equal(GameSubStates.InGame_Event_NonInteractive, tracker.CurrentSubState);
+        integrator.SetScriptName("sc_e_0201");
+        run.Host.RunFrames(3);
+        Assert.Equal(GameSubStates.InGame_Event_Interactive, tracker.CurrentSubState);
+        Assert.Single(seen, s => s == GameSubStates.InGame_Event_Interactive);
+
+        // An event that runs a battle script counts as a battle.
+        Main.ChangeState(State.Player, null);
+        run.Host.RunFrame();
+        integrator.SetScriptName("sc_b_0001");
+        Main.ChangeState(State.Event, null);
+        run.Host.RunFrames(3);
+        Assert.Equal("Battle", SceneObject.FindObjectOfType<GameStateUpdater>()!.EffectiveKind);
+        Assert.Equal(GameSubStates.InGame_Battle_InProgress, tracker.CurrentSubState);
+        Assert.Contains(GameSubStates.InGame_Battle_Start, seen);
+
+        Main.ChangeState(State.Player, null);
+        run.Host.RunFrames(70);
+        Assert.Equal(GameSubStates.InGame_Field, tracker.CurrentSubState);
+        Assert.Equal(GameStates.InGame, tracker.CurrentState);
+    }
+
+    [Fact]
+    public void Timers_play_time_and_the_shader_clock_run_by_the_state()
+    {
+        var timers = TimerInstanceManager.Instance;
+        var timer = timers.AddGimmickTimer("GATE", 100, new List<State> { State.Battle }, null, false);
+        Controller.placeholderJudgment = BattleEndJugment.ResultType.None;
+        Main!.ChangeState(State.Battle, null);
+        run.Host.RunFrames(5);
+        Assert.True(Controller.IsBattleEnd());
+        Assert.InRange(timer.ElapsedSeconds, 0.001f, 2 / 60f);
+
+        Main.ChangeState(State.Player, null);
+        var clock = Shader.GetGlobalVector(MainGame.ShaderTimeName);
+        var played = UserDataManager.Instance.PlayTime;
+        run.Host.RunFrames(60);
+        Assert.InRange(UserDataManager.Instance.PlayTime - played, 0.99, 1.01);
+        Assert.InRange(Shader.GetGlobalVector(MainGame.ShaderTimeName).Y - clock.Y, 0.99f, 1.01f);
+
+        Main.ChangeState(State.Menu, null);
+        run.Host.RunFrame();
+        clock = Shader.GetGlobalVector(MainGame.ShaderTimeName);
+        run.Host.RunFrames(10);
+        Assert.Equal(clock, Shader.GetGlobalVector(MainGame.ShaderTimeName));
+
+        // Two notices before a frame still skip the clock of one frame only.
+        played = UserDataManager.Instance.PlayTime;
+        Main.OnApplicationPause(true);
+        Main.OnApplicationFocus(true);
+        run.Host.RunFrames(2);
+        Assert.InRange(UserDataManager.Instance.PlayTime - played, 0.5 / 60, 1.5 / 60);
+
+        // Play time stops at 99:59:00.
+        UserDataManager.Instance.PlayTime = 359940 - 0.01;
+        run.Host.RunFrames(3);
+        Assert.Equal(359940, UserDataManager.Instance.PlayTime);
+    }
+
+    [Fact]
+    public void The_mini_game_darkens_the_field_and_gives_it_back()
+    {
+        Main!.ChangeState(State.MiniGame, null);
+        Assert.Equal(new[] { "MiniGame" }, Manager!.CurrentSceneList.Select(e => e.SceneName));
+        Assert.Equal(1f, PostProcess.FilterColor.a);
+        var mini = SceneObject.FindObjectOfType<Vesk.Scene.MiniGame>()!;
+        Assert.True(mini.filterParent!.activeSelf);
+        Assert.Null(mini.Controller);
+        mini.onExitMiniGame();
+        Assert.Equal(State.Player, Manager.GetCurrentState());
+        Assert.Equal(0f, PostProcess.FilterColor.a);
+        Assert.False(mini.filterParent.activeSelf);
+    }
+
+    [Fact]
+    public void Playability_follows_the_field_and_the_battle()
+    {
+        Assert.True(Main!.IsPlayable(State.Player));
+        Assert.True(Main.IsPlayable(State.Menu));
+        Assert.False(Main.IsPlayable(State.Battle));
+        Main.ChangeState(State.Menu, null);
+        Assert.False(Main.IsPlayable(State.Player));
+    }
+}
+
+public class FieldMockTests
+{
+    [Fact]
+    public void The_field_test_scene_loads_its_field_and_can_be_left()
+    {
+        using var run = new GameRun();
+        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 2_000_000));
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerFieldMock>(null);
+        Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));
+        scenes.ChangeScene();
+        var mock = SceneObject.FindObjectOfType<Vesk.SceneFieldMockMain>()!;
+        var manager = (SubSceneManagerFieldMock)scenes.GetCurrentSubSceneManager()!;
+        Assert.True(run.Host.RunUntil(() => mock.IsLoaded, 120));
+        Assert.IsType<FieldMap>(manager.ActiveMainScene);
+        Assert.True(manager.SceneList!.ContainsKey("FieldMockScene"));
+
+        scenes.RequestLoadScene<SubSceneManagerTitle>(null);
+        Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));
+        scenes.ChangeScene();
+        Assert.Null(manager.SceneList);
+        Assert.Null(manager.ActiveMainScene);
+        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 60));
+    }
+}

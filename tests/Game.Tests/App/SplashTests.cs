@@ -1,0 +1,79 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Vesk;
+using Vesk.Management;
+using Xunit;
+
+namespace Game.Tests.App;
+
+public sealed class SplashTests : IDisposable
+{
+    private const string MiscFile = "misc/serial_misc_assets.json";
+
+    private readonly string content = Path.Combine(Path.GetTempPath(), "tevik-splash-" + Guid.NewGuid().ToString("N"));
+
+    public SplashTests() => Copy(GameRun.BuiltContent, content);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(content, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary copy left behind is harmless.
+        }
+    }
+
+    private static SceneSplash? Splash => SceneObject.FindObjectOfType<SceneSplash>();
+
+    [Fact]
+    public void A_failing_load_step_stops_the_splash_and_says_which_on_screen_and_in_the_log()
+    {
+        File.Delete(Path.Combine(content, MiscFile));
+        using var log = HostLog.Capture();
+        using var run = new GameRun(content);
+        Assert.True(run.Host.RunUntil(() => Splash?.FailedStep != null, 2_000_000));
+        const string step = "master data, message tables and misc description";
+        Assert.Equal(step, Splash!.FailedStep);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"" + step + "\"", StringComparison.Ordinal));
+        var view = Splash.SplashObject!.GetComponent<SplashPlaceholderView>()!;
+        Assert.Equal(SceneSplash.ErrorPrefix + step + " failed.", view.ErrorText);
+
+        run.Host.RunFrames(400);
+        Assert.False(Splash.LoadFinished);
+        Assert.Equal("Splash", SceneManager.Instance.CurrentSceneName);
+    }
+
+    [Fact]
+    public void Without_the_black_fade_the_title_follows_at_once_and_an_advertisement_start_plays_no_title_music()
+    {
+        var misc = Path.Combine(content, MiscFile);
+        File.WriteAllText(misc, File.ReadAllText(misc)
+            .Replace("\"black_fadeout_splash\": true", "\"black_fadeout_splash\": false", StringComparison.Ordinal)
+            .Replace("\"start_with_advertisement\": false", "\"start_with_advertisement\": true", StringComparison.Ordinal));
+        using var run = new GameRun(content);
+        Assert.True(run.Host.RunUntil(() => Splash?.SplashFinished == true, 2_000_000));
+        var ready = run.Host.FrameCount;
+        Assert.True(System.Fade.FadeManager.Instance.IsStateFadeIn());
+        Assert.True(run.Host.RunUntil(() => SceneManager.Instance.CurrentSceneName == "Title", 10));
+        Assert.Equal(ready + 1, run.Host.FrameCount);
+        Assert.Equal(0, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+}
