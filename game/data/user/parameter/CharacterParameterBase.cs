@@ -45,6 +45,10 @@ public abstract class CharacterParameterBase
         }
     }
 
+    /// <summary>A 64-bit sum of stat parts brought into the 32-bit range: too large a sum stays at the largest
+    /// value instead of wrapping.</summary>
+    protected static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+
     /// <summary>Stores current values as given (never below 0), without the clamp against the maxima.</summary>
     protected void SetCurrentUnclamped(int hp, int mp)
     {

@@ -80,8 +80,6 @@ public class EnemyCharacterParameter : CharacterParameterBase
     // Sums are taken in 64 bits, so battle changes that pass the 32-bit range stop at their caps instead of wrapping.
     private static int Capped(long value, string key) => (int)Math.Max(Math.Min(value, K(key)), 0);
 
-    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
-
     public override int ConfirmedLevel() => Saturate((long)BaseLevel + TemporaryLevel);
 
     /// <summary>Never negative, whatever the battle takes away, so the current HP is never stored below 0.</summary>

@@ -307,8 +307,6 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
 
     private static int Within(long sum, int max) => (int)Math.Max(Math.Min(sum, max), 0);
 
-    private static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-
     /// <summary>v as a percentage of m in single precision, at most 100, cut toward zero (53 of 100 is 52). Over a
     /// zero maximum a positive value is 100 and any other 0.</summary>
     public static int GetPercentage(int value, int max)
