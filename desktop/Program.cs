@@ -66,6 +66,11 @@ internal static class Program
     {
         using var window = new WindowHost("Tevik", options.Log);
         using var session = new GameSession(options, new RealClock());
+        using var audio = Audio.RaylibAudioDevice.Open();
+        if (audio != null)
+        {
+            Host.Audio.AudioOutput.For(session.Runtime).Device = audio;
+        }
         window.Attach(session.Presentation.Screen);
         InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
         while (!session.Finished && !window.CloseRequested && !session.StrictFailure)

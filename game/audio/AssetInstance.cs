@@ -436,9 +436,17 @@ public sealed class AssetInstance : IAssetInstance
         }
     }
 
-    /// <summary>Takes the loaded asset once the load task is done; a bank that is missing is reported once and tried again each frame.</summary>
+    /// <summary>
+    /// Takes the loaded asset once the load task is done. A load that finished without the asset (a bank missing from
+    /// the content) is reported once and the instance stays loading: no later frame can bring what the finished load
+    /// did not, so it is not asked again each frame.
+    /// </summary>
     private void PollLoad()
     {
+        if (reported)
+        {
+            return;
+        }
         if (task == null)
         {
             HostLog.Error("AudioManager: Missing Load Task in :" + instanceKey);

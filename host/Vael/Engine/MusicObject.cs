@@ -169,7 +169,8 @@ internal sealed class MusicObject : SoundObject
 
     public Timing TimingOf(double at)
     {
-        var whole = (long)Math.Floor(Math.Max(0, at));
+        // Sums of block steps fall a hair short of a whole unit; that hair is not a unit earlier.
+        var whole = (long)Math.Floor(Math.Max(0, at) + 1e-6);
         var perBar = def.UnitsPerBar;
         return new Timing((int)(whole / perBar), (int)(whole % perBar / def.UnitsPerBeat), (int)(whole % def.UnitsPerBeat));
     }

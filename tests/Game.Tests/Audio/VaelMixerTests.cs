@@ -1,10 +1,12 @@
 using System;
 using Vael;
+using Vael.Format;
 using VAEL;
 using Xunit;
 
 namespace Game.Tests.Audio;
 
+/// <summary>The middleware on its own, through the game's binding, its output rendered into buffers.</summary>
 public sealed class VaelMixerTests : IDisposable
 {
     public VaelMixerTests() => VaelFixture.Start();
@@ -14,9 +16,7 @@ public sealed class VaelMixerTests : IDisposable
     [Fact]
     public void A_played_tone_sounds_at_its_volume_and_pitch_and_is_reclaimed_when_it_ends()
     {
-        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(1000, 0.5, 0.5)));
-        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
-        VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        var (bank, sound) = Tone(VaelFixture.Sine(1000, 0.5, 0.5));
         Assert.Equal(VAEL_SOUND_STATE.READY, API.vaelSoundGetState(sound));
         API.vaelSoundSetVolume(sound, 0.5f, 0);
         API.vaelSoundSetPitch(sound, 2f, 0);
@@ -33,5 +33,282 @@ public sealed class VaelMixerTests : IDisposable
         Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(sound));
         Assert.Equal(0, API.vaelBankGetRefSoundCount(bank));
         Assert.Equal(0f, VaelFixture.Peak(VaelFixture.Render(0.05), 0));
+        Assert.True(API.vaelResultFailed(API.vaelSoundSetVolume(sound, 1, 0)));
+    }
+
+    [Fact]
+    public void A_fade_reaches_its_target_in_its_time()
+    {
+        var (_, sound) = Tone(VaelFixture.Sine(500, 3, 0.8, loop: true), loop: true);
+        API.vaelSoundPlay(sound, 1f, 0);
+        var output = VaelFixture.Render(1.5);
+        Assert.InRange(VaelFixture.Peak(output, 0, 23000, 25000), 0.36f, 0.44f);
+        Assert.InRange(VaelFixture.Peak(output, 0, 48000, 50000), 0.79f, 0.81f);
+
+        API.vaelSoundSetVolume(sound, 0.25f, 0.5f);
+        output = VaelFixture.Render(1);
+        Assert.InRange(VaelFixture.Peak(output, 0, 11000, 13000), 0.49f, 0.56f);
+        Assert.InRange(VaelFixture.Peak(output, 0, 25000, 48000), 0.19f, 0.21f);
+        API.vaelSoundGetVolume(sound, out var volume);
+        Assert.Equal(0.25f, volume);
+
+        API.vaelSoundStop(sound, 0.5f);
+        VaelFixture.Render(0.25);
+        Assert.Equal(VAEL_SOUND_STATE.PLAYING, API.vaelSoundGetState(sound));
+        VaelFixture.Render(0.3);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(sound));
+    }
+
+    [Fact]
+    public void Category_and_master_volumes_multiply()
+    {
+        var (_, sound) = Tone(VaelFixture.Sine(500, 2, 0.8, loop: true), category: 3, loop: true);
+        API.vaelSoundPlay(sound, 0, 0);
+        API.vaelGetCategoryHandle(out var system, 3);
+        API.vaelGetCategoryHandle(out var master, 0);
+        API.vaelCategorySetVolume(system, 0.5f, 0);
+        API.vaelCategorySetVolume(master, 0.5f, 0);
+        API.vaelSetMasterVolume(0.5f, 0);
+        Assert.InRange(VaelFixture.Peak(VaelFixture.Render(0.2), 0, 2000), 0.099f, 0.101f);
+        API.vaelCategorySetVolume(master, 1f, 0);
+        API.vaelSetMasterVolume(1f, 0);
+        Assert.InRange(VaelFixture.Peak(VaelFixture.Render(0.2), 0, 2000), 0.399f, 0.401f);
+    }
+
+    [Fact]
+    public void A_suspended_sound_holds_its_place_and_goes_on_when_resumed()
+    {
+        var (_, sound) = Tone(VaelFixture.Sine(500, 1, 0.5));
+        API.vaelSoundPlay(sound, 0, 0);
+        VaelFixture.Render(0.25);
+        API.vaelSoundSuspend(sound, 0);
+        Assert.Equal(VAEL_SOUND_STATE.PAUSED, API.vaelSoundGetState(sound));
+        Assert.Equal(0f, VaelFixture.Peak(VaelFixture.Render(2), 0));
+        API.vaelSoundResume(sound, 0);
+        API.vaelSoundGetElapsedTime(sound, out var elapsed);
+        Assert.Equal(0.25f, elapsed, 2);
+        Assert.True(VaelFixture.Peak(VaelFixture.Render(0.5), 0) > 0.4f);
+
+        // The whole middleware suspended gives silence and moves nothing.
+        API.vaelSuspend();
+        Assert.True(API.vaelIsSuspended());
+        Assert.Equal(0f, VaelFixture.Peak(VaelFixture.Render(1), 0));
+        API.vaelResume();
+        Assert.Equal(VAEL_SOUND_STATE.PLAYING, API.vaelSoundGetState(sound));
+        VaelFixture.Render(0.3);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(sound));
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    public void Panning_lowers_the_far_side(float pan, float left, float right)
+    {
+        var (_, sound) = Tone(VaelFixture.Sine(500, 1, 0.5));
+        API.vaelSoundSetPanning(sound, pan, 0);
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.2);
+        Assert.Equal(0.5f * left, VaelFixture.Peak(output, 0, 1000), 2);
+        Assert.Equal(0.5f * right, VaelFixture.Peak(output, 1, 1000), 2);
+    }
+
+    [Fact]
+    public void The_cave_preset_leaves_a_tail_after_a_sound_ends()
+    {
+        float Tail(int preset)
+        {
+            API.vaelSetEffectPreset(preset, 0);
+            var (_, sound) = Tone(VaelFixture.Sine(700, 0.2, 0.5), category: 4);
+            API.vaelSoundPlay(sound, 0, 0);
+            var output = VaelFixture.Render(0.6);
+            VaelFixture.Render(3);
+            return VaelFixture.Peak(output, 0, 14400);
+        }
+
+        Assert.Equal(0f, Tail(0));
+        Assert.True(Tail(1) > 0.01f);
+        Assert.True(API.vaelResultFailed(API.vaelSetEffectPreset(77, 0)));
+    }
+
+    [Fact]
+    public void Music_runs_its_sections_at_its_tempo_and_switches_modes_on_the_beat()
+    {
+        using var image = new NativeBytes(VaelFixture.MusicBank());
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        VaelFixture.Check(API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        Assert.Equal(2, API.vaelGetNumSections(music));
+        Assert.Equal(2, API.vaelGetNumModes(music));
+        Assert.Equal(2, API.vaelGetNumLayers(music));
+        VaelFixture.Check(API.vaelMusicPlayFrom(music, 0, 0, 0, 0));
+        VaelFixture.Render(0.75);
+        var just = API.vaelMusicGetJust(music);
+        Assert.Equal((0, 1, 2), (just.bar, just.beat, just.unit));
+        Assert.Equal(120f, API.vaelMusicGetTempo(music));
+        Assert.Equal(16, API.vaelMusicGetUnitPerBar(music));
+
+        // One bar of two seconds, then the loop section for ever.
+        VaelFixture.Render(1.5);
+        Assert.Equal(1, API.vaelMusicGetSectionIndex(music));
+        VaelFixture.Render(4);
+        Assert.Equal(1, API.vaelMusicGetSectionIndex(music));
+        Assert.Equal(VAEL_SOUND_STATE.PLAYING, API.vaelSoundGetState(music));
+
+        // "Calm" silences the bass layer (220 Hz): it waits for the next beat, then fades over one.
+        var full = VaelFixture.Render(0.5);
+        Assert.InRange(VaelFixture.Frequency(full, 0, 0, 24000), 200, 480);
+        VaelFixture.Check(API.vaelMusicSetModeByName(music, "Calm"));
+        Assert.Equal(VAEL_MODE_STATE.MODE_STATE_QUANTIZE, API.vaelMusicGetModeState(music));
+        VaelFixture.Render(1.5);
+        Assert.Equal(1, API.vaelMusicGetModeIndex(music));
+        Assert.Equal(VAEL_MODE_STATE.MODE_STATE_READY, API.vaelMusicGetModeState(music));
+        var calm = VaelFixture.Render(0.5);
+        Assert.InRange(VaelFixture.Frequency(calm, 0, 0, 24000), 435, 445);
+        Assert.True(API.vaelResultFailed(API.vaelMusicSetMode(music, 5)));
+    }
+
+    [Fact]
+    public void A_next_section_waits_for_the_end_of_the_current_one()
+    {
+        using var image = new NativeBytes(VaelFixture.MusicBank());
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        VaelFixture.Check(API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        VaelFixture.Check(API.vaelMusicPlayFrom(music, 1, 0, 0, 0));
+        VaelFixture.Check(API.vaelMusicSetNextSection(music, 0));
+        Assert.Equal(VAEL_TRANSITION_STATE.TRANSITION_STATE_WAIT, API.vaelMusicGetTransitionState(music));
+        Assert.Equal(0, API.vaelMusicGetNextSectionIndex(music));
+        VaelFixture.Render(1.9);
+        Assert.Equal(1, API.vaelMusicGetSectionIndex(music));
+        VaelFixture.Render(0.2);
+        Assert.Equal(0, API.vaelMusicGetSectionIndex(music));
+        Assert.Equal(VAEL_TRANSITION_STATE.TRANSITION_STATE_READY, API.vaelMusicGetTransitionState(music));
+        Assert.InRange(API.vaelMusicGetTransitionPlaySec(music), 0.05f, 0.15f);
+
+        // A sync switches at the next bar.
+        VaelFixture.Check(API.vaelMusicSyncToByName(music, "Loop", 0));
+        Assert.InRange(API.vaelMusicGetRemainTimeSecBeforeSyncPoint(music), 1.8f, 2f);
+        VaelFixture.Render(2);
+        Assert.Equal(1, API.vaelMusicGetSectionIndex(music));
+    }
+
+    [Fact]
+    public void An_instrument_waits_for_its_music_sync_point()
+    {
+        using var image = new NativeBytes(VaelFixture.MusicBank());
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+        API.vaelMusicPlayFrom(music, 0, 0, 0, 0);
+        VaelFixture.Render(0.1);
+        VaelFixture.Check(API.vaelBankCreateInstrument(bank, out var instrument, 0, Define.VAEL_INVALID_EXTERNAL_ID));
+        VaelFixture.Check(API.vaelInstrumentPlay(instrument, music, VaelSyncType.NEXT_BAR, 81, 0));
+        Assert.InRange(API.vaelInstrumentGetQuantizedPlaySec(instrument), 1.99f, 2.01f);
+        var timing = API.vaelInstrumentGetQuantizedTiming(instrument);
+        Assert.Equal((0, 0, 0), (timing.bar, timing.beat, timing.unit));
+        VaelFixture.Render(1);
+        Assert.Equal(0f, API.vaelInstrumentGetPlaySec(instrument));
+        VaelFixture.Render(1.1);
+        Assert.True(API.vaelInstrumentGetPlaySec(instrument) > 0);
+        VaelFixture.Render(1);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(instrument));
+    }
+
+    [Fact]
+    public void A_source_to_the_right_of_the_listener_is_heard_on_the_right_and_fades_with_distance()
+    {
+        API.vaelLayInitialize();
+        Assert.True(API.vaelLayIsActive());
+        API.vaelLayListenerSetTransformation(0, 0, 0, 0, 0, 1, 0, 1, 0, false);
+        using var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(500, 1, 0.5)));
+        API.vaelCreateBank(out var bank, image.Pointer);
+        var param = new SOUNDSOURCEOBJECTDYNAMICPOINTSOUNDPARAM();
+        param.InitializeParameter();
+        param.audibleRange = 30;
+        param.innerRange = 10;
+        param.posX = 20;
+        VaelFixture.Check(API.vaelLayCreateDynamicSoundObjectWithDetailParam(out var sound, bank, 0, ref param, Define.VAEL_INVALID_EXTERNAL_ID));
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.2);
+        Assert.Equal(0f, VaelFixture.Peak(output, 0, 1000), 2);
+        Assert.Equal(0.25f, VaelFixture.Peak(output, 1, 1000), 2);
+    }
+
+    [Fact]
+    public void Handles_that_name_nothing_are_answered_harmlessly()
+    {
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(Define.VAEL_INVALID_HANDLE));
+        Assert.True(API.vaelResultFailed(API.vaelSoundPlay(0, 0, 0)));
+        Assert.True(API.vaelResultFailed(API.vaelSoundGetVolume(0, out var volume)));
+        Assert.Equal(0f, volume);
+        Assert.True(API.vaelResultFailed(API.vaelBankCreateSound(0, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID)));
+        Assert.Equal(0UL, sound);
+        Assert.Equal(0, API.vaelGetNumSections(12345));
+        Assert.Equal(default, API.vaelMusicGetJust(0));
+        Assert.True(API.vaelResultFailed(API.vaelBankDestroy(0, false)));
+    }
+
+    [Fact]
+    public void A_damaged_image_is_refused_and_reported_without_a_fault()
+    {
+        var reports = new System.Collections.Generic.List<string>();
+        VaelLog.Sink = reports.Add;
+        try
+        {
+            var good = VaelFixture.ToneBank(VaelFixture.Sine(500, 0.1));
+            var cut = good[..(good.Length - 40)];
+            // The header still states the whole length: a caller that checks it first never hands this over.
+            Assert.False(BankImageCheck.Holds(cut, "a cut bank"));
+            var lying = (byte[])good.Clone();
+            lying[20] ^= 0x7F;
+            using var image = new NativeBytes(lying);
+            Assert.True(API.vaelResultFailed(API.vaelCreateBank(out var bank, image.Pointer)));
+            Assert.Equal(0UL, bank);
+            Assert.Contains(reports, r => r.Contains("damaged", StringComparison.Ordinal));
+            Assert.DoesNotContain(reports, r => r.Contains("internal fault", StringComparison.Ordinal));
+        }
+        finally
+        {
+            VaelLog.Sink = null;
+        }
+    }
+
+    [Fact]
+    public void Mutated_images_are_read_whole_or_refused()
+    {
+        var samples = new[] { VaelFixture.ToneBank(VaelFixture.Sine(500, 0.05)), VaelFixture.MusicBank(), ConfigImage.Write(VaelFixture.Config()) };
+        var random = new Random(18);
+        for (var n = 0; n < 3000; n++)
+        {
+            var image = (byte[])samples[n % samples.Length].Clone();
+            for (var k = random.Next(1, 6); k > 0; k--)
+            {
+                image[random.Next(16, image.Length)] = (byte)random.Next(256);
+            }
+            try
+            {
+                if (ImageContainer.ReadKind(image) == ImageKind.Configuration)
+                {
+                    ConfigImage.Read(image);
+                }
+                else
+                {
+                    BankImage.Read(image);
+                }
+            }
+            catch (ImageFormatException)
+            {
+            }
+        }
+    }
+
+    private static (ulong Bank, ulong Sound) Tone(MaterialDef material, int category = 3, bool loop = false)
+    {
+        var bytes = VaelFixture.ToneBank(material, category, loop);
+        var image = System.Runtime.InteropServices.Marshal.AllocHGlobal(bytes.Length);
+        // The image stays for the test's whole process: banks keep no pointer to it, but the test owns it.
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, image, bytes.Length);
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image));
+        System.Runtime.InteropServices.Marshal.FreeHGlobal(image);
+        VaelFixture.Check(API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID));
+        return (bank, sound);
     }
 }

@@ -1,0 +1,93 @@
+using System;
+using Host;
+using Host.Audio;
+using Raylib_cs;
+using Vael;
+
+namespace Tevik.Desktop.Audio;
+
+/// <summary>
+/// Plays the middleware's mix through a Raylib audio stream: once a frame every half of the stream's buffer that
+/// has played is filled with the next frames. Without a sound device there is no stream, and the runtime's output
+/// moves sound on silently by the frame's time instead.
+/// </summary>
+internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>Frames of each half of the stream's buffer: 43 ms at 48 kHz, ahead of a 60 Hz frame with room to spare.</summary>
+    public const int BufferFrames = 2048;
+
+    private AudioStream stream;
+    private bool open;
+
+    private RaylibAudioDevice(AudioStream stream)
+    {
+        this.stream = stream;
+        open = true;
+    }
+
+    /// <summary>The device, or null (reported) when the machine has no sound output.</summary>
+    public static RaylibAudioDevice? Open()
+    {
+        if (!MayHaveSound())
+        {
+            HostLog.Info("Audio: no sound hardware or sound server; sound runs silent");
+            return null;
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            HostLog.Info("Audio: no sound device; sound runs silent");
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(VaelOutput.SampleRate, 32, VaelOutput.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            HostLog.Warning("Audio: the sound device took no stream; sound runs silent");
+            Raylib.CloseAudioDevice();
+            return null;
+        }
+        Raylib.PlayAudioStream(stream);
+        return new RaylibAudioDevice(stream);
+    }
+
+    /// <summary>
+    /// On Linux a machine with neither sound cards nor a sound server (a build machine) is told before the device is
+    /// probed, which would only fill standard error with the sound library's complaints.
+    /// </summary>
+    private static bool MayHaveSound()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return System.IO.Directory.Exists("/dev/snd")
+            || Environment.GetEnvironmentVariable("PULSE_SERVER") != null
+            || (runtimeDir != null && (System.IO.File.Exists(System.IO.Path.Combine(runtimeDir, "pulse", "native")) || System.IO.File.Exists(System.IO.Path.Combine(runtimeDir, "pipewire-0"))));
+    }
+
+    public void Pump(AudioOutput output, double unscaledDelta)
+    {
+        // Both halves at most: a frame that took longer than the buffer loses the rest, it does not queue it.
+        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
+        {
+            var block = output.Mix(BufferFrames);
+            fixed (float* samples = block.Span)
+            {
+                Raylib.UpdateAudioStream(stream, samples, BufferFrames);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+        open = false;
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Collections.Generic;
+using Vesk.Management;
+using Vesk.Management.Audio;
+using Xunit;
+
+namespace Game.Tests.Audio;
+
+/// <summary>The sound manager over the built banks, heard through the mixer's output on the headless clock.</summary>
+public sealed class SoundManagerTests
+{
+    private const int Heal = 55;
+    private const int Village = 1;
+    private const int Field = 2;
+    private const int Wind = 80;
+
+    [Fact]
+    public void PlaySe_twice_gives_two_serials_and_two_sounds_at_once()
+    {
+        using var run = new AudioRun();
+        run.Audio.SetVolume(AudioManager.VaelCategory.SE_Battle, 0.25f, 0);
+        run.Audio.PlaySe(Heal);
+        run.Until(() => run.RecentPeak(AudioRun.FramesPerFrame) > 0);
+        run.Seconds(0.2);
+        var single = run.RecentPeak(9600);
+        run.Seconds(1.5);
+
+        var a = run.Audio.PlaySe(Heal);
+        var b = run.Audio.PlaySe(Heal);
+        Assert.NotEqual(a, b);
+        Assert.True(a >= 1000 && b >= 1000);
+        run.Frames(2);
+        Assert.True(run.Audio.IsPlaying(a) && run.Audio.IsPlaying(b));
+        run.Seconds(0.2);
+        Assert.InRange(run.RecentPeak(9600), single * 1.8f, single * 2.2f);
+        run.Seconds(1.5);
+        Assert.False(run.Audio.IsPlaying(a));
+        Assert.Equal(0, run.Audio.SeCount);
+    }
+
+    [Fact]
+    public void An_unknown_id_plays_nothing_and_answers_zero()
+    {
+        using var run = new AudioRun();
+        Assert.Equal(0, run.Audio.PlaySe(4242));
+        Assert.Equal(0, run.Audio.PlayBgm(4242));
+        Assert.False(run.Audio.IsPlaying(BgmChannel.Primary));
+        Assert.Throws<System.InvalidOperationException>(() => run.Audio.PlayOnStaticChannel(AudioType.SE, Heal, 0, 0, 0, 0, false));
+    }
+
+    [Fact]
+    public void The_title_music_loads_plays_and_loops()
+    {
+        using var run = new AudioRun();
+        AudioManager.LoadTitleBgm();
+        run.Until(AudioManager.TitleBgmIsReady);
+        AudioManager.PlayTitleBgm();
+        Assert.Equal(AudioManager.TitleBgmId, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
+        run.Seconds(1);
+        Assert.True(run.Audio.IsPlaying(BgmChannel.Primary));
+        Assert.True(run.RecentPeak(24000) > 0.05f);
+        // The title's intro and first section last 20 s at 96 beats a minute; it goes on past them.
+        run.Seconds(25);
+        Assert.True(run.Audio.IsPlaying(BgmChannel.Primary));
+        Assert.True(run.RecentPeak(24000) > 0.05f);
+    }
+
+    [Fact]
+    public void Another_music_cross_fades_and_the_same_one_is_kept()
+    {
+        using var run = new AudioRun();
+        var village = run.Audio.PlayBgm(Village);
+        run.Seconds(1);
+        Assert.Equal(village, run.Audio.PlayBgm(Village));
+        var field = run.Audio.PlayBgm(Field);
+        Assert.NotEqual(village, field);
+        Assert.Equal(Field, run.Audio.GetPlayingBgmId(BgmChannel.Primary));
+        run.Seconds(1);
+        Assert.True(run.Audio.IsPlaying(BgmChannel.Primary));
+        Assert.NotEqual(field, run.Audio.PlayBgm(Field, BgmChannel.Primary, 0, 1f));
+    }
+
+    [Fact]
+    public void The_music_volume_lowers_only_music()
+    {
+        using var run = new AudioRun();
+        var choice = Blip(run);
+        run.Audio.PlayBgm(Village);
+        run.Seconds(2);
+        Assert.True(run.RecentPeak(48000) > 0.05f);
+        Assert.True(run.Audio.SetVolume(AudioManager.VaelCategory.BGM, 0f, 0), run.Audio.GetVaelCategory(AudioManager.VaelCategory.BGM));
+        run.Seconds(0.5);
+        Assert.Equal(0f, run.RecentPeak(12000));
+        Assert.Equal(choice, Blip(run), 3);
+        Assert.True(run.Audio.IsPlaying(BgmChannel.Primary));
+        Assert.False(run.Audio.SetVolume((AudioManager.VaelCategory)99, 1f, 0));
+    }
+
+    /// <summary>Plays the cursor sound and answers how loud it came out.</summary>
+    private static float Blip(AudioRun run)
+    {
+        var from = run.Position;
+        run.Audio.PlaySe(2);
+        run.Seconds(0.3);
+        return run.Peak(from);
+    }
+
+    [Fact]
+    public void SuspendAll_halves_music_and_pauses_effects_until_ResumeAll()
+    {
+        using var run = new AudioRun();
+        run.Audio.PlayBgm(Village);
+        var se = run.Audio.PlaySe(Heal);
+        run.Frames(4);
+        run.Audio.SuspendAll();
+        Assert.True(run.Audio.IsPaused(se));
+        Assert.False(run.Audio.IsPaused(BgmChannel.Primary));
+        run.Audio.SuspendAll();
+        run.Audio.ResumeAll();
+        // The second record does not hold the effect the first one paused: it stays paused.
+        Assert.True(run.Audio.IsPaused(se));
+        run.Audio.Resume(se, 0);
+        run.Frames(1);
+        Assert.False(run.Audio.IsPaused(se));
+        run.Audio.ResumeAll();
+        Assert.True(run.Audio.IsPlaying(BgmChannel.Primary));
+    }
+
+    [Fact]
+    public void A_sound_stopped_while_its_bank_loads_never_sounds()
+    {
+        using var run = new AudioRun();
+        var se = run.Audio.PlaySe(Heal);
+        run.Audio.Stop(se, 0);
+        run.Seconds(0.5);
+        Assert.False(run.Audio.IsPlaying(se));
+        Assert.Equal(0f, run.RecentPeak(24000));
+        Assert.Equal(0, run.Audio.SeCount);
+    }
+
+    [Fact]
+    public void A_saved_music_pitch_comes_back_with_a_play_that_restores_it()
+    {
+        using var run = new AudioRun();
+        run.Audio.PlayBgm(Village);
+        run.Frames(3);
+        run.Audio.Pitch(BgmChannel.Primary, 0.75f, 0);
+        run.Audio.Stop(BgmChannel.Primary, 0, true);
+        run.Audio.PlayBgm(Field, BgmChannel.Primary, 0, 0, 0, true);
+        run.Frames(3);
+        var occupant = PlayingMusic(run);
+        Assert.Equal(0.75f, occupant.GetPitch(), 3);
+    }
+
+    [Fact]
+    public void The_finished_callback_runs_once_and_the_serial_is_then_ignored()
+    {
+        using var run = new AudioRun();
+        var calls = new List<int>();
+        var se = run.Audio.PlaySe(4);
+        run.Audio.SetOnFinishedCallback(se, i => calls.Add(i.serial));
+        run.Seconds(1);
+        Assert.Equal(new[] { se }, calls);
+        Assert.False(run.Audio.IsPlaying(se));
+        run.Audio.Stop(se, 0);
+        run.Audio.Suspend(se, 0);
+        Assert.False(run.Audio.IsPaused(se));
+    }
+
+    private static IPlayInstance PlayingMusic(AudioRun run)
+    {
+        IPlayInstance? found = null;
+        var field = typeof(AudioManager).GetField("bgmChannel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        ((StaticChannelController)field.GetValue(run.Audio)!).ActionToChannel(0, i =>
+        {
+            found = i;
+            return true;
+        });
+        return found!;
+    }
+}
