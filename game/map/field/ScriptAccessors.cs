@@ -19,6 +19,12 @@ public interface IMapAccessor
 
     Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition);
 
+    /// <summary>The world position of a cell (x column, y row downwards, z the grid index 0 to 2).</summary>
+    Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition);
+
+    /// <summary>The current mapping data for the destination's landing group with the field entities applied, tiled on looping axes.</summary>
+    List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell);
+
     /// <summary>The foot attribute of a cell.</summary>
     int GetCellAttribute(Vector3 cellPosition);
 }

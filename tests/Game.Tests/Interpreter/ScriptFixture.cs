@@ -156,6 +156,10 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor
 
     public System.Numerics.Vector3 ConvertWorldPositionToCellPosition(System.Numerics.Vector3 worldPosition) => worldPosition;
 
+    public System.Numerics.Vector3 ConvertCellPositionToWorldPosition(System.Numerics.Vector3 cellPosition) => cellPosition;
+
+    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(System.Numerics.Vector3 startCell, System.Numerics.Vector3 destinationCell) => new();
+
     public int GetCellAttribute(System.Numerics.Vector3 cellPosition) => 0;
 
     public TransportationInfo? GetTransportation(int id) => Transportation?.id == id ? Transportation : null;

@@ -60,6 +60,10 @@ internal sealed class FakeWorld : IMapAccessor, IEntityAccessor, IEventAccessor,
     public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) =>
         new(MathF.Floor(worldPosition.X / 16f), MathF.Floor(worldPosition.Y / 16f), 0);
 
+    public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition;
+
+    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
+
     public int GetCellAttribute(Vector3 cellPosition) => Cells.TryGetValue(((int)cellPosition.X, (int)cellPosition.Y), out var a) ? a : 1;
 
     public FieldEntity? GetFieldEntity(int id) => null;

@@ -36,6 +36,17 @@ public class FieldEntity : Entities, IFieldEntityObject
 
     public virtual void SetProperty(Vesk.Map.PropertyEntity? property) => Property = property;
 
+    /// <summary>Start and end of the current cell move, in world units.</summary>
+    public Vector3 startPos { get; set; }
+
+    public Vector3 destPos { get; set; }
+
+    /// <summary>The move speed factor; 1 is the entity's own speed.</summary>
+    public float entityMoveMagnification { get; set; } = 1f;
+
+    /// <summary>The wrap-around area of a looping map in world units; zero when the map does not loop.</summary>
+    public Host.Rendering.RectF movementArea { get; set; }
+
     public virtual void Show(float duration) => gameObject.SetActive(true);
 
     public virtual void Hide(float duration) => gameObject.SetActive(false);
@@ -79,8 +90,14 @@ public class FieldEntity : Entities, IFieldEntityObject
     }
 }
 
+/// <summary>A field entity drawn by a sprite renderer.</summary>
+public class FieldSpriteEntity : FieldEntity
+{
+    public Host.Rendering.SpriteRenderer? spriteRenderer { get; set; }
+}
+
 /// <summary>A character on the field: the player, party followers and non-player characters.</summary>
-public class FieldCharaEntity : FieldEntity
+public class FieldCharaEntity : FieldSpriteEntity
 {
     /// <summary>The body's alpha while the character walks through forest or shallow water.</summary>
     public const float SemiTransparentAlpha = 0.5625f;

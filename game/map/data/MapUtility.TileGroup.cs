@@ -1,0 +1,171 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Map;
+
+/// <summary>The tile group of a tile map: quad corners of every cell of the range, the UV table of every tile, and the layers.</summary>
+public static partial class MapUtility
+{
+    public const string MapOpaqueTileShader = "MapOpaqueTileShader";
+    public const string MapWaterOpaqueTileShader = "MapWaterOpaqueTileShader";
+    public const string MapTransparentTileShader = "MapTransparentTileShader";
+
+    /// <summary>
+    /// Builds the tile group of the range: the layers of "TileGroup" then "WaterGroup", one quad per cell centred
+    /// on the range with y upwards, the texture coordinates of every tile of the tile sets with a picture, and
+    /// the image layers; the image layers take the range's size. None (reported) without a "TileGroup".
+    /// </summary>
+    public static MapTileGroupData? ParseMapTileGroupData(TileMapData tileMap, int loopType, MapRange range)
+    {
+        var tileGroup = tileMap.GetLayerByGroupName(MapConstants.TileMapGroupLyaerName);
+        if (tileGroup == null)
+        {
+            HostLog.Error("MapUtility: the tile map has no \"" + MapConstants.TileMapGroupLyaerName + "\" group; it has no tiles");
+            return null;
+        }
+        if (!IsUsableRange(range, "the tile map"))
+        {
+            range = default;
+        }
+        var waterGroup = tileMap.GetLayerByGroupName(MapConstants.WaterGroupLayerName);
+        var layers = new List<TileMapLayerData>();
+        layers.AddRange(NonNull(tileGroup.layers));
+        if (waterGroup != null)
+        {
+            layers.AddRange(NonNull(waterGroup.layers));
+        }
+        var vertices = Quads(tileMap.tilewidth, tileMap.tileheight, range);
+        var uvTable = UvTable(tileMap.tilesets);
+        var setsByFirstGid = new List<TileMapTileSetData>(NonNull(tileMap.tilesets));
+        setsByFirstGid.Sort((a, b) => b.firstgid.CompareTo(a.firstgid));
+        var firstSet = tileMap.tilesets != null && tileMap.tilesets.Count > 0 ? tileMap.tilesets[0] : null;
+        var rowLength = layers.Count > 0 ? layers[0].width : 0;
+        var entries = new List<MapTileGroupLayerData>();
+        foreach (var layer in layers)
+        {
+            var cells = new List<MapTileUVData>(range.width * range.height);
+            var counts = new Dictionary<int, TilesetCount>();
+            for (var i = 0; i < range.width * range.height; i++)
+            {
+                var x = i % range.width;
+                var y = i / range.width;
+                var tileId = layer.CellAt(range.x + x + ((range.y + y) * rowLength));
+                cells.Add(new MapTileUVData(tileId, tileId > 0 ? firstSet?.GetTileMapAnimation(tileId) : null));
+                if (tileId > 0)
+                {
+                    var set = setsByFirstGid.Find(s => s.firstgid <= tileId);
+                    if (set != null)
+                    {
+                        counts[set.firstgid] = new TilesetCount(set.firstgid, counts.TryGetValue(set.firstgid, out var c) ? c.Count + 1 : 1);
+                    }
+                }
+            }
+            entries.Add(new MapTileGroupLayerData(layer, cells, counts, layer.name ?? string.Empty, OpaqueShaderOf(layer.name, waterGroup), MapTransparentTileShader));
+        }
+        foreach (var top in NonNull(tileMap.layers))
+        {
+            if (top.IsImageLayer)
+            {
+                top.width = range.width;
+                top.height = range.height;
+                entries.Add(new MapTileGroupLayerData(top, loopType));
+            }
+        }
+        var property = tileGroup.properties is { Count: > 0 } ? new MapTileGroupProperty(tileGroup.properties) : null;
+        var waterProperty = waterGroup?.properties is { Count: > 0 } ? new MapWaterGroupProperty(waterGroup.properties) : null;
+        return new MapTileGroupData(entries, vertices, uvTable, property, waterGroup != null, waterProperty);
+    }
+
+    private static IEnumerable<T> NonNull<T>(List<T>? list)
+        where T : class
+    {
+        if (list == null)
+        {
+            yield break;
+        }
+        foreach (var item in list)
+        {
+            if (item != null)
+            {
+                yield return item;
+            }
+        }
+    }
+
+    /// <summary>The water variant for a tile layer whose water layer the map has ("GroundLayer" for "GroundWater").</summary>
+    private static string OpaqueShaderOf(string? layerName, TileMapLayerGroupData? waterGroup)
+    {
+        if (waterGroup?.layers == null || layerName == null || layerName.Contains("Water", StringComparison.Ordinal))
+        {
+            return MapOpaqueTileShader;
+        }
+        var stem = layerName.Replace("Layer", string.Empty, StringComparison.Ordinal);
+        foreach (var water in waterGroup.layers)
+        {
+            if (water?.name != null && water.name.Contains(stem, StringComparison.Ordinal))
+            {
+                return MapWaterOpaqueTileShader;
+            }
+        }
+        return MapOpaqueTileShader;
+    }
+
+    private static List<Vector3> Quads(int tw, int th, MapRange range)
+    {
+        var w = range.width;
+        var h = range.height;
+        var vertices = new List<Vector3>(w * h * 4);
+        var cx = tw * w / 2f;
+        var cy = th * h / 2f;
+        for (var i = 0; i < w * h; i++)
+        {
+            var x = i % w;
+            var y = i / w;
+            vertices.Add(new Vector3((tw * x) - cx, cy - (th * y), 0));
+            vertices.Add(new Vector3((tw * (x + 1)) - cx, cy - (th * y), 0));
+            vertices.Add(new Vector3((tw * x) - cx, cy - (th * (y + 1)), 0));
+            vertices.Add(new Vector3((tw * (x + 1)) - cx, cy - (th * (y + 1)), 0));
+        }
+        return vertices;
+    }
+
+    /// <summary>Four texture coordinates per tile (v from the picture's top), slightly inset so neighbours never bleed in; entry 0 is empty.</summary>
+    private static List<Vector2[]> UvTable(List<TileMapTileSetData>? tileSets)
+    {
+        var table = new List<Vector2[]> { new Vector2[4] };
+        foreach (var set in NonNull(tileSets))
+        {
+            if (string.IsNullOrEmpty(set.image) || set.tilewidth <= 0 || set.tileheight <= 0)
+            {
+                continue;
+            }
+            var rows = set.imageheight / set.tileheight;
+            var cols = set.imagewidth / set.tilewidth;
+            if (rows < 1 || cols < 1)
+            {
+                continue;
+            }
+            var du = Inset(0.02f, set.imagewidth);
+            var dv = Inset(0.01f, set.imageheight);
+            for (var j = 0; j < rows; j++)
+            {
+                for (var k = 0; k < cols; k++)
+                {
+                    table.Add(new[]
+                    {
+                        new Vector2(du + (k / (float)cols), dv + (j / (float)rows)),
+                        new Vector2(((k + 1) / (float)cols) - du, dv + (j / (float)rows)),
+                        new Vector2(du + (k / (float)cols), ((j + 1) / (float)rows) - dv),
+                        new Vector2(((k + 1) / (float)cols) - du, ((j + 1) / (float)rows) - dv),
+                    });
+                }
+            }
+        }
+        return table;
+    }
+
+    /// <summary>The inset cut to five decimals; 0 for a picture without size.</summary>
+    private static float Inset(float amount, int size) => size == 0 ? 0 : MathF.Floor(amount / size * 100000) / 100000;
+}
