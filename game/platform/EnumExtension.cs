@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.Reflection;
 
 namespace System.Common;
@@ -8,6 +9,10 @@ namespace System.Common;
 public static class EnumExtension
 {
     private static readonly ConcurrentDictionary<Type, (string[] Names, Type?[] Types, long[] Values)> cache = new();
+
+    // Attribute kind to (member to its attribute of that kind, or none); members are looked up once.
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<Enum, Attribute?>> dic = new();
+    private static readonly ConcurrentDictionary<Type, Array> values = new();
 
     [AttributeUsage(AttributeTargets.Field)]
     public sealed class MasterParamAttribute : Attribute
@@ -36,6 +41,16 @@ public static class EnumExtension
         var info = Lookup(value, out var index);
         return index < 0 ? null : info.Types[index];
     }
+
+    /// <summary>The member's attribute of the kind, or none; each member is looked up once.</summary>
+    public static TAttribute? GetAttribute<TAttribute>(Enum value)
+        where TAttribute : Attribute =>
+        (TAttribute?)dic.GetOrAdd(typeof(TAttribute), static _ => new ConcurrentDictionary<Enum, Attribute?>())
+            .GetOrAdd(value, static member => member.GetType().GetField(member.ToString(), BindingFlags.Public | BindingFlags.Static)?.GetCustomAttribute<TAttribute>());
+
+    /// <summary>Every member of the enumeration in the order of their values, kept after the first call.</summary>
+    public static IReadOnlyList<TEnum> GetValues<TEnum>()
+        where TEnum : struct, Enum => (TEnum[])values.GetOrAdd(typeof(TEnum), static _ => Enum.GetValues<TEnum>());
 
     private static (string[] Names, Type?[] Types, long[] Values) Lookup(Enum value, out int index)
     {

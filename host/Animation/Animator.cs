@@ -71,6 +71,35 @@ public sealed class AnimatorController
     public AnimatorState? Find(string name) => states.TryGetValue(name, out var s) ? s : null;
 
     public bool Has(string name) => states.ContainsKey(name);
+
+    /// <summary>The state whose name hashes to <paramref name="nameHash"/> (<see cref="Animator.StringToHash"/>), or none.</summary>
+    public AnimatorState? FindByHash(int nameHash)
+    {
+        foreach (var state in states.Values)
+        {
+            if (Animator.StringToHash(state.name) == nameHash)
+            {
+                return state;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The trigger or bool named in a transition whose name hashes to <paramref name="nameHash"/>, or none.</summary>
+    public string? FindParameterByHash(int nameHash)
+    {
+        foreach (var transition in transitions)
+        {
+            foreach (var parameter in new[] { transition.Trigger, transition.Bool })
+            {
+                if (parameter != null && Animator.StringToHash(parameter) == nameHash)
+                {
+                    return parameter;
+                }
+            }
+        }
+        return null;
+    }
 }
 
 public enum AnimatorUpdateMode
@@ -85,6 +114,9 @@ public enum AnimatorUpdateMode
 public readonly record struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
 {
     public bool IsName(string stateName) => name == stateName;
+
+    /// <summary>The state name's hash; 0 for no state.</summary>
+    public int shortNameHash => string.IsNullOrEmpty(name) ? 0 : Animator.StringToHash(name);
 }
 
 /// <summary>
@@ -129,6 +161,49 @@ public sealed class Animator : Component
     public float NormalizedTime => current == null ? 0 : current.length <= 0 ? 1 : time / current.length;
 
     public bool HasState(string name) => controllerValue?.Has(name) == true;
+
+    /// <summary>The hash states and parameters are also known by: FNV-1a over the name's characters, the same in every run.</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            var hash = (int)2166136261;
+            foreach (var c in name)
+            {
+                hash = (hash ^ c) * 16777619;
+            }
+            return hash;
+        }
+    }
+
+    /// <summary>Starts the state whose name hashes to <paramref name="stateNameHash"/>; an unknown hash is reported and changes nothing.</summary>
+    public void Play(int stateNameHash, float normalizedTime = 0)
+    {
+        var state = controllerValue?.FindByHash(stateNameHash);
+        if (state == null)
+        {
+            HostLog.Warning($"Animator on '{gameObject.name}': no state of hash {stateNameHash}.");
+            return;
+        }
+        Enter(state.name, normalizedTime);
+    }
+
+    /// <summary>Sets the trigger whose name hashes to <paramref name="nameHash"/>; a hash no transition names changes nothing.</summary>
+    public void SetTrigger(int nameHash)
+    {
+        if (controllerValue?.FindParameterByHash(nameHash) is { } name)
+        {
+            SetTrigger(name);
+        }
+    }
+
+    public void ResetTrigger(int nameHash)
+    {
+        if (controllerValue?.FindParameterByHash(nameHash) is { } name)
+        {
+            ResetTrigger(name);
+        }
+    }
 
     /// <summary>Starts a state at a normalised time; an unknown name is reported and changes nothing.</summary>
     public void Play(string stateName, float normalizedTime = 0)

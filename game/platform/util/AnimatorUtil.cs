@@ -2,31 +2,106 @@ using Host.Animation;
 
 namespace Systems;
 
-/// <summary>Animator queries that answer safely for a missing or sleeping animator.</summary>
+/// <summary>
+/// Animator calls that are safe on a missing or sleeping animator: every one does nothing, or answers from an
+/// all-zero state, unless the animator exists and is active and enabled.
+/// </summary>
 public static class AnimatorUtil
 {
-    /// <summary>The hash of a state name, the form state checks compare (stable across runs).</summary>
-    public static int StringToHash(string name)
+    /// <summary>The hash of a state or parameter name, the form state checks compare (stable across runs).</summary>
+    public static int StringToHash(string name) => Animator.StringToHash(name);
+
+    public static AnimatorStateInfo SafeGetCurrentAnimatorStateInfo(Animator? animator, int layer) =>
+        Live(animator) ? animator!.GetCurrentAnimatorStateInfo(layer) : default;
+
+    /// <summary>True when layer 0's state loops or has played to its end.</summary>
+    public static bool IsEnd(Animator? animator)
     {
-        unchecked
+        var state = SafeGetCurrentAnimatorStateInfo(animator, 0);
+        return state.loop || state.normalizedTime >= 1;
+    }
+
+    public static float GetAnimationNormalizedTime(Animator? animator) => SafeGetCurrentAnimatorStateInfo(animator, 0).normalizedTime;
+
+    /// <summary>Layer 0's normalised time while it plays the state of the hash; 1 (played) in any other state.</summary>
+    public static float GetAnimationNormalizedTime(Animator? animator, int nameHash)
+    {
+        var state = SafeGetCurrentAnimatorStateInfo(animator, 0);
+        return CheckAnimatorName(state, nameHash) ? state.normalizedTime : 1;
+    }
+
+    public static bool CheckCurrentAnimatorName(Animator? animator, int nameHash) =>
+        Live(animator) && CheckAnimatorName(animator!.GetCurrentAnimatorStateInfo(0), nameHash);
+
+    public static bool CheckCurrentAnimatorName(Animator? animator, int[] nameHashes) =>
+        Live(animator) && CheckAnimatorName(animator!.GetCurrentAnimatorStateInfo(0), nameHashes);
+
+    public static bool CheckAnimatorName(AnimatorStateInfo state, int nameHash) => !string.IsNullOrEmpty(state.name) && state.shortNameHash == nameHash;
+
+    public static bool CheckAnimatorName(AnimatorStateInfo state, int[] nameHashes)
+    {
+        foreach (var hash in nameHashes)
         {
-            var hash = (int)2166136261;
-            foreach (var c in name)
+            if (CheckAnimatorName(state, hash))
             {
-                hash = (hash ^ c) * 16777619;
+                return true;
             }
-            return hash;
+        }
+        return false;
+    }
+
+    public static void SafePlay(Animator? animator, int stateHash) => SafePlay(animator, stateHash, 0, 0);
+
+    public static void SafePlay(Animator? animator, string stateName, int layer, float normalizedTime) =>
+        SafePlay(animator, StringToHash(stateName), layer, normalizedTime);
+
+    public static void SafePlay(Animator? animator, int stateHash, int layer, float normalizedTime)
+    {
+        if (Live(animator))
+        {
+            animator!.Play(stateHash, normalizedTime);
         }
     }
 
-    /// <summary>True when layer 0 of a live animator is in the state whose name hashes to <paramref name="stateHash"/>.</summary>
-    public static bool CheckCurrentAnimatorName(Animator? animator, int stateHash)
+    public static void SafeSetTrigger(Animator? animator, int nameHash)
     {
-        if (animator == null || !animator.IsAlive || !animator.isActiveAndEnabled)
+        if (Live(animator))
         {
-            return false;
+            animator!.SetTrigger(nameHash);
         }
-        var name = animator.GetCurrentAnimatorStateInfo(0).name;
-        return !string.IsNullOrEmpty(name) && StringToHash(name) == stateHash;
     }
+
+    public static void SafeSetTrigger(Animator? animator, string name)
+    {
+        if (Live(animator))
+        {
+            animator!.SetTrigger(name);
+        }
+    }
+
+    public static void SafeResetTrigger(Animator? animator, int nameHash)
+    {
+        if (Live(animator))
+        {
+            animator!.ResetTrigger(nameHash);
+        }
+    }
+
+    public static void SafeResetTrigger(Animator? animator, string name)
+    {
+        if (Live(animator))
+        {
+            animator!.ResetTrigger(name);
+        }
+    }
+
+    public static void SafeSetBool(Animator? animator, string name, bool value)
+    {
+        if (Live(animator))
+        {
+            animator!.SetBool(name, value);
+        }
+    }
+
+    private static bool Live(Animator? animator) => animator != null && animator.IsAlive && animator.isActiveAndEnabled;
 }
