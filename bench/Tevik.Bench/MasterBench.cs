@@ -33,10 +33,12 @@ internal static class MasterBench
             SplitOnly(text);
         }
         var coldFloor = coldFloorWatch.Elapsed.TotalMilliseconds;
+        var coldCpuStart = ThreadClock.Milliseconds();
         var coldWatch = Stopwatch.StartNew();
         parser.Initialize();
         parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
         var cold = coldWatch.Elapsed.TotalMilliseconds;
+        var coldCpu = ThreadClock.Milliseconds() - coldCpuStart;
         // One placed manager, initialised afresh each run: a second Initialize builds new, empty registrations.
         void WholeLoad()
         {
@@ -72,6 +74,10 @@ internal static class MasterBench
         var big = Interleaved.Run(WarmedUp(() => MasterBase.Parse<Weapon>(synthetic), BigFloor), BigFloor, rounds: 15, perRound: 1);
         Interleaved.Print($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", big, "parse", "split-only floor");
         Console.WriteLine($"sample set, first load in the process (templates, type loads, compilation): {cold:F2} ms, its split-only floor {coldFloor:F2} ms, ratio {cold / coldFloor:F2}");
+        if (coldCpu is { } cpu)
+        {
+            Console.WriteLine($"sample set, first load on the main thread's clock (CPU time, whatever else the machine runs): {cpu:F2} ms");
+        }
         Console.WriteLine($"sample set within one frame (16 ms): warm {(sampleParse.SubjectMedian < 16 ? "yes" : "NO")}, first load {(cold < 16 ? "yes" : "NO")}");
         Console.WriteLine($"engine within 2x of the floor: sample {(sampleTables.Ratio <= 2 ? "yes" : "NO")}, synthetic {(big.Ratio <= 2 ? "yes" : "NO")}, first load {(cold <= 2 * coldFloor ? "yes" : "NO")}");
         return 0;

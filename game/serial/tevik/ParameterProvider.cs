@@ -12,7 +12,6 @@ public class ParameterProvider : Template.Management.ParameterProviderBase
     private const int MonkJobId = 4;
     private const int FighterJobId = 10;
     private const int HitCountCategory = 9;
-    private const int CaneCategory = 10;
 
     public override int GetSerialType() => SerialType.Tevik;
 
@@ -65,7 +64,7 @@ public class ParameterProvider : Template.Management.ParameterProviderBase
         var jobLevel = BattleUtility.GetJobLevel(data);
         var agility = p.ConfirmedAgility();
         var weapon = data.GetEquipWeapon(EquipSlotType.Slot1);
-        if (weapon != null && (weapon.CategoryType == HitCountCategory || weapon.CategoryType == CaneCategory))
+        if (weapon != null && (weapon.CategoryType == HitCountCategory || weapon.CategoryType == (int)Vesk.Data.Master.WeaponCategory.Cane))
         {
             data.SkillLevelTargets.TryGetValue(SkillLevelTarget.RightArm, out var right);
             data.SkillLevelTargets.TryGetValue(SkillLevelTarget.LeftArm, out var left);
