@@ -59,6 +59,9 @@ public sealed class Canvas : Component, ICanvasSource
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
+    /// <summary>How far in front of its camera a camera canvas stands, in world units.</summary>
+    public float planeDistance { get; set; } = 100f;
+
     public RenderCamera? worldCamera
     {
         get => camera;
