@@ -202,6 +202,17 @@ public sealed class Canvas : Component, ICanvasSource
         return new Vector2((screen.X - vp.x) / scaleFactor, (screen.Y - (RenderSystem.Current.Screen.height - vp.y - vp.height)) / scaleFactor);
     }
 
+    /// <summary>A point in canvas units as screen pixels (origin bottom left).</summary>
+    public Vector2 CanvasToScreen(Vector2 point)
+    {
+        if (!IsRootCanvas)
+        {
+            return rootCanvas.CanvasToScreen(point);
+        }
+        var vp = ScreenViewport();
+        return new Vector2((point.X * scaleFactor) + vp.x, (point.Y * scaleFactor) + (RenderSystem.Current.Screen.height - vp.y - vp.height));
+    }
+
     void ICanvasSource.Record(RenderPass pass, RectInt viewport)
     {
         if (!DrawsApart)

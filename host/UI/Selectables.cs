@@ -437,6 +437,13 @@ public static class UiGeometry
         return Vector2.Transform(c, inverse);
     }
 
+    /// <summary>A point of a rectangle's local coordinates (its pivot at the origin) as screen pixels.</summary>
+    public static Vector2 LocalToScreen(RectTransform rt, Vector2 local)
+    {
+        var canvas = rt.gameObject.GetComponentInParent<Canvas>();
+        return canvas == null ? local : canvas.CanvasToScreen(Vector2.Transform(local, rt.LocalToCanvas));
+    }
+
     public static bool RectangleContainsScreenPoint(RectTransform rt, Vector2 screen)
     {
         var canvas = rt.gameObject.GetComponentInParent<Canvas>();

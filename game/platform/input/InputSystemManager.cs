@@ -27,7 +27,7 @@ public partial class InputSystemManager : SingletonComponent<InputSystemManager>
     /// <summary>Writes the states from one device it recognises; answers whether it did.</summary>
     public interface IInputProcessor
     {
-        bool UpdateStates(InputDevice device, Dictionary<int, int> buttonStates, Dictionary<int, InputState> axisStates);
+        bool UpdateStates(Host.Input.InputDevice device, Dictionary<int, int> buttonStates, Dictionary<int, InputState> axisStates);
     }
 
     private const float Pressed = 0.5f;

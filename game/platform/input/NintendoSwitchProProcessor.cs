@@ -32,7 +32,7 @@ public sealed class NintendoSwitchProProcessor : InputSystemManager.IInputProces
         }
     }
 
-    public bool UpdateStates(InputDevice device, Dictionary<int, int> buttonStates, Dictionary<int, InputState> axisStates)
+    public bool UpdateStates(Host.Input.InputDevice device, Dictionary<int, int> buttonStates, Dictionary<int, InputState> axisStates)
     {
         this.buttonStates = buttonStates;
         this.axisStates = axisStates;

@@ -14,6 +14,9 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
 {
     public GpsCommonData? gpsCommonData { get; set; } = new();
 
+    /// <summary>The field's on-screen pad in touch mode; the field's input hub reads its direction.</summary>
+    public System.Touch.VirtualPadDir8? virtualPadDir8 { get; set; }
+
     public bool IsActiveTransportationActionMiniButton { get; private set; }
 
     public bool IsAirshipEventGuideShown { get; private set; }

@@ -121,14 +121,14 @@ public class PadActionTests
         var processor = new NintendoSwitchProProcessor();
         var buttons = new Dictionary<int, int>();
         var axes = new Dictionary<int, InputState>();
-        var keyboardHalf = new InputDevice("Keyboard1", "Nintendo Switch Pro Controller");
+        var keyboardHalf = new Host.Input.InputDevice("Keyboard1", "Nintendo Switch Pro Controller");
         rig.Down(KeyCode.LeftAlt);
         rig.Down(KeyCode.Pause);
         rig.Frame();
         Assert.True(processor.UpdateStates(keyboardHalf, buttons, axes));
         Assert.Equal((int)InputState.Down, buttons[(int)ActionType.PageUp]);
         Assert.Equal((int)InputState.Down, buttons[(int)ActionType.Start]);
-        Assert.False(processor.UpdateStates(new InputDevice("Keyboard", "Keyboard"), buttons, axes));
+        Assert.False(processor.UpdateStates(new Host.Input.InputDevice("Keyboard", "Keyboard"), buttons, axes));
         Assert.True(processor.UpdateStates(new Gamepad("SwitchPro3", "Wireless Gamepad", GamepadKind.Other), buttons, axes));
     }
 }
