@@ -142,6 +142,15 @@ public sealed class MainGameTests : System.IDisposable
     }
 
     [Fact]
+    public void A_return_to_the_title_that_nothing_faded_out_covers_the_screen_itself()
+    {
+        Assert.True(run.Host.RunUntil(System.Fade.FadeManager.Instance.IsStateFadeIn, 60));
+        Main!.ChangeState(State.GotoTitle, null);
+        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 120));
+        Assert.Null(SceneObject.FindObjectOfType<MainGame>());
+    }
+
+    [Fact]
     public void Playability_follows_the_field_and_the_battle()
     {
         Assert.True(Main!.IsPlayable(State.Player));

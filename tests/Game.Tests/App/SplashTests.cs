@@ -64,6 +64,28 @@ public sealed class SplashTests : IDisposable
         Assert.Equal(0, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
     }
 
+    [Fact]
+    public void Damaged_settings_and_bestiary_files_give_the_defaults_and_the_title_still_shows()
+    {
+        var data = Path.Combine(content, "data");
+        var save = Path.Combine(data, "Save");
+        Directory.CreateDirectory(save);
+        var random = new Random(15);
+        foreach (var file in new[] { "System.sav", "PictureBook.sav" })
+        {
+            var bytes = new byte[300];
+            random.NextBytes(bytes);
+            File.WriteAllBytes(Path.Combine(save, Systems.Files.FileOperationUtility.ConvertSha256(file)), bytes);
+        }
+        using var log = HostLog.Capture();
+        using var run = new GameRun(dataRoot: data);
+        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, 2_000_000));
+        // The file form reports each damaged file; the splash itself goes on.
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("SceneSplash", StringComparison.Ordinal));
+        Assert.Equal(50, PostProcessLite.GetBrightness());
+        Assert.Equal(0, PictureBookSaveManager.Instance.SaveData.TotalSubjugationCount);
+    }
+
     private static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
