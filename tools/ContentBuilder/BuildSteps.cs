@@ -13,6 +13,7 @@ internal static class BuildSteps
         new UiAssetsStep(),
         new FontBundleStep(),
         new LoadingIconStep(),
+        new MapTileArtStep(),
         new Sound.SoundBankStep(),
         new AssetPathTableStep(),
     };

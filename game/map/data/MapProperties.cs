@@ -736,6 +736,10 @@ namespace Vesk.Map
             TargetCellList = new List<Vector2>();
             var rows = property.origin_height / MapConstants.DotPerCell;
             var columns = property.origin_width / MapConstants.DotPerCell;
+            if ((long)rows * columns > MapUtility.MaxRangeCells)
+            {
+                throw new MapDataException("a damage floor of " + property.origin_width.ToString(CultureInfo.InvariantCulture) + " x " + property.origin_height.ToString(CultureInfo.InvariantCulture) + " dots is larger than any map");
+            }
             for (var i = 0; i < rows; i++)
             {
                 for (var j = 0; j < columns; j++)
@@ -902,6 +906,11 @@ namespace Vesk.Map
                     break;
                 }
                 var d = next - current;
+                var cells = MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) / MapConstants.DotPerCell;
+                if (!(cells <= MapUtility.MaxRangeCells))
+                {
+                    throw new MapDataException("a route segment of " + cells.ToString(CultureInfo.InvariantCulture) + " cells is longer than any map");
+                }
                 var n = Math.Max((int)MathF.Truncate(MathF.Abs(d.X) / MapConstants.DotPerCell), (int)MathF.Truncate(MathF.Abs(d.Y) / MapConstants.DotPerCell));
                 for (var k = 1; k < n; k++)
                 {

@@ -197,7 +197,7 @@ public static partial class MapUtility
     }
 
     /// <summary>The most cells a map range may have; far above any real map, it keeps a damaged size from exhausting memory.</summary>
-    public const int MaxRangeCells = 1 << 20;
+    public const int MaxRangeCells = 512 * 512;
 
     /// <summary>Whether a range is one the parsers take; a larger or negative one is reported.</summary>
     public static bool IsUsableRange(MapRange range, string document)

@@ -27,7 +27,7 @@ public static class TileMapJson
         }
         using (doc)
         {
-            return TileMap(doc!.RootElement);
+            return Guarded(documentName, () => TileMap(doc!.RootElement));
         }
     }
 
@@ -40,7 +40,22 @@ public static class TileMapJson
         }
         using (doc)
         {
-            return LayerGroup(doc!.RootElement);
+            return Guarded(documentName, () => LayerGroup(doc!.RootElement));
+        }
+    }
+
+    /// <summary>A key escaped as a lone surrogate cannot even be compared; such a document is reported and read as none.</summary>
+    private static T? Guarded<T>(string documentName, Func<T> read)
+        where T : class
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException e)
+        {
+            HostLog.Error("TileMapJson: the map document \"" + documentName + "\" holds no valid text: " + e.Message);
+            return null;
         }
     }
 
@@ -56,8 +71,9 @@ public static class TileMapJson
         {
             document = JsonDocument.Parse(text, Options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // A text with a lone surrogate is no valid text at all, so no JSON either.
             HostLog.Error("TileMapJson: the map document \"" + documentName + "\" is no JSON: " + e.Message);
             return false;
         }

@@ -1,0 +1,300 @@
+using System;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>
+/// Draws the pictures of the first town's map (group "harlow"), deterministic from a seed: the tile set
+/// "harlow_tiles" (16 x 8 tiles of 16 dots; the map files name its tiles by index), the collision-code tiles
+/// the editor shows in the collision document ("collision_codes", code n at index n - 1), and the distant and
+/// near scenery pictures "harlow_sky" and "harlow_mist".
+/// </summary>
+internal sealed class MapTileArtStep : IBuildStep
+{
+    public const string Group = "harlow";
+    public const int Seed = 0x4A17;
+    private const int Tile = 16;
+
+    public string Name => "map tile art";
+
+    public void Run(BuildContext context)
+    {
+        var random = new Random(Seed);
+        Add(context, "harlow_tiles", TileSet(random));
+        Add(context, "collision_codes", CollisionCodes());
+        Add(context, "harlow_sky", Sky(random));
+        Add(context, "harlow_mist", Mist(random));
+    }
+
+    private static void Add(BuildContext context, string name, PixelImage image)
+    {
+        var address = Group + "/" + name + ".png";
+        context.AddOutput(address, image.ToPng());
+        context.AddEntry(Group, name, address);
+    }
+
+    private static readonly Rgba Grass = new(86, 150, 70);
+    private static readonly Rgba Dirt = new(164, 126, 82);
+    private static readonly Rgba Stone = new(140, 138, 132);
+    private static readonly Rgba Sand = new(220, 200, 140);
+    private static readonly Rgba Water = new(52, 104, 178);
+    private static readonly Rgba Wood = new(128, 86, 50);
+    private static readonly Rgba RoofRed = new(170, 60, 48);
+    private static readonly Rgba RoofBlue = new(60, 84, 150);
+    private static readonly Rgba Leaf = new(46, 110, 52);
+    private static readonly Rgba Dark = new(40, 36, 44);
+
+    /// <summary>The tiles by index; the map files rely on this order.</summary>
+    private static PixelImage TileSet(Random random)
+    {
+        var image = new PixelImage(16 * Tile, 8 * Tile);
+        void At(int index, Action<PixelImage, Random> draw)
+        {
+            var tile = new PixelImage(Tile, Tile);
+            draw(tile, random);
+            image.Draw(tile, (index % 16) * Tile, (index / 16) * Tile);
+        }
+        At(0, (t, r) => Speckle(t, r, Grass, 0.12f));
+        At(1, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(r.Next(1, 14), r.Next(1, 14), 2, 2, i % 2 == 0 ? new Rgba(236, 220, 90) : new Rgba(230, 120, 160));
+            }
+        });
+        At(2, (t, r) => Speckle(t, r, Dirt, 0.1f));
+        At(3, (t, r) => Bricks(t, Stone, 8, 4));
+        At(4, (t, r) => Speckle(t, r, Sand, 0.08f));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var f = frame;
+            At(5 + frame, (t, r) =>
+            {
+                t.Fill(0, 0, Tile, Tile, Water);
+                for (var i = 0; i < 3; i++)
+                {
+                    t.Line(((i * 6) + (f * 2)) % 12, 3 + (i * 5), (((i * 6) + (f * 2)) % 12) + 4, 3 + (i * 5), Water.Shade(1.35f));
+                }
+            });
+        }
+        At(8, (t, r) => Bricks(t, Stone.Shade(0.85f), 8, 4));
+        At(9, (t, r) => Shingles(t, RoofRed));
+        At(10, (t, r) => Shingles(t, RoofBlue));
+        At(11, (t, r) => Planks(t, Wood.Shade(1.2f)));
+        At(12, (t, r) =>
+        {
+            Bricks(t, Stone.Shade(0.85f), 8, 4);
+            t.Fill(3, 2, 10, 14, Wood);
+            t.Fill(10, 9, 2, 2, Sand);
+        });
+        At(13, (t, r) =>
+        {
+            Bricks(t, Stone.Shade(0.85f), 8, 4);
+            t.Fill(4, 4, 8, 7, new Rgba(200, 220, 240));
+            t.Line(8, 4, 8, 10, Wood);
+        });
+        At(14, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(6, 0, 4, 16, Wood.Shade(0.8f));
+        });
+        At(15, (t, r) => t.Disc(8, 8, 8, Leaf));
+        At(16, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(0, 4, 16, 2, Wood);
+            t.Fill(2, 2, 2, 12, Wood);
+            t.Fill(12, 2, 2, 12, Wood);
+        });
+        At(17, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(7, 0, 2, 16, Wood);
+        });
+        At(18, (t, r) => Planks(t, Wood));
+        At(19, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(5, 9, 6, 6, RoofRed.Shade(0.8f));
+            t.Disc(8, 7, 4, new Rgba(230, 120, 160));
+        });
+        At(20, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Disc(8, 8, 7, Stone);
+            t.Disc(8, 8, 4, Water.Shade(0.6f));
+        });
+        At(21, (t, r) =>
+        {
+            for (var y = 0; y < Tile; y += 4)
+            {
+                t.Fill(0, y, Tile, 3, Stone.Shade(1f - (y / 40f)));
+            }
+        });
+        At(22, (t, r) => Speckle(t, r, Leaf, 0.2f));
+        At(23, (t, r) => Speckle(t, r, Dark, 0.1f));
+        At(24, (t, r) => t.Triangle(16, 0, 16, 16, 0, 16, RoofRed));
+        At(25, (t, r) => t.Triangle(0, 0, 16, 16, 0, 16, RoofRed));
+        At(26, (t, r) =>
+        {
+            for (var x = 0; x < Tile; x += 4)
+            {
+                t.Fill(x, 0, 4, 9, (x / 4) % 2 == 0 ? RoofRed : new Rgba(236, 230, 210));
+            }
+        });
+        At(27, (t, r) =>
+        {
+            t.Disc(8, 6, 4, new Rgba(250, 220, 120));
+            t.Fill(7, 10, 2, 6, Dark);
+        });
+        At(28, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Disc(8, 9, 6, Stone.Shade(0.9f));
+        });
+        At(29, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(1, 6, 14, 3, Wood);
+            t.Fill(2, 9, 2, 5, Wood.Shade(0.8f));
+            t.Fill(12, 9, 2, 5, Wood.Shade(0.8f));
+        });
+        At(30, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.12f);
+            t.Fill(7, 8, 2, 8, Wood.Shade(0.8f));
+            t.Fill(2, 2, 12, 7, Wood.Shade(1.3f));
+        });
+        At(31, (t, r) =>
+        {
+            t.Fill(2, 4, 12, 10, Wood);
+            t.Fill(2, 7, 12, 1, new Rgba(230, 200, 80));
+            t.Fill(7, 6, 2, 3, new Rgba(230, 200, 80));
+        });
+        return image;
+    }
+
+    private static void Speckle(PixelImage t, Random r, Rgba c, float amount)
+    {
+        for (var y = 0; y < Tile; y++)
+        {
+            for (var x = 0; x < Tile; x++)
+            {
+                var k = 1f + (((float)r.NextDouble() - 0.5f) * 2 * amount);
+                t[x, y] = c.Shade(k);
+            }
+        }
+    }
+
+    private static void Bricks(PixelImage t, Rgba c, int w, int h)
+    {
+        t.Fill(0, 0, Tile, Tile, c);
+        for (var y = 0; y < Tile; y += h)
+        {
+            t.Line(0, y, Tile - 1, y, c.Shade(0.7f));
+            for (var x = (y / h) % 2 == 0 ? 0 : w / 2; x < Tile; x += w)
+            {
+                t.Line(x, y, x, y + h - 1, c.Shade(0.7f));
+            }
+        }
+    }
+
+    private static void Shingles(PixelImage t, Rgba c)
+    {
+        for (var y = 0; y < Tile; y++)
+        {
+            t.Fill(0, y, Tile, 1, c.Shade(y % 4 == 3 ? 0.7f : 1f + ((y % 4) * 0.05f)));
+        }
+    }
+
+    private static void Planks(PixelImage t, Rgba c)
+    {
+        for (var x = 0; x < Tile; x++)
+        {
+            t.Fill(x, 0, 1, Tile, c.Shade(x % 4 == 3 ? 0.7f : 1f));
+        }
+    }
+
+    /// <summary>One tile per collision code 1 to 13, drawn as the shape it blocks, for the map editor.</summary>
+    private static PixelImage CollisionCodes()
+    {
+        var image = new PixelImage(13 * Tile, Tile);
+        var block = new Rgba(220, 40, 40, 160);
+        for (var code = 1; code <= 13; code++)
+        {
+            var t = new PixelImage(Tile, Tile);
+            switch (code)
+            {
+                case 1:
+                    t.Fill(0, 0, Tile, Tile, block);
+                    break;
+                case 2:
+                    t.Fill(0, 0, Tile, 3, block);
+                    break;
+                case 3:
+                    t.Fill(13, 0, 3, Tile, block);
+                    break;
+                case 4:
+                    t.Fill(0, 13, Tile, 3, block);
+                    break;
+                case 5:
+                    t.Fill(0, 0, 3, Tile, block);
+                    break;
+                case 6:
+                    t.Fill(0, 0, Tile, 3, block);
+                    t.Fill(0, 13, Tile, 3, block);
+                    break;
+                case 7:
+                    t.Fill(0, 0, 3, Tile, block);
+                    t.Fill(13, 0, 3, Tile, block);
+                    break;
+                case 8:
+                    t.Triangle(16, 0, 16, 16, 0, 16, block);
+                    break;
+                case 9:
+                    t.Triangle(0, 0, 16, 16, 0, 16, block);
+                    break;
+                case 10:
+                    t.Triangle(0, 0, 16, 0, 0, 16, block);
+                    break;
+                case 11:
+                    t.Triangle(0, 0, 16, 0, 16, 16, block);
+                    break;
+                case 12:
+                    t.Line(0, 15, 15, 0, block);
+                    t.Line(1, 15, 15, 1, block);
+                    break;
+                default:
+                    t.Line(0, 0, 15, 15, block);
+                    t.Line(1, 0, 15, 14, block);
+                    break;
+            }
+            image.Draw(t, (code - 1) * Tile, 0);
+        }
+        return image;
+    }
+
+    private static PixelImage Sky(Random random)
+    {
+        var image = new PixelImage(128, 64);
+        for (var y = 0; y < image.Height; y++)
+        {
+            image.Fill(0, y, image.Width, 1, new Rgba((byte)(90 + y), (byte)(150 + (y / 2)), 230));
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            image.Disc(random.Next(0, 128), random.Next(8, 40), random.Next(4, 9), new Rgba(245, 248, 255, 220));
+        }
+        return image;
+    }
+
+    private static PixelImage Mist(Random random)
+    {
+        var image = new PixelImage(128, 64);
+        for (var i = 0; i < 10; i++)
+        {
+            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(6, 14), new Rgba(255, 255, 255, 40));
+        }
+        return image;
+    }
+}
