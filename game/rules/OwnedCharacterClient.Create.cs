@@ -34,6 +34,12 @@ public partial class OwnedCharacterClient
             HostLog.Error("OwnedCharacterClient Add Error : id not found");
             return;
         }
+        // The job switch at the end needs the job's row: without one the character is refused before anything
+        // of it is built or owned, instead of joining the list half made.
+        if (Master?.GetData<Job>(master.JobId) == null)
+        {
+            throw new JobNotFoundException(master.JobId);
+        }
         var character = new OwnedCharacterData { Id = Characters.Count + 1, IsEnableCorps = true };
         character.Name = name == string.Empty ? ItemMessages.Get(master.MesIdName) : name!;
         character.SetCharacterStatus(master, true);
@@ -76,7 +82,7 @@ public partial class OwnedCharacterClient
                 continue;
             }
             items.AddOwnedItem(content.Id, 1);
-            EquipFromOwned(character, (EquipSlotType)(i + 1), content);
+            SetEquip(ref character, (EquipSlotType)(i + 1), content, false);
         }
         character.UpdateParameter();
         var job = new OwnedJobData { Id = master.JobId, Level = 1 };
@@ -85,14 +91,23 @@ public partial class OwnedCharacterClient
         character.Parameter.AddtionalLevel = ExpUtility.GetExpLevel(character.GetExpTableGroupId(), character.CurrentExp, ExpTableType.LevelExp);
         AddSystemCommandsAtCreation(character);
         Characters.Add(character);
-        UpdateNameTag(character.characterStatusId);
-        foreach (var released in UserDataManager.Instance.GetReleasedJobsClone())
+        try
         {
-            ReleaseJob(character.Id, released.Id);
+            UpdateNameTag(character.characterStatusId);
+            foreach (var released in UserDataManager.Instance.GetReleasedJobsClone())
+            {
+                ReleaseJob(character.Id, released.Id);
+            }
+            ChangeCommand(character.Id, character.JobId);
+            SwitchJob(character.Id, character.JobId);
+            ProviderManager.Instance.JobInfomationProvider.SetSkillLevel(ref character);
         }
-        ChangeCommand(character.Id, character.JobId);
-        SwitchJob(character.Id, character.JobId);
-        ProviderManager.Instance.JobInfomationProvider.SetSkillLevel(ref character);
+        catch
+        {
+            // A failure in the job steps leaves no half-built character behind.
+            Characters.Remove(character);
+            throw;
+        }
         if (character.Parameter.BaseMaxHp == 0)
         {
             // A row without HP takes its values once job, level and equipment are in place.
@@ -167,7 +182,7 @@ public partial class OwnedCharacterClient
             var content = saved == null ? null : Master?.GetData<Content>(saved.contentId);
             if (content != null)
             {
-                EquipFromOwned(character, (EquipSlotType)slot, content);
+                SetEquip(ref character, (EquipSlotType)slot, content, false);
             }
         }
         character.RestoreParameter(record.parameter);
@@ -269,19 +284,6 @@ public partial class OwnedCharacterClient
             }
         }
         return null;
-    }
-
-    // The piece is taken from the owned items; one that is no longer owned leaves the slot out.
-    private static void EquipFromOwned(OwnedCharacterData character, EquipSlotType slot, Content content)
-    {
-        var owned = UserDataManager.Instance.SearchOwnedItem(content.Id);
-        if (owned == null)
-        {
-            HostLog.Error("OwnedCharacterClient SetEquip Error : item not owned : contentId " + content.Id);
-            return;
-        }
-        character.SetEquip(slot, new OwnedItemData(owned) { Count = 1 });
-        new OwnedItemClient().AddEquipCount(content.Id, character.Id, slot);
     }
 
     private static void AddSystemCommandsAtCreation(OwnedCharacterData character)

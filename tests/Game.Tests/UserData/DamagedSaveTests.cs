@@ -70,11 +70,11 @@ public sealed class DamagedSaveTests
                 map["values"]!.AsArray().Add(map["values"]![1]!.DeepClone());
             }),
             "repeated",
-            store => Assert.Equal(new[] { 101, 201, 202, 203 }, Worn(store))),
+            store => Assert.Equal(new[] { 101, 201, 202, 203, 200, 200 }, Worn(store))),
         ["an equipment slot out of range"] = (
             json => SaveEdit.Inner(json, Maren + "/equipmentList", map => map["keys"]![3] = 9),
             "equipment slot 9",
-            store => Assert.Equal(new[] { 101, 201, 202 }, Worn(store))),
+            store => Assert.Equal(new[] { 101, 201, 202, 200, 200 }, Worn(store))),
         ["a spell slot out of range"] = (
             json => SaveEdit.Inner(json, Maren + "/abilitySlotDataList/target/0/slotInfo", map => map["keys"]![2] = 7),
             "spell slot 7",
@@ -98,15 +98,15 @@ public sealed class DamagedSaveTests
             "ability 999",
             store => Assert.Null(Assert.Single(store.OwnedCharacterList[0].AbilityDictionary.Values.Single()))),
         ["an item count of 0"] = (
-            json => SaveEdit.Set(json, "normalOwnedItemList/target/5/count", 0),
+            json => SaveEdit.Set(json, "normalOwnedItemList/target/6/count", 0),
             "has no pieces (0)",
             store => Assert.Null(store.SearchOwnedItem(3))),
         ["a negative item count"] = (
-            json => SaveEdit.Set(json, "normalOwnedItemList/target/5/count", -3),
+            json => SaveEdit.Set(json, "normalOwnedItemList/target/6/count", -3),
             "has no pieces (-3)",
             store => Assert.Null(store.SearchOwnedItem(3))),
         ["an item count above the maximum"] = (
-            json => SaveEdit.Set(json, "normalOwnedItemList/target/5/count", 500),
+            json => SaveEdit.Set(json, "normalOwnedItemList/target/6/count", 500),
             "more than 99",
             store => Assert.Equal(99, store.SearchOwnedItem(3)!.Count)),
         ["money above its maximum"] = (

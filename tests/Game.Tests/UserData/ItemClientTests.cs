@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -256,8 +257,10 @@ public sealed class ItemClientTests
         }
         var before = worn.ConvertAll(id => Owned(id)!.Count);
 
+        // An empty slot's remove entry is no piece of inventory.
+        var added = worn.ConvertAll(id => Owned(id)!.IsRemoveItem ? 0 : 1);
         items.AddEquipmentsItems(1);
-        Assert.Equal(before.ConvertAll(count => count + 1), worn.ConvertAll(id => Owned(id)!.Count));
+        Assert.Equal(before.Select((count, i) => count + added[i]), worn.ConvertAll(id => Owned(id)!.Count));
         items.RemoveEquipmentItem(1, EquipSlotType.Slot1);
         Assert.Equal(before[0], Owned(maren.EquipmentData[EquipSlotType.Slot1].ContentId)!.Count);
         items.RemoveEquipmentsItems(1);

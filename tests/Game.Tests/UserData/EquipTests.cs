@@ -1,0 +1,154 @@
+using System.Linq;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.UserData;
+
+public sealed class EquipTests
+{
+    private const int Dagger = 101;
+    private const int ShortSword = 102;
+    private const int Bow = 104;
+    private const int Arrows = 105;
+    private const int GreatAxe = 106;
+    private const int WeaponRemove = 100;
+    private const int Buckler = 201;
+    private const int Potion = 2;
+
+    private static OwnedCharacterData Maren => UserDataFixture.Store.OwnedCharacterList[0];
+
+    private static int Worn(EquipSlotType slot) => Maren.EquipmentData[slot].ContentId;
+
+    private static int EquipCount(int contentId) => UserDataFixture.Store.SearchOwnedItem(contentId)!.EquipCount;
+
+    private static UserDataFixture PartyWith(params int[] contentIds)
+    {
+        var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(WeaponRemove, 5);
+        items.AddOwnedItem(200, 5);
+        fixture.AddParty();
+        foreach (var id in contentIds)
+        {
+            items.AddOwnedItem(id, 1);
+        }
+        return fixture;
+    }
+
+    private static void Equip(EquipSlotType slot, int contentId)
+    {
+        var client = new OwnedCharacterClient();
+        client.SetEquip(1, slot, new OwnedItemData(UserDataFixture.Store.SearchOwnedItem(contentId)!));
+    }
+
+    [Fact]
+    public void A_new_character_wears_its_starting_pieces_in_six_slots_each_counted_once()
+    {
+        using var fixture = PartyWith();
+        Assert.Equal(new[] { Dagger, Buckler, 202, 203, 200, 200 }, Maren.EquipmentData.Values.Select(piece => piece.ContentId));
+        Assert.Equal(2, EquipCount(Dagger));
+        Assert.Equal(UserDataFixture.Store.SearchOwnedItem(Dagger)!.Count, EquipCount(Dagger));
+    }
+
+    [Fact]
+    public void A_two_handed_piece_empties_the_other_hand_and_frees_its_piece()
+    {
+        using var fixture = PartyWith(GreatAxe);
+        Equip(EquipSlotType.Slot1, GreatAxe);
+        Assert.Equal(GreatAxe, Worn(EquipSlotType.Slot1));
+        Assert.Equal(WeaponRemove, Worn(EquipSlotType.Slot2));
+        Assert.Equal(1, EquipCount(Buckler));
+        Assert.Equal(1, EquipCount(Dagger));
+    }
+
+    [Fact]
+    public void A_bow_goes_only_with_arrows_in_the_other_hand()
+    {
+        using var fixture = PartyWith(Bow, Arrows);
+        Equip(EquipSlotType.Slot1, Bow);
+        Assert.Equal(WeaponRemove, Worn(EquipSlotType.Slot2));
+        Equip(EquipSlotType.Slot2, Arrows);
+        Assert.Equal(new[] { Bow, Arrows }, new[] { Worn(EquipSlotType.Slot1), Worn(EquipSlotType.Slot2) });
+        // Anything else in the off hand while the bow is held puts the bow down.
+        Equip(EquipSlotType.Slot2, Buckler);
+        Assert.Equal(new[] { WeaponRemove, Buckler }, new[] { Worn(EquipSlotType.Slot1), Worn(EquipSlotType.Slot2) });
+        Assert.Equal(0, EquipCount(Bow));
+        Assert.Equal(0, EquipCount(Arrows));
+    }
+
+    [Theory]
+    [InlineData(true, Dagger)]
+    [InlineData(false, WeaponRemove)]
+    public void Two_real_weapons_stay_together_only_with_two_sword_style(bool twoSwords, int rightAfter)
+    {
+        using var fixture = PartyWith(ShortSword);
+        if (twoSwords)
+        {
+            Maren.OwnedAbilityList.Add(new OwnedAbility(new Ability { Id = 900, TypeId = (int)AbilityType.TwoSwordStyle }, null, 0));
+        }
+        Equip(EquipSlotType.Slot2, ShortSword);
+        Assert.Equal(ShortSword, Worn(EquipSlotType.Slot2));
+        Assert.Equal(rightAfter, Worn(EquipSlotType.Slot1));
+    }
+
+    [Fact]
+    public void Refused_pieces_leave_the_slot_and_the_counts_as_they_were()
+    {
+        using var fixture = PartyWith(Potion, Buckler);
+        using var log = HostLog.Capture();
+        var client = new OwnedCharacterClient();
+        client.SetEquip(1, EquipSlotType.Slot1, OwnedPieces.Of(Potion));
+        client.SetEquip(1, EquipSlotType.Slot1, new OwnedItemData(UserDataFixture.Store.SearchOwnedItem(Buckler)!));
+        client.SetEquip(9, EquipSlotType.Slot1, OwnedPieces.Of(Dagger));
+        Assert.Equal(new[]
+        {
+            "OwnedCharacterClient SetEquip Error : item not wepon or armor",
+            "OwnedCharacterClient SetEquip Error : not equiped slot",
+            "OwnedCharacterClient SetEquip Error : id not found",
+        }, log.Messages);
+        Assert.Equal(Dagger, Worn(EquipSlotType.Slot1));
+        Assert.Equal(2, EquipCount(Dagger));
+    }
+
+    [Theory]
+    [InlineData(new[] { GreatAxe, Bow, Arrows, ShortSword }, GreatAxe, WeaponRemove)]
+    // The bow is chosen for the dominant hand, then held in the other one, with the arrows in the dominant hand.
+    [InlineData(new[] { Bow, Arrows, ShortSword }, Arrows, Bow)]
+    [InlineData(new[] { Bow, ShortSword }, Bow, WeaponRemove)]
+    [InlineData(new[] { ShortSword, Arrows }, ShortSword, Buckler)]
+    public void The_strongest_choice_fills_the_dominant_hand_first(int[] owned, int right, int left)
+    {
+        using var fixture = PartyWith(owned);
+        var client = new OwnedCharacterClient();
+        client.SetStrongestEquip(1);
+        Assert.Equal(new[] { right, left }, new[] { Worn(EquipSlotType.Slot1), Worn(EquipSlotType.Slot2) });
+        Assert.Equal(new[] { 202, 203 }, new[] { Worn(EquipSlotType.Slot3), Worn(EquipSlotType.Slot4) });
+        // Every worn piece is counted once, and nothing that was taken off stays counted.
+        foreach (var item in UserDataFixture.Store.GetOwnedItemsClone().Where(item => !item.IsRemoveItem))
+        {
+            var worn = UserDataFixture.Store.OwnedCharacterList.Sum(member => member.EquipmentData.Values.Count(piece => piece.ContentId == item.ContentId));
+            Assert.Equal(worn, item.EquipCount);
+        }
+    }
+
+    [Fact]
+    public void A_preview_changes_the_copy_only_and_removal_empties_every_slot()
+    {
+        using var fixture = PartyWith(GreatAxe);
+        var client = new OwnedCharacterClient();
+        var copy = UserDataFixture.Store.GetOwnedCharactersClone(false)[0];
+        client.SetEquip(ref copy, UserDataFixture.Store.GetOwnedItemsClone(), EquipSlotType.Slot1, OwnedPieces.Of(GreatAxe), true);
+        Assert.Equal(GreatAxe, copy.EquipmentData[EquipSlotType.Slot1].ContentId);
+        Assert.Equal(Dagger, Worn(EquipSlotType.Slot1));
+        Assert.Equal(0, EquipCount(GreatAxe));
+
+        client.RemoveAllEquip(1);
+        Assert.All(Maren.EquipmentData.Keys, slot => Assert.True(client.IsEmptySlot(Maren, slot)));
+        Assert.Equal(1, EquipCount(Dagger));
+        Assert.Equal(1, EquipCount(Buckler));
+    }
+}
