@@ -20,6 +20,7 @@ internal sealed record DesktopOptions
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
+        "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -44,6 +45,8 @@ internal sealed record DesktopOptions
 
     /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
     public bool TextDemo { get; init; }
+
+    public bool SoundTest { get; init; }
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
@@ -75,6 +78,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--text-demo":
                     options = options with { TextDemo = true };
+                    break;
+                case "--sound-test":
+                    options = options with { SoundTest = true };
                     break;
                 case "--ui-demo":
                     if (!TakeValue(args, ref i, arg, out var variant, out error))

@@ -52,6 +52,7 @@ internal sealed class GameSession : IDisposable
         options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
+        : options.SoundTest ? VeskDebug.SoundTest.Start
         : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }

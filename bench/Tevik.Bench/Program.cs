@@ -14,12 +14,14 @@ internal static class Program
                 return FileFormBench.Run(args[1..]);
             case "present":
                 return PresentBench.Run(args[1..]);
+            case "mixer":
+                return MixerBench.Run(args[1..]);
             case "physics":
                 return PhysicsBench.Run(args[1..]);
             case "frame":
                 return FrameBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds]");
                 return 1;
         }
     }

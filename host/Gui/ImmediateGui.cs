@@ -1,0 +1,292 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host.Fonts;
+using Host.Input;
+using Host.Rendering;
+
+namespace Host.Gui;
+
+/// <summary>A component that draws with the immediate-mode GUI each time it draws (once a frame).</summary>
+public interface IGuiDrawer
+{
+    void OnGUI();
+}
+
+/// <summary>A rectangle in GUI units, origin top left, y down.</summary>
+public readonly record struct GuiRect(float x, float y, float width, float height)
+{
+    public bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
+}
+
+/// <summary>
+/// The host's immediate-mode GUI for developer screens: boxes, labels, buttons and horizontal sliders drawn and
+/// answered in one call each, in GUI units that <see cref="matrix"/> maps to screen pixels. The mouse presses and
+/// drags; the keyboard moves a focus through the controls (Tab or the up and down arrows), presses the focused
+/// button (Return or Space) and moves the focused slider (left and right arrows), so a replayed run can drive it.
+/// </summary>
+public static class ImmediateGui
+{
+    public const float FontSize = 16f;
+
+    private static readonly RuntimeLocal<GuiState> state = new(() => new GuiState());
+
+    /// <summary>Maps GUI units to screen pixels; identity draws in pixels.</summary>
+    public static Matrix3x2 matrix
+    {
+        get => state.Value.Matrix;
+        set => state.Value.Matrix = value;
+    }
+
+    /// <summary>The screen the GUI draws on, in pixels.</summary>
+    public static int ScreenWidth => state.Value.Viewport.width;
+
+    public static int ScreenHeight => state.Value.Viewport.height;
+
+    /// <summary>Controls drawn in the latest frame, in the order they were drawn (tests read them).</summary>
+    public static IReadOnlyList<(string Kind, GuiRect Rect, string Text)> Drawn => state.Value.Drawn;
+
+    public static void Box(GuiRect r, string title)
+    {
+        var s = state.Value;
+        s.Note("box", r, title);
+        s.Fill(r, new Color32(20, 24, 36, 220));
+        s.Frame(r, new Color32(120, 130, 160, 255));
+        s.Text(new GuiRect(r.x + 4, r.y + 2, r.width - 8, 20), title, new Color32(255, 230, 160, 255), centred: true);
+    }
+
+    public static void Label(GuiRect r, string text)
+    {
+        var s = state.Value;
+        s.Note("label", r, text);
+        s.Text(r, text, new Color32(235, 235, 240, 255), centred: false);
+    }
+
+    /// <summary>Draws a button; true on the frame it is pressed (a click released over it, or its key).</summary>
+    public static bool Button(GuiRect r, string text)
+    {
+        var s = state.Value;
+        var id = s.NextControl(r);
+        s.Note("button", r, text);
+        var mouse = s.Mouse;
+        var over = r.Contains(mouse);
+        var pressed = false;
+        if (over && s.MouseDown)
+        {
+            s.Active = id;
+            s.Focus = id;
+        }
+        if (s.Active == id && s.MouseUp)
+        {
+            pressed = over;
+            s.Active = -1;
+        }
+        if (s.Focus == id && s.Submit)
+        {
+            pressed = true;
+        }
+        var focused = s.Focus == id;
+        s.Fill(r, s.Active == id ? new Color32(90, 100, 140, 255) : over ? new Color32(70, 80, 115, 255) : new Color32(50, 58, 86, 255));
+        s.Frame(r, focused ? new Color32(255, 220, 120, 255) : new Color32(130, 140, 170, 255));
+        s.Text(r, text, Color32.White, centred: true);
+        return pressed;
+    }
+
+    /// <summary>Draws a slider and answers its value: dragged with the mouse or stepped by a twentieth of the range with the keys.</summary>
+    public static float HorizontalSlider(GuiRect r, float value, float min, float max)
+    {
+        var s = state.Value;
+        var id = s.NextControl(r);
+        s.Note("slider", r, value.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
+        var mouse = s.Mouse;
+        if (r.Contains(mouse) && s.MouseDown)
+        {
+            s.Active = id;
+            s.Focus = id;
+        }
+        if (s.Active == id)
+        {
+            if (s.MouseHeld || s.MouseUp)
+            {
+                var t = Math.Clamp((mouse.X - r.x) / Math.Max(1f, r.width), 0f, 1f);
+                value = min + ((max - min) * t);
+            }
+            if (s.MouseUp)
+            {
+                s.Active = -1;
+            }
+        }
+        if (s.Focus == id && s.Step != 0)
+        {
+            value = Math.Clamp(value + ((max - min) * s.Step / 20f), Math.Min(min, max), Math.Max(min, max));
+        }
+        var t0 = max == min ? 0f : Math.Clamp((value - min) / (max - min), 0f, 1f);
+        var track = new GuiRect(r.x, r.y + (r.height / 2) - 2, r.width, 4);
+        s.Fill(track, new Color32(90, 96, 120, 255));
+        var thumb = new GuiRect(r.x + (t0 * r.width) - 5, r.y + (r.height / 2) - 9, 10, 18);
+        s.Fill(thumb, s.Focus == id ? new Color32(255, 220, 120, 255) : new Color32(210, 215, 230, 255));
+        return value;
+    }
+
+    /// <summary>Starts a frame of drawing into a pass: reads the input the frame sampled.</summary>
+    internal static void Begin(RenderPass pass, RectInt viewport) => state.Value.Begin(pass, viewport);
+
+    internal static void End() => state.Value.End();
+
+    private sealed class GuiState
+    {
+        private readonly List<(string, GuiRect, string)> drawn = new();
+        private RenderPass? pass;
+        private int controls;
+        private int controlsLastFrame;
+
+        public Matrix3x2 Matrix = Matrix3x2.Identity;
+
+        public RectInt Viewport;
+
+        public int Active = -1;
+
+        public int Focus = -1;
+
+        public bool MouseDown;
+
+        public bool MouseHeld;
+
+        public bool MouseUp;
+
+        public bool Submit;
+
+        public int Step;
+
+        public IReadOnlyList<(string Kind, GuiRect Rect, string Text)> Drawn => drawn;
+
+        /// <summary>The mouse in GUI units (the input's mouse has its origin at the bottom left).</summary>
+        public Vector2 Mouse
+        {
+            get
+            {
+                var screen = RawInput.mousePosition;
+                var pixel = new Vector2(screen.X, Viewport.height - screen.Y);
+                return Matrix3x2.Invert(Matrix, out var inverse) ? Vector2.Transform(pixel, inverse) : pixel;
+            }
+        }
+
+        public void Begin(RenderPass target, RectInt viewport)
+        {
+            pass = target;
+            Viewport = viewport;
+            Matrix = Matrix3x2.Identity;
+            drawn.Clear();
+            controlsLastFrame = controls;
+            controls = 0;
+            MouseDown = RawInput.GetMouseButtonDown(0);
+            MouseHeld = RawInput.GetMouseButton(0);
+            MouseUp = RawInput.GetMouseButtonUp(0);
+            Submit = RawInput.GetKeyDown(KeyCode.Return) || RawInput.GetKeyDown(KeyCode.Space);
+            Step = RawInput.GetKeyDown(KeyCode.RightArrow) ? 1 : RawInput.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+            var back = RawInput.GetKey(KeyCode.LeftShift) || RawInput.GetKey(KeyCode.RightShift);
+            var move = RawInput.GetKeyDown(KeyCode.DownArrow) || (RawInput.GetKeyDown(KeyCode.Tab) && !back) ? 1
+                : RawInput.GetKeyDown(KeyCode.UpArrow) || (RawInput.GetKeyDown(KeyCode.Tab) && back) ? -1 : 0;
+            if (move != 0 && controlsLastFrame > 0)
+            {
+                Focus = Focus < 0 ? (move > 0 ? 0 : controlsLastFrame - 1) : (Focus + move + controlsLastFrame) % controlsLastFrame;
+            }
+        }
+
+        public void End()
+        {
+            pass = null;
+            if (!MouseHeld && !MouseUp)
+            {
+                Active = -1;
+            }
+        }
+
+        public int NextControl(GuiRect r) => controls++;
+
+        public void Note(string kind, GuiRect r, string text) => drawn.Add((kind, r, text));
+
+        public void Fill(GuiRect r, Color32 color)
+        {
+            if (pass == null)
+            {
+                return;
+            }
+            var p0 = Vector2.Transform(new Vector2(r.x, r.y), Matrix);
+            var p1 = Vector2.Transform(new Vector2(r.x + r.width, r.y + r.height), Matrix);
+            pass.FillRect(p0.X, p0.Y, p1.X - p0.X, p1.Y - p0.Y, color);
+        }
+
+        public void Frame(GuiRect r, Color32 color)
+        {
+            Fill(new GuiRect(r.x, r.y, r.width, 1), color);
+            Fill(new GuiRect(r.x, r.y + r.height - 1, r.width, 1), color);
+            Fill(new GuiRect(r.x, r.y, 1, r.height), color);
+            Fill(new GuiRect(r.x + r.width - 1, r.y, 1, r.height), color);
+        }
+
+        public void Text(GuiRect r, string text, Color32 color, bool centred)
+        {
+            if (pass == null || string.IsNullOrEmpty(text))
+            {
+                return;
+            }
+            var scale = Matrix.M11;
+            var font = FontLibrary.Default;
+            var size = Math.Max(8f, MathF.Round(FontSize * scale));
+            var layout = TextLayout.Measure(text, TextSettings.For(font, size) with { PixelScale = 1f });
+            var origin = Vector2.Transform(new Vector2(r.x, r.y), Matrix);
+            var width = r.width * scale;
+            var height = r.height * scale;
+            var x = centred ? origin.X + ((width - layout.PreferredWidth) / 2) : origin.X + (4 * scale);
+            var y = origin.Y + ((height - layout.PreferredHeight) / 2);
+            TextRenderer.DrawString(pass, font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+        }
+    }
+}
+
+/// <summary>Draws every live <see cref="IGuiDrawer"/> component over the screen, after the other overlays.</summary>
+public sealed class GuiCanvas : ICanvasSource
+{
+    public RenderCamera? TargetCamera => null;
+
+    public int Layer => RenderLayers.UI;
+
+    public int SortingOrder => short.MaxValue;
+
+    /// <summary>Adds the GUI to the runtime's presentation (once).</summary>
+    public static void Install(RenderSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        foreach (var c in system.Canvases)
+        {
+            if (c is GuiCanvas)
+            {
+                return;
+            }
+        }
+        system.Add(new GuiCanvas());
+    }
+
+    public void Record(RenderPass pass, RectInt viewport)
+    {
+        ImmediateGui.Begin(pass, viewport);
+        try
+        {
+            foreach (var drawer in SceneObject.FindObjectsOfType<IGuiDrawer>())
+            {
+                if (drawer is Component c && !c.isActiveAndEnabled)
+                {
+                    continue;
+                }
+                var before = ImmediateGui.matrix;
+                HostRuntime.RequireCurrent().Guard(drawer, static d => d.OnGUI(), static d => "The GUI of " + d.GetType().Name);
+                ImmediateGui.matrix = before;
+            }
+        }
+        finally
+        {
+            ImmediateGui.End();
+        }
+    }
+}
