@@ -8,10 +8,25 @@ using Vesk.Management;
 
 namespace Vesk.Battle;
 
-/// <summary>The battle's shared state; this part holds the extra battle description.</summary>
+/// <summary>The battle-wide instance through which the parts of a battle reach one another.</summary>
 public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 {
+    /// <summary>A battle has been started and not yet cleared.</summary>
+    public bool isBattle;
+
+    /// <summary>A parameter block kept for the battle script service.</summary>
+    public Vesk.Data.CharacterParameterBase? defaultParameter;
+
     public BattleExtraDescController BattleExtraDescController_ { get; } = new();
+
+    public BattleActExection BattleActExection { get; set; } = new();
+}
+
+/// <summary>The execution of the staged actions.</summary>
+public partial class BattleActExection
+{
+    /// <summary>The action now being staged, or none.</summary>
+    public BattleActData? inStagingBattleActData;
 }
 
 /// <summary>The title's battle tables that are not master tables, read from the misc description's sources.</summary>

@@ -23,7 +23,7 @@ public static partial class BattleUtility
         if (ratio <= threshold)
         {
             // Written on every HP change: adding it again would stack one copy per write.
-            if (present < 0 && FindDying() is { } dying)
+            if (present < 0 && GetFirstCondition(ConditionType.Dying) is { } dying)
             {
                 list.Add(dying);
             }
@@ -34,7 +34,8 @@ public static partial class BattleUtility
         }
     }
 
-    private static Condition? FindDying()
+    /// <summary>The first condition row of the type in table order, or none.</summary>
+    public static Condition? GetFirstCondition(ConditionType type)
     {
         var table = MasterManager.InstanceOrNull?.GetList<Condition>();
         if (table == null)
@@ -43,7 +44,7 @@ public static partial class BattleUtility
         }
         foreach (var row in table.Values)
         {
-            if (row.ConditionType == (int)ConditionType.Dying)
+            if (row.ConditionType == (int)type)
             {
                 return row;
             }

@@ -103,6 +103,19 @@ public static class ExpUtility
         return reached == null || next == 0 ? 0 : next - reached.TotalExp;
     }
 
+    /// <summary>Whether the table holds a row of the kind: in the group, or in any group when none is named.</summary>
+    public static bool HasRows(int? groupId, ExpTableType type)
+    {
+        foreach (var row in groupId is { } id ? GetGroup(id) : GetAll())
+        {
+            if (row.TypeId == (int)type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The highest job points of a job: the total of its job-experience row of the highest level.</summary>
     public static int GetMaxJobExp(int jobId) => GetTopTotal(GetGroup(jobId), ExpTableType.JobExp);
 

@@ -1,4 +1,3 @@
-using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 
@@ -32,10 +31,8 @@ public static class GrowthCurveUtility
         p.AddtionalAbilityEvasionRate += source.MagicEvasionRate;
     }
 
-    // A range whose upper end lies below its lower end is a data error; it draws the lower end.
-    private static int Draw(int min, int max, int seed)
-    {
-        HostRandom.InitState(seed);
-        return max < min ? min : HostRandom.Range(min, max == int.MaxValue ? max : max + 1);
-    }
+    // A range whose upper end lies below its lower end is a data error; it draws the lower end. The draw has a
+    // generator of its own: reseeding the shared one would replay the battle's and the encounters' draws.
+    private static int Draw(int min, int max, int seed) =>
+        max <= min ? min : new System.Random(seed).Next(min, max == int.MaxValue ? max : max + 1);
 }

@@ -49,7 +49,7 @@ public partial class OwnedCharacterClient
             hp = allowZero ? 0 : 1;
         }
         parameter.CurrentHP = (int)hp;
-        if (rate != 0 && 1f / rate * max >= hp && FirstConditionOfType(ConditionType.Dying) is { } dying)
+        if (rate != 0 && 1f / rate * max >= hp && BattleUtility.GetFirstCondition(ConditionType.Dying) is { } dying)
         {
             AddCondition(characterId, dying.Id);
         }
@@ -255,22 +255,5 @@ public partial class OwnedCharacterClient
         }
         character.Name = name;
         UpdateNameTag(character.characterStatusId);
-    }
-
-    private static Condition? FirstConditionOfType(ConditionType type)
-    {
-        var table = Master?.GetList<Condition>();
-        if (table == null)
-        {
-            return null;
-        }
-        foreach (var row in table.Values)
-        {
-            if (row.ConditionType == (int)type)
-            {
-                return row;
-            }
-        }
-        return null;
     }
 }

@@ -142,6 +142,10 @@ public partial class OwnedItemClient
         Store.SetCrunel((int)Math.Min(money, int.MaxValue));
     }
 
+    /// <summary>Whether the learning item can be used on the member, by the title's rule.</summary>
+    public bool IsUseLearningAbility(int contentId, int targetCharacterId) =>
+        Serial.ProviderManager.Instance.UseItemProvider.IsUseLearningAbility(contentId, targetCharacterId);
+
     public void AddAbility(int id)
     {
         new UserDataClient().AddOwnedMagic(id);

@@ -5,6 +5,39 @@ namespace Serial.Tevik.Management;
 public class UseItemData : Template.Management.UseItemData
 {
     public override int GetSerialType() => SerialType.Tevik;
+
+    /// <summary>A learning item can be used on a member who does not know its ability yet and has an empty slot at
+    /// the ability's level (or no slot row for that level at all).</summary>
+    public override bool IsUseLearningAbility(int contentId, int targetCharacterId)
+    {
+        var manager = Vesk.Data.Master.MasterManager.InstanceOrNull;
+        var content = manager?.GetData<Vesk.Data.Master.Content>(contentId);
+        if (manager == null || content == null || content.TypeId != (int)Vesk.Defaine.Content.ContentType.Item
+            || manager.GetData<Vesk.Data.Master.Item>(content.TypeValue) is not { } item
+            || manager.GetData<Vesk.Data.Master.FunctionGroup>(item.MenuFunctionGroupId) is not { } group
+            || manager.GetData<Vesk.Data.Master.Ability>(group.Function1Value2) is not { } ability)
+        {
+            return false;
+        }
+        var character = Vesk.Management.UserDataManager.Instance.GetOwnedCharactersClone(false).Find(c => c.Id == targetCharacterId);
+        if (character == null || character.OwnedAbilityList.Exists(owned => owned.Ability?.Id == ability.Id))
+        {
+            return false;
+        }
+        var slots = character.OwnedAbilitySlotDataList.Find(s => s.Level == ability.AbilityLv);
+        if (slots?.SlotInfo == null)
+        {
+            return true;
+        }
+        foreach (var entry in slots.SlotInfo.Values)
+        {
+            if (entry?.Ability == null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }
 
 public class ItemFilterData : Template.Management.ItemFilterData
@@ -232,7 +265,42 @@ public class JobInfomationData : Template.Management.JobInfomationData
     }
 }
 
+/// <summary>The scholar's item knowledge: the items it knows show their names in green in the battle list, carry an
+/// extra line in their description, and take the knowledge effect in the battle calculation.</summary>
 public class BattleItemData : Template.Management.BattleItemData
 {
+    private readonly System.Collections.Generic.Dictionary<int, Host.Rendering.Color32> commandColors = new();
+    private readonly System.Collections.Generic.Dictionary<int, string> commandMessages = new();
+    private readonly System.Collections.Generic.Dictionary<int, System.Collections.Generic.List<int>> commandColorTargets = new();
+    private readonly System.Collections.Generic.Dictionary<int, System.Collections.Generic.List<int>> commandMessageTargets = new();
+
+    public BattleItemData()
+    {
+        commandColors[(int)CommandId.ItemKnowledge] = Vesk.UI.TextColors.Green;
+        commandMessages[(int)CommandId.ItemKnowledge] = "MENU_ITEM_USING_FROM_ITEM_KNOWLEDGE";
+        commandColorTargets[(int)CommandId.ItemKnowledge] = new() { 2, 3, 16, 17, 18, 22, 23, 24, 25, 30, 31, 36, 37 };
+        commandMessageTargets[(int)CommandId.ItemKnowledge] = new() { 2, 3, 16, 17, 18, 22, 23, 24, 25, 30, 31, 36, 37 };
+    }
+
+    public enum CommandId
+    {
+        ItemKnowledge = 28,
+    }
+
     public override int GetSerialType() => SerialType.Tevik;
+
+    public override bool IsChangeNameColor(int commandId, int contentId) => Holds(commandColorTargets, commandId, contentId);
+
+    public override Host.Rendering.Color32 GetTextColor(int commandId, int contentId) =>
+        IsChangeNameColor(commandId, contentId) && commandColors.TryGetValue(commandId, out var color) ? color : Vesk.UI.TextColors.White;
+
+    public override bool IsAddToMessage(int commandId, int contentId) => Holds(commandMessageTargets, commandId, contentId);
+
+    public override string? GetAddToMessage(int commandId, int contentId) =>
+        IsAddToMessage(commandId, contentId) && commandMessages.TryGetValue(commandId, out var key)
+            ? Vesk.Management.MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty
+            : string.Empty;
+
+    private static bool Holds(System.Collections.Generic.Dictionary<int, System.Collections.Generic.List<int>> targets, int commandId, int contentId) =>
+        targets.TryGetValue(commandId, out var ids) && ids.Contains(contentId);
 }

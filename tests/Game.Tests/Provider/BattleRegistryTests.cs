@@ -82,5 +82,8 @@ public sealed class BattleRegistryTests : IDisposable
     public sealed class OtherTitleResult : IBattleResultProvider
     {
         public int GetSerialType() => 6;
+
+        public Vesk.UI.BattleResultData Genelate(List<OwnedCharacterData> targets, int expValue, int vizValue, List<Vesk.UI.DropItemData> dropItems,
+            BattleSkillUpInformation? battleSkillUpInformation) => new();
     }
 }

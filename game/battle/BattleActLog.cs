@@ -1,0 +1,47 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>One action of the battle's act log, with the results it produced and, for a member, what its hands held.</summary>
+public class BattleActLogData
+{
+    public BattleActLogData(BattleActData battleActData, OwnedItemData? rightItem, OwnedItemData? leftItem, List<ICalcResult>? calcResultList)
+    {
+        BattleActData = battleActData;
+        RightItem = rightItem;
+        LeftItem = leftItem;
+        CalcResultList = calcResultList;
+    }
+
+    public BattleActData BattleActData { get; set; }
+
+    /// <summary>One result per target of the action; empty reference when it had none.</summary>
+    public List<ICalcResult>? CalcResultList { get; set; }
+
+    public OwnedItemData? RightItem { get; set; }
+
+    public OwnedItemData? LeftItem { get; set; }
+}
+
+/// <summary>What a won battle gives to skill growth.</summary>
+public class BattleSkillUpInformation
+{
+    public BattleSkillUpInformation(List<BattleActLogData> battleActLogDataList, int monsterAverageRank, int ap, int magicPoint)
+    {
+        BattleActLogDataList = battleActLogDataList;
+        MonsterAverageRank = monsterAverageRank;
+        AP = ap;
+        MagicPoint = magicPoint;
+    }
+
+    /// <summary>The battle's act log itself, not a copy.</summary>
+    public List<BattleActLogData> BattleActLogDataList { get; set; }
+
+    public int MonsterAverageRank { get; set; }
+
+    public int AP { get; set; }
+
+    public int MagicPoint { get; set; }
+}

@@ -1,0 +1,40 @@
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+
+namespace Vesk.Battle;
+
+/// <summary>Factories and equipment readers the battle shares.</summary>
+public static class BattleProvider
+{
+    private const int FightCommandId = 1;
+
+    /// <summary>A plain fight of the unit against the target: command 1 with the ability it names.</summary>
+    public static BattleActData CreateFightActData(BattleUnitData? unit, BattleUnitData? target, BattleActData.ActType actType)
+    {
+        var manager = MasterManager.InstanceOrNull;
+        var command = manager?.GetData<Command>(FightCommandId);
+        var act = new BattleActData
+        {
+            AttackUnitData = unit,
+            TargetUnitDatas = target == null ? System.Array.Empty<BattleUnitData>() : new[] { target },
+            Command = command,
+            CurrentActType = actType,
+            CurrentTargetType = BattleUtility.GetUnitType(unit) == UnitType.Player
+                ? BattleActData.TargetType.SingleEnemy
+                : BattleActData.TargetType.SingleMember,
+            CurrentUseType = BattleActData.UseType.Ability,
+        };
+        if (command != null && manager?.GetData<Ability>(command.AbilityId) is { } ability)
+        {
+            act.abilityList.Add(ability);
+        }
+        return act;
+    }
+
+    /// <summary>The weapon in the right hand (equipment slot 1), or none.</summary>
+    public static Weapon? GetWeponRightByOwnedPlayerData(OwnedCharacterData? character) => character?.GetEquipWeapon(EquipSlotType.Slot1);
+
+    /// <summary>The weapon in the left hand (equipment slot 2), or none.</summary>
+    public static Weapon? GetWeponLeftByOwnedPlayerData(OwnedCharacterData? character) => character?.GetEquipWeapon(EquipSlotType.Slot2);
+}

@@ -1,0 +1,511 @@
+using System;
+using System.Collections.Generic;
+
+namespace Vesk.Battle;
+
+// The behaviour classes of the battle by name, each with its factory once the class is in the program. The title's
+// providers choose among them; an entry whose class has not landed makes nothing, so its type gets no behaviour
+// object rather than one that pretends to act. A class fills its entry where it lands: replace the null factory.
+
+/// <summary>One battle behaviour class: its name, and how to make an object of it when the class exists.</summary>
+public sealed class BattleClass<TBase>
+    where TBase : class
+{
+    private readonly Func<TBase>? create;
+
+    public BattleClass(string name, Func<TBase>? create)
+    {
+        Name = name;
+        this.create = create;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Whether the class is in the program.</summary>
+    public bool IsBuilt => create != null;
+
+    /// <summary>A new object made with no arguments, or none while the class is not in the program.</summary>
+    public TBase? Create() => create?.Invoke();
+
+    public override string ToString() => Name;
+}
+
+/// <summary>The act functions, which play one staged action.</summary>
+public static class ActFunctionClasses
+{
+    public static readonly BattleClass<ActFunctionBase> EnemyAbilityFunction = new("EnemyAbilityFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> FightActFunction = new("FightActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> NonEffectActFunction = new("NonEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> SummonActFunction = new("SummonActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> ExistStackEffectActFunction = new("ExistStackEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> NoFrontActFunction = new("NoFrontActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> JumpUpEffectActFunction = new("JumpUpEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> JumpEffectActFunction = new("JumpEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> AimActFunction = new("AimActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> PairSkillActFunction = new("PairSkillActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> KickEffectActFunction = new("KickEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> PatienceActFunction = new("PatienceActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> LastInStackEffectActFunction = new("LastInStackEffectActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> OtherActFunction = new("OtherActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> ChantingActFunction = new("ChantingActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> ItemActFunction = new("ItemActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> NonMesViewActFunction = new("NonMesViewActFunction", null);
+
+    public static readonly BattleClass<ActFunctionBase> UnexplodedActFunction = new("UnexplodedActFunction", null);
+
+    /// <summary>Every class of the kind, in this written order.</summary>
+    public static readonly IReadOnlyList<BattleClass<ActFunctionBase>> All = new[]
+    {
+        EnemyAbilityFunction,
+        FightActFunction,
+        NonEffectActFunction,
+        SummonActFunction,
+        ExistStackEffectActFunction,
+        NoFrontActFunction,
+        JumpUpEffectActFunction,
+        JumpEffectActFunction,
+        AimActFunction,
+        PairSkillActFunction,
+        KickEffectActFunction,
+        PatienceActFunction,
+        LastInStackEffectActFunction,
+        OtherActFunction,
+        ChantingActFunction,
+        ItemActFunction,
+        NonMesViewActFunction,
+        UnexplodedActFunction,
+    };
+}
+
+/// <summary>The battle functions, one rule of an ability's or item's effect in battle.</summary>
+public static class BattleFunctionClasses
+{
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction2 = new("BattleFunction2", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMgaicTevik = new("BattleFunctionMgaicTevik", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction6 = new("BattleFunction6", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction11 = new("BattleFunction11", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction12 = new("BattleFunction12", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction13Tevik = new("BattleFunction13Tevik", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMagicDuplation = new("BattleFunctionMagicDuplation", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction15 = new("BattleFunction15", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFucntion16 = new("BattleFucntion16", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction17 = new("BattleFunction17", null);
+
+    public static readonly BattleClass<BattleBaseFunction> NonFixedMissFunction = new("NonFixedMissFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction20Tevik = new("BattleFunction20Tevik", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleTempAttributeFunction = new("BattleTempAttributeFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction23 = new("BattleFunction23", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleTempResConditionFunction = new("BattleTempResConditionFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction36 = new("BattleFunction36", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction37 = new("BattleFunction37", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction40 = new("BattleFunction40", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction41 = new("BattleFunction41", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction44Tevik = new("BattleFunction44Tevik", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction24 = new("BattleFunction24", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction46 = new("BattleFunction46", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction48 = new("BattleFunction48", null);
+
+    public static readonly BattleClass<BattleBaseFunction> ScanBattleFunction = new("ScanBattleFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction52 = new("BattleFunction52", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleChangeBgmFunction = new("BattleChangeBgmFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleContinuousFunction = new("BattleContinuousFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleTerrainFunction = new("BattleTerrainFunction", null);
+
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction4 = new("BattleFunction4", null);
+
+    /// <summary>Every class of the kind, in this written order.</summary>
+    public static readonly IReadOnlyList<BattleClass<BattleBaseFunction>> All = new[]
+    {
+        BattleFunction2,
+        BattleFunctionMgaicTevik,
+        BattleFunction6,
+        BattleFunction11,
+        BattleFunction12,
+        BattleFunction13Tevik,
+        BattleFunctionMagicDuplation,
+        BattleFunction15,
+        BattleFucntion16,
+        BattleFunction17,
+        NonFixedMissFunction,
+        BattleFunction20Tevik,
+        BattleTempAttributeFunction,
+        BattleFunction23,
+        BattleTempResConditionFunction,
+        BattleFunction36,
+        BattleFunction37,
+        BattleFunction40,
+        BattleFunction41,
+        BattleFunction44Tevik,
+        BattleFunction24,
+        BattleFunction46,
+        BattleFunction48,
+        ScanBattleFunction,
+        BattleFunction52,
+        BattleChangeBgmFunction,
+        BattleContinuousFunction,
+        BattleTerrainFunction,
+        BattleFunction4,
+    };
+}
+
+/// <summary>The calculation functions, which compute one target's result of one function.</summary>
+public static class CalcFunctionClasses
+{
+    public static readonly BattleClass<FunctionBase> RecoveryFunction = new("RecoveryFunction", null);
+
+    public static readonly BattleClass<FunctionBase> MagicFunction = new("MagicFunction", null);
+
+    public static readonly BattleClass<FunctionBase> PersistanceParameterFixedFunction = new("PersistanceParameterFixedFunction", null);
+
+    public static readonly BattleClass<FunctionBase> PersistanceParameterRangeFunction = new("PersistanceParameterRangeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> TempParameterFixedFunction = new("TempParameterFixedFunction", null);
+
+    public static readonly BattleClass<FunctionBase> TempParameterRangeFunction = new("TempParameterRangeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> AddConditionFunctionTevik = new("AddConditionFunctionTevik", null);
+
+    public static readonly BattleClass<FunctionBase> AddConditionMultiFunctionTevik = new("AddConditionMultiFunctionTevik", null);
+
+    public static readonly BattleClass<FunctionBase> RecoveryConditionFunctionTevik = new("RecoveryConditionFunctionTevik", null);
+
+    public static readonly BattleClass<FunctionBase> RecoveryConditionMultiFunction = new("RecoveryConditionMultiFunction", null);
+
+    public static readonly BattleClass<FunctionBase> AbsorptionFunction = new("AbsorptionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> NonFunction = new("NonFunction", null);
+
+    public static readonly BattleClass<FunctionBase> ChangeResistanceAttributeFunction = new("ChangeResistanceAttributeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> MultiChangeResistanceAttributeFunction = new("MultiChangeResistanceAttributeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> UniqueFunction = new("UniqueFunction", null);
+
+    public static readonly BattleClass<FunctionBase> ChangeResistanceConditionFunction = new("ChangeResistanceConditionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> MultiChangeResistanceConditionFunction = new("MultiChangeResistanceConditionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> FearFunction = new("FearFunction", null);
+
+    public static readonly BattleClass<FunctionBase> DispelFunction = new("DispelFunction", null);
+
+    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterFixedFunction = new("MultiPersistanceParameterFixedFunction", null);
+
+    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterRangeFunction = new("MultiPersistanceParameterRangeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> BaseValueFixedHPRecoveryFunction = new("BaseValueFixedHPRecoveryFunction", null);
+
+    public static readonly BattleClass<FunctionBase> BaseValueFixedHPMagicFunction = new("BaseValueFixedHPMagicFunction", null);
+
+    public static readonly BattleClass<FunctionBase> ResultValueFixedHPRecoveryFunction = new("ResultValueFixedHPRecoveryFunction", null);
+
+    public static readonly BattleClass<FunctionBase> RandomAddConditionFunction = new("RandomAddConditionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> OneDigitHPFunction = new("OneDigitHPFunction", null);
+
+    public static readonly BattleClass<FunctionBase> UserAddConditionFunction = new("UserAddConditionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> ParameterFixedCoefficientPhysicalFunction = new("ParameterFixedCoefficientPhysicalFunction", null);
+
+    public static readonly BattleClass<FunctionBase> UserRecoveryConditionFunction = new("UserRecoveryConditionFunction", null);
+
+    public static readonly BattleClass<FunctionBase> RandomAbilityFunction = new("RandomAbilityFunction", null);
+
+    public static readonly BattleClass<FunctionBase> DifferentRangeFunction = new("DifferentRangeFunction", null);
+
+    public static readonly BattleClass<FunctionBase> ThrowItemFunction = new("ThrowItemFunction", null);
+
+    public static readonly BattleClass<FunctionBase> StealItemFunction = new("StealItemFunction", null);
+
+    public static readonly BattleClass<FunctionBase> KillFunction = new("KillFunction", null);
+
+    public static readonly BattleClass<FunctionBase> FunctionNormalAttackTevik = new("FunctionNormalAttackTevik", null);
+
+    /// <summary>Every class of the kind, in this written order.</summary>
+    public static readonly IReadOnlyList<BattleClass<FunctionBase>> All = new[]
+    {
+        RecoveryFunction,
+        MagicFunction,
+        PersistanceParameterFixedFunction,
+        PersistanceParameterRangeFunction,
+        TempParameterFixedFunction,
+        TempParameterRangeFunction,
+        AddConditionFunctionTevik,
+        AddConditionMultiFunctionTevik,
+        RecoveryConditionFunctionTevik,
+        RecoveryConditionMultiFunction,
+        AbsorptionFunction,
+        NonFunction,
+        ChangeResistanceAttributeFunction,
+        MultiChangeResistanceAttributeFunction,
+        UniqueFunction,
+        ChangeResistanceConditionFunction,
+        MultiChangeResistanceConditionFunction,
+        FearFunction,
+        DispelFunction,
+        MultiPersistanceParameterFixedFunction,
+        MultiPersistanceParameterRangeFunction,
+        BaseValueFixedHPRecoveryFunction,
+        BaseValueFixedHPMagicFunction,
+        ResultValueFixedHPRecoveryFunction,
+        RandomAddConditionFunction,
+        OneDigitHPFunction,
+        UserAddConditionFunction,
+        ParameterFixedCoefficientPhysicalFunction,
+        UserRecoveryConditionFunction,
+        RandomAbilityFunction,
+        DifferentRangeFunction,
+        ThrowItemFunction,
+        StealItemFunction,
+        KillFunction,
+        FunctionNormalAttackTevik,
+    };
+}
+
+/// <summary>The condition functions, the live behaviour of a status condition.</summary>
+public static class ConditionFunctionClasses
+{
+    public static readonly BattleClass<BattleConditionFunction> DefendConditionFunction = new("DefendConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> EscapingConditionFunction = new("EscapingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> EscapeConditionFunction = new("EscapeConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> DyingConditionFunction = new("DyingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> UnableFightConditionFunction = new("UnableFightConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> SilenceConditionFunction = new("SilenceConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> SleepConditionFunction = new("SleepConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ParalysisConditionFunction = new("ParalysisConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BlindConditionFunction = new("BlindConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PoisonConditionFunction = new("PoisonConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> MineralizationConditionFunction = new("MineralizationConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ConfusionConditionFunction = new("ConfusionConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TransparentConditionFunction = new("TransparentConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BlinkConditionFunction = new("BlinkConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikHeistConditionFunction = new("TevikHeistConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> SlowConditionFunction = new("SlowConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> StopConditionFunction = new("StopConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BraveConditionFunction = new("BraveConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikProteusCondtionFunction = new("TevikProteusCondtionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BarthunderConditionFunction = new("BarthunderConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BarfireConditionFunction = new("BarfireConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BarcoldConditionFunction = new("BarcoldConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BarmagicConditionFunction = new("BarmagicConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BarAllConditionFunction = new("BarAllConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> RegenerationConditionFunction = new("RegenerationConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikAuraCondtionFunction = new("TevikAuraCondtionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> WallConditionFunction = new("WallConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BattleSongConditionFunction = new("BattleSongConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> DefensiveSongConditionFunction = new("DefensiveSongConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> DefensiveLightConditionFunction = new("DefensiveLightConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikWarriorConditionFunction = new("TevikWarriorConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikVikingConditionFunction = new("TevikVikingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikSummonerConditionFunction = new("TevikSummonerConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> KnightDefendConditionFunction = new("KnightDefendConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> AttractConditionFunction = new("AttractConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> EnemyEffectConditionFunction = new("EnemyEffectConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> DusovChildConditionFunction = new("DusovChildConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikFrogConditionFunction = new("TevikFrogConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PigConditionFunction = new("PigConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> DoomConditionFunction = new("DoomConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> SlowlyMineralizationConditionFunction = new("SlowlyMineralizationConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> CurseConditionFunction = new("CurseConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> SlipConditionFunction = new("SlipConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> MagneticForceConditionFunction = new("MagneticForceConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> LevitetoConditionFunction = new("LevitetoConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> BersakConditionFunction = new("BersakConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ReflexConditionFunctionTevik = new("ReflexConditionFunctionTevik", null);
+
+    public static readonly BattleClass<BattleConditionFunction> HideConditionFuncition = new("HideConditionFuncition", null);
+
+    public static readonly BattleClass<BattleConditionFunction> LieConditionFunction = new("LieConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PatienceConditionFunction = new("PatienceConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PhysicalInvalidationConditionFunction = new("PhysicalInvalidationConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> JumpConditionFunction = new("JumpConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TevikAccumulateConditionFunction = new("TevikAccumulateConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TyingConditionFunction = new("TyingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ProtectConditionFunction = new("ProtectConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> HideDyingConditionFunction = new("HideDyingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PairConditionFunction = new("PairConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> PairSkillConditionFunction = new("PairSkillConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> InvincibleConditionFunction = new("InvincibleConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ProtectedTargetConditionFunction = new("ProtectedTargetConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> ProtectDyingConditionFunction = new("ProtectDyingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> TarnivoConditionFunction = new("TarnivoConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> GeasRingConditionFunction = new("GeasRingConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> AlwaysHitConditionFunction = new("AlwaysHitConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> AlwaysHitReverseConditionFunction = new("AlwaysHitReverseConditionFunction", null);
+
+    public static readonly BattleClass<BattleConditionFunction> NonConditionFunction = new("NonConditionFunction", null);
+
+    /// <summary>Every class of the kind, in this written order.</summary>
+    public static readonly IReadOnlyList<BattleClass<BattleConditionFunction>> All = new[]
+    {
+        DefendConditionFunction,
+        EscapingConditionFunction,
+        EscapeConditionFunction,
+        DyingConditionFunction,
+        UnableFightConditionFunction,
+        SilenceConditionFunction,
+        SleepConditionFunction,
+        ParalysisConditionFunction,
+        BlindConditionFunction,
+        PoisonConditionFunction,
+        MineralizationConditionFunction,
+        ConfusionConditionFunction,
+        TransparentConditionFunction,
+        BlinkConditionFunction,
+        TevikHeistConditionFunction,
+        SlowConditionFunction,
+        StopConditionFunction,
+        BraveConditionFunction,
+        TevikProteusCondtionFunction,
+        BarthunderConditionFunction,
+        BarfireConditionFunction,
+        BarcoldConditionFunction,
+        BarmagicConditionFunction,
+        BarAllConditionFunction,
+        RegenerationConditionFunction,
+        TevikAuraCondtionFunction,
+        WallConditionFunction,
+        BattleSongConditionFunction,
+        DefensiveSongConditionFunction,
+        DefensiveLightConditionFunction,
+        TevikWarriorConditionFunction,
+        TevikVikingConditionFunction,
+        TevikSummonerConditionFunction,
+        KnightDefendConditionFunction,
+        AttractConditionFunction,
+        EnemyEffectConditionFunction,
+        DusovChildConditionFunction,
+        TevikFrogConditionFunction,
+        PigConditionFunction,
+        DoomConditionFunction,
+        SlowlyMineralizationConditionFunction,
+        CurseConditionFunction,
+        SlipConditionFunction,
+        MagneticForceConditionFunction,
+        LevitetoConditionFunction,
+        BersakConditionFunction,
+        ReflexConditionFunctionTevik,
+        HideConditionFuncition,
+        LieConditionFunction,
+        PatienceConditionFunction,
+        PhysicalInvalidationConditionFunction,
+        JumpConditionFunction,
+        TevikAccumulateConditionFunction,
+        TyingConditionFunction,
+        ProtectConditionFunction,
+        HideDyingConditionFunction,
+        PairConditionFunction,
+        PairSkillConditionFunction,
+        InvincibleConditionFunction,
+        ProtectedTargetConditionFunction,
+        ProtectDyingConditionFunction,
+        TarnivoConditionFunction,
+        GeasRingConditionFunction,
+        AlwaysHitConditionFunction,
+        AlwaysHitReverseConditionFunction,
+        NonConditionFunction,
+    };
+}

@@ -1,0 +1,242 @@
+using System.Collections.Generic;
+using Serial;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+
+namespace Vesk.Systems;
+
+/// <summary>
+/// This title's calculation controller: a battle function stores the acting and target stat blocks, the ability or
+/// item and the context, then asks for one kind of result. Each request picks its inputs, asks a fresh title
+/// calculator and wraps the answer; a knocked-out unit on the side the request tests makes it a miss unasked.
+/// </summary>
+public class CalcControllerProvider : ICalcControllerProvider
+{
+    private const int SummonForAiType = 3;
+
+    private CharacterParameterBase? attack;
+    private CharacterParameterBase? target;
+    private Ability? ability;
+    private OwnedItemData? item;
+    private CalcInfo calcInfo;
+    private float correctionValue = 1f;
+
+    public int GetSerialType() => 3;
+
+    public void SetDefaultParameter(CharacterParameterBase parameter)
+    {
+    }
+
+    public void SetStatus(CharacterParameterBase? attack, CharacterParameterBase? target, Ability? ability, OwnedItemData? item)
+    {
+        this.attack = attack;
+        this.target = target;
+        this.ability = ability;
+        this.item = item;
+    }
+
+    public void SetCalcInfo(CalcInfo calcInfo) => this.calcInfo = calcInfo;
+
+    public CalcInfo GetCalcInfo() => calcInfo;
+
+    /// <summary>Stored only; the title's formulas do not read it.</summary>
+    public void SetCorrectionValue(float correctionValue) => this.correctionValue = correctionValue;
+
+    public float GetCorrectionValue() => correctionValue;
+
+    /// <summary>The calculator of one request; a new one each time, so nothing carries over.</summary>
+    protected virtual CalcExecuteTevik CreateCalcExecute() => new();
+
+    public ICalcResult GetFightStatus()
+    {
+        if (IsUnableFight(attack) || target == null)
+        {
+            return Miss();
+        }
+        var answer = CreateCalcExecute().PhysicalExecution(attack!, target, ability, calcInfo.userJobLevel, calcInfo.targetJobLevel,
+            calcInfo.userRightArmSkillLevel, calcInfo.userLeftArmSkillLevel, calcInfo.targetSum, calcInfo.userRightWeapon, calcInfo.userLeftWeapon,
+            calcInfo.userCorpsId, calcInfo.targetCorpsId, calcInfo.userCharaData?.JobId ?? 0);
+        var result = new CalcResult();
+        result.SetStatus(answer.Value, answer.HitType, answer.HitCount, answer.Conditions, false);
+        result.SetArmHit(answer.IsRightArmHit, answer.IsLeftArmHit);
+        return result;
+    }
+
+    /// <summary>The base hit rate is not used by this title.</summary>
+    public ICalcResult GetMagicStatus(int baseHitRate) =>
+        Magic(AbilityOrItem(a => a.StandardValue, i => i.StandardValue), ItemRow?.Id ?? ability?.TypeId ?? 0);
+
+    public ICalcResult GetFixedBaseValueMagicStatus(int baseValue) => Magic(baseValue, ability?.TypeId ?? 0);
+
+    public ICalcResult GetRecoveryStatus() => Recovery(RecoveryBaseValue());
+
+    public ICalcResult GetFixedBaseValueRecoveryStatus(int baseValue) => Recovery(baseValue);
+
+    public ICalcResult GetFixedRecoveryStatus()
+    {
+        if (IsUnableFight(target))
+        {
+            return Miss();
+        }
+        var value = CreateCalcExecute().FixedRecoveryExection(RecoveryBaseValue(), calcInfo.userJobLevel, GetIsItemKnowledge());
+        return CalcResult.Of(value, HitType.Recovery);
+    }
+
+    /// <summary>This title has no fixed recovery by a denominator: it always misses.</summary>
+    public ICalcResult GetFixedRecoveryStatus(int denominator) => Miss();
+
+    public ICalcResult GetFixedResultValueRecoveryStatus(int value) => IsUnableFight(target) ? Miss() : CalcResult.Of(value, HitType.Recovery);
+
+    public ICalcResult GetFixedStatus(HitType hitType) => CalcResult.Of(0, hitType);
+
+    public ICalcResult GetUniqueStatus()
+    {
+        if (attack == null || target == null)
+        {
+            return Miss();
+        }
+        var answer = CreateCalcExecute().UniqueExection(attack, target, ability, calcInfo.userJobLevel, calcInfo.dataA, calcInfo.userCorpsId,
+            AbilityOrItem(a => a.StandardValue, i => i.StandardValue));
+        var result = new CalcResult();
+        result.SetStatus(answer.Value, (HitType)answer.HitType, answer.HitCount, answer.Conditions, false);
+        return result;
+    }
+
+    public ICalcResult GetThrowStatus()
+    {
+        if (IsUnableFight(attack) || target == null)
+        {
+            return Miss();
+        }
+        var answer = CreateCalcExecute().ThrowExecution(attack!, target, calcInfo.userJobLevel, item?.Weapon?.Attack ?? 0);
+        return CalcResult.Of(answer.Value, answer.HitType);
+    }
+
+    public ICalcResult GetStealStatus()
+    {
+        if (attack == null)
+        {
+            return Miss();
+        }
+        var answer = CreateCalcExecute().StealExecution(attack, calcInfo.userJobLevel);
+        var result = CalcResult.Of(0, answer.HitType);
+        result.SetStealContentId(answer.StealSlot);
+        return result;
+    }
+
+    /// <summary>Whether one status condition lands: a condition that does not stack never lands twice, and an item
+    /// or a support ability lands without a roll.</summary>
+    public ICalcResult GetAddConditionStatus(int conditionId)
+    {
+        // A condition the table does not hold cannot be inflicted.
+        if (IsUnableFight(target) || MasterManager.InstanceOrNull?.GetData<Condition>(conditionId) is not { } condition)
+        {
+            return Miss();
+        }
+        if (!condition.IsOverlaped() && target!.CurrentConditionList.Exists(c => c.Id == condition.Id))
+        {
+            return Miss();
+        }
+        if (ability == null || ability.SystemId == (int)AbilitySystemType.Support)
+        {
+            return CalcResult.Of(0, HitType.Hit);
+        }
+        if (attack == null)
+        {
+            return Miss();
+        }
+        var hitType = CreateCalcExecute().AddConditionExection(attack, target!, ability.TypeId, ability.AccuracyRate, calcInfo.userJobLevel,
+            condition.Id, GetIsItemKnowledge(), ability.Id);
+        return CalcResult.Of(0, hitType);
+    }
+
+    /// <summary>Several status conditions at once: a hit carrying every condition that landed, or a miss.</summary>
+    public ICalcResult GetAddConditionStatus(int[] conditionIds)
+    {
+        var landed = new List<Condition?>();
+        foreach (var id in conditionIds)
+        {
+            if (GetAddConditionStatus(id).GetHitType() == HitType.Hit)
+            {
+                landed.Add(MasterManager.InstanceOrNull?.GetData<Condition>(id));
+            }
+        }
+        if (landed.Count == 0)
+        {
+            return Miss();
+        }
+        var result = new CalcResult();
+        result.SetStatus(0, HitType.Hit, 0, landed, false);
+        return result;
+    }
+
+    /// <summary>A revival aimed at an enemy: on an undead one that does not resist it, it knocks the enemy out.</summary>
+    public ICalcResult GetRecoveryCondition(int conditionId)
+    {
+        if (target is not EnemyCharacterParameter enemy || BattleUtility.GetFirstCondition(ConditionType.UnableFight) is not { } unableFight)
+        {
+            return GetFixedStatus(HitType.Miss);
+        }
+        if (enemy.IsUndead() && conditionId == unableFight.Id && !enemy.ConfirmedResistanceCondtionList().ContainsKey(unableFight.Id))
+        {
+            var result = new CalcResult();
+            result.SetStatus(0, HitType.Non, 0, new[] { unableFight }, false);
+            return result;
+        }
+        return GetFixedStatus(HitType.Miss);
+    }
+
+    /// <summary>Whether the scholar's item knowledge applies: only in a battle, for the items the title marks.</summary>
+    public bool GetIsItemKnowledge()
+    {
+        if (!BattlePlugManager.Instance.isBattle)
+        {
+            return false;
+        }
+        var contentId = ContentUtitlity.GetContentByItem(ItemRow)?.Id ?? 0;
+        return ProviderManager.Instance.BattleItemProvider.IsChangeNameColor(calcInfo.command?.Id ?? 0, contentId);
+    }
+
+    private Item? ItemRow => item?.Item;
+
+    private ICalcResult Magic(int baseValue, int typeId)
+    {
+        if (IsUnableFight(target) || attack == null)
+        {
+            return Miss();
+        }
+        var calculator = CreateCalcExecute();
+        var attributeId = ability?.AttributeGroupId ?? ItemRow?.AttributeId ?? 0;
+        var answer = calculator.MagicExecution(attack, target!, baseValue, attributeId, calcInfo.userJobLevel, typeId, calcInfo.targetJobLevel,
+            calcInfo.targetSum, GetIsItemKnowledge(), AbilityOrItem(a => a.AccuracyRate, i => i.AccuracyRate),
+            AbilityOrItem(a => a.BattleRengeId, i => i.BattleRengeId), ItemRow != null, IsSummonMagic());
+        return CalcResult.Of(answer.Value, calculator.IsAbsorption() ? HitType.Recovery : answer.HitType);
+    }
+
+    private ICalcResult Recovery(int baseValue)
+    {
+        if (IsUnableFight(target) || attack == null)
+        {
+            return Miss();
+        }
+        var value = CreateCalcExecute().RecoveryExection(attack, target!, baseValue, calcInfo.userJobLevel, calcInfo.targetSum, GetIsItemKnowledge(),
+            ability?.BattleRengeId ?? 0);
+        return CalcResult.Of(value, HitType.Recovery);
+    }
+
+    private int RecoveryBaseValue() => ability?.StandardValue ?? ItemRow?.StandardValue ?? 0;
+
+    // The ability's column when an ability is set, otherwise the item row's, otherwise 0.
+    private int AbilityOrItem(System.Func<Ability, int> ofAbility, System.Func<Item, int> ofItem) =>
+        ability != null ? ofAbility(ability) : ItemRow != null ? ofItem(ItemRow) : 0;
+
+    private bool IsSummonMagic() => ability != null && AbilityUtility.GetForAiType(ability) == SummonForAiType;
+
+    // A missing stat block counts as one that cannot take part, so the request misses instead of failing.
+    private static bool IsUnableFight(CharacterParameterBase? parameter) =>
+        parameter == null || BattleUtility.CheckHaveConditions(parameter.CurrentConditionList, ConditionType.UnableFight);
+
+    private static CalcResult Miss() => CalcResult.Of(0, HitType.Miss);
+}
