@@ -24,6 +24,14 @@ public sealed class BattleRegistryTests : IDisposable
         BattleResultProviderInstanceManager.Instance.Initialize();
         StatusUpProviderInstanceManager.Instance.Initialize();
         BattleConditionFunctionManagement.Instance.Initialize();
+        BattleControllerManagement.Instance.Initialize();
+        FunctionManagement.Instance.Initialize();
+        UniqueUpdateParameterManagement.Instance.Initialize();
+        ConditionFunctionProcessingManagement.Instance.Initialize();
+        Assert.IsType<CalcControllerProvider>(BattleControllerManagement.Instance.GetCurrentProvider());
+        Assert.IsType<Serial.Tevik.Calc.FunctionProvider>(FunctionManagement.Instance.GetCurrentProvider());
+        Assert.IsType<Serial.Tevik.Calc.UniqueUpdateParameterProvider>(UniqueUpdateParameterManagement.Instance.GetCurrentProvider());
+        Assert.IsType<ConfusionMonsterProcessingProvider>(ConditionFunctionProcessingManagement.Instance.GetCurrentConfusionMonsterProcessingProvider());
         Assert.IsType<BattleResultProvider>(BattleResultProviderInstanceManager.Instance.GetCurrentProvider());
         Assert.IsType<Serial.Tevik.Management.StatusUpProvider>(StatusUpProviderInstanceManager.Instance.GetCurrentProvider());
         Assert.IsType<Serial.Tevik.Calc.BattleConditionFunctionProvider>(BattleConditionFunctionManagement.Instance.GetCurrentProvider());
