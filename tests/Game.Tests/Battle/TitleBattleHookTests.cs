@@ -123,6 +123,7 @@ public sealed class TitleBattleHookTests
             texts["character_asset"] = texts["character_asset"].TrimEnd('\r', '\n') + "\r\n1,2,1,1,bc_tobin_p001,1,0\r\n2,2,5,1,bc_tobin_p005,1,0\r\n";
             return texts;
         });
+        CharacterAssetNameProvider.SetupAssetNames();
         var utility = new SerialBattleUtility();
         Assert.Equal("bc_tobin_p001", utility.GetFormChangeGroupNameBase(2, 5, ConditionType.Frog));
         Assert.Equal("bc_brusk_p001", utility.GetFormChangeGroupNameBase(3, 1, ConditionType.Frog));
