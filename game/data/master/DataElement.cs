@@ -33,36 +33,62 @@ public abstract class DataElementBase
 public sealed class DataElement<T> : DataElementBase
     where T : MasterBase, new()
 {
+    // A load keeps the rows in a map shared by all tables and builds the map of this table's own row type when the
+    // table is first asked for: a first load then costs one map type for all tables, not one for each.
+    private OrderedDictionary<int, MasterBase>? parsed;
+    private OrderedDictionary<int, T>? dataList;
+
     public DataElement(string groupName, string assetName)
         : base(groupName, assetName)
     {
     }
 
     /// <summary>Rows by id in order of first appearance; null until parsed, and for good when the table failed.</summary>
-    public OrderedDictionary<int, T>? DataList { get; private set; }
+    public OrderedDictionary<int, T>? DataList
+    {
+        get
+        {
+            if (dataList == null && parsed != null)
+            {
+                var typed = new OrderedDictionary<int, T>(parsed.Count);
+                foreach (var (id, row) in parsed)
+                {
+                    typed.Add(id, (T)row);
+                }
+                dataList = typed;
+                parsed = null;
+            }
+            return dataList;
+        }
+    }
 
-    public override bool HasRows => DataList != null;
+    public override bool HasRows => dataList != null || parsed != null;
 
     public override string TableName => typeof(T).Name;
 
-    public override IEnumerable<MasterBase> Rows => DataList?.Values ?? (IEnumerable<MasterBase>)Array.Empty<MasterBase>();
+    public override IEnumerable<MasterBase> Rows => (IEnumerable<MasterBase>?)parsed?.Values ?? (IEnumerable<MasterBase>?)dataList?.Values ?? Array.Empty<MasterBase>();
 
-    public void SetMaster(OrderedDictionary<int, T> master) => DataList = master;
+    public void SetMaster(OrderedDictionary<int, T> master)
+    {
+        dataList = master;
+        parsed = null;
+    }
 
-    public override void ParseText(string text) => SetMaster(MasterBase.Parse<T>(text));
+    public override void ParseText(string text)
+    {
+        parsed = MasterBase.ParseUntyped<T>(text);
+        dataList = null;
+    }
 
     public override void Destroy()
     {
-        if (DataList == null)
-        {
-            return;
-        }
-        foreach (var row in DataList.Values)
+        foreach (var row in Rows)
         {
             row.Destroy();
         }
-        DataList.Clear();
-        DataList = null;
+        parsed = null;
+        dataList?.Clear();
+        dataList = null;
     }
 }
 

@@ -39,6 +39,22 @@ public abstract class MasterBase
     public void MasterParse<T>(out OrderedDictionary<int, T> masterList, string master) where T : MasterBase, new()
     {
         masterList = new OrderedDictionary<int, T>();
+        ParseRows<T, T>(masterList, master);
+    }
+
+    /// <summary>The same parse into a map of the row base type, which one load shares for every table (see
+    /// <see cref="DataElement{T}"/>).</summary>
+    internal static OrderedDictionary<int, MasterBase> ParseUntyped<T>(string master) where T : MasterBase, new()
+    {
+        var rows = new OrderedDictionary<int, MasterBase>();
+        ParseRows<T, MasterBase>(rows, master);
+        return rows;
+    }
+
+    private static void ParseRows<T, TRow>(OrderedDictionary<int, TRow> masterList, string master)
+        where T : TRow, new()
+        where TRow : MasterBase
+    {
         var text = master.AsSpan();
         var prototype = new T();
         var columns = prototype.Columns;
@@ -64,7 +80,8 @@ public abstract class MasterBase
                 {
                     throw e.At(lineNumber + 1);
                 }
-                var key = row.PrimaryKey();
+                // Every row class has its id as integer slot 0 (the generated PrimaryKey reads the same slot).
+                var key = row.valueIntList[0];
                 if (masterList.ContainsKey(key))
                 {
                     HostLog.Warning("MasterBase#MasterParse >>> [" + typeof(T).FullName + "] Override push. PrimaryKey= " + key.ToString(CultureInfo.InvariantCulture));
