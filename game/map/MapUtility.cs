@@ -415,6 +415,14 @@ public static partial class MapUtility
         offset = new Vector2(r.x + r.width - 0.5f >= 0 ? ox : -ox, 0.5f - (r.y + r.height) >= 0 ? oy : -oy);
     }
 
+    /// <summary>Shapes a box collider for a collision code: a thin strip along its side for the half codes, the whole cell otherwise.</summary>
+    public static void SetBoxCollision(MapConstants.CollisionId code, ref Host.Physics.BoxCollider2D collider)
+    {
+        GetBoxCollision(code, out var size, out var offset);
+        collider.size = size;
+        collider.offset = offset;
+    }
+
     /// <summary>Keeps a continuous position across the seams of a looping map: a jump of half a map or more is a crossing.</summary>
     public sealed class LoopedPositionCorrector
     {

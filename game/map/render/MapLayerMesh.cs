@@ -1,0 +1,225 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Layers = Vesk.Map.LayerSetting.Layers;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// Draws one tile layer over the renderer's window of cells: a mesh of quads whose texture coordinates show
+/// the tile of the map cell under each quad, rewritten when the view scrolls and while tiles animate. The
+/// object's name tells its kind: "LAYER_opaque" or "LAYER_transparent"; the transparent mesh of a layer
+/// shares the opaque one's geometry.
+/// </summary>
+public class MapLayerMesh : Component
+{
+    private MapTileGroupData? mapTileGroupData;
+    private MapTileGroupLayerData? layerData;
+    private MeshFilter? meshFilter;
+    private MeshRenderer? meshRenderer;
+    private bool duplicated;
+    private Mesh? mesh;
+    private Vector3[] vertexArray = Array.Empty<Vector3>();
+    private int[] triangleArray = Array.Empty<int>();
+    private Vector2[] newUvArray = Array.Empty<Vector2>();
+    private List<int>? cellList;
+    private float elapsedSecond;
+
+    public MapTileGroupLayerData? LayerData => layerData;
+
+    public Mesh? Mesh => mesh;
+
+    public IReadOnlyList<Vector2> UvArray => newUvArray;
+
+    /// <summary>An opaque mesh has "opaque" in its object name after the first character.</summary>
+    public bool IsOpaque => gameObject.name.IndexOf("opaque", 1, StringComparison.Ordinal) >= 0;
+
+    /// <summary>Adds the mesh holder and renderer; takes a new mesh or shares another layer mesh's, and a copy of the material.</summary>
+    public void CreatePolygonMesh(Material material, Mesh? share)
+    {
+        meshFilter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        meshRenderer = GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
+        duplicated = share != null;
+        mesh = share ?? new Mesh { name = gameObject.name };
+        meshRenderer.sharedMaterial = new Material(material);
+        meshFilter.mesh = mesh;
+    }
+
+    /// <summary>Sets the mesh up for a layer: its shader and drawing layer by kind, the tile picture, its depth and its quads.</summary>
+    public void SetupMesh(MapTileGroupData group, MapTileGroupLayerData layer, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles)
+    {
+        mapTileGroupData = group;
+        layerData = layer;
+        var material = meshRenderer?.sharedMaterial;
+        if (IsOpaque)
+        {
+            if (material != null && layer.MapTileProperty?.OpaqueShader is { } opaque)
+            {
+                material.shader = opaque;
+            }
+            gameObject.layer = (int)Layers.TileMap;
+        }
+        else
+        {
+            if (material != null && layer.MapTileProperty?.TransparentShader is { } transparent)
+            {
+                material.shader = transparent;
+            }
+            gameObject.layer = MapUtility.GetLayerByLayerName(layer.LayerName) switch
+            {
+                Layers.CeilLayer => (int)Layers.CeilTransparent,
+                Layers.UpperLayer => (int)Layers.UpperTransparent,
+                _ => (int)Layers.TileMap,
+            };
+        }
+        if (material != null)
+        {
+            material.mainTexture = group.TileTexture;
+        }
+        var p = transform.localPosition;
+        transform.localPosition = new Vector3(p.X, p.Y, layer.ZOrder);
+        SetupMeshVertex(vertices, triangles);
+    }
+
+    public void SetupMeshVertex(IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles)
+    {
+        vertexArray = new Vector3[vertices.Count];
+        for (var i = 0; i < vertexArray.Length; i++)
+        {
+            vertexArray[i] = vertices[i];
+        }
+        triangleArray = new int[triangles.Count];
+        for (var i = 0; i < triangleArray.Length; i++)
+        {
+            triangleArray[i] = triangles[i];
+        }
+        newUvArray = new Vector2[vertexArray.Length];
+        if (mesh == null || duplicated)
+        {
+            return;
+        }
+        mesh.Clear();
+        mesh.vertices = vertexArray;
+        mesh.uv = newUvArray;
+        mesh.triangles = triangleArray;
+    }
+
+    /// <summary>Shows the map cells of the list under the quads, in order, and hands the coordinates to the mesh.</summary>
+    public void UpdateScroll(List<int> cells)
+    {
+        ExtractOnlyViewMeshInfo(cells);
+        PushUvs();
+    }
+
+    public void ExtractOnlyViewMeshInfo(List<int> cells)
+    {
+        cellList = cells;
+        for (var q = 0; q < cells.Count; q++)
+        {
+            WriteQuad(q);
+        }
+    }
+
+    /// <summary>Once a frame: advances the animation clock and rewrites the animated quads.</summary>
+    public void UpdateChipAnimation()
+    {
+        if (layerData == null || !layerData.IsExistChipAnim)
+        {
+            return;
+        }
+        elapsedSecond += Time.deltaTime;
+        ReflectUvDatas();
+    }
+
+    public void ReflectUvDatas()
+    {
+        if (cellList == null || cellList.Count == 0 || layerData?.MapTileUvDatas == null)
+        {
+            return;
+        }
+        var cells = layerData.MapTileUvDatas;
+        for (var q = 0; q < cellList.Count; q++)
+        {
+            var c = cellList[q];
+            if (c >= 0 && c < cells.Count && cells[c].IsExistAnimation)
+            {
+                WriteQuad(q);
+            }
+        }
+        PushUvs();
+    }
+
+    /// <summary>The four coordinates of the tile the quad's cell shows now; a cell or tile outside the tables shows nothing.</summary>
+    private void WriteQuad(int q)
+    {
+        if (cellList == null || layerData?.MapTileUvDatas == null || mapTileGroupData?.TexUVTable == null || (q * 4) + 3 >= newUvArray.Length)
+        {
+            return;
+        }
+        var cells = layerData.MapTileUvDatas;
+        var table = mapTileGroupData.TexUVTable;
+        var c = cellList[q];
+        var tile = c >= 0 && c < cells.Count ? cells[c].GetCurrentTileId(elapsedSecond * 1000) : 0;
+        var uv = tile >= 0 && tile < table.Count ? table[tile] : table[0];
+        for (var k = 0; k < 4; k++)
+        {
+            newUvArray[(q * 4) + k] = uv[k];
+        }
+    }
+
+    private void PushUvs()
+    {
+        if (mesh == null)
+        {
+            return;
+        }
+        if (duplicated)
+        {
+            // The shared geometry belongs to the other mesh; a transparent mesh shows the same tiles.
+            return;
+        }
+        mesh.uv = newUvArray;
+    }
+
+    public void Reset()
+    {
+        cellList = null;
+        elapsedSecond = 0;
+    }
+
+    /// <summary>Whether the mesh draws the layer (0 bottom to 3 ceil) in the kind asked for (0 opaque, 1 transparent).</summary>
+    public bool EqualLayer(int layer, int targetKind) =>
+        layerData != null && layerData.Layer == layer + (int)Layers.BottomLayer && targetKind == (IsOpaque ? 0 : 1);
+
+    public void SetRendererEnable(bool enable)
+    {
+        if (meshRenderer != null)
+        {
+            meshRenderer.enabled = enable;
+        }
+    }
+
+    public bool GetRendererEnable() => meshRenderer != null && meshRenderer.enabled;
+
+    public bool ManipulateMaterial(Func<Material, bool> manipulate) =>
+        meshRenderer?.sharedMaterial is { } material && manipulate(material);
+
+    public override void OnDestroy()
+    {
+        if (!duplicated)
+        {
+            mesh?.Clear();
+        }
+        mesh = null;
+        if (meshFilter != null)
+        {
+            meshFilter.mesh = null;
+        }
+        if (meshRenderer != null)
+        {
+            meshRenderer.sharedMaterial = null;
+        }
+    }
+}
