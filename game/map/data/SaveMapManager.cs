@@ -1,5 +1,9 @@
 using System.Common;
+using System.Numerics;
+using Vesk.Data;
 using Vesk.Management;
+using Vesk.UI.Gps;
+using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
 
@@ -7,9 +11,55 @@ namespace Vesk.Map;
 /// member who walks the field.</summary>
 public sealed class SaveMapManager : Singleton<SaveMapManager>
 {
-    public SaveMapData SaveData { get; } = new();
+    public SaveMapData SaveData { get; private set; } = new();
+
+    /// <summary>A fresh map save: a fresh player, GPS and timer record and no companion.</summary>
+    public void InitializeSaveData() => SaveData = new SaveMapData();
 
     public void SetEncountEnable(bool value) => SaveData.encountEnable = value;
+
+    public void SetMapId(int value) => SaveData.mapId = value;
+
+    public void SetScriptId(int value) => SaveData.scriptId = value;
+
+    public void SetMapPointIn(int value) => SaveData.pointIn = value;
+
+    public void SetTransportationId(int value) => SaveData.transportationId = value;
+
+    public void SetMoveCount(int value) => SaveData.moveCount = value;
+
+    public void SetSubtractSteps(int value) => SaveData.subtractSteps = value;
+
+    public void SetTelepoCacheData(string value) => SaveData.telepoCacheData = value;
+
+    public void SetViewType(ViewType value) => SaveData.viewType = (int)value;
+
+    public void SetTapMode(bool value) => SaveData.tapMode = value;
+
+    /// <summary>The player's saved place; direction is a bit set: 1 up, 2 right, 4 down, 8 left.</summary>
+    public void SetPlayerEntity(Vector3 position, int direction)
+    {
+        SaveData.playerEntity ??= new SaveEntityData();
+        SaveData.playerEntity.position = new SavePosition(position.X, position.Y, position.Z);
+        SaveData.playerEntity.direction = direction;
+    }
+
+    /// <summary>Copies the map menu's state into the map save; nothing for no state.</summary>
+    public void SetGpsData(GpsCommonData? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+        SaveData.gpsData ??= new SaveGpsData();
+        var gps = SaveData.gpsData;
+        gps.mapId = data.MapId;
+        gps.areaId = data.CurrentAreaId;
+        gps.gpsId = data.GpsId;
+        gps.width = data.MapSize.Width;
+        gps.height = data.MapSize.Height;
+        gps.transportationId = data.TransportationId;
+    }
 
     public void SetCharacterCorpsId(int position) => SaveData.playableCharacterCorpsId = position;
 
@@ -28,8 +78,40 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
 /// <summary>The record of the saved map state.</summary>
 public sealed class SaveMapData
 {
+    public int mapId;
+    public int scriptId;
+    public int pointIn;
+    public int transportationId;
+    public int moveCount;
+    public int subtractSteps;
+    public string telepoCacheData = string.Empty;
+    public int viewType;
+    public bool tapMode;
+    public SaveEntityData? playerEntity = new();
+    public SaveGpsData? gpsData = new();
+    public SaveTimerData? timerData = new();
+
+    /// <summary>The companion walking with the party; none in a fresh save.</summary>
+    public SaveEntityData? companionEntity;
+
     public bool encountEnable = true;
 
     /// <summary>The formation position of the member who walks the field; -1 when unset.</summary>
     public int playableCharacterCorpsId = -1;
+}
+
+/// <summary>The map menu's state in the map save.</summary>
+public sealed class SaveGpsData
+{
+    public int mapId;
+    public int areaId;
+    public int gpsId;
+    public int width;
+    public int height;
+    public int transportationId;
+}
+
+/// <summary>The game timers in the map save.</summary>
+public sealed class SaveTimerData
+{
 }

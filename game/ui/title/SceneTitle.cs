@@ -158,7 +158,7 @@ public class SceneTitleScreen : SubSceneBase
         SystemConfig.Instance.IsReturnTitle = true;
     }
 
-    /// <summary>A new game: an empty party store, a fade to black, then the main game.</summary>
+    /// <summary>A new game: the store reset and filled from the initial data, a fade to black, then the main game.</summary>
     private void StartNewGame()
     {
         GameStateTracker.InstanceOrNull?.PushSubState(GameSubStates.Title_NewGame);
@@ -168,6 +168,7 @@ public class SceneTitleScreen : SubSceneBase
     private static IEnumerator GotoMainGame()
     {
         UserDataManager.Instance.Initialize();
+        DataInitializeManager.Instance.Create();
         var fade = FadeManager.InstanceOrNull;
         fade?.FadeOut(MainGame.kFadeTime, null);
         var scenes = SceneManager.Instance;
