@@ -44,6 +44,8 @@ public sealed class AudioOutput : IFrameRenderer
         {
             return output;
         }
+        // What the middleware finds wrong with the data it is given (a damaged bank) reaches the host's log.
+        VaelLog.Sink ??= static message => HostLog.Error(message);
         output = new AudioOutput();
         runtime.AddRenderer(output);
         current.Value = output;

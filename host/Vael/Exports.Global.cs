@@ -65,6 +65,8 @@ public static unsafe partial class Exports
             return Result.NotActive;
         }
         Current = null;
+        asyncUpdateDisabled = false;
+        AssetManager = 0;
         return Result.Ok;
     }
 

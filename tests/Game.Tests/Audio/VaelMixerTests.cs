@@ -250,6 +250,7 @@ public sealed class VaelMixerTests : IDisposable
     public void A_damaged_image_is_refused_and_reported_without_a_fault()
     {
         var reports = new System.Collections.Generic.List<string>();
+        var previous = VaelLog.Sink;
         VaelLog.Sink = reports.Add;
         try
         {
@@ -267,7 +268,7 @@ public sealed class VaelMixerTests : IDisposable
         }
         finally
         {
-            VaelLog.Sink = null;
+            VaelLog.Sink = previous;
         }
     }
 
