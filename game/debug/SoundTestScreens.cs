@@ -97,23 +97,15 @@ public class VaelSoundGUIController : Component, IGuiDrawer
         {
             return;
         }
-        GUIScreenSizeFitter.BeginGUI();
-        var x = UIPosition.X;
-        var y = UIPosition.Y;
-        var c = x + UI_MARGIN;
-        var r = y + 28;
-        ImmediateGui.Box(new GuiRect(x, y, BOX_SIZE.X, BOX_SIZE.Y), sound_.AssetName);
-        if (sound_.State != VAEL_SOUND_STATE.INVALID)
+        DrawScreen(sound_, BOX_SIZE, (c, r) =>
         {
-            ControlButtons(c, r);
             Row(c, r + 40, " Volume | ", ref volume_, 0, 1, v => sound_.SetVolume(v, 0));
             Row(c, r + 80, "    Pitch | ", ref pitch_, 0, 1, v => sound_.SetPitch(v, 0));
             Row(c, r + 120, "    Pan | ", ref pan_, -1, 1, v => sound_.SetPanning(v, 0));
             Row(c, r + 160, "Zeroone | ", ref zeroone_[0], 0, 1, v => sound_.SetZeroone(0, v, 0));
             Row(c, r + 200, "Zeroone | ", ref zeroone_[1], 0, 1, v => sound_.SetZeroone(1, v, 0));
             ImmediateGui.Label(new GuiRect(c, r + 240, LONG_TEXT_UI_WIDTH, UI_HEIGHT), string.Format(CultureInfo.InvariantCulture, "ElapsedTime {0} / PlayLength {1} / SourceVolume {2}", F2(sound_.ElapsedTime), F2(sound_.PlayLength), F2(sound_.NowSourceVolume)));
-        }
-        else
+        }, (c, r) =>
         {
             if (ImmediateGui.Button(new GuiRect(c, r, UI_WIDTH, UI_HEIGHT), "Play"))
             {
@@ -131,6 +123,27 @@ public class VaelSoundGUIController : Component, IGuiDrawer
                 switchValue_ = value;
                 sound_.SetSwitchValue(value);
             }
+        });
+    }
+
+    /// <summary>
+    /// A screen in the fitted space: its box titled with the sound's asset name, then, from the first row's corner,
+    /// the stop, suspend and resume buttons and the rows of a sound that has an object, or what starts one.
+    /// </summary>
+    protected void DrawScreen(VaelSound sound, Vector2 box, Action<float, float> whileSounding, Action<float, float> whileSilent)
+    {
+        GUIScreenSizeFitter.BeginGUI();
+        var c = UIPosition.X + UI_MARGIN;
+        var r = UIPosition.Y + 28;
+        ImmediateGui.Box(new GuiRect(UIPosition.X, UIPosition.Y, box.X, box.Y), sound.AssetName);
+        if (sound.State != VAEL_SOUND_STATE.INVALID)
+        {
+            ControlButtons(c, r);
+            whileSounding(c, r);
+        }
+        else
+        {
+            whileSilent(c, r);
         }
         GUIScreenSizeFitter.EndGUI();
     }
@@ -204,15 +217,8 @@ public sealed class VaelMusicGUIController : VaelSoundGUIController
         {
             return;
         }
-        GUIScreenSizeFitter.BeginGUI();
-        var x = UIPosition.X;
-        var y = UIPosition.Y;
-        var c = x + UI_MARGIN;
-        var r = y + 28;
-        ImmediateGui.Box(new GuiRect(x, y, BOX_SIZE.X, BOX_SIZE.Y), music_.AssetName);
-        if (music_.State != VAEL_SOUND_STATE.INVALID)
+        DrawScreen(music_, BOX_SIZE, (c, r) =>
         {
-            ControlButtons(c, r);
             Row(c, r + 40, "Volume | ", ref volume_, 0, 1, v => music_.SetVolume(v, 0));
             Row(c, r + 80, "   Pitch | ", ref pitch_, 0, 1, v => music_.SetPitch(v, 0));
             Stepper(c, r + 120, "section : ", sectionIndex_, sectionName_, music_.NumSections, index =>
@@ -239,17 +245,18 @@ public sealed class VaelMusicGUIController : VaelSoundGUIController
             {
                 ImmediateGui.Label(new GuiRect(c, r + 200 + (32 * j), LONG_TEXT_UI_WIDTH, UI_HEIGHT), lines[j]);
             }
-        }
-        else if (ImmediateGui.Button(new GuiRect(c, r, UI_WIDTH, UI_HEIGHT), "Play"))
+        }, (c, r) =>
         {
-            music_.Play(0, 0);
-            volume_ = 1;
-            pitch_ = 1;
-            sectionIndex_ = 0;
-            modeIndex_ = 0;
-            ReadNames();
-        }
-        GUIScreenSizeFitter.EndGUI();
+            if (ImmediateGui.Button(new GuiRect(c, r, UI_WIDTH, UI_HEIGHT), "Play"))
+            {
+                music_.Play(0, 0);
+                volume_ = 1;
+                pitch_ = 1;
+                sectionIndex_ = 0;
+                modeIndex_ = 0;
+                ReadNames();
+            }
+        });
     }
 
     private static void Stepper(float c, float top, string label, int index, string name, int count, Action<int> step)

@@ -26,6 +26,20 @@ internal sealed class GameRun : IDisposable
 
     public static string BuiltContent => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>A temporary copy of the built content in which <paramref name="change"/> has edited or removed files.</summary>
+    public static string ContentCopy(Action<string> change)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tevik-content-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(BuiltContent, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(BuiltContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        change(root);
+        return root;
+    }
+
     public HeadlessHost Host { get; }
 
     public SceneBoot? Boot => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true);

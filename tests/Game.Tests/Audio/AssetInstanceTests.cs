@@ -117,7 +117,7 @@ public sealed class AssetInstanceTests
     [InlineData(false)]
     public void A_bank_that_is_missing_or_damaged_is_reported_and_plays_nothing(bool missing)
     {
-        var root = ContentCopy(content =>
+        var root = GameRun.ContentCopy(content =>
         {
             var bank = Path.Combine(content, "se", "se_heal.sab.bytes");
             if (missing)
@@ -147,18 +147,5 @@ public sealed class AssetInstanceTests
         {
             Directory.Delete(root, true);
         }
-    }
-
-    private static string ContentCopy(System.Action<string> change)
-    {
-        var root = Path.Combine(Path.GetTempPath(), "tevik-audio-" + System.Guid.NewGuid().ToString("N"));
-        foreach (var file in Directory.GetFiles(GameRun.BuiltContent, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(GameRun.BuiltContent, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        change(root);
-        return root;
     }
 }
