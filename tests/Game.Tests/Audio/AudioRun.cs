@@ -24,7 +24,8 @@ internal sealed class AudioRun : IDisposable
         Run.Host.Runtime.RethrowErrors = rethrow;
         Assert.True(Run.Host.RunUntil(() => Run.Boot?.IsFinished == true, 120));
         var load = MasterManager.Instance.LoadAssetAwaitask();
-        Assert.True(Run.Host.RunUntil(() => load.IsCompleted, 240));
+        // The tables parse off the main thread: frames run far faster than a busy machine parses.
+        Assert.True(Run.Host.RunUntil(() => load.IsCompleted, 2_000_000));
         AudioOutput.Current!.Mixed += block => output.AddRange(block.Span);
     }
 

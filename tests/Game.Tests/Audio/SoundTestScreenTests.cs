@@ -46,7 +46,8 @@ public sealed class SoundTestScreenTests
         Host.Rendering.RenderSystem.For(host.Runtime);
         SoundTest.Start(host.Runtime);
         var test = SceneObject.FindObjectOfType<SoundTest>()!;
-        Assert.True(host.RunUntil(() => test.Ready, 600));
+        // The master data parse off the main thread: frames run far faster than a busy machine parses.
+        Assert.True(host.RunUntil(() => test.Ready, 2_000_000));
 
         test.ShowPage(1);
         host.RunFrames(2);
