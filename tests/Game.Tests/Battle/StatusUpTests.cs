@@ -294,3 +294,73 @@ public sealed class LearningItemTests
         Assert.False(rule.IsUseLearningAbility(contentId, characterId));
     }
 }
+
+public sealed class TitleParameterTests
+{
+    private const int BareHand = 100;
+    private const int Dagger = 101;
+
+    private static OwnedCharacterData Hero(UserDataFixture fixture, int jobId)
+    {
+        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(1), string.Empty);
+        var hero = UserDataFixture.Store.OwnedCharacterList[0];
+        hero.JobId = jobId;
+        Serial.ProviderManager.Instance.ParameterProvider = new ParameterProvider();
+        return hero;
+    }
+
+    private static OwnedItemData Piece(UserDataFixture fixture, int contentId)
+    {
+        var content = fixture.Master.GetData<Content>(contentId)!;
+        return new OwnedItemData(content, fixture.Master.GetData<Weapon>(content.TypeValue), 1, null);
+    }
+
+    // Moves the stat's base so that its confirmed value becomes the one asked for.
+    private static void SetAgility(PlayerCharacterParameter p, int value) => p.BaseAgility += value - p.ConfirmedAgility();
+
+    [Theory]
+    [InlineData(10, 50, 24, 93)]
+    [InlineData(10, 90, 0, 95)]
+    public void Accuracy_is_the_equipments_plus_a_tenth_of_agility_less_a_twelfth_of_the_weight_plus_80_at_most_95(int equip, int agility, int weight, int expected)
+    {
+        using var fixture = new UserDataFixture();
+        var hero = Hero(fixture, 1);
+        var p = hero.Parameter;
+        SetAgility(p, agility);
+        p.EquipAccuracyRate = equip;
+        p.EquipWeight = weight;
+        Assert.Equal(agility, p.ConfirmedAgility());
+        Assert.Equal(expected, new ParameterProvider().GetAccuracyRate(hero));
+    }
+
+    [Fact]
+    public void A_bare_handed_monk_at_level_eleven_strikes_seventeen_harder_and_an_armed_one_does_not()
+    {
+        using var fixture = new UserDataFixture();
+        var hero = Hero(fixture, 4);
+        hero.Parameter.AddtionalLevel = 11;
+        hero.EquipmentData[EquipSlotType.Slot1] = Piece(fixture, BareHand);
+        hero.EquipmentData[EquipSlotType.Slot2] = Piece(fixture, BareHand);
+        var provider = new ParameterProvider();
+        Assert.Equal(11, hero.Parameter.ConfirmedLevel());
+        Assert.Equal(provider.CommonOffensivePower(hero) + 17, provider.GetOffensivePower(hero));
+
+        hero.EquipmentData[EquipSlotType.Slot1] = Piece(fixture, Dagger);
+        Assert.Equal(provider.CommonOffensivePower(hero), provider.GetOffensivePower(hero));
+    }
+
+    [Fact]
+    public void A_cane_counts_hits_from_the_right_arms_value_and_the_left_arms_level()
+    {
+        using var fixture = new UserDataFixture();
+        var hero = Hero(fixture, 1);
+        var provider = new ParameterProvider();
+        hero.EquipmentData[EquipSlotType.Slot1] = Piece(fixture, 103);
+        hero.SkillLevelTargets[SkillLevelTarget.RightArm] = 700;
+        hero.SkillLevelTargets[SkillLevelTarget.LeftArm] = 50;
+        SetAgility(hero.Parameter, 30);
+        var k = provider.GetSkillLevel((700 + provider.GetSkillLevel(50) - 2) / 14);
+        var jobLevel = BattleUtility.GetJobLevel(hero);
+        Assert.Equal(k + 30 / 6 + jobLevel / 22 + 1, provider.GetDamageDiemeter(hero, SkillLevelTarget.RightArm));
+    }
+}
