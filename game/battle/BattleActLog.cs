@@ -45,3 +45,15 @@ public class BattleSkillUpInformation
 
     public int MagicPoint { get; set; }
 }
+
+/// <summary>The battle's log of actions.</summary>
+public sealed class BattleActLog : Singleton<BattleActLog>
+{
+    private readonly List<BattleActLogData> entries = new();
+
+    public IReadOnlyList<BattleActLogData> Entries => entries;
+
+    public void Add(BattleActLogData entry) => entries.Add(entry);
+
+    public void Clear() => entries.Clear();
+}

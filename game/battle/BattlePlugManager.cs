@@ -1,9 +1,11 @@
 using System.Collections;
+using System.Collections.Generic;
 using System.Common;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Host;
 using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.Battle;
@@ -11,6 +13,8 @@ namespace Vesk.Battle;
 /// <summary>The battle-wide instance through which the parts of a battle reach one another.</summary>
 public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 {
+    private readonly HashSet<BattleFlagType> battleFlags = new();
+
     /// <summary>A battle has been started and not yet cleared.</summary>
     public bool isBattle;
 
@@ -20,6 +24,23 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
     public BattleExtraDescController BattleExtraDescController_ { get; } = new();
 
     public BattleActExection BattleActExection { get; set; } = new();
+
+    /// <summary>Takes the running battle's flags.</summary>
+    public void SetBattleFlags(IEnumerable<BattleFlagType> flags)
+    {
+        battleFlags.Clear();
+        battleFlags.UnionWith(flags);
+    }
+
+    /// <summary>Whether the running battle has the flag.</summary>
+    public bool IsMatchBattleFlagTypes(BattleFlagType type) => battleFlags.Contains(type);
+
+    /// <summary>Drops the battle's shared state.</summary>
+    public void Clear()
+    {
+        battleFlags.Clear();
+        isBattle = false;
+    }
 }
 
 /// <summary>The execution of the staged actions.</summary>

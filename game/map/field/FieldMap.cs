@@ -30,6 +30,12 @@ public class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
 
     public PlayerState CurrentPlayerState => playerState;
 
+    /// <summary>An automatic save was asked for; the field makes it as soon as it can.</summary>
+    public bool IsAutoSaveRequested { get; private set; }
+
+    /// <summary>Asks the field for its automatic save as soon as it can (before a restart outside events and battles).</summary>
+    public void AutoSaveWhenReady() => IsAutoSaveRequested = true;
+
     /// <summary>A bag for returning to the field; "MapReterunBattle" is 1 when the return comes from a battle.</summary>
     public static Arguments CreateReterunArguments(bool fromBattle)
     {

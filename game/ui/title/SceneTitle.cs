@@ -116,6 +116,11 @@ public class SceneTitleScreen : SubSceneBase
         PointCanvasAtUiCamera();
         SetDefaultNameTags();
         window?.Setup(TitleKey, NewGameKey, StartNewGame);
+        // While the title window is up the pad connection is watched (unless a restart is on its way).
+        if (System.Input.GamepadPopupManager.InstanceOrNull is { isWorkingCoroutine: false } popups)
+        {
+            popups.enabled = true;
+        }
         if (SceneManager.Instance.GetArguments() == null)
         {
             SystemIndicator.InstanceOrNull?.Hide();

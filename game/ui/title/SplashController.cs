@@ -55,6 +55,7 @@ public sealed class SplashController : Component
         stateMachine.Add(State.LinkNetwork);
         stateMachine.Add(State.Title, () => SplashFinisheDelegate?.Invoke());
         stateMachine.Change(State.None);
+        GamepadPopupManager.InstanceOrNull?.Initialize();
     }
 
     public void Destroy() => SplashFinisheDelegate = null;

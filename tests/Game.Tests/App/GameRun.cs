@@ -21,6 +21,9 @@ internal sealed class GameRun : IDisposable
     {
         HostLog.Enabled = true;
         Host = new HeadlessHost(contentRoot ?? BuiltContent, dataRoot);
+        // The machine the headless settings describe has no pad: without this the keyboard would count as one,
+        // and a run in the touch variant would meet the gamepad popup at the title.
+        global::Host.Input.InputSystem.For(Host.Runtime).KeyboardAsGamepad = false;
         GameEntry.Start(Host.Runtime);
     }
 

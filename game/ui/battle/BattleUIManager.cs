@@ -1,0 +1,66 @@
+using System.Collections.Generic;
+using System.Common;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The switchboard between a battle and its screens. So far the part the platform needs: whether a battle's
+/// data is held, its pause, the forced end of a command selection and the command message line. The battle
+/// menus of both variants join it with the battle screens.
+/// </summary>
+public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
+{
+    private readonly List<object> playerList = new();
+    private readonly List<object> enemyList = new();
+    private readonly List<object> startEnemyList = new();
+    private bool isPause;
+
+    public bool IsActiveCommandMessage { get; private set; }
+
+    /// <summary>A command selection was ended from outside (a restart); the battle menu clears it when it starts one.</summary>
+    public bool IsForceExited { get; private set; }
+
+    /// <summary>How often the pause view was redrawn for the current state.</summary>
+    public int PauseViewUpdates { get; private set; }
+
+    /// <summary>Keeps the battle's units; a missing sequence counts as empty.</summary>
+    public void SetData(IEnumerable<object>? players, IEnumerable<object>? enemys, IEnumerable<object>? startEnemys)
+    {
+        Fill(playerList, players);
+        Fill(enemyList, enemys);
+        Fill(startEnemyList, startEnemys);
+    }
+
+    public bool HasAnyData() => playerList.Count > 0 || enemyList.Count > 0 || startEnemyList.Count > 0;
+
+    public bool IsPause() => isPause;
+
+    public void Pause() => isPause = true;
+
+    public void Unpause(bool isPlayActionSe)
+    {
+        _ = isPlayActionSe;
+        isPause = false;
+    }
+
+    public void UpdatePauseView()
+    {
+        if (isPause)
+        {
+            PauseViewUpdates++;
+        }
+    }
+
+    public void ForceExit() => IsForceExited = true;
+
+    public void SetActiveCommadnMessage(bool isActive) => IsActiveCommandMessage = isActive;
+
+    private static void Fill(List<object> list, IEnumerable<object>? items)
+    {
+        list.Clear();
+        if (items != null)
+        {
+            list.AddRange(items);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using System.IO;
+using Game.Tests.App;
+using Host;
+using Host.Input;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using PopupType = System.Input.GamepadPopupManager.GamepadPopupType;
+using TouchPopup = Vesk.UI.Touch.CommonPopup;
+
+namespace Tevik.Game.Tests.Input;
+
+public sealed class GamepadRestartTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-pad-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static bool TitleShown() => GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title
+        && SceneObject.FindObjectOfType<SceneTitleScreen>() != null && System.Fade.FadeManager.Instance.IsStateFadeIn();
+
+    private static TouchPopup WaitForPopup(HeadlessHost host)
+    {
+        Assert.True(host.RunUntil(() => GamepadPopupManager.Instance.gamepadPopup != null, 600), "no popup opened");
+        return GamepadPopupManager.Instance.gamepadPopup!;
+    }
+
+    [Fact]
+    public void YesRestartsFromTheSplashInThePadVariantAndTheChoiceStays()
+    {
+        using (var run = new GameRun(dataRoot: data))
+        {
+            var pads = new SimulatedPads();
+            InputSystem.For(run.Host.Runtime).AddSource(pads);
+            Assert.True(run.Host.RunUntil(TitleShown, 3000));
+            Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+            pads.Plug();
+            var popup = WaitForPopup(run.Host);
+            Assert.Equal(PopupType.TITLE_GAMEPAD_CONNECTED, GamepadPopupManager.Instance.waitingForGamepadPopupType);
+            Assert.Equal(0f, Time.timeScale);
+
+            var states = new List<GameStates>();
+            popup.rightButton!.Button!.onClick.Invoke(); // "yes"
+            Assert.True(GamepadPopupManager.Instance.isWorkingCoroutine);
+            Assert.Equal(1f, Time.timeScale);
+            Assert.True(run.Host.RunUntil(() =>
+            {
+                if (GameStateTracker.Instance.CurrentState is var s && (states.Count == 0 || states[^1] != s))
+                {
+                    states.Add(s);
+                }
+                return states.Contains(GameStates.Splash) && TitleShown();
+            }, 3000));
+            Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+            Assert.True(InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
+            var manager = GamepadPopupManager.Instance;
+            Assert.False(manager.isExecutingRestart);
+            Assert.False(manager.isWorkingCoroutine);
+            Assert.False(InputListener.Instance.blockKeyConfig);
+            Assert.Null(manager.gamepadPopup);
+            Assert.Equal(1f, Time.timeScale);
+        }
+
+        // The next start, with the pad still there, comes up in the pad variant.
+        using (var again = new GameRun(dataRoot: data))
+        {
+            var pads = new SimulatedPads();
+            pads.Plug();
+            InputSystem.For(again.Host.Runtime).AddSource(pads);
+            ConfigPlatform.Current = new PadsOfTheHost();
+            Assert.True(again.Host.RunUntil(TitleShown, 3000));
+            Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+        }
+    }
+
+    /// <summary>A touch device whose pads are the ones the host lists.</summary>
+    private sealed class PadsOfTheHost : IConfigPlatform
+    {
+        public Resolution CurrentResolution => new(1920, 1080);
+
+        public IReadOnlyList<Resolution> SupportedResolutions => new[] { CurrentResolution };
+
+        public bool IsGamepadConnected => InputSystem.Current.Gamepads.Count > 0;
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ASwitchSavesTheFieldUnlessAnEventRuns(bool inEvent, bool saves)
+    {
+        using var run = new GameRun(dataRoot: data);
+        var host = run.Host;
+        Assert.True(host.RunUntil(TitleShown, 3000));
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        Assert.True(host.RunUntil(() => Manager()?.GetCurrentState() == MainGameState.Player && System.Fade.FadeManager.Instance.IsStateFadeIn(), 1000));
+        var field = SceneObject.FindObjectOfType<FieldMap>()!;
+        if (inEvent)
+        {
+            ((global::MainGame)Manager()!.GetParentScene()!).ChangeState(MainGameState.Event, null);
+        }
+        GamepadPopupManager.Instance.ShowGamepadPopup(PopupType.SWITCH_TO_GAMEPAD, true);
+        var popup = WaitForPopup(host);
+        popup.rightButton!.Button!.onClick.Invoke();
+        host.RunFrame();
+        Assert.Equal(saves, field.IsAutoSaveRequested);
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && !GamepadPopupManager.Instance.isExecutingRestart, 3000));
+        Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+        Assert.Null(SceneObject.FindObjectOfType<global::MainGame>());
+    }
+}
