@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Common;
 using Vesk.Data;
 using Vesk.Systems;
 
