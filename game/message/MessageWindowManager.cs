@@ -1,92 +1,911 @@
 using System;
+using System.Collections;
+using System.Collections.Generic;
 using System.Common;
+using System.Input;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+using Vesk.Systems.Message;
+using Vesk.UI;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using KeyParent = Vesk.UI.KeyInput.MessageParentControler;
+using TouchParent = Vesk.UI.Touch.MessageParentControler;
 
 namespace Vesk.Message;
 
 /// <summary>
-/// The message window system of the main game. This part keeps what its facade sets and answers where the
-/// window stands; the text layout, paging and the three windows' views come with the message window build.
+/// The message window system of the main game: three windows (field, battle, full screen), a parsed message laid
+/// out into lines and pages, revealed a stretch at a time up to its timed and press stops, emphasised words
+/// coloured, pages turned on the player's input or a script's command.
 /// </summary>
 public class MessageWindowManager : SingletonComponent<MessageWindowManager>
 {
-    private Action? inputCallback;
-
-    /// <summary>The markers the window puts into message texts: a new page, a wait for a press, a timed wait.</summary>
+    /// <summary>The markers the layout puts into message texts: a new page, a wait for a press, a timed wait.</summary>
     public const string kNewLineTag = "@@:NEWPAGE:@@";
     public const string kPressTag = "@@:PRESS:@@";
     public const string kWaitTag = "@@:WAIT:@@";
+    public const string ReplaceOpen = "[[:";
+    public const string ReplaceClose = ":]]";
+    public const string DefaultSpeakerAsset = "UI_Common_speaker_c00";
+
+    private const float BaseMessageSpeed = 0.03f;
+    private const int ColorPairLength = 23;
+
+    public SceneObject? FieldParentObject;
+    public SceneObject? BattleParentObject;
+
+    private readonly float inputWait = 0.3f;
+    private float messageSpeed = BaseMessageSpeed;
+    private TouchParent? fieldMessageParentControler;
+    private TouchParent? battleMessageParentControler;
+    private KeyParent? keyFieldMessageParentControler;
+    private KeyParent? keyBattleMessageParentControler;
+    private MessageWindowController? fieldWindowController;
+    private MessageWindowController? battleWindowController;
+    private MessageWindowController? fieldScreenController;
+    private MessageWindowController? currentWindowController;
+    private StateMachine<State>? stateMachine;
+    private State nextState;
+    private readonly TimeFunction timeFunction = new();
+    private readonly TimeFunction inputAction = new();
+    private readonly List<string> messageList = new();
+    private readonly List<TimeWaitData> timeWaitList = new();
+    private readonly List<PressWaitData> pressWaitList = new();
+    private readonly List<EmphasisData> emphasisDataList = new();
+    private readonly List<int> newPageLineList = new();
+    private string spekerValue = string.Empty;
+    private int messageLineIndex;
+    private int pageLineIndex;
+    private int currentPageNumber;
+    private int fixDisplayIndex;
+    private bool isPlaying;
+    private bool isFieldWindow;
+    private bool isNextMessageWait;
+    private bool isKeyVariant = true;
+    private FieldMap? fieldMapSubScene;
+    private Action? onInputAction;
+    private Action? onFinishAction;
+    private Action? inputCallback;
+    private Routine? inputWaitRoutine;
+
+    public enum State
+    {
+        None = 0,
+        Play = 1,
+        Playing = 2,
+        NewPage = 3,
+        NewPageInputWait = 4,
+        PressInputWait = 5,
+        TimeWait = 6,
+        InputWait = 7,
+        EndWait = 8,
+    }
 
     public string NewLineTag { get; } = kNewLineTag;
 
-    public string PressTag { get; } = kPressTag;
-
-    public string WaitTag { get; } = kWaitTag;
-
+    /// <summary>What the facade asked for last: the window, its anchor, the plate's side, the frame, automatic paging.</summary>
     public WindowType windowType { get; private set; }
 
     public WindowAnchor windowAnchor { get; private set; }
 
     public SpeakerAnchor speakerAnchor { get; private set; }
 
-    public string messageId { get; private set; } = string.Empty;
-
     public bool isShowWindow { get; private set; }
 
     public bool isAuto { get; private set; }
 
-    public virtual bool IsOpen { get; protected set; }
+    public string PressTag { get; } = kPressTag;
 
-    /// <summary>Readies the window for a new field: closed, nothing shown.</summary>
-    public virtual void Initialize()
+    public string WaitTag { get; } = kWaitTag;
+
+    /// <summary>The state the manager is in; none before the first message.</summary>
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public MessageWindowController? CurrentWindow => currentWindowController;
+
+    public float MessageSpeed => messageSpeed;
+
+    /// <summary>The lines of the current message, every marker taken out.</summary>
+    public IReadOnlyList<string> MessageList => messageList;
+
+    public IReadOnlyList<TimeWaitData> TimeWaitList => timeWaitList;
+
+    public IReadOnlyList<PressWaitData> PressWaitList => pressWaitList;
+
+    public IReadOnlyList<EmphasisData> EmphasisDataList => emphasisDataList;
+
+    public string Speker => spekerValue;
+
+    /// <summary>Creates the anchor sets and the three windows, the state machine, and the speed the settings ask for.</summary>
+    public void Initialize()
     {
-        IsOpen = false;
-        isShowWindow = false;
-        messageId = string.Empty;
+        isKeyVariant = !UIResourceLoader.HasInstance || UIResourceLoader.Instance.IsKeyVariant;
+        var fieldRoot = (FieldParentObject ?? gameObject).transform;
+        var battleRoot = (BattleParentObject ?? gameObject).transform;
+        var field = MessageWindowAssets.Create(MessageWindowAssets.MessageParent, fieldRoot);
+        var battle = MessageWindowAssets.Create(MessageWindowAssets.MessageParent, battleRoot);
+        if (isKeyVariant)
+        {
+            keyFieldMessageParentControler = field?.GetComponent<KeyParent>();
+            keyBattleMessageParentControler = battle?.GetComponent<KeyParent>();
+        }
+        else
+        {
+            fieldMessageParentControler = field?.GetComponent<TouchParent>();
+            battleMessageParentControler = battle?.GetComponent<TouchParent>();
+            if (fieldMessageParentControler?.TouchObject is { } touch)
+            {
+                touch.OnTouch = OnTouchMessage;
+            }
+        }
+        FieldParent?.Initialize();
+        BattleParent?.Initialize();
+
+        fieldWindowController = CreateWindow(MessageWindowAssets.FieldWindow, FieldParent?.UpperParent ?? field);
+        battleWindowController = CreateWindow(MessageWindowAssets.BattleWindow, BattleParent?.UpperParent ?? battle);
+        fieldScreenController = CreateWindow(MessageWindowAssets.ScreenWindow, FieldParent?.UpperParent ?? field);
+
+        stateMachine?.Destroy();
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None, NoneInit);
+        stateMachine.Add(State.Play, PlayInit);
+        stateMachine.Add(State.Playing, PlayingInit, PlayingUpdate);
+        stateMachine.Add(State.NewPage, NewPageInit, InputAction, NewPageExit);
+        stateMachine.Add(State.NewPageInputWait, NewPageInputWaitInit, null, ClearBoth);
+        stateMachine.Add(State.PressInputWait, PressInputWaitInit, InputAction, ClearBoth);
+        stateMachine.Add(State.TimeWait, () => isNextMessageWait = false, TimeWaitUpdate, ClearBoth);
+        stateMachine.Add(State.InputWait, InputWaitInit, null, ClearBoth);
+        stateMachine.Add(State.EndWait, EndWaitInit, InputAction, ClearBoth);
+        messageSpeed = BaseMessageSpeed / SpeedFactor(UserDataManager.Instance.Config.MessageSpeed);
     }
 
-    /// <summary>The whole text is shown and the window waits for its closing input.</summary>
-    public virtual bool IsEndWaiting => IsOpen;
+    /// <summary>The divisor of the base speed for a message-speed setting; any other value (or none) leaves it.</summary>
+    public static float SpeedFactor(int? setting) => setting switch
+    {
+        0 => 0.5f,
+        1 => 0.75f,
+        2 => 1.0f,
+        3 => 1.5f,
+        4 => 2.0f,
+        _ => 1.0f,
+    };
 
-    public virtual bool IsCompleteMessage => IsOpen;
+    private MessageParentControlerBase? FieldParent => isKeyVariant ? keyFieldMessageParentControler : fieldMessageParentControler;
 
-    public virtual bool IsNewPageInputWaiting => false;
+    private MessageParentControlerBase? BattleParent => isKeyVariant ? keyBattleMessageParentControler : battleMessageParentControler;
 
-    public void SetWindowType(WindowType type) => windowType = type;
+    private static MessageWindowController? CreateWindow(string key, SceneObject? parent)
+    {
+        var window = MessageWindowAssets.Create(key, parent?.transform)?.GetComponent<MessageWindowController>();
+        if (window != null)
+        {
+            window.Initialize();
+            window.Stop();
+        }
+        return window;
+    }
 
-    public void SetAnchor(WindowType type, WindowAnchor anchor) => windowAnchor = anchor;
+    private IEnumerable<MessageWindowController> Windows()
+    {
+        foreach (var w in new[] { fieldWindowController, battleWindowController, fieldScreenController })
+        {
+            if (w != null && w.IsAlive)
+            {
+                yield return w;
+            }
+        }
+    }
 
-    public void SetSpeakerAnchor(SpeakerAnchor anchor) => speakerAnchor = anchor;
+    public void SetWindowType(WindowType type)
+    {
+        windowType = type;
+        foreach (var w in Windows())
+        {
+            w.Stop();
+        }
+        switch (type)
+        {
+            case WindowType.AllScreen:
+                currentWindowController = fieldScreenController;
+                isFieldWindow = false;
+                break;
+            case WindowType.Battle:
+                currentWindowController = battleWindowController;
+                isFieldWindow = false;
+                break;
+            case WindowType.Field:
+                currentWindowController = fieldWindowController;
+                isFieldWindow = true;
+                fieldMapSubScene = FindFieldMap();
+                break;
+            default:
+                currentWindowController = fieldWindowController;
+                isFieldWindow = true;
+                break;
+        }
+    }
 
-    public void SetMessageId(string id) => messageId = id;
+    /// <summary>The field among the main game's current sub-scenes; none outside the main game.</summary>
+    private static FieldMap? FindFieldMap()
+    {
+        if (!SceneManager.HasInstance || SceneManager.Instance.GetCurrentSubSceneManager() is not SubSceneManagerMainGame main)
+        {
+            return null;
+        }
+        var scenes = new List<SubSceneBase>();
+        main.SetupSubSceneList(scenes);
+        foreach (var scene in scenes)
+        {
+            if (scene is FieldMap field)
+            {
+                return field;
+            }
+        }
+        return null;
+    }
 
-    public void ShowWindow(bool show) => isShowWindow = show;
+    public void SetAnchor(WindowType type, WindowAnchor anchor)
+    {
+        windowAnchor = anchor;
+        var set = type == WindowType.Battle ? BattleParent : FieldParent;
+        var target = anchor switch
+        {
+            WindowAnchor.Under => set?.UnderParent,
+            WindowAnchor.Center => set?.CenterParent,
+            _ => set?.UpperParent,
+        };
+        if (currentWindowController == null || target == null)
+        {
+            return;
+        }
+        currentWindowController.transform.SetParent(target.transform, false);
+        currentWindowController.transform.localPosition = Vector3.Zero;
+    }
 
-    /// <summary>Opens the window on the message set before; a new message drops the pending input action.</summary>
+    public void SetTextAnchor(TextAnchor alignment) => currentWindowController?.SetTextAnchor(alignment);
+
+    public void SetSpeakerAnchor(SpeakerAnchor anchor)
+    {
+        speakerAnchor = anchor;
+        currentWindowController?.SetSpekerAnchor(anchor);
+    }
+
+    public void ShowWindow(bool show)
+    {
+        isShowWindow = show;
+        currentWindowController?.SetEnableWindow(show);
+    }
+
+    public void SetTextColor(Color32 color) => currentWindowController?.SetTextColor(color);
+
+    public void SetSpekerColor(Color32 color) => currentWindowController?.SetSpekerColor(color);
+
+    public void SetSpeker(string? name)
+    {
+        spekerValue = name ?? string.Empty;
+        currentWindowController?.SetSpeker(spekerValue);
+        currentWindowController?.SetEnableSpeker(spekerValue.Length > 0);
+    }
+
+    public void SetSpeakerAsset(string? name) => currentWindowController?.SetSpeakerBaseImage(GetSpeakerAsset(string.IsNullOrEmpty(name) ? DefaultSpeakerAsset : name));
+
+    public Sprite? GetSpeakerAsset(string name) => MessageWindowAssets.SpeakerSprite(name);
+
+    public void SetMessageSpeed(float speed) => messageSpeed = speed;
+
+    public void SetNextState(State state) => nextState = state;
+
+    /// <summary>Lays the message out into lines, with its stops and emphasised words placed on the page each line shows on.</summary>
+    public void SetContent(List<BaseContent> contents)
+    {
+        isNextMessageWait = false;
+        currentPageNumber = 0;
+        messageLineIndex = 0;
+        pageLineIndex = 0;
+        currentWindowController?.Reset();
+        timeWaitList.Clear();
+        pressWaitList.Clear();
+        emphasisDataList.Clear();
+        newPageLineList.Clear();
+        messageList.Clear();
+
+        var text = new System.Text.StringBuilder();
+        var waits = new List<float>();
+        var words = new List<string>();
+        var colors = new List<string>();
+        var sounds = new List<int>();
+        foreach (var content in contents ?? new List<BaseContent>())
+        {
+            switch (content)
+            {
+                case TextContent t:
+                    text.Append(t.ContentText);
+                    break;
+                case WaitContent w:
+                    text.Append(WaitTag);
+                    waits.Add(w.Time);
+                    break;
+                case NewPageContent:
+                    text.Append('\n').Append(NewLineTag);
+                    break;
+                case EmphasisContent e:
+                    text.Append(ReplaceOpen).Append(e.ContentText).Append(ReplaceClose);
+                    words.Add(e.ContentText ?? string.Empty);
+                    colors.Add(e.TextColor);
+                    sounds.Add(e.SeIndex);
+                    break;
+                case PressWaitContent:
+                    text.Append(PressTag);
+                    break;
+            }
+        }
+        var measure = currentWindowController?.CalculationMessageText;
+        if (measure == null)
+        {
+            return;
+        }
+        messageList.AddRange(MessageWindowUtility.ConvertLineTextList(text.ToString(), measure, SystemConfig.Instance.Language, words));
+
+        var lines = currentWindowController!.NewLineCount;
+        var w0 = 0;
+        var t0 = 0;
+        var sum = 0;
+        var page = 0;
+        var onPage = 0;
+        for (var l = 0; l < messageList.Count; l++)
+        {
+            var line = messageList[l];
+            var pageTag = line.Contains(NewLineTag, StringComparison.Ordinal);
+            if (pageTag)
+            {
+                line = line.Replace(NewLineTag, string.Empty, StringComparison.Ordinal);
+                newPageLineList.Add(l - 1);
+            }
+            // The page this line shows on: a page tag before it, or a full page, turns the page (once).
+            if ((pageTag && l > 0) || (lines > 0 && onPage == lines))
+            {
+                page++;
+                onPage = 0;
+            }
+            onPage++;
+
+            var visible = line;
+            for (var k = w0; k < words.Count; k++)
+            {
+                visible = visible.Replace(ReplaceOpen + words[k] + ReplaceClose, words[k], StringComparison.Ordinal);
+            }
+            visible = visible.Replace(PressTag, string.Empty, StringComparison.Ordinal).Replace(WaitTag, string.Empty, StringComparison.Ordinal);
+            var s = sum;
+            sum += visible.Length;
+
+            if (line.Contains(PressTag, StringComparison.Ordinal))
+            {
+                var g = line.Replace(WaitTag, string.Empty, StringComparison.Ordinal).IndexOf(PressTag, StringComparison.Ordinal);
+                pressWaitList.Add(new PressWaitData(l, page, g + s - 1));
+                line = line.Replace(PressTag, string.Empty, StringComparison.Ordinal);
+            }
+            while (t0 < waits.Count)
+            {
+                var h = line.IndexOf(WaitTag, StringComparison.Ordinal);
+                if (h < 0)
+                {
+                    break;
+                }
+                line = line.Remove(h, WaitTag.Length);
+                timeWaitList.Add(new TimeWaitData(l, page, h + s - 1, waits[t0]));
+                t0++;
+            }
+            while (w0 < words.Count)
+            {
+                var marker = ReplaceOpen + words[w0] + ReplaceClose;
+                var h = line.IndexOf(marker, StringComparison.Ordinal);
+                if (h < 0)
+                {
+                    break;
+                }
+                line = line.Remove(h, marker.Length).Insert(h, words[w0]);
+                var start = h + s;
+                emphasisDataList.Add(new EmphasisData(l, page, words[w0], start, start + words[w0].Length, colors[w0], sounds[w0]));
+                w0++;
+            }
+            messageList[l] = line;
+        }
+    }
+
+    /// <summary>Starts the message laid out last.</summary>
     public virtual void Play(bool auto)
     {
+        StopInputWait();
+        onInputAction = null;
+        onFinishAction = null;
+        fixDisplayIndex = 0;
+        isPlaying = true;
         isAuto = auto;
-        inputCallback = null;
-        IsOpen = true;
+        currentWindowController?.Play();
+        nextState = State.Play;
+        stateMachine?.Change(State.Play);
     }
 
+    /// <summary>Ends the message and hides the window, its text cleared.</summary>
     public virtual void Close()
     {
-        IsOpen = false;
-        inputCallback = null;
+        StopInputWait();
+        stateMachine?.Change(State.None);
+        nextState = State.None;
+        if (currentWindowController != null)
+        {
+            currentWindowController.Stop();
+            currentWindowController.Reset();
+        }
     }
 
+    /// <summary>Ends the message and leaves the window and its text on screen.</summary>
     public virtual void Finish()
     {
+        StopInputWait();
+        stateMachine?.Change(State.None);
+        nextState = State.None;
     }
 
-    public void SetInputCallback(Action? callback) => inputCallback = callback;
+    /// <summary>Acts as the player's advancing input.</summary>
+    public virtual void ExecutionInputAction() => onInputAction?.Invoke();
 
-    /// <summary>Acts as the player's advancing input: runs the pending input action once.</summary>
-    public virtual void ExecuteInputAction()
+    /// <summary>Runs the callback once on the player's next advancing input.</summary>
+    public void SetInputCallback(Action? callback)
     {
-        var callback = inputCallback;
-        inputCallback = null;
-        callback?.Invoke();
+        inputCallback = callback;
+        onInputAction = () =>
+        {
+            var c = inputCallback;
+            inputCallback = null;
+            c?.Invoke();
+        };
     }
+
+    public virtual bool IsOpen() => currentWindowController != null && isPlaying && currentWindowController.IsOpen();
+
+    public virtual bool IsEndWaiting() => CurrentState == State.EndWait;
+
+    public virtual bool IsCompleteMessage() => CurrentState is State.InputWait or State.EndWait;
+
+    public virtual bool IsNewPageInputWaiting() => CurrentState is State.NewPageInputWait or State.NewPage;
+
+    public bool IsOpenFieldMessage() => fieldWindowController != null && fieldWindowController.IsOpen();
+
+    public bool IsTouchFiledMessage() => !isKeyVariant && fieldMessageParentControler?.TouchObject is { IsTouch: true };
+
+    public SceneObject? SelectedParent => currentWindowController?.SelectedParent;
+
+    public SceneObject? MultipleParent => currentWindowController?.MultipleParent;
+
+    public override void Update()
+    {
+        if (inputCallback != null)
+        {
+            if (isKeyVariant)
+            {
+                InputAction();
+            }
+            else
+            {
+                SetTouchObjects(true);
+            }
+        }
+        else if (!isKeyVariant)
+        {
+            SetTouchObjects(isPlaying);
+        }
+        if (!isPlaying || stateMachine == null)
+        {
+            return;
+        }
+        stateMachine.Update();
+        if (nextState != stateMachine.Current)
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    private void SetTouchObjects(bool field)
+    {
+        SafeSetFunction.SafeActiveSet(fieldMessageParentControler?.TouchObject, field);
+        SafeSetFunction.SafeActiveSet(battleMessageParentControler?.TouchObject, false);
+    }
+
+    private void ClearBoth()
+    {
+        onInputAction = null;
+        onFinishAction = null;
+    }
+
+    private void NoneInit()
+    {
+        timeFunction.Reset();
+        isPlaying = false;
+        messageLineIndex = 0;
+        pageLineIndex = 0;
+        fixDisplayIndex = 0;
+        ClearBoth();
+    }
+
+    private void PlayInit()
+    {
+        timeFunction.Reset();
+        var window = currentWindowController;
+        if (window == null || messageLineIndex >= messageList.Count)
+        {
+            return;
+        }
+        window.SetMessageSpeed(messageSpeed);
+        var line = messageList[messageLineIndex];
+        var last = messageLineIndex == messageList.Count - 1;
+        window.AddMessage(IconTextUtility.GetRepraceIconText(line) + (last || line == "\n" ? string.Empty : "\n"));
+        window.FitRect();
+        ClearBoth();
+        nextState = State.Playing;
+    }
+
+    private void PlayingInit()
+    {
+        onFinishAction = null;
+        onInputAction = ToNextMessage;
+        ToNextMessage();
+    }
+
+    private void PlayingUpdate()
+    {
+        var window = currentWindowController;
+        if (window == null)
+        {
+            return;
+        }
+        var count = window.GetDisplayIndex() + fixDisplayIndex;
+        if (IsTimeWaitTag(count))
+        {
+            nextState = State.TimeWait;
+            return;
+        }
+        if (IsPressWaitTag(count))
+        {
+            nextState = State.PressInputWait;
+            return;
+        }
+        window.UpdateController();
+        if (window.IsComplete())
+        {
+            messageLineIndex++;
+            pageLineIndex++;
+            if (messageLineIndex >= messageList.Count)
+            {
+                nextState = State.InputWait;
+            }
+            else if (newPageLineList.Contains(messageLineIndex - 1) || (pageLineIndex != 0 && window.NewLineCount > 0 && pageLineIndex % window.NewLineCount == 0))
+            {
+                nextState = State.NewPageInputWait;
+            }
+            else
+            {
+                nextState = State.Play;
+                stateMachine?.Change(State.Play);
+            }
+        }
+        InputAction();
+    }
+
+    private void NewPageInit()
+    {
+        isNextMessageWait = false;
+        pageLineIndex = 0;
+        currentPageNumber++;
+        if (!isAuto)
+        {
+            currentWindowController?.SetEnableNewPageIcon(true);
+        }
+        newPageLineList.RemoveAll(i => i < messageLineIndex);
+        onInputAction = () => nextState = State.Play;
+        onFinishAction = null;
+    }
+
+    private void NewPageExit()
+    {
+        if (currentWindowController != null)
+        {
+            fixDisplayIndex += currentWindowController.GetDisplayIndex();
+            currentWindowController.SetEnableNewPageIcon(false);
+            currentWindowController.Reset();
+        }
+        onInputAction = null;
+    }
+
+    private void NewPageInputWaitInit()
+    {
+        ClearBoth();
+        StartInputWait(() => nextState = State.NewPage);
+    }
+
+    private void PressInputWaitInit()
+    {
+        if (pressWaitList.Count > 0)
+        {
+            pressWaitList.RemoveAt(0);
+        }
+        isNextMessageWait = false;
+        onInputAction = () => nextState = State.Playing;
+    }
+
+    private void TimeWaitUpdate()
+    {
+        var time = timeWaitList.Count > 0 ? timeWaitList[0].Time : 0f;
+        timeFunction.Function(() =>
+        {
+            if (timeWaitList.Count > 0)
+            {
+                timeWaitList.RemoveAt(0);
+            }
+            nextState = State.Playing;
+        }, time, 0, 0, true);
+    }
+
+    private void InputWaitInit()
+    {
+        ClearBoth();
+        StartInputWait(() =>
+        {
+            if (CurrentState == State.InputWait)
+            {
+                nextState = State.EndWait;
+            }
+        });
+    }
+
+    private void EndWaitInit()
+    {
+        onInputAction = null;
+        onFinishAction = () =>
+        {
+            onFinishAction = null;
+            isPlaying = false;
+        };
+    }
+
+    // A wait left over from an earlier message would otherwise turn a page of the next one.
+    private void StartInputWait(Action action)
+    {
+        StopInputWait();
+        inputWaitRoutine = StartRoutine(InputWaitRoutine(action));
+    }
+
+    private void StopInputWait()
+    {
+        if (inputWaitRoutine != null)
+        {
+            StopRoutine(inputWaitRoutine);
+            inputWaitRoutine = null;
+        }
+    }
+
+    private IEnumerator InputWaitRoutine(Action action)
+    {
+        yield return new WaitForSeconds(inputWait);
+        inputWaitRoutine = null;
+        action();
+    }
+
+    /// <summary>Reveals the next stretch of text: up to the first due stop, or the end of the page or the message.</summary>
+    private void ToNextMessage()
+    {
+        if (isNextMessageWait)
+        {
+            return;
+        }
+        isNextMessageWait = true;
+        var window = currentWindowController;
+        if (window == null)
+        {
+            return;
+        }
+        var i = messageLineIndex;
+        var j = pageLineIndex;
+        var soundLine = -1;
+        while (messageLineIndex < messageList.Count)
+        {
+            var value = window.MessageValue;
+            for (var k = Math.Max(0, window.GetDisplayIndex()); k < value.Length; k++)
+            {
+                foreach (var e in emphasisDataList)
+                {
+                    if (i != soundLine && e.LineNamber == i && e.SeId != 0)
+                    {
+                        AudioManager.InstanceOrNull?.PlaySe(e.SeId);
+                        soundLine = i;
+                    }
+                }
+                if (IsTimeWaitTag(k + fixDisplayIndex) || IsPressWaitTag(k + fixDisplayIndex))
+                {
+                    window.SetDisplayIndex(k);
+                    return;
+                }
+            }
+            window.SetDisplayIndex(value.Length);
+            if (i + 1 >= messageList.Count || (window.NewLineCount > 0 && (j + 1) % window.NewLineCount == 0) || newPageLineList.Contains(i))
+            {
+                break;
+            }
+            messageLineIndex = i + 1;
+            pageLineIndex = j + 1;
+            var line = messageList[messageLineIndex];
+            window.AddMessage(IconTextUtility.GetRepraceIconText(line) + (line == "\n" ? string.Empty : "\n"));
+            i++;
+            j++;
+        }
+        SetColorTag(window.GetDisplayIndex() + fixDisplayIndex);
+    }
+
+    private bool IsDue(int count, int lineNumber, int pageNumber, int startIndex)
+    {
+        if (pageNumber != currentPageNumber)
+        {
+            return false;
+        }
+        var pos = startIndex + Math.Max(lineNumber, 0) - pageNumber - fixDisplayIndex;
+        return pos >= 0 && count - fixDisplayIndex >= pos;
+    }
+
+    private bool IsTimeWaitTag(int count)
+    {
+        foreach (var r in timeWaitList)
+        {
+            if (IsDue(count, r.LineNamber, r.PageNumber, r.StartIndex))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool IsPressWaitTag(int count)
+    {
+        foreach (var r in pressWaitList)
+        {
+            if (IsDue(count, r.LineNamber, r.PageNumber, r.StartIndex))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Shows the page so far with its emphasised words between colour tags; the page text itself keeps none.</summary>
+    private void SetColorTag(int count)
+    {
+        var window = currentWindowController;
+        if (emphasisDataList.Count == 0 || window == null)
+        {
+            return;
+        }
+        var value = window.MessageValue;
+        var working = value[..Math.Clamp(window.GetDisplayIndex() + 1, 0, value.Length)];
+        var n = 0;
+        foreach (var r in emphasisDataList)
+        {
+            if (r.PageNumber != currentPageNumber || count < r.StartIndex)
+            {
+                continue;
+            }
+            var d = Math.Max(r.LineNamber, 0) - r.PageNumber;
+            var start = r.StartIndex + d - fixDisplayIndex;
+            if (start < 0)
+            {
+                continue;
+            }
+            var end = r.EndIndex + d - fixDisplayIndex;
+            start += ColorPairLength * n;
+            end += ColorPairLength * n;
+            if (start < working.Length && working[start] == ' ')
+            {
+                start++;
+                end++;
+            }
+            end = Math.Min(end, working.Length);
+            if (start > end)
+            {
+                continue;
+            }
+            working = working.Insert(end, "</color>").Insert(start, "<color=#" + r.Color + ">");
+            window.ViewMessage = working;
+            n++;
+        }
+    }
+
+    /// <summary>The pad variant's input step: advancing (with key repeat) and finishing.</summary>
+    private void InputAction()
+    {
+        if (!isKeyVariant || isAuto)
+        {
+            return;
+        }
+        var input = InputListener.InstanceOrNull;
+        if (input == null)
+        {
+            return;
+        }
+        var anyDown = input.AnyKeyDown();
+        var mouseAction = input.GetKeyDown(Key.Action, DeviceType.Mouse, true, false);
+        var pressed = anyDown || mouseAction;
+        var clearReport = false;
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(() => clearReport = AdvanceCheck(input, anyDown, mouseAction), pressed ? 0f : MessageChoiceUtility.RepeatWait, MessageChoiceUtility.RepeatAcceleration, MessageChoiceUtility.RepeatLowLimit, true);
+        var field = fieldMapSubScene != null && fieldMapSubScene.IsAlive ? fieldMapSubScene : null;
+        if ((isFieldWindow && anyDown) || mouseAction)
+        {
+            if (field != null && field.wasGameEndPopupClosed)
+            {
+                field.ResetWasGameEndPopupClosed();
+                return;
+            }
+            if (field == null || !field.IsShowingGameEndPopup)
+            {
+                onFinishAction?.Invoke();
+            }
+        }
+        else if (anyDown)
+        {
+            onFinishAction?.Invoke();
+        }
+        if (clearReport)
+        {
+            field?.ResetWasGameEndPopupClosed();
+        }
+    }
+
+    /// <summary>Runs the advance action for a qualifying input; answers whether the field's popup report is to be cleared.</summary>
+    private bool AdvanceCheck(InputListener input, bool anyDown, bool mouseAction)
+    {
+        var field = fieldMapSubScene != null && fieldMapSubScene.IsAlive ? fieldMapSubScene : null;
+        // A page turn needs a fresh press; a stop goes on while a key is held.
+        var key = CurrentState == State.NewPage ? anyDown : input.AnyKey(DeviceType.None);
+        if ((isFieldWindow && key) || mouseAction)
+        {
+            if (field != null && field.wasGameEndPopupClosed)
+            {
+                return true;
+            }
+            if (field == null || !field.IsShowingGameEndPopup)
+            {
+                onInputAction?.Invoke();
+            }
+            return false;
+        }
+        if (key)
+        {
+            onInputAction?.Invoke();
+        }
+        return false;
+    }
+
+    /// <summary>A tap on the field message: advance, then finish, unless the message plays by itself.</summary>
+    private void OnTouchMessage()
+    {
+        if (isAuto)
+        {
+            return;
+        }
+        onInputAction?.Invoke();
+        onFinishAction?.Invoke();
+    }
+
+    public readonly record struct TimeWaitData(int LineNamber, int PageNumber, int StartIndex, float Time);
+
+    public readonly record struct PressWaitData(int LineNamber, int PageNumber, int StartIndex);
+
+    public readonly record struct EmphasisData(int LineNamber, int PageNumber, string TargetWord, int StartIndex, int EndIndex, string Color, int SeId);
 }

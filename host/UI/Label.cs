@@ -264,6 +264,9 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Pixels per unit the text draws at: as last drawn, else its canvas's scale, so it is measured as it will show.</summary>
     private float PixelScale => drawnScale > 0 ? drawnScale : canvas?.scaleFactor ?? 1f;
 
+    /// <summary>The settings this label lays its text out with in a rectangle, so others can measure texts exactly as it will show them.</summary>
+    public TextSettings SettingsFor(RectF rect) => Settings(rect);
+
     private TextSettings Settings(RectF rect) => new()
     {
         Font = font,

@@ -36,6 +36,14 @@ public class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
     /// <summary>Asks the field for its automatic save as soon as it can (before a restart outside events and battles).</summary>
     public void AutoSaveWhenReady() => IsAutoSaveRequested = true;
 
+    /// <summary>True just after the game-end popup was closed, so the key that closed it does not also advance a message.</summary>
+    public bool wasGameEndPopupClosed;
+
+    /// <summary>True while the game-end popup shows.</summary>
+    public bool IsShowingGameEndPopup { get; set; }
+
+    public void ResetWasGameEndPopupClosed() => wasGameEndPopupClosed = false;
+
     /// <summary>A bag for returning to the field; "MapReterunBattle" is 1 when the return comes from a battle.</summary>
     public static Arguments CreateReterunArguments(bool fromBattle)
     {

@@ -328,25 +328,5 @@ public static class MessageWindowUtility
     }
 
     /// <summary>The text laid out exactly as the box lays out its own text, at the box's present size.</summary>
-    private static TextLayout Lay(Label box, string text)
-    {
-        var rect = box.rectTransform.rect;
-        var settings = new TextSettings
-        {
-            Font = box.font,
-            FontSize = box.fontSize,
-            Color = Host.Rendering.Color32.White,
-            RichText = box.supportRichText,
-            LineSpacing = box.lineSpacing,
-            Alignment = box.alignment,
-            HorizontalOverflow = box.horizontalOverflow,
-            VerticalOverflow = box.verticalOverflow,
-            Width = rect.width,
-            Height = rect.height,
-            BestFit = box.resizeTextForBestFit,
-            MinSize = box.resizeTextMinSize,
-            MaxSize = box.resizeTextMaxSize,
-        };
-        return TextLayout.Measure(text, settings);
-    }
+    private static TextLayout Lay(Label box, string text) => TextLayout.Measure(text, box.SettingsFor(box.rectTransform.rect));
 }

@@ -9,6 +9,8 @@ namespace Vesk.Interpreter.Tests;
 /// <summary>A message window whose progress the test decides: shown messages, closes and the player's closing.</summary>
 public sealed class ScriptedMessageWindow : MessageWindowManager
 {
+    private bool open;
+
     public List<string> Played { get; } = new();
 
     public int Closes { get; private set; }
@@ -19,34 +21,38 @@ public sealed class ScriptedMessageWindow : MessageWindowManager
 
     public int Inputs { get; private set; }
 
-    public override bool IsEndWaiting => IsOpen && EndWaiting;
+    public override bool IsOpen() => open;
 
-    public override bool IsCompleteMessage => IsOpen && EndWaiting;
+    public override bool IsEndWaiting() => open && EndWaiting;
 
-    public override bool IsNewPageInputWaiting => IsOpen && PageWaiting;
+    public override bool IsCompleteMessage() => open && EndWaiting;
+
+    public override bool IsNewPageInputWaiting() => open && PageWaiting;
 
     public override void Play(bool auto)
     {
         base.Play(auto);
-        Played.Add(messageId);
+        open = true;
+        Played.Add(MessageWindowClient.Instance.CurrentMessageId);
         EndWaiting = false;
     }
 
     public override void Close()
     {
         base.Close();
+        open = false;
         Closes++;
     }
 
-    public override void ExecuteInputAction()
+    public override void ExecutionInputAction()
     {
         Inputs++;
         PageWaiting = false;
-        base.ExecuteInputAction();
+        base.ExecutionInputAction();
     }
 
     /// <summary>The player's press at the end of a message: the window closes by itself.</summary>
-    public void PlayerCloses() => IsOpen = false;
+    public void PlayerCloses() => open = false;
 }
 
 public class MessageInstructionTests
@@ -138,7 +144,7 @@ public class MessageInstructionTests
             f.Host.RunFrame();
             Assert.Equal("MainCore:Unknown Instruction [Select] at 1", Assert.Single(f.Reports.Errors));
             Assert.Equal(0, window.Closes);
-            Assert.True(window.IsOpen);
+            Assert.True(window.IsOpen());
         }
     }
 
@@ -152,7 +158,7 @@ public class MessageInstructionTests
             f.Start(Msg(new ScriptBuilder(), "A", auto: -1, kind: 3, align: 7).Add("Exit").Json());
             f.Host.RunFrame();
             Assert.Equal(1, Assert.Single(f.Reports.Ends).Frames);
-            Assert.True(window.IsOpen);
+            Assert.True(window.IsOpen());
             Assert.False(window.isShowWindow);
             Assert.Equal(WindowAnchor.Upper, window.windowAnchor);
         }

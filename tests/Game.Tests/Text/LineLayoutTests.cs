@@ -99,7 +99,8 @@ public sealed class LineLayoutTests : System.IDisposable
     [InlineData(Language.Th, false)]
     public void FigsLanguages(Language language, bool figs) => Assert.Equal(figs, MessageWindowUtility.IsFIGS(language));
 
-    private static float Width(string text) => TextLayout.Measure(text, TextSettings.For(FontLibrary.Default, 32)).PreferredWidth;
+    // Measured as the box draws: a label outside a canvas draws one screen pixel per unit.
+    private static float Width(string text) => TextLayout.Measure(text, TextSettings.For(FontLibrary.Default, 32) with { PixelScale = 1f }).PreferredWidth;
 
     private static Label Box(float width)
     {
