@@ -21,6 +21,7 @@ internal sealed record DesktopOptions
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
+        "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -50,6 +51,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
+
+    /// <summary>The message windows' demonstration: "key" or "touch"; null runs the game.</summary>
+    public string? MessageDemo { get; init; }
 
     /// <summary>The run ends once the title shows, and fails when it ends before (CI's boot check).</summary>
     public bool UntilTitle { get; init; }
@@ -83,16 +87,17 @@ internal sealed record DesktopOptions
                     options = options with { SoundTest = true };
                     break;
                 case "--ui-demo":
+                case "--message-demo":
                     if (!TakeValue(args, ref i, arg, out var variant, out error))
                     {
                         return null;
                     }
                     if (variant is not ("key" or "touch"))
                     {
-                        error = $"--ui-demo needs 'key' or 'touch', not '{variant}'.";
+                        error = $"{arg} needs 'key' or 'touch', not '{variant}'.";
                         return null;
                     }
-                    options = options with { UiDemo = variant };
+                    options = arg == "--ui-demo" ? options with { UiDemo = variant } : options with { MessageDemo = variant };
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };

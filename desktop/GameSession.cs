@@ -50,6 +50,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>What the run shows: the game, or one of the developer's demonstrations the options ask for.</summary>
     private static Action<HostRuntime> StartOf(DesktopOptions options) =>
         options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
+        : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start

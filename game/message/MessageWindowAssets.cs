@@ -28,7 +28,9 @@ public static class MessageWindowAssets
     public const string PlateSprite = "UI_Message_Plate";
     public const string RowSprite = "UI_Message_Row";
 
-    public static IReadOnlyList<string> Templates { get; } = new[] { MessageParent, FieldWindow, BattleWindow, ScreenWindow, SelectWindow, MultipleWindow, CursorTemplate };
+    public const string ChoicesWindow = "message_choices_window";
+
+    public static IReadOnlyList<string> Templates { get; } = new[] { MessageParent, FieldWindow, BattleWindow, ScreenWindow, SelectWindow, MultipleWindow, ChoicesWindow, CursorTemplate };
 
     public static void RequestLoad()
     {

@@ -178,6 +178,8 @@ public class MessageWindowController : Component
         if (view?.SpeakerBaseImage is { } image)
         {
             image.sprite = sprite;
+            // A plate without a picture shows only the name, never a blank square.
+            image.gameObject.SetActive(sprite != null);
         }
     }
 

@@ -106,14 +106,18 @@ internal sealed class UiAssetsStep : IBuildStep
         }
     }
 
-    private static List<(string Name, PixelImage Image)> AtlasCells(string atlas, List<(int Id, string Tag)> icons, List<(int IconId, string MessageId)> conditions)
+    private static List<(string Name, PixelImage Image, int Border)> AtlasCells(string atlas, List<(int Id, string Tag)> icons, List<(int IconId, string MessageId)> conditions)
     {
-        var cells = new List<(string, PixelImage)>();
-        if (atlas.EndsWith("ContentIconAtlas", StringComparison.Ordinal))
+        var cells = new List<(string, PixelImage, int)>();
+        if (atlas.EndsWith("MessageWindowAtlas", StringComparison.Ordinal))
+        {
+            cells.AddRange(UiIconArt.MessageWindowParts());
+        }
+        else if (atlas.EndsWith("ContentIconAtlas", StringComparison.Ordinal))
         {
             foreach (var (id, tag) in icons)
             {
-                cells.Add(("UI_Common_Icon" + id.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ContentIcon(tag)));
+                cells.Add(("UI_Common_Icon" + id.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ContentIcon(tag), 0));
             }
         }
         else if (atlas.EndsWith("ConditionIconAtlas", StringComparison.Ordinal))
@@ -123,7 +127,7 @@ internal sealed class UiAssetsStep : IBuildStep
             {
                 if (iconId > 0 && seen.Add(iconId))
                 {
-                    cells.Add(("UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ConditionIcon(iconId, ConditionLabel(messageId))));
+                    cells.Add(("UI_Condition_Icon" + iconId.ToString("00", CultureInfo.InvariantCulture), UiIconArt.ConditionIcon(iconId, ConditionLabel(messageId)), 0));
                 }
             }
         }
@@ -131,7 +135,7 @@ internal sealed class UiAssetsStep : IBuildStep
         {
             for (var i = 1; i <= 8; i++)
             {
-                cells.Add(("UI_Yarsk_AttributeIcon" + i.ToString("00", CultureInfo.InvariantCulture), UiIconArt.AttributeIcon(i)));
+                cells.Add(("UI_Yarsk_AttributeIcon" + i.ToString("00", CultureInfo.InvariantCulture), UiIconArt.AttributeIcon(i), 0));
             }
         }
         return cells;
@@ -144,8 +148,8 @@ internal sealed class UiAssetsStep : IBuildStep
         return name.Length >= 2 ? name[..2] : "??";
     }
 
-    /// <summary>Lays the cells out in rows of eight and writes the sprite list the atlas reader takes.</summary>
-    private static (PixelImage Image, string List) Pack(List<(string Name, PixelImage Image)> cells)
+    /// <summary>Lays the cells out in rows of eight and writes the sprite list the atlas reader takes (a sliced cell with its border).</summary>
+    private static (PixelImage Image, string List) Pack(List<(string Name, PixelImage Image, int Border)> cells)
     {
         var cell = cells.Count == 0 ? 1 : cells.Max(c => Math.Max(c.Image.Width, c.Image.Height));
         var columns = Math.Max(1, Math.Min(AtlasColumns, cells.Count));
@@ -154,11 +158,12 @@ internal sealed class UiAssetsStep : IBuildStep
         var list = new StringBuilder("# NAME X Y WIDTH HEIGHT, in pixels from the top left\n");
         for (var i = 0; i < cells.Count; i++)
         {
-            var (name, sprite) = cells[i];
+            var (name, sprite, border) = cells[i];
             var x = i % columns * cell;
             var y = i / columns * cell;
             image.Draw(sprite, x, y);
-            list.Append(CultureInfo.InvariantCulture, $"{name} {x} {y} {sprite.Width} {sprite.Height}\n");
+            list.Append(CultureInfo.InvariantCulture, $"{name} {x} {y} {sprite.Width} {sprite.Height}");
+            list.Append(border > 0 ? string.Create(CultureInfo.InvariantCulture, $" 0.5 0.5 {border} {border} {border} {border}\n") : "\n");
         }
         return (image, list.ToString());
     }

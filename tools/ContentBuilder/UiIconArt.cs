@@ -18,6 +18,7 @@ internal static class UiIconArt
     private static readonly Rgba PadBody = new(58, 60, 72);
     private static readonly Rgba PadLight = new(104, 108, 124);
     private static readonly Rgba Lit = new(255, 216, 0);
+    private static readonly Rgba FrameEdge = new(206, 210, 232);
 
     /// <summary>The picture of a sprite by its asset name (the path below the group, without extension).</summary>
     public static PixelImage Sprite(string group, string name)
@@ -333,6 +334,41 @@ internal static class UiIconArt
             img.Disc(x, y, r, c);
         }
         return img;
+    }
+
+    /// <summary>
+    /// The message window's pictures, each with its slicing border in pixels (left, bottom, right, top): the
+    /// window frame, the speaker's name plate, the highlight of a choice row, and the new-page arrow.
+    /// </summary>
+    public static List<(string Name, PixelImage Image, int Border)> MessageWindowParts()
+    {
+        var frameFill = new Rgba(18, 30, 84, 236);
+        var frame = new PixelImage(16, 16);
+        frame.Fill(1, 0, 14, 16, FrameEdge);
+        frame.Fill(0, 1, 16, 14, FrameEdge);
+        frame.Fill(2, 1, 12, 14, Ink);
+        frame.Fill(1, 2, 14, 12, Ink);
+        frame.Fill(2, 2, 12, 12, frameFill);
+        frame.Fill(2, 2, 12, 2, new Rgba(34, 52, 128, 236));
+
+        var plate = new PixelImage(12, 12);
+        plate.RoundRect(0, 0, 12, 12, new Rgba(44, 36, 92, 240), FrameEdge);
+        plate.Fill(2, 2, 8, 1, new Rgba(90, 80, 160, 240));
+
+        var row = new PixelImage(12, 12);
+        row.RoundRect(0, 0, 12, 12, new Rgba(64, 96, 200, 200), new Rgba(150, 180, 255));
+
+        var arrow = new PixelImage(9, 7);
+        arrow.Triangle(0, 0, 9, 0, 4.5f, 6.5f, Lit);
+        arrow.Line(0, 0, 4, 6, Ink);
+        arrow.Line(8, 0, 4, 6, Ink);
+        return new List<(string, PixelImage, int)>
+        {
+            ("UI_Message_Frame", frame.Scaled(Scale), 5 * Scale),
+            ("UI_Message_Plate", plate.Scaled(Scale), 4 * Scale),
+            ("UI_Message_Row", row.Scaled(Scale), 4 * Scale),
+            ("UI_Message_NewPage", arrow.Scaled(Scale), 0),
+        };
     }
 
     private static PixelImage Portrait(string leaf)

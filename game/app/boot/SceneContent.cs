@@ -32,7 +32,11 @@ internal static class SceneContent
         yield return SubScene(MainGameManager.SceneBattle, BuildBattle);
         yield return SubScene(MainGameManager.SceneBattleMenu, () => WithCanvas(Root<BattleMenu>("BattleMenu")));
         yield return SubScene(MainGameManager.SceneShopMenu, () => WithCanvas(Root<ShopMenu>("ShopMenu")).gameObject.AddComponent<ShopUIManager>());
-        yield return SubScene(MainGameManager.SceneMessageWindow, () => WithCanvas(Root<MessageWindow>("MessageWindow")).gameObject.AddComponent<MessageWindowManager>());
+        yield return SubScene(MainGameManager.SceneMessageWindow, () =>
+        {
+            var root = WithCanvas(Root<MessageWindow>("MessageWindow"));
+            MessageTemplates.PlaceManagers(root.gameObject, root.UiCanvas!.transform);
+        });
         yield return SubScene(MainGameManager.SceneSecondMenu, () => WithCanvas(Root<SecondMenu>("SecondMenu")));
         yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, SubSceneManagerFieldMock.BaseEnjinSceneName, () => WithCanvas(Root<SceneFieldMockMain>("SceneFieldMockMain")));

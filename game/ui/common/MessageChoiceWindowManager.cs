@@ -5,7 +5,7 @@ namespace Vesk.Management;
 /// <summary>The choice window standing alone at the bottom centre of the screen, with the answers a script gives.</summary>
 public class MessageChoiceWindowManager : MultipleChoiceManagerBase<MessageChoiceWindowManager>
 {
-    public const string AssetName = "message_choices_window";
+    public const string AssetName = MessageWindowAssets.ChoicesWindow;
 
     protected override string AssetKey => AssetName;
 

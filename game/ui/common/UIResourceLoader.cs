@@ -72,6 +72,7 @@ public sealed partial class UIResourceLoader
             ("ContentIconAtlas", "content/ContentIconAtlas"),
             ("ConditionIconAtlas", "condition/ConditionIconAtlas"),
             ("AttributeIconAtlas", "attribute/AttributeIconAtlas")));
+        loader.AtlasList.Add(GroupName.CommonMessage, Map(("MessageWindowAtlas", "window/MessageWindowAtlas")));
         foreach (var (id, tag) in icons ?? Array.Empty<(int, string)>())
         {
             // A repeated tag keeps its first sprite.

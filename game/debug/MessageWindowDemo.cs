@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Threading.Tasks;
+using Host;
+using Host.Fonts;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Data.Master;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Message;
+using Vesk.Systems;
+using Vesk.UI;
+using Choice = Vesk.Management.MessageSelectClient;
+using TouchMultiple = Vesk.UI.Touch.MessageMultipleController;
+using TouchSelect = Vesk.UI.Touch.MessageSelectController;
+
+namespace VeskDebug;
+
+/// <summary>
+/// A developer's look at the message windows, started only by the desktop's --message-demo option: the sage of
+/// Harlow speaks in the field window. Keys 1 to 7 start a line: 1 two pages, 2 a timed stop, 3 a press stop, 4 a
+/// red keyword with its sound, 5 five lines on a three-line window, 6 a yes-no question, 7 a choice of roads.
+/// Pad variant: the game keys answer. Touch variant: Space taps the message, Z, X and C tap rows one to three.
+/// </summary>
+public sealed class MessageWindowDemo : Component
+{
+    public static readonly string[] Lines =
+    {
+        "MSG_HARLOW_SAGE_PAGES", "MSG_HARLOW_SAGE_PAUSE", "MSG_HARLOW_SAGE_PRESS", "MSG_HARLOW_SAGE_KEY",
+        "MSG_HARLOW_SAGE_LEGEND", "MSG_HARLOW_SAGE_ASK", "MSG_HARLOW_SAGE_ROAD",
+    };
+
+    public static readonly string[] Roads = { "MSG_HARLOW_ROAD_COAST", "MSG_HARLOW_ROAD_REACH", "MSG_HARLOW_ROAD_CAVES" };
+
+    private static readonly KeyCode[] TapKeys = { KeyCode.Z, KeyCode.X, KeyCode.C };
+
+    private bool isKey = true;
+    private bool ready;
+    private int pendingQuestion = -1;
+    private bool asked;
+    private MessageWindowManager? manager;
+    private Label? status;
+
+    public bool IsReady => ready;
+
+    public static void Start(HostRuntime runtime, bool isKeyVariant)
+    {
+        GameEntry.StartBoot(runtime);
+        var holder = new SceneObject("MessageWindowDemo");
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<MessageWindowDemo>().isKey = isKeyVariant;
+    }
+
+    public override void Start() => StartRoutine(Load());
+
+    private IEnumerator Load()
+    {
+        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
+        {
+            yield return null;
+        }
+        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
+        MessageManager.Instance.Initialize();
+        yield return MessageManager.Instance.LoadAsset();
+        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
+        InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
+        MessageWindowAssets.RequestLoad();
+        while (!MessageWindowAssets.IsLoaded())
+        {
+            yield return null;
+        }
+        Build();
+        System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
+        ready = true;
+    }
+
+    private static IEnumerator Wait(Task task)
+    {
+        while (!task.IsCompleted)
+        {
+            yield return null;
+        }
+    }
+
+    private void Build()
+    {
+        var canvas = RectTransform.NewObject("MessageWindowDemoCanvas", transform);
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>().sortingOrder = 100;
+        canvas.AddComponent<CanvasScaler>();
+        UiParts.Box(UiParts.Fill("Back", canvas.transform), new Color32(30, 54, 44));
+        // A strip of shore under the window, so the frame is seen over the field.
+        var sea = UiParts.Node("Sea", canvas.transform, new Vector2(1920, 300), new Vector2(0.5f, 0), Vector2.Zero);
+        UiParts.Box(sea, new Color32(28, 70, 120));
+        status = UiParts.Text("Status", canvas.transform, new Vector2(1800, 200), new Vector2(0.5f, 0), new Vector2(0, 40), 32, TextAnchor.LowerLeft);
+        manager = MessageTemplates.PlaceManagers(gameObject, canvas.transform);
+        manager.Initialize();
+        MessageSelectWindowManager.Instance.Initialize();
+        MessageMultipleWindowManager.Instance.Initialize();
+        MessageChoiceWindowManager.Instance.Initialize();
+    }
+
+    public override void Update()
+    {
+        if (!ready || manager == null)
+        {
+            return;
+        }
+        // What the message window sub-scene does each frame.
+        MessageSelectWindowManager.Instance.UpdateController();
+        MessageMultipleWindowManager.Instance.UpdateController();
+        MessageChoiceWindowManager.Instance.UpdateController();
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            if (RawInput.GetKeyDown(KeyCode.Alpha1 + i))
+            {
+                Play(i);
+            }
+        }
+        if (pendingQuestion >= 0 && MessageWindowClient.Instance.IsCompleteMessage())
+        {
+            asked = Ask(pendingQuestion);
+            pendingQuestion = -1;
+        }
+        if (!isKey)
+        {
+            TouchKeys();
+        }
+        // As a script would: once the answer is in, or the player has closed a line, the window goes.
+        if ((asked && !Choice.Instance.IsSelecting()) || (!asked && pendingQuestion < 0 && manager.IsEndWaiting() && !manager.IsOpen()))
+        {
+            asked = false;
+            MessageWindowClient.Instance.Stop();
+        }
+        ShowStatus();
+    }
+
+    private void Play(int line)
+    {
+        MessageWindowClient.Instance.Play(Lines[line], WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
+        pendingQuestion = line >= 5 ? line : -1;
+    }
+
+    private static bool Ask(int line)
+    {
+        if (line == 5)
+        {
+            return Choice.Instance.Play(Choice.WindowAnchor.Non, 0);
+        }
+        var texts = new string[Roads.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = MessageManager.Instance.GetMessage(Roads[i]);
+        }
+        return Choice.Instance.Play(Choice.WindowAnchor.Non, texts);
+    }
+
+    /// <summary>Keys standing for taps: Space on the message, Z, X and C on the rows of the open choice window.</summary>
+    private void TouchKeys()
+    {
+        if (RawInput.GetKeyDown(KeyCode.Space))
+        {
+            var area = SceneObject.FindObjectOfType<MessageTouchArea>();
+            area?.OnTouch?.Invoke();
+        }
+        for (var i = 0; i < TapKeys.Length; i++)
+        {
+            if (!RawInput.GetKeyDown(TapKeys[i]))
+            {
+                continue;
+            }
+            if (MessageSelectWindowManager.Instance.IsOpen() && MessageSelectWindowManager.Instance.Controller is TouchSelect select && i < select.contentList.Count)
+            {
+                select.contentList[i].view?.button?.button?.onClick.Invoke();
+            }
+            else if (MessageMultipleWindowManager.Instance.IsOpen() && MessageMultipleWindowManager.Instance.Controller is TouchMultiple multiple && i < multiple.contentList.Count)
+            {
+                multiple.contentList[i].view?.button?.button?.onClick.Invoke();
+            }
+        }
+    }
+
+    private void ShowStatus()
+    {
+        if (status == null || manager == null)
+        {
+            return;
+        }
+        var selection = DataStorage.Instance.GetMessageSelection();
+        status.text = string.Create(CultureInfo.InvariantCulture,
+            $"Message window - {(isKey ? "pad and keyboard" : "touch")} variant   1-7: start a line   state: {manager.CurrentState}   selection: {selection}   choosing: {Choice.Instance.IsSelecting()}");
+    }
+}
