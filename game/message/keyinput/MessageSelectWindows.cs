@@ -1,6 +1,6 @@
 using System;
-using System.Common;
 using System.Collections.Generic;
+using System.Common;
 using System.Numerics;
 using Host;
 using Host.Rendering;

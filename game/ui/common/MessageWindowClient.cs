@@ -5,12 +5,12 @@ using System.Globalization;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using MasterManager = Vesk.Data.Master.MasterManager;
-using PlayerLines = Vesk.Data.Master.PlayerLines;
-using SpeakerAsset = Vesk.Data.Master.SpeakerAsset;
 using Vesk.Message;
 using Vesk.Systems.Message;
 using Vesk.UI;
+using MasterManager = Vesk.Data.Master.MasterManager;
+using PlayerLines = Vesk.Data.Master.PlayerLines;
+using SpeakerAsset = Vesk.Data.Master.SpeakerAsset;
 
 namespace Vesk.Management;
 
