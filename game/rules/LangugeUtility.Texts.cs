@@ -72,6 +72,33 @@ public static class TextUtlity
     /// <summary>Drops every angle bracket; the text between them stays, so no markup reaches a name.</summary>
     public static string DeleteHtmlTags(string value) => value.Replace("<", string.Empty, System.StringComparison.Ordinal).Replace(">", string.Empty, System.StringComparison.Ordinal);
 
+    /// <summary>The message window's layout markers and emphasis brackets: in a name they would stop, break or colour the messages it is put into.</summary>
+    public static readonly string[] MessageMarkers =
+    {
+        Vesk.Message.MessageWindowManager.kNewLineTag, Vesk.Message.MessageWindowManager.kPressTag, Vesk.Message.MessageWindowManager.kWaitTag,
+        Vesk.Message.MessageWindowManager.ReplaceOpen, Vesk.Message.MessageWindowManager.ReplaceClose,
+    };
+
+    /// <summary>Drops every layout marker, again until none is left, so pieces that join once one is cut out are caught too.</summary>
+    public static string DeleteMessageMarkers(string? value)
+    {
+        var text = value ?? string.Empty;
+        string before;
+        do
+        {
+            before = text;
+            foreach (var marker in MessageMarkers)
+            {
+                text = text.Replace(marker, string.Empty, System.StringComparison.Ordinal);
+            }
+        }
+        while (text.Length != before.Length);
+        return text;
+    }
+
+    /// <summary>A name as the player may have it: no markup, no layout marker, no line break.</summary>
+    public static string CleanName(string? value) => DeleteMessageMarkers(ReplaceNewLineToEmpty(DeleteHtmlTags(value ?? string.Empty)));
+
     public static string ReplaceNewLineToEmpty(string value)
     {
         foreach (var tag in NewLineTagArray)

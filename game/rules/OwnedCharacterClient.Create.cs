@@ -245,7 +245,8 @@ public partial class OwnedCharacterClient
         {
             return;
         }
-        messages.SetValue(row.TagName, character.Name);
+        // A name from a save reaches messages without the markers that would stop or break them.
+        messages.SetValue(row.TagName, TextUtlity.DeleteMessageMarkers(character.Name));
         ProviderManager.Instance.NameReplaceProvider.UpdateMemberNameTag(character.Id);
     }
 
@@ -268,7 +269,8 @@ public partial class OwnedCharacterClient
         {
             if (DefaultNameOf(master!, character.characterStatusId) is { } row)
             {
-                messages.SetValue(row.TagName, character.Name);
+                // A name from a save reaches messages without the markers that would stop or break them.
+                messages.SetValue(row.TagName, TextUtlity.DeleteMessageMarkers(character.Name));
             }
         }
         ProviderManager.Instance.NameReplaceProvider.UpdateAllMemberNameTag();

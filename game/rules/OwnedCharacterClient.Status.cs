@@ -253,7 +253,7 @@ public partial class OwnedCharacterClient
             HostLog.Error("OwnedCharacterClient UpdateName Error : id not found");
             return;
         }
-        character.Name = name;
+        character.Name = TextUtlity.CleanName(name);
         UpdateNameTag(character.characterStatusId);
     }
 }

@@ -39,7 +39,10 @@ internal sealed class MessageWindowFixture : IDisposable
         }
         Manager = MessageWindowManager.Instance;
         Sounds = new List<int>();
+        AudioManager.Instance.SeRequested += Sounds.Add;
     }
+
+    public int StartFrame => start;
 
     private readonly int start;
 

@@ -58,6 +58,16 @@ public class LanguageTextTests
     }
 
     [Theory]
+    [InlineData("Ma@@:NEWPAGE:@@ren", "Maren")]
+    [InlineData("@@:PRESS:@@Tobin@@:WAIT:@@", "Tobin")]
+    [InlineData("[[:Ilse:]]", "Ilse")]
+    [InlineData("@@:PR@@:WAIT:@@ESS:@@Corvin", "Corvin")]
+    [InlineData("<Ma\nren>", "Maren")]
+    [InlineData("@@ Maren :]", "@@ Maren :]")]
+    public void Entered_names_lose_the_message_windows_layout_markers(string entered, string kept) =>
+        Assert.Equal(kept, TextUtlity.CleanName(entered));
+
+    [Theory]
     [InlineData(ConditionType.Frog, false, "bc_ilse_t")]
     [InlineData(ConditionType.Frog, true, "bc_ilse_t")]
     [InlineData(ConditionType.Poison, false, "bc_ilse")]

@@ -380,6 +380,10 @@ public sealed class CharacterClientTests
 
         characters.UpdateChracterName();
         Assert.Equal("Maren and Bram meet Ilse", messages.GetMessage("LINE"));
+
+        // A name carrying the window's markers would stop or break every message it is put into.
+        characters.UpdateName(2, "Br@@:PRESS:@@am[[:");
+        Assert.Equal("Maren and Bram meet Ilse", messages.GetMessage("LINE"));
     }
 
     [Fact]
