@@ -41,6 +41,9 @@ public sealed class SoundTest : Component, IGuiDrawer
 
     public bool Ready => ready;
 
+    /// <summary>What the loading still waits for (diagnostics).</summary>
+    public string Waiting { get; private set; } = "the boot";
+
     /// <summary>Starts the boot and places the sound test, which waits for the boot to finish.</summary>
     public static void Start(HostRuntime runtime)
     {
@@ -127,8 +130,10 @@ public sealed class SoundTest : Component, IGuiDrawer
         var music = Assets.Request(MusicBank, AssetKind.Bytes);
         while (!master.IsCompleted || !sound.isDone || !music.isDone)
         {
+            Waiting = (master.IsCompleted ? string.Empty : "master data (" + master.Status + ") ") + (sound.isDone && music.isDone ? string.Empty : "banks");
             yield return null;
         }
+        Waiting = string.Empty;
         BuildPages(sound.asset as TextAsset, music.asset as TextAsset);
         ShowPage(0);
         ready = true;
