@@ -19,6 +19,7 @@ internal sealed record DesktopOptions
         "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
+        "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -46,6 +47,8 @@ internal sealed record DesktopOptions
 
     /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
     public bool TextDemo { get; init; }
+
+    public bool MapDebug { get; init; }
 
     public bool SoundTest { get; init; }
 
@@ -82,6 +85,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--text-demo":
                     options = options with { TextDemo = true };
+                    break;
+                case "--map-debug":
+                    options = options with { MapDebug = true };
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };

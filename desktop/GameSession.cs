@@ -53,6 +53,7 @@ internal sealed class GameSession : IDisposable
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
+        : options.MapDebug ? VeskDebug.MapDebugView.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : Vesk.GameEntry.Start;
 

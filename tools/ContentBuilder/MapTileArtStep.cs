@@ -4,7 +4,8 @@ namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
 /// Draws the pictures of the first town's map (group "harlow"), deterministic from a seed: the tile set
-/// "harlow_tiles" (16 x 8 tiles of 16 dots; the map files name its tiles by index), the collision-code tiles
+/// "harlow_tiles" (16 x 8 tiles of 16 dots; tile 0 is blank, the map files name the others by index, so the
+/// art of index n is global tile n + 2), the collision-code tiles
 /// the editor shows in the collision document ("collision_codes", code n at index n - 1), and the distant and
 /// near scenery pictures "harlow_sky" and "harlow_mist".
 /// </summary>
@@ -43,7 +44,7 @@ internal sealed class MapTileArtStep : IBuildStep
     private static readonly Rgba Leaf = new(46, 110, 52);
     private static readonly Rgba Dark = new(40, 36, 44);
 
-    /// <summary>The tiles by index; the map files rely on this order.</summary>
+    /// <summary>The tiles by index (placed one on, after the blank tile); the map files rely on this order.</summary>
     private static PixelImage TileSet(Random random)
     {
         var image = new PixelImage(16 * Tile, 8 * Tile);
@@ -51,7 +52,9 @@ internal sealed class MapTileArtStep : IBuildStep
         {
             var tile = new PixelImage(Tile, Tile);
             draw(tile, random);
-            image.Draw(tile, (index % 16) * Tile, (index / 16) * Tile);
+            // Tile 0 stays blank: empty cells sample the picture's first texel.
+            var at = index + 1;
+            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
         }
         At(0, (t, r) => Speckle(t, r, Grass, 0.12f));
         At(1, (t, r) =>

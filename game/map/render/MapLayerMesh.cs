@@ -24,6 +24,7 @@ public class MapLayerMesh : Component
     private Vector3[] vertexArray = Array.Empty<Vector3>();
     private int[] triangleArray = Array.Empty<int>();
     private Vector2[] newUvArray = Array.Empty<Vector2>();
+    private Vector2[] meshUvArray = Array.Empty<Vector2>();
     private List<int>? cellList;
     private float elapsedSecond;
 
@@ -96,13 +97,17 @@ public class MapLayerMesh : Component
             triangleArray[i] = triangles[i];
         }
         newUvArray = new Vector2[vertexArray.Length];
+        meshUvArray = new Vector2[vertexArray.Length];
         if (mesh == null || duplicated)
         {
             return;
         }
         mesh.Clear();
         mesh.vertices = vertexArray;
-        mesh.uv = newUvArray;
+        var white = new Color32[vertexArray.Length];
+        Array.Fill(white, Color32.White);
+        mesh.colors32 = white;
+        mesh.uv = meshUvArray;
         mesh.triangles = triangleArray;
     }
 
@@ -180,7 +185,12 @@ public class MapLayerMesh : Component
             // The shared geometry belongs to the other mesh; a transparent mesh shows the same tiles.
             return;
         }
-        mesh.uv = newUvArray;
+        // The table counts v from the tile picture's top row; the host's meshes count it from the bottom.
+        for (var i = 0; i < newUvArray.Length && i < meshUvArray.Length; i++)
+        {
+            meshUvArray[i] = new Vector2(newUvArray[i].X, 1f - newUvArray[i].Y);
+        }
+        mesh.uv = meshUvArray;
     }
 
     public void Reset()

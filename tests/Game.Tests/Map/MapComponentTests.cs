@@ -94,15 +94,15 @@ public class MapComponentTests
         var pondCell = (14 * 30) + 21;
         opaque.UpdateScroll(new List<int> { pondCell });
         var first = opaque.UvArray.ToArray();
-        Assert.Equal(group.TexUVTable![6], first);
+        Assert.Equal(group.TexUVTable![7], first);
         Assert.Same(opaque.Mesh, transparent.Mesh);
         for (var i = 0; i < 9; i++)
         {
             host.RunFrame();
             opaque.UpdateChipAnimation();
         }
-        Assert.Equal(group.TexUVTable[7], opaque.UvArray.ToArray());
-        Assert.Equal(group.TexUVTable[7], opaque.Mesh!.uv);
+        Assert.Equal(group.TexUVTable[8], opaque.UvArray.ToArray());
+        Assert.Equal(group.TexUVTable[8].Select(uv => new Vector2(uv.X, 1 - uv.Y)), opaque.Mesh!.uv);
         SceneObject.Destroy(transparent.gameObject);
         host.RunFrame();
         Assert.Equal(4, opaque.Mesh.vertices.Length);
