@@ -13,7 +13,8 @@ public class MapDebugViewTests
     [Fact]
     public void TheDebugViewDrawsTilesCollisionAndARouteToTheClickedCell()
     {
-        using var host = new HeadlessHost();
+        // The built content of this test run, whatever folder an earlier test pointed the runtime at.
+        using var host = new HeadlessHost(System.IO.Path.Combine(System.AppContext.BaseDirectory, "Content"));
         MapDebugView.Start(host.Runtime);
         var view = SceneObject.FindObjectOfType<MapDebugView>()!;
         Assert.True(host.RunUntil(() => view.RouteCells.Count > 0, 30));
