@@ -6,7 +6,7 @@ using Vesk.UI;
 
 namespace Vesk.Management;
 
-/// <summary>Moves between the inventory and the warehouse, and the use of an item without a target.</summary>
+/// <summary>Moves between the inventory and the warehouse.</summary>
 public partial class OwnedItemClient
 {
 
@@ -65,34 +65,5 @@ public partial class OwnedItemClient
         AddOwnedItem(stored.Content, moved, false, viewList);
         stored.Count -= moved;
         return true;
-    }
-
-    /// <summary>Uses an item that needs no target (a learning tome, a script item); the callback hears whether it was used.</summary>
-    public void UseNontargetFunction(int contentId, Action<bool>? callback)
-    {
-        var table = Store.GetNormalOwnedItemList();
-        if (contentId == 0 || !table.TryGetValue(contentId, out var item) || item.Count == 0)
-        {
-            callback?.Invoke(false);
-            return;
-        }
-        var group = Master?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
-        if (group == null)
-        {
-            callback?.Invoke(false);
-            return;
-        }
-        if (group.Function1Id == (int)FunctionType.LearningAbility && group.Function1Value1 != 0)
-        {
-            var learner = Store.GetOwnedCharacterList().Find(character => character.characterStatusId == group.Function1Value1);
-            new OwnedCharacterClient().AddAbility(learner?.Id ?? 0, group.Function1Value2);
-        }
-        item.Count -= 1;
-        if (item.Count < 1)
-        {
-            // A used-up item leaves the player's order as well, exactly as a removal does.
-            LeaveTables(item, false);
-        }
-        callback?.Invoke(true);
     }
 }

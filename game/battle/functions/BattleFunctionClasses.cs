@@ -192,7 +192,7 @@ public static class BattleFunctionClasses
 /// <summary>The calculation functions, which compute one target's result of one function.</summary>
 public static class CalcFunctionClasses
 {
-    public static readonly BattleClass<FunctionBase> RecoveryFunction = new("RecoveryFunction", null);
+    public static readonly BattleClass<FunctionBase> RecoveryFunction = new("RecoveryFunction", () => new Vesk.Battle.RecoveryFunction());
 
     public static readonly BattleClass<FunctionBase> MagicFunction = new("MagicFunction", null);
 
@@ -238,7 +238,7 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> BaseValueFixedHPMagicFunction = new("BaseValueFixedHPMagicFunction", null);
 
-    public static readonly BattleClass<FunctionBase> ResultValueFixedHPRecoveryFunction = new("ResultValueFixedHPRecoveryFunction", null);
+    public static readonly BattleClass<FunctionBase> ResultValueFixedHPRecoveryFunction = new("ResultValueFixedHPRecoveryFunction", () => new Vesk.Battle.ResultValueFixedHPRecoveryFunction());
 
     public static readonly BattleClass<FunctionBase> RandomAddConditionFunction = new("RandomAddConditionFunction", null);
 

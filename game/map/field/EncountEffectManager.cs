@@ -1,4 +1,6 @@
 using System.Common;
+using Host;
+using Vesk.Data.Master;
 
 namespace Vesk.Map;
 
@@ -8,7 +10,50 @@ namespace Vesk.Map;
 /// </summary>
 public sealed class EncountEffectManager : Singleton<EncountEffectManager>
 {
+    public const string AssetNameScreenScale = "encount_screenscale";
+    public const string AssetNameBoss = "encount_boss";
+    public const string AssetNameDungeon = "encount_dungeon";
+    public const string AssetNameWhite = "encount_white";
+    public const string AssetNameBossEc = "encount_bossec";
+
+    // The transition a map without its own uses.
+    private const int DefaultEffectId = 1;
+
     private object? effectController;
+
+    /// <summary>The field picture is taken larger for the zooming transitions.</summary>
+    public static float GetScreenShotScale(EncountEffect? row) => row?.AssetName switch
+    {
+        AssetNameScreenScale => 2f,
+        AssetNameBoss => 1.1f,
+        _ => 1f,
+    };
+
+    public static bool CompareAssetNameBossEc(string? name) => name == AssetNameBossEc;
+
+    /// <summary>
+    /// The transition of a scripted boss battle: the first row of the boss transition. Without one the boss
+    /// still gets its battle, through the default transition, and the missing row is reported; none only when
+    /// the table has neither.
+    /// </summary>
+    public static EncountEffect? GetBossEncountEffect()
+    {
+        var rows = MasterManager.InstanceOrNull?.GetList<EncountEffect>();
+        if (rows == null)
+        {
+            return null;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (CompareAssetNameBossEc(row.AssetName))
+            {
+                return row;
+            }
+        }
+        rows.TryGetValue(DefaultEffectId, out var fallback);
+        HostLog.Warning("EncountEffect : no row is named " + AssetNameBossEc + "; the boss encounter uses transition " + (fallback?.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"));
+        return fallback;
+    }
 
     public void Initialize() => effectController = null;
 

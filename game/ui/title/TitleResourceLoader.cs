@@ -5,8 +5,8 @@ using Vesk.Management;
 namespace Vesk.Title;
 
 /// <summary>
-/// Loads, while the splash and the title show, what the first map and battle need. This part registers the
-/// title's battle providers and reports when it is done; the asset steps arrive with the title.
+/// Loads, while the splash and the title show, what the first map and battle need: the title's battle providers,
+/// then every battle sprite of the party; the other asset steps arrive with the title.
 /// </summary>
 public sealed class ResourceLoader
 {
@@ -23,8 +23,26 @@ public sealed class ResourceLoader
         progressMonitor?.Start();
         BattleProviderManager.Instance.Init();
         await HostAwait.NextFrame();
+        await LoadCharacterSprites();
         progressMonitor?.AlmostDone();
         taskFinished = true;
+    }
+
+    // The character step asks for the next batch once a frame until all are out, then one more frame passes;
+    // the wait step polls once a frame until every sprite is loaded.
+    private static async Task LoadCharacterSprites()
+    {
+        var loader = Vesk.Systems.CharacterAssetLoader.Instance;
+        loader.RequestLoadAssetBundle();
+        while (!loader.PartiallyRequestSprites())
+        {
+            await HostAwait.NextFrame();
+        }
+        await HostAwait.NextFrame();
+        while (!loader.CheckLoadAssetCompleted())
+        {
+            await HostAwait.NextFrame();
+        }
     }
 
     public void Destroy()

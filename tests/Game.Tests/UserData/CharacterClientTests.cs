@@ -326,7 +326,11 @@ public sealed class CharacterClientTests
     public void AbilitiesOrderByCostThenByTheNameOrder(bool descending, int[] expected)
     {
         // Cure is named before Fire; both cost 4.
-        using var fixture = new UserDataFixture(texts => texts["name_sort"] += "1,304\r\n2,301\r\n");
+        using var fixture = new UserDataFixture(texts =>
+        {
+            texts["name_sort"] += "1,304\r\n2,301\r\n";
+            texts["ability"] = WithUseValues(texts["ability"], new Dictionary<string, string> { ["2"] = "4", ["5"] = "4", ["6"] = "2", ["7"] = "6", ["8"] = "10" });
+        });
         var abilities = new List<OwnedAbility>();
         foreach (var id in new[] { Fire, 7, Cure, 8, 6 })
         {
@@ -340,6 +344,21 @@ public sealed class CharacterClientTests
 
         Assert.Equal(expected, AbilityIds(abilities));
         Assert.Equal(0, comparer.GetNameSortIndex(abilities.Find(ability => ability.Ability!.Id == 7)));
+    }
+
+    private static string WithUseValues(string table, Dictionary<string, string> costs)
+    {
+        var lines = table.Split("\r\n");
+        for (var i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split(',');
+            if (cells.Length > 8 && costs.TryGetValue(cells[0], out var cost))
+            {
+                cells[8] = cost;
+                lines[i] = string.Join(",", cells);
+            }
+        }
+        return string.Join("\r\n", lines);
     }
 
     // What the next level needs follows the experience: below 0 counts as none at all, and a gain is seen at once.

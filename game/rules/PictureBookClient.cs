@@ -1,0 +1,75 @@
+using System.Collections.Generic;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Systems.Save;
+using Vesk.UI;
+
+namespace Vesk.Management;
+
+/// <summary>The bestiary entries from the bestiary tables and the player's bestiary save, and their completion.</summary>
+public sealed class PictureBookClient
+{
+    private static readonly RuntimeLocal<PictureBookClient?> instance = new();
+
+    public static PictureBookClient Instance => instance.Value ??= new PictureBookClient();
+
+    /// <summary>One entry per bestiary number, in the order of each number's first group row.</summary>
+    public List<PictureBookData> GetPictureBooks()
+    {
+        var groups = new List<(int No, List<PictureBookGroup> Rows)>();
+        foreach (var row in MasterManager.InstanceOrNull?.GetList<PictureBookGroup>()?.Values ?? (IEnumerable<PictureBookGroup>)System.Array.Empty<PictureBookGroup>())
+        {
+            var index = groups.FindIndex(group => group.No == row.Group);
+            if (index < 0)
+            {
+                groups.Add((row.Group, new List<PictureBookGroup> { row }));
+            }
+            else
+            {
+                groups[index].Rows.Add(row);
+            }
+        }
+        return groups.ConvertAll(group => CreatePictureBookData(group.No, group.Rows));
+    }
+
+    /// <summary>The entry of one number; its first row's monster decides the name, the release and the count.</summary>
+    public PictureBookData CreatePictureBookData(int no, List<PictureBookGroup> groups)
+    {
+        var master = MasterManager.InstanceOrNull;
+        var books = new List<PictureBook?>();
+        var monsters = new List<Monster?>();
+        foreach (var row in groups)
+        {
+            var book = master?.GetData<PictureBook>(row.PictureBookId);
+            books.Add(book);
+            monsters.Add(book == null ? null : master?.GetData<Monster>(book.MonsterId));
+        }
+        var first = monsters.Count > 0 ? monsters[0] : null;
+        var save = PictureBookSaveManager.Instance.SaveData;
+        var key = first?.Id ?? 0;
+        var isRelease = save.MonsterDefeats.TryGetValue(key, out var count);
+        var firstBook = books.Count > 0 ? books[0] : null;
+        var isOpenMap = firstBook == null || firstBook.ScenarioNumber == 0 || PictureBookUtility.IsOpenScenarioNumber(save, firstBook.ScenarioNumber);
+        var name = first == null ? string.Empty : ItemMessages.Get(first.MesIdName);
+        return new PictureBookData(no, name, isRelease, isOpenMap, isRelease ? count : 0, books, monsters);
+    }
+
+    /// <summary>The share of released entries in percent, truncated.</summary>
+    public int GetPerformance(List<PictureBookData> list)
+    {
+        var released = list.FindAll(entry => entry.IsRelease).Count;
+        return released == 0 ? 0 : (int)((double)released / list.Count * 100);
+    }
+}
+
+/// <summary>Bestiary save questions.</summary>
+public static class PictureBookUtility
+{
+    /// <summary>Whether the scenario step of an index is reached; a missing save or an index past the flags is not.</summary>
+    public static bool IsOpenScenarioNumber(PictureBookSaveData? saveData, int scenarioNumber)
+    {
+        var flags = saveData?.ScenarioFlags;
+        return flags != null && scenarioNumber >= 0 && scenarioNumber < flags.Count && flags[scenarioNumber] == 1;
+    }
+}
