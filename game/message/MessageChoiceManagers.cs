@@ -73,14 +73,26 @@ public abstract class ChoiceWindowManagerBase<TSelf> : SingletonComponent<TSelf>
 
     public void SetNextState(State state) => nextState = state;
 
-    /// <summary>Keeps the running variant's controller of the new window, initialised and closed.</summary>
+    /// <summary>The window of the running variant, stepped while asking and closed once answered.</summary>
+    protected IChoiceWindow? Active { get; private set; }
+
+    /// <summary>Keeps the running variant's controller of the new window.</summary>
     protected abstract void TakeWindow(SceneObject window);
 
     protected abstract void SelectInit();
 
-    protected abstract void SelectUpdate();
+    /// <summary>The window's controller of the kind, initialised and closed, as the active one.</summary>
+    protected T? Take<T>(SceneObject window)
+        where T : Component, IChoiceWindow
+    {
+        var controller = window.GetComponent<T>();
+        controller?.Initialize();
+        controller?.Close();
+        Active = controller;
+        return controller;
+    }
 
-    protected abstract void CloseWindow();
+    private void SelectUpdate() => Active?.UpdateController();
 
     /// <summary>
     /// The answer of an earlier question is cleared before a new one is asked, so a question that cannot be
@@ -110,7 +122,7 @@ public abstract class ChoiceWindowManagerBase<TSelf> : SingletonComponent<TSelf>
     private void EndWaitInit()
     {
         isOpen = false;
-        CloseWindow();
+        Active?.Close();
     }
 }
 
@@ -147,15 +159,11 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
     {
         if (IsKeyVariant)
         {
-            keyController = window.GetComponent<KeySelect>();
-            keyController?.Initialize();
-            keyController?.Close();
+            keyController = Take<KeySelect>(window);
         }
         else
         {
-            controller = window.GetComponent<TouchSelect>();
-            controller?.Initialize();
-            controller?.Close();
+            controller = Take<TouchSelect>(window);
         }
     }
 
@@ -177,17 +185,6 @@ public class MessageSelectWindowManager : ChoiceWindowManagerBase<MessageSelectW
         }
     }
 
-    protected override void SelectUpdate()
-    {
-        keyController?.UpdateController();
-        controller?.UpdateController();
-    }
-
-    protected override void CloseWindow()
-    {
-        keyController?.Close();
-        controller?.Close();
-    }
 }
 
 /// <summary>What the two managers of a multiple-choice window share: the rows labelled by the caller's texts.</summary>
@@ -218,15 +215,11 @@ public abstract class MultipleChoiceManagerBase<TSelf> : ChoiceWindowManagerBase
     {
         if (IsKeyVariant)
         {
-            keyController = window.GetComponent<KeyMultiple>();
-            keyController?.Initialize();
-            keyController?.Close();
+            keyController = Take<KeyMultiple>(window);
         }
         else
         {
-            controller = window.GetComponent<TouchMultiple>();
-            controller?.Initialize();
-            controller?.Close();
+            controller = Take<TouchMultiple>(window);
         }
     }
 
@@ -248,17 +241,6 @@ public abstract class MultipleChoiceManagerBase<TSelf> : ChoiceWindowManagerBase
         }
     }
 
-    protected override void SelectUpdate()
-    {
-        keyController?.UpdateController();
-        controller?.UpdateController();
-    }
-
-    protected override void CloseWindow()
-    {
-        keyController?.Close();
-        controller?.Close();
-    }
 }
 
 /// <summary>The multiple-choice window of the message window: opened at the current message window's multiple anchor.</summary>

@@ -219,6 +219,34 @@ public static class MessageChoiceUtility
         sync?.SizeSync();
     }
 
+    /// <summary>The yes-no rows labelled from the message tables, row i by key i; a row without a key is left as it is.</summary>
+    public static void LabelRows<T>(IReadOnlyList<T> rows, string[] keys, Action<T, int, string> setData)
+        where T : IMessageSelectRow
+    {
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (row == null || i >= keys.Length || string.IsNullOrEmpty(keys[i]))
+            {
+                continue;
+            }
+            setData(row, i, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(keys[i]) ?? string.Empty);
+        }
+    }
+
+    /// <summary>The window's cursor, made at its first row; none without rows.</summary>
+    public static Cursor? CreateCursor<T>(IReadOnlyList<T> rows)
+        where T : IMessageSelectRow => rows.Count > 0 && rows[0] != null ? Cursor.Genelate(rows[0].CursorParent, false) : null;
+
+    /// <summary>The rows laid out, the first focused, and laid out again now that the cursor stands on it.</summary>
+    public static void FocusFirstRow<T>(VerticalLayoutGroup? layout, SizeSyncController? sync, Cursor? cursor, IReadOnlyList<T> rows)
+        where T : IMessageSelectRow
+    {
+        Relayout(layout, sync);
+        SetForcusIndex(cursor, rows, 0);
+        Relayout(layout, sync);
+    }
+
     /// <summary>Shows or hides a multiple-choice window: active, opaque and touchable, or inactive, clear and deaf.</summary>
     public static void SetEnable(SceneObject window, CanvasGroup? group, bool enable)
     {
@@ -234,6 +262,18 @@ public static class MessageChoiceUtility
     public static string Label(string? text) => MessageParser.ParseMacro(text);
 
     private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
+}
+
+/// <summary>The window frame of a yes-no window, shown and hidden as a whole.</summary>
+public class MessageSelectView : Component
+{
+}
+
+/// <summary>A multiple-choice window's widgets: where the rows stand and their vertical layout.</summary>
+public class MessageMultipleView : Component
+{
+    public SceneObject? contentParent;
+    public VerticalLayoutGroup? layout;
 }
 
 /// <summary>The anchors a message window set places its windows at: top, middle and bottom of the screen.</summary>
@@ -280,4 +320,14 @@ public abstract class MessageParentControlerBase : Component
     public void Initialize()
     {
     }
+}
+
+/// <summary>A choice window as its manager drives it.</summary>
+public interface IChoiceWindow
+{
+    void Initialize();
+
+    void Close();
+
+    void UpdateController();
 }

@@ -69,16 +69,11 @@ public class MessageSelectContentController : Component, IMessageSelectRow
     public void SetFocus(bool isFocus) => view?.SetTextColor(isFocus ? TextColors.Yellow : TextColors.White);
 }
 
-/// <summary>The window frame of a pad choice window; shown and hidden as a whole.</summary>
-public class MessageSelectView : Component
-{
-}
-
 /// <summary>
 /// The pad variant's yes-no window: two fixed rows labelled from the message tables, moved with Up and Down (with
 /// key repeat), confirmed with Action or a click on the focused row; Cancel confirms the no row.
 /// </summary>
-public class MessageSelectController : Component
+public class MessageSelectController : Component, IChoiceWindow
 {
     public readonly string[] contentNames = { UiMessageConstants.SPEECH_IN_OPTION_YES, UiMessageConstants.SPEECH_IN_OPTION_NO };
     public MessageSelectView? view;
@@ -98,21 +93,13 @@ public class MessageSelectController : Component
 
     public void Initialize()
     {
-        for (var i = 0; i < contentList.Count; i++)
+        Choice.LabelRows(contentList, contentNames, (row, i, label) =>
         {
-            var row = contentList[i];
-            if (row == null || i >= contentNames.Length || string.IsNullOrEmpty(contentNames[i]))
-            {
-                continue;
-            }
             row.Initialize();
-            row.SetContentData(i, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(contentNames[i]) ?? string.Empty);
+            row.SetContentData(i, label);
             row.clickController?.SetContentIndex(i);
-        }
-        if (contentList.Count > 0 && contentList[0] != null)
-        {
-            selectCursor = Cursor.Genelate(contentList[0].CursorParent, false);
-        }
+        });
+        selectCursor = Choice.CreateCursor(contentList);
     }
 
     public void SetParent(SceneObject? anchor) => Choice.Follow(positionConstraint, anchor);
@@ -139,18 +126,11 @@ public class MessageSelectController : Component
     }
 }
 
-/// <summary>A pad multiple-choice window's widgets: where the rows stand and their vertical layout.</summary>
-public class MessageMultipleView : Component
-{
-    public SceneObject? contentParent;
-    public VerticalLayoutGroup? layout;
-}
-
 /// <summary>
 /// The pad variant's multiple-choice window: as many rows as it holds, labelled by the caller, surplus rows
 /// hidden; it answers keys only while shown fully opaque.
 /// </summary>
-public class MessageMultipleController : Component
+public class MessageMultipleController : Component, IChoiceWindow
 {
     public MessageMultipleView? view;
     public SizeSyncController? sizeSyncController;
@@ -165,10 +145,7 @@ public class MessageMultipleController : Component
 
     public void Initialize()
     {
-        if (contentList.Count > 0 && contentList[0] != null)
-        {
-            selectCursor = Cursor.Genelate(contentList[0].CursorParent, false);
-        }
+        selectCursor = Choice.CreateCursor(contentList);
     }
 
     public void SetContentValues(string[]? values)
@@ -192,9 +169,7 @@ public class MessageMultipleController : Component
 
     public void Show()
     {
-        Choice.Relayout(view?.layout, sizeSyncController);
-        Choice.SetForcusIndex(selectCursor, contentList, 0);
-        Choice.Relayout(view?.layout, sizeSyncController);
+        Choice.FocusFirstRow(view?.layout, sizeSyncController, selectCursor, contentList);
         SetEnable(true);
     }
 

@@ -196,36 +196,51 @@ public static class MessageTemplates
 
     public static SceneObject BuildKeySelect()
     {
-        var root = ChoiceRoot(MessageWindowAssets.SelectWindow, new Vector2(ChoiceWidth, (2 * RowHeight) + 40));
+        var (root, rows) = SelectBody();
         var controller = root.gameObject.AddComponent<KeyInput.MessageSelectController>();
-        controller.view = root.gameObject.AddComponent<KeyInput.MessageSelectView>();
-        controller.positionConstraint = root.gameObject.AddComponent<PositionConstraint>();
-        controller.positionConstraint.constraintActive = false;
-        ChoiceFrame(root);
-        for (var i = 0; i < 2; i++)
+        controller.view = root.gameObject.AddComponent<MessageSelectView>();
+        controller.positionConstraint = Follower(root);
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = UiParts.Node("content_" + i, root, new Vector2(ChoiceWidth - 40, RowHeight), new Vector2(0.5f, 1), new Vector2(0, -20 - (i * RowHeight)));
-            controller.contentList.Add(KeyRow(row, i));
+            controller.contentList.Add(KeyRow(rows[i], i));
         }
         return root.gameObject;
     }
 
     public static SceneObject BuildTouchSelect()
     {
-        var root = ChoiceRoot(MessageWindowAssets.SelectWindow, new Vector2(ChoiceWidth, (2 * RowHeight) + 40));
+        var (root, rows) = SelectBody();
         var controller = root.gameObject.AddComponent<Touch.MessageSelectController>();
-        controller.view = root.gameObject.AddComponent<Touch.MessageSelectView>();
-        controller.positionConstraint = root.gameObject.AddComponent<PositionConstraint>();
-        controller.positionConstraint.constraintActive = false;
-        ChoiceFrame(root);
-        for (var i = 0; i < 2; i++)
+        controller.view = root.gameObject.AddComponent<MessageSelectView>();
+        controller.positionConstraint = Follower(root);
+        for (var i = 0; i < rows.Length; i++)
         {
-            var row = UiParts.Node("content_" + i, root, new Vector2(ChoiceWidth - 40, RowHeight), new Vector2(0.5f, 1), new Vector2(0, -20 - (i * RowHeight)));
-            var content = TouchRow(row);
+            var content = TouchRow(rows[i]);
             content.contentProperty = i == 0 ? Touch.MessageSelectContentController.ContentProperty.Yes : Touch.MessageSelectContentController.ContentProperty.No;
             controller.contentList.Add(content);
         }
         return root.gameObject;
+    }
+
+    /// <summary>The yes-no window's framed root and its two row places, yes above no.</summary>
+    private static (RectTransform Root, RectTransform[] Rows) SelectBody()
+    {
+        var root = ChoiceRoot(MessageWindowAssets.SelectWindow, new Vector2(ChoiceWidth, (2 * RowHeight) + 40));
+        ChoiceFrame(root);
+        var rows = new RectTransform[2];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            rows[i] = UiParts.Node("content_" + i, root, new Vector2(ChoiceWidth - 40, RowHeight), new Vector2(0.5f, 1), new Vector2(0, -20 - (i * RowHeight)));
+        }
+        return (root, rows);
+    }
+
+    /// <summary>The constraint a window follows its anchor with, off until it is given one.</summary>
+    private static PositionConstraint Follower(RectTransform root)
+    {
+        var constraint = root.gameObject.AddComponent<PositionConstraint>();
+        constraint.constraintActive = false;
+        return constraint;
     }
 
     /// <summary>A pad row: the label, the place the cursor points from, and the click area.</summary>
@@ -309,7 +324,7 @@ public static class MessageTemplates
     {
         var root = ChoiceRoot(name, new Vector2(ChoiceWidth, RowHeight));
         var controller = root.gameObject.AddComponent<KeyInput.MessageMultipleController>();
-        var view = root.gameObject.AddComponent<KeyInput.MessageMultipleView>();
+        var view = root.gameObject.AddComponent<MessageMultipleView>();
         controller.view = view;
         controller.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         var (rows, sync, layout) = MultipleBody(root);
@@ -327,11 +342,10 @@ public static class MessageTemplates
     {
         var root = ChoiceRoot(name, new Vector2(ChoiceWidth, RowHeight));
         var controller = root.gameObject.AddComponent<Touch.MessageMultipleController>();
-        var view = root.gameObject.AddComponent<Touch.MessageMultipleView>();
+        var view = root.gameObject.AddComponent<MessageMultipleView>();
         controller.view = view;
         controller.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
-        controller.positionConstraint = root.gameObject.AddComponent<PositionConstraint>();
-        controller.positionConstraint.constraintActive = false;
+        controller.positionConstraint = Follower(root);
         var (rows, sync, layout) = MultipleBody(root);
         view.contentParent = rows.gameObject;
         view.layout = layout;

@@ -81,16 +81,11 @@ public class MessageSelectContentController : Component, IMessageSelectRow
     public void SetFocus(bool isFocus) => view?.SetHighlight(isFocus);
 }
 
-/// <summary>The window frame of a touch choice window; shown and hidden as a whole.</summary>
-public class MessageSelectView : Component
-{
-}
-
 /// <summary>
 /// The touch variant's yes-no window: a first tap focuses a row, a second tap on it confirms; confirming the no
 /// row reports a cancel. A tap in the frame the back key went down is ignored.
 /// </summary>
-public class MessageSelectController : Component
+public class MessageSelectController : Component, IChoiceWindow
 {
     public readonly string[] contentNames = { UiMessageConstants.SPEECH_IN_OPTION_YES, UiMessageConstants.SPEECH_IN_OPTION_NO };
     public MessageSelectView? view;
@@ -108,21 +103,12 @@ public class MessageSelectController : Component
 
     public void Initialize()
     {
-        for (var i = 0; i < contentList.Count; i++)
+        Choice.LabelRows(contentList, contentNames, (row, i, label) =>
         {
-            var row = contentList[i];
-            if (row == null || i >= contentNames.Length || string.IsNullOrEmpty(contentNames[i]))
-            {
-                continue;
-            }
             row.Initialize();
-            var label = MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(contentNames[i]) ?? string.Empty;
             row.SetContentData(i, label, row.Property == MessageSelectContentController.ContentProperty.No ? OnClickCancel : OnClick);
-        }
-        if (contentList.Count > 0 && contentList[0] != null)
-        {
-            selectCursor = Cursor.Genelate(contentList[0].CursorParent, false);
-        }
+        });
+        selectCursor = Choice.CreateCursor(contentList);
     }
 
     public void SetParent(SceneObject? anchor) => Choice.Follow(positionConstraint, anchor);
@@ -156,18 +142,11 @@ public class MessageSelectController : Component
     }
 }
 
-/// <summary>A touch multiple-choice window's widgets: where the rows stand and their vertical layout.</summary>
-public class MessageMultipleView : Component
-{
-    public SceneObject? contentParent;
-    public VerticalLayoutGroup? layout;
-}
-
 /// <summary>
 /// The touch variant's multiple-choice window: rows labelled by the caller, surplus rows hidden; it follows its
 /// anchor and becomes visible and touchable only once its rows are laid out.
 /// </summary>
-public class MessageMultipleController : Component
+public class MessageMultipleController : Component, IChoiceWindow
 {
     public MessageMultipleView? view;
     public SizeSyncController? sizeSyncController;
@@ -191,10 +170,7 @@ public class MessageMultipleController : Component
             row.Initialize();
             row.SetContentData(row.Index, string.Empty, OnClick);
         }
-        if (contentList.Count > 0 && contentList[0] != null)
-        {
-            selectCursor = Cursor.Genelate(contentList[0].CursorParent, false);
-        }
+        selectCursor = Choice.CreateCursor(contentList);
     }
 
     public void SetContentValues(string[]? values)
@@ -209,9 +185,7 @@ public class MessageMultipleController : Component
 
     public void Show()
     {
-        Choice.Relayout(view?.layout, sizeSyncController);
-        Choice.SetForcusIndex(selectCursor, contentList, 0);
-        Choice.Relayout(view?.layout, sizeSyncController);
+        Choice.FocusFirstRow(view?.layout, sizeSyncController, selectCursor, contentList);
         gameObject.SetActive(true);
         // Visible and touchable only once this frame's layout has placed the rows.
         UiFrame.RunAfterLayout(() =>
