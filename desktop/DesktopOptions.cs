@@ -16,13 +16,16 @@ internal sealed record DesktopOptions
         "  --log              keep the log output on (errors are always written to standard error)\n" +
         "  --strict           fail the run (exit code 1) after the first frame in which an error was logged\n" +
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
-        "  --input FILE       replay key events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
-        "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X); '#' starts a comment\n" +
+        "  --input FILE       replay input events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
+        "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
+        "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
+        "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
+        "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -51,6 +54,9 @@ internal sealed record DesktopOptions
     public bool MapDebug { get; init; }
 
     public bool SoundTest { get; init; }
+
+    /// <summary>Start the input layer's demonstration instead of the game (a developer's tool).</summary>
+    public bool InputDemo { get; init; }
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
@@ -91,6 +97,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };
+                    break;
+                case "--input-demo":
+                    options = options with { InputDemo = true };
                     break;
                 case "--ui-demo":
                 case "--message-demo":

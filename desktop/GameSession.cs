@@ -55,6 +55,7 @@ internal sealed class GameSession : IDisposable
         : options.TextDemo ? VeskDebug.TextDemo.Start
         : options.MapDebug ? VeskDebug.MapDebugView.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
+        : options.InputDemo ? VeskDebug.InputDemo.Start
         : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }

@@ -3,16 +3,21 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using Host;
 using Host.Input;
 
 namespace Tevik.Desktop;
 
-/// <summary>One replayed key event: on frame <see cref="Frame"/> (the first frame is 1) the key goes down or up.</summary>
-internal readonly record struct InputEvent(int Frame, string Key, bool Down);
+/// <summary>
+/// One replayed event: on frame <see cref="Frame"/> (the first frame is 1) the key goes down or up, or, with
+/// <see cref="Mouse"/> set, the mouse moves to that point of the 1920x1080 picture (top left 0, 0).
+/// </summary>
+internal readonly record struct InputEvent(int Frame, string Key, bool Down, Vector2? Mouse = null);
 
 /// <summary>
-/// A key replay read from a text file: one event a line, <c>FRAME KEY down|up</c>, '#' starting a comment.
+/// A replay read from a text file: one event a line, <c>FRAME KEY down|up</c> or <c>FRAME mouse X Y</c>, '#'
+/// starting a comment.
 /// Bad lines are reported and skipped, so a damaged file still replays what it can.
 /// </summary>
 internal sealed class InputScript
@@ -65,6 +70,19 @@ internal sealed class InputScript
                 continue;
             }
             var where = $"{source}:{n + 1}";
+            if (parts.Length > 1 && parts[1].Equals("mouse", StringComparison.OrdinalIgnoreCase))
+            {
+                if (parts.Length != 4)
+                {
+                    problems.Add($"{where}: expected 'FRAME mouse X Y', got '{line.Trim()}'.");
+                    continue;
+                }
+                if (MouseEvent(parts, where, problems) is { } move)
+                {
+                    events.Add(move);
+                }
+                continue;
+            }
             if (parts.Length != 3)
             {
                 problems.Add($"{where}: expected 'FRAME KEY down|up', got '{line.Trim()}'.");
@@ -100,6 +118,26 @@ internal sealed class InputScript
         var ordered = events.OrderBy(e => e.Frame).ToList();
         return new InputScript(ordered, problems);
     }
+
+    /// <summary>A mouse move to a point of the reference picture; a bad frame or a point off the picture is a problem.</summary>
+    private static InputEvent? MouseEvent(string[] parts, string where, List<string> problems)
+    {
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+            return null;
+        }
+        if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !(x >= 0 && x <= ReferenceWidth && y >= 0 && y <= ReferenceHeight))
+        {
+            problems.Add($"{where}: the mouse needs X from 0 to {ReferenceWidth} and Y from 0 to {ReferenceHeight}, not '{parts[2]} {parts[3]}'.");
+            return null;
+        }
+        return new InputEvent(frame, "mouse", false, new Vector2(x, y));
+    }
+
+    public const float ReferenceWidth = 1920;
+    public const float ReferenceHeight = 1080;
 
     /// <summary>The events that fall on one frame, in file order.</summary>
     public IEnumerable<InputEvent> EventsAt(int frame)

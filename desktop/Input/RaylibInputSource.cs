@@ -20,6 +20,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly Dictionary<int, Gamepad> pads = new();
     private readonly HashSet<KeyCode> held = new();
     private bool cursorShown = true;
+    private System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
 
     public void Poll(InputFrame frame, int frameNumber)
     {
@@ -38,8 +39,13 @@ public sealed class RaylibInputSource : IInputSource
         var picture = Screen.State;
         var area = PictureArea.Fit(picture.width, picture.height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var p = area.ToPicture(Raylib.GetMousePosition(), picture.width, picture.height);
-        frame.MouseMoved = p != frame.MousePosition;
-        frame.MousePosition = p;
+        // Only this device's own moves are reported, so a replay's mouse stays where the replay put it.
+        if (p != lastMouse)
+        {
+            lastMouse = p;
+            frame.MouseMoved = true;
+            frame.MousePosition = p;
+        }
         frame.Wheel += Raylib.GetMouseWheelMoveV();
 
         PollPads(frame);

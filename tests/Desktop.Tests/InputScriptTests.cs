@@ -43,6 +43,11 @@ public class InputScriptTests
     [InlineData("5 Jump down", "is not a key name")]
     [InlineData("5 42 down", "is not a key name")]
     [InlineData("5 Enter pressed", "the action must be 'down' or 'up'")]
+    [InlineData("5 mouse 2000 10", "the mouse needs X from 0 to 1920")]
+    [InlineData("5 mouse 10 -1", "the mouse needs X from 0 to 1920")]
+    [InlineData("5 mouse NaN 10", "the mouse needs X from 0 to 1920")]
+    [InlineData("0 mouse 10 10", "the frame must be a whole number from 1")]
+    [InlineData("5 mouse 10", "expected 'FRAME mouse X Y'")]
     public void BadLinesAreReportedWithTheirLineAndSkipped(string bad, string reason)
     {
         var script = InputScript.Parse("1 Up down\n" + bad + "\n2 Up up\n", "walk.txt");
@@ -50,6 +55,15 @@ public class InputScriptTests
         var problem = Assert.Single(script.Problems);
         Assert.StartsWith("walk.txt:2: ", problem);
         Assert.Contains(reason, problem);
+    }
+
+    [Fact]
+    public void MouseMovesTakeAPointOfTheReferencePicture()
+    {
+        var script = InputScript.Parse("3 mouse 960 540.5\n3 MouseLeft down\n");
+        Assert.Empty(script.Problems);
+        Assert.Equal(new InputEvent(3, "mouse", false, new System.Numerics.Vector2(960, 540.5f)), script.Events[0]);
+        Assert.Equal(new InputEvent(3, "MouseLeft", true), script.Events[1]);
     }
 
     [Fact]
