@@ -35,6 +35,7 @@ public class OptionsTests
         Assert.True(headless!.Headless);
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.Equal("touch", DesktopOptions.Parse(["--ui-demo", "touch"], out _)!.UiDemo);
+        Assert.Equal(("key", null), (DesktopOptions.Parse(["--message-demo", "key"], out _)!.MessageDemo, DesktopOptions.Parse(["--message-demo", "key"], out _)!.UiDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
     }
 
@@ -48,6 +49,7 @@ public class OptionsTests
     [InlineData("--input needs a value.", "--input", "")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless.", "--headless", "--screenshot", "a.png")]
     [InlineData("--ui-demo needs 'key' or 'touch', not 'pad'.", "--ui-demo", "pad")]
+    [InlineData("--message-demo needs 'key' or 'touch', not 'mouse'.", "--message-demo", "mouse")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

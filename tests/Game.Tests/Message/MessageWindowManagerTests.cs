@@ -229,4 +229,21 @@ public class MessageWindowManagerTests
         Assert.True(f.Until(() => reports.Ended, 10));
         Assert.False(f.Manager.IsOpenFieldMessage());
     }
+
+    [Fact]
+    public void DamagedMarkupIsLaidOutAndPlayedWithoutAFault()
+    {
+        using var f = new MessageWindowFixture();
+        var mutator = new Tevik.Game.Tests.Mutation.TextMutator(121);
+        var samples = new[] { "One<P>Two<PRESS>", "A<WAIT>B <C3K>key<C0>\nline\nline\nline", "<CT>x<C0><josa(a,b)><AUTO_P>" };
+        for (var i = 0; i < 150; i++)
+        {
+            f.PlayText(mutator.Mutate(samples[i % samples.Length]));
+            f.Frames(3);
+            f.Manager.ExecutionInputAction();
+            f.Frames(2);
+            f.Manager.Close();
+        }
+        Assert.Equal(State.None, f.Manager.CurrentState);
+    }
 }

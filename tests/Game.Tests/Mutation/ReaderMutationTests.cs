@@ -193,6 +193,22 @@ public sealed class ReaderMutationTests
         return new[] { defaults, changed };
     }
 
+    [Fact]
+    public void Message_markup()
+    {
+        var samples = new[]
+        {
+            "The tide rolls in.<P>The boats come home.", "Listen...<WAIT>the bells<WAIT05> of Brinemouth.",
+            "Only the <C3K>Echo Key<C0> opens the <C2>gate<C0>.<PRESS>", "<AUTO_P><CT>서울<josaRO(로,으로)> 책<josa(은,는)><P>",
+        };
+        MutationRun.Run("message markup", samples, seed: 120, Inputs, text =>
+        {
+            var contents = Vesk.Systems.Message.MessageParser.Parse(text);
+            Assert.All(contents, c => Assert.NotNull(c));
+            _ = Vesk.Systems.Message.MessageParser.ParseMacro(text);
+        });
+    }
+
     private static string SampleOptions()
     {
         var record = new ConfigSaveData { BattleSpeedIndex = 3, MessageSpeed = 2, IsCursorMemory = true };
