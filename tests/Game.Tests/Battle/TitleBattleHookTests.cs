@@ -120,7 +120,7 @@ public sealed class TitleBattleHookTests
     {
         using var fixture = new RulesFixture(texts =>
         {
-            texts["character_asset"] = texts["character_asset"].TrimEnd('\r', '\n') + "\r\n1,2,1,1,bc_tobin_p001,1,0\r\n2,2,5,1,bc_tobin_p005,1,0\r\n";
+            texts["character_asset"] = texts["character_asset"].Split("\r\n")[0] + "\r\n1,2,1,1,bc_tobin_p001,1,0\r\n2,2,5,1,bc_tobin_p005,1,0\r\n";
             return texts;
         });
         CharacterAssetNameProvider.SetupAssetNames();
