@@ -190,6 +190,23 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
 
     public override void OnApplicationFocus(bool focused) => skipTimerUpdate = true;
 
+    /// <summary>
+    /// The main game's picture put back for another scene: its render target again, the menu background gone,
+    /// the saved screen area back, no blur and no filter (the return to the title and the gamepad restart).
+    /// </summary>
+    public static void ResetMainGameScreen()
+    {
+        FrontRenderTarget.ResetMainGameTarget();
+        if (MenuManager.InstanceOrNull is { } menu)
+        {
+            menu.DeleteMenuBackground();
+            menu.ResetMenuTransitionState();
+        }
+        FrontRenderTarget.PopMainGameArea();
+        PostProcessLite.SetMainGameBlur(0);
+        PostProcessLite.SetMainGameFilterColor(0, 0, 0, 0);
+    }
+
     /// <summary>Starts the return to the title: music off, then the task that waits for the fade and changes scene.</summary>
     public void GotoTitle()
     {
@@ -223,15 +240,7 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
         {
             yield return null;
         }
-        FrontRenderTarget.ResetMainGameTarget();
-        if (MenuManager.InstanceOrNull is { } menu)
-        {
-            menu.DeleteMenuBackground();
-            menu.ResetMenuTransitionState();
-        }
-        FrontRenderTarget.PopMainGameArea();
-        PostProcessLite.SetMainGameBlur(0);
-        PostProcessLite.SetMainGameFilterColor(0, 0, 0, 0);
+        ResetMainGameScreen();
         var system = SystemConfig.Instance;
         var bgmType = system.BgmType;
         SystemConfigManager.Instance.ResetSettingsData();

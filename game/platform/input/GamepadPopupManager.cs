@@ -550,15 +550,7 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
             sound.Stop(EnvSeChannel.Secondary, 0.2f);
         }
         PostProcessLite.SetFakeCRT(false);
-        FrontRenderTarget.ResetMainGameTarget();
-        if (MenuManager.InstanceOrNull is { } menu)
-        {
-            menu.DeleteMenuBackground();
-            menu.ResetMenuTransitionState();
-        }
-        FrontRenderTarget.PopMainGameArea();
-        PostProcessLite.SetMainGameBlur(0);
-        PostProcessLite.SetMainGameFilterColor(0, 0, 0, 0);
+        MainGame.ResetMainGameScreen();
         FadeManager.InstanceOrNull?.FadeOut(0, new Color(1, 1, 1, 1));
         scenes.ChangeScene();
         isWorkingCoroutine = false;
