@@ -16,33 +16,42 @@ public sealed class PictureBookData
         SubjugationCount = count;
         PictureBooks = pictureBooks;
         GroupMonsters = groupMonsters;
-        var first = pictureBooks.Count > 0 ? pictureBooks[0] : null;
-        if (first != null && first.OverwriteAssetId != 0)
-        {
-            MonsterAssetId = first.OverwriteAssetId;
-        }
-        else if (first != null && groupMonsters.Find(monster => monster?.Id == first.MonsterId) is { } monster)
-        {
-            MonsterAssetId = monster.MonsterAssetId;
-        }
-        ThumbnailAssetName = "p_m_t" + string.Format(CultureInfo.InvariantCulture, "{0:000}", no);
+        MonsterAssetId = GetListMonsterAssetId(pictureBooks, groupMonsters);
     }
 
-    public int No { get; }
+    public int No { get; set; }
 
-    public string MonsterName { get; }
+    public string MonsterName { get; set; }
 
-    public bool IsRelease { get; }
+    public bool IsRelease { get; set; }
 
-    public bool IsOpenMap { get; }
+    public bool IsOpenMap { get; set; }
 
-    public int SubjugationCount { get; }
+    public int SubjugationCount { get; set; }
 
-    public List<PictureBook?> PictureBooks { get; }
+    public List<PictureBook?> PictureBooks { get; set; }
 
-    public List<Monster?> GroupMonsters { get; }
+    public List<Monster?> GroupMonsters { get; set; }
 
-    public int MonsterAssetId { get; }
+    public int MonsterAssetId { get; set; }
 
-    public string ThumbnailAssetName { get; }
+    public string ThumbnailAssetName => "p_m_t" + string.Format(CultureInfo.InvariantCulture, "{0:000}", No);
+
+    /// <summary>
+    /// The picture of an entry: its first bestiary row's overwrite asset when it names one, else the asset of the
+    /// group monster that row names; 0 when neither gives one.
+    /// </summary>
+    public static int GetListMonsterAssetId(List<PictureBook?>? pictureBooks, List<Monster?>? groupMonsters)
+    {
+        var first = pictureBooks is { Count: > 0 } ? pictureBooks[0] : null;
+        if (first != null && first.OverwriteAssetId != 0)
+        {
+            return first.OverwriteAssetId;
+        }
+        if (first == null || groupMonsters == null)
+        {
+            return 0;
+        }
+        return groupMonsters.Find(monster => monster?.Id == first.MonsterId)?.MonsterAssetId ?? 0;
+    }
 }

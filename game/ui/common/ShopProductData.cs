@@ -26,7 +26,7 @@ public sealed class ShopProductData
     /// <summary>The purchase limit; 0 for none.</summary>
     public int Limit { get; private set; }
 
-    public void SetData(int productId, Content? content, string productName, string productMessage, int buy, int sell, int limit)
+    public void SetData(Content? content, int productId, string productName, string productMessage, int buy, int sell, int limit)
     {
         ProductId = productId;
         Content = content;
