@@ -169,7 +169,7 @@ internal sealed class UiAssetsStep : IBuildStep
     }
 
     /// <summary>The named columns of a table's rows; a table that is missing or lacks a column gives no rows.</summary>
-    private static List<string[]> ReadRows(string file, params string[] columns)
+    internal static List<string[]> ReadRows(string file, params string[] columns)
     {
         var rows = new List<string[]>();
         if (!File.Exists(file))

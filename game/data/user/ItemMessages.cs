@@ -1,8 +1,8 @@
 namespace Vesk.Data;
 
 /// <summary>
-/// The texts of owned pieces. Until the message tables are up (start-up, tests without them) every text is
-/// the empty text, as the screens expect.
+/// The texts of owned pieces and characters, from the message tables with their placeholders replaced. Until
+/// the tables are up (start-up, tests without them) every text is the empty text, as the screens expect.
 /// </summary>
 public static class ItemMessages
 {
@@ -17,10 +17,15 @@ public static class ItemMessages
 
     public static string Get(string messageId)
     {
-        if (string.IsNullOrEmpty(messageId) || Source == null)
+        if (string.IsNullOrEmpty(messageId))
         {
             return string.Empty;
         }
-        return Source(messageId) ?? string.Empty;
+        if (Source != null)
+        {
+            return Source(messageId) ?? string.Empty;
+        }
+        var messages = Vesk.Management.MessageManager.InstanceOrNull;
+        return messages != null && messages.ContainsMessage(messageId) ? messages.GetMessage(messageId) : string.Empty;
     }
 }

@@ -1,0 +1,67 @@
+using System;
+using System.Linq;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+using Xunit;
+
+namespace Game.Tests.App;
+
+/// <summary>The title's sprite preload and its new game, on the built content.</summary>
+public class NewGameFlowTests
+{
+    private const int FrameLimit = 2_000_000;
+
+    [Fact]
+    public void The_title_preloads_every_battle_sprite_in_batches_and_its_new_game_builds_the_party()
+    {
+        using var log = HostLog.Capture();
+        using var run = new GameRun();
+        var host = run.Host;
+        var loader = CharacterAssetLoader.Instance;
+        var mostInFlight = 0;
+        Assert.True(host.RunUntil(
+            () =>
+            {
+                mostInFlight = Math.Max(mostInFlight, loader.InFlightCount);
+                return SceneTitle.PreloadIsFinished();
+            },
+            FrameLimit));
+
+        // Far more sprites than the limit, never more than the limit out at once, and all of them loaded.
+        Assert.Equal(Environment.ProcessorCount * 16, loader.LoadProcessNum);
+        Assert.InRange(mostInFlight, 1, loader.LoadProcessNum);
+        Assert.True(loader.GetListCount() > loader.LoadProcessNum || Environment.ProcessorCount > 60);
+        Assert.Equal(loader.GetListCount(), loader.GetRequestedCount());
+        Assert.Equal(loader.GetListCount(), loader.GetLoadedCount());
+        var bodies = MasterManager.Instance.GetList<CharacterAsset>()!.Values.Where(row => row.AssetType == 1).ToList();
+        Assert.Equal(4 * 22, bodies.Count);
+        foreach (var body in bodies)
+        {
+            Assert.True(loader.SpriteList[body.AssetName].ContainsKey("Default_00"), body.AssetName);
+            Assert.True(ResourceManager.Instance.CheckLoadAssetCompleted(body.AssetName, "Default_00"), body.AssetName);
+        }
+        Assert.Equal(loader.motionNames, loader.SpriteList["bc_ilse_j06"].Keys);
+        Assert.True(loader.SpriteList.ContainsKey("bc_tobin_j01_t"));
+
+        // New game: the four heroes in their rows, full, with the system commands of the interface in use.
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window != null, FrameLimit));
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        host.RunFrame();
+        var store = UserDataManager.Instance;
+        Assert.Equal(new[] { "Maren", "Tobin", "Ilse", "Corvin" }, store.OwnedCharacterList.Select(member => member.Name));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, store.GetCorpsList().Select(corps => corps.CharacterId));
+        Assert.Equal(new[] { CorpsId.Front, CorpsId.Front, CorpsId.Back, CorpsId.Back }, store.GetCorpsList().Select(corps => corps.Id));
+        var (given, withheld) = SystemConfig.Instance.IsTouchOperation() ? (30, 7) : (7, 30);
+        Assert.All(store.OwnedCharacterList, member =>
+        {
+            Assert.Equal(member.Parameter.ConfirmedMaxHp(), member.Parameter.CurrentHP);
+            Assert.Contains(member.CommandList, command => command.Id == given);
+            Assert.DoesNotContain(member.CommandList, command => command.Id == withheld);
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+}

@@ -1,0 +1,401 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using Vesk.Defaine;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>
+/// Draws the sprites the character and out-game tables name, deterministic from each group's name: every body
+/// group of <c>character_asset.csv</c> in each battle motion of the misc description's alias table (the hero's
+/// colours, the job's clothes, the motion's pose), the frog look of each hero, the battle equipment frames, the
+/// field looks of heroes and vehicles, the gallery pictures and the maps of the Reach for the GPS and the library.
+/// </summary>
+internal sealed class CharacterArtStep : IBuildStep
+{
+    private const int BodyWidth = 24;
+    private const int BodyHeight = 32;
+    private const int Scale = 2;
+
+    // The first job's look stands for every job in the changed looks (the title's rule).
+    private const int LookJobId = 1;
+    private const int FrogConditionType = 402;
+
+    private static readonly Rgba Outline = new(24, 20, 28);
+    private static readonly Rgba Skin = new(236, 196, 160);
+
+    public string Name => "character art";
+
+    public void Run(BuildContext context)
+    {
+        var master = Path.Combine(context.AssetsRoot, "master");
+        var motions = MotionNames(Path.Combine(context.AssetsRoot, "misc", "serial_misc_assets.json"));
+        var bodies = UiAssetsStep.ReadRows(Path.Combine(master, "character_asset.csv"), "character_status_id", "job_id", "asset_type", "asset_name");
+        var hasFrog = UiAssetsStep.ReadRows(Path.Combine(master, "condition.csv"), "condition_type").Any(r => r[0] == FrogConditionType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var row in bodies.Where(r => r[2] == "1"))
+        {
+            var hero = Number(row[0]);
+            var job = Number(row[1]);
+            foreach (var motion in motions)
+            {
+                Add(context, row[3], motion, Body(hero, job, motion).Scaled(Scale));
+            }
+            if (hasFrog && job == LookJobId)
+            {
+                var frog = row[3] + AssetNameDefine.FooterCharacterGroupName[ConditionType.Frog];
+                foreach (var motion in motions)
+                {
+                    Add(context, frog, motion, Frog(hero, motion).Scaled(Scale));
+                }
+            }
+        }
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "battle_equipment_asset.csv"), "asset_name", "type_id"))
+        {
+            var frames = UiAssetsStep.ReadRows(Path.Combine(master, "equipment_asset_posture.csv"), "equipment_asset_type_id", "start_number")
+                .Where(f => f[0] == row[1]).Select(f => Number(f[1])).Distinct();
+            foreach (var frame in frames)
+            {
+                Add(context, row[0], "Default_0" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture), Equipment(row[0], frame).Scaled(Scale));
+            }
+        }
+        var looks = UiAssetsStep.ReadRows(Path.Combine(master, "field_character_asset.csv"), "asset_name")
+            .Concat(UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name").Where(r => r[0].StartsWith("mo_", StringComparison.Ordinal)));
+        foreach (var row in looks)
+        {
+            Add(context, row[0], row[0].ToUpperInvariant(), FieldLook(row[0]).Scaled(Scale));
+        }
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gallery_list.csv"), "asset_group_name", "asset_name"))
+        {
+            Add(context, row[0], row[1], Painting(row[1]).Scaled(Scale));
+        }
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "habitat_asset.csv"), "asset_group_name", "asset_name"))
+        {
+            Add(context, row[0], row[1], ReachMap().Scaled(4));
+        }
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gps.csv"), "asset_name", "gps_overlay", "gps_screen"))
+        {
+            Add(context, row[0], row[1], ReachMap().Scaled(4));
+            Add(context, row[0], row[2], ReachMap().Scaled(8));
+        }
+    }
+
+    /// <summary>The union of the alias table's sprite names, in order of first appearance.</summary>
+    internal static List<string> MotionNames(string miscFile)
+    {
+        var names = new List<string>();
+        if (JsonNode.Parse(File.ReadAllText(miscFile))?["battle_anim_alias_table"] is JsonArray table)
+        {
+            foreach (var entry in table)
+            {
+                foreach (var name in entry?["names"]?.AsArray() ?? new JsonArray())
+                {
+                    var text = name?.GetValue<string>();
+                    if (text != null && !names.Contains(text))
+                    {
+                        names.Add(text);
+                    }
+                }
+            }
+        }
+        return names;
+    }
+
+    private static void Add(BuildContext context, string group, string name, PixelImage image)
+    {
+        var address = group + "/" + name + ".png";
+        context.AddOutput(address, image.ToPng());
+        context.AddEntry(group, name, address);
+    }
+
+    private static int Number(string cell) => int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
+
+    // Hair and eye colours of Maren, Tobin, Ilse and Corvin; any other hero gets a colour from its number.
+    private static Rgba Hair(int hero) => hero switch
+    {
+        1 => new Rgba(200, 72, 48),
+        2 => new Rgba(96, 64, 40),
+        3 => new Rgba(236, 216, 140),
+        4 => new Rgba(40, 40, 56),
+        _ => Hue(hero * 47),
+    };
+
+    // Each job its own clothes colour, and a few a mark of their trade.
+    private static Rgba Clothes(int job) => job switch
+    {
+        1 => new Rgba(72, 120, 200),
+        2 => new Rgba(168, 168, 184),
+        3 => new Rgba(64, 104, 64),
+        4 => new Rgba(216, 132, 48),
+        5 => new Rgba(196, 48, 56),
+        6 => new Rgba(240, 240, 240),
+        7 => new Rgba(56, 48, 112),
+        _ => Hue(job * 53),
+    };
+
+    private static Rgba Hue(int degrees)
+    {
+        var h = ((degrees % 360) + 360) % 360 / 60f;
+        var x = 1 - Math.Abs((h % 2) - 1);
+        var (r, g, b) = (int)h switch
+        {
+            0 => (1f, x, 0f),
+            1 => (x, 1f, 0f),
+            2 => (0f, 1f, x),
+            3 => (0f, x, 1f),
+            4 => (x, 0f, 1f),
+            _ => (1f, 0f, x),
+        };
+        return new Rgba((byte)(60 + (r * 160)), (byte)(60 + (g * 160)), (byte)(60 + (b * 160)));
+    }
+
+    /// <summary>A hero in a job and a battle motion, facing left as party members stand in battle.</summary>
+    private static PixelImage Body(int hero, int job, string motion)
+    {
+        var image = new PixelImage(BodyWidth, BodyHeight);
+        var hair = Hair(hero);
+        var clothes = Clothes(job);
+        var pose = Pose(motion);
+        if (pose.Lying)
+        {
+            // Fallen: the figure on its side along the ground.
+            image.Fill(4, 24, 10, 5, clothes);
+            image.Fill(14, 23, 6, 6, Skin);
+            image.Fill(14, 22, 6, 3, hair);
+            image.Fill(0, 26, 4, 2, clothes.Shade(0.7f));
+            image.Outline(Outline);
+            return image;
+        }
+        var x = 8 + pose.Lean;
+        var y = 4 + pose.Drop;
+        image.Fill(x, y + 8, 8, 10, clothes);
+        image.Fill(x, y + 14, 8, 2, clothes.Shade(0.6f));
+        image.Fill(x + 1, y + 18, 3, 7 - pose.Bend, clothes.Shade(0.5f));
+        image.Fill(x + 4, y + 18, 3, 7 - pose.Bend, clothes.Shade(0.5f));
+        image.Fill(x + 1, y, 7, 8, Skin);
+        image.Fill(x + 1, y, 7, 3, hair);
+        image.Fill(x + 6, y, 2, 6, hair);
+        image[x + 2, y + 4] = Outline;
+        JobMark(image, job, x, y, clothes);
+        // The front arm carries the motion; the back arm stays at the side.
+        image.Fill(x + 7, y + 9, 2, 6, clothes.Shade(0.8f));
+        var (ax, ay, aw, ah) = pose.Arm;
+        image.Fill(x + ax, y + ay, aw, ah, Skin);
+        if (pose.Glow)
+        {
+            image.Disc(x - 3, y + 4, 2.5f, new Rgba(255, 240, 150));
+        }
+        image.Outline(Outline);
+        if (pose.Hurt)
+        {
+            Tint(image, new Rgba(255, 120, 120));
+        }
+        return image;
+    }
+
+    // Hats and helmets tell the jobs apart at a glance.
+    private static void JobMark(PixelImage image, int job, int x, int y, Rgba clothes)
+    {
+        switch (job)
+        {
+            case 2 or 8 or 17 or 18 or 20:
+                image.Fill(x, y - 1, 8, 3, new Rgba(150, 150, 166));
+                break;
+            case 5 or 7 or 11 or 13:
+                image.Triangle(x + 4, y - 6, x - 1, y + 1, x + 9, y + 1, clothes.Shade(0.8f));
+                break;
+            case 6 or 12:
+                image.Fill(x, y - 1, 8, 2, new Rgba(230, 60, 60));
+                break;
+            case 3 or 9:
+                image.Fill(x + 1, y + 5, 7, 2, clothes.Shade(0.5f));
+                break;
+        }
+    }
+
+    private readonly record struct BodyPose(int Lean, int Drop, int Bend, (int X, int Y, int W, int H) Arm, bool Glow, bool Hurt, bool Lying);
+
+    private static BodyPose Pose(string motion) => motion switch
+    {
+        "Attack_00" => new BodyPose(1, 0, 0, (0, 2, 2, 7), false, false, false),
+        "Attack_01" => new BodyPose(-2, 0, 0, (-4, 10, 5, 2), false, false, false),
+        "Magic_00" => new BodyPose(0, 0, 0, (-1, 3, 2, 6), true, false, false),
+        "Magic_01" => new BodyPose(-1, 0, 0, (-4, 9, 5, 2), true, false, false),
+        "Damage_00" => new BodyPose(3, 0, 0, (-1, 10, 2, 5), false, true, false),
+        "Dying_00" or "Ready_00" => new BodyPose(0, 3, 3, (-1, 11, 2, 4), false, motion == "Dying_00", false),
+        "Dead_00" => new BodyPose(0, 0, 0, (0, 0, 0, 0), false, false, true),
+        "Win_00" => new BodyPose(0, 0, 0, (1, -2, 2, 8), false, false, false),
+        "Guard_00" => new BodyPose(1, 1, 1, (-2, 9, 3, 4), false, false, false),
+        _ => new BodyPose(0, 0, 0, (-1, 9, 2, 6), false, false, false),
+    };
+
+    /// <summary>The frog a hero is turned into: green, with the hero's hair as a tuft.</summary>
+    private static PixelImage Frog(int hero, string motion)
+    {
+        var image = new PixelImage(BodyWidth, BodyHeight);
+        var drop = motion is "Dying_00" or "Dead_00" ? 3 : motion is "Attack_00" or "Win_00" ? -3 : 0;
+        var green = new Rgba(80, 176, 72);
+        image.Disc(12, 24 + drop, 7, green);
+        image.Disc(8, 18 + drop, 2.5f, green);
+        image.Disc(16, 18 + drop, 2.5f, green);
+        image[8, 18 + drop] = Outline;
+        image[16, 18 + drop] = Outline;
+        image.Fill(10, 15 + drop, 4, 2, Hair(hero));
+        image.Fill(8, 27 + drop, 8, 1, green.Shade(0.6f));
+        image.Outline(Outline);
+        if (motion == "Damage_00")
+        {
+            Tint(image, new Rgba(255, 120, 120));
+        }
+        return image;
+    }
+
+    /// <summary>A weapon frame: its kind from the group's name, turned a little more each frame.</summary>
+    private static PixelImage Equipment(string group, int frame)
+    {
+        var image = new PixelImage(16, 16);
+        var metal = new Rgba(200, 204, 216);
+        var wood = new Rgba(140, 96, 56);
+        var tilt = frame * 2;
+        if (group.Contains("bow", StringComparison.Ordinal))
+        {
+            image.Ring(4 + tilt, 8, 6, 1.5f, wood);
+            image.Fill(0, 0, 4 + tilt, 16, Rgba.Clear);
+            image.Line(4 + tilt, 2, 4 + tilt, 14, new Rgba(230, 230, 230));
+        }
+        else if (group.Contains("staff", StringComparison.Ordinal))
+        {
+            image.Line(3 + tilt, 14, 11, 2, wood);
+            image.Disc(11, 2, 2, new Rgba(120, 200, 255));
+        }
+        else if (group.Contains("axe", StringComparison.Ordinal))
+        {
+            image.Line(3 + tilt, 14, 10, 2, wood);
+            image.Triangle(9, 1, 15, 3, 10, 8, metal);
+        }
+        else
+        {
+            var length = group.Contains("dagger", StringComparison.Ordinal) ? 6 : 10;
+            var blade = group.Contains("spire", StringComparison.Ordinal) ? new Rgba(230, 110, 70) : metal;
+            image.Line(4 + tilt, 13, 4 + tilt + length, 13 - length, blade);
+            image.Line(2 + tilt, 12, 6 + tilt, 14, new Rgba(200, 170, 60));
+        }
+        image.Outline(Outline);
+        return image;
+    }
+
+    /// <summary>A field look: four directions of two steps in one strip (down, left, right, up).</summary>
+    private static PixelImage FieldLook(string group)
+    {
+        var strip = new PixelImage(16 * 8, 16);
+        var seed = Seed(group);
+        var hair = group switch
+        {
+            "fc_maren" or "mo_maren" => Hair(1),
+            "fc_tobin" or "mo_tobin" => Hair(2),
+            "fc_ilse" or "mo_ilse" => Hair(3),
+            "fc_corvin" or "mo_corvin" => Hair(4),
+            _ => Hue(seed % 360),
+        };
+        var vehicle = !group.EndsWith("maren", StringComparison.Ordinal) && !group.EndsWith("tobin", StringComparison.Ordinal)
+            && !group.EndsWith("ilse", StringComparison.Ordinal) && !group.EndsWith("corvin", StringComparison.Ordinal);
+        for (var frame = 0; frame < 8; frame++)
+        {
+            var cell = new PixelImage(16, 16);
+            var step = frame % 2;
+            if (vehicle)
+            {
+                cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
+                cell.Fill(6, 2 + step, 4, 4, hair.Shade(1.2f));
+            }
+            else
+            {
+                var direction = frame / 2;
+                cell.Fill(4, 8, 8, 5, Clothes(1));
+                cell.Fill(5 - step, 13, 3, 3, Clothes(1).Shade(0.5f));
+                cell.Fill(8 + step, 13, 3, 3, Clothes(1).Shade(0.5f));
+                cell.Fill(4, 2, 8, 6, Skin);
+                cell.Fill(4, 1, 8, direction == 3 ? 6 : 3, hair);
+                if (direction != 3)
+                {
+                    cell[direction == 2 ? 9 : 6, 5] = Outline;
+                    if (direction == 0)
+                    {
+                        cell[9, 5] = Outline;
+                    }
+                }
+            }
+            cell.Outline(Outline);
+            strip.Draw(cell, frame * 16, 0);
+        }
+        return strip;
+    }
+
+    /// <summary>A small landscape for the gallery, its colours and skyline drawn from the picture's name.</summary>
+    private static PixelImage Painting(string name)
+    {
+        var image = new PixelImage(96, 54);
+        var random = new Random(Seed(name));
+        var sky = Hue(random.Next(180, 260));
+        for (var y = 0; y < 36; y++)
+        {
+            image.Fill(0, y, 96, 1, sky.Shade(0.6f + (y / 60f)));
+        }
+        image.Disc(20 + random.Next(50), 10, 5, new Rgba(255, 236, 180));
+        for (var x = 0; x < 96; x += 4)
+        {
+            var height = 6 + random.Next(12);
+            image.Fill(x, 36 - height, 4, height, new Rgba(60, 56, 80));
+        }
+        image.Fill(0, 36, 96, 18, new Rgba(64, 112, 64));
+        image.Fill(0, 44, 96, 10, new Rgba(48, 96, 160));
+        return image;
+    }
+
+    /// <summary>The Reach from above: sea round a green land with forest, hills, a river and the five places.</summary>
+    private static PixelImage ReachMap()
+    {
+        var image = new PixelImage(64, 64);
+        var random = new Random(Seed("reach"));
+        image.Fill(0, 0, 64, 64, new Rgba(40, 80, 160));
+        image.Disc(32, 32, 27, new Rgba(96, 168, 80));
+        for (var i = 0; i < 40; i++)
+        {
+            image.Disc(18 + random.Next(16), 8 + random.Next(14), 1.5f, new Rgba(40, 110, 50));
+        }
+        image.Triangle(44, 6, 40, 16, 50, 16, new Rgba(130, 120, 110));
+        image.Line(30, 8, 34, 56, new Rgba(70, 130, 200));
+        foreach (var (x, y) in new[] { (12, 40), (34, 28), (44, 36), (52, 10), (30, 44) })
+        {
+            image.Fill(x - 1, y - 1, 3, 3, new Rgba(240, 220, 120));
+        }
+        return image;
+    }
+
+    private static void Tint(PixelImage image, Rgba tint)
+    {
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (p.A != 0)
+                {
+                    image[x, y] = new Rgba((byte)((p.R + tint.R) / 2), (byte)((p.G + tint.G) / 2), (byte)((p.B + tint.B) / 2), p.A);
+                }
+            }
+        }
+    }
+
+    // A stable seed from a name, the same on every machine and run.
+    private static int Seed(string name)
+    {
+        var hash = 17;
+        foreach (var ch in name)
+        {
+            hash = unchecked((hash * 31) + ch);
+        }
+        return hash & 0x7FFFFFFF;
+    }
+}
