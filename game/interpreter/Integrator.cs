@@ -115,7 +115,13 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     public IEntityAccessor? entityAccessor { get; private set; }
 
+    public IFilterAccessor? filterAccessor { get; private set; }
+
+    public IEventAccessor? eventAccessor { get; private set; }
+
     public IBattleAccessor? battleAccessor { get; private set; }
+
+    public IBattleEntityAccessor? battleEntityAccessor { get; private set; }
 
     public IBattleAIAccessor? battleAIAccessor { get; private set; }
 
@@ -127,7 +133,13 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
 
     public void SetEntityAccessor(IEntityAccessor? accessor) => entityAccessor = accessor;
 
+    public void SetFilterAccessor(IFilterAccessor? accessor) => filterAccessor = accessor;
+
+    public void SetEventAccessor(IEventAccessor? accessor) => eventAccessor = accessor;
+
     public void SetBattleAccessor(IBattleAccessor? accessor) => battleAccessor = accessor;
+
+    public void SetBattleEntityAccessor(IBattleEntityAccessor? accessor) => battleEntityAccessor = accessor;
 
     public void SetBattleAIAccessor(IBattleAIAccessor? accessor) => battleAIAccessor = accessor;
 

@@ -208,10 +208,9 @@ public sealed partial class Integrator
     public static readonly int[] PartyPuppetIds = { -1001, -1002, -1003, -1004, -1005, kLeaderWithConditionId };
 
     /// <summary>
-    /// The leader's puppet id: -1001 - k, k being the position of the map's playable character among the
-    /// occupied formation slots in the configured order. Before the misc description is loaded the leader is
-    /// the party's first puppet; until the saved map state joins the runner, its playable character is the
-    /// formation's position 0, as for a game without a saved state.
+    /// The leader's puppet id: -1001 - k, k being the position of the map's playable character (the formation
+    /// position the saved map state names; unset counts as 0) among the occupied formation slots in the
+    /// configured order. Before the misc description is loaded the leader is the party's first puppet.
     /// </summary>
     public int GetPartyLeaderPuppetEntityID()
     {
@@ -221,7 +220,7 @@ public sealed partial class Integrator
             return kLeaderPuppetId;
         }
         var formation = UserDataManager.Instance.GetCorpsListClone().ConvertAll(corps => corps.CharacterId);
-        return FindLeaderPuppetId(0, formation, order);
+        return FindLeaderPuppetId(SaveMapManager.Instance.SaveData.playableCharacterCorpsId, formation, order);
     }
 
     public static int FindLeaderPuppetId(int corpsId, IReadOnlyList<int> formation, IReadOnlyList<int> corpsOrder)

@@ -7,7 +7,7 @@ using Vesk.Defaine;
 namespace Vesk.Management;
 
 /// <summary>The party formation: the live positions and the three presets of the store.</summary>
-public class CorpsClient
+public partial class CorpsClient
 {
     /// <summary>The live formation and presets, as the store offers them to this client.</summary>
     public interface ICorpsClient

@@ -73,6 +73,10 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
         SaveData.playableCharacterCorpsId = UserDataManager.Instance.GetCorpsPrevIndex(CurrentPosition);
 
     private int CurrentPosition => SaveData.playableCharacterCorpsId < 0 ? 0 : SaveData.playableCharacterCorpsId;
+
+    /// <summary>The map-state text of a save, under the record's keys.</summary>
+    public string ToJson(bool isClear) => System.Text.Json.JsonSerializer.Serialize(
+        new { playableCharacterCorpsId = SaveData.playableCharacterCorpsId, encountEnable = SaveData.encountEnable });
 }
 
 /// <summary>The record of the saved map state.</summary>

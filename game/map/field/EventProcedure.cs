@@ -1,16 +1,31 @@
+using System.Collections;
+using System.Numerics;
 using Host;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Timer;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// The field's event procedure: what interrupts free movement on a map starts through it. This part binds it
-/// to the main game and keeps the timer event that waits to run; the event actions arrive with the field.
+/// The field's event procedure: what interrupts free movement on a map starts through it. This part binds it to
+/// the main game and the script runner, runs scripts, keeps the map change a script asks for, hands encounters to
+/// the battle and keeps the timer event that waits to run; the map's event actions arrive with the field.
 /// </summary>
 public class EventProcedure : IEventAccessor
 {
+    /// <summary>The effect asset of the boss transition, chosen by name.</summary>
+    public const string BossEffectAssetName = "encount_bossec";
+
+    /// <summary>The transition of a map that names none.</summary>
+    public const int DefaultEncountEffectId = 1;
+
     private ISceneParentAccessor? sceneParent;
+    private IMapAccessor? mapHandle;
+    private LoadData? loadData;
 
     /// <summary>The script of a timer event waiting for the player to be able to act, or none.</summary>
     public string? WaitingTimerScript { get; private set; }
@@ -19,11 +34,25 @@ public class EventProcedure : IEventAccessor
 
     public ISceneParentAccessor? SceneParent => sceneParent;
 
+    /// <summary>The next map change skips its fade-out and fade-in.</summary>
+    public bool SkipFade { get; private set; }
+
+    /// <summary>No event action of the map runs through this part yet, so none is ever running.</summary>
+    public bool IsRunningAction => false;
+
+    /// <summary>The battle arguments of the latest encounter handed to the battle, or none.</summary>
+    public Arguments? LastBattleArguments { get; private set; }
+
     public void Init(ISceneParentAccessor parent)
     {
         sceneParent = parent;
+        loadData = null;
+        SkipFade = false;
         WaitingTimerScript = null;
+        Integrator.InstanceOrNull?.SetEventAccessor(this);
     }
+
+    public void SetMapAccessor(IMapAccessor? accessor) => mapHandle = accessor;
 
     /// <summary>Once a frame from the main game.</summary>
     public void UpdateController()
@@ -32,8 +61,99 @@ public class EventProcedure : IEventAccessor
 
     public void Destroy()
     {
+        if (Integrator.InstanceOrNull is { } runner && runner.eventAccessor == this)
+        {
+            runner.SetEventAccessor(null);
+        }
         sceneParent = null;
+        mapHandle = null;
+        loadData = null;
         WaitingTimerScript = null;
+    }
+
+    /// <summary>
+    /// Starts a field script: the named script of the map (its name becomes the runner's script name), or with
+    /// no name the runner's reserved one. False when the runner is busy or has nothing to run.
+    /// </summary>
+    public bool EventRunScript(string? scriptName, Integrator.ICallbacks? callbacks)
+    {
+        var runner = Integrator.InstanceOrNull;
+        if (runner == null)
+        {
+            return false;
+        }
+        string? json = null;
+        if (!string.IsNullOrEmpty(scriptName))
+        {
+            json = (mapHandle ?? runner.mapAccessor)?.GetScriptData(scriptName);
+            if (json == null)
+            {
+                LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no script \"" + scriptName + "\" on the map");
+                return false;
+            }
+            runner.SetScriptName(scriptName);
+        }
+        return runner.Execute(json, callbacks, isField: true);
+    }
+
+    /// <summary>Keeps the request for the field and switches the main game to the map change.</summary>
+    public void EventGotoMap(LoadData? request, bool skipFade, bool skipBgm)
+    {
+        loadData = request;
+        if (request != null)
+        {
+            request.SkipFadeoutBgm = skipBgm;
+        }
+        SkipFade = skipFade;
+        sceneParent?.ChangeState(MainGameState.ChangeMap, null);
+    }
+
+    /// <summary>The pending map change, kept until the field reads it.</summary>
+    public LoadData? GetLoadMapData() => loadData;
+
+    public void ResetSkipFade() => SkipFade = false;
+
+    /// <summary>
+    /// Hands a battle against the party to the battle sub-scene: the main game goes to Event and, a frame later,
+    /// to Battle with the battle's arguments. A transition the master data does not hold drops the request.
+    /// </summary>
+    public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+    {
+        var effect = effectId == 0 ? DefaultEncountEffectId : effectId;
+        if (MasterManager.InstanceOrNull?.GetData<EncountEffect>(effect) == null)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no encounter effect " + effect + "; the encounter is dropped");
+            return;
+        }
+        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId));
+    }
+
+    /// <summary>As <see cref="EventEncount"/> with the boss transition, which centres on the boss's cell.</summary>
+    public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId)
+    {
+        var table = MasterManager.InstanceOrNull?.GetList<EncountEffect>();
+        var found = false;
+        foreach (var row in table?.Values ?? (System.Collections.Generic.IEnumerable<EncountEffect>)System.Array.Empty<EncountEffect>())
+        {
+            if (row.AssetName == BossEffectAssetName)
+            {
+                found = true;
+                break;
+            }
+        }
+        if (!found)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no boss encounter effect; the encounter is dropped");
+            return;
+        }
+        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0));
+    }
+
+    /// <summary>Opens the box; what it gives and its messages arrive with the map's treasure action.</summary>
+    public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message)
+    {
+        box.isOpen = true;
+        LogManager.Log(LogManager.Tag.General, "EventProcedure: treasure box " + box.name + " opened");
     }
 
     public void EventRunScriptFromTimer(string scriptName, TimerStructure timer)
@@ -49,7 +169,25 @@ public class EventProcedure : IEventAccessor
         HostLog.Info("EventProcedure: vehicle script " + scriptId + " waits for the field");
 
     /// <summary>Lets a released riding bird run along the points (the event actions arrive with the field).</summary>
-    public void EventEscapeTrodda(Vesk.Entity.Field.FieldEntity bird, System.Collections.Generic.List<System.Numerics.Vector3> points)
+    public void EventEscapeTrodda(FieldEntity bird, System.Collections.Generic.List<Vector3> points)
     {
+    }
+
+    private void StartBattle(Arguments bag)
+    {
+        LastBattleArguments = bag;
+        if (sceneParent == null)
+        {
+            return;
+        }
+        sceneParent.ChangeState(MainGameState.Event, null);
+        sceneParent.RequestTask(TaskManager.CreateTask(EncountTask(bag)));
+    }
+
+    /// <summary>The battle loads from the next frame on; the transition picture arrives with the effect manager.</summary>
+    private IEnumerator EncountTask(Arguments bag)
+    {
+        yield return null;
+        sceneParent?.ChangeState(MainGameState.Battle, bag);
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
+using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Map;
 
@@ -27,6 +29,39 @@ public interface IMapAccessor
 
     /// <summary>The foot attribute of a cell.</summary>
     int GetCellAttribute(Vector3 cellPosition);
+
+    /// <summary>Switches the map's own colliders on or off (scripts turn them off while puppets walk).</summary>
+    void SetMapColliderEnabled(bool enabled);
+
+    /// <summary>Enables and registers the event entities of that group; the map then shows that group.</summary>
+    void SetEventEntityGroup(string groupName);
+
+    /// <summary>Reloads the looks of the player, the party puppets, their conditions and the companions.</summary>
+    void ChangeAssetPartyCharacter(bool setDummy);
+
+    /// <summary>The footing under the player, or none.</summary>
+    FootInformation? GetCurrentFootInformation();
+
+    /// <summary>Brings a cell into the map's range.</summary>
+    void ConversionMapRangeCell(ref int cellX, ref int cellY);
+
+    /// <summary>The colour behind the map, or none while no map is set up.</summary>
+    IBackdropColor? GetBackdropColor();
+
+    /// <summary>Replaces the countdown timer: it counts in the listed states and runs one of the scripts when it ends.</summary>
+    void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI);
+
+    /// <summary>The countdown timer starts its count again.</summary>
+    void ResetTimer();
+
+    /// <summary>Removes the countdown timer and hides its display.</summary>
+    void RemoveTimer();
+
+    /// <summary>Opens the world-map menu.</summary>
+    void ShowGpsMenu();
+
+    /// <summary>The world-map menu tracks that target.</summary>
+    void SetGpsId(int gpsId);
 }
 
 /// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>
@@ -64,6 +99,22 @@ public interface IEntityAccessor
     void RideOnTransportation(int entityId, int transportationId);
 
     void RideOutTransportation(int entityId);
+
+    /// <summary>Switches the collision of the map's entities on or off.</summary>
+    void SetEntityCollisionEnabled(bool enabled);
+
+    /// <summary>Switches the watch for the entity the player can interact with on or off.</summary>
+    void SetInteractiveTargetObservationEnabled(bool enabled);
+
+    /// <summary>The entity walks the map's route instruction of that id, once or in a loop.</summary>
+    void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop);
+}
+
+/// <summary>The field's screen filters as event scripts reach them; the field controller implements it.</summary>
+public interface IFilterAccessor
+{
+    /// <summary>The filter entity of that category and id; a filter the field has not is an error.</summary>
+    Vesk.Map.Filter.FilterEntityBase GetFilterEntity(Vesk.Map.Filter.Category category, int id);
 }
 
 /// <summary>The main game's event procedure as the field's hooks reach it.</summary>
@@ -80,4 +131,19 @@ public interface IEventAccessor
 
     /// <summary>Forgets a timer event that waits to run.</summary>
     void ClearTimerEvent();
+
+    /// <summary>Keeps the map load request and switches the main game to the map change.</summary>
+    void EventGotoMap(LoadData? loadData, bool skipFade, bool skipBgm);
+
+    /// <summary>Starts a battle against the monster party, from the field's picture.</summary>
+    void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId);
+
+    /// <summary>Starts a boss battle whose transition centres on the boss's cell.</summary>
+    void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId);
+
+    /// <summary>Opens the treasure box as an event action.</summary>
+    void EventOpenTresureBox(FieldTresureBox box, bool after, bool message);
+
+    /// <summary>True while an event action runs.</summary>
+    bool IsRunningAction { get; }
 }

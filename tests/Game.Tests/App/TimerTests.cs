@@ -161,5 +161,23 @@ public class TimerTests
         public void EventEscapeTrodda(Vesk.Entity.Field.FieldEntity bird, List<System.Numerics.Vector3> points)
         {
         }
+
+        public void EventGotoMap(Vesk.Map.LoadData? loadData, bool skipFade, bool skipBgm)
+        {
+        }
+
+        public void EventEncount(Vesk.Data.Master.MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+        {
+        }
+
+        public void EventEncountBoss(Vesk.Data.Master.MonsterParty party, System.Numerics.Vector2 cellPosition, int battleBgAssetId)
+        {
+        }
+
+        public void EventOpenTresureBox(Vesk.Entity.Field.FieldTresureBox box, bool after, bool message)
+        {
+        }
+
+        public bool IsRunningAction => false;
     }
 }

@@ -135,16 +135,21 @@ public class MessageInstructionTests
         using (f)
         {
             f.Runner.MessageReady = true;
-            f.Start(Msg(new ScriptBuilder(), "A").Add("Select").Add("Exit").Json());
+            f.Start(Msg(new ScriptBuilder(), "A").Add("Select", i: new[] { 0, 0, 0 }).Add("Exit").Json());
             f.Host.RunFrames(3);
             Assert.Empty(f.Reports.Errors);
 
-            // The choice instruction is reached while the message still shows; this runner has no choice set, so it stops there.
+            // The choice is asked while the message still shows.
             window.EndWaiting = true;
             f.Host.RunFrame();
-            Assert.Equal("MainCore:Unknown Instruction [Select] at 1", Assert.Single(f.Reports.Errors));
             Assert.Equal(0, window.Closes);
             Assert.True(window.IsOpen());
+
+            // No choice window is placed, so none waits: the choice goes on and, no message following, closes the window.
+            f.Host.RunFrame();
+            Assert.Empty(f.Reports.Errors);
+            Assert.Equal(1, window.Closes);
+            Assert.Single(f.Reports.Ends);
         }
     }
 

@@ -139,8 +139,8 @@ internal sealed class ScriptBuilder
     }
 }
 
-/// <summary>A field whose scripts and entities the test names.</summary>
-internal sealed class FakeField : IMapAccessor, IEntityAccessor
+/// <summary>A field whose scripts, entities and filters the test names; what scripts ask of it is recorded in <see cref="Calls"/>.</summary>
+internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
 {
     public Dictionary<string, string> Scripts { get; } = new();
 
@@ -197,6 +197,58 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor
     public void RideOnTransportation(int entityId, int transportationId) => Calls.Add($"ride on {entityId} {transportationId}");
 
     public void RideOutTransportation(int entityId) => Calls.Add($"ride out {entityId}");
+
+    public Vesk.Data.Master.FootInformation? Foot { get; set; }
+
+    /// <summary>The origin of the map's range in cells, taken off cells brought into it.</summary>
+    public (int X, int Y) RangeOrigin { get; set; }
+
+    public BackdropColorController? Backdrop { get; set; }
+
+    public Dictionary<(Vesk.Map.Filter.Category, int), Vesk.Map.Filter.FilterEntityBase> Filters { get; } = new();
+
+    public (float Seconds, List<SubSceneManagerMainGame.State> States, string[] Scripts, bool Display)? Timer { get; private set; }
+
+    public void SetMapColliderEnabled(bool enabled) => Calls.Add("map collider " + enabled);
+
+    public void SetEventEntityGroup(string groupName) => Calls.Add("entity group " + groupName);
+
+    public void ChangeAssetPartyCharacter(bool setDummy) => Calls.Add("party look " + setDummy);
+
+    public Vesk.Data.Master.FootInformation? GetCurrentFootInformation() => Foot;
+
+    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+    {
+        cellX -= RangeOrigin.X;
+        cellY -= RangeOrigin.Y;
+    }
+
+    public IBackdropColor? GetBackdropColor() => Backdrop;
+
+    public void SetTimer(float requiredSeconds, List<SubSceneManagerMainGame.State> updateStates, string[] scripts, bool isDisplayUI) =>
+        Timer = (requiredSeconds, updateStates, scripts, isDisplayUI);
+
+    public void ResetTimer() => Calls.Add("reset timer");
+
+    public void RemoveTimer()
+    {
+        Timer = null;
+        Calls.Add("remove timer");
+    }
+
+    public void ShowGpsMenu() => Calls.Add("gps menu");
+
+    public void SetGpsId(int gpsId) => Calls.Add("gps " + gpsId);
+
+    public void SetEntityCollisionEnabled(bool enabled) => Calls.Add("entity collision " + enabled);
+
+    public void SetInteractiveTargetObservationEnabled(bool enabled) => Calls.Add("interaction watch " + enabled);
+
+    public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop) => Calls.Add($"route {entityId} {routeInstructionId} {loop}");
+
+    /// <summary>As the field answers: a filter it has not is an error.</summary>
+    public Vesk.Map.Filter.FilterEntityBase GetFilterEntity(Vesk.Map.Filter.Category category, int id) =>
+        Filters.TryGetValue((category, id), out var filter) ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
 
     public T AddEntity<T>(int id)
         where T : FieldEntity, new()

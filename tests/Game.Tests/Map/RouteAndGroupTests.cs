@@ -67,6 +67,46 @@ internal sealed class GridMap : IMapAccessor
     public int GetCellAttribute(Vector3 cellPosition) => 0;
 
     public List<Vector3> Cells(IEnumerable<Vector3> world) => world.Select(w => ConvertWorldPositionToCellPosition(w)).ToList();
+
+    public void SetMapColliderEnabled(bool enabled)
+    {
+    }
+
+    public void SetEventEntityGroup(string groupName)
+    {
+    }
+
+    public void ChangeAssetPartyCharacter(bool setDummy)
+    {
+    }
+
+    public Vesk.Data.Master.FootInformation? GetCurrentFootInformation() => null;
+
+    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+    {
+    }
+
+    public Vesk.Map.IBackdropColor? GetBackdropColor() => null;
+
+    public void SetTimer(float requiredSeconds, System.Collections.Generic.List<Vesk.Management.SubSceneManagerMainGame.State> updateStates, string[] scripts, bool isDisplayUI)
+    {
+    }
+
+    public void ResetTimer()
+    {
+    }
+
+    public void RemoveTimer()
+    {
+    }
+
+    public void ShowGpsMenu()
+    {
+    }
+
+    public void SetGpsId(int gpsId)
+    {
+    }
 }
 
 public class RouteAndGroupTests

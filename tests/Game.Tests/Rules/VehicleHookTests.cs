@@ -117,6 +117,76 @@ internal sealed class FakeWorld : IMapAccessor, IEntityAccessor, IEventAccessor,
     public void ClearTimerEvent()
     {
     }
+
+    public void SetMapColliderEnabled(bool enabled)
+    {
+    }
+
+    public void SetEventEntityGroup(string groupName)
+    {
+    }
+
+    public void ChangeAssetPartyCharacter(bool setDummy)
+    {
+    }
+
+    public Vesk.Data.Master.FootInformation? GetCurrentFootInformation() => null;
+
+    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+    {
+    }
+
+    public Vesk.Map.IBackdropColor? GetBackdropColor() => null;
+
+    public void SetTimer(float requiredSeconds, System.Collections.Generic.List<Vesk.Management.SubSceneManagerMainGame.State> updateStates, string[] scripts, bool isDisplayUI)
+    {
+    }
+
+    public void ResetTimer()
+    {
+    }
+
+    public void RemoveTimer()
+    {
+    }
+
+    public void ShowGpsMenu()
+    {
+    }
+
+    public void SetGpsId(int gpsId)
+    {
+    }
+
+    public void SetEntityCollisionEnabled(bool enabled)
+    {
+    }
+
+    public void SetInteractiveTargetObservationEnabled(bool enabled)
+    {
+    }
+
+    public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop)
+    {
+    }
+
+    public void EventGotoMap(Vesk.Map.LoadData? loadData, bool skipFade, bool skipBgm)
+    {
+    }
+
+    public void EventEncount(Vesk.Data.Master.MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+    {
+    }
+
+    public void EventEncountBoss(Vesk.Data.Master.MonsterParty party, System.Numerics.Vector2 cellPosition, int battleBgAssetId)
+    {
+    }
+
+    public void EventOpenTresureBox(Vesk.Entity.Field.FieldTresureBox box, bool after, bool message)
+    {
+    }
+
+    public bool IsRunningAction => false;
 }
 
 public class VehicleHookTests
