@@ -74,9 +74,42 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
 
     private int CurrentPosition => SaveData.playableCharacterCorpsId < 0 ? 0 : SaveData.playableCharacterCorpsId;
 
-    /// <summary>The map-state text of a save, under the record's keys.</summary>
-    public string ToJson(bool isClear) => System.Text.Json.JsonSerializer.Serialize(
-        new { playableCharacterCorpsId = SaveData.playableCharacterCorpsId, encountEnable = SaveData.encountEnable });
+    /// <summary>
+    /// The map-state text of a save: the record's keys in their order, each nested record as its own JSON text.
+    /// The field's live state is pushed in before this by the field, which also fills a cleared game's start.
+    /// </summary>
+    public string ToJson(bool isClear)
+    {
+        var data = SaveData;
+        using var buffer = new System.IO.MemoryStream();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("mapId", data.mapId);
+            writer.WriteNumber("pointIn", data.pointIn);
+            writer.WriteNumber("transportationId", data.transportationId);
+            writer.WriteBoolean("carryingHoverShip", false);
+            writer.WriteString("playerEntity", (data.playerEntity ?? new SaveEntityData()).ToJSON());
+            if (data.companionEntity != null)
+            {
+                writer.WriteString("companionEntity", data.companionEntity.ToJSON());
+            }
+            writer.WriteString("gpsData", SaveJson.ToJson(data.gpsData ?? new SaveGpsData(), typeof(SaveGpsData)));
+            writer.WriteNumber("moveCount", data.moveCount);
+            writer.WriteNumber("subtractSteps", data.subtractSteps);
+            writer.WriteString("telepoCacheData", data.telepoCacheData);
+            writer.WriteNumber("playableCharacterCorpsId", data.playableCharacterCorpsId);
+            if (data.timerData != null)
+            {
+                writer.WriteString("timerData", SaveJson.ToJson(data.timerData, typeof(SaveTimerData)));
+            }
+            writer.WriteNumber("viewType", data.viewType);
+            writer.WriteBoolean("encountEnable", data.encountEnable);
+            writer.WriteBoolean("tapMode", data.tapMode);
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
 }
 
 /// <summary>The record of the saved map state.</summary>
