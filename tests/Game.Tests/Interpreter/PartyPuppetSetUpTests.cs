@@ -147,6 +147,20 @@ public class PartyPuppetSetUpTests
     }
 
     [Fact]
+    public void TheLeaderIsTheMemberTheSavedMapStateWalksAs()
+    {
+        var (f, _, _) = Field();
+        using (f)
+        {
+            Party(7, 0, 8, 9);
+            SaveMapManager.Instance.SetCharacterCorpsId(3);
+            Assert.True(f.Start(ScriptBuilder.Of("Exit")));
+            Assert.Equal(-1003, f.Runner.leaderId);
+            Assert.Equal(-1003, f.Runner.GetPartyLeaderPuppetEntityID());
+        }
+    }
+
+    [Fact]
     public void AFormationWithoutThePlayableCharacterRefusesTheFieldScript()
     {
         var (f, _, _) = Field();

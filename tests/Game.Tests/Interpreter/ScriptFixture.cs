@@ -150,7 +150,10 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
 
     public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
 
-    public bool CheckCurrentWorldMap() => false;
+    /// <summary>The loaded map is the world map.</summary>
+    public bool WorldMap { get; set; }
+
+    public bool CheckCurrentWorldMap() => WorldMap;
 
     public Host.Rendering.RectF GetMapArea() => default;
 

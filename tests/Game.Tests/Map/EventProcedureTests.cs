@@ -1,0 +1,128 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Serial.Template.Map;
+using Vesk.Data.Master;
+using Vesk.Interpreter;
+using Vesk.Interpreter.Tests;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Map;
+
+public class EventProcedureTests
+{
+    /// <summary>A main game that records its state changes and steps its requested tasks when asked.</summary>
+    private sealed class FakeMainGame : ISceneParentAccessor
+    {
+        private readonly TaskMachine tasks = new(TaskRunType.DynamicParallel);
+
+        public List<(State State, Arguments? Bag)> Changes { get; } = new();
+
+        public void RequestTask(ITask task) => tasks.RequestTask(task);
+
+        public void ChangeState<T>(T state, Arguments? arguments)
+            where T : struct, Enum => Changes.Add(((State)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture), arguments));
+
+        public T CurrentState<T>()
+            where T : struct, Enum => default;
+
+        public bool IsPlayable(State state) => true;
+
+        public void Step() => tasks.UpdateProcess();
+    }
+
+    private static (GameScriptFixture F, EventProcedure Procedure, FakeMainGame Main) Setup(Action<Dictionary<string, string>>? tables = null)
+    {
+        var f = new GameScriptFixture(tables);
+        var main = new FakeMainGame();
+        var procedure = new EventProcedure();
+        procedure.Init(main);
+        return (f, procedure, main);
+    }
+
+    [Fact]
+    public void TheProcedureIsTheRunnersEventAccessorUntilItIsDestroyed()
+    {
+        var (f, procedure, _) = Setup();
+        using (f)
+        {
+            Assert.Same(procedure, f.Runner.eventAccessor);
+            procedure.Destroy();
+            Assert.Null(f.Runner.eventAccessor);
+        }
+    }
+
+    [Fact]
+    public void AMapChangeIsKeptForTheFieldAndTheMainGameChangesMap()
+    {
+        var (f, procedure, main) = Setup();
+        using (f)
+        {
+            var request = new LoadData();
+            request.NextMapData(5, 2, ViewType.Normal);
+            procedure.EventGotoMap(request, skipFade: true, skipBgm: true);
+            Assert.Same(request, procedure.GetLoadMapData());
+            Assert.True(request.SkipFadeoutBgm);
+            Assert.True(procedure.SkipFade);
+            Assert.Equal(State.ChangeMap, Assert.Single(main.Changes).State);
+            Assert.Equal(("brinemouth", 1), (request.AssetGroupName, request.TransportationId));
+        }
+    }
+
+    [Fact]
+    public void AnEncounterGoesToEventAndThenToTheBattleWithItsArguments()
+    {
+        var (f, procedure, main) = Setup(texts =>
+        {
+            MapChangeInstructionTests.WithParties(7)(texts);
+            texts["encount_effect"] = texts["encount_effect"].TrimEnd('\r', '\n') + "\r\n1,encount_normal,0\r\n2,encount_bossec,0\r\n";
+        });
+        using (f)
+        {
+            var party = MasterManager.Instance.GetData<MonsterParty>(7)!;
+            procedure.EventEncount(party, false, 6, 0, 0);
+            Assert.Equal(State.Event, Assert.Single(main.Changes).State);
+            main.Step();
+            main.Step();
+            var (state, bag) = main.Changes[1];
+            Assert.Equal(State.Battle, state);
+            Assert.Equal((7, 6, 0), (bag!.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1)));
+
+            procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
+            Assert.Equal(1, procedure.LastBattleArguments!.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1));
+        }
+    }
+
+    [Fact]
+    public void AnEncounterWhoseTransitionTheTablesLackIsDropped()
+    {
+        var (f, procedure, main) = Setup(MapChangeInstructionTests.WithParties(7));
+        using (f)
+        {
+            var party = MasterManager.Instance.GetData<MonsterParty>(7)!;
+            procedure.EventEncount(party, false, 0, 4, 0);
+            procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
+            Assert.Empty(main.Changes);
+        }
+    }
+
+    [Fact]
+    public void AMapScriptRunsByItsNameAndAnUnknownNameRunsNothing()
+    {
+        var (f, procedure, _) = Setup();
+        using (f)
+        {
+            f.Field.Scripts["sc_event_harlow"] = new ScriptBuilder().Add("SetFlag", new[] { 9 }, s: new[] { "ScenarioFlag1" }).Add("Exit").Json();
+            var reports = new ScriptFixture.Recorder();
+            Assert.False(procedure.EventRunScript("sc_event_nowhere", reports));
+            Assert.True(procedure.EventRunScript("sc_event_harlow", reports));
+            Assert.Equal("sc_event_harlow", f.Runner.scriptName);
+            f.Host.RunUntil(() => reports.Ended, 10);
+            Assert.Equal(1, DataStorage.Instance.Get("ScenarioFlag1", 9));
+        }
+    }
+}
