@@ -262,6 +262,49 @@ public sealed class MapDebugView : Component
         public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => grids;
 
         public int GetCellAttribute(Vector3 cellPosition) => 0;
+
+        // The view runs no scripts: what scripts ask of a field beyond its cells has nothing to act on here.
+        public void SetMapColliderEnabled(bool enabled)
+        {
+        }
+
+        public void SetEventEntityGroup(string groupName)
+        {
+        }
+
+        public void ChangeAssetPartyCharacter(bool setDummy)
+        {
+        }
+
+        public Vesk.Data.Master.FootInformation? GetCurrentFootInformation() => null;
+
+        public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+        {
+            cellX -= range.x;
+            cellY -= range.y;
+        }
+
+        public IBackdropColor? GetBackdropColor() => null;
+
+        public void SetTimer(float requiredSeconds, List<Vesk.Management.SubSceneManagerMainGame.State> updateStates, string[] scripts, bool isDisplayUI)
+        {
+        }
+
+        public void ResetTimer()
+        {
+        }
+
+        public void RemoveTimer()
+        {
+        }
+
+        public void ShowGpsMenu()
+        {
+        }
+
+        public void SetGpsId(int gpsId)
+        {
+        }
     }
 
     /// <summary>Coloured quads gathered into one mesh.</summary>
