@@ -71,16 +71,16 @@ public class MapChangeInstructionTests
     [Fact]
     public void ASingleFilledSlotAlwaysFightsThatPartyWithTheEffect()
     {
-        using var f = new GameScriptFixture(WithParties(12));
+        using var f = new GameScriptFixture(WithParties(712));
         f.Field.Foot = new FootInformation("1,0,0,6");
         var player = f.AddPlayer(new Vector3(5, 5, 0), new Vector2(0, -1));
-        Assert.True(f.Runner.Execute(new ScriptBuilder().Add("Encount", new[] { 12, 0, 0, 0, 3 }, s: new[] { "sc_event_after" }).Add("Exit").Json(), f.Reports, true));
+        Assert.True(f.Runner.Execute(new ScriptBuilder().Add("Encount", new[] { 712, 0, 0, 0, 3 }, s: new[] { "sc_event_after" }).Add("Exit").Json(), f.Reports, true));
         // The camera dummy starts where the player stands; the script's camera work moves it before the battle.
         f.Field.Entities[0].transform.localPosition = new Vector3(16, 32, 249);
         f.Host.RunFrames(2);
         Assert.Equal(Integrator.EndCondition.kEncount, Assert.Single(f.Reports.Ends).Condition);
         var (party, background, effect) = f.Events.Encounter!.Value;
-        Assert.Equal((12, 6, 3), (party.Id, background, effect));
+        Assert.Equal((712, 6, 3), (party.Id, background, effect));
         Assert.Equal("sc_event_after", f.Runner.ReservedScript);
         Assert.Equal(new Vector3(16, 32, 249), player.transform.localPosition);
     }
@@ -88,46 +88,46 @@ public class MapChangeInstructionTests
     [Fact]
     public void TheFilledSlotsAreDrawnAlike()
     {
-        using var f = new GameScriptFixture(WithParties(7, 9));
-        var draws = new Dictionary<int, int> { [7] = 0, [9] = 0 };
+        using var f = new GameScriptFixture(WithParties(707, 709));
+        var draws = new Dictionary<int, int> { [707] = 0, [709] = 0 };
         for (var n = 0; n < 400; n++)
         {
-            draws[External.Misc.ChooseEncountPartyIndex(f.Runner.mainCore, new[] { 0, 7, 0, 9, 0 })]++;
+            draws[External.Misc.ChooseEncountPartyIndex(f.Runner.mainCore, new[] { 0, 707, 0, 709, 0 })]++;
         }
-        Assert.Equal(400, draws[7] + draws[9]);
-        Assert.InRange(draws[7], 140, 260);
+        Assert.Equal(400, draws[707] + draws[709]);
+        Assert.InRange(draws[707], 140, 260);
     }
 
     [Fact]
     public void SlotsAfterTheEffectCountAndFourOperandsMeanNoEffect()
     {
-        using var f = new GameScriptFixture(WithParties(9, 11));
-        Assert.Equal(11, External.Misc.ChooseEncountPartyIndex(f.Runner.mainCore, new[] { 0, 0, 0, 0, 9, 0, 11 }));
-        f.Run(new ScriptBuilder().Add("Encount", new[] { 0, 0, 0, 9 }, s: new[] { "" }).Add("Exit"));
-        Assert.Equal((9, 0, 0), (f.Events.Encounter!.Value.Party.Id, f.Events.Encounter.Value.Background, f.Events.Encounter.Value.Effect));
+        using var f = new GameScriptFixture(WithParties(709, 711));
+        Assert.Equal(711, External.Misc.ChooseEncountPartyIndex(f.Runner.mainCore, new[] { 0, 0, 0, 0, 9, 0, 711 }));
+        f.Run(new ScriptBuilder().Add("Encount", new[] { 0, 0, 0, 709 }, s: new[] { "" }).Add("Exit"));
+        Assert.Equal((709, 0, 0), (f.Events.Encounter!.Value.Party.Id, f.Events.Encounter.Value.Background, f.Events.Encounter.Value.Effect));
         Assert.Null(f.Runner.ReservedScript);
     }
 
     [Fact]
     public void NoFilledSlotTakesTheTitlesZeroEncountCallOrFails()
     {
-        using var f = new GameScriptFixture(WithParties(7));
+        using var f = new GameScriptFixture(WithParties(707));
         var script = new ScriptBuilder().Add("Encount", new[] { 0, 0, 0, 0, 0 }, s: new[] { "" }).Add("Exit");
         f.Run(script);
         Assert.Equal("No available probability slot", Assert.Single(f.Reports.Errors));
 
-        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>> { ["ZeroEncount"] = _ => 7 };
+        External.SystemCallTable = new Dictionary<string, Func<MainCore, int>> { ["ZeroEncount"] = _ => 707 };
         f.Run(script);
         Assert.Empty(f.Reports.Errors);
-        Assert.Equal(7, f.Events.Encounter!.Value.Party.Id);
+        Assert.Equal(707, f.Events.Encounter!.Value.Party.Id);
     }
 
     [Fact]
     public void AnUnknownPartyFailsWithoutBookingTheNextScript()
     {
         using var f = new GameScriptFixture();
-        f.Run(new ScriptBuilder().Add("Encount", new[] { 40, 0, 0, 0, 0 }, s: new[] { "sc_event_after" }).Add("Exit"));
-        Assert.Equal("Invalid PartyID (40)", Assert.Single(f.Reports.Errors));
+        f.Run(new ScriptBuilder().Add("Encount", new[] { 740, 0, 0, 0, 0 }, s: new[] { "sc_event_after" }).Add("Exit"));
+        Assert.Equal("Invalid PartyID (740)", Assert.Single(f.Reports.Errors));
         Assert.Null(f.Runner.ReservedScript);
         Assert.Null(f.Events.Encounter);
     }
@@ -135,11 +135,11 @@ public class MapChangeInstructionTests
     [Fact]
     public void ABossBattleCentresOnTheCellBroughtIntoTheMapsRange()
     {
-        using var f = new GameScriptFixture(WithParties(20));
+        using var f = new GameScriptFixture(WithParties(720));
         f.Field.RangeOrigin = (10, 4);
-        f.Run(new ScriptBuilder().Add("EncountBoss", new[] { 20, 30, 12 }, s: new[] { "" }).Add("Exit"));
+        f.Run(new ScriptBuilder().Add("EncountBoss", new[] { 720, 30, 12 }, s: new[] { "" }).Add("Exit"));
         Assert.Equal(Integrator.EndCondition.kEncount, Assert.Single(f.Reports.Ends).Condition);
-        Assert.Equal((20, new Vector2(20, 8)), (f.Events.BossEncounter!.Value.Party.Id, f.Events.BossEncounter.Value.Cell));
+        Assert.Equal((720, new Vector2(20, 8)), (f.Events.BossEncounter!.Value.Party.Id, f.Events.BossEncounter.Value.Cell));
     }
 
     [Fact]

@@ -76,21 +76,17 @@ public class EventProcedureTests
     [Fact]
     public void AnEncounterGoesToEventAndThenToTheBattleWithItsArguments()
     {
-        var (f, procedure, main) = Setup(texts =>
-        {
-            MapChangeInstructionTests.WithParties(7)(texts);
-            texts["encount_effect"] = texts["encount_effect"].TrimEnd('\r', '\n') + "\r\n1,encount_normal,0\r\n2,encount_bossec,0\r\n";
-        });
+        var (f, procedure, main) = Setup(MapChangeInstructionTests.WithParties(707));
         using (f)
         {
-            var party = MasterManager.Instance.GetData<MonsterParty>(7)!;
+            var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
             procedure.EventEncount(party, false, 6, 0, 0);
             Assert.Equal(State.Event, Assert.Single(main.Changes).State);
             main.Step();
             main.Step();
             var (state, bag) = main.Changes[1];
             Assert.Equal(State.Battle, state);
-            Assert.Equal((7, 6, 0), (bag!.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1)));
+            Assert.Equal((707, 6, 0), (bag!.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1)));
 
             procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
             Assert.Equal(1, procedure.LastBattleArguments!.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1));
@@ -100,11 +96,15 @@ public class EventProcedureTests
     [Fact]
     public void AnEncounterWhoseTransitionTheTablesLackIsDropped()
     {
-        var (f, procedure, main) = Setup(MapChangeInstructionTests.WithParties(7));
+        var (f, procedure, main) = Setup(texts =>
+        {
+            MapChangeInstructionTests.WithParties(707)(texts);
+            texts["encount_effect"] = "ID,asset_name,se_asset_id\r\n";
+        });
         using (f)
         {
-            var party = MasterManager.Instance.GetData<MonsterParty>(7)!;
-            procedure.EventEncount(party, false, 0, 4, 0);
+            var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
+            procedure.EventEncount(party, false, 0, 0, 0);
             procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
             Assert.Empty(main.Changes);
         }
