@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Common;
 using System.Numerics;
 using Host;
+using Host.Gui;
 using Host.Input;
 using Host.Rendering;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
@@ -14,7 +15,7 @@ namespace System.Input;
 /// device writes the states itself instead. The states advance once a frame right after the host samples its
 /// devices, so every reader of a frame sees the same states.
 /// </summary>
-public partial class InputSystemManager : SingletonComponent<InputSystemManager>, IDrawSource
+public partial class InputSystemManager : SingletonComponent<InputSystemManager>, IGuiDrawer
 {
     public enum InputState
     {
@@ -32,8 +33,7 @@ public partial class InputSystemManager : SingletonComponent<InputSystemManager>
 
     private const float Pressed = 0.5f;
 
-    /// <summary>Shows the current pad's controls over the screen (a debug aid).</summary>
-    public bool IsGUIDebug;
+    private bool isGUIDebug;
 
     public float deadZone = 0.63f;
 
@@ -59,6 +59,20 @@ public partial class InputSystemManager : SingletonComponent<InputSystemManager>
     private Sampler? sampler;
 
     public IReadOnlyDictionary<string, InputActionType> KeyConfigSettings => keyConfigSettings;
+
+    /// <summary>Shows the current pad's controls through the immediate-mode GUI (a debug aid).</summary>
+    public bool IsGUIDebug
+    {
+        get => isGUIDebug;
+        set
+        {
+            isGUIDebug = value;
+            if (value)
+            {
+                GuiCanvas.Install(RenderSystem.For(HostRuntime.RequireCurrent()));
+            }
+        }
+    }
 
     public override void Awake()
     {
@@ -185,10 +199,10 @@ public partial class InputSystemManager : SingletonComponent<InputSystemManager>
 
     public static InputActionType ConvertToInputActionType(string name) => Enum.TryParse<InputActionType>(name, out var type) && Enum.IsDefined(type) ? type : InputActionType.Enter;
 
-    /// <summary>The diagnostic list of the current pad's controls.</summary>
-    public void Draw(DrawList list)
+    /// <summary>The diagnostic list of the current pad's controls, one label each.</summary>
+    public void OnGUI()
     {
-        if (!IsGUIDebug || InputSystem.Current.CurrentGamepad is not { } pad)
+        if (!isGUIDebug || InputSystem.Current.CurrentGamepad is not { } pad)
         {
             return;
         }
@@ -202,10 +216,9 @@ public partial class InputSystemManager : SingletonComponent<InputSystemManager>
             $"dpad.up       : {pad[GamepadButton.DpadUp]}", $"dpad.down     : {pad[GamepadButton.DpadDown]}",
             $"dpad.left     : {pad[GamepadButton.DpadLeft]}", $"dpad.right    : {pad[GamepadButton.DpadRight]}",
         };
-        list.FillRect(new Vector2(20, 20), new Vector2(520, 24 + (lines.Length * 30)), new Color32(0, 0, 0, 180));
         for (var i = 0; i < lines.Length; i++)
         {
-            list.DrawText(lines[i], new Vector2(32, 32 + (i * 30)), 24, new Color32(255, 255, 255));
+            ImmediateGui.Label(new GuiRect(10, 10 + (i * 20), 400, 20), lines[i]);
         }
     }
 

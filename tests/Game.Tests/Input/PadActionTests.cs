@@ -115,6 +115,21 @@ public class PadActionTests
     }
 
     [Fact]
+    public void TheDebugOverlayListsTheCurrentPadsControls()
+    {
+        using var rig = new InputRig(keyboardAsPad: false);
+        Host.Rendering.RenderSystem.For(rig.Host.Runtime);
+        var pad = rig.Devices.Plug();
+        pad[GamepadButton.South] = 1;
+        rig.Frame();
+        Assert.DoesNotContain(Host.Gui.ImmediateGui.Drawn, d => d.Text.StartsWith("buttonSouth", System.StringComparison.Ordinal));
+        rig.Pads.IsGUIDebug = true;
+        rig.Frame();
+        Assert.Contains(Host.Gui.ImmediateGui.Drawn, d => d.Kind == "label" && d.Text == "buttonSouth   : 1");
+        Assert.Equal(14, System.Linq.Enumerable.Count(Host.Gui.ImmediateGui.Drawn, d => d.Kind == "label"));
+    }
+
+    [Fact]
     public void TheProcessorReadsTheKeyboardHalfOfThePad()
     {
         using var rig = new InputRig(keyboardAsPad: false);
