@@ -67,7 +67,7 @@ public partial class OwnedItemClient
         {
             var learner = Store.GetOwnedCharacterList().Find(character => character.characterStatusId == group.Function1Value1);
             new OwnedCharacterClient().AddAbility(learner?.Id ?? 0, group.Function1Value2);
-            var spell = FirstContent(ContentType.Ability, group.Function1Value2);
+            var spell = OwnedCharacterClient.AbilityContent(group.Function1Value2);
             MessageManager.InstanceOrNull?.SetValue("MAGC_N", spell == null ? string.Empty : ItemMessages.Get(spell.MesIdName));
         }
         item.Count -= 1;
@@ -325,17 +325,5 @@ public partial class OwnedItemClient
             }
         }
         return result;
-    }
-
-    private static Content? FirstContent(ContentType type, int typeValue)
-    {
-        foreach (var content in Master?.GetList<Content>()?.Values ?? (IEnumerable<Content>)Array.Empty<Content>())
-        {
-            if (content.TypeId == (int)type && content.TypeValue == typeValue)
-            {
-                return content;
-            }
-        }
-        return null;
     }
 }

@@ -72,49 +72,10 @@ internal sealed class UserDataFixture : IDisposable
     /// </summary>
     public void NewGame()
     {
-        var start = new Dictionary<string, InitializeData>();
-        foreach (var row in Master.GetList<InitializeData>()!.Values)
-        {
-            start.TryAdd(row.KeyName, row);
-        }
-        var items = new OwnedItemClient();
-        items.Initialize();
-        for (var n = 1; n <= 5; n++)
-        {
-            if (start.TryGetValue("INIT_ITEM_" + n, out var item))
-            {
-                items.AddOwnedItem(item.Value1, item.Value2);
-            }
-        }
-        items.AddCrunel(start.TryGetValue("INIT_CRUNEL", out var money) ? money.Value1 : 0);
-        for (var n = 1; n <= 6; n++)
-        {
-            if (start.TryGetValue("INT_JOB_" + n, out var job))
-            {
-                Store.ReleasedJobs.Add(Master.GetData<Job>(job.Value1)!);
-            }
-        }
-        var characters = new OwnedCharacterClient();
-        var corps = Store.GetCorpsList();
-        for (var n = 1; n <= 4; n++)
-        {
-            if (start.TryGetValue("INIT_PARTY_" + n, out var hero))
-            {
-                characters.AddFromMaster(Master.GetData<CharacterStatus>(hero.Value1), string.Empty);
-                corps[n - 1].CharacterId = Store.OwnedCharacterList[^1].Id;
-                corps[n - 1].Id = start.TryGetValue("INIT_CORPS_" + n, out var row) ? (CorpsId)row.Value1 : CorpsId.Front;
-            }
-        }
-        var vehicles = new List<OwnedTransportationData>();
-        foreach (var vehicle in Master.GetList<Transportation>()!.Values)
-        {
-            if (vehicle.TypeId != 0)
-            {
-                vehicles.Add(new OwnedTransportationData(vehicle.Id));
-            }
-        }
-        Store.AddOwnedTransportationList(vehicles);
+        DataInitializeManager.Instance.Create();
         var presets = Store.GetCorpsSlot();
+        // The new game wrote its formation into the preset in use; these presets differ from it and each other.
+        presets[0] = Store.GetCorpsListClone().ConvertAll(_ => new Corps());
         presets[0][0].CharacterId = 1;
         presets[1][0].CharacterId = 4;
         presets[1][1].CharacterId = 3;
