@@ -579,14 +579,18 @@ void main() {
             Room(4);
         }
         var c = item.Color;
+        var corners = item.HasCornerColors;
         Rlgl.Begin(QuadsMode);
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         if (item.Model >= 0)
         {
             var m = pass.Models[item.Model];
             Corner3D(item.P0, u0.X, u0.Y, m);
+            CornerColor(corners, item.Color3);
             Corner3D(item.P3, u0.X, u1.Y, m);
+            CornerColor(corners, item.Color2);
             Corner3D(item.P2, u1.X, u1.Y, m);
+            CornerColor(corners, item.Color1);
             Corner3D(item.P1, u1.X, u0.Y, m);
         }
         else
@@ -594,14 +598,26 @@ void main() {
             var z = -item.Depth;
             Rlgl.TexCoord2f(u0.X, u0.Y);
             Rlgl.Vertex3f(item.P0.X, item.P0.Y, z);
+            CornerColor(corners, item.Color3);
             Rlgl.TexCoord2f(u0.X, u1.Y);
             Rlgl.Vertex3f(item.P3.X, item.P3.Y, z);
+            CornerColor(corners, item.Color2);
             Rlgl.TexCoord2f(u1.X, u1.Y);
             Rlgl.Vertex3f(item.P2.X, item.P2.Y, z);
+            CornerColor(corners, item.Color1);
             Rlgl.TexCoord2f(u1.X, u0.Y);
             Rlgl.Vertex3f(item.P1.X, item.P1.Y, z);
         }
         Rlgl.End();
+    }
+
+    /// <summary>A gradient quad's next corner takes its own colour; a plain quad keeps the one it began with.</summary>
+    private static void CornerColor(bool corners, HostColor32 c)
+    {
+        if (corners)
+        {
+            Rlgl.Color4ub(c.r, c.g, c.b, c.a);
+        }
     }
 
     private static void Corner3D(Vector2 p, float u, float v, in Matrix4x4 model)

@@ -33,7 +33,18 @@ public struct DrawItem
     /// <summary>Texture coordinates of the top-left and bottom-right corners (swapped for a flip).</summary>
     public Vector2 Uv0;
     public Vector2 Uv1;
+
+    /// <summary>The quad's colour; with <see cref="HasCornerColors"/>, the colour of its top-left corner.</summary>
     public Color32 Color;
+
+    /// <summary>A quad whose corners have colours of their own: <see cref="Color"/> at the top left, then these three.</summary>
+    public bool HasCornerColors;
+
+    /// <summary>Top-right, bottom-right and bottom-left colours of a quad with <see cref="HasCornerColors"/>.</summary>
+    public Color32 Color1;
+    public Color32 Color2;
+    public Color32 Color3;
+
     public Mesh? Mesh;
     public Matrix3x2 MeshToPixels;
     public RectF Clip;
@@ -94,6 +105,22 @@ public sealed class RenderPass
     /// <summary>Draws a textured quad from its corners.</summary>
     public void Quad(Texture texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null, float depth = 0) =>
         Items.Add(new DrawItem { Op = DrawOp.Quad, Texture = texture, Material = material, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv0 = uv0, Uv1 = uv1, Color = color, Depth = depth, Model = -1 });
+
+    /// <summary>Gives the quad recorded last its own top-right, bottom-right and bottom-left colours (a gradient).</summary>
+    public void SetLastCornerColors(Color32 topRight, Color32 bottomRight, Color32 bottomLeft)
+    {
+        var index = Items.Count - 1;
+        if (index < 0 || Items[index].Op != DrawOp.Quad)
+        {
+            return;
+        }
+        var item = Items[index];
+        item.HasCornerColors = true;
+        item.Color1 = topRight;
+        item.Color2 = bottomRight;
+        item.Color3 = bottomLeft;
+        Items[index] = item;
+    }
 
     /// <summary>Draws a quad of an object's own plane (corners as in <see cref="Quad"/>) placed in the world by <paramref name="model"/>: a perspective pass's sprite.</summary>
     public void Quad3D(Texture texture, Matrix4x4 model, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Color32 color, Material? material = null)

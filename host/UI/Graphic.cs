@@ -19,10 +19,63 @@ public struct UiQuad
     /// <summary>Texture coordinates of the top-left and bottom-right corners.</summary>
     public Vector2 Uv0;
     public Vector2 Uv1;
+
+    /// <summary>The quad's colour; with <see cref="HasCornerColors"/>, the colour of its top-left corner.</summary>
     public Color32 Color;
+
+    /// <summary>The corners have colours of their own (a gradient): <see cref="Color"/>, then these three.</summary>
+    public bool HasCornerColors;
+
+    /// <summary>Top-right, bottom-right and bottom-left colours, used with <see cref="HasCornerColors"/>.</summary>
+    public Color32 Color1;
+    public Color32 Color2;
+    public Color32 Color3;
 
     /// <summary>Drawn texel for pixel with its top left on a whole pixel (text), where the element is not rotated.</summary>
     public bool Snap;
+
+    /// <summary>A corner's position, 0 to 3 in the order top left, top right, bottom right, bottom left.</summary>
+    public readonly Vector2 Corner(int index) => index switch
+    {
+        0 => P0,
+        1 => P1,
+        2 => P2,
+        _ => P3,
+    };
+
+    /// <summary>A corner's colour: the quad's colour unless the corners have their own.</summary>
+    public readonly Color32 CornerColor(int index) => !HasCornerColors ? Color : index switch
+    {
+        0 => Color,
+        1 => Color1,
+        2 => Color2,
+        _ => Color3,
+    };
+
+    /// <summary>Gives one corner its own colour; the others keep theirs.</summary>
+    public void SetCornerColor(int index, Color32 color)
+    {
+        if (!HasCornerColors)
+        {
+            Color1 = Color2 = Color3 = Color;
+            HasCornerColors = true;
+        }
+        switch (index)
+        {
+            case 0:
+                Color = color;
+                break;
+            case 1:
+                Color1 = color;
+                break;
+            case 2:
+                Color2 = color;
+                break;
+            default:
+                Color3 = color;
+                break;
+        }
+    }
 
     public void Offset(Vector2 d)
     {
@@ -33,12 +86,69 @@ public struct UiQuad
     }
 }
 
+/// <summary>One corner of a quad as mesh effects see it: its position (local, y up) and colour.</summary>
+public struct UIVertex
+{
+    public Vector3 position;
+    public Color32 color;
+}
+
 /// <summary>The quads an element draws; mesh modifiers may rewrite them before they are drawn.</summary>
 public sealed class UiMesh
 {
     public List<UiQuad> Quads { get; } = new();
 
     public void Clear() => Quads.Clear();
+
+    /// <summary>Fills <paramref name="stream"/> with every quad's four corners, quad by quad, top left first and clockwise.</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        foreach (var q in Quads)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var p = q.Corner(i);
+                stream.Add(new UIVertex { position = new Vector3(p, 0), color = q.CornerColor(i) });
+            }
+        }
+    }
+
+    /// <summary>Takes the corners back from a stream of <see cref="GetUIVertexStream"/>: positions and colours; a stream of another length changes nothing.</summary>
+    public void SetUIVertexStream(List<UIVertex> stream)
+    {
+        if (stream.Count != Quads.Count * 4)
+        {
+            return;
+        }
+        for (var q = 0; q < Quads.Count; q++)
+        {
+            var quad = Quads[q];
+            quad.P0 = Flat(stream[q * 4].position);
+            quad.P1 = Flat(stream[(q * 4) + 1].position);
+            quad.P2 = Flat(stream[(q * 4) + 2].position);
+            quad.P3 = Flat(stream[(q * 4) + 3].position);
+            var c0 = stream[q * 4].color;
+            var c1 = stream[(q * 4) + 1].color;
+            var c2 = stream[(q * 4) + 2].color;
+            var c3 = stream[(q * 4) + 3].color;
+            if (c0 == c1 && c0 == c2 && c0 == c3)
+            {
+                quad.HasCornerColors = false;
+                quad.Color = c0;
+            }
+            else
+            {
+                quad.SetCornerColor(0, c0);
+                quad.SetCornerColor(1, c1);
+                quad.SetCornerColor(2, c2);
+                quad.SetCornerColor(3, c3);
+            }
+            Quads[q] = quad;
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 
     public void AddRect(Texture texture, RectF local, Vector2 uv0, Vector2 uv1, Color32 color) => Quads.Add(new UiQuad
     {
@@ -181,22 +291,44 @@ public abstract class Graphic : Component
         Color32 tint = StateTint;
         foreach (var q in mesh.Quads)
         {
-            var c = tinted ? q.Color * tint : q.Color;
-            if (a < 1f)
+            var c = Shade(q.Color, tinted, tint, a);
+            if (!q.HasCornerColors)
             {
-                c = c.WithAlpha(a);
+                if (c.a == 0)
+                {
+                    continue;
+                }
+                if (q.Snap && PixelSnap.Applies(localToPixels))
+                {
+                    PixelSnap.Quad(pass, q.Texture, Vector2.Transform(q.P0, localToPixels), q.Uv0, q.Uv1, c, mat);
+                    continue;
+                }
+                pass.Quad(q.Texture, Vector2.Transform(q.P0, localToPixels), Vector2.Transform(q.P1, localToPixels), Vector2.Transform(q.P2, localToPixels), Vector2.Transform(q.P3, localToPixels), q.Uv0, q.Uv1, c, mat);
+                continue;
             }
-            if (c.a == 0)
+            var c1 = Shade(q.Color1, tinted, tint, a);
+            var c2 = Shade(q.Color2, tinted, tint, a);
+            var c3 = Shade(q.Color3, tinted, tint, a);
+            if (c.a == 0 && c1.a == 0 && c2.a == 0 && c3.a == 0)
             {
                 continue;
             }
             if (q.Snap && PixelSnap.Applies(localToPixels))
             {
                 PixelSnap.Quad(pass, q.Texture, Vector2.Transform(q.P0, localToPixels), q.Uv0, q.Uv1, c, mat);
-                continue;
             }
-            pass.Quad(q.Texture, Vector2.Transform(q.P0, localToPixels), Vector2.Transform(q.P1, localToPixels), Vector2.Transform(q.P2, localToPixels), Vector2.Transform(q.P3, localToPixels), q.Uv0, q.Uv1, c, mat);
+            else
+            {
+                pass.Quad(q.Texture, Vector2.Transform(q.P0, localToPixels), Vector2.Transform(q.P1, localToPixels), Vector2.Transform(q.P2, localToPixels), Vector2.Transform(q.P3, localToPixels), q.Uv0, q.Uv1, c, mat);
+            }
+            pass.SetLastCornerColors(c1, c2, c3);
         }
+    }
+
+    private static Color32 Shade(Color32 color, bool tinted, Color32 tint, float alpha)
+    {
+        var c = tinted ? color * tint : color;
+        return alpha < 1f ? c.WithAlpha(alpha) : c;
     }
 
     /// <summary>The quads as last built (tests and effects read them).</summary>
@@ -270,6 +402,7 @@ public class Shadow : Component, IMeshModifier
                     c = c.WithAlpha(q.Color.a / 255f);
                 }
                 copy.Color = c;
+                copy.HasCornerColors = false;
                 mesh.Quads.Add(copy);
             }
         }

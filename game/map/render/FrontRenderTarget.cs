@@ -22,6 +22,18 @@ public static class FrontRenderTarget
 
     public static Type CurrentTarget => state.Value.Current;
 
+    /// <summary>The final screen pass's material, once the screen image has registered it.</summary>
+    public static Host.Rendering.Material? Material => state.Value.Material;
+
+    /// <summary>Screen pixel width times 3 is less than height times 4: narrower than 4:3 (portrait included).</summary>
+    public static bool ScreenIsNarrowerThan4vs3() => (long)Host.Window.Screen.width * 3 < (long)Host.Window.Screen.height * 4;
+
+    /// <summary>Screen pixel height times 21 is less than width times 9: wider than 21:9.</summary>
+    public static bool ScreenIsWiderThan21vs9() => (long)Host.Window.Screen.height * 21 < (long)Host.Window.Screen.width * 9;
+
+    /// <summary>Keeps the material of the screen image that shows the targets, so the screen effects can drive it.</summary>
+    public static void RegisterMaterial(Host.Rendering.Material? material) => state.Value.Material = material;
+
     /// <summary>How many saved areas are waiting to be restored.</summary>
     public static int SavedAreaCount => state.Value.SavedAreas.Count;
 
@@ -68,6 +80,7 @@ public static class FrontRenderTarget
     private sealed class State
     {
         public Type Current = Type.kField;
+        public Host.Rendering.Material? Material;
         public readonly Stack<Type> SavedAreas = new();
     }
 }

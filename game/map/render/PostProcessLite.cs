@@ -10,6 +10,7 @@ using Host.Rendering;
 public sealed class PostProcessLite : Singleton<PostProcessLite>
 {
     private readonly Dictionary<string, Action<bool>> onFakeCRTs = new(StringComparer.Ordinal);
+    private Material? material;
 
     private static PostProcessLite I => Instance;
 
@@ -50,6 +51,15 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
             PostProcess.SetScanLines(FakeCRT);
         }
     }
+
+    /// <summary>Keeps the screen image's material; the main-game tint starts clear.</summary>
+    public static void RegisterMaterial(Material? value)
+    {
+        I.material = value;
+        PostProcess.SetFilterColor(Color.clear);
+    }
+
+    public static Material? GetMaterial() => I.material;
 
     public static int GetBrightness() => I.current.Brightness;
 

@@ -31,6 +31,9 @@ public sealed class AssetBundlePathMatch
 
     public static bool HasInstance => instance.HasValue;
 
+    /// <summary>The table has been read, so names can be looked up.</summary>
+    public bool IsLoaded => originalData != null;
+
     public void SetOriginalData(Dictionary<string, Dictionary<string, string>>? data)
     {
         originalData = data ?? throw new InvalidOperationException("AssetBundlePath#SetOriginalData >>> this.originalData is NULL");

@@ -17,7 +17,11 @@ public class ScrollViewBase : Component
     public const string ParentWarning = "親子関係でないオブジェクトでスクロールしようとしました";
 
     /// <summary>The time a reset to the top takes.</summary>
-    public static float resetScrollSec = 0.1f;
+    public static float resetScrollSec = DefaultResetScrollSec;
+
+    private const float DefaultResetScrollSec = 0.1f;
+
+    static ScrollViewBase() => RuntimeStatics.OnNewRuntime(static () => resetScrollSec = DefaultResetScrollSec);
 
     // A reset that could not finish in a sane number of steps (a clock of almost no time) jumps to its end.
     private const int MaxResetSteps = 1000;

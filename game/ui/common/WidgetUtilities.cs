@@ -53,7 +53,11 @@ public static class UICommonProvider
 /// <summary>Scrolls a list with the mouse wheel, one step a frame the wheel turns.</summary>
 public static class MouseScrollProvider
 {
-    public static float rate = 0.05f;
+    public static float rate = DefaultRate;
+
+    private const float DefaultRate = 0.05f;
+
+    static MouseScrollProvider() => RuntimeStatics.OnNewRuntime(static () => rate = DefaultRate);
 
     public static void OnScroll(ScrollArea? scrollRect, float rateValue)
     {

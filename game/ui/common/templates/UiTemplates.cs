@@ -171,7 +171,7 @@ public static class UiTemplates
         Image Arm(string name, string sprite)
         {
             var image = UiParts.Box(UiParts.Fill(name, root), Color.white);
-            image.sprite = LoadedSprite(UIResourceLoader.GroupName.KeyIconGamepadMode, sprite);
+            image.sprite = UiAssetAccess.ByKey<Sprite>(UIResourceLoader.GroupName.KeyIconGamepadMode, sprite);
             return image;
         }
         view.baseImage = Arm("baseImage", "Xinput_Tenkeybutton_Base");
@@ -358,17 +358,6 @@ public static class UiTemplates
             root.gameObject.AddComponent<T>();
             return root.gameObject;
         });
-
-    private static Sprite? LoadedSprite(string group, string key)
-    {
-        var resources = ResourceManager.InstanceOrNull;
-        if (resources == null || !UIResourceLoader.HasInstance)
-        {
-            return null;
-        }
-        var name = UIResourceLoader.Instance.GetResouceName<Sprite>(group, key);
-        return name.Length == 0 || !resources.CheckLoadAssetCompleted(group, name) ? null : resources.GetAssetData<Sprite>(group, name);
-    }
 }
 
 /// <summary>The cursor's pointer, drawn once a run: a right-pointing wedge with a dark rim.</summary>
