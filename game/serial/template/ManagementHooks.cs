@@ -102,12 +102,6 @@ public abstract class RideStationData : IProvider
     public virtual IEnumerable<RideStationContentData>? GetRideStationContents() => new List<RideStationContentData>();
 }
 
-/// <summary>One entry of the ride-station list.</summary>
-public class RideStationContentData
-{
-    public int ContentId { get; set; }
-}
-
 public class RideStationProvider : HookFacade<RideStationData>
 {
     public RideStationProvider()

@@ -1,8 +1,24 @@
+using Vesk.Systems.Message;
+
 namespace Vesk.UI;
 
 /// <summary>The display data of one item-list row.</summary>
 public class ItemListContentData
 {
+    public ItemListContentData(int itemId, int itemType, int category, int count, int sortId, string name, string description, string parameter, bool isImportant)
+    {
+        ItemId = itemId;
+        ItemType = itemType;
+        Category = category;
+        Count = count;
+        SortId = sortId;
+        Name = name;
+        Description = description;
+        ParameterMessage = parameter;
+        IsImportant = isImportant;
+    }
+
+    /// <summary>A row of the item screens; the description's macros are expanded.</summary>
     public ItemListContentData(int contentId, int itemId, int itemType, int count, int sortId, string name, string description,
         string parameterMessage, bool isImportant, int listType, int equipCount)
     {
@@ -12,7 +28,7 @@ public class ItemListContentData
         Count = count;
         SortId = sortId;
         Name = name;
-        Description = description;
+        Description = MessageParser.ParseMacro(description);
         ParameterMessage = parameterMessage;
         IsImportant = isImportant;
         ListType = listType;
@@ -26,6 +42,22 @@ public class ItemListContentData
         ItemTypeId = itemTypeId;
     }
 
+    /// <summary>A copy for a list of its own: the list type, the focus and flash flags and the item type id start afresh.</summary>
+    public ItemListContentData(ItemListContentData data)
+    {
+        contentId = data.contentId;
+        ItemId = data.ItemId;
+        ItemType = data.ItemType;
+        Category = data.Category;
+        Name = data.Name;
+        Description = data.Description;
+        ParameterMessage = data.ParameterMessage;
+        Count = data.Count;
+        SortId = data.SortId;
+        IsImportant = data.IsImportant;
+        EquipCount = data.EquipCount;
+    }
+
     public int contentId { get; }
 
     public int ItemId { get; }
@@ -34,11 +66,11 @@ public class ItemListContentData
 
     public int Category { get; }
 
-    public string Name { get; }
+    public string Name { get; } = string.Empty;
 
-    public string Description { get; }
+    public string Description { get; } = string.Empty;
 
-    public string ParameterMessage { get; }
+    public string ParameterMessage { get; } = string.Empty;
 
     public int Count { get; set; }
 
