@@ -232,6 +232,20 @@ public sealed class Animator : Component
 
     public int GetInteger(string name) => (int)GetFloat(name);
 
+    /// <summary>A disabled animator (or one on a hidden object) forgets its parameters and starts again from its default state.</summary>
+    public override void OnDisable()
+    {
+        bools.Clear();
+        floats.Clear();
+        triggers.Clear();
+        current = null;
+        time = 0;
+        if (controllerValue?.DefaultState != null)
+        {
+            Enter(controllerValue.DefaultState, 0);
+        }
+    }
+
     public override void Update()
     {
         var t = HostRuntime.RequireCurrent().Time;

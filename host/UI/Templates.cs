@@ -42,6 +42,9 @@ public static class Templates
     /// <summary>Builds a loaded template under the parent.</summary>
     public static SceneObject Instantiate(TemplateAsset template, Transform? parent = null) => Build(template.Build, parent);
 
+    /// <summary>Builds a tree from a factory under the parent, as a template is built: whole before it wakes, views bound.</summary>
+    public static SceneObject Instantiate(Func<SceneObject> factory, Transform? parent) => Build(factory, parent);
+
     /// <summary>Builds the template and answers the component of the kind on its root (or below it).</summary>
     public static T? Instantiate<T>(string group, string name, Transform? parent = null)
         where T : class

@@ -30,7 +30,7 @@ internal static class SceneContent
         yield return SubScene(MainGameManager.SceneCampMenu, () => WithCanvas(Root<CampMenu>("CampMenu")).gameObject.AddComponent<MenuManager>());
         yield return SubScene(MainGameManager.SceneGameUi, BuildGameUi);
         yield return SubScene(MainGameManager.SceneBattle, BuildBattle);
-        yield return SubScene(MainGameManager.SceneBattleMenu, () => WithCanvas(Root<BattleMenu>("BattleMenu")));
+        yield return SubScene(MainGameManager.SceneBattleMenu, BuildBattleMenu);
         yield return SubScene(MainGameManager.SceneShopMenu, () => WithCanvas(Root<ShopMenu>("ShopMenu")).gameObject.AddComponent<ShopUIManager>());
         yield return SubScene(MainGameManager.SceneMessageWindow, () =>
         {
@@ -87,6 +87,15 @@ internal static class SceneContent
         var root = WithCanvas(Root<GameUi>("GameUi"));
         root.gameObject.AddComponent<MapUIManager>();
         root.scaler = root.UiCanvas!.GetComponent<CanvasScaler>();
+        root.gameObject.AddComponent<ScreenTimerManager>().timerParent = root.UiCanvas;
+    }
+
+    private static void BuildBattleMenu()
+    {
+        var root = WithCanvas(Root<BattleMenu>("BattleMenu"));
+        var timers = root.gameObject.AddComponent<BattleScreenTimerManager>();
+        timers.keyTimerParent = root.UiCanvas;
+        timers.touchTimerParent = root.UiCanvas;
     }
 
     private static void BuildBattle()

@@ -323,7 +323,7 @@ public class GameUi : SubSceneBase, ISceneStateProcess<MainGameState>
         {
             UpdatePlayer();
         }
-        ScreenTimerManager.Instance.UpdateController();
+        ScreenTimerManager.InstanceOrNull?.UpdateController();
     }
 
     public void StateExit(MainGameState state)
@@ -341,7 +341,11 @@ public class GameUi : SubSceneBase, ISceneStateProcess<MainGameState>
 
     private IEnumerator InitComplete()
     {
-        ScreenTimerManager.Instance.Initialize();
+        if (ScreenTimerManager.InstanceOrNull is { } timers)
+        {
+            yield return timers.LoadAsset();
+            timers.Initialize();
+        }
         MainGameScene?.InitCompleted(SceneName ?? string.Empty);
         yield return null;
     }

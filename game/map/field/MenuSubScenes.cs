@@ -1,3 +1,4 @@
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using Vesk.Management;
 
 /// <summary>The camp menu's sub-scene; the menu manager it hosts is driven by the field's menu states.</summary>
@@ -6,7 +7,23 @@ public class CampMenu : SubSceneShell
     public const string MenuBgm = "BGM_MENU_OPEN";
 }
 
-/// <summary>The battle screens' sub-scene, shown in the Battle state beside the battle.</summary>
+/// <summary>The battle screens' sub-scene, shown in the Battle state beside the battle; it shows the countdown there.</summary>
 public class BattleMenu : SubSceneShell
 {
+    public override void CreateInstance()
+    {
+        base.CreateInstance();
+        if (BattleScreenTimerManager.InstanceOrNull is { } timers)
+        {
+            StartRoutine(SetUpTimer(timers));
+        }
+    }
+
+    public override void StateUpdate(MainGameState state) => BattleScreenTimerManager.InstanceOrNull?.UpdateController();
+
+    private static System.Collections.IEnumerator SetUpTimer(BattleScreenTimerManager timers)
+    {
+        yield return timers.LoadAsset();
+        timers.Initialize();
+    }
 }

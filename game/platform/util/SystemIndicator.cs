@@ -129,6 +129,8 @@ public sealed class SystemIndicator : SingletonComponent<SystemIndicator>
             shadow.effectDistance = new Vector2(main.thickness, -main.thickness);
         }
         text.gameObject.SetActive(mode != Mode.kNone);
+        // The text's font selector puts the asset's size back when the text shows: the mode's size comes after.
+        text.fontSize = main.size;
         backgroundImage?.gameObject.SetActive(mode != Mode.kNone && main.bg);
         foreach (var dot in periodTexts)
         {

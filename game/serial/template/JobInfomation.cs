@@ -1,14 +1,9 @@
 using System.Collections.Generic;
 using Vesk.Data;
+using Vesk.Defaine;
 using Vesk.Systems;
 
 namespace Serial.Template.Management;
-
-/// <summary>Special commands an ability may add to the battle menu.</summary>
-public enum SpecialAbilityCommandId
-{
-    None = 0,
-}
 
 /// <summary>Job rules of a title: equipment, commands, learned abilities and growth formulas.</summary>
 public abstract class JobInfomationData : IProvider

@@ -1,34 +1,174 @@
+using System.Collections;
 using System.Common;
-using Vesk.Management;
+using Host;
+using Vesk.UI;
+using KeyParent = Vesk.UI.KeyInput.ScreenTimerParentController;
+using TouchParent = Vesk.UI.Touch.ScreenTimerParentController;
 
-namespace Vesk.UI;
+namespace Vesk.Management;
 
-/// <summary>The on-screen countdown of the global timer: shown when the timer asks for it, in minutes and seconds.</summary>
-public sealed class ScreenTimerManager : Singleton<ScreenTimerManager>
+/// <summary>The templates of the countdown display in the active variant's table.</summary>
+internal static class ScreenTimerAssets
 {
-    public bool IsInitialized { get; private set; }
+    public static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
-    public bool IsShowing { get; private set; }
+    public static string TimerKey => IsKey ? "key_screen_timer" : "touch_screen_timer";
 
-    /// <summary>The remaining time as shown, "MM:SS".</summary>
-    public string DisplayText { get; private set; } = string.Empty;
+    public static string FrameKey => IsKey ? "key_screen_timer_base" : "touch_screen_timer_base";
 
-    public void Initialize()
+    /// <summary>Requests the active variant's templates of a key list and waits for them.</summary>
+    public static IEnumerator Load(params string[] keys)
     {
-        IsInitialized = true;
-        IsShowing = false;
-        DisplayText = string.Empty;
+        var group = UIResourceLoader.GroupName.ScreenTimer;
+        var resources = ResourceManager.InstanceOrNull;
+        if (resources == null)
+        {
+            yield break;
+        }
+        var names = new System.Collections.Generic.List<string>();
+        foreach (var key in keys)
+        {
+            var name = UIResourceLoader.Instance.GetResouceName<TemplateAsset>(group, key);
+            if (name.Length > 0 && resources.RequestLoadAssetBundle(AssetKind.Template, group, name, true))
+            {
+                names.Add(name);
+            }
+        }
+        while (!names.TrueForAll(n => resources.CheckLoadAssetCompleted(group, n)))
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Shows the view exactly while the global timer asks to be displayed; without a timer only when asked to hide.</summary>
+    public static void Show(ScreenTimerController? timerController, bool hideWithoutTimer)
+    {
+        if (timerController == null)
+        {
+            return;
+        }
+        var timer = TimerInstanceManager.Instance.GrobalTimer;
+        var shown = timerController.gameObject.activeSelf;
+        if (timer == null)
+        {
+            if (hideWithoutTimer && shown)
+            {
+                SafeSetFunction.SafeActiveSet(timerController.gameObject, false);
+            }
+            return;
+        }
+        if (!timer.IsDisplayUI && shown)
+        {
+            SafeSetFunction.SafeActiveSet(timerController.gameObject, false);
+        }
+        else if (timer.IsDisplayUI && !shown)
+        {
+            SafeSetFunction.SafeActiveSet(timerController.gameObject, true);
+        }
+    }
+}
+
+/// <summary>
+/// The field's countdown display: a frame of the active variant with the timer under its anchor, shown while the
+/// global timer asks for it, and moved to the virtual pad's side when the pad moves.
+/// </summary>
+public sealed class ScreenTimerManager : SingletonComponent<ScreenTimerManager>
+{
+    public SceneObject? timerParent;
+    public ScreenTimerController? timerController;
+    public bool prevIconPostion;
+    public TouchParent? parentController;
+    public KeyParent? keyParentController;
+
+    /// <summary>Loads the frame and timer templates of the active variant; the sub-scene waits for it before <see cref="Initialize"/>.</summary>
+    public IEnumerator LoadAsset() => ScreenTimerAssets.Load(ScreenTimerAssets.FrameKey, ScreenTimerAssets.TimerKey);
+
+    public void Initialize() => Create();
+
+    public void Create()
+    {
+        var group = UIResourceLoader.GroupName.ScreenTimer;
+        var parent = timerParent?.transform;
+        SceneObject? anchor;
+        if (ScreenTimerAssets.IsKey)
+        {
+            keyParentController = UiAssetAccess.Create<KeyParent>(group, ScreenTimerAssets.FrameKey, parent);
+            keyParentController?.SettingUI();
+            anchor = keyParentController?.Parent;
+        }
+        else
+        {
+            parentController = UiAssetAccess.Create<TouchParent>(group, ScreenTimerAssets.FrameKey, parent);
+            parentController?.SettingUI();
+            anchor = parentController?.Parent;
+        }
+        prevIconPostion = SystemConfig.Instance.IsLeftVirtualPad;
+        timerController = UiAssetAccess.Create<ScreenTimerController>(group, ScreenTimerAssets.TimerKey, anchor?.transform);
+        if (timerController != null)
+        {
+            timerController.Initialize();
+            SafeSetFunction.SafeActiveSet(timerController.gameObject, false);
+        }
     }
 
     public void UpdateController()
     {
-        var timer = TimerInstanceManager.Instance.GrobalTimer;
-        IsShowing = IsInitialized && timer?.Timer != null && timer.IsDisplayUI;
-        if (!IsShowing)
+        var left = SystemConfig.Instance.IsLeftVirtualPad;
+        if (left != prevIconPostion)
         {
-            return;
+            UpdateUIPostion();
         }
-        timer!.Timer!.GetTime(out var minutes, out var seconds);
-        DisplayText = minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        ScreenTimerAssets.Show(timerController, hideWithoutTimer: false);
+        timerController?.UpdateController();
+        prevIconPostion = left;
+    }
+
+    /// <summary>Places the timer again under the active frame's anchor.</summary>
+    public void UpdateUIPostion()
+    {
+        SceneObject? anchor;
+        if (keyParentController != null)
+        {
+            keyParentController.SettingUI();
+            anchor = keyParentController.Parent;
+        }
+        else
+        {
+            parentController?.SettingUI();
+            anchor = parentController?.Parent;
+        }
+        if (timerController != null && anchor != null)
+        {
+            timerController.transform.SetParent(anchor.transform, false);
+        }
+    }
+}
+
+/// <summary>The battle's countdown display: hidden whenever there is no global timer or it is not to be shown.</summary>
+public sealed class BattleScreenTimerManager : SingletonComponent<BattleScreenTimerManager>
+{
+    public SceneObject? keyTimerParent;
+    public SceneObject? touchTimerParent;
+    public ScreenTimerController? timerController;
+
+    public IEnumerator LoadAsset() => ScreenTimerAssets.Load(ScreenTimerAssets.TimerKey);
+
+    public void Initialize() => Create();
+
+    public void Create()
+    {
+        var parent = ScreenTimerAssets.IsKey ? keyTimerParent : touchTimerParent;
+        timerController = UiAssetAccess.Create<ScreenTimerController>(UIResourceLoader.GroupName.ScreenTimer, ScreenTimerAssets.TimerKey, parent?.transform);
+        if (timerController != null)
+        {
+            timerController.Initialize();
+            SafeSetFunction.SafeActiveSet(timerController.gameObject, false);
+        }
+    }
+
+    public void UpdateController()
+    {
+        ScreenTimerAssets.Show(timerController, hideWithoutTimer: true);
+        timerController?.UpdateController();
     }
 }

@@ -1,0 +1,62 @@
+using System.Common;
+using Host;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The references of one entry of an option's drop-down: the cursor's anchor, the label and a language's picture.</summary>
+public class CommandDropdownItemView : Component
+{
+    public SceneObject? cursorParent;
+    public Label? labelText;
+    public Image? languageImage;
+
+    public SceneObject? CursorParent => cursorParent;
+
+    public Label? LabelText => labelText;
+
+    public Image? LanguageImage => languageImage;
+}
+
+/// <summary>One entry of an option's drop-down on the pad configuration screen, pointed at by the screen's cursor.</summary>
+public class CommandDropdownItemController : Component
+{
+    public GUIClickController? clickController;
+    public CommandDropdownItemView? view;
+
+    public GUIClickController? ClickController => clickController;
+
+    public SceneObject? CursorParent => view?.CursorParent;
+
+    public void Initialize()
+    {
+        SafeSetFunction.SafeActiveSet(view?.CursorParent, false);
+        UICommonProvider.Initialize(view?.LabelText, TextColors.White);
+        SafeSetFunction.SafeActiveSet(view?.LanguageImage, false);
+        SafeSetFunction.SafeActiveSet(view?.CursorParent, true);
+    }
+
+    public void SetLabelText(string? text) => SafeSetFunction.SafeTextSet(view?.LabelText, text);
+
+    public void SetLanguageImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(view?.LanguageImage, sprite);
+
+    public void SetEnableLanguageImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.LanguageImage, isEnable);
+
+    /// <summary>The label's width for a language and font; 0 leaves it as it is. The height never changes.</summary>
+    public void SetTextWidth(float widthValue)
+    {
+        if (widthValue == 0 || view?.LabelText == null)
+        {
+            return;
+        }
+        view.LabelText.rectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, widthValue);
+    }
+
+    public void SetFocus(bool isFocus)
+    {
+        var color = isFocus ? TextColors.Yellow : TextColors.White;
+        SafeSetFunction.SafeColorSet(view?.LabelText, color);
+        SafeSetFunction.SafeColorSet(view?.LanguageImage, color);
+    }
+}

@@ -1,0 +1,35 @@
+using Host;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad timer frame's one anchor.</summary>
+public class ScreenTimerParentView : Component
+{
+    public SceneObject? parent;
+
+    public SceneObject? Parent => parent;
+
+    public void Initialize()
+    {
+    }
+
+    public void CommonInitialize()
+    {
+    }
+}
+
+/// <summary>The pad timer frame: one fixed anchor, whatever side the virtual pad is on.</summary>
+public class ScreenTimerParentController : Component
+{
+    public ScreenTimerParentView? view;
+
+    public SceneObject? Parent => view?.Parent;
+
+    public void Initialize()
+    {
+    }
+
+    public void SettingUI()
+    {
+    }
+}

@@ -1,0 +1,38 @@
+using Host;
+using Vesk.Management;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The touch timer frame's two anchors, one on each side of the screen.</summary>
+public class ScreenTimerParentView : Component
+{
+    public SceneObject? leftParent;
+    public SceneObject? rightParent;
+
+    public SceneObject? LeftParent => leftParent;
+
+    public SceneObject? RightParent => rightParent;
+
+    public void Initialize()
+    {
+    }
+
+    public void CommonInitialize()
+    {
+    }
+}
+
+/// <summary>The touch timer frame: the timer goes to the side where the virtual pad sits, so it follows the pad.</summary>
+public class ScreenTimerParentController : Component
+{
+    public ScreenTimerParentView? view;
+
+    /// <summary>The anchor in use.</summary>
+    public SceneObject? Parent { get; set; }
+
+    public void Initialize()
+    {
+    }
+
+    public void SettingUI() => Parent = SystemConfig.Instance.IsLeftVirtualPad ? view?.LeftParent : view?.RightParent;
+}
