@@ -43,6 +43,7 @@ internal static class BootContent
         singletons.AddComponent<System.Input.GamepadPopupManager>();
         singletons.AddComponent<System.Touch.TouchManager>();
         singletons.AddComponent<KeyHelpIconManager>();
+        singletons.AddComponent<KeyboardManager>();
         UI.UiTemplates.BuildPopupLayer(singletons.transform);
 
         boot.singletonObject = singletons;
