@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Systems;
 using Vesk.Systems.Save;
 using Vesk.UI;
 
@@ -60,16 +61,5 @@ public sealed class PictureBookClient
     {
         var released = list.FindAll(entry => entry.IsRelease).Count;
         return released == 0 ? 0 : (int)((double)released / list.Count * 100);
-    }
-}
-
-/// <summary>Bestiary save questions.</summary>
-public static class PictureBookUtility
-{
-    /// <summary>Whether the scenario step of an index is reached; a missing save or an index past the flags is not.</summary>
-    public static bool IsOpenScenarioNumber(PictureBookSaveData? saveData, int scenarioNumber)
-    {
-        var flags = saveData?.ScenarioFlags;
-        return flags != null && scenarioNumber >= 0 && scenarioNumber < flags.Count && flags[scenarioNumber] == 1;
     }
 }

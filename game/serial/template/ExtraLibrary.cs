@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using Vesk.Data.Master;
+using Vesk.UI.Common.Library;
+using LibraryMonsterData = Vesk.OutGame.Library.MonsterData;
 
 namespace Serial.Template.ExtraLibrary;
 
@@ -65,6 +67,15 @@ public abstract class Library : IProvider
 
     public abstract Dictionary<HierarchyType, bool>? GetHierarchyTable();
 
+    /// <summary>Sets up the monster-data and option rows: by default each takes its plain layout.</summary>
+    public virtual void SerialOtherContentViewSetup(LibraryInfoParamValue?[]? views) => UseDefaultTexts(views);
+
+    public virtual void SerialStatusContentViewSetup(LibraryInfoParamValue?[]? views) => UseDefaultTexts(views);
+
+    /// <summary>Writes one status value; it shows unless the monster's entry keeps its status secret.</summary>
+    public virtual void SerialStatusSetValueText(StatusType type, LibraryInfoParamValue? view, LibraryMonsterData? data, Monster? monster, string text) =>
+        view?.SetValueText(text, data == null || data.StatusDisplay);
+
     public virtual int SerialDropVolumeCallback(DropType type) => 0;
 
     public virtual string? SerialDropTitleCallback(DropType type, string text) => text;
@@ -81,8 +92,16 @@ public abstract class Library : IProvider
     {
     }
 
-    public virtual void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds)
+    public virtual void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<Vesk.Battle.BattleEnemyData> enemies)
     {
+    }
+
+    private static void UseDefaultTexts(LibraryInfoParamValue?[]? views)
+    {
+        foreach (var view in views ?? System.Array.Empty<LibraryInfoParamValue?>())
+        {
+            view?.UseDefaultText();
+        }
     }
 }
 
@@ -152,6 +171,13 @@ public class ExtraLibraryProvider : HookFacade<Library>
 
     public Dictionary<HierarchyType, bool> GetHierarchyTable() => Data.GetHierarchyTable() ?? Defaults.GetHierarchyTable()!;
 
+    public void SerialOtherContentViewSetup(LibraryInfoParamValue?[]? views) => Data.SerialOtherContentViewSetup(views);
+
+    public void SerialStatusContentViewSetup(LibraryInfoParamValue?[]? views) => Data.SerialStatusContentViewSetup(views);
+
+    public void SerialStatusSetValueText(StatusType type, LibraryInfoParamValue? view, LibraryMonsterData? data, Monster? monster, string text) =>
+        Data.SerialStatusSetValueText(type, view, data, monster, text);
+
     public int SerialDropVolumeCallback(DropType type) => Data.SerialDropVolumeCallback(type);
 
     // The text callbacks give the caller's text back when the hook answers none.
@@ -166,7 +192,7 @@ public class ExtraLibraryProvider : HookFacade<Library>
 
     public void WeaknessConditionSort(ref List<KeyValuePair<int, int>> attributes) => Data.WeaknessConditionSort(ref attributes);
 
-    public void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<int> enemyIds) => Data.CheckHuntCount(ref defeatCounts, enemyIds);
+    public void CheckHuntCount(ref Dictionary<int, int> defeatCounts, IReadOnlyList<Vesk.Battle.BattleEnemyData> enemies) => Data.CheckHuntCount(ref defeatCounts, enemies);
 
     private sealed class SeriesDefaults : Library
     {
@@ -181,5 +207,18 @@ public class ExtraLibraryProvider : HookFacade<Library>
         public override Dictionary<DropType, bool> GetDropTable() => defaultDropTable;
 
         public override Dictionary<HierarchyType, bool> GetHierarchyTable() => defaultHierarchyTable;
+
+        // Without a title the rows are left as the page made them.
+        public override void SerialOtherContentViewSetup(LibraryInfoParamValue?[]? views)
+        {
+        }
+
+        public override void SerialStatusContentViewSetup(LibraryInfoParamValue?[]? views)
+        {
+        }
+
+        public override void SerialStatusSetValueText(StatusType type, LibraryInfoParamValue? view, LibraryMonsterData? data, Monster? monster, string text)
+        {
+        }
     }
 }
