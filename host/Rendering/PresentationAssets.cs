@@ -33,7 +33,25 @@ public static class PresentationAssets
             Shader.Register(shader);
             return shader;
         });
+        // A material names its program; one not read yet is read from the shader group as it would be loaded.
+        store.SetDecoder(AssetKind.Material, (address, bytes) =>
+            MaterialFile.Read(NameOf(address), new TextAsset(address, bytes).text, name => Shader.FindRegistered(name) ?? ReadShader(store, name)));
     }
+
+    private static Shader? ReadShader(AssetStore store, string name)
+    {
+        var file = store.ResolveFile(ShaderGroup + "/" + name + ".shader");
+        if (file == null || !System.IO.File.Exists(file))
+        {
+            return null;
+        }
+        var shader = ShaderFile.Parse(System.IO.File.ReadAllText(file), name);
+        Shader.Register(shader);
+        return shader;
+    }
+
+    /// <summary>The asset group the shader programs are built into.</summary>
+    public const string ShaderGroup = "shaders";
 
     private static string NameOf(string address)
     {

@@ -1,5 +1,5 @@
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using Vesk.Management;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 /// <summary>The camp menu's sub-scene; the menu manager it hosts is driven by the field's menu states.</summary>
 public class CampMenu : SubSceneShell

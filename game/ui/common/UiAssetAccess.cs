@@ -25,6 +25,24 @@ internal static class UiAssetAccess
         return resources.CheckLoadAssetCompleted(address) ? resources.GetAssetData<T>(address) : null;
     }
 
+    /// <summary>The asset when it has loaded; otherwise its load is asked for (once the path table lists it) and none is answered now.</summary>
+    public static T? LoadedOrRequest<T>(AssetKind kind, string group, string name)
+        where T : class
+    {
+        var loaded = Loaded<T>(group, name);
+        var resources = ResourceManager.InstanceOrNull;
+        if (loaded != null || resources == null || name.Length == 0 || !AssetBundlePathMatch.HasInstance || !AssetBundlePathMatch.Instance.IsLoaded || !AssetBundlePathMatch.Instance.IsExist(group, name))
+        {
+            return loaded;
+        }
+        var address = AssetBundlePathMatch.Instance.GetPath(group, name);
+        if (!resources.IsLoadAssetCompleted(address))
+        {
+            resources.RequestLoadAssetBundle(kind, address);
+        }
+        return null;
+    }
+
     /// <summary>The asset the active variant's table names for a group and key, when loaded.</summary>
     public static T? ByKey<T>(string group, string key)
         where T : class => UIResourceLoader.HasInstance ? Loaded<T>(group, UIResourceLoader.Instance.GetResouceName<T>(group, key)) : null;

@@ -253,7 +253,7 @@ public static class UiTemplates
     }
 
     /// <summary>A tappable button with its label and a "Release" trigger that ends its pressed look.</summary>
-    private static SimpleButton BuildButton(string name, Transform parent, Vector2 position)
+    internal static SimpleButton BuildButton(string name, Transform parent, Vector2 position)
     {
         var root = UiParts.Centred(name, parent, new Vector2(380, 96), position);
         var background = UiParts.Box(root, UiParts.FrameBorder, raycast: true);

@@ -1,0 +1,497 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Battle.Effect;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.Systems.Utility;
+using Condition = Vesk.Data.Master.Condition;
+
+namespace Vesk.UI;
+
+/// <summary>The picture of a character image.</summary>
+public class CharacterImageView : Component
+{
+    public Image? mainImage;
+
+    public Material? MainMaterial
+    {
+        get => mainImage?.material;
+        set
+        {
+            if (mainImage != null && value != null)
+            {
+                mainImage.material = value;
+            }
+        }
+    }
+
+    public RectTransform? MainRect => mainImage?.rectTransform;
+
+    public void Initialize()
+    {
+        CommonInitialize();
+        UseMainImage();
+    }
+
+    public void CommonInitialize() => SafeSetFunction.SafeActiveSet(mainImage, false);
+
+    public void UseMainImage() => SafeSetFunction.SafeActiveSet(mainImage, true);
+
+    public void SetMainImage(Sprite? sprite)
+    {
+        UseMainImage();
+        if (mainImage != null)
+        {
+            mainImage.sprite = sprite;
+        }
+    }
+}
+
+/// <summary>
+/// A party member's small battle sprite in the menus: the frames of its poses stepped by a frame counter, the
+/// blind, poison and venom overlays on top, and the colour of a condition on the picture's material.
+/// </summary>
+public class CharacterImageController : Component
+{
+    public const string DefaultPose = "Default_00";
+    public const string DyingPose = "Dying_00";
+    public const string DownPose = "Down_00";
+    public const string WinPose = "win";
+    public const string MovePose = "move";
+    public const string EffectBaseKey = "EffectBase";
+    public const string MaterialGroup = "common_material";
+    public const string MaterialName = "VeskMaterial";
+
+    private const int PoseFrameCalls = 16;
+    private const int MoveFrameCalls = 2;
+
+    public CharacterImageView? view;
+    public readonly Dictionary<string, List<PoseFrame>> spriteList = new(StringComparer.Ordinal);
+    public int animeIndex;
+    public string currentState = string.Empty;
+    public int count;
+    public bool isLoop = true;
+    public int maxCount;
+    public string defaultState = DefaultPose;
+    public Condition? prevCondition;
+    public Image? poisonImage;
+    public Image? blindImage;
+    public Image? venomImage;
+    private Sprite? shown;
+
+    /// <summary>One frame of a pose: the sprite of a group, taken once it has loaded.</summary>
+    public sealed class PoseFrame
+    {
+        public PoseFrame(string group, string name)
+        {
+            Group = group;
+            Name = name;
+        }
+
+        public string Group { get; }
+
+        public string Name { get; }
+
+        public Sprite? Sprite => UiAssetAccess.LoadedOrRequest<Sprite>(AssetKind.Sprite, Group, Name);
+    }
+
+    public Sprite? ShownSprite => shown;
+
+    public void Initialize()
+    {
+        view?.Initialize();
+        CreateEffectImage();
+        currentState = DefaultPose;
+    }
+
+    public void SetData(int statusId, int jobId, string state, IReadOnlyList<ConditionType>? conditionTypes)
+    {
+        defaultState = state;
+        CreateSpriteList(statusId, jobId, GetConditionType(conditionTypes));
+        currentState = state;
+        animeIndex = 0;
+        maxCount = PoseFrameCalls;
+        Show();
+        SafeSetFunction.SafeActiveSet(poisonImage, false);
+        SafeSetFunction.SafeActiveSet(blindImage, false);
+        SafeSetFunction.SafeActiveSet(venomImage, false);
+    }
+
+    /// <summary>One frame of animation; a frame lasts <see cref="maxCount"/> calls. False freezes the frame after one more step.</summary>
+    public void UpdateController(bool loop)
+    {
+        if (spriteList.Count == 0)
+        {
+            return;
+        }
+        if (count != 0 && Steps())
+        {
+            var before = animeIndex;
+            if (isLoop)
+            {
+                animeIndex++;
+                if (!spriteList.TryGetValue(currentState, out var frames) || animeIndex >= frames.Count)
+                {
+                    animeIndex = 0;
+                }
+            }
+            if (before != animeIndex)
+            {
+                Show();
+            }
+            count = 0;
+            isLoop = loop;
+        }
+        else if (shown == null)
+        {
+            // A frame whose sprite was still loading shows as soon as it is there.
+            Show();
+        }
+        count++;
+    }
+
+    public void SetDefaultAnime()
+    {
+        animeIndex = 0;
+        count = 0;
+        maxCount = PoseFrameCalls;
+        currentState = DefaultPose;
+        Show();
+    }
+
+    public void SetCanEquipAnime()
+    {
+        isLoop = true;
+        animeIndex = 0;
+        count = 0;
+        if (currentState == WinPose)
+        {
+            return;
+        }
+        maxCount = PoseFrameCalls;
+        currentState = WinPose;
+        Show();
+    }
+
+    public void SetMoveAnime()
+    {
+        isLoop = true;
+        if (currentState == MovePose)
+        {
+            return;
+        }
+        animeIndex = 0;
+        count = 0;
+        maxCount = MoveFrameCalls;
+        currentState = MovePose;
+        Show();
+    }
+
+    /// <summary>Starts the colour of a condition on the picture, or, without one, stops the colour of the previous.</summary>
+    public void SettingConditionEffect(Condition? condition)
+    {
+        var used = condition ?? prevCondition;
+        if (used == null)
+        {
+            return;
+        }
+        prevCondition = used;
+        var row = MasterManager.InstanceOrNull?.GetData<BattleEffectAsset>(used.BattleEffectAssetId);
+        var template = row == null ? null : UiAssetAccess.Loaded<TemplateAsset>(row.AssetName, EffectAssetLoader.DefaultAssetName);
+        var reactions = template == null ? null : ReadReactions(template);
+        if (reactions == null || reactions.Count == 0 || view?.mainImage == null)
+        {
+            return;
+        }
+        foreach (var (type, property) in reactions)
+        {
+            var common = UiAssetAccess.Loaded<Material>(MaterialGroup, MaterialName);
+            if (common != null)
+            {
+                view.MainMaterial = new Material(common) { name = common.name + "(Clone)" };
+            }
+            if (condition != null)
+            {
+                ReactionProvider.StartSpriteReaction(type, view.MainMaterial, property);
+            }
+            else
+            {
+                ReactionProvider.StopShader(type, view.MainMaterial);
+            }
+        }
+    }
+
+    public void UseBlindImage(float x, float y) => UseEffectImage(blindImage, x, y);
+
+    public void UsePoisonImage(float x, float y) => UseEffectImage(poisonImage, x, y);
+
+    public void UseVenomImage(float x, float y) => UseEffectImage(venomImage, x, y);
+
+    /// <summary>The changed look to draw: kappa before frog, child, pig and zombie; none of them is 0.</summary>
+    public static ConditionType GetConditionType(IReadOnlyList<ConditionType>? conditionTypes)
+    {
+        if (conditionTypes == null)
+        {
+            return ConditionType.Non;
+        }
+        foreach (var look in new[] { ConditionType.Kappa, ConditionType.Frog, ConditionType.Child, ConditionType.Pig, ConditionType.Zombie })
+        {
+            foreach (var type in conditionTypes)
+            {
+                if (type == look)
+                {
+                    return look;
+                }
+            }
+        }
+        return ConditionType.Non;
+    }
+
+    private bool Steps() => maxCount switch
+    {
+        -1 => true,
+        0 => false,
+        _ => count % maxCount == 0,
+    };
+
+    private void Show()
+    {
+        shown = spriteList.TryGetValue(currentState, out var frames) && animeIndex < frames.Count ? frames[animeIndex].Sprite : null;
+        if (spriteList.ContainsKey(currentState))
+        {
+            view?.SetMainImage(shown);
+        }
+    }
+
+    private void CreateSpriteList(int statusId, int jobId, ConditionType conditionType)
+    {
+        spriteList.Clear();
+        var master = MasterManager.InstanceOrNull;
+        var group = AssetUtility.GetCharacterGroupNameFromCondition(CharacterAssetNameProvider.GetAssetName(master, statusId, jobId, false), conditionType, false);
+        if (conditionType != ConditionType.Non)
+        {
+            var changed = BattleProviderManager.Instance.GetSerialBattleUtility()?.GetFormChangeGroupNameBase(statusId, jobId, conditionType) ?? string.Empty;
+            group = AssetUtility.GetCharacterGroupNameFromCondition(changed, conditionType, false);
+        }
+        if (group.Length == 0)
+        {
+            return;
+        }
+        var aliases = MiscAssetDescAccessor.Desc?.battle_anim_alias_table;
+        foreach (var (key, pose) in new[] { ("default", DefaultPose), ("dying", DyingPose), ("down", DownPose) })
+        {
+            if (Alias(aliases, key) is { Count: > 0 } names)
+            {
+                spriteList[pose] = new List<PoseFrame> { new(group, names[0]) };
+            }
+        }
+        foreach (var key in new[] { WinPose, MovePose })
+        {
+            if (Alias(aliases, key) is { } names)
+            {
+                spriteList[key] = names.ConvertAll(name => new PoseFrame(group, name));
+            }
+        }
+    }
+
+    private static List<string>? Alias(List<MiscAssetDesc.BattleAnimAliasTable>? table, string key) => table?.Find(row => row.key == key)?.names;
+
+    /// <summary>The reaction types and settings of an effect's template: a copy is built, read and taken down at once.</summary>
+    private static List<(EffectReactionInspector.ReactitonType Type, EffectProperty Property)> ReadReactions(TemplateAsset template)
+    {
+        var found = new List<(EffectReactionInspector.ReactitonType, EffectProperty)>();
+        var copy = Templates.Instantiate(template, null);
+        foreach (var inspector in copy.GetComponentsInChildren<EffectReactionInspector>(true))
+        {
+            found.Add((inspector.currentType, inspector.effectProperty));
+        }
+        SceneObject.DestroyImmediate(copy);
+        return found;
+    }
+
+    private void CreateEffectImage()
+    {
+        blindImage ??= CreateEffectImage(ConditionType.Blind);
+        poisonImage ??= CreateEffectImage(ConditionType.Poison);
+        venomImage ??= CreateEffectImage(ConditionType.Venom);
+    }
+
+    private Image? CreateEffectImage(ConditionType type)
+    {
+        var group = UIResourceLoader.GroupName.ConditionEffect;
+        var sprite = UiAssetAccess.ByKey<Sprite>(group, type.ToString());
+        var effect = UiAssetAccess.Create<Image>(group, EffectBaseKey, view?.MainRect);
+        if (effect == null)
+        {
+            return null;
+        }
+        SettingEffectImage(effect, sprite);
+        SafeSetFunction.SafeActiveSet(effect, false);
+        return effect;
+    }
+
+    /// <summary>The overlay is as wide as the picture and keeps the sprite's proportions, at the picture's anchor.</summary>
+    private void SettingEffectImage(Image? image, Sprite? sprite)
+    {
+        if (image == null || sprite == null)
+        {
+            return;
+        }
+        image.sprite = sprite;
+        var width = view?.MainRect?.Size.X ?? 0;
+        var textureHeight = sprite.texture.height;
+        image.rectTransform.sizeDelta = new Vector2(width, textureHeight == 0 ? 0 : width * sprite.texture.width / textureHeight);
+        image.rectTransform.anchoredPosition = Vector2.Zero;
+    }
+
+    private static void UseEffectImage(Image? image, float x, float y)
+    {
+        if (image == null)
+        {
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(image, true);
+        image.rectTransform.anchoredPosition = new Vector2(x, y);
+    }
+}
+
+/// <summary>
+/// The front the menus use for a party member: its face, or its battle sprite with the pose, look, overlays and
+/// condition colour its current conditions call for.
+/// </summary>
+public class MenuCharacterController : Component
+{
+    public CharacterImageController? characterImageController;
+    public Image? characterImageView;
+
+    public CharacterImageController? CharacterImageController => characterImageController;
+
+    public Image? CharacterImageView => characterImageView;
+
+    public void Initialize()
+    {
+        characterImageController?.Initialize();
+        SafeSetFunction.SafeActiveSet(characterImageController, false);
+        SafeSetFunction.SafeActiveSet(characterImageView, false);
+    }
+
+    public void SetData(OwnedCharacterData? data, bool isFace)
+    {
+        if (data == null)
+        {
+            return;
+        }
+        var conditions = data.Parameter.CurrentConditionList;
+        bool Has(ConditionType type) => conditions.Exists(c => c.ConditionType == (int)type);
+        var statusId = data.CharacterStatus?.Id ?? 0;
+        if (isFace)
+        {
+            SetFace(data, statusId, Has);
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(characterImageController, true);
+        var looks = new List<ConditionType>();
+        foreach (var type in ConditionDefine.ImageChangeConditions)
+        {
+            if (Has(type))
+            {
+                looks.Add(type);
+            }
+        }
+        var pose = Has(ConditionType.UnableFight) ? CharacterImageController.DownPose
+            : Has(ConditionType.Poison) || Has(ConditionType.Venom) || Has(ConditionType.Dying) || Has(ConditionType.Mineralization) ? CharacterImageController.DyingPose
+            : CharacterImageController.DefaultPose;
+        characterImageController?.SetData(statusId, data.JobId, pose, looks);
+        var menuTypes = SystemConfig.Instance.GetMenuConditionTypes();
+        characterImageController?.SettingConditionEffect(conditions.Find(c => menuTypes.Contains((ConditionType)c.ConditionType)));
+        if (pose == CharacterImageController.DownPose || characterImageController == null)
+        {
+            return;
+        }
+        if (Has(ConditionType.Blind))
+        {
+            var (x, y) = GetEffectPostion(data, pose, ConditionType.Blind, looks);
+            characterImageController.UseBlindImage(x, y);
+        }
+        if (Has(ConditionType.Poison))
+        {
+            var (x, y) = GetEffectPostion(data, pose, ConditionType.Poison, looks);
+            characterImageController.UsePoisonImage(x, y);
+        }
+        if (Has(ConditionType.Venom))
+        {
+            var (x, y) = GetEffectPostion(data, pose, ConditionType.Venom, looks);
+            characterImageController.UseVenomImage(x, y);
+        }
+    }
+
+    /// <summary>Where an overlay sits on the picture for a condition, by the body's size, the look and the pose; (0, 0) without a posture row.</summary>
+    public (float X, float Y) GetEffectPostion(OwnedCharacterData data, string state, ConditionType conditionType, IReadOnlyList<ConditionType>? lookList)
+    {
+        var master = MasterManager.InstanceOrNull;
+        if (master == null)
+        {
+            return (0, 0);
+        }
+        var statusId = data.CharacterStatus?.Id ?? 0;
+        var condition = data.Parameter.CurrentConditionList.Find(c => c.ConditionType == (int)conditionType);
+        CharacterAsset? asset = null;
+        foreach (var row in master.GetList<CharacterAsset>()?.Values ?? (IEnumerable<CharacterAsset>)Array.Empty<CharacterAsset>())
+        {
+            if (row.CharacterStatusId == statusId && row.JobId == data.JobId && row.AssetType == 1)
+            {
+                asset = row;
+                break;
+            }
+        }
+        var postureType = state == CharacterImageController.DyingPose ? 2 : 1;
+        var sizeType = CharacterImageController.GetConditionType(lookList) switch
+        {
+            ConditionType.Pig => GameConstantIntUtility.GetValue1ByKey("CHARACTER_PIG_ASSET_POSTURE"),
+            ConditionType.Frog => GameConstantIntUtility.GetValue1ByKey("CHARACTER_TOAD_ASSET_POSTURE"),
+            ConditionType.Child => GameConstantIntUtility.GetValue1ByKey("CHARACTER_MINI_ASSET_POSTURE"),
+            _ => asset?.SizeType ?? 0,
+        };
+        if (condition == null)
+        {
+            return (0, 0);
+        }
+        foreach (var row in master.GetList<CharacterAssetPosture>()?.Values ?? (IEnumerable<CharacterAssetPosture>)Array.Empty<CharacterAssetPosture>())
+        {
+            if (row.CharacterAssetSizeTypeId == sizeType && row.BattleEffectAssetId == condition.BattleEffectAssetId && row.TypeId == postureType)
+            {
+                return (row.MenuXPosition, row.MenuYPosition);
+            }
+        }
+        return (0, 0);
+    }
+
+    public void SetDefaultAnime() => characterImageController?.SetDefaultAnime();
+
+    public void SetCanEquipAnime() => characterImageController?.SetCanEquipAnime();
+
+    public void UpdateCharacterImage(bool isRoop) => characterImageController?.UpdateController(isRoop);
+
+    private void SetFace(OwnedCharacterData data, int statusId, Func<ConditionType, bool> has)
+    {
+        SafeSetFunction.SafeActiveSet(characterImageView, true);
+        var face = CharacterAssetNameProvider.GetAssetName(MasterManager.InstanceOrNull, statusId, data.JobId, true);
+        var (group, name) = has(ConditionType.Kappa) ? (AssetUtility.GetCharacterGroupNameFromCondition(face, ConditionType.Kappa, true), CharacterImageController.DefaultPose)
+            : has(ConditionType.Frog) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Frog))
+            : has(ConditionType.Child) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Child))
+            : has(ConditionType.Pig) ? (face, CharacterAssetLoader.GetConditionMotionName(ConditionType.Pig))
+            : (face, CharacterImageController.DefaultPose);
+        if (characterImageView != null)
+        {
+            characterImageView.sprite = UiAssetAccess.LoadedOrRequest<Sprite>(AssetKind.Sprite, group, name);
+        }
+    }
+}
