@@ -30,7 +30,11 @@ public static class MessageWindowAssets
 
     public const string ChoicesWindow = "message_choices_window";
 
-    public static IReadOnlyList<string> Templates { get; } = new[] { MessageParent, FieldWindow, BattleWindow, ScreenWindow, SelectWindow, MultipleWindow, ChoicesWindow, CursorTemplate };
+    public static IReadOnlyList<string> Templates { get; } = new[]
+    {
+        MessageParent, FieldWindow, BattleWindow, ScreenWindow, SelectWindow, MultipleWindow, ChoicesWindow, CursorTemplate,
+        FadeMessageManager.AssetName, ScrollMessageManager.AssetName, SystemMessageWindowManager.AssetName,
+    };
 
     public static void RequestLoad()
     {

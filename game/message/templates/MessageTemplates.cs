@@ -64,6 +64,7 @@ public static class MessageTemplates
         holder.AddComponent<MessageSelectWindowManager>().defaultParent = choices;
         holder.AddComponent<MessageMultipleWindowManager>().defaultParent = choices;
         holder.AddComponent<MessageChoiceWindowManager>().defaultParent = choices;
+        TextWindowTemplates.PlaceManagers(holder, canvas);
         return manager;
     }
 
@@ -171,7 +172,7 @@ public static class MessageTemplates
     }
 
     /// <summary>An image of the window atlas (sliced for frames), or the plain colour while the atlas is not there.</summary>
-    private static Image Picture(RectTransform rt, string sprite, Color32 fallback, bool sliced)
+    internal static Image Picture(RectTransform rt, string sprite, Color32 fallback, bool sliced)
     {
         var picture = MessageWindowAssets.WindowSprite(sprite);
         var image = UiParts.Box(rt, fallback);

@@ -115,6 +115,9 @@ internal sealed class MessageWindowFixture : IDisposable
             }
             MessageSelectWindowManager.Instance.UpdateController();
             MessageMultipleWindowManager.Instance.UpdateController();
+            ScrollMessageManager.Instance.UpdateController();
+            FadeMessageManager.Instance.UpdateController();
+            LineFadeMessageManager.Instance.UpdateController();
             MessageChoiceWindowManager.Instance.UpdateController();
         }
 
@@ -146,6 +149,9 @@ internal sealed class MessageWindowFixture : IDisposable
             MessageSelectWindowManager.Instance.Initialize();
             MessageMultipleWindowManager.Instance.Initialize();
             MessageChoiceWindowManager.Instance.Initialize();
+            SystemMessageWindowManager.Instance.Initialize();
+            ScrollMessageManager.Instance.Initialize();
+            FadeMessageManager.Instance.Initialize();
             Done = true;
         }
     }
