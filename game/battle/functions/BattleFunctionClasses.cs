@@ -208,7 +208,7 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> AddConditionMultiFunctionTevik = new("AddConditionMultiFunctionTevik", null);
 
-    public static readonly BattleClass<FunctionBase> RecoveryConditionFunctionTevik = new("RecoveryConditionFunctionTevik", null);
+    public static readonly BattleClass<FunctionBase> RecoveryConditionFunctionTevik = new("RecoveryConditionFunctionTevik", () => new Vesk.Battle.RecoveryConditionFunctionTevik());
 
     public static readonly BattleClass<FunctionBase> RecoveryConditionMultiFunction = new("RecoveryConditionMultiFunction", null);
 

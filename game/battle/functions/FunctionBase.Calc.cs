@@ -61,6 +61,9 @@ public abstract partial class FunctionBase : IFunction
     /// <summary>Applies the result to the target.</summary>
     public abstract void UpdateParameter();
 
+    /// <summary>A cure: the act function does not miss it on targets whose state makes other effects miss.</summary>
+    public virtual bool IsRecoveryConditionFunction() => false;
+
     /// <summary>The title's calculation controller, told who acts on whom with what.</summary>
     protected static ICalcControllerProvider? Controller(CharacterParameterBase? attack, CharacterParameterBase? target, Ability? ability, OwnedItemData? item)
     {
@@ -117,6 +120,62 @@ public sealed class RecoveryFunction : FunctionBase
         BattleUtility.ChangeTemporaryParameter(target, Value2, calcResult.GetValue(false));
         BattleUtility.IfNeededDying(target);
     }
+}
+
+/// <summary>Takes one condition off the target; a revival aimed at an undead unit in battle tries to knock it out.</summary>
+public sealed class RecoveryConditionFunctionTevik : FunctionBase
+{
+    private const int ResistanceNull = 1;
+
+    public override bool IsRecoveryConditionFunction() => true;
+
+    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+    {
+        target = targetParameter;
+        var controller = Controller(attackParameter, targetParameter, ability, item);
+        var condition = MasterManager.InstanceOrNull?.GetData<Condition>(Value1);
+        overrideFunctionToUndead = BattlePlugManager.HasInstance && BattlePlugManager.Instance.isBattle && targetParameter.IsUndead()
+            && condition?.ConditionType == (int)ConditionType.UnableFight;
+        if (controller == null)
+        {
+            calcResult = CalcResult.Of(0, HitType.Miss);
+            return;
+        }
+        if (overrideFunctionToUndead)
+        {
+            calcResult = targetParameter.CurrentHP > 0 && !IsNull(targetParameter)
+                ? controller.GetAddConditionStatus(Value1)
+                : controller.GetFixedStatus(HitType.Miss);
+            return;
+        }
+        calcResult = targetParameter.CurrentConditionList.Exists(held => held.Id == Value1)
+            ? controller.GetFixedStatus(HitType.Hit)
+            : controller.GetRecoveryCondition(Value1);
+    }
+
+    public override void UpdateParameter()
+    {
+        if (target == null)
+        {
+            return;
+        }
+        if (overrideFunctionToUndead)
+        {
+            if (!IsNull(target) && MasterManager.InstanceOrNull?.GetData<Condition>(Value1) is { } condition)
+            {
+                target.CurrentConditionList.Add(condition);
+            }
+            return;
+        }
+        var index = target.CurrentConditionList.FindIndex(held => held.Id == Value1);
+        if (index >= 0)
+        {
+            target.CurrentConditionList.RemoveAt(index);
+        }
+    }
+
+    private bool IsNull(CharacterParameterBase parameter) =>
+        parameter.ConfirmedResistanceCondtionList().TryGetValue(Value1, out var kind) && kind == ResistanceNull;
 }
 
 /// <summary>An HP recovery by a base value of fixed rules (the third function of every group is one).</summary>

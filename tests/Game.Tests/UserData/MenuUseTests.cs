@@ -16,6 +16,10 @@ public sealed class MenuUseTests
     private const int CureAbility = 5;
     private const int FireAbility = 2;
     private const int RecoveryInvalidCondition = 10;
+    private const int PhoenixDown = 4;
+    private const int Antidote = 5;
+    private const int FallenCondition = 4;
+    private const int PoisonCondition = 5;
 
     private static UserDataManager Store => UserDataFixture.Store;
 
@@ -52,6 +56,31 @@ public sealed class MenuUseTests
         Assert.Equal(Member(1).Parameter.ConfirmedMaxHp(), Member(1).Parameter.CurrentHP);
         Assert.True(Member(1).Parameter.CurrentHP > hurt);
         Assert.Equal(4, Store.SearchOwnedItem(Potion)!.Count);
+    }
+
+    [Fact]
+    public void A_phoenix_down_lifts_the_fall_and_heals_and_an_antidote_needs_a_poisoned_member()
+    {
+        using var fixture = Party();
+        var items = new OwnedItemClient();
+        var characters = new OwnedCharacterClient();
+        items.AddOwnedItem(PhoenixDown, 1);
+        items.AddOwnedItem(Antidote, 1);
+        Assert.False(items.IsUseFunction(PhoenixDown, 2));
+        Assert.False(items.IsUseFunction(Antidote, 2));
+        characters.SubtractionHp(2, 10_000, true);
+        characters.AddCondition(2, FallenCondition);
+        characters.AddCondition(3, PoisonCondition);
+        Assert.True(items.IsUseFunction(PhoenixDown, 2));
+        Assert.True(items.IsUseFunction(Antidote, 3));
+
+        items.UseFunction(PhoenixDown, new[] { 2 });
+        items.UseFunction(Antidote, new[] { 3 });
+
+        Assert.DoesNotContain(Member(2).Parameter.CurrentConditionList, condition => condition.Id == FallenCondition);
+        Assert.True(Member(2).Parameter.CurrentHP > 0);
+        Assert.DoesNotContain(Member(3).Parameter.CurrentConditionList, condition => condition.Id == PoisonCondition);
+        Assert.Equal(2, Store.SearchOwnedItem(Antidote)!.Count);
     }
 
     [Fact]
