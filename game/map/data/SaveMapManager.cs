@@ -1,20 +1,55 @@
+using System;
+using System.Collections.Generic;
 using System.Common;
+using System.IO;
 using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Host;
 using Vesk.Data;
+using Vesk.Entity.Field;
 using Vesk.Management;
+using Vesk.Systems;
 using Vesk.UI.Gps;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
 
-/// <summary>The field-side state a save carries: the encounter switch a loaded game hands over and the party
-/// member who walks the field.</summary>
+/// <summary>
+/// Where the party stands and the field-side state a save carries: map and entry point, vehicle, the player's
+/// and the companion's places, the world-map record, the encounter step counters, the warp trail's text, the
+/// walking member, the global timer, the view, the encounter switch and the tap mode. One JSON text a save.
+/// </summary>
 public sealed class SaveMapManager : Singleton<SaveMapManager>
 {
+    public const string AfterEndingStartMapKey = "AFTER_ENDING_START_MAP_ID";
+    public const string AfterEndingPointInKey = "AFTER_ENDING_MAP_POINTIN";
+
     public SaveMapData SaveData { get; private set; } = new();
 
-    /// <summary>A fresh map save: a fresh player, GPS and timer record and no companion.</summary>
-    public void InitializeSaveData() => SaveData = new SaveMapData();
+    public SaveEntityData PlayerEntity { get; private set; } = new();
+
+    /// <summary>The companion walking with the party; none without one.</summary>
+    public SaveCompanionEntityData? CompanionEntity { get; private set; }
+
+    public SaveGpsData gpsData { get; private set; } = new();
+
+    /// <summary>The global timer as the last write found it; none without a timer.</summary>
+    public SaveTimerData? timerData { get; private set; }
+
+    /// <summary>Installed by the field: pushes its live state into the records before each write (the switch: a clear save).</summary>
+    public Action<bool>? DelegateSetupParameters { get; set; }
+
+    /// <summary>A fresh map save: fresh player, GPS and timer records and no companion.</summary>
+    public void InitializeSaveData()
+    {
+        SaveData = new SaveMapData();
+        PlayerEntity = new SaveEntityData();
+        CompanionEntity = null;
+        gpsData = new SaveGpsData();
+        timerData = new SaveTimerData();
+    }
 
     public void SetEncountEnable(bool value) => SaveData.encountEnable = value;
 
@@ -26,42 +61,91 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
 
     public void SetTransportationId(int value) => SaveData.transportationId = value;
 
+    public void SetCarryingHoverShip(bool value) => SaveData.carryingHoverShip = value;
+
     public void SetMoveCount(int value) => SaveData.moveCount = value;
 
     public void SetSubtractSteps(int value) => SaveData.subtractSteps = value;
 
-    public void SetTelepoCacheData(string value) => SaveData.telepoCacheData = value;
+    public void SetTelepoCacheData(string value) => SaveData.telepoCacheData = value ?? string.Empty;
 
     public void SetViewType(ViewType value) => SaveData.viewType = (int)value;
 
     public void SetTapMode(bool value) => SaveData.tapMode = value;
 
-    /// <summary>The player's saved place; direction is a bit set: 1 up, 2 right, 4 down, 8 left.</summary>
-    public void SetPlayerEntity(Vector3 position, int direction)
+    public void SetCharacterCorpsId(int position) => SaveData.playableCharacterCorpsId = position;
+
+    /// <summary>The player's saved place as a cell and layer depth; direction is a bit set: 1 up, 2 right, 4 down, 8 left.</summary>
+    public void SetPlayerEntity(float x, float y, float z, int direction)
     {
-        SaveData.playerEntity ??= new SaveEntityData();
-        SaveData.playerEntity.position = new SavePosition(position.X, position.Y, position.Z);
-        SaveData.playerEntity.direction = direction;
+        PlayerEntity.position = new SavePosition(x, y, z);
+        PlayerEntity.direction = direction;
     }
 
-    /// <summary>Copies the map menu's state into the map save; nothing for no state.</summary>
+    public void SetPlayerEntity(Vector3 position, int direction) => SetPlayerEntity(position.X, position.Y, position.Z, direction);
+
+    /// <summary>The player's place from the live entity; nothing without a map to convert its position.</summary>
+    public void SetPlayerEntity(FieldEntity? entity, IMapAccessor? mapAccessor)
+    {
+        if (mapAccessor == null)
+        {
+            return;
+        }
+        var position = ConvertEntityPosition(mapAccessor, entity);
+        PlayerEntity.position = new SavePosition(position.X, position.Y, position.Z);
+        PlayerEntity.direction = entity == null ? 0 : MapUtility.TransformDirectionToInt(entity.GetNormalizedDirectionVector());
+    }
+
+    /// <summary>The companion's place from the live entity; no entity drops the companion record.</summary>
+    public void SetCompanionEntity(FieldEntity? entity, IMapAccessor? mapAccessor)
+    {
+        if (entity == null)
+        {
+            CompanionEntity = null;
+            return;
+        }
+        if (mapAccessor == null)
+        {
+            return;
+        }
+        CompanionEntity ??= new SaveCompanionEntityData();
+        var position = ConvertEntityPosition(mapAccessor, entity);
+        CompanionEntity.position = new SavePosition(position.X, position.Y, position.Z);
+        CompanionEntity.direction = MapUtility.TransformDirectionToInt(entity.GetNormalizedDirectionVector());
+    }
+
+    public void SetCompanionEntity(int fieldCharacterAssetId, int scriptId)
+    {
+        CompanionEntity ??= new SaveCompanionEntityData();
+        CompanionEntity.fieldCharacterAssetId = fieldCharacterAssetId;
+        CompanionEntity.scriptId = scriptId;
+    }
+
+    /// <summary>Lists a condition of the companion once; nothing without a companion.</summary>
+    public void AddCompanionEntityConditionType(int type)
+    {
+        if (CompanionEntity != null && !CompanionEntity.conditionTypeList.Contains(type))
+        {
+            CompanionEntity.conditionTypeList.Add(type);
+        }
+    }
+
+    public void RemoveCompanionEntityConditionType(int type) => CompanionEntity?.conditionTypeList.Remove(type);
+
+    /// <summary>Copies the world-map menu's state into the GPS record; nothing for no state.</summary>
     public void SetGpsData(GpsCommonData? data)
     {
         if (data == null)
         {
             return;
         }
-        SaveData.gpsData ??= new SaveGpsData();
-        var gps = SaveData.gpsData;
-        gps.mapId = data.MapId;
-        gps.areaId = data.CurrentAreaId;
-        gps.gpsId = data.GpsId;
-        gps.width = data.MapSize.Width;
-        gps.height = data.MapSize.Height;
-        gps.transportationId = data.TransportationId;
+        gpsData.transportationId = data.TransportationId;
+        gpsData.mapId = data.MapId;
+        gpsData.areaId = data.CurrentAreaId;
+        gpsData.gpsId = data.GpsId;
+        gpsData.width = data.MapSize.Width;
+        gpsData.height = data.MapSize.Height;
     }
-
-    public void SetCharacterCorpsId(int position) => SaveData.playableCharacterCorpsId = position;
 
     /// <summary>The walking member becomes the one at the next occupied formation position, wrapping to the first;
     /// an unset position counts as position 0.</summary>
@@ -74,81 +158,352 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
 
     private int CurrentPosition => SaveData.playableCharacterCorpsId < 0 ? 0 : SaveData.playableCharacterCorpsId;
 
+    /// <summary>The entity's cell (x, y) and its world depth (z); cell 0, 0 without a map, all zero without an entity.</summary>
+    public static Vector3 ConvertEntityPosition(IMapAccessor? mapAccessor, FieldEntity? entity)
+    {
+        if (entity == null)
+        {
+            return Vector3.Zero;
+        }
+        var world = entity.transform.position;
+        if (mapAccessor == null)
+        {
+            return new Vector3(0, 0, world.Z);
+        }
+        var cell = mapAccessor.ConvertWorldPositionToCellPosition(world);
+        return new Vector3(cell.X, cell.Y, world.Z);
+    }
+
+    /// <summary>The world position of a stored cell at depth 0; zero without a map.</summary>
+    public static Vector3 ParseEntityPosition(IMapAccessor? mapAccessor, SavePosition position)
+    {
+        if (mapAccessor == null)
+        {
+            return Vector3.Zero;
+        }
+        var world = mapAccessor.ConvertCellPositionToWorldPosition(new Vector3(position.x, position.y, 0));
+        return new Vector3(world.X, world.Y, 0);
+    }
+
+    /// <summary>The drawing layer of a stored depth.</summary>
+    public static LayerSetting.Layers ParseEntityLayer(SavePosition position) => MapUtility.GetLayerByZOrder((int)position.z);
+
     /// <summary>
-    /// The map-state text of a save: the record's keys in their order, each nested record as its own JSON text.
-    /// The field's live state is pushed in before this by the field, which also fills a cleared game's start.
+    /// The map state of a save. The field pushes its live state first; after the ending the game resumes at the
+    /// after-ending map's entry point instead of where it was saved.
     /// </summary>
     public string ToJson(bool isClear)
     {
-        var data = SaveData;
-        using var buffer = new System.IO.MemoryStream();
-        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        DelegateSetupParameters?.Invoke(isClear);
+        SaveData.playerEntity = PlayerEntity.ToJSON();
+        SaveData.companionEntity = CompanionEntity?.ToJSON() ?? string.Empty;
+        SaveData.gpsData = gpsData.ToJSON();
+        TakeOverGlobalTimer();
+        SaveData.timerData = timerData?.ToJSON() ?? string.Empty;
+        if (isClear)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("mapId", data.mapId);
-            writer.WriteNumber("pointIn", data.pointIn);
-            writer.WriteNumber("transportationId", data.transportationId);
-            writer.WriteBoolean("carryingHoverShip", false);
-            writer.WriteString("playerEntity", (data.playerEntity ?? new SaveEntityData()).ToJSON());
-            if (data.companionEntity != null)
-            {
-                writer.WriteString("companionEntity", data.companionEntity.ToJSON());
-            }
-            writer.WriteString("gpsData", SaveJson.ToJson(data.gpsData ?? new SaveGpsData(), typeof(SaveGpsData)));
-            writer.WriteNumber("moveCount", data.moveCount);
-            writer.WriteNumber("subtractSteps", data.subtractSteps);
-            writer.WriteString("telepoCacheData", data.telepoCacheData);
-            writer.WriteNumber("playableCharacterCorpsId", data.playableCharacterCorpsId);
-            if (data.timerData != null)
-            {
-                writer.WriteString("timerData", SaveJson.ToJson(data.timerData, typeof(SaveTimerData)));
-            }
-            writer.WriteNumber("viewType", data.viewType);
-            writer.WriteBoolean("encountEnable", data.encountEnable);
-            writer.WriteBoolean("tapMode", data.tapMode);
-            writer.WriteEndObject();
+            SaveData.mapId = GameConstantIntUtility.GetValue1ByKey(AfterEndingStartMapKey);
+            SaveData.pointIn = GameConstantIntUtility.GetValue1ByKey(AfterEndingPointInKey);
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        return SaveData.ToJSON();
+    }
+
+    /// <summary>
+    /// Takes a save's map state. A text that is no map state changes nothing. A save without a companion has
+    /// none, so the companion of the game played before never walks into this one.
+    /// </summary>
+    public void FromJson(string? json)
+    {
+        var data = SaveMapData.FromJSON(json);
+        if (data == null)
+        {
+            HostLog.Warning("SaveMapManager#FromJson : the map state could not be read; the current one stays.");
+            return;
+        }
+        SaveData = data;
+        PlayerEntity = SaveMapRecords.ReadEntity(data.playerEntity, new SaveEntityData()) ?? new SaveEntityData();
+        CompanionEntity = SaveMapRecords.ReadEntity(data.companionEntity, new SaveCompanionEntityData());
+        gpsData = SaveGpsData.FromJSON(data.gpsData) ?? new SaveGpsData();
+        timerData = SaveTimerData.FromJSON(data.timerData);
+    }
+
+    private void TakeOverGlobalTimer()
+    {
+        var timer = TimerInstanceManager.HasInstance ? TimerInstanceManager.Instance.GrobalTimer : null;
+        if (timer?.Timer == null)
+        {
+            timerData = null;
+            return;
+        }
+        timerData ??= new SaveTimerData();
+        timerData.requiredSeconds = timer.Timer.RequiredSeconcds;
+        timerData.elapsedSeconds = timer.Timer.ElapsedSeconds;
+        timerData.updateStateList = new List<int>(timer.ConvertToIntStateList());
+        timerData.scriptNameList = timer.ScriptList == null ? new List<string>() : new List<string>(timer.ScriptList);
+        timerData.isDisplayUI = timer.IsDisplayUI;
     }
 }
 
-/// <summary>The record of the saved map state.</summary>
-public sealed class SaveMapData
+/// <summary>The record of the saved map state; the nested records are kept as their own JSON texts.</summary>
+public sealed class SaveMapData : ISaveData
 {
     public int mapId;
-    public int scriptId;
-    public int pointIn;
+    public int pointIn = -1;
     public int transportationId;
+    public bool carryingHoverShip;
+    public string playerEntity = string.Empty;
+    public string companionEntity = string.Empty;
+    public string gpsData = string.Empty;
     public int moveCount;
     public int subtractSteps;
     public string telepoCacheData = string.Empty;
-    public int viewType;
-    public bool tapMode;
-    public SaveEntityData? playerEntity = new();
-    public SaveGpsData? gpsData = new();
-    public SaveTimerData? timerData = new();
-
-    /// <summary>The companion walking with the party; none in a fresh save.</summary>
-    public SaveEntityData? companionEntity;
-
-    public bool encountEnable = true;
-
-    /// <summary>The formation position of the member who walks the field; -1 when unset.</summary>
     public int playableCharacterCorpsId = -1;
+    public string timerData = string.Empty;
+    public int viewType;
+    public bool encountEnable = true;
+    public bool tapMode;
+
+    /// <summary>The first script of a new game, read by the map load request; never written.</summary>
+    public int scriptId { get; set; }
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("mapId", mapId);
+            writer.WriteNumber("pointIn", pointIn);
+            writer.WriteNumber("transportationId", transportationId);
+            writer.WriteBoolean("carryingHoverShip", carryingHoverShip);
+            writer.WriteString("playerEntity", playerEntity);
+            // A save without a companion or a timer has no key for it.
+            if (companionEntity.Length > 0)
+            {
+                writer.WriteString("companionEntity", companionEntity);
+            }
+            writer.WriteString("gpsData", gpsData);
+            writer.WriteNumber("moveCount", moveCount);
+            writer.WriteNumber("subtractSteps", subtractSteps);
+            writer.WriteString("telepoCacheData", telepoCacheData);
+            writer.WriteNumber("playableCharacterCorpsId", playableCharacterCorpsId);
+            if (timerData.Length > 0)
+            {
+                writer.WriteString("timerData", timerData);
+            }
+            writer.WriteNumber("viewType", viewType);
+            writer.WriteBoolean("encountEnable", encountEnable);
+            writer.WriteBoolean("tapMode", tapMode);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>A record with the defaults taking every member the text holds; none for a text that is no JSON object.</summary>
+    public static SaveMapData? FromJSON(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new SaveMapData();
+        JsonMembers.Read(root, "mapId", ref record.mapId);
+        JsonMembers.Read(root, "pointIn", ref record.pointIn);
+        JsonMembers.Read(root, "transportationId", ref record.transportationId);
+        JsonMembers.Read(root, "carryingHoverShip", ref record.carryingHoverShip);
+        JsonMembers.Read(root, "playerEntity", ref record.playerEntity);
+        JsonMembers.Read(root, "companionEntity", ref record.companionEntity);
+        JsonMembers.Read(root, "gpsData", ref record.gpsData);
+        JsonMembers.Read(root, "moveCount", ref record.moveCount);
+        JsonMembers.Read(root, "subtractSteps", ref record.subtractSteps);
+        JsonMembers.Read(root, "telepoCacheData", ref record.telepoCacheData);
+        JsonMembers.Read(root, "playableCharacterCorpsId", ref record.playableCharacterCorpsId);
+        JsonMembers.Read(root, "timerData", ref record.timerData);
+        JsonMembers.Read(root, "viewType", ref record.viewType);
+        JsonMembers.Read(root, "encountEnable", ref record.encountEnable);
+        JsonMembers.Read(root, "tapMode", ref record.tapMode);
+        return record;
+    }
 }
 
-/// <summary>The map menu's state in the map save.</summary>
-public sealed class SaveGpsData
+/// <summary>The companion's saved place, look, script and conditions.</summary>
+public sealed class SaveCompanionEntityData : SaveEntityData
 {
+    public int fieldCharacterAssetId;
+    public int scriptId;
+    public List<int> conditionTypeList = new();
+}
+
+/// <summary>The world-map record of the map save.</summary>
+public sealed class SaveGpsData : ISaveData
+{
+    public int transportationId;
     public int mapId;
     public int areaId;
     public int gpsId;
     public int width;
     public int height;
-    public int transportationId;
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON() => SaveJson.ToJson(this);
+
+    public static SaveGpsData? FromJSON(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new SaveGpsData();
+        JsonMembers.Read(root, "transportationId", ref record.transportationId);
+        JsonMembers.Read(root, "mapId", ref record.mapId);
+        JsonMembers.Read(root, "areaId", ref record.areaId);
+        JsonMembers.Read(root, "gpsId", ref record.gpsId);
+        JsonMembers.Read(root, "width", ref record.width);
+        JsonMembers.Read(root, "height", ref record.height);
+        return record;
+    }
 }
 
-/// <summary>The game timers in the map save.</summary>
-public sealed class SaveTimerData
+/// <summary>The global timer in the map save: its length, how far it ran, the states it runs in, its scripts.</summary>
+public sealed class SaveTimerData : ISaveData
 {
+    public float requiredSeconds;
+    public float elapsedSeconds;
+    public List<int> updateStateList = new();
+    public List<string> scriptNameList = new();
+    public bool isDisplayUI;
+
+    public float RequiredSeconds => requiredSeconds;
+
+    public float ElapsedSeconds => elapsedSeconds;
+
+    public IReadOnlyList<string> ScriptNameList => scriptNameList;
+
+    public bool IsDisplayUI => isDisplayUI;
+
+    /// <summary>The stored numbers as main-game states; numbers no state has are left out.</summary>
+    public List<MainGameState> GetConvertUpdateStateList()
+    {
+        var states = new List<MainGameState>();
+        foreach (var n in updateStateList)
+        {
+            if (Enum.IsDefined(typeof(MainGameState), n))
+            {
+                states.Add((MainGameState)n);
+            }
+        }
+        return states;
+    }
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON() => SaveJson.ToJson(this);
+
+    public static SaveTimerData? FromJSON(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new SaveTimerData();
+        JsonMembers.Read(root, "requiredSeconds", ref record.requiredSeconds);
+        JsonMembers.Read(root, "elapsedSeconds", ref record.elapsedSeconds);
+        record.updateStateList = SaveMapRecords.ReadInts(root, "updateStateList");
+        record.scriptNameList = SaveMapRecords.ReadTexts(root, "scriptNameList");
+        JsonMembers.Read(root, "isDisplayUI", ref record.isDisplayUI);
+        return record;
+    }
+}
+
+/// <summary>Member-wise readers of the nested map-save records: a damaged member loses only itself.</summary>
+internal static class SaveMapRecords
+{
+    /// <summary>Fills the record from the text; none for an empty text or one that is no JSON object.</summary>
+    public static T? ReadEntity<T>(string? json, T record)
+        where T : SaveEntityData
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        if (root.TryGetProperty("position", out var position) && position.ValueKind == JsonValueKind.Object)
+        {
+            float x = 0, y = 0, z = 0;
+            JsonMembers.Read(position, "x", ref x);
+            JsonMembers.Read(position, "y", ref y);
+            JsonMembers.Read(position, "z", ref z);
+            record.position = new SavePosition(x, y, z);
+        }
+        JsonMembers.Read(root, "direction", ref record.direction);
+        if (record is SaveCompanionEntityData companion)
+        {
+            JsonMembers.Read(root, "fieldCharacterAssetId", ref companion.fieldCharacterAssetId);
+            JsonMembers.Read(root, "scriptId", ref companion.scriptId);
+            companion.conditionTypeList = new List<int>();
+            foreach (var type in ReadInts(root, "conditionTypeList"))
+            {
+                if (!companion.conditionTypeList.Contains(type))
+                {
+                    companion.conditionTypeList.Add(type);
+                }
+            }
+        }
+        return record;
+    }
+
+    public static List<int> ReadInts(JsonElement root, string name)
+    {
+        var list = new List<int>();
+        if (root.TryGetProperty(name, out var array) && array.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in array.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var n))
+                {
+                    list.Add(n);
+                }
+            }
+        }
+        return list;
+    }
+
+    public static List<string> ReadTexts(JsonElement root, string name)
+    {
+        var list = new List<string>();
+        if (root.TryGetProperty(name, out var array) && array.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in array.EnumerateArray())
+            {
+                if (item.ValueKind == JsonValueKind.String)
+                {
+                    try
+                    {
+                        list.Add(item.GetString() ?? string.Empty);
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        HostLog.Warning($"A text of '{name}' is not valid Unicode; it is left out.");
+                    }
+                }
+            }
+        }
+        return list;
+    }
 }

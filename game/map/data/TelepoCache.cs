@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Host;
 using Vesk.Entity.Field;
 
 namespace Vesk.Map;
@@ -30,16 +31,19 @@ public interface ITelepoCacheAccessor
     void Add(int mapId, int pointId);
 }
 
-/// <summary>One warp point of the loaded map: its map and the entity placed for its entry point, or none.</summary>
+/// <summary>One warp point of the loaded map: its map, its teleport-point property and the entity placed for it.</summary>
 public sealed class TelepoPointData
 {
-    public TelepoPointData(int mapId, FieldEntity? pointInEntity)
+    public TelepoPointData(int mapId, FieldEntity? pointInEntity, PropertyTelepoPoint? property = null)
     {
         this.mapId = mapId;
         this.pointInEntity = pointInEntity;
+        this.property = property;
     }
 
     public int mapId { get; }
+
+    public PropertyTelepoPoint? property { get; private set; }
 
     public FieldEntity? pointInEntity { get; private set; }
 
@@ -47,28 +51,43 @@ public sealed class TelepoPointData
 
     /// <summary>An item of the map and the entry entity's map-object id; none without the entity or its property.</summary>
     public TelepoCacheItem? CreateCacheItem() =>
-        pointInEntity?.Property is { } property ? new TelepoCacheItem(mapId, property.ObjectId) : null;
+        pointInEntity?.Property is { } entityProperty ? new TelepoCacheItem(mapId, entityProperty.ObjectId) : null;
+
+    /// <summary>Whether the id is the entity this point sends the party to.</summary>
+    public bool ComparisonGotoMapEntityId(int entityId) => property != null && property.GotoEntityId == entityId;
+
+    /// <summary>Drops the property and destroys the entity placed for the point.</summary>
+    public void Destroy()
+    {
+        property = null;
+        if (pointInEntity != null)
+        {
+            SceneObject.Destroy(pointInEntity.gameObject);
+            pointInEntity = null;
+        }
+    }
 }
 
 /// <summary>
 /// The trail of warp points that leads back the way the party came, newest last. A point without an entry
-/// entity leaves an empty entry, which <see cref="Peek"/> and <see cref="Pop"/> answer as none.
+/// entity leaves an empty entry, which <see cref="Peek"/> and <see cref="Pop"/> answer as none and the text form
+/// leaves out. The text form joins the items' keys oldest first with "/", as 12-3/40-1.
 /// </summary>
 public sealed class TelepoCache : ITelepoCacheAccessor
 {
-    private readonly List<TelepoCacheItem?> items = new();
+    private List<TelepoCacheItem?>? items = new();
 
-    public void Add(int mapId, int pointId) => items.Add(new TelepoCacheItem(mapId, pointId));
+    public void Add(int mapId, int pointId) => items?.Add(new TelepoCacheItem(mapId, pointId));
 
-    public void Add(TelepoCacheItem? item) => items.Add(item);
+    public void Add(TelepoCacheItem? item) => items?.Add(item);
 
-    public void Add(TelepoPointData pointData) => items.Add(pointData.CreateCacheItem());
+    public void Add(TelepoPointData pointData) => items?.Add(pointData.CreateCacheItem());
 
-    public TelepoCacheItem? Peek() => items.Count == 0 ? null : items[^1];
+    public TelepoCacheItem? Peek() => items == null || items.Count == 0 ? null : items[^1];
 
     public TelepoCacheItem? Pop()
     {
-        if (items.Count == 0)
+        if (items == null || items.Count == 0)
         {
             return null;
         }
@@ -78,9 +97,61 @@ public sealed class TelepoCache : ITelepoCacheAccessor
     }
 
     /// <summary>The item at that place, oldest first; none outside the trail.</summary>
-    public TelepoCacheItem? GetCacheItem(int index) => index < 0 || index >= items.Count ? null : items[index];
+    public TelepoCacheItem? GetCacheItem(int index) => items == null || index < 0 || index >= items.Count ? null : items[index];
 
-    public int GetCacheSize() => items.Count;
+    public int GetCacheSize() => items?.Count ?? 0;
 
-    public void RemoveAll() => items.Clear();
+    public void RemoveAll() => items?.Clear();
+
+    /// <summary>Empties and drops the trail; later adds do nothing.</summary>
+    public void Destroy()
+    {
+        items?.Clear();
+        items = null;
+    }
+
+    /// <summary>The keys oldest first, joined by "/"; an empty entry has no key and is skipped, so the trail still saves.</summary>
+    public string GetDataFormat()
+    {
+        if (items == null)
+        {
+            return string.Empty;
+        }
+        var text = new System.Text.StringBuilder();
+        foreach (var item in items)
+        {
+            if (item == null)
+            {
+                continue;
+            }
+            if (text.Length > 0)
+            {
+                text.Append('/');
+            }
+            text.Append(item.KeyName);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Refills the trail from its text form; a malformed part ends the restore, keeping the items before it.</summary>
+    public void Restore(string? text)
+    {
+        RemoveAll();
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+        foreach (var part in text.Split('/'))
+        {
+            var numbers = part.Split('-');
+            if (numbers.Length != 2
+                || !int.TryParse(numbers[0], NumberStyles.None, CultureInfo.InvariantCulture, out var mapId)
+                || !int.TryParse(numbers[1], NumberStyles.None, CultureInfo.InvariantCulture, out var pointId))
+            {
+                HostLog.Warning("TelepoCache#Restore : the part '" + part + "' is no map and point; the trail ends before it.");
+                return;
+            }
+            Add(mapId, pointId);
+        }
+    }
 }

@@ -34,9 +34,9 @@ public sealed class NewGameTests
         DataInitializeManager.Instance.Create();
 
         var map = SaveMapManager.Instance.SaveData;
-        Assert.Equal((1, 1, 1, 4, 249f), (map.mapId, map.scriptId, map.pointIn, map.playerEntity!.direction, map.playerEntity.position.z));
+        Assert.Equal((1, 1, 1, 4, 249f), (map.mapId, map.scriptId, map.pointIn, SaveMapManager.Instance.PlayerEntity.direction, SaveMapManager.Instance.PlayerEntity.position.z));
         Assert.Equal(1, map.transportationId);
-        Assert.Equal(1, map.gpsData!.gpsId);
+        Assert.Equal(1, SaveMapManager.Instance.gpsData.gpsId);
         Assert.False(map.tapMode);
         Assert.Equal(500, Store.OwendCrunel);
         Assert.Equal(new[] { 1 }, Store.ReleasedJobs.Select(job => job.Id));
