@@ -59,9 +59,14 @@ public static partial class InputSettingUtility
         return scene != null && scene.name == LibrarySceneName;
     }
 
-    /// <summary>Remembers the UI loader's tables and drops it, so the next use builds the other variant's.</summary>
+    /// <summary>Remembers the field and UI loaders' tables and drops both, so the next use builds the other variant's.</summary>
     public static void DestroyInstances()
     {
+        if (Vesk.Map.FieldResourceLoader.HasInstance)
+        {
+            PrevFieldMoldList = Vesk.Map.FieldResourceLoader.Instance.PrefabList;
+            Vesk.Map.FieldResourceLoader.DestroyInstance();
+        }
         if (!UIResourceLoader.HasInstance)
         {
             return;

@@ -20,4 +20,14 @@ public sealed class EncountGridData
     public IReadOnlyList<int>? Cells => cells;
 
     public IReadOnlyList<int>? UniqueGridNumber => unique_grid_number;
+
+    /// <summary>The grid of an encounter document; none (reported) for a text that is no JSON object.</summary>
+    public static EncountGridData? Parse(string? text, string documentName) =>
+        TileMapJson.ReadDocument(text, documentName, e => new EncountGridData
+        {
+            width = TileMapJson.Int(e, "width"),
+            height = TileMapJson.Int(e, "height"),
+            cells = TileMapJson.IntList(e, "cells"),
+            unique_grid_number = TileMapJson.IntList(e, "unique_grid_number"),
+        });
 }

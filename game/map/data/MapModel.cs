@@ -5,4 +5,7 @@ namespace Vesk.Map;
 public class MapModel
 {
     public int MapId { get; set; }
+
+    /// <summary>The map lets the party save anywhere.</summary>
+    public bool IsFreeSaveArea { get; set; }
 }

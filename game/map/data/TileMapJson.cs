@@ -44,6 +44,35 @@ public static class TileMapJson
         }
     }
 
+    /// <summary>Any record read by key from a document, with the same reporting as the map documents; none for a damaged text.</summary>
+    internal static T? ReadDocument<T>(string? text, string documentName, Func<JsonElement, T> read)
+        where T : class
+    {
+        if (!TryParse(text, documentName, out var doc))
+        {
+            return null;
+        }
+        using (doc)
+        {
+            return Guarded(documentName, () => read(doc!.RootElement));
+        }
+    }
+
+    /// <summary>The numbers of an array; entries that are no whole 32-bit numbers read as 0, an absent array as none.</summary>
+    internal static List<int>? IntList(JsonElement e, string key)
+    {
+        if (!e.TryGetProperty(key, out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            return null;
+        }
+        var list = new List<int>(array.GetArrayLength());
+        foreach (var item in array.EnumerateArray())
+        {
+            list.Add(item.ValueKind == JsonValueKind.Number && item.TryGetInt32(out var v) ? v : 0);
+        }
+        return list;
+    }
+
     /// <summary>A key escaped as a lone surrogate cannot even be compared; such a document is reported and read as none.</summary>
     private static T? Guarded<T>(string documentName, Func<T> read)
         where T : class
@@ -189,7 +218,7 @@ public static class TileMapJson
     private static TileMapTileAnimData Frame(JsonElement e) => new() { duration = Int(e, "duration"), tileid = Int(e, "tileid") };
 
     /// <summary>A list of records; entries that are no JSON objects are left out.</summary>
-    private static List<T>? List<T>(JsonElement e, string key, Func<JsonElement, T> read)
+    internal static List<T>? List<T>(JsonElement e, string key, Func<JsonElement, T> read)
     {
         if (!e.TryGetProperty(key, out var array) || array.ValueKind != JsonValueKind.Array)
         {
@@ -228,7 +257,7 @@ public static class TileMapJson
 
     private static int CellValue(long v) => v < 0 ? (v < int.MinValue ? int.MinValue : (int)v) : (int)(v & TileIdMask);
 
-    private static int Int(JsonElement e, string key)
+    internal static int Int(JsonElement e, string key)
     {
         if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Number)
         {
@@ -243,7 +272,7 @@ public static class TileMapJson
         return double.IsFinite(d) && d >= int.MinValue && d <= int.MaxValue ? (int)Math.Truncate(d) : 0;
     }
 
-    private static float Float(JsonElement e, string key)
+    internal static float Float(JsonElement e, string key)
     {
         if (!e.TryGetProperty(key, out var v) || v.ValueKind != JsonValueKind.Number)
         {
@@ -253,10 +282,10 @@ public static class TileMapJson
         return float.IsFinite(f) ? f : 0;
     }
 
-    private static bool Bool(JsonElement e, string key) =>
+    internal static bool Bool(JsonElement e, string key) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.True;
 
-    private static string? Text(JsonElement e, string key) =>
+    internal static string? Text(JsonElement e, string key) =>
         e.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? StringOf(v) : null;
 
     /// <summary>A custom property's value as text, whether the editor wrote it as a string, a number or a truth value.</summary>

@@ -59,6 +59,16 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
 
     public void Destroy() => effectController = null;
 
+    /// <summary>Requests the transitions' assets; until the transition effects exist there are none.</summary>
+    public void RequestLoadAssetBundle()
+    {
+    }
+
+    /// <summary>Clears the flag while a transition asset is not loaded; with none requested it stays as it is.</summary>
+    public void CheckLoadAssetCompleted(ref bool result)
+    {
+    }
+
     /// <summary>True when no transition is loaded or the loaded one has finished its animation.</summary>
     public bool IsFinishedAnimation() => effectController == null;
 }

@@ -95,6 +95,10 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
 
     public bool CheckLoadAssetCompleted(string group, string name) => CheckCompleteAsset(AssetBundlePathMatch.Instance.GetPath(group, name));
 
+    /// <summary>Whether the load of (group, name) has finished without an asset (its file was missing or unreadable).</summary>
+    public bool IsLoadedEmpty(string group, string name) =>
+        completeAssetDic != null && completeAssetDic.TryGetValue(AssetBundlePathMatch.Instance.GetPath(group, name), out var asset) && asset == null;
+
     public bool IsLoadAssetCompleted(string address)
     {
         if (completeAssetDic == null)

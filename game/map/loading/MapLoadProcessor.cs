@@ -1,0 +1,110 @@
+using System.Collections.Generic;
+using Host;
+using Vesk.Management;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// The single way a field map is loaded from a request: it owns the game's one <see cref="MapManager"/> and, while a
+/// load runs, a sequential chain of the manager's tasks (request the package and the map, wait, request the map's
+/// scenery, screen-effect and entity assets, wait again). A caller calls <see cref="Start"/>, then
+/// <see cref="Update"/> once a frame until <see cref="IsFinished"/>. A load that cannot complete ends the chain:
+/// <see cref="IsFinished"/> becomes true with <see cref="IsFailed"/> and the reason, naming the group and name.
+/// </summary>
+public sealed class MapLoadProcessor
+{
+    private static readonly RuntimeLocal<MapLoadProcessor?> instance = new();
+
+    private TaskMachine? taskMachine;
+    private LoadData? loadData;
+    private MapManager? mapManager;
+    private int errorsBefore;
+
+    public static MapLoadProcessor Instance => instance.Value ??= new MapLoadProcessor();
+
+    /// <summary>The request of the load under way; none after <see cref="Reset"/>.</summary>
+    public LoadData? CurrentLoadData => loadData;
+
+    /// <summary>The chain of the load under way, for the field and the tests.</summary>
+    public int RunningTaskCount => taskMachine?.GetRunningTaskCount() ?? 0;
+
+    /// <summary>Why the load under way cannot complete; none while it can.</summary>
+    public string? FailureMessage { get; private set; }
+
+    public bool IsFailed => FailureMessage != null;
+
+    /// <summary>Starts a load; ignored while one is running or has finished without a <see cref="Reset"/>.</summary>
+    public void Start(LoadData data, bool loadResidentEntity, bool isMonsterLibrary)
+    {
+        if (taskMachine != null)
+        {
+            return;
+        }
+        mapManager ??= new MapManager();
+        loadData = data;
+        FailureMessage = null;
+        errorsBefore = mapManager.LoadErrors.Count;
+        var manager = mapManager;
+        taskMachine = new TaskMachine(TaskRunType.Sequential);
+        if (loadResidentEntity)
+        {
+            taskMachine.AddTask(TaskManager.CreateTask(manager.ResidentEntityLoadTask));
+        }
+        taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadWaitTask, Args(data)));
+        if (!isMonsterLibrary)
+        {
+            taskMachine.AddTask(TaskManager.CreateTask(manager.FieldMapInitCompleteWaitTask));
+        }
+        taskMachine.AddTask(TaskManager.CreateTask(manager.MapSceneryTextureLoadTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(manager.MapScreenEffectTextureLoadTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(manager.FieldEntityAssetLoadTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(manager.BgmAssetLoadTask, Args(data)));
+        taskMachine.AddTask(TaskManager.CreateTask(manager.MapLoadWaitTask, Args(data)));
+        taskMachine.StartProcess();
+    }
+
+    /// <summary>One frame of the load: the chain's step, then the manager's bookkeeping. A failure ends the chain.</summary>
+    public void Update()
+    {
+        if (taskMachine == null || mapManager == null || IsFailed)
+        {
+            return;
+        }
+        taskMachine.UpdateProcess();
+        mapManager.UpdateController();
+        if (mapManager.LoadErrors.Count > errorsBefore)
+        {
+            var errors = new List<string>();
+            for (var i = errorsBefore; i < mapManager.LoadErrors.Count; i++)
+            {
+                errors.Add(mapManager.LoadErrors[i]);
+            }
+            FailureMessage = "The map " + loadData?.AssetGroupName + "/" + loadData?.AssetName + " did not load: " + string.Join("; ", errors);
+            HostLog.Error(FailureMessage);
+            taskMachine.ClearAll();
+        }
+    }
+
+    // A finished task empties its argument array, so each task gets its own.
+    private static object?[] Args(LoadData data) => new object?[] { data };
+
+    public bool IsFinished() => taskMachine != null && taskMachine.GetRunningTaskCount() == 0;
+
+    public void Reset()
+    {
+        taskMachine?.Destroy();
+        taskMachine = null;
+        loadData = null;
+        FailureMessage = null;
+    }
+
+    public static MapManager GetMapManager()
+    {
+        var self = Instance;
+        return self.mapManager ??= new MapManager();
+    }
+
+    /// <summary>Forgets the manager; called by the manager at the end of its own destruction.</summary>
+    public static void DestroyMapManager() => Instance.mapManager = null;
+}
