@@ -1,5 +1,7 @@
 using System;
+using System.IO;
 using System.Linq;
+using Game.Tests.App;
 using Host;
 using Vesk.Map;
 using Xunit;
@@ -32,5 +34,72 @@ public sealed class MapLoadTests : IDisposable
         Assert.Null(asset.AttributeInfo);
         Assert.NotNull(manager.GetTilesetTexture("harlow", "harlow_tiles"));
         Assert.True(manager.IsAllCompleted());
+    }
+}
+
+/// <summary>Loads that can never complete end with the group and name of what is missing, instead of waiting for ever.</summary>
+public sealed class MapLoadFailureTests
+{
+    private static string Copy(Action<string> change) => GameRun.ContentCopy(root => change(Path.Combine(root, "harlow")));
+
+    private static void EditPackage(string folder, Func<string, string> edit)
+    {
+        var file = Path.Combine(folder, "package.json");
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "collision", "harlow/harlow_collision" },
+        { "unresolved", "harlow/harlow_nowhere" },
+        { "no map list", "has no map list" },
+        { "other map", "MapData Not Found. <MSG_MAP_NAME_HARLOW>" },
+        { "no manifest", "\"package\" in MapAsset Not Found. >>> harlow" },
+        { "manifest no json", "harlow/package is no package" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_part_that_never_arrives_fails_the_load_naming_it(string damage, string named)
+    {
+        var content = Copy(folder =>
+        {
+            switch (damage)
+            {
+                case "collision":
+                    File.WriteAllText(Path.Combine(folder, "harlow_collision.json"), "{ \"layers\": [ ");
+                    break;
+                case "unresolved":
+                    EditPackage(folder, text => text.Replace("\"harlow_hidden_passage\"", "\"harlow_nowhere\"", StringComparison.Ordinal));
+                    break;
+                case "no map list":
+                    File.WriteAllText(Path.Combine(folder, "package.json"), "{ \"name\": \"harlow\", \"asset_group_name\": \"harlow\" }");
+                    break;
+                case "other map":
+                    EditPackage(folder, text => text.Replace("MSG_MAP_NAME_HARLOW", "MSG_MAP_NAME_ELSEWHERE", StringComparison.Ordinal));
+                    break;
+                case "no manifest":
+                    File.Delete(Path.Combine(folder, "package.json"));
+                    break;
+                case "manifest no json":
+                    File.WriteAllText(Path.Combine(folder, "package.json"), "[1, 2");
+                    break;
+            }
+        });
+        try
+        {
+            using var fixture = new MapLoadFixture(content);
+            using var log = HostLog.Capture();
+            Assert.True(fixture.Load(MapLoadFixture.Request(1)));
+            var processor = MapLoadProcessor.Instance;
+            Assert.True(processor.IsFailed);
+            Assert.Contains(named, processor.FailureMessage, StringComparison.Ordinal);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(named, StringComparison.Ordinal));
+            Assert.Null(MapLoadProcessor.GetMapManager().GetMapAssetData("MSG_MAP_NAME_HARLOW"));
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
     }
 }
