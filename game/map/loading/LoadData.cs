@@ -50,6 +50,9 @@ public struct MapInfo
 /// </summary>
 public sealed class LoadData
 {
+    /// <summary>On foot: the vehicle every map change to an entry point or through a map-change object travels with.</summary>
+    public const int OnFootTransportationId = 1;
+
     public int MapId { get; set; }
 
     public string? ScriptName { get; set; }
@@ -127,7 +130,7 @@ public sealed class LoadData
         AssetName = property.AssetName;
         Point = property.PointId;
         Type = type;
-        TransportationId = 1;
+        TransportationId = OnFootTransportationId;
         var row = MapRowOf(MapId);
         AreaType = AreaTypeOf(row);
         MonsterSetId = row.MonsterSetId;
@@ -140,7 +143,7 @@ public sealed class LoadData
         MapId = mapId;
         SetMapFacts();
         Point = point;
-        TransportationId = 1;
+        TransportationId = OnFootTransportationId;
         Type = type;
     }
 

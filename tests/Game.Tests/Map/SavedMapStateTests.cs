@@ -33,10 +33,8 @@ public sealed class SavedMapStateTests : IDisposable
         Assert.False(json.GetProperty("tapMode").GetBoolean());
         Assert.False(json.TryGetProperty("scriptId", out _));
         Assert.Equal(
-            new[] { "mapId", "pointIn", "transportationId", "carryingHoverShip", "playerEntity", "companionEntity", "gpsData", "moveCount", "subtractSteps", "telepoCacheData", "playableCharacterCorpsId", "timerData", "viewType", "encountEnable", "tapMode" },
+            new[] { "mapId", "pointIn", "transportationId", "carryingHoverShip", "playerEntity", "gpsData", "moveCount", "subtractSteps", "telepoCacheData", "playableCharacterCorpsId", "viewType", "encountEnable", "tapMode" },
             json.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(string.Empty, json.GetProperty("companionEntity").GetString());
-        Assert.Equal(string.Empty, json.GetProperty("timerData").GetString());
     }
 
     [Fact]

@@ -131,7 +131,9 @@ public sealed class MoveToInstruction : RouteMoveInstructionBase
         {
             return;
         }
-        var world = handle.ConvertCellPositionToWorldPosition(new Vector3(cellX, cellY, 0));
+        int x = cellX, y = cellY;
+        handle.ConversionMapRangeCell(ref x, ref y);
+        var world = handle.ConvertCellPositionToWorldPosition(new Vector3(x, y, 0));
         destPosition = new Vector2(world.X, world.Y);
     }
 
@@ -179,13 +181,15 @@ public sealed class MoveLerpInstruction : RouteMoveInstructionBase
     /// <summary>Told of a layer change the glide makes: to bottom 0, ground 1 or upper 2, and the entity.</summary>
     public Action<MapConstants.ChangeLayer, FieldEntity>? LayerChangedDelegate { get; set; }
 
-    /// <summary>Keeps the map and resolves the destination cell to its world position on the destination layer.</summary>
+    /// <summary>Keeps the map and resolves the destination cell, in the loaded map's range, to its world position on the destination layer.</summary>
     public void SetMapHandle(IMapAccessor? handle)
     {
         mapHandle = handle;
         if (handle != null)
         {
-            destPosition = handle.ConvertCellPositionToWorldPosition(new Vector3(cellX, cellY, destLayer));
+            int x = cellX, y = cellY;
+            handle.ConversionMapRangeCell(ref x, ref y);
+            destPosition = handle.ConvertCellPositionToWorldPosition(new Vector3(x, y, destLayer));
         }
     }
 
