@@ -26,6 +26,8 @@ internal sealed record DesktopOptions
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
         "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
         "                     gestures with the mouse as touch, and the screen shake\n" +
+        "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
+        "                     stands on the field (fades, music, messages, a choice, healing, money, a save)\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -57,6 +59,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Start the input layer's demonstration instead of the game (a developer's tool).</summary>
     public bool InputDemo { get; init; }
+
+    /// <summary>The game, with the sample event script run on the field (a developer's tool).</summary>
+    public bool EventDemo { get; init; }
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
@@ -100,6 +105,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--input-demo":
                     options = options with { InputDemo = true };
+                    break;
+                case "--event-demo":
+                    options = options with { EventDemo = true };
                     break;
                 case "--ui-demo":
                 case "--message-demo":

@@ -56,6 +56,7 @@ internal sealed class GameSession : IDisposable
         : options.MapDebug ? VeskDebug.MapDebugView.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
+        : options.EventDemo ? VeskDebug.EventScriptDemo.Start
         : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }

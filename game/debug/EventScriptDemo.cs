@@ -1,0 +1,403 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using System.Text;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Map.Filter;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace VeskDebug;
+
+/// <summary>
+/// A developer's look at the event scripts, started only by the desktop's --event-demo option. The game runs as
+/// usual; once a new game stands on the field, the inn scene of Harlow runs through the event procedure over a
+/// stand-in of the field drawn as coloured blocks (the party, the innkeeper, two guests), with the party's state
+/// written beside it: the fades, the flash, the firelight filter, the music, the messages and the choice are
+/// the game's own.
+/// </summary>
+public sealed class EventScriptDemo : Component, Integrator.ICallbacks
+{
+    public const string ScriptGroup = "event";
+    public const string ScriptName = "sc_event_harlow_inn";
+
+    private DemoStep step;
+    private DemoField? field;
+    private Label? status;
+    private string outcome = "running";
+    private bool fadingIn;
+
+    private enum DemoStep
+    {
+        WaitField,
+        Loading,
+        Running,
+        Finished,
+    }
+
+    public static void Start(HostRuntime runtime)
+    {
+        GameEntry.Start(runtime);
+        var holder = new SceneObject("EventScriptDemo");
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<EventScriptDemo>();
+    }
+
+    public override void Update()
+    {
+        var main = SceneObject.FindObjectOfType<MainGame>();
+        switch (step)
+        {
+            case DemoStep.WaitField:
+                if (main is { SubScenesReady: true } && main.CurrentState<MainGameState>() == MainGameState.Player && Integrator.InstanceOrNull is { MessageReady: true })
+                {
+                    ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, ScriptGroup, ScriptName, optional: false);
+                    step = DemoStep.Loading;
+                }
+                return;
+            case DemoStep.Loading:
+                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, ScriptName))
+                {
+                    Begin(main);
+                }
+                return;
+        }
+        if (field == null || main == null)
+        {
+            return;
+        }
+        field.Step();
+        if (main.CurrentState<MainGameState>() == MainGameState.Player)
+        {
+            // As the field does: its play counts the timer, and a map it has entered fades in.
+            TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
+            if (step == DemoStep.Finished && System.Fade.FadeManager.Instance is { } fade && fade.IsStateFadeOut() && !fadingIn)
+            {
+                fade.FadeIn(0.5f, null);
+                fadingIn = true;
+            }
+        }
+        ShowStatus(main);
+    }
+
+    public void End(Integrator.EndCondition condition, long frames, long clocks)
+    {
+        outcome = "ended: " + condition.ToString().Substring(1) + " after " + frames + " frames";
+        step = DemoStep.Finished;
+        var main = SceneObject.FindObjectOfType<MainGame>();
+        if (condition == Integrator.EndCondition.kExit)
+        {
+            main?.ChangeState(MainGameState.Player, null);
+        }
+    }
+
+    public void Error(ErrorFactorBase error)
+    {
+        outcome = "script error: " + error.logMessage;
+        step = DemoStep.Finished;
+        HostLog.Error("EventScriptDemo: " + error.logMessage);
+    }
+
+    public void Warning(WarningFactorBase warning) => HostLog.Warning("EventScriptDemo: " + warning.logMessage);
+
+    private void Begin(MainGame main)
+    {
+        var text = ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, ScriptName)?.text;
+        var fieldMap = SceneObject.FindObjectOfType<FieldMap>();
+        if (text == null || fieldMap?.UiCanvas == null)
+        {
+            HostLog.Error("EventScriptDemo: the inn script or the field's canvas is missing");
+            step = DemoStep.Finished;
+            return;
+        }
+        // The stage stands in for the map, so the field's own placeholder steps aside.
+        if (fieldMap.window != null)
+        {
+            fieldMap.window.gameObject.SetActive(false);
+        }
+        field = new DemoField(fieldMap.UiCanvas.transform);
+        field.Scripts[ScriptName] = text;
+        var runner = Integrator.Instance;
+        runner.SetMapAccessor(field);
+        runner.SetEntityAccessor(field);
+        runner.SetFilterAccessor(field);
+        Tire();
+        status = UiParts.Text("EventDemoStatus", fieldMap.UiCanvas.transform, new Vector2(1840, 260), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+        main.ChangeState(MainGameState.Event, null);
+        step = main.EventProcedure?.EventRunScript(ScriptName, this) == true ? DemoStep.Running : DemoStep.Finished;
+        if (step == DemoStep.Finished)
+        {
+            outcome = "the event procedure refused the script";
+        }
+    }
+
+    /// <summary>The party comes in from the road: worn, and Tobin fallen, so the night's rest shows.</summary>
+    private static void Tire()
+    {
+        var characters = new OwnedCharacterClient();
+        foreach (var member in UserDataManager.Instance.GetOwnedCharactersClone(false))
+        {
+            characters.SubtractionHp(member.Id, member.Parameter.ConfirmedMaxHp() / 2, false);
+        }
+        if (UserDataManager.Instance.OwnedCharacterList.Find(c => c.characterStatusId == TobinStatusId) is { } tobin)
+        {
+            Vesk.Interpreter.Instructions.External.Character.AddCondition(tobin.Id, (int)Vesk.Defaine.ConditionType.UnableFight);
+        }
+    }
+
+    private const int TobinStatusId = 2;
+
+    private void ShowStatus(MainGame main)
+    {
+        if (status == null || field == null)
+        {
+            return;
+        }
+        var user = UserDataManager.Instance;
+        var text = new StringBuilder();
+        text.Append("Harlow inn - ").Append(outcome).Append('\n');
+        text.Append("Party:");
+        foreach (var corps in user.GetCorpsList())
+        {
+            var member = user.OwnedCharacterList.Find(c => c.Id == corps.CharacterId);
+            if (member != null)
+            {
+                var fallen = member.Parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight) ? " (fallen)" : string.Empty;
+                text.Append(CultureInfo.InvariantCulture, $"  {(member.Name.Length > 0 ? member.Name : MessageManager.Instance.GetMessage(member.CharacterStatus?.MesIdName))} {member.Parameter.CurrentHP}/{member.Parameter.ConfirmedMaxHp()}{fallen}");
+            }
+        }
+        var potions = user.GetOwnedItemsClone().Find(i => i.ContentId == DemoPotion)?.Count ?? 0;
+        var timer = TimerInstanceManager.Instance.GrobalTimer?.Timer;
+        text.Append(CultureInfo.InvariantCulture, $"\nCoins: {user.OwendCrunel}   Potions: {potions}   Die: {DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, 5)}");
+        text.Append(timer == null ? "   Caravan timer: none" : string.Create(CultureInfo.InvariantCulture, $"   Caravan timer: {Math.Ceiling(timer.RemainingSeconds)} s"));
+        var auto = SaveSlotManager.Instance.AutoSlot;
+        text.Append("\nAutomatic save: ").Append(string.IsNullOrEmpty(auto.timeStamp) ? "none" : auto.timeStamp);
+        if (main.EventProcedure?.GetLoadMapData() is { } next)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"   Map change asked: map {next.MapId} ({next.AssetGroupName}), entry {next.Point}");
+        }
+        text.Append("\nField: ").Append(string.Join(", ", field.Calls.TakeLast(4)));
+        status.text = text.ToString();
+    }
+
+    private const int DemoPotion = 2;
+
+    /// <summary>The field as the inn scene sees it: a room of coloured blocks, its colour filter and its timer.</summary>
+    private sealed class DemoField : IMapAccessor, IEntityAccessor, IFilterAccessor
+    {
+        private const int PlayerId = 800;
+        private const float Scale = 6f;
+
+        private readonly Dictionary<int, DemoChara> entities = new();
+        private readonly ColorFilterEntity filter;
+        private readonly Image filterImage;
+        private readonly BackdropColorController backdrop = new();
+        private readonly Image room;
+
+        public DemoField(Transform canvas)
+        {
+            var stage = UiParts.Fill("EventDemoStage", canvas);
+            room = UiParts.Box(UiParts.Fill("Room", stage), new Color32(92, 64, 44));
+            UiParts.Box(UiParts.Node("Hearth", stage, new Vector2(240, 160), new Vector2(0.5f, 0.5f), new Vector2(520, 180)), new Color32(150, 60, 30));
+            UiParts.Box(UiParts.Node("Counter", stage, new Vector2(520, 80), new Vector2(0.5f, 0.5f), new Vector2(-420, 200)), new Color32(70, 44, 28));
+            var root = new SceneObject("EventDemoEntities");
+            root.transform.SetParent(stage, false);
+            Add(root, stage, PlayerId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0));
+            Add(root, stage, Integrator.kLeaderPuppetId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0)).Hide(0);
+            Add(root, stage, Integrator.kCameraDummyId, "camera", new Color32(0, 0, 0, 0), Vector3.Zero);
+            var keeper = Add(root, stage, 10, "innkeeper", new Color32(120, 180, 220), new Vector3(-70, 48, 0));
+            var guest = Add(root, stage, 11, "guest", new Color32(170, 120, 200), new Vector3(60, 30, 0));
+            var other = Add(root, stage, 12, "guest", new Color32(110, 190, 120), new Vector3(90, -10, 0));
+            foreach (var entity in new[] { keeper, guest, other })
+            {
+                EntityManager.Instance.RegisterEntity(entity);
+            }
+            filterImage = UiParts.Box(UiParts.Fill("ColorFilter", stage), new Color32(0, 0, 0, 0));
+            var filterObject = new SceneObject("ColorFilterEntity");
+            filterObject.transform.SetParent(root.transform, false);
+            filter = filterObject.AddComponent<ColorFilterEntity>();
+            filter.Initialize();
+            filter.Hide(0);
+        }
+
+        public Dictionary<string, string> Scripts { get; } = new();
+
+        public List<string> Calls { get; } = new();
+
+        /// <summary>Once a frame: the entities, the filter and the backdrop move on and show what they hold.</summary>
+        public void Step()
+        {
+            foreach (var entity in entities.Values)
+            {
+                entity.UpdateEntity();
+            }
+            filter.UpdateEntity();
+            filterImage.color = filter.gameObject.activeSelf ? filter.TargetColor : new Color(0, 0, 0, 0);
+            backdrop.Update();
+            var wall = backdrop.GetCurrentColor();
+            room.color = new Color(0.36f + (wall.r * 0.3f), 0.25f + (wall.g * 0.3f), 0.17f + (wall.b * 0.3f), 1);
+        }
+
+        public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
+
+        public bool CheckCurrentWorldMap() => false;
+
+        public RectF GetMapArea() => default;
+
+        public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
+
+        public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
+
+        public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
+
+        public int GetCellAttribute(Vector3 cellPosition) => 0;
+
+        public void SetMapColliderEnabled(bool enabled) => Calls.Add(enabled ? "collision on" : "collision off");
+
+        public void SetEventEntityGroup(string groupName) => Calls.Add("entity group " + groupName);
+
+        public void ChangeAssetPartyCharacter(bool setDummy) => Calls.Add("party look");
+
+        public FootInformation? GetCurrentFootInformation() => null;
+
+        public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+        {
+        }
+
+        public IBackdropColor? GetBackdropColor() => backdrop;
+
+        public void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI)
+        {
+            TimerInstanceManager.Instance.SetGrobalTimer(requiredSeconds, updateStates, scripts, isDisplayUI);
+            Calls.Add(string.Create(CultureInfo.InvariantCulture, $"timer {requiredSeconds} s"));
+        }
+
+        public void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
+
+        public void RemoveTimer() => TimerInstanceManager.Instance.RemoveGrobalTimer();
+
+        public void ShowGpsMenu() => Calls.Add("world-map menu");
+
+        public void SetGpsId(int gpsId) => Calls.Add("gps " + gpsId);
+
+        public FieldEntity? GetFieldEntity(int id) => entities.TryGetValue(id, out var entity) ? entity : null;
+
+        public FieldEntity? GetPlayerEntity() => entities[PlayerId];
+
+        public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == Integrator.kLeaderWithConditionId ? Integrator.kLeaderPuppetId : entityId;
+
+        public int GetResidentPartyEntityId(int assetId) => -1;
+
+        public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
+        {
+        }
+
+        public void AttachTransparentTexture(FieldEntity entity)
+        {
+        }
+
+        public FieldEntity? GetCompanionEntity() => null;
+
+        public TransportationInfo? GetCurrentTransportation() => new(LoadData.OnFootTransportationId, MapConstants.TransportationType.Player);
+
+        public TransportationInfo? GetTransportation(int id) => null;
+
+        public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
+        {
+        }
+
+        public void SwitchTransparentBody(FieldEntity entity)
+        {
+        }
+
+        public void RideOnTransportation(int entityId, int transportationId)
+        {
+        }
+
+        public void RideOutTransportation(int entityId)
+        {
+        }
+
+        public void SetEntityCollisionEnabled(bool enabled)
+        {
+        }
+
+        public void SetInteractiveTargetObservationEnabled(bool enabled)
+        {
+        }
+
+        public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop) => Calls.Add($"route {entityId} {routeInstructionId}");
+
+        public FilterEntityBase GetFilterEntity(Category category, int id) =>
+            category == Category.ColorFilter && id == 0 ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
+
+        private DemoChara Add(SceneObject root, Transform stage, int id, string name, Color32 color, Vector3 at)
+        {
+            var entityObject = new SceneObject(name + id);
+            entityObject.transform.SetParent(root.transform, false);
+            var entity = entityObject.AddComponent<DemoChara>();
+            entity.transform.localPosition = at;
+            entity.Block = UiParts.Box(UiParts.Node(name, stage, new Vector2(72, 96), new Vector2(0.5f, 0.5f), Vector2.Zero), color);
+            entity.Colour = color;
+            entity.Scale = Scale;
+            entities[id] = entity;
+            return entity;
+        }
+    }
+
+    /// <summary>A character drawn as a block: shown where it stands, darkened and lightened by its colour fades.</summary>
+    private sealed class DemoChara : FieldCharaEntity
+    {
+        private float fadeFrom;
+        private float fadeTo;
+        private float fadeSeconds;
+        private float fadeElapsed;
+        private float shade = 1;
+
+        public Image? Block { get; set; }
+
+        public Color32 Colour { get; set; }
+
+        public float Scale { get; set; } = 1;
+
+        public override void SetColorFade(bool fade, float duration)
+        {
+            if (duration <= 0)
+            {
+                return;
+            }
+            fadeFrom = shade;
+            fadeTo = fade ? 0 : 1;
+            fadeSeconds = duration;
+            fadeElapsed = 0;
+        }
+
+        public override void UpdateEntity()
+        {
+            if (fadeElapsed < fadeSeconds)
+            {
+                fadeElapsed += Time.deltaTime;
+                shade = fadeFrom + ((fadeTo - fadeFrom) * Math.Clamp(fadeElapsed / fadeSeconds, 0, 1));
+            }
+            if (Block == null)
+            {
+                return;
+            }
+            Block.gameObject.SetActive(gameObject.activeSelf && Colour.a > 0);
+            ((RectTransform)Block.transform).anchoredPosition = new Vector2(transform.localPosition.X, transform.localPosition.Y) * Scale;
+            Color full = Colour;
+            Block.color = full with { a = full.a * shade };
+        }
+    }
+}

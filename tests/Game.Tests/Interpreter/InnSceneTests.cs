@@ -1,0 +1,109 @@
+using System;
+using System.IO;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Host.Input;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Map.Filter;
+using Vesk.Message;
+using Vesk.Scene;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+using TouchSelect = Vesk.UI.Touch.MessageSelectController;
+
+namespace Vesk.Interpreter.Tests;
+
+/// <summary>The sample inn scene of Harlow, run by the main game's event procedure over a stand-in field.</summary>
+public class InnSceneTests
+{
+    private const string Name = "sc_event_harlow_inn";
+
+    private static string Script => File.ReadAllText(Path.Combine(RepositoryPaths.ContentAssets, "event", Name + ".json"));
+
+    [Fact]
+    public void TheInnSceneRestsThePartyTakesThePriceSavesAndSendsThePartyToTheReach()
+    {
+        using var run = new GameRun();
+        var host = run.Host;
+        var input = new ScriptedInput();
+        InputSystem.For(host.Runtime).AddSource(input);
+        var inputStart = host.FrameCount;
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, 2_000_000));
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MainGame>() is { SubScenesReady: true } main && main.CurrentState<State>() == State.Player && Integrator.Instance.MessageReady, 2000));
+        var main = SceneObject.FindObjectOfType<MainGame>()!;
+
+        var field = new FakeField();
+        field.Scripts[Name] = Script;
+        var player = field.AddEntity<FieldCharaEntity>(800);
+        field.Player = player;
+        field.AddEntity(Integrator.kCameraDummyId);
+        field.AddEntity<FieldCharaEntity>(Integrator.kLeaderPuppetId);
+        var filter = new SceneObject("ColorFilter").AddComponent<ColorFilterEntity>();
+        field.Filters[(Category.ColorFilter, 0)] = filter;
+        new SceneObject("FilterTicker").AddComponent<FrameTicker>().Tick = filter.UpdateEntity;
+        var runner = Integrator.Instance;
+        runner.SetMapAccessor(field);
+        runner.SetEntityAccessor(field);
+        runner.SetFilterAccessor(field);
+
+        var user = UserDataManager.Instance;
+        var coins = user.OwendCrunel;
+        var potions = Potions();
+        var characters = new OwnedCharacterClient();
+        var tobin = user.OwnedCharacterList.Find(c => c.characterStatusId == 2)!;
+        characters.SubtractionHp(user.OwnedCharacterList[0].Id, 9, false);
+        Instructions.External.Character.AddCondition(tobin.Id, (int)Vesk.Defaine.ConditionType.UnableFight);
+
+        var reports = new ScriptFixture.Recorder();
+        main.ChangeState(State.Event, null);
+        Assert.True(main.EventProcedure!.EventRunScript(Name, reports));
+        var asked = false;
+        for (var frame = 0; frame < 3000 && !reports.Ended && reports.Errors.Count == 0; frame++)
+        {
+            host.RunFrame();
+            asked |= MessageSelectClient.Instance.IsSelecting();
+            // The player presses on at every line and takes the first answer.
+            if (MessageSelectWindowManager.Instance.Controller is TouchSelect touch && MessageSelectClient.Instance.IsSelecting())
+            {
+                // The touch variant confirms the focused row with a tap on it.
+                touch.contentList[0].view!.button!.button!.onClick.Invoke();
+                host.RunFrames(2);
+            }
+            else if (MessageWindowManager.Instance.IsEndWaiting() && SceneObject.FindObjectOfType<MessageTouchArea>() is { OnTouch: { } tap } area && area.gameObject.activeInHierarchy)
+            {
+                // The touch variant turns a message on a tap of it.
+                tap();
+                host.RunFrames(2);
+            }
+            else if (MessageWindowManager.Instance.IsEndWaiting() || MessageSelectClient.Instance.IsSelecting())
+            {
+                input.Press(KeyCode.Return, host.FrameCount - inputStart);
+                host.RunFrames(2);
+            }
+        }
+
+        Assert.True(reports.Ended, $"stopped at {runner.mainCore.pc} {runner.mainCore.currentInstruction?.mnemonic} end-wait {MessageWindowManager.Instance.IsEndWaiting()} open {MessageWindowManager.Instance.IsOpen()} state {MessageWindowManager.Instance.CurrentState} asked {asked} sel {MessageSelectWindowManager.Instance.CurrentState} {MessageSelectWindowManager.Instance.IsOpen()} key {MessageSelectWindowManager.Instance.KeyController != null} touch {MessageSelectWindowManager.Instance.Controller != null} mainstate {main.CurrentState<State>()}");
+        Assert.Empty(reports.Errors);
+        Assert.True(asked, "the innkeeper's question was asked");
+        Assert.Equal(Integrator.EndCondition.kChangeMap, Assert.Single(reports.Ends).Condition);
+        Assert.Equal(coins - 10, user.OwendCrunel);
+        Assert.Equal(potions + 1, Potions());
+        Assert.All(user.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
+        Assert.DoesNotContain(tobin.Parameter.CurrentConditionList, c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight);
+        var timer = field.Timer!.Value;
+        Assert.Equal((60f, "sc_event_harlow_caravan", true), (timer.Seconds, string.Join(",", timer.Scripts), timer.Display));
+        Assert.InRange(DataStorage.Instance.Get("ScenarioVariable", 5), 1, 6);
+        var saved = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(SaveSlotManager.AutoSlotId))!;
+        Assert.Contains($"\"owendCrunel\":{coins - 10}", saved.userData, StringComparison.Ordinal);
+        var request = main.EventProcedure.GetLoadMapData()!;
+        Assert.Equal((2, 1), (request.MapId, request.Point));
+        Assert.True(host.RunUntil(() => main.CurrentState<State>() == State.Player, 120));
+        Assert.False(filter.gameObject.activeSelf && filter.TargetColor.a > 0);
+    }
+
+    private static int Potions() => UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == 2)?.Count ?? 0;
+}
