@@ -43,7 +43,7 @@ public sealed class NewGameTests
 
         Assert.Equal(new[] { 1, 2, 3, 4 }, Store.OwnedCharacterList.Select(member => member.characterStatusId));
         Assert.Equal(new[] { 1, 2, 3, 4 }, Store.GetCorpsList().Select(corps => corps.CharacterId));
-        Assert.Equal(new[] { CorpsId.Front, CorpsId.Front, CorpsId.Back, CorpsId.Back }, Store.GetCorpsList().Select(corps => corps.Id));
+        Assert.Equal(new[] { CorpsId.Front, CorpsId.Front, CorpsId.Front, CorpsId.Back }, Store.GetCorpsList().Select(corps => corps.Id));
         Assert.Equal(
             Store.GetCorpsList().Select(corps => (corps.Id, corps.CharacterId)),
             Store.GetCorpsSlot()[0].Select(corps => (corps.Id, corps.CharacterId)));
