@@ -4,50 +4,195 @@ using System.Common;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Host;
+using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-/// <summary>The battle-wide instance through which the parts of a battle reach one another.</summary>
+/// <summary>
+/// The battle-wide instance through which the parts of a battle reach one another. It owns the battle's plugs:
+/// <see cref="Init"/> makes them once per battle sub-scene, <see cref="Start(InstantiateManager)"/> binds them to a
+/// battle and <see cref="Clear"/> resets them after it. The plugs exist from the first use on, so a part reached
+/// before <see cref="Init"/> finds empty plugs rather than none.
+/// </summary>
 public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 {
-    private readonly HashSet<BattleFlagType> battleFlags = new();
-
     /// <summary>A battle has been started and not yet cleared.</summary>
     public bool isBattle;
 
+    /// <summary>The win result is being shown.</summary>
+    public bool isWinResult;
+
+    /// <summary>The gauge speed factor of the gauge battle type.</summary>
+    public float GTMSpeed = 1f;
+
+    /// <summary>Battle time in seconds since the start or the latest reset; the AI's timer instructions read it.</summary>
+    public float elapsedTime;
+
     /// <summary>A parameter block kept for the battle script service.</summary>
-    public Vesk.Data.CharacterParameterBase? defaultParameter;
+    public CharacterParameterBase? defaultParameter;
 
-    public BattleExtraDescController BattleExtraDescController_ { get; } = new();
+    /// <summary>The monster party's escape restriction.</summary>
+    public MonsterPartyNotEscapeType escapeType;
 
-    public BattleActExection BattleActExection { get; set; } = new();
+    /// <summary>The content id of the item wagered at the colosseum; 0 for none.</summary>
+    public int ColosseumBetItemId;
 
-    /// <summary>Takes the running battle's flags.</summary>
-    public void SetBattleFlags(IEnumerable<BattleFlagType> flags)
+    public BattlePlugManager() => CreatePlugs(null);
+
+    /// <summary>The parent of the enemy sprite entities made during the battle.</summary>
+    public Transform? EnemyTransform { get; set; }
+
+    public BattleOption BattleOption { get; set; } = null!;
+
+    /// <summary>The current battle's asset loader; none before the first <see cref="Start(InstantiateManager)"/>.</summary>
+    public InstantiateManager? InstantiateManager { get; set; }
+
+    public BattlePopPlug BattlePopPlug { get; set; } = null!;
+
+    public BattleStatusControl BattleStatusControl { get; set; } = null!;
+
+    /// <summary>The title's progress form; none while the running title gives none.</summary>
+    public BattleProgress? BattleProgress { get; set; }
+
+    public BattleExtraDescController BattleExtraDescController { get; set; } = null!;
+
+    public BattleActExection BattleActExection { get; set; } = null!;
+
+    public BattleEndJugment BattleEndJugment { get; set; } = null!;
+
+    public BattleItemDropPlug BattleItemDropPlug { get; set; } = null!;
+
+    public BattleAddExpPlug BattleAddExpPlug { get; set; } = null!;
+
+    public BattleStealItemPlug BattleStealItemPlug { get; set; } = null!;
+
+    /// <summary>The monster party's flags; empty before the first <see cref="Start(InstantiateManager)"/>.</summary>
+    public List<BattleFlagType> BattleFlagTypes { get; private set; } = new();
+
+    /// <summary>The generator of every random draw of the battle, seeded when a battle starts.</summary>
+    public BattleRandom Random { get; } = new();
+
+    /// <summary>Makes every plug anew, in the order the plugs depend on one another.</summary>
+    public void Init(Transform? enemyTransform) => CreatePlugs(enemyTransform);
+
+    /// <summary>Binds the plugs to a battle with a seed from the clock.</summary>
+    public void Start(InstantiateManager instantiateManager) => Start(instantiateManager, BattleRandom.NewSeed());
+
+    /// <summary>Binds the plugs to a battle: its loader, the party's flags and escape rule, and the battle's
+    /// generator started from the seed, so the same seed gives the same battle.</summary>
+    public void Start(InstantiateManager instantiateManager, int seed)
     {
-        battleFlags.Clear();
-        battleFlags.UnionWith(flags);
+        InstantiateManager = instantiateManager;
+        var party = instantiateManager.GetMonsterParty();
+        BattleFlagTypes = party == null ? new List<BattleFlagType>() : new List<BattleFlagType>(GroupMasterUtility.GetBattleFlagGroupList(party.BattleFlagGroupId));
+        escapeType = (MonsterPartyNotEscapeType)(party?.NotEscape ?? 0);
+        Random.InitState(seed);
+        isBattle = true;
     }
 
-    /// <summary>Whether the running battle has the flag.</summary>
-    public bool IsMatchBattleFlagTypes(BattleFlagType type) => battleFlags.Contains(type);
-
-    /// <summary>Drops the battle's shared state.</summary>
+    /// <summary>Resets the plugs after a battle. The options, the speed, the elapsed time, the flags, the escape
+    /// rule and the wager stay until the next start sets them.</summary>
     public void Clear()
     {
-        battleFlags.Clear();
+        InstantiateManager?.DestroyInstantiatedObjects();
+        BattlePopPlug.fixedPreeMptiveState = BattlePopPlug.PreeMptiveState.Non;
+        BattleProgress?.Clear();
+        BattleStatusControl.Clear();
+        BattleActExection.Clear();
+        BattleItemDropPlug.Clear();
+        BattleEndJugment.Clear();
+        BattleStealItemPlug.Clear();
+        BattleAddExpPlug.Clear();
         isBattle = false;
+        isWinResult = false;
+        if (BattleProgress != null)
+        {
+            BattleProgress.isEnabled = true;
+        }
+        BattleActExection.isEnabled = true;
+    }
+
+    /// <summary>Every unit: the party, then the monsters; a new array each call.</summary>
+    public BattleUnitData[] GetUnits() => BattleStatusControl.BattleStatusControlInfo.BattleUnitDataList.ToArray();
+
+    public BattlePlayerData[] GetPlayerUnits() => BattleStatusControl.BattleStatusControlInfo.BattlePlayerDatas;
+
+    public BattleEnemyData[] GetEnemyUnits() => BattleStatusControl.BattleStatusControlInfo.BattleEnemyDatas;
+
+    /// <summary>The monsters that left the battle, in the order they left.</summary>
+    public BattleEnemyData[] GetDustEnemyUnits() => BattleStatusControl.BattleStatusControlInfo.DustBattleEnemyDatum;
+
+    /// <summary>Whether the running battle has the flag.</summary>
+    public bool IsMatchBattleFlagTypes(BattleFlagType battleFlagType) => BattleFlagTypes.Contains(battleFlagType);
+
+    public MonsterPartyNotEscapeType GetMonsterPartyNotEscapeType() => escapeType;
+
+    /// <summary>True when every party member's current choice is the no-action kind (also for no members).</summary>
+    public bool IsNonActController()
+    {
+        foreach (var player in BattleStatusControl.BattleStatusControlInfo.BattlePlayerDatasList)
+        {
+            if (player.BattleUnitDataInfo.ActSelectController?.GetActType() != typeof(ActSelectNon))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void SetGTMSpeed(float speed) => GTMSpeed = speed;
+
+    public float GetSpeed() => GTMSpeed;
+
+    /// <summary>Adds the value to the elapsed time, or makes it the elapsed time.</summary>
+    public void SetElaptedTime(float value, bool addTime) => elapsedTime = addTime ? elapsedTime + value : value;
+
+    public float GetElapsedTime() => elapsedTime;
+
+    public void ElapsedTimeReset() => elapsedTime = 0f;
+
+    public void SetIsWinResult(bool value) => isWinResult = value;
+
+    public bool IsWinResult() => isWinResult;
+
+    public bool IsBattle() => isBattle;
+
+    private void CreatePlugs(Transform? enemyTransform)
+    {
+        EnemyTransform = enemyTransform;
+        BattleOption = new BattleOption();
+        BattlePopPlug = new BattlePopPlug();
+        BattleStatusControl = new BattleStatusControl();
+        BattleProgress = BattleProviderManager.Instance.GetSerialBattleUtility()?.GetProgress();
+        BattleExtraDescController = new BattleExtraDescController();
+        BattleActExection = new BattleActExection();
+        BattleItemDropPlug = new BattleItemDropPlug();
+        BattleAddExpPlug = new BattleAddExpPlug();
+        BattleStealItemPlug = new BattleStealItemPlug();
+        BattleEndJugment = new BattleEndJugment();
+        ColosseumBetItemId = 0;
     }
 }
 
-/// <summary>The execution of the staged actions.</summary>
-public partial class BattleActExection
+/// <summary>The options of a battle: its base time scale and the background shown now.</summary>
+public sealed class BattleOption
 {
-    /// <summary>The action now being staged, or none.</summary>
-    public BattleActData? inStagingBattleActData;
+    /// <summary>The base time scale the battle's update reads.</summary>
+    public float timeScale = 1f;
+
+    public int nowBackGroundAssetId;
+
+    public void SetGameSpeed(float speed) => timeScale = speed;
+
+    public float GetGameSpeed() => timeScale;
+
+    public void SetNowBackGroundAssetId(int id) => nowBackGroundAssetId = id;
+
+    public int GetNowBackGroundAssetId() => nowBackGroundAssetId;
 }
 
 /// <summary>The title's battle tables that are not master tables, read from the misc description's sources.</summary>

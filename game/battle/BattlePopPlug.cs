@@ -1,7 +1,7 @@
 namespace Vesk.Battle;
 
-/// <summary>How a battle opens. The plug that decides it arrives with the battle; the pause screen already asks
-/// the title rules by this state.</summary>
+/// <summary>How a battle opens. The first opening of a battle is fixed here; the draw that decides it arrives
+/// with the opening rules, and the pause screen already asks the title rules by this state.</summary>
 public sealed class BattlePopPlug
 {
     public enum PreeMptiveState
@@ -14,4 +14,9 @@ public sealed class BattlePopPlug
         EnemySideAttack = 4,
         SideAttack = 5,
     }
+
+    /// <summary>The fixed opening of this battle; <see cref="PreeMptiveState.Non"/> until one is drawn.</summary>
+    public PreeMptiveState fixedPreeMptiveState = PreeMptiveState.Non;
+
+    public PreeMptiveState GetResult() => fixedPreeMptiveState;
 }

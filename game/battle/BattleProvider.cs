@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -32,9 +34,46 @@ public static class BattleProvider
         return act;
     }
 
+    /// <summary>True when both hands hold a weapon and each is a bow or arrows.</summary>
+    public static bool IsBowAndArrow(OwnedCharacterData? character)
+    {
+        var right = GetWeponRightByOwnedPlayerData(character);
+        var left = GetWeponLeftByOwnedPlayerData(character);
+        return right != null && left != null && IsBowOrArrow(right) && IsBowOrArrow(left);
+    }
+
+    /// <summary>The shield asset ids of the member's equipment: the weapons' guard icons, then the armour's, in
+    /// slot order, leaving out zeros.</summary>
+    public static List<int> GetGuardIds(BattlePlayerData? unit)
+    {
+        var result = new List<int>();
+        if (unit?.ownedCharacterData is not { } character)
+        {
+            return result;
+        }
+        foreach (var slot in Enum.GetValues<EquipSlotType>())
+        {
+            if (character.EquipmentData.TryGetValue(slot, out var piece) && piece.Weapon is { GuardIcon: not 0 } weapon)
+            {
+                result.Add(weapon.GuardIcon);
+            }
+        }
+        foreach (var slot in Enum.GetValues<EquipSlotType>())
+        {
+            if (character.EquipmentData.TryGetValue(slot, out var piece) && piece.Armor is { GuardIcon: not 0 } armor)
+            {
+                result.Add(armor.GuardIcon);
+            }
+        }
+        return result;
+    }
+
     /// <summary>The weapon in the right hand (equipment slot 1), or none.</summary>
     public static Weapon? GetWeponRightByOwnedPlayerData(OwnedCharacterData? character) => character?.GetEquipWeapon(EquipSlotType.Slot1);
 
     /// <summary>The weapon in the left hand (equipment slot 2), or none.</summary>
     public static Weapon? GetWeponLeftByOwnedPlayerData(OwnedCharacterData? character) => character?.GetEquipWeapon(EquipSlotType.Slot2);
+
+    private static bool IsBowOrArrow(Weapon weapon) =>
+        weapon.CategoryType == (int)WeaponCategory.Bow || weapon.CategoryType == (int)WeaponCategory.Arrow;
 }

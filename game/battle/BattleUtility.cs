@@ -1,37 +1,229 @@
 using System.Collections.Generic;
+using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-/// <summary>Battle rules that the stat blocks themselves call.</summary>
+/// <summary>
+/// The battle's small shared rules. They keep no battle state: each reads the live battle through the plug
+/// manager, the unit records, the master tables and the game constants.
+/// </summary>
 public static partial class BattleUtility
 {
-    /// <summary>Keeps the near-death condition in step with the unit's HP; at 0 HP nothing changes.</summary>
+    public const float ProgressCycleBaseCoefficient = 16.0f;
+    public const float ProgressCycleHeistCoefficient = 13.0f;
+    public const float ProgressCycleSlowCoefficient = 32.0f;
+    public const float ProgressCycleVitalityCorrectionValue = 20.0f;
+
+    private const string NearDeathRateKey = "RATE_HAVE_NEAR_DEATH";
+
+    // Whether this runtime has already said that the near-death rate is missing.
+    private static readonly RuntimeLocal<bool[]> nearDeathRateReported = new(() => new bool[1]);
+
+    /// <summary>The frame's time scaled by the battle speed.</summary>
+    public static float GetTime() => Time.deltaTime * BattlePlugManager.Instance.GTMSpeed;
+
+    public static int GetTurn() => 1;
+
+    /// <summary>13 with haste, else 32 with slow, else 16.</summary>
+    public static float GetProgressCycleCoefficient(IReadOnlyList<Condition>? conditions)
+    {
+        if (CheckHaveCondition(conditions, ConditionType.Heist))
+        {
+            return ProgressCycleHeistCoefficient;
+        }
+        return CheckHaveCondition(conditions, ConditionType.Slow) ? ProgressCycleSlowCoefficient : ProgressCycleBaseCoefficient;
+    }
+
+    /// <summary>The tick interval of the periodic conditions driven by vitality (poison and the like); 0 for no unit.</summary>
+    public static float CalcGTMProgressCycleForVital(BattleUnitData? unit)
+    {
+        if (unit?.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return 0f;
+        }
+        return GetProgressCycleCoefficient(parameter.CurrentConditionList) * (ProgressCycleVitalityCorrectionValue + parameter.ConfirmedVitality())
+            / ProgressCycleBaseCoefficient;
+    }
+
+    /// <summary>The time that counts toward a timed condition this frame.</summary>
+    public static float GetConditionDurationTime(BattleUnitData? unit, Condition? condition) => GetTime();
+
+    /// <summary>The speed factor of a battle speed setting 0 to 4; 1 for any other value.</summary>
+    public static float GetBattleSpeedByConfigValue(int value) => value switch
+    {
+        0 => 0.5f,
+        1 => 0.75f,
+        2 => 1.0f,
+        3 => 1.5f,
+        4 => 2.0f,
+        _ => 1.0f,
+    };
+
+    public static GTMBattleType GetBattleModeByConfigValue(int value) => value == 1 ? GTMBattleType.Active : GTMBattleType.Wait;
+
+    public static GTMBattleType GetBattleModeByConfigValue(SettingButtonType value) => value == SettingButtonType.Left ? GTMBattleType.Active : GTMBattleType.Wait;
+}
+
+public static partial class BattleUtility
+{
+    public static bool CheckHaveCondition(IReadOnlyList<Condition>? list, ConditionType type) => CheckHaveConditions(list, type);
+
+    public static bool CheckHaveCondition(IReadOnlyList<Condition>? list, ConditionType[]? types)
+    {
+        if (list == null || types == null)
+        {
+            return false;
+        }
+        foreach (var condition in list)
+        {
+            if (System.Array.IndexOf(types, (ConditionType)condition.ConditionType) >= 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A current condition has this master id.</summary>
+    public static bool IsUnitHaveRecoveryCondition(CharacterParameterBase parameter, int conditionId) =>
+        parameter.CurrentConditionList.Exists(condition => condition.Id == conditionId);
+
+    public static bool HavePhysicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasAny(list, c => c.InvalidType == 1 || c.AttackTarget == 2);
+
+    public static bool HaveMagicalInvalidationCondition(IReadOnlyList<Condition>? list) => HasAny(list, c => c.InvalidType == 2 || c.AttackTarget == 2);
+
+    /// <summary>
+    /// Appends the first condition row of the type. A row the unit already holds is added again only as an
+    /// additional condition of a kind that may stack; a type without a row adds nothing.
+    /// </summary>
+    public static void AddCondition(CharacterParameterBase parameter, ConditionType type, bool isAdditionalCondition)
+    {
+        if (GetFirstCondition(type) is not { } row)
+        {
+            return;
+        }
+        if (parameter.CurrentConditionList.Contains(row) && !(isAdditionalCondition && row.IsOverlaped()))
+        {
+            return;
+        }
+        parameter.CurrentConditionList.Add(row);
+    }
+
+    /// <summary>Appends the first condition row of the type unless the unit holds it; never a second copy.</summary>
+    public static void AddCondition(BattleUnitData unit, ConditionType type)
+    {
+        if (unit.BattleUnitDataInfo.Parameter is { } parameter)
+        {
+            AddCondition(parameter.CurrentConditionList, type);
+        }
+    }
+
+    public static void AddCondition(List<Condition> list, ConditionType type)
+    {
+        if (GetFirstCondition(type) is { } row && !list.Contains(row))
+        {
+            list.Add(row);
+        }
+    }
+
+    public static void RemoveAllConditions(BattleUnitData unit, ConditionType type)
+    {
+        if (unit.BattleUnitDataInfo.Parameter is { } parameter)
+        {
+            RemoveAllConditions(parameter.CurrentConditionList, type);
+        }
+    }
+
+    public static void RemoveAllConditions(List<Condition> list, ConditionType type)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].ConditionType == (int)type)
+            {
+                list.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the near-death condition in step with the unit's HP: at or below 1 / "RATE_HAVE_NEAR_DEATH" of the
+    /// maximum it is added (never twice), above it the first one goes; at 0 HP nothing changes. A rate of 0 or a
+    /// missing one makes no unit near death (it would divide by zero), and says so once.
+    /// </summary>
     public static void IfNeededDying(CharacterParameterBase parameter)
     {
         if (parameter.CurrentHP <= 0)
         {
             return;
         }
-        var list = parameter.CurrentConditionList;
-        var ratio = (float)parameter.CurrentHP / parameter.ConfirmedMaxHp();
-        var threshold = 1f / GameConstantIntUtility.GetValue1ByKey("RATE_HAVE_NEAR_DEATH");
-        var present = list.FindIndex(c => c.ConditionType == (int)ConditionType.Dying);
-        if (ratio <= threshold)
+        if (IsNearDeath(parameter))
         {
-            // Written on every HP change: adding it again would stack one copy per write.
-            if (present < 0 && GetFirstCondition(ConditionType.Dying) is { } dying)
+            AddCondition(parameter, ConditionType.Dying, false);
+        }
+        else
+        {
+            RemoveFirstDying(parameter);
+        }
+    }
+
+    /// <summary>Whether HP / maximum HP is at or below the near-death rate; false without a usable rate.</summary>
+    private static bool IsNearDeath(CharacterParameterBase parameter)
+    {
+        var rate = NearDeathRate();
+        if (rate <= 0)
+        {
+            return false;
+        }
+        var max = parameter.ConfirmedMaxHp();
+        return max > 0 && (float)parameter.CurrentHP / max <= 1f / rate;
+    }
+
+    private static int NearDeathRate()
+    {
+        var rate = GameConstantIntUtility.GetValue1ByKey(NearDeathRateKey);
+        var reported = nearDeathRateReported.Value;
+        if (rate <= 0 && !reported[0])
+        {
+            reported[0] = true;
+            HostLog.Warning("The game constant " + NearDeathRateKey + " is missing or not above 0: no unit is near death.");
+        }
+        return rate;
+    }
+
+    private static void RemoveFirstDying(CharacterParameterBase parameter)
+    {
+        if (GetFirstCondition(ConditionType.Dying) is { } dying)
+        {
+            parameter.CurrentConditionList.Remove(dying);
+        }
+    }
+
+    /// <summary>The first of frog, child and pig (in that order) the list holds; else the type given.</summary>
+    public static ConditionType ReselectChangableCondition(IReadOnlyList<Condition>? list, ConditionType type)
+    {
+        foreach (var changable in BattleConstants.ChangableConditionPriority)
+        {
+            if (CheckHaveCondition(list, changable))
             {
-                list.Add(dying);
+                return changable;
             }
         }
-        else if (present >= 0)
+        return type;
+    }
+
+    /// <summary>Merges the second resistance table into the first, the larger value winning; returns the first.</summary>
+    public static Dictionary<int, int> UpdateDicResistance(Dictionary<int, int> first, IReadOnlyDictionary<int, int> second)
+    {
+        foreach (var (id, value) in second)
         {
-            list.RemoveAt(present);
+            first[id] = first.TryGetValue(id, out var old) && old > value ? old : value;
         }
+        return first;
     }
 
     /// <summary>The first condition row of the type in table order, or none.</summary>
@@ -51,63 +243,16 @@ public static partial class BattleUtility
         }
         return null;
     }
-}
 
-public static partial class BattleUtility
-{
-    /// <summary>The level of the character's current job by its proficiency; 0 without a job entry.</summary>
-    public static int GetJobLevel(OwnedCharacterData character)
+    private static bool HasAny(IReadOnlyList<Condition>? list, System.Predicate<Condition> test)
     {
-        var job = character.OwnedJob;
-        return job == null ? 0 : ExpUtility.GetExpLevel(1, job.CurrentProficiency, ExpTableType.JobExp);
-    }
-}
-
-public static partial class BattleUtility
-{
-    /// <summary>The unit's present value of a stat: current HP and MP, the final value of the others; a stat the
-    /// stat block has no final value of is logged and reads 0.</summary>
-    public static int GetParameterValue(CharacterParameterBase parameter, ParameterType parameterType)
-    {
-        switch (parameterType)
+        if (list == null)
         {
-            case ParameterType.HP:
-                return parameter.CurrentHP;
-            case ParameterType.MP:
-                return parameter.CurrentMP;
+            return false;
         }
-        if (ParameterUtility.GetFinalValue(parameter, parameterType, true) is { } value)
+        for (var i = 0; i < list.Count; i++)
         {
-            return value;
-        }
-        Management.LogManager.LogError(Management.LogManager.Tag.Battle, "BattleUtility#GetParameterValue >>> no value of parameter type " + parameterType);
-        return 0;
-    }
-}
-
-public static partial class BattleUtility
-{
-    /// <summary>False while the unit holds a condition of the ability's condition group, or of the command's
-    /// when it has one.</summary>
-    public static bool IsSelectableCommand(CharacterParameterBase parameter, Ability ability, Command? command)
-    {
-        var byAbility = GroupMasterUtility.GetConditions(ability.ConditionGroupId);
-        var byCommand = command == null || command.ConditionGroupId == 0 ? null : GroupMasterUtility.GetConditions(command.ConditionGroupId);
-        foreach (var condition in parameter.CurrentConditionList)
-        {
-            if (Contains(byAbility, condition.Id) || (byCommand != null && Contains(byCommand, condition.Id)))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static bool Contains(IReadOnlyList<int> ids, int id)
-    {
-        for (var i = 0; i < ids.Count; i++)
-        {
-            if (ids[i] == id)
+            if (test(list[i]))
             {
                 return true;
             }

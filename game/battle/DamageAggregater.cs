@@ -3,14 +3,69 @@ using System.Common;
 
 namespace Vesk.Battle;
 
-/// <summary>The damage totals of a battle, by unit.</summary>
+/// <summary>
+/// The HP each party character lost and the MP it spent in the current battle, by character status id, from the
+/// current values of the party seen once a frame: healing never lowers a total, and every later loss counts again.
+/// </summary>
 public sealed class DamageAggregater : Singleton<DamageAggregater>
 {
-    private readonly Dictionary<int, long> totals = new();
+    private readonly Dictionary<int, int> currentHpDictionary = new();
+    private readonly Dictionary<int, int> currentMpDictionary = new();
+    private readonly Dictionary<int, int> characterDamageDictionary = new();
+    private readonly Dictionary<int, int> characterMPDamageDictionary = new();
 
-    public void Add(int unitId, long damage) => totals[unitId] = (totals.TryGetValue(unitId, out var t) ? t : 0) + damage;
+    public void Initialize() => Clear();
 
-    public long Total(int unitId) => totals.TryGetValue(unitId, out var t) ? t : 0;
+    public void Clear()
+    {
+        currentHpDictionary.Clear();
+        currentMpDictionary.Clear();
+        characterDamageDictionary.Clear();
+        characterMPDamageDictionary.Clear();
+    }
 
-    public void Clear() => totals.Clear();
+    /// <summary>Registers a character at first sight with its HP and no loss; a known character stays as it is.</summary>
+    public void Add(int charaId, int hp) => Register(currentHpDictionary, characterDamageDictionary, charaId, hp);
+
+    public void MPAdd(int charaId, int mp) => Register(currentMpDictionary, characterMPDamageDictionary, charaId, mp);
+
+    /// <summary>Counts a party member's HP drop since it was last seen; other units are ignored.</summary>
+    public void UpdateHp(BattleUnitData unitData)
+    {
+        if (unitData is BattlePlayerData player && player.BattleUnitDataInfo.Parameter is { } parameter)
+        {
+            Track(currentHpDictionary, characterDamageDictionary, player.ownedCharacterData.characterStatusId, parameter.CurrentHP);
+        }
+    }
+
+    public void UpdateMp(BattleUnitData unitData)
+    {
+        if (unitData is BattlePlayerData player && player.BattleUnitDataInfo.Parameter is { } parameter)
+        {
+            Track(currentMpDictionary, characterMPDamageDictionary, player.ownedCharacterData.characterStatusId, parameter.CurrentMP);
+        }
+    }
+
+    public int GetDamageByCharaId(int charaId) => characterDamageDictionary.TryGetValue(charaId, out var total) ? total : 0;
+
+    public int GetMPDamageByCharaId(int charaId) => characterMPDamageDictionary.TryGetValue(charaId, out var total) ? total : 0;
+
+    private static void Register(Dictionary<int, int> current, Dictionary<int, int> totals, int charaId, int value)
+    {
+        if (current.TryAdd(charaId, value))
+        {
+            totals[charaId] = 0;
+        }
+    }
+
+    private static void Track(Dictionary<int, int> current, Dictionary<int, int> totals, int charaId, int value)
+    {
+        Register(current, totals, charaId, value);
+        var loss = (long)current[charaId] - value;
+        if (loss > 0)
+        {
+            totals[charaId] = (int)System.Math.Min(totals[charaId] + loss, int.MaxValue);
+        }
+        current[charaId] = value;
+    }
 }

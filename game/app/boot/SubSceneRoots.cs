@@ -105,7 +105,7 @@ namespace Vesk.Scene
         {
             battleController?.CreateInstance();
             var extra = new TaskMachine(TaskRunType.Sequential);
-            extra.AddTask(TaskManager.CreateTask(BattlePlugManager.Instance.BattleExtraDescController_.Load()));
+            extra.AddTask(TaskManager.CreateTask(BattlePlugManager.Instance.BattleExtraDescController.Load()));
             MainGameScene?.RequestTask(TaskManager.CreateTask(extra));
             yield return null;
         }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Systems;
@@ -69,6 +70,24 @@ public abstract partial class BattleConditionFunction
     public BattleUnitData? BattleUnitData { get; set; }
 
     public ConditionType ConditionType { get; set; }
+
+    /// <summary>The stat bonuses per parameter type the condition gives while it lasts.</summary>
+    public Dictionary<int, int> parameterGroupDic = new();
+
+    /// <summary>The attribute resistances the condition gives.</summary>
+    public Dictionary<int, int> attributeGroupDic = new();
+
+    /// <summary>The condition resistances the condition gives.</summary>
+    public Dictionary<int, int> resistanceConditionDic = new();
+
+    /// <summary>The races the condition makes its unit effective against.</summary>
+    public List<int> activeRaceList = new();
+
+    /// <summary>True once the condition's presentation is over.</summary>
+    public virtual bool IsEnd() => true;
+
+    /// <summary>True unless the condition's description is shown and its time has not passed.</summary>
+    public virtual bool IsEndDescriptionVisible() => true;
 
     /// <summary>Ends the condition's effect display on the unit's sprite.</summary>
     public virtual void DestroyEffectPublishing()

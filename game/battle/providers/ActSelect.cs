@@ -1,3 +1,4 @@
+using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 
@@ -28,6 +29,20 @@ public partial class ActSelectPlayer : ActSelect
 {
 }
 
+/// <summary>The idle strategy: a unit governed by it never chooses an action.</summary>
+public partial class ActSelectNon : ActSelect
+{
+}
+
+/// <summary>The action choice of a monster; its AI script decides.</summary>
+public partial class ActSelectEnemy : ActSelect
+{
+    public ActSelectEnemy(bool isFirstAttack) => this.isFirstAttack = isFirstAttack;
+
+    /// <summary>The monster has not made its first attack yet.</summary>
+    public bool isFirstAttack;
+}
+
 /// <summary>Holds a unit's current action-choice strategy; the most recent installation wins.</summary>
 public abstract partial class ActSelectBaseController
 {
@@ -38,10 +53,17 @@ public abstract partial class ActSelectBaseController
 
     protected BattleStatusControlInfo? battleStatusControlInfo;
 
+    /// <summary>Keeps the unit and the roster; a party member of a battle flagged auto never acts, every other unit
+    /// gets its default strategy.</summary>
     public virtual void Init(BattleUnitData? battleUnitData, BattleStatusControlInfo? battleStatusControlInfo)
     {
         MyUnit = battleUnitData;
         this.battleStatusControlInfo = battleStatusControlInfo;
+        if (BattlePlugManager.Instance.IsMatchBattleFlagTypes(BattleFlagType.Auto) && BattleUtility.GetUnitType(battleUnitData) == UnitType.Player)
+        {
+            ActSelect = new ActSelectNon();
+            return;
+        }
         SetDafaultAct();
     }
 
@@ -55,6 +77,29 @@ public abstract partial class ActSelectBaseController
         actSelect.Init(MyUnit, battleStatusControlInfo);
         ActSelect = actSelect;
     }
+
+    /// <summary>The run-time class of the current strategy; none before one is installed.</summary>
+    public System.Type? GetActType() => ActSelect?.GetType();
+
+    /// <summary>True for the strategies that follow the auto-battle switch.</summary>
+    public bool IsGetDefault() => GetActType() is { } type && (type == typeof(ActSelectNon) || type == typeof(ActSelectPlayer));
+}
+
+/// <summary>The action choice of a party member: the title's strategy for the character by its passives.</summary>
+public partial class ActSelectPlayerController : ActSelectBaseController
+{
+    public override void SetDafaultAct()
+    {
+        var character = MyUnit?.GetOwnedCharacterData();
+        SetAct(character == null ? new ActSelectPlayer() : PassiveContentManagement.Instance.GetCurrentProvider().GetActSelectByPassive(character));
+    }
+}
+
+/// <summary>The action choice of a monster.</summary>
+public partial class ActSelectEnemyController : ActSelectBaseController
+{
+    /// <summary>The AI strategy, ready for a first attack.</summary>
+    public override void SetDafaultAct() => SetAct(new ActSelectEnemy(true));
 }
 
 /// <summary>Whose confusion a confused choice plays.</summary>

@@ -13,6 +13,10 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
 
 public abstract class BattleEnemyAnimatorBase : BattleAnimatorBase
 {
+    /// <summary>The monster row the animator shows.</summary>
+    public Monster? MonsterData { get; private set; }
+
+    public void SetMonsterData(Monster monster) => MonsterData = monster;
 }
 
 /// <summary>The player animator of the title whose battle sprites animate on their own rules.</summary>
@@ -38,6 +42,10 @@ public abstract class SerialBattleUtilityBase : IBattleProvider
     /// <summary>The sprite group of a character's changed look: its body group in that job, never empty.</summary>
     public virtual string GetFormChangeGroupNameBase(int characterStatusId, int jobId, ConditionType conditionType) =>
         BodyGroupOrFallback(characterStatusId, jobId);
+
+    /// <summary>The title's progress form for the battle type; none while the form of that type is not in the
+    /// program.</summary>
+    public virtual BattleProgress? GetProgress() => null;
 
     public virtual bool IsNoWaitDownForViewDamage(Ability? ability, BattleUnitData[] targets) => false;
 

@@ -78,6 +78,21 @@ public abstract class BattleAnimatorBase : IBattleProvider
 
     private SpriteEntityState currentState;
 
+    /// <summary>The unit's formation slot.</summary>
+    public int positionIndex;
+
+    /// <summary>Where the unit stands now.</summary>
+    public System.Numerics.Vector3 currentPos;
+
+    /// <summary>Where a covering unit stands.</summary>
+    public System.Numerics.Vector3 protectedPos;
+
+    /// <summary>Called when the unit's strike lands.</summary>
+    public System.Action? HitEffectHandler { get; set; }
+
+    /// <summary>The sprite entity the unit's act is aimed at.</summary>
+    public Vesk.Battle.BattleSpriteEntity? TargetSpriteEntity { get; set; }
+
     public abstract int GetSerialType();
 
     public abstract IBattleProvider Clone();

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Common;
+using System.Numerics;
+using Host.Rendering;
 
 namespace Vesk.Camera;
 
@@ -54,6 +56,46 @@ public static class FrontRenderTarget
     public static void SetBattleTarget(bool forceOverwrite, bool keepTexture) => Apply(Type.kBattle);
 
     public static void SetFieldTarget() => Apply(Type.kField);
+
+    /// <summary>
+    /// The pixel size of a target: the overlay is the screen; the world targets have fixed heights (field 180,
+    /// bird's-eye 540, battle 216, bird's-eye pre-render 360) and the width of the nearest wider picture shape of
+    /// 4:3, 16:9 and 21:9, a screen narrower than 4:3 being taken as a 16:9 band.
+    /// </summary>
+    public static Vector2 GetSize(Type type)
+    {
+        var screen = RenderSystem.Current.Screen;
+        float width = screen.width;
+        float height = screen.height;
+        if (type == Type.kOverlay)
+        {
+            return new Vector2(width, height);
+        }
+        if (width * 3 < height * 4)
+        {
+            height = width * 9 / 16;
+        }
+        var ratio = height <= 0 ? 1f : width / height;
+        var aspect = new Vector2(21, 9);
+        foreach (var candidate in AspectCandidates)
+        {
+            if (candidate.X / candidate.Y >= ratio)
+            {
+                aspect = candidate;
+                break;
+            }
+        }
+        var rows = type switch
+        {
+            Type.kField => 180f,
+            Type.kBirdView => 540f,
+            Type.kBattle => 216f,
+            _ => 360f,
+        };
+        return new Vector2(aspect.X * rows / aspect.Y, rows);
+    }
+
+    private static readonly Vector2[] AspectCandidates = { new(4, 3), new(16, 9), new(21, 9) };
 
     /// <summary>Clears a target's texture to transparent black.</summary>
     public static void ClearRenderTex(Type type)

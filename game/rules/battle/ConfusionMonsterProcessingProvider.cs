@@ -17,7 +17,7 @@ public class ConfusionMonsterProcessingProvider : IConfusionMonsterProcessingPro
         SetScaleX(shadow, x => -x);
     }
 
-    /// <summary>A fight of the owner against one of the targets drawn uniformly; with no target the monster takes
+    /// <summary>A fight of the owner against one of the targets drawn uniformly by the battle's generator; with no target the monster takes
     /// no action (none), rather than drawing from an empty range.</summary>
     public BattleActData? GetConfusionActionData(BattleUnitData ownerUnitData, BattleUnitData[] targetUnitData, BattleActData.ActType actType)
     {
@@ -25,7 +25,7 @@ public class ConfusionMonsterProcessingProvider : IConfusionMonsterProcessingPro
         {
             return null;
         }
-        var target = targetUnitData[CommonUtility.GetRand(targetUnitData.Length)];
+        var target = targetUnitData[BattlePlugManager.Instance.Random.GetRand(targetUnitData.Length)];
         return BattleProvider.CreateFightActData(ownerUnitData, target, actType);
     }
 

@@ -14,6 +14,8 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     private readonly List<object> enemyList = new();
     private readonly List<object> startEnemyList = new();
     private bool isPause;
+    private bool isAuto;
+    private object? selectedTarget;
 
     public bool IsActiveCommandMessage { get; private set; }
 
@@ -51,9 +53,34 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
         }
     }
 
-    public void ForceExit() => IsForceExited = true;
+    public void ForceExit()
+    {
+        IsForceExited = true;
+        selectedTarget = null;
+    }
+
+    /// <summary>The auto-battle switch of the battle screen.</summary>
+    public bool IsAuto() => isAuto;
+
+    public void SetIsAuto(bool isAuto) => this.isAuto = isAuto;
+
+    /// <summary>The party member the command screen is on, or none.</summary>
+    public object? GetSelectedTarget() => selectedTarget;
+
+    /// <summary>Puts the command screen on a member (none closes it).</summary>
+    public void SetSelectedTarget(object? member) => selectedTarget = member;
 
     public void SetActiveCommadnMessage(bool isActive) => IsActiveCommandMessage = isActive;
+
+    /// <summary>The message id on the command message bar.</summary>
+    public string CommandMessageId { get; private set; } = string.Empty;
+
+    /// <summary>The message id on the system message line.</summary>
+    public string SystemMessageId { get; private set; } = string.Empty;
+
+    public void SetCommadnMessage(string messageId) => CommandMessageId = messageId;
+
+    public void SetSystemMessage(string messageId) => SystemMessageId = messageId;
 
     private static void Fill(List<object> list, IEnumerable<object>? items)
     {
