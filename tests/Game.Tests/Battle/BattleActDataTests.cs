@@ -1,0 +1,133 @@
+using System.Collections.Generic;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Xunit;
+using TargetType = Vesk.Battle.BattleActData.TargetType;
+
+namespace Tevik.Game.Tests.Battle;
+
+public sealed class BattleActDataTests
+{
+    private static readonly BattleUnitData Member = new BattlePlayerData(new OwnedCharacterData());
+
+    public static TheoryData<string, int, AbilitySystemType, TargetType> TargetTypes() => new()
+    {
+        // The all and random ranges win whatever the units.
+        { "e", (int)AbilityRangeType.AllMember, AbilitySystemType.Attack, TargetType.AllMember },
+        { "m", (int)AbilityRangeType.AllEnemy, AbilitySystemType.Attack, TargetType.AllEnemy },
+        { "", (int)AbilityRangeType.RandomEnemy, AbilitySystemType.Attack, TargetType.RandomEnemy },
+        // Then the units: an empty entry counts as an enemy.
+        { "m", (int)AbilityRangeType.SingleEnemy, AbilitySystemType.Attack, TargetType.SingleMember },
+        { "_", (int)AbilityRangeType.SingleMember, AbilitySystemType.Attack, TargetType.SingleEnemy },
+        { "mm", 0, AbilitySystemType.Attack, TargetType.AllMember },
+        { "ee", 0, AbilitySystemType.Attack, TargetType.AllEnemy },
+        { "me", (int)AbilityRangeType.SingleMember, AbilitySystemType.Attack, TargetType.All },
+        // Then the range alone, by whether the ability supports.
+        { "", (int)AbilityRangeType.Self, AbilitySystemType.Attack, TargetType.SingleMember },
+        { "", (int)AbilityRangeType.AllOtherSelf, AbilitySystemType.Attack, TargetType.AllMember },
+        { "", (int)AbilityRangeType.SingleEnemy, AbilitySystemType.Recovery, TargetType.SingleEnemy },
+        { "", (int)AbilityRangeType.OneSide, AbilitySystemType.Recovery, TargetType.SingleMember },
+        { "", (int)AbilityRangeType.EnemySide, AbilitySystemType.Attack, TargetType.SingleEnemy },
+        { "", (int)AbilityRangeType.OneSideAll, AbilitySystemType.Support, TargetType.AllMember },
+        { "", (int)AbilityRangeType.OneSideAll, AbilitySystemType.Movement, TargetType.AllEnemy },
+        { "", (int)AbilityRangeType.All, AbilitySystemType.Attack, TargetType.All },
+        { "", 10, AbilitySystemType.Attack, TargetType.Non },
+    };
+
+    [Theory]
+    [MemberData(nameof(TargetTypes))]
+    public void The_target_type_comes_from_the_range_then_the_units_then_the_range_alone(string units, int range, AbilitySystemType system, TargetType expected)
+    {
+        using var world = new BattleWorld();
+        var slime = new BattleEnemyData(world.Master.GetData<Monster>(1)!, 1);
+        var list = new List<BattleUnitData?>();
+        foreach (var kind in units)
+        {
+            list.Add(kind switch { 'm' => Member, 'e' => slime, _ => null });
+        }
+        Assert.Equal(expected, BattleActData.GetTargetType(list.ToArray(), range, system));
+    }
+
+    [Fact]
+    public void The_four_forms_keep_what_their_parts_say()
+    {
+        using var world = new BattleWorld();
+        var fire = world.Master.GetData<Ability>(2)!;
+        var slime = new BattleEnemyData(world.Master.GetData<Monster>(1)!, 1);
+
+        // Targets that are all empty are not kept, yet the type is read from them.
+        var ability = new BattleActData(Member, new BattleUnitData?[] { null }, null, new List<Ability> { fire }, BattleActData.ActType.Normal,
+            TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        Assert.Empty(ability.TargetUnitDatas);
+        Assert.Equal(TargetType.SingleEnemy, ability.CurrentTargetType);
+        Assert.Equal(BattleActData.UseType.Ability, ability.CurrentUseType);
+        Assert.True(ability.IsExecuteMp);
+
+        // A command naming an ability makes an item action an ability that carries the item.
+        var star = BattleFixture.Item(world.Master, 13);
+        var fight = world.Master.GetData<Command>(1)!;
+        var thrown = new BattleActData(Member, new BattleUnitData?[] { slime }, fight, new List<OwnedItemData> { star }, BattleActData.ActType.Normal,
+            TargetType.Non, BattleActData.ArmType.Right);
+        Assert.Equal(BattleActData.UseType.Ability, thrown.CurrentUseType);
+        Assert.Equal(fight.AbilityId, Assert.Single(thrown.abilityList).Id);
+        var plain = new BattleActData(Member, new BattleUnitData?[] { Member }, null, new List<OwnedItemData> { star }, BattleActData.ActType.Normal,
+            TargetType.Non, BattleActData.ArmType.Right);
+        Assert.Equal(BattleActData.UseType.Item, plain.CurrentUseType);
+
+        // A copy shares its source's lists and takes the use from them.
+        var copy = new BattleActData(plain);
+        copy.itemList.Add(star);
+        Assert.Equal(2, plain.itemList.Count);
+        Assert.Equal(BattleActData.UseType.Item, copy.CurrentUseType);
+        Assert.Equal(BattleActData.ActAbilityType.Non, copy.UseActAbilityType);
+
+        var full = new BattleActData(slime, new BattleUnitData?[] { Member, Member }, null, null, null, BattleActData.ActType.Interrupt,
+            TargetType.Non, BattleActData.UseType.Non, BattleActData.ArmType.Non);
+        Assert.Equal((TargetType.AllMember, BattleActData.UseType.Non), (full.CurrentTargetType, full.CurrentUseType));
+        Assert.Empty(full.abilityList);
+    }
+
+    [Fact]
+    public void Changing_targets_keeps_or_derives_the_type_and_an_action_without_actor_still_has_a_parameter()
+    {
+        using var world = new BattleWorld();
+        var slime = new BattleEnemyData(world.Master.GetData<Monster>(1)!, 1);
+        var act = BattleProvider.CreateFightActData(Member, slime, BattleActData.ActType.Normal);
+        act.ChangeTargetUnits(Member);
+        Assert.Equal(TargetType.SingleEnemy, act.CurrentTargetType);
+        act.ChangeTargetUnits(new BattleUnitData[] { Member, slime });
+        Assert.Equal(TargetType.All, act.CurrentTargetType);
+
+        act.SetProtectData(slime, Member, new BattleUnitData[] { Member });
+        Assert.Equal((slime, Member), (act.TargetUnitDatas[0], act.ProtectedTarget));
+        Assert.Equal(TargetType.All, act.CurrentTargetType);
+
+        var keeper = BattleFixture.Monster(world.Master, 2);
+        BattleWorld.Plugs.defaultParameter = keeper;
+        act.RemoveAttack();
+        Assert.Same(keeper, act.GetAttackParameter());
+        Assert.Equal(act.abilityList[0].BattleEffectAssetId, act.GetEffectId());
+    }
+
+    [Fact]
+    public void Settling_the_fall_of_the_targets_touches_only_party_members()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var (maren, tobin) = (BattleWorld.Plugs.GetPlayerUnits()[0], BattleWorld.Plugs.GetPlayerUnits()[1]);
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        maren.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(world.ConditionOf(ConditionType.UnableFight));
+        tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(world.ConditionOf(ConditionType.Dying));
+        slime.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(world.ConditionOf(ConditionType.UnableFight));
+        maren.GetAnimStateController()!.AnimDying(true, false);
+        var act = BattleProvider.CreateFightActData(slime, maren, BattleActData.ActType.Normal);
+        act.ChangeTargetUnits(new BattleUnitData[] { maren, tobin, slime });
+
+        act.SetTargetsDown(true);
+        Assert.Equal((false, true), (maren.GetAnimStateController()!.isDying, maren.GetAnimStateController()!.isDown));
+        Assert.True(tobin.GetAnimStateController()!.isDying);
+        Assert.False(slime.GetAnimStateController()!.isDown);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Battle;
+using Vesk.Data.Parameters;
+using Vesk.Defaine;
+using Vesk.Management;
+using Xunit;
+
+namespace Tevik.Game.Tests.Battle;
+
+public sealed class BattleScreenUtilityTests
+{
+    [Fact]
+    public void Members_stand_by_row_and_slot_and_leave_past_the_screen_edge_at_their_height()
+    {
+        using var world = new BattleWorld();
+        // The sample's rows are at x 92 and 108, four units apart a slot, from y 35 down 16 a slot.
+        Assert.Equal(new Vector3(92, 35, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
+        Assert.Equal(new Vector3(108 + (2 * 4), 35 - (2 * 16), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
+        Assert.Equal(new Vector3(4, 19, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
+        Assert.Equal(-13f, BattleUtility.GetScreenOutPosition(3).Y);
+        Assert.Equal((CorpsId.Back, CorpsId.Front, CorpsId.Front),
+            (BattleUtility.GetChangeCorpsId(CorpsId.Front), BattleUtility.GetChangeCorpsId(CorpsId.Back), BattleUtility.GetChangeCorpsId((CorpsId)0)));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 192f)]
+    [InlineData(1440, 1080, 144f)]
+    [InlineData(2560, 1080, 252f)]
+    public void The_battle_view_is_216_rows_high_and_as_wide_as_its_picture_shape(int width, int height, float half)
+    {
+        using var world = new BattleWorld();
+        RenderSystem.Current.Screen.SetResolution(width, height, false);
+        Assert.Equal(half, BattleUtility.GetScreenWidthHalf(), 3);
+        Assert.Equal(half, BattleUtility.GetScreenOutPosition(0).X, 3);
+    }
+
+    [Fact]
+    public void A_sound_is_panned_from_the_left_edge_of_the_battle_view_to_its_right_edge()
+    {
+        using var world = new BattleWorld();
+        RenderSystem.Current.Screen.SetResolution(1920, 1080, false);
+        Assert.Equal(-0.5f, BattleUtility.GetSePosition(new Vector3(-192, 10, 3)), 4);
+        Assert.Equal(0f, BattleUtility.GetSePosition(Vector3.Zero), 4);
+        Assert.Equal(0.5f, BattleUtility.GetSePosition(new Vector3(192, -50, 0)), 4);
+        Assert.Equal(0.75f, BattleUtility.GetSePosition(new Vector3(288, 0, 0)), 4);
+    }
+
+    [Fact]
+    public void Damage_numbers_are_named_and_coloured_by_language()
+    {
+        using var world = new BattleWorld();
+        SystemConfig.Instance.Language = Language.Fr;
+        Assert.Equal("Battle_Common_DamageNumber_HIT_3", BattleUtility.GetHitSpriteName());
+        Assert.Equal("Battle_Common_DamageNumber_HITS_3", BattleUtility.GetHitsSpriteName());
+        SystemConfig.Instance.Language = Language.Pt;
+        Assert.Equal("Battle_Common_DamageNumber_Miss_12", BattleUtility.GetMissSpriteName());
+        Assert.Equal(Color.white, BattleUtility.GetColorByCode(Language.Ja));
+        Assert.Equal(new Color32(0x90, 0x90, 0x90), (Color32)BattleUtility.GetColorByCode(Language.Ko));
+        Assert.Equal(new Color32(0xBA, 0x00, 0xD6), (Color32)BattleUtility.GetColorByCode(Language.Ru));
+    }
+
+    [Fact]
+    public void Effect_parts_say_their_use_by_record_or_by_the_fifth_letter_from_the_end_of_their_name()
+    {
+        using var world = new BattleWorld();
+        var effect = new SceneObject("Effect");
+        Assert.False(BattleUtility.IsWorldEffect(effect));
+        var hit = new SceneObject("Spark_H0001");
+        hit.transform.SetParent(effect.transform, false);
+        Assert.Equal(EffectPositionInfo.UsageType.Hit, BattleUtility.GetUseType(hit));
+        Assert.Equal(EffectPositionInfo.UsageType.Hit, BattleUtility.GetUseType(new SceneObject("W1")));
+        Assert.Equal(EffectPositionInfo.UsageType.Aura, BattleUtility.GetUseType(new SceneObject("Glow_A0002")));
+        Assert.False(BattleUtility.IsWorldEffect(effect));
+        var world1 = new SceneObject("Sky_W0003");
+        world1.transform.SetParent(effect.transform, false);
+        Assert.True(BattleUtility.IsWorldEffect(effect));
+        world1.AddComponent<EffectPositionInfo>().usageType = EffectPositionInfo.UsageType.Splash;
+        Assert.False(BattleUtility.IsWorldEffect(effect));
+
+        using var log = HostLog.Capture();
+        Assert.False(BattleUtility.IsWorldEffect(null));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_nine_points_of_a_sprite_are_offsets_from_its_centre()
+    {
+        var sprite = new Sprite(new Texture2D(32, 16), new RectF(0, 0, 32, 16), new Vector2(0.5f, 0.5f), 16);
+        Assert.Equal(new Vector2(-1, -0.5f), BattleUtility.GetPositionBySprite(sprite, 1));
+        Assert.Equal(new Vector2(1, 0), BattleUtility.GetPositionBySprite(sprite, 8));
+        Assert.Equal(new Vector2(0, 0.5f), BattleUtility.GetPositionBySprite(sprite, 6));
+        Assert.Equal(Vector2.Zero, BattleUtility.GetPositionBySprite(sprite, 5));
+        Assert.Equal(Vector2.Zero, BattleUtility.GetPositionBySprite(sprite, 10));
+        Assert.Equal(Vector2.Zero, BattleUtility.GetPositionBySprite(null, 9));
+    }
+
+    [Fact]
+    public void A_units_material_is_see_through_when_its_tint_or_its_dissolve_shows_nothing()
+    {
+        using var world = new BattleWorld();
+        var renderer = new SceneObject("Unit").AddComponent<SpriteRenderer>();
+        var material = renderer.material;
+        material.SetInt("_IsAddition", 1);
+        material.SetFloat("_Alpha", 1);
+        material.SetColor("_TintColor", new Color(1, 1, 1, 0));
+        material.SetColor("_DissovleColor", new Color(1, 1, 1, 0));
+        Assert.False(BattleUtility.IsShaderAlphaZero(renderer));
+        material.SetInt("_IsAddition", 0);
+        Assert.True(BattleUtility.IsShaderAlphaZero(renderer));
+        material.SetInt("_IsAddition", 1);
+        material.SetFloat("_Alpha", 0);
+        Assert.True(BattleUtility.IsShaderAlphaZero(renderer));
+    }
+}

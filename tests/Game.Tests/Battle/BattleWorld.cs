@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using Host;
+using Tevik.Game.Tests.UserData;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>
+/// A battle's world without its screens: the booted title over the sample tables, the group caches, the title's
+/// battle hooks and a new game's party (Maren, Tobin, Ilse and Corvin, Corvin in the back row).
+/// </summary>
+internal sealed class BattleWorld : IDisposable
+{
+    private readonly UserDataFixture fixture;
+
+    public BattleWorld(Action<Dictionary<string, string>>? editTables = null)
+    {
+        fixture = new UserDataFixture(editTables);
+        GroupMasterUtility.ResetAll();
+        GroupMasterUtility.Setup();
+        BattleProviderManager.Instance.Init();
+        PassiveContentManagement.Instance.Initialize();
+        fixture.NewGame();
+    }
+
+    public MasterManager Master => fixture.Master;
+
+    public HeadlessHost Host => fixture.Host;
+
+    public static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    public static BattleStatusControlInfo Roster => Plugs.BattleStatusControl.BattleStatusControlInfo;
+
+    public void Dispose()
+    {
+        GroupMasterUtility.ResetAll();
+        fixture.Dispose();
+    }
+
+    /// <summary>A started battle against the party, with a seed, its units built the way the battle builds them:
+    /// every formation entry with a character, in formation order, then the party's monsters.</summary>
+    public InstantiateManager StartBattle(int monsterPartyId, int seed = 1)
+    {
+        Plugs.Init(null);
+        var loader = InstantiateManager.Create(monsterPartyId, 0);
+        Plugs.Start(loader, seed);
+        var party = loader.battlePlayerInstanceData;
+        var corpsList = party.GetCorpsList()!;
+        for (var index = 0; index < corpsList.Count; index++)
+        {
+            if (corpsList[index].CharacterId >= 1 && party.GetOwnedCharacterData(corpsList[index]) is { } character)
+            {
+                Plugs.BattleStatusControl.CreateBattlePlayerData(PlayerEntity(), character, corpsList[index], index);
+            }
+        }
+        foreach (var monster in loader.battleEnemyInstanceData.GetMonsterDatum())
+        {
+            Plugs.BattleStatusControl.CreateBattleEnemyData(EnemyEntity(), monster);
+        }
+        return loader;
+    }
+
+    /// <summary>A party member's sprite entity as its template has it: the pose controller over the title's
+    /// player animator, two weapon sprites and a shield.</summary>
+    public static BattlePlayerEntity PlayerEntity()
+    {
+        var entity = new SceneObject("BattlePlayer").AddComponent<BattlePlayerEntity>();
+        var controller = entity.gameObject.AddComponent<AnimStateController>();
+        controller.myBattleAnimatorBase = BattleProviderManager.Instance.GetPlayerAnim();
+        controller.entity = entity;
+        entity.AnimStateController = controller;
+        entity.battleWeaponRight = Child<BattleWeapon>(entity, "WeaponRight");
+        entity.battleWeaponLeft = Child<BattleWeapon>(entity, "WeaponLeft");
+        entity.battleShield = Child<BattleShield>(entity, "Shield");
+        return entity;
+    }
+
+    public static BattleEnemyEntity EnemyEntity()
+    {
+        var entity = new SceneObject("BattleEnemy").AddComponent<BattleEnemyEntity>();
+        var controller = entity.gameObject.AddComponent<AnimStateController>();
+        controller.myBattleAnimatorBase = BattleProviderManager.Instance.GetEnemyAnim();
+        controller.entity = entity;
+        entity.AnimStateController = controller;
+        return entity;
+    }
+
+    /// <summary>An owned weapon piece of the weapon row the content names.</summary>
+    public OwnedItemData Weapon(int contentId)
+    {
+        var content = Master.GetData<Content>(contentId)!;
+        return new OwnedItemData(content, Master.GetData<Weapon>(content.TypeValue), 1, null);
+    }
+
+    public Condition ConditionOf(ConditionType type) => BattleUtility.GetFirstCondition(type)!;
+
+    private static T Child<T>(Component parent, string name)
+        where T : Component, new()
+    {
+        var child = new SceneObject(name);
+        child.transform.SetParent(parent.transform, false);
+        return child.AddComponent<T>();
+    }
+}
