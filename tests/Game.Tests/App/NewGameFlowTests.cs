@@ -54,7 +54,7 @@ public class NewGameFlowTests
         var store = UserDataManager.Instance;
         Assert.Equal(new[] { "Maren", "Tobin", "Ilse", "Corvin" }, store.OwnedCharacterList.Select(member => member.Name));
         Assert.Equal(new[] { 1, 2, 3, 4 }, store.GetCorpsList().Select(corps => corps.CharacterId));
-        Assert.Equal(new[] { CorpsId.Front, CorpsId.Front, CorpsId.Back, CorpsId.Back }, store.GetCorpsList().Select(corps => corps.Id));
+        Assert.Equal(new[] { CorpsId.Front, CorpsId.Front, CorpsId.Front, CorpsId.Back }, store.GetCorpsList().Select(corps => corps.Id));
         var (given, withheld) = SystemConfig.Instance.IsTouchOperation() ? (30, 7) : (7, 30);
         Assert.All(store.OwnedCharacterList, member =>
         {

@@ -124,7 +124,7 @@ public sealed class BattleRosterTests
         using var world = new BattleWorld(texts =>
         {
             texts["battle_flag_group"] += "1,7,12\r\n2,7,9\r\n";
-            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,0,0,0,0,1,1,0,0,1,0,0,0,", "\r\n1,0,0,0,0,1,1,0,0,1,0,3,7,");
+            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,1,5,0,0,1,1,0,0,1,1,0,0,", "\r\n1,1,5,0,0,1,1,0,0,1,1,3,7,");
         });
         GroupMasterUtility.Setup();
         var plugs = BattleWorld.Plugs;
@@ -172,7 +172,7 @@ public sealed class BattleRosterTests
         using var world = new BattleWorld(texts =>
         {
             texts["battle_flag_group"] += "1,7,2\r\n";
-            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,0,0,0,0,1,1,0,0,1,0,0,0,", "\r\n1,0,0,0,0,1,1,0,0,1,0,0,7,");
+            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,1,5,0,0,1,1,0,0,1,1,0,0,", "\r\n1,1,5,0,0,1,1,0,0,1,1,0,7,");
         });
         GroupMasterUtility.Setup();
         var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();

@@ -44,7 +44,7 @@ public sealed class BattleSpoilsTests
         using var world = new BattleWorld(texts =>
         {
             texts["battle_flag_group"] += "1,7,12\r\n";
-            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,0,0,0,0,1,1,0,0,1,0,0,0,", "\r\n1,0,0,0,0,1,1,0,0,1,0,0,7,");
+            texts["monster_party"] = texts["monster_party"].Replace("\r\n1,1,5,0,0,1,1,0,0,1,1,0,0,", "\r\n1,1,5,0,0,1,1,0,0,1,1,0,7,");
         });
         world.StartBattle(1);
         var plug = BattleWorld.Plugs.BattleAddExpPlug;

@@ -1,5 +1,9 @@
 using System;
+using System.Asset;
 using System.Collections.Generic;
+using System.Common;
+using System.IO;
+using Game.Tests.App;
 using Host;
 using Tevik.Game.Tests.UserData;
 using Vesk.Battle;
@@ -22,6 +26,13 @@ internal sealed class BattleWorld : IDisposable
     public BattleWorld(Action<Dictionary<string, string>>? editTables = null)
     {
         fixture = new UserDataFixture(editTables);
+        // Weapons load their sprites when a member is built: the resource manager over the built content's path table.
+        var holder = new SceneObject("SingletonObject");
+        SceneObject.DontDestroyOnLoad(holder);
+        var resources = holder.AddComponent<ResourceManager>();
+        resources.Initialize();
+        fixture.Host.RunUntil(() => resources.IsInitPathable, 10);
+        AssetBundlePathMatch.Instance.SetOriginalData(AssetPathUtilty.Parse(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "AssetsPath"))));
         GroupMasterUtility.ResetAll();
         GroupMasterUtility.Setup();
         BattleProviderManager.Instance.Init();
