@@ -128,20 +128,12 @@ public class EventProcedure : IEventAccessor
         StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId));
     }
 
-    /// <summary>As <see cref="EventEncount"/> with the boss transition, which centres on the boss's cell.</summary>
+    /// <summary>As <see cref="EventEncount"/> with the boss transition, which centres on the boss's cell. Without
+    /// a boss transition row the default transition serves (and the gap is logged); only a table with neither
+    /// drops the request.</summary>
     public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId)
     {
-        var table = MasterManager.InstanceOrNull?.GetList<EncountEffect>();
-        var found = false;
-        foreach (var row in table?.Values ?? (System.Collections.Generic.IEnumerable<EncountEffect>)System.Array.Empty<EncountEffect>())
-        {
-            if (row.AssetName == BossEffectAssetName)
-            {
-                found = true;
-                break;
-            }
-        }
-        if (!found)
+        if (EncountEffectManager.GetBossEncountEffect() == null)
         {
             LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no boss encounter effect; the encounter is dropped");
             return;

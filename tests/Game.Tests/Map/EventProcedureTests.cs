@@ -94,6 +94,22 @@ public class EventProcedureTests
     }
 
     [Fact]
+    public void ABossEncounterWithoutItsTransitionRowStillFightsThroughTheDefaultOne()
+    {
+        var (f, procedure, main) = Setup(texts =>
+        {
+            MapChangeInstructionTests.WithParties(707)(texts);
+            texts["encount_effect"] = "ID,asset_name,se_asset_id\r\n1,encount_screenscale,14\r\n";
+        });
+        using (f)
+        {
+            procedure.EventEncountBoss(MasterManager.Instance.GetData<MonsterParty>(707)!, System.Numerics.Vector2.Zero, 0);
+            Assert.Equal(State.Event, Assert.Single(main.Changes).State);
+            Assert.Equal(1, procedure.LastBattleArguments!.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1));
+        }
+    }
+
+    [Fact]
     public void AnEncounterWhoseTransitionTheTablesLackIsDropped()
     {
         var (f, procedure, main) = Setup(texts =>
