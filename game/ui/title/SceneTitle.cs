@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Common;
 using System.Fade;
@@ -167,13 +168,33 @@ public class SceneTitleScreen : SubSceneBase
     private void StartNewGame()
     {
         GameStateTracker.InstanceOrNull?.PushSubState(GameSubStates.Title_NewGame);
+        if (!CreateNewGame())
+        {
+            // Initial data the new game cannot start from: the title stays, ready to be chosen again.
+            GameStateTracker.InstanceOrNull?.PopSubState();
+            window?.Setup(TitleKey, NewGameKey, StartNewGame);
+            return;
+        }
         StartRoutine(GotoMainGame());
+    }
+
+    private static bool CreateNewGame()
+    {
+        try
+        {
+            UserDataManager.Instance.Initialize();
+            DataInitializeManager.Instance.Create();
+            return true;
+        }
+        catch (Exception e) when (e is MasterDataRecordNotFoundException or OwnedCharacterClient.JobNotFoundException)
+        {
+            HostLog.Error("SceneTitle: the new game cannot start: " + e.Message);
+            return false;
+        }
     }
 
     private static IEnumerator GotoMainGame()
     {
-        UserDataManager.Instance.Initialize();
-        DataInitializeManager.Instance.Create();
         var fade = FadeManager.InstanceOrNull;
         fade?.FadeOut(MainGame.kFadeTime, null);
         var scenes = SceneManager.Instance;

@@ -64,4 +64,34 @@ public class NewGameFlowTests
         });
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_new_game_from_initial_data_without_its_start_map_keeps_the_title_and_says_why()
+    {
+        var root = GameRun.ContentCopy(content =>
+        {
+            var table = System.IO.Path.Combine(content, "master", "initialize_data.csv");
+            System.IO.File.WriteAllLines(table, System.IO.File.ReadAllLines(table).Where(line => !line.Contains("INT_START_MAP_ID", StringComparison.Ordinal)));
+        });
+        try
+        {
+            using var log = HostLog.Capture();
+            using var run = new GameRun(root);
+            var host = run.Host;
+            Assert.True(host.RunUntil(() => SceneTitle.PreloadIsFinished() && SceneObject.FindObjectOfType<SceneTitleScreen>()?.window != null, FrameLimit));
+            var window = SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!;
+
+            window.Decide();
+            host.RunFrames(30);
+
+            Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("INT_START_MAP_ID", StringComparison.Ordinal));
+            Assert.Equal(GameSubStates.Title_Main, GameStateTracker.Instance.CurrentSubState);
+            Assert.False(window.Decided);
+            Assert.NotNull(SceneObject.FindObjectOfType<SceneTitleScreen>());
+        }
+        finally
+        {
+            System.IO.Directory.Delete(root, true);
+        }
+    }
 }
