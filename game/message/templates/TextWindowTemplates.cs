@@ -4,6 +4,7 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
+using Vesk.Endroll;
 using Vesk.Management;
 using Vesk.UI;
 using Vesk.UI.Message;
@@ -37,6 +38,8 @@ public static class TextWindowTemplates
             list.Add(CodeBuiltAsset.Template(group, molds + SystemMessageWindowManager.AssetName, BuildSystemWindow));
             list.Add(CodeBuiltAsset.Template(group, isKey ? LineFadeMessageManager.KeyAssetName : LineFadeMessageManager.TouchAssetName, BuildLineFadeWindow));
         }
+        list.Add(CodeBuiltAsset.Template(EndRollManager.KeyGroupName, EndRollManager.WindowAssetName, BuildEndRollWindow));
+        list.Add(CodeBuiltAsset.Template(EndRollManager.TouchGroupName, EndRollManager.WindowAssetName, BuildEndRollWindow));
         return list.ToArray();
     }
 
@@ -47,6 +50,7 @@ public static class TextWindowTemplates
         holder.AddComponent<FadeMessageManager>().defaultParent = parent;
         holder.AddComponent<LineFadeMessageManager>().defaultParent = parent;
         holder.AddComponent<ScrollMessageManager>().defaultParent = parent;
+        holder.AddComponent<EndRollManager>().defaultParent = parent;
         var system = holder.AddComponent<SystemMessageWindowManager>();
         system.keyParentObject = UiParts.Fill("SystemKeyParentObject", canvas).gameObject;
         system.touchParentObject = UiParts.Fill("SystemTouchParentObject", canvas).gameObject;
@@ -124,6 +128,88 @@ public static class TextWindowTemplates
         view.listParent = content;
         view.paragraphTemplate = () => ShadowedText("paragraph", null, new Vector2(TextWidth, 0), ScrollMessageWindowController.DefaultFontSize, TextAnchor.UpperLeft, sizedByCode: true).gameObject;
         return top.gameObject;
+    }
+
+    /// <summary>
+    /// The credits: the visible area over the whole screen and the column of rows hanging below its lower edge,
+    /// so at rest the first row waits just out of view and the whole column travels up through the screen.
+    /// </summary>
+    public static SceneObject BuildEndRollWindow()
+    {
+        var top = Stretched(EndRollManager.WindowAssetName);
+        var view = top.gameObject.AddComponent<EndrollWindowView>();
+        top.gameObject.AddComponent<EndrollWindowController>().view = view;
+        view.canvasGroup = top.gameObject.AddComponent<CanvasGroup>();
+        var viewport = UiParts.Fill("viewport", top);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var content = (RectTransform)RectTransform.NewObject("content", viewport).transform;
+        content.anchorMin = new Vector2(0.5f, 0);
+        content.anchorMax = new Vector2(0.5f, 0);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(TextWidth, 0);
+        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = EndRollRowSpacing;
+        column.childControlWidth = true;
+        column.childControlHeight = true;
+        column.childForceExpandWidth = true;
+        column.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        view.viewportRectTransform = viewport;
+        view.contentRectTransform = content;
+        view.listParent = content;
+        view.singlePrefab = BuildEndRollSingleRow;
+        view.doublePrefab = BuildEndRollDoubleRow;
+        view.imagePrefab = BuildEndRollImageRow;
+        return top.gameObject;
+    }
+
+    public const float EndRollRowSpacing = 48;
+    public const int EndRollFontSize = 40;
+
+    private static SceneObject BuildEndRollSingleRow()
+    {
+        var text = ShadowedText("single", null, new Vector2(TextWidth, 0), EndRollFontSize, TextAnchor.UpperCenter, sizedByCode: true);
+        var row = text.gameObject;
+        row.AddComponent<EndrollWindowSingleContentController>().view = row.AddComponent<EndrollWindowSingleContentView>();
+        row.GetComponent<EndrollWindowSingleContentController>()!.view!.text = text;
+        return row;
+    }
+
+    /// <summary>Two columns side by side: roles on the left, names on the right.</summary>
+    private static SceneObject BuildEndRollDoubleRow()
+    {
+        var root = UiParts.Centred("double", null, new Vector2(TextWidth, 0), Vector2.Zero);
+        var pair = UiParts.Row(root, 80, TextAnchor.UpperCenter);
+        pair.childControlWidth = true;
+        pair.childControlHeight = true;
+        pair.childForceExpandWidth = true;
+        pair.childForceExpandHeight = false;
+        var view = root.gameObject.AddComponent<EndrollWindowDoubleContentView>();
+        root.gameObject.AddComponent<EndrollWindowDoubleContentController>().view = view;
+        view.leftText = ShadowedText("leftText", root, new Vector2((TextWidth - 80) / 2, 0), EndRollFontSize, TextAnchor.UpperRight, sizedByCode: true);
+        view.rightText = ShadowedText("rightText", root, new Vector2((TextWidth - 80) / 2, 0), EndRollFontSize, TextAnchor.UpperLeft, sizedByCode: true);
+        return root.gameObject;
+    }
+
+    private static SceneObject BuildEndRollImageRow()
+    {
+        var root = UiParts.Centred("image", null, new Vector2(TextWidth, 0), Vector2.Zero);
+        var layout = root.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = true;
+        layout.childControlHeight = true;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        var picture = UiParts.Centred("picture", root, Vector2.Zero, Vector2.Zero);
+        var view = root.gameObject.AddComponent<EndrollWindowImageContentView>();
+        root.gameObject.AddComponent<EndrollWindowImageContentContoller>().view = view;
+        view.layout = layout;
+        view.image = picture.gameObject.AddComponent<RawImage>();
+        view.image.raycastTarget = false;
+        view.layoutElement = picture.gameObject.AddComponent<LayoutElement>();
+        view.layoutElement.minWidth = 0;
+        view.layoutElement.minHeight = 0;
+        return root.gameObject;
     }
 
     private static RectTransform Stretched(string name)

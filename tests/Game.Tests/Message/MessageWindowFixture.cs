@@ -119,6 +119,7 @@ internal sealed class MessageWindowFixture : IDisposable
             FadeMessageManager.Instance.UpdateController();
             LineFadeMessageManager.Instance.UpdateController();
             MessageChoiceWindowManager.Instance.UpdateController();
+            Vesk.Endroll.EndRollManager.Instance.UpdateController();
         }
 
         private IEnumerator Load()
