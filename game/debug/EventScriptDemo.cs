@@ -107,6 +107,8 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         outcome = "script error: " + error.logMessage;
         step = DemoStep.Finished;
         HostLog.Error("EventScriptDemo: " + error.logMessage);
+        // A failed scene gives the field back, so the game goes on as after any event.
+        SceneObject.FindObjectOfType<MainGame>()?.ChangeState(MainGameState.Player, null);
     }
 
     public void Warning(WarningFactorBase warning) => HostLog.Warning("EventScriptDemo: " + warning.logMessage);
@@ -139,6 +141,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         if (step == DemoStep.Finished)
         {
             outcome = "the event procedure refused the script";
+            main.ChangeState(MainGameState.Player, null);
         }
     }
 
