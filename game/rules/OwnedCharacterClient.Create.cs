@@ -98,6 +98,10 @@ public partial class OwnedCharacterClient
             {
                 ReleaseJob(character.Id, released.Id);
             }
+            if (SystemConfig.Instance.IsAddMagicFromHistry())
+            {
+                UpdateOwnedMagicFromHisotry();
+            }
             ChangeCommand(character.Id, character.JobId);
             SwitchJob(character.Id, character.JobId);
             ProviderManager.Instance.JobInfomationProvider.SetSkillLevel(ref character);

@@ -134,4 +134,27 @@ public sealed class NewGameTests
         client.AddFromMaster(fixture.Master.GetData<CharacterStatus>(2), string.Empty);
         Assert.Equal(1, Assert.Single(Store.OwnedCharacterList).Id);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_hero_learns_the_partys_spells_only_where_the_title_hands_them_on(bool fromHistory)
+    {
+        const int FireContent = 301;
+        using var fixture = new UserDataFixture();
+        if (fromHistory)
+        {
+            Serial.ProviderManager.Instance.SystemConfigData = new SpellsFromHistory();
+        }
+        new UserDataClient().AddOwnedMagic(FireContent);
+
+        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(2), string.Empty);
+
+        Assert.Equal(fromHistory, Assert.Single(Store.OwnedCharacterList).OwnedAbilityList.Exists(ability => ability?.Content?.Id == FireContent));
+    }
+
+    private sealed class SpellsFromHistory : Serial.Tevik.Management.SystemConfigData
+    {
+        public override bool IsAddMagicFromHistry() => true;
+    }
 }
