@@ -1,26 +1,34 @@
 using System.Collections;
+using Vesk.Endroll;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Message;
+using Vesk.UI;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Scene;
 
 /// <summary>
-/// The message window's sub-scene. It loads the windows, initialises the message and choice window managers,
-/// lets scripts' messages through once the main game is ready, and steps the choice windows each frame. It is
-/// not on the main game's reporting list, so nothing waits for it.
+/// The message window's sub-scene. It loads the windows, initialises the message, choice, text-window and
+/// credits managers, plays one message in the field and the battle window while its canvas is still hidden, and
+/// lets scripts' messages through once the main game is ready; each frame it steps the dialogue managers.
 /// </summary>
 public class MessageWindow : SubSceneShell
 {
-    protected override bool ReportsReady => false;
+    /// <summary>The text the hidden warm-up lays out in both windows.</summary>
+    public const string WarmUpConclusionKey = "MENU_KEY_HELP_DESCRIPTION_SWITCHING";
 
     /// <summary>True once the windows are made.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>True once the warm-up has run and the main game was ready: scripts' messages show from then on.</summary>
+    public bool IsWarmedUp { get; private set; }
+
+    /// <summary>The canvas stays on the hidden layer until the warm-up is over and the main game is ready.</summary>
     public override void CreateInstance()
     {
-        base.CreateInstance();
+        SetCanvasHidden(true);
+        PointCanvasAtUiCamera();
         RequestMainGameTasks(Initialize());
     }
 
@@ -32,7 +40,11 @@ public class MessageWindow : SubSceneShell
         }
         MessageSelectWindowManager.InstanceOrNull?.UpdateController();
         MessageMultipleWindowManager.InstanceOrNull?.UpdateController();
+        ScrollMessageManager.InstanceOrNull?.UpdateController();
+        FadeMessageManager.InstanceOrNull?.UpdateController();
+        LineFadeMessageManager.InstanceOrNull?.UpdateController();
         MessageChoiceWindowManager.InstanceOrNull?.UpdateController();
+        EndRollManager.InstanceOrNull?.UpdateController();
     }
 
     private IEnumerator Initialize()
@@ -46,7 +58,25 @@ public class MessageWindow : SubSceneShell
         MessageSelectWindowManager.InstanceOrNull?.Initialize();
         MessageMultipleWindowManager.InstanceOrNull?.Initialize();
         MessageChoiceWindowManager.InstanceOrNull?.Initialize();
+        SystemMessageWindowManager.InstanceOrNull?.Initialize();
+        ScrollMessageManager.InstanceOrNull?.Initialize();
+        FadeMessageManager.InstanceOrNull?.Initialize();
+        if (LineFadeMessageManager.InstanceOrNull is { } lineFade)
+        {
+            lineFade.StartRoutine(lineFade.Initialize());
+        }
         IsInitialized = true;
+
+        // The warm-up: each window lays a message out once, unseen, so the first script message shows at once.
+        var key = MessageManager.InstanceOrNull?.GetMessageConclusionIdByKey(WarmUpConclusionKey) ?? string.Empty;
+        var client = MessageWindowClient.Instance;
+        client.Play(key, WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
+        yield return null;
+        client.Stop();
+        client.Play(key, WindowType.Battle, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
+        yield return null;
+        client.Stop();
+        MainGameScene?.InitCompleted(SceneName ?? string.Empty);
         while (MainGameScene is { SubScenesReady: false })
         {
             yield return null;
@@ -55,5 +85,7 @@ public class MessageWindow : SubSceneShell
         {
             runner.MessageReady = true;
         }
+        SetCanvasHidden(false);
+        IsWarmedUp = true;
     }
 }

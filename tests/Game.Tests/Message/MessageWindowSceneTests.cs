@@ -19,8 +19,17 @@ public class MessageWindowSceneTests
         Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, 2_000_000));
         Assert.False(Integrator.Instance.MessageReady);
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MessageWindow>() is { IsInitialized: true }, 600));
+        var scene = SceneObject.FindObjectOfType<MessageWindow>()!;
+        // The warm-up plays while the canvas is hidden; scripts' messages wait for the end of it.
+        Assert.Equal(Host.Rendering.RenderLayers.Hidden, scene.UiCanvas!.layer);
+        Assert.False(Integrator.Instance.MessageReady);
         Assert.True(host.RunUntil(() => Integrator.Instance.MessageReady, 600));
-        Assert.True(SceneObject.FindObjectOfType<MessageWindow>()!.IsInitialized);
+        Assert.Equal(Host.Rendering.RenderLayers.UI, scene.UiCanvas.layer);
+        Assert.False(MessageWindowManager.Instance.IsOpen());
+        Assert.NotNull(FadeMessageManager.Instance.controller);
+        Assert.NotNull(ScrollMessageManager.Instance.controller);
+        Assert.True(Vesk.Endroll.EndRollManager.IsAvailable);
 
         MessageWindowClient.Instance.Play("MSG_HARLOW_SAGE_ASK", WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
         Assert.True(host.RunUntil(() => MessageWindowManager.Instance.IsCompleteMessage(), 60));
