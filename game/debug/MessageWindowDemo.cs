@@ -25,6 +25,7 @@ namespace VeskDebug;
 /// Harlow speaks in the field window. Keys 1 to 7 start a line: 1 two pages, 2 a timed stop, 3 a press stop, 4 a
 /// red keyword with its sound, 5 five lines on a three-line window, 6 a yes-no question, 7 a choice of roads.
 /// Pad variant: the game keys answer. Touch variant: Space taps the message, Z, X and C tap rows one to three.
+/// The frameless texts and the credits have keys of their own (<see cref="TextWindowKeys"/>).
 /// </summary>
 public sealed class MessageWindowDemo : Component
 {
@@ -103,6 +104,10 @@ public sealed class MessageWindowDemo : Component
         MessageSelectWindowManager.Instance.Initialize();
         MessageMultipleWindowManager.Instance.Initialize();
         MessageChoiceWindowManager.Instance.Initialize();
+        SystemMessageWindowManager.Instance.Initialize();
+        FadeMessageManager.Instance.Initialize();
+        ScrollMessageManager.Instance.Initialize();
+        LineFadeMessageManager.Instance.StartRoutine(LineFadeMessageManager.Instance.Initialize());
     }
 
     public override void Update()
@@ -115,6 +120,11 @@ public sealed class MessageWindowDemo : Component
         MessageSelectWindowManager.Instance.UpdateController();
         MessageMultipleWindowManager.Instance.UpdateController();
         MessageChoiceWindowManager.Instance.UpdateController();
+        FadeMessageManager.Instance.UpdateController();
+        LineFadeMessageManager.Instance.UpdateController();
+        ScrollMessageManager.Instance.UpdateController();
+        Vesk.Endroll.EndRollManager.Instance.UpdateController();
+        TextWindowKeys();
         for (var i = 0; i < Lines.Length; i++)
         {
             if (RawInput.GetKeyDown(KeyCode.Alpha1 + i))
@@ -182,6 +192,73 @@ public sealed class MessageWindowDemo : Component
             {
                 multiple.contentList[i].view?.button?.button?.onClick.Invoke();
             }
+        }
+    }
+
+    /// <summary>
+    /// F a fading text, L three fading lines, S a scrolling text, M a system notice (again to close), E the credits
+    /// (loaded and built first), P pauses or resumes the roll, N finishes it, Q ends the roll and the texts.
+    /// </summary>
+    private void TextWindowKeys()
+    {
+        var roll = Vesk.Endroll.EndRollClinet.Instance;
+        if (RawInput.GetKeyDown(KeyCode.F))
+        {
+            FadeMessageClient.Instance.Play(Lines[0], TextColors.White, 52, 1f, 1f, 2f, true, 0, 0);
+        }
+        if (RawInput.GetKeyDown(KeyCode.L))
+        {
+            LineFadeMessageClient.Instance.Play(Roads, TextColors.White, 0.6f, 0.6f, 1f);
+        }
+        if (RawInput.GetKeyDown(KeyCode.S))
+        {
+            ScrollMessageClient.Instance.PlayMessageId(ScrollMessageClient.ScrollType.Top, Lines[4], 12f, TextColors.White, 48, TextAnchor.UpperCenter, 0, 0, 0, 0);
+        }
+        if (RawInput.GetKeyDown(KeyCode.M))
+        {
+            var notice = SystemMessageWindowManager.Instance;
+            if (notice.IsOpen)
+            {
+                notice.Close();
+            }
+            else
+            {
+                notice.SetMessage(Roads[2]);
+                notice.Open();
+            }
+        }
+        if (RawInput.GetKeyDown(KeyCode.E) && !roll.IsPlaying())
+        {
+            var sections = new string[13];
+            for (var i = 0; i < sections.Length; i++)
+            {
+                sections[i] = "staff_" + (i + 1).ToString("00", CultureInfo.InvariantCulture);
+            }
+            var endRoll = Vesk.Endroll.EndRollManager.Instance;
+            endRoll.StartRoutine(roll.AsyncCreateContents(sections, () => roll.Play(Vesk.Endroll.EndRollClinet.ScrollType.Top, 30f)));
+        }
+        if (RawInput.GetKeyDown(KeyCode.P))
+        {
+            if (Vesk.Endroll.EndRollManager.Instance.controller?.CurrentState == Vesk.Endroll.EndrollWindowController.State.Pause)
+            {
+                roll.Resume();
+            }
+            else
+            {
+                roll.Pause();
+            }
+        }
+        if (RawInput.GetKeyDown(KeyCode.N))
+        {
+            roll.Finish();
+            ScrollMessageClient.Instance.Finish();
+        }
+        if (RawInput.GetKeyDown(KeyCode.Q))
+        {
+            roll.FoaceEnd();
+            FadeMessageClient.Instance.FoaceEnd();
+            LineFadeMessageClient.Instance.FoaceEnd();
+            ScrollMessageClient.Instance.FoaceEnd();
         }
     }
 

@@ -179,10 +179,11 @@ public static class TextWindowTemplates
     private static SceneObject BuildEndRollDoubleRow()
     {
         var root = UiParts.Centred("double", null, new Vector2(TextWidth, 0), Vector2.Zero);
+        // Columns of a fixed half width, so every role ends and every name starts on one line down the roll.
         var pair = UiParts.Row(root, 80, TextAnchor.UpperCenter);
-        pair.childControlWidth = true;
+        pair.childControlWidth = false;
         pair.childControlHeight = true;
-        pair.childForceExpandWidth = true;
+        pair.childForceExpandWidth = false;
         pair.childForceExpandHeight = false;
         var view = root.gameObject.AddComponent<EndrollWindowDoubleContentView>();
         root.gameObject.AddComponent<EndrollWindowDoubleContentController>().view = view;
