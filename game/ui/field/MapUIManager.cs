@@ -60,6 +60,18 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
 
     public GpsCommonData? GetGpsCommonData() => gpsCommonData;
 
+    /// <summary>Keeps the map the GPS shows and its size; a GPS id of 0 or below leaves the current one.</summary>
+    public void CacheGpsData(int mapId, int mapWidth, int mapHeight, int gpsId)
+    {
+        var gps = gpsCommonData ??= new GpsCommonData();
+        gps.SetMapId(mapId);
+        gps.SetMapSize(mapWidth, mapHeight);
+        if (gpsId > 0)
+        {
+            gps.SetGpsId(gpsId);
+        }
+    }
+
     public void SetActiveTransportationActionMiniButton(bool active) => IsActiveTransportationActionMiniButton = active;
 
     public bool GetEnableTransportaionActionMiniButton() => enableTransportationActionMiniButton;

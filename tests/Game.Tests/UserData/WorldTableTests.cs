@@ -147,4 +147,15 @@ public sealed class WorldTableTests
         Assert.Equal(1, TresureBoxUtility.GetOpenChestCount());
         Assert.Equal(1, TresureBoxUtility.GetOpenHiddenItemCount());
     }
+
+    [Fact]
+    public void The_gps_keeps_its_id_when_a_map_is_cached_without_one()
+    {
+        using var fixture = new UserDataFixture();
+        var ui = new Host.SceneObject("MapUI").AddComponent<MapUIManager>();
+        ui.CacheGpsData(2, 64, 48, 1);
+        ui.CacheGpsData(5, 32, 30, 0);
+        var gps = ui.GetGpsCommonData()!;
+        Assert.Equal((5, 32, 30, 1), (gps.MapId, gps.MapSize.Width, gps.MapSize.Height, gps.GpsId));
+    }
 }
