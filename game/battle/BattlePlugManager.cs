@@ -9,6 +9,7 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
+using Vesk.UI;
 
 namespace Vesk.Battle;
 
@@ -114,6 +115,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
             BattleProgress.isEnabled = true;
         }
         BattleActExection.isEnabled = true;
+        DamageViewUIManager.InstanceOrNull?.Clear();
     }
 
     /// <summary>Every unit: the party, then the monsters; a new array each call.</summary>

@@ -39,7 +39,10 @@ public sealed class BattleRandom
     public int GetRand(int min, int max) => max <= min ? min : random.Next(min, max);
 
     /// <summary>A whole number from 0 to max, both included.</summary>
-    public int GetRandPlus(int max) => max >= int.MaxValue ? GetRand(0, max) : GetRand(0, max + 1);
+    public int GetRandPlus(int max) => GetRandPlus(0, max);
+
+    /// <summary>A whole number from min to max, both included.</summary>
+    public int GetRandPlus(int min, int max) => max >= int.MaxValue ? GetRand(min, max) : GetRand(min, max + 1);
 
     /// <summary>A number from 0 up to but excluding max; 0 when max is 0 or less.</summary>
     public float GetRand(float max) => GetRand(0f, max);

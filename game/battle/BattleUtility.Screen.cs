@@ -1,6 +1,7 @@
 using System.Numerics;
 using Host;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Camera;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -34,6 +35,9 @@ public static partial class BattleUtility
     private const string HitsSpritePrefix = "Battle_Common_DamageNumber_HITS_";
     private const int ScreenOutBaseY = 35;
     private const int ScreenOutSlotY = 16;
+    private const string MissSeKey = "SE_ATTACK_MISS";
+    private const string NoEffectSeKey = "SE_ATTACK_DISABLING";
+    private const string ViewDamageName = "ViewDamage";
 
     /// <summary>Where the member of a formation slot stands: the row's x plus one interval a slot, the base y less
     /// one interval a slot.</summary>
@@ -120,6 +124,46 @@ public static partial class BattleUtility
         AudioManager.InstanceOrNull?.PlaySe(id, 0, 0, pan);
         LogManager.Log(LogManager.Tag.Battle, "seId:" + id + " panPosition:" + pan);
     }
+
+    /// <summary>A damage, recovery or miss number over the unit. A miss or a damage of 0 that is no recovery
+    /// sounds, centred, the miss or the no-effect sound.</summary>
+    public static ViewDamageEntity? CreateDamageView(BattleUnitData? target, int damage, bool isRecovery, bool isMiss)
+    {
+        var entity = target?.BattleUnitDataInfo.BattleSpriteEntity;
+        if (DamageViewUIManager.InstanceOrNull is not { } manager)
+        {
+            return null;
+        }
+        var view = manager.CreateDamgeView(damage, isRecovery, isMiss, entity?.transform);
+        if (target is BattleEnemyData)
+        {
+            view.EnemyPositionMove();
+        }
+        entity?.SetViewDamage(view);
+        if (isRecovery || (!isMiss && damage != 0))
+        {
+            return view;
+        }
+        PlaySe(GameConstantIntUtility.GetValue1ByKey(isMiss ? MissSeKey : NoEffectSeKey), 0f);
+        return view;
+    }
+
+    /// <summary>The same from the number's template placed under an explicit parent; a miss or a 0 (a recovery
+    /// of 0 too) sounds at the entity's pan.</summary>
+    public static ViewDamageEntity? CreateDamageView(BattleSpriteEntity entity, Transform parent, int damage, bool isRecovery, bool isMiss)
+    {
+        var view = Templates.Instantiate(() => new SceneObject(ViewDamageName), parent).AddComponent<ViewDamageEntity>();
+        view.CreateDamageValue(entity.transform, damage, isRecovery, isMiss);
+        if (isMiss || damage == 0)
+        {
+            PlaySe(GameConstantIntUtility.GetValue1ByKey(isMiss ? MissSeKey : NoEffectSeKey), GetSePosition(entity.transform.position));
+        }
+        return view;
+    }
+
+    /// <summary>A hit counter between attacker and target; none below one hit.</summary>
+    public static HitCountEntity? CreateHitCount(BattleSpriteEntity? attacker, BattleSpriteEntity? target, int count) =>
+        count < 1 ? null : DamageViewUIManager.InstanceOrNull?.CreateHitCount(count, attacker, target);
 
     /// <summary>The usage of an effect part: its own record, else the fifth character from the end of its name
     /// (W world, A aura, S splash, anything else a hit; a shorter name is a hit).</summary>

@@ -39,7 +39,7 @@ public class CalcExecuteTevik
         var basic = value * ((jobLevel / 4) + (user.ConfirmedSpirit() / 2) + (vitality / 8));
         if (BattlePlugManager.HasInstance && BattlePlugManager.Instance.isBattle)
         {
-            var spread = CommonUtility.GetRand(0.9f, 1f);
+            var spread = BattlePlugManager.Instance.Random.GetRand(0.9f, 1f);
             var undead = target is EnemyCharacterParameter enemy && enemy.IsUndead() ? 2f : 1f;
             return targetSum == 0 ? 0 : (int)(spread * basic * undead / targetSum);
         }

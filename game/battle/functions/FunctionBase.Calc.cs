@@ -224,7 +224,7 @@ public sealed class ResultValueFixedHPRecoveryFunction : FunctionBase
             4 => unchecked(Value3 * max) / 100,
             5 => Value3 == 0 ? 0 : max / Value3,
             6 => max - hp,
-            7 => Value3 == 0 ? 0 : Halved(CommonUtility.GetRandPlus(0, max / Value3)),
+            7 => Value3 == 0 ? 0 : Halved(BattlePlugManager.Instance.Random.GetRandPlus(0, max / Value3)),
             8 => unchecked(max * unit.ConfirmedAttack()) / 16,
             _ => 0,
         };

@@ -17,6 +17,12 @@ public partial class BattleSpriteEntity : Component
 
     public AnimStateController? AnimStateController { get; set; }
 
+    /// <summary>The damage numbers waiting or showing over this unit, oldest first.</summary>
+    public readonly List<ViewDamageEntity> viewDamageEntities = new();
+
+    /// <summary>Attaches a damage number to the unit.</summary>
+    public void SetViewDamage(ViewDamageEntity view) => viewDamageEntities.Add(view);
+
     /// <summary>Advances what the entity shows; the battle runs it once a frame for every unit.</summary>
     public virtual void UpdateEntity() => AnimStateController?.UpdateEntity();
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -5,6 +6,7 @@ using Vesk.Battle;
 using Vesk.Data.Parameters;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.Battle;
@@ -112,5 +114,54 @@ public sealed class BattleScreenUtilityTests
         material.SetInt("_IsAddition", 1);
         material.SetFloat("_Alpha", 0);
         Assert.True(BattleUtility.IsShaderAlphaZero(renderer));
+    }
+
+    [Fact]
+    public void Damage_numbers_follow_their_unit_and_a_miss_or_a_0_sounds_but_a_recovery_of_0_only_from_an_explicit_parent()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var holder = new SceneObject("SingletonObject");
+        var sounds = new List<int>();
+        holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
+        var views = holder.AddComponent<DamageViewUIManager>();
+        var enemy = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0];
+
+        var hit = BattleUtility.CreateDamageView(enemy, -120, false, false)!;
+        Assert.Equal((120, true), (hit.damageValue_, hit.IsEnemyPosition));
+        Assert.Same(enemy.BattleUnitDataInfo.BattleSpriteEntity!.transform, hit.targetTransform);
+        Assert.Contains(hit, enemy.BattleUnitDataInfo.BattleSpriteEntity.viewDamageEntities);
+        Assert.False(BattleUtility.CreateDamageView(member, 0, true, false)!.IsEnemyPosition);
+        Assert.Empty(sounds);
+
+        BattleUtility.CreateDamageView(member, 5, false, true);
+        BattleUtility.CreateDamageView(member, 0, false, false);
+        // "SE_ATTACK_MISS" 30 and "SE_ATTACK_DISABLING" 31 of the sample constants.
+        Assert.Equal(new[] { 30, 31 }, sounds);
+        sounds.Clear();
+        var entity = member.BattleUnitDataInfo.BattleSpriteEntity!;
+        var placed = BattleUtility.CreateDamageView(entity, holder.transform, 0, true, false);
+        Assert.Equal(new[] { 31 }, sounds);
+        Assert.Same(entity.transform, placed!.targetTransform);
+
+        Assert.Null(BattleUtility.CreateHitCount(entity, enemy.BattleUnitDataInfo.BattleSpriteEntity, 0));
+        Assert.Equal(3, BattleUtility.CreateHitCount(entity, enemy.BattleUnitDataInfo.BattleSpriteEntity, 3)!.Value);
+        Assert.Equal(6, views.transform.childCount);
+        BattleWorld.Plugs.Clear();
+        world.Host.RunFrame();
+        Assert.Equal(0, views.transform.childCount);
+    }
+
+    [Fact]
+    public void Sound_id_0_plays_and_logs_nothing()
+    {
+        using var world = new BattleWorld();
+        var sounds = new List<int>();
+        new SceneObject("SingletonObject").AddComponent<AudioManager>().SeRequested += sounds.Add;
+        BattleUtility.PlaySe(0, 0.3f);
+        Assert.Empty(sounds);
+        BattleUtility.PlaySe(12, 0.3f);
+        Assert.Equal(new[] { 12 }, sounds);
     }
 }
