@@ -108,8 +108,15 @@ public partial class OwnedCharacterClient
         }
         catch
         {
-            // A failure in the job steps leaves no half-built character behind.
+            // A failure in the job steps leaves no half-built character behind, nor pieces counted as worn by it.
             Characters.Remove(character);
+            foreach (var (slot, piece) in character.EquipmentData)
+            {
+                if (piece != null)
+                {
+                    items.RemoveEquipCount(piece.ContentId, character.Id, slot);
+                }
+            }
             throw;
         }
         if (character.Parameter.BaseMaxHp == 0)

@@ -157,4 +157,29 @@ public sealed class NewGameTests
     {
         public override bool IsAddMagicFromHistry() => true;
     }
+
+    [Fact]
+    public void A_hero_whose_job_steps_fail_leaves_no_character_and_no_piece_counted_as_worn()
+    {
+        using var fixture = new UserDataFixture();
+        var jobs = Serial.ProviderManager.Instance.JobInfomationProvider;
+        jobs.SetSerialData(new FailingSkillLevels());
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(1), string.Empty));
+        }
+        finally
+        {
+            jobs.SetSerialData(null);
+        }
+
+        Assert.Empty(Store.OwnedCharacterList);
+        Assert.NotEmpty(Store.GetOwnedItemsClone());
+        Assert.All(Store.GetOwnedItemsClone(), item => Assert.Equal(0, item.EquipCount));
+    }
+
+    private sealed class FailingSkillLevels : Serial.Tevik.Management.JobInfomationData
+    {
+        public override void SetSkillLevel(ref OwnedCharacterData character) => throw new InvalidOperationException("no skill levels");
+    }
 }
