@@ -31,6 +31,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
 {
     public const string ScriptGroup = "event";
     public const string ScriptName = "sc_event_harlow_inn";
+    public const string TimerScriptName = "sc_event_harlow_caravan";
 
     private DemoStep step;
     private DemoField? field;
@@ -63,11 +64,12 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
                 if (main is { SubScenesReady: true } && main.CurrentState<MainGameState>() == MainGameState.Player && Integrator.InstanceOrNull is { MessageReady: true })
                 {
                     ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, ScriptGroup, ScriptName, optional: false);
+                    ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, ScriptGroup, TimerScriptName, optional: false);
                     step = DemoStep.Loading;
                 }
                 return;
             case DemoStep.Loading:
-                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, ScriptName))
+                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, ScriptName) && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, TimerScriptName))
                 {
                     Begin(main);
                 }
@@ -86,6 +88,18 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             {
                 fade.FadeIn(0.5f, null);
                 fadingIn = true;
+            }
+            // A timer that ran out leaves its script waiting; the field runs it once the player can act.
+            if (step == DemoStep.Finished && main.EventProcedure is { WaitingTimerScript: { } waiting } events)
+            {
+                events.ClearTimerEvent();
+                outcome = "the timer ran out: running " + waiting;
+                main.ChangeState(MainGameState.Event, null);
+                step = events.EventRunScript(waiting, this) ? DemoStep.Running : DemoStep.Finished;
+                if (step == DemoStep.Finished)
+                {
+                    main.ChangeState(MainGameState.Player, null);
+                }
             }
         }
         ShowStatus(main);
@@ -130,6 +144,10 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         }
         field = new DemoField(fieldMap.UiCanvas.transform);
         field.Scripts[ScriptName] = text;
+        if (ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, TimerScriptName)?.text is { } timerScript)
+        {
+            field.Scripts[TimerScriptName] = timerScript;
+        }
         var runner = Integrator.Instance;
         runner.SetMapAccessor(field);
         runner.SetEntityAccessor(field);
@@ -288,7 +306,15 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
 
         public void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
 
-        public void RemoveTimer() => TimerInstanceManager.Instance.RemoveGrobalTimer();
+        /// <summary>As the field does: the timer ends and its display goes with it.</summary>
+        public void RemoveTimer()
+        {
+            TimerInstanceManager.Instance.RemoveGrobalTimer();
+            if (ScreenTimerManager.InstanceOrNull?.timerController is { } display)
+            {
+                display.gameObject.SetActive(false);
+            }
+        }
 
         public void ShowGpsMenu() => Calls.Add("world-map menu");
 

@@ -58,15 +58,47 @@ public class InnSceneTests
         characters.SubtractionHp(user.OwnedCharacterList[0].Id, 9, false);
         Instructions.External.Character.AddCondition(tobin.Id, (int)Vesk.Defaine.ConditionType.UnableFight);
 
-        var reports = new ScriptFixture.Recorder();
         main.ChangeState(State.Event, null);
-        Assert.True(main.EventProcedure!.EventRunScript(Name, reports));
+        var (reports, asked) = PlayThrough(host, input, inputStart, main, Name);
+        Assert.True(reports.Ended, $"stopped at {runner.mainCore.pc} {runner.mainCore.currentInstruction?.mnemonic}");
+        Assert.Empty(reports.Errors);
+        Assert.True(asked, "the innkeeper's question was asked");
+        Assert.Equal(Integrator.EndCondition.kChangeMap, Assert.Single(reports.Ends).Condition);
+        Assert.Equal(coins - 10, user.OwendCrunel);
+        Assert.Equal(potions + 1, Potions());
+        Assert.All(user.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
+        Assert.DoesNotContain(tobin.Parameter.CurrentConditionList, c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight);
+        var timer = field.Timer!.Value;
+        Assert.Equal((60f, "sc_event_harlow_caravan", true), (timer.Seconds, string.Join(",", timer.Scripts), timer.Display));
+        Assert.InRange(DataStorage.Instance.Get("ScenarioVariable", 5), 1, 6);
+        var saved = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(SaveSlotManager.AutoSlotId))!;
+        Assert.Contains($"\"owendCrunel\":{coins - 10}", saved.userData, StringComparison.Ordinal);
+        var request = main.EventProcedure!.GetLoadMapData()!;
+        Assert.Equal((2, 1), (request.MapId, request.Point));
+        Assert.True(host.RunUntil(() => main.CurrentState<State>() == State.Player, 120));
+        Assert.False(filter.gameObject.activeSelf && filter.TargetColor.a > 0);
+
+        // The timer's script: the caravan has gone, the timer ends and the party stays on the field.
+        field.Scripts[Caravan] = File.ReadAllText(Path.Combine(RepositoryPaths.ContentAssets, "event", Caravan + ".json"));
+        main.ChangeState(State.Event, null);
+        var (late, _) = PlayThrough(host, input, inputStart, main, Caravan);
+        Assert.Empty(late.Errors);
+        Assert.Equal(Integrator.EndCondition.kExit, Assert.Single(late.Ends).Condition);
+        Assert.Null(field.Timer);
+    }
+
+    private const string Caravan = "sc_event_harlow_caravan";
+
+    /// <summary>Runs the script through the event procedure while the player presses on at every line and takes the first answer.</summary>
+    private static (ScriptFixture.Recorder Reports, bool Asked) PlayThrough(HeadlessHost host, ScriptedInput input, int inputStart, MainGame main, string name)
+    {
+        var reports = new ScriptFixture.Recorder();
+        Assert.True(main.EventProcedure!.EventRunScript(name, reports));
         var asked = false;
         for (var frame = 0; frame < 3000 && !reports.Ended && reports.Errors.Count == 0; frame++)
         {
             host.RunFrame();
             asked |= MessageSelectClient.Instance.IsSelecting();
-            // The player presses on at every line and takes the first answer.
             if (MessageSelectWindowManager.Instance.Controller is TouchSelect touch && MessageSelectClient.Instance.IsSelecting())
             {
                 // The touch variant confirms the focused row with a tap on it.
@@ -85,24 +117,7 @@ public class InnSceneTests
                 host.RunFrames(2);
             }
         }
-
-        Assert.True(reports.Ended, $"stopped at {runner.mainCore.pc} {runner.mainCore.currentInstruction?.mnemonic} end-wait {MessageWindowManager.Instance.IsEndWaiting()} open {MessageWindowManager.Instance.IsOpen()} state {MessageWindowManager.Instance.CurrentState} asked {asked} sel {MessageSelectWindowManager.Instance.CurrentState} {MessageSelectWindowManager.Instance.IsOpen()} key {MessageSelectWindowManager.Instance.KeyController != null} touch {MessageSelectWindowManager.Instance.Controller != null} mainstate {main.CurrentState<State>()}");
-        Assert.Empty(reports.Errors);
-        Assert.True(asked, "the innkeeper's question was asked");
-        Assert.Equal(Integrator.EndCondition.kChangeMap, Assert.Single(reports.Ends).Condition);
-        Assert.Equal(coins - 10, user.OwendCrunel);
-        Assert.Equal(potions + 1, Potions());
-        Assert.All(user.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
-        Assert.DoesNotContain(tobin.Parameter.CurrentConditionList, c => c.ConditionType == (int)Vesk.Defaine.ConditionType.UnableFight);
-        var timer = field.Timer!.Value;
-        Assert.Equal((60f, "sc_event_harlow_caravan", true), (timer.Seconds, string.Join(",", timer.Scripts), timer.Display));
-        Assert.InRange(DataStorage.Instance.Get("ScenarioVariable", 5), 1, 6);
-        var saved = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(SaveSlotManager.AutoSlotId))!;
-        Assert.Contains($"\"owendCrunel\":{coins - 10}", saved.userData, StringComparison.Ordinal);
-        var request = main.EventProcedure.GetLoadMapData()!;
-        Assert.Equal((2, 1), (request.MapId, request.Point));
-        Assert.True(host.RunUntil(() => main.CurrentState<State>() == State.Player, 120));
-        Assert.False(filter.gameObject.activeSelf && filter.TargetColor.a > 0);
+        return (reports, asked);
     }
 
     private static int Potions() => UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == 2)?.Count ?? 0;
