@@ -99,6 +99,10 @@ public static partial class External
         {
             table.Add(key, core => handler(core));
         }
+        foreach (var (key, handler) in Misc.PresentationHandlers())
+        {
+            table.Add(key, handler);
+        }
         return table;
     }
 

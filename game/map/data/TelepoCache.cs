@@ -29,6 +29,11 @@ public interface ITelepoCacheAccessor
     TelepoCacheItem? Pop();
 
     void Add(int mapId, int pointId);
+
+    /// <summary>The item at that place, oldest first; none outside the stack.</summary>
+    TelepoCacheItem? GetCacheItem(int index);
+
+    void RemoveAll();
 }
 
 /// <summary>One warp point of the loaded map: its map, its teleport-point property and the entity placed for it.</summary>

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
+using Serial.Template.Map;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
@@ -62,6 +63,89 @@ public interface IMapAccessor
 
     /// <summary>The world-map menu tracks that target.</summary>
     void SetGpsId(int gpsId);
+
+    // What the presentation, teleport, vehicle and view instructions reach. The field answers them; a field that
+    // does not yet has these neutral answers, so such a script runs on without the effect.
+
+    /// <summary>The screen shaker moves the map's camera by this offset.</summary>
+    void SetCameraOffset(float x, float y)
+    {
+    }
+
+    /// <summary>Animates a property of the full-screen effect from one value to another.</summary>
+    void AddScreenEffectTask(string propertyName, float from, float to, float seconds, Vesk.Map.Render.ScreenEffectEase? ease)
+    {
+    }
+
+    void StopScreenEffect()
+    {
+    }
+
+    void PlayScreenEffect(Vesk.Map.Render.ScreenEffectSetting setting)
+    {
+    }
+
+    /// <summary>Runs key frames of shader properties on the tiles drawn with that shader (one effect layer, or all for none).</summary>
+    void StartShaderEffect(string shaderName, int? layerId, IReadOnlyDictionary<string, List<(float Time, float Value)>> keyFrames)
+    {
+    }
+
+    void DestroyUnnecessaryMapResources()
+    {
+    }
+
+    /// <summary>The map's stack of return points, or none while no map is loaded.</summary>
+    ITelepoCacheAccessor? GetTelepoCasheAccessor() => null;
+
+    void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type)
+    {
+    }
+
+    void TransportationEnabled(int transportationId, bool enable, int stayMapId, Vector2? cell, int? layer, int? direction, bool fromScript)
+    {
+    }
+
+    void SwitchActiveToAllExistingTransportation(bool active)
+    {
+    }
+
+    void SetPositionToTransportation(int transportationId, bool callScript)
+    {
+    }
+
+    void StartAirShipAutoManipulate()
+    {
+    }
+
+    void AddAirShipAutoChangeRotateTask(float seconds, float addRotation)
+    {
+    }
+
+    void AddAirShipAutoChangeRotateTask(float seconds, float startRotation, float addRotation)
+    {
+    }
+
+    void AddAirShipAutoChangeFlightAltitudeTask(float seconds, float endRatio)
+    {
+    }
+
+    void AddAirShipAutoChangeFlightAltitudeTask(float seconds, float startRatio, float endRatio)
+    {
+    }
+
+    void AddAirShipAutoMoveTask(float seconds, Vector2 direction, int speedId)
+    {
+    }
+
+    /// <summary>Switches between the normal and the bird's-eye view, with a take-off or landing when asked.</summary>
+    void ChangeView(ViewType view, bool withAnimation, bool showShip, float timeScale)
+    {
+    }
+
+    bool IsDuringTakeoffAndLanding() => false;
+
+    /// <summary>0 on the ground, 1 at full height.</summary>
+    float GetBirdviewHeight() => 0;
 }
 
 /// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>

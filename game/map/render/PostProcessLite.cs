@@ -104,4 +104,19 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
     public static void SetMainGameFilterColor(Color color) => PostProcess.SetFilterColor(color);
 
     public static void SetMainGameFilterColor(float r, float g, float b, float a) => PostProcess.SetFilterColor(new Color(r, g, b, a));
+
+    // The overlay above the main game (the popups' mask and the credits' partial fade); the final pass reads these.
+    public Color overlayFilterColor { get; private set; } = Color.clear;
+
+    public bool isOverlayPartialFade { get; private set; }
+
+    public float overlayAlpha { get; private set; } = 1;
+
+    public static void SetOverlayFilterColor(Color color) => I.overlayFilterColor = color;
+
+    public static void EnableOverlayPartialFade() => I.isOverlayPartialFade = true;
+
+    public static void DisableOverlayPartialFade() => I.isOverlayPartialFade = false;
+
+    public static void SetOverlayAlpha(float alpha) => I.overlayAlpha = alpha;
 }

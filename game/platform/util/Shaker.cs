@@ -61,6 +61,11 @@ public sealed class Shaker : SingletonComponent<Shaker>
 
     public State CurrentState => state?.Current ?? State.Stop;
 
+    /// <summary>The kind and step time of the latest play (diagnostics and tests).</summary>
+    public Type CurrentType => type;
+
+    public float StepDuration => duration;
+
     public void Initialize()
     {
         range = pos = scale = Vector2.Zero;

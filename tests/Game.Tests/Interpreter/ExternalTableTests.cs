@@ -27,6 +27,14 @@ public class ExternalTableTests
         ["branches"] = new[] { "BranchByPlayerDirection", "BranchByCharacter", "BranchByLeader", "BranchByNumOfMember", "BranchByEntityActive" },
         ["map change, encounters, ends, system calls"] = new[] { "ChangeMap", "Encount", "EncountBoss", "ChangeScript", "GoToTitle", "ShowHelpAndExit", "SysCall" },
         ["money, save, world map, random"] = new[] { "RemoveCrunel", "SetCrunelTag", "ShowGpsMenu", "ChangeGpsData", "OpenSaveWindow", "AutoSave", "SetRandomValue" },
+        ["screen, water, map title, memory"] = new[] { "Shake", "ScreenEffect", "Water", "ShowMapTitle", "FreeRes" },
+        ["teleport, vehicles, airship, view"] = new[]
+        {
+            "CastTelepo", "RemoveTelepoCache", "AddTelepoCache", "InvalidateTelepo", "SetVehicle", "LoseVehicle", "SwitchVehicleActive",
+            "OnTheVehicle", "RideVehicleNPC", "StartAirShipAutoManipulate", "AddAirShipRotateChangeTask", "AddAirShipFlightAltitudeChangeTask",
+            "AddAirShipMoveTask", "ChangeView",
+        },
+        ["event skip"] = new[] { "SetEventSkipMode" },
     };
 
     [Fact]

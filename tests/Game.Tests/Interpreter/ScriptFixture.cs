@@ -142,6 +142,21 @@ internal sealed class ScriptBuilder
 /// <summary>A field whose scripts, entities and filters the test names; what scripts ask of it is recorded in <see cref="Calls"/>.</summary>
 internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
 {
+    /// <summary>The map's stack of return points; none until a test sets it.</summary>
+    public TelepoCache? TelepoCache { get; set; }
+
+    /// <summary>The screen effect calls in order: "task NAME FROM TO SECONDS", "stop", "play NAME".</summary>
+    public List<string> ScreenEffects { get; } = new();
+
+    ITelepoCacheAccessor? IMapAccessor.GetTelepoCasheAccessor() => TelepoCache;
+
+    void IMapAccessor.AddScreenEffectTask(string propertyName, float from, float to, float seconds, Vesk.Map.Render.ScreenEffectEase? ease) =>
+        ScreenEffects.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"task {propertyName} {from} {to} {seconds}"));
+
+    void IMapAccessor.StopScreenEffect() => ScreenEffects.Add("stop");
+
+    void IMapAccessor.PlayScreenEffect(Vesk.Map.Render.ScreenEffectSetting setting) => ScreenEffects.Add("play " + setting.EffectName);
+
     public Dictionary<string, string> Scripts { get; } = new();
 
     public Dictionary<int, FieldEntity> Entities { get; } = new();

@@ -1,0 +1,99 @@
+using System.Linq;
+using Host;
+using Serial.Template.Map;
+using Vesk.Interpreter.Instructions;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+using Xunit;
+
+namespace Vesk.Interpreter.Tests;
+
+/// <summary>The screen shake, the screen effects, the map title, the teleport stack and the event skip.</summary>
+public class PresentationInstructionTests
+{
+    private static int Run(GameScriptFixture f, string mnemonic, int[]? i = null, double[]? r = null, string[]? s = null) =>
+        f.Run(new ScriptBuilder().Add("Nop").Add(mnemonic, i, r, s).Add("Exit"));
+
+    [Theory]
+    [InlineData(new[] { 1 }, null, Shaker.Type.HorizontalLow, 1f / 30f)]
+    [InlineData(new[] { 1, 2, 1 }, null, Shaker.Type.EntireHigh, 1f / 60f)]
+    [InlineData(new[] { 1, 1, 0 }, new[] { 3.0 }, Shaker.Type.VerticalLow, 0.1f)]
+    [InlineData(new[] { 1, 1, -1 }, null, Shaker.Type.HorizontalHigh, 1f / 30f)]
+    public void AShakeTakesItsKindAndTimeFromDirectionStrengthAndFactor(int[] ints, double[]? reals, Shaker.Type type, float duration)
+    {
+        using var f = new GameScriptFixture();
+        var shaker = new SceneObject("Shaker").AddComponent<Shaker>();
+        shaker.Initialize();
+        Run(f, "Shake", ints, reals);
+        Assert.Empty(f.Reports.Errors);
+        Assert.Equal(Shaker.State.Play, shaker.CurrentState);
+        Assert.Equal(type, shaker.CurrentType);
+        Assert.Equal(duration, shaker.StepDuration, 5);
+        Assert.NotNull(shaker.CameraOffsetCallback);
+
+        Run(f, "Shake", new[] { 0 });
+        Assert.Equal(Shaker.State.Stop, shaker.CurrentState);
+        // Horizontal with strength -1 names no shake: a script error, not a crash.
+        Run(f, "Shake", new[] { 1, 0, -1 });
+        Assert.Equal("Invalid Shake type (-1)", Assert.Single(f.Reports.Errors));
+    }
+
+    [Fact]
+    public void AScreenEffectRunsItsTasksAndOnlyAFadeOutOrTheWarpStopsItLater()
+    {
+        using var f = new GameScriptFixture();
+        Run(f, "ScreenEffect", new[] { 0, 0 }, new[] { 1.0 });
+        Assert.Equal(new[] { "task _WaveAmplitude 0 0.02 1", "task _WaveFrequency 0 12 1", "play Wave" }, f.Field.ScreenEffects);
+        f.Host.RunFrames(90);
+        Assert.DoesNotContain("stop", f.Field.ScreenEffects);
+
+        f.Field.ScreenEffects.Clear();
+        Run(f, "ScreenEffect", new[] { 0, 1 }, new[] { 0.5 });
+        Assert.Equal("task _WaveAmplitude 0.02 0 0.5", f.Field.ScreenEffects[0]);
+        f.Host.RunFrames(40);
+        Assert.Equal(2, f.Field.ScreenEffects.Count(e => e == "stop"));
+
+        Run(f, "ScreenEffect", new[] { 2, 0, 0, 5 }, new[] { 0.5 });
+        Assert.False(Vesk.Map.Render.ScreenEffectPresetData.screenEffectPresetData[2].Setting!.OffCenter);
+    }
+
+    [Fact]
+    public void AMapTitleClosesAfterTwoSecondsOfScriptTimeAndRecordsWhereThePartyIs()
+    {
+        using var f = new GameScriptFixture();
+        Run(f, "ShowMapTitle", s: new[] { "MAP_AREA_REACH", "MAP_TITLE_HARLOW" });
+        Assert.True(f.Reports.Ended);
+        Assert.True(External.Misc.mapTitle.IsOpen);
+        Assert.Equal(("MAP_AREA_REACH", "MAP_TITLE_HARLOW"), (GameScriptFixture.User.CurrentArea, GameScriptFixture.User.CurrentLocation));
+        f.Host.RunFrames(110);
+        Assert.True(External.Misc.mapTitle.IsOpen);
+        f.Host.RunFrames(20);
+        Assert.False(External.Misc.mapTitle.IsOpen);
+    }
+
+    [Fact]
+    public void ATeleportGoesBackOneLevelOrToTheWorldAndAnEmptyStackIsAScriptError()
+    {
+        using var f = new GameScriptFixture();
+        var cache = new TelepoCache();
+        f.Field.TelepoCache = cache;
+        Run(f, "CastTelepo", new[] { 1 });
+        Assert.Equal("Invalid CastTelepo because the teleport cache is empty", Assert.Single(f.Reports.Errors));
+        Assert.Null(f.Events.MapChange);
+
+        cache.Add(1, 11);
+        cache.Add(2, 22);
+        cache.Add(3, 33);
+        Run(f, "CastTelepo", new[] { 1 });
+        Assert.Equal(Integrator.EndCondition.kChangeMap, Assert.Single(f.Reports.Ends).Condition);
+        Assert.Equal((3, 33, ViewType.Normal), (f.Events.MapChange!.MapId, f.Events.MapChange.Point, f.Events.MapChange.Type));
+        Assert.Equal(2, cache.GetCacheSize());
+        Run(f, "CastTelepo", new[] { 0 });
+        Assert.Equal((1, 11), (f.Events.MapChange!.MapId, f.Events.MapChange.Point));
+        Assert.Equal(0, cache.GetCacheSize());
+
+        Run(f, "AddTelepoCache", new[] { 1, 2, 0, 4 });
+        Assert.Equal("Invalid AddTelepoCache because TransitionMapId is 「 0 」", Assert.Single(f.Reports.Errors));
+    }
+}
