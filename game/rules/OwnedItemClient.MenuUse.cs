@@ -93,14 +93,16 @@ public partial class OwnedItemClient
         }
         var target = UserDataManager.Instance.GetOwnedCharactersClone(false).Find(member => member.Id == targetId);
         var group = Master?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
-        if (target == null || group == null)
+        if (group == null)
         {
             return false;
         }
+        // The title's learning rule judges the target itself; the other tests need a party member to try on.
         return (FunctionType)group.Function1Id switch
         {
-            FunctionType.PersistenceParameterFixed or FunctionType.PersistenceParameterRange => IsPersistenceParameter(target, group),
             FunctionType.LearningAbility => IsUseLearningAbility(contentId, targetId),
+            _ when target == null => false,
+            FunctionType.PersistenceParameterFixed or FunctionType.PersistenceParameterRange => IsPersistenceParameter(target, group),
             _ => IsUseRecoveryParameter(target, item, group),
         };
     }
