@@ -41,12 +41,19 @@ public class BattleController : Component
 
     public int ColosseumBetItemId { get; private set; }
 
-    public void CreateInstance() => state = BattleState.None;
+    /// <summary>Makes the battle's plugs for this sub-scene.</summary>
+    public void CreateInstance()
+    {
+        state = BattleState.None;
+        BattlePlugManager.Instance.Init(transform);
+    }
 
     public void StartBattle(InstantiateManager loader, bool isArBattle, int colosseumBetItemId)
     {
         ColosseumBetItemId = colosseumBetItemId;
         judgment = BattleEndJugment.ResultType.None;
+        BattlePlugManager.Instance.Start(loader);
+        BattlePlugManager.Instance.ColosseumBetItemId = colosseumBetItemId;
         state = BattleState.Play;
     }
 
@@ -70,6 +77,7 @@ public class BattleController : Component
 
     public void Exit(bool unloadAssets)
     {
+        BattlePlugManager.Instance.Clear();
         state = BattleState.None;
         judgment = BattleEndJugment.ResultType.None;
     }
