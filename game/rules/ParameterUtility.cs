@@ -90,19 +90,24 @@ public static partial class ParameterUtility
         _ => null,
     };
 
-    /// <summary>Sets (not adds) the growth stats and spell charges of a growth row, then lowers every charge
-    /// left above its level's new full maximum (base, growth and every other part), so a load keeps the charges
-    /// the character had.</summary>
+    /// <summary>Sets the growth part of the additional stats to the row's values, keeping on top what the
+    /// character gained otherwise (a stat item's raise), sets the spell charges of a level to the row's, then
+    /// lowers every charge left above its level's new full maximum (base, growth and every other part), so a load
+    /// keeps the charges the character had.</summary>
     public static void SetGrowthParameter(OwnedCharacterData character, GrowthCurve growthCurve)
     {
         var p = character.Parameter;
-        p.AddtionalPower = growthCurve.Strength;
-        p.AddtionalVitality = growthCurve.Vitality;
-        p.AddtionalAgility = growthCurve.Agility;
-        p.AddtionalIntelligence = growthCurve.Intelligence;
-        p.AddtionalSpirit = growthCurve.Spirit;
-        p.AddtionalMagic = growthCurve.Magic;
-        p.AddtionalLuck = growthCurve.Luck;
+        var row = GrowthPart.Of(growthCurve);
+        // Replacing the whole value would drop the raises on every load and job change.
+        var before = p.AppliedGrowth ?? row;
+        p.AddtionalPower = Regrow(p.AddtionalPower, before.Stat(0), row.Stat(0));
+        p.AddtionalVitality = Regrow(p.AddtionalVitality, before.Stat(1), row.Stat(1));
+        p.AddtionalAgility = Regrow(p.AddtionalAgility, before.Stat(2), row.Stat(2));
+        p.AddtionalIntelligence = Regrow(p.AddtionalIntelligence, before.Stat(3), row.Stat(3));
+        p.AddtionalSpirit = Regrow(p.AddtionalSpirit, before.Stat(4), row.Stat(4));
+        p.AddtionalMagic = Regrow(p.AddtionalMagic, before.Stat(5), row.Stat(5));
+        p.AddtionalLuck = Regrow(p.AddtionalLuck, before.Stat(6), row.Stat(6));
+        p.AppliedGrowth = row;
         int[] times =
         {
             growthCurve.MagicalTimes1, growthCurve.MagicalTimes2, growthCurve.MagicalTimes3, growthCurve.MagicalTimes4,
@@ -121,6 +126,9 @@ public static partial class ParameterUtility
             }
         }
     }
+
+    private static int Regrow(int value, int oldGrowth, int newGrowth) =>
+        (int)Math.Clamp((long)value - oldGrowth + newGrowth, int.MinValue, int.MaxValue);
 
     /// <summary>The character's natural value of a stat (without temporary and equipment parts); 0 for a stat
     /// without one.</summary>

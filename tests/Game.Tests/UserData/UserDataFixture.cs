@@ -165,6 +165,12 @@ internal sealed class UserDataFixture : IDisposable
         characters.SetSlotAbility(2, 6);
         characters.AddMpCount(2, 1, -1);
         characters.SubtractionHp(2, 10, false);
+        // Lasting raises of the stats the growth table sets, as stat items give them.
+        foreach (var stat in new[] { ParameterType.Power, ParameterType.Vitality, ParameterType.Agility, ParameterType.Intelligence,
+            ParameterType.Spirit, ParameterType.Magic, ParameterType.Luck })
+        {
+            characters.AddParameter(2, stat, 1 + (int)stat % 3);
+        }
         var ilse = Store.OwnedCharacterList[1];
         // Lasting bonuses in every additional value the growth table does not rebuild.
         var bonus = ilse.Parameter;

@@ -79,13 +79,9 @@ public sealed class UserSaveJsonTests
         Assert.Equal(CorpsId.Back, store.GetCorpsSlot()[2][2].Id);
     }
 
-    // The growth table rebuilds these on every load (the job's growth row is applied again), so the save's
-    // values never show; the per-save options are written elsewhere and this field is always empty.
-    private static readonly HashSet<string> NotProvable = new()
-    {
-        "configData", "addtionalMaxMpCountList", "addtionalPower", "addtionalVitality", "addtionalAgility",
-        "addtionalIntelligence", "addtionalSpirit", "addtionalMagic", "addtionalLuck",
-    };
+    // The growth table rebuilds the spell-charge maxima on every load (the job's growth row is applied again), so
+    // the save's values never show; the per-save options are written elsewhere and this field is always empty.
+    private static readonly HashSet<string> NotProvable = new() { "configData", "addtionalMaxMpCountList" };
 
     // Each field of the golden save, dropped from the text, must change what the whole save comes back as, or have
     // the save refused: a golden field that only holds its default, or one the reader skips, fails with its path.

@@ -40,6 +40,8 @@ public partial class PlayerCharacterParameter
             return;
         }
         saveData = record;
+        // The saved stats hold growth and raises together; the row the load applies again tells them apart.
+        AppliedGrowth = null;
         var conditions = Serialization<int>.FromJson(record.CurrentConditionList);
         if (conditions == null)
         {

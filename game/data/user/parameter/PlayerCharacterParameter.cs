@@ -105,6 +105,7 @@ public partial class PlayerCharacterParameter : CharacterParameterBase
         BaseAbilityDefenseRate = source.BaseAbilityDefenseRate;
         BaseEvasionCount = source.BaseEvasionCount;
         CopyAdditional(source.saveData, saveData);
+        AppliedGrowth = source.AppliedGrowth;
         foreach (var type in RegistryOrder)
         {
             parameters[type] = source.parameters[type].Clone();
