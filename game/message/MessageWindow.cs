@@ -42,6 +42,7 @@ public class MessageWindow : SubSceneShell
         MessageMultipleWindowManager.InstanceOrNull?.UpdateController();
         ScrollMessageManager.InstanceOrNull?.UpdateController();
         FadeMessageManager.InstanceOrNull?.UpdateController();
+        SecretWordUIManager.InstanceOrNull?.UpdateController();
         LineFadeMessageManager.InstanceOrNull?.UpdateController();
         MessageChoiceWindowManager.InstanceOrNull?.UpdateController();
         EndRollManager.InstanceOrNull?.UpdateController();
@@ -61,6 +62,10 @@ public class MessageWindow : SubSceneShell
         SystemMessageWindowManager.InstanceOrNull?.Initialize();
         ScrollMessageManager.InstanceOrNull?.Initialize();
         FadeMessageManager.InstanceOrNull?.Initialize();
+        if (SecretWordUIManager.InstanceOrNull is { } keyword)
+        {
+            keyword.StartRoutine(keyword.Initialize());
+        }
         if (LineFadeMessageManager.InstanceOrNull is { } lineFade)
         {
             lineFade.StartRoutine(lineFade.Initialize());

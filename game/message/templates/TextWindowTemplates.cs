@@ -51,6 +51,7 @@ public static class TextWindowTemplates
         holder.AddComponent<LineFadeMessageManager>().defaultParent = parent;
         holder.AddComponent<ScrollMessageManager>().defaultParent = parent;
         holder.AddComponent<EndRollManager>().defaultParent = parent;
+        holder.AddComponent<SecretWordUIManager>().parentObject = UiParts.Fill("KeywordParentObject", canvas).gameObject;
         var system = holder.AddComponent<SystemMessageWindowManager>();
         system.keyParentObject = UiParts.Fill("SystemKeyParentObject", canvas).gameObject;
         system.touchParentObject = UiParts.Fill("SystemTouchParentObject", canvas).gameObject;
