@@ -31,7 +31,7 @@ internal static class SceneContent
         yield return SubScene(MainGameManager.SceneGameUi, BuildGameUi);
         yield return SubScene(MainGameManager.SceneBattle, BuildBattle);
         yield return SubScene(MainGameManager.SceneBattleMenu, BuildBattleMenu);
-        yield return SubScene(MainGameManager.SceneShopMenu, () => WithCanvas(Root<ShopMenu>("ShopMenu")).gameObject.AddComponent<ShopUIManager>());
+        yield return SubScene(MainGameManager.SceneShopMenu, BuildShopMenu);
         yield return SubScene(MainGameManager.SceneMessageWindow, () =>
         {
             var root = WithCanvas(Root<MessageWindow>("MessageWindow"));
@@ -96,6 +96,12 @@ internal static class SceneContent
         var timers = root.gameObject.AddComponent<BattleScreenTimerManager>();
         timers.keyTimerParent = root.UiCanvas;
         timers.touchTimerParent = root.UiCanvas;
+    }
+
+    private static void BuildShopMenu()
+    {
+        var root = WithCanvas(Root<ShopMenu>("ShopMenu"));
+        root.gameObject.AddComponent<ShopUIManager>().parentObject = root.UiCanvas;
     }
 
     private static void BuildBattle()

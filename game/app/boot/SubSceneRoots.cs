@@ -389,6 +389,11 @@ public class ShopMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         var shop = ShopUIManager.InstanceOrNull;
         if (shop != null)
         {
+            var load = UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, ShopUIManager.AssetKey);
+            while (load.MoveNext())
+            {
+                yield return null;
+            }
             StartRoutine(shop.Initialize());
             while (!shop.isInitialized)
             {

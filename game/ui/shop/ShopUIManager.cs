@@ -1,31 +1,172 @@
 using System.Collections;
+using System.Collections.Generic;
 using System.Common;
+using Host;
+using Host.Rendering;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.Systems;
+using KeyShop = Vesk.UI.KeyInput.ShopController;
+using TouchShop = Vesk.UI.Touch.ShopController;
 
 namespace Vesk.UI;
 
-/// <summary>The shops' UI, placed in the shop sub-scene. This part keeps its set-up and open state; the shop screens arrive with the shop.</summary>
+/// <summary>
+/// The shop window of the running UI variant, placed in the shop sub-scene. The field's event procedure walks
+/// one visit through it: <see cref="Enter"/>, <see cref="Open"/>, the player leaves (<see cref="Leave"/>),
+/// <see cref="Close"/>, <see cref="Closed"/>; <see cref="IsOpen"/> holds from the entry to the end, and while
+/// the window is still being made, so callers wait.
+/// </summary>
 public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 {
+    public const string AssetKey = "shop_base";
+
+    public int BlurScale = 16;
+    public SceneObject? parentObject;
+    public Material? bluerMaterial;
+    private TouchShop? controller;
+    private KeyShop? keyController;
+    private System.Action? onClose;
     public bool isInitialized;
+    private bool isInitializing;
 
-    /// <summary>True while the shop initialises, is open or closes.</summary>
-    public bool IsOpen { get; private set; }
+    /// <summary>The player has left the shop and the shop is still closing.</summary>
+    public bool IsClosing { get; private set; }
 
-    /// <summary>True while the touch shop waits for an equipment decision.</summary>
-    public bool IsEquipWiating { get; private set; }
+    /// <summary>The player is in the shop.</summary>
+    public bool InShopping { get; private set; }
 
-    /// <summary>Loads the shop UI; sets <see cref="isInitialized"/> when done.</summary>
+    public TouchShop? Controller => controller;
+
+    public KeyShop? KeyController => keyController;
+
+    public bool IsOpen => isInitializing || ((controller != null || keyController != null) && isInitialized && (InShopping || IsClosing));
+
+    /// <summary>True while the touch shop waits on the equipment screen; never in the pad variant.</summary>
+    public bool IsEquipWiating => !UIWindowAssets.IsKeyVariant && controller != null && controller.IsEquipWaintg;
+
+    public bool IsInitialized() => isInitialized;
+
     public IEnumerator Initialize()
     {
-        yield return null;
+        isInitializing = true;
+        isInitialized = false;
+        var create = CreateShop();
+        while (create.MoveNext())
+        {
+            yield return create.Current;
+        }
         isInitialized = true;
+        isInitializing = false;
     }
+
+    /// <summary>Makes the window of the running variant from the loaded template, sets it up and hides it.</summary>
+    public IEnumerator CreateShop()
+    {
+        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Shop, AssetKey, parentObject ?? gameObject);
+        if (window == null)
+        {
+            yield break;
+        }
+        IEnumerator? setUp = null;
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController = window.GetComponent<KeyShop>();
+            setUp = keyController?.Initialize();
+        }
+        else
+        {
+            controller = window.GetComponent<TouchShop>();
+            setUp = controller?.Initialize();
+        }
+        while (setUp != null && setUp.MoveNext())
+        {
+            yield return setUp.Current;
+        }
+        window.SetActive(false);
+    }
+
+    public void Enter() => InShopping = true;
+
+    /// <summary>Shows the shop's products under the shop's name; the action runs once when the shop is closed.</summary>
+    public void Open(int groupId, System.Action? onCloseCallback)
+    {
+        var products = ShopUtility.GetProducts(groupId);
+        var row = MasterManager.InstanceOrNull?.GetData<ProductGroup>(groupId);
+        var name = row == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(row.MesIdName) ?? string.Empty;
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.Show(name, products);
+        }
+        else
+        {
+            controller?.Show(name, products);
+        }
+        onClose = onCloseCallback;
+    }
+
+    /// <summary>The player leaves: the shop is closing until <see cref="Closed"/>.</summary>
+    public void Leave()
+    {
+        InShopping = false;
+        IsClosing = true;
+    }
+
+    public void Close()
+    {
+        var action = onClose;
+        onClose = null;
+        action?.Invoke();
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.Close();
+        }
+        else
+        {
+            controller?.Close();
+        }
+    }
+
+    public void Closed() => IsClosing = false;
 
     public void UpdateController()
     {
+        if (!isInitialized)
+        {
+            return;
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.UpdateController();
+        }
+        else
+        {
+            controller?.UpdateController();
+        }
     }
 
-    public void SetEnableFilter(bool enable)
+    public void SetEnableController(bool isEnable)
+    {
+        if (!isInitialized)
+        {
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(UIWindowAssets.IsKeyVariant ? keyController : (Component?)controller, isEnable);
+    }
+
+    // The shop draws no filter of its own: the sub-scene's switch and the touch shop's blur change nothing.
+    public void SetEnableBlurFilter(bool isEnable)
     {
     }
+
+    public void SetEnableFilter(bool isEnable)
+    {
+    }
+
+    /// <summary>A product's line as the shop windows show it: name and price.</summary>
+    internal static string ProductLine(ShopProductData product) => product.ProductName + "  " + product.Buy;
+
+    internal static List<string> ProductLines(IReadOnlyList<ShopProductData> products) => products is List<ShopProductData> list
+        ? list.ConvertAll(ProductLine)
+        : new List<ShopProductData>(products).ConvertAll(ProductLine);
 }
