@@ -23,6 +23,9 @@ public sealed class ListWindowView : Component
     public SimpleButton? decideButton;
     public SimpleButton? closeButton;
 
+    /// <summary>Touch only: the tap area of each row.</summary>
+    public List<Button> rowButtons = new();
+
     /// <summary>The focused row, -1 for none.</summary>
     public int Focus { get; private set; } = -1;
 
@@ -92,6 +95,24 @@ public sealed class ListWindowView : Component
         return input.GetKeyDown(Key.Cancel, DeviceType.None, false, false) ? Key.Cancel : null;
     }
 
+    /// <summary>Touch only: a tap on a shown row focuses it and runs the action with its index.</summary>
+    public void OnRowTap(Action<int> action)
+    {
+        for (var i = 0; i < rowButtons.Count; i++)
+        {
+            var index = i;
+            rowButtons[i].onClick.RemoveAllListeners();
+            rowButtons[i].onClick.AddListener(() =>
+            {
+                if (index < ShownRows)
+                {
+                    SetFocus(index);
+                    action(index);
+                }
+            });
+        }
+    }
+
     /// <summary>Points a touch button at an action, replacing what it did before.</summary>
     public static void OnTap(SimpleButton? button, Action action)
     {
@@ -124,6 +145,13 @@ public sealed class ListWindowView : Component
             var row = UiParts.Text("row_" + i, root, new Vector2(width, rowHeight), new Vector2(0.5f, 1), new Vector2(0, -200 - (i * rowHeight)), 34, TextAnchor.MiddleLeft);
             row.horizontalOverflow = HorizontalWrapMode.Overflow;
             view.rows.Add(row);
+            if (isTouch)
+            {
+                row.raycastTarget = true;
+                var tap = row.gameObject.AddComponent<Button>();
+                tap.targetGraphic = row;
+                view.rowButtons.Add(tap);
+            }
         }
         if (isTouch)
         {

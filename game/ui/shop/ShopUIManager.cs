@@ -6,10 +6,11 @@ using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.Systems;
+using Vesk.UI;
 using KeyShop = Vesk.UI.KeyInput.ShopController;
 using TouchShop = Vesk.UI.Touch.ShopController;
 
-namespace Vesk.UI;
+namespace Vesk.Management;
 
 /// <summary>
 /// The shop window of the running UI variant, placed in the shop sub-scene. The field's event procedure walks
@@ -163,10 +164,18 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
     {
     }
 
-    /// <summary>A product's line as the shop windows show it: name and price.</summary>
-    internal static string ProductLine(ShopProductData product) => product.ProductName + "  " + product.Buy;
-
-    internal static List<string> ProductLines(IReadOnlyList<ShopProductData> products) => products is List<ShopProductData> list
-        ? list.ConvertAll(ProductLine)
-        : new List<ShopProductData>(products).ConvertAll(ProductLine);
+    /// <summary>Fills a shop window: the name, the buying prompt and one line per product, name and price.</summary>
+    internal static void Fill(ListWindowView? view, string name, List<ShopProductData> held, List<ShopProductData> products)
+    {
+        held.Clear();
+        held.AddRange(products);
+        if (view == null)
+        {
+            return;
+        }
+        view.Title = name;
+        view.Message = CommandCaptions.Of(UiMessageConstants.MENU_SHOP_BUY);
+        view.SetRows(held.ConvertAll(product => product.ProductName + "  " + product.Buy));
+        view.SetFocus(held.Count > 0 ? 0 : -1);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Linq;
 using Host.Input;
 using Vesk.Defaine;
+using Vesk.Management;
 using Vesk.UI;
 using Xunit;
 

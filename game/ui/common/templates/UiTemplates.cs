@@ -39,12 +39,12 @@ public static class UiTemplates
         CodeBuiltAsset.Template(PopupManager.TouchPopupGamepadModeGroup, "common_popup", BuildTouchCommonPopup),
         PlainPopup<JobChangePopup>(PopupManager.KeyPopupGroup, "jobchange_popup"),
         PlainPopup<GameOverSelectPopup>(PopupManager.KeyPopupGroup, "game_over_select_popup"),
-        PlainPopup<ChangeNamePopup>(PopupManager.KeyPopupGroup, "change_name_popup"),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "change_name_popup", ChangeNamePopup.Build),
         PlainPopup<ChangeMagicStonePopup>(PopupManager.KeyPopupGroup, "change_magic_stone_popup"),
         PlainPopup<Touch.NameSelectPopup>(PopupManager.TouchPopupGroup, "name_select_popup"),
         PlainPopup<Touch.JobChangePopup>(PopupManager.TouchPopupGroup, "jobchange_popup"),
         PlainPopup<Touch.GameOverSelectPopup>(PopupManager.TouchPopupGroup, "game_over_select_popup"),
-        PlainPopup<Touch.ChangeNamePopup>(PopupManager.TouchPopupGroup, "change_name_popup"),
+        CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "change_name_popup", Touch.ChangeNamePopup.Build),
         PlainPopup<Touch.ChangeMagicStonePopup>(PopupManager.TouchPopupGroup, "change_magic_stone_popup"),
     };
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Vesk.Management;
 
 namespace Vesk.UI;
 

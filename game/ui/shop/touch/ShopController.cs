@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Generic;
-using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 
@@ -11,58 +10,36 @@ namespace Vesk.UI.Touch;
 /// The window stays until the shop's manager closes it. Buying, selling and the equipment wait arrive with the
 /// shop's trade screens.
 /// </summary>
-public class ShopController : Component
+public class ShopController : ListWindowController
 {
-    public ListWindowView? view;
     private readonly List<ShopProductData> products = new();
-
-    public bool IsOpen { get; private set; }
 
     /// <summary>The shop waits on the equipment screen.</summary>
     public bool IsEquipWaintg { get; private set; }
 
     public IReadOnlyList<ShopProductData> Products => products;
 
-    public IEnumerator Initialize()
+    protected override string CloseCaption => CommandCaptions.Of(UiMessageConstants.MENU_SHOP_COME_OUT);
+
+    public new IEnumerator Initialize()
     {
-        view ??= GetComponent<ListWindowView>();
-        ListWindowView.OnTap(view?.closeButton, OnLeave);
-        SafeSetFunction.SafeTextSet(view?.closeButton?.Text, CommandCaptions.Of(UiMessageConstants.MENU_SHOP_COME_OUT));
+        base.Initialize();
         yield return null;
     }
 
     public void Show(string name, List<ShopProductData> dataList)
     {
-        products.Clear();
-        products.AddRange(dataList);
-        if (view != null)
+        ShopUIManager.Fill(view, name, products, dataList);
+        view?.SetFocus(-1);
+        Open();
+    }
+
+    protected override void OnCancel()
+    {
+        if (ShopUIManager.InstanceOrNull is { InShopping: true } manager)
         {
-            view.Title = name;
-            view.Message = CommandCaptions.Of(UiMessageConstants.MENU_SHOP_BUY);
-            view.SetRows(ShopUIManager.ProductLines(products));
-            view.SetFocus(-1);
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            manager.Leave();
         }
-        IsOpen = true;
-        gameObject.SetActive(true);
-    }
-
-    public void Close()
-    {
-        IsOpen = false;
-        gameObject.SetActive(false);
-    }
-
-    public void UpdateController()
-    {
-    }
-
-    private void OnLeave()
-    {
-        if (!IsOpen || ShopUIManager.InstanceOrNull is not { InShopping: true } manager)
-        {
-            return;
-        }
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-        manager.Leave();
     }
 }
