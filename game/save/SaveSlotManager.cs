@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Threading.Tasks;
 using Systems.Encryption;
 using Systems.Files;
 using Vesk.Map;
@@ -34,6 +36,36 @@ public sealed class SaveSlotData : Vesk.Data.ISaveData
     public int clearFlag { get; set; }
 
     public int isCompleteFlag { get; set; }
+
+    /// <summary>True once the record's player data has been read (never written): a slot whose file is missing, empty or unreadable is false.</summary>
+    [JsonIgnore]
+    public bool IsSuccess { get; private set; }
+
+    /// <summary>Reads the player data of the record for the slot lists: its play time; the record counts as readable when the data is a record.</summary>
+    public void CreateSlotListData()
+    {
+        IsSuccess = false;
+        if (string.IsNullOrEmpty(userData))
+        {
+            return;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(userData);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return;
+            }
+            if (document.RootElement.TryGetProperty("playTime", out var time) && time.TryGetDouble(out var seconds) && double.IsFinite(seconds))
+            {
+                playTime = seconds;
+            }
+            IsSuccess = true;
+        }
+        catch (JsonException)
+        {
+        }
+    }
 
     public void ConvertData()
     {
@@ -129,6 +161,128 @@ public sealed class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
         return FileOperationUtility.ResultCode.Success;
     }
 
+    /// <summary>True once the slot records have been read from their files.</summary>
+    public bool IsSlotListBuilt { get; private set; }
+
+    /// <summary>
+    /// Reads every slot file into the records: the 20 manual slots in order, the automatic and the suspend slot. A
+    /// missing or unreadable slot stands as a record with only its id.
+    /// </summary>
+    public void CreateSlotList()
+    {
+        SaveSlotDataList.Clear();
+        AutoSlot = ReadSlot(AutoSlotId);
+        SuspendedSlot = ReadSlot(SuspendedSlotId);
+        for (var id = 1; id <= MaxSlotCount; id++)
+        {
+            SaveSlotDataList.Add(ReadSlot(id));
+        }
+        IsSlotListBuilt = true;
+    }
+
+    /// <summary>
+    /// The newest readable save among the manual slots, then the automatic and the suspend slot unless excluded;
+    /// of saves made in one second the first in that order wins. When the newest is not readable the readable
+    /// automatic slot stands in (an empty record when it is excluded); otherwise none. The slot files are read first
+    /// when no list has been built yet.
+    /// </summary>
+    public SaveSlotData? GetLatestSaveSlotData(bool isExcludeAutoSave, bool isExcludeSuspend)
+    {
+        if (!IsSlotListBuilt)
+        {
+            CreateSlotList();
+        }
+        var candidates = new List<SaveSlotData>(SaveSlotDataList);
+        if (!isExcludeAutoSave)
+        {
+            candidates.Add(AutoSlot);
+        }
+        if (!isExcludeSuspend)
+        {
+            candidates.Add(SuspendedSlot);
+        }
+        var latest = DateTime.MinValue;
+        foreach (var candidate in candidates)
+        {
+            if (DateTime.TryParseExact(candidate.timeStamp, TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment) && moment > latest)
+            {
+                latest = moment;
+            }
+        }
+        var text = latest.ToString(TimeStampFormat, CultureInfo.InvariantCulture);
+        var match = candidates.Find(candidate => !string.IsNullOrEmpty(candidate.timeStamp) && candidate.timeStamp == text);
+        if (match is { IsSuccess: true })
+        {
+            return match;
+        }
+        if (AutoSlot.IsSuccess)
+        {
+            return isExcludeAutoSave ? new SaveSlotData() : AutoSlot;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Restores a save during play and sends the game to its map: the reserved script is dropped, the player's
+    /// data, the save's options, the script storage and the map state come from the record, the encounter switch
+    /// of the game booster and the sound and screen options take effect, and the main game changes to the map.
+    /// A refused restore fails the task with its error. None logs the invalid save and does nothing.
+    /// </summary>
+    public async Task GotoLoadSaveData(SaveSlotData? saveData)
+    {
+        if (saveData == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "セーブデータが不正です");
+            return;
+        }
+        if (Vesk.Interpreter.Integrator.InstanceOrNull is { } runner)
+        {
+            runner.CancelReservedScript();
+            runner.SetPartyRestore(null);
+        }
+        var user = UserDataManager.Instance;
+        await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false);
+        user.ConfigFromJson(saveData.configData);
+        Vesk.Interpreter.DataStorage.Instance.Deserialize(saveData.dataStorage);
+        var load = SavedMapRequest(saveData.mapData);
+        CheatSettingsClient.Instance.SetIsEnableEncount(user.CheatSettingsData.isEnableEncount);
+        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame main)
+        {
+            main.GetEventProcedureHandle()?.EventGotoMap(load, false, false);
+        }
+        if (AudioManager.InstanceOrNull is { } audio)
+        {
+            audio.Stop(EnvSeChannel.Primary, 0);
+            audio.Stop(EnvSeChannel.Secondary, 0);
+        }
+        SavedSettings.ApplySaveOptions();
+    }
+
+    // The map and entry the save names.
+    private static LoadData SavedMapRequest(string mapData)
+    {
+        var load = new LoadData();
+        var (mapId, point, vehicle) = (0, -1, LoadData.OnFootTransportationId);
+        try
+        {
+            using var document = JsonDocument.Parse(string.IsNullOrEmpty(mapData) ? "{}" : mapData);
+            var root = document.RootElement;
+            mapId = Int(root, "mapId", mapId);
+            point = Int(root, "pointIn", point);
+            vehicle = Int(root, "transportationId", vehicle);
+        }
+        catch (JsonException)
+        {
+            LogManager.LogError(LogManager.Tag.General, "SaveSlotManager : the save's map state could not be read");
+        }
+        load.NextMapData(mapId, point, Serial.Template.Map.ViewType.Normal);
+        load.TransportationId = vehicle;
+        return load;
+    }
+
+    private static int Int(JsonElement root, string name, int fallback) =>
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var value) && value.TryGetInt32(out var number) ? number : fallback;
+
     /// <summary>Writes the existence map in the list wrapper's form: the slot numbers and their flags.</summary>
     public FileOperationUtility.ResultCode SaveSlot()
     {
@@ -145,8 +299,20 @@ public sealed class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
     private static FileOperationUtility.ResultCode Write(string name, string json) =>
         FileOperationUtility.FileWrite(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), FileCipherSettings.Password, FileCipherSettings.Salt, IterationCount);
 
+    private static SaveSlotData ReadSlot(int slotId)
+    {
+        var record = SaveSlotData.FromJSON(ReadSlotText(slotId));
+        if (record == null)
+        {
+            return new SaveSlotData { id = slotId };
+        }
+        record.CreateSlotListData();
+        return record;
+    }
+
     private void Install(SaveSlotData record)
     {
+        record.CreateSlotListData();
         switch (record.id)
         {
             case SuspendedSlotId:

@@ -62,15 +62,7 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
         fieldResource = FieldResourceLoader.Instance;
         EncountEffectManager.Instance.Initialize();
         TimerInstanceManager.Instance.SetEventHandle(eventProcedure);
-        SavedSettings.ApplyVolumes();
-        var config = UserDataManager.Instance.Config;
-        var system = SystemConfig.Instance;
-        system.IsMemory = config.IsCursorMemory;
-        system.SetIsKeepAutoBattle(config.IsKeepAutoBattle);
-        system.SetIsLeftBattleCommand(config.IsLeftBattleCommand);
-        system.SetReequipMode(config.ReequipIndex);
-        PostProcessLite.SetFakeCRT(config.AnalogModeIndex != 0);
-        PostProcessLite.SetBrightness((int)system.Brightness);
+        SavedSettings.ApplySaveOptions();
         SetCameras();
         SubScenesReady = false;
         var setup = new TaskMachine(TaskRunType.Sequential);

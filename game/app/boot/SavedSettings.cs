@@ -11,6 +11,23 @@ namespace Vesk;
 public static class SavedSettings
 {
     /// <summary>Master 0 to 100 and music and effects 0 to 10, each mapped onto 0 to 1, at once.</summary>
+    /// <summary>
+    /// The sound of the global settings and the options of the save in play: cursor memory, kept auto battle, left-hand
+    /// commands, re-equipping, the screen's old-set look and its brightness.
+    /// </summary>
+    public static void ApplySaveOptions()
+    {
+        ApplyVolumes();
+        var config = UserDataManager.Instance.Config;
+        var system = SystemConfig.Instance;
+        system.IsMemory = config.IsCursorMemory;
+        system.SetIsKeepAutoBattle(config.IsKeepAutoBattle);
+        system.SetIsLeftBattleCommand(config.IsLeftBattleCommand);
+        system.SetReequipMode(config.ReequipIndex);
+        PostProcessLite.SetFakeCRT(config.AnalogModeIndex != 0);
+        PostProcessLite.SetBrightness((int)system.Brightness);
+    }
+
     public static void ApplyVolumes()
     {
         var audio = AudioManager.InstanceOrNull;

@@ -5,14 +5,14 @@ using System.Input;
 using Host;
 using Host.Input;
 using Vesk.Data;
-using CharacterStatus = Vesk.Data.Master.CharacterStatus;
-using MasterManager = Vesk.Data.Master.MasterManager;
 using Vesk.Defaine;
 using Vesk.Systems;
 using Vesk.UI;
+using CharacterStatus = Vesk.Data.Master.CharacterStatus;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using KeyCommonPopup = Vesk.UI.KeyInput.CommonPopup;
 using KeyNamePopup = Vesk.UI.KeyInput.ChangeNamePopup;
+using MasterManager = Vesk.Data.Master.MasterManager;
 using TouchCommonPopup = Vesk.UI.Touch.CommonPopup;
 using TouchNamePopup = Vesk.UI.Touch.ChangeNamePopup;
 

@@ -23,6 +23,9 @@ public sealed class ListWindowView : Component
     public SimpleButton? decideButton;
     public SimpleButton? closeButton;
 
+    /// <summary>A picture under the title, for the windows that show one (the map screens).</summary>
+    public RawImage? picture;
+
     /// <summary>Touch only: the tap area of each row.</summary>
     public List<Button> rowButtons = new();
 
@@ -129,7 +132,7 @@ public sealed class ListWindowView : Component
     /// A plain window: centred, hidden, framed, with the title on top, the message under it, the rows below and,
     /// for touch, the decide and close buttons at the foot.
     /// </summary>
-    public static ListWindowView Build(string name, Vector2 size, int rowCount, bool isTouch, bool hasDecide)
+    public static ListWindowView Build(string name, Vector2 size, int rowCount, bool isTouch, bool hasDecide, bool hasPicture = false)
     {
         var root = UiParts.Centred(name, null, size, Vector2.Zero);
         UiParts.Frame(root);
@@ -152,6 +155,12 @@ public sealed class ListWindowView : Component
                 tap.targetGraphic = row;
                 view.rowButtons.Add(tap);
             }
+        }
+        if (hasPicture)
+        {
+            var side = Math.Min(size.X - 80, size.Y - 320);
+            view.picture = UiParts.Centred("picture", root, new Vector2(side, side), new Vector2(0, 10)).gameObject.AddComponent<RawImage>();
+            view.picture.raycastTarget = false;
         }
         if (isTouch)
         {

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Host.Fonts;
 using Vesk.Management;
 
 namespace Vesk.UI;
@@ -11,17 +12,53 @@ namespace Vesk.UI;
 /// </summary>
 public static class WindowManagerTemplates
 {
-    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    private static readonly Vector2 Large = new(1200, 900);
+    private static readonly Vector2 Map = new(1100, 1000);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new object[]
     {
-        CodeBuiltAsset.Template("key_shop", "Common/UI/Key/Shop/Molds/" + ShopUIManager.AssetKey, () => Window<KeyInput.ShopController>("shop_base", new Vector2(1200, 860), 10, false, false)),
-        CodeBuiltAsset.Template("touch_shop", "Common/UI/Touch/Shop/Molds/" + ShopUIManager.AssetKey, () => Window<Touch.ShopController>("shop_base", new Vector2(1200, 900), 10, true, false)),
+        Pair<KeyInput.ShopController, Touch.ShopController>("shop", "Common/UI/Key/Shop/Molds/", "Common/UI/Touch/Shop/Molds/", ShopUIManager.AssetKey, Large, 10),
+        Pair<KeyInput.ChangeNameController, Touch.ChangeNameController>("change_name", "", "", ChangeNameUIManager.AssetKey, new Vector2(1000, 700), 6),
+        Pair<KeyInput.PlayDataPopupController, Touch.PlayDataPopupController>("play_data", "", "", PlayDataPopupManager.AssetKey, new Vector2(1000, 560), 3),
+        Pair<KeyInput.PartySettingMenuController, Touch.PartySettingMenuController>("party_setting", "", "", PartySettingManager.AssetKey, new Vector2(1000, 760), 8, hasDecide: true),
+        Pair<KeyInput.GameOverPopupController, Touch.GameOverPopupController>("battle", "Common/UI/Key/Battle/Molds/", "Common/UI/Touch/Battle/Molds/", GameOverPopupManagerBase<GameOverPopupManager>.AssetKey, new Vector2(1000, 560), 2, hasDecide: true),
+        Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
+        Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
+        Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),
+        CodeBuiltAsset.Template(UIResourceLoader.GroupName.MapUI, "Serial/Res/UI/Common/Map/GpsIcon/GpsIconList", () => new SceneObject("GpsIconList").AddComponent<Gps.GpsIconList>().gameObject),
+    }.SelectMany();
+
+    // The pad and the touch window of one group: "key_" and "touch_" before the group, each under its own path.
+    private static CodeBuiltAsset[] Pair<TKey, TTouch>(string group, string keyPath, string touchPath, string key, Vector2 size, int rows, bool hasDecide = false, bool hasPicture = false)
+        where TKey : Component, new()
+        where TTouch : Component, new() => new[]
+    {
+        CodeBuiltAsset.Template("key_" + group, keyPath + key, () => Window<TKey>(key, size, rows, false, false, hasPicture)),
+        CodeBuiltAsset.Template("touch_" + group, touchPath + key, () => Window<TTouch>(key, size, rows, true, hasDecide, hasPicture)),
     };
 
+    private static IReadOnlyList<CodeBuiltAsset> SelectMany(this IEnumerable<object> parts)
+    {
+        var list = new List<CodeBuiltAsset>();
+        foreach (var part in parts)
+        {
+            if (part is CodeBuiltAsset[] pair)
+            {
+                list.AddRange(pair);
+            }
+            else if (part is CodeBuiltAsset single)
+            {
+                list.Add(single);
+            }
+        }
+        return list;
+    }
+
     /// <summary>A plain window whose controller finds its view on its own object.</summary>
-    private static SceneObject Window<T>(string name, Vector2 size, int rows, bool isTouch, bool hasDecide)
+    private static SceneObject Window<T>(string name, Vector2 size, int rows, bool isTouch, bool hasDecide, bool hasPicture)
         where T : Component, new()
     {
-        var view = ListWindowView.Build(name, size, rows, isTouch, hasDecide);
+        var view = ListWindowView.Build(name, size, rows, isTouch, hasDecide, hasPicture);
         view.gameObject.AddComponent<T>();
         return view.gameObject;
     }

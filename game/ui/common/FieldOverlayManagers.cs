@@ -1,0 +1,285 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Common;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.UI;
+using Vesk.UI.Gps;
+using FieldEntity = Vesk.Entity.Field.FieldEntity;
+using KeyExpandMinimap = Vesk.UI.KeyInput.ExpandMinimapController;
+using KeyFieldHelp = Vesk.UI.KeyInput.FieldHelpController;
+using KeyGpsMenu = Vesk.UI.KeyInput.GpsMenuController;
+using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
+using TouchExpandMinimap = Vesk.UI.Touch.ExpandMinimapController;
+using TouchFieldHelp = Vesk.UI.Touch.FieldHelpController;
+using TouchGpsMenu = Vesk.UI.Touch.GpsMenuController;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// The GPS menu of the running variant, in the second menu sub-scene: shown once the world map's picture has
+/// loaded; it runs its close action once when the window closes, or hands over to the expanded minimap.
+/// </summary>
+public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
+{
+    public const string AssetKey = "gps_menu_base";
+
+    public SceneObject? parentObject;
+    private TouchGpsMenu? controller;
+    private KeyGpsMenu? keyController;
+    private Action? onClose;
+    private Action? onRequestExpandMinimap;
+    private GpsData? pending;
+    private bool pendingFromExpandMinimap;
+
+    public bool IsLoading { get; private set; }
+
+    public GpsMenuControllerBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    public bool IsOpen => Active?.IsOpne ?? false;
+
+    public void Initialize()
+    {
+        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Gps, AssetKey, parentObject ?? gameObject);
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController = window?.GetComponent<KeyGpsMenu>();
+            keyController?.Initialize(null);
+        }
+        else
+        {
+            controller = window?.GetComponent<TouchGpsMenu>();
+            controller?.Initialize();
+        }
+        Active?.Close();
+    }
+
+    /// <summary>Waits for the map picture when it is still loading, then shows the menu on it.</summary>
+    public void Show(GpsData gpsData, Action? onClose, bool isFromExpandMinimap, Action? onRequestExpandMinimap)
+    {
+        this.onClose = onClose;
+        IsLoading = true;
+        var loader = gpsData.ScreenLoader;
+        if (loader == null || loader.IsCompleted())
+        {
+            Show(Picture(loader), gpsData, isFromExpandMinimap, onRequestExpandMinimap);
+            return;
+        }
+        pending = gpsData;
+        pendingFromExpandMinimap = isFromExpandMinimap;
+        this.onRequestExpandMinimap = onRequestExpandMinimap;
+        loader.DelegateCompleted += (_, _) =>
+        {
+            if (pending == gpsData)
+            {
+                pending = null;
+                Show(Picture(loader), gpsData, pendingFromExpandMinimap, this.onRequestExpandMinimap);
+            }
+        };
+    }
+
+    public void Show(Sprite? sprite, GpsData gpsData, bool isFromExpandMinimap, Action? onRequestExpandMinimap)
+    {
+        this.onRequestExpandMinimap = onRequestExpandMinimap;
+        IsLoading = false;
+        keyController?.Show(sprite, gpsData, false);
+        controller?.Show(sprite, gpsData);
+    }
+
+    public void UpdateController()
+    {
+        if (IsLoading)
+        {
+            // The picture's loader is polled here too, so a menu whose owner stopped polling still opens.
+            pending?.ScreenLoader?.UpdateLoad();
+            return;
+        }
+        if (Active is not { } window)
+        {
+            return;
+        }
+        window.UpdateController();
+        if (!window.IsOpne)
+        {
+            Close();
+        }
+    }
+
+    public void Close()
+    {
+        var action = onClose;
+        onClose = null;
+        action?.Invoke();
+    }
+
+    public void RequestShowExpandMinimap()
+    {
+        onClose = null;
+        var action = onRequestExpandMinimap;
+        onRequestExpandMinimap = null;
+        action?.Invoke();
+    }
+
+    public void SetEnableController(bool isEnable) => SafeSetFunction.SafeActiveSet(Active, isEnable);
+
+    private static Sprite? Picture(AssetLoader? loader) =>
+        loader == null || !ResourceManager.IsAvailable || loader.AssetName.Length == 0 ? null
+            : ResourceManager.Instance.GetAssetData<Sprite>(loader.AssetGroupName, loader.AssetName);
+}
+
+/// <summary>
+/// The expanded minimap of the running variant, in the second menu sub-scene: the field hands it the map's
+/// picture, the party's place and facing and the icons; it runs its close action once, or hands over to the GPS menu.
+/// </summary>
+public sealed class ExpandMinimapUIManager : SingletonComponent<ExpandMinimapUIManager>
+{
+    public const string AssetKey = "expand_minimap_base";
+    public const string IconListKey = "gps_icon_list";
+
+    public SceneObject? uiParentObject;
+    private TouchExpandMinimap? controller;
+    private KeyExpandMinimap? keyController;
+    private GpsIconList? iconList;
+    private Texture? mapTexture;
+    private Vector2 playerPosition;
+    private Vector2 playerDirection;
+    private List<PropertyMinimapIcon> minimapIconPropertyList = new();
+    private Action? onClose;
+    private Action? onRequestGps;
+
+    public ExpandMinimapControllerBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    public bool IsOpen => Active?.IsOpen ?? false;
+
+    public Vector2 PlayerPosition => playerPosition;
+
+    public Vector2 PlayerDirection => playerDirection;
+
+    public GpsIconList? IconList => iconList;
+
+    public void Initialize()
+    {
+        var parent = uiParentObject ?? gameObject;
+        iconList = UIWindowAssets.Create(UIResourceLoader.GroupName.MapUI, IconListKey, parent)?.GetComponent<GpsIconList>();
+        iconList?.Initialize();
+        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.ExpandMinimap, AssetKey, parent);
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController = window?.GetComponent<KeyExpandMinimap>();
+        }
+        else
+        {
+            controller = window?.GetComponent<TouchExpandMinimap>();
+        }
+        Active?.Initialize(iconList, RequestShowGpsMenu);
+        Active?.Close();
+    }
+
+    public void SetMapResource(Texture? mapTexture, FieldEntity? playerEntity, List<PropertyMinimapIcon>? minimapIconPropertyList)
+    {
+        this.minimapIconPropertyList.Clear();
+        this.mapTexture = mapTexture;
+        var position = playerEntity?.transform.position ?? Vector3.Zero;
+        playerPosition = new Vector2(position.X, position.Y);
+        playerDirection = playerEntity?.GetNormalizedDirectionVector() ?? Vector2.Zero;
+        this.minimapIconPropertyList = minimapIconPropertyList ?? new List<PropertyMinimapIcon>();
+    }
+
+    public void Show(Action? onClose, Action? onRequestGps)
+    {
+        this.onClose = onClose;
+        this.onRequestGps = onRequestGps;
+        Active?.Show(mapTexture, playerPosition, playerDirection, minimapIconPropertyList);
+    }
+
+    public void UpdateController()
+    {
+        if (Active is not { } window)
+        {
+            return;
+        }
+        window.UpdateController();
+        if (!window.IsOpen)
+        {
+            Close();
+        }
+    }
+
+    public void Close()
+    {
+        var action = onClose;
+        onClose = null;
+        action?.Invoke();
+    }
+
+    public void RequestShowGpsMenu()
+    {
+        onClose = null;
+        var action = onRequestGps;
+        onRequestGps = null;
+        action?.Invoke();
+    }
+
+    public void Destroy()
+    {
+        iconList?.Destroy();
+        iconList = null;
+    }
+
+    public void OnCloseMinimapMenu()
+    {
+    }
+}
+
+/// <summary>The field help of the running variant, in the second menu sub-scene, made at set-up and closed.</summary>
+public sealed class FieldHelpManager : SingletonComponent<FieldHelpManager>
+{
+    public const string AssetKey = "field_help";
+
+    public SceneObject? touchParentObject;
+    private TouchFieldHelp? controller;
+    private KeyFieldHelp? keyController;
+
+    public bool Initialized { get; private set; }
+
+    /// <summary>Set by the field when a script ends asking for the help; the pad help window reads it.</summary>
+    public bool IsOpenHelp { get; set; }
+
+    public ListWindowController? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    public bool IsOpen => Active?.IsOpen ?? false;
+
+    public IEnumerator Initialize()
+    {
+        Initialized = false;
+        var window = UIWindowAssets.Create(UIResourceLoader.GroupName.Field, AssetKey, touchParentObject ?? gameObject);
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController = window?.GetComponent<KeyFieldHelp>();
+        }
+        else
+        {
+            controller = window?.GetComponent<TouchFieldHelp>();
+        }
+        Active?.Initialize();
+        Active?.Close();
+        Initialized = true;
+        yield break;
+    }
+
+    public void Open(Action? onCancelAction)
+    {
+        keyController?.Open(onCancelAction);
+        controller?.Open(onCancelAction);
+    }
+
+    public void Close()
+    {
+        Active?.Close();
+        IsOpenHelp = false;
+    }
+
+    public void UpdateController() => Active?.UpdateController();
+}

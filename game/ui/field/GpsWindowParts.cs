@@ -1,0 +1,94 @@
+using Host;
+
+namespace Vesk.UI.Gps
+{
+    /// <summary>One built world-map picture for the GPS menu: the loader of the map picture.</summary>
+    public class GpsData
+    {
+        public AssetLoader? ScreenLoader { get; set; }
+    }
+
+    /// <summary>The icon source of the expanded minimap; its icon sprites arrive with the field overlays.</summary>
+    public class GpsIconList : Component
+    {
+        public bool IsInitialized { get; private set; }
+
+        public void Initialize() => IsInitialized = true;
+
+        public void Destroy() => SceneObject.Destroy(gameObject);
+    }
+}
+
+namespace Vesk.UI
+{
+    using System;
+    using System.Collections.Generic;
+    using System.Numerics;
+    using Host.Rendering;
+    using Vesk.UI.Gps;
+    using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
+
+    /// <summary>
+    /// What the GPS menu windows of both variants share in their first form: the world map's picture, closed by
+    /// the player. Its places and the party's marker arrive with the field overlays.
+    /// </summary>
+    public abstract class GpsMenuControllerBase : ListWindowController
+    {
+        public bool IsOpne => IsOpen;
+
+        public GpsData? Data { get; private set; }
+
+        protected void ShowMap(Sprite? gpsBackGround, GpsData gpsData)
+        {
+            Data = gpsData;
+            if (view?.picture != null)
+            {
+                view.picture.texture = gpsBackGround?.texture;
+            }
+            Open();
+        }
+    }
+
+    /// <summary>
+    /// What the expanded minimap windows of both variants share in their first form: the map's picture around the
+    /// player, closed by the player. The icons arrive with the field overlays.
+    /// </summary>
+    public abstract class ExpandMinimapControllerBase : ListWindowController
+    {
+        private Action? onRequestGps;
+
+        public GpsIconList? IconHandle { get; private set; }
+
+        public Vector2 CenterPos { get; private set; }
+
+        public Vector2 DirVec { get; private set; }
+
+        public IReadOnlyList<PropertyMinimapIcon> PropertyList { get; private set; } = Array.Empty<PropertyMinimapIcon>();
+
+        public void Initialize(GpsIconList? iconHandle, Action? onRequestGps)
+        {
+            base.Initialize();
+            IconHandle = iconHandle;
+            this.onRequestGps = onRequestGps;
+        }
+
+        public void Show(Texture? mapTexture, Vector2 centerPos, Vector2 dirVec, List<PropertyMinimapIcon>? propertyList)
+        {
+            CenterPos = centerPos;
+            DirVec = dirVec;
+            PropertyList = propertyList != null ? new List<PropertyMinimapIcon>(propertyList) : Array.Empty<PropertyMinimapIcon>();
+            if (view?.picture != null)
+            {
+                view.picture.texture = mapTexture;
+            }
+            Open();
+        }
+
+        /// <summary>The player asks for the world map instead: the window closes and the request goes on.</summary>
+        protected override void OnDecide()
+        {
+            Close();
+            onRequestGps?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad variant's expanded minimap: the map around the party; Action asks for the GPS menu, Cancel closes.</summary>
+public class ExpandMinimapController : ExpandMinimapControllerBase
+{
+}
