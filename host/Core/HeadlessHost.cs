@@ -11,7 +11,8 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double DefaultDelta = 1.0 / 60.0;
 
-    /// <param name="contentRoot">The built content folder; a missing folder makes the asset system fail its start-up.</param>
+    /// <param name="contentRoot">The built content folder, by default the one beside the program (never whatever an
+    /// earlier host named); a missing folder makes the asset system fail its start-up.</param>
     /// <param name="dataRoot">The persistent data folder; by default a fresh temporary folder.</param>
     /// <param name="rethrowErrors">Let a component's exception escape the frame instead of logging it.</param>
     public HeadlessHost(string? contentRoot = null, string? dataRoot = null, bool rethrowErrors = true)
@@ -20,12 +21,16 @@ public sealed class HeadlessHost : IDisposable
         OwnsDataRoot = dataRoot == null;
         HostPaths.DataRoot = DataRoot;
         Preferences.Reload();
-        var content = contentRoot ?? HostPaths.ContentRoot;
-        HostPaths.ContentRoot = content;
-        Runtime = new HostRuntime(content) { RethrowErrors = rethrowErrors };
+        // The folder is the process's content root while this host lives (readers outside the asset store find it
+        // there); a host disposed goes back to the default, so a deleted temporary folder never outlives its host.
+        ContentRoot = Path.GetFullPath(contentRoot ?? HostPaths.DefaultContentRoot);
+        HostPaths.ContentRoot = ContentRoot;
+        Runtime = new HostRuntime(ContentRoot) { RethrowErrors = rethrowErrors };
     }
 
     public HostRuntime Runtime { get; }
+
+    public string ContentRoot { get; }
 
     public string DataRoot { get; }
 
@@ -63,6 +68,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        HostPaths.ReleaseContentRoot(ContentRoot);
         if (OwnsDataRoot)
         {
             try

@@ -44,11 +44,23 @@ public static class HostPaths
     /// <summary>The preference store's file, beside the save folder.</summary>
     public static string PreferencesFile => Path.Combine(DataRoot, "preferences.json");
 
+    /// <summary>The content the build puts beside the program.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
+
     /// <summary>The built content folder the asset loader reads.</summary>
     public static string ContentRoot
     {
-        get => contentRoot ??= Path.Combine(AppContext.BaseDirectory, "Content");
+        get => contentRoot ??= DefaultContentRoot;
         set => contentRoot = Path.GetFullPath(value);
+    }
+
+    /// <summary>Back to the default content folder, unless someone has named another than <paramref name="root"/> since.</summary>
+    internal static void ReleaseContentRoot(string root)
+    {
+        if (contentRoot == root)
+        {
+            contentRoot = null;
+        }
     }
 
     /// <summary>Free space, in whole megabytes, of the file system that holds the data folder; 0 when it cannot be told.</summary>

@@ -161,4 +161,31 @@ public sealed class RuntimeStaticsTests
             System.IO.Directory.Delete(content, recursive: true);
         }
     }
+
+    // A test host that names no content reads the built content, whatever folder an earlier host named (such a
+    // folder is often a temporary copy that is gone by then), whether that host was disposed or only replaced.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_host_without_a_content_root_reads_the_built_content_and_never_an_earlier_hosts(bool disposeEarlier)
+    {
+        var earlier = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "tevik-earlier-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(earlier);
+        var first = new HeadlessHost(earlier, rethrowErrors: false);
+        Assert.Equal(earlier, HostPaths.ContentRoot);
+        if (disposeEarlier)
+        {
+            first.Dispose();
+            Assert.Equal(HostPaths.DefaultContentRoot, HostPaths.ContentRoot);
+        }
+        System.IO.Directory.Delete(earlier, recursive: true);
+
+        using var next = new HeadlessHost(rethrowErrors: false);
+        Assert.Equal(HostPaths.DefaultContentRoot, next.ContentRoot);
+        Assert.Equal(HostPaths.DefaultContentRoot, next.Runtime.Assets.ContentRoot);
+        Assert.Equal(HostPaths.DefaultContentRoot, HostPaths.ContentRoot);
+        // The replaced host going away later leaves the living host's folder in place.
+        first.Dispose();
+        Assert.Equal(HostPaths.DefaultContentRoot, HostPaths.ContentRoot);
+    }
 }
