@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.IO;
+using System.Threading;
 
 namespace Host;
 
@@ -63,6 +65,38 @@ public sealed class HeadlessHost : IDisposable
             Runtime.Frame(Delta);
         }
         return condition();
+    }
+
+    /// <summary>How long <see cref="RunUntilDone"/> waits unless told otherwise.</summary>
+    public static readonly TimeSpan DefaultWaitBound = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Runs frames until the condition holds, for waits on work off the main thread (font bundles, map parts, save
+    /// decodes, and boots and loads that include them): how many frames such work takes depends on how busy the
+    /// machine is, so the bound is wall-clock time, not a frame count. Past the bound it throws, naming
+    /// <paramref name="what"/>. Answers the frames it ran.
+    /// </summary>
+    public int RunUntilDone(Func<bool> condition, string what, TimeSpan? bound = null) => RunUntilDone(condition, () => what, bound);
+
+    /// <summary>As <see cref="RunUntilDone(Func{bool}, string, TimeSpan?)"/>; the description is made when the wait
+    /// fails, so it can tell the state it stopped in.</summary>
+    public int RunUntilDone(Func<bool> condition, Func<string> what, TimeSpan? bound = null)
+    {
+        var limit = bound ?? DefaultWaitBound;
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        while (!condition())
+        {
+            if (watch.Elapsed > limit)
+            {
+                throw new TimeoutException($"Waited {limit.TotalSeconds:0.#} s ({frames} frames) and still not done: {what()}.");
+            }
+            Runtime.Frame(Delta);
+            frames++;
+            // The workers waited for share the processors with this loop.
+            Thread.Yield();
+        }
+        return frames;
     }
 
     public void Dispose()

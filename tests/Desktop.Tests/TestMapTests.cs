@@ -45,17 +45,19 @@ public sealed class TestMapTests
     public void AHeadShowsAboveAnOverhangingTreeRowThatHidesTheBody()
     {
         var (shot, map) = Run(1280, 720);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), "tevik-test-map.png"), shot.Rgba, shot.Width, shot.Height);
-        var feet = map.Tobin!.transform.position;
-        // Rows of the picture from its feet: the body is the lowest 9 of 24, the face lies 12 to 18 up.
-        var face = OnScreen(map, feet + new Vector3(0, 14, 0), shot);
-        var body = OnScreen(map, feet + new Vector3(0, 5, 0), shot);
-        Assert.True(Near(TileArt.Skin, shot.At(face.X, face.Y)), $"face at {face}: {shot.At(face.X, face.Y)}");
-        Assert.True(Near(TileArt.CanopyGreen, shot.At(body.X, body.Y)), $"body at {body}: {shot.At(body.X, body.Y)}");
+        WindowRun.CheckFrame(shot, "test-map", () =>
+        {
+            var feet = map.Tobin!.transform.position;
+            // Rows of the picture from its feet: the body is the lowest 9 of 24, the face lies 12 to 18 up.
+            var face = OnScreen(map, feet + new Vector3(0, 14, 0), shot);
+            var body = OnScreen(map, feet + new Vector3(0, 5, 0), shot);
+            Assert.True(Near(TileArt.Skin, shot.At(face.X, face.Y)), $"face at {face}: {shot.At(face.X, face.Y)}");
+            Assert.True(Near(TileArt.CanopyGreen, shot.At(body.X, body.Y)), $"body at {body}: {shot.At(body.X, body.Y)}");
 
-        // Maren on the open path shows whole, body included.
-        var marenBody = OnScreen(map, map.Maren!.transform.position + new Vector3(0, 6, 0), shot);
-        Assert.True(Near(TileArt.TunicGreen, shot.At(marenBody.X, marenBody.Y)), $"Maren's body at {marenBody}: {shot.At(marenBody.X, marenBody.Y)}");
+            // Maren on the open path shows whole, body included.
+            var marenBody = OnScreen(map, map.Maren!.transform.position + new Vector3(0, 6, 0), shot);
+            Assert.True(Near(TileArt.TunicGreen, shot.At(marenBody.X, marenBody.Y)), $"Maren's body at {marenBody}: {shot.At(marenBody.X, marenBody.Y)}");
+        });
     }
 
     [DisplayTheory]
@@ -66,20 +68,22 @@ public sealed class TestMapTests
     public void TheFinalPassKeepsThePicturesShapeAndBarsOnlyBeyond21By9(int width, int height, int fieldWidth)
     {
         var (shot, map) = Run(width, height);
-        PngFile.Write(Path.Combine(Path.GetTempPath(), $"tevik-test-map-{width}x{height}.png"), shot.Rgba, shot.Width, shot.Height);
-        Assert.Equal((fieldWidth, 180), (map.FieldCamera!.targetTexture!.width, map.FieldCamera.targetTexture.height));
-        var shown = Math.Min(width, height * fieldWidth / 180f);
-        var bar = (int)((width - shown) / 2);
-        foreach (var y in new[] { 200, 500 })
+        WindowRun.CheckFrame(shot, $"test-map-{width}x{height}", () =>
         {
-            // Inside the picture: the map (never black); outside it, on a screen wider than 21:9, the bars.
-            Assert.NotEqual(Color32.Black, shot.At(bar + 2, y));
-            Assert.NotEqual(Color32.Black, shot.At(width - bar - 3, y));
-            if (bar > 2)
+            Assert.Equal((fieldWidth, 180), (map.FieldCamera!.targetTexture!.width, map.FieldCamera.targetTexture.height));
+            var shown = Math.Min(width, height * fieldWidth / 180f);
+            var bar = (int)((width - shown) / 2);
+            foreach (var y in new[] { 200, 500 })
             {
-                Assert.Equal(Color32.Black, shot.At(bar - 2, y));
-                Assert.Equal(Color32.Black, shot.At(width - bar + 1, y));
+                // Inside the picture: the map (never black); outside it, on a screen wider than 21:9, the bars.
+                Assert.NotEqual(Color32.Black, shot.At(bar + 2, y));
+                Assert.NotEqual(Color32.Black, shot.At(width - bar - 3, y));
+                if (bar > 2)
+                {
+                    Assert.Equal(Color32.Black, shot.At(bar - 2, y));
+                    Assert.Equal(Color32.Black, shot.At(width - bar + 1, y));
+                }
             }
-        }
+        });
     }
 }

@@ -280,33 +280,33 @@ public sealed class WidgetFixtureTests
     public void EveryWidgetDrawsItsColoursAtItsPlace()
     {
         var shot = Run();
-        var png = Path.Combine(Path.GetTempPath(), "tevik-widget-fixture.png");
-        PngFile.Write(png, shot.Rgba, shot.Width, shot.Height);
-
-        Near(WidgetFixture.SpriteGreen, At(shot, 960, 540), "world sprite");
-        Near(WidgetFixture.Clear, At(shot, 1900, 1070), "camera clear");
-        Near(WidgetFixture.MeshOrange, At(shot, 1338, 700), "mesh quad");
-        Near(WidgetFixture.TargetBlue, At(shot, 1050, 450), "render target's sprite");
-        Near(Color32.White, At(shot, 1004, 404), "render target's clear");
-        Near(new Color32(128, 255, 128), At(shot, 1150, 590), "custom shader with a named colour");
-        Near(WidgetFixture.MeshOrange, At(shot, 615, 668), "mesh triangle");
-        Near(WidgetFixture.Panel, At(shot, 60, 60), "panel");
-        Near(WidgetFixture.ButtonGreen, At(shot, 50, 290), "button");
-        Near(WidgetFixture.Check, At(shot, 70, 430), "toggle check");
-        Near(WidgetFixture.SliderFill, At(shot, 100, 515), "slider fill");
-        Near(WidgetFixture.SliderBack, At(shot, 430, 515), "slider back");
-        Near(WidgetFixture.RowA, At(shot, 1600, 70), "first row");
-        Near(WidgetFixture.Clear, At(shot, 1600, 360), "rows below the mask are clipped");
-        Near(WidgetFixture.FieldWhite, At(shot, 1410, 410), "input field");
-        Near(WidgetFixture.DropdownBlue, At(shot, 1410, 510), "dropdown");
-        Near(new Color32(137, 142, 157), At(shot, 140, 650), "canvas group at half alpha");
-        Near(WidgetFixture.Cyan, At(shot, 140, 800), "layout cell 1");
-        Near(WidgetFixture.Magenta, At(shot, 340, 800), "layout cell 2");
-        Near(WidgetFixture.Yellow, At(shot, 540, 800), "layout cell 3");
-        Near(WidgetFixture.SliceCentre, At(shot, 850, 825), "sliced centre");
-        Near(Color32.White, At(shot, 703, 753), "sliced border", 40);
-        Near(WidgetFixture.FillRed, At(shot, 1150, 780), "filled half");
-        Near(WidgetFixture.Clear, At(shot, 1450, 780), "unfilled half");
+        WindowRun.CheckFrame(shot, "widget-fixture", () =>
+        {
+            Near(WidgetFixture.SpriteGreen, At(shot, 960, 540), "world sprite");
+            Near(WidgetFixture.Clear, At(shot, 1900, 1070), "camera clear");
+            Near(WidgetFixture.MeshOrange, At(shot, 1338, 700), "mesh quad");
+            Near(WidgetFixture.TargetBlue, At(shot, 1050, 450), "render target's sprite");
+            Near(Color32.White, At(shot, 1004, 404), "render target's clear");
+            Near(new Color32(128, 255, 128), At(shot, 1150, 590), "custom shader with a named colour");
+            Near(WidgetFixture.MeshOrange, At(shot, 615, 668), "mesh triangle");
+            Near(WidgetFixture.Panel, At(shot, 60, 60), "panel");
+            Near(WidgetFixture.ButtonGreen, At(shot, 50, 290), "button");
+            Near(WidgetFixture.Check, At(shot, 70, 430), "toggle check");
+            Near(WidgetFixture.SliderFill, At(shot, 100, 515), "slider fill");
+            Near(WidgetFixture.SliderBack, At(shot, 430, 515), "slider back");
+            Near(WidgetFixture.RowA, At(shot, 1600, 70), "first row");
+            Near(WidgetFixture.Clear, At(shot, 1600, 360), "rows below the mask are clipped");
+            Near(WidgetFixture.FieldWhite, At(shot, 1410, 410), "input field");
+            Near(WidgetFixture.DropdownBlue, At(shot, 1410, 510), "dropdown");
+            Near(new Color32(137, 142, 157), At(shot, 140, 650), "canvas group at half alpha");
+            Near(WidgetFixture.Cyan, At(shot, 140, 800), "layout cell 1");
+            Near(WidgetFixture.Magenta, At(shot, 340, 800), "layout cell 2");
+            Near(WidgetFixture.Yellow, At(shot, 540, 800), "layout cell 3");
+            Near(WidgetFixture.SliceCentre, At(shot, 850, 825), "sliced centre");
+            Near(Color32.White, At(shot, 703, 753), "sliced border", 40);
+            Near(WidgetFixture.FillRed, At(shot, 1150, 780), "filled half");
+            Near(WidgetFixture.Clear, At(shot, 1450, 780), "unfilled half");
+        });
     }
 
     [DisplayFact]

@@ -45,6 +45,24 @@ internal static class WindowRun
         }
     }
 
+    /// <summary>
+    /// Runs the checks of a captured frame; when one fails, the frame is kept as a picture of its own (named in the
+    /// failure) to look at. A fixed name would be shared by test runs side by side, each clearing the other's file.
+    /// </summary>
+    public static void CheckFrame(Capture shot, string name, Action checks)
+    {
+        try
+        {
+            checks();
+        }
+        catch (Xunit.Sdk.XunitException e)
+        {
+            var png = Path.Combine(Path.GetTempPath(), $"tevik-{name}-{Guid.NewGuid():N}.png");
+            PngFile.Write(png, shot.Rgba, shot.Width, shot.Height);
+            throw new Xunit.Sdk.XunitException(e.Message + Environment.NewLine + "The frame: " + png);
+        }
+    }
+
     public static Host.Rendering.Color32 At(this Capture c, int x, int y)
     {
         var i = ((y * c.Width) + x) * 4;

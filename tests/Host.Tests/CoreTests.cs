@@ -51,6 +51,31 @@ public sealed class CoreTests : IDisposable
         Directory.Delete(content, true);
     }
 
+    // A wait on a worker lasts as long as the worker does, however many frames pass meanwhile, and one that never
+    // ends fails at its wall-clock bound with what it waited for.
+    [Fact]
+    public void A_wait_on_work_off_the_main_thread_ends_with_the_work_or_fails_at_its_bound()
+    {
+        using var gate = new ManualResetEventSlim();
+        var released = false;
+        var worker = Task.Run(() => released = gate.Wait(TimeSpan.FromSeconds(30)));
+        var frames = 0;
+        host.RunUntilDone(() =>
+        {
+            // Released only once many frames have passed, so a frame-count cap would have given up first.
+            if (++frames == 5000)
+            {
+                gate.Set();
+            }
+            return worker.IsCompleted;
+        }, "the worker");
+        Assert.True(released);
+        Assert.True(frames >= 5000);
+
+        var error = Assert.Throws<TimeoutException>(() => host.RunUntilDone(() => false, "a reply that never comes", TimeSpan.FromMilliseconds(50)));
+        Assert.Contains("a reply that never comes", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Component_lifecycle_follows_activation_and_frames()
     {

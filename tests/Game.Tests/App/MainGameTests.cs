@@ -18,9 +18,9 @@ public sealed class MainGameTests : System.IDisposable
 
     public MainGameTests()
     {
-        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 2_000_000));
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        Assert.True(run.Host.RunUntil(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, 600));
+        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
@@ -167,7 +167,7 @@ public class FieldMockTests
     public void The_field_test_scene_loads_its_field_and_can_be_left()
     {
         using var run = new GameRun();
-        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 2_000_000));
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerFieldMock>(null);
         Assert.True(run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, 30));

@@ -36,7 +36,7 @@ public sealed class SplashTests : IDisposable
         File.Delete(Path.Combine(content, MiscFile));
         using var log = HostLog.Capture();
         using var run = new GameRun(content);
-        Assert.True(run.Host.RunUntil(() => Splash?.FailedStep != null, 2_000_000));
+        run.Host.RunUntilDone(() => Splash?.FailedStep != null, "the splash's failed step");
         const string step = "master data, message tables and misc description";
         Assert.Equal(step, Splash!.FailedStep);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"" + step + "\"", StringComparison.Ordinal));
@@ -56,7 +56,7 @@ public sealed class SplashTests : IDisposable
             .Replace("\"black_fadeout_splash\": true", "\"black_fadeout_splash\": false", StringComparison.Ordinal)
             .Replace("\"start_with_advertisement\": false", "\"start_with_advertisement\": true", StringComparison.Ordinal));
         using var run = new GameRun(content);
-        Assert.True(run.Host.RunUntil(() => Splash?.SplashFinished == true, 2_000_000));
+        run.Host.RunUntilDone(() => Splash?.SplashFinished == true, "the end of the splash");
         var ready = run.Host.FrameCount;
         Assert.True(System.Fade.FadeManager.Instance.IsStateFadeIn());
         Assert.True(run.Host.RunUntil(() => SceneManager.Instance.CurrentSceneName == "Title", 10));
@@ -79,7 +79,7 @@ public sealed class SplashTests : IDisposable
         }
         using var log = HostLog.Capture();
         using var run = new GameRun(dataRoot: data);
-        Assert.True(run.Host.RunUntil(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, 2_000_000));
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
         // The file form reports each damaged file; the splash itself goes on.
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("SceneSplash", StringComparison.Ordinal));
         Assert.Equal(50, PostProcessLite.GetBrightness());

@@ -25,7 +25,7 @@ internal sealed class AudioRun : IDisposable
         Assert.True(Run.Host.RunUntil(() => Run.Boot?.IsFinished == true, 120));
         var load = MasterManager.Instance.LoadAssetAwaitask();
         // The tables parse off the main thread: frames run far faster than a busy machine parses.
-        Assert.True(Run.Host.RunUntil(() => load.IsCompleted, 2_000_000));
+        Run.Host.RunUntilDone(() => load.IsCompleted, "the load");
         AudioOutput.Current!.Mixed += block => output.AddRange(block.Span);
     }
 

@@ -42,13 +42,12 @@ public sealed class SoundTestScreenTests
     [Fact]
     public void The_sound_test_shows_categories_presets_and_a_music_with_its_sections_and_modes()
     {
-        // The built content by name: a host made without one takes the last one any test used, perhaps a copy gone.
         using var host = new HeadlessHost(GameRun.BuiltContent);
         Host.Rendering.RenderSystem.For(host.Runtime);
         SoundTest.Start(host.Runtime);
         var test = SceneObject.FindObjectOfType<SoundTest>()!;
         // The master data parse off the main thread: frames run far faster than a busy machine parses.
-        Assert.True(host.RunUntil(() => test.Ready, 2_000_000), "still waiting for " + test.Waiting + ", master state " + Vesk.Data.Master.MasterManager.Instance.CurrentState);
+        host.RunUntilDone(() => test.Ready, () => "the sound test, still waiting for " + test.Waiting + ", master state " + Vesk.Data.Master.MasterManager.Instance.CurrentState);
 
         test.ShowPage(1);
         host.RunFrames(2);

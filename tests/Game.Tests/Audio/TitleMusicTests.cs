@@ -15,7 +15,7 @@ public sealed class TitleMusicTests
         var output = new List<float>();
         Assert.True(run.Host.RunUntil(() => AudioOutput.Current != null, 10));
         AudioOutput.Current!.Mixed += block => output.AddRange(block.Span);
-        Assert.True(run.Host.RunUntil(() => AudioManager.InstanceOrNull?.GetPlayingBgmId(BgmChannel.Primary) == AudioManager.TitleBgmId, 2_000_000));
+        run.Host.RunUntilDone(() => AudioManager.InstanceOrNull?.GetPlayingBgmId(BgmChannel.Primary) == AudioManager.TitleBgmId, "the title music");
         var from = output.Count;
         run.Host.RunFrames(120);
         var peak = 0f;

@@ -43,7 +43,7 @@ public sealed class GamepadRestartTests : IDisposable
         {
             var pads = new SimulatedPads();
             InputSystem.For(run.Host.Runtime).AddSource(pads);
-            Assert.True(run.Host.RunUntil(TitleShown, 2_000_000));
+            run.Host.RunUntilDone(TitleShown, "the title screen");
             Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
             pads.Plug();
             var popup = WaitForPopup(run.Host);
@@ -54,14 +54,14 @@ public sealed class GamepadRestartTests : IDisposable
             popup.rightButton!.Button!.onClick.Invoke(); // "yes"
             Assert.True(GamepadPopupManager.Instance.isWorkingCoroutine);
             Assert.Equal(1f, Time.timeScale);
-            Assert.True(run.Host.RunUntil(() =>
+            run.Host.RunUntilDone(() =>
             {
                 if (GameStateTracker.Instance.CurrentState is var s && (states.Count == 0 || states[^1] != s))
                 {
                     states.Add(s);
                 }
                 return states.Contains(GameStates.Splash) && TitleShown();
-            }, 2_000_000)); // the splash waits for loads on worker threads, so frames alone do not bound it
+            }, "the splash and then the title screen");
             Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
             Assert.True(InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
             var manager = GamepadPopupManager.Instance;
@@ -79,7 +79,7 @@ public sealed class GamepadRestartTests : IDisposable
             pads.Plug();
             InputSystem.For(again.Host.Runtime).AddSource(pads);
             ConfigPlatform.Current = new PadsOfTheHost();
-            Assert.True(again.Host.RunUntil(TitleShown, 2_000_000));
+            again.Host.RunUntilDone(TitleShown, "the title screen");
             Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
         }
     }
@@ -101,10 +101,10 @@ public sealed class GamepadRestartTests : IDisposable
     {
         using var run = new GameRun(dataRoot: data);
         var host = run.Host;
-        Assert.True(host.RunUntil(TitleShown, 2_000_000));
+        host.RunUntilDone(TitleShown, "the title screen");
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        Assert.True(host.RunUntil(() => Manager()?.GetCurrentState() == MainGameState.Player && System.Fade.FadeManager.Instance.IsStateFadeIn(), 2_000_000));
+        host.RunUntilDone(() => Manager()?.GetCurrentState() == MainGameState.Player && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the field with the player, faded in");
         var field = SceneObject.FindObjectOfType<FieldMap>()!;
         if (inEvent)
         {
@@ -115,7 +115,7 @@ public sealed class GamepadRestartTests : IDisposable
         popup.rightButton!.Button!.onClick.Invoke();
         host.RunFrame();
         Assert.Equal(saves, field.IsAutoSaveRequested);
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && !GamepadPopupManager.Instance.isExecutingRestart, 2_000_000));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && !GamepadPopupManager.Instance.isExecutingRestart, "the title screen after the restart");
         Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
         Assert.Null(SceneObject.FindObjectOfType<global::MainGame>());
     }

@@ -31,7 +31,7 @@ public class InnSceneTests
         var input = new ScriptedInput();
         InputSystem.For(host.Runtime).AddSource(input);
         var inputStart = host.FrameCount;
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, 2_000_000));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
         Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MainGame>() is { SubScenesReady: true } main && main.CurrentState<State>() == State.Player && Integrator.Instance.MessageReady, 2000));
         var main = SceneObject.FindObjectOfType<MainGame>()!;

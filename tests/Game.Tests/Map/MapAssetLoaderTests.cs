@@ -165,7 +165,7 @@ public sealed class MapAssetLoaderTests : IDisposable
         var loader = new MapAssetLoader(packageLoader.LoadAsset(Group, "package"), Request(1));
         ResourceManager.Instance.SetAssetLoaderTask(loader);
         var asset = loader.LoadAsset(MapName, null, 0, true);
-        Assert.True(fixture.Host.RunUntil(() => loader.IsCompleted() || loader.IsLoadFailed(), 600));
+        fixture.Host.RunUntilDone(() => loader.IsCompleted() || loader.IsLoadFailed(), "the map documents");
         Assert.True(asset.IsCompleted(), loader.LoadError);
         Assert.Equal(12, loader.JobThreads.Count);
         Assert.All(loader.JobThreads, t => Assert.NotEqual(main, t.Worker));

@@ -20,10 +20,7 @@ internal sealed class MapLoadFixture : IDisposable
         var holder = new SceneObject("MapLoadFixture");
         SceneObject.DontDestroyOnLoad(holder);
         var loader = holder.AddComponent<Loader>();
-        if (!Host.RunUntil(() => loader.Done, 600))
-        {
-            throw new InvalidOperationException("The tables did not load.");
-        }
+        Host.RunUntilDone(() => loader.Done, "the tables");
     }
 
     public HeadlessHost Host { get; }
@@ -36,16 +33,21 @@ internal sealed class MapLoadFixture : IDisposable
         return data;
     }
 
-    /// <summary>Starts the load as the library's viewer does (no field to wait for) and steps it a frame at a time.</summary>
-    public bool Load(LoadData data, int frames = 600)
+    /// <summary>Starts the load as the library's viewer does (no field to wait for) and steps it a frame at a time
+    /// until it finishes; its parts are parsed on workers, so the wait is bounded by time, not frames.</summary>
+    public bool Load(LoadData data)
     {
         var processor = MapLoadProcessor.Instance;
         processor.Start(data, false, true);
-        for (var i = 0; i < frames && !processor.IsFinished(); i++)
+        Host.RunUntilDone(() =>
         {
+            if (processor.IsFinished())
+            {
+                return true;
+            }
             processor.Update();
-            Host.RunFrame();
-        }
+            return false;
+        }, "the map load");
         return processor.IsFinished();
     }
 

@@ -33,10 +33,7 @@ internal sealed class MessageWindowFixture : IDisposable
         SceneObject.DontDestroyOnLoad(holder);
         var loader = holder.AddComponent<Loader>();
         loader.isKey = isKey;
-        if (!Host.RunUntil(() => loader.Done, 600))
-        {
-            throw new InvalidOperationException("The message windows did not load.");
-        }
+        Host.RunUntilDone(() => loader.Done, "the message windows");
         Manager = MessageWindowManager.Instance;
         Sounds = new List<int>();
         AudioManager.Instance.SeRequested += Sounds.Add;

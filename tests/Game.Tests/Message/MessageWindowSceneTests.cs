@@ -16,15 +16,15 @@ public class MessageWindowSceneTests
         using var log = HostLog.Capture();
         using var run = new GameRun();
         var host = run.Host;
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, 2_000_000));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
         Assert.False(Integrator.Instance.MessageReady);
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MessageWindow>() is { IsInitialized: true }, 600));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<MessageWindow>() is { IsInitialized: true }, "the message window");
         var scene = SceneObject.FindObjectOfType<MessageWindow>()!;
         // The warm-up plays while the canvas is hidden; scripts' messages wait for the end of it.
         Assert.Equal(Host.Rendering.RenderLayers.Hidden, scene.UiCanvas!.layer);
         Assert.False(Integrator.Instance.MessageReady);
-        Assert.True(host.RunUntil(() => Integrator.Instance.MessageReady, 600));
+        host.RunUntilDone(() => Integrator.Instance.MessageReady, "the messages");
         Assert.Equal(Host.Rendering.RenderLayers.UI, scene.UiCanvas.layer);
         Assert.False(MessageWindowManager.Instance.IsOpen());
         Assert.NotNull(FadeMessageManager.Instance.controller);

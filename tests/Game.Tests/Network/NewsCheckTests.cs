@@ -189,7 +189,7 @@ public class NewsCheckTests
         using var run = new GameRun();
         NewsServiceSettings.BaseAddress = "http://news.example/"; // not HTTPS: not used
         DeviceStoreUtility.Set(DeviceStoreUtility.AutoInfomation, 1, false);
-        Assert.True(run.Host.RunUntil(() => run.Boot?.IsFinished == true, 2_000_000));
+        run.Host.RunUntilDone(() => run.Boot?.IsFinished == true, "the end of the boot");
         Assert.Equal(0, DeviceStoreUtility.Get(DeviceStoreUtility.AutoInfomation, -1));
     }
 
@@ -201,7 +201,7 @@ public class NewsCheckTests
         HostNetwork.ReachabilityOverride = () => true;
         HostDevice.NowOverride = () => now;
         var asked = server.Requests.Count;
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true)?.IsFinished != false, 2_000_000));
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true)?.IsFinished != false, "the end of the boot");
         // Give a due request time to arrive and its answer time to be stored.
         LoopbackServer.RunUntil(host, () => WebRequestManager.InstanceOrNull is { IsConnected: false } && server.Requests.Count > asked && Preferences.HasKey(DeviceStoreUtility.InfomationLastDate), 1500);
     }

@@ -124,12 +124,12 @@ public sealed class FontTests : IDisposable
         Assert.Empty(stepped.CacheFontList);
         Assert.Contains(log.Messages, l => l.Contains("FontLoader >>> the font bundle font_ru could not be loaded"));
         var failed = new FontLoader().LoadAwaitask("font_ru");
-        Assert.True(host.RunUntil(() => failed.IsCompleted, 1_000_000));
+        host.RunUntilDone(() => failed.IsCompleted, "the failing font load");
         Assert.IsType<FontBundleException>(failed.Exception!.InnerException);
 
         var manager = NewManager();
         var build = manager.InitializeAwaitask(true, null);
-        Assert.True(host.RunUntil(() => build.IsCompleted, 1_000_000), "the font build never finished");
+        host.RunUntilDone(() => build.IsCompleted, "the font build");
         Assert.True(build.IsCompletedSuccessfully);
         Assert.Same(FontLibrary.Default, manager.GetFont(FontType.Font01)!.FontInstance);
         Assert.Equal("TevikLatin-Regular", manager.GetFont(FontType.Font07)!.FontInstance!.name);
@@ -151,7 +151,7 @@ public sealed class FontTests : IDisposable
         SystemConfig.Instance.Language = Language.Ru;
         var done = false;
         manager.UpdateFont(() => done = true);
-        Assert.True(host.RunUntil(() => done, 1_000_000));
+        host.RunUntilDone(() => done, "the font update");
         Assert.Equal("GameSansLatin-Medium", label.font.name);
         Assert.Equal(1.0f, label.lineSpacing);
         SceneObject.Destroy(text);
@@ -188,11 +188,11 @@ public sealed class FontTests : IDisposable
         return manager;
     }
 
-    private void Step(System.Collections.IEnumerator routine) => Assert.True(host.RunUntil(() => !routine.MoveNext(), 1_000_000), "the load never ended");
+    private void Step(System.Collections.IEnumerator routine) => host.RunUntilDone(() => !routine.MoveNext(), "the font load");
 
     private void Await(Task task)
     {
-        Assert.True(host.RunUntil(() => task.IsCompleted, 1_000_000), "the load never ended");
+        host.RunUntilDone(() => task.IsCompleted, "the font load");
         task.GetAwaiter().GetResult();
     }
 

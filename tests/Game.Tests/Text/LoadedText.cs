@@ -19,7 +19,7 @@ internal sealed class LoadedText : IDisposable
     {
         Run = new GameRun();
         // The splash's own loads and screens are done before a test looks at texts, so none of them changes under it.
-        Assert.True(Run.Host.RunUntil(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, 2_000_000), "the title never showed");
+        Run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
         if (SystemConfig.Instance.Language != language || !FontManager.Instance.IsInitialized)
         {
             SystemConfig.Instance.Language = language;
@@ -33,7 +33,7 @@ internal sealed class LoadedText : IDisposable
 
     public void Wait(Task task)
     {
-        Assert.True(Run.Host.RunUntil(() => task.IsCompleted, 1_000_000), "a load never finished");
+        Run.Host.RunUntilDone(() => task.IsCompleted, "the load");
         task.GetAwaiter().GetResult();
     }
 
