@@ -111,7 +111,7 @@ public static partial class External
         }
 
         /// <summary>Sound stands still at once; a moment later script and game time do too, unless the popup has already gone.</summary>
-        private static void OpenSkipPopup(Action? musicFaded, bool opening)
+        internal static void OpenSkipPopup(Action? musicFaded, bool opening)
         {
             if (AudioManager.InstanceOrNull is { } audio)
             {
@@ -145,7 +145,7 @@ public static partial class External
         /// The skip: the map is checked first, so a skip to a map that does not exist changes nothing and leaves
         /// the scene running; then sound, texts and the window stop and the party goes to the map.
         /// </summary>
-        private static void ConfirmSkip(MainCore core, int mapId, string script, bool opening)
+        internal static void ConfirmSkip(MainCore core, int mapId, string script, bool opening)
         {
             var runner = Runner;
             runner.ResumeScript();
@@ -203,7 +203,7 @@ public static partial class External
             runner.SetEndCondition(Integrator.EndCondition.kChangeMap);
         }
 
-        private static void CancelSkip(bool opening)
+        internal static void CancelSkip(bool opening)
         {
             if (AudioManager.InstanceOrNull is { } audio)
             {

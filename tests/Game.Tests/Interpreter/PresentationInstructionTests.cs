@@ -97,3 +97,44 @@ public class PresentationInstructionTests
         Assert.Equal("Invalid AddTelepoCache because TransitionMapId is 「 0 」", Assert.Single(f.Reports.Errors));
     }
 }
+
+/// <summary>The event skip's three answers to the skip icon.</summary>
+public class EventSkipTests
+{
+    [Fact]
+    public void ASkipToAnUnknownMapChangesNothingAndLeavesTheSceneRunning()
+    {
+        using var f = new GameScriptFixture();
+        f.Runner.Execute(new ScriptBuilder().Add("Nop").Add("Nop").Add("Exit").Json(), f.Reports, true);
+        External.Misc.OpenSkipPopup(null, opening: true);
+        f.Host.RunFrames(3);
+        Assert.Equal(0f, Time.timeScale);
+
+        External.Misc.ConfirmSkip(f.Runner.mainCore, 99, "sc_event_reach", opening: true);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(f.Runner.ReservedScript);
+        Assert.Null(f.Events.MapChange);
+        f.Host.RunFrames(5);
+        Assert.True(f.Reports.Ended);
+    }
+
+    [Fact]
+    public void AConfirmedSkipBooksTheScriptAndChangesTheMap()
+    {
+        using var f = new GameScriptFixture();
+        f.Runner.Execute(new ScriptBuilder().Add("Nop").Add("Nop").Add("Exit").Json(), f.Reports, true);
+        External.Misc.OpenSkipPopup(null, opening: true);
+        f.Host.RunFrames(3);
+        External.Misc.ConfirmSkip(f.Runner.mainCore, 2, "sc_event_reach", opening: true);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("sc_event_reach", f.Runner.ReservedScript);
+        Assert.Equal((2, 1, ViewType.Normal), (f.Events.MapChange!.MapId, f.Events.MapChange.Point, f.Events.MapChange.Type));
+        Assert.Equal(Integrator.EndCondition.kChangeMap, f.Runner.endCondition);
+
+        // A cancel puts time back.
+        External.Misc.OpenSkipPopup(null, opening: true);
+        f.Host.RunFrames(3);
+        External.Misc.CancelSkip(opening: true);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
