@@ -162,16 +162,14 @@ public sealed class ScrollMessageWindowView : Component, ITemplateView
 /// the play's start and measured one frame later, once the layout has sized the column around them. A pause
 /// stops the column where it is; a resume goes on from there with the time that was left.
 /// </summary>
-public sealed class ScrollMessageWindowController : TextWindowControllerBase<ScrollMessageWindowController.State>
+public sealed class ScrollMessageWindowController : RollingWindowControllerBase<ScrollMessageWindowController.State>
 {
     public const int DefaultFontSize = 40;
 
     public ScrollMessageWindowView? view;
 
-    private float pausedElapsed = -1;
-
     public ScrollMessageWindowController()
-        : base(State.None, State.Play, State.EndWait)
+        : base(State.None, State.Play, State.Playing, State.Pause, State.End, State.EndWait)
     {
     }
 
@@ -213,26 +211,10 @@ public sealed class ScrollMessageWindowController : TextWindowControllerBase<Scr
 
     public ExecutionData executionData { get; } = new();
 
-    public float scrollTime { get; private set; } = 1;
-
-    public Vector2 scrollStartPostion { get; private set; }
-
-    public Vector2 scrollEndPostion { get; private set; }
-
-    public Vector2 scrollCurrentPostion { get; private set; }
-
     public void Initialized()
     {
         view?.Initialized();
-        CreateState(m =>
-        {
-            m.Add(State.None, NoneInit);
-            m.Add(State.Play, PlayInit);
-            m.Add(State.Playing, PlayingInit, PlayingUpdate);
-            m.Add(State.Pause, PauseInit);
-            m.Add(State.End, EndInit);
-            m.Add(State.EndWait);
-        });
+        CreateRollingState();
     }
 
     public void SetData(ScrollType type, string message, int fontSize, Color32 color, TextAnchor anchor, RectF margin)
@@ -246,34 +228,6 @@ public sealed class ScrollMessageWindowController : TextWindowControllerBase<Scr
         d.Margin = margin;
     }
 
-    public void SetScrollTime(float value) => scrollTime = value;
-
-    public void Finish()
-    {
-        if (Is(State.Playing))
-        {
-            nextState = State.End;
-        }
-    }
-
-    public void Pause()
-    {
-        if (Is(State.Playing))
-        {
-            nextState = State.Pause;
-        }
-    }
-
-    public void Resume()
-    {
-        if (Is(State.Pause))
-        {
-            nextState = State.Playing;
-        }
-    }
-
-    public bool IsPlaying() => IsOrRequested(State.Play) || IsOrRequested(State.Playing) || IsOrRequested(State.Pause);
-
     public void FoceEnd()
     {
         ResetScroll();
@@ -281,30 +235,25 @@ public sealed class ScrollMessageWindowController : TextWindowControllerBase<Scr
         ForceState(State.None);
     }
 
-    public void ResetScroll()
-    {
-        scrollCurrentPostion = Vector2.Zero;
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = Vector2.Zero;
-        }
-    }
+    protected override RectTransform? Content => view?.contentRectTransform;
 
-    private void NoneInit()
+    protected override RectTransform? Viewport => view?.viewportRectTransform;
+
+    protected override float EndExtra(float viewportHeight) => executionData.ScrollType switch
     {
-        scrollTime = 1;
-        scrollCurrentPostion = Vector2.Zero;
-        pausedElapsed = -1;
+        ScrollType.Top => viewportHeight,
+        ScrollType.Center => viewportHeight / 2,
+        _ => 0,
+    };
+
+    protected override void OnNone()
+    {
         executionData.Reset();
         view?.SetMessageValue(string.Empty);
-        ResetScroll();
     }
 
-    private void PlayInit()
+    protected override void OnPlay()
     {
-        prevTime = 0;
-        pausedElapsed = -1;
-        scrollCurrentPostion = Vector2.Zero;
         var d = executionData;
         if (view != null)
         {
@@ -314,67 +263,5 @@ public sealed class ScrollMessageWindowController : TextWindowControllerBase<Scr
             view.SetMessageAnchor(d.TextAnchor);
             view.SetMargin((int)d.Margin.x, (int)d.Margin.y, (int)d.Margin.width, (int)d.Margin.height);
         }
-        // The start is taken a frame later, once the layout has placed the new column.
-        if (gameObject.activeInHierarchy)
-        {
-            StartRoutine(WaitEndFram(TakeStart));
-        }
-        else
-        {
-            TakeStart();
-        }
-        nextState = State.Playing;
-    }
-
-    private void TakeStart()
-    {
-        ResetScroll();
-        scrollStartPostion = new Vector2(view?.contentRectTransform?.anchoredPosition.X ?? 0, 0);
-    }
-
-    private void PlayingInit()
-    {
-        if (view?.contentRectTransform is { } content)
-        {
-            var viewport = view.viewportRectTransform?.rect.height ?? 0;
-            var extra = executionData.ScrollType switch
-            {
-                ScrollType.Top => viewport,
-                ScrollType.Center => viewport / 2,
-                _ => 0,
-            };
-            scrollEndPostion = new Vector2(content.anchoredPosition.X, content.rect.height + extra);
-        }
-        // A resume takes up the travel where the pause left it instead of starting it over.
-        prevTime = pausedElapsed >= 0 ? SceneClock - pausedElapsed : SceneClock;
-        pausedElapsed = -1;
-    }
-
-    private void PlayingUpdate()
-    {
-        // A time of zero or less has no speed to roll at: the text goes straight to its end.
-        var t = scrollTime > 0 ? Math.Clamp((SceneClock - prevTime) / scrollTime, 0, 1) : 1;
-        scrollCurrentPostion = scrollStartPostion + ((scrollEndPostion - scrollStartPostion) * t);
-        if (scrollCurrentPostion.Y >= scrollEndPostion.Y)
-        {
-            nextState = State.End;
-            return;
-        }
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = scrollCurrentPostion;
-        }
-    }
-
-    private void PauseInit() => pausedElapsed = SceneClock - prevTime;
-
-    private void EndInit()
-    {
-        scrollCurrentPostion = new Vector2(scrollCurrentPostion.X, scrollEndPostion.Y);
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = scrollCurrentPostion;
-        }
-        nextState = State.EndWait;
     }
 }

@@ -337,17 +337,15 @@ public sealed class EndrollWindowView : Component, ITemplateView
 /// The credits window: rows built a few a frame, then one steady travel of the content from below the visible
 /// area until its last row has left the top. A pause holds the content; a resume goes on from where it stopped.
 /// </summary>
-public sealed class EndrollWindowController : TextWindowControllerBase<EndrollWindowController.State>
+public sealed class EndrollWindowController : RollingWindowControllerBase<EndrollWindowController.State>
 {
     /// <summary>Rows created between two frames while a build runs.</summary>
     public const int RowsPerFrame = 5;
 
     public EndrollWindowView? view;
 
-    private float pausedElapsed = -1;
-
     public EndrollWindowController()
-        : base(State.None, State.Play, State.EndWait)
+        : base(State.None, State.Play, State.Playing, State.Pause, State.End, State.EndWait)
     {
     }
 
@@ -361,57 +359,13 @@ public sealed class EndrollWindowController : TextWindowControllerBase<EndrollWi
         EndWait = 5,
     }
 
-    public float scrollTime { get; private set; } = 1;
-
-    public Vector2 scrollStartPostion { get; private set; }
-
-    public Vector2 scrollEndPostion { get; private set; }
-
-    public Vector2 scrollCurrentPostion { get; private set; }
-
     /// <summary>The rows of the current build in order; a row whose template lacks its controller is a null place.</summary>
     public List<Component?> contents { get; } = new();
 
     public void Initialized()
     {
-        CreateState(m =>
-        {
-            m.Add(State.None, NoneInit);
-            m.Add(State.Play, PlayInit);
-            m.Add(State.Playing, PlayingInit, PlayingUpdate);
-            m.Add(State.Pause, PauseInit);
-            m.Add(State.End, EndInit);
-            m.Add(State.EndWait);
-        });
+        CreateRollingState();
     }
-
-    public void SetScrollTime(float value) => scrollTime = value;
-
-    public void Finish()
-    {
-        if (Is(State.Playing))
-        {
-            nextState = State.End;
-        }
-    }
-
-    public void Pause()
-    {
-        if (Is(State.Playing))
-        {
-            nextState = State.Pause;
-        }
-    }
-
-    public void Resume()
-    {
-        if (Is(State.Pause))
-        {
-            nextState = State.Playing;
-        }
-    }
-
-    public bool IsPlaying() => IsOrRequested(State.Play) || IsOrRequested(State.Playing) || IsOrRequested(State.Pause);
 
     public void FoceEnd()
     {
@@ -503,83 +457,9 @@ public sealed class EndrollWindowController : TextWindowControllerBase<EndrollWi
         return true;
     }
 
-    public void ResetScroll()
-    {
-        scrollCurrentPostion = Vector2.Zero;
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = Vector2.Zero;
-        }
-    }
+    protected override RectTransform? Content => view?.contentRectTransform;
 
-    private void NoneInit()
-    {
-        scrollTime = 1;
-        scrollCurrentPostion = Vector2.Zero;
-        pausedElapsed = -1;
-        ResetScroll();
-    }
-
-    private void PlayInit()
-    {
-        prevTime = 0;
-        pausedElapsed = -1;
-        scrollCurrentPostion = Vector2.Zero;
-        if (gameObject.activeInHierarchy)
-        {
-            StartRoutine(WaitEndFram(TakeStart));
-        }
-        else
-        {
-            TakeStart();
-        }
-        nextState = State.Playing;
-    }
-
-    private void TakeStart()
-    {
-        ResetScroll();
-        scrollStartPostion = new Vector2(view?.contentRectTransform?.anchoredPosition.X ?? 0, 0);
-    }
-
-    private void PlayingInit()
-    {
-        if (view?.contentRectTransform is { } content)
-        {
-            var viewport = view.viewportRectTransform?.rect.height ?? 0;
-            scrollEndPostion = new Vector2(content.anchoredPosition.X, content.rect.height + viewport);
-        }
-        // A resume takes up the travel where the pause left it instead of starting it over.
-        prevTime = pausedElapsed >= 0 ? SceneClock - pausedElapsed : SceneClock;
-        pausedElapsed = -1;
-    }
-
-    private void PlayingUpdate()
-    {
-        var t = scrollTime > 0 ? Math.Clamp((SceneClock - prevTime) / scrollTime, 0, 1) : 1;
-        scrollCurrentPostion = scrollStartPostion + ((scrollEndPostion - scrollStartPostion) * t);
-        if (scrollCurrentPostion.Y >= scrollEndPostion.Y)
-        {
-            nextState = State.End;
-            return;
-        }
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = scrollCurrentPostion;
-        }
-    }
-
-    private void PauseInit() => pausedElapsed = SceneClock - prevTime;
-
-    private void EndInit()
-    {
-        scrollCurrentPostion = new Vector2(scrollCurrentPostion.X, scrollEndPostion.Y);
-        if (view?.contentRectTransform is { } content)
-        {
-            content.anchoredPosition = scrollCurrentPostion;
-        }
-        nextState = State.EndWait;
-    }
+    protected override RectTransform? Viewport => view?.viewportRectTransform;
 }
 
 /// <summary>What the rows share: the alignment an anchor value gives, and the column texts from their keys.</summary>

@@ -110,19 +110,7 @@ public static class TextWindowTemplates
         var view = top.gameObject.AddComponent<ScrollMessageWindowView>();
         top.gameObject.AddComponent<ScrollMessageWindowController>().view = view;
         var margin = UiParts.Fill("margin", top);
-        var viewport = UiParts.Fill("viewport", margin);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        var content = (RectTransform)RectTransform.NewObject("content", viewport).transform;
-        content.anchorMin = new Vector2(0.5f, 0);
-        content.anchorMax = new Vector2(0.5f, 0);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(TextWidth, 0);
-        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.childControlWidth = true;
-        column.childControlHeight = true;
-        column.childForceExpandWidth = true;
-        column.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var (viewport, content) = RollingColumn(margin, 0);
         view.marginRectTransform = margin;
         view.viewportRectTransform = viewport;
         view.contentRectTransform = content;
@@ -141,20 +129,7 @@ public static class TextWindowTemplates
         var view = top.gameObject.AddComponent<EndrollWindowView>();
         top.gameObject.AddComponent<EndrollWindowController>().view = view;
         view.canvasGroup = top.gameObject.AddComponent<CanvasGroup>();
-        var viewport = UiParts.Fill("viewport", top);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        var content = (RectTransform)RectTransform.NewObject("content", viewport).transform;
-        content.anchorMin = new Vector2(0.5f, 0);
-        content.anchorMax = new Vector2(0.5f, 0);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(TextWidth, 0);
-        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = EndRollRowSpacing;
-        column.childControlWidth = true;
-        column.childControlHeight = true;
-        column.childForceExpandWidth = true;
-        column.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var (viewport, content) = RollingColumn(top, EndRollRowSpacing);
         view.viewportRectTransform = viewport;
         view.contentRectTransform = content;
         view.listParent = content;
@@ -212,6 +187,26 @@ public static class TextWindowTemplates
         view.layoutElement.minWidth = 0;
         view.layoutElement.minHeight = 0;
         return root.gameObject;
+    }
+
+    /// <summary>A clipped visible area over the parent and, hanging below its lower edge, the column that rolls up through it.</summary>
+    private static (RectTransform Viewport, RectTransform Content) RollingColumn(RectTransform parent, float spacing)
+    {
+        var viewport = UiParts.Fill("viewport", parent);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var content = (RectTransform)RectTransform.NewObject("content", viewport).transform;
+        content.anchorMin = new Vector2(0.5f, 0);
+        content.anchorMax = new Vector2(0.5f, 0);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(TextWidth, 0);
+        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.childControlWidth = true;
+        column.childControlHeight = true;
+        column.childForceExpandWidth = true;
+        column.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return (viewport, content);
     }
 
     private static RectTransform Stretched(string name)
