@@ -24,6 +24,7 @@ internal sealed record DesktopOptions
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
+        "  --widget-demo VARIANT   show the shared widgets' demonstration in the 'key' or 'touch' variant\n" +
         "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
@@ -69,6 +70,9 @@ internal sealed record DesktopOptions
     /// <summary>The message windows' demonstration: "key" or "touch"; null runs the game.</summary>
     public string? MessageDemo { get; init; }
 
+    /// <summary>The shared widgets' demonstration: "key" or "touch"; null runs the game.</summary>
+    public string? WidgetDemo { get; init; }
+
     /// <summary>The run ends once the title shows, and fails when it ends before (CI's boot check).</summary>
     public bool UntilTitle { get; init; }
 
@@ -111,6 +115,7 @@ internal sealed record DesktopOptions
                     break;
                 case "--ui-demo":
                 case "--message-demo":
+                case "--widget-demo":
                     if (!TakeValue(args, ref i, arg, out var variant, out error))
                     {
                         return null;
@@ -120,7 +125,12 @@ internal sealed record DesktopOptions
                         error = $"{arg} needs 'key' or 'touch', not '{variant}'.";
                         return null;
                     }
-                    options = arg == "--ui-demo" ? options with { UiDemo = variant } : options with { MessageDemo = variant };
+                    options = arg switch
+                    {
+                        "--ui-demo" => options with { UiDemo = variant },
+                        "--widget-demo" => options with { WidgetDemo = variant },
+                        _ => options with { MessageDemo = variant },
+                    };
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };

@@ -51,6 +51,7 @@ internal sealed class GameSession : IDisposable
     private static Action<HostRuntime> StartOf(DesktopOptions options) =>
         options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
+        : options.WidgetDemo is { } widgets ? runtime => VeskDebug.WidgetDemo.Start(runtime, widgets == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
         : options.MapDebug ? VeskDebug.MapDebugView.Start

@@ -36,6 +36,8 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.Equal("touch", DesktopOptions.Parse(["--ui-demo", "touch"], out _)!.UiDemo);
         Assert.Equal(("key", null), (DesktopOptions.Parse(["--message-demo", "key"], out _)!.MessageDemo, DesktopOptions.Parse(["--message-demo", "key"], out _)!.UiDemo));
+        var widgets = DesktopOptions.Parse(["--widget-demo", "touch"], out _)!;
+        Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
     }
 
@@ -50,6 +52,7 @@ public class OptionsTests
     [InlineData("--screenshot needs the window; it cannot be used with --headless.", "--headless", "--screenshot", "a.png")]
     [InlineData("--ui-demo needs 'key' or 'touch', not 'pad'.", "--ui-demo", "pad")]
     [InlineData("--message-demo needs 'key' or 'touch', not 'mouse'.", "--message-demo", "mouse")]
+    [InlineData("--widget-demo needs a value.", "--widget-demo")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

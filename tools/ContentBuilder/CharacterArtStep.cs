@@ -226,6 +226,12 @@ internal sealed class CharacterArtStep : IBuildStep
         "Dying_00" or "Ready_00" => new BodyPose(0, 3, 3, (-1, 11, 2, 4), false, motion == "Dying_00", false),
         "Dead_00" => new BodyPose(0, 0, 0, (0, 0, 0, 0), false, false, true),
         "Win_00" => new BodyPose(0, 0, 0, (1, -2, 2, 8), false, false, false),
+        "Win_01" => new BodyPose(0, -1, 0, (2, -4, 2, 9), true, false, false),
+        // The menus' walk: a sway and a dip, two steps to a stride.
+        "Move_00" => new BodyPose(1, 0, 0, (-1, 9, 2, 6), false, false, false),
+        "Move_01" => new BodyPose(0, 1, 1, (-2, 10, 2, 5), false, false, false),
+        "Move_02" => new BodyPose(-1, 0, 0, (0, 9, 2, 6), false, false, false),
+        "Move_03" => new BodyPose(0, 1, 1, (-1, 10, 2, 5), false, false, false),
         "Guard_00" => new BodyPose(1, 1, 1, (-2, 9, 3, 4), false, false, false),
         _ => new BodyPose(0, 0, 0, (-1, 9, 2, 6), false, false, false),
     };
@@ -234,7 +240,7 @@ internal sealed class CharacterArtStep : IBuildStep
     private static PixelImage Frog(int hero, string motion)
     {
         var image = new PixelImage(BodyWidth, BodyHeight);
-        var drop = motion is "Dying_00" or "Dead_00" ? 3 : motion is "Attack_00" or "Win_00" ? -3 : 0;
+        var drop = motion is "Dying_00" or "Dead_00" ? 3 : motion is "Attack_00" or "Win_00" or "Win_01" or "Move_01" or "Move_03" ? -3 : 0;
         var green = new Rgba(80, 176, 72);
         image.Disc(12, 24 + drop, 7, green);
         image.Disc(8, 18 + drop, 2.5f, green);
