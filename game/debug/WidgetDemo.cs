@@ -35,7 +35,7 @@ namespace VeskDebug;
 /// </summary>
 public sealed class WidgetDemo : Component
 {
-    private static readonly (int Width, int Height)[] Shapes = { (1280, 720), (960, 720), (1680, 720) };
+    private static readonly (int Width, int Height)[] Shapes = { (1280, 720), (960, 720), (1920, 720) };
 
     private readonly List<MenuCharacterController> portraits = new();
     private readonly List<Label> fontSamples = new();

@@ -391,6 +391,12 @@ public sealed class TextLayout
             {
                 if (l.Top + l.Height > s.Height + 0.01f)
                 {
+                    // A pixel font snapped up to whole dots can outgrow a box that its asked size fits: the first
+                    // line still shows rather than the text vanishing at some screen sizes.
+                    if (visibleCount == 0 && font.LineHeight(baseSize) * spacing <= s.Height + 0.01f)
+                    {
+                        visibleCount = 1;
+                    }
                     break;
                 }
                 visibleCount++;

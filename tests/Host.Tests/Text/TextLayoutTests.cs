@@ -111,4 +111,20 @@ public class TextLayoutTests
         Assert.Equal(9, centred.Glyphs[0].X, 3);
         Assert.Equal(11, centred.Lines[0].Top, 3);
     }
+
+    [Fact]
+    public void APixelFontSnappedAboveItsBoxStillShowsItsFirstLine()
+    {
+        var font = FontLibrary.Default;
+        Assert.True(font.PixelGrid > 0);
+        // Half-way between two whole-dot sizes rounds up, past a box the asked size fits exactly.
+        var size = font.PixelGrid * 1.5f;
+        Assert.True(font.DrawnSize(size, 1) > size);
+        var fits = TextSettings.For(font, size, 500, font.LineHeight(size)) with { VerticalOverflow = VerticalWrapMode.Truncate, PixelScale = 1 };
+        var layout = TextLayout.Measure("Potion", fits);
+        Assert.Single(layout.Lines);
+        Assert.Equal(6, layout.Glyphs.Count);
+        // A box too low even for the asked size still shows nothing.
+        Assert.Empty(TextLayout.Measure("Potion", fits with { Height = font.LineHeight(size) - 1 }).Lines);
+    }
 }

@@ -452,10 +452,15 @@ public static class WidgetTemplates
         var root = FullScreen("op_ed_skip_icon");
         var icon = root.gameObject.AddComponent<KeySkipIcon>();
         icon.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
-        var holder = UiParts.Node("keyIconParent", root, new Vector2(420, 72), new Vector2(1, 0), new Vector2(-40, 40));
-        UiParts.Box(holder, new Color32(10, 16, 40, 200));
-        icon.keyIconController = UiTemplates.BuildKeyIcon("keyIconController", holder);
-        Place(icon.keyIconController.transform, Middle, Vector2.Zero);
+        // The key icon sits right under the full-screen root: the skip question is moved under the icon's parent
+        // and must centre on the screen, not on the icon's plate.
+        var plate = UiParts.Node("keyIconPlate", root, new Vector2(420, 72), new Vector2(1, 0), new Vector2(-40, 40));
+        UiParts.Box(plate, new Color32(10, 16, 40, 200));
+        icon.keyIconController = UiTemplates.BuildKeyIcon("keyIconController", root);
+        var iconRect = (RectTransform)icon.keyIconController.transform;
+        iconRect.anchorMin = iconRect.anchorMax = new Vector2(1, 0);
+        iconRect.pivot = Middle;
+        iconRect.anchoredPosition = new Vector2(-40 - 210, 40 + 36);
         return root.gameObject;
     }
 
