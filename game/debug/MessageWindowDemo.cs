@@ -204,7 +204,7 @@ public sealed class MessageWindowDemo : Component
         var roll = Vesk.Endroll.EndRollClinet.Instance;
         if (RawInput.GetKeyDown(KeyCode.F))
         {
-            FadeMessageClient.Instance.Play(Lines[0], TextColors.White, 52, 1f, 1f, 2f, true, 0, 0);
+            FadeMessageClient.Instance.Play(Roads[1], TextColors.White, 52, 1f, 1f, 2f, true, 0, 0);
         }
         if (RawInput.GetKeyDown(KeyCode.L))
         {
