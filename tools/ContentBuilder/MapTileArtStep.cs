@@ -3,16 +3,21 @@ using System;
 namespace Tevik.Tools.ContentBuilder;
 
 /// <summary>
-/// Draws the pictures of the first town's map (group "harlow"), deterministic from a seed: the tile set
-/// "harlow_tiles" (16 x 8 tiles of 16 dots; tile 0 is blank, the map files name the others by index, so the
-/// art of index n is global tile n + 2), the collision-code tiles
-/// the editor shows in the collision document ("collision_codes", code n at index n - 1), and the distant and
-/// near scenery pictures "harlow_sky" and "harlow_mist".
+/// Draws the pictures of the sample's maps, deterministic from a seed per group. The towns (groups "harlow" and
+/// "brinemouth") share one tile set's layout, "GROUP_tiles" (16 x 8 tiles of 16 dots; tile 0 is blank, the map
+/// files name the others by index, so the art of index n is global tile n + 2), with a distant scenery picture
+/// "GROUP_sky" (Harlow also has the near mist "harlow_mist"). The world map (group "reach") has the terrain set
+/// "reach_tiles" in the same layout. Every group gets the collision-code tiles the editor shows in the collision
+/// documents ("collision_codes", code n at index n - 1).
 /// </summary>
 internal sealed class MapTileArtStep : IBuildStep
 {
     public const string Group = "harlow";
     public const int Seed = 0x4A17;
+    public const string PortGroup = "brinemouth";
+    public const int PortSeed = 0x4B29;
+    public const string WorldGroup = "reach";
+    public const int WorldSeed = 0x5E1A;
     private const int Tile = 16;
 
     public string Name => "map tile art";
@@ -20,17 +25,25 @@ internal sealed class MapTileArtStep : IBuildStep
     public void Run(BuildContext context)
     {
         var random = new Random(Seed);
-        Add(context, "harlow_tiles", TileSet(random));
-        Add(context, "collision_codes", CollisionCodes());
-        Add(context, "harlow_sky", Sky(random));
-        Add(context, "harlow_mist", Mist(random));
+        Add(context, Group, "harlow_tiles", TileSet(random));
+        Add(context, Group, "collision_codes", CollisionCodes());
+        Add(context, Group, "harlow_sky", Sky(random));
+        Add(context, Group, "harlow_mist", Mist(random));
+
+        var port = new Random(PortSeed);
+        Add(context, PortGroup, "brinemouth_tiles", TileSet(port));
+        Add(context, PortGroup, "collision_codes", CollisionCodes());
+        Add(context, PortGroup, "brinemouth_sky", Sky(port));
+
+        Add(context, WorldGroup, "reach_tiles", WorldTileSet(new Random(WorldSeed)));
+        Add(context, WorldGroup, "collision_codes", CollisionCodes());
     }
 
-    private static void Add(BuildContext context, string name, PixelImage image)
+    private static void Add(BuildContext context, string group, string name, PixelImage image)
     {
-        var address = Group + "/" + name + ".png";
+        var address = group + "/" + name + ".png";
         context.AddOutput(address, image.ToPng());
-        context.AddEntry(Group, name, address);
+        context.AddEntry(group, name, address);
     }
 
     private static readonly Rgba Grass = new(86, 150, 70);
@@ -173,6 +186,102 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(2, 4, 12, 10, Wood);
             t.Fill(2, 7, 12, 1, new Rgba(230, 200, 80));
             t.Fill(7, 6, 2, 3, new Rgba(230, 200, 80));
+        });
+        return image;
+    }
+
+    private static readonly Rgba Sea = new(40, 88, 168);
+    private static readonly Rgba DeepSea = new(24, 52, 120);
+    private static readonly Rgba Rock = new(118, 104, 96);
+
+    /// <summary>
+    /// The world map's terrain by index: 0 plain, 1 forest, 2 hills, 3 mountain, 4 desert, 5 to 7 the sea's three
+    /// frames, 8 shallows, 9 river, 10 deep sea, 11 Harlow, 12 Brinemouth, 13 Echo Caves, 14 the Spire, 15 the
+    /// old bridge. The map files rely on this order.
+    /// </summary>
+    private static PixelImage WorldTileSet(Random random)
+    {
+        var image = new PixelImage(16 * Tile, 8 * Tile);
+        void At(int index, Action<PixelImage, Random> draw)
+        {
+            var tile = new PixelImage(Tile, Tile);
+            draw(tile, random);
+            var at = index + 1;
+            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
+        }
+        At(0, (t, r) => Speckle(t, r, Grass, 0.1f));
+        At(1, (t, r) =>
+        {
+            Speckle(t, r, Grass.Shade(0.8f), 0.1f);
+            t.Disc(5, 6, 5, Leaf);
+            t.Disc(11, 10, 5, Leaf.Shade(0.85f));
+        });
+        At(2, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.1f);
+            t.Disc(8, 12, 7, Grass.Shade(0.75f));
+            t.Disc(8, 12, 4, Grass.Shade(1.15f));
+        });
+        At(3, (t, r) =>
+        {
+            Speckle(t, r, Grass.Shade(0.9f), 0.1f);
+            t.Triangle(8, 1, 16, 15, 0, 15, Rock);
+            t.Triangle(8, 1, 11, 6, 5, 6, new Rgba(240, 240, 245));
+        });
+        At(4, (t, r) => Speckle(t, r, Sand.Shade(1.05f), 0.08f));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var f = frame;
+            At(5 + frame, (t, r) =>
+            {
+                t.Fill(0, 0, Tile, Tile, Sea);
+                t.Line(((f * 5) + 2) % 12, 5, (((f * 5) + 2) % 12) + 3, 5, Sea.Shade(1.4f));
+                t.Line(((f * 5) + 8) % 12, 11, (((f * 5) + 8) % 12) + 3, 11, Sea.Shade(1.4f));
+            });
+        }
+        At(8, (t, r) => Speckle(t, r, Water.Shade(1.25f), 0.06f));
+        At(9, (t, r) =>
+        {
+            t.Fill(0, 0, Tile, Tile, Water.Shade(1.1f));
+            t.Line(3, 4, 6, 4, Water.Shade(1.5f));
+            t.Line(9, 11, 12, 11, Water.Shade(1.5f));
+        });
+        At(10, (t, r) => Speckle(t, r, DeepSea, 0.05f));
+        At(11, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.1f);
+            t.Fill(2, 7, 5, 6, new Rgba(236, 230, 210));
+            t.Triangle(1, 7, 8, 7, 4, 3, RoofRed);
+            t.Fill(9, 8, 5, 5, new Rgba(236, 230, 210));
+            t.Triangle(8, 8, 15, 8, 11, 4, RoofBlue);
+        });
+        At(12, (t, r) =>
+        {
+            Speckle(t, r, Sand, 0.08f);
+            t.Fill(2, 6, 6, 7, Stone);
+            t.Triangle(1, 6, 9, 6, 5, 2, RoofBlue);
+            t.Fill(10, 2, 1, 10, Wood);
+            t.Triangle(11, 3, 15, 7, 11, 7, new Rgba(240, 240, 245));
+        });
+        At(13, (t, r) =>
+        {
+            Speckle(t, r, Grass.Shade(0.9f), 0.1f);
+            t.Disc(8, 10, 7, Rock);
+            t.Disc(8, 12, 4, Dark);
+        });
+        At(14, (t, r) =>
+        {
+            Speckle(t, r, Grass, 0.1f);
+            t.Fill(5, 1, 6, 14, Stone.Shade(0.7f));
+            t.Fill(6, 0, 4, 2, new Rgba(200, 90, 60));
+            t.Fill(7, 10, 2, 5, Dark);
+        });
+        At(15, (t, r) =>
+        {
+            t.Fill(0, 0, Tile, Tile, Water.Shade(1.1f));
+            Planks(t, Wood);
+            t.Fill(0, 0, Tile, 2, Wood.Shade(0.7f));
+            t.Fill(0, 14, Tile, 2, Wood.Shade(0.7f));
         });
         return image;
     }

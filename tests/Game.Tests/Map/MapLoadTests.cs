@@ -35,6 +35,46 @@ public sealed class MapLoadTests : IDisposable
         Assert.NotNull(manager.GetTilesetTexture("harlow", "harlow_tiles"));
         Assert.True(manager.IsAllCompleted());
     }
+
+    [Fact]
+    public void The_port_town_loads_the_same_way()
+    {
+        using var log = HostLog.Capture();
+        var data = MapLoadFixture.Request(5);
+        Assert.Equal(("brinemouth", "MSG_MAP_NAME_BRINEMOUTH", 1), (data.AssetGroupName, data.AssetName, data.AreaType));
+        Assert.True(fixture.Load(data));
+        Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
+        var manager = MapLoadProcessor.GetMapManager();
+        var asset = manager.GetMapAssetData("MSG_MAP_NAME_BRINEMOUTH")!;
+        Assert.True(asset.IsCompleted());
+        Assert.Equal(new MapRange(0, 0, 30, 20), asset.GetMapRange());
+        Assert.NotEmpty(asset.CollsionInfo.MapCollisionGroupDatas!);
+        Assert.NotEmpty(asset.DefaultEntityInfo.MapObjectGroupDatas!);
+        Assert.NotNull(manager.GetTilesetTexture("brinemouth", "brinemouth_tiles"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_world_map_loads_its_terrain_vehicles_and_encounter_grid()
+    {
+        using var log = HostLog.Capture();
+        var data = MapLoadFixture.Request(2);
+        Assert.Equal(("reach", "MSG_MAP_NAME_REACH", 0), (data.AssetGroupName, data.AssetName, data.AreaType));
+        Assert.True(fixture.Load(data));
+        Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
+        var manager = MapLoadProcessor.GetMapManager();
+        var asset = manager.GetMapAssetData("MSG_MAP_NAME_REACH")!;
+        Assert.True(asset.IsCompleted());
+        Assert.Equal(new MapRange(0, 0, 48, 32), asset.GetMapRange());
+        // The world map keeps its foot attributes and draws its walls from the vehicle layers, not from collision groups.
+        Assert.NotNull(asset.AttributeInfo);
+        Assert.Null(asset.CollsionInfo.MapCollisionGroupDatas);
+        var vehicles = asset.TransportationInfo!.CollisionMap!.layers!.Select(l => l.id).ToArray();
+        Assert.Equal(new[] { 1, 2, 3, 5, 14 }, vehicles);
+        Assert.Equal(new[] { 1 }, asset.EncountGridData!.UniqueGridNumber);
+        Assert.NotNull(manager.GetTilesetTexture("reach", "reach_tiles"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
 }
 
 /// <summary>Loads that can never complete end with the group and name of what is missing, instead of waiting for ever.</summary>
