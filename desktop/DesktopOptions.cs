@@ -21,6 +21,8 @@ internal sealed record DesktopOptions
         "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
+        "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 5 Brinemouth) with the field's resident\n" +
+        "                     assets, frame by frame, and show what it holds with a hero walking on it\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -79,6 +81,9 @@ internal sealed record DesktopOptions
     /// <summary>Starts the map drawing test scene instead of the game (a debug view).</summary>
     public bool TestMap { get; init; }
 
+    /// <summary>The map of the map table --map-load loads; null when not asked.</summary>
+    public int? MapLoad { get; init; }
+
     /// <summary>Reads the arguments; answers null and a one-line reason when they cannot be used.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -131,6 +136,18 @@ internal sealed record DesktopOptions
                         "--widget-demo" => options with { WidgetDemo = variant },
                         _ => options with { MessageDemo = variant },
                     };
+                    break;
+                case "--map-load":
+                    if (!TakeValue(args, ref i, arg, out var map, out error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(map, NumberStyles.None, CultureInfo.InvariantCulture, out var mapId) || mapId <= 0)
+                    {
+                        error = $"--map-load needs a map number of the map table, not '{map}'.";
+                        return null;
+                    }
+                    options = options with { MapLoad = mapId };
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };

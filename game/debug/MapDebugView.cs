@@ -94,7 +94,7 @@ public sealed class MapDebugView : Component
         if (group != null)
         {
             group.TileTexture = requests["tiles"].asset as Texture;
-            DrawTiles(group);
+            DrawTiles(group, ref order);
         }
         var polygons = MapUtility.ParseMapCollisionGroupData(collision, 0, range);
         var outlines = new MeshBuilder();
@@ -113,7 +113,7 @@ public sealed class MapDebugView : Component
     }
 
     /// <summary>Each inside-view tile layer as a layer mesh over every cell of the range, bottom first.</summary>
-    private void DrawTiles(MapTileGroupData group)
+    internal static void DrawTiles(MapTileGroupData group, ref int order)
     {
         var cells = new List<int>();
         for (var i = 0; i < group.Vertices!.Count / 4; i++)

@@ -65,6 +65,7 @@ internal sealed class CharacterArtStep : IBuildStep
         foreach (var row in looks)
         {
             Add(context, row[0], row[0].ToUpperInvariant(), FieldLook(row[0]).Scaled(Scale));
+            AddFieldLookAnimation(context, row[0]);
         }
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gallery_list.csv"), "asset_group_name", "asset_name"))
         {
@@ -79,6 +80,45 @@ internal sealed class CharacterArtStep : IBuildStep
             Add(context, row[0], row[1], ReachMap().Scaled(4));
             Add(context, row[0], row[2], ReachMap().Scaled(8));
         }
+    }
+
+    /// <summary>The field look's four directions as the field's animations name them, in the strip's order.</summary>
+    private static readonly string[] FieldLookAnimations = { "Default", "WalkL", "WalkR", "WalkB" };
+
+    /// <summary>
+    /// The field look as the field loads it: the strip as a sprite sheet (its list beside the picture, two steps
+    /// "NAME_00" and "NAME_01" per direction) and the animation text "anim_info" with one animation a direction,
+    /// its steps following the movement, and "Idle", the first step facing down.
+    /// </summary>
+    private static void AddFieldLookAnimation(BuildContext context, string group)
+    {
+        var cell = 16 * Scale;
+        var list = new System.Text.StringBuilder("# NAME X Y WIDTH HEIGHT, in pixels from the top left\n");
+        var animations = new JsonArray();
+        for (var d = 0; d < FieldLookAnimations.Length; d++)
+        {
+            var name = FieldLookAnimations[d];
+            var frames = new JsonArray();
+            for (var step = 0; step < 2; step++)
+            {
+                var sprite = name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {((d * 2) + step) * cell} 0 {cell} {cell}\n");
+                frames.Add(new JsonObject { ["sprite_name"] = sprite });
+            }
+            animations.Add(new JsonObject { ["name"] = name, ["play_speed"] = 0.4, ["play_mode"] = 3, ["frames"] = frames });
+        }
+        animations.Add(new JsonObject
+        {
+            ["name"] = "Idle",
+            ["play_speed"] = 0.4,
+            ["play_mode"] = 0,
+            ["frames"] = new JsonArray(new JsonObject { ["sprite_name"] = "Default_00" }),
+        });
+        var sheet = group + "/" + group.ToUpperInvariant() + ".png";
+        context.AddOutput(sheet + UiAssetsStep.AtlasListSuffix, System.Text.Encoding.UTF8.GetBytes(list.ToString()));
+        var text = group + "/anim_info.json";
+        context.AddOutput(text, System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["shader_type"] = 0, ["animation"] = animations }.ToJsonString()));
+        context.AddEntry(group, "anim_info", text);
     }
 
     /// <summary>The union of the alias table's sprite names, in order of first appearance.</summary>

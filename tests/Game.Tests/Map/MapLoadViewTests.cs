@@ -1,0 +1,73 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Host.Rendering;
+using Vesk.Map;
+using VeskDebug;
+using Xunit;
+
+namespace Game.Tests.Map;
+
+/// <summary>The --map-load view: every sample map loads frame by frame with the resident looks, and the hero's animation changes as it walks.</summary>
+public sealed class MapLoadViewTests
+{
+    /// <summary>Frames until the view's load ends; the tables load on a worker, so the wait is bounded by the clock, not by frames.</summary>
+    private static bool LoadEnds(HeadlessHost host, MapLoadView view)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!view.IsLoadEnded && clock.Elapsed < System.TimeSpan.FromSeconds(60))
+        {
+            host.RunFrame();
+        }
+        return view.IsLoadEnded;
+    }
+
+    [Theory]
+    [InlineData(1, "harlow/harlow_tiles.png")]
+    [InlineData(2, "reach/reach_tiles.png")]
+    [InlineData(5, "brinemouth/brinemouth_tiles.png")]
+    public void A_sample_map_loads_and_the_hero_switches_between_standing_and_walking(int mapId, string tiles)
+    {
+        using var host = new HeadlessHost(GameRun.BuiltContent);
+        MapLoadView.Start(host.Runtime, mapId);
+        var view = SceneObject.FindObjectOfType<MapLoadView>()!;
+        Assert.True(LoadEnds(host, view), view.StatusText);
+        Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
+        Assert.NotNull(view.Asset);
+        var resident = FieldResourceLoader.Instance.GetResidentAsset();
+        Assert.Equal(8, resident.CharacterAssetList.Count);
+        Assert.All(resident.CharacterAssetList, c => Assert.True(c.IsCompleted()));
+        Assert.Contains("loaded in", view.StatusText, System.StringComparison.Ordinal);
+        // The resident list's wait ends even for an asset the content lacks, which it then names.
+        Assert.True(FieldResourceLoader.Instance.CheckLoadAssetCompleted());
+        Assert.Matches("^$|the resident asset [a-z_]+/", FieldResourceLoader.Instance.LoadError ?? string.Empty);
+
+        var seen = new List<string>();
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            host.RunFrame();
+            if (seen.Count == 0 || seen[^1] != view.WalkerAnimation)
+            {
+                seen.Add(view.WalkerAnimation);
+            }
+        }
+        Assert.Equal(new[] { "Default", "WalkR", "WalkB", "Default" }, seen.Take(4));
+        var items = RenderSystem.Current.Frame.Passes.SelectMany(p => p.Items).ToList();
+        Assert.Contains(tiles, items.Select(i => i.Texture?.name));
+        Assert.Contains("FC_MAREN", items.Select(i => i.Texture?.name));
+    }
+
+    [Fact]
+    public void A_map_the_table_lacks_ends_the_view_with_nothing_loaded()
+    {
+        using var host = new HeadlessHost(GameRun.BuiltContent);
+        using var log = HostLog.Capture();
+        MapLoadView.Start(host.Runtime, 99);
+        var view = SceneObject.FindObjectOfType<MapLoadView>()!;
+        Assert.True(LoadEnds(host, view), view.StatusText);
+        Assert.Null(view.Asset);
+        Assert.Contains("not loaded", view.StatusText, System.StringComparison.Ordinal);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no map 99", System.StringComparison.Ordinal));
+    }
+}
