@@ -133,7 +133,7 @@ public static partial class External
 /// <summary>The running title's system-call tables; the runner installs <see cref="Current"/> at boot.</summary>
 public static class SystemCall
 {
-    private static readonly Dictionary<string, Func<MainCore, int>> TevikTable = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<MainCore, int>> TevikTable = new(StaffRollCalls.Handlers(), StringComparer.Ordinal);
 
     /// <summary>This title's table; its calls are registered by the title's story and field services.</summary>
     public static IReadOnlyDictionary<string, Func<MainCore, int>> Current => TevikTable;

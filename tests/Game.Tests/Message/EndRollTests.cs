@@ -146,4 +146,30 @@ public class EndRollTests
         Assert.True(client.IsEndWaiting());
         Assert.Equal(window.scrollEndPostion.Y, content.anchoredPosition.Y);
     }
+
+    [Fact]
+    public void TheStaffRollCallsLoadBuildPlayAndHideTheCreditsAndThenTheScriptGoesOn()
+    {
+        using var f = new MessageWindowFixture();
+        var runner = Vesk.Interpreter.Integrator.Instance;
+        var reports = new Vesk.Interpreter.Tests.ScriptFixture.Recorder();
+        var script = new Vesk.Interpreter.Tests.ScriptBuilder()
+            .Add("SysCall", s: new[] { "LoadStaffRoll" })
+            .Add("SysCall", s: new[] { "ReadyStaffRoll" })
+            .Add("SysCall", s: new[] { "CreateStaffRollText" })
+            .Add("SysCall", s: new[] { "StaffRollMessage" })
+            .Add("Exit").Json();
+        Assert.True(runner.Execute(script, reports, true));
+        var client = EndRollClinet.Instance;
+        Assert.True(f.Until(() => client.IsPlaying(), 240));
+        var window = EndRollManager.Instance.controller!;
+        Assert.Equal(600f, window.scrollTime);
+        Assert.Equal(14, window.contents.Count);
+        f.Seconds(1);
+        Assert.False(reports.Ended);
+        client.Finish();
+        Assert.True(f.Until(() => reports.Ended, 10));
+        Assert.Empty(reports.Errors);
+        Assert.False(window.gameObject.activeSelf);
+    }
 }
