@@ -27,6 +27,7 @@ internal sealed record DesktopOptions
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
         "  --widget-demo VARIANT   show the shared widgets' demonstration in the 'key' or 'touch' variant\n" +
+        "  --window-demo VARIANT  show the shops and the game-over window in the 'key' or 'touch' variant\n" +
         "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
@@ -74,6 +75,8 @@ internal sealed record DesktopOptions
 
     /// <summary>The shared widgets' demonstration: "key" or "touch"; null runs the game.</summary>
     public string? WidgetDemo { get; init; }
+    /// <summary>The window managers' demonstration (the shops, the game-over window): "key" or "touch"; null runs the game.</summary>
+    public string? WindowDemo { get; init; }
 
     /// <summary>The run ends once the title shows, and fails when it ends before (CI's boot check).</summary>
     public bool UntilTitle { get; init; }
@@ -121,6 +124,7 @@ internal sealed record DesktopOptions
                 case "--ui-demo":
                 case "--message-demo":
                 case "--widget-demo":
+                case "--window-demo":
                     if (!TakeValue(args, ref i, arg, out var variant, out error))
                     {
                         return null;
@@ -134,6 +138,7 @@ internal sealed record DesktopOptions
                     {
                         "--ui-demo" => options with { UiDemo = variant },
                         "--widget-demo" => options with { WidgetDemo = variant },
+                        "--window-demo" => options with { WindowDemo = variant },
                         _ => options with { MessageDemo = variant },
                     };
                     break;

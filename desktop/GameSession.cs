@@ -52,6 +52,7 @@ internal sealed class GameSession : IDisposable
         options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
         : options.WidgetDemo is { } widgets ? runtime => VeskDebug.WidgetDemo.Start(runtime, widgets == "key")
+        : options.WindowDemo is { } windows ? runtime => VeskDebug.WindowManagerDemo.Start(runtime, windows == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
         : options.MapDebug ? VeskDebug.MapDebugView.Start

@@ -46,6 +46,7 @@ public class MessageWindow : SubSceneShell
         LineFadeMessageManager.InstanceOrNull?.UpdateController();
         MessageChoiceWindowManager.InstanceOrNull?.UpdateController();
         EndRollManager.InstanceOrNull?.UpdateController();
+        WindowManagerScenes.UpdateMessageWindowManagers();
     }
 
     private IEnumerator Initialize()
@@ -69,6 +70,11 @@ public class MessageWindow : SubSceneShell
         if (LineFadeMessageManager.InstanceOrNull is { } lineFade)
         {
             lineFade.StartRoutine(lineFade.Initialize());
+        }
+        var windows = WindowManagerScenes.Flatten(WindowManagerScenes.InitializeMessageWindowManagers());
+        while (windows.MoveNext())
+        {
+            yield return null;
         }
         IsInitialized = true;
 

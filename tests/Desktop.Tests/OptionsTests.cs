@@ -38,6 +38,7 @@ public class OptionsTests
         Assert.Equal(("key", null), (DesktopOptions.Parse(["--message-demo", "key"], out _)!.MessageDemo, DesktopOptions.Parse(["--message-demo", "key"], out _)!.UiDemo));
         var widgets = DesktopOptions.Parse(["--widget-demo", "touch"], out _)!;
         Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
+        Assert.Equal(("touch", null), (DesktopOptions.Parse(["--window-demo", "touch"], out _)!.WindowDemo, DesktopOptions.Parse(["--window-demo", "touch"], out _)!.MessageDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
     }
 

@@ -36,6 +36,7 @@ internal static class SceneContent
         {
             var root = WithCanvas(Root<MessageWindow>("MessageWindow"));
             MessageTemplates.PlaceManagers(root.gameObject, root.UiCanvas!.transform);
+            WindowManagerScenes.PlaceMessageWindowManagers(root.gameObject, root.UiCanvas!);
         });
         yield return SubScene(MainGameManager.SceneSecondMenu, () => WithCanvas(Root<SecondMenu>("SecondMenu")));
         yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
@@ -96,6 +97,7 @@ internal static class SceneContent
         var timers = root.gameObject.AddComponent<BattleScreenTimerManager>();
         timers.keyTimerParent = root.UiCanvas;
         timers.touchTimerParent = root.UiCanvas;
+        WindowManagerScenes.PlaceBattleMenuManagers(root.gameObject, root.UiCanvas!);
     }
 
     private static void BuildShopMenu()

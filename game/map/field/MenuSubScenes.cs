@@ -17,9 +17,14 @@ public class BattleMenu : SubSceneShell
         {
             StartRoutine(SetUpTimer(timers));
         }
+        StartRoutine(Vesk.UI.WindowManagerScenes.Flatten(Vesk.UI.WindowManagerScenes.InitializeBattleMenuManagers()));
     }
 
-    public override void StateUpdate(MainGameState state) => BattleScreenTimerManager.InstanceOrNull?.UpdateController();
+    public override void StateUpdate(MainGameState state)
+    {
+        BattleScreenTimerManager.InstanceOrNull?.UpdateController();
+        GameOverPopupManager.InstanceOrNull?.UpdateController();
+    }
 
     private static System.Collections.IEnumerator SetUpTimer(BattleScreenTimerManager timers)
     {

@@ -117,11 +117,8 @@ internal sealed class WindowFixture : IDisposable
             }
             MessageManager.Instance.Initialize();
             yield return MessageManager.Instance.LoadAsset();
-            var popups = PopupManager.Instance.LoadRequest();
-            while (popups.MoveNext())
-            {
-                yield return null;
-            }
+            // The request hands on one load a popup type; the routine runs each in turn.
+            yield return PopupManager.Instance.LoadRequest();
             Done = true;
         }
     }

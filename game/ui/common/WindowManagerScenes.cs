@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Collections.Generic;
+using Host;
+using Vesk.Management;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The variant window managers of the message window and the battle menu sub-scenes: where they are placed,
+/// the windows their sub-scene loads before it initialises them, and their per-frame step.
+/// </summary>
+public static class WindowManagerScenes
+{
+    /// <summary>Places the name, renaming, play data, party presets and field game-over managers, their windows under the canvas.</summary>
+    public static void PlaceMessageWindowManagers(SceneObject root, SceneObject canvas)
+    {
+        root.AddComponent<ChangeNameUIManager>().parentObject = canvas;
+        root.AddComponent<ChangeSingleNameManager>();
+        var playData = root.AddComponent<PlayDataPopupManager>();
+        playData.keyParentObject = canvas;
+        playData.touchParentObject = canvas;
+        root.AddComponent<PartySettingManager>().parent = canvas;
+        var gameOver = root.AddComponent<FieldGameOverPopupManager>();
+        gameOver.keyParentObject = canvas;
+        gameOver.touchParentObject = canvas;
+    }
+
+    /// <summary>Loads the windows of the placed managers, then initialises each.</summary>
+    public static IEnumerator InitializeMessageWindowManagers()
+    {
+        yield return Load(UIResourceLoader.GroupName.ChangeName, ChangeNameUIManager.AssetKey);
+        yield return Load(UIResourceLoader.GroupName.PlayData, PlayDataPopupManager.AssetKey);
+        yield return Load(UIResourceLoader.GroupName.PartySetting, PartySettingManager.AssetKey);
+        yield return Load(UIResourceLoader.GroupName.Battle, FieldGameOverPopupManager.AssetKey);
+        if (ChangeNameUIManager.InstanceOrNull is { } changeName)
+        {
+            yield return changeName.Initialize();
+        }
+        if (PlayDataPopupManager.InstanceOrNull is { } playData)
+        {
+            yield return playData.Initialize();
+        }
+        if (PartySettingManager.InstanceOrNull is { } party)
+        {
+            yield return party.Initialize();
+        }
+        FieldGameOverPopupManager.InstanceOrNull?.Initialize();
+    }
+
+    public static void UpdateMessageWindowManagers()
+    {
+        ChangeNameUIManager.InstanceOrNull?.UpdateController();
+        ChangeSingleNameManager.InstanceOrNull?.UpdateController();
+        PlayDataPopupManager.InstanceOrNull?.UpdateController();
+        PartySettingManager.InstanceOrNull?.UpdateController();
+        FieldGameOverPopupManager.InstanceOrNull?.UpdateController();
+    }
+
+    /// <summary>Places the battle's game-over manager, its window under the canvas.</summary>
+    public static void PlaceBattleMenuManagers(SceneObject root, SceneObject canvas)
+    {
+        var gameOver = root.AddComponent<GameOverPopupManager>();
+        gameOver.keyParentObject = canvas;
+        gameOver.touchParentObject = canvas;
+    }
+
+    /// <summary>Loads the battle's game-over window, makes it and leaves it closed.</summary>
+    public static IEnumerator InitializeBattleMenuManagers()
+    {
+        if (GameOverPopupManager.InstanceOrNull is not { } gameOver)
+        {
+            yield break;
+        }
+        yield return Load(UIResourceLoader.GroupName.Battle, GameOverPopupManager.AssetKey);
+        gameOver.Initialize();
+        gameOver.Close();
+    }
+
+    /// <summary>Runs a stepwise task and the tasks it hands on, one step a frame, for callers that step a plain enumerator.</summary>
+    public static IEnumerator Flatten(IEnumerator task)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(task);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+            if (top.Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+                continue;
+            }
+            yield return top.Current;
+        }
+    }
+
+    private static IEnumerator Load(string group, string key) => UIWindowAssets.Load(group, key);
+}
