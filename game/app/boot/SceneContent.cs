@@ -38,7 +38,11 @@ internal static class SceneContent
             MessageTemplates.PlaceManagers(root.gameObject, root.UiCanvas!.transform);
             WindowManagerScenes.PlaceMessageWindowManagers(root.gameObject, root.UiCanvas!);
         });
-        yield return SubScene(MainGameManager.SceneSecondMenu, () => WithCanvas(Root<SecondMenu>("SecondMenu")));
+        yield return SubScene(MainGameManager.SceneSecondMenu, () =>
+        {
+            var root = WithCanvas(Root<SecondMenu>("SecondMenu"));
+            WindowManagerScenes.PlaceSecondMenuManagers(root.gameObject, root.UiCanvas!);
+        });
         yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, SubSceneManagerFieldMock.BaseEnjinSceneName, () => WithCanvas(Root<SceneFieldMockMain>("SceneFieldMockMain")));
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, "FieldMockScene", BuildFieldMap);

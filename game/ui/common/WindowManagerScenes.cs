@@ -98,5 +98,35 @@ public static class WindowManagerScenes
         }
     }
 
+    /// <summary>Places the world map menu, the expanded minimap and the field help, their windows under the canvas.</summary>
+    public static void PlaceSecondMenuManagers(SceneObject root, SceneObject canvas)
+    {
+        root.AddComponent<GpsMenuUIManager>().parentObject = canvas;
+        root.AddComponent<ExpandMinimapUIManager>().uiParentObject = canvas;
+        root.AddComponent<FieldHelpManager>().touchParentObject = canvas;
+    }
+
+    /// <summary>Loads the windows of the second menu's managers (and the minimap's icon list), then initialises each.</summary>
+    public static IEnumerator InitializeSecondMenuManagers()
+    {
+        yield return Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey);
+        yield return Load(UIResourceLoader.GroupName.ExpandMinimap, ExpandMinimapUIManager.AssetKey);
+        yield return Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey);
+        yield return Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey);
+        GpsMenuUIManager.InstanceOrNull?.Initialize();
+        ExpandMinimapUIManager.InstanceOrNull?.Initialize();
+        if (FieldHelpManager.InstanceOrNull is { } help)
+        {
+            yield return help.Initialize();
+        }
+    }
+
+    public static void UpdateSecondMenuManagers()
+    {
+        GpsMenuUIManager.InstanceOrNull?.UpdateController();
+        ExpandMinimapUIManager.InstanceOrNull?.UpdateController();
+        FieldHelpManager.InstanceOrNull?.UpdateController();
+    }
+
     private static IEnumerator Load(string group, string key) => UIWindowAssets.Load(group, key);
 }
