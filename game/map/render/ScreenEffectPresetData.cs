@@ -41,7 +41,12 @@ public static class ScreenEffectPresetData
 {
     public const int kWarpEffectPresetNum = 2;
 
-    public static readonly IReadOnlyList<ScreenEffectPreset> screenEffectPresetData = new[]
+    private static readonly Host.RuntimeLocal<IReadOnlyList<ScreenEffectPreset>> presets = new(Build);
+
+    /// <summary>The presets of the running game: the warp's centre is set on them, so each runtime has its own.</summary>
+    public static IReadOnlyList<ScreenEffectPreset> screenEffectPresetData => presets.Value;
+
+    private static ScreenEffectPreset[] Build() => new[]
     {
         new ScreenEffectPreset
         {
