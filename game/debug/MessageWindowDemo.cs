@@ -60,14 +60,7 @@ public sealed class MessageWindowDemo : Component
 
     private IEnumerator Load()
     {
-        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
-        {
-            yield return null;
-        }
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
-        MessageManager.Instance.Initialize();
-        yield return MessageManager.Instance.LoadAsset();
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.LoadTablesTextsAndFonts();
         SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
         InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
         MessageWindowAssets.RequestLoad();
@@ -78,14 +71,6 @@ public sealed class MessageWindowDemo : Component
         Build();
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
         ready = true;
-    }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
     }
 
     private void Build()

@@ -99,26 +99,11 @@ public sealed class UiBaseDemo : Component
 
     private IEnumerator Load()
     {
-        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
-        {
-            yield return null;
-        }
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
-        MessageManager.Instance.Initialize();
-        yield return MessageManager.Instance.LoadAsset();
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.LoadTablesTextsAndFonts();
         CollectNames();
         yield return SwitchTo(isKey);
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
         ready = true;
-    }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
     }
 
     /// <summary>Builds the variant's table and loads what the demo shows: the cursor, key pictures, icon atlases, key help and popups.</summary>

@@ -40,14 +40,7 @@ public sealed class WindowManagerDemo : Component
 
     private IEnumerator Load()
     {
-        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
-        {
-            yield return null;
-        }
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
-        MessageManager.Instance.Initialize();
-        yield return MessageManager.Instance.LoadAsset();
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.LoadTablesTextsAndFonts();
         SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
         InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
         UIResourceLoader.DestroyInstance();
@@ -117,13 +110,5 @@ public sealed class WindowManagerDemo : Component
         }
         shop.Enter();
         shop.Open(groupId, null);
-    }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
     }
 }
