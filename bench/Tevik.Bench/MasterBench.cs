@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Linq;
+using System.Runtime;
 using System.Text;
 using Host;
 using Vesk.Data.Master;
@@ -34,11 +35,16 @@ internal static class MasterBench
         }
         var coldFloor = coldFloorWatch.Elapsed.TotalMilliseconds;
         var coldCpuStart = ThreadClock.Milliseconds();
+        var jitStart = JitInfo.GetCompilationTime(currentThread: true);
+        var methodsStart = JitInfo.GetCompiledMethodCount(currentThread: true);
         var coldWatch = Stopwatch.StartNew();
         parser.Initialize();
+        var registered = coldWatch.Elapsed.TotalMilliseconds;
         parser.ParseAll(e => texts.TryGetValue(e.AssetName, out var t) ? t : null);
         var cold = coldWatch.Elapsed.TotalMilliseconds;
         var coldCpu = ThreadClock.Milliseconds() - coldCpuStart;
+        var coldJit = (JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds;
+        var coldMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - methodsStart;
         // One placed manager, initialised afresh each run: a second Initialize builds new, empty registrations.
         void WholeLoad()
         {
@@ -74,6 +80,9 @@ internal static class MasterBench
         var big = Interleaved.Run(WarmedUp(() => MasterBase.Parse<Weapon>(synthetic), BigFloor), BigFloor, rounds: 15, perRound: 1);
         Interleaved.Print($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", big, "parse", "split-only floor");
         Console.WriteLine($"sample set, first load in the process (templates, type loads, compilation): {cold:F2} ms, its split-only floor {coldFloor:F2} ms, ratio {cold / coldFloor:F2}");
+        // Where the first load goes: most of a plain build's is compiling the parser, the row classes and the maps
+        // they use; a published build carries native code (ReadyToRun) and compiles only generic maps of the runtime.
+        Console.WriteLine($"  of it: registration {registered:F2} ms; compilation {coldJit:F2} ms ({coldMethods} methods); the rest is type loads, parse and the content cache");
         if (coldCpu is { } cpu)
         {
             Console.WriteLine($"sample set, first load on the main thread's clock (CPU time, whatever else the machine runs): {cpu:F2} ms");
