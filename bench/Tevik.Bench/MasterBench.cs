@@ -81,7 +81,7 @@ internal static class MasterBench
         Interleaved.Print($"synthetic weapon table ({rows} rows, {synthetic.Length} chars)", big, "parse", "split-only floor");
         Console.WriteLine($"sample set, first load in the process (templates, type loads, compilation): {cold:F2} ms, its split-only floor {coldFloor:F2} ms, ratio {cold / coldFloor:F2}");
         // Where the first load goes: most of a plain build's is compiling the parser, the row classes and the maps
-        // they use; a published build carries native code (ReadyToRun) and compiles only generic maps of the runtime.
+        // they use; a published build carries native code for all of it (ReadyToRun) and compiles nothing.
         Console.WriteLine($"  of it: registration {registered:F2} ms; compilation {coldJit:F2} ms ({coldMethods} methods); the rest is type loads, parse and the content cache");
         if (coldCpu is { } cpu)
         {
