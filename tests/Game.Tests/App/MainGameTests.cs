@@ -47,12 +47,16 @@ public sealed class MainGameTests : System.IDisposable
         Assert.Equal(new[] { "Battle", "BattleMenu", "MessageWindow" }, Manager!.CurrentSceneList.Select(e => e.SceneName));
         Assert.Equal(1, Main.GetArguments()!.GetInt(Battle.kArgsIsBossEncount, 0));
         Assert.True(run.Host.RunUntil(() => Controller.IsBattleEnd(), 30));
+        // The battle's plugs are bound to the party of the arguments until the battle is left.
+        Assert.True(BattlePlugManager.Instance.IsBattle());
+        Assert.Equal(3, BattlePlugManager.Instance.InstantiateManager!.MonsterPartyId);
         run.Host.RunFrames(3);
         Assert.Equal(next, Manager.GetCurrentState());
         if (next == State.Player)
         {
             Assert.Equal(1, Main.GetArguments()!.GetInt(FieldMap.kArgsMapReterunBattle, 0));
             Assert.False(Controller.IsBattleEnabled());
+            Assert.False(BattlePlugManager.Instance.IsBattle());
         }
     }
 
