@@ -1,6 +1,7 @@
 using System;
 using Host;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.Battle;
 
@@ -55,46 +56,16 @@ public sealed class BattleRandom
 
     /// <summary>An index chosen with a chance proportional to its weight, walking the weights in order; the final
     /// index when the draw falls through (all weights 0), -1 for no weights.</summary>
-    public int GetRandWeight(int[] weights)
-    {
-        long sum = 0;
-        foreach (var w in weights)
-        {
-            sum += w;
-        }
-        long r = GetRand((int)Math.Clamp(sum, 0, int.MaxValue));
-        for (var i = 0; i < weights.Length; i++)
-        {
-            r -= weights[i];
-            if (r < 0)
-            {
-                return i;
-            }
-        }
-        return weights.Length - 1;
-    }
+    public int GetRandWeight(int[] weights) => CommonUtility.WeightedIndex(weights, GetRand(Math.Max(CommonUtility.WeightSum(weights), 0)));
 
     /// <summary>The same walk over real weights; with isDebug the draw is written to the log as "weight :".</summary>
     public int GetRandWeight(float[] weights, bool isDebug)
     {
-        var sum = 0f;
-        foreach (var w in weights)
-        {
-            sum += w;
-        }
-        var r = GetRand(sum);
+        var r = GetRand(CommonUtility.WeightSum(weights));
         if (isDebug)
         {
             LogManager.Log(LogManager.Tag.General, "weight :" + r);
         }
-        for (var i = 0; i < weights.Length; i++)
-        {
-            r -= weights[i];
-            if (r < 0)
-            {
-                return i;
-            }
-        }
-        return weights.Length - 1;
+        return CommonUtility.WeightedIndex(weights, r);
     }
 }

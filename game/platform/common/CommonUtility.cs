@@ -50,18 +50,47 @@ public static class CommonUtility
     public static float GetRand(float min, float max) => HostRandom.Range(min, max);
 
     /// <summary>An index chosen with a chance proportional to its weight; the final index when nothing is left over, -1 for no weights.</summary>
-    public static int GetRandWeight(int[] weights)
+    public static int GetRandWeight(int[] weights) => WeightedIndex(weights, GetRand(WeightSum(weights)));
+
+    public static int GetRandWeight(float[] weights, bool isDebug)
     {
-        var sum = 0;
+        var r = GetRand(WeightSum(weights));
+        if (isDebug)
+        {
+            LogManager.Log(LogManager.Tag.General, "weight :" + r);
+        }
+        return WeightedIndex(weights, r);
+    }
+
+    /// <summary>The sum of the weights, at most the largest int.</summary>
+    public static int WeightSum(int[] weights)
+    {
+        long sum = 0;
         foreach (var w in weights)
         {
             sum += w;
         }
-        var r = GetRand(sum);
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    public static float WeightSum(float[] weights)
+    {
+        var sum = 0f;
+        foreach (var w in weights)
+        {
+            sum += w;
+        }
+        return sum;
+    }
+
+    /// <summary>The index a draw below the weights' sum falls on, walking the weights in order; the final index
+    /// when the draw falls through (all weights 0), -1 for no weights.</summary>
+    public static int WeightedIndex(int[] weights, long draw)
+    {
         for (var i = 0; i < weights.Length; i++)
         {
-            r -= weights[i];
-            if (r < 0)
+            draw -= weights[i];
+            if (draw < 0)
             {
                 return i;
             }
@@ -69,22 +98,12 @@ public static class CommonUtility
         return weights.Length - 1;
     }
 
-    public static int GetRandWeight(float[] weights, bool isDebug)
+    public static int WeightedIndex(float[] weights, float draw)
     {
-        var sum = 0f;
-        foreach (var w in weights)
-        {
-            sum += w;
-        }
-        var r = GetRand(sum);
-        if (isDebug)
-        {
-            LogManager.Log(LogManager.Tag.General, "weight :" + r);
-        }
         for (var i = 0; i < weights.Length; i++)
         {
-            r -= weights[i];
-            if (r < 0)
+            draw -= weights[i];
+            if (draw < 0)
             {
                 return i;
             }
