@@ -210,9 +210,31 @@ public sealed class GameOverPopupTests
         var fade = System.Fade.FadeManager.Instance;
         Assert.NotNull(manager.Loading);
         Assert.Equal(5, store.OwendCrunel);
-        Assert.True(fixture.Until(() => manager.Loading!.IsCompleted, 600));
+        // The restore parses on a pool thread in real time; frames keep the main thread pumping until it is back.
+        for (var frame = 0; frame < 100_000 && !manager.Loading!.IsCompleted; frame++)
+        {
+            fixture.Frames(1);
+            System.Threading.Thread.Yield();
+        }
+        Assert.True(manager.Loading!.IsCompleted);
         Assert.True(fade.IsStateFadeOut());
         Assert.Equal(321, store.OwendCrunel);
         Assert.False(manager.IsOpen);
+    }
+}
+
+public sealed class MessageFacadeAnchorTests
+{
+    [Theory]
+    [InlineData(WindowType.AllScreen, WindowAnchor.Non, WindowAnchor.Center)]
+    [InlineData(WindowType.Field, WindowAnchor.Non, WindowAnchor.Upper)]
+    [InlineData(WindowType.Battle, WindowAnchor.Non, WindowAnchor.Upper)]
+    [InlineData(WindowType.Field, WindowAnchor.Under, WindowAnchor.Under)]
+    public void AMessageWithoutAnAnchorTakesItsWindowsDefault(WindowType type, WindowAnchor asked, WindowAnchor shown)
+    {
+        using var f = new Game.Tests.Message.MessageWindowFixture();
+        MessageWindowClient.Instance.Play("MSG_HARLOW_SAGE_KEY", type, asked, true, SpeakerAnchor.Left, false);
+        Assert.Equal(shown, f.Manager.windowAnchor);
+        Assert.Equal(SpeakerAnchor.Left, f.Manager.speakerAnchor);
     }
 }
