@@ -10,6 +10,11 @@ namespace Vesk.Entity;
 /// </summary>
 public class Entities : Component
 {
+    /// <summary>The host has woken the entity (it became active once); until then the host runs none of its clean-up.</summary>
+    public bool Awaken { get; private set; }
+
+    public override void Awake() => Awaken = true;
+
     /// <summary>The entity's update bits (<see cref="Vesk.Management.EntityUpdateAttribute"/>); the base keeps <c>None</c>.</summary>
     public virtual int GetUpdateAttribute() => Vesk.Management.EntityUpdateAttribute.None;
 

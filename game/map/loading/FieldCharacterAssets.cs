@@ -163,7 +163,7 @@ public sealed class FieldMapProvisionInformation : System.Common.Singleton<Field
 
     public System.Numerics.Vector2 FieldMapPos { get; set; }
 
-    public void SetFreeSaveArea(MapModel? model) => isFreeSaveArea = model?.IsFreeSaveArea ?? false;
+    public void SetFreeSaveArea(MapModel? model) => isFreeSaveArea = model?.IsFreeSaveArea() ?? false;
 
     public void AddFootEventEntity(EventTriggerEntity entity)
     {
