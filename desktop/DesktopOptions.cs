@@ -23,6 +23,8 @@ internal sealed record DesktopOptions
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 5 Brinemouth) with the field's resident\n" +
         "                     assets, frame by frame, and show what it holds with a hero walking on it\n" +
+        "  --map-view         show the first town drawn by the map renderer through the final pass (arrows move the\n" +
+        "                     camera, 1 2 3 set the brightness to 0 50 100, C switches the fake CRT)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -58,6 +60,9 @@ internal sealed record DesktopOptions
     public bool TextDemo { get; init; }
 
     public bool MapDebug { get; init; }
+
+    /// <summary>The first town through the map renderer and the final pass (a developer's tool).</summary>
+    public bool MapView { get; init; }
 
     public bool SoundTest { get; init; }
 
@@ -111,6 +116,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--map-debug":
                     options = options with { MapDebug = true };
+                    break;
+                case "--map-view":
+                    options = options with { MapView = true };
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };

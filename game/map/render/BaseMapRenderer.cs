@@ -1,11 +1,558 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
 using Vesk.Entity.Field;
+using Vesk.Management;
 
 namespace Vesk.Map.Renderer;
 
 /// <summary>
-/// The base of the field entities that draw the map's layers. Scripts that hide the map's characters leave it
-/// alone; the layers themselves arrive with the map renderer.
+/// Draws the tile layers of the loaded map through one fixed window of quads a little larger than the view:
+/// each used layer gets an opaque and a transparent <see cref="MapLayerMesh"/> over that window. The layer root
+/// follows the camera within the centre cell; the texture coordinates are rewritten only when the centre cell
+/// changes. Looping maps wrap the cell indices.
 /// </summary>
 public class BaseMapRenderer : FieldEntity
 {
+    public const string kLayerSuffixOpaque = "opaque";
+    public const string kLayerSuffixTransparent = "transparent";
+    public const int NoCenter = int.MaxValue;
+
+    public static readonly Color DefaultFilterColor = new(0, 0, 0, 0);
+
+    private static readonly string[] layerNames =
+    {
+        "BottomLayer_opaque", "BottomLayer_transparent", "GroundLayer_opaque", "GroundLayer_transparent",
+        "UpperLayer_opaque", "UpperLayer_transparent", "CeilLayer_opaque", "CeilLayer_transparent",
+    };
+
+    protected SceneObject? mainBGLayer;
+    protected readonly List<MapLayerMesh> mainBGLayerMeshList = new();
+    protected Vector2 viewSize;
+    protected int centerCellX = NoCenter;
+    protected int centerCellY = NoCenter;
+    protected MapTileGroupData? mapTileGroupData;
+    protected readonly List<Vector3> vertexList = new();
+    protected readonly List<int> triangleList = new();
+    protected List<int> cellList = new();
+    protected int mapWidth;
+    protected int mapHeight;
+    protected bool isLoopHorizontal;
+    protected bool isLoopVertical;
+    protected int mapCellHorizontalLength;
+    protected int mapCellVerticalLength;
+    protected Vector3 preCameraPosition = new(float.PositiveInfinity);
+    protected MapUtility.LoopedPositionCorrector? loopPosCorrector;
+    protected Action<int, int>? onShiftTileUV;
+
+    /// <summary>How many meshes one layer takes.</summary>
+    public virtual int InsideViewCountUpNum => 2;
+
+    /// <summary>The mesh names; a name's index is the layer number custom shader properties are given.</summary>
+    public virtual IReadOnlyList<string> LayerNames => layerNames;
+
+    public IReadOnlyList<MapLayerMesh> MeshList => mainBGLayerMeshList;
+
+    public SceneObject? MainBGLayer => mainBGLayer;
+
+    public Vector2 ViewSize => viewSize;
+
+    public int CenterCellX => centerCellX;
+
+    public int CenterCellY => centerCellY;
+
+    public IReadOnlyList<int> CellList => cellList;
+
+    public int VertexCount => vertexList.Count;
+
+    public int MapCellHorizontalLength => Math.Min(mapWidth, mapCellHorizontalLength);
+
+    public int MapCellVerticalLength => Math.Min(mapHeight, mapCellVerticalLength);
+
+    /// <summary>The window's own size in cells, before the map's size limits it.</summary>
+    public Vector2 WindowCells => new(mapCellHorizontalLength, mapCellVerticalLength);
+
+    public override int GetUpdateAttribute() => EntityUpdateAttribute.Field | EntityUpdateAttribute.Message | EntityUpdateAttribute.FieldReady;
+
+    public virtual void CreateInstance(Vector2 size)
+    {
+        viewSize = size;
+        mainBGLayer = new SceneObject("MainView");
+        mainBGLayer.transform.SetParent(transform, false);
+    }
+
+    public virtual void Setup(MapModel mapModel, FactoryMapBackground factoryMapBackground, MapCustomProperties? customProperties)
+    {
+        var data = mapModel.AssetData;
+        mapTileGroupData = data?.TileInfo.MapTileGroupData;
+        var range = data?.GetMapRange() ?? default;
+        mapWidth = range.width;
+        mapHeight = range.height;
+        mapModel.GetIsLoop(out bool h, out bool v);
+        isLoopHorizontal = h;
+        isLoopVertical = v;
+        loopPosCorrector = h || v ? new MapUtility.LoopedPositionCorrector(new Vector2(mapWidth, mapHeight), Vector2.Zero, h, v) : null;
+        SetCellLength();
+        CalcInRangeVertex();
+        cellList = new List<int>(new int[vertexList.Count / 4]);
+        if (customProperties != null)
+        {
+            customProperties.SetBasicProperties(mapModel.GetMapGroupName(), mapWidth, mapHeight, loopPosCorrector != null);
+            customProperties.SetWaterGroupProperty(mapTileGroupData?.WaterGroupProperty);
+        }
+        CreateMapMeshes(factoryMapBackground, customProperties);
+    }
+
+    /// <summary>Rebuilds the window for a new view size and centres it again on the followed position.</summary>
+    public virtual void ChangeMapViewSize(Vector2 size, Vector3 cameraFollowingEntityPos, bool isScreenshot)
+    {
+        centerCellX = NoCenter;
+        centerCellY = NoCenter;
+        preCameraPosition = new Vector3(float.PositiveInfinity);
+        viewSize = size;
+        SetCellLength();
+        CalcInRangeVertex();
+        cellList = new List<int>(new int[vertexList.Count / 4]);
+        ForEachGeometryMesh(mesh => mesh.SetupMeshVertex(vertexList, triangleList));
+        UpdateMapScrollIfNeed(cameraFollowingEntityPos, Vector3.Zero, isScreenshot);
+    }
+
+    public void SetLayerEnable(int layerNum, bool enable)
+    {
+        SetLayerEnable(layerNum, enable, 0);
+        SetLayerEnable(layerNum, enable, 1);
+    }
+
+    /// <summary>Shows or hides one layer (0 bottom to 3 ceil) of one kind (0 opaque, 1 transparent); false when the map has none.</summary>
+    public virtual bool SetLayerEnable(int layerNum, bool enable, int targetType)
+    {
+        foreach (var mesh in mainBGLayerMeshList)
+        {
+            if (mesh.EqualLayer(layerNum, targetType))
+            {
+                mesh.SetRendererEnable(enable);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public virtual bool GetLayerEnable(int layerNum, int targetType)
+    {
+        foreach (var mesh in mainBGLayerMeshList)
+        {
+            if (mesh.EqualLayer(layerNum, targetType))
+            {
+                return mesh.GetRendererEnable();
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Follows the camera: the root moves within the centre cell; the cells are read again only when it changes.</summary>
+    public virtual void UpdateMapScrollIfNeed(Vector3 cameraFollowingEntityPos, Vector3 cameraOffsetPos, bool isScreenshot)
+    {
+        if (!isActiveAndEnabled || mainBGLayer == null)
+        {
+            return;
+        }
+        var pos = cameraFollowingEntityPos;
+        if (!isLoopHorizontal && !isScreenshot)
+        {
+            var m = MathF.Max(0, (mapWidth * MapConstants.DotPerCell) - viewSize.X) / 2;
+            pos.X = Math.Clamp(pos.X, -m, m);
+        }
+        if (!isLoopVertical && !isScreenshot)
+        {
+            var m = MathF.Max(0, (mapHeight * MapConstants.DotPerCell) - viewSize.Y) / 2;
+            pos.Y = Math.Clamp(pos.Y, -m, m);
+        }
+        var cam = pos + cameraOffsetPos;
+        if (Vector3.DistanceSquared(cam, preCameraPosition) < 9.9999994e-11f)
+        {
+            return;
+        }
+        preCameraPosition = cam;
+        var halfW = (mapWidth * 0.5f) - 0.5f;
+        var halfH = (mapHeight * 0.5f) - 0.5f;
+        var cx = (int)MathF.Floor((cam.X / MapConstants.DotPerCell) + halfW);
+        var cy = (int)MathF.Ceiling(halfH - (cam.Y / MapConstants.DotPerCell));
+        var lh = mapCellHorizontalLength;
+        var lv = mapCellVerticalLength;
+        if (!isLoopHorizontal)
+        {
+            var lo = lh / 2;
+            var hi = mapWidth - 1 - lo;
+            if (hi < lo)
+            {
+                lo = hi = (mapWidth - 1) / 2;
+            }
+            cx = Math.Clamp(cx, lo, hi);
+        }
+        var zShift = 0;
+        if (!isLoopVertical)
+        {
+            var lo = lv / 2;
+            var hi = mapHeight - 1 - lo;
+            if (hi < lo)
+            {
+                lo = hi = (int)MathF.Ceiling((mapHeight - 1) * 0.5f);
+            }
+            if (cy < lo)
+            {
+                zShift = 2 * (lo - cy);
+                cy = lo;
+            }
+            else if (cy > hi)
+            {
+                zShift = 2 * (hi - cy);
+                cy = hi;
+            }
+        }
+        mainBGLayer.transform.localPosition = new Vector3(
+            ((cx - halfW) * MapConstants.DotPerCell) - cam.X,
+            ((halfH - cy) * MapConstants.DotPerCell) - cam.Y,
+            -zShift);
+        if (cx == centerCellX && cy == centerCellY)
+        {
+            return;
+        }
+        onShiftTileUV?.Invoke(cx, cy);
+        centerCellX = cx;
+        centerCellY = cy;
+        ExtractInRangeViewCell();
+        ForEachGeometryMesh(mesh => mesh.UpdateScroll(cellList));
+    }
+
+    /// <summary>Once a frame: the animated tiles move on.</summary>
+    public override void UpdateEntity() => ForEachGeometryMesh(mesh => mesh.UpdateChipAnimation());
+
+    /// <summary>Forgets the window's position and the animation clocks, so the next move rewrites every cell.</summary>
+    public override void Reset()
+    {
+        foreach (var mesh in mainBGLayerMeshList)
+        {
+            mesh.Reset();
+        }
+        centerCellX = NoCenter;
+        centerCellY = NoCenter;
+        preCameraPosition = new Vector3(float.PositiveInfinity);
+        SetFilterColor(DefaultFilterColor);
+        base.Reset();
+    }
+
+    public void ReflectUvDatas()
+    {
+        foreach (var mesh in mainBGLayerMeshList)
+        {
+            if (mesh.isActiveAndEnabled)
+            {
+                mesh.ReflectUvDatas();
+            }
+        }
+    }
+
+    /// <summary>Tints the transparent meshes.</summary>
+    public void SetFilterColor(Color color)
+    {
+        if (!isActiveAndEnabled)
+        {
+            return;
+        }
+        for (var p = 1; p < mainBGLayerMeshList.Count; p += 2)
+        {
+            mainBGLayerMeshList[p].ManipulateMaterial(m =>
+            {
+                m.SetColor("_FilterColor", color);
+                return true;
+            });
+        }
+    }
+
+    public void SetOnShiftTileUV(Action<int, int>? method) => onShiftTileUV = method;
+
+    /// <summary>Hands the centre cell's world position to every mesh's program.</summary>
+    public void SendCameraCentredCellAsCustomShaderWorldPosition(int cx, int cy)
+    {
+        float posX = (cx - (mapWidth / 2)) * MapConstants.DotPerCell;
+        float posY = ((mapHeight / 2) - cy) * MapConstants.DotPerCell;
+        if (loopPosCorrector != null)
+        {
+            var g = loopPosCorrector.GetGlobalPos(new Vector2(posX, posY));
+            posX = g.X - (mapWidth * MapConstants.DotPerCell * 0.5f);
+            posY = g.Y - (mapHeight * MapConstants.DotPerCell * 0.5f);
+        }
+        if (mapWidth % 2 == 0)
+        {
+            posX += 8;
+        }
+        if (mapHeight % 2 == 0)
+        {
+            posY -= 8;
+        }
+        foreach (var mesh in mainBGLayerMeshList)
+        {
+            mesh.ManipulateMaterial(m =>
+            {
+                m.SetFloat("_WorldX", posX);
+                m.SetFloat("_WorldY", posY);
+                return true;
+            });
+        }
+    }
+
+    public void ChangeLoopType(int loopType)
+    {
+        var h = false;
+        var v = false;
+        MapUtility.GetIsLoop(loopType, ref h, ref v);
+        isLoopHorizontal = h;
+        isLoopVertical = v;
+    }
+
+    public virtual void CopyRenderParameter(BaseMapRenderer mapRenderer)
+    {
+    }
+
+    protected virtual void CreateMapMeshes(FactoryMapBackground factory, MapCustomProperties? customProperties)
+    {
+        var layers = ExtractUseLayerDataList();
+        var k = 0;
+        foreach (var layer in layers)
+        {
+            CreateMapMeshInsideView(factory, layer, k);
+            k += InsideViewCountUpNum;
+        }
+        SwitchCustomMaterial(k, customProperties);
+    }
+
+    /// <summary>The map's tile layers in drawing order; water layers belong to the water renderer.</summary>
+    protected virtual List<MapTileGroupLayerData> ExtractUseLayerDataList()
+    {
+        var used = new List<MapTileGroupLayerData>();
+        foreach (var layer in mapTileGroupData?.MapTileGroupLayerDatas ?? new List<MapTileGroupLayerData>())
+        {
+            if (layer.SceneryId == MapConstants.SceneryId.InsideView && !layer.LayerName.Contains("Water", StringComparison.Ordinal))
+            {
+                used.Add(layer);
+            }
+        }
+        return SortLayers(used);
+    }
+
+    /// <summary>A stable sort by the layer names' drawing order; names outside it keep their place among equals.</summary>
+    protected static List<MapTileGroupLayerData> SortLayers(List<MapTileGroupLayerData> layers)
+    {
+        var sorted = new List<MapTileGroupLayerData>(layers);
+        for (var i = 1; i < sorted.Count; i++)
+        {
+            var item = sorted[i];
+            var j = i - 1;
+            while (j >= 0 && Compare(sorted[j], item) > 0)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = item;
+        }
+        return sorted;
+    }
+
+    public static int Compare(MapTileGroupLayerData a, MapTileGroupLayerData b)
+    {
+        var ra = IndexOf(MapConstants.LayerSortOrderList, a.LayerName);
+        var rb = IndexOf(MapConstants.LayerSortOrderList, b.LayerName);
+        return ra >= 0 && rb >= 0 ? ra - rb : 0;
+    }
+
+    /// <summary>Sets up the layer's two meshes at positions k and k + 1, reusing those of an earlier map.</summary>
+    protected virtual void CreateMapMeshInsideView(FactoryMapBackground factory, MapTileGroupLayerData layer, int k)
+    {
+        if (mapTileGroupData == null)
+        {
+            return;
+        }
+        if (mainBGLayerMeshList.Count > k)
+        {
+            for (var i = 0; i < 2 && k + i < mainBGLayerMeshList.Count; i++)
+            {
+                var mesh = mainBGLayerMeshList[k + i];
+                mesh.SetupMesh(mapTileGroupData, layer, vertexList, triangleList);
+                mesh.gameObject.name = layer.LayerName + "_" + (i == 0 ? kLayerSuffixOpaque : kLayerSuffixTransparent);
+                mesh.gameObject.SetActive(true);
+            }
+            return;
+        }
+        var opaque = factory.CreateInstance(mapTileGroupData, layer, kLayerSuffixOpaque, null)?.GetComponent<MapLayerMesh>();
+        if (opaque == null)
+        {
+            return;
+        }
+        opaque.transform.SetParent(mainBGLayer!.transform, false);
+        opaque.SetupMesh(mapTileGroupData, layer, vertexList, triangleList);
+        mainBGLayerMeshList.Add(opaque);
+        var transparent = factory.CreateInstance(mapTileGroupData, layer, kLayerSuffixTransparent, opaque)!.GetComponent<MapLayerMesh>()!;
+        transparent.transform.SetParent(mainBGLayer.transform, false);
+        transparent.SetupMesh(mapTileGroupData, layer, vertexList, triangleList);
+        mainBGLayerMeshList.Add(transparent);
+    }
+
+    /// <summary>Custom shader set-up of the layers in use; meshes left over from a map with more layers are switched off.</summary>
+    protected void SwitchCustomMaterial(int count, MapCustomProperties? customProperties)
+    {
+        for (var p = 0; p < mainBGLayerMeshList.Count; p++)
+        {
+            var mesh = mainBGLayerMeshList[p];
+            if (p >= count)
+            {
+                mesh.gameObject.SetActive(false);
+                continue;
+            }
+            if (customProperties == null)
+            {
+                continue;
+            }
+            var layerNumber = IndexOf(LayerNames, mesh.gameObject.name);
+            customProperties.SetTileProperty(layerNumber, mesh.LayerData?.MapTileProperty);
+            mesh.ManipulateMaterial(m =>
+            {
+                customProperties.SetupTileLayerCustomShaderEnvironments(this, m, layerNumber);
+                return true;
+            });
+        }
+    }
+
+    /// <summary>Runs the action on the mesh of every layer that owns its geometry (the opaque ones).</summary>
+    protected void ForEachGeometryMesh(Action<MapLayerMesh> action)
+    {
+        for (var p = 0; p < mainBGLayerMeshList.Count; p += InsideViewCountUpNum)
+        {
+            var mesh = mainBGLayerMeshList[p];
+            if (mesh.gameObject.activeInHierarchy)
+            {
+                action(mesh);
+            }
+        }
+    }
+
+    /// <summary>The window's size in cells: odd, with at least one spare cell beyond each edge of the view.</summary>
+    protected void SetCellLength()
+    {
+        mapCellHorizontalLength = CellLength(viewSize.X);
+        mapCellVerticalLength = CellLength(viewSize.Y);
+    }
+
+    public static int CellLength(float size)
+    {
+        var a = (int)MathF.Ceiling(size / MapConstants.DotPerCell);
+        return a + ((a & 1) ^ 3);
+    }
+
+    /// <summary>The window's quads, centred on the origin; a map smaller than the window and not looping gets only its own cells.</summary>
+    protected void CalcInRangeVertex()
+    {
+        var lh = mapCellHorizontalLength;
+        var lv = mapCellVerticalLength;
+        var startX = (int)MathF.Floor((mapWidth - lh) * 0.5f);
+        if (isLoopHorizontal)
+        {
+            startX = Wrap(startX, mapWidth);
+        }
+        var startY = (int)MathF.Ceiling((mapHeight - lv) * 0.5f);
+        if (isLoopVertical)
+        {
+            startY = Wrap(startY, mapHeight);
+        }
+        vertexList.Clear();
+        triangleList.Clear();
+        for (var i = 0; i < lv; i++)
+        {
+            if (!isLoopVertical && (startY + i < 0 || startY + i >= mapHeight))
+            {
+                continue;
+            }
+            for (var j = 0; j < lh; j++)
+            {
+                if (!isLoopHorizontal && (startX + j < 0 || startX + j >= mapWidth))
+                {
+                    continue;
+                }
+                var left = ((j - (lh / 2)) * MapConstants.DotPerCell) - 8f;
+                var top = (((lv / 2) - i) * MapConstants.DotPerCell) + 8f;
+                var z = ((lv / 2) - i - 1) * 2f;
+                var s = vertexList.Count;
+                vertexList.Add(new Vector3(left, top, z));
+                vertexList.Add(new Vector3(left + 16, top, z));
+                vertexList.Add(new Vector3(left, top - 16, z));
+                vertexList.Add(new Vector3(left + 16, top - 16, z));
+                triangleList.AddRange(new[] { s, s + 1, s + 2, s + 2, s + 1, s + 3 });
+            }
+        }
+    }
+
+    /// <summary>The map cells under the window's quads, in grid order.</summary>
+    protected void ExtractInRangeViewCell()
+    {
+        var lh = mapCellHorizontalLength;
+        var lv = mapCellVerticalLength;
+        var firstX = centerCellX - (lh / 2);
+        if (isLoopHorizontal)
+        {
+            firstX = Wrap(firstX, mapWidth);
+        }
+        var firstY = centerCellY - (lv / 2);
+        if (isLoopVertical)
+        {
+            firstY = Wrap(firstY, mapHeight);
+        }
+        var n = 0;
+        for (var r = 0; r < lv; r++)
+        {
+            var y = firstY + r;
+            if (!isLoopVertical && (y < 0 || y >= mapHeight))
+            {
+                continue;
+            }
+            for (var c = 0; c < lh; c++)
+            {
+                var x = firstX + c;
+                if (!isLoopHorizontal && (x < 0 || x >= mapWidth))
+                {
+                    continue;
+                }
+                if (n < cellList.Count)
+                {
+                    cellList[n] = (x % mapWidth) + (mapWidth * (y % mapHeight));
+                }
+                n++;
+            }
+        }
+    }
+
+    private static int Wrap(int value, int size)
+    {
+        if (size <= 0)
+        {
+            return 0;
+        }
+        while (value < 0)
+        {
+            value += size;
+        }
+        return value % size;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string name)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Common;
 using Host.Rendering;
 using HostScreen = Host.Window.Screen;
@@ -6,7 +7,8 @@ namespace Vesk.Camera;
 
 /// <summary>
 /// The one table of the main game's cameras, by camera type. The cameras are placed with the component in the
-/// main-game scene; the accessors hand out the table's slots and create nothing.
+/// main-game scene; the accessors hand out the table's slots and create nothing. It binds the cameras that draw
+/// into the shared render targets to them, and binds them again whenever the screen size changes.
 /// </summary>
 public sealed class CommonCamera : SingletonComponent<CommonCamera>
 {
@@ -19,8 +21,6 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
     public const float EventCameraPortraitSize = 284.44446f;
 
     private bool wasPortrait;
-    private int seenWidth = -1;
-    private int seenHeight = -1;
 
     public enum CameraType
     {
@@ -107,25 +107,53 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
 
     public bool ScreenSizeIsChanged() => screenSizeIsChanged;
 
-    public override void Start() => CalcCameraEventSize();
+    /// <summary>Which cameras draw into which render target, in binding order.</summary>
+    private static readonly (FrontRenderTarget.Type Target, CameraType[] Cameras)[] s_render_targets =
+    {
+        (FrontRenderTarget.Type.kOverlay, new[] { CameraType.UI, CameraType.Event, CameraType.FadeEffect }),
+        (FrontRenderTarget.Type.kField, new[] { CameraType.FieldMain, CameraType.FieldTileMap }),
+        (FrontRenderTarget.Type.kBirdView, new[] { CameraType.BirdView }),
+        (FrontRenderTarget.Type.kBattle, new[] { CameraType.Battle }),
+        (FrontRenderTarget.Type.kBirdViewPreRender, new[] { CameraType.FieldMainRT }),
+    };
+
+    /// <summary>Binds every target's cameras to its current texture and releases, once each, the textures they drew into before.</summary>
+    public void ResetRenderTargets()
+    {
+        foreach (var (target, types) in s_render_targets)
+        {
+            var old = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
+            foreach (var type in types)
+            {
+                if (FrontRenderTarget.AttachCamera(target, cameras[(int)type]) is { } before)
+                {
+                    old.Add(before);
+                }
+            }
+            foreach (var tex in old)
+            {
+                tex.Release();
+            }
+        }
+    }
+
+    public override void Start()
+    {
+        ResetRenderTargets();
+        FrontRenderTarget.SetFieldTarget(false, false);
+        CalcCameraEventSize();
+    }
 
     public override void Update()
     {
         screenSizeIsChanged = false;
-        var w = HostScreen.width;
-        var h = HostScreen.height;
-        if (w == seenWidth && h == seenHeight)
+        if (FrontRenderTarget.Update())
         {
             return;
         }
-        var first = seenWidth < 0;
-        seenWidth = w;
-        seenHeight = h;
-        if (!first)
-        {
-            screenSizeIsChanged = true;
-            CalcCameraEventSize();
-        }
+        ResetRenderTargets();
+        screenSizeIsChanged = true;
+        CalcCameraEventSize();
     }
 
     /// <summary>Sizes the event camera for the screen's orientation.</summary>

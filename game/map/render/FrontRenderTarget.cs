@@ -1,13 +1,16 @@
+using System;
 using System.Collections.Generic;
 using System.Common;
 using System.Numerics;
 using Host.Rendering;
+using HostScreen = Host.Window.Screen;
 
 namespace Vesk.Camera;
 
 /// <summary>
-/// Which world view the main game draws into, and the saved main-game screen area. The render textures and the
-/// final composition belong to the map rendering; this part keeps the choice and the camera switches.
+/// The render textures the world views draw into at low fixed heights, the overlay at screen size, the picture's
+/// shape chosen from the screen (4:3, 16:9 or 21:9), and the horizontal window of the main-game texture the final
+/// pass samples, with its one-deep stack for menus and the rule that keeps the player inside it.
 /// </summary>
 public static class FrontRenderTarget
 {
@@ -20,109 +23,465 @@ public static class FrontRenderTarget
         kBirdViewPreRender = 4,
     }
 
+    public const float kMinAspectRatioX = 4f;
+    public const float kMinAspectRatioY = 3f;
+    public const float kStandardAspectRatioX = 16f;
+    public const float kStandardAspectRatioY = 9f;
+    public const float kMaxAspectRatioX = 21f;
+    public const float kMaxAspectRatioY = 9f;
+    public const float kWidestAspectRatio = 2.3333333f;
+    public const float kSafeWidth = 32f;
+    public const int kBasicScreenVerticalResolution = 1080;
+    public const int kOverlayPPU = 1;
+    public const int kFieldPPU = 6;
+    public const int kBirdViewPPU = 2;
+    public const int kBattlePPU = 5;
+    public const int kBirdViewPreRenderPPU = 3;
+    public const string kMainGameTexName = "_MainGameTex";
+    public const string kOverlayTexName = "_OverlayTex";
+
+    private static readonly Vector2[] s_aspect_ratio_candidates = { new(4, 3), new(16, 9), new(21, 9) };
+
     private static readonly Host.RuntimeLocal<State> state = new(() => new State());
 
-    public static Type CurrentTarget => state.Value.Current;
+    private static State S => state.Value;
 
-    /// <summary>The final screen pass's material, once the screen image has registered it.</summary>
-    public static Host.Rendering.Material? Material => state.Value.Material;
-
-    /// <summary>Screen pixel width times 3 is less than height times 4: narrower than 4:3 (portrait included).</summary>
-    public static bool ScreenIsNarrowerThan4vs3() => (long)Host.Window.Screen.width * 3 < (long)Host.Window.Screen.height * 4;
-
-    /// <summary>Screen pixel height times 21 is less than width times 9: wider than 21:9.</summary>
-    public static bool ScreenIsWiderThan21vs9() => (long)Host.Window.Screen.height * 21 < (long)Host.Window.Screen.width * 9;
-
-    /// <summary>Keeps the material of the screen image that shows the targets, so the screen effects can drive it.</summary>
-    public static void RegisterMaterial(Host.Rendering.Material? material) => state.Value.Material = material;
-
-    /// <summary>How many saved areas are waiting to be restored.</summary>
-    public static int SavedAreaCount => state.Value.SavedAreas.Count;
-
-    /// <summary>Re-applies the current target, forcing new textures.</summary>
-    public static void ResetMainGameTarget() => Apply(state.Value.Current);
-
-    public static void PushMainGameArea() => state.Value.SavedAreas.Push(state.Value.Current);
-
-    public static void PopMainGameArea()
+    /// <summary>One target: its size in pixels, its divisor of the reference height and its texture.</summary>
+    public struct RenderTargetProperty
     {
-        if (state.Value.SavedAreas.Count > 0)
+        public const int kDepthBits = 24;
+
+        public Vector2 size;
+        public int ppu;
+        public RenderTexture? tex;
+    }
+
+    /// <summary>The sampled horizontal window of the main-game texture, as fractions of its width.</summary>
+    public sealed class MainGameArea
+    {
+        public Values current = new();
+        public Values? pushed;
+        public float targetX;
+
+        public sealed class Values
         {
-            state.Value.SavedAreas.Pop();
+            public float ofs;
+            public float ul;
+            public float uh = 1;
+
+            public Values Copy() => new() { ofs = ofs, ul = ul, uh = uh };
         }
     }
 
-    /// <summary>Draws the main game into the battle target: the battle, background and effect cameras on, the field's off.</summary>
-    public static void SetBattleTarget(bool forceOverwrite, bool keepTexture) => Apply(Type.kBattle);
+    public static Type CurrentTarget => S.currentType;
 
-    public static void SetFieldTarget() => Apply(Type.kField);
+    public static Type PreviousTarget => S.prevType;
 
-    /// <summary>
-    /// The pixel size of a target: the overlay is the screen; the world targets have fixed heights (field 180,
-    /// bird's-eye 540, battle 216, bird's-eye pre-render 360) and the width of the nearest wider picture shape of
-    /// 4:3, 16:9 and 21:9, a screen narrower than 4:3 being taken as a 16:9 band.
-    /// </summary>
-    public static Vector2 GetSize(Type type)
+    public static Material? Material => S.material;
+
+    public static MainGameArea Area => S.mainGameArea;
+
+    public static bool ScreenIsNarrowerThan4vs3() => (long)HostScreen.width * 3 < (long)HostScreen.height * 4;
+
+    public static bool ScreenIsWiderThan21vs9() => (long)HostScreen.height * 21 < (long)HostScreen.width * 9;
+
+    public static Vector2 GetScreenSize() => S.currentScreenSize;
+
+    public static Vector2 GetAspectRatioFraction() => S.currentAspectRatio;
+
+    public static float GetAspectRatio() => S.currentAspectRatio.X / S.currentAspectRatio.Y;
+
+    public static float GetEffectiveScreenWidth() => S.currentScreenSize.Y * S.currentAspectRatio.X / S.currentAspectRatio.Y;
+
+    public static Vector2 GetEffectiveScreenSize() => new(GetEffectiveScreenWidth(), S.currentScreenSize.Y);
+
+    /// <summary>The fraction of the screen each side bar takes when the screen is wider than the widest picture.</summary>
+    public static float GetSideSpacerRate()
     {
-        var screen = RenderSystem.Current.Screen;
-        float width = screen.width;
-        float height = screen.height;
-        if (type == Type.kOverlay)
-        {
-            return new Vector2(width, height);
-        }
-        if (width * 3 < height * 4)
-        {
-            height = width * 9 / 16;
-        }
-        var ratio = height <= 0 ? 1f : width / height;
-        var aspect = new Vector2(21, 9);
-        foreach (var candidate in AspectCandidates)
-        {
-            if (candidate.X / candidate.Y >= ratio)
-            {
-                aspect = candidate;
-                break;
-            }
-        }
-        var rows = type switch
-        {
-            Type.kField => 180f,
-            Type.kBirdView => 540f,
-            Type.kBattle => 216f,
-            _ => 360f,
-        };
-        return new Vector2(aspect.X * rows / aspect.Y, rows);
+        var e = GetEffectiveScreenWidth();
+        var w = S.currentScreenSize.X;
+        return !S.isPortrait && e < w ? (w - e) / 2 / w : 0;
     }
 
-    private static readonly Vector2[] AspectCandidates = { new(4, 3), new(16, 9), new(21, 9) };
+    /// <summary>Checks the screen size once a frame; rebuilds the targets when it changed. True when nothing changed.</summary>
+    public static bool Update() => S.CheckScreenSize();
 
-    /// <summary>Clears a target's texture to transparent black.</summary>
-    public static void ClearRenderTex(Type type)
+    public static RenderTexture GetRenderTex(Type type) => S.targets[(int)type].tex!;
+
+    public static int GetPPU(Type type) => S.targets[(int)type].ppu;
+
+    public static Vector2 GetSize(Type type) => S.targets[(int)type].size;
+
+    /// <summary>Clears a target's texture to transparent black before the next pass draws into it.</summary>
+    public static void ClearRenderTex(Type type) => S.targets[(int)type].tex?.ClearNow(new Color32(0, 0, 0, 0));
+
+    /// <summary>Makes the camera draw into the target; answers the texture it drew into before, none when there was none or it was this one.</summary>
+    public static RenderTexture? AttachCamera(Type type, RenderCamera? camera)
     {
+        if (camera == null)
+        {
+            return null;
+        }
+        var tex = GetRenderTex(type);
+        var before = camera.targetTexture;
+        if (before == tex)
+        {
+            return null;
+        }
+        camera.targetTexture = tex;
+        return before;
     }
 
-    private static void Apply(Type type)
+    /// <summary>Keeps the final pass's material, points its overlay at the overlay target and writes both sampling ranges.</summary>
+    public static void RegisterMaterial(Material? material)
     {
-        state.Value.Current = type;
-        var common = CommonCamera.InstanceOrNull;
-        if (common == null)
+        S.material = material;
+        if (material == null)
         {
             return;
         }
-        var battle = type == Type.kBattle;
+        material.SetTexture(kOverlayTexName, GetRenderTex(Type.kOverlay));
+        S.CalcOverlayUV();
+        S.CalcMainGameUV();
+    }
+
+    /// <summary>Shows a target as the main-game picture; with keepTexture the texture shown before is held for a later return.</summary>
+    public static void SetMainRenderTex(Type type, bool force, bool keepTexture) => S.SetMainRenderTex(type, force, keepTexture);
+
+    public static void SetFieldTarget(bool birdView = false, bool force = false)
+    {
+        SetMainRenderTex(birdView ? Type.kBirdView : Type.kField, force, false);
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMain, true);
+        SafeSetFunction.SafeActiveSet(common.CameraFieldTileMap, !birdView);
+        SafeSetFunction.SafeActiveSet(common.CameraBirdView, birdView);
+        SafeSetFunction.SafeActiveSet(common.CameraFieldMainRT, birdView);
+        SetBattleCameras(common, false);
+    }
+
+    public static void SetBattleTarget(bool forceOverwrite, bool keepTexture)
+    {
+        SetMainRenderTex(Type.kBattle, forceOverwrite, keepTexture);
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return;
+        }
+        SetBattleCameras(common, true);
+        SetFieldCameras(common, false);
+    }
+
+    /// <summary>Turns the world cameras off: the picture is then a captured menu background.</summary>
+    public static void SetMenuBackgroundTarget()
+    {
+        if (CommonCamera.InstanceOrNull is { } common)
+        {
+            SetFieldCameras(common, false);
+        }
+    }
+
+    public static void ResetMainGameTarget() => SetMainRenderTex(S.currentType, true, false);
+
+    public static void SetPreviousMainGameTexture()
+    {
+        S.currentType = S.prevType;
+        S.material?.SetTexture(kMainGameTexName, S.previousMainGameTexture);
+    }
+
+    /// <summary>Captures the composed picture into a new texture and shows it as the main-game picture; the caller owns it.</summary>
+    public static RenderTexture SetMenuBackground(string name)
+    {
+        var effective = GetEffectiveScreenSize();
+        var area = S.mainGameArea.current;
+        var width = GetSideSpacerRate() > 0 ? S.currentScreenSize.X : effective.X * (area.uh - area.ul);
+        var tex = new RenderTexture((int)width, (int)effective.Y, 0);
+        var crt = PostProcessLite.GetFakeCRT();
+        PostProcessLite.SetFakeCRT(false);
+        PostProcessLite.SetOverlayAlpha(0);
+        if (CommonCamera.InstanceOrNull?.CameraFrontFilter is { } camera)
+        {
+            camera.targetTexture = tex;
+            camera.Render();
+            camera.targetTexture = null;
+        }
+        PostProcessLite.SetOverlayAlpha(1);
+        PostProcessLite.SetFakeCRT(crt);
+        tex.filterMode = FilterMode.Bilinear;
+        tex.name = name;
+        S.material?.SetTexture(kMainGameTexName, tex);
+        return tex;
+    }
+
+    /// <summary>How many saved areas are waiting to be restored (0 or 1).</summary>
+    public static int SavedAreaCount => S.mainGameArea.pushed == null ? 0 : 1;
+
+    /// <summary>Saves the window and centres the main game; a second push while one is saved does nothing.</summary>
+    public static void PushMainGameArea()
+    {
+        var area = S.mainGameArea;
+        if (area.pushed == null)
+        {
+            area.pushed = area.current.Copy();
+            area.current.ofs = 0;
+        }
+        S.WriteMainGameRange();
+    }
+
+    public static void PopMainGameArea()
+    {
+        var area = S.mainGameArea;
+        if (area.pushed != null)
+        {
+            area.current = area.pushed;
+            area.pushed = null;
+        }
+        S.WriteMainGameRange();
+    }
+
+    /// <summary>Keeps the followed target (its world x) at least the safe width inside the visible window.</summary>
+    public static void UpdateMainGameArea(float targetX, float safeWidth)
+    {
+        var area = S.mainGameArea;
+        area.targetX = targetX;
+        if (area.current.ul == 0)
+        {
+            return;
+        }
+        var camera = CommonCamera.InstanceOrNull?.CameraFieldMain;
+        if (camera == null)
+        {
+            return;
+        }
+        var x = camera.WorldToScreenPoint(new Vector3(targetX, 0, 0)).X;
+        var offset = CalcMainGameOffset(x, camera.aspect * camera.orthographicSize * 2, area.current.ul, safeWidth);
+        if (offset != area.current.ofs)
+        {
+            area.current.ofs = offset;
+            S.WriteMainGameRange();
+        }
+    }
+
+    /// <summary>How far the window slides (a fraction of the texture width b) to keep x the margin inside it.</summary>
+    public static float CalcMainGameOffset(float x, float b, float ul, float safeWidth)
+    {
+        var m = b * ul;
+        if (x - safeWidth < m)
+        {
+            return (MathF.Max(x - safeWidth, 0) - m) / b;
+        }
+        if (x + safeWidth > b - m)
+        {
+            return (MathF.Min(b, x + safeWidth) - (b - m)) / b;
+        }
+        return 0;
+    }
+
+    public static float GetMainGameLeftMergin() => S.mainGameArea.current.ul * GetEffectiveScreenWidth();
+
+    public static float GetMainGameLeftOffset() => S.mainGameArea.current.ofs * GetEffectiveScreenWidth();
+
+    /// <summary>Screen pixels to pixels of the target.</summary>
+    public static Vector2 ConvertScreenPosToMainGamePos(Vector2 p, Type type)
+    {
+        var e = GetEffectiveScreenSize();
+        var screen = new Vector2(HostScreen.width, HostScreen.height);
+        var size = GetSize(type);
+        static float F(float i, float c, float r) => r == c ? i : Math.Clamp(i - ((r - c) / 2), 0, c);
+        var x = F(p.X + GetMainGameLeftOffset(), e.X, screen.X);
+        var y = F(p.Y, e.Y, screen.Y);
+        return new Vector2(x * size.X / e.X, y * size.Y / e.Y);
+    }
+
+    /// <summary>Pixels of the target to screen pixels.</summary>
+    public static Vector2 ConvertMainGamePosToScreenPos(Vector2 p, Type type)
+    {
+        var e = GetEffectiveScreenSize();
+        var screen = new Vector2(HostScreen.width, HostScreen.height);
+        var size = GetSize(type);
+        static float G(float i, float c, float r) => r == c ? i : i + ((r - c) / 2);
+        return new Vector2(G(p.X * e.X / size.X, e.X, screen.X) - GetMainGameLeftOffset(), G(p.Y * e.Y / size.Y, e.Y, screen.Y));
+    }
+
+    private static void SetBattleCameras(CommonCamera common, bool active)
+    {
         foreach (var camera in new[] { common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
         {
-            SafeSetFunction.SafeActiveSet(camera, battle);
+            SafeSetFunction.SafeActiveSet(camera, active);
         }
-        SafeSetFunction.SafeActiveSet(common.CameraFieldMain, !battle);
-        SafeSetFunction.SafeActiveSet(common.CameraFieldTileMap, !battle);
+    }
+
+    private static void SetFieldCameras(CommonCamera common, bool active)
+    {
+        foreach (var camera in new[] { common.CameraFieldMain, common.CameraFieldTileMap, common.CameraBirdView, common.CameraFieldMainRT })
+        {
+            SafeSetFunction.SafeActiveSet(camera, active);
+        }
     }
 
     private sealed class State
     {
-        public Type Current = Type.kField;
-        public Host.Rendering.Material? Material;
-        public readonly Stack<Type> SavedAreas = new();
+        public Vector2 currentScreenSize;
+        public Vector2 currentAspectRatio = new(16, 9);
+        public bool isPortrait;
+        public readonly MainGameArea mainGameArea = new();
+        public readonly RenderTargetProperty[] targets = new RenderTargetProperty[5];
+        public Type currentType = Type.kField;
+        public Type prevType = Type.kField;
+        public Texture? previousMainGameTexture;
+        public Material? material;
+
+        public State()
+        {
+            currentScreenSize = GetCurrentScreenSize();
+            ResetScreenSize();
+        }
+
+        /// <summary>The picture: the screen, or a 16:9 band as wide as a screen narrower than 4:3.</summary>
+        private Vector2 GetCurrentScreenSize()
+        {
+            var w = Math.Max(1, HostScreen.width);
+            var h = Math.Max(1, HostScreen.height);
+            isPortrait = false;
+            if ((long)w * 3 >= (long)h * 4)
+            {
+                return new Vector2(w, h);
+            }
+            isPortrait = true;
+            return new Vector2(w, w * 9f / 16f);
+        }
+
+        public bool CheckScreenSize()
+        {
+            var wasPortrait = isPortrait;
+            var size = GetCurrentScreenSize();
+            if ((size - currentScreenSize).LengthSquared() < 1e-10f && wasPortrait == isPortrait)
+            {
+                return true;
+            }
+            currentScreenSize = size;
+            ResetScreenSize();
+            CalcOverlayUV();
+            CalcMainGameUV();
+            return false;
+        }
+
+        private void ResetScreenSize()
+        {
+            var r = currentScreenSize.X / currentScreenSize.Y;
+            currentAspectRatio = s_aspect_ratio_candidates[^1];
+            foreach (var candidate in s_aspect_ratio_candidates)
+            {
+                if (candidate.X / candidate.Y >= r)
+                {
+                    currentAspectRatio = candidate;
+                    break;
+                }
+            }
+            var ax = currentAspectRatio.X;
+            var ay = currentAspectRatio.Y;
+            Make(Type.kOverlay, new Vector2(Math.Max(1, HostScreen.width), Math.Max(1, HostScreen.height)), kOverlayPPU, FilterMode.Bilinear);
+            Make(Type.kField, new Vector2(ax * 180 / ay, 180), kFieldPPU, FilterMode.Point);
+            Make(Type.kBirdView, new Vector2(ax * 540 / ay, 540), kBirdViewPPU, FilterMode.Point);
+            Make(Type.kBattle, new Vector2(ax * 216 / ay, 216), kBattlePPU, FilterMode.Point);
+            Make(Type.kBirdViewPreRender, new Vector2(ax * 360 / ay, 360), kBirdViewPreRenderPPU, FilterMode.Point);
+            if (material != null)
+            {
+                material.SetTexture(kOverlayTexName, targets[(int)Type.kOverlay].tex);
+                material.SetTexture(kMainGameTexName, targets[(int)currentType].tex);
+            }
+        }
+
+        private void Make(Type type, Vector2 size, int ppu, FilterMode filter)
+        {
+            // The old textures go when the cameras are bound to the new ones.
+            targets[(int)type] = new RenderTargetProperty
+            {
+                size = size,
+                ppu = ppu,
+                tex = new RenderTexture((int)size.X, (int)size.Y, RenderTargetProperty.kDepthBits)
+                {
+                    name = type.ToString().Substring(1),
+                    filterMode = filter,
+                },
+            };
+        }
+
+        public void CalcOverlayUV()
+        {
+            if (isPortrait)
+            {
+                var half = currentScreenSize.Y / (Math.Max(1, HostScreen.height) * 2f);
+                PostProcessLite.SetOverlayVerticalSamplingRange(0.5f - half, 0.5f + half);
+                PostProcessLite.SetOverlayHorizontalSamplingRange(0, 1);
+                return;
+            }
+            PostProcessLite.SetOverlayVerticalSamplingRange(0, 1);
+            var e = GetEffectiveScreenWidth();
+            if (currentScreenSize.X > e)
+            {
+                var a = e / (2 * currentScreenSize.X);
+                PostProcessLite.SetOverlayHorizontalSamplingRange(0.5f - a, 0.5f + a);
+            }
+            else
+            {
+                PostProcessLite.SetOverlayHorizontalSamplingRange(0, 1);
+            }
+        }
+
+        public void CalcMainGameUV()
+        {
+            var w = currentScreenSize.X;
+            var e = GetEffectiveScreenWidth();
+            var c = mainGameArea.current;
+            if (w < e)
+            {
+                c.ul = 0.5f - (w / (2 * e));
+                c.uh = 0.5f + (w / (2 * e));
+            }
+            else
+            {
+                c.ul = 0;
+                c.uh = 1;
+            }
+            c.ofs = 0;
+            WriteMainGameRange();
+        }
+
+        public void WriteMainGameRange()
+        {
+            var c = mainGameArea.current;
+            PostProcessLite.SetMainGameHorizontalSamplingRange(MathF.Max(c.ofs + c.ul, 0), MathF.Min(c.ofs + c.uh, 1));
+        }
+
+        public void SetMainRenderTex(Type type, bool force, bool keepTexture)
+        {
+            if (material == null)
+            {
+                // No final screen image yet: only the choice is kept, the material takes it when it registers.
+                prevType = currentType;
+                currentType = type;
+                return;
+            }
+            if (material.GetTexture(kMainGameTexName) != null && !force && type == currentType)
+            {
+                return;
+            }
+            if (keepTexture)
+            {
+                var shown = material.GetTexture(kMainGameTexName);
+                if (shown != previousMainGameTexture)
+                {
+                    (previousMainGameTexture as RenderTexture)?.Release();
+                    previousMainGameTexture = shown;
+                }
+            }
+            material.SetTexture(kMainGameTexName, targets[(int)type].tex);
+            prevType = currentType;
+            currentType = type;
+            PostProcessLite.SetFakeCRT(PostProcessLite.GetFakeCRT());
+            PostProcessLite.SetMainGameColorDiffuseDistanceBias(targets[(int)type].ppu * (type == Type.kBattle ? 2 : 1));
+        }
     }
 }

@@ -82,6 +82,11 @@ public class FieldEntity : Entities, IFieldEntityObject
         }
     }
 
+    /// <summary>Back to the state the entity had when it was set up for the map.</summary>
+    public virtual void Reset()
+    {
+    }
+
     public virtual string GetCurrentAnimKey() => string.Empty;
 
     /// <summary>Shows the animation's pose at the normalised frame (negative: its end); entities without sprites ignore it.</summary>

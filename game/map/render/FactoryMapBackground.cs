@@ -1,0 +1,159 @@
+using System;
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// Makes the scene object of one layer of a map's tile group, and holds what they are made from: the tile
+/// materials, the background material and its shaders, the layer and mask pictures, and per map a cache of the
+/// shaders chosen by layer name. Tile layers become <see cref="MapLayerMesh"/> objects; distant and close views
+/// become scroll layers once those exist (until then they are logged and left out).
+/// </summary>
+public sealed class FactoryMapBackground
+{
+    private readonly Dictionary<string, Sprite> scenerySpriteList = new(StringComparer.Ordinal);
+    private readonly List<Texture> customTextures = new();
+    private readonly Dictionary<string, Sprite> maskSpriteList = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, OptionCache> optionCacheList = new();
+    private readonly Dictionary<string, Shader> foregroundShaderList = new(StringComparer.Ordinal);
+    private int mapId;
+
+    public FactoryMapBackground(Material opaqueMaterial, Material transparentMaterial, Material? backgroundMaterial = null, Shader? backgroundDefaultShader = null)
+    {
+        OpaqueMaterial = new Material(opaqueMaterial);
+        TransparentMaterial = new Material(transparentMaterial);
+        BackgroundMaterial = backgroundMaterial == null ? null : new Material(backgroundMaterial);
+        BackgroundDefaultShader = backgroundDefaultShader;
+    }
+
+    /// <summary>The shaders one map chose for its layers, by layer name.</summary>
+    public sealed class OptionCache
+    {
+        public Dictionary<string, Shader> shaderList { get; } = new(StringComparer.Ordinal);
+    }
+
+    public Material? OpaqueMaterial { get; set; }
+
+    public Material? TransparentMaterial { get; set; }
+
+    public Material? BackgroundMaterial { get; set; }
+
+    public Shader? BackgroundDefaultShader { get; set; }
+
+    public IReadOnlyList<Texture> CustomTextures => customTextures;
+
+    /// <summary>The layer's object: the tile mesh "LAYER_suffix" (sharing the geometry of <paramref name="duplication"/> when given); none for a layer of no kind.</summary>
+    public SceneObject? CreateInstance(MapTileGroupData groupData, MapTileGroupLayerData layerData, string? suffix, MapLayerMesh? duplication)
+    {
+        switch (layerData.SceneryId)
+        {
+            case MapConstants.SceneryId.InsideView:
+                var obj = new SceneObject(suffix == null ? layerData.LayerName : layerData.LayerName + "_" + suffix);
+                var mesh = obj.AddComponent<MapLayerMesh>();
+                mesh.CreatePolygonMesh(duplication == null ? OpaqueMaterial! : TransparentMaterial!, duplication?.Mesh);
+                return obj;
+            case MapConstants.SceneryId.DistantView:
+            case MapConstants.SceneryId.CloseView:
+                HostLog.Info("FactoryMapBackground: the scenery layer " + layerData.LayerName + " is not drawn yet");
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    public void AddScenerySprite(string name, Sprite sprite) => scenerySpriteList.TryAdd(name, sprite);
+
+    public void AddMaskSprite(string name, Sprite sprite) => maskSpriteList.TryAdd(name, sprite);
+
+    public void AddForegroundShader(string key, Shader shader) => foregroundShaderList.TryAdd(key, shader);
+
+    public void AddCustomTexture(Texture texture) => customTextures.Add(texture);
+
+    public void SetOpaqueShader(Shader shader)
+    {
+        if (OpaqueMaterial != null)
+        {
+            OpaqueMaterial.shader = shader;
+        }
+    }
+
+    public void SetTransparentShader(Shader shader)
+    {
+        if (TransparentMaterial != null)
+        {
+            TransparentMaterial.shader = shader;
+        }
+    }
+
+    public void SetBackgroundDefaultShader() => SetBackgroundShader(null);
+
+    public void SetBackgroundShader(Shader? shader)
+    {
+        if (BackgroundMaterial != null && (shader ?? BackgroundDefaultShader) is { } s)
+        {
+            BackgroundMaterial.shader = s;
+        }
+    }
+
+    public void SetCurrentMap(int id)
+    {
+        mapId = id;
+        if (!optionCacheList.ContainsKey(id))
+        {
+            optionCacheList[id] = new OptionCache();
+        }
+    }
+
+    public void SetShader(string layerName, Shader shader)
+    {
+        if (optionCacheList.TryGetValue(mapId, out var cache))
+        {
+            cache.shaderList[layerName] = shader;
+        }
+    }
+
+    public OptionCache? GetCache(int id) => optionCacheList.TryGetValue(id, out var cache) ? cache : null;
+
+    public void ClearCache(int id)
+    {
+        if (optionCacheList.Remove(id, out var cache))
+        {
+            cache.shaderList.Clear();
+        }
+    }
+
+    /// <summary>A distant view takes the shader the current map cached for it, or the default one.</summary>
+    public void SetCachedShader(MapTileGroupLayerData layerData)
+    {
+        if (layerData.SceneryId != MapConstants.SceneryId.DistantView)
+        {
+            return;
+        }
+        Shader? shader = null;
+        GetCache(mapId)?.shaderList.TryGetValue(layerData.LayerName, out shader);
+        SetBackgroundShader(shader);
+    }
+
+    public void Reset()
+    {
+        SetBackgroundDefaultShader();
+        customTextures.Clear();
+        scenerySpriteList.Clear();
+        maskSpriteList.Clear();
+    }
+
+    public void Destroy()
+    {
+        OpaqueMaterial = null;
+        TransparentMaterial = null;
+        BackgroundMaterial = null;
+        BackgroundDefaultShader = null;
+        customTextures.Clear();
+        scenerySpriteList.Clear();
+        maskSpriteList.Clear();
+        optionCacheList.Clear();
+        foregroundShaderList.Clear();
+    }
+}
