@@ -186,8 +186,8 @@ public sealed class MapRenderView : Component
         finalImage = image.AddComponent<RawImage>();
         finalImage.raycastTarget = false;
         finalImage.material = new Material(program);
-        FrontRenderTarget.RegisterMaterial(finalImage.material);
         PostProcessLite.RegisterMaterial(finalImage.material);
+        FrontRenderTarget.RegisterMaterial(finalImage.material);
     }
 
     /// <summary>The picture as wide as it shows, centred; bars beyond 21:9.</summary>

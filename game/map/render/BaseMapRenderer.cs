@@ -130,7 +130,8 @@ public class BaseMapRenderer : FieldEntity
     {
         foreach (var mesh in mainBGLayerMeshList)
         {
-            if (mesh.EqualLayer(layerNum, targetType))
+            // A mesh left over from a map with more layers is off and no longer one of this map's layers.
+            if (mesh.gameObject.activeSelf && mesh.EqualLayer(layerNum, targetType))
             {
                 mesh.SetRendererEnable(enable);
                 return true;
@@ -143,7 +144,7 @@ public class BaseMapRenderer : FieldEntity
     {
         foreach (var mesh in mainBGLayerMeshList)
         {
-            if (mesh.EqualLayer(layerNum, targetType))
+            if (mesh.gameObject.activeSelf && mesh.EqualLayer(layerNum, targetType))
             {
                 return mesh.GetRendererEnable();
             }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Map;
+using VeskDebug;
+using Xunit;
+
+namespace Game.Tests.MapRender;
+
+public class RenderTargetTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 16, 320, 0f, 1f, 0f)]
+    [InlineData(1440, 1080, 4, 240, 0f, 1f, 0f)]
+    [InlineData(2400, 1080, 21, 420, 0.0238095f, 0.97619f, 0f)]
+    [InlineData(2560, 1080, 21, 420, 0f, 1f, 0.0078125f)]
+    public void ThePictureTakesTheNearestWiderShape(int w, int h, int aspectX, int fieldWidth, float ul, float uh, float spacer)
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(w, h, false);
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        FrontRenderTarget.Update();
+        Assert.Equal(aspectX, FrontRenderTarget.GetAspectRatioFraction().X);
+        var field = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
+        Assert.Equal((fieldWidth, 180), (field.width, field.height));
+        Assert.Equal(ul, pass.GetFloat("_MainGameUL"), 4);
+        Assert.Equal(uh, pass.GetFloat("_MainGameUH"), 4);
+        Assert.Equal(spacer, FrontRenderTarget.GetSideSpacerRate(), 5);
+        Assert.Same(FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kOverlay), pass.GetTexture("_OverlayTex"));
+    }
+
+    [Fact]
+    public void ThePortraitBandSamplesTheMiddleOfTheOverlay()
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(1080, 1920, false);
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        Assert.Equal(0.5f - (607.5f / 3840), pass.GetFloat("_OverlayVL"), 4);
+        Assert.Equal(0.5f + (607.5f / 3840), pass.GetFloat("_OverlayVH"), 4);
+    }
+
+    [Fact]
+    public void TheAreaStackSavesOneWindowAndTheFollowRuleSlidesIt()
+    {
+        using var host = new HeadlessHost();
+        var area = FrontRenderTarget.Area;
+        area.current.ofs = 0.1f;
+        FrontRenderTarget.PushMainGameArea();
+        area.current.ofs = 0.2f;
+        FrontRenderTarget.PushMainGameArea();
+        FrontRenderTarget.PopMainGameArea();
+        Assert.Equal(0.1f, area.current.ofs);
+        FrontRenderTarget.PopMainGameArea();
+        Assert.Equal(0.1f, area.current.ofs);
+        Assert.True(FrontRenderTarget.CalcMainGameOffset(20, 420, 0.0238f, 32) < 0);
+        Assert.True(FrontRenderTarget.CalcMainGameOffset(410, 420, 0.0238f, 32) > 0);
+        Assert.Equal(0, FrontRenderTarget.CalcMainGameOffset(210, 420, 0.0238f, 32));
+    }
+
+    [Fact]
+    public void AResizeRebindsTheCamerasAndReleasesTheirOldTexturesOnce()
+    {
+        using var host = new HeadlessHost();
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        var table = MapRenderSetup.Cameras(new SceneObject("Scene").transform);
+        var shared = new RenderTexture(8, 8);
+        table.CameraEvent.targetTexture = shared;
+        table.CameraFade.targetTexture = shared;
+        host.RunFrame();
+        Assert.True(shared.IsReleased);
+        var field = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
+        Assert.Same(field, table.CameraFieldMain.targetTexture);
+        Assert.Same(field, pass.GetTexture("_MainGameTex"));
+
+        RenderSystem.Current.Screen.SetResolution(1024, 768, false);
+        host.RunFrame();
+        Assert.True(table.ScreenSizeIsChanged());
+        Assert.True(field.IsReleased);
+        var now = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
+        Assert.Equal((240, 180), (now.width, now.height));
+        Assert.Same(now, table.CameraFieldTileMap.targetTexture);
+        Assert.Same(now, pass.GetTexture("_MainGameTex"));
+    }
+
+    [Fact]
+    public void TheFinalPassMaterialTakesBrightnessCrtBlurAndFades()
+    {
+        using var host = new HeadlessHost();
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        FrontRenderTarget.SetFieldTarget(false, true);
+        foreach (var (value, factor) in new[] { (0, 0.25f), (25, 0.625f), (50, 1f), (75, 1.75f), (100, 2.5f) })
+        {
+            PostProcessLite.SetBrightness(value);
+            Assert.Equal(factor, pass.GetFloat("_Brightness"), 4);
+        }
+        var field = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
+        PostProcessLite.SetMainGameBlur(1);
+        PostProcessLite.SetFakeCRT(true);
+        PostProcessLite.SetFakeCRT(false);
+        Assert.Equal(FilterMode.Bilinear, field.filterMode);
+        PostProcessLite.SetMainGameBlur(0);
+        Assert.Equal(FilterMode.Point, field.filterMode);
+        Assert.False(pass.IsKeywordEnabled("FAKE_CRT"));
+
+        PostProcessLite.SetOverlayVerticalSamplingRange(0.2f, 0.8f);
+        PostProcessLite.EnableOverlayPartialFade(0.5f, 0.4f, 0.1f);
+        Assert.Equal((0.5f, 0.24f, 0.06f), (pass.GetFloat("_FadeCenter"), pass.GetFloat("_NonFadeAreaSize"), pass.GetFloat("_FadeAreaSize")), new Tolerance());
+
+        PostProcessLite.StartMenuTransition(PostProcessLite.kMenuTransitionFadeOutHud);
+        for (var i = 0; i < 6; i++)
+        {
+            host.RunFrame();
+        }
+        Assert.False(PostProcessLite.UpdateMenuTransition());
+        Assert.Equal(0.2f, pass.GetColor("_MainGameFilterColor").a, 2);
+        for (var i = 0; i < 6; i++)
+        {
+            host.RunFrame();
+        }
+        Assert.True(PostProcessLite.UpdateMenuTransition());
+        Assert.Equal(0f, pass.GetFloat("_OverlayAlpha"));
+    }
+
+    private sealed class Tolerance : System.Collections.Generic.IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            System.Math.Abs(a.Item1 - b.Item1) < 1e-4 && System.Math.Abs(a.Item2 - b.Item2) < 1e-4 && System.Math.Abs(a.Item3 - b.Item3) < 1e-4;
+
+        public int GetHashCode((float, float, float) obj) => 0;
+    }
+}
