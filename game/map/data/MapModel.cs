@@ -4,8 +4,8 @@ using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using AreaRow = Vesk.Data.Master.Area;
-using MapRow = Vesk.Data.Master.Map;
 using Layers = Vesk.Map.LayerSetting.Layers;
+using MapRow = Vesk.Data.Master.Map;
 
 namespace Vesk.Map;
 

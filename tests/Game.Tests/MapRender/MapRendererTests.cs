@@ -17,7 +17,10 @@ public class MapRendererTests
     {
         var layers = layerNames.Select(n => new TileMapLayerData
         {
-            name = n, width = w, height = h, data = Enumerable.Range(0, w * h).Select(i => (i % 100) + 1).ToList(),
+            name = n,
+            width = w,
+            height = h,
+            data = Enumerable.Range(0, w * h).Select(i => (i % 100) + 1).ToList(),
         }).ToList();
         var map = new TileMapData
         {
