@@ -17,9 +17,35 @@ public static partial class MapUtility
     /// on the range with y upwards, the texture coordinates of every tile of the tile sets with a picture, and
     /// the image layers; the image layers take the range's size. None (reported) without a "TileGroup".
     /// </summary>
+    /// <summary>A map saved without a tile group: its top-level tile layers stand for the group.</summary>
+    private static TileMapLayerGroupData? TopLevelTileLayers(TileMapData tileMap)
+    {
+        var layers = new List<TileMapLayerData>();
+        foreach (var top in NonNull(tileMap.layers))
+        {
+            if (top.TileLayer != null)
+            {
+                layers.Add(top.TileLayer);
+            }
+        }
+        return layers.Count == 0 ? null : new TileMapLayerGroupData { name = MapConstants.TileMapGroupLyaerName, type = "group", layers = layers };
+    }
+
+    private static bool IsKnownTileLayer(string? name)
+    {
+        foreach (var known in MapConstants.LayerSortOrderList)
+        {
+            if (known == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static MapTileGroupData? ParseMapTileGroupData(TileMapData tileMap, int loopType, MapRange range)
     {
-        var tileGroup = tileMap.GetLayerByGroupName(MapConstants.TileMapGroupLyaerName);
+        var tileGroup = tileMap.GetLayerByGroupName(MapConstants.TileMapGroupLyaerName) ?? TopLevelTileLayers(tileMap);
         if (tileGroup == null)
         {
             HostLog.Error("MapUtility: the tile map has no \"" + MapConstants.TileMapGroupLyaerName + "\" group; it has no tiles");
@@ -45,6 +71,11 @@ public static partial class MapUtility
         var entries = new List<MapTileGroupLayerData>();
         foreach (var layer in layers)
         {
+            if (!IsKnownTileLayer(layer.name))
+            {
+                HostLog.Info("MapUtility: the tile layer \"" + layer.name + "\" is not one the map draws; skipped");
+                continue;
+            }
             var cells = new List<MapTileUVData>(range.width * range.height);
             var counts = new Dictionary<int, TilesetCount>();
             for (var i = 0; i < range.width * range.height; i++)

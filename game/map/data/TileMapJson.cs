@@ -150,6 +150,7 @@ public static class TileMapJson
         width = Int(e, "width"),
         height = Int(e, "height"),
         properties = List(e, "properties", Property),
+        TileLayer = Text(e, "type") == "tilelayer" ? Layer(e) : null,
     };
 
     private static TileMapLayerData Layer(JsonElement e) => new()

@@ -137,6 +137,9 @@ public class TileMapLayerGroupData
     /// <summary>True for a top-level image layer (a scenery layer).</summary>
     public bool IsImageLayer => type == "imagelayer";
 
+    /// <summary>A tile layer saved at the top of the map (the editor's plain maps have no tile group), read as one.</summary>
+    public TileMapLayerData? TileLayer { get; set; }
+
     public void Destroy()
     {
         if (layers != null)
