@@ -99,7 +99,7 @@ public class MapModel
 
     public bool IsAreaTypeWorld() => isAreaTypeWorld;
 
-    public bool IsFreeSaveArea() => isFreeSaveArea;
+    public virtual bool IsFreeSaveArea() => isFreeSaveArea;
 
     public void GetIsLoop(out bool horizontal, out bool vertical)
     {

@@ -49,15 +49,26 @@ public sealed class FieldCharacterAssetTests : IDisposable
         }
     }
 
+    /// <summary>A map whose row lets the party save anywhere.</summary>
+    private sealed class FreeSaveMap : MapModel
+    {
+        public FreeSaveMap()
+            : base(0, null)
+        {
+        }
+
+        public override bool IsFreeSaveArea() => true;
+    }
+
     [Fact]
     public void The_party_may_save_on_a_free_save_map_or_while_a_save_point_is_underfoot()
     {
         var facts = FieldMapProvisionInformation.Instance;
         var point = new SceneObject("save").AddComponent<EventTriggerEntity>();
         point.Property = new PropertyEntity { ObjectType = (int)MapConstants.ObjectType.SavePoint };
-        facts.SetFreeSaveArea(new MapModel { IsFreeSaveArea = true });
+        facts.SetFreeSaveArea(new FreeSaveMap());
         Assert.True(facts.CanSave());
-        facts.SetFreeSaveArea(new MapModel());
+        facts.SetFreeSaveArea(new MapModel(0, null));
         Assert.False(facts.CanSave());
         facts.AddFootEventEntity(point);
         facts.AddFootEventEntity(point);
