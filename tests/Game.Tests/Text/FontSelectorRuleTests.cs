@@ -31,7 +31,7 @@ public sealed class FontSelectorRuleTests : IDisposable
         SystemConfig.Instance.IsTouchGamepadEnabled = pad;
         var manager = new SceneObject("FontManager").AddComponent<FontManager>();
         var routine = manager.Initialize(true, null);
-        Assert.True(host.RunUntil(() => !routine.MoveNext(), 1_000_000), "the fonts never loaded");
+        host.RunUntilDone(() => !routine.MoveNext(), "the font load");
         return manager;
     }
 
@@ -93,7 +93,7 @@ public sealed class FontSelectorRuleTests : IDisposable
         SystemConfig.Instance.FontType = FontType.Font01;
         var done = false;
         manager.UpdateFont(() => done = true);
-        Assert.True(host.RunUntil(() => done, 1_000_000));
+        host.RunUntilDone(() => done, "the font update");
         Assert.Equal((FontType.Font07, 40, 40), (heading.Selector.type, heading.Label.fontSize, heading.Label.resizeTextMaxSize));
         Assert.Equal(1.06f, heading.Label.lineSpacing, 3);
         Assert.True(heading.Outline.enabled);
