@@ -370,6 +370,9 @@ public sealed class WidgetDemo : Component
 
     private void BuildSkipIcon(Transform canvas)
     {
+        // Where the event skip puts it: below the system indicator, above the popups it asks with.
+        var indicator = SystemIndicator.InstanceOrNull?.transform;
+        canvas = indicator?.Find(isKey ? KeySkipIcon.ObjectPathFromIndicator : TouchSkipIcon.ObjectPathFromIndicator) ?? indicator ?? canvas;
         if (isKey)
         {
             keySkip = UiAssetAccess.Loaded<TemplateAsset>(KeySkipIcon.AssetGroupName, KeySkipIcon.AssetName) is { } template
