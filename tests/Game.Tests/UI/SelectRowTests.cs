@@ -25,5 +25,12 @@ public class SelectRowTests
         row.SetEnableCountText(false);
         Assert.False(row.view.ValueText.gameObject.activeSelf || row.view.SeparationText!.gameObject.activeSelf);
         Assert.True(row.view.IconTextView!.gameObject.activeSelf);
+
+        // Hidden, the button's animator forgets its flags; shown again, the focused row lights up again.
+        row.SetFocus(true);
+        var animator = row.view.ContentButton.ButtonAnimator!;
+        row.gameObject.SetActive(false);
+        row.gameObject.SetActive(true);
+        Assert.True(animator.GetBool(Vesk.UI.Touch.SelectContentController.HighlightFlag));
     }
 }

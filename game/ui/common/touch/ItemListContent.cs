@@ -174,7 +174,7 @@ public class ItemListContentController : Component
     {
         if (IsLightUp)
         {
-            AnimatorUtil.SafeSetBool(view?.ContentButton?.ButtonAnimator, HighlightFlag, true);
+            RowHighlight.Restore(view?.ContentButton?.ButtonAnimator, HighlightFlag, true);
         }
     }
 
@@ -299,5 +299,20 @@ public class ItemListContentController : Component
         }
         yield return null;
         endCallback?.Invoke();
+    }
+}
+
+/// <summary>
+/// Puts a row's flag back when the row is shown again. The button's animator sits below the row and is enabled
+/// after it, so at that moment it is not yet live: the flag is set on it directly rather than skipped.
+/// </summary>
+internal static class RowHighlight
+{
+    public static void Restore(Host.Animation.Animator? animator, string flag, bool value)
+    {
+        if (animator != null && animator.IsAlive)
+        {
+            animator.SetBool(flag, value);
+        }
     }
 }

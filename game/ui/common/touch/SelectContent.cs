@@ -79,7 +79,7 @@ public class SelectContentController : SelectContentControllerBase
     }
 
     // A row that was hidden has lost its animation flags: a focused row lights up again.
-    public override void OnEnable() => AnimatorUtil.SafeSetBool(view?.ContentButton?.ButtonAnimator, HighlightFlag, isFocus);
+    public override void OnEnable() => RowHighlight.Restore(view?.ContentButton?.ButtonAnimator, HighlightFlag, isFocus);
 
     public void UpdateView(SelectFieldContentData? data)
     {
