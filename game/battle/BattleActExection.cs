@@ -114,6 +114,9 @@ public partial class BattleActExection
         fixedPlayerBattleActDataStack.Clear();
     }
 
+    /// <summary>An action is being staged.</summary>
+    public bool GetStatingAct() => inStagingBattleActData != null;
+
     /// <summary>No staged action and both queues empty.</summary>
     public bool IsEmptyActStack() => inStagingBattleActData == null && battleActDataStack.Count == 0 && battleActDataStackInterrupt.Count == 0;
 

@@ -19,7 +19,7 @@ public enum AfterGameOverScene
 /// for one frame and ends with <see cref="placeholderJudgment"/>, so the main game's way into a battle and back
 /// out of it runs whole.
 /// </summary>
-public class BattleController : Component
+public partial class BattleController : Component
 {
     public AfterGameOverScene afterGameOverScene = AfterGameOverScene.Title;
 

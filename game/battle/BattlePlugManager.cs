@@ -59,6 +59,8 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
     /// <summary>The title's progress form; none while the running title gives none.</summary>
     public BattleProgress? BattleProgress { get; set; }
 
+    public BattleConditionController BattleConditionController { get; set; } = null!;
+
     public BattleExtraDescController BattleExtraDescController { get; set; } = null!;
 
     public BattleActExection BattleActExection { get; set; } = null!;
@@ -108,6 +110,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
         BattleEndJugment.Clear();
         BattleStealItemPlug.Clear();
         BattleAddExpPlug.Clear();
+        FunctionUtility.Clear();
         isBattle = false;
         isWinResult = false;
         if (BattleProgress != null)
@@ -170,6 +173,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
         BattlePopPlug = new BattlePopPlug();
         BattleStatusControl = new BattleStatusControl();
         BattleProgress = BattleProviderManager.Instance.GetSerialBattleUtility()?.GetProgress();
+        BattleConditionController = new BattleConditionController();
         BattleExtraDescController = new BattleExtraDescController();
         BattleActExection = new BattleActExection();
         BattleItemDropPlug = new BattleItemDropPlug();

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Vesk.Data.Master;
 using Vesk.UI;
 
 namespace Vesk.Battle;
@@ -15,9 +16,56 @@ public abstract partial class BattleProgress
     /// <summary>The turn form's queue of chosen actions.</summary>
     public List<BattleActData> readyActStack_ = new();
 
+    // The name is the progress's own end-of-battle release; it takes a new slot and is never the finalizer.
+#pragma warning disable CS0465
+    public virtual void Finalize() => readyActStack_ = new List<BattleActData>();
+#pragma warning restore CS0465
+
     public virtual void Init()
     {
     }
+
+    public abstract void Update();
+
+    /// <summary>Runs every frame, also while <see cref="Update"/> is held back.</summary>
+    public virtual void UpdateAlways()
+    {
+    }
+
+    public virtual void SetGTMGauge(BattlePlayerData member, object? gaugeSlider)
+    {
+    }
+
+    public virtual void SetGTMSpeed(float speed)
+    {
+    }
+
+    /// <summary>May the unit choose an action now.</summary>
+    public abstract bool IsActSelectCheck(BattleUnitData unit);
+
+    /// <summary>Takes a decided action (or a skip command).</summary>
+    public abstract void SetActData(BattleActData act);
+
+    /// <summary>The actions ready for the execution, or none.</summary>
+    public abstract List<BattleActData>? GetStackBattleActDatas();
+
+    public abstract void ActExectionEndDelegate(BattleUnitData unit);
+
+    public abstract void ActFailEndDelegate();
+
+    /// <summary>Applies the battle's opening.</summary>
+    public abstract void SetPreeMptive();
+
+    public abstract void CancelAct();
+
+    public abstract void ActLimitEnemey();
+
+    public virtual void PrePlayerOrder(BattlePlayerData member)
+    {
+    }
+
+    /// <summary>Whether the member's turn at the command screen has come.</summary>
+    public virtual bool IsOrder(BattlePlayerData member) => true;
 
     /// <summary>Takes the member out of the command order; an open command screen on the member closes.</summary>
     public virtual void Remove(BattlePlayerData battlePlayerData)
@@ -27,6 +75,23 @@ public abstract partial class BattleProgress
             ui.ForceExit();
         }
     }
+
+    public virtual void UpdateUI()
+    {
+    }
+
+    public abstract bool IsNextTurn(BattleUnitData unit);
+
+    public abstract void Clear();
+
+    /// <summary>Called in a frame in which no unit of the battle may act.</summary>
+    public virtual void NotActProgressTurn()
+    {
+    }
+
+    /// <summary>The wait of the action's first ability; 0 without one.</summary>
+    public virtual float GetChantingTime(BattleActData? act) =>
+        act?.abilityList is { Count: > 0 } abilities && abilities[0] is { } ability ? ability.AbilityWait : 0f;
 
     /// <summary>Drops what the progress keeps of a unit that leaves the battle (the gauge form's gauge and chant);
     /// the turn form keeps nothing per unit.</summary>
@@ -50,5 +115,69 @@ public abstract partial class BattleProgress
     {
     }
 
-    public abstract void Clear();
+    /// <summary>A member's command history becomes a copy of the command it just chose.</summary>
+    public void SetHistoryActData(BattleActData act)
+    {
+        if (act.AttackUnitData is BattlePlayerData member && act.Command != null)
+        {
+            member.ownedCharacterData.CommandHistoryData.SetActData(new List<BattleActData> { new BattleActData(act) });
+        }
+    }
+
+    public void RemoveHistoryActData(BattleActData act)
+    {
+        if (act.AttackUnitData is BattlePlayerData member && act.Command != null)
+        {
+            member.ownedCharacterData.CommandHistoryData.SetActData(new List<BattleActData>());
+        }
+    }
+
+    /// <summary>The actor readies the attack pose of its first ability's type.</summary>
+    public void SetReadyAnimState(BattleActData act) =>
+        act.AttackUnitData?.SetAttackAnimByType(act.abilityList.Count > 0 && act.abilityList[0] != null ? (AbilityType)act.abilityList[0].TypeId : AbilityType.Other);
+
+    /// <summary>The function entries of every ability of the action; a missing function group raises its error.</summary>
+    protected static List<FunctionData> CollectFunctionData(BattleActData act)
+    {
+        var entries = new List<FunctionData>();
+        foreach (var ability in act.abilityList)
+        {
+            if (ability != null)
+            {
+                entries.AddRange(BattleProvider.GetFunctionDatumByAbility(ability));
+            }
+        }
+        return entries;
+    }
+
+    /// <summary>Value 1 of the consecutive-enemy limit for the number of monsters that may act. A missing key
+    /// would read 0 and drop every monster act, so it means no limit and is logged.</summary>
+    protected static int GetEnemyContinuousLimit(int monsters)
+    {
+        var key = "ENEMY_CONTINUOUS_ACT_TIMES_LIMIT_" + monsters.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var value = Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(key);
+        if (value > 0)
+        {
+            return value;
+        }
+        if (!Vesk.Systems.GameConstantIntUtility.IsConstains(key))
+        {
+            Host.HostLog.Warning("BattleProgress >>> game constant " + key + " is missing; monsters act without a limit");
+        }
+        return int.MaxValue;
+    }
+
+    /// <summary>The number of monsters of the battle that may act.</summary>
+    protected static int CountActableEnemies()
+    {
+        var count = 0;
+        foreach (var enemy in BattlePlugManager.Instance.GetEnemyUnits())
+        {
+            if (enemy.IsActable())
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 }

@@ -74,6 +74,47 @@ public static class BattleProvider
     /// <summary>The weapon in the left hand (equipment slot 2), or none.</summary>
     public static Weapon? GetWeponLeftByOwnedPlayerData(OwnedCharacterData? character) => character?.GetEquipWeapon(EquipSlotType.Slot2);
 
+    /// <summary>The function group of the first escape ability; none when no ability escapes.</summary>
+    public static FunctionGroup? GetEscapeFunctionGroup()
+    {
+        var manager = MasterManager.InstanceOrNull;
+        var escape = FirstAbilityOfType(AbilityType.Escape);
+        return escape == null ? null : manager?.GetData<FunctionGroup>(escape.BattleFunctionGroupId);
+    }
+
+    /// <summary>The first master ability of the type, or none.</summary>
+    public static Ability? FirstAbilityOfType(AbilityType type)
+    {
+        if (MasterManager.InstanceOrNull?.GetList<Ability>() is not { } abilities)
+        {
+            return null;
+        }
+        foreach (var ability in abilities.Values)
+        {
+            if (ability.TypeId == (int)type)
+            {
+                return ability;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The two function entries of the ability's battle function group.</summary>
+    /// <exception cref="Vesk.Interpreter.ErrorFactorBase">The ability names a group that does not exist.</exception>
+    public static FunctionData[] GetFunctionDatumByAbility(Ability ability)
+    {
+        var group = MasterManager.InstanceOrNull?.GetData<FunctionGroup>(ability.BattleFunctionGroupId)
+            ?? throw new Vesk.Interpreter.ErrorFactorBase("指定した　function_groupが存在しません。abilityId -> " + ability.Id + "　id->" + ability.BattleFunctionGroupId);
+        return new[]
+        {
+            new FunctionData(group.Function1Id, group.Function1Value1, group.Function1Value2),
+            new FunctionData(group.Function2Id, group.Function2Value1, group.Function2Value2),
+        };
+    }
+
     private static bool IsBowOrArrow(Weapon weapon) =>
         weapon.CategoryType == (int)WeaponCategory.Bow || weapon.CategoryType == (int)WeaponCategory.Arrow;
 }
+
+/// <summary>One function entry of a function group: the function id and its two values.</summary>
+public readonly record struct FunctionData(int Id, int Value1, int Value2);

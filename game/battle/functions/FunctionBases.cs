@@ -89,6 +89,16 @@ public abstract partial class BattleConditionFunction
     /// <summary>True unless the condition's description is shown and its time has not passed.</summary>
     public virtual bool IsEndDescriptionVisible() => true;
 
+    /// <summary>One update step of the condition (its timers and per-step effects).</summary>
+    public virtual void UpdateCondition()
+    {
+    }
+
+    /// <summary>Ends the condition when it holds until the given moment.</summary>
+    public virtual void Recovery(ConditionUntilType untilType)
+    {
+    }
+
     /// <summary>Ends the condition's effect display on the unit's sprite.</summary>
     public virtual void DestroyEffectPublishing()
     {

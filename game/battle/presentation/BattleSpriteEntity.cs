@@ -17,6 +17,9 @@ public partial class BattleSpriteEntity : Component
 
     public AnimStateController? AnimStateController { get; set; }
 
+    /// <summary>The way the unit faces when the enemies stand on both sides of the party.</summary>
+    public BattleUnitData.SideAttackDirection startSideAttackDirection = BattleUnitData.SideAttackDirection.NoSideAttack;
+
     /// <summary>The damage numbers waiting or showing over this unit, oldest first.</summary>
     public readonly List<ViewDamageEntity> viewDamageEntities = new();
 

@@ -43,9 +43,16 @@ public abstract class SerialBattleUtilityBase : IBattleProvider
     public virtual string GetFormChangeGroupNameBase(int characterStatusId, int jobId, ConditionType conditionType) =>
         BodyGroupOrFallback(characterStatusId, jobId);
 
-    /// <summary>The title's progress form for the battle type; none while the form of that type is not in the
-    /// program.</summary>
-    public virtual BattleProgress? GetProgress() => null;
+    /// <summary>The progress form of the title's battle type: gauges for 0, turns for 1, none for any other.</summary>
+    public virtual BattleProgress? GetProgress() => (int)SystemConfig.Instance.BattleType switch
+    {
+        (int)BattleType.GTM => new BattleProgressGTMKovra(),
+        (int)BattleType.Command => new BattleProgressTurn(),
+        _ => null,
+    };
+
+    /// <summary>Settles an action's targets by the common rule.</summary>
+    public virtual BattleActData CommonExtractTarget(BattleActData act) => TargetFunction.CommonExtractTarget(act);
 
     public virtual bool IsNoWaitDownForViewDamage(Ability? ability, BattleUnitData[] targets) => false;
 

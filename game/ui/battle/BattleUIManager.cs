@@ -16,6 +16,10 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     private bool isPause;
     private bool isAuto;
     private object? selectedTarget;
+    private readonly Dictionary<object, float> gtmViews = new();
+    private bool isWaiting;
+    private bool isForceWaiting;
+    private bool isEscape;
 
     public bool IsActiveCommandMessage { get; private set; }
 
@@ -81,6 +85,27 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     public void SetCommadnMessage(string messageId) => CommandMessageId = messageId;
 
     public void SetSystemMessage(string messageId) => SystemMessageId = messageId;
+
+    /// <summary>The player is in a command sub-menu or choosing a target.</summary>
+    public bool IsWaiting() => isWaiting;
+
+    public void SetIsWaiting(bool waiting) => isWaiting = waiting;
+
+    /// <summary>The battle screen holds the battle (a message or a menu that must be answered).</summary>
+    public bool IsForceWaiting() => isForceWaiting;
+
+    public void SetIsForceWaiting(bool waiting) => isForceWaiting = waiting;
+
+    /// <summary>The escape input is held.</summary>
+    public bool IsEscape() => isEscape;
+
+    public void SetIsEscape(bool escape) => isEscape = escape;
+
+    /// <summary>Shows a member's gauge value.</summary>
+    public void UpdateGTMView(object member, float gauge) => gtmViews[member] = gauge;
+
+    /// <summary>The gauge value shown for a member; 0 before one was shown.</summary>
+    public float GetGTMView(object member) => gtmViews.TryGetValue(member, out var gauge) ? gauge : 0f;
 
     private static void Fill(List<object> list, IEnumerable<object>? items)
     {

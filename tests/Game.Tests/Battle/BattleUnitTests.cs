@@ -26,8 +26,8 @@ public sealed class BattleUnitTests
     {
     }
 
-    /// <summary>The turn progress as far as a stopped member reaches it.</summary>
-    private sealed class Progress : BattleProgress
+    /// <summary>The turn progress, recording the members it is told to drop.</summary>
+    private sealed class Progress : BattleProgressTurn
     {
         public List<BattlePlayerData> Removed { get; } = new();
 
@@ -35,10 +35,6 @@ public sealed class BattleUnitTests
         {
             Removed.Add(battlePlayerData);
             base.Remove(battlePlayerData);
-        }
-
-        public override void Clear()
-        {
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Collections.Generic;
+using Host;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// A table of per-unit status values that one title's functions share across the hits of one action: values by
+/// id and type, one or two per list. Every id an action records is dropped when its function group ends, and the
+/// table is emptied when a battle is cleared, so no value leaks into the next action or battle.
+/// </summary>
+public static class FunctionUtility
+{
+    private sealed class State
+    {
+        public readonly Dictionary<int, Dictionary<int, List<int>>> statusValuesDic = new();
+        public readonly List<int> actIds = new();
+        public int reservationUnitId;
+    }
+
+    private static readonly RuntimeLocal<State> state = new(() => new State());
+
+    /// <summary>The id of the most recent <see cref="SetStatusValues"/>; 0 before any.</summary>
+    public static int reservationUnitId => state.Value.reservationUnitId;
+
+    /// <summary>Records one value; a third value for the same id and type starts a new pair.</summary>
+    public static void SetStatusValues(int id, int type, int value)
+    {
+        var s = state.Value;
+        s.reservationUnitId = id;
+        if (!s.actIds.Contains(id))
+        {
+            s.actIds.Add(id);
+        }
+        if (!s.statusValuesDic.TryGetValue(id, out var byType))
+        {
+            s.statusValuesDic[id] = new Dictionary<int, List<int>> { [type] = new List<int> { value } };
+            return;
+        }
+        if (!byType.TryGetValue(type, out var list))
+        {
+            byType[type] = list = new List<int>();
+        }
+        if (list.Count >= 2)
+        {
+            list.Clear();
+        }
+        list.Add(value);
+    }
+
+    /// <summary>True when the type is 2 and the id holds exactly that many values under it.</summary>
+    public static bool GetIsAttackd(int id, int type, int count) => type == 2 && Values(id, type)?.Count == count;
+
+    public static int GetTotalStatusValue(int id, int type)
+    {
+        var total = 0;
+        foreach (var value in Values(id, type) ?? new List<int>())
+        {
+            total += value;
+        }
+        return total;
+    }
+
+    /// <summary>Called when an action's function group has ended: drops every id the action recorded (not only
+    /// the latest one, which would leave the other targets' values to the next action).</summary>
+    public static void RemovLastStatusValues()
+    {
+        var s = state.Value;
+        foreach (var id in s.actIds)
+        {
+            s.statusValuesDic.Remove(id);
+        }
+        s.actIds.Clear();
+    }
+
+    /// <summary>Empties the table; the plug manager calls it when a battle is cleared.</summary>
+    public static void Clear()
+    {
+        var s = state.Value;
+        s.statusValuesDic.Clear();
+        s.actIds.Clear();
+        s.reservationUnitId = 0;
+    }
+
+    /// <summary>The ids the table holds now.</summary>
+    public static IReadOnlyCollection<int> Ids => state.Value.statusValuesDic.Keys;
+
+    private static List<int>? Values(int id, int type) =>
+        state.Value.statusValuesDic.TryGetValue(id, out var byType) && byType.TryGetValue(type, out var list) ? list : null;
+}
