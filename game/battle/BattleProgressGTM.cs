@@ -363,8 +363,6 @@ public abstract class BattleProgressGTM : BattleProgress
         base.Finalize();
     }
 
-    public void ChangeGTMGaugeByUnitData(BattleUnitData unit, double gauge) => ChangeGTMGaugeByUnitData(unit, (float)gauge);
-
     public override void ChangeGTMGaugeByUnitData(BattleUnitData unit, float gauge)
     {
         if (gaugeStatusDictionary.ContainsKey(unit))
