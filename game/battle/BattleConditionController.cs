@@ -1,6 +1,5 @@
 using Vesk.Data.Master;
 using Vesk.Defaine;
-using Vesk.Data;
 using Vesk.Systems;
 
 namespace Vesk.Battle;
