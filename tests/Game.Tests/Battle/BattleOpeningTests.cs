@@ -18,6 +18,7 @@ namespace Tevik.Game.Tests.Battle;
 public sealed class BattleOpeningTests
 {
     private const int ReachParty = 1;
+    private const int QuietReachParty = 2;
     private const int CavesParty = 7;
 
     private static BattlePlugManager Plugs => BattleWorld.Plugs;
@@ -50,9 +51,9 @@ public sealed class BattleOpeningTests
             Plugs.Clear();
             Assert.Equal(State.Non, Plugs.BattlePopPlug.GetResult());
         }
-        // The Reach party only ever opens normally; the caves party may open with a back attack.
+        // The quiet Reach party only ever opens normally; the caves party may open with a back attack.
         Assert.Contains(State.BackAttack, seen);
-        world.StartBattle(ReachParty);
+        world.StartBattle(QuietReachParty);
         Assert.All(Enumerable.Range(0, 30), _ =>
         {
             Plugs.BattlePopPlug.fixedPreeMptiveState = State.Non;
