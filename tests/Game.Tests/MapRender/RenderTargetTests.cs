@@ -137,4 +137,35 @@ public class RenderTargetTests
 
         public int GetHashCode((float, float, float) obj) => 0;
     }
+
+    [Fact]
+    public void TheBackdropSwitchesTheFinalBlendAndTakesItsPictureAndMargins()
+    {
+        using var host = new HeadlessHost();
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        BackdropTarget.Enable(true);
+        var obj = Host.UI.RectTransform.NewObject("Backdrop");
+        var image = obj.AddComponent<Host.UI.RawImage>();
+        BackdropTarget.RegisterTransform(obj.transform);
+        Assert.Same(image, BackdropTarget.Image);
+
+        BackdropTarget.Enable(false);
+        Assert.False(obj.activeSelf);
+        Assert.Equal((1, 0), (pass.GetInt("_SrcBlendFactor"), pass.GetInt("_DstBlendFactor")));
+        BackdropTarget.Enable(true);
+        Assert.True(obj.activeSelf);
+        Assert.Equal((5, 10), (pass.GetInt("_SrcBlendFactor"), pass.GetInt("_DstBlendFactor")));
+
+        var picture = new Texture2D(4, 4);
+        BackdropTarget.SetTexture(picture);
+        BackdropTarget.SetMerginUV(new Vector2(0.125f, 0.25f));
+        var m = image.material;
+        Assert.Same(picture, m.GetTexture("_BackdropTex"));
+        Assert.Equal((0.125f, 0.875f, 0.25f, 0.75f), (m.GetFloat("_BackdropUL"), m.GetFloat("_BackdropUH"), m.GetFloat("_BackdropVL"), m.GetFloat("_BackdropVH")));
+
+        SceneObject.Destroy(obj);
+        host.RunFrame();
+        BackdropTarget.Enable(false);
+    }
 }
