@@ -6,8 +6,8 @@ using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
-using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using CharacterStatus = Vesk.Data.Master.CharacterStatus;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.UI.KeyInput;
