@@ -193,6 +193,38 @@ public sealed class RenderSystem : IFrameRenderer
         immediate.Add(pass);
     }
 
+    /// <summary>
+    /// Copies a rectangle of <paramref name="source"/> (pixels from its top left) into a rectangle of
+    /// <paramref name="destination"/>, stretched to fit and without blending, before the next frame's own passes:
+    /// the destination then holds the source as it was drawn by then. Parts of the destination outside the
+    /// rectangle keep what they held.
+    /// </summary>
+    public void CopyTexture(Texture source, RectF sourceRect, RenderTexture destination, RectF destinationRect)
+    {
+        var pass = new RenderPass
+        {
+            Name = "Copy " + source.name,
+            Target = destination,
+            Overlay = true,
+            Viewport = new RectInt(0, 0, destination.width, destination.height),
+        };
+        var uv0 = new Vector2(sourceRect.x / source.width, sourceRect.y / source.height);
+        var uv1 = new Vector2(sourceRect.xMax / source.width, sourceRect.yMax / source.height);
+        pass.Rect(source, destinationRect.x, destinationRect.y, destinationRect.width, destinationRect.height, uv0, uv1, Color32.White, copyMaterial);
+        immediate.Add(pass);
+    }
+
+    /// <summary>Writes the source's texels as they are: no blend with what the target held.</summary>
+    private readonly Material copyMaterial = MakeCopyMaterial();
+
+    private static Material MakeCopyMaterial()
+    {
+        var m = new Material(Shader.Default) { name = "Copy" };
+        m.SetFloat("_SrcBlend", (float)BlendFactor.One);
+        m.SetFloat("_DstBlend", (float)BlendFactor.Zero);
+        return m;
+    }
+
     private void RecordCamera(RenderFrame frame, RenderCamera camera) => Fill(frame.NewPass(camera.gameObject.name), camera);
 
     private void Fill(RenderPass pass, RenderCamera camera)

@@ -118,6 +118,36 @@ void main() { finalColor = texture(texture0, fragTexCoord) * texture(_MaskTex, f
         Assert.Equal(0, shot.At(202, 100).r);
     }
 
+    [DisplayFact]
+    public void ACopyTakesARectangleOfARenderTextureUprightAndLeavesTheRestAlone()
+    {
+        RenderTexture? drawn = null;
+        RenderTexture? copy = null;
+        var shot = WindowRun.Capture(
+            _ =>
+            {
+                var camera = Camera("Camera", 360);
+                camera.backgroundColor = Color.black;
+                drawn = new RenderTexture(1280, 720);
+                camera.targetTexture = drawn;
+                // A red square in the top right quarter of the drawn picture (centre at 960, 180 from its top left).
+                Square("Mark", new Color32(255, 0, 0), 200).transform.localPosition = new Vector3(320, 180, 0);
+                copy = new RenderTexture(320, 180, 0);
+                copy.ClearNow(new Color32(0, 0, 0, 0));
+                var view = RectTransform.NewObject("View", Canvas().transform);
+                ((RectTransform)view.transform).StretchWithInsets(0, 0, 0, 0);
+                view.AddComponent<RawImage>().texture = copy;
+            },
+            beforeCapture: _ => RenderSystem.Current.CopyTexture(drawn!, new RectF(640, 0, 640, 720), copy!, new RectF(0, 0, 160, 180)));
+        // The right half of the picture lands in the copy's left half, shown four times as large.
+        WindowRun.CheckFrame(shot, "copy", () =>
+        {
+            Assert.Equal(new Color32(255, 0, 0), shot.At(320, 180));
+            Assert.Equal(new Color32(0, 0, 0), shot.At(320, 540));
+            Assert.Equal(new Color32(0, 0, 0), shot.At(960, 180));
+        });
+    }
+
     /// <summary>A program that draws its vertex colour, with a header of state lines.</summary>
     private static Shader Solid(string name, string header) => ShaderFile.Parse(header + @"
 --- fragment

@@ -214,6 +214,48 @@ public static class FrontRenderTarget
         return tex;
     }
 
+    /// <summary>
+    /// A new 16:9 picture of the current main-game target at the field's scale, the window following the player
+    /// as the follow rule would at 16:9; the caller owns it. The copy lands before the next frame is drawn.
+    /// </summary>
+    public static RenderTexture CreateSaveScreenShot()
+    {
+        var camera = CommonCamera.InstanceOrNull?.CameraFieldMain;
+        var ortho = camera?.orthographicSize ?? (kBasicScreenVerticalResolution / (float)kFieldPPU / 2);
+        var aspect = camera?.aspect ?? (GetSize(Type.kField).X / GetSize(Type.kField).Y);
+        var d = ortho * kStandardAspectRatioX / kStandardAspectRatioY * 2;
+        var e = ((ortho * aspect * 2) - d) / 2;
+        var x = camera?.WorldToScreenPoint(new Vector3(S.mainGameArea.targetX, 0, 0)).X ?? (d / 2) + e;
+        var offset = d <= 0 ? 0 : CalcMainGameOffset(x, d, e / d, kSafeWidth);
+
+        var target = S.targets[(int)S.currentType];
+        var source = target.tex!;
+        // A target finer than the field's is read at the field's scale: every (6 / divisor)-th texel.
+        var scale = target.ppu == kFieldPPU ? 1 : Math.Max(1, kFieldPPU / target.ppu);
+        var sourceWidth = source.width / scale;
+        var h = source.height / scale;
+        var w = (int)((h * kStandardAspectRatioX / kStandardAspectRatioY) + 0.5f);
+        var shot = new RenderTexture(w, h, 0) { name = "SaveScreenShot", filterMode = source.filterMode };
+        shot.ClearNow(new Color32(0, 0, 0, 0));
+        RectF from;
+        RectF to;
+        if (sourceWidth >= w)
+        {
+            // Kept inside the picture: a window past either edge would read texels that are not there.
+            var left = Math.Clamp(e + (d * offset), 0, sourceWidth - w);
+            from = new RectF(left * scale, 0, w * scale, h * scale);
+            to = new RectF(0, 0, w, h);
+        }
+        else
+        {
+            // A narrower picture is set against the right edge; the rest stays clear.
+            from = new RectF(0, 0, sourceWidth * scale, h * scale);
+            to = new RectF(w - sourceWidth, 0, sourceWidth, h);
+        }
+        RenderSystem.Current.CopyTexture(source, from, shot, to);
+        return shot;
+    }
+
     /// <summary>How many saved areas are waiting to be restored (0 or 1).</summary>
     public static int SavedAreaCount => S.mainGameArea.pushed == null ? 0 : 1;
 

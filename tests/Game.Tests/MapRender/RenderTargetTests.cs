@@ -168,4 +168,41 @@ public class RenderTargetTests
         host.RunFrame();
         BackdropTarget.Enable(false);
     }
+
+    [Theory]
+    // 21:9: the 16:9 window sits 50 texels in, the player in the middle keeps it there.
+    [InlineData(2520, 1080, false, 0f, 320, 180, 50f, 0f, 320f, 320f)]
+    // The same window slid left by the player near the left edge (world x -150: texel 60, 32 inside is 28).
+    [InlineData(2520, 1080, false, -150f, 320, 180, 28f, 0f, 320f, 320f)]
+    // 4:3: the 240 texels wide picture is set against the right edge of the 320 wide shot.
+    [InlineData(1440, 1080, false, 0f, 320, 180, 0f, 80f, 240f, 240f)]
+    // The bird's-eye picture (540 rows) is read at the field's scale: three texels to one.
+    [InlineData(1920, 1080, true, 0f, 320, 180, 0f, 0f, 960f, 320f)]
+    public void TheSaveScreenShotCopiesTheFollowedSixteenByNineWindow(int sw, int sh, bool bird, float playerX, int w, int h, float fromX, float toX, float fromWidth, float toWidth)
+    {
+        using var host = new HeadlessHost();
+        RenderSystem.Current.Screen.SetResolution(sw, sh, false);
+        var pass = new Material(Shader.Default);
+        PostProcessLite.RegisterMaterial(pass);
+        FrontRenderTarget.RegisterMaterial(pass);
+        _ = MapRenderSetup.Cameras(new SceneObject("Scene").transform);
+        host.RunFrame();
+        FrontRenderTarget.SetFieldTarget(bird, false);
+        FrontRenderTarget.Area.targetX = playerX;
+
+        var shot = FrontRenderTarget.CreateSaveScreenShot();
+        host.RunFrame();
+
+        Assert.Equal((w, h), (shot.width, shot.height));
+        var copy = Assert.Single(RenderSystem.Current.Frame.Passes, p => p.Target == shot);
+        var item = Assert.Single(copy.Items);
+        var source = FrontRenderTarget.GetRenderTex(bird ? FrontRenderTarget.Type.kBirdView : FrontRenderTarget.Type.kField);
+        Assert.Same(source, item.Texture);
+        Assert.Equal(fromX, item.Uv0.X * source.width, 2);
+        Assert.Equal(fromWidth, (item.Uv1.X - item.Uv0.X) * source.width, 2);
+        Assert.Equal((0f, 1f), (item.Uv0.Y, item.Uv1.Y));
+        Assert.Equal(toX, item.P0.X, 2);
+        Assert.Equal(toWidth, item.P1.X - item.P0.X, 2);
+        Assert.Equal(h, item.P2.Y - item.P0.Y, 2);
+    }
 }
