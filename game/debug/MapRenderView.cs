@@ -227,49 +227,11 @@ public static class MapRenderSetup
         return new MapModel(0, data);
     }
 
-    /// <summary>The 27 cameras of the table, all off but the field's main camera and the UI camera.</summary>
+    /// <summary>The camera table of the game, under <paramref name="parent"/>.</summary>
     public static CommonCamera Cameras(Transform parent)
     {
-        var obj = new SceneObject("CommonCamera");
-        obj.transform.SetParent(parent, false);
-        obj.SetActive(false);
-        var table = obj.AddComponent<CommonCamera>();
-        for (var i = 0; i < CommonCamera.CameraCount; i++)
-        {
-            var type = (CommonCamera.CameraType)i;
-            var camera = new SceneObject(type.ToString()).AddComponent<RenderCamera>();
-            camera.transform.SetParent(obj.transform, false);
-            table.cameras[i] = camera;
-            camera.gameObject.SetActive(false);
-        }
-        // The tile-map camera draws the tile layers first; the main camera adds the rest into the same target,
-        // keeping its depth, so a roof drawn before still covers a figure standing behind it.
-        var tiles = table.CameraFieldTileMap;
-        tiles.orthographicSize = FrontRenderTarget.kBasicScreenVerticalResolution / FrontRenderTarget.kFieldPPU / 2f;
-        tiles.nearClipPlane = 0.3f;
-        tiles.farClipPlane = 1000f;
-        tiles.backgroundColor = new Color32(0, 0, 0, 255);
-        var tileLayers = (1 << (int)Layers.TileMap) | (1 << (int)Layers.UpperTransparent) | (1 << (int)Layers.CeilTransparent);
-        tiles.cullingMask = tileLayers;
-        tiles.gameObject.SetActive(true);
-        var field = table.CameraFieldMain;
-        field.CopyFrom(tiles);
-        field.depth = 1;
-        field.clearFlags = CameraClearFlags.Nothing;
-        field.cullingMask = ~(tileLayers | (1 << RenderLayers.UI) | (1 << (int)Layers.MinimapRender) | (1 << (int)Layers.SettingUp));
-        field.gameObject.SetActive(true);
-        var ui = table.CameraUI;
-        ui.gameObject.layer = RenderLayers.UI;
-        ui.depth = 10;
-        ui.picture = CameraPicture.Overlay;
-        ui.backgroundColor = Color.clear;
-        ui.cullingMask = 1 << RenderLayers.UI;
-        ui.gameObject.SetActive(true);
-        foreach (var overlay in new[] { table.CameraEvent, table.CameraFade })
-        {
-            overlay.picture = CameraPicture.Overlay;
-        }
-        obj.SetActive(true);
+        var table = CommonCamera.CreateTable();
+        table.transform.SetParent(parent, false);
         return table;
     }
 }

@@ -49,7 +49,9 @@ internal static class BootContent
         boot.singletonObject = singletons;
         boot.touchSingleton = new SceneObject("TouchSingleton");
         boot.keySingleton = new SceneObject("KeySingleton");
-        boot.camerasObject = new SceneObject("CommonCamera");
+        var cameras = Vesk.Camera.CommonCamera.CreateTable();
+        Vesk.Camera.OverlayPicture.Build(cameras.transform);
+        boot.camerasObject = cameras.gameObject;
     }
 
     /// <summary>The middleware's configuration, referred to by the boot scene.</summary>

@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Common;
+using Host;
 using Host.Rendering;
 using HostScreen = Host.Window.Screen;
+using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Camera;
 
@@ -165,5 +167,87 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         {
             camera.orthographicSize = wasPortrait ? EventCameraPortraitSize : EventCameraLandscapeSize;
         }
+    }
+
+    /// <summary>
+    /// The object of the 27 cameras, all off but the field's main and tile-map cameras and the UI camera; the UI,
+    /// event and fade cameras draw the overlay picture.
+    /// </summary>
+    public static CommonCamera CreateTable()
+    {
+        var obj = new SceneObject("CommonCamera");
+        obj.SetActive(false);
+        var table = obj.AddComponent<CommonCamera>();
+        for (var i = 0; i < CommonCamera.CameraCount; i++)
+        {
+            var type = (CommonCamera.CameraType)i;
+            var camera = new SceneObject(type.ToString()).AddComponent<RenderCamera>();
+            camera.transform.SetParent(obj.transform, false);
+            table.cameras[i] = camera;
+            camera.gameObject.SetActive(false);
+        }
+        // The tile-map camera draws the tile layers first; the main camera adds the rest into the same target,
+        // keeping its depth, so a roof drawn before still covers a figure standing behind it.
+        var tiles = table.CameraFieldTileMap;
+        tiles.orthographicSize = FrontRenderTarget.kBasicScreenVerticalResolution / FrontRenderTarget.kFieldPPU / 2f;
+        tiles.nearClipPlane = 0.3f;
+        tiles.farClipPlane = 1000f;
+        tiles.backgroundColor = new Color32(0, 0, 0, 255);
+        var tileLayers = (1 << (int)Layers.TileMap) | (1 << (int)Layers.UpperTransparent) | (1 << (int)Layers.CeilTransparent);
+        tiles.cullingMask = tileLayers;
+        tiles.gameObject.SetActive(true);
+        var field = table.CameraFieldMain;
+        field.CopyFrom(tiles);
+        field.depth = 1;
+        field.clearFlags = CameraClearFlags.Nothing;
+        field.cullingMask = ~(tileLayers | (1 << RenderLayers.UI) | (1 << (int)Layers.MinimapRender) | (1 << (int)Layers.SettingUp));
+        field.gameObject.SetActive(true);
+        var ui = table.CameraUI;
+        ui.gameObject.layer = RenderLayers.UI;
+        ui.depth = 10;
+        ui.picture = CameraPicture.Overlay;
+        ui.backgroundColor = Color.clear;
+        ui.cullingMask = 1 << RenderLayers.UI;
+        ui.gameObject.SetActive(true);
+        foreach (var overlay in new[] { table.CameraEvent, table.CameraFade })
+        {
+            overlay.picture = CameraPicture.Overlay;
+        }
+        obj.SetActive(true);
+        return table;
+    }
+}
+
+/// <summary>
+/// Shows what the overlay cameras drew (the UI, event and fade cameras draw into the overlay target, not the
+/// screen) under everything drawn straight to the screen; it follows the target when a resize replaces it.
+/// </summary>
+public sealed class OverlayPicture : Component
+{
+    /// <summary>Below every canvas drawn straight to the screen.</summary>
+    public const int SortingOrder = -30000;
+
+    public Host.UI.RawImage? image;
+
+    public override void LateUpdate()
+    {
+        if (image != null)
+        {
+            image.texture = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kOverlay);
+        }
+    }
+
+    /// <summary>The full-screen picture under <paramref name="parent"/>.</summary>
+    public static OverlayPicture Build(Transform parent)
+    {
+        var canvasObject = Host.UI.RectTransform.NewObject("Overlay Picture", parent);
+        canvasObject.AddComponent<Host.UI.Canvas>().sortingOrder = SortingOrder;
+        var imageObject = Host.UI.RectTransform.NewObject("Picture", canvasObject.transform);
+        ((Host.UI.RectTransform)imageObject.transform).StretchWithInsets(0, 0, 0, 0);
+        var picture = canvasObject.AddComponent<OverlayPicture>();
+        picture.image = imageObject.AddComponent<Host.UI.RawImage>();
+        picture.image.raycastTarget = false;
+        picture.image.texture = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kOverlay);
+        return picture;
     }
 }

@@ -85,6 +85,14 @@ public class GameFlowTests
         Assert.Equal(0.7f, audio.GetVolume(AudioManager.VaelCategory.SE_System), 3);
         Assert.Equal(AudioManager.TitleBgmId, audio.GetPlayingBgmId(BgmChannel.Primary));
 
+        // The boot's common cameras are in place: the title's UI goes through the UI camera into the overlay target.
+        var cameras = Vesk.Camera.CommonCamera.Instance;
+        var overlay = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kOverlay);
+        Assert.Same(overlay, cameras.CameraUI.targetTexture);
+        Assert.Equal(Host.Rendering.CameraPicture.Overlay, cameras.CameraFade.picture);
+        Assert.Contains(SceneObject.FindObjectsOfType<Host.UI.Canvas>(), c => c.worldCamera == cameras.CameraUI);
+        Assert.Same(overlay, SceneObject.FindObjectOfType<Vesk.Camera.OverlayPicture>()!.image!.texture);
+
         // The saved keyboard map is in force, and the keys it lacks were added to it from the defaults.
         var action = System.Input.InputListener.Instance.KeyConfig.GetKeyValues("Action");
         Assert.Contains(action, v => v.KeyCode == (int)Host.Input.KeyCode.Space);
