@@ -54,6 +54,9 @@ public sealed class WidgetDemo : Component
     private int shape;
     private bool isKey = true;
     private bool ready;
+    private Transform? canvasRoot;
+    private Vesk.UI.KeyInput.WordsWindowController? keyWords;
+    private Vesk.UI.Touch.WordsWindowController? touchWords;
 
     /// <summary>Starts the boot and places the demo, in the variant asked for; it waits for the boot to finish.</summary>
     public static void Start(HostRuntime runtime, bool isKeyVariant)
@@ -203,6 +206,7 @@ public sealed class WidgetDemo : Component
         BuildPaging(panel);
         status = UiParts.Text("Status", panel, new Vector2(1840, 44), new Vector2(0, 0), new Vector2(40, 16), 28, TextAnchor.MiddleLeft);
         BuildSkipIcon(canvasObject.transform);
+        canvasRoot = canvasObject.transform;
     }
 
     /// <summary>Four heroes: poisoned and blind, petrified, fallen, and one whose poses the keys switch.</summary>
@@ -438,10 +442,50 @@ public sealed class WidgetDemo : Component
                 dropDown.Open();
             }
         }
+        if (RawInput.GetKeyDown(KeyCode.W))
+        {
+            ToggleWords();
+        }
+        keyWords?.UpdateController();
+        touchWords?.UpdateController();
         if (RawInput.GetKeyDown(KeyCode.N))
         {
             KeyboardManager.Instance.ShowKeyboard(string.Empty, "Maren", 8, text => nameResult!.text = "Name: " + text, () => nameResult!.text = "Name entry cancelled");
         }
+    }
+
+    // The words window over every keyword of the adventure, learned for the demonstration.
+    private void ToggleWords()
+    {
+        if (keyWords == null && touchWords == null)
+        {
+            var learned = new List<int>();
+            foreach (var row in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
+            {
+                if (row.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword)
+                {
+                    learned.Add(row.Id);
+                }
+            }
+            learned.Reverse();
+            UserDataManager.Instance.OwnedKeyWaordList = learned;
+            if (isKey)
+            {
+                keyWords = Vesk.UI.KeyInput.WordsWindowController.Build();
+                keyWords.transform.SetParent(canvasRoot, false);
+                keyWords.SetActive(true);
+            }
+            else
+            {
+                touchWords = Vesk.UI.Touch.WordsWindowController.Build();
+                touchWords.transform.SetParent(canvasRoot, false);
+                touchWords.SetActive(true);
+            }
+            return;
+        }
+        var open = !(keyWords?.gameObject.activeSelf ?? touchWords!.gameObject.activeSelf);
+        keyWords?.SetActive(open);
+        touchWords?.SetActive(open);
     }
 
     /// <summary>The frame joins the selected tab: closed sides at the screen's edge, an added line toward a neighbour.</summary>

@@ -42,28 +42,37 @@ public sealed class WordsWindowTests
     }
 
     private static List<int> Keywords() =>
-        MasterManager.Instance.GetList<Content>()!.Values.Where(c => c.TypeValue == 6).Select(c => c.Id).ToList();
+        MasterManager.Instance.GetList<Content>()!.Values.Where(c => c.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword).Select(c => c.Id).ToList();
 
     [Fact]
     public void LearnedWordsAreSortedByIdAndDescribed()
     {
         using var fixture = new WindowFixture(isKey: false);
         DataInitializeManager.Instance.Create();
-        var words = Keywords();
-        Assert.True(words.Count >= 2, "the sample has keywords");
-        var reversed = Enumerable.Reverse(words).ToList();
-        UserDataManager.Instance.OwnedKeyWaordList = reversed;
         var window = TouchWords.Build();
-        window.SetActive(true);
         var list = window.listController!;
-        Assert.Equal(words.OrderBy(id => id).Take(15), list.ContentList);
-        var lowest = MasterManager.Instance.GetData<Content>(words.Min())!;
-        Assert.Equal(MessageManager.Instance.GetMessage(lowest.MesIdName), list.view!.RowText(0));
-        Assert.Equal(MessageManager.Instance.GetMessage(lowest.MesIdDescription), list.DescriptionText);
+        UserDataManager.Instance.OwnedKeyWaordList = new List<int> { 30, 12, 25 };
+        window.SetActive(true);
+        Assert.Equal(new[] { 12, 25, 30 }, list.ContentList);
+        window.SetActive(false);
+        UserDataManager.Instance.OwnedKeyWaordList = Enumerable.Range(1, 20).Reverse().ToList();
+        window.SetActive(true);
+        Assert.Equal(Enumerable.Range(1, 15), list.ContentList);
+        window.SetActive(false);
+
+        var words = Keywords();
+        Assert.NotEmpty(words);
+        UserDataManager.Instance.OwnedKeyWaordList = new List<int> { words[0], 0 };
+        window.SetActive(true);
+        var word = MasterManager.Instance.GetData<Content>(words[0])!;
+        Assert.Equal(new[] { 0, words[0] }, list.ContentList);
+        Assert.Equal(MessageManager.Instance.GetMessage(word.MesIdName), list.view!.RowText(1));
+        Assert.False(list.view.rows[0].gameObject.activeSelf);
 
         // A tap moves the cursor and the description; outside the list taps do nothing.
         list.view.rowButtons[1].onClick.Invoke();
         Assert.Equal(1, list.CursorIndex);
+        Assert.Equal(MessageManager.Instance.GetMessage(word.MesIdDescription), list.DescriptionText);
         Assert.Contains(Vesk.Defaine.SystemSeDefine.ChoiceId, fixture.Sounds);
         Assert.False(window.OnCnacel());
         window.SetActive(false);
