@@ -228,7 +228,7 @@ public sealed class ScrollMessageWindowController : RollingWindowControllerBase<
         d.Margin = margin;
     }
 
-    public void FoceEnd()
+    public override void FoceEnd()
     {
         ResetScroll();
         view?.SetMessageValue(string.Empty);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Common;
 using Host;
 using Vesk.Systems;
 
@@ -175,6 +176,9 @@ public abstract class RollingWindowControllerBase<TState> : TextWindowController
 
     public bool IsPlaying() => IsOrRequested(play) || IsOrRequested(playing) || IsOrRequested(pause);
 
+    /// <summary>Ends at once: the column goes back to its start and the window rests.</summary>
+    public abstract void FoceEnd();
+
     public void ResetScroll()
     {
         scrollCurrentPostion = System.Numerics.Vector2.Zero;
@@ -266,4 +270,41 @@ public abstract class RollingWindowControllerBase<TState> : TextWindowController
         }
         nextState = endWait;
     }
+}
+
+/// <summary>
+/// The manager of one rolling window (the scrolling text, the credits): it owns the window once made and passes
+/// the play controls on to it; without a window every control does nothing and every question answers false. A
+/// forced end also hides the window until the next play shows it.
+/// </summary>
+public abstract class RollingWindowManagerBase<TSelf, TController, TState> : SingletonComponent<TSelf>
+    where TSelf : RollingWindowManagerBase<TSelf, TController, TState>
+    where TController : RollingWindowControllerBase<TState>
+    where TState : struct, Enum
+{
+    public TController? controller { get; protected set; }
+
+    public void UpdateController() => controller?.UpdateController();
+
+    public void Finish() => controller?.Finish();
+
+    public void Pause() => controller?.Pause();
+
+    public void Resume() => controller?.Resume();
+
+    public void SetScrollTime(float value) => controller?.SetScrollTime(value);
+
+    public void FoceEnd()
+    {
+        if (controller == null)
+        {
+            return;
+        }
+        controller.FoceEnd();
+        controller.gameObject.SetActive(false);
+    }
+
+    public bool IsPlaying() => controller?.IsPlaying() ?? false;
+
+    public bool IsEndWaiting() => controller?.IsEndWaiting() ?? false;
 }

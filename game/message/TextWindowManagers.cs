@@ -63,13 +63,11 @@ public sealed class FadeMessageManager : SingletonComponent<FadeMessageManager>
 /// Owns the scrolling text of "scroll_message_window": made once, shown for each play, stepped each frame and
 /// hidden again by <see cref="FoceEnd"/>.
 /// </summary>
-public sealed class ScrollMessageManager : SingletonComponent<ScrollMessageManager>
+public sealed class ScrollMessageManager : RollingWindowManagerBase<ScrollMessageManager, ScrollMessageWindowController, ScrollMessageWindowController.State>
 {
     public const string AssetName = "scroll_message_window";
 
     public SceneObject? defaultParent;
-
-    public ScrollMessageWindowController? controller { get; private set; }
 
     public void Initialize() => InstantiateController();
 
@@ -78,8 +76,6 @@ public sealed class ScrollMessageManager : SingletonComponent<ScrollMessageManag
         controller = TextWindowAssets.CreateController<ScrollMessageWindowController>(AssetName, defaultParent);
         controller?.Initialized();
     }
-
-    public void UpdateController() => controller?.UpdateController();
 
     public void Play(ScrollType type, string message, float scrollTime, int fontSize, Color32 color, TextAnchor anchor, RectF margin)
     {
@@ -92,28 +88,6 @@ public sealed class ScrollMessageManager : SingletonComponent<ScrollMessageManag
         controller.SetScrollTime(scrollTime);
         controller.Play();
     }
-
-    public void Finish() => controller?.Finish();
-
-    public void Pause() => controller?.Pause();
-
-    public void Resume() => controller?.Resume();
-
-    public void SetScrollTime(float value) => controller?.SetScrollTime(value);
-
-    public void FoceEnd()
-    {
-        if (controller == null)
-        {
-            return;
-        }
-        controller.FoceEnd();
-        controller.gameObject.SetActive(false);
-    }
-
-    public bool IsPlaying() => controller?.IsPlaying() ?? false;
-
-    public bool IsEndWaiting() => controller?.IsEndWaiting() ?? false;
 }
 
 /// <summary>

@@ -117,7 +117,7 @@ public sealed class EndRollClinet : Singleton<EndRollClinet>
 /// Loads the credit assets of "end_roll" and the window of the running variant's end-roll group, adds the credit
 /// texts to the message tables, reads the sections and steps the window.
 /// </summary>
-public sealed class EndRollManager : SingletonComponent<EndRollManager>
+public sealed class EndRollManager : RollingWindowManagerBase<EndRollManager, EndrollWindowController, EndrollWindowController.State>
 {
     public const string DataAssetGroupName = "end_roll";
     public const string WindowAssetName = "end_roll_window";
@@ -132,11 +132,7 @@ public sealed class EndRollManager : SingletonComponent<EndRollManager>
 
     public SceneObject? defaultParent;
 
-    public EndrollWindowController? controller { get; private set; }
-
     public void Initialize() => InstantiateController();
-
-    public void UpdateController() => controller?.UpdateController();
 
     public IEnumerator AsyncLoadAssets(Action? callback)
     {
@@ -189,28 +185,6 @@ public sealed class EndRollManager : SingletonComponent<EndRollManager>
         controller.SetScrollTime(scrollTime);
         controller.Play();
     }
-
-    public void Finish() => controller?.Finish();
-
-    public void Pause() => controller?.Pause();
-
-    public void Resume() => controller?.Resume();
-
-    public void SetScrollTime(float value) => controller?.SetScrollTime(value);
-
-    public void FoceEnd()
-    {
-        if (controller == null)
-        {
-            return;
-        }
-        controller.FoceEnd();
-        controller.gameObject.SetActive(false);
-    }
-
-    public bool IsPlaying() => controller?.IsPlaying() ?? false;
-
-    public bool IsEndWaiting() => controller?.IsEndWaiting() ?? false;
 
     public void SetData(IReadOnlyList<string> names) => controller?.SetContents(ReadSections(names));
 
@@ -367,7 +341,7 @@ public sealed class EndrollWindowController : RollingWindowControllerBase<Endrol
         CreateRollingState();
     }
 
-    public void FoceEnd()
+    public override void FoceEnd()
     {
         ResetScroll();
         ForceState(State.None);
