@@ -117,6 +117,9 @@ public partial class BattleActExection
     /// <summary>An action is being staged.</summary>
     public bool GetStatingAct() => inStagingBattleActData != null;
 
+    /// <summary>The id of the first ability of the action being staged; 0 when none is.</summary>
+    public int GetStagingAbilityId() => inStagingBattleActData is { abilityList.Count: > 0 } act ? act.abilityList[0].Id : 0;
+
     /// <summary>No staged action and both queues empty.</summary>
     public bool IsEmptyActStack() => inStagingBattleActData == null && battleActDataStack.Count == 0 && battleActDataStackInterrupt.Count == 0;
 

@@ -71,6 +71,12 @@ public abstract partial class BattleConditionFunction
 
     public ConditionType ConditionType { get; set; }
 
+    /// <summary>The unit the condition is aimed at (the one its holder is bound to), or none.</summary>
+    public BattleUnitData? TargetedUnit { get; set; }
+
+    /// <summary>Whether the unit is the one the condition is aimed at.</summary>
+    public virtual bool IsTargetedUnit(BattleUnitData unit) => TargetedUnit != null && TargetedUnit == unit;
+
     /// <summary>The stat bonuses per parameter type the condition gives while it lasts.</summary>
     public Dictionary<int, int> parameterGroupDic = new();
 

@@ -18,6 +18,9 @@ public abstract partial class ActSelect
         BattleStatusControlInfo = battleStatusControlInfo;
     }
 
+    /// <summary>Hands a chosen action to the roster's act decision, the path every chosen action takes.</summary>
+    public virtual void SetActData(BattleActData battleActData) => BattleStatusControlInfo?.ActDecision(battleActData);
+
     /// <summary>Called when the strategy is left.</summary>
     public virtual void Exit()
     {
@@ -34,13 +37,10 @@ public partial class ActSelectNon : ActSelect
 {
 }
 
-/// <summary>The action choice of a monster; its AI script decides.</summary>
+/// <summary>The action choice of a monster; its AI script decides (see ActSelectEnemy.AI.cs).</summary>
 public partial class ActSelectEnemy : ActSelect
 {
-    public ActSelectEnemy(bool isFirstAttack) => this.isFirstAttack = isFirstAttack;
-
-    /// <summary>The monster has not made its first attack yet.</summary>
-    public bool isFirstAttack;
+    public ActSelectEnemy(bool isFirstAttack) => isReadyFirstAttack = isFirstAttack;
 }
 
 /// <summary>Holds a unit's current action-choice strategy; the most recent installation wins.</summary>

@@ -103,6 +103,10 @@ public static partial class External
         {
             table.Add(key, handler);
         }
+        foreach (var (key, handler) in Battle.Handlers())
+        {
+            table.Add(key, handler);
+        }
         return table;
     }
 
@@ -161,16 +165,4 @@ public static class Puppet
         }
         return table;
     }
-}
-
-/// <summary>The battle-AI cores' table after the internal one; the enemies' lines use the message instructions.</summary>
-public static class BattleAI
-{
-    public static readonly IReadOnlyDictionary<string, Func<BattleAICore, int>> Table = new Dictionary<string, Func<BattleAICore, int>>(StringComparer.Ordinal)
-    {
-        ["Msg"] = Message.Msg,
-        ["MsgClose"] = Message.MsgClose,
-    };
-
-    internal static int? Run(BattleAICore core) => InstructionTable.Run(Table, core);
 }

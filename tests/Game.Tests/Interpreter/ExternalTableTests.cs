@@ -35,6 +35,11 @@ public class ExternalTableTests
             "AddAirShipMoveTask", "ChangeView",
         },
         ["event skip"] = new[] { "SetEventSkipMode" },
+        ["battle"] = new[]
+        {
+            "BattleAction", "BattleSyncAction", "BattleAnim", "GTMGaugeMax", "BattleCondition", "BattleInteractive", "BattleAddFellow",
+            "BattleAddEnemy", "BattleSleepEnemy", "WaitToBattleStart", "BattleEndEnabled", "BattleForceExit", "GetEnemyMode", "BattlePause",
+        },
     };
 
     [Fact]

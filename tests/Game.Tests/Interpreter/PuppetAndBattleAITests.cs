@@ -12,20 +12,15 @@ namespace Vesk.Interpreter.Tests;
 
 public class PuppetAndBattleAITests
 {
-    private sealed class FakeBattle : IBattleAIAccessor, IBattleAccessor
+    private sealed class FakeBattle : StandInBattle
     {
-        public Dictionary<int, string> Scripts { get; } = new();
-
         public Dictionary<int, CharacterParameterBase> Enemies { get; } = new();
 
         public List<bool> UpdateSwitches { get; } = new();
 
-        public void SetBattleUpdateEnabled(bool enabled) => UpdateSwitches.Add(enabled);
+        public override void SetBattleUpdateEnabled(bool enabled) => UpdateSwitches.Add(enabled);
 
-        public CharacterParameterBase? GetEnemyParameter(int uniqueId) => Enemies.TryGetValue(uniqueId, out var p) ? p : null;
-
-        public TextAsset? GetEnemyAIScript(int uniqueId) =>
-            Scripts.TryGetValue(uniqueId, out var json) ? new TextAsset("ai_" + uniqueId, json) : null;
+        public override CharacterParameterBase? GetEnemyParameter(int uniqueId) => Enemies.TryGetValue(uniqueId, out var p) ? p : null;
     }
 
     /// <summary>A main script that waits a few frames while the puppet blocks after it run.</summary>

@@ -1,0 +1,381 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>What an enemy's AI strategy answers its controller: the request flags and the acts the script chose.</summary>
+public interface IAIAccessor
+{
+    bool IsReadyActNormal();
+
+    bool IsReadyActCounter();
+
+    bool IsReadyFinalAttack();
+
+    bool IsReadyFirstAttack();
+
+    void SetFirstAttackFlag(bool enabled);
+
+    void AddAdvancedActCounter(int count, BattleEnemyData? enemyData);
+
+    bool IsReadyReceiveAbility();
+
+    bool IsReadyAdvancedActCounter();
+
+    void SetActData(int abilityId, BattleUnitData[]? target, BattleActData.ActType actType);
+
+    void ResetReadyFlag();
+}
+
+/// <summary>
+/// A monster's default strategy: it never chooses by itself, it raises request flags when the battle offers a
+/// choice or reports a hit, and turns the AI script's answers into actions.
+/// </summary>
+public partial class ActSelectEnemy : IAIAccessor
+{
+    /// <summary>The title whose special monster counts its own loop acts twice.</summary>
+    private const int DoubleLoopSerialType = 6;
+
+    private const int DoubleLoopMonsterId = 275;
+
+    public bool isReadyActNormal;
+
+    public bool isReadyActCounter;
+
+    public bool isReadyFinalAttack;
+
+    /// <summary>The monster has not used its first-attack chance yet.</summary>
+    public bool isReadyFirstAttack;
+
+    public bool isReadyReceiveAbility;
+
+    public bool isReadyAdvancedActCounter;
+
+    /// <summary>How many of the monster's logged acts the script has accounted for.</summary>
+    public int advancedActCount;
+
+    /// <summary>The battle offers the monster its normal act.</summary>
+    public void ActSelectNormal() => isReadyActNormal = true;
+
+    /// <summary>A hit: a counter while the monster stands, a final strike as it falls (not when already down).</summary>
+    public void ActSelectReceivedDamage()
+    {
+        var parameter = BattleUnitData?.BattleUnitDataInfo.Parameter;
+        if (parameter == null)
+        {
+            return;
+        }
+        if (parameter.CurrentHP > 0)
+        {
+            isReadyActCounter = true;
+            return;
+        }
+        if (!BattleUtility.CheckHaveCondition(parameter.CurrentConditionList, FallenConditions))
+        {
+            isReadyFinalAttack = true;
+        }
+    }
+
+    public void ActReceivedAbility() => isReadyReceiveAbility = true;
+
+    public bool IsReadyActNormal() => isReadyActNormal;
+
+    public bool IsReadyActCounter() => isReadyActCounter;
+
+    public bool IsReadyFinalAttack() => isReadyFinalAttack;
+
+    public bool IsReadyFirstAttack() => isReadyFirstAttack;
+
+    public bool IsReadyReceiveAbility() => isReadyReceiveAbility;
+
+    public void SetFirstAttackFlag(bool enabled) => isReadyFirstAttack = enabled;
+
+    public void ResetReadyFlag()
+    {
+        isReadyActNormal = false;
+        isReadyActCounter = false;
+        isReadyFinalAttack = false;
+        isReadyReceiveAbility = false;
+    }
+
+    public void AddAdvancedActCounter(int count, BattleEnemyData? enemyData)
+    {
+        if (enemyData == null)
+        {
+            advancedActCount += count;
+            return;
+        }
+        if (Serial.SerialTypeManager.Instance.GetSerialType() == DoubleLoopSerialType && enemyData.MonsterMaster?.Id == DoubleLoopMonsterId)
+        {
+            advancedActCount += count * 2;
+        }
+    }
+
+    /// <summary>
+    /// True while the act log holds more of the monster's acts than the script accounted for; acts missed in
+    /// between are skipped, so the script answers only the latest.
+    /// </summary>
+    public bool IsReadyAdvancedActCounter()
+    {
+        var logged = BattleUnitData == null ? 0 : Vesk.Interpreter.Integrator.InstanceOrNull?.battleAccessor?.GetActCounter(BattleUnitData) ?? 0;
+        isReadyAdvancedActCounter = advancedActCount < logged;
+        if (isReadyAdvancedActCounter && logged - advancedActCount > 1)
+        {
+            advancedActCount = logged - 1;
+        }
+        return isReadyAdvancedActCounter;
+    }
+
+    /// <summary>Builds the monster's act with the ability and the targets (by the ability's range when none) and hands it on.</summary>
+    public void SetActData(int abilityId, BattleUnitData[]? target, BattleActData.ActType actType)
+    {
+        var ability = MasterManager.Instance.GetData<Ability>(abilityId);
+        if (ability == null)
+        {
+            LogManager.LogError(LogManager.Tag.Battle, "ActSelectEnemy: no ability row " + abilityId);
+            return;
+        }
+        var targets = target ?? GetAttackTargetDecision(ability);
+        var act = new BattleActData(BattleUnitData, targets, null, new List<Ability> { ability }, actType,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        SetActData(act);
+    }
+
+    /// <summary>The targets the ability's range gives, seen from the monster: member ranges name the monsters.</summary>
+    public BattleUnitData[] GetAttackTargetDecision(Ability ability)
+    {
+        var plugs = BattlePlugManager.Instance;
+        var enemies = plugs.GetEnemyUnits();
+        var players = plugs.GetPlayerUnits();
+        switch ((AbilityRangeType)ability.RengeId)
+        {
+            case AbilityRangeType.SingleMember:
+                return enemies.Length == 0 ? System.Array.Empty<BattleUnitData>() : new BattleUnitData[] { enemies[plugs.Random.GetRand(enemies.Length)] };
+            case AbilityRangeType.AllMember:
+                return enemies;
+            case AbilityRangeType.AllEnemy:
+            case AbilityRangeType.OneSideAll:
+                return players;
+            case AbilityRangeType.Self:
+                return BattleUnitData == null ? System.Array.Empty<BattleUnitData>() : new[] { BattleUnitData };
+            case AbilityRangeType.All:
+                return plugs.GetUnits();
+            default:
+                var targetable = new List<BattleUnitData>();
+                foreach (var player in players)
+                {
+                    if (!BattleUtility.IsNotTargeting(player))
+                    {
+                        targetable.Add(player);
+                    }
+                }
+                return BattleUtility.RandomPlayerTarget(targetable) is { } one ? new[] { one } : System.Array.Empty<BattleUnitData>();
+        }
+    }
+
+    private static readonly ConditionType[] FallenConditions =
+    {
+        ConditionType.UnableFight, ConditionType.Dejong, ConditionType.Kestrune, ConditionType.Mineralization,
+    };
+}
+
+/// <summary>
+/// The monster's selector as its AI script sees it. Flag questions go to the current strategy while it is the AI
+/// strategy (a confused or held monster answers nothing); the hit record, the act turn and the message flags belong
+/// to the controller and survive strategy changes.
+/// </summary>
+public partial class ActSelectEnemyController : IActSelectEnemy
+{
+    public int actTurn;
+
+    /// <summary>Hits recorded since the controller was made; never reset.</summary>
+    public int counterCount;
+
+    public HitType recevieHitType = HitType.Non;
+
+    public Weapon[] recevieWeapons = System.Array.Empty<Weapon>();
+
+    public Ability? recevieAbility;
+
+    public Item? recevieItem;
+
+    public bool isViewMes;
+
+    public bool isViewMesAfterEffect;
+
+    public BattleUnitData? recevieUsers;
+
+    private IAIAccessor? AI => ActSelect as IAIAccessor;
+
+    public bool IsReadyActNormal() => AI?.IsReadyActNormal() ?? false;
+
+    public bool IsReadyActCounter() => AI?.IsReadyActCounter() ?? false;
+
+    public bool IsReadyActFinalAttack() => AI?.IsReadyFinalAttack() ?? false;
+
+    public bool IsReadyActFirstAttack() => AI?.IsReadyFirstAttack() ?? false;
+
+    public bool IsReadyAdvancedActCounter() => AI?.IsReadyAdvancedActCounter() ?? false;
+
+    public bool IsReadyReceiveAbility() => AI?.IsReadyReceiveAbility() ?? false;
+
+    public void SetFirstAttackFlag(bool enabled) => AI?.SetFirstAttackFlag(enabled);
+
+    public void AddAdvancedActCounter(int count, BattleEnemyData? enemyData) => AI?.AddAdvancedActCounter(count, enemyData);
+
+    public void ResetReadyFlag()
+    {
+        AI?.ResetReadyFlag();
+        recevieAbility = null;
+    }
+
+    public bool IsViewMes() => isViewMes;
+
+    public bool IsViewMesAfterEffect() => isViewMesAfterEffect;
+
+    public void SetIsViewMes(bool isMesView) => isViewMes = isMesView;
+
+    public void SetIsViewMesAfterEffect(bool isViewMesAfterEffect) => this.isViewMesAfterEffect = isViewMesAfterEffect;
+
+    public void SetActAbilityNormal(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Normal);
+
+    public void SetActAbilityCounter(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Interrupt);
+
+    public void SetActAbilityFinalAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Final);
+
+    public void SetActAbilityFirstAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Interrupt);
+
+    public void SetActAbilityLoopAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Loop);
+
+    public void SetActAbilityTimerAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Normal);
+
+    /// <summary>The battle offers the monster its normal act.</summary>
+    public void ActSelectNormal() => (ActSelect as ActSelectEnemy)?.ActSelectNormal();
+
+    /// <summary>The monster was hit: the strategy raises its flags first, then the hit is recorded.</summary>
+    public void ActSelectReceivedDamage(BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
+    {
+        (ActSelect as ActSelectEnemy)?.ActSelectReceivedDamage();
+        recevieHitType = hitType;
+        recevieAbility = ability;
+        recevieItem = item;
+        counterCount++;
+        recevieUsers = users;
+        SetWeapons(users);
+    }
+
+    /// <summary>An ability was used on the monster.</summary>
+    public void ActReceivedAbility(BattleUnitData? users, Ability? ability)
+    {
+        recevieAbility = ability;
+        (ActSelect as ActSelectEnemy)?.ActReceivedAbility();
+        SetWeapons(users);
+    }
+
+    /// <summary>The weapons the attacker holds when it is a party member.</summary>
+    public void SetWeapons(BattleUnitData? unit)
+    {
+        var weapons = new List<Weapon>();
+        if (unit?.GetOwnedCharacterData() is { } character)
+        {
+            foreach (var item in character.EquipmentData.Values)
+            {
+                if (item.Weapon is { } weapon)
+                {
+                    weapons.Add(weapon);
+                }
+            }
+        }
+        recevieWeapons = weapons.ToArray();
+    }
+
+    public int GetActTurn() => actTurn;
+
+    public void SetActTurn(int value) => actTurn = value;
+
+    public bool IsPrevHit() => recevieHitType is HitType.Hit or HitType.Critical;
+
+    public int GetCounterCount() => counterCount;
+
+    public int GetRecevieAbilityId() => recevieAbility?.Id ?? 0;
+
+    public int GetRecevieAbilitySystemId() => recevieAbility?.SystemId ?? 0;
+
+    public int GetReceiveAbilityTypeId() => recevieAbility?.TypeId ?? 0;
+
+    public int GetRecevieItemId() => recevieItem?.Id ?? 0;
+
+    public BattleUnitData? GetRecevieUser() => recevieUsers;
+
+    /// <summary>Magic for a spell-casting item; else the kind of AI the received ability's chanting row names, 0 for none.</summary>
+    public int GetRecevieForAiTypeId()
+    {
+        if (recevieItem != null && IsMagicItem(recevieItem))
+        {
+            return (int)ForAiType.Magic;
+        }
+        if (recevieAbility == null || recevieAbility.TypeId == 0)
+        {
+            return 0;
+        }
+        foreach (var chanting in MasterManager.Instance.GetList<Chanting>()?.Values ?? (IEnumerable<Chanting>)System.Array.Empty<Chanting>())
+        {
+            if (chanting.AbilityTypeId == recevieAbility.TypeId)
+            {
+                return chanting.ForAiTypeId;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>The elements of the received act: the attacker's weapons for a physical one, the item's, the ability's
+    /// own (0 without one) and its attribute group's.</summary>
+    public List<int> GetReceiveAttributeIds()
+    {
+        var ids = new List<int>();
+        if (GetRecevieForAiTypeId() == (int)ForAiType.Physical)
+        {
+            foreach (var weapon in recevieWeapons)
+            {
+                ids.AddRange(GroupMasterUtility.GetActiveAttributeList(weapon.AttributeGroupId));
+            }
+        }
+        if (recevieItem != null)
+        {
+            ids.Add(recevieItem.AttributeId);
+        }
+        ids.Add(recevieAbility?.AttributeId ?? 0);
+        ids.AddRange(GroupMasterUtility.GetActiveAttributeList(recevieAbility?.AttributeGroupId ?? 0));
+        return ids;
+    }
+
+    private void SetAct(int abilityId, BattleUnitData[]? targets, BattleActData.ActType actType)
+    {
+        if (abilityId < 1)
+        {
+            return;
+        }
+        AI?.SetActData(abilityId, targets, actType);
+    }
+
+    private static bool IsMagicItem(Item item)
+    {
+        var magicItems = MiscAssetDescAccessor.Desc?.magic_items;
+        if (magicItems == null)
+        {
+            return false;
+        }
+        foreach (var entry in magicItems)
+        {
+            if (MasterManager.Instance.GetData<Content>(entry.content_id) is { } content && content.TypeId == (int)Vesk.Defaine.Content.ContentType.Item && content.TypeValue == item.Id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
