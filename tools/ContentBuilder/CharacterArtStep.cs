@@ -61,11 +61,19 @@ internal sealed class CharacterArtStep : IBuildStep
             }
         }
         var looks = UiAssetsStep.ReadRows(Path.Combine(master, "field_character_asset.csv"), "asset_name")
-            .Concat(UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name").Where(r => r[0].StartsWith("mo_", StringComparison.Ordinal)));
+            .Concat(UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"));
         foreach (var row in looks)
         {
-            Add(context, row[0], row[0].ToUpperInvariant(), FieldLook(row[0]).Scaled(Scale));
+            var look = FieldLook(row[0]);
+            Add(context, row[0], row[0].ToUpperInvariant(), look.Scaled(Scale));
             AddFieldLookAnimation(context, row[0]);
+        }
+        // A plain map object shows one picture: the look's first step, as the sprite "Default_00" of its group.
+        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"))
+        {
+            var still = new PixelImage(16, 16);
+            still.Draw(FieldLook(row[0]), 0, 0);
+            Add(context, row[0], "Default_00", still.Scaled(Scale));
         }
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gallery_list.csv"), "asset_group_name", "asset_name"))
         {
@@ -344,8 +352,12 @@ internal sealed class CharacterArtStep : IBuildStep
             "fc_corvin" or "mo_corvin" => Hair(4),
             _ => Hue(seed % 360),
         };
-        var vehicle = !group.EndsWith("maren", StringComparison.Ordinal) && !group.EndsWith("tobin", StringComparison.Ordinal)
-            && !group.EndsWith("ilse", StringComparison.Ordinal) && !group.EndsWith("corvin", StringComparison.Ordinal);
+        // Heroes and the towns' people walk on two legs; vehicles and the towns' things are drawn as a shape.
+        var person = group.EndsWith("maren", StringComparison.Ordinal) || group.EndsWith("tobin", StringComparison.Ordinal)
+            || group.EndsWith("ilse", StringComparison.Ordinal) || group.EndsWith("corvin", StringComparison.Ordinal)
+            || group.EndsWith("villager", StringComparison.Ordinal) || group.EndsWith("sage", StringComparison.Ordinal)
+            || group.EndsWith("keeper", StringComparison.Ordinal);
+        var vehicle = !person;
         for (var frame = 0; frame < 8; frame++)
         {
             var cell = new PixelImage(16, 16);

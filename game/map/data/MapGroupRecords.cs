@@ -306,6 +306,9 @@ public sealed class MapTileGroupLayerData
 
     public List<MapTileUVData>? MapTileUvDatas { get; private set; }
 
+    /// <summary>The picture of the tile set this layer's tiles come from, set by the map once loaded; none to use the group's.</summary>
+    public Texture? TileTexture { get; set; }
+
     public List<MapTileUVData>? MapTileUvDatasExistAnim { get; private set; }
 
     public Dictionary<int, TilesetCount>? TilesetCountList { get; private set; }

@@ -1,26 +1,176 @@
 using System.Collections.Generic;
+using Vesk.Data.Master;
 
 namespace Vesk.Map
 {
-    /// <summary>A map's encounter set-up: the step range and the encounter data the field draws from.</summary>
+    /// <summary>The foot facts of one kind of ground: its steps to take off and its battle background.</summary>
+    public readonly record struct FootInformationData(int TypeId, int SubtrackStep, int BattleBgAssetId);
+
+    /// <summary>One encounter area of a map's grid: its number, bounds and the monster set of each foot attribute.</summary>
+    public sealed class MapAreaAttribute
+    {
+        public int GridNumber { get; set; }
+
+        public int StartX { get; set; }
+
+        public int StartY { get; set; }
+
+        public int EndX { get; set; }
+
+        public int EndY { get; set; }
+
+        /// <summary>Foot attribute id to the encounter table met on it (none where the monster set is missing).</summary>
+        public Dictionary<int, EncountTable?> EncountList { get; } = new();
+    }
+
+    /// <summary>A map's encounter set-up: the step range, the foot facts, the default encounter data and the map's encounter cells.</summary>
     public class MapAttribute
     {
-        public RequiredStepsRange RequiredStepsRange { get; set; }
+        private readonly Dictionary<int, FootInformationData> footInfoList = new();
+
+        public MapAttribute()
+        {
+        }
+
+        public MapAttribute(RequiredStepsRange stepsRange)
+        {
+            StepsRange = stepsRange;
+        }
+
+        public RequiredStepsRange StepsRange { get; set; }
+
+        public RequiredStepsRange RequiredStepsRange
+        {
+            get => StepsRange;
+            set => StepsRange = value;
+        }
+
+        public IReadOnlyDictionary<int, FootInformationData> FootInfoList => footInfoList;
+
+        /// <summary>The table met where no area applies, and its foot facts.</summary>
+        public EncountTable? DefaultEncountTable { get; private set; }
+
+        public FootInformationData DefaultFootInfo { get; private set; }
+
+        /// <summary>The map's encounter cells and areas, once the creation's worker has made them.</summary>
+        public AttributeEncount? EncountData { get; set; }
+
+        /// <summary>Fills the foot facts from the tables, by type id.</summary>
+        public void SetFootInfoList()
+        {
+            footInfoList.Clear();
+            var rows = MasterManager.InstanceOrNull?.GetList<FootInformation>();
+            if (rows == null)
+            {
+                return;
+            }
+            foreach (var row in rows.Values)
+            {
+                if (row != null)
+                {
+                    footInfoList[row.TypeId] = new FootInformationData(row.TypeId, row.SubtractSteps, row.BattleBackgroundAssetId);
+                }
+            }
+        }
+
+        public void SetDefaultEncountData(EncountTable? table, FootInformationData footInfo)
+        {
+            DefaultEncountTable = table;
+            DefaultFootInfo = footInfo;
+        }
+
+        /// <summary>
+        /// Gives an area its number from the row and, for every foot attribute the title's hook names for the row,
+        /// the encounter table of its monster set (none where the tables lack the set).
+        /// </summary>
+        public static void SetAreaMonsterSet(
+            IReadOnlyDictionary<int, MonsterSet>? monsterSets,
+            IReadOnlyDictionary<int, MonsterParty>? monsterParties,
+            EncountArea row,
+            ref MapAreaAttribute area)
+        {
+            area.GridNumber = row.EncountAreaGridNumber;
+            var hook = Serial.ProviderManager.Instance.FootAttribute;
+            if (hook == null)
+            {
+                return;
+            }
+            foreach (var (attribute, set) in hook.CreateEncountAreaTable(row))
+            {
+                MonsterSet? master = null;
+                monsterSets?.TryGetValue(set, out master);
+                area.EncountList[attribute] = EncountTable.Create(master, monsterParties);
+            }
+        }
 
         public virtual void Destroy()
         {
+            DefaultEncountTable?.Destroy();
+            DefaultEncountTable = null;
+            EncountData?.Destroy();
+            EncountData = null;
+            footInfoList.Clear();
         }
     }
 
-    /// <summary>The cells of a map that hurt the party, by cell.</summary>
+    /// <summary>The cells of a map that hurt the party, read from the damage-floor document's layers.</summary>
     public class DamageFloor
     {
+        public DamageFloor()
+        {
+        }
+
+        public DamageFloor(int damageEffectType)
+        {
+            DamageEffectType = damageEffectType;
+        }
+
+        public int DamageEffectType { get; }
+
         public List<int[,]>? MappingData { get; set; }
 
-        public virtual void Destroy() => MappingData = null;
+        public List<MapCollisionGroupBase>? CollisionGroups { get; private set; }
+
+        public MapRange Range { get; private set; }
+
+        /// <summary>Reads every layer of the group into a grid of damage tiles [x, y] over the map range.</summary>
+        public void SetData(TileMapLayerGroupData? layerGroup, List<MapCollisionGroupBase>? collisionGroups, MapRange range)
+        {
+            CollisionGroups = collisionGroups;
+            Range = range;
+            if (layerGroup?.layers == null || layerGroup.layers.Count == 0)
+            {
+                return;
+            }
+            MappingData = new List<int[,]>();
+            foreach (var layer in layerGroup.layers)
+            {
+                var grid = new int[System.Math.Max(range.width, 0), System.Math.Max(range.height, 0)];
+                var data = layer?.data;
+                var width = layer?.width ?? 0;
+                if (data != null && width > 0)
+                {
+                    for (var y = 0; y < range.height; y++)
+                    {
+                        for (var x = 0; x < range.width; x++)
+                        {
+                            var index = ((y + range.y) * width) + x + range.x;
+                            grid[x, y] = index >= 0 && index < data.Count ? data[index] : 0;
+                        }
+                    }
+                }
+                MappingData.Add(grid);
+            }
+        }
+
+        public virtual void Destroy()
+        {
+            MappingData = null;
+            CollisionGroups = null;
+        }
     }
 
-    /// <summary>One hidden passage of a map: the cells that open together.</summary>
+    /// <summary>One hidden passage of a map: the animated tiles under its cells, which open together once.</summary>
     public class HiddenPassageGroup
     {
         public HiddenPassageGroup(int id)
@@ -28,11 +178,21 @@ namespace Vesk.Map
             Id = id;
         }
 
+        public HiddenPassageGroup(int id, MapTileUVData[] records)
+            : this(id)
+        {
+            Records = records;
+            foreach (var record in records)
+            {
+                record.InitTrigger(false, false);
+            }
+        }
+
         public int Id { get; }
 
-        public virtual void Destroy()
-        {
-        }
+        public MapTileUVData[]? Records { get; private set; }
+
+        public virtual void Destroy() => Records = null;
     }
 }
 

@@ -20,6 +20,11 @@ public sealed class FactoryMapBackground
     private readonly Dictionary<string, Shader> foregroundShaderList = new(StringComparer.Ordinal);
     private int mapId;
 
+    /// <summary>An empty factory; the map manager gives it its materials, programs and templates at the field's set-up.</summary>
+    public FactoryMapBackground()
+    {
+    }
+
     public FactoryMapBackground(Material opaqueMaterial, Material transparentMaterial, Material? backgroundMaterial = null, Shader? backgroundDefaultShader = null)
     {
         OpaqueMaterial = new Material(opaqueMaterial);
@@ -43,6 +48,19 @@ public sealed class FactoryMapBackground
     public Shader? BackgroundDefaultShader { get; set; }
 
     public IReadOnlyList<Texture> CustomTextures => customTextures;
+
+    public TemplateAsset? ForegroundAlphaMaskTemplate { get; set; }
+
+    public TemplateAsset? ForegroundMultipleScrollTemplate { get; set; }
+
+    public TemplateAsset? BackgroundMultipleScrollTemplate { get; set; }
+
+    /// <summary>The particle effect of a camera id, for scenery layers that show one.</summary>
+    public Func<int, Vesk.Entity.Field.FieldEffectParticleEntity?>? ParticleEntityGetter { get; set; }
+
+    public IReadOnlyDictionary<string, Sprite> ScenerySprites => scenerySpriteList;
+
+    public IReadOnlyDictionary<string, Sprite> MaskSprites => maskSpriteList;
 
     /// <summary>The layer's object: the tile mesh "LAYER_suffix" (sharing the geometry of <paramref name="duplication"/> when given); none for a layer of no kind.</summary>
     public SceneObject? CreateInstance(MapTileGroupData groupData, MapTileGroupLayerData layerData, string? suffix, MapLayerMesh? duplication)

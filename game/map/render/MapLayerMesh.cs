@@ -77,7 +77,7 @@ public class MapLayerMesh : Component
         }
         if (material != null)
         {
-            material.mainTexture = group.TileTexture;
+            material.mainTexture = layer.TileTexture ?? group.TileTexture;
         }
         var p = transform.localPosition;
         transform.localPosition = new Vector3(p.X, p.Y, layer.ZOrder);

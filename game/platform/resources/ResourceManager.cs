@@ -93,6 +93,9 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
 
     public bool CheckLoadAssetCompleted(string address) => CheckCompleteAsset(address);
 
+    /// <summary>How many assets are in memory now (loads finished and not released).</summary>
+    public int LoadedAssetCount => completeAssetDic?.Count ?? 0;
+
     public bool CheckLoadAssetCompleted(string group, string name) => CheckCompleteAsset(AssetBundlePathMatch.Instance.GetPath(group, name));
 
     /// <summary>Whether the load of (group, name) has finished without an asset (its file was missing or unreadable).</summary>

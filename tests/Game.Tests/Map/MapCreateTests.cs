@@ -1,0 +1,101 @@
+using System;
+using System.IO;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+using Layers = Vesk.Map.LayerSetting.Layers;
+
+namespace Game.Tests.Map;
+
+/// <summary>Building the sample's maps into models, going back to a built one, and clearing them.</summary>
+public sealed class MapCreateTests : IDisposable
+{
+    private readonly MapCreateFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void The_town_becomes_the_current_map_with_its_colliders_cell_data_and_tile_picture()
+    {
+        var model = fixture.Create(1)!;
+        var manager = fixture.Manager;
+        Assert.Same(model, manager.CurrentMapModel);
+        Assert.True(model.RootObject!.activeSelf);
+        Assert.Same(fixture.Root.transform, model.RootObject.transform.parent);
+        Assert.Equal("MSG_MAP_NAME_HARLOW", model.RootObject.name);
+        var ground = model.MapColliderCreator!.GetBaseLayer(Layers.GroundLayer)!;
+        Assert.True(ground.transform.childCount > 0);
+        // The cell-data job ran: the collision grids and the hidden passage's grid are in.
+        Assert.NotNull(model.CollisionMappingData);
+        Assert.NotNull(model.HiddenPassageMappingData);
+        Assert.Null(model.TransportationMappingData);
+        Assert.Equal(Layers.UpperLayer, model.TransportationColliderLayer);
+        // A town without an attribute document gets no encounter cells.
+        Assert.Null(model.Attribute!.EncountData);
+        var tiles = model.AssetData!.TileInfo.MapTileGroupData!;
+        Assert.Equal("harlow_tiles", tiles.TileTexture!.name);
+        Assert.All(tiles.MapTileGroupLayerDatas!.Where(l => l.TilesetCountList is { Count: > 0 }), l => Assert.Same(tiles.TileTexture, l.TileTexture));
+        Assert.Empty(manager.CreateErrors);
+    }
+
+    [Fact]
+    public void The_world_map_gets_its_encounter_cells_vehicle_grids_and_colliders_from_the_two_jobs()
+    {
+        var model = fixture.Create(2)!;
+        var encount = model.Attribute!.EncountData!;
+        Assert.Equal((48, 32), (encount.GridWidth, encount.GridHeight));
+        Assert.Same(encount.DefaultEncountCells, encount.CurrentEncountCells);
+        Assert.Contains(encount.DefaultEncountCells!, t => t != null);
+        Assert.Contains(encount.DefaultAreas!, a => a != null);
+        Assert.NotNull(model.TransportationMappingData);
+        Assert.NotEmpty(model.TransportationCollision!);
+        Assert.All(model.TransportationCollision!.Values, parts => Assert.False(parts.transform.GetChild(0).gameObject.GetComponent<Vesk.Entity.Field.FieldColliderEntity>()!.enable));
+        Assert.Equal(Layers.GroundLayer, model.TransportationColliderLayer);
+    }
+
+    [Fact]
+    public void Going_to_another_town_and_back_reuses_the_first_model_without_new_jobs()
+    {
+        var harlow = fixture.Create(1)!;
+        var cells = harlow.CollisionMappingData;
+        var brinemouth = fixture.Create(5)!;
+        Assert.Same(brinemouth, fixture.Manager.CurrentMapModel);
+        Assert.False(harlow.RootObject!.activeSelf);
+        var again = fixture.Create(1)!;
+        Assert.Same(harlow, again);
+        Assert.Same(harlow, fixture.Manager.CurrentMapModel);
+        Assert.Same(cells, again.CollisionMappingData);
+        Assert.True(harlow.RootObject.activeSelf);
+        Assert.False(brinemouth.RootObject!.activeSelf);
+    }
+
+    [Fact]
+    public void Clearing_the_current_map_forgets_it_and_releases_its_assets()
+    {
+        var model = fixture.Create(1)!;
+        var manager = fixture.Manager;
+        var loaded = ResourceManager.Instance.LoadedAssetCount;
+        Assert.NotEmpty(manager.EntityAssetLoadList);
+        manager.ClearCurrentMap(false);
+        Assert.Null(manager.CurrentMapModel);
+        Assert.Null(model.RootObject);
+        Assert.Empty(manager.MapModelList);
+        Assert.Empty(manager.EntityAssetLoadList);
+        Assert.Empty(manager.CachedLookGroups);
+        Assert.Null(manager.GetMapAssetData("MSG_MAP_NAME_HARLOW"));
+        Assert.True(ResourceManager.Instance.LoadedAssetCount < loaded);
+        Assert.Null(manager.GetTilesetTexture("harlow", "harlow_tiles"));
+    }
+
+    [Fact]
+    public void A_cleared_current_model_is_current_no_longer()
+    {
+        var model = fixture.Create(1)!;
+        fixture.Manager.ClearMap(model);
+        Assert.Null(fixture.Manager.CurrentMapModel);
+        fixture.Manager.SetMapColliderEnabled(false);
+    }
+}
