@@ -242,6 +242,38 @@ public sealed class DataStorage : Singleton<DataStorage>
     /// </summary>
     public void Deserialize(string json)
     {
+        var records = ReadRecords(json);
+        scenario.Load(records.scenario!);
+        treasure.Load(records.treasure!);
+        global = (int[])records.global!.Clone();
+        area = (int[])records.area!.Clone();
+        map = (int[])records.map!.Clone();
+        selected = records.selected;
+        itemSelected = records.itemSelected;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Deserialize"/> would take the text, without changing anything (the save list asks it
+    /// before it offers a slot); <paramref name="error"/> says why not.
+    /// </summary>
+    public static bool IsRestorable(string? json, out string? error)
+    {
+        try
+        {
+            ReadRecords(json ?? string.Empty);
+            error = null;
+            return true;
+        }
+        catch (ErrorFactorBase e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    // The records of a text, every array checked; a text that is not one throws.
+    private static Records ReadRecords(string json)
+    {
         Records? records;
         try
         {
@@ -255,30 +287,25 @@ public sealed class DataStorage : Singleton<DataStorage>
         {
             throw new ErrorFactorBase("Data Storage Parse Error (empty record)");
         }
-        CheckFlagWords(records.scenario, scenario, nameof(Records.scenario));
-        CheckFlagWords(records.treasure, treasure, nameof(Records.treasure));
+        CheckFlagWords(records.scenario, kScenarioFlags, nameof(Records.scenario));
+        CheckFlagWords(records.treasure, kTreasureFlags, nameof(Records.treasure));
         CheckVariables(records.global, kGlobalVariables, nameof(Records.global));
         CheckVariables(records.area, kAreaLocalVariables, nameof(Records.area));
         CheckVariables(records.map, kMapLocalVariables, nameof(Records.map));
-
-        scenario.Load(records.scenario!);
-        treasure.Load(records.treasure!);
-        global = (int[])records.global!.Clone();
-        area = (int[])records.area!.Clone();
-        map = (int[])records.map!.Clone();
-        selected = records.selected;
-        itemSelected = records.itemSelected;
+        return records;
     }
 
-    private static void CheckFlagWords(uint[]? words, Flags flags, string key)
+    private static void CheckFlagWords(uint[]? words, int flagCount, string key)
     {
         if (words == null)
         {
             throw new ErrorFactorBase($"Data Storage Record Lacks {key}");
         }
-        if (words.Length > flags.bits.Length)
+        // As many words as the store keeps for the flags.
+        var most = (flagCount + 7) / 8;
+        if (words.Length > most)
         {
-            throw new ErrorFactorBase($"Data Storage Overflow ({key}: {words.Length} words, at most {flags.bits.Length})");
+            throw new ErrorFactorBase($"Data Storage Overflow ({key}: {words.Length} words, at most {most})");
         }
     }
 

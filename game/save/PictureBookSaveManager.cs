@@ -1,11 +1,15 @@
+using System.Collections.Generic;
+using System.Text;
 using Host;
-using Systems.Encryption;
 using Systems.Files;
 using Vesk.Systems.Save;
 
 namespace Vesk.Management;
 
-/// <summary>The bestiary file's manager: one record for the whole run, read at start-up.</summary>
+/// <summary>
+/// The bestiary file's manager: one record shared by every save slot, read at start-up (and again after a cloud
+/// download) and written after each won battle, each registration and each successful slot save.
+/// </summary>
 public sealed class PictureBookSaveManager
 {
     public const int MaxCount = 9999;
@@ -21,17 +25,103 @@ public sealed class PictureBookSaveManager
     /// <summary>The record in memory; an empty one until <see cref="Initialize"/>.</summary>
     public PictureBookSaveData SaveData { get; private set; } = new();
 
-    /// <summary>Reads the bestiary file; a missing or damaged file gives an empty record.</summary>
-    public void Initialize()
+    public void Initialize() => Load();
+
+    /// <summary>Reads the bestiary file, waiting for the read; a missing or damaged file gives an empty record.</summary>
+    public void Load()
     {
-        var json = FileOperationUtility.FileRead(FileName, SystemConfigManager.SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
+        var json = FileOperationUtility.FileRead(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
             .GetAwaiter().GetResult();
-        var record = PictureBookSaveData.FromJSON(json);
-        if (record == null && json.Length > 0)
+        if (json.Length > 0 && PictureBookSaveData.FromJSON(json) == null)
         {
             HostLog.Warning("The bestiary file holds no bestiary: an empty one is used.");
         }
-        SaveData = record ?? new PictureBookSaveData();
+        FromJson(json);
+    }
+
+    /// <summary>The record a text holds, unpacked; a new record when the text gives none.</summary>
+    public void FromJson(string? json)
+    {
+        SaveData = PictureBookSaveData.FromJSON(json) ?? new PictureBookSaveData();
         SaveData.ConvertJson();
+    }
+
+    /// <summary>Writes the record in memory; a failure is logged with its code and the previous file stays.</summary>
+    public void Save()
+    {
+        _ = Save(SaveData);
+    }
+
+    /// <summary>Writes the given record; true when the write succeeded.</summary>
+    public bool Save(PictureBookSaveData target)
+    {
+        var result = FileOperationUtility.FileWrite(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(target.ToJSON()),
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        if (result != FileOperationUtility.ResultCode.Success)
+        {
+            HostLog.Error("PictureBookSaveManager : the bestiary file could not be written (" + result + ")");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Adds defeats of one monster (0 lists it without a defeat), writes the file and reports the count to the achievements.</summary>
+    public void Registration(int monsterId, int count)
+    {
+        UpdateDefeatCount(new Dictionary<int, int> { [monsterId] = count });
+        Save();
+        AchievementManager.InstanceOrNull?.SetProgress(AchievementManager.Type.MonsterSubjugationCount, count, 0, true);
+    }
+
+    /// <summary>Adds each monster's defeats to its count, entering monsters not listed yet; a count stops at <see cref="MaxCount"/>.</summary>
+    public void UpdateDefeatCount(Dictionary<int, int> counts)
+    {
+        var defeats = SaveData.MonsterDefeats;
+        foreach (var (monsterId, added) in counts)
+        {
+            defeats.TryGetValue(monsterId, out var count);
+            defeats[monsterId] = (int)System.Math.Clamp((long)count + added, 0, MaxCount);
+        }
+    }
+
+    /// <summary>Adds to the total of monsters defeated (no cap but the integer's own).</summary>
+    public void AddTotalSubjugationCount(int value) =>
+        SaveData.TotalSubjugationCount = (int)System.Math.Clamp((long)SaveData.TotalSubjugationCount + value, int.MinValue, int.MaxValue);
+
+    /// <summary>Marks every scenario flag set in the running game; a flag once marked is never cleared.</summary>
+    public void UpdateScenarioFlags(bool[] flags)
+    {
+        var marks = SaveData.ScenarioFlags;
+        for (var i = 0; i < flags.Length && i < marks.Count; i++)
+        {
+            if (flags[i])
+            {
+                marks[i] = 1;
+            }
+        }
+    }
+
+    /// <summary>True when at least one monster is listed, with or without defeats.</summary>
+    public bool IsExists() => SaveData.MonsterDefeats.Count > 0;
+
+    /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text the file holds.</summary>
+    public static byte[] CloudConvertEncryptData(PictureBookSaveData record) =>
+        Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(record.ToJSON()), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+
+    /// <summary>A record from its cloud form, unpacked; none, logged, for bytes that are no bestiary.</summary>
+    public static PictureBookSaveData? CloudConvertData(byte[]? bytes)
+    {
+        var json = SaveSlotManager.CloudText(bytes, "PictureBookSaveManager");
+        var record = PictureBookSaveData.FromJSON(json);
+        if (record == null)
+        {
+            if (json != null)
+            {
+                HostLog.Error("PictureBookSaveManager : the cloud record is no bestiary");
+            }
+            return null;
+        }
+        record.ConvertJson();
+        return record;
     }
 }

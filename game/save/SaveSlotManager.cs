@@ -1,101 +1,24 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Threading.Tasks;
+using Host;
+using Host.Rendering;
 using Systems.Encryption;
 using Systems.Files;
+using Vesk.Data;
 using Vesk.Map;
+using Vesk.Systems;
 
 namespace Vesk.Management;
 
 /// <summary>
-/// One saved game: the saved state as the JSON texts their owners make (the player's data, the per-save settings,
-/// the script flags and variables, the map state), a time stamp and two flags. Only these keys are written.
+/// The single owner of the 22 save slots (manual 1 to 20, automatic 21, suspend 22), the slot list file and the
+/// slot existence map. This part writes saves and removes them; reading and restoring are in
+/// SaveSlotManager.Read.cs and SaveSlotManager.Restore.cs.
 /// </summary>
-public sealed class SaveSlotData : Vesk.Data.ISaveData
-{
-    public int id { get; set; }
-
-    public string pictureData { get; set; } = string.Empty;
-
-    public string userData { get; set; } = string.Empty;
-
-    public string configData { get; set; } = string.Empty;
-
-    public string dataStorage { get; set; } = string.Empty;
-
-    public string mapData { get; set; } = string.Empty;
-
-    public string timeStamp { get; set; } = string.Empty;
-
-    public double playTime { get; set; }
-
-    public int clearFlag { get; set; }
-
-    public int isCompleteFlag { get; set; }
-
-    /// <summary>True once the record's player data has been read (never written): a slot whose file is missing, empty or unreadable is false.</summary>
-    [JsonIgnore]
-    public bool IsSuccess { get; private set; }
-
-    /// <summary>Reads the player data of the record for the slot lists: its play time; the record counts as readable when the data is a record.</summary>
-    public void CreateSlotListData()
-    {
-        IsSuccess = false;
-        if (string.IsNullOrEmpty(userData))
-        {
-            return;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(userData);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                return;
-            }
-            if (document.RootElement.TryGetProperty("playTime", out var time) && time.TryGetDouble(out var seconds) && double.IsFinite(seconds))
-            {
-                playTime = seconds;
-            }
-            IsSuccess = true;
-        }
-        catch (JsonException)
-        {
-        }
-    }
-
-    public void ConvertData()
-    {
-    }
-
-    public string ToJSON() => JsonSerializer.Serialize(this);
-
-    /// <summary>The record of a slot file's text; none for a text that is no record.</summary>
-    public static SaveSlotData? FromJSON(string? json)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            return null;
-        }
-        try
-        {
-            return JsonSerializer.Deserialize<SaveSlotData>(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
-}
-
-/// <summary>
-/// The owner of the save slots. This part writes a save of the running game into a slot and keeps the slot
-/// existence map; the slot list, loading and the cloud arrive with the save screens.
-/// </summary>
-public sealed class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
+public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
 {
     public const int MaxSlotCount = 20;
     public const int SaveMaxSlotCount = 20;
@@ -111,24 +34,61 @@ public sealed class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
     /// <summary>The time stamp's fixed form: it parses back to the same moment and formats back to the same text.</summary>
     public const string TimeStampFormat = "yyyy/MM/dd HH:mm:ss";
 
+    /// <summary>The thumbnail of a cleared-game save: a transparent black picture of this size.</summary>
+    public const int ClearPictureWidth = 320;
+    public const int ClearPictureHeight = 180;
+
+    /// <summary>The save files' password: a setting shared with every file of the save core.</summary>
+    public static string Password => FileCipherSettings.Password;
+
+    /// <summary>The save files' salt: a setting shared with every file of the save core.</summary>
+    public static string Salt => FileCipherSettings.Salt;
+
+    /// <summary>The manual slots' records; after a slot list build exactly 20, in slot order.</summary>
     public List<SaveSlotData> SaveSlotDataList { get; } = new();
 
     public SaveSlotData AutoSlot { get; private set; } = new() { id = AutoSlotId };
 
     public SaveSlotData SuspendedSlot { get; private set; } = new() { id = SuspendedSlotId };
 
+    /// <summary>Slot number to true when a save was written to the slot (or a file of it is there) and it was not removed since.</summary>
     public Dictionary<int, bool> ExistenceSaveSlots { get; } = new();
 
+    /// <summary>The slot of the latest successful save or load.</summary>
     public int CurrentSlotId { get; private set; }
 
     public static string GetSavePath() => SystemConfigManager.SavePath;
 
+    /// <summary>True when any slot record is loadable.</summary>
+    public bool IsSaveExist() => AutoSlot.IsSuccess || SuspendedSlot.IsSuccess || SaveSlotDataList.Exists(slot => slot.IsSuccess);
+
+    /// <summary>The first manual slot record with that id; the automatic and suspend slots are not searched.</summary>
+    public SaveSlotData? GetTargetSaveSlotData(int id) => SaveSlotDataList.Find(slot => slot.id == id);
+
+    /// <summary>The product title of a series title's number; any other number names the whole edition.</summary>
+    public static string GetTitleName(int number) => number switch
+    {
+        2 => "Tevik II",
+        3 => "Tevik III",
+        4 => "Tevik IV",
+        5 => "Tevik V",
+        6 => "Tevik VI",
+        _ => "Tevik Collection",
+    };
+
     /// <summary>
-    /// Writes a save of the running game to the slot, then the existence map; a failed write changes nothing else
-    /// and tells the callback false.
+    /// Writes a save of the running game to the slot, then the slot list, the bestiary and the settings. A failed
+    /// slot write changes nothing and tells the callback false. Once the slot file is written the save has
+    /// happened: a slot list that fails to be written is logged and written again with the next save.
     /// </summary>
     public FileOperationUtility.ResultCode Save(int slotId, Action<bool>? callback, bool isClear)
     {
+        if (slotId < 1 || slotId > LoadMaxSlotCount)
+        {
+            HostLog.Error("SaveSlotManager : there is no slot " + slotId + " to save to");
+            callback?.Invoke(false);
+            return FileOperationUtility.ResultCode.Unknown;
+        }
         var user = UserDataManager.Instance;
         var record = new SaveSlotData
         {
@@ -141,178 +101,143 @@ public sealed class SaveSlotManager : System.Common.Singleton<SaveSlotManager>
             clearFlag = isClear ? 1 : 0,
             isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
         };
-        var result = Write(FileName + slotId, record.ToJSON());
+        SetTexturePath(record, isClear);
+        var result = WriteSlot(slotId, record);
         if (result != FileOperationUtility.ResultCode.Success)
         {
+            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + result + ")");
             callback?.Invoke(false);
             return result;
         }
         ExistenceSaveSlots[slotId] = true;
-        result = SaveSlot();
-        if (result != FileOperationUtility.ResultCode.Success)
+        var list = SaveSlot();
+        if (list != FileOperationUtility.ResultCode.Success)
         {
-            callback?.Invoke(false);
-            return result;
+            // The slot itself is saved, and a slot file counts as existing when the list is read; the list is
+            // written whole again with the next save.
+            HostLog.Error("SaveSlotManager : the slot list could not be written (" + list + "); slot " + slotId + " is saved and the list is written with the next save");
         }
+        var book = PictureBookSaveManager.Instance;
+        book.UpdateScenarioFlags(PictureBookUtility.GetScenarioFlags(Vesk.Interpreter.DataStorage.Instance));
+        book.Save();
         SystemConfigManager.Instance.Save();
         CurrentSlotId = slotId;
         Install(record);
+        record.CreateSlotListData();
         callback?.Invoke(true);
         return FileOperationUtility.ResultCode.Success;
     }
 
-    /// <summary>True once the slot records have been read from their files.</summary>
-    public bool IsSlotListBuilt { get; private set; }
+    /// <summary>
+    /// Writes a given record (a cloud download) to its slot and marks the slot existing; the slot list file and the
+    /// records in memory are left to the caller, which builds the list again. A record that names no slot, or
+    /// another slot than the one asked for, is refused and writes nothing.
+    /// </summary>
+    public FileOperationUtility.ResultCode Save(int slotId, SaveSlotData? slotData)
+    {
+        if (slotData == null || slotData.id != slotId || slotId < 1 || slotId > LoadMaxSlotCount)
+        {
+            HostLog.Error("SaveSlotManager : a record for slot " + slotId + " naming slot " + (slotData?.id.ToString(CultureInfo.InvariantCulture) ?? "none") + " is refused");
+            return FileOperationUtility.ResultCode.Unknown;
+        }
+        var result = WriteSlot(slotId, slotData);
+        ExistenceSaveSlots[slotId] = true;
+        if (result != FileOperationUtility.ResultCode.Success)
+        {
+            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + result + ")");
+        }
+        return result;
+    }
+
+    /// <summary>Writes the existence map to the slot list file, in the map wrapper's form.</summary>
+    public FileOperationUtility.ResultCode SaveSlot() =>
+        Write(SystemFileName, new Serialization<int, bool>(new Dictionary<int, bool>(ExistenceSaveSlots)).ToJson());
 
     /// <summary>
-    /// Reads every slot file into the records: the 20 manual slots in order, the automatic and the suspend slot. A
-    /// missing or unreadable slot stands as a record with only its id.
+    /// Deletes a slot file; when that fails, the slot's file is overwritten with a record holding only its id.
+    /// Only the existence map changes in memory; the slot list file is the caller's to write.
     /// </summary>
-    public void CreateSlotList()
+    public void Remove(int slotId)
     {
-        SaveSlotDataList.Clear();
-        AutoSlot = ReadSlot(AutoSlotId);
-        SuspendedSlot = ReadSlot(SuspendedSlotId);
-        for (var id = 1; id <= MaxSlotCount; id++)
+        if (FileOperationUtility.FileDelete(FileName + slotId, GetSavePath(), Extension) != FileOperationUtility.ResultCode.Success)
         {
-            SaveSlotDataList.Add(ReadSlot(id));
+            _ = WriteSlot(slotId, new SaveSlotData { id = slotId });
         }
-        IsSlotListBuilt = true;
+        ExistenceSaveSlots[slotId] = false;
     }
 
     /// <summary>
-    /// The newest readable save among the manual slots, then the automatic and the suspend slot unless excluded;
-    /// of saves made in one second the first in that order wins. When the newest is not readable the readable
-    /// automatic slot stands in (an empty record when it is excluded); otherwise none. The slot files are read first
-    /// when no list has been built yet.
+    /// Makes the record's thumbnail: for a cleared-game save a transparent black 320 by 180 picture. The field's
+    /// own picture needs the map screenshot of the field's render target read back, which the renderer does not
+    /// offer yet, so an ordinary save carries no thumbnail.
     /// </summary>
-    public SaveSlotData? GetLatestSaveSlotData(bool isExcludeAutoSave, bool isExcludeSuspend)
+    public static void SetTexturePath(SaveSlotData targetData, bool isClear)
     {
-        if (!IsSlotListBuilt)
+        if (!isClear)
         {
-            CreateSlotList();
-        }
-        var candidates = new List<SaveSlotData>(SaveSlotDataList);
-        if (!isExcludeAutoSave)
-        {
-            candidates.Add(AutoSlot);
-        }
-        if (!isExcludeSuspend)
-        {
-            candidates.Add(SuspendedSlot);
-        }
-        var latest = DateTime.MinValue;
-        foreach (var candidate in candidates)
-        {
-            if (DateTime.TryParseExact(candidate.timeStamp, TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment) && moment > latest)
-            {
-                latest = moment;
-            }
-        }
-        var text = latest.ToString(TimeStampFormat, CultureInfo.InvariantCulture);
-        var match = candidates.Find(candidate => !string.IsNullOrEmpty(candidate.timeStamp) && candidate.timeStamp == text);
-        if (match is { IsSuccess: true })
-        {
-            return match;
-        }
-        if (AutoSlot.IsSuccess)
-        {
-            return isExcludeAutoSave ? new SaveSlotData() : AutoSlot;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// Restores a save during play and sends the game to its map: the reserved script is dropped, the player's
-    /// data, the save's options, the script storage and the map state come from the record, the encounter switch
-    /// of the game booster and the sound and screen options take effect, and the main game changes to the map.
-    /// A refused restore fails the task with its error. None logs the invalid save and does nothing.
-    /// </summary>
-    public async Task GotoLoadSaveData(SaveSlotData? saveData)
-    {
-        if (saveData == null)
-        {
-            LogManager.LogError(LogManager.Tag.General, "セーブデータが不正です");
             return;
         }
-        if (Vesk.Interpreter.Integrator.InstanceOrNull is { } runner)
-        {
-            runner.CancelReservedScript();
-            runner.SetPartyRestore(null);
-        }
-        var user = UserDataManager.Instance;
-        await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false);
-        user.ConfigFromJson(saveData.configData);
-        Vesk.Interpreter.DataStorage.Instance.Deserialize(saveData.dataStorage);
-        var load = SavedMapRequest(saveData.mapData);
-        CheatSettingsClient.Instance.SetIsEnableEncount(user.CheatSettingsData.isEnableEncount);
-        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame main)
-        {
-            main.GetEventProcedureHandle()?.EventGotoMap(load, false, false);
-        }
-        if (AudioManager.InstanceOrNull is { } audio)
-        {
-            audio.Stop(EnvSeChannel.Primary, 0);
-            audio.Stop(EnvSeChannel.Secondary, 0);
-        }
-        SavedSettings.ApplySaveOptions();
+        var image = new Texture2D(ClearPictureWidth, ClearPictureHeight);
+        targetData.pictureData = PngBase64(image);
+        image.Release();
     }
 
-    // The map and entry the save names.
-    private static LoadData SavedMapRequest(string mapData)
+    /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text a slot file holds.</summary>
+    public static byte[] CloudConvertEncryptData(SaveSlotData record) =>
+        Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(record.ToJSON()), Password, Salt, IterationCount));
+
+    /// <summary>A record from its cloud form, expanded for the slot lists; none, logged, for bytes that are no record.</summary>
+    public static SaveSlotData? CloudConvertSlotData(byte[]? bytes)
     {
-        var load = new LoadData();
-        var (mapId, point, vehicle) = (0, -1, LoadData.OnFootTransportationId);
-        try
-        {
-            using var document = JsonDocument.Parse(string.IsNullOrEmpty(mapData) ? "{}" : mapData);
-            var root = document.RootElement;
-            mapId = Int(root, "mapId", mapId);
-            point = Int(root, "pointIn", point);
-            vehicle = Int(root, "transportationId", vehicle);
-        }
-        catch (JsonException)
-        {
-            LogManager.LogError(LogManager.Tag.General, "SaveSlotManager : the save's map state could not be read");
-        }
-        load.NextMapData(mapId, point, Serial.Template.Map.ViewType.Normal);
-        load.TransportationId = vehicle;
-        return load;
-    }
-
-    private static int Int(JsonElement root, string name, int fallback) =>
-        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(name, out var value) && value.TryGetInt32(out var number) ? number : fallback;
-
-    /// <summary>Writes the existence map in the list wrapper's form: the slot numbers and their flags.</summary>
-    public FileOperationUtility.ResultCode SaveSlot()
-    {
-        var keys = new List<int>(ExistenceSaveSlots.Keys);
-        var values = new List<bool>(ExistenceSaveSlots.Values);
-        return Write(SystemFileName, JsonSerializer.Serialize(new { keys, values }));
-    }
-
-    /// <summary>The text of a slot file; the empty text when it is missing or unreadable.</summary>
-    public static string ReadSlotText(int slotId) =>
-        FileOperationUtility.FileRead(FileName + slotId, GetSavePath(), Extension, FileCipherSettings.Password, FileCipherSettings.Salt, IterationCount)
-            .GetAwaiter().GetResult();
-
-    private static FileOperationUtility.ResultCode Write(string name, string json) =>
-        FileOperationUtility.FileWrite(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), FileCipherSettings.Password, FileCipherSettings.Salt, IterationCount);
-
-    private static SaveSlotData ReadSlot(int slotId)
-    {
-        var record = SaveSlotData.FromJSON(ReadSlotText(slotId));
+        var json = CloudText(bytes, "SaveSlotManager");
+        var record = SaveSlotData.FromJSON(json);
         if (record == null)
         {
-            return new SaveSlotData { id = slotId };
+            if (json != null)
+            {
+                HostLog.Error("SaveSlotManager : the cloud record is no save");
+            }
+            return null;
         }
         record.CreateSlotListData();
         return record;
     }
 
+    /// <summary>The JSON a cloud blob holds; none, logged under the reader's name, when the bytes do not decode.</summary>
+    internal static string? CloudText(byte[]? bytes, string reader)
+    {
+        if (bytes == null || bytes.Length == 0)
+        {
+            HostLog.Error(reader + " : the cloud data is empty");
+            return null;
+        }
+        try
+        {
+            var text = new UTF8Encoding(false, true).GetString(bytes).Trim();
+            return FileOperationUtility.FileRead(text, Password, Salt, IterationCount);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or DecoderFallbackException or Org.BouncyCastle.Crypto.CryptoException)
+        {
+            HostLog.Error(reader + " : the cloud data does not decode (" + e.GetType().Name + ")");
+            return null;
+        }
+    }
+
+    private static string PngBase64(Texture2D image)
+    {
+        using var buffer = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(image.Pixels, image.width, image.height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, buffer);
+        return Convert.ToBase64String(buffer.ToArray());
+    }
+
+    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON());
+
+    private static FileOperationUtility.ResultCode Write(string name, string json) =>
+        FileOperationUtility.FileWrite(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), Password, Salt, IterationCount);
+
+    // A saved record takes its slot's place in memory.
     private void Install(SaveSlotData record)
     {
-        record.CreateSlotListData();
         switch (record.id)
         {
             case SuspendedSlotId:

@@ -48,17 +48,21 @@ public sealed class DataElement<T> : DataElementBase
     {
         get
         {
-            if (dataList == null && parsed != null)
+            // Read once into locals: save-slot readers on workers may build the typed map at the same time as the
+            // main thread, and each then builds an equal map from the same rows.
+            var list = dataList;
+            var rows = parsed;
+            if (list == null && rows != null)
             {
-                var typed = new OrderedDictionary<int, T>(parsed.Count);
-                foreach (var (id, row) in parsed)
+                list = new OrderedDictionary<int, T>(rows.Count);
+                foreach (var (id, row) in rows)
                 {
-                    typed.Add(id, (T)row);
+                    list.Add(id, (T)row);
                 }
-                dataList = typed;
+                dataList = list;
                 parsed = null;
             }
-            return dataList;
+            return list ?? dataList;
         }
     }
 

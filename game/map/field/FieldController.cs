@@ -36,6 +36,25 @@ public class FieldController : Component
 
     public TransportationInfo? GetCurrentTransportation() => CurrentTransportation;
 
+    /// <summary>The map the field loads next (a loaded save's map), or none.</summary>
+    public LoadData? nextMap;
+
+    /// <summary>
+    /// Renews the looks of the player, the party puppets and the companion; with setDummy a look still loading
+    /// stands in as a placeholder. The field holds no party entities of its own yet, so there is nothing to renew.
+    /// </summary>
+    public void ChangeAssetPartyCharacter(bool setDummy)
+    {
+    }
+
+    /// <summary>Removes the current map's entities; the field holds none of its own yet.</summary>
+    public void MapClean()
+    {
+    }
+
+    /// <summary>Clears what the field keeps of the current map: so far the vehicle in use.</summary>
+    public void MapClearAll() => CurrentTransportation = null;
+
     /// <summary>The controller that takes input, or none.</summary>
     public FieldPlayerController? CurrentPlayerController => playerControllers.Find(c => c.InputEnable);
 

@@ -126,6 +126,19 @@ public static class FileOperationUtility
     public static string Encrypt(byte[] saveData, string password, string salt, int iterationCount) =>
         Convert.ToBase64String(RijndaelUtil.Encrypt(ZipOperation.Compress(saveData), password, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
 
+    /// <summary>Whether a file of that logical name is there, readable or not (a damaged save still counts as one).</summary>
+    public static bool FileExists(string fileName, string filePath, string extension)
+    {
+        try
+        {
+            return File.Exists(filePath + ConvertSha256(fileName + extension));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A file that does not exist counts as deleted.</summary>
     public static ResultCode FileDelete(string fileName, string filePath, string extension)
     {

@@ -72,6 +72,21 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
         }
     }
 
+    /// <summary>Restores the world-map guide (map, size, guide id, area) from a save's guide record; none does nothing.</summary>
+    public void RestoreGpsData(Vesk.Map.SaveGpsData? saved)
+    {
+        if (saved == null)
+        {
+            return;
+        }
+        var gps = gpsCommonData ??= new GpsCommonData();
+        gps.SetTransportationId(saved.transportationId);
+        gps.SetMapId(saved.mapId);
+        gps.SetCurrentAreaId(saved.areaId);
+        gps.SetGpsId(saved.gpsId);
+        gps.SetMapSize(saved.width, saved.height);
+    }
+
     public void SetActiveTransportationActionMiniButton(bool active) => IsActiveTransportationActionMiniButton = active;
 
     public bool GetEnableTransportaionActionMiniButton() => enableTransportationActionMiniButton;

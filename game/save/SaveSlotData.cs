@@ -1,0 +1,232 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Map;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// One saved game: the saved state as the JSON texts their owners make (the player's data, the per-save settings,
+/// the script flags and variables, the map state), a thumbnail, a time stamp and two flags. Only these keys are
+/// written, in this order. The slot lists read a record through <see cref="CreateSlotListData()"/>, which also
+/// decides whether the save can be loaded at all.
+/// </summary>
+public sealed class SaveSlotData : ISaveData
+{
+    public int id;
+    public string pictureData = string.Empty;
+    public string userData = string.Empty;
+    public string configData = string.Empty;
+    public string dataStorage = string.Empty;
+    public string mapData = string.Empty;
+    public string timeStamp = string.Empty;
+    public double playTime;
+    public int clearFlag;
+    public int isCompleteFlag;
+
+    public int Id { get => id; set => id = value; }
+
+    public string PictureData { get => pictureData; set => pictureData = value ?? string.Empty; }
+
+    public string UserData { get => userData; set => userData = value ?? string.Empty; }
+
+    public string ConfigData { get => configData; set => configData = value ?? string.Empty; }
+
+    public string DataStorage { get => dataStorage; set => dataStorage = value ?? string.Empty; }
+
+    public string MapData { get => mapData; set => mapData = value ?? string.Empty; }
+
+    public string TimeStamp { get => timeStamp; set => timeStamp = value ?? string.Empty; }
+
+    public double PlayTime { get => playTime; set => playTime = value; }
+
+    /// <summary>True only once <see cref="CreateSlotListData()"/> found the whole save loadable.</summary>
+    public bool IsSuccess { get; private set; }
+
+    /// <summary>Message key of the saved map's area name.</summary>
+    public string CurrentArea { get; private set; } = string.Empty;
+
+    /// <summary>Message key of the saved map's title.</summary>
+    public string CurrentLocation { get; private set; } = string.Empty;
+
+    /// <summary>The saved party in formation order; none where a formation place names no owned character.</summary>
+    public List<OwnedCharacterData?> PartyList { get; private set; } = new();
+
+    public bool IsClearFlag { get => clearFlag == 1; set => clearFlag = value ? 1 : 0; }
+
+    public bool IsCompleteFlag { get => isCompleteFlag == 1; set => isCompleteFlag = value ? 1 : 0; }
+
+    /// <summary>True for the record a failed removal leaves: the slot number and nothing else.</summary>
+    internal bool IsIdOnly => userData.Length == 0;
+
+    public void ConvertData()
+    {
+    }
+
+    public string ToJSON()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("id", id);
+            writer.WriteString("pictureData", pictureData);
+            writer.WriteString("userData", userData);
+            writer.WriteString("configData", configData);
+            writer.WriteString("dataStorage", dataStorage);
+            writer.WriteString("mapData", mapData);
+            writer.WriteString("timeStamp", timeStamp);
+            writer.WriteNumber("playTime", double.IsFinite(playTime) ? playTime : 0);
+            writer.WriteNumber("clearFlag", clearFlag);
+            writer.WriteNumber("isCompleteFlag", isCompleteFlag);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The record of a slot file's text; none for a text that is no JSON object. A member of the wrong kind keeps its default.</summary>
+    public static SaveSlotData? FromJSON(string? json)
+    {
+        using var document = SaveJson.ParseObject(json);
+        if (document == null)
+        {
+            return null;
+        }
+        var root = document.RootElement;
+        var record = new SaveSlotData();
+        JsonMembers.Read(root, "id", ref record.id);
+        JsonMembers.Read(root, "pictureData", ref record.pictureData);
+        JsonMembers.Read(root, "userData", ref record.userData);
+        JsonMembers.Read(root, "configData", ref record.configData);
+        JsonMembers.Read(root, "dataStorage", ref record.dataStorage);
+        JsonMembers.Read(root, "mapData", ref record.mapData);
+        JsonMembers.Read(root, "timeStamp", ref record.timeStamp);
+        if (root.TryGetProperty("playTime", out var time) && time.ValueKind == JsonValueKind.Number && time.TryGetDouble(out var seconds) && double.IsFinite(seconds))
+        {
+            record.playTime = seconds;
+        }
+        JsonMembers.Read(root, "clearFlag", ref record.clearFlag);
+        JsonMembers.Read(root, "isCompleteFlag", ref record.isCompleteFlag);
+        return record;
+    }
+
+    /// <summary>Expands the record for the slot lists with the loaded master data (see <see cref="CreateSlotListData(MasterManager?)"/>).</summary>
+    public void CreateSlotListData() => CreateSlotListData(MasterManager.InstanceOrNull);
+
+    /// <summary>
+    /// Reads the player's data of the record into the slot list's values: play time, area, location and the party
+    /// in formation order. The record counts as loadable (<see cref="IsSuccess"/>) only when the player's data
+    /// passes the same checks the store's restore makes and the settings, script storage and map state texts
+    /// read as their records, so a slot the list offers loads. Reads master rows only, so it may run on a worker
+    /// once the lookups it uses are warm (<see cref="SaveSlotManager"/> does that before its reads).
+    /// </summary>
+    public void CreateSlotListData(MasterManager? master)
+    {
+        IsSuccess = false;
+        if (userData.Length == 0)
+        {
+            return;
+        }
+        UserSaveContents contents;
+        try
+        {
+            contents = UserSaveReader.Parse(userData);
+        }
+        catch (UserDataRestoreException e)
+        {
+            HostLog.Error("SaveSlotData " + id + " cannot be loaded : " + e.Message);
+            return;
+        }
+        var record = contents.Record;
+        playTime = record.playTime;
+        CurrentArea = record.currentArea ?? string.Empty;
+        CurrentLocation = record.currentLocation ?? string.Empty;
+        if (master == null)
+        {
+            HostLog.Error("SaveSlotData " + id + " cannot be read : master data is not loaded");
+            return;
+        }
+        var characters = new List<OwnedCharacterData>();
+        foreach (var saved in contents.Characters)
+        {
+            var status = master.GetData<CharacterStatus>(saved.Record.characterStatusId);
+            if (status == null)
+            {
+                HostLog.Error("OwnedCharacterClient Add Error : id not found");
+                return;
+            }
+            characters.Add(PartyMember(saved, status));
+        }
+        try
+        {
+            UserSaveReader.Check(contents, master);
+        }
+        catch (UserDataRestoreException e)
+        {
+            HostLog.Error("SaveSlotData " + id + " cannot be loaded : " + e.Message);
+            return;
+        }
+        if (!OtherPartsRead(master))
+        {
+            return;
+        }
+        var party = new List<OwnedCharacterData?>();
+        foreach (var corps in contents.Corps)
+        {
+            party.Add(characters.Find(character => character.Id == corps.characterId && corps.characterId != 0));
+        }
+        PartyList = party;
+        IsSuccess = true;
+    }
+
+    // A party member as the slot row shows it: its record, jobs, status row and stat block.
+    private static OwnedCharacterData PartyMember(SavedCharacter saved, CharacterStatus status)
+    {
+        var character = new OwnedCharacterData(saved.Record);
+        if (saved.Jobs != null)
+        {
+            foreach (var job in saved.Jobs)
+            {
+                character.OwnedJobDataList.Add(new OwnedJobData(job));
+            }
+        }
+        character.SetCharacterStatus(status, false);
+        if (!string.IsNullOrEmpty(saved.Record.parameter))
+        {
+            character.RestoreParameter(saved.Record.parameter);
+        }
+        return character;
+    }
+
+    // The other three owners' texts must read as their records, or the load would restore half a game.
+    private bool OtherPartsRead(MasterManager master)
+    {
+        string? fault = null;
+        if (ConfigSaveData.FromJSON(configData) == null)
+        {
+            fault = "its settings do not read";
+        }
+        else if (!Vesk.Interpreter.DataStorage.IsRestorable(dataStorage, out var storage))
+        {
+            fault = "its script storage does not read (" + storage + ")";
+        }
+        else if (SaveMapData.FromJSON(mapData) is not { } map)
+        {
+            fault = "its map state does not read";
+        }
+        else if (master.GetData<Transportation>(map.transportationId) == null)
+        {
+            fault = "its map state names the vehicle " + map.transportationId + ", which has no row";
+        }
+        if (fault == null)
+        {
+            return true;
+        }
+        HostLog.Error("SaveSlotData " + id + " cannot be loaded : " + fault);
+        return false;
+    }
+}
