@@ -4,9 +4,9 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Threading.Tasks;
 using Host;
+using Systems.Files;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Systems.Files;
 using Vesk.Systems;
 
 namespace Vesk.Management;
@@ -45,7 +45,9 @@ public sealed partial class SaveSlotManager
     /// <summary>Awaits the slot's read and passes its record (or none) to the callback, on the main thread.</summary>
     public async Task LoadSlotAwaitask(int slotId, Action<SaveSlotData?>? callback)
     {
-        var record = await LoadSlotAsyncAwaitask(slotId);
+        var back = HostAwait.ToMainThread();
+        var record = await LoadSlotAsyncAwaitask(slotId).ConfigureAwait(false);
+        await back;
         callback?.Invoke(record);
     }
 

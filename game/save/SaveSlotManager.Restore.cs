@@ -48,8 +48,10 @@ public sealed partial class SaveSlotManager
             runner.CancelReservedScript();
             runner.SetPartyRestore(null);
         }
+        var back = HostAwait.ToMainThread();
         var user = UserDataManager.Instance;
-        await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false);
+        await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false).ConfigureAwait(false);
+        await back;
         RestoreParts(saveData);
         var field = GameOverPopupManager.InstanceOrNull?.FieldController as FieldController;
         var load = new LoadData();
@@ -109,14 +111,17 @@ public sealed partial class SaveSlotManager
     // changes nothing.
     private static async Task<bool> RestoreSlot(SaveSlotData record, bool isExtraLibrary)
     {
+        var back = HostAwait.ToMainThread();
         try
         {
-            await UserDataManager.Instance.FromJsonAsync(record.userData, record.clearFlag == 1, isExtraLibrary);
+            await UserDataManager.Instance.FromJsonAsync(record.userData, record.clearFlag == 1, isExtraLibrary).ConfigureAwait(false);
         }
         catch (UserDataRestoreException)
         {
+            await back;
             return false;
         }
+        await back;
         RestoreParts(record);
         CheatSettingsClient.Instance.SetIsEnableEncount(UserDataManager.Instance.CheatSettingsData.isEnableEncount);
         return true;

@@ -215,7 +215,7 @@ public sealed class FileFormTests : IDisposable
     private string Read() => FileOperationUtility.FileRead("System", folder, ".sav", Password, Salt, 10).GetAwaiter().GetResult();
 
     /// <summary>Accepts some bytes, then fails as a device would; the safe write owns the stream it wraps.</summary>
-    private sealed class FailingStream : Stream
+    internal sealed class FailingStream : Stream
     {
         private readonly Stream inner;
         private readonly int hresult;

@@ -64,6 +64,31 @@ public sealed class ReaderMutationTests
     }
 
     [Fact]
+    public void Save_slot()
+    {
+        using var f = new Tevik.Game.Tests.Save.SaveFixture();
+        Assert.True(f.Save(3));
+        var sample = SaveSlotManager.ReadSlotText(3);
+        var master = f.Data.Master;
+        using var log = HostLog.Capture();
+        // The first expansion, on this thread, makes the lookups the workers share.
+        SaveSlotData.FromJSON(sample)!.CreateSlotListData(master);
+        // A damaged slot record reads as none or as a record that is loadable or not; a loadable one writes back
+        // to a record that is loadable again.
+        MutationRun.Run("save slot", new[] { sample }, seed: 121, Inputs / 8, text =>
+        {
+            var record = SaveSlotData.FromJSON(text);
+            record?.CreateSlotListData(master);
+            if (record is { IsSuccess: true })
+            {
+                var again = SaveSlotData.FromJSON(record.ToJSON())!;
+                again.CreateSlotListData(master);
+                Assert.True(again.IsSuccess);
+            }
+        });
+    }
+
+    [Fact]
     public void Per_save_options()
     {
         using var log = HostLog.Capture();

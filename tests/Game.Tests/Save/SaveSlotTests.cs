@@ -1,0 +1,313 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Host;
+using Systems.Files;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+
+namespace Tevik.Game.Tests.Save;
+
+/// <summary>Saves to slots, the slot list a later run builds from the files, and loads back.</summary>
+public sealed class SaveSlotTests
+{
+    private static SaveSlotManager Slots => SaveFixture.Slots;
+
+    [Fact]
+    public void A_new_game_saved_to_slots_3_and_21_is_listed_by_the_next_run_and_loads_back_as_saved()
+    {
+        using var f = new SaveFixture();
+        var heard = new List<bool>();
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(3, ok =>
+        {
+            f.OnMainThread();
+            heard.Add(ok);
+        }, false));
+        Assert.True(f.Save(SaveSlotManager.AutoSlotId));
+        Assert.Equal(new[] { true }, heard);
+        Assert.Equal(SaveSlotManager.AutoSlotId, Slots.CurrentSlotId);
+        foreach (var name in new[] { "slot3", "slot21", "system_slot", "PictureBook" })
+        {
+            Assert.True(File.Exists(SaveFixture.PathOf(name)), name);
+        }
+        Assert.False(File.Exists(SaveFixture.PathOf("slot03")));
+        var saved = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(3))!;
+        Assert.Equal((3, 0d, 0, 0), (saved.id, saved.playTime, saved.clearFlag, saved.isCompleteFlag));
+        Assert.True(SaveSlotManager.TryParseStamp(saved.timeStamp, out _), saved.timeStamp);
+
+        // The next run builds the list from the files alone; the callbacks of its reads come on the main thread.
+        f.Restart();
+        Assert.False(Slots.IsSlotListBuilt);
+        f.Run(Slots.LoadSlot(3, record =>
+        {
+            f.OnMainThread();
+            Assert.True(record!.IsSuccess);
+        }), "the read of slot 3");
+        f.BuildList();
+        Assert.Equal(Enumerable.Range(1, 20), Slots.SaveSlotDataList.Select(slot => slot.id));
+        var slot3 = Slots.SaveSlotDataList[2];
+        foreach (var slot in new[] { slot3, Slots.AutoSlot })
+        {
+            Assert.True(slot.IsSuccess);
+            Assert.Equal(new[] { 1, 2, 3, 4 }, slot.PartyList.Select(member => member!.characterStatusId));
+            Assert.All(slot.PartyList, member => Assert.True(member!.Parameter.CurrentHP > 0));
+            Assert.Equal((754.25, "MSG_AREA_NAME_HARLOW", "MSG_MAP_TITLE_HARLOW"), (slot.PlayTime, slot.CurrentArea, slot.CurrentLocation));
+        }
+        Assert.All(Slots.SaveSlotDataList.Where(slot => slot.id != 3).Append(Slots.SuspendedSlot), slot => Assert.False(slot.IsSuccess));
+        Assert.Equal(new[] { 3, 21 }, Slots.ExistenceSaveSlots.Where(entry => entry.Value).Select(entry => entry.Key).OrderBy(id => id));
+        Assert.Equal(Enumerable.Range(1, 22), Slots.ExistenceSaveSlots.Keys);
+        Assert.True(Slots.IsSaveExist());
+        Assert.Same(slot3, Slots.GetTargetSaveSlotData(3));
+        Assert.Null(Slots.GetTargetSaveSlotData(21));
+
+        // Slot 3 restores the store, the options, the script storage and the map state as they were written.
+        DataStorage.Instance.Initialize();
+        SaveMapManager.Instance.InitializeSaveData();
+        var loaded = new List<bool>();
+        f.Run(Slots.LoadAsync(3, ok =>
+        {
+            f.OnMainThread();
+            loaded.Add(ok);
+        }, false), "the load of slot 3");
+        Assert.Equal(new[] { true }, loaded);
+        Assert.Equal(3, Slots.CurrentSlotId);
+        Assert.Equal(saved.userData, SaveFixture.Store.ToJSON(false));
+        Assert.Equal(saved.configData, SaveFixture.Store.ConfigToJSON());
+        Assert.Equal(saved.dataStorage, DataStorage.Instance.Serialize());
+        Assert.Equal(saved.mapData, SaveMapManager.Instance.ToJson(false));
+        Assert.Equal(31, DataStorage.Instance.Get(DataStorage.Category.kScenarioVariable, 4));
+    }
+
+    [Fact]
+    public void The_awaitable_build_lists_what_the_stepwise_one_does_in_slot_order()
+    {
+        using var f = new SaveFixture();
+        foreach (var slotId in new[] { 20, 2, 22, 11 })
+        {
+            Assert.True(f.Save(slotId));
+        }
+        f.Restart();
+        var build = Slots.CreateSlotListAwaitask();
+        f.Await(build, "the awaitable slot list build");
+        Assert.Equal(Enumerable.Range(1, 20), Slots.SaveSlotDataList.Select(slot => slot.id));
+        Assert.Equal(new[] { 2, 11, 20 }, Slots.SaveSlotDataList.Where(slot => slot.IsSuccess).Select(slot => slot.id));
+        Assert.True(Slots.SuspendedSlot.IsSuccess);
+        Assert.False(Slots.AutoSlot.IsSuccess);
+        var awaited = Slots.SaveSlotDataList.Select(slot => (slot.id, slot.IsSuccess, slot.timeStamp)).ToList();
+
+        f.BuildList();
+        Assert.Equal(awaited, Slots.SaveSlotDataList.Select(slot => (slot.id, slot.IsSuccess, slot.timeStamp)));
+        SaveSlotData? read = null;
+        f.Await(Slots.LoadSlotAwaitask(11, record =>
+        {
+            f.OnMainThread();
+            read = record;
+        }), "the awaitable read of slot 11");
+        Assert.Equal(11, read!.id);
+    }
+
+    [Fact]
+    public void A_loaded_slot_applies_its_game_booster_encounter_switch_over_the_map_state()
+    {
+        using var f = new SaveFixture();
+        SaveFixture.Store.CheatSettingsData.isEnableEncount = false;
+        SaveMapManager.Instance.SetEncountEnable(true);
+        Assert.True(f.Save(4));
+        f.Restart();
+        f.Run(Slots.LoadAsync(4, null, false), "the load of slot 4");
+        Assert.False(SaveMapManager.Instance.SaveData.encountEnable);
+        Assert.False(SaveFixture.Store.CheatSettingsData.isEnableEncount);
+    }
+
+    [Fact]
+    public void The_slot_record_keeps_its_key_order_and_reads_back()
+    {
+        var record = new SaveSlotData
+        {
+            Id = 7,
+            PictureData = "iVBO",
+            UserData = "{\"playTime\":1}",
+            ConfigData = "{}",
+            DataStorage = "{\"a\":[1]}",
+            MapData = "{}",
+            TimeStamp = "2026/12/24 09:05:03",
+            PlayTime = 12.5,
+            IsClearFlag = true,
+        };
+        const string golden = "{\"id\":7,\"pictureData\":\"iVBO\",\"userData\":\"{\\\"playTime\\\":1}\",\"configData\":\"{}\","
+            + "\"dataStorage\":\"{\\\"a\\\":[1]}\",\"mapData\":\"{}\",\"timeStamp\":\"2026/12/24 09:05:03\",\"playTime\":12.5,"
+            + "\"clearFlag\":1,\"isCompleteFlag\":0}";
+        Assert.Equal(golden, record.ToJSON());
+        Assert.Equal(golden, SaveSlotData.FromJSON(golden)!.ToJSON());
+        Assert.False(record.IsSuccess);
+        Assert.Equal((0, string.Empty, 0d, false), (new SaveSlotData().id, new SaveSlotData().userData, new SaveSlotData().playTime, new SaveSlotData().IsCompleteFlag));
+        // A member of the wrong kind keeps its default instead of losing the record.
+        Assert.Equal(string.Empty, SaveSlotData.FromJSON("{\"id\":\"7\",\"userData\":5,\"playTime\":\"x\"}")!.userData);
+        Assert.Null(SaveSlotData.FromJSON("[1]"));
+    }
+
+    [Fact]
+    public void The_time_stamp_is_written_in_one_fixed_form_whatever_the_culture()
+    {
+        using var f = new SaveFixture();
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("th-TH");
+            Assert.True(f.Save(6));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+        var stamp = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(6))!.timeStamp;
+        Assert.Matches(@"^20\d\d/\d\d/\d\d \d\d:\d\d:\d\d$", stamp);
+        Assert.True(SaveSlotManager.TryParseStamp(stamp, out var moment));
+        Assert.Equal(stamp, moment.ToString(SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Copies of one good save with chosen stamps, written through the record form, then listed.</summary>
+    private static void WriteStamped(SaveFixture f, params (int Slot, string Stamp)[] saves)
+    {
+        Assert.True(f.Save(1));
+        var good = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(1))!;
+        Slots.Remove(1);
+        foreach (var (slot, stamp) in saves)
+        {
+            var copy = SaveSlotData.FromJSON(good.ToJSON())!;
+            copy.id = slot;
+            copy.timeStamp = stamp;
+            Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(slot, copy));
+        }
+        f.BuildList();
+    }
+
+    [Theory]
+    // Slot 3 and the automatic slot in one second: the manual slot wins; older saves lose.
+    [InlineData(false, false, 3, "3=2026/05/01 10:00:05", "21=2026/05/01 10:00:05", "9=2026/05/01 09:59:59")]
+    [InlineData(false, false, 21, "3=2026/05/01 10:00:04", "21=2026/05/01 10:00:05", "22=2026/05/01 09:00:00")]
+    // A newer save that does not load never hides an older one that does.
+    [InlineData(false, false, 9, "3=2026/05/01 10:00:05 damaged", "9=2026/05/01 09:59:59")]
+    [InlineData(true, false, 22, "21=2026/05/02 10:00:00", "22=2026/05/01 10:00:00")]
+    // Nothing loadable but the excluded automatic slot: an empty record; nothing at all: none.
+    [InlineData(true, true, 0, "21=2026/05/02 10:00:00", "22=2026/05/01 10:00:00")]
+    [InlineData(false, false, -1, "3=2026/05/01 10:00:05 damaged")]
+    public void The_latest_save_is_the_newest_loadable_candidate(bool excludeAuto, bool excludeSuspend, int expected, params string[] saves)
+    {
+        using var f = new SaveFixture();
+        var parsed = saves.Select(save => (Slot: int.Parse(save[..save.IndexOf('=')], CultureInfo.InvariantCulture), Stamp: save[(save.IndexOf('=') + 1)..])).ToList();
+        WriteStamped(f, parsed.Select(save => (save.Slot, save.Stamp.Replace(" damaged", string.Empty, StringComparison.Ordinal))).ToArray());
+        foreach (var save in parsed.Where(save => save.Stamp.EndsWith("damaged", StringComparison.Ordinal)))
+        {
+            File.WriteAllText(SaveFixture.PathOf("slot" + save.Slot), "not a save");
+        }
+        f.BuildList();
+
+        var latest = Slots.GetLatestSaveSlotData(excludeAuto, excludeSuspend);
+        switch (expected)
+        {
+            case -1:
+                Assert.Null(latest);
+                break;
+            case 0:
+                Assert.NotNull(latest);
+                Assert.False(latest!.IsSuccess);
+                Assert.Equal(0, latest.id);
+                break;
+            default:
+                Assert.Equal(expected, latest!.id);
+                Assert.True(latest.IsSuccess);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_record_for_another_slot_or_no_slot_is_refused_and_writes_nothing()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(2));
+        var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(2))!;
+        record.id = 99;
+        Assert.Equal(FileOperationUtility.ResultCode.Unknown, Slots.Save(99, record));
+        Assert.Equal(FileOperationUtility.ResultCode.Unknown, Slots.Save(5, record));
+        record.id = 0;
+        Assert.Equal(FileOperationUtility.ResultCode.Unknown, Slots.Save(0, record));
+        Assert.Equal(FileOperationUtility.ResultCode.Unknown, Slots.Save(5, null));
+        Assert.Equal(FileOperationUtility.ResultCode.Unknown, Slots.Save(23, (Action<bool>?)null, false));
+        Assert.False(File.Exists(SaveFixture.PathOf("slot99")));
+        Assert.False(File.Exists(SaveFixture.PathOf("slot5")));
+        Assert.Equal(new[] { 2 }, Slots.ExistenceSaveSlots.Keys);
+    }
+
+    [Fact]
+    public void A_cleared_game_save_carries_a_blank_picture_and_its_flag()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(8, isClear: true));
+        var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(8))!;
+        Assert.True(record.IsClearFlag);
+        var picture = Host.Rendering.Texture2D.FromImageBytes(Convert.FromBase64String(record.pictureData))!;
+        Assert.Equal((320, 180), (picture.width, picture.height));
+        Assert.All(picture.Pixels, value => Assert.Equal(0, value));
+    }
+
+    [Fact]
+    public void Removing_a_slot_deletes_its_file_and_only_the_kept_slot_list_remembers_it()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(5));
+        Slots.Remove(5);
+        Assert.False(File.Exists(SaveFixture.PathOf("slot5")));
+        Assert.False(Slots.ExistenceSaveSlots[5]);
+
+        // Without a list write the next run still reads slot 5 as existing; its file is gone.
+        f.Restart();
+        f.BuildList();
+        Assert.True(Slots.ExistenceSaveSlots[5]);
+        Assert.False(Slots.SaveSlotDataList[4].IsSuccess);
+    }
+
+    [Fact]
+    public void The_slot_list_file_pairs_keys_and_values_and_keeps_foreign_numbers()
+    {
+        using var f = new SaveFixture();
+        var list = "{\"keys\":[3,30,4],\"values\":[true,true]}";
+        Assert.Equal(FileOperationUtility.ResultCode.Success, FileOperationUtility.FileWrite("system_slot", SaveSlotManager.GetSavePath(), ".sav",
+            Encoding.UTF8.GetBytes(list), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+        var map = f.Await(Slots.LoadSystemSlotAsync(), "the slot list file");
+        Assert.Equal(new Dictionary<int, bool> { [3] = true, [30] = true }, map);
+        f.BuildList();
+        Assert.True(Slots.ExistenceSaveSlots[30]);
+        Assert.True(Slots.ExistenceSaveSlots[3]);
+        Assert.False(Slots.ExistenceSaveSlots[4]);
+    }
+
+    [Fact]
+    public void The_cloud_form_of_a_slot_reads_back_and_bytes_that_are_no_record_give_none()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(3));
+        var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(3))!;
+        var bytes = SaveSlotManager.CloudConvertEncryptData(record);
+        Assert.Equal(File.ReadAllText(SaveFixture.PathOf("slot3")).Trim('\uFEFF', '\n'), Encoding.UTF8.GetString(bytes));
+        var back = SaveSlotManager.CloudConvertSlotData(bytes)!;
+        // Read back, a record holds the play time of its player's data, as the slot list's records do.
+        record.CreateSlotListData();
+        Assert.Equal(record.ToJSON(), back.ToJSON());
+        Assert.True(back.IsSuccess);
+
+        using var log = HostLog.Capture();
+        foreach (var bad in new[] { Array.Empty<byte>(), "@@@"u8.ToArray(), Encoding.UTF8.GetBytes(Convert.ToBase64String(new byte[45])),
+            Encoding.UTF8.GetBytes(Convert.ToBase64String(new byte[64])), new byte[] { 0xFF, 0xFE, 0x41 },
+            Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt("[1,2]"u8.ToArray(), SaveSlotManager.Password, SaveSlotManager.Salt, 10)) })
+        {
+            Assert.Null(SaveSlotManager.CloudConvertSlotData(bad));
+        }
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("SaveSlotManager : the cloud", StringComparison.Ordinal));
+    }
+}
