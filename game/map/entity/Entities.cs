@@ -11,7 +11,7 @@ namespace Vesk.Entity;
 public class Entities : Component
 {
     /// <summary>The host has woken the entity (it became active once); until then the host runs none of its clean-up.</summary>
-    public bool Awaken { get; private set; }
+    public bool Awaken { get; set; }
 
     public override void Awake() => Awaken = true;
 

@@ -331,9 +331,12 @@ public class VehicleHookTests
         world.FaceEast(1);
         Assert.False(hook.OnAirshipSpecialEvent());
         world.FaceEast(19, 1);
-        world.Player.IsMoving = true;
+        // A step east under way, then ended where it began.
+        world.Player.SetCollisionEnabled(false);
+        world.Player.MoveTo(world.Player.transform.localPosition + new Vector3(16, 0, 0));
+        Assert.True(world.Player.IsMoving);
         Assert.False(hook.OnAirshipSpecialEvent());
-        world.Player.IsMoving = false;
+        world.Player.ClearAutoMove(true);
         Assert.True(hook.OnAirshipSpecialEvent());
         Assert.Equal(new[] { 910 }, world.ScriptsRun);
         SystemConfig.Instance.IsTouchGamepadEnabled = false;

@@ -1,5 +1,12 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Host.Rendering;
+using Vesk.Management;
+using Vesk.Map;
+using Layers = Vesk.Map.LayerSetting.Layers;
+using SpeedId = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
 
 namespace Vesk.Entity.Field;
 
@@ -13,63 +20,226 @@ public interface IFieldEntityObject
     void SetColorFade(bool fade, float duration);
 }
 
+/// <summary>Which kind of visual an entity's per-frame drawing update belongs to.</summary>
+public enum VisualUpdateType
+{
+    Other = 0,
+    FieldCharaEntity = 1,
+    TouchMovementLineEntity = 2,
+    FilterEntityBase = 3,
+}
+
 /// <summary>
-/// The base of every object on the field map. The part that scripts reach so far lives here: showing and
-/// hiding, facing, taking another entity's position, and the animation hooks that sprite entities fill in.
+/// The base of every object on the field map. It owns the position on the map grid, which changes by timed
+/// one-cell moves: a destination is clipped by the subclass, offered to a veto callback, then interpolated over
+/// the seconds of its speed while the update rounds the position to whole units. A queue of further cells lets
+/// scripts, routes and touch paths chain moves. It also keeps the facing, the wrap-around area of looping maps,
+/// the fade in and out, the darkening colour fade and the move callbacks.
 /// </summary>
 public class FieldEntity : Entities, IFieldEntityObject
 {
+    /// <summary>The factor of a diagonal move's time.</summary>
+    public const float DiagonalMoveFactor = 1.4142135f;
+
     private const float ZeroLengthSquared = 1e-10f;
     private const float ZeroLength = 1e-5f;
 
-    /// <summary>The facing; four-directional once turned (a diagonal keeps its x).</summary>
+    private Transform? serialOffset;
+    private FieldShadowEntity? shadowEntity;
+    private FieldMinimapEntity? minimapEntity;
+    protected Vector3 prevVector;
+    protected float moveTime;
+    protected float moveTimer;
+    protected SpeedId? autoMoveSpeedId = SpeedId.FieldPlayer;
+    protected string autoMoveAnimName = string.Empty;
+    protected List<Vector3> movementPositionList = new();
+    protected bool preMoving;
+    protected bool pauseMoving;
+    protected bool keepMovingIfStop;
+    private int cacheActiveEnable;
+    private int cacheActiveFlag;
+    private Action? fadeOutFinishedCallback;
+    private Action? fadeInFinishedCallback;
+    protected float fadeDuration;
+    protected float fadeAlpha;
+    protected float fadeStartTime;
+    protected float fadeRate;
+    protected FadeStatus currentFadeStatus;
+    private readonly List<OnMoveFinished> delegateMoveFinishedList = new();
+    private OnMoveFinished? delegateMoveFinished;
+    protected Color targetColor = new(0, 0, 0, 0);
+    protected bool isColorFade;
+
+    /// <summary>Start and end of the running one-cell move, in local units; the end's z holds the layer's depth.</summary>
+    public Vector3 startPos;
+
+    public Vector3 destPos;
+
+    /// <summary>Divides the seconds per cell.</summary>
+    public float entityMoveMagnification = 1f;
+
+    /// <summary>The wrap-around area of a looping map in world units (x min, top y, width, height); zero when the map does not loop.</summary>
+    public RectF movementArea;
+
+    public enum FadeStatus
+    {
+        None = 0,
+        In = 1,
+        Out = 2,
+    }
+
+    /// <summary>Asked before a move starts; it may rewrite the destination, and false refuses the move.</summary>
+    public delegate bool OnMoveToEventHandler(FieldEntity selfEntity, ref Vector3 destPos);
+
+    public delegate void MoveEventHandler(FieldEntity selfFieldEntity);
+
+    public delegate void OnMoveFinished(FieldEntity entity);
+
+    /// <summary>The facing: never diagonal (a diagonal keeps its x), not normalised.</summary>
     public Vector2 directionVector { get; protected set; } = new(0, -1);
 
     /// <summary>The parent of the entity's visuals, when it has one.</summary>
     public Transform? visualParent { get; set; }
 
+    public Transform? VisualParent => visualParent;
+
+    /// <summary>The child whose local y carries the title's vertical character offset.</summary>
+    public Transform? SerialOffsetTransform
+    {
+        get => serialOffset;
+        set => serialOffset = value;
+    }
+
+    public FieldShadowEntity? ShadowEntity
+    {
+        get => shadowEntity;
+        set => shadowEntity = value;
+    }
+
+    public FieldMinimapEntity? MinimapEntity
+    {
+        get => minimapEntity;
+        set => minimapEntity = value;
+    }
+
+    /// <summary>Whether moves are clipped by <see cref="UpdateRaycast"/> and can be refused by the veto.</summary>
+    public bool IsOnCollision { get; set; } = true;
+
+    /// <summary>A move runs or moves are queued.</summary>
+    public bool IsMoving => moveTime > 0 || movementPositionList.Count > 0;
+
+    public bool IsMovingDestPosition => moveTime > 0;
+
+    public bool IsAutoMoving => movementPositionList.Count > 0;
+
+    public float EntityMoveMagnification
+    {
+        get => entityMoveMagnification;
+        set => entityMoveMagnification = value;
+    }
+
+    public float MoveRatio
+    {
+        get => moveTime == 0 ? 0 : moveTimer / moveTime;
+        set => moveTimer = moveTime * value;
+    }
+
+    public float MoveTime => moveTime;
+
+    public Vector3 StartPosition => startPos;
+
+    public Vector3 DestPosition => destPos;
+
+    /// <summary>The cells still queued, front first.</summary>
+    public IReadOnlyList<Vector3> MovementPositionList => movementPositionList;
+
+    public EncountEntityModel? EncountEntityModel { get; set; }
+
+    public Action? FadeOutFinishedCallback
+    {
+        set => fadeOutFinishedCallback = value;
+    }
+
+    public Action? FadeInFinishedCallback
+    {
+        set => fadeInFinishedCallback = value;
+    }
+
+    public float FadeAlpha => fadeAlpha;
+
+    public FadeStatus CurrentFadeStatus => currentFadeStatus;
+
+    public IFieldEntityObject? ChildEntityObject { get; set; }
+
+    public OnMoveToEventHandler? MoveToCallback { get; set; }
+
+    public MoveEventHandler? MoveCallback { get; set; }
+
     /// <summary>The typed properties of the map object the entity was placed for; none for entities made by code.</summary>
     public Vesk.Map.PropertyEntity? Property { get; set; }
 
-    /// <summary>True while a move runs or moves are queued.</summary>
-    public virtual bool IsMoving { get; set; }
+    /// <summary>The local y of the offset child; 0 without one.</summary>
+    public float SerialOffsetValue => serialOffset?.localPosition.Y ?? 0f;
 
-    public virtual void SetProperty(Vesk.Map.PropertyEntity? property) => Property = property;
+    /// <summary>The colour the colour fade goes to (black, its alpha 1 darkening and 0 brightening back).</summary>
+    public Color TargetFadeColor => targetColor;
 
-    /// <summary>Start and end of the current cell move, in world units.</summary>
-    public Vector3 startPos { get; set; }
+    public bool IsColorFade => isColorFade;
 
-    public Vector3 destPos { get; set; }
+    public override int GetUpdateAttribute() => EntityUpdateAttribute.Field;
 
-    /// <summary>The move speed factor; 1 is the entity's own speed.</summary>
-    public float entityMoveMagnification { get; set; } = 1f;
+    public virtual VisualUpdateType GetVisualUpdateType() => VisualUpdateType.Other;
 
-    /// <summary>The wrap-around area of a looping map in world units; zero when the map does not loop.</summary>
-    public Host.Rendering.RectF movementArea { get; set; }
-
-    public virtual void Show(float duration) => gameObject.SetActive(true);
-
-    public virtual void Hide(float duration) => gameObject.SetActive(false);
-
-    public virtual void SetColorFade(bool fade, float duration)
+    public virtual void SetHorizontalBorderLine(float value)
     {
     }
 
-    /// <summary>Turns to the direction; a zero vector is ignored. Sprite entities also show their standing pose.</summary>
-    public virtual void LookAt(Vector2 direction, bool changeAnimationToDefault)
+    /// <summary>Whether the entity turns to whoever acts on it.</summary>
+    public virtual bool CanLook => false;
+
+    public virtual void InitInstance() => SetSerialOffset();
+
+    /// <summary>Places the entity: position, scene-object layer and facing; any move or queue is dropped.</summary>
+    public virtual void Init(Vector3 startPosition, Layers layer, int startDirection)
     {
-        if (direction.LengthSquared() < ZeroLengthSquared)
+        cacheActiveEnable = 0;
+        cacheActiveFlag = 0;
+        transform.localPosition = startPosition;
+        gameObject.layer = (int)layer;
+        directionVector = MapUtility.TransformDirection(startDirection);
+        startPos = startPosition;
+        destPos = startPosition;
+        moveTime = 0;
+        SetSerialOffset();
+        ClearAutoMove(false);
+        OnMoveCharacter();
+    }
+
+    /// <summary>Sets the offset child to the running title's character offset.</summary>
+    public void SetSerialOffset()
+    {
+        if (serialOffset != null)
+        {
+            var offset = Serial.ProviderManager.Instance.Entity?.CharacterOffset() ?? 0f;
+            serialOffset.localPosition = new Vector3(0, offset, 0);
+        }
+    }
+
+    /// <summary>A copy of the offset child under the target, moved to the child's world x and y when asked.</summary>
+    public void CopySerialOffset(SceneObject? target, bool copyTransform)
+    {
+        if (serialOffset == null || target == null)
         {
             return;
         }
-        directionVector = direction.X != 0 && direction.Y != 0 ? new Vector2(direction.X, 0) : direction;
-    }
-
-    public Vector2 GetNormalizedDirectionVector()
-    {
-        var d = directionVector.X != 0 && directionVector.Y != 0 ? new Vector2(directionVector.X, 0) : directionVector;
-        var length = d.Length();
-        return length <= ZeroLength ? Vector2.Zero : d / length;
+        var copy = new SceneObject(serialOffset.gameObject.name) { layer = serialOffset.gameObject.layer };
+        copy.transform.SetParent(target.transform, false);
+        copy.transform.localPosition = serialOffset.localPosition;
+        if (copyTransform)
+        {
+            var world = serialOffset.position;
+            copy.transform.position = new Vector3(world.X, world.Y, 0);
+        }
     }
 
     /// <summary>Takes over the source's world position, and its visual parent's local position when both have one.</summary>
@@ -82,10 +252,534 @@ public class FieldEntity : Entities, IFieldEntityObject
         }
     }
 
+    /// <summary>Places the entity where the source stands, on its layer and with its facing.</summary>
+    public void OverwriteEntityParameter(FieldEntity source)
+    {
+        Init(source.transform.position, MapUtility.GetLayerByInt(source.gameObject.layer), MapUtility.TransformDirectionToInt(source.directionVector));
+        if (visualParent != null && source.visualParent != null)
+        {
+            visualParent.localPosition = source.visualParent.localPosition;
+        }
+    }
+
+    public virtual void SetProperty(Vesk.Map.PropertyEntity? property) => Property = property;
+
     /// <summary>Back to the state the entity had when it was set up for the map.</summary>
     public virtual void Reset()
     {
     }
+
+    /// <summary>Whether the mover may enter this entity's collider; a plain field entity blocks.</summary>
+    public virtual bool CanEnter(FieldEntity enteringEntity, Vector2 moveVector) => false;
+
+    /// <summary>The entity's logical position: its world x and y.</summary>
+    public virtual Vector2 GetEntityPosition()
+    {
+        var p = transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The logical position minus the transform's (characters add a draw offset).</summary>
+    public Vector2 GetEntityOffset()
+    {
+        var p = transform.position;
+        return GetEntityPosition() - new Vector2(p.X, p.Y);
+    }
+
+    public virtual Material[]? GetVisualInstanceMaterials() => null;
+
+    public void SwitchShadow(FieldShadowInfo? info) => shadowEntity?.SwitchShadow(info);
+
+    /// <summary>Drops the callbacks and links; a shadow or minimap object that never started is destroyed here.</summary>
+    public override void OnDestroy()
+    {
+        MoveToCallback = null;
+        MoveCallback = null;
+        RemoveAllDelegateMoveFinished();
+        ChildEntityObject = null;
+        if (EncountEntityModel != null)
+        {
+            EncountEntityModel.Destroy();
+            EncountEntityModel = null;
+        }
+        if (shadowEntity != null && !shadowEntity.Awaken)
+        {
+            shadowEntity.OnDestroy();
+        }
+        shadowEntity = null;
+        if (minimapEntity != null && !minimapEntity.Awaken)
+        {
+            minimapEntity.OnDestroy();
+        }
+        minimapEntity = null;
+    }
+
+    /// <summary>Acted on by another entity; a plain field entity does nothing.</summary>
+    public virtual void Look(FieldEntity actioner)
+    {
+    }
+
+    /// <summary>
+    /// Starts one timed move towards the destination (local units). A request while a move runs is dropped.
+    /// The input axis, when given, decides whether the move counts as diagonal; a duration of 0 lets the speed
+    /// decide. The base ignores the animation name.
+    /// </summary>
+    public virtual void MoveTo(Vector3 destination, SpeedId? speedId = null, string? animationName = null, bool keepMovingIfStop = false, Vector2? inputAxis = null, float duration = 0f)
+    {
+        if (moveTime > 0)
+        {
+            return;
+        }
+        pauseMoving = false;
+        this.keepMovingIfStop = keepMovingIfStop;
+        var current = transform.localPosition;
+        var wrapX = false;
+        var wrapY = false;
+        if (destination.X < movementArea.x || destination.X > movementArea.x + movementArea.width)
+        {
+            wrapX = destination.X != 0;
+            var shift = (destination.X >= 0 ? 1 : -1) * movementArea.width;
+            destination.X -= shift;
+            current.X -= shift;
+            for (var i = 0; i < movementPositionList.Count; i++)
+            {
+                var q = movementPositionList[i];
+                movementPositionList[i] = new Vector3(q.X - shift, q.Y, q.Z);
+            }
+        }
+        if (destination.Y < movementArea.y - movementArea.height || destination.Y > movementArea.y)
+        {
+            wrapY = destination.Y != 0;
+            var shift = (destination.Y >= 0 ? 1 : -1) * movementArea.height;
+            destination.Y -= shift;
+            current.Y -= shift;
+            for (var i = 0; i < movementPositionList.Count; i++)
+            {
+                var q = movementPositionList[i];
+                movementPositionList[i] = new Vector3(q.X, q.Y - shift, q.Z);
+            }
+        }
+        startPos = current;
+        moveTime = duration == 0 ? FieldEntityConstants.GetFieldSpriteMoveSecondsPerCell(speedId, entityMoveMagnification) : duration;
+        destPos = IsOnCollision ? UpdateRaycast(startPos, destination) : destination;
+        var dx = RoundToInt(destPos.X - startPos.X);
+        var dy = RoundToInt(destPos.Y - startPos.Y);
+        destPos.Z = MapUtility.GetOnLayerZOrderByLayer((Layers)gameObject.layer);
+        var refused = false;
+        if (MoveToCallback != null)
+        {
+            refused = !MoveToCallback(this, ref destPos) && IsOnCollision;
+        }
+        if (refused || (dx == 0 && dy == 0))
+        {
+            destPos = startPos;
+            moveTime = 0;
+            LookAt(new Vector2(destination.X - startPos.X, destination.Y - startPos.Y), !keepMovingIfStop);
+            return;
+        }
+        if (movementPositionList.Count > 0 && Vector3.DistanceSquared(movementPositionList[0], destPos) < ZeroLengthSquared)
+        {
+            movementPositionList.RemoveAt(0);
+        }
+        if (wrapX && startPos.X == destPos.X)
+        {
+            var world = transform.position.X;
+            startPos.X = world;
+            destPos.X = world;
+            var shift = destination.X >= 0 ? -movementArea.width : movementArea.width;
+            for (var i = 0; i < movementPositionList.Count; i++)
+            {
+                var q = movementPositionList[i];
+                movementPositionList[i] = new Vector3(q.X + shift, q.Y, q.Z);
+            }
+        }
+        if (wrapY && startPos.Y == destPos.Y)
+        {
+            var world = transform.position.Y;
+            startPos.Y = world;
+            destPos.Y = world;
+            var shift = destination.Y >= 0 ? -movementArea.height : movementArea.height;
+            for (var i = 0; i < movementPositionList.Count; i++)
+            {
+                var q = movementPositionList[i];
+                movementPositionList[i] = new Vector3(q.X, q.Y + shift, q.Z);
+            }
+        }
+        var axis = inputAxis ?? new Vector2(dx, dy);
+        if (axis.X != 0 && axis.Y != 0)
+        {
+            moveTime *= DiagonalMoveFactor;
+        }
+        moveTimer = 0;
+    }
+
+    /// <summary>Makes the list the move queue (the list itself: it shrinks as cells are reached) and starts its first step.</summary>
+    public void MoveTo(List<Vector3> positions, SpeedId? speedId = null, string? animationName = null, bool keepMovingIfStop = false)
+    {
+        if (moveTime > 0 || positions == null || positions.Count == 0)
+        {
+            return;
+        }
+        autoMoveSpeedId = speedId;
+        var world = transform.position;
+        while (positions.Count > 0)
+        {
+            var front = MapUtility.CorrectionMapAreaRangePos(movementArea, positions[0]);
+            if (front.X != world.X || front.Y != world.Y)
+            {
+                break;
+            }
+            positions.RemoveAt(0);
+        }
+        if (positions.Count == 0)
+        {
+            OnMoveCharacter();
+            return;
+        }
+        movementPositionList = positions;
+        MoveTo(positions[0], speedId, animationName, keepMovingIfStop, null, 0f);
+    }
+
+    /// <summary>The allowed destination of a move from the base position; the base allows it as asked.</summary>
+    public virtual Vector3 UpdateRaycast(Vector3 basePosition, Vector3 destination) => destination;
+
+    public virtual void SquareMoveFinished(FieldEntity entity) => delegateMoveFinished?.Invoke(entity);
+
+    public virtual void OnMoveCharacter() => MoveCallback?.Invoke(this);
+
+    public void PauseMove() => pauseMoving = true;
+
+    public void ResumeMove() => pauseMoving = false;
+
+    public void SetMovementArea(RectF area) => movementArea = area;
+
+    public void SwitchCollisionEnable() => IsOnCollision = !IsOnCollision;
+
+    public void SetCollisionEnabled(bool enable) => IsOnCollision = enable;
+
+    /// <summary>Adds the handler unless an equal one (same target and method) is there.</summary>
+    public void AddDelegateMoveFinished(OnMoveFinished handler)
+    {
+        if (handler == null || delegateMoveFinishedList.Contains(handler))
+        {
+            return;
+        }
+        delegateMoveFinishedList.Add(handler);
+        delegateMoveFinished += handler;
+    }
+
+    public void RemoveDelegateMoveFinished(OnMoveFinished handler)
+    {
+        if (handler != null && delegateMoveFinishedList.Remove(handler))
+        {
+            delegateMoveFinished -= handler;
+        }
+    }
+
+    public void RemoveAllDelegateMoveFinished()
+    {
+        delegateMoveFinishedList.Clear();
+        delegateMoveFinished = null;
+    }
+
+    /// <summary>Turns to the direction; a zero vector is ignored. Sprite entities also show their standing pose.</summary>
+    public virtual void LookAt(Vector2 direction, bool changeAnimationToDefault)
+    {
+        if (direction.LengthSquared() < ZeroLengthSquared)
+        {
+            return;
+        }
+        directionVector = To4Direction(direction);
+    }
+
+    /// <summary>Turns towards another object, the nearer way across the wrap of a looping map.</summary>
+    public void LookAt(SceneObject? target)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        var self = transform.position;
+        var other = target.transform.position;
+        var d = new Vector2(other.X - self.X, other.Y - self.Y);
+        d.X = AcrossWrap(d.X, movementArea.width, self.X);
+        d.Y = AcrossWrap(d.Y, movementArea.height, self.Y);
+        LookAt(d, true);
+    }
+
+    private static float AcrossWrap(float difference, float size, float own)
+    {
+        if (size > 0 && MathF.Abs(difference) >= size - MapConstants.DotPerCell)
+        {
+            return own >= 0 ? difference + size : difference - size;
+        }
+        return difference;
+    }
+
+    public static Vector2 To4Direction(Vector2 direction) => direction.X != 0 && direction.Y != 0 ? new Vector2(direction.X, 0) : direction;
+
+    public Vector2 GetNormalizedDirectionVector()
+    {
+        var d = To4Direction(directionVector);
+        var length = d.Length();
+        return length <= ZeroLength ? Vector2.Zero : d / length;
+    }
+
+    /// <summary>Empties the queue; with true the running move also ends where the interpolation has put the entity.</summary>
+    public virtual void ClearAutoMove(bool stop)
+    {
+        movementPositionList.Clear();
+        if (stop)
+        {
+            moveTime = 0;
+        }
+    }
+
+    /// <summary>The per-frame step of the running move, or the start of the next queued one. Subclasses call it last.</summary>
+    public override void UpdateEntity()
+    {
+        base.UpdateEntity();
+        prevVector = transform.position;
+        preMoving = moveTime > 0 || movementPositionList.Count > 0;
+        if (moveTime > 0)
+        {
+            if (!pauseMoving)
+            {
+                moveTimer += Time.deltaTime;
+            }
+            var local = transform.localPosition;
+            if (moveTimer < moveTime)
+            {
+                var ratio = moveTimer / moveTime;
+                local.X = Round(startPos.X + (ratio * (destPos.X - startPos.X)));
+                local.Y = Round(startPos.Y + (ratio * (destPos.Y - startPos.Y)));
+                transform.localPosition = local;
+            }
+            else
+            {
+                moveTime = 0;
+                moveTimer = 0;
+                transform.localPosition = new Vector3(destPos.X, destPos.Y, local.Z);
+                SquareMoveFinished(this);
+            }
+            OnMoveCharacter();
+            return;
+        }
+        if (movementPositionList.Count > 0)
+        {
+            MoveTo(movementPositionList, autoMoveSpeedId, autoMoveAnimName, keepMovingIfStop);
+        }
+    }
+
+    /// <summary>Halves go to the even neighbour, in double precision.</summary>
+    public static float Round(float value) => (float)Math.Round((double)value, MidpointRounding.ToEven);
+
+    public static int RoundToInt(float value) => (int)Math.Round((double)value, MidpointRounding.ToEven);
+
+    public override void ManipulateMaterial(Action<Material, int> handler)
+    {
+        if (shadowEntity?.Visual?.sharedMaterial is { } material)
+        {
+            handler(material, gameObject.layer);
+        }
+    }
+
+    /// <summary>Shows the entity: at once for 0, else fading in over the duration.</summary>
+    public virtual void Show(float duration)
+    {
+        if (duration != 0)
+        {
+            fadeAlpha = 0;
+            fadeDuration = duration;
+            fadeStartTime = Time.time;
+            fadeRate = 0;
+            currentFadeStatus = FadeStatus.In;
+        }
+        else
+        {
+            fadeAlpha = 1;
+            currentFadeStatus = FadeStatus.None;
+        }
+        UpdateFadeRenderer(fadeAlpha);
+        if (!gameObject.activeSelf)
+        {
+            gameObject.SetActive(true);
+        }
+        ChildEntityObject?.Show(duration);
+    }
+
+    /// <summary>Hides the entity: at once for 0 (the object goes inactive), else fading out and going inactive at the end.</summary>
+    public virtual void Hide(float duration)
+    {
+        if (duration != 0)
+        {
+            fadeAlpha = 1;
+            fadeDuration = duration;
+            fadeStartTime = Time.time;
+            fadeRate = 0;
+            currentFadeStatus = FadeStatus.Out;
+        }
+        else
+        {
+            fadeAlpha = 0;
+            if (gameObject.activeSelf)
+            {
+                gameObject.SetActive(false);
+            }
+            currentFadeStatus = FadeStatus.None;
+        }
+        UpdateFadeRenderer(fadeAlpha);
+        ChildEntityObject?.Hide(duration);
+    }
+
+    /// <summary>One step of the running fade; subclasses run it each frame while the status is not None.</summary>
+    public void Fade()
+    {
+        if (fadeDuration == 0 || currentFadeStatus == FadeStatus.None)
+        {
+            return;
+        }
+        var status = currentFadeStatus;
+        if (fadeRate > 1)
+        {
+            fadeRate = 1;
+            fadeDuration = 0;
+            FadeFinished();
+        }
+        else
+        {
+            fadeRate = (Time.time - fadeStartTime) / fadeDuration;
+        }
+        var from = status == FadeStatus.Out ? 1f : 0f;
+        var to = status == FadeStatus.In ? 1f : 0f;
+        fadeAlpha = from + ((to - from) * Math.Clamp(fadeRate, 0f, 1f));
+    }
+
+    public void FadeFinished()
+    {
+        if (currentFadeStatus == FadeStatus.In)
+        {
+            var callback = fadeInFinishedCallback;
+            fadeInFinishedCallback = null;
+            callback?.Invoke();
+        }
+        else if (currentFadeStatus == FadeStatus.Out)
+        {
+            var callback = fadeOutFinishedCallback;
+            fadeOutFinishedCallback = null;
+            callback?.Invoke();
+            gameObject.SetActive(false);
+        }
+        currentFadeStatus = FadeStatus.None;
+    }
+
+    public void FadeOutFinished()
+    {
+        var callback = fadeOutFinishedCallback;
+        fadeOutFinishedCallback = null;
+        callback?.Invoke();
+    }
+
+    public virtual void UpdateFadeRenderer(float alpha)
+    {
+        if (shadowEntity != null)
+        {
+            SetRendererMaterialAlpha(shadowEntity.Visual, alpha);
+        }
+    }
+
+    /// <summary>Starts the darkening (true) or the brightening back (false) over the duration; 0 does nothing here.</summary>
+    public virtual void SetColorFade(bool fade, float duration)
+    {
+        if (duration == 0)
+        {
+            return;
+        }
+        targetColor = new Color(0, 0, 0, fade ? 1 : 0);
+        fadeDuration = duration;
+        fadeStartTime = Time.time;
+        isColorFade = true;
+    }
+
+    /// <summary>The timing of the colour fade; subclasses then filter their renderers.</summary>
+    public virtual void UpdateColorRenderer()
+    {
+        if (!isColorFade)
+        {
+            return;
+        }
+        fadeRate = (Time.time - fadeStartTime) / fadeDuration;
+        if (fadeRate > 1)
+        {
+            fadeDuration = 0;
+            fadeRate = 1;
+            isColorFade = false;
+        }
+    }
+
+    /// <summary>Keeps the renderer material's colour and sets its alpha.</summary>
+    public static void SetRendererMaterialAlpha(Renderer? renderer, float alpha)
+    {
+        if (renderer?.sharedMaterial is not { } material)
+        {
+            return;
+        }
+        var c = material.color;
+        material.color = new Color(c.r, c.g, c.b, alpha);
+    }
+
+    /// <summary>The darkening colour "_Filter": the target's rgb with the fade's progress as alpha (or 1 / 0 at once).</summary>
+    public void SetRendererFilterColor(Renderer? renderer, bool? immediate = null)
+    {
+        if (renderer?.sharedMaterial is not { } material)
+        {
+            return;
+        }
+        float alpha = immediate is bool now ? (now ? 1 : 0) : targetColor.a != 0 ? fadeRate : 1 - fadeRate;
+        material.SetColor("_Filter", new Color(targetColor.r, targetColor.g, targetColor.b, alpha));
+    }
+
+    /// <summary>Remembers the object's own active flag in the slot (index and 31).</summary>
+    public void CacheActive(int index)
+    {
+        var bit = 1 << (index & 31);
+        cacheActiveEnable |= bit;
+        if (gameObject.activeSelf)
+        {
+            cacheActiveFlag |= bit;
+        }
+    }
+
+    /// <summary>Shows or hides by the remembered flag when asked, and forgets the slot; an empty slot does nothing.</summary>
+    public void RestoreCacheActive(int index, bool changeActive)
+    {
+        var bit = 1 << (index & 31);
+        if ((cacheActiveEnable & bit) == 0)
+        {
+            return;
+        }
+        if (changeActive)
+        {
+            if ((cacheActiveFlag & bit) != 0)
+            {
+                Show(0);
+            }
+            else
+            {
+                Hide(0);
+            }
+        }
+        cacheActiveEnable &= ~bit;
+        cacheActiveFlag &= ~bit;
+    }
+
+    public virtual void PlayAnimation(string animName, int? mode = null, float? timeScale = null, bool? flip = null)
+    {
+    }
+
+    public virtual int GetAnimLoopCount() => 0;
+
+    public virtual bool IsPlayingAnim => false;
 
     public virtual string GetCurrentAnimKey() => string.Empty;
 
@@ -93,27 +787,4 @@ public class FieldEntity : Entities, IFieldEntityObject
     public virtual void CueAnimation(string key, float frame)
     {
     }
-}
-
-/// <summary>A field entity drawn by a sprite renderer.</summary>
-public class FieldSpriteEntity : FieldEntity
-{
-    public Host.Rendering.SpriteRenderer? spriteRenderer { get; set; }
-}
-
-/// <summary>A character on the field: the player, party followers and non-player characters.</summary>
-public class FieldCharaEntity : FieldSpriteEntity
-{
-    /// <summary>The body's alpha while the character walks through forest or shallow water.</summary>
-    public const float SemiTransparentAlpha = 0.5625f;
-
-    /// <summary>True while the character rides a transportation.</summary>
-    public virtual bool IsRiging { get; set; }
-
-    /// <summary>The alpha the body is drawn with: 1, or <see cref="SemiTransparentAlpha"/> when see-through.</summary>
-    public float BodyAlpha { get; private set; } = 1f;
-
-    public virtual void ConversionOpaqueBody() => BodyAlpha = 1f;
-
-    public virtual void ConversionSemiTransparentBody() => BodyAlpha = SemiTransparentAlpha;
 }
