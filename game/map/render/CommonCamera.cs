@@ -209,6 +209,16 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         ui.backgroundColor = Color.clear;
         ui.cullingMask = 1 << RenderLayers.UI;
         ui.gameObject.SetActive(true);
+        // The water pre-render cameras see only the water renderer's meshes, once per map.
+        for (var n = 0; n < 4; n++)
+        {
+            var water = table.GetWaterLayerCamera(n);
+            water.CopyFrom(tiles);
+            water.targetTexture = null;
+            water.clearFlags = CameraClearFlags.SolidColor;
+            water.backgroundColor = Color.clear;
+            water.cullingMask = 1 << (int)Layers.Water;
+        }
         foreach (var overlay in new[] { table.CameraEvent, table.CameraFade })
         {
             overlay.picture = CameraPicture.Overlay;

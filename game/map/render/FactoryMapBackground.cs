@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
 using Host.Rendering;
 
@@ -9,7 +10,8 @@ namespace Vesk.Map;
 /// Makes the scene object of one layer of a map's tile group, and holds what they are made from: the tile
 /// materials, the background material and its shaders, the layer and mask pictures, and per map a cache of the
 /// shaders chosen by layer name. Tile layers become <see cref="MapLayerMesh"/> objects; distant and close views
-/// become scroll layers once those exist (until then they are logged and left out).
+/// become scroll layers (<see cref="MapMultipleScroll"/>, and for close views <see cref="ForegroundMultipleScroll"/> or,
+/// with a mask, <see cref="ForegroundAlphaMask"/>).
 /// </summary>
 public sealed class FactoryMapBackground
 {
@@ -31,6 +33,9 @@ public sealed class FactoryMapBackground
         TransparentMaterial = new Material(transparentMaterial);
         BackgroundMaterial = backgroundMaterial == null ? null : new Material(backgroundMaterial);
         BackgroundDefaultShader = backgroundDefaultShader;
+        BackgroundMultipleScrollPrefab = () => MapMultipleScroll.Build<MapMultipleScroll>("BackgroundMultipleScroll", BackgroundMaterial);
+        ForegroundMultipleScrollPrefab = () => ForegroundMultipleScroll.Build<ForegroundMultipleScroll>("ForegroundMultipleScroll", BackgroundMaterial);
+        ForegroundAlphaMaskPrefab = () => ForegroundMultipleScroll.Build<ForegroundAlphaMask>("ForegroundAlphaMask", BackgroundMaterial);
     }
 
     /// <summary>The shaders one map chose for its layers, by layer name.</summary>
@@ -73,12 +78,86 @@ public sealed class FactoryMapBackground
                 mesh.CreatePolygonMesh(duplication == null ? OpaqueMaterial! : TransparentMaterial!, duplication?.Mesh);
                 return obj;
             case MapConstants.SceneryId.DistantView:
+                return CreateDistantView(groupData, layerData);
             case MapConstants.SceneryId.CloseView:
-                HostLog.Info("FactoryMapBackground: the scenery layer " + layerData.LayerName + " is not drawn yet");
-                return null;
+                return CreateCloseView(groupData, layerData);
             default:
                 return null;
         }
+    }
+
+    /// <summary>The names of the eight close-view programs, loaded from "shaders" under the same names.</summary>
+    public static readonly IReadOnlyList<string> ForegroundShaderKeys = new[]
+    {
+        "ForegroundOpaqueShader", "ForegroundTransparentShader", "ForegroundEffectOpaqueShader", "ForegroundEffectTransparentShader",
+        "ForegroundAlphaMaskOpaqueShader", "ForegroundAlphaMaskTransparentShader", "ForegroundEffectAlphaMaskOpaqueShader",
+        "ForegroundEffectAlphaMaskTransparentShader",
+    };
+
+    /// <summary>The template of a distant view; the default builds the nine views over the background material.</summary>
+    public Func<MapMultipleScroll> BackgroundMultipleScrollPrefab { get; set; }
+
+    public Func<ForegroundMultipleScroll> ForegroundMultipleScrollPrefab { get; set; }
+
+    public Func<ForegroundAlphaMask> ForegroundAlphaMaskPrefab { get; set; }
+
+    private SceneObject CreateDistantView(MapTileGroupData groupData, MapTileGroupLayerData layerData)
+    {
+        var scroll = BackgroundMultipleScrollPrefab();
+        var property = layerData.SceneryProperty!;
+        scroll.Init(LayerTexture(layerData), layerData, layerData.SceneryId, property.id, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, null);
+        var p = scroll.transform.localPosition;
+        scroll.transform.localPosition = new Vector3(p.X, p.Y, layerData.ZOrder);
+        return scroll.gameObject;
+    }
+
+    private SceneObject CreateCloseView(MapTileGroupData groupData, MapTileGroupLayerData layerData)
+    {
+        var property = layerData.SceneryProperty!;
+        var blend = MapConstants.BlendTypeTable.TryGetValue((MapConstants.BlendType)property.blend_type, out var b)
+            ? b
+            : MapConstants.BlendTypeTable[MapConstants.BlendType.Alpha];
+        var texture = LayerTexture(layerData);
+        ForegroundMultipleScroll scroll;
+        if (string.IsNullOrEmpty(property.mask_asset))
+        {
+            scroll = ForegroundMultipleScrollPrefab();
+            scroll.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
+                ForegroundShader("ForegroundOpaqueShader"), ForegroundShader("ForegroundTransparentShader"));
+        }
+        else
+        {
+            if (!maskSpriteList.TryGetValue(property.mask_asset, out var mask))
+            {
+                throw new KeyNotFoundException("The mask picture " + property.mask_asset + " was never added");
+            }
+            var masked = ForegroundAlphaMaskPrefab();
+            masked.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
+                ForegroundShader("ForegroundAlphaMaskOpaqueShader"), ForegroundShader("ForegroundAlphaMaskTransparentShader"), mask);
+            scroll = masked;
+        }
+        var p = scroll.transform.position;
+        scroll.transform.position = new Vector3(p.X, p.Y, layerData.ZOrder);
+        return scroll.gameObject;
+    }
+
+    private Shader ForegroundShader(string key) =>
+        foregroundShaderList.TryGetValue(key, out var shader) ? shader : throw new KeyNotFoundException("The close-view program " + key + " was never added");
+
+    /// <summary>The picture an image layer names, by its name as added or by its file name without the extension.</summary>
+    private Texture LayerTexture(MapTileGroupLayerData layerData)
+    {
+        var image = layerData.TileMapLayerGroupData?.image ?? string.Empty;
+        var name = image[(image.LastIndexOf('/') + 1)..];
+        if (name.EndsWith(".png", StringComparison.Ordinal))
+        {
+            name = name[..^4];
+        }
+        if (scenerySpriteList.TryGetValue(image, out var sprite) || scenerySpriteList.TryGetValue(name, out sprite))
+        {
+            return sprite.texture;
+        }
+        throw new KeyNotFoundException("The scenery picture " + image + " was never added");
     }
 
     public void AddScenerySprite(string name, Sprite sprite) => scenerySpriteList.TryAdd(name, sprite);

@@ -16,6 +16,7 @@ public class MainViewMapRenderer : BaseMapRenderer
 {
     protected SceneObject? farBGLayer;
     protected SceneObject? nearBGLayer;
+    protected readonly List<MapMultipleScroll> multipleScrollList = new();
 
     public SceneObject? FarBGLayer => farBGLayer;
 
@@ -46,27 +47,40 @@ public class MainViewMapRenderer : BaseMapRenderer
 
     protected override void CreateMapMeshes(FactoryMapBackground factory, MapCustomProperties? customProperties)
     {
+        var layers = ExtractUseLayerDataList();
+        ClearMultipleScrollList();
         var k = 0;
-        foreach (var layer in ExtractUseLayerDataList())
+        foreach (var layer in layers)
         {
             switch (layer.SceneryId)
             {
                 case MapConstants.SceneryId.DistantView:
                 case MapConstants.SceneryId.CloseView:
-                    // The scroll layers are made by the factory; a layer it cannot make yet is left out.
                     var obj = mapTileGroupData == null ? null : factory.CreateInstance(mapTileGroupData, layer, null, null);
-                    if (obj != null)
+                    if (obj == null)
                     {
-                        var parent = layer.SceneryId == MapConstants.SceneryId.DistantView ? farBGLayer! : nearBGLayer!;
-                        // A layer made earlier of the same kind goes one unit deeper.
-                        for (var c = 0; c < parent.transform.childCount; c++)
-                        {
-                            var child = parent.transform.GetChild(c);
-                            var p = child.position;
-                            child.position = new Vector3(p.X, p.Y, p.Z + 1);
-                        }
-                        obj.transform.SetParent(parent.transform, false);
+                        break;
                     }
+                    var distant = layer.SceneryId == MapConstants.SceneryId.DistantView;
+                    var parent = distant ? farBGLayer! : nearBGLayer!;
+                    // A layer made earlier of the same kind goes one unit deeper.
+                    for (var c = 0; c < parent.transform.childCount; c++)
+                    {
+                        var child = parent.transform.GetChild(c);
+                        var p = child.position;
+                        child.position = new Vector3(p.X, p.Y, p.Z + 1);
+                    }
+                    obj.transform.SetParent(parent.transform, false);
+                    var scroll = obj.GetComponent<MapMultipleScroll>()!;
+                    if (distant)
+                    {
+                        factory.SetCachedShader(layer);
+                        if (customProperties != null && factory.BackgroundMaterial != null && layer.SceneryProperty != null)
+                        {
+                            MapCustomProperties.SetupFarBgLayerCustomShaderEnvironments(customProperties, scroll, factory.BackgroundMaterial, layer.SceneryProperty);
+                        }
+                    }
+                    multipleScrollList.Add(scroll);
                     break;
                 case MapConstants.SceneryId.InsideView:
                     CreateMapMeshInsideView(factory, layer, k);
@@ -77,8 +91,40 @@ public class MainViewMapRenderer : BaseMapRenderer
         SwitchCustomMaterial(k, customProperties);
     }
 
-    public override void ChangeMapViewSize(Vector2 size, Vector3 cameraFollowingEntityPos, bool isScreenshot) =>
+    /// <summary>The scroll layers of the map, in the order they were made (distant and close views mixed).</summary>
+    public IReadOnlyList<MapMultipleScroll> MultipleScrollList => multipleScrollList;
+
+    /// <summary>Destroys the scroll layers of the previous map.</summary>
+    public void ClearMultipleScrollList()
+    {
+        while (multipleScrollList.Count > 0)
+        {
+            var first = multipleScrollList[0];
+            first.Destroy();
+            SceneObject.DestroyImmediate(first.gameObject);
+            multipleScrollList.RemoveAt(0);
+        }
+    }
+
+    public override void ChangeMapViewSize(Vector2 size, Vector3 cameraFollowingEntityPos, bool isScreenshot)
+    {
         base.ChangeMapViewSize(size, cameraFollowingEntityPos, isScreenshot);
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.ChangeMeshSize(size);
+            scroll.UpdateScroll(new Vector2(cameraFollowingEntityPos.X, cameraFollowingEntityPos.Y));
+        }
+    }
+
+    /// <summary>Once a frame: the animated tiles, then the scroll layers' automatic offsets.</summary>
+    public override void UpdateEntity()
+    {
+        base.UpdateEntity();
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.UpateAutoScroll();
+        }
+    }
 
     /// <summary>Animated tiles start again from their first frame.</summary>
     public override void Reset()
@@ -96,15 +142,115 @@ public class MainViewMapRenderer : BaseMapRenderer
         base.Reset();
     }
 
+    /// <summary>After every camera move: each scroll layer follows, the masks tracking the camera's target.</summary>
     public void OnMoveTarget(Vector3 pos)
     {
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.UpdateScroll(new Vector2(pos.X, pos.Y));
+        }
     }
 
-    public bool SetLayerEnable(int layerNum, bool enable, int targetType, MapConstants.SceneryId sceneryId) =>
-        sceneryId == MapConstants.SceneryId.InsideView && SetLayerEnable(layerNum, enable, targetType);
+    public bool SetLayerEnable(int layerNum, bool enable, int targetType, MapConstants.SceneryId sceneryId)
+    {
+        if (sceneryId == MapConstants.SceneryId.InsideView)
+        {
+            return SetLayerEnable(layerNum, enable, targetType);
+        }
+        SetSceneryLayerEnable(sceneryId, targetType == 0, enable);
+        return true;
+    }
 
     public bool GetLayerEnable(int layerNum, int targetType, MapConstants.SceneryId sceneryId) =>
-        sceneryId == MapConstants.SceneryId.InsideView && GetLayerEnable(layerNum, targetType);
+        sceneryId == MapConstants.SceneryId.InsideView ? GetLayerEnable(layerNum, targetType) : GetSceneryLayerEnable(sceneryId, targetType == 0);
+
+    public void SetSceneryLayerEnable(MapConstants.SceneryId sceneryId, bool opaque, bool enable)
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            if (scroll.SceneryId == sceneryId)
+            {
+                scroll.SetLayerEnable(opaque, enable);
+            }
+        }
+    }
+
+    public bool GetSceneryLayerEnable(MapConstants.SceneryId sceneryId, bool opaque)
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            if (scroll.SceneryId == sceneryId)
+            {
+                return scroll.GetLayerEnable(opaque);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Every scroll layer drawn by the named custom program takes the value.</summary>
+    public void SetFarBgShaderParam(string shader, string name, Color value)
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            if (scroll.IsCustomShader(shader))
+            {
+                scroll.SetCustomShaderParam(name, value);
+            }
+        }
+    }
+
+    public void SetFarBgShaderParam(string shader, string name, float value)
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            if (scroll.IsCustomShader(shader))
+            {
+                scroll.SetCustomShaderParam(name, value);
+            }
+        }
+    }
+
+    public void ShowScenery(int id, MapConstants.SceneryId sceneryId, float fadeInSec) => FindScenery(id, sceneryId).Show(fadeInSec);
+
+    public void HideScenery(int id, MapConstants.SceneryId sceneryId, float fadeOutSec) => FindScenery(id, sceneryId).Hide(fadeOutSec);
+
+    public void ScalingAlphaMask(int id, float scale, float scalingSec, Func<float, float>? easing)
+    {
+        if (FindScenery(id, MapConstants.SceneryId.CloseView) is ForegroundAlphaMask mask)
+        {
+            mask.ScalingAlphaMask(scale, scalingSec, easing);
+        }
+    }
+
+    public void ScalingAlphaMask(int id, float startScale, float endScale, float scalingSec, Func<float, float>? easing)
+    {
+        if (FindScenery(id, MapConstants.SceneryId.CloseView) is ForegroundAlphaMask mask)
+        {
+            mask.ScalingAlphaMask(startScale, endScale, scalingSec, easing);
+        }
+    }
+
+    /// <summary>The first scroll layer of that kind and id; scripts are expected to name existing ones.</summary>
+    private MapMultipleScroll FindScenery(int id, MapConstants.SceneryId sceneryId)
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            if (scroll.SceneryId == sceneryId && scroll.Id == id)
+            {
+                return scroll;
+            }
+        }
+        throw new ArgumentOutOfRangeException(nameof(id));
+    }
+
+    /// <summary>Continues the other view's automatic scrolling, layer by layer (both lists come from the same map).</summary>
+    public void CopySceneryRenderParameter(MainViewMapRenderer mainViewMapRenderer)
+    {
+        for (var i = 0; i < multipleScrollList.Count && i < mainViewMapRenderer.multipleScrollList.Count; i++)
+        {
+            multipleScrollList[i].CopyParameter(mainViewMapRenderer.multipleScrollList[i]);
+        }
+    }
 
     /// <summary>Sets colours on the meshes of the listed layers (none: all) whose program has exactly that name.</summary>
     public void SetTileLayerShaderParam(string shader, IReadOnlyDictionary<string, Color> paramList, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
@@ -140,14 +286,17 @@ public class MainViewMapRenderer : BaseMapRenderer
 
     public override void CopyRenderParameter(BaseMapRenderer mapRenderer)
     {
+        if (mapRenderer is MainViewMapRenderer other)
+        {
+            CopySceneryRenderParameter(other);
+        }
     }
 
     private void ForTileMaterials(string shader, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties, Action<Material> action)
     {
-        var filter = customProperties ?? new MapCustomProperties();
         for (var p = 0; p < mainBGLayerMeshList.Count; p++)
         {
-            if (!filter.IsExistInLayerList(p, layers))
+            if (!MapCustomProperties.IsExistInLayerList(p, layers))
             {
                 continue;
             }
