@@ -33,9 +33,6 @@ public sealed class FactoryMapBackground
         TransparentMaterial = new Material(transparentMaterial);
         BackgroundMaterial = backgroundMaterial == null ? null : new Material(backgroundMaterial);
         BackgroundDefaultShader = backgroundDefaultShader;
-        BackgroundMultipleScrollPrefab = () => MapMultipleScroll.Build<MapMultipleScroll>("BackgroundMultipleScroll", BackgroundMaterial);
-        ForegroundMultipleScrollPrefab = () => ForegroundMultipleScroll.Build<ForegroundMultipleScroll>("ForegroundMultipleScroll", BackgroundMaterial);
-        ForegroundAlphaMaskPrefab = () => ForegroundMultipleScroll.Build<ForegroundAlphaMask>("ForegroundAlphaMask", BackgroundMaterial);
     }
 
     /// <summary>The shaders one map chose for its layers, by layer name.</summary>
@@ -95,15 +92,24 @@ public sealed class FactoryMapBackground
     };
 
     /// <summary>The template of a distant view; the default builds the nine views over the background material.</summary>
-    public Func<MapMultipleScroll> BackgroundMultipleScrollPrefab { get; set; }
+    public Func<MapMultipleScroll>? BackgroundMultipleScrollPrefab { get; set; }
 
-    public Func<ForegroundMultipleScroll> ForegroundMultipleScrollPrefab { get; set; }
+    public Func<ForegroundMultipleScroll>? ForegroundMultipleScrollPrefab { get; set; }
 
-    public Func<ForegroundAlphaMask> ForegroundAlphaMaskPrefab { get; set; }
+    public Func<ForegroundAlphaMask>? ForegroundAlphaMaskPrefab { get; set; }
+
+    private MapMultipleScroll NewDistantView() =>
+        BackgroundMultipleScrollPrefab?.Invoke() ?? MapMultipleScroll.Build<MapMultipleScroll>("BackgroundMultipleScroll", BackgroundMaterial);
+
+    private ForegroundMultipleScroll NewCloseView() =>
+        ForegroundMultipleScrollPrefab?.Invoke() ?? ForegroundMultipleScroll.Build<ForegroundMultipleScroll>("ForegroundMultipleScroll", BackgroundMaterial);
+
+    private ForegroundAlphaMask NewMaskedView() =>
+        ForegroundAlphaMaskPrefab?.Invoke() ?? ForegroundMultipleScroll.Build<ForegroundAlphaMask>("ForegroundAlphaMask", BackgroundMaterial);
 
     private SceneObject CreateDistantView(MapTileGroupData groupData, MapTileGroupLayerData layerData)
     {
-        var scroll = BackgroundMultipleScrollPrefab();
+        var scroll = NewDistantView();
         var property = layerData.SceneryProperty!;
         scroll.Init(LayerTexture(layerData), layerData, layerData.SceneryId, property.id, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, null);
         var p = scroll.transform.localPosition;
@@ -121,7 +127,7 @@ public sealed class FactoryMapBackground
         ForegroundMultipleScroll scroll;
         if (string.IsNullOrEmpty(property.mask_asset))
         {
-            scroll = ForegroundMultipleScrollPrefab();
+            scroll = NewCloseView();
             scroll.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
                 ForegroundShader("ForegroundOpaqueShader"), ForegroundShader("ForegroundTransparentShader"));
         }
@@ -131,7 +137,7 @@ public sealed class FactoryMapBackground
             {
                 throw new KeyNotFoundException("The mask picture " + property.mask_asset + " was never added");
             }
-            var masked = ForegroundAlphaMaskPrefab();
+            var masked = NewMaskedView();
             masked.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
                 ForegroundShader("ForegroundAlphaMaskOpaqueShader"), ForegroundShader("ForegroundAlphaMaskTransparentShader"), mask);
             scroll = masked;
