@@ -92,26 +92,63 @@ public sealed class FactoryMapBackground
     };
 
     /// <summary>The template of a distant view; the default builds the nine views over the background material.</summary>
-    public Func<MapMultipleScroll>? BackgroundMultipleScrollPrefab { get; set; }
+    /// <summary>The three scroll-layer templates, built in code: the nine (or eighteen) views with no material of their own.</summary>
+    public static IReadOnlyList<CodeBuiltAsset> Templates { get; } = new List<CodeBuiltAsset>
+    {
+        CodeBuiltAsset.Template(ResidentGroup, BackgroundTemplateName, () => MapMultipleScroll.Build<MapMultipleScroll>(BackgroundTemplateName, null).gameObject),
+        CodeBuiltAsset.Template(ResidentGroup, ForegroundTemplateName, () => ForegroundMultipleScroll.Build<ForegroundMultipleScroll>(ForegroundTemplateName, null).gameObject),
+        CodeBuiltAsset.Template(ResidentGroup, AlphaMaskTemplateName, () => ForegroundMultipleScroll.Build<ForegroundAlphaMask>(AlphaMaskTemplateName, null).gameObject),
+    };
 
-    public Func<ForegroundMultipleScroll>? ForegroundMultipleScrollPrefab { get; set; }
+    public const string ResidentGroup = "map_common";
+    public const string BackgroundTemplateName = "BackgroundMultipleScroll";
+    public const string ForegroundTemplateName = "ForegroundMultipleScroll";
+    public const string AlphaMaskTemplateName = "ForegroundAlphaMask";
 
-    public Func<ForegroundAlphaMask>? ForegroundAlphaMaskPrefab { get; set; }
+    /// <summary>A copy of the template (or of the built-in one when none was given); views without a material take the background material.</summary>
+    private T FromTemplate<T>(TemplateAsset? template, Func<T> builtIn)
+        where T : MapMultipleScroll
+    {
+        var scroll = template != null ? Host.UI.Templates.Instantiate(template).GetComponent<T>() : null;
+        scroll ??= builtIn();
+        foreach (var view in scroll.GetComponentsInChildren<MapMultipleScrollMeshView>(true))
+        {
+            view.originMaterial ??= BackgroundMaterial;
+        }
+        return scroll;
+    }
 
     private MapMultipleScroll NewDistantView() =>
-        BackgroundMultipleScrollPrefab?.Invoke() ?? MapMultipleScroll.Build<MapMultipleScroll>("BackgroundMultipleScroll", BackgroundMaterial);
+        FromTemplate(BackgroundMultipleScrollTemplate, () => MapMultipleScroll.Build<MapMultipleScroll>(BackgroundTemplateName, null));
 
     private ForegroundMultipleScroll NewCloseView() =>
-        ForegroundMultipleScrollPrefab?.Invoke() ?? ForegroundMultipleScroll.Build<ForegroundMultipleScroll>("ForegroundMultipleScroll", BackgroundMaterial);
+        FromTemplate(ForegroundMultipleScrollTemplate, () => ForegroundMultipleScroll.Build<ForegroundMultipleScroll>(ForegroundTemplateName, null));
 
     private ForegroundAlphaMask NewMaskedView() =>
-        ForegroundAlphaMaskPrefab?.Invoke() ?? ForegroundMultipleScroll.Build<ForegroundAlphaMask>("ForegroundAlphaMask", BackgroundMaterial);
+        FromTemplate(ForegroundAlphaMaskTemplate, () => ForegroundMultipleScroll.Build<ForegroundAlphaMask>(AlphaMaskTemplateName, null));
+
+    /// <summary>The picture of a scenery layer: its image, or for an effect layer the particle entity of its camera.</summary>
+    private (Texture texture, Vesk.Entity.Field.FieldEffectParticleEntity? particle) LayerPicture(MapTileGroupLayerData layerData)
+    {
+        var property = layerData.SceneryProperty!;
+        if (property.asset_id >= 1 && ParticleEntityGetter?.Invoke(property.CameraId) is { } particle)
+        {
+            var texture = particle.EffectMaterial?.mainTexture ?? Texture2D.whiteTexture;
+            return (texture, particle);
+        }
+        return (LayerTexture(layerData), null);
+    }
 
     private SceneObject CreateDistantView(MapTileGroupData groupData, MapTileGroupLayerData layerData)
     {
         var scroll = NewDistantView();
         var property = layerData.SceneryProperty!;
-        scroll.Init(LayerTexture(layerData), layerData, layerData.SceneryId, property.id, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, null);
+        var (texture, particle) = LayerPicture(layerData);
+        if (particle != null)
+        {
+            scroll.SetParticleEntity(particle);
+        }
+        scroll.Init(texture, layerData, layerData.SceneryId, property.id, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha, null);
         var p = scroll.transform.localPosition;
         scroll.transform.localPosition = new Vector3(p.X, p.Y, layerData.ZOrder);
         return scroll.gameObject;
@@ -123,13 +160,23 @@ public sealed class FactoryMapBackground
         var blend = MapConstants.BlendTypeTable.TryGetValue((MapConstants.BlendType)property.blend_type, out var b)
             ? b
             : MapConstants.BlendTypeTable[MapConstants.BlendType.Alpha];
-        var texture = LayerTexture(layerData);
+        var (texture, particle) = LayerPicture(layerData);
+        var src = (BlendFactor)(int)blend.SrcBlend;
+        if (particle != null && property.blend_type == (int)MapConstants.BlendType.Alpha)
+        {
+            src = BlendFactor.One;
+        }
+        var effect = particle != null ? "Effect" : string.Empty;
         ForegroundMultipleScroll scroll;
         if (string.IsNullOrEmpty(property.mask_asset))
         {
             scroll = NewCloseView();
-            scroll.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
-                ForegroundShader("ForegroundOpaqueShader"), ForegroundShader("ForegroundTransparentShader"));
+            if (particle != null)
+            {
+                scroll.SetParticleEntity(particle);
+            }
+            scroll.Init(texture, layerData, layerData.SceneryId, property.id, src, (BlendFactor)(int)blend.DstBlend,
+                ForegroundShader("Foreground" + effect + "OpaqueShader"), ForegroundShader("Foreground" + effect + "TransparentShader"));
         }
         else
         {
@@ -138,8 +185,13 @@ public sealed class FactoryMapBackground
                 throw new KeyNotFoundException("The mask picture " + property.mask_asset + " was never added");
             }
             var masked = NewMaskedView();
-            masked.Init(texture, layerData, layerData.SceneryId, property.id, (BlendFactor)(int)blend.SrcBlend, (BlendFactor)(int)blend.DstBlend,
-                ForegroundShader("ForegroundAlphaMaskOpaqueShader"), ForegroundShader("ForegroundAlphaMaskTransparentShader"), mask);
+            if (particle != null)
+            {
+                particle.EffectMaterial?.SetInt("_SrcBlend", 1);
+                masked.SetParticleEntity(particle);
+            }
+            masked.Init(texture, layerData, layerData.SceneryId, property.id, src, (BlendFactor)(int)blend.DstBlend,
+                ForegroundShader("Foreground" + effect + "AlphaMaskOpaqueShader"), ForegroundShader("Foreground" + effect + "AlphaMaskTransparentShader"), mask);
             scroll = masked;
         }
         var p = scroll.transform.position;

@@ -94,6 +94,33 @@ public class MainViewMapRenderer : BaseMapRenderer
     /// <summary>The scroll layers of the map, in the order they were made (distant and close views mixed).</summary>
     public IReadOnlyList<MapMultipleScroll> MultipleScrollList => multipleScrollList;
 
+    /// <summary>Every scroll layer's effect plays as at its set-up.</summary>
+    public void SetupActivateEffect()
+    {
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.PlayParticle(true);
+        }
+    }
+
+    public override void SelectedTargetEntity()
+    {
+        base.SelectedTargetEntity();
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.SelectedTargetEntity();
+        }
+    }
+
+    public override void RemovedTargetEntity()
+    {
+        base.RemovedTargetEntity();
+        foreach (var scroll in multipleScrollList)
+        {
+            scroll.RemovedTargetEntity();
+        }
+    }
+
     /// <summary>Destroys the scroll layers of the previous map.</summary>
     public void ClearMultipleScrollList()
     {

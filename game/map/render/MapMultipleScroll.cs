@@ -190,6 +190,7 @@ public class MapMultipleScroll : Component
     protected float preCameraPositionX;
     protected float preCameraPositionY;
     protected Texture? backgroundTexture;
+    protected Vesk.Entity.Field.FieldEffectParticleEntity? particleEntity;
     protected float fadeElapsedSec;
     protected float fadeSec;
     protected FadeKind fadeFunc;
@@ -564,9 +565,10 @@ public class MapMultipleScroll : Component
         }
     }
 
-    /// <summary>Once a frame: the automatic offsets move on by the layer's speeds.</summary>
+    /// <summary>Once a frame: the particle effect steps, and the automatic offsets move on by the layer's speeds.</summary>
     public void UpateAutoScroll()
     {
+        particleEntity?.UpdateEntity();
         var p = sceneryProperty;
         if (p == null || !p.auto_scroll)
         {
@@ -586,9 +588,36 @@ public class MapMultipleScroll : Component
         }
     }
 
+    public void SetParticleEntity(Vesk.Entity.Field.FieldEffectParticleEntity? entity)
+    {
+        particleEntity?.Release();
+        particleEntity = entity;
+        particleEntity?.AddReference();
+    }
+
+    public Vesk.Entity.Field.FieldEffectParticleEntity? ParticleEntity => particleEntity;
+
+    /// <summary>Plays the layer's effect if it needs to; its object shows exactly while it plays.</summary>
+    public void PlayParticle(bool isInit)
+    {
+        if (particleEntity == null)
+        {
+            return;
+        }
+        particleEntity.PlayEffectIfNeed(isInit);
+        particleEntity.gameObject.SetActive(particleEntity.isPlaying);
+    }
+
+    public void StopParticle() => particleEntity?.StopEffect();
+
+    public void SelectedTargetEntity() => particleEntity?.SelectedTargetEntity();
+
+    public void RemovedTargetEntity() => particleEntity?.RemovedTargetEntity();
+
     public void Show(float fadeInSec)
     {
         gameObject.SetActive(true);
+        PlayParticle(false);
         if (fadeInSec > 0)
         {
             fadeFunc = FadeKind.FadeIn;
@@ -613,6 +642,7 @@ public class MapMultipleScroll : Component
         else
         {
             fadeFunc = FadeKind.None;
+            StopParticle();
             gameObject.SetActive(false);
         }
         SetIndexColor(new Color(1, 1, 1, 1));
@@ -636,6 +666,7 @@ public class MapMultipleScroll : Component
         else
         {
             fadeFunc = FadeKind.None;
+            StopParticle();
             gameObject.SetActive(false);
             alpha = 0;
         }
@@ -782,6 +813,7 @@ public class MapMultipleScroll : Component
         followingVerticalMaterialList.Clear();
         sceneryProperty = null;
         fadeFunc = FadeKind.None;
+        SetParticleEntity(null);
     }
 
     /// <summary>A scroll layer's object: the component and its nine views, each a quad with the template material.</summary>
