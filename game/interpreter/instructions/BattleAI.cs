@@ -147,7 +147,7 @@ public static partial class BattleAI
             }
             if (sum <= 0)
             {
-                LogManager.LogWarning(LogManager.Tag.Battle, $"BattleAI {core.coreID}: no candidate has a weight at {core.pc}; no act");
+                LogManager.LogWarning(LogManager.Tag.General, $"BattleAI {core.coreID}: no candidate has a weight at {core.pc}; no act");
                 return -1;
             }
             double x = random.GetRand(0f, (float)sum);
@@ -163,7 +163,7 @@ public static partial class BattleAI
         }
         if (count - start < 1)
         {
-            LogManager.LogWarning(LogManager.Tag.Battle, $"BattleAI {core.coreID}: no candidate at {core.pc}; no act");
+            LogManager.LogWarning(LogManager.Tag.General, $"BattleAI {core.coreID}: no candidate at {core.pc}; no act");
             return -1;
         }
         return start + random.GetRand(count - start);
