@@ -241,17 +241,21 @@ internal sealed class BattleScriptFixture : IDisposable
     public List<int> ActAbilities() => Acts.ConvertAll(act => act.abilityList.Count > 0 ? act.abilityList[0].Id : 0);
 
     /// <summary>Starts the battle's event script on the main core, with is-field false as a battle runs it.</summary>
-    public void StartEvent(ScriptBuilder script)
+    public void StartEvent(ScriptBuilder script) => StartEvent(script.Json());
+
+    public void StartEvent(string json)
     {
         Reports = new ScriptFixture.Recorder();
-        if (!Runner.Execute(script.Json(), Reports, false))
+        if (!Runner.Execute(json, Reports, false))
         {
             throw new InvalidOperationException("The script was refused.");
         }
     }
 
     /// <summary>Loads an AI script into the core of that enemy and readies it, beside a main script that waits.</summary>
-    public BattleAICore StartAI(int uniqueId, ScriptBuilder ai)
+    public BattleAICore StartAI(int uniqueId, ScriptBuilder ai) => StartAI(uniqueId, ai.Json());
+
+    public BattleAICore StartAI(int uniqueId, string json)
     {
         if (!Runner.IsMainCoreAlive())
         {
@@ -262,7 +266,7 @@ internal sealed class BattleScriptFixture : IDisposable
             }
             StartEvent(main.Add("Exit"));
         }
-        Battle.Scripts[uniqueId] = ai.Json();
+        Battle.Scripts[uniqueId] = json;
         if (!Runner.BattleAICoreEntry(uniqueId))
         {
             throw new InvalidOperationException("The AI script was refused.");

@@ -1,0 +1,150 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text.Json;
+using Game.Tests.App;
+using Host;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Interpreter.Instructions;
+using Vesk.Systems;
+using Xunit;
+
+namespace Vesk.Interpreter.Tests;
+
+/// <summary>The sample's monster AI scripts and the Hollow Warden's battle script, as the battle loads them.</summary>
+public class BattleSampleScriptTests
+{
+    private static string Asset(string group, string name) => File.ReadAllText(Path.Combine(GameRun.BuiltContent, group, name + ".json"));
+
+    private static HashSet<string> EnglishStoryKeys() =>
+        File.ReadAllLines(Path.Combine(GameRun.BuiltContent, "message", "story_mes_en.txt")).Select(line => line.Split('\t')[0]).ToHashSet();
+
+    public static TheoryData<string> MonsterScripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var line in File.ReadAllLines(Path.Combine(GameRun.BuiltContent, "master", "monster_ai_script.csv")).Skip(1))
+        {
+            if (line.Length > 0)
+            {
+                data.Add(line.Split(',')[1]);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MonsterScripts))]
+    public void EveryMonsterScriptKnowsItsInstructionsJumpsInsideAndNamesRealLines(string name)
+    {
+        var format = Format.ParseProgram(Asset("monster_ai", name), name);
+        var list = format.Mnemonics!;
+        var keys = EnglishStoryKeys();
+        Assert.Equal("Nop", list[0].mnemonic);
+        Assert.Contains(list, m => m.mnemonic == "SyncAI");
+        Assert.Contains(list, m => m.mnemonic == "Act" && m.operands?.rValues is { Count: > 0 } && m.operands.sValues is { Count: > 0 });
+        foreach (var m in list)
+        {
+            Assert.True(Internal.Table.ContainsKey(m.mnemonic!) || BattleAI.Table.ContainsKey(m.mnemonic!), name + ": " + m.mnemonic);
+            if (m.mnemonic is "JumpBattleAI" || m.mnemonic!.StartsWith("Is", StringComparison.Ordinal))
+            {
+                var target = m.operands!.iValues![m.mnemonic is "JumpBattleAI" or "IsOnlyAlive" or "IsGroupAlive" or "IsGroupOnly" ? 0 : m.operands.iValues.Count - 1];
+                Assert.InRange(target, 0, list.Count - 2);
+            }
+            if (m.mnemonic is not ("AttackAfterMes" or "SpeackerSideRight" or "SysCallBattleAI" or "IsCheckHp" or "IsVariableComparison" or "ValueCalc"))
+            {
+                Assert.All(m.operands?.sValues ?? new List<string>(), id => Assert.Contains(id, keys));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MonsterScripts))]
+    public void EveryMonsterScriptAnswersItsTurnWithAnAct(string name)
+    {
+        using var f = new BattleScriptFixture();
+        f.StartAI(1, Asset("monster_ai", name));
+        f.Host.RunFrames(1);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            f.Strategy(1).ActSelectNormal();
+            f.Host.RunFrames(3);
+        }
+        Assert.Empty(f.Reports.Errors);
+        Assert.NotEmpty(f.Acts);
+        Assert.All(f.Acts, act => Assert.Same(f.Enemy(1), act.AttackUnitData));
+    }
+
+    [Fact]
+    public void TheWardenTurnsWildBelowHalfItsHpAndCountsTheHitsItTakes()
+    {
+        // The Echo Caves' boss party 11: the Warden alone, unique id 1.
+        using var f = new BattleScriptFixture(monsterPartyId: 11);
+        var warden = f.Enemy(1);
+        Assert.Equal(13, warden.MonsterMaster.Id);
+        var me = (EnemyCharacterParameter)warden.BattleUnitDataInfo.Parameter!;
+        f.StartAI(1, Asset("monster_ai", "sc_ai_hollow_warden"));
+        f.Host.RunFrames(1);
+
+        f.Strategy(1).ActSelectNormal();
+        f.Host.RunFrames(3);
+        Assert.Equal(0, me.CurrentMode);
+        Assert.Contains(f.ActAbilities().Single(), new[] { 1, 3 });
+
+        // Two spells and a blow: counted in variables 2 (all) and 3 (magic); the second spell is answered with cold.
+        var fire = f.World.Master.GetData<Ability>(2);
+        var attack = f.World.Master.GetData<Ability>(1);
+        f.Acts.Clear();
+        foreach (var ability in new[] { fire, attack, fire })
+        {
+            f.Selector(1).ActSelectReceivedDamage(f.Player(1), HitType.Hit, ability, null);
+            f.Host.RunFrames(3);
+        }
+        Assert.Equal(3, me.CurrentVariableArray[2]);
+        Assert.Equal(0, me.CurrentVariableArray[3]);
+        Assert.Equal(new[] { 1, 1, 3 }, f.ActAbilities());
+        Assert.All(f.Acts, act => Assert.Equal(BattleActData.ActType.Interrupt, act.CurrentActType));
+
+        me.CurrentHP = 449;
+        f.Acts.Clear();
+        f.Strategy(1).ActSelectNormal();
+        f.Host.RunFrames(3);
+        Assert.Equal(1, me.CurrentMode);
+        Assert.Contains(f.ActAbilities().Single(), new[] { 3, 4 });
+        var core = f.Runner.GetBattleAICore(0);
+        Assert.Equal(new[] { "MSG_BATTLE_WARDEN_RAGE", "MSG_BATTLE_WARDEN_GLOAT" }, core.msgExecuteInfos[f.ActAbilities()[0]]);
+        Assert.Equal(new[] { "MSG_BATTLE_WARDEN_GLOAT" }, core.viewMsgAfterEffectIds);
+
+        // It falls: a Thunder as its last act.
+        f.Acts.Clear();
+        me.CurrentHP = 0;
+        f.Selector(1).ActSelectReceivedDamage(f.Player(1), HitType.Hit, attack, null);
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { 4 }, f.ActAbilities());
+        Assert.Equal(BattleActData.ActType.Final, f.Acts[0].CurrentActType);
+        Assert.Empty(f.Reports.Errors);
+    }
+
+    [Fact]
+    public void TheWardenDrawsAFallenHeroOffTheField()
+    {
+        using var f = new BattleScriptFixture(monsterPartyId: 11);
+        var tobin = f.Player(2);
+        tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(f.World.ConditionOf(ConditionType.UnableFight));
+        var sprite = new SceneObject("character");
+        tobin.BattleUnitDataInfo.BattleSpriteEntity!.characterSR = sprite;
+        f.StartAI(1, Asset("monster_ai", "sc_ai_hollow_warden"));
+        f.Host.RunFrames(1);
+        f.Strategy(1).ActSelectNormal();
+        f.Host.RunUntil(() => tobin.BattleUnitDataInfo.GetConditionType().Contains(ConditionType.Withdraw), 60);
+        Assert.Contains(ConditionType.Withdraw, tobin.BattleUnitDataInfo.GetConditionType());
+        Assert.Equal(-110f, sprite.transform.localPosition.X);
+        // The pull over, the Warden waits for its next turn again.
+        f.Host.RunFrames(2);
+        Assert.Equal("SyncAI", f.Runner.GetBattleAICore(0).currentInstruction?.mnemonic);
+        Assert.Empty(f.Reports.Errors);
+    }
+}
