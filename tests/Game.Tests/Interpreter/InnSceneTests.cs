@@ -26,7 +26,9 @@ public class InnSceneTests
     [Fact]
     public void TheInnSceneRestsThePartyTakesThePriceSavesAndSendsThePartyToTheReach()
     {
-        using var run = new GameRun();
+        var data = Path.Combine(Path.GetTempPath(), "tevik-inn-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TemporaryFolder(data);
+        using var run = new GameRun(dataRoot: data);
         var host = run.Host;
         var input = new ScriptedInput();
         InputSystem.For(host.Runtime).AddSource(input);
@@ -85,6 +87,31 @@ public class InnSceneTests
         Assert.Empty(late.Errors);
         Assert.Equal(Integrator.EndCondition.kExit, Assert.Single(late.Ends).Condition);
         Assert.Null(field.Timer);
+        run.Dispose();
+
+        // The next start of the game lists the inn's save as the automatic slot's, and nothing else.
+        using var next = new GameRun(dataRoot: data);
+        next.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
+        var build = SaveSlotManager.Instance.CreateSlotListAwaitask();
+        next.Host.RunUntilDone(() => build.IsCompleted, "the slot list build");
+        Assert.True(build.IsCompletedSuccessfully);
+        var slots = SaveSlotManager.Instance;
+        Assert.True(slots.AutoSlot.IsSuccess);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, slots.AutoSlot.PartyList.Select(member => member!.characterStatusId));
+        Assert.All(slots.SaveSlotDataList.Append(slots.SuspendedSlot), slot => Assert.False(slot.IsSuccess));
+        Assert.Same(slots.AutoSlot, slots.GetLatestSaveSlotData(false, false));
+        Assert.Equal(new[] { SaveSlotManager.AutoSlotId }, slots.ExistenceSaveSlots.Where(slot => slot.Value).Select(slot => slot.Key));
+    }
+
+    private sealed class TemporaryFolder(string path) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
     }
 
     private const string Caravan = "sc_event_harlow_caravan";

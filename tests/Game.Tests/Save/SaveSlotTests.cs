@@ -125,6 +125,47 @@ public sealed class SaveSlotTests
     }
 
     [Fact]
+    public void The_current_slot_reloads_into_a_cleared_store_and_a_damaged_one_leaves_the_store_as_it_was()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(7));
+        var saved = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(7))!;
+        new OwnedItemClient().AddCrunel(50);
+        var answers = new List<bool>();
+        f.Run(Slots.LoadAsync(answers.Add), "the reload of the current slot");
+        Assert.Equal(saved.userData, SaveFixture.Store.ToJSON(false));
+
+        new OwnedItemClient().AddCrunel(50);
+        var held = SaveFixture.Store.ToJSON(false);
+        File.WriteAllText(SaveFixture.PathOf("slot7"), "damaged");
+        f.Run(Slots.LoadAsync(answers.Add), "the reload of the damaged current slot");
+        Assert.Equal(new[] { true, false }, answers);
+        Assert.Equal(held, SaveFixture.Store.ToJSON(false));
+    }
+
+    [Fact]
+    public void A_save_loaded_during_play_restores_every_part_and_its_encounter_switch()
+    {
+        using var f = new SaveFixture();
+        SaveFixture.Store.CheatSettingsData.isEnableEncount = false;
+        SaveMapManager.Instance.SetEncountEnable(true);
+        Assert.True(f.Save(9));
+        f.Restart();
+        f.BuildList();
+        var record = Slots.SaveSlotDataList[8];
+        f.Await(Slots.GotoLoadSaveData(record), "the in-play load");
+        Assert.Equal(record.userData, SaveFixture.Store.ToJSON(false));
+        Assert.Equal(record.dataStorage, DataStorage.Instance.Serialize());
+        Assert.False(SaveMapManager.Instance.SaveData.encountEnable);
+        Assert.Equal(1, SaveMapManager.Instance.SaveData.mapId);
+
+        // None is only logged.
+        using var log = HostLog.Capture();
+        f.Await(Slots.GotoLoadSaveData(null), "the load of no save");
+        Assert.Contains(log.Lines, line => line.Message.Contains("セーブデータが不正です", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_slot_record_keeps_its_key_order_and_reads_back()
     {
         var record = new SaveSlotData
