@@ -8,6 +8,7 @@ using Vesk.Management;
 using Vesk.Systems;
 using CharacterStatus = Vesk.Data.Master.CharacterStatus;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.UI.KeyInput;
@@ -15,9 +16,10 @@ namespace Vesk.UI.KeyInput;
 /// <summary>
 /// The pad variant's name entry screen: one row per party member in formation order. Left and Right step the
 /// cursor (at once, then every 0.23 seconds while held), Action types a new name, Shortcut gives back the default
-/// name, Cancel leaves. A typed name is cut to 12 width units and confirmed in a yes/no popup before it is written.
+/// name, Cancel leaves; a click on a row moves the cursor there, a click on the row under it types. A typed name
+/// is cut to 12 width units and confirmed in a yes/no popup before it is written.
 /// </summary>
-public class ChangeNameController : ListWindowController
+public class ChangeNameController : Component
 {
     public enum State
     {
@@ -28,49 +30,89 @@ public class ChangeNameController : ListWindowController
 
     public const float RepeatWait = 0.23f;
 
+    public ChangeNameView? view;
+    public List<ChangeNameContentController> contentList = new();
+    public KeyHelpController? keyHelpController;
     private readonly TimeFunction inputAction = new();
-    private readonly List<OwnedCharacterData> rowData = new();
     private StateMachine<State>? stateMachine;
     private State nextState;
+    private Cursor? selectCursor;
     private CommonPopup? commonPopup;
+    private int shownCount;
 
-    public bool IsOpne => IsOpen;
+    public bool IsOpne { get; private set; }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 
-    public int CursorIndex { get; private set; }
+    public int CursorIndex => selectCursor?.Index ?? 0;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    /// <summary>The rows that show a member now.</summary>
+    public int ShownCount => shownCount;
 
     public OwnedCharacterData? selectedData { get; private set; }
 
     public CommonPopup? ConfirmPopup => commonPopup;
 
-    public override void Initialize()
+    public static IReadOnlyList<IconData> SelectKeyHelp { get; } = new List<IconData>
     {
-        base.Initialize();
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_NAME_CHANGE_INITIALIZATION, false, Key.Shortcut),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static IReadOnlyList<IconData> ConfirmKeyHelp { get; } = new List<IconData>
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public void Initialize()
+    {
+        view ??= GetComponent<ChangeNameView>();
+        view?.Initialize();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, null, null, null);
         stateMachine.Add(State.Select, SelectInit, SelectUpdate, null);
-        stateMachine.Add(State.Input, InputInit, InputUpdate, null);
+        stateMachine.Add(State.Input, InputInit, InputUpdate, InputExit);
         stateMachine.Change(State.None);
-        SafeSetFunction.SafeTextSet(view?.titleText, CommandCaptions.Of(UiMessageConstants.MENU_NAME_CHANGE_NAME_CHANGE));
-        SafeSetFunction.SafeTextSet(view?.messageText, CommandCaptions.Of(UiMessageConstants.MENU_NAME_CHANGE_WHO_CHANGE));
-        UpdateView();
+        foreach (var content in contentList)
+        {
+            content.Initialize();
+        }
+        if (contentList.Count > 0)
+        {
+            selectCursor = Touch.ChangeNameController.MakeCursor(contentList[0].DefaultCursorParent);
+        }
+        keyHelpController?.Initialize();
+        InitializeContentList();
     }
 
-    public override void Open()
+    private void InitializeContentList() => UpdateView();
+
+    public void Open()
     {
-        CursorIndex = 0;
-        base.Open();
+        IsOpne = true;
+        if (selectCursor != null)
+        {
+            selectCursor.Index = 0;
+        }
+        gameObject.SetActive(true);
         nextState = State.Select;
+        MoveKeyHelpHome();
     }
 
-    public override void Close()
+    public void Close()
     {
-        base.Close();
+        IsOpne = false;
+        gameObject.SetActive(false);
         nextState = State.None;
     }
 
-    public override void UpdateController()
+    public void UpdateController()
     {
         if (stateMachine == null)
         {
@@ -83,39 +125,75 @@ public class ChangeNameController : ListWindowController
         }
     }
 
+    // The gamepad popup has just been dealt with: the bar it borrowed comes back to the screen.
+    public override void Update()
+    {
+        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
+        {
+            gamepad.shouldDisableKeyHelp = false;
+            MoveKeyHelpHome();
+        }
+    }
+
     /// <summary>Fills the rows from fresh copies of the party and the formation; members out of the party are left out.</summary>
     public void UpdateView()
     {
         var users = UserDataManager.Instance;
-        rowData.Clear();
         var owned = users.GetOwnedCharactersClone(false);
-        foreach (var corps in users.GetCorpsListClone())
+        var corps = users.GetCorpsListClone();
+        foreach (var content in contentList)
         {
-            var character = owned.Find(c => c.Id == corps.CharacterId);
-            if (character != null && rowData.Count < (view?.rows.Count ?? 0))
-            {
-                rowData.Add(character);
-            }
+            content.SetActive(false);
         }
+        var index = 0;
+        foreach (var slot in corps)
+        {
+            var character = owned.Find(c => c.Id == slot.CharacterId);
+            if (character == null || index >= contentList.Count)
+            {
+                continue;
+            }
+            var content = contentList[index];
+            content.SetActive(true);
+            content.SetData(character);
+            content.SetContentIndex(index);
+            index++;
+        }
+        shownCount = index;
         selectedData = owned.Count > 0 ? owned[0] : null;
-        view?.SetRows(rowData.ConvertAll(c => c.Name));
     }
 
     private void SelectInit()
     {
         UpdateView();
-        SetCursor();
-        view?.OnRowTap(OnClick);
+        selectCursor?.SetFocus(false);
+        SelectContent();
+        foreach (var content in contentList)
+        {
+            content.SetClick(OnClick);
+        }
+        keyHelpController?.SetValues(SelectKeyHelp, false, false);
     }
 
-    private void SetCursor()
+    // The focused row is the one under the cursor; the cursor points from its focus place while a name is typed.
+    private void SelectContent()
     {
-        if (CursorIndex >= rowData.Count)
+        if (CursorIndex >= shownCount)
         {
             return;
         }
-        view?.SetFocus(CursorIndex);
-        selectedData = rowData[CursorIndex];
+        foreach (var content in contentList)
+        {
+            content.SetFocus(false);
+        }
+        var row = contentList[CursorIndex];
+        row.SetFocus(true);
+        if (selectCursor != null && (selectCursor.IsFocus ? row.FocusCursorParent : row.DefaultCursorParent) is { } anchor)
+        {
+            selectCursor.SetParent(anchor, true);
+            selectCursor.SetSource(anchor);
+        }
+        selectedData = row.targetData;
     }
 
     private void SelectUpdate()
@@ -142,6 +220,7 @@ public class ChangeNameController : ListWindowController
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
             ResetTargetName();
+            nextState = State.Select;
             stateMachine?.Change(State.Select);
         }
     }
@@ -155,34 +234,52 @@ public class ChangeNameController : ListWindowController
         {
             return;
         }
-        if (rowData.Count > 0)
+        if (selectCursor != null)
         {
-            CursorIndex = left ? System.Math.Max(0, CursorIndex - 1) : System.Math.Min(rowData.Count - 1, CursorIndex + 1);
-            SetCursor();
+            if (left)
+            {
+                selectCursor.PrevIndex(null, shownCount, false);
+            }
+            else
+            {
+                selectCursor.NextIndex(null, shownCount, false);
+            }
+            SelectContent();
         }
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
     private void OnClick(int index)
     {
+        if (CurrentState != State.Select)
+        {
+            return;
+        }
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
         if (index == CursorIndex)
         {
+            selectCursor?.SetFocus(true);
             nextState = State.Input;
             return;
         }
-        CursorIndex = index;
-        SetCursor();
+        if (selectCursor != null)
+        {
+            selectCursor.Index = index;
+        }
+        SelectContent();
     }
 
     private void InputInit()
     {
-        SetCursor();
-        KeyboardManager.InstanceOrNull?.ShowKeyboard(string.Empty, selectedData?.Name ?? string.Empty, 0, OnDone, () => nextState = State.Select);
-        if (KeyboardManager.InstanceOrNull == null)
+        selectCursor?.SetFocus(true);
+        SelectContent();
+        keyHelpController?.SetValues(new List<IconData>(), false, false);
+        if (KeyboardManager.InstanceOrNull is not { } keyboard)
         {
             nextState = State.Select;
+            return;
         }
+        keyboard.ShowKeyboard(string.Empty, selectedData?.Name ?? string.Empty, 0, OnDone, () => nextState = State.Select);
     }
 
     private void InputUpdate()
@@ -201,8 +298,15 @@ public class ChangeNameController : ListWindowController
         }
     }
 
+    private void InputExit() => MoveKeyHelpHome();
+
     private void OnDone(string text)
     {
+        if (keyHelpController != null)
+        {
+            PopupManager.InstanceOrNull?.SetKeyHelpParent(keyHelpController.gameObject);
+            keyHelpController.SetValues(ConfirmKeyHelp, false, false);
+        }
         var name = ChangeSingleNameManager.CutName(text);
         var popup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
         if (popup == null)
@@ -225,7 +329,10 @@ public class ChangeNameController : ListWindowController
     {
         if (name != null)
         {
-            SafeSetFunction.SafeTextSet(CursorIndex < (view?.rows.Count ?? 0) ? view!.rows[CursorIndex] : null, name);
+            if (CursorIndex < contentList.Count)
+            {
+                contentList[CursorIndex].SetName(name);
+            }
             SetTargetName(name);
         }
         commonPopup?.Close();
@@ -234,11 +341,19 @@ public class ChangeNameController : ListWindowController
         nextState = State.Select;
     }
 
+    private void MoveKeyHelpHome()
+    {
+        if (keyHelpController != null && view?.keyHelpParent != null)
+        {
+            keyHelpController.transform.SetParent(view.keyHelpParent.transform, false);
+        }
+    }
+
     // The screen closes through its facade, so the manager's filter goes with it; alone it closes itself.
     private void CloseThroughClient()
     {
         ChangeNameClient.Instance.Close();
-        if (IsOpen)
+        if (IsOpne)
         {
             Close();
         }

@@ -1,24 +1,28 @@
 using System;
+using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
 
 /// <summary>
-/// The pad variant's name popup: a description over a field with the default text; the end of editing gives the
-/// entered name. Opened with the notice flag it first shows, in the touch popup, that names are typed here.
+/// The pad variant's name popup: the member's portrait, a description over a field with the default text, and a
+/// key-help line that says how to close an empty field or decide a typed name. The text is handed on when the
+/// field's editing ends. Opened with the notice flag it goes through the keyboard service first, which shows its
+/// notice once a run before the popup opens.
 /// </summary>
 public class ChangeNamePopup : Popup
 {
     public ChangeNamePopupParts parts = new();
-    private Touch.CommonPopup? notice;
+    public Label? keyhelpText;
+    public Label? keyhelpSelectText;
+    public Label? keyNameText;
+    public KeyIconController? selectController;
 
     public OwnedCharacterData? TargetData
     {
-        get => parts.TargetData;
         set => parts.TargetData = value;
     }
 
@@ -42,48 +46,68 @@ public class ChangeNamePopup : Popup
 
     public bool IsEditing => parts.IsEditing;
 
-    /// <summary>True while the notice shown before typing is open.</summary>
-    public bool IsNoticeOpen => notice is { IsOpen: true };
-
     public override void Open() => Open(false);
 
     public void Open(bool pShowTouchPopupNotice)
     {
-        base.Open();
-        if (!pShowTouchPopupNotice || PopupManager.InstanceOrNull?.GetOrCreate<Touch.CommonPopup>() is not { } popup)
+        if (pShowTouchPopupNotice && KeyboardManager.InstanceOrNull is { } keyboard)
         {
-            parts.BeginEdit();
+            keyboard.ShowKeyboard(Description, DefaultText, 0, null, null, OpenCallback);
             return;
         }
-        notice = popup;
-        popup.Title = string.Empty;
-        popup.Message = CommandCaptions.Of(UiMessageConstants.TOUCHGAMEPAD_TOUCH_MODE_ALERT);
-        popup.SetEnableNegativeButton(false);
-        popup.SetEnablePostiveButton(true);
-        popup.SetPostiveButton(CommandCaptions.Of(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
-        {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            popup.Close();
-            notice = null;
-            if (IsOpen)
-            {
-                parts.BeginEdit();
-            }
-        });
-        popup.Open();
+        OpenCallback(DefaultText);
     }
 
-    public override void Close()
+    public void OpenCallback(string pDefaultValue)
     {
-        notice?.Close();
-        notice = null;
-        base.Close();
+        if (selectController != null)
+        {
+            SafeSetFunction.SafeActiveSet(SelectHolder, false);
+        }
+        UICommonProvider.SetTextByMessageConclusion(keyNameText, UiMessageConstants.MENU_PC_KEY_CONFIG_02);
+        SetKeyHelp(pDefaultValue);
+        base.Open();
+        if (parts.inputField is not { } field)
+        {
+            return;
+        }
+        field.onEndEdit.RemoveAllListeners();
+        field.onValueChanged.RemoveAllListeners();
+        field.onValueChanged.AddListener(text =>
+        {
+            SetKeyHelp(text);
+            parts.CleanField(text);
+        });
+        field.onEndEdit.AddListener(_ => parts.HandOver());
+        field.ActivateInputField();
+    }
+
+    private SceneObject? SelectHolder => selectController?.transform.parent?.gameObject;
+
+    private void SetKeyHelp(string text)
+    {
+        var empty = string.IsNullOrEmpty(text);
+        if (empty)
+        {
+            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_CLOSE);
+        }
+        else
+        {
+            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
+            UICommonProvider.SetTextByMessageConclusion(keyhelpSelectText, UiMessageConstants.MENU_KEY_HELP_SELECTION);
+        }
+        SafeSetFunction.SafeActiveSet(SelectHolder, !empty);
     }
 
     public static SceneObject Build()
     {
         var (root, parts) = ChangeNamePopupParts.Build();
-        root.gameObject.AddComponent<ChangeNamePopup>().parts = parts;
+        var popup = root.gameObject.AddComponent<ChangeNamePopup>();
+        popup.parts = parts;
+        popup.keyNameText = UiParts.CentredText("keyNameText", root, new Vector2(200, 48), new Vector2(-260, -150), 28);
+        popup.keyhelpText = UiParts.CentredText("keyhelpText", root, new Vector2(240, 48), new Vector2(-40, -150), 32);
+        popup.selectController = UiTemplates.BuildKeyIcon("selectController", UiParts.Centred("select", root, new Vector2(200, 56), new Vector2(200, -150)));
+        popup.keyhelpSelectText = UiParts.CentredText("keyhelpSelectText", root, new Vector2(240, 48), new Vector2(380, -150), 32);
         return root.gameObject;
     }
 }

@@ -48,6 +48,8 @@ public static class MessageTemplates
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MultipleWindow, () => key ? BuildKeyMultiple(MessageWindowAssets.MultipleWindow) : BuildTouchMultiple(MessageWindowAssets.MultipleWindow)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageChoiceWindowManager.AssetName, () => BuildChoices(key)));
         }
+        // The name entry screen is the message area's too; it is listed with the message windows.
+        list.AddRange(ChangeNameTemplates.All);
         return list.ToArray();
     }
 

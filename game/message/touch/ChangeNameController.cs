@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Common;
+using System.Numerics;
 using Host;
+using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -13,10 +15,11 @@ namespace Vesk.UI.Touch;
 
 /// <summary>
 /// The touch variant's name entry screen: one row per party member in formation order. A tap selects a row, a
-/// second tap opens the name choice with suggestions by job; the keyboard's text is cut to 12 width units and
-/// confirmed before it is written. Reset gives back the default name and is off while the name is the default.
+/// second tap (or the change button) opens the name choice with suggestions by job; the keyboard's text is cut
+/// to 12 width units and confirmed before it is written. Reset gives back the default name and is off while the
+/// name is the default.
 /// </summary>
-public class ChangeNameController : ListWindowController
+public class ChangeNameController : Component
 {
     public enum State
     {
@@ -26,18 +29,26 @@ public class ChangeNameController : ListWindowController
         Input = 3,
     }
 
-    private readonly List<OwnedCharacterData> rowData = new();
+    public ChangeNameView? view;
+    public List<ChangeNameContentController> contentList = new();
     private StateMachine<State>? stateMachine;
     private State nextState;
+    private Cursor? selectCursor;
     private CommonPopup? commonPopup;
     private NameSelectPopup? nameSelectPopup;
     private int autoNameIndex;
+    private int shownCount;
 
-    public bool IsOpne => IsOpen;
+    public bool IsOpne { get; private set; }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 
-    public int CursorIndex { get; private set; }
+    public int CursorIndex => selectCursor?.Index ?? 0;
+
+    /// <summary>The rows that show a member now.</summary>
+    public int ShownCount => shownCount;
+
+    public Cursor? SelectCursor => selectCursor;
 
     public OwnedCharacterData? selectedData { get; private set; }
 
@@ -47,41 +58,56 @@ public class ChangeNameController : ListWindowController
 
     public int AutoNameIndex => autoNameIndex;
 
-    /// <summary>The reset button: the window's decide button.</summary>
-    public SimpleButton? ResetButton => view?.decideButton;
+    public SimpleButton? ResetButton => view?.resetButton;
 
-    protected override string DecideCaption => CommandCaptions.Of(UiMessageConstants.MENU_NAME_CHANGE_INITIALIZATION);
+    public SimpleButton? ChangeButton => view?.changeButton;
 
-    public override void Initialize()
+    public SimpleButton? BackButton => view?.backButton;
+
+    public void Initialize()
     {
-        base.Initialize();
-        ListWindowView.OnTap(view?.decideButton, OnReset);
-        ListWindowView.OnTap(view?.closeButton, OnBack);
+        view ??= GetComponent<ChangeNameView>();
+        view?.Initialize();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None);
         stateMachine.Add(State.Select, SelectInit);
         stateMachine.Add(State.NameSelect, NameSelectInit);
         stateMachine.Add(State.Input, InputInit);
         stateMachine.Change(State.None);
-        SafeSetFunction.SafeTextSet(view?.titleText, CommandCaptions.Of(UiMessageConstants.MENU_NAME_CHANGE_NAME_CHANGE));
-        SafeSetFunction.SafeTextSet(view?.messageText, CommandCaptions.Of(UiMessageConstants.MENU_NAME_CHANGE_WHO_CHANGE));
+        foreach (var content in contentList)
+        {
+            content.Initialize();
+        }
+        if (contentList.Count > 0)
+        {
+            selectCursor = MakeCursor(contentList[0].DefaultCursorParent);
+        }
+        Label(view?.resetButton, UiMessageConstants.MENU_NAME_CHANGE_INITIALIZATION, OnReset);
+        Label(view?.changeButton, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_16, OnChange);
+        Label(view?.backButton, UiMessageConstants.MENU_COMMAND_BACK, OnBack);
+        FitFilter();
     }
 
-    public override void Open()
+    public void Open()
     {
-        CursorIndex = 0;
-        base.Open();
+        IsOpne = true;
+        if (selectCursor != null)
+        {
+            selectCursor.Index = 0;
+        }
+        gameObject.SetActive(true);
         nextState = State.Select;
     }
 
-    public override void Close()
+    public void Close()
     {
-        base.Close();
+        IsOpne = false;
+        gameObject.SetActive(false);
         nextState = State.None;
         selectedData = null;
     }
 
-    public override void UpdateController()
+    public void UpdateController()
     {
         if (stateMachine == null)
         {
@@ -97,42 +123,79 @@ public class ChangeNameController : ListWindowController
     /// <summary>Fills the rows from fresh copies of the party and the formation; members out of the party are left out.</summary>
     public void UpdateView()
     {
-        rowData.Clear();
         var users = UserDataManager.Instance;
         var owned = users.GetOwnedCharactersClone(false);
-        foreach (var corps in users.GetCorpsListClone())
+        var corps = users.GetCorpsListClone();
+        foreach (var content in contentList)
         {
-            var character = owned.Find(c => c.Id == corps.CharacterId);
-            if (character != null && rowData.Count < (view?.rows.Count ?? 0))
-            {
-                rowData.Add(character);
-            }
+            content.SetActive(false);
         }
-        view?.SetRows(rowData.ConvertAll(c => c.Name));
-        if (selectedData == null && rowData.Count > 0)
+        var index = 0;
+        OwnedCharacterData? first = null;
+        foreach (var slot in corps)
         {
-            selectedData = rowData[0];
+            var character = owned.Find(c => c.Id == slot.CharacterId);
+            if (character == null || index >= contentList.Count)
+            {
+                continue;
+            }
+            var content = contentList[index];
+            content.SetActive(true);
+            content.SetData(character);
+            first ??= character;
+            index++;
+        }
+        shownCount = index;
+        if (selectedData == null && first != null)
+        {
+            selectedData = first;
         }
     }
 
     private void SelectInit()
     {
+        view?.SetEnableFilter(false);
         UpdateView();
-        view?.OnRowTap(OnRowTap);
-        SetCursor();
-        if (CursorIndex < rowData.Count)
+        foreach (var content in contentList)
         {
-            selectedData = rowData[CursorIndex];
+            content.OnClickAction = OnRowTap;
+        }
+        SelectContent();
+        if (CursorIndex < shownCount && contentList[CursorIndex].targetData is { } data)
+        {
+            selectedData = data;
         }
         SetSelectedCharacterData();
     }
 
-    private void SetCursor()
+    // The highlight follows the selected member; the cursor points at its row.
+    private void SelectContent()
     {
-        if (CursorIndex < rowData.Count)
+        if (CursorIndex >= shownCount)
         {
-            view?.SetFocus(CursorIndex);
+            return;
         }
+        foreach (var content in contentList)
+        {
+            content.SetHighlight(false);
+        }
+        var selected = contentList.Find(c => c.gameObject.activeSelf && c.targetData != null && c.targetData.Id == selectedData?.Id);
+        if (selected == null)
+        {
+            return;
+        }
+        selected.SetHighlight(true);
+        SetCursor(selected);
+    }
+
+    private void SetCursor(ChangeNameContentController content)
+    {
+        if (selectCursor == null || content.DefaultCursorParent == null)
+        {
+            return;
+        }
+        selectCursor.SetParent(content.DefaultCursorParent, true);
+        selectCursor.SetSource(content.DefaultCursorParent);
     }
 
     private void SetSelectedCharacterData()
@@ -141,28 +204,33 @@ public class ChangeNameController : ListWindowController
         {
             return;
         }
+        view?.SetCharacter(selectedData);
         if (ResetButton != null)
         {
             ResetButton.Interactable = selectedData.Name != KeyInput.ChangeNameController.GetDefaultName(selectedData.characterStatusId);
         }
     }
 
-    private void OnRowTap(int index)
+    private void OnRowTap(OwnedCharacterData data)
     {
-        if (CurrentState != State.Select || index >= rowData.Count)
+        if (CurrentState != State.Select)
         {
             return;
         }
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-        selectedData = rowData[index];
-        if (index != CursorIndex)
+        selectedData = data;
+        var index = contentList.FindIndex(c => c.targetData != null && c.targetData.Id == data.Id);
+        if (index != CursorIndex && index >= 0)
         {
-            CursorIndex = index;
-            SetCursor();
+            if (selectCursor != null)
+            {
+                selectCursor.Index = index;
+            }
+            SelectContent();
             SetSelectedCharacterData();
             return;
         }
-        autoNameIndex = GetStartIndex(selectedData.characterStatusId);
+        autoNameIndex = GetStartIndex(data.characterStatusId);
         nextState = State.NameSelect;
     }
 
@@ -189,9 +257,10 @@ public class ChangeNameController : ListWindowController
         nextState = State.NameSelect;
     }
 
+    /// <summary>The back button: first closes an open keyboard, does nothing over a popup, else leaves the screen.</summary>
     public void OnBack()
     {
-        if (KeyboardManager.InstanceOrNull is { IsKeyboardOpen: true } keyboard)
+        if (KeyboardManager.InstanceOrNull is { IsVisible: true } keyboard)
         {
             keyboard.Close();
             return;
@@ -201,15 +270,63 @@ public class ChangeNameController : ListWindowController
             return;
         }
         ChangeNameClient.Instance.Close();
-        if (IsOpen)
+        if (IsOpne)
         {
             Close();
         }
     }
 
+    // The filter covers the whole screen behind the popups, whatever the window's own size.
+    private void FitFilter()
+    {
+        if (view?.filterObject?.transform is not RectTransform rect)
+        {
+            return;
+        }
+        var canvas = gameObject.GetComponentInParent<Canvas>();
+        var size = canvas?.rootCanvas.transform is RectTransform root && root.rect.width > 0 ? new Vector2(root.rect.width, root.rect.height) : new Vector2(1920, 1080);
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = size;
+        rect.anchoredPosition = Vector2.Zero;
+    }
+
+    private static void Label(SimpleButton? button, string key, System.Action action)
+    {
+        UICommonProvider.Initialize(button?.text, TextColors.White);
+        UICommonProvider.SetTextByMessageConclusion(button?.text, key);
+        UICommonProvider.Use(button?.text);
+        ListWindowView.OnTap(button, action);
+    }
+
+    /// <summary>The cursor under a row's anchor; without the cursor's template a bare one keeps the place.</summary>
+    internal static Cursor? MakeCursor(SceneObject? parent)
+    {
+        if (parent == null)
+        {
+            return null;
+        }
+        if (Cursor.Genelate(parent, false) is { } made)
+        {
+            return made;
+        }
+        var bare = new SceneObject("Cursor");
+        bare.transform.SetParent(parent.transform, false);
+        return bare.AddComponent<Cursor>();
+    }
+
     private void NameSelectInit()
     {
-        var popup = nameSelectPopup ??= PopupManager.InstanceOrNull?.GetOrCreate<NameSelectPopup>();
+        view?.SetEnableFilter(true);
+        var popups = PopupManager.InstanceOrNull;
+        if (nameSelectPopup == null)
+        {
+            nameSelectPopup = popups?.GetOrCreate<NameSelectPopup>();
+        }
+        else
+        {
+            SafeSetFunction.SafeActiveSet(popups?.Filter, true);
+        }
+        var popup = nameSelectPopup;
         if (popup == null)
         {
             // Without the choice popup the keyboard is the only way to a name.
@@ -221,33 +338,36 @@ public class ChangeNameController : ListWindowController
             popup.Initialize();
             popup.Title = string.Empty;
             popup.Message = CommandCaptions.Of(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME) + "\n" + CommandCaptions.Of(UiMessageConstants.MENU_NEW_GAME_WHEN_ANNOTATION_DECIDE_NAME);
-            popup.InputText = selectedData?.Name ?? string.Empty;
-            popup.OnAutoName = () =>
+            popup.InputMessage = selectedData?.Name ?? string.Empty;
+            popup.SetEntrusButton(() =>
             {
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-                popup.InputText = GetAutoName(autoNameIndex);
+                popup.SetInputMessage(GetAutoName(autoNameIndex));
                 autoNameIndex = GetNextAutoNameIndex(autoNameIndex);
-            };
-            popup.OnInputText = () =>
+            });
+            popup.SetInputMessageButton(() =>
             {
-                popup.SetInputHint(false);
+                SafeSetFunction.SafeActiveSet(popup.InputBoxAnimator, false);
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
                 nextState = State.Input;
-            };
-            popup.OnPositive = () =>
+            });
+            popup.SetPostiveButton(CommandCaptions.Of(UiMessageConstants.MENU_KEY_HELP_DETERMINING), () =>
             {
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-                SetTargetName(popup.InputText);
+                SetTargetName(popup.InputMessage ?? string.Empty);
                 CloseNamePopup();
-            };
-            popup.OnNegative = () =>
+            });
+            popup.SetNegativeButton(CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK), () =>
             {
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
                 CloseNamePopup();
-            };
+            });
             popup.Open();
         }
-        popup.SetInputHint(popup.InputText.Length == 0);
+        if (string.IsNullOrEmpty(popup.InputMessage))
+        {
+            SafeSetFunction.SafeActiveSet(popup.InputBoxAnimator, true);
+        }
     }
 
     private void CloseNamePopup()
@@ -259,6 +379,16 @@ public class ChangeNameController : ListWindowController
 
     private void InputInit()
     {
+        view?.SetEnableFilter(true);
+        if (view?.filterObject is { } filter)
+        {
+            filter.onClick.RemoveAllListeners();
+            filter.onClick.AddListener(() =>
+            {
+                KeyboardManager.InstanceOrNull?.Close();
+                nextState = State.Select;
+            });
+        }
         if (KeyboardManager.InstanceOrNull is not { } keyboard)
         {
             nextState = State.Select;
@@ -269,6 +399,7 @@ public class ChangeNameController : ListWindowController
 
     private void OnDone(string text)
     {
+        view?.SetEnableFilter(false);
         var name = ChangeSingleNameManager.CutName(text);
         if (commonPopup != null)
         {

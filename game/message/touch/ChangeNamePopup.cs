@@ -1,17 +1,24 @@
 using System;
+using System.Numerics;
 using Host;
+using Host.Animation;
 using Vesk.Data;
+using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch variant's name popup: a description over a field with the default text; the end of editing gives the entered name.</summary>
+/// <summary>
+/// The touch variant's name popup: the member's portrait, a description over a field with the default text, and
+/// the decide button, the only way the text is handed on. A hint shows while the field is empty.
+/// </summary>
 public class ChangeNamePopup : Popup
 {
     public ChangeNamePopupParts parts = new();
+    public SimpleButton? button;
+    public Animator? inputBoxAnimator;
 
     public OwnedCharacterData? TargetData
     {
-        get => parts.TargetData;
         set => parts.TargetData = value;
     }
 
@@ -33,18 +40,38 @@ public class ChangeNamePopup : Popup
         set => parts.OnEndEdit = value;
     }
 
+    public Animator? InputBoxAnimator => inputBoxAnimator;
+
     public bool IsEditing => parts.IsEditing;
 
     public override void Open()
     {
         base.Open();
-        parts.BeginEdit();
+        if (parts.inputField is { } field)
+        {
+            field.onEndEdit.RemoveAllListeners();
+            field.onValueChanged.RemoveAllListeners();
+            field.onValueChanged.AddListener(text =>
+            {
+                parts.CleanField(text);
+                SafeSetFunction.SafeActiveSet(inputBoxAnimator, parts.DefaultText.Length == 0);
+            });
+            field.ActivateInputField();
+        }
+        ListWindowView.OnTap(button, parts.HandOver);
+        UICommonProvider.Initialize(button?.text, TextColors.White);
+        UICommonProvider.Use(button?.text);
+        UICommonProvider.SetTextByMessageConclusion(button?.text, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
     }
 
     public static SceneObject Build()
     {
         var (root, parts) = ChangeNamePopupParts.Build();
-        root.gameObject.AddComponent<ChangeNamePopup>().parts = parts;
+        var popup = root.gameObject.AddComponent<ChangeNamePopup>();
+        popup.parts = parts;
+        popup.inputBoxAnimator = ChangeNamePopupParts.BuildInputHint((Host.UI.RectTransform)parts.inputField!.transform);
+        popup.inputBoxAnimator.gameObject.SetActive(false);
+        popup.button = UiTemplates.BuildButton("button", root, new Vector2(140, -150));
         return root.gameObject;
     }
 }

@@ -1,42 +1,121 @@
 using System;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Fonts;
+using Host.UI;
+using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
 /// <summary>
-/// The touch variant's name-choice popup: a name in its input text, a suggestion button that puts the next
-/// suggested name there, a tap on the text that opens the keyboard, and decide and back.
+/// The touch variant's name-choice popup: a title, a message and the name, with four controls whose actions the
+/// driver sets: the suggestion ("entrust") button, a tap on the name that leads to typing, and the positive and
+/// negative buttons. The negative button does nothing while the keyboard is up. A hint shows while the name is empty.
 /// </summary>
 public class NameSelectPopup : Popup
 {
-    public string Title { get; set; } = string.Empty;
+    public Label? titleText;
+    public IconTextView? iconTextView;
+    public Label? messageText;
+    public SimpleButton? leftButton;
+    public SimpleButton? rightButton;
+    public SimpleButton? entrustButton;
+    public Label? inputMessage;
+    public Button? inputMessageButtton;
+    public Animator? inputBoxAnimator;
+    private Action? leftAction;
+    private Action? rightAction;
 
-    public string Message { get; set; } = string.Empty;
+    public string? Title
+    {
+        get => titleText?.text;
+        set => SafeSetFunction.SafeTextSet(titleText, value);
+    }
 
-    public string InputText { get; set; } = string.Empty;
+    public string? Message
+    {
+        get => messageText?.text;
+        set => SafeSetFunction.SafeTextSet(messageText, value);
+    }
 
-    public bool IsHintShown { get; private set; }
+    public string? InputMessage
+    {
+        get => inputMessage?.text;
+        set => SafeSetFunction.SafeTextSet(inputMessage, value);
+    }
 
-    public Action? OnAutoName { get; set; }
+    public Animator? InputBoxAnimator => inputBoxAnimator;
 
-    public Action? OnInputText { get; set; }
-
-    public Action? OnPositive { get; set; }
-
-    public Action? OnNegative { get; set; }
+    public void SetInputMessage(string value) => InputMessage = value;
 
     public void Initialize()
     {
-        Title = Message = InputText = string.Empty;
-        OnAutoName = OnInputText = OnPositive = OnNegative = null;
+        UICommonProvider.Initialize(entrustButton?.text, TextColors.White);
+        SafeSetFunction.SafeActiveSet(entrustButton, false);
+        if (SystemConfig.Instance.IsVisibleEntrustButton())
+        {
+            UICommonProvider.Use(entrustButton?.text);
+            SafeSetFunction.SafeActiveSet(entrustButton, true);
+            UICommonProvider.SetTextByMessageConclusion(entrustButton?.text, UiMessageConstants.MENU_NEW_GAME_INPUT_ENTRUST);
+        }
+        Replace(leftButton?.Button, () =>
+        {
+            if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
+            {
+                leftAction?.Invoke();
+            }
+        });
+        Replace(rightButton?.Button, () => rightAction?.Invoke());
+        SafeSetFunction.SafeActiveSet(inputBoxAnimator, true);
     }
 
-    public void SetInputHint(bool isShown) => IsHintShown = isShown;
+    public void SetInputMessageButton(Action action) => Replace(inputMessageButtton, action);
 
-    public void PressAutoName() => OnAutoName?.Invoke();
+    public void SetEntrusButton(Action action) => Replace(entrustButton?.Button, action);
 
-    public void PressInputText() => OnInputText?.Invoke();
+    public void SetPostiveButton(string text, Action action)
+    {
+        SafeSetFunction.SafeTextSet(rightButton?.text, text);
+        rightAction = action;
+    }
 
-    public void PressPositive() => OnPositive?.Invoke();
+    public void SetNegativeButton(string text, Action action)
+    {
+        SafeSetFunction.SafeTextSet(leftButton?.text, text);
+        leftAction = action;
+    }
 
-    public void PressNegative() => OnNegative?.Invoke();
+    private static void Replace(Button? button, Action action)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => action());
+    }
+
+    /// <summary>The popup: title (plain or with an icon), message, the name in its box with the hint, the entrust button and the two answers.</summary>
+    public static SceneObject Build()
+    {
+        var root = UiParts.PopupRoot("name_select_popup", new Vector2(1200, 600));
+        var popup = root.gameObject.AddComponent<NameSelectPopup>();
+        popup.titleText = UiParts.CentredText("titleText", root, new Vector2(1100, 64), new Vector2(0, 236), 40);
+        popup.iconTextView = UiTemplates.BuildIconText("iconTextView", root, new Vector2(1100, 64), new Vector2(0, 236), 40);
+        popup.iconTextView.gameObject.SetActive(false);
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(1100, 130), new Vector2(0, 130), 34);
+        var box = UiParts.Centred("inputMessageButtton", root, new Vector2(600, 90), new Vector2(-190, -10));
+        var face = UiParts.Box(box, TextColors.White, raycast: true);
+        popup.inputMessageButtton = box.gameObject.AddComponent<Button>();
+        popup.inputMessageButtton.targetGraphic = face;
+        popup.inputMessage = UiParts.Text("inputMessage", box, new Vector2(560, 90), new Vector2(0.5f, 0.5f), new Vector2(10, 0), 40, TextAnchor.MiddleLeft);
+        popup.inputMessage.color = TextColors.Black;
+        popup.inputMessage.raycastTarget = false;
+        popup.inputBoxAnimator = ChangeNamePopupParts.BuildInputHint(box);
+        popup.entrustButton = UiTemplates.BuildButton("entrustButton", root, new Vector2(330, -10));
+        popup.leftButton = UiTemplates.BuildButton("leftButton", root, new Vector2(-220, -190));
+        popup.rightButton = UiTemplates.BuildButton("rightButton", root, new Vector2(220, -190));
+        return root.gameObject;
+    }
 }

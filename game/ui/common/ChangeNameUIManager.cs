@@ -82,12 +82,21 @@ public sealed class ChangeNameUIManager : SingletonComponent<ChangeNameUIManager
     public void SetEnableFilter(bool isEnable) => SafeSetFunction.SafeActiveSet(feadFilterImage, isEnable);
 
     private T? Create<T>()
-        where T : ListWindowController
+        where T : Component
     {
         var window = UIWindowAssets.Create(UIResourceLoader.GroupName.ChangeName, AssetKey, parentObject ?? gameObject);
         var made = window?.GetComponent<T>();
-        made?.Initialize();
-        made?.Close();
+        switch (made)
+        {
+            case KeyChangeName key:
+                key.Initialize();
+                key.Close();
+                break;
+            case TouchChangeName touch:
+                touch.Initialize();
+                touch.Close();
+                break;
+        }
         SafeSetFunction.SafeActiveSet(feadFilterImage, false);
         SafeSetFunction.SafeActiveSet(bluredFilterImage, false);
         return made;

@@ -177,10 +177,10 @@ public sealed class ChangeSingleNameManager : SingletonComponent<ChangeSingleNam
         SetNextState(State.Confirme);
     }
 
-    // The back key counts only while the name popup is up and not taking typing (a shown software keyboard).
+    // The back key counts only while the name popup is up (not behind the keyboard's notice) and not taking typing.
     private void InputUpdate()
     {
-        if (Live(namePopup) is not { } popup || IsEditing(popup) || IsNoticeOpen(popup) || !RawInput.GetKeyDown(KeyCode.Escape))
+        if (Live(namePopup) is not { } popup || IsEditing(popup) || !RawInput.GetKeyDown(KeyCode.Escape))
         {
             return;
         }
@@ -344,8 +344,6 @@ public sealed class ChangeSingleNameManager : SingletonComponent<ChangeSingleNam
         TouchNamePopup touch => touch.IsEditing,
         _ => false,
     };
-
-    private static bool IsNoticeOpen(Popup popup) => popup is KeyNamePopup { IsNoticeOpen: true };
 
     private static string DefaultName(OwnedCharacterData? target)
     {

@@ -32,6 +32,9 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
     /// <summary>A system keyboard is open and watched.</summary>
     public bool IsKeyboardOpen => keyboard != null;
 
+    /// <summary>Text is being typed now: a system keyboard is up, or the game's own text-input popup.</summary>
+    public bool IsVisible => keyboard != null || inputPopup is { IsOpen: true };
+
     public void Initialize()
     {
     }
