@@ -18,7 +18,8 @@ internal sealed record DesktopOptions
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
         "  --input FILE       replay input events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
-        "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0); '#' starts a comment\n" +
+        "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0) or 'FRAME text CHARACTERS'\n" +
+        "                     (typed as they stand); '#' starts a comment\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 5 Brinemouth) with the field's resident\n" +

@@ -11,13 +11,14 @@ namespace Tevik.Desktop;
 
 /// <summary>
 /// One replayed event: on frame <see cref="Frame"/> (the first frame is 1) the key goes down or up, or, with
-/// <see cref="Mouse"/> set, the mouse moves to that point of the 1920x1080 picture (top left 0, 0).
+/// <see cref="Mouse"/> set, the mouse moves to that point of the 1920x1080 picture (top left 0, 0), or, with
+/// <see cref="Text"/> set, those characters are typed.
 /// </summary>
-internal readonly record struct InputEvent(int Frame, string Key, bool Down, Vector2? Mouse = null);
+internal readonly record struct InputEvent(int Frame, string Key, bool Down, Vector2? Mouse = null, string? Text = null);
 
 /// <summary>
-/// A replay read from a text file: one event a line, <c>FRAME KEY down|up</c> or <c>FRAME mouse X Y</c>, '#'
-/// starting a comment.
+/// A replay read from a text file: one event a line, <c>FRAME KEY down|up</c>, <c>FRAME mouse X Y</c> or
+/// <c>FRAME text CHARACTERS</c> (typed as they stand, spaces inside kept), '#' starting a comment.
 /// Bad lines are reported and skipped, so a damaged file still replays what it can.
 /// </summary>
 internal sealed class InputScript
@@ -70,6 +71,14 @@ internal sealed class InputScript
                 continue;
             }
             var where = $"{source}:{n + 1}";
+            if (parts.Length > 1 && parts[1].Equals("text", StringComparison.OrdinalIgnoreCase))
+            {
+                if (TextEvent(line, parts, where, problems) is { } typed)
+                {
+                    events.Add(typed);
+                }
+                continue;
+            }
             if (parts.Length > 1 && parts[1].Equals("mouse", StringComparison.OrdinalIgnoreCase))
             {
                 if (parts.Length != 4)
@@ -117,6 +126,24 @@ internal sealed class InputScript
         // OrderBy is stable: events of one frame keep the order the file gives them.
         var ordered = events.OrderBy(e => e.Frame).ToList();
         return new InputScript(ordered, problems);
+    }
+
+    /// <summary>Typed characters: everything after the word "text", trimmed at both ends; none is a problem.</summary>
+    private static InputEvent? TextEvent(string line, string[] parts, string where, List<string> problems)
+    {
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+        {
+            problems.Add($"{where}: the frame must be a whole number from 1, not '{parts[0]}'.");
+            return null;
+        }
+        var start = line.IndexOf(parts[1], line.IndexOf(parts[0], StringComparison.Ordinal) + parts[0].Length, StringComparison.Ordinal) + parts[1].Length;
+        var typed = line[start..].Trim();
+        if (typed.Length == 0)
+        {
+            problems.Add($"{where}: 'FRAME text CHARACTERS' needs characters to type.");
+            return null;
+        }
+        return new InputEvent(frame, "text", false, null, typed);
     }
 
     /// <summary>A mouse move to a point of the reference picture; a bad frame or a point off the picture is a problem.</summary>

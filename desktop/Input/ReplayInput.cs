@@ -33,6 +33,11 @@ internal sealed class ReplayInput : IInputSource
                 moves.Add((e.Frame - 1, point));
                 continue;
             }
+            if (e.Text is { } typed)
+            {
+                scripted.Add(new HostInputEvent(e.Frame - 1, InputEventKind.Text, Text: typed));
+                continue;
+            }
             if (!KeyNames.TryParse(e.Key, out var key))
             {
                 HostLog.Warning($"Input replay: '{e.Key}' on frame {e.Frame} is not a key; skipped.");

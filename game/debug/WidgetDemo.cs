@@ -30,8 +30,10 @@ namespace VeskDebug;
 /// and condition icons, the font rules, item, currency, removal and command rows, the drop-downs, pagers and
 /// tab frames, the play time at its cap, the skip icon and the name entry, on a panel fitted to 4:3 and 21:9.
 /// Keys: 1 2 3 Corvin's default, win and move poses; F the player's font; L English or Japanese; A the window's
-/// shape; N the name entry; P the next page; T the next tab; O the drop-down; any key the skip icon, F9 (Start)
-/// asks whether to skip.
+/// shape; N the name entry screen over the new game's party; E the keyboard alone; W the words window; K the
+/// keyword dialogue; P the next page; T the next tab; O the drop-down; any key the skip icon, F9 (Start) asks
+/// whether to skip. In the touch variant a stand-in for the device keyboard takes the typed keys (Return
+/// decides, Escape cancels), since a desktop has none.
 /// </summary>
 public sealed class WidgetDemo : Component
 {
@@ -57,6 +59,11 @@ public sealed class WidgetDemo : Component
     private Transform? canvasRoot;
     private Vesk.UI.KeyInput.WordsWindowController? keyWords;
     private Vesk.UI.Touch.WordsWindowController? touchWords;
+    private ChangeNameUIManager? nameScreen;
+    private SecretWordUIManager? keywords;
+    private DemoKeyboards? demoKeyboards;
+    private bool partyMade;
+    private bool opening;
 
     /// <summary>Starts the boot and places the demo, in the variant asked for; it waits for the boot to finish.</summary>
     public static void Start(HostRuntime runtime, bool isKeyVariant)
@@ -162,7 +169,17 @@ public sealed class WidgetDemo : Component
         {
             portrait.UpdateCharacterImage(true);
         }
-        PollKeys();
+        demoKeyboards?.Type();
+        nameScreen?.UpdateController();
+        keywords?.UpdateController();
+        // While a screen of the message area is up, the keys and taps are its own: the skip icon rests.
+        var screenUp = opening || (nameScreen?.IsOpen ?? false) || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
+        SafeSetFunction.SafeActiveSet(keySkip, !screenUp);
+        SafeSetFunction.SafeActiveSet(touchSkip, !screenUp);
+        if (!screenUp)
+        {
+            PollKeys();
+        }
         ShowStatus();
     }
 
@@ -448,10 +465,78 @@ public sealed class WidgetDemo : Component
         }
         keyWords?.UpdateController();
         touchWords?.UpdateController();
-        if (RawInput.GetKeyDown(KeyCode.N))
+        if (RawInput.GetKeyDown(KeyCode.E))
         {
             KeyboardManager.Instance.ShowKeyboard(string.Empty, "Maren", 8, text => nameResult!.text = "Name: " + text, () => nameResult!.text = "Name entry cancelled");
         }
+        if (RawInput.GetKeyDown(KeyCode.N))
+        {
+            StartRoutine(OpenNameScreen());
+        }
+        if (RawInput.GetKeyDown(KeyCode.K))
+        {
+            OpenKeywords();
+        }
+    }
+
+    // The new game's party, made once for the screens that read the player's data.
+    private void MakeParty()
+    {
+        if (partyMade)
+        {
+            return;
+        }
+        partyMade = true;
+        DataInitializeManager.Instance.Create();
+        if (!isKey)
+        {
+            demoKeyboards = new DemoKeyboards(transform);
+            SoftwareKeyboard.Current = demoKeyboards;
+        }
+    }
+
+    private IEnumerator OpenNameScreen()
+    {
+        MakeParty();
+        if (nameScreen == null)
+        {
+            opening = true;
+            yield return UIWindowAssets.Load(UIResourceLoader.GroupName.ChangeName, ChangeNameUIManager.AssetKey);
+            var holder = RectTransform.NewObject("ChangeNameUIManager", canvasRoot);
+            nameScreen = holder.AddComponent<ChangeNameUIManager>();
+            nameScreen.parentObject = holder;
+            yield return nameScreen.Initialize();
+            opening = false;
+        }
+        ChangeNameClient.Instance.Open();
+    }
+
+    // The keyword dialogue over every keyword of the adventure; its answer shows on the status line.
+    private void OpenKeywords()
+    {
+        MakeParty();
+        LearnEveryKeyword();
+        if (keywords == null)
+        {
+            var holder = RectTransform.NewObject("SecretWordUIManager", canvasRoot);
+            keywords = holder.AddComponent<SecretWordUIManager>();
+            keywords.parentObject = holder;
+        }
+        keywords.AsyncOpne((command, id) => nameResult!.text = "Keyword dialogue: " + command + " " + id.ToString(CultureInfo.InvariantCulture), SecretWordUIClient.Command.None, 0);
+    }
+
+    private static void LearnEveryKeyword()
+    {
+        var learned = new List<int>();
+        foreach (var row in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
+        {
+            if (row.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword)
+            {
+                learned.Add(row.Id);
+            }
+        }
+        learned.Reverse();
+        UserDataManager.Instance.OwnedKeyWaordList = learned;
     }
 
     // The words window over every keyword of the adventure, learned for the demonstration.
@@ -459,16 +544,7 @@ public sealed class WidgetDemo : Component
     {
         if (keyWords == null && touchWords == null)
         {
-            var learned = new List<int>();
-            foreach (var row in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
-            {
-                if (row.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword)
-                {
-                    learned.Add(row.Id);
-                }
-            }
-            learned.Reverse();
-            UserDataManager.Instance.OwnedKeyWaordList = learned;
+            LearnEveryKeyword();
             if (isKey)
             {
                 keyWords = Vesk.UI.KeyInput.WordsWindowController.Build();
@@ -555,5 +631,87 @@ public sealed class WidgetDemo : Component
         }
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 1);
         rect.anchoredPosition = position;
+    }
+
+    /// <summary>
+    /// The demonstration's stand-in for a device keyboard: the typed keys go into the open keyboard's text, shown
+    /// in a band over everything at the screen's foot; Return decides, Escape cancels, and closing it from the
+    /// game counts as leaving it.
+    /// </summary>
+    private sealed class DemoKeyboards : ISoftwareKeyboards
+    {
+        private readonly Label line;
+        private DemoKeyboard? open;
+
+        public DemoKeyboards(Transform parent)
+        {
+            var layer = RectTransform.NewObject("DemoKeyboard", parent);
+            layer.layer = RenderLayers.UI;
+            layer.AddComponent<Canvas>().sortingOrder = UiTemplates.PopupSortingOrder + 100;
+            layer.AddComponent<CanvasScaler>();
+            var band = UiParts.Node("Band", layer.transform, new Vector2(1920, 90), new Vector2(0.5f, 0), Vector2.Zero);
+            UiParts.Box(band, new Color32(0, 0, 0, 220));
+            line = UiParts.Text("Line", band, new Vector2(1800, 80), new Vector2(0.5f, 0.5f), Vector2.Zero, 40, TextAnchor.MiddleLeft);
+            layer.SetActive(false);
+        }
+
+        public ISoftwareKeyboard? Open(string text)
+        {
+            line.transform.parent!.parent!.gameObject.SetActive(true);
+            return open = new DemoKeyboard { text = text };
+        }
+
+        public void Type()
+        {
+            if (open == null)
+            {
+                return;
+            }
+            if (!open.active)
+            {
+                Finish(SoftwareKeyboardStatus.LostFocus);
+                return;
+            }
+            foreach (var c in RawInput.inputString)
+            {
+                if (c == '\b')
+                {
+                    open.text = open.text.Length > 0 ? open.text[..^1] : open.text;
+                }
+                else if (!char.IsControl(c))
+                {
+                    open.text += c;
+                }
+            }
+            if (RawInput.GetKeyDown(KeyCode.Backspace) && !RawInput.inputString.Contains('\b') && open.text.Length > 0)
+            {
+                open.text = open.text[..^1];
+            }
+            SafeSetFunction.SafeTextSet(line, "Keyboard: " + open.text + "_   (Return decides, Escape cancels)");
+            if (RawInput.GetKeyDown(KeyCode.Return))
+            {
+                Finish(SoftwareKeyboardStatus.Done);
+            }
+            else if (RawInput.GetKeyDown(KeyCode.Escape))
+            {
+                Finish(SoftwareKeyboardStatus.Canceled);
+            }
+        }
+
+        private void Finish(SoftwareKeyboardStatus status)
+        {
+            open!.status = status;
+            open = null;
+            line.transform.parent!.parent!.gameObject.SetActive(false);
+        }
+    }
+
+    private sealed class DemoKeyboard : ISoftwareKeyboard
+    {
+        public string text { get; set; } = string.Empty;
+
+        public SoftwareKeyboardStatus status { get; set; }
+
+        public bool active { get; set; } = true;
     }
 }

@@ -87,10 +87,10 @@ public sealed class ChangeNamePopupParts
         return (root, parts);
     }
 
-    /// <summary>The hint over an empty field: a caret-like bar that blinks while shown.</summary>
+    /// <summary>The hint that the box takes typing: a bar blinking at the box's right end while shown.</summary>
     public static Animator BuildInputHint(RectTransform field)
     {
-        var hint = UiParts.Node("inputBoxAnimator", field, new Vector2(6, 56), new Vector2(0, 0.5f), new Vector2(16, 0));
+        var hint = UiParts.Node("inputBoxAnimator", field, new Vector2(6, 56), new Vector2(1, 0.5f), new Vector2(-16, 0));
         var bar = UiParts.Box(hint, TextColors.Black);
         var animator = hint.gameObject.AddComponent<Animator>();
         animator.updateMode = AnimatorUpdateMode.UnscaledTime;

@@ -48,6 +48,8 @@ public class InputScriptTests
     [InlineData("5 mouse NaN 10", "the mouse needs X from 0 to 1920")]
     [InlineData("0 mouse 10 10", "the frame must be a whole number from 1")]
     [InlineData("5 mouse 10", "expected 'FRAME mouse X Y'")]
+    [InlineData("5 text   ", "needs characters to type")]
+    [InlineData("x text Maren", "the frame must be a whole number from 1")]
     public void BadLinesAreReportedWithTheirLineAndSkipped(string bad, string reason)
     {
         var script = InputScript.Parse("1 Up down\n" + bad + "\n2 Up up\n", "walk.txt");
@@ -64,6 +66,15 @@ public class InputScriptTests
         Assert.Empty(script.Problems);
         Assert.Equal(new InputEvent(3, "mouse", false, new System.Numerics.Vector2(960, 540.5f)), script.Events[0]);
         Assert.Equal(new InputEvent(3, "MouseLeft", true), script.Events[1]);
+    }
+
+    [Fact]
+    public void TextLinesTypeWhatFollowsTheirKeyword()
+    {
+        var script = InputScript.Parse("4 text ＡＢＣ Ｄ # a comment\n5 TEXT text\n");
+        Assert.Empty(script.Problems);
+        Assert.Equal("ＡＢＣ Ｄ", script.Events[0].Text);
+        Assert.Equal("text", script.Events[1].Text);
     }
 
     [Fact]
