@@ -446,7 +446,7 @@ public sealed partial class MapManager
         {
             if (scenery.asset_id < 1)
             {
-                if (!string.IsNullOrEmpty(layer.image) && MapUtility.GetImageLayerTextureAsset(scenery.tex_asset_group, layer.image) is { } sprite)
+                if (!string.IsNullOrEmpty(layer.image) && SceneryPicture(scenery.tex_asset_group, layer.image) is { } sprite)
                 {
                     factoryMapBackground.AddScenerySprite(layer.image, sprite);
                 }
@@ -455,7 +455,7 @@ public sealed partial class MapManager
             {
                 if (!fieldEffectInstanceManager.IsAlreadyLoadPrefab(group))
                 {
-                    fieldEffectInstanceManager.AddToLoadPrefabList(group, ResourceManager.Instance.GetAssetData<TemplateAsset>(group, EffectPrefabName));
+                    fieldEffectInstanceManager.AddToLoadPrefabList(group, Loaded<TemplateAsset>(group, EffectPrefabName));
                 }
                 if (fieldEffectInstanceManager.CreateEffect(group, scenery.active, TextureWrapMode.Repeat) is { } effect)
                 {
@@ -466,17 +466,30 @@ public sealed partial class MapManager
             {
                 foreach (var name in new[] { scenery.opaque_shader, scenery.transparent_shader })
                 {
-                    if (!string.IsNullOrEmpty(name) && ResourceManager.Instance.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, name) is { } shader)
+                    if (!string.IsNullOrEmpty(name) && Loaded<Shader>(FieldResourceLoader.GroupName.Shaders, name) is { } shader)
                     {
                         factoryMapBackground.SetShader(layer.name, shader);
                     }
                 }
             }
             if (!string.IsNullOrEmpty(scenery.mask_asset_group) && !string.IsNullOrEmpty(scenery.mask_asset)
-                && ResourceManager.Instance.GetAssetData<Sprite>(scenery.mask_asset_group, scenery.mask_asset) is { } mask)
+                && Loaded<Sprite>(scenery.mask_asset_group, scenery.mask_asset) is { } mask)
             {
                 factoryMapBackground.AddMaskSprite(scenery.mask_asset, mask);
             }
+        }
+    }
+
+    private static Sprite? SceneryPicture(string group, string image)
+    {
+        try
+        {
+            return MapUtility.GetImageLayerTextureAsset(group, image);
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            HostLog.Error("MapManager : the scenery picture " + group + "/" + image + " is not in the content");
+            return null;
         }
     }
 

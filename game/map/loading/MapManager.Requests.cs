@@ -416,17 +416,31 @@ public sealed partial class MapManager
         return look;
     }
 
-    public static Sprite? GetEntitySpriteDefault(string group, string name) => ResourceManager.Instance.GetAssetData<Sprite>(group, name);
+    public static Sprite? GetEntitySpriteDefault(string group, string name) => Loaded<Sprite>(group, name);
+
+    // A name the asset table does not know is as absent as one not loaded.
+    private static T? Loaded<T>(string group, string name)
+        where T : class
+    {
+        try
+        {
+            return ResourceManager.Instance.GetAssetData<T>(group, name);
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The atlas of a group with its animation text parsed; none when the atlas is not in memory.</summary>
     public static SpriteAnimStructure? GetSpriteAnimStructure(string group, string atlasName)
     {
-        var atlas = ResourceManager.Instance.GetAssetData<SpriteAtlas>(group, atlasName);
+        var atlas = Loaded<SpriteAtlas>(group, atlasName);
         if (atlas == null)
         {
             return null;
         }
-        var text = FieldCharacterLoader.GetAnimationAsset(group, atlasName);
+        var text = Loaded<TextAsset>(group, FieldResourceLoader.FieldEntityAnimationAssetFileName);
         return new SpriteAnimStructure(atlas, AnimAssetDatas.Parse(text?.text, group + "/" + FieldResourceLoader.FieldEntityAnimationAssetFileName));
     }
 
@@ -434,7 +448,7 @@ public sealed partial class MapManager
     public void SetCharacterEntityAsset(FieldCharacterAsset row, string group, string name)
     {
         ArgumentNullException.ThrowIfNull(row);
-        if (ResourceManager.Instance.GetAssetData<SpriteAtlas>(group, name) == null || FieldCharacterLoader.GetAnimationAsset(group, name) == null)
+        if (Loaded<SpriteAtlas>(group, name) == null || Loaded<TextAsset>(group, FieldResourceLoader.FieldEntityAnimationAssetFileName) == null)
         {
             throw new InvalidOperationException(CharacterAssetLoadError + group);
         }
@@ -449,7 +463,7 @@ public sealed partial class MapManager
         GetAssetStructure(row, group, name);
     }
 
-    public static Texture? GetScreenEffectTexture(string name) => ResourceManager.Instance.GetAssetData<Texture>(FieldResourceLoader.GroupName.MapFilter, name);
+    public static Texture? GetScreenEffectTexture(string name) => Loaded<Texture>(FieldResourceLoader.GroupName.MapFilter, name);
 
-    public static Shader? GetScreenEffectShader(string name) => ResourceManager.Instance.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, name);
+    public static Shader? GetScreenEffectShader(string name) => Loaded<Shader>(FieldResourceLoader.GroupName.Shaders, name);
 }
