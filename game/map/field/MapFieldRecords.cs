@@ -198,9 +198,60 @@ namespace Vesk.Map
 
 namespace Vesk.Entity.Field
 {
-    /// <summary>The stand-in of a field entity in the bird's-eye view.</summary>
+    /// <summary>
+    /// The stand-in of a field entity in the bird's-eye view: the entity it follows, the shadow drawn under it (its own
+    /// copy or none), the anchor it hangs from, and how high it flies.
+    /// </summary>
     public class BirdViewPuppet : System.IDisposable
     {
-        public virtual void Dispose() => System.GC.SuppressFinalize(this);
+        public BirdViewPuppet()
+        {
+        }
+
+        public BirdViewPuppet(FieldEntity target, FieldSpriteEntity? shadowEntity, Host.Transform anchor, bool shadowConnect, bool ownShadowEntity)
+        {
+            Target = target;
+            ShadowEntity = shadowEntity;
+            Anchor = anchor;
+            ShadowConnect = shadowConnect;
+            OwnShadowEntity = ownShadowEntity;
+        }
+
+        public FieldEntity? Target { get; private set; }
+
+        public FieldSpriteEntity? ShadowEntity { get; private set; }
+
+        public Host.Transform? Anchor { get; private set; }
+
+        public bool ShadowConnect { get; }
+
+        public bool OwnShadowEntity { get; }
+
+        public bool UseShadow { get; private set; }
+
+        public float FlightAltitude { get; private set; }
+
+        public void Initialize(bool useShadow, float flightAltitude)
+        {
+            UseShadow = useShadow;
+            FlightAltitude = flightAltitude;
+        }
+
+        /// <summary>Releases the anchor and, when the puppet owns it, its shadow.</summary>
+        public virtual void Dispose()
+        {
+            if (OwnShadowEntity && ShadowEntity != null && ShadowEntity.IsAlive)
+            {
+                Host.SceneObject.DestroyImmediate(ShadowEntity.gameObject);
+            }
+            if (Anchor != null && Anchor.gameObject.IsAlive)
+            {
+                Host.SceneObject.DestroyImmediate(Anchor.gameObject);
+            }
+            ShadowEntity = null;
+            Anchor = null;
+            Target = null;
+            System.GC.SuppressFinalize(this);
+        }
     }
 }

@@ -1,15 +1,183 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Physics;
+using Host.Rendering;
+using Vesk.Entity.Field;
+using Group = Vesk.Map.FieldResourceLoader.GroupName;
+using Loader = Vesk.Map.FieldResourceLoader;
 
 namespace Vesk.Map;
 
 /// <summary>
 /// The field's resident object templates built in code: the root every map hangs below, and the templates the map
-/// manager copies its entities from.
+/// manager copies its entities from, each carrying the entity its user needs (and a box collider where a trigger or
+/// a solid object needs one). Pictures come with the looks, not with the templates.
 /// </summary>
 public static class MapTemplates
 {
+    private const float CellSize = 16f;
+
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new List<CodeBuiltAsset>
     {
-        CodeBuiltAsset.Template(FieldResourceLoader.GroupName.MapCommon, FieldResourceLoader.MapCommonPrefabName, () => MapManager.NewMapRoot(null)),
+        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonPrefabName, () => MapManager.NewMapRoot(null)),
+        Chara(Loader.CharaFieldPlayerPrefabName, Character<FieldPlayer>),
+        Chara(Loader.CharaFieldNpcPrefabName, Character<FieldNonPlayer>),
+        Chara(Loader.CharaFieldCompanionPrefabName, Character<FieldCompanionEntity>),
+        Chara(Loader.CharaFieldTresureBoxPrefabName, MapObject<FieldTresureBox>),
+        Chara(Loader.CharaFieldMapObjectDefaultPrefabName, MapObject<FieldMapObjectDefault>),
+        Chara(Loader.CharaFieldLibraryObjectPrefabName, MapObject<FieldLibraryObject>),
+        Chara(Loader.CharaFieldMapCollisionEntityPrefabName, Boxed<FieldColliderEntity>),
+        Chara(Loader.CharaFieldMapObjectAnimDefaultPrefabName, AnimObject),
+        Chara(Loader.CharaFieldEffectParticleEntityPrefabName, Plain<FieldEffectParticleEntity>),
+        Chara(Loader.CharaFieldScreenEffectPrefabName, ScreenEffect),
+        Chara(Loader.CharaFieldShadowEntityPrefabName, Shadow),
+        Chara(Loader.CharaFieldEffectBoardEntityPrefabName, EffectBoard),
+        Chara(Loader.CharaFieldMinimapEntityPrefabName, Plain<FieldMinimapEntity>),
+        Chara(Loader.EntityPointInPrefabName, Plain<FieldEntity>),
+        Chara(Loader.EntityTileAnimRegionPrefabName, Plain<FieldTileAnimRegionEntity>),
+        Chara(Loader.EntityEventPrefabName, Boxed<EventTriggerEntity>),
+        // The map adds the trigger entity of these kinds itself; the templates carry the collider.
+        Chara(Loader.EntityGotoMapPrefabName, BoxOnly),
+        Chara(Loader.EntityToLayerPrefabName, BoxOnly),
+        Chara(Loader.EntityOpenTriggerPrefabName, BoxOnly),
+        Chara(Loader.EntitySavePointPrefabName, BoxOnly),
+        Chara(Loader.EntityChangeOffsetPrefabName, BoxOnly),
+        Chara(Loader.EntityMoveAreaPrefabName, Plain<FieldEntity>),
+        Chara(Loader.EntityPolylinePrefabName, Plain<FieldEntity>),
+        Chara(Loader.EntityRelayInteractionPrefabName, Plain<FieldRelayInteraction>),
+        Chara(Loader.EntityTimeSwitchingGimmickAreaPrefabName, Plain<FieldTimeSwitchingGimmickAreaEntity>),
+        Chara(Loader.EntitySlidingFloorGimmickAreaPrefabName, Plain<FieldSlidingFloorGimmickAreaEntity>),
+        Chara(Loader.EntityDamageFloorGimmickAreaPrefabName, Plain<FieldDamageFloorGimmickAreaEntity>),
+        CodeBuiltAsset.Template(Group.MapWorld, Loader.AirShipShadowSpritePrefabName, () => SpriteObject(Loader.AirShipShadowSpritePrefabName)),
+        CodeBuiltAsset.Template(Group.MapWorld, Loader.AirShipSpritePrefabName, () => SpriteObject(Loader.AirShipSpritePrefabName)),
+
+        // The sample's one particle effect: the spray over Harlow's fountain.
+        CodeBuiltAsset.Template("harlow_fountain_spray", PropertyEffectEntity.AssetNameEffect, () => SpriteObject("FountainSpray")),
     };
+
+    private static CodeBuiltAsset Chara(string name, Func<string, SceneObject> build) => CodeBuiltAsset.Template(Group.CharaField, name, () => build(name));
+
+    private static SceneObject Plain<T>(string name)
+        where T : Component, new()
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<T>();
+        return root;
+    }
+
+    private static SceneObject BoxOnly(string name)
+    {
+        var root = new SceneObject(name);
+        Box(root);
+        return root;
+    }
+
+    private static SceneObject Boxed<T>(string name)
+        where T : Component, new()
+    {
+        var root = BoxOnly(name);
+        root.AddComponent<T>();
+        return root;
+    }
+
+    private static BoxCollider2D Box(SceneObject root)
+    {
+        var box = root.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(CellSize, CellSize);
+        return box;
+    }
+
+    private static SpriteRenderer Renderer(string name, Transform parent, bool material)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.SetParent(parent, false);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        if (material)
+        {
+            renderer.sharedMaterial = new Material(Shader.Find("Sprites/Default"));
+        }
+        return renderer;
+    }
+
+    /// <summary>A character: its collider, and an offset child holding the body and head pictures.</summary>
+    private static SceneObject Character<T>(string name)
+        where T : FieldCharaEntity, new()
+    {
+        var root = new SceneObject(name);
+        var box = Box(root);
+        box.size = new Vector2(CellSize - 2, CellSize - 2);
+        var entity = root.AddComponent<T>();
+        var offset = new SceneObject("Offset");
+        offset.transform.SetParent(root.transform, false);
+        entity.OffsetObject = offset;
+        entity.BoxCollider2D = box;
+        entity.spriteRenderer = Renderer("Body", offset.transform, false);
+        entity.HeadSpriteRenderer = Renderer("Head", offset.transform, false);
+        return root;
+    }
+
+    /// <summary>A plain map object: its collider and one picture on an offset child.</summary>
+    private static SceneObject MapObject<T>(string name)
+        where T : FieldMapObjectDefault, new()
+    {
+        var root = new SceneObject(name);
+        var box = Box(root);
+        var entity = root.AddComponent<T>();
+        var offset = new SceneObject("Offset");
+        offset.transform.SetParent(root.transform, false);
+        entity.offsetObject = offset;
+        entity.boxCollider = box;
+        entity.spriteRenderer = Renderer("Sprite", offset.transform, true);
+        return root;
+    }
+
+    private static SceneObject AnimObject(string name)
+    {
+        var root = new SceneObject(name);
+        var box = Box(root);
+        var entity = root.AddComponent<FieldMapObjectAnimDefault>();
+        var offset = new SceneObject("Offset");
+        offset.transform.SetParent(root.transform, false);
+        entity.offsetObject = offset;
+        entity.boxCollider = box;
+        entity.spriteRenderer = Renderer("Body", offset.transform, false);
+        return root;
+    }
+
+    private static SceneObject ScreenEffect(string name)
+    {
+        var root = new SceneObject(name);
+        var entity = root.AddComponent<FieldScreenEffectEntity>();
+        entity.spriteRenderer = Renderer("Screen", root.transform, true);
+        return root;
+    }
+
+    private static SceneObject Shadow(string name)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<SpriteRenderer>();
+        root.AddComponent<FieldShadowEntity>();
+        return root;
+    }
+
+    private static SceneObject EffectBoard(string name)
+    {
+        var root = new SceneObject(name);
+        var box = Box(root);
+        var entity = root.AddComponent<FieldEffectBoardEntity>();
+        entity.boxCollider = box;
+        entity.meshFilter = root.AddComponent<MeshFilter>();
+        entity.meshRenderer = root.AddComponent<MeshRenderer>();
+        return root;
+    }
+
+    private static SceneObject SpriteObject(string name)
+    {
+        var root = new SceneObject(name);
+        var entity = root.AddComponent<FieldSpriteEntity>();
+        entity.spriteRenderer = root.AddComponent<SpriteRenderer>();
+        return root;
+    }
 }

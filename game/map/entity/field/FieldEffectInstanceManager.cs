@@ -9,8 +9,10 @@ namespace Vesk.Entity.Field;
 /// A particle effect placed on the field: the copy of its group's effect template under a particle entity, known by
 /// the camera id it was made with. Its owner counts the users through the two callbacks.
 /// </summary>
-public class FieldEffectParticleEntity : FieldEntity
+public class FieldEffectParticleEntity : FieldEntity, IEffectPlayer
 {
+    private int loopLimit;
+
     public int CameraId { get; set; }
 
     public string GroupName { get; set; } = string.Empty;
@@ -47,6 +49,22 @@ public class FieldEffectParticleEntity : FieldEntity
         isPlaying = false;
         gameObject.SetActive(false);
     }
+
+    /// <summary>How often the effect has played through since it was started.</summary>
+    public int LoopCount { get; set; }
+
+    /// <summary>Plays the effect (a limit of 0 loops for ever).</summary>
+    public void PlayEffect(int loopLimit)
+    {
+        this.loopLimit = loopLimit;
+        LoopCount = 0;
+        isPlaying = true;
+        gameObject.SetActive(true);
+    }
+
+    public int LoopLimit => loopLimit;
+
+    public bool IsPlayingEffect() => isPlaying;
 }
 
 /// <summary>
