@@ -155,7 +155,6 @@ public sealed partial class MapManager
         {
             return null;
         }
-        var layer = layerData.layer;
         FieldEntity? entity;
         try
         {
@@ -166,7 +165,6 @@ public sealed partial class MapManager
             HostLog.Error("MapManager : the object " + property.TmeId + " \"" + property.name + "\" of " + layerData.layerName + " could not be placed: " + e.Message);
             return null;
         }
-        _ = layer;
         if (entity != null)
         {
             entities.Add(entity);
@@ -181,181 +179,181 @@ public sealed partial class MapManager
         switch (type)
         {
             case ObjectType.PointIn:
-            {
-                var entity = Under<FieldEntity>(FieldResourceLoader.EntityPointInPrefabName, parent, position);
-                entity.gameObject.layer = (int)layer;
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                return entity;
-            }
-            case ObjectType.TileAnimation:
-            {
-                var entity = Under<FieldTileAnimRegionEntity>(FieldResourceLoader.EntityTileAnimRegionPrefabName, parent, property.pos);
-                entity.SetProperty(record);
-                var tileLayer = property.all_layers == false ? (int)layer : -1;
-                var tiles = tileGroup?.GetMapTileUVList(property.pos.X - (property.origin_width / 2), property.pos.Y - (property.origin_height / 2), property.origin_width, property.origin_height, tileLayer)
-                    ?? new List<MapTileUVData>();
-                foreach (var tile in tiles)
                 {
-                    tile.InitTrigger(property.is_loop, ((PropertyTileAnimRegion)record).IsReverse);
+                    var entity = Under<FieldEntity>(FieldResourceLoader.EntityPointInPrefabName, parent, position);
+                    entity.gameObject.layer = (int)layer;
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    return entity;
                 }
-                entity.Init(tiles.ToArray());
-                return entity;
-            }
+            case ObjectType.TileAnimation:
+                {
+                    var entity = Under<FieldTileAnimRegionEntity>(FieldResourceLoader.EntityTileAnimRegionPrefabName, parent, property.pos);
+                    entity.SetProperty(record);
+                    var tileLayer = property.all_layers == false ? (int)layer : -1;
+                    var tiles = tileGroup?.GetMapTileUVList(property.pos.X - (property.origin_width / 2), property.pos.Y - (property.origin_height / 2), property.origin_width, property.origin_height, tileLayer)
+                        ?? new List<MapTileUVData>();
+                    foreach (var tile in tiles)
+                    {
+                        tile.InitTrigger(property.is_loop, ((PropertyTileAnimRegion)record).IsReverse);
+                    }
+                    entity.Init(tiles.ToArray());
+                    return entity;
+                }
             case ObjectType.Event:
             case ObjectType.TransportationEventAction:
                 return Trigger<EventTriggerEntity>(FieldResourceLoader.EntityEventPrefabName, parent, position, record, layerData);
             case ObjectType.GotoMap:
                 return Trigger<GotoMapEventEntity>(FieldResourceLoader.EntityGotoMapPrefabName, parent, position, record, layerData);
             case ObjectType.ToLayer:
-            {
-                var entity = Trigger<SwitchLayerEventEntity>(FieldResourceLoader.EntityToLayerPrefabName, parent, position, record, layerData);
-                entity.gameObject.name = Enum.IsDefined(typeof(MapConstants.ChangeLayer), property.layer) ? ((MapConstants.ChangeLayer)property.layer).ToString() : string.Empty;
-                entity.Init();
-                return entity;
-            }
-            case ObjectType.Entity:
-            {
-                var entity = Moved<FieldMapObjectDefault>(FieldResourceLoader.CharaFieldMapObjectDefaultPrefabName, parent, position);
-                entity.gameObject.layer = (int)layer;
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                var asset = (PropertyDefaultEntity)record;
-                if (asset.AssetId < 1)
                 {
+                    var entity = Trigger<SwitchLayerEventEntity>(FieldResourceLoader.EntityToLayerPrefabName, parent, position, record, layerData);
+                    entity.gameObject.name = Enum.IsDefined(typeof(MapConstants.ChangeLayer), property.layer) ? ((MapConstants.ChangeLayer)property.layer).ToString() : string.Empty;
                     entity.Init();
+                    return entity;
                 }
-                else
+            case ObjectType.Entity:
                 {
-                    entity.Init(GetAssetStructure(MapObjectRow(asset.AssetId), asset.AssetGroupName, asset.AssetName), isAreaTypeWorld);
+                    var entity = Moved<FieldMapObjectDefault>(FieldResourceLoader.CharaFieldMapObjectDefaultPrefabName, parent, position);
+                    entity.gameObject.layer = (int)layer;
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    var asset = (PropertyDefaultEntity)record;
+                    if (asset.AssetId < 1)
+                    {
+                        entity.Init();
+                    }
+                    else
+                    {
+                        entity.Init(GetAssetStructure(MapObjectRow(asset.AssetId), asset.AssetGroupName, asset.AssetName), isAreaTypeWorld);
+                    }
+                    return entity;
                 }
-                return entity;
-            }
             case ObjectType.NPC:
             case ObjectType.ShopNPC:
-            {
-                var npc = (PropertyNpc)record;
-                var entity = CreateNonPlayer();
-                entity.transform.SetParent(parent.transform, true);
-                var look = GetAssetStructure(MapObjectRow(npc.AssetId), npc.AssetGroupName, npc.AssetName);
-                entity.gameObject.layer = (int)layer;
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                entity.Init(position, layer, record.Direction, look);
-                entity.AssetName = npc.AssetGroupName ?? string.Empty;
-                entity.DestoryCallBack = FieldSpriteEntityDestoryCallBack;
-                return entity;
-            }
+                {
+                    var npc = (PropertyNpc)record;
+                    var entity = CreateNonPlayer();
+                    entity.transform.SetParent(parent.transform, true);
+                    var look = GetAssetStructure(MapObjectRow(npc.AssetId), npc.AssetGroupName, npc.AssetName);
+                    entity.gameObject.layer = (int)layer;
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    entity.Init(position, layer, record.Direction, look);
+                    entity.AssetName = npc.AssetGroupName ?? string.Empty;
+                    entity.DestoryCallBack = FieldSpriteEntityDestoryCallBack;
+                    return entity;
+                }
             case ObjectType.TreasureBox:
-            {
-                var entity = Moved<FieldTresureBox>(FieldResourceLoader.CharaFieldTresureBoxPrefabName, parent, position);
-                entity.gameObject.layer = (int)layer;
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                entity.Init();
-                return entity;
-            }
+                {
+                    var entity = Moved<FieldTresureBox>(FieldResourceLoader.CharaFieldTresureBoxPrefabName, parent, position);
+                    entity.gameObject.layer = (int)layer;
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    entity.Init();
+                    return entity;
+                }
             case ObjectType.OpenTrigger:
-            {
-                var entity = Under<FieldOpenTriggerEntity>(FieldResourceLoader.EntityOpenTriggerPrefabName, parent, position);
-                record.MyLayer = (int)layer;
-                var box = BoxOf(entity.gameObject);
-                box.gameObject.layer = (int)layer;
-                box.isTrigger = false;
-                box.size = new Vector2(property.origin_width, property.origin_height);
-                entity.SetProperty(record);
-                entity.boxCollider = box;
-                return entity;
-            }
+                {
+                    var entity = Under<FieldOpenTriggerEntity>(FieldResourceLoader.EntityOpenTriggerPrefabName, parent, position);
+                    record.MyLayer = (int)layer;
+                    var box = BoxOf(entity.gameObject);
+                    box.gameObject.layer = (int)layer;
+                    box.isTrigger = false;
+                    box.size = new Vector2(property.origin_width, property.origin_height);
+                    entity.SetProperty(record);
+                    entity.boxCollider = box;
+                    return entity;
+                }
             case ObjectType.SavePoint:
                 return Trigger<SavePointEventEntity>(FieldResourceLoader.EntitySavePointPrefabName, parent, position, record, layerData);
             case ObjectType.AnimEntity:
-            {
-                var anim = (PropertyDefaultAnimEntity)record;
-                var entity = Moved<FieldMapObjectAnimDefault>(FieldResourceLoader.CharaFieldMapObjectAnimDefaultPrefabName, parent, position);
-                var look = GetAssetStructure(MapObjectRow(anim.AssetId), anim.AssetGroupName, anim.AssetName);
-                entity.gameObject.layer = (int)layer;
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                entity.Init(look);
-                entity.AssetName = anim.AssetGroupName ?? string.Empty;
-                entity.DestoryCallBack = FieldSpriteEntityDestoryCallBack;
-                return entity;
-            }
+                {
+                    var anim = (PropertyDefaultAnimEntity)record;
+                    var entity = Moved<FieldMapObjectAnimDefault>(FieldResourceLoader.CharaFieldMapObjectAnimDefaultPrefabName, parent, position);
+                    var look = GetAssetStructure(MapObjectRow(anim.AssetId), anim.AssetGroupName, anim.AssetName);
+                    entity.gameObject.layer = (int)layer;
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    entity.Init(look);
+                    entity.AssetName = anim.AssetGroupName ?? string.Empty;
+                    entity.DestoryCallBack = FieldSpriteEntityDestoryCallBack;
+                    return entity;
+                }
             case ObjectType.EffectEntity:
                 return EffectBoard((PropertyEffectEntity)record, parent, position, layer);
             case ObjectType.ScreenEffect:
-            {
-                var screen = (PropertyScreenEffect)record;
-                var entity = CreateScreenEffect();
-                entity.transform.SetParent(parent.transform, false);
-                entity.transform.localPosition = Vector3.Zero;
-                entity.SetProperty(record);
-                if (!string.IsNullOrEmpty(screen.TextureAssetName))
                 {
-                    entity.SetTexture(Loaded<Sprite>(screen.TextureAssetGroupName, screen.TextureAssetName));
+                    var screen = (PropertyScreenEffect)record;
+                    var entity = CreateScreenEffect();
+                    entity.transform.SetParent(parent.transform, false);
+                    entity.transform.localPosition = Vector3.Zero;
+                    entity.SetProperty(record);
+                    if (!string.IsNullOrEmpty(screen.TextureAssetName))
+                    {
+                        entity.SetTexture(Loaded<Sprite>(screen.TextureAssetGroupName, screen.TextureAssetName));
+                    }
+                    if (!string.IsNullOrEmpty(screen.ShaderAssetName))
+                    {
+                        entity.SetShader(Loaded<Shader>(screen.ShaderAssetGroupName, screen.ShaderAssetName));
+                    }
+                    entity.Init(Vector3.Zero, layer, 0);
+                    entity.Hide(0);
+                    return entity;
                 }
-                if (!string.IsNullOrEmpty(screen.ShaderAssetName))
-                {
-                    entity.SetShader(Loaded<Shader>(screen.ShaderAssetGroupName, screen.ShaderAssetName));
-                }
-                entity.Init(Vector3.Zero, layer, 0);
-                entity.Hide(0);
-                return entity;
-            }
             case ObjectType.MoveArea:
-            {
-                var entity = Under<FieldEntity>(FieldResourceLoader.EntityMoveAreaPrefabName, parent, property.pos);
-                entity.SetProperty(record);
-                return entity;
-            }
+                {
+                    var entity = Under<FieldEntity>(FieldResourceLoader.EntityMoveAreaPrefabName, parent, property.pos);
+                    entity.SetProperty(record);
+                    return entity;
+                }
             case ObjectType.Polyline:
-            {
-                var entity = Under<FieldEntity>(FieldResourceLoader.EntityPolylinePrefabName, parent, property.pos);
-                entity.SetProperty(record);
-                return entity;
-            }
+                {
+                    var entity = Under<FieldEntity>(FieldResourceLoader.EntityPolylinePrefabName, parent, property.pos);
+                    entity.SetProperty(record);
+                    return entity;
+                }
             case ObjectType.ChangeOffset:
-            {
-                var entity = Under<ChangeOffsetEventEntity>(FieldResourceLoader.EntityChangeOffsetPrefabName, parent, property.pos);
-                var box = BoxOf(entity.gameObject);
-                box.gameObject.layer = (int)layer;
-                box.isTrigger = true;
-                box.size = new Vector2(property.origin_width, property.origin_height);
-                entity.SetProperty(record);
-                entity.Init();
-                return entity;
-            }
+                {
+                    var entity = Under<ChangeOffsetEventEntity>(FieldResourceLoader.EntityChangeOffsetPrefabName, parent, property.pos);
+                    var box = BoxOf(entity.gameObject);
+                    box.gameObject.layer = (int)layer;
+                    box.isTrigger = true;
+                    box.size = new Vector2(property.origin_width, property.origin_height);
+                    entity.SetProperty(record);
+                    entity.Init();
+                    return entity;
+                }
             case ObjectType.RelayInteraction:
-            {
-                var entity = Under<FieldRelayInteraction>(FieldResourceLoader.EntityRelayInteractionPrefabName, parent, position);
-                entity.SetProperty(record);
-                entity.Init();
-                return entity;
-            }
+                {
+                    var entity = Under<FieldRelayInteraction>(FieldResourceLoader.EntityRelayInteractionPrefabName, parent, position);
+                    entity.SetProperty(record);
+                    entity.Init();
+                    return entity;
+                }
             case ObjectType.CollisionEntity:
-            {
-                var entity = Under<FieldColliderEntity>(FieldResourceLoader.CharaFieldMapCollisionEntityPrefabName, parent, position);
-                entity.transform.localScale = Vector3.One;
-                record.MyLayer = (int)layer;
-                var code = (MapConstants.CollisionId)((PropertyColliderEntity)record).CollisionType;
-                var box = BoxOf(entity.gameObject);
-                MapUtility.SetBoxCollision(code, ref box);
-                entity.Init(code);
-                entity.SetProperty(record);
-                entity.Init(position, layer, record.Direction);
-                return entity;
-            }
+                {
+                    var entity = Under<FieldColliderEntity>(FieldResourceLoader.CharaFieldMapCollisionEntityPrefabName, parent, position);
+                    entity.transform.localScale = Vector3.One;
+                    record.MyLayer = (int)layer;
+                    var code = (MapConstants.CollisionId)((PropertyColliderEntity)record).CollisionType;
+                    var box = BoxOf(entity.gameObject);
+                    MapUtility.SetBoxCollision(code, ref box);
+                    entity.Init(code);
+                    entity.SetProperty(record);
+                    entity.Init(position, layer, record.Direction);
+                    return entity;
+                }
             case ObjectType.IgnoreRoute:
-            {
-                var obj = new SceneObject("IgnoreRoute");
-                obj.transform.SetParent(parent.transform, false);
-                var entity = obj.AddComponent<FieldEntity>();
-                record.MyLayer = (int)layer;
-                entity.SetProperty(record);
-                entity.Init(property.pos, layer, 4);
-                return entity;
-            }
+                {
+                    var obj = new SceneObject("IgnoreRoute");
+                    obj.transform.SetParent(parent.transform, false);
+                    var entity = obj.AddComponent<FieldEntity>();
+                    record.MyLayer = (int)layer;
+                    entity.SetProperty(record);
+                    entity.Init(property.pos, layer, 4);
+                    return entity;
+                }
             case ObjectType.TimeSwitchingGimmickArea:
                 return Gimmick<FieldTimeSwitchingGimmickAreaEntity>(FieldResourceLoader.EntityTimeSwitchingGimmickAreaPrefabName, parent, property.pos, record);
             case ObjectType.SlidingFloorGimmickArea:
