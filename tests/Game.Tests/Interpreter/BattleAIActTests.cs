@@ -263,6 +263,67 @@ public class BattleAIActTests
         Assert.Empty(f.Reports.Errors);
     }
 
+    private sealed class Bound : BattleConditionFunction
+    {
+    }
+
+    [Fact]
+    public void AimedActsFindTheirTargetsAndNoTargetMeansNoAct()
+    {
+        using var f = new BattleScriptFixture();
+        var tobin = f.Player(2);
+        var ilse = f.Player(3);
+        tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(f.World.ConditionOf(Vesk.Defaine.ConditionType.Reflex));
+        // Corvin is bound to the slime by a condition of type 24 (dispel).
+        f.Player(4).BattleUnitDataInfo.BattleConditionFunction.Add(new Bound { ConditionType = (Vesk.Defaine.ConditionType)24, TargetedUnit = f.Enemy(1) });
+        f.Player(1).BattleUnitDataInfo.BattleConditionFunction.Add(new Bound { ConditionType = (Vesk.Defaine.ConditionType)24, TargetedUnit = f.Enemy(3) });
+        f.StartAI(1, Loop(b => b
+            .Add("ActForGenderTarget", i: new[] { 2, 5 })
+            .Add("ActForConditionTarget", i: new[] { 16, 6 })
+            .Add("ActForConditionTarget", i: new[] { 19, 7 })
+            .Add("IsUsedConditionTargetAct", i: new[] { 24, 8 })
+            .Add("IsConditionAct", i: new[] { 1, 413, 3 })
+            .Add("ActForTarget", i: new[] { 2, 0, 2 })));
+        f.Host.RunFrames(1);
+        Request(f);
+        // Nobody holds condition 19: no act for that line.
+        Assert.Equal(new[] { 5, 6, 8, 3 }, f.ActAbilities());
+        Assert.Same(ilse, Assert.Single(f.Acts[0].TargetUnitDatas));
+        Assert.Same(tobin, Assert.Single(f.Acts[1].TargetUnitDatas));
+        Assert.Same(f.Player(4), Assert.Single(f.Acts[2].TargetUnitDatas));
+        Assert.Same(tobin, Assert.Single(f.Acts[3].TargetUnitDatas));
+
+        // The second counted line's turn: both enemies as its targets.
+        f.Acts.Clear();
+        Request(f);
+        Assert.Equal(2, f.Acts.Single(act => act.abilityList[0].Id == 2).TargetUnitDatas.Length);
+        Assert.Empty(f.Reports.Errors);
+    }
+
+    [Fact]
+    public void TheOpeningStrikeComesOnceAndACounterAimsAtTheAttacker()
+    {
+        using var f = new BattleScriptFixture();
+        f.StartAI(1, new ScriptBuilder().Add("Nop").Add("SyncAI")
+            .Add("FirstAttackAct", i: new[] { 2 })
+            .Add("CounterPlayerAct", i: new[] { 1 })
+            .Add("CounterActAttribute", i: new[] { 1, 3 })
+            .Add("JumpBattleAI", i: new[] { 0 }));
+        f.Host.RunFrames(1);
+        // The opening chance stands from the selector's creation; the script answers it at its first request.
+        Request(f);
+        Assert.Equal(new[] { 2 }, f.ActAbilities());
+        Assert.Equal(BattleActData.ActType.Interrupt, f.Acts[0].CurrentActType);
+        Assert.False(f.Selector(1).IsReadyActFirstAttack());
+
+        f.Acts.Clear();
+        f.Selector(1).ActSelectReceivedDamage(f.Player(2), HitType.Hit, f.World.Master.GetData<Ability>(2), null);
+        f.Host.RunFrames(2);
+        // Fire carries attribute 1: the attribute counter answers too.
+        Assert.Equal(new[] { 1, 3 }, f.ActAbilities());
+        Assert.Same(f.Player(2), Assert.Single(f.Acts[0].TargetUnitDatas));
+    }
+
     private static readonly Dictionary<string, Action<ScriptBuilder>> FaultyLines = new()
     {
         ["a jump outside the script"] = b => b.Add("JumpBattleAI", i: new[] { 99 }),
