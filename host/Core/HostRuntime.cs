@@ -100,6 +100,9 @@ public sealed class HostRuntime : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>How eagerly background loads are served; raised while a screen preloads what comes next.</summary>
+    public System.Threading.ThreadPriority BackgroundLoadingPriority { get; set; } = System.Threading.ThreadPriority.Normal;
+
     public bool IsDisposed { get; private set; }
 
     /// <summary>

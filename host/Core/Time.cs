@@ -96,6 +96,13 @@ public static class Application
 
     public static bool isFocused => HostRuntime.RequireCurrent().IsFocused;
 
+    /// <summary>The priority of background loading (normal unless a preload raises it).</summary>
+    public static System.Threading.ThreadPriority backgroundLoadingPriority
+    {
+        get => HostRuntime.RequireCurrent().BackgroundLoadingPriority;
+        set => HostRuntime.RequireCurrent().BackgroundLoadingPriority = value;
+    }
+
     /// <summary>Asks the launcher to end the program after the current frame.</summary>
     public static void Quit() => HostRuntime.RequireCurrent().QuitRequested = true;
 }

@@ -33,6 +33,9 @@ public class SceneTitle : MainSceneBase
         _ = loader.Preload();
     }
 
+    /// <summary>The running or finished preload, or none.</summary>
+    public static Vesk.Title.ResourceLoader? Preloader => s_preloader.Value;
+
     public static bool PreloadIsFinished() => s_preloader.Value?.IsCompleted() ?? false;
 
     public void SetCloudSaveFinish(bool finish) => isFinishCloudSave = finish;

@@ -1,53 +1,285 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 using Host;
+using Vesk.Battle;
 using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
 
 namespace Vesk.Title;
 
 /// <summary>
 /// Loads, while the splash and the title show, what the first map and battle need: the title's battle providers,
-/// then every battle sprite of the party; the other asset steps arrive with the title.
+/// the battle sprites, the field's resident assets, the effect mesh package, the effects of the conditions shown
+/// on the field, the save-slot list and the common material. Background loading runs at high priority meanwhile.
+/// A step that fails is logged and passed over, so the title never waits for ever on a broken asset.
 /// </summary>
 public sealed class ResourceLoader
 {
+    public const string CommonMaterialGroup = "common_material";
+    public const string CommonMaterialName = "VeskMaterial";
+
+    /// <summary>The conditions whose battle effects are preloaded (poison and stone show on the field too).</summary>
+    public static readonly IReadOnlyList<int> PreloadedConditions = new[] { (int)Vesk.Defaine.ConditionType.Poison, (int)Vesk.Defaine.ConditionType.Mineralization };
+
     private bool taskFinished;
     private ProgressMonitor? progressMonitor = new();
+    private TaskMachine? residentTask;
+    private Vesk.InGame.Effects.ResourceLoader? effectLoader;
+    private List<ConditionEffectAssetLoader>? conditionEffectAssetLoaderList;
+
+    /// <summary>Names of the steps in the order they ran, for the log and the tests.</summary>
+    public List<string> StepLog { get; } = new();
+
+    /// <summary>The steps that failed, with their errors.</summary>
+    public List<string> FailedSteps { get; } = new();
 
     public bool IsAlmostDone => progressMonitor?.IsAlmostDone() ?? false;
 
+    public IReadOnlyList<ConditionEffectAssetLoader> ConditionEffectLoaders =>
+        conditionEffectAssetLoaderList ?? (IReadOnlyList<ConditionEffectAssetLoader>)Array.Empty<ConditionEffectAssetLoader>();
+
     public bool IsCompleted() => taskFinished;
+
+    public static void SetLoadBoost(bool isBoost) =>
+        Application.backgroundLoadingPriority = isBoost ? ThreadPriority.Highest : ThreadPriority.Normal;
 
     public async Task Preload()
     {
         await HostAwait.ToMainThread();
         progressMonitor?.Start();
-        BattleProviderManager.Instance.Init();
-        await HostAwait.NextFrame();
-        await LoadCharacterSprites();
-        progressMonitor?.AlmostDone();
-        taskFinished = true;
+        SetLoadBoost(true);
+        try
+        {
+            foreach (var (name, step) in AssetSteps())
+            {
+                await RunStep(name, step);
+            }
+            if (!SystemConfig.Instance.IsReturnTitle)
+            {
+                await RunStep("slot list", SlotList());
+            }
+            await RunStep("common material", CommonMaterial());
+        }
+        finally
+        {
+            SetLoadBoost(false);
+            taskFinished = true;
+        }
     }
 
-    // The character step asks for the next batch once a frame until all are out, then one more frame passes;
-    // the wait step polls once a frame until every sprite is loaded.
-    private static async Task LoadCharacterSprites()
+    /// <summary>The nine asset steps as one task of a task machine (no slot list, no material, no boost).</summary>
+    public ITask CreatePreloadTask()
     {
-        var loader = Vesk.Systems.CharacterAssetLoader.Instance;
-        loader.RequestLoadAssetBundle();
-        while (!loader.PartiallyRequestSprites())
+        taskFinished = false;
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        foreach (var (name, step) in AssetSteps())
         {
-            await HostAwait.NextFrame();
+            machine.AddTask(TaskManager.CreateTask(Guarded(name, step)));
         }
-        await HostAwait.NextFrame();
-        while (!loader.CheckLoadAssetCompleted())
+        machine.AddTask(TaskManager.CreateTask(PreloadFinished));
+        progressMonitor?.Start();
+        return TaskManager.CreateTask(machine);
+    }
+
+    /// <summary>The resident sound banks, awaited a frame at a time; the work counts as almost done from here.</summary>
+    public IEnumerator WaitSeAssets()
+    {
+        progressMonitor?.AlmostDone();
+        var load = AudioManager.Instance.RequestLoadResidentAsset();
+        while (!load.IsCompleted())
         {
-            await HostAwait.NextFrame();
+            load.UpdateLoad();
+            yield return null;
         }
+        load.Dispose();
     }
 
     public void Destroy()
     {
         progressMonitor = null;
         taskFinished = false;
+    }
+
+    private bool PreloadFinished()
+    {
+        taskFinished = true;
+        return true;
+    }
+
+    private IEnumerable<(string Name, IEnumerator Step)> AssetSteps()
+    {
+        yield return ("battle", BattleStep());
+        yield return ("character", CharacterStep());
+        yield return ("character wait", CharacterWaitStep());
+        yield return ("field", FieldStep());
+        yield return ("field wait", FieldWaitStep());
+        yield return ("effects", EffectsStep());
+        yield return ("effects wait", EffectsWaitStep());
+        yield return ("condition effects", ConditionEffectStep());
+        yield return ("condition effects wait", ConditionEffectWaitStep());
+    }
+
+    // One step a frame: the routine is moved on once, then the frame passes.
+    private async Task RunStep(string name, IEnumerator step)
+    {
+        StepLog.Add(name);
+        var routine = Guarded(name, step);
+        while (routine.MoveNext())
+        {
+            await HostAwait.NextFrame();
+        }
+    }
+
+    private IEnumerator Guarded(string name, IEnumerator step)
+    {
+        while (true)
+        {
+            bool more;
+            try
+            {
+                more = step.MoveNext();
+            }
+            catch (Exception e)
+            {
+                FailedSteps.Add(name + ": " + e.Message);
+                HostLog.Error("Title preload: the " + name + " step failed: " + e.Message);
+                yield break;
+            }
+            if (!more)
+            {
+                yield break;
+            }
+            yield return step.Current;
+        }
+    }
+
+    private static IEnumerator BattleStep()
+    {
+        BattleProviderManager.Instance.Init();
+        yield return null;
+    }
+
+    private static IEnumerator CharacterStep()
+    {
+        var loader = CharacterAssetLoader.Instance;
+        loader.RequestLoadAssetBundle();
+        while (!loader.PartiallyRequestSprites())
+        {
+            yield return null;
+        }
+        yield return null;
+    }
+
+    private static IEnumerator CharacterWaitStep()
+    {
+        while (!CharacterAssetLoader.Instance.CheckLoadAssetCompleted())
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator FieldStep()
+    {
+        var field = FieldResourceLoader.Instance;
+        field.RequestLoadAssetBundle();
+        residentTask = new TaskMachine(TaskRunType.Sequential);
+        residentTask.AddTask(field.RequestLoadResidentAsset());
+        residentTask.StartProcess();
+        yield return null;
+    }
+
+    private IEnumerator FieldWaitStep()
+    {
+        while (!FieldResourceLoader.Instance.CheckLoadAssetCompleted())
+        {
+            yield return null;
+        }
+        // The resident task is stepped only once the field's lists are in.
+        while (residentTask != null && residentTask.GetRunningTaskCount() >= 1)
+        {
+            residentTask.UpdateProcess();
+            yield return null;
+        }
+        residentTask?.Destroy();
+        residentTask = null;
+    }
+
+    private IEnumerator EffectsStep()
+    {
+        effectLoader = new Vesk.InGame.Effects.ResourceLoader();
+        if (!effectLoader.RequestLoadEffectMeshPackage())
+        {
+            throw new InvalidOperationException("the effect mesh package is not in the asset table");
+        }
+        yield return null;
+    }
+
+    private IEnumerator EffectsWaitStep()
+    {
+        while (effectLoader != null && !effectLoader.CheckLoadMeshPackageCompleted())
+        {
+            yield return null;
+        }
+        try
+        {
+            EffectVertexColorDictionary.Instance.Initialize();
+        }
+        finally
+        {
+            effectLoader?.Destroy();
+            effectLoader = null;
+        }
+    }
+
+    private IEnumerator ConditionEffectStep()
+    {
+        conditionEffectAssetLoaderList = new List<ConditionEffectAssetLoader>();
+        foreach (var type in PreloadedConditions)
+        {
+            var loader = new ConditionEffectAssetLoader();
+            loader.Load(type);
+            // A loader that started nothing would never report complete.
+            if (loader.Condition != null && loader.IsLoadStarted)
+            {
+                conditionEffectAssetLoaderList.Add(loader);
+            }
+        }
+        yield return null;
+    }
+
+    private IEnumerator ConditionEffectWaitStep()
+    {
+        while (conditionEffectAssetLoaderList != null && !conditionEffectAssetLoaderList.TrueForAll(loader => loader.IsCompleted))
+        {
+            yield return null;
+        }
+        conditionEffectAssetLoaderList?.Clear();
+        conditionEffectAssetLoaderList = null;
+    }
+
+    private static IEnumerator SlotList()
+    {
+        var build = SaveSlotManager.Instance.CreateSlotListAwaitask();
+        while (!build.IsCompleted)
+        {
+            yield return null;
+        }
+        // Surfaces the read's own error, if it had one.
+        build.GetAwaiter().GetResult();
+    }
+
+    private static IEnumerator CommonMaterial()
+    {
+        var loader = new AssetLoader();
+        loader.LoadAsset(AssetKind.Material, CommonMaterialGroup, CommonMaterialName, false);
+        ResourceManager.Instance.SetAssetLoaderTask(loader);
+        while (!loader.IsCompleted())
+        {
+            yield return null;
+        }
     }
 }

@@ -1,0 +1,49 @@
+using System.Linq;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Management;
+
+namespace Vesk.Battle;
+
+/// <summary>Loads the battle effect a status condition shows on its bearer, found through the condition's effect row.</summary>
+public sealed class ConditionEffectAssetLoader
+{
+    public const string EffectPrefabName = "Prefabs/EffectPrefab";
+
+    private AssetLoader? loader;
+
+    /// <summary>The first condition row of the loaded type, or none.</summary>
+    public Condition? Condition { get; private set; }
+
+    /// <summary>True when a load was started (the condition has an effect row whose asset the table lists).</summary>
+    public bool IsLoadStarted => loader != null;
+
+    /// <summary>True once the effect has loaded; false while none was started.</summary>
+    public bool IsCompleted => loader?.IsCompleted() ?? false;
+
+    public void Load(int conditionType)
+    {
+        Condition = MasterManager.IsAvailable
+            ? MasterManager.Instance.GetList<Condition>()?.Values.FirstOrDefault(row => row.ConditionType == conditionType)
+            : null;
+        if (Condition == null)
+        {
+            return;
+        }
+        var effect = MasterManager.Instance.GetData<BattleEffectAsset>(Condition.BattleEffectAssetId);
+        if (effect == null || string.IsNullOrEmpty(effect.AssetName))
+        {
+            HostLog.Warning("ConditionEffectAssetLoader: the condition " + Condition.Id + " has no battle effect row (" + Condition.BattleEffectAssetId + ")");
+            return;
+        }
+        if (!System.Asset.AssetBundlePathMatch.Instance.IsExist(effect.AssetName, EffectPrefabName))
+        {
+            HostLog.Warning("ConditionEffectAssetLoader: the condition " + Condition.Id + " names the effect " + effect.AssetName + ", which is not in the asset table");
+            return;
+        }
+        var load = new AssetLoader();
+        load.LoadAsset(AssetKind.Template, effect.AssetName, EffectPrefabName, false);
+        ResourceManager.Instance.SetAssetLoaderTask(load);
+        loader = load;
+    }
+}

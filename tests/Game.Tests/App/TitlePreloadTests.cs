@@ -1,0 +1,78 @@
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Host;
+using Vesk.Management;
+using Vesk.Scene;
+using Xunit;
+
+namespace Game.Tests.App;
+
+/// <summary>The title-time preload over the built content: its steps, its boost and a broken asset.</summary>
+public class TitlePreloadTests
+{
+    private const int FrameLimit = 2_000_000;
+
+    private static readonly string[] AllSteps =
+    {
+        "battle", "character", "character wait", "field", "field wait", "effects", "effects wait",
+        "condition effects", "condition effects wait", "slot list", "common material",
+    };
+
+    [Fact]
+    public void The_preload_runs_its_steps_in_order_with_the_boost_and_a_second_arrival_skips_the_slot_list()
+    {
+        using var log = HostLog.Capture();
+        using var run = new GameRun();
+        var host = run.Host;
+        var boosted = false;
+        Assert.True(host.RunUntil(
+            () =>
+            {
+                boosted |= Application.backgroundLoadingPriority == ThreadPriority.Highest;
+                return SceneTitle.PreloadIsFinished();
+            },
+            FrameLimit));
+        var loader = SceneTitle.Preloader!;
+        Assert.Equal(AllSteps, loader.StepLog);
+        Assert.Empty(loader.FailedSteps);
+        Assert.True(boosted);
+        Assert.Equal(ThreadPriority.Normal, Application.backgroundLoadingPriority);
+        Assert.Equal(2, EffectVertexColorDictionary.Instance.Count);
+        Assert.Empty(loader.ConditionEffectLoaders);
+        Assert.True(ResourceManager.Instance.CheckLoadAssetCompleted(Vesk.Title.ResourceLoader.CommonMaterialGroup, Vesk.Title.ResourceLoader.CommonMaterialName));
+
+        // The splash asked first; the title's own request keeps that preload.
+        SceneTitle.RequestPreload();
+        Assert.Same(loader, SceneTitle.Preloader);
+
+        // Once the title has been shown, the next preload leaves the slot list as it is.
+        Assert.True(host.RunUntil(() => SystemConfig.Instance.IsReturnTitle, FrameLimit));
+        var again = new Vesk.Title.ResourceLoader();
+        _ = again.Preload();
+        Assert.True(host.RunUntil(again.IsCompleted, FrameLimit));
+        Assert.Equal(AllSteps.Where(step => step != "slot list"), again.StepLog);
+    }
+
+    [Fact]
+    public void A_failed_step_is_logged_and_the_preload_still_finishes_with_the_boost_back()
+    {
+        var content = GameRun.ContentCopy(root => File.Delete(Path.Combine(root, "effects_meshes", "package.json")));
+        try
+        {
+            using var log = HostLog.Capture();
+            using var run = new GameRun(content);
+            Assert.True(run.Host.RunUntil(SceneTitle.PreloadIsFinished, FrameLimit));
+            var loader = SceneTitle.Preloader!;
+            Assert.Equal(AllSteps, loader.StepLog);
+            Assert.Single(loader.FailedSteps);
+            Assert.StartsWith("effects wait: Not found package!", loader.FailedSteps[0]);
+            Assert.Contains(log.Lines, line => line.Message.Contains("Title preload: the effects wait step failed"));
+            Assert.Equal(ThreadPriority.Normal, Application.backgroundLoadingPriority);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
+}
