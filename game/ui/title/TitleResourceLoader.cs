@@ -28,6 +28,7 @@ public sealed class ResourceLoader
     private bool taskFinished;
     private ProgressMonitor? progressMonitor = new();
     private TaskMachine? residentTask;
+    private List<(string, string)>? fieldRequests;
     private Vesk.InGame.Effects.ResourceLoader? effectLoader;
     private List<ConditionEffectAssetLoader>? conditionEffectAssetLoaderList;
 
@@ -182,10 +183,37 @@ public sealed class ResourceLoader
         }
     }
 
+    // The field's fixed lists are asked for as far as this build's asset table lists them: the field reports the
+    // missing ones itself when it loads, and the title must not fail for assets only the field uses.
     private IEnumerator FieldStep()
     {
         var field = FieldResourceLoader.Instance;
-        field.RequestLoadAssetBundle();
+        var table = System.Asset.AssetBundlePathMatch.Instance;
+        var resources = ResourceManager.Instance;
+        fieldRequests = new List<(string, string)>();
+        var unlisted = 0;
+        foreach (var (list, kind) in FieldLists(field))
+        {
+            foreach (var (group, names) in list)
+            {
+                foreach (var name in names)
+                {
+                    if (table.IsExist(group, name) && resources.RequestLoadAssetBundle(kind, group, name, false))
+                    {
+                        fieldRequests.Add((group, name));
+                    }
+                    else
+                    {
+                        unlisted++;
+                    }
+                }
+            }
+        }
+        if (unlisted > 0)
+        {
+            HostLog.Warning("Title preload: " + unlisted + " of the field's resident assets are not in the asset table; the field reports them when it loads");
+        }
+        EncountEffectManager.Instance.RequestLoadAssetBundle();
         residentTask = new TaskMachine(TaskRunType.Sequential);
         residentTask.AddTask(field.RequestLoadResidentAsset());
         residentTask.StartProcess();
@@ -194,10 +222,13 @@ public sealed class ResourceLoader
 
     private IEnumerator FieldWaitStep()
     {
-        while (!FieldResourceLoader.Instance.CheckLoadAssetCompleted())
+        var resources = ResourceManager.Instance;
+        var requests = fieldRequests ?? new List<(string, string)>();
+        while (!requests.TrueForAll(asset => resources.CheckLoadAssetCompleted(asset.Item1, asset.Item2)) || !EncounterLoaded())
         {
             yield return null;
         }
+        fieldRequests = null;
         // The resident task is stepped only once the field's lists are in.
         while (residentTask != null && residentTask.GetRunningTaskCount() >= 1)
         {
@@ -206,6 +237,24 @@ public sealed class ResourceLoader
         }
         residentTask?.Destroy();
         residentTask = null;
+    }
+
+    private static bool EncounterLoaded()
+    {
+        var result = true;
+        EncountEffectManager.Instance.CheckLoadAssetCompleted(ref result);
+        return result;
+    }
+
+    private static IEnumerable<(Dictionary<string, List<string>> List, AssetKind Kind)> FieldLists(FieldResourceLoader field)
+    {
+        yield return (field.PrefabList, AssetKind.Template);
+        yield return (field.ShaderList, AssetKind.Shader);
+        yield return (field.MaterialList, AssetKind.Material);
+        yield return (field.SpriteList, AssetKind.Sprite);
+        yield return (field.SpriteAtlasList, AssetKind.Atlas);
+        yield return (field.TextAssetList, AssetKind.Text);
+        yield return (field.TextureAssetList, AssetKind.Texture);
     }
 
     private IEnumerator EffectsStep()

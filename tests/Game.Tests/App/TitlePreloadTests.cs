@@ -42,6 +42,17 @@ public class TitlePreloadTests
         Assert.Empty(loader.ConditionEffectLoaders);
         Assert.True(ResourceManager.Instance.CheckLoadAssetCompleted(Vesk.Title.ResourceLoader.CommonMaterialGroup, Vesk.Title.ResourceLoader.CommonMaterialName));
 
+        // Poison's and stone's effects are not in the sample's table: their loaders start nothing, so none is
+        // kept to be waited for; a type without a row finds none.
+        foreach (var (type, row) in new[] { (10, (int?)5), (11, 10), (999, null) })
+        {
+            var effect = new Vesk.Battle.ConditionEffectAssetLoader();
+            effect.Load(type);
+            Assert.Equal(row, effect.Condition?.Id);
+            Assert.False(effect.IsLoadStarted);
+            Assert.False(effect.IsCompleted);
+        }
+
         // The splash asked first; the title's own request keeps that preload.
         SceneTitle.RequestPreload();
         Assert.Same(loader, SceneTitle.Preloader);
