@@ -11,6 +11,7 @@ using Host.UI;
 using Vesk;
 using Vesk.Data.Master;
 using Vesk.Entity;
+using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Systems;
@@ -133,9 +134,27 @@ public sealed class MapLoadView : Component
             {
                 DrawMap(Asset, data.AssetGroupName ?? string.Empty);
             }
+            // The model as the field builds it: colliders, cell data and the map's entities.
+            var manager = MapLoadProcessor.GetMapManager();
+            var fieldRoot = new SceneObject("Field");
+            manager.SetRootTransform(fieldRoot.transform);
+            manager.SetEffectRootTransform(fieldRoot.transform);
+            manager.SetCommonResource(resident);
+            var create = manager.MapCreateTask(data);
+            while (create.MoveNext())
+            {
+                Show();
+                yield return null;
+            }
+            Model = manager.GetMapModel(data.AssetName);
+            Model?.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
+            Model?.SetAllEventEntitiesEnable(false);
         }
         Show();
     }
+
+    /// <summary>The model built from the loaded map, once made.</summary>
+    public MapModel? Model { get; private set; }
 
     private static IEnumerator Wait(Task task)
     {
@@ -204,6 +223,15 @@ public sealed class MapLoadView : Component
                 .Append(Asset.AttributeInfo != null ? "yes" : "no").Append("; vehicle layers ")
                 .Append(Asset.TransportationInfo?.CollisionMap?.layers?.Count ?? 0).Append("; encounter grid ")
                 .Append(Asset.EncountGridData != null ? "yes" : "no").Append('\n');
+        }
+        if (Model != null)
+        {
+            var entities = Model.GetEntitysDefault() ?? new List<FieldEntity>();
+            var start = MapManager.SearchPointInEntity(entities, 1);
+            text.Append("Model: ").Append(entities.Count).Append(" entities, ")
+                .Append(Model.AssetData?.GetEventEntityList()?.Count ?? 0).Append(" event groups (hidden); cell grids ")
+                .Append(Model.CollisionMappingData?.Count ?? 0).Append("; entry point 1 ")
+                .Append(start == null ? "missing" : "at " + MapManager.GetEntityPosition(start)).Append('\n');
         }
         var resident = FieldResourceLoader.Instance;
         var residentAssets = resident.GetResidentAsset();

@@ -24,9 +24,9 @@ public sealed class MapLoadViewTests
     }
 
     [Theory]
-    [InlineData(1, "harlow/harlow_tiles.png")]
-    [InlineData(2, "reach/reach_tiles.png")]
-    [InlineData(5, "brinemouth/brinemouth_tiles.png")]
+    [InlineData(1, "harlow_tiles")]
+    [InlineData(2, "reach_tiles")]
+    [InlineData(5, "brinemouth_tiles")]
     public void A_sample_map_loads_and_the_hero_switches_between_standing_and_walking(int mapId, string tiles)
     {
         using var host = new HeadlessHost(GameRun.BuiltContent);
@@ -56,6 +56,9 @@ public sealed class MapLoadViewTests
         var items = RenderSystem.Current.Frame.Passes.SelectMany(p => p.Items).ToList();
         Assert.Contains(tiles, items.Select(i => i.Texture?.name));
         Assert.Contains("FC_MAREN", items.Select(i => i.Texture?.name));
+        // The view builds the model too: its entities, with the entry point the load asked for.
+        Assert.NotNull(MapManager.SearchPointInEntity(view.Model!.GetEntitysDefault(), 1));
+        Assert.Contains("Model: ", view.StatusText, System.StringComparison.Ordinal);
     }
 
     [Fact]
