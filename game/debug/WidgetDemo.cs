@@ -30,8 +30,8 @@ namespace VeskDebug;
 /// and condition icons, the font rules, item, currency, removal and command rows, the drop-downs, pagers and
 /// tab frames, the play time at its cap, the skip icon and the name entry, on a panel fitted to 4:3 and 21:9.
 /// Keys: 1 2 3 Corvin's default, win and move poses; F the player's font; L English or Japanese; A the window's
-/// shape; N the name entry screen over the new game's party; E the keyboard alone; W the words window; K the
-/// keyword dialogue; P the next page; T the next tab; O the drop-down; any key the skip icon, F9 (Start) asks
+/// shape; N the name entry screen over the new game's party; E the keyboard alone; W the words window through a
+/// stand-in main menu (Escape closes it); K the keyword dialogue; P the next page; T the next tab; O the drop-down; any key the skip icon, F9 (Start) asks
 /// whether to skip. In the touch variant a stand-in for the device keyboard takes the typed keys (Return
 /// decides, Escape cancels), since a desktop has none.
 /// </summary>
@@ -57,8 +57,9 @@ public sealed class WidgetDemo : Component
     private bool isKey = true;
     private bool ready;
     private Transform? canvasRoot;
-    private Vesk.UI.KeyInput.WordsWindowController? keyWords;
-    private Vesk.UI.Touch.WordsWindowController? touchWords;
+    private Vesk.UI.KeyInput.MainMenuController? keyMenu;
+    private Vesk.UI.Touch.MainMenuController? touchMenu;
+    private RectTransform? partyPanel;
     private ChangeNameUIManager? nameScreen;
     private SecretWordUIManager? keywords;
     private DemoKeyboards? demoKeyboards;
@@ -172,8 +173,15 @@ public sealed class WidgetDemo : Component
         demoKeyboards?.Type();
         nameScreen?.UpdateController();
         keywords?.UpdateController();
+        keyMenu?.UpdateController();
+        touchMenu?.UpdateController();
+        if (touchMenu?.ActiveSubMenu != null && RawInput.GetKeyDown(KeyCode.Escape))
+        {
+            // The stand-in for the touch menu's back button.
+            touchMenu.OnCancel();
+        }
         // While a screen of the message area is up, the keys and taps are its own: the skip icon rests.
-        var screenUp = opening || (nameScreen?.IsOpen ?? false) || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
+        var screenUp = opening || (nameScreen?.IsOpen ?? false) || keyMenu?.ActiveSubMenu != null || touchMenu?.ActiveSubMenu != null || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
         SafeSetFunction.SafeActiveSet(keySkip, !screenUp);
         SafeSetFunction.SafeActiveSet(touchSkip, !screenUp);
         if (!screenUp)
@@ -229,7 +237,7 @@ public sealed class WidgetDemo : Component
     /// <summary>Four heroes: poisoned and blind, petrified, fallen, and one whose poses the keys switch.</summary>
     private void BuildParty(RectTransform panel)
     {
-        var party = UiParts.Node("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
+        var party = partyPanel = UiParts.Node("Party", panel, new Vector2(620, 900), new Vector2(0, 1), new Vector2(30, -90));
         UiParts.Frame(party);
         var members = new[]
         {
@@ -461,10 +469,8 @@ public sealed class WidgetDemo : Component
         }
         if (RawInput.GetKeyDown(KeyCode.W))
         {
-            ToggleWords();
+            OpenWords();
         }
-        keyWords?.UpdateController();
-        touchWords?.UpdateController();
         if (RawInput.GetKeyDown(KeyCode.E))
         {
             KeyboardManager.Instance.ShowKeyboard(string.Empty, "Maren", 8, text => nameResult!.text = "Name: " + text, () => nameResult!.text = "Name entry cancelled");
@@ -539,29 +545,54 @@ public sealed class WidgetDemo : Component
         UserDataManager.Instance.OwnedKeyWaordList = learned;
     }
 
-    // The words window over every keyword of the adventure, learned for the demonstration.
-    private void ToggleWords()
+    /// <summary>
+    /// The words window through a stand-in main menu whose party panel is the demonstration's (the pad menu's
+    /// location panel too): the adventure's keyword and, to fill the two columns, the names of its items.
+    /// </summary>
+    private void OpenWords()
     {
-        if (keyWords == null && touchWords == null)
+        MakeParty();
+        var learned = new List<int>();
+        var items = new List<int>();
+        foreach (var row in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
         {
-            LearnEveryKeyword();
+            if (row.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword)
+            {
+                learned.Add(row.Id);
+            }
+            else if (row.TypeId == (int)Vesk.Defaine.Content.ContentType.Item)
+            {
+                items.Add(row.Id);
+            }
+        }
+        items.Sort();
+        learned.AddRange(items.GetRange(0, System.Math.Max(0, System.Math.Min(items.Count, 15 - learned.Count))));
+        UserDataManager.Instance.OwnedKeyWaordList = learned;
+        if (keyMenu == null && touchMenu == null)
+        {
+            var holder = UiParts.Fill("MainMenu", canvasRoot!).gameObject;
             if (isKey)
             {
-                keyWords = Vesk.UI.KeyInput.WordsWindowController.Build();
-                keyWords.transform.SetParent(canvasRoot, false);
-                keyWords.SetActive(true);
+                keyMenu = holder.AddComponent<Vesk.UI.KeyInput.MainMenuController>();
+                keyMenu.locationObject = partyPanel?.gameObject;
+                var bar = UiTemplates.BuildKeyHelp();
+                var rect = (RectTransform)bar.transform;
+                rect.SetParent(holder.transform, false);
+                rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0);
+                rect.anchoredPosition = new Vector2(-40, 8);
+                keyMenu.keyHelpController = bar.GetComponent<Vesk.UI.KeyInput.KeyHelpController>();
+                keyMenu.keyHelpController?.Initialize();
+                keyMenu.CreateWordsWindow(holder);
             }
             else
             {
-                touchWords = Vesk.UI.Touch.WordsWindowController.Build();
-                touchWords.transform.SetParent(canvasRoot, false);
-                touchWords.SetActive(true);
+                touchMenu = holder.AddComponent<Vesk.UI.Touch.MainMenuController>();
+                touchMenu.playerInfoObject = partyPanel?.gameObject;
+                touchMenu.CreateWordsWindow(holder);
             }
-            return;
         }
-        var open = !(keyWords?.gameObject.activeSelf ?? touchWords!.gameObject.activeSelf);
-        keyWords?.SetActive(open);
-        touchWords?.SetActive(open);
+        keyMenu?.OpenSubMenu(MenuCommandId.Words);
+        touchMenu?.OpenSubMenu(MenuCommandId.Words);
     }
 
     /// <summary>The frame joins the selected tab: closed sides at the screen's edge, an added line toward a neighbour.</summary>

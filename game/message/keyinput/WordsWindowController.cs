@@ -3,18 +3,20 @@ using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
+using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Content = Vesk.Data.Master.Content;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Vesk.UI.KeyInput;
 
 /// <summary>
 /// The pad variant's list of learned keywords: the 15 lowest ids in two columns, the description of the word under
-/// the cursor below. The direction keys step the grid with an accelerating repeat; Cancel leaves.
+/// the cursor below. The direction keys step the grid with an accelerating repeat; a click moves the cursor; Cancel leaves.
 /// </summary>
 public class WordsContentListController : Component
 {
@@ -24,20 +26,41 @@ public class WordsContentListController : Component
     private readonly TimeFunction inputAction = new();
     private readonly Dictionary<int, Content?> keyWordContentDictionary = new();
 
-    public ListWindowView? view;
+    public WordsContentListView? view;
+    public List<CommonCommandContentController> contentList = new();
+    private Cursor? selectCursor;
 
     public Action? OnActionCancel { get; set; }
 
-    public int CursorIndex { get; private set; }
+    public int CursorIndex => selectCursor?.Index ?? 0;
 
-    public int ShownRows => view?.ShownRows ?? 0;
+    public Cursor? SelectCursor => selectCursor;
 
-    public string DescriptionText => view?.Message ?? string.Empty;
+    /// <summary>The rows showing a word now.</summary>
+    public int ShownRows => contentList.FindAll(c => c.gameObject.activeSelf).Count;
 
+    public string DescriptionText => view?.DescriptionText ?? string.Empty;
+
+    /// <summary>Prepares the view and makes the fifteen rows under it, the cursor (hidden) under the first.</summary>
     public void Initialize()
     {
-        view ??= GetComponent<ListWindowView>();
-        view?.OnRowTap(OnClick);
+        view ??= GetComponent<WordsContentListView>();
+        view?.Initialize();
+        var parent = view?.contentRootObject?.transform;
+        for (var i = 0; i < RowCount && parent != null && contentList.Count < RowCount; i++)
+        {
+            var row = UiAssetAccess.Create<CommonCommandContentController>(UIResourceLoader.GroupName.Menu, "common_command_content", parent)
+                ?? WidgetTemplates.BuildKeyCommandRow("common_command_content", parent);
+            row.Initalize();
+            row.ClickController?.SetContentIndex(i);
+            contentList.Add(row);
+        }
+        if (contentList.Count > 0 && selectCursor == null)
+        {
+            selectCursor = Touch.ChangeNameController.MakeCursor(contentList[0].CursorParent);
+            SetEnableCursor(false);
+        }
+        SetClick();
     }
 
     /// <summary>Fills the rows with the words of the lowest ids; an id of 0 is no word.</summary>
@@ -45,43 +68,80 @@ public class WordsContentListController : Component
     {
         var sorted = new List<int>(contentIds);
         sorted.Sort();
-        var names = new List<string>();
         var masters = MasterManager.InstanceOrNull;
-        for (var i = 0; i < RowCount && i < sorted.Count; i++)
+        for (var i = 0; i < contentList.Count; i++)
         {
-            var row = sorted[i] == 0 ? null : masters?.GetData<Content>(sorted[i]);
-            keyWordContentDictionary[i] = row;
-            names.Add(row == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(row.MesIdName) ?? string.Empty);
-        }
-        view?.SetRows(names);
-        for (var i = 0; i < names.Count && view != null; i++)
-        {
-            SafeSetFunction.SafeActiveSet(view.rows[i], keyWordContentDictionary[i] != null);
+            var row = contentList[i];
+            if (i >= sorted.Count)
+            {
+                SafeSetFunction.SafeActiveSet(row, false);
+                continue;
+            }
+            var word = sorted[i] == 0 ? null : masters?.GetData<Content>(sorted[i]);
+            keyWordContentDictionary[i] = word;
+            SafeSetFunction.SafeActiveSet(row, word != null);
+            if (word != null)
+            {
+                UICommonProvider.SetTextByMessageId(row.CommandText, word.MesIdName);
+                row.SetEnable(true);
+            }
         }
     }
 
     public void SetDefaultCursor()
     {
-        if (!SystemConfig.Instance.IsCursorPositionMemory())
+        if (!SystemConfig.Instance.IsCursorPositionMemory() && selectCursor != null)
         {
-            CursorIndex = 0;
+            selectCursor.Index = 0;
         }
         SetCommandSelectCursor();
     }
 
+    public void SetEnableCursor(bool isEnable) => SafeSetFunction.SafeActiveSet(selectCursor, isEnable);
+
+    /// <summary>The cursor on the row of its index; that row focused and its word described.</summary>
     public void SetCommandSelectCursor()
     {
-        view?.SetFocus(CursorIndex);
-        var row = keyWordContentDictionary.GetValueOrDefault(CursorIndex);
-        if (view != null)
+        var index = CursorIndex;
+        if (index >= 0 && index < contentList.Count && selectCursor != null && contentList[index].CursorParent is { } anchor)
         {
-            view.Message = row == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(row.MesIdDescription) ?? string.Empty;
+            selectCursor.SetSource(anchor);
+            selectCursor.SetParent(anchor, false);
+        }
+        UpdateFocus();
+        SetDescriptionText(index);
+    }
+
+    public void UpdateFocus()
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            contentList[i].SetFocus(i == CursorIndex);
+        }
+    }
+
+    public void SetDescriptionText(int index) => view?.SetDescription(keyWordContentDictionary.GetValueOrDefault(index)?.MesIdDescription);
+
+    public void SetKeyWordsDictionary(int index, Content? content) => keyWordContentDictionary[index] = content;
+
+    /// <summary>A click on a row puts the cursor there.</summary>
+    public void SetClick()
+    {
+        foreach (var row in contentList)
+        {
+            if (row.ClickController is { } click)
+            {
+                click.OnAction = OnClick;
+            }
         }
     }
 
     private void OnClick(int index)
     {
-        CursorIndex = index;
+        if (selectCursor != null)
+        {
+            selectCursor.Index = index;
+        }
         SetCommandSelectCursor();
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
@@ -121,7 +181,10 @@ public class WordsContentListController : Component
         {
             if (input.GetKey(key, DeviceType.None, false))
             {
-                CursorIndex = NextIndex(key, CursorIndex, ShownRows, fresh);
+                if (selectCursor != null)
+                {
+                    selectCursor.Index = NextIndex(key, CursorIndex, ShownRows, fresh);
+                }
                 SetCommandSelectCursor();
                 AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
                 return;
@@ -159,8 +222,16 @@ public class WordsContentListController : Component
     }
 }
 
-/// <summary>The pad variant's words window: opened and closed by the menu, refilled on every opening.</summary>
-public class WordsWindowController : Component
+/// <summary>The pad words window's own view: the window has nothing beyond its list.</summary>
+public class WordsWindowView : Component
+{
+}
+
+/// <summary>
+/// The pad variant's words window, a sub window of the main menu: while shown it hides the menu's location panel
+/// and its command clicks, refills the rows on every opening, and leaves through Cancel.
+/// </summary>
+public class WordsWindowController : Component, ISubMenuController
 {
     public enum State
     {
@@ -172,13 +243,26 @@ public class WordsWindowController : Component
     private State nextState;
 
     public WordsContentListController? listController;
+    public MainMenuController? parentController;
 
-    public Action? OnCancel { get; set; }
+    public event Action? OnCancel;
+
+    public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
+
+    public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 
-    public void Initialize()
+    public static IReadOnlyList<IconData> KeyHelp { get; } = new List<IconData>
     {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public void Initialize(MainMenuController? parent)
+    {
+        parentController = parent;
         listController ??= GetComponent<WordsContentListController>();
         listController?.Initialize();
         stateMachine = new StateMachine<State>();
@@ -193,6 +277,8 @@ public class WordsWindowController : Component
     public void SetActive(bool isActive)
     {
         gameObject.SetActive(isActive);
+        parentController?.SetActiveLocation(!isActive);
+        parentController?.SetEnableCommandClick(!isActive);
         if (isActive)
         {
             nextState = State.Select;
@@ -215,10 +301,29 @@ public class WordsWindowController : Component
         }
     }
 
+    public void SetKeyHelp() => parentController?.SetKeyHelp(KeyHelp, false);
+
+    public void UpdateView()
+    {
+    }
+
+    public void ResetController()
+    {
+    }
+
+    public void SetMenuCommandId(MenuCommandId id)
+    {
+    }
+
+    public void SetArgument(ISubMenuArgument? argument)
+    {
+    }
+
     private void InitializeNone() => nextState = State.Select;
 
     private void InitializeSelect()
     {
+        listController?.SetEnableCursor(true);
         listController?.UpdateView(UserDataManager.Instance.OwnedKeyWaordList);
         listController?.SetDefaultCursor();
         if (listController != null)
@@ -237,13 +342,23 @@ public class WordsWindowController : Component
         }
     }
 
-    /// <summary>The window: fifteen rows and the description line.</summary>
-    public static WordsWindowController Build()
+    /// <summary>A window from the menu group's "words_info" under the parent, not yet initialised.</summary>
+    public static WordsWindowController? Create(SceneObject? parent)
     {
-        var view = ListWindowView.Build("words_window", new System.Numerics.Vector2(1000, 760), WordsContentListController.RowCount, false, false);
-        view.gameObject.AddComponent<WordsContentListController>().view = view;
-        var window = view.gameObject.AddComponent<WordsWindowController>();
-        window.Initialize();
+        var made = UiAssetAccess.Create<WordsWindowController>(UIResourceLoader.GroupName.Menu, Vesk.Message.WordsWindowTemplates.WindowKey, parent?.transform);
+        if (made != null)
+        {
+            return made;
+        }
+        var built = Templates.Instantiate(Vesk.Message.WordsWindowTemplates.BuildKeyWindow, parent?.transform);
+        return built.GetComponent<WordsWindowController>();
+    }
+
+    /// <summary>A window on its own, without a main menu: made, initialised and hidden.</summary>
+    public static WordsWindowController Build(SceneObject? parent = null)
+    {
+        var window = Create(parent)!;
+        window.Initialize(null);
         window.SetActive(false);
         return window;
     }

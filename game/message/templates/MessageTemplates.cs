@@ -48,8 +48,9 @@ public static class MessageTemplates
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MultipleWindow, () => key ? BuildKeyMultiple(MessageWindowAssets.MultipleWindow) : BuildTouchMultiple(MessageWindowAssets.MultipleWindow)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageChoiceWindowManager.AssetName, () => BuildChoices(key)));
         }
-        // The name entry screen is the message area's too; it is listed with the message windows.
+        // The name entry screen and the words window are the message area's too; they are listed with the message windows.
         list.AddRange(ChangeNameTemplates.All);
+        list.AddRange(WordsWindowTemplates.All);
         return list.ToArray();
     }
 

@@ -237,6 +237,7 @@ public sealed partial class UIResourceLoader
             "item_command_content", "item_list_content", "item_target_select_content", "item_target_select_list", "status_info_content",
             "status_details", "equipment_status_window", "equipment_description_window", "ability_info", "ability_command_content",
             "ability_select_content", "ability_select_content_list", "save_slot", "save_info", "save_popup", "config",
+            "words_info",
         };
         return Paths(keys, k => k switch
         {
@@ -244,6 +245,7 @@ public sealed partial class UIResourceLoader
             "equipment_info" or "equip_command_content" or "equip_info_content" or "equip_status_content" or "equipment_select_other_item_content" => "Common/UI/Key/MainMenu/Equipment/Mold/",
             "item_info" or "item_equipment_detail" or "item_command_content" or "item_list_content" => "Common/UI/Key/MainMenu/Item/Mold/",
             "save_info" or "save_popup" => "Common/UI/Key/MainMenu/Save/Mold/",
+            "words_info" => Vesk.Message.WordsWindowTemplates.KeyPath,
             "status_info" or "status_info_content" => s + "MainMenu/StatusList/Molds/",
             "comand_menu" => s + "MainMenu/Common/Molds/",
             "player_info" => s + "MainMenu/PlayerInfo/Molds/",
@@ -265,6 +267,7 @@ public sealed partial class UIResourceLoader
             "item_target_select_content", "item_equipable_list", "item_equipable_list_content", "item_command_content", "item_command_line",
             "status_info_content", "status_details", "equipment_info", "equipment_status_info", "interruption_info", "ability_info",
             "ability_command_content", "ability_select_content_list", "config", "save_slot", "save_info", "save_popup",
+            "words_info", "words_content",
         };
         return Paths(keys, k => k switch
         {
@@ -273,6 +276,7 @@ public sealed partial class UIResourceLoader
             "equipment_item_content" or "equipment_item_list_content" or "equipment_status_content" => "Common/UI/Touch/MainMenu/Equipment/Molds/",
             "item_info" or "item_command_content" or "item_command_line" => "Common/UI/Touch/MainMenu/Item/Molds/",
             "save_info" or "save_popup" => "Common/UI/Touch/MainMenu/Save/Molds/",
+            "words_info" or "words_content" => Vesk.Message.WordsWindowTemplates.TouchPath,
             "status_info" or "status_info_content" => s + "MainMenu/StatusList/Molds/",
             "player_info" => s + "MainMenu/PlayerInfo/Molds/",
             "use_info" or "item_target_select_content" or "item_equipable_list" or "item_equipable_list_content" => s + "MainMenu/Item/Molds/",

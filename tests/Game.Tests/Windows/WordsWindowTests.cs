@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Input;
 using System.Linq;
 using Vesk.Data;
+using Vesk.Defaine;
 using Vesk.Management;
 using Xunit;
 using Content = Vesk.Data.Master.Content;
@@ -44,6 +45,10 @@ public sealed class WordsWindowTests
     private static List<int> Keywords() =>
         MasterManager.Instance.GetList<Content>()!.Values.Where(c => c.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword).Select(c => c.Id).ToList();
 
+    private static IEnumerable<int> Ids(Vesk.UI.Touch.WordsContentListController list, int count) => list.ContentList.Take(count).Select(r => r.ContentId);
+
+    private static void Tap(Vesk.UI.Touch.WordsContentController row) => row.view!.focusButton!.Button!.onClick.Invoke();
+
     [Fact]
     public void LearnedWordsAreSortedByIdAndDescribed()
     {
@@ -53,11 +58,12 @@ public sealed class WordsWindowTests
         var list = window.listController!;
         UserDataManager.Instance.OwnedKeyWaordList = new List<int> { 30, 12, 25 };
         window.SetActive(true);
-        Assert.Equal(new[] { 12, 25, 30 }, list.ContentList);
+        Assert.Equal(new[] { 12, 25, 30, 0 }, Ids(list, 4));
+        Assert.False(list.ContentList[3].gameObject.activeSelf);
         window.SetActive(false);
         UserDataManager.Instance.OwnedKeyWaordList = Enumerable.Range(1, 20).Reverse().ToList();
         window.SetActive(true);
-        Assert.Equal(Enumerable.Range(1, 15), list.ContentList);
+        Assert.Equal(Enumerable.Range(1, 15), Ids(list, 20));
         window.SetActive(false);
 
         var words = Keywords();
@@ -65,18 +71,20 @@ public sealed class WordsWindowTests
         UserDataManager.Instance.OwnedKeyWaordList = new List<int> { words[0], 0 };
         window.SetActive(true);
         var word = MasterManager.Instance.GetData<Content>(words[0])!;
-        Assert.Equal(new[] { 0, words[0] }, list.ContentList);
-        Assert.Equal(MessageManager.Instance.GetMessage(word.MesIdName), list.view!.RowText(1));
-        Assert.False(list.view.rows[0].gameObject.activeSelf);
+        Assert.Equal(new[] { 0, words[0] }, Ids(list, 2));
+        Assert.Equal(MessageManager.Instance.GetMessage(word.MesIdName), list.ContentList[1].NameText!.text);
+        Assert.False(list.ContentList[0].gameObject.activeSelf);
 
-        // A tap moves the cursor and the description; outside the list taps do nothing.
-        list.view.rowButtons[1].onClick.Invoke();
+        // A tap moves the cursor, the highlight and the description; outside the list taps do nothing.
+        Tap(list.ContentList[1]);
         Assert.Equal(1, list.CursorIndex);
+        Assert.True(list.ContentList[1].IsHighlight);
+        Assert.Same(list.ContentList[1].CursorParent!.transform, list.SelectCursor!.transform.parent);
         Assert.Equal(MessageManager.Instance.GetMessage(word.MesIdDescription), list.DescriptionText);
         Assert.Contains(Vesk.Defaine.SystemSeDefine.ChoiceId, fixture.Sounds);
         Assert.False(window.OnCnacel());
         window.SetActive(false);
-        list.view.rowButtons[0].onClick.Invoke();
+        Tap(list.ContentList[0]);
         Assert.Equal(1, list.CursorIndex);
     }
 
@@ -88,7 +96,7 @@ public sealed class WordsWindowTests
         UserDataManager.Instance.OwnedKeyWaordList = Keywords().Take(1).ToList();
         var window = KeyWords.Build();
         var cancelled = 0;
-        window.OnCancel = () => cancelled++;
+        window.OnCancel += () => cancelled++;
         window.SetActive(true);
         window.UpdateController();
         Assert.Equal(KeyWords.State.Select, window.CurrentState);
@@ -97,5 +105,80 @@ public sealed class WordsWindowTests
         Assert.Empty(fixture.Sounds);
         fixture.Press(Host.Input.KeyCode.Escape, window.UpdateController);
         Assert.Equal(1, cancelled);
+    }
+
+    [Fact]
+    public void TheRowsStandInTwoColumnsAndThePadCursorFollowsTheSteps()
+    {
+        using var fixture = new WindowFixture(isKey: true);
+        DataInitializeManager.Instance.Create();
+        UserDataManager.Instance.OwnedKeyWaordList = Enumerable.Range(1, 5).ToList();
+        var window = KeyWords.Build(fixture.Canvas);
+        window.SetActive(true);
+        window.UpdateController();
+        fixture.Frames(1);
+        var rows = window.listController!.contentList;
+        var p = rows.Select(r => r.transform.position).ToList();
+        Assert.True(p[1].X > p[0].X && p[1].Y == p[0].Y, "the second word stands beside the first");
+        Assert.True(p[2].X == p[0].X && p[2].Y < p[0].Y, "the third word starts the next line");
+        var cursor = window.listController.SelectCursor!;
+        Assert.True(cursor.gameObject.activeSelf);
+        Assert.Same(rows[0].CursorParent!.transform, cursor.transform.parent);
+
+        fixture.Press(Host.Input.KeyCode.DownArrow, window.UpdateController);
+        Assert.Equal(2, window.listController.CursorIndex);
+        Assert.Same(rows[2].CursorParent!.transform, cursor.transform.parent);
+        Assert.True(rows[2].IsFocus);
+        Assert.False(rows[0].IsFocus);
+    }
+
+    [Fact]
+    public void ThePadMainMenuOpensTheWordsOnlyWithAWordAndLendsItsPanels()
+    {
+        using var fixture = new WindowFixture(isKey: true);
+        DataInitializeManager.Instance.Create();
+        var menu = fixture.Place<Vesk.UI.KeyInput.MainMenuController>();
+        menu.locationObject = new Host.SceneObject("Location");
+        menu.keyHelpController = Vesk.UI.UiTemplates.BuildKeyHelp().GetComponent<Vesk.UI.KeyInput.KeyHelpController>();
+        menu.keyHelpController!.Initialize();
+        var window = menu.CreateWordsWindow(fixture.Canvas)!;
+        Assert.False(window.gameObject.activeSelf);
+        Assert.Same(window.parentController, menu);
+        UserDataManager.Instance.OwnedKeyWaordList = new List<int>();
+        Assert.False(menu.OpenSubMenu(MenuCommandId.Words));
+
+        UserDataManager.Instance.OwnedKeyWaordList = Keywords();
+        Assert.True(menu.OpenSubMenu(MenuCommandId.Words));
+        Assert.True(window.gameObject.activeSelf);
+        Assert.False(menu.locationObject.activeSelf);
+        Assert.False(menu.IsEnableCommandClick);
+        var help = menu.keyHelpController.Pages.SelectMany(page => page).Select(e => e.MessageId).ToList();
+        Assert.Contains(Vesk.UI.UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, help);
+        Assert.Contains(Vesk.UI.UiMessageConstants.MENU_COMMAND_BACK, help);
+
+        // Cancel in the list goes back to the menu, which hides the window and takes its panels back.
+        fixture.Frames(1, menu.UpdateController);
+        fixture.Press(Host.Input.KeyCode.Escape, menu.UpdateController);
+        Assert.False(window.gameObject.activeSelf);
+        Assert.True(menu.locationObject.activeSelf);
+        Assert.True(menu.IsEnableCommandClick);
+        Assert.Null(menu.ActiveSubMenu);
+    }
+
+    [Fact]
+    public void TheTouchMainMenuHidesItsPartyPanelAndItsBackClosesTheWords()
+    {
+        using var fixture = new WindowFixture(isKey: false);
+        DataInitializeManager.Instance.Create();
+        UserDataManager.Instance.OwnedKeyWaordList = Keywords();
+        var menu = fixture.Place<Vesk.UI.Touch.MainMenuController>();
+        menu.playerInfoObject = new Host.SceneObject("PlayerInfo");
+        var window = menu.CreateWordsWindow(fixture.Canvas)!;
+        Assert.True(menu.OpenSubMenu(MenuCommandId.Words));
+        Assert.Equal(TouchWords.State.Select, window.CurrentState);
+        Assert.False(menu.playerInfoObject.activeSelf);
+        menu.OnCancel();
+        Assert.False(window.gameObject.activeSelf);
+        Assert.True(menu.playerInfoObject.activeSelf);
     }
 }
