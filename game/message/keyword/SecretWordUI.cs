@@ -492,6 +492,8 @@ namespace Vesk.UI
                 selectContentCursor.Index = 0;
                 selectContentCursor.IsFocus = false;
                 selectContentCursor.SetActiveImage(false);
+                // Off as a whole: the range watcher would show a hidden image again while the cursor rests in the window.
+                SafeSetFunction.SafeActiveSet(selectContentCursor.gameObject, false);
             }
             ShowCommands(wordDataList.Count > 0, itemDataList.Count > 0);
             SetNextState(State.CommandSelecting);
@@ -667,6 +669,7 @@ namespace Vesk.UI
             HighlightCommand(command);
             if (selectContentCursor != null)
             {
+                SafeSetFunction.SafeActiveSet(selectContentCursor.gameObject, true);
                 selectContentCursor.IsFocus = false;
                 selectContentCursor.SetActiveImage((wordList ? wordDataList.Count : itemDataList.Count) == 0);
             }

@@ -96,6 +96,22 @@ public class KeywordWindowTests
     }
 
     [Fact]
+    public void TheListCursorStaysHiddenOverTheCommandsAndShowsInTheList()
+    {
+        using var f = new WindowFixture(isKey: true);
+        Assert.True(new UserDataClient().AddKeyWord(400));
+        var (manager, _) = Open(f);
+        var window = (KeyWindow)Window(manager);
+        var cursor = window.watcher!.targetCursor!;
+        f.Frames(2, manager.UpdateController);
+        Assert.False(cursor.gameObject.activeSelf);
+        f.Press(KeyCode.Return, manager.UpdateController);
+        f.Frames(2, manager.UpdateController);
+        Assert.Equal(State.WordSelecting, window.CurrentState);
+        Assert.True(cursor.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void APadClickMovesTheCursorFirstAndDecidesOnTheRowUnderIt()
     {
         using var f = new WindowFixture(isKey: true);
