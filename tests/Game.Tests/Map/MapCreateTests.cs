@@ -99,3 +99,61 @@ public sealed class MapCreateTests : IDisposable
         fixture.Manager.SetMapColliderEnabled(false);
     }
 }
+
+/// <summary>The rules of an area change's clearing, and where objects outside the map are parked.</summary>
+public sealed class MapClearRuleTests : IDisposable
+{
+    private readonly MapCreateFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void An_area_change_clears_the_areas_left_but_the_current_map_and_releases_their_groups_after()
+    {
+        var manager = fixture.Manager;
+        var harlow = fixture.Create(1)!;
+        var reach = fixture.Create(2)!;
+        manager.ClearArea(reach.GetAreaId(), reach);
+        Assert.Same(reach, manager.GetMapModel("MSG_MAP_NAME_REACH"));
+        manager.ClearArea(harlow.GetAreaId());
+        Assert.Null(manager.GetMapModel("MSG_MAP_NAME_HARLOW"));
+        Assert.Equal(1, manager.DeleteCacheMapList["harlow"]);
+        Assert.Equal(new[] { "harlow" }, manager.SetupClearMapAsset("reach", reach.GetAreaId()));
+        Assert.Empty(manager.DeleteCacheMapList);
+        Assert.NotNull(manager.GetTilesetTexture("harlow", "harlow_tiles"));
+        manager.ClearMapAsset(new[] { "harlow" });
+        Assert.Null(manager.GetTilesetTexture("harlow", "harlow_tiles"));
+        Assert.NotNull(manager.GetTilesetTexture("reach", "reach_tiles"));
+    }
+
+    [Fact]
+    public void The_argumentless_release_does_nothing_without_marked_groups_and_then_drops_unused_entity_groups()
+    {
+        var manager = fixture.Manager;
+        var harlow = fixture.Create(1)!;
+        var brinemouth = fixture.Create(5)!;
+        // Clearing a map destroys its entities, and each takes its user off its group.
+        manager.ClearMap(harlow);
+        Assert.Equal(0, manager.EntityReferenceCounter["harlow_windmill"]);
+        manager.ClearMapAsset();
+        Assert.Contains("harlow_windmill", manager.EntityAssetLoadList.Keys);
+        manager.ClearArea(brinemouth.GetAreaId());
+        manager.ClearMapAsset();
+        Assert.DoesNotContain("harlow_windmill", manager.EntityAssetLoadList.Keys);
+        Assert.DoesNotContain("harlow_windmill", manager.EntityReferenceCounter.Keys);
+    }
+
+    [Theory]
+    [InlineData(-16, 32, true)] // left of the map
+    [InlineData(32, 0, true)] // on the top edge line
+    [InlineData(32, 320, false)] // on the bottom edge line
+    [InlineData(480, 32, true)] // right of the map
+    public void An_object_outside_the_map_waits_at_the_standby_anchor(float x, float y, bool parked)
+    {
+        var model = fixture.Create(1)!;
+        var record = new PropertyEntity { TilePosition = new System.Numerics.Vector2(x, y), Pos = new System.Numerics.Vector3(5, 6, 7) };
+        var position = fixture.Manager.CreateOutOfRangeMapPosition(model, record);
+        var anchor = fixture.Manager.StandbyEntityAnchor!.transform.position;
+        Assert.Equal(parked ? new System.Numerics.Vector3(anchor.X, anchor.Y, 7) : record.Pos, position);
+    }
+}
