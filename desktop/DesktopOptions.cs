@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
         "                     stands on the field (fades, music, messages, a choice, healing, money, a save)\n" +
+        "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
+        "                     on the field: F1 pause, F2 auto battle, Return Fight for the member at the command input,\n" +
+        "                     F4 force the end (fixed seed)\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -72,6 +75,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game, with the sample event script run on the field (a developer's tool).</summary>
     public bool EventDemo { get; init; }
+
+    /// <summary>The game, with a battle started on the field (a developer's tool).</summary>
+    public bool BattleDemo { get; init; }
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
@@ -129,6 +135,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--event-demo":
                     options = options with { EventDemo = true };
+                    break;
+                case "--battle-demo":
+                    options = options with { BattleDemo = true };
                     break;
                 case "--ui-demo":
                 case "--message-demo":

@@ -61,6 +61,7 @@ internal sealed class GameSession : IDisposable
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
+        : options.BattleDemo ? VeskDebug.BattleDemo.Start
         : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }

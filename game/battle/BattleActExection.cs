@@ -114,6 +114,59 @@ public partial class BattleActExection
         fixedPlayerBattleActDataStack.Clear();
     }
 
+    /// <summary>Called with the actor when a staged action ends.</summary>
+    public System.Action<BattleUnitData>? actEndDelegate;
+
+    /// <summary>Called when a staged action fails and ends without its actor.</summary>
+    public System.Action? actFailEndDelegate;
+
+    /// <summary>Called when a staged action has ended, for the screens and the conditions.</summary>
+    public System.Action? actEndUIDelegate;
+
+    /// <summary>
+    /// One step of the execution. The staged action ends on the step after the one that staged it; then the next
+    /// waiting action is staged, the interrupt queue first, the normal queue only while the execution is enabled.
+    /// The act functions that play an action join this step with their phases.
+    /// </summary>
+    public virtual void UpdateExection()
+    {
+        if (inStagingBattleActData is { } staged)
+        {
+            inStagingBattleActData = null;
+            if (staged.AttackUnitData is { } actor)
+            {
+                actEndDelegate?.Invoke(actor);
+            }
+            else
+            {
+                actFailEndDelegate?.Invoke();
+            }
+            actEndUIDelegate?.Invoke();
+            BattlePlugManager.Instance.BattleEndJugment.Execute();
+            return;
+        }
+        if (battleActDataStackInterrupt.Count > 0)
+        {
+            inStagingBattleActData = battleActDataStackInterrupt[0];
+            battleActDataStackInterrupt.RemoveAt(0);
+        }
+        else if (isEnabled && battleActDataStack.Count > 0)
+        {
+            inStagingBattleActData = battleActDataStack[0];
+            battleActDataStack.RemoveAt(0);
+        }
+    }
+
+    /// <summary>The unit's action is staged or waits in either queue.</summary>
+    public bool IsStackAct(BattleUnitData unit) =>
+        inStagingBattleActData?.AttackUnitData == unit || battleActDataStack.Exists(act => act.AttackUnitData == unit) || battleActDataStackInterrupt.Exists(act => act.AttackUnitData == unit);
+
+    /// <summary>An interrupting action is being staged.</summary>
+    public bool IsStackActInterrupt() => inStagingBattleActData is { CurrentActType: not (BattleActData.ActType.Normal or BattleActData.ActType.NotDelete) };
+
+    /// <summary>The screens may refresh their views: no action is being staged.</summary>
+    public bool IsUpdateUI() => inStagingBattleActData == null;
+
     /// <summary>An action is being staged.</summary>
     public bool GetStatingAct() => inStagingBattleActData != null;
 

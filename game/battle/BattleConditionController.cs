@@ -32,6 +32,35 @@ public partial class BattleConditionController
         }
     }
 
+    public void Init()
+    {
+    }
+
+    /// <summary>The per-frame look of the units' conditions.</summary>
+    public void EntityUpdate()
+    {
+    }
+
+    /// <summary>Conditions waiting to be put on after an action.</summary>
+    public void CheckAddCondition()
+    {
+    }
+
+    /// <summary>The conditions' step after an action has ended.</summary>
+    public void ActEndUpdate()
+    {
+    }
+
+    /// <summary>The unit has decided an action of that ability type.</summary>
+    public void ActDecisionUpdate(BattleUnitData attacker, AbilityType abilityType)
+    {
+    }
+
+    /// <summary>The conditions' end-of-battle recovery; what outlasts the battle is settled by the write-back.</summary>
+    public void BattleEndRecoveryCondition()
+    {
+    }
+
     /// <summary>Lets each condition of the unit end itself when it holds until the given moment.</summary>
     public void Recovery(BattleUnitData unit, ConditionUntilType untilType)
     {
@@ -61,4 +90,24 @@ public partial class BattleConditionController
 public interface IGTMSpeedDiameter
 {
     float GetSpeedDiameter();
+}
+
+/// <summary>The battle's field conditions (those on the whole battle field rather than on a unit).</summary>
+public partial class BattleFieldConditionController
+{
+    public void Init()
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void EntityUpdate()
+    {
+    }
+
+    public void BattleEndRecoveryFieldCondition()
+    {
+    }
 }

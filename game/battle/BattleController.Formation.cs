@@ -21,6 +21,49 @@ public partial class BattleController
 
     public Transform? unitCenterTransform;
 
+    // Where the party, the monsters and the side anchors stand in the battle view (a pixel to a world unit).
+    private const float EnemyPartyX = -96f;
+    private const float SideAnchorX = 112f;
+
+    /// <summary>The battle's scene under <paramref name="root"/>: the background, the field with the party and the
+    /// monsters, and the three side-attack anchors with their party paths.</summary>
+    public static BattleController BuildScene(SceneObject root)
+    {
+        var controller = root.AddComponent<BattleController>();
+        var background = Node("BackGround", root.transform, Vector3.Zero);
+        controller.effectController = background.AddComponent<BattleBackgroundController>();
+        controller.effectController.viewParent = Node("View", background.transform, Vector3.Zero).transform;
+        var entity = Node("Entity", root.transform, Vector3.Zero);
+        controller.entityTransform = entity.transform;
+        controller.playerPartyTransform = Node("PlayerParty", entity.transform, Vector3.Zero).transform;
+        controller.enemyPartyTransform = Node("EnemyParty", entity.transform, new Vector3(EnemyPartyX, 0f, 0f)).transform;
+        controller.unitLeftTransform = Anchor("UnitLeft", entity.transform, -SideAnchorX, false);
+        controller.unitRightTransform = Anchor("UnitRight", entity.transform, SideAnchorX, false);
+        controller.unitCenterTransform = Anchor("UnitCenter", entity.transform, 0f, true);
+        return controller;
+    }
+
+    private static Transform Anchor(string name, Transform parent, float x, bool withReverse)
+    {
+        var anchor = Node(name, parent, new Vector3(x, 0f, 0f));
+        var inner = Node("Entity", anchor.transform, Vector3.Zero);
+        var players = Node("PlayerParty", inner.transform, Vector3.Zero);
+        Node("EnemyParty", inner.transform, Vector3.Zero);
+        if (withReverse)
+        {
+            Node("Reverse", players.transform, Vector3.Zero).transform.localScale = new Vector3(-1f, 1f, 1f);
+        }
+        return anchor.transform;
+    }
+
+    private static SceneObject Node(string name, Transform parent, Vector3 position)
+    {
+        var node = new SceneObject(name);
+        node.transform.SetParent(parent, false);
+        node.transform.localPosition = position;
+        return node;
+    }
+
     /// <summary>Draws the opening once, applies it to the progress and places the units for it.</summary>
     public void InitBattleFormation()
     {

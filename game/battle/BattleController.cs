@@ -1,8 +1,14 @@
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+using Vesk.UI;
 
 namespace Vesk.Battle;
 
@@ -14,214 +20,618 @@ public enum AfterGameOverScene
     Title = 2,
 }
 
-/// <summary>
-/// The battle's controller in the battle sub-scene. Until the battle itself is built, a started battle plays
-/// for one frame and ends with <see cref="placeholderJudgment"/>, so the main game's way into a battle and back
-/// out of it runs whole.
-/// </summary>
-public partial class BattleController : Component
+/// <summary>The battle as the encounter transition drives its opening.</summary>
+public interface IBattleEncountAccessor
 {
-    public AfterGameOverScene afterGameOverScene = AfterGameOverScene.Title;
+    /// <summary>The sprite object of the battle's background, or none.</summary>
+    SceneObject? GetBackGroundObject();
 
-    /// <summary>The result the placeholder battle ends with.</summary>
-    public BattleEndJugment.ResultType placeholderJudgment = BattleEndJugment.ResultType.Win;
+    /// <summary>Lets the units enter.</summary>
+    void StartInBattleAnim();
 
-    private BattleState state = BattleState.None;
-    private BattleEndJugment.ResultType judgment;
+    /// <summary>Every unit has finished entering.</summary>
+    bool IsEndInBattle();
+
+    /// <summary>The opening message and then the play begin.</summary>
+    void StartBattle();
+
+    void PlayEntity(UnitType unitType, bool isPlay);
+}
+
+/// <summary>
+/// Runs one battle at a time in the battle sub-scene, from the hand-off by an encounter or an event to its end:
+/// a machine of 22 states, each with an entry, a per-frame and an exit handler, and a fixed per-frame order of the
+/// battle's plugs. Battle time is the host's scaled time: 0 while paused, 1.5 times the base with auto battle.
+/// </summary>
+public partial class BattleController : Component, IBattleEncountAccessor, IBattleControllerScriptAcessor
+{
+    /// <summary>The auto battle speed-up over the base time scale.</summary>
+    public const float AutoTimeScale = 1.5f;
+
+    /// <summary>How long an opening's message stays before play.</summary>
+    public const float PreeMptiveMessageSeconds = 2f;
+
+    /// <summary>How long the downed enemies are waited for before a restart.</summary>
+    public const float RestartWaitSeconds = 0.7f;
+
+    // A monster with this entrance hides the battle screens until it has entered.
+    private const int BossEntranceType = 6;
+
+    private readonly StateMachine<BattleState> stateMachine = new();
+    private bool isStateMachineReady;
+    private bool hidesScreensForBoss;
 
     public enum BattleState
     {
         None = 0,
         Init = 1,
-        Play = 2,
-        End = 3,
+        CreateObj = 2,
+        InBattle = 3,
+        PreeMptiveMes = 4,
+        Play = 5,
+        Event = 6,
+        WinWait = 7,
+        WinResult = 8,
+        LoseWait = 9,
+        LoseResult = 10,
+        Escape = 11,
+        WinFadeOut = 12,
+        LoseFadeOut = 13,
+        EscapeFadeOut = 14,
+        PrepareGameOver = 15,
+        GameOverFadeIn = 16,
+        GameOverPopup = 17,
+        GameOverEnd = 18,
+        End = 19,
+        RestartBattleWait = 20,
+        RestartBattle = 21,
     }
 
-    public BattleState State => state;
+    /// <summary>The states in which the pause is locked off.</summary>
+    public static readonly BattleState[] NoPauseArray =
+    {
+        BattleState.None, BattleState.Init, BattleState.CreateObj, BattleState.WinResult, BattleState.LoseWait,
+        BattleState.LoseResult, BattleState.Escape, BattleState.WinFadeOut, BattleState.LoseFadeOut, BattleState.End,
+    };
 
-    public int ColosseumBetItemId { get; private set; }
+    public BattleBackgroundController? effectController;
 
-    /// <summary>Makes the battle's plugs for this sub-scene.</summary>
+    public Transform? playerPartyTransform;
+
+    public Transform? enemyPartyTransform;
+
+    /// <summary>The timer the waiting states share.</summary>
+    public float nowTime;
+
+    public BattlePlayController? battlePlayController;
+
+    /// <summary>The units may enter (the encounter animation or a restart let them).</summary>
+    public bool isBattleStart;
+
+    public bool isArBattle;
+
+    public readonly List<BattlePlayerEntity> entityList = new();
+
+    public AfterGameOverScene afterGameOverScene;
+
+    public float escapedMessageViewTime = 2f;
+
+    /// <summary>The seed the next battle's generator starts from; none draws one from the clock.</summary>
+    public int? nextSeed;
+
+    /// <summary>The battle camera the shaker moves; none keeps the shake to itself.</summary>
+    public Host.Rendering.RenderCamera? battleCamera;
+
+    public BattleState State => isStateMachineReady ? stateMachine.Current : BattleState.None;
+
+    public BattleState PreviousState => isStateMachineReady ? stateMachine.Previous : BattleState.None;
+
+    public int ColosseumBetItemId => BattlePlugManager.Instance.ColosseumBetItemId;
+
+    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    /// <summary>Once, before the first battle: the title's battle registries, the plugs, the play controller and
+    /// the states.</summary>
     public void CreateInstance()
     {
-        state = BattleState.None;
-        BattlePlugManager.Instance.Init(transform);
+        BattleControllerManagement.Instance.Initialize();
+        UniqueUpdateParameterManagement.Instance.Initialize();
+        PassiveContentManagement.Instance.Initialize();
+        FunctionManagement.Instance.Initialize();
+        BattleConditionFunctionManagement.Instance.Initialize();
+        ConditionFunctionProcessingManagement.Instance.Initialize();
+        Plugs.Init(effectController, enemyPartyTransform);
+        battlePlayController = new BattlePlayController();
+        if (isStateMachineReady)
+        {
+            return;
+        }
+        stateMachine.Add(BattleState.None);
+        stateMachine.Add(BattleState.Init, StartInit, () => StateChange(BattleState.CreateObj));
+        stateMachine.Add(BattleState.CreateObj, StartCreateObj, UpdateCreateObj);
+        stateMachine.Add(BattleState.InBattle, StartInBattle);
+        stateMachine.Add(BattleState.PreeMptiveMes, StartPreeMptiveMes, UpdatePreeMptiveMes);
+        stateMachine.Add(BattleState.Play, null, UpdatePlay);
+        stateMachine.Add(BattleState.RestartBattleWait, null, RestartBattleWaitUpdate);
+        stateMachine.Add(BattleState.RestartBattle, () => StartRoutine(ReStart()));
+        stateMachine.Add(BattleState.End);
+        AddEndStates();
+        stateMachine.Change(BattleState.None);
+        isStateMachineReady = true;
     }
 
-    public void StartBattle(InstantiateManager loader, bool isArBattle, int colosseumBetItemId)
+    /// <summary>Starts a battle whose assets the loader has loaded; <paramref name="colosseumBetItemId"/> is the
+    /// item wagered at the colosseum, 0 for none.</summary>
+    public void StartBattle(InstantiateManager instantiateManager, bool isArBattle, int colosseumBetItemId)
     {
-        ColosseumBetItemId = colosseumBetItemId;
-        judgment = BattleEndJugment.ResultType.None;
-        BattlePlugManager.Instance.Start(loader);
-        BattlePlugManager.Instance.ColosseumBetItemId = colosseumBetItemId;
-        state = BattleState.Play;
+        if (SystemConfig.Instance.BattleType == BattleType.GTM)
+        {
+            var config = UserDataManager.Instance.Config;
+            Plugs.SetGTMSpeed(BattleUtility.GetBattleSpeedByConfigValue(config.BattleSpeed));
+            SystemConfig.Instance.GTMBattleType = SystemConfig.Instance.IsTouchGamepadEnabled
+                ? BattleUtility.GetBattleModeByConfigValue(config.BattleModeIndex)
+                : BattleUtility.GetBattleModeByConfigValue(config.BattleModeButton);
+        }
+        var seed = nextSeed ?? BattleRandom.NewSeed();
+        nextSeed = null;
+        Plugs.Start(instantiateManager, seed);
+        Plugs.ColosseumBetItemId = colosseumBetItemId;
+        HostRandom.InitState(seed);
+        isBattleStart = false;
+        this.isArBattle = isArBattle;
+        StateChange(BattleState.Init);
+        Plugs.ElapsedTimeReset();
+    }
+
+    /// <summary>The only way the state changes. After <see cref="Exit"/> a late callback cannot revive the
+    /// finished battle: only a new start can.</summary>
+    public void StateChange(BattleState state)
+    {
+        BattleUIManager.InstanceOrNull?.IsLockOffPause(System.Array.IndexOf(NoPauseArray, state) >= 0);
+        if (State == BattleState.None && PreviousState == BattleState.End && state != BattleState.Init)
+        {
+            return;
+        }
+        stateMachine.Change(state);
     }
 
     /// <summary>One frame of the battle.</summary>
     public void UpdateBattle()
     {
-        if (state == BattleState.Play)
+        if (System.Input.GamepadPopupManager.InstanceOrNull is { } popup && popup.IsShowing())
         {
-            judgment = placeholderJudgment;
-            state = BattleState.End;
+            return;
+        }
+        var ui = BattleUIManager.InstanceOrNull;
+        var audio = AudioManager.InstanceOrNull;
+        var paused = ui != null && (ui.IsPause() || ui.IsSpecialHelpPause());
+        float scale;
+        if (paused)
+        {
+            if (Time.timeScale != 0f)
+            {
+                audio?.SuspendAll();
+                audio?.PlaySe(SystemSeDefine.ChoiceId);
+            }
+            scale = 0f;
+        }
+        else
+        {
+            var baseScale = Plugs.BattleOption.timeScale;
+            if (Time.timeScale == 0f)
+            {
+                audio?.PlaySe(ui?.isPlayActionSeByUnpouse ?? true ? SystemSeDefine.ChoiceId : SystemSeDefine.CancelId);
+                if (ui != null)
+                {
+                    ui.isPlayActionSeByUnpouse = true;
+                }
+                audio?.ResumeAll();
+            }
+            scale = ui != null && ui.IsAuto() ? baseScale * AutoTimeScale : baseScale;
+        }
+        Time.timeScale = scale;
+        if (paused)
+        {
+            return;
+        }
+        Plugs.EventCommand.SetIsBattlePlay(State == BattleState.Play);
+        Plugs.SetElaptedTime(Time.deltaTime, true);
+        stateMachine.Update();
+        UpdateUI();
+        EntityUpdate();
+    }
+
+    public bool IsBattleEnabled() => State != BattleState.None;
+
+    public bool IsBattleEnd() => State == BattleState.End;
+
+    public bool IsBattlePlay() => State == BattleState.Play;
+
+    public BattleEndJugment.ResultType GetBattleJugment() => Plugs.BattleEndJugment.GetEndJugment();
+
+    public AfterGameOverScene GetAfterGameOverScene() => afterGameOverScene;
+
+    /// <summary>Ends the battle: back to <see cref="BattleState.None"/>, the plugs cleared, the assets released on
+    /// request.</summary>
+    public void Exit(bool isUnloadAsset)
+    {
+        StateChange(BattleState.None);
+        var loader = Plugs.InstantiateManager;
+        Clear();
+        if (isUnloadAsset)
+        {
+            loader?.UnloadAllAssets();
         }
     }
 
-    public bool IsBattleEnd() => state == BattleState.End;
+    /// <summary>The battle screens' go-to-title action.</summary>
+    public void GoToTitleAction() => Exit(true);
 
-    public bool IsBattlePlay() => state == BattleState.Play;
-
-    public bool IsBattleEnabled() => state != BattleState.None;
-
-    public BattleEndJugment.ResultType GetBattleJugment() => judgment;
-
-    public void Exit(bool unloadAssets)
+    public void DebugReStart(int monsterParty)
     {
-        BattlePlugManager.Instance.Clear();
-        state = BattleState.None;
-        judgment = BattleEndJugment.ResultType.None;
-    }
-}
-
-/// <summary>The loader of one battle's assets and the two sides it sets up: the party from copies of the owned
-/// characters and the formation, the monsters from the party row. The asset loads join it with the battle.</summary>
-public class InstantiateManager
-{
-    private readonly List<SceneObject> instantiatedObjects = new();
-
-    private InstantiateManager(int monsterPartyId, int backGroundAssetId)
-    {
-        MonsterPartyId = monsterPartyId;
-        BackGroundAssetId = backGroundAssetId;
-        var store = UserDataManager.Instance;
-        battlePlayerInstanceData = new BattlePlayerInstanceData(store.GetOwnedCharactersClone(false), store.GetCorpsListClone());
-        battleEnemyInstanceData = new BattleEnemyInstanceData(null);
-        SetMonstarParty(monsterPartyId);
     }
 
-    public int MonsterPartyId { get; private set; }
+    public SceneObject? GetBackGroundObject() => Plugs.BackgroundController?.GetSpriteObj();
 
-    public int BackGroundAssetId { get; }
+    public void StartInBattleAnim() => isBattleStart = true;
 
-    /// <summary>The party side: the battle's copies of the owned characters and of the formation.</summary>
-    public BattlePlayerInstanceData battlePlayerInstanceData { get; }
-
-    /// <summary>The monster side.</summary>
-    public BattleEnemyInstanceData battleEnemyInstanceData { get; private set; }
-
-    public static InstantiateManager Create(int monsterPartyId, int backGroundAssetId) => new(monsterPartyId, backGroundAssetId);
-
-    /// <summary>Replaces the monster side with the party of that id (none for an id without a row).</summary>
-    public void SetMonstarParty(int monsterPartyId)
+    /// <summary>Every unit's sprite stands idle.</summary>
+    public bool IsEndInBattle()
     {
-        MonsterPartyId = monsterPartyId;
-        battleEnemyInstanceData = new BattleEnemyInstanceData(MasterManager.InstanceOrNull?.GetData<MonsterParty>(monsterPartyId));
-    }
-
-    public MonsterParty? GetMonsterParty() => battleEnemyInstanceData.monsterParty;
-
-    public int GetBackGroundId() => BackGroundAssetId;
-
-    /// <summary>Destroys every scene object made from the battle's templates.</summary>
-    public void DestroyInstantiatedObjects()
-    {
-        foreach (var created in instantiatedObjects)
+        foreach (var unit in Plugs.GetUnits())
         {
-            if (created.IsAlive)
+            if (unit.GetAnimStateController() is { } states && !states.IsIdle())
             {
-                SceneObject.Destroy(created);
+                return false;
             }
         }
-        instantiatedObjects.Clear();
+        return true;
     }
 
-    /// <summary>True once the battle's assets have loaded; nothing is loaded yet, so at once.</summary>
-    public bool UpdateLoad() => true;
-}
+    public void StartBattle() => StateChange(BattleState.PreeMptiveMes);
 
-/// <summary>What the encounter set-up gives of one monster: its party slot (its unique id in the battle), its
-/// row and where it stands.</summary>
-public readonly record struct MonsterData(int UniqueId, Monster Monster, Vector2 Pos);
-
-/// <summary>The monsters of a party with their places: slots 1 to 9 make three columns at x +35, 0 and -35, read
-/// top (y +35) to bottom (y -35), each column's top slot shifted by +8 and its bottom one by -8 in x.</summary>
-public class BattleEnemyInstanceData
-{
-    private const int MonsterSlots = 9;
-
-    public int movePostion = 35;
-
-    public BattleEnemyInstanceData(MonsterParty? monsterParty)
+    public void PlayEntity(UnitType unitType, bool isPlay)
     {
-        this.monsterParty = monsterParty;
-        var monsters = new List<MonsterData>();
-        var master = MasterManager.InstanceOrNull;
-        for (var slot = 1; monsterParty != null && slot <= MonsterSlots; slot++)
+        BattleUnitData[] units = unitType switch
         {
-            var (id, x, y) = Slot(monsterParty, slot);
-            if (master?.GetData<Monster>(id) is { } monster)
-            {
-                var adjust = GetPosUniqueAdjust(slot);
-                monsters.Add(new MonsterData(slot, monster, new Vector2(x + adjust.X, y + adjust.Y)));
-            }
-        }
-        monsterDatas = monsters.ToArray();
-    }
-
-    public MonsterParty? monsterParty { get; }
-
-    public MonsterData[] monsterDatas { get; }
-
-    public int GetMonsterLength() => monsterDatas.Length;
-
-    public MonsterData GetMonsterData(int index) => monsterDatas[index];
-
-    public MonsterData[] GetMonsterDatum() => monsterDatas;
-
-    public int GetBackgroundId() => monsterParty?.BattleBackgroundAssetId ?? 0;
-
-    public int GetBgmId() => monsterParty?.BattleBgmAssetId ?? 0;
-
-    /// <summary>Where a monster of the slot stands, also for an empty slot; (0, 0) for no slot.</summary>
-    public Vector2 GetEnemyPos(int uniqueId)
-    {
-        if (monsterParty == null || uniqueId < 1 || uniqueId > MonsterSlots)
-        {
-            return Vector2.Zero;
-        }
-        var (_, x, y) = Slot(monsterParty, uniqueId);
-        var adjust = GetPosUniqueAdjust(uniqueId);
-        return new Vector2(x + adjust.X, y + adjust.Y);
-    }
-
-    public Vector2 GetPosUniqueAdjust(int uniqueId)
-    {
-        var m = movePostion;
-        return uniqueId switch
-        {
-            1 => new Vector2(m + 8, m),
-            2 => new Vector2(m, 0),
-            3 => new Vector2(m - 8, -m),
-            4 => new Vector2(8, m),
-            5 => Vector2.Zero,
-            6 => new Vector2(-8, -m),
-            7 => new Vector2(8 - m, m),
-            8 => new Vector2(-m, 0),
-            9 => new Vector2(-m - 8, -m),
-            _ => Vector2.Zero,
+            UnitType.Player => Plugs.GetPlayerUnits(),
+            UnitType.Enemy => Plugs.GetEnemyUnits(),
+            _ => System.Array.Empty<BattleUnitData>(),
         };
+        foreach (var unit in units)
+        {
+            if (unit.BattleUnitDataInfo.BattleSpriteEntity is { } entity)
+            {
+                entity.isPlay = isPlay;
+            }
+        }
     }
 
-    private static (int Id, int X, int Y) Slot(MonsterParty party, int slot) => slot switch
+    private void StartInit()
     {
-        1 => (party.Monster1, party.Monster1XPosition, party.Monster1YPosition),
-        2 => (party.Monster2, party.Monster2XPosition, party.Monster2YPosition),
-        3 => (party.Monster3, party.Monster3XPosition, party.Monster3YPosition),
-        4 => (party.Monster4, party.Monster4XPosition, party.Monster4YPosition),
-        5 => (party.Monster5, party.Monster5XPosition, party.Monster5YPosition),
-        6 => (party.Monster6, party.Monster6XPosition, party.Monster6YPosition),
-        7 => (party.Monster7, party.Monster7XPosition, party.Monster7YPosition),
-        8 => (party.Monster8, party.Monster8XPosition, party.Monster8YPosition),
-        _ => (party.Monster9, party.Monster9XPosition, party.Monster9YPosition),
+        var ui = BattleUIManager.InstanceOrNull;
+        var keep = SystemConfig.Instance.IsKeepAutoBattle && !Plugs.IsMatchBattleFlagTypes(BattleFlagType.EventBattle) && !HasBoss();
+        if (!keep)
+        {
+            ui?.SetIsAuto(false);
+        }
+        ui?.ResetButtons();
+        if (ui != null)
+        {
+            ui.goToTitleAction = GoToTitleAction;
+        }
+    }
+
+    private void StartCreateObj()
+    {
+        var loader = Plugs.InstantiateManager!;
+        loader.InstantiateBackGround(loader.GetBackGroundId());
+        Plugs.BattleOption.SetNowBackGroundAssetId(loader.GetBackGroundId());
+        var items = UserDataManager.Instance.GetAllOwnedItemsClone();
+        BattleUIManager.InstanceOrNull?.SetItemData(items);
+        Plugs.FixedStatusInfo.SetItemData(items);
+        InitBattleData();
+        InitSetDelegate();
+        InitBattleFormation();
+        BattleUniqueProcessingManager.Instance.Initialize();
+        BattleUniqueProcessingManager.Instance.GetCurrentProvider()?.UniqueProcessing();
+        SetEnableUnit(false);
+        hidesScreensForBoss = false;
+        foreach (var record in loader.battleEnemyInstanceData.GetMonsterDatum())
+        {
+            hidesScreensForBoss |= record.Monster.InTypeId == BossEntranceType;
+        }
+        if (hidesScreensForBoss)
+        {
+            BattleUIManager.InstanceOrNull?.Show(false, true);
+        }
+        DamageAggregater.Instance.Initialize();
+        EncountEffectManager.Instance.BattleReady(this);
+    }
+
+    private void UpdateCreateObj()
+    {
+        if (isBattleStart)
+        {
+            StateChange(BattleState.InBattle);
+        }
+    }
+
+    /// <summary>The party from the loader's formation, the monsters from its records, then the roster's set-up and
+    /// the script service with the battle's event script.</summary>
+    private void InitBattleData()
+    {
+        var loader = Plugs.InstantiateManager!;
+        var status = Plugs.BattleStatusControl;
+        entityList.Clear();
+        var formation = loader.battlePlayerInstanceData.GetCorpsList() ?? new List<Data.Corps>();
+        for (var i = 0; i < formation.Count; i++)
+        {
+            var corps = formation[i];
+            if (corps.CharacterId < 1 || loader.battlePlayerInstanceData.GetOwnedCharacterData(corps) is not { } character)
+            {
+                continue;
+            }
+            var entity = loader.CreatePlayer(character.characterStatusId, character.JobId, i, playerPartyTransform);
+            if (entity != null)
+            {
+                entityList.Add(entity);
+            }
+            status.CreateBattlePlayerData(entity, character, corps, i);
+        }
+        foreach (var record in loader.battleEnemyInstanceData.GetMonsterDatum())
+        {
+            status.CreateBattleEnemyData(loader.CreateEnemy(record.Monster, enemyPartyTransform), record);
+        }
+        status.Init();
+        Plugs.BattleProgress?.Init();
+        Plugs.BattleConditionController.Init();
+        Plugs.BattleFieldConditionController.Init();
+        battlePlayController?.Init();
+        var events = Plugs.EventCommand;
+        events.Init();
+        events.SetScriptAcessor(this);
+        events.PlayerTransform = playerPartyTransform;
+        events.EnemyTransform = enemyPartyTransform;
+        foreach (var player in Plugs.GetPlayerUnits())
+        {
+            var history = player.ownedCharacterData.BattleCommandHistory;
+            history.CommandTargetState.Clear();
+            history.CommandTargetPlayerId.Clear();
+            history.CommandTargetEnemyId.Clear();
+        }
+    }
+
+    private void InitSetDelegate()
+    {
+        var play = battlePlayController!;
+        Plugs.BattleStatusControl.BattleStatusControlInfo.SetActDecisionDelegate(play.ActDecisionDelegate);
+        var execution = Plugs.BattleActExection;
+        execution.actEndDelegate = unit => Plugs.BattleProgress?.ActExectionEndDelegate(unit);
+        execution.actFailEndDelegate = () => Plugs.BattleProgress?.ActFailEndDelegate();
+        execution.actEndUIDelegate = play.UpdateStatus;
+        Shaker.InstanceOrNull?.Setup(SetCameraOffset);
+    }
+
+    private void SetCameraOffset(float x, float y)
+    {
+        if (battleCamera != null)
+        {
+            battleCamera.transform.localPosition = new Vector3(x, y, battleCamera.transform.localPosition.Z);
+        }
+    }
+
+    private void SetEnableUnit(bool enable)
+    {
+        foreach (var unit in Plugs.GetUnits())
+        {
+            if (unit.BattleUnitDataInfo.BattleSpriteEntity is { } entity && entity.gameObject.IsAlive)
+            {
+                entity.gameObject.SetActive(enable);
+            }
+        }
+    }
+
+    private void StartInBattle()
+    {
+        SetEnableUnit(true);
+        foreach (var enemy in Plugs.GetEnemyUnits())
+        {
+            enemy.SetStandingState(AnimStateController.StandingState.InBattle, false);
+        }
+        foreach (var player in Plugs.GetPlayerUnits())
+        {
+            player.SetStandingState(BattleUtility.IsNotFight(player) ? AnimStateController.StandingState.Emergence : AnimStateController.StandingState.InBattle, false);
+        }
+        SetPlayAll(false);
+        var bgm = Plugs.InstantiateManager?.battleEnemyInstanceData.GetBgmId() ?? 0;
+        if (AudioManager.InstanceOrNull is { } audio)
+        {
+            if (bgm != 0)
+            {
+                audio.PlayBgm(bgm, BgmChannel.Secondary);
+            }
+            else
+            {
+                audio.Resume(BgmChannel.Primary, 0.2f);
+            }
+        }
+        SetPlayAll(true);
+    }
+
+    private void SetPlayAll(bool isPlay)
+    {
+        PlayEntity(UnitType.Player, isPlay);
+        PlayEntity(UnitType.Enemy, isPlay);
+    }
+
+    private void StartPreeMptiveMes()
+    {
+        nowTime = 0f;
+        if (PreeMptiveMessageKey(Plugs.BattlePopPlug.GetResult()) is { } key)
+        {
+            BattleUtility.SetCommandMessageAtKey(key);
+            BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(true);
+        }
+    }
+
+    /// <summary>The message key of an opening; none for the normal one.</summary>
+    public static string? PreeMptiveMessageKey(BattlePopPlug.PreeMptiveState opening) => opening switch
+    {
+        BattlePopPlug.PreeMptiveState.PreeMptive => "BATTLE_PREEMPTIVE_ATTACK_SUCCESSFUL",
+        BattlePopPlug.PreeMptiveState.BackAttack => "BATTLE_ENEMY_BACK_ATTACK",
+        BattlePopPlug.PreeMptiveState.EnemyPreeMptive => "BATTLE_ENEMY_PREEMPTIVE_ATTACK_SUCCESSFUL",
+        BattlePopPlug.PreeMptiveState.EnemySideAttack => "BATTLE_CROSS_FIRE",
+        BattlePopPlug.PreeMptiveState.SideAttack => "BATTLE_SIDE_ATTACK",
+        _ => null,
     };
+
+    private void UpdatePreeMptiveMes()
+    {
+        if (!IsEndInBattle())
+        {
+            return;
+        }
+        if (hidesScreensForBoss)
+        {
+            hidesScreensForBoss = false;
+            BattleUIManager.InstanceOrNull?.Show(true, true);
+        }
+        // Any opening without a message of its own plays at once, as the normal one does.
+        if (PreeMptiveMessageKey(Plugs.BattlePopPlug.GetResult()) == null)
+        {
+            StateChange(BattleState.Play);
+            return;
+        }
+        nowTime += Time.deltaTime;
+        if (nowTime > PreeMptiveMessageSeconds)
+        {
+            nowTime = 0f;
+            BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
+            StateChange(BattleState.Play);
+        }
+    }
+
+    private void UpdatePlay()
+    {
+        if (battlePlayController!.IsBattleResult())
+        {
+            ResultStateMove();
+            return;
+        }
+        battlePlayController.BattleMainUpdate();
+    }
+
+    private void RestartBattleWaitUpdate()
+    {
+        foreach (var enemy in Plugs.GetEnemyUnits())
+        {
+            if (BattleUtility.GetAnimState(enemy) == BattleAnimatorBase.SpriteEntityState.DownStart)
+            {
+                return;
+            }
+        }
+        nowTime += Time.deltaTime;
+        if (nowTime > RestartWaitSeconds)
+        {
+            nowTime = 0f;
+            StateChange(BattleState.RestartBattle);
+        }
+    }
+
+    /// <summary>The same monster party again, with its own background, no wager and no encounter animation.</summary>
+    private IEnumerator ReStart()
+    {
+        var partyId = Plugs.InstantiateManager?.MonsterPartyId ?? 0;
+        Clear();
+        isBattleStart = false;
+        var loader = InstantiateManager.Create(partyId, 0);
+        while (!loader.UpdateLoad())
+        {
+            yield return null;
+        }
+        StartBattle(loader, false, 0);
+        while (State is BattleState.None or BattleState.Init or BattleState.CreateObj)
+        {
+            if (State == BattleState.CreateObj)
+            {
+                isBattleStart = true;
+            }
+            yield return null;
+        }
+        StartBattle();
+    }
+
+    private void UpdateUI()
+    {
+        if (battlePlayController != null && !battlePlayController.IsUpdateViewUpdate())
+        {
+            return;
+        }
+        if (BattleUIManager.InstanceOrNull is not { } ui)
+        {
+            return;
+        }
+        var enemies = Plugs.GetEnemyUnits();
+        ui.SetData(Plugs.GetPlayerUnits(), System.Array.FindAll(enemies, enemy => !BattleUtility.IsNotTargeting(enemy)), enemies);
+        ui.isViewUpdate = true;
+    }
+
+    private void EntityUpdate()
+    {
+        foreach (var unit in Plugs.GetUnits())
+        {
+            if (unit.BattleUnitDataInfo.BattleSpriteEntity is { } entity && entity.gameObject.IsAlive)
+            {
+                entity.UpdateEntity();
+            }
+        }
+        if (State is BattleState.None or BattleState.Init or BattleState.CreateObj)
+        {
+            return;
+        }
+        battlePlayController?.UpdateStatusInPlayController();
+        Plugs.BackgroundController?.UpdateBackground();
+        Plugs.BattleNpcController.Update();
+        Plugs.BattleConditionController.EntityUpdate();
+        Plugs.BattleFieldConditionController.EntityUpdate();
+        Plugs.InstantiateManager?.UpdateLoad();
+        Plugs.EventCommand.Update();
+    }
+
+    /// <summary>Resets everything a battle changed: time, scripts, screens, music, the shaker, the plugs.</summary>
+    private void Clear()
+    {
+        Time.timeScale = 1f;
+        Integrator.InstanceOrNull?.Purge();
+        if (BattleUIManager.InstanceOrNull is { } ui)
+        {
+            ui.ForceExit();
+            ui.SetActiveCommadnMessage(false);
+        }
+        if (AudioManager.InstanceOrNull is { } audio)
+        {
+            if (Plugs.IsMatchBattleFlagTypes(BattleFlagType.StopFieldBGM))
+            {
+                audio.Stop(BgmChannel.Primary, 0f);
+            }
+            audio.Stop(BgmChannel.Secondary, 0f);
+        }
+        Shaker.InstanceOrNull?.Clear();
+        Plugs.Clear();
+        DamageAggregater.Instance.Clear();
+        BattleActLog.Instance.Clear();
+    }
+
+    private static bool HasBoss()
+    {
+        foreach (var record in Plugs.InstantiateManager?.battleEnemyInstanceData.GetMonsterDatum() ?? System.Array.Empty<MonsterData>())
+        {
+            if (record.Monster.Boss != 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -1,9 +1,15 @@
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Interpreter;
+using Vesk.Systems;
+
 namespace Vesk.Battle;
 
 /// <summary>
-/// How a battle ends. A result, once set, stays until the plug manager clears the battle; a script may switch the
-/// judgement off, and a clear leaves that switch as it is. The judgement of the units and the script joins this
-/// record with the battle's play.
+/// How a battle ends. The battle is won when its event script ends (the script decides victory itself); loss and
+/// escape are read from the party's conditions; scripts and abilities can force an end or a restart. A result, once
+/// set, stays until the plug manager clears the battle. A script may switch the judgement off; a clear leaves that
+/// switch as it is, and every battle start switches it on again.
 /// </summary>
 public sealed class BattleEndJugment
 {
@@ -36,6 +42,49 @@ public sealed class BattleEndJugment
     public EndJugmentType CurrentEndJugmentType { get; set; } = EndJugmentType.Normal;
 
     public ResultType GetEndJugment() => resultType;
+
+    /// <summary>Judges now: a forced request first, then loss, then escape, then a win by the script's end; in a
+    /// lose-event battle every result becomes the forced one.</summary>
+    public void Execute()
+    {
+        if (!isEnabled || resultType != ResultType.None)
+        {
+            return;
+        }
+        if (CurrentEndJugmentType == EndJugmentType.Normal)
+        {
+            if (isForce)
+            {
+                resultType = ResultType.Forced;
+                return;
+            }
+            if (Integrator.InstanceOrNull is not { } runner || !runner.IsMainCoreAlive())
+            {
+                resultType = ResultType.Win;
+            }
+            var players = new System.Collections.Generic.List<CharacterParameterBase>();
+            foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+            {
+                if (player.BattleUnitDataInfo.Parameter is { } parameter)
+                {
+                    players.Add(parameter);
+                }
+            }
+            var blocks = players.ToArray();
+            if (ConditionUtility.IsGameOverByUnits(blocks))
+            {
+                resultType = ResultType.Lose;
+            }
+            else if (ConditionUtility.IsBattleEndByUnits(blocks))
+            {
+                resultType = ResultType.Escape;
+            }
+        }
+        if (BattlePlugManager.Instance.IsMatchBattleFlagTypes(Vesk.Defaine.BattleFlagType.LoseEvent) && resultType != ResultType.None)
+        {
+            resultType = ResultType.Forced;
+        }
+    }
 
     public void Force() => isForce = true;
 

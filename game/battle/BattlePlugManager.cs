@@ -73,6 +73,19 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 
     public BattleStealItemPlug BattleStealItemPlug { get; set; } = null!;
 
+    public BattleFieldConditionController BattleFieldConditionController { get; set; } = null!;
+
+    /// <summary>The battle's service for its event and AI scripts.</summary>
+    public EventCommand EventCommand { get; set; } = null!;
+
+    /// <summary>The battle's item book and the write-back of the party.</summary>
+    public FixedStatusInfo FixedStatusInfo { get; set; } = null!;
+
+    public BattleNpcController BattleNpcController { get; set; } = null!;
+
+    /// <summary>The background of the battle scene; none outside a battle sub-scene.</summary>
+    public BattleBackgroundController? BackgroundController { get; set; }
+
     /// <summary>The monster party's flags; empty before the first <see cref="Start(InstantiateManager)"/>.</summary>
     public List<BattleFlagType> BattleFlagTypes { get; private set; } = new();
 
@@ -81,6 +94,13 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 
     /// <summary>Makes every plug anew, in the order the plugs depend on one another.</summary>
     public void Init(Transform? enemyTransform) => CreatePlugs(enemyTransform);
+
+    /// <summary>Makes every plug anew with the battle scene's background.</summary>
+    public void Init(BattleBackgroundController? background, Transform? enemyTransform)
+    {
+        CreatePlugs(enemyTransform);
+        BackgroundController = background;
+    }
 
     /// <summary>Binds the plugs to a battle with a seed from the clock.</summary>
     public void Start(InstantiateManager instantiateManager) => Start(instantiateManager, BattleRandom.NewSeed());
@@ -94,6 +114,8 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
         BattleFlagTypes = party == null ? new List<BattleFlagType>() : new List<BattleFlagType>(GroupMasterUtility.GetBattleFlagGroupList(party.BattleFlagGroupId));
         escapeType = (MonsterPartyNotEscapeType)(party?.NotEscape ?? 0);
         Random.InitState(seed);
+        // A script may have switched the judgement off in the battle before; every battle can end.
+        BattleEndJugment.isEnabled = true;
         isBattle = true;
     }
 
@@ -110,6 +132,9 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
         BattleEndJugment.Clear();
         BattleStealItemPlug.Clear();
         BattleAddExpPlug.Clear();
+        FixedStatusInfo.Clear();
+        BattleNpcController.Clear();
+        EventCommand.Reset();
         FunctionUtility.Clear();
         isBattle = false;
         isWinResult = false;
@@ -180,6 +205,11 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
         BattleAddExpPlug = new BattleAddExpPlug();
         BattleStealItemPlug = new BattleStealItemPlug();
         BattleEndJugment = new BattleEndJugment();
+        BattleFieldConditionController = new BattleFieldConditionController();
+        EventCommand = new EventCommand();
+        FixedStatusInfo = new FixedStatusInfo();
+        BattleNpcController = new BattleNpcController();
+        BackgroundController = null;
         ColosseumBetItemId = 0;
     }
 }

@@ -15,6 +15,7 @@ internal static class BuildSteps
         new LoadingIconStep(),
         new MapTileArtStep(),
         new CharacterArtStep(),
+        new BattleArtStep(),
         new Sound.SoundBankStep(),
         new AssetPathTableStep(),
     };

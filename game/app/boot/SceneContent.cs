@@ -113,7 +113,7 @@ internal static class SceneContent
     private static void BuildBattle()
     {
         var root = WithCanvas(Root<Vesk.Scene.Battle>("Battle"));
-        root.battleController = Child("BattleController", root.transform).AddComponent<BattleController>();
+        root.battleController = BattleController.BuildScene(Child("BattleController", root.transform));
     }
 
     private static void BuildMiniGame()

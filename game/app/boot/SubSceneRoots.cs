@@ -26,6 +26,15 @@ namespace Vesk.Scene
 
         public BattleController? battleController;
 
+        /// <summary>The seed of every battle this sub-scene starts; none draws one from the clock for each. The same
+        /// seed replays every roll of a battle.</summary>
+        public int? Seed { get; set; }
+
+        private readonly System.Collections.Generic.List<Host.Rendering.RenderCamera> pausedFieldCameras = new();
+
+        /// <summary>Why the latest battle was refused (an asset it needs is missing); empty when none was.</summary>
+        public string RefusedReason { get; private set; } = string.Empty;
+
         /// <summary>The bag the main game stores with its change to Battle.</summary>
         public static Arguments CreateBattleArugments(int monsterPartyId, int backGroundAssetId, bool isBoss, int colosseumBetItemId)
         {
@@ -61,6 +70,9 @@ namespace Vesk.Scene
             }
             FrontRenderTarget.SetBattleTarget(false, false);
             FrontRenderTarget.PushMainGameArea();
+            SetUpBattleCamera();
+            // The field's screen stays on its canvas while the battle is shown; it comes back with the field.
+            SceneObject.FindObjectOfType<FieldMap>()?.SetCanvasHidden(true);
             SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.ScriptEditorMapPreviewRT, false);
         }
 
@@ -98,6 +110,12 @@ namespace Vesk.Scene
             {
                 battleController.Exit(true);
             }
+            SceneObject.FindObjectOfType<FieldMap>()?.SetCanvasHidden(false);
+            foreach (var field in pausedFieldCameras)
+            {
+                SafeSetFunction.SafeActiveSet(field, true);
+            }
+            pausedFieldCameras.Clear();
             SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.ScriptEditorMapPreviewRT, false);
         }
 
@@ -134,7 +152,56 @@ namespace Vesk.Scene
             {
                 yield return null;
             }
-            battleController?.StartBattle(loader, false, bag.GetInt(kArgsColosseumBetItemId, 0));
+            // A battle without its templates, a monster's asset row or its body sprite cannot be fought: the main
+            // game goes back to the field as after an escape, with the reason in the log.
+            if (loader.LoadErrors.Count > 0)
+            {
+                RefusedReason = string.Join("; ", loader.LoadErrors);
+                HostLog.Error("Battle refused (monster party " + loader.MonsterPartyId + "): " + RefusedReason);
+                loader.UnloadAllAssets();
+                MainGameScene?.ChangeState(MainGameState.Player, FieldMap.CreateReterunArguments(true));
+                yield break;
+            }
+            RefusedReason = string.Empty;
+            if (battleController != null)
+            {
+                battleController.nextSeed = Seed;
+                battleController.StartBattle(loader, false, bag.GetInt(kArgsColosseumBetItemId, 0));
+            }
+        }
+
+        // The battle view is 216 pixels high, a pixel to a world unit, and draws the battle's sprites.
+        private void SetUpBattleCamera()
+        {
+            if (CommonCamera.InstanceOrNull is not { } common || common.CameraBattle is not { } camera)
+            {
+                return;
+            }
+            // The background and effect cameras draw nothing of their own yet; left on they would draw the battle
+            // again straight to the screen.
+            foreach (var unused in new[] { common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
+            {
+                SafeSetFunction.SafeActiveSet(unused, false);
+            }
+            // The field's picture cameras rest while the battle is shown, and come back with the field.
+            pausedFieldCameras.Clear();
+            foreach (var field in new[] { common.CameraFieldMinimapRT, common.ScreenEffectRT })
+            {
+                if (field != null && field.gameObject.activeSelf)
+                {
+                    field.gameObject.SetActive(false);
+                    pausedFieldCameras.Add(field);
+                }
+            }
+            camera.orthographicSize = Vesk.Systems.CommonUtility.ValueToPutDotHeightBattle / 2f;
+            camera.cullingMask = 1 << Host.Rendering.RenderLayers.Default;
+            camera.clearFlags = Host.Rendering.CameraClearFlags.SolidColor;
+            camera.backgroundColor = Host.Rendering.Color.black;
+            camera.transform.localPosition = new System.Numerics.Vector3(0f, 0f, -10f);
+            if (battleController != null)
+            {
+                battleController.battleCamera = camera;
+            }
         }
     }
 

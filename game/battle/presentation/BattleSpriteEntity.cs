@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
+using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -26,23 +28,117 @@ public partial class BattleSpriteEntity : Component
     /// <summary>Attaches a damage number to the unit.</summary>
     public void SetViewDamage(ViewDamageEntity view) => viewDamageEntities.Add(view);
 
+    /// <summary>While false the entity holds its pose: entering and walking wait for it.</summary>
+    public bool isPlay;
+
+    /// <summary>The size of the body sprite in pixels, its face point and its mouth point.</summary>
+    public Vector2 size;
+
+    public Vector2 facePoint;
+
+    public Vector2 mouthPoint;
+
+    public Vector2 shadowSize;
+
+    public bool isPlayer;
+
+    /// <summary>Sets the entity's measures: its body size, face and mouth points and its side.</summary>
+    public void InitSize(Vector2 bodySize, Vector2 face, Vector2 mouth, bool isPlayer)
+    {
+        size = bodySize;
+        facePoint = face;
+        mouthPoint = mouth;
+        this.isPlayer = isPlayer;
+    }
+
+    public void InitShadow(Vector2 shadowSize) => this.shadowSize = shadowSize;
+
+    /// <summary>The shadow's size: its sprite's, or none without one.</summary>
+    public Vector2 ShadowSize() => shadow?.GetComponent<SpriteRenderer>()?.sprite is { } sprite ? new Vector2((int)sprite.rect.width, (int)sprite.rect.height) : Vector2.Zero;
+
+    /// <summary>The battle's pictures are drawn enlarged this many times: the view shows them at half their size.</summary>
+    public const float ArtScale = 2f;
+
+    /// <summary>Shows the sprite on the body renderer, one picture pixel to half a world unit.</summary>
+    public void SetSprite(Sprite? sprite) => Show(characterSR, sprite);
+
+    /// <summary>Shows the shadow under the body's feet.</summary>
+    public void SetShadowSprite(Sprite? sprite)
+    {
+        Show(shadow, sprite);
+        if (shadow != null)
+        {
+            shadow.transform.localPosition = new Vector3(0f, -size.Y / ArtScale / 2f, 0f);
+        }
+    }
+
     /// <summary>Advances what the entity shows; the battle runs it once a frame for every unit.</summary>
     public virtual void UpdateEntity() => AnimStateController?.UpdateEntity();
+
+    private static void Show(SceneObject? target, Sprite? sprite)
+    {
+        if (target?.GetComponent<SpriteRenderer>() is not { } renderer)
+        {
+            return;
+        }
+        renderer.sprite = sprite;
+        var scale = (sprite?.pixelsPerUnit ?? ArtScale) / ArtScale;
+        target.transform.localScale = new Vector3(scale, scale, 1f);
+    }
 }
 
-/// <summary>The sprite entity of a party member, with what its hands hold.</summary>
+/// <summary>The sprite entity of a party member, with what its hands hold and its motion sprites.</summary>
 public partial class BattlePlayerEntity : BattleSpriteEntity
 {
+    /// <summary>The motion shown while the member stands.</summary>
+    public const string DefaultMotion = "Default_00";
+
     public BattleWeapon? battleWeaponRight;
 
     public BattleWeapon? battleWeaponLeft;
 
     public BattleShield? battleShield;
+
+    public int characterStatusId;
+
+    public int jobId;
+
+    public int corpsIndex;
+
+    /// <summary>The member's motion sprites by motion name.</summary>
+    public Dictionary<string, Sprite?> sprites = new();
+
+    /// <summary>Takes the motion sprites and shows the standing one (the first motion when it lacks that).</summary>
+    public void SetSprites(Dictionary<string, Sprite?> motions)
+    {
+        sprites = motions;
+        if (!motions.TryGetValue(DefaultMotion, out var shown) || shown == null)
+        {
+            foreach (var sprite in motions.Values)
+            {
+                shown ??= sprite;
+            }
+        }
+        SetSprite(shown);
+    }
+
+    /// <summary>Shows a motion; a motion without a sprite leaves the picture as it is.</summary>
+    public void ShowMotion(string motion)
+    {
+        if (sprites.TryGetValue(motion, out var sprite) && sprite != null)
+        {
+            SetSprite(sprite);
+        }
+    }
 }
 
 /// <summary>The sprite entity of a monster.</summary>
 public partial class BattleEnemyEntity : BattleSpriteEntity
 {
+    public int monsterAssetId;
+
+    /// <summary>Drawn in front of the other monsters.</summary>
+    public bool isFrontDraw;
 }
 
 /// <summary>
@@ -198,8 +294,50 @@ public partial class AnimStateController : Component
     /// <summary>True while the unit neither walks nor acts.</summary>
     public bool IsIdle() => currentStandingState == StandingState.Idle && currentActAnimState == ActAnimState.Idle;
 
+    /// <summary>How long a unit takes to enter the battle, in battle seconds.</summary>
+    public const float EnterSeconds = 0.4f;
+
+    // How far in from the side a party member walks on entering, in pixels.
+    private const float EnterDistance = 64f;
+
+    private float standingTime;
+
+    /// <summary>How long a step forward to act, or back, takes.</summary>
+    public const float StepSeconds = 0.2f;
+
+    // How far a party member steps forward to act, in pixels (towards the monsters).
+    private const float StepDistance = -16f;
+
+    /// <summary>Walks an entering unit in while its entity plays, and a member forward to act or back to its place;
+    /// after the walk the unit stands idle.</summary>
     public virtual void UpdateEntity()
     {
+        if (entity is not { isPlay: true })
+        {
+            return;
+        }
+        var (seconds, from, to) = currentStandingState switch
+        {
+            StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss => (EnterSeconds, EnterDistance, 0f),
+            StandingState.Attack => (StepSeconds, 0f, StepDistance),
+            StandingState.Wait => (StepSeconds, StepDistance, 0f),
+            _ => (0f, 0f, 0f),
+        };
+        if (seconds <= 0f)
+        {
+            return;
+        }
+        standingTime += Host.Time.deltaTime;
+        var done = System.Math.Clamp(standingTime / seconds, 0f, 1f);
+        if (entity.isPlayer && entity.characterSR != null)
+        {
+            entity.characterSR.transform.localPosition = new System.Numerics.Vector3(from + ((to - from) * done), 0f, 0f);
+        }
+        if (done >= 1f)
+        {
+            currentStandingState = StandingState.Idle;
+            myBattleAnimatorBase?.ChangeState(BattleAnimatorBase.SpriteEntityState.Default);
+        }
     }
 
     public virtual void SetAnimState(AnimState animState) => currentAnimState = animState;
@@ -208,7 +346,15 @@ public partial class AnimStateController : Component
 
     public virtual void SetActAnimState(ActAnimState actAnimState) => currentActAnimState = actAnimState;
 
-    public virtual void SetStandingState(StandingState standingState, bool isForce) => currentStandingState = standingState;
+    public virtual void SetStandingState(StandingState standingState, bool isForce)
+    {
+        currentStandingState = standingState;
+        standingTime = 0f;
+        if (standingState is StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss)
+        {
+            myBattleAnimatorBase?.ChangeState(BattleAnimatorBase.SpriteEntityState.InBattle);
+        }
+    }
 
     /// <summary>Keeps the ability type and, unless the pose is locked, takes the attack kind of that type.</summary>
     public virtual void SetAttackAnimByType(AbilityType type)
@@ -244,6 +390,20 @@ public partial class AnimStateController : Component
     public void SetIsDualWieldDefault() => isDualWield = false;
 
     public virtual void AnimDamage(bool isDamage) => this.isDamage = isDamage;
+
+    /// <summary>The victory pose: a party member shows its win motion.</summary>
+    public virtual void AnimWin(bool isWin)
+    {
+        isWinPose = isWin;
+        if (entity is BattlePlayerEntity player)
+        {
+            player.ShowMotion(isWin ? "Win_00" : BattlePlayerEntity.DefaultMotion);
+        }
+        myBattleAnimatorBase?.ChangeState(isWin ? BattleAnimatorBase.SpriteEntityState.Win : BattleAnimatorBase.SpriteEntityState.Default);
+    }
+
+    /// <summary>The unit shows its victory pose.</summary>
+    public bool isWinPose;
 
     public virtual void SetIsDown(bool isDown) => this.isDown = isDown;
 

@@ -1,6 +1,7 @@
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
+using Vesk.UI;
 
 namespace Vesk.Battle;
 
@@ -25,11 +26,24 @@ public abstract partial class ActSelect
     public virtual void Exit()
     {
     }
+
+    /// <summary>The unit chooses its next action now; the choice reaches the roster's decision delegate.</summary>
+    public virtual void ActSelectNormal()
+    {
+    }
 }
 
 /// <summary>The action selector of a unit the player commands.</summary>
 public partial class ActSelectPlayer : ActSelect
 {
+    /// <summary>Opens the command input on the member; what the player decides goes to the roster.</summary>
+    public override void ActSelectNormal()
+    {
+        if (BattleUnitData is BattlePlayerData member && BattleStatusControlInfo is { } roster)
+        {
+            BattleUIActSelect.SetSelectingActPlayerEntity(member, roster.ActDecision);
+        }
+    }
 }
 
 /// <summary>The idle strategy: a unit governed by it never chooses an action.</summary>
@@ -78,6 +92,9 @@ public abstract partial class ActSelectBaseController
         ActSelect = actSelect;
     }
 
+    /// <summary>The unit chooses its action now.</summary>
+    public void ActSelectNormal() => ActSelect?.ActSelectNormal();
+
     /// <summary>The run-time class of the current strategy; none before one is installed.</summary>
     public System.Type? GetActType() => ActSelect?.GetType();
 
@@ -88,8 +105,14 @@ public abstract partial class ActSelectBaseController
 /// <summary>The action choice of a party member: the title's strategy for the character by its passives.</summary>
 public partial class ActSelectPlayerController : ActSelectBaseController
 {
+    /// <summary>The no-action strategy while a script holds the party back, else the title's strategy.</summary>
     public override void SetDafaultAct()
     {
+        if (BattlePlugManager.Instance.EventCommand.prevPlayerNonAct)
+        {
+            SetAct(new ActSelectNon());
+            return;
+        }
         var character = MyUnit?.GetOwnedCharacterData();
         SetAct(character == null ? new ActSelectPlayer() : PassiveContentManagement.Instance.GetCurrentProvider().GetActSelectByPassive(character));
     }
@@ -98,8 +121,9 @@ public partial class ActSelectPlayerController : ActSelectBaseController
 /// <summary>The action choice of a monster.</summary>
 public partial class ActSelectEnemyController : ActSelectBaseController
 {
-    /// <summary>The AI strategy, ready for a first attack.</summary>
-    public override void SetDafaultAct() => SetAct(new ActSelectEnemy(true));
+    /// <summary>The no-action strategy while a script holds the monsters back, else the AI strategy ready for a
+    /// first attack.</summary>
+    public override void SetDafaultAct() => SetAct(BattlePlugManager.Instance.EventCommand.prevEnemyNonAct ? new ActSelectNon() : new ActSelectEnemy(true));
 }
 
 /// <summary>Whose confusion a confused choice plays.</summary>

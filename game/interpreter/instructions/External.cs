@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Vesk.Map;
 
 namespace Vesk.Interpreter.Instructions;
@@ -137,7 +138,7 @@ public static partial class External
 /// <summary>The running title's system-call tables; the runner installs <see cref="Current"/> at boot.</summary>
 public static class SystemCall
 {
-    private static readonly Dictionary<string, Func<MainCore, int>> TevikTable = new(StaffRollCalls.Handlers(), StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<MainCore, int>> TevikTable = new(StaffRollCalls.Handlers().Concat(BattleResultCalls.Handlers()), StringComparer.Ordinal);
 
     /// <summary>This title's table; its calls are registered by the title's story and field services.</summary>
     public static IReadOnlyDictionary<string, Func<MainCore, int>> Current => TevikTable;

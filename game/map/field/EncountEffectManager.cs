@@ -55,6 +55,22 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
         return fallback;
     }
 
+    /// <summary>The battle that is ready for the transition's opening; none between battles.</summary>
+    public Vesk.Battle.IBattleEncountAccessor? BattleAccessor { get; private set; }
+
+    /// <summary>The battle's asset loader made in advance for the next encounter, or none.</summary>
+    public Vesk.Battle.InstantiateManager? PreLoadInstance { get; private set; }
+
+    /// <summary>The battle hands itself over once its units are placed: the transition then lets them enter, waits
+    /// until they have and starts the battle.</summary>
+    public void BattleReady(Vesk.Battle.IBattleEncountAccessor accessor) => BattleAccessor = accessor;
+
+    /// <summary>Keeps a loader made in advance for the next encounter.</summary>
+    public void SetPreLoadInstance(Vesk.Battle.InstantiateManager? loader) => PreLoadInstance = loader;
+
+    /// <summary>Drops the loader made in advance.</summary>
+    public void CancelPreLoad() => PreLoadInstance = null;
+
     public void Initialize() => effectController = null;
 
     public void Destroy() => effectController = null;

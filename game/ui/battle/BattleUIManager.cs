@@ -23,6 +23,64 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
 
     public bool IsActiveCommandMessage { get; private set; }
 
+    /// <summary>Refresh the player, enemy and item views from the data given last.</summary>
+    public bool isViewUpdate;
+
+    /// <summary>The sound of an unpause: the choice sound when set, the cancel sound when not.</summary>
+    public bool isPlayActionSeByUnpouse = true;
+
+    /// <summary>What the screens' go-to-title button does.</summary>
+    public System.Action? goToTitleAction;
+
+    /// <summary>What runs when a battle of the camera viewer finishes.</summary>
+    public System.Action? battleFinishAction;
+
+    private readonly List<object> itemList = new();
+    private bool isSpecialHelpPause;
+    private bool isLockOffPause;
+
+    /// <summary>The screens are shown (the battle hides them for a boss's entrance and for the result).</summary>
+    public bool IsShown { get; private set; } = true;
+
+    public bool IsButtonInteractable { get; private set; } = true;
+
+    /// <summary>The party escaped a battle of the camera viewer.</summary>
+    public bool IsAEscape { get; private set; }
+
+    public IReadOnlyList<object> ItemList => itemList;
+
+    /// <summary>The pause of the special help screen.</summary>
+    public bool IsSpecialHelpPause() => isSpecialHelpPause;
+
+    public void SetSpecialHelpPause(bool pause) => isSpecialHelpPause = pause;
+
+    /// <summary>Whether the pause is not allowed in the battle's state.</summary>
+    public bool IsPauseLockedOff => isLockOffPause;
+
+    public void IsLockOffPause(bool isLockOff) => isLockOffPause = isLockOff;
+
+    public void ResetButtons() => IsButtonInteractable = true;
+
+    public void SetItemData(IEnumerable<object>? items) => Fill(itemList, items);
+
+    /// <summary>Shows or hides the screens (and the pause button with them when asked).</summary>
+    public void Show(bool isShow, bool isShowPause)
+    {
+        _ = isShowPause;
+        IsShown = isShow;
+    }
+
+    public void SetButtonInteractable(bool interactable) => IsButtonInteractable = interactable;
+
+    public void BattleFinishAction() => battleFinishAction?.Invoke();
+
+    public void SetIsAEscape(bool escaped) => IsAEscape = escaped;
+
+    /// <summary>The units the screens show: the party, the enemies that can be targeted, and all enemies.</summary>
+    public IReadOnlyList<object> PlayerList => playerList;
+
+    public IReadOnlyList<object> EnemyList => enemyList;
+
     /// <summary>A command selection was ended from outside (a restart); the battle menu clears it when it starts one.</summary>
     public bool IsForceExited { get; private set; }
 
@@ -41,11 +99,12 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
 
     public bool IsPause() => isPause;
 
-    public void Pause() => isPause = true;
+    /// <summary>Pauses the battle, unless the battle's state locks the pause off.</summary>
+    public void Pause() => isPause = !isLockOffPause || isPause;
 
     public void Unpause(bool isPlayActionSe)
     {
-        _ = isPlayActionSe;
+        isPlayActionSeByUnpouse = isPlayActionSe;
         isPause = false;
     }
 
@@ -61,6 +120,7 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     {
         IsForceExited = true;
         selectedTarget = null;
+        BattleUIActSelect.Close();
     }
 
     /// <summary>The auto-battle switch of the battle screen.</summary>

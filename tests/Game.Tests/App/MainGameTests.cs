@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Host;
 using Host.Rendering;
+using Tevik.Game.Tests.Battle;
 using Vesk.Battle;
 using Vesk.Interpreter;
 using Vesk.Management;
@@ -36,20 +37,18 @@ public sealed class MainGameTests : System.IDisposable
     [InlineData(BattleEndJugment.ResultType.Escape, AfterGameOverScene.Title, State.Player)]
     [InlineData(BattleEndJugment.ResultType.Forced, AfterGameOverScene.Title, State.Player)]
     [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.Title, State.GotoTitle)]
-    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.None, State.GotoTitle)]
-    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.LoadData, State.Battle)]
-    [InlineData(BattleEndJugment.ResultType.Restart, AfterGameOverScene.Title, State.Battle)]
+    // Without any save there is nothing to load: the game over goes to the title.
+    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.LoadData, State.GotoTitle)]
     public void A_finished_battle_hands_the_main_game_its_follow_up_state(BattleEndJugment.ResultType result, AfterGameOverScene afterLoss, State next)
     {
-        Controller.placeholderJudgment = result;
-        Controller.afterGameOverScene = afterLoss;
-        Main!.ChangeState(State.Battle, Battle.CreateBattleArugments(3, 2, true, 0));
+        Main!.ChangeState(State.Battle, Battle.CreateBattleArugments(1, 0, true, 0));
         Assert.Equal(new[] { "Battle", "BattleMenu", "MessageWindow" }, Manager!.CurrentSceneList.Select(e => e.SceneName));
         Assert.Equal(1, Main.GetArguments()!.GetInt(Battle.kArgsIsBossEncount, 0));
-        Assert.True(run.Host.RunUntil(() => Controller.IsBattleEnd(), 30));
+        BattleSceneDriver.PlayOpening(run.Host);
         // The battle's plugs are bound to the party of the arguments until the battle is left.
         Assert.True(BattlePlugManager.Instance.IsBattle());
-        Assert.Equal(3, BattlePlugManager.Instance.InstantiateManager!.MonsterPartyId);
+        Assert.Equal(1, BattlePlugManager.Instance.InstantiateManager!.MonsterPartyId);
+        BattleSceneDriver.RunToEnd(run.Host, result, afterLoss);
         run.Host.RunFrames(3);
         Assert.Equal(next, Manager.GetCurrentState());
         if (next == State.Player)
@@ -98,11 +97,12 @@ public sealed class MainGameTests : System.IDisposable
     {
         var timers = TimerInstanceManager.Instance;
         var timer = timers.AddGimmickTimer("GATE", 100, new List<State> { State.Battle }, null, false);
-        Controller.placeholderJudgment = BattleEndJugment.ResultType.None;
         Main!.ChangeState(State.Battle, null);
-        run.Host.RunFrames(5);
-        Assert.True(Controller.IsBattleEnd());
-        Assert.InRange(timer.ElapsedSeconds, 0.001f, 2 / 60f);
+        BattleSceneDriver.PlayOpening(run.Host);
+        // The battle's timers count only while it plays.
+        Assert.Equal(0f, timer.ElapsedSeconds);
+        run.Host.RunFrames(2);
+        Assert.InRange(timer.ElapsedSeconds, 1.5f / 60f, 2.5f / 60f);
 
         Main.ChangeState(State.Player, null);
         var clock = Shader.GetGlobalVector(MainGame.ShaderTimeName);

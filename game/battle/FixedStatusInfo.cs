@@ -1,0 +1,167 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// The battle's item book and its write-back. The battle works on its own copy of the owned items and counts the
+/// uses; at the end of the battle this record writes the outcome back into the player's data: the party's
+/// parameters and rows, stolen, used and dropped items, equipment, money and the conditions that outlast a battle.
+/// </summary>
+public class FixedStatusInfo
+{
+    /// <summary>How often each item of the battle's copy was used up in this battle.</summary>
+    public readonly Dictionary<OwnedItemData, int> usedItems = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The battle's item copy; battle actions change its counts directly.</summary>
+    public List<OwnedItemData> haveItems = new();
+
+    public void Clear() => usedItems.Clear();
+
+    /// <summary>Counts one use of the item.</summary>
+    public void UseItem(OwnedItemData item) => usedItems[item] = usedItems.TryGetValue(item, out var count) ? count + 1 : 1;
+
+    public OwnedItemData? GetItemData(int contentId) => haveItems.Find(item => item.ContentId == contentId);
+
+    public List<OwnedItemData> GetItemData() => haveItems;
+
+    public void SetItemData(List<OwnedItemData> items) => haveItems = items;
+
+    /// <summary>Adds to the copy's count of the content; a content the copy lacks enters it (a stolen item).</summary>
+    public void AddItemData(int contentId, int count)
+    {
+        if (GetItemData(contentId) is { } held)
+        {
+            held.Count += count;
+            return;
+        }
+        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && new OwnedItemClient().CreateOwnedItem(content, count) is { } created)
+        {
+            haveItems.Add(created);
+        }
+    }
+
+    public bool IsMaxHaveItem(int contentId) => (GetItemData(contentId)?.Count ?? 0) >= SystemConfig.Instance.GetItemMaxCount();
+
+    /// <summary>Each member's owned character takes over its battle parameters.</summary>
+    public void SetCharacterParameter()
+    {
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (player.BattleUnitDataInfo.Parameter is PlayerCharacterParameter parameter)
+            {
+                player.ownedCharacterData.SetParameter(parameter);
+            }
+        }
+    }
+
+    /// <summary>The rows of the battle's formation become the live formation's rows, so row changes persist.</summary>
+    public void SaveCorpList()
+    {
+        var formation = BattlePlugManager.Instance.InstantiateManager?.battlePlayerInstanceData.GetCorpsList();
+        if (formation == null)
+        {
+            return;
+        }
+        var corps = new CorpsClient();
+        for (var i = 0; i < formation.Count; i++)
+        {
+            corps.SwitchByIndex(i, formation[i].Id);
+        }
+    }
+
+    /// <summary>Stolen contents come in, used items go out (unless the battle keeps them) and drops come in.</summary>
+    public void SaveItem()
+    {
+        var plugs = BattlePlugManager.Instance;
+        var items = new OwnedItemClient();
+        foreach (var (contentId, count) in plugs.BattleStealItemPlug.stealItems)
+        {
+            items.AddOwnedItem(contentId, count);
+        }
+        if (!plugs.IsMatchBattleFlagTypes(BattleFlagType.NoSaveItem))
+        {
+            foreach (var (item, count) in usedItems)
+            {
+                items.RemoveOwnedItem(item.TypeId, item.ItemId, count, null);
+            }
+        }
+        foreach (var drop in plugs.BattleItemDropPlug.dropItemList)
+        {
+            var value = drop.DropValue;
+            if (MasterManager.InstanceOrNull?.GetData<Content>(drop.ContentId) is { TypeId: (int)Vesk.Defaine.Content.ContentType.Crunel })
+            {
+                value = CheatSettingsClient.Instance.GetResultCrunel(value);
+            }
+            items.AddOwnedItem(drop.ContentId, value);
+        }
+    }
+
+    /// <summary>Stores every member back into the player's data, with its equipment, then recounts what is equipped.</summary>
+    public void Save()
+    {
+        var characters = new OwnedCharacterClient();
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            characters.SetOwnedCharacter(player.ownedCharacterData);
+        }
+        SaveCharacterEquipment();
+        new OwnedItemClient().FiexedEquipCount();
+    }
+
+    /// <summary>Each member's live character takes the battle character's equipment (broken weapons gone, their
+    /// replacements in) and its equipment abilities.</summary>
+    public void SaveCharacterEquipment()
+    {
+        var live = UserDataManager.Instance.OwnedCharacterList;
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            var battle = player.ownedCharacterData;
+            if (live.Find(character => character.Id == battle.Id) is not { } owned)
+            {
+                continue;
+            }
+            owned.EquipmentData = new Dictionary<EquipSlotType, OwnedItemData>();
+            foreach (var (slot, item) in battle.EquipmentData)
+            {
+                owned.EquipmentData[slot] = new OwnedItemData(item);
+            }
+            owned.EquipmentAbilitys = new List<int>(battle.EquipmentAbilitys);
+        }
+    }
+
+    public void SaveCrunel(int amount) => new OwnedItemClient().AddCrunel(amount);
+
+    /// <summary>Every owned character (not only the party) keeps only the conditions that outlast a battle.</summary>
+    public void SaveRecoveryCondition()
+    {
+        var characters = new OwnedCharacterClient();
+        foreach (var character in UserDataManager.Instance.OwnedCharacterList.ToArray())
+        {
+            character.Parameter.CurrentConditionList.RemoveAll(condition => !OutlastsBattle(condition));
+            characters.SetOwnedCharacter(character);
+        }
+    }
+
+    /// <summary>Every member back to full base HP and MP without conditions.</summary>
+    public void SaveLoseCharacterParameter()
+    {
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            var parameter = player.ownedCharacterData.Parameter;
+            parameter.CurrentHP = parameter.BaseMaxHp;
+            parameter.CurrentMP = parameter.BaseMaxMp;
+            parameter.CurrentConditionList.Clear();
+            player.ownedCharacterData.SetParameter(parameter);
+        }
+    }
+
+    public void AddEscapeCount() => UserDataManager.Instance.EscapeCount++;
+
+    public static bool OutlastsBattle(Condition condition) =>
+        condition.UntilType is (int)ConditionUntilType.Continuation or (int)ConditionUntilType.ContinuationAndHitCountForMagic;
+}

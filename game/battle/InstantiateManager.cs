@@ -1,0 +1,575 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// The loader of one battle's assets and the two sides it sets up: the party from copies of the owned characters
+/// and the formation, the monsters from the party row. It starts every load at once, advances them once a frame,
+/// then makes the units' sprite entities and the background from what it loaded.
+/// </summary>
+public class InstantiateManager
+{
+    public const string PlayerBaseKey = "playerBase";
+    public const string EnemyBaseKey = "enemyBase";
+    public const string ViewDamageKey = "viewDamage";
+    public const string HitCountKey = "hitCount";
+    public const string ScriptKey = "script";
+    public const string BackGroundKeyPrefix = "backGround";
+    public const string EnemyAssetKeyPrefix = "enemyAsset_";
+    public const string BattleAIKeyPrefix = "battleAI_";
+    public const string PlayerAssetKeyPrefix = "playerAsset_";
+    public const string CharaBattleGroup = "chara_battle";
+    public const string PlayerTemplateName = "BattlePlayer";
+    public const string EnemyTemplateName = "BattleEnemy";
+    public const string ViewDamageGroup = "view_damage";
+    public const string ViewDamageName = "ViewDamage";
+    public const string HitCountGroup = "hit_count";
+    public const string HitCountName = "HitCount";
+    public const string MonsterAIGroup = "monster_ai";
+    public const string MonsterAITemplateName = "sc_ai_template";
+    public const string BattleScriptGroup = "battle_script";
+    public const string CommonBattleScriptGroup = "common_battle_script";
+    public const string NoneBattleScriptName = "sc_b_none";
+    public const string ShadowSuffix = "_Shadow";
+
+    /// <summary>The template inside every background group.</summary>
+    public const string BackGroundTemplateName = "BattleBackGround";
+
+    /// <summary>The picture inside every background group, which its template shows.</summary>
+    public const string BackGroundImageName = "bg_image";
+
+    public enum LoadCategory
+    {
+        kPreEncount = 0,
+        kPreEngage = 1,
+        kGeneral = 2,
+    }
+
+    private readonly Dictionary<string, (string Group, string Asset)> loadRescouceDictionary = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> instantiatedObjects = new();
+    private readonly List<IAssetLoadTask>[] loadTaskList = { new(), new(), new() };
+    private readonly List<string> loadErrors = new();
+    private int battleBackGroundAssetId;
+    private int battleBackGroundLoadId;
+
+    public InstantiateManager(int monsterPartyId, int battleBackGroundAssetId)
+    {
+        var store = UserDataManager.Instance;
+        battlePlayerInstanceData = new BattlePlayerInstanceData(store.GetOwnedCharactersClone(false), store.GetCorpsListClone());
+        battleEnemyInstanceData = new BattleEnemyInstanceData(null);
+        SetMonstarParty(monsterPartyId);
+        this.battleBackGroundAssetId = battleBackGroundAssetId;
+    }
+
+    public int MonsterPartyId { get; private set; }
+
+    /// <summary>The party side: the battle's copies of the owned characters and of the formation.</summary>
+    public BattlePlayerInstanceData battlePlayerInstanceData { get; }
+
+    /// <summary>The monster side.</summary>
+    public BattleEnemyInstanceData battleEnemyInstanceData { get; private set; }
+
+    /// <summary>What keeps this battle from being fought: a template, a monster's asset row or its body sprite that
+    /// is missing. Empty while nothing is missing.</summary>
+    public IReadOnlyList<string> LoadErrors => loadErrors;
+
+    /// <summary>The loader the encounter made in advance when there is one, whatever the arguments; otherwise a new
+    /// loader of the party and background, its loads started.</summary>
+    public static InstantiateManager Create(int monsterParty, int backgroundAssetId)
+    {
+        if (EncountEffectManager.Instance.PreLoadInstance is { } preloaded)
+        {
+            EncountEffectManager.Instance.CancelPreLoad();
+            return preloaded;
+        }
+        var loader = new InstantiateManager(monsterParty, backgroundAssetId);
+        loader.Init();
+        return loader;
+    }
+
+    /// <summary>Starts every load of the battle.</summary>
+    public void Init()
+    {
+        var watch = Stopwatch.Instance;
+        watch.Start("InstantiateManager.Init");
+        if (battleBackGroundAssetId == 0)
+        {
+            battleBackGroundAssetId = battleEnemyInstanceData.GetBackgroundId();
+        }
+        LoadBackground(battleBackGroundAssetId, LoadCategory.kPreEncount);
+        Load(PlayerBaseKey, CharaBattleGroup, PlayerTemplateName, LoadCategory.kGeneral, AssetKind.Template, true);
+        Load(EnemyBaseKey, CharaBattleGroup, EnemyTemplateName, LoadCategory.kGeneral, AssetKind.Template, true);
+        Load(ViewDamageKey, ViewDamageGroup, ViewDamageName, LoadCategory.kGeneral, AssetKind.Template, true);
+        Load(HitCountKey, HitCountGroup, HitCountName, LoadCategory.kGeneral, AssetKind.Template, true);
+        if (battleEnemyInstanceData.GetBgmId() != 0 && AudioManager.InstanceOrNull is { } audio)
+        {
+            loadTaskList[(int)LoadCategory.kPreEncount].Add(audio.RequestLoadBGMAsset(battleEnemyInstanceData.GetBgmId()));
+        }
+        LoadEnemyAssets();
+        var party = battleEnemyInstanceData.monsterParty;
+        if (party != null && party.ScriptNameId != 0)
+        {
+            if (MasterManager.InstanceOrNull?.GetData<Script>(party.ScriptNameId) is { } script)
+            {
+                Load(ScriptKey, BattleScriptGroup, script.ScriptName, LoadCategory.kGeneral, AssetKind.Text, false);
+            }
+            else
+            {
+                HostLog.Error("record is not found [scriptID->" + party.ScriptNameId + "]");
+            }
+        }
+        else
+        {
+            Load(ScriptKey, CommonBattleScriptGroup, NoneBattleScriptName, LoadCategory.kGeneral, AssetKind.Text, false);
+        }
+        watch.Stop("InstantiateManager.Init");
+        watch.OutputLog("InstantiateManager.Init");
+    }
+
+    /// <summary>Advances the general loads and, once they are done, the pre-encounter ones; true when both are done.</summary>
+    public bool UpdateLoad() => UpdateLoad(LoadCategory.kGeneral) && UpdateLoad(LoadCategory.kPreEncount);
+
+    public bool UpdateLoad(LoadCategory category)
+    {
+        var list = loadTaskList[(int)category];
+        var incomplete = false;
+        foreach (var task in list.ToArray())
+        {
+            if (!task.IsCompleted())
+            {
+                incomplete = true;
+                task.UpdateLoad();
+            }
+        }
+        if (incomplete)
+        {
+            return false;
+        }
+        list.Clear();
+        if (battleBackGroundLoadId != 0)
+        {
+            var id = battleBackGroundLoadId;
+            battleBackGroundLoadId = 0;
+            InstantiateBackGround(id);
+        }
+        return true;
+    }
+
+    /// <summary>Replaces the monster side with the party of that id (none for an id without a row).</summary>
+    public void SetMonstarParty(int monsterPartyId)
+    {
+        MonsterPartyId = monsterPartyId;
+        battleEnemyInstanceData = new BattleEnemyInstanceData(MasterManager.InstanceOrNull?.GetData<MonsterParty>(monsterPartyId));
+    }
+
+    public MonsterParty? GetMonsterParty() => battleEnemyInstanceData.monsterParty;
+
+    public int GetBackGroundId() => battleBackGroundAssetId;
+
+    public void LoadEnemyAssets()
+    {
+        foreach (var record in battleEnemyInstanceData.GetMonsterDatum())
+        {
+            LoadEnemyAsset(record.Monster);
+        }
+    }
+
+    /// <summary>The monster's sprites (also those of the conditions that change its look) and its AI script.</summary>
+    public void LoadEnemyAsset(Monster monster)
+    {
+        foreach (var type in ConditionDefine.ImageChangeConditions)
+        {
+            var id = ConditionUtility.GetMonsterAssetIdFromCondition(type);
+            if (id != 0)
+            {
+                LoadMonsterSprite(id);
+            }
+        }
+        LoadMonsterSprite(monster.MonsterAssetId);
+        var scriptName = MonsterAITemplateName;
+        if (MasterManager.InstanceOrNull?.GetData<MonsterAiScript>(monster.ScriptId) is { } row)
+        {
+            scriptName = row.ScriptName;
+        }
+        else
+        {
+            HostLog.Error("record is not found [scriptID->" + monster.ScriptId + "]");
+        }
+        Load(BattleAIKeyPrefix + monster.Id, MonsterAIGroup, scriptName, LoadCategory.kGeneral, AssetKind.Text, false);
+    }
+
+    public void LoadMonsterSprite(int monsterAssetId)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<MonsterAsset>(monsterAssetId) is not { } asset)
+        {
+            var message = "Monster Asset Error id=>" + monsterAssetId;
+            HostLog.Error(message);
+            loadErrors.Add(message);
+            return;
+        }
+        var body = BodyName(asset);
+        if (!Load(EnemyAssetKeyPrefix + body, asset.GroupName, body, LoadCategory.kGeneral, AssetKind.Sprite, true))
+        {
+            loadErrors.Add("Monster sprite not found: " + asset.GroupName + "/" + body);
+        }
+        var shadow = ShadowName(asset);
+        if (GetContainsAsset(asset.GroupName, shadow))
+        {
+            Load(EnemyAssetKeyPrefix + shadow, asset.GroupName, shadow, LoadCategory.kGeneral, AssetKind.Sprite, false);
+        }
+    }
+
+    /// <summary>The party member's sprite entity from the player template, with its motion sprites.</summary>
+    public BattlePlayerEntity? CreatePlayer(int characterStatusId, int jobId, int corpsIndex, Transform? parent)
+    {
+        var entity = Instantiate(PlayerBaseKey, parent)?.GetComponent<BattlePlayerEntity>();
+        if (entity == null)
+        {
+            return null;
+        }
+        var sprites = LoadPlayerMotions(characterStatusId, jobId, ConditionType.Non);
+        entity.characterStatusId = characterStatusId;
+        entity.jobId = jobId;
+        entity.corpsIndex = corpsIndex;
+        entity.SetSprites(sprites);
+        entity.InitSize(FirstSpriteSize(sprites), Vector2.Zero, Vector2.Zero, isPlayer: true);
+        entity.InitShadow(entity.ShadowSize());
+        return entity;
+    }
+
+    /// <summary>The motion sprites of the character's battle group (its changed look for a look-changing condition),
+    /// by motion name; a motion the group lacks maps to none.</summary>
+    public Dictionary<string, Sprite?> LoadPlayerMotions(int characterStatusId, int jobId, ConditionType conditionType)
+    {
+        var master = MasterManager.InstanceOrNull;
+        var group = CharacterAssetNameProvider.GetAssetName(master, characterStatusId, jobId, false);
+        if (AssetNameDefine.FooterCharacterGroupName.ContainsKey(conditionType)
+            && BattleProviderManager.Instance.GetSerialBattleUtility() is { } utility)
+        {
+            group = Vesk.Systems.Utility.AssetUtility.GetCharacterGroupNameFromCondition(utility.GetFormChangeGroupNameBase(characterStatusId, jobId, conditionType), conditionType, false);
+        }
+        var result = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        var resources = ResourceManager.InstanceOrNull;
+        foreach (var motion in CharacterAssetLoader.Instance.motionNames)
+        {
+            result[motion] = resources != null && GetContainsAsset(group, motion) && resources.CheckLoadAssetCompleted(group, motion)
+                ? resources.GetAssetData<Sprite>(group, motion)
+                : null;
+        }
+        return result;
+    }
+
+    /// <summary>Gives the entity the motion sprites of the character's look under a condition, keeping a looping
+    /// motion playing where it was.</summary>
+    public void ChangePlayerMotions(BattlePlayerEntity entity, int characterStatusId, int jobId, ConditionType conditionType)
+    {
+        var sprites = LoadPlayerMotions(characterStatusId, jobId, conditionType);
+        entity.InitSize(FirstSpriteSize(sprites), Vector2.Zero, Vector2.Zero, isPlayer: true);
+        entity.SetSprites(sprites);
+    }
+
+    /// <summary>The monster's sprite entity from the enemy template.</summary>
+    public BattleEnemyEntity? CreateEnemy(Monster monster, Transform? parent)
+    {
+        var entity = Instantiate(EnemyBaseKey, parent)?.GetComponent<BattleEnemyEntity>();
+        if (entity == null)
+        {
+            return null;
+        }
+        InitEnemyEntity(entity, monster.MonsterAssetId);
+        entity.monsterAssetId = monster.MonsterAssetId;
+        entity.isFrontDraw = MonsterFlagGroupUtility.IsMatcthingFlag(monster.MonsterFlagGroupId, 3);
+        return entity;
+    }
+
+    public void InitEnemyEntity(BattleEnemyEntity entity, int monsterAssetId)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<MonsterAsset>(monsterAssetId) is not { } asset)
+        {
+            return;
+        }
+        var body = GetEnemySprite(asset);
+        entity.InitSize(SizeOf(body), new Vector2(asset.FaceXPosition, asset.FaceYPosition), new Vector2(asset.MouthXPosition, asset.MouthYPosition), isPlayer: false);
+        entity.SetSprite(body);
+        var shadow = GetShadowSprite(asset);
+        entity.InitShadow(SizeOf(shadow));
+        entity.SetShadowSprite(shadow);
+    }
+
+    public void InitEnemyEntityFromCondition(BattleEnemyEntity entity, ConditionType conditionType)
+    {
+        var id = ConditionUtility.GetMonsterAssetIdFromCondition(conditionType);
+        if (id != 0)
+        {
+            InitEnemyEntity(entity, id);
+        }
+    }
+
+    public Sprite? GetEnemySprite(MonsterAsset asset) => GetAsset(EnemyAssetKeyPrefix + BodyName(asset)) as Sprite;
+
+    public Sprite? GetShadowSprite(MonsterAsset asset) => GetAsset(EnemyAssetKeyPrefix + ShadowName(asset)) as Sprite;
+
+    /// <summary>The battle's event script, or none.</summary>
+    public TextAsset? GetScript() => GetAsset(ScriptKey) as TextAsset;
+
+    /// <summary>The AI script of the monster, or none.</summary>
+    public TextAsset? GetEnemyAIScript(int monsterId) => GetAsset(BattleAIKeyPrefix + monsterId) as TextAsset;
+
+    public bool GetContainsAsset(string group, string asset) =>
+        System.Asset.AssetBundlePathMatch.HasInstance && System.Asset.AssetBundlePathMatch.Instance.GetAssetKeys(group).Contains(asset);
+
+    public string GetPlayerAssetKey(int id, string motion, ConditionType conditionType) =>
+        PlayerAssetKeyPrefix + id + Vesk.Systems.Utility.AssetUtility.GetCharacterGroupNameFromCondition(string.Empty, conditionType, false) + "_" + motion;
+
+    /// <summary>Puts the loaded background of that id into the background controller, in place of the one before.</summary>
+    public void InstantiateBackGround(int bgId)
+    {
+        if (BattlePlugManager.Instance.BackgroundController is not { } controller)
+        {
+            return;
+        }
+        var parent = controller.GetViewParentTransfrom();
+        if (parent.childCount > 0)
+        {
+            SceneObject.Destroy(parent.GetChild(0).gameObject);
+        }
+        var created = Instantiate(BackGroundKeyPrefix + bgId, parent);
+        if (created?.GetComponent<BattleBackGroundView>() is { } view
+            && MasterManager.InstanceOrNull?.GetData<BattleBackgroundAsset>(bgId) is { } row
+            && GetContainsAsset(row.AssetName, BackGroundImageName))
+        {
+            view.Show(ResourceManager.Instance.GetAssetData<Sprite>(row.AssetName, BackGroundImageName));
+        }
+        controller.StartAnimation();
+    }
+
+    /// <summary>Loads the stored background and creates it once its loading completes.</summary>
+    public void CreateBackGround() => CreateBackGround(battleBackGroundLoadId, LoadCategory.kPreEncount);
+
+    /// <summary>Loads a background and creates it once its loading completes (a change of background in battle).</summary>
+    public void CreateBackGround(int bgId, LoadCategory category)
+    {
+        battleBackGroundLoadId = bgId;
+        LoadBackground(bgId, category);
+        UpdateLoad(category);
+    }
+
+    /// <summary>A copy of the loaded template of the key under the parent; none when the key was never loaded or its
+    /// template is missing.</summary>
+    public SceneObject? Instantiate(string key, Transform? parent)
+    {
+        if (!loadRescouceDictionary.ContainsKey(key))
+        {
+            return null;
+        }
+        if (GetAsset(key) is not TemplateAsset template)
+        {
+            HostLog.Error("backgroundAsset not found");
+            return null;
+        }
+        var created = Templates.Instantiate(template, parent);
+        instantiatedObjects.Add(created);
+        return created;
+    }
+
+    /// <summary>The loaded asset of the key, or none.</summary>
+    public object? GetAsset(string key)
+    {
+        if (!loadRescouceDictionary.TryGetValue(key, out var entry) || ResourceManager.InstanceOrNull is not { } resources
+            || !GetContainsAsset(entry.Group, entry.Asset) || !resources.CheckLoadAssetCompleted(entry.Group, entry.Asset))
+        {
+            return null;
+        }
+        return resources.GetAssetData<object>(entry.Group, entry.Asset);
+    }
+
+    /// <summary>Starts one load under a key; a key already loaded is not loaded again. False when the asset has no
+    /// path (a required one is then logged and counted as missing).</summary>
+    public bool Load(string key, string group, string asset, LoadCategory category, AssetKind kind, bool required)
+    {
+        if (loadRescouceDictionary.ContainsKey(key))
+        {
+            return true;
+        }
+        loadRescouceDictionary[key] = (group, asset);
+        if (!GetContainsAsset(group, asset))
+        {
+            if (required)
+            {
+                var message = "Battle asset not found: " + group + "/" + asset;
+                HostLog.Error(message);
+                loadErrors.Add(message);
+            }
+            return false;
+        }
+        var loader = new AssetLoader();
+        loader.LoadAsset(kind, group, asset, !required);
+        loadTaskList[(int)category].Add(loader);
+        return true;
+    }
+
+    /// <summary>Releases every loaded asset and forgets the keys.</summary>
+    public void UnloadAllAssets()
+    {
+        if (ResourceManager.InstanceOrNull is { } resources)
+        {
+            foreach (var (group, asset) in loadRescouceDictionary.Values)
+            {
+                if (GetContainsAsset(group, asset))
+                {
+                    resources.DestroyAsset(group, asset);
+                }
+            }
+        }
+        loadRescouceDictionary.Clear();
+        GC.Collect();
+    }
+
+    /// <summary>Destroys every scene object made from the battle's templates.</summary>
+    public void DestroyInstantiatedObjects()
+    {
+        foreach (var created in instantiatedObjects)
+        {
+            if (created.IsAlive)
+            {
+                SceneObject.Destroy(created);
+            }
+        }
+        instantiatedObjects.Clear();
+    }
+
+    /// <summary>The player sprites are resident; nothing to load.</summary>
+    public void LoadPlayerAsset()
+    {
+    }
+
+    private void LoadBackground(int id, LoadCategory category)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<BattleBackgroundAsset>(id) is not { } row)
+        {
+            HostLog.Error("Battle Background Asset Error id=>" + id);
+            return;
+        }
+        Load(BackGroundKeyPrefix + id, row.AssetName, BackGroundTemplateName, category, AssetKind.Template, false);
+        if (GetContainsAsset(row.AssetName, BackGroundImageName))
+        {
+            var loader = new AssetLoader();
+            loader.LoadAsset(AssetKind.Sprite, row.AssetName, BackGroundImageName, true);
+            loadTaskList[(int)category].Add(loader);
+        }
+    }
+
+    private static string BodyName(MonsterAsset asset) => asset.GroupName.ToUpperInvariant() + "_" + asset.AssetName;
+
+    private static string ShadowName(MonsterAsset asset) => asset.GroupName.ToUpperInvariant() + ShadowSuffix;
+
+    private static Vector2 SizeOf(Sprite? sprite) => sprite == null ? Vector2.Zero : new Vector2((int)sprite.rect.width, (int)sprite.rect.height);
+
+    private static Vector2 FirstSpriteSize(Dictionary<string, Sprite?> sprites)
+    {
+        foreach (var sprite in sprites.Values)
+        {
+            return SizeOf(sprite);
+        }
+        return Vector2.Zero;
+    }
+}
+
+/// <summary>What the encounter set-up gives of one monster: its party slot (its unique id in the battle), its
+/// row and where it stands.</summary>
+public readonly record struct MonsterData(int UniqueId, Monster Monster, Vector2 Pos);
+
+/// <summary>The monsters of a party with their places: slots 1 to 9 make three columns at x +35, 0 and -35, read
+/// top (y +35) to bottom (y -35), each column's top slot shifted by +8 and its bottom one by -8 in x.</summary>
+public class BattleEnemyInstanceData
+{
+    private const int MonsterSlots = 9;
+
+    public int movePostion = 35;
+
+    public BattleEnemyInstanceData(MonsterParty? monsterParty)
+    {
+        this.monsterParty = monsterParty;
+        var monsters = new List<MonsterData>();
+        var master = MasterManager.InstanceOrNull;
+        for (var slot = 1; monsterParty != null && slot <= MonsterSlots; slot++)
+        {
+            var (id, x, y) = Slot(monsterParty, slot);
+            if (master?.GetData<Monster>(id) is { } monster)
+            {
+                var adjust = GetPosUniqueAdjust(slot);
+                monsters.Add(new MonsterData(slot, monster, new Vector2(x + adjust.X, y + adjust.Y)));
+            }
+        }
+        monsterDatas = monsters.ToArray();
+    }
+
+    public MonsterParty? monsterParty { get; }
+
+    public MonsterData[] monsterDatas { get; }
+
+    public int GetMonsterLength() => monsterDatas.Length;
+
+    public MonsterData GetMonsterData(int index) => monsterDatas[index];
+
+    public MonsterData[] GetMonsterDatum() => monsterDatas;
+
+    public int GetBackgroundId() => monsterParty?.BattleBackgroundAssetId ?? 0;
+
+    public int GetBgmId() => monsterParty?.BattleBgmAssetId ?? 0;
+
+    /// <summary>Where a monster of the slot stands, also for an empty slot; (0, 0) for no slot.</summary>
+    public Vector2 GetEnemyPos(int uniqueId)
+    {
+        if (monsterParty == null || uniqueId < 1 || uniqueId > MonsterSlots)
+        {
+            return Vector2.Zero;
+        }
+        var (_, x, y) = Slot(monsterParty, uniqueId);
+        var adjust = GetPosUniqueAdjust(uniqueId);
+        return new Vector2(x + adjust.X, y + adjust.Y);
+    }
+
+    public Vector2 GetPosUniqueAdjust(int uniqueId)
+    {
+        var m = movePostion;
+        return uniqueId switch
+        {
+            1 => new Vector2(m + 8, m),
+            2 => new Vector2(m, 0),
+            3 => new Vector2(m - 8, -m),
+            4 => new Vector2(8, m),
+            5 => Vector2.Zero,
+            6 => new Vector2(-8, -m),
+            7 => new Vector2(8 - m, m),
+            8 => new Vector2(-m, 0),
+            9 => new Vector2(-m - 8, -m),
+            _ => Vector2.Zero,
+        };
+    }
+
+    private static (int Id, int X, int Y) Slot(MonsterParty party, int slot) => slot switch
+    {
+        1 => (party.Monster1, party.Monster1XPosition, party.Monster1YPosition),
+        2 => (party.Monster2, party.Monster2XPosition, party.Monster2YPosition),
+        3 => (party.Monster3, party.Monster3XPosition, party.Monster3YPosition),
+        4 => (party.Monster4, party.Monster4XPosition, party.Monster4YPosition),
+        5 => (party.Monster5, party.Monster5XPosition, party.Monster5YPosition),
+        6 => (party.Monster6, party.Monster6XPosition, party.Monster6YPosition),
+        7 => (party.Monster7, party.Monster7XPosition, party.Monster7YPosition),
+        8 => (party.Monster8, party.Monster8XPosition, party.Monster8YPosition),
+        _ => (party.Monster9, party.Monster9XPosition, party.Monster9YPosition),
+    };
+}

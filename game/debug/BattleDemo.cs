@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Host;
+using Host.Fonts;
+using Host.Input;
+using Host.UI;
+using Vesk;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace VeskDebug;
+
+/// <summary>
+/// A developer's look at the battle, started only by the desktop's --battle-demo option. Once a new game stands on
+/// the field, a battle of the Reach (monster party 1, the party's own background) starts with a fixed seed; the
+/// demo plays the encounter transition's part of the opening (the units enter, then the battle starts) and writes
+/// the battle's state beside it. Keys: F1 pauses and resumes, F2 switches auto battle, Return decides Fight for
+/// the member at the command input, F4 forces the end.
+/// </summary>
+public sealed class BattleDemo : Component
+{
+    public const int MonsterPartyId = 1;
+    public const int Seed = 20261226;
+
+    private bool started;
+    private bool openingPlayed;
+    private bool entering;
+    private Label? status;
+    private RawImage? picture;
+    private string note = "waiting for the field";
+
+    public static void Start(HostRuntime runtime)
+    {
+        GameEntry.Start(runtime);
+        var holder = new SceneObject("BattleDemo");
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<BattleDemo>();
+    }
+
+    public override void Update()
+    {
+        var main = SceneObject.FindObjectOfType<MainGame>();
+        var battle = SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true);
+        if (main == null || battle?.battleController is not { } controller)
+        {
+            return;
+        }
+        var state = main.CurrentState<MainGameState>();
+        if (!started && main.SubScenesReady && state == MainGameState.Player)
+        {
+            started = true;
+            battle.Seed = Seed;
+            note = "battle started";
+            main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(MonsterPartyId, 0, false, 0));
+        }
+        if (started && state == MainGameState.Battle)
+        {
+            PlayOpening(controller);
+            HandleKeys(controller);
+        }
+        if (started && state == MainGameState.Player && openingPlayed)
+        {
+            note = "back on the field, MapReterunBattle " + (main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0);
+        }
+        ShowStatus(battle, controller, state);
+    }
+
+    // The encounter transition's part: the units enter once the battle is set up, and once they stand it starts.
+    private void PlayOpening(BattleController controller)
+    {
+        var accessor = EncountEffectManager.Instance.BattleAccessor;
+        if (openingPlayed || accessor == null)
+        {
+            return;
+        }
+        if (!entering && controller.State == BattleController.BattleState.CreateObj)
+        {
+            accessor.PlayEntity(UnitType.Enemy, true);
+            accessor.StartInBattleAnim();
+            entering = true;
+        }
+        else if (entering && controller.State == BattleController.BattleState.InBattle && accessor.IsEndInBattle())
+        {
+            accessor.StartBattle();
+            openingPlayed = true;
+        }
+    }
+
+    private void HandleKeys(BattleController controller)
+    {
+        var ui = BattleUIManager.InstanceOrNull;
+        if (RawInput.GetKeyDown(KeyCode.F1) && ui != null)
+        {
+            if (ui.IsPause())
+            {
+                ui.Unpause(true);
+            }
+            else
+            {
+                ui.Pause();
+            }
+        }
+        if (RawInput.GetKeyDown(KeyCode.F2) && ui != null)
+        {
+            ui.SetIsAuto(!ui.IsAuto());
+        }
+        if (RawInput.GetKeyDown(KeyCode.Return) && BattleUIActSelect.SelectingMember is { } member)
+        {
+            var target = System.Array.Find(BattlePlugManager.Instance.GetEnemyUnits(), enemy => !BattleUtility.IsNotFight(enemy));
+            BattleUIActSelect.Decide(BattleProvider.CreateFightActData(member, target, BattleActData.ActType.Normal));
+            note = MemberName(member) + " chose Fight";
+        }
+        if (RawInput.GetKeyDown(KeyCode.F4) && controller.IsBattlePlay())
+        {
+            BattlePlugManager.Instance.BattleEndJugment.Force();
+            note = "the end was forced";
+        }
+    }
+
+    private void ShowStatus(Vesk.Scene.Battle battle, BattleController controller, MainGameState state)
+    {
+        if (status == null && battle.UiCanvas != null)
+        {
+            // The game's final pass is not in place yet: the demo shows the battle view's picture itself.
+            picture = UiParts.Fill("BattleDemoPicture", battle.UiCanvas.transform).gameObject.AddComponent<RawImage>();
+            picture.raycastTarget = false;
+            status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 300), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+        }
+        if (status == null)
+        {
+            return;
+        }
+        var plugs = BattlePlugManager.Instance;
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"Battle demo - {note}\n");
+        text.Append(CultureInfo.InvariantCulture, $"Main game: {state}   Battle: {controller.State}   Opening: {plugs.BattlePopPlug.GetResult()}   Time scale: {Time.timeScale:0.##}\n");
+        var ui = BattleUIManager.InstanceOrNull;
+        text.Append(CultureInfo.InvariantCulture, $"Paused: {(ui?.IsPause() ?? false ? "yes" : "no")}   Auto battle: {(ui?.IsAuto() ?? false ? "on" : "off")}   Command input: {(BattleUIActSelect.SelectingMember is { } member ? MemberName(member) : "none")}\n");
+        text.Append("Party:");
+        foreach (var player in plugs.GetPlayerUnits())
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  {MemberName(player)} {player.BattleUnitDataInfo.Parameter?.CurrentHP}");
+        }
+        text.Append("   Monsters:");
+        foreach (var enemy in plugs.GetEnemyUnits())
+        {
+            text.Append(CultureInfo.InvariantCulture, $"  {MessageManager.Instance.GetMessage(enemy.MonsterMaster.MesIdName)} #{enemy.UniqueId}");
+        }
+        text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}");
+        status.text = text.ToString();
+        status.gameObject.SetActive(state == MainGameState.Battle);
+        if (picture != null)
+        {
+            picture.texture = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kBattle);
+            picture.gameObject.SetActive(state == MainGameState.Battle);
+        }
+    }
+
+    private static string MemberName(BattlePlayerData member) =>
+        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.Instance.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName);
+}

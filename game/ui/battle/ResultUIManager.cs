@@ -1,0 +1,31 @@
+using Vesk.Management;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The victory result screens' switchboard: the battle opens them with the result record and waits until they
+/// have finished. Until the result screens are built, an opened result is finished at once.
+/// </summary>
+public sealed class ResultUIManager : System.Common.Singleton<ResultUIManager>
+{
+    /// <summary>The result shown last, or none.</summary>
+    public BattleResultData? Data { get; private set; }
+
+    /// <summary>Shown mirrored (after a back attack).</summary>
+    public bool IsReverse { get; private set; }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>Opens the result screens; each opening counts one more battle of the user.</summary>
+    public void Show(BattleResultData? data, bool isReverse)
+    {
+        UserDataManager.Instance.BattleCount++;
+        Data = data;
+        IsReverse = isReverse;
+        IsOpen = true;
+    }
+
+    public bool IsFinish() => true;
+
+    public void Close() => IsOpen = false;
+}
