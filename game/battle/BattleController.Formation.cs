@@ -40,6 +40,8 @@ public partial class BattleController
         controller.unitLeftTransform = Anchor("UnitLeft", entity.transform, -SideAnchorX, false);
         controller.unitRightTransform = Anchor("UnitRight", entity.transform, SideAnchorX, false);
         controller.unitCenterTransform = Anchor("UnitCenter", entity.transform, 0f, true);
+        // The defeat screen and the camera viewer's victory wait for the player's input through it.
+        Node("DetectionScriptInput", root.transform, Vector3.Zero).AddComponent<Vesk.UI.DetectionScriptInputManager>();
         return controller;
     }
 

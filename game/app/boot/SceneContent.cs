@@ -102,6 +102,7 @@ internal static class SceneContent
         timers.keyTimerParent = root.UiCanvas;
         timers.touchTimerParent = root.UiCanvas;
         WindowManagerScenes.PlaceBattleMenuManagers(root.gameObject, root.UiCanvas!);
+        root.gameObject.AddComponent<BattleUIManager>();
     }
 
     private static void BuildShopMenu()

@@ -1,0 +1,224 @@
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Vesk.Battle;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using BattleState = Vesk.Battle.BattleController.BattleState;
+using Result = Vesk.Battle.BattleEndJugment.ResultType;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>Battles of the main game on the headless clock: the opening states, the pause and auto battle, the end
+/// states and their write-back, restart, and callbacks that come after the battle.</summary>
+public sealed class BattleSceneTests : System.IDisposable
+{
+    private const int ReachParty = 1;
+    private const int MarenStatusId = 1;
+    private const int PotionContent = 2;
+
+    private readonly GameRun run = new();
+
+    public BattleSceneTests()
+    {
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+    }
+
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGame? Main => Manager?.GetParentScene() as MainGame;
+
+    private static BattleController Controller => BattleSceneDriver.Controller;
+
+    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    public void Dispose() => run.Dispose();
+
+    private void Start(int wager = 0)
+    {
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(ReachParty, 0, false, wager));
+    }
+
+    private static int Potions() => UserDataManager.Instance.GetOwnedItemsClone().FirstOrDefault(item => item.ContentId == PotionContent)?.Count ?? 0;
+
+    [Fact]
+    public void A_battle_opens_through_its_states_and_gives_Maren_the_command_input()
+    {
+        var seen = new List<BattleState> { Controller.State };
+        Start();
+        var entering = false;
+        run.Host.RunUntilDone(() =>
+        {
+            if (seen[^1] != Controller.State)
+            {
+                seen.Add(Controller.State);
+            }
+            var accessor = Vesk.Map.EncountEffectManager.Instance.BattleAccessor;
+            if (!entering && Controller.State == BattleState.CreateObj && accessor != null)
+            {
+                accessor.StartInBattleAnim();
+                entering = true;
+            }
+            else if (Controller.State == BattleState.InBattle && accessor!.IsEndInBattle())
+            {
+                accessor.StartBattle();
+                seen.Add(Controller.State);
+            }
+            return Controller.IsBattlePlay();
+        }, "the battle's play");
+        Assert.Equal(new[] { BattleState.None, BattleState.Init, BattleState.CreateObj, BattleState.InBattle, BattleState.PreeMptiveMes, BattleState.Play }, seen);
+        Assert.True(Main!.IsPlayable(State.Battle));
+        run.Host.RunUntilDone(() => BattleUIActSelect.SelectingMember != null, "the command input");
+        Assert.Equal(MarenStatusId, BattleUIActSelect.SelectingMember!.ownedCharacterData.characterStatusId);
+        Assert.Equal(4, Plugs.GetPlayerUnits().Length);
+        Assert.Equal(new[] { 1, 3 }, Plugs.GetEnemyUnits().Select(e => e.UniqueId));
+        Assert.All(Controller.entityList, entity => Assert.NotNull(entity.characterSR!.GetComponent<Host.Rendering.SpriteRenderer>()!.sprite));
+
+        // Maren's fight goes to the turn's queue and the input moves on to Tobin.
+        var maren = BattleUIActSelect.SelectingMember;
+        Assert.True(BattleUIActSelect.Decide(BattleProvider.CreateFightActData(maren, Plugs.GetEnemyUnits()[0], BattleActData.ActType.Normal)));
+        run.Host.RunUntilDone(() => BattleUIActSelect.SelectingMember is { } next && next != maren, "the next member's input");
+        Assert.Equal(2, BattleUIActSelect.SelectingMember!.ownedCharacterData.characterStatusId);
+    }
+
+    [Fact]
+    public void Pause_stops_battle_time_and_auto_battle_runs_it_one_and_a_half_times_faster()
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        var ui = BattleUIManager.Instance;
+        ui.Pause();
+        run.Host.RunFrame();
+        Assert.Equal(0f, Time.timeScale);
+        var elapsed = Plugs.GetElapsedTime();
+        run.Host.RunFrames(3);
+        Assert.Equal(elapsed, Plugs.GetElapsedTime());
+        ui.Unpause(true);
+        run.Host.RunFrame();
+        Assert.Equal(1f, Time.timeScale);
+        ui.SetIsAuto(true);
+        run.Host.RunFrame();
+        Assert.Equal(1.5f, Time.timeScale);
+    }
+
+    [Theory]
+    // The party is written back after a win and an escape, not after a forced end or in a battle that forbids it.
+    [InlineData(Result.Win, 0, true)]
+    [InlineData(Result.Escape, 0, true)]
+    [InlineData(Result.Forced, 0, false)]
+    [InlineData(Result.Win, (int)BattleFlagType.NoResultNoSave, false)]
+    [InlineData(Result.Win, (int)BattleFlagType.NoExp, true)]
+    public void The_end_writes_the_party_back_as_its_result_and_flags_say(Result result, int flag, bool writesBack)
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        if (flag != 0)
+        {
+            Plugs.BattleFlagTypes.Add((BattleFlagType)flag);
+        }
+        Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP = 1;
+        BattleSceneDriver.RunToEnd(run.Host, result, AfterGameOverScene.Title);
+        run.Host.RunFrames(3);
+        Assert.Equal(State.Player, Manager!.GetCurrentState());
+        var maren = UserDataManager.Instance.OwnedCharacterList.First(c => c.characterStatusId == MarenStatusId);
+        Assert.Equal(writesBack, maren.Parameter.CurrentHP == 1);
+    }
+
+    [Theory]
+    [InlineData(Result.Win, 1)]
+    [InlineData(Result.Escape, 0)]
+    public void A_colosseum_wager_is_spent_on_a_win_or_a_loss_but_not_on_an_escape(Result result, int spent)
+    {
+        var before = Potions();
+        Start(PotionContent);
+        BattleSceneDriver.PlayOpening(run.Host);
+        Assert.Equal(PotionContent, Controller.ColosseumBetItemId);
+        BattleSceneDriver.RunToEnd(run.Host, result, AfterGameOverScene.Title);
+        Assert.Equal(before - spent, Potions());
+    }
+
+    [Fact]
+    public void A_loss_spends_the_wager_and_the_defeat_screen_takes_input_only_after_three_seconds()
+    {
+        var before = Potions();
+        Start(PotionContent);
+        BattleSceneDriver.PlayOpening(run.Host);
+        Plugs.BattleEndJugment.resultType = Result.Lose;
+        run.Host.RunUntilDone(() => Controller.State == BattleState.LoseResult, "the defeat screen");
+        Assert.Equal(before - 1, Potions());
+        var detection = DetectionScriptInputClient.Instance;
+        var frames = run.Host.RunUntilDone(detection.IsDetection, "the defeat screen's input");
+        Assert.InRange(Controller.nowTime, BattleController.LoseInputSeconds, BattleController.LoseInputSeconds + 0.05f);
+        Assert.True(frames > 120);
+        Assert.Equal(BattleState.LoseResult, Controller.State);
+    }
+
+    [Fact]
+    public void A_back_attack_won_gives_the_members_their_rows_from_before_the_battle()
+    {
+        var rows = UserDataManager.Instance.GetCorpsList().Select(c => c.Id).ToArray();
+        Start();
+        run.Host.RunUntilDone(() => Controller.State == BattleState.Init || Controller.State == BattleState.CreateObj, "the battle's start");
+        Assert.Equal(BattleState.Init, Controller.State);
+        Plugs.BattlePopPlug.fixedPreeMptiveState = BattlePopPlug.PreeMptiveState.BackAttack;
+        BattleSceneDriver.PlayOpening(run.Host);
+        Assert.Equal(-1f, Controller.entityTransform!.localScale.X);
+        Assert.NotEqual(rows, Plugs.GetPlayerUnits().Select(p => p.corps!.Id).ToArray());
+        BattleSceneDriver.RunToEnd(run.Host, Result.Win, AfterGameOverScene.Title);
+        Assert.Equal(rows, UserDataManager.Instance.GetCorpsList().Select(c => c.Id).ToArray());
+    }
+
+    [Fact]
+    public void A_restart_fights_the_same_party_again_without_wager_or_entrance_and_late_callbacks_change_nothing()
+    {
+        Start(PotionContent);
+        BattleSceneDriver.PlayOpening(run.Host);
+        Plugs.BattleEndJugment.RestartBattle();
+        run.Host.RunUntilDone(() => Controller.State == BattleState.RestartBattle, "the restart");
+        run.Host.RunUntilDone(() => Controller.IsBattlePlay(), () => "the restarted battle, at " + Controller.State);
+        Assert.Equal(ReachParty, Plugs.InstantiateManager!.MonsterPartyId);
+        Assert.Equal(0, Controller.ColosseumBetItemId);
+        Assert.False(Controller.isArBattle);
+        Assert.Equal(State.Battle, Manager!.GetCurrentState());
+
+        // The battle ends and is left; a fade's callback that comes afterwards cannot revive it.
+        BattleSceneDriver.RunToEnd(run.Host, Result.Forced, AfterGameOverScene.Title);
+        run.Host.RunFrames(3);
+        Assert.Equal(BattleState.None, Controller.State);
+        Controller.EndWinFadeOutCallback();
+        Controller.EndLoseFadeOutCallback();
+        Assert.Equal(BattleState.None, Controller.State);
+
+        // A new battle starts as usual.
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        Assert.True(Controller.IsBattlePlay());
+    }
+
+    [Fact]
+    public void The_common_battle_script_ends_the_battle_as_won_once_every_monster_is_down()
+    {
+        Start();
+        BattleSceneDriver.PlayOpening(run.Host);
+        run.Host.RunFrames(5);
+        Assert.True(Vesk.Interpreter.Integrator.Instance.IsMainCoreAlive());
+        Assert.Equal(Result.None, Controller.GetBattleJugment());
+        var down = BattleUtility.GetFirstCondition(ConditionType.UnableFight)!;
+        foreach (var enemy in Plugs.GetEnemyUnits())
+        {
+            enemy.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(down);
+        }
+        run.Host.RunUntilDone(() => Controller.GetBattleJugment() != Result.None, "the judgement");
+        Assert.Equal(Result.Win, Controller.GetBattleJugment());
+        Assert.Equal(1, Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kScriptLocalVariable, 1));
+        run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult || Controller.IsBattleEnd(), "the victory");
+    }
+}
