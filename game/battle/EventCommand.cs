@@ -426,11 +426,11 @@ public class EventCommand : IBattleAccessor, IBattleEntityAccessor, IBattleAIAcc
     }
 
     /// <summary>The enemy's action selector, or none.</summary>
-    public ActSelectEnemy? GetActSelectEnemy(int uniqueId)
+    public IActSelectEnemy? GetActSelectEnemy(int uniqueId)
     {
         try
         {
-            return GetEnemyData(uniqueId)?.BattleUnitDataInfo.ActSelectController?.ActSelect as ActSelectEnemy;
+            return GetEnemyData(uniqueId)?.BattleUnitDataInfo.ActSelectController as IActSelectEnemy;
         }
         catch (IndexOutOfRangeException e)
         {

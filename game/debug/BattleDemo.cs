@@ -152,7 +152,7 @@ public sealed class BattleDemo : Component
         }
         text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}");
         status.text = text.ToString();
-        status.gameObject.SetActive(state == MainGameState.Battle);
+        status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)
         {
             picture.texture = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kBattle);

@@ -59,7 +59,7 @@ public partial class ActSelectEnemy : IAIAccessor
     public int advancedActCount;
 
     /// <summary>The battle offers the monster its normal act.</summary>
-    public void ActSelectNormal() => isReadyActNormal = true;
+    public override void ActSelectNormal() => isReadyActNormal = true;
 
     /// <summary>A hit: a counter while the monster stands, a final strike as it falls (not when already down).</summary>
     public void ActSelectReceivedDamage()
@@ -252,9 +252,6 @@ public partial class ActSelectEnemyController : IActSelectEnemy
     public void SetActAbilityLoopAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Loop);
 
     public void SetActAbilityTimerAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Normal);
-
-    /// <summary>The battle offers the monster its normal act.</summary>
-    public void ActSelectNormal() => (ActSelect as ActSelectEnemy)?.ActSelectNormal();
 
     /// <summary>The monster was hit: the strategy raises its flags first, then the hit is recorded.</summary>
     public void ActSelectReceivedDamage(BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
