@@ -304,6 +304,41 @@ void main() {
         {
             Raylib.EndTextureMode();
         }
+        if (pass.ReadInto != null && pass.Target != null)
+        {
+            ReadBack(target, pass.ReadRect, pass.ReadInto);
+        }
+    }
+
+    /// <summary>Copies a rectangle of a target (pixels from its top left) into a texture; the target's rows are stored bottom first.</summary>
+    private static void ReadBack(RlRenderTexture target, RectInt rect, HostTexture2D into)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            int w = image.Width, h = image.Height;
+            for (var y = 0; y < rect.height && y < into.height; y++)
+            {
+                var sy = h - 1 - (rect.y + y);
+                for (var x = 0; x < rect.width && x < into.width; x++)
+                {
+                    var sx = rect.x + x;
+                    if (sx < 0 || sx >= w || sy < 0 || sy >= h)
+                    {
+                        continue;
+                    }
+                    var c = colors[(sy * w) + sx];
+                    into.SetPixel(x, y, new HostColor32(c.R, c.G, c.B, c.A));
+                }
+            }
+            Raylib.UnloadImageColors(colors);
+            into.Apply();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Clears the viewport's colour, and its depth and stencil, as the pass's camera asks (under the scissor).</summary>

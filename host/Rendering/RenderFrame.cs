@@ -69,6 +69,11 @@ public sealed class RenderPass
     /// <summary>The render texture drawn into; null for the screen.</summary>
     public RenderTexture? Target { get; set; }
 
+    /// <summary>When set, the backend copies <see cref="ReadRect"/> of the target (pixels from its top left) into this texture after the pass.</summary>
+    public Texture2D? ReadInto { get; set; }
+
+    public RectInt ReadRect { get; set; }
+
     /// <summary>The area of the target drawn into, in pixels from its top left.</summary>
     public RectInt Viewport { get; set; }
 

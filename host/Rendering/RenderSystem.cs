@@ -214,6 +214,24 @@ public sealed class RenderSystem : IFrameRenderer
         immediate.Add(pass);
     }
 
+    /// <summary>
+    /// Reads a rectangle of <paramref name="source"/> (pixels from its top left) into <paramref name="destination"/>
+    /// at its top left, after what earlier requests of this kind and <see cref="CopyTexture"/> drew into the source:
+    /// the texels arrive when the backend draws the next frame (a headless run leaves the texture as it is).
+    /// </summary>
+    public void ReadPixels(RenderTexture source, RectInt rect, Texture2D destination)
+    {
+        immediate.Add(new RenderPass
+        {
+            Name = "Read " + source.name,
+            Target = source,
+            Overlay = true,
+            Viewport = new RectInt(0, 0, source.width, source.height),
+            ReadInto = destination,
+            ReadRect = rect,
+        });
+    }
+
     /// <summary>Writes the source's texels as they are: no blend with what the target held.</summary>
     private readonly Material copyMaterial = MakeCopyMaterial();
 

@@ -142,6 +142,32 @@ public sealed class Texture2D : Texture
         }
     }
 
+    /// <summary>The pixels as a PNG file (RGBA, rows from the top).</summary>
+    public byte[] EncodeToPNG()
+    {
+        using var stream = new System.IO.MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(Pixels, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// The size a PNG's header gives, read by the decoder without decoding the pixels; null when the bytes are no
+    /// image it knows.
+    /// </summary>
+    public static (int Width, int Height)? ReadImageSize(byte[] bytes)
+    {
+        try
+        {
+            using var stream = new System.IO.MemoryStream(bytes, writable: false);
+            var info = StbImageSharp.ImageInfo.FromStream(stream);
+            return info is { } i ? (i.Width, i.Height) : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A 1x1 white texture, the default a plain coloured draw samples.</summary>
     public static Texture2D whiteTexture { get; } = MakeWhite();
 

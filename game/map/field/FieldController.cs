@@ -52,6 +52,35 @@ public class FieldController : Component
     {
     }
 
+    /// <summary>
+    /// Draws the field's main camera once more, at <paramref name="scale"/> times the field target's size, into a new
+    /// render texture (a culling mask of 0 or less keeps the camera's own; the loop type is the map's business and not
+    /// used here). The callback may change the captured size and the camera's size first. The caller releases the
+    /// texture.
+    /// </summary>
+    public virtual Host.Rendering.RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
+    {
+        var camera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMain;
+        if (camera == null)
+        {
+            return null;
+        }
+        var size = Vesk.Camera.FrontRenderTarget.GetSize(Vesk.Camera.FrontRenderTarget.Type.kField);
+        float width = size.X * scale, height = size.Y * scale, ortho = camera.orthographicSize;
+        overrideCallback?.Invoke(size.Y, size.X / System.Math.Max(1f, size.Y), ref width, ref height, ref ortho);
+        var shot = new Host.Rendering.RenderTexture(System.Math.Max(1, (int)width), System.Math.Max(1, (int)height)) { name = "FieldScreenShot" };
+        var (target, mask, previousOrtho) = (camera.targetTexture, camera.cullingMask, camera.orthographicSize);
+        camera.targetTexture = shot;
+        camera.orthographicSize = ortho;
+        if (cullingMask > 0)
+        {
+            camera.cullingMask = cullingMask;
+        }
+        camera.Render();
+        (camera.targetTexture, camera.cullingMask, camera.orthographicSize) = (target, mask, previousOrtho);
+        return shot;
+    }
+
     /// <summary>Clears what the field keeps of the current map: so far the vehicle in use.</summary>
     public void MapClearAll() => CurrentTransportation = null;
 
