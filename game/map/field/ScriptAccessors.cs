@@ -73,7 +73,7 @@ public interface IMapAccessor
     }
 
     /// <summary>Animates a property of the full-screen effect from one value to another.</summary>
-    void AddScreenEffectTask(string propertyName, float from, float to, float seconds, Vesk.Map.Render.ScreenEffectEase? ease)
+    void AddScreenEffectTask(string propertyName, float from, float to, float seconds, System.Func<float, float>? ease)
     {
     }
 
@@ -81,7 +81,7 @@ public interface IMapAccessor
     {
     }
 
-    void PlayScreenEffect(Vesk.Map.Render.ScreenEffectSetting setting)
+    void PlayScreenEffect(Vesk.Map.Filter.ScreenEffectSetting setting)
     {
     }
 

@@ -1,80 +1,76 @@
+using System;
 using System.Collections.Generic;
+using Vesk.Map.Filter;
 
 namespace Vesk.Map.Render;
 
-/// <summary>The easing of one screen effect task.</summary>
-public enum ScreenEffectEase
-{
-    Linear = 0,
-    InQuad = 1,
-    OutQuad = 2,
-    InOutQuad = 3,
-}
+/// <summary>One value a preset animates while its effect fades in (Min to Max) or out (Max to Min).</summary>
+public sealed record ScreenEffectTask(string Name, float Min, float Max, Func<float, float>? Ease = null);
 
-/// <summary>What a preset sets on the screen effect when it plays: the effect's kind and its wave centre.</summary>
-public sealed class ScreenEffectSetting
-{
-    public string EffectName { get; init; } = string.Empty;
-
-    public bool OffCenter { get; set; }
-
-    public float CenterX { get; set; }
-
-    public float CenterY { get; set; }
-}
-
-/// <summary>One animated shader property of a preset.</summary>
-public sealed record ScreenEffectTask(string Name, float Min, float Max, ScreenEffectEase? Ease = null);
-
+/// <summary>A screen effect scripts start by number: its setting and the values it animates.</summary>
 public sealed class ScreenEffectPreset
 {
     public List<ScreenEffectTask> Task { get; init; } = new();
 
-    public ScreenEffectSetting? Setting { get; init; }
+    public ScreenEffectSetting Setting { get; init; } = new();
 }
 
 /// <summary>
-/// The map's full-screen effects that scripts run by number: 0 a gentle wave, 1 a heat shimmer, 2 the warp that
-/// swirls about a cell (the teleport), 3 a darkening vignette.
+/// The map's full-screen effects that scripts run by number: 0 a raster wave, 1 sepia, 2 the warp's shrinking
+/// wave (which can centre on a cell), 3 a strong raster with blur.
 /// </summary>
-public static class ScreenEffectPresetData
+public sealed class ScreenEffectPresetData
 {
     public const int kWarpEffectPresetNum = 2;
 
-    private static readonly Host.RuntimeLocal<IReadOnlyList<ScreenEffectPreset>> presets = new(Build);
+    private static readonly Host.RuntimeLocal<ScreenEffectPresetData> instance = new(() => new ScreenEffectPresetData());
 
-    /// <summary>The presets of the running game: the warp's centre is set on them, so each runtime has its own.</summary>
-    public static IReadOnlyList<ScreenEffectPreset> screenEffectPresetData => presets.Value;
+    private readonly ScreenEffectPreset[] presets = Build();
+
+    public static ScreenEffectPresetData Instance => instance.Value;
+
+    /// <summary>The presets of the running game (shared, not copied): the warp's centre is set on them in place.</summary>
+    public static IReadOnlyList<ScreenEffectPreset> screenEffectPresetData => Instance.presets;
+
+    public IReadOnlyList<ScreenEffectPreset> GetScreenEffectPresetData() => presets;
 
     private static ScreenEffectPreset[] Build() => new[]
     {
         new ScreenEffectPreset
         {
-            Task = { new ScreenEffectTask("_WaveAmplitude", 0, 0.02f), new ScreenEffectTask("_WaveFrequency", 0, 12) },
-            Setting = new ScreenEffectSetting { EffectName = "Wave" },
+            Task = { new ScreenEffectTask("amplitude", 0, 0.5f, Common.Easing.EaseInQuad) },
+            Setting = new ScreenEffectSetting { distortion_strength = 3, use_raster = true, raster_time_scale = 0.5f, frequency = 10 },
         },
         new ScreenEffectPreset
         {
-            Task = { new ScreenEffectTask("_WaveAmplitude", 0, 0.006f, ScreenEffectEase.InOutQuad), new ScreenEffectTask("_WaveFrequency", 0, 40) },
-            Setting = new ScreenEffectSetting { EffectName = "Wave" },
+            Task = { new ScreenEffectTask("sepia_ratio", 0, 1, Common.Easing.EaseInQuad) },
         },
         new ScreenEffectPreset
         {
-            Task = { new ScreenEffectTask("_WarpStrength", 0, 1, ScreenEffectEase.InQuad), new ScreenEffectTask("_WarpRadius", 0, 0.8f) },
-            Setting = new ScreenEffectSetting { EffectName = "Warp" },
+            Task = { new ScreenEffectTask("distortion_strength", 4.2f, 0, Common.Easing.EaseInExpo) },
+            Setting = new ScreenEffectSetting
+            {
+                normalmap_texture_name = "ScreenEffect_Normal_Wave",
+                use_wave = true,
+                wave_interval = 5,
+                wave_max_scale = 10,
+                wave_min_scale = 0,
+                wave_time_scale = 1.05f,
+            },
         },
         new ScreenEffectPreset
         {
-            Task = { new ScreenEffectTask("_VignetteStrength", 0, 0.85f, ScreenEffectEase.OutQuad) },
+            Task = { new ScreenEffectTask("amplitude", 0, 5, Common.Easing.EaseInQuad), new ScreenEffectTask("blur_ratio", 0, 1, Common.Easing.EaseInQuad) },
+            Setting = new ScreenEffectSetting { use_raster = true, raster_time_scale = 2, frequency = 10 },
         },
     };
 
-    /// <summary>The warp swirls about the screen centre, or about the converted cell when one was given.</summary>
-    public static void ChangeWaveCenterPos(bool offCenter, float x, float y)
+    /// <summary>The warp's wave centres on the screen, or on the given cell when asked.</summary>
+    public static void ChangeWaveCenterPos(bool isNotScreenCenter, int centerCellX, int centerCellY)
     {
-        var setting = screenEffectPresetData[kWarpEffectPresetNum].Setting!;
-        setting.OffCenter = offCenter;
-        setting.CenterX = offCenter ? x : 0;
-        setting.CenterY = offCenter ? y : 0;
+        var setting = screenEffectPresetData[kWarpEffectPresetNum].Setting;
+        setting.wave_dest_cell_x = centerCellX;
+        setting.wave_dest_cell_y = centerCellY;
+        setting.specify_wave_dest_cell = isNotScreenCenter;
     }
 }

@@ -44,18 +44,18 @@ public class PresentationInstructionTests
     {
         using var f = new GameScriptFixture();
         Run(f, "ScreenEffect", new[] { 0, 0 }, new[] { 1.0 });
-        Assert.Equal(new[] { "task _WaveAmplitude 0 0.02 1", "task _WaveFrequency 0 12 1", "play Wave" }, f.Field.ScreenEffects);
+        Assert.Equal(new[] { "task amplitude 0 0.5 1", "play raster" }, f.Field.ScreenEffects);
         f.Host.RunFrames(90);
         Assert.DoesNotContain("stop", f.Field.ScreenEffects);
 
         f.Field.ScreenEffects.Clear();
-        Run(f, "ScreenEffect", new[] { 0, 1 }, new[] { 0.5 });
-        Assert.Equal("task _WaveAmplitude 0.02 0 0.5", f.Field.ScreenEffects[0]);
+        Run(f, "ScreenEffect", new[] { 3, 1 }, new[] { 0.5 });
+        Assert.Equal(new[] { "task amplitude 5 0 0.5", "task blur_ratio 1 0 0.5" }, f.Field.ScreenEffects.Take(2));
         f.Host.RunFrames(40);
         Assert.Equal(2, f.Field.ScreenEffects.Count(e => e == "stop"));
 
         Run(f, "ScreenEffect", new[] { 2, 0, 0, 5 }, new[] { 0.5 });
-        Assert.False(Vesk.Map.Render.ScreenEffectPresetData.screenEffectPresetData[2].Setting!.OffCenter);
+        Assert.False(Vesk.Map.Render.ScreenEffectPresetData.screenEffectPresetData[2].Setting.specify_wave_dest_cell);
     }
 
     [Fact]

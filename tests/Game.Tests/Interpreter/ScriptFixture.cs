@@ -145,17 +145,18 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
     /// <summary>The map's stack of return points; none until a test sets it.</summary>
     public TelepoCache? TelepoCache { get; set; }
 
-    /// <summary>The screen effect calls in order: "task NAME FROM TO SECONDS", "stop", "play NAME".</summary>
+    /// <summary>The screen effect calls in order: "task NAME FROM TO SECONDS", "stop", "play KIND" (raster, wave or plain).</summary>
     public List<string> ScreenEffects { get; } = new();
 
     ITelepoCacheAccessor? IMapAccessor.GetTelepoCasheAccessor() => TelepoCache;
 
-    void IMapAccessor.AddScreenEffectTask(string propertyName, float from, float to, float seconds, Vesk.Map.Render.ScreenEffectEase? ease) =>
+    void IMapAccessor.AddScreenEffectTask(string propertyName, float from, float to, float seconds, System.Func<float, float>? ease) =>
         ScreenEffects.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"task {propertyName} {from} {to} {seconds}"));
 
     void IMapAccessor.StopScreenEffect() => ScreenEffects.Add("stop");
 
-    void IMapAccessor.PlayScreenEffect(Vesk.Map.Render.ScreenEffectSetting setting) => ScreenEffects.Add("play " + setting.EffectName);
+    void IMapAccessor.PlayScreenEffect(Vesk.Map.Filter.ScreenEffectSetting setting) =>
+        ScreenEffects.Add("play " + (setting.use_raster ? "raster" : setting.use_wave ? "wave" : "plain"));
 
     public Dictionary<string, string> Scripts { get; } = new();
 
