@@ -85,7 +85,7 @@ public class ChangeNameController : Component
         }
         if (contentList.Count > 0)
         {
-            selectCursor = Touch.ChangeNameController.MakeCursor(contentList[0].DefaultCursorParent);
+            selectCursor = Cursor.GenelateOrBare(contentList[0].DefaultCursorParent);
         }
         keyHelpController?.Initialize();
         InitializeContentList();

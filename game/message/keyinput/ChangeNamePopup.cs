@@ -84,20 +84,7 @@ public class ChangeNamePopup : Popup
 
     private SceneObject? SelectHolder => selectController?.transform.parent?.gameObject;
 
-    private void SetKeyHelp(string text)
-    {
-        var empty = string.IsNullOrEmpty(text);
-        if (empty)
-        {
-            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_CLOSE);
-        }
-        else
-        {
-            UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
-            UICommonProvider.SetTextByMessageConclusion(keyhelpSelectText, UiMessageConstants.MENU_KEY_HELP_SELECTION);
-        }
-        SafeSetFunction.SafeActiveSet(SelectHolder, !empty);
-    }
+    private void SetKeyHelp(string text) => InputPopup.ShowKeyHelp(keyhelpText, keyhelpSelectText, SelectHolder, text);
 
     public static SceneObject Build()
     {

@@ -424,20 +424,7 @@ namespace Vesk.UI
         }
 
         /// <summary>A cursor under a parent; without the cursor's template, a bare one, so the window still keeps its place.</summary>
-        public static Cursor? CreateParent(SceneObject? parent)
-        {
-            if (parent == null)
-            {
-                return null;
-            }
-            if (Cursor.Genelate(parent, false) is { } made)
-            {
-                return made;
-            }
-            var bare = new SceneObject("Cursor");
-            bare.transform.SetParent(parent.transform, false);
-            return bare.AddComponent<Cursor>();
-        }
+        public static Cursor? CreateParent(SceneObject? parent) => Cursor.GenelateOrBare(parent);
 
         public static void SetCursor(SceneObject? defaultObj, SceneObject? focusObj, Cursor? targetCursor)
         {

@@ -120,24 +120,10 @@ public static class ChangeNameTemplates
     private static UI.Touch.ChangeNameContentController BuildTouchRow(RectTransform parent, Vector2 position)
     {
         var row = UiParts.Centred("change_name_content", parent, RowSize, position);
-        var face = UiParts.Box(UiParts.Fill("face", row), new Color32(64, 96, 200, 140));
-        face.gameObject.SetActive(false);
-        var hit = row.gameObject.AddComponent<InvisibleRaycastTarget>();
         var content = row.gameObject.AddComponent<UI.Touch.ChangeNameContentController>();
         var view = row.gameObject.AddComponent<UI.Touch.ChangeNameContentView>();
         content.view = view;
-        var button = row.gameObject.AddComponent<Button>();
-        button.targetGraphic = hit;
-        var simple = row.gameObject.AddComponent<SimpleButton>();
-        simple.button = button;
-        var animator = row.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = new AnimatorController()
-            .AddState("Normal", 0, loop: false, _ => face.gameObject.SetActive(false))
-            .AddState("Highlight", 0, loop: false, _ => face.gameObject.SetActive(true))
-            .AddTransition(new AnimatorTransition { To = "Highlight", Bool = UI.Touch.ChangeNameContentView.HighlightParameter, BoolValue = true })
-            .AddTransition(new AnimatorTransition { To = "Normal", Bool = UI.Touch.ChangeNameContentView.HighlightParameter, BoolValue = false });
-        simple.buttonAnimator = animator;
-        view.button = simple;
+        view.button = WordsWindowTemplates.HighlightButton(row, UI.Touch.ChangeNameContentView.HighlightParameter);
         (view.image, view.nameText) = Member(row);
         view.defaultCursorParent = UiParts.Node("defaultCursorParent", row, Vector2.One, new Vector2(0, 0), new Vector2(40, 50)).gameObject;
         return content;

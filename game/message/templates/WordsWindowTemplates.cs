@@ -54,12 +54,26 @@ public static class WordsWindowTemplates
     public static UI.Touch.WordsContentController BuildTouchRow(Transform? parent)
     {
         var row = UiParts.Node("words_content", parent, CellSize, new Vector2(0, 1), Vector2.Zero);
-        var face = UiParts.Box(UiParts.Fill("face", row, 2), new Color32(64, 96, 200, 140));
-        face.gameObject.SetActive(false);
-        var hit = row.gameObject.AddComponent<InvisibleRaycastTarget>();
         var content = row.gameObject.AddComponent<UI.Touch.WordsContentController>();
         var view = row.gameObject.AddComponent<UI.Touch.WordsContentView>();
         content.view = view;
+        view.focusButton = HighlightButton(row, UI.Touch.WordsContentView.HighlightParameter);
+        view.nameText = UiParts.Text("nameText", row, new Vector2(600, 72), new Vector2(0, 0.5f), new Vector2(70, 0), 36, TextAnchor.MiddleLeft);
+        view.nameText.raycastTarget = false;
+        view.cursorParent = UiParts.Node("cursorParent", row, Vector2.One, new Vector2(0, 0.5f), new Vector2(50, 0)).gameObject;
+        return content;
+    }
+
+    /// <summary>
+    /// The whole row as a touch button (its own invisible area takes the taps) whose face lights while the
+    /// animator's highlight flag is on.
+    /// </summary>
+    internal static SimpleButton HighlightButton(RectTransform row, string highlightParameter)
+    {
+        var face = UiParts.Box(UiParts.Fill("face", row, 2), new Color32(64, 96, 200, 140));
+        face.gameObject.SetActive(false);
+        face.transform.SetAsFirstSibling();
+        var hit = row.gameObject.AddComponent<InvisibleRaycastTarget>();
         var button = row.gameObject.AddComponent<Button>();
         button.targetGraphic = hit;
         var simple = row.gameObject.AddComponent<SimpleButton>();
@@ -68,14 +82,10 @@ public static class WordsWindowTemplates
         animator.runtimeAnimatorController = new AnimatorController()
             .AddState("Normal", 0, loop: false, _ => face.gameObject.SetActive(false))
             .AddState("Highlight", 0, loop: false, _ => face.gameObject.SetActive(true))
-            .AddTransition(new AnimatorTransition { To = "Highlight", Bool = UI.Touch.WordsContentView.HighlightParameter, BoolValue = true })
-            .AddTransition(new AnimatorTransition { To = "Normal", Bool = UI.Touch.WordsContentView.HighlightParameter, BoolValue = false });
+            .AddTransition(new AnimatorTransition { To = "Highlight", Bool = highlightParameter, BoolValue = true })
+            .AddTransition(new AnimatorTransition { To = "Normal", Bool = highlightParameter, BoolValue = false });
         simple.buttonAnimator = animator;
-        view.focusButton = simple;
-        view.nameText = UiParts.Text("nameText", row, new Vector2(600, 72), new Vector2(0, 0.5f), new Vector2(70, 0), 36, TextAnchor.MiddleLeft);
-        view.nameText.raycastTarget = false;
-        view.cursorParent = UiParts.Node("cursorParent", row, Vector2.One, new Vector2(0, 0.5f), new Vector2(50, 0)).gameObject;
-        return content;
+        return simple;
     }
 
     // The window, its two-column row area and the description box at its foot.

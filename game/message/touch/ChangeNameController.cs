@@ -80,7 +80,7 @@ public class ChangeNameController : Component
         }
         if (contentList.Count > 0)
         {
-            selectCursor = MakeCursor(contentList[0].DefaultCursorParent);
+            selectCursor = Cursor.GenelateOrBare(contentList[0].DefaultCursorParent);
         }
         Label(view?.resetButton, UiMessageConstants.MENU_NAME_CHANGE_INITIALIZATION, OnReset);
         Label(view?.changeButton, UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_16, OnChange);
@@ -296,22 +296,6 @@ public class ChangeNameController : Component
         UICommonProvider.SetTextByMessageConclusion(button?.text, key);
         UICommonProvider.Use(button?.text);
         ListWindowView.OnTap(button, action);
-    }
-
-    /// <summary>The cursor under a row's anchor; without the cursor's template a bare one keeps the place.</summary>
-    internal static Cursor? MakeCursor(SceneObject? parent)
-    {
-        if (parent == null)
-        {
-            return null;
-        }
-        if (Cursor.Genelate(parent, false) is { } made)
-        {
-            return made;
-        }
-        var bare = new SceneObject("Cursor");
-        bare.transform.SetParent(parent.transform, false);
-        return bare.AddComponent<Cursor>();
     }
 
     private void NameSelectInit()

@@ -103,7 +103,7 @@ public class WordsContentListController : Component
         }
         if (contentList.Count > 0 && selectCursor == null)
         {
-            selectCursor = ChangeNameController.MakeCursor(contentList[0].CursorParent);
+            selectCursor = Cursor.GenelateOrBare(contentList[0].CursorParent);
             SetEnableCursor(false);
         }
     }

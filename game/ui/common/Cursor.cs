@@ -63,6 +63,22 @@ public class Cursor : Component
         return cursor;
     }
 
+    /// <summary>A cursor under a parent; without the cursor's template a bare one, so a window still keeps its place.</summary>
+    public static Cursor? GenelateOrBare(SceneObject? parent)
+    {
+        if (parent == null)
+        {
+            return null;
+        }
+        if (Genelate(parent, false) is { } made)
+        {
+            return made;
+        }
+        var bare = new SceneObject("Cursor");
+        bare.transform.SetParent(parent.transform, false);
+        return bare.AddComponent<Cursor>();
+    }
+
     public override void OnDestroy() => list.Value.RemoveAll(c => c == this || !c.IsAlive);
 
     /// <summary>Follows the target from now on, exactly on it.</summary>

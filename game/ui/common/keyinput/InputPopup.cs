@@ -1,4 +1,5 @@
 using System;
+using Host;
 using Host.UI;
 
 namespace Vesk.UI.KeyInput;
@@ -61,7 +62,13 @@ public class InputPopup : Popup
         }
     }
 
-    private void ShowKeyHelp(string text)
+    private void ShowKeyHelp(string text) => ShowKeyHelp(keyhelpText, keyhelpSelectText, selectController?.transform.parent?.gameObject, text);
+
+    /// <summary>
+    /// The key-help line of a pad text popup: "close" while the text is empty, else "decide" with the selection
+    /// help and its key icon shown.
+    /// </summary>
+    internal static void ShowKeyHelp(Label? keyhelpText, Label? keyhelpSelectText, SceneObject? selectHolder, string text)
     {
         var empty = string.IsNullOrEmpty(text);
         if (empty)
@@ -73,6 +80,6 @@ public class InputPopup : Popup
             UICommonProvider.SetTextByMessageConclusion(keyhelpText, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
             UICommonProvider.SetTextByMessageConclusion(keyhelpSelectText, UiMessageConstants.MENU_KEY_HELP_SELECTION);
         }
-        SafeSetFunction.SafeActiveSet(selectController?.transform.parent?.gameObject, !empty);
+        SafeSetFunction.SafeActiveSet(selectHolder, !empty);
     }
 }
