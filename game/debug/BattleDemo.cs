@@ -29,6 +29,7 @@ public sealed class BattleDemo : Component
     private bool started;
     private bool openingPlayed;
     private bool entering;
+    private bool fadingIn;
     private Label? status;
     private RawImage? picture;
     private string note = "waiting for the field";
@@ -65,6 +66,12 @@ public sealed class BattleDemo : Component
         if (started && state == MainGameState.Player && openingPlayed)
         {
             note = "back on the field, MapReterunBattle " + (main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0);
+            // As the field's resume after a battle will: the screen the battle faded out comes back.
+            if (System.Fade.FadeManager.InstanceOrNull is { } fade && fade.IsStateFadeOut() && !fadingIn)
+            {
+                fade.FadeIn(0.5f, null);
+                fadingIn = true;
+            }
         }
         ShowStatus(battle, controller, state);
     }
