@@ -231,6 +231,11 @@ public sealed partial class MapManager
         {
             return;
         }
+        if (grid.width < 0 || grid.height < 0 || (long)grid.width * grid.height > MapUtility.MaxRangeCells)
+        {
+            // A damaged grid would have the job allocate and walk billions of cells.
+            throw new MapDataException("the encounter grid of " + grid.width.ToString(CultureInfo.InvariantCulture) + " x " + grid.height.ToString(CultureInfo.InvariantCulture) + " cells is larger than any map");
+        }
         attribute.SetGridSize(grid.width, grid.height);
         attribute.SetStartPoint(0, 0);
         var numbers = grid.unique_grid_number ?? new List<int>();

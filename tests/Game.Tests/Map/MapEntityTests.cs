@@ -162,6 +162,36 @@ public sealed class DamagedMapCreateTests
     }
 }
 
+/// <summary>A world map whose encounter grid is damaged is built without its encounter cells, and says so.</summary>
+public sealed class DamagedEncounterGridTests
+{
+    [Fact]
+    public void The_encounter_job_that_fails_is_reported_and_the_map_is_built_without_its_cells()
+    {
+        var content = GameRun.ContentCopy(root =>
+        {
+            var grid = Path.Combine(root, "reach", "reach_encount.json");
+            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(grid), "\"width\"\\s*:\\s*\\d+", "\"width\": 65536");
+            File.WriteAllText(grid, System.Text.RegularExpressions.Regex.Replace(text, "\"height\"\\s*:\\s*\\d+", "\"height\": 65537"));
+        });
+        try
+        {
+            using var fixture = new MapCreateFixture(content);
+            var model = fixture.Create(2)!;
+            Assert.Same(model, fixture.Manager.CurrentMapModel);
+            Assert.Null(model.Attribute!.EncountData);
+            Assert.NotNull(model.CollisionMappingData);
+            var error = Assert.Single(fixture.Manager.CreateErrors);
+            Assert.Contains("encounter data of the map MSG_MAP_NAME_REACH", error, StringComparison.Ordinal);
+            Assert.Contains("65536 x 65537", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
+}
+
 /// <summary>Resident map objects: their looks are requested at a game's start, stay with every map, and their entities are made from the table.</summary>
 public sealed class ResidentEntityTests
 {

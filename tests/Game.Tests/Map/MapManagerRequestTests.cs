@@ -134,3 +134,25 @@ public sealed class MapManagerRequestTests : IDisposable
         Assert.Null(group.TileTexture);
     }
 }
+
+/// <summary>The layer a minimap gate icon takes from the map-change object it sits on.</summary>
+public sealed class MinimapIconLayerTests
+{
+    [Fact]
+    public void A_gate_icon_takes_the_layer_of_the_first_group_holding_a_map_change_at_its_cell_and_other_icons_keep_theirs()
+    {
+        using var host = new HeadlessHost();
+        MapObjectProperty At(int type, float x, float y) => new(1) { object_type = type, TilePos = new Vector2(x, y) };
+        var groups = new List<MapObjectGroupData>
+        {
+            new(new List<MapObjectProperty> { At((int)MapConstants.ObjectType.Event, 32, 48) }, Layers.GroundLayer, "GroundObject", Vector2.Zero),
+            new(new List<MapObjectProperty> { At((int)MapConstants.ObjectType.GotoMap, 32, 48) }, Layers.UpperLayer, "UpperObject", Vector2.Zero),
+            new(new List<MapObjectProperty> { At((int)MapConstants.ObjectType.IgnoreRoute, 32, 48) }, Layers.CeilLayer, "CeilObject", Vector2.Zero),
+        };
+        var gate = new PropertyMinimapIcon { IconType = 2, TilePosition = new Vector2(32, 48), MyLayer = 9 };
+        var inn = new PropertyMinimapIcon { IconType = 1, TilePosition = new Vector2(32, 48), MyLayer = 9 };
+        var lost = new PropertyMinimapIcon { IconType = 3, TilePosition = new Vector2(80, 48), MyLayer = 9 };
+        MapManager.SetMinimapIconIconTargetLayer(new List<PropertyMinimapIcon> { gate, inn, lost }, groups);
+        Assert.Equal((2, 9, 9), (gate.MyLayer, inn.MyLayer, lost.MyLayer));
+    }
+}
