@@ -10,6 +10,7 @@ using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
+using VeskDebug;
 
 namespace Vesk.Battle;
 
@@ -19,7 +20,7 @@ namespace Vesk.Battle;
 /// battle and <see cref="Clear"/> resets them after it. The plugs exist from the first use on, so a part reached
 /// before <see cref="Init"/> finds empty plugs rather than none.
 /// </summary>
-public sealed class BattlePlugManager : Singleton<BattlePlugManager>
+public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugView
 {
     /// <summary>A battle has been started and not yet cleared.</summary>
     public bool isBattle;
@@ -41,6 +42,9 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
 
     /// <summary>The content id of the item wagered at the colosseum; 0 for none.</summary>
     public int ColosseumBetItemId;
+
+    /// <summary>The debug log panel the battle's traces go to; none unless the debug overlay hands one over.</summary>
+    public DebugLogController? debugLogController;
 
     public BattlePlugManager() => CreatePlugs(null);
 
@@ -190,6 +194,14 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>
     public bool IsWinResult() => isWinResult;
 
     public bool IsBattle() => isBattle;
+
+    public void SetDebugController(DebugLogController? debugLogController) => this.debugLogController = debugLogController;
+
+    /// <summary>Whether a trace line would be kept: only while a debug log panel is attached.</summary>
+    public bool IsLogging => debugLogController != null;
+
+    /// <summary>Passes one trace line to the attached debug log panel; nothing happens without one.</summary>
+    public void Log(string text) => debugLogController?.Log(text);
 
     private void CreatePlugs(Transform? enemyTransform)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -7,67 +8,107 @@ using Vesk.Systems;
 namespace Vesk.Battle;
 
 /// <summary>
-/// The title's formula engine: one fresh object per calculation, fed by the calculation controller. The recovery
-/// amounts are here; the other formulas arrive with the battle rules, and until they do answer the failure
-/// outcome (0 with Miss), which is what any failed calculation answers.
+/// The title's formula engine: every number a battle action produces (physical and magic damage, recovery, the
+/// chance a condition lands) comes from one of its operations. The calculation controller makes a fresh one for
+/// each calculation, so nothing carries over. Each formula writes its arithmetic step by step to the battle's
+/// debug log, which keeps the lines only while a debug log panel is attached.
 /// </summary>
-public class CalcExecuteTevik
+public partial class CalcExecuteTevik
 {
+    protected const string Separator = "-------------------------------------------";
+
+    /// <summary>The weapon class of one hand.</summary>
+    public enum PhysicalWeaponType
+    {
+        Non = 0,
+        BareHand = 1,
+        Shield = 2,
+        BowAndArrow = 3,
+        Harp = 4,
+        Other = 5,
+    }
+
+    private const int BareHandWeaponType = 2;
+    private const int ArrowCategory = 13;
+    private const int BowCategory = 12;
+    private const int HarpCategory = 16;
+
+    private int attackValueLocal;
+
+    /// <summary>Abilities whose condition chance is halved.</summary>
+    protected readonly List<int> targetAbilityIds = new() { 17, 27 };
+
+    /// <summary>Jobs that fight bare-handed with the martial formula.</summary>
+    protected readonly List<int> targetJobIds = new() { 4, 10 };
+
+    /// <summary>Items that count as white magic.</summary>
+    protected readonly List<int> whiteAbilityItemContentIds = new() { 30, 36 };
+
+    /// <summary>Abilities that always land from a party member on a party member.</summary>
+    protected readonly List<int> alwaysHitConditionMagicList = new() { 10, 11 };
+
+    /// <summary>Barrier changes that keep a summon spell from being absorbed.</summary>
+    protected readonly List<ConditionType> notAbsorptionBarrierChangeList = new()
+    {
+        ConditionType.BarrierChangeWeakFire,
+        ConditionType.BarrierChangeWeakIce,
+        ConditionType.BarrierChangeWeakThunder,
+    };
+
+    /// <summary>The job whose two-handed hits gain level / 3.</summary>
+    protected readonly int osvarinJobId = 1;
+
+    /// <summary>The job whose two-handed hits gain level / 9.</summary>
+    protected readonly int ninjaJobId = 9;
+
     /// <summary>Set by <see cref="MagicExecution"/> when the target absorbs the attribute.</summary>
     protected bool isAbsorption;
 
-    public virtual (int Value, HitType HitType, int HitCount, List<Condition> Conditions, bool IsRightArmHit, bool IsLeftArmHit) PhysicalExecution(
-        CharacterParameterBase user, CharacterParameterBase target, Ability? ability, int userJobLevel, int targetJobLevel,
-        int rightArmSkillLevel, int leftArmSkillLevel, int targetSum, Weapon? rightWeapon, Weapon? leftWeapon,
-        CorpsId userCorpsId, CorpsId targetCorpsId, int userJobId) => (0, HitType.Miss, 0, new List<Condition>(), false, false);
+    private int damageValueLocal;
+    private int hitRateLocal;
+    private int attackCount;
 
-    public virtual (int Value, HitType HitType) MagicExecution(
-        CharacterParameterBase user, CharacterParameterBase target, int baseValue, int attributeId, int jobLevel, int typeId,
-        int targetJobLevel, int targetSum, bool isItemKnowledge, int accuracyRate, int rengeId, bool isItem, bool isSummonMagic) => (0, HitType.Miss);
-
-    public virtual int FixedRecoveryExection(int baseValue, int jobLevel, bool isItemKnowledge) => GetItemsKnowledge(baseValue, jobLevel, isItemKnowledge);
-
-    /// <summary>
-    /// The HP a healing spell or item gives: base x (job level / 4 + spirit / 2 + the target's vitality / 8),
-    /// shared among the targets; in battle with a spread of 0.9 to 1 and twice as strong on the undead.
-    /// </summary>
-    public virtual int RecoveryExection(
-        CharacterParameterBase user, CharacterParameterBase target, int baseValue, int jobLevel, int targetSum, bool isItemKnowledge, int rengeId)
+    /// <summary>Resistance value to damage factor: weak doubles, half and absorb halve; any other value is 1.</summary>
+    protected readonly Dictionary<int, float> PhysicalAttributeCorrectionValueList = new()
     {
-        var value = GetItemsKnowledge(baseValue, jobLevel, isItemKnowledge);
-        var vitality = GetParameterCorrectionValue(target, ParameterType.Vitality, target.ConfirmedVitality());
-        var basic = value * ((jobLevel / 4) + (user.ConfirmedSpirit() / 2) + (vitality / 8));
-        if (BattlePlugManager.HasInstance && BattlePlugManager.Instance.isBattle)
-        {
-            var spread = BattlePlugManager.Instance.Random.GetRand(0.9f, 1f);
-            var undead = target is EnemyCharacterParameter enemy && enemy.IsUndead() ? 2f : 1f;
-            return targetSum == 0 ? 0 : (int)(spread * basic * undead / targetSum);
-        }
-        return targetSum == 0 ? 0 : basic / targetSum;
+        { 1, 2.0f },
+        { 2, 0.5f },
+        { 4, 0.5f },
+    };
+
+    public int AttackValue
+    {
+        get => attackValueLocal;
+        set => attackValueLocal = AtMost(value, "MAX_ATTACK");
     }
 
-    /// <summary>The base value, multiplied while item knowledge is in force: 2, 2.5 above job level 20, 3 above 50.</summary>
-    public static int GetItemsKnowledge(int baseValue, int jobLevel, bool isItemKnowledge)
+    public int DamageValue
     {
-        if (!isItemKnowledge)
-        {
-            return baseValue;
-        }
-        var multiplier = jobLevel > 50 ? 3f : jobLevel > 20 ? 2.5f : 2f;
-        return (int)(multiplier * baseValue);
+        get => damageValueLocal;
+        set => damageValueLocal = AtMost(value, "MAX_HIT_VALUE");
     }
 
-    /// <summary>A shrunken or frog-shaped character counts 1 for strength, vitality and defence.</summary>
-    public static int GetParameterCorrectionValue(CharacterParameterBase target, ParameterType type, int parameterValue)
+    /// <summary>The current hit rate in percent.</summary>
+    public int HitRate
     {
-        var conditions = target.CurrentConditionList;
-        var small = BattleUtility.CheckHaveConditions(conditions, ConditionType.Child) || BattleUtility.CheckHaveConditions(conditions, ConditionType.Frog);
-        return small && type is ParameterType.Power or ParameterType.Vitality or ParameterType.Defense ? 1 : parameterValue;
+        get => hitRateLocal;
+        set => hitRateLocal = AtMost(value, "MAX_ACCURACY_RATE");
     }
 
-    public virtual HitType AddConditionExection(
-        CharacterParameterBase user, CharacterParameterBase target, int abilityType, int baseValue, int jobLevel, int conditionId,
-        bool isItemKnowledge, int abilityId) => HitType.Miss;
+    /// <summary>The current number of swings.</summary>
+    public int AttackCount
+    {
+        get => attackCount;
+        set => attackCount = AtMost(value, "MAX_ATTACK_SPEED");
+    }
+
+    public bool IsAbsorption() => isAbsorption;
+
+    public static int GetAttack(int value) => Within(value, "MAX_ATTACK");
+
+    public static int GetDamageValue(int value) => Within(value, "MAX_HIT_VALUE");
+
+    public static int GetHitRate(int value) => Within(value, "MAX_ACCURACY_RATE");
 
     /// <summary>The steal slot taken and how the attempt went.</summary>
     public virtual (int StealSlot, HitType HitType) StealExecution(CharacterParameterBase user, int jobLevel) => (0, HitType.Miss);
@@ -80,5 +121,421 @@ public class CalcExecuteTevik
         CharacterParameterBase user, CharacterParameterBase target, Ability? ability, int jobLevel, int dataA, CorpsId userCorpsId, int baseValue) =>
         (0, (int)HitType.Miss, 0, new List<Condition>());
 
-    public bool IsAbsorption() => isAbsorption;
+    /// <summary>
+    /// One stat of a character corrected by its conditions: a shrunken or frog-shaped character counts 1 for
+    /// strength, vitality and defence; blindness halves accuracy, magic evasion and the spell success (and doubles
+    /// the accuracy against a blind defender); a warrior's critical rate is its temporary one.
+    /// </summary>
+    public int GetParameterCorrectionValue(CharacterParameterBase target, ParameterType type, int parameterValue, bool isDefanse = false)
+    {
+        var value = parameterValue;
+        var conditions = target.CurrentConditionList;
+        if (Has(conditions, ConditionType.Child) || Has(conditions, ConditionType.Frog))
+        {
+            Log("対象者は小人またはカエル");
+            var line = type switch
+            {
+                ParameterType.Power => "力 = 1",
+                ParameterType.Vitality => "体力 = 1",
+                ParameterType.Defense => "防御力 = 1",
+                _ => null,
+            };
+            if (line != null)
+            {
+                Log(line);
+                value = 1;
+            }
+            Log(Separator);
+        }
+        if (Has(conditions, ConditionType.Blind))
+        {
+            switch (type)
+            {
+                case ParameterType.AccuracyRate when isDefanse:
+                    Log("対象者は暗闇");
+                    Log("魔法命中率 = 魔法命中率*2");
+                    Trace(value * 2, " = ", value, " * 2");
+                    value *= 2;
+                    break;
+                case ParameterType.AccuracyRate:
+                    value = Halve(value, "発動者は暗闇", "魔法命中率 = 魔法命中率/2");
+                    break;
+                case ParameterType.AbilityEvasionRate:
+                    value = Halve(value, "対象者は暗闇", "魔法回避率 = 魔法回避率/2");
+                    break;
+                case ParameterType.Non:
+                    value = Halve(value, "発動者は暗闇", "魔法成功率 = 魔法成功率/2");
+                    break;
+            }
+            Log(Separator);
+        }
+        if (type == ParameterType.CriticalRate && Has(conditions, ConditionType.Warrior))
+        {
+            value = target.TemporaryCriticalRate;
+        }
+        return value;
+    }
+
+    /// <summary>How many of the swings can land: each draw of 0 to 99 below the hit rate counts one.</summary>
+    public int GetPhysicalHitValue(int attackCount)
+    {
+        var count = 0;
+        for (var i = 0; i < attackCount; i++)
+        {
+            var r = GetRandPlus(99);
+            Trace("命中可能回数判定 命中率 > 乱数(0~", 99, ")で命中可能回数+1");
+            Trace(HitRate, " > ", r);
+            if (r < HitRate)
+            {
+                count++;
+            }
+        }
+        Trace("命中可能回数 = ", count);
+        Log(Separator);
+        return count;
+    }
+
+    /// <summary>How many of the swings the defender can evade: each draw of 0 to 99 below the evasion rate.</summary>
+    public int GetPhysicalEvasionValue(int attackCount, int evasionRate)
+    {
+        var count = 0;
+        for (var i = 0; i < attackCount; i++)
+        {
+            var r = GetRandPlus(99);
+            Trace("回避可能回数判定 回避率 > 乱数(0~", 99, ")で回避可能回数+1");
+            Trace(evasionRate, " > ", r);
+            if (r < evasionRate)
+            {
+                count++;
+            }
+        }
+        Trace("回避可能回数 = ", count);
+        Log(Separator);
+        return count;
+    }
+
+    public int GetAbilityEvansionValue(int evasionCount, int evasionRate) => GetPhysicalEvasionValue(evasionCount, evasionRate);
+
+    /// <summary>An attacker in the back row deals half, unless it kicks or its weapon reaches from the back.</summary>
+    public int GetAttenuationDamage(CorpsId corpdId, int damage, Weapon? weapon, int type)
+    {
+        if (corpdId != CorpsId.Back || type == (int)AbilityType.Kick || !IsAttenuationDamageWeapon(weapon))
+        {
+            return damage;
+        }
+        Log("発動者は後列");
+        Log("与ダメージ ＝ 与ダメージ / 2");
+        Trace(damage / 2, " = ", damage, " / 2");
+        Log(Separator);
+        return damage / 2;
+    }
+
+    public static bool IsAttenuationDamageWeapon(Weapon? weapon) => weapon == null || weapon.BackFlag != 1;
+
+    public static PhysicalWeaponType GetPhysicalWeaponType(Weapon? weapon)
+    {
+        if (weapon == null)
+        {
+            return PhysicalWeaponType.Shield;
+        }
+        if (weapon.TypeId == BareHandWeaponType)
+        {
+            return PhysicalWeaponType.BareHand;
+        }
+        return weapon.CategoryType switch
+        {
+            ArrowCategory or BowCategory => PhysicalWeaponType.BowAndArrow,
+            HarpCategory => PhysicalWeaponType.Harp,
+            _ => PhysicalWeaponType.Other,
+        };
+    }
+
+    public static int GetWeaponNum(PhysicalWeaponType right, PhysicalWeaponType left) =>
+        (right != PhysicalWeaponType.Non ? 1 : 0) + (left != PhysicalWeaponType.Non ? 1 : 0);
+
+    /// <summary>The factor of the attribute group the weapon is effective against, by the target's first
+    /// resistance among its attributes.</summary>
+    public float GetWeaponAttCorrectionValue(CharacterParameterBase target, Weapon? weapon)
+    {
+        if (weapon == null || weapon.WeakAttribute == 0)
+        {
+            return 1f;
+        }
+        var attributes = new HashSet<int>();
+        foreach (var row in AttributeRows(weapon.WeakAttribute))
+        {
+            attributes.Add(row.AttributeId);
+        }
+        foreach (var entry in target.ConfirmedResistanceAttributeList())
+        {
+            if (attributes.Contains(entry.Key))
+            {
+                return Factor(entry.Value);
+            }
+        }
+        return 1f;
+    }
+
+    /// <summary>The factor of the weapon's own attributes; resistances that pull both ways cancel out.</summary>
+    public float GetAddAttCorrectionValue(CharacterParameterBase target, Weapon? weapon)
+    {
+        if (weapon == null || weapon.AttributeGroupId == 0)
+        {
+            return 1f;
+        }
+        var resistances = target.ConfirmedResistanceAttributeList();
+        var kept = new List<int>();
+        foreach (var row in AttributeRows(weapon.AttributeGroupId))
+        {
+            if (resistances.TryGetValue(row.AttributeId, out var value) && value != 0)
+            {
+                kept.Add(value);
+            }
+        }
+        if (kept.Count == 0)
+        {
+            return 1f;
+        }
+        bool Holds(int a, int b) => kept.Contains(a) && kept.Contains(b);
+        if (Holds(2, 1) || Holds(2, 4) || Holds(1, 4))
+        {
+            return 1f;
+        }
+        return Factor(kept[0]);
+    }
+
+    /// <summary>A charging user hits twice as hard, three times after charging twice or more.</summary>
+    public int GetAccumulateCorrectionValue(CharacterParameterBase user)
+    {
+        var count = user.CurrentConditionList.FindAll(c => c.ConditionType == (int)ConditionType.Accumulate).Count;
+        if (count == 0)
+        {
+            return 1;
+        }
+        Log("発動者はためる");
+        Log("与ダメージ ＝ 与ダメージ * 補正値");
+        return count == 1 ? 2 : 3;
+    }
+
+    /// <summary>The job level of the party member whose stat block this is; 0 for any other block.</summary>
+    public static int GetJobLevel(CharacterParameterBase target)
+    {
+        if (target is not PlayerCharacterParameter || !BattlePlugManager.HasInstance)
+        {
+            return 0;
+        }
+        var id = BattleUtility.GetCharacterId(target);
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (player.ownedCharacterData.characterStatusId == id)
+            {
+                return BattleUtility.GetJobLevel(player.ownedCharacterData);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>The monster row id of the battle's monster whose stat block this is; 0 for any other block.</summary>
+    public static int GetMonsterId(CharacterParameterBase target)
+    {
+        if (target is not EnemyCharacterParameter || !BattlePlugManager.HasInstance)
+        {
+            return 0;
+        }
+        foreach (var enemy in BattlePlugManager.Instance.GetEnemyUnits())
+        {
+            if (ReferenceEquals(enemy.BattleUnitDataInfo.Parameter, target))
+            {
+                return enemy.MonsterMaster?.Id ?? 0;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>A chance of weight in max: a draw of 0 to max - 1 below the weight.</summary>
+    public bool GetBoolRand(int weight, int max)
+    {
+        var r = GetRand(max);
+        Trace("0～100の乱数 :\u3000", r);
+        Trace("付与判定 :\u3000(成功率)", weight, " > (乱数値)", r);
+        return r < weight;
+    }
+
+    /// <summary>Marks or clears the target's unit as just given a weapon's condition.</summary>
+    public static void SetTargetAdditionalConditionFlag(CharacterParameterBase target, bool isAdditionalCondition)
+    {
+        if (FindUnit(target) is { } unit)
+        {
+            unit.IsAdditionalCondition = isAdditionalCondition;
+        }
+    }
+
+    /// <summary>
+    /// The conditions the attacker's weapons add on a hit, right hand first, each by its chance. A target that
+    /// resists a weapon's condition ends the check: the other weapon is not tried.
+    /// </summary>
+    public void AdditionalCondition(Weapon? rightWeapon, Weapon? leftWeapon, CharacterParameterBase target)
+    {
+        SetTargetAdditionalConditionFlag(target, false);
+        foreach (var weapon in new[] { rightWeapon, leftWeapon })
+        {
+            if (weapon == null || weapon.AdditionalConditionGroupId == 0 || FirstConditionGroupRow(weapon.AdditionalConditionGroupId) is not { } groupRow)
+            {
+                continue;
+            }
+            // A group row naming no condition row adds nothing; the tables are meant never to hold one.
+            if (MasterManager.InstanceOrNull?.GetData<Condition>(groupRow.ConditionId) is not { } condition)
+            {
+                continue;
+            }
+            var conditionType = (ConditionType)condition.ConditionType;
+            Trace("追加効果 = ", conditionType, ":", groupRow.InvocationRate, " % ");
+            if (target.ConfirmedResistanceCondtionList().ContainsKey(condition.Id))
+            {
+                Log(" 耐性あり");
+                Log(Separator);
+                return;
+            }
+            if (GetBoolRand(groupRow.InvocationRate, 100))
+            {
+                Log("追加効果付与成功");
+                Trace(conditionType, "付与");
+                Log(Separator);
+                if (!target.CurrentConditionList.Contains(condition))
+                {
+                    SetTargetAdditionalConditionFlag(target, true);
+                }
+                BattleUtility.AddCondition(target, conditionType, true);
+            }
+            else
+            {
+                Log("追加効果付与失敗");
+                Log(Separator);
+            }
+        }
+    }
+
+    /// <summary>A whole number from 0 to max, both included, from the battle's generator.</summary>
+    protected virtual int GetRandPlus(int max) => BattlePlugManager.Instance.Random.GetRandPlus(max);
+
+    /// <summary>A whole number from min to max, both included, from the battle's generator.</summary>
+    protected virtual int GetRandPlus(int min, int max) => BattlePlugManager.Instance.Random.GetRandPlus(min, max);
+
+    /// <summary>A whole number from 0 up to but excluding max, from the battle's generator.</summary>
+    protected virtual int GetRand(int max) => BattlePlugManager.Instance.Random.GetRand(max);
+
+    /// <summary>A number from min to max, from the battle's generator.</summary>
+    protected virtual float GetRand(float min, float max) => BattlePlugManager.Instance.Random.GetRand(min, max);
+
+    /// <summary>Passes one trace line to the battle's debug log.</summary>
+    protected static void Log(string line)
+    {
+        if (BattlePlugManager.HasInstance && BattlePlugManager.Instance.IsLogging)
+        {
+            BattlePlugManager.Instance.Log(line);
+        }
+    }
+
+    /// <summary>One number line: the pieces printed one after another, numbers in their shortest form.</summary>
+    protected static void Trace(params object?[] pieces)
+    {
+        if (!BattlePlugManager.HasInstance || !BattlePlugManager.Instance.IsLogging)
+        {
+            return;
+        }
+        var text = new System.Text.StringBuilder();
+        foreach (var piece in pieces)
+        {
+            text.Append(piece switch
+            {
+                float f => f.ToString(CultureInfo.InvariantCulture),
+                double d => d.ToString(CultureInfo.InvariantCulture),
+                int i => i.ToString(CultureInfo.InvariantCulture),
+                null => string.Empty,
+                _ => piece.ToString(),
+            });
+        }
+        BattlePlugManager.Instance.Log(text.ToString());
+    }
+
+    protected static bool Has(IReadOnlyList<Condition> conditions, ConditionType type) => BattleUtility.CheckHaveConditions(conditions, type);
+
+    /// <summary>The damage factor of a resistance value.</summary>
+    protected float Factor(int resistance) => PhysicalAttributeCorrectionValueList.TryGetValue(resistance, out var factor) ? factor : 1f;
+
+    /// <summary>The factor of the target's resistance to one attribute (none counts as plain).</summary>
+    protected float FactorOf(CharacterParameterBase target, int attributeId) =>
+        Factor(target.ConfirmedResistanceAttributeList().TryGetValue(attributeId, out var value) ? value : 0);
+
+    private int Halve(int value, string who, string formula)
+    {
+        Log(who);
+        Log(formula);
+        Trace(value / 2, " = ", value, " / 2");
+        return value / 2;
+    }
+
+    private static IEnumerable<AttributeGroup> AttributeRows(int groupId)
+    {
+        if (MasterManager.InstanceOrNull?.GetList<AttributeGroup>() is not { } rows)
+        {
+            yield break;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (row.GroupId == groupId)
+            {
+                yield return row;
+            }
+        }
+    }
+
+    private static ConditionGroup? FirstConditionGroupRow(int groupId)
+    {
+        if (MasterManager.InstanceOrNull?.GetList<ConditionGroup>() is not { } rows)
+        {
+            return null;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (row.GroupId == groupId)
+            {
+                return row;
+            }
+        }
+        return null;
+    }
+
+    // The target's unit: a party member by character status id, a monster by unique id.
+    private static BattleUnitData? FindUnit(CharacterParameterBase target)
+    {
+        if (!BattlePlugManager.HasInstance)
+        {
+            return null;
+        }
+        var id = BattleUtility.GetCharacterId(target);
+        if (target is PlayerCharacterParameter)
+        {
+            foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+            {
+                if (player.ownedCharacterData.characterStatusId == id)
+                {
+                    return player;
+                }
+            }
+            return null;
+        }
+        foreach (var enemy in BattlePlugManager.Instance.GetEnemyUnits())
+        {
+            if (enemy.UniqueId == id)
+            {
+                return enemy;
+            }
+        }
+        return null;
+    }
+
+    private static int AtMost(int value, string capKey) => System.Math.Min(value, GameConstantIntUtility.GetValue1ByKey(capKey));
+
+    private static int Within(int value, string capKey) => System.Math.Clamp(value, 0, System.Math.Max(0, GameConstantIntUtility.GetValue1ByKey(capKey)));
 }

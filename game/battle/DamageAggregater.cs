@@ -1,10 +1,12 @@
 using System.Collections.Generic;
 using System.Common;
+using Vesk.Data;
+using Vesk.Systems;
 
 namespace Vesk.Battle;
 
 /// <summary>
-/// The HP each party character lost and the MP it spent in the current battle, by character status id, from the
+/// The final correction of every effect result (<see cref="CheckUndead"/>), and the HP each party character lost and the MP it spent in the current battle, by character status id, from the
 /// current values of the party seen once a frame: healing never lowers a total, and every later loss counts again.
 /// </summary>
 public sealed class DamageAggregater : Singleton<DamageAggregater>
@@ -49,6 +51,35 @@ public sealed class DamageAggregater : Singleton<DamageAggregater>
     public int GetDamageByCharaId(int charaId) => characterDamageDictionary.TryGetValue(charaId, out var total) ? total : 0;
 
     public int GetMPDamageByCharaId(int charaId) => characterMPDamageDictionary.TryGetValue(charaId, out var total) ? total : 0;
+
+    public void OutputLog()
+    {
+    }
+
+    /// <summary>
+    /// Stores the result again (so the hit cap applies unless it allows overflow) and turns a party member's
+    /// recovery that reaches an undead monster into damage of the same size; a zero recovery becomes a zero hit.
+    /// The calculator sets isUndeadHeal when its recovery is meant to heal the undead.
+    /// </summary>
+    public ICalcResult CheckUndead(ICalcResult calc, CharacterParameterBase? attack, CharacterParameterBase? target, bool isUndeadHeal)
+    {
+        var overflow = calc.IsValueOverFlow();
+        var value = calc.GetValue(overflow);
+        calc.SetStatus(value, calc.GetHitType(), calc.GetHitCount(), null, overflow);
+        if (calc.GetHitType() != HitType.Recovery || isUndeadHeal || !BattleUtility.IsReverseRecovery(attack, target))
+        {
+            return calc;
+        }
+        if (value != 0)
+        {
+            calc.SetStatus(-value, HitType.Recovery, calc.GetHitCount(), null, overflow);
+        }
+        else
+        {
+            calc.SetStatus(0, HitType.Zero, 0, null, overflow);
+        }
+        return calc;
+    }
 
     private static void Register(Dictionary<int, int> current, Dictionary<int, int> totals, int charaId, int value)
     {

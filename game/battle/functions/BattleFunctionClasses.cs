@@ -194,7 +194,7 @@ public static class CalcFunctionClasses
 {
     public static readonly BattleClass<FunctionBase> RecoveryFunction = new("RecoveryFunction", () => new Vesk.Battle.RecoveryFunction());
 
-    public static readonly BattleClass<FunctionBase> MagicFunction = new("MagicFunction", null);
+    public static readonly BattleClass<FunctionBase> MagicFunction = new("MagicFunction", () => new Vesk.Battle.MagicFunction());
 
     public static readonly BattleClass<FunctionBase> PersistanceParameterFixedFunction = new("PersistanceParameterFixedFunction", null);
 
@@ -212,7 +212,7 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> RecoveryConditionMultiFunction = new("RecoveryConditionMultiFunction", null);
 
-    public static readonly BattleClass<FunctionBase> AbsorptionFunction = new("AbsorptionFunction", null);
+    public static readonly BattleClass<FunctionBase> AbsorptionFunction = new("AbsorptionFunction", () => new Vesk.Battle.AbsorptionFunction());
 
     public static readonly BattleClass<FunctionBase> NonFunction = new("NonFunction", null);
 
@@ -234,19 +234,19 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> MultiPersistanceParameterRangeFunction = new("MultiPersistanceParameterRangeFunction", null);
 
-    public static readonly BattleClass<FunctionBase> BaseValueFixedHPRecoveryFunction = new("BaseValueFixedHPRecoveryFunction", null);
+    public static readonly BattleClass<FunctionBase> BaseValueFixedHPRecoveryFunction = new("BaseValueFixedHPRecoveryFunction", () => new Vesk.Battle.BaseValueFixedHPRecoveryFunction());
 
-    public static readonly BattleClass<FunctionBase> BaseValueFixedHPMagicFunction = new("BaseValueFixedHPMagicFunction", null);
+    public static readonly BattleClass<FunctionBase> BaseValueFixedHPMagicFunction = new("BaseValueFixedHPMagicFunction", () => new Vesk.Battle.BaseValueFixedHPMagicFunction());
 
     public static readonly BattleClass<FunctionBase> ResultValueFixedHPRecoveryFunction = new("ResultValueFixedHPRecoveryFunction", () => new Vesk.Battle.ResultValueFixedHPRecoveryFunction());
 
     public static readonly BattleClass<FunctionBase> RandomAddConditionFunction = new("RandomAddConditionFunction", null);
 
-    public static readonly BattleClass<FunctionBase> OneDigitHPFunction = new("OneDigitHPFunction", null);
+    public static readonly BattleClass<FunctionBase> OneDigitHPFunction = new("OneDigitHPFunction", () => new Vesk.Battle.OneDigitHPFunction());
 
     public static readonly BattleClass<FunctionBase> UserAddConditionFunction = new("UserAddConditionFunction", null);
 
-    public static readonly BattleClass<FunctionBase> ParameterFixedCoefficientPhysicalFunction = new("ParameterFixedCoefficientPhysicalFunction", null);
+    public static readonly BattleClass<FunctionBase> ParameterFixedCoefficientPhysicalFunction = new("ParameterFixedCoefficientPhysicalFunction", () => new Vesk.Battle.ParameterFixedCoefficientPhysicalFunction());
 
     public static readonly BattleClass<FunctionBase> UserRecoveryConditionFunction = new("UserRecoveryConditionFunction", null);
 
@@ -254,13 +254,13 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> DifferentRangeFunction = new("DifferentRangeFunction", null);
 
-    public static readonly BattleClass<FunctionBase> ThrowItemFunction = new("ThrowItemFunction", null);
+    public static readonly BattleClass<FunctionBase> ThrowItemFunction = new("ThrowItemFunction", () => new Vesk.Battle.ThrowItemFunction());
 
-    public static readonly BattleClass<FunctionBase> StealItemFunction = new("StealItemFunction", null);
+    public static readonly BattleClass<FunctionBase> StealItemFunction = new("StealItemFunction", () => new Vesk.Battle.StealItemFunction());
 
     public static readonly BattleClass<FunctionBase> KillFunction = new("KillFunction", null);
 
-    public static readonly BattleClass<FunctionBase> FunctionNormalAttackTevik = new("FunctionNormalAttackTevik", null);
+    public static readonly BattleClass<FunctionBase> FunctionNormalAttackTevik = new("FunctionNormalAttackTevik", () => new Vesk.Battle.FunctionNormalAttackTevik());
 
     /// <summary>Every class of the kind, in this written order.</summary>
     public static readonly IReadOnlyList<BattleClass<FunctionBase>> All = new[]

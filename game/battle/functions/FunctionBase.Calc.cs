@@ -17,8 +17,48 @@ public interface IFunction
     void UpdateParameter();
 }
 
-/// <summary>The fixed calling order every calculator shares: compute, then the shared post-processing.</summary>
-public abstract partial class FunctionBase : IFunction
+/// <summary>The battle-side face of an effect calculator, driven by the act function for each target.</summary>
+public interface IBattleFunction
+{
+    void SetValue(int value1, int value2, int value3);
+
+    void SetTargetType(BattleActData.TargetType targetType);
+
+    void MainCalc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item);
+
+    void FixedParameter(CharacterParameterBase attackParameter);
+
+    void SetAbilityItem(Ability? ability, OwnedItemData? item);
+
+    void UpdateParameter();
+
+    void SetUniqueCondition();
+
+    ICalcResult GetCalcResult();
+
+    ICalcResult? GetAttackCalcResult();
+
+    bool IsRecoveryConditionFunction();
+}
+
+/// <summary>Adds a condition to a unit.</summary>
+public interface IAddCondtion
+{
+    void AddCondtion(BattleUnitData battleUnitData, ConditionType conditionType);
+}
+
+/// <summary>Takes a condition off a unit.</summary>
+public interface IRecoveryCondition
+{
+    void RecoveryCondition(BattleUnitData battleUnitData, ConditionType conditionType);
+}
+
+/// <summary>
+/// The fixed calling order every calculator shares: compute, then the shared post-processing (a recovery the
+/// target's condition forbids misses, a landing magic spell outside battle brings a vanished target back, and the
+/// undead reversal).
+/// </summary>
+public abstract partial class FunctionBase : IFunction, IBattleFunction
 {
     private const int VanishAbilityGroupId = 1;
 
@@ -27,6 +67,9 @@ public abstract partial class FunctionBase : IFunction
     protected Ability? ability;
     protected OwnedItemData? item;
     protected bool overrideFunctionToUndead;
+
+    /// <summary>An extra result for the acting unit (an absorber's gain); none unless the calculator sets one.</summary>
+    public ICalcResult? attackCalcResult { get; protected set; }
 
     public void SetAbilityItem(Ability? ability, OwnedItemData? item)
     {
@@ -53,16 +96,68 @@ public abstract partial class FunctionBase : IFunction
         {
             targetParameter.CurrentConditionList.RemoveAll(condition => condition.ConditionType == (int)ConditionType.Vanish);
         }
+        calcResult = DamageAggregater.Instance.CheckUndead(calcResult, attack, target, overrideFunctionToUndead);
     }
 
     /// <summary>The family's own calculation.</summary>
     public abstract void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item);
+
+    /// <summary>Prepares the calculator with the acting unit before the calculation.</summary>
+    public virtual void FixedParameter(CharacterParameterBase attackParameter)
+    {
+    }
 
     /// <summary>Applies the result to the target.</summary>
     public abstract void UpdateParameter();
 
     /// <summary>A cure: the act function does not miss it on targets whose state makes other effects miss.</summary>
     public virtual bool IsRecoveryConditionFunction() => false;
+
+    public void SetUniqueCondition()
+    {
+    }
+
+    /// <summary>A copy of the target's result, with the stolen content and the hands that hit when it has them.</summary>
+    public ICalcResult GetCalcResult()
+    {
+        var copy = new CalcResult();
+        copy.SetStatus(calcResult.GetValue(calcResult.IsValueOverFlow()), calcResult.GetHitType(), calcResult.GetHitCount(), calcResult.GetConditions(),
+            calcResult.IsValueOverFlow());
+        copy.SetStealContentId(calcResult is IStealCalcInfo steal ? steal.GetStealContentId() : 0);
+        if (calcResult is IArmCalcResult arms)
+        {
+            copy.SetArmHit(arms.IsRightArmHit(), arms.IsLeftArmHit());
+        }
+        return copy;
+    }
+
+    /// <summary>A copy of the acting unit's result, or none.</summary>
+    public ICalcResult? GetAttackCalcResult()
+    {
+        if (attackCalcResult == null)
+        {
+            return null;
+        }
+        var copy = new CalcResult();
+        copy.SetStatus(attackCalcResult.GetValue(attackCalcResult.IsValueOverFlow()), attackCalcResult.GetHitType(), attackCalcResult.GetHitCount(),
+            attackCalcResult.GetConditions(), attackCalcResult.IsValueOverFlow());
+        return copy;
+    }
+
+    /// <summary>The effect's base value: the ability's, else a held item's; 0 for neither.</summary>
+    public int GetStandardValue()
+    {
+        if (ability != null)
+        {
+            return ability.StandardValue;
+        }
+        return item != null && item.Count > 0 ? item.Item?.StandardValue ?? 0 : 0;
+    }
+
+    /// <summary>Diagnostic lines of a calculator; they go nowhere.</summary>
+    public void Log(string log)
+    {
+    }
 
     /// <summary>The title's calculation controller, told who acts on whom with what.</summary>
     protected static ICalcControllerProvider? Controller(CharacterParameterBase? attack, CharacterParameterBase? target, Ability? ability, OwnedItemData? item)
@@ -71,55 +166,18 @@ public abstract partial class FunctionBase : IFunction
         controller?.SetStatus(attack, target, ability, item);
         return controller;
     }
-}
 
-/// <summary>Restores HP, MP or spell uses: by the recovery formula, or the fixed recovery when value 1 is 1.</summary>
-public sealed class RecoveryFunction : FunctionBase
-{
-    private const int HpParameter = 2;
-    private const int MpParameter = 3;
-    private const int MagicCountParameter = 20;
+    protected static bool InBattle => BattlePlugManager.HasInstance && BattlePlugManager.Instance.isBattle;
 
-    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+    /// <summary>A result with no conditions of its own.</summary>
+    protected static CalcResult Result(int value, HitType hitType, int hitCount, bool isValueOverFlow)
     {
-        target = targetParameter;
-        var controller = Controller(attackParameter, targetParameter, ability, item);
-        if (controller == null)
-        {
-            calcResult = CalcResult.Of(0, HitType.Miss);
-            return;
-        }
-        var info = controller.GetCalcInfo();
-        info.rank = Value3;
-        controller.SetCalcInfo(info);
-        calcResult = Value1 == 1 ? controller.GetFixedRecoveryStatus() : controller.GetRecoveryStatus();
-        if (calcResult.GetHitType() == HitType.Miss)
-        {
-            return;
-        }
-        var hitType = Value2 switch
-        {
-            HpParameter => HitType.Recovery,
-            MpParameter or MagicCountParameter => HitType.MPRecovery,
-            _ => HitType.Non,
-        };
-        if (hitType != HitType.Non)
-        {
-            var result = new CalcResult();
-            result.SetStatus(calcResult.GetValue(false), hitType, calcResult.GetHitCount(), null, false);
-            calcResult = result;
-        }
+        var result = new CalcResult();
+        result.SetStatus(value, hitType, hitCount, null, isValueOverFlow);
+        return result;
     }
 
-    public override void UpdateParameter()
-    {
-        if (target == null)
-        {
-            return;
-        }
-        BattleUtility.ChangeTemporaryParameter(target, Value2, calcResult.GetValue(false));
-        BattleUtility.IfNeededDying(target);
-    }
+    protected static CalcResult Miss() => Result(0, HitType.Miss, 0, false);
 }
 
 /// <summary>Takes one condition off the target; a revival aimed at an undead unit in battle tries to knock it out.</summary>
@@ -176,109 +234,4 @@ public sealed class RecoveryConditionFunctionTevik : FunctionBase
 
     private bool IsNull(CharacterParameterBase parameter) =>
         parameter.ConfirmedResistanceCondtionList().TryGetValue(Value1, out var kind) && kind == ResistanceNull;
-}
-
-/// <summary>An HP recovery by a base value of fixed rules (the third function of every group is one).</summary>
-public sealed class ResultValueFixedHPRecoveryFunction : FunctionBase
-{
-    private const int ShareOfMaximum = 4;
-
-    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
-    {
-        target = targetParameter;
-        var controller = Controller(attackParameter, targetParameter, ability, item);
-        var baseValue = BaseValue(attackParameter, targetParameter);
-        if (Value2 == ShareOfMaximum)
-        {
-            // A living member gets the whole share; an undead enemy's is held to the hit cap.
-            var result = new CalcResult();
-            var undead = targetParameter is EnemyCharacterParameter enemy && enemy.IsUndead();
-            result.SetStatus(baseValue, HitType.Recovery, 0, null, !undead);
-            calcResult = result;
-            return;
-        }
-        calcResult = controller?.GetFixedResultValueRecoveryStatus(baseValue) ?? CalcResult.Of(0, HitType.Miss);
-    }
-
-    public override void UpdateParameter()
-    {
-        if (target == null)
-        {
-            return;
-        }
-        BattleUtility.ChangeTemporaryParameter(target, (int)ParameterType.HP, calcResult.GetValue(true));
-        BattleUtility.IfNeededDying(target);
-    }
-
-    // The base value table of the fixed-HP family; U is the attacker when value 1 is 1, else the target.
-    private int BaseValue(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter)
-    {
-        var unit = Value1 == 1 ? attackParameter : targetParameter;
-        var hp = unit.CurrentHP;
-        var max = unit.ConfirmedMaxHp();
-        return Value2 switch
-        {
-            1 => hp,
-            2 => unchecked(Value3 * hp) / 100,
-            3 => Value3 == 0 ? 0 : hp / Value3,
-            4 => unchecked(Value3 * max) / 100,
-            5 => Value3 == 0 ? 0 : max / Value3,
-            6 => max - hp,
-            7 => Value3 == 0 ? 0 : Halved(BattlePlugManager.Instance.Random.GetRandPlus(0, max / Value3)),
-            8 => unchecked(max * unit.ConfirmedAttack()) / 16,
-            _ => 0,
-        };
-    }
-
-    private int Halved(int value) => targetType == BattleActData.TargetType.AllMember ? value / 2 : value;
-}
-
-/// <summary>Makes the effect objects of function groups for the running title.</summary>
-public static class ParameterActFunctionManagment
-{
-    /// <summary>A new calculator of the title for the type, set up with its three values and target kind;
-    /// none while the title has no class for it.</summary>
-    public static FunctionBase? GetFunctionBaseCalc(FunctionType typeId, int value1, int value2, int value3, BattleActData.TargetType targetType)
-    {
-        var function = FunctionManagement.Instance.GetCurrentProvider()?.GetFunctionBaseCalc(typeId);
-        if (function == null)
-        {
-            return null;
-        }
-        function.SetValue(value1, value2, value3);
-        function.SetTargetType(targetType);
-        return function;
-    }
-
-    public static IFunction? GetIFunction(FunctionType typeId, int value1, int value2, int value3, BattleActData.TargetType targetType) =>
-        GetFunctionBaseCalc(typeId, value1, value2, value3, targetType);
-
-    /// <summary>
-    /// The menu's effect objects of a group: the first two functions by their own kind, the third always as an HP
-    /// recovery of fixed rules. A function whose kind the title does not make yet is left out.
-    /// </summary>
-    public static List<IFunction> GetMenuFunctions(int groupId, BattleActData.TargetType targetType)
-    {
-        var list = new List<IFunction>();
-        var master = MasterManager.InstanceOrNull;
-        if (master?.GetData<FunctionGroup>(groupId) is not { } group)
-        {
-            return list;
-        }
-        Add(list, master.GetData<Function>(group.Function1Id)?.TypeId ?? 0, group.Function1Value1, group.Function1Value2, group.Function1Value3, targetType);
-        Add(list, master.GetData<Function>(group.Function2Id)?.TypeId ?? 0, group.Function2Value1, group.Function2Value2, group.Function2Value3, targetType);
-        if ((master.GetData<Function>(group.Function3Id)?.TypeId ?? 0) != 0)
-        {
-            Add(list, (int)FunctionType.ResultValueFixedHPRecovery, group.Function3Value1, group.Function3Value2, group.Function3Value3, targetType);
-        }
-        return list;
-    }
-
-    private static void Add(List<IFunction> list, int typeId, int value1, int value2, int value3, BattleActData.TargetType targetType)
-    {
-        if (typeId != 0 && GetIFunction((FunctionType)typeId, value1, value2, value3, targetType) is { } function)
-        {
-            list.Add(function);
-        }
-    }
 }

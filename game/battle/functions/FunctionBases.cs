@@ -59,8 +59,6 @@ public abstract partial class FunctionBase
     }
 
     public void SetTargetType(BattleActData.TargetType targetType) => this.targetType = targetType;
-
-    public ICalcResult GetCalcResult() => calcResult;
 }
 
 /// <summary>The live behaviour of one status condition a unit carries.</summary>
