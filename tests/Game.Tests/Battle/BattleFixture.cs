@@ -23,6 +23,9 @@ internal sealed class RecordingCalculator : CalcExecuteTevik
 
     public List<Condition> Conditions { get; } = new();
 
+    /// <summary>Called when the physical formula is asked, while the asking calculator's changes hold.</summary>
+    public System.Action? OnPhysical { get; set; }
+
     private void Record(string name, params object?[] arguments)
     {
         Calls.Add(name);
@@ -35,6 +38,7 @@ internal sealed class RecordingCalculator : CalcExecuteTevik
     {
         Record(nameof(PhysicalExecution), user, target, ability, userJobLevel, targetJobLevel, rightArmSkillLevel, leftArmSkillLevel, targetSum,
             rightWeapon, leftWeapon, userCorpsId, targetCorpsId, userJobId);
+        OnPhysical?.Invoke();
         return (Value, HitType, 3, Conditions, true, false);
     }
 

@@ -81,7 +81,7 @@ public sealed class FormationAndSortTests
         using var fixture = new UserDataFixture(texts =>
         {
             texts["name_sort"] = "ID,content_id\r\n1,304\r\n2,301";
-            texts["ability"] = texts["ability"].Replace("\r\n2,2,1,1,2,1,0,3,1,", "\r\n2,2,1,1,2,1,0,3,4,", System.StringComparison.Ordinal);
+            texts["ability"] = texts["ability"].Replace("\r\n2,2,1,1,2,1,1,3,1,", "\r\n2,2,1,1,2,1,1,3,4,", System.StringComparison.Ordinal);
         });
         fixture.AddParty();
         var maren = Store.OwnedCharacterList[0];
