@@ -147,23 +147,7 @@ public partial class CalcExecuteTevik
     }
 
     /// <summary>How many casts can land: each draw of 0 to 99 below the accuracy counts one.</summary>
-    public int GetAbilityHitValue(int attackCount, int accuracyRate)
-    {
-        var count = 0;
-        for (var i = 0; i < attackCount; i++)
-        {
-            var r = GetRandPlus(99);
-            Trace("命中可能回数判定 命中率 > 乱数(0~", 99, ")で命中可能回数+1");
-            Trace(accuracyRate, " > ", r);
-            if (r < accuracyRate)
-            {
-                count++;
-            }
-        }
-        Trace("命中可能回数 = ", count);
-        Log(Separator);
-        return count;
-    }
+    public int GetAbilityHitValue(int attackCount, int accuracyRate) => CountLanded(attackCount, accuracyRate, "命中可能回数");
 
     /// <summary>The landed casts less the evaded ones (the first argument is not used); may be negative.</summary>
     public int GetAbilitySuccessValue(int abilitySuccessValue, int abilityHitValue, int abilityEvansionHitValue)

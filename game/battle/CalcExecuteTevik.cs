@@ -177,39 +177,27 @@ public partial class CalcExecuteTevik
     }
 
     /// <summary>How many of the swings can land: each draw of 0 to 99 below the hit rate counts one.</summary>
-    public int GetPhysicalHitValue(int attackCount)
-    {
-        var count = 0;
-        for (var i = 0; i < attackCount; i++)
-        {
-            var r = GetRandPlus(99);
-            Trace("命中可能回数判定 命中率 > 乱数(0~", 99, ")で命中可能回数+1");
-            Trace(HitRate, " > ", r);
-            if (r < HitRate)
-            {
-                count++;
-            }
-        }
-        Trace("命中可能回数 = ", count);
-        Log(Separator);
-        return count;
-    }
+    public int GetPhysicalHitValue(int attackCount) => CountLanded(attackCount, HitRate, "命中可能回数");
 
     /// <summary>How many of the swings the defender can evade: each draw of 0 to 99 below the evasion rate.</summary>
-    public int GetPhysicalEvasionValue(int attackCount, int evasionRate)
+    public int GetPhysicalEvasionValue(int attackCount, int evasionRate) => CountLanded(attackCount, evasionRate, "回避可能回数");
+
+    // One roll of 0 to 99 per swing; a roll below the rate counts. The trace names what is counted.
+    protected int CountLanded(int attackCount, int rate, string counted)
     {
+        var rateName = counted == "回避可能回数" ? "回避率" : "命中率";
         var count = 0;
         for (var i = 0; i < attackCount; i++)
         {
             var r = GetRandPlus(99);
-            Trace("回避可能回数判定 回避率 > 乱数(0~", 99, ")で回避可能回数+1");
-            Trace(evasionRate, " > ", r);
-            if (r < evasionRate)
+            Trace(counted, "判定 ", rateName, " > 乱数(0~", 99, ")で", counted, "+1");
+            Trace(rate, " > ", r);
+            if (r < rate)
             {
                 count++;
             }
         }
-        Trace("回避可能回数 = ", count);
+        Trace(counted, " = ", count);
         Log(Separator);
         return count;
     }
