@@ -464,13 +464,11 @@ public partial class BattleController
         Serial.ProviderManager.Instance.LibraryProvider.CheckHuntCount(ref counts, enemies);
         var groups = PictureBookUtility.GetGroupCounts(counts);
         var sum = Sum(groups);
-        var book = PictureBookSaveManager.Instance.SaveData;
-        book.TotalSubjugationCount = System.Math.Min(book.TotalSubjugationCount + sum, PictureBookSaveManager.MaxCount);
-        foreach (var (group, count) in groups)
-        {
-            book.MonsterDefeats[group] = System.Math.Min((book.MonsterDefeats.TryGetValue(group, out var before) ? before : 0) + count, PictureBookSaveManager.MaxCount);
-        }
+        var book = PictureBookSaveManager.Instance;
+        book.AddTotalSubjugationCount(sum);
+        book.UpdateDefeatCount(groups);
         UserDataManager.Instance.MonstersKilledCount += sum;
+        book.Save();
         AchievementManager.InstanceOrNull?.SetProgress(AchievementManager.Type.MonsterSubjugationCount, rosterSum, 0, true);
     }
 

@@ -95,15 +95,25 @@ public sealed class BattleSceneTests : System.IDisposable
         Start();
         BattleSceneDriver.PlayOpening(run.Host);
         var ui = BattleUIManager.Instance;
+        var sounds = new List<int>();
+        AudioManager.Instance.SeRequested += sounds.Add;
         ui.Pause();
         run.Host.RunFrame();
         Assert.Equal(0f, Time.timeScale);
         var elapsed = Plugs.GetElapsedTime();
+        var state = Controller.State;
         run.Host.RunFrames(3);
-        Assert.Equal(elapsed, Plugs.GetElapsedTime());
+        Assert.Equal((elapsed, state), (Plugs.GetElapsedTime(), Controller.State));
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId }, sounds);
         ui.Unpause(true);
         run.Host.RunFrame();
         Assert.Equal(1f, Time.timeScale);
+        // An unpause that asks for no action sound answers with the cancel sound.
+        ui.Pause();
+        run.Host.RunFrame();
+        ui.Unpause(false);
+        run.Host.RunFrame();
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId, SystemSeDefine.CancelId }, sounds);
         ui.SetIsAuto(true);
         run.Host.RunFrame();
         Assert.Equal(1.5f, Time.timeScale);
@@ -206,6 +216,8 @@ public sealed class BattleSceneTests : System.IDisposable
     [Fact]
     public void The_common_battle_script_ends_the_battle_as_won_once_every_monster_is_down()
     {
+        var total = PictureBookSaveManager.Instance.SaveData.TotalSubjugationCount;
+        var killed = UserDataManager.Instance.MonstersKilledCount;
         Start();
         BattleSceneDriver.PlayOpening(run.Host);
         run.Host.RunFrames(5);
@@ -220,5 +232,22 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Equal(Result.Win, Controller.GetBattleJugment());
         Assert.Equal(1, Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kScriptLocalVariable, 1));
         run.Host.RunUntilDone(() => Controller.State == BattleState.WinResult || Controller.IsBattleEnd(), "the victory");
+
+        // Both monsters count in the bestiary and the player's record.
+        Assert.Equal(total + 2, PictureBookSaveManager.Instance.SaveData.TotalSubjugationCount);
+        Assert.Equal(killed + 2, UserDataManager.Instance.MonstersKilledCount);
+    }
+
+    [Fact]
+    public void A_battle_whose_monster_has_no_picture_is_refused_and_the_field_goes_on()
+    {
+        Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(1)!.MonsterAssetId = 999;
+        using var log = HostLog.Capture();
+        Start();
+        run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.Player, "the return to the field");
+        Assert.Equal(1, Main!.GetArguments()!.GetInt(FieldMap.kArgsMapReterunBattle, 0));
+        Assert.Contains("Monster Asset Error id=>999", SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.RefusedReason);
+        Assert.Contains(log.Messages, line => line.StartsWith("Battle refused (monster party 1)", System.StringComparison.Ordinal));
+        Assert.False(Controller.IsBattleEnabled());
     }
 }
