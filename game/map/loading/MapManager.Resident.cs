@@ -4,6 +4,7 @@ using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Map.Filter;
 using Layers = Vesk.Map.LayerSetting.Layers;
 using ObjectType = Vesk.Map.MapConstants.ObjectType;
 
@@ -95,6 +96,18 @@ public sealed partial class MapManager
         var look = new FieldEntityAssetStructure(0, new FieldShadowInfo(FieldShadowInfo.None, string.Empty, null), sprite);
         entity.Init(look, true);
     }
+
+    public ScreenFilterEntity? CreateFilterScreenEnitity() =>
+        FilterManager.CreateScreenFilter(GetTemplate(FieldResourceLoader.FilterScreenEntityPrefabName), rootObjectTransform);
+
+    public ColorFilterEntity? CreateFilteColorrEntity() =>
+        FilterManager.Create<ColorFilterEntity>(GetTemplate(FieldResourceLoader.FilterColorEntityPrefabName), rootObjectTransform);
+
+    public ColorGradationFilterEntity? CreateFilterColorGradationEntity() =>
+        FilterManager.Create<ColorGradationFilterEntity>(GetTemplate(FieldResourceLoader.FilterColorGradationEntityPrefabName), rootObjectTransform);
+
+    public ScreenEffectEntity? CreateFilterScreenEffectEntity() =>
+        FilterManager.Create<ScreenEffectEntity>(GetTemplate(FieldResourceLoader.FilterScreenEffectEntityPrefabName), rootObjectTransform);
 
     /// <summary>The entities of the resident map objects, each where its record places it; static objects share one body-queue material.</summary>
     public List<FieldEntity> CreateResidentEntity()

@@ -124,6 +124,12 @@ public sealed class MapEntityTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.Zero, library.transform.localPosition);
         Assert.Equal((int)ObjectType.Entity, library.Property!.ObjectType);
         Assert.Empty(manager.CreateResidentEntity());
+        var filters = new Component?[]
+        {
+            manager.CreateFilterScreenEnitity(), manager.CreateFilteColorrEntity(),
+            manager.CreateFilterColorGradationEntity(), manager.CreateFilterScreenEffectEntity(),
+        };
+        Assert.All(filters, f => Assert.Same(fixture.Root.transform, f!.transform.parent));
     }
 }
 
