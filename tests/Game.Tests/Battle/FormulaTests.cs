@@ -558,4 +558,34 @@ public sealed class FormulaBattleTests : IDisposable
         new ScriptedCalc(0).AdditionalCondition(weapon, null, target);
         Assert.False(enemy.IsAdditionalCondition);
     }
+
+    [Fact]
+    public void A_members_fight_on_a_monster_runs_the_whole_road_and_repeats_with_its_seed()
+    {
+        Serial.SerialTypeManager.Instance.Initialize();
+        BattleControllerManagement.Instance.Initialize();
+        FunctionManagement.Instance.Initialize();
+        UniqueUpdateParameterManagement.Instance.Initialize();
+        var member = BattleWorld.Plugs.GetPlayerUnits()[0];
+        var monster = BattleWorld.Roster.BattleEnemyDatasList[0];
+        var act = BattleProvider.CreateFightActData(member, monster, BattleActData.ActType.Normal);
+        var target = monster.BattleUnitDataInfo.Parameter!;
+        var hp = target.CurrentHP;
+        (int, HitType) Fight(int seed)
+        {
+            BattleWorld.Plugs.Random.InitState(seed);
+            BattleUtility.SetCalcInfo(act);
+            var function = (FunctionBase)ParameterActFunctionManagment.GetBattleFunctions(act, act.CurrentTargetType)[0];
+            function.MainCalc(member.BattleUnitDataInfo.Parameter!, target, act.abilityList[0], null);
+            var result = function.GetCalcResult();
+            return (result.GetValue(false), result.GetHitType());
+        }
+
+        var blows = Enumerable.Range(1, 20).Select(Fight).ToList();
+
+        Assert.Equal(blows, Enumerable.Range(1, 20).Select(Fight));
+        Assert.Contains(blows, blow => blow.Item2 is HitType.Hit or HitType.Critical);
+        Assert.All(blows, blow => Assert.True(blow.Item2 == HitType.Miss ? blow.Item1 == 0 : blow.Item1 >= 1));
+        Assert.Equal(hp, target.CurrentHP);
+    }
 }
