@@ -250,4 +250,21 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Contains(log.Messages, line => line.StartsWith("Battle refused (monster party 1)", System.StringComparison.Ordinal));
         Assert.False(Controller.IsBattleEnabled());
     }
+
+    [Fact]
+    public void The_sub_scenes_seed_replays_a_battles_rolls()
+    {
+        int[] Rolls()
+        {
+            Start();
+            BattleSceneDriver.PlayOpening(run.Host);
+            Assert.Equal(7, Plugs.Random.Seed);
+            var rolls = Enumerable.Range(0, 6).Select(_ => Plugs.Random.GetRand(100)).Append((int)Plugs.BattlePopPlug.GetResult()).ToArray();
+            BattleSceneDriver.RunToEnd(run.Host, Result.Forced, AfterGameOverScene.Title);
+            run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.Player, "the field");
+            return rolls;
+        }
+
+        Assert.Equal(Rolls(), Rolls());
+    }
 }
