@@ -68,7 +68,11 @@ public sealed partial class MapManager : IFieldResource
 
     public void SetStandbyEntityAnchor(Transform? parent)
     {
-        standbyEntityAnchor ??= new SceneObject(StandbyAnchorName);
+        if (standbyEntityAnchor == null || !standbyEntityAnchor.IsAlive)
+        {
+            // The anchor goes with the field's objects; a later field set-up makes it again.
+            standbyEntityAnchor = new SceneObject(StandbyAnchorName);
+        }
         standbyEntityAnchor.transform.SetParent(parent, false);
         standbyEntityAnchor.transform.localPosition = StandbyAnchorPosition;
     }
