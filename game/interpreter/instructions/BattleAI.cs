@@ -588,7 +588,7 @@ public static partial class BattleAI
         if (lines.Count > 0 && core.viewMsgAfterEffectIds.Contains(lines[core.msgIndex]) == isAfter)
         {
             var id = lines[core.msgIndex];
-            var operands = core.op!;
+            var operands = core.op ?? throw new ErrorFactorBase($"Missing Operand (null) M{core.coreID}-operands are absent");
             operands.sValues = new List<string> { id };
             operands.iValues ??= new List<int>();
             if (operands.iValues.Count == 0)

@@ -147,4 +147,20 @@ public class BattleSampleScriptTests
         Assert.Equal("SyncAI", f.Runner.GetBattleAICore(0).currentInstruction?.mnemonic);
         Assert.Empty(f.Reports.Errors);
     }
+
+    [Theory]
+    [InlineData("{\"Mnemonics\": [")]
+    [InlineData("{\"Mnemonics\": []}")]
+    [InlineData("{\"Mnemonics\": [{\"mnemonic\": \"SyncAI\"}, {\"mnemonic\": \"ExecMsg\"}, {\"mnemonic\": \"JumpBattleAI\", \"operands\": {\"iValues\": [-1]}}]}")]
+    public void ADamagedAIScriptIsReportedAsAScriptErrorAndNeverFaultsTheGame(string json)
+    {
+        using var f = new BattleScriptFixture();
+        f.Battle.Scripts[1] = json;
+        f.StartEvent(new ScriptBuilder().Add("Nop").Add("ExecBattleAI").Add("Wait", r: new[] { 1.0 }).Add("Exit"));
+        f.Host.RunFrames(1);
+        f.Selector(1).SetIsViewMes(true);
+        f.Host.RunFrames(3);
+        Assert.Single(f.Reports.Errors);
+        Assert.Empty(f.Acts);
+    }
 }
