@@ -157,52 +157,31 @@ public static partial class BattleAI
         return JumpIf(core, Array.Exists(Battle(core).GetPlayerData(), unit => !IsOutOfFight(unit) && HasGender(unit, gender)), 1);
     }
 
-    /// <summary>Unit kind 0 the own enemy, 1 a player by character status id, 2 an enemy by unique id.</summary>
-    private static CharacterParameterBase? KindParameter(BattleAICore core, string kindOperand, bool fallBack)
+    /// <summary>Unit kind 0 the own enemy, 1 a player by character status id, 2 an enemy by unique id; a unit that
+    /// does not exist is a script error naming its id, so the test never looks at another unit instead.</summary>
+    private static CharacterParameterBase? KindParameter(BattleAICore core, string kindOperand)
     {
         var kind = Operand.I(core, 0);
         var id = Operand.I(core, 1);
         var battle = Battle(core);
-        switch (kind)
+        return kind switch
         {
-            case 0:
-                return GetMyEnemyParameter(core);
-            case 1:
-                if (battle.GetPlayerData(id)?.BattleUnitDataInfo.Parameter is { } player)
-                {
-                    return player;
-                }
-                if (!fallBack)
-                {
-                    throw OutOfRange(core, "kCharacterId", id);
-                }
-                LogManager.LogError(LogManager.Tag.General, "このキャラステータスIDが存在しません。 -> operand[1] + " + id);
-                return null;
-            case 2:
-                if (battle.GetEnemyData(id)?.BattleUnitDataInfo.Parameter is { } enemy)
-                {
-                    return enemy;
-                }
-                if (!fallBack)
-                {
-                    throw OutOfRange(core, "kUniqueId", id);
-                }
-                LogManager.LogError(LogManager.Tag.General, "このユニークIDに敵存在しません。一度デバッグ用ユニークIDで取得します -> operand[1] + " + id);
-                return battle.GetEnemyData(6)?.BattleUnitDataInfo.Parameter;
-            default:
-                throw OutOfRange(core, kindOperand, id);
-        }
+            0 => GetMyEnemyParameter(core),
+            1 => battle.GetPlayerData(id)?.BattleUnitDataInfo.Parameter ?? throw OutOfRange(core, "kCharacterId", id),
+            2 => battle.GetEnemyData(id)?.BattleUnitDataInfo.Parameter ?? throw OutOfRange(core, "kUniqueId", id),
+            _ => throw OutOfRange(core, kindOperand, id),
+        };
     }
 
     private static int IsParameterValue(BattleAICore core)
     {
-        var parameter = KindParameter(core, kUnitAliveUnitType, true);
+        var parameter = KindParameter(core, kUnitAliveUnitType);
         return JumpIf(core, parameter != null && Operand.I(core, 3) >= BattleUtility.GetParameterValue(parameter, Operand.I(core, 2)), 4);
     }
 
     private static int IsCondition(BattleAICore core)
     {
-        var parameter = KindParameter(core, "kIsConditionUnitType", false);
+        var parameter = KindParameter(core, "kIsConditionUnitType");
         var sense = !Operand.HasI(core, 4) || Operand.I(core, 4) != 0;
         return JumpIf(core, parameter != null && HasConditionId(parameter.CurrentConditionList, Operand.I(core, 2)) == sense, 3);
     }

@@ -81,7 +81,6 @@ public class BattleAIConditionTests
         ["gender: Ilse fell"] = new(f => Fall(f, f.Player(3)), "IsForGender", new[] { 2, T }, false),
         ["parameter: my HP is at most the threshold"] = new(_ => { }, "IsParameterValue", new[] { 0, 0, 2, 9999, T }, true),
         ["parameter: Tobin's HP is above 0"] = new(_ => { }, "IsParameterValue", new[] { 1, 2, 2, 0, T }, false),
-        ["parameter: a missing member logs and goes on"] = new(_ => { }, "IsParameterValue", new[] { 1, 9, 2, 9999, T }, false),
         ["condition: Maren holds it"] = new(f => Fall(f, f.Player(1)), "IsCondition", new[] { 1, 1, 4, T }, true),
         ["condition: Maren lacks it"] = new(_ => { }, "IsCondition", new[] { 1, 1, 4, T }, false),
         ["condition with sense 0: Maren lacks it"] = new(_ => { }, "IsCondition", new[] { 1, 1, 4, T, 0 }, true),
@@ -159,6 +158,26 @@ public class BattleAIConditionTests
         f.Host.RunFrames(2);
         Assert.Empty(f.Reports.Errors);
         Assert.Equal(c.Jumps ? 2 : 1, Me(f).CurrentVariableArray[9]);
+    }
+
+    [Theory]
+    [InlineData("IsParameterValue", new[] { 1, 9, 2, 9999, T }, "Out of Range Operand kCharacterId0-9")]
+    [InlineData("IsParameterValue", new[] { 2, 2, 2, 9999, T }, "Out of Range Operand kUniqueId0-2")]
+    [InlineData("IsParameterValue", new[] { 3, 1, 2, 9999, T }, "Out of Range Operand kUnitAliveUnitType0-1")]
+    [InlineData("IsCondition", new[] { 4, 1, 4, T }, "Out of Range Operand kIsConditionUnitType0-1")]
+    [InlineData("IsUnitAlive", new[] { 2, 7, T, 1 }, "Out of Range Operand kUniqueId0-7")]
+    [InlineData("IsUnitAlive", new[] { 0, 1, T, 1 }, "Out of Range Operand kUnitAliveUnitType0-0")]
+    [InlineData("IsCheckUnitStatus", new[] { 5, 5, 1, T }, "Out of Range Operand kIsCheckUnitStatus0-5")]
+    [InlineData("IsUnitAliveCount", new[] { 3, 1, T }, "Out of Range Operand kUnitAliveUnitCountSide0-3")]
+    [InlineData("IsAttackType", new[] { 2, T }, "Out of Range Operand kIsAttackTypeId0-5")]
+    public void ATestNamingAUnitOrSideThatDoesNotExistIsAScriptErrorNamingIt(string mnemonic, int[] i, string error)
+    {
+        using var f = new BattleScriptFixture();
+        f.StartAI(1, Probe(mnemonic, i, new[] { "＝" }, null));
+        f.Host.RunFrames(1);
+        f.Selector(1).SetIsViewMes(true);
+        f.Host.RunFrames(2);
+        Assert.Equal(error, Assert.Single(f.Reports.Errors));
     }
 
     [Fact]
