@@ -299,4 +299,18 @@ public sealed class ChangeNameScreenTests
         Assert.False(System.Input.GamepadPopupManager.Instance.shouldDisableKeyHelp);
         Assert.Same(screen.view.keyHelpParent.transform, screen.keyHelpController.transform.parent);
     }
+
+    [Fact]
+    public void PortraitsAreTheMembersDefaultPoseShownOnceLoaded()
+    {
+        using var fixture = new WindowFixture(isKey: false);
+        // The splash names the characters' asset groups; the fixture has no splash.
+        Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
+        var manager = OpenScreen(fixture, new FakeKeyboards());
+        var screen = manager.Controller!;
+        var image = screen.contentList[0].view!.image!;
+        Assert.True(fixture.Until(() => image.sprite != null && image.gameObject.activeSelf, 300), "the first member's portrait arrives");
+        Assert.Same(ChangeNamePortrait.Get(screen.contentList[0].targetData!), image.sprite);
+        Assert.True(fixture.Until(() => screen.view!.image!.sprite != null, 300), "the selected member's large portrait arrives");
+    }
 }
