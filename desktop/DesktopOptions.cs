@@ -26,6 +26,8 @@ internal sealed record DesktopOptions
         "                     assets, frame by frame, and show what it holds with a hero walking on it\n" +
         "  --map-view         show the first town drawn by the map renderer through the final pass (arrows move the\n" +
         "                     camera, 1 2 3 set the brightness to 0 50 100, C switches the fake CRT)\n" +
+        "  --map-effects      show the Reach's scroll layers, water, filters, screen effects, backdrop fade and a screenshot\n" +
+        "                     (arrows move; N fog, M lantern, F red filter, S sepia, R raster+blur, B backdrop, P screenshot)\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -67,6 +69,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The first town through the map renderer and the final pass (a developer's tool).</summary>
     public bool MapView { get; init; }
+
+    /// <summary>The map's layers, filters and effects on the Reach (a developer's tool).</summary>
+    public bool MapEffects { get; init; }
 
     public bool SoundTest { get; init; }
 
@@ -126,6 +131,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--map-view":
                     options = options with { MapView = true };
+                    break;
+                case "--map-effects":
+                    options = options with { MapEffects = true };
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };

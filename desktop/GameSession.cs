@@ -58,6 +58,7 @@ internal sealed class GameSession : IDisposable
         : options.MapDebug ? VeskDebug.MapDebugView.Start
         : options.MapLoad is { } mapId ? runtime => VeskDebug.MapLoadView.Start(runtime, mapId)
         : options.MapView ? VeskDebug.MapRenderView.Start
+        : options.MapEffects ? VeskDebug.MapEffectsView.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start

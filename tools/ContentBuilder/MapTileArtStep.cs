@@ -7,7 +7,8 @@ namespace Tevik.Tools.ContentBuilder;
 /// "brinemouth") share one tile set's layout, "GROUP_tiles" (16 x 8 tiles of 16 dots; tile 0 is blank, the map
 /// files name the others by index, so the art of index n is global tile n + 2), with a distant scenery picture
 /// "GROUP_sky" (Harlow also has the near mist "harlow_mist"). The world map (group "reach") has the terrain set
-/// "reach_tiles" in the same layout. Every group gets the collision-code tiles the editor shows in the collision
+/// "reach_tiles" in the same layout, with the wide distant sky "reach_sky", the near fog "reach_fog" and
+/// its round mask "reach_lantern". Every group gets the collision-code tiles the editor shows in the collision
 /// documents ("collision_codes", code n at index n - 1).
 /// </summary>
 internal sealed class MapTileArtStep : IBuildStep
@@ -35,7 +36,11 @@ internal sealed class MapTileArtStep : IBuildStep
         Add(context, PortGroup, "collision_codes", CollisionCodes());
         Add(context, PortGroup, "brinemouth_sky", Sky(port));
 
-        Add(context, WorldGroup, "reach_tiles", WorldTileSet(new Random(WorldSeed)));
+        var world = new Random(WorldSeed);
+        Add(context, WorldGroup, "reach_tiles", WorldTileSet(world));
+        Add(context, WorldGroup, "reach_sky", WideSky(world));
+        Add(context, WorldGroup, "reach_fog", Fog(world));
+        Add(context, WorldGroup, "reach_lantern", Lantern());
         Add(context, WorldGroup, "collision_codes", CollisionCodes());
     }
 
@@ -396,6 +401,55 @@ internal sealed class MapTileArtStep : IBuildStep
         for (var i = 0; i < 6; i++)
         {
             image.Disc(random.Next(0, 128), random.Next(8, 40), random.Next(4, 9), new Rgba(245, 248, 255, 220));
+        }
+        return image;
+    }
+
+    /// <summary>The Reach's distant sky: wider than the view, so following the camera it reaches its ends.</summary>
+    private static PixelImage WideSky(Random random)
+    {
+        var image = new PixelImage(640, 200);
+        for (var y = 0; y < image.Height; y++)
+        {
+            image.Fill(0, y, image.Width, 1, new Rgba((byte)(40 + (y / 2)), (byte)(70 + (y / 2)), (byte)(150 + (y / 3))));
+        }
+        for (var i = 0; i < 18; i++)
+        {
+            image.Disc(random.Next(0, 640), random.Next(10, 120), random.Next(5, 14), new Rgba(235, 240, 255, 200));
+        }
+        // Mountains along the bottom, a band every 80 dots, so the parallax shows.
+        for (var x = 0; x < image.Width; x++)
+        {
+            var h = 30 + (int)(20 * MathF.Abs(MathF.Sin(x / 37f))) + ((x / 80 % 2) * 10);
+            image.Fill(x, image.Height - h, 1, h, new Rgba(60, 60, 90));
+        }
+        return image;
+    }
+
+    /// <summary>A drifting dark fog for the near layer; the lantern mask opens it round the party.</summary>
+    private static PixelImage Fog(Random random)
+    {
+        var image = new PixelImage(128, 64);
+        image.Fill(0, 0, 128, 64, new Rgba(10, 12, 30, 150));
+        for (var i = 0; i < 12; i++)
+        {
+            image.Disc(random.Next(0, 128), random.Next(0, 64), random.Next(5, 12), new Rgba(30, 34, 60, 190));
+        }
+        return image;
+    }
+
+    /// <summary>A round mask: opaque (white) at the centre fading to clear at the rim.</summary>
+    private static PixelImage Lantern()
+    {
+        var image = new PixelImage(64, 64);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+            {
+                var d = MathF.Sqrt(((x + 0.5f - 32) * (x + 0.5f - 32)) + ((y + 0.5f - 32) * (y + 0.5f - 32))) / 32f;
+                var v = (byte)(255 * Math.Clamp(1.4f - (1.6f * d), 0f, 1f));
+                image[x, y] = new Rgba(v, v, v, 255);
+            }
         }
         return image;
     }

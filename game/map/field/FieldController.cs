@@ -60,24 +60,28 @@ public class FieldController : Component
     /// </summary>
     public virtual Host.Rendering.RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
     {
-        var camera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraFieldMain;
-        if (camera == null)
+        var common = Vesk.Camera.CommonCamera.InstanceOrNull;
+        if (common == null)
         {
             return null;
         }
         var size = Vesk.Camera.FrontRenderTarget.GetSize(Vesk.Camera.FrontRenderTarget.Type.kField);
-        float width = size.X * scale, height = size.Y * scale, ortho = camera.orthographicSize;
+        float width = size.X * scale, height = size.Y * scale, ortho = common.CameraFieldMain.orthographicSize;
         overrideCallback?.Invoke(size.Y, size.X / System.Math.Max(1f, size.Y), ref width, ref height, ref ortho);
         var shot = new Host.Rendering.RenderTexture(System.Math.Max(1, (int)width), System.Math.Max(1, (int)height)) { name = "FieldScreenShot" };
-        var (target, mask, previousOrtho) = (camera.targetTexture, camera.cullingMask, camera.orthographicSize);
-        camera.targetTexture = shot;
-        camera.orthographicSize = ortho;
-        if (cullingMask > 0)
+        // The tile layers' camera first, then the main one over them, as the field target is drawn.
+        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain })
         {
-            camera.cullingMask = cullingMask;
+            var (target, mask, previousOrtho) = (camera.targetTexture, camera.cullingMask, camera.orthographicSize);
+            camera.targetTexture = shot;
+            camera.orthographicSize = ortho;
+            if (cullingMask > 0)
+            {
+                camera.cullingMask = cullingMask;
+            }
+            camera.Render();
+            (camera.targetTexture, camera.cullingMask, camera.orthographicSize) = (target, mask, previousOrtho);
         }
-        camera.Render();
-        (camera.targetTexture, camera.cullingMask, camera.orthographicSize) = (target, mask, previousOrtho);
         return shot;
     }
 
