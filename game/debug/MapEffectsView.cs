@@ -380,32 +380,14 @@ public sealed class MapEffectsView : Component
         shotImage.enabled = false;
     }
 
-    private void BuildFinalImage(Shader program)
-    {
-        var finalObj = RectTransform.NewObject("Final Screen Image");
-        finalObj.layer = RenderLayers.UI;
-        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
-        var image = RectTransform.NewObject("Picture", finalObj.transform);
-        finalImage = image.AddComponent<RawImage>();
-        finalImage.raycastTarget = false;
-        finalImage.material = new Material(program);
-        PostProcessLite.RegisterMaterial(finalImage.material);
-        FrontRenderTarget.RegisterMaterial(finalImage.material);
-    }
+    private void BuildFinalImage(Shader program) => finalImage = MapRenderSetup.BuildFinalImage(program);
 
     private void Fit()
     {
-        if (finalImage?.canvas is not { } canvas)
+        if (!MapRenderSetup.Fit(finalImage))
         {
             return;
         }
-        var screen = RenderSystem.Current.Screen;
-        var scale = canvas.scaleFactor <= 0 ? 1 : canvas.scaleFactor;
-        var shown = MathF.Min(screen.width, FrontRenderTarget.GetEffectiveScreenWidth());
-        var rt = finalImage.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(shown / scale, screen.height / scale);
         var sky = Renderer!.MultipleScrollList.Count > 0 ? Renderer.MultipleScrollList[0] : null;
         var offset = sky?.FollowingHorizontalMaterialList.Count > 0 ? sky.FollowingHorizontalMaterialList[0].GetFloat("_OffsetX") : 0;
         var tint = (filters?.GetFilterEntity(Category.ColorFilter, 0) as ColorFilterEntity)?.TargetColor ?? default;

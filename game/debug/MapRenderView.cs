@@ -176,34 +176,14 @@ public sealed class MapRenderView : Component
         caption.fontSize = 32;
     }
 
-    /// <summary>The final pass: one image over the picture, composing the field and the overlay through its program.</summary>
-    private void BuildFinalImage(Shader program)
-    {
-        var finalObj = RectTransform.NewObject("Final Screen Image");
-        finalObj.layer = RenderLayers.UI;
-        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
-        var image = RectTransform.NewObject("Picture", finalObj.transform);
-        finalImage = image.AddComponent<RawImage>();
-        finalImage.raycastTarget = false;
-        finalImage.material = new Material(program);
-        PostProcessLite.RegisterMaterial(finalImage.material);
-        FrontRenderTarget.RegisterMaterial(finalImage.material);
-    }
+    private void BuildFinalImage(Shader program) => finalImage = MapRenderSetup.BuildFinalImage(program);
 
-    /// <summary>The picture as wide as it shows, centred; bars beyond 21:9.</summary>
     private void Fit()
     {
-        if (finalImage?.canvas is not { } canvas)
+        if (!MapRenderSetup.Fit(finalImage))
         {
             return;
         }
-        var screen = RenderSystem.Current.Screen;
-        var scale = canvas.scaleFactor <= 0 ? 1 : canvas.scaleFactor;
-        var shown = MathF.Min(screen.width, FrontRenderTarget.GetEffectiveScreenWidth());
-        var rt = finalImage.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(shown / scale, screen.height / scale);
         var field = FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kField);
         caption!.text = $"Harlow  camera {CameraPosition.X:0},{CameraPosition.Y:0}  centre {Renderer!.CenterCellX},{Renderer.CenterCellY}  " +
             $"field {field.width}x{field.height}  brightness {PostProcessLite.GetBrightness()}  CRT {(PostProcessLite.GetFakeCRT() ? "on" : "off")}";
@@ -225,6 +205,38 @@ public static class MapRenderSetup
         var data = new MapAssetData(name) { TileInfo = new MapTileInfo(tileMap, group, tileMap.tilesets) };
         data.SetMapRange(range);
         return new MapModel(0, data);
+    }
+
+    /// <summary>The final pass: one image over the picture, composing the field and the overlay through its program.</summary>
+    public static RawImage BuildFinalImage(Shader program)
+    {
+        var finalObj = RectTransform.NewObject("Final Screen Image");
+        finalObj.layer = RenderLayers.UI;
+        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
+        var image = RectTransform.NewObject("Picture", finalObj.transform);
+        var finalImage = image.AddComponent<RawImage>();
+        finalImage.raycastTarget = false;
+        finalImage.material = new Material(program);
+        PostProcessLite.RegisterMaterial(finalImage.material);
+        FrontRenderTarget.RegisterMaterial(finalImage.material);
+        return finalImage;
+    }
+
+    /// <summary>The picture as wide as it shows, centred; bars beyond 21:9. False before the image has its canvas.</summary>
+    public static bool Fit(RawImage? finalImage)
+    {
+        if (finalImage?.canvas is not { } canvas)
+        {
+            return false;
+        }
+        var screen = RenderSystem.Current.Screen;
+        var scale = canvas.scaleFactor <= 0 ? 1 : canvas.scaleFactor;
+        var shown = MathF.Min(screen.width, FrontRenderTarget.GetEffectiveScreenWidth());
+        var rt = finalImage.rectTransform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = new Vector2(shown / scale, screen.height / scale);
+        return true;
     }
 
     /// <summary>The camera table of the game, under <paramref name="parent"/>.</summary>
