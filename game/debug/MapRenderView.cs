@@ -22,7 +22,9 @@ public sealed class MapRenderView : Component
 {
     private const string Group = "harlow";
 
-    private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader" };
+    private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader", "MultipleScrollShader" };
+
+    private static readonly string[] Scenery = { "harlow_sky", "harlow_mist" };
 
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private MapModel? model;
@@ -44,6 +46,10 @@ public sealed class MapRenderView : Component
     {
         requests["map"] = Assets.Request(Group + "/harlow.json", AssetKind.Text);
         requests["tiles"] = Assets.Request(Group + "/harlow_tiles.png", AssetKind.Texture);
+        foreach (var name in Scenery)
+        {
+            requests[name] = Assets.Request(Group + "/" + name + ".png", AssetKind.Texture);
+        }
         foreach (var name in ShaderNames)
         {
             requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
@@ -123,7 +129,19 @@ public sealed class MapRenderView : Component
         }
         model = MapRenderSetup.Model(tileMap, Group, requests["tiles"].asset as Texture);
         Cameras = MapRenderSetup.Cameras(transform);
-        var factory = new FactoryMapBackground(new Material(shaders["MapOpaqueTileShader"]), new Material(shaders["MapTransparentTileShader"]));
+        var scroll = shaders["MultipleScrollShader"];
+        var factory = new FactoryMapBackground(new Material(shaders["MapOpaqueTileShader"]), new Material(shaders["MapTransparentTileShader"]), new Material(scroll), scroll);
+        foreach (var name in Scenery)
+        {
+            if (requests[name].asset is Texture picture)
+            {
+                factory.AddScenerySprite(name, Sprite.FromTexture(picture, name));
+            }
+        }
+        foreach (var key in FactoryMapBackground.ForegroundShaderKeys)
+        {
+            factory.AddForegroundShader(key, scroll);
+        }
         Renderer = new SceneObject("MainViewMapRenderer").AddComponent<MainViewMapRenderer>();
         var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
         Renderer.CreateInstance(size);
