@@ -4,6 +4,7 @@ using System.Numerics;
 using Host;
 using Host.Physics;
 using Host.Rendering;
+using Vesk.Entity;
 using Vesk.Entity.Field;
 using Group = Vesk.Map.FieldResourceLoader.GroupName;
 using Loader = Vesk.Map.FieldResourceLoader;
@@ -22,19 +23,19 @@ public static class MapTemplates
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new List<CodeBuiltAsset>
     {
         CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonPrefabName, () => MapManager.NewMapRoot(null)),
-        Chara(Loader.CharaFieldPlayerPrefabName, Character<FieldPlayer>),
-        Chara(Loader.CharaFieldNpcPrefabName, Character<FieldNonPlayer>),
-        Chara(Loader.CharaFieldCompanionPrefabName, Character<FieldCompanionEntity>),
-        Chara(Loader.CharaFieldTresureBoxPrefabName, MapObject<FieldTresureBox>),
-        Chara(Loader.CharaFieldMapObjectDefaultPrefabName, MapObject<FieldMapObjectDefault>),
-        Chara(Loader.CharaFieldLibraryObjectPrefabName, MapObject<FieldLibraryObject>),
+        Chara(Loader.CharaFieldPlayerPrefabName, n => FieldEntityTemplates.Chara<FieldPlayer>(n).gameObject),
+        Chara(Loader.CharaFieldNpcPrefabName, n => FieldEntityTemplates.Chara<FieldNonPlayer>(n).gameObject),
+        Chara(Loader.CharaFieldCompanionPrefabName, n => FieldEntityTemplates.Chara<FieldCompanionEntity>(n).gameObject),
+        Chara(Loader.CharaFieldTresureBoxPrefabName, n => FieldEntityTemplates.MapObject<FieldTresureBox>(n).gameObject),
+        Chara(Loader.CharaFieldMapObjectDefaultPrefabName, n => FieldEntityTemplates.MapObject<FieldMapObjectDefault>(n).gameObject),
+        Chara(Loader.CharaFieldLibraryObjectPrefabName, n => FieldEntityTemplates.MapObject<FieldLibraryObject>(n).gameObject),
         Chara(Loader.CharaFieldMapCollisionEntityPrefabName, Boxed<FieldColliderEntity>),
         Chara(Loader.CharaFieldMapObjectAnimDefaultPrefabName, AnimObject),
         Chara(Loader.CharaFieldEffectParticleEntityPrefabName, Plain<FieldEffectParticleEntity>),
         Chara(Loader.CharaFieldScreenEffectPrefabName, ScreenEffect),
-        Chara(Loader.CharaFieldShadowEntityPrefabName, Shadow),
+        Chara(Loader.CharaFieldShadowEntityPrefabName, n => FieldEntityTemplates.Shadow(n).gameObject),
         Chara(Loader.CharaFieldEffectBoardEntityPrefabName, EffectBoard),
-        Chara(Loader.CharaFieldMinimapEntityPrefabName, Plain<FieldMinimapEntity>),
+        Chara(Loader.CharaFieldMinimapEntityPrefabName, _ => FieldEntityTemplates.Minimap().gameObject),
         Chara(Loader.EntityPointInPrefabName, Plain<FieldEntity>),
         Chara(Loader.EntityTileAnimRegionPrefabName, Plain<FieldTileAnimRegionEntity>),
         Chara(Loader.EntityEventPrefabName, Boxed<EventTriggerEntity>),
@@ -101,38 +102,6 @@ public static class MapTemplates
         return renderer;
     }
 
-    /// <summary>A character: its collider, and an offset child holding the body and head pictures.</summary>
-    private static SceneObject Character<T>(string name)
-        where T : FieldCharaEntity, new()
-    {
-        var root = new SceneObject(name);
-        var box = Box(root);
-        box.size = new Vector2(CellSize - 2, CellSize - 2);
-        var entity = root.AddComponent<T>();
-        var offset = new SceneObject("Offset");
-        offset.transform.SetParent(root.transform, false);
-        entity.OffsetObject = offset;
-        entity.BoxCollider2D = box;
-        entity.spriteRenderer = Renderer("Body", offset.transform, false);
-        entity.HeadSpriteRenderer = Renderer("Head", offset.transform, false);
-        return root;
-    }
-
-    /// <summary>A plain map object: its collider and one picture on an offset child.</summary>
-    private static SceneObject MapObject<T>(string name)
-        where T : FieldMapObjectDefault, new()
-    {
-        var root = new SceneObject(name);
-        var box = Box(root);
-        var entity = root.AddComponent<T>();
-        var offset = new SceneObject("Offset");
-        offset.transform.SetParent(root.transform, false);
-        entity.offsetObject = offset;
-        entity.boxCollider = box;
-        entity.spriteRenderer = Renderer("Sprite", offset.transform, true);
-        return root;
-    }
-
     private static SceneObject AnimObject(string name)
     {
         var root = new SceneObject(name);
@@ -151,14 +120,6 @@ public static class MapTemplates
         var root = new SceneObject(name);
         var entity = root.AddComponent<FieldScreenEffectEntity>();
         entity.spriteRenderer = Renderer("Screen", root.transform, true);
-        return root;
-    }
-
-    private static SceneObject Shadow(string name)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<SpriteRenderer>();
-        root.AddComponent<FieldShadowEntity>();
         return root;
     }
 

@@ -103,7 +103,7 @@ public partial class FieldCharaEntity : FieldSpriteEntity
         FieldCollisionLayers.EnsureApplied();
         boxCollider2D ??= GetComponent<BoxCollider2D>();
         base.Init(startPosition, layer, startDirection);
-        directionVector = MapUtility.TransformDirection(startDirection);
+        directionVector = To4Direction(MapUtility.TransformDirection(startDirection));
         LookAt(directionVector, true);
         if (offsetObject != null)
         {
