@@ -28,6 +28,8 @@ internal sealed record DesktopOptions
         "                     camera, 1 2 3 set the brightness to 0 50 100, C switches the fake CRT)\n" +
         "  --map-effects      show the Reach's scroll layers, water, filters, screen effects, backdrop fade and a screenshot\n" +
         "                     (arrows move; N fog, M lantern, F red filter, S sepia, R raster+blur, B backdrop, P screenshot)\n" +
+        "  --entity-demo      show the field entities on the first town: the player at the start with a neighbour beside\n" +
+        "                     it; the arrows walk the player a cell at a time, stopped or turned by walls and slopes\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -74,6 +76,9 @@ internal sealed record DesktopOptions
     public bool MapEffects { get; init; }
 
     public bool SoundTest { get; init; }
+
+    /// <summary>The field entities on the first town, the player walked by the arrows (a developer's tool).</summary>
+    public bool EntityDemo { get; init; }
 
     /// <summary>Start the input layer's demonstration instead of the game (a developer's tool).</summary>
     public bool InputDemo { get; init; }
@@ -134,6 +139,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--map-effects":
                     options = options with { MapEffects = true };
+                    break;
+                case "--entity-demo":
+                    options = options with { EntityDemo = true };
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };

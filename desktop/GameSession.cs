@@ -59,6 +59,7 @@ internal sealed class GameSession : IDisposable
         : options.MapLoad is { } mapId ? runtime => VeskDebug.MapLoadView.Start(runtime, mapId)
         : options.MapView ? VeskDebug.MapRenderView.Start
         : options.MapEffects ? VeskDebug.MapEffectsView.Start
+        : options.EntityDemo ? VeskDebug.EntityDemo.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
