@@ -4,6 +4,7 @@ using System.Common;
 using System.Fade;
 using Host;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -105,8 +106,21 @@ public class SceneTitle : MainSceneBase
 /// The title's sub-scene. Until the title window is built it shows the game's name and one command that starts
 /// a new game; it names the default characters for the messages, fades in and starts the title music.
 /// </summary>
-public class SceneTitleScreen : SubSceneBase
+public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
 {
+    public const string kAssetNameKey = "title";
+
+    private static readonly RuntimeLocal<string> groupName = new();
+
+    /// <summary>The UI asset group of the title window made last ("touch_title" until one is made).</summary>
+    public static string GroupName => groupName.Value ?? "touch_title";
+
+    public Transform? parent;
+    public SceneObject? keySubMenuParent;
+    public SceneObject? touchSubMenuParent;
+    public Vesk.UI.KeyInput.TitleWindowController? keyTitleController;
+    private SceneObject? keyTitleObject;
+
     public const string TitleKey = "MENU_TITLE_COPYRIGHT";
     public const string NewGameKey = "MENU_TITLE_NEW_GAME";
 
@@ -119,7 +133,7 @@ public class SceneTitleScreen : SubSceneBase
     {
         PointCanvasAtUiCamera();
         SetDefaultNameTags();
-        window?.Setup(TitleKey, NewGameKey, StartNewGame);
+        CreateTitleWindow();
         // While the title window is up the pad connection is watched (unless a restart is on its way).
         if (System.Input.GamepadPopupManager.InstanceOrNull is { isWorkingCoroutine: false } popups)
         {
@@ -142,6 +156,81 @@ public class SceneTitleScreen : SubSceneBase
     {
         base.DestroyInstance();
         window = null;
+        if (keyTitleController != null)
+        {
+            keyTitleController.TitleAccessor = null;
+            keyTitleController = null;
+        }
+        if (keyTitleObject != null)
+        {
+            SceneObject.Destroy(keyTitleObject);
+            keyTitleObject = null;
+        }
+    }
+
+    public SceneObject? subMenuParent => SystemConfig.Instance.IsTouchGamepadEnabled ? keySubMenuParent : touchSubMenuParent;
+
+    /// <summary>
+    /// The pad and keyboard title is the title window of its asset; the touch title keeps its stand-in window
+    /// until its own screens exist. An asset without the variant's controller leaves no window, and says so.
+    /// </summary>
+    private void CreateTitleWindow()
+    {
+        if (!SystemConfig.Instance.IsTouchGamepadEnabled)
+        {
+            groupName.Value = "touch_title";
+            window?.Setup(TitleKey, NewGameKey, StartNewGame);
+            return;
+        }
+        groupName.Value = "key_title";
+        if (window != null)
+        {
+            window.gameObject.SetActive(false);
+        }
+        var name = UIResourceLoader.Instance.GetResouceName<TemplateAsset>(GroupName, kAssetNameKey);
+        var template = name.Length == 0 ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(GroupName, name);
+        if (template == null)
+        {
+            HostLog.Error("SceneTitleScreen: the title window asset " + GroupName + "/" + kAssetNameKey + " is not loaded");
+            return;
+        }
+        keyTitleObject = Templates.Instantiate(template, parent ?? UiCanvas?.transform);
+        keyTitleController = keyTitleObject.GetComponent<Vesk.UI.KeyInput.TitleWindowController>();
+        if (keyTitleController == null)
+        {
+            HostLog.Error("SceneTitleScreen: the title window asset " + GroupName + "/" + name + " has no title window controller of the pad and keyboard screens");
+            return;
+        }
+        keyTitleController.TitleAccessor = this;
+        keyTitleController.Initialize(keySubMenuParent);
+    }
+
+    public void SetCloudSaveFinish(bool finish) => GetParentScene<SceneTitle>()?.SetCloudSaveFinish(finish);
+
+    public bool IsFinishCloudSave() => GetParentScene<SceneTitle>()?.IsFinishCloudSave() ?? false;
+
+    public void GotoPictureBook() => StartRoutine(GotoExtra<SubSceneManagerExtraLibrary>(false));
+
+    public void GotoSoundPlayer() => StartRoutine(GotoExtra<SubSceneManagerExtraSound>(true));
+
+    public void GotoGallery() => StartRoutine(GotoExtra<SubSceneManagerExtraGallery>(false));
+
+    private static IEnumerator GotoExtra<T>(bool stopMusic)
+        where T : SubSceneManager, new()
+    {
+        SubSceneManagerMainGame.DestroyPreLoadScene();
+        if (stopMusic)
+        {
+            AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 0.5f, false);
+        }
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<T>(null);
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return null;
+        }
+        scenes.ChangeScene();
+        FadeManager.InstanceOrNull?.FadeOut(0, new Color(0, 0, 0, 1));
     }
 
     /// <summary>Texts that name a character by its tag show the default name in the current language.</summary>
@@ -181,7 +270,8 @@ public class SceneTitleScreen : SubSceneBase
         StartRoutine(GotoMainGame());
     }
 
-    private static bool CreateNewGame()
+    /// <summary>Empties the store and fills it from the initial data; false, logged, when that data cannot start a game.</summary>
+    public static bool CreateNewGame()
     {
         try
         {

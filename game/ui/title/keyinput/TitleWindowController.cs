@@ -1,0 +1,554 @@
+using System;
+using System.Collections;
+using System.Fade;
+using System.Input;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The title window's widgets: the start object, the menu area, the texts and the images.</summary>
+public sealed class TitleWindowView : Component
+{
+    public SceneObject? startParent;
+    public SceneObject? menuParent;
+    public SceneObject? iconParent;
+    public Label? startText;
+    public Label? copyrightText;
+    public Image? backgroudImage;
+    public Image? logoImage;
+
+    public SceneObject? StartParent => startParent;
+
+    public SceneObject? MenuParent => menuParent;
+
+    public SceneObject? IconParent => iconParent;
+
+    public Label? StartText => startText;
+
+    public Label? CopyrightText => copyrightText;
+
+    public Image? BackgroudImage => backgroudImage;
+
+    public Image? LogoImage => logoImage;
+
+    public void Initialize()
+    {
+        CommonInitialize();
+        SafeSetFunction.SafeActiveSet(menuParent, false);
+        SafeSetFunction.SafeActiveSet(startText, true);
+        SafeSetFunction.SafeActiveSet(copyrightText, true);
+        if (MessageManager.InstanceOrNull is { } messages)
+        {
+            SafeSetFunction.SafeTextSet(startText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_PRESS_TEXT));
+            SafeSetFunction.SafeTextSet(copyrightText, messages.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_COPYRIGHT));
+        }
+    }
+
+    public void CommonInitialize()
+    {
+        SafeSetFunction.SafeActiveSet(startText, false);
+        SafeSetFunction.SafeColorSet(startText, TextColors.Blue);
+        SafeSetFunction.SafeTextSet(startText, string.Empty);
+        SafeSetFunction.SafeActiveSet(copyrightText, false);
+        SafeSetFunction.SafeColorSet(copyrightText, TextColors.Black);
+        SafeSetFunction.SafeTextSet(copyrightText, string.Empty);
+    }
+}
+
+/// <summary>
+/// The title screen of the pad and keyboard variant: the invitation to press a key, the command menu and its
+/// extra and option lists, the question before quitting, and the way to the main game. A command whose screen
+/// this build does not have only beeps, so the title is never left in a state it cannot leave.
+/// </summary>
+public sealed class TitleWindowController : Component
+{
+    public const string FocusCommandKey = "FocusCommand";
+    public const float kShortcutFadeTime = 2f;
+
+    private StateMachine<State>? stateMachine;
+    private SubSceneManager? subScene;
+
+    public SceneObject? titleScreentParent;
+    public SceneObject? backgroundParent;
+    public SceneObject? iconBackgroundParent;
+    public SceneObject? subScreenParent;
+    public TitleWindowView? view;
+    public TitleMenuCommandController? commandController;
+    public SceneObject? screenButton;
+    public bool isAdvertisement;
+
+    private TitleCommandData? commandData;
+    private CommonPopup? commonPopup;
+    private State popupReturnState;
+    private bool leaving;
+
+    public enum State
+    {
+        None = 0,
+        ShortcutCommand = 1,
+        Infomation = 2,
+        Select = 3,
+        LoadGame = 4,
+        NewGame = 5,
+        Option = 6,
+        Config = 7,
+        Extra = 8,
+        PictureBook = 9,
+        SoundPlayer = 10,
+        Gallery = 11,
+        License = 12,
+        EndGamePopup = 13,
+    }
+
+    public ITitleSceneAccessor? TitleAccessor { get; set; }
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public CommonPopup? EndGamePopup => commonPopup;
+
+    public bool IsIdleState => CurrentState != State.Select;
+
+    public void Initialize(SceneObject? subMenuParent)
+    {
+        subScreenParent = subMenuParent;
+        subScene = SceneManager.Instance.GetCurrentSubSceneManager();
+        view?.Initialize();
+        LoadLogo();
+        commandData = new TitleCommandData();
+        commandController?.Initialize(commandData.Contents);
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
+        stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
+        stateMachine.Add(State.Infomation, () => SafeSetFunction.SafeActiveSet(screenButton, false), () => stateMachine.Change(State.None));
+        stateMachine.Add(State.Select, EnterSelect, UpdateSelect);
+        stateMachine.Add(State.LoadGame);
+        stateMachine.Add(State.NewGame);
+        stateMachine.Add(State.Option, EnterOption, UpdateSubList, CloudSaveCheck);
+        stateMachine.Add(State.Config);
+        stateMachine.Add(State.Extra, EnterExtra, UpdateSubList, CloudSaveCheck);
+        stateMachine.Add(State.PictureBook, () => TitleAccessor?.GotoPictureBook());
+        stateMachine.Add(State.SoundPlayer, () => TitleAccessor?.GotoSoundPlayer());
+        stateMachine.Add(State.Gallery, () => TitleAccessor?.GotoGallery());
+        stateMachine.Add(State.License);
+        stateMachine.Add(State.EndGamePopup, EnterEndGamePopup, () => commonPopup?.UpdateCommand(true, true, false));
+        stateMachine.Change(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
+    }
+
+    public override void Update() => stateMachine?.Update();
+
+    private void LoadLogo()
+    {
+        if (view?.LogoImage is not { } logo || !UIResourceLoader.HasInstance)
+        {
+            return;
+        }
+        var group = UIResourceLoader.GroupName.CommonTitle;
+        var sprite = UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleLogo"));
+        logo.sprite = sprite;
+        logo.enabled = sprite != null;
+    }
+
+    public override void OnDestroy() => commonPopup?.Close();
+
+    private void HideStartAndMenu()
+    {
+        SafeSetFunction.SafeActiveSet(view?.BackgroudImage, false);
+        SafeSetFunction.SafeActiveSet(view?.StartParent, false);
+        SafeSetFunction.SafeActiveSet(view?.MenuParent, false);
+    }
+
+    private static bool EscapeDown() =>
+        RawInput.GetKeyDown(KeyCode.Escape) && GamepadPopupManager.InstanceOrNull?.IsShowing() != true;
+
+    private bool IsCloudSaveDisplayed() => subScene is SubSceneManagerTitle { IsDisplayCloudSave: true };
+
+    private void UpdateStartScreen()
+    {
+        if (FadeManager.InstanceOrNull is { } fade && !fade.IsFadeFinish())
+        {
+            return;
+        }
+        if (!SceneTitle.PreloadIsFinished())
+        {
+            return;
+        }
+        if (view?.StartParent is { } start && !start.activeSelf)
+        {
+            if (FadeManager.InstanceOrNull is { } f)
+            {
+                f.FadeInFinishedCallback = null;
+            }
+            SystemIndicator.InstanceOrNull?.Hide();
+            if (!IsCloudSaveDisplayed() && EscapeDown())
+            {
+                ChangeToEndGamePopup();
+            }
+            SafeSetFunction.SafeActiveSet(start, true);
+            return;
+        }
+        if (IsCloudSaveDisplayed())
+        {
+            return;
+        }
+        var held = RawInput.anyKey || InputSystemManager.InstanceOrNull?.GetAnyKey() == true;
+        if (!held || InputListener.InstanceOrNull?.blockKeyConfig == true)
+        {
+            return;
+        }
+        if (EscapeDown())
+        {
+            ChangeToEndGamePopup();
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        stateMachine?.Change(State.Select);
+    }
+
+    private void EnterShortcut()
+    {
+        HideStartAndMenu();
+    }
+
+    private void UpdateShortcut()
+    {
+        if (!SceneTitle.PreloadIsFinished())
+        {
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(view?.StartParent, false);
+        SafeSetFunction.SafeActiveSet(view?.MenuParent, true);
+        ShowTitleScreen(true);
+        var focus = SceneManager.Instance.GetArguments()?.GetInt(FocusCommandKey, -1) ?? -1;
+        if (focus is (int)TitleCommandId.PictureBook or (int)TitleCommandId.SoundPlayer or (int)TitleCommandId.Gallery && commandController != null)
+        {
+            commandController.cursorIndexCash = 2;
+            commandController.subMenuCursorIndexCash = focus - (int)TitleCommandId.PictureBook;
+            commandController.SetActiveCommandList();
+            SetCommand(TitleCommandId.Extra, State.Select, false, true);
+            commandController.SetDefaultCursor(focus - (int)TitleCommandId.PictureBook);
+        }
+        else
+        {
+            stateMachine?.Change(State.Infomation);
+        }
+        FadeManager.InstanceOrNull?.FadeIn(kShortcutFadeTime, new Color(1, 1, 1, 1));
+    }
+
+    private void ShowTitleScreen(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(titleScreentParent, isEnable);
+        SafeSetFunction.SafeActiveSet(backgroundParent, isEnable);
+        SafeSetFunction.SafeActiveSet(iconBackgroundParent, isEnable);
+        SafeSetFunction.SafeActiveSet(subScreenParent, !isEnable);
+    }
+
+    /// <summary>Every sub-screen calls this as it opens (false) and closes (true); a close lands in the main list.</summary>
+    public void SetEnableTitleWindow(bool isEnable)
+    {
+        ShowTitleScreen(isEnable);
+        SafeSetFunction.SafeActiveSet(view?.BackgroudImage, !isEnable);
+        if (isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(view?.BackgroudImage, false);
+            stateMachine?.Change(State.Select);
+        }
+    }
+
+    public void SetEnableStartObject(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.StartParent, isEnable);
+
+    public void SetEnableMenu(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.MenuParent, isEnable);
+
+    private void EnterSelect()
+    {
+        SafeSetFunction.SafeActiveSet(screenButton, false);
+        SafeSetFunction.SafeActiveSet(view?.StartParent, false);
+        SafeSetFunction.SafeActiveSet(view?.MenuParent, true);
+        ShowTitleScreen(true);
+        if (commandController is not { } menu)
+        {
+            return;
+        }
+        menu.SetEnableMainMenu(true);
+        menu.SetEnableSubMenu(false);
+        menu.SetEnableOptionMenu(false);
+        menu.SetEnableConfigMenu(false);
+        menu.SetActiveCommandList();
+        menu.SetDefaultCursor(false, true);
+        menu.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
+        menu.UpdateView();
+        menu.OnKeyAction = id =>
+        {
+            menu.cursorIndexCash = menu.CursorIndex;
+            SetCommand(id, State.Select, false, true);
+        };
+        menu.OnKeyCancel = null;
+    }
+
+    private void UpdateSelect()
+    {
+        if (!IsCloudSaveDisplayed())
+        {
+            if (EscapeDown())
+            {
+                ChangeToEndGamePopup();
+            }
+            else
+            {
+                commandController?.UpdateController();
+            }
+        }
+        if (TitleAccessor?.IsFinishCloudSave() == true)
+        {
+            commandController?.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
+            TitleAccessor.SetCloudSaveFinish(false);
+            if (!SaveSlotManager.Instance.IsSaveExist())
+            {
+                commandController?.SetDefaultCursor(false, false, true);
+            }
+        }
+    }
+
+    private void UpdateSubList()
+    {
+        if (!IsCloudSaveDisplayed())
+        {
+            commandController?.UpdateController();
+        }
+    }
+
+    private void CloudSaveCheck()
+    {
+        if (TitleAccessor?.IsFinishCloudSave() == true)
+        {
+            TitleAccessor.SetCloudSaveFinish(false);
+        }
+    }
+
+    private void SetSubListHandlers()
+    {
+        if (commandController is not { } menu)
+        {
+            return;
+        }
+        menu.OnKeyAction = id =>
+        {
+            menu.subMenuCursorIndexCash = menu.CursorIndex;
+            SetCommand(id, State.Select, false, true);
+        };
+        menu.OnKeyCancel = () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            SetCommand(TitleCommandId.Back, State.Select, false, true);
+        };
+    }
+
+    private void EnterOption()
+    {
+        commandController?.SetActiveCommandList();
+        SafeSetFunction.SafeActiveSet(screenButton, false);
+        SetSubListHandlers();
+    }
+
+    private void EnterExtra()
+    {
+        commandController?.SetActiveCommandList();
+        SafeSetFunction.SafeActiveSet(screenButton, false);
+        commandController?.SetEnableCommand(TitleCommandId.PictureBook, PictureBookSaveManager.Instance.IsExists() && SaveSlotManager.Instance.IsSaveExist());
+        commandController?.UpdateExtradView();
+        SetSubListHandlers();
+    }
+
+    private void ChangeToEndGamePopup()
+    {
+        popupReturnState = CurrentState;
+        stateMachine?.Change(State.EndGamePopup);
+    }
+
+    private void EnterEndGamePopup()
+    {
+        if (commonPopup != null || PopupManager.InstanceOrNull is not { } popups)
+        {
+            return;
+        }
+        commonPopup = popups.GetOrCreate<CommonPopup>();
+        if (commonPopup == null)
+        {
+            stateMachine?.Change(popupReturnState);
+            return;
+        }
+        var messages = MessageManager.InstanceOrNull;
+        string Text(string key) => messages?.GetMessageByMessageConclusion(key) ?? string.Empty;
+        commonPopup.Title = string.Empty;
+        commonPopup.Message = Text(UiMessageConstants.ANDROID_BACK_KEY_OPERATION_TITLE) + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7);
+        commonPopup.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        {
+            commonPopup?.Close();
+            commonPopup = null;
+            PlaySe(SystemSeDefine.ChoiceId);
+            Application.Quit();
+        }, false);
+        commonPopup.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        {
+            if (commandController != null && popupReturnState == State.Select)
+            {
+                commandController.cursorIndexCash = commandController.CursorIndex;
+            }
+            PlaySe(SystemSeDefine.CancelId);
+            stateMachine?.Change(popupReturnState);
+            commonPopup?.Close();
+            commonPopup = null;
+        });
+        commonPopup.Open();
+    }
+
+    /// <summary>Carries out a title command; <paramref name="isReset"/> and <paramref name="isTopMenu"/> place the cursor on a way back.</summary>
+    public void SetCommand(TitleCommandId id, State previousState, bool isReset, bool isTopMenu)
+    {
+        var tracker = GameStateTracker.InstanceOrNull;
+        if (!IsCommandAvailable(id))
+        {
+            // The screen behind it is not in this build: the list stays, with a beep.
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        switch (id)
+        {
+            case TitleCommandId.Non:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.None);
+                break;
+            case TitleCommandId.NewGame:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_NewGame);
+                stateMachine?.Change(State.NewGame);
+                StartPlaceholderNewGame();
+                break;
+            case TitleCommandId.Extra:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Extra);
+                commandController?.SetCommand(TitleCommandId.Extra);
+                commandController?.SetDefaultCursor(true, false);
+                stateMachine?.Change(State.Extra);
+                break;
+            case TitleCommandId.Option:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Options);
+                commandController?.SetCommand(TitleCommandId.Option);
+                stateMachine?.Change(State.Option);
+                commandController?.SetDefaultCursor(true, false);
+                break;
+            case TitleCommandId.PictureBook:
+                stateMachine?.Change(State.PictureBook);
+                break;
+            case TitleCommandId.SoundPlayer:
+                stateMachine?.Change(State.SoundPlayer);
+                break;
+            case TitleCommandId.Gallery:
+                stateMachine?.Change(State.Gallery);
+                break;
+            case TitleCommandId.ExtraBack:
+                tracker?.PopSubState();
+                ReturnTo(previousState, isReset, isTopMenu);
+                break;
+            case TitleCommandId.StrongNewGame:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_NewGamePlus);
+                break;
+            case TitleCommandId.Back:
+                tracker?.PopSubState();
+                if (previousState == State.Config)
+                {
+                    commandController?.SetCommand(TitleCommandId.Config);
+                }
+                else if (previousState == State.Option)
+                {
+                    commandController?.SetCommand(TitleCommandId.Option);
+                }
+                else
+                {
+                    commandController?.SetCommand(TitleCommandId.Back);
+                }
+                ReturnTo(previousState, isReset, isTopMenu);
+                break;
+            case TitleCommandId.SettingConfigBack:
+                tracker?.PopSubState();
+                break;
+        }
+    }
+
+    private void ReturnTo(State previousState, bool isReset, bool isTopMenu)
+    {
+        if (CurrentState != previousState)
+        {
+            stateMachine?.Change(previousState);
+        }
+        commandController?.SetDefaultCursor(isReset, isTopMenu);
+    }
+
+    /// <summary>
+    /// Whether the screen or scene a command opens exists in this build: the load-game, option, licence and
+    /// new-game screens and the extra scenes each arrive with their own screens; the browser is not offered.
+    /// </summary>
+    public static bool IsCommandAvailable(TitleCommandId id) => id switch
+    {
+        TitleCommandId.LoadGame or TitleCommandId.Config or TitleCommandId.License or TitleCommandId.PrivacyPolicy
+            or TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting or TitleCommandId.Language
+            or TitleCommandId.ScreenSettings or TitleCommandId.InputSettings => false,
+        TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName),
+        TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName),
+        TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName),
+        _ => true,
+    };
+
+    private static bool SceneExists(string group, string name) => System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name);
+
+    // Until the new-game window exists, New Game empties the store, fills it from the initial data and leaves.
+    private void StartPlaceholderNewGame()
+    {
+        if (leaving)
+        {
+            return;
+        }
+        if (!SceneTitleScreen.CreateNewGame())
+        {
+            GameStateTracker.InstanceOrNull?.PopSubState();
+            PlaySe(SystemSeDefine.BeepId);
+            stateMachine?.Change(State.Select);
+            return;
+        }
+        leaving = true;
+        FadeManager.InstanceOrNull?.FadeOut(MainGame.kFadeTime, null);
+        StartRoutine(SubSceneLoadingWait(false));
+    }
+
+    /// <summary>Leaves the title for the main game once the scene has loaded and the fade-out has ended.</summary>
+    public IEnumerator SubSceneLoadingWait(bool useFade)
+    {
+        var scenes = SceneManager.Instance;
+        if (useFade)
+        {
+            AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 2f, false);
+            FadeManager.InstanceOrNull?.FadeOut(2f, null);
+        }
+        scenes.RequestLoadScene<SubSceneManagerMainGame>(null);
+        yield return 0;
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return 0;
+        }
+        var fade = FadeManager.InstanceOrNull;
+        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+        {
+            yield return 0;
+        }
+        var title = subScene;
+        scenes.ChangeScene();
+        yield return 0;
+        title?.Destroy();
+    }
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}
