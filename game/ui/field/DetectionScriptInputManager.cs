@@ -1,29 +1,95 @@
 using System;
 using System.Common;
 using System.Input;
+using Host;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Management;
+using Vesk.Systems;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The script's wait for any input: while an action is registered, each key press of the pad variant runs it.
-/// The touch variant's full-screen tap area comes with the field overlays.
+/// The script's (and the battle result's) wait for any input of the player: while a callback is set, a key press
+/// in the key variant runs it; otherwise a full-screen button is shown and a tap on it runs it. The callback stays
+/// set after it fires until its owner removes it.
 /// </summary>
 public sealed class DetectionScriptInputManager : SingletonComponent<DetectionScriptInputManager>
 {
-    private Action? onInput;
+    /// <summary>The button covering the screen; made on first need when the scene gives none.</summary>
+    public Button? screenButton;
 
-    public bool IsActive => onInput != null;
+    private Action? inputCallback;
 
-    public void SetOnInput(Action? action) => onInput = action;
+    public bool IsActive => inputCallback != null;
 
-    public void RemoveInput() => onInput = null;
+    // Keys answer in the key variant, except in the library's battle viewer, which shows the touch battle screens.
+    private static bool UsesKeys => SystemConfig.Instance.IsTouchGamepadEnabled && !InputSettingUtility.UseOtherBattleUI();
 
-    public override void Update()
+    public override void Awake()
     {
-        if (onInput is { } action && SystemConfig.Instance.IsTouchGamepadEnabled && InputListener.InstanceOrNull?.AnyKeyDown() == true)
+        base.Awake();
+        SafeSetFunction.SafeActiveSet(screenButton, false);
+    }
+
+    public void SetOnInput(Action? callback)
+    {
+        inputCallback = callback;
+        if (UsesKeys)
         {
-            action();
+            return;
         }
+        var button = ScreenButton();
+        button.gameObject.SetActive(true);
+        button.onClick.RemoveListener(OnScreenClick);
+        button.onClick.AddListener(OnScreenClick);
+    }
+
+    public void RemoveInput()
+    {
+        inputCallback = null;
+        if (UsesKeys || screenButton == null)
+        {
+            return;
+        }
+        screenButton.onClick.RemoveListener(OnScreenClick);
+        screenButton.gameObject.SetActive(false);
+    }
+
+    /// <summary>Once a frame: in the key variant any key that went down, or Action on the mouse, runs the callback.</summary>
+    public void UpdateController()
+    {
+        if (inputCallback is not { } callback || !UsesKeys || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (input.AnyKeyDown() || input.GetKeyDown(Key.Action, DeviceType.Mouse, true, false))
+        {
+            callback();
+        }
+    }
+
+    public override void Update() => UpdateController();
+
+    private void OnScreenClick() => inputCallback?.Invoke();
+
+    // A wait placed without a layout of its own gets an invisible button over the whole screen on its own canvas,
+    // so a touch player can always answer it.
+    private Button ScreenButton()
+    {
+        if (screenButton != null)
+        {
+            return screenButton;
+        }
+        var canvasObject = RectTransform.NewObject("ScreenButtonCanvas", transform);
+        canvasObject.layer = RenderLayers.UI;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.sortingOrder = 200;
+        canvasObject.AddComponent<CanvasScaler>();
+        var fill = UiParts.Fill("screenButton", canvasObject.transform);
+        fill.gameObject.AddComponent<InvisibleRaycastTarget>();
+        screenButton = fill.gameObject.AddComponent<Button>();
+        return screenButton;
     }
 }
