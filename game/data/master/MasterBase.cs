@@ -68,6 +68,12 @@ public abstract class MasterBase
             if (first)
             {
                 first = false;
+                // Rows break only at CR LF, so a table saved with LF endings reads as its header alone: say so
+                // rather than hand out an empty table in silence. Column names never hold a line feed.
+                if (line.Contains('\n'))
+                {
+                    HostLog.Warning("MasterBase#MasterParse >>> [" + typeof(T).FullName + "] The header line holds a line feed: rows are separated by CR LF, so the table has no rows.");
+                }
             }
             else if (!line.IsEmpty)
             {

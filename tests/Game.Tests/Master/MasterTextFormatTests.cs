@@ -23,6 +23,19 @@ public class MasterTextFormatTests
     }
 
     [Fact]
+    public void A_table_saved_with_line_feed_endings_is_reported_not_read_as_empty_in_silence()
+    {
+        using var log = HostLog.Capture();
+        Assert.Empty(MasterBase.Parse<Content>(Header + "\n1,a,b,c,0,1,1\n"));
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("[Vesk.Data.Master.Content]"));
+        Assert.Contains("rows are separated by CR LF", warning.Message);
+
+        using var clean = HostLog.Capture();
+        MasterBase.Parse<Content>(Table("1,a\nb,c,d,0,1,1"));
+        Assert.DoesNotContain(clean.Lines, l => l.Message.Contains("rows are separated by CR LF"));
+    }
+
+    [Fact]
     public void The_header_line_is_never_read()
     {
         var rows = MasterBase.Parse<Content>("x,y\r\n5,a,b,c,0,1,9");
