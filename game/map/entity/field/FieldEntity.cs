@@ -341,11 +341,7 @@ public class FieldEntity : Entities, IFieldEntityObject
             var shift = (destination.X >= 0 ? 1 : -1) * movementArea.width;
             destination.X -= shift;
             current.X -= shift;
-            for (var i = 0; i < movementPositionList.Count; i++)
-            {
-                var q = movementPositionList[i];
-                movementPositionList[i] = new Vector3(q.X - shift, q.Y, q.Z);
-            }
+            ShiftQueue(-shift, 0);
         }
         if (destination.Y < movementArea.y - movementArea.height || destination.Y > movementArea.y)
         {
@@ -353,11 +349,7 @@ public class FieldEntity : Entities, IFieldEntityObject
             var shift = (destination.Y >= 0 ? 1 : -1) * movementArea.height;
             destination.Y -= shift;
             current.Y -= shift;
-            for (var i = 0; i < movementPositionList.Count; i++)
-            {
-                var q = movementPositionList[i];
-                movementPositionList[i] = new Vector3(q.X, q.Y - shift, q.Z);
-            }
+            ShiftQueue(0, -shift);
         }
         startPos = current;
         moveTime = duration == 0 ? FieldEntityConstants.GetFieldSpriteMoveSecondsPerCell(speedId, entityMoveMagnification) : duration;
@@ -386,24 +378,14 @@ public class FieldEntity : Entities, IFieldEntityObject
             var world = transform.position.X;
             startPos.X = world;
             destPos.X = world;
-            var shift = destination.X >= 0 ? -movementArea.width : movementArea.width;
-            for (var i = 0; i < movementPositionList.Count; i++)
-            {
-                var q = movementPositionList[i];
-                movementPositionList[i] = new Vector3(q.X + shift, q.Y, q.Z);
-            }
+            ShiftQueue(destination.X >= 0 ? -movementArea.width : movementArea.width, 0);
         }
         if (wrapY && startPos.Y == destPos.Y)
         {
             var world = transform.position.Y;
             startPos.Y = world;
             destPos.Y = world;
-            var shift = destination.Y >= 0 ? -movementArea.height : movementArea.height;
-            for (var i = 0; i < movementPositionList.Count; i++)
-            {
-                var q = movementPositionList[i];
-                movementPositionList[i] = new Vector3(q.X, q.Y + shift, q.Z);
-            }
+            ShiftQueue(0, destination.Y >= 0 ? -movementArea.height : movementArea.height);
         }
         var axis = inputAxis ?? new Vector2(dx, dy);
         if (axis.X != 0 && axis.Y != 0)
@@ -411,6 +393,16 @@ public class FieldEntity : Entities, IFieldEntityObject
             moveTime *= DiagonalMoveFactor;
         }
         moveTimer = 0;
+    }
+
+    /// <summary>Moves every queued cell by the shift (a wrap across the looping area).</summary>
+    private void ShiftQueue(float dx, float dy)
+    {
+        for (var i = 0; i < movementPositionList.Count; i++)
+        {
+            var q = movementPositionList[i];
+            movementPositionList[i] = new Vector3(q.X + dx, q.Y + dy, q.Z);
+        }
     }
 
     /// <summary>Makes the list the move queue (the list itself: it shrinks as cells are reached) and starts its first step.</summary>

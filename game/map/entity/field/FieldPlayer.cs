@@ -327,11 +327,7 @@ namespace Vesk.Entity.Field
         /// <summary>Boards a vehicle type: its move state (or a speed of its own), the visuals, the lift of low flyers.</summary>
         public void GetOn(int transportationType, float uniqueSpeedScale = 0f, bool inBackground = false)
         {
-            if (transportationType < 0 || transportationType >= TransportationParamTable.Length)
-            {
-                throw new ArgumentOutOfRangeException(nameof(transportationType), "transportation type_id of out of range! type_id = " + transportationType);
-            }
-            var param = TransportationParamTable[transportationType];
+            var param = ParamOf(transportationType);
             if (uniqueSpeedScale > 0)
             {
                 this.uniqueSpeedScale = uniqueSpeedScale;
@@ -376,17 +372,13 @@ namespace Vesk.Entity.Field
         /// <summary>Leaves a vehicle for the given type; a layer of 0 or more moves the player onto it. A type beyond the table is refused like boarding.</summary>
         public void GetOff(int transportationType, int layer)
         {
-            if (transportationType < 0 || transportationType >= TransportationParamTable.Length)
-            {
-                throw new ArgumentOutOfRangeException(nameof(transportationType), "transportation type_id of out of range! type_id = " + transportationType);
-            }
+            var param = ParamOf(transportationType);
             if (layer >= 0)
             {
                 gameObject.layer = layer;
                 var p = transform.localPosition;
                 transform.localPosition = new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer((Layers)layer));
             }
-            var param = TransportationParamTable[transportationType];
             visualParent?.gameObject.SetActive(param.activeSelf);
             moveState = param.moveState;
             ChangeEntityMoveMagnificationByCurrentMoveState();
@@ -397,6 +389,11 @@ namespace Vesk.Entity.Field
                 ResetLift();
             }
         }
+
+        private static TransportationParam ParamOf(int transportationType) =>
+            transportationType >= 0 && transportationType < TransportationParamTable.Length
+                ? TransportationParamTable[transportationType]
+                : throw new ArgumentOutOfRangeException(nameof(transportationType), "transportation type_id of out of range! type_id = " + transportationType);
 
         public void StartLowFlying(float startLift, float endLift, float seconds)
         {
