@@ -1,6 +1,9 @@
 using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
 using System.Threading.Tasks;
 using Host;
+using Host.Input;
 using Vesk;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -23,6 +26,23 @@ public static class DemoBoot
         yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
     }
 
+    /// <summary>Waits for the boot scene, then loads the master tables, the misc asset table and the fonts: what the
+    /// map views stand on.</summary>
+    public static IEnumerator LoadTablesMiscAndFonts()
+    {
+        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
+        {
+            yield return null;
+        }
+        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
+        var misc = MiscAssetDescAccessor.Instance.Load();
+        while (misc.MoveNext())
+        {
+            yield return null;
+        }
+        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+    }
+
     public static IEnumerator Wait(Task task)
     {
         while (!task.IsCompleted)
@@ -30,4 +50,42 @@ public static class DemoBoot
             yield return null;
         }
     }
+}
+
+/// <summary>The asset requests of a map view, by name, and the arrows that move its camera.</summary>
+public static class DemoRequests
+{
+    public static void Pictures(Dictionary<string, AssetRequest> requests, string group, IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            requests[name] = Assets.Request(group + "/" + name + ".png", AssetKind.Texture);
+        }
+    }
+
+    public static void Shaders(Dictionary<string, AssetRequest> requests, IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
+        }
+    }
+
+    public static bool AllDone(Dictionary<string, AssetRequest> requests)
+    {
+        foreach (var r in requests.Values)
+        {
+            if (!r.isDone)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The camera's step this frame from the held arrows, <paramref name="speed"/> pixels an arrow.</summary>
+    public static Vector3 ArrowStep(float speed) => new(
+        (RawInput.GetKey(KeyCode.RightArrow) ? speed : 0) - (RawInput.GetKey(KeyCode.LeftArrow) ? speed : 0),
+        (RawInput.GetKey(KeyCode.UpArrow) ? speed : 0) - (RawInput.GetKey(KeyCode.DownArrow) ? speed : 0),
+        0);
 }

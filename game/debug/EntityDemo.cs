@@ -91,22 +91,9 @@ public sealed class EntityDemo : Component
 
     private IEnumerator Load()
     {
-        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
-        {
-            yield return null;
-        }
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
-        var misc = MiscAssetDescAccessor.Instance.Load();
-        while (misc.MoveNext())
-        {
-            yield return null;
-        }
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.LoadTablesMiscAndFonts();
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
-        foreach (var name in ShaderNames)
-        {
-            requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
-        }
+        DemoRequests.Shaders(requests, ShaderNames);
         requests[TownMapDocument] = Assets.Request(TownGroup + "/harlow.json", AssetKind.Text);
         requests[TownTiles] = Assets.Request(TownGroup + "/harlow_tiles.png", AssetKind.Texture);
         var resident = FieldResourceLoader.Instance;
@@ -165,14 +152,6 @@ public sealed class EntityDemo : Component
         BuildCaption();
         IsReady = Player != null;
         HostLog.Info("EntityDemo: the player stands on cell " + PlayerCell + " after " + Time.frameCount + " frames");
-    }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
     }
 
     private Shader? ShaderOf(string name) => requests.TryGetValue(name, out var r) ? r.asset as Shader : null;

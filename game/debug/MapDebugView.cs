@@ -47,12 +47,9 @@ public sealed class MapDebugView : Component
     {
         if (map == null)
         {
-            foreach (var r in requests.Values)
+            if (!DemoRequests.AllDone(requests))
             {
-                if (!r.isDone)
-                {
-                    return;
-                }
+                return;
             }
             Setup();
             return;

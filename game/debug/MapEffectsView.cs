@@ -73,34 +73,22 @@ public sealed class MapEffectsView : Component
     public override void Start()
     {
         requests["map"] = Assets.Request(Group + "/reach.json", AssetKind.Text);
-        foreach (var name in Pictures)
-        {
-            requests[name] = Assets.Request(Group + "/" + name + ".png", AssetKind.Texture);
-        }
-        foreach (var name in ShaderNames)
-        {
-            requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
-        }
+        DemoRequests.Pictures(requests, Group, Pictures);
+        DemoRequests.Shaders(requests, ShaderNames);
     }
 
     public override void Update()
     {
         if (model == null)
         {
-            foreach (var r in requests.Values)
+            if (!DemoRequests.AllDone(requests))
             {
-                if (!r.isDone)
-                {
-                    return;
-                }
+                return;
             }
             Setup();
             return;
         }
-        var step = Vector3.Zero;
-        step.X = (RawInput.GetKey(KeyCode.RightArrow) ? 2 : 0) - (RawInput.GetKey(KeyCode.LeftArrow) ? 2 : 0);
-        step.Y = (RawInput.GetKey(KeyCode.UpArrow) ? 2 : 0) - (RawInput.GetKey(KeyCode.DownArrow) ? 2 : 0);
-        CameraPosition += step;
+        CameraPosition += DemoRequests.ArrowStep(2);
         var range = new Vector2(24 * 16 - 160, 16 * 16 - 90);
         CameraPosition = new Vector3(Math.Clamp(CameraPosition.X, -range.X, range.X), Math.Clamp(CameraPosition.Y, -range.Y, range.Y), 0);
         Keys();

@@ -79,17 +79,7 @@ public sealed class MapLoadView : Component
 
     private IEnumerator Load()
     {
-        while (SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true) is not { IsFinished: true })
-        {
-            yield return null;
-        }
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
-        var misc = MiscAssetDescAccessor.Instance.Load();
-        while (misc.MoveNext())
-        {
-            yield return null;
-        }
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.LoadTablesMiscAndFonts();
         BuildStatus();
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
 
@@ -155,14 +145,6 @@ public sealed class MapLoadView : Component
 
     /// <summary>The model built from the loaded map, once made.</summary>
     public MapModel? Model { get; private set; }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
-    }
 
     public override void Update()
     {

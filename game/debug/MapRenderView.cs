@@ -46,34 +46,22 @@ public sealed class MapRenderView : Component
     {
         requests["map"] = Assets.Request(Group + "/harlow.json", AssetKind.Text);
         requests["tiles"] = Assets.Request(Group + "/harlow_tiles.png", AssetKind.Texture);
-        foreach (var name in Scenery)
-        {
-            requests[name] = Assets.Request(Group + "/" + name + ".png", AssetKind.Texture);
-        }
-        foreach (var name in ShaderNames)
-        {
-            requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
-        }
+        DemoRequests.Pictures(requests, Group, Scenery);
+        DemoRequests.Shaders(requests, ShaderNames);
     }
 
     public override void Update()
     {
         if (model == null)
         {
-            foreach (var r in requests.Values)
+            if (!DemoRequests.AllDone(requests))
             {
-                if (!r.isDone)
-                {
-                    return;
-                }
+                return;
             }
             Setup();
             return;
         }
-        var step = Vector3.Zero;
-        step.X = (RawInput.GetKey(KeyCode.RightArrow) ? 1 : 0) - (RawInput.GetKey(KeyCode.LeftArrow) ? 1 : 0);
-        step.Y = (RawInput.GetKey(KeyCode.UpArrow) ? 1 : 0) - (RawInput.GetKey(KeyCode.DownArrow) ? 1 : 0);
-        CameraPosition += step;
+        CameraPosition += DemoRequests.ArrowStep(1);
         if (RawInput.GetKeyDown(KeyCode.Alpha1))
         {
             PostProcessLite.SetBrightness(0);

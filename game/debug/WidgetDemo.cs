@@ -94,11 +94,11 @@ public sealed class WidgetDemo : Component
         }
         SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
         InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
-        yield return Wait(MasterManager.Instance.LoadAssetAwaitask());
+        yield return DemoBoot.Wait(MasterManager.Instance.LoadAssetAwaitask());
         MessageManager.Instance.Initialize();
         yield return MessageManager.Instance.LoadAsset();
-        yield return Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
-        yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
+        yield return DemoBoot.Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
+        yield return DemoBoot.Wait(FontManager.Instance.InitializeAwaitask(true, null));
         GroupMasterUtility.Setup();
         CharacterAssetNameProvider.SetupAssetNames();
         var loader = UIResourceLoader.Instance;
@@ -197,14 +197,6 @@ public sealed class WidgetDemo : Component
         BuildScreen();
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
         ready = true;
-    }
-
-    private static IEnumerator Wait(Task task)
-    {
-        while (!task.IsCompleted)
-        {
-            yield return null;
-        }
     }
 
     private void BuildScreen()
