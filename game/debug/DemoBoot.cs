@@ -1,9 +1,11 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Threading.Tasks;
 using Host;
 using Host.Input;
+using Host.Rendering;
 using Vesk;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -69,6 +71,20 @@ public static class DemoRequests
         {
             requests[name] = Assets.Request("shaders/" + name + ".shader", AssetKind.Shader);
         }
+    }
+
+    /// <summary>The programs of <paramref name="names"/> that loaded, by name.</summary>
+    public static Dictionary<string, Shader> LoadedShaders(Dictionary<string, AssetRequest> requests, IEnumerable<string> names)
+    {
+        var shaders = new Dictionary<string, Shader>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            if (requests[name].asset is Shader s)
+            {
+                shaders[name] = s;
+            }
+        }
+        return shaders;
     }
 
     public static bool AllDone(Dictionary<string, AssetRequest> requests)

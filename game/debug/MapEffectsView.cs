@@ -257,14 +257,7 @@ public sealed class MapEffectsView : Component
     {
         var json = (requests["map"].asset as TextAsset)?.text ?? string.Empty;
         var tileMap = TileMapJson.ReadTileMap(json, Group);
-        var shaders = new Dictionary<string, Shader>(StringComparer.Ordinal);
-        foreach (var name in ShaderNames)
-        {
-            if (requests[name].asset is Shader s)
-            {
-                shaders[name] = s;
-            }
-        }
+        var shaders = DemoRequests.LoadedShaders(requests, ShaderNames);
         if (tileMap == null || shaders.Count < ShaderNames.Length)
         {
             HostLog.Error("MapEffectsView: the Reach or the map programs did not load");

@@ -101,14 +101,7 @@ public sealed class MapRenderView : Component
     {
         var json = (requests["map"].asset as TextAsset)?.text ?? string.Empty;
         var tileMap = TileMapJson.ReadTileMap(json, Group);
-        var shaders = new Dictionary<string, Shader>(StringComparer.Ordinal);
-        foreach (var name in ShaderNames)
-        {
-            if (requests[name].asset is Shader s)
-            {
-                shaders[name] = s;
-            }
-        }
+        var shaders = DemoRequests.LoadedShaders(requests, ShaderNames);
         if (tileMap == null || shaders.Count < ShaderNames.Length)
         {
             HostLog.Error("MapRenderView: the town's map or the map shaders did not load");

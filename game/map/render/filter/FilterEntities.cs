@@ -120,6 +120,9 @@ public class FilterEntityBase : FieldEntity
     protected float duration;
     private bool initialized;
 
+    /// <summary>The material the filter draws with, its renderer's own.</summary>
+    protected Material? material;
+
     public FilterParameter? FilterData { get; protected set; }
 
     public Color TargetColor { get; set; } = new(0, 0, 0, 0);
@@ -204,6 +207,10 @@ public class FilterEntityBase : FieldEntity
 
     public virtual void SetupShader(Shader? shader)
     {
+        if (material != null && shader != null)
+        {
+            material.shader = shader;
+        }
     }
 
     public virtual void SetupMaterial(Material? material)
@@ -212,6 +219,34 @@ public class FilterEntityBase : FieldEntity
 
     public virtual void SetupRenderQueue(int queue)
     {
+        if (material != null)
+        {
+            material.renderQueue = queue;
+        }
+    }
+
+    /// <summary>A new filter's material starts black and see-through.</summary>
+    protected void ClearMaterialToBlack()
+    {
+        if (material != null)
+        {
+            material.SetTexture("_MainTex", MapUtility.DefaultTextures.Textures[MapUtility.DefaultTextures.kBlack]);
+            material.SetColor("_Color", new Color(0, 0, 0, 0));
+            material.color = new Color(0, 0, 0, 0);
+        }
+    }
+
+    /// <summary>The material, then the program, a filter's data names.</summary>
+    protected void SetupMaterialAssets(FilterParameter data)
+    {
+        if (data.MaterialAsset != null)
+        {
+            SetupMaterial(data.MaterialAsset);
+        }
+        if (data.ShaderAsset != null)
+        {
+            SetupShader(data.ShaderAsset);
+        }
     }
 
     public virtual void SetupColor(Color color)
@@ -253,7 +288,6 @@ public class TextureEntity : FilterEntityBase
 
     public MeshRenderer? meshRenderer;
     public MeshFilter? meshFilter;
-    protected Material? material;
 
     public MeshParameter? MeshParameter { get; set; }
 
@@ -266,12 +300,7 @@ public class TextureEntity : FilterEntityBase
         meshFilter ??= GetComponent<MeshFilter>();
         MeshParameter = MeshParameter.Create();
         material = meshRenderer?.sharedMaterial;
-        if (material != null)
-        {
-            material.SetTexture("_MainTex", MapUtility.DefaultTextures.Textures[MapUtility.DefaultTextures.kBlack]);
-            material.SetColor("_Color", new Color(0, 0, 0, 0));
-            material.color = new Color(0, 0, 0, 0);
-        }
+        ClearMaterialToBlack();
     }
 
     public override void SetupData(FilterParameter? data)
@@ -281,14 +310,7 @@ public class TextureEntity : FilterEntityBase
             return;
         }
         SetupColor(data.TargetColor);
-        if (data.MaterialAsset != null)
-        {
-            SetupMaterial(data.MaterialAsset);
-        }
-        if (data.ShaderAsset != null)
-        {
-            SetupShader(data.ShaderAsset);
-        }
+        SetupMaterialAssets(data);
         SetTexture(data.TargetTexture);
         SetupRenderQueue(data.RenderQueue);
         SetProperty(data.Property);
@@ -302,22 +324,6 @@ public class TextureEntity : FilterEntityBase
         if (meshRenderer != null)
         {
             meshRenderer.sharedMaterial = m;
-        }
-    }
-
-    public override void SetupShader(Shader? shader)
-    {
-        if (material != null && shader != null)
-        {
-            material.shader = shader;
-        }
-    }
-
-    public override void SetupRenderQueue(int queue)
-    {
-        if (material != null)
-        {
-            material.renderQueue = queue;
         }
     }
 
@@ -387,7 +393,6 @@ public class TextureEntity : FilterEntityBase
 public class SpriteEntity : FilterEntityBase
 {
     public SpriteRenderer? spriteRenderer;
-    protected Material? material;
 
     public override void Initialize()
     {
@@ -399,12 +404,7 @@ public class SpriteEntity : FilterEntityBase
             material = spriteRenderer.sharedMaterial;
             spriteRenderer.color = new Color(0, 0, 0, 0);
         }
-        if (material != null)
-        {
-            material.SetTexture("_MainTex", MapUtility.DefaultTextures.Textures[MapUtility.DefaultTextures.kBlack]);
-            material.SetColor("_Color", new Color(0, 0, 0, 0));
-            material.color = new Color(0, 0, 0, 0);
-        }
+        ClearMaterialToBlack();
     }
 
     public override void SetupData(FilterParameter? data)
@@ -414,14 +414,7 @@ public class SpriteEntity : FilterEntityBase
             return;
         }
         SetSprite(data.TargetSprite);
-        if (data.MaterialAsset != null)
-        {
-            SetupMaterial(data.MaterialAsset);
-        }
-        if (data.ShaderAsset != null)
-        {
-            SetupShader(data.ShaderAsset);
-        }
+        SetupMaterialAssets(data);
         SetupRenderQueue(data.RenderQueue);
     }
 
@@ -439,22 +432,6 @@ public class SpriteEntity : FilterEntityBase
         if (spriteRenderer != null)
         {
             spriteRenderer.sharedMaterial = m;
-        }
-    }
-
-    public override void SetupShader(Shader? shader)
-    {
-        if (material != null && shader != null)
-        {
-            material.shader = shader;
-        }
-    }
-
-    public override void SetupRenderQueue(int queue)
-    {
-        if (material != null)
-        {
-            material.renderQueue = queue;
         }
     }
 
