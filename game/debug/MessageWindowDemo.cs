@@ -214,11 +214,7 @@ public sealed class MessageWindowDemo : Component
         }
         if (RawInput.GetKeyDown(KeyCode.E) && !roll.IsPlaying())
         {
-            var sections = new string[13];
-            for (var i = 0; i < sections.Length; i++)
-            {
-                sections[i] = "staff_" + (i + 1).ToString("00", CultureInfo.InvariantCulture);
-            }
+            var sections = Vesk.Interpreter.Instructions.StaffRollCalls.Sections;
             var endRoll = Vesk.Endroll.EndRollManager.Instance;
             endRoll.StartRoutine(roll.AsyncCreateContents(sections, () => roll.Play(Vesk.Endroll.EndRollClinet.ScrollType.Top, 30f)));
         }

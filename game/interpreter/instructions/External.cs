@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using Vesk.Map;
 
 namespace Vesk.Interpreter.Instructions;
@@ -133,15 +132,6 @@ public static partial class External
     /// <summary>The field entity the script names, or the guard's error for one the map has not.</summary>
     internal static Vesk.Entity.Field.FieldEntity RequiredEntity(MainCore core, int id) =>
         Required(core, EntityAccessor(core).GetFieldEntity(id), "field entity " + id);
-}
-
-/// <summary>The running title's system-call tables; the runner installs <see cref="Current"/> at boot.</summary>
-public static class SystemCall
-{
-    private static readonly Dictionary<string, Func<MainCore, int>> TevikTable = new(StaffRollCalls.Handlers().Concat(BattleResultCalls.Handlers()), StringComparer.Ordinal);
-
-    /// <summary>This title's table; its calls are registered by the title's story and field services.</summary>
-    public static IReadOnlyDictionary<string, Func<MainCore, int>> Current => TevikTable;
 }
 
 /// <summary>

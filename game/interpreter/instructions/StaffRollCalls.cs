@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using Vesk.Camera;
 using Vesk.Endroll;
 using Vesk.Management;
@@ -16,15 +15,19 @@ internal static class StaffRollCalls
     public const float ScrollSeconds = 600;
     public const int EndingMusicId = 7;
 
-    /// <summary>The credits' sections in play order.</summary>
-    public static readonly IReadOnlyList<string> Sections = Enumerable.Range(1, 13).Select(i => "staff_" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    /// <summary>The credits' sections in play order: a two-digit number, an underscore and the section's name.</summary>
+    public static readonly IReadOnlyList<string> Sections = new[]
+    {
+        "01_title", "02_story", "03_scenario", "04_maps", "05_battle", "06_monsters", "07_art",
+        "08_music", "09_text", "10_programming", "11_cast", "12_places", "13_closing",
+    };
 
     public static IEnumerable<KeyValuePair<string, Func<MainCore, int>>> Handlers()
     {
-        yield return new("LoadStaffRoll", LoadStaffRoll);
-        yield return new("ReadyStaffRoll", ReadyStaffRoll);
-        yield return new("CreateStaffRollText", CreateStaffRollText);
-        yield return new("StaffRollMessage", StaffRollMessage);
+        yield return new("スタッフロール読み込み", LoadStaffRoll);
+        yield return new("スタッフロール読み込み待ち", ReadyStaffRoll);
+        yield return new("スタッフロールテキスト生成", CreateStaffRollText);
+        yield return new("スタッフロール", StaffRollMessage);
     }
 
     private static EndRollManager Manager(MainCore core) => External.Required(core, EndRollManager.InstanceOrNull, "end-roll manager");
@@ -50,23 +53,30 @@ internal static class StaffRollCalls
         return core.i0 == 1 ? Core.Next : Core.Blank;
     }
 
-    /// <summary>Plays the roll; the ending music starts once the music before it is silent; the roll is hidden once it waits at its end.</summary>
+    /// <summary>
+    /// Plays the roll; the ending music starts once the music before it is silent; the roll is hidden once it waits
+    /// at its end. A roll asked for before its assets are in would never start, so that is a script error.
+    /// </summary>
     public static int StaffRollMessage(MainCore core)
     {
         var roll = EndRollClinet.Instance;
         var audio = AudioManager.InstanceOrNull;
         if (core.IsFirstClock())
         {
+            if (!roll.IsLoaded())
+            {
+                throw new ErrorFactorBase(NotLoadedError);
+            }
+            core.i0 = 0;
             roll.Play(EndRollClinet.ScrollType.Top, ScrollSeconds);
-            PostProcessLite.EnableOverlayPartialFade();
+            PostProcessLite.EnableOverlayPartialFade(0.5f, 0.43f, 0.04f);
             audio?.RequestLoadBGMAsset(EndingMusicId);
-            core.i1 = 0;
             return Core.Blank;
         }
-        if (core.i1 == 0 && audio != null && !audio.IsPlaying(BgmChannel.Primary))
+        if (core.i0 == 0 && audio != null && !audio.IsPlaying(BgmChannel.Primary))
         {
             audio.PlayBgm(EndingMusicId);
-            core.i1 = 1;
+            core.i0 = 1;
         }
         if (!roll.IsPlaying() && roll.IsEndWaiting())
         {
@@ -76,4 +86,6 @@ internal static class StaffRollCalls
         }
         return Core.Blank;
     }
+
+    public const string NotLoadedError = "スタッフロール: the end-roll assets are not loaded; load them with スタッフロール読み込み and wait with スタッフロール読み込み待ち first";
 }

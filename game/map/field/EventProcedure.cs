@@ -54,6 +54,21 @@ public class EventProcedure : IEventAccessor
 
     public void SetMapAccessor(IMapAccessor? accessor) => mapHandle = accessor;
 
+    /// <summary>
+    /// A script's shop: the shop window opens over the event with the product group's wares; the script waits
+    /// until the player leaves it. Without the shop's sub-scene there is nothing to open, which is logged.
+    /// </summary>
+    public void ShowShopInScript(int shopGroupId)
+    {
+        if (ShopUIManager.InstanceOrNull is not { } shop || !shop.IsInitialized())
+        {
+            HostLog.Warning("EventProcedure: the shop window is not set up; shop group " + shopGroupId + " is not opened");
+            return;
+        }
+        shop.Enter();
+        shop.Open(shopGroupId, null);
+    }
+
     /// <summary>Once a frame from the main game.</summary>
     public void UpdateController()
     {

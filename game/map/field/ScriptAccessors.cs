@@ -105,6 +105,16 @@ public interface IMapAccessor
     {
     }
 
+    /// <summary>Puts the player on the vehicle (1: on foot) with its collision; <paramref name="isBackground"/> keeps the music playing.</summary>
+    void ChangeTransportation(int transportationId, bool changeCollisionEnable, bool isBackground, ViewType view)
+    {
+    }
+
+    /// <summary>Hides a scenery layer of the map, fading it out over the seconds (0: at once).</summary>
+    void HideScenery(int id, MapConstants.SceneryId sceneryId, float fadeOutSeconds)
+    {
+    }
+
     void SwitchActiveToAllExistingTransportation(bool active)
     {
     }
@@ -169,6 +179,16 @@ public interface IEntityAccessor
     /// <summary>The companion following the party, or null when there is none.</summary>
     FieldEntity? GetCompanionEntity();
 
+    /// <summary>The companion of that field character look joins as the entity following the party; its talk runs that script.</summary>
+    void JoinCompanionEntity(int fieldCharacterAssetId, int scriptId)
+    {
+    }
+
+    /// <summary>The companion following the party leaves it.</summary>
+    void LeaveCompanionEntity()
+    {
+    }
+
     /// <summary>The transportation the party uses (id 0 when none is set), or null.</summary>
     TransportationInfo? GetCurrentTransportation();
 
@@ -230,4 +250,9 @@ public interface IEventAccessor
 
     /// <summary>True while an event action runs.</summary>
     bool IsRunningAction { get; }
+
+    /// <summary>Opens the shop of a product group from a script.</summary>
+    void ShowShopInScript(int shopGroupId)
+    {
+    }
 }

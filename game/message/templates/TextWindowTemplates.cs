@@ -51,6 +51,8 @@ public static class TextWindowTemplates
         holder.AddComponent<LineFadeMessageManager>().defaultParent = parent;
         holder.AddComponent<ScrollMessageManager>().defaultParent = parent;
         holder.AddComponent<EndRollManager>().defaultParent = parent;
+        // The scripts' wait for any key lives beside the texts it follows; it makes its touch button on first use.
+        holder.AddComponent<DetectionScriptInputManager>();
         holder.AddComponent<SecretWordUIManager>().parentObject = UiParts.Fill("KeywordParentObject", canvas).gameObject;
         var system = holder.AddComponent<SystemMessageWindowManager>();
         system.keyParentObject = UiParts.Fill("SystemKeyParentObject", canvas).gameObject;

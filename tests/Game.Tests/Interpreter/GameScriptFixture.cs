@@ -118,4 +118,6 @@ internal sealed class FakeEvents : IEventAccessor
     public void EventEscapeTrodda(FieldEntity bird, List<Vector3> points)
     {
     }
+
+    public void ShowShopInScript(int shopGroupId) => Calls.Add("shop " + shopGroupId);
 }

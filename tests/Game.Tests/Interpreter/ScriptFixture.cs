@@ -269,6 +269,46 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
     public Vesk.Map.Filter.FilterEntityBase GetFilterEntity(Vesk.Map.Filter.Category category, int id) =>
         Filters.TryGetValue((category, id), out var filter) ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
 
+    /// <summary>The companion, vehicle and scenery requests in order, as the system calls make them.</summary>
+    public List<string> Services { get; } = new();
+
+    /// <summary>Where each vehicle the field was asked to place stands: map and cell.</summary>
+    public Dictionary<int, (int Map, System.Numerics.Vector2? Cell, int? Layer, int? Direction)> Vehicles { get; } = new();
+
+    public void JoinCompanionEntity(int fieldCharacterAssetId, int scriptId)
+    {
+        Companion = new SceneObject("companion" + fieldCharacterAssetId).AddComponent<FieldEntity>();
+        Services.Add($"join {fieldCharacterAssetId} {scriptId}");
+    }
+
+    public void LeaveCompanionEntity()
+    {
+        Companion = null;
+        Services.Add("leave");
+    }
+
+    public void TransportationEnabled(int transportationId, bool enable, int stayMapId, System.Numerics.Vector2? cell, int? layer, int? direction, bool fromScript)
+    {
+        if (enable)
+        {
+            Vehicles[transportationId] = (stayMapId, cell, layer, direction);
+        }
+        else
+        {
+            Vehicles.Remove(transportationId);
+        }
+        Services.Add($"vehicle {transportationId} {(enable ? "on" : "off")} map {stayMapId} script {fromScript}");
+    }
+
+    public void ChangeTransportation(int transportationId, bool changeCollisionEnable, bool isBackground, Serial.Template.Map.ViewType view)
+    {
+        Transportation = new TransportationInfo(transportationId, MapConstants.TransportationType.Player);
+        Services.Add($"board {transportationId} collision {changeCollisionEnable} keep music {isBackground} {view}");
+    }
+
+    public void HideScenery(int id, MapConstants.SceneryId sceneryId, float fadeOutSeconds) =>
+        Services.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"hide scenery {id} {sceneryId} {fadeOutSeconds}"));
+
     public T AddEntity<T>(int id)
         where T : FieldEntity, new()
     {

@@ -13,7 +13,7 @@ namespace Game.Tests.Message;
 /// <summary>The credits: the section format, the loading, the row building and the roll.</summary>
 public class EndRollTests
 {
-    public static readonly IReadOnlyList<string> Sections = Enumerable.Range(1, 13).Select(i => $"staff_{i:00}").ToArray();
+    public static readonly IReadOnlyList<string> Sections = Vesk.Interpreter.Instructions.StaffRollCalls.Sections;
 
     [Fact]
     public void ASectionGivesItsTagsInTextOrderAndTheKindIsTheFirstWordFound()
@@ -154,10 +154,10 @@ public class EndRollTests
         var runner = Vesk.Interpreter.Integrator.Instance;
         var reports = new Vesk.Interpreter.Tests.ScriptFixture.Recorder();
         var script = new Vesk.Interpreter.Tests.ScriptBuilder()
-            .Add("SysCall", s: new[] { "LoadStaffRoll" })
-            .Add("SysCall", s: new[] { "ReadyStaffRoll" })
-            .Add("SysCall", s: new[] { "CreateStaffRollText" })
-            .Add("SysCall", s: new[] { "StaffRollMessage" })
+            .Add("SysCall", s: new[] { "スタッフロール読み込み" })
+            .Add("SysCall", s: new[] { "スタッフロール読み込み待ち" })
+            .Add("SysCall", s: new[] { "スタッフロールテキスト生成" })
+            .Add("SysCall", s: new[] { "スタッフロール" })
             .Add("Exit").Json();
         Assert.True(runner.Execute(script, reports, true));
         var client = EndRollClinet.Instance;
