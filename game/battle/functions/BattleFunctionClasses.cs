@@ -306,23 +306,23 @@ public static class CalcFunctionClasses
 /// <summary>The condition functions, the live behaviour of a status condition.</summary>
 public static class ConditionFunctionClasses
 {
-    public static readonly BattleClass<BattleConditionFunction> DefendConditionFunction = new("DefendConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DefendConditionFunction = new("DefendConditionFunction", () => new DefendConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> EscapingConditionFunction = new("EscapingConditionFunction", null);
 
     public static readonly BattleClass<BattleConditionFunction> EscapeConditionFunction = new("EscapeConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> DyingConditionFunction = new("DyingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DyingConditionFunction = new("DyingConditionFunction", () => new DyingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> UnableFightConditionFunction = new("UnableFightConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> UnableFightConditionFunction = new("UnableFightConditionFunction", () => new UnableFightConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> SilenceConditionFunction = new("SilenceConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> SilenceConditionFunction = new("SilenceConditionFunction", () => new SilenceConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> SleepConditionFunction = new("SleepConditionFunction", null);
 
     public static readonly BattleClass<BattleConditionFunction> ParalysisConditionFunction = new("ParalysisConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> BlindConditionFunction = new("BlindConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BlindConditionFunction = new("BlindConditionFunction", () => new BlindConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> PoisonConditionFunction = new("PoisonConditionFunction", null);
 
@@ -336,23 +336,23 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> TevikHeistConditionFunction = new("TevikHeistConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> SlowConditionFunction = new("SlowConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> SlowConditionFunction = new("SlowConditionFunction", () => new SlowConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> StopConditionFunction = new("StopConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> BraveConditionFunction = new("BraveConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BraveConditionFunction = new("BraveConditionFunction", () => new BraveConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TevikProteusCondtionFunction = new("TevikProteusCondtionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> BarthunderConditionFunction = new("BarthunderConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BarthunderConditionFunction = new("BarthunderConditionFunction", () => new BarthunderConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BarfireConditionFunction = new("BarfireConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BarfireConditionFunction = new("BarfireConditionFunction", () => new BarfireConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BarcoldConditionFunction = new("BarcoldConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BarcoldConditionFunction = new("BarcoldConditionFunction", () => new BarcoldConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BarmagicConditionFunction = new("BarmagicConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BarmagicConditionFunction = new("BarmagicConditionFunction", () => new BarmagicConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BarAllConditionFunction = new("BarAllConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BarAllConditionFunction = new("BarAllConditionFunction", () => new BarAllConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> RegenerationConditionFunction = new("RegenerationConditionFunction", null);
 
@@ -364,7 +364,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> DefensiveSongConditionFunction = new("DefensiveSongConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> DefensiveLightConditionFunction = new("DefensiveLightConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DefensiveLightConditionFunction = new("DefensiveLightConditionFunction", () => new DefensiveLightConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TevikWarriorConditionFunction = new("TevikWarriorConditionFunction", null);
 
@@ -372,11 +372,11 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> TevikSummonerConditionFunction = new("TevikSummonerConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> KnightDefendConditionFunction = new("KnightDefendConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> KnightDefendConditionFunction = new("KnightDefendConditionFunction", () => new KnightDefendConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> AttractConditionFunction = new("AttractConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> EnemyEffectConditionFunction = new("EnemyEffectConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> EnemyEffectConditionFunction = new("EnemyEffectConditionFunction", () => new EnemyEffectConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> DusovChildConditionFunction = new("DusovChildConditionFunction", null);
 
@@ -388,7 +388,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> SlowlyMineralizationConditionFunction = new("SlowlyMineralizationConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> CurseConditionFunction = new("CurseConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> CurseConditionFunction = new("CurseConditionFunction", () => new CurseConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> SlipConditionFunction = new("SlipConditionFunction", null);
 
@@ -402,9 +402,9 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> HideConditionFuncition = new("HideConditionFuncition", null);
 
-    public static readonly BattleClass<BattleConditionFunction> LieConditionFunction = new("LieConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> LieConditionFunction = new("LieConditionFunction", () => new LieConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> PatienceConditionFunction = new("PatienceConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PatienceConditionFunction = new("PatienceConditionFunction", () => new PatienceConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> PhysicalInvalidationConditionFunction = new("PhysicalInvalidationConditionFunction", null);
 
@@ -412,7 +412,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> TevikAccumulateConditionFunction = new("TevikAccumulateConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> TyingConditionFunction = new("TyingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TyingConditionFunction = new("TyingConditionFunction", () => new TyingConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> ProtectConditionFunction = new("ProtectConditionFunction", null);
 
@@ -430,13 +430,13 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> TarnivoConditionFunction = new("TarnivoConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> GeasRingConditionFunction = new("GeasRingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> GeasRingConditionFunction = new("GeasRingConditionFunction", () => new GeasRingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> AlwaysHitConditionFunction = new("AlwaysHitConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> AlwaysHitConditionFunction = new("AlwaysHitConditionFunction", () => new AlwaysHitConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> AlwaysHitReverseConditionFunction = new("AlwaysHitReverseConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> AlwaysHitReverseConditionFunction = new("AlwaysHitReverseConditionFunction", () => new AlwaysHitReverseConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> NonConditionFunction = new("NonConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> NonConditionFunction = new("NonConditionFunction", () => new NonConditionFunction());
 
     /// <summary>Every class of the kind, in this written order.</summary>
     public static readonly IReadOnlyList<BattleClass<BattleConditionFunction>> All = new[]

@@ -342,7 +342,11 @@ public partial class AnimStateController : Component
 
     public virtual void SetAnimState(AnimState animState) => currentAnimState = animState;
 
-    public virtual void SetIdleAnimState(IdleAnimState idleAnimState, bool isForceChange) => currentIdleAnimState = idleAnimState;
+    public virtual void SetIdleAnimState(IdleAnimState idleAnimState, bool isForceChange)
+    {
+        currentIdleAnimState = idleAnimState;
+        ShowPose();
+    }
 
     public virtual void SetActAnimState(ActAnimState actAnimState) => currentActAnimState = actAnimState;
 
@@ -405,7 +409,11 @@ public partial class AnimStateController : Component
     /// <summary>The unit shows its victory pose.</summary>
     public bool isWinPose;
 
-    public virtual void SetIsDown(bool isDown) => this.isDown = isDown;
+    public virtual void SetIsDown(bool isDown)
+    {
+        this.isDown = isDown;
+        ShowPose();
+    }
 
     /// <summary>Counts the causes of kneeling: each true call adds one, each false call takes one, never below none.</summary>
     public virtual void AnimDying(bool isDying, bool isConditionActivate)
@@ -413,5 +421,6 @@ public partial class AnimStateController : Component
         this.isConditionActivate = isConditionActivate;
         dyingCounter = isDying ? dyingCounter + 1 : System.Math.Max(dyingCounter - 1, 0);
         this.isDying = dyingCounter > 0;
+        ShowPose();
     }
 }

@@ -21,6 +21,22 @@ public sealed class ConditionEffectAssetLoader
     /// <summary>True once the effect has loaded; false while none was started.</summary>
     public bool IsCompleted => loader?.IsCompleted() ?? false;
 
+    /// <summary>The effect row of the loaded type; none when the type has no effect.</summary>
+    public BattleEffectAsset? BattleEffectAsset { get; private set; }
+
+    /// <summary>Steps the load; true once it has finished.</summary>
+    public bool UpdateLoad()
+    {
+        loader?.UpdateLoad();
+        return IsCompleted;
+    }
+
+    /// <summary>The loaded effect's template, or none before it has loaded.</summary>
+    public TemplateAsset? GetEffect() =>
+        IsCompleted && BattleEffectAsset != null
+            ? ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(BattleEffectAsset.AssetName, EffectPrefabName)
+            : null;
+
     public void Load(int conditionType)
     {
         Condition = MasterManager.IsAvailable
@@ -41,6 +57,7 @@ public sealed class ConditionEffectAssetLoader
             HostLog.Warning("ConditionEffectAssetLoader: the condition " + Condition.Id + " names the effect " + effect.AssetName + ", which is not in the asset table");
             return;
         }
+        BattleEffectAsset = effect;
         var load = new AssetLoader();
         load.LoadAsset(AssetKind.Template, effect.AssetName, EffectPrefabName, false);
         ResourceManager.Instance.SetAssetLoaderTask(load);

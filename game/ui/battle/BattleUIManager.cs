@@ -144,6 +144,11 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
 
     public void SetCommadnMessage(string messageId) => CommandMessageId = messageId;
 
+    /// <summary>What runs after equipment was changed from the battle menu.</summary>
+    public System.Action? EquipChangeListner { get; private set; }
+
+    public void SetEquipChangeListner(System.Action? listener) => EquipChangeListner = listener;
+
     public void SetSystemMessage(string messageId) => SystemMessageId = messageId;
 
     /// <summary>The player is in a command sub-menu or choosing a target.</summary>

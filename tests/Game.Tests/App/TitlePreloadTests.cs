@@ -42,15 +42,14 @@ public class TitlePreloadTests
         Assert.Empty(loader.ConditionEffectLoaders);
         Assert.True(ResourceManager.Instance.CheckLoadAssetCompleted(Vesk.Title.ResourceLoader.CommonMaterialGroup, Vesk.Title.ResourceLoader.CommonMaterialName));
 
-        // Poison's and stone's effects are not in the sample's table: their loaders start nothing, so none is
-        // kept to be waited for; a type without a row finds none.
+        // Poison's and stone's effects are in the sample's table (built in code): their loaders start; a type
+        // without a row finds none and starts nothing.
         foreach (var (type, row) in new[] { (10, (int?)5), (11, 10), (999, null) })
         {
             var effect = new Vesk.Battle.ConditionEffectAssetLoader();
             effect.Load(type);
             Assert.Equal(row, effect.Condition?.Id);
-            Assert.False(effect.IsLoadStarted);
-            Assert.False(effect.IsCompleted);
+            Assert.Equal(row != null, effect.IsLoadStarted);
         }
 
         // The splash asked first; the title's own request keeps that preload.

@@ -279,7 +279,7 @@ public sealed class BattleProgressTests
         protected override float DeltaTime => 1f / 30f;
     }
 
-    private sealed class Speed : BattleConditionFunction, IGTMSpeedDiameter
+    private sealed class Speed : NonConditionFunction, IGTMSpeedDiameter
     {
         public float Percent { get; init; }
 

@@ -15,14 +15,14 @@ namespace Tevik.Game.Tests.Battle;
 public sealed class BattleUnitTests
 {
     /// <summary>A condition function with its own bonus tables, as the conditions fill them when they start.</summary>
-    private sealed class BonusCondition : BattleConditionFunction, ChangeEffect
+    private sealed class BonusCondition : NonConditionFunction, ChangeEffect
     {
         public int EffectId { get; init; }
 
         public int GetId() => EffectId;
     }
 
-    private sealed class PlainCondition : BattleConditionFunction
+    private sealed class PlainCondition : NonConditionFunction
     {
     }
 

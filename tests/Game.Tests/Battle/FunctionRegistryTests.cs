@@ -246,7 +246,7 @@ public sealed class FunctionRegistryTests : IDisposable
         return (unit, functions, entity.characterSR, entity.shadow);
     }
 
-    private sealed class RecordingCondition : BattleConditionFunction
+    private sealed class RecordingCondition : NonConditionFunction
     {
         public int Destroyed { get; private set; }
 

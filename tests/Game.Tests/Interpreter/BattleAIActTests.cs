@@ -263,7 +263,7 @@ public class BattleAIActTests
         Assert.Empty(f.Reports.Errors);
     }
 
-    private sealed class Bound : BattleConditionFunction
+    private sealed class Bound : NonConditionFunction
     {
     }
 

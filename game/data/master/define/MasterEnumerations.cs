@@ -359,3 +359,19 @@ public enum CharacterAssetPostureType
     Float = 3,
     Ready = 4,
 }
+
+/// <summary>The attribute of an attack or a resistance entry.</summary>
+public enum AttributeType
+{
+    Non = 0,
+    Flame = 1,
+    Cold = 2,
+    Thunder = 3,
+    Earth = 4,
+    Ice = 5,
+    Poison = 6,
+    Ground = 7,
+    holy = 8,
+    Water = 9,
+    Wind = 10,
+}

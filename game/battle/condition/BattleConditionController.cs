@@ -1,0 +1,272 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.UI;
+using ProviderManager = Serial.ProviderManager;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// The battle's owner of every unit's condition objects. It makes them at the battle's set-up, fans the condition
+/// hooks out to all units at the points of the battle where they run, and keeps the objects in step with the units'
+/// condition rows (the reconciliation, in the other part of this class). Every fan-out walks a copy of a unit's
+/// object list, so a hook may add or remove conditions while it runs; objects it adds get the next fan-out.
+/// </summary>
+public partial class BattleConditionController
+{
+    // Every condition row by id, in table order.
+    private readonly OrderedDictionary<int, Condition> conditionDic = new();
+
+    // Postures by character asset size type, then by posture type, in table order.
+    private readonly Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>> characterAssetPostureList = new();
+
+    private ProviderManager? providerManagerInstance;
+
+    public BattleConditionController()
+    {
+        if (MasterManager.InstanceOrNull?.GetList<Condition>() is { } rows)
+        {
+            foreach (var (id, row) in rows)
+            {
+                conditionDic[id] = row;
+            }
+        }
+        CreateCharacterAssetPostureList();
+    }
+
+    /// <summary>Every condition row by id.</summary>
+    public IReadOnlyDictionary<int, Condition> ConditionDic => conditionDic;
+
+    public IReadOnlyDictionary<int, Dictionary<int, List<CharacterAssetPosture>>> CharacterAssetPostureList => characterAssetPostureList;
+
+    /// <summary>
+    /// The conditions' set-up of the battle. Unit by unit in roster order: the sprite's effect controller gets the
+    /// posture table, the magnetic-force rule runs, conditions of jobs the unit no longer has are taken off, its
+    /// start conditions are put on, and one object is made for each row of its current list, in list order. The
+    /// work runs on the main thread (objects are made only there). The descriptions of these conditions never show.
+    /// </summary>
+    public void Init()
+    {
+        providerManagerInstance = ProviderManager.Instance;
+        BattleUIManager.InstanceOrNull?.SetEquipChangeListner(ChengeEquipCallback);
+        foreach (var unit in BattlePlugManager.Instance.GetUnits())
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity?.GetConditionEffectEntityController()?.SetCharacterAssetPostureMasterList(characterAssetPostureList);
+            CheckAndControlMagneticForce(unit);
+            if (unit.BattleUnitDataInfo.Parameter is not { } parameter)
+            {
+                continue;
+            }
+            BattleConditionUtility.RemoveJobStartConditions(unit);
+            foreach (var row in BattleConditionUtility.GetStartCondition(unit, conditionDic.Values))
+            {
+                if (!parameter.CurrentConditionList.Contains(row))
+                {
+                    parameter.CurrentConditionList.Add(row);
+                }
+            }
+            foreach (var row in parameter.CurrentConditionList.ToArray())
+            {
+                Add(unit, row.Id);
+            }
+        }
+        SetEndVisibleDescription();
+    }
+
+    /// <summary>One condition update of every unit still in the battle; nothing once the battle is decided, and a
+    /// unit out of the battle keeps its conditions frozen.</summary>
+    public void Update()
+    {
+        var plugs = BattlePlugManager.Instance;
+        if (plugs.BattleEndJugment.GetEndJugment() != BattleEndJugment.ResultType.None)
+        {
+            return;
+        }
+        foreach (var unit in plugs.GetUnits())
+        {
+            if (unit.BattleUnitDataInfo.Parameter is { } parameter && ConditionUtility.IsOutBattle(parameter))
+            {
+                continue;
+            }
+            foreach (var function in Snapshot(unit))
+            {
+                function.UpdateCondition();
+            }
+        }
+    }
+
+    /// <summary>Lets each condition of the unit end itself when it holds until the given moment.</summary>
+    public void Recovery(BattleUnitData unit, ConditionUntilType untilType)
+    {
+        foreach (var function in Snapshot(unit))
+        {
+            function.Recovery(untilType);
+        }
+    }
+
+    /// <summary>The conditions' step in every frame in which no action runs and the staging has ended.</summary>
+    public void ActEndUpdate() => ForAll(function => function.ActEndUpdate());
+
+    public void CalcEndUpdate() => ForAll(function => function.CalcEndUpdate());
+
+    public void EquipmentUpdate() => ForAll(function => function.EquipChangeUpdate());
+
+    /// <summary>A unit decided an action of that ability type (11 for an action without ability).</summary>
+    public void ActDecisionUpdate(BattleUnitData attacker, AbilityType abilityType) =>
+        ForAll(function => function.ActDecisionUpdate(attacker, (int)abilityType));
+
+    /// <summary>The per-frame look: each sprite's condition effects, then each condition's own look.</summary>
+    public void EntityUpdate()
+    {
+        foreach (var unit in BattlePlugManager.Instance.GetUnits())
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity?.GetConditionEffectEntityController()?.EntityUpdate();
+            foreach (var function in Snapshot(unit))
+            {
+                function.EntityUpdateBase();
+            }
+        }
+    }
+
+    /// <summary>An action has finished: each condition shows its description, once.</summary>
+    public void VisibleDescription() => ForAll(function => function.VisibleDescription());
+
+    public void SetEndVisibleDescription() => ForAll(function => function.SetEndVisibleDescription());
+
+    /// <summary>Hides (false) or shows (true) the party's condition looks, as a summon's white-out asks.</summary>
+    public void SetEffectViewInPlayer(bool isActive)
+    {
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            foreach (var function in Snapshot(player))
+            {
+                function.SetEffectView(isActive);
+            }
+        }
+    }
+
+    /// <summary>After the battle menu changed equipment: the magnetic force, the conditions, then the bonuses.</summary>
+    public void ChengeEquipCallback()
+    {
+        var plugs = BattlePlugManager.Instance;
+        foreach (var player in plugs.GetPlayerUnits())
+        {
+            CheckAndControlMagneticForce(player);
+        }
+        EquipmentUpdate();
+        plugs.BattleStatusControl.UpdateTempParamter();
+    }
+
+    /// <summary>The end-of-battle cure: every party member loses the conditions that do not outlast a battle;
+    /// monsters keep theirs.</summary>
+    public void BattleEndRecoveryCondition()
+    {
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (player.BattleUnitDataInfo.Parameter is not { } parameter)
+            {
+                continue;
+            }
+            foreach (var row in parameter.CurrentConditionList.ToArray())
+            {
+                if (row.UntilType is not ((int)ConditionUntilType.Continuation or (int)ConditionUntilType.ContinuationAndHitCountForMagic))
+                {
+                    Remove(player, row.Id, false);
+                }
+            }
+        }
+    }
+
+    public bool IsZombieCondition(BattleUnitData? unit) => HasObject(unit, ConditionType.Zombie);
+
+    public bool IsGhostCondition(BattleUnitData? unit) => HasObject(unit, ConditionType.Ghost);
+
+    public bool IsNonDeadCondition(BattleUnitData? unit) => HasObject(unit, ConditionType.NonDead);
+
+    public bool IsCombatIneffectiveCondition(BattleUnitData? unit) => HasObject(unit, ConditionType.CombatIneffective);
+
+    /// <summary>The unit's rows hold a withdrawal (read on the rows, not the objects).</summary>
+    public bool IsWithdrawalCondition(BattleUnitData? unit) =>
+        BattleUtility.CheckHaveCondition(unit?.BattleUnitDataInfo.Parameter?.CurrentConditionList, ConditionType.Withdrawal);
+
+    public void SetIsNotUnableFight(bool isNotUnableFight)
+    {
+    }
+
+    public void CreateCharacterAssetPostureList()
+    {
+        if (MasterManager.InstanceOrNull?.GetList<CharacterAssetPosture>() is not { } rows)
+        {
+            return;
+        }
+        foreach (var row in rows.Values)
+        {
+            if (!characterAssetPostureList.TryGetValue(row.CharacterAssetSizeTypeId, out var byType))
+            {
+                characterAssetPostureList[row.CharacterAssetSizeTypeId] = byType = new Dictionary<int, List<CharacterAssetPosture>>();
+            }
+            if (!byType.TryGetValue(row.TypeId, out var list))
+            {
+                byType[row.TypeId] = list = new List<CharacterAssetPosture>();
+            }
+            list.Add(row);
+        }
+    }
+
+    public void ClearCharacterAssetPostureList()
+    {
+        foreach (var byType in characterAssetPostureList.Values)
+        {
+            foreach (var list in byType.Values)
+            {
+                list.Clear();
+            }
+        }
+        characterAssetPostureList.Clear();
+    }
+
+    private static BattleConditionFunction[] Snapshot(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleConditionFunction.ToArray();
+
+    private static void ForAll(System.Action<BattleConditionFunction> hook)
+    {
+        foreach (var unit in BattlePlugManager.Instance.GetUnits())
+        {
+            foreach (var function in Snapshot(unit))
+            {
+                hook(function);
+            }
+        }
+    }
+
+    private static bool HasObject(BattleUnitData? unit, ConditionType type) =>
+        unit?.BattleUnitDataInfo.BattleConditionFunction is { } functions && functions.Exists(function => function.ConditionType == type);
+}
+
+/// <summary>A condition that changes its unit's gauge speed: the percentage it adds (haste positive, slow negative).</summary>
+public interface IGTMSpeedDiameter
+{
+    float GetSpeedDiameter();
+}
+
+/// <summary>The battle's field conditions (those on the whole battle field rather than on a unit).</summary>
+public partial class BattleFieldConditionController
+{
+    public void Init()
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void EntityUpdate()
+    {
+    }
+
+    public void BattleEndRecoveryFieldCondition()
+    {
+    }
+}

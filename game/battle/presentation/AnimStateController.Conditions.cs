@@ -1,0 +1,67 @@
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// What the conditions ask of a unit's poses: holds counted by a stop counter, the down and dying counters, the
+/// ready idle pose and the front-row flag. The pose shown follows from them: down, then kneeling, then the idle pose.
+/// </summary>
+public partial class AnimStateController
+{
+    private int stopCounter;
+
+    /// <summary>The unit is drawn as standing in the front row.</summary>
+    public bool isFrontCorps = true;
+
+    /// <summary>The animation is frozen while some hold is in force.</summary>
+    public bool isStop => stopCounter > 0;
+
+    /// <summary>Holds nest: each true adds one, each false takes one away (never below none); when the last hold goes,
+    /// the idle pose is the plain one again.</summary>
+    public virtual void SetIsStop(bool isStop, bool force = false)
+    {
+        stopCounter = isStop ? stopCounter + 1 : System.Math.Max(stopCounter - 1, 0);
+        if (stopCounter == 0 && !isStop)
+        {
+            currentIdleAnimState = IdleAnimState.Idle;
+            ShowPose();
+        }
+    }
+
+    /// <summary>The motion a party member shows now, from its conditions' poses.</summary>
+    public string PoseMotion()
+    {
+        if (isDown)
+        {
+            return BattleCharacterMotionConstants.Down00;
+        }
+        if (isWinPose)
+        {
+            return BattleCharacterMotionConstants.Win00;
+        }
+        if (isDying)
+        {
+            return BattleCharacterMotionConstants.Dying00;
+        }
+        return currentIdleAnimState == IdleAnimState.Ready ? BattleCharacterMotionConstants.Ready00 : BattleCharacterMotionConstants.Default00;
+    }
+
+    /// <summary>Shows the pose: a member its motion, a monster that is down disappears and comes back when revived.</summary>
+    public void ShowPose()
+    {
+        if (isStop)
+        {
+            return;
+        }
+        switch (entity)
+        {
+            case BattlePlayerEntity player:
+                player.ShowMotion(PoseMotion());
+                break;
+            case BattleEnemyEntity enemy:
+                enemy.characterSR?.SetActive(!isDown);
+                enemy.shadow?.SetActive(!isDown);
+                break;
+        }
+    }
+}
