@@ -133,27 +133,3 @@ public static partial class External
     internal static Vesk.Entity.Field.FieldEntity RequiredEntity(MainCore core, int id) =>
         Required(core, EntityAccessor(core).GetFieldEntity(id), "field entity " + id);
 }
-
-/// <summary>
-/// The puppet cores' table after the internal one: the entity and sound instructions of puppet blocks. The
-/// sound instructions are those of the main core but "ReplayBgm" and "SetVolume".
-/// </summary>
-public static class Puppet
-{
-    public static readonly IReadOnlyDictionary<string, Func<PuppetCore, int>> Table = BuildTable();
-
-    internal static int? Run(PuppetCore core) => InstructionTable.Run(Table, core);
-
-    private static Dictionary<string, Func<PuppetCore, int>> BuildTable()
-    {
-        var table = new Dictionary<string, Func<PuppetCore, int>>(StringComparer.Ordinal);
-        foreach (var (key, handler) in Audio.Handlers)
-        {
-            if (key is not (Audio.kReplayBgm or Audio.kSetVolume))
-            {
-                table.Add(key, core => handler(core));
-            }
-        }
-        return table;
-    }
-}

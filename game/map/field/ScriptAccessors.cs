@@ -212,6 +212,14 @@ public interface IEntityAccessor
 
     /// <summary>The entity walks the map's route instruction of that id, once or in a loop.</summary>
     void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop);
+
+    /// <summary>The entity's height in the bird's-eye view; 0 outside that view (and on a field without it).</summary>
+    float GetBirdviewEntityPosition(int entityId) => 0;
+
+    /// <summary>Sets the entity's height in the bird's-eye view; nothing outside that view.</summary>
+    void SetBirdviewEntityPosition(int entityId, float height)
+    {
+    }
 }
 
 /// <summary>The field's screen filters as event scripts reach them; the field controller implements it.</summary>

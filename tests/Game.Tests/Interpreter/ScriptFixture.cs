@@ -96,6 +96,13 @@ internal sealed class ScriptBuilder
         return this;
     }
 
+    /// <summary>An instruction whose operands are written as given, so a list may be left out altogether.</summary>
+    public ScriptBuilder AddOperands(string mnemonic, object operands)
+    {
+        mnemonics.Add(new { label = "", mnemonic, operands, type = 1 });
+        return this;
+    }
+
     public ScriptBuilder Nops(int count)
     {
         for (var n = 0; n < count; n++)
@@ -173,11 +180,28 @@ internal sealed class FakeField : IMapAccessor, IEntityAccessor, IFilterAccessor
 
     public Host.Rendering.RectF GetMapArea() => default;
 
-    public System.Numerics.Vector3 ConvertWorldPositionToCellPosition(System.Numerics.Vector3 worldPosition) => worldPosition;
+    /// <summary>The map's size in cells; once set, cells and world positions convert as the field converts them.</summary>
+    public (int Width, int Height)? MapSize { get; set; }
 
-    public System.Numerics.Vector3 ConvertCellPositionToWorldPosition(System.Numerics.Vector3 cellPosition) => cellPosition;
+    /// <summary>The mapping data route searches read (one grid per walkable layer).</summary>
+    public List<int[,]> Grids { get; set; } = new();
 
-    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(System.Numerics.Vector3 startCell, System.Numerics.Vector3 destinationCell) => new();
+    /// <summary>The bird's-eye heights scripts set, by entity id.</summary>
+    public Dictionary<int, float> BirdViewHeights { get; } = new();
+
+    float IEntityAccessor.GetBirdviewEntityPosition(int entityId) => BirdViewHeights.TryGetValue(entityId, out var h) ? h : 0;
+
+    void IEntityAccessor.SetBirdviewEntityPosition(int entityId, float height) => BirdViewHeights[entityId] = height;
+
+    public System.Numerics.Vector3 ConvertWorldPositionToCellPosition(System.Numerics.Vector3 worldPosition) =>
+        MapSize is not { } size ? worldPosition
+        : new(System.MathF.Floor((worldPosition.X / 16) + (size.Width / 2f)), System.MathF.Floor((size.Height / 2f) - (worldPosition.Y / 16)), 0);
+
+    public System.Numerics.Vector3 ConvertCellPositionToWorldPosition(System.Numerics.Vector3 cellPosition) =>
+        MapSize is not { } size ? cellPosition
+        : new(((cellPosition.X - (size.Width / 2f)) * 16) + 8, (((size.Height / 2f) - 1 - cellPosition.Y) * 16) + 8, MapUtility.GetOnLayerZOrderByLayer((LayerSetting.Layers)((int)cellPosition.Z + 9)));
+
+    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(System.Numerics.Vector3 startCell, System.Numerics.Vector3 destinationCell) => Grids;
 
     public int GetCellAttribute(System.Numerics.Vector3 cellPosition) => 0;
 

@@ -72,6 +72,9 @@ public partial class FieldCharaEntity : FieldSpriteEntity
     /// <summary>The see-through value the body is drawn with: 1, or <see cref="SemiTransparentAlpha"/>.</summary>
     public float BodyAlpha { get; private set; } = 1f;
 
+    /// <summary>The body and head border line when the title sets none.</summary>
+    public const float DefaultBorderBodyHead = 0.375f;
+
     public float BorderBodyHead => borderBodyHead;
 
     public bool ScreenEffectAffected => screenEffectAffected;
@@ -89,7 +92,7 @@ public partial class FieldCharaEntity : FieldSpriteEntity
     {
         boxCollider2D ??= GetComponent<BoxCollider2D>();
         SetSerialOffset();
-        borderBodyHead = Serial.ProviderManager.Instance.Entity?.DefaultBorderBodyHead() ?? 0.375f;
+        borderBodyHead = Serial.ProviderManager.Instance.Entity?.DefaultBorderBodyHead() ?? DefaultBorderBodyHead;
         if (rideOnEntity != null)
         {
             rideOnEntity.Init();
