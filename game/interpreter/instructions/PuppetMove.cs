@@ -87,21 +87,21 @@ public static partial class Puppet
         switch (I(core, 1))
         {
             case (int)MoveTarget.kDirect:
-            {
-                var coordinate = I(core, 2);
-                var converted = Converted(map, coordinate, coordinate);
-                var first = axis.GetFirst(new Vector3(converted.X, converted.Y, 0));
-                var destination = axis.SetFirst(cell, first) with { Z = LayerValue(core, entity, I(core, 3), 3) };
-                target = destination == cell ? null : destination;
-                break;
-            }
+                {
+                    var coordinate = I(core, 2);
+                    var converted = Converted(map, coordinate, coordinate);
+                    var first = axis.GetFirst(new Vector3(converted.X, converted.Y, 0));
+                    var destination = axis.SetFirst(cell, first) with { Z = LayerValue(core, entity, I(core, 3), 3) };
+                    target = destination == cell ? null : destination;
+                    break;
+                }
             case (int)MoveTarget.kEntity:
-            {
-                var other = OtherEntity(core, I(core, 2));
-                var destination = axis.SetSecond(CellOf(map, other), axis.GetSecond(cell));
-                target = destination == cell ? null : axis.SetFirst(destination, axis.GetFirst(destination) + I(core, 3));
-                break;
-            }
+                {
+                    var other = OtherEntity(core, I(core, 2));
+                    var destination = axis.SetSecond(CellOf(map, other), axis.GetSecond(cell));
+                    target = destination == cell ? null : axis.SetFirst(destination, axis.GetFirst(destination) + I(core, 3));
+                    break;
+                }
             case (int)MoveTarget.kScreen:
                 target = null;
                 break;
@@ -280,18 +280,18 @@ public static partial class Puppet
         switch (I(core, 3))
         {
             case (int)SetPosTarget.kDirect:
-            {
-                var own = CellOf(map, entity);
-                var (x, y) = Converted(map, cx, cy);
-                cell = new Vector2(x < 0 ? own.X : x, y < 0 ? own.Y : y);
-                break;
-            }
+                {
+                    var own = CellOf(map, entity);
+                    var (x, y) = Converted(map, cx, cy);
+                    cell = new Vector2(x < 0 ? own.X : x, y < 0 ? own.Y : y);
+                    break;
+                }
             case (int)SetPosTarget.kEntity:
-            {
-                var other = CellOf(map, OtherEntity(core, I(core, 4)));
-                cell = new Vector2(other.X + cx, other.Y + cy);
-                break;
-            }
+                {
+                    var other = CellOf(map, OtherEntity(core, I(core, 4)));
+                    cell = new Vector2(other.X + cx, other.Y + cy);
+                    break;
+                }
             default:
                 cell = Vector2.Zero;
                 break;
