@@ -40,6 +40,9 @@ public class EventProcedure : IEventAccessor
     /// <summary>No event action of the map runs through this part yet, so none is ever running.</summary>
     public bool IsRunningAction => false;
 
+    /// <summary>The latest action started for an entity, or none.</summary>
+    public EventAction? LastEntityAction { get; private set; }
+
     /// <summary>The battle arguments of the latest encounter handed to the battle, or none.</summary>
     public Arguments? LastBattleArguments { get; private set; }
 
@@ -84,6 +87,7 @@ public class EventProcedure : IEventAccessor
         mapHandle = null;
         loadData = null;
         WaitingTimerScript = null;
+        LastEntityAction = null;
     }
 
     /// <summary>
@@ -170,6 +174,21 @@ public class EventProcedure : IEventAccessor
     }
 
     public void ClearTimerEvent() => WaitingTimerScript = null;
+
+    /// <summary>
+    /// The action of the entity's event property, by its action row's name; none for no entity, no event property
+    /// or a property whose row is missing. What the action does on the map arrives with the field's event actions.
+    /// </summary>
+    public IEventAction? RequestEntityAction(FieldEntity? entity)
+    {
+        if (entity?.Property is not PropertyEvent { ActionName: { Length: > 0 } name })
+        {
+            return null;
+        }
+        LastEntityAction = new EventAction(name, entity);
+        HostLog.Info("EventProcedure: action \"" + name + "\" for " + entity.name);
+        return LastEntityAction;
+    }
 
     /// <summary>Runs a map script for a vehicle (the event actions arrive with the field).</summary>
     public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId) =>

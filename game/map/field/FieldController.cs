@@ -3,19 +3,13 @@ using Host;
 
 namespace Vesk.Map;
 
-/// <summary>One way the player's input moves the party; one of the field's controllers takes input at a time.</summary>
-public abstract class FieldPlayerController : Component
-{
-    public bool InputEnable { get; set; }
-}
-
 /// <summary>The touch variant's free move by a virtual stick.</summary>
 public class FieldPlayerTouchVectorMoveController : FieldPlayerController
 {
 }
 
 /// <summary>The pad variant's special airship, which crosses mountains.</summary>
-public class FieldPlayerKeySpecialAirshipController : FieldPlayerController
+public class FieldPlayerKeySpecialAirshipController : FieldPlayerKeyController
 {
 }
 
@@ -102,7 +96,7 @@ public class FieldController : Component
         }
         foreach (var controller in playerControllers)
         {
-            controller.InputEnable = controller == target;
+            controller.SwitchInputEnable(controller == target);
         }
     }
 }

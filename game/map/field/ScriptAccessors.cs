@@ -220,6 +220,24 @@ public interface IEntityAccessor
     void SetBirdviewEntityPosition(int entityId, float height)
     {
     }
+
+    /// <summary>A walking entity stops on the cell it stands on: this neutral answer takes the nearer end of its one-cell
+    /// move; the field's own answer also takes a layer switch under it into account.</summary>
+    void ForceStopMoveEntity(FieldEntity entity)
+    {
+        if (!entity.IsMoving)
+        {
+            return;
+        }
+        var moving = entity.IsMovingDestPosition;
+        entity.ClearAutoMove(true);
+        if (moving)
+        {
+            var p = entity.transform.localPosition;
+            var end = Vector3.DistanceSquared(p, entity.destPos) <= Vector3.DistanceSquared(p, entity.startPos) ? entity.destPos : entity.startPos;
+            entity.transform.localPosition = new Vector3(end.X, end.Y, p.Z);
+        }
+    }
 }
 
 /// <summary>The field's screen filters as event scripts reach them; the field controller implements it.</summary>
@@ -263,4 +281,25 @@ public interface IEventAccessor
     void ShowShopInScript(int shopGroupId)
     {
     }
+
+    /// <summary>Starts the action of the entity (its talk, script, chest, shop ...) and answers it; none for no entity
+    /// or no action.</summary>
+    IEventAction? RequestEntityAction(FieldEntity? entity) => null;
+}
+
+/// <summary>An action of the map that the event procedure started for an entity.</summary>
+public interface IEventAction
+{
+    /// <summary>Whether the action's name is one of the names.</summary>
+    bool CompareAction(IReadOnlyList<string> actionNames);
+}
+
+/// <summary>The field's player handling as its controllers reach it; the field controller implements it.</summary>
+public interface IPlayerAccessor
+{
+    /// <summary>False while a step of the player is processed, a gimmick runs or a vehicle takes off or lands.</summary>
+    bool IsCanPlayerOperation();
+
+    /// <summary>The action to run when a touch route move arrives.</summary>
+    void SetPlayerTouchRouteMoveTakeAction(System.Action? action);
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Host;
+using Host.Physics;
+using Serial.Template.Map;
+using Vesk.Entity.Field;
+
+namespace Vesk.Map;
+
+/// <summary>The input format a controller asks for when it becomes the enabled one (the key commands' row, or the touch layout).</summary>
+public enum MapInputFormat
+{
+    Default = 0,
+    AirShip = 1,
+    SpecialAirShip = 2,
+}
+
+/// <summary>
+/// One way the player's input drives the party leader. The player entity never reads input itself: a controller
+/// turns one frame of field input into requests to it (walk a cell, dash, face and talk to someone) or into
+/// choices. The field keeps exactly one controller enabled; the input device passes input only to that one.
+/// </summary>
+public abstract class FieldPlayerController : Component, IInputDeviceListener
+{
+    /// <summary>The four cell directions, in the order of <see cref="GetSearchRange"/>'s answer: up, right, down, left.</summary>
+    public static readonly Vector3[] SearchDirections =
+    {
+        new(0, 1, 0),
+        new(1, 0, 0),
+        new(0, -1, 0),
+        new(-1, 0, 0),
+    };
+
+    /// <summary>The side of the box that looks for an interactive entity at a point.</summary>
+    private const float SearchBoxSize = 2f;
+
+    protected FieldPlayer? fieldPlayer;
+    protected IMapAccessor? mapHandle;
+    protected IEventAccessor? eventHandle;
+    protected IEntityAccessor? entityHandle;
+    protected IPlayerAccessor? playerHandle;
+    private bool inputEnable;
+
+    public virtual bool InputEnable => inputEnable;
+
+    public virtual MapInputFormat InputFormat => MapInputFormat.Default;
+
+    public FieldPlayer? FieldPlayer => fieldPlayer;
+
+    public IMapAccessor? MapHandle => mapHandle;
+
+    public IEventAccessor? EventHandle => eventHandle;
+
+    public IEntityAccessor? EntityHandle => entityHandle;
+
+    public IPlayerAccessor? PlayerHandle => playerHandle;
+
+    public void SetMapHandle(IMapAccessor? handle) => mapHandle = handle;
+
+    public void SetEventHandle(IEventAccessor? handle) => eventHandle = handle;
+
+    public void SetEntityHandle(IEntityAccessor? handle) => entityHandle = handle;
+
+    public void SetPlayerHandle(IPlayerAccessor? handle) => playerHandle = handle;
+
+    public virtual void Init(FieldPlayer? player) => fieldPlayer = player;
+
+    public virtual void Destroy()
+    {
+        fieldPlayer = null;
+        mapHandle = null;
+        eventHandle = null;
+        entityHandle = null;
+        playerHandle = null;
+    }
+
+    public virtual void LateUpdateObserveInput()
+    {
+    }
+
+    public virtual void OnTouchDownFieldCallback(Vector2 position)
+    {
+    }
+
+    public virtual void OnTouchPressFieldCallback(Vector2 position)
+    {
+    }
+
+    public virtual void OnTouchUpFieldCallback(Vector2 position, bool isPointerOverUiObject)
+    {
+    }
+
+    public virtual void OnTouchPadCallback(Vector2 axis)
+    {
+    }
+
+    public virtual void OnKeyDown(FieldInputKey key)
+    {
+    }
+
+    public virtual void OnKeyUp(FieldInputKey key)
+    {
+    }
+
+    public virtual void OnKey(FieldInputKey key)
+    {
+    }
+
+    public virtual void SwitchInputEnable(bool enable) => inputEnable = enable;
+
+    /// <summary>
+    /// The first interactive entity at a world point that meets the condition: the point is wrapped into the map
+    /// first, so looping maps find entities across the seam. An interactive icon stands for its owner. The result
+    /// is written only on success.
+    /// </summary>
+    public bool IsExistInteractiveIconByPosition(Vector2 position, ref IInteractiveEntity? result, System.Predicate<IInteractiveEntity>? condition)
+    {
+        if (mapHandle != null)
+        {
+            position = MapUtility.CorrectionMapAreaRangePos(mapHandle.GetMapArea(), position);
+        }
+        var hits = Physics2D.OverlapBoxAll(position, new Vector2(SearchBoxSize, SearchBoxSize), 0f);
+        foreach (var hit in hits)
+        {
+            IInteractiveEntity? candidate;
+            if (hit.gameObject.layer == (int)LayerSetting.Layers.InteractiveIcon)
+            {
+                candidate = hit.gameObject.GetComponent<FieldInteractiveIcon>()?.OwnerInteractiveEntity;
+            }
+            else
+            {
+                candidate = hit.gameObject.GetComponent<IInteractiveEntity>();
+            }
+            if (candidate == null || !candidate.CanAction)
+            {
+                continue;
+            }
+            if (condition == null || condition(candidate))
+            {
+                result = candidate;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// How many cells far the player reaches from the position in each search direction: one, plus the limit of
+    /// every relay (a counter, a desk) whose area covers the neighbouring cell that way.
+    /// </summary>
+    public int[] GetSearchRange(Vector3 target)
+    {
+        var ranges = new[] { 1, 1, 1, 1 };
+        if (!Vesk.Management.EntityManager.HasInstance)
+        {
+            return ranges;
+        }
+        var registry = Vesk.Management.EntityManager.Instance;
+        var area = mapHandle?.GetMapArea();
+        foreach (var relay in registry.GetRegisterEntityList<FieldRelayInteraction>())
+        {
+            for (var i = 0; i < SearchDirections.Length; i++)
+            {
+                var neighbour = target + (SearchDirections[i] * MapConstants.DotPerCell);
+                if (area is { } a)
+                {
+                    neighbour = MapUtility.CorrectionMapAreaRangePos(a, neighbour);
+                }
+                if (relay.IsInRange(neighbour))
+                {
+                    ranges[i] += SearchDirections[i].Y != 0 ? relay.VerticalCellLimit : relay.HorizontalCellLimit;
+                }
+            }
+        }
+        return ranges;
+    }
+
+    protected bool CanOperate() => playerHandle != null && playerHandle.IsCanPlayerOperation();
+}

@@ -1,0 +1,205 @@
+using Action = System.Action;
+using System.Collections.Generic;
+using System.Numerics;
+using Serial.Template.Map;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using MoveState = Vesk.Entity.Field.FieldPlayerConstants.MoveState;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// Walking by the keys: the direction axis walks the leader a cell at a time (two keys diagonally), the dash key
+/// dashes (or walks, with the automatic dash on), Action talks to or examines what the leader faces and PageUp
+/// talks to the companion. Interaction requests of a frame run after all keys, at most one per key.
+/// </summary>
+public class FieldPlayerKeyController : FieldPlayerController
+{
+    private const float ZeroLengthSquared = 1e-10f;
+
+    /// <summary>The actions after which the player turns to the entity and the entity reacts.</summary>
+    public static readonly IReadOnlyList<string> ActionRelationTalk = new[] { "RunScript", "Talk", "OpenTresureBox", "Shop" };
+
+    private readonly Dictionary<FieldInputKey, Action> requestTask = new();
+    private bool pressDashKey;
+
+    /// <summary>True while the dash key is held. Tracked on every map, so a release on the world map is not lost; only
+    /// moves off the world map use it.</summary>
+    public bool PressDashKey => pressDashKey;
+
+    public override void Init(FieldPlayer? player)
+    {
+        base.Init(player);
+        pressDashKey = false;
+    }
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        requestTask.Clear();
+    }
+
+    /// <summary>One cell along the axis from where the player stands; the entity ignores it while a move runs, so a held key walks cell after cell.</summary>
+    public override void OnTouchPadCallback(Vector2 axis)
+    {
+        if (axis.LengthSquared() < ZeroLengthSquared || fieldPlayer == null)
+        {
+            return;
+        }
+        var p = fieldPlayer.transform.localPosition;
+        var target = new Vector3(
+            FieldEntity.Round(p.X + (axis.X * MapConstants.DotPerCell)),
+            FieldEntity.Round(p.Y + (axis.Y * MapConstants.DotPerCell)),
+            p.Z);
+        if (!CanOperate())
+        {
+            return;
+        }
+        if (mapHandle != null && !mapHandle.CheckCurrentWorldMap())
+        {
+            var autoDash = UserDataManager.Instance.Config.IsAutoDash != 0;
+            fieldPlayer.ChangeMoveState(autoDash != pressDashKey ? MoveState.Dush : MoveState.Walk);
+        }
+        fieldPlayer.MoveTo(target);
+    }
+
+    public override void OnKeyDown(FieldInputKey key)
+    {
+        switch (key)
+        {
+            case FieldInputKey.Dush:
+                pressDashKey = true;
+                break;
+            case FieldInputKey.Action:
+                RequestTalk();
+                break;
+            case FieldInputKey.PageUp:
+                RequestTalkToCompanion();
+                break;
+        }
+    }
+
+    public override void OnKey(FieldInputKey key)
+    {
+        if (key == FieldInputKey.Dush)
+        {
+            pressDashKey = true;
+        }
+    }
+
+    public override void OnKeyUp(FieldInputKey key)
+    {
+        if (key == FieldInputKey.Dush)
+        {
+            pressDashKey = false;
+        }
+    }
+
+    /// <summary>The companion's request wins over the Action request of the same frame.</summary>
+    public override void LateUpdateObserveInput()
+    {
+        if (requestTask.TryGetValue(FieldInputKey.PageUp, out var companion))
+        {
+            companion();
+        }
+        else if (requestTask.TryGetValue(FieldInputKey.Action, out var action))
+        {
+            action();
+        }
+        requestTask.Clear();
+    }
+
+    /// <summary>Whatever stands on the player's own cell comes first, then what it faces, as far as the relays let it reach.</summary>
+    private void RequestTalk()
+    {
+        if (fieldPlayer == null || fieldPlayer.IsMovingDestPosition)
+        {
+            return;
+        }
+        var p = fieldPlayer.transform.localPosition;
+        IInteractiveEntity? found = null;
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, e => IconActive(e) && StandsAt(e, p)))
+        {
+            var ranges = GetSearchRange(p);
+            var d = fieldPlayer.GetNormalizedDirectionVector();
+            var reach = 1;
+            for (var i = 0; i < SearchDirections.Length; i++)
+            {
+                if (SearchDirections[i].X == d.X && SearchDirections[i].Y == d.Y)
+                {
+                    reach = ranges[i];
+                    break;
+                }
+            }
+            for (var k = 1; k <= reach; k++)
+            {
+                var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
+                var step = k;
+                if (IsExistInteractiveIconByPosition(at, ref found, e => IconActive(e) && (step == 1 || CanRelay(e))))
+                {
+                    break;
+                }
+            }
+        }
+        File(FieldInputKey.Action, found);
+    }
+
+    private void RequestTalkToCompanion()
+    {
+        if (fieldPlayer == null || fieldPlayer.IsMovingDestPosition)
+        {
+            return;
+        }
+        var p = fieldPlayer.transform.localPosition;
+        IInteractiveEntity? found = null;
+        if (!IsExistInteractiveIconByPosition(new Vector2(p.X, p.Y), ref found, e => StandsAt(e, p) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+        {
+            var ranges = GetSearchRange(p);
+            for (var i = 0; i < SearchDirections.Length && found == null; i++)
+            {
+                var d = SearchDirections[i];
+                for (var k = 1; k <= ranges[i]; k++)
+                {
+                    var at = new Vector2(p.X + (MapConstants.DotPerCell * k * d.X), p.Y + (MapConstants.DotPerCell * k * d.Y));
+                    var step = k;
+                    if (IsExistInteractiveIconByPosition(at, ref found, e => (step == 1 || CanRelay(e)) && e.IntaractiveFieldEntity is FieldCompanionEntity))
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+        File(FieldInputKey.PageUp, found);
+    }
+
+    private void File(FieldInputKey key, IInteractiveEntity? found)
+    {
+        if (found == null || !CanOperate())
+        {
+            return;
+        }
+        requestTask[key] = () => RunRequest(found);
+    }
+
+    /// <summary>Starts the entity's action; a talk-like action also turns the two to each other. The entity stops on its cell either way.</summary>
+    private void RunRequest(IInteractiveEntity target)
+    {
+        var entity = target.IntaractiveFieldEntity;
+        if (eventHandle != null)
+        {
+            var action = eventHandle.RequestEntityAction(entity);
+            if (action != null && action.CompareAction(ActionRelationTalk))
+            {
+                fieldPlayer?.TakeAction(target);
+            }
+        }
+        entityHandle?.ForceStopMoveEntity(entity);
+    }
+
+    private static bool IconActive(IInteractiveEntity e) => e.InteractiveIcon is { IsActive: true };
+
+    private static bool StandsAt(IInteractiveEntity e, Vector3 p) =>
+        Vector3.DistanceSquared(e.IntaractiveFieldEntity.transform.localPosition, p) < ZeroLengthSquared;
+
+    private static bool CanRelay(IInteractiveEntity e) => e.IntaractiveFieldEntity.Property is { } property && MapUtility.CanRelayInteraction(property.ObjectType);
+}
