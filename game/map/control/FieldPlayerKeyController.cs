@@ -1,9 +1,9 @@
-using Action = System.Action;
 using System.Collections.Generic;
 using System.Numerics;
 using Serial.Template.Map;
 using Vesk.Entity.Field;
 using Vesk.Management;
+using Action = System.Action;
 using MoveState = Vesk.Entity.Field.FieldPlayerConstants.MoveState;
 
 namespace Vesk.Map;

@@ -1,8 +1,8 @@
-using Action = System.Action;
 using System.Numerics;
 using Serial.Template.Map;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Action = System.Action;
 
 namespace Vesk.Map;
 
