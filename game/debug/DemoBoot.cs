@@ -45,6 +45,15 @@ public static class DemoBoot
         yield return Wait(FontManager.Instance.InitializeAwaitask(true, null));
     }
 
+    /// <summary>Keeps the splash screen from drawing over a demonstration; the splash itself runs on.</summary>
+    public static void HideSplash()
+    {
+        if (SceneObject.FindObjectOfType<SceneSplash>()?.SplashObject?.GetComponent<Host.UI.Canvas>() is { enabled: true } canvas)
+        {
+            canvas.enabled = false;
+        }
+    }
+
     public static IEnumerator Wait(Task task)
     {
         while (!task.IsCompleted)

@@ -58,10 +58,7 @@ public sealed class SoundTest : Component, IGuiDrawer
 
     public override void Update()
     {
-        foreach (var placeholder in SceneObject.FindObjectsOfType<SplashPlaceholderView>())
-        {
-            placeholder.enabled = false;
-        }
+        DemoBoot.HideSplash();
         for (var i = 0; i < PageNames.Length; i++)
         {
             if (RawInput.GetKeyDown(KeyCode.Alpha1 + i))

@@ -50,10 +50,7 @@ public sealed class TextDemo : Component
 
     public override void Update()
     {
-        foreach (var placeholder in SceneObject.FindObjectsOfType<SplashPlaceholderView>())
-        {
-            placeholder.enabled = false;
-        }
+        DemoBoot.HideSplash();
         if (!ready)
         {
             return;

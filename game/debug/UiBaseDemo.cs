@@ -72,10 +72,7 @@ public sealed class UiBaseDemo : Component
 
     public override void Update()
     {
-        foreach (var placeholder in SceneObject.FindObjectsOfType<SplashPlaceholderView>())
-        {
-            placeholder.enabled = false;
-        }
+        DemoBoot.HideSplash();
         if (!ready)
         {
             return;

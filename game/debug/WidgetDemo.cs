@@ -158,10 +158,7 @@ public sealed class WidgetDemo : Component
 
     public override void Update()
     {
-        foreach (var placeholder in SceneObject.FindObjectsOfType<SplashPlaceholderView>())
-        {
-            placeholder.enabled = false;
-        }
+        DemoBoot.HideSplash();
         if (!ready)
         {
             return;

@@ -58,6 +58,10 @@ internal sealed class UiAssetsStep : IBuildStep
         {
             molds.Add((group, name));
         }
+        foreach (var name in SplashTemplates.LogoSprites)
+        {
+            sprites.Add((UIResourceLoader.GroupName.Common, name));
+        }
 
         foreach (var (group, name) in molds)
         {

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Vesk.Management;
+using Vesk.UI;
 
 namespace Tevik.Tools.ContentBuilder;
 
@@ -33,6 +35,14 @@ internal static class UiIconArt
             return Keyboard(leaf).Scaled(Scale);
         }
         if (group == "common_title")
+        {
+            return Logo(leaf);
+        }
+        if (group == UIResourceLoader.GroupName.Common && name == SplashTemplates.StudioLogoSprite)
+        {
+            return SplashArt.StudioMark();
+        }
+        if (group == UIResourceLoader.GroupName.Common && name == SplashTemplates.GameLogoSprite)
         {
             return Logo(leaf);
         }

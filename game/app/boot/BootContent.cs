@@ -7,7 +7,7 @@ using Vesk.Management;
 
 namespace Vesk;
 
-/// <summary>The code-built content of the boot: the boot scene, the placeholder splash scene and splash screen object.</summary>
+/// <summary>The code-built content of the boot: the boot scene, and the splash scene.</summary>
 internal static class BootContent
 {
     /// <summary>
@@ -77,13 +77,5 @@ internal static class BootContent
     {
         _ = scene;
         new SceneObject("SceneSplash").AddComponent<SceneSplash>();
-    }
-
-    public static SceneObject BuildSplashObject()
-    {
-        var splash = new SceneObject("splash");
-        var view = splash.AddComponent<SplashPlaceholderView>();
-        splash.AddComponent<Vesk.UI.SplashController>().view = view;
-        return splash;
     }
 }

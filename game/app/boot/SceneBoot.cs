@@ -202,6 +202,7 @@ public sealed class SceneBoot : SceneBase
     public void RequestLoadScene()
     {
         ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset, false);
+        SceneSplash.RequestLogos(ResourceManager.Instance);
         SceneManager.Instance.RequestLoadScene<SubSceneManagerSplash>(null);
         HostLog.Info("Boot: splash requested (frame " + Time.frameCount + ")");
     }
@@ -209,7 +210,7 @@ public sealed class SceneBoot : SceneBase
     public IEnumerator LoadSceneWait()
     {
         var resources = ResourceManager.Instance;
-        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset))
+        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset) || !SceneSplash.LogosSettled(resources))
         {
             yield return null;
         }

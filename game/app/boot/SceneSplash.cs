@@ -90,6 +90,13 @@ public sealed class SceneSplash : MainSceneBase
         {
             ResourceManager.Instance.DestroyAsset(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset);
         }
+        foreach (var logo in SplashTemplates.LogoSprites)
+        {
+            if (System.Asset.AssetBundlePathMatch.Instance.IsExist(UIResourceLoader.GroupName.Common, logo))
+            {
+                ResourceManager.Instance.DestroyAsset(UIResourceLoader.GroupName.Common, logo);
+            }
+        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
         splashContent = null;
     }
@@ -242,16 +249,18 @@ public sealed class SceneSplash : MainSceneBase
         if (!resources.CheckLoadAssetCompleted(group, name))
         {
             resources.RequestLoadAssetBundle(AssetKind.Template, group, name, false);
-            while (!resources.CheckLoadAssetCompleted(group, name))
-            {
-                yield return null;
-            }
+        }
+        RequestLogos(resources);
+        while (!resources.CheckLoadAssetCompleted(group, name) || !LogosSettled(resources))
+        {
+            yield return null;
         }
         var template = resources.GetAssetData<TemplateAsset>(group, name);
         if (template != null)
         {
             splashObject = HostRuntime.RequireCurrent().Scenes.BuildTree(template.Build, parent ?? transform);
             splashContent = splashObject.GetComponent<SplashController>();
+            ShowError();
         }
         if (splashContent != null)
         {
@@ -266,6 +275,27 @@ public sealed class SceneSplash : MainSceneBase
             animFinished = true;
         }
         yield return null;
+    }
+
+    /// <summary>The logo pictures are in place before the screen is built; one that is missing leaves its logo blank.</summary>
+    public static void RequestLogos(ResourceManager resources)
+    {
+        foreach (var logo in SplashTemplates.LogoSprites)
+        {
+            resources.RequestLoadAssetBundle(AssetKind.Sprite, UIResourceLoader.GroupName.Common, logo, true);
+        }
+    }
+
+    public static bool LogosSettled(ResourceManager resources)
+    {
+        foreach (var logo in SplashTemplates.LogoSprites)
+        {
+            if (System.Asset.AssetBundlePathMatch.Instance.IsExist(UIResourceLoader.GroupName.Common, logo) && !resources.IsLoadAssetCompleted(System.Asset.AssetBundlePathMatch.Instance.GetPath(UIResourceLoader.GroupName.Common, logo)))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public IEnumerator GotoSceneTask()
@@ -334,9 +364,23 @@ public sealed class SceneSplash : MainSceneBase
     private void FailLoad(string step, Exception e)
     {
         FailedStep = step;
+        ErrorText = ErrorPrefix + step + " failed.";
         HostLog.Error("SceneSplash: loading stopped at the step \"" + step + "\": " + e.GetType().Name + ": " + e.Message);
-        var view = splashObject?.GetComponent<SplashPlaceholderView>() ?? gameObject.GetComponent<SplashPlaceholderView>() ?? gameObject.AddComponent<SplashPlaceholderView>();
-        view.ErrorText = ErrorPrefix + step + " failed.";
+        ShowError();
+    }
+
+    /// <summary>The line under the logos that names the failed step, or none.</summary>
+    public string? ErrorText { get; private set; }
+
+    private void ShowError()
+    {
+        if (ErrorText == null || splashObject == null)
+        {
+            return;
+        }
+        var line = splashObject.transform.Find(SplashTemplates.ErrorTextName)?.gameObject.GetComponent<Host.UI.Label>();
+        SafeSetFunction.SafeTextSet(line, ErrorText);
+        SafeSetFunction.SafeActiveSet(line, true);
     }
 
     public bool IndicatorProcessed => indicatorProcessed;

@@ -35,7 +35,7 @@ public class BootTests
         Assert.Single(SceneObject.FindObjectsOfType<CoroutineProcedure>(includeInactive: true));
 
         run.Host.RunFrame();
-        Assert.True(SceneObject.FindObjectOfType<SplashPlaceholderView>()?.isActiveAndEnabled);
+        Assert.True(SceneObject.FindObjectOfType<Vesk.UI.SplashController>()?.isActiveAndEnabled);
         Assert.True(Host.Rendering.RenderSystem.For(run.Host.Runtime).Frame.ItemCount > 0);
     }
 

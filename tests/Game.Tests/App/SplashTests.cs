@@ -40,8 +40,10 @@ public sealed class SplashTests : IDisposable
         const string step = "master data, message tables and misc description";
         Assert.Equal(step, Splash!.FailedStep);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"" + step + "\"", StringComparison.Ordinal));
-        var view = Splash.SplashObject!.GetComponent<SplashPlaceholderView>()!;
-        Assert.Equal(SceneSplash.ErrorPrefix + step + " failed.", view.ErrorText);
+        var line = Splash.SplashObject!.transform.Find(Vesk.UI.SplashTemplates.ErrorTextName)!.gameObject.GetComponent<Host.UI.Label>()!;
+        Assert.Equal(SceneSplash.ErrorPrefix + step + " failed.", Splash.ErrorText);
+        Assert.Equal(Splash.ErrorText, line.text);
+        Assert.True(line.gameObject.activeInHierarchy);
 
         run.Host.RunFrames(400);
         Assert.False(Splash.LoadFinished);
