@@ -31,9 +31,9 @@ public sealed class BattleDemoWindowTests : IDisposable
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, "replay.txt");
         // A key held until the title takes it and New Game; in the battle Maren fights, the pause goes on and off, then the end is forced.
-        File.WriteAllText(file, "320 Enter down\n400 Enter up\n420 Enter down\n425 Enter up\n660 Return down\n663 Return up\n680 F1 down\n683 F1 up\n700 F1 down\n703 F1 up\n720 F4 down\n723 F4 up\n");
+        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n900 Return down\n903 Return up\n920 F1 down\n923 F1 up\n940 F1 down\n943 F1 up\n960 F4 down\n963 F4 up\n");
         using var window = new WindowHost("Tevik battle test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 880, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
+        using var session = new GameSession(new DesktopOptions { Frames = 1120, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
         window.Attach(session.Presentation.Screen);
         InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
         string? commandAtPause = null;
@@ -44,7 +44,7 @@ public sealed class BattleDemoWindowTests : IDisposable
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
             window.Present(session.Presentation.Frame);
-            if (session.FrameCount == 690)
+            if (session.FrameCount == 930)
             {
                 commandAtPause = BattleUIActSelect.SelectingMember?.ownedCharacterData.characterStatusId.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 scaleAtPause = Time.timeScale;
