@@ -70,6 +70,26 @@ public class SystemCallTests
     }
 
     [Fact]
+    public void EveryCallOfTheStoryScriptsIsInTheTable()
+    {
+        var made = 0;
+        foreach (var path in RepositoryPaths.SampleScripts("event"))
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(System.IO.File.ReadAllText(path));
+            foreach (var instruction in document.RootElement.GetProperty("Mnemonics").EnumerateArray())
+            {
+                if (instruction.GetProperty("mnemonic").GetString() == "SysCall")
+                {
+                    var key = instruction.GetProperty("operands").GetProperty("sValues")[0].GetString()!;
+                    Assert.True(SystemCall.Current.ContainsKey(key), $"{System.IO.Path.GetFileName(path)} calls {key}");
+                    made++;
+                }
+            }
+        }
+        Assert.True(made > 0);
+    }
+
+    [Fact]
     public void AnUnknownCallIsAScriptErrorNamingIt()
     {
         using var f = new GameScriptFixture();
