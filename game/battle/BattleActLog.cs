@@ -47,7 +47,10 @@ public class BattleSkillUpInformation
     public int MagicPoint { get; set; }
 }
 
-/// <summary>The battle's log of actions.</summary>
+/// <summary>
+/// The battle's log of actions, in the order they reached their action phase, with the results they had then and,
+/// for a party member, what its hands held. It lives for the run and is emptied when the controller clears a battle.
+/// </summary>
 public sealed class BattleActLog : Singleton<BattleActLog>
 {
     private readonly List<BattleActLogData> entries = new();
@@ -57,4 +60,18 @@ public sealed class BattleActLog : Singleton<BattleActLog>
     public void Add(BattleActLogData entry) => entries.Add(entry);
 
     public void Clear() => entries.Clear();
+
+    /// <summary>Appends one action: a member's entry takes its equipment slots 1 and 2, any other actor's (or an
+    /// action without actor) none; the results are copied from the map's values as they stand.</summary>
+    public static void AddLog(BattleActData battleActData, IReadOnlyDictionary<BattleUnitData, ICalcResult>? results)
+    {
+        OwnedItemData? right = null;
+        OwnedItemData? left = null;
+        if (BattleUtility.GetUnitType(battleActData.AttackUnitData) == UnitType.Player && battleActData.AttackUnitData is BattlePlayerData player)
+        {
+            player.ownedCharacterData.EquipmentData.TryGetValue(Vesk.Defaine.EquipSlotType.Slot1, out right);
+            player.ownedCharacterData.EquipmentData.TryGetValue(Vesk.Defaine.EquipSlotType.Slot2, out left);
+        }
+        Instance.Add(new BattleActLogData(battleActData, right, left, results == null ? null : new List<ICalcResult>(results.Values)));
+    }
 }

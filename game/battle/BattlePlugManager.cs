@@ -87,6 +87,9 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
 
     public BattleNpcController BattleNpcController { get; set; } = null!;
 
+    /// <summary>The battle's live effect objects and the staged action's results for them.</summary>
+    public EffectEntityController EffectEntityController { get; set; } = null!;
+
     /// <summary>The background of the battle scene; none outside a battle sub-scene.</summary>
     public BattleBackgroundController? BackgroundController { get; set; }
 
@@ -138,6 +141,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         BattleAddExpPlug.Clear();
         FixedStatusInfo.Clear();
         BattleNpcController.Clear();
+        EffectEntityController.Clear();
         EventCommand.Reset();
         FunctionUtility.Clear();
         isBattle = false;
@@ -221,6 +225,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         EventCommand = new EventCommand();
         FixedStatusInfo = new FixedStatusInfo();
         BattleNpcController = new BattleNpcController();
+        EffectEntityController = new EffectEntityController { Parent = enemyTransform?.parent };
         BackgroundController = null;
         ColosseumBetItemId = 0;
     }

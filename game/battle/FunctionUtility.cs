@@ -81,6 +81,28 @@ public static class FunctionUtility
         s.reservationUnitId = 0;
     }
 
+    /// <summary>The battle functions of an ability, with the functions the actor's worn pieces add behind them.</summary>
+    public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act)
+    {
+        var list = ParameterActFunctionManagment.GetFunction(ability);
+        foreach (var function in list.ToArray())
+        {
+            list.AddRange(function.GetWearFunction(act));
+        }
+        return list;
+    }
+
+    /// <summary>The battle functions of an item, with what worn pieces add to items.</summary>
+    public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act)
+    {
+        var list = ParameterActFunctionManagment.GetFunction(item);
+        foreach (var function in list.ToArray())
+        {
+            list.AddRange(function.GetItemWearFunction(act));
+        }
+        return list;
+    }
+
     /// <summary>The ids the table holds now.</summary>
     public static IReadOnlyCollection<int> Ids => state.Value.statusValuesDic.Keys;
 

@@ -103,6 +103,8 @@ internal static class SceneContent
         timers.touchTimerParent = root.UiCanvas;
         WindowManagerScenes.PlaceBattleMenuManagers(root.gameObject, root.UiCanvas!);
         root.gameObject.AddComponent<BattleUIManager>();
+        // The damage numbers and hit counters stand over the battle view, under the menus' windows.
+        UiParts.Fill("DamageView", root.UiCanvas!.transform).gameObject.AddComponent<DamageViewUIManager>();
     }
 
     private static void BuildShopMenu()

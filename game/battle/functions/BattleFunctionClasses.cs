@@ -33,23 +33,23 @@ public sealed class BattleClass<TBase>
 /// <summary>The act functions, which play one staged action.</summary>
 public static class ActFunctionClasses
 {
-    public static readonly BattleClass<ActFunctionBase> EnemyAbilityFunction = new("EnemyAbilityFunction", null);
+    public static readonly BattleClass<ActFunctionBase> EnemyAbilityFunction = new("EnemyAbilityFunction", () => new Vesk.Battle.EnemyAbilityFunction());
 
-    public static readonly BattleClass<ActFunctionBase> FightActFunction = new("FightActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> FightActFunction = new("FightActFunction", () => new Vesk.Battle.FightActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> NonEffectActFunction = new("NonEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> NonEffectActFunction = new("NonEffectActFunction", () => new Vesk.Battle.NonEffectActFunction());
 
     public static readonly BattleClass<ActFunctionBase> SummonActFunction = new("SummonActFunction", null);
 
-    public static readonly BattleClass<ActFunctionBase> ExistStackEffectActFunction = new("ExistStackEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> ExistStackEffectActFunction = new("ExistStackEffectActFunction", () => new Vesk.Battle.ExistStackEffectActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> NoFrontActFunction = new("NoFrontActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> NoFrontActFunction = new("NoFrontActFunction", () => new Vesk.Battle.NoFrontActFunction());
 
     public static readonly BattleClass<ActFunctionBase> JumpUpEffectActFunction = new("JumpUpEffectActFunction", null);
 
     public static readonly BattleClass<ActFunctionBase> JumpEffectActFunction = new("JumpEffectActFunction", null);
 
-    public static readonly BattleClass<ActFunctionBase> AimActFunction = new("AimActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> AimActFunction = new("AimActFunction", () => new Vesk.Battle.AimActFunction());
 
     public static readonly BattleClass<ActFunctionBase> PairSkillActFunction = new("PairSkillActFunction", null);
 
@@ -57,17 +57,17 @@ public static class ActFunctionClasses
 
     public static readonly BattleClass<ActFunctionBase> PatienceActFunction = new("PatienceActFunction", null);
 
-    public static readonly BattleClass<ActFunctionBase> LastInStackEffectActFunction = new("LastInStackEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> LastInStackEffectActFunction = new("LastInStackEffectActFunction", () => new Vesk.Battle.LastInStackEffectActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> OtherActFunction = new("OtherActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> OtherActFunction = new("OtherActFunction", () => new Vesk.Battle.OtherActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> ChantingActFunction = new("ChantingActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> ChantingActFunction = new("ChantingActFunction", () => new Vesk.Battle.ChantingActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> ItemActFunction = new("ItemActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> ItemActFunction = new("ItemActFunction", () => new Vesk.Battle.ItemActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> NonMesViewActFunction = new("NonMesViewActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> NonMesViewActFunction = new("NonMesViewActFunction", () => new Vesk.Battle.NonMesViewActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> UnexplodedActFunction = new("UnexplodedActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> UnexplodedActFunction = new("UnexplodedActFunction", () => new Vesk.Battle.UnexplodedActFunction());
 
     /// <summary>Every class of the kind, in this written order.</summary>
     public static readonly IReadOnlyList<BattleClass<ActFunctionBase>> All = new[]

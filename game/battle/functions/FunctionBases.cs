@@ -1,23 +1,115 @@
 using System.Collections.Generic;
+using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-/// <summary>Plays one staged action on screen. The title's function provider makes one per action.</summary>
-public abstract partial class ActFunctionBase
-{
-    public BattleActData? BattleActData { get; protected set; }
-
-    /// <summary>Prepares the act function for the action.</summary>
-    public virtual void Init(BattleActData battleActData) => BattleActData = battleActData;
-}
-
-/// <summary>One rule of an ability's or item's battle effect: a hit, a recovery, a condition, a steal.</summary>
+/// <summary>
+/// One rule of an ability's or item's battle effect: a hit, a recovery, a condition, a steal. Every function of one
+/// action writes into the same two result maps, which its function group hands over with <see cref="Init"/>.
+/// </summary>
 public abstract partial class BattleBaseFunction
 {
+    /// <summary>The result of this action on each target.</summary>
+    public Dictionary<BattleUnitData, ICalcResult> ICalcResultDic { get; protected set; } = new();
+
+    /// <summary>Results that fall on units other than the targets (what an absorption gives back).</summary>
+    public Dictionary<BattleUnitData, ICalcResult> ICalcAttackDic { get; protected set; } = new();
+
+    /// <summary>The parameter effect functions to apply to each target.</summary>
+    public Dictionary<BattleUnitData, List<IBattleFunction>> functionBases { get; protected set; } = new();
+
+    /// <summary>The worn item whose effect produced this function, or none.</summary>
+    protected OwnedItemData? equipment;
+
+    public OwnedItemData? Equipment => equipment;
+
     public BattleActData? battleActData { get; protected set; }
+
+    /// <summary>Binds the function to its action and to the group's shared result maps.</summary>
+    public void Init(BattleActData act, Dictionary<BattleUnitData, ICalcResult> results, Dictionary<BattleUnitData, ICalcResult> attackResults)
+    {
+        battleActData = act;
+        ICalcResultDic = results;
+        ICalcAttackDic = attackResults;
+    }
+
+    /// <summary>True when there is no preparatory work to wait for.</summary>
+    public virtual bool IsPrevEnd() => true;
+
+    /// <summary>Settles the final targets; the group calls it on its first function only.</summary>
+    public abstract void FixedTarget();
+
+    public virtual void PrevCalc()
+    {
+    }
+
+    /// <summary>Computes the hit and the result per target.</summary>
+    public abstract void HitCalc();
+
+    /// <summary>Applies the results to the units.</summary>
+    public abstract void UpdateParameter();
+
+    /// <summary>True when the unit has a result and it is a miss; false without one.</summary>
+    public virtual bool IsMiss(BattleUnitData unit) => ICalcResultDic.TryGetValue(unit, out var result) && result != null && result.GetHitType() == HitType.Miss;
+
+    public virtual void EffectRelationProcess()
+    {
+    }
+
+    public virtual void EffectAfterProcess()
+    {
+    }
+
+    /// <summary>The functions a worn piece adds to an ability's list; none here.</summary>
+    public virtual List<BattleBaseFunction> GetWearFunction(BattleActData act) => new();
+
+    /// <summary>The functions a worn piece adds to an item's list; none here.</summary>
+    public virtual List<BattleBaseFunction> GetItemWearFunction(BattleActData act) => new();
+
+    public void SetWearEquipment(OwnedItemData? item) => equipment = item;
+
+    /// <summary>Adds a parameter effect function to the target's list.</summary>
+    public void SetFunction(BattleUnitData target, IBattleFunction function)
+    {
+        if (!functionBases.TryGetValue(target, out var list))
+        {
+            functionBases[target] = list = new List<IBattleFunction>();
+        }
+        list.Add(function);
+    }
+
+    /// <summary>Every target without a result gets the calculator's fixed hit; every target's data is handed to the
+    /// calculator all the same, so its packing is the same whatever was there.</summary>
+    public void FixedHit()
+    {
+        if (battleActData is not { } act)
+        {
+            return;
+        }
+        var calc = BattleControllerManagement.Instance.GetCurrentProvider();
+        foreach (var target in act.TargetUnitDatas)
+        {
+            if (target == null)
+            {
+                continue;
+            }
+            calc?.SetStatus(act.GetAttackParameter(), target.BattleUnitDataInfo.Parameter, act.abilityList.Count > 0 ? act.abilityList[0] : null,
+                act.itemList.Count > 0 ? act.itemList[0] : null);
+            if (!ICalcResultDic.ContainsKey(target) && calc != null)
+            {
+                ICalcResultDic[target] = calc.GetFixedStatus(HitType.Hit);
+            }
+        }
+    }
+
+    /// <summary>The wear function group of a worn piece: its weapon row's, else its armour row's, else 0.</summary>
+    public static int GetWearFunctionId(OwnedItemData? item) => item?.Weapon?.WearFunctionGroupId ?? item?.Armor?.WearFunctionGroupId ?? 0;
+
+    public void Log(string text) => BattlePlugManager.Instance.Log(text);
 
     public int Value1 { get; set; }
 

@@ -316,6 +316,9 @@ public partial class AnimStateController : Component
         {
             return;
         }
+        actAnimTime += Host.Time.deltaTime;
+        damageTime = isDamage ? damageTime + Host.Time.deltaTime : 0f;
+        UpdateDamageShake();
         var (seconds, from, to) = currentStandingState switch
         {
             StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss => (EnterSeconds, EnterDistance, 0f),
@@ -348,7 +351,50 @@ public partial class AnimStateController : Component
         ShowPose();
     }
 
-    public virtual void SetActAnimState(ActAnimState actAnimState) => currentActAnimState = actAnimState;
+    /// <summary>How long an act motion (raising, swinging) plays before it counts as ended.</summary>
+    public const float ActMotionSeconds = 0.25f;
+
+    private float actAnimTime;
+
+    /// <summary>While set the unit holds its staging (its damage pose) for the act that plays.</summary>
+    public bool isWaitStaging;
+
+    public void SetIsWaitStaging(bool isWait) => isWaitStaging = isWait;
+
+    /// <summary>The current act motion has played out.</summary>
+    public bool IsAnimEnd() => currentActAnimState == ActAnimState.Idle || actAnimTime >= ActMotionSeconds;
+
+    /// <summary>Takes the act motion; a member shows its attack frames, the hand's frame by the motion.</summary>
+    public virtual void SetActAnimState(ActAnimState actAnimState)
+    {
+        currentActAnimState = actAnimState;
+        actAnimTime = 0f;
+        if (entity is BattlePlayerEntity player)
+        {
+            player.ShowMotion(actAnimState switch
+            {
+                ActAnimState.ReadyAttack or ActAnimState.LeftReadyAttack => "Attack_00",
+                ActAnimState.Attack or ActAnimState.LeftAttack => "Attack_01",
+                _ => isDamage ? "Damage_00" : BattlePlayerEntity.DefaultMotion,
+            });
+        }
+    }
+
+    // A struck unit shakes side to side about where it stood while its damage pose lasts.
+    private void UpdateDamageShake()
+    {
+        if (!isDamage || entity?.characterSR == null || currentStandingState != StandingState.Idle)
+        {
+            return;
+        }
+        var offset = (float)System.Math.Sin(damageTime * 60f) * BattleConstants.DamageSwingWidth;
+        var position = entity.characterSR.transform.localPosition;
+        entity.characterSR.transform.localPosition = position with { X = shakeBase + offset };
+    }
+
+    private float shakeBase;
+
+    private float damageTime;
 
     public virtual void SetStandingState(StandingState standingState, bool isForce)
     {
@@ -393,7 +439,26 @@ public partial class AnimStateController : Component
 
     public void SetIsDualWieldDefault() => isDualWield = false;
 
-    public virtual void AnimDamage(bool isDamage) => this.isDamage = isDamage;
+    /// <summary>Starts or ends the damage pose: a member shows its struck frame while it lasts.</summary>
+    public virtual void AnimDamage(bool isDamage)
+    {
+        if (entity?.characterSR is { } body && isDamage != this.isDamage)
+        {
+            if (isDamage)
+            {
+                shakeBase = body.transform.localPosition.X;
+            }
+            else
+            {
+                body.transform.localPosition = body.transform.localPosition with { X = shakeBase };
+            }
+        }
+        this.isDamage = isDamage;
+        if (entity is BattlePlayerEntity player && currentActAnimState == ActAnimState.Idle)
+        {
+            player.ShowMotion(isDamage ? "Damage_00" : BattlePlayerEntity.DefaultMotion);
+        }
+    }
 
     /// <summary>The victory pose: a party member shows its win motion.</summary>
     public virtual void AnimWin(bool isWin)

@@ -30,7 +30,29 @@ public static class BattleTemplates
         {
             yield return CodeBuiltAsset.Template(group, InstantiateManager.BackGroundTemplateName, BuildBackGround);
         }
+        foreach (var (group, color) in EffectGroups())
+        {
+            yield return CodeBuiltAsset.Template(group, Vesk.UI.EffectAssetLoader.DefaultAssetName, () => BattleEffectView.Build(group, color));
+        }
     }
+
+    /// <summary>The battle effects of the sample, one per row of the effect table, each with its burst's colour. The
+    /// stone's group is the status colour's (<see cref="Vesk.UI.WidgetTemplates.ConditionColourEffects"/>).</summary>
+    public static IEnumerable<(string Group, Color Color)> EffectGroups() => new (string, Color)[]
+    {
+        ("ef_hit", new Color(1f, 0.95f, 0.7f, 1f)),
+        ("ef_fire", new Color(1f, 0.45f, 0.1f, 1f)),
+        ("ef_ice", new Color(0.6f, 0.85f, 1f, 1f)),
+        ("ef_thunder", new Color(1f, 1f, 0.35f, 1f)),
+        ("ef_heal", new Color(0.5f, 1f, 0.6f, 1f)),
+        ("ef_poison", new Color(0.7f, 0.3f, 0.9f, 1f)),
+        ("ef_sleep", new Color(0.75f, 0.75f, 1f, 1f)),
+        ("ef_blind", new Color(0.3f, 0.3f, 0.35f, 1f)),
+        ("ef_slash", new Color(1f, 1f, 1f, 1f)),
+        ("ef_default", new Color(1f, 0.9f, 0.8f, 1f)),
+        ("ef_song", new Color(1f, 0.8f, 0.95f, 1f)),
+        ("ef_chant", new Color(0.85f, 0.9f, 1f, 1f)),
+    };
 
     /// <summary>The background groups of the sample, one per row of the background table.</summary>
     public static IEnumerable<string> BackGroundGroups() => new[] { "bg_plains", "bg_forest", "bg_hills", "bg_cave", "bg_sea", "bg_spire", "bg_town" };
@@ -123,5 +145,77 @@ public sealed class BattleBackgroundController : Component
 
     public void UpdateBackground()
     {
+    }
+}
+
+/// <summary>
+/// A battle effect as the sample draws it: a burst of light over the unit it is played on, growing and fading out
+/// over its life, after which the object goes (so the act functions' waits for effects end).
+/// </summary>
+public sealed class BattleEffectView : Component
+{
+    /// <summary>How long one effect plays, in battle seconds.</summary>
+    public const float LifeSeconds = 0.35f;
+
+    private const int BurstSize = 24;
+    private const int EffectOrder = 30;
+
+    private static readonly RuntimeLocal<Sprite?> burst = new();
+
+    private float age;
+
+    public SpriteRenderer? image;
+
+    public Color color = Color.white;
+
+    public static SceneObject Build(string group, Color color)
+    {
+        var root = new SceneObject(group);
+        var view = root.AddComponent<BattleEffectView>();
+        var child = new SceneObject("Burst");
+        child.transform.SetParent(root.transform, false);
+        view.image = child.AddComponent<SpriteRenderer>();
+        view.image.sortingOrder = EffectOrder;
+        view.image.sprite = burst.Value ??= MakeBurst();
+        view.image.color = color;
+        view.color = color;
+        return root;
+    }
+
+    public override void Update()
+    {
+        age += Host.Time.deltaTime;
+        var done = System.Math.Clamp(age / LifeSeconds, 0f, 1f);
+        var scale = 0.5f + done;
+        transform.localScale = transform.localScale with { Y = scale, X = System.Math.Sign(transform.localScale.X == 0 ? 1 : transform.localScale.X) * scale };
+        if (image != null)
+        {
+            image.color = color with { a = color.a * (1f - (done * done)) };
+        }
+        if (done >= 1f)
+        {
+            SceneObject.Destroy(gameObject);
+        }
+    }
+
+    // A star of four rays and a round core, brightest at the centre.
+    private static Sprite MakeBurst()
+    {
+        var texture = new Texture2D(BurstSize, BurstSize) { name = "battle_effect_burst", filterMode = FilterMode.Point };
+        var half = (BurstSize - 1) / 2f;
+        for (var y = 0; y < BurstSize; y++)
+        {
+            for (var x = 0; x < BurstSize; x++)
+            {
+                var (dx, dy) = (System.Math.Abs(x - half), System.Math.Abs(y - half));
+                var distance = System.MathF.Sqrt((dx * dx) + (dy * dy));
+                var core = distance < BurstSize / 5f;
+                var ray = (dx < 1.5f || dy < 1.5f || System.Math.Abs(dx - dy) < 1.2f) && distance < half;
+                var alpha = core ? 255 : ray ? (byte)(255 * (1f - (distance / half))) : (byte)0;
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)alpha));
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture, new RectF(0, 0, BurstSize, BurstSize), new Vector2(0.5f, 0.5f), 1f, default, "battle_effect_burst");
     }
 }

@@ -205,6 +205,27 @@ public class BattleShield : Entities
         }
     }
 
+    /// <summary>What the shield showed last: a shield, a defending character or a sealed sword, with its asset id.</summary>
+    public (string Kind, int AssetId) LastShown { get; private set; }
+
+    /// <summary>How often the shield was raised.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Raises one of the loaded shields.</summary>
+    public void Play() => Show("shield", currentGuardIds.Count > 0 ? currentGuardIds[BattlePlugManager.Instance.Random.GetRand(currentGuardIds.Count)] : 0);
+
+    /// <summary>Shows the defending character of the asset id.</summary>
+    public void PlayDefendChara(int id) => Show("defend", id);
+
+    /// <summary>Shows the sealed sword of the asset id.</summary>
+    public void PlayMagicSealSword(int id) => Show("sealedSword", id);
+
+    private void Show(string kind, int assetId)
+    {
+        LastShown = (kind, assetId);
+        PlayCount++;
+    }
+
     public override void Update()
     {
         foreach (var load in loadShieldAsset)

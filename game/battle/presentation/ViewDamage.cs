@@ -1,5 +1,9 @@
 using System;
+using System.Globalization;
+using System.Numerics;
 using Host;
+using Host.UI;
+using Vesk.UI;
 
 namespace Vesk.Battle;
 
@@ -34,6 +38,20 @@ public class ViewDamageEntity : ViewEntity
     /// <summary>Raised by half a digit, as numbers over monsters are.</summary>
     public bool IsEnemyPosition { get; private set; }
 
+    /// <summary>How long a number shows: it pops up over the first part, then stands until it goes.</summary>
+    public const float ShowSeconds = 1.0f;
+    public const float PopSeconds = 0.25f;
+
+    // How far over the unit's feet a number stands and how far it pops, in battle view units.
+    private const float HeadHeight = 24f;
+    private const float PopHeight = 6f;
+
+    private Label? label;
+    private float age;
+
+    /// <summary>The text the number shows.</summary>
+    public string ShownText => label?.text ?? string.Empty;
+
     /// <summary>Starts the number over the target.</summary>
     public void CreateDamageValue(Transform? target, int damage, bool isRecovery, bool isMiss)
     {
@@ -42,6 +60,47 @@ public class ViewDamageEntity : ViewEntity
         IsRecovery = isRecovery;
         IsMiss = isMiss;
         endAnimationDelegate_ = EndAnimation;
+        if (transform is RectTransform rect)
+        {
+            rect.sizeDelta = new Vector2(240, 70);
+            label = UiParts.CentredText("Value", rect, new Vector2(240, 70), Vector2.Zero, 48);
+            label.text = isMiss ? "Miss" : damageValue_.ToString(CultureInfo.InvariantCulture);
+            label.color = isRecovery ? BattleConstants.RecoveryColor : TextColors.White;
+            gameObject.AddComponent<Shadow>();
+            Place(0f);
+        }
+    }
+
+    /// <summary>Follows the unit in the battle view, pops up, and ends after its time.</summary>
+    public override void Update()
+    {
+        if (label == null)
+        {
+            return;
+        }
+        age += Time.deltaTime;
+        Place(Math.Clamp(age / PopSeconds, 0f, 1f));
+        if (age >= ShowSeconds)
+        {
+            FinishAnimation();
+        }
+    }
+
+    // The unit's place in the battle view turned into the canvas's: the battle camera shows its height over the
+    // reference picture's.
+    private void Place(float pop)
+    {
+        if (transform is not RectTransform rect || targetTransform == null || !targetTransform.gameObject.IsAlive)
+        {
+            return;
+        }
+        var camera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraBattle;
+        var half = camera?.orthographicSize ?? (Vesk.Systems.CommonUtility.ValueToPutDotHeightBattle / 2f);
+        var scale = 540f / Math.Max(half, 1f);
+        var eye = camera?.transform.position ?? Vector3.Zero;
+        var at = targetTransform.position;
+        var lift = HeadHeight + (PopHeight * (float)Math.Sin(pop * Math.PI)) + (IsEnemyPosition ? 4f : 0f);
+        rect.anchoredPosition = new Vector2((at.X - eye.X) * scale, (at.Y + lift - eye.Y) * scale);
     }
 
     /// <summary>Raises the number by half a digit's height, for numbers over monsters.</summary>

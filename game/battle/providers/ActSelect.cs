@@ -1,3 +1,4 @@
+using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
@@ -97,6 +98,11 @@ public abstract partial class ActSelectBaseController
 
     /// <summary>The run-time class of the current strategy; none before one is installed.</summary>
     public System.Type? GetActType() => ActSelect?.GetType();
+
+    /// <summary>The unit was hit by an action on these targets; a choice that counters raises its flags here.</summary>
+    public virtual void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
+    {
+    }
 
     /// <summary>True for the strategies that follow the auto-battle switch.</summary>
     public bool IsGetDefault() => GetActType() is { } type && (type == typeof(ActSelectNon) || type == typeof(ActSelectPlayer));

@@ -253,6 +253,9 @@ public partial class ActSelectEnemyController : IActSelectEnemy
 
     public void SetActAbilityTimerAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Normal);
 
+    public override void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item) =>
+        ActSelectReceivedDamage(users, hitType, ability, item);
+
     /// <summary>The monster was hit: the strategy raises its flags first, then the hit is recorded.</summary>
     public void ActSelectReceivedDamage(BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
     {

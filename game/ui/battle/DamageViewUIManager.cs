@@ -14,7 +14,7 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
     /// <summary>A damage, recovery or miss number following the unit's placement.</summary>
     public ViewDamageEntity CreateDamgeView(int damage, bool isRecovery, bool isMiss, Transform? target)
     {
-        var view = Templates.Instantiate(() => new SceneObject("ViewDamage"), transform).AddComponent<ViewDamageEntity>();
+        var view = Templates.Instantiate(() => RectTransform.NewObject("ViewDamage"), transform).AddComponent<ViewDamageEntity>();
         view.CreateDamageValue(target, damage, isRecovery, isMiss);
         return view;
     }

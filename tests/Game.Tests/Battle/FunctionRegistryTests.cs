@@ -36,7 +36,7 @@ public sealed class FunctionRegistryTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     // An ability row like the sample's Fire with its id, type, condition group and battle function group replaced.
-    private static Ability AbilityRow(int id, int typeId, int conditionGroupId = 0, int battleFunctionGroupId = 0)
+    internal static Ability AbilityRow(int id, int typeId, int conditionGroupId = 0, int battleFunctionGroupId = 0)
     {
         var line = System.IO.File.ReadAllLines(System.IO.Path.Combine(Vesk.Data.Master.Tests.MasterFixture.SampleFolder, "ability.csv"))[2];
         var cells = line.Split(',');

@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using VeskDebug;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>
+/// A started battle whose actions play through the execution: the party against monster party 1, the title's
+/// act functions over fixed-amount battle functions, and a step that runs one frame of the host, the units'
+/// walks and one step of the execution, as the battle's update does.
+/// </summary>
+internal sealed class ActStage : IDisposable
+{
+    public ActStage(int amount = 10, int hits = 1, Action<Dictionary<string, string>>? editTables = null)
+    {
+        World = new BattleWorld(editTables);
+        World.StartBattle(1);
+        FixedAmountFunctionProvider.Install(amount, hits);
+        World.Master.SetupMasterAccessCache();
+        // No script runs here, so the judgement would call every act's end a win and clear the queues.
+        BattleWorld.Plugs.BattleEndJugment.isEnabled = false;
+        foreach (var unit in BattleWorld.Plugs.GetUnits())
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity!.isPlay = true;
+        }
+        // The monsters outlast every act here: a fallen one would wait for its final attack, which its AI queues.
+        foreach (var enemy in BattleWorld.Plugs.GetEnemyUnits())
+        {
+            var parameter = enemy.BattleUnitDataInfo.Parameter!;
+            parameter.BaseMaxHp = 9999;
+            parameter.CurrentHP = 9999;
+        }
+    }
+
+    public BattleWorld World { get; }
+
+    public static BattleActExection Exec => BattleWorld.Plugs.BattleActExection;
+
+    public BattlePlayerData Member(int index) => BattleWorld.Plugs.GetPlayerUnits()[index];
+
+    public BattleEnemyData Enemy(int index) => BattleWorld.Plugs.GetEnemyUnits()[index];
+
+    public Ability Ability(int id) => World.Master.GetData<Ability>(id)!;
+
+    public BattleActData Act(BattleUnitData? actor, BattleUnitData target, int abilityId, BattleActData.ActType type = BattleActData.ActType.Normal) =>
+        new(actor, new[] { target }, null, new List<Ability> { Ability(abilityId) }, type, BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+
+    /// <summary>One frame of the battle: the clock, the units' walks, one execution step.</summary>
+    public void Step()
+    {
+        World.Host.RunFrame();
+        foreach (var unit in BattleWorld.Plugs.GetUnits())
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity?.UpdateEntity();
+        }
+        Exec.UpdateExection();
+    }
+
+    /// <summary>Steps until the condition holds; fails naming what it waited for after the frames run out.</summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = 1200)
+    {
+        for (var frame = 1; frame <= maxFrames; frame++)
+        {
+            Step();
+            if (condition())
+            {
+                return frame;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("Still waiting for " + what + " after " + maxFrames + " frames");
+    }
+
+    /// <summary>Queues the action and plays everything waiting to its end.</summary>
+    public int Play(BattleActData act)
+    {
+        Exec.SetBattleActData(act);
+        return PlayAll();
+    }
+
+    public int PlayAll() => StepUntil(() => Exec.CurrentState == BattleActExection.ActState.None && Exec.IsEmptyActStack(), "the queues to be played");
+
+    public void Dispose() => World.Dispose();
+}
