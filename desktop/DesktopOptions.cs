@@ -30,6 +30,8 @@ internal sealed record DesktopOptions
         "                     (arrows move; N fog, M lantern, F red filter, S sepia, R raster+blur, B backdrop, P screenshot)\n" +
         "  --entity-demo      show the field entities on the first town: the player at the start with a neighbour beside\n" +
         "                     it; the arrows walk the player a cell at a time, stopped or turned by walls and slopes\n" +
+        "  --field-demo [ID]  start the field controller on map ID of the map table (default 1, Harlow): a new game's\n" +
+        "                     party at the entry point, the map set up as the field sets it up\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -105,6 +107,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Starts the map drawing test scene instead of the game (a debug view).</summary>
     public bool TestMap { get; init; }
+
+    /// <summary>The map the field controller's demonstration sets up (--field-demo); null runs the game.</summary>
+    public int? FieldDemo { get; init; }
 
     /// <summary>The map of the map table --map-load loads; null when not asked.</summary>
     public int? MapLoad { get; init; }
@@ -187,6 +192,20 @@ internal sealed record DesktopOptions
                         return null;
                     }
                     options = options with { MapLoad = mapId };
+                    break;
+                case "--field-demo":
+                    var fieldMap = 1;
+                    if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var asked))
+                    {
+                        if (asked <= 0)
+                        {
+                            error = $"--field-demo needs a map number of the map table, not '{args[i + 1]}'.";
+                            return null;
+                        }
+                        fieldMap = asked;
+                        i++;
+                    }
+                    options = options with { FieldDemo = fieldMap };
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };

@@ -60,6 +60,7 @@ internal sealed class GameSession : IDisposable
         : options.MapView ? VeskDebug.MapRenderView.Start
         : options.MapEffects ? VeskDebug.MapEffectsView.Start
         : options.EntityDemo ? VeskDebug.EntityDemo.Start
+        : options.FieldDemo is { } fieldMap ? runtime => VeskDebug.FieldDemo.Start(runtime, fieldMap)
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start

@@ -302,7 +302,7 @@ public sealed class MapEffectsView : Component
         Renderer.Reset();
         SetUpFilters();
         backdrop.SetColor(new Color(0, 0, 0, 1));
-        var field = gameObject.AddComponent<FieldController>();
+        var field = new FieldController();
         shots = MapScreenShotProcedure.Instance;
         shots.Init(field);
         BuildCaption();

@@ -377,13 +377,23 @@ public static partial class MapUtility
         return result;
     }
 
-    private static Texture? LoadedTexture(string group, string name)
+    private static Texture? LoadedTexture(string group, string name) =>
+        (Texture?)LoadedAsset<Texture2D>(group, name) ?? LoadedAsset<Sprite>(group, name)?.texture;
+
+    /// <summary>An asset whose load has finished, or none; a name the content's path table does not know is as absent as one not loaded.</summary>
+    public static T? LoadedAsset<T>(string group, string name)
+        where T : class
     {
-        if (!ResourceManager.IsAvailable || !ResourceManager.Instance.CheckLoadAssetCompleted(group, name))
+        try
+        {
+            return ResourceManager.IsAvailable && ResourceManager.Instance.CheckLoadAssetCompleted(group, name)
+                ? ResourceManager.Instance.GetAssetData<T>(group, name)
+                : null;
+        }
+        catch (System.Asset.AssetPathNotFoundException)
         {
             return null;
         }
-        return (Texture?)ResourceManager.Instance.GetAssetData<Texture2D>(group, name) ?? ResourceManager.Instance.GetAssetData<Sprite>(group, name)?.texture;
     }
 
     /// <summary>Sets the filter mode of the texture a sprite entity shows; nothing for other entities.</summary>

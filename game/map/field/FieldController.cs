@@ -1,50 +1,624 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Data;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map.Renderer;
+using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
 
-/// <summary>The touch variant's free move by a virtual stick.</summary>
-public class FieldPlayerTouchVectorMoveController : FieldPlayerController
-{
-}
-
-/// <summary>The pad variant's special airship, which crosses mountains.</summary>
-public class FieldPlayerKeySpecialAirshipController : FieldPlayerKeyController
-{
-}
-
 /// <summary>
-/// The field's controller. For now the part the title's hooks reach: which player controller takes input. Map
-/// loading, the frame of field play and the accessors of scripts arrive with the field.
+/// The field's controller: made once when the main game starts and kept until the return to the title. It owns
+/// what the field needs between map changes (the map renderers, the party's entities, the player controllers,
+/// the step monitors and encounter lottery, the vehicles, the bird's-eye view and the small services) and is
+/// reached by other code through its accessor interfaces. This file holds its data, creation and
+/// initialisation, its end and the save hand-over; the other parts are beside it.
 /// </summary>
-public class FieldController : Component
+public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncounter, IFieldResource, IFilterAccessor, IPlayerAccessor
 {
-    private readonly List<FieldPlayerController> playerControllers = new();
+    public const int kNotResidentPartyEntityId = -1;
 
-    public IReadOnlyList<FieldPlayerController> PlayerControllers => playerControllers;
+    /// <summary>The reserved entity ids scripts address the puppets by; 0 is the scroll dummy.</summary>
+    public enum PuppetClones
+    {
+        kResidentPuppetClone1 = -1,
+        kResidentPuppetClone2 = -2,
+        kResidentPuppetClone3 = -3,
+        kResidentPuppetClone4 = -4,
+        kResidentPuppetClone5 = -5,
+        kEndOfResidentPuppetClone = -1000,
+        kPartyPuppetClone1 = -1001,
+        kPartyPuppetClone2 = -1002,
+        kPartyPuppetClone3 = -1003,
+        kPartyPuppetClone4 = -1004,
+        kPartyPuppetClone5 = -1005,
+        kPlayerPuppetClone = -1010,
+        kCompanionClonePuppet = -1020,
+    }
 
-    public void AddPlayerController(FieldPlayerController controller) => playerControllers.Add(controller);
+    public delegate void OnSwitchTargetUpdateEntity();
 
-    /// <summary>The vehicle the party uses, as the vehicle controller will answer it.</summary>
-    public TransportationInfo? CurrentTransportation { get; set; }
+    public delegate void ShowGpsMenuDelegate(bool useMagic, bool useCommand);
 
-    public TransportationInfo? GetCurrentTransportation() => CurrentTransportation;
+    public delegate bool OnFootEventFinished(bool cancel);
 
-    /// <summary>The map the field loads next (a loaded save's map), or none.</summary>
+    private List<object>? fieldEventActionkList = new();
+    private List<object>? trashTaskList = new();
+    private Transform? parentTransform;
+
+    /// <summary>The map to load next (a loaded save's map, or the map a script asked for).</summary>
     public LoadData? nextMap;
 
-    /// <summary>
-    /// Renews the looks of the player, the party puppets and the companion; with setDummy a look still loading
-    /// stands in as a placeholder. The field holds no party entities of its own yet, so there is nothing to renew.
-    /// </summary>
-    public void ChangeAssetPartyCharacter(bool setDummy)
+    private MapManager? mapManager;
+    private TelepoCache? telepoCache;
+    private MainViewMapRenderer? mainViewMapRenderer;
+    private MapCustomProperties? mainViewCustomProperties;
+    private BirdViewMapRenderer? birdViewMapRenderer;
+    private MapCustomProperties? birdViewCustomProperties;
+    private MinimapViewMapRenderer? miniMapViewMapRenderer;
+    private MapCustomProperties? miniMapViewCustomProperties;
+    private WaterViewMapRenderer? waterViewMapRenderer;
+    private int currentAreaId;
+    private List<int>? historyAreaIdList;
+    private FieldTouchAssetsHolder? touchAssetHolder;
+
+    /// <summary>The party's walking entity.</summary>
+    public FieldPlayer? player;
+
+    private FieldCompanionEntity? companionEntity;
+    private FieldNonPlayer? companionPuppetEntity;
+    private Dictionary<int, FieldNonPlayer>? residentCharaEntityList;
+    private List<FieldNonPlayer>? residentPartyEntityList;
+    private List<FieldEntity>? locationUpdateTargetEntityList = new();
+    private List<FieldEntity>? residentMapobject;
+    private List<BirdViewPuppet>? residentMapobjectBirdPuppetList;
+    private ConditionAssetControl? conditionAssetControl;
+    private FieldScrollDummyEntity? scrollDummy;
+    private Vesk.Map.Filter.FilterManager? filterManager;
+    private RemoveCondition? removeCondition;
+    private InteractiveTargetObserver? interactiveTargetObserver;
+    private EntityEncountObserver? entityEncountObserver;
+    private IEventAccessor? eventHandle;
+    private CameraFollowing? cameraFollowing;
+    private EncounterLot? encountLot;
+    private FootEvent? footEvent;
+    private FootMonitoring? footMonitoring;
+    private List<FieldEntity>? entityList;
+    private List<FieldColliderEntity>? colliderEntityList;
+    private FieldNonPlayerControllerManager? nonPlayerControllerManager;
+
+    /// <summary>The message id of the map title shown on arrival (empty when none).</summary>
+    public string mapTitleMessageId = string.Empty;
+
+    /// <summary>How the map title is shown.</summary>
+    public MapConstants.MapTitleType mapTitleType;
+
+    private BackdropColorController? backdropColor;
+    private BirdViewController? birdViewController;
+    private BirdViewAirShipAutoMoveController? birdViewAirShipAutoMoveController;
+    private TransportationController? transportation;
+    private bool skipTransportationTransportAnim = true;
+    private ContentInvalidController? contentInvalid;
+    private HiddenPassageController? hiddenPassageController;
+    private PlaneTaxiReturnController? planeTaxiReturnController;
+    private SubmarineController? submarineController;
+    private Vector3 mapScrollOffset;
+    private Vector3 startMapScrollOffset;
+    private Vector3 destMapScrollOffset;
+    private float takeMapScrollSec;
+    private float mapScrollElapsedSec;
+    private Func<float, float>? mapScrollEasingFunc = Common.Easing.Linear;
+    private List<FieldGimmickAreaEntity>? gimmickAreaEntityList = new();
+    private bool isActivateGimmick;
+    private bool isPlayerFootProcessing;
+    private System.Action? playerTouchRouteMoveTakeAction;
+    private OnFootEventFinished? delegateFootEventFinished;
+
+    /// <summary>The vehicle the party uses, as the vehicle controller answers it (none while walking).</summary>
+    public TransportationInfo? CurrentTransportation
     {
+        get => transportation != null ? transportation.Current : currentTransportation;
+        set
+        {
+            currentTransportation = value;
+            if (transportation != null)
+            {
+                transportation.Current = value;
+            }
+        }
     }
 
-    /// <summary>Removes the current map's entities; the field holds none of its own yet.</summary>
-    public void MapClean()
+    private TransportationInfo? currentTransportation;
+
+    /// <summary>The player controllers of the UI variant, in their fixed index order.</summary>
+    public FieldPlayerController[]? FieldPlayerControllerList { get; set; }
+
+    public ViewType MapViewType { get; set; }
+
+    public OnSwitchTargetUpdateEntity? DelegateSwitchTargetUpdateEntity { get; set; }
+
+    public ShowGpsMenuDelegate? DelegateShowGpsMenu { get; set; }
+
+    public OnFootEventFinished? DelegateFootEventFinished
     {
+        set => delegateFootEventFinished = value;
     }
+
+    public System.Action? ShowMenuAction { get; set; }
+
+    public System.Action? ShowHelpAction { get; set; }
+
+    public System.Action<System.Action?>? StartWaitMoveCompanionAction { get; set; }
+
+    public System.Action<FieldPlayerController>? OnSwitchPlayerControllerCallback { get; set; }
+
+    public Func<bool>? DelegateStartEventChangeTransportationViewType { get; set; }
+
+    public bool DestroyedRequestedScene { get; set; }
+
+    public string[]? RequestDestroyScenes { get; set; }
+
+    public SubmarineController? SubmarineController => submarineController;
+
+    public Vector3 MapScrollOffset => mapScrollOffset;
+
+    // What tests and the developer's field scene read of the controller's state.
+    public MapManager? MapManager => mapManager;
+
+    public IReadOnlyList<FieldEntity> EntityList => entityList ?? (IReadOnlyList<FieldEntity>)Array.Empty<FieldEntity>();
+
+    public IReadOnlyList<FieldColliderEntity> ColliderEntityList => colliderEntityList ?? (IReadOnlyList<FieldColliderEntity>)Array.Empty<FieldColliderEntity>();
+
+    public IReadOnlyDictionary<int, FieldNonPlayer> ResidentCharaEntityList => residentCharaEntityList ?? new Dictionary<int, FieldNonPlayer>();
+
+    public IReadOnlyList<FieldNonPlayer> ResidentPartyEntityList => residentPartyEntityList ?? (IReadOnlyList<FieldNonPlayer>)Array.Empty<FieldNonPlayer>();
+
+    public IReadOnlyList<FieldEntity> ResidentMapobject => residentMapobject ?? (IReadOnlyList<FieldEntity>)Array.Empty<FieldEntity>();
+
+    public FieldCompanionEntity? CompanionEntity => companionEntity;
+
+    public FieldNonPlayer? CompanionPuppetEntity => companionPuppetEntity;
+
+    public FieldScrollDummyEntity? ScrollDummy => scrollDummy;
+
+    public MainViewMapRenderer? MainViewMapRenderer => mainViewMapRenderer;
+
+    public BirdViewMapRenderer? BirdViewMapRenderer => birdViewMapRenderer;
+
+    public MinimapViewMapRenderer? MiniMapViewMapRenderer => miniMapViewMapRenderer;
+
+    public WaterViewMapRenderer? WaterViewMapRenderer => waterViewMapRenderer;
+
+    public MapCustomProperties? MainViewCustomProperties => mainViewCustomProperties;
+
+    public FieldTouchAssetsHolder? TouchAssetHolder => touchAssetHolder;
+
+    public TransportationController? Transportation => transportation;
+
+    public BirdViewController? BirdView => birdViewController;
+
+    public EncounterLot? EncountLot => encountLot;
+
+    public FootMonitoring? FootMonitoring => footMonitoring;
+
+    public FootEvent? FootEvent => footEvent;
+
+    public TelepoCache? TelepoCache => telepoCache;
+
+    public RemoveCondition? RemoveConditionService => removeCondition;
+
+    public InteractiveTargetObserver? InteractiveTargetObserver => interactiveTargetObserver;
+
+    public EntityEncountObserver? EntityEncountObserver => entityEncountObserver;
+
+    public HiddenPassageController? HiddenPassageController => hiddenPassageController;
+
+    public FieldNonPlayerControllerManager? NonPlayerControllerManager => nonPlayerControllerManager;
+
+    public PlaneTaxiReturnController? PlaneTaxiReturnController => planeTaxiReturnController;
+
+    public Vesk.Map.Filter.FilterManager? FilterManager => filterManager;
+
+    public CameraFollowing? CameraFollowing => cameraFollowing;
+
+    public IEventAccessor? EventHandle => eventHandle;
+
+    public int CurrentAreaId => currentAreaId;
+
+    public IReadOnlyList<int> HistoryAreaIdList => historyAreaIdList ?? (IReadOnlyList<int>)Array.Empty<int>();
+
+    public bool SkipTransportationTransportAnim => skipTransportationTransportAnim;
+
+    public IReadOnlyList<FieldGimmickAreaEntity> GimmickAreaEntityList => gimmickAreaEntityList ?? (IReadOnlyList<FieldGimmickAreaEntity>)Array.Empty<FieldGimmickAreaEntity>();
+
+    public bool IsActivateGimmick => isActivateGimmick;
+
+    public bool IsPlayerFootProcessing => isPlayerFootProcessing;
+
+    /// <summary>The pad and keyboard variant, not the touch one.</summary>
+    private static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+    /// <summary>Keeps the field's root, the event procedure and the map manager, and builds the field's services.</summary>
+    public void Initialize(SceneObject? parent, IEventAccessor? eventAccessor, MapManager? manager)
+    {
+        parentTransform = parent?.transform;
+        eventHandle = eventAccessor;
+        if (eventHandle != null)
+        {
+            eventHandle.SetMapAccessor(this);
+            eventHandle.SetEntityAccessor(this);
+            eventHandle.SetEncountAccessor(this);
+            eventHandle.SetPlayerAccessor(this);
+            eventHandle.MapSetup();
+            eventHandle.SetDelegateChangeTransportationViewType(ChangeTransportationViewType);
+        }
+        fieldEventActionkList?.Clear();
+        trashTaskList?.Clear();
+        SetupCameras();
+        contentInvalid = new ContentInvalidController();
+        telepoCache = new TelepoCache();
+        encountLot = new EncounterLot();
+        footMonitoring = new FootMonitoring();
+        footMonitoring.SetMapAccessor(this);
+        footMonitoring.SetEntityAccessor(this);
+        footMonitoring.SetEventAccessor(eventHandle);
+        footMonitoring.CacheTelepoPointDelegate = OnCacheTelepoPoint;
+        footMonitoring.StepTransportationEventTriggerCallback = OnStepTransportationEventTrigger;
+        footMonitoring.LeaveStepEventTriggerCallback = OnLeaveStepEventTrigger;
+        entityList = new List<FieldEntity>();
+        colliderEntityList = new List<FieldColliderEntity>();
+        residentCharaEntityList = new Dictionary<int, FieldNonPlayer>();
+        residentPartyEntityList = new List<FieldNonPlayer>();
+        residentMapobject = new List<FieldEntity>();
+        residentMapobjectBirdPuppetList = new List<BirdViewPuppet>();
+        conditionAssetControl = new ConditionAssetControl();
+        backdropColor = new BackdropColorController();
+        interactiveTargetObserver = new InteractiveTargetObserver();
+        interactiveTargetObserver.SetEventAccessor(eventHandle);
+        entityEncountObserver = new EntityEncountObserver();
+        entityEncountObserver.SetEventAccessor(eventHandle);
+        planeTaxiReturnController = new PlaneTaxiReturnController();
+        Serial.ProviderManager.Instance.TransportationEvent?.Initialize();
+        CreatePlayerControllers();
+        isActivateGimmick = false;
+        isPlayerFootProcessing = false;
+        playerTouchRouteMoveTakeAction = null;
+        birdViewController = CommonCamera.InstanceOrNull?.BirdViewController;
+        if (birdViewController != null)
+        {
+            birdViewController.Init(cameraFollowing);
+            birdViewController.TakeoffFinishAction = TransportationTakeoffFinished;
+            birdViewController.LandingFinishAction = ChangeViewNormalForTransportation;
+        }
+        birdViewAirShipAutoMoveController = new BirdViewAirShipAutoMoveController();
+        birdViewAirShipAutoMoveController.Init(cameraFollowing, SetFlightAltitudeAndFieldOfViewRatio, SetZAxisRotateBirdCamera, GetFlightAltitudeFieldOfViewRatio, GetZAxisRotateBirdCamera);
+        submarineController = new SubmarineController();
+        submarineController.Init(birdViewController);
+        nonPlayerControllerManager = new FieldNonPlayerControllerManager();
+        nonPlayerControllerManager.Init(this, this);
+        if (Integrator.InstanceOrNull is { } runner)
+        {
+            runner.SetMapAccessor(this);
+            runner.SetEntityAccessor(this);
+            runner.SetFilterAccessor(this);
+        }
+        transportation = new TransportationController { Current = currentTransportation };
+        transportation.Initialize();
+        hiddenPassageController = new HiddenPassageController();
+        removeCondition = new RemoveCondition();
+        currentAreaId = 0;
+        historyAreaIdList = new List<int>();
+        mapManager = manager;
+        filterManager = new Vesk.Map.Filter.FilterManager();
+    }
+
+    /// <summary>
+    /// The main camera copies the tile-map camera's size and viewport; each see-through camera draws into a new
+    /// texture made like the one its view's camera draws into (the one it had is released).
+    /// </summary>
+    private void SetupCameras()
+    {
+        var common = CommonCamera.InstanceOrNull;
+        if (common == null)
+        {
+            return;
+        }
+        var main = common.CameraFieldMain;
+        var tiles = common.CameraFieldTileMap;
+        main.orthographicSize = tiles.orthographicSize;
+        main.rect = tiles.rect;
+        for (var index = 0; index < 2; index++)
+        {
+            var camera = common.GetTransparentRTCamera(index, 0);
+            camera.orthographicSize = tiles.orthographicSize;
+            ReplaceTexture(camera, tiles.targetTexture);
+        }
+        common.ScreenEffectRT.orthographicSize = main.orthographicSize * 1.5f;
+        cameraFollowing = main.gameObject.GetComponent<CameraFollowing>();
+        var render = common.CameraFieldMainRT;
+        render.orthographicSize = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y;
+        for (var index = 0; index < 2; index++)
+        {
+            var camera = common.GetTransparentRTCamera(index, 1);
+            camera.orthographicSize = render.orthographicSize;
+            ReplaceTexture(camera, render.targetTexture);
+        }
+    }
+
+    private static void ReplaceTexture(RenderCamera camera, RenderTexture? like)
+    {
+        camera.targetTexture?.Release();
+        var size = like == null ? FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField) : new Vector2(like.width, like.height);
+        var texture = new RenderTexture(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y), like?.depth ?? 24) { name = camera.name + "Texture" };
+        if (like != null)
+        {
+            texture.filterMode = like.filterMode;
+        }
+        camera.targetTexture = texture;
+    }
+
+    /// <summary>One controller of every kind of the UI variant, each on its own object under the field's root; the first takes input.</summary>
+    private void CreatePlayerControllers()
+    {
+        Type[] kinds = IsKeyVariant
+            ? new[] { typeof(FieldPlayerKeyController), typeof(FieldPlayerKeyAirshipController), typeof(FieldPlayerKeyTwoStepController), typeof(FieldPlayerKeyGroundBirdController), typeof(FieldPlayerKeySpecialAirshipController) }
+            : new[] { typeof(FieldPlayerTouchVectorMoveController), typeof(FieldPlayerTouchRouteMoveController), typeof(FieldPlayerTouchAirshipController), typeof(FieldPlayerTouchGroundBirdController) };
+        if (!IsKeyVariant)
+        {
+            touchAssetHolder = new FieldTouchAssetsHolder();
+        }
+        var controllers = new FieldPlayerController[kinds.Length];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var obj = new SceneObject(kinds[i].Name);
+            obj.transform.SetParent(parentTransform, false);
+            var controller = (FieldPlayerController)obj.AddComponent(kinds[i]);
+            controller.SetMapHandle(this);
+            controller.SetEntityHandle(this);
+            controller.SetPlayerHandle(this);
+            controller.SetEventHandle(eventHandle);
+            controllers[i] = controller;
+        }
+        FieldPlayerControllerList = controllers;
+        controllers[0].SwitchInputEnable(true);
+    }
+
+    /// <summary>Adds a controller after those of the variant (hooks and tests that build a field by hand).</summary>
+    public void AddPlayerController(FieldPlayerController controller)
+    {
+        var list = FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>();
+        var grown = new FieldPlayerController[list.Length + 1];
+        list.CopyTo(grown, 0);
+        grown[^1] = controller;
+        FieldPlayerControllerList = grown;
+    }
+
+    public IReadOnlyList<FieldPlayerController> PlayerControllers => FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>();
+
+    /// <summary>The controller that takes input, or none.</summary>
+    public FieldPlayerController? CurrentPlayerController => Array.Find(FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>(), c => c.InputEnable);
+
+    /// <summary>Gives input to the first controller of the type and takes it from every other.</summary>
+    public void SwitchPlayerController<T>()
+        where T : FieldPlayerController
+    {
+        var list = FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>();
+        var target = Array.Find(list, c => c is T);
+        if (target == null)
+        {
+            return;
+        }
+        foreach (var controller in list)
+        {
+            controller.SwitchInputEnable(controller == target);
+        }
+        OnSwitchPlayerControllerCallback?.Invoke(target);
+    }
+
+    /// <summary>Connects the field UI: the vehicles report to its map monitors.</summary>
+    public void ConnectUI()
+    {
+        var ui = MapUIManager.InstanceOrNull;
+        if (ui == null)
+        {
+            return;
+        }
+        transportation?.RegistGpsMonitor(ui.RegistTransportationMonitor);
+    }
+
+    /// <summary>Clears the bird's-eye puppets, the vehicle in use and every loaded map; the services stay.</summary>
+    public void MapClearAll()
+    {
+        birdViewController?.Clear();
+        transportation?.ClearCurrentTransport();
+        currentTransportation = null;
+        mapManager?.ClearMapAll();
+        currentAreaId = 0;
+        historyAreaIdList?.Clear();
+        GC.Collect();
+    }
+
+    /// <summary>Releases everything the field made; the field sub-scene calls it as it goes.</summary>
+    public void Destroy()
+    {
+        MapClearAll();
+        EntityManager.Instance.UnregisterEntityAll();
+        fieldEventActionkList?.Clear();
+        fieldEventActionkList = null;
+        trashTaskList?.Clear();
+        trashTaskList = null;
+        cameraFollowing?.ClearSetup();
+        historyAreaIdList?.Clear();
+        historyAreaIdList = null;
+        if (player != null)
+        {
+            player.RemoveAllDelegateMoveFinished();
+            player.MoveCallback = null;
+        }
+        player = null;
+        companionEntity = null;
+        companionPuppetEntity = null;
+        entityList?.Clear();
+        entityList = null;
+        colliderEntityList?.Clear();
+        colliderEntityList = null;
+        locationUpdateTargetEntityList?.Clear();
+        locationUpdateTargetEntityList = null;
+        contentInvalid?.Destroy();
+        contentInvalid = null;
+        telepoCache = null;
+        encountLot?.Destroy();
+        encountLot = null;
+        footEvent = null;
+        footMonitoring?.Destroy();
+        footMonitoring = null;
+        interactiveTargetObserver?.Destroy();
+        interactiveTargetObserver = null;
+        entityEncountObserver?.Destroy();
+        entityEncountObserver = null;
+        playerTouchRouteMoveTakeAction = null;
+        ShowMenuAction = null;
+        ShowHelpAction = null;
+        StartWaitMoveCompanionAction = null;
+        planeTaxiReturnController?.Destroy();
+        planeTaxiReturnController = null;
+        submarineController?.Destroy();
+        submarineController = null;
+        gimmickAreaEntityList?.Clear();
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
+        {
+            controller.Destroy();
+        }
+        FieldPlayerControllerList = null;
+        eventHandle = null;
+        touchAssetHolder?.Destroy();
+        touchAssetHolder = null;
+        residentCharaEntityList?.Clear();
+        residentPartyEntityList?.Clear();
+        residentMapobject?.Clear();
+        residentMapobjectBirdPuppetList?.Clear();
+        conditionAssetControl?.Destroy();
+        conditionAssetControl = null;
+        scrollDummy = null;
+        filterManager = null;
+        DelegateSwitchTargetUpdateEntity = null;
+        DelegateShowGpsMenu = null;
+        delegateFootEventFinished = null;
+        nonPlayerControllerManager?.Destroy();
+        nonPlayerControllerManager = null;
+        transportation?.Destroy();
+        transportation = null;
+        hiddenPassageController?.Destroy();
+        hiddenPassageController = null;
+        birdViewController?.Destroy();
+        birdViewController = null;
+        birdViewAirShipAutoMoveController?.Destroy();
+        birdViewAirShipAutoMoveController = null;
+        removeCondition?.Destroy();
+        removeCondition = null;
+        backdropColor = null;
+        if (CommonCamera.InstanceOrNull is { } common)
+        {
+            for (var bird = 0; bird < 2; bird++)
+            {
+                for (var index = 0; index < 2; index++)
+                {
+                    var camera = common.GetTransparentRTCamera(index, bird);
+                    camera.targetTexture?.Release();
+                    camera.targetTexture = null;
+                }
+            }
+        }
+    }
+
+    /// <summary>Nothing: the developer settings of the field live elsewhere.</summary>
+    public void DebugModeSettings(bool value)
+    {
+        _ = value;
+    }
+
+    public static void ErrorLog(string text) => LogManager.LogError(LogManager.Tag.General, text);
+
+    /// <summary>Hands the field's state to the map save (before every save).</summary>
+    public void SaveSetupParameters(bool isClearSave)
+    {
+        var save = SaveMapManager.Instance;
+        save.SetMapId(mapManager?.CurrentMapModel?.GetId() ?? 0);
+        save.SetPlayerEntity(player, this);
+        save.SetCompanionEntity(GetCompanionEntity(), this);
+        save.SetTransportationId(CurrentTransportation?.id ?? LoadData.OnFootTransportationId);
+        save.SetMoveCount(encountLot?.MoveCount ?? 0);
+        save.SetSubtractSteps(encountLot?.SubtractSteps ?? 0);
+        save.SetViewType(MapViewType);
+        save.SetTelepoCacheData(isClearSave ? string.Empty : telepoCache?.GetDataFormat() ?? string.Empty);
+        save.SetGpsData(MapUIManager.InstanceOrNull?.GetGpsCommonData());
+        save.SetMapPointIn(-1);
+        if (planeTaxiReturnController is { IsReturning: true } taxi)
+        {
+            taxi.Skip();
+        }
+        TransportationUploadData();
+    }
+
+    /// <summary>The vehicles' live states into the owned records.</summary>
+    public void TransportationUploadData()
+    {
+        if (transportation == null)
+        {
+            return;
+        }
+        var user = UserDataManager.Instance;
+        foreach (var record in transportation.OverrideData(user.GetOwnedTransportationsClone()))
+        {
+            user.SetTransportationData(record);
+        }
+    }
+
+    /// <summary>The owned records into the vehicles; each vehicle parked on the map that matters gets its map monitor.</summary>
+    public void TransportationDownloadData(bool onlyEnable)
+    {
+        if (transportation == null)
+        {
+            return;
+        }
+        transportation.SetData(this, UserDataManager.Instance.GetOwnedTransportationsClone(), onlyEnable, true);
+        var currentMapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
+        var gpsMapId = MapUIManager.InstanceOrNull?.GetGpsCommonData()?.MapId ?? 0;
+        transportation.SetStayMapId(currentMapId);
+        transportation.SetGpsMonitor((id, stayMapId, entity) =>
+        {
+            var relevant = CheckCurrentWorldMap() ? currentMapId : gpsMapId;
+            if (stayMapId == relevant)
+            {
+                MapUIManager.InstanceOrNull?.SetTransportationMonitor(this, id, entity);
+            }
+        });
+    }
+
+    /// <summary>The companion while the map save has one with a look; none otherwise.</summary>
+    public FieldEntity? GetCompanionEntity() =>
+        SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } ? companionEntity : null;
+
+    public void StopPlayerMoveAnimation() => player?.ForceStopAnimation();
+
+    public void SetLoadMapData(LoadData? data) => nextMap = data;
+
+    public LoadData? GetLoadMapData() => nextMap;
+
+    public void UpdateCamera() => cameraFollowing?.UpdateController(mapScrollOffset, false);
+
+    public bool IsDuringTakeoffAndLanding() =>
+        (MapViewType == ViewType.Bird && birdViewController is { IsTakeoffOrLanding: true }) || (player?.IsDuringTakeoffAndLanding ?? false);
+
+    public bool IsLoweringAltitude() => birdViewController?.IsLoweringAltitude ?? false;
+
+    public bool IsDuringSubmarineDivingAndSurface() => submarineController is { IsFinished: false };
 
     /// <summary>
     /// Draws the field's main camera once more, at <paramref name="scale"/> times the field target's size, into a new
@@ -52,17 +626,17 @@ public class FieldController : Component
     /// used here). The callback may change the captured size and the camera's size first. The caller releases the
     /// texture.
     /// </summary>
-    public virtual Host.Rendering.RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
+    public virtual RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
     {
-        var common = Vesk.Camera.CommonCamera.InstanceOrNull;
+        var common = CommonCamera.InstanceOrNull;
         if (common == null)
         {
             return null;
         }
-        var size = Vesk.Camera.FrontRenderTarget.GetSize(Vesk.Camera.FrontRenderTarget.Type.kField);
+        var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
         float width = size.X * scale, height = size.Y * scale, ortho = common.CameraFieldMain.orthographicSize;
-        overrideCallback?.Invoke(size.Y, size.X / System.Math.Max(1f, size.Y), ref width, ref height, ref ortho);
-        var shot = new Host.Rendering.RenderTexture(System.Math.Max(1, (int)width), System.Math.Max(1, (int)height)) { name = "FieldScreenShot" };
+        overrideCallback?.Invoke(size.Y, size.X / Math.Max(1f, size.Y), ref width, ref height, ref ortho);
+        var shot = new RenderTexture(Math.Max(1, (int)width), Math.Max(1, (int)height)) { name = "FieldScreenShot" };
         // The tile layers' camera first, then the main one over them, as the field target is drawn.
         foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain })
         {
@@ -77,26 +651,5 @@ public class FieldController : Component
             (camera.targetTexture, camera.cullingMask, camera.orthographicSize) = (target, mask, previousOrtho);
         }
         return shot;
-    }
-
-    /// <summary>Clears what the field keeps of the current map: so far the vehicle in use.</summary>
-    public void MapClearAll() => CurrentTransportation = null;
-
-    /// <summary>The controller that takes input, or none.</summary>
-    public FieldPlayerController? CurrentPlayerController => playerControllers.Find(c => c.InputEnable);
-
-    /// <summary>Gives input to the first controller of the type and takes it from every other.</summary>
-    public void SwitchPlayerController<T>()
-        where T : FieldPlayerController
-    {
-        var target = playerControllers.Find(c => c is T);
-        if (target == null)
-        {
-            return;
-        }
-        foreach (var controller in playerControllers)
-        {
-            controller.SwitchInputEnable(controller == target);
-        }
     }
 }

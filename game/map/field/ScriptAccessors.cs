@@ -285,6 +285,34 @@ public interface IEventAccessor
     /// <summary>Starts the action of the entity (its talk, script, chest, shop ...) and answers it; none for no entity
     /// or no action.</summary>
     IEventAction? RequestEntityAction(FieldEntity? entity) => null;
+
+    // The field controller hands itself over when it starts; a procedure that keeps no field ignores these.
+
+    void SetMapAccessor(IMapAccessor? accessor)
+    {
+    }
+
+    void SetEntityAccessor(IEntityAccessor? accessor)
+    {
+    }
+
+    void SetEncountAccessor(IMapEncounter? accessor)
+    {
+    }
+
+    void SetPlayerAccessor(IPlayerAccessor? accessor)
+    {
+    }
+
+    /// <summary>The field is there: the procedure prepares what it runs on it.</summary>
+    void MapSetup()
+    {
+    }
+
+    /// <summary>What a vehicle event calls to switch the view.</summary>
+    void SetDelegateChangeTransportationViewType(System.Action<ViewType>? callback)
+    {
+    }
 }
 
 /// <summary>An action of the map that the event procedure started for an entity.</summary>
@@ -292,6 +320,16 @@ public interface IEventAction
 {
     /// <summary>Whether the action's name is one of the names.</summary>
     bool CompareAction(IReadOnlyList<string> actionNames);
+}
+
+/// <summary>The field's encounters as the event procedure reaches them; the field controller implements it.</summary>
+public interface IMapEncounter
+{
+    /// <summary>Starts a battle against the party with the map's transition.</summary>
+    void ExcuteEncount(MonsterParty party, int battleBgAssetId);
+
+    /// <summary>The lottery draws anew (after every encounter battle).</summary>
+    void EncountShuffle();
 }
 
 /// <summary>The field's player handling as its controllers reach it; the field controller implements it.</summary>

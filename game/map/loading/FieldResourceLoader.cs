@@ -117,8 +117,7 @@ public sealed class FieldResourceLoader : IResourceLoader
         Add(PrefabList, GroupName.CharaField, [.. CharaFieldPrefabNames]);
         Add(PrefabList, GroupName.MapFilter, FilterScreenEntityPrefabName, FilterColorEntityPrefabName, FilterColorGradationEntityPrefabName, FilterScreenEffectEntityPrefabName);
         Add(PrefabList, GroupName.MapWorld, AirShipShadowSpritePrefabName, AirShipSpritePrefabName);
-        Add(ShaderList, GroupName.MapCommon, ShadersMultipleScrollShader);
-        Add(ShaderList, GroupName.Shaders, [.. ShaderNames]);
+        Add(ShaderList, GroupName.Shaders, [ShadersMultipleScrollShader, .. ShaderNames]);
         Add(MaterialList, GroupName.MapCommon, MapCommonOpaqueMaterial, MapCommonTransparentMaterial, MapCommonBackgroundMultipleScrollMaterialName, MapCommonForegroundMultipleScrollOpaqueMaterialName, MapCommonForegroundMultipleScrollTransparentMaterialName, MapCommonEffectRenderTextureMaterialName, MapCommonFieldFilterMaterialName);
         Add(MaterialList, GroupName.WorldSkybox, WorldSkyboxMaterialName);
         if (!string.IsNullOrEmpty(desc?.skybox?.group))

@@ -113,10 +113,18 @@ public sealed partial class MapManager : IFieldResource
             factoryMapBackground.ForegroundMultipleScrollTemplate = handler.GetAssetData<TemplateAsset>(common, FieldResourceLoader.MapCommonForegroundMultipleScrollPrefabName);
             factoryMapBackground.BackgroundMultipleScrollTemplate = handler.GetAssetData<TemplateAsset>(common, FieldResourceLoader.MapCommonBackgroundMultipleScrollPrefabName);
             factoryMapBackground.BackgroundMaterial = Copy(handler.GetAssetData<Material>(common, FieldResourceLoader.MapCommonBackgroundMultipleScrollMaterialName));
-            factoryMapBackground.BackgroundDefaultShader = handler.GetAssetData<Shader>(common, FieldResourceLoader.ShadersMultipleScrollShader);
+            factoryMapBackground.BackgroundDefaultShader = handler.GetAssetData<Shader>(common, FieldResourceLoader.ShadersMultipleScrollShader)
+                ?? handler.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, FieldResourceLoader.ShadersMultipleScrollShader);
+            // The content has fewer close-view programs than the keys: a missing one is drawn by the scroll
+            // program, a missing mask one by the content's mask program.
+            var shaders = FieldResourceLoader.GroupName.Shaders;
+            var scroll = handler.GetAssetData<Shader>(shaders, FieldResourceLoader.ShadersMultipleScrollShader);
+            var mask = handler.GetAssetData<Shader>(shaders, FieldResourceLoader.ShadersForegroundAlphaMaskOpaqueShader) ?? scroll;
+            factoryMapBackground.BackgroundDefaultShader ??= scroll;
             foreach (var name in ForegroundShaderNames)
             {
-                if (handler.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, name) is { } shader)
+                var fallback = name.Contains("AlphaMask", StringComparison.Ordinal) ? mask : scroll;
+                if ((handler.GetAssetData<Shader>(shaders, name) ?? fallback) is { } shader)
                 {
                     factoryMapBackground.AddForegroundShader(name, shader);
                 }

@@ -109,6 +109,9 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
 
     public bool ScreenSizeIsChanged() => screenSizeIsChanged;
 
+    /// <summary>The bird's-eye view of the run, which the field takes when it starts.</summary>
+    public Vesk.Map.BirdViewController BirdViewController { get; } = new();
+
     /// <summary>Which cameras draw into which render target, in binding order.</summary>
     private static readonly (FrontRenderTarget.Type Target, CameraType[] Cameras)[] s_render_targets =
     {

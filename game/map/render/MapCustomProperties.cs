@@ -426,8 +426,7 @@ public static class PaletteAnimation
         material.SetTexture(kShaderPropertyName, MapUtility.DefaultTextures.Textures[MapUtility.DefaultTextures.kBlack]);
         var name = (material.GetTexture("_MainTex")?.name ?? material.mainTexture?.name ?? string.Empty) + kTexSuffix;
         var group = properties.assetGroupName;
-        if (ResourceManager.IsAvailable && ResourceManager.Instance.CheckLoadAssetCompleted(group, name)
-            && ResourceManager.Instance.GetAssetData<Texture2D>(group, name) is { } texture)
+        if (MapUtility.LoadedAsset<Texture2D>(group, name) is { } texture)
         {
             texture.wrapMode = TextureWrapMode.Repeat;
             material.SetTexture(kShaderPropertyName, texture);

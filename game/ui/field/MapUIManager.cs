@@ -52,6 +52,36 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
     {
     }
 
+    private readonly System.Collections.Generic.Dictionary<int, Vesk.Entity.Field.FieldEntity?> transportationMonitors = new();
+
+    /// <summary>The vehicles whose place the map overlays mark, by vehicle id.</summary>
+    public System.Collections.Generic.IReadOnlyDictionary<int, Vesk.Entity.Field.FieldEntity?> TransportationMonitors => transportationMonitors;
+
+    public void SetTransportationMonitor(IMapAccessor? mapAccessor, int transportationId, Vesk.Entity.Field.FieldEntity? entity) =>
+        transportationMonitors[transportationId] = entity;
+
+    public void RegistTransportationMonitor(int transportationId, Vesk.Entity.Field.FieldEntity? entity) => transportationMonitors[transportationId] = entity;
+
+    public void RemvoeTransportationMonitor(int transportationId) => transportationMonitors.Remove(transportationId);
+
+    /// <summary>The player the overlays mark.</summary>
+    public Vesk.Entity.Field.FieldPlayer? MonitoredPlayer { get; private set; }
+
+    public void SetPlayerMonitoring(IMapAccessor? mapAccessor, TransportationController? transportation, Vesk.Entity.Field.FieldPlayer? player) => MonitoredPlayer = player;
+
+    /// <summary>Whether the companion's key guide shows (pad and keyboard variant).</summary>
+    public bool IsCompanionGuideShown { get; private set; }
+
+    public void ShowCompanionGuide() => IsCompanionGuideShown = true;
+
+    public void HideCompanionGuide() => IsCompanionGuideShown = false;
+
+    public bool IsLandingGuideShown { get; private set; }
+
+    public void ShowLandingGuide() => IsLandingGuideShown = true;
+
+    public void HideLandingGuide() => IsLandingGuideShown = false;
+
     public void Destroy()
     {
         IsInitialized = false;

@@ -75,7 +75,7 @@ public class MapScreenShotTests
     public void EachCaptureReplacesTheLastAndReleasesItsTarget()
     {
         using var host = new HeadlessHost();
-        var field = new SceneObject("Field").AddComponent<Capturer>();
+        var field = new Capturer();
         var procedure = MapScreenShotProcedure.Instance;
         // Nothing is captured before the field is given.
         procedure.RunScreenShot(1, 0, -1, null);
@@ -101,7 +101,7 @@ public class MapScreenShotTests
     public void ATrimOutsideTheCaptureIsRefusedKeepingThePreviousScreenshot(float x, float y, float w, float h)
     {
         using var host = new HeadlessHost();
-        var field = new SceneObject("Field").AddComponent<Capturer>();
+        var field = new Capturer();
         var procedure = MapScreenShotProcedure.Instance;
         procedure.Init(field);
         procedure.RunScreenShot(1, 0, -1, null);

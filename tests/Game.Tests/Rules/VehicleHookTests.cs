@@ -415,9 +415,10 @@ public class VehicleHookTests
     public void On_the_birds_eye_view_the_pad_takes_the_special_airship_controller_only_for_it()
     {
         using var fixture = new RulesFixture();
-        var field = new SceneObject("Field").AddComponent<FieldController>();
-        var walking = field.gameObject.AddComponent<FieldPlayerTouchVectorMoveController>();
-        var airship = field.gameObject.AddComponent<FieldPlayerKeySpecialAirshipController>();
+        var field = new FieldController();
+        var holder = new SceneObject("Field");
+        var walking = holder.AddComponent<FieldPlayerTouchVectorMoveController>();
+        var airship = holder.AddComponent<FieldPlayerKeySpecialAirshipController>();
         field.AddPlayerController(walking);
         field.AddPlayerController(airship);
         var logic = new TitleMap.PlayerControllerSwitchLogic();

@@ -68,14 +68,32 @@ public sealed class FilterManager
         return obj;
     }
 
+    /// <summary>The template's filter, or the built-in form when there is no template or it holds no such filter.</summary>
     public static T? Create<T>(TemplateAsset? template, Transform? parent)
-        where T : TextureEntity, new() => template == null ? BuildQuad<T>(parent) : Instantiate(template, parent).GetComponent<T>();
+        where T : TextureEntity, new() => FromTemplate<T>(template, parent) ?? BuildQuad<T>(parent);
+
+    private static T? FromTemplate<T>(TemplateAsset? template, Transform? parent)
+        where T : Component
+    {
+        if (template == null)
+        {
+            return null;
+        }
+        var obj = Instantiate(template, parent);
+        if (obj.GetComponent<T>() is { } made)
+        {
+            return made;
+        }
+        ErrorLog("FilterManager: the template " + template.name + " holds no " + typeof(T).Name + "; the built-in one stands in");
+        SceneObject.Destroy(obj);
+        return null;
+    }
 
     public static ScreenFilterEntity? CreateScreenFilter(TemplateAsset? template, Transform? parent)
     {
-        if (template != null)
+        if (FromTemplate<ScreenFilterEntity>(template, parent) is { } made)
         {
-            return Instantiate(template, parent).GetComponent<ScreenFilterEntity>();
+            return made;
         }
         var obj = new SceneObject("FilterScreenEntity");
         obj.transform.SetParent(parent, false);
@@ -102,7 +120,7 @@ public sealed class FilterManager
     /// <summary>A new copy of the field filter material (the resident one, or one over the filter program).</summary>
     private static Material NewFilterMaterial()
     {
-        if (ResourceManager.IsAvailable && ResourceManager.Instance.GetAssetData<Material>(FieldResourceLoader.GroupName.MapCommon, FieldFilterMaterialName) is { } resident)
+        if (Loaded<Material>(FieldResourceLoader.GroupName.MapCommon, FieldFilterMaterialName) is { } resident)
         {
             return new Material(resident);
         }
@@ -112,10 +130,27 @@ public sealed class FilterManager
     private static Shader GradationShader() => LoadShader(GradationShaderName) ?? Shader.Find(GradationShaderName);
 
     private static Shader? LoadShader(string name) =>
-        ResourceManager.IsAvailable ? ResourceManager.Instance.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, name) : Shader.FindRegistered(name);
+        ResourceManager.IsAvailable ? Loaded<Shader>(FieldResourceLoader.GroupName.Shaders, name) : Shader.FindRegistered(name);
 
-    private static Texture? LoadFilterTexture(string name) =>
-        ResourceManager.IsAvailable ? ResourceManager.Instance.GetAssetData<Texture>(FieldResourceLoader.GroupName.MapFilter, name) : null;
+    private static Texture? LoadFilterTexture(string name) => Loaded<Texture>(FieldResourceLoader.GroupName.MapFilter, name);
+
+    // An asset the content's path table does not know is as absent as one not loaded: the built-in form serves.
+    private static T? Loaded<T>(string group, string name)
+        where T : class
+    {
+        if (!ResourceManager.IsAvailable)
+        {
+            return null;
+        }
+        try
+        {
+            return ResourceManager.Instance.GetAssetData<T>(group, name);
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            return null;
+        }
+    }
 
     private static float FieldOrthographicSize(bool birdView)
     {

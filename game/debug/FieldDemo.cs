@@ -1,0 +1,230 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Text;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Camera;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Map.Renderer;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace VeskDebug;
+
+/// <summary>
+/// A developer's look at the field controller, started only by the desktop's --field-demo option: a new game's
+/// party, the controller made and initialised as the field starts it (renderers, the player, the resident and
+/// party puppets, the companion, the scroll dummy, the filters), a map loaded by the map manager (Harlow unless
+/// another map id is given) and set up by <see cref="FieldController.MapSetup"/>. The caption says who stands
+/// where in which look, what user data holds and the order of the entity list.
+/// </summary>
+public sealed class FieldDemo : Component
+{
+    public const int HarlowMapId = 1;
+
+    private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader", Vesk.Entity.FieldEntityTemplates.CharaShaderName };
+
+    private static int requestedMapId = HarlowMapId;
+
+    private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
+    private Label? caption;
+    private RawImage? finalImage;
+    private CommonCamera? cameras;
+
+    /// <summary>The field's controller, once made.</summary>
+    public FieldController? Controller { get; private set; }
+
+    /// <summary>The event procedure the controller was given.</summary>
+    public EventProcedure? Procedure { get; private set; }
+
+    public MapModel? Model { get; private set; }
+
+    /// <summary>True once the map is set up and the party stands on it.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>The map the demonstration loads.</summary>
+    public int MapId { get; private set; } = HarlowMapId;
+
+    public static void Start(HostRuntime runtime) => Start(runtime, HarlowMapId);
+
+    public static void Start(HostRuntime runtime, int mapId)
+    {
+        requestedMapId = mapId;
+        GameEntry.StartBoot(runtime);
+        var holder = new SceneObject("FieldDemo");
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<FieldDemo>();
+    }
+
+    public override void Start()
+    {
+        MapId = requestedMapId;
+        StartRoutine(Load());
+    }
+
+    private IEnumerator Load()
+    {
+        yield return DemoBoot.LoadTablesMiscAndFonts();
+        System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
+        DemoRequests.Shaders(requests, ShaderNames);
+        DataInitializeManager.Instance.Create();
+        var resident = FieldResourceLoader.Instance;
+        resident.RequestLoadAssetBundle();
+        var residentMachine = new TaskMachine(TaskRunType.Sequential);
+        residentMachine.AddTask(resident.RequestLoadResidentAsset());
+        residentMachine.StartProcess();
+        while (residentMachine.GetRunningTaskCount() > 0 || !resident.CheckLoadAssetCompleted() || !DemoRequests.AllDone(requests))
+        {
+            residentMachine.UpdateProcess();
+            yield return null;
+        }
+        var data = new LoadData();
+        data.NextMapData(MapId, 1, ViewType.Normal);
+        var processor = MapLoadProcessor.Instance;
+        processor.Start(data, false, true);
+        while (!processor.IsFinished())
+        {
+            processor.Update();
+            yield return null;
+        }
+        if (processor.IsFailed)
+        {
+            HostLog.Error("FieldDemo: map " + MapId + " did not load: " + processor.FailureMessage);
+            yield break;
+        }
+        // The boot's camera table when it has one, as the field finds it.
+        cameras = CommonCamera.InstanceOrNull ?? MapRenderSetup.Cameras(transform);
+        cameras.CameraFieldMain.gameObject.AddComponent<CameraFollowing>();
+        var manager = MapLoadProcessor.GetMapManager();
+        var fieldRoot = new SceneObject("Field");
+        manager.SetRootTransform(fieldRoot.transform);
+        manager.SetEffectRootTransform(fieldRoot.transform);
+
+        // The order the field sub-scene starts its controller in.
+        Procedure = new EventProcedure();
+        Controller = new FieldController();
+        Controller.Initialize(fieldRoot, Procedure, manager);
+        Controller.SetCommonResource(resident);
+        Controller.CreateMapRendererInstance(fieldRoot.transform);
+        Controller.CreateObjectInstance();
+        Controller.SetResidentCharaAssets();
+        Controller.CreateResidentMapobject();
+        Controller.ConnectUI();
+
+        var create = manager.MapCreateTask(data);
+        while (create.MoveNext())
+        {
+            yield return null;
+        }
+        Model = manager.GetMapModel(data.AssetName);
+        if (Model == null)
+        {
+            HostLog.Error("FieldDemo: map " + MapId + " has no model");
+            yield break;
+        }
+        Model.SetActive(true);
+        Model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
+        Controller.SetLoadMapData(data);
+        Controller.MapSetup();
+        EntityManager.Instance.SwitchCurrentUpdateTargetEntities(EntityUpdateAttribute.Field, false);
+        if (requests["FrontFinalPassShader"].asset is Shader final)
+        {
+            finalImage = MapRenderSetup.BuildFinalImage(final);
+        }
+        FrontRenderTarget.SetFieldTarget(false, true);
+        BuildCaption();
+        IsReady = Controller.player != null;
+        HostLog.Info("FieldDemo: " + Describe().Replace('\n', ' '));
+    }
+
+    public override void Update()
+    {
+        if (IsReady)
+        {
+            EntityManager.Instance.UpdateEntities();
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (!IsReady || Controller == null || cameras == null)
+        {
+            return;
+        }
+        EntityManager.Instance.LateUpdateEntities();
+        Controller.UpdateController();
+        // The tile layers' camera looks where the field camera looks.
+        var p = cameras.CameraFieldMain.transform.localPosition;
+        cameras.CameraFieldTileMap.transform.localPosition = p;
+        if (Controller.MainViewMapRenderer is { } renderer)
+        {
+            // The tile window sits where the camera looks; its cells scroll inside it.
+            renderer.transform.position = new Vector3(cameras.CameraFieldMain.transform.position.X, cameras.CameraFieldMain.transform.position.Y, 0);
+        }
+        Controller.MainViewMapRenderer?.UpdateEntity();
+        MapRenderSetup.Fit(finalImage);
+        if (caption != null)
+        {
+            caption.text = Describe();
+        }
+    }
+
+    /// <summary>Who stands where in which look, what user data holds, and the entity list's order.</summary>
+    public string Describe()
+    {
+        var c = Controller;
+        if (c?.player == null)
+        {
+            return "no field";
+        }
+        var cell = c.ConvertWorldPositionToCellPosition(c.player.transform.localPosition);
+        var user = UserDataManager.Instance;
+        var text = new StringBuilder();
+        text.Append(Model?.GetMapName()).Append("  player ").Append(c.player.AssetName).Append(" on cell ").Append((int)cell.X).Append(',').Append((int)cell.Y)
+            .Append("  area ").Append(user.CurrentAreaId).Append(" map ").Append(user.CurrentMapId).Append(' ').Append(user.CurrentArea).Append(" / ").Append(user.CurrentLocation).Append('\n');
+        text.Append("entities: ");
+        string? last = null;
+        var count = 0;
+        foreach (var entity in c.EntityList)
+        {
+            var kind = entity == c.player ? "player" : System.Linq.Enumerable.Contains(c.ResidentMapobject, entity) ? "resident" : entity == c.ScrollDummy ? "scroll dummy" : "map";
+            if (kind != last && last != null)
+            {
+                text.Append(last).Append(" x").Append(count).Append(", ");
+                count = 0;
+            }
+            last = kind;
+            count++;
+        }
+        text.Append(last).Append(" x").Append(count);
+        var hidden = 0;
+        foreach (var puppet in c.ResidentPartyEntityList)
+        {
+            hidden += puppet.FadeAlpha <= 0 ? 1 : 0;
+        }
+        text.Append("   party puppets hidden ").Append(hidden).Append('/').Append(c.ResidentPartyEntityList.Count);
+        return text.ToString();
+    }
+
+    private void BuildCaption()
+    {
+        var canvasObj = RectTransform.NewObject("Caption Canvas");
+        canvasObj.layer = RenderLayers.UI;
+        canvasObj.AddComponent<Canvas>().worldCamera = cameras?.CameraUI;
+        canvasObj.AddComponent<CanvasScaler>();
+        var label = RectTransform.NewObject("Caption", canvasObj.transform);
+        label.layer = RenderLayers.UI;
+        var rt = (RectTransform)label.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(40, -30);
+        rt.sizeDelta = new Vector2(1840, 100);
+        caption = label.AddComponent<Label>();
+        caption.fontSize = 28;
+    }
+}

@@ -1,0 +1,375 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.Map.Filter;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Vesk.Map;
+
+// What scripts, controllers and the event procedure ask of the field, and the handlers the field gives its
+// entities and services. The frame of field play, encounters, script ends and vehicle events are answered here
+// as far as the field's creation and map set-up need them; they grow with their own work.
+public partial class FieldController
+{
+    public int GetCollisionLayerWidth() => mapManager?.CurrentMapModel?.AssetData?.GetMapRange().width ?? 0;
+
+    public int GetCollisionLayerHeight() => mapManager?.CurrentMapModel?.AssetData?.GetMapRange().height ?? 0;
+
+    public int GetMapHorizontalCellLength() => GetCollisionLayerWidth();
+
+    public int GetMapVerticalCellLength() => GetCollisionLayerHeight();
+
+    public bool CheckCurrentWorldMap() => mapManager?.CurrentMapModel?.IsAreaTypeWorld() ?? false;
+
+    public bool EqualViewType(ViewType view) => MapViewType == view;
+
+    public void SetCommonResource(IResourceLoader handler) => mapManager?.SetCommonResource(handler);
+
+    public string? GetScriptData(string name)
+    {
+        var model = mapManager?.CurrentMapModel;
+        return model?.GetScript(name)?.text ?? mapManager?.GetScriptData(name);
+    }
+
+    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell)
+    {
+        var model = mapManager?.CurrentMapModel;
+        if (model?.CurrentMappingData is not { } current)
+        {
+            return new List<int[,]>();
+        }
+        model.GetIsLoop(out int horizontal, out int vertical);
+        var tiled = MapUtility.CreateLoopMappingData(current, horizontal, vertical) ?? current;
+        return MapUtility.CombineEntityMappingData(tiled, this, EntityList, new[] { startCell, destinationCell }, GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal, vertical);
+    }
+
+    public void SetMapColliderEnabled(bool enabled)
+    {
+        if (mapManager?.CurrentMapModel?.MapColliderCreator is not { } creator)
+        {
+            return;
+        }
+        foreach (var layer in new[] { creator.bottomLayerCollisionBase_, creator.groundLayerCollisionBase_, creator.upperLayerCollisionBase_ })
+        {
+            layer?.SetActive(enabled);
+        }
+    }
+
+    /// <summary>Switches an event entity group on: its entities join the field as the default ones did.</summary>
+    public void SetEventEntityGroup(string groupName)
+    {
+        var model = mapManager?.CurrentMapModel;
+        if (model == null)
+        {
+            return;
+        }
+        model.SetEntitiesEnable(groupName, true);
+        var entities = model.GetEntitiesEvent(groupName) ?? new List<FieldEntity>();
+        foreach (var entity in entities)
+        {
+            EntityManager.Instance.RegisterEntity(entity);
+            if (entityList != null && !entityList.Contains(entity))
+            {
+                entityList.Add(entity);
+            }
+        }
+        colliderEntityList?.AddRange(model.GetColliderEntitiesEvent(groupName) ?? new List<FieldColliderEntity>());
+        SetupGimmickArea();
+        SetupCrossoverScreenAirshipEntityList(model.GetId());
+        ChangeConditionCollisionEntity();
+        EntitiesSetup(entities);
+        model.SetupCurrentPropertyList(groupName);
+        encountLot?.AddNonEncountPropertyList(model.GetCurrentEntityPropertyList<PropertyNonEncountArea>());
+        entityEncountObserver?.AddEntities(entities);
+    }
+
+    public FootInformation? GetCurrentFootInformation()
+    {
+        if (player == null || mapManager?.CurrentMapModel?.Attribute == null)
+        {
+            return null;
+        }
+        var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), player.transform.localPosition));
+        var attribute = GetCellAttribute(cell);
+        return MasterManager.InstanceOrNull?.GetData<FootInformation>(attribute);
+    }
+
+    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+    {
+        var range = mapManager?.CurrentMapModel?.AssetData?.GetMapRange() ?? default;
+        cellX -= range.x;
+        cellY -= range.y;
+    }
+
+    public IBackdropColor? GetBackdropColor() => mapManager?.CurrentMapModel == null ? null : backdropColor;
+
+    public void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI) =>
+        TimerInstanceManager.Instance.SetGrobalTimer(requiredSeconds, updateStates, scripts, isDisplayUI);
+
+    public void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
+
+    public void RemoveTimer() => TimerInstanceManager.Instance.RemoveGrobalTimer();
+
+    public void ShowGpsMenu() => DelegateShowGpsMenu?.Invoke(false, false);
+
+    public void SetGpsId(int gpsId) => MapUIManager.InstanceOrNull?.gpsCommonData?.SetGpsId(gpsId);
+
+    public ITelepoCacheAccessor? GetTelepoCasheAccessor() => mapManager?.CurrentMapModel == null ? null : telepoCache;
+
+    public void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type) => contentInvalid?.AddMovingContentsInInvalidList(type);
+
+    /// <summary>
+    /// The entity of an id: 0 the scroll dummy, -1020 the companion's puppet while a companion is saved, -1001 to
+    /// -1005 the party puppets, other negative ids the resident puppet of that character, positive ids the first
+    /// map entity with that entity id.
+    /// </summary>
+    public FieldEntity? GetFieldEntity(int id)
+    {
+        switch (id)
+        {
+            case 0:
+                return scrollDummy;
+            case (int)PuppetClones.kCompanionClonePuppet:
+                return SaveMapManager.Instance.CompanionEntity != null ? companionPuppetEntity : null;
+            case (int)PuppetClones.kPlayerPuppetClone:
+                return GetFieldEntity(GetPartyLeaderAssetIdWithCondition(id));
+            case <= (int)PuppetClones.kPartyPuppetClone1 and >= (int)PuppetClones.kPartyPuppetClone5:
+                var slot = (int)PuppetClones.kPartyPuppetClone1 - id;
+                return residentPartyEntityList != null && slot < residentPartyEntityList.Count ? residentPartyEntityList[slot] : null;
+            case < (int)PuppetClones.kPartyPuppetClone5:
+                LogManager.LogWarning(LogManager.Tag.General, "FieldController: no entity has the id " + id);
+                return null;
+            case < 0:
+                return residentCharaEntityList != null && residentCharaEntityList.TryGetValue(-id, out var puppet) ? puppet : null;
+            default:
+                return entityList?.Find(e => e != null && e != player && e.Property?.EntityId == id);
+        }
+    }
+
+    public FieldEntity? GetPlayerEntity() => player;
+
+    /// <summary>For the leader's puppet id: the puppet of the leader's slot in the shown order; other ids unchanged.</summary>
+    public int GetPartyLeaderAssetIdWithCondition(int entityId)
+    {
+        if (entityId != (int)PuppetClones.kPlayerPuppetClone)
+        {
+            return entityId;
+        }
+        var slot = Math.Max(0, GetPickupCharacterCorpsId());
+        return (int)PuppetClones.kPartyPuppetClone1 - slot;
+    }
+
+    /// <summary>The party position of the member wearing that look, or -1.</summary>
+    public int GetResidentPartyEntityId(int assetId)
+    {
+        var corps = UserDataManager.Instance.GetCorpsListClone();
+        for (var slot = 0; slot < corps.Count; slot++)
+        {
+            if (corps[slot].CharacterId > 0 && UserDataManager.Instance.GetMemberData(slot) != null && PartyAssetMasterOrDummy(slot)?.CharacterId == assetId)
+            {
+                return slot;
+            }
+        }
+        return kNotResidentPartyEntityId;
+    }
+
+    public TransportationInfo? GetCurrentTransportation() => CurrentTransportation ?? new TransportationInfo(0, MapConstants.TransportationType.None);
+
+    public TransportationInfo? GetTransportation(int id) => transportation?.GetInfo(id);
+
+    public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
+    {
+        var record = SaveMapManager.Instance.CompanionEntity;
+        var row = record == null ? null : MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(record.fieldCharacterAssetId);
+        if (row == null || companionPuppetEntity == null)
+        {
+            return;
+        }
+        var structure = GetAssetStructure(row);
+        if (affectedByCondition && conditionAssetControl?.SearchConditionCharacterAsset(record!.conditionTypeList, structure) is { } changed)
+        {
+            structure = changed;
+        }
+        companionPuppetEntity.ClearSprite();
+        companionPuppetEntity.SetAssetStructure(structure);
+    }
+
+    public void RideOnTransportation(int entityId, int transportationId)
+    {
+        if (GetFieldEntity(entityId) is not FieldCharaEntity chara)
+        {
+            throw new ArgumentException("Type is not a character!\nplease check object_type.");
+        }
+        if (transportation?.GetAsset(transportationId) == null)
+        {
+            throw new ArgumentException("Can not ride on transportation!please check transportationId.");
+        }
+        chara.RideOn(null, null);
+    }
+
+    public void RideOutTransportation(int entityId)
+    {
+        if (GetFieldEntity(entityId) is FieldCharaEntity chara)
+        {
+            chara.RideOut();
+        }
+    }
+
+    public void SetEntityCollisionEnabled(bool enabled)
+    {
+        foreach (var entity in entityList ?? new List<FieldEntity>())
+        {
+            entity?.SetCollisionEnabled(enabled);
+        }
+    }
+
+    public void SetInteractiveTargetObservationEnabled(bool enabled)
+    {
+        if (interactiveTargetObserver != null)
+        {
+            interactiveTargetObserver.Enabled = enabled;
+        }
+    }
+
+    /// <summary>The first registered non-player character standing exactly on the cell in front of the character, on its z.</summary>
+    public FieldNonPlayer? GetFieldNonPlayerEntityInFront(FieldEntity character)
+    {
+        var facing = character.GetNormalizedDirectionVector();
+        var p = character.transform.localPosition;
+        var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
+        foreach (var npc in EntityManager.Instance.GetRegisterEntityList<FieldNonPlayer>())
+        {
+            if (npc != character && npc.isActiveAndEnabled && Vector3.DistanceSquared(npc.transform.localPosition, front) < 1e-10f)
+            {
+                return npc;
+            }
+        }
+        return null;
+    }
+
+    public IInteractiveEntity? GetNearestInteractiveTargetEntity() => null;
+
+    public FilterEntityBase GetFilterEntity(Category category, int id) =>
+        filterManager?.GetFilterEntity(category, id) ?? throw new ArgumentException("FieldController: no filter " + category + " " + id);
+
+    public void ExcuteEncount(MonsterParty party, int battleBgAssetId)
+    {
+        var model = mapManager?.CurrentMapModel;
+        (eventHandle as EventProcedure)?.EventEncount(party, model?.GetEncountTargetVisibility() ?? true, battleBgAssetId, model?.GetEncountEffectId() ?? 1, 0);
+    }
+
+    public void EncountShuffle() => encountLot?.Shuffle();
+
+    public bool IsCanPlayerOperation() => !isPlayerFootProcessing && !isActivateGimmick && !IsDuringTakeoffAndLanding();
+
+    public void SetPlayerTouchRouteMoveTakeAction(System.Action? action) => playerTouchRouteMoveTakeAction = action;
+
+    /// <summary>
+    /// The move check every character gets: a layer switch on the destination gives it its z, and another active
+    /// character that refuses the mover and stands on or walks to the destination stops the move.
+    /// </summary>
+    public bool IsCanMoveToDestPosition(FieldEntity mover, ref Vector3 destination)
+    {
+        destination = GetOnChangeLayerPosition(destination);
+        foreach (var other in EntityManager.Instance.GetRegisterEntityList<FieldCharaEntity>())
+        {
+            if (other == mover || !other.isActiveAndEnabled)
+            {
+                continue;
+            }
+            var at = other.transform.localPosition;
+            var to = other.IsMoving ? other.DestPosition : at;
+            var d = new Vector2(destination.X, destination.Y);
+            if ((Vector2.DistanceSquared(new Vector2(at.X, at.Y), d) < 1e-10f || Vector2.DistanceSquared(new Vector2(to.X, to.Y), d) < 1e-10f)
+                && !other.CanEnter(mover, new Vector2(destination.X - mover.transform.localPosition.X, destination.Y - mover.transform.localPosition.Y)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Frees the maps of areas visited before the latest previous one.</summary>
+    public bool MapClean()
+    {
+        if (historyAreaIdList == null || mapManager == null)
+        {
+            return true;
+        }
+        for (var i = 1; i < historyAreaIdList.Count; i++)
+        {
+            mapManager.ClearArea(historyAreaIdList[i]);
+        }
+        if (historyAreaIdList.Count > 1)
+        {
+            historyAreaIdList.RemoveRange(1, historyAreaIdList.Count - 1);
+        }
+        return true;
+    }
+
+    /// <summary>One frame of the field: the offset's scroll, the camera, the backdrop colour.</summary>
+    public void UpdateController()
+    {
+        backdropColor?.Update();
+        UpdateMapScrollOffset(Time.deltaTime);
+        UpdateCamera();
+    }
+
+    /// <summary>The touch variant's route move stops when an action is switched off.</summary>
+    public void DeactivateAction()
+    {
+    }
+
+    private void OnCacheTelepoPoint(PropertyGotoMap property) => _ = property;
+
+    private void OnStepTransportationEventTrigger(int iconType) => _ = iconType;
+
+    private void OnLeaveStepEventTrigger()
+    {
+    }
+
+    private void OnImmediatelyBeforeMoveing(FieldPlayer moving) => _ = moving;
+
+    private void OnPlayerMoveFinished(FieldEntity entity) => _ = entity;
+
+    private void OnPlayerHitCollider(FieldPlayer hit) => _ = hit;
+
+    private void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
+    {
+        if (player != null && Vector3.DistanceSquared(player.transform.localPosition, companion.transform.localPosition + new Vector3(moveVector, 0)) < 1e-10f)
+        {
+            companion.OnHitPlayer(player);
+        }
+    }
+
+    /// <summary>The view a vehicle event asks for.</summary>
+    private void ChangeTransportationViewType(ViewType view) => MapViewType = view;
+
+    private void TransportationTakeoffFinished()
+    {
+    }
+
+    private void ChangeViewNormalForTransportation(int mode)
+    {
+        _ = mode;
+        MapViewType = ViewType.Normal;
+        OnTransportationLandingFinished();
+    }
+
+    private float flightAltitudeRatio;
+    private float birdCameraZRotation;
+
+    private void SetFlightAltitudeAndFieldOfViewRatio(float ratio) => flightAltitudeRatio = ratio;
+
+    private void SetZAxisRotateBirdCamera(float degrees) => birdCameraZRotation = degrees;
+
+    private float GetFlightAltitudeFieldOfViewRatio(bool clamp) => clamp ? Math.Clamp(flightAltitudeRatio, 0, 1) : flightAltitudeRatio;
+
+    private float GetZAxisRotateBirdCamera() => birdCameraZRotation;
+}

@@ -1,0 +1,230 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.Map.Renderer;
+
+namespace Vesk.Map;
+
+// The renderers and the entities that live as long as the field: made once, right after the controller starts,
+// and only re-dressed, re-placed and re-registered from map to map.
+public partial class FieldController
+{
+    public const string ResidentCharaEntityName = "ResidentCharaEntity";
+    public const string ResidentCompanionEntityName = "ResidentCompanionEntity";
+    public const string ResidentPartyEntityName = "ResidentPartyEntity";
+    public const string ScrollDummyName = "ScrollDummy";
+
+    /// <summary>The main view's width for a field target of height <paramref name="height"/> at the screen aspect, capped at 64:27.</summary>
+    public static Vector2 MainViewSize(float height, float aspect) => new(height * MathF.Min(aspect, MapConstants.AspectLimit), height);
+
+    /// <summary>The bird's-eye view's square, wide enough for any turn of a main view of that size.</summary>
+    public static Vector2 BirdViewSize(Vector2 mainView)
+    {
+        var side = 2f * MathF.Sqrt((mainView.X * mainView.X) + (mainView.Y * mainView.Y));
+        return new Vector2(side, side);
+    }
+
+    /// <summary>The main, bird's-eye, water and (pad and keyboard variant) minimap renderers under the parent.</summary>
+    public void CreateMapRendererInstance(Transform? parent)
+    {
+        var h = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y;
+        var main = MainViewSize(h, MapUtility.GetAspect());
+        mainViewMapRenderer = Renderer<MainViewMapRenderer>(parent, main);
+        birdViewMapRenderer = Renderer<BirdViewMapRenderer>(parent, BirdViewSize(main));
+        waterViewMapRenderer = Renderer<WaterViewMapRenderer>(parent, Vector2.Zero);
+        miniMapViewMapRenderer = IsKeyVariant ? Renderer<MinimapViewMapRenderer>(parent, MapConstants.MinimapSize) : null;
+    }
+
+    private static T Renderer<T>(Transform? parent, Vector2 size)
+        where T : BaseMapRenderer, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        obj.transform.SetParent(parent, false);
+        var renderer = obj.AddComponent<T>();
+        renderer.CreateInstance(size);
+        return renderer;
+    }
+
+    /// <summary>The player, the resident puppets, the companion, the party puppets, the scroll dummy, the filters and the vehicles' map objects.</summary>
+    public void CreateObjectInstance()
+    {
+        if (touchAssetHolder != null)
+        {
+            touchAssetHolder.CreateTapObjectInstance(parentTransform);
+        }
+        CreateFieldPlayer();
+        CreateFieldCharacterEntities();
+        CreateFieldPartyEntities();
+        CreateOtherEntities();
+        CreateConditionAssetTable();
+        SetupTransportationMapObject();
+    }
+
+    public void CreateFieldPlayer() => player = mapManager?.CreateFieldPlayer();
+
+    /// <summary>One hidden puppet per field-character row (a later row of the same character replaces the earlier), the companion and its puppet.</summary>
+    public void CreateFieldCharacterEntities()
+    {
+        if (mapManager == null)
+        {
+            return;
+        }
+        residentCharaEntityList ??= new Dictionary<int, FieldNonPlayer>();
+        residentCharaEntityList.Clear();
+        foreach (var row in FieldCharacterRows())
+        {
+            var puppet = mapManager.CreateNonPlayer();
+            puppet.name = ResidentCharaEntityName;
+            puppet.SetResidentCharaZOffset();
+            residentCharaEntityList[row.CharacterId] = puppet;
+        }
+        companionEntity = mapManager.CreateCompanion();
+        companionEntity.OnHitColliderCallback = OnCompanionHitCollider;
+        companionPuppetEntity = mapManager.CreateNonPlayer();
+        companionPuppetEntity.name = ResidentCompanionEntityName;
+        companionPuppetEntity.SetResidentCharaZOffset();
+        companionPuppetEntity.Hide(0);
+    }
+
+    private static IEnumerable<FieldCharacterAsset> FieldCharacterRows()
+    {
+        foreach (var row in MasterManager.InstanceOrNull?.GetList<FieldCharacterAsset>()?.Values ?? (IEnumerable<FieldCharacterAsset>)Array.Empty<FieldCharacterAsset>())
+        {
+            if (row != null)
+            {
+                yield return row;
+            }
+        }
+    }
+
+    /// <summary>One puppet per party slot.</summary>
+    public void CreateFieldPartyEntities()
+    {
+        if (mapManager == null)
+        {
+            return;
+        }
+        residentPartyEntityList ??= new List<FieldNonPlayer>();
+        residentPartyEntityList.Clear();
+        for (var i = 0; i < SystemConfig.Instance.MemberMaxCount; i++)
+        {
+            var puppet = mapManager.CreateNonPlayer();
+            puppet.name = ResidentPartyEntityName;
+            puppet.SetResidentCharaZOffset();
+            residentPartyEntityList.Add(puppet);
+        }
+    }
+
+    /// <summary>The scroll dummy and the filter entities; the filters' colour tints both tile renderers.</summary>
+    public void CreateOtherEntities()
+    {
+        if (mapManager == null)
+        {
+            return;
+        }
+        scrollDummy = mapManager.CreateScrollDummtEntity();
+        scrollDummy.name = ScrollDummyName;
+        if (filterManager != null)
+        {
+            try
+            {
+                filterManager.CreateFilterEntity(mapManager);
+            }
+            catch (Vesk.Map.Filter.CreateFilterFaildException e)
+            {
+                ErrorLog("FieldController: the screen filters were not made: " + e.Message);
+            }
+            filterManager.SetOnChangeFilterColorListener(color =>
+            {
+                mainViewMapRenderer?.SetFilterColor(color);
+                birdViewMapRenderer?.SetFilterColor(color);
+            });
+            birdViewController?.SetParentScreenEffect(filterManager.BirdViewScreenEffectFilter);
+        }
+    }
+
+    public void CreateConditionAssetTable() => conditionAssetControl?.SetConditionData(residentCharaEntityList);
+
+    /// <summary>Each vehicle whose look has a resident puppet takes that puppet as its map object.</summary>
+    public void SetupTransportationMapObject()
+    {
+        transportation?.CallAssetId((id, assetId) =>
+        {
+            var row = MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(assetId);
+            if (row == null || residentCharaEntityList == null || !residentCharaEntityList.TryGetValue(row.CharacterId, out var puppet))
+            {
+                return;
+            }
+            puppet.ClearCharaZOffset();
+            if (puppet.BoxCollider2D is { } box)
+            {
+                box.isTrigger = true;
+            }
+            transportation.SetMapObject(id, puppet);
+        });
+        planeTaxiReturnController?.CreateShadowObject(mapManager);
+    }
+
+    /// <summary>The resident map objects (hidden until a script shows them) and their bird's-eye puppets.</summary>
+    public void CreateResidentMapobject()
+    {
+        if (mapManager == null)
+        {
+            return;
+        }
+        var made = mapManager.CreateResidentEntity();
+        foreach (var entity in made)
+        {
+            entity.Hide(0);
+        }
+        residentMapobject ??= new List<FieldEntity>();
+        residentMapobject.AddRange(made);
+        residentMapobjectBirdPuppetList ??= new List<BirdViewPuppet>();
+        residentMapobjectBirdPuppetList.AddRange(mapManager.CreateBirdviewEntityList(parentTransform, made));
+    }
+
+    /// <summary>Connects the player to the field at the start of every map set-up.</summary>
+    public void SetControlPlayer(FieldPlayer? target)
+    {
+        if (player == null)
+        {
+            return;
+        }
+        EntityManager.Instance.RegisterEntity(player);
+        entityList?.Add(player);
+        ChangeAssetOfPlayer(true);
+        ChangeConditionAsset();
+        player.ImmediatelyBeforeMoveingCallback = OnImmediatelyBeforeMoveing;
+        player.AddDelegateMoveFinished(OnPlayerMoveFinished);
+        player.OnHitColliderCallback = OnPlayerHitCollider;
+        player.MoveToCallback = IsCanMoveToDestPosition;
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
+        {
+            controller.Init(target);
+        }
+        MapUIManager.InstanceOrNull?.SetPlayerMonitoring(this, transportation, player);
+    }
+
+    /// <summary>After a landing: the vehicle to ride next shows its icon again, else none is kept; the guides close.</summary>
+    private void OnTransportationLandingFinished()
+    {
+        if (interactiveTargetObserver is { } observer)
+        {
+            if (observer.RideTransportationInteractiveEntity?.Property is not PropertyTransportation)
+            {
+                observer.ClearRideTransportationInteractiveEntity();
+            }
+        }
+        if (IsKeyVariant && MapUIManager.InstanceOrNull is { } ui)
+        {
+            ui.HideLandingGuide();
+            ui.HideAirshipEventGuide();
+        }
+    }
+}

@@ -1,0 +1,611 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map.Renderer;
+using Layers = Vesk.Map.LayerSetting.Layers;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ObjectType = Vesk.Map.MapConstants.ObjectType;
+
+namespace Vesk.Map;
+
+// Map set-up: a freshly loaded map model becomes a playable field. It runs once per change of map, between the
+// load and the view set-up, and leaves the entity list as player, resident map objects, the map's default
+// entities (with the companion) and the scroll dummy.
+public partial class FieldController
+{
+    public const string NextMapDataError = "Error! NextMapData Exception.";
+
+    /// <summary>Where the party starts on a map without the asked entry point (map pixels, y down).</summary>
+    public static readonly Vector2 DefaultStartPixel = new(512, 688);
+
+    public const int DefaultStartDirection = MapConstants.DirectionBitDown;
+
+    /// <summary>The layer groups whose see-through cameras a map may need, by camera index.</summary>
+    private static readonly string[] TransparentLayerNames = { "UpperLayer", "CeilLayer" };
+
+    /// <summary>The companion's property as the field builds it: a following non-player character.</summary>
+    public static MapObjectProperty CompanionProperty(int scriptId) => new(0)
+    {
+        object_type = (int)ObjectType.NPC,
+        origin_width = 16,
+        origin_height = 16,
+        asset_id = 1,
+        action_id = 2,
+        move_type = (int)FieldEntityConstants.MoveType.Following,
+        script_id = scriptId,
+        eye_contact = true,
+        turn_around = false,
+        interactive_icon_type = 1,
+    };
+
+    /// <summary>The map's area for wrapping: the whole map on the axes that loop, zero on the others.</summary>
+    public RectF GetMapArea()
+    {
+        var model = mapManager?.CurrentMapModel;
+        if (model == null)
+        {
+            return default;
+        }
+        model.GetIsLoop(out bool horizontal, out bool vertical);
+        return MapArea(GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal, vertical);
+    }
+
+    public static RectF MapArea(int width, int height, bool loopHorizontal, bool loopVertical) => new(
+        loopHorizontal ? -8f * width : 0,
+        loopVertical ? 8f * height : 0,
+        loopHorizontal ? 16f * width : 0,
+        loopVertical ? 16f * height : 0);
+
+    /// <summary>A point-in object's map pixel (y down from the top left) in world units.</summary>
+    public static Vector2 PixelToWorld(Vector2 pixel, int width, int height) => new(pixel.X - (8f * width) + 8, (8f * height) - pixel.Y + 8);
+
+    public void SetWorldmapSkybox(string name, bool secondary) => birdViewController?.SetSkyboxSprites(name, secondary);
+
+    public void SetWorldmapSkyboxMaterialParam(string name, float value) => birdViewController?.SetSkyboxMaterialParam(name, value);
+
+    /// <summary>Turns the current map model into a playable field (see the file's note for the order it leaves).</summary>
+    public void MapSetup()
+    {
+        var m = mapManager?.CurrentMapModel;
+        if (m == null)
+        {
+            ErrorLog("FieldController: map set-up without a current map");
+            return;
+        }
+        SetControlPlayer(player);
+        var area = GetMapArea();
+        var user = UserDataManager.Instance;
+        var noteArea = user.CurrentArea;
+        var noteLocation = user.CurrentLocation;
+        user.CurrentAreaType = m.GetAreaType();
+        user.CurrentAreaId = m.GetAreaId();
+        user.CurrentMapId = m.GetId();
+        user.CurrentArea = m.GetAreaNameId();
+        user.CurrentLocation = m.GetTitleId();
+        isActivateGimmick = false;
+        isPlayerFootProcessing = false;
+        if (footMonitoring != null)
+        {
+            footMonitoring.SetTransportationController(transportation);
+            footMonitoring.SetDamageFloorMonitor(m.DamageFloorData);
+            footMonitoring.SetupMonitor();
+            footEvent = new FootEvent();
+            footEvent.Init();
+            footMonitoring.EventMonitor = footEvent;
+            footEvent.SetMapAccessor(this);
+        }
+        if (m.TransportationMappingData != null)
+        {
+            transportation?.SetMappingData(m.TransportationMappingData);
+            transportation?.SetupContentMappingData();
+        }
+        if (m.IsAreaTypeWorld())
+        {
+            SetWorldmapSkybox(m.GetMapName() + "_normal", false);
+            SetWorldmapSkyboxMaterialParam("_BlendRatio", 0);
+        }
+        transportation?.SetColliderObject(m.TransportationCollision);
+        transportation?.SetCollisionLayer(m.TransportationColliderLayer, m.MapColliderCreator?.GetBaseLayer(m.TransportationColliderLayer)?.transform);
+        hiddenPassageController?.Setup(m);
+        var registry = EntityManager.Instance;
+        if (filterManager != null)
+        {
+            registry.RegisterEntity(filterManager.UseFilterDefault(mapManager));
+        }
+        m.SetupCurrentPropertyList(null);
+        TransportationDownloadData(false);
+        Serial.ProviderManager.Instance.TransportationEvent?.Setup(world =>
+            m.Attribute == null ? 0 : GetCellAttribute(WorldPositionToCellPosition(world)));
+        var factory = mapManager!.FactoryMapBackground ?? new FactoryMapBackground();
+        waterViewMapRenderer?.Setup(m, factory, null);
+        registry.SetRegisteredCallback(null, null);
+        mainViewCustomProperties = new MapCustomProperties();
+        birdViewCustomProperties = new MapCustomProperties();
+        miniMapViewCustomProperties = new MapCustomProperties();
+        mainViewMapRenderer?.Setup(m, factory, mainViewCustomProperties);
+        birdViewMapRenderer?.Setup(m, factory, birdViewCustomProperties);
+        miniMapViewMapRenderer?.Setup(m, factory, miniMapViewCustomProperties);
+        SetupTransparentCameras(m);
+        if (cameraFollowing != null)
+        {
+            cameraFollowing.SetMapSize(m.AssetData?.TileInfo.TileMap, m.AssetData?.GetMapRange() ?? default);
+            cameraFollowing.SetIsMapLoop(area.width > 0, area.height > 0);
+            CameraFollowing.MoveCameraEventHandler? moved = null;
+            foreach (var renderer in new BaseMapRenderer?[] { mainViewMapRenderer, birdViewMapRenderer, IsKeyVariant ? miniMapViewMapRenderer : null })
+            {
+                if (renderer != null)
+                {
+                    moved += (p, o, shot) => renderer.UpdateMapScrollIfNeed(p, o, shot);
+                }
+            }
+            cameraFollowing.MoveCameraCallback = moved;
+            cameraFollowing.MoveMapRenderCallback = p =>
+            {
+                mainViewMapRenderer?.OnMoveTarget(p);
+                birdViewMapRenderer?.OnMoveTarget(p);
+            };
+        }
+        if (encountLot != null)
+        {
+            encountLot.SetMapHandler(this);
+            encountLot.SetEnable(true);
+            encountLot.SetStepsRange(m.Attribute?.StepsRange ?? m.GetRequiredStepsRange());
+            encountLot.SetNonEncountPropertyList(m.GetCurrentEntityPropertyList<PropertyNonEncountArea>());
+            if (footMonitoring != null)
+            {
+                footMonitoring.EncountMonitor = encountLot;
+            }
+        }
+        if (IsKeyVariant && miniMapViewMapRenderer != null)
+        {
+            miniMapViewMapRenderer.gameObject.SetActive(!m.IsAreaTypeWorld());
+            if (!m.IsAreaTypeWorld())
+            {
+                registry.RegisterEntity(miniMapViewMapRenderer);
+            }
+        }
+        mainViewMapRenderer?.Reset();
+        birdViewMapRenderer?.Reset();
+        waterViewMapRenderer?.Reset();
+        miniMapViewMapRenderer?.Reset();
+
+        var defaults = m.GetEntitysDefault()?.ToArray();
+        var entities = new List<FieldEntity>(defaults ?? Array.Empty<FieldEntity>());
+        if (defaults != null)
+        {
+            registry.RegisterEntity(defaults);
+        }
+        birdViewController?.AddPuppets(m.GetBirdViewPuppetsDefault());
+        m.SetAllEventEntitiesEnable(false);
+        if (SetupCompanionEntity() && companionEntity != null)
+        {
+            entities.Add(companionEntity);
+        }
+        nonPlayerControllerManager?.Clear();
+        nonPlayerControllerManager?.SetupNonPlayerControllerList(entities, IsCanMoveToDestPosition);
+        foreach (var puppet in residentCharaEntityList?.Values ?? (IEnumerable<FieldNonPlayer>)Array.Empty<FieldNonPlayer>())
+        {
+            registry.RegisterEntity(puppet);
+        }
+        if (companionPuppetEntity != null)
+        {
+            registry.RegisterEntity(companionPuppetEntity);
+        }
+        foreach (var puppet in residentPartyEntityList ?? new List<FieldNonPlayer>())
+        {
+            puppet.Hide(0);
+            registry.RegisterEntity(puppet);
+        }
+        foreach (var resident in residentMapobject ?? new List<FieldEntity>())
+        {
+            entityList?.Add(resident);
+            resident.Init(Vector3.Zero, Layers.UpperLayer, MapConstants.DirectionBitDown);
+            resident.Hide(0);
+            registry.RegisterEntity(resident);
+        }
+        birdViewController?.AddPuppets(residentMapobjectBirdPuppetList);
+        SetupCrossoverScreenAirshipEntityList(m.GetId());
+        entityList?.AddRange(entities);
+        EntitiesSetup(entities);
+        colliderEntityList?.AddRange(m.GetColliderEntityDefault() ?? new List<FieldColliderEntity>());
+        ChangeConditionCollisionEntity();
+        SetupGimmickArea();
+        if (scrollDummy != null)
+        {
+            registry.RegisterEntity(scrollDummy);
+            entityList?.Add(scrollDummy);
+        }
+        SetupInteractiveTargets(entities, area);
+        mapManager.SetupActivateEffect(false);
+        mainViewMapRenderer?.SetupActivateEffect();
+
+        var start = StartPosition(m, entities, noteArea, noteLocation);
+        if (player != null)
+        {
+            player.Init(new Vector3(start.Player.Position, MapUtility.GetOnLayerZOrderByLayer(start.Player.Layer)), start.Player.Layer, start.Player.Direction);
+            player.SetMovementArea(area);
+        }
+        if (companionEntity != null)
+        {
+            companionEntity.Init(new Vector3(start.Companion.Position, MapUtility.GetOnLayerZOrderByLayer(start.Companion.Layer)), start.Companion.Layer, start.Companion.Direction);
+            companionEntity.SetMovementArea(area);
+            if (SaveMapManager.Instance.CompanionEntity != null)
+            {
+                SwitchCompanionBody(area);
+            }
+        }
+        ChangeCameraTarget(null);
+        if (player != null)
+        {
+            var cell = WorldPositionToCellPosition(player.transform.localPosition);
+            hiddenPassageController?.ObserveMoveStartFootPoint((int)cell.X, (int)cell.Y, player.gameObject.layer);
+            var facts = FieldMapProvisionInformation.Instance;
+            facts.CurrentMapId = m.GetId();
+            facts.FieldMapPos = new Vector2(player.transform.localPosition.X, player.transform.localPosition.Y);
+            facts.SetFreeSaveArea(m);
+            facts.RemoveFootEventEntityAll();
+            foreach (var entity in entities)
+            {
+                if (entity is EventTriggerEntity trigger && trigger.Property?.ObjectType != (int)ObjectType.TransportationEventAction
+                    && Vector2.DistanceSquared(new Vector2(entity.transform.localPosition.X, entity.transform.localPosition.Y), facts.FieldMapPos) < 1e-10f)
+                {
+                    trigger.EntityOverlap();
+                }
+            }
+        }
+        SetupCurrentMappingData();
+        Serial.ProviderManager.Instance.MapAction?.OnMapSetUpFinished();
+        DelegateSwitchTargetUpdateEntity?.Invoke();
+        foreach (var entity in entityList ?? new List<FieldEntity>())
+        {
+            entity.Registered();
+            ApplyMainViewCustomPropertiesToEntity(entity);
+            entity.LateUpdateEntity();
+        }
+        skipTransportationTransportAnim = true;
+    }
+
+    /// <summary>Where an entity starts: its world position (x, y), layer and direction.</summary>
+    public readonly record struct StartPoint(Vector2 Position, Layers Layer, int Direction);
+
+    /// <summary>The starts of the player and the companion: a loaded game's saved places, else the entry point.</summary>
+    private (StartPoint Player, StartPoint Companion) StartPosition(MapModel m, List<FieldEntity> entities, string noteArea, string noteLocation)
+    {
+        mapTitleType = MapConstants.MapTitleType.None;
+        var search = nextMap?.Point ?? 1;
+        int w = GetCollisionLayerWidth(), h = GetCollisionLayerHeight();
+        if (search < 0)
+        {
+            if (nextMap is { IsRestoreData: true, InfoData: { } info })
+            {
+                return RestoredStart(info, noteArea, noteLocation);
+            }
+            // A loaded game without its saved places: reported, and the party starts at the map's first entry
+            // point, so the change of map ends instead of stopping here.
+            ErrorLog(NextMapDataError + " The party starts at entry point 1 of map " + m.GetId());
+            search = 1;
+        }
+        var user = UserDataManager.Instance;
+        mapTitleMessageId = string.Empty;
+        var point = MapManager.SearchPointInEntity(entities, search);
+        Vector2 pixel;
+        Layers layer;
+        int direction;
+        if (point != null)
+        {
+            layer = MapManager.GetEntityLayer(point);
+            pixel = MapManager.GetEntityPosition(point);
+            direction = MapManager.GetEntityDirection(point);
+            if (point.Property is PropertyPointIn property)
+            {
+                mapTitleMessageId = property.TitleId ?? string.Empty;
+                mapTitleType = (MapConstants.MapTitleType)property.TitleType;
+                ApplyTitleType(user, mapTitleType, mapTitleMessageId);
+                OpenLinkedTrigger(entities, property.LinkObjectId);
+            }
+        }
+        else
+        {
+            layer = Layers.BottomLayer;
+            direction = DefaultStartDirection;
+            pixel = DefaultStartPixel;
+        }
+        mainViewMapRenderer?.ReflectUvDatas();
+        birdViewMapRenderer?.ReflectUvDatas();
+        waterViewMapRenderer?.ReflectUvDatas();
+        miniMapViewMapRenderer?.ReflectUvDatas();
+        removeCondition?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeMap);
+        if (nextMap is { IsClearSave: true })
+        {
+            footMonitoring?.ResetDamageAnimation();
+            telepoCache?.Restore(SaveMapManager.Instance.SaveData.telepoCacheData);
+        }
+        var start = new StartPoint(PixelToWorld(pixel, w, h), layer, direction);
+        return (start, start);
+    }
+
+    /// <summary>What a point-in's title type does to the names user data shows.</summary>
+    public static void ApplyTitleType(UserDataManager user, MapConstants.MapTitleType type, string titleId)
+    {
+        switch (type)
+        {
+            case MapConstants.MapTitleType.None:
+                return;
+            case MapConstants.MapTitleType.AreaOnly:
+            case MapConstants.MapTitleType.SilenceAreaOnly:
+                user.CurrentLocation = string.Empty;
+                return;
+            default:
+                if (!string.IsNullOrEmpty(titleId))
+                {
+                    user.CurrentLocation = titleId;
+                }
+                if (type is MapConstants.MapTitleType.MapOnly or MapConstants.MapTitleType.SilenceMapOnly)
+                {
+                    user.CurrentArea = string.Empty;
+                }
+                return;
+        }
+    }
+
+    /// <summary>The open trigger the entry point names shows as opened, and the tile animation it names shows its last frame.</summary>
+    private void OpenLinkedTrigger(List<FieldEntity> entities, int linkObjectId)
+    {
+        if (linkObjectId <= 0)
+        {
+            return;
+        }
+        var trigger = entities.Find(e => e is FieldOpenTriggerEntity && e.Property?.ObjectId == linkObjectId) as FieldOpenTriggerEntity;
+        if (trigger == null)
+        {
+            return;
+        }
+        trigger.IsAlreadyHit = true;
+        if (trigger.Property is PropertyEvent { LinkObjectId: >= 1 } open)
+        {
+            SearchTileAnimRegionEnitity(open.LinkObjectId, region => region.ForceUpdateAnimationLastFrame());
+        }
+    }
+
+    private (StartPoint Player, StartPoint Companion) RestoredStart(MapInfo info, string noteArea, string noteLocation)
+    {
+        var user = UserDataManager.Instance;
+        if (!string.IsNullOrEmpty(noteArea) || !string.IsNullOrEmpty(noteLocation))
+        {
+            user.CurrentArea = noteArea;
+            user.CurrentLocation = noteLocation;
+        }
+        var save = SaveMapManager.Instance;
+        if (save.timerData is { } timer)
+        {
+            var states = timer.updateStateList.ConvertAll(s => (MainGameState)s);
+            SetTimer(timer.RequiredSeconds, timer.ElapsedSeconds, states, timer.scriptNameList.ToArray(), timer.isDisplayUI);
+        }
+        footMonitoring?.ResetDamageAnimation();
+        encountLot?.SetRestoreData(info.MoveCount, info.SubtractSteps);
+        telepoCache?.Restore(info.TelepoCacheData);
+        if (!IsKeyVariant)
+        {
+            SaveMapManager.Instance.SetTapMode(info.TapMode);
+        }
+        return (Restored(info.Player), Restored(info.Companion));
+    }
+
+    private StartPoint Restored(EntityInfo entity)
+    {
+        var saved = new SavePosition { x = entity.Position.X, y = entity.Position.Y, z = entity.Position.Z };
+        var world = SaveMapManager.ParseEntityPosition(this, saved);
+        return new StartPoint(new Vector2(world.X, world.Y), SaveMapManager.ParseEntityLayer(saved), entity.Direction);
+    }
+
+    /// <summary>The saved companion stands see-through where the title's vehicle rule says so for its cell.</summary>
+    private void SwitchCompanionBody(RectF area)
+    {
+        if (companionEntity == null)
+        {
+            return;
+        }
+        var p = MapUtility.CorrectionMapAreaRangePos(area, companionEntity.transform.localPosition);
+        var attribute = GetCellAttribute(WorldPositionToCellPosition(p));
+        if (Serial.ProviderManager.Instance.TransportationEvent?.IsSemiTransparentBody(LoadData.OnFootTransportationId, (int)MapConstants.TransportationType.Player, attribute) == true)
+        {
+            companionEntity.ConversionSemiTransparentBody();
+        }
+        else
+        {
+            companionEntity.ConversionOpaqueBody();
+        }
+    }
+
+    /// <summary>The interactive and relay lists of the map's entities, the companion and the boardable vehicles.</summary>
+    private void SetupInteractiveTargets(List<FieldEntity> entities, RectF area)
+    {
+        var interactive = new List<IInteractiveEntity>();
+        var relays = new List<FieldEntity>();
+        foreach (var entity in entities)
+        {
+            if (entity is IInteractiveEntity target)
+            {
+                if (target.CanAction)
+                {
+                    interactive.Add(target);
+                }
+            }
+            else if (entity is FieldRelayInteraction)
+            {
+                relays.Add(entity);
+            }
+        }
+        if (companionEntity is IInteractiveEntity companion && SaveMapManager.Instance.CompanionEntity is { fieldCharacterAssetId: > 0 } && !interactive.Contains(companion))
+        {
+            interactive.Add(companion);
+        }
+        if (transportation != null)
+        {
+            var vehicles = transportation.SortDescendingOrderOfAcquisition(transportation.NeedInteractiveList());
+            transportation.SetTransportOffset(vehicles);
+            foreach (var vehicle in vehicles)
+            {
+                if (vehicle is IInteractiveEntity boardable && !interactive.Contains(boardable))
+                {
+                    interactive.Add(boardable);
+                }
+            }
+        }
+        interactiveTargetObserver?.Setup(player, interactive, relays, true, area);
+        entityEncountObserver?.Setup(player, entities);
+    }
+
+    /// <summary>Shows and dresses the companion when the map save has one with a look.</summary>
+    public bool SetupCompanionEntity()
+    {
+        var record = SaveMapManager.Instance.CompanionEntity;
+        if (record == null || record.fieldCharacterAssetId <= 0 || companionEntity == null)
+        {
+            companionEntity?.Hide(0);
+            if (IsKeyVariant)
+            {
+                MapUIManager.InstanceOrNull?.HideCompanionGuide();
+            }
+            return false;
+        }
+        companionEntity.Show(0);
+        companionEntity.SetProperty(new PropertyNpc(CompanionProperty(record.scriptId)));
+        ChangeCompanionEntityAsset();
+        EntityManager.Instance.RegisterEntity(companionEntity);
+        if (IsKeyVariant)
+        {
+            MapUIManager.InstanceOrNull?.ShowCompanionGuide();
+        }
+        return true;
+    }
+
+    /// <summary>The crossover airships of this map fly while their flags are in range; the others are hidden and stopped.</summary>
+    public void SetupCrossoverScreenAirshipEntityList(int currentMapId)
+    {
+        var collected = new List<FieldEntity>();
+        foreach (var entry in MiscAssetDescAccessor.Desc?.crossover_screen_airship_list ?? new List<MiscAssetDesc.CrossoverScreenAirShip>())
+        {
+            var row = entry == null ? null : MasterManager.InstanceOrNull?.GetData<ResidentMapobject>(entry.resident_mapobject_id);
+            if (row == null || residentMapobject?.Find(e => e.Property?.EntityId == row.EntityId) is not FieldNonPlayer airship)
+            {
+                continue;
+            }
+            if (entry!.map_id != currentMapId || !MapUtility.EnableRangeFlag(DataStorage.Category.kScenarioFlag2, entry.start_flag, entry.end_flag))
+            {
+                nonPlayerControllerManager?.RemoveController(airship);
+                airship.Hide(0);
+            }
+            else if (nonPlayerControllerManager?.HasController(airship) != true)
+            {
+                if (airship.Property is PropertyNpc npc)
+                {
+                    npc.MoveType = FieldEntityConstants.MoveType.CrossoverScreen;
+                    airship.SetProperty(npc);
+                }
+                collected.Add(airship);
+            }
+        }
+        nonPlayerControllerManager?.SetupNonPlayerControllerList(collected, IsCanMoveToDestPosition);
+    }
+
+    /// <summary>Opened chests show open with their linked tile animation at its end; layer switches report to the field.</summary>
+    public void EntitiesSetup(IReadOnlyList<FieldEntity?>? entities)
+    {
+        foreach (var entity in entities ?? Array.Empty<FieldEntity?>())
+        {
+            if (entity == null)
+            {
+                continue;
+            }
+            if (entity is FieldTresureBox box && entity.Property?.ObjectType == (int)ObjectType.TreasureBox
+                && box.tresureBoxProperty is { } treasure && GetFlag(DataStorage.Category.kTreasureFlag1, treasure.FlagId))
+            {
+                box.isOpen = true;
+                SearchTileAnimRegionEnitity(treasure.LinkObjectId, region => region.ForceUpdateAnimationLastFrame());
+            }
+            else if (entity is SwitchLayerEventEntity layerSwitch && entity.Property?.ObjectType == (int)ObjectType.ToLayer)
+            {
+                layerSwitch.LayerChangedDelegate = OnLayerChanged;
+            }
+        }
+        mainViewMapRenderer?.ReflectUvDatas();
+        birdViewMapRenderer?.ReflectUvDatas();
+        waterViewMapRenderer?.ReflectUvDatas();
+        miniMapViewMapRenderer?.ReflectUvDatas();
+    }
+
+    /// <summary>A flag of the script storage; a pair the storage does not have is reported and answers false.</summary>
+    private static bool GetFlag(DataStorage.Category category, int index)
+    {
+        try
+        {
+            return DataStorage.Instance.Get(category, index) != 0;
+        }
+        catch (ArgumentException)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "Flag Get Problem. " + category + " " + index);
+            return false;
+        }
+    }
+
+    /// <summary>The gimmick areas of the entity list, wired to the field; the map's damage floors take their areas.</summary>
+    public void SetupGimmickArea()
+    {
+        gimmickAreaEntityList ??= new List<FieldGimmickAreaEntity>();
+        gimmickAreaEntityList.Clear();
+        foreach (var entity in entityList ?? new List<FieldEntity>())
+        {
+            if (entity is not FieldGimmickAreaEntity gimmick)
+            {
+                continue;
+            }
+            gimmick.Setup(entityList);
+            gimmickAreaEntityList.Add(gimmick);
+        }
+    }
+
+    /// <summary>The first tile animation region of the entity list with that object id, handed to the callback.</summary>
+    public void SearchTileAnimRegionEnitity(int objectId, System.Action<FieldTileAnimRegionEntity>? callback)
+    {
+        if (entityList?.Find(e => e is FieldTileAnimRegionEntity && e.Property?.ObjectId == objectId) is FieldTileAnimRegionEntity region)
+        {
+            callback?.Invoke(region);
+        }
+    }
+
+    /// <summary>The see-through cameras of a layer group the map has are on; the others are cleared and off.</summary>
+    private static void SetupTransparentCameras(MapModel m)
+    {
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return;
+        }
+        var groups = m.AssetData?.TileInfo.MapTileGroupData?.MapTileGroupLayerDatas;
+        for (var index = 0; index < TransparentLayerNames.Length; index++)
+        {
+            var has = groups?.Exists(g => g.LayerName == TransparentLayerNames[index]) ?? false;
+            for (var bird = 0; bird < 2; bird++)
+            {
+                var camera = common.GetTransparentRTCamera(index, bird);
+                if (has)
+                {
+                    camera.enabled = true;
+                }
+                else if (camera.enabled)
+                {
+                    camera.targetTexture?.ClearNow(new Color32(0, 0, 0, 0));
+                    camera.enabled = false;
+                }
+            }
+        }
+    }
+}
