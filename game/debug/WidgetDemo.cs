@@ -230,9 +230,9 @@ public sealed class WidgetDemo : Component
         UiParts.Frame(party);
         var members = new[]
         {
-            Member(1, "Maren", 5, 9),
+            Member(1, "Maren", 4, 9),
             Member(2, "Tobin", 10),
-            Member(3, "Ilse", 4, 3),
+            Member(3, "Ilse", 5, 3),
             Member(4, "Corvin", 3),
         };
         for (var i = 0; i < members.Length; i++)

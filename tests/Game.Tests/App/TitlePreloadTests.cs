@@ -44,7 +44,7 @@ public class TitlePreloadTests
 
         // Poison's and stone's effects are in the sample's table (built in code): their loaders start; a type
         // without a row finds none and starts nothing.
-        foreach (var (type, row) in new[] { (10, (int?)5), (11, 10), (999, null) })
+        foreach (var (type, row) in new[] { (10, (int?)4), (11, 10), (999, null) })
         {
             var effect = new Vesk.Battle.ConditionEffectAssetLoader();
             effect.Load(type);

@@ -20,10 +20,10 @@ namespace Tevik.Game.Tests.Battle;
 public sealed class BattleEndAndScriptTests
 {
     private const int ReachParty = 1;
-    private const int UnableFightRow = 4;
+    private const int UnableFightRow = 5;
     private const int EscapeRow = 2;
-    private const int PoisonRow = 5;
-    private const int SleepRow = 6;
+    private const int PoisonRow = 4;
+    private const int SleepRow = 7;
 
     private static BattlePlugManager Plugs => BattleWorld.Plugs;
 

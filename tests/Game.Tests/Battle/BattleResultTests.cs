@@ -15,7 +15,7 @@ namespace Tevik.Game.Tests.Battle;
 public sealed class BattleResultTests
 {
     private const int EscapeConditionId = 2;
-    private const int UnableFightConditionId = 4;
+    private const int UnableFightConditionId = 5;
 
     private static List<OwnedCharacterData> Party(UserDataFixture fixture, int members = 4)
     {

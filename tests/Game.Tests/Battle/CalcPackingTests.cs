@@ -12,9 +12,9 @@ namespace Tevik.Game.Tests.Battle;
 
 public sealed class CalcPackingTests : IDisposable
 {
-    private const int UnableFightId = 4;
-    private const int PoisonId = 5;
-    private const int SleepId = 6;
+    private const int UnableFightId = 5;
+    private const int PoisonId = 4;
+    private const int SleepId = 7;
     private const int FrogId = 14;
 
     private readonly RulesFixture fixture = new();

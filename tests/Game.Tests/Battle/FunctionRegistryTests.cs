@@ -20,7 +20,7 @@ public sealed class FunctionRegistryTests : IDisposable
     private const int RandomGroupFirstSlot = 900;
     private const int RandomGroupSecondSlot = 901;
     private const int SilencingGroup = 2;
-    private const int PoisonId = 5;
+    private const int PoisonId = 4;
 
     private readonly RulesFixture fixture = new(texts =>
     {

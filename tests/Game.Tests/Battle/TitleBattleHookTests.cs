@@ -178,12 +178,12 @@ public sealed class TitleBattleHookTests
         Assert.False(utility.IsNoWaitDownForViewDamage(AbilityRow(190, 2), enemies));
 
         var fallen = Falling(new BattlePlayerData(new OwnedCharacterData()), down, activation: true);
-        fallen.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fixture.Manager.GetData<Condition>(4)!);
+        fallen.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fixture.Manager.GetData<Condition>(5)!);
         var kneeling = Falling(new BattleEnemyData(slime, 3), BattleAnimatorBase.SpriteEntityState.Default, activation: true);
         kneeling.GetAnimStateController()!.AnimDying(true, true);
         kneeling.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fixture.Manager.GetData<Condition>(3)!);
         var plain = Falling(new BattleEnemyData(slime, 4), down);
-        plain.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fixture.Manager.GetData<Condition>(4)!);
+        plain.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(fixture.Manager.GetData<Condition>(5)!);
 
         Assert.False(utility.IsNoWaitDownForViewDamage(AbilityRow(39, 2), new[] { fallen, kneeling, plain }));
         Assert.True(fallen.GetAnimStateController()!.isDying);

@@ -85,7 +85,7 @@ public class BattleEventInstructionTests
         var ilse = f.Player(3).BattleUnitDataInfo.Parameter!;
         ilse.CurrentConditionList.Add(f.World.ConditionOf(ConditionType.UnableFight));
         Assert.True(BattleUtility.IsNotTargeting(ilse));
-        Run(f, b => b.Add("BattleCondition", i: new[] { 1, 3, 16, 1 }).Add("BattleCondition", i: new[] { 1, 3, 4, 0 }));
+        Run(f, b => b.Add("BattleCondition", i: new[] { 1, 3, 16, 1 }).Add("BattleCondition", i: new[] { 1, 3, 5, 0 }));
         Assert.True(f.Reports.Ended);
         Assert.Empty(ilse.CurrentConditionList);
     }

@@ -14,9 +14,9 @@ public class PartyInstructionTests
     private const int Tobin = 2;
     private const int Ilse = 3;
     private const int Corvin = 4;
-    private const int UnableFightId = 4;
+    private const int UnableFightId = 5;
     private const int StoneId = 10;
-    private const int PoisonId = 5;
+    private const int PoisonId = 4;
 
     private static void Hurt(int statusId, int damage) => new OwnedCharacterClient().SubtractionHp(GameScriptFixture.Hero(statusId).Id, damage, false);
 

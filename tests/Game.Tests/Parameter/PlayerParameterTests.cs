@@ -185,13 +185,13 @@ public class PlayerParameterTests
         using var fixture = new RulesFixture();
         ParameterFixture.UseFixedProvider();
         var p = ParameterFixture.Character(fixture.Manager, 1).Parameter;
-        p.EquipConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 5));
-        p.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 19, 5, 7));
+        p.EquipConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 4));
+        p.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 19, 4, 6));
         var first = p.ConfirmedConditionList();
-        Assert.Equal(new[] { 19, 7 }, first.Select(c => c.Id));
+        Assert.Equal(new[] { 19, 6 }, first.Select(c => c.Id));
         Assert.Same(first, p.ConfirmedConditionList());
         p.CurrentConditionList.RemoveAt(0);
-        Assert.Equal(new[] { 5, 5, 7 }, p.ConfirmedConditionList().Select(c => c.Id));
+        Assert.Equal(new[] { 4, 4, 6 }, p.ConfirmedConditionList().Select(c => c.Id));
     }
 
     [Fact]

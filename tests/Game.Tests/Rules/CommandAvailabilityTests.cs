@@ -45,7 +45,7 @@ public class CommandAvailabilityTests
         steal.ConditionGroupId = 3;
         var member = Member(fixture, 1);
         Assert.True(CommandUtility.IsAvailable(member, steal, new() { member }, new()));
-        member.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 7));
+        member.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 6));
         Assert.False(CommandUtility.IsAvailable(member, steal, new() { member }, new()));
     }
 
@@ -81,7 +81,7 @@ public class CommandAvailabilityTests
         var pair = new Command { ReleaseType = (int)CommandReleaseType.PartnerSurvival, ReleaseValue1 = 1, ReleaseValue2 = 2, ExecutionType = 1 };
         Assert.True(CommandUtility.IsAvailable(maren, pair, new() { maren, tobin }, new()));
         Assert.False(CommandUtility.IsAvailable(maren, pair, new() { maren }, new()));
-        tobin.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 4));
+        tobin.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 5));
         Assert.False(CommandUtility.IsAvailable(maren, pair, new() { maren, tobin }, new()));
     }
 
@@ -167,11 +167,11 @@ public class CommandAvailabilityTests
         Assert.False(AbilityUtility.CanUseBattleAbility(maren, magic, owned, false));
         UserDataManager.Instance.CurrentlyInvalidContentIds.Clear();
         cure.ConditionGroupId = 3;
-        maren.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 7));
+        maren.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 6));
         Assert.False(AbilityUtility.CanUseBattleAbility(maren, magic, owned, true));
         Assert.False(AbilityUtility.CanUseMenuAbility(maren, owned));
         maren.Parameter.CurrentConditionList.Clear();
-        maren.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 4));
+        maren.Parameter.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 5));
         cure.ConditionGroupId = 0;
         Assert.False(AbilityUtility.CanUseMenuAbility(maren, owned));
     }

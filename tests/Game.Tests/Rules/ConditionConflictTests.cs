@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Vesk.Systems.Tests;
 
-/// <summary>Conditions put on units of the sample adventure: 4 knocked out, 5 poison, 10 stone, 12 haste, 13 slow,
+/// <summary>Conditions put on units of the sample adventure: 4 poison, 5 knocked out, 7 sleep, 10 stone, 12 haste, 13 slow,
 /// 14 frog (stacks), 15 shell, 19 ward (protects from poison and sleep), 20 dispel.</summary>
 public class ConditionConflictTests
 {
@@ -27,16 +27,16 @@ public class ConditionConflictTests
     }
 
     [Theory]
-    [InlineData(new[] { 19 }, 5, new[] { 19 })] // ward keeps poison off
+    [InlineData(new[] { 19 }, 4, new[] { 19 })] // ward keeps poison off
     [InlineData(new[] { 15 }, 20, new int[0])] // dispel and shell negate each other
     [InlineData(new[] { 20 }, 15, new int[0])]
     [InlineData(new[] { 12, 13 }, 12, new[] { 12 })] // haste does not stack, and erases slow
     [InlineData(new[] { 12 }, 13, new[] { 13 })]
     [InlineData(new int[0], 14, new[] { 14 })] // frog is a switch: on when absent...
     [InlineData(new[] { 14 }, 14, new int[0])] // ... off when held
-    [InlineData(new[] { 5, 14, 12 }, 4, new[] { 14, 4 })] // knocked out erases all but frog
-    [InlineData(new[] { 5, 12, 13 }, 10, new[] { 5, 10 })] // stone erases all but poison
-    [InlineData(new[] { 6 }, 7, new[] { 6, 7 })] // conditions without erase rules simply add up
+    [InlineData(new[] { 4, 14, 12 }, 5, new[] { 14, 5 })] // knocked out erases all but frog
+    [InlineData(new[] { 4, 12, 13 }, 10, new[] { 4, 10 })] // stone erases all but poison
+    [InlineData(new[] { 7 }, 6, new[] { 7, 6 })] // conditions without erase rules simply add up
     public void A_new_condition_meets_the_ones_the_unit_holds(int[] held, int added, int[] expected)
     {
         using var fixture = new RulesFixture();
@@ -49,19 +49,19 @@ public class ConditionConflictTests
         using var fixture = new RulesFixture();
         var member = ParameterFixture.Character(fixture.Manager, 1).Parameter;
         member.EquipConditionList = ParameterFixture.Conditions(fixture.Manager, 19);
-        member.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 6, 6));
+        member.CurrentConditionList.AddRange(ParameterFixture.Conditions(fixture.Manager, 7, 7));
         // Sleep is warded: both held copies go with the new one, and nothing is negated or erased.
-        Assert.Empty(Put(member, fixture.Manager, 6));
-        Assert.Equal(new[] { 7 }, Put(member, fixture.Manager, 7));
+        Assert.Empty(Put(member, fixture.Manager, 7));
+        Assert.Equal(new[] { 6 }, Put(member, fixture.Manager, 6));
     }
 
     [Fact]
     public void Sides_are_lost_only_when_every_unit_is_out_and_over_when_none_still_fights()
     {
         using var fixture = new RulesFixture();
-        var knockedOut = Enemy(fixture, 4);
+        var knockedOut = Enemy(fixture, 5);
         var fled = Enemy(fixture, 2);
-        var fighting = Enemy(fixture, 6);
+        var fighting = Enemy(fixture, 7);
         Assert.False(ConditionUtility.IsGameOverByUnits(new CharacterParameterBase[0]));
         Assert.True(ConditionUtility.IsBattleEndByUnits(new CharacterParameterBase[0]));
         Assert.True(ConditionUtility.IsGameOverByUnits(new CharacterParameterBase[] { knockedOut, Enemy(fixture, 10) }));
@@ -70,7 +70,7 @@ public class ConditionConflictTests
         Assert.False(ConditionUtility.IsBattleEndByUnits(new CharacterParameterBase[] { knockedOut, fighting }));
         Assert.True(ConditionUtility.IsOutBattle(fled));
         Assert.True(ConditionUtility.IsOutBattle(2));
-        Assert.False(ConditionUtility.IsOutBattle(4));
+        Assert.False(ConditionUtility.IsOutBattle(5));
         Assert.True(ConditionUtility.HasTargetCondition(fighting, ConditionType.Sleep));
         Assert.False(ConditionUtility.HasTargetCondition(null, ConditionType.Sleep));
         Assert.False(ConditionUtility.IsHavingCondition(fighting, ConditionType.Poison));

@@ -44,16 +44,16 @@ public class GroupAndConditionTests
         Assert.Equal(new[] { 10 }, GroupMasterUtility.GetActiveAttributeList(5));
         Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(4)[8]);
         Assert.Same(GroupMasterUtility.EmptyResistance, GroupMasterUtility.GetResistanceAttributeDic(42));
-        Assert.Equal(1, GroupMasterUtility.GetResistanceConditionDic(2)[6]);
+        Assert.Equal(1, GroupMasterUtility.GetResistanceConditionDic(2)[7]);
         Assert.Equal(new[] { 3, 4 }, GroupMasterUtility.GetSpeciesList(3));
         Assert.Equal(new[] { 3, 4 }, GroupMasterUtility.GetRaceList(3));
         Assert.Empty(GroupMasterUtility.GetSpeciesList(99));
-        Assert.Equal(new[] { 5, 6, 10 }, GroupMasterUtility.GetConditions(2));
-        Assert.Equal(new[] { 4, 10 }, GroupMasterUtility.GetConditionMasters(6).Select(c => c.Id));
+        Assert.Equal(new[] { 4, 7, 10 }, GroupMasterUtility.GetConditions(2));
+        Assert.Equal(new[] { 5, 10 }, GroupMasterUtility.GetConditionMasters(6).Select(c => c.Id));
         Assert.Equal(new[] { 4, 5 }, GroupMasterUtility.GetMonsterFlagList(2));
         Assert.Empty(GroupMasterUtility.GetContentFlagList(0));
         var wardPoison = ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id);
-        Assert.Equal(new[] { 5, 6 }, wardPoison);
+        Assert.Equal(new[] { 4, 7 }, wardPoison);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class GroupAndConditionTests
         Assert.NotNull(MasterManager.InstanceOrNull);
         await System.Threading.Tasks.Task.Run(GroupMasterUtility.Setup);
         Assert.Equal(1, GroupMasterUtility.GetResistanceAttributeDic(2)[1]);
-        Assert.Equal(new[] { 5, 6 }, ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id));
+        Assert.Equal(new[] { 4, 7 }, ConditionUtility.GetEraseCondition(7, 6).Select(c => c.Id));
     }
 
     [Fact]
@@ -136,10 +136,10 @@ public class GroupAndConditionTests
         using var fixture = new RulesFixture();
         var m = fixture.Manager;
         Assert.Equal(new[] { 13 }, ConditionUtility.GetRemoveConditions(m.GetData<Condition>(12)!, Rows(m, 13)).Select(c => c.Id));
-        var knockedOut = ConditionUtility.GetRemoveConditions(m.GetData<Condition>(4)!, Rows(m, 5)).Select(c => c.Id).ToList();
-        Assert.DoesNotContain(4, knockedOut);
+        var knockedOut = ConditionUtility.GetRemoveConditions(m.GetData<Condition>(5)!, Rows(m, 4)).Select(c => c.Id).ToList();
+        Assert.DoesNotContain(5, knockedOut);
         Assert.DoesNotContain(14, knockedOut);
-        Assert.Contains(5, knockedOut);
+        Assert.Contains(4, knockedOut);
         var frog = m.GetData<Condition>(14)!;
         Assert.Empty(ConditionUtility.GetRemoveConditions(frog, Rows(m, 14)));
         Assert.Equal(new[] { 14 }, ConditionUtility.GetRemoveConditions(frog, Rows(m, 14, 14)).Select(c => c.Id));
@@ -151,17 +151,17 @@ public class GroupAndConditionTests
         using var fixture = new RulesFixture();
         var m = fixture.Manager;
         var enemy = new EnemyCharacterParameter(m.GetData<Monster>(14)!);
-        enemy.CurrentConditionList.AddRange(Rows(m, 5, 5));
-        Assert.True(ConditionUtility.InvalidCondition(enemy, 5));
+        enemy.CurrentConditionList.AddRange(Rows(m, 4, 4));
+        Assert.True(ConditionUtility.InvalidCondition(enemy, 4));
         Assert.Equal(new[] { 19 }, enemy.CurrentConditionList.Select(c => c.Id));
-        Assert.False(ConditionUtility.InvalidCondition(enemy, 7));
+        Assert.False(ConditionUtility.InvalidCondition(enemy, 6));
         enemy.CurrentConditionList.AddRange(Rows(m, 15, 20));
         Assert.True(ConditionUtility.IsNegate(enemy, 20));
         Assert.True(ConditionUtility.IsAttackTargetByUnit(enemy));
         Assert.False(ConditionUtility.IsGameOverByUnit(enemy));
         enemy.CurrentConditionList.Clear();
         Assert.True(ConditionUtility.IsAttackTargetByUnit(enemy));
-        enemy.CurrentConditionList.AddRange(Rows(m, 4, 10));
+        enemy.CurrentConditionList.AddRange(Rows(m, 5, 10));
         Assert.True(ConditionUtility.IsGameOverByUnit(enemy));
         Assert.False(ConditionUtility.IsAttackTargetByUnit(enemy));
         Assert.Equal(0, ConditionUtility.GetMonsterAssetIdFromCondition(ConditionType.Poison));

@@ -12,8 +12,8 @@ namespace Tevik.Game.Tests.Rules;
 
 public class PictureBookCountingTests
 {
-    // Condition 4 of the sample tables knocks a unit out; 3 leaves it dying.
-    private const int KnockedOut = 4;
+    // Condition 5 of the sample tables knocks a unit out; 3 leaves it dying.
+    private const int KnockedOut = 5;
     private const int Dying = 3;
 
     private static BattleEnemyData Enemy(BattleWorld world, int monsterId, int uniqueId, params int[] conditions)

@@ -176,7 +176,7 @@ public class TitleHookTests
         armor.ResistanceSpecies = 3;
         var piece = Tevik.Game.Tests.UserData.OwnedPieces.Of(201);
         Assert.Equal(1, ResistanceUtility.GetResistance(piece, ResistanceUtility.ResistanceType.Attribute)[1]);
-        Assert.Equal(1, ResistanceUtility.GetResistance(piece, ResistanceUtility.ResistanceType.Condition)[5]);
+        Assert.Equal(1, ResistanceUtility.GetResistance(piece, ResistanceUtility.ResistanceType.Condition)[4]);
         Assert.Equal(new[] { 3, 4 }, RaceUtility.GetRaceList(piece));
         var potion = Tevik.Game.Tests.UserData.OwnedPieces.Of(2);
         Assert.Same(GroupMasterUtility.EmptyResistance, ResistanceUtility.GetResistance(potion, ResistanceUtility.ResistanceType.Attribute));

@@ -87,8 +87,8 @@ public class CharacterImageTests
             return portrait;
         }
 
-        // Sample conditions: 4 knocks out, 5 poisons, 9 blinds.
-        var sick = Portrait(Member(5, 9)).CharacterImageController!;
+        // Sample conditions: 5 knocks out, 4 poisons, 9 blinds.
+        var sick = Portrait(Member(4, 9)).CharacterImageController!;
         Assert.Equal(CharacterImageController.DyingPose, sick.currentState);
         Assert.Equal((true, true), (sick.poisonImage!.gameObject.activeSelf, sick.blindImage!.gameObject.activeSelf));
         // The pose's sprite loads on first ask and shows on a later frame.
@@ -99,7 +99,7 @@ public class CharacterImageTests
         }, 30));
         Assert.Equal("Dying_00", sick.ShownSprite!.name);
 
-        var fallen = Portrait(Member(5, 4)).CharacterImageController!;
+        var fallen = Portrait(Member(4, 5)).CharacterImageController!;
         Assert.Equal(CharacterImageController.DownPose, fallen.currentState);
         Assert.Equal((false, false), (fallen.poisonImage!.gameObject.activeSelf, fallen.blindImage!.gameObject.activeSelf));
 

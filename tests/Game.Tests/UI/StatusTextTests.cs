@@ -24,11 +24,11 @@ public class StatusTextTests
         return member;
     }
 
-    // Sample conditions: 3 leaves a member dying, 4 knocks it out, 5 poisons it.
+    // Sample conditions: 3 leaves a member dying, 5 knocks it out, 4 poisons it.
     [Theory]
-    [InlineData(new[] { 3, 4 }, "gray", "gray")]
+    [InlineData(new[] { 3, 5 }, "gray", "gray")]
     [InlineData(new[] { 3 }, "red", "white")]
-    [InlineData(new[] { 5 }, "white", "white")]
+    [InlineData(new[] { 4 }, "white", "white")]
     [InlineData(new int[0], "white", "white")]
     public void Hp_turns_red_for_a_dying_member_and_everything_grey_for_a_fallen_one(int[] conditions, string hp, string others)
     {

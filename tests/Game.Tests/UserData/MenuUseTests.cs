@@ -18,8 +18,8 @@ public sealed class MenuUseTests
     private const int RecoveryInvalidCondition = 10;
     private const int PhoenixDown = 4;
     private const int Antidote = 5;
-    private const int FallenCondition = 4;
-    private const int PoisonCondition = 5;
+    private const int FallenCondition = 5;
+    private const int PoisonCondition = 4;
 
     private static UserDataManager Store => UserDataFixture.Store;
 
