@@ -66,6 +66,48 @@ public sealed class DataInitializeManager
         CreateUserData();
     }
 
+    /// <summary>
+    /// Why <see cref="Create"/> would fail, or none when it would not: a missing map key, or a party row whose
+    /// character or job has no row. Asked before anything is cleared, so a refused start leaves the data as it was.
+    /// </summary>
+    public string? CheckCreate()
+    {
+        foreach (var key in new[] { StartMapKey, PointInKey })
+        {
+            if (Find(key) == null)
+            {
+                return new MasterDataRecordNotFoundException(Table, key).Message;
+            }
+        }
+        var master = MasterManager.Instance;
+        foreach (var id in PartyStatusIds())
+        {
+            if (master.GetData<CharacterStatus>(id) is not { } status)
+            {
+                return "the party's character status " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has no row";
+            }
+            if (master.GetData<Job>(status.JobId) == null)
+            {
+                return new OwnedCharacterClient.JobNotFoundException(status.JobId).Message;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The character status ids of the party rows that name one, in key order.</summary>
+    public List<int> PartyStatusIds()
+    {
+        var ids = new List<int>();
+        for (var n = 1; n <= PartyKeys; n++)
+        {
+            if (Find("INIT_PARTY_" + n)?.Value1 is { } id and not 0)
+            {
+                ids.Add(id);
+            }
+        }
+        return ids;
+    }
+
     public void CreateMapData()
     {
         var start = Require(StartMapKey);
