@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
-using Vesk.Defaine;
 using Vesk.Systems;
 using Vesk.UI;
 

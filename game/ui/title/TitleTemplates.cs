@@ -70,6 +70,8 @@ public static class TitleTemplates
         var behind = UiParts.Fill("backgroudImage", root);
         view.backgroudImage = UiParts.Box(behind, new Color32(10, 14, 40, 235));
         behind.gameObject.SetActive(false);
+        // The sub-screens stand over the dark backdrop that hides the title behind them.
+        sub.SetAsLastSibling();
         var button = UiParts.Fill("screenButton", root);
         button.gameObject.SetActive(false);
         window.screenButton = button.gameObject;

@@ -57,6 +57,29 @@ public class TitleWindowTests
             Run.Host.RunFrames(hold + 2);
         }
 
+        /// <summary>New Game, an automatic name for each hero, Menu and Yes.</summary>
+        public void StartNewGame()
+        {
+            Press(KeyCode.Return);
+            Press(KeyCode.Return);
+            var list = ((Serial.Tevik.UI.KeyInput.NewGameWindowController)Window!.newGameController!).charaListController!;
+            for (var row = 0; row < 4; row++)
+            {
+                while (list.CursorIndex != row)
+                {
+                    Press(KeyCode.RightArrow);
+                    if (list.CursorIndex != row)
+                    {
+                        Press(KeyCode.DownArrow);
+                    }
+                }
+                Press(KeyCode.F8);
+            }
+            Press(KeyCode.F5);
+            Press(KeyCode.LeftArrow);
+            Press(KeyCode.Return);
+        }
+
         public void Dispose() => Run.Dispose();
     }
 
@@ -197,11 +220,10 @@ public class TitleWindowTests
     public void New_game_leaves_for_the_main_game()
     {
         using var title = new KeyTitle();
-        title.Press(KeyCode.Return);
-        title.Press(KeyCode.Return);
+        title.StartNewGame();
         Assert.Equal(GameSubStates.Title_NewGame, GameStateTracker.Instance.CurrentSubState);
         Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, 5000), title.Window?.CurrentState + " " + SceneManager.Instance.CheckSceneLoadingCompleted() + " " + FadeManager.Instance.RenderedAlpha);
-        Assert.Equal(new[] { "Maren", "Tobin", "Ilse", "Corvin" }, UserDataManager.Instance.OwnedCharacterList.Select(member => member.Name));
+        Assert.Equal(4, UserDataManager.Instance.OwnedCharacterList.Select(member => member.Name).Distinct().Count());
     }
 
     [Fact]
@@ -209,8 +231,7 @@ public class TitleWindowTests
     {
         using var title = new KeyTitle();
         // The extra scenes come back to the title with the command to focus; here the main game stands in for them.
-        title.Press(KeyCode.Return);
-        title.Press(KeyCode.Return);
+        title.StartNewGame();
         Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, FrameLimit));
         var scenes = SceneManager.Instance;
         var arguments = new Arguments();

@@ -223,7 +223,7 @@ public static class UiTemplates
     }
 
     /// <summary>A pad command: a centred label, the place the cursor points from, and a click area around both.</summary>
-    private static CommonCommand BuildCommand(string name, Transform parent, Vector2 position, int index)
+    internal static CommonCommand BuildCommand(string name, Transform parent, Vector2 position, int index)
     {
         var root = UiParts.Centred(name, parent, new Vector2(360, 76), position);
         var command = root.gameObject.AddComponent<CommonCommand>();

@@ -6,11 +6,11 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
 using CharacterStatus = Vesk.Data.Master.CharacterStatus;
 using Job = Vesk.Data.Master.Job;
 using MasterManager = Vesk.Data.Master.MasterManager;
-using Vesk.Defaine;
-using Vesk.Management;
 
 namespace Vesk.UI.KeyInput;
 

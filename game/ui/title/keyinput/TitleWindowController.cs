@@ -84,11 +84,11 @@ public sealed class TitleWindowController : Component
     public TitleMenuCommandController? commandController;
     public SceneObject? screenButton;
     public bool isAdvertisement;
+    public Serial.Template.UI.KeyInput.NewGameWindowControllerBase? newGameController;
 
     private TitleCommandData? commandData;
     private CommonPopup? commonPopup;
     private State popupReturnState;
-    private bool leaving;
 
     public enum State
     {
@@ -124,13 +124,14 @@ public sealed class TitleWindowController : Component
         LoadLogo();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
+        CreateNewGameWindow();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
         stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
         stateMachine.Add(State.Infomation, () => SafeSetFunction.SafeActiveSet(screenButton, false), () => stateMachine.Change(State.None));
         stateMachine.Add(State.Select, EnterSelect, UpdateSelect);
         stateMachine.Add(State.LoadGame);
-        stateMachine.Add(State.NewGame);
+        stateMachine.Add(State.NewGame, () => newGameController?.SetActive(true), () => newGameController?.UpdateController());
         stateMachine.Add(State.Option, EnterOption, UpdateSubList, CloudSaveCheck);
         stateMachine.Add(State.Config);
         stateMachine.Add(State.Extra, EnterExtra, UpdateSubList, CloudSaveCheck);
@@ -425,9 +426,13 @@ public sealed class TitleWindowController : Component
                 tracker?.PushSubState(GameStates.Title, GameSubStates.None);
                 break;
             case TitleCommandId.NewGame:
+                if (newGameController == null)
+                {
+                    PlaySe(SystemSeDefine.BeepId);
+                    return;
+                }
                 tracker?.PushSubState(GameStates.Title, GameSubStates.Title_NewGame);
                 stateMachine?.Change(State.NewGame);
-                StartPlaceholderNewGame();
                 break;
             case TitleCommandId.Extra:
                 tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Extra);
@@ -505,23 +510,30 @@ public sealed class TitleWindowController : Component
 
     private static bool SceneExists(string group, string name) => System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name);
 
-    // Until the new-game window exists, New Game empties the store, fills it from the initial data and leaves.
-    private void StartPlaceholderNewGame()
+    /// <summary>The new-game window, made hidden under the sub-screen parent; none, logged, when its asset lacks the window.</summary>
+    private void CreateNewGameWindow()
     {
-        if (leaving)
+        if (!UIResourceLoader.HasInstance || !ResourceManager.IsAvailable)
         {
             return;
         }
-        if (!SceneTitleScreen.CreateNewGame())
+        var group = UIResourceLoader.GroupName.NewGame;
+        var name = UIResourceLoader.Instance.GetResouceName<TemplateAsset>(group, NewGameAssets.WindowKey);
+        var template = name.Length == 0 ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(group, name);
+        if (template == null)
         {
-            GameStateTracker.InstanceOrNull?.PopSubState();
-            PlaySe(SystemSeDefine.BeepId);
-            stateMachine?.Change(State.Select);
+            HostLog.Error("TitleWindowController: the new-game window " + group + "/" + NewGameAssets.WindowKey + " is not loaded");
             return;
         }
-        leaving = true;
-        FadeManager.InstanceOrNull?.FadeOut(MainGame.kFadeTime, null);
-        StartRoutine(SubSceneLoadingWait(false));
+        var made = Templates.Instantiate(template, subScreenParent?.transform);
+        newGameController = made.GetComponent<Serial.Template.UI.KeyInput.NewGameWindowControllerBase>();
+        if (newGameController == null)
+        {
+            HostLog.Error("TitleWindowController: the new-game window " + group + "/" + name + " has no new-game window controller");
+            SceneObject.Destroy(made);
+            return;
+        }
+        newGameController.Initialize(this);
     }
 
     /// <summary>Leaves the title for the main game once the scene has loaded and the fade-out has ended.</summary>

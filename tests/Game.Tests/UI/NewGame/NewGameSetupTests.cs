@@ -4,11 +4,11 @@ using System.Linq;
 using Game.Tests.App;
 using Host;
 using Serial.Tevik.UI;
-using Vesk.Map;
-using Vesk.UI;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.Scene;
+using Vesk.UI;
 using Xunit;
 
 namespace Game.Tests.UI.NewGame;
