@@ -4,6 +4,7 @@ using Host;
 using Vesk.Defaine;
 using Vesk.Systems;
 using Vesk.UI;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using KeyInputPopup = Vesk.UI.KeyInput.InputPopup;
 using TouchPopup = Vesk.UI.Touch.CommonPopup;
 
@@ -23,6 +24,9 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
     private TouchPopup? mCommonPopup;
     private bool hasShownCommonPopup;
     private KeyInputPopup? inputPopup;
+    private int noticeFrame;
+    private string? pendingText;
+    private string noticeDefault = string.Empty;
 
     public KeyboardManager() => showCallback = ShowKeyboard;
 
@@ -103,6 +107,7 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
 
     public override void Update()
     {
+        UpdateNotice();
         if (keyboard == null)
         {
             return;
@@ -137,6 +142,7 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
 
     private void ShowNotice(string text)
     {
+        noticeDefault = text;
         var popup = PopupManager.InstanceOrNull?.GetOrCreate<TouchPopup>();
         if (popup == null)
         {
@@ -144,6 +150,8 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
             return;
         }
         mCommonPopup = popup;
+        noticeFrame = global::Host.Time.frameCount;
+        pendingText = null;
         popup.Title = string.Empty;
         popup.Message = Message(UiMessageConstants.TOUCHGAMEPAD_TOUCH_MODE_ALERT);
         popup.SetEnablePostiveButton(true);
@@ -156,6 +164,33 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
         });
         popup.SetEnableNegativeButton(false);
         popup.Open();
+    }
+
+    /// <summary>
+    /// The notice is a touch popup, which keys do not reach: in the pad variant Action or Cancel closes it as its
+    /// button does, so a player without a mouse is not held there. The entry then opens in the next frame, so the
+    /// key that closed the notice is not also taken by the entry.
+    /// </summary>
+    private void UpdateNotice()
+    {
+        if (pendingText != null)
+        {
+            var text = pendingText;
+            pendingText = null;
+            showCallback(text);
+            return;
+        }
+        if (mCommonPopup is not { IsOpen: true } notice || noticeFrame == global::Host.Time.frameCount || System.Input.InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (input.GetKeyDown(System.Input.Key.Action, DeviceType.None, false, false) || input.GetKeyDown(System.Input.Key.Cancel, DeviceType.None, false, false))
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            notice.Close();
+            mCommonPopup = null;
+            pendingText = noticeDefault;
+        }
     }
 
     private void OnEndEdit(string value)

@@ -52,4 +52,193 @@ public class NewGameWindowTests
         Assert.All(store.GetCorpsList(), corps => Assert.Equal(Vesk.Defaine.CorpsId.Front, corps.Id));
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Menu_with_a_name_missing_asks_for_names_and_Action_and_Cancel_both_return_and_Action_with_Menu_skips_the_keyboard()
+    {
+        using var game = new KeyNewGame();
+        game.Press(KeyCode.F5);
+        Assert.Equal(NewGameState.ErrorPopup, game.Window.CurrentState);
+        Assert.Equal("Please enter a name.", game.Window.CurrentCommonPopup!.Message);
+        game.Press(KeyCode.Escape);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        Assert.Null(game.Window.CurrentCommonPopup);
+        game.Press(KeyCode.F5);
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+
+        // Action on a name and Menu in one frame: the question, not the keyboard.
+        game.Press(KeyCode.Return, 1, KeyCode.F5);
+        Assert.Equal(NewGameState.ErrorPopup, game.Window.CurrentState);
+        Assert.False(KeyboardManager.Instance.IsVisible);
+        game.Press(KeyCode.Return);
+
+        // Shortcut names the row under the cursor; on the all-decision command it does nothing.
+        game.Press(KeyCode.F8);
+        Assert.NotEqual(string.Empty, game.Entries[0].CharacterName);
+        game.Press(KeyCode.UpArrow);
+        Assert.Equal(4, game.List.CursorIndex);
+        game.Press(KeyCode.F8);
+        Assert.All(game.Entries.Skip(1), entry => Assert.Equal(string.Empty, entry.CharacterName));
+    }
+
+    [Fact]
+    public void Cancel_asks_to_go_back_on_No_which_keeps_the_names_and_Yes_clears_them_and_shows_the_title_menu()
+    {
+        using var game = new KeyNewGame();
+        game.Press(KeyCode.F8);
+        var name = game.Entries[0].CharacterName;
+        game.Press(KeyCode.Escape);
+        var question = game.Window.CurrentCommonPopup!;
+        Assert.Equal("Back to Title", question.Message);
+        Assert.Equal(1, question.SelectCursor!.Index);
+        game.Press(KeyCode.Escape);
+        Assert.Null(game.Window.CurrentCommonPopup);
+        Assert.Equal(name, game.Entries[0].CharacterName);
+        game.Press(KeyCode.Escape);
+        game.Press(KeyCode.Return);
+        Assert.Equal(name, game.Entries[0].CharacterName);
+
+        game.Press(KeyCode.Escape);
+        game.Press(KeyCode.LeftArrow);
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.None, game.Window.CurrentState);
+        Assert.Equal(Vesk.UI.KeyInput.TitleWindowController.State.Select, game.Title!.CurrentState);
+        Assert.False(game.Window.gameObject.activeSelf);
+        Assert.All(game.Entries, entry => Assert.Equal(string.Empty, entry.CharacterName));
+
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        Assert.All(game.List.ContentList, row => Assert.Equal(string.Empty, row.CommandList[0].text!.text));
+    }
+
+    [Fact]
+    public void The_start_question_opens_on_No_answers_by_keys_and_a_second_click_decides()
+    {
+        using var game = new KeyNewGame();
+        game.AutoNameAll();
+        var popup = game.Window.popup!;
+        game.Press(KeyCode.F5);
+        Assert.Equal(1, popup.CursorIndex);
+        Assert.Equal("Begin the adventure?", popup.Message);
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        Assert.False(popup.gameObject.activeSelf);
+
+        // Held Right moves at once and again after 0.23 s, wrapping between the two.
+        game.Press(KeyCode.F5);
+        game.Press(KeyCode.RightArrow, 10);
+        Assert.Equal(0, popup.CursorIndex);
+        game.Press(KeyCode.RightArrow, 16);
+        Assert.Equal(0, popup.CursorIndex);
+        game.Press(KeyCode.Escape);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+
+        game.Press(KeyCode.F5);
+        var yes = popup.commandList[0].GUIClickController!;
+        yes.OnPointerClick(new Host.UI.PointerEventData());
+        Assert.Equal(0, popup.CursorIndex);
+        Assert.Equal(NewGameState.StartPopup, game.Window.CurrentState);
+        yes.OnPointerClick(new Host.UI.PointerEventData());
+        Assert.Equal(NewGameState.StartWait, game.Window.CurrentState);
+
+        // The start ignores keys from now on.
+        game.Press(KeyCode.Escape);
+        Assert.Equal(NewGameState.StartWait, game.Window.CurrentState);
+    }
+
+    [Fact]
+    public void Action_on_a_name_shows_the_notice_then_the_entry_and_a_typed_name_is_cut_and_asked_for_on_Yes()
+    {
+        using var game = new KeyNewGame();
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.NameInput, game.Window.CurrentState);
+        var notice = Open<Vesk.UI.Touch.CommonPopup>();
+        Assert.NotNull(notice);
+        Assert.Null(Open<Vesk.UI.KeyInput.InputPopup>());
+
+        // The keyboard closes the notice as its button would; the entry opens after it.
+        game.Press(KeyCode.Return);
+        Assert.Null(Open<Vesk.UI.Touch.CommonPopup>());
+        var entry = Open<Vesk.UI.KeyInput.InputPopup>()!;
+        entry.OnEndEdit!("Marenwaterfall!");
+        game.Host.RunFrames(2);
+        var question = game.Window.CurrentCommonPopup!;
+        Assert.True(question.IsOpen);
+        Assert.Equal(0, question.SelectCursor!.Index);
+        Assert.Equal("Marenwaterfa", question.titleText!.nameText!.text);
+        game.Press(KeyCode.Return);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        Assert.Equal("Marenwaterfa", game.Entries[0].CharacterName);
+        Assert.Equal("Marenwaterfa", game.List.ContentList[0].CommandList[0].text!.text);
+
+        // A second entry rejected keeps the name; the notice is not shown again.
+        game.Press(KeyCode.Return);
+        Assert.Null(Open<Vesk.UI.Touch.CommonPopup>());
+        Open<Vesk.UI.KeyInput.InputPopup>()!.OnEndEdit!("Tobin");
+        game.Host.RunFrames(2);
+        game.Press(KeyCode.RightArrow);
+        game.Press(KeyCode.Return);
+        Assert.Equal("Marenwaterfa", game.Entries[0].CharacterName);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+    }
+
+    [Fact]
+    public void A_state_whose_popup_cannot_be_made_returns_to_the_selection()
+    {
+        using var game = new KeyNewGame();
+        Vesk.UI.PopupManager.Instance.Release<Vesk.UI.KeyInput.CommonPopup>();
+        game.Press(KeyCode.F5);
+        Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        game.Press(KeyCode.Escape);
+        Assert.False(game.Window.IsCommonPopup);
+        game.Press(KeyCode.F8);
+        Assert.NotEqual(string.Empty, game.Entries[0].CharacterName);
+    }
+
+    [Fact]
+    public void A_start_the_data_cannot_create_stays_in_the_selection_and_says_so_and_names_run_out_with_a_beep()
+    {
+        // The second hero's status has no row, and the name pool holds three names.
+        var content = Game.Tests.App.GameRun.ContentCopy(root =>
+        {
+            var data = System.IO.Path.Combine(root, "master", "initialize_data.csv");
+            System.IO.File.WriteAllText(data, System.IO.File.ReadAllText(data).Replace("4,INIT_PARTY_2,2,0", "4,INIT_PARTY_2,99,0", System.StringComparison.Ordinal));
+            var names = System.IO.Path.Combine(root, "master", "initialize_name.csv");
+            System.IO.File.WriteAllText(names, string.Join("\r\n", System.IO.File.ReadAllLines(names).Take(4)) + "\r\n");
+        });
+        try
+        {
+            using var log = HostLog.Capture();
+            using var game = new KeyNewGame(content);
+            var second = game.List.ContentList[1];
+            Assert.Equal(99, game.Entries[1].CharacterStatusId);
+            Assert.False(second.view!.charaImage!.gameObject.activeSelf);
+            Assert.Equal(string.Empty, second.CommandList[1].text!.text);
+
+            game.AutoNameAll();
+            Assert.Equal(3, game.Entries.Count(entry => entry.CharacterName.Length > 0));
+            Assert.Equal(string.Empty, game.Entries[3].CharacterName);
+            game.Entries[3].CharacterName = "Pell";
+            var before = UserDataManager.Instance.OwnedCharacterList.Count;
+
+            game.Press(KeyCode.F5);
+            game.Press(KeyCode.LeftArrow);
+            game.Press(KeyCode.Return);
+            Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+            Assert.Equal("The adventure cannot begin: its start data is damaged.", game.Window.CurrentCommonPopup!.Message);
+            Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("status 99", System.StringComparison.Ordinal));
+            Assert.Equal(before, UserDataManager.Instance.OwnedCharacterList.Count);
+            game.Press(KeyCode.Return);
+            Assert.Null(game.Window.CurrentCommonPopup);
+            Assert.Equal(NewGameState.Select, game.Window.CurrentState);
+        }
+        finally
+        {
+            System.IO.Directory.Delete(content, true);
+        }
+    }
+
+    private static T? Open<T>()
+        where T : Vesk.UI.Popup => SceneObject.FindObjectsOfType<T>().Find(popup => popup.IsOpen);
 }
