@@ -118,7 +118,8 @@ public sealed class TitleWindowController : Component
 
     public void Initialize(SceneObject? subMenuParent)
     {
-        subScreenParent = subMenuParent;
+        // A scene without its own sub-screen parent keeps the window's.
+        subScreenParent = subMenuParent ?? subScreenParent;
         subScene = SceneManager.Instance.GetCurrentSubSceneManager();
         view?.Initialize();
         LoadLogo();
