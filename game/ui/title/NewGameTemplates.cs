@@ -51,7 +51,7 @@ public static class NewGameTemplates
 
         var nameArea = UiParts.Fill("nameContentWindowParent", frame);
         window.nameContentWindowParent = nameArea.gameObject;
-        window.subDiscriptionText = UiParts.Text("subDiscriptionText", nameArea, new Vector2(1600, 50), new Vector2(0, 0), new Vector2(70, 110), 32, TextAnchor.MiddleLeft);
+        window.subDiscriptionText = UiParts.Text("subDiscriptionText", nameArea, new Vector2(1600, 50), new Vector2(0, 0), new Vector2(70, 120), 32, TextAnchor.MiddleLeft);
 
         var change = UiParts.Fill("changeButtonParent", frame);
         change.gameObject.SetActive(false);
@@ -109,7 +109,7 @@ public static class NewGameTemplates
     // The heroes two by two, each row's commands made from "command_content"; the all-decision command below.
     private static CharacterContentListController BuildCharacterList(RectTransform parent)
     {
-        var rt = UiParts.Centred("charaListController", parent, new Vector2(1620, 560), new Vector2(0, 30));
+        var rt = UiParts.Centred("charaListController", parent, new Vector2(1620, 560), new Vector2(0, 50));
         var list = rt.gameObject.AddComponent<CharacterContentListController>();
         var view = rt.gameObject.AddComponent<CharacterContentListView>();
         list.view = view;
@@ -117,7 +117,7 @@ public static class NewGameTemplates
         Grid(content, RowSize, new Vector2(60, 40), 2);
         view.contentParent = content.gameObject;
 
-        var all = UiParts.Centred("allDecisionCommand", parent, new Vector2(520, 84), new Vector2(0, -320));
+        var all = UiParts.Centred("allDecisionCommand", parent, new Vector2(520, 84), new Vector2(0, -285));
         var command = all.gameObject.AddComponent<ItemCommandContentView>();
         UiParts.Box(UiParts.Fill("back", all), RowFill);
         command.nameText = UiParts.CentredText("nameText", all, new Vector2(440, 80), new Vector2(20, 0), 44);
