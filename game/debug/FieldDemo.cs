@@ -34,6 +34,7 @@ public sealed class FieldDemo : Component
 
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private Label? caption;
+    private InputDevice? input;
     private RawImage? finalImage;
     private CommonCamera? cameras;
 
@@ -132,6 +133,12 @@ public sealed class FieldDemo : Component
         Model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
         Controller.SetLoadMapData(data);
         Controller.MapSetup();
+        // Walking: the field's input hub hands the keys to the enabled player controller each frame.
+        Controller.SetupUpdateLocationEntityList();
+        input = gameObject.AddComponent<InputDevice>();
+        input.AddListener(Controller.FieldPlayerControllerList);
+        input.Init();
+        input.SetActive(true);
         EntityManager.Instance.SwitchCurrentUpdateTargetEntities(EntityUpdateAttribute.Field, false);
         if (requests["FrontFinalPassShader"].asset is Shader final)
         {
@@ -147,7 +154,9 @@ public sealed class FieldDemo : Component
     {
         if (IsReady)
         {
+            input?.ObserveInput();
             EntityManager.Instance.UpdateEntities();
+            Controller?.UpdateObserver();
         }
     }
 
@@ -209,6 +218,12 @@ public sealed class FieldDemo : Component
             hidden += puppet.FadeAlpha <= 0 ? 1 : 0;
         }
         text.Append("   party puppets hidden ").Append(hidden).Append('/').Append(c.ResidentPartyEntityList.Count);
+        var camera = c.CameraFollowing?.transform.position ?? Vector3.Zero;
+        text.Append('\n').Append(c.player.MoveState).Append("  camera ").Append(camera.X).Append(',').Append(camera.Y);
+        if (Procedure?.LastEntityAction is { } action)
+        {
+            text.Append("  action ").Append(action.ActionName).Append(" of ").Append(action.Entity.name);
+        }
         return text.ToString();
     }
 
@@ -223,7 +238,7 @@ public sealed class FieldDemo : Component
         var rt = (RectTransform)label.transform;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
         rt.anchoredPosition = new Vector2(40, -30);
-        rt.sizeDelta = new Vector2(1840, 100);
+        rt.sizeDelta = new Vector2(1840, 140);
         caption = label.AddComponent<Label>();
         caption.fontSize = 28;
     }

@@ -248,7 +248,7 @@ public sealed class HiddenPassageController
 }
 
 /// <summary>Finds what the player can talk to or board: the map's interactive targets and relays.</summary>
-public sealed class InteractiveTargetObserver
+public sealed partial class InteractiveTargetObserver
 {
     private readonly List<IInteractiveEntity> interactiveList = new();
     private readonly List<FieldEntity> relayList = new();

@@ -112,6 +112,8 @@ public class CameraFollowing : CameraController
             return;
         }
         var p = target.transform.position;
+        // The camera on the same object, unless another was given.
+        camera ??= GetComponent<Host.Rendering.RenderCamera>();
         var visibleHeight = (camera?.orthographicSize ?? 0f) * 2f;
         var (x, y) = ClampView(p.X + scrollOffset.X, p.Y + scrollOffset.Y, MapUtility.GetAspect(), visibleHeight);
         position = new Vector3(x, y, transform.position.Z);

@@ -319,6 +319,7 @@ public partial class FieldController
         backdropColor?.Update();
         UpdateMapScrollOffset(Time.deltaTime);
         UpdateCamera();
+        UpdateVisualInstancePosition();
     }
 
     /// <summary>The touch variant's route move stops when an action is switched off.</summary>

@@ -18,6 +18,9 @@ public sealed class TransportationInfo
     /// <summary>Whether the vehicle is there for the party to use.</summary>
     public bool Enable { get; set; }
 
+    /// <summary>The map the vehicle is parked on.</summary>
+    public int StayMapId { get; set; }
+
     /// <summary>The vehicle's object on the map, whose property is its transportation property; none off the map.</summary>
     public FieldEntity? MapObject { get; set; }
 }

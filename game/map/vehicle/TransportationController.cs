@@ -15,7 +15,7 @@ namespace Vesk.Map;
 // view arrive with their own work.
 
 /// <summary>The vehicles of the map.</summary>
-public sealed class TransportationController
+public sealed partial class TransportationController
 {
     private readonly Dictionary<int, TransportationInfo> infos = new();
     private readonly Dictionary<int, (FieldEntityAssetStructure? Body, FieldEntityAssetStructure? Front, FieldEntityAssetStructure? Overlay)> looks = new();
@@ -110,6 +110,7 @@ public sealed class TransportationController
             if (GetInfo(record.Id) is { } info)
             {
                 info.Enable = record.Enable;
+                info.StayMapId = record.MapId;
             }
         }
     }
@@ -208,7 +209,7 @@ public sealed class TransportationController
 }
 
 /// <summary>The bird's-eye view of the world map; the camera table holds the one of the run.</summary>
-public sealed class BirdViewController
+public sealed partial class BirdViewController
 {
     private readonly List<BirdViewPuppet> puppets = new();
 

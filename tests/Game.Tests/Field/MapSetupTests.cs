@@ -24,7 +24,8 @@ public sealed class MapSetupTests : IDisposable
         Assert.Equal((14, 18), ((int)cell.X, (int)cell.Y));
         Assert.Same(fixture.Following, c.CameraFollowing);
         Assert.Same(c.player, fixture.Following.TargetEntity);
+        // The entry point lies near the town's south edge: the camera stops there, (320 - 180) / 2 below the centre.
         var camera = fixture.Cameras.CameraFieldMain.transform.position;
-        Assert.Equal((c.player.transform.position.X, c.player.transform.position.Y), (camera.X, camera.Y));
+        Assert.Equal((c.player.transform.position.X, -70f), (camera.X, camera.Y));
     }
 }
