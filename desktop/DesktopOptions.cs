@@ -41,6 +41,9 @@ internal sealed record DesktopOptions
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
         "                     stands on the field (fades, music, messages, a choice, healing, money, a save)\n" +
+        "  --story-demo SCENE start a new game and run the story's 'opening' (prologue texts, a key wait, the opening\n" +
+        "                     texts) or 'ending' (epilogue, credits with their music, thanks) once it stands on the field;\n" +
+        "                     F2 ends the scrolling epilogue or the credits\n" +
         "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
         "                     on the field: F1 pause, F2 auto battle, Return Fight for the member at the command input,\n" +
         "                     F4 force the end (fixed seed)\n" +
@@ -87,6 +90,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game, with the sample event script run on the field (a developer's tool).</summary>
     public bool EventDemo { get; init; }
+
+    /// <summary>The game, with a new game started and the story's "opening" or "ending" run on the field (a developer's tool).</summary>
+    public string? StoryDemo { get; init; }
 
     /// <summary>The game, with a battle started on the field (a developer's tool).</summary>
     public bool BattleDemo { get; init; }
@@ -180,6 +186,18 @@ internal sealed record DesktopOptions
                         "--window-demo" => options with { WindowDemo = variant },
                         _ => options with { MessageDemo = variant },
                     };
+                    break;
+                case "--story-demo":
+                    if (!TakeValue(args, ref i, arg, out var scene, out error))
+                    {
+                        return null;
+                    }
+                    if (scene is not ("opening" or "ending"))
+                    {
+                        error = $"{arg} needs 'opening' or 'ending', not '{scene}'.";
+                        return null;
+                    }
+                    options = options with { StoryDemo = scene };
                     break;
                 case "--map-load":
                     if (!TakeValue(args, ref i, arg, out var map, out error))

@@ -64,6 +64,7 @@ internal sealed class GameSession : IDisposable
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
+        : options.StoryDemo is { } scene ? runtime => VeskDebug.StoryEventDemo.Start(runtime, scene)
         : options.BattleDemo ? VeskDebug.BattleDemo.Start
         : Vesk.GameEntry.Start;
 

@@ -1,0 +1,304 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Camera;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Map.Filter;
+using Vesk.Scene;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace VeskDebug;
+
+/// <summary>
+/// A developer's look at the story's set pieces, started only by the desktop's --story-demo option: the game boots,
+/// starts a new game by itself and, once the party stands on the field, runs the opening or the ending of the
+/// sample adventure through the event procedure. The field's colour filter stands in as the main picture's tint,
+/// so the texts fade over a darkened screen as the overlay's alpha follows their curves.
+/// </summary>
+public sealed class StoryEventDemo : Component, Integrator.ICallbacks
+{
+    public const string ScriptGroup = "event";
+
+    public static readonly IReadOnlyDictionary<string, string> Scenes = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["opening"] = "sc_event_opening",
+        ["ending"] = "sc_event_ending",
+    };
+
+    private string scriptName = Scenes["opening"];
+    private Step step;
+    private StageField? field;
+    private Label? status;
+    private string outcome = "running";
+
+    private enum Step
+    {
+        Title,
+        WaitField,
+        Loading,
+        Running,
+        Finished,
+    }
+
+    public static void Start(HostRuntime runtime, string scene)
+    {
+        GameEntry.Start(runtime);
+        var holder = new SceneObject("StoryEventDemo");
+        SceneObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<StoryEventDemo>().scriptName = Scenes[scene];
+    }
+
+    public override void Update()
+    {
+        var main = SceneObject.FindObjectOfType<MainGame>();
+        switch (step)
+        {
+            case Step.Title:
+                // New Game at once: the set pieces are what this shows.
+                if (SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: { } window })
+                {
+                    window.Decide();
+                    step = Step.WaitField;
+                }
+                return;
+            case Step.WaitField:
+                if (main is { SubScenesReady: true } && main.CurrentState<MainGameState>() == MainGameState.Player && Integrator.InstanceOrNull is { MessageReady: true })
+                {
+                    ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, ScriptGroup, scriptName, optional: false);
+                    step = Step.Loading;
+                }
+                return;
+            case Step.Loading:
+                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, scriptName))
+                {
+                    Begin(main);
+                }
+                return;
+        }
+        field?.Step();
+        // The credits last ten minutes and the epilogue more than one: F2 brings the one playing to its end.
+        if (step == Step.Running && RawInput.GetKeyDown(KeyCode.F2))
+        {
+            if (ScrollMessageClient.Instance.IsPlaying())
+            {
+                ScrollMessageClient.Instance.Finish();
+            }
+            else if (Vesk.Endroll.EndRollClinet.Instance.IsPlaying())
+            {
+                Vesk.Endroll.EndRollClinet.Instance.Finish();
+            }
+        }
+        if (status != null)
+        {
+            status.text = scriptName + ": " + outcome + "\nText: " + (FadeMessageClient.Instance.IsPlaying() ? FadeMessageClient.Instance.CurrentMessageId : "-")
+                + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"   Overlay alpha: {PostProcessLite.Instance.overlayAlpha:0.00}")
+                + "   Music: " + (AudioManager.InstanceOrNull?.GetPlayingBgmId(BgmChannel.Primary) ?? 0)
+                + (DetectionScriptInputClient.Instance.IsDetection() ? "   (press a key)" : string.Empty);
+        }
+    }
+
+    public void End(Integrator.EndCondition condition, long frames, long clocks)
+    {
+        outcome = "ended: " + condition.ToString().Substring(1) + " after " + frames + " frames";
+        step = Step.Finished;
+        if (condition == Integrator.EndCondition.kExit)
+        {
+            SceneObject.FindObjectOfType<MainGame>()?.ChangeState(MainGameState.Player, null);
+        }
+    }
+
+    public void Error(ErrorFactorBase error)
+    {
+        outcome = "script error: " + error.logMessage;
+        step = Step.Finished;
+        HostLog.Error("StoryEventDemo: " + error.logMessage);
+        SceneObject.FindObjectOfType<MainGame>()?.ChangeState(MainGameState.Player, null);
+    }
+
+    public void Warning(WarningFactorBase warning) => HostLog.Warning("StoryEventDemo: " + warning.logMessage);
+
+    private void Begin(MainGame main)
+    {
+        var text = ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, scriptName)?.text;
+        var fieldMap = SceneObject.FindObjectOfType<FieldMap>();
+        if (text == null || fieldMap?.UiCanvas == null)
+        {
+            HostLog.Error("StoryEventDemo: the script " + scriptName + " or the field's canvas is missing");
+            step = Step.Finished;
+            return;
+        }
+        // The set pieces stand in for the map, so the field's own placeholder steps aside.
+        if (fieldMap.window != null)
+        {
+            fieldMap.window.gameObject.SetActive(false);
+        }
+        field = new StageField();
+        field.Scripts[scriptName] = text;
+        var runner = Integrator.Instance;
+        runner.SetMapAccessor(field);
+        runner.SetEntityAccessor(field);
+        runner.SetFilterAccessor(field);
+        status = UiParts.Text("StoryDemoStatus", fieldMap.UiCanvas.transform, new Vector2(1840, 120), new Vector2(0, 0), new Vector2(40, 30), 28, TextAnchor.LowerLeft);
+        main.ChangeState(MainGameState.Event, null);
+        step = main.EventProcedure?.EventRunScript(scriptName, this) == true ? Step.Running : Step.Finished;
+        if (step == Step.Finished)
+        {
+            outcome = "the event procedure refused the script";
+            main.ChangeState(MainGameState.Player, null);
+        }
+    }
+
+    /// <summary>
+    /// What the set pieces ask of the field: the player and the party's puppets standing by, and the colour
+    /// filter, shown as the tint of the main picture under the overlay.
+    /// </summary>
+    private sealed class StageField : IMapAccessor, IEntityAccessor, IFilterAccessor
+    {
+        private const int PlayerId = 800;
+
+        private readonly Dictionary<int, FieldEntity> entities = new();
+        private readonly ColorFilterEntity filter;
+
+        public StageField()
+        {
+            var root = new SceneObject("StoryDemoEntities");
+            foreach (var id in new[] { PlayerId, Integrator.kLeaderPuppetId, Integrator.kCameraDummyId })
+            {
+                var entity = new SceneObject("entity" + id).AddComponent<FieldCharaEntity>();
+                entity.transform.SetParent(root.transform, false);
+                entities[id] = entity;
+            }
+            var filterObject = new SceneObject("ColorFilterEntity");
+            filterObject.transform.SetParent(root.transform, false);
+            filter = filterObject.AddComponent<ColorFilterEntity>();
+            filter.Initialize();
+            filter.Hide(0);
+        }
+
+        public Dictionary<string, string> Scripts { get; } = new();
+
+        public void Step()
+        {
+            filter.UpdateEntity();
+            PostProcessLite.SetMainGameFilterColor(filter.gameObject.activeSelf ? filter.TargetColor : new Color(0, 0, 0, 0));
+        }
+
+        public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
+
+        public bool CheckCurrentWorldMap() => false;
+
+        public RectF GetMapArea() => default;
+
+        public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
+
+        public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
+
+        public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
+
+        public int GetCellAttribute(Vector3 cellPosition) => 0;
+
+        public void SetMapColliderEnabled(bool enabled)
+        {
+        }
+
+        public void SetEventEntityGroup(string groupName)
+        {
+        }
+
+        public void ChangeAssetPartyCharacter(bool setDummy)
+        {
+        }
+
+        public FootInformation? GetCurrentFootInformation() => null;
+
+        public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+        {
+        }
+
+        public IBackdropColor? GetBackdropColor() => null;
+
+        public void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI)
+        {
+        }
+
+        public void ResetTimer()
+        {
+        }
+
+        public void RemoveTimer()
+        {
+        }
+
+        public void ShowGpsMenu()
+        {
+        }
+
+        public void SetGpsId(int gpsId)
+        {
+        }
+
+        public FieldEntity? GetFieldEntity(int id) => entities.TryGetValue(id, out var entity) ? entity : null;
+
+        public FieldEntity? GetPlayerEntity() => entities[PlayerId];
+
+        public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == Integrator.kLeaderWithConditionId ? Integrator.kLeaderPuppetId : entityId;
+
+        public int GetResidentPartyEntityId(int assetId) => -1;
+
+        public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
+        {
+        }
+
+        public void AttachTransparentTexture(FieldEntity entity)
+        {
+        }
+
+        public FieldEntity? GetCompanionEntity() => null;
+
+        public TransportationInfo? GetCurrentTransportation() => new(LoadData.OnFootTransportationId, MapConstants.TransportationType.Player);
+
+        public TransportationInfo? GetTransportation(int id) => null;
+
+        public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
+        {
+        }
+
+        public void SwitchTransparentBody(FieldEntity entity)
+        {
+        }
+
+        public void RideOnTransportation(int entityId, int transportationId)
+        {
+        }
+
+        public void RideOutTransportation(int entityId)
+        {
+        }
+
+        public void SetEntityCollisionEnabled(bool enabled)
+        {
+        }
+
+        public void SetInteractiveTargetObservationEnabled(bool enabled)
+        {
+        }
+
+        public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop)
+        {
+        }
+
+        public FilterEntityBase GetFilterEntity(Category category, int id) =>
+            category == Category.ColorFilter && id == 0 ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
+    }
+}
