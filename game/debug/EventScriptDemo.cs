@@ -34,7 +34,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
     public const string TimerScriptName = "sc_event_harlow_caravan";
 
     private DemoStep step;
-    private DemoField? field;
+    private InnField? field;
     private Label? status;
     private string outcome = "running";
     private bool fadingIn;
@@ -142,7 +142,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         {
             fieldMap.window.gameObject.SetActive(false);
         }
-        field = new DemoField(fieldMap.UiCanvas.transform);
+        field = InnField.On(fieldMap.UiCanvas.transform);
         field.Scripts[ScriptName] = text;
         if (ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, TimerScriptName)?.text is { } timerScript)
         {
@@ -215,25 +215,27 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
     private const int DemoPotion = 2;
 
     /// <summary>The field as the inn scene sees it: a room of coloured blocks, its colour filter and its timer.</summary>
-    private sealed class DemoField : IMapAccessor, IEntityAccessor, IFilterAccessor
+    private sealed class InnField : DemoField
     {
-        private const int PlayerId = 800;
         private const float Scale = 6f;
 
-        private readonly Dictionary<int, DemoChara> entities = new();
-        private readonly ColorFilterEntity filter;
         private readonly Image filterImage;
         private readonly BackdropColorController backdrop = new();
         private readonly Image room;
 
-        public DemoField(Transform canvas)
+        /// <summary>The room on a stage over the canvas.</summary>
+        public static InnField On(Transform canvas)
         {
             var stage = UiParts.Fill("EventDemoStage", canvas);
+            return new InnField(stage, Root(stage));
+        }
+
+        private InnField(Transform stage, SceneObject root)
+            : base(root)
+        {
             room = UiParts.Box(UiParts.Fill("Room", stage), new Color32(92, 64, 44));
             UiParts.Box(UiParts.Node("Hearth", stage, new Vector2(240, 160), new Vector2(0.5f, 0.5f), new Vector2(520, 180)), new Color32(150, 60, 30));
             UiParts.Box(UiParts.Node("Counter", stage, new Vector2(520, 80), new Vector2(0.5f, 0.5f), new Vector2(-420, 200)), new Color32(70, 44, 28));
-            var root = new SceneObject("EventDemoEntities");
-            root.transform.SetParent(stage, false);
             Add(root, stage, PlayerId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0));
             Add(root, stage, Integrator.kLeaderPuppetId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0)).Hide(0);
             Add(root, stage, Integrator.kCameraDummyId, "camera", new Color32(0, 0, 0, 0), Vector3.Zero);
@@ -245,69 +247,42 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
                 EntityManager.Instance.RegisterEntity(entity);
             }
             filterImage = UiParts.Box(UiParts.Fill("ColorFilter", stage), new Color32(0, 0, 0, 0));
-            var filterObject = new SceneObject("ColorFilterEntity");
-            filterObject.transform.SetParent(root.transform, false);
-            filter = filterObject.AddComponent<ColorFilterEntity>();
-            filter.Initialize();
-            filter.Hide(0);
         }
-
-        public Dictionary<string, string> Scripts { get; } = new();
 
         public List<string> Calls { get; } = new();
 
         /// <summary>Once a frame: the entities, the filter and the backdrop move on and show what they hold.</summary>
         public void Step()
         {
-            foreach (var entity in entities.Values)
+            foreach (var entity in Entities.Values)
             {
                 entity.UpdateEntity();
             }
-            filter.UpdateEntity();
-            filterImage.color = filter.gameObject.activeSelf ? filter.TargetColor : new Color(0, 0, 0, 0);
+            Filter.UpdateEntity();
+            filterImage.color = Filter.gameObject.activeSelf ? Filter.TargetColor : new Color(0, 0, 0, 0);
             backdrop.Update();
             var wall = backdrop.GetCurrentColor();
             room.color = new Color(0.36f + (wall.r * 0.3f), 0.25f + (wall.g * 0.3f), 0.17f + (wall.b * 0.3f), 1);
         }
 
-        public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
+        public override void SetMapColliderEnabled(bool enabled) => Calls.Add(enabled ? "collision on" : "collision off");
 
-        public bool CheckCurrentWorldMap() => false;
+        public override void SetEventEntityGroup(string groupName) => Calls.Add("entity group " + groupName);
 
-        public RectF GetMapArea() => default;
+        public override void ChangeAssetPartyCharacter(bool setDummy) => Calls.Add("party look");
 
-        public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
+        public override IBackdropColor? GetBackdropColor() => backdrop;
 
-        public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
-
-        public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
-
-        public int GetCellAttribute(Vector3 cellPosition) => 0;
-
-        public void SetMapColliderEnabled(bool enabled) => Calls.Add(enabled ? "collision on" : "collision off");
-
-        public void SetEventEntityGroup(string groupName) => Calls.Add("entity group " + groupName);
-
-        public void ChangeAssetPartyCharacter(bool setDummy) => Calls.Add("party look");
-
-        public FootInformation? GetCurrentFootInformation() => null;
-
-        public void ConversionMapRangeCell(ref int cellX, ref int cellY)
-        {
-        }
-
-        public IBackdropColor? GetBackdropColor() => backdrop;
-
-        public void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI)
+        public override void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI)
         {
             TimerInstanceManager.Instance.SetGrobalTimer(requiredSeconds, updateStates, scripts, isDisplayUI);
             Calls.Add(string.Create(CultureInfo.InvariantCulture, $"timer {requiredSeconds} s"));
         }
 
-        public void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
+        public override void ResetTimer() => TimerInstanceManager.Instance.ResetGrobalTimer();
 
         /// <summary>As the field does: the timer ends and its display goes with it.</summary>
-        public void RemoveTimer()
+        public override void RemoveTimer()
         {
             TimerInstanceManager.Instance.RemoveGrobalTimer();
             if (ScreenTimerManager.InstanceOrNull?.timerController is { } display)
@@ -316,60 +291,19 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             }
         }
 
-        public void ShowGpsMenu() => Calls.Add("world-map menu");
+        public override void ShowGpsMenu() => Calls.Add("world-map menu");
 
-        public void SetGpsId(int gpsId) => Calls.Add("gps " + gpsId);
+        public override void SetGpsId(int gpsId) => Calls.Add("gps " + gpsId);
 
-        public FieldEntity? GetFieldEntity(int id) => entities.TryGetValue(id, out var entity) ? entity : null;
+        public override void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop) => Calls.Add($"route {entityId} {routeInstructionId}");
 
-        public FieldEntity? GetPlayerEntity() => entities[PlayerId];
-
-        public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == Integrator.kLeaderWithConditionId ? Integrator.kLeaderPuppetId : entityId;
-
-        public int GetResidentPartyEntityId(int assetId) => -1;
-
-        public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
+        // The entities and the filter hang under one object on the stage.
+        private static SceneObject Root(Transform stage)
         {
+            var root = new SceneObject("EventDemoEntities");
+            root.transform.SetParent(stage, false);
+            return root;
         }
-
-        public void AttachTransparentTexture(FieldEntity entity)
-        {
-        }
-
-        public FieldEntity? GetCompanionEntity() => null;
-
-        public TransportationInfo? GetCurrentTransportation() => new(LoadData.OnFootTransportationId, MapConstants.TransportationType.Player);
-
-        public TransportationInfo? GetTransportation(int id) => null;
-
-        public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
-        {
-        }
-
-        public void SwitchTransparentBody(FieldEntity entity)
-        {
-        }
-
-        public void RideOnTransportation(int entityId, int transportationId)
-        {
-        }
-
-        public void RideOutTransportation(int entityId)
-        {
-        }
-
-        public void SetEntityCollisionEnabled(bool enabled)
-        {
-        }
-
-        public void SetInteractiveTargetObservationEnabled(bool enabled)
-        {
-        }
-
-        public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop) => Calls.Add($"route {entityId} {routeInstructionId}");
-
-        public FilterEntityBase GetFilterEntity(Category category, int id) =>
-            category == Category.ColorFilter && id == 0 ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
 
         private DemoChara Add(SceneObject root, Transform stage, int id, string name, Color32 color, Vector3 at)
         {
@@ -380,7 +314,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             entity.Block = UiParts.Box(UiParts.Node(name, stage, new Vector2(72, 96), new Vector2(0.5f, 0.5f), Vector2.Zero), color);
             entity.Colour = color;
             entity.Scale = Scale;
-            entities[id] = entity;
+            Entities[id] = entity;
             return entity;
         }
     }

@@ -163,142 +163,28 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
     /// What the set pieces ask of the field: the player and the party's puppets standing by, and the colour
     /// filter, shown as the tint of the main picture under the overlay.
     /// </summary>
-    private sealed class StageField : IMapAccessor, IEntityAccessor, IFilterAccessor
+    private sealed class StageField : DemoField
     {
-        private const int PlayerId = 800;
-
-        private readonly Dictionary<int, FieldEntity> entities = new();
-        private readonly ColorFilterEntity filter;
-
         public StageField()
+            : this(new SceneObject("StoryDemoEntities"))
         {
-            var root = new SceneObject("StoryDemoEntities");
+        }
+
+        private StageField(SceneObject root)
+            : base(root)
+        {
             foreach (var id in new[] { PlayerId, Integrator.kLeaderPuppetId, Integrator.kCameraDummyId })
             {
                 var entity = new SceneObject("entity" + id).AddComponent<FieldCharaEntity>();
                 entity.transform.SetParent(root.transform, false);
-                entities[id] = entity;
+                Entities[id] = entity;
             }
-            var filterObject = new SceneObject("ColorFilterEntity");
-            filterObject.transform.SetParent(root.transform, false);
-            filter = filterObject.AddComponent<ColorFilterEntity>();
-            filter.Initialize();
-            filter.Hide(0);
         }
-
-        public Dictionary<string, string> Scripts { get; } = new();
 
         public void Step()
         {
-            filter.UpdateEntity();
-            PostProcessLite.SetMainGameFilterColor(filter.gameObject.activeSelf ? filter.TargetColor : new Color(0, 0, 0, 0));
+            Filter.UpdateEntity();
+            PostProcessLite.SetMainGameFilterColor(Filter.gameObject.activeSelf ? Filter.TargetColor : new Color(0, 0, 0, 0));
         }
-
-        public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
-
-        public bool CheckCurrentWorldMap() => false;
-
-        public RectF GetMapArea() => default;
-
-        public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
-
-        public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
-
-        public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
-
-        public int GetCellAttribute(Vector3 cellPosition) => 0;
-
-        public void SetMapColliderEnabled(bool enabled)
-        {
-        }
-
-        public void SetEventEntityGroup(string groupName)
-        {
-        }
-
-        public void ChangeAssetPartyCharacter(bool setDummy)
-        {
-        }
-
-        public FootInformation? GetCurrentFootInformation() => null;
-
-        public void ConversionMapRangeCell(ref int cellX, ref int cellY)
-        {
-        }
-
-        public IBackdropColor? GetBackdropColor() => null;
-
-        public void SetTimer(float requiredSeconds, List<MainGameState> updateStates, string[] scripts, bool isDisplayUI)
-        {
-        }
-
-        public void ResetTimer()
-        {
-        }
-
-        public void RemoveTimer()
-        {
-        }
-
-        public void ShowGpsMenu()
-        {
-        }
-
-        public void SetGpsId(int gpsId)
-        {
-        }
-
-        public FieldEntity? GetFieldEntity(int id) => entities.TryGetValue(id, out var entity) ? entity : null;
-
-        public FieldEntity? GetPlayerEntity() => entities[PlayerId];
-
-        public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == Integrator.kLeaderWithConditionId ? Integrator.kLeaderPuppetId : entityId;
-
-        public int GetResidentPartyEntityId(int assetId) => -1;
-
-        public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
-        {
-        }
-
-        public void AttachTransparentTexture(FieldEntity entity)
-        {
-        }
-
-        public FieldEntity? GetCompanionEntity() => null;
-
-        public TransportationInfo? GetCurrentTransportation() => new(LoadData.OnFootTransportationId, MapConstants.TransportationType.Player);
-
-        public TransportationInfo? GetTransportation(int id) => null;
-
-        public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
-        {
-        }
-
-        public void SwitchTransparentBody(FieldEntity entity)
-        {
-        }
-
-        public void RideOnTransportation(int entityId, int transportationId)
-        {
-        }
-
-        public void RideOutTransportation(int entityId)
-        {
-        }
-
-        public void SetEntityCollisionEnabled(bool enabled)
-        {
-        }
-
-        public void SetInteractiveTargetObservationEnabled(bool enabled)
-        {
-        }
-
-        public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop)
-        {
-        }
-
-        public FilterEntityBase GetFilterEntity(Category category, int id) =>
-            category == Category.ColorFilter && id == 0 ? filter : throw new InvalidOperationException($"FilterEntity Not Found. [{category} , {id}]");
     }
 }

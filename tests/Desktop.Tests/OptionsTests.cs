@@ -36,6 +36,7 @@ public class OptionsTests
         Assert.True(DesktopOptions.Parse(["--help"], out _)!.Help);
         Assert.Equal("touch", DesktopOptions.Parse(["--ui-demo", "touch"], out _)!.UiDemo);
         Assert.Equal(("key", null), (DesktopOptions.Parse(["--message-demo", "key"], out _)!.MessageDemo, DesktopOptions.Parse(["--message-demo", "key"], out _)!.UiDemo));
+        Assert.Equal("ending", DesktopOptions.Parse(["--story-demo", "ending"], out _)!.StoryDemo);
         var widgets = DesktopOptions.Parse(["--widget-demo", "touch"], out _)!;
         Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
         Assert.Equal(("touch", null), (DesktopOptions.Parse(["--window-demo", "touch"], out _)!.WindowDemo, DesktopOptions.Parse(["--window-demo", "touch"], out _)!.MessageDemo));
@@ -52,6 +53,7 @@ public class OptionsTests
     [InlineData("--input needs a value.", "--input", "")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless.", "--headless", "--screenshot", "a.png")]
     [InlineData("--ui-demo needs 'key' or 'touch', not 'pad'.", "--ui-demo", "pad")]
+    [InlineData("--story-demo needs 'opening' or 'ending', not 'middle'.", "--story-demo", "middle")]
     [InlineData("--message-demo needs 'key' or 'touch', not 'mouse'.", "--message-demo", "mouse")]
     [InlineData("--widget-demo needs a value.", "--widget-demo")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
