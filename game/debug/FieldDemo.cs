@@ -88,7 +88,7 @@ public sealed class FieldDemo : Component
         var data = new LoadData();
         data.NextMapData(MapId, 1, ViewType.Normal);
         var processor = MapLoadProcessor.Instance;
-        processor.Start(data, false, true);
+        processor.Start(data, true, true);
         while (!processor.IsFinished())
         {
             processor.Update();
@@ -117,6 +117,10 @@ public sealed class FieldDemo : Component
         Controller.SetResidentCharaAssets();
         Controller.CreateResidentMapobject();
         Controller.ConnectUI();
+        // The field's input reaches the player controller that takes it, as on the field.
+        var input = new SceneObject("FieldInput").AddComponent<global::InputDevice>();
+        input.AddListener(Controller.FieldPlayerControllerList);
+        input.SetActive(true);
 
         var create = manager.MapCreateTask(data);
         while (create.MoveNext())

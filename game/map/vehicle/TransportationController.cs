@@ -236,7 +236,18 @@ public sealed partial class BirdViewController
 
     public void Init(CameraFollowing? following) => CameraFollowing = following;
 
-    public void SetSkyboxSprites(string name, bool secondary) => Skybox = (name, secondary);
+    /// <summary>The pictures of the sky set in use, from the misc description's sky sets; none for a name it lacks.</summary>
+    public MiscAssetDesc.SkyboxSpriteList? SkyboxSprites { get; private set; }
+
+    public void SetSkyboxSprites(string name, bool secondary)
+    {
+        Skybox = (name, secondary);
+        SkyboxSprites = MiscAssetDescAccessor.Desc?.skybox?.data?.Find(d => d?.name == name)?.sprites;
+        if (SkyboxSprites == null)
+        {
+            HostLog.Warning("BirdViewController: no sky set is named " + name);
+        }
+    }
 
     public void SetSkyboxMaterialParam(string name, float value) => SkyboxMaterialParams[name] = value;
 

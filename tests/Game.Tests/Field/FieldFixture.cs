@@ -15,6 +15,7 @@ namespace Game.Tests.Field;
 internal sealed class FieldFixture : IDisposable
 {
     private readonly MapCreateFixture create;
+    private bool residentsMade;
 
     public FieldFixture(bool keyVariant = true, string? contentRoot = null)
     {
@@ -40,7 +41,6 @@ internal sealed class FieldFixture : IDisposable
         Controller.CreateMapRendererInstance(create.Root.transform);
         Controller.CreateObjectInstance();
         Controller.SetResidentCharaAssets();
-        Controller.CreateResidentMapobject();
     }
 
     public HeadlessHost Host => create.Host;
@@ -58,7 +58,14 @@ internal sealed class FieldFixture : IDisposable
     /// <summary>Loads and creates the map, then sets it up for the request (the map's first entry point unless given).</summary>
     public MapModel SetUp(int mapId, LoadData? request = null)
     {
-        var model = create.Create(mapId) ?? throw new InvalidOperationException("map " + mapId + " has no model");
+        // The first load brings the resident map objects in, which the field then makes once.
+        var first = !residentsMade;
+        var model = create.Create(mapId, loadResidentEntity: first) ?? throw new InvalidOperationException("map " + mapId + " has no model");
+        if (first)
+        {
+            Controller.CreateResidentMapobject();
+            residentsMade = true;
+        }
         model.SetActive(true);
         model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
         Controller.SetLoadMapData(request ?? MapLoadFixture.Request(mapId));

@@ -86,7 +86,7 @@ public sealed class FieldCharacterAssetTests : IDisposable
         processor.Start(MapLoadFixture.Request(5), false, true);
         Assert.Same(first, processor.CurrentLoadData);
         Assert.True(fixture.Load(first));
-        Assert.NotNull(MapLoadProcessor.GetMapManager().GetMapAssetData("MSG_MAP_NAME_HARLOW"));
-        Assert.Null(MapLoadProcessor.GetMapManager().GetMapAssetData("MSG_MAP_NAME_BRINEMOUTH"));
+        Assert.NotNull(MapLoadProcessor.GetMapManager().GetMapAssetData("harlow"));
+        Assert.Null(MapLoadProcessor.GetMapManager().GetMapAssetData("brinemouth"));
     }
 }

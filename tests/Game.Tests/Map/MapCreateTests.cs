@@ -25,7 +25,7 @@ public sealed class MapCreateTests : IDisposable
         Assert.Same(model, manager.CurrentMapModel);
         Assert.True(model.RootObject!.activeSelf);
         Assert.Same(fixture.Root.transform, model.RootObject.transform.parent);
-        Assert.Equal("MSG_MAP_NAME_HARLOW", model.RootObject.name);
+        Assert.Equal("harlow", model.RootObject.name);
         var ground = model.MapColliderCreator!.GetBaseLayer(Layers.GroundLayer)!;
         Assert.True(ground.transform.childCount > 0);
         // The cell-data job ran: the collision grids and the hidden passage's grid are in.
@@ -52,7 +52,15 @@ public sealed class MapCreateTests : IDisposable
         Assert.Contains(encount.DefaultAreas!, a => a != null);
         Assert.NotNull(model.TransportationMappingData);
         Assert.NotEmpty(model.TransportationCollision!);
-        Assert.All(model.TransportationCollision!.Values, parts => Assert.False(parts.transform.GetChild(0).gameObject.GetComponent<Vesk.Entity.Field.FieldColliderEntity>()!.enable));
+        // Every vehicle's pieces start off (on the looping Reach a vehicle that may go everywhere has none).
+        Assert.Contains(model.TransportationCollision!.Values, parts => parts.transform.childCount > 0);
+        Assert.All(model.TransportationCollision!.Values, parts =>
+        {
+            for (var i = 0; i < parts.transform.childCount; i++)
+            {
+                Assert.False(parts.transform.GetChild(i).gameObject.GetComponent<Vesk.Entity.Field.FieldColliderEntity>()!.enable);
+            }
+        });
         Assert.Equal(Layers.GroundLayer, model.TransportationColliderLayer);
     }
 
@@ -85,7 +93,7 @@ public sealed class MapCreateTests : IDisposable
         Assert.Empty(manager.MapModelList);
         Assert.Empty(manager.EntityAssetLoadList);
         Assert.Empty(manager.CachedLookGroups);
-        Assert.Null(manager.GetMapAssetData("MSG_MAP_NAME_HARLOW"));
+        Assert.Null(manager.GetMapAssetData("harlow"));
         Assert.True(ResourceManager.Instance.LoadedAssetCount < loaded);
         Assert.Null(manager.GetTilesetTexture("harlow", "harlow_tiles"));
     }
@@ -114,9 +122,9 @@ public sealed class MapClearRuleTests : IDisposable
         var harlow = fixture.Create(1)!;
         var reach = fixture.Create(2)!;
         manager.ClearArea(reach.GetAreaId(), reach);
-        Assert.Same(reach, manager.GetMapModel("MSG_MAP_NAME_REACH"));
+        Assert.Same(reach, manager.GetMapModel("reach"));
         manager.ClearArea(harlow.GetAreaId());
-        Assert.Null(manager.GetMapModel("MSG_MAP_NAME_HARLOW"));
+        Assert.Null(manager.GetMapModel("harlow"));
         Assert.Equal(1, manager.DeleteCacheMapList["harlow"]);
         Assert.Equal(new[] { "harlow" }, manager.SetupClearMapAsset("reach", reach.GetAreaId()));
         Assert.Empty(manager.DeleteCacheMapList);

@@ -123,7 +123,8 @@ public sealed class MapEntityTests : IDisposable
         Assert.Same(holder.transform, library.transform.parent);
         Assert.Equal(System.Numerics.Vector3.Zero, library.transform.localPosition);
         Assert.Equal((int)ObjectType.Entity, library.Property!.ObjectType);
-        Assert.Empty(manager.CreateResidentEntity());
+        // The sample's one resident object, the crossing airship.
+        Assert.Equal(new[] { 900 }, System.Linq.Enumerable.Select(manager.CreateResidentEntity(), e => e.Property!.EntityId));
         var filters = new Component?[]
         {
             manager.CreateFilterScreenEnitity(), manager.CreateFilteColorrEntity(),
@@ -188,7 +189,7 @@ public sealed class DamagedEncounterGridTests
             Assert.Null(model.Attribute!.EncountData);
             Assert.NotNull(model.CollisionMappingData);
             var error = Assert.Single(fixture.Manager.CreateErrors);
-            Assert.Contains("encounter data of the map MSG_MAP_NAME_REACH", error, StringComparison.Ordinal);
+            Assert.Contains("encounter data of the map reach", error, StringComparison.Ordinal);
             Assert.Contains("65536 x 65537", error, StringComparison.Ordinal);
         }
         finally

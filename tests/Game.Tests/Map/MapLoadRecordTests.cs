@@ -122,7 +122,7 @@ public sealed class MapLoadRecordTests : IDisposable
         map.SetScriptId(1);
         var data = new LoadData();
         data.RestoreSaveData();
-        Assert.Equal((5, 5, false, "brinemouth", "MSG_MAP_NAME_BRINEMOUTH", "sc_event_harlow"), (data.MapId, data.Point, data.IsRestoreData, data.AssetGroupName, data.AssetName, data.ScriptName));
+        Assert.Equal((5, 5, false, "brinemouth", "brinemouth", "sc_event_harlow"), (data.MapId, data.Point, data.IsRestoreData, data.AssetGroupName, data.AssetName, data.ScriptName));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class MapLoadRecordTests : IDisposable
         var data = new LoadData { BgmId = 42 };
         data.NextMapData(2, 3, ViewType.Normal);
         Assert.Equal((2, 3, 1, 42, "reach", 0), (data.MapId, data.Point, data.TransportationId, data.BgmId, data.AssetGroupName, data.AreaType));
-        data.NextMapData(new PropertyGotoMap { MapId = 5, AssetGroupName = "brinemouth", AssetName = "MSG_MAP_NAME_BRINEMOUTH", PointId = 2 }, ViewType.Normal);
+        data.NextMapData(new PropertyGotoMap { MapId = 5, AssetGroupName = "brinemouth", AssetName = "brinemouth", PointId = 2 }, ViewType.Normal);
         Assert.Equal((5, 2, 1, "brinemouth"), (data.MapId, data.Point, data.BgmId, data.AssetGroupName));
     }
 

@@ -19,12 +19,12 @@ public sealed class MapLoadTests : IDisposable
     public void The_first_town_loads_every_part_into_its_asset_data()
     {
         var data = MapLoadFixture.Request(1);
-        Assert.Equal(("harlow", "MSG_MAP_NAME_HARLOW", 1), (data.AssetGroupName, data.AssetName, data.AreaType));
+        Assert.Equal(("harlow", "harlow", 1), (data.AssetGroupName, data.AssetName, data.AreaType));
         Assert.True(fixture.Load(data));
         var processor = MapLoadProcessor.Instance;
         Assert.False(processor.IsFailed, processor.FailureMessage);
         var manager = MapLoadProcessor.GetMapManager();
-        var asset = manager.GetMapAssetData("MSG_MAP_NAME_HARLOW")!;
+        var asset = manager.GetMapAssetData("harlow")!;
         Assert.True(asset.IsCompleted());
         Assert.Equal(new MapRange(0, 0, 30, 20), asset.GetMapRange());
         Assert.NotNull(asset.TileInfo.MapTileGroupData);
@@ -41,11 +41,11 @@ public sealed class MapLoadTests : IDisposable
     {
         using var log = HostLog.Capture();
         var data = MapLoadFixture.Request(5);
-        Assert.Equal(("brinemouth", "MSG_MAP_NAME_BRINEMOUTH", 1), (data.AssetGroupName, data.AssetName, data.AreaType));
+        Assert.Equal(("brinemouth", "brinemouth", 1), (data.AssetGroupName, data.AssetName, data.AreaType));
         Assert.True(fixture.Load(data));
         Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
         var manager = MapLoadProcessor.GetMapManager();
-        var asset = manager.GetMapAssetData("MSG_MAP_NAME_BRINEMOUTH")!;
+        var asset = manager.GetMapAssetData("brinemouth")!;
         Assert.True(asset.IsCompleted());
         Assert.Equal(new MapRange(0, 0, 30, 20), asset.GetMapRange());
         Assert.NotEmpty(asset.CollsionInfo.MapCollisionGroupDatas!);
@@ -60,11 +60,11 @@ public sealed class MapLoadTests : IDisposable
     {
         using var log = HostLog.Capture();
         var data = MapLoadFixture.Request(2);
-        Assert.Equal(("reach", "MSG_MAP_NAME_REACH", 0), (data.AssetGroupName, data.AssetName, data.AreaType));
+        Assert.Equal(("reach", "reach", 0), (data.AssetGroupName, data.AssetName, data.AreaType));
         Assert.True(fixture.Load(data));
         Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
         var manager = MapLoadProcessor.GetMapManager();
-        var asset = manager.GetMapAssetData("MSG_MAP_NAME_REACH")!;
+        var asset = manager.GetMapAssetData("reach")!;
         Assert.True(asset.IsCompleted());
         Assert.Equal(new MapRange(0, 0, 48, 32), asset.GetMapRange());
         // The world map keeps its foot attributes and draws its walls from the vehicle layers, not from collision groups.
@@ -94,7 +94,7 @@ public sealed class MapLoadFailureTests
         { "collision", "harlow/harlow_collision" },
         { "unresolved", "harlow/harlow_nowhere" },
         { "no map list", "has no map list" },
-        { "other map", "MapData Not Found. <MSG_MAP_NAME_HARLOW>" },
+        { "other map", "MapData Not Found. <harlow>" },
         { "no manifest", "\"package\" in MapAsset Not Found. >>> harlow" },
         { "manifest no json", "harlow/package is no package" },
     };
@@ -117,7 +117,7 @@ public sealed class MapLoadFailureTests
                     File.WriteAllText(Path.Combine(folder, "package.json"), "{ \"name\": \"harlow\", \"asset_group_name\": \"harlow\" }");
                     break;
                 case "other map":
-                    EditPackage(folder, text => text.Replace("MSG_MAP_NAME_HARLOW", "MSG_MAP_NAME_ELSEWHERE", StringComparison.Ordinal));
+                    EditPackage(folder, text => System.Text.RegularExpressions.Regex.Replace(text, "\"name\":\\s*\"harlow\"(,\\s*\"tilemap\")", "\"name\": \"elsewhere\"$1"));
                     break;
                 case "no manifest":
                     File.Delete(Path.Combine(folder, "package.json"));
@@ -136,7 +136,7 @@ public sealed class MapLoadFailureTests
             Assert.True(processor.IsFailed);
             Assert.Contains(named, processor.FailureMessage, StringComparison.Ordinal);
             Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(named, StringComparison.Ordinal));
-            Assert.Null(MapLoadProcessor.GetMapManager().GetMapAssetData("MSG_MAP_NAME_HARLOW"));
+            Assert.Null(MapLoadProcessor.GetMapManager().GetMapAssetData("harlow"));
         }
         finally
         {

@@ -36,7 +36,7 @@ public sealed class MapLoadViewTests
         Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
         Assert.NotNull(view.Asset);
         var resident = FieldResourceLoader.Instance.GetResidentAsset();
-        Assert.Equal(9, resident.CharacterAssetList.Count);
+        Assert.Equal(10, resident.CharacterAssetList.Count);
         Assert.All(resident.CharacterAssetList, c => Assert.True(c.IsCompleted()));
         Assert.Contains("loaded in", view.StatusText, System.StringComparison.Ordinal);
         // The resident list's wait ends even for an asset the content lacks, which it then names.
