@@ -38,7 +38,8 @@ public sealed class MessageContentTests
         {
             var rows = text.Split("\r\n");
             var header = rows[0].Split(',');
-            var columns = Enumerable.Range(0, header.Length).Where(i => header[i].StartsWith("mes_id") || header[i] is "message_id" or "area_name" or "map_name" or "map_title").ToList();
+            // A map row's map_name is its asset name, not a message key.
+            var columns = Enumerable.Range(0, header.Length).Where(i => header[i].StartsWith("mes_id") || header[i] is "message_id" or "area_name" or "map_title").ToList();
             foreach (var row in rows.Skip(1).Where(r => r.Length > 0))
             {
                 var cells = row.Split(',');
