@@ -117,10 +117,6 @@ public sealed class FieldDemo : Component
         Controller.SetResidentCharaAssets();
         Controller.CreateResidentMapobject();
         Controller.ConnectUI();
-        // The field's input reaches the player controller that takes it, as on the field.
-        var input = new SceneObject("FieldInput").AddComponent<global::InputDevice>();
-        input.AddListener(Controller.FieldPlayerControllerList);
-        input.SetActive(true);
 
         var create = manager.MapCreateTask(data);
         while (create.MoveNext())
