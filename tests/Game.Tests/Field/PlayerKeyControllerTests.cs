@@ -16,16 +16,19 @@ using State = Vesk.Entity.Field.FieldPlayerConstants.MoveState;
 
 namespace Game.Tests.Field;
 
-/// <summary>The field as the player controllers reach it: a 40 x 30-cell map that may be the world map, and whether the player may act.</summary>
-internal sealed class WalkField : IMapAccessor, IEntityAccessor, IPlayerAccessor
+/// <summary>The field as the player controllers reach it: a map that may be the world map, whether the player may act, and the entities stopped.</summary>
+internal sealed class WalkField : VeskDebug.DemoField, IMapAccessor, IEntityAccessor, IPlayerAccessor
 {
+    public WalkField()
+        : base(new SceneObject("WalkField"))
+    {
+    }
+
     public bool WorldMap { get; set; }
 
     public bool CanOperate { get; set; } = true;
 
-    public RectF Area { get; set; }
-
-    public Dictionary<int, FieldEntity> Entities { get; } = new();
+    public new Dictionary<int, FieldEntity> Entities => base.Entities;
 
     public List<FieldEntity> Stopped { get; } = new();
 
@@ -35,111 +38,9 @@ internal sealed class WalkField : IMapAccessor, IEntityAccessor, IPlayerAccessor
     {
     }
 
-    public bool CheckCurrentWorldMap() => WorldMap;
+    bool IMapAccessor.CheckCurrentWorldMap() => WorldMap;
 
-    public RectF GetMapArea() => Area;
-
-    public void ForceStopMoveEntity(FieldEntity entity) => Stopped.Add(entity);
-
-    public FieldEntity? GetFieldEntity(int id) => Entities.TryGetValue(id, out var e) ? e : null;
-
-    public string? GetScriptData(string name) => null;
-
-    public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition;
-
-    public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition;
-
-    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
-
-    public int GetCellAttribute(Vector3 cellPosition) => 0;
-
-    public void SetMapColliderEnabled(bool enabled)
-    {
-    }
-
-    public void SetEventEntityGroup(string groupName)
-    {
-    }
-
-    public void ChangeAssetPartyCharacter(bool setDummy)
-    {
-    }
-
-    public FootInformation? GetCurrentFootInformation() => null;
-
-    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
-    {
-    }
-
-    public IBackdropColor? GetBackdropColor() => null;
-
-    public void SetTimer(float requiredSeconds, List<SubSceneManagerMainGame.State> updateStates, string[] scripts, bool isDisplayUI)
-    {
-    }
-
-    public void ResetTimer()
-    {
-    }
-
-    public void RemoveTimer()
-    {
-    }
-
-    public void ShowGpsMenu()
-    {
-    }
-
-    public void SetGpsId(int gpsId)
-    {
-    }
-
-    public FieldEntity? GetPlayerEntity() => null;
-
-    public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId;
-
-    public int GetResidentPartyEntityId(int assetId) => -1;
-
-    public void ApplyMainViewCustomPropertiesToEntity(FieldEntity entity)
-    {
-    }
-
-    public void AttachTransparentTexture(FieldEntity entity)
-    {
-    }
-
-    public FieldEntity? GetCompanionEntity() => null;
-
-    public TransportationInfo? GetCurrentTransportation() => null;
-
-    public TransportationInfo? GetTransportation(int id) => null;
-
-    public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
-    {
-    }
-
-    public void SwitchTransparentBody(FieldEntity entity)
-    {
-    }
-
-    public void RideOnTransportation(int entityId, int transportationId)
-    {
-    }
-
-    public void RideOutTransportation(int entityId)
-    {
-    }
-
-    public void SetEntityCollisionEnabled(bool enabled)
-    {
-    }
-
-    public void SetInteractiveTargetObservationEnabled(bool enabled)
-    {
-    }
-
-    public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop)
-    {
-    }
+    void IEntityAccessor.ForceStopMoveEntity(FieldEntity entity) => Stopped.Add(entity);
 }
 
 public class PlayerKeyControllerTests
@@ -153,6 +54,7 @@ public class PlayerKeyControllerTests
         public Rig(bool host = true)
         {
             this.host = host ? new HeadlessHost() : null;
+            Field = new WalkField();
             FieldCollisionLayers.Apply();
             Player = FieldEntityTemplates.Chara<FieldPlayer>("player");
             Player.InitInstance();
@@ -162,7 +64,7 @@ public class PlayerKeyControllerTests
             Keys = Controller<FieldPlayerKeyController>();
         }
 
-        public WalkField Field { get; } = new();
+        public WalkField Field { get; }
 
         public EventProcedure Events { get; } = new();
 
