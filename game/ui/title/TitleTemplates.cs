@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -23,7 +24,7 @@ public static class TitleTemplates
     {
         CodeBuiltAsset.Template(KeyGroup, "title", BuildKeyTitle),
         CodeBuiltAsset.Template(KeyGroup, "title_command_content", () => BuildKeyRow().gameObject),
-    };
+    }.Concat(LoadGameTemplates.All).Concat(SaveTemplates.All).ToArray();
 
     private static SceneObject BuildKeyTitle()
     {

@@ -17,72 +17,6 @@ namespace Game.Tests.UI;
 /// <summary>The pad and keyboard title over the built content, driven by keys as a player would.</summary>
 public class TitleWindowTests
 {
-    private const int FrameLimit = 20_000;
-
-    private sealed class PadMachine : IConfigPlatform
-    {
-        public Resolution CurrentResolution => new(1920, 1080);
-
-        public IReadOnlyList<Resolution> SupportedResolutions => new[] { new Resolution(1920, 1080) };
-
-        public bool IsGamepadConnected => true;
-
-        public bool HasTouchScreen => false;
-    }
-
-    private sealed class KeyTitle : System.IDisposable
-    {
-        public KeyTitle()
-        {
-            Run = new GameRun();
-            ConfigPlatform.Current = new PadMachine();
-            // The keyboard plays as the pad, as on a desktop, so no pad popup stands over the title.
-            InputSystem.For(Run.Host.Runtime).KeyboardAsGamepad = true;
-            Assert.True(Run.Host.RunUntil(() => Window?.CurrentState == State.None && Window.view!.StartParent!.activeSelf, FrameLimit));
-        }
-
-        public GameRun Run { get; }
-
-        public TitleWindowController? Window => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController;
-
-        public TitleMenuCommandController Menu => Window!.commandController!;
-
-        public IEnumerable<TitleCommandId> Shown => Menu.ActiveContents.Select(row => row.CommandId);
-
-        public void Press(KeyCode key, int hold = 1)
-        {
-            var script = new ScriptedInput();
-            script.Press(key, 0, hold);
-            InputSystem.For(Run.Host.Runtime).AddSource(script);
-            Run.Host.RunFrames(hold + 2);
-        }
-
-        /// <summary>New Game, an automatic name for each hero, Menu and Yes.</summary>
-        public void StartNewGame()
-        {
-            Press(KeyCode.Return);
-            Press(KeyCode.Return);
-            var list = ((Serial.Tevik.UI.KeyInput.NewGameWindowController)Window!.newGameController!).charaListController!;
-            for (var row = 0; row < 4; row++)
-            {
-                while (list.CursorIndex != row)
-                {
-                    Press(KeyCode.RightArrow);
-                    if (list.CursorIndex != row)
-                    {
-                        Press(KeyCode.DownArrow);
-                    }
-                }
-                Press(KeyCode.F8);
-            }
-            Press(KeyCode.F5);
-            Press(KeyCode.LeftArrow);
-            Press(KeyCode.Return);
-        }
-
-        public void Dispose() => Run.Dispose();
-    }
-
     [Fact]
     public void The_start_screen_waits_for_the_fade_and_a_key_opens_the_main_list_on_new_game_with_load_game_grey()
     {
@@ -232,14 +166,14 @@ public class TitleWindowTests
         using var title = new KeyTitle();
         // The extra scenes come back to the title with the command to focus; here the main game stands in for them.
         title.StartNewGame();
-        Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, FrameLimit));
+        Assert.True(title.Run.Host.RunUntil(() => GameStateTracker.Instance.CurrentState == GameStates.InGame, KeyTitle.FrameLimit));
         var scenes = SceneManager.Instance;
         var arguments = new Arguments();
         arguments.SetInt(TitleWindowController.FocusCommandKey, (int)TitleCommandId.Gallery);
         scenes.RequestLoadScene<SubSceneManagerTitle>(arguments);
-        Assert.True(title.Run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, FrameLimit));
+        Assert.True(title.Run.Host.RunUntil(scenes.CheckSceneLoadingCompleted, KeyTitle.FrameLimit));
         scenes.ChangeScene();
-        Assert.True(title.Run.Host.RunUntil(() => title.Window?.CurrentState == State.Extra, FrameLimit), title.Window?.CurrentState + " " + string.Join(",", SceneTitle.Preloader?.StepLog ?? new List<string>()) + " " + (SceneObject.FindObjectOfType<SceneTitleScreen>() != null) + " " + (SceneManager.Instance.GetArguments() != null));
+        Assert.True(title.Run.Host.RunUntil(() => title.Window?.CurrentState == State.Extra, KeyTitle.FrameLimit), title.Window?.CurrentState + " " + string.Join(",", SceneTitle.Preloader?.StepLog ?? new List<string>()) + " " + (SceneObject.FindObjectOfType<SceneTitleScreen>() != null) + " " + (SceneManager.Instance.GetArguments() != null));
         Assert.Equal(2, title.Menu.CursorIndex);
         Assert.False(title.Window!.view!.StartParent!.activeSelf);
         var fade = FadeManager.Instance;

@@ -82,6 +82,7 @@ public sealed class TitleWindowController : Component
     public SceneObject? subScreenParent;
     public TitleWindowView? view;
     public TitleMenuCommandController? commandController;
+    public LoadGameWindowController? loadGameController;
     public SceneObject? screenButton;
     public bool isAdvertisement;
     public Serial.Template.UI.KeyInput.NewGameWindowControllerBase? newGameController;
@@ -125,13 +126,14 @@ public sealed class TitleWindowController : Component
         LoadLogo();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
+        CreateSubScreens();
         CreateNewGameWindow();
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
         stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
         stateMachine.Add(State.Infomation, () => SafeSetFunction.SafeActiveSet(screenButton, false), () => stateMachine.Change(State.None));
         stateMachine.Add(State.Select, EnterSelect, UpdateSelect);
-        stateMachine.Add(State.LoadGame);
+        stateMachine.Add(State.LoadGame, () => loadGameController?.SetActive(true), () => loadGameController?.UpdateController());
         stateMachine.Add(State.NewGame, () => newGameController?.SetActive(true), () => newGameController?.UpdateController());
         stateMachine.Add(State.Option, EnterOption, UpdateSubList, CloudSaveCheck);
         stateMachine.Add(State.Config);
@@ -145,6 +147,21 @@ public sealed class TitleWindowController : Component
     }
 
     public override void Update() => stateMachine?.Update();
+
+    // The sub-screens are made from their UI assets under the sub-screen parent; one that is missing stays absent.
+    private void CreateSubScreens()
+    {
+        if (subScreenParent == null || !UIResourceLoader.HasInstance)
+        {
+            return;
+        }
+        loadGameController = UiAssetAccess.Create<LoadGameWindowController>(UIResourceLoader.GroupName.LoadGame, "loadGame", subScreenParent.transform);
+        if (loadGameController == null)
+        {
+            HostLog.Warning("TitleWindowController: the load-game window " + UIResourceLoader.GroupName.LoadGame + "/loadGame is not loaded; Load Game only beeps.");
+        }
+        loadGameController?.Initialize(this);
+    }
 
     private void LoadLogo()
     {
@@ -311,7 +328,8 @@ public sealed class TitleWindowController : Component
         {
             commandController?.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
             TitleAccessor.SetCloudSaveFinish(false);
-            if (!SaveSlotManager.Instance.IsSaveExist())
+            loadGameController?.IsLoaded(false);
+            if (loadGameController?.IsSaveEmpty() ?? !SaveSlotManager.Instance.IsSaveExist())
             {
                 commandController?.SetDefaultCursor(false, false, true);
             }
@@ -331,6 +349,7 @@ public sealed class TitleWindowController : Component
         if (TitleAccessor?.IsFinishCloudSave() == true)
         {
             TitleAccessor.SetCloudSaveFinish(false);
+            loadGameController?.IsLoaded(false);
         }
     }
 
@@ -415,7 +434,7 @@ public sealed class TitleWindowController : Component
     public void SetCommand(TitleCommandId id, State previousState, bool isReset, bool isTopMenu)
     {
         var tracker = GameStateTracker.InstanceOrNull;
-        if (!IsCommandAvailable(id))
+        if (!IsCommandAvailable(id) || (id == TitleCommandId.LoadGame && loadGameController == null))
         {
             // The screen behind it is not in this build: the list stays, with a beep.
             PlaySe(SystemSeDefine.BeepId);
@@ -425,6 +444,13 @@ public sealed class TitleWindowController : Component
         {
             case TitleCommandId.Non:
                 tracker?.PushSubState(GameStates.Title, GameSubStates.None);
+                break;
+            case TitleCommandId.LoadGame:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_LoadGame);
+                if (loadGameController?.IsSaveEmpty() == false)
+                {
+                    stateMachine?.Change(State.LoadGame);
+                }
                 break;
             case TitleCommandId.NewGame:
                 if (newGameController == null)
@@ -495,12 +521,13 @@ public sealed class TitleWindowController : Component
     }
 
     /// <summary>
-    /// Whether the screen or scene a command opens exists in this build: the load-game, option, licence and
-    /// new-game screens and the extra scenes each arrive with their own screens; the browser is not offered.
+    /// Whether the screen or scene a command opens exists in this build: the option, licence and new-game screens
+    /// and the extra scenes each arrive with their own screens; the browser is not offered. Load Game needs the
+    /// load-game window, which the title window checks itself.
     /// </summary>
     public static bool IsCommandAvailable(TitleCommandId id) => id switch
     {
-        TitleCommandId.LoadGame or TitleCommandId.Config or TitleCommandId.License or TitleCommandId.PrivacyPolicy
+        TitleCommandId.Config or TitleCommandId.License or TitleCommandId.PrivacyPolicy
             or TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting or TitleCommandId.Language
             or TitleCommandId.ScreenSettings or TitleCommandId.InputSettings => false,
         TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName),

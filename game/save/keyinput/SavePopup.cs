@@ -1,0 +1,267 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// The pad variant's save and load question: a title, a message and a sub-message, a preview of one slot under
+/// its caption, and two answers with a cursor (Left and Right with key repeat, Action, Cancel for the negative
+/// answer, mouse clicks). It decides nothing; the host sets the texts and the answers for every question.
+/// </summary>
+public sealed class SavePopup : Component
+{
+    private const float RepeatWait = 0.23f;
+
+    public Action? OnPositiveAction;
+    public Action? OnNegativeAction;
+    public SceneObject? contentParent;
+    public SaveContentController? saveContentController;
+    public Label? titleText;
+    public Label? messageText;
+    public Label? subMessageText;
+    public Label? contentTitleText;
+    public Cursor? selectCursor;
+    public List<CommonCommand> commandList = new();
+    private readonly TimeFunction inputAction = new();
+
+    public string? Title
+    {
+        get => titleText?.text;
+        set => SafeSetFunction.SafeTextSet(titleText, value);
+    }
+
+    public string? Message
+    {
+        get => messageText?.text;
+        set => SafeSetFunction.SafeTextSet(messageText, value);
+    }
+
+    public string? SubMessage
+    {
+        get => subMessageText?.text;
+        set => SafeSetFunction.SafeTextSet(subMessageText, value);
+    }
+
+    public string? ContentTitle
+    {
+        get => contentTitleText?.text;
+        set => SafeSetFunction.SafeTextSet(contentTitleText, value);
+    }
+
+    public int CursorIndex => selectCursor?.Index ?? 1;
+
+    /// <summary>The cursor, on the negative answer.</summary>
+    public void CreateCursor()
+    {
+        if (selectCursor == null && Command(1)?.CursorParent is { } anchor)
+        {
+            selectCursor = Cursor.GenelateOrBare(anchor);
+            if (selectCursor != null)
+            {
+                selectCursor.Index = 1;
+            }
+        }
+    }
+
+    public void DestroyCursor()
+    {
+    }
+
+    public void InitializeContent()
+    {
+        for (var i = 0; i < commandList.Count; i++)
+        {
+            if (commandList[i]?.GUIClickController is { } click)
+            {
+                click.OnActionClick = () => OnClickCommand(click.ContentIndex);
+            }
+        }
+        saveContentController?.Initialize();
+        saveContentController?.SetEmptyContent(false);
+        saveContentController?.SetAnyContent(true);
+    }
+
+    public void ResetCursor()
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        selectCursor.Index = 1;
+        selectCursor.SetFocus(false);
+        SetCommandSelectCursor();
+    }
+
+    public void SetCommandSelectCursor()
+    {
+        if (selectCursor != null && Command(selectCursor.Index)?.CursorParent is { } anchor)
+        {
+            selectCursor.SetParent(anchor, true);
+            selectCursor.SetSource(anchor);
+        }
+    }
+
+    /// <summary>The preview's label: the automatic or suspend slot by name, any other by name and number, in yellow.</summary>
+    public void SetDataName(int slotId)
+    {
+        if (saveContentController is not { } row)
+        {
+            return;
+        }
+        if (slotId is SaveSlotManager.AutoSlotId or SaveSlotManager.SuspendedSlotId)
+        {
+            row.SetSlotNameText(SaveContentView.Text(slotId == SaveSlotManager.AutoSlotId ? UiMessageConstants.MENU_SAVE_AUTO_SAVE : UiMessageConstants.MENU_SAVE_REST_SAVE));
+            row.SetSlotNumActive(false);
+        }
+        else
+        {
+            row.SetSlotNameText(SaveContentView.Text(UiMessageConstants.MENU_SAVE_DATA));
+            row.SetSlotNumActive(true);
+            row.SetSlotNumText(slotId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        row.SetFocus(true, SaveListController.Mode.Save);
+    }
+
+    public void SetData(SaveSlotData? data) => saveContentController?.SetData(data);
+
+    public void SetEnableSaveContent(bool isEnable) => SafeSetFunction.SafeActiveSet(contentParent, isEnable);
+
+    public void SetEnableMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(messageText, isEnable);
+
+    public void SetEnableSubMessage(bool isEnable) => SafeSetFunction.SafeActiveSet(subMessageText, isEnable);
+
+    public void SetEnableContentTitle(bool isEnable) => SafeSetFunction.SafeActiveSet(contentTitleText?.transform.parent?.gameObject, isEnable);
+
+    public void SetEnablePositiveCommand(bool isEnable) => SafeSetFunction.SafeActiveSet(Command(0), isEnable);
+
+    public void SetEnableNegativeCommand(bool isEnable) => SafeSetFunction.SafeActiveSet(Command(1), isEnable);
+
+    public void SetPositiveCommand(string text, Action? action)
+    {
+        SafeSetFunction.SafeTextSet(Command(0)?.Text, text);
+        OnPositiveAction = action;
+    }
+
+    public void SetNegativeCommand(string text, Action? action)
+    {
+        SafeSetFunction.SafeTextSet(Command(1)?.Text, text);
+        OnNegativeAction = action;
+    }
+
+    public static List<IconData> GetKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public void UpdateCommand() => UpdateSelect();
+
+    /// <summary>One frame of input: Left and Right move between the answers, Action answers, Cancel answers no.</summary>
+    public void UpdateSelect()
+    {
+        UpdateFocus();
+        if (InputListener.InstanceOrNull is not { } input || selectCursor == null)
+        {
+            return;
+        }
+        if (Command(0) is { } positive && positive.gameObject.activeSelf)
+        {
+            var pressed = input.GetKeyDown(Key.Left, DeviceType.None, false, false) || input.GetKeyDown(Key.Right, DeviceType.None, false, false);
+            inputAction.Function(() => Step(input), pressed ? 0f : RepeatWait, 0, 0, true);
+        }
+        else
+        {
+            selectCursor.Index = 1;
+            SetCommandSelectCursor();
+        }
+        if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            Answer(selectCursor.Index);
+        }
+        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
+        {
+            OnNegativeAction?.Invoke();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+    }
+
+    public void UpdateFocus()
+    {
+        foreach (var command in commandList)
+        {
+            command?.SetFocus(false);
+        }
+        Command(CursorIndex)?.SetFocus(true);
+    }
+
+    private void Step(InputListener input)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (input.GetKey(Key.Left, DeviceType.None, false))
+        {
+            selectCursor.PrevIndex(null, commandList.Count, true);
+        }
+        else if (input.GetKey(Key.Right, DeviceType.None, false))
+        {
+            selectCursor.NextIndex(null, commandList.Count, true);
+        }
+        else
+        {
+            return;
+        }
+        SetCommandSelectCursor();
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    // A click on the other answer moves the cursor there; a click on the answer under the cursor gives it.
+    private void OnClickCommand(int index)
+    {
+        PlaySe(SystemSeDefine.ChoiceId);
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (index != selectCursor.Index)
+        {
+            if (index == 0 && Command(0) is { } positive && !positive.gameObject.activeSelf)
+            {
+                return;
+            }
+            selectCursor.Index = index;
+            SetCommandSelectCursor();
+            UpdateFocus();
+            return;
+        }
+        Answer(index);
+    }
+
+    private void Answer(int index)
+    {
+        if (index == 0)
+        {
+            OnPositiveAction?.Invoke();
+        }
+        else
+        {
+            OnNegativeAction?.Invoke();
+        }
+    }
+
+    private CommonCommand? Command(int index) => index >= 0 && index < commandList.Count ? commandList[index] : null;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}

@@ -1,0 +1,339 @@
+using System.Collections.Generic;
+using System.Fade;
+using System.Input;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The load-game window's own widget: its name.</summary>
+public sealed class LoadGameWindowView : Component
+{
+    public Label? windowNameText;
+
+    public void CommmonInitialize()
+    {
+        SafeSetFunction.SafeTextSet(windowNameText, string.Empty);
+        SafeSetFunction.SafeColorSet(windowNameText, TextColors.White);
+    }
+
+    public void Initialize()
+    {
+        CommmonInitialize();
+        UseWindowNameText();
+    }
+
+    public void SetWindowName(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
+
+    public void UseWindowNameText() => SafeSetFunction.SafeActiveSet(windowNameText, true);
+}
+
+/// <summary>
+/// The title's load-game window (pad and keyboard): the slot list with the cursor on the newest save, a question
+/// before loading, and the load itself, which fades the music and the screen, restores the slot and leaves for the
+/// main game. A slot that cannot be read only beeps; a load that fails brings the list back, rebuilt.
+/// </summary>
+public sealed class LoadGameWindowController : Component
+{
+    public enum State
+    {
+        None = 0,
+        Select = 1,
+        Popup = 2,
+        Wait = 3,
+    }
+
+    public const float kMusicFadeTime = 2f;
+    public const float kFadeTime = 0.5f;
+
+    private StateMachine<State>? stateMachine;
+    public LoadGameWindowView? view;
+    public SceneObject? keyHelpParent;
+    public KeyHelpController? keyHelpController;
+    public SaveListController? listController;
+    public SavePopup? savePopup;
+    private TitleWindowController? parentController;
+    private bool isLoading;
+    private bool isReset;
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public bool IsLoading => isLoading;
+
+    /// <summary>How many loads a confirmation has started.</summary>
+    public int LoadsStarted { get; private set; }
+
+    public void Initialize(TitleWindowController? parent)
+    {
+        parentController = parent;
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Select, EnterSelect, () => listController?.UpdateController(), ExitSelect);
+        stateMachine.Add(State.Popup, EnterPopup, () => savePopup?.UpdateCommand(), null);
+        stateMachine.Add(State.Wait, null, () => MapLoadProcessor.Instance.Update());
+        view?.CommmonInitialize();
+        view?.UseWindowNameText();
+        view?.SetWindowName(SaveContentView.Text(UiMessageConstants.MENU_TITLE_LOAD_GAME));
+        InitializeKeyHelp();
+        InitializeList();
+        savePopup?.CreateCursor();
+        savePopup?.InitializeContent();
+        SafeSetFunction.SafeActiveSet(savePopup, false);
+        gameObject.SetActive(false);
+        isLoading = false;
+        isReset = false;
+    }
+
+    public void InitializeKeyHelp() => keyHelpController?.Initialize();
+
+    public void InitializeList() => listController?.Initialize(SaveListController.Mode.Load);
+
+    public void UpdateController() => stateMachine?.Update();
+
+    public override void Update()
+    {
+        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
+        {
+            gamepad.shouldDisableKeyHelp = false;
+            SwithKeyHelpParent(false);
+        }
+    }
+
+    /// <summary>Opens (the list placed anew) or closes the window; the title window shows its menu again on a close.</summary>
+    public void SetActive(bool isActive)
+    {
+        if (isActive)
+        {
+            isReset = true;
+        }
+        gameObject.SetActive(isActive);
+        parentController?.SetEnableTitleWindow(!isActive);
+        stateMachine?.Change(isActive ? State.Select : State.None);
+    }
+
+    /// <summary>True when no listed slot can be loaded (the list is refreshed first).</summary>
+    public bool IsSaveEmpty()
+    {
+        if (listController == null)
+        {
+            return !SaveSlotManager.Instance.IsSaveExist();
+        }
+        listController.UpdateView();
+        return !listController.DataList.Exists(record => record.IsSuccess);
+    }
+
+    public void IsLoaded(bool isLoaded)
+    {
+        if (listController != null)
+        {
+            listController.IsLoaded = isLoaded;
+        }
+    }
+
+    public void SetEnableSubMessage(bool isEnable) => savePopup?.SetEnableSubMessage(isEnable);
+
+    public void SetPopupActive(bool isActive)
+    {
+        SafeSetFunction.SafeActiveSet(savePopup, isActive);
+        SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, isActive);
+    }
+
+    public void SetKeyHelp() => keyHelpController?.SetValues(ListKeyHelp(), false, false);
+
+    public void SetPopupKeyHelp() => keyHelpController?.SetValues(SavePopup.GetKeyHelp(), false, false);
+
+    public static List<IconData> ListKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    /// <summary>The key-help bar in front of the popup layer (true) or back in the window (false).</summary>
+    public void SwithKeyHelpParent(bool isFront)
+    {
+        if (keyHelpController == null)
+        {
+            return;
+        }
+        if (isFront)
+        {
+            PopupManager.InstanceOrNull?.SetKeyHelpParent(keyHelpController.gameObject);
+        }
+        else if (keyHelpParent != null)
+        {
+            keyHelpController.transform.SetParent(keyHelpParent.transform, false);
+        }
+    }
+
+    private void EnterSelect()
+    {
+        SetKeyHelp();
+        if (listController is not { } list)
+        {
+            return;
+        }
+        list.UpdateView();
+        list.SetActive(true, isReset, true);
+        list.SetEnableCursor(true);
+        list.SetFocus(false);
+        list.OnKeyAction = ChooseSlot;
+        list.OnKeyCancel = Close;
+    }
+
+    private void ExitSelect()
+    {
+        if (listController != null)
+        {
+            listController.OnKeyAction = null;
+            listController.OnKeyCancel = null;
+        }
+    }
+
+    private void ChooseSlot()
+    {
+        if (listController?.CurrentSlotData is { IsSuccess: true })
+        {
+            listController.SetFocus(true);
+            stateMachine?.Change(State.Popup);
+            PlaySe(SystemSeDefine.ChoiceId);
+            return;
+        }
+        PlaySe(SystemSeDefine.BeepId);
+    }
+
+    private void Close()
+    {
+        listController?.SetActive(false, true, false);
+        SetActive(false);
+        PlaySe(SystemSeDefine.CancelId);
+    }
+
+    private void EnterPopup()
+    {
+        SetPopupKeyHelp();
+        if (savePopup != null && PopupManager.InstanceOrNull?.PopupParent is { } parent)
+        {
+            savePopup.transform.SetParent(parent.transform, true);
+            var local = savePopup.transform.localPosition;
+            savePopup.transform.localPosition = new Vector3(0, local.Y, 0);
+        }
+        SwithKeyHelpParent(true);
+        SetPopupActive(true);
+        if (savePopup != null)
+        {
+            var slot = listController?.CurrentSlotData;
+            savePopup.SetDataName(slot?.id ?? 0);
+            savePopup.SetData(slot);
+            savePopup.ResetCursor();
+            savePopup.Title = string.Empty;
+            savePopup.SetEnableContentTitle(true);
+            savePopup.ContentTitle = SaveContentView.Text(UiMessageConstants.MENU_COMMAND_LOAD);
+            savePopup.Message = SaveContentView.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
+            savePopup.SetPositiveCommand(SaveContentView.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Confirm);
+            savePopup.SetNegativeCommand(SaveContentView.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), ReturnToList);
+        }
+        if (listController != null)
+        {
+            listController.OnKeyAction = null;
+            listController.OnKeyCancel = null;
+        }
+        SetEnableSubMessage(false);
+    }
+
+    private void ReturnToList()
+    {
+        if (isLoading)
+        {
+            return;
+        }
+        isReset = false;
+        SwithKeyHelpParent(false);
+        SetPopupActive(false);
+        listController?.SetFocus(false);
+        stateMachine?.Change(State.Select);
+    }
+
+    private void Confirm()
+    {
+        if (isLoading)
+        {
+            return;
+        }
+        stateMachine?.Change(State.Wait);
+        isLoading = true;
+        LoadsStarted++;
+        AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, kMusicFadeTime, false);
+        if (FadeManager.InstanceOrNull is { } fade)
+        {
+            fade.FadeOut(kFadeTime, null);
+            fade.FadeOutFinishedCallback = () =>
+            {
+                SetPopupActive(false);
+                listController?.SetFocus(false);
+                SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
+            };
+        }
+        if (listController != null)
+        {
+            StartRoutine(listController.LoadSlotAsync(OnLoadFinished));
+        }
+        SwithKeyHelpParent(false);
+    }
+
+    private void OnLoadFinished(bool isSuccess)
+    {
+        isLoading = false;
+        if (!isSuccess)
+        {
+            ReturnAfterFailedLoad();
+            return;
+        }
+        var load = new LoadData();
+        load.RestoreSaveData();
+        MapLoadProcessor.Instance.Start(load, true, false);
+        if (parentController != null)
+        {
+            StartRoutine(parentController.SubSceneLoadingWait(false));
+        }
+    }
+
+    // The slot could not be restored after all: the screen and the title tune come back, with the list rebuilt
+    // from what the slot now reads, so the player sees why and can choose again.
+    private void ReturnAfterFailedLoad()
+    {
+        if (FadeManager.InstanceOrNull is { } fade)
+        {
+            fade.FadeOutFinishedCallback = null;
+            fade.FadeIn(kFadeTime, null);
+        }
+        SystemIndicator.InstanceOrNull?.Hide();
+        SetPopupActive(false);
+        AudioManager.PlayTitleBgm();
+        PlaySe(SystemSeDefine.BeepId);
+        IsLoaded(false);
+        isReset = false;
+        StartRoutine(RebuildAndReturn());
+    }
+
+    // The slot list is read again from the files before the list shows it.
+    private System.Collections.IEnumerator RebuildAndReturn()
+    {
+        var rebuild = SaveSlotManager.Instance.CreateSlotListAwaitask();
+        while (!rebuild.IsCompleted)
+        {
+            yield return null;
+        }
+        listController?.SetFocus(false);
+        stateMachine?.Change(State.Select);
+    }
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}

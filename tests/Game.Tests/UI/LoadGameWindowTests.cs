@@ -1,0 +1,237 @@
+using System;
+using System.Fade;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Tevik.Game.Tests.Save;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+using State = Vesk.UI.KeyInput.LoadGameWindowController.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Game.Tests.UI;
+
+/// <summary>The pad and keyboard load-game window over a data folder of saves written by the save core.</summary>
+public sealed class LoadGameWindowTests : IDisposable
+{
+    private const int SlotOneRow = 2;
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-loadgame-" + Guid.NewGuid().ToString("N"));
+
+    public LoadGameWindowTests() => SaveFolderFixture.Write(data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind is harmless.
+        }
+    }
+
+    private sealed class LoadTitle : IDisposable
+    {
+        public LoadTitle(string data)
+        {
+            Title = new KeyTitle(data);
+            Title.Press(KeyCode.Return);
+        }
+
+        public KeyTitle Title { get; }
+
+        public LoadGameWindowController Window => Title.Window!.loadGameController!;
+
+        public SaveListController List => Window.listController!;
+
+        public SaveContentController Row(int index) => List.contentList[index];
+
+        /// <summary>From the main list, Load Game.</summary>
+        public void Open()
+        {
+            while (Title.Menu.CursorIndex != 0)
+            {
+                Title.Press(KeyCode.UpArrow);
+            }
+            Title.Press(KeyCode.Return);
+            Assert.Equal(State.Select, Window.CurrentState);
+        }
+
+        public void MoveTo(int row)
+        {
+            while (List.CursorIndex != row)
+            {
+                Title.Press(List.CursorIndex < row ? KeyCode.DownArrow : KeyCode.UpArrow);
+            }
+        }
+
+        public void Dispose() => Title.Dispose();
+    }
+
+    // The bar leaves out the selection entry; what it shows, in key order.
+    private static string[] Shown(System.Collections.Generic.IEnumerable<KeyHelpIconManager.KeyHelpIconData> entries) =>
+        entries.Select(e => e.MessageId).Where(m => m != UiMessageConstants.MENU_KEY_HELP_SELECTION).Order(StringComparer.Ordinal).ToArray();
+
+    private static string[] Shown(KeyHelpController bar) => Shown(bar.Pages.SelectMany(p => p));
+
+    [Fact]
+    public void The_fixture_folder_holds_slots_one_and_twenty_one_readable_slot_two_damaged_and_the_rest_empty()
+    {
+        // TEVIK_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
+        if (Environment.GetEnvironmentVariable("TEVIK_SAVE_FIXTURE") is { Length: > 0 } keep)
+        {
+            SaveFolderFixture.Write(keep);
+        }
+        using var run = new KeyTitle(data);
+        var slots = SaveSlotManager.Instance;
+        Assert.True(slots.AutoSlot.IsSuccess);
+        Assert.False(slots.SuspendedSlot.IsSuccess);
+        Assert.Equal(new[] { 1 }, slots.SaveSlotDataList.Where(s => s.IsSuccess).Select(s => s.id));
+        Assert.True(slots.ExistenceSaveSlots[SaveFolderFixture.DamagedSlot]);
+        Assert.Equal(1, slots.GetLatestSaveSlotData(true, false)!.id);
+    }
+
+    [Fact]
+    public void The_list_shows_the_automatic_and_suspend_slots_first_with_the_cursor_on_slot_one_and_each_look()
+    {
+        using var load = new LoadTitle(data);
+        Assert.True(load.Title.Menu.ActiveContents[0].IsDefaultColor);
+        load.Open();
+        Assert.Equal(22, load.List.RowCount);
+        Assert.Equal(new[] { 21, 22, 1, 2, 3 }, load.List.DataList.Take(5).Select(r => r.id));
+        Assert.Equal(SlotOneRow, load.List.CursorIndex);
+        Assert.Equal(Shown(LoadGameWindowController.ListKeyHelp()), Shown(load.Window.keyHelpController!));
+
+        // Row looks: the automatic save and slot 1 filled, the suspend slot and slot 3 empty, slot 2 damaged.
+        var looks = new (int Row, string Name, bool Empty, string Text)[]
+        {
+            (0, "Autosave", false, string.Empty),
+            (1, "Quick Save", true, "No Data"),
+            (2, "File1", false, string.Empty),
+            (3, "File2", true, "This file is damaged."),
+            (4, "File3", true, "No Data"),
+        };
+        foreach (var (row, name, empty, text) in looks)
+        {
+            var content = load.Row(row);
+            Assert.True((name, empty) == (content.SlotName, content.IsExistData), row + ": " + content.SlotName + " " + content.IsExistData);
+            if (empty)
+            {
+                Assert.Equal(text, content.EmptyText);
+            }
+        }
+        var slotOne = load.Row(2).view!;
+        Assert.Equal("Maren", slotOne.charaNameText!.text);
+        Assert.Equal(("00", "12"), (slotOne.hourText!.text, slotOne.minuteText!.text));
+        Assert.Equal("Harlow", slotOne.areaNameText!.text);
+        Assert.Equal(("01", "02"), (load.Row(0).view!.hourText!.text, load.Row(0).view!.minuteText!.text));
+        Assert.Equal((Host.Rendering.Color)TextColors.Gray, load.Row(3).view!.slotNameText!.color);
+        Assert.Equal((Host.Rendering.Color)TextColors.Yellow, slotOne.slotNameText!.color);
+    }
+
+    [Theory]
+    [InlineData(0, "automatic, readable", true)]
+    [InlineData(1, "suspend, empty", false)]
+    [InlineData(2, "slot 1, readable", true)]
+    [InlineData(3, "slot 2, damaged", false)]
+    [InlineData(4, "slot 3, empty", false)]
+    public void Choosing_a_slot_asks_only_for_one_that_can_be_read(int row, string what, bool asks)
+    {
+        using var load = new LoadTitle(data);
+        load.Open();
+        load.MoveTo(row);
+        load.Title.Sounds.Clear();
+        load.Title.Press(KeyCode.Return);
+        Assert.True((asks ? State.Popup : State.Select) == load.Window.CurrentState, what);
+        Assert.Equal(asks ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId, load.Title.Sounds.Last());
+        Assert.Equal(row, load.List.CursorIndex);
+        if (asks)
+        {
+            // The question starts on No, with the popup's own key help.
+            Assert.Equal(1, load.Window.savePopup!.CursorIndex);
+            Assert.Equal(("Load", "Continue from this file?"), (load.Window.savePopup.ContentTitle, load.Window.savePopup.Message));
+            Assert.True(load.Window.savePopup.contentTitleText!.isActiveAndEnabled);
+            Assert.Equal(Shown(SavePopup.GetKeyHelp()), Shown(load.Window.keyHelpController!));
+        }
+    }
+
+    [Fact]
+    public void No_and_cancel_return_to_the_list_where_it_was_and_reopening_goes_back_to_the_newest_save()
+    {
+        using var load = new LoadTitle(data);
+        load.Open();
+        load.MoveTo(0);
+        var top = load.List.ScrollTop;
+        load.Title.Press(KeyCode.Return);
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Select, load.Window.CurrentState);
+        Assert.Equal((0, top), (load.List.CursorIndex, load.List.ScrollTop));
+        load.Title.Press(KeyCode.Return);
+        load.Title.Press(KeyCode.Escape);
+        Assert.Equal(State.Select, load.Window.CurrentState);
+        Assert.Equal(0, load.List.CursorIndex);
+
+        load.MoveTo(6);
+        load.Title.Press(KeyCode.Escape);
+        Assert.Equal(State.None, load.Window.CurrentState);
+        Assert.Equal(TitleState.Select, load.Title.Window!.CurrentState);
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Select, load.Window.CurrentState);
+        Assert.Equal(SlotOneRow, load.List.CursorIndex);
+    }
+
+    [Fact]
+    public void Yes_fades_out_loads_the_slot_once_and_leaves_for_the_main_game_on_the_saved_map()
+    {
+        using var log = HostLog.Capture();
+        using var load = new LoadTitle(data);
+        load.Open();
+        load.Title.Press(KeyCode.Return);
+        load.Title.Press(KeyCode.LeftArrow);
+        Assert.Equal(0, load.Window.savePopup!.CursorIndex);
+        var before = log.Lines.Count;
+        var script = new ScriptedInput();
+        script.Press(KeyCode.Return, 0, 1);
+        script.Press(KeyCode.Return, 3, 1);
+        InputSystem.For(load.Title.Run.Host.Runtime).AddSource(script);
+        load.Title.Run.Host.RunFrames(6);
+        Assert.Equal(State.Wait, load.Window.CurrentState);
+        Assert.Equal(1, load.Window.LoadsStarted);
+        Assert.True(FadeManager.Instance.IsStateFadeOut() || !FadeManager.Instance.IsFadeFinish());
+
+        Assert.True(load.Title.Run.Host.RunUntil(() => SceneManager.Instance.CurrentSceneName == "MainGame", KeyTitle.FrameLimit));
+        Assert.Equal(1, SaveSlotManager.Instance.CurrentSlotId);
+        Assert.Equal(754, (int)UserDataManager.Instance.PlayTime);
+        Assert.Equal(SaveMapManager.Instance.SaveData.mapId, MapLoadProcessor.Instance.CurrentLoadData!.MapId);
+        Assert.DoesNotContain(log.Lines.Skip(before), l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_load_that_fails_brings_the_list_back_rebuilt_with_the_screen_the_tune_and_a_beep()
+    {
+        using var load = new LoadTitle(data);
+        load.Open();
+        load.Title.Press(KeyCode.Return);
+        load.Title.Press(KeyCode.LeftArrow);
+        // The file changes under the list between the choice and the load.
+        File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + SaveFolderFixture.ReadableSlot), new byte[] { 1, 2, 3 });
+        load.Title.Sounds.Clear();
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Wait, load.Window.CurrentState);
+        Assert.True(load.Title.Run.Host.RunUntil(() => load.Window.CurrentState == State.Select, KeyTitle.FrameLimit));
+        Assert.Contains(SystemSeDefine.BeepId, load.Title.Sounds);
+        Assert.False(load.Window.IsLoading);
+        Assert.Equal("Title", SceneManager.Instance.CurrentSceneName);
+        Assert.True(load.Title.Run.Host.RunUntil(() => FadeManager.Instance.IsFadeFinish() && !FadeManager.Instance.IsStateFadeOut(), 120));
+        Assert.False(SystemIndicator.Instance.Text?.gameObject.activeSelf == true);
+        Assert.NotEqual(0, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
+        Assert.True(load.Row(2).IsExistData);
+        Assert.Equal("This file is damaged.", load.Row(2).EmptyText);
+    }
+}
