@@ -171,3 +171,86 @@ public sealed class FieldControllerTests
         Assert.DoesNotContain(FieldController.FrogConditionType, list);
     }
 }
+
+/// <summary>The field's services over a set-up Harlow: colliders a condition opens, layer switches, camera offsets and the shown order.</summary>
+public sealed class FieldServiceTests : IDisposable
+{
+    private readonly FieldFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_frog_walks_through_a_frog_collider_unless_an_affected_companion_is_no_frog()
+    {
+        var model = fixture.SetUp(1);
+        var c = fixture.Controller;
+        var barrel = model.GetColliderEntityDefault()!.First(e => e.Property is PropertyColliderEntity { CollisionType: not 0 });
+        ((PropertyColliderEntity)barrel.Property!).ThroughConditionType = FieldController.FrogConditionType;
+        c.ChangeConditionCollisionEntity();
+        Assert.True(barrel.gameObject.activeSelf);
+        var user = UserDataManager.Instance;
+        var leader = user.GetCorpsList()[c.GetPickupCharacterCorpsId()].CharacterId;
+        var frog = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Condition>()!.Values.First(r => r.ConditionType == FieldController.FrogConditionType);
+        user.OwnedCharacterList.Find(o => o.Id == leader)!.Parameter.CurrentConditionList.Add(frog);
+        c.ChangeConditionCollisionEntity();
+        Assert.False(barrel.gameObject.activeSelf);
+        // Corvin's look (14) follows the party's conditions; while he is no frog the collider stays.
+        SaveMapManager.Instance.SetCompanionEntity(14, 1);
+        c.ChangeConditionCollisionEntity();
+        Assert.True(barrel.gameObject.activeSelf);
+        SaveMapManager.Instance.AddCompanionEntityConditionType(FieldController.FrogConditionType);
+        c.ChangeConditionCollisionEntity();
+        Assert.False(barrel.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_position_on_a_layer_switch_takes_the_switch_target_z()
+    {
+        fixture.SetUp(1);
+        var c = fixture.Controller;
+        var up = Vesk.Management.EntityManager.Instance.GetRegisterEntityList<Vesk.Entity.Field.SwitchLayerEventEntity>()
+            .First(s => s.layerType == MapConstants.ChangeLayer.ToUpper);
+        var at = up.transform.localPosition;
+        var upperZ = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.UpperLayer);
+        Assert.Equal(new System.Numerics.Vector3(at.X, at.Y, upperZ), c.GetOnChangeLayerPosition(new System.Numerics.Vector3(at.X, at.Y, 0)));
+        var beside = new System.Numerics.Vector3(at.X + 16, at.Y, 7);
+        Assert.Equal(beside, c.GetOnChangeLayerPosition(beside));
+    }
+
+    [Fact]
+    public void A_look_with_a_viewpoint_offset_moves_the_camera_offset_and_others_clear_it()
+    {
+        fixture.SetUp(1);
+        var c = fixture.Controller;
+        c.SetMapScrollOffsetByCharacter(3);
+        Assert.Equal(new System.Numerics.Vector3(0, 0.25f, 0), c.MapScrollOffset);
+        c.SetMapScrollOffsetByCharacter(11);
+        Assert.Equal(System.Numerics.Vector3.Zero, c.MapScrollOffset);
+    }
+
+    [Fact]
+    public void The_shown_order_skips_empty_slots_when_counting_members()
+    {
+        var corps = UserDataManager.Instance.GetCorpsList();
+        Assert.Equal(0, FieldController.GetPickupCharacterIndex(0));
+        Assert.Equal(2, FieldController.GetPickupCharacterIndex(2));
+        corps[0].CharacterId = 0;
+        Assert.Equal(1, FieldController.GetPickupCharacterIndex(0));
+        Assert.Equal(-1, FieldController.GetPickupCharacterIndex(3));
+        Assert.Equal(0, FieldController.GetCorpsListCloneWithApparentOrder()[0]!.CharacterId);
+    }
+}
+
+public sealed class TouchFieldTests
+{
+    [Fact]
+    public void The_touch_variant_sets_Harlow_up_without_a_minimap_renderer()
+    {
+        using var fixture = new FieldFixture(keyVariant: false);
+        fixture.SetUp(1);
+        var c = fixture.Controller;
+        Assert.Null(c.MiniMapViewMapRenderer);
+        Assert.Equal("fc_maren", c.player!.AssetName);
+        Assert.IsType<FieldPlayerTouchVectorMoveController>(c.CurrentPlayerController);
+    }
+}
