@@ -217,31 +217,50 @@ public class SystemCallTests
         public override void Update() => frames--;
     }
 
-    [Fact]
-    public void TheShipTurnsIntoTheAirshipWhereItStoodWithThePlayerOnIt()
+    [Theory]
+    [InlineData("乗り換え：船から飛空艇", 13, 6, -103, "ToAirShip", false)]
+    [InlineData("乗り換え：飛空艇から船", 6, 13, -118, "ToShip", true)]
+    [InlineData("乗り換え：船から飛空艇(水没)", 16, 15, -122, "ToAirShip", false)]
+    [InlineData("乗り換え：飛空艇から船(水没)", 15, 16, -123, "ToShip", true)]
+    public void TheChangeBetweenShipAndAirshipLeavesTheNewOneWhereTheOldStoodWithThePlayerOnIt(string key, int from, int to, int model, string animation, bool keepMusic)
     {
         using var f = new GameScriptFixture();
         var player = f.AddPlayer(new Vector3(40, 24, 249), new Vector2(0, -1));
         var change = f.Field.AddEntity<ChangeAnimation>(VehicleSystemCalls.TransformAnimationEntityId);
         change.Hide(0);
-        var airship = f.Field.AddEntity(-103);
-        airship.Hide(0);
-        UserDataManager.Instance.OwnedTransportationList.Add(new OwnedTransportationData(VehicleSystemCalls.ClipperShip) { MapId = 2, Position = new Vector3(7, 9, 249), Direction = 4 });
+        var shown = f.Field.AddEntity(model);
+        shown.Hide(0);
+        UserDataManager.Instance.OwnedTransportationList.Add(new OwnedTransportationData(from) { MapId = 2, Position = new Vector3(7, 9, 249), Direction = 4 });
 
-        f.Run(Calls("乗り換え：船から飛空艇"));
+        f.Run(Calls(key));
 
         Assert.Empty(f.Reports.Errors);
-        Assert.Equal(new[] { "ToAirShip" }, change.Played);
+        Assert.Equal(new[] { animation }, change.Played);
         Assert.Equal(player.transform.localPosition, change.transform.localPosition);
         Assert.False(change.gameObject.activeSelf);
-        Assert.True(airship.gameObject.activeSelf);
+        Assert.True(shown.gameObject.activeSelf);
         Assert.Equal(new Vector2(-1, 0), player.GetNormalizedDirectionVector());
         Assert.Equal(
-            new[] { "vehicle 6 on map 2 script True", "board 6 collision True keep music False Normal", "vehicle 13 off map -1 script False" },
+            new[] { $"vehicle {to} on map 2 script True", $"board {to} collision True keep music {keepMusic} Normal", $"vehicle {from} off map -1 script False" },
             f.Field.Services);
-        Assert.Equal((2, (Vector2?)new Vector2(7, 9), (int?)(int)LayerSetting.Layers.GroundLayer, (int?)4), f.Field.Vehicles[6]);
-        Assert.False(f.Field.Vehicles.ContainsKey(13));
-        Assert.Equal(6, f.Field.GetCurrentTransportation()!.id);
+        Assert.Equal((2, (Vector2?)new Vector2(7, 9), (int?)(int)LayerSetting.Layers.GroundLayer, (int?)4), f.Field.Vehicles[to]);
+        Assert.False(f.Field.Vehicles.ContainsKey(from));
+        Assert.Equal(to, f.Field.GetCurrentTransportation()!.id);
+    }
+
+    [Fact]
+    public void AChangeOfAVehicleNotOwnedOnlyPlaysAndSwapsTheModels()
+    {
+        using var f = new GameScriptFixture();
+        f.AddPlayer(new Vector3(40, 24, 249), new Vector2(0, -1));
+        var change = f.Field.AddEntity<ChangeAnimation>(VehicleSystemCalls.TransformAnimationEntityId);
+        var airship = f.Field.AddEntity(-103);
+        airship.Hide(0);
+        f.Run(Calls("乗り換え：船から飛空艇"));
+        Assert.Empty(f.Reports.Errors);
+        Assert.Equal(new[] { "ToAirShip" }, change.Played);
+        Assert.True(airship.gameObject.activeSelf);
+        Assert.Empty(f.Field.Services);
     }
 
     [Fact]
@@ -270,6 +289,27 @@ public class SystemCallTests
         {
             Assert.Contains(fieldCall, f.Field.Calls);
         }
+    }
+
+    /// <summary>A title's field hook that notes the vehicle the world-map marker follows.</summary>
+    private sealed class MarkerHook : Serial.Template.Map.Field
+    {
+        public List<int> Targets { get; } = new();
+
+        public override int GetSerialType() => 1;
+
+        public override void SetSubmapGpsPlayer(int transportationId) => Targets.Add(transportationId);
+    }
+
+    [Fact]
+    public void TheMarkerFollowsTheFortressOnTheGroundInTheSkyAndThenThePlayer()
+    {
+        using var f = new GameScriptFixture();
+        var hook = new MarkerHook();
+        Serial.ProviderManager.Instance.FieldProvider.SetSerialData(hook);
+        f.Run(Calls("GPSの対象をHarkmund(地上)に", "GPSの対象をHarkmund(浮遊大陸)に", "GPSの対象をプレイヤーに"));
+        Assert.Empty(f.Reports.Errors);
+        Assert.Equal(new[] { 10, 11, 1 }, hook.Targets);
     }
 
     [Fact]
