@@ -41,8 +41,8 @@ internal sealed record DesktopOptions
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
         "                     stands on the field (fades, music, messages, a choice, healing, money, a save)\n" +
-        "  --story-demo SCENE start a new game and run the story's 'opening' (prologue texts, a key wait, the opening\n" +
-        "                     texts) or 'ending' (epilogue, credits with their music, thanks) once it stands on the field;\n" +
+        "  --story-demo SCENE play the game with the story's 'opening' (prologue texts, a key wait, the opening texts) or\n" +
+        "                     'ending' (epilogue, credits with their music, thanks) run once a new game stands on the field;\n" +
         "                     F2 ends the scrolling epilogue or the credits\n" +
         "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
         "                     on the field: F1 pause, F2 auto battle, Return Fight for the member at the command input,\n" +

@@ -21,8 +21,9 @@ using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 namespace VeskDebug;
 
 /// <summary>
-/// A developer's look at the story's set pieces, started only by the desktop's --story-demo option: the game boots,
-/// starts a new game by itself and, once the party stands on the field, runs the opening or the ending of the
+/// A developer's look at the story's set pieces, started only by the desktop's --story-demo option: the game runs as
+/// usual (the touch title's stand-in window is answered with New Game by itself) and, once a new game stands on the
+/// field, runs the opening or the ending of the
 /// sample adventure through the event procedure. The field's colour filter stands in as the main picture's tint,
 /// so the texts fade over a darkened screen as the overlay's alpha follows their curves.
 /// </summary>
