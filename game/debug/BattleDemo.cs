@@ -18,18 +18,23 @@ namespace VeskDebug;
 /// A developer's look at the battle, started only by the desktop's --battle-demo option. Once a new game stands on
 /// the field, a battle of the Reach (monster party 1, the party's own background) starts with a fixed seed; the
 /// demo plays the encounter transition's part of the opening (the units enter, then the battle starts) and writes
-/// the battle's state beside it. Keys: F1 pauses and resumes, F2 switches auto battle, Return decides Fight for
-/// the member at the command input, F4 forces the end.
+/// the battle's state beside it. Once the battle runs, its physical hits and guards are fixed-amount functions
+/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits) and the demo plays Maren's fight on the first
+/// monster and Tobin's guard. Keys: F1 pauses and resumes, F2 switches auto battle, Return decides Fight for the
+/// member at the command input, F4 forces the end, F5 plays the fight and the guard again.
 /// </summary>
 public sealed class BattleDemo : Component
 {
     public const int MonsterPartyId = 1;
     public const int Seed = 20261226;
+    public const int DemoAmount = 12;
+    public const int DemoHits = 7;
 
     private bool started;
     private bool openingPlayed;
     private bool entering;
     private bool fadingIn;
+    private bool actsPlayed;
     private Label? status;
     private RawImage? picture;
     private string note = "waiting for the field";
@@ -62,6 +67,12 @@ public sealed class BattleDemo : Component
         {
             PlayOpening(controller);
             HandleKeys(controller);
+            if (openingPlayed && !actsPlayed && controller.IsBattlePlay())
+            {
+                actsPlayed = true;
+                FixedAmountFunctionProvider.Install(DemoAmount, DemoHits);
+                QueueActs();
+            }
         }
         if (started && state == MainGameState.Player && openingPlayed)
         {
@@ -121,12 +132,35 @@ public sealed class BattleDemo : Component
             BattleUIActSelect.Decide(BattleProvider.CreateFightActData(member, target, BattleActData.ActType.Normal));
             note = MemberName(member) + " chose Fight";
         }
+        if (RawInput.GetKeyDown(KeyCode.F5) && actsPlayed && controller.IsBattlePlay())
+        {
+            QueueActs();
+        }
         if (RawInput.GetKeyDown(KeyCode.F4) && controller.IsBattlePlay())
         {
             BattlePlugManager.Instance.BattleEndJugment.Force();
             note = "the end was forced";
         }
     }
+
+    // Maren's fight on the first monster that stands, then Tobin's guard, both straight to the execution.
+    private void QueueActs()
+    {
+        var plugs = BattlePlugManager.Instance;
+        var players = plugs.GetPlayerUnits();
+        var target = System.Array.Find(plugs.GetEnemyUnits(), enemy => !BattleUtility.IsNotFight(enemy));
+        if (players.Length < 2 || target == null || Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Ability>(DefendAbilityId) is not { } defend)
+        {
+            return;
+        }
+        plugs.BattleActExection.SetBattleActData(BattleProvider.CreateFightActData(players[0], target, BattleActData.ActType.Interrupt));
+        plugs.BattleActExection.SetBattleActData(new BattleActData(players[1], new BattleUnitData[] { players[1] }, null,
+            new System.Collections.Generic.List<Vesk.Data.Master.Ability> { defend }, BattleActData.ActType.Normal, BattleActData.TargetType.Non,
+            BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
+        note = MemberName(players[0]) + " fights, " + MemberName(players[1]) + " guards";
+    }
+
+    private const int DefendAbilityId = 9;
 
     private void ShowStatus(Vesk.Scene.Battle battle, BattleController controller, MainGameState state)
     {
@@ -136,6 +170,12 @@ public sealed class BattleDemo : Component
             picture = UiParts.Fill("BattleDemoPicture", battle.UiCanvas.transform).gameObject.AddComponent<RawImage>();
             picture.raycastTarget = false;
             status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 300), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+        }
+        // The damage numbers stand over the battle's picture, which the demo draws on this canvas.
+        if (battle.UiCanvas != null && DamageViewUIManager.InstanceOrNull is { } numbers && numbers.transform.parent != battle.UiCanvas.transform)
+        {
+            numbers.transform.SetParent(battle.UiCanvas.transform, false);
+            numbers.transform.SetAsLastSibling();
         }
         if (status == null)
         {
@@ -155,8 +195,10 @@ public sealed class BattleDemo : Component
         text.Append("   Monsters:");
         foreach (var enemy in plugs.GetEnemyUnits())
         {
-            text.Append(CultureInfo.InvariantCulture, $"  {MessageManager.Instance.GetMessage(enemy.MonsterMaster.MesIdName)} #{enemy.UniqueId}");
+            text.Append(CultureInfo.InvariantCulture, $"  {MessageManager.Instance.GetMessage(enemy.MonsterMaster.MesIdName)} #{enemy.UniqueId} {enemy.BattleUnitDataInfo.Parameter?.CurrentHP}");
         }
+        var exec = plugs.BattleActExection;
+        text.Append(CultureInfo.InvariantCulture, $"\nAct: {exec.CurrentState} {ActPhase(exec.ActFunction)}   Effects: {plugs.EffectEntityController.LiveCount}   Numbers: {DamageViewUIManager.InstanceOrNull?.transform.childCount ?? 0}");
         text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}");
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
@@ -166,6 +208,14 @@ public sealed class BattleDemo : Component
             picture.gameObject.SetActive(state == MainGameState.Battle);
         }
     }
+
+    private static string ActPhase(ActFunctionBase? function) => function switch
+    {
+        FightActFunction fight => $"{fight.GetType().Name} {fight.PrepareState}/{fight.ActionState}/{fight.FinishingState} swing {fight.TotalSwings}",
+        DoEffectActFunction common => $"{common.GetType().Name} {common.PrepareState}/{common.ActionState}/{common.FinishingState}",
+        { } other => other.GetType().Name,
+        _ => string.Empty,
+    };
 
     private static string MemberName(BattlePlayerData member) =>
         member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.Instance.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName);

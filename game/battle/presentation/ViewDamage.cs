@@ -43,7 +43,7 @@ public class ViewDamageEntity : ViewEntity
     public const float PopSeconds = 0.25f;
 
     // How far over the unit's feet a number stands and how far it pops, in battle view units.
-    private const float HeadHeight = 24f;
+    private const float HeadHeight = 14f;
     private const float PopHeight = 6f;
 
     private Label? label;
@@ -66,7 +66,7 @@ public class ViewDamageEntity : ViewEntity
             label = UiParts.CentredText("Value", rect, new Vector2(240, 70), Vector2.Zero, 48);
             label.text = isMiss ? "Miss" : damageValue_.ToString(CultureInfo.InvariantCulture);
             label.color = isRecovery ? BattleConstants.RecoveryColor : TextColors.White;
-            gameObject.AddComponent<Shadow>();
+            label.gameObject.AddComponent<Shadow>();
             Place(0f);
         }
     }
