@@ -19,9 +19,9 @@ namespace VeskDebug;
 /// the field, a battle of the Reach (monster party 1, the party's own background) starts with a fixed seed; the
 /// demo plays the encounter transition's part of the opening (the units enter, then the battle starts) and writes
 /// the battle's state beside it. Once the battle runs, its physical hits and guards are fixed-amount functions
-/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits) and the demo plays Maren's fight on the first
-/// monster and Tobin's guard. Keys: F1 pauses and resumes, F2 switches auto battle, Return decides Fight for the
-/// member at the command input, F4 forces the end, F5 plays the fight and the guard again.
+/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits). Keys: F1 pauses and resumes, F2 switches auto
+/// battle, Return decides Fight for the member at the command input, F4 forces the end, F5 plays Maren's fight on
+/// the first monster that stands and Tobin's guard at once.
 /// </summary>
 public sealed class BattleDemo : Component
 {
@@ -71,7 +71,6 @@ public sealed class BattleDemo : Component
             {
                 actsPlayed = true;
                 FixedAmountFunctionProvider.Install(DemoAmount, DemoHits);
-                QueueActs();
             }
         }
         if (started && state == MainGameState.Player && openingPlayed)

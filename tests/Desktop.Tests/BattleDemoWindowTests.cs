@@ -63,4 +63,65 @@ public sealed class BattleDemoWindowTests : IDisposable
         Assert.Equal(1, main.GetArguments()!.GetInt(FieldMap.kArgsMapReterunBattle, 0));
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [DisplayFact]
+    public void F5PlaysAFightOfThreeSwingsWithItsNumberAndAGuardWhoseResultShowsAtOnce()
+    {
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, "replay.txt");
+        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n880 F5 down\n883 F5 up\n");
+        using var window = new WindowHost("Tevik battle act test", log: false);
+        using var session = new GameSession(new DesktopOptions { Frames = 1300, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
+        var swings = 0;
+        var numbers = new System.Collections.Generic.List<string>();
+        var walks = new System.Collections.Generic.List<AnimStateController.StandingState>();
+        int? slimeBefore = null;
+        var guardShownAtOnce = false;
+        while (!session.Finished)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Present(session.Presentation.Frame);
+            if (BattlePlugManager.Instance.GetEnemyUnits().Length == 0)
+            {
+                continue;
+            }
+            if (session.FrameCount < 880)
+            {
+                // The slime's HP before the keys play the fight.
+                slimeBefore = BattlePlugManager.Instance.GetEnemyUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP;
+                continue;
+            }
+            var exec = BattlePlugManager.Instance.BattleActExection;
+            if (exec.ActFunction is FightActFunction fight)
+            {
+                swings = Math.Max(swings, fight.TotalSwings);
+                var standing = BattlePlugManager.Instance.GetPlayerUnits()[0].GetAnimStateController()!.GetStandingState();
+                if (walks.Count == 0 || walks[^1] != standing)
+                {
+                    walks.Add(standing);
+                }
+            }
+            if (exec.ActFunction is NonEffectActFunction guard && exec.CurrentState == BattleActExection.ActState.InAction && guard.GetICalcResult()!.Count == 1)
+            {
+                guardShownAtOnce = true;
+            }
+            foreach (var view in SceneObject.FindObjectsOfType<ViewDamageEntity>())
+            {
+                if (!numbers.Contains(view.ShownText))
+                {
+                    numbers.Add(view.ShownText);
+                }
+            }
+        }
+        Assert.Equal(3, swings);
+        Assert.Contains(AnimStateController.StandingState.Attack, walks);
+        Assert.Contains(AnimStateController.StandingState.Wait, walks);
+        Assert.Contains("12", numbers);
+        Assert.Contains("0", numbers);
+        Assert.True(guardShownAtOnce);
+        Assert.Equal(slimeBefore - 12, BattlePlugManager.Instance.GetEnemyUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP);
+    }
 }
