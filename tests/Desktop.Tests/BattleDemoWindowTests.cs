@@ -69,9 +69,13 @@ public sealed class BattleDemoWindowTests : IDisposable
     {
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, "replay.txt");
-        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n880 F5 down\n883 F5 up\n");
+        // New Game with the heroes' automatic names as above, then F5 in the battle.
+        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n"
+            + "680 F8 down\n683 F8 up\n690 Right down\n693 Right up\n700 F8 down\n703 F8 up\n710 Down down\n713 Down up\n720 F8 down\n723 F8 up\n"
+            + "730 Left down\n733 Left up\n740 F8 down\n743 F8 up\n750 F5 down\n753 F5 up\n760 Left down\n763 Left up\n770 Return down\n773 Return up\n"
+            + "1030 F5 down\n1033 F5 up\n");
         using var window = new WindowHost("Tevik battle act test", log: false);
-        using var session = new GameSession(new DesktopOptions { Frames = 1300, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
+        using var session = new GameSession(new DesktopOptions { Frames = 1450, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
         window.Attach(session.Presentation.Screen);
         InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
         var swings = 0;
@@ -88,7 +92,7 @@ public sealed class BattleDemoWindowTests : IDisposable
             {
                 continue;
             }
-            if (session.FrameCount < 880)
+            if (session.FrameCount < 1030)
             {
                 // The slime's HP before the keys play the fight.
                 slimeBefore = BattlePlugManager.Instance.GetEnemyUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP;
