@@ -18,10 +18,12 @@ internal static class Program
                 return MixerBench.Run(args[1..]);
             case "physics":
                 return PhysicsBench.Run(args[1..]);
+            case "preload":
+                return PreloadBench.Run(args[1..]);
             case "frame":
                 return FrameBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds]");
                 return 1;
         }
     }

@@ -96,6 +96,17 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
     /// <summary>How many assets are in memory now (loads finished and not released).</summary>
     public int LoadedAssetCount => completeAssetDic?.Count ?? 0;
 
+    /// <summary>The addresses in memory now, each with the kind it was asked for as.</summary>
+    public List<(string Address, AssetKind Kind)> LoadedAssets()
+    {
+        var list = new List<(string, AssetKind)>();
+        foreach (var address in completeAssetDic?.Keys ?? (IEnumerable<string>)Array.Empty<string>())
+        {
+            list.Add((address, cachedKinds.TryGetValue(address, out var kind) ? kind : AssetKind.Object));
+        }
+        return list;
+    }
+
     public bool CheckLoadAssetCompleted(string group, string name) => CheckCompleteAsset(AssetBundlePathMatch.Instance.GetPath(group, name));
 
     /// <summary>Whether the load of (group, name) has finished without an asset (its file was missing or unreadable).</summary>
