@@ -313,6 +313,27 @@ public class SystemCallTests
     }
 
     [Fact]
+    public void TheStorageAndTheSelectionWaitUntilTheirWindowsAreDone()
+    {
+        using var f = new GameScriptFixture();
+        var storage = new SceneObject("Warehouse").AddComponent<Vesk.UI.WarehouseWindowManager>();
+        var selection = new SceneObject("Selection").AddComponent<Vesk.UI.SelectFieldContentManager>();
+        f.Run(Calls("でぶTrodda", "だいじなもの選択肢表示"), maxFrames: 5);
+        Assert.False(f.Reports.Ended);
+        Assert.True(storage.IsOpen && storage.IsVegetable);
+        // The close is not caught: the player's leaving closes the storage.
+        storage.RequestClose();
+        f.Host.RunUntil(() => selection.IsOpen, 5);
+        Assert.Equal(Vesk.UI.SelectFieldContentManager.CntentType.ImportantItem, selection.Type);
+        f.Host.RunFrame();
+        Assert.False(f.Reports.Ended);
+        selection.Close();
+        f.Host.RunUntil(() => f.Reports.Ended, 5);
+        Assert.True(f.Reports.Ended);
+        Assert.Empty(f.Reports.Errors);
+    }
+
+    [Fact]
     public void TheDragonIsListedWithoutADefeat()
     {
         using var f = new GameScriptFixture();
