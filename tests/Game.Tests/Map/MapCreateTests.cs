@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Game.Tests.App;
@@ -51,6 +52,11 @@ public sealed class MapCreateTests : IDisposable
         Assert.Contains(encount.DefaultEncountCells!, t => t != null);
         Assert.Contains(encount.DefaultAreas!, a => a != null);
         Assert.NotNull(model.TransportationMappingData);
+        // Each vehicle finds the layer its group names: the airship's lets it pass everywhere, the ship's does not.
+        Assert.Equal(new[] { 1, 2, 3, 5, 14 }, model.TransportationMappingData!.Keys.Order());
+        static int Kinds(List<int[,]> grids) => grids.SelectMany(g => g.Cast<int>()).Distinct().Count();
+        Assert.Equal(1, Kinds(model.TransportationMappingData[3]));
+        Assert.True(Kinds(model.TransportationMappingData[5]) > 1);
         Assert.NotEmpty(model.TransportationCollision!);
         // Every vehicle's pieces start off (on the looping Reach a vehicle that may go everywhere has none).
         Assert.Contains(model.TransportationCollision!.Values, parts => parts.transform.childCount > 0);
