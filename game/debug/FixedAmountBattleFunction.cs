@@ -109,11 +109,15 @@ public sealed class FixedAmountFunctionProvider : IFunctionProvider
 {
     private readonly Serial.Tevik.Calc.FunctionProvider title = new();
 
-    public FixedAmountFunctionProvider(int amount, int hitCount)
+    public FixedAmountFunctionProvider(int amount, int hitCount, HitType hitType = HitType.Hit)
     {
         Amount = amount;
         Hits = hitCount;
+        PhysicalHitType = hitType;
     }
+
+    /// <summary>How the physical hits land: a hit, a critical, a miss.</summary>
+    public HitType PhysicalHitType { get; }
 
     public int Amount { get; }
 
@@ -125,7 +129,7 @@ public sealed class FixedAmountFunctionProvider : IFunctionProvider
 
     public BattleBaseFunction? GetFunctionClass(FunctionType typeId) => typeId switch
     {
-        FunctionType.Physical => new FixedAmountBattleFunction(Amount, Hits, HitType.Hit),
+        FunctionType.Physical => new FixedAmountBattleFunction(Amount, Hits, PhysicalHitType),
         FunctionType.Defend => new FixedAmountBattleFunction(0, 1, HitType.Zero),
         _ => title.GetFunctionClass(typeId),
     };
@@ -133,9 +137,9 @@ public sealed class FixedAmountFunctionProvider : IFunctionProvider
     public FunctionBase? GetFunctionBaseCalc(FunctionType typeId) => title.GetFunctionBaseCalc(typeId);
 
     /// <summary>Makes this provider the one the battle asks.</summary>
-    public static void Install(int amount, int hitCount)
+    public static void Install(int amount, int hitCount, HitType hitType = HitType.Hit)
     {
-        var entry = new Vesk.Provider.ProgramClass(typeof(FixedAmountFunctionProvider), () => new FixedAmountFunctionProvider(amount, hitCount));
+        var entry = new Vesk.Provider.ProgramClass(typeof(FixedAmountFunctionProvider), () => new FixedAmountFunctionProvider(amount, hitCount, hitType));
         FunctionManagement.Instance.Initialize(new List<Vesk.Provider.ProgramClass> { entry });
     }
 }

@@ -64,8 +64,15 @@ public abstract partial class ActFunctionBase
     /// <summary>The results of the action by target; none before a function group is set up.</summary>
     public Dictionary<BattleUnitData, ICalcResult>? GetICalcResult() => FunctionGroup?.GetICalcResult();
 
+    /// <summary>How often this act started the critical flash.</summary>
+    public int FlashCount { get; private set; }
+
     /// <summary>The critical hit's screen flash; runs on its own and returns at once.</summary>
-    public void Flash() => _ = FlashAsync(CriticalFlash.Read());
+    public void Flash()
+    {
+        FlashCount++;
+        _ = FlashAsync(CriticalFlash.Read());
+    }
 
     /// <summary>The critical hit's shake; it shows nothing.</summary>
     public void Shake() => _ = Task.CompletedTask;

@@ -302,6 +302,8 @@ public partial class AnimStateController : Component
 
     private float standingTime;
 
+    private float walkFrom;
+
     /// <summary>How long a step forward to act, or back, takes.</summary>
     public const float StepSeconds = 0.2f;
 
@@ -322,8 +324,8 @@ public partial class AnimStateController : Component
         var (seconds, from, to) = currentStandingState switch
         {
             StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss => (EnterSeconds, EnterDistance, 0f),
-            StandingState.Attack => (StepSeconds, 0f, StepDistance),
-            StandingState.Wait => (StepSeconds, StepDistance, 0f),
+            StandingState.Attack => (StepSeconds, walkFrom, StepDistance),
+            StandingState.Wait => (StepSeconds, walkFrom, 0f),
             _ => (0f, 0f, 0f),
         };
         if (seconds <= 0f)
@@ -400,6 +402,8 @@ public partial class AnimStateController : Component
     {
         currentStandingState = standingState;
         standingTime = 0f;
+        // A step forward or back starts where the unit stands, so one that never stepped forward does not move.
+        walkFrom = entity?.characterSR?.transform.localPosition.X ?? 0f;
         if (standingState is StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss)
         {
             myBattleAnimatorBase?.ChangeState(BattleAnimatorBase.SpriteEntityState.InBattle);

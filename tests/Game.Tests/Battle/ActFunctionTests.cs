@@ -221,4 +221,77 @@ public sealed class ActFunctionTests
         Assert.Equal(at + new System.Numerics.Vector3(16, -16, 0), Cover(maren));
         Assert.Equal(States.ReactionDamageState.Protect, tobin.GetAnimStateController()!.currentReactionDamageState);
     }
+
+    [Theory]
+    [InlineData(HitType.Critical, 1)]
+    [InlineData(HitType.Hit, 0)]
+    public void A_critical_flashes_on_the_first_swing_only(HitType hitType, int flashes)
+    {
+        using var stage = new ActStage(hits: 7, hitType: hitType);
+        var maren = stage.Member(0);
+        ((BattlePlayerEntity)maren.BattleUnitDataInfo.BattleSpriteEntity!).battleWeaponRight!.Init(3);
+        ActStage.Exec.SetBattleActData(stage.Act(maren, stage.Enemy(0), Fight));
+        stage.StepUntil(() => ActStage.Exec.CurrentState == BattleActExection.ActState.InAfterAction, "the swings to end");
+        var fight = (FightActFunction)ActStage.Exec.ActFunction!;
+        Assert.Equal(3, fight.TotalSwings);
+        Assert.Equal(flashes, fight.FlashCount);
+    }
+
+    [Fact]
+    public void A_disorderly_shot_with_bow_and_arrow_fires_twenty_shots()
+    {
+        using var stage = new ActStage();
+        var corvin = stage.Member(3);
+        corvin.ownedCharacterData.EquipmentData[Vesk.Defaine.EquipSlotType.Slot1] = stage.World.Weapon(104);
+        corvin.ownedCharacterData.EquipmentData[Vesk.Defaine.EquipSlotType.Slot2] = stage.World.Weapon(105);
+        var shot = FunctionRegistryTests.AbilityRow(500, (int)AbilityType.DisorderlyShoot, 0, 19);
+        var act = new BattleActData(corvin, new BattleUnitData[] { stage.Enemy(0) }, null, new List<Ability> { shot }, BattleActData.ActType.Normal,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        ActStage.Exec.SetBattleActData(act);
+        stage.StepUntil(() => ActStage.Exec.CurrentState == BattleActExection.ActState.InAfterAction, "the shots to end", 4000);
+        Assert.Equal(20, ((FightActFunction)ActStage.Exec.ActFunction!).TotalSwings);
+    }
+
+    [Fact]
+    public void The_terrain_ability_readies_its_actor_without_a_chant_and_a_dark_act_never_steps_forward()
+    {
+        using var stage = new ActStage();
+        var ilse = stage.Member(2);
+        var terrain = new BattleActData(ilse, new BattleUnitData[] { stage.Enemy(0) }, null, new List<Ability> { FunctionRegistryTests.AbilityRow(93, (int)AbilityType.Black) },
+            BattleActData.ActType.Normal, BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        ActStage.Exec.OverrideInStagingBattleActData(terrain);
+        var chant = new ChantingActFunction();
+        chant.Init(terrain);
+        chant.StartChantingEffect();
+        var poses = ilse.GetAnimStateController()!;
+        Assert.Equal(States.IdleAnimState.Ready, poses.currentIdleAnimState);
+        Assert.Equal(States.ActAnimState.Idle, poses.GetActAnimState());
+        ActStage.Exec.OverrideInStagingBattleActData(null);
+
+        var dark = new BattleActData(ilse, new BattleUnitData[] { stage.Enemy(0) }, null, new List<Ability> { FunctionRegistryTests.AbilityRow(500, (int)AbilityType.Dark, 0, 19) },
+            BattleActData.ActType.Normal, BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        ActStage.Exec.SetBattleActData(dark);
+        var stepped = false;
+        stage.StepUntil(() =>
+        {
+            stepped |= poses.GetStandingState() == States.StandingState.Attack || (ilse.BattleUnitDataInfo.BattleSpriteEntity!.characterSR?.transform.localPosition.X ?? 0f) != 0f;
+            return ActStage.Exec.CurrentState == BattleActExection.ActState.None;
+        }, "the dark act to end");
+        Assert.IsType<NoFrontActFunction>(ActStage.Exec.ActFunction);
+        Assert.False(stepped);
+    }
+
+    [Fact]
+    public void An_enemy_only_hit_message_shows_for_a_monster_and_not_for_a_member_and_the_dominant_arm_rule_spares_monsters_and_interrupts()
+    {
+        using var stage = new ActStage(editTables: tables =>
+            tables["message_conclusion"] = tables["message_conclusion"].TrimEnd('\r', '\n') + "\r\n1999,BATTLE_HIT_ABILITY_2_ENEMY,BATTLE_HIT_ABILITY_2_ENEMY\r\n");
+        var fire = stage.Ability(Fire);
+        Assert.True(ActFunctionProvider.HitViewMessage(fire, stage.Enemy(0)));
+        Assert.False(ActFunctionProvider.HitViewMessage(fire, stage.Member(2)));
+        Assert.True(ActFunctionProvider.HitViewMessage(stage.World.Master.GetData<Ability>(7), stage.Member(2)));
+
+        Assert.True(ActFunctionProvider.IsDominantArm(stage.Act(stage.Enemy(0), stage.Member(0), Fight)));
+        Assert.False(ActFunctionProvider.IsDominantArm(stage.Act(stage.Member(0), stage.Enemy(0), Fight, BattleActData.ActType.Interrupt)));
+    }
 }

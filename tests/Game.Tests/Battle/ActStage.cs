@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Systems;
 using VeskDebug;
 
 namespace Tevik.Game.Tests.Battle;
@@ -14,11 +15,11 @@ namespace Tevik.Game.Tests.Battle;
 /// </summary>
 internal sealed class ActStage : IDisposable
 {
-    public ActStage(int amount = 10, int hits = 1, Action<Dictionary<string, string>>? editTables = null)
+    public ActStage(int amount = 10, int hits = 1, Action<Dictionary<string, string>>? editTables = null, HitType hitType = HitType.Hit)
     {
         World = new BattleWorld(editTables);
         World.StartBattle(1);
-        FixedAmountFunctionProvider.Install(amount, hits);
+        FixedAmountFunctionProvider.Install(amount, hits, hitType);
         World.Master.SetupMasterAccessCache();
         // No script runs here, so the judgement would call every act's end a win and clear the queues.
         BattleWorld.Plugs.BattleEndJugment.isEnabled = false;
