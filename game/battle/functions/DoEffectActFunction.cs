@@ -287,6 +287,18 @@ public abstract class DoEffectActFunction : ActFunctionBase
         return ActEffectData.CheckEmptyEffectParent() && coolTime > AttackCoolTime;
     }
 
+    /// <summary>The actor's swing motion returns to idle once it has played; true once the attack effect is done
+    /// and the actor stands idle (or there is none).</summary>
+    protected bool IsSwingFinished()
+    {
+        var controller = Actor?.GetAnimStateController();
+        if (controller != null && controller.IsAnimEnd())
+        {
+            controller.SetActAnimState(States.ActAnimState.Idle);
+        }
+        return IsFinishUpdateAttackEffect() && (controller == null || controller.GetActAnimState() == States.ActAnimState.Idle);
+    }
+
     public virtual void StartReflectTarget() => ActEffectData.PlayReflectTarget();
 
     public virtual void UpdateReflectTarget()

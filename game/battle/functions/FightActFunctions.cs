@@ -201,12 +201,7 @@ public class FightActFunction : FightActFunctionToAddAbility
             ReadyAttackAnim();
             return;
         }
-        var controller = Actor?.GetAnimStateController();
-        if (controller != null && controller.IsAnimEnd())
-        {
-            controller.SetActAnimState(States.ActAnimState.Idle);
-        }
-        if (IsFinishUpdateAttackEffect() && (controller == null || controller.GetActAnimState() == States.ActAnimState.Idle))
+        if (IsSwingFinished())
         {
             stateMachine?.Change(FightState.End);
         }

@@ -166,12 +166,7 @@ public class AimActFunction : DoEffectActFunction
 
     private void UpdateAttack()
     {
-        var controller = Actor?.GetAnimStateController();
-        if (controller != null && controller.IsAnimEnd())
-        {
-            controller.SetActAnimState(States.ActAnimState.Idle);
-        }
-        if (IsFinishUpdateAttackEffect() && (controller == null || controller.GetActAnimState() == States.ActAnimState.Idle))
+        if (IsSwingFinished())
         {
             aimMachine?.Change(AimState.End);
         }
