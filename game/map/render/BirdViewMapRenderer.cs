@@ -1,10 +1,12 @@
 using System.Numerics;
+using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map.Renderer;
 
 /// <summary>
 /// The tile layers of the tilted bird's-eye view, drawn over a square window wide enough for any turn of the
-/// view. Until the view itself is built it draws like the flat view and follows the same target.
+/// view. Its meshes lie on their own layer (22), which the field's flat cameras never draw: its larger window
+/// laid over the flat view's would cover it with cells of another part of the map.
 /// </summary>
 public class BirdViewMapRenderer : BaseMapRenderer
 {
@@ -12,4 +14,13 @@ public class BirdViewMapRenderer : BaseMapRenderer
     public Vector3 TargetPosition { get; private set; }
 
     public void OnMoveTarget(Vector3 position) => TargetPosition = position;
+
+    protected override void CreateMapMeshInsideView(FactoryMapBackground factory, MapTileGroupLayerData layer, int k)
+    {
+        base.CreateMapMeshInsideView(factory, layer, k);
+        for (var i = k; i < k + InsideViewCountUpNum && i < mainBGLayerMeshList.Count; i++)
+        {
+            mainBGLayerMeshList[i].gameObject.layer = (int)Layers.BirdMesh;
+        }
+    }
 }
