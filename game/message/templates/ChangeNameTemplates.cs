@@ -38,16 +38,7 @@ public static class ChangeNameTemplates
         {
             controller.contentList.Add(BuildKeyRow(root, RowPosition(i, 20)));
         }
-        // The bar keeps its inset from the corner under whichever parent holds it (the window, or the popup layer).
-        var help = UiParts.Node("keyHelpParent", root, new Vector2(1, 1), new Vector2(1, 0), Vector2.Zero);
-        view.keyHelpParent = help.gameObject;
-        var bar = UiTemplates.BuildKeyHelp();
-        var barRect = (RectTransform)bar.transform;
-        barRect.SetParent(help, false);
-        barRect.anchorMin = barRect.anchorMax = barRect.pivot = new Vector2(1, 0);
-        barRect.sizeDelta = new Vector2(1700, 64);
-        barRect.anchoredPosition = new Vector2(-40, 14);
-        controller.keyHelpController = bar.GetComponent<UI.KeyInput.KeyHelpController>();
+        (view.keyHelpParent, controller.keyHelpController) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1700, 64), new Vector2(-40, 14));
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -72,16 +72,9 @@ public static class NewGameTemplates
         window.keyhelpFilter = filter.gameObject;
         window.popup = BuildStartPopup(root);
 
-        // The bar keeps its inset from the corner under whichever parent holds it (the window, or the popup layer).
-        var help = UiParts.Node("keyHelpParent", root, new Vector2(1, 1), new Vector2(1, 0), Vector2.Zero);
-        window.keyHelpParent = help.gameObject;
-        var bar = UiTemplates.BuildKeyHelp();
-        var barRect = (RectTransform)bar.transform;
-        barRect.SetParent(help, false);
-        barRect.anchorMin = barRect.anchorMax = barRect.pivot = new Vector2(1, 0);
-        barRect.sizeDelta = new Vector2(1760, 64);
-        barRect.anchoredPosition = new Vector2(-70, 50);
-        window.keyHelpController = bar.GetComponent<KeyHelpController>();
+        var (help, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1760, 64), new Vector2(-70, 50));
+        window.keyHelpParent = help;
+        window.keyHelpController = bar;
         window.originalKeyHelpParent = bar.GetComponent<KeyHelpView>()?.ContentsParent;
         window.inputkeyHelpParent = UiParts.Node("inputkeyHelpParent", root, new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(0, 160)).gameObject;
         root.gameObject.SetActive(false);

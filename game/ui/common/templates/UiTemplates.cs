@@ -117,6 +117,22 @@ public static class UiTemplates
         return root.gameObject;
     }
 
+    /// <summary>
+    /// A window's key-help bar in the bottom right corner, inside its holder "keyHelpParent"; the bar keeps its inset
+    /// from the corner under whichever parent holds it (the window, or the popup layer).
+    /// </summary>
+    public static (SceneObject Holder, KeyHelpController Bar) BuildCornerKeyHelp(Transform window, Vector2 size, Vector2 inset)
+    {
+        var help = UiParts.Node("keyHelpParent", window, new Vector2(1, 1), new Vector2(1, 0), Vector2.Zero);
+        var bar = BuildKeyHelp();
+        var barRect = (RectTransform)bar.transform;
+        barRect.SetParent(help, false);
+        barRect.anchorMin = barRect.anchorMax = barRect.pivot = new Vector2(1, 0);
+        barRect.sizeDelta = size;
+        barRect.anchoredPosition = inset;
+        return (help.gameObject, bar.GetComponent<KeyHelpController>()!);
+    }
+
     /// <summary>One key icon: the cross-key glyph, two key pictures with their names on them, a separator and two labels.</summary>
     public static KeyIconController BuildKeyIcon(string name, Transform? parent)
     {

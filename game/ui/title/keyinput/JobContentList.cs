@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Input;
 using Host;
 using Host.Rendering;
@@ -95,37 +94,27 @@ public class JobContentListView : Component
 /// The job choices of the new game, pad variant: up to six character statuses in lines of three, a cursor moved by
 /// the direction keys with key repeat, and the description of the job under the cursor.
 /// </summary>
-public class JobContentListController : Component
+public class JobContentListController : NewGameGridList<JobContentController>
 {
     public const int MaxRowCount = 6;
     public const int ColumnCount = 3;
-    private const float RepeatWait = 0.23f;
 
     public JobContentListView? view;
     public SceneObject? discriptionParent;
     public Label? discriptionText;
     public Image? charaImage;
-    public Cursor? selectCursor;
-    private readonly List<JobContentController> contentList = new();
-    private readonly TimeFunction inputAction = new();
 
     public Action<int>? OnKeyAction { get; set; }
 
     public Action? OnKeyCancel { get; set; }
 
-    public IReadOnlyList<JobContentController> ContentList => contentList;
-
-    public int CursorIndex => selectCursor?.Index ?? 0;
+    protected override int Columns => ColumnCount;
 
     public void Initialize()
     {
         InitializeList();
         InitializeButton();
-        selectCursor = Cursor.GenelateOrBare(contentList.Count > 0 ? contentList[0].CursorParent : gameObject);
-        if (selectCursor != null)
-        {
-            selectCursor.Index = 0;
-        }
+        CreateCursor();
     }
 
     /// <summary>One row per status row in table order, at most six: a table with fewer rows gives fewer choices.</summary>
@@ -134,14 +123,13 @@ public class JobContentListController : Component
         var statuses = MasterManager.InstanceOrNull?.GetList<CharacterStatus>()?.Values ?? (IEnumerable<CharacterStatus>)Array.Empty<CharacterStatus>();
         foreach (var status in statuses)
         {
-            if (contentList.Count >= MaxRowCount)
+            if (ContentList.Count >= MaxRowCount)
             {
                 break;
             }
             if (CreateContent(status) is { } row)
             {
-                row.ClickController?.SetContentIndex(contentList.Count);
-                contentList.Add(row);
+                AddRow(row);
             }
         }
     }
@@ -154,28 +142,21 @@ public class JobContentListController : Component
         return row;
     }
 
-    public void InitializeButton()
-    {
-        foreach (var row in contentList)
-        {
-            if (row.ClickController is { } click)
-            {
-                click.OnAction = OnClick;
-            }
-        }
-    }
+    protected override SceneObject? CursorParentOf(JobContentController row) => row.CursorParent;
 
-    private void OnClick(int index)
+    protected override GUIClickController? ClickOf(JobContentController row) => row.ClickController;
+
+    protected override void SetRowFocus(JobContentController row, bool focus) => row.SetFocus(focus);
+
+    protected override void OnClickRow(int index)
     {
         if (index == CursorIndex)
         {
             OnKeyAction?.Invoke(StatusIdAt(index));
         }
-        else if (selectCursor != null)
+        else
         {
-            selectCursor.Index = index;
-            SelectContent(selectCursor);
-            UpdateFocus();
+            MoveCursorTo(index);
         }
         NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
     }
@@ -184,12 +165,7 @@ public class JobContentListController : Component
     public void UpdateController()
     {
         UpdateFocus();
-        var pressed = NewGameAssets.DirectionDown();
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(Step, pressed ? 0f : RepeatWait, 0.0035f, 0.05f, true);
+        UpdateKeyRepeat();
         SetDiscriptionText(StatusIdAt(CursorIndex));
         if (NewGameAssets.KeyDown(Key.Action))
         {
@@ -200,56 +176,6 @@ public class JobContentListController : Component
         {
             OnKeyCancel?.Invoke();
             NewGameAssets.PlaySe(SystemSeDefine.CancelId);
-        }
-    }
-
-    private void Step() => GridStep(selectCursor, contentList.FindAll(row => row.isActiveAndEnabled).Count, ColumnCount, () => SelectContent(selectCursor));
-
-    /// <summary>
-    /// One step of a grid list: Up and Down move a line and stop at the edges; then Left and Right move one and wrap.
-    /// Each move is followed by <paramref name="select"/> and the choice sound.
-    /// </summary>
-    internal static void GridStep(Cursor? cursor, int count, int columns, System.Action select)
-    {
-        if (cursor == null)
-        {
-            return;
-        }
-        if (NewGameAssets.KeyHeld(Key.Up))
-        {
-            cursor.SkipPrevIndex(null, count, columns, false, false);
-            select();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else if (NewGameAssets.KeyHeld(Key.Down))
-        {
-            cursor.SkipNextIndex(null, count, columns, false, false);
-            select();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
-        }
-        if (NewGameAssets.KeyHeld(Key.Left))
-        {
-            cursor.PrevIndex(null, count, true);
-            select();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
-        }
-        else if (NewGameAssets.KeyHeld(Key.Right))
-        {
-            cursor.NextIndex(null, count, true);
-            select();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
-        }
-    }
-
-    public void UpdateFocus()
-    {
-        foreach (var row in contentList)
-        {
-            row.SetFocus(false);
-        }
-        if (CursorIndex < contentList.Count)
-        {
-            contentList[CursorIndex].SetFocus(true);
         }
     }
 
@@ -266,34 +192,9 @@ public class JobContentListController : Component
     {
         if (selectCursor != null)
         {
-            selectCursor.Index = Math.Max(contentList.FindIndex(row => row.CharacterData?.Id == characterStatusId), 0);
+            selectCursor.Index = Math.Max(IndexOf(row => row.CharacterData?.Id == characterStatusId), 0);
         }
         SelectContent(selectCursor);
-    }
-
-    public void SelectContent(Cursor? cursor)
-    {
-        if (cursor != null)
-        {
-            SetCursor(cursor);
-        }
-    }
-
-    public void SetCursor(Cursor? cursor)
-    {
-        if (cursor == null)
-        {
-            return;
-        }
-        if (cursor.Index < contentList.Count)
-        {
-            cursor.SetActiveImage(true);
-            cursor.SetSource(contentList[cursor.Index].CursorParent);
-        }
-        else
-        {
-            cursor.SetActiveImage(false);
-        }
     }
 
     public void SetCharaImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(charaImage, sprite);
@@ -302,5 +203,17 @@ public class JobContentListController : Component
     {
     }
 
-    private int StatusIdAt(int index) => index >= 0 && index < contentList.Count ? contentList[index].CharacterData?.Id ?? 0 : 0;
+    private int IndexOf(Predicate<JobContentController> match)
+    {
+        for (var i = 0; i < ContentList.Count; i++)
+        {
+            if (match(ContentList[i]))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private int StatusIdAt(int index) => index >= 0 && index < ContentList.Count ? ContentList[index].CharacterData?.Id ?? 0 : 0;
 }

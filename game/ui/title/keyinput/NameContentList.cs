@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Common;
 using System.Input;
 using Host;
 using Host.UI;
@@ -79,17 +78,13 @@ public class NameContentController : Component
 /// The candidate names of the new game, pad variant: twelve rows in lines of four under a fixed caption, filled with
 /// the name pool's rows of the member's job; a cursor moved by the direction keys with key repeat.
 /// </summary>
-public class NameContentListController : Component
+public class NameContentListController : NewGameGridList<NameContentView>
 {
     public const int RowCount = 12;
     public const int ColumnCount = 4;
-    private const float RepeatWait = 0.23f;
 
     public SceneObject? contentParent;
     public Label? fixedText;
-    public Cursor? selectCursor;
-    private readonly List<NameContentView> contentList = new();
-    private readonly TimeFunction inputAction = new();
 
     public Action<string>? OnKeyAction { get; set; }
 
@@ -97,16 +92,16 @@ public class NameContentListController : Component
 
     public SceneObject? ContentParent => contentParent;
 
-    public IReadOnlyList<NameContentView> ContentList => contentList;
+    protected override int Columns => ColumnCount;
 
-    public int CursorIndex => selectCursor?.Index ?? 0;
+    protected override bool ShowsCursor => false;
 
     public void Initialize()
     {
         InitializeList();
         InitializeButton();
         SetFixedText();
-        selectCursor = Cursor.GenelateOrBare(contentList.Count > 0 ? contentList[0].CursorParent : gameObject);
+        CreateCursor();
         SafeSetFunction.SafeActiveSet(gameObject, false);
     }
 
@@ -116,8 +111,7 @@ public class NameContentListController : Component
         {
             if (CreateContent(string.Empty) is { } row)
             {
-                row.ClickController?.SetContentIndex(contentList.Count);
-                contentList.Add(row);
+                AddRow(row);
             }
         }
     }
@@ -129,30 +123,20 @@ public class NameContentListController : Component
         return row;
     }
 
-    public void InitializeButton()
-    {
-        foreach (var row in contentList)
-        {
-            if (row.ClickController is { } click)
-            {
-                click.OnAction = OnClick;
-            }
-        }
-    }
+    protected override SceneObject? CursorParentOf(NameContentView row) => row.CursorParent;
 
-    private void OnClick(int index)
+    protected override GUIClickController? ClickOf(NameContentView row) => row.ClickController;
+
+    protected override void SetRowFocus(NameContentView row, bool focus) => row.SetFocus(focus);
+
+    protected override void OnClickRow(int index)
     {
         if (index == CursorIndex)
         {
             OnKeyAction?.Invoke(NameAt(index));
             return;
         }
-        if (selectCursor != null)
-        {
-            selectCursor.Index = index;
-        }
-        SelectContent(selectCursor);
-        UpdateFocus();
+        MoveCursorTo(index);
         NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
     }
 
@@ -177,19 +161,19 @@ public class NameContentListController : Component
                 candidates.Add(NewGameAssets.Message(row.MesIdName));
             }
         }
-        for (var i = 0; i < contentList.Count; i++)
+        for (var i = 0; i < ContentList.Count; i++)
         {
-            contentList[i].SetEnableNameText(i < candidates.Count);
+            ContentList[i].SetEnableNameText(i < candidates.Count);
             if (i < candidates.Count)
             {
-                contentList[i].SetNametext(candidates[i]);
+                ContentList[i].SetNametext(candidates[i]);
             }
         }
     }
 
     public void CleanContentName()
     {
-        foreach (var row in contentList)
+        foreach (var row in ContentList)
         {
             row.SetNametext(string.Empty);
         }
@@ -200,17 +184,7 @@ public class NameContentListController : Component
     {
         UpdateFocus();
         SelectContent(selectCursor);
-        var pressed = NewGameAssets.DirectionDown();
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(
-            () => JobContentListController.GridStep(selectCursor, contentList.FindAll(row => row.isActiveAndEnabled).Count, ColumnCount, () => SelectContent(selectCursor)),
-            pressed ? 0f : RepeatWait,
-            0.0035f,
-            0.05f,
-            true);
+        UpdateKeyRepeat();
         if (NewGameAssets.KeyDown(Key.Action))
         {
             OnKeyAction?.Invoke(NameAt(CursorIndex));
@@ -222,32 +196,20 @@ public class NameContentListController : Component
         }
     }
 
-    public void UpdateFocus()
-    {
-        foreach (var row in contentList)
-        {
-            row.SetFocus(false);
-        }
-        if (CursorIndex < contentList.Count)
-        {
-            contentList[CursorIndex].SetFocus(true);
-        }
-    }
-
     public void SetFocus(int index)
     {
-        for (var i = 0; i < contentList.Count; i++)
+        for (var i = 0; i < ContentList.Count; i++)
         {
-            contentList[i].SetFocus(i == index);
+            ContentList[i].SetFocus(i == index);
         }
     }
 
     public void SetEnbaleCursor(bool enable)
     {
         selectCursor?.SetActiveImage(enable);
-        if (CursorIndex < contentList.Count)
+        if (CursorIndex < ContentList.Count)
         {
-            contentList[CursorIndex].SetFocus(enable);
+            ContentList[CursorIndex].SetFocus(enable);
         }
     }
 
@@ -256,34 +218,19 @@ public class NameContentListController : Component
     {
         if (selectCursor != null)
         {
-            selectCursor.Index = string.IsNullOrEmpty(name) ? 0 : Math.Max(contentList.FindIndex(row => row.Name == name), 0);
+            var place = 0;
+            for (var i = 0; !string.IsNullOrEmpty(name) && i < ContentList.Count; i++)
+            {
+                if (ContentList[i].Name == name)
+                {
+                    place = i;
+                    break;
+                }
+            }
+            selectCursor.Index = place;
         }
         SelectContent(selectCursor);
     }
 
-    public void SelectContent(Cursor? cursor)
-    {
-        if (cursor != null)
-        {
-            SetCursor(cursor);
-        }
-    }
-
-    public void SetCursor(Cursor? cursor)
-    {
-        if (cursor == null)
-        {
-            return;
-        }
-        if (cursor.Index < contentList.Count)
-        {
-            cursor.SetSource(contentList[cursor.Index].CursorParent);
-        }
-        else
-        {
-            cursor.SetActiveImage(false);
-        }
-    }
-
-    private string NameAt(int index) => index >= 0 && index < contentList.Count ? contentList[index].Name : string.Empty;
+    private string NameAt(int index) => index >= 0 && index < ContentList.Count ? ContentList[index].Name : string.Empty;
 }
