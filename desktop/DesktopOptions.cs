@@ -47,7 +47,8 @@ internal sealed record DesktopOptions
         "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
         "                     on the field: F1 pause, F2 auto battle, Return Fight for the member at the command input,\n" +
         "                     F4 force the end, F5 a fight of 7 hits and a guard (fixed seed; hits and guards deal\n" +
-        "                     fixed amounts)\n" +
+        "                     fixed amounts), F6 the next sample condition on a member, F7 a monster to 0 HP, F8 a\n" +
+        "                     member near death\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";

@@ -21,7 +21,10 @@ namespace VeskDebug;
 /// the battle's state beside it. Once the battle runs, its physical hits and guards are fixed-amount functions
 /// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits). Keys: F1 pauses and resumes, F2 switches auto
 /// battle, Return decides Fight for the member at the command input, F4 forces the end, F5 plays Maren's fight on
-/// the first monster that stands and Tobin's guard at once.
+/// the first monster that stands and Tobin's guard at once,
+/// F6 puts the next sample condition on the first standing member and shows its description as an act's end
+/// would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
+/// near death.
 /// </summary>
 public sealed class BattleDemo : Component
 {
@@ -30,6 +33,10 @@ public sealed class BattleDemo : Component
     public const int DemoAmount = 12;
     public const int DemoHits = 7;
 
+    // The sample conditions F6 puts on in turn: blind, silence, brave, barfire, defend.
+    private static readonly int[] DemoConditions = { 9, 6, 23, 25, 1 };
+
+    private int nextCondition;
     private bool started;
     private bool openingPlayed;
     private bool entering;
@@ -140,6 +147,36 @@ public sealed class BattleDemo : Component
             BattlePlugManager.Instance.BattleEndJugment.Force();
             note = "the end was forced";
         }
+        HandleConditionKeys(controller);
+    }
+
+    private void HandleConditionKeys(BattleController controller)
+    {
+        var plugs = BattlePlugManager.Instance;
+        var conditions = plugs.BattleConditionController;
+        if (!controller.IsBattlePlay() || conditions == null)
+        {
+            return;
+        }
+        var member = System.Array.Find(plugs.GetPlayerUnits(), player => !BattleUtility.IsNotFight(player));
+        if (RawInput.GetKeyDown(KeyCode.F6) && member != null)
+        {
+            var id = DemoConditions[nextCondition++ % DemoConditions.Length];
+            conditions.InterruptAddCondition(member, id);
+            conditions.VisibleDescription();
+            note = MemberName(member) + " gained condition " + id;
+        }
+        if (RawInput.GetKeyDown(KeyCode.F7) && System.Array.Find(plugs.GetEnemyUnits(), enemy => !BattleUtility.IsNotFight(enemy)) is { } monster
+            && monster.BattleUnitDataInfo.Parameter is { } stats)
+        {
+            stats.CurrentHP = 0;
+            note = "monster #" + monster.UniqueId + " brought to 0 HP";
+        }
+        if (RawInput.GetKeyDown(KeyCode.F8) && member != null)
+        {
+            conditions.InterruptAddCondition(member, Vesk.Defaine.ConditionType.Dying);
+            note = MemberName(member) + " is near death";
+        }
     }
 
     // Maren's fight on the first monster that stands, then Tobin's guard, both straight to the execution.
@@ -168,7 +205,7 @@ public sealed class BattleDemo : Component
             // The game's final pass is not in place yet: the demo shows the battle view's picture itself.
             picture = UiParts.Fill("BattleDemoPicture", battle.UiCanvas.transform).gameObject.AddComponent<RawImage>();
             picture.raycastTarget = false;
-            status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 300), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+            status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
         }
         // The damage numbers stand over the battle's picture, which the demo draws on this canvas.
         if (battle.UiCanvas != null && DamageViewUIManager.InstanceOrNull is { } numbers && numbers.transform.parent != battle.UiCanvas.transform)
@@ -198,7 +235,18 @@ public sealed class BattleDemo : Component
         }
         var exec = plugs.BattleActExection;
         text.Append(CultureInfo.InvariantCulture, $"\nAct: {exec.CurrentState} {ActPhase(exec.ActFunction)}   Effects: {plugs.EffectEntityController.LiveCount}   Numbers: {DamageViewUIManager.InstanceOrNull?.transform.childCount ?? 0}");
-        text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}");
+        text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}   Command line: {(ui is { IsActiveCommandMessage: true } ? MessageManager.Instance.GetMessage(ui.CommandMessageId) : "-")}\n");
+        text.Append("Conditions:");
+        foreach (var unit in plugs.GetUnits())
+        {
+            var objects = unit.BattleUnitDataInfo.BattleConditionFunction;
+            if (objects.Count == 0)
+            {
+                continue;
+            }
+            var who = unit is BattlePlayerData player ? MemberName(player) : "#" + ((BattleEnemyData)unit).UniqueId;
+            text.Append(CultureInfo.InvariantCulture, $"  {who}: {string.Join(", ", objects.ConvertAll(f => f.ConditionType.ToString()))}");
+        }
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)

@@ -37,6 +37,7 @@ public abstract partial class BattleConditionFunction
     private int currentTurnValue;
     private float descriptionVisibleTime;
     private bool isVisibleDescription;
+    private int descriptionCountedFrame = -1;
     private BattleUIManager? battleUIManagerCache;
     private bool isLog = true;
 
@@ -474,10 +475,15 @@ public abstract partial class BattleConditionFunction
         ui?.SetActiveCommadnMessage(true);
     }
 
-    /// <summary>The description's time runs on; past its limit the line is hidden.</summary>
+    /// <summary>The description's time runs on; past its limit the line is hidden. The battle asks several times
+    /// a frame whether its staging has ended: a frame counts once, so the description stays its full 3 seconds.</summary>
     public bool IsDescriptionTimeElapsed()
     {
-        descriptionVisibleTime += Time.deltaTime;
+        if (descriptionCountedFrame != Time.frameCount)
+        {
+            descriptionCountedFrame = Time.frameCount;
+            descriptionVisibleTime += Time.deltaTime;
+        }
         if (descriptionVisibleTime <= DescriptionVisibleLimitTime)
         {
             return false;

@@ -66,9 +66,21 @@ public class ConditionEffectEntityController : Component
 
     public ConditionEffectEntity? GetConditionEffectEntity(ConditionType conditionType) => conditionEffectList.Find(e => e.conditionType == conditionType);
 
-    /// <summary>The per-frame step of the effects; they animate themselves.</summary>
+    /// <summary>The per-frame step of the effects: they animate themselves and go where the body goes (a member
+    /// steps forward to act).</summary>
     public virtual void EntityUpdate()
     {
+        if (entity?.characterSR is not { } body)
+        {
+            return;
+        }
+        foreach (var effect in conditionEffectList)
+        {
+            if (effect.View is { } view)
+            {
+                view.transform.localPosition = body.transform.localPosition;
+            }
+        }
     }
 
     /// <summary>The postures by character asset size and posture type the sprite's condition looks come from.</summary>

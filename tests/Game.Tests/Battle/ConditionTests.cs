@@ -252,11 +252,14 @@ public class ConditionTests
         Controller.VisibleDescription();
         Assert.True(ui.IsActiveCommandMessage);
         Assert.Equal("MSG_CONDITION_DESC_BLIND", ui.CommandMessageId);
+        // The battle asks several times a frame; each frame counts once.
         var held = 0;
-        while (!BattleUtility.IsStagingEnd())
+        var ended = false;
+        while (!ended)
         {
             world.Host.RunFrame();
             held++;
+            ended = BattleUtility.IsStagingEnd() & BattleUtility.IsStagingEnd() & BattleUtility.IsStagingEnd();
             Assert.True(held < 400, "the description never ended");
         }
         Assert.InRange(held * (1f / 60f), 3f, 3.1f);
