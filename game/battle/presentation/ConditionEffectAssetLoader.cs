@@ -46,6 +46,11 @@ public sealed class ConditionEffectAssetLoader
         {
             return;
         }
+        // Most conditions show no effect: only a row that names a missing effect is worth a word.
+        if (Condition.BattleEffectAssetId == 0)
+        {
+            return;
+        }
         var effect = MasterManager.Instance.GetData<BattleEffectAsset>(Condition.BattleEffectAssetId);
         if (effect == null || string.IsNullOrEmpty(effect.AssetName))
         {
