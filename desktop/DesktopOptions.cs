@@ -32,6 +32,8 @@ internal sealed record DesktopOptions
         "                     it; the arrows walk the player a cell at a time, stopped or turned by walls and slopes\n" +
         "  --field-demo [ID]  start the field controller on map ID of the map table (default 1, Harlow): a new game's\n" +
         "                     party at the entry point, the map set up as the field sets it up\n" +
+        "  --puppet-demo      play the first town's event script: a villager's puppet track (walks, a route round a wall,\n" +
+        "                     a jump down from the stairs, animations, fades, the border line) beside the message window\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
         "  --sound-test       show the sound test: the sound manager, categories, effects, a sound, a music and an instrument\n" +
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
@@ -86,6 +88,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The field entities on the first town, the player walked by the arrows (a developer's tool).</summary>
     public bool EntityDemo { get; init; }
+
+    /// <summary>The first town's event script, its villager driven by a puppet track (a developer's tool).</summary>
+    public bool PuppetDemo { get; init; }
 
     /// <summary>Start the input layer's demonstration instead of the game (a developer's tool).</summary>
     public bool InputDemo { get; init; }
@@ -155,6 +160,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--entity-demo":
                     options = options with { EntityDemo = true };
+                    break;
+                case "--puppet-demo":
+                    options = options with { PuppetDemo = true };
                     break;
                 case "--sound-test":
                     options = options with { SoundTest = true };

@@ -35,17 +35,17 @@ internal abstract class DemoField : IMapAccessor, IEntityAccessor, IFilterAccess
 
     protected ColorFilterEntity Filter { get; }
 
-    public string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
+    public virtual string? GetScriptData(string name) => Scripts.TryGetValue(name, out var json) ? json : null;
 
     public bool CheckCurrentWorldMap() => false;
 
     public RectF GetMapArea() => default;
 
-    public Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
+    public virtual Vector3 ConvertWorldPositionToCellPosition(Vector3 worldPosition) => worldPosition / 16;
 
-    public Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
+    public virtual Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition) => cellPosition * 16;
 
-    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
+    public virtual List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell) => new();
 
     public int GetCellAttribute(Vector3 cellPosition) => 0;
 
@@ -63,7 +63,7 @@ internal abstract class DemoField : IMapAccessor, IEntityAccessor, IFilterAccess
 
     public FootInformation? GetCurrentFootInformation() => null;
 
-    public void ConversionMapRangeCell(ref int cellX, ref int cellY)
+    public virtual void ConversionMapRangeCell(ref int cellX, ref int cellY)
     {
     }
 
@@ -89,9 +89,9 @@ internal abstract class DemoField : IMapAccessor, IEntityAccessor, IFilterAccess
     {
     }
 
-    public FieldEntity? GetFieldEntity(int id) => Entities.TryGetValue(id, out var entity) ? entity : null;
+    public virtual FieldEntity? GetFieldEntity(int id) => Entities.TryGetValue(id, out var entity) ? entity : null;
 
-    public FieldEntity? GetPlayerEntity() => Entities[PlayerId];
+    public virtual FieldEntity? GetPlayerEntity() => Entities[PlayerId];
 
     public int GetPartyLeaderAssetIdWithCondition(int entityId) => entityId == Integrator.kLeaderWithConditionId ? Integrator.kLeaderPuppetId : entityId;
 
@@ -127,7 +127,7 @@ internal abstract class DemoField : IMapAccessor, IEntityAccessor, IFilterAccess
     {
     }
 
-    public void SetEntityCollisionEnabled(bool enabled)
+    public virtual void SetEntityCollisionEnabled(bool enabled)
     {
     }
 

@@ -84,8 +84,14 @@ public sealed class MessageWindowDemo : Component
         var sea = UiParts.Node("Sea", canvas.transform, new Vector2(1920, 300), new Vector2(0.5f, 0), Vector2.Zero);
         UiParts.Box(sea, new Color32(28, 70, 120));
         status = UiParts.Text("Status", canvas.transform, new Vector2(1800, 200), new Vector2(0.5f, 0), new Vector2(0, 40), 32, TextAnchor.LowerLeft);
-        manager = MessageTemplates.PlaceManagers(gameObject, canvas.transform);
-        manager.Initialize();
+        manager = BuildWindows(gameObject, canvas.transform);
+    }
+
+    /// <summary>Places the message window managers under the canvas and sets them up, as the message sub-scene does.</summary>
+    public static MessageWindowManager BuildWindows(SceneObject owner, Transform canvas)
+    {
+        var windows = MessageTemplates.PlaceManagers(owner, canvas);
+        windows.Initialize();
         MessageSelectWindowManager.Instance.Initialize();
         MessageMultipleWindowManager.Instance.Initialize();
         MessageChoiceWindowManager.Instance.Initialize();
@@ -93,6 +99,19 @@ public sealed class MessageWindowDemo : Component
         FadeMessageManager.Instance.Initialize();
         ScrollMessageManager.Instance.Initialize();
         LineFadeMessageManager.Instance.StartRoutine(LineFadeMessageManager.Instance.Initialize());
+        return windows;
+    }
+
+    /// <summary>What the message window sub-scene does each frame.</summary>
+    public static void StepWindows()
+    {
+        MessageSelectWindowManager.Instance.UpdateController();
+        MessageMultipleWindowManager.Instance.UpdateController();
+        MessageChoiceWindowManager.Instance.UpdateController();
+        FadeMessageManager.Instance.UpdateController();
+        LineFadeMessageManager.Instance.UpdateController();
+        ScrollMessageManager.Instance.UpdateController();
+        Vesk.Endroll.EndRollManager.Instance.UpdateController();
     }
 
     public override void Update()
@@ -101,14 +120,7 @@ public sealed class MessageWindowDemo : Component
         {
             return;
         }
-        // What the message window sub-scene does each frame.
-        MessageSelectWindowManager.Instance.UpdateController();
-        MessageMultipleWindowManager.Instance.UpdateController();
-        MessageChoiceWindowManager.Instance.UpdateController();
-        FadeMessageManager.Instance.UpdateController();
-        LineFadeMessageManager.Instance.UpdateController();
-        ScrollMessageManager.Instance.UpdateController();
-        Vesk.Endroll.EndRollManager.Instance.UpdateController();
+        StepWindows();
         TextWindowKeys();
         for (var i = 0; i < Lines.Length; i++)
         {

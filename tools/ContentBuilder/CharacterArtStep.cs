@@ -94,6 +94,18 @@ internal sealed class CharacterArtStep : IBuildStep
     private static readonly string[] FieldLookAnimations = { "Default", "WalkL", "WalkR", "WalkB" };
 
     /// <summary>
+    /// The animations a look carries beyond its walks, drawn after them in the strip (two steps each, facing
+    /// down) with their play mode: Harlow's villager waves once, jumps and cheers in loops for its town scene.
+    /// </summary>
+    private static readonly Dictionary<string, (string Name, int Mode)[]> ExtraLookAnimations = new(StringComparer.Ordinal)
+    {
+        ["harlow_villager"] = new[] { ("Wave", 0), ("Jump", 1), ("Cheer", 1) },
+    };
+
+    private static (string Name, int Mode)[] ExtrasOf(string group) =>
+        ExtraLookAnimations.TryGetValue(group, out var extras) ? extras : Array.Empty<(string, int)>();
+
+    /// <summary>
     /// The field look as the field loads it: the strip as a sprite sheet (its list beside the picture, two steps
     /// "NAME_00" and "NAME_01" per direction) and the animation text "anim_info" with one animation a direction,
     /// its steps following the movement, and "Idle", the first step facing down.
@@ -114,6 +126,19 @@ internal sealed class CharacterArtStep : IBuildStep
                 frames.Add(new JsonObject { ["sprite_name"] = sprite });
             }
             animations.Add(new JsonObject { ["name"] = name, ["play_speed"] = 0.4, ["play_mode"] = 3, ["frames"] = frames });
+        }
+        var extras = ExtrasOf(group);
+        for (var e = 0; e < extras.Length; e++)
+        {
+            var frames = new JsonArray();
+            for (var step = 0; step < 2; step++)
+            {
+                var sprite = extras[e].Name + "_0" + step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var at = (FieldLookAnimations.Length + e) * 2 + step;
+                list.Append(System.Globalization.CultureInfo.InvariantCulture, $"{sprite} {at * cell} 0 {cell} {cell}\n");
+                frames.Add(new JsonObject { ["sprite_name"] = sprite });
+            }
+            animations.Add(new JsonObject { ["name"] = extras[e].Name, ["play_speed"] = 0.4, ["play_mode"] = extras[e].Mode, ["frames"] = frames });
         }
         animations.Add(new JsonObject
         {
@@ -342,7 +367,8 @@ internal sealed class CharacterArtStep : IBuildStep
     /// <summary>A field look: four directions of two steps in one strip (down, left, right, up).</summary>
     private static PixelImage FieldLook(string group)
     {
-        var strip = new PixelImage(16 * 8, 16);
+        var extras = ExtrasOf(group);
+        var strip = new PixelImage(16 * (8 + (extras.Length * 2)), 16);
         var seed = Seed(group);
         var hair = group switch
         {
@@ -387,7 +413,40 @@ internal sealed class CharacterArtStep : IBuildStep
             cell.Outline(Outline);
             strip.Draw(cell, frame * 16, 0);
         }
+        for (var e = 0; e < extras.Length; e++)
+        {
+            for (var step = 0; step < 2; step++)
+            {
+                strip.Draw(Gesture(extras[e].Name, step, hair), (8 + (e * 2) + step) * 16, 0);
+            }
+        }
         return strip;
+    }
+
+    /// <summary>A person facing down in one step of a gesture: a raised arm, a crouch and a leap, or both arms up.</summary>
+    private static PixelImage Gesture(string name, int step, Rgba hair)
+    {
+        var cell = new PixelImage(16, 16);
+        // The jump's crouch sits two pixels lower; its leap draws the legs together.
+        var drop = name == "Jump" && step == 0 ? 2 : 0;
+        cell.Fill(4, 8 + drop, 8, 5 - drop, Clothes(1));
+        cell.Fill(name == "Jump" && step == 1 ? 6 : 5, 13, 2, 3, Clothes(1).Shade(0.5f));
+        cell.Fill(name == "Jump" && step == 1 ? 8 : 9, 13, 2, 3, Clothes(1).Shade(0.5f));
+        cell.Fill(4, 2 + drop, 8, 6, Skin);
+        cell.Fill(4, 1 + drop, 8, 3, hair);
+        cell[6, 5 + drop] = Outline;
+        cell[9, 5 + drop] = Outline;
+        var high = step == 0 ? 3 : 5;
+        if (name is "Wave" or "Cheer")
+        {
+            cell.Fill(12, high, 2, 12 - high - 2, Skin);
+        }
+        if (name == "Cheer")
+        {
+            cell.Fill(2, high, 2, 12 - high - 2, Skin);
+        }
+        cell.Outline(Outline);
+        return cell;
     }
 
     /// <summary>A small landscape for the gallery, its colours and skyline drawn from the picture's name.</summary>
