@@ -36,7 +36,7 @@ public sealed class PuppetDemo : Component, Integrator.ICallbacks
     public const int VillagerId = 10;
 
     /// <summary>Where the player waits, so the villager's whole walk is in view.</summary>
-    public static readonly Vector2 PlayerCell = new(14, 11);
+    public static readonly Vector2 PlayerCell = new(15, 12);
 
     private Label? status;
     private HarlowField? town;

@@ -58,17 +58,17 @@ public sealed class PuppetDemoWindowTests : IDisposable
             messageShown |= Vesk.Management.MessageWindowClient.Instance.IsPlaying();
             switch (step)
             {
-                case "Route@11":
+                case "Route@12":
                     routeCells.Add(demo.VillagerCell);
                     break;
-                case "Wait@18":
+                case "Wait@19":
                     hiddenInShowWait += villager.gameObject.activeSelf ? 0 : 1;
                     break;
-                case "Lerp@21":
+                case "Lerp@22":
                     lerpLayers.Add(villager.gameObject.layer);
                     jumpPeak = MathF.Max(jumpPeak, villager.GetAnimIntermediateOffset().Y);
                     break;
-                case "Wait@25":
+                case "Wait@26":
                     borderDuringWait = villager.BorderBodyHead;
                     break;
             }
@@ -77,19 +77,20 @@ public sealed class PuppetDemoWindowTests : IDisposable
         Assert.StartsWith("ended", demo!.Outcome, StringComparison.Ordinal);
         Assert.True(messageShown, "the villager's lines never showed");
         Assert.Equal(
-            new[] { "Move@9", "MoveTo@10", "Route@11", "PlayAnim@13", "Wait@15", "Wait@18", "Lerp@21", "PlayAnim@22", "Wait@25", "Wait@28" },
+            new[] { "Move@9", "MoveTo@10", "MoveTo@11", "Route@12", "PlayAnim@14", "Wait@16", "Wait@19", "Lerp@22", "PlayAnim@23", "Wait@26", "Wait@29" },
             demo.TrackSteps);
         // Round the wall of the market's stall (row 8, columns 18 to 20) to the cell beyond it.
         Assert.DoesNotContain(routeCells, c => c.Y == 8 && c.X is >= 18 and <= 20);
-        Assert.Contains(routeCells, c => c.X != 19);
+        Assert.Contains(routeCells, c => c.X != 20);
+        Assert.Equal(new Vector2(20, 9), routeCells[^1]);
         // Three waves of 0.4 s; the jump's second over the upper layer, landing on the ground; the delayed fade
         // in a second after the placing; the timed cheer of 2 s waits for its running loop.
-        Assert.InRange(framesAt["PlayAnim@13"], 72, 80);
-        Assert.InRange(framesAt["Lerp@21"], 59, 62);
+        Assert.InRange(framesAt["PlayAnim@14"], 72, 80);
+        Assert.InRange(framesAt["Lerp@22"], 59, 62);
         Assert.Equal(new HashSet<int> { 11 }, lerpLayers);
         Assert.InRange(jumpPeak, 11.5f, 12f);
         Assert.InRange(hiddenInShowWait, 55, 65);
-        Assert.InRange(framesAt["PlayAnim@22"], 140, 150);
+        Assert.InRange(framesAt["PlayAnim@23"], 140, 150);
         var line = Serial.ProviderManager.Instance.Entity?.DefaultBorderBodyHead() ?? FieldCharaEntity.DefaultBorderBodyHead;
         Assert.Equal(line * 0.5f, borderDuringWait, 4);
         var home = (FieldNonPlayer)demo.Villager!;
