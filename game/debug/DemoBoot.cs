@@ -6,6 +6,7 @@ using System.Threading.Tasks;
 using Host;
 using Host.Input;
 using Host.Rendering;
+using Host.UI;
 using Vesk;
 using Vesk.Data.Master;
 using Vesk.Management;
@@ -15,6 +16,24 @@ namespace VeskDebug;
 /// <summary>What the demonstrations stand on before they build their screens: the boot, the tables, the texts and the fonts.</summary>
 public static class DemoBoot
 {
+    /// <summary>A caption label in the top-left corner of a canvas of its own, drawn by the UI camera; the canvas is the label's parent.</summary>
+    public static Label BuildCaption(RenderCamera? uiCamera, Vector2 size, int fontSize)
+    {
+        var canvasObj = RectTransform.NewObject("Caption Canvas");
+        canvasObj.layer = RenderLayers.UI;
+        canvasObj.AddComponent<Canvas>().worldCamera = uiCamera;
+        canvasObj.AddComponent<CanvasScaler>();
+        var label = RectTransform.NewObject("Caption", canvasObj.transform);
+        label.layer = RenderLayers.UI;
+        var rt = (RectTransform)label.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(40, -30);
+        rt.sizeDelta = size;
+        var caption = label.AddComponent<Label>();
+        caption.fontSize = fontSize;
+        return caption;
+    }
+
     /// <summary>Waits for the boot scene, then loads the master tables, the message tables and the fonts.</summary>
     public static IEnumerator LoadTablesTextsAndFonts()
     {

@@ -266,21 +266,7 @@ public sealed class EntityDemo : Component
         Fit();
     }
 
-    private void BuildCaption()
-    {
-        var canvasObj = RectTransform.NewObject("Caption Canvas");
-        canvasObj.layer = RenderLayers.UI;
-        canvasObj.AddComponent<Canvas>().worldCamera = cameras?.CameraUI;
-        canvasObj.AddComponent<CanvasScaler>();
-        var label = RectTransform.NewObject("Caption", canvasObj.transform);
-        label.layer = RenderLayers.UI;
-        var rt = (RectTransform)label.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = new Vector2(40, -30);
-        rt.sizeDelta = new Vector2(1800, 60);
-        caption = label.AddComponent<Label>();
-        caption.fontSize = 32;
-    }
+    private void BuildCaption() => caption = DemoBoot.BuildCaption(cameras?.CameraUI, new Vector2(1800, 60), 32);
 
     private void BuildFinalImage(Shader program)
     {

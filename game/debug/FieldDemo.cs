@@ -227,19 +227,5 @@ public sealed class FieldDemo : Component
         return text.ToString();
     }
 
-    private void BuildCaption()
-    {
-        var canvasObj = RectTransform.NewObject("Caption Canvas");
-        canvasObj.layer = RenderLayers.UI;
-        canvasObj.AddComponent<Canvas>().worldCamera = cameras?.CameraUI;
-        canvasObj.AddComponent<CanvasScaler>();
-        var label = RectTransform.NewObject("Caption", canvasObj.transform);
-        label.layer = RenderLayers.UI;
-        var rt = (RectTransform)label.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = new Vector2(40, -30);
-        rt.sizeDelta = new Vector2(1840, 140);
-        caption = label.AddComponent<Label>();
-        caption.fontSize = 28;
-    }
+    private void BuildCaption() => caption = DemoBoot.BuildCaption(cameras?.CameraUI, new Vector2(1840, 140), 28);
 }

@@ -339,18 +339,8 @@ public sealed class MapEffectsView : Component
 
     private void BuildCaption()
     {
-        var canvasObj = RectTransform.NewObject("Caption Canvas");
-        canvasObj.layer = RenderLayers.UI;
-        canvasObj.AddComponent<Canvas>().worldCamera = Cameras!.CameraUI;
-        canvasObj.AddComponent<CanvasScaler>();
-        var label = RectTransform.NewObject("Caption", canvasObj.transform);
-        label.layer = RenderLayers.UI;
-        var rt = (RectTransform)label.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = new Vector2(40, -30);
-        rt.sizeDelta = new Vector2(1840, 120);
-        caption = label.AddComponent<Label>();
-        caption.fontSize = 30;
+        caption = DemoBoot.BuildCaption(Cameras!.CameraUI, new Vector2(1840, 120), 30);
+        var canvasObj = caption.transform.parent!.gameObject;
         var shot = RectTransform.NewObject("Screenshot", canvasObj.transform);
         shot.layer = RenderLayers.UI;
         var srt = (RectTransform)shot.transform;

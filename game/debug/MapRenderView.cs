@@ -159,21 +159,7 @@ public sealed class MapRenderView : Component
         obj.transform.localPosition = new Vector3(x0, y0, MapConstants.ZOrderOnGroundLayer);
     }
 
-    private void BuildCaption()
-    {
-        var canvasObj = RectTransform.NewObject("Caption Canvas");
-        canvasObj.layer = RenderLayers.UI;
-        canvasObj.AddComponent<Canvas>().worldCamera = Cameras!.CameraUI;
-        canvasObj.AddComponent<CanvasScaler>();
-        var label = RectTransform.NewObject("Caption", canvasObj.transform);
-        label.layer = RenderLayers.UI;
-        var rt = (RectTransform)label.transform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.anchoredPosition = new Vector2(40, -30);
-        rt.sizeDelta = new Vector2(1400, 60);
-        caption = label.AddComponent<Label>();
-        caption.fontSize = 32;
-    }
+    private void BuildCaption() => caption = DemoBoot.BuildCaption(Cameras!.CameraUI, new Vector2(1400, 60), 32);
 
     private void BuildFinalImage(Shader program) => finalImage = MapRenderSetup.BuildFinalImage(program);
 
