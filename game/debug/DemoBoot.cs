@@ -10,12 +10,33 @@ using Host.UI;
 using Vesk;
 using Vesk.Data.Master;
 using Vesk.Management;
+using Vesk.Map;
 
 namespace VeskDebug;
 
 /// <summary>What the demonstrations stand on before they build their screens: the boot, the tables, the texts and the fonts.</summary>
 public static class DemoBoot
 {
+    /// <summary>
+    /// Loads a map through the load processor as the field does, a frame at a time, at entry point 1 in the flat
+    /// view; a failure is logged under the demonstration's name and left on the processor for the caller to stop on.
+    /// </summary>
+    public static IEnumerator LoadMap(string who, int mapId, bool loadResidentEntity, LoadData data)
+    {
+        data.NextMapData(mapId, 1, Serial.Template.Map.ViewType.Normal);
+        var processor = MapLoadProcessor.Instance;
+        processor.Start(data, loadResidentEntity, true);
+        while (!processor.IsFinished())
+        {
+            processor.Update();
+            yield return null;
+        }
+        if (processor.IsFailed)
+        {
+            HostLog.Error(who + ": map " + mapId + " did not load: " + processor.FailureMessage);
+        }
+    }
+
     /// <summary>A caption label in the top-left corner of a canvas of its own, drawn by the UI camera; the canvas is the label's parent.</summary>
     public static Label BuildCaption(RenderCamera? uiCamera, Vector2 size, int fontSize)
     {

@@ -15,7 +15,6 @@ using Vesk.Management;
 using Vesk.Map;
 using Vesk.Map.Renderer;
 using Layers = Vesk.Map.LayerSetting.Layers;
-using ViewType = Serial.Template.Map.ViewType;
 
 namespace VeskDebug;
 
@@ -115,17 +114,13 @@ public sealed class EntityDemo : Component
         }
 
         var data = new LoadData();
-        data.NextMapData(HarlowMapId, 1, ViewType.Normal);
-        var processor = MapLoadProcessor.Instance;
-        processor.Start(data, false, true);
-        while (!processor.IsFinished())
+        var load = DemoBoot.LoadMap("EntityDemo", HarlowMapId, false, data);
+        while (load.MoveNext())
         {
-            processor.Update();
             yield return null;
         }
-        if (processor.IsFailed)
+        if (MapLoadProcessor.Instance.IsFailed)
         {
-            HostLog.Error("EntityDemo: Harlow did not load: " + processor.FailureMessage);
             yield break;
         }
         var manager = MapLoadProcessor.GetMapManager();

@@ -13,7 +13,6 @@ using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Map.Renderer;
-using ViewType = Serial.Template.Map.ViewType;
 
 namespace VeskDebug;
 
@@ -86,17 +85,13 @@ public sealed class FieldDemo : Component
             yield return null;
         }
         var data = new LoadData();
-        data.NextMapData(MapId, 1, ViewType.Normal);
-        var processor = MapLoadProcessor.Instance;
-        processor.Start(data, true, true);
-        while (!processor.IsFinished())
+        var load = DemoBoot.LoadMap("FieldDemo", MapId, true, data);
+        while (load.MoveNext())
         {
-            processor.Update();
             yield return null;
         }
-        if (processor.IsFailed)
+        if (MapLoadProcessor.Instance.IsFailed)
         {
-            HostLog.Error("FieldDemo: map " + MapId + " did not load: " + processor.FailureMessage);
             yield break;
         }
         // The boot's camera table when it has one, as the field finds it.
