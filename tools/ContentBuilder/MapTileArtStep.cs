@@ -8,8 +8,9 @@ namespace Tevik.Tools.ContentBuilder;
 /// files name the others by index, so the art of index n is global tile n + 2), with a distant scenery picture
 /// "GROUP_sky" (Harlow also has the near mist "harlow_mist"). The world map (group "reach") has the terrain set
 /// "reach_tiles" in the same layout, with the wide distant sky "reach_sky", the near fog "reach_fog" and
-/// its round mask "reach_lantern". Every group gets the collision-code tiles the editor shows in the collision
-/// documents ("collision_codes", code n at index n - 1).
+/// its round mask "reach_lantern". Both floors of Echo Caves ("echo_caves_b1", "echo_caves_b2") have the cave set
+/// "GROUP_tiles" in the same layout, drawn from one seed of their own. Every group gets the collision-code tiles
+/// the editor shows in the collision documents ("collision_codes", code n at index n - 1).
 /// </summary>
 internal sealed class MapTileArtStep : IBuildStep
 {
@@ -19,6 +20,9 @@ internal sealed class MapTileArtStep : IBuildStep
     public const int PortSeed = 0x4B29;
     public const string WorldGroup = "reach";
     public const int WorldSeed = 0x5E1A;
+    public const string CaveGroupB1 = "echo_caves_b1";
+    public const string CaveGroupB2 = "echo_caves_b2";
+    public const int CaveSeed = 0x3EC5;
     private const int Tile = 16;
 
     public string Name => "map tile art";
@@ -42,6 +46,13 @@ internal sealed class MapTileArtStep : IBuildStep
         Add(context, WorldGroup, "reach_fog", Fog(world));
         Add(context, WorldGroup, "reach_lantern", Lantern());
         Add(context, WorldGroup, "collision_codes", CollisionCodes());
+
+        // Both floors of the caves draw one set: each group has its own copy, so a floor loads alone.
+        foreach (var group in new[] { CaveGroupB1, CaveGroupB2 })
+        {
+            Add(context, group, group + "_tiles", CaveTileSet(new Random(CaveSeed)));
+            Add(context, group, "collision_codes", CollisionCodes());
+        }
     }
 
     private static void Add(BuildContext context, string group, string name, PixelImage image)
@@ -287,6 +298,118 @@ internal sealed class MapTileArtStep : IBuildStep
             Planks(t, Wood);
             t.Fill(0, 0, Tile, 2, Wood.Shade(0.7f));
             t.Fill(0, 14, Tile, 2, Wood.Shade(0.7f));
+        });
+        return image;
+    }
+
+    private static readonly Rgba CaveFloor = new(92, 84, 96);
+    private static readonly Rgba CaveRock = new(70, 62, 76);
+    private static readonly Rgba Ice = new(170, 214, 236);
+    private static readonly Rgba Crystal = new(120, 200, 230);
+    private static readonly Rgba Ember = new(220, 70, 40);
+
+    /// <summary>
+    /// The caves by index: 0 floor, 1 rough floor, 2 rock face, 3 rock mass, 4 ice, 5 to 7 the damage tile's frames
+    /// (dormant, warming, glowing), 8 stairs down, 9 stairs up, 10 crystal cluster, 11 the cave mouth, 12 the save
+    /// circle, 13 the carved floor of the deep chamber, 14 chasm, 15 stalagmite, 16 the chamber's arch. The map files
+    /// rely on this order.
+    /// </summary>
+    private static PixelImage CaveTileSet(Random random)
+    {
+        var image = new PixelImage(16 * Tile, 8 * Tile);
+        void At(int index, Action<PixelImage, Random> draw)
+        {
+            var tile = new PixelImage(Tile, Tile);
+            draw(tile, random);
+            var at = index + 1;
+            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
+        }
+        At(0, (t, r) => Speckle(t, r, CaveFloor, 0.08f));
+        At(1, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor, 0.08f);
+            for (var i = 0; i < 5; i++)
+            {
+                t.Disc(r.Next(2, 14), r.Next(2, 14), 1.5f, CaveFloor.Shade(0.7f));
+            }
+        });
+        At(2, (t, r) =>
+        {
+            Speckle(t, r, CaveRock, 0.12f);
+            for (var y = 3; y < Tile; y += 5)
+            {
+                t.Line(0, y, Tile - 1, y + 1, CaveRock.Shade(0.7f));
+            }
+            t.Fill(0, 14, Tile, 2, CaveRock.Shade(0.55f));
+        });
+        At(3, (t, r) => Speckle(t, r, CaveRock.Shade(0.45f), 0.1f));
+        At(4, (t, r) =>
+        {
+            Speckle(t, r, Ice, 0.04f);
+            t.Line(2, 12, 7, 7, Ice.Shade(1.15f));
+            t.Line(9, 5, 13, 1, Ice.Shade(1.15f));
+            t.Line(4, 3, 6, 3, new Rgba(250, 252, 255));
+        });
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var glow = frame / 2f;
+            At(5 + frame, (t, r) =>
+            {
+                Speckle(t, r, CaveFloor.Shade(0.85f), 0.05f);
+                var crack = new Rgba(
+                    (byte)(60 + (glow * (Ember.R - 60))), (byte)(50 + (glow * (Ember.G - 50))), (byte)(56 + (glow * (Ember.B - 56))));
+                t.Line(1, 3, 7, 8, crack);
+                t.Line(7, 8, 14, 5, crack);
+                t.Line(7, 8, 9, 15, crack);
+                t.Line(3, 13, 7, 8, crack);
+            });
+        }
+        At(8, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor, 0.06f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(2 + i, 2 + (i * 3), 12 - (2 * i), 3, CaveRock.Shade(0.9f - (i * 0.2f)));
+            }
+        });
+        At(9, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor, 0.06f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(2 + (3 - i), 2 + (i * 3), 12 - (2 * (3 - i)), 3, CaveFloor.Shade(1.3f - (i * 0.1f)));
+            }
+        });
+        At(10, (t, r) =>
+        {
+            Speckle(t, r, CaveRock, 0.1f);
+            t.Triangle(4, 15, 7, 3, 9, 15, Crystal);
+            t.Triangle(8, 15, 11, 6, 13, 15, Crystal.Shade(0.8f));
+        });
+        At(11, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor.Shade(1.2f), 0.06f);
+            t.Fill(0, 0, Tile, 5, new Rgba(200, 190, 150));
+        });
+        At(12, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor, 0.06f);
+            t.Ring(8, 8, 6, 1.5f, new Rgba(230, 220, 140));
+            t.Disc(8, 8, 2, new Rgba(250, 240, 180));
+        });
+        At(13, (t, r) => Bricks(t, CaveFloor.Shade(0.8f), 8, 8));
+        At(14, (t, r) => Speckle(t, r, new Rgba(12, 10, 16), 0.1f));
+        At(15, (t, r) =>
+        {
+            Speckle(t, r, CaveFloor, 0.08f);
+            t.Triangle(3, 15, 8, 1, 13, 15, CaveRock.Shade(1.2f));
+        });
+        At(16, (t, r) =>
+        {
+            Bricks(t, CaveFloor.Shade(0.8f), 8, 8);
+            t.Fill(0, 0, Tile, 4, CaveRock.Shade(0.6f));
+            t.Fill(0, 0, 3, Tile, CaveRock.Shade(0.6f));
+            t.Fill(13, 0, 3, Tile, CaveRock.Shade(0.6f));
         });
         return image;
     }

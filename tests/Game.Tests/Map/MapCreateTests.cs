@@ -42,6 +42,33 @@ public sealed class MapCreateTests : IDisposable
         Assert.Empty(manager.CreateErrors);
     }
 
+    [Theory]
+    [InlineData(3, "echo_caves_b1", new[] { 1, 2 })]
+    [InlineData(4, "echo_caves_b2", new[] { 1 })]
+    public void A_cave_floor_builds_with_its_walls_tiles_and_entry_points(int mapId, string group, int[] points)
+    {
+        using var log = HostLog.Capture();
+        var model = fixture.Create(mapId)!;
+        Assert.Equal(group, model.RootObject!.name);
+        Assert.Equal(3, model.GetAreaId());
+        Assert.True(model.MapColliderCreator!.GetBaseLayer(Layers.GroundLayer)!.transform.childCount > 0);
+        Assert.Equal(group + "_tiles", model.AssetData!.TileInfo.MapTileGroupData!.TileTexture!.name);
+        foreach (var point in points)
+        {
+            Assert.NotNull(MapManager.SearchPointInEntity(model.GetEntitysDefault(), point));
+        }
+        // Every entry point stands on a cell the walls leave open.
+        var grid = model.CollisionMappingData![1];
+        var range = model.AssetData.GetMapRange();
+        foreach (var entity in MapManager.SearchEntity(MapConstants.ObjectType.PointIn, model.GetEntitysDefault())!)
+        {
+            var cell = FieldController.WorldToCell(entity.transform.localPosition, range.width, range.height);
+            Assert.Equal(15, grid[(int)cell.X, (int)cell.Y]);
+        }
+        Assert.Empty(fixture.Manager.CreateErrors);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(group, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_world_map_gets_its_encounter_cells_vehicle_grids_and_colliders_from_the_two_jobs()
     {

@@ -26,6 +26,8 @@ public sealed class MapLoadViewTests
     [Theory]
     [InlineData(1, "harlow_tiles")]
     [InlineData(2, "reach_tiles")]
+    [InlineData(3, "echo_caves_b1_tiles")]
+    [InlineData(4, "echo_caves_b2_tiles")]
     [InlineData(5, "brinemouth_tiles")]
     public void A_sample_map_loads_and_the_hero_switches_between_standing_and_walking(int mapId, string tiles)
     {
