@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -6,9 +7,16 @@ using Vesk.UI;
 
 namespace Vesk.Battle;
 
-/// <summary>Chooses a battle unit's next action.</summary>
+/// <summary>
+/// Chooses a battle unit's next action. Whatever the strategy, a choice leaves through <see cref="SetActData"/>,
+/// which hands it to the roster's decision delegate.
+/// </summary>
 public abstract partial class ActSelect
 {
+    /// <summary>The ability type of the act submitted last: its first ability's type, or Other for an item act.
+    /// Kept for inspection only.</summary>
+    public int AbilityId { get; private set; }
+
     /// <summary>The unit that acts.</summary>
     public BattleUnitData? BattleUnitData { get; set; }
 
@@ -20,30 +28,119 @@ public abstract partial class ActSelect
         BattleStatusControlInfo = battleStatusControlInfo;
     }
 
-    /// <summary>Hands a chosen action to the roster's act decision, the path every chosen action takes.</summary>
-    public virtual void SetActData(BattleActData battleActData) => BattleStatusControlInfo?.ActDecision(battleActData);
+    /// <summary>Hands a chosen action to the roster's act decision, the path every chosen action takes. A counter
+    /// that did not fire passes none, which leaves no trace.</summary>
+    public void SetActData(BattleActData? battleActData)
+    {
+        if (battleActData == null)
+        {
+            return;
+        }
+        if (battleActData.abilityList.Count > 0 && battleActData.abilityList[0] is { } ability)
+        {
+            AbilityId = ability.TypeId;
+        }
+        else if (battleActData.itemList.Count > 0)
+        {
+            AbilityId = (int)AbilityType.Other;
+        }
+        BattleStatusControlInfo?.ActDecision(battleActData);
+    }
 
     /// <summary>Called when the strategy is left.</summary>
     public virtual void Exit()
     {
     }
 
-    /// <summary>The unit chooses its next action now; the choice reaches the roster's decision delegate.</summary>
+    /// <summary>The unit may choose its next action now; asked every frame while it waits.</summary>
     public virtual void ActSelectNormal()
     {
+    }
+
+    /// <summary>The unit was hit by the act of <paramref name="users"/> on <paramref name="target"/>, with that
+    /// act's first ability and first item (either may be none).</summary>
+    public virtual void ActSelectReceivedDamage(BattleUnitData[] target, BattleUnitData? users, Ability? ability, Item? item)
+    {
+    }
+
+    /// <summary>The unit was the target of an ability.</summary>
+    public virtual void ActReceivedAbility(BattleUnitData[] target, Ability? ability, Item? item)
+    {
+    }
+
+    public virtual void ActSelectFirstAttack()
+    {
+    }
+
+    /// <summary>
+    /// The act as a plain attack on a sensible target: the act's one target when it stands on the other side,
+    /// else a drawn one (a weighted party slot for a monster, the first targetable monster for a member). A
+    /// monster's act that is not a plain fight comes back unchanged.
+    /// </summary>
+    public virtual BattleActData GetDefaultAttack(BattleActData actData)
+    {
+        var attacker = actData.AttackUnitData;
+        var targets = actData.TargetUnitDatas;
+        BattleUnitData? target = null;
+        if (targets.Length == 1 && targets[0] != null && BattleUtility.GetUnitType(targets[0]) != BattleUtility.GetUnitType(attacker))
+        {
+            target = targets[0];
+        }
+        else if (BattleUtility.GetUnitType(attacker) == UnitType.Enemy)
+        {
+            target = BattleUtility.RandomPlayerTarget(BattlePlugManager.Instance.GetPlayerUnits());
+        }
+        else
+        {
+            target = BattleUtility.RandomEnemyTarget(BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.BattleEnemyDatasList);
+        }
+        if (BattleUtility.IsDontOverrideActionType(actData))
+        {
+            return actData;
+        }
+        return BattleProvider.CreateFightActData(attacker, target, BattleActData.ActType.Normal);
     }
 }
 
 /// <summary>The action selector of a unit the player commands.</summary>
 public partial class ActSelectPlayer : ActSelect
 {
-    /// <summary>Opens the command input on the member; what the player decides goes to the roster.</summary>
+    /// <summary>Opens the command input on the member when its turn at the screen has come and no other member is
+    /// in it; what the player decides comes back through <see cref="DecisionDelegate"/>.</summary>
     public override void ActSelectNormal()
     {
-        if (BattleUnitData is BattlePlayerData member && BattleStatusControlInfo is { } roster)
+        if (BattleUnitData is not BattlePlayerData member || !ActUtility.IsUiCommand(member))
         {
-            BattleUIActSelect.SetSelectingActPlayerEntity(member, roster.ActDecision);
+            return;
         }
+        var isBackAttack = BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState == BattlePopPlug.PreeMptiveState.BackAttack;
+        BattleUIManager.Instance.SetCommandSelectTarget(member, DecisionDelegate, isBackAttack);
+    }
+
+    /// <summary>Submits the decided acts in their order.</summary>
+    public void DecisionDelegate(List<BattleActData> battleActDatas)
+    {
+        foreach (var act in battleActDatas)
+        {
+            SetActData(act);
+        }
+    }
+
+    /// <summary>Another strategy takes over: the member leaves the command order and an open input on it closes.</summary>
+    public override void Exit()
+    {
+        if (BattleUnitData is BattlePlayerData member)
+        {
+            BattlePlugManager.Instance.BattleProgress?.Remove(member);
+        }
+    }
+
+    /// <summary>A hit may be answered by the counter passive, else by the black belt's counter.</summary>
+    public override void ActSelectReceivedDamage(BattleUnitData[] target, BattleUnitData? users, Ability? ability, Item? item)
+    {
+        var member = BattleUnitData;
+        var counter = ActUtility.GetCounterAct(member, target.Length > 0 ? target[0] : null) ?? ActUtility.GetBlackBeltCounterAct(users, member);
+        SetActData(counter);
     }
 }
 
@@ -68,8 +165,8 @@ public abstract partial class ActSelectBaseController
 
     protected BattleStatusControlInfo? battleStatusControlInfo;
 
-    /// <summary>Keeps the unit and the roster; a party member of a battle flagged auto never acts, every other unit
-    /// gets its default strategy.</summary>
+    /// <summary>Keeps the unit and the roster; a party member of a battle flagged auto never acts (its idle
+    /// strategy is not even started), every other unit gets its default strategy.</summary>
     public virtual void Init(BattleUnitData? battleUnitData, BattleStatusControlInfo? battleStatusControlInfo)
     {
         MyUnit = battleUnitData;
@@ -85,7 +182,8 @@ public abstract partial class ActSelectBaseController
     /// <summary>Installs the unit's default strategy.</summary>
     public abstract void SetDafaultAct();
 
-    /// <summary>Leaves the current strategy, starts the new one with the unit, then makes it current.</summary>
+    /// <summary>Leaves the current strategy, starts the new one with the unit, then makes it current: an act the
+    /// new strategy submits as it starts comes from it while the controller still names the old one.</summary>
     public void SetAct(ActSelect actSelect)
     {
         ActSelect?.Exit();
@@ -93,16 +191,27 @@ public abstract partial class ActSelectBaseController
         ActSelect = actSelect;
     }
 
-    /// <summary>The unit chooses its action now.</summary>
-    public void ActSelectNormal() => ActSelect?.ActSelectNormal();
+    /// <summary>The unit may choose its action now.</summary>
+    public virtual void ActSelectNormal() => ActSelect?.ActSelectNormal();
 
     /// <summary>The run-time class of the current strategy; none before one is installed.</summary>
     public System.Type? GetActType() => ActSelect?.GetType();
 
-    /// <summary>The unit was hit by an action on these targets; a choice that counters raises its flags here.</summary>
-    public virtual void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
+    /// <summary>The unit was hit by an action on these targets.</summary>
+    public virtual void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item) =>
+        ActSelect?.ActSelectReceivedDamage(targets, users, ability, item);
+
+    /// <summary>The unit was the target of an ability (a hook; the battle does not call it).</summary>
+    public virtual void ActReceivedAbility(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
     {
     }
+
+    /// <summary>A hook; the battle does not call it.</summary>
+    public virtual void ActSelectFirstAttack()
+    {
+    }
+
+    public BattleActData? GetDefaultAttack(BattleActData actData) => ActSelect?.GetDefaultAttack(actData);
 
     /// <summary>True for the strategies that follow the auto-battle switch.</summary>
     public bool IsGetDefault() => GetActType() is { } type && (type == typeof(ActSelectNon) || type == typeof(ActSelectPlayer));
@@ -130,6 +239,8 @@ public partial class ActSelectEnemyController : ActSelectBaseController
     /// <summary>The no-action strategy while a script holds the monsters back, else the AI strategy ready for a
     /// first attack.</summary>
     public override void SetDafaultAct() => SetAct(BattlePlugManager.Instance.EventCommand.prevEnemyNonAct ? new ActSelectNon() : new ActSelectEnemy(true));
+
+    public override void ActSelectFirstAttack() => ActSelect?.ActSelectFirstAttack();
 }
 
 /// <summary>Whose confusion a confused choice plays.</summary>

@@ -62,7 +62,7 @@ public partial class ActSelectEnemy : IAIAccessor
     public override void ActSelectNormal() => isReadyActNormal = true;
 
     /// <summary>A hit: a counter while the monster stands, a final strike as it falls (not when already down).</summary>
-    public void ActSelectReceivedDamage()
+    public override void ActSelectReceivedDamage(BattleUnitData[] target, BattleUnitData? users, Ability? ability, Item? item)
     {
         var parameter = BattleUnitData?.BattleUnitDataInfo.Parameter;
         if (parameter == null)
@@ -80,7 +80,7 @@ public partial class ActSelectEnemy : IAIAccessor
         }
     }
 
-    public void ActReceivedAbility() => isReadyReceiveAbility = true;
+    public override void ActReceivedAbility(BattleUnitData[] target, Ability? ability, Item? item) => isReadyReceiveAbility = true;
 
     public bool IsReadyActNormal() => isReadyActNormal;
 
@@ -253,13 +253,10 @@ public partial class ActSelectEnemyController : IActSelectEnemy
 
     public void SetActAbilityTimerAttack(int abilityId, BattleUnitData[]? targets) => SetAct(abilityId, targets, BattleActData.ActType.Normal);
 
-    public override void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item) =>
-        ActSelectReceivedDamage(users, hitType, ability, item);
-
     /// <summary>The monster was hit: the strategy raises its flags first, then the hit is recorded.</summary>
-    public void ActSelectReceivedDamage(BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
+    public override void ActSelectReceivedDamage(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
     {
-        (ActSelect as ActSelectEnemy)?.ActSelectReceivedDamage();
+        ActSelect?.ActSelectReceivedDamage(targets, users, ability, item);
         recevieHitType = hitType;
         recevieAbility = ability;
         recevieItem = item;
@@ -268,12 +265,21 @@ public partial class ActSelectEnemyController : IActSelectEnemy
         SetWeapons(users);
     }
 
+    /// <summary>A hit as the tests and tools report it, without the act's target list.</summary>
+    public void ActSelectReceivedDamage(BattleUnitData? users, HitType hitType, Ability? ability, Item? item) =>
+        ActSelectReceivedDamage(System.Array.Empty<BattleUnitData>(), users, hitType, ability, item);
+
     /// <summary>An ability was used on the monster.</summary>
-    public void ActReceivedAbility(BattleUnitData? users, Ability? ability)
+    public override void ActReceivedAbility(BattleUnitData[] targets, BattleUnitData? users, HitType hitType, Ability? ability, Item? item)
     {
         recevieAbility = ability;
-        (ActSelect as ActSelectEnemy)?.ActReceivedAbility();
+        ActSelect?.ActReceivedAbility(targets, ability, item);
         SetWeapons(users);
+    }
+
+    /// <summary>Kept for the scripts' instruction table; it does nothing.</summary>
+    public void IsSetFirstAttackFlag(bool enabled)
+    {
     }
 
     /// <summary>The weapons the attacker holds when it is a party member.</summary>

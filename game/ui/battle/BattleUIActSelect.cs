@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Vesk.Battle;
 
 namespace Vesk.UI;
@@ -14,18 +15,25 @@ public static class BattleUIActSelect
     /// <summary>The member whose command is being entered, or none.</summary>
     public static BattlePlayerData? SelectingMember => state.Value.member;
 
+    /// <summary>The battle opened from behind: the input shows the party's sides swapped.</summary>
+    public static bool IsBackAttack => state.Value.isBackAttack;
+
     /// <summary>Opens the command selection for the member; the decision goes to the callback.</summary>
-    public static void SetSelectingActPlayerEntity(BattlePlayerData member, Action<BattleActData> decision)
+    public static void SetSelectingActPlayerEntity(BattlePlayerData member, Action<List<BattleActData>> decision, bool isBackAttack = false)
     {
         var current = state.Value;
         current.member = member;
         current.decision = decision;
+        current.isBackAttack = isBackAttack;
         BattleUIManager.InstanceOrNull?.SetSelectedTarget(member);
     }
 
     /// <summary>The player's decision for the selecting member: the selection closes and the action is handed on.
     /// False when no selection is open.</summary>
-    public static bool Decide(BattleActData act)
+    public static bool Decide(BattleActData act) => Decide(new List<BattleActData> { act });
+
+    /// <summary>The player's decision of several acts at once (handed on in their order).</summary>
+    public static bool Decide(List<BattleActData> acts)
     {
         var current = state.Value;
         if (current.member == null || current.decision == null)
@@ -34,7 +42,7 @@ public static class BattleUIActSelect
         }
         var decision = current.decision;
         Close();
-        decision(act);
+        decision(acts);
         return true;
     }
 
@@ -53,6 +61,7 @@ public static class BattleUIActSelect
     private sealed class State
     {
         public BattlePlayerData? member;
-        public Action<BattleActData>? decision;
+        public Action<List<BattleActData>>? decision;
+        public bool isBackAttack;
     }
 }

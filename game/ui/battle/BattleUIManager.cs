@@ -128,6 +128,10 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
 
     public void SetIsAuto(bool isAuto) => this.isAuto = isAuto;
 
+    /// <summary>Opens the command input for the member; the chosen acts go to the callback.</summary>
+    public void SetCommandSelectTarget(Vesk.Battle.BattlePlayerData member, System.Action<List<Vesk.Battle.BattleActData>> decision, bool isBackAttack) =>
+        BattleUIActSelect.SetSelectingActPlayerEntity(member, decision, isBackAttack);
+
     /// <summary>The party member the command screen is on, or none.</summary>
     public object? GetSelectedTarget() => selectedTarget;
 
