@@ -29,6 +29,9 @@ internal static class PreloadBench
         var resources = ResourceManager.Instance;
         // As on a return to the title: the slot list, which is no asset, is not read again.
         Vesk.Management.SystemConfig.Instance.IsReturnTitle = true;
+        // The game starts the title music only once the preload has finished, so none plays while it runs.
+        AudioManager.Instance.Stop(BgmChannel.Primary, 0f);
+        host.RunUntilDone(() => !AudioManager.Instance.IsPlaying(BgmChannel.Primary), "the title music to stop");
 
         // What the preload brings in: after everything but the live screens' templates, scenes and fonts is released,
         // the assets a preload run loads again.

@@ -99,6 +99,9 @@ public sealed class CharacterAssetLoader
             }
         }
         spriteRequestList.Clear();
+        // A new list starts with an empty window: what an earlier list left in flight (its last requests, or
+        // sprites released since) would otherwise hold window places that no request of this list fills.
+        partialLoadingList.Clear();
         foreach (var (group, sprites) in SpriteList)
         {
             foreach (var name in sprites.Keys)

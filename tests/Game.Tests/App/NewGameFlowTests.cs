@@ -66,6 +66,34 @@ public class NewGameFlowTests
     }
 
     [Fact]
+    public void A_new_request_list_starts_with_the_whole_window_free()
+    {
+        using var run = new GameRun();
+        var host = run.Host;
+        Assert.True(host.RunUntil(SceneTitle.PreloadIsFinished, FrameLimit));
+        var loader = CharacterAssetLoader.Instance;
+        var table = System.Asset.AssetBundlePathMatch.Instance;
+
+        // As after a preload whose sprites the game released since: the first window goes out and is still in flight.
+        loader.RequestLoadAssetBundle();
+        foreach (var (group, sprites) in loader.SpriteList)
+        {
+            foreach (var name in sprites.Keys)
+            {
+                ResourceManager.Instance.DestroyAsset(table.GetPath(group, name));
+            }
+        }
+        loader.PartiallyRequestSprites();
+        Assert.Equal(loader.LoadProcessNum, loader.InFlightCount);
+
+        // The next preload's list owes nothing to those requests: its first call fills the whole window itself.
+        loader.RequestLoadAssetBundle();
+        Assert.Equal(0, loader.InFlightCount);
+        loader.PartiallyRequestSprites();
+        Assert.Equal(loader.LoadProcessNum, loader.GetRequestedCount());
+    }
+
+    [Fact]
     public void A_new_game_from_initial_data_without_its_start_map_keeps_the_title_and_says_why()
     {
         var root = GameRun.ContentCopy(content =>
