@@ -224,6 +224,10 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
         PlayerEntity = SaveMapRecords.ReadEntity(data.playerEntity, new SaveEntityData()) ?? new SaveEntityData();
         CompanionEntity = SaveMapRecords.ReadEntity(data.companionEntity, new SaveCompanionEntityData());
         gpsData = SaveGpsData.FromJSON(data.gpsData) ?? new SaveGpsData();
+        if (!string.IsNullOrEmpty(data.gpsData) && SaveGpsData.FromJSON(data.gpsData) == null)
+        {
+            HostLog.Warning("SaveMapManager#FromJson : the GPS record could not be read; it starts from zero.");
+        }
         timerData = SaveTimerData.FromJSON(data.timerData);
     }
 
@@ -349,6 +353,18 @@ public sealed class SaveGpsData : ISaveData
     public int gpsId;
     public int width;
     public int height;
+
+    public int TransportationId { get => transportationId; set => transportationId = value; }
+
+    public int MapId { get => mapId; set => mapId = value; }
+
+    public int AreaId { get => areaId; set => areaId = value; }
+
+    public int GpsId { get => gpsId; set => gpsId = value; }
+
+    public int Width { get => width; set => width = value; }
+
+    public int Height { get => height; set => height = value; }
 
     public void ConvertData()
     {

@@ -1,4 +1,7 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
 
 namespace Vesk.Map;
 
@@ -10,12 +13,12 @@ namespace Vesk.Map;
 public sealed class AttributeEncount
 {
     private readonly HashSet<string> alternativeCellSets;
-    private readonly Dictionary<string, EncountTable?[]> encountDataOthers = new(System.StringComparer.Ordinal);
-    private readonly Dictionary<string, MapAreaAttribute?[]> areasOthers = new(System.StringComparer.Ordinal);
+    private readonly Dictionary<string, EncountTable?[]> encountDataOthers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MapAreaAttribute?[]> areasOthers = new(StringComparer.Ordinal);
     private int[]? cellDatas;
 
     public AttributeEncount(IEnumerable<string>? alternativeCellSets = null) =>
-        this.alternativeCellSets = new HashSet<string>(alternativeCellSets ?? System.Array.Empty<string>(), System.StringComparer.Ordinal);
+        this.alternativeCellSets = new HashSet<string>(alternativeCellSets ?? Array.Empty<string>(), StringComparer.Ordinal);
 
     /// <summary>The alternative cell set in use, or none for the map's default cells and areas.</summary>
     public string? CurrentCellSetName { get; private set; }
@@ -30,9 +33,17 @@ public sealed class AttributeEncount
 
     public int MapHeight { get; private set; }
 
+    /// <summary>The grid's origin in cells (the loader sets 0, 0).</summary>
     public int StartX { get; private set; }
 
     public int StartY { get; private set; }
+
+    public int StartPointX => StartX;
+
+    public int StartPointY => StartY;
+
+    /// <summary>The foot attribute of every cell, x + y x <see cref="MapWidth"/>.</summary>
+    public int[]? CellDatas => cellDatas;
 
     /// <summary>The encounter table of each grid cell (row by row) and the grid's areas, by default.</summary>
     public EncountTable?[]? DefaultEncountCells { get; set; }
@@ -43,6 +54,10 @@ public sealed class AttributeEncount
     public EncountTable?[]? CurrentEncountCells { get; private set; }
 
     public MapAreaAttribute?[]? CurrentAreas { get; private set; }
+
+    public MapAreaAttribute?[]? Areas => CurrentAreas;
+
+    public EncountTable?[]? EncountCells => CurrentEncountCells;
 
     public IReadOnlyDictionary<string, EncountTable?[]> EncountDataOthers => encountDataOthers;
 
@@ -68,12 +83,86 @@ public sealed class AttributeEncount
         StartY = y;
     }
 
-    /// <summary>The foot attribute of a cell; 0 without cells or past their end.</summary>
+    /// <summary>The index of a cell in the cell arrays.</summary>
+    public int GetCellIndex(Vector3 cellPosition) => (int)cellPosition.X + (MapWidth * (int)cellPosition.Y);
+
+    /// <summary>The foot attribute of a cell; 0 without cells or for a cell outside the map range.</summary>
     public int GetCellAttribute(int x, int y, int z)
     {
         _ = z;
-        var index = x + (y * MapWidth);
+        var index = CellIndex(x, y);
         return cellDatas != null && index >= 0 && index < cellDatas.Length ? cellDatas[index] : 0;
+    }
+
+    public int GetCellAttribute(Vector3 cellPosition) => GetCellAttribute((int)cellPosition.X, (int)cellPosition.Y, 0);
+
+    /// <summary>
+    /// Hands the callback the table in use and the foot attribute of a cell; nothing happens without cell data or
+    /// tables. A cell outside the map range, or past the end of the tables (a grid smaller than the range), gets no
+    /// table; past the end of the cell data, no attribute either.
+    /// </summary>
+    public void GetCurrentEncountTable(Vector3 cellPosition, Action<EncountTable?, int> callback)
+    {
+        var cells = CurrentEncountCells;
+        if (cellDatas == null || cells == null)
+        {
+            return;
+        }
+        var index = CellIndex((int)cellPosition.X, (int)cellPosition.Y);
+        var attribute = index >= 0 && index < cellDatas.Length ? cellDatas[index] : 0;
+        var table = index >= 0 && index < cells.Length && index < cellDatas.Length ? cells[index] : null;
+        callback(table, attribute);
+    }
+
+    // -1 for a cell outside the map range, which would otherwise read a neighbouring row.
+    private long CellIndexLong(int x, int y) => x < 0 || y < 0 || x >= MapWidth || y >= MapHeight ? -1 : x + ((long)MapWidth * y);
+
+    private int CellIndex(int x, int y)
+    {
+        var index = CellIndexLong(x, y);
+        return index is < 0 or > int.MaxValue ? -1 : (int)index;
+    }
+
+    /// <summary>The first area in use that holds the cell, or none.</summary>
+    public MapAreaAttribute? GetCurrentArea(Vector3 cellPosition)
+    {
+        foreach (var area in CurrentAreas ?? Array.Empty<MapAreaAttribute?>())
+        {
+            if (area != null && CheckAreaRange(area, cellPosition))
+            {
+                return area;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the area holds the cell, wrapped once into the map from the grid's origin; edges included.</summary>
+    public bool CheckAreaRange(MapAreaAttribute area, Vector3 cellPosition)
+    {
+        CheckAreaRange(cellPosition, out var x, out var y);
+        return area.StartX <= x && x <= area.EndX && area.StartY <= y && y <= area.EndY;
+    }
+
+    public void CheckAreaRange(Vector3 cellPosition, out int x, out int y)
+    {
+        x = (int)cellPosition.X;
+        y = (int)cellPosition.Y;
+        if (x >= StartX + MapWidth)
+        {
+            x -= MapWidth;
+        }
+        else if (x < StartX)
+        {
+            x += MapWidth;
+        }
+        if (y >= StartY + MapHeight)
+        {
+            y -= MapHeight;
+        }
+        else if (y < StartY)
+        {
+            y += MapHeight;
+        }
     }
 
     public void SetEncountData(string name, EncountTable?[] cells)
@@ -110,18 +199,36 @@ public sealed class AttributeEncount
         }
     }
 
-    /// <summary>The encounter table of a grid cell in use; none outside the grid or where no area applies.</summary>
-    public EncountTable? GetEncountTable(int x, int y)
-    {
-        var cells = CurrentEncountCells;
-        var index = (y * GridWidth) + x;
-        return cells != null && x >= 0 && x < GridWidth && index >= 0 && index < cells.Length ? cells[index] : null;
-    }
-
     public void SetOverwriteBattleBackgroundId(int id) => OverwriteBattleBackgroundId = id;
+
+    /// <summary>Destroys every table of a cell set and empties its slots.</summary>
+    public static void CleanEncountCells(EncountTable?[]? cells)
+    {
+        if (cells == null)
+        {
+            return;
+        }
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cells[i]?.Destroy();
+            cells[i] = null;
+        }
+    }
 
     public void Destroy()
     {
+        foreach (var areas in new[] { CurrentAreas, DefaultAreas }.Concat(areasOthers.Values))
+        {
+            foreach (var area in areas ?? Array.Empty<MapAreaAttribute?>())
+            {
+                area?.Destroy();
+            }
+        }
+        CleanEncountCells(DefaultEncountCells);
+        foreach (var cells in encountDataOthers.Values)
+        {
+            CleanEncountCells(cells);
+        }
         DefaultEncountCells = null;
         DefaultAreas = null;
         CurrentEncountCells = null;

@@ -71,6 +71,14 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
     /// <summary>Drops the loader made in advance.</summary>
     public void CancelPreLoad() => PreLoadInstance = null;
 
+    /// <summary>Starts loading the battle of a drawn encounter while the party walks; a newer draw replaces an older one.</summary>
+    public void PreLoadBattleInstances(int monsterPartyId, int battleBackgroundId)
+    {
+        var loader = new Vesk.Battle.InstantiateManager(monsterPartyId, battleBackgroundId);
+        loader.Init();
+        PreLoadInstance = loader;
+    }
+
     public void Initialize() => effectController = null;
 
     public void Destroy() => effectController = null;

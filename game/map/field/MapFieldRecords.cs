@@ -21,6 +21,15 @@ namespace Vesk.Map
 
         /// <summary>Foot attribute id to the encounter table met on it (none where the monster set is missing).</summary>
         public Dictionary<int, EncountTable?> EncountList { get; } = new();
+
+        public void Destroy()
+        {
+            foreach (var table in EncountList.Values)
+            {
+                table?.Destroy();
+            }
+            EncountList.Clear();
+        }
     }
 
     /// <summary>A map's encounter set-up: the step range, the foot facts, the default encounter data and the map's encounter cells.</summary>
@@ -80,6 +89,26 @@ namespace Vesk.Map
         }
 
         /// <summary>
+        /// The encounter facts of a cell: the map-wide table when the map has one, whatever the cell; else the
+        /// cell's table in the encounter layout with the ground of its foot attribute; none without either.
+        /// </summary>
+        public EncountInfo? GetCurrentCellEncountTable(System.Numerics.Vector3 cellPosition)
+        {
+            if (DefaultEncountTable != null)
+            {
+                return new EncountInfo(DefaultFootInfo, DefaultEncountTable, 0);
+            }
+            EncountInfo? info = null;
+            var layout = EncountData;
+            layout?.GetCurrentEncountTable(cellPosition, (table, attribute) =>
+                info = new EncountInfo(footInfoList.TryGetValue(attribute, out var foot) ? foot : null, table, layout.OverwriteBattleBackgroundId));
+            return info;
+        }
+
+        /// <summary>The foot attribute of a cell; 0 without an encounter layout.</summary>
+        public int GetCellAttribute(System.Numerics.Vector3 cellPosition) => EncountData?.GetCellAttribute(cellPosition) ?? 0;
+
+        /// <summary>
         /// Gives an area its number from the row and, for every foot attribute the title's hook names for the row,
         /// the encounter table of its monster set (none where the tables lack the set).
         /// </summary>
@@ -110,63 +139,6 @@ namespace Vesk.Map
             EncountData?.Destroy();
             EncountData = null;
             footInfoList.Clear();
-        }
-    }
-
-    /// <summary>The cells of a map that hurt the party, read from the damage-floor document's layers.</summary>
-    public class DamageFloor
-    {
-        public DamageFloor()
-        {
-        }
-
-        public DamageFloor(int damageEffectType)
-        {
-            DamageEffectType = damageEffectType;
-        }
-
-        public int DamageEffectType { get; }
-
-        public List<int[,]>? MappingData { get; set; }
-
-        public List<MapCollisionGroupBase>? CollisionGroups { get; private set; }
-
-        public MapRange Range { get; private set; }
-
-        /// <summary>Reads every layer of the group into a grid of damage tiles [x, y] over the map range.</summary>
-        public void SetData(TileMapLayerGroupData? layerGroup, List<MapCollisionGroupBase>? collisionGroups, MapRange range)
-        {
-            CollisionGroups = collisionGroups;
-            Range = range;
-            if (layerGroup?.layers == null || layerGroup.layers.Count == 0)
-            {
-                return;
-            }
-            MappingData = new List<int[,]>();
-            foreach (var layer in layerGroup.layers)
-            {
-                var grid = new int[System.Math.Max(range.width, 0), System.Math.Max(range.height, 0)];
-                var data = layer?.data;
-                var width = layer?.width ?? 0;
-                if (data != null && width > 0)
-                {
-                    for (var y = 0; y < range.height; y++)
-                    {
-                        for (var x = 0; x < range.width; x++)
-                        {
-                            var index = ((y + range.y) * width) + x + range.x;
-                            grid[x, y] = index >= 0 && index < data.Count ? data[index] : 0;
-                        }
-                    }
-                }
-                MappingData.Add(grid);
-            }
-        }
-
-        public virtual void Destroy()
-        {
-            MappingData = null;
-            CollisionGroups = null;
         }
     }
 

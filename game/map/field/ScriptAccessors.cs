@@ -330,6 +330,10 @@ public interface IMapEncounter
 
     /// <summary>The lottery draws anew (after every encounter battle).</summary>
     void EncountShuffle();
+
+    /// <summary>The encounter facts of the cell under a world position (wrapped into the map); none without a map,
+    /// or in an encounter-free area.</summary>
+    EncountInfo? GetEncountInfo(System.Numerics.Vector3 worldPosition, bool flag) => null;
 }
 
 /// <summary>The field's player handling as its controllers reach it; the field controller implements it.</summary>

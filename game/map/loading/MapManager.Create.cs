@@ -213,8 +213,13 @@ public sealed partial class MapManager
                     });
                 }
             }
+            var mismatch = GridSizeMismatch(model.GetMapName(), data.EncountGridData, range);
             return () =>
             {
+                if (mismatch != null)
+                {
+                    HostLog.Warning(mismatch);
+                }
                 if (model.Attribute != null)
                 {
                     model.Attribute.EncountData = encount;
@@ -222,6 +227,21 @@ public sealed partial class MapManager
                 }
             };
         });
+    }
+
+    /// <summary>
+    /// The report of an encounter grid whose size is not the map range's (the cells index both alike, so the cells
+    /// one lacks meet nothing); none when they agree or the map has no grid.
+    /// </summary>
+    public static string? GridSizeMismatch(string? mapName, EncountGridData? grid, MapRange range)
+    {
+        if (grid == null || (grid.width == range.width && grid.height == range.height && (grid.cells?.Count ?? 0) == (long)grid.width * grid.height))
+        {
+            return null;
+        }
+        return "MapManager : the encounter grid of " + (mapName ?? "the map") + " is " + grid.width.ToString(CultureInfo.InvariantCulture) + " x " + grid.height.ToString(CultureInfo.InvariantCulture)
+            + " cells with " + (grid.cells?.Count ?? 0).ToString(CultureInfo.InvariantCulture) + " values, but the map range is " + range.width.ToString(CultureInfo.InvariantCulture) + " x " + range.height.ToString(CultureInfo.InvariantCulture)
+            + "; cells outside either meet nothing";
     }
 
     /// <summary>The encounter table of every grid cell and the grid's areas (a slot stays empty where no area row has its number).</summary>

@@ -1,0 +1,92 @@
+using System.Linq;
+using System.Numerics;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Map;
+using Xunit;
+
+namespace Game.Tests.Field;
+
+/// <summary>A map's encounter layout, the map attribute's answers per cell and the GPS record of the map save.</summary>
+public sealed class EncountLayoutTests
+{
+    private static EncountTable Table(int set) =>
+        new(new MonsterSet(set + ",1,1000" + string.Concat(Enumerable.Repeat(",0,0", 15))), new System.Collections.Generic.Dictionary<int, MonsterParty> { [1] = new MonsterParty { Id = 1 } });
+
+    // A 4 x 3 map whose grid holds only the first two rows (a damaged grid): the cells index both alike.
+    private static AttributeEncount Layout(out EncountTable[] tables)
+    {
+        var layout = new AttributeEncount();
+        layout.SetMapSize(4, 3);
+        layout.SetCellDatas(new[] { 1, 1, 2, 2, 1, 1, 2, 2, 3, 3, 3, 3 });
+        tables = Enumerable.Range(1, 8).Select(Table).ToArray();
+        layout.SetGridSize(4, 2);
+        layout.DefaultEncountCells = tables.Cast<EncountTable?>().ToArray();
+        layout.ChangeEncountData(null);
+        return layout;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(3, 1, 8, 2)]
+    [InlineData(2, 2, 0, 3)] // past the smaller grid's end: the ground, but no table
+    [InlineData(-1, 1, 0, 0)] // outside the range: never the neighbouring row's cell
+    [InlineData(4, 0, 0, 0)]
+    [InlineData(0, 3, 0, 0)]
+    public void A_cell_reads_its_own_table_and_ground_only(int x, int y, int set, int foot)
+    {
+        var layout = Layout(out _);
+        EncountTable? table = null;
+        var attribute = -1;
+        layout.GetCurrentEncountTable(new Vector3(x, y, 0), (t, a) => (table, attribute) = (t, a));
+        Assert.Equal(set, table?.MonsterSetId ?? 0);
+        Assert.Equal(foot, attribute);
+        Assert.Equal(foot, layout.GetCellAttribute(x, y, 0));
+    }
+
+    [Fact]
+    public void The_map_wide_set_overrides_the_layout_and_a_map_without_one_answers_nothing()
+    {
+        var attribute = new MapAttribute(new RequiredStepsRange(8, 16));
+        Assert.Null(attribute.GetCurrentCellEncountTable(Vector3.Zero));
+        Assert.Equal(0, attribute.GetCellAttribute(Vector3.Zero));
+        attribute.EncountData = Layout(out _);
+        attribute.EncountData.SetOverwriteBattleBackgroundId(6);
+        var cell = attribute.GetCurrentCellEncountTable(new Vector3(3, 0, 0))!;
+        Assert.Equal((4, 6), (cell.Table!.MonsterSetId, cell.GetBattleBackgroundId()));
+        // Ground 2 has no foot row here: its step counts 1 and its background falls back.
+        Assert.Null(cell.FootInfo);
+        var caves = Table(5);
+        attribute.SetDefaultEncountData(caves, new FootInformationData(0, 1, 0));
+        var everywhere = attribute.GetCurrentCellEncountTable(new Vector3(3, 0, 0))!;
+        Assert.Same(caves, everywhere.Table);
+        Assert.Equal((1, 0), (everywhere.FootInfo!.Value.SubtrackStep, everywhere.GetBattleBackgroundId()));
+    }
+
+    [Fact]
+    public void A_grid_of_another_size_than_the_range_is_reported()
+    {
+        var grid = new EncountGridData { width = 48, height = 30, cells = Enumerable.Repeat(1, 48 * 30).ToList() };
+        Assert.Contains("48 x 30", MapManager.GridSizeMismatch("reach", grid, new MapRange(0, 0, 48, 32)));
+        grid.height = 32;
+        Assert.Contains("values", MapManager.GridSizeMismatch("reach", grid, new MapRange(0, 0, 48, 32)));
+        grid.cells = Enumerable.Repeat(1, 48 * 32).ToList();
+        Assert.Null(MapManager.GridSizeMismatch("reach", grid, new MapRange(0, 0, 48, 32)));
+    }
+
+    [Fact]
+    public void The_gps_record_writes_six_zeros_and_an_unreadable_text_reads_as_zero()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var fresh = new SaveGpsData();
+        Assert.Equal("{\"transportationId\":0,\"mapId\":0,\"areaId\":0,\"gpsId\":0,\"width\":0,\"height\":0}", fresh.ToJSON());
+        var back = SaveGpsData.FromJSON(new SaveGpsData { MapId = 2, Width = 48, Height = 32 }.ToJSON())!;
+        Assert.Equal((2, 48, 32), (back.MapId, back.Width, back.Height));
+        var save = SaveMapManager.Instance;
+        save.SaveData.gpsData = "{\"mapId\":";
+        save.FromJson(save.SaveData.ToJSON());
+        Assert.Equal(fresh.ToJSON(), save.gpsData.ToJSON());
+        Assert.Contains(log.Messages, m => m.Contains("GPS record could not be read"));
+    }
+}
