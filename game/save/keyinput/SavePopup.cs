@@ -19,8 +19,6 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public sealed class SavePopup : Component
 {
-    private const float RepeatWait = 0.23f;
-
     public Action? OnPositiveAction;
     public Action? OnNegativeAction;
     public SceneObject? contentParent;
@@ -101,14 +99,7 @@ public sealed class SavePopup : Component
         SetCommandSelectCursor();
     }
 
-    public void SetCommandSelectCursor()
-    {
-        if (selectCursor != null && Command(selectCursor.Index)?.CursorParent is { } anchor)
-        {
-            selectCursor.SetParent(anchor, true);
-            selectCursor.SetSource(anchor);
-        }
-    }
+    public void SetCommandSelectCursor() => PopupCommands.PlaceCursor(commandList, selectCursor, atZero: true);
 
     /// <summary>The preview's label: the automatic or suspend slot by name, any other by name and number, in yellow.</summary>
     public void SetDataName(int slotId)
@@ -147,13 +138,13 @@ public sealed class SavePopup : Component
 
     public void SetPositiveCommand(string text, Action? action)
     {
-        SafeSetFunction.SafeTextSet(Command(0)?.Text, text);
+        PopupCommands.SetText(commandList, 0, text);
         OnPositiveAction = action;
     }
 
     public void SetNegativeCommand(string text, Action? action)
     {
-        SafeSetFunction.SafeTextSet(Command(1)?.Text, text);
+        PopupCommands.SetText(commandList, 1, text);
         OnNegativeAction = action;
     }
 
@@ -176,8 +167,7 @@ public sealed class SavePopup : Component
         }
         if (Command(0) is { } positive && positive.gameObject.activeSelf)
         {
-            var pressed = input.GetKeyDown(Key.Left, DeviceType.None, false, false) || input.GetKeyDown(Key.Right, DeviceType.None, false, false);
-            inputAction.Function(() => Step(input), pressed ? 0f : RepeatWait, 0, 0, true);
+            PopupCommands.UpdateStep(inputAction, commandList, selectCursor, commandList.Count, atZero: true);
         }
         else
         {
@@ -196,36 +186,7 @@ public sealed class SavePopup : Component
         }
     }
 
-    public void UpdateFocus()
-    {
-        foreach (var command in commandList)
-        {
-            command?.SetFocus(false);
-        }
-        Command(CursorIndex)?.SetFocus(true);
-    }
-
-    private void Step(InputListener input)
-    {
-        if (selectCursor == null)
-        {
-            return;
-        }
-        if (input.GetKey(Key.Left, DeviceType.None, false))
-        {
-            selectCursor.PrevIndex(null, commandList.Count, true);
-        }
-        else if (input.GetKey(Key.Right, DeviceType.None, false))
-        {
-            selectCursor.NextIndex(null, commandList.Count, true);
-        }
-        else
-        {
-            return;
-        }
-        SetCommandSelectCursor();
-        PlaySe(SystemSeDefine.ChoiceId);
-    }
+    public void UpdateFocus() => PopupCommands.Focus(commandList, CursorIndex);
 
     // A click on the other answer moves the cursor there; a click on the answer under the cursor gives it.
     private void OnClickCommand(int index)
@@ -261,7 +222,7 @@ public sealed class SavePopup : Component
         }
     }
 
-    private CommonCommand? Command(int index) => index >= 0 && index < commandList.Count ? commandList[index] : null;
+    private CommonCommand? Command(int index) => PopupCommands.At(commandList, index);
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

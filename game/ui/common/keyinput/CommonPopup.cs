@@ -41,8 +41,6 @@ public class CommonCommand : Component
 /// </summary>
 public class CommonPopup : Popup
 {
-    private const float RepeatWait = 0.23f;
-
     public Action? OnPositiveAction;
     public Action? OnNegativeAction;
     public IconTextView? titleText;
@@ -100,13 +98,13 @@ public class CommonPopup : Popup
     public void SetPositiveCommand(string text, Action? action, bool isOnly)
     {
         this.isOnly = isOnly;
-        SafeSetFunction.SafeTextSet(Command(0)?.Text, text);
+        PopupCommands.SetText(commandList, 0, text);
         OnPositiveAction = action;
     }
 
     public void SetNegativeCommand(string text, Action? action)
     {
-        SafeSetFunction.SafeTextSet(Command(1)?.Text, text);
+        PopupCommands.SetText(commandList, 1, text);
         OnNegativeAction = action;
     }
 
@@ -174,11 +172,10 @@ public class CommonPopup : Popup
         {
             return;
         }
-        var wait = input.GetKeyDown(Key.Left, DeviceType.None, false, ignoreBlocking) || input.GetKeyDown(Key.Right, DeviceType.None, false, ignoreBlocking) ? 0f : RepeatWait;
-        var shown = ShownCommandCount();
+        var shown = PopupCommands.ShownCount(commandList);
         if (shown > 1)
         {
-            inputAction.Function(() => Step(input, shown, ignoreBlocking), wait, 0, 0, true);
+            PopupCommands.UpdateStep(inputAction, commandList, selectCursor, shown, ignoreBlocking);
         }
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, ignoreBlocking))
         {
@@ -224,34 +221,7 @@ public class CommonPopup : Popup
     {
     }
 
-    private CommonCommand? Command(int index) => index >= 0 && index < commandList.Count ? commandList[index] : null;
-
-    private int ShownCommandCount() => commandList.FindAll(c => c != null && c.gameObject.activeSelf).Count;
-
-    private void Step(InputListener input, int shown, bool ignoreBlocking)
-    {
-        if (selectCursor == null)
-        {
-            return;
-        }
-        if (input.GetKey(Key.Left, DeviceType.None, ignoreBlocking))
-        {
-            selectCursor.PrevIndex(null, shown, true);
-        }
-        else if (input.GetKey(Key.Right, DeviceType.None, ignoreBlocking))
-        {
-            selectCursor.NextIndex(null, shown, true);
-        }
-        else
-        {
-            return;
-        }
-        if (Command(selectCursor.Index) is { } target)
-        {
-            MoveCursorTo(target);
-        }
-        PlaySe(SystemSeDefine.ChoiceId);
-    }
+    private CommonCommand? Command(int index) => PopupCommands.At(commandList, index);
 
     /// <summary>Command 0 answers yes, any other no; each plays the decision sound when its flag allows.</summary>
     private void Choose(int index)
@@ -305,14 +275,7 @@ public class CommonPopup : Popup
         selectCursor.SetParent(command.CursorParent, false);
     }
 
-    private void RedrawFocus(int index)
-    {
-        foreach (var command in commandList)
-        {
-            command?.SetFocus(false);
-        }
-        Command(index)?.SetFocus(true);
-    }
+    private void RedrawFocus(int index) => PopupCommands.Focus(commandList, index);
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

@@ -9,6 +9,7 @@ using Vesk.Management;
 using Vesk.UI;
 using CharacterContentController = Vesk.UI.KeyInput.CharacterContentController;
 using CommonCommand = Vesk.UI.KeyInput.CommonCommand;
+using PopupCommands = Vesk.UI.KeyInput.PopupCommands;
 
 namespace Serial.Tevik.UI.KeyInput
 {
@@ -19,8 +20,6 @@ namespace Serial.Tevik.UI.KeyInput
     /// </summary>
     public class NewGamePopup : Component
     {
-        private const float RepeatWait = 0.23f;
-
         public List<CharacterContentController> characterContentList = new();
         public List<CommonCommand> commandList = new();
         public SceneObject? filterObject;
@@ -93,13 +92,13 @@ namespace Serial.Tevik.UI.KeyInput
 
         public void SetPositiveCommand(string text, Action? action)
         {
-            SafeSetFunction.SafeTextSet(Command(0)?.Text, text);
+            PopupCommands.SetText(commandList, 0, text);
             OnPositiveAction = action;
         }
 
         public void SetNegativeCommand(string text, Action? action)
         {
-            SafeSetFunction.SafeTextSet(Command(1)?.Text, text);
+            PopupCommands.SetText(commandList, 1, text);
             OnNegativeAction = action;
         }
 
@@ -116,33 +115,18 @@ namespace Serial.Tevik.UI.KeyInput
             }
         }
 
-        public void SetCommandSelectCursor()
-        {
-            if (selectCursor != null && Command(selectCursor.Index) is { } command)
-            {
-                selectCursor.SetSource(command.CursorParent);
-                selectCursor.SetParent(command.CursorParent, false);
-            }
-        }
+        public void SetCommandSelectCursor() => PopupCommands.PlaceCursor(commandList, selectCursor);
 
-        public void UpdateFocus()
-        {
-            foreach (var command in commandList)
-            {
-                command.SetFocus(false);
-            }
-            Command(CursorIndex)?.SetFocus(true);
-        }
+        public void UpdateFocus() => PopupCommands.Focus(commandList, CursorIndex);
 
         /// <summary>One frame of input while the question shows.</summary>
         public void UpdateCommand()
         {
             UpdateFocus();
-            var wait = NewGameAssets.KeyDown(Key.Left) || NewGameAssets.KeyDown(Key.Right) ? 0f : RepeatWait;
             var active = commandList.FindAll(command => command.isActiveAndEnabled).Count;
             if (active > 1)
             {
-                inputAction.Function(() => Step(active), wait, 0, 0, true);
+                PopupCommands.UpdateStep(inputAction, commandList, selectCursor, active);
             }
             if (NewGameAssets.KeyDown(Key.Action))
             {
@@ -155,28 +139,6 @@ namespace Serial.Tevik.UI.KeyInput
                 OnNegativeAction?.Invoke();
                 NewGameAssets.PlaySe(SystemSeDefine.CancelId);
             }
-        }
-
-        private void Step(int count)
-        {
-            if (selectCursor == null)
-            {
-                return;
-            }
-            if (NewGameAssets.KeyHeld(Key.Left))
-            {
-                selectCursor.PrevIndex(null, count, true);
-            }
-            else if (NewGameAssets.KeyHeld(Key.Right))
-            {
-                selectCursor.NextIndex(null, count, true);
-            }
-            else
-            {
-                return;
-            }
-            SetCommandSelectCursor();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
         }
 
         private void OnClick(int index)
@@ -206,7 +168,7 @@ namespace Serial.Tevik.UI.KeyInput
             }
         }
 
-        private CommonCommand? Command(int index) => index >= 0 && index < commandList.Count ? commandList[index] : null;
+        private CommonCommand? Command(int index) => PopupCommands.At(commandList, index);
     }
 }
 
@@ -218,8 +180,6 @@ namespace Vesk.UI.KeyInput
     /// </summary>
     public class NewGamePopup : Component
     {
-        private const float RepeatWait = 0.23f;
-
         public SceneObject? contentParent;
         public Label? messageText;
         public Cursor? selectCursor;
@@ -249,14 +209,7 @@ namespace Vesk.UI.KeyInput
             SetCommandSelectCursor();
         }
 
-        public void SetCommandSelectCursor()
-        {
-            if (selectCursor != null && Command(selectCursor.Index) is { } command)
-            {
-                selectCursor.SetSource(command.CursorParent);
-                selectCursor.SetParent(command.CursorParent, false);
-            }
-        }
+        public void SetCommandSelectCursor() => PopupCommands.PlaceCursor(commandList, selectCursor);
 
         public void DestroyCursor()
         {
@@ -264,13 +217,13 @@ namespace Vesk.UI.KeyInput
 
         public void SetPositiveCommand(string text, Action? action)
         {
-            SafeSetFunction.SafeTextSet(Command(0)?.Text, text);
+            PopupCommands.SetText(commandList, 0, text);
             OnPositiveAction = action;
         }
 
         public void SetNegativeCommand(string text, Action? action)
         {
-            SafeSetFunction.SafeTextSet(Command(1)?.Text, text);
+            PopupCommands.SetText(commandList, 1, text);
             OnNegativeAction = action;
         }
 
@@ -281,8 +234,7 @@ namespace Vesk.UI.KeyInput
             var negativeShown = Command(1) is { } negative && negative.gameObject.activeSelf;
             if (negativeShown)
             {
-                var wait = NewGameAssets.KeyDown(Key.Left) || NewGameAssets.KeyDown(Key.Right) ? 0f : RepeatWait;
-                inputAction.Function(Step, wait, 0, 0, true);
+                PopupCommands.UpdateStep(inputAction, commandList, selectCursor, commandList.Count);
             }
             else if (selectCursor != null)
             {
@@ -308,29 +260,7 @@ namespace Vesk.UI.KeyInput
             }
         }
 
-        private void Step()
-        {
-            if (selectCursor == null)
-            {
-                return;
-            }
-            if (NewGameAssets.KeyHeld(Key.Left))
-            {
-                selectCursor.PrevIndex(null, commandList.Count, true);
-            }
-            else if (NewGameAssets.KeyHeld(Key.Right))
-            {
-                selectCursor.NextIndex(null, commandList.Count, true);
-            }
-            else
-            {
-                return;
-            }
-            SetCommandSelectCursor();
-            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
-        }
-
-        private CommonCommand? Command(int index) => index >= 0 && index < commandList.Count ? commandList[index] : null;
+        private CommonCommand? Command(int index) => PopupCommands.At(commandList, index);
     }
 
     /// <summary>The pad variant's twin of the touch new-game texts; this title's window keeps its texts itself.</summary>
