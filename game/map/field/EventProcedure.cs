@@ -190,6 +190,39 @@ public class EventProcedure : IEventAccessor
         return LastEntityAction;
     }
 
+    /// <summary>
+    /// A step-on trigger's action: the action starts for the trigger; a map exit ("GoToMap") requests the change
+    /// to the map and entry point its property names. An empty action name only warns.
+    /// </summary>
+    public void ReuqestAction(FieldEntity entity, string? actionName, SceneObject? hitObject)
+    {
+        if (string.IsNullOrEmpty(actionName))
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "アクション名がnullです。");
+            return;
+        }
+        LastEntityAction = new EventAction(actionName, entity);
+        HostLog.Info("EventProcedure: action \"" + actionName + "\" for " + entity.name);
+        EventAction.CraeteTask(LastEntityAction, entity, actionName, hitObject);
+        if (actionName == GotoMapActionName && entity.Property is PropertyGotoMap exit)
+        {
+            var request = new LoadData();
+            try
+            {
+                request.NextMapData(exit, Serial.Template.Map.ViewType.Normal);
+            }
+            catch (System.ArgumentException e)
+            {
+                // An exit to a map the tables lack leaves the party where it stands.
+                LogManager.LogError(LogManager.Tag.General, "EventProcedure: " + e.Message);
+                return;
+            }
+            EventGotoMap(request, false, false);
+        }
+    }
+
+    public const string GotoMapActionName = "GoToMap";
+
     /// <summary>Runs a map script for a vehicle (the event actions arrive with the field).</summary>
     public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId) =>
         HostLog.Info("EventProcedure: vehicle script " + scriptId + " waits for the field");

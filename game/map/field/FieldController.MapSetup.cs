@@ -94,12 +94,12 @@ public partial class FieldController
         isPlayerFootProcessing = false;
         if (footMonitoring != null)
         {
-            footMonitoring.SetTransportationController(transportation);
+            footMonitoring.SetTransportation(transportation);
             footMonitoring.SetDamageFloorMonitor(m.DamageFloorData);
             footMonitoring.SetupMonitor();
             footEvent = new FootEvent();
-            footEvent.Init();
-            footMonitoring.EventMonitor = footEvent;
+            footEvent.Initialize();
+            footMonitoring.SetEventMonitor(footEvent);
             footEvent.SetMapAccessor(this);
         }
         if (m.TransportationMappingData != null)
@@ -161,7 +161,7 @@ public partial class FieldController
             encountLot.SetNonEncountPropertyList(m.GetCurrentEntityPropertyList<PropertyNonEncountArea>());
             if (footMonitoring != null)
             {
-                footMonitoring.EncountMonitor = encountLot;
+                footMonitoring.SetEncountMonitor(encountLot);
             }
         }
         if (IsKeyVariant && miniMapViewMapRenderer != null)
@@ -325,7 +325,7 @@ public partial class FieldController
         removeCondition?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeMap);
         if (nextMap is { IsClearSave: true })
         {
-            footMonitoring?.ResetDamageAnimation();
+            footMonitoring?.DamageAnimationController.ResetAnimation();
             telepoCache?.Restore(SaveMapManager.Instance.SaveData.telepoCacheData);
         }
         var start = new StartPoint(PixelToWorld(pixel, w, h), layer, direction);
@@ -389,7 +389,7 @@ public partial class FieldController
             var states = timer.updateStateList.ConvertAll(s => (MainGameState)s);
             SetTimer(timer.RequiredSeconds, timer.ElapsedSeconds, states, timer.scriptNameList.ToArray(), timer.isDisplayUI);
         }
-        footMonitoring?.ResetDamageAnimation();
+        footMonitoring?.DamageAnimationController.ResetAnimation();
         encountLot?.SetRestoreData(info.MoveCount, info.SubtractSteps);
         telepoCache?.Restore(info.TelepoCacheData);
         if (!IsKeyVariant)

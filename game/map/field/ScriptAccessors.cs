@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Host;
 using Host.Rendering;
 using Serial.Template.Map;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Management;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Map;
@@ -192,6 +194,19 @@ public interface IEntityAccessor
     /// <summary>The transportation the party uses (id 0 when none is set), or null.</summary>
     TransportationInfo? GetCurrentTransportation();
 
+    /// <summary>Puts the condition on the party member, when the condition's row exists.</summary>
+    void AddConditionToPartyCharacter(int characterId, int conditionId)
+    {
+        if (MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.Condition>(conditionId) != null)
+        {
+            new OwnedCharacterClient().AddCondition(characterId, conditionId);
+        }
+    }
+
+    /// <summary>Takes HP from the party member, down to 1 unless zero is allowed.</summary>
+    void SubtractionHpToPartyCharacter(int characterId, int subtractValue, bool allowZero) =>
+        new OwnedCharacterClient().SubtractionHp(characterId, subtractValue, allowZero);
+
     /// <summary>The record of the vehicle of that id, or null when the map has none.</summary>
     TransportationInfo? GetTransportation(int id);
 
@@ -276,6 +291,14 @@ public interface IEventAccessor
 
     /// <summary>True while an event action runs.</summary>
     bool IsRunningAction { get; }
+
+    /// <summary>True while a vehicle event's task runs.</summary>
+    bool IsTransportationRunningAction => false;
+
+    /// <summary>Runs the named event action for the entity (a step-on trigger's, for one); the hit object is what set it off.</summary>
+    void ReuqestAction(FieldEntity entity, string? actionName, SceneObject? hitObject)
+    {
+    }
 
     /// <summary>Opens the shop of a product group from a script.</summary>
     void ShowShopInScript(int shopGroupId)

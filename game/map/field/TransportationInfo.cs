@@ -15,6 +15,9 @@ public sealed class TransportationInfo
 
     public MapConstants.TransportationType type { get; }
 
+    /// <summary>Random encounters happen while the party uses it.</summary>
+    public bool encountFlag { get; init; }
+
     /// <summary>Whether the vehicle is there for the party to use.</summary>
     public bool Enable { get; set; }
 

@@ -15,7 +15,7 @@ namespace Vesk.Map;
 // view arrive with their own work.
 
 /// <summary>The vehicles of the map.</summary>
-public sealed partial class TransportationController
+public sealed partial class TransportationController : ITransportation
 {
     private readonly Dictionary<int, TransportationInfo> infos = new();
     private readonly Dictionary<int, (FieldEntityAssetStructure? Body, FieldEntityAssetStructure? Front, FieldEntityAssetStructure? Overlay)> looks = new();
@@ -56,6 +56,10 @@ public sealed partial class TransportationController
         (IEnumerable<MasterTransportation>?)MasterManager.InstanceOrNull?.GetList<MasterTransportation>()?.Values ?? Array.Empty<MasterTransportation>();
 
     public TransportationInfo? GetInfo(int id) => infos.TryGetValue(id, out var info) ? info : null;
+
+    public TransportationInfo? GetTransportation(int id) => GetInfo(id);
+
+    public int GetCurrentTransportationId() => Current?.id ?? 0;
 
     /// <summary>Tells the callback each vehicle's id and the field-character row of its look, in table order.</summary>
     public void CallAssetId(Action<int, int> callback)
