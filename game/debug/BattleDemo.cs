@@ -19,8 +19,9 @@ namespace VeskDebug;
 /// the field, a battle of the Reach (monster party 1, the party's own background) starts with a fixed seed; the
 /// demo plays the encounter transition's part of the opening (the units enter, then the battle starts) and writes
 /// the battle's state beside it. Once the battle runs, its physical hits and guards are fixed-amount functions
-/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits). Keys: F1 pauses and resumes, F2 switches auto
-/// battle, Return decides Fight for the member at the command input, F4 forces the end, F5 plays Maren's fight on
+/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits). The battle menu's command input takes the
+/// members' commands (arrows and Return, Escape back). Keys: F1 pauses and resumes, F2 switches auto battle, F4
+/// forces the end, F5 plays Maren's fight on
 /// the first monster that stands and Tobin's guard at once,
 /// F6 puts the next sample condition on the first standing member and shows its description as an act's end
 /// would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
@@ -132,12 +133,6 @@ public sealed class BattleDemo : Component
         {
             ui.SetIsAuto(!ui.IsAuto());
         }
-        if (RawInput.GetKeyDown(KeyCode.Return) && BattleUIActSelect.SelectingMember is { } member)
-        {
-            var target = System.Array.Find(BattlePlugManager.Instance.GetEnemyUnits(), enemy => !BattleUtility.IsNotFight(enemy));
-            BattleUIActSelect.Decide(BattleProvider.CreateFightActData(member, target, BattleActData.ActType.Normal));
-            note = MemberName(member) + " chose Fight";
-        }
         if (RawInput.GetKeyDown(KeyCode.F5) && actsPlayed && controller.IsBattlePlay())
         {
             QueueActs();
@@ -207,11 +202,12 @@ public sealed class BattleDemo : Component
             picture.raycastTarget = false;
             status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
         }
-        // The damage numbers stand over the battle's picture, which the demo draws on this canvas.
-        if (battle.UiCanvas != null && DamageViewUIManager.InstanceOrNull is { } numbers && numbers.transform.parent != battle.UiCanvas.transform)
+        // The damage numbers and the command input stand over the battle's picture, which the demo draws on this canvas.
+        if (battle.UiCanvas != null)
         {
-            numbers.transform.SetParent(battle.UiCanvas.transform, false);
-            numbers.transform.SetAsLastSibling();
+            OverPicture(battle.UiCanvas.transform, DamageViewUIManager.InstanceOrNull?.transform);
+            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.controller?.view?.transform);
+            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.keyController?.view?.transform);
         }
         if (status == null)
         {
@@ -253,6 +249,15 @@ public sealed class BattleDemo : Component
         {
             picture.texture = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kBattle);
             picture.gameObject.SetActive(state == MainGameState.Battle);
+        }
+    }
+
+    private static void OverPicture(Transform canvas, Transform? part)
+    {
+        if (part != null && part.parent != canvas)
+        {
+            part.SetParent(canvas, false);
+            part.SetAsLastSibling();
         }
     }
 

@@ -102,9 +102,10 @@ internal static class SceneContent
         timers.keyTimerParent = root.UiCanvas;
         timers.touchTimerParent = root.UiCanvas;
         WindowManagerScenes.PlaceBattleMenuManagers(root.gameObject, root.UiCanvas!);
-        root.gameObject.AddComponent<BattleUIManager>();
+        var ui = root.gameObject.AddComponent<BattleUIManager>();
         // The damage numbers and hit counters stand over the battle view, under the menus' windows.
         UiParts.Fill("DamageView", root.UiCanvas!.transform).gameObject.AddComponent<DamageViewUIManager>();
+        ui.BuildMenus(root.UiCanvas!.transform);
     }
 
     private static void BuildShopMenu()

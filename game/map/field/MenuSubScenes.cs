@@ -23,6 +23,7 @@ public class BattleMenu : SubSceneShell
     public override void StateUpdate(MainGameState state)
     {
         BattleScreenTimerManager.InstanceOrNull?.UpdateController();
+        Vesk.UI.BattleUIManager.InstanceOrNull?.UpdateController();
         GameOverPopupManager.InstanceOrNull?.UpdateController();
     }
 

@@ -121,6 +121,42 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
         IsForceExited = true;
         selectedTarget = null;
         BattleUIActSelect.Close();
+        controller?.FoaceExit();
+        keyController?.FoaceExit();
+    }
+
+    /// <summary>The touch variant's battle menu, or none.</summary>
+    public Touch.BattleMenuController? controller;
+
+    /// <summary>The pad variant's battle menu, or none.</summary>
+    public KeyInput.BattleMenuController? keyController;
+
+    /// <summary>Makes both variants' menus under the battle canvas; the setting picks the live one each frame.</summary>
+    public void BuildMenus(Host.Transform canvas)
+    {
+        controller = gameObject.AddComponent<Touch.BattleMenuController>();
+        controller.Build(canvas, true);
+        keyController = gameObject.AddComponent<KeyInput.BattleMenuController>();
+        keyController.Build(canvas, false);
+    }
+
+    /// <summary>The menu of the live variant: the pad's while pad play is on, else the touch one.</summary>
+    public BattleMenuControllerBase? LiveMenu =>
+        Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled ? keyController : controller;
+
+    /// <summary>One frame of the live menu; the other one stays closed.</summary>
+    public void UpdateController()
+    {
+        var live = LiveMenu;
+        if (!ReferenceEquals(live, controller) && controller?.CurrentStep != BattleMenuControllerBase.Step.None)
+        {
+            controller?.FoaceExit();
+        }
+        if (!ReferenceEquals(live, keyController) && keyController?.CurrentStep != BattleMenuControllerBase.Step.None)
+        {
+            keyController?.FoaceExit();
+        }
+        live?.UpdateController();
     }
 
     /// <summary>The auto-battle switch of the battle screen.</summary>

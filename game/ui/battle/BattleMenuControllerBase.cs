@@ -1,0 +1,363 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The battle menu's command input as both variants share it: a plain window that asks the member at the
+/// command screen for a command, then for the spell or item the command lists, then for the target, and hands
+/// the act to the selection (<see cref="BattleUIActSelect.Decide(BattleActData)"/>). Going back leaves the
+/// step; the first step has nowhere to go back to. The variants differ only in how a row is chosen.
+/// </summary>
+public abstract class BattleMenuControllerBase : Component
+{
+    /// <summary>Where the input stands.</summary>
+    public enum Step
+    {
+        None = 0,
+        Command = 1,
+        List = 2,
+        Target = 3,
+    }
+
+    public const int RowCount = 6;
+
+    public ListWindowView? view;
+
+    private readonly List<Command> commands = new();
+    private readonly List<OwnedAbility> abilities = new();
+    private readonly List<OwnedItemData> items = new();
+    private readonly List<BattleUnitData[]> targetChoices = new();
+    private readonly List<bool> usable = new();
+    private Command? command;
+    private Ability? ability;
+    private OwnedItemData? item;
+
+    public Step CurrentStep { get; private set; }
+
+    /// <summary>The member choosing a command now, or none.</summary>
+    public BattlePlayerData? SelectedTarget { get; private set; }
+
+    /// <summary>The texts of the rows on show, for the screens' tests and the demonstration.</summary>
+    public IReadOnlyList<string> Rows
+    {
+        get
+        {
+            var rows = new List<string>();
+            for (var i = 0; i < (view?.ShownRows ?? 0); i++)
+            {
+                rows.Add(view!.RowText(i));
+            }
+            return rows;
+        }
+    }
+
+    /// <summary>Makes the window under the canvas: a plain window in the lower left corner, closed.</summary>
+    public void Build(Transform canvas, bool isTouch)
+    {
+        view = ListWindowView.Build(isTouch ? "TouchBattleCommand" : "KeyBattleCommand", new Vector2(560, 260 + (RowCount * 50) + (isTouch ? 140 : 40)), RowCount, isTouch, false);
+        var rt = (RectTransform)view.transform;
+        rt.SetParent(canvas, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(20, 20);
+        Initialize();
+    }
+
+    protected virtual void Initialize()
+    {
+    }
+
+    /// <summary>One frame: the input follows the member the selection is open for, then reads the variant's input.</summary>
+    public void UpdateController()
+    {
+        var member = BattleUIActSelect.SelectingMember;
+        if (!ReferenceEquals(member, SelectedTarget))
+        {
+            if (member == null)
+            {
+                FoaceExit();
+            }
+            else
+            {
+                SetCommandSelectTarget(member);
+            }
+        }
+        if (CurrentStep != Step.None)
+        {
+            UpdateInput();
+        }
+    }
+
+    /// <summary>The variant's input of one frame.</summary>
+    protected abstract void UpdateInput();
+
+    /// <summary>Opens the input on the member's commands.</summary>
+    public void SetCommandSelectTarget(BattlePlayerData member)
+    {
+        SelectedTarget = member;
+        // The normal commands first, then the extra ones (row, flee, ...), each in the member's order.
+        commands.Clear();
+        commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType != (int)CommandType.Extra));
+        commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType == (int)CommandType.Extra));
+        ShowCommands();
+        SafeSetFunction.SafeActiveSet(view, true);
+    }
+
+    /// <summary>Ends a selection in progress without a decision.</summary>
+    public void FoaceExit()
+    {
+        SelectedTarget = null;
+        CurrentStep = Step.None;
+        command = null;
+        ability = null;
+        item = null;
+        SafeSetFunction.SafeActiveSet(view, false);
+    }
+
+    /// <summary>Chooses the row of the current step; a row that cannot be used now beeps.</summary>
+    public void Choose(int row)
+    {
+        if (SelectedTarget is not { } member || row < 0 || row >= usable.Count)
+        {
+            return;
+        }
+        if (!usable[row])
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        switch (CurrentStep)
+        {
+            case Step.Command:
+                ChooseCommand(member, commands[row]);
+                break;
+            case Step.List:
+                if ((CommandListType)(command?.ListType ?? 0) == CommandListType.Item)
+                {
+                    item = items[row];
+                    ability = null;
+                    AskTarget(member, item.Item?.BattleRengeId ?? 0, item.Item?.SystemId ?? 0);
+                }
+                else
+                {
+                    ability = abilities[row].Ability;
+                    item = null;
+                    AskTarget(member, ability?.BattleRengeId ?? 0, ability?.SystemId ?? 0);
+                }
+                break;
+            case Step.Target:
+                Decide(member, targetChoices[row]);
+                break;
+        }
+    }
+
+    /// <summary>Goes back one step; the command step stays.</summary>
+    public void Back()
+    {
+        if (SelectedTarget is not { } member || CurrentStep == Step.Command || CurrentStep == Step.None)
+        {
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+        if (CurrentStep == Step.Target && command != null && (CommandListType)command.ListType != CommandListType.Non)
+        {
+            ShowList(member, command);
+            return;
+        }
+        ShowCommands();
+    }
+
+    private void ShowCommands()
+    {
+        CurrentStep = Step.Command;
+        command = null;
+        var texts = new List<string>();
+        usable.Clear();
+        foreach (var entry in commands)
+        {
+            texts.Add(MessageManager.Instance.GetMessage(entry.MesIdName));
+            usable.Add(true);
+        }
+        Show(MemberName(SelectedTarget!), string.Empty, texts);
+    }
+
+    // A command without a list acts with its own ability; the others list their spells or the battle's items.
+    private void ChooseCommand(BattlePlayerData member, Command chosen)
+    {
+        command = chosen;
+        if ((CommandListType)chosen.ListType == CommandListType.Non)
+        {
+            ability = MasterManager.Instance.GetData<Ability>(chosen.AbilityId);
+            item = null;
+            if (ability == null)
+            {
+                LogManager.LogError(LogManager.Tag.Battle, "BattleMenu: command " + chosen.Id + " names no ability row " + chosen.AbilityId);
+                ShowCommands();
+                return;
+            }
+            AskTarget(member, ability.BattleRengeId, ability.SystemId);
+            return;
+        }
+        ShowList(member, chosen);
+    }
+
+    private void ShowList(BattlePlayerData member, Command chosen)
+    {
+        CurrentStep = Step.List;
+        var texts = new List<string>();
+        usable.Clear();
+        abilities.Clear();
+        items.Clear();
+        if ((CommandListType)chosen.ListType == CommandListType.Item)
+        {
+            foreach (var owned in BattlePlugManager.Instance.FixedStatusInfo?.GetItemData() ?? new List<OwnedItemData>())
+            {
+                if (owned.TypeId != (int)Vesk.Defaine.Content.ContentType.Item || owned.Item == null || owned.Count <= 0)
+                {
+                    continue;
+                }
+                items.Add(owned);
+                texts.Add(owned.Name + "  x" + owned.Count.ToString(CultureInfo.InvariantCulture));
+                usable.Add(owned.Item.BattleFunctionGroupId != 0);
+            }
+        }
+        else
+        {
+            var mp = member.BattleUnitDataInfo.Parameter?.CurrentMP ?? 0;
+            foreach (var owned in AbilityFilter.GetAbilityList(MasterManager.Instance, chosen, member.ownedCharacterData.OwnedAbilityList, true))
+            {
+                if (owned.Ability is not { } row)
+                {
+                    continue;
+                }
+                abilities.Add(owned);
+                texts.Add(ItemMessages.Get(owned.MesIdName) + "  " + row.UseValue.ToString(CultureInfo.InvariantCulture));
+                usable.Add(row.UseValue <= mp && row.BattleFunctionGroupId != 0);
+            }
+        }
+        Show(MemberName(member), MessageManager.Instance.GetMessage(chosen.MesIdName), texts);
+    }
+
+    // The targets the range allows: one row per unit of a single range, one row for a whole side; an act on
+    // the member itself or on everyone needs no question.
+    private void AskTarget(BattlePlayerData member, int rangeId, int systemId)
+    {
+        var plugs = BattlePlugManager.Instance;
+        var enemies = System.Array.FindAll<BattleUnitData>(plugs.GetEnemyUnits(), unit => !BattleUtility.IsNotTargeting(unit) && !BattleUtility.IsNotFight(unit));
+        var party = System.Array.FindAll<BattleUnitData>(plugs.GetPlayerUnits(), unit => !unit.IsRemove);
+        targetChoices.Clear();
+        switch ((AbilityRangeType)rangeId)
+        {
+            case AbilityRangeType.Self:
+                Decide(member, new BattleUnitData[] { member });
+                return;
+            case AbilityRangeType.All:
+                Decide(member, plugs.GetUnits());
+                return;
+            case AbilityRangeType.SingleMember:
+            case AbilityRangeType.AllOtherSelf:
+                foreach (var unit in party)
+                {
+                    targetChoices.Add(new[] { unit });
+                }
+                break;
+            case AbilityRangeType.AllMember:
+                targetChoices.Add(party);
+                break;
+            case AbilityRangeType.AllEnemy:
+            case AbilityRangeType.OneSideAll:
+            case AbilityRangeType.EnemySide:
+                targetChoices.Add(enemies);
+                break;
+            case AbilityRangeType.SingleEnemy:
+            case AbilityRangeType.OneSideSingle:
+            case AbilityRangeType.OneSide:
+                foreach (var unit in enemies)
+                {
+                    targetChoices.Add(new[] { unit });
+                }
+                break;
+            default:
+                Decide(member, ActUtility.GetDefaultTarget(systemId, rangeId, member, System.Array.Empty<BattleUnitData>(), true, false, false));
+                return;
+        }
+        CurrentStep = Step.Target;
+        var texts = new List<string>();
+        usable.Clear();
+        foreach (var choice in targetChoices)
+        {
+            texts.Add(string.Join(", ", System.Array.ConvertAll(choice, UnitName)));
+            usable.Add(choice.Length > 0);
+        }
+        Show(MemberName(member), ability != null ? ItemMessages.Get(AbilityName(ability)) : item?.Name ?? string.Empty, texts);
+    }
+
+    private void Decide(BattlePlayerData member, BattleUnitData[] targets)
+    {
+        BattleActData act;
+        if (item != null)
+        {
+            act = new BattleActData(member, targets, command, new List<OwnedItemData> { item }, BattleActData.ActType.Normal,
+                BattleActData.TargetType.Non, BattleActData.ArmType.Non);
+        }
+        else
+        {
+            act = new BattleActData(member, targets, command, ability == null ? null : new List<Ability> { ability }, BattleActData.ActType.Normal,
+                BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+        }
+        FoaceExit();
+        BattleUIActSelect.Decide(act);
+    }
+
+    private void Show(string title, string message, List<string> texts)
+    {
+        if (view == null)
+        {
+            return;
+        }
+        view.Title = title;
+        view.Message = message;
+        view.SetRows(texts);
+        view.SetFocus(texts.Count == 0 ? -1 : 0);
+        for (var i = 0; i < view.ShownRows; i++)
+        {
+            if (!usable[i])
+            {
+                SafeSetFunction.SafeColorSet(view.rows[i], TextColors.Gray);
+            }
+        }
+    }
+
+    private static string AbilityName(Ability row)
+    {
+        foreach (var content in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
+        {
+            if (content.TypeId == (int)Vesk.Defaine.Content.ContentType.Ability && content.TypeValue == row.Id)
+            {
+                return content.MesIdName;
+            }
+        }
+        return string.Empty;
+    }
+
+    private static string UnitName(BattleUnitData unit) => unit switch
+    {
+        BattlePlayerData member => MemberName(member),
+        BattleEnemyData enemy => MessageManager.Instance.GetMessage(enemy.MonsterMaster.MesIdName),
+        _ => string.Empty,
+    };
+
+    private static string MemberName(BattlePlayerData member) =>
+        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.Instance.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName);
+}

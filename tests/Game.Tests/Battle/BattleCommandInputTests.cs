@@ -1,0 +1,113 @@
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Host.Input;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+using Step = Vesk.UI.BattleMenuControllerBase.Step;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>The battle menu's plain command input in a battle of the main game: command, then spell or item,
+/// then target, with the way back, in both variants.</summary>
+public sealed class BattleCommandInputTests : System.IDisposable
+{
+    private const int PotionContent = 2;
+
+    private readonly GameRun run = new();
+
+    public BattleCommandInputTests()
+    {
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+    }
+
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGame? Main => Manager?.GetParentScene() as MainGame;
+
+    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    public void Dispose() => run.Dispose();
+
+    private BattleMenuControllerBase OpenOnMaren()
+    {
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
+        BattleSceneDriver.PlayOpening(run.Host);
+        run.Host.RunUntilDone(() => BattleUIManager.Instance.LiveMenu?.CurrentStep == Step.Command, "the command input");
+        return BattleUIManager.Instance.LiveMenu!;
+    }
+
+    private static string Name(string key) => MessageManager.Instance.GetMessage(key);
+
+    [Fact]
+    public void A_member_chooses_a_command_an_item_and_a_target_and_can_step_back()
+    {
+        var menu = OpenOnMaren();
+        Assert.IsType<Vesk.UI.Touch.BattleMenuController>(menu);
+        var maren = menu.SelectedTarget!;
+        Assert.Equal(1, maren.ownedCharacterData.characterStatusId);
+        // The normal commands come first, the extra ones (row, flee) after them.
+        Assert.Equal(new[] { "MSG_COMMAND_NAME_FIGHT", "MSG_COMMAND_NAME_MAGIC", "MSG_COMMAND_NAME_ITEM" }.Select(Name), menu.Rows.Take(3));
+
+        // Item: the battle's stock with its counts; a potion aims at one member.
+        menu.Choose(2);
+        Assert.Equal(Step.List, menu.CurrentStep);
+        var potions = Plugs.FixedStatusInfo.GetItemData(PotionContent)!;
+        Assert.Contains(potions.Name + "  x" + potions.Count, menu.Rows);
+        menu.Choose(menu.Rows.ToList().IndexOf(potions.Name + "  x" + potions.Count));
+        Assert.Equal(Step.Target, menu.CurrentStep);
+        Assert.Equal(4, menu.Rows.Count);
+
+        // Back to the items, back to the commands; then Fight offers the two monsters.
+        menu.Back();
+        Assert.Equal(Step.List, menu.CurrentStep);
+        menu.Back();
+        Assert.Equal(Step.Command, menu.CurrentStep);
+        menu.Back();
+        Assert.Equal(Step.Command, menu.CurrentStep);
+        menu.Choose(0);
+        Assert.Equal(new[] { "MSG_MONSTER_NAME_GREEN_SLIME", "MSG_MONSTER_NAME_HARE" }.Select(Name), menu.Rows);
+        menu.Choose(1);
+
+        // Maren's fight on the hare is queued and the input moves on to Tobin.
+        Assert.Equal(Step.None, menu.CurrentStep);
+        var queued = Assert.Single(Plugs.BattleProgress!.readyActStack_);
+        Assert.Same(maren, queued.AttackUnitData);
+        Assert.Equal(3, ((BattleEnemyData)Assert.Single(queued.TargetUnitDatas)).UniqueId);
+        Assert.Equal(1, queued.Command!.Id);
+        Assert.Equal(1, Assert.Single(queued.abilityList).Id);
+        run.Host.RunUntilDone(() => menu.SelectedTarget is { } next && next != maren, "Tobin's input");
+        Assert.Equal(2, menu.SelectedTarget!.ownedCharacterData.characterStatusId);
+    }
+
+    [Fact]
+    public void In_the_pad_variant_the_keys_walk_the_rows_and_Return_decides()
+    {
+        // The keyboard counts as the pad, so the pad variant meets no missing-pad popup.
+        InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = true;
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        var input = new ScriptedInput();
+        InputSystem.For(run.Host.Runtime).AddSource(input);
+        var start = run.Host.FrameCount;
+        var menu = OpenOnMaren();
+        Assert.IsType<Vesk.UI.KeyInput.BattleMenuController>(menu);
+        // Fight, then Down to the hare and Return; Escape at the target step would go back, so it comes first.
+        input.Press(KeyCode.Return, run.Host.FrameCount + 1 - start);
+        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Target, "the target step");
+        input.Press(KeyCode.Escape, run.Host.FrameCount + 1 - start);
+        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Command, "the way back");
+        input.Press(KeyCode.Return, run.Host.FrameCount + 1 - start);
+        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Target, "the target step again");
+        input.Press(KeyCode.DownArrow, run.Host.FrameCount + 1 - start);
+        input.Press(KeyCode.Return, run.Host.FrameCount + 4 - start);
+        run.Host.RunUntilDone(() => Plugs.BattleProgress!.readyActStack_.Count == 1, "Maren's act");
+        Assert.Equal(3, ((BattleEnemyData)Plugs.BattleProgress!.readyActStack_[0].TargetUnitDatas[0]).UniqueId);
+    }
+}
