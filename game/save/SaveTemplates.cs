@@ -61,7 +61,7 @@ public static class SaveTemplates
         view.ContentParent = filled.gameObject;
         view.areaNameText = AnchoredText("areaNameText", filled, new Vector2(900, 52), 38, new Vector2(0, 0), new Vector2(90, 24));
         var time = UiParts.Node("timeParent", filled, new Vector2(420, 52), new Vector2(1, 0), new Vector2(-40, 24));
-        view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(140, 52), new Vector2(-140, 0), 36);
+        view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(140, 56), new Vector2(-140, 0), 36);
         view.hourText = RightText("hourText", time, new Vector2(110, 52), new Vector2(40, 0), 38);
         view.timeSeparateText = UiParts.CentredText("timeSeparateText", time, new Vector2(24, 52), new Vector2(108, 0), 38);
         view.minuteText = LeftText("minuteText", time, new Vector2(80, 52), new Vector2(160, 0), 38);
@@ -108,8 +108,8 @@ public static class SaveTemplates
         var popup = root.gameObject.AddComponent<SavePopup>();
         popup.titleText = UiParts.CentredText("titleText", root, new Vector2(1400, 60), new Vector2(0, 270), 44);
         popup.messageText = UiParts.CentredText("messageText", root, new Vector2(1400, 64), new Vector2(0, 200), 44);
-        var caption = UiParts.Centred("contentTitle", root, new Vector2(1400, 48), new Vector2(0, 140));
-        popup.contentTitleText = LeftText("contentTitleText", caption, new Vector2(400, 48), new Vector2(-500, 0), 36);
+        var caption = UiParts.Centred("contentTitle", root, new Vector2(1400, 56), new Vector2(0, 140));
+        popup.contentTitleText = LeftText("contentTitleText", caption, new Vector2(400, 56), new Vector2(-500, 0), 36);
         popup.contentTitleText.color = TextColors.Blue;
         var preview = UiParts.Centred("contentParent", root, RowSize, new Vector2(0, 10));
         popup.contentParent = preview.gameObject;
@@ -118,7 +118,7 @@ public static class SaveTemplates
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition = Vector2.Zero;
         popup.saveContentController = row;
-        popup.subMessageText = UiParts.CentredText("subMessageText", root, new Vector2(1400, 48), new Vector2(0, -130), 36);
+        popup.subMessageText = UiParts.CentredText("subMessageText", root, new Vector2(1400, 56), new Vector2(0, -130), 36);
         for (var i = 0; i < 2; i++)
         {
             popup.commandList.Add(Command("command_" + i, root, new Vector2(i == 0 ? -260 : 260, -230), i));
