@@ -85,14 +85,18 @@ public class InstantiateManager
     /// is missing. Empty while nothing is missing.</summary>
     public IReadOnlyList<string> LoadErrors => loadErrors;
 
-    /// <summary>The loader the encounter made in advance when there is one, whatever the arguments; otherwise a new
-    /// loader of the party and background, its loads started.</summary>
+    /// <summary>The loader the encounter made in advance when it is of this party; otherwise a new loader of the
+    /// party and background, its loads started (a loader left from a dropped draw is never fought instead).</summary>
     public static InstantiateManager Create(int monsterParty, int backgroundAssetId)
     {
         if (EncountEffectManager.Instance.PreLoadInstance is { } preloaded)
         {
             EncountEffectManager.Instance.CancelPreLoad();
-            return preloaded;
+            if (preloaded.MonsterPartyId == monsterParty)
+            {
+                return preloaded;
+            }
+            preloaded.UnloadAllAssets();
         }
         var loader = new InstantiateManager(monsterParty, backgroundAssetId);
         loader.Init();

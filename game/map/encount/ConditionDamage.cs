@@ -1,31 +1,119 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Entity.Field;
+using Vesk.Management;
 using Vesk.Map.Animation;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// The step monitor of the party's conditions (poison and the like). This is the place the condition damage
-/// fills in; until then a step costs nothing and plays nothing.
+/// The step monitor of the party's own conditions: every step, each member loses the walking damage of its
+/// conditions (poison and the like); the field sound of the last such condition plays and the leader flashes green.
 /// </summary>
 public sealed class ConditionDamage : IFootMonitor
 {
-    public IShaderAnimation? AnimationController { get; private set; }
+    private EffectData? currentEffect;
+    private CharaDamageAnimation? damageAnimation = new(2);
+    private IShaderAnimation? animationController;
 
-    public void SetDamageAnimation(IShaderAnimation? controller) => AnimationController = controller;
+    /// <summary>The sound of the current step.</summary>
+    public readonly record struct EffectData(int SeId);
 
-    public void Initialize()
-    {
-    }
+    public EffectData? CurrentEffect => currentEffect;
+
+    public CharaDamageAnimation? DamageAnimation => damageAnimation;
+
+    public void SetDamageAnimation(IShaderAnimation? controller) => animationController = controller;
+
+    public void Initialize() => currentEffect = null;
 
     public MonitorType GetMonitorType() => MonitorType.Condition;
 
-    public bool Excute(IFootMonitorFunction footAccessor, FieldEntity entity, int mapX, int mapY) => false;
-
-    public bool ExcuteEffect(IFootMonitorFunction footAccessor, FieldEntity entity) => true;
-
-    public void Clear()
+    public bool Excute(IFootMonitorFunction footAccessor, FieldEntity entity, int mapX, int mapY)
     {
+        currentEffect = null;
+        return CheckCondition(footAccessor);
     }
 
-    public void Destroy() => AnimationController = null;
+    /// <summary>
+    /// Hurts every member by its conditions' walking damage; true when a condition with a field sound was found
+    /// (the damage may have been dealt all the same).
+    /// </summary>
+    public bool CheckCondition(IFootMonitorFunction? footAccessor)
+    {
+        var user = UserDataManager.Instance;
+        var characters = user.GetOwnedCharactersClone(false);
+        var corps = user.GetCorpsListClone();
+        var hook = Serial.ProviderManager.Instance.FootDamageEffect;
+        var sound = 0;
+        foreach (var character in characters)
+        {
+            var conditions = character?.Parameter?.CurrentConditionList;
+            if (character == null || conditions == null || !DamageFloor.CheckContaintOwnedId(corps, character.Id))
+            {
+                continue;
+            }
+            var damage = 0;
+            foreach (var condition in conditions)
+            {
+                if (condition == null)
+                {
+                    continue;
+                }
+                if (condition.FieldSeAssetId > 0)
+                {
+                    sound = condition.FieldSeAssetId;
+                }
+                damage += hook?.GetCoditionDamageValue(character, (ConditionType)condition.ConditionType, condition.DamageNumber) ?? condition.DamageNumber;
+            }
+            GiveDamageToPartyCharacter(footAccessor, character.Id, damage);
+        }
+        if (sound < 1)
+        {
+            return false;
+        }
+        currentEffect = new EffectData(sound);
+        return true;
+    }
+
+    public bool ExcuteEffect(IFootMonitorFunction footAccessor, FieldEntity entity)
+    {
+        if (currentEffect is not { } effect)
+        {
+            return true;
+        }
+        PlayAudio(footAccessor, effect.SeId);
+        if (animationController != null && damageAnimation != null)
+        {
+            animationController.SetMaterials(entity.GetVisualInstanceMaterials());
+            animationController.StartAnimation(damageAnimation);
+        }
+        return Serial.ProviderManager.Instance.FootDamageEffect?.CheckCoexistenceOfConditionDamage() ?? false;
+    }
+
+    public static void GiveDamageToPartyCharacter(IFootMonitorFunction? footAccessor, int characterId, int value)
+    {
+        if (footAccessor != null && value > 0)
+        {
+            footAccessor.SubtractionHpToPartyCharacter(characterId, value);
+        }
+    }
+
+    public static void PlayAudio(IFootMonitorFunction? footAccessor, int seId)
+    {
+        if (footAccessor != null && MasterManager.InstanceOrNull?.GetData<SeAsset>(seId) is { } row)
+        {
+            footAccessor.PlayAudioSe(row.Id);
+        }
+    }
+
+    public void Clear() => currentEffect = null;
+
+    public void Destroy()
+    {
+        animationController = null;
+        damageAnimation = null;
+    }
 }

@@ -1,14 +1,20 @@
+using System.Collections.Generic;
 using System.Common;
 using Host;
+using Host.Rendering;
+using Vesk.Camera;
 using Vesk.Data.Master;
+using Vesk.InGame.Effects;
+using Vesk.Management;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// The encounter transition between the field and a battle. Until the transition effects exist no effect
-/// controller is loaded, so every animation counts as finished.
+/// The encounter transition between the field and a battle: it loads the transitions' templates with the field's
+/// resources, builds the transition of an effect over the field's screenshot, shows it once it is ready and runs it
+/// while the battle makes its entrance; it also keeps the battle loaded in advance while the party walks.
 /// </summary>
-public sealed class EncountEffectManager : Singleton<EncountEffectManager>
+public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEncountEffectCallback
 {
     public const string AssetNameScreenScale = "encount_screenscale";
     public const string AssetNameBoss = "encount_boss";
@@ -19,7 +25,11 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
     // The transition a map without its own uses.
     private const int DefaultEffectId = 1;
 
-    private object? effectController;
+    // Where transitions are shown: far from the field and the battle, seen only by the event camera.
+    private static readonly System.Numerics.Vector3 EffectRootPosition = new(-20000f, 20000f, 0f);
+
+    private EncountEffectController? effectController;
+    private SceneObject? root;
 
     /// <summary>The field picture is taken larger for the zooming transitions.</summary>
     public static float GetScreenShotScale(EncountEffect? row) => row?.AssetName switch
@@ -63,7 +73,17 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
 
     /// <summary>The battle hands itself over once its units are placed: the transition then lets them enter, waits
     /// until they have and starts the battle.</summary>
-    public void BattleReady(Vesk.Battle.IBattleEncountAccessor accessor) => BattleAccessor = accessor;
+    public void BattleReady(Vesk.Battle.IBattleEncountAccessor accessor)
+    {
+        BattleAccessor = accessor;
+        effectController?.SetBattleAccessor(accessor);
+    }
+
+    /// <summary>The transition running now, or none.</summary>
+    public EncountEffectController? Controller => effectController;
+
+    /// <summary>Where transition instances are placed.</summary>
+    public Transform? Parent => root?.transform;
 
     /// <summary>Keeps a loader made in advance for the next encounter.</summary>
     public void SetPreLoadInstance(Vesk.Battle.InstantiateManager? loader) => PreLoadInstance = loader;
@@ -79,20 +99,211 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>
         PreLoadInstance = loader;
     }
 
-    public void Initialize() => effectController = null;
+    public void Initialize()
+    {
+        effectController = new EncountEffectController();
+        effectController.SetCallbackAccessor(this);
+        if (root == null || !root.IsAlive)
+        {
+            root = new SceneObject("EncountEffect") { layer = EncountAnimation.EffectLayer };
+            root.transform.position = EffectRootPosition;
+            root.AddComponent<EncountEffectUpdater>();
+        }
+    }
 
-    public void Destroy() => effectController = null;
+    public void Destroy()
+    {
+        effectController?.Destroy();
+        effectController = null;
+        if (root != null && root.IsAlive)
+        {
+            SceneObject.Destroy(root);
+        }
+        root = null;
+        BattleAccessor = null;
+    }
 
-    /// <summary>Requests the transitions' assets; until the transition effects exist there are none.</summary>
+    /// <summary>One frame of the running transition.</summary>
+    public void UpdateController() => effectController?.UpdateController();
+
+    /// <summary>The template groups of the effect rows, each once.</summary>
+    private static IEnumerable<string> EffectGroups()
+    {
+        var seen = new HashSet<string>(System.StringComparer.Ordinal);
+        foreach (var row in MasterManager.InstanceOrNull?.GetList<EncountEffect>()?.Values ?? (IEnumerable<EncountEffect>)System.Array.Empty<EncountEffect>())
+        {
+            if (row != null && !string.IsNullOrEmpty(row.AssetName) && seen.Add(row.AssetName))
+            {
+                yield return row.AssetName;
+            }
+        }
+    }
+
+    /// <summary>Requests the transition template of every effect row, a group named twice once.</summary>
     public void RequestLoadAssetBundle()
     {
+        foreach (var group in EffectGroups())
+        {
+            ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, EncountAnimation.PrefabAssetName, false);
+        }
     }
 
-    /// <summary>Clears the flag while a transition asset is not loaded; with none requested it stays as it is.</summary>
+    /// <summary>Clears the flag while a transition template is not loaded; never sets it.</summary>
     public void CheckLoadAssetCompleted(ref bool result)
+    {
+        foreach (var group in EffectGroups())
+        {
+            if (!IsTemplateLoaded(group) && !IsUnknown(group))
+            {
+                result = false;
+            }
+        }
+    }
+
+    private static bool IsUnknown(string group) =>
+        System.Asset.AssetBundlePathMatch.Instance is not { IsLoaded: true } paths || !paths.IsExist(group, EncountAnimation.PrefabAssetName);
+
+    private static bool IsTemplateLoaded(string group) =>
+        !IsUnknown(group) && ResourceManager.Instance.CheckLoadAssetCompleted(group, EncountAnimation.PrefabAssetName);
+
+    private static TemplateAsset? LoadedTemplate(string? group) =>
+        string.IsNullOrEmpty(group) || !IsTemplateLoaded(group) ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(group, EncountAnimation.PrefabAssetName);
+
+    /// <summary>
+    /// Builds the transition of an effect over the screenshot. An effect without a row or whose template is not
+    /// loaded falls back to the white transition, and without that to a plain cut; both are logged, and the battle
+    /// starts all the same.
+    /// </summary>
+    public void SetAnimation(IEntityAccessor? entityAccessor, Texture? screenShot, int effectId, bool targetVisibility, bool useMapBgm, System.Action<EncountAnimation?>? callback)
+    {
+        if (effectController == null)
+        {
+            Initialize();
+        }
+        var row = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId);
+        var group = row?.AssetName ?? string.Empty;
+        var template = LoadedTemplate(group);
+        if (template == null)
+        {
+            HostLog.Warning("EncountEffectManager : the encounter effect " + effectId.ToString(System.Globalization.CultureInfo.InvariantCulture) + (row == null ? " has no row" : " (" + group + ") is not loaded") + "; the white transition plays");
+            group = AssetNameWhite;
+            template = LoadedTemplate(group);
+            if (template == null)
+            {
+                HostLog.Warning("EncountEffectManager : the white transition is not loaded either; the battle starts at a cut");
+            }
+        }
+        EncountAnimation? animation = null;
+        if (template != null)
+        {
+            var instance = Host.UI.Templates.Instantiate(template, root?.transform);
+            instance.transform.localPosition = System.Numerics.Vector3.Zero;
+            instance.transform.localScale = System.Numerics.Vector3.One;
+            animation = instance.GetComponent<EncountAnimation>();
+            animation?.SetTexture(screenShot);
+        }
+        else if (screenShot is RenderTexture shot)
+        {
+            shot.Release();
+        }
+        effectController!.SetAnimation(animation);
+        if (targetVisibility && animation is ScreenScaleAnimation scale)
+        {
+            scale.copyEntity = entityAccessor?.GetPlayerEntity();
+        }
+        callback?.Invoke(animation);
+        if (!useMapBgm && AudioManager.InstanceOrNull is { } audio)
+        {
+            audio.Suspend(BgmChannel.Primary, 0.2f);
+            audio.Suspend(EnvSeChannel.Primary, 0.2f);
+            audio.Suspend(EnvSeChannel.Secondary, 0.2f);
+        }
+    }
+
+    public void SetSettingData(IEntityAccessor? entityAccessor) => effectController?.Animation?.SetSettingData(entityAccessor, root?.transform);
+
+    /// <summary>Shows the built transition once it is ready (the screen turns white); false before.</summary>
+    public bool Show()
+    {
+        if (effectController == null || !effectController.RedyToDisplay())
+        {
+            return false;
+        }
+        effectController.ShowDisplay();
+        return true;
+    }
+
+    public void StartEffect()
     {
     }
 
-    /// <summary>True when no transition is loaded or the loaded one has finished its animation.</summary>
-    public bool IsFinishedAnimation() => effectController == null;
+    /// <summary>
+    /// The encounter's task after the transition is built: its sound, the white screen once the transition is
+    /// ready, the main game to Battle with the battle's arguments, then waiting until the transition has handed the
+    /// screen to the battle. The lottery draws its next threshold once the battle has taken its loads.
+    /// </summary>
+    public System.Collections.IEnumerator EncountTask(ISceneParentAccessor parent, Arguments bag, int seAssetId, System.Action? shuffle)
+    {
+        if (seAssetId > 0)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(seAssetId);
+        }
+        while (!Show())
+        {
+            yield return null;
+        }
+        StartEffect();
+        parent.ChangeState(SubSceneManagerMainGame.State.Battle, bag);
+        yield return null;
+        while (!IsFinishedAnimation())
+        {
+            // A battle that was refused (its loads failed) never hands itself over: the transition gives way.
+            if (parent.CurrentState<SubSceneManagerMainGame.State>() != SubSceneManagerMainGame.State.Battle)
+            {
+                HostLog.Warning("EncountEffectManager : the battle did not start; the transition is dropped");
+                effectController?.Cancel();
+                AnimationFinished();
+                BattleAwake();
+                break;
+            }
+            yield return null;
+        }
+        shuffle?.Invoke();
+    }
+
+    /// <summary>True when no transition runs: before the first one only when there is no controller.</summary>
+    public bool IsFinishedAnimation() => effectController?.IsAnimationCompleted() ?? true;
+
+    /// <summary>The screen turns opaque white at once and the event camera shows the transition.</summary>
+    public void ShowDisplay()
+    {
+        System.Fade.FadeManager.InstanceOrNull?.FadeOut(0f, new Color(1, 1, 1, 1));
+        if (CommonCamera.InstanceOrNull?.CameraEvent is { } camera)
+        {
+            var height = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y;
+            camera.transform.position = EffectRootPosition + new System.Numerics.Vector3(0, 0, -100f);
+            camera.orthographicSize = height > 0 ? height / 2f : CommonCamera.EventCameraLandscapeSize;
+            camera.cullingMask = 1 << EncountAnimation.EffectLayer;
+            camera.clearFlags = CameraClearFlags.Nothing;
+            camera.depth = 20;
+            camera.gameObject.SetActive(true);
+        }
+    }
+
+    public void AnimationFinished()
+    {
+        if (CommonCamera.InstanceOrNull?.CameraEvent is { } camera)
+        {
+            camera.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The battle shows through: the fade's picture clears at once.</summary>
+    public void BattleAwake() => System.Fade.FadeManager.InstanceOrNull?.FadeIn(0f, new Color(0, 0, 0, 1));
+}
+
+/// <summary>Steps the running transition once a frame.</summary>
+public sealed class EncountEffectUpdater : Component
+{
+    public override void Update() => EncountEffectManager.Instance.UpdateController();
 }

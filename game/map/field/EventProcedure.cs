@@ -133,18 +133,14 @@ public class EventProcedure : IEventAccessor
     public void ResetSkipFade() => SkipFade = false;
 
     /// <summary>
-    /// Hands a battle against the party to the battle sub-scene: the main game goes to Event and, a frame later,
-    /// to Battle with the battle's arguments. A transition the master data does not hold drops the request.
+    /// Hands a battle against the party to the battle sub-scene: the field is shot, the main game goes to Event and
+    /// the encounter transition is built over the picture; once it shows, the main game goes to Battle. An effect the
+    /// master data does not hold plays the white transition (the manager says so).
     /// </summary>
     public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
     {
         var effect = effectId == 0 ? DefaultEncountEffectId : effectId;
-        if (MasterManager.InstanceOrNull?.GetData<EncountEffect>(effect) == null)
-        {
-            LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no encounter effect " + effect + "; the encounter is dropped");
-            return;
-        }
-        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId));
+        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId), effect, targetVisibility, party.BattleBgmAssetId == 0);
     }
 
     /// <summary>As <see cref="EventEncount"/> with the boss transition, which centres on the boss's cell. Without
@@ -157,7 +153,7 @@ public class EventProcedure : IEventAccessor
             LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no boss encounter effect; the encounter is dropped");
             return;
         }
-        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0));
+        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0), EncountEffectManager.GetBossEncountEffect()!.Id, false, party.BattleBgmAssetId == 0);
     }
 
     /// <summary>Opens the box; what it gives and its messages arrive with the map's treasure action.</summary>
@@ -232,21 +228,20 @@ public class EventProcedure : IEventAccessor
     {
     }
 
-    private void StartBattle(Arguments bag)
+    private void StartBattle(Arguments bag, int effectId, bool targetVisibility, bool useMapBgm)
     {
         LastBattleArguments = bag;
         if (sceneParent == null)
         {
             return;
         }
+        var field = mapHandle as FieldController;
+        var row = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId);
+        var shot = field?.ScreenShot(EncountEffectManager.GetScreenShotScale(row), 0, 0, false, null);
         sceneParent.ChangeState(MainGameState.Event, null);
-        sceneParent.RequestTask(TaskManager.CreateTask(EncountTask(bag)));
-    }
-
-    /// <summary>The battle loads from the next frame on; the transition picture arrives with the effect manager.</summary>
-    private IEnumerator EncountTask(Arguments bag)
-    {
-        yield return null;
-        sceneParent?.ChangeState(MainGameState.Battle, bag);
+        var effects = EncountEffectManager.Instance;
+        effects.SetAnimation(field, shot, effectId, targetVisibility, useMapBgm, null);
+        effects.SetSettingData(field);
+        sceneParent.RequestTask(TaskManager.CreateTask(effects.EncountTask(sceneParent, bag, row?.SeAssetId ?? 0, () => field?.EncountShuffle())));
     }
 }

@@ -155,8 +155,12 @@ public sealed class BattleEndAndScriptTests
         using var world = new BattleWorld();
         var early = new InstantiateManager(ReachParty, 0);
         Vesk.Map.EncountEffectManager.Instance.SetPreLoadInstance(early);
-        Assert.Same(early, InstantiateManager.Create(3, 2));
+        Assert.Same(early, InstantiateManager.Create(ReachParty, 2));
         Assert.NotSame(early, InstantiateManager.Create(ReachParty, 0));
+        // A loader left from a draw that never started is not fought in another party's battle.
+        Vesk.Map.EncountEffectManager.Instance.SetPreLoadInstance(new InstantiateManager(ReachParty, 0));
+        Assert.Equal(3, InstantiateManager.Create(3, 2).MonsterPartyId);
+        Assert.Null(Vesk.Map.EncountEffectManager.Instance.PreLoadInstance);
     }
 
     [Fact]

@@ -82,8 +82,7 @@ public class EventProcedureTests
             var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
             procedure.EventEncount(party, false, 6, 0, 0);
             Assert.Equal(State.Event, Assert.Single(main.Changes).State);
-            main.Step();
-            main.Step();
+            RunUntilBattle(f, main);
             var (state, bag) = main.Changes[1];
             Assert.Equal(State.Battle, state);
             Assert.Equal((707, 6, 0), (bag!.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsBattleBackGroundAssetId, -1), bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1)));
@@ -110,7 +109,7 @@ public class EventProcedureTests
     }
 
     [Fact]
-    public void AnEncounterWhoseTransitionTheTablesLackIsDropped()
+    public void AnEncounterWhoseTransitionTheTablesLackStillFightsAtACut()
     {
         var (f, procedure, main) = Setup(texts =>
         {
@@ -119,12 +118,25 @@ public class EventProcedureTests
         });
         using (f)
         {
+            using var log = HostLog.Capture();
             var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
             procedure.EventEncount(party, false, 0, 0, 0);
+            RunUntilBattle(f, main);
+            Assert.Equal(new[] { State.Event, State.Battle }, main.Changes.Select(c => c.State));
+            Assert.Contains(log.Messages, m => m.Contains("encounter effect 1 has no row"));
+            // Without any transition row a boss has nothing to be met through: that request is dropped.
             procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
-            Assert.Empty(main.Changes);
+            Assert.Equal(2, main.Changes.Count);
         }
     }
+
+    // The transition is ready a frame after it is built; the encounter's task then moves the main game to Battle.
+    private static void RunUntilBattle(GameScriptFixture f, FakeMainGame main) =>
+        f.Host.RunUntil(() =>
+        {
+            main.Step();
+            return main.Changes.Count > 1;
+        }, 20);
 
     [Fact]
     public void AMapScriptRunsByItsNameAndAnUnknownNameRunsNothing()

@@ -1,0 +1,111 @@
+using System.Collections.Generic;
+using Host;
+using Vesk.Battle;
+using Vesk.InGame.Effects;
+using Vesk.Map;
+using Xunit;
+using AnimState = Vesk.InGame.Effects.EncountEffectController.AnimState;
+
+namespace Game.Tests.Field;
+
+/// <summary>The encounter transition's road from the field's picture to the battle's start.</summary>
+public sealed class EncountTransitionTests
+{
+    private sealed class FakeBattle : IBattleEncountAccessor
+    {
+        public List<string> Calls { get; } = new();
+
+        public bool UnitsStand { get; set; }
+
+        public SceneObject? GetBackGroundObject() => null;
+
+        public void StartInBattleAnim() => Calls.Add("enter");
+
+        public bool IsEndInBattle() => UnitsStand;
+
+        public void StartBattle() => Calls.Add("start");
+
+        public void PlayEntity(UnitType unitType, bool isPlay) => Calls.Add("play " + unitType);
+    }
+
+    private sealed class Screen : IEncountEffectCallback
+    {
+        public List<string> Calls { get; } = new();
+
+        public void ShowDisplay() => Calls.Add("white");
+
+        public void AnimationFinished() => Calls.Add("finished");
+
+        public void BattleAwake() => Calls.Add("awake");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // no template could be made: the same road at a cut
+    public void The_transition_waits_for_the_battle_lets_the_units_enter_and_starts_it(bool withTemplate)
+    {
+        using var host = new HeadlessHost();
+        var screen = new Screen();
+        var battle = new FakeBattle();
+        var controller = new EncountEffectController();
+        controller.SetCallbackAccessor(screen);
+        Assert.False(controller.IsAnimationCompleted());
+        var white = withTemplate ? EncountEffectTemplates.BuildWhite().GetComponent<WhiteAnimation>() : null;
+        controller.SetAnimation(white);
+        Assert.False(controller.RedyToDisplay());
+        Assert.False(white?.gameObject.activeSelf ?? false);
+        controller.UpdateController();
+        Assert.Equal(AnimState.Ready, controller.State);
+        controller.ShowDisplay();
+        Assert.True(white?.gameObject.activeSelf ?? true);
+        // It stays ready until the battle's objects exist.
+        for (var i = 0; i < 5; i++)
+        {
+            controller.UpdateController();
+        }
+        Assert.Equal(AnimState.Ready, controller.State);
+        controller.SetBattleAccessor(battle);
+        host.RunUntil(() =>
+        {
+            controller.UpdateController();
+            return controller.State == AnimState.InBattle;
+        }, 200);
+        Assert.Equal(new[] { "enter" }, battle.Calls);
+        Assert.Equal(new[] { "white", "awake" }, screen.Calls);
+        controller.UpdateController();
+        Assert.Equal(AnimState.InBattle, controller.State);
+        battle.UnitsStand = true;
+        controller.UpdateController();
+        Assert.True(controller.IsAnimationCompleted());
+        controller.UpdateController();
+        Assert.Equal(AnimState.None, controller.State);
+        Assert.Equal(new[] { "enter", "start" }, battle.Calls);
+        Assert.Equal("finished", screen.Calls[^1]);
+        Assert.Null(controller.Animation);
+        // Between two transitions the last one counts as finished.
+        Assert.True(controller.IsAnimationCompleted());
+    }
+
+    [Fact]
+    public void An_effect_without_a_row_or_template_falls_back_and_never_waits_for_ever()
+    {
+        using var host = new HeadlessHost();
+        using var log = HostLog.Capture();
+        var manager = EncountEffectManager.Instance;
+        Assert.True(manager.IsFinishedAnimation());
+        manager.Initialize();
+        Assert.False(manager.IsFinishedAnimation());
+        Assert.False(manager.Show());
+        manager.SetAnimation(null, null, 42, false, true, null);
+        Assert.Contains(log.Messages, m => m.Contains("encounter effect 42 has no row"));
+        Assert.Contains(log.Messages, m => m.Contains("the battle starts at a cut"));
+        host.RunFrame();
+        Assert.True(manager.Show());
+        var battle = new FakeBattle { UnitsStand = true };
+        manager.BattleReady(battle);
+        host.RunUntil(() => manager.IsFinishedAnimation(), 20);
+        host.RunFrame();
+        Assert.Equal(new[] { "enter", "start" }, battle.Calls);
+        manager.Destroy();
+    }
+}
