@@ -30,7 +30,9 @@ public sealed class EncountEffectController : IEncountEffect
 {
     private const int EffectLayerBit = 1 << EncountAnimation.EffectLayer;
 
-    private bool isCompleted;
+    // True while no transition runs, also before the first one: the game-state tracker reads a battle that came
+    // without a transition (a script's) as under way.
+    private bool isCompleted = true;
     private bool hasTransition;
     private EncountAnimation? animation;
     private IBattleEncountAccessor? battleAccessor;

@@ -49,13 +49,14 @@ public sealed class EncountTransitionTests
         var battle = new FakeBattle();
         var controller = new EncountEffectController();
         controller.SetCallbackAccessor(screen);
-        Assert.False(controller.IsAnimationCompleted());
+        Assert.True(controller.IsAnimationCompleted());
         var white = withTemplate ? EncountEffectTemplates.BuildWhite().GetComponent<WhiteAnimation>() : null;
         controller.SetAnimation(white);
         Assert.False(controller.RedyToDisplay());
         Assert.False(white?.gameObject.activeSelf ?? false);
         controller.UpdateController();
         Assert.Equal(AnimState.Ready, controller.State);
+        Assert.False(controller.IsAnimationCompleted());
         controller.ShowDisplay();
         Assert.True(white?.gameObject.activeSelf ?? true);
         // It stays ready until the battle's objects exist.
@@ -94,12 +95,12 @@ public sealed class EncountTransitionTests
         var manager = EncountEffectManager.Instance;
         Assert.True(manager.IsFinishedAnimation());
         manager.Initialize();
-        Assert.False(manager.IsFinishedAnimation());
         Assert.False(manager.Show());
         manager.SetAnimation(null, null, 42, false, true, null);
         Assert.Contains(log.Messages, m => m.Contains("encounter effect 42 has no row"));
         Assert.Contains(log.Messages, m => m.Contains("the battle starts at a cut"));
         host.RunFrame();
+        Assert.False(manager.IsFinishedAnimation());
         Assert.True(manager.Show());
         var battle = new FakeBattle { UnitsStand = true };
         manager.BattleReady(battle);
