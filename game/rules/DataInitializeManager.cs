@@ -9,6 +9,7 @@ using Vesk.Defaine.Content;
 using Vesk.Interpreter;
 using Vesk.Map;
 using Vesk.UI.Gps;
+using Transportation = Vesk.Data.Master.Transportation;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Management;

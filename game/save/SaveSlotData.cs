@@ -6,6 +6,7 @@ using Host;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Map;
+using Transportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Management;
 

@@ -7,6 +7,7 @@ using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Map;
 using Layers = Vesk.Map.LayerSetting.Layers;
+using Transportation = Vesk.Data.Master.Transportation;
 
 /// <summary>
 /// Cell mapping data: one int grid [x, y] per walkable layer (bottom, ground, upper), each cell a mask of the

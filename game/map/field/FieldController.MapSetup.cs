@@ -450,7 +450,8 @@ public partial class FieldController
         }
         if (transportation != null)
         {
-            var vehicles = transportation.SortDescendingOrderOfAcquisition(transportation.NeedInteractiveList());
+            var vehicles = transportation.NeedInteractiveList();
+            transportation.SortDescendingOrderOfAcquisition(ref vehicles);
             transportation.SetTransportOffset(vehicles);
             foreach (var vehicle in vehicles)
             {

@@ -429,7 +429,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         {
             return;
         }
-        transportation?.RegistGpsMonitor(ui.RegistTransportationMonitor);
+        transportation?.RegistGpsMonitor((id, _, _) => ui.RegistTransportationMonitor(id, transportation.GetInfo(id)?.MapObject));
     }
 
     /// <summary>Clears the bird's-eye puppets, the vehicle in use and every loaded map; the services stay.</summary>
@@ -574,7 +574,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             return;
         }
         var user = UserDataManager.Instance;
-        foreach (var record in transportation.OverrideData(user.GetOwnedTransportationsClone()))
+        foreach (var record in transportation.OverrideData(this, user.GetOwnedTransportationsClone()))
         {
             user.SetTransportationData(record);
         }

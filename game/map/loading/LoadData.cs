@@ -5,6 +5,7 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Management;
 using MapRow = Vesk.Data.Master.Map;
+using MasterTransportation = Vesk.Data.Master.Transportation;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
@@ -117,7 +118,7 @@ public sealed class LoadData
         IsClearSave = UserDataManager.Instance.GetCompleteFlag();
         SetMapFacts();
         ScriptName = Master()?.GetData<Script>(scriptId)?.ScriptName;
-        var vehicle = Master()?.GetData<Transportation>(TransportationId)
+        var vehicle = Master()?.GetData<MasterTransportation>(TransportationId)
             ?? throw new ArgumentException("LoadData#RestoreSaveData : the saved vehicle has no row : " + TransportationId.ToString(CultureInfo.InvariantCulture));
         Type = IsPlane(vehicle) ? ViewType.Bird : (ViewType)save.viewType;
     }
@@ -173,7 +174,7 @@ public sealed class LoadData
 
     private static MasterManager? Master() => MasterManager.InstanceOrNull;
 
-    private static bool IsPlane(Transportation vehicle)
+    private static bool IsPlane(MasterTransportation vehicle)
     {
         foreach (var type in MapConstants.PlaneTable)
         {

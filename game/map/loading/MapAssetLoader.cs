@@ -11,6 +11,7 @@ using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Action = System.Action;
+using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map;
 
@@ -771,7 +772,7 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
     /// <summary>The first vehicle row whose type is walking, read on the main thread for the merge's worker.</summary>
     private static int? PlayerVehicleId()
     {
-        var rows = MasterManager.InstanceOrNull?.GetList<Transportation>();
+        var rows = MasterManager.InstanceOrNull?.GetList<MasterTransportation>();
         if (rows == null)
         {
             return null;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Management;
+using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map;
 
@@ -72,7 +73,7 @@ public sealed class ResidentAssetLoader
         var audio = AudioManager.InstanceOrNull;
         if (audio != null)
         {
-            foreach (var row in Rows<Transportation>())
+            foreach (var row in Rows<MasterTransportation>())
             {
                 if (row.BgmId != 0)
                 {

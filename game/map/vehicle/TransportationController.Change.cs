@@ -1,11 +1,10 @@
 using System;
-using Vesk.Data.Master;
+using System.Linq;
 using Vesk.Entity.Field;
-using Vesk.Management;
 
 namespace Vesk.Map;
 
-/// <summary>The vehicle table's change of the current vehicle and what comes with it: the player's looks, the collision and the overlay's monitor.</summary>
+/// <summary>The vehicle table's change of the current vehicle and what comes with it: the parked vehicles' looks and sides, the player's looks and the overlay's monitor.</summary>
 public sealed partial class TransportationController
 {
     private TransportationInfo? previous;
@@ -13,19 +12,8 @@ public sealed partial class TransportationController
     /// <summary>The vehicle before the current one, or none.</summary>
     public TransportationInfo? Previous => previous;
 
-    /// <summary>The id of the on-foot record (the latest of type walking in table order), 0 without one.</summary>
-    public int GetPlayerId()
-    {
-        var id = 0;
-        foreach (var info in infos.Values)
-        {
-            if (info.type == MapConstants.TransportationType.Player)
-            {
-                id = info.id;
-            }
-        }
-        return id;
-    }
+    /// <summary>The id of the on-foot record, 0 without one.</summary>
+    public int GetPlayerId() => playerTransport?.id ?? 0;
 
     /// <summary>The vehicle's type, 0 for an id the table does not know.</summary>
     public int GetTransportationType(int id) => GetInfo(id) is { } info ? (int)info.type : 0;
@@ -37,68 +25,108 @@ public sealed partial class TransportationController
     /// </summary>
     public int ChangeTransportation(IMapAccessor? mapAccessor, int id, int currentMapId, FieldEntity? player)
     {
-        _ = mapAccessor;
-        var old = Current;
-        var next = GetInfo(id) is { Enable: true } owned ? owned : null;
+        var next = infoData?.GetInfoData(id, true);
         if (next == null)
         {
-            return old == null ? 0 : (int)old.type;
+            return currentTransport == null ? 0 : (int)currentTransport.type;
         }
+        var old = currentTransport;
         previous = old;
-        if (old != null && old != next && old.StayMapId == currentMapId && IsOwnedSymbol(old) && old.MapObject is { } left)
+        if (old != null && old.StayMapId == currentMapId && IsOwnedSymbol(old))
         {
-            if (player != null)
+            if (player != null && old.MapObject is { } left)
             {
                 left.OverwriteEntityParameter(player);
             }
-            left.Show(0);
+            SwitchVisualActive(old, true, false);
+            ChangeAcceptActionDirection(mapAccessor, old.id, old.MapObject);
         }
-        if (IsOwnedSymbol(next) && next.MapObject is { } boarded)
+        if (IsOwnedSymbol(next))
         {
-            boarded.Hide(0);
+            SwitchVisualActive(next, false, false);
         }
-        Current = next;
+        currentTransport = next;
         return (int)next.type;
     }
 
-    private static bool IsOwnedSymbol(TransportationInfo info) => info.Enable && System.Linq.Enumerable.Contains(MapConstants.SymbolTable, (int)info.type);
+    private static bool IsOwnedSymbol(TransportationInfo info) => info.Enable && MapConstants.SymbolTable.Contains((int)info.type);
+
+    /// <summary>Shows or hides a parked vehicle: its box, its look, its icon and its minimap marker; the first time its icon and marker are set up.</summary>
+    private static void SwitchVisualActive(TransportationInfo info, bool active, bool isInit)
+    {
+        if (info.MapObject is not FieldNonPlayer body)
+        {
+            return;
+        }
+        body.Show(0);
+        if (body.BoxCollider2D is { } box)
+        {
+            box.enabled = active;
+        }
+        body.VisualParent?.gameObject.SetActive(active);
+        var property = body.Property as PropertyTalk;
+        if (isInit)
+        {
+            body.InteractiveIcon?.Init(body, property?.InteractiveIconType ?? 0);
+            body.InteractiveIcon?.Hide();
+            if (body.MinimapEntity != null && property is { VisibleMinimap: true })
+            {
+                var sizeY = property.Size.Y;
+                body.MinimapEntity.Init(body.spriteRenderer, body.HeadSpriteRenderer, new System.Numerics.Vector3(0, -0.5f * sizeY, -2 * MathF.Floor((sizeY / 16f * 0.5f) - 0.5f)));
+            }
+        }
+        body.InteractiveIcon?.gameObject.SetActive(active);
+        if (body.ContainsAnimationKey("Stop"))
+        {
+            body.PlayAnimation("Stop");
+        }
+        body.MinimapEntity?.gameObject.SetActive(active && property is { VisibleMinimap: true });
+    }
+
+    /// <summary>A parked vehicle the party walks into accepts the sides from which it could also be left.</summary>
+    private void ChangeAcceptActionDirection(IMapAccessor? mapAccessor, int id, FieldEntity? mapObject)
+    {
+        if (mapObject == null)
+        {
+            Host.HostLog.Error("TransportationController: Object reference not set to an instance of an object (vehicle " + id + " has no map object)");
+            return;
+        }
+        if (mapAccessor == null || infoData?.CheckSeamlessList(id) != true || mapObject is not IInteractiveEntity interactive || GetInfo(id) is not { } info)
+        {
+            return;
+        }
+        var cell = mapAccessor.ConvertWorldPositionToCellPosition(mapObject.transform.position);
+        int x = (int)cell.X, y = (int)cell.Y;
+        var sides = 0;
+        (int Dx, int Dy, int Bit)[] around = { (0, -1, 1), (1, 0, 2), (0, 1, 4), (-1, 0, 8) };
+        foreach (var (dx, dy, bit) in around)
+        {
+            if (info.CheckLandingList(mapAccessor.GetCellAttribute(new System.Numerics.Vector3(x + dx, y + dy, 0))))
+            {
+                sides |= bit;
+            }
+        }
+        interactive.AcceptActionDirection = sides;
+    }
 
     /// <summary>Dresses the player for the current vehicle: its body, or riding on its front with the overlay.</summary>
     public void SetupCharaAsset(FieldSpriteEntity? entity)
     {
-        if (entity == null || Current == null || !looks.TryGetValue(Current.id, out var look) || look.Body == null)
+        if (entity == null || currentTransport?.Structure is not { } body)
         {
             return;
         }
-        if (look.Front == null)
+        if (currentTransport.FrontStructure is not { } front)
         {
-            entity.SetAssetStructure(look.Body);
+            entity.SetAssetStructure(body);
             (entity as FieldCharaEntity)?.RideOut();
             return;
         }
         if (entity is FieldCharaEntity chara)
         {
-            chara.RideOn(null, look.Overlay?.SpriteAnimStructure);
+            chara.RideOn(null, currentTransport.OverlayStructure?.SpriteAnimStructure);
         }
-        entity.SetAssetStructure(look.Front);
-    }
-
-    /// <summary>Only the vehicle's own collision pieces stay on (when it is owned); every other vehicle's go off.</summary>
-    public void CollisionEnable(int id)
-    {
-        if (ColliderObject == null)
-        {
-            return;
-        }
-        var group = MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.Transportation>(id)?.TransportationGroupId ?? -1;
-        var owned = GetInfo(id) is { Enable: true };
-        foreach (var (groupId, holder) in ColliderObject)
-        {
-            foreach (var piece in holder.GetComponentsInChildren<FieldColliderEntity>(true))
-            {
-                piece.enable = owned && groupId == group;
-            }
-        }
+        entity.SetAssetStructure(front);
     }
 
     /// <summary>
@@ -111,9 +139,9 @@ public sealed partial class TransportationController
         {
             return;
         }
-        if (Current != null && IsOwnedSymbol(Current))
+        if (currentTransport != null && IsOwnedSymbol(currentTransport))
         {
-            callback(Current.id, player, Current.StayMapId);
+            callback(currentTransport.id, player, currentTransport.StayMapId);
         }
         else if (previous != null)
         {

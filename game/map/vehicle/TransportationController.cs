@@ -1,125 +1,265 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Host;
+using Host.Physics;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
-using MasterTransportation = Vesk.Data.Master.Transportation;
 
 namespace Vesk.Map;
 
-// The vehicles and the bird's-eye view as far as the field controller's creation, set-up and save hand-over
-// reach them: one record per vehicle of the table, their looks and map objects, the player's looks, the
-// owned states copied in and out, and the sky set of the world map. Riding, landing, flying and the tilted
-// view arrive with their own work.
-
-/// <summary>The vehicles of the map.</summary>
+/// <summary>
+/// The vehicles of the field: the table of every vehicle with its live state on the current map, the current
+/// vehicle, the one before it and the on-foot record; where a vehicle may go, be boarded or be left; the owned
+/// states copied in from the player's data and back.
+/// </summary>
 public sealed partial class TransportationController : ITransportation
 {
-    private readonly Dictionary<int, TransportationInfo> infos = new();
-    private readonly Dictionary<int, (FieldEntityAssetStructure? Body, FieldEntityAssetStructure? Front, FieldEntityAssetStructure? Overlay)> looks = new();
+    private Transportation? infoData;
+    private TransportationInfo? currentTransport;
+    private TransportationInfo? playerTransport;
+    private int stayMapId;
+    private int stashIconType;
     private Action<int, int, FieldEntity?>? gpsMonitor;
 
-    public bool IsInitialized { get; private set; }
+    /// <summary>The scene layer of the vehicles' collision objects.</summary>
+    public LayerSetting.Layers UseLayer { get; set; }
 
-    /// <summary>The vehicle in use, or none while the party walks.</summary>
-    public TransportationInfo? Current { get; set; }
+    /// <summary>Where the party may go with the vehicles that carry it along (the on-foot record and the owned content vehicles).</summary>
+    public List<int[,]>? ContentMappingData { get; set; }
 
-    /// <summary>The look the player wears on foot.</summary>
-    public FieldEntityAssetStructure? PlayerAsset { get; private set; }
+    /// <summary>The second interaction target offered when a vehicle command has two outcomes.</summary>
+    public FieldMapObjectDefault? SecondaryInteractiveDummyEntity { get; set; }
 
-    /// <summary>True while the player walks (no vehicle, or the walking one).</summary>
-    public bool IsPlayer => Current == null || Current.type == MapConstants.TransportationType.Player;
+    public bool IsInitialized => infoData != null;
 
-    /// <summary>The map the vehicles' states belong to.</summary>
-    public int StayMapId { get; private set; }
-
-    public Dictionary<int, List<int[,]>>? MappingData { get; private set; }
-
-    public Dictionary<int, SceneObject>? ColliderObject { get; private set; }
-
-    public IReadOnlyDictionary<int, TransportationInfo> Infos => infos;
-
-    /// <summary>One record per vehicle of the table.</summary>
-    public void Initialize()
+    /// <summary>The vehicle in use, or none.</summary>
+    public TransportationInfo? Current
     {
-        infos.Clear();
-        foreach (var row in Rows())
-        {
-            infos[row.Id] = new TransportationInfo(row.Id, (MapConstants.TransportationType)row.TypeId);
-        }
-        IsInitialized = true;
+        get => currentTransport;
+        set => currentTransport = value;
     }
 
-    private static IEnumerable<MasterTransportation> Rows() =>
-        (IEnumerable<MasterTransportation>?)MasterManager.InstanceOrNull?.GetList<MasterTransportation>()?.Values ?? Array.Empty<MasterTransportation>();
+    public TransportationInfo? CurrentTransportation => currentTransport;
 
-    public TransportationInfo? GetInfo(int id) => infos.TryGetValue(id, out var info) ? info : null;
+    /// <summary>The on-foot record, or none.</summary>
+    public TransportationInfo? PlayerTransport => playerTransport;
+
+    /// <summary>The look the player wears on foot.</summary>
+    public FieldEntityAssetStructure? PlayerAsset => playerTransport?.Structure;
+
+    /// <summary>The current vehicle exists and is travel on foot.</summary>
+    public bool IsPlayer => currentTransport is { type: MapConstants.TransportationType.Player };
+
+    /// <summary>The map the vehicles' states belong to.</summary>
+    public int StayMapId => stayMapId;
+
+    public Transportation? InfoData => infoData;
+
+    /// <summary>The records by id, in table order.</summary>
+    public IReadOnlyDictionary<int, TransportationInfo> Infos => infoData?.ModelList ?? new Dictionary<int, TransportationInfo>();
+
+    private IEnumerable<TransportationInfo> Records => infoData?.Records ?? Array.Empty<TransportationInfo>();
+
+    /// <summary>
+    /// Builds the table and finds the on-foot record. A field without an on-foot record cannot be walked, so
+    /// that alone refuses the start.
+    /// </summary>
+    public void Initialize()
+    {
+        stayMapId = 0;
+        infoData = new Transportation(Serial.ProviderManager.Instance.Transportation);
+        infoData.SetupInfoData();
+        playerTransport = infoData.GetPlayer()
+            ?? throw new InvalidOperationException("TransportationController: the vehicle table has no on-foot record");
+    }
+
+    /// <summary>The second interaction target: a plain dummy object of the map manager.</summary>
+    public void CreateDummySecondaryInteractiveEntity(MapManager? manager)
+    {
+        if (manager == null)
+        {
+            return;
+        }
+        var dummy = manager.CreateGeneralDummyEntity();
+        var property = new MapObjectProperty(0) { object_id = 0, object_type = (int)MapConstants.ObjectType.Entity, origin_width = 16, origin_height = 16 };
+        dummy.SetProperty(new PropertyDefaultEntity(property));
+        dummy.Init();
+        dummy.gameObject.name = "TransportationSecondaryInteractiveDummy";
+        SecondaryInteractiveDummyEntity = dummy;
+    }
+
+    public void UpdateController(FieldEntity? entity)
+    {
+    }
+
+    public TransportationInfo? GetInfo(int id) => infoData?.GetInfoData(id, false);
 
     public TransportationInfo? GetTransportation(int id) => GetInfo(id);
 
-    public int GetCurrentTransportationId() => Current?.id ?? 0;
+    public int GetCurrentTransportationId() => currentTransport?.id ?? 0;
 
-    /// <summary>Tells the callback each vehicle's id and the field-character row of its look, in table order.</summary>
-    public void CallAssetId(Action<int, int> callback)
+    public bool IsTargetSymbol(int id) => infoData?.CheckSymbolList(id, false) ?? false;
+
+    public bool CheckOkList(int id, int attribute) => infoData?.GetInfoData(id, true)?.CheckOkList(attribute) ?? false;
+
+    public bool CheckLandingList(int id, int attribute) => infoData?.GetInfoData(id, true)?.CheckLandingList(attribute) ?? false;
+
+    /// <summary>
+    /// The vehicle a walking party takes on a cell of that attribute: an owned vehicle of a kind that is not
+    /// parked as a symbol and that may move there; otherwise the assumed one.
+    /// </summary>
+    public int AutomationSelectId(int assumedId, int attribute)
     {
-        foreach (var row in Rows())
+        if (infoData == null || infoData.CheckSymbolList(assumedId, true) || GetInfo(assumedId) is not { type: MapConstants.TransportationType.Player })
         {
-            if (infos.ContainsKey(row.Id))
+            return assumedId;
+        }
+        foreach (var info in Records)
+        {
+            if (info.id != assumedId && info.Enable && !infoData.CheckSymbolList(info.id, true) && info.CheckOkList(attribute))
             {
-                callback(row.Id, row.AssetId);
+                return info.id;
+            }
+        }
+        return assumedId;
+    }
+
+    /// <summary>
+    /// The vehicle the party switches to on bumping into the cell ahead on a world map (a parked ship it may
+    /// board, or the land a ship may be left onto); 0 for none.
+    /// </summary>
+    public int SeamlessHitCheck(FieldEntity? player, Vector3 frontPosition, int frontAttribute, int currentAttribute)
+    {
+        if (infoData == null || currentTransport is not { } current || !infoData.CheckSeamlessList(current.id))
+        {
+            return 0;
+        }
+        if (infoData.CheckSymbolList(current.id, true) && !current.CheckLandingList(frontAttribute))
+        {
+            return 0;
+        }
+        TransportationInfo? match = null;
+        foreach (var info in Records)
+        {
+            if (!info.Enable || !infoData.CheckSeamlessList(info.id))
+            {
+                continue;
+            }
+            var hit = info.MapObject is { } body
+                ? infoData.CheckSymbolList(info.id, false)
+                    ? Coincide(body.transform.position, frontPosition)
+                    : info.CheckOkList(frontAttribute)
+                : info.type == MapConstants.TransportationType.Player && info.CheckOkList(frontAttribute);
+            if (hit)
+            {
+                match = info;
+                break;
+            }
+        }
+        if (match == null)
+        {
+            return 0;
+        }
+        if (infoData.CheckSymbolList(match.id, true) && infoData.CheckSeamlessList(match.id) && !match.CheckLandingList(currentAttribute))
+        {
+            return 0;
+        }
+        return match == current ? 0 : match.id;
+    }
+
+    private static bool Coincide(Vector3 a, Vector3 b) => Vector2.DistanceSquared(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 1e-10f;
+
+    public void ClearCurrentTransport() => currentTransport = null;
+
+    /// <summary>The map the party is on: owned vehicles parked elsewhere hide.</summary>
+    public void SetStayMapId(int mapId)
+    {
+        stayMapId = mapId;
+        foreach (var info in Records)
+        {
+            if (info.Enable && info.StayMapId != mapId && info.MapObject != null)
+            {
+                info.MapObject.Hide(0);
             }
         }
     }
 
-    public void SetMapObject(int id, FieldEntity? entity)
+    /// <summary>Every owned vehicle but the walking party parked on that map shows or hides at once.</summary>
+    public void SwitchActiveToAllExistingTransportation(int mapId, bool active)
     {
-        if (GetInfo(id) is { } info)
+        foreach (var info in Records)
         {
-            info.MapObject = entity;
+            if (info.Enable && info.type != MapConstants.TransportationType.Player && info.StayMapId == mapId && info.MapObject is { } body)
+            {
+                if (active)
+                {
+                    body.Show(0);
+                }
+                else
+                {
+                    body.Hide(0);
+                }
+            }
         }
     }
 
-    public void SetAsset(int id, FieldEntityAssetStructure? body, FieldEntityAssetStructure? front, FieldEntityAssetStructure? overlay) => looks[id] = (body, front, overlay);
+    /// <summary>
+    /// Takes the owned states: owned or not and the map each is parked on; with a map object (and not
+    /// <paramref name="onlyEnable"/>) its saved place and facing, shown as a symbol when owned.
+    /// </summary>
+    public void SetData(IMapAccessor? mapAccessor, List<OwnedTransportationData>? owned, bool onlyEnable, bool isInit)
+    {
+        foreach (var record in owned ?? new List<OwnedTransportationData>())
+        {
+            if (record == null || GetInfo(record.Id) is not { } info)
+            {
+                continue;
+            }
+            info.Enable = record.Enable;
+            info.StayMapId = record.MapId;
+            if (info.MapObject is not { } body || onlyEnable)
+            {
+                continue;
+            }
+            var saved = new SavePosition(record.Position.X, record.Position.Y, record.Position.Z);
+            var world = SaveMapManager.ParseEntityPosition(mapAccessor, saved);
+            var layer = SaveMapManager.ParseEntityLayer(saved);
+            body.Init(new Vector3(world.X, world.Y, MapUtility.GetOnLayerZOrderByLayer(layer)), layer, record.Direction);
+            if (!IsOwnedSymbol(info))
+            {
+                body.Hide(0);
+                continue;
+            }
+            SwitchVisualActive(info, true, isInit);
+            ChangeAcceptActionDirection(mapAccessor, info.id, body);
+            if (body is IInteractiveEntity interactive)
+            {
+                Serial.ProviderManager.Instance.TransportationEvent?.OnTransportationEnabled(info.id, interactive.IntaractiveFieldEntity);
+            }
+        }
+    }
 
-    public FieldEntityAssetStructure? GetAsset(int id) => looks.TryGetValue(id, out var look) ? look.Body : null;
-
-    public void SetPlayerAsset(FieldEntityAssetStructure? structure) => PlayerAsset = structure;
-
-    public void ClearCurrentTransport() => Current = null;
-
-    /// <summary>Writes the live states into the owned records: a vehicle whose map object stands on this map keeps its place there.</summary>
-    public List<OwnedTransportationData> OverrideData(List<OwnedTransportationData> owned)
+    /// <summary>Writes the live states into the owned records: the map each is parked on, and the place and facing of its map object.</summary>
+    public List<OwnedTransportationData> OverrideData(IMapAccessor? mapAccessor, List<OwnedTransportationData> owned)
     {
         foreach (var record in owned)
         {
-            if (GetInfo(record.Id) is { MapObject: { } body } && record.Enable && StayMapId > 0 && body.isActiveAndEnabled)
+            if (record == null || !record.Enable || GetInfo(record.Id) is not { } info)
             {
-                record.MapId = StayMapId;
-                record.Position = body.transform.localPosition;
+                continue;
+            }
+            record.MapId = info.StayMapId;
+            if (info.MapObject is { } body)
+            {
+                record.Position = SaveMapManager.ConvertEntityPosition(mapAccessor, body);
+                record.Direction = MapUtility.TransformDirectionToInt(body.GetNormalizedDirectionVector());
             }
         }
         return owned;
     }
-
-    /// <summary>Takes the owned states; with <paramref name="onlyEnable"/> only whether each is owned.</summary>
-    public void SetData(IMapAccessor? mapAccessor, List<OwnedTransportationData> owned, bool onlyEnable, bool replace)
-    {
-        _ = mapAccessor;
-        _ = onlyEnable;
-        _ = replace;
-        foreach (var record in owned)
-        {
-            if (GetInfo(record.Id) is { } info)
-            {
-                info.Enable = record.Enable;
-                info.StayMapId = record.MapId;
-            }
-        }
-    }
-
-    public void SetStayMapId(int mapId) => StayMapId = mapId;
 
     /// <summary>The callback that connects a vehicle's map monitor; called for every owned vehicle (vehicle id, the map it stays on, its entity).</summary>
     public void SetGpsMonitor(Action<int, int, FieldEntity?>? callback)
@@ -129,86 +269,284 @@ public sealed partial class TransportationController : ITransportation
         {
             return;
         }
-        foreach (var record in UserDataManager.Instance.GetOwnedTransportationsClone())
+        foreach (var info in Records)
         {
-            if (record.Enable && GetInfo(record.Id) is { } info)
+            if (info.Enable)
             {
-                callback(record.Id, record.MapId, info.MapObject);
+                callback(info.id, info.StayMapId, info.MapObject);
             }
         }
     }
 
     public Action<int, int, FieldEntity?>? GpsMonitor => gpsMonitor;
 
-    public Action<int, FieldEntity?>? RegistGpsMonitorCallback { get; private set; }
+    /// <summary>Tells the overlay of every vehicle parked as a symbol, owned or not (id, type, name key).</summary>
+    public void RegistGpsMonitor(Action<int, int, string>? callback)
+    {
+        if (callback == null || infoData == null)
+        {
+            return;
+        }
+        foreach (var info in Records)
+        {
+            if (infoData.CheckSymbolList(info.id, false))
+            {
+                callback(info.id, (int)info.type, info.messageId);
+            }
+        }
+    }
 
-    public void RegistGpsMonitor(Action<int, FieldEntity?>? callback) => RegistGpsMonitorCallback = callback;
+    /// <summary>Tells the callback each vehicle's id and the field-character row of its look, in table order.</summary>
+    public void CallAssetId(Action<int, int>? callback) => infoData?.CallDataAssetId(callback);
 
-    public void SetMappingData(Dictionary<int, List<int[,]>>? data) => MappingData = data;
+    /// <summary>Each listed vehicle takes its mapping data of the map.</summary>
+    public void SetMappingData(Dictionary<int, List<int[,]>>? data)
+    {
+        if (data == null)
+        {
+            return;
+        }
+        foreach (var info in Records)
+        {
+            if (data.TryGetValue(info.id, out var grids))
+            {
+                info.MappingData = grids;
+            }
+        }
+    }
 
+    /// <summary>Where the party may walk: the on-foot record's mapping data joined with the owned content vehicles'.</summary>
     public void SetupContentMappingData()
     {
-    }
-
-    public void SetColliderObject(Dictionary<int, SceneObject>? colliders) => ColliderObject = colliders;
-
-    public void SetCollisionLayer(LayerSetting.Layers layer, Transform? baseLayer)
-    {
-        _ = layer;
-        _ = baseLayer;
-    }
-
-    /// <summary>The vehicles standing on this map that the party can board.</summary>
-    public List<FieldEntity> NeedInteractiveList()
-    {
-        var list = new List<FieldEntity>();
-        foreach (var info in infos.Values)
+        var list = new List<List<int[,]>>();
+        if (playerTransport?.MappingData is { } walking)
         {
-            if (info.Enable && info.MapObject != null && info != Current && info.MapObject.isActiveAndEnabled)
+            list.Add(walking);
+        }
+        foreach (var owned in UserDataManager.Instance.GetOwnedTransportationsClone())
+        {
+            var row = MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.Transportation>(owned.Id);
+            if (owned.Enable && row?.TypeId == (int)MapConstants.TransportationType.Content && GetInfo(owned.Id)?.MappingData is { } grids)
             {
-                list.Add(info.MapObject);
+                list.Add(grids);
+            }
+        }
+        if (list.Count > 0)
+        {
+            // A map without vehicle mapping data (a town) has nothing to join.
+            ContentMappingData = MapUtility.CombineMappingDataByOr(list, ContentMappingData);
+        }
+    }
+
+    /// <summary>Every vehicle whose group has collision objects on the map takes them and their collider entities.</summary>
+    public void SetColliderObject(Dictionary<int, SceneObject>? colliders)
+    {
+        if (colliders == null)
+        {
+            return;
+        }
+        foreach (var info in Records)
+        {
+            if (colliders.TryGetValue(info.groupId, out var obj))
+            {
+                info.ColliderObject = obj;
+                info.ColliderEntityList = obj.GetComponentsInChildren<FieldColliderEntity>(true).ToArray();
+            }
+        }
+    }
+
+    public void SetCollisionLayer(LayerSetting.Layers layer, Transform? parent)
+    {
+        UseLayer = layer;
+        infoData?.SetCollisionLayer((int)layer, parent);
+    }
+
+    /// <summary>Only the vehicle's own collision pieces stay on (when it is owned); every other vehicle's go off.</summary>
+    public void CollisionEnable(int id)
+    {
+        foreach (var info in Records)
+        {
+            if (info.id == id)
+            {
+                continue;
+            }
+            foreach (var piece in info.ColliderEntityList ?? Array.Empty<FieldColliderEntity>())
+            {
+                piece.enable = false;
+            }
+        }
+        if (GetInfo(id) is { Enable: true, ColliderEntityList: { Length: > 0 } own })
+        {
+            foreach (var piece in own)
+            {
+                piece.enable = true;
+            }
+        }
+    }
+
+    public void CollisionDisable() => infoData?.DisableAll();
+
+    /// <summary>The entity becomes the vehicle's map object and takes the vehicle's property.</summary>
+    public void SetMapObject(int id, FieldEntity? entity)
+    {
+        if (GetInfo(id) is not { } info)
+        {
+            return;
+        }
+        entity?.SetProperty(CreateProperty(info));
+        info.MapObject = entity;
+    }
+
+    /// <summary>The property of a vehicle's map object: its id, a cell's size, its type, the boarding action and icon.</summary>
+    public static PropertyTransportation CreateProperty(TransportationInfo info)
+    {
+        var icon = info.type switch
+        {
+            MapConstants.TransportationType.Ship or MapConstants.TransportationType.Symbol or MapConstants.TransportationType.Submarine or MapConstants.TransportationType.YellowTrodda
+                => FieldInteractiveIcon.InteractiveIconType.GetOnShip,
+            MapConstants.TransportationType.Plane or MapConstants.TransportationType.LowFlying or MapConstants.TransportationType.SpecialPlane or MapConstants.TransportationType.BlackTrodda
+                => FieldInteractiveIcon.InteractiveIconType.GetOn,
+            _ => FieldInteractiveIcon.InteractiveIconType.None,
+        };
+        return new PropertyTransportation(new MapObjectProperty(0)
+        {
+            object_id = info.id,
+            origin_width = 16,
+            origin_height = 16,
+            object_type = (int)info.type,
+            action_id = 4,
+            interactive_icon_type = (int)icon,
+        });
+    }
+
+    public void SetAsset(int id, FieldEntityAssetStructure? structure, FieldEntityAssetStructure? front, FieldEntityAssetStructure? overlay)
+    {
+        if (GetInfo(id) is not { } info)
+        {
+            return;
+        }
+        info.Structure = structure;
+        if (front != null)
+        {
+            info.FrontStructure = front;
+        }
+        if (overlay != null)
+        {
+            info.OverlayStructure = overlay;
+        }
+    }
+
+    public FieldEntityAssetStructure? GetAsset(int id) => GetInfo(id)?.Structure;
+
+    /// <summary>Every record of travel on foot wears the look.</summary>
+    public void SetPlayerAsset(FieldEntityAssetStructure? structure)
+    {
+        foreach (var info in Records)
+        {
+            if (info.type == MapConstants.TransportationType.Player)
+            {
+                info.Structure = structure;
+            }
+        }
+    }
+
+    /// <summary>The map objects of the owned vehicles the party acts on to board, in table order.</summary>
+    public List<IInteractiveEntity> NeedInteractiveList()
+    {
+        var list = new List<IInteractiveEntity>();
+        foreach (var info in Records)
+        {
+            if (info.Enable && infoData!.CheckNeedInteractive(info.id, false) && info.MapObject is IInteractiveEntity interactive)
+            {
+                list.Add(interactive);
             }
         }
         return list;
     }
 
-    /// <summary>Latest acquired first.</summary>
-    public List<FieldEntity> SortDescendingOrderOfAcquisition(List<FieldEntity> list)
+    /// <summary>Latest acquired first (a vehicle without a record counts as acquired at 0).</summary>
+    public void SortDescendingOrderOfAcquisition(ref List<IInteractiveEntity> list)
     {
         var stamps = new Dictionary<int, long>();
         foreach (var record in UserDataManager.Instance.GetOwnedTransportationsClone())
         {
-            stamps[record.Id] = record.TimeStampTicks;
+            stamps.TryAdd(record.Id, record.TimeStampTicks);
         }
-        var ids = new Dictionary<FieldEntity, int>();
-        foreach (var info in infos.Values)
-        {
-            if (info.MapObject != null)
-            {
-                ids[info.MapObject] = info.id;
-            }
-        }
-        long Stamp(FieldEntity e) => ids.TryGetValue(e, out var id) && stamps.TryGetValue(id, out var t) ? t : 0;
-        var sorted = new List<FieldEntity>(list);
-        sorted.Sort((a, b) => Stamp(b).CompareTo(Stamp(a)));
-        return sorted;
+        long Stamp(IInteractiveEntity e) => e.IntaractiveFieldEntity.Property is { } p && stamps.TryGetValue(p.ObjectId, out var t) ? t : 0;
+        list.Sort((a, b) => Stamp(b).CompareTo(Stamp(a)));
     }
 
-    public void SetTransportOffset(List<FieldEntity> list)
+    /// <summary>Vehicles parked on one cell are drawn in acquisition order: the last of the list in front, each earlier one a unit behind.</summary>
+    public void SetTransportOffset(List<IInteractiveEntity> list)
     {
-        _ = list;
+        var vehicles = list.FindAll(e => e.IntaractiveFieldEntity.Property is PropertyTransportation);
+        for (var i = 0; i < vehicles.Count; i++)
+        {
+            if (vehicles[i].IntaractiveFieldEntity is FieldNonPlayer body)
+            {
+                body.SetOffsetUnit(i - (vehicles.Count - 1));
+            }
+        }
+    }
+
+    /// <summary>Keeps an icon type for the step event that changes it, unless one is kept.</summary>
+    public void StashIconType(int iconType)
+    {
+        if (stashIconType < 1)
+        {
+            stashIconType = iconType;
+        }
+    }
+
+    public bool PopIconType(out int iconType)
+    {
+        iconType = stashIconType;
+        if (stashIconType < 1)
+        {
+            return false;
+        }
+        stashIconType = 0;
+        return true;
+    }
+
+    public void ClearStashIconType() => stashIconType = 0;
+
+    /// <summary>The map is reset: each record drops its map's part.</summary>
+    public void ClearTemporary()
+    {
+        stayMapId = 0;
+        infoData?.ClearTemporary();
+    }
+
+    public void Clear()
+    {
+        infoData?.Clear();
+        stashIconType = 0;
     }
 
     public void Destroy()
     {
-        infos.Clear();
-        looks.Clear();
-        Current = null;
-        PlayerAsset = null;
+        infoData?.Destroy();
+        infoData = null;
+        currentTransport = null;
+        previous = null;
+        playerTransport = null;
         gpsMonitor = null;
-        RegistGpsMonitorCallback = null;
-        MappingData = null;
-        ColliderObject = null;
+        ContentMappingData = null;
+        SecondaryInteractiveDummyEntity = null;
+    }
+
+    /// <summary>Calls the callback with every key and value in the map's order.</summary>
+    public static void CallDictionary<T>(IEnumerable<KeyValuePair<int, T>> map, Action<int, T>? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+        foreach (var (key, value) in map)
+        {
+            callback(key, value);
+        }
     }
 }
 

@@ -70,6 +70,8 @@ internal sealed class FieldFixture : IDisposable
         model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
         Controller.SetLoadMapData(request ?? MapLoadFixture.Request(mapId));
         Controller.MapSetup();
+        // The party arrives on foot, as the change of map makes the on-foot record current.
+        Controller.Transportation!.Current ??= Controller.Transportation.PlayerTransport;
         return model;
     }
 

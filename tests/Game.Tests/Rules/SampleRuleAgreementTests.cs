@@ -134,7 +134,7 @@ public class SampleRuleAgreementTests
     public void Vehicles_the_rules_name_are_the_vehicles_of_the_sample(int id, string name, MapConstants.TransportationType type)
     {
         using var fixture = new RulesFixture();
-        var vehicle = fixture.Manager.GetData<Transportation>(id)!;
+        var vehicle = fixture.Manager.GetData<Vesk.Data.Master.Transportation>(id)!;
         Assert.Equal("MSG_VEHICLE_" + name, vehicle.MessageId);
         Assert.Equal((int)type, vehicle.TypeId);
     }

@@ -60,7 +60,7 @@ public sealed class NewGameTests
         }
         Assert.Equal(5, Store.SearchOwnedItem(2)!.Count);
         Assert.All(RemoveEntries(fixture.Master), id => Assert.True(Store.SearchOwnedItem(id)!.Count >= 5));
-        var vehicles = fixture.Master.GetList<Transportation>()!.Values.Where(row => row.TypeId != 0).Select(row => row.Id);
+        var vehicles = fixture.Master.GetList<Vesk.Data.Master.Transportation>()!.Values.Where(row => row.TypeId != 0).Select(row => row.Id);
         Assert.Equal(vehicles, Store.OwnedTransportationList.Select(vehicle => vehicle.Id));
     }
 
