@@ -10,6 +10,7 @@ using Vesk;
 using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Map.Renderer;
@@ -26,6 +27,10 @@ namespace VeskDebug;
 public sealed class FieldDemo : Component
 {
     public const int HarlowMapId = 1;
+    public const int ReachMapId = 2;
+
+    /// <summary>The scenario flag from which the crossing airship flies over the Reach.</summary>
+    public const int CrossoverDemoFlag = 120;
 
     private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader", Vesk.Entity.FieldEntityTemplates.CharaShaderName };
 
@@ -127,7 +132,14 @@ public sealed class FieldDemo : Component
         Model.SetActive(true);
         Model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
         Controller.SetLoadMapData(data);
+        if (MapId == ReachMapId)
+        {
+            // The crossing airship flies over the Reach while the story stands between its two flags.
+            DataStorage.Instance.Set(DataStorage.Category.kScenarioFlag2, CrossoverDemoFlag, 1);
+        }
         Controller.MapSetup();
+        // The field's player state: the non-player controllers take over their characters.
+        Controller.NonPlayerControllerManager?.ShiftDominionController();
         // Walking: the field's input hub hands the keys to the enabled player controller each frame.
         Controller.SetupUpdateLocationEntityList();
         input = gameObject.AddComponent<InputDevice>();

@@ -1,74 +1,319 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using Host;
 using Vesk.Entity.Field;
+using Vesk.Systems;
+using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// The movement controllers of the map's non-player characters. This part keeps which characters the field
-/// handed over and which follow a route instruction; their wandering and routes arrive with the controllers.
+/// The movement controllers of the current map's non-player characters: made when the map is set up, stepped
+/// once a frame, paused while a message, event or menu holds the field, and the helpers that free two
+/// characters blocking each other and push characters off a cell the player must take.
 /// </summary>
 public sealed class FieldNonPlayerControllerManager
 {
-    private readonly List<FieldEntity> controlled = new();
-    private readonly Dictionary<FieldEntity, (RouteMoveInstructionStructure Route, bool Loop)> routes = new();
+    public const float StartMoveLag = 2.1f;
+    public const int StartMoveLagPattern = 3;
 
-    public IMapAccessor? MapAccessor { get; private set; }
+    private List<FieldNonPlayerController>? nonPlayerControllerList = new();
+    private List<PropertyMoveArea>? propertyMoveAreaList = new();
+    private List<PropertyPolyline>? propertyPolylineList = new();
+    private IMapAccessor? mapHandle;
+    private IEntityAccessor? entityHandle;
+    private readonly List<FieldNonPlayer> stuck = new();
 
-    public IEntityAccessor? EntityAccessor { get; private set; }
+    public IMapAccessor? MapAccessor => mapHandle;
 
-    public FieldEntity.OnMoveToEventHandler? MoveCheck { get; private set; }
+    public IEntityAccessor? EntityAccessor => entityHandle;
 
-    public IReadOnlyList<FieldEntity> Controlled => controlled;
-
-    public IReadOnlyDictionary<FieldEntity, (RouteMoveInstructionStructure Route, bool Loop)> Routes => routes;
+    public IReadOnlyList<FieldNonPlayerController> Controllers => (IReadOnlyList<FieldNonPlayerController>?)nonPlayerControllerList ?? Array.Empty<FieldNonPlayerController>();
 
     public void Init(IMapAccessor? map, IEntityAccessor? entity)
     {
-        MapAccessor = map;
-        EntityAccessor = entity;
-    }
-
-    public void Clear()
-    {
-        controlled.Clear();
-        routes.Clear();
-    }
-
-    /// <summary>Takes the non-player characters of the list (a character already held keeps its controller).</summary>
-    public void SetupNonPlayerControllerList(IEnumerable<FieldEntity?>? entities, FieldEntity.OnMoveToEventHandler? moveCheck)
-    {
-        MoveCheck = moveCheck;
-        foreach (var entity in entities ?? System.Array.Empty<FieldEntity?>())
-        {
-            if (entity is FieldNonPlayer && !controlled.Contains(entity))
-            {
-                controlled.Add(entity);
-                entity.MoveToCallback = moveCheck;
-            }
-        }
-    }
-
-    public bool HasController(FieldEntity entity) => controlled.Contains(entity);
-
-    public void RemoveController(FieldEntity entity)
-    {
-        controlled.Remove(entity);
-        routes.Remove(entity);
-    }
-
-    public void CreateRouteMoveInstructionController(FieldNonPlayer entity, RouteMoveInstructionStructure route, bool loop, FieldEntity.OnMoveToEventHandler? moveCheck)
-    {
-        RemoveController(entity);
-        controlled.Add(entity);
-        routes[entity] = (route, loop);
-        entity.MoveToCallback = moveCheck;
+        mapHandle = map;
+        entityHandle = entity;
     }
 
     public void Destroy()
     {
+        mapHandle = null;
         Clear();
-        MapAccessor = null;
-        EntityAccessor = null;
-        MoveCheck = null;
+        nonPlayerControllerList = null;
+        propertyMoveAreaList = null;
+        propertyPolylineList = null;
+    }
+
+    public void Clear()
+    {
+        foreach (var controller in nonPlayerControllerList ?? new List<FieldNonPlayerController>())
+        {
+            controller.OnDestroy();
+        }
+        nonPlayerControllerList?.Clear();
+        propertyMoveAreaList?.Clear();
+        propertyPolylineList?.Clear();
+    }
+
+    /// <summary>The controllers of a freshly set-up map; the movers start 0, about 0.7 or about 1.4 seconds late, in random order.</summary>
+    public void SetupNonPlayerControllerList(IEnumerable<FieldEntity?>? entities, FieldEntity.OnMoveToEventHandler? moveCheck)
+    {
+        var characters = new List<FieldNonPlayer>();
+        foreach (var entity in entities ?? Array.Empty<FieldEntity?>())
+        {
+            if (entity is FieldNonPlayer npc)
+            {
+                characters.Add(npc);
+            }
+            switch (entity?.Property)
+            {
+                case PropertyMoveArea area:
+                    propertyMoveAreaList?.Add(area);
+                    break;
+                case PropertyPolyline line:
+                    propertyPolylineList?.Add(line);
+                    break;
+            }
+        }
+        var movers = new List<FieldNonPlayerController>();
+        foreach (var character in characters)
+        {
+            character.MoveToCallback = moveCheck;
+            var controller = FactoryFieldNonPlayerController(character);
+            if (controller == null)
+            {
+                continue;
+            }
+            if (controller.IsMovingType)
+            {
+                movers.Add(controller);
+            }
+            nonPlayerControllerList?.Add(controller);
+            controller.Init();
+        }
+        var lags = new List<float>(movers.Count);
+        for (var i = 0; i < movers.Count; i++)
+        {
+            lags.Add(i % StartMoveLagPattern * (StartMoveLag / StartMoveLagPattern) * CommonUtility.GetRand(0.8f, 1.2f));
+        }
+        for (var i = lags.Count - 1; i > 0; i--)
+        {
+            var j = CommonUtility.GetRand(0, i + 1);
+            (lags[i], lags[j]) = (lags[j], lags[i]);
+        }
+        for (var i = 0; i < movers.Count; i++)
+        {
+            movers[i].SetStartMoveLag(lags[i]);
+        }
+    }
+
+    /// <summary>The controller of the character's move type; none without a talk property, for other types or a missing link.</summary>
+    public FieldNonPlayerController? FactoryFieldNonPlayerController(FieldNonPlayer character)
+    {
+        if (character.Property is not PropertyNpc npc)
+        {
+            return null;
+        }
+        switch (npc.MoveType)
+        {
+            case FieldEntityConstants.MoveType.None:
+                return new FieldNonPlayerWaitController(character, mapHandle, entityHandle);
+            case FieldEntityConstants.MoveType.Stamp:
+                return new FieldNonPlayerStampController(character, mapHandle, entityHandle);
+            case FieldEntityConstants.MoveType.Area:
+                if (GetPropertyMapArea(npc.LinkObjectId) is not { } area)
+                {
+                    HostLog.Error("移動範囲のリンクオブジェクトがありません。NPCのリンクオブジェクトの設定を確認してください。 link_object_id : " + npc.LinkObjectId.ToString(CultureInfo.InvariantCulture));
+                    return null;
+                }
+                return new FieldNonPlayerAreaMoveController(character, mapHandle, entityHandle, area.MoveArea);
+            case FieldEntityConstants.MoveType.Route:
+                if (GetPropertyPolyline(npc.LinkObjectId) is not { } line)
+                {
+                    HostLog.Error("移動ルートのリンクオブジェクトがありません。NPCのリンクオブジェクトの設定を確認してください。 link_object_id : " + npc.LinkObjectId.ToString(CultureInfo.InvariantCulture));
+                    return null;
+                }
+                if (line.Route.Count == 0)
+                {
+                    // A line without points gives nowhere to walk: the character stands.
+                    HostLog.Error("FieldNonPlayerControllerManager: the route " + npc.LinkObjectId.ToString(CultureInfo.InvariantCulture) + " of " + character.name + " has no points");
+                    return null;
+                }
+                return new FieldNonPlayerRouteMoveController(character, mapHandle, entityHandle, line.Route, line.IsRouteLinked);
+            case FieldEntityConstants.MoveType.Following when character is FieldCompanionEntity:
+                return new FieldNonPlayerCompanionController(character, mapHandle, entityHandle);
+            case FieldEntityConstants.MoveType.CrossoverScreen:
+                return new FieldNonPlayerCrossoverScreenController(character, mapHandle, entityHandle);
+            default:
+                return null;
+        }
+    }
+
+    public PropertyMoveArea? GetPropertyMapArea(int linkId) => propertyMoveAreaList?.Find(a => a.ObjectId == linkId);
+
+    public PropertyPolyline? GetPropertyPolyline(int linkId) => propertyPolylineList?.Find(l => l.ObjectId == linkId);
+
+    /// <summary>Steps the enabled controllers, then frees the characters whose blocker is stuck itself.</summary>
+    public void UpdateController(FieldEntity? player)
+    {
+        if (nonPlayerControllerList == null)
+        {
+            return;
+        }
+        stuck.Clear();
+        for (var i = 0; i < nonPlayerControllerList.Count; i++)
+        {
+            var controller = nonPlayerControllerList[i];
+            if (!controller.IsEnable)
+            {
+                continue;
+            }
+            controller.UpdateController(player);
+            if (controller.IsCanNotReturnToRangeLastPosition && controller.NonPlayerEntity != null)
+            {
+                stuck.Add(controller.NonPlayerEntity);
+            }
+        }
+        foreach (var controller in nonPlayerControllerList)
+        {
+            foreach (var character in stuck)
+            {
+                controller.CallDeadlockCancellationEvent(character);
+            }
+        }
+    }
+
+    /// <summary>Steps every controller of the kind (or a kind derived from it), enabled or not, without the deadlock pass.</summary>
+    public void UpdateController<T>(FieldEntity? player)
+        where T : FieldNonPlayerController
+    {
+        foreach (var controller in (IEnumerable<FieldNonPlayerController>?)nonPlayerControllerList?.ToArray() ?? Array.Empty<FieldNonPlayerController>())
+        {
+            if (controller is T)
+            {
+                controller.UpdateController(player);
+            }
+        }
+    }
+
+    public void LateUpdateController(FieldEntity? player)
+    {
+        foreach (var controller in (IEnumerable<FieldNonPlayerController>?)nonPlayerControllerList ?? Array.Empty<FieldNonPlayerController>())
+        {
+            if (controller.IsEnable)
+            {
+                controller.LateUpdateController(player);
+            }
+        }
+    }
+
+    public void OnChagneViewType(ViewType view)
+    {
+        foreach (var controller in Controllers)
+        {
+            controller.OnChangeViewType(view);
+        }
+    }
+
+    public void OnLostDominionController()
+    {
+        foreach (var controller in Controllers)
+        {
+            controller.OnLostDominionController();
+        }
+    }
+
+    public void ShiftDominionController()
+    {
+        foreach (var controller in Controllers)
+        {
+            controller.OnShiftDominionController();
+        }
+    }
+
+    public FieldNonPlayerController? GetTargetController(FieldEntity? character)
+    {
+        foreach (var controller in Controllers)
+        {
+            if (controller.NonPlayerEntity != null && controller.NonPlayerEntity == character)
+            {
+                return controller;
+            }
+        }
+        return null;
+    }
+
+    public bool IsExistController(FieldEntity? character) => GetTargetController(character) != null;
+
+    /// <summary>Kept for the field's older callers: the same as <see cref="IsExistController"/>.</summary>
+    public bool HasController(FieldEntity character) => IsExistController(character);
+
+    /// <summary>The characters (not the companion) standing on the entity's cell and layer step off it.</summary>
+    public void MoveEntityObstacles(IMapAccessor? map, FieldEntity? entity)
+    {
+        if (map == null || entity == null)
+        {
+            return;
+        }
+        var p = entity.transform.localPosition;
+        var cell = map.ConvertWorldPositionToCellPosition(p);
+        var layer = MapUtility.GetLayerByZOrder((int)p.Z);
+        foreach (var controller in Controllers)
+        {
+            var character = controller.NonPlayerEntity;
+            if (character == null || character is FieldCompanionEntity)
+            {
+                continue;
+            }
+            var q = character.transform.localPosition;
+            var other = map.ConvertWorldPositionToCellPosition(q);
+            if (other.X == cell.X && other.Y == cell.Y && MapUtility.GetLayerByZOrder((int)q.Z) == layer)
+            {
+                controller.MoveObstacles(cell);
+            }
+        }
+    }
+
+    public void AddController(FieldNonPlayer character, FieldEntity.OnMoveToEventHandler? moveCheck)
+    {
+        character.MoveToCallback = moveCheck;
+        var controller = FactoryFieldNonPlayerController(character);
+        if (controller != null)
+        {
+            nonPlayerControllerList?.Add(controller);
+            controller.Init();
+        }
+    }
+
+    /// <summary>
+    /// The character leaves its controller and runs the program (its own copy of the instructions, so two
+    /// characters on one program keep their own progress); an empty program gives no controller.
+    /// </summary>
+    public FieldNonPlayerRouteMoveInstructionController? CreateRouteMoveInstructionController(FieldNonPlayer character, RouteMoveInstructionStructure structure, bool loop, FieldEntity.OnMoveToEventHandler? moveCheck)
+    {
+        RemoveController(character);
+        character.MoveToCallback = moveCheck;
+        var instructions = structure.CloneInstructionList();
+        if (instructions.Count == 0)
+        {
+            HostLog.Error("FieldNonPlayerControllerManager: the route program for " + character.name + " has no instructions");
+            return null;
+        }
+        var controller = new FieldNonPlayerRouteMoveInstructionController(character, mapHandle, entityHandle, instructions, loop);
+        nonPlayerControllerList?.Add(controller);
+        return controller;
+    }
+
+    public void RemoveController(FieldEntity? character)
+    {
+        if (GetTargetController(character) is not { } controller)
+        {
+            return;
+        }
+        controller.OnDestroy();
+        nonPlayerControllerList?.Remove(controller);
     }
 }

@@ -208,6 +208,10 @@ public sealed class MapAssetData
         }
     }
 
+    /// <summary>The program of that id, or none.</summary>
+    public RouteMoveInstructionStructure? FindRouteMoveInstructionStructure(int id) =>
+        routeMoveInstructionStructureList != null && routeMoveInstructionStructureList.TryGetValue(id, out var structure) ? structure : null;
+
     public RouteMoveInstructionStructure GetRouteMoveInstructionStructure(int id)
     {
         if (routeMoveInstructionStructureList == null || !routeMoveInstructionStructureList.TryGetValue(id, out var structure))

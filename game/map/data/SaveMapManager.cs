@@ -114,6 +114,9 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
         CompanionEntity.direction = MapUtility.TransformDirectionToInt(entity.GetNormalizedDirectionVector());
     }
 
+    /// <summary>No companion follows the party any more.</summary>
+    public void ClearCompanionEntity() => CompanionEntity = null;
+
     public void SetCompanionEntity(int fieldCharacterAssetId, int scriptId)
     {
         CompanionEntity ??= new SaveCompanionEntityData();

@@ -44,9 +44,9 @@ public partial class FieldController
         {
             return new List<int[,]>();
         }
-        model.GetIsLoop(out int horizontal, out int vertical);
-        var tiled = MapUtility.CreateLoopMappingData(current, horizontal, vertical) ?? current;
-        return MapUtility.CombineEntityMappingData(tiled, this, EntityList, new[] { startCell, destinationCell }, GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal, vertical);
+        // The grids are tiled already (three copies along a looping axis); the entities' cells go into every copy.
+        model.GetIsLoop(out bool horizontal, out bool vertical);
+        return MapUtility.CombineEntityMappingData(current, this, EntityList, new[] { startCell, destinationCell }, GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal ? 3 : 1, vertical ? 3 : 1);
     }
 
     public void SetMapColliderEnabled(bool enabled)
@@ -313,9 +313,11 @@ public partial class FieldController
         return true;
     }
 
-    /// <summary>One frame of the field: the offset's scroll, the camera, the backdrop colour.</summary>
+    /// <summary>One frame of the field: the non-player controllers, the offset's scroll, the camera, the backdrop colour.</summary>
     public void UpdateController()
     {
+        UpdateNonPlayerController();
+        LateUpdateNonPlayerController();
         backdropColor?.Update();
         UpdateMapScrollOffset(Time.deltaTime);
         UpdateCamera();
@@ -339,13 +341,17 @@ public partial class FieldController
 
     private void OnPlayerMoveFinished(FieldEntity entity) => _ = entity;
 
-    private void OnPlayerHitCollider(FieldPlayer hit) => _ = hit;
+    private void OnPlayerHitCollider(FieldPlayer hit) => NotifyNonPlayerHitPlayer(hit);
 
     private void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
     {
         if (player != null && Vector3.DistanceSquared(player.transform.localPosition, companion.transform.localPosition + new Vector3(moveVector, 0)) < 1e-10f)
         {
             companion.OnHitPlayer(player);
+        }
+        else
+        {
+            NotifyNonPlayerHitCompanion(companion, moveVector);
         }
     }
 

@@ -210,14 +210,20 @@ public partial class FieldController
     /// <summary>The first entity of the map with that id walks the route instruction (only a non-player character does).</summary>
     public void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop)
     {
-        var structure = mapManager?.CurrentMapModel?.AssetData?.GetRouteMoveInstructionStructure(routeInstructionId);
+        var structure = mapManager?.CurrentMapModel?.AssetData?.FindRouteMoveInstructionStructure(routeInstructionId);
+        if (structure == null)
+        {
+            // A script's mistake: reported, and the character keeps its own controller.
+            LogManager.LogError(LogManager.Tag.General, "not found key.\nid : " + routeInstructionId);
+            return;
+        }
         foreach (var entity in entityList ?? new List<FieldEntity>())
         {
             if (entity?.Property?.EntityId != entityId)
             {
                 continue;
             }
-            if (entity is FieldNonPlayer npc && structure != null)
+            if (entity is FieldNonPlayer npc)
             {
                 nonPlayerControllerManager?.CreateRouteMoveInstructionController(npc, structure, loop, IsCanMoveToDestPosition);
             }

@@ -262,6 +262,7 @@ public partial class FieldController
             }
         }
         SetupCurrentMappingData();
+        MoveEntityObstacles();
         Serial.ProviderManager.Instance.MapAction?.OnMapSetUpFinished();
         DelegateSwitchTargetUpdateEntity?.Invoke();
         foreach (var entity in entityList ?? new List<FieldEntity>())

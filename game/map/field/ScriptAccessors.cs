@@ -66,6 +66,17 @@ public interface IMapAccessor
     /// <summary>The world-map menu tracks that target.</summary>
     void SetGpsId(int gpsId);
 
+    // What the non-player controllers ask of the map; a field without the service answers neutrally.
+
+    /// <summary>The position with the z of a layer switch standing there (unchanged where none stands).</summary>
+    Vector3 GetOnChangeLayerPosition(Vector3 position) => position;
+
+    /// <summary>A hidden passage lies on that position's cell and layer.</summary>
+    bool IsPlaceHiddenPassage(Vector3 position) => false;
+
+    /// <summary>The companion walks what is left of its trail, and the field waits for it before calling back.</summary>
+    void StartWaitMoveCompanion(System.Action? callback) => callback?.Invoke();
+
     // What the presentation, teleport, vehicle and view instructions reach. The field answers them; a field that
     // does not yet has these neutral answers, so such a script runs on without the effect.
 
@@ -227,6 +238,14 @@ public interface IEntityAccessor
 
     /// <summary>The entity walks the map's route instruction of that id, once or in a loop.</summary>
     void SetRouteMoveEntityInstruction(int entityId, int routeInstructionId, bool loop);
+
+    /// <summary>The first registered non-player character standing on the cell in front of the character, or none.</summary>
+    FieldNonPlayer? GetFieldNonPlayerEntityInFront(FieldEntity character) => null;
+
+    /// <summary>Told when a route program moves an entity to another layer.</summary>
+    void OnLayerChanged(MapConstants.ChangeLayer layer, FieldEntity entity)
+    {
+    }
 
     /// <summary>The entity's height in the bird's-eye view; 0 outside that view (and on a field without it).</summary>
     float GetBirdviewEntityPosition(int entityId) => 0;

@@ -905,6 +905,15 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             {
                 return null;
             }
+            // A program that cannot run is left out on its own; the map loads without it.
+            if (FactoryRouteMoveInstruction.FindInvalidInstruction(list) is { } problem)
+            {
+                return () =>
+                {
+                    HostLog.Error("MapAssetLoader: the route program " + element.name + " (" + assetName + ") is left out: " + problem);
+                    SetThreadCompleteCheckFlag(assetName, true);
+                };
+            }
             var structure = FactoryRouteMoveInstruction.CreateRouteMoveInstructionStructure(list);
             return () =>
             {

@@ -3,8 +3,10 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Host;
 using Vesk.Map;
 using FieldSpriteSpeedID = Vesk.Map.FieldEntityConstants.FieldSpriteSpeedID;
+using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Entity.Field;
 
@@ -85,7 +87,38 @@ public abstract class RouteMoveInstructionBase
 
     public virtual void PreExecuteSetup() => elapsedSec = 0;
 
+    /// <summary>A fresh instruction of the same record, with none of this one's running state.</summary>
+    public virtual RouteMoveInstructionBase Clone() => FactoryRouteMoveInstruction.CreateInstruction(ConvertRouteMoveInstructionData());
+
     protected RouteMoveInstructionData NewData() => new() { instruction_type = (int)InstructionType };
+
+    /// <summary>Waits out the delay (true once it has passed).</summary>
+    protected bool WaitDelay()
+    {
+        if (delaySec > elapsedSec)
+        {
+            elapsedSec += Time.deltaTime;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The map layer (0 bottom to 3 ceiling) of the entity's collision layer.</summary>
+    protected static int MapLayerOf(FieldEntity character) => character.gameObject.layer - (int)Layers.BottomLayer;
+
+    /// <summary>Moves the entity to a map layer at once: its collision layer and its z.</summary>
+    protected static void ChangeLayer(FieldEntity character, int mapLayer)
+    {
+        var layer = (Layers)(mapLayer + (int)Layers.BottomLayer);
+        character.gameObject.layer = (int)layer;
+        var p = character.transform.localPosition;
+        character.transform.localPosition = new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer(layer));
+        (character as FieldCharaEntity)?.OnChangeLayer((int)layer);
+    }
+
+    /// <summary>The alpha of the entity's picture (its fade's value for an entity without one).</summary>
+    protected static float MaterialAlpha(FieldEntity character) =>
+        character is FieldSpriteEntity { SpriteRenderer.sharedMaterial: { } material } ? material.color.a : character.FadeAlpha;
 }
 
 /// <summary>Walk to a cell along a searched route.</summary>
@@ -137,6 +170,61 @@ public sealed class MoveToInstruction : RouteMoveInstructionBase
         destPosition = new Vector2(world.X, world.Y);
     }
 
+    public override RouteMoveInstructionBase Clone() => fromWorldPosition
+        ? new MoveToInstruction(destPosition, destLayer, speedID, animationKey)
+        : base.Clone();
+
+    public override bool Execute(FieldEntity character)
+    {
+        if (IsOnDestination(character))
+        {
+            return true;
+        }
+        Walk(character);
+        return character.IsMovingDestPosition;
+    }
+
+    public override bool Update(FieldEntity character)
+    {
+        if (character.IsMoving)
+        {
+            return false;
+        }
+        if (IsOnDestination(character))
+        {
+            return true;
+        }
+        Walk(character);
+        return false;
+    }
+
+    private bool IsOnDestination(FieldEntity character)
+    {
+        var p = character.transform.localPosition;
+        return Vector2.DistanceSquared(new Vector2(p.X, p.Y), destPosition) < 1e-10f;
+    }
+
+    /// <summary>A searched route to the destination; a blocked or missing one is tried again next frame.</summary>
+    private void Walk(FieldEntity character)
+    {
+        if (mapHandle == null)
+        {
+            return;
+        }
+        var start = MapRouteSearcher.EntityWorldPositionToCellPosition(mapHandle, character);
+        var cell = mapHandle.ConvertWorldPositionToCellPosition(new Vector3(destPosition, 0));
+        List<Vector3> route;
+        try
+        {
+            route = MapRouteSearcher.Search(mapHandle, start, new Vector3(cell.X, cell.Y, destLayer), character.IsOnCollision);
+        }
+        catch (MapRouteSearchException)
+        {
+            return;
+        }
+        character.MoveTo(route, speedID, animationKey, false);
+    }
+
     public override RouteMoveInstructionData ConvertRouteMoveInstructionData()
     {
         var data = NewData();
@@ -178,6 +266,9 @@ public sealed class MoveLerpInstruction : RouteMoveInstructionBase
 
     public override RouteMoveInstructionType InstructionType => RouteMoveInstructionType.MoveLerp;
 
+    /// <summary>A glide needs a time to take.</summary>
+    public const string ZeroDurationMessage = "duration is zero. please set duration value!";
+
     /// <summary>Told of a layer change the glide makes: to bottom 0, ground 1 or upper 2, and the entity.</summary>
     public Action<MapConstants.ChangeLayer, FieldEntity>? LayerChangedDelegate { get; set; }
 
@@ -191,6 +282,113 @@ public sealed class MoveLerpInstruction : RouteMoveInstructionBase
             handle.ConversionMapRangeCell(ref x, ref y);
             destPosition = handle.ConvertCellPositionToWorldPosition(new Vector3(x, y, destLayer));
         }
+    }
+
+    public override bool Execute(FieldEntity character)
+    {
+        if (duration <= 0)
+        {
+            throw new InvalidOperationException(ZeroDurationMessage);
+        }
+        var layer = MapLayerOf(character);
+        var changed = destLayer != layer;
+        if (changed)
+        {
+            ChangeLayer(character, destLayer);
+        }
+        var chara = character as FieldCharaEntity;
+        if (chara != null)
+        {
+            chara.DelegateIgnoreHit = static e => e is FieldColliderEntity;
+        }
+        var p = character.transform.localPosition;
+        var onSpot = Vector2.DistanceSquared(new Vector2(p.X, p.Y), new Vector2(destPosition.X, destPosition.Y)) < 1e-10f;
+        if (jumpHeight != 0 && onSpot)
+        {
+            onlyJump = true;
+            if (Vesk.Map.FieldNonPlayerController.IsBlockedAt(character, p))
+            {
+                return Refuse(character, chara, changed, layer);
+            }
+            ReportLayer(character, layer);
+            var key = string.IsNullOrEmpty(animationKey) && character is FieldSpriteEntity sprite
+                ? sprite.GetMovingAnimName(character.GetNormalizedDirectionVector())
+                : animationKey;
+            if (!string.IsNullOrEmpty(key))
+            {
+                character.PlayAnimation(key, (int)AnimationPlayMode.Loop);
+            }
+            elapsedSec = 0;
+        }
+        else
+        {
+            onlyJump = false;
+            character.MoveTo(destPosition, null, animationKey, false, null, duration);
+            if (!character.IsMovingDestPosition)
+            {
+                return Refuse(character, chara, changed, layer);
+            }
+            ReportLayer(character, layer);
+        }
+        Update(character);
+        if (chara != null)
+        {
+            chara.DelegateIgnoreHit = null;
+        }
+        (character as FieldNonPlayer)?.DisableCanAction();
+        return true;
+    }
+
+    /// <summary>A lower layer draws the character 100 deeper per layer until it lands; the field hears of the change.</summary>
+    private void ReportLayer(FieldEntity character, int layer)
+    {
+        if (destLayer < layer)
+        {
+            zOffset = (destLayer - layer) * 100;
+        }
+        if (destLayer != layer)
+        {
+            ChangeLayer(character, destLayer);
+            LayerChangedDelegate?.Invoke((MapConstants.ChangeLayer)destLayer, character);
+        }
+    }
+
+    private static bool Refuse(FieldEntity character, FieldCharaEntity? chara, bool changed, int layer)
+    {
+        if (changed)
+        {
+            ChangeLayer(character, layer);
+        }
+        if (chara != null)
+        {
+            chara.DelegateIgnoreHit = null;
+        }
+        return false;
+    }
+
+    /// <summary>The arc 4 h t (1 - t) peaks at the jump height half-way; at the end the character lands and can be acted on again.</summary>
+    public override bool Update(FieldEntity character)
+    {
+        float t;
+        if (onlyJump)
+        {
+            elapsedSec += Time.deltaTime;
+            t = elapsedSec / duration;
+        }
+        else
+        {
+            t = character.IsMovingDestPosition ? character.MoveRatio : 1f;
+        }
+        var sprite = character as FieldSpriteEntity;
+        if (t < 1)
+        {
+            sprite?.SetAnimIntermediateOffset(new Vector3(0, 4 * jumpHeight * t * (1 - t), zOffset));
+            return false;
+        }
+        zOffset = 0;
+        (character as FieldNonPlayer)?.EnableCanAction();
+        sprite?.SetAnimIntermediateOffset(Vector3.Zero);
+        return true;
     }
 
     public override RouteMoveInstructionData ConvertRouteMoveInstructionData()
@@ -234,6 +432,44 @@ public sealed class PlayAnimationInstruction : RouteMoveInstructionBase
         curLoopCnt = 0;
     }
 
+    public override bool Execute(FieldEntity character)
+    {
+        if (!WaitDelay())
+        {
+            return false;
+        }
+        Play(character, loopCnt < 1 ? AnimationPlayMode.Loop : AnimationPlayMode.One);
+        return true;
+    }
+
+    /// <summary>A looping play lets the next instruction go on at once; a counted one waits for its plays.</summary>
+    public override bool Update(FieldEntity character)
+    {
+        if (loopCnt < 1)
+        {
+            return true;
+        }
+        if (character.IsPlayingAnim)
+        {
+            return false;
+        }
+        curLoopCnt++;
+        if (curLoopCnt >= loopCnt)
+        {
+            return true;
+        }
+        Play(character, AnimationPlayMode.One);
+        return false;
+    }
+
+    private void Play(FieldEntity character, AnimationPlayMode mode)
+    {
+        if (!string.IsNullOrEmpty(animationKey))
+        {
+            character.PlayAnimation(animationKey, (int)mode, playSpeedScale);
+        }
+    }
+
     public override RouteMoveInstructionData ConvertRouteMoveInstructionData()
     {
         var data = NewData();
@@ -263,6 +499,15 @@ public sealed class CueAnimationInstruction : RouteMoveInstructionBase
 
     public override RouteMoveInstructionType InstructionType => RouteMoveInstructionType.CueAnimation;
 
+    public override bool Execute(FieldEntity character)
+    {
+        if (!string.IsNullOrEmpty(animationKey))
+        {
+            character.CueAnimation(animationKey, frame);
+        }
+        return true;
+    }
+
     public override RouteMoveInstructionData ConvertRouteMoveInstructionData()
     {
         var data = NewData();
@@ -283,6 +528,16 @@ public sealed class DelayInstruction : RouteMoveInstructionBase
     public DelayInstruction(float seconds) => delaySec = seconds;
 
     public override RouteMoveInstructionType InstructionType => RouteMoveInstructionType.Delay;
+
+    public override bool Execute(FieldEntity character)
+    {
+        if (elapsedSec >= delaySec)
+        {
+            return true;
+        }
+        elapsedSec += Time.deltaTime;
+        return false;
+    }
 
     public override RouteMoveInstructionData ConvertRouteMoveInstructionData()
     {
@@ -323,6 +578,19 @@ public sealed class ShowInstruction : FadeInstruction
     }
 
     public override RouteMoveInstructionType InstructionType => RouteMoveInstructionType.Show;
+
+    /// <summary>After the delay, fades in once nothing stands on the character's cell.</summary>
+    public override bool Execute(FieldEntity character)
+    {
+        if (!WaitDelay() || Vesk.Map.FieldNonPlayerController.IsBlockedAt(character, character.transform.localPosition))
+        {
+            return false;
+        }
+        character.Show(duration);
+        return true;
+    }
+
+    public override bool Update(FieldEntity character) => MaterialAlpha(character) >= 1;
 }
 
 public sealed class HideInstruction : FadeInstruction
@@ -338,12 +606,38 @@ public sealed class HideInstruction : FadeInstruction
     }
 
     public override RouteMoveInstructionType InstructionType => RouteMoveInstructionType.Hide;
+
+    public override bool Execute(FieldEntity character)
+    {
+        if (!WaitDelay())
+        {
+            return false;
+        }
+        character.Hide(duration);
+        return true;
+    }
+
+    public override bool Update(FieldEntity character) => MaterialAlpha(character) <= 0;
 }
 
 /// <summary>A map's route-move program: its instructions in order, owned by the map's asset data.</summary>
 public sealed class RouteMoveInstructionStructure
 {
     public List<RouteMoveInstructionBase> InstructionList { get; } = new();
+
+    /// <summary>
+    /// A copy of every instruction for one controller: the instructions keep timers and counts while they run,
+    /// so two characters on one program must not share them.
+    /// </summary>
+    public List<RouteMoveInstructionBase> CloneInstructionList()
+    {
+        var copies = new List<RouteMoveInstructionBase>(InstructionList.Count);
+        foreach (var instruction in InstructionList)
+        {
+            copies.Add(instruction.Clone());
+        }
+        return copies;
+    }
 }
 
 /// <summary>Builds instructions from their records; it touches no shared state, so a loading worker may run it.</summary>
@@ -357,6 +651,29 @@ public static class FactoryRouteMoveInstruction
             structure.InstructionList.AddRange(CreateInstruction(list.instruction_list.ToArray()));
         }
         return structure;
+    }
+
+    /// <summary>
+    /// The first instruction a program cannot run, as "instruction N: why" (counted from 0), or none: a kind
+    /// outside 1 to 7, or a glide without a positive duration.
+    /// </summary>
+    public static string? FindInvalidInstruction(RouteMoveInstructionDataList list)
+    {
+        var instructions = list.instruction_list ?? new List<RouteMoveInstructionData>();
+        for (var i = 0; i < instructions.Count; i++)
+        {
+            var data = instructions[i];
+            var at = "instruction " + i.ToString(CultureInfo.InvariantCulture) + ": ";
+            if (data.instruction_type < (int)RouteMoveInstructionBase.RouteMoveInstructionType.MoveTo || data.instruction_type > (int)RouteMoveInstructionBase.RouteMoveInstructionType.MoveLerp)
+            {
+                return at + "not found instruction type : " + data.instruction_type.ToString(CultureInfo.InvariantCulture);
+            }
+            if (data.instruction_type == (int)RouteMoveInstructionBase.RouteMoveInstructionType.MoveLerp && !(data.duration > 0))
+            {
+                return at + MoveLerpInstruction.ZeroDurationMessage;
+            }
+        }
+        return null;
     }
 
     public static List<RouteMoveInstructionBase> CreateInstruction(RouteMoveInstructionData[] datas)
