@@ -48,7 +48,8 @@ public sealed class MapAssetLoaderTests : IDisposable
                   "damage": "damage", "hidden_passage": "",
                   "entity": [ { "name": "festival", "asset": "festival" }, null ],
                   "encount_others": [ { "name": "storm", "asset": "grid_storm" } ],
-                  "route_instruction": [ { "name": "walk_to_well_12", "asset": "route_a" }, { "name": "3", "asset": "route_b" } ],
+                  "route_instruction": [ { "name": "walk_to_well_12", "asset": "route_a" }, { "name": "3", "asset": "route_b" },
+                    { "name": "jump_nowhere_5", "asset": "route_c" }, { "name": "dance_6", "asset": "route_d" }, { "name": "idle_7", "asset": "route_e" } ],
                   "script": [ { "name": "sc_one", "asset": "script" }, { "name": "sc_two", "asset": "script" } ]
                 },
                 { "name": "PROVING", "tilemap": "not_this_one" }
@@ -67,6 +68,9 @@ public sealed class MapAssetLoaderTests : IDisposable
             ["grid_storm"] = "{\"width\":30,\"height\":20,\"cells\":[" + Cells(600, _ => 4) + "],\"unique_grid_number\":[4]}",
             ["route_a"] = "{\"instruction_list\":[{\"instruction_type\":1,\"cellx\":3,\"celly\":4,\"speed_id\":2,\"animation_key\":\"WalkB\"},{\"instruction_type\":2,\"delay_sec\":1.5},null]}",
             ["route_b"] = "{\"instruction_list\":[{\"instruction_type\":3,\"animation_key\":\"Bow\",\"loop_cnt\":2}]}",
+            ["route_c"] = "{\"instruction_list\":[{\"instruction_type\":2},{\"instruction_type\":7,\"cellx\":3,\"celly\":4,\"jump_height\":8}]}",
+            ["route_d"] = "{\"instruction_list\":[{\"instruction_type\":9,\"animation_key\":\"Dance\"}]}",
+            ["route_e"] = "{\"instruction_list\":[]}",
             ["script"] = "{\"SystemFlag\":{}}",
         };
         return GameRun.ContentCopy(root => AddGroup(root, Group, files));
@@ -139,6 +143,20 @@ public sealed class MapAssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_program_that_cannot_run_is_left_out_with_its_element_and_instruction_named_and_the_map_loads()
+    {
+        using var log = HostLog.Capture();
+        var asset = Loaded(areaType: 1);
+        Assert.Null(asset.FindRouteMoveInstructionStructure(5));
+        Assert.Null(asset.FindRouteMoveInstructionStructure(6));
+        Assert.Contains(log.Messages, m => m.Contains("jump_nowhere_5", StringComparison.Ordinal) && m.Contains("instruction 1: duration is zero", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.Contains("dance_6", StringComparison.Ordinal) && m.Contains("instruction 0: not found instruction type : 9", StringComparison.Ordinal));
+        // An empty program loads; the field refuses to run it.
+        Assert.Empty(asset.FindRouteMoveInstructionStructure(7)!.InstructionList);
+        Assert.NotNull(asset.FindRouteMoveInstructionStructure(12));
+    }
+
+    [Fact]
     public void The_sub_collision_is_laid_over_the_walking_vehicle_layer_only()
     {
         var layers = Loaded(areaType: 1).TransportationInfo!.CollisionMap!.layers!;
@@ -167,7 +185,7 @@ public sealed class MapAssetLoaderTests : IDisposable
         var asset = loader.LoadAsset(MapName, null, 0, true);
         fixture.Host.RunUntilDone(() => loader.IsCompleted() || loader.IsLoadFailed(), "the map documents");
         Assert.True(asset.IsCompleted(), loader.LoadError);
-        Assert.Equal(12, loader.JobThreads.Count);
+        Assert.Equal(15, loader.JobThreads.Count);
         Assert.All(loader.JobThreads, t => Assert.NotEqual(main, t.Worker));
         Assert.All(loader.JobThreads, t => Assert.Equal(main, t.Store));
     }

@@ -286,9 +286,11 @@ public sealed class MoveLerpInstruction : RouteMoveInstructionBase
 
     public override bool Execute(FieldEntity character)
     {
-        if (duration <= 0)
+        if (!(duration > 0))
         {
-            throw new InvalidOperationException(ZeroDurationMessage);
+            // The load leaves such programs out; one made in code is reported and the glide skipped.
+            HostLog.Error(ZeroDurationMessage);
+            return true;
         }
         var layer = MapLayerOf(character);
         var changed = destLayer != layer;
@@ -369,6 +371,10 @@ public sealed class MoveLerpInstruction : RouteMoveInstructionBase
     /// <summary>The arc 4 h t (1 - t) peaks at the jump height half-way; at the end the character lands and can be acted on again.</summary>
     public override bool Update(FieldEntity character)
     {
+        if (!(duration > 0))
+        {
+            return true;
+        }
         float t;
         if (onlyJump)
         {
