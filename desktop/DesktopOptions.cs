@@ -49,10 +49,10 @@ internal sealed record DesktopOptions
         "                     'ending' (epilogue, credits with their music, thanks) run once a new game stands on the field;\n" +
         "                     F2 ends the scrolling epilogue or the credits\n" +
         "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
-        "                     on the field: F1 pause, F2 auto battle, Return Fight for the member at the command input,\n" +
-        "                     F4 force the end, F5 a fight of 7 hits and a guard (fixed seed; hits and guards deal\n" +
-        "                     fixed amounts), F6 the next sample condition on a member, F7 a monster to 0 HP, F8 a\n" +
-        "                     member near death\n" +
+        "                     on the field (fixed seed): the command input takes each member's command (arrows,\n" +
+        "                     Return, Escape back); F1 pause, F2 auto battle, F3 every member to 1 HP, F4 force the\n" +
+        "                     end, F5 Maren's fight and Tobin's guard at once, F6 the next sample condition on a\n" +
+        "                     member, F7 a monster to 0 HP, F8 a member near death\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";

@@ -23,8 +23,8 @@ namespace VeskDebug;
 /// members' commands (arrows and Return, Escape back). Keys: F1 pauses and resumes, F2 switches auto battle, F4
 /// forces the end, F5 plays Maren's fight on
 /// the first monster that stands and Tobin's guard at once,
-/// F6 puts the next sample condition on the first standing member and shows its description as an act's end
-/// would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
+/// F3 brings every member to 1 HP (the road to a defeat), F6 puts the next sample condition on the first standing
+/// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
 /// near death.
 /// </summary>
 public sealed class BattleDemo : Component
@@ -166,6 +166,18 @@ public sealed class BattleDemo : Component
         {
             stats.CurrentHP = 0;
             note = "monster #" + monster.UniqueId + " brought to 0 HP";
+        }
+        if (RawInput.GetKeyDown(KeyCode.F3))
+        {
+            // The road to a defeat: every member at 1 HP, so the monsters' next hits fell them.
+            foreach (var player in plugs.GetPlayerUnits())
+            {
+                if (player.BattleUnitDataInfo.Parameter is { CurrentHP: > 0 } hp)
+                {
+                    hp.CurrentHP = 1;
+                }
+            }
+            note = "every member at 1 HP";
         }
         if (RawInput.GetKeyDown(KeyCode.F8) && member != null)
         {

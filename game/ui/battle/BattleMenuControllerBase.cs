@@ -187,7 +187,8 @@ public abstract class BattleMenuControllerBase : Component
         foreach (var entry in commands)
         {
             texts.Add(MessageManager.Instance.GetMessage(entry.MesIdName));
-            usable.Add(true);
+            // A command whose list would be empty (no spell learnt, no item left) is grey and beeps.
+            usable.Add((CommandListType)entry.ListType == CommandListType.Non || ListEntries(SelectedTarget!, entry) > 0);
         }
         Show(MemberName(SelectedTarget!), string.Empty, texts);
     }
@@ -217,36 +218,51 @@ public abstract class BattleMenuControllerBase : Component
         CurrentStep = Step.List;
         var texts = new List<string>();
         usable.Clear();
+        CollectList(member, chosen);
+        foreach (var owned in items)
+        {
+            texts.Add(owned.Name + "  x" + owned.Count.ToString(CultureInfo.InvariantCulture));
+            usable.Add(owned.Item!.BattleFunctionGroupId != 0);
+        }
+        var mp = member.BattleUnitDataInfo.Parameter?.CurrentMP ?? 0;
+        foreach (var owned in abilities)
+        {
+            var row = owned.Ability!;
+            texts.Add(ItemMessages.Get(owned.MesIdName) + "  " + row.UseValue.ToString(CultureInfo.InvariantCulture));
+            usable.Add(row.UseValue <= mp && row.BattleFunctionGroupId != 0);
+        }
+        Show(MemberName(member), MessageManager.Instance.GetMessage(chosen.MesIdName), texts);
+    }
+
+    private int ListEntries(BattlePlayerData member, Command entry)
+    {
+        CollectList(member, entry);
+        return items.Count + abilities.Count;
+    }
+
+    // The item command lists the battle's usable stock, a spell command the member's spells of its group.
+    private void CollectList(BattlePlayerData member, Command chosen)
+    {
         abilities.Clear();
         items.Clear();
         if ((CommandListType)chosen.ListType == CommandListType.Item)
         {
             foreach (var owned in BattlePlugManager.Instance.FixedStatusInfo?.GetItemData() ?? new List<OwnedItemData>())
             {
-                if (owned.TypeId != (int)Vesk.Defaine.Content.ContentType.Item || owned.Item == null || owned.Count <= 0)
+                if (owned.TypeId == (int)Vesk.Defaine.Content.ContentType.Item && owned.Item != null && owned.Count > 0)
                 {
-                    continue;
+                    items.Add(owned);
                 }
-                items.Add(owned);
-                texts.Add(owned.Name + "  x" + owned.Count.ToString(CultureInfo.InvariantCulture));
-                usable.Add(owned.Item.BattleFunctionGroupId != 0);
             }
+            return;
         }
-        else
+        foreach (var owned in AbilityFilter.GetAbilityList(MasterManager.Instance, chosen, member.ownedCharacterData.OwnedAbilityList, true))
         {
-            var mp = member.BattleUnitDataInfo.Parameter?.CurrentMP ?? 0;
-            foreach (var owned in AbilityFilter.GetAbilityList(MasterManager.Instance, chosen, member.ownedCharacterData.OwnedAbilityList, true))
+            if (owned.Ability != null)
             {
-                if (owned.Ability is not { } row)
-                {
-                    continue;
-                }
                 abilities.Add(owned);
-                texts.Add(ItemMessages.Get(owned.MesIdName) + "  " + row.UseValue.ToString(CultureInfo.InvariantCulture));
-                usable.Add(row.UseValue <= mp && row.BattleFunctionGroupId != 0);
             }
         }
-        Show(MemberName(member), MessageManager.Instance.GetMessage(chosen.MesIdName), texts);
     }
 
     // The targets the range allows: one row per unit of a single range, one row for a whole side; an act on
