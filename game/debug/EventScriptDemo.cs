@@ -89,18 +89,11 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
                 fade.FadeIn(0.5f, null);
                 fadingIn = true;
             }
-            // A timer that ran out leaves its script waiting; the field runs it once the player can act.
-            if (step == DemoStep.Finished && main.EventProcedure is { WaitingTimerScript: { } waiting } events)
-            {
-                events.ClearTimerEvent();
-                outcome = "the timer ran out: running " + waiting;
-                main.ChangeState(MainGameState.Event, null);
-                step = events.EventRunScript(waiting, this) ? DemoStep.Running : DemoStep.Finished;
-                if (step == DemoStep.Finished)
-                {
-                    main.ChangeState(MainGameState.Player, null);
-                }
-            }
+        }
+        // A timer that ran out runs its script through the event procedure, which puts the main game in Event.
+        if (step == DemoStep.Finished && main.CurrentState<MainGameState>() == MainGameState.Event && Integrator.InstanceOrNull is { working: true })
+        {
+            outcome = "the timer ran out: running " + TimerScriptName;
         }
         ShowStatus(main);
     }

@@ -14,6 +14,7 @@ using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.Map.Renderer;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace VeskDebug;
 
@@ -24,7 +25,7 @@ namespace VeskDebug;
 /// another map id is given) and set up by <see cref="FieldController.MapSetup"/>. The caption says who stands
 /// where in which look, what user data holds and the order of the entity list.
 /// </summary>
-public sealed class FieldDemo : Component
+public sealed class FieldDemo : Component, ISceneParentAccessor
 {
     public const int HarlowMapId = 1;
     public const int ReachMapId = 2;
@@ -41,6 +42,10 @@ public sealed class FieldDemo : Component
     private InputDevice? input;
     private RawImage? finalImage;
     private CommonCamera? cameras;
+    private readonly TaskMachine tasks = new(TaskRunType.DynamicParallel);
+
+    /// <summary>The main-game state the field plays in; map actions switch it as they do in the game.</summary>
+    public MainGameState State { get; private set; } = MainGameState.Player;
 
     /// <summary>The field's controller, once made.</summary>
     public FieldController? Controller { get; private set; }
@@ -109,6 +114,7 @@ public sealed class FieldDemo : Component
 
         // The order the field sub-scene starts its controller in.
         Procedure = new EventProcedure();
+        Procedure.Init(this);
         Controller = new FieldController();
         Controller.Initialize(fieldRoot, Procedure, manager);
         Controller.SetCommonResource(resident);
@@ -157,15 +163,38 @@ public sealed class FieldDemo : Component
         HostLog.Info("FieldDemo: " + Describe().Replace('\n', ' '));
     }
 
+    /// <summary>As the main game and the field run a frame: the resident tasks, the field's frame of the state, the event procedure.</summary>
     public override void Update()
     {
-        if (IsReady)
+        if (!IsReady || Controller == null)
         {
-            input?.ObserveInput();
-            EntityManager.Instance.UpdateEntities();
-            Controller?.UpdateObserver();
+            return;
         }
+        tasks.UpdateProcess();
+        if (State == MainGameState.Player)
+        {
+            Controller.UpdatePlayerPlay(input, () => State);
+        }
+        else
+        {
+            Controller.UpdateStateFrame(State);
+        }
+        Procedure?.UpdateController();
     }
+
+    public void RequestTask(ITask task) => tasks.RequestTask(task);
+
+    public void ChangeState<T>(T state, Arguments? arguments)
+        where T : struct, Enum
+    {
+        State = (MainGameState)Convert.ToInt32(state, System.Globalization.CultureInfo.InvariantCulture);
+        HostLog.Info("FieldDemo: main-game state " + State);
+    }
+
+    public T CurrentState<T>()
+        where T : struct, Enum => (T)Enum.ToObject(typeof(T), (int)State);
+
+    public bool IsPlayable(MainGameState state) => state == MainGameState.Player;
 
     public override void LateUpdate()
     {
@@ -173,8 +202,7 @@ public sealed class FieldDemo : Component
         {
             return;
         }
-        EntityManager.Instance.LateUpdateEntities();
-        Controller.UpdateController();
+        Controller.LateUpdateController();
         // The tile layers' camera looks where the field camera looks.
         var p = cameras.CameraFieldMain.transform.localPosition;
         cameras.CameraFieldTileMap.transform.localPosition = p;
@@ -226,10 +254,10 @@ public sealed class FieldDemo : Component
         }
         text.Append("   party puppets hidden ").Append(hidden).Append('/').Append(c.ResidentPartyEntityList.Count);
         var camera = c.CameraFollowing?.transform.position ?? Vector3.Zero;
-        text.Append('\n').Append(c.player.MoveState).Append("  camera ").Append(camera.X).Append(',').Append(camera.Y);
+        text.Append('\n').Append(State).Append("  ").Append(c.player.MoveState).Append("  camera ").Append(camera.X).Append(',').Append(camera.Y);
         if (Procedure?.LastEntityAction is { } action)
         {
-            text.Append("  action ").Append(action.ActionName).Append(" of ").Append(action.Entity.name);
+            text.Append("  action ").Append(action.ActionName).Append(" of ").Append(action.Entity?.name);
         }
         return text.ToString();
     }

@@ -96,9 +96,10 @@ public sealed class FieldWalkWindowTests : IDisposable
         var action = demo.Procedure!.LastEntityAction!;
         Assert.Equal("Talk", action.ActionName);
         Assert.Equal(new Vector2(1, 0), seen[150].Facing);
-        var villager = c.ConvertWorldPositionToCellPosition(action.Entity.transform.localPosition);
+        var talker = action.Entity!;
+        var villager = c.ConvertWorldPositionToCellPosition(talker.transform.localPosition);
         Assert.Equal((15, 15), ((int)villager.X, (int)villager.Y));
-        Assert.Equal(new Vector2(-1, 0), action.Entity.GetNormalizedDirectionVector());
+        Assert.Equal(new Vector2(-1, 0), talker.GetNormalizedDirectionVector());
 
         // Away from the edge the camera is on her, with no lag.
         Assert.Equal((14, 12), (seen[250].X, seen[250].Y));

@@ -1,74 +1,360 @@
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Vesk.Data.Master;
 using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Layers = Vesk.Map.LayerSetting.Layers;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// An action of the map started for an entity, by the name of its action row ("Talk", "RunScript", "Shop" ...).
-/// What each action does on the map (messages, scripts, chests, shops) is run by the field's event actions; this
-/// record is what the starter gets back.
+/// One action of a map object (run a script, talk, jump to a map, change layer ...), made by its action name. It
+/// carries the task that does the work and the sound to play as it starts; the event procedure keeps it as the
+/// running action until that task has completed.
 /// </summary>
-public sealed class EventAction : IEventAction
+public class EventAction : IEventAction
 {
-    public EventAction(string actionName, FieldEntity entity)
+    protected ISceneParentAccessor? sceneHandle;
+    protected IEventAccessor? eventHandle;
+    protected IMapAccessor? mapHandle;
+    protected string actionName = string.Empty;
+
+    /// <summary>The task that performs the action; none for an action that acts at once or that nothing performs.</summary>
+    public ITask? Task { get; set; }
+
+    /// <summary>The sound effect played as the action starts; 0 for none.</summary>
+    public int SoundId { get; set; }
+
+    /// <summary>The action name the action was made for.</summary>
+    public string ActionName => actionName;
+
+    /// <summary>The entity the action was made for, once its task is made.</summary>
+    public FieldEntity? Entity { get; private set; }
+
+    /// <summary>A script action for "RunScript" and "Encount", a plain one for every other name.</summary>
+    public static EventAction CreateAction(string name, ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
     {
-        ActionName = actionName;
-        Entity = entity;
-    }
-
-    public string ActionName { get; }
-
-    public FieldEntity Entity { get; }
-
-    /// <summary>
-    /// Starts the map event of that action for the entity. Without an action object only the actions that run at
-    /// once take place: "LayerChange" moves the hit object to the layer the entity's property names.
-    /// </summary>
-    public static IEventAction? CraeteTask(EventAction? action, FieldEntity entity, string? actionName, SceneObject? hitObject)
-    {
-        if (actionName == LayerChangeActionName && hitObject != null)
-        {
-            LayerChage(entity.Property, hitObject);
-        }
+        EventAction action = name is EventActionDefine.RunScript or EventActionDefine.Encount ? new EventActionScript() : new EventAction();
+        action.sceneHandle = scene;
+        action.eventHandle = events;
+        action.mapHandle = map;
+        action.actionName = name;
         return action;
     }
 
-    public const string LayerChangeActionName = "LayerChange";
-
-    /// <summary>The object goes to the layer the property names, at that layer's depth.</summary>
-    public static void LayerChage(PropertyEntity? property, SceneObject hitObject)
+    /// <summary>
+    /// Gives the action its task and sound by the action name. "LayerChange" acts at once and gets no task (also
+    /// without an action); a name outside the table gets neither task nor sound.
+    /// </summary>
+    public static void CraeteTask(EventAction? action, FieldEntity? entity, string? name, SceneObject? hitObject)
     {
-        if (property is not PropertyToLayer toLayer)
+        var property = entity?.Property as PropertyEvent;
+        if (name == EventActionDefine.LayerChange)
+        {
+            LayerChage(property as PropertyToLayer, hitObject);
+            return;
+        }
+        if (action == null)
         {
             return;
         }
-        LayerSetting.Layers? layer = (MapConstants.ChangeLayer)toLayer.Layer switch
+        action.Entity = entity;
+        var position = entity?.transform.position ?? Vector3.Zero;
+        var triple = new object?[] { property, position, hitObject };
+        switch (name)
         {
-            MapConstants.ChangeLayer.ToUpper => LayerSetting.Layers.UpperLayer,
-            MapConstants.ChangeLayer.ToGround => LayerSetting.Layers.GroundLayer,
-            MapConstants.ChangeLayer.ToBottom => LayerSetting.Layers.BottomLayer,
-            _ => null,
-        };
-        if (layer is not { } target)
-        {
-            return;
+            case EventActionDefine.RunScript:
+            case EventActionDefine.Encount:
+                (action as EventActionScript)?.RequestEventRunScript(property);
+                action.SoundId = property?.SoundId ?? 0;
+                break;
+            case EventActionDefine.Talk:
+                action.Task = TaskManager.CreateTask(action.Talk, triple);
+                action.SoundId = property?.SoundId ?? 0;
+                break;
+            case EventActionDefine.Shop:
+                action.Task = TaskManager.CreateTask(action.ShowShop, triple);
+                break;
+            case EventActionDefine.ChangeName:
+                action.Task = TaskManager.CreateTask(action.ShowChangeName, triple);
+                break;
+            case EventActionDefine.GoToMap:
+                action.Task = TaskManager.CreateTask(action.GoToMap, new object?[] { property, hitObject });
+                break;
+            case EventActionDefine.OnSavePoint:
+                action.Task = TaskManager.CreateTask(OnSavePoint, new object?[] { property, entity });
+                action.SoundId = property?.SoundId ?? 0;
+                break;
+            case EventActionDefine.OpenTrigger:
+                action.Task = TaskManager.CreateTask(action.OpenTrigger, new object?[] { property, entity });
+                break;
+            case EventActionDefine.OpenTresureBox:
+                if (entity is FieldTresureBox box)
+                {
+                    action.Task = TaskManager.CreateTask(action.OpenTreasureBox(box));
+                }
+                break;
         }
-        hitObject.layer = (int)target;
-        var p = hitObject.transform.localPosition;
-        hitObject.transform.localPosition = new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer(target));
     }
 
-    public bool CompareAction(IReadOnlyList<string> actionNames)
+    /// <summary>
+    /// Puts the object on the layer of the property's type (0 bottom, 1 ground, 2 upper) at that layer's depth;
+    /// any other type, or no property or object, changes nothing.
+    /// </summary>
+    public static bool LayerChage(PropertyToLayer? property, SceneObject? target)
+    {
+        Layers? layer = property?.GetLayerType() switch
+        {
+            (int)MapConstants.ChangeLayer.ToBottom => Layers.BottomLayer,
+            (int)MapConstants.ChangeLayer.ToGround => Layers.GroundLayer,
+            (int)MapConstants.ChangeLayer.ToUpper => Layers.UpperLayer,
+            _ => null,
+        };
+        if (layer is not { } to || target == null)
+        {
+            return true;
+        }
+        var p = target.transform.localPosition;
+        target.transform.localPosition = new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer(to));
+        target.layer = (int)to;
+        return true;
+    }
+
+    /// <summary>An action without a name (a vehicle's) matches no name.</summary>
+    public virtual bool CompareAction(string name) => actionName.Length > 0 && actionName == name;
+
+    public virtual bool CompareAction(IReadOnlyList<string> actionNames)
     {
         foreach (var name in actionNames)
         {
-            if (name == ActionName)
+            if (CompareAction(name))
             {
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>Drops the handles and terminates the task.</summary>
+    public virtual void Destroy()
+    {
+        sceneHandle = null;
+        eventHandle = null;
+        mapHandle = null;
+        Task?.Terminate();
+        Task = null;
+    }
+
+    private bool GoToMap(object?[] args)
+    {
+        var request = new LoadData();
+        if (args[0] is PropertyGotoMap property)
+        {
+            try
+            {
+                request.NextMapData(property, Serial.Template.Map.ViewType.Normal);
+            }
+            catch (System.ArgumentException e)
+            {
+                // An exit to a map the tables lack leaves the party where it stands.
+                LogManager.LogError(LogManager.Tag.General, "EventAction: " + e.Message);
+                return true;
+            }
+        }
+        eventHandle?.EventGotoMap(request, false, false);
+        return true;
+    }
+
+    private bool Talk(object?[] args)
+    {
+        mapHandle?.DeactivateAction();
+        if (args[0] is PropertyTalk talk)
+        {
+            eventHandle?.EventTalk(talk.MessageKey, (Vector3)args[1]!, talk.ChangeCharacterStatusId);
+        }
+        return true;
+    }
+
+    private bool ShowShop(object?[] args)
+    {
+        mapHandle?.DeactivateAction();
+        if (args[0] is PropertyTalk talk)
+        {
+            eventHandle?.EventShowShop(talk.ProductGroupId, talk.MessageKey, talk.CloseMessageKey, (Vector3)args[1]!, MainGameState.Player);
+        }
+        return true;
+    }
+
+    private bool ShowChangeName(object?[] args)
+    {
+        mapHandle?.DeactivateAction();
+        if (args[0] is PropertyTalk talk)
+        {
+            eventHandle?.EventShowChangeName(talk.MessageKey, talk.CloseMessageKey, (Vector3)args[1]!);
+        }
+        return true;
+    }
+
+    // A save point does its work when the party stands on it; the action has nothing left to do.
+    private static bool OnSavePoint(object?[] args) => true;
+
+    private bool OpenTrigger(object?[] args)
+    {
+        if (args[0] is PropertyEvent property)
+        {
+            eventHandle?.EventOpenTrigger(property.LinkObjectId, args[1] as FieldOpenTriggerEntity, property.SoundId);
+        }
+        return true;
+    }
+
+    private IEnumerator OpenTreasureBox(FieldTresureBox box)
+    {
+        mapHandle?.DeactivateAction();
+        eventHandle?.EventOpenTresureBox(box, false, true);
+        yield break;
+    }
+}
+
+/// <summary>
+/// The action that runs a map object's script (also the interpreter's receiver of how the script ended). A
+/// gimmick's script runs in the Gimmick state, every other in Event.
+/// </summary>
+public class EventActionScript : EventAction, Integrator.ICallbacks
+{
+    private string? scriptName;
+    private bool endChangeState;
+    private bool isGimmick;
+
+    /// <summary>Set once, when the interpreter reports the end of the script.</summary>
+    public bool ScriptFinished { get; private set; }
+
+    public string? ScriptName => scriptName;
+
+    public bool IsGimmick => isGimmick;
+
+    /// <summary>An action script bound to the main game, the event procedure and the field (timers, chests, resumes).</summary>
+    public static EventActionScript Create(ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
+    {
+        var script = (EventActionScript)CreateAction(EventActionDefine.RunScript, scene, events, map);
+        script.actionName = string.Empty;
+        return script;
+    }
+
+    /// <summary>The script task for the property: it becomes the action's task.</summary>
+    public void RequestEventRunScript(PropertyEvent? property) => Task = TaskManager.CreateTask(EventRunScript(property));
+
+    /// <summary>
+    /// Starts the script: false when there is no event procedure or it refuses. The camera then follows the scroll
+    /// dummy, and with <paramref name="startChangeState"/> the main game goes to Gimmick or Event.
+    /// </summary>
+    public bool RunScript(string? name, bool startChangeState, bool endChangeState)
+    {
+        scriptName = name;
+        this.endChangeState = endChangeState;
+        if (eventHandle == null || !eventHandle.EventRunScript(name, this))
+        {
+            return false;
+        }
+        mapHandle?.ChangeCameraTarget(0);
+        if (startChangeState)
+        {
+            ChangeStateOfStartScript();
+        }
+        return true;
+    }
+
+    public void ChangeState(MainGameState state) => sceneHandle?.ChangeState(state, null);
+
+    public void ChangeStateOfStartScript() => ChangeState(isGimmick ? MainGameState.Gimmick : MainGameState.Event);
+
+    /// <summary>What the main game and the camera do after the script, by how it ended.</summary>
+    public void End(Integrator.EndCondition condition, long frames, long clocks)
+    {
+        ScriptFinished = true;
+        var (cameraBack, toPlayer, normal) = condition switch
+        {
+            Integrator.EndCondition.kExit => (true, endChangeState, true),
+            Integrator.EndCondition.kEncount or Integrator.EndCondition.kShowGps => (true, false, false),
+            Integrator.EndCondition.kShowMenu or Integrator.EndCondition.kShowHelp => (true, true, false),
+            _ => (false, false, false),
+        };
+        if (cameraBack)
+        {
+            mapHandle?.ChangeCameraTarget(null);
+        }
+        if (toPlayer)
+        {
+            ChangeState(MainGameState.Player);
+        }
+        mapHandle?.OnScriptFinished(normal, condition);
+    }
+
+    public void Error(ErrorFactorBase error) => LogManager.LogError(LogManager.Tag.General, error.logMessage);
+
+    public void Warning(WarningFactorBase warning) => LogManager.LogWarning(LogManager.Tag.General, warning.logMessage);
+
+    /// <summary>
+    /// Waits for a walking companion, then runs the script of the property's script row; the task ends the step
+    /// after the script reports its end, or at once when there is no row or the script did not start.
+    /// </summary>
+    private IEnumerator EventRunScript(PropertyEvent? property)
+    {
+        mapHandle?.DeactivateAction();
+        mapHandle?.StartWaitMoveCompanion(null);
+        while (mapHandle?.IsMovingCompanion() ?? false)
+        {
+            yield return null;
+        }
+        isGimmick = property?.Gimmick ?? false;
+        var row = property == null ? null : MasterManager.InstanceOrNull?.GetData<Script>(property.ScriptId);
+        if (row == null)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "EventActionScript: no script row " + (property?.ScriptId ?? 0));
+        }
+        var started = row != null && RunScript(row.ScriptName, true, true);
+        if (started)
+        {
+            while (!ScriptFinished)
+            {
+                yield return null;
+            }
+        }
+        yield return null;
+    }
+}
+
+/// <summary>The action of a vehicle standing on the map: boarding it. It compares false with every action name.</summary>
+public class EventActionTransportation : EventAction
+{
+    private new string? actionName;
+    private FieldEntity? entity;
+    private PropertyTransportation? property;
+
+    public string? TransportationActionName => actionName;
+
+    public EventActionTransportation(ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
+    {
+        sceneHandle = scene;
+        eventHandle = events;
+        mapHandle = map;
+    }
+
+    public void Setup(FieldEntity? entity, PropertyTransportation? property)
+    {
+        actionName = property?.ActionName;
+        this.entity = entity;
+        this.property = property;
+        Task = TaskManager.CreateTask(() =>
+        {
+            if (this.property != null)
+            {
+                eventHandle?.EventTransportationTalk(this.property, this.entity);
+            }
+            return true;
+        });
     }
 }

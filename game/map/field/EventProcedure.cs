@@ -11,9 +11,10 @@ using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 namespace Vesk.Map;
 
 /// <summary>
-/// The field's event procedure: what interrupts free movement on a map starts through it. This part binds it to
-/// the main game and the script runner, runs scripts, keeps the map change a script asks for, hands encounters to
-/// the battle and keeps the timer event that waits to run; the map's event actions arrive with the field.
+/// The field's event procedure: what interrupts free movement on a map starts through it. It turns a map object's
+/// action, a script, a map change, a timer's script or an encounter into tasks on the main game's resident task
+/// machine, switches the main-game state around them and keeps at most one running action, forgotten once that
+/// action's task has completed.
 /// </summary>
 public class EventProcedure : IEventAccessor
 {
@@ -23,24 +24,32 @@ public class EventProcedure : IEventAccessor
     /// <summary>The transition of a map that names none.</summary>
     public const int DefaultEncountEffectId = 1;
 
+    /// <summary>The warning of a request without an action name.</summary>
+    public const string EmptyActionNameWarning = "アクション名がnullです。";
+
     private ISceneParentAccessor? sceneParent;
     private IMapAccessor? mapHandle;
+    private IEntityAccessor? entityAccessor;
+    private IMapEncounter? encountAccessor;
+    private IPlayerAccessor? playerAccessor;
     private LoadData? loadData;
-
-    /// <summary>The script of a timer event waiting for the player to be able to act, or none.</summary>
-    public string? WaitingTimerScript { get; private set; }
-
-    public bool IsWaitTimerEvent => WaitingTimerScript != null;
+    private EventAction? runAction;
 
     public ISceneParentAccessor? SceneParent => sceneParent;
 
     /// <summary>The next map change skips its fade-out and fade-in.</summary>
     public bool SkipFade { get; private set; }
 
-    /// <summary>No event action of the map runs through this part yet, so none is ever running.</summary>
-    public bool IsRunningAction => false;
+    /// <summary>A timer's script waits for a state in which the main game is playable.</summary>
+    public bool WaitPlayableEvent { get; private set; }
 
-    /// <summary>The latest action started for an entity, or none.</summary>
+    /// <summary>True while an action runs: from its request until its task has completed.</summary>
+    public bool IsRunningAction => runAction != null;
+
+    /// <summary>The running action, or none.</summary>
+    public EventAction? RunAction => runAction;
+
+    /// <summary>The latest action made for an entity (kept after it ends, for the developer's captions).</summary>
     public EventAction? LastEntityAction { get; private set; }
 
     /// <summary>The battle arguments of the latest encounter handed to the battle, or none.</summary>
@@ -51,11 +60,17 @@ public class EventProcedure : IEventAccessor
         sceneParent = parent;
         loadData = null;
         SkipFade = false;
-        WaitingTimerScript = null;
+        WaitPlayableEvent = false;
         Integrator.InstanceOrNull?.SetEventAccessor(this);
     }
 
     public void SetMapAccessor(IMapAccessor? accessor) => mapHandle = accessor;
+
+    public void SetEntityAccessor(IEntityAccessor? accessor) => entityAccessor = accessor;
+
+    public void SetEncountAccessor(IMapEncounter? accessor) => encountAccessor = accessor;
+
+    public void SetPlayerAccessor(IPlayerAccessor? accessor) => playerAccessor = accessor;
 
     /// <summary>
     /// A script's shop: the shop window opens over the event with the product group's wares; the script waits
@@ -72,9 +87,14 @@ public class EventProcedure : IEventAccessor
         shop.Open(shopGroupId, null);
     }
 
-    /// <summary>Once a frame from the main game.</summary>
+    /// <summary>Once a frame from the main game: a running action whose task has completed is destroyed and forgotten.</summary>
     public void UpdateController()
     {
+        if (runAction?.Task is { } task && task.CheckCompleted())
+        {
+            runAction.Destroy();
+            runAction = null;
+        }
     }
 
     public void Destroy()
@@ -85,8 +105,12 @@ public class EventProcedure : IEventAccessor
         }
         sceneParent = null;
         mapHandle = null;
+        entityAccessor = null;
+        encountAccessor = null;
+        playerAccessor = null;
         loadData = null;
-        WaitingTimerScript = null;
+        runAction = null;
+        WaitPlayableEvent = false;
         LastEntityAction = null;
     }
 
@@ -163,65 +187,173 @@ public class EventProcedure : IEventAccessor
         LogManager.Log(LogManager.Tag.General, "EventProcedure: treasure box " + box.name + " opened");
     }
 
+    /// <summary>
+    /// A timer's script: while the player walks in the Player state and may act, it waits for the end of the step
+    /// (and, when a step event took over, for a playable state of the timer); otherwise it runs at once.
+    /// </summary>
     public void EventRunScriptFromTimer(string scriptName, TimerStructure timer)
     {
-        WaitingTimerScript = scriptName;
-        HostLog.Info("EventProcedure: timer event \"" + scriptName + "\" waits for the field");
+        var walking = sceneParent?.CurrentState<MainGameState>() == MainGameState.Player
+            && entityAccessor?.GetPlayerEntity() is { IsMovingDestPosition: true }
+            && (playerAccessor == null || playerAccessor.IsCanPlayerOperation());
+        if (!walking || mapHandle == null)
+        {
+            ExecuteScriptFromTimer(scriptName);
+            return;
+        }
+        mapHandle.SetDelayInvokeRequestTimerEventCallback(toNext =>
+        {
+            if (toNext)
+            {
+                ExecuteScriptFromTimer(scriptName);
+                return;
+            }
+            WaitPlayableEvent = true;
+            RequestTask(TaskManager.CreateTask(WaitPlayableExecuteActionTask(timer, () => ExecuteScriptFromTimer(scriptName))));
+        });
     }
 
-    public void ClearTimerEvent() => WaitingTimerScript = null;
+    /// <summary>Cancels a timer's script that waits for a playable state.</summary>
+    public void ClearTimerEvent() => WaitPlayableEvent = false;
+
+    /// <summary>Runs a timer's script as an event; it does not become the running action.</summary>
+    public void ExecuteScriptFromTimer(string scriptName) => CreateActionScript().RunScript(scriptName, true, true);
+
+    /// <summary>Waits until the previous step found a state of the timer playable, then runs the callback; cleared, it ends without.</summary>
+    public IEnumerator WaitPlayableExecuteActionTask(TimerStructure timer, System.Action callback)
+    {
+        var playable = false;
+        while (true)
+        {
+            if (playable)
+            {
+                WaitPlayableEvent = false;
+                callback();
+                yield break;
+            }
+            if (!WaitPlayableEvent)
+            {
+                yield break;
+            }
+            var state = sceneParent?.CurrentState<MainGameState>() ?? MainGameState.Init;
+            if (timer.ContainsState(state))
+            {
+                playable = sceneParent?.IsPlayable(state) ?? false;
+            }
+            yield return null;
+        }
+    }
 
     /// <summary>
-    /// The action of the entity's event property, by its action row's name; none for no entity, no event property
-    /// or a property whose row is missing. What the action does on the map arrives with the field's event actions.
+    /// The action of the entity: a vehicle standing on the map is boarded; an event property's action runs with the
+    /// entity itself as what touched it. None for no entity or a property of neither kind.
     /// </summary>
     public IEventAction? RequestEntityAction(FieldEntity? entity)
     {
-        if (entity?.Property is not PropertyEvent { ActionName: { Length: > 0 } name })
+        switch (entity?.Property)
         {
-            return null;
+            case PropertyTransportation vehicle:
+                var boarding = new EventActionTransportation(sceneParent, this, mapHandle);
+                boarding.Setup(entity, vehicle);
+                runAction = boarding;
+                RequestTask(boarding.Task);
+                return boarding;
+            case PropertyEvent property:
+                return RequestActionTask(entity, property.ActionName, entity.gameObject);
+            default:
+                return null;
         }
-        LastEntityAction = new EventAction(name, entity);
-        HostLog.Info("EventProcedure: action \"" + name + "\" for " + entity.name);
-        return LastEntityAction;
     }
 
+    public void ReuqestAction(FieldEntity? entity, string? actionName, SceneObject? hitObject) => RequestActionTask(entity, actionName, hitObject);
+
     /// <summary>
-    /// A step-on trigger's action: the action starts for the trigger; a map exit ("GoToMap") requests the change
-    /// to the map and entry point its property names. An empty action name only warns.
+    /// Makes the named action the running one (an action already running goes on unwatched), plays its sound first
+    /// and queues its task. An empty name only warns. An action with no task (a name outside the table, a layer
+    /// change that acted at once) has nothing to wait for: it is not kept as running and nothing is queued.
     /// </summary>
-    public void ReuqestAction(FieldEntity entity, string? actionName, SceneObject? hitObject)
+    public EventAction? RequestActionTask(FieldEntity? entity, string? actionName, SceneObject? hitObject)
     {
         if (string.IsNullOrEmpty(actionName))
         {
-            LogManager.LogWarning(LogManager.Tag.General, "アクション名がnullです。");
-            return;
+            LogManager.LogWarning(LogManager.Tag.General, EmptyActionNameWarning);
+            return null;
         }
-        LastEntityAction = new EventAction(actionName, entity);
-        HostLog.Info("EventProcedure: action \"" + actionName + "\" for " + entity.name);
-        EventAction.CraeteTask(LastEntityAction, entity, actionName, hitObject);
-        if (actionName == GotoMapActionName && entity.Property is PropertyGotoMap exit)
+        var action = EventAction.CreateAction(actionName, sceneParent, this, mapHandle);
+        EventAction.CraeteTask(action, entity, actionName, hitObject);
+        if (entity != null)
         {
-            var request = new LoadData();
-            try
-            {
-                request.NextMapData(exit, Serial.Template.Map.ViewType.Normal);
-            }
-            catch (System.ArgumentException e)
-            {
-                // An exit to a map the tables lack leaves the party where it stands.
-                LogManager.LogError(LogManager.Tag.General, "EventProcedure: " + e.Message);
-                return;
-            }
-            EventGotoMap(request, false, false);
+            LastEntityAction = action;
         }
+        if (action.Task == null)
+        {
+            return action;
+        }
+        runAction = action;
+        if (action.SoundId > 0)
+        {
+            if (sceneParent == null)
+            {
+                return action;
+            }
+            RequestTask(TaskManager.CreateTask(ActionPlaySound(action.SoundId)));
+        }
+        RequestTask(action.Task);
+        return action;
     }
 
-    public const string GotoMapActionName = "GoToMap";
+    /// <summary>Plays the sound effect, loading its bank first when it does not play yet; done the step after.</summary>
+    public static IEnumerator ActionPlaySound(int soundId)
+    {
+        var audio = AudioManager.InstanceOrNull;
+        if (audio == null)
+        {
+            yield break;
+        }
+        if (audio.PlaySe(soundId) == 0)
+        {
+            var load = audio.RequestLoadSeAsset(soundId);
+            while (!load.IsCompleted())
+            {
+                yield return null;
+            }
+            audio.PlaySe(soundId);
+        }
+        yield return null;
+    }
 
-    /// <summary>Runs a map script for a vehicle (the event actions arrive with the field).</summary>
-    public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId) =>
-        HostLog.Info("EventProcedure: vehicle script " + scriptId + " waits for the field");
+    /// <summary>A script action bound to the main game, this procedure and the field; it is not made the running action.</summary>
+    public EventActionScript CreateActionScript() => EventActionScript.Create(sceneParent, this, mapHandle);
+
+    /// <summary>Runs a map script for a vehicle: the script becomes the running action.</summary>
+    public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId)
+    {
+        var script = CreateActionScript();
+        script.RequestEventRunScript(new PropertyEvent { EntityId = property.EntityId, ScriptId = scriptId });
+        runAction = script;
+        RequestTask(script.Task);
+    }
+
+    /// <summary>Queues the step monitors' task of the entity's finished step.</summary>
+    public void EventUpdateFootMonitor(FootMonitoring? monitor, FieldEntity? entity, System.Action<bool>? finished)
+    {
+        if (monitor == null || sceneParent == null || entity == null)
+        {
+            // Nothing runs the monitors: the step goes on, or the player could never act again.
+            finished?.Invoke(true);
+            return;
+        }
+        RequestTask(monitor.UpdateMoveAction(entity, null, finished));
+    }
+
+    /// <summary>Only a task that exists is handed to the main game: an absent one at the head of its queue would stop every later request.</summary>
+    private void RequestTask(ITask? task)
+    {
+        if (task != null)
+        {
+            sceneParent?.RequestTask(task);
+        }
+    }
 
     /// <summary>Lets a released riding bird run along the points (the event actions arrive with the field).</summary>
     public void EventEscapeTrodda(FieldEntity bird, System.Collections.Generic.List<Vector3> points)

@@ -13,8 +13,8 @@ using ViewType = Serial.Template.Map.ViewType;
 namespace Vesk.Map;
 
 // What scripts, controllers and the event procedure ask of the field, and the handlers the field gives its
-// entities and services. The frame of field play, encounters, script ends and vehicle events are answered here
-// as far as the field's creation and map set-up need them; they grow with their own work.
+// services. Encounters and vehicle events are answered here as far as the field's creation and map set-up need
+// them; the frame of field play and the player's step callbacks are beside this file.
 public partial class FieldController
 {
     public int GetCollisionLayerWidth() => mapManager?.CurrentMapModel?.AssetData?.GetMapRange().width ?? 0;
@@ -270,31 +270,6 @@ public partial class FieldController
 
     public void SetPlayerTouchRouteMoveTakeAction(System.Action? action) => playerTouchRouteMoveTakeAction = action;
 
-    /// <summary>
-    /// The move check every character gets: a layer switch on the destination gives it its z, and another active
-    /// character that refuses the mover and stands on or walks to the destination stops the move.
-    /// </summary>
-    public bool IsCanMoveToDestPosition(FieldEntity mover, ref Vector3 destination)
-    {
-        destination = GetOnChangeLayerPosition(destination);
-        foreach (var other in EntityManager.Instance.GetRegisterEntityList<FieldCharaEntity>())
-        {
-            if (other == mover || !other.isActiveAndEnabled)
-            {
-                continue;
-            }
-            var at = other.transform.localPosition;
-            var to = other.IsMoving ? other.DestPosition : at;
-            var d = new Vector2(destination.X, destination.Y);
-            if ((Vector2.DistanceSquared(new Vector2(at.X, at.Y), d) < 1e-10f || Vector2.DistanceSquared(new Vector2(to.X, to.Y), d) < 1e-10f)
-                && !other.CanEnter(mover, new Vector2(destination.X - mover.transform.localPosition.X, destination.Y - mover.transform.localPosition.Y)))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>Frees the maps of areas visited before the latest previous one.</summary>
     public bool MapClean()
     {
@@ -313,46 +288,15 @@ public partial class FieldController
         return true;
     }
 
-    /// <summary>One frame of the field: the non-player controllers, the offset's scroll, the camera, the backdrop colour.</summary>
-    public void UpdateController()
-    {
-        UpdateNonPlayerController();
-        LateUpdateNonPlayerController();
-        backdropColor?.Update();
-        UpdateMapScrollOffset(Time.deltaTime);
-        UpdateCamera();
-        UpdateVisualInstancePosition();
-    }
-
     /// <summary>The touch variant's route move stops when an action is switched off.</summary>
     public void DeactivateAction()
     {
     }
 
-    private void OnCacheTelepoPoint(PropertyGotoMap property) => _ = property;
-
     private void OnStepTransportationEventTrigger(int iconType) => _ = iconType;
 
     private void OnLeaveStepEventTrigger()
     {
-    }
-
-    private void OnImmediatelyBeforeMoveing(FieldPlayer moving) => _ = moving;
-
-    private void OnPlayerMoveFinished(FieldEntity entity) => _ = entity;
-
-    private void OnPlayerHitCollider(FieldPlayer hit) => NotifyNonPlayerHitPlayer(hit);
-
-    private void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
-    {
-        if (player != null && Vector3.DistanceSquared(player.transform.localPosition, companion.transform.localPosition + new Vector3(moveVector, 0)) < 1e-10f)
-        {
-            companion.OnHitPlayer(player);
-        }
-        else
-        {
-            NotifyNonPlayerHitCompanion(companion, moveVector);
-        }
     }
 
     /// <summary>The view a vehicle event asks for.</summary>

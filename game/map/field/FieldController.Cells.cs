@@ -282,22 +282,6 @@ public partial class FieldController
     /// <summary>Whether a timed scroll of the offset is under way (its end and length).</summary>
     public (Vector3 Destination, float Seconds)? PendingMapScroll => takeMapScrollSec > 0 ? (destMapScrollOffset, takeMapScrollSec) : null;
 
-    /// <summary>One frame of a timed scroll of the offset.</summary>
-    private void UpdateMapScrollOffset(float delta)
-    {
-        if (takeMapScrollSec <= 0)
-        {
-            return;
-        }
-        mapScrollElapsedSec = MathF.Min(takeMapScrollSec, mapScrollElapsedSec + delta);
-        var t = (mapScrollEasingFunc ?? Common.Easing.Linear)(mapScrollElapsedSec / takeMapScrollSec);
-        mapScrollOffset = Vector3.Lerp(startMapScrollOffset, destMapScrollOffset, t);
-        if (mapScrollElapsedSec >= takeMapScrollSec)
-        {
-            takeMapScrollSec = 0;
-        }
-    }
-
     public void OnActivateGimmick() => isActivateGimmick = true;
 
     public void OnDeactivateGimmick() => isActivateGimmick = false;

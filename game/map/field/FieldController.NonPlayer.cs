@@ -4,8 +4,8 @@ using Vesk.Management;
 
 namespace Vesk.Map;
 
-// The field's side of the non-player controllers: their frame, the player's and the companion's bumps into
-// characters, the wait for the companion, and the companion joining and leaving.
+// The field's side of the non-player controllers: their frame, the wait for the companion, and the companion
+// joining and leaving. What a blocked step of the player or the companion runs into is with the step callbacks.
 public partial class FieldController
 {
     public void UpdateNonPlayerController() => nonPlayerControllerManager?.UpdateController(player);
@@ -15,58 +15,6 @@ public partial class FieldController
         where T : FieldNonPlayerController => nonPlayerControllerManager?.UpdateController<T>(player);
 
     public void LateUpdateNonPlayerController() => nonPlayerControllerManager?.LateUpdateController(player);
-
-    /// <summary>The player's step was blocked: every character on the cell in front of her feels the push.</summary>
-    private void NotifyNonPlayerHitPlayer(FieldPlayer hit)
-    {
-        if (nonPlayerControllerManager == null)
-        {
-            return;
-        }
-        var facing = hit.GetNormalizedDirectionVector();
-        var p = hit.transform.localPosition;
-        var front = new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z);
-        var frontCell = ConvertWorldPositionToCellPosition(front);
-        foreach (var npc in EntityManager.Instance.GetRegisterEntityList<FieldNonPlayer>())
-        {
-            var q = npc.transform.localPosition;
-            if (!npc.isActiveAndEnabled || Vector2.DistanceSquared(new Vector2(q.X, q.Y), new Vector2(front.X, front.Y)) >= 1e-10f)
-            {
-                continue;
-            }
-            nonPlayerControllerManager.GetTargetController(npc)?.HitPlayer(hit, frontCell);
-        }
-    }
-
-    /// <summary>
-    /// The companion's step was blocked by someone other than the player: the first character standing on or
-    /// walking to its start or target cell whose controller gives way swaps with it.
-    /// </summary>
-    private void NotifyNonPlayerHitCompanion(FieldCompanionEntity companion, Vector2 moveVector)
-    {
-        if (nonPlayerControllerManager == null)
-        {
-            return;
-        }
-        var start = companion.transform.localPosition;
-        var target = start + new Vector3(moveVector, 0);
-        foreach (var controller in nonPlayerControllerManager.Controllers)
-        {
-            var npc = controller.NonPlayerEntity;
-            if (npc == null || npc == companion)
-            {
-                continue;
-            }
-            var at = npc.transform.localPosition;
-            var to = npc.IsMoving ? npc.DestPosition : at;
-            if ((Same(at, start) || Same(at, target) || Same(to, start) || Same(to, target)) && controller.HitCompanion(companion, target))
-            {
-                return;
-            }
-        }
-
-        static bool Same(Vector3 a, Vector3 b) => Vector2.DistanceSquared(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 1e-10f;
-    }
 
     /// <summary>The companion walks what is left of the player's trail; the field's wait (when it has one) then calls back.</summary>
     public void StartWaitMoveCompanion(System.Action? callback)

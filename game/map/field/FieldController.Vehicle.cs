@@ -285,9 +285,6 @@ public partial class FieldController
         }
     }
 
-    /// <summary>The field's observers once a frame: the interaction targets.</summary>
-    public void UpdateObserver() => interactiveTargetObserver?.Update();
-
     /// <summary>The map's roll in degrees: the bird's-eye camera's, 0 in the normal view.</summary>
     public float GetMapRotate() => MapViewType == ViewType.Bird ? GetZAxisRotateBirdCamera() : 0f;
 

@@ -164,6 +164,30 @@ namespace Vesk.Map
 
         public MapTileUVData[]? Records { get; private set; }
 
+        /// <summary>True while the passage shows its final picture.</summary>
+        public bool IsShown { get; private set; }
+
+        /// <summary>Every tile back to its first picture, its animation held until permitted again.</summary>
+        public void Hide()
+        {
+            foreach (var record in Records ?? System.Array.Empty<MapTileUVData>())
+            {
+                record.Reset();
+            }
+            IsShown = false;
+        }
+
+        /// <summary>Every tile permitted and run through its whole animation, so it shows its final picture at once.</summary>
+        public void Show()
+        {
+            foreach (var record in Records ?? System.Array.Empty<MapTileUVData>())
+            {
+                record.PermitAnimation();
+                record.AddElapsedMilliSecondIfNeed(record.animPlaybackTotalMilliSecond);
+            }
+            IsShown = true;
+        }
+
         public virtual void Destroy() => Records = null;
     }
 }

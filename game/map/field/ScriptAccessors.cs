@@ -169,6 +169,31 @@ public interface IMapAccessor
 
     /// <summary>0 on the ground, 1 at full height.</summary>
     float GetBirdviewHeight() => 0;
+
+    // What the event actions ask of the field around a script or a talk.
+
+    /// <summary>The touch variant's route move stops (nothing in the pad and keyboard variant).</summary>
+    void DeactivateAction()
+    {
+    }
+
+    /// <summary>The camera follows the entity of that id (0 the scroll dummy), or the player for none.</summary>
+    void ChangeCameraTarget(int? entityId)
+    {
+    }
+
+    /// <summary>A map script has ended; <paramref name="normal"/> when it exited by itself.</summary>
+    void OnScriptFinished(bool normal, Vesk.Interpreter.Integrator.EndCondition condition)
+    {
+    }
+
+    /// <summary>True while the companion walks.</summary>
+    bool IsMovingCompanion() => false;
+
+    /// <summary>Keeps a callback to run with the step's outcome once the player's running step has been processed.</summary>
+    void SetDelayInvokeRequestTimerEventCallback(System.Action<bool>? callback)
+    {
+    }
 }
 
 /// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>
@@ -319,6 +344,57 @@ public interface IEventAccessor
     {
     }
 
+    /// <summary>Runs the named script of the map with the callbacks; false when the runner is busy or has nothing to run.</summary>
+    bool EventRunScript(string? scriptName, Vesk.Interpreter.Integrator.ICallbacks? callbacks) => false;
+
+    /// <summary>Shows the talk of the message key at the world position.</summary>
+    void EventTalk(string messageKey, Vector3 position, int characterStatusId)
+    {
+    }
+
+    /// <summary>Opens the shop of the product group between its two messages; the main game goes to the state afterwards.</summary>
+    void EventShowShop(int productGroupId, string messageKey, string closeMessageKey, Vector3 position, MainGameState nextState)
+    {
+    }
+
+    /// <summary>Opens the name change between its two messages.</summary>
+    void EventShowChangeName(string messageKey, string closeMessageKey, Vector3 position)
+    {
+    }
+
+    /// <summary>Opens what the open trigger is linked to, with its sound.</summary>
+    void EventOpenTrigger(int linkObjectId, FieldOpenTriggerEntity? trigger, int soundId)
+    {
+    }
+
+    /// <summary>Boards the vehicle standing on the map.</summary>
+    void EventTransportationTalk(PropertyTransportation property, FieldEntity? entity)
+    {
+    }
+
+    /// <summary>Changes to the vehicle towards the destination (a seamless change on the world map).</summary>
+    void EventTransportation(int transportationId, FieldEntity? entity, Vector3 destination)
+    {
+    }
+
+    /// <summary>Queues the step monitors' task for the entity's finished step; the callback gets whether play goes on.</summary>
+    void EventUpdateFootMonitor(FootMonitoring? monitor, FieldEntity? entity, System.Action<bool>? finished)
+    {
+    }
+
+    /// <summary>True while the riding bird runs off.</summary>
+    bool IsEscapingTrodda() => false;
+
+    /// <summary>The next map change skips its fade-out and fade-in.</summary>
+    bool SkipFade => false;
+
+    void ResetSkipFade()
+    {
+    }
+
+    /// <summary>The pending map change, kept until the field reads it.</summary>
+    LoadData? GetLoadMapData() => null;
+
     /// <summary>Opens the shop of a product group from a script.</summary>
     void ShowShopInScript(int shopGroupId)
     {
@@ -360,6 +436,9 @@ public interface IEventAccessor
 /// <summary>An action of the map that the event procedure started for an entity.</summary>
 public interface IEventAction
 {
+    /// <summary>Whether the action's name is the name.</summary>
+    bool CompareAction(string actionName);
+
     /// <summary>Whether the action's name is one of the names.</summary>
     bool CompareAction(IReadOnlyList<string> actionNames);
 }

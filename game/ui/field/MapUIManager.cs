@@ -82,6 +82,77 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
 
     public void HideLandingGuide() => IsLandingGuideShown = false;
 
+    /// <summary>The field's help prompts: the guide to switching encounters and the field help's prompt.</summary>
+    public const string EncountChangeGuideKey = "MSG_FIELD_GUIDE_ENCOUNT_CHANGE";
+
+    public const string HelpGuideKey = "MSG_FIELD_GUIDE_HELP";
+
+    /// <summary>Where the help prompts are drawn (the game UI's canvas); without it they are only kept.</summary>
+    public Host.Transform? helpParent { get; set; }
+
+    private Host.UI.Label? helpLabel;
+
+    public bool IsEncountChangeGuideShown { get; private set; }
+
+    public bool IsAutoDashGuideShown { get; private set; }
+
+    public bool IsHelpShown { get; private set; }
+
+    /// <summary>Decides whether the auto-dash guide may show (it never shows on the world map); without it the guide stays hidden.</summary>
+    public System.Func<bool>? AutoDashGuideCheckCallback { get; set; }
+
+    public void ShowEncountChangeGuide() => SetPrompt(ref isEncountGuide, true);
+
+    public void HideEncountChangeGuide() => SetPrompt(ref isEncountGuide, false);
+
+    public void ShowAutoDashGuide()
+    {
+        if (AutoDashGuideCheckCallback is { } check)
+        {
+            IsAutoDashGuideShown = check();
+        }
+    }
+
+    public void HideAutoDashGuide() => IsAutoDashGuideShown = false;
+
+    public void ShowHelp() => SetPrompt(ref isHelp, true);
+
+    public void HideHelp() => SetPrompt(ref isHelp, false);
+
+    /// <summary>The prompts' text as it shows, one line each; empty while none shows.</summary>
+    public string HelpPromptText => helpLabel?.text ?? string.Empty;
+
+    private bool isEncountGuide;
+    private bool isHelp;
+
+    private void SetPrompt(ref bool flag, bool shown)
+    {
+        flag = shown;
+        IsEncountChangeGuideShown = isEncountGuide;
+        IsHelpShown = isHelp;
+        if (helpLabel == null && helpParent != null && (isEncountGuide || isHelp))
+        {
+            helpLabel = Vesk.UI.UiParts.Text("FieldHelpPrompts", helpParent, new System.Numerics.Vector2(900, 110), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(-40, 40), 30, Host.Fonts.TextAnchor.LowerRight);
+            helpLabel.horizontalOverflow = Host.Fonts.HorizontalWrapMode.Overflow;
+        }
+        if (helpLabel == null)
+        {
+            return;
+        }
+        var messages = Vesk.Management.MessageManager.InstanceOrNull;
+        var lines = new System.Collections.Generic.List<string>();
+        if (isEncountGuide)
+        {
+            lines.Add(messages?.GetMessage(EncountChangeGuideKey) ?? string.Empty);
+        }
+        if (isHelp)
+        {
+            lines.Add(messages?.GetMessage(HelpGuideKey) ?? string.Empty);
+        }
+        helpLabel.text = string.Join("\n", lines);
+        helpLabel.gameObject.SetActive(lines.Count > 0);
+    }
+
     public void Destroy()
     {
         IsInitialized = false;

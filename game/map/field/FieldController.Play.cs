@@ -1,0 +1,218 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Vesk.Map;
+
+// One frame of field play: what the field sub-scene runs in each main-game state, the controller's own frame
+// step in its fixed order, the observers, the scroll easing, the field tasks it adopts, and the work after all
+// updates and in each physics step.
+public partial class FieldController
+{
+    private System.Action<bool>? delayInvokeRequestTimerEventCallback;
+
+    /// <summary>The field tasks adopted from the task manager and stepped each frame.</summary>
+    public int FieldEventActionCount => fieldEventActionkList?.Count ?? 0;
+
+    /// <summary>
+    /// The field's frame in a main-game state, as the field sub-scene calls it each frame: FieldReady moves the
+    /// entities and steps the controller; Transport, Gimmick and Event tick their timers, then move the non-player
+    /// characters and the entities and step the controller; Message does the same without timers. Player is
+    /// <see cref="UpdatePlayerPlay"/>; the menus and the others run nothing of the field.
+    /// </summary>
+    public void UpdateStateFrame(MainGameState state)
+    {
+        switch (state)
+        {
+            case MainGameState.FieldReady:
+                EntityManager.Instance.UpdateEntities();
+                UpdateController();
+                break;
+            case MainGameState.Transport:
+            case MainGameState.Gimmick:
+            case MainGameState.Event:
+                TimerInstanceManager.Instance.UpdateTimer(state);
+                UpdateCharacters();
+                UpdateController();
+                break;
+            case MainGameState.Message:
+                UpdateCharacters();
+                UpdateController();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Free play, once a frame while the main game is in Player and every sub-scene is ready. The input device is
+    /// active exactly while no event action runs and observes the keys unless a take-off or landing runs; then the
+    /// Player timers tick and the characters move (the player's steps call back here). The observers run only
+    /// while the main game is still in Player after those moves (a step may have started an event or a battle);
+    /// the controller's own step runs either way.
+    /// </summary>
+    public void UpdatePlayerPlay(InputDevice? input, Func<MainGameState> currentState)
+    {
+        if (input != null)
+        {
+            input.SetActive(!(eventHandle?.IsRunningAction ?? false));
+            if (!IsDuringTakeoffAndLanding())
+            {
+                input.ObserveInput();
+            }
+        }
+        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
+        UpdateCharacters();
+        if (currentState() == MainGameState.Player)
+        {
+            UpdateObserver();
+        }
+        UpdateController();
+    }
+
+    /// <summary>While a script waits for the walking companion: the Player timers, the companion's controller, the entities, the controller's step.</summary>
+    public void UpdateWaitMoveCompanion()
+    {
+        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
+        UpdateNonPlayerController<FieldNonPlayerCompanionController>();
+        EntityManager.Instance.UpdateEntities();
+        UpdateController();
+    }
+
+    /// <summary>The game UI takes the player's commands: in Player, the player may act and no event action runs.</summary>
+    public bool IsGameUiOperable(MainGameState state) =>
+        state == MainGameState.Player && IsCanPlayerOperation() && !(eventHandle?.IsRunningAction ?? false);
+
+    private void UpdateCharacters()
+    {
+        UpdateNonPlayerController();
+        EntityManager.Instance.UpdateEntities();
+        LateUpdateNonPlayerController();
+    }
+
+    /// <summary>The controller's frame step: backdrop colour, scroll easing, camera, step-monitor animation, gimmick areas, visual placement, field tasks.</summary>
+    public void UpdateController()
+    {
+        backdropColor?.Update();
+        UpdateMapScrollOffset();
+        cameraFollowing?.UpdateController(mapScrollOffset, false);
+        footMonitoring?.Update();
+        if (player is { } walker)
+        {
+            foreach (var area in gimmickAreaEntityList ?? new List<FieldGimmickAreaEntity>())
+            {
+                area.UpdateGimmick(walker);
+            }
+        }
+        UpdateVisualInstancePosition();
+        UpdateFieldEventAction();
+    }
+
+    /// <summary>The entity the player faces, then the encounter entities, which are not watched while a step is processed.</summary>
+    public void UpdateObserver()
+    {
+        interactiveTargetObserver?.Update();
+        entityEncountObserver?.ObserveEncount(!isPlayerFootProcessing);
+    }
+
+    /// <summary>After all updates of the frame: the entities' late step and the renderers' shader effects.</summary>
+    public void LateUpdateController()
+    {
+        EntityManager.Instance.LateUpdateEntities();
+        mainViewCustomProperties?.UpdateShaderEffects();
+        birdViewCustomProperties?.UpdateShaderEffects();
+        miniMapViewCustomProperties?.UpdateShaderEffects();
+    }
+
+    /// <summary>Each physics step.</summary>
+    public void FixedUpdateController() => EntityManager.Instance.FixedUpdateEntities();
+
+    /// <summary>
+    /// Adopts at most one queued task a frame, steps the adopted ones and drops those that completed (collected
+    /// first, removed after the pass); a task adopted in a frame is stepped in it.
+    /// </summary>
+    public void UpdateFieldEventAction()
+    {
+        CheckNewEventActionTask();
+        if (fieldEventActionkList == null || trashTaskList == null || fieldEventActionkList.Count == 0)
+        {
+            return;
+        }
+        foreach (var task in fieldEventActionkList)
+        {
+            var running = (ITask)task;
+            running.Update();
+            if (running.CheckCompleted())
+            {
+                trashTaskList.Add(running);
+            }
+        }
+        foreach (var task in trashTaskList)
+        {
+            TaskManager.TerminateTask((ITask)task);
+            fieldEventActionkList.Remove(task);
+        }
+        trashTaskList.Clear();
+    }
+
+    public void CheckNewEventActionTask()
+    {
+        if (fieldEventActionkList != null && TaskManager.GetNewTask() is { } task)
+        {
+            task.Start();
+            fieldEventActionkList.Add(task);
+        }
+    }
+
+    /// <summary>
+    /// A running scroll of the offset: the eased progress is held between 0 and 1 (an easing that dips keeps the
+    /// start, one that overshoots stops at the destination) and the scroll ends once the eased progress reaches 1.
+    /// </summary>
+    public void UpdateMapScrollOffset()
+    {
+        if (takeMapScrollSec <= 0)
+        {
+            return;
+        }
+        mapScrollElapsedSec += Time.deltaTime;
+        var e = (mapScrollEasingFunc ?? Common.Easing.Linear)(mapScrollElapsedSec / takeMapScrollSec);
+        var b = e < 0 ? 0 : MathF.Min(e, 1);
+        mapScrollOffset = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), startMapScrollOffset + ((destMapScrollOffset - startMapScrollOffset) * b));
+        if (e >= 1)
+        {
+            takeMapScrollSec = 0;
+            mapScrollElapsedSec = 0;
+        }
+    }
+
+    /// <summary>Keeps a timer's script to run with the step's outcome once the player's running step has been processed.</summary>
+    public void SetDelayInvokeRequestTimerEventCallback(System.Action<bool>? callback) => delayInvokeRequestTimerEventCallback = callback;
+
+    /// <summary>True while a companion follows the party and walks.</summary>
+    public bool IsMovingCompanion() => GetCompanionEntity() is { IsMoving: true };
+
+    /// <summary>
+    /// A map script has ended. After a normal end the step triggers under the player may start again; the help or
+    /// the menu the script ended into opens.
+    /// </summary>
+    public void OnScriptFinished(bool normal, Integrator.EndCondition condition)
+    {
+        if (normal)
+        {
+            footEvent?.SetupTriggerObstacles(FootEvent.SetupType.AfterScript, player, footMonitoring);
+        }
+        switch (condition)
+        {
+            case Integrator.EndCondition.kShowHelp:
+                ShowHelpAction?.Invoke();
+                break;
+            case Integrator.EndCondition.kShowMenu:
+                ShowMenuAction?.Invoke();
+                break;
+        }
+    }
+}

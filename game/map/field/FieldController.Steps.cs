@@ -1,0 +1,294 @@
+using System.Numerics;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Layers = Vesk.Map.LayerSetting.Layers;
+
+namespace Vesk.Map;
+
+// The party moves cell by cell; the player entity calls back here at fixed points of each step: the veto that
+// keeps two characters out of one cell, the start of a step, the end-of-step chain through the step monitors,
+// and what a refused move of the player or the companion runs into. The warp-point cache and vehicle icons are
+// what the step monitors report.
+public partial class FieldController
+{
+    /// <summary>Positions closer than this (squared) are one place.</summary>
+    private const float SamePlaceSquared = 9.9999994e-11f;
+
+    /// <summary>The vehicle the party uses, for the title's vehicle hooks; on foot without one.</summary>
+    private int CurrentVehicleId => CurrentTransportation is { id: > 0 } vehicle ? vehicle.id : LoadData.OnFootTransportationId;
+
+    private static bool SamePlace(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < SamePlaceSquared;
+
+    /// <summary>
+    /// The move check every character gets. The destination takes a layer switch's z; then a character that does
+    /// not let the mover in refuses the move when it walks to that very place (even while the place is still
+    /// empty) or stands there; one that is walking elsewhere does not.
+    /// </summary>
+    public bool IsCanMoveToDestPosition(FieldEntity mover, ref Vector3 destination)
+    {
+        destination = GetOnChangeLayerPosition(destination);
+        var from = mover.transform.localPosition;
+        var move = new Vector2(destination.X - from.X, destination.Y - from.Y);
+        foreach (var registered in EntityManager.Instance.GetRegisterEntityList())
+        {
+            if (registered is not FieldCharaEntity other || other == mover || !other.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            if (other.CanEnter(mover, move))
+            {
+                continue;
+            }
+            if (other.IsMovingDestPosition)
+            {
+                if (SamePlace(other.DestPosition, destination))
+                {
+                    return false;
+                }
+                continue;
+            }
+            if (other.IsMoving)
+            {
+                continue;
+            }
+            if (SamePlace(other.transform.localPosition, destination))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A player step has started: the title's vehicle hook hears the attribute ahead, the hidden passages the cell
+    /// being entered, and the start-of-step monitors run with the player standing on the destination for their
+    /// duration (so they read the cell being entered).
+    /// </summary>
+    private void OnImmediatelyBeforeMoveing(FieldPlayer moving)
+    {
+        var destination = GetOnChangeLayerPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), moving.DestPosition));
+        var cell = WorldPositionToCellPosition(destination);
+        var attribute = mapManager?.CurrentMapModel?.Attribute == null ? 0 : GetCellAttribute(cell);
+        Serial.ProviderManager.Instance.TransportationEvent?.OnStartMove(CurrentVehicleId, attribute);
+        hiddenPassageController?.ObserveMoveStartFootPoint((int)cell.X, (int)cell.Y, (int)MapUtility.GetLayerByZOrder((int)destination.Z));
+        var at = moving.transform.localPosition;
+        moving.transform.localPosition = destination;
+        try
+        {
+            footMonitoring?.ImmediatelyBeforeMoveingAction(moving);
+        }
+        finally
+        {
+            moving.transform.localPosition = at;
+        }
+    }
+
+    /// <summary>
+    /// A player step has ended: the step is being processed (no operation, no encounter-entity watch) until its
+    /// monitors have run. Without an event procedure nothing runs them, so the step ends at once.
+    /// </summary>
+    private void OnPlayerMoveFinished(FieldEntity entity)
+    {
+        isPlayerFootProcessing = true;
+        var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), entity.transform.localPosition));
+        var attribute = mapManager?.CurrentMapModel?.Attribute == null ? 0 : GetCellAttribute(cell);
+        Serial.ProviderManager.Instance.TransportationEvent?.OnMoveFinished(CurrentVehicleId, attribute);
+        if (eventHandle == null)
+        {
+            OnPlayerFootMonitoringFinished(true);
+            return;
+        }
+        eventHandle.EventUpdateFootMonitor(footMonitoring, entity, OnPlayerFootMonitoringFinished);
+    }
+
+    /// <summary>
+    /// The step's monitors have run; <paramref name="toNext"/> is false when a step event or an encounter took the
+    /// step. A timer's script waiting for the step runs first and any queued UI operation is dropped; otherwise a
+    /// step that goes on runs the queued UI operation or, when there is none, the touch route's next leg, and one
+    /// that was taken drops the queued operation. Then the hidden passages see where the step ended.
+    /// </summary>
+    public void OnPlayerFootMonitoringFinished(bool toNext)
+    {
+        if (delayInvokeRequestTimerEventCallback is { } delayed)
+        {
+            delayInvokeRequestTimerEventCallback = null;
+            delayed(toNext);
+            delegateFootEventFinished?.Invoke(true);
+        }
+        else if (toNext)
+        {
+            // A queued UI operation that ran takes the place of the touch route's next leg.
+            if (delegateFootEventFinished == null || delegateFootEventFinished(false))
+            {
+                playerTouchRouteMoveTakeAction?.Invoke();
+            }
+        }
+        else
+        {
+            delegateFootEventFinished?.Invoke(true);
+        }
+        playerTouchRouteMoveTakeAction = null;
+        if (player != null)
+        {
+            var p = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), player.transform.localPosition);
+            var cell = WorldPositionToCellPosition(p);
+            hiddenPassageController?.ObserveMoveFinishedFootPoint((int)cell.X, (int)cell.Y, player.gameObject.layer);
+        }
+        UpdateStateSwitchLandable();
+        isPlayerFootProcessing = false;
+    }
+
+    /// <summary>
+    /// The landing indicators of the vehicle in use. Only vehicles shown as map symbols that do not change
+    /// seamlessly take part (the submarine only on the seabed); on foot nothing changes.
+    /// </summary>
+    public void UpdateStateSwitchLandable()
+    {
+        if (CurrentTransportation is not { id: > 0 } vehicle)
+        {
+            return;
+        }
+        var type = (int)vehicle.type;
+        if (!Contains(MapConstants.SymbolTable, type) || Contains(MapConstants.SeamlessTable, type))
+        {
+            return;
+        }
+        // The landing check and its guides belong to landing, which vehicles bring; walking has neither.
+    }
+
+    /// <summary>
+    /// A player move was refused. The title hook hears it; then every registered open trigger whose box holds the
+    /// point half a cell ahead on the player's z starts its action, and every non-player character on the cell
+    /// ahead (or walking to it) is told by its controller. All that were hit are told.
+    /// </summary>
+    private void OnPlayerHitCollider(FieldPlayer hit)
+    {
+        var facing = hit.GetNormalizedDirectionVector();
+        var p = hit.transform.localPosition;
+        var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
+        var frontFolded = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front);
+        Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
+        var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
+        foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())
+        {
+            switch (registered)
+            {
+                case FieldOpenTriggerEntity trigger when IsOpenTriggerHit(trigger, ahead, p.Z):
+                    if (trigger.Property is PropertyEvent property)
+                    {
+                        eventHandle?.ReuqestAction(trigger, property.ActionName, hit.gameObject);
+                    }
+                    break;
+                case FieldNonPlayer npc when PlayerHitNpcCollider(hit, npc, front):
+                    nonPlayerControllerManager?.GetTargetController(npc)?.HitPlayer(hit, frontFolded);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsOpenTriggerHit(FieldOpenTriggerEntity trigger, Vector2 point, float z)
+    {
+        var at = trigger.transform.localPosition;
+        var half = (trigger.boxCollider?.size ?? new Vector2(MapConstants.DotPerCell)) * 0.5f;
+        return point.X >= at.X - half.X && point.X <= at.X + half.X && point.Y >= at.Y - half.Y && point.Y <= at.Y + half.Y
+            && at.Z == z && !trigger.IsAlreadyHit && trigger.gameObject.activeInHierarchy;
+    }
+
+    /// <summary>The non-player character stands on the front position, or walks to it.</summary>
+    public bool PlayerHitNpcCollider(FieldEntity hit, FieldNonPlayer npc, Vector3 front) =>
+        SamePlace(npc.IsMovingDestPosition ? npc.DestPosition : npc.transform.localPosition, front);
+
+    /// <summary>
+    /// The companion's move was refused. A diagonal into the player's start cell, or a move whose side or upper
+    /// neighbour is where the player stands, turns it to the player; otherwise the first non-player character on
+    /// one of those cells or on the target whose controller takes the hit ends the search.
+    /// </summary>
+    private void OnCompanionHitCollider(FieldCompanionEntity companion, Vector2 moveVector)
+    {
+        if (player == null)
+        {
+            return;
+        }
+        var dx = moveVector.X == 0 ? 0 : moveVector.X > 0 ? MapConstants.DotPerCell : -MapConstants.DotPerCell;
+        var dy = moveVector.Y == 0 ? 0 : moveVector.Y > 0 ? MapConstants.DotPerCell : -MapConstants.DotPerCell;
+        var c = companion.transform.localPosition;
+        var side = new Vector3(c.X + dx, c.Y, c.Z);
+        var up = new Vector3(c.X, c.Y + dy, c.Z);
+        var target = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), GetOnChangeLayerPosition(new Vector3(c.X + dx, c.Y + dy, c.Z)));
+        if (dx != 0 && dy != 0 && SamePlace(player.StartPosition, target))
+        {
+            companion.OnHitPlayer(player);
+            return;
+        }
+        var at = player.IsMovingDestPosition ? player.StartPosition : player.transform.localPosition;
+        at.Z = c.Z;
+        if (SamePlace(at, side) || SamePlace(at, up))
+        {
+            companion.OnHitPlayer(player);
+            return;
+        }
+        foreach (var npc in EntityManager.Instance.GetRegisterEntityList<FieldNonPlayer>())
+        {
+            if (npc == companion)
+            {
+                continue;
+            }
+            var n = npc.IsMovingDestPosition ? npc.DestPosition : npc.transform.localPosition;
+            if ((SamePlace(n, side) || SamePlace(n, up) || SamePlace(n, target))
+                && nonPlayerControllerManager?.GetTargetController(npc) is { } controller && controller.HitCompanion(companion, target))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A map exit was taken: a destination area whose map type is 0 empties the warp-point cache; otherwise the
+    /// title's cache logic pushes or pops the current map's warp point of that exit.
+    /// </summary>
+    private void OnCacheTelepoPoint(PropertyGotoMap property)
+    {
+        var master = MasterManager.InstanceOrNull;
+        var map = master?.GetData<Vesk.Data.Master.Map>(property.MapId);
+        var area = map == null ? null : master!.GetData<Vesk.Data.Master.Area>(map.AreaId);
+        if (area == null || telepoCache == null)
+        {
+            return;
+        }
+        if (area.MapType == 0)
+        {
+            telepoCache.RemoveAll();
+            return;
+        }
+        var model = mapManager?.CurrentMapModel;
+        foreach (var point in model?.TelepoPoints ?? System.Array.Empty<TelepoPointData?>())
+        {
+            if (point != null && point.ComparisonGotoMapEntityId(property.EntityId))
+            {
+                Serial.ProviderManager.Instance.TelepoCacheLogic?.StackCache(telepoCache, property.MapId, property.PointId, model!.GetId(), point);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether the world position lies on a hidden passage of its layer (non-player characters keep out of them).</summary>
+    public bool IsPlaceHiddenPassage(Vector3 position)
+    {
+        var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), position));
+        return hiddenPassageController?.IsPlaceHiddenPassage((int)cell.X, (int)cell.Y, (int)MapUtility.GetLayerByZOrder((int)position.Z)) ?? false;
+    }
+
+    private static bool Contains(System.Collections.Generic.IReadOnlyList<int> table, int value)
+    {
+        foreach (var v in table)
+        {
+            if (v == value)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
