@@ -14,6 +14,7 @@ internal static class BuildSteps
         new FontBundleStep(),
         new LoadingIconStep(),
         new MapTileArtStep(),
+        new FieldArtStep(),
         new CharacterArtStep(),
         new BattleArtStep(),
         new Sound.SoundBankStep(),

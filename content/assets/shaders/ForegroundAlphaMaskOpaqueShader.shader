@@ -1,6 +1,6 @@
-// A close view cut by a round mask that follows a point of the map: the scroll layer's picture, its alpha taken
-// away where the mask is bright. The mask is centred on "_ViewPointX/Y" (dots from the view's centre) and sized by
-// "_InverseMaskScale".
+// A close view cut by a round mask that follows a point of the map, opaque pass: the scroll layer's solid texels,
+// their alpha taken away where the mask is bright (the transparent pass draws the see-through ones). The mask is
+// centred on "_ViewPointX/Y" (dots from the view's centre) and sized by "_InverseMaskScale".
 Queue 2460
 Blend [_SrcBlend] [_DstBlend]
 ZWrite Off
@@ -64,12 +64,13 @@ void main() {
     float u = wrapInto(e.x + _OffsetX + _AutoScrollOffsetX + _LeftOffset, _HBottomSize, _HLoopSize);
     float v = wrapInto(e.y + _OffsetY + _AutoScrollOffsetY + _BottomOffset, _VBottomSize, _VLoopSize);
     vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
+    if (c.a < 0.999) discard;
     // The fragment in mask widths (the picture is "_RelativeSize" masks wide), against the mask's centre at the
     // followed point.
     vec2 inMasks = e * vec2(_RelativeSizeX, _RelativeSizeY) - vec2(_ViewPointX, _ViewPointY) * _MaskTex_TexelSize.xy;
     vec2 m = inMasks * _InverseMaskScale - vec2(_FitCenterOfSpriteX, _FitCenterOfSpriteY);
     float inside = all(greaterThanEqual(m, vec2(0.0))) && all(lessThanEqual(m, vec2(1.0))) ? texture(_MaskTex, m).r : 0.0;
     c.a *= 1.0 - inside;
-    if (c.a <= _ZeroClipThreshold * 0.0) discard;
+    if (c.a <= 0.0) discard;
     finalColor = c;
 }

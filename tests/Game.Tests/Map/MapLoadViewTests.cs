@@ -41,9 +41,9 @@ public sealed class MapLoadViewTests
         Assert.Equal(10, resident.CharacterAssetList.Count);
         Assert.All(resident.CharacterAssetList, c => Assert.True(c.IsCompleted()));
         Assert.Contains("loaded in", view.StatusText, System.StringComparison.Ordinal);
-        // The resident list's wait ends even for an asset the content lacks, which it then names.
+        // Every resident asset the field lists is in the content: programs, materials, filter templates, pictures.
         Assert.True(FieldResourceLoader.Instance.CheckLoadAssetCompleted());
-        Assert.Matches("^$|the resident asset [a-z_]+/", FieldResourceLoader.Instance.LoadError ?? string.Empty);
+        Assert.Null(FieldResourceLoader.Instance.LoadError);
 
         var seen = new List<string>();
         for (var i = 0; i < 60 * 5; i++)

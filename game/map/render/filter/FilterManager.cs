@@ -95,6 +95,20 @@ public sealed class FilterManager
         {
             return made;
         }
+        return BuildScreenFilter(parent);
+    }
+
+    /// <summary>The resident filter templates of the field ("map_filter"): the built-in forms, so both ways make the same filter.</summary>
+    public static IReadOnlyList<CodeBuiltAsset> Templates { get; } = new[]
+    {
+        CodeBuiltAsset.Template(FieldResourceLoader.GroupName.MapFilter, FieldResourceLoader.FilterScreenEntityPrefabName, () => BuildScreenFilter(null).gameObject),
+        CodeBuiltAsset.Template(FieldResourceLoader.GroupName.MapFilter, FieldResourceLoader.FilterColorEntityPrefabName, () => BuildQuad<ColorFilterEntity>(null).gameObject),
+        CodeBuiltAsset.Template(FieldResourceLoader.GroupName.MapFilter, FieldResourceLoader.FilterColorGradationEntityPrefabName, () => BuildQuad<ColorGradationFilterEntity>(null).gameObject),
+        CodeBuiltAsset.Template(FieldResourceLoader.GroupName.MapFilter, FieldResourceLoader.FilterScreenEffectEntityPrefabName, () => BuildQuad<ScreenEffectEntity>(null).gameObject),
+    };
+
+    private static ScreenFilterEntity BuildScreenFilter(Transform? parent)
+    {
         var obj = new SceneObject("FilterScreenEntity");
         obj.transform.SetParent(parent, false);
         obj.transform.position = OutOfSight;

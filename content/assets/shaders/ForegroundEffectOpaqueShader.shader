@@ -1,0 +1,57 @@
+// A close view showing a field effect, opaque pass: the solid texels of the effect's picture.
+// The picture is an effect instance's render target: its colours come already multiplied by alpha (the
+// layer blends it with One), so only the texels the particles reached are drawn.
+Queue 2460
+Blend [_SrcBlend] [_DstBlend]
+ZWrite On
+ZTest LEqual
+Texture _MainTex white
+Float _SrcBlend 5
+Float _DstBlend 10
+Float _HLoopSize 1
+Float _VLoopSize 1
+Float _LeftOffset 0
+Float _HBottomSize 0
+Float _BottomOffset 0
+Float _VBottomSize 0
+Float _OffsetX 0
+Float _OffsetY 0
+Float _AutoScrollOffsetX 0
+Float _AutoScrollOffsetY 0
+Float _HManualScroll 0
+Float _VManualScroll 0
+Float _ZeroClipThreshold 0
+--- fragment
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+uniform vec4 _UvToEngine;
+uniform vec4 _MainTex_ST;
+uniform float _HLoopSize;
+uniform float _VLoopSize;
+uniform float _LeftOffset;
+uniform float _HBottomSize;
+uniform float _BottomOffset;
+uniform float _VBottomSize;
+uniform float _OffsetX;
+uniform float _OffsetY;
+uniform float _AutoScrollOffsetX;
+uniform float _AutoScrollOffsetY;
+uniform float _ZeroClipThreshold;
+out vec4 finalColor;
+float wrapInto(float t, float start, float size) {
+    return size > 0.0 ? start + mod(t - start, size) : t;
+}
+void main() {
+    vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
+    float u = e.x + _OffsetX + _AutoScrollOffsetX + _LeftOffset;
+    float v = e.y + _OffsetY + _AutoScrollOffsetY + _BottomOffset;
+    u = wrapInto(u, _HBottomSize, _HLoopSize);
+    v = wrapInto(v, _VBottomSize, _VLoopSize);
+    vec4 c = texture(texture0, vec2(u, v) * _MainTex_ST.xy + _MainTex_ST.zw) * fragColor * colDiffuse;
+    // The opaque pass keeps the solid texels only; the transparent pass draws the rest over it.
+    if (c.a < 0.999) discard;
+    finalColor = c;
+}
