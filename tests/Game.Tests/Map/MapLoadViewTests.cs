@@ -43,7 +43,7 @@ public sealed class MapLoadViewTests
         Assert.Contains("loaded in", view.StatusText, System.StringComparison.Ordinal);
         // Every resident asset the field lists is in the content: programs, materials, filter templates, pictures.
         Assert.True(FieldResourceLoader.Instance.CheckLoadAssetCompleted());
-        Assert.Null(FieldResourceLoader.Instance.LoadError);
+        Assert.True(FieldResourceLoader.Instance.LoadError == null, FieldResourceLoader.Instance.LoadError);
 
         var seen = new List<string>();
         for (var i = 0; i < 60 * 5; i++)
