@@ -82,23 +82,34 @@ public static class FunctionUtility
     }
 
     /// <summary>The battle functions of an ability, with the functions the actor's worn pieces add behind them.</summary>
-    public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act)
-    {
-        var list = ParameterActFunctionManagment.GetFunction(ability);
-        foreach (var function in list.ToArray())
-        {
-            list.AddRange(function.GetWearFunction(act));
-        }
-        return list;
-    }
+    public static List<BattleBaseFunction> GetAbilityFunction(Vesk.Data.Master.Ability ability, BattleActData act) =>
+        WithWearFunctions(ParameterActFunctionManagment.GetFunction(ability), function => function.GetWearFunction(act));
 
     /// <summary>The battle functions of an item, with what worn pieces add to items.</summary>
-    public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act)
+    public static List<BattleBaseFunction> GetItemFunction(Vesk.Data.OwnedItemData item, BattleActData act) =>
+        WithWearFunctions(ParameterActFunctionManagment.GetFunction(item), function => function.GetItemWearFunction(act));
+
+    // Every function of the group may ask for the worn pieces' functions; a piece adds its functions once per act
+    // (to the first function that asks), so a group of two such functions does not get the equipment twice.
+    private static List<BattleBaseFunction> WithWearFunctions(List<BattleBaseFunction> list, System.Func<BattleBaseFunction, List<BattleBaseFunction>> wear)
     {
-        var list = ParameterActFunctionManagment.GetFunction(item);
+        var pieces = new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance);
         foreach (var function in list.ToArray())
         {
-            list.AddRange(function.GetItemWearFunction(act));
+            var added = new HashSet<Vesk.Data.OwnedItemData>(ReferenceEqualityComparer.Instance);
+            foreach (var worn in wear(function))
+            {
+                if (worn.Equipment is { } piece && pieces.Contains(piece))
+                {
+                    continue;
+                }
+                if (worn.Equipment is { } source)
+                {
+                    added.Add(source);
+                }
+                list.Add(worn);
+            }
+            pieces.UnionWith(added);
         }
         return list;
     }

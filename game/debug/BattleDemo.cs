@@ -18,10 +18,9 @@ namespace VeskDebug;
 /// A developer's look at the battle, started only by the desktop's --battle-demo option. Once a new game stands on
 /// the field, a battle of the Reach (monster party 1, the party's own background) starts with a fixed seed; the
 /// demo plays the encounter transition's part of the opening (the units enter, then the battle starts) and writes
-/// the battle's state beside it. Once the battle runs, its physical hits and guards are fixed-amount functions
-/// (<see cref="FixedAmountFunctionProvider"/>: 12 damage in 7 hits). The battle menu's command input takes the
-/// members' commands (arrows and Return, Escape back). Keys: F1 pauses and resumes, F2 switches auto battle, F4
-/// forces the end, F5 plays Maren's fight on
+/// the battle's state beside it. Its acts play the title's battle functions and formulas. The battle menu's command
+/// input takes the members' commands (arrows and Return, Escape back). Keys: F1 pauses and resumes, F2 switches auto
+/// battle, F4 forces the end, F5 plays Maren's fight on
 /// the first monster that stands and Tobin's guard at once,
 /// F3 brings every member to 1 HP (the road to a defeat), F6 puts the next sample condition on the first standing
 /// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
@@ -31,8 +30,6 @@ public sealed class BattleDemo : Component
 {
     public const int MonsterPartyId = 1;
     public const int Seed = 20261226;
-    public const int DemoAmount = 12;
-    public const int DemoHits = 7;
 
     // The sample conditions F6 puts on in turn: blind, silence, brave, barfire, defend.
     private static readonly int[] DemoConditions = { 9, 6, 23, 25, 1 };
@@ -78,7 +75,6 @@ public sealed class BattleDemo : Component
             if (openingPlayed && !actsPlayed && controller.IsBattlePlay())
             {
                 actsPlayed = true;
-                FixedAmountFunctionProvider.Install(DemoAmount, DemoHits);
             }
         }
         if (started && state == MainGameState.Player && openingPlayed)

@@ -66,7 +66,7 @@ public sealed class BattleDemoWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void F5PlaysAFightOfThreeSwingsWithItsNumberAndAGuardWhoseResultShowsAtOnce()
+    public void F5PlaysAFightWhoseNumberIsTheDamageDoneAndAGuardWhoseResultShowsAtOnce()
     {
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, "replay.txt");
@@ -121,12 +121,14 @@ public sealed class BattleDemoWindowTests : IDisposable
                 }
             }
         }
-        Assert.Equal(3, swings);
+        Assert.InRange(swings, 1, 8);
         Assert.Contains(AnimStateController.StandingState.Attack, walks);
         Assert.Contains(AnimStateController.StandingState.Wait, walks);
-        Assert.Contains("12", numbers);
-        Assert.Contains("0", numbers);
         Assert.True(guardShownAtOnce);
-        Assert.Equal(slimeBefore - 12, BattlePlugManager.Instance.GetEnemyUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP);
+        // The title's formula decides the damage; the slime loses what its number shows (all it has at most).
+        var slimeAfter = BattlePlugManager.Instance.GetEnemyUnits()[0].BattleUnitDataInfo.Parameter!.CurrentHP;
+        var shown = Assert.Single(numbers);
+        Assert.Equal(Math.Max(0, slimeBefore!.Value - int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture)), slimeAfter);
+        Assert.True(slimeAfter < slimeBefore, "the fight did no damage");
     }
 }

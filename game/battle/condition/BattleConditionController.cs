@@ -269,4 +269,9 @@ public partial class BattleFieldConditionController
     public void BattleEndRecoveryFieldCondition()
     {
     }
+
+    /// <summary>Shows what an act did to the field conditions; the title has none yet.</summary>
+    public void ViewCalcResult()
+    {
+    }
 }

@@ -61,6 +61,9 @@ public abstract partial class BattleConditionFunction
 
     public ConditionType ConditionType { get; set; }
 
+    /// <summary>The share of a drawn spell's cost a spell-drawing condition gives back to its holder.</summary>
+    public int RecoveryValue { get; set; }
+
     /// <summary>Physical hits received while the condition lasts.</summary>
     public int NumberOfExecutions { get; set; }
 

@@ -96,9 +96,9 @@ public static class ActFunctionClasses
 /// <summary>The battle functions, one rule of an ability's or item's effect in battle.</summary>
 public static class BattleFunctionClasses
 {
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction2 = new("BattleFunction2", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction2 = new("BattleFunction2", () => new Vesk.Battle.BattleFunction2());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMgaicTevik = new("BattleFunctionMgaicTevik", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMgaicTevik = new("BattleFunctionMgaicTevik", () => new Vesk.Battle.BattleFunctionMgaicTevik());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction6 = new("BattleFunction6", null);
 
@@ -108,9 +108,9 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction13Tevik = new("BattleFunction13Tevik", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMagicDuplation = new("BattleFunctionMagicDuplation", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunctionMagicDuplation = new("BattleFunctionMagicDuplation", () => new Vesk.Battle.BattleFunctionMagicDuplation());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction15 = new("BattleFunction15", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction15 = new("BattleFunction15", () => new Vesk.Battle.BattleFunction15());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFucntion16 = new("BattleFucntion16", null);
 
@@ -152,7 +152,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleTerrainFunction = new("BattleTerrainFunction", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction4 = new("BattleFunction4", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction4 = new("BattleFunction4", () => new Vesk.Battle.BattleFunction4());
 
     /// <summary>Every class of the kind, in this written order.</summary>
     public static readonly IReadOnlyList<BattleClass<BattleBaseFunction>> All = new[]

@@ -51,8 +51,8 @@ public abstract class SerialBattleUtilityBase : IBattleProvider
         _ => null,
     };
 
-    /// <summary>Settles an action's targets by the common rule.</summary>
-    public virtual BattleActData CommonExtractTarget(BattleActData act) => TargetFunction.CommonExtractTarget(act);
+    /// <summary>Settles an action's targets at execution; a title that keeps the general rule leaves it so.</summary>
+    public virtual BattleActData CommonExtractTarget(BattleActData act) => TargetFunction.ExtractTarget(act);
 
     public virtual bool IsNoWaitDownForViewDamage(Ability? ability, BattleUnitData[] targets) => false;
 

@@ -95,7 +95,8 @@ public sealed class ActFunctionTests
         stage.StepUntil(() => ActStage.Exec.CurrentState == BattleActExection.ActState.InAction, "the action phase");
         var function = ActStage.Exec.ActFunction!;
         Assert.IsType<NonEffectActFunction>(function);
-        Assert.Equal(HitType.Zero, function.GetICalcResult()![tobin].GetHitType());
+        Assert.Equal(HitType.Hit, function.GetICalcResult()![tobin].GetHitType());
+        Assert.Contains(tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList, row => row.ConditionType == (int)Vesk.Defaine.ConditionType.Defend);
         stage.StepUntil(() => ActStage.Exec.CurrentState == BattleActExection.ActState.InAfterAction, "the finishing");
         Assert.True(function.IsEndFinishingState());
         Assert.Equal(States.StandingState.Idle, tobin.GetAnimStateController()!.GetStandingState());

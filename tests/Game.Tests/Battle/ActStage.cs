@@ -3,15 +3,16 @@ using System.Collections.Generic;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
+using Vesk.Management;
 using Vesk.Systems;
-using VeskDebug;
 
 namespace Tevik.Game.Tests.Battle;
 
 /// <summary>
 /// A started battle whose actions play through the execution: the party against monster party 1, the title's
-/// act functions over fixed-amount battle functions, and a step that runs one frame of the host, the units'
-/// walks and one step of the execution, as the battle's update does.
+/// act and battle functions over a recording calculator that answers every formula with the stage's amount, hit
+/// count and hit type, and a step that runs one frame of the host, the units' walks and one step of the
+/// execution, as the battle's update does.
 /// </summary>
 internal sealed class ActStage : IDisposable
 {
@@ -19,7 +20,12 @@ internal sealed class ActStage : IDisposable
     {
         World = new BattleWorld(editTables);
         World.StartBattle(1);
-        FixedAmountFunctionProvider.Install(amount, hits, hitType);
+        FunctionManagement.Instance.Initialize();
+        UniqueUpdateParameterManagement.Instance.Initialize();
+        Calc = RecordingCalcController.Install();
+        Calc.Calculator.Value = amount;
+        Calc.Calculator.PhysicalHitCount = hits;
+        Calc.Calculator.HitType = hitType;
         World.Master.SetupMasterAccessCache();
         // No script runs here, so the judgement would call every act's end a win and clear the queues.
         BattleWorld.Plugs.BattleEndJugment.isEnabled = false;
@@ -37,6 +43,9 @@ internal sealed class ActStage : IDisposable
     }
 
     public BattleWorld World { get; }
+
+    /// <summary>The calculation controller the functions ask; its calculator gives the answers.</summary>
+    public RecordingCalcController Calc { get; }
 
     public static BattleActExection Exec => BattleWorld.Plugs.BattleActExection;
 

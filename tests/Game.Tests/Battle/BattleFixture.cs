@@ -4,6 +4,7 @@ using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Management;
 using Vesk.Systems;
 
 namespace Tevik.Game.Tests.Battle;
@@ -18,6 +19,9 @@ internal sealed class RecordingCalculator : CalcExecuteTevik
     public int Value { get; set; } = 50;
 
     public HitType HitType { get; set; } = HitType.Hit;
+
+    /// <summary>The hit count of a physical answer.</summary>
+    public int PhysicalHitCount { get; set; } = 3;
 
     public bool Absorbs { get; set; }
 
@@ -39,7 +43,7 @@ internal sealed class RecordingCalculator : CalcExecuteTevik
         Record(nameof(PhysicalExecution), user, target, ability, userJobLevel, targetJobLevel, rightArmSkillLevel, leftArmSkillLevel, targetSum,
             rightWeapon, leftWeapon, userCorpsId, targetCorpsId, userJobId);
         OnPhysical?.Invoke();
-        return (Value, HitType, 3, Conditions, true, false);
+        return (Value, HitType, PhysicalHitCount, Conditions, true, false);
     }
 
     public override (int Value, HitType HitType) MagicExecution(CharacterParameterBase user, CharacterParameterBase target, int baseValue,
@@ -98,6 +102,14 @@ internal sealed class RecordingCalcController : CalcControllerProvider
     public RecordingCalculator Calculator { get; } = new();
 
     protected override CalcExecuteTevik CreateCalcExecute() => Calculator;
+
+    /// <summary>Makes a new recording controller the one the battle functions ask, and answers it.</summary>
+    public static RecordingCalcController Install()
+    {
+        var controller = new RecordingCalcController();
+        BattleControllerManagement.Instance.Initialize(new List<Vesk.Provider.ProgramClass> { new(typeof(RecordingCalcController), () => controller) });
+        return controller;
+    }
 }
 
 internal static class BattleFixture
