@@ -14,8 +14,8 @@ public class BattleFunction4 : BattleBasicFunction
         typeId == FunctionType.ThrowItem ? new List<BattleBaseFunction>() : WearFunctions.Of(act, false);
 }
 
-/// <summary>The physical attack: targets by the cover rules, the basic calculation, and the hit counter taken
-/// down once the display ends.</summary>
+/// <summary>The physical attack: targets by the cover rules (or, with value 1 set, value 2 random default
+/// targets), the basic calculation, and the hit counter taken down once the display ends.</summary>
 public class BattleFunction2 : BattleBasicFunction
 {
     public override void FixedTarget()
@@ -25,6 +25,17 @@ public class BattleFunction2 : BattleBasicFunction
             return;
         }
         TargetFunction.ProtectExtractTarget(act);
+        if (Value1 != 1)
+        {
+            return;
+        }
+        // A scattering attack: value 2 targets drawn at random among the defaults, a unit possibly more than once.
+        var targets = new List<BattleUnitData>();
+        for (var i = 0; i < Value2; i++)
+        {
+            targets.AddRange(ActUtility.GetDefaultTarget(act, true, true, false));
+        }
+        act.ChangeTargetUnits(targets.ToArray());
     }
 
     public override bool IsFunctionEnd()

@@ -26,11 +26,16 @@ public static partial class TargetFunction
         BattleProviderManager.Instance.GetSerialBattleUtility()?.CommonExtractTarget(act) ?? ExtractTarget(act);
 
     /// <summary>
-    /// The general re-targeting: a whole side or the roster by the target type, a single target moved off a fallen
+    /// The general re-targeting: targets that left the battle give way to the act's default ones, then a whole side
+    /// or the roster by the target type, a single target moved off a fallen
     /// unit, then the actor's forced targets, reflection, the sword that draws spells, and a random act last.
     /// </summary>
     public static BattleActData ExtractTarget(BattleActData act)
     {
+        if (System.Array.Exists(act.TargetUnitDatas, unit => unit != null && unit.IsRemove))
+        {
+            act.ChangeTargetUnits(ActUtility.GetDefaultTarget(act, false, false, act.CurrentTargetType == BattleActData.TargetType.AllEnemy));
+        }
         var (own, other) = Sides(act);
         switch (act.CurrentTargetType)
         {
