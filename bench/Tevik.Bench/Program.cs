@@ -22,8 +22,10 @@ internal static class Program
                 return PreloadBench.Run(args[1..]);
             case "frame":
                 return FrameBench.Run(args[1..]);
+            case "effects":
+                return EffectsBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames]");
                 return 1;
         }
     }

@@ -15,6 +15,7 @@ Float _ZTestCmpFunc 4
 Float _StencilRef 2
 Float _UseBuilding 0
 Float _FogRatio 0
+Float _Alpha 1
 Float _ElapsedSec 0
 Color _Color 0 0 0 0
 --- fragment
@@ -27,16 +28,18 @@ uniform vec4 _UvToEngine;
 uniform vec4 _MainTex_ST;
 uniform float _UseBuilding;
 uniform float _FogRatio;
+uniform float _Alpha;
 uniform vec4 _Color;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
-    vec4 c = texture(_MainTex, e * _MainTex_ST.xy + _MainTex_ST.zw);
+    // The instance's camera writes its picture bottom row first; the board's strips count v from the bottom.
+    vec4 c = texture(_MainTex, vec2(e.x, 1.0 - e.y) * _MainTex_ST.xy + _MainTex_ST.zw);
     if (c.a <= 0.0) discard;
     c.rgb = mix(c.rgb, _Color.rgb * c.a, _Color.a);
     if (_UseBuilding > 0.5) {
         vec4 fog = texture(_FogTex, e);
         c.rgb = mix(c.rgb, fog.rgb * c.a, clamp(_FogRatio, 0.0, 1.0));
     }
-    finalColor = c * fragColor.a;
+    finalColor = c * fragColor.a * _Alpha;
 }

@@ -54,11 +54,15 @@ public sealed class TimerInstanceManager : Singleton<TimerInstanceManager>
 
     public void ResumeGrobalTimer() => GrobalTimer?.Timer?.Resume();
 
-    /// <summary>A new timer under the name; a name already present gives back its timer and ignores the rest.</summary>
+    /// <summary>
+    /// A new timer under the name; a name already present gives back its timer and ignores the rest. Adding a name
+    /// whose removal is still pending keeps it: a switch turned off and on within one frame goes on timing.
+    /// </summary>
     public GameTimer AddGimmickTimer(string name, float requiredSeconds, List<MainGameState> states, Action? onFinished, bool isLoop)
     {
         if (updatedGimmickTimerList.TryGetValue(name, out var existing) && existing.Timer != null)
         {
+            reservedRemoveGimmickTimerKeyList.RemoveAll(n => n == name);
             return existing.Timer;
         }
         var timer = new GameTimer(requiredSeconds);

@@ -292,12 +292,10 @@ public class DamageFloor : IFootMonitor
         }
     }
 
-    // The gimmick area's switch (its property's, while the area is live) and its listed cells.
-    private static bool IsAreaEnabled(FieldDamageFloorGimmickAreaEntity area) =>
-        area.isActiveAndEnabled && area.Property is PropertyGimmick { GimmickEnabled: true };
+    // The gimmick area's switch as it stands now (scripts and time switches turn it) and its listed cells.
+    private static bool IsAreaEnabled(FieldDamageFloorGimmickAreaEntity area) => area.Enable;
 
-    private static bool IsAreaTargetCell(FieldDamageFloorGimmickAreaEntity area, int x, int y) =>
-        area.targetCellList.Exists(cell => (int)cell.X == x && (int)cell.Y == y);
+    private static bool IsAreaTargetCell(FieldDamageFloorGimmickAreaEntity area, int x, int y) => area.IsTargetCell(x, y);
 
     public virtual void Destroy()
     {

@@ -571,8 +571,10 @@ public partial class FieldController
                 continue;
             }
             gimmick.Setup(entityList);
+            ConnectGimmickArea(gimmick);
             gimmickAreaEntityList.Add(gimmick);
         }
+        HandDamageAreasToFloor();
     }
 
     /// <summary>The first tile animation region of the entity list with that object id, handed to the callback.</summary>

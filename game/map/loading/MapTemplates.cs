@@ -60,7 +60,16 @@ public static class MapTemplates
 
         // The sample's one particle effect: the spray over Harlow's fountain.
         CodeBuiltAsset.Template("harlow_fountain_spray", PropertyEffectEntity.AssetNameEffect, () => SpriteObject("FountainSpray")),
+
+        // The glowing crystal of Echo Caves: a looping rise of sparks over a crystal, seen by the effect's own camera.
+        CodeBuiltAsset.Template(CrystalEffectGroup, PropertyEffectEntity.AssetNameEffect, BuildCrystalEffect),
     };
+
+    /// <summary>The asset group of the caves' glowing crystal effect.</summary>
+    public const string CrystalEffectGroup = "echo_caves_crystal";
+
+    /// <summary>Half the side of the crystal effect's picture: a 48-unit square.</summary>
+    public const float CrystalEffectHalfSize = 24f;
 
     private static CodeBuiltAsset Chara(string name, Func<string, SceneObject> build) => CodeBuiltAsset.Template(Group.CharaField, name, () => build(name));
 
@@ -133,9 +142,83 @@ public static class MapTemplates
         var box = Box(root);
         var entity = root.AddComponent<FieldEffectBoardEntity>();
         entity.boxCollider = box;
-        entity.meshFilter = root.AddComponent<MeshFilter>();
-        entity.meshRenderer = root.AddComponent<MeshRenderer>();
+        var visual = new SceneObject("Visual");
+        visual.transform.SetParent(root.transform, false);
+        entity.visualParent = visual.transform;
+        entity.meshFilter = visual.AddComponent<MeshFilter>();
+        entity.meshRenderer = visual.AddComponent<MeshRenderer>();
         return root;
+    }
+
+    /// <summary>The crystal effect's tree: its camera of a 48-unit view, the crystal and its sparks.</summary>
+    public static SceneObject BuildCrystalEffect()
+    {
+        var root = new SceneObject("CrystalGlow");
+        var camera = new SceneObject("Camera");
+        camera.transform.SetParent(root.transform, false);
+        camera.transform.localPosition = new Vector3(0, 0, -10);
+        var view = camera.AddComponent<RenderCamera>();
+        view.orthographicSize = CrystalEffectHalfSize;
+        view.nearClipPlane = 0.1f;
+        view.farClipPlane = 100f;
+        var crystal = new SceneObject("Crystal");
+        crystal.transform.SetParent(root.transform, false);
+        crystal.transform.localPosition = new Vector3(0, -12, 0);
+        var body = crystal.AddComponent<SpriteRenderer>();
+        body.sprite = CrystalSprite();
+        var sparks = new SceneObject("Sparks");
+        sparks.transform.SetParent(root.transform, false);
+        sparks.transform.localPosition = new Vector3(0, -4, -1);
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.loop = true;
+        particles.duration = 2f;
+        particles.emissionRate = 7f;
+        particles.startLifetime = 1.6f;
+        particles.velocityMin = new Vector2(-3, 6);
+        particles.velocityMax = new Vector2(3, 14);
+        particles.startArea = new Vector2(6, 2);
+        particles.startColor = new Color(0.7f, 0.95f, 1f, 1f);
+        particles.sprite = SparkSprite();
+        particles.seed = 0x3EC5;
+        return root;
+    }
+
+    /// <summary>A pale blue crystal of 12 x 20 dots, drawn at one dot a unit.</summary>
+    private static Sprite CrystalSprite()
+    {
+        const int w = 12, h = 20;
+        var texture = new Texture2D(w, h) { name = "echo_caves_crystal" };
+        for (var y = 0; y < h; y++)
+        {
+            // Rows count from the bottom: wide at the foot, a point at the top.
+            var half = (w / 2f) * (1f - (y / (float)h));
+            for (var x = 0; x < w; x++)
+            {
+                var inside = Math.Abs(x + 0.5f - (w / 2f)) <= half;
+                var light = x < w / 2 ? 255 : 200;
+                texture.SetPixel(x, y, inside ? new Color32((byte)(light * 0.55f), (byte)(light * 0.85f), (byte)light, 255) : new Color32(0, 0, 0, 0));
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture, new RectF(0, 0, w, h), new Vector2(0.5f, 0f), 1f, name: "Crystal");
+    }
+
+    /// <summary>A soft round spark of 5 x 5 dots.</summary>
+    private static Sprite SparkSprite()
+    {
+        const int size = 5;
+        var texture = new Texture2D(size, size) { name = "echo_caves_spark" };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - 2) * (x - 2)) + ((y - 2) * (y - 2))) / 2.5f;
+                var a = (byte)(255 * Math.Clamp(1.2f - d, 0f, 1f));
+                texture.SetPixel(x, y, new Color32(255, 255, 255, a));
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture, new RectF(0, 0, size, size), new Vector2(0.5f, 0.5f), 1f, name: "Spark");
     }
 
     private static SceneObject SpriteObject(string name)

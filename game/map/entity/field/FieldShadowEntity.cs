@@ -57,8 +57,17 @@ public class FieldShadowEntity : Component
         }
     }
 
-    /// <summary>Shows the remembered shadow again; there must be one.</summary>
-    public void Show() => SwitchShadow(shadowInfo ?? throw new NullReferenceException("shadow info is null! please call after switch function"));
+    /// <summary>Shows the remembered shadow again; without one (no switch yet) it is reported and no shadow shows.</summary>
+    public void Show()
+    {
+        if (shadowInfo == null)
+        {
+            HostLog.Error("shadow info is null! please call after switch function");
+            Hide();
+            return;
+        }
+        SwitchShadow(shadowInfo);
+    }
 
     public void Hide() => shadowVisualInstance?.gameObject.SetActive(false);
 

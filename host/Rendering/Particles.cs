@@ -1,0 +1,218 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Host.Rendering;
+
+/// <summary>
+/// A small particle emitter: it sends out sprites at a rate from its object's place, each moving at a random
+/// velocity within its spread, fading and shrinking over its lifetime, drawn by one sprite renderer per live
+/// particle (children of the emitter, pooled) with the emitter's material. It plays for <see cref="duration"/>
+/// seconds, then again when it loops; a one-shot emitter stops playing once its last particle is gone. Activating
+/// its object starts it from the beginning when <see cref="playOnAwake"/> is set; pausing freezes every particle
+/// where it is. Deterministic: the random stream is seeded and restarts with each play.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private readonly List<Particle> particles = new();
+    private readonly List<SpriteRenderer> pool = new();
+    private Random random = new(1);
+    private float time;
+    private float emitDebt;
+
+    private struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Lifetime;
+    }
+
+    public bool loop { get; set; } = true;
+
+    public bool playOnAwake { get; set; } = true;
+
+    /// <summary>Seconds of one play.</summary>
+    public float duration { get; set; } = 1f;
+
+    /// <summary>Particles sent out per second while the play runs.</summary>
+    public float emissionRate { get; set; } = 8f;
+
+    public float startLifetime { get; set; } = 1f;
+
+    /// <summary>The smallest and largest start velocity on each axis, in units a second.</summary>
+    public Vector2 velocityMin { get; set; } = new(-4, 4);
+
+    public Vector2 velocityMax { get; set; } = new(4, 12);
+
+    /// <summary>Half the size of the box particles start in, about the emitter.</summary>
+    public Vector2 startArea { get; set; } = Vector2.Zero;
+
+    /// <summary>The particle's scale at birth and at the end of its life.</summary>
+    public float startSize { get; set; } = 1f;
+
+    public float endSize { get; set; } = 0.25f;
+
+    public Color startColor { get; set; } = Color.white;
+
+    public Sprite? sprite { get; set; }
+
+    /// <summary>The material every particle is drawn with (the emitter's renderer material).</summary>
+    public Material? sharedMaterial { get; set; }
+
+    public int seed { get; set; } = 1;
+
+    public bool isPlaying { get; private set; }
+
+    public bool isPaused { get; private set; }
+
+    public int particleCount => particles.Count;
+
+    /// <summary>Seconds into the current play.</summary>
+    public float Time => time;
+
+    public override void OnEnable()
+    {
+        if (playOnAwake)
+        {
+            Play();
+        }
+    }
+
+    public override void OnDisable()
+    {
+        isPlaying = false;
+        isPaused = false;
+        Clear();
+    }
+
+    /// <summary>Starts again from the beginning, or goes on after a pause.</summary>
+    public void Play()
+    {
+        if (isPaused)
+        {
+            isPaused = false;
+            isPlaying = true;
+            return;
+        }
+        Clear();
+        random = new Random(seed);
+        time = 0;
+        emitDebt = 0;
+        isPlaying = true;
+    }
+
+    /// <summary>Freezes the particles where they are; <see cref="Play"/> goes on.</summary>
+    public void Pause()
+    {
+        if (isPlaying)
+        {
+            isPaused = true;
+        }
+    }
+
+    public void Stop()
+    {
+        isPlaying = false;
+        isPaused = false;
+        Clear();
+    }
+
+    public override void Update() => Simulate(Host.Time.deltaTime);
+
+    /// <summary>Advances the particles by the seconds (the frame does this once a frame).</summary>
+    public void Simulate(float seconds)
+    {
+        if (!isPlaying || isPaused || seconds <= 0)
+        {
+            return;
+        }
+        var emitting = loop || time < duration;
+        time += seconds;
+        if (loop && duration > 0 && time >= duration)
+        {
+            time %= duration;
+        }
+        for (var i = particles.Count - 1; i >= 0; i--)
+        {
+            var p = particles[i];
+            p.Age += seconds;
+            p.Position += p.Velocity * seconds;
+            if (p.Age >= p.Lifetime)
+            {
+                particles.RemoveAt(i);
+                continue;
+            }
+            particles[i] = p;
+        }
+        if (emitting)
+        {
+            emitDebt += emissionRate * seconds;
+            while (emitDebt >= 1)
+            {
+                emitDebt -= 1;
+                Emit();
+            }
+        }
+        else if (particles.Count == 0)
+        {
+            isPlaying = false;
+        }
+        Draw();
+    }
+
+    private void Emit()
+    {
+        float Between(float a, float b) => a + ((float)random.NextDouble() * (b - a));
+        particles.Add(new Particle
+        {
+            Position = new Vector2(Between(-startArea.X, startArea.X), Between(-startArea.Y, startArea.Y)),
+            Velocity = new Vector2(Between(velocityMin.X, velocityMax.X), Between(velocityMin.Y, velocityMax.Y)),
+            Lifetime = Math.Max(0.01f, startLifetime),
+        });
+    }
+
+    private void Draw()
+    {
+        while (pool.Count < particles.Count)
+        {
+            var child = new SceneObject("Particle") { layer = gameObject.layer };
+            child.transform.SetParent(transform, false);
+            pool.Add(child.AddComponent<SpriteRenderer>());
+        }
+        for (var i = 0; i < pool.Count; i++)
+        {
+            var renderer = pool[i];
+            var live = i < particles.Count;
+            if (renderer.gameObject.activeSelf != live)
+            {
+                renderer.gameObject.SetActive(live);
+            }
+            if (!live)
+            {
+                continue;
+            }
+            var p = particles[i];
+            var t = p.Age / p.Lifetime;
+            var size = startSize + ((endSize - startSize) * t);
+            renderer.gameObject.layer = gameObject.layer;
+            renderer.transform.localPosition = new Vector3(p.Position, 0);
+            renderer.transform.localScale = new Vector3(size, size, 1);
+            renderer.sprite = sprite;
+            renderer.sharedMaterial = sharedMaterial;
+            renderer.color = new Color(startColor.r, startColor.g, startColor.b, startColor.a * (1 - t));
+        }
+    }
+
+    private void Clear()
+    {
+        particles.Clear();
+        foreach (var renderer in pool)
+        {
+            if (renderer.IsAlive && renderer.gameObject.activeSelf)
+            {
+                renderer.gameObject.SetActive(false);
+            }
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using Host;
+using Host.Rendering;
+using Xunit;
+
+namespace Host.Tests.Rendering;
+
+/// <summary>The emitter the field's effects are made of: its plays, its pause and its restart on showing.</summary>
+public sealed class ParticleSystemTests
+{
+    private static ParticleSystem Emitter(bool loop)
+    {
+        var o = new SceneObject("sparks");
+        var p = o.AddComponent<ParticleSystem>();
+        p.loop = loop;
+        p.duration = 1f;
+        p.emissionRate = 10f;
+        p.startLifetime = 0.5f;
+        return p;
+    }
+
+    [Fact]
+    public void A_one_shot_emitter_stops_once_its_last_particle_is_gone_and_a_looping_one_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var once = Emitter(loop: false);
+        var looping = Emitter(loop: true);
+        host.RunFrame();
+        Assert.True(once.isPlaying && looping.isPlaying);
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+        }
+        Assert.True(once.isPlaying);
+        Assert.True(once.particleCount > 0);
+        for (var i = 0; i < 40; i++)
+        {
+            host.RunFrame();
+        }
+        Assert.False(once.isPlaying);
+        Assert.Equal(0, once.particleCount);
+        Assert.True(looping.isPlaying);
+        Assert.True(looping.particleCount > 0);
+    }
+
+    [Fact]
+    public void A_paused_emitter_keeps_its_particles_where_they_are_and_showing_it_again_starts_it_over()
+    {
+        using var host = new HeadlessHost();
+        var sparks = Emitter(loop: true);
+        for (var i = 0; i < 20; i++)
+        {
+            host.RunFrame();
+        }
+        sparks.Pause();
+        var count = sparks.particleCount;
+        var time = sparks.Time;
+        var first = sparks.transform.GetChild(0).localPosition;
+        for (var i = 0; i < 20; i++)
+        {
+            host.RunFrame();
+        }
+        Assert.Equal((count, time), (sparks.particleCount, sparks.Time));
+        Assert.Equal(first, sparks.transform.GetChild(0).localPosition);
+        sparks.Play();
+        host.RunFrame();
+        Assert.True(sparks.Time > time);
+        sparks.gameObject.SetActive(false);
+        Assert.False(sparks.isPlaying);
+        sparks.gameObject.SetActive(true);
+        Assert.Equal((true, 0f, 0), (sparks.isPlaying, sparks.Time, sparks.particleCount));
+    }
+}
