@@ -70,6 +70,23 @@ public sealed class ActChoiceTests
     }
 
     [Fact]
+    public void Blocking_or_freeing_a_side_gives_every_unit_of_it_its_default_whatever_it_had()
+    {
+        using var world = new BattleWorld();
+        world.StartBattle(1);
+        var tobin = Member(1).BattleUnitDataInfo.ActSelectController!;
+        tobin.SetAct(new ActSelectConfusion(ConfusionActionType.Member));
+        Plugs.EventCommand.SetNoActPlayer(true);
+        Assert.All(Plugs.GetPlayerUnits(), member => Assert.IsType<ActSelectNon>(member.BattleUnitDataInfo.ActSelectController!.ActSelect));
+        tobin.SetAct(new ActSelectConfusion(ConfusionActionType.Member));
+        Plugs.EventCommand.SetNoActPlayer(false);
+        Assert.All(Plugs.GetPlayerUnits(), member => Assert.IsType<ActSelectPlayer>(member.BattleUnitDataInfo.ActSelectController!.ActSelect));
+        Plugs.EventCommand.SetNoActEnemy(true);
+        Assert.All(Plugs.GetEnemyUnits(), enemy => Assert.IsType<ActSelectNon>(enemy.BattleUnitDataInfo.ActSelectController!.ActSelect));
+        Assert.All(Plugs.GetPlayerUnits(), member => Assert.IsType<ActSelectPlayer>(member.BattleUnitDataInfo.ActSelectController!.ActSelect));
+    }
+
+    [Fact]
     public void A_black_belt_answers_a_monsters_hit_when_the_draw_is_below_75_and_never_a_members()
     {
         using var world = new BattleWorld();
