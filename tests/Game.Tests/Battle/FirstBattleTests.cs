@@ -1,0 +1,128 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Vesk.Battle;
+using Vesk.Data.Master;
+
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using BattleState = Vesk.Battle.BattleController.BattleState;
+using Result = Vesk.Battle.BattleEndJugment.ResultType;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+using Step = Vesk.UI.BattleMenuControllerBase.Step;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>The Reach's first battle played to its end in the main game, from the field and back, the party's
+/// commands entered through the battle menu's command input as a player enters them.</summary>
+public sealed class FirstBattleTests
+{
+    private const int ReachParty = 1;
+    private const int Seed = 20261226;
+
+    /// <summary>What one battle came to: the act log as lines, the result, the turns and where the game went.</summary>
+    private sealed record Outcome(List<string> Log, Result Result, int Turns, State After, int ReturnBattle, bool GameOverOpen, int MarenMaxHp);
+
+    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    private static string Name(string key) => MessageManager.Instance.GetMessage(key);
+
+    /// <summary>
+    /// A new game's battle of the Reach with the seed. Each member answers the command input by its plan: the rows'
+    /// texts it picks in turn (a text names the row it begins; an empty one the first row); a member without a plan
+    /// fights the first monster offered. <paramref name="prepare"/> runs on the field before the battle.
+    /// </summary>
+    private static Outcome Play(Dictionary<int, Func<string[]>> plans, System.Action? prepare = null)
+    {
+        using var run = new GameRun();
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        var manager = () => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        run.Host.RunUntilDone(() => manager()?.GetCurrentState() == State.Player && ((MainGame)manager()!.GetParentScene()!).SubScenesReady, "the field");
+        var main = (MainGame)manager()!.GetParentScene()!;
+        prepare?.Invoke();
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = Seed;
+        main.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(ReachParty, 0, false, 0));
+        BattleSceneDriver.PlayOpening(run.Host);
+        var marenMaxHp = Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.Parameter!.ConfirmedMaxHp();
+        var controller = BattleSceneDriver.Controller;
+        var log = new List<string>();
+        var steps = new Dictionary<BattlePlayerData, int>();
+        var turns = 0;
+        var result = Result.None;
+        run.Host.RunUntilDone(() =>
+        {
+            var entries = BattleActLog.Instance.Entries;
+            for (var i = log.Count; i < entries.Count; i++)
+            {
+                log.Add(Line(entries[i]));
+            }
+            if (BattleUIManager.Instance.LiveMenu is { CurrentStep: not Step.None, SelectedTarget: { } member } menu)
+            {
+                var step = steps.TryGetValue(member, out var done) ? done : 0;
+                if (step == 0 && member.ownedCharacterData.characterStatusId == 1)
+                {
+                    turns++;
+                }
+                var plan = plans.TryGetValue(member.ownedCharacterData.characterStatusId, out var own) ? own() : new[] { Name("MSG_COMMAND_NAME_FIGHT"), string.Empty };
+                var row = step < plan.Length ? menu.Rows.ToList().FindIndex(text => text.StartsWith(plan[step], StringComparison.Ordinal)) : -1;
+                Assert.True(row >= 0, member.ownedCharacterData.characterStatusId + " finds no row " + (step < plan.Length ? plan[step] : "-") + " in " + string.Join("/", menu.Rows));
+                menu.Choose(row);
+                steps[member] = menu.CurrentStep == Step.None ? 0 : step + 1;
+            }
+            if (controller.GetBattleJugment() != Result.None)
+            {
+                result = controller.GetBattleJugment();
+            }
+            if (controller.State == BattleState.LoseResult && controller.nowTime > BattleController.LoseInputSeconds)
+            {
+                // The player confirms the defeat screen.
+                controller.ActionLoseWinodw();
+            }
+            return controller.State == BattleState.GameOverPopup || (result == Result.Win && manager()!.GetCurrentState() == State.Player);
+        }, () => "the battle's end, at " + controller.State + " after " + string.Join(" | ", log));
+        return new Outcome(log, result, turns, manager()!.GetCurrentState(), main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0,
+            GameOverPopupManager.InstanceOrNull?.IsOpen ?? false, marenMaxHp);
+    }
+
+    // "who what targets: hit:value ...": members by character status id, monsters by unique id.
+    private static string Line(BattleActLogData entry)
+    {
+        var act = entry.BattleActData;
+        var what = act.abilityList.Count > 0 ? "a" + act.abilityList[0].Id : act.itemList.Count > 0 ? "i" + act.itemList[0].ContentId : "-";
+        var targets = string.Join(",", act.TargetUnitDatas.Select(Who));
+        var results = entry.CalcResultList == null ? string.Empty : string.Join(",", entry.CalcResultList.Select(r => r == null ? "?" : r.GetHitType() + ":" + r.GetValue(false)));
+        return Who(act.AttackUnitData) + " " + what + " " + targets + " " + results;
+    }
+
+    private static string Who(BattleUnitData? unit) => unit switch
+    {
+        BattlePlayerData member => member.ownedCharacterData.characterStatusId.ToString(CultureInfo.InvariantCulture),
+        BattleEnemyData enemy => "E" + enemy.UniqueId,
+        _ => "?",
+    };
+
+    [Fact]
+    public void With_every_member_down_the_battle_is_lost_and_the_game_over_popup_opens()
+    {
+        var outcome = Play(new Dictionary<int, Func<string[]>>(), () =>
+        {
+            // The monsters cannot be brought down in time and every hit fells a member.
+            MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(1)!.Hp = 9999;
+            MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(2)!.Hp = 9999;
+            foreach (var character in UserDataManager.Instance.OwnedCharacterList)
+            {
+                character.Parameter.CurrentHP = 1;
+            }
+        });
+        Assert.Equal(Result.Lose, outcome.Result);
+        Assert.True(outcome.GameOverOpen);
+        Assert.Equal(State.Battle, outcome.After);
+    }
+}
