@@ -80,7 +80,7 @@ public sealed class CalculatorTests : IDisposable
         var act = new BattleActData();
         act.itemList.Add(BattleFixture.Item(Master, 2));
 
-        Assert.IsType<RecoveryFunction>(Assert.Single(ParameterActFunctionManagment.GetBattleFunctions(act, BattleActData.TargetType.SingleMember)));
+        Assert.IsType<ResultValueFixedHPRecoveryFunction>(Assert.Single(ParameterActFunctionManagment.GetBattleFunctions(act, BattleActData.TargetType.SingleMember)));
         act.abilityList.Add(Master.GetData<Ability>(2)!);
         Assert.IsType<MagicFunction>(Assert.Single(ParameterActFunctionManagment.GetBattleFunctions(act, BattleActData.TargetType.SingleEnemy)));
     }

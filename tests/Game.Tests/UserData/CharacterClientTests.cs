@@ -123,7 +123,7 @@ public sealed class CharacterClientTests
     [Fact]
     public void AbilitiesAreLearnedOnceSlottedExchangedAndForgotten()
     {
-        using var fixture = new UserDataFixture();
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
         fixture.AddParty();
         var client = new OwnedCharacterClient();
 
@@ -152,7 +152,7 @@ public sealed class CharacterClientTests
     [Fact]
     public void ASlotKeepsItsSpellWhenTheNewOneCannotBeLearned()
     {
-        using var fixture = new UserDataFixture();
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
         fixture.AddParty();
         var client = new OwnedCharacterClient();
         client.SetAbility(1, Fire, AbilitySlotType.Slot1);
@@ -170,7 +170,7 @@ public sealed class CharacterClientTests
     [Fact]
     public void ASpellOwnedTwiceStaysInItsSlotWhenSetThereAgain()
     {
-        using var fixture = new UserDataFixture();
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
         fixture.AddParty();
         var client = new OwnedCharacterClient();
         client.SetAbility(1, Fire, AbilitySlotType.Slot1);

@@ -26,9 +26,9 @@ public sealed class MenuUseTests
     private static OwnedCharacterData Member(int id) => Store.OwnedCharacterList.Find(member => member.Id == id)!;
 
     // The new game's party with the title's calculation and effect registries, as the boot leaves them.
-    private static UserDataFixture Party()
+    private static UserDataFixture Party(System.Action<System.Collections.Generic.Dictionary<string, string>>? editTables = null)
     {
-        var fixture = new UserDataFixture();
+        var fixture = new UserDataFixture(editTables);
         BattleControllerManagement.Instance.Initialize();
         FunctionManagement.Instance.Initialize();
         DataInitializeManager.Instance.Create();
@@ -119,7 +119,7 @@ public sealed class MenuUseTests
     [Fact]
     public void The_tome_of_fire_teaches_maren_only_while_she_is_in_the_party_and_does_not_know_it()
     {
-        using var fixture = Party();
+        using var fixture = Party(UserDataFixture.WithoutStartingSpells);
         var items = new OwnedItemClient();
         items.AddOwnedItem(TomeOfFire, 2);
         var tome = Store.SearchOwnedItem(TomeOfFire)!;

@@ -29,6 +29,10 @@ internal sealed class UserDataFixture : IDisposable
 
     public HeadlessHost Host => title.Host;
 
+    /// <summary>A table edit for tests of learning spells: the heroes start without theirs (Maren's Fire, Ilse's Cure).</summary>
+    public static void WithoutStartingSpells(Dictionary<string, string> texts) =>
+        texts["ability_random_group"] = texts["ability_random_group"].Split("\r\n")[0] + "\r\n";
+
     public MasterManager Master { get; private set; }
 
     public static UserDataManager Store => UserDataManager.Instance;

@@ -21,7 +21,7 @@ public sealed class UserSaveJsonTests
     [Fact]
     public void AHandBuiltPartyGoesOutThroughAFreshStoreByteIdentical()
     {
-        using var fixture = new UserDataFixture();
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
         fixture.BuildRichParty();
         var first = UserDataFixture.Store.ToJSON(false);
 
@@ -200,7 +200,7 @@ public sealed class UserSaveJsonTests
     [Fact]
     public void ALoadOverAGameWithASpellLeavesItUnownedWhenTheSaveLacksIt()
     {
-        using var fixture = new UserDataFixture();
+        using var fixture = new UserDataFixture(UserDataFixture.WithoutStartingSpells);
         fixture.NewGame();
         var withoutSpell = UserDataFixture.Store.ToJSON(false);
         fixture.BuildParty();
