@@ -108,6 +108,46 @@ public sealed class FirstBattleTests
         _ => "?",
     };
 
+    private static bool SlimeStands() => Plugs.GetEnemyUnits().Any(enemy => enemy.UniqueId == 1 && !BattleUtility.IsNotFight(enemy));
+
+    // The sample's monsters fall in one turn; with more HP every member's command comes to act.
+    private static void Sturdier()
+    {
+        MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(1)!.Hp = 90;
+        MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(2)!.Hp = 90;
+    }
+
+    [Fact]
+    public void Fire_Cure_the_potion_and_a_fight_win_the_first_battle_and_a_second_run_plays_it_the_same()
+    {
+        // Maren casts Fire on the slime while it stands, Tobin fights, Ilse cures and Corvin gives a potion (the first member).
+        var plans = new Dictionary<int, Func<string[]>>
+        {
+            [1] = () => new[] { Name("MSG_COMMAND_NAME_MAGIC"), Name("MSG_ABILITY_NAME_FIRE"), SlimeStands() ? Name("MSG_MONSTER_NAME_GREEN_SLIME") : string.Empty },
+            [3] = () => new[] { Name("MSG_COMMAND_NAME_MAGIC"), Name("MSG_ABILITY_NAME_CURE"), string.Empty },
+            [4] = () => new[] { Name("MSG_COMMAND_NAME_ITEM"), Name("MSG_ITEM_NAME_POTION"), string.Empty },
+        };
+        var first = Play(plans, Sturdier);
+        Assert.Equal(Result.Win, first.Result);
+        Assert.Equal(State.Player, first.After);
+        Assert.Equal(1, first.ReturnBattle);
+        // The monsters answered through their scripts, and every act of the party is the one its plan chose.
+        Assert.Contains(first.Log, line => line.StartsWith("E", StringComparison.Ordinal));
+        // Fire burns the slime, weak to flame, about twice as hard as the hare; Cure heals; the potion gives back a
+        // quarter of Maren's maximum HP.
+        int Fire(string target) => first.Log.Where(line => line.StartsWith("1 a2 " + target + " Hit:", StringComparison.Ordinal))
+            .Select(line => int.Parse(line[(line.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture)).DefaultIfEmpty(0).Max();
+        Assert.True(Fire("E1") * 2 > Fire("E3") * 3 && Fire("E3") > 0, "Fire on the slime " + Fire("E1") + ", on the hare " + Fire("E3"));
+        Assert.Contains(first.Log, line => line.StartsWith("3 a5 1 Recovery:", StringComparison.Ordinal));
+        Assert.Contains("4 i2 1 Recovery:" + (first.MarenMaxHp / 4).ToString(CultureInfo.InvariantCulture), first.Log);
+        Assert.Contains(first.Log, line => line.StartsWith("2 a1 E", StringComparison.Ordinal));
+
+        var second = Play(plans, Sturdier);
+        Assert.Equal(first.Turns, second.Turns);
+        Assert.Equal(first.Log, second.Log);
+        Assert.Equal(Result.Win, second.Result);
+    }
+
     [Fact]
     public void With_every_member_down_the_battle_is_lost_and_the_game_over_popup_opens()
     {
