@@ -75,7 +75,7 @@ public class FieldFrameTests
     {
         using var play = new FieldPlayFixture();
         // The stray dog stands beside her: the encounter observer would start its script.
-        play.PlacePlayer(6, 18, new Vector2(-1, 0));
+        play.PlacePlayer(3, 18, new Vector2(-1, 0));
         foreach (var entity in play.Controller.EntityEncountObserver!.Entities)
         {
             entity.EncountEntityModel!.SwitchObserveEnable(true);
