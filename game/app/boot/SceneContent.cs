@@ -90,7 +90,7 @@ internal static class SceneContent
     private static void BuildGameUi()
     {
         var root = WithCanvas(Root<GameUi>("GameUi"));
-        root.gameObject.AddComponent<MapUIManager>();
+        root.gameObject.AddComponent<MapUIManager>().helpParent = root.UiCanvas!.transform;
         root.scaler = root.UiCanvas!.GetComponent<CanvasScaler>();
         root.gameObject.AddComponent<ScreenTimerManager>().timerParent = root.UiCanvas;
     }

@@ -18,7 +18,7 @@ public class FieldPlayerKeyController : FieldPlayerController
     private const float ZeroLengthSquared = 1e-10f;
 
     /// <summary>The actions after which the player turns to the entity and the entity reacts.</summary>
-    public static readonly IReadOnlyList<string> ActionRelationTalk = new[] { "RunScript", "Talk", "OpenTresureBox", "Shop" };
+    public static readonly IReadOnlyList<string> ActionRelationTalk = EventActionDefine.ActionRelationTalk;
 
     private readonly Dictionary<FieldInputKey, Action> requestTask = new();
     private bool pressDashKey;

@@ -1,5 +1,7 @@
+using System;
 using System.Numerics;
 using Host;
+using Vesk.Camera;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
@@ -271,6 +273,42 @@ public partial class FieldController
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Where a world position is drawn on a looping map: moved by the view camera's offset from the main camera,
+    /// and one map size across the seam when it lies beyond the visible span plus two cells on the player's side.
+    /// A map narrower than that span gets no shift.
+    /// </summary>
+    public Vector3 ConvertWorldToVisualPosition(Vector3 position)
+    {
+        var common = Vesk.Camera.CommonCamera.InstanceOrNull;
+        var model = mapManager?.CurrentMapModel;
+        if (common == null || model == null)
+        {
+            return position;
+        }
+        var main = common.CameraFieldMain.transform.position;
+        var view = (MapViewType == Serial.Template.Map.ViewType.Bird ? common.CameraFieldMainRT : common.CameraFieldTileMap).transform.position;
+        model.GetIsLoop(out bool loopH, out bool loopV);
+        var w = GetCollisionLayerWidth() * MapConstants.DotPerCell;
+        var h = GetCollisionLayerHeight() * MapConstants.DotPerCell;
+        var at = player?.transform.position ?? Vector3.Zero;
+        float sx = at.X < 0 ? -1 : 1, sy = at.Y < 0 ? -1 : 1;
+        var size = common.CameraFieldMain.orthographicSize;
+        var screen = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
+        var aspect = screen.Y > 0 ? screen.X / screen.Y : 1;
+        var x = position.X + (view.X - main.X);
+        if (((size * aspect) + 32) * 2 < w && loopH && w < MathF.Abs((sx * ((size * aspect) + 32)) + main.X - position.X))
+        {
+            x += sx * w;
+        }
+        var y = position.Y + (view.Y - main.Y);
+        if ((size + 32) * 2 < h && loopV && h < MathF.Abs((sy * (size + 32)) + main.Y - position.Y))
+        {
+            y += sy * h;
+        }
+        return new Vector3(x, y, position.Z);
     }
 
     /// <summary>Whether the world position lies on a hidden passage of its layer (non-player characters keep out of them).</summary>

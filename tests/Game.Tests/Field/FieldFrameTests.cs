@@ -143,4 +143,26 @@ public class FieldFrameTests
 
         Assert.Equal(new Vector2(-1, 0), companion.GetNormalizedDirectionVector());
     }
+
+    [Theory]
+    [InlineData(2, 0.9f, true)]
+    [InlineData(2, 0.5f, false)]
+    [InlineData(1, 0.9f, false)]
+    public void A_point_across_the_seam_of_a_looping_map_is_drawn_one_map_over_on_the_players_side(int mapId, float widths, bool shifted)
+    {
+        using var play = new FieldPlayFixture(mapId);
+        play.Frames(2);
+        var c = play.Controller;
+        var width = c.GetCollisionLayerWidth() * MapConstants.DotPerCell;
+        var camera = Vesk.Camera.CommonCamera.InstanceOrNull!;
+        var main = camera.CameraFieldMain.transform.position.X;
+        var offset = camera.CameraFieldTileMap.transform.position.X - main;
+        var side = play.Player.transform.position.X < 0 ? -1 : 1;
+        var at = new Vector3(main - (side * widths * width), 0, 249);
+
+        var drawn = c.ConvertWorldToVisualPosition(at);
+
+        Assert.Equal(at.X + offset + (shifted ? side * width : 0), drawn.X, 2);
+        Assert.Equal(at.Z, drawn.Z);
+    }
 }
