@@ -259,7 +259,7 @@ public class EventProcedureTests
         Assert.True(play.Host.RunUntil(() => !play.Procedure.IsRunningAction, 60));
         Assert.False(crate.Task!.CheckCompleted());
         Assert.True(play.Host.RunUntil(() => crate.Task!.CheckCompleted(), 600));
-        Assert.Equal(new Vector3(17, 13, 0), play.CellOf(play.Named("crate")));
+        Assert.Equal(new Vector3(5, 8, 0), play.CellOf(play.Named("crate")));
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public class FieldPlayTests
         using var play = new FieldPlayFixture();
         var crate = play.Named("crate");
         ((PropertyEvent)crate.Property!).Gimmick = gimmick;
-        play.PlacePlayer(15, 13, new Vector2(1, 0));
+        play.PlacePlayer(3, 8, new Vector2(1, 0));
         var action = play.Procedure.RequestEntityAction(crate);
 
         Assert.IsType<EventActionScript>(action);
@@ -93,7 +93,7 @@ public class FieldPlayTests
         Assert.Same(play.Controller.ScrollDummy, play.Controller.CameraFollowing!.TargetEntity);
         Assert.True(play.Host.RunUntil(() => play.Main.State == MainGameState.Player, 600));
 
-        Assert.Equal(new Vector3(17, 13, 0), play.CellOf(crate));
+        Assert.Equal(new Vector3(5, 8, 0), play.CellOf(crate));
         Assert.Same(play.Player, play.Controller.CameraFollowing!.TargetEntity);
         play.Frames(3);
         Assert.False(play.Procedure.IsRunningAction);
@@ -104,7 +104,7 @@ public class FieldPlayTests
     public void Action_facing_the_crate_pushes_it_through_the_player_controller()
     {
         using var play = new FieldPlayFixture();
-        play.PlacePlayer(15, 13, new Vector2(0, -1));
+        play.PlacePlayer(3, 8, new Vector2(0, -1));
         // A bump into the crate turns her to it; Action then asks for its action.
         play.Step(1, 0);
         play.Frames(3);
@@ -114,7 +114,7 @@ public class FieldPlayTests
         keys.LateUpdateObserveInput();
 
         Assert.Same(play.Named("crate"), play.Procedure.LastEntityAction?.Entity);
-        Assert.True(play.Host.RunUntil(() => play.CellOf(play.Named("crate")).X == 17, 600));
+        Assert.True(play.Host.RunUntil(() => play.CellOf(play.Named("crate")).X == 5, 600));
     }
 
     [Fact]
