@@ -33,8 +33,7 @@ uniform vec4 _Color;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
-    // The instance's camera writes its picture bottom row first; the board's strips count v from the bottom.
-    vec4 c = texture(_MainTex, vec2(e.x, 1.0 - e.y) * _MainTex_ST.xy + _MainTex_ST.zw);
+    vec4 c = texture(_MainTex, e * _MainTex_ST.xy + _MainTex_ST.zw);
     if (c.a <= 0.0) discard;
     c.rgb = mix(c.rgb, _Color.rgb * c.a, _Color.a);
     if (_UseBuilding > 0.5) {

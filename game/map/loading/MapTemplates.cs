@@ -190,8 +190,8 @@ public static class MapTemplates
         var texture = new Texture2D(w, h) { name = "echo_caves_crystal" };
         for (var y = 0; y < h; y++)
         {
-            // Rows count from the bottom: wide at the foot, a point at the top.
-            var half = (w / 2f) * (1f - (y / (float)h));
+            // Rows count from the top: a point at the top, wide at the foot.
+            var half = (w / 2f) * ((y + 1) / (float)h);
             for (var x = 0; x < w; x++)
             {
                 var inside = Math.Abs(x + 0.5f - (w / 2f)) <= half;

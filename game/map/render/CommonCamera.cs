@@ -203,7 +203,8 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         field.CopyFrom(tiles);
         field.depth = 1;
         field.clearFlags = CameraClearFlags.Nothing;
-        field.cullingMask = ~(tileLayers | (1 << RenderLayers.UI) | (1 << (int)Layers.MinimapRender) | (1 << (int)Layers.SettingUp) | (1 << (int)Layers.BirdMesh));
+        // The field effects' particles are seen only by their instances' own cameras.
+        field.cullingMask = ~(tileLayers | (1 << RenderLayers.UI) | (1 << (int)Layers.MinimapRender) | (1 << (int)Layers.SettingUp) | (1 << (int)Layers.BirdMesh) | (1 << (int)Layers.Effect));
         field.gameObject.SetActive(true);
         var ui = table.CameraUI;
         ui.gameObject.layer = RenderLayers.UI;
