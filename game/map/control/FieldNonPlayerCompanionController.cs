@@ -147,7 +147,7 @@ public class FieldNonPlayerCompanionController : FieldNonPlayerController
     }
 
     /// <summary>Short separate pushes add up; only a swap resets them.</summary>
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
         var companion = companionEntity;
         if (companion == null)
@@ -277,7 +277,7 @@ public class FieldNonPlayerCompanionController : FieldNonPlayerController
     }
 
     /// <summary>20 % a short pause first, 30 % a dash, 50 % a walk; a companion still walking its list draws as after a pause.</summary>
-    private void LotActionState()
+    internal void LotActionState()
     {
         if (companionEntity is { IsAutoMoving: true })
         {
@@ -289,7 +289,7 @@ public class FieldNonPlayerCompanionController : FieldNonPlayerController
     }
 
     /// <summary>30 % a dash, otherwise a walk.</summary>
-    private void LotActionStateAfterIdle()
+    internal void LotActionStateAfterIdle()
     {
         var r = CommonUtility.GetRand(0, 100);
         stateMachine?.Change(r < NormalLotteryActionDash ? ActionState.Dush : ActionState.Walk);

@@ -208,8 +208,8 @@ public class FieldNonPlayerController
         Setup();
     }
 
-    /// <summary>The player presses against the character: after the wait it steps aside, backs away, or swaps places.</summary>
-    public virtual void HitPlayer(FieldEntity player, Vector3 frontCell)
+    /// <summary>The player presses against the character (standing on the position in front of her): after the wait it steps aside, backs away, or swaps places.</summary>
+    public virtual void HitPlayer(FieldEntity player, Vector3 front)
     {
         var character = nonPlayerEntity;
         if (character == null)

@@ -116,7 +116,7 @@ public class FieldNonPlayerCrossoverScreenController : FieldNonPlayerController
         }
     }
 
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
     }
 

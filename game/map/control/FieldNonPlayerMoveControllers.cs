@@ -12,7 +12,7 @@ public class FieldNonPlayerWaitController : FieldNonPlayerController
     public FieldNonPlayerWaitController(FieldNonPlayer character, IMapAccessor? map, IEntityAccessor? entity)
         : base(character, map, entity) => isIdling = false;
 
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
     }
 }
@@ -23,7 +23,7 @@ public class FieldNonPlayerStampController : FieldNonPlayerController
     public FieldNonPlayerStampController(FieldNonPlayer character, IMapAccessor? map, IEntityAccessor? entity)
         : base(character, map, entity) => isIdling = true;
 
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
     }
 }
@@ -246,7 +246,7 @@ public class FieldNonPlayerRouteMoveController : FieldNonPlayerWanderController
     }
 
     /// <summary>Facing each other on the route, the two swap after the wait; anything else is the common push.</summary>
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
         var character = nonPlayerEntity;
         if (character == null)
@@ -259,8 +259,7 @@ public class FieldNonPlayerRouteMoveController : FieldNonPlayerWanderController
             ExtractMoveDestPositionList(next);
             var pp = player.transform.localPosition;
             var np = character.transform.localPosition;
-            var frontWorld = mapHandle?.ConvertCellPositionToWorldPosition(new Vector3(frontCell.X, frontCell.Y, 0));
-            if (next.Count > 0 && SamePlace(pp, next[0]) && frontWorld is { } front && SamePlace(front, np))
+            if (next.Count > 0 && SamePlace(pp, next[0]) && SamePlace(front, np))
             {
                 if (IsCanHitAction)
                 {
@@ -273,6 +272,6 @@ public class FieldNonPlayerRouteMoveController : FieldNonPlayerWanderController
                 return;
             }
         }
-        base.HitPlayer(player, frontCell);
+        base.HitPlayer(player, front);
     }
 }

@@ -127,7 +127,7 @@ public class FieldNonPlayerRouteMoveInstructionController : FieldNonPlayerContro
     }
 
     /// <summary>Facing each other on a walk, the two swap after the wait; an animation or a glide under way is not pushed.</summary>
-    public override void HitPlayer(FieldEntity player, Vector3 frontCell)
+    public override void HitPlayer(FieldEntity player, Vector3 front)
     {
         var character = nonPlayerEntity;
         if (character == null)
@@ -136,7 +136,7 @@ public class FieldNonPlayerRouteMoveInstructionController : FieldNonPlayerContro
         }
         if (currentInstruction == null)
         {
-            base.HitPlayer(player, frontCell);
+            base.HitPlayer(player, front);
             return;
         }
         var isMoveTo = currentInstruction is MoveToInstruction;
@@ -149,8 +149,7 @@ public class FieldNonPlayerRouteMoveInstructionController : FieldNonPlayerContro
             var n = character.transform.localPosition;
             var d = character.GetNormalizedDirectionVector();
             var ahead = new Vector3(n.X + (d.X * MapConstants.DotPerCell), n.Y + (d.Y * MapConstants.DotPerCell), n.Z);
-            var front = mapHandle?.ConvertCellPositionToWorldPosition(new Vector3(frontCell.X, frontCell.Y, 0));
-            if (SamePlace(player.transform.localPosition, ahead) && front is { } f && SamePlace(f, n))
+            if (SamePlace(player.transform.localPosition, ahead) && SamePlace(front, n))
             {
                 if (IsCanHitAction)
                 {
@@ -163,7 +162,7 @@ public class FieldNonPlayerRouteMoveInstructionController : FieldNonPlayerContro
                 return;
             }
         }
-        base.HitPlayer(player, frontCell);
+        base.HitPlayer(player, front);
     }
 
     public override void OnDestroy()

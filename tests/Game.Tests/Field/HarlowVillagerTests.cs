@@ -209,4 +209,23 @@ public sealed class HarlowVillagerTests : IDisposable
         Assert.Equal((4, 10), Cell(npc));
         Assert.True(controller.IsInRange);
     }
+
+    [Fact]
+    public void After_a_talk_the_villager_with_eye_contact_faces_his_old_way_when_control_returns()
+    {
+        var c = Start();
+        var manager = c.NonPlayerControllerManager!;
+        var villager = (FieldNonPlayer)c.GetFieldEntity(15)!;
+        var controller = manager.GetTargetController(villager)!;
+        manager.RemoveController(c.GetFieldEntity(10));
+        Place(villager, (24, 10));
+        villager.LookAt(new Vector2(0, -1), true);
+        Place(c.player!, (23, 10));
+        villager.TakeAction(c.player!);
+        Assert.Equal(new Vector2(-1, 0), villager.GetNormalizedDirectionVector());
+        Assert.False(controller.IsEnable);
+        manager.ShiftDominionController();
+        Assert.Equal(new Vector2(0, -1), villager.GetNormalizedDirectionVector());
+        Assert.True(controller.IsEnable);
+    }
 }
