@@ -134,8 +134,18 @@ public abstract class Renderer : Component
 }
 
 /// <summary>Draws a sprite at its object, tinted and optionally flipped.</summary>
+/// <summary>How a sprite renderer fills its area: the picture as it is, or nine pieces stretched or repeated.</summary>
+public enum SpriteDrawMode
+{
+    Simple = 0,
+    Sliced = 1,
+    Tiled = 2,
+}
+
 public sealed class SpriteRenderer : Renderer
 {
+    private Vector2? drawSize;
+
     public Sprite? sprite { get; set; }
 
     public Color color { get; set; } = Color.white;
@@ -144,6 +154,16 @@ public sealed class SpriteRenderer : Renderer
 
     public bool flipY { get; set; }
 
+    /// <summary>Simple draws the picture at its own size; Sliced and Tiled fill <see cref="size"/>, keeping the corners of the sprite's border.</summary>
+    public SpriteDrawMode drawMode { get; set; }
+
+    /// <summary>The area a sliced or tiled picture fills, in the renderer's local units; the sprite's own size until set.</summary>
+    public Vector2 size
+    {
+        get => drawSize ?? sprite?.bounds ?? Vector2.Zero;
+        set => drawSize = value;
+    }
+
     public override void Record(RenderPass pass, in CameraView view)
     {
         var s = sprite;
@@ -151,15 +171,69 @@ public sealed class SpriteRenderer : Renderer
         {
             return;
         }
-        var size = s.bounds;
-        var x0 = -s.pivot.X * size.X;
-        var y0 = -s.pivot.Y * size.Y;
-        var x1 = x0 + size.X;
-        var y1 = y0 + size.Y;
+        var area = drawMode == SpriteDrawMode.Simple ? s.bounds : size;
+        var x0 = -s.pivot.X * area.X;
+        var y0 = -s.pivot.Y * area.Y;
+        var world = transform.localToWorldMatrix;
+        if (drawMode == SpriteDrawMode.Simple)
+        {
+            Piece(pass, view, s, world, new RectF(x0, y0, area.X, area.Y), s.rect);
+            return;
+        }
+        // Nine pieces: the border's columns and rows keep their size, the middle ones stretch or repeat.
+        var ppu = s.pixelsPerUnit;
+        var b = s.border;
+        var r = s.rect;
+        float[] srcX = { r.x, r.x + b.X, r.xMax - b.Z, r.xMax };
+        float[] srcY = { r.yMax, r.yMax - b.Y, r.y + b.W, r.y };
+        var left = MathF.Min(b.X / ppu, area.X / 2);
+        var right = MathF.Min(b.Z / ppu, area.X / 2);
+        var bottom = MathF.Min(b.Y / ppu, area.Y / 2);
+        var top = MathF.Min(b.W / ppu, area.Y / 2);
+        float[] dstX = { x0, x0 + left, x0 + area.X - right, x0 + area.X };
+        float[] dstY = { y0, y0 + bottom, y0 + area.Y - top, y0 + area.Y };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var dst = new RectF(dstX[column], dstY[row], dstX[column + 1] - dstX[column], dstY[row + 1] - dstY[row]);
+                var src = new RectF(srcX[column], srcY[row + 1], srcX[column + 1] - srcX[column], srcY[row] - srcY[row + 1]);
+                if (dst.width <= 0 || dst.height <= 0 || src.width <= 0 || src.height <= 0)
+                {
+                    continue;
+                }
+                var repeatX = drawMode == SpriteDrawMode.Tiled && column == 1;
+                var repeatY = drawMode == SpriteDrawMode.Tiled && row == 1;
+                Fill(pass, view, s, world, dst, src, repeatX, repeatY);
+            }
+        }
+    }
+
+    /// <summary>One piece stretched over its area, or repeated at the picture's own size (the last copy cut).</summary>
+    private void Fill(RenderPass pass, in CameraView view, Sprite s, in Matrix4x4 world, RectF dst, RectF src, bool repeatX, bool repeatY)
+    {
+        var stepX = repeatX ? src.width / s.pixelsPerUnit : dst.width;
+        var stepY = repeatY ? src.height / s.pixelsPerUnit : dst.height;
+        for (var y = dst.y; y < dst.yMax - 1e-4f; y += stepY)
+        {
+            var h = MathF.Min(stepY, dst.yMax - y);
+            for (var x = dst.x; x < dst.xMax - 1e-4f; x += stepX)
+            {
+                var w = MathF.Min(stepX, dst.xMax - x);
+                var cutW = repeatX ? w / stepX * src.width : src.width;
+                var cutH = repeatY ? h / stepY * src.height : src.height;
+                // Pixels count from the top: a piece cut at its top keeps its bottom rows.
+                Piece(pass, view, s, world, new RectF(x, y, w, h), new RectF(src.x, src.yMax - cutH, cutW, cutH));
+            }
+        }
+    }
+
+    private void Piece(RenderPass pass, in CameraView view, Sprite s, in Matrix4x4 world, RectF dst, RectF src)
+    {
         var tw = (float)s.texture.width;
         var th = (float)s.texture.height;
-        var uv0 = new Vector2(s.rect.x / tw, s.rect.y / th);
-        var uv1 = new Vector2(s.rect.xMax / tw, s.rect.yMax / th);
+        var uv0 = new Vector2(src.x / tw, src.y / th);
+        var uv1 = new Vector2(src.xMax / tw, src.yMax / th);
         if (flipX)
         {
             (uv0.X, uv1.X) = (uv1.X, uv0.X);
@@ -168,7 +242,11 @@ public sealed class SpriteRenderer : Renderer
         {
             (uv0.Y, uv1.Y) = (uv1.Y, uv0.Y);
         }
-        var world = transform.localToWorldMatrix;
+        float x0 = dst.x, y0 = dst.y, x1 = dst.xMax, y1 = dst.yMax;
+        if (flipX && drawMode != SpriteDrawMode.Simple)
+        {
+            (x0, x1) = (-x1, -x0);
+        }
         if (view.Perspective)
         {
             pass.Quad3D(s.texture, world, new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0), new Vector2(x0, y0), uv0, uv1, color, sharedMaterial);

@@ -68,11 +68,16 @@ internal sealed class CharacterArtStep : IBuildStep
             Add(context, row[0], row[0].ToUpperInvariant(), look.Scaled(Scale));
             AddFieldLookAnimation(context, row[0]);
         }
-        // A plain map object shows one picture: the look's first step, as the sprite "Default_00" of its group.
+        // A plain map object shows one picture: the look's first step, as the sprite "Default_00" of its group;
+        // the objects with a picture of their own (a tower, a signboard) draw that instead.
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"))
         {
-            var still = new PixelImage(16, 16);
-            still.Draw(FieldLook(row[0]), 0, 0);
+            var still = ObjectPicture(row[0]);
+            if (still == null)
+            {
+                still = new PixelImage(16, 16);
+                still.Draw(FieldLook(row[0]), 0, 0);
+            }
             Add(context, row[0], "Default_00", still.Scaled(Scale));
         }
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gallery_list.csv"), "asset_group_name", "asset_name"))
@@ -173,6 +178,44 @@ internal sealed class CharacterArtStep : IBuildStep
             }
         }
         return names;
+    }
+
+    /// <summary>
+    /// The still pictures that are no look: Harlow's watchtower, three map rows high (the field cuts it into one
+    /// strip a row), and the signboard, a board with an eight-dot frame the field draws nine-sliced at any size.
+    /// </summary>
+    private static PixelImage? ObjectPicture(string group)
+    {
+        var stone = new Rgba(150, 146, 140);
+        var wood = new Rgba(150, 100, 56);
+        switch (group)
+        {
+            case "harlow_tower":
+                {
+                    var t = new PixelImage(16, 48);
+                    t.Fill(2, 12, 12, 36, stone);
+                    for (var y = 14; y < 48; y += 6)
+                    {
+                        t.Fill(2, y, 12, 1, stone.Shade(0.75f));
+                    }
+                    t.Fill(6, 20, 4, 6, Outline);
+                    t.Fill(6, 38, 4, 10, wood.Shade(0.7f));
+                    t.Triangle(8, 0, 16, 12, 0, 12, new Rgba(200, 72, 48));
+                    t.Outline(Outline);
+                    return t;
+                }
+            case "harlow_signboard":
+                {
+                    var t = new PixelImage(24, 16);
+                    t.Fill(0, 0, 24, 16, wood.Shade(0.7f));
+                    t.Fill(4, 4, 16, 8, wood.Shade(1.25f));
+                    t.Fill(4, 7, 16, 1, wood);
+                    t.Outline(Outline);
+                    return t;
+                }
+            default:
+                return null;
+        }
     }
 
     private static void Add(BuildContext context, string group, string name, PixelImage image)

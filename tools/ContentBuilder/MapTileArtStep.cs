@@ -203,6 +203,20 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(2, 7, 12, 1, new Rgba(230, 200, 80));
             t.Fill(7, 6, 2, 3, new Rgba(230, 200, 80));
         });
+        // The chest's lid opening: half raised, then open on its gold.
+        At(32, (t, r) =>
+        {
+            t.Fill(2, 1, 12, 4, Wood.Shade(1.15f));
+            t.Fill(2, 7, 12, 7, Wood);
+            t.Fill(3, 7, 10, 2, new Rgba(230, 200, 80));
+        });
+        At(33, (t, r) =>
+        {
+            t.Fill(2, 0, 12, 3, Wood.Shade(1.15f));
+            t.Fill(2, 6, 12, 8, Wood);
+            t.Fill(3, 6, 10, 3, Dark);
+            t.Fill(5, 7, 6, 1, new Rgba(230, 200, 80));
+        });
         return image;
     }
 

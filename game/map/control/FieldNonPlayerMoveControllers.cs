@@ -100,7 +100,7 @@ public class FieldNonPlayerAreaMoveController : FieldNonPlayerWanderController
 {
     private readonly RectF moveArea;
 
-    /// <param name="area">Left and bottom edge, width and height in world units (y grows upwards).</param>
+    /// <param name="area">Left and top edge, width and height in world units (y grows upwards, so the area lies below its top).</param>
     public FieldNonPlayerAreaMoveController(FieldNonPlayer character, IMapAccessor? map, IEntityAccessor? entity, RectF area)
         : base(character, map, entity) => moveArea = area;
 
@@ -108,7 +108,7 @@ public class FieldNonPlayerAreaMoveController : FieldNonPlayerWanderController
 
     /// <summary>Edges included.</summary>
     public override bool WithinRange(Vector2 position) =>
-        position.X >= moveArea.x && position.X <= moveArea.x + moveArea.width && position.Y >= moveArea.y && position.Y <= moveArea.y + moveArea.height;
+        position.X >= moveArea.x && position.X <= moveArea.x + moveArea.width && position.Y >= moveArea.y - moveArea.height && position.Y <= moveArea.y;
 
     protected override void Wander(FieldNonPlayer character)
     {

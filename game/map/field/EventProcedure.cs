@@ -180,12 +180,8 @@ public class EventProcedure : IEventAccessor
         StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0), EncountEffectManager.GetBossEncountEffect()!.Id, false, party.BattleBgmAssetId == 0);
     }
 
-    /// <summary>Opens the box; what it gives and its messages arrive with the map's treasure action.</summary>
-    public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message)
-    {
-        box.isOpen = true;
-        LogManager.Log(LogManager.Tag.General, "EventProcedure: treasure box " + box.name + " opened");
-    }
+    /// <summary>Opens the box: its sound, lid, content and flag; the messages arrive with the map's treasure action.</summary>
+    public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message) => EventActionTreasure.Open(box);
 
     /// <summary>
     /// A timer's script: while the player walks in the Player state and may act, it waits for the end of the step

@@ -248,33 +248,7 @@ public class FieldNonPlayer : FieldCharaEntity, IInteractiveEntity
             && !EventActionDefine.IsInvalidTalkId(ActionIdOf(Property));
 
     /// <summary>The zero vector is always accepted; a straight unit direction when its bit is in the accepted sides.</summary>
-    public virtual bool IsAcceptActionDirection(Vector2 direction)
-    {
-        if (direction.LengthSquared() < ZeroLengthSquared)
-        {
-            return true;
-        }
-        var bit = 0;
-        if (Same(direction, new Vector2(0, 1)))
-        {
-            bit = MapConstants.DirectionBitUp;
-        }
-        else if (Same(direction, new Vector2(1, 0)))
-        {
-            bit = MapConstants.DirectionBitRight;
-        }
-        else if (Same(direction, new Vector2(0, -1)))
-        {
-            bit = MapConstants.DirectionBitDown;
-        }
-        else if (Same(direction, new Vector2(-1, 0)))
-        {
-            bit = MapConstants.DirectionBitLeft;
-        }
-        return (AcceptActionDirection & bit) != 0;
-    }
-
-    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < ZeroLengthSquared;
+    public virtual bool IsAcceptActionDirection(Vector2 direction) => InteractiveSides.Accepts(AcceptActionDirection, direction);
 
     public void ChangePlayMode(AnimationPlayMode mode) => spriteAnimVeskField?.ChangePlayMode(mode);
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Physics;
@@ -7,12 +8,96 @@ using Vesk.Map;
 
 namespace Vesk.Entity.Field;
 
+/// <summary>The side test every interactive object shares: the zero vector, or one of the four unit sides whose bit is set.</summary>
+public static class InteractiveSides
+{
+    private const float ZeroLengthSquared = 1e-10f;
+
+    public static bool Accepts(int mask, Vector2 direction)
+    {
+        if (direction.LengthSquared() < ZeroLengthSquared)
+        {
+            return true;
+        }
+        var bit = Same(direction, new Vector2(0, 1)) ? MapConstants.DirectionBitUp
+            : Same(direction, new Vector2(1, 0)) ? MapConstants.DirectionBitRight
+            : Same(direction, new Vector2(0, -1)) ? MapConstants.DirectionBitDown
+            : Same(direction, new Vector2(-1, 0)) ? MapConstants.DirectionBitLeft
+            : 0;
+        return (mask & bit) != 0;
+    }
+
+    private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < ZeroLengthSquared;
+}
+
+/// <summary>What both kinds of map object share: the strips of a tall picture, the foot's depth and the set-ups of the bird's-eye view.</summary>
+internal static class MapObjectPictures
+{
+    /// <summary>One map row of a picture.</summary>
+    public const float StripHeight = MapConstants.DotPerCell;
+
+    /// <summary>Each strip above lies this much further back.</summary>
+    public const float StripDepth = 2f;
+
+    /// <summary>The picture's height in world units as the renderer draws it.</summary>
+    public static float DrawnHeight(SpriteRenderer renderer)
+    {
+        if (renderer.sprite is not { } sprite)
+        {
+            return 0;
+        }
+        var height = renderer.drawMode == SpriteDrawMode.Simple ? sprite.bounds.Y : renderer.size.Y;
+        return height * renderer.transform.localScale.Y;
+    }
+
+    /// <summary>A strip renderer: a copy of the one below as its child, one map row higher and two units deeper.</summary>
+    public static SpriteRenderer CopyStrip(SpriteRenderer below)
+    {
+        var o = new SceneObject(below.gameObject.name + "_strip");
+        o.layer = below.gameObject.layer;
+        o.transform.SetParent(below.transform, false);
+        var scale = below.transform.lossyScale.Y == 0 ? 1 : below.transform.lossyScale.Y;
+        o.transform.localPosition = new Vector3(0, StripHeight / scale, StripDepth);
+        var strip = o.AddComponent<SpriteRenderer>();
+        strip.sharedMaterial = below.sharedMaterial == null ? null : new Material(below.sharedMaterial);
+        strip.color = below.color;
+        strip.flipX = below.flipX;
+        return strip;
+    }
+
+    /// <summary>
+    /// Band <paramref name="index"/> (from the bottom) of <paramref name="count"/> of the picture. Its strip stands
+    /// one row above the one below, so every band keeps the bottom band's pivot.
+    /// </summary>
+    public static Sprite Band(Sprite whole, int index, int count)
+    {
+        var r = whole.rect;
+        var band = r.height / count;
+        // Pixels count from the top, so the bottom band is the last.
+        var rect = new RectF(r.x, r.yMax - ((index + 1) * band), r.width, band);
+        var pivot = new Vector2(whole.pivot.X, whole.pivot.Y * count);
+        return new Sprite(whole.texture, rect, pivot, whole.pixelsPerUnit, default, whole.name + "_" + index);
+    }
+
+    public static void SetLayer(SpriteRenderer? renderer, int layer)
+    {
+        if (renderer != null)
+        {
+            renderer.gameObject.layer = layer;
+        }
+    }
+}
+
 /// <summary>
 /// A plain object of the map (a sign, a barrel, a house front): one picture on an offset child moved to the
-/// object's foot, a box collider that blocks unless the object has no collision, and its interaction values.
+/// object's foot, a box collider that blocks unless the object has no collision, and its interaction values. A
+/// picture taller than one map row is cut into strips, each further back than the one below; a sized picture is
+/// drawn nine-sliced.
 /// </summary>
-public class FieldMapObjectDefault : FieldEntity
+public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingEntity, IBirdViewPuppetScaler
 {
+    private readonly List<SpriteRenderer> childrenSpriteRenderer = new();
+
     /// <summary>The object's picture.</summary>
     public SpriteRenderer? spriteRenderer { get; set; }
 
@@ -28,11 +113,56 @@ public class FieldMapObjectDefault : FieldEntity
     /// <summary>The offset child's depth chosen at set-up.</summary>
     public float zOffset { get; protected set; }
 
+    /// <summary>The strip renderers above the main one, lowest first.</summary>
+    public IReadOnlyList<SpriteRenderer> ChildrenSpriteRenderer => childrenSpriteRenderer;
+
     public int AcceptActionDirection { get; set; } = MapConstants.AcceptActionAniwhare;
 
     public bool IsSelectedLockTarget { get; set; }
 
     public virtual bool CanAction { get; protected set; } = true;
+
+    public FieldEntity IntaractiveFieldEntity => this;
+
+    public FieldInteractiveIcon? InteractiveIcon => interactiveIcon;
+
+    public bool EyeContact => false;
+
+    public bool AllLayerTarget => false;
+
+    public FieldEntity FieldEntity => this;
+
+    public bool IsAcceptActionDirection(Vector2 direction) => InteractiveSides.Accepts(AcceptActionDirection, direction);
+
+    /// <summary>The action itself is the event procedure's.</summary>
+    public virtual void TakeAction(FieldEntity actor)
+    {
+    }
+
+    public virtual void NearTarget(Vector2 direction)
+    {
+        if (CanAction)
+        {
+            interactiveIcon?.Show();
+        }
+    }
+
+    public virtual void LeaveTaret()
+    {
+        if (CanAction)
+        {
+            interactiveIcon?.Hide();
+        }
+    }
+
+    /// <summary>Switches the icon with the object active for the call.</summary>
+    public void ChangeIconType(int type)
+    {
+        var wasActive = gameObject.activeSelf;
+        gameObject.SetActive(true);
+        interactiveIcon?.ChangeIconType(type);
+        gameObject.SetActive(wasActive);
+    }
 
     /// <summary>The set-up from the property alone: shadow, collider, icon, accepted sides, whether it can be acted on, the encounter link.</summary>
     public virtual void Init()
@@ -55,7 +185,7 @@ public class FieldMapObjectDefault : FieldEntity
         {
             if (interactiveIcon != null)
             {
-                interactiveIcon.Init(null, talk.InteractiveIconType);
+                interactiveIcon.Init(this, talk.InteractiveIconType);
                 var p = interactiveIcon.transform.localPosition;
                 interactiveIcon.transform.localPosition = new Vector3(p.X, p.Y, -1 - transform.localPosition.Z);
             }
@@ -73,18 +203,28 @@ public class FieldMapObjectDefault : FieldEntity
         }
     }
 
-    /// <summary>The set-up with a look: its sprite and shadow, the foot offset, then the property set-up.</summary>
+    /// <summary>The set-up with a look: picture and shadow, the nine-slice borders, strips, a custom size, the foot offset, the minimap, then the property set-up.</summary>
     public virtual void Init(FieldEntityAssetStructure? assetStructure, bool isBuilding)
     {
+        var entity = Property as PropertyDefaultEntity;
         if (spriteRenderer != null)
         {
-            spriteRenderer.sprite = assetStructure?.Sprite;
+            // The picture stands on the object's foot: a sprite pivoted at its centre is pivoted at its bottom.
+            spriteRenderer.sprite = assetStructure?.Sprite is { } look && look.pivot.Y != 0
+                ? new Sprite(look.texture, look.rect, new Vector2(look.pivot.X, 0), look.pixelsPerUnit, look.border, look.name)
+                : assetStructure?.Sprite;
             var affected = Property?.Affected ?? false;
             if (affected)
             {
                 spriteRenderer.gameObject.layer = (int)LayerSetting.Layers.BackScreenEntity;
             }
             spriteRenderer.sharedMaterial?.SetInt("_StencilRef", affected ? 0 : 2);
+            if (spriteRenderer.sprite is { } sprite && entity != null)
+            {
+                SetNinePatch(spriteRenderer, sprite, entity);
+                CutStrips(spriteRenderer, sprite, isBuilding);
+                SetCustomSize(spriteRenderer, entity);
+            }
         }
         SwitchShadow(assetStructure?.ShadowInfo);
         var sizeY = Property?.Size.Y ?? 0;
@@ -99,7 +239,17 @@ public class FieldMapObjectDefault : FieldEntity
         {
             if (Property?.VisibleMinimap == true && spriteRenderer != null)
             {
-                MinimapEntity.Init(spriteRenderer, offsetObject?.transform.localPosition ?? Vector3.Zero);
+                var at = offsetObject?.transform.localPosition ?? Vector3.Zero;
+                if (childrenSpriteRenderer.Count == 0)
+                {
+                    MinimapEntity.Init(spriteRenderer, at);
+                }
+                else
+                {
+                    var all = new List<SpriteRenderer> { spriteRenderer };
+                    all.AddRange(childrenSpriteRenderer);
+                    MinimapEntity.Init(all, at);
+                }
             }
             else
             {
@@ -109,12 +259,249 @@ public class FieldMapObjectDefault : FieldEntity
         Init();
     }
 
+    /// <summary>The borders of the nine pieces, as fractions of the picture for the shader and in pixels for the slicing.</summary>
+    private static void SetNinePatch(SpriteRenderer renderer, Sprite sprite, PropertyDefaultEntity entity)
+    {
+        var w = (float)Math.Max(1, sprite.texture.width);
+        var h = (float)Math.Max(1, sprite.texture.height);
+        if (renderer.sharedMaterial is { } material)
+        {
+            material.SetFloat("_HLoopSize", entity.h_center_width / w);
+            material.SetFloat("_VLoopSize", entity.v_center_height / h);
+            material.SetFloat("_HOffsetSize", entity.h_left_width / w);
+            material.SetFloat("_VOffsetSize", entity.v_bottom_height / h);
+            material.SetFloat("_HLeftWidth", entity.h_left_width / w);
+            material.SetFloat("_HRightWidth", entity.h_right_width / w);
+            material.SetFloat("_VBottomHeight", entity.v_bottom_height / h);
+            material.SetFloat("_VTopHeight", entity.v_top_height / h);
+        }
+        if (entity.h_left_width > 0 || entity.h_right_width > 0 || entity.v_bottom_height > 0 || entity.v_top_height > 0)
+        {
+            renderer.sprite = new Sprite(sprite.texture, sprite.rect, sprite.pivot, sprite.pixelsPerUnit, new Vector4(entity.h_left_width, entity.v_bottom_height, entity.h_right_width, entity.v_top_height), sprite.name);
+        }
+    }
+
+    /// <summary>A picture more than one map row high becomes one strip per row (none in the bird's-eye world, which stands it up whole).</summary>
+    private void CutStrips(SpriteRenderer renderer, Sprite sprite, bool isBuilding)
+    {
+        var count = (int)MathF.Floor(MapObjectPictures.DrawnHeight(renderer) / MapObjectPictures.StripHeight);
+        if (count <= 1 || isBuilding)
+        {
+            return;
+        }
+        var th = (float)Math.Max(1, sprite.texture.height);
+        var r = sprite.rect;
+        if (renderer.sharedMaterial is { } material)
+        {
+            material.mainTextureOffset = new Vector2(0, r.y / th);
+            material.mainTextureScale = new Vector2(1, 1f / count);
+        }
+        renderer.sprite = MapObjectPictures.Band(sprite, 0, count);
+        var below = renderer;
+        for (var i = 1; i < count; i++)
+        {
+            var strip = MapObjectPictures.CopyStrip(below);
+            strip.sprite = MapObjectPictures.Band(sprite, i, count);
+            if (strip.sharedMaterial is { } stripMaterial)
+            {
+                stripMaterial.mainTextureScale = new Vector2(1, 1f / count);
+                stripMaterial.mainTextureOffset = new Vector2(0, (r.y + (i * r.height / count)) / th);
+            }
+            childrenSpriteRenderer.Add(strip);
+            below = strip;
+        }
+    }
+
+    /// <summary>A custom width or height draws the picture tiled at that size; a zero keeps the drawn one.</summary>
+    private static void SetCustomSize(SpriteRenderer renderer, PropertyDefaultEntity entity)
+    {
+        if (entity.custom_width == 0 && entity.custom_height == 0)
+        {
+            return;
+        }
+        var sx = renderer.transform.localScale.X == 0 ? 1 : renderer.transform.localScale.X;
+        var sy = renderer.transform.localScale.Y == 0 ? 1 : renderer.transform.localScale.Y;
+        var current = renderer.size;
+        renderer.drawMode = SpriteDrawMode.Tiled;
+        renderer.size = new Vector2(entity.custom_width != 0 ? entity.custom_width / sx : current.X, entity.custom_height != 0 ? entity.custom_height / sy : current.Y);
+    }
+
+    /// <summary>The logical position is the object's foot.</summary>
+    public override Vector2 GetEntityPosition()
+    {
+        var p = transform.position;
+        var o = offsetObject?.transform.localPosition ?? Vector3.Zero;
+        return new Vector2(p.X + o.X, p.Y + o.Y);
+    }
+
+    public override void UpdateEntity()
+    {
+        if (isColorFade)
+        {
+            UpdateColorRenderer();
+        }
+        else if (currentFadeStatus != FadeStatus.None)
+        {
+            Fade();
+            UpdateFadeRenderer(fadeAlpha);
+        }
+        base.UpdateEntity();
+    }
+
+    public override void UpdateFadeRenderer(float alpha)
+    {
+        SetRendererMaterialAlpha(spriteRenderer, alpha);
+        foreach (var strip in childrenSpriteRenderer)
+        {
+            SetRendererMaterialAlpha(strip, alpha);
+        }
+        base.UpdateFadeRenderer(alpha);
+    }
+
+    public override void UpdateColorRenderer()
+    {
+        base.UpdateColorRenderer();
+        SetRendererFilterColor(spriteRenderer);
+    }
+
+    public override void Show(float duration)
+    {
+        if (duration > 0)
+        {
+            FadeInFinishedCallback = static () => { };
+        }
+        base.Show(duration);
+    }
+
+    public override void Hide(float duration)
+    {
+        if (duration > 0)
+        {
+            FadeOutFinishedCallback = static () => { };
+        }
+        base.Hide(duration);
+    }
+
+    public override void SetColorFade(bool fade, float duration)
+    {
+        if (duration == 0)
+        {
+            SetRendererFilterColor(spriteRenderer, fade);
+            return;
+        }
+        base.SetColorFade(fade, duration);
+    }
+
     public override bool CanEnter(FieldEntity enteringEntity, Vector2 moveVector) => boxCollider == null || boxCollider.isTrigger;
+
+    public void SetupBuilding(Texture? texture, Texture? secondaryTexture)
+    {
+        if (spriteRenderer?.sharedMaterial is { } material)
+        {
+            material.SetTexture("_FogTex", texture);
+            material.SetTexture("_FogTex2", secondaryTexture);
+            material.SetFloat("_BlendRatio", 0);
+            material.SetFloat("_UseBuilding", 1);
+        }
+        var affected = Property?.Affected ?? false;
+        MapObjectPictures.SetLayer(spriteRenderer, (int)(affected ? LayerSetting.Layers.BackScreenMapWorldObject : LayerSetting.Layers.MapWorldObject));
+        SetOffsetDepth(0);
+    }
+
+    public void ResetBuilding()
+    {
+        if (spriteRenderer == null)
+        {
+            return;
+        }
+        if (spriteRenderer.sharedMaterial is { } material)
+        {
+            material.SetTexture("_FogTex", null);
+            material.SetFloat("_UseBuilding", 0);
+        }
+        SetVisualLocalRotation(Quaternion.Identity);
+        SetVisualLocalScale(Vector3.One);
+        SetShadowLocalPosition(Vector3.Zero);
+        var affected = Property?.Affected ?? false;
+        MapObjectPictures.SetLayer(spriteRenderer, (int)(affected ? LayerSetting.Layers.BackScreenEntity : LayerSetting.Layers.Default));
+        SetOffsetDepth(zOffset);
+    }
+
+    private void SetOffsetDepth(float z)
+    {
+        if (offsetObject != null)
+        {
+            var p = offsetObject.transform.localPosition;
+            offsetObject.transform.localPosition = new Vector3(p.X, p.Y, z);
+        }
+    }
+
+    public Vector3 GetShadowLocalPosition() => ShadowEntity?.transform.localPosition ?? Vector3.Zero;
+
+    public void SetShadowLocalPosition(Vector3 position)
+    {
+        if (ShadowEntity != null)
+        {
+            ShadowEntity.transform.localPosition = position;
+        }
+    }
+
+    public void SetVisualLocalRotation(Quaternion rotation)
+    {
+        if (spriteRenderer?.transform.parent is { } parent)
+        {
+            parent.localRotation = rotation;
+        }
+    }
+
+    public void SetVisualLocalScale(Vector3 scale)
+    {
+        if (spriteRenderer?.transform.parent is { } parent)
+        {
+            parent.localScale = scale;
+        }
+    }
+
+    public void SetScreenRatio(float horizontalSpriteRatio, float horizontalPosRatio, float verticalSpriteRatio, float verticalPosRatio)
+    {
+        if (spriteRenderer?.sharedMaterial is { } material)
+        {
+            material.SetFloat("_HorizontalSpriteRatio", horizontalSpriteRatio);
+            material.SetFloat("_HorizontalPosRatio", horizontalPosRatio);
+            material.SetFloat("_VerticalSpriteRatio", verticalSpriteRatio);
+            material.SetFloat("_VerticalPosRatio", verticalPosRatio);
+        }
+    }
+
+    public void SetFogRatio(float ratio) => SetShaderParam("_FogRatio", ratio);
+
+    public float GetDefaultScale() => 1f;
+
+    public float GetPivotDifference() => 0f;
+
+    public void SetShaderParam(string name, float value) => spriteRenderer?.sharedMaterial?.SetFloat(name, value);
+
+    public override void OnDestroy()
+    {
+        var icon = interactiveIcon;
+        if (icon != null && !icon.Awaken)
+        {
+            icon.OnDestroy();
+        }
+        MinimapEntity?.Release();
+        spriteRenderer = null;
+        childrenSpriteRenderer.Clear();
+        boxCollider = null;
+        base.OnDestroy();
+        interactiveIcon = null;
+    }
 }
 
-/// <summary>A treasure chest on the map; the event procedure opens it as an event action.</summary>
+/// <summary>A treasure chest on the map; the event procedure opens it, and its icon shows it empty once its flag is set.</summary>
 public class FieldTresureBox : FieldMapObjectDefault
 {
+    private bool isOffIcon;
+
     /// <summary>True once the box has been opened.</summary>
     public bool isOpen { get; set; }
 
@@ -123,7 +510,10 @@ public class FieldTresureBox : FieldMapObjectDefault
 
     public PropertyTresureBox? tresureBoxProperty { get; private set; }
 
+    /// <summary>A visible chest stays a target after opening (to examine it again); a found hidden item does not.</summary>
     public override bool CanAction => !isHiddenItem || !isOpen;
+
+    public bool IsOffIcon => isOffIcon;
 
     public override void SetProperty(PropertyEntity? property)
     {
@@ -136,38 +526,329 @@ public class FieldTresureBox : FieldMapObjectDefault
         isHiddenItem = !((Property as PropertyDefaultEntity)?.Collision ?? false);
         base.Init();
     }
+
+    public override void NearTarget(Vector2 direction)
+    {
+        if (!isHiddenItem)
+        {
+            base.NearTarget(direction);
+        }
+    }
+
+    public override void LeaveTaret()
+    {
+        if (!isHiddenItem)
+        {
+            interactiveIcon?.Hide();
+        }
+    }
+
+    /// <summary>Opens the chest; one that is picked up goes at once.</summary>
+    public void Open()
+    {
+        isOpen = true;
+        if (tresureBoxProperty?.PickUp == true)
+        {
+            Hide(0);
+        }
+    }
+
+    /// <summary>Once open and its treasure flag set, a chest's icon turns to the empty chest, once.</summary>
+    public override void UpdateEntity()
+    {
+        base.UpdateEntity();
+        if (isHiddenItem || isOffIcon || !isOpen || tresureBoxProperty is not { } property
+            || property.InteractiveIconType != (int)FieldInteractiveIcon.InteractiveIconType.TreasureBox)
+        {
+            return;
+        }
+        if (IsTreasureFlagSet(property.FlagId))
+        {
+            ChangeIconType((int)FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff);
+            isOffIcon = true;
+        }
+    }
+
+    /// <summary>The chest's treasure flag; a flag the storage does not have is reported and counts as not set.</summary>
+    public static bool IsTreasureFlagSet(int flagId)
+    {
+        try
+        {
+            return Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kTreasureFlag1, flagId) != 0;
+        }
+        catch (ArgumentException)
+        {
+            HostLog.Warning("Flag Get Problem. Treasure " + flagId);
+            return false;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        tresureBoxProperty = null;
+        base.OnDestroy();
+    }
 }
 
-/// <summary>An animated object of the map; its picture is the sprite entity's animation.</summary>
-public class FieldMapObjectAnimDefault : FieldSpriteEntity
+/// <summary>An animated object of the map; its picture is the sprite entity's animation, a band of it per strip.</summary>
+public class FieldMapObjectAnimDefault : FieldSpriteEntity, IInteractiveEntity
 {
     public const string AnimKeyEntity = "Default";
+
+    private readonly List<SpriteRenderer> spriteRenderers = new();
+    private Sprite? wholeFrame;
+    private Sprite? bottomBand;
 
     public BoxCollider2D? boxCollider { get; set; }
 
     public SceneObject? offsetObject { get; set; }
 
-    /// <summary>The set-up with a look: the animation (played at once when asked), the collider and the depth.</summary>
+    public FieldInteractiveIcon? interactiveIcon { get; set; }
+
+    public float zOffset { get; private set; }
+
+    /// <summary>Every strip renderer, the main one first.</summary>
+    public IReadOnlyList<SpriteRenderer> SpriteRenderers => spriteRenderers;
+
+    public int AcceptActionDirection { get; set; } = MapConstants.AcceptActionAniwhare;
+
+    public bool IsSelectedLockTarget { get; set; }
+
+    public bool CanAction { get; private set; } = true;
+
+    public FieldEntity IntaractiveFieldEntity => this;
+
+    public FieldInteractiveIcon? InteractiveIcon => interactiveIcon;
+
+    public bool EyeContact => false;
+
+    public bool AllLayerTarget => false;
+
+    public bool IsAcceptActionDirection(Vector2 direction) => InteractiveSides.Accepts(AcceptActionDirection, direction);
+
+    public void TakeAction(FieldEntity actor)
+    {
+    }
+
+    public void NearTarget(Vector2 direction)
+    {
+        if (CanAction)
+        {
+            interactiveIcon?.Show();
+        }
+    }
+
+    public void LeaveTaret()
+    {
+        if (CanAction)
+        {
+            interactiveIcon?.Hide();
+        }
+    }
+
+    public void ChangeIconType(int type)
+    {
+        var wasActive = gameObject.activeSelf;
+        gameObject.SetActive(true);
+        interactiveIcon?.ChangeIconType(type);
+        gameObject.SetActive(wasActive);
+    }
+
+    /// <summary>The depth of the picture for its ZOffset: -2 a row from 2 up, a quarter forward below that, none for negatives.</summary>
+    public static float DepthFor(int zOffsetRows) => zOffsetRows >= 2 ? -2f * zOffsetRows : zOffsetRows >= 0 ? (-2f * zOffsetRows) + 0.25f : 0f;
+
+    /// <summary>The set-up with a look: the animation (played at once when asked), strips, the collider, queue, depth, icon and minimap.</summary>
     public void Init(FieldEntityAssetStructure? assetStructure)
     {
         boxCollider ??= GetComponent<BoxCollider2D>();
         InitAssetStructure(assetStructure);
         var anim = Property as PropertyDefaultAnimEntity;
-        if (anim?.PlayOnAwake == true && spriteAnimVeskField != null)
+        var main = spriteRenderer;
+        var count = 1;
+        if (anim?.IsSplit == true && main?.sprite is { } first)
         {
-            spriteAnimVeskField.PlayByPlayMode(AnimKeyEntity, 1f);
+            count = Math.Max(1, (int)MathF.Floor(first.rect.height / first.pixelsPerUnit * main.transform.localScale.Y / MapObjectPictures.StripHeight));
         }
+        if (anim?.PlayOnAwake == true)
+        {
+            PlayAnimation();
+        }
+        if (boxCollider != null && anim != null && !anim.Collision)
+        {
+            boxCollider.isTrigger = true;
+        }
+        var front = anim?.IsFront == true;
+        if (main?.sharedMaterial is { } material)
+        {
+            material.renderQueue = front ? MapConstants.RenderQueue.FrontEffect : MapConstants.RenderQueue.BackColorFilter;
+            material.SetInt("_ZWrite", front ? 1 : 0);
+        }
+        spriteRenderers.Clear();
+        if (main != null)
+        {
+            spriteRenderers.Add(main);
+            var below = main;
+            for (var i = 1; i < count; i++)
+            {
+                below = MapObjectPictures.CopyStrip(below);
+                spriteRenderers.Add(below);
+            }
+        }
+        var depth = DepthFor(anim?.ZOffset ?? 0);
+        var affected = Property?.Affected ?? false;
+        if (affected)
+        {
+            MapObjectPictures.SetLayer(main, (int)LayerSetting.Layers.BackScreenEntity);
+        }
+        main?.sharedMaterial?.SetInt("_StencilRef", affected ? 0 : 2);
+        var sizeY = Property?.Size.Y ?? 0;
+        if (offsetObject != null)
+        {
+            var p = offsetObject.transform.localPosition;
+            offsetObject.transform.localPosition = new Vector3(p.X, p.Y - (sizeY / 2f), depth);
+        }
+        zOffset = depth;
         if (boxCollider != null && Property != null)
         {
-            if (anim != null && !anim.Collision)
-            {
-                boxCollider.isTrigger = true;
-            }
             boxCollider.size = new Vector2(Property.Size.X - 2, Property.Size.Y - 2);
+        }
+        if (Property is global::PropertyTalk talk)
+        {
+            if (interactiveIcon != null)
+            {
+                interactiveIcon.Init(this, talk.InteractiveIconType);
+                var p = interactiveIcon.transform.localPosition;
+                interactiveIcon.transform.localPosition = new Vector3(p.X, p.Y, -1 - transform.localPosition.Z);
+            }
+            AcceptActionDirection = talk.AcceptActionDirection;
+        }
+        CanAction = !EventActionDefine.IsInvalidTalkId((Property as PropertyEvent)?.ActionId ?? 0);
+        EncountEntityModel?.Destroy();
+        EncountEntityModel = null;
+        if ((Property as PropertyEvent)?.ActionName == EventActionDefine.EncountActionName)
+        {
+            EncountEntityModel = new EncountEntityModel(this);
+        }
+        if (MinimapEntity != null)
+        {
+            if (Property?.VisibleMinimap == true && spriteRenderers.Count > 0)
+            {
+                MinimapEntity.Init(spriteRenderers, offsetObject?.transform.localPosition ?? Vector3.Zero);
+            }
+            else
+            {
+                MinimapEntity.gameObject.SetActive(false);
+            }
+        }
+        UpdateSprite(true);
+        if (spriteAnimVeskField != null)
+        {
+            spriteAnimVeskField.UpdateSpriteCallback = UpdateSprite;
         }
     }
 
+    /// <summary>Plays "Default" in its asset's play mode at time scale 1.</summary>
+    public void PlayAnimation()
+    {
+        spriteAnimVeskField?.PlayByPlayMode(AnimKeyEntity, 1f);
+    }
+
+    /// <summary>Each strip shows its 16-unit band of the current frame, with the main picture's place, flip and colour.</summary>
+    public void UpdateSprite(bool changeSprite)
+    {
+        var main = spriteRenderer;
+        if (main == null)
+        {
+            return;
+        }
+        var count = spriteRenderers.Count;
+        if (changeSprite && main.sprite is { } shown)
+        {
+            // The animator shows whole frames; with strips the main renderer keeps the bottom band of each.
+            if (count > 1 && !ReferenceEquals(shown, bottomBand))
+            {
+                wholeFrame = shown;
+            }
+            var frame = count > 1 ? wholeFrame ?? shown : shown;
+            var (minV, maxV) = VRange(frame);
+            var h = (float)Math.Max(1, frame.texture.height);
+            for (var i = 0; i < count; i++)
+            {
+                var strip = spriteRenderers[i];
+                if (count > 1)
+                {
+                    strip.sharedMaterial?.SetFloat("_MinV", minV + (i * MapObjectPictures.StripHeight / h));
+                    strip.sharedMaterial?.SetFloat("_MaxV", MathF.Min(maxV, minV + ((i + 1) * MapObjectPictures.StripHeight / h)));
+                    strip.sprite = MapObjectPictures.Band(frame, i, count);
+                    if (i == 0)
+                    {
+                        bottomBand = strip.sprite;
+                    }
+                }
+                else
+                {
+                    strip.sharedMaterial?.SetFloat("_MinV", minV);
+                    strip.sharedMaterial?.SetFloat("_MaxV", maxV);
+                }
+            }
+        }
+        for (var i = 1; i < count; i++)
+        {
+            var strip = spriteRenderers[i];
+            strip.flipX = main.flipX;
+            strip.color = main.color;
+        }
+        MinimapEntity?.UpdateSprite(changeSprite, main);
+    }
+
+    public override void UpdateEntity() => base.UpdateEntity();
+
+    public override void SetupBuilding(Texture? texture, Texture? secondaryTexture)
+    {
+        base.SetupBuilding(texture, secondaryTexture);
+        var affected = Property?.Affected ?? false;
+        MapObjectPictures.SetLayer(spriteRenderer, (int)(affected ? LayerSetting.Layers.BackScreenMapWorldObject : LayerSetting.Layers.MapWorldObject));
+        SetOffsetDepth(0);
+    }
+
+    public override void ResetBuilding()
+    {
+        base.ResetBuilding();
+        var affected = Property?.Affected ?? false;
+        MapObjectPictures.SetLayer(spriteRenderer, (int)(affected ? LayerSetting.Layers.BackScreenEntity : LayerSetting.Layers.Default));
+        SetOffsetDepth(zOffset);
+    }
+
+    private void SetOffsetDepth(float z)
+    {
+        if (offsetObject != null)
+        {
+            var p = offsetObject.transform.localPosition;
+            offsetObject.transform.localPosition = new Vector3(p.X, p.Y, z);
+        }
+    }
+
+    public override Vector2 GetEntityPosition()
+    {
+        var p = transform.position;
+        var o = offsetObject?.transform.localPosition ?? Vector3.Zero;
+        return new Vector2(p.X + o.X, p.Y + o.Y);
+    }
+
     public override bool CanEnter(FieldEntity enteringEntity, Vector2 moveVector) => boxCollider == null || boxCollider.isTrigger;
+
+    public override void OnDestroy()
+    {
+        var icon = interactiveIcon;
+        if (icon != null && !icon.Awaken)
+        {
+            icon.OnDestroy();
+        }
+        MinimapEntity?.Release();
+        spriteRenderers.Clear();
+        base.OnDestroy();
+        interactiveIcon = null;
+    }
 }
 
 /// <summary>The object the library's map viewer shows.</summary>
