@@ -30,7 +30,7 @@ public static class InteractiveSides
     private static bool Same(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < ZeroLengthSquared;
 }
 
-/// <summary>What both kinds of map object share: the strips of a tall picture, the foot's depth and the set-ups of the bird's-eye view.</summary>
+/// <summary>What both kinds of map object share: the strips of a tall picture, the interaction set-up, the foot and its depth.</summary>
 internal static class MapObjectPictures
 {
     /// <summary>One map row of a picture.</summary>
@@ -77,6 +77,65 @@ internal static class MapObjectPictures
         var rect = new RectF(r.x, r.yMax - ((index + 1) * band), r.width, band);
         var pivot = new Vector2(whole.pivot.X, whole.pivot.Y * count);
         return new Sprite(whole.texture, rect, pivot, whole.pixelsPerUnit, default, whole.name + "_" + index);
+    }
+
+    /// <summary>
+    /// The interaction both kinds take from their property: the icon of the talk property (in front of the object),
+    /// the encounter link of an "Encount" action; answers the accepted sides (none without a talk property) and
+    /// whether the object can be acted on.
+    /// </summary>
+    public static (int? Sides, bool CanAction) SetUpInteraction(FieldEntity entity, IInteractiveEntity owner, FieldInteractiveIcon? icon)
+    {
+        int? sides = null;
+        if (entity.Property is global::PropertyTalk talk)
+        {
+            if (icon != null)
+            {
+                icon.Init(owner, talk.InteractiveIconType);
+                var p = icon.transform.localPosition;
+                icon.transform.localPosition = new Vector3(p.X, p.Y, -1 - entity.transform.localPosition.Z);
+            }
+            sides = talk.AcceptActionDirection;
+        }
+        entity.EncountEntityModel?.Destroy();
+        entity.EncountEntityModel = (entity.Property as PropertyEvent)?.ActionName == EventActionDefine.EncountActionName ? new EncountEntityModel(entity) : null;
+        return (sides, !EventActionDefine.IsInvalidTalkId((entity.Property as PropertyEvent)?.ActionId ?? 0));
+    }
+
+    /// <summary>Switches the icon with the object active for the call.</summary>
+    public static void ChangeIconType(FieldEntity entity, FieldInteractiveIcon? icon, int type)
+    {
+        var wasActive = entity.gameObject.activeSelf;
+        entity.gameObject.SetActive(true);
+        icon?.ChangeIconType(type);
+        entity.gameObject.SetActive(wasActive);
+    }
+
+    public static void SetOffsetDepth(SceneObject? offsetObject, float z)
+    {
+        if (offsetObject != null)
+        {
+            var p = offsetObject.transform.localPosition;
+            offsetObject.transform.localPosition = new Vector3(p.X, p.Y, z);
+        }
+    }
+
+    /// <summary>The object's foot: its position moved by the offset child.</summary>
+    public static Vector2 FootPosition(FieldEntity entity, SceneObject? offsetObject)
+    {
+        var p = entity.transform.position;
+        var o = offsetObject?.transform.localPosition ?? Vector3.Zero;
+        return new Vector2(p.X + o.X, p.Y + o.Y);
+    }
+
+    /// <summary>An icon that never woke runs its own destruction; the minimap marker lets its copies go.</summary>
+    public static void ReleaseMarkers(FieldEntity entity, FieldInteractiveIcon? icon)
+    {
+        if (icon != null && !icon.Awaken)
+        {
+            icon.OnDestroy();
+        }
+        entity.MinimapEntity?.Release();
     }
 
     public static void SetLayer(SpriteRenderer? renderer, int layer)
@@ -156,13 +215,7 @@ public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingE
     }
 
     /// <summary>Switches the icon with the object active for the call.</summary>
-    public void ChangeIconType(int type)
-    {
-        var wasActive = gameObject.activeSelf;
-        gameObject.SetActive(true);
-        interactiveIcon?.ChangeIconType(type);
-        gameObject.SetActive(wasActive);
-    }
+    public void ChangeIconType(int type) => MapObjectPictures.ChangeIconType(this, interactiveIcon, type);
 
     /// <summary>The set-up from the property alone: shadow, collider, icon, accepted sides, whether it can be acted on, the encounter link.</summary>
     public virtual void Init()
@@ -181,25 +234,11 @@ public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingE
             }
             boxCollider.size = new Vector2(Property.Size.X - 2, Property.Size.Y - 2);
         }
-        if (Property is global::PropertyTalk talk)
-        {
-            if (interactiveIcon != null)
-            {
-                interactiveIcon.Init(this, talk.InteractiveIconType);
-                var p = interactiveIcon.transform.localPosition;
-                interactiveIcon.transform.localPosition = new Vector3(p.X, p.Y, -1 - transform.localPosition.Z);
-            }
-            AcceptActionDirection = talk.AcceptActionDirection;
-        }
-        if (EventActionDefine.IsInvalidTalkId((Property as PropertyEvent)?.ActionId ?? 0))
+        var (sides, canAction) = MapObjectPictures.SetUpInteraction(this, this, interactiveIcon);
+        AcceptActionDirection = sides ?? AcceptActionDirection;
+        if (!canAction)
         {
             CanAction = false;
-        }
-        EncountEntityModel?.Destroy();
-        EncountEntityModel = null;
-        if ((Property as PropertyEvent)?.ActionName == EventActionDefine.EncountActionName)
-        {
-            EncountEntityModel = new EncountEntityModel(this);
         }
     }
 
@@ -327,12 +366,7 @@ public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingE
     }
 
     /// <summary>The logical position is the object's foot.</summary>
-    public override Vector2 GetEntityPosition()
-    {
-        var p = transform.position;
-        var o = offsetObject?.transform.localPosition ?? Vector3.Zero;
-        return new Vector2(p.X + o.X, p.Y + o.Y);
-    }
+    public override Vector2 GetEntityPosition() => MapObjectPictures.FootPosition(this, offsetObject);
 
     public override void UpdateEntity()
     {
@@ -427,14 +461,7 @@ public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingE
         SetOffsetDepth(zOffset);
     }
 
-    private void SetOffsetDepth(float z)
-    {
-        if (offsetObject != null)
-        {
-            var p = offsetObject.transform.localPosition;
-            offsetObject.transform.localPosition = new Vector3(p.X, p.Y, z);
-        }
-    }
+    private void SetOffsetDepth(float z) => MapObjectPictures.SetOffsetDepth(offsetObject, z);
 
     public Vector3 GetShadowLocalPosition() => ShadowEntity?.transform.localPosition ?? Vector3.Zero;
 
@@ -483,12 +510,7 @@ public class FieldMapObjectDefault : FieldEntity, IInteractiveEntity, IBuildingE
 
     public override void OnDestroy()
     {
-        var icon = interactiveIcon;
-        if (icon != null && !icon.Awaken)
-        {
-            icon.OnDestroy();
-        }
-        MinimapEntity?.Release();
+        MapObjectPictures.ReleaseMarkers(this, interactiveIcon);
         spriteRenderer = null;
         childrenSpriteRenderer.Clear();
         boxCollider = null;
@@ -646,13 +668,7 @@ public class FieldMapObjectAnimDefault : FieldSpriteEntity, IInteractiveEntity
         }
     }
 
-    public void ChangeIconType(int type)
-    {
-        var wasActive = gameObject.activeSelf;
-        gameObject.SetActive(true);
-        interactiveIcon?.ChangeIconType(type);
-        gameObject.SetActive(wasActive);
-    }
+    public void ChangeIconType(int type) => MapObjectPictures.ChangeIconType(this, interactiveIcon, type);
 
     /// <summary>The depth of the picture for its ZOffset: -2 a row from 2 up, a quarter forward below that, none for negatives.</summary>
     public static float DepthFor(int zOffsetRows) => zOffsetRows >= 2 ? -2f * zOffsetRows : zOffsetRows >= 0 ? (-2f * zOffsetRows) + 0.25f : 0f;
@@ -712,23 +728,9 @@ public class FieldMapObjectAnimDefault : FieldSpriteEntity, IInteractiveEntity
         {
             boxCollider.size = new Vector2(Property.Size.X - 2, Property.Size.Y - 2);
         }
-        if (Property is global::PropertyTalk talk)
-        {
-            if (interactiveIcon != null)
-            {
-                interactiveIcon.Init(this, talk.InteractiveIconType);
-                var p = interactiveIcon.transform.localPosition;
-                interactiveIcon.transform.localPosition = new Vector3(p.X, p.Y, -1 - transform.localPosition.Z);
-            }
-            AcceptActionDirection = talk.AcceptActionDirection;
-        }
-        CanAction = !EventActionDefine.IsInvalidTalkId((Property as PropertyEvent)?.ActionId ?? 0);
-        EncountEntityModel?.Destroy();
-        EncountEntityModel = null;
-        if ((Property as PropertyEvent)?.ActionName == EventActionDefine.EncountActionName)
-        {
-            EncountEntityModel = new EncountEntityModel(this);
-        }
+        var (sides, canAction) = MapObjectPictures.SetUpInteraction(this, this, interactiveIcon);
+        AcceptActionDirection = sides ?? AcceptActionDirection;
+        CanAction = canAction;
         if (MinimapEntity != null)
         {
             if (Property?.VisibleMinimap == true && spriteRenderers.Count > 0)
@@ -819,32 +821,15 @@ public class FieldMapObjectAnimDefault : FieldSpriteEntity, IInteractiveEntity
         SetOffsetDepth(zOffset);
     }
 
-    private void SetOffsetDepth(float z)
-    {
-        if (offsetObject != null)
-        {
-            var p = offsetObject.transform.localPosition;
-            offsetObject.transform.localPosition = new Vector3(p.X, p.Y, z);
-        }
-    }
+    private void SetOffsetDepth(float z) => MapObjectPictures.SetOffsetDepth(offsetObject, z);
 
-    public override Vector2 GetEntityPosition()
-    {
-        var p = transform.position;
-        var o = offsetObject?.transform.localPosition ?? Vector3.Zero;
-        return new Vector2(p.X + o.X, p.Y + o.Y);
-    }
+    public override Vector2 GetEntityPosition() => MapObjectPictures.FootPosition(this, offsetObject);
 
     public override bool CanEnter(FieldEntity enteringEntity, Vector2 moveVector) => boxCollider == null || boxCollider.isTrigger;
 
     public override void OnDestroy()
     {
-        var icon = interactiveIcon;
-        if (icon != null && !icon.Awaken)
-        {
-            icon.OnDestroy();
-        }
-        MinimapEntity?.Release();
+        MapObjectPictures.ReleaseMarkers(this, interactiveIcon);
         spriteRenderers.Clear();
         base.OnDestroy();
         interactiveIcon = null;
