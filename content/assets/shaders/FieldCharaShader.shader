@@ -20,6 +20,8 @@ Float _MinV 0
 Float _MaxV 1
 Float _ConversionSemiTransparentAlpha 1
 Color _Filter 0 0 0 0
+Color _Color 1 1 1 1
+Float _BlendScale 1
 Float _WorldX 0
 Float _WorldY 0
 --- fragment
@@ -34,6 +36,8 @@ uniform float _MinV;
 uniform float _MaxV;
 uniform float _ConversionSemiTransparentAlpha;
 uniform vec4 _Filter;
+uniform vec4 _Color;
+uniform float _BlendScale;
 out vec4 finalColor;
 void main() {
     vec2 e = fragTexCoord * _UvToEngine.xy + _UvToEngine.zw;
@@ -45,5 +49,7 @@ void main() {
 #endif
     vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
     if (c.a < 0.01) discard;
+    // A damage flash: the picture blends towards _Color as _BlendScale falls from 1.
+    c.rgb = mix(_Color.rgb, c.rgb, _BlendScale);
     finalColor = vec4(mix(c.rgb, _Filter.rgb, _Filter.a), c.a * _ConversionSemiTransparentAlpha);
 }
