@@ -42,7 +42,7 @@ public sealed class DamageFloorTests
             party[0].Parameter.CurrentHP = 3;
             party[1].Parameter.CurrentHP = 0;
             var before = party.Select(c => c.Parameter.CurrentHP).ToArray();
-            Assert.True(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 6, 14));
+            Assert.True(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 10, 14));
             var after = Party().Select(c => c.Parameter.CurrentHP).ToArray();
             Assert.Equal(1, after[0]);
             Assert.Equal(0, after[1]);
@@ -57,10 +57,10 @@ public sealed class DamageFloorTests
     }
 
     [Theory]
-    [InlineData(-1, 14)] // left of the layer: never the row above's last cell
-    [InlineData(36, 13)] // right of the layer: x + y x width would land on the spike at (6, 14)
+    [InlineData(-20, 15)] // left of the layer: x + y x width would land on the spike at (10, 14)
+    [InlineData(40, 13)] // right of the layer: x + y x width would land on the spike at (10, 14)
     [InlineData(6, 24)]
-    [InlineData(3, 3)] // a plain cave floor
+    [InlineData(5, 15)] // the plain floor west of the spikes
     public void A_cell_outside_the_layer_or_without_a_damage_tile_is_harmless(int x, int y)
     {
         var (f, floor) = B2();
@@ -82,7 +82,7 @@ public sealed class DamageFloorTests
             var party = Party();
             client.AddCondition(party[0].Id, FloatCondition);
             var before = Party().Select(c => c.Parameter.CurrentHP).ToArray();
-            Assert.True(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 7, 15));
+            Assert.True(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 11, 15));
             var after = Party().Select(c => c.Parameter.CurrentHP).ToArray();
             Assert.Equal(before[0], after[0]);
             Assert.Equal(before[1] - 5, after[1]);
@@ -90,7 +90,7 @@ public sealed class DamageFloorTests
             {
                 client.AddCondition(member.Id, FloatCondition);
             }
-            Assert.False(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 7, 15));
+            Assert.False(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 11, 15));
             Assert.Null(floor.CurrentDamageInfo);
             // Nothing happened, so nothing plays and the later monitors may play theirs.
             Assert.True(floor.ExcuteEffect(f.Controller.FootMonitoring!, f.Controller.player!));
@@ -105,7 +105,7 @@ public sealed class DamageFloorTests
         {
             var monitors = f.Controller.FootMonitoring!;
             // No damage value, but a condition: still a damaging step.
-            Assert.True(floor.Excute(monitors, f.Controller.player!, 15, 12));
+            Assert.True(floor.Excute(monitors, f.Controller.player!, 21, 12));
             Assert.All(Party(), c => Assert.Contains(c.Parameter.CurrentConditionList, k => k.Id == PoisonCondition));
             var conditions = new ConditionDamage();
             var before = Party().Select(c => c.Parameter.CurrentHP).ToArray();

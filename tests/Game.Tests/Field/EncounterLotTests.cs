@@ -172,3 +172,92 @@ public sealed class EncounterLotTests
         Assert.Equal(inside, lot.StandingInExclusionArea(new Vector3(x, y, 0)));
     }
 }
+
+/// <summary>Encounter entities beside the standing player.</summary>
+public sealed class EntityEncountObserverTests
+{
+    private sealed class Events : IEventAccessor
+    {
+        public List<string> Requested { get; } = new();
+
+        public bool IsRunningAction => false;
+
+        public IEventAction? RequestEntityAction(FieldEntity? entity)
+        {
+            Requested.Add(entity!.name);
+            return null;
+        }
+
+        public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId)
+        {
+        }
+
+        public void EventEscapeTrodda(FieldEntity bird, List<Vector3> points)
+        {
+        }
+
+        public void EventRunScriptFromTimer(string scriptName, Vesk.Timer.TimerStructure timer)
+        {
+        }
+
+        public void ClearTimerEvent()
+        {
+        }
+
+        public void EventGotoMap(LoadData? loadData, bool skipFade, bool skipBgm)
+        {
+        }
+
+        public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+        {
+        }
+
+        public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId)
+        {
+        }
+
+        public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message)
+        {
+        }
+    }
+
+    private static FieldEntity At(string name, float x, float y)
+    {
+        var entity = new SceneObject(name).AddComponent<FieldMapObject>();
+        entity.transform.localPosition = new Vector3(x, y, 249);
+        entity.EncountEntityModel = new EncountEntityModel(entity);
+        return entity;
+    }
+
+    [Fact]
+    public void Only_the_first_beside_the_player_fires_and_only_once_until_someone_moves()
+    {
+        using var host = new HeadlessHost();
+        var player = new SceneObject("Player").AddComponent<FieldPlayer>();
+        player.transform.localPosition = new Vector3(8, 8, 249);
+        var east = At("east", 24, 8);
+        var north = At("north", 8, 24);
+        var far = At("far", 40, 8);
+        host.RunFrame();
+        var events = new Events();
+        var observer = new EntityEncountObserver();
+        observer.Init(events);
+        observer.Setup(player, new[] { far, east, north });
+        // Set up beside the player: nothing fires before anyone has moved.
+        observer.ObserveEncount(true);
+        Assert.Empty(events.Requested);
+        foreach (var model in observer.EncountModelList)
+        {
+            model.SwitchObserveEnable(true);
+        }
+        observer.ObserveEncount(false);
+        Assert.Empty(events.Requested);
+        observer.ObserveEncount(true);
+        observer.ObserveEncount(true);
+        Assert.Equal(new[] { "east" }, events.Requested);
+        observer.ObserveEncount(true);
+        Assert.Equal(new[] { "east", "north" }, events.Requested);
+        observer.ObserveEncount(true);
+        Assert.Equal(2, events.Requested.Count);
+    }
+}
