@@ -223,7 +223,7 @@ public sealed class EntityEncountObserverTests
 
     private static FieldEntity At(string name, float x, float y)
     {
-        var entity = new SceneObject(name).AddComponent<FieldMapObject>();
+        var entity = new SceneObject(name).AddComponent<FieldMapObjectDefault>();
         entity.transform.localPosition = new Vector3(x, y, 249);
         entity.EncountEntityModel = new EncountEntityModel(entity);
         return entity;
@@ -252,7 +252,6 @@ public sealed class EntityEncountObserverTests
         }
         observer.ObserveEncount(false);
         Assert.Empty(events.Requested);
-        observer.ObserveEncount(true);
         observer.ObserveEncount(true);
         Assert.Equal(new[] { "east" }, events.Requested);
         observer.ObserveEncount(true);
