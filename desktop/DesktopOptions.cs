@@ -53,6 +53,9 @@ internal sealed record DesktopOptions
         "                     Return, Escape back); F1 pause, F2 auto battle, F3 every member to 1 HP, F4 force the\n" +
         "                     end, F5 Maren's fight and Tobin's guard at once, F6 the next sample condition on a\n" +
         "                     member, F7 a monster to 0 HP, F8 a member near death\n" +
+        "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +
+        "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
+        "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
@@ -105,6 +108,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game, with a battle started on the field (a developer's tool).</summary>
     public bool BattleDemo { get; init; }
+
+    /// <summary>The transition of the encounter demonstration, or none.</summary>
+    public int? EncountDemo { get; init; }
 
     /// <summary>The UI framework's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? UiDemo { get; init; }
@@ -177,6 +183,15 @@ internal sealed record DesktopOptions
                     break;
                 case "--battle-demo":
                     options = options with { BattleDemo = true };
+                    break;
+                case "--encount-demo":
+                    var effect = 3;
+                    if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var given))
+                    {
+                        effect = given;
+                        i++;
+                    }
+                    options = options with { EncountDemo = effect };
                     break;
                 case "--ui-demo":
                 case "--message-demo":

@@ -67,6 +67,7 @@ internal sealed class GameSession : IDisposable
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
         : options.StoryDemo is { } scene ? runtime => VeskDebug.StoryEventDemo.Start(runtime, scene)
         : options.BattleDemo ? VeskDebug.BattleDemo.Start
+        : options.EncountDemo is { } effect ? runtime => VeskDebug.EncountDemo.Start(runtime, effect)
         : Vesk.GameEntry.Start;
 
     public HostRuntime Runtime { get; }

@@ -26,5 +26,4 @@ public partial class FieldController
     /// <summary>As <see cref="GetEncountInfo(Vector3, bool)"/> at the entity's position.</summary>
     public EncountInfo? GetEncountInfo(FieldEntity? entity, bool flag) =>
         entity == null ? null : GetEncountInfo(entity.transform.localPosition, flag);
-
 }

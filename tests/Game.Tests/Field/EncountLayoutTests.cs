@@ -90,3 +90,28 @@ public sealed class EncountLayoutTests
         Assert.Contains(log.Messages, m => m.Contains("GPS record could not be read"));
     }
 }
+
+/// <summary>The Reach's encounter content as the field answers it.</summary>
+public sealed class ReachEncounterTests
+{
+    [Fact]
+    public void Forests_count_two_steps_and_meet_other_parties_and_harlows_gate_is_quiet()
+    {
+        using var f = new FieldFixture();
+        f.SetUp(2);
+        var c = f.Controller;
+        EncountInfo? At(int x, int y) => c.GetEncountInfo(FieldController.CellPositionToWorldPosition(new Vector3(x, y, 1), 48, 32), true);
+        var plain = At(0, 0)!;
+        var forest = At(2, 2)!;
+        var hills = At(12, 6)!;
+        Assert.Equal((1, 1, 1), (plain.FootInfo!.Value.SubtrackStep, plain.Table!.MonsterSetId, plain.GetBattleBackgroundId()));
+        Assert.Equal((2, 2, 2), (forest.FootInfo!.Value.SubtrackStep, forest.Table!.MonsterSetId, forest.GetBattleBackgroundId()));
+        Assert.Equal((2, 3, 3), (hills.FootInfo!.Value.SubtrackStep, hills.Table!.MonsterSetId, hills.GetBattleBackgroundId()));
+        // The fields round Harlow's gate, every edge of the area included.
+        Assert.Null(At(9, 20));
+        Assert.Null(At(11, 22));
+        Assert.NotNull(At(12, 22));
+        // A position past the map's edge wraps round the looping map.
+        Assert.Equal(2, At(2 + 48, 2)!.Table!.MonsterSetId);
+    }
+}
