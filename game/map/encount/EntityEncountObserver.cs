@@ -111,58 +111,6 @@ public sealed class EntityEncountObserver
         }
     }
 
-    /// <summary>
-    /// Once a frame (not while a step is processed): an encounter entity standing still beside the standing player,
-    /// on her z, starts its action, at most one a frame; it fires again only after it or the player has moved.
-    /// </summary>
-    public void ObserveEncount(bool observeEnable)
-    {
-        if (!observeEnable || Player == null)
-        {
-            return;
-        }
-        if (Player.IsMovingDestPosition)
-        {
-            foreach (var entity in entities)
-            {
-                entity.EncountEntityModel?.SwitchObserveEnable(true);
-            }
-            return;
-        }
-        var p = Player.transform.position;
-        var fired = false;
-        foreach (var entity in entities.ToArray())
-        {
-            if (entity.EncountEntityModel is not { } model)
-            {
-                continue;
-            }
-            if (!model.ObserveEnable)
-            {
-                if (entity.IsMoving)
-                {
-                    model.SwitchObserveEnable(true);
-                }
-                continue;
-            }
-            if (entity.IsMoving || fired)
-            {
-                continue;
-            }
-            var e = entity.transform.position;
-            foreach (var d in FieldPlayerController.SearchDirections)
-            {
-                if (e.Z == p.Z && e.X == p.X + (d.X * MapConstants.DotPerCell) && e.Y == p.Y + (d.Y * MapConstants.DotPerCell))
-                {
-                    EventAccessor?.RequestEntityAction(entity);
-                    model.SwitchObserveEnable(false);
-                    fired = true;
-                    break;
-                }
-            }
-        }
-    }
-
     public void Destroy()
     {
         entities.Clear();
