@@ -448,60 +448,53 @@ public static class EncountEffectTemplates
         return renderer;
     }
 
-    private static SceneObject Root(string name) => new(name) { layer = EncountAnimation.EffectLayer };
+    // A transition's root on the effect layer, with its animation and clip timing.
+    private static T Made<T>(string name, float clipSeconds, float battleAwakeAt)
+        where T : EncountAnimation
+    {
+        var animation = new SceneObject(name) { layer = EncountAnimation.EffectLayer }.AddComponent<T>();
+        animation.ClipSeconds = clipSeconds;
+        animation.BattleAwakeAt = battleAwakeAt;
+        return animation;
+    }
 
     public static SceneObject BuildWhite()
     {
-        var root = Root("encount_white");
-        var animation = root.AddComponent<WhiteAnimation>();
-        animation.ClipSeconds = 1.2f;
-        animation.BattleAwakeAt = 0.55f;
-        animation.screenshotRenderer = Picture(root, "ScreenShot", 0);
-        animation.whitefilterRenderer = Filter(root, "WhiteFilter", 1, new Color(1, 1, 1, 0));
-        return root;
+        var animation = Made<WhiteAnimation>(Vesk.Map.EncountEffectManager.AssetNameWhite, 1.2f, 0.55f);
+        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        animation.whitefilterRenderer = Filter(animation.gameObject, "WhiteFilter", 1, new Color(1, 1, 1, 0));
+        return animation.gameObject;
     }
 
     public static SceneObject BuildScreenScale()
     {
-        var root = Root("encount_screenscale");
-        var animation = root.AddComponent<ScreenScaleAnimation>();
-        animation.ClipSeconds = 1.0f;
-        animation.BattleAwakeAt = 0.3f;
-        animation.screenshotRenderer = Picture(root, "ScreenShot", 0);
+        var animation = Made<ScreenScaleAnimation>(Vesk.Map.EncountEffectManager.AssetNameScreenScale, 1.0f, 0.3f);
+        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
         var parent = new SceneObject("EntityParent") { layer = EncountAnimation.EffectLayer };
-        parent.transform.SetParent(root.transform, false);
+        parent.transform.SetParent(animation.transform, false);
         animation.entityParent = parent;
-        return root;
+        return animation.gameObject;
     }
 
     public static SceneObject BuildDungeon()
     {
-        var root = Root("encount_dungeon");
-        var animation = root.AddComponent<DungeonAnimation>();
-        animation.ClipSeconds = 1.2f;
-        animation.BattleAwakeAt = 0.5f;
-        animation.screenshotRenderer = Picture(root, "ScreenShot", 0);
-        animation.blackfilterRenderer = Filter(root, "BlackFilter", 1, new Color(0, 0, 0, 0));
-        return root;
+        var animation = Made<DungeonAnimation>(Vesk.Map.EncountEffectManager.AssetNameDungeon, 1.2f, 0.5f);
+        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        animation.blackfilterRenderer = Filter(animation.gameObject, "BlackFilter", 1, new Color(0, 0, 0, 0));
+        return animation.gameObject;
     }
 
     public static SceneObject BuildBoss()
     {
-        var root = Root("encount_boss");
-        var animation = root.AddComponent<BossAnimation>();
-        animation.ClipSeconds = 1.4f;
-        animation.BattleAwakeAt = 0.6f;
-        animation.screenshotRenderer = Picture(root, "ScreenShot", 0);
-        return root;
+        var animation = Made<BossAnimation>(Vesk.Map.EncountEffectManager.AssetNameBoss, 1.4f, 0.6f);
+        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        return animation.gameObject;
     }
 
     public static SceneObject BuildBossEc()
     {
-        var root = Root("encount_bossec");
-        var animation = root.AddComponent<BossEcAnimation>();
-        animation.ClipSeconds = 1.6f;
-        animation.BattleAwakeAt = 0.6f;
-        animation.screenshotRenderer = Picture(root, "ScreenShot", 0);
-        return root;
+        var animation = Made<BossEcAnimation>(Vesk.Map.EncountEffectManager.AssetNameBossEc, 1.6f, 0.6f);
+        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        return animation.gameObject;
     }
 }

@@ -370,6 +370,6 @@ public class EventProcedure : IEventAccessor
         var effects = EncountEffectManager.Instance;
         effects.SetAnimation(field, shot, effectId, targetVisibility, useMapBgm, null);
         effects.SetSettingData(field);
-        sceneParent.RequestTask(TaskManager.CreateTask(effects.EncountTask(sceneParent, bag, row?.SeAssetId ?? 0, () => field?.EncountShuffle())));
+        sceneParent.RequestTask(TaskManager.CreateTask(effects.EncountTask(sceneParent, bag, row?.SeAssetId ?? 0, () => (encountAccessor ?? field)?.EncountShuffle())));
     }
 }
