@@ -450,7 +450,7 @@ public static class EncountEffectTemplates
 
     // A transition's root on the effect layer, with its animation and clip timing.
     private static T Made<T>(string name, float clipSeconds, float battleAwakeAt)
-        where T : EncountAnimation
+        where T : EncountAnimation, new()
     {
         var animation = new SceneObject(name) { layer = EncountAnimation.EffectLayer }.AddComponent<T>();
         animation.ClipSeconds = clipSeconds;
