@@ -28,7 +28,14 @@ public sealed class DamageFloorTests
     {
         var f = new FieldFixture();
         var model = f.SetUp(4);
-        return (f, model.DamageFloorData ?? throw new Xunit.Sdk.XunitException("B2 has no damage floor"));
+        var floor = model.DamageFloorData ?? throw new Xunit.Sdk.XunitException("B2 has no damage floor");
+        // The room's ember floor starts switched off: its spikes are harmless until it is switched on.
+        Assert.False(floor.Excute(f.Controller.FootMonitoring!, f.Controller.player!, 10, 14));
+        foreach (var area in f.Controller.GimmickAreaEntityList.OfType<Vesk.Entity.Field.FieldDamageFloorGimmickAreaEntity>())
+        {
+            area.SwitchEnable(true);
+        }
+        return (f, floor);
     }
 
     [Fact]
