@@ -1,0 +1,428 @@
+using System.Collections;
+using System.Collections.Generic;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
+using Vesk.Interpreter;
+using Vesk.Management;
+using MapRow = Vesk.Data.Master.Map;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Vesk.Map;
+
+/// <summary>
+/// The field controller's steps of a change of map, which the field sub-scene runs in order: pause the map's
+/// triggers, stop music the next map does not share, load and create the next map, initialise it (area history
+/// and local variables), set it up and choose its vehicle and view, run its start script, then the branch the field
+/// hands over (clean-up, entity set-up, music, fade-in, title).
+/// </summary>
+public partial class FieldController
+{
+    public const string LoadMapNullError = "LoadMap Exception. LoadMap is NULL!";
+
+    private bool isRequestStopBgm;
+
+    /// <summary>Set by <see cref="StopBgm"/> while the music it stopped has not yet fallen silent.</summary>
+    public bool IsRequestStopBgm => isRequestStopBgm;
+
+    /// <summary>The contents that cannot be used while walking, on a save point and on a vehicle (none by default).</summary>
+    public List<int> InvalidContentsIdList { get; } = new();
+
+    public List<int> InvalidContentsIdListForAvailableSleepingItem { get; } = new();
+
+    public List<int> InvalidContentsIdListForTransportation { get; } = new();
+
+    /// <summary>
+    /// Asks for the change of map an exit leads to: the exit's map and entry point, on foot, in the flat view,
+    /// with the usual fades and music. The main game changes to the map change, which the field then plays.
+    /// </summary>
+    public void RequestChangeMap(PropertyGotoMap property)
+    {
+        var data = new LoadData();
+        data.NextMapData(property, ViewType.Normal);
+        RequestChangeMap(data);
+    }
+
+    /// <summary>Asks for a change of map to an entry point of a map (on foot, flat view).</summary>
+    public void RequestChangeMap(int mapId, int point)
+    {
+        var data = new LoadData();
+        data.NextMapData(mapId, point, ViewType.Normal);
+        RequestChangeMap(data);
+    }
+
+    private void RequestChangeMap(LoadData data)
+    {
+        if (eventHandle == null)
+        {
+            ErrorLog("FieldController: a change of map to map " + data.MapId + " without an event procedure");
+            return;
+        }
+        eventHandle.EventGotoMap(data, false, false);
+    }
+
+    /// <summary>Every registered trigger stops reacting until the next map sets its triggers up.</summary>
+    public bool PauseMap()
+    {
+        foreach (var entity in EntityManager.Instance.GetRegisterEntityList())
+        {
+            if (entity is EventTriggerEntity trigger)
+            {
+                trigger.Suspend();
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Starts stopping the music (over 1 s) and the ambient sound the next map does not share.</summary>
+    public bool StopBgm()
+    {
+        isRequestStopBgm = false;
+        var row = nextMap == null ? null : MasterManager.InstanceOrNull?.GetData<MapRow>(nextMap.MapId);
+        var current = mapManager?.CurrentMapModel;
+        var audio = AudioManager.InstanceOrNull;
+        if (nextMap is { SkipFadeoutBgm: false } && row != null && (current?.GetBgmId() ?? 0) != row.BgmId)
+        {
+            audio?.Stop(BgmChannel.Primary, Systems.CommonConstants.AudioFadoutTimeInChangeMap, false);
+            isRequestStopBgm = true;
+        }
+        if (row != null && current != null && current.GetEnvironmentalSeId() != row.EnvironmentalSeId)
+        {
+            StopEnvorimentSoundEffect();
+        }
+        return true;
+    }
+
+    public void StopEnvorimentSoundEffect() => AudioManager.InstanceOrNull?.Stop(EnvSeChannel.Primary, 0);
+
+    /// <summary>
+    /// Waits for the music <see cref="StopBgm"/> stopped: once it is silent, a further 0.1 s of frame time (the frame
+    /// that finds it silent counts), then one frame. Without a stop it ends after one frame.
+    /// </summary>
+    public IEnumerator StopBgmWait()
+    {
+        if (isRequestStopBgm)
+        {
+            var elapsed = 0f;
+            while (true)
+            {
+                if (AudioManager.InstanceOrNull?.IsPlaying(BgmChannel.Primary) != true)
+                {
+                    elapsed += Time.deltaTime;
+                    if (elapsed >= Systems.CommonConstants.AudioGapTime)
+                    {
+                        break;
+                    }
+                }
+                yield return null;
+            }
+        }
+        isRequestStopBgm = false;
+        yield return null;
+    }
+
+    /// <summary>Clears the field for the next map: the view, the player's step callbacks, every registered entity and the map's services.</summary>
+    public bool ResetMap()
+    {
+        birdViewController?.Clear();
+        cameraFollowing?.ClearSetup();
+        if (player != null)
+        {
+            player.RemoveDelegateMoveFinished(OnPlayerMoveFinished);
+            player.MoveCallback = null;
+        }
+        EntityManager.Instance.UnregisterEntityAll();
+        entityList?.Clear();
+        colliderEntityList?.Clear();
+        filterManager?.TemporarilySaveParameters(mapManager);
+        filterManager?.Clear();
+        locationUpdateTargetEntityList?.Clear();
+        playerTouchRouteMoveTakeAction = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Loads the next map: the field is cleared, a model of the same asset under another map id is dropped, the
+    /// map load (or the one the title began) is stepped to its end, then the model is made (an earlier model of the
+    /// map is reused) and its default entities switched on. A load that fails ends the step with the reason logged.
+    /// </summary>
+    public IEnumerator LoadMap()
+    {
+        ResetMap();
+        var data = nextMap;
+        if (data == null || mapManager == null)
+        {
+            ErrorLog(LoadMapNullError);
+            yield break;
+        }
+        if (mapManager.GetMapModel(data.AssetName ?? string.Empty) is { } loaded && loaded.GetId() != data.MapId)
+        {
+            mapManager.ClearMap(loaded);
+        }
+        var processor = MapLoadProcessor.Instance;
+        processor.Start(data, false, false);
+        while (!processor.IsFinished())
+        {
+            processor.Update();
+            yield return null;
+        }
+        if (processor.IsFailed)
+        {
+            ErrorLog("FieldController: the change of map stops: " + processor.FailureMessage);
+            processor.Reset();
+            yield break;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        machine.AddTask(TaskManager.CreateTask(mapManager.MapCreateTask(data)));
+        machine.StartProcess();
+        processor.Reset();
+        while (machine.GetRunningTaskCount() > 0)
+        {
+            machine.UpdateProcess();
+            yield return null;
+        }
+        machine.Destroy();
+        if (mapManager.CurrentMapModel is { } model)
+        {
+            model.SetActive(true);
+            model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
+        }
+    }
+
+    /// <summary>The new map's initialisation, its set-up and its view; true at once.</summary>
+    public bool LoadMapInit()
+    {
+        MapInitialize();
+        MapSetup();
+        MapViewSetup();
+        return true;
+    }
+
+    /// <summary>
+    /// The area history and the script's local variables: within one area only the map-local ones are cleared; a
+    /// new area goes to the front of the history and clears both, except when coming from area 0 (the start).
+    /// </summary>
+    public void MapInitialize()
+    {
+        var m = mapManager?.CurrentMapModel;
+        if (m != null)
+        {
+            var storage = DataStorage.Instance;
+            var area = m.GetAreaId();
+            if (area == currentAreaId)
+            {
+                storage.ClearMapLocal(m.GetId());
+            }
+            else
+            {
+                historyAreaIdList ??= new List<int>();
+                historyAreaIdList.Remove(currentAreaId);
+                historyAreaIdList.Insert(0, currentAreaId);
+                historyAreaIdList.Remove(area);
+                if (currentAreaId > 0)
+                {
+                    storage.ClearAreaLocal(m.GetId());
+                }
+                currentAreaId = area;
+            }
+        }
+        if (contentInvalid != null)
+        {
+            SetupCurrentInvalidContent(InvalidContentsIdList);
+        }
+        AudioManager.InstanceOrNull?.SetReverbEffect(m?.GetReverbFlag() ?? 0);
+    }
+
+    /// <summary>
+    /// The contents that cannot be used now: the list given, or else the one for walking (on a save point the one
+    /// that lets sleeping items be used) or for riding.
+    /// </summary>
+    public void SetupCurrentInvalidContent(List<int>? list)
+    {
+        if (list == null)
+        {
+            var walking = transportation == null || transportation.IsPlayer;
+            list = !walking ? InvalidContentsIdListForTransportation
+                : FieldMapProvisionInformation.Instance.IsSavePoint() ? InvalidContentsIdListForAvailableSleepingItem
+                : InvalidContentsIdList;
+        }
+        UserDataManager.Instance.CurrentlyInvalidContentIds = new List<int>(list);
+    }
+
+    /// <summary>
+    /// After the set-up: every map layer on, the backdrop colour, then the vehicle the party arrives with and the
+    /// view it arrives in (a vehicle that cannot be left, or a symbol that stays on the map, is kept).
+    /// </summary>
+    public void MapViewSetup()
+    {
+        SetMapLayerAllEnabled(true);
+        var m = mapManager?.CurrentMapModel;
+        if (m != null)
+        {
+            backdropColor?.SetColor(m.GetBackdropColor(true));
+        }
+        var world = m?.IsAreaTypeWorld() ?? false;
+        var vehicles = transportation;
+        var keep = -1;
+        if (vehicles?.Current is { } current)
+        {
+            keep = current.id;
+            if (!vehicles.IsPlayer && !IsNotPossibleVoluntaryGetOff((int)current.type))
+            {
+                keep = vehicles.GetPlayerId();
+            }
+        }
+        var view = nextMap != null && world ? nextMap.Type : ViewType.Normal;
+        if (keep == -1 && nextMap != null && vehicles != null)
+        {
+            keep = vehicles.GetPlayerId();
+            if (vehicles.GetInfo(nextMap.TransportationId) is { } arriving && IsNotPossibleVoluntaryGetOff((int)arriving.type))
+            {
+                keep = arriving.id;
+            }
+        }
+        if (vehicles != null && keep > 0)
+        {
+            ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
+            skipTransportationTransportAnim = true;
+            vehicles.CollisionEnable(keep);
+            var type = vehicles.GetTransportationType(keep);
+            var planeOrBird = type is (int)MapConstants.TransportationType.Plane or (int)MapConstants.TransportationType.SpecialPlane;
+            if (!planeOrBird)
+            {
+                ChangeView(view, false, true, 1.0f);
+            }
+        }
+        if (m != null && MapUIManager.InstanceOrNull is { } ui)
+        {
+            ui.CacheGpsData(m.GetId(), GetCollisionLayerWidth(), GetCollisionLayerHeight(), ui.gpsCommonData?.GpsId ?? 0);
+        }
+    }
+
+    private static bool IsNotPossibleVoluntaryGetOff(int type)
+    {
+        foreach (var t in MapConstants.NotPossibleVoluntaryGetOffTable)
+        {
+            if (t == type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The map's start: a script reserved before the change (run as an event, the main game's state following it)
+    /// or else the map's own script; then the branch (clean-up, entity set-up, music, fade-in, title). A reserved
+    /// script takes the music, the fade-in and the title over, so the branch is dropped, but the map's clean-up and
+    /// entity set-up still run once it ends.
+    /// </summary>
+    public IEnumerator LastSettings(TaskMachine? branchTask)
+    {
+        var reserved = new ChangeMapScript(withStateChanges: true, (eventHandle as EventProcedure)?.SceneParent);
+        if (eventHandle != null && reserved.Run(eventHandle, null))
+        {
+            while (!reserved.Finished)
+            {
+                yield return null;
+            }
+            branchTask?.Destroy();
+            MapClean();
+            SetupEntities();
+            SetupEncountData();
+            yield return null;
+            yield break;
+        }
+        var mapScript = new ChangeMapScript(withStateChanges: false, null);
+        var scriptName = mapManager?.CurrentMapModel?.GetMapScriptName();
+        if (eventHandle != null && !string.IsNullOrEmpty(scriptName) && GetScriptData(scriptName) != null && mapScript.Run(eventHandle, scriptName))
+        {
+            while (!mapScript.Finished)
+            {
+                yield return null;
+            }
+        }
+        SetupEncountData();
+        if (branchTask == null)
+        {
+            yield break;
+        }
+        branchTask.StartProcess();
+        while (branchTask.GetRunningTaskCount() > 0)
+        {
+            branchTask.UpdateProcess();
+            if (branchTask.GetRunningTaskCount() > 0)
+            {
+                yield return null;
+            }
+        }
+        branchTask.Destroy();
+    }
+
+    /// <summary>The map's encounter data, after its start script.</summary>
+    public void SetupEncountData()
+    {
+    }
+
+    /// <summary>The obstacles the entities of the map raise for the party, the vehicles' icons.</summary>
+    public bool SetupEntities()
+    {
+        foreach (var entity in transportation?.NeedInteractiveList() ?? new List<FieldEntity>())
+        {
+            if (entity is FieldNonPlayer nonPlayer)
+            {
+                nonPlayer.InitInteractiveIconPosition();
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The navigation overlay of the map: the GPS on world maps, the minimap elsewhere.</summary>
+    public bool SetupNavi() => true;
+
+    /// <summary>One start script of a change of map: started through the event procedure, finished when the runner ends it.</summary>
+    private sealed class ChangeMapScript : Integrator.ICallbacks
+    {
+        private readonly bool withStateChanges;
+        private readonly ISceneParentAccessor? owner;
+
+        public ChangeMapScript(bool withStateChanges, ISceneParentAccessor? owner)
+        {
+            this.withStateChanges = withStateChanges;
+            this.owner = owner;
+        }
+
+        public bool Finished { get; private set; }
+
+        public bool Run(IEventAccessor events, string? scriptName)
+        {
+            if (!events.EventRunScript(scriptName, this))
+            {
+                return false;
+            }
+            if (withStateChanges)
+            {
+                owner?.ChangeState(MainGameState.Event, null);
+            }
+            return true;
+        }
+
+        public void End(Integrator.EndCondition condition, long frames, long clocks) => Finish();
+
+        public void Error(ErrorFactorBase error) => Finish();
+
+        public void Warning(WarningFactorBase warning)
+        {
+        }
+
+        private void Finish()
+        {
+            Finished = true;
+            if (withStateChanges)
+            {
+                owner?.ChangeState(MainGameState.Player, null);
+            }
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System;
+using System.Collections;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+using Category = Vesk.Interpreter.DataStorage.Category;
+
+namespace Game.Tests.Field;
+
+/// <summary>The field controller's steps of a change of map over the built towns and the Reach.</summary>
+public sealed class ChangeMapTests : IDisposable
+{
+    private readonly FieldFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private FieldController C => fixture.Controller;
+
+    /// <summary>Loads the map as a change of map does: the load begun elsewhere (as the title begins it) is taken over and stepped.</summary>
+    private MapModel Change(int mapId)
+    {
+        var request = Map.MapLoadFixture.Request(mapId);
+        MapLoadProcessor.Instance.Reset();
+        MapLoadProcessor.Instance.Start(request, false, true);
+        C.SetLoadMapData(request);
+        IEnumerator load = C.LoadMap();
+        fixture.Host.RunUntilDone(() => !load.MoveNext(), "the change of map's load");
+        Assert.True(C.LoadMapInit());
+        return fixture.Manager.CurrentMapModel!;
+    }
+
+    [Fact]
+    public void Going_to_the_Reach_and_back_reuses_Harlows_model_and_keeps_the_area_history()
+    {
+        var harlow = fixture.SetUp(1);
+        // The first map of the game came from area 0.
+        C.MapInitialize();
+        Assert.Equal(1, C.CurrentAreaId);
+        var reach = Change(2);
+        Assert.Equal(2, reach.GetId());
+        Assert.Equal(2, C.CurrentAreaId);
+        Assert.Equal(new[] { 1, 0 }, C.HistoryAreaIdList);
+        Assert.Equal(2, UserDataManager.Instance.CurrentMapId);
+        Assert.False(harlow.RootObject!.activeSelf);
+
+        var back = Change(1);
+        Assert.Same(harlow, back);
+        Assert.True(harlow.RootObject!.activeSelf);
+        Assert.Equal(new[] { 2, 0 }, C.HistoryAreaIdList);
+        // The player stands on Harlow's entry point again, registered with the map's entities.
+        Assert.Contains(C.player!, EntityManager.Instance.GetRegisterEntityList());
+        Assert.Contains(C.player!, C.EntityList);
+    }
+
+    [Theory]
+    // Within one area only the map's own variables go; into another area both go; out of area 0 (the start) neither.
+    [InlineData(true, 1, true, false)]
+    [InlineData(true, 2, true, true)]
+    [InlineData(false, 1, false, false)]
+    public void Local_variables_are_cleared_by_the_area_moved_from(bool fromHarlow, int toMap, bool mapCleared, bool areaCleared)
+    {
+        fixture.SetUp(1);
+        if (fromHarlow)
+        {
+            C.MapInitialize();
+        }
+        var storage = DataStorage.Instance;
+        storage.Set(Category.kMapLocalVariable, 0, 7);
+        storage.Set(Category.kAreaLocalVariable, 0, 9);
+        if (toMap == 1)
+        {
+            C.MapInitialize();
+        }
+        else
+        {
+            Change(toMap);
+        }
+        Assert.Equal(mapCleared ? 0 : 7, storage.Get(Category.kMapLocalVariable, 0));
+        Assert.Equal(areaCleared ? 0 : 9, storage.Get(Category.kAreaLocalVariable, 0));
+    }
+
+    [Fact]
+    public void A_load_without_a_next_map_is_reported_and_ends()
+    {
+        fixture.SetUp(1);
+        C.SetLoadMapData(null);
+        using var log = Host.HostLog.Capture();
+        IEnumerator load = C.LoadMap();
+        Assert.False(load.MoveNext());
+        Assert.Contains(log.Lines, l => l.Level == Host.LogLevel.Error && l.Message.Contains(FieldController.LoadMapNullError, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_exit_asks_the_event_procedure_for_the_change_to_its_map_and_entry_point()
+    {
+        fixture.SetUp(1);
+        C.RequestChangeMap(2, 1);
+        var request = fixture.Procedure.GetLoadMapData();
+        Assert.NotNull(request);
+        Assert.Equal((2, 1, LoadData.OnFootTransportationId), (request!.MapId, request.Point, request.TransportationId));
+        Assert.False(fixture.Procedure.SkipFade);
+    }
+}
