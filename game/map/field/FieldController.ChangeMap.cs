@@ -5,8 +5,8 @@ using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
-using MapRow = Vesk.Data.Master.Map;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using MapRow = Vesk.Data.Master.Map;
 using ViewType = Serial.Template.Map.ViewType;
 
 namespace Vesk.Map;
