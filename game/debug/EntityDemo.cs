@@ -263,32 +263,14 @@ public sealed class EntityDemo : Component
 
     private void BuildCaption() => caption = DemoBoot.BuildCaption(cameras?.CameraUI, new Vector2(1800, 60), 32);
 
-    private void BuildFinalImage(Shader program)
-    {
-        var finalObj = RectTransform.NewObject("Final Screen Image");
-        finalObj.layer = RenderLayers.UI;
-        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
-        var image = RectTransform.NewObject("Picture", finalObj.transform);
-        finalImage = image.AddComponent<RawImage>();
-        finalImage.raycastTarget = false;
-        finalImage.material = new Material(program);
-        PostProcessLite.RegisterMaterial(finalImage.material);
-        FrontRenderTarget.RegisterMaterial(finalImage.material);
-    }
+    private void BuildFinalImage(Shader program) => finalImage = FinalScreenImage.Build(program);
 
     private void Fit()
     {
-        if (finalImage?.canvas is not { } canvas)
+        if (!FinalScreenImage.Fit(finalImage))
         {
             return;
         }
-        var screen = RenderSystem.Current.Screen;
-        var scale = canvas.scaleFactor <= 0 ? 1 : canvas.scaleFactor;
-        var shown = MathF.Min(screen.width, FrontRenderTarget.GetEffectiveScreenWidth());
-        var rt = finalImage.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(shown / scale, screen.height / scale);
         if (caption != null && Player != null)
         {
             var (cx, cy) = PlayerCell;

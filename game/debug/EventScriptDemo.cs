@@ -130,11 +130,6 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             step = DemoStep.Finished;
             return;
         }
-        // The stage stands in for the map, so the field's own placeholder steps aside.
-        if (fieldMap.window != null)
-        {
-            fieldMap.window.gameObject.SetActive(false);
-        }
         field = InnField.On(fieldMap.UiCanvas.transform);
         field.Scripts[ScriptName] = text;
         if (ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, TimerScriptName)?.text is { } timerScript)

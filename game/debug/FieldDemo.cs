@@ -84,14 +84,9 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         System.Fade.FadeManager.Instance.FadeIn(0.3f, null);
         DemoRequests.Shaders(requests, ShaderNames);
         DataInitializeManager.Instance.Create();
-        var resident = FieldResourceLoader.Instance;
-        resident.RequestLoadAssetBundle();
-        var residentMachine = new TaskMachine(TaskRunType.Sequential);
-        residentMachine.AddTask(resident.RequestLoadResidentAsset());
-        residentMachine.StartProcess();
-        while (residentMachine.GetRunningTaskCount() > 0 || !resident.CheckLoadAssetCompleted() || !DemoRequests.AllDone(requests))
+        var resident = FieldMap.LoadResidentAssets();
+        while (resident.MoveNext() || !DemoRequests.AllDone(requests))
         {
-            residentMachine.UpdateProcess();
             yield return null;
         }
         var data = new LoadData();
@@ -106,23 +101,24 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         }
         // The boot's camera table when it has one, as the field finds it.
         cameras = CommonCamera.InstanceOrNull ?? MapRenderSetup.Cameras(transform);
-        cameras.CameraFieldMain.gameObject.AddComponent<CameraFollowing>();
         var manager = MapLoadProcessor.GetMapManager();
         var fieldRoot = new SceneObject("Field");
         manager.SetRootTransform(fieldRoot.transform);
         manager.SetEffectRootTransform(fieldRoot.transform);
 
-        // The order the field sub-scene starts its controller in.
+        // The field sub-scene's own start of its controller.
         Procedure = new EventProcedure();
         Procedure.Init(this);
-        Controller = new FieldController();
-        Controller.Initialize(fieldRoot, Procedure, manager);
-        Controller.SetCommonResource(resident);
-        Controller.CreateMapRendererInstance(fieldRoot.transform);
-        Controller.CreateObjectInstance();
-        Controller.SetResidentCharaAssets();
-        Controller.CreateResidentMapobject();
-        Controller.ConnectUI();
+        Controller = FieldMap.CreateFieldController(fieldRoot, Procedure, manager, fieldRoot.transform, out _);
+        if (Controller == null)
+        {
+            yield break;
+        }
+        var party = FieldMap.LoadPartyAssets(Controller, manager);
+        while (party.MoveNext())
+        {
+            yield return null;
+        }
 
         var create = manager.MapCreateTask(data);
         while (create.MoveNext())
@@ -149,8 +145,7 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         // Walking: the field's input hub hands the keys to the enabled player controller each frame.
         Controller.SetupUpdateLocationEntityList();
         input = gameObject.AddComponent<InputDevice>();
-        input.AddListener(Controller.FieldPlayerControllerList);
-        input.Init();
+        FieldMap.ConnectInput(Controller, input);
         input.SetActive(true);
         EntityManager.Instance.SwitchCurrentUpdateTargetEntities(EntityUpdateAttribute.Field, false);
         if (requests["FrontFinalPassShader"].asset is Shader final)
@@ -203,15 +198,7 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
             return;
         }
         Controller.LateUpdateController();
-        // The tile layers' camera looks where the field camera looks.
-        var p = cameras.CameraFieldMain.transform.localPosition;
-        cameras.CameraFieldTileMap.transform.localPosition = p;
-        if (Controller.MainViewMapRenderer is { } renderer)
-        {
-            // The tile window sits where the camera looks; its cells scroll inside it.
-            renderer.transform.position = new Vector3(cameras.CameraFieldMain.transform.position.X, cameras.CameraFieldMain.transform.position.Y, 0);
-        }
-        Controller.MainViewMapRenderer?.UpdateEntity();
+        FieldMap.PlaceMapView(Controller, cameras);
         MapRenderSetup.Fit(finalImage);
         if (caption != null)
         {

@@ -193,36 +193,10 @@ public static class MapRenderSetup
     }
 
     /// <summary>The final pass: one image over the picture, composing the field and the overlay through its program.</summary>
-    public static RawImage BuildFinalImage(Shader program)
-    {
-        var finalObj = RectTransform.NewObject("Final Screen Image");
-        finalObj.layer = RenderLayers.UI;
-        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
-        var image = RectTransform.NewObject("Picture", finalObj.transform);
-        var finalImage = image.AddComponent<RawImage>();
-        finalImage.raycastTarget = false;
-        finalImage.material = new Material(program);
-        PostProcessLite.RegisterMaterial(finalImage.material);
-        FrontRenderTarget.RegisterMaterial(finalImage.material);
-        return finalImage;
-    }
+    public static RawImage BuildFinalImage(Shader program) => FinalScreenImage.Build(program);
 
     /// <summary>The picture as wide as it shows, centred; bars beyond 21:9. False before the image has its canvas.</summary>
-    public static bool Fit(RawImage? finalImage)
-    {
-        if (finalImage?.canvas is not { } canvas)
-        {
-            return false;
-        }
-        var screen = RenderSystem.Current.Screen;
-        var scale = canvas.scaleFactor <= 0 ? 1 : canvas.scaleFactor;
-        var shown = MathF.Min(screen.width, FrontRenderTarget.GetEffectiveScreenWidth());
-        var rt = finalImage.rectTransform;
-        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(shown / scale, screen.height / scale);
-        return true;
-    }
+    public static bool Fit(RawImage? finalImage) => FinalScreenImage.Fit(finalImage);
 
     /// <summary>The camera table of the game, under <paramref name="parent"/>.</summary>
     public static CommonCamera Cameras(Transform parent)

@@ -139,11 +139,6 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
             step = Step.Finished;
             return;
         }
-        // The set pieces stand in for the map, so the field's own placeholder steps aside.
-        if (fieldMap.window != null)
-        {
-            fieldMap.window.gameObject.SetActive(false);
-        }
         field = new StageField();
         field.Scripts[scriptName] = text;
         var runner = Integrator.Instance;

@@ -40,6 +40,7 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
     private FieldResourceLoader? fieldResource;
     private ProgressMonitor? loadProgress;
     private bool skipTimerUpdate;
+    private FinalScreenImage? finalScreen;
 
     /// <summary>Set by the field when its map is ready to show.</summary>
     public bool FieldReady { get; set; }
@@ -64,6 +65,8 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
         TimerInstanceManager.Instance.SetEventHandle(eventProcedure);
         SavedSettings.ApplySaveOptions();
         SetCameras();
+        // The field, the bird's-eye view and the battle are drawn into their targets; the final pass shows them.
+        finalScreen = gameObject.AddComponent<FinalScreenImage>();
         SubScenesReady = false;
         var setup = new TaskMachine(TaskRunType.Sequential);
         setup.AddTask(TaskManager.CreateTask(LoadSubScene()));
@@ -78,6 +81,8 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
     public override void DestroyInstance()
     {
         base.DestroyInstance();
+        SceneObject.DestroyImmediate(finalScreen);
+        finalScreen = null;
         fieldResource = null;
         residentMultiTask?.Destroy();
         residentMultiTask = null;

@@ -84,7 +84,9 @@ internal static class SceneContent
     private static void BuildFieldMap()
     {
         var root = WithCanvas(Root<FieldMap>("FieldMap"));
-        root.window = PlaceholderWindow.Build(root.UiCanvas!.transform, PlaceholderBackground);
+        root.inputDevice = root.gameObject.AddComponent<global::InputDevice>();
+        root.mapRendererParent = Child("MapRenderer", root.transform).transform;
+        root.effectParent = Child("Effect", root.transform).transform;
     }
 
     private static void BuildGameUi()

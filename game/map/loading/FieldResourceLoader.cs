@@ -227,6 +227,46 @@ public sealed class FieldResourceLoader : IResourceLoader
         yield return (TextureAssetList, AssetKind.Texture);
     }
 
+    /// <summary>
+    /// Requests the listed assets this build's asset table holds and answers them; <paramref name="unlisted"/> counts
+    /// the others, which only the field uses and reports when it needs them.
+    /// </summary>
+    public List<(string Group, string Name)> RequestListedAssets(out int unlisted)
+    {
+        var table = System.Asset.AssetBundlePathMatch.Instance;
+        var resources = ResourceManager.Instance;
+        var requested = new List<(string, string)>();
+        unlisted = 0;
+        foreach (var (list, kind) in Lists())
+        {
+            foreach (var (group, names) in list)
+            {
+                foreach (var name in names)
+                {
+                    if (table.IsExist(group, name) && resources.RequestLoadAssetBundle(kind, group, name, false))
+                    {
+                        requested.Add((group, name));
+                    }
+                    else
+                    {
+                        unlisted++;
+                    }
+                }
+            }
+        }
+        EncountEffectManager.Instance.RequestLoadAssetBundle();
+        return requested;
+    }
+
+    /// <summary>True once every asset of <see cref="RequestListedAssets"/> and the encounter transitions' are in.</summary>
+    public static bool CheckListedAssetsCompleted(List<(string Group, string Name)> requested)
+    {
+        var resources = ResourceManager.Instance;
+        var result = requested.TrueForAll(asset => resources.CheckLoadAssetCompleted(asset.Group, asset.Name));
+        EncountEffectManager.Instance.CheckLoadAssetCompleted(ref result);
+        return result;
+    }
+
     /// <summary>Requests every listed asset, list by list, then the encounter transitions' assets.</summary>
     public void RequestLoadAssetBundle()
     {

@@ -205,6 +205,8 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         field.clearFlags = CameraClearFlags.Nothing;
         // The field effects' particles are seen only by their instances' own cameras.
         field.cullingMask = ~(tileLayers | (1 << RenderLayers.UI) | (1 << (int)Layers.MinimapRender) | (1 << (int)Layers.SettingUp) | (1 << (int)Layers.BirdMesh) | (1 << (int)Layers.Effect));
+        // The field's camera follows the party; the field sets it up per map.
+        field.gameObject.AddComponent<Vesk.Map.CameraFollowing>();
         field.gameObject.SetActive(true);
         var ui = table.CameraUI;
         ui.gameObject.layer = RenderLayers.UI;

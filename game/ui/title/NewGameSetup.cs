@@ -180,6 +180,22 @@ public sealed class NewGameSetup
         return data;
     }
 
+    /// <summary>
+    /// Begins loading the created start's map with the field's resident objects; the main game goes on with it. A
+    /// start map the load cannot be asked for is reported and left to the main game.
+    /// </summary>
+    public static void StartMapLoad()
+    {
+        try
+        {
+            MapLoadProcessor.Instance.Start(CreateLoadData(), true, false);
+        }
+        catch (ArgumentException e)
+        {
+            HostLog.Error("NewGame : the start map cannot be loaded: " + e.Message);
+        }
+    }
+
     private static InitializeData? PartyRow(int number)
     {
         var key = PartyKeyPrefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -267,6 +267,7 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
             window?.Setup(TitleKey, NewGameKey, StartNewGame);
             return;
         }
+        Serial.Tevik.UI.NewGameSetup.StartMapLoad();
         StartRoutine(GotoMainGame());
     }
 
@@ -294,6 +295,8 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
         scenes.RequestLoadScene<SubSceneManagerMainGame>(null);
         while (!scenes.CheckSceneLoadingCompleted() || (fade != null && fade.IsAlive && !fade.IsStateFadeOut()))
         {
+            // The start map's load (its resident objects first) goes on while the screen fades; the field takes it over.
+            Vesk.Map.MapLoadProcessor.Instance.Update();
             yield return null;
         }
         scenes.ChangeScene();

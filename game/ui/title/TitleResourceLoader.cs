@@ -188,32 +188,11 @@ public sealed class ResourceLoader
     private IEnumerator FieldStep()
     {
         var field = FieldResourceLoader.Instance;
-        var table = System.Asset.AssetBundlePathMatch.Instance;
-        var resources = ResourceManager.Instance;
-        fieldRequests = new List<(string, string)>();
-        var unlisted = 0;
-        foreach (var (list, kind) in FieldLists(field))
-        {
-            foreach (var (group, names) in list)
-            {
-                foreach (var name in names)
-                {
-                    if (table.IsExist(group, name) && resources.RequestLoadAssetBundle(kind, group, name, false))
-                    {
-                        fieldRequests.Add((group, name));
-                    }
-                    else
-                    {
-                        unlisted++;
-                    }
-                }
-            }
-        }
+        fieldRequests = field.RequestListedAssets(out var unlisted);
         if (unlisted > 0)
         {
             HostLog.Warning("Title preload: " + unlisted + " of the field's resident assets are not in the asset table; the field reports them when it loads");
         }
-        EncountEffectManager.Instance.RequestLoadAssetBundle();
         residentTask = new TaskMachine(TaskRunType.Sequential);
         residentTask.AddTask(field.RequestLoadResidentAsset());
         residentTask.StartProcess();
@@ -222,9 +201,8 @@ public sealed class ResourceLoader
 
     private IEnumerator FieldWaitStep()
     {
-        var resources = ResourceManager.Instance;
         var requests = fieldRequests ?? new List<(string, string)>();
-        while (!requests.TrueForAll(asset => resources.CheckLoadAssetCompleted(asset.Item1, asset.Item2)) || !EncounterLoaded())
+        while (!FieldResourceLoader.CheckListedAssetsCompleted(requests))
         {
             yield return null;
         }
@@ -237,24 +215,6 @@ public sealed class ResourceLoader
         }
         residentTask?.Destroy();
         residentTask = null;
-    }
-
-    private static bool EncounterLoaded()
-    {
-        var result = true;
-        EncountEffectManager.Instance.CheckLoadAssetCompleted(ref result);
-        return result;
-    }
-
-    private static IEnumerable<(Dictionary<string, List<string>> List, AssetKind Kind)> FieldLists(FieldResourceLoader field)
-    {
-        yield return (field.PrefabList, AssetKind.Template);
-        yield return (field.ShaderList, AssetKind.Shader);
-        yield return (field.MaterialList, AssetKind.Material);
-        yield return (field.SpriteList, AssetKind.Sprite);
-        yield return (field.SpriteAtlasList, AssetKind.Atlas);
-        yield return (field.TextAssetList, AssetKind.Text);
-        yield return (field.TextureAssetList, AssetKind.Texture);
     }
 
     private IEnumerator EffectsStep()

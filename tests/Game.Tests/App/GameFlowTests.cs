@@ -112,10 +112,10 @@ public class GameFlowTests
             Assert.InRange(At(together), order[2], order[3]);
         }
 
-        // The main game's loading is counted in frames alone: the fade-out before it and its batches.
-        Assert.InRange(EnterMainGame(host), 30, 200);
+        // The main game's loading takes at least the fade-out before it and its batches.
+        Assert.True(EnterMainGame(host) >= 30);
         ReturnToTitle(host);
-        Assert.InRange(EnterMainGame(host), 30, 200);
+        Assert.True(EnterMainGame(host) >= 30);
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -125,7 +125,8 @@ public class GameFlowTests
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
         var start = host.FrameCount;
         var batchesInChangeMap = new List<string>();
-        Assert.True(host.RunUntil(
+        // The map itself loads on workers, so the wait is bounded by time.
+        host.RunUntilDone(
             () =>
             {
                 if (MainManager is { } manager && manager.GetCurrentState() == State.ChangeMap && batchesInChangeMap.Count == 0)
@@ -134,7 +135,7 @@ public class GameFlowTests
                 }
                 return Main is { SubScenesReady: true } && MainManager!.GetCurrentState() == State.Player;
             },
-            600));
+            "the main game in play");
         Assert.Equal(new[] { "FieldMap", "GameUi" }, batchesInChangeMap);
         Assert.Equal(SubSceneManagerMainGame.SubSceneNameList.OrderBy(n => n), MainManager!.SceneList!.Keys.OrderBy(n => n));
         Assert.True(Main!.CheckInitCompleted());
@@ -152,7 +153,8 @@ public class GameFlowTests
     {
         var timers = TimerInstanceManager.Instance;
         timers.AddGimmickTimer("HELP_TIMER", 3, new List<State> { State.Player }, null, true);
-        SceneObject.FindObjectOfType<FieldMap>()!.window!.Decide();
+        FadeManager.Instance.FadeOut(MainGame.kFadeTime, null);
+        Main!.ChangeState(State.GotoTitle, null);
         Assert.Equal(State.GotoTitle, MainManager!.GetCurrentState());
         Assert.Empty(MainManager.CurrentSceneList);
         Assert.True(host.RunUntil(TitleShown, 200));

@@ -37,8 +37,8 @@ public sealed class MainGameTests : System.IDisposable
     [InlineData(BattleEndJugment.ResultType.Escape, AfterGameOverScene.Title, State.Player)]
     [InlineData(BattleEndJugment.ResultType.Forced, AfterGameOverScene.Title, State.Player)]
     [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.Title, State.GotoTitle)]
-    // Without any save there is nothing to load: the game over goes to the title.
-    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.LoadData, State.GotoTitle)]
+    // The new game saved to the automatic slot on arrival: the game over loads it, and the map changes to it.
+    [InlineData(BattleEndJugment.ResultType.Lose, AfterGameOverScene.LoadData, State.ChangeMap)]
     public void A_finished_battle_hands_the_main_game_its_follow_up_state(BattleEndJugment.ResultType result, AfterGameOverScene afterLoss, State next)
     {
         Main!.ChangeState(State.Battle, Battle.CreateBattleArugments(1, 0, true, 0));
@@ -135,15 +135,19 @@ public sealed class MainGameTests : System.IDisposable
     {
         Main!.ChangeState(State.MiniGame, null);
         Assert.Equal(new[] { "MiniGame" }, Manager!.CurrentSceneList.Select(e => e.SceneName));
-        Assert.Equal(1f, PostProcess.FilterColor.a);
+        Assert.Equal(1f, MainGameFilterAlpha());
         var mini = SceneObject.FindObjectOfType<Vesk.Scene.MiniGame>()!;
         Assert.True(mini.filterParent!.activeSelf);
         Assert.Null(mini.Controller);
         mini.onExitMiniGame();
         Assert.Equal(State.Player, Manager.GetCurrentState());
-        Assert.Equal(0f, PostProcess.FilterColor.a);
+        Assert.Equal(0f, MainGameFilterAlpha());
         Assert.False(mini.filterParent.activeSelf);
     }
+
+    // The final pass's material takes the filter once the main game shows it; the host's pass before.
+    private static float MainGameFilterAlpha() =>
+        global::PostProcessLite.GetMaterial() is { } final ? final.GetColor("_MainGameFilterColor").a : PostProcess.FilterColor.a;
 
     [Fact]
     public void A_return_to_the_title_that_nothing_faded_out_covers_the_screen_itself()

@@ -33,7 +33,7 @@ internal sealed class FieldFixture : IDisposable
         DataInitializeManager.Instance.Create();
         // The boot's camera table, as the field finds it.
         Cameras = CommonCamera.InstanceOrNull ?? CommonCamera.CreateTable();
-        Following = Cameras.CameraFieldMain.gameObject.AddComponent<CameraFollowing>();
+        Following = Cameras.CameraFieldMain.gameObject.GetComponent<CameraFollowing>()!;
         Procedure = new EventProcedure();
         Controller = new FieldController();
         Controller.Initialize(create.Root, Procedure, create.Manager);

@@ -466,22 +466,9 @@ public class NewGameWindowController : Serial.Template.UI.KeyInput.NewGameWindow
             fade = true;
             fadeManager.FadeOutFinishedCallback = OnFadeEnd;
         }
-        StartMapLoad();
+        NewGameSetup.StartMapLoad();
         SwithKeyHelpParent(false);
         SafeSetFunction.SafeActiveSet(popup, false);
-    }
-
-    // The main game goes on with the map load this starts; a start map the load cannot be asked for is left to it.
-    private static void StartMapLoad()
-    {
-        try
-        {
-            MapLoadProcessor.Instance.Start(NewGameSetup.CreateLoadData(), true, false);
-        }
-        catch (ArgumentException e)
-        {
-            HostLog.Error("NewGame : the start map cannot be loaded: " + e.Message);
-        }
     }
 
     private void OnFadeEnd()

@@ -1,0 +1,632 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Fade;
+using System.Input;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Camera;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
+
+/// <summary>
+/// What the field does in each main-game state, the change of map as one ordered task, the player's states, the
+/// field's keys by the vehicle's input format, and hiding the field without stopping it.
+/// </summary>
+public partial class FieldMap
+{
+    // The command table: per input format, the key of every command (none where the format has no key for it).
+    private static readonly Dictionary<MapInputFormat, Key?[]> inputFormatConfigTable = new()
+    {
+        [MapInputFormat.Default] = new Key?[] { Key.Action, Key.Menu, Key.Shortcut, Key.Shortcut, Key.Start, Key.Start, null, null, Key.StickR, Key.StickL },
+        [MapInputFormat.AirShip] = new Key?[] { Key.Cancel, null, Key.Shortcut, Key.Shortcut, Key.Start, Key.Start, Key.Menu, null, Key.StickR, null },
+        [MapInputFormat.SpecialAirShip] = new Key?[] { Key.Cancel, Key.Menu, Key.Shortcut, Key.Shortcut, Key.Start, Key.Start, Key.Menu, Key.Action, Key.StickR, null },
+    };
+
+    private readonly Key?[] commandKeys = new Key?[10];
+
+    /// <summary>The key of a field command in the active input format, or none.</summary>
+    public Key? CommandKey(MapInputCommandConfig command) => commandKeys[(int)command];
+
+    /// <summary>Copies the keys of the input format's row into the command keys.</summary>
+    public void ChangeKeyCommand(MapInputFormat format)
+    {
+        if (inputFormatConfigTable.TryGetValue(format, out var row))
+        {
+            Array.Copy(row, commandKeys, commandKeys.Length);
+        }
+    }
+
+    /// <summary>A new player controller takes input: the keys follow its input format (pad and keyboard only).</summary>
+    public void OnSwitchPlayerController(FieldPlayerController? controller)
+    {
+        if (SystemConfig.Instance.IsTouchGamepadEnabled && controller != null)
+        {
+            ChangeKeyCommand(controller.InputFormat);
+        }
+    }
+
+    // ---- main-game states ----
+
+    public void StateInit(MainGameState state)
+    {
+        switch (state)
+        {
+            case MainGameState.ChangeMap:
+                InitChangeMap();
+                break;
+            case MainGameState.Player:
+                InitPlayer();
+                break;
+            case MainGameState.Transport:
+                InputOff();
+                if (fieldController?.CompanionEntity is { } companion)
+                {
+                    companion.IsStopUpdate = false;
+                    companion.ResumeMove();
+                }
+                break;
+            case MainGameState.Menu:
+            case MainGameState.GpsMenu:
+            case MainGameState.ExpandMinimap:
+            case MainGameState.FieldHelp:
+            case MainGameState.Message:
+            case MainGameState.Shop:
+            case MainGameState.ChangeName:
+            case MainGameState.Gimmick:
+                InputOff();
+                break;
+            case MainGameState.Event:
+                InputOff();
+                SystemIndicator.InstanceOrNull?.Hide();
+                break;
+        }
+        inputDevice?.InitInput();
+        SwitchTargetUpdateEntity(state);
+    }
+
+    public void StateUpdate(MainGameState state)
+    {
+        switch (state)
+        {
+            case MainGameState.ChangeMap:
+                mapManager?.UpdateController();
+                break;
+            case MainGameState.FieldReady:
+            case MainGameState.Transport:
+            case MainGameState.Message:
+            case MainGameState.Gimmick:
+            case MainGameState.Event:
+                FieldFrame(state);
+                break;
+            case MainGameState.Player:
+                if (MainGameScene is not { SubScenesReady: false })
+                {
+                    UpdatePlayerState();
+                }
+                break;
+        }
+    }
+
+    public void StateExit(MainGameState state)
+    {
+        if (state != MainGameState.Player)
+        {
+            return;
+        }
+        ChangePlayerState(PlayerState.None);
+        mapTitle?.Close();
+        fieldController?.ExitPlayer();
+    }
+
+    /// <summary>After every update of the frame: the controller's late step and the map view placed where the camera looks.</summary>
+    public override void LateUpdate()
+    {
+        if (fieldController == null)
+        {
+            return;
+        }
+        EntityManager.Instance.LateUpdateEntities();
+        PlaceMapView(fieldController, CommonCamera.InstanceOrNull);
+        if (fieldController.RequestDestroyScenes is { } scenes && !fieldController.DestroyedRequestedScene)
+        {
+            HostLog.Info("FlushMapCache:RequestDestroyScenes");
+            MainGameScene?.DestroySubScenes(scenes);
+            fieldController.DestroyedRequestedScene = true;
+            fieldController.RequestDestroyScenes = null;
+        }
+    }
+
+    /// <summary>The tile layers' camera looks where the field camera looks, and the tile window sits there; its cells scroll inside it.</summary>
+    public static void PlaceMapView(FieldController controller, CommonCamera? cameras)
+    {
+        if (cameras == null)
+        {
+            return;
+        }
+        var main = cameras.CameraFieldMain.transform;
+        cameras.CameraFieldTileMap.transform.localPosition = main.localPosition;
+        if (controller.MainViewMapRenderer is { } renderer)
+        {
+            renderer.transform.position = new System.Numerics.Vector3(main.position.X, main.position.Y, 0);
+            renderer.UpdateEntity();
+        }
+    }
+
+    // The field's frame in the states where the world goes on without the player's input.
+    private void FieldFrame(MainGameState state)
+    {
+        var c = fieldController;
+        if (c == null)
+        {
+            return;
+        }
+        if (state != MainGameState.FieldReady && state != MainGameState.Message)
+        {
+            TimerInstanceManager.Instance.UpdateTimer(state);
+        }
+        EntityManager.Instance.UpdateEntities();
+        c.UpdateController();
+    }
+
+    private void InputOff() => inputDevice?.SetActive(false);
+
+    // ---- the change of map ----
+
+    private void InitChangeMap()
+    {
+        InputOff();
+        var main = MainGameScene;
+        var c = fieldController;
+        if (main == null || c == null)
+        {
+            return;
+        }
+        var events = main.EventProcedure;
+        var loadData = events?.GetLoadMapData();
+        if (loadData != null)
+        {
+            c.SetLoadMapData(loadData);
+        }
+        var isFirstLoad = loadData == null;
+        var task = new TaskMachine(TaskRunType.Sequential);
+        task.AddTask(TaskManager.CreateTask(c.PauseMap));
+        if (!isFirstLoad)
+        {
+            var stop = new TaskMachine(TaskRunType.Parallel);
+            stop.AddTask(TaskManager.CreateTask(c.StopBgm));
+            stop.AddTask(TaskManager.CreateTask(StartFadeOut(Vesk.Systems.CommonConstants.SceneFadeoutTimeInChangeMap)));
+            task.AddTask(TaskManager.CreateTask(stop));
+        }
+        task.AddTask(TaskManager.CreateTask(c.PreMapChange));
+        task.AddTask(TaskManager.CreateTask(c.LoadMap()));
+        var init = new TaskMachine(TaskRunType.Parallel);
+        init.AddTask(TaskManager.CreateTask(c.StopBgmWait()));
+        init.AddTask(TaskManager.CreateTask(c.LoadMapInit));
+        task.AddTask(TaskManager.CreateTask(init));
+        task.AddTask(TaskManager.CreateTask(ReadyToShow()));
+        var branch = new TaskMachine(TaskRunType.Sequential);
+        branch.AddTask(TaskManager.CreateTask(c.MapClean));
+        branch.AddTask(TaskManager.CreateTask(c.SetupEntities));
+        branch.AddTask(TaskManager.CreateTask(MapReady()));
+        branch.AddTask(TaskManager.CreateTask(c.PlayBgmOrLoad(isFirstLoad)));
+        branch.AddTask(TaskManager.CreateTask(StartFadeIn(Vesk.Systems.CommonConstants.SceneFadeinTimeInChangeMap, isFirstLoad)));
+        branch.AddTask(TaskManager.CreateTask(MapShowTitle));
+        task.AddTask(TaskManager.CreateTask(c.LastSettings(branch)));
+        task.AddTask(TaskManager.CreateTask(MapCompleted()));
+        main.RequestTask(TaskManager.CreateTask(task));
+    }
+
+    // Covers the screen in black (at once when the event procedure asks the change to skip its fades).
+    private IEnumerator StartFadeOut(float seconds)
+    {
+        if (MainGameScene?.EventProcedure is { SkipFade: true })
+        {
+            yield break;
+        }
+        var fade = FadeManager.InstanceOrNull;
+        if (fade == null)
+        {
+            yield break;
+        }
+        fade.FadeOut(seconds, (Color?)null);
+        while (fade.IsAlive && !fade.IsStateFadeOut())
+        {
+            yield return null;
+        }
+    }
+
+    // The first map makes no fade of its own: the main game fades in once every sub-scene is ready.
+    private IEnumerator StartFadeIn(float seconds, bool isFirstLoad)
+    {
+        if (MainGameScene?.EventProcedure is { SkipFade: true })
+        {
+            yield break;
+        }
+        if (isFirstLoad)
+        {
+            yield return null;
+            yield break;
+        }
+        SystemIndicator.InstanceOrNull?.Hide();
+        var fade = FadeManager.InstanceOrNull;
+        if (fade == null)
+        {
+            yield break;
+        }
+        fade.FadeIn(seconds, null);
+        while (fade.IsAlive && !fade.IsStateFadeIn())
+        {
+            yield return null;
+        }
+    }
+
+    private IEnumerator ReadyToShow()
+    {
+        if (MainGameScene is { } main)
+        {
+            main.FieldReady = true;
+        }
+        FrontRenderTarget.SetFieldTarget(fieldController?.MapViewType == ViewType.Bird, false);
+        yield return null;
+    }
+
+    // The map shows: FieldReady (the entities move, nothing takes input), for at least 0.2 s of frame time.
+    private IEnumerator MapReady()
+    {
+        MainGameScene?.ChangeState(MainGameState.FieldReady, null);
+        yield return null;
+        var waited = 0f;
+        while (waited < MapReadyWaitSeconds)
+        {
+            waited += Time.deltaTime;
+            if (waited < MapReadyWaitSeconds)
+            {
+                yield return null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The map's title and the automatic save, once every sub-scene is ready: an arrival without a saved position
+    /// saves, the banner shows by the map's title type, and play begins.
+    /// </summary>
+    public bool MapShowTitle()
+    {
+        var main = MainGameScene;
+        if (main is { SubScenesReady: false })
+        {
+            return false;
+        }
+        var c = fieldController;
+        if (c?.nextMap is { IsRestoreData: false })
+        {
+            AutoSave();
+        }
+        if (c != null)
+        {
+            ShowTitle(mapTitle, c.mapTitleType, c.mapTitleMessageId, c.MapManager?.CurrentMapModel?.GetAreaNameId());
+        }
+        main?.ChangeState(MainGameState.Player, null);
+        return true;
+    }
+
+    /// <summary>The banner for a title type: types 1 to 3 show (2 the area only, 3 the map only); the silent types and undefined ones show nothing.</summary>
+    public static bool ShowTitle(MapTitle? title, MapConstants.MapTitleType type, string? titleId, string? areaNameId)
+    {
+        if (title == null || type is not (MapConstants.MapTitleType.AreaAndMapName or MapConstants.MapTitleType.AreaOnly or MapConstants.MapTitleType.MapOnly))
+        {
+            return false;
+        }
+        var mapName = type == MapConstants.MapTitleType.AreaOnly ? string.Empty : titleId ?? string.Empty;
+        var areaName = type == MapConstants.MapTitleType.MapOnly ? string.Empty : areaNameId ?? string.Empty;
+        title.Show(areaName, mapName);
+        return true;
+    }
+
+    private IEnumerator MapCompleted()
+    {
+        MainGameScene?.EventProcedure?.ResetSkipFade();
+        fieldController?.SetupNavi();
+        while (mapTitle is { IsOpen: true })
+        {
+            yield return null;
+        }
+        yield return null;
+    }
+
+    // ---- the player's states ----
+
+    private void InitPlayer()
+    {
+        var args = MainGameScene?.GetArguments();
+        var c = fieldController;
+        if (args != null && args.GetInt(ArgumentsKeyMapReterunBattle, 0) > 0)
+        {
+            FrontRenderTarget.SetFieldTarget(c?.MapViewType == ViewType.Bird, false);
+            ChangePlayerState(PlayerState.Resume);
+        }
+        else if (args != null && args.GetInt(ArgumentsKeyMapReturnMenu, 0) > 0)
+        {
+            ChangePlayerState(PlayerState.ResumeMenu);
+        }
+        else
+        {
+            ChangePlayerState(c != null && c.IsDuringSubmarineDivingAndSurface() ? PlayerState.InterruptSubmarine : PlayerState.Play);
+        }
+    }
+
+    private void ChangePlayerState(PlayerState next)
+    {
+        playerState = next;
+        switch (next)
+        {
+            case PlayerState.Resume:
+                InitPlayerStateResume();
+                break;
+            case PlayerState.ResumeMenu:
+                InitPlayerStateResumeMenu();
+                break;
+            case PlayerState.Play:
+                inputDevice?.SetActive(true);
+                fieldController?.InitPlayerStatePlay();
+                break;
+            case PlayerState.WaitMoveCompanion:
+                InputOff();
+                fieldController?.CompanionEntity?.ResumeMove();
+                break;
+            case PlayerState.InterruptSubmarine:
+                InputOff();
+                break;
+            case PlayerState.GameEndPopup:
+                InputOff();
+                ShowGameEndPopup();
+                break;
+        }
+    }
+
+    private void UpdatePlayerState()
+    {
+        switch (playerState)
+        {
+            case PlayerState.Play:
+                UpdatePlayerStatePlay();
+                break;
+            case PlayerState.WaitMoveCompanion:
+                UpdatePlayerWaitMoveCompanion();
+                break;
+            case PlayerState.InterruptSubmarine:
+                if (fieldController == null || !fieldController.IsDuringSubmarineDivingAndSurface())
+                {
+                    ChangePlayerState(PlayerState.Play);
+                }
+                break;
+            case PlayerState.GameEndPopup:
+                UpdatePlayerStateGameEndPopup();
+                break;
+        }
+    }
+
+    // After a battle: the screen stays black until it is faded out plus 0.1 s, the music resumes, then a 0.2 s
+    // fade-in and play (a pending script runs instead of the fade-in).
+    private void InitPlayerStateResume()
+    {
+        var c = fieldController;
+        c?.StopPlayerMoveAnimation();
+        c?.ChangeAssetPartyCharacter(true);
+        c?.ResumeBattle();
+        var main = MainGameScene;
+        if (main == null || c == null)
+        {
+            return;
+        }
+        var task = new TaskMachine(TaskRunType.Sequential);
+        task.AddTask(TaskManager.CreateTask(WaitFadedOutThenResumeBgm()));
+        var branch = new TaskMachine(TaskRunType.Sequential);
+        branch.AddTask(TaskManager.CreateTask(StartFadeIn(Vesk.Systems.CommonConstants.SceneFadeinTimeInMenu, false)));
+        branch.AddTask(TaskManager.CreateTask(MapResumeCompleted));
+        task.AddTask(TaskManager.CreateTask(c.ResumeEvent(branch, null)));
+        main.RequestTask(TaskManager.CreateTask(task));
+    }
+
+    private IEnumerator WaitFadedOutThenResumeBgm()
+    {
+        var fade = FadeManager.InstanceOrNull;
+        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+        {
+            yield return null;
+        }
+        var waited = 0f;
+        while (waited < Vesk.Systems.CommonConstants.AudioGapTime)
+        {
+            waited += Time.deltaTime;
+            if (waited < Vesk.Systems.CommonConstants.AudioGapTime)
+            {
+                yield return null;
+            }
+        }
+        fieldController?.ResumeBgm();
+    }
+
+    // After the camp menu: the music resumes and play follows, or the item's script runs.
+    private void InitPlayerStateResumeMenu()
+    {
+        var main = MainGameScene;
+        var c = fieldController;
+        if (main == null || c == null)
+        {
+            return;
+        }
+        var task = new TaskMachine(TaskRunType.Sequential);
+        var branch = new TaskMachine(TaskRunType.Sequential);
+        branch.AddTask(TaskManager.CreateTask(MapResumeCompleted));
+        if (string.IsNullOrEmpty(requestItemScriptName))
+        {
+            task.AddTask(TaskManager.CreateTask(() =>
+            {
+                c.ResumeBgm();
+                return true;
+            }));
+            task.AddTask(TaskManager.CreateTask(branch));
+        }
+        else
+        {
+            task.AddTask(TaskManager.CreateTask(c.ResumeEvent(branch, requestItemScriptName)));
+        }
+        task.AddTask(TaskManager.CreateTask(() =>
+        {
+            requestItemScriptName = null;
+            return true;
+        }));
+        main.RequestTask(TaskManager.CreateTask(task));
+    }
+
+    /// <summary>The resume is done: play. True, as a task step.</summary>
+    public bool MapResumeCompleted()
+    {
+        ChangePlayerState(PlayerState.Play);
+        return true;
+    }
+
+    /// <summary>A screen is about to open: the field waits for the companion's step, then calls back.</summary>
+    public void StartWaitMoveCompanion(System.Action? finished)
+    {
+        companionMoveFinishedCallback = finished;
+        ChangePlayerState(PlayerState.WaitMoveCompanion);
+    }
+
+    // Free play, once a frame: the input works while no event action runs, then the world goes on.
+    private void UpdatePlayerStatePlay()
+    {
+        var c = fieldController;
+        if (c == null)
+        {
+            return;
+        }
+        if (inputDevice != null)
+        {
+            inputDevice.SetActive(!(MainGameScene?.EventProcedure?.IsRunningAction ?? false));
+            if (!c.IsDuringTakeoffAndLanding())
+            {
+                inputDevice.ObserveInput();
+            }
+        }
+        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
+        EntityManager.Instance.UpdateEntities();
+        if (CheckCurrentState(MainGameState.Player))
+        {
+            c.UpdateObserver();
+        }
+        c.UpdateController();
+        if (BackKeyPressed() && IsGameUiOperable())
+        {
+            ChangePlayerState(PlayerState.GameEndPopup);
+        }
+        mapTitle?.Update();
+    }
+
+    private void UpdatePlayerWaitMoveCompanion()
+    {
+        var c = fieldController;
+        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
+        EntityManager.Instance.UpdateEntities();
+        c?.UpdateController();
+        if (c?.CompanionEntity is { IsMoving: true })
+        {
+            return;
+        }
+        ChangePlayerState(PlayerState.None);
+        var callback = companionMoveFinishedCallback;
+        companionMoveFinishedCallback = null;
+        callback?.Invoke();
+    }
+
+    // ---- hiding and showing ----
+
+    /// <summary>
+    /// Hiding keeps the field running: every renderer, UI image and UI text under the field's roots is switched off,
+    /// its flag noted; showing gives each that still exists its flag back. A second hide before a show notes nothing,
+    /// so the show still restores what the field looked like before the first.
+    /// </summary>
+    public override void SetEnable(bool enable)
+    {
+        if (!enable)
+        {
+            if (isHidden)
+            {
+                return;
+            }
+            isHidden = true;
+            foreach (var root in GetRootObjects())
+            {
+                Hide(root);
+            }
+            return;
+        }
+        isHidden = false;
+        foreach (var record in hiddenRendererComponents)
+        {
+            if (record.cmp.IsAlive)
+            {
+                record.cmp.enabled = record.val;
+            }
+        }
+        foreach (var record in hiddenImageComponents)
+        {
+            if (record.cmp.IsAlive)
+            {
+                record.cmp.enabled = record.val;
+            }
+        }
+        foreach (var record in hiddenTextComponents)
+        {
+            if (record.cmp.IsAlive)
+            {
+                record.cmp.enabled = record.val;
+            }
+        }
+        hiddenRendererComponents.Clear();
+        hiddenImageComponents.Clear();
+        hiddenTextComponents.Clear();
+    }
+
+    // Children before their parent.
+    private void Hide(SceneObject obj)
+    {
+        for (var i = 0; i < obj.transform.childCount; i++)
+        {
+            Hide(obj.transform.GetChild(i).gameObject);
+        }
+        foreach (var renderer in obj.GetComponents<Renderer>())
+        {
+            hiddenRendererComponents.Add(new RendererVisibility(renderer, renderer.enabled));
+            renderer.enabled = false;
+        }
+        foreach (var image in obj.GetComponents<Graphic>())
+        {
+            if (image is Label)
+            {
+                hiddenTextComponents.Add(new TextVisibility(image, image.enabled));
+            }
+            else
+            {
+                hiddenImageComponents.Add(new ImageVisibility(image, image.enabled));
+            }
+            image.enabled = false;
+        }
+    }
+
+    /// <summary>A renderer hidden with the field and its flag before.</summary>
+    public readonly record struct RendererVisibility(Renderer cmp, bool val);
+
+    /// <summary>A UI image hidden with the field and its flag before.</summary>
+    public readonly record struct ImageVisibility(Graphic cmp, bool val);
+
+    /// <summary>A UI text hidden with the field and its flag before.</summary>
+    public readonly record struct TextVisibility(Graphic cmp, bool val);
+}

@@ -1,0 +1,102 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Management;
+using Vesk.Scene;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>The real main game in a window: a new game named by keys reaches Harlow, and the arrows walk Maren.</summary>
+public sealed class NewGameFieldWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-newgamefield-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void A_new_game_reaches_Harlow_saves_automatically_and_the_arrows_walk_Maren()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik new game field test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        void Until(Func<bool> condition, string what)
+        {
+            while (!condition())
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(120), what + " did not come: " + Describe() + " " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frame(window, session);
+            }
+        }
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        var naming = new ScriptedInput();
+        (int Frame, KeyCode Key)[] keys =
+        {
+            (0, KeyCode.Return), (20, KeyCode.Return),
+            (40, KeyCode.F8), (50, KeyCode.RightArrow), (60, KeyCode.F8), (70, KeyCode.DownArrow), (80, KeyCode.F8), (90, KeyCode.LeftArrow), (100, KeyCode.F8),
+            (110, KeyCode.F5), (120, KeyCode.LeftArrow), (130, KeyCode.Return),
+        };
+        foreach (var (frame, key) in keys)
+        {
+            naming.Press(key, frame, 3);
+        }
+        var input = InputSystem.For(session.Runtime);
+        input.AddSource(naming);
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true, "play in Harlow");
+
+        // The first map made no fade of its own and saved to the automatic slot before play.
+        Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess);
+        var c = Field()!.FieldController!;
+        var start = c.ConvertWorldPositionToCellPosition(c.player!.transform.localPosition);
+        Assert.Equal((14, 18), ((int)start.X, (int)start.Y));
+        Assert.Equal("fc_maren", c.player.AssetName);
+
+        var walk = new ScriptedInput();
+        walk.Press(KeyCode.UpArrow, 5, 1);
+        walk.Press(KeyCode.UpArrow, 40, 1);
+        input.AddSource(walk);
+        for (var frame = 0; frame < 80; frame++)
+        {
+            Frame(window, session);
+        }
+        var now = c.ConvertWorldPositionToCellPosition(c.player.transform.localPosition);
+        Assert.Equal((14, 16), ((int)now.X, (int)now.Y));
+        // The camera follows her on the field's own picture.
+        Assert.Equal(c.player.transform.position.X, c.CameraFollowing!.transform.position.X);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    // Where the game stands, for a wait that ran out.
+    private static string Describe()
+    {
+        var manager = SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        var field = SceneObject.FindObjectOfType<FieldMap>();
+        var runner = Vesk.Interpreter.Integrator.InstanceOrNull;
+        return "state " + manager?.GetCurrentState() + ", player " + field?.CurrentPlayerState + ", controller " + (field?.FieldController != null)
+            + ", field ready " + field?.IsInitialized + ", script " + runner?.working + " " + runner?.scriptName + ", faded in " + System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn()
+            + ", load " + Vesk.Map.MapLoadProcessor.Instance.RunningTaskCount;
+    }
+
+    private static void Frame(WindowHost window, GameSession session)
+    {
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        window.Present(session.Presentation.Frame);
+    }
+}
