@@ -343,6 +343,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     public int GetPlayingBgmId(BgmChannel channel) => GetPlayingAssetId(bgmChannel, (int)channel);
 
+    /// <summary>The music instance on the channel, or none; a stop detaches it while it fades.</summary>
+    public IPlayInstance? GetBgmInstance(BgmChannel channel) => bgmChannel.Occupant((int)channel);
+
     public int GetPlayingEnvSeId(EnvSeChannel channel) => GetPlayingAssetId(envSeChannel, (int)channel);
 
     // --- Pausing, panning, pitch ---

@@ -5,6 +5,7 @@ using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Management.Audio;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using MapRow = Vesk.Data.Master.Map;
 using ViewType = Serial.Template.Map.ViewType;
@@ -22,6 +23,7 @@ public partial class FieldController
     public const string LoadMapNullError = "LoadMap Exception. LoadMap is NULL!";
 
     private bool isRequestStopBgm;
+    private IPlayInstance? stoppingBgm;
 
     /// <summary>Set by <see cref="StopBgm"/> while the music it stopped has not yet fallen silent.</summary>
     public bool IsRequestStopBgm => isRequestStopBgm;
@@ -84,6 +86,8 @@ public partial class FieldController
         var audio = AudioManager.InstanceOrNull;
         if (nextMap is { SkipFadeoutBgm: false } && row != null && (current?.GetBgmId() ?? 0) != row.BgmId)
         {
+            // The stop takes the tune off its channel at once; the field waits for the tune itself to fall silent.
+            stoppingBgm = audio?.GetBgmInstance(BgmChannel.Primary);
             audio?.Stop(BgmChannel.Primary, Systems.CommonConstants.AudioFadoutTimeInChangeMap, false);
             isRequestStopBgm = true;
         }
@@ -105,9 +109,17 @@ public partial class FieldController
         if (isRequestStopBgm)
         {
             var elapsed = 0f;
+            var fading = 0f;
             while (true)
             {
-                if (AudioManager.InstanceOrNull?.IsPlaying(BgmChannel.Primary) != true)
+                // A tune that never reports its end is taken as silent a second after its fade should have ended.
+                stoppingBgm?.Update();
+                fading += Time.deltaTime;
+                if (stoppingBgm != null && (stoppingBgm.IsFinished() || fading > Systems.CommonConstants.AudioFadoutTimeInChangeMap + 1f))
+                {
+                    stoppingBgm = null;
+                }
+                if (stoppingBgm == null && AudioManager.InstanceOrNull?.IsPlaying(BgmChannel.Primary) != true)
                 {
                     elapsed += Time.deltaTime;
                     if (elapsed >= Systems.CommonConstants.AudioGapTime)
@@ -119,6 +131,7 @@ public partial class FieldController
             }
         }
         isRequestStopBgm = false;
+        stoppingBgm = null;
         yield return null;
     }
 

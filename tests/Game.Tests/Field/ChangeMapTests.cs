@@ -1,5 +1,10 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Vesk.Data.Master;
+using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Map;
@@ -100,5 +105,131 @@ public sealed class ChangeMapTests : IDisposable
         Assert.NotNull(request);
         Assert.Equal((2, 1, LoadData.OnFootTransportationId), (request!.MapId, request.Point, request.TransportationId));
         Assert.False(fixture.Procedure.SkipFade);
+    }
+
+    [Fact]
+    public void A_reserved_start_script_drops_the_branch_but_the_map_is_still_cleaned_and_its_entities_set_up()
+    {
+        fixture.SetUp(1);
+        C.MapInitialize();
+        Change(2);
+        Change(5);
+        Assert.Equal(new[] { 2, 1, 0 }, C.HistoryAreaIdList);
+        var events = new StartScriptEvents { Starts = true };
+        var controller = new FieldController();
+        controller.Initialize(new SceneObject("OtherField"), events, fixture.Manager);
+        // This controller shares the map manager; its area history is the one the walk above made.
+        typeof(FieldController).GetField("historyAreaIdList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(controller, new List<int>(C.HistoryAreaIdList));
+        var branchRan = false;
+        var branch = new TaskMachine(TaskRunType.Sequential);
+        branch.AddTask(TaskManager.CreateTask(() => branchRan = true));
+        IEnumerator last = controller.LastSettings(branch);
+        Assert.True(last.MoveNext());
+        Assert.Null(events.ScriptName);
+        Assert.True(last.MoveNext());
+        events.Callbacks!.End(Integrator.EndCondition.kExit, 1, 1);
+        while (last.MoveNext())
+        {
+        }
+        Assert.False(branchRan);
+        // The clean-up ran: only the latest previous area stays, and Harlow's model went with area 1.
+        Assert.Equal(new[] { 2 }, controller.HistoryAreaIdList);
+        Assert.Null(fixture.Manager.GetMapModel("harlow"));
+    }
+
+    [Fact]
+    public void Without_a_start_script_the_branch_runs_to_its_end()
+    {
+        fixture.SetUp(1);
+        var events = new StartScriptEvents { Starts = false };
+        var controller = new FieldController();
+        controller.Initialize(new SceneObject("OtherField"), events, fixture.Manager);
+        var steps = new List<int>();
+        var branch = new TaskMachine(TaskRunType.Sequential);
+        branch.AddTask(TaskManager.CreateTask(() => { steps.Add(1); return true; }));
+        branch.AddTask(TaskManager.CreateTask(() => { steps.Add(2); return true; }));
+        IEnumerator last = controller.LastSettings(branch);
+        var frames = 0;
+        while (last.MoveNext())
+        {
+            Assert.True(++frames < 10);
+        }
+        Assert.Equal(new[] { 1, 2 }, steps);
+    }
+
+    [Fact]
+    public void A_controller_whose_initialisation_throws_is_reported_and_the_field_gets_none()
+    {
+        using var log = HostLog.Capture();
+        var made = FieldMap.CreateFieldController(new SceneObject("BrokenField"), new StartScriptEvents { ThrowOnSetup = true }, fixture.Manager, null, out var error);
+        Assert.Null(made);
+        Assert.Contains("could not be initialised", error, StringComparison.Ordinal);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be initialised", StringComparison.Ordinal));
+    }
+
+    /// <summary>An event procedure whose start script starts (or not) and ends when the test says.</summary>
+    private sealed class StartScriptEvents : IEventAccessor
+    {
+        public bool Starts { get; set; }
+
+        public bool ThrowOnSetup { get; set; }
+
+        public string? ScriptName { get; private set; } = "none asked";
+
+        public Integrator.ICallbacks? Callbacks { get; private set; }
+
+        public bool IsRunningAction => false;
+
+        public void MapSetup()
+        {
+            if (ThrowOnSetup)
+            {
+                throw new InvalidOperationException("the vehicle events could not be made");
+            }
+        }
+
+        public bool EventRunScript(string? scriptName, Integrator.ICallbacks? callbacks)
+        {
+            if (!Starts)
+            {
+                return false;
+            }
+            ScriptName = scriptName;
+            Callbacks = callbacks;
+            Starts = false;
+            return true;
+        }
+
+        public void EventTransportationRunOtherScript(PropertyTransportation property, int scriptId)
+        {
+        }
+
+        public void EventEscapeTrodda(FieldEntity bird, List<Vector3> points)
+        {
+        }
+
+        public void EventRunScriptFromTimer(string scriptName, Vesk.Timer.TimerStructure timer)
+        {
+        }
+
+        public void ClearTimerEvent()
+        {
+        }
+
+        public void EventGotoMap(LoadData? loadData, bool skipFade, bool skipBgm)
+        {
+        }
+
+        public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
+        {
+        }
+
+        public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId)
+        {
+        }
+
+        public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message)
+        {
+        }
     }
 }

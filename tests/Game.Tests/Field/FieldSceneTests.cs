@@ -1,0 +1,182 @@
+using System;
+using System.Collections.Generic;
+using System.Fade;
+using Game.Tests.App;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Field;
+
+/// <summary>The field sub-scene in the running main game: the start of a new game, a change of map, the return from a battle, hiding.</summary>
+public sealed class FieldSceneTests : IDisposable
+{
+    private readonly GameRun run = new();
+
+    public FieldSceneTests()
+    {
+        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Field?.CurrentPlayerState == FieldMap.PlayerState.Play && Fade.IsStateFadeIn(), "play in Harlow");
+    }
+
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGame Main => (MainGame)Manager!.GetParentScene()!;
+
+    private static FieldMap? Field => SceneObject.FindObjectOfType<FieldMap>();
+
+    private static FieldController C => Field!.FieldController!;
+
+    private static FadeManager Fade => FadeManager.Instance;
+
+    private static AudioManager Audio => AudioManager.Instance;
+
+    public void Dispose() => run.Dispose();
+
+    private int FramesUntil(Func<bool> condition, string what)
+    {
+        var frames = 0;
+        run.Host.RunUntilDone(() =>
+        {
+            frames++;
+            return condition();
+        }, what);
+        return frames;
+    }
+
+    [Fact]
+    public void A_new_game_arrives_in_Harlow_saved_automatically_and_playing_with_the_village_tune()
+    {
+        Assert.True(Field!.IsInitialized);
+        Assert.Equal(1, C.MapManager!.CurrentMapModel!.GetId());
+        var cell = C.ConvertWorldPositionToCellPosition(C.player!.transform.localPosition);
+        Assert.Equal((14, 18), ((int)cell.X, (int)cell.Y));
+        Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess);
+        Assert.Contains("\"mapId\":1", SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.True(Main.IsPlayable(State.Player));
+        Assert.Equal(1, Audio.GetPlayingBgmId(BgmChannel.Primary));
+        // The field's picture is what the final pass shows.
+        Assert.Equal(Vesk.Camera.FrontRenderTarget.Type.kField, Vesk.Camera.FrontRenderTarget.CurrentTarget);
+    }
+
+    [Fact]
+    public void The_way_to_the_Reach_fades_out_while_the_tune_stops_waits_for_silence_and_fades_in_then_back_reuses_Harlow()
+    {
+        var harlow = C.MapManager!.CurrentMapModel!;
+        var villageTune = Audio.GetBgmInstance(BgmChannel.Primary)!;
+        C.RequestChangeMap(2, 1);
+        Assert.Equal(State.ChangeMap, Manager!.GetCurrentState());
+        // 0.4 s to black while the village tune fades over 1.0 s.
+        var toBlack = FramesUntil(Fade.IsStateFadeOut, "the fade-out");
+        Assert.InRange(toBlack, 23, 27);
+        Assert.False(villageTune.IsFinished());
+        var silent = toBlack + FramesUntil(villageTune.IsFinished, "the end of the village tune");
+        Assert.InRange(silent, 58, 66);
+        // The set-up waits for the silence plus 0.1 s: the map shows no earlier.
+        Assert.Equal(State.ChangeMap, Manager.GetCurrentState());
+        FramesUntil(() => Manager.GetCurrentState() == State.FieldReady, "the Reach ready to show");
+        Assert.Equal(2, C.MapManager.CurrentMapModel!.GetId());
+        Assert.True(Fade.IsStateFadeOut());
+        var fadeIn = FramesUntil(Fade.IsStateFadeIn, "the fade-in");
+        Assert.InRange(fadeIn, 30, 50);
+        FramesUntil(() => Manager.GetCurrentState() == State.Player, "play on the Reach");
+        Assert.Equal(2, Audio.GetPlayingBgmId(BgmChannel.Primary));
+        Assert.Contains("\"mapId\":2", SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.True(Field!.MapTitle!.IsOpen);
+
+        C.RequestChangeMap(1, 1);
+        FramesUntil(() => Manager.GetCurrentState() == State.Player && C.MapManager.CurrentMapModel?.GetId() == 1, "play in Harlow again");
+        Assert.Same(harlow, C.MapManager.CurrentMapModel);
+        // The clean-up keeps the latest previous area only.
+        Assert.Equal(new[] { 2 }, C.HistoryAreaIdList);
+    }
+
+    [Fact]
+    public void Back_from_a_battle_the_screen_stays_black_then_the_music_resumes_and_a_short_fade_in_gives_play()
+    {
+        Audio.Suspend(BgmChannel.Primary, 0);
+        Fade.FadeOut(0, null);
+        run.Host.RunFrame();
+        Main.ChangeState(State.Player, FieldMap.CreateReterunArguments(true));
+        Assert.Equal(FieldMap.PlayerState.Resume, Field!.CurrentPlayerState);
+        Assert.False(Main.IsPlayable(State.Player));
+        // Faded out already: 0.1 s more of black before the music resumes.
+        var resumed = FramesUntil(() => !Audio.IsPaused(BgmChannel.Primary), "the music's resume");
+        Assert.InRange(resumed, 6, 8);
+        Assert.False(Fade.IsStateFadeIn());
+        var play = FramesUntil(() => Field.CurrentPlayerState == FieldMap.PlayerState.Play, "play");
+        Assert.InRange(play, 11, 15);
+        Assert.True(Fade.IsStateFadeIn());
+    }
+
+    [Fact]
+    public void Hiding_twice_then_showing_gives_every_renderer_image_and_text_its_flag_back()
+    {
+        var field = Field!;
+        var renderers = field.gameObject.GetComponentsInChildren<Renderer>(true);
+        var graphics = field.gameObject.GetComponentsInChildren<Graphic>(true);
+        Assert.NotEmpty(renderers);
+        // One renderer was off before: it stays off.
+        renderers[0].enabled = false;
+        var before = new List<bool>();
+        foreach (var r in renderers)
+        {
+            before.Add(r.enabled);
+        }
+        field.SetEnable(false);
+        field.SetEnable(false);
+        Assert.All(renderers, r => Assert.False(r.enabled));
+        Assert.All(graphics, g => Assert.False(g.enabled));
+        // The field keeps running while hidden.
+        run.Host.RunFrames(3);
+        Assert.Equal(FieldMap.PlayerState.Play, field.CurrentPlayerState);
+        field.SetEnable(true);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Assert.Equal(before[i], renderers[i].enabled);
+        }
+        Assert.Contains(renderers, r => r.enabled);
+    }
+
+    [Theory]
+    [InlineData(MapInputFormat.Default, "Action", "Menu", null, null)]
+    [InlineData(MapInputFormat.AirShip, "Cancel", null, "Menu", null)]
+    [InlineData(MapInputFormat.SpecialAirShip, "Cancel", "Menu", "Menu", "Action")]
+    public void The_commands_take_their_keys_from_the_vehicles_input_format(MapInputFormat format, string world, string? menu, string? inboard, string? special)
+    {
+        var field = Field!;
+        field.ChangeKeyCommand(format);
+        Assert.Equal(world, field.CommandKey(FieldMap.MapInputCommandConfig.WorldAction)?.ToString());
+        Assert.Equal(menu, field.CommandKey(FieldMap.MapInputCommandConfig.OpenMenu)?.ToString());
+        Assert.Equal(inboard, field.CommandKey(FieldMap.MapInputCommandConfig.TransitionInboard)?.ToString());
+        Assert.Equal(special, field.CommandKey(FieldMap.MapInputCommandConfig.AirShipSpecialEvent)?.ToString());
+    }
+}
+
+/// <summary>The map title's banner by title type.</summary>
+public sealed class MapTitleTypeTests
+{
+    [Theory]
+    [InlineData(MapConstants.MapTitleType.None, false, "", "")]
+    [InlineData(MapConstants.MapTitleType.AreaAndMapName, true, "AREA", "MAP")]
+    [InlineData(MapConstants.MapTitleType.AreaOnly, true, "AREA", "")]
+    [InlineData(MapConstants.MapTitleType.MapOnly, true, "", "MAP")]
+    [InlineData(MapConstants.MapTitleType.SilenceAreaAndMapName, false, "", "")]
+    [InlineData(MapConstants.MapTitleType.SilenceAreaOnly, false, "", "")]
+    [InlineData(MapConstants.MapTitleType.SilenceMapOnly, false, "", "")]
+    [InlineData((MapConstants.MapTitleType)9, false, "", "")]
+    public void Only_the_three_spoken_types_show_and_each_shows_its_part(MapConstants.MapTitleType type, bool shown, string area, string map)
+    {
+        var title = new MapTitle();
+        Assert.Equal(shown, FieldMap.ShowTitle(title, type, "MAP", "AREA"));
+        Assert.Equal(shown, title.IsOpen);
+        Assert.Equal((area, map), (title.AreaNameId, title.PlaceTitleId));
+    }
+}
