@@ -86,6 +86,29 @@ public sealed class ChangeMapTests : IDisposable
     }
 
     [Fact]
+    public void Down_the_caves_the_tune_stays_and_only_the_floors_variables_go_and_leaving_them_clears_the_caves_ones()
+    {
+        fixture.SetUp(3);
+        C.MapInitialize();
+        var storage = DataStorage.Instance;
+        storage.Set(Category.kMapLocalVariable, 0, 7);
+        storage.Set(Category.kAreaLocalVariable, 0, 9);
+        // B1 and B2 share the dungeon tune: nothing is stopped for the stairs down.
+        C.SetLoadMapData(Map.MapLoadFixture.Request(4));
+        Assert.True(C.StopBgm());
+        Assert.False(C.IsRequestStopBgm);
+        Change(4);
+        Assert.Equal((0, 9), (storage.Get(Category.kMapLocalVariable, 0), storage.Get(Category.kAreaLocalVariable, 0)));
+        storage.Set(Category.kMapLocalVariable, 0, 7);
+        // Out to the Reach: another tune, another area.
+        C.SetLoadMapData(Map.MapLoadFixture.Request(2));
+        C.StopBgm();
+        Assert.True(C.IsRequestStopBgm);
+        Change(2);
+        Assert.Equal((0, 0), (storage.Get(Category.kMapLocalVariable, 0), storage.Get(Category.kAreaLocalVariable, 0)));
+    }
+
+    [Fact]
     public void A_load_without_a_next_map_is_reported_and_ends()
     {
         fixture.SetUp(1);
