@@ -225,9 +225,11 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         CheckCurrentState(MainGameState.Player) && fieldController != null && fieldController.IsCanPlayerOperation()
         && !(MainGameScene?.EventProcedure?.IsRunningAction ?? false);
 
-    /// <summary>Connects the field controller to the game-over handling.</summary>
+    /// <summary>Hands the field controller to both game-over windows.</summary>
     public void SettingFieldControllerForGameOverManager()
     {
+        GameOverPopupManager.InstanceOrNull?.SetFieldController(fieldController);
+        FieldGameOverPopupManager.InstanceOrNull?.SetFieldController(fieldController);
     }
 
     // ---- start-up ----
@@ -322,12 +324,17 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         yield return null;
     }
 
-    /// <summary>Connects the controller to the field UI and the input hub: the player controllers, then the field UI's listener, then the title's.</summary>
-    public static void ConnectInput(FieldController controller, InputDevice input)
+    /// <summary>Connects the controller to the field UI and the input hub: the player controllers, then the title's input hook with the field's handles.</summary>
+    public static void ConnectInput(FieldController controller, InputDevice input, MainGame? main = null)
     {
         controller.ConnectUI();
         input.Init();
         input.AddListener(controller.FieldPlayerControllerList);
+        if (Serial.ProviderManager.Instance.InputDeviceListener is { } hook)
+        {
+            hook.SetEntityHandle(controller);
+            hook.SetSceneHandle(main);
+        }
     }
 
     private bool InitField()
@@ -382,7 +389,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
             yield return null;
         }
         inputDevice ??= gameObject.GetComponent<InputDevice>() ?? gameObject.AddComponent<InputDevice>();
-        ConnectInput(fieldController, inputDevice);
+        ConnectInput(fieldController, inputDevice, mainGameHandler);
         var start = new LoadData();
         try
         {
