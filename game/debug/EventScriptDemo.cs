@@ -140,6 +140,8 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         runner.SetMapAccessor(field);
         runner.SetEntityAccessor(field);
         runner.SetFilterAccessor(field);
+        // The event procedure finds the scene's scripts on the stand-in, not on the real field behind it.
+        main.EventProcedure?.SetMapAccessor(field);
         Tire();
         status = UiParts.Text("EventDemoStatus", fieldMap.UiCanvas.transform, new Vector2(1840, 260), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
         main.ChangeState(MainGameState.Event, null);

@@ -145,6 +145,8 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
         runner.SetMapAccessor(field);
         runner.SetEntityAccessor(field);
         runner.SetFilterAccessor(field);
+        // The event procedure finds the scene's scripts on the stand-in, not on the real field behind it.
+        main.EventProcedure?.SetMapAccessor(field);
         status = UiParts.Text("StoryDemoStatus", fieldMap.UiCanvas.transform, new Vector2(1840, 120), new Vector2(0, 0), new Vector2(40, 30), 28, TextAnchor.LowerLeft);
         main.ChangeState(MainGameState.Event, null);
         step = main.EventProcedure?.EventRunScript(scriptName, this) == true ? Step.Running : Step.Finished;

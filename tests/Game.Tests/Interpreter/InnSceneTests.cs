@@ -35,7 +35,8 @@ public class InnSceneTests
         var inputStart = host.FrameCount;
         host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
         SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<MainGame>() is { SubScenesReady: true } main && main.CurrentState<State>() == State.Player && Integrator.Instance.MessageReady, 2000));
+        // The field loads its map on workers, so the wait is bounded by time.
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<MainGame>() is { SubScenesReady: true } main && main.CurrentState<State>() == State.Player && Integrator.Instance.MessageReady, "play in Harlow");
         var main = SceneObject.FindObjectOfType<MainGame>()!;
 
         var field = new FakeField();
@@ -51,6 +52,8 @@ public class InnSceneTests
         runner.SetMapAccessor(field);
         runner.SetEntityAccessor(field);
         runner.SetFilterAccessor(field);
+        // The event procedure finds the scene's scripts on the stand-in, not on the real field behind it.
+        main.EventProcedure!.SetMapAccessor(field);
 
         var user = UserDataManager.Instance;
         var coins = user.OwendCrunel;
@@ -77,7 +80,7 @@ public class InnSceneTests
         Assert.Contains($"\"owendCrunel\":{coins - 10}", saved.userData, StringComparison.Ordinal);
         var request = main.EventProcedure!.GetLoadMapData()!;
         Assert.Equal((2, 1), (request.MapId, request.Point));
-        Assert.True(host.RunUntil(() => main.CurrentState<State>() == State.Player, 120));
+        host.RunUntilDone(() => main.CurrentState<State>() == State.Player, "play on the Reach");
         Assert.False(filter.gameObject.activeSelf && filter.TargetColor.a > 0);
 
         // The timer's script: the caravan has gone, the timer ends and the party stays on the field.

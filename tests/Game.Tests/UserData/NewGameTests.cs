@@ -34,7 +34,8 @@ public sealed class NewGameTests
         DataInitializeManager.Instance.Create();
 
         var map = SaveMapManager.Instance.SaveData;
-        Assert.Equal((1, 1, 1, 4, 249f), (map.mapId, map.scriptId, map.pointIn, SaveMapManager.Instance.PlayerEntity.direction, SaveMapManager.Instance.PlayerEntity.position.z));
+        // The sample start has no start script: the new game arrives and plays at once.
+        Assert.Equal((1, 0, 1, 4, 249f), (map.mapId, map.scriptId, map.pointIn, SaveMapManager.Instance.PlayerEntity.direction, SaveMapManager.Instance.PlayerEntity.position.z));
         Assert.Equal(1, map.transportationId);
         Assert.Equal(1, SaveMapManager.Instance.gpsData.gpsId);
         Assert.False(map.tapMode);

@@ -104,7 +104,7 @@ public class NewGameSetupTests
 
     [Theory]
     [InlineData("3,INIT_PARTY_1,1,0", "3,INIT_PARTY_1,99,0", "character status 99")]
-    [InlineData("1,INT_START_MAP_ID,1,1", "", "INT_START_MAP_ID")]
+    [InlineData("1,INT_START_MAP_ID,1,0", "", "INT_START_MAP_ID")]
     [InlineData("6,INIT_PARTY_4,4,0", "6,INIT_PARTY_9,4,0", "position 4")]
     public void A_start_the_initial_data_cannot_create_is_refused_before_anything_is_cleared(string row, string replacement, string reason)
     {
