@@ -42,19 +42,8 @@ public sealed class NewGameFieldWindowTests : IDisposable
             }
         }
         Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        var naming = new ScriptedInput();
-        (int Frame, KeyCode Key)[] keys =
-        {
-            (0, KeyCode.Return), (20, KeyCode.Return),
-            (40, KeyCode.F8), (50, KeyCode.RightArrow), (60, KeyCode.F8), (70, KeyCode.DownArrow), (80, KeyCode.F8), (90, KeyCode.LeftArrow), (100, KeyCode.F8),
-            (110, KeyCode.F5), (120, KeyCode.LeftArrow), (130, KeyCode.Return),
-        };
-        foreach (var (frame, key) in keys)
-        {
-            naming.Press(key, frame, 3);
-        }
         var input = InputSystem.For(session.Runtime);
-        input.AddSource(naming);
+        input.AddSource(NewGameReplayTests.NamingKeys());
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
         FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
         Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play

@@ -25,6 +25,26 @@ public sealed class NewGameReplayTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// From the title's start screen: a key, New Game, an automatic name for each of the four (F8, moving between
+    /// them), F5 for the start question, Left to Yes and Yes; the last key falls on frame 130.
+    /// </summary>
+    internal static ScriptedInput NamingKeys()
+    {
+        var replay = new ScriptedInput();
+        (int Frame, KeyCode Key)[] keys =
+        {
+            (0, KeyCode.Return), (20, KeyCode.Return),
+            (40, KeyCode.F8), (50, KeyCode.RightArrow), (60, KeyCode.F8), (70, KeyCode.DownArrow), (80, KeyCode.F8), (90, KeyCode.LeftArrow), (100, KeyCode.F8),
+            (110, KeyCode.F5), (120, KeyCode.LeftArrow), (130, KeyCode.Return),
+        };
+        foreach (var (frame, key) in keys)
+        {
+            replay.Press(key, frame, 3);
+        }
+        return replay;
+    }
+
     [Fact]
     public void Four_automatic_names_Menu_and_Yes_reach_Harlow_with_the_names_in_the_user_data()
     {
@@ -37,18 +57,7 @@ public sealed class NewGameReplayTests : IDisposable
             session.RunFrame();
             Assert.True(++title < FrameLimit, "the pad and keyboard title never showed");
         }
-        var replay = new ScriptedInput();
-        (int Frame, KeyCode Key)[] keys =
-        {
-            (0, KeyCode.Return), (20, KeyCode.Return),
-            (40, KeyCode.F8), (50, KeyCode.RightArrow), (60, KeyCode.F8), (70, KeyCode.DownArrow), (80, KeyCode.F8), (90, KeyCode.LeftArrow), (100, KeyCode.F8),
-            (110, KeyCode.F5), (120, KeyCode.LeftArrow), (130, KeyCode.Return),
-        };
-        foreach (var (frame, key) in keys)
-        {
-            replay.Press(key, frame, 3);
-        }
-        InputSystem.For(session.Runtime).AddSource(replay);
+        InputSystem.For(session.Runtime).AddSource(NamingKeys());
         var frames = 0;
         while (GameStateTracker.Instance.CurrentState != GameStates.InGame || SceneObject.FindObjectOfType<MainGame>() is not { SubScenesReady: true })
         {

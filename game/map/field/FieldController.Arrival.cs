@@ -107,20 +107,11 @@ public partial class FieldController
             }
             yield break;
         }
-        if (branch == null)
+        var run = RunBranch(branch);
+        while (run.MoveNext())
         {
-            yield break;
+            yield return null;
         }
-        branch.StartProcess();
-        while (branch.GetRunningTaskCount() > 0)
-        {
-            branch.UpdateProcess();
-            if (branch.GetRunningTaskCount() > 0)
-            {
-                yield return null;
-            }
-        }
-        branch.Destroy();
     }
 
     /// <summary>Play starts: the player's walk animation runs again.</summary>

@@ -357,20 +357,30 @@ public partial class FieldController
             }
         }
         SetupEncountData();
-        if (branchTask == null)
+        var branch = RunBranch(branchTask);
+        while (branch.MoveNext())
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Steps a branch handed over by the field once a frame until no task is left, then destroys it.</summary>
+    private static IEnumerator RunBranch(TaskMachine? branch)
+    {
+        if (branch == null)
         {
             yield break;
         }
-        branchTask.StartProcess();
-        while (branchTask.GetRunningTaskCount() > 0)
+        branch.StartProcess();
+        while (branch.GetRunningTaskCount() > 0)
         {
-            branchTask.UpdateProcess();
-            if (branchTask.GetRunningTaskCount() > 0)
+            branch.UpdateProcess();
+            if (branch.GetRunningTaskCount() > 0)
             {
                 yield return null;
             }
         }
-        branchTask.Destroy();
+        branch.Destroy();
     }
 
     /// <summary>The map's encounter data, after its start script.</summary>
