@@ -148,6 +148,9 @@ public partial class FieldController
         EntityManager.Instance.UnregisterEntityAll();
         entityList?.Clear();
         colliderEntityList?.Clear();
+        encountLot?.Clear();
+        footMonitoring?.ClearMonitor();
+        transportation?.ClearTemporary();
         filterManager?.TemporarilySaveParameters(mapManager);
         filterManager?.Clear();
         locationUpdateTargetEntityList?.Clear();
@@ -281,7 +284,7 @@ public partial class FieldController
         if (vehicles?.Current is { } current)
         {
             keep = current.id;
-            if (!vehicles.IsPlayer && !IsNotPossibleVoluntaryGetOff((int)current.type))
+            if (!vehicles.IsPlayer && !vehicles.IsTargetSymbol(current.id) && !IsNotPossibleVoluntaryGetOff((int)current.type))
             {
                 keep = vehicles.GetPlayerId();
             }
@@ -290,13 +293,14 @@ public partial class FieldController
         if (keep == -1 && nextMap != null && vehicles != null)
         {
             keep = vehicles.GetPlayerId();
-            if (vehicles.GetInfo(nextMap.TransportationId) is { } arriving && IsNotPossibleVoluntaryGetOff((int)arriving.type))
+            if (vehicles.GetInfo(nextMap.TransportationId) is { } arriving && ((vehicles.IsTargetSymbol(arriving.id) && arriving.StayMapId == (m?.GetId() ?? 0)) || IsNotPossibleVoluntaryGetOff((int)arriving.type)))
             {
                 keep = arriving.id;
             }
         }
         if (vehicles != null && keep > 0)
         {
+            keep = vehicles.AutomationSelectId(keep, PlayerCellAttribute());
             ChangeTransportation(keep, true, skipTransportationTransportAnim, view);
             skipTransportationTransportAnim = true;
             vehicles.CollisionEnable(keep);
@@ -391,13 +395,16 @@ public partial class FieldController
     /// <summary>The obstacles the entities of the map raise for the party, the vehicles' icons.</summary>
     public bool SetupEntities()
     {
-        foreach (var entity in transportation?.NeedInteractiveList() ?? new List<FieldEntity>())
+        nonPlayerControllerManager?.MoveEntityObstacles(this, player);
+        foreach (var entity in transportation?.NeedInteractiveList() ?? new List<IInteractiveEntity>())
         {
             if (entity is FieldNonPlayer nonPlayer)
             {
                 nonPlayer.InitInteractiveIconPosition();
             }
         }
+        // A loaded game restores the triggers under the saved place, so the one she stands on does not fire at once.
+        footEvent?.SetupTriggerObstacles(nextMap is { IsRestoreData: true } ? FootEvent.SetupType.Restore : FootEvent.SetupType.MpaChange, player, footMonitoring);
         return true;
     }
 

@@ -50,6 +50,11 @@ public sealed class MainGameTests : System.IDisposable
         Assert.Equal(1, BattlePlugManager.Instance.InstantiateManager!.MonsterPartyId);
         BattleSceneDriver.RunToEnd(run.Host, result, afterLoss);
         run.Host.RunFrames(3);
+        if (next == State.ChangeMap)
+        {
+            // The save is read off the main thread before the map changes to it.
+            run.Host.RunUntilDone(() => Manager.GetCurrentState() == State.ChangeMap, "the loaded save's change of map");
+        }
         Assert.Equal(next, Manager.GetCurrentState());
         if (next == State.Player)
         {
