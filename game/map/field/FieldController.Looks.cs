@@ -386,7 +386,8 @@ public partial class FieldController
         transportation?.CallAssetId((id, assetId) =>
         {
             var row = master?.GetData<FieldCharacterAsset>(assetId);
-            if (row == null)
+            // Walking wears the party's looks, which the party's dressing gave the on-foot records just before.
+            if (row == null || transportation.GetInfo(id)?.type == MapConstants.TransportationType.Player)
             {
                 return;
             }

@@ -58,6 +58,8 @@ public sealed class FieldSceneTests : IDisposable
         Assert.Equal(1, C.MapManager!.CurrentMapModel!.GetId());
         var cell = C.ConvertWorldPositionToCellPosition(C.player!.transform.localPosition);
         Assert.Equal((14, 18), ((int)cell.X, (int)cell.Y));
+        // She arrives on foot in her own looks (field character row 11), not the on-foot record's stand-in.
+        Assert.Equal(11, C.player.AssetStructure!.AssetId);
         Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess);
         Assert.Contains("\"mapId\":1", SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.True(Main.IsPlayable(State.Player));
