@@ -131,7 +131,7 @@ public partial class FieldMap
         {
             return;
         }
-        EntityManager.Instance.LateUpdateEntities();
+        fieldController.LateUpdateController();
         PlaceMapView(fieldController, CommonCamera.InstanceOrNull);
         if (fieldController.RequestDestroyScenes is { } scenes && !fieldController.DestroyedRequestedScene)
         {
@@ -141,6 +141,9 @@ public partial class FieldMap
             fieldController.RequestDestroyScenes = null;
         }
     }
+
+    /// <summary>Each physics step: the controller's.</summary>
+    public override void FixedUpdate() => fieldController?.FixedUpdateController();
 
     /// <summary>The tile layers' camera looks where the field camera looks, and the tile window sits there; its cells scroll inside it.</summary>
     public static void PlaceMapView(FieldController controller, CommonCamera? cameras)
@@ -158,21 +161,8 @@ public partial class FieldMap
         }
     }
 
-    // The field's frame in the states where the world goes on without the player's input.
-    private void FieldFrame(MainGameState state)
-    {
-        var c = fieldController;
-        if (c == null)
-        {
-            return;
-        }
-        if (state != MainGameState.FieldReady && state != MainGameState.Message)
-        {
-            TimerInstanceManager.Instance.UpdateTimer(state);
-        }
-        EntityManager.Instance.UpdateEntities();
-        c.UpdateController();
-    }
+    // The field's frame in the states where the world goes on without the player's input: the controller's own.
+    private void FieldFrame(MainGameState state) => fieldController?.UpdateStateFrame(state);
 
     private void InputOff() => inputDevice?.SetActive(false);
 
@@ -508,21 +498,8 @@ public partial class FieldMap
         {
             return;
         }
-        if (inputDevice != null)
-        {
-            inputDevice.SetActive(!(MainGameScene?.EventProcedure?.IsRunningAction ?? false));
-            if (!c.IsDuringTakeoffAndLanding())
-            {
-                inputDevice.ObserveInput();
-            }
-        }
-        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
-        EntityManager.Instance.UpdateEntities();
-        if (CheckCurrentState(MainGameState.Player))
-        {
-            c.UpdateObserver();
-        }
-        c.UpdateController();
+        c.UpdatePlayerPlay(inputDevice, () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player);
+        helpTimerObserver?.Obserse();
         if (BackKeyPressed() && IsGameUiOperable())
         {
             ChangePlayerState(PlayerState.GameEndPopup);
@@ -533,9 +510,7 @@ public partial class FieldMap
     private void UpdatePlayerWaitMoveCompanion()
     {
         var c = fieldController;
-        TimerInstanceManager.Instance.UpdateTimer(MainGameState.Player);
-        EntityManager.Instance.UpdateEntities();
-        c?.UpdateController();
+        c?.UpdateWaitMoveCompanion();
         if (c?.CompanionEntity is { IsMoving: true })
         {
             return;

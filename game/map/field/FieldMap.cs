@@ -46,6 +46,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
     private MapManager? mapManager;
     private MainGame? mainGameHandler;
     private MapTitle? mapTitle;
+    private HelpTimerObserver? helpTimerObserver;
     private string? requestItemScriptName;
     private PlayerState playerState = PlayerState.None;
     private System.Action? companionMoveFinishedCallback;
@@ -173,6 +174,8 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         }
         mapTitle?.Close();
         mapTitle = null;
+        helpTimerObserver?.Destroy();
+        helpTimerObserver = null;
         fieldController?.Destroy();
         fieldController = null;
         mapManager?.DestroyInsitance(false);
@@ -222,8 +225,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
 
     /// <summary>The field's commands may be given: in Player, the player may act and no event action runs.</summary>
     public bool IsGameUiOperable() =>
-        CheckCurrentState(MainGameState.Player) && fieldController != null && fieldController.IsCanPlayerOperation()
-        && !(MainGameScene?.EventProcedure?.IsRunningAction ?? false);
+        MainGameScene is { } main && fieldController != null && fieldController.IsGameUiOperable(main.CurrentState<MainGameState>());
 
     /// <summary>Hands the field controller to both game-over windows.</summary>
     public void SettingFieldControllerForGameOverManager()
@@ -390,6 +392,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         }
         inputDevice ??= gameObject.GetComponent<InputDevice>() ?? gameObject.AddComponent<InputDevice>();
         ConnectInput(fieldController, inputDevice, mainGameHandler);
+        helpTimerObserver = new HelpTimerObserver(fieldController);
         var start = new LoadData();
         try
         {

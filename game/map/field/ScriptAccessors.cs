@@ -324,9 +324,6 @@ public interface IEventAccessor
     /// <summary>Keeps the map load request and switches the main game to the map change.</summary>
     void EventGotoMap(LoadData? loadData, bool skipFade, bool skipBgm);
 
-    /// <summary>Starts a field script: the map's script of that name, or the reserved one without a name; false when none starts.</summary>
-    bool EventRunScript(string? scriptName, Vesk.Interpreter.Integrator.ICallbacks? callbacks) => false;
-
     /// <summary>Starts a battle against the monster party, from the field's picture.</summary>
     void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId);
 
