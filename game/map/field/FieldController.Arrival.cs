@@ -97,15 +97,19 @@ public partial class FieldController
     /// </summary>
     public IEnumerator ResumeEvent(TaskMachine? branch, string? scriptName)
     {
-        var script = new ChangeMapScript(withStateChanges: true, (eventHandle as EventProcedure)?.SceneParent);
-        if (eventHandle != null && (scriptName != null || Vesk.Interpreter.Integrator.InstanceOrNull?.ReservedScript != null) && script.Run(eventHandle, scriptName))
+        if ((scriptName != null || Vesk.Interpreter.Integrator.InstanceOrNull?.ReservedScript != null) && CreateScriptAction() is { } script)
         {
-            branch?.Destroy();
-            while (!script.Finished)
+            if (script.RunScript(scriptName, true, true))
             {
-                yield return null;
+                branch?.Destroy();
+                while (!script.ScriptFinished)
+                {
+                    yield return null;
+                }
+                script.Destroy();
+                yield break;
             }
-            yield break;
+            script.Destroy();
         }
         var run = RunBranch(branch);
         while (run.MoveNext())

@@ -337,13 +337,14 @@ public partial class FieldController
     /// </summary>
     public IEnumerator LastSettings(TaskMachine? branchTask)
     {
-        var reserved = new ChangeMapScript(withStateChanges: true, (eventHandle as EventProcedure)?.SceneParent);
-        if (eventHandle != null && reserved.Run(eventHandle, null))
+        var reserved = CreateScriptAction();
+        if (reserved != null && reserved.RunScript(null, true, true))
         {
-            while (!reserved.Finished)
+            while (!reserved.ScriptFinished)
             {
                 yield return null;
             }
+            reserved.Destroy();
             branchTask?.Destroy();
             MapClean();
             SetupEntities();
@@ -351,14 +352,18 @@ public partial class FieldController
             yield return null;
             yield break;
         }
-        var mapScript = new ChangeMapScript(withStateChanges: false, null);
+        reserved?.Destroy();
         var scriptName = mapManager?.CurrentMapModel?.GetMapScriptName();
-        if (eventHandle != null && !string.IsNullOrEmpty(scriptName) && GetScriptData(scriptName) != null && mapScript.Run(eventHandle, scriptName))
+        if (!string.IsNullOrEmpty(scriptName) && GetScriptData(scriptName) != null && CreateScriptAction() is { } mapScript)
         {
-            while (!mapScript.Finished)
+            if (mapScript.RunScript(scriptName, false, false))
             {
-                yield return null;
+                while (!mapScript.ScriptFinished)
+                {
+                    yield return null;
+                }
             }
+            mapScript.Destroy();
         }
         SetupEncountData();
         var branch = RunBranch(branchTask);
@@ -367,6 +372,10 @@ public partial class FieldController
             yield return null;
         }
     }
+
+    /// <summary>A script action of the event procedure, bound to the main game and this field; none without an event procedure.</summary>
+    private EventActionScript? CreateScriptAction() =>
+        eventHandle == null ? null : EventActionScript.Create((eventHandle as EventProcedure)?.SceneParent, eventHandle, this);
 
     /// <summary>Steps a branch handed over by the field once a frame until no task is left, then destroys it.</summary>
     private static IEnumerator RunBranch(TaskMachine? branch)
@@ -410,49 +419,4 @@ public partial class FieldController
 
     /// <summary>The navigation overlay of the map: the GPS on world maps, the minimap elsewhere.</summary>
     public bool SetupNavi() => true;
-
-    /// <summary>One start script of a change of map: started through the event procedure, finished when the runner ends it.</summary>
-    private sealed class ChangeMapScript : Integrator.ICallbacks
-    {
-        private readonly bool withStateChanges;
-        private readonly ISceneParentAccessor? owner;
-
-        public ChangeMapScript(bool withStateChanges, ISceneParentAccessor? owner)
-        {
-            this.withStateChanges = withStateChanges;
-            this.owner = owner;
-        }
-
-        public bool Finished { get; private set; }
-
-        public bool Run(IEventAccessor events, string? scriptName)
-        {
-            if (!events.EventRunScript(scriptName, this))
-            {
-                return false;
-            }
-            if (withStateChanges)
-            {
-                owner?.ChangeState(MainGameState.Event, null);
-            }
-            return true;
-        }
-
-        public void End(Integrator.EndCondition condition, long frames, long clocks) => Finish();
-
-        public void Error(ErrorFactorBase error) => Finish();
-
-        public void Warning(WarningFactorBase warning)
-        {
-        }
-
-        private void Finish()
-        {
-            Finished = true;
-            if (withStateChanges)
-            {
-                owner?.ChangeState(MainGameState.Player, null);
-            }
-        }
-    }
 }
