@@ -75,9 +75,18 @@ public sealed class LoadGameReplayTests : IDisposable
             Assert.True(++frames < FrameLimit, "the main game never started");
         }
         Assert.True(frames > 80, "the main game started at frame " + frames + " of the replay, before its last key");
-        Assert.Equal(1, SaveSlotManager.Instance.CurrentSlotId);
-        Assert.Equal(754, (int)UserDataManager.Instance.PlayTime);
+        // The saved 754 s, and the frames of the map load that count as play.
+        Assert.InRange(UserDataManager.Instance.PlayTime, 754, 800);
         Assert.All(UserDataManager.Instance.OwnedCharacterList, member => Assert.Equal("Maren", member.Name));
+        // The slot was written at the title, so it holds Harlow's entry point and no place of Maren's: the arrival
+        // there saves to the automatic slot, as every arrival without a saved place does.
+        while ((SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame)?.GetCurrentState() != SubSceneManagerMainGame.State.Player)
+        {
+            session.RunFrame();
+            Assert.True(++frames < FrameLimit, "play never began");
+        }
+        Assert.Equal(SaveSlotManager.AutoSlotId, SaveSlotManager.Instance.CurrentSlotId);
+        Assert.InRange(SaveSlotManager.Instance.AutoSlot.PlayTime, 754, 800);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
 }
