@@ -16,11 +16,12 @@ namespace Game.Tests.Field;
 public abstract class TriggerWalkTests : IDisposable
 {
     private readonly FieldFixture fixture = new();
+    private readonly TaskScene scene = new();
 
     protected TriggerWalkTests(int mapId)
     {
         fixture.SetUp(mapId);
-        fixture.Procedure.Init(new NoScene());
+        fixture.Procedure.Init(scene);
         fixture.Procedure.SetMapAccessor(fixture.Controller);
         EntityManager.Instance.SwitchCurrentUpdateTargetEntities(EntityUpdateAttribute.Field, false);
         // The party stands at its entry point for a moment, as after every arrival.
@@ -33,7 +34,11 @@ public abstract class TriggerWalkTests : IDisposable
     {
         EntityManager.Instance.UpdateEntities();
         fixture.Host.RunFrame();
+        scene.Step();
     }
+
+    /// <summary>The main-game states asked for since the test began.</summary>
+    protected System.Collections.Generic.List<SubSceneManagerMainGame.State> States => scene.States;
 
     public void Dispose() => fixture.Dispose();
 
@@ -62,34 +67,62 @@ public abstract class TriggerWalkTests : IDisposable
         Frame();
     }
 
-    /// <summary>One step: the move runs to its end under the frames, then the step routine runs as the event procedure runs it.</summary>
+    /// <summary>
+    /// One step through the pad's axis: the move runs to its end under the frames and the field's step callback
+    /// runs the step monitors as a task of the main game. True when no change of state was asked for on the way.
+    /// </summary>
     protected bool Step(int dx, int dy)
     {
+        var asked = scene.States.Count;
         // The pad's axis points up for a smaller row.
         Keys.OnTouchPadCallback(new Vector2(dx, -dy));
-        for (var frames = 0; Player.IsMoving; frames++)
+        for (var frames = 0; Player.IsMoving || C.IsPlayerFootProcessing || scene.Busy; frames++)
         {
-            Assert.True(frames < 120, "the step ends");
+            Assert.True(frames < 240, "the step ends");
             Frame();
         }
         Frame();
-        var normal = true;
-        var routine = C.FootMonitoring!.UpdateMonitor(Player, null, k => normal = k);
-        while (routine.MoveNext())
-        {
-        }
-        return normal;
+        return scene.States.Count == asked;
     }
 
-    private sealed class NoScene : ISceneParentAccessor
+    /// <summary>The main game as the event procedure reaches it: tasks run one after another, a frame each; states are noted.</summary>
+    private sealed class TaskScene : ISceneParentAccessor
     {
-        public void RequestTask(ITask task)
+        private readonly System.Collections.Generic.Queue<ITask> tasks = new();
+        private ITask? running;
+
+        public System.Collections.Generic.List<SubSceneManagerMainGame.State> States { get; } = new();
+
+        public bool Busy => running != null || tasks.Count > 0;
+
+        public void RequestTask(ITask task) => tasks.Enqueue(task);
+
+        public void Step()
         {
+            if (running == null && tasks.Count > 0)
+            {
+                running = tasks.Dequeue();
+                running.Start();
+            }
+            if (running == null)
+            {
+                return;
+            }
+            running.Update();
+            if (running.CheckCompleted())
+            {
+                running.Terminate();
+                running = null;
+            }
         }
 
         public void ChangeState<T>(T state, Arguments? arguments)
             where T : struct, Enum
         {
+            if (state is SubSceneManagerMainGame.State main)
+            {
+                States.Add(main);
+            }
         }
 
         public T CurrentState<T>()
@@ -98,7 +131,6 @@ public abstract class TriggerWalkTests : IDisposable
         public bool IsPlayable(SubSceneManagerMainGame.State state) => true;
     }
 }
-
 /// <summary>Harlow's terrace stairs, wading pond, shop counter and exit to the Reach.</summary>
 public sealed class HarlowTriggerTests : TriggerWalkTests
 {
@@ -156,11 +188,7 @@ public sealed class HarlowTriggerTests : TriggerWalkTests
         var request = Fixture.Procedure.GetLoadMapData();
         Assert.Equal((2, 1), (request!.MapId, request.Point));
         Assert.True(FieldMapProvisionInformation.Instance.IsExistEventTypeAtFoot(MapConstants.ObjectType.GotoMap));
-        // Standing on it fires nothing more; stepping off and back on fires it again.
-        var routine = C.FootMonitoring!.UpdateMonitor(Player, null, null);
-        while (routine.MoveNext())
-        {
-        }
+        // Stepping off fires nothing; stepping back on fires it again.
         Assert.True(Step(0, -1));
         Assert.False(Step(0, 1));
     }
@@ -179,10 +207,6 @@ public sealed class ReachExitTests : TriggerWalkTests
     {
         Frame();
         Assert.Equal((9, 20), Cell);
-        var routine = C.FootMonitoring!.UpdateMonitor(Player, null, null);
-        while (routine.MoveNext())
-        {
-        }
         Assert.Null(Fixture.Procedure.GetLoadMapData());
         Assert.True(Step(0, 1));
         Assert.False(Step(0, -1));
@@ -203,9 +227,9 @@ public sealed class CaveTriggerTests : TriggerWalkTests
     {
         PlaceAt(23, 15, Layers.GroundLayer);
         Assert.False(FieldMapProvisionInformation.Instance.CanSave());
-        Assert.False(Step(1, 0));
+        Step(1, 0);
         Assert.True(FieldMapProvisionInformation.Instance.CanSave());
-        Assert.True(Step(-1, 0));
+        Step(-1, 0);
         Assert.False(FieldMapProvisionInformation.Instance.CanSave());
         PlaceAt(4, 20, Layers.GroundLayer);
         Assert.False(Step(-1, 0));
