@@ -118,11 +118,13 @@ public partial class FieldController
         }
     }
 
-    /// <summary>Play starts: the player's walk animation runs again.</summary>
-    public void InitPlayerStatePlay() => player?.ResumeLoopAnim();
-
-    /// <summary>Play ends (a menu, a message, an event, a battle).</summary>
-    public void ExitPlayer()
+    /// <summary>Play starts: the player's walk animation runs again and the other characters move again.</summary>
+    public void InitPlayerStatePlay()
     {
+        player?.ResumeLoopAnim();
+        NonPlayerControllerManager?.ShiftDominionController();
     }
+
+    /// <summary>Play ends (a menu, a message, an event, a battle): the other characters stop where they are.</summary>
+    public void ExitPlayer() => NonPlayerControllerManager?.OnLostDominionController();
 }
