@@ -20,6 +20,13 @@ internal sealed record DesktopOptions
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
         "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0) or 'FRAME text CHARACTERS'\n" +
         "                     (typed as they stand); '#' starts a comment\n" +
+        "  --seed N           fix every random draw of the run (the shared generator, each battle's, the encounters'),\n" +
+        "                     so a replay repeats exactly\n" +
+        "  --expect FILE      check the run's checkpoints against FILE, one a line in order ('state InGame InGame_Field',\n" +
+        "                     'map 2 1', 'battle start 1', 'battle result Win', 'save 1', 'load 1'; '#' starts a comment):\n" +
+        "                     the run fails (exit code 1) when one is missing or out of order\n" +
+        "  --shots DIR        write a screenshot shortly after each checkpoint into DIR (needs the window)\n" +
+        "  --record FILE      write the keys pressed in the window, frame by frame, to FILE in the --input form\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 3 and 4 Echo Caves B1 and B2,\n" +
@@ -77,6 +84,18 @@ internal sealed record DesktopOptions
     public string? InputFile { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The seed every generator of the run starts from; null draws seeds from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The checkpoints the run must reach, in order; null checks none.</summary>
+    public string? ExpectFile { get; init; }
+
+    /// <summary>The folder the checkpoints' screenshots go to; null takes none.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>The file the window's key presses are recorded to; null records nothing.</summary>
+    public string? RecordFile { get; init; }
 
     /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
     public bool TextDemo { get; init; }
@@ -293,6 +312,44 @@ internal sealed record DesktopOptions
                     }
                     options = options with { DataDirectory = data };
                     break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, arg, out var seedText, out error))
+                    {
+                        return null;
+                    }
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{seedText}'.";
+                        return null;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--expect":
+                    if (!TakeValue(args, ref i, arg, out var expect, out error))
+                    {
+                        return null;
+                    }
+                    if (!File.Exists(expect))
+                    {
+                        error = $"--expect names no file: '{expect}'.";
+                        return null;
+                    }
+                    options = options with { ExpectFile = expect };
+                    break;
+                case "--shots":
+                    if (!TakeValue(args, ref i, arg, out var shots, out error))
+                    {
+                        return null;
+                    }
+                    options = options with { ShotsDirectory = shots };
+                    break;
+                case "--record":
+                    if (!TakeValue(args, ref i, arg, out var record, out error))
+                    {
+                        return null;
+                    }
+                    options = options with { RecordFile = record };
+                    break;
                 case "--input":
                     if (!TakeValue(args, ref i, arg, out var input, out error))
                     {
@@ -308,6 +365,11 @@ internal sealed record DesktopOptions
         if (options.Headless && options.Screenshot != null && !options.Help)
         {
             error = "--screenshot needs the window; it cannot be used with --headless.";
+            return null;
+        }
+        if (options.Headless && !options.Help && (options.ShotsDirectory != null || options.RecordFile != null))
+        {
+            error = (options.ShotsDirectory != null ? "--shots" : "--record") + " needs the window; it cannot be used with --headless.";
             return null;
         }
         return options;

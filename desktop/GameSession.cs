@@ -38,6 +38,12 @@ internal sealed class GameSession : IDisposable
         Input.ReportProblems();
 
         Runtime = new HostRuntime(HostPaths.ContentRoot);
+        if (options.Seed is int seed)
+        {
+            HostRandom.FixRun(seed);
+        }
+        // Made before the game starts, so the boot's own state changes are heard.
+        Checkpoints = new CheckpointWatch(options.ExpectFile != null ? CheckpointWatch.Load(options.ExpectFile) : Array.Empty<string>(), () => Runtime.FrameCount);
         // Runtime state, so installed once the runtime is made.
         ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
         Presentation = RenderSystem.For(Runtime);
@@ -72,6 +78,12 @@ internal sealed class GameSession : IDisposable
 
     public HostRuntime Runtime { get; }
 
+    /// <summary>The checkpoints the run reached, checked against the --expect list.</summary>
+    public CheckpointWatch Checkpoints { get; }
+
+    /// <summary>Null when the run reached every expected checkpoint in order; else what went wrong.</summary>
+    public string? CheckpointFailure => Checkpoints.Verdict();
+
     /// <summary>The runtime's presentation; its <see cref="RenderSystem.Frame"/> is what the latest frame recorded.</summary>
     public RenderSystem Presentation { get; }
 
@@ -97,5 +109,9 @@ internal sealed class GameSession : IDisposable
 
     public void RunFrame() => Runtime.Frame(clock.NextDelta());
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Checkpoints.Dispose();
+        Runtime.Dispose();
+    }
 }

@@ -46,6 +46,17 @@ internal static class Program
         return StrictOutcome(session);
     }
 
+    /// <summary>A run with an --expect list fails when a checkpoint of it did not come in order, saying which.</summary>
+    private static int CheckpointOutcome(GameSession session)
+    {
+        if (session.CheckpointFailure is { } failure)
+        {
+            Console.Error.WriteLine($"Tevik stopped: {failure} (--expect).");
+            return ExitFailed;
+        }
+        return ExitOk;
+    }
+
     /// <summary>A strict run that logged an error fails, and so does an --until-title run that never reached the title, each saying so on standard error.</summary>
     private static int StrictOutcome(GameSession session)
     {
@@ -59,7 +70,7 @@ internal static class Program
             Console.Error.WriteLine($"Tevik stopped: the title screen did not show within {session.FrameCount} frames (--until-title).");
             return ExitFailed;
         }
-        return ExitOk;
+        return CheckpointOutcome(session);
     }
 
     public static int RunWindowed(DesktopOptions options)
@@ -72,13 +83,31 @@ internal static class Program
             Host.Audio.AudioOutput.For(session.Runtime).Device = audio;
         }
         window.Attach(session.Presentation.Screen);
-        InputSystem.For(session.Runtime).AddSource(new RaylibInputSource());
-        while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
+        var recorder = options.RecordFile != null ? new KeyRecorder() : null;
+        InputSystem.For(session.Runtime).AddSource(new RaylibInputSource { Record = recorder != null ? recorder.Add : null });
+        var shots = options.ShotsDirectory != null ? new CheckpointShots(options.ShotsDirectory, session.Checkpoints) : null;
+        try
         {
-            window.Sync(session.Presentation.Screen);
-            window.Pace(session.Runtime.Time.targetFrameRate);
-            session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
+            {
+                window.Sync(session.Presentation.Screen);
+                window.Pace(session.Runtime.Time.targetFrameRate);
+                session.RunFrame();
+                if (shots?.Due(session.FrameCount) is { } name)
+                {
+                    var picture = window.Present(session.Presentation.Frame, capture: true)!;
+                    shots.Write(name, picture.Rgba, picture.Width, picture.Height);
+                }
+                else
+                {
+                    window.Present(session.Presentation.Frame);
+                }
+            }
+        }
+        finally
+        {
+            // What was pressed is kept even when the run stops on an error.
+            recorder?.Write(options.RecordFile!);
         }
         if (session.StrictFailure || session.TitleMissed)
         {
@@ -91,6 +120,6 @@ internal static class Program
             PngFile.Write(options.Screenshot, shot.Rgba, shot.Width, shot.Height);
             HostLog.Info($"Screenshot written to {options.Screenshot} ({shot.Width}x{shot.Height}).");
         }
-        return ExitOk;
+        return CheckpointOutcome(session);
     }
 }

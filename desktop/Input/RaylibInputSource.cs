@@ -21,9 +21,19 @@ public sealed class RaylibInputSource : IInputSource
     private readonly HashSet<KeyCode> held = new();
     private bool cursorShown = true;
     private System.Numerics.Vector2 lastMouse = new(float.NaN, float.NaN);
+    private int firstFrame = -1;
+    private int runFrame;
+
+    /// <summary>Hears each key and mouse button going down or up, with the run's frame (the first is 1), as a replay numbers them.</summary>
+    public System.Action<int, KeyCode, bool>? Record { get; init; }
 
     public void Poll(InputFrame frame, int frameNumber)
     {
+        if (firstFrame < 0)
+        {
+            firstFrame = frameNumber;
+        }
+        runFrame = frameNumber - firstFrame + 1;
         foreach (var (code, key) in RaylibKeyMap.KeyboardPairs)
         {
             Track(frame, code, Raylib.IsKeyDown(key));
@@ -105,10 +115,12 @@ public sealed class RaylibInputSource : IInputSource
         if (down && held.Add(code))
         {
             frame.Hold(code);
+            Record?.Invoke(runFrame, code, true);
         }
         else if (!down && held.Remove(code))
         {
             frame.Release(code);
+            Record?.Invoke(runFrame, code, false);
         }
     }
 

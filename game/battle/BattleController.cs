@@ -175,6 +175,7 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         var seed = nextSeed ?? BattleRandom.NewSeed();
         nextSeed = null;
         Plugs.Start(instantiateManager, seed);
+        Checkpoints.Reach("battle", "start", instantiateManager.MonsterPartyId);
         Plugs.ColosseumBetItemId = colosseumBetItemId;
         HostRandom.InitState(seed);
         isBattleStart = false;

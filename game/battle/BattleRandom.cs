@@ -23,8 +23,8 @@ public sealed class BattleRandom
     /// <summary>The seed the generator was last started from; a replay passes it back to get the same battle.</summary>
     public int Seed { get; private set; }
 
-    /// <summary>A seed from the local clock, as a battle without a given seed takes.</summary>
-    public static int NewSeed() => unchecked((int)HostDevice.Now.Ticks);
+    /// <summary>A seed from the local clock (a fixed run's next seed), as a battle without a given seed takes.</summary>
+    public static int NewSeed() => HostRandom.SeedOr(unchecked((int)HostDevice.Now.Ticks));
 
     /// <summary>Starts the sequence again from the seed.</summary>
     public void InitState(int seed)

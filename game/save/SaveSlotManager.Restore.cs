@@ -53,6 +53,7 @@ public sealed partial class SaveSlotManager
         await user.FromJsonAsync(saveData.userData, saveData.clearFlag == 1, false).ConfigureAwait(false);
         await back;
         RestoreParts(saveData);
+        Checkpoints.Reach("load", saveData.id);
         var field = GameOverPopupManager.InstanceOrNull?.FieldController as FieldController;
         var load = new LoadData();
         load.RestoreSaveData();
@@ -99,6 +100,7 @@ public sealed partial class SaveSlotManager
         if (restored)
         {
             CurrentSlotId = slotId;
+            Checkpoints.Reach("load", slotId);
         }
         if (fromClearedStore)
         {

@@ -124,6 +124,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         CurrentSlotId = slotId;
         Install(record);
         record.CreateSlotListData();
+        Checkpoints.Reach("save", slotId);
         callback?.Invoke(true);
         return FileOperationUtility.ResultCode.Success;
     }

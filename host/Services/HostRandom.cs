@@ -8,15 +8,55 @@ public static class HostRandom
     private static readonly object gate = new();
     private static Random random = new();
 
+    // The seeds handed to generators that would otherwise seed themselves from the clock, once a run is fixed.
+    private static Random? runSeeds;
+
     // A seed one runtime set must not decide the draws of the next.
     static HostRandom() => RuntimeStatics.OnNewRuntime(() =>
     {
         lock (gate)
         {
             random = new Random();
+            runSeeds = null;
         }
     });
 
+    /// <summary>True once <see cref="FixRun"/> fixed this runtime's draws.</summary>
+    public static bool RunFixed
+    {
+        get
+        {
+            lock (gate)
+            {
+                return runSeeds != null;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Fixes every draw of this runtime: the shared generator starts from <paramref name="seed"/>, and each
+    /// generator that takes its seed from the clock takes the next of a sequence started from it instead, so a
+    /// replayed run draws the same numbers.
+    /// </summary>
+    public static void FixRun(int seed)
+    {
+        lock (gate)
+        {
+            random = new Random(seed);
+            runSeeds = new Random(unchecked(seed ^ 0x5EED));
+        }
+    }
+
+    /// <summary>The seed a generator seeding itself from the clock uses: <paramref name="clockSeed"/>, or the run's next one when the run is fixed.</summary>
+    public static int SeedOr(int clockSeed)
+    {
+        lock (gate)
+        {
+            return runSeeds?.Next() ?? clockSeed;
+        }
+    }
+
+    /// <summary>Starts the shared generator from <paramref name="seed"/>; in a fixed run a clock-derived seed passes through <see cref="SeedOr"/> first.</summary>
     public static void InitState(int seed)
     {
         lock (gate)

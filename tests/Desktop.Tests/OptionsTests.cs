@@ -41,6 +41,16 @@ public class OptionsTests
         Assert.Equal(("touch", null, null), (widgets.WidgetDemo, widgets.MessageDemo, widgets.UiDemo));
         Assert.Equal(("touch", null), (DesktopOptions.Parse(["--window-demo", "touch"], out _)!.WindowDemo, DesktopOptions.Parse(["--window-demo", "touch"], out _)!.MessageDemo));
         Assert.True(DesktopOptions.Parse(["--until-title"], out _)!.UntilTitle);
+        var expect = Path.GetTempFileName();
+        try
+        {
+            var run = DesktopOptions.Parse(["--seed", "-5", "--expect", expect, "--shots", "shots", "--record", "keys.txt"], out _)!;
+            Assert.Equal((-5, expect, "shots", "keys.txt"), (run.Seed, run.ExpectFile, run.ShotsDirectory, run.RecordFile));
+        }
+        finally
+        {
+            File.Delete(expect);
+        }
     }
 
     [Theory]
@@ -56,6 +66,10 @@ public class OptionsTests
     [InlineData("--story-demo needs 'opening' or 'ending', not 'middle'.", "--story-demo", "middle")]
     [InlineData("--message-demo needs 'key' or 'touch', not 'mouse'.", "--message-demo", "mouse")]
     [InlineData("--widget-demo needs a value.", "--widget-demo")]
+    [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
+    [InlineData("--expect names no file: 'no-such-list.txt'.", "--expect", "no-such-list.txt")]
+    [InlineData("--shots needs the window; it cannot be used with --headless.", "--headless", "--shots", "shots")]
+    [InlineData("--record needs the window; it cannot be used with --headless.", "--record", "keys.txt", "--headless")]
     public void BadArgumentsAreRefusedWithAReason(string reason, params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
@@ -82,7 +96,7 @@ public class OptionsTests
     [Fact]
     public void HelpListsEveryOption()
     {
-        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--log", "--strict", "--data DIR", "--input FILE", "--help" })
+        foreach (var option in new[] { "--headless", "--frames N", "--screenshot FILE", "--log", "--strict", "--data DIR", "--input FILE", "--seed N", "--expect FILE", "--shots DIR", "--record FILE", "--help" })
         {
             Assert.Contains(option, DesktopOptions.Usage);
         }

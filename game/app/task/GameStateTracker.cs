@@ -145,7 +145,8 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
 
     public void ClearListener() => mOnStateChangeCallback = null;
 
-    private void LogChange(GameStates state, GameSubStates subState) =>
+    private void LogChange(GameStates state, GameSubStates subState)
+    {
         HostLog.Info(string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "State changed. State prev: '{0}', current: '{1}'. SubState prev: '{2}', current: '{3}'",
@@ -153,4 +154,6 @@ public sealed class GameStateTracker : SingletonComponent<GameStateTracker>
             CurrentState,
             PreviousSubState,
             CurrentSubState));
+        Checkpoints.Reach("state", CurrentState, CurrentSubState);
+    }
 }

@@ -188,7 +188,7 @@ public sealed class EncounterLot : IFootMonitor
     {
         if (init)
         {
-            HostRandom.InitState(HostDevice.Now.Millisecond);
+            HostRandom.InitState(HostRandom.SeedOr(HostDevice.Now.Millisecond));
         }
         if (table == null)
         {

@@ -80,6 +80,7 @@ public partial class FieldController
             ErrorLog("FieldController: map set-up without a current map");
             return;
         }
+        Checkpoints.Reach("map", m.GetId(), nextMap?.Point ?? -1);
         SetControlPlayer(player);
         var area = GetMapArea();
         var user = UserDataManager.Instance;

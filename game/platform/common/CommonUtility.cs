@@ -161,10 +161,10 @@ public static class CommonUtility
         return new Vector2(x, y);
     }
 
-    /// <summary>Seeds the shared generator from the local clock and returns the seed.</summary>
+    /// <summary>Seeds the shared generator from the local clock (a fixed run's next seed) and returns the seed.</summary>
     public static int SetSeed()
     {
-        var seed = unchecked((int)HostDevice.Now.Ticks);
+        var seed = HostRandom.SeedOr(unchecked((int)HostDevice.Now.Ticks));
         HostRandom.InitState(seed);
         return seed;
     }

@@ -122,7 +122,7 @@ public sealed class Shaker : SingletonComponent<Shaker>
         scale = Vector2.Zero;
         timeCounter = 0;
         magnitude = 1;
-        random = new Random(HostDevice.Now.Millisecond);
+        random = new Random(HostRandom.SeedOr(HostDevice.Now.Millisecond));
     }
 
     private void StateUpdatePlay()

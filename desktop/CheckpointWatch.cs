@@ -1,0 +1,88 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Vesk.Management;
+
+namespace Tevik.Desktop;
+
+/// <summary>
+/// Hears the game's checkpoints during a run and checks them against an expected list: each expected mark must
+/// come, in the list's order, with any others in between. The verdict at the end names the first mark that did
+/// not come, or that came before the mark it should follow.
+/// </summary>
+internal sealed class CheckpointWatch : IDisposable
+{
+    private readonly IReadOnlyList<string> expected;
+    private readonly List<(int Frame, string Mark)> reached = new();
+    private readonly Func<int> frameNow;
+    private readonly Action<string> listener;
+    private int matched;
+    private int lastMatchedAt = -1;
+
+    public CheckpointWatch(IReadOnlyList<string> expected, Func<int> frameNow)
+    {
+        this.expected = expected;
+        this.frameNow = frameNow;
+        listener = Hear;
+        Checkpoints.AddListener(listener);
+    }
+
+    /// <summary>Each mark as it comes, with the frame it came in.</summary>
+    public event Action<int, string>? Reached;
+
+    public IReadOnlyList<(int Frame, string Mark)> ReachedMarks => reached;
+
+    /// <summary>The list of a file: one mark a line, the log's "Checkpoint " prefix allowed, blank lines and '#' comments skipped.</summary>
+    public static IReadOnlyList<string> ReadList(string text) =>
+        text.Split('\n')
+            .Select(line => line.Split('#')[0])
+            .Select(Normalize)
+            .Where(mark => mark.Length > 0)
+            .ToList();
+
+    public static IReadOnlyList<string> Load(string path) => ReadList(File.ReadAllText(path));
+
+    /// <summary>The mark without the log prefix, its parts one space apart.</summary>
+    public static string Normalize(string line)
+    {
+        var mark = line.Trim();
+        if (mark.StartsWith(Checkpoints.LinePrefix, StringComparison.Ordinal))
+        {
+            mark = mark[Checkpoints.LinePrefix.Length..];
+        }
+        return string.Join(' ', mark.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    /// <summary>Null when every expected mark came in order; otherwise one line naming the first that did not.</summary>
+    public string? Verdict()
+    {
+        if (matched >= expected.Count)
+        {
+            return null;
+        }
+        var missing = expected[matched];
+        var place = $"checkpoint {matched + 1} of {expected.Count}, '{missing}',";
+        var after = matched > 0 ? $" after '{expected[matched - 1]}' (frame {reached[lastMatchedAt].Frame})" : string.Empty;
+        var early = reached.FindIndex(r => r.Mark == missing);
+        if (early >= 0 && early <= lastMatchedAt)
+        {
+            return $"{place} came out of order: at frame {reached[early].Frame}, before '{expected[matched - 1]}' (frame {reached[lastMatchedAt].Frame})";
+        }
+        return $"{place} was not reached{after}";
+    }
+
+    public void Dispose() => Checkpoints.RemoveListener(listener);
+
+    private void Hear(string mark)
+    {
+        var frame = frameNow();
+        reached.Add((frame, mark));
+        if (matched < expected.Count && expected[matched] == mark)
+        {
+            matched++;
+            lastMatchedAt = reached.Count - 1;
+        }
+        Reached?.Invoke(frame, mark);
+    }
+}

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Host;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// The marks a recorded run can be checked against: each change of the game's state and sub-state, each map
+/// arrived on (its id and entry point), each battle's start (its monster party) and result, and each save and
+/// load with its slot. Every mark is one log line of a fixed form, "Checkpoint KIND VALUE…", and goes to the
+/// listeners the program registered for this runtime.
+/// </summary>
+public static class Checkpoints
+{
+    public const string LinePrefix = "Checkpoint ";
+
+    private static readonly RuntimeLocal<List<Action<string>>> listeners = new(() => new List<Action<string>>());
+
+    public static void AddListener(Action<string> listener) => listeners.Value.Add(listener);
+
+    public static void RemoveListener(Action<string> listener) => listeners.Value.Remove(listener);
+
+    /// <summary>The mark without its prefix: the kind and its values, one space apart.</summary>
+    public static string Format(string kind, params object[] values)
+    {
+        var parts = new string[values.Length + 1];
+        parts[0] = kind;
+        for (var i = 0; i < values.Length; i++)
+        {
+            parts[i + 1] = Convert.ToString(values[i], CultureInfo.InvariantCulture) ?? string.Empty;
+        }
+        return string.Join(' ', parts);
+    }
+
+    public static void Reach(string kind, params object[] values)
+    {
+        var mark = Format(kind, values);
+        HostLog.Info(LinePrefix + mark);
+        // A listener may unregister itself while it hears the mark.
+        foreach (var listener in listeners.Value.ToArray())
+        {
+            listener(mark);
+        }
+    }
+}
