@@ -174,5 +174,32 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
         return ranges;
     }
 
+    /// <summary>Starts the entity's action; a talk-like one also turns the two to each other. The entity stops on its cell either way.</summary>
+    protected void RequestEntityAction(IInteractiveEntity target)
+    {
+        var entity = target.IntaractiveFieldEntity;
+        if (eventHandle != null)
+        {
+            var action = eventHandle.RequestEntityAction(entity);
+            if (action != null && action.CompareAction(EventActionDefine.ActionRelationTalk))
+            {
+                fieldPlayer?.TakeAction(target);
+            }
+        }
+        entityHandle?.ForceStopMoveEntity(entity);
+    }
+
+    /// <summary>A screen point (pixels, origin bottom left) on the field: into the field's target, then through the field's main camera at depth 0.</summary>
+    public static Vector3 TouchedWorldPosition(Vector2 screenPosition)
+    {
+        var p = Vesk.Camera.FrontRenderTarget.ConvertScreenPosToMainGamePos(screenPosition, Vesk.Camera.FrontRenderTarget.Type.kField);
+        if (Vesk.Camera.CommonCamera.InstanceOrNull is not { } cameras)
+        {
+            return new Vector3(p, 0);
+        }
+        var world = cameras.CameraFieldMain.ScreenToWorldPoint(new Vector3(p, 0));
+        return new Vector3(world.X, world.Y, 0);
+    }
+
     protected bool CanOperate() => playerHandle != null && playerHandle.IsCanPlayerOperation();
 }

@@ -178,22 +178,7 @@ public class FieldPlayerKeyController : FieldPlayerController
         {
             return;
         }
-        requestTask[key] = () => RunRequest(found);
-    }
-
-    /// <summary>Starts the entity's action; a talk-like action also turns the two to each other. The entity stops on its cell either way.</summary>
-    private void RunRequest(IInteractiveEntity target)
-    {
-        var entity = target.IntaractiveFieldEntity;
-        if (eventHandle != null)
-        {
-            var action = eventHandle.RequestEntityAction(entity);
-            if (action != null && action.CompareAction(ActionRelationTalk))
-            {
-                fieldPlayer?.TakeAction(target);
-            }
-        }
-        entityHandle?.ForceStopMoveEntity(entity);
+        requestTask[key] = () => RequestEntityAction(found);
     }
 
     private static bool IconActive(IInteractiveEntity e) => e.InteractiveIcon is { IsActive: true };

@@ -17,23 +17,3 @@ public class FieldPlayerKeyGroundBirdController : FieldPlayerController
 public class FieldPlayerKeySpecialAirshipController : FieldPlayerKeyController
 {
 }
-
-/// <summary>The touch variant's free move by a virtual stick.</summary>
-public class FieldPlayerTouchVectorMoveController : FieldPlayerController
-{
-}
-
-/// <summary>The touch variant's move to a tapped cell.</summary>
-public class FieldPlayerTouchRouteMoveController : FieldPlayerController
-{
-}
-
-/// <summary>The touch variant's airship.</summary>
-public class FieldPlayerTouchAirshipController : FieldPlayerController
-{
-}
-
-/// <summary>The touch variant's ground vehicles on the bird's-eye view.</summary>
-public class FieldPlayerTouchGroundBirdController : FieldPlayerController
-{
-}

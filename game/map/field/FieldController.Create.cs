@@ -57,6 +57,7 @@ public partial class FieldController
         if (touchAssetHolder != null)
         {
             touchAssetHolder.CreateTapObjectInstance(parentTransform);
+            SetTouchTapResource();
         }
         CreateFieldPlayer();
         CreateFieldCharacterEntities();

@@ -430,6 +430,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
             return;
         }
         transportation?.RegistGpsMonitor((id, _, _) => ui.RegistTransportationMonitor(id, transportation.GetInfo(id)?.MapObject));
+        ConnectTouchUI(ui);
     }
 
     /// <summary>Clears the bird's-eye puppets, the vehicle in use and every loaded map; the services stay.</summary>

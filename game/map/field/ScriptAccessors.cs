@@ -11,7 +11,7 @@ using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 namespace Vesk.Map;
 
 /// <summary>The map as event scripts reach it; the field controller implements it.</summary>
-public interface IMapAccessor
+public partial interface IMapAccessor
 {
     /// <summary>The JSON of the named script, from the current map and then from the scripts all maps share; null when neither has it.</summary>
     string? GetScriptData(string name);
@@ -197,7 +197,7 @@ public interface IMapAccessor
 }
 
 /// <summary>The field entities as event scripts reach them; the field controller implements it.</summary>
-public interface IEntityAccessor
+public partial interface IEntityAccessor
 {
     /// <summary>The entity with that id, or null when the map has none.</summary>
     FieldEntity? GetFieldEntity(int id);

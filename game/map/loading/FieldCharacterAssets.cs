@@ -227,12 +227,14 @@ public sealed class FieldTouchAssetsHolder
         {
             return;
         }
-        TapAnimationEntity ??= Make(tapPrefab, parent);
-        FieldCursorFinger ??= Make(fieldCursorFingerPrefab, parent);
-        TouchMovementLineEntity ??= Make(touchLineMovementLinePrefab, parent);
+        TapAnimationEntity ??= Make(tapPrefab, FieldResourceLoader.MapCommonTapPrefabName, parent);
+        FieldCursorFinger ??= Make(fieldCursorFingerPrefab, FieldResourceLoader.MapCommonFieldCursorFingerPrefabName, parent);
+        TouchMovementLineEntity ??= Make(touchLineMovementLinePrefab, FieldResourceLoader.MapCommonFieldMovementLinePrefabName, parent);
     }
 
-    private static SceneObject? Make(TemplateAsset? template, Transform? parent) => template == null ? null : Templates.Instantiate(template, parent);
+    /// <summary>The loaded template, or else the one the game registers under that name.</summary>
+    private static SceneObject? Make(TemplateAsset? template, string name, Transform? parent) =>
+        template != null ? Templates.Instantiate(template, parent) : Templates.Instantiate(FieldResourceLoader.GroupName.MapCommon, name, parent);
 
     public void Destroy()
     {

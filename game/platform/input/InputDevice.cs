@@ -112,8 +112,10 @@ public class InputDevice : Component, ITouchCallback
         {
             return;
         }
-        touchManager?.AddCallback(this);
-        virtualPad = MapUIManager.InstanceOrNull?.virtualPadDir8;
+        // The field's touches come from a touch manager beside the hub unless one was given.
+        touchManager ??= gameObject.GetComponent<CmpTouchManager>() ?? gameObject.AddComponent<CmpTouchManager>();
+        touchManager.AddCallback(this);
+        virtualPad = MapUIManager.InstanceOrNull?.virtualPadDir8 ?? virtualPad;
     }
 
     public void InitInput()

@@ -10,7 +10,7 @@ namespace Vesk.Map;
 /// the vehicle-action mini button, the airship event guide and the vehicle key help. The widgets arrive with the
 /// field UI; these hold what they will show.
 /// </summary>
-public sealed class MapUIManager : SingletonComponent<MapUIManager>
+public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 {
     public GpsCommonData? gpsCommonData { get; set; } = new();
 
@@ -45,6 +45,7 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
     public IEnumerator LoadAsset()
     {
         yield return null;
+        CreateTouchControls(helpParent);
         IsLoaded = true;
     }
 
@@ -155,6 +156,7 @@ public sealed class MapUIManager : SingletonComponent<MapUIManager>
 
     public void Destroy()
     {
+        DestroyTouchControls();
         IsInitialized = false;
         IsLoaded = false;
     }

@@ -1,0 +1,136 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Vesk.Entity.Field;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Vesk.Map;
+
+// The touch variant's side of the field: the touch controllers get their tap marker, finger cursor and route
+// line, the field pad and the dash and tap-mode switches; the field answers what the touch controllers ask of
+// the map, and stops a route walk from outside.
+public partial class FieldController
+{
+    private IEnumerable<FieldPlayerTouchBaseController> TouchControllers()
+    {
+        foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
+        {
+            if (controller is FieldPlayerTouchBaseController touch)
+            {
+                yield return touch;
+            }
+        }
+    }
+
+    /// <summary>Every touch controller takes the tap marker, the finger cursor and the route line.</summary>
+    public void SetTouchTapResource()
+    {
+        foreach (var controller in TouchControllers())
+        {
+            controller.SetTapResource(touchAssetHolder);
+        }
+    }
+
+    /// <summary>The field UI's pad echoes drags, its dash and tap-mode switches reach the controllers, and its layout follows the enabled one.</summary>
+    public void ConnectTouchUI(MapUIManager ui)
+    {
+        if (IsKeyVariant)
+        {
+            return;
+        }
+        foreach (var controller in TouchControllers())
+        {
+            controller.SetManipulatePadHandle(ui.virtualPadDir8 as Vesk.UI.ManipulatePad);
+        }
+        ui.SetOnClickSwitchDashButtonCallback(OnClickSwitchDashButton);
+        ui.SetOnClickTapModeButtonCallback(OnClickTapModeButton);
+        ui.SetTapMode(SaveMapManager.Instance.SaveData.tapMode);
+        if (CurrentPlayerController is FieldPlayerTouchBaseController current)
+        {
+            ui.SwitchUIViewMode(current.GetControllerUIViewMode());
+        }
+    }
+
+    /// <summary>The dash switch: the enabled controller answers the mode the switch shows.</summary>
+    public void OnClickSwitchDashButton()
+    {
+        if (CurrentPlayerController is FieldPlayerTouchBaseController current)
+        {
+            MapUIManager.InstanceOrNull?.SetDashButtonMode(current.SwitchDashMode());
+        }
+    }
+
+    /// <summary>The tap-mode switch: kept in the map save, and in the normal view the matching controller takes input.</summary>
+    public void OnClickTapModeButton()
+    {
+        var on = !SaveMapManager.Instance.SaveData.tapMode;
+        SaveMapManager.Instance.SetTapMode(on);
+        MapUIManager.InstanceOrNull?.SetTapMode(on);
+        SwitchTouchPlayerController();
+    }
+
+    /// <summary>In the normal view the route-move controller while tap mode is on, else the vector-move one.</summary>
+    public void SwitchTouchPlayerController()
+    {
+        if (IsKeyVariant || MapViewType != ViewType.Normal)
+        {
+            return;
+        }
+        if (SaveMapManager.Instance.SaveData.tapMode)
+        {
+            SwitchPlayerController<FieldPlayerTouchRouteMoveController>();
+        }
+        else
+        {
+            SwitchPlayerController<FieldPlayerTouchVectorMoveController>();
+        }
+        if (CurrentPlayerController is FieldPlayerTouchBaseController current)
+        {
+            MapUIManager.InstanceOrNull?.SwitchUIViewMode(current.GetControllerUIViewMode());
+        }
+    }
+
+    /// <summary>A route walk stops (an encounter, an interrupted step, actions switched off); with true the running step ends too.</summary>
+    public void StopTouchRouteMove(bool stopMoveDestPosition)
+    {
+        foreach (var controller in TouchControllers())
+        {
+            if (controller is FieldPlayerTouchRouteMoveController route)
+            {
+                route.StopPlayerMovement(stopMoveDestPosition);
+            }
+        }
+    }
+
+    public bool IsTouchPlayerEntity(Vector2 screenPosition)
+    {
+        if (player == null)
+        {
+            return false;
+        }
+        var area = GetMapArea();
+        var touched = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, FieldPlayerController.TouchedWorldPosition(screenPosition)));
+        var own = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, player.transform.localPosition));
+        return touched.X == own.X && touched.Y == own.Y;
+    }
+
+    /// <summary>The walkable grids at a cell: the current mapping data (the vehicle in use brings its landing groups with it), none outside the map.</summary>
+    public List<int[,]>? GetCombineLandingGroupMappingData(Vector3 cellPosition)
+    {
+        var current = mapManager?.CurrentMapModel?.CurrentMappingData;
+        int w = GetCollisionLayerWidth(), h = GetCollisionLayerHeight();
+        if (current == null || cellPosition.X < 0 || cellPosition.Y < 0 || cellPosition.X >= w || cellPosition.Y >= h)
+        {
+            return null;
+        }
+        return current;
+    }
+
+    float IMapAccessor.GetZAxisRotateBirdCamera() => GetZAxisRotateBirdCamera();
+
+    void IMapAccessor.SetZAxisRotateBirdCamera(float degrees) => SetZAxisRotateBirdCamera(degrees);
+
+    float IMapAccessor.GetFlightAltitudeFieldOfViewRatio(bool clamp) => GetFlightAltitudeFieldOfViewRatio(clamp);
+
+    void IMapAccessor.SetFlightAltitudeAndFieldOfViewRatio(float ratio) => SetFlightAltitudeAndFieldOfViewRatio(ratio);
+}
