@@ -480,6 +480,28 @@ public class FieldNonPlayerController
     }
 
     /// <summary>A new interval: the base times a factor in [0.8, 1.2].</summary>
+    /// <summary>
+    /// The character when it may take its next move: it has started, no push holds it, it is in its range, and it
+    /// is not the target the player locked onto (whose planned walk is dropped); otherwise null.
+    /// </summary>
+    protected FieldNonPlayer? ReadyToMove()
+    {
+        var character = nonPlayerEntity;
+        if (character == null || startMoveLag > 0 || hitMoveToWaitTimer > 0 || !IsInRange)
+        {
+            return null;
+        }
+        if (character.IsSelectedLockTarget)
+        {
+            if (character.IsAutoMoving)
+            {
+                character.ClearAutoMove(false);
+            }
+            return null;
+        }
+        return character;
+    }
+
     protected float DrawInterval() => moveIntervalSecBase * CommonUtility.GetRand(0.8f, 1.2f);
 
     protected static void Shuffle<T>(IList<T> list)

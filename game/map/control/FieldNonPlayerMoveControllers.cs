@@ -52,17 +52,8 @@ public abstract class FieldNonPlayerWanderController : FieldNonPlayerController
     public override void UpdateController(FieldEntity? player)
     {
         base.UpdateController(player);
-        var character = nonPlayerEntity;
-        if (character == null || startMoveLag > 0 || hitMoveToWaitTimer > 0 || !IsInRange)
+        if (ReadyToMove() is not { } character)
         {
-            return;
-        }
-        if (character.IsSelectedLockTarget)
-        {
-            if (character.IsAutoMoving)
-            {
-                character.ClearAutoMove(false);
-            }
             return;
         }
         if (character.IsMoving)

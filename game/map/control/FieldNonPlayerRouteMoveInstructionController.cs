@@ -70,17 +70,8 @@ public class FieldNonPlayerRouteMoveInstructionController : FieldNonPlayerContro
     public override void UpdateController(FieldEntity? player)
     {
         base.UpdateController(player);
-        var character = nonPlayerEntity;
-        if (character == null || startMoveLag > 0 || hitMoveToWaitTimer > 0 || !IsInRange)
+        if (ReadyToMove() is not { } character)
         {
-            return;
-        }
-        if (character.IsSelectedLockTarget)
-        {
-            if (character.IsAutoMoving)
-            {
-                character.ClearAutoMove(false);
-            }
             return;
         }
         if (currentInstruction == null)
