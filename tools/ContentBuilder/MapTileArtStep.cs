@@ -217,6 +217,19 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(3, 6, 10, 3, Dark);
             t.Fill(5, 7, 6, 1, new Rgba(230, 200, 80));
         });
+        // The inn's door swinging in: ajar, then open on the dark hall.
+        At(34, (t, r) =>
+        {
+            Bricks(t, Stone.Shade(0.85f), 8, 4);
+            t.Fill(3, 2, 10, 14, Dark);
+            t.Fill(3, 2, 5, 14, Wood.Shade(0.8f));
+        });
+        At(35, (t, r) =>
+        {
+            Bricks(t, Stone.Shade(0.85f), 8, 4);
+            t.Fill(3, 2, 10, 14, Dark);
+            t.Fill(3, 2, 2, 14, Wood.Shade(0.7f));
+        });
         return image;
     }
 

@@ -56,5 +56,32 @@ public sealed class ConditionAssetControl
         return null;
     }
 
+    /// <summary>The character id of the look the member's first changing condition gives; 0 without one.</summary>
+    public int SearchConditionCharacterId(OwnedCharacterData member)
+    {
+        var list = MiscAssetDescAccessor.Desc?.change_character_condition_list;
+        if (list == null)
+        {
+            return 0;
+        }
+        var types = new List<int>();
+        foreach (var condition in member.Parameter?.CurrentConditionList ?? new List<Condition>())
+        {
+            if (condition != null)
+            {
+                types.Add(condition.ConditionType);
+            }
+        }
+        foreach (var entry in list)
+        {
+            if (entry != null && types.Contains(entry.condition_type)
+                && MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(entry.field_character_asset_cid) is { } row)
+            {
+                return row.CharacterId;
+            }
+        }
+        return 0;
+    }
+
     public void Destroy() => residentCharacters = null;
 }

@@ -35,9 +35,13 @@ public class EventAction : IEventAction
     /// <summary>The entity the action was made for, once its task is made.</summary>
     public FieldEntity? Entity { get; private set; }
 
-    /// <summary>A script action for "RunScript" and "Encount", a plain one for every other name.</summary>
+    /// <summary>A script action for "RunScript" and "Encount", a treasure box's for "OpenTresureBox", a plain one for every other name.</summary>
     public static EventAction CreateAction(string name, ISceneParentAccessor? scene, IEventAccessor? events, IMapAccessor? map)
     {
+        if (name == EventActionDefine.OpenTresureBox)
+        {
+            return new EventActionTreasure(scene, events, map, 0);
+        }
         EventAction action = name is EventActionDefine.RunScript or EventActionDefine.Encount ? new EventActionScript() : new EventAction();
         action.sceneHandle = scene;
         action.eventHandle = events;
@@ -93,9 +97,11 @@ public class EventAction : IEventAction
                 action.Task = TaskManager.CreateTask(action.OpenTrigger, new object?[] { property, entity });
                 break;
             case EventActionDefine.OpenTresureBox:
-                if (entity is FieldTresureBox box)
+                if (entity is FieldTresureBox box && action is EventActionTreasure treasure)
                 {
-                    action.Task = TaskManager.CreateTask(action.OpenTreasureBox(box));
+                    action.mapHandle?.DeactivateAction();
+                    treasure.OpenSoundId = box.tresureBoxProperty?.SoundId ?? 0;
+                    treasure.CreateTask(box, false, true);
                 }
                 break;
         }
@@ -209,13 +215,6 @@ public class EventAction : IEventAction
             eventHandle?.EventOpenTrigger(property.LinkObjectId, args[1] as FieldOpenTriggerEntity, property.SoundId);
         }
         return true;
-    }
-
-    private IEnumerator OpenTreasureBox(FieldTresureBox box)
-    {
-        mapHandle?.DeactivateAction();
-        eventHandle?.EventOpenTresureBox(box, false, true);
-        yield break;
     }
 }
 

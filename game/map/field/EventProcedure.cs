@@ -16,7 +16,7 @@ namespace Vesk.Map;
 /// machine, switches the main-game state around them and keeps at most one running action, forgotten once that
 /// action's task has completed.
 /// </summary>
-public class EventProcedure : IEventAccessor
+public partial class EventProcedure : IEventAccessor
 {
     /// <summary>The effect asset of the boss transition, chosen by name.</summary>
     public const string BossEffectAssetName = "encount_bossec";
@@ -71,21 +71,6 @@ public class EventProcedure : IEventAccessor
     public void SetEncountAccessor(IMapEncounter? accessor) => encountAccessor = accessor;
 
     public void SetPlayerAccessor(IPlayerAccessor? accessor) => playerAccessor = accessor;
-
-    /// <summary>
-    /// A script's shop: the shop window opens over the event with the product group's wares; the script waits
-    /// until the player leaves it. Without the shop's sub-scene there is nothing to open, which is logged.
-    /// </summary>
-    public void ShowShopInScript(int shopGroupId)
-    {
-        if (ShopUIManager.InstanceOrNull is not { } shop || !shop.IsInitialized())
-        {
-            HostLog.Warning("EventProcedure: the shop window is not set up; shop group " + shopGroupId + " is not opened");
-            return;
-        }
-        shop.Enter();
-        shop.Open(shopGroupId, null);
-    }
 
     /// <summary>Once a frame from the main game: a running action whose task has completed is destroyed and forgotten.</summary>
     public void UpdateController()
@@ -179,9 +164,6 @@ public class EventProcedure : IEventAccessor
         }
         StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0), EncountEffectManager.GetBossEncountEffect()!.Id, false, party.BattleBgmAssetId == 0);
     }
-
-    /// <summary>Opens the box: its sound, lid, content and flag; the messages arrive with the map's treasure action.</summary>
-    public void EventOpenTresureBox(FieldTresureBox box, bool after, bool message) => EventActionTreasure.Open(box);
 
     /// <summary>
     /// A timer's script: while the player walks in the Player state and may act, it waits for the end of the step

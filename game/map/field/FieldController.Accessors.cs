@@ -124,81 +124,9 @@ public partial class FieldController
 
     public void AddMovingContentsInInvalidList(MapConstants.InvalidContentMovingType type) => contentInvalid?.AddMovingContentsInInvalidList(type);
 
-    /// <summary>
-    /// The entity of an id: 0 the scroll dummy, -1020 the companion's puppet while a companion is saved, -1001 to
-    /// -1005 the party puppets, other negative ids the resident puppet of that character, positive ids the first
-    /// map entity with that entity id.
-    /// </summary>
-    public FieldEntity? GetFieldEntity(int id)
-    {
-        switch (id)
-        {
-            case 0:
-                return scrollDummy;
-            case (int)PuppetClones.kCompanionClonePuppet:
-                return SaveMapManager.Instance.CompanionEntity != null ? companionPuppetEntity : null;
-            case (int)PuppetClones.kPlayerPuppetClone:
-                return GetFieldEntity(GetPartyLeaderAssetIdWithCondition(id));
-            case <= (int)PuppetClones.kPartyPuppetClone1 and >= (int)PuppetClones.kPartyPuppetClone5:
-                var slot = (int)PuppetClones.kPartyPuppetClone1 - id;
-                return residentPartyEntityList != null && slot < residentPartyEntityList.Count ? residentPartyEntityList[slot] : null;
-            case < (int)PuppetClones.kPartyPuppetClone5:
-                LogManager.LogWarning(LogManager.Tag.General, "FieldController: no entity has the id " + id);
-                return null;
-            case < 0:
-                return residentCharaEntityList != null && residentCharaEntityList.TryGetValue(-id, out var puppet) ? puppet : null;
-            default:
-                return entityList?.Find(e => e != null && e != player && e.Property?.EntityId == id);
-        }
-    }
-
-    public FieldEntity? GetPlayerEntity() => player;
-
-    /// <summary>For the leader's puppet id: the puppet of the leader's slot in the shown order; other ids unchanged.</summary>
-    public int GetPartyLeaderAssetIdWithCondition(int entityId)
-    {
-        if (entityId != (int)PuppetClones.kPlayerPuppetClone)
-        {
-            return entityId;
-        }
-        var slot = Math.Max(0, GetPickupCharacterCorpsId());
-        return (int)PuppetClones.kPartyPuppetClone1 - slot;
-    }
-
-    /// <summary>The party position of the member wearing that look, or -1.</summary>
-    public int GetResidentPartyEntityId(int assetId)
-    {
-        var corps = UserDataManager.Instance.GetCorpsListClone();
-        for (var slot = 0; slot < corps.Count; slot++)
-        {
-            if (corps[slot].CharacterId > 0 && UserDataManager.Instance.GetMemberData(slot) != null && PartyAssetMasterOrDummy(slot)?.CharacterId == assetId)
-            {
-                return slot;
-            }
-        }
-        return kNotResidentPartyEntityId;
-    }
-
     public TransportationInfo? GetCurrentTransportation() => CurrentTransportation ?? new TransportationInfo(0, MapConstants.TransportationType.None);
 
     public TransportationInfo? GetTransportation(int id) => transportation?.GetInfo(id);
-
-    public void ReflectCompanionPuppetEntityAsset(bool affectedByCondition)
-    {
-        var record = SaveMapManager.Instance.CompanionEntity;
-        var row = record == null ? null : MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(record.fieldCharacterAssetId);
-        if (row == null || companionPuppetEntity == null)
-        {
-            return;
-        }
-        var structure = GetAssetStructure(row);
-        if (affectedByCondition && conditionAssetControl?.SearchConditionCharacterAsset(record!.conditionTypeList, structure) is { } changed)
-        {
-            structure = changed;
-        }
-        companionPuppetEntity.ClearSprite();
-        companionPuppetEntity.SetAssetStructure(structure);
-    }
 
     public void RideOnTransportation(int entityId, int transportationId)
     {

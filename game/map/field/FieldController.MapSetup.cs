@@ -530,7 +530,7 @@ public partial class FieldController
                 continue;
             }
             if (entity is FieldTresureBox box && entity.Property?.ObjectType == (int)ObjectType.TreasureBox
-                && box.tresureBoxProperty is { } treasure && GetFlag(DataStorage.Category.kTreasureFlag1, treasure.FlagId))
+                && box.tresureBoxProperty is { } treasure && EventProcedure.GetFlag(EventProcedure.DataStorageType.Treasure, treasure.FlagId))
             {
                 box.isOpen = true;
                 SearchTileAnimRegionEnitity(treasure.LinkObjectId, region => region.ForceUpdateAnimationLastFrame());
@@ -544,20 +544,6 @@ public partial class FieldController
         birdViewMapRenderer?.ReflectUvDatas();
         waterViewMapRenderer?.ReflectUvDatas();
         miniMapViewMapRenderer?.ReflectUvDatas();
-    }
-
-    /// <summary>A flag of the script storage; a pair the storage does not have is reported and answers false.</summary>
-    private static bool GetFlag(DataStorage.Category category, int index)
-    {
-        try
-        {
-            return DataStorage.Instance.Get(category, index) != 0;
-        }
-        catch (ArgumentException)
-        {
-            LogManager.LogWarning(LogManager.Tag.General, "Flag Get Problem. " + category + " " + index);
-            return false;
-        }
     }
 
     /// <summary>The gimmick areas of the entity list, wired to the field; the map's damage floors take their areas.</summary>

@@ -207,6 +207,9 @@ public partial interface IEntityAccessor
     /// <summary>For -1010 the negated character id of the condition look the leader wears, or the leader's puppet id; any other id unchanged.</summary>
     int GetPartyLeaderAssetIdWithCondition(int entityId);
 
+    /// <summary>The party puppet of the member with that character status id, or none.</summary>
+    FieldEntity? GetPartyEntitySearchCharacterStatusId(int characterStatusId) => null;
+
     /// <summary>The party position (0 to 4) of the resident character with that asset id; -1 when it is not in the party.</summary>
     int GetResidentPartyEntityId(int assetId);
 
@@ -346,6 +349,12 @@ public interface IEventAccessor
 
     /// <summary>Runs the named script of the map with the callbacks; false when the runner is busy or has nothing to run.</summary>
     bool EventRunScript(string? scriptName, Vesk.Interpreter.Integrator.ICallbacks? callbacks) => false;
+
+    /// <summary>A stepwise task showing one message for a speaker at the world position (closed at its end when asked); none without a window.</summary>
+    System.Collections.IEnumerator? EventTalkTask(string messageKey, Vector3 position, bool isClose) => null;
+
+    /// <summary>A script action bound to the main game, this procedure and the field; none where scripts do not run.</summary>
+    EventActionScript? CreateActionScript() => null;
 
     /// <summary>Shows the talk of the message key at the world position.</summary>
     void EventTalk(string messageKey, Vector3 position, int characterStatusId)

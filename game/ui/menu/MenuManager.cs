@@ -1,19 +1,44 @@
 using System.Collections;
 using System.Common;
 using Host;
+using Host.Rendering;
+using Vesk.Camera;
 
 namespace Vesk.UI;
 
-/// <summary>The in-game main menu's owner, placed in the camp-menu sub-scene. This part keeps its set-up and transition marks.</summary>
+/// <summary>
+/// The in-game main menu's owner, placed in the camp-menu sub-scene. This part keeps its set-up, the frozen field
+/// picture behind a menu or a shop and the four cross-fades between the field and a menu.
+/// </summary>
 public sealed class MenuManager : SingletonComponent<MenuManager>
 {
+    /// <summary>What freezing the field behind a menu switches off (bit flags).</summary>
+    [System.Flags]
+    public enum DisableFieldMapMode
+    {
+        kNone = 0,
+        kCamera = 1,
+        kObject = 2,
+        kBoth = 3,
+    }
+
+    /// <summary>The suffix of a frozen background's name ("CampMenu BG").</summary>
+    public const string kBackgroundSuffix = "BG";
+
     public SceneObject? menuBackground;
+
+    private RenderTexture? menuBackgroundTexture;
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>A cross-fade into a menu may start: the previous one has faded back to the field.</summary>
     public bool CanOpen { get; private set; } = true;
 
+    /// <summary>A frozen background stands and may be given back.</summary>
     public bool CanClose { get; private set; }
+
+    /// <summary>The frozen field picture while a menu shows, or none.</summary>
+    public RenderTexture? MenuBackgroundTexture => menuBackgroundTexture;
 
     public IEnumerator Initialize()
     {
@@ -21,12 +46,19 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         IsInitialized = true;
     }
 
+    /// <summary>Destroys the frozen picture at once; the main game shows its live picture again.</summary>
     public void DeleteMenuBackground()
     {
         if (menuBackground != null)
         {
             SceneObject.DestroyImmediate(menuBackground);
             menuBackground = null;
+        }
+        if (menuBackgroundTexture != null)
+        {
+            FrontRenderTarget.ResetMainGameTarget();
+            menuBackgroundTexture.Release();
+            menuBackgroundTexture = null;
         }
     }
 
@@ -35,5 +67,57 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     {
         CanOpen = true;
         CanClose = false;
+    }
+
+    /// <summary>
+    /// One of the four cross-fades (0 the field's display out, 1 the menu in, 2 the menu out, 3 the display back in),
+    /// run to its end. The first waits until the previous menu has faded back; the last makes the menu openable again.
+    /// </summary>
+    public IEnumerator TransitMenuAndGame(int index)
+    {
+        if (index == 0)
+        {
+            while (!CanOpen)
+            {
+                yield return null;
+            }
+        }
+        PostProcessLite.StartMenuTransition(index);
+        while (!PostProcessLite.UpdateMenuTransition())
+        {
+            yield return null;
+        }
+        if (index == 3)
+        {
+            ResetMenuTransitionState();
+        }
+    }
+
+    /// <summary>Freezes the field's picture (blurred and darkened, without the UI) behind a menu named <paramref name="name"/>.</summary>
+    public IEnumerator SetupMenuBackground(string name, DisableFieldMapMode mode)
+    {
+        DeleteMenuBackground();
+        // The field's own switch-off (cameras, object) is the field's menu accessor's; until it has one the field
+        // keeps drawing under the frozen picture, which only costs the drawing.
+        _ = mode;
+        menuBackgroundTexture = FrontRenderTarget.SetMenuBackground(name + " " + kBackgroundSuffix);
+        FrontRenderTarget.PushMainGameArea();
+        PostProcessLite.SetMockMenuBackgroundParams();
+        CanClose = true;
+        CanOpen = false;
+        yield return true;
+    }
+
+    /// <summary>Gives the live field back under the menu's look, so the fade-out that follows starts from the same picture.</summary>
+    public IEnumerator DestroyMenuBackground()
+    {
+        while (!CanClose)
+        {
+            yield return null;
+        }
+        PostProcessLite.SetMenuBackgroundParams();
+        FrontRenderTarget.PopMainGameArea();
+        yield return null;
+        DeleteMenuBackground();
     }
 }

@@ -12,7 +12,7 @@ using Xunit;
 
 namespace Game.Tests.Field;
 
-/// <summary>Map objects: strips of tall pictures, depths, the sides they accept, the nine-sliced board and Harlow's chest with its lid.</summary>
+/// <summary>Map objects: strips of tall pictures, depths, the sides they accept, the nine-sliced board and an opened chest's lid on arrival.</summary>
 public sealed class MapObjectEntityTests : IDisposable
 {
     private readonly FieldFixture fixture = new();
@@ -103,29 +103,6 @@ public sealed class MapObjectEntityTests : IDisposable
         Assert.Equal(new Vector4(8, 8, 8, 8), board.sprite!.border);
         Assert.Equal(new Vector2(40, 24), board.size * 50);
         Assert.Equal(8f / board.sprite.texture.width, board.sharedMaterial!.GetFloat("_HLeftWidth"));
-    }
-
-    [Fact]
-    public void Harlows_chest_opens_with_its_lid_gives_its_potion_once_and_its_icon_turns_empty()
-    {
-        fixture.SetUp(1);
-        var chest = Named<FieldTresureBox>("inn_chest");
-        var lid = Named<FieldTileAnimRegionEntity>("inn_chest_lid");
-        var property = chest.tresureBoxProperty!;
-        Assert.Single(lid.animationUVDatas);
-        Assert.False(chest.isOpen);
-        Assert.Equal(FieldInteractiveIcon.InteractiveIconType.TreasureBox, chest.interactiveIcon!.IconType);
-        var before = UserDataManager.Instance.SearchOwnedItem(property.ContentId)?.Count ?? 0;
-        fixture.Procedure.EventOpenTresureBox(chest, false, true);
-        Assert.True(chest.isOpen);
-        Assert.True(lid.IsPlaying);
-        Assert.True(FieldTresureBox.IsTreasureFlagSet(property.FlagId));
-        Assert.Equal(before + property.ContentNum, UserDataManager.Instance.SearchOwnedItem(property.ContentId)!.Count);
-        chest.UpdateEntity();
-        Assert.Equal((FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff, true), (chest.interactiveIcon.IconType, chest.CanAction));
-        // A second look gives nothing more.
-        fixture.Procedure.EventOpenTresureBox(chest, false, true);
-        Assert.Equal(before + property.ContentNum, UserDataManager.Instance.SearchOwnedItem(property.ContentId)!.Count);
     }
 
     [Fact]

@@ -591,19 +591,8 @@ public class FieldTresureBox : FieldMapObjectDefault
         }
     }
 
-    /// <summary>The chest's treasure flag; a flag the storage does not have is reported and counts as not set.</summary>
-    public static bool IsTreasureFlagSet(int flagId)
-    {
-        try
-        {
-            return Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kTreasureFlag1, flagId) != 0;
-        }
-        catch (ArgumentException)
-        {
-            HostLog.Warning("Flag Get Problem. Treasure " + flagId);
-            return false;
-        }
-    }
+    /// <summary>The chest's treasure flag; a number outside the treasure flags is reported and counts as not set.</summary>
+    public static bool IsTreasureFlagSet(int flagId) => Vesk.Map.EventProcedure.GetFlag(Vesk.Map.EventProcedure.DataStorageType.Treasure, flagId);
 
     public override void OnDestroy()
     {

@@ -1,0 +1,266 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Host;
+using Vesk.Camera;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.UI;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Vesk.Map;
+
+// The conversational flows of the field: a person's message (optionally with a party member standing in the
+// leader's place), a shop visit between two messages, and the name change. Each is one sequential machine on
+// the main game's resident tasks, with the main-game state switched around it.
+public partial class EventProcedure
+{
+    /// <summary>The frozen background of a shop: "Shop" + the product group + "Menu".</summary>
+    public static string ShopMenuBackgroundName(int productGroupId) => "Shop" + productGroupId.ToString(CultureInfo.InvariantCulture) + "Menu";
+
+    /// <summary>
+    /// Where a talk's window goes for a speaker at <paramref name="screenY"/> pixels above the bottom edge: at the
+    /// top below two thirds of the height, so a speaker in the top third gets it at the bottom.
+    /// </summary>
+    public static WindowAnchor TalkWindowAnchor(float screenY, int screenHeight) =>
+        screenY < screenHeight * 2 / 3 ? WindowAnchor.Upper : WindowAnchor.Under;
+
+    /// <summary>The window's place for a speaker at the world position, through the field's main camera (the top without one).</summary>
+    public static WindowAnchor TalkWindowAnchorAt(Vector3 worldPosition)
+    {
+        if (CommonCamera.InstanceOrNull?.CameraFieldMain is not { } camera)
+        {
+            return WindowAnchor.Upper;
+        }
+        var height = camera.targetTexture?.height ?? Host.Rendering.RenderSystem.Current.Screen.height;
+        return TalkWindowAnchor(camera.WorldToScreenPoint(worldPosition).Y, height);
+    }
+
+    /// <summary>Shows the person's message; with a party member's status id that member speaks in the leader's place.</summary>
+    public void EventTalk(string messageKey, Vector3 position, int characterStatusId)
+    {
+        if (sceneParent == null)
+        {
+            return;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        sceneParent.ChangeState(MainGameState.Message, null);
+        machine.AddTask(CreateCustomEventTask(TaskManager.CreateTask(EventTalkTask(messageKey, position, true)), characterStatusId));
+        machine.AddTask(ChangeStateTask(MainGameState.Player));
+        sceneParent.RequestTask(TaskManager.CreateTask(machine));
+    }
+
+    /// <summary>
+    /// One message in the field's window, placed by the speaker's height on the screen; waits while the window is
+    /// open and closes it at the end when asked. Also the chests' messages.
+    /// </summary>
+    public IEnumerator EventTalkTask(string messageKey, Vector3 worldPosition, bool isClose)
+    {
+        var client = MessageWindowClient.Instance;
+        client.Play(messageKey, WindowType.Field, TalkWindowAnchorAt(worldPosition), true, SpeakerAnchor.Left, false);
+        yield return null;
+        while (client.IsPlaying())
+        {
+            yield return null;
+        }
+        if (isClose)
+        {
+            client.Stop();
+        }
+        yield return null;
+    }
+
+    /// <summary>The talk itself, or for a party member's status id the talk between that member's stepping in and out.</summary>
+    public ITask CreateCustomEventTask(ITask talk, int characterStatusId)
+    {
+        if (characterStatusId == 0)
+        {
+            return talk;
+        }
+        var member = entityAccessor?.GetPartyEntitySearchCharacterStatusId(characterStatusId);
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        machine.AddTask(TaskManager.CreateTask(EventTalkChangeCharacterTask(member)));
+        machine.AddTask(talk);
+        machine.AddTask(TaskManager.CreateTask(EventTalkReturnCharacterTask(member)));
+        return TaskManager.CreateTask(machine);
+    }
+
+    /// <summary>The member takes the leader's place, layer and pose; the leader is hidden.</summary>
+    public IEnumerator EventTalkChangeCharacterTask(FieldEntity? member)
+    {
+        var player = entityAccessor?.GetPlayerEntity();
+        if (member != null && player != null)
+        {
+            member.OverwriteEntityPosition(player);
+            member.gameObject.layer = player.gameObject.layer;
+            member.Show(0);
+            var key = player.GetCurrentAnimKey();
+            if (key.Length > 0)
+            {
+                member.PlayAnimation(key);
+            }
+            player.Hide(0);
+        }
+        yield return null;
+    }
+
+    /// <summary>The leader shows again and the member is hidden.</summary>
+    public IEnumerator EventTalkReturnCharacterTask(FieldEntity? member)
+    {
+        if (member != null)
+        {
+            entityAccessor?.GetPlayerEntity()?.Show(0);
+            member.Hide(0);
+        }
+        yield return null;
+    }
+
+    /// <summary>
+    /// A shop visit: the opening message (in Message), then in Shop the entry, the cross-fade, the window of the
+    /// product group, its frozen background, the wait while the player shops, the way back; the closing message
+    /// (in Message), then <paramref name="nextState"/>. An empty key leaves its message out.
+    /// </summary>
+    public void EventShowShop(int productGroupId, string messageKey, string closeMessageKey, Vector3 position, MainGameState nextState)
+    {
+        if (sceneParent == null)
+        {
+            return;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        if (!string.IsNullOrEmpty(messageKey))
+        {
+            sceneParent.ChangeState(MainGameState.Message, null);
+            machine.AddTask(TaskManager.CreateTask(EventTalkTask(messageKey, position, true)));
+            machine.AddTask(ChangeStateTask(MainGameState.Shop));
+        }
+        else
+        {
+            sceneParent.ChangeState(MainGameState.Shop, null);
+        }
+        machine.AddTask(TaskManager.CreateTask(EventEnterShopTask()));
+        machine.AddTask(TaskManager.CreateTask(MenuTransition(0)));
+        machine.AddTask(TaskManager.CreateTask(EventShowShopTask(productGroupId)));
+        machine.AddTask(TaskManager.CreateTask(MenuTransition(1)));
+        machine.AddTask(TaskManager.CreateTask(MenuBackground(ShopMenuBackgroundName(productGroupId))));
+        machine.AddTask(TaskManager.CreateTask(EventShopWaitTask()));
+        machine.AddTask(TaskManager.CreateTask(MenuBackgroundGone()));
+        machine.AddTask(TaskManager.CreateTask(MenuTransition(2)));
+        machine.AddTask(TaskManager.CreateTask(EventCloseShopTask()));
+        machine.AddTask(TaskManager.CreateTask(MenuTransition(3)));
+        machine.AddTask(TaskManager.CreateTask(() =>
+        {
+            ShopUIManager.InstanceOrNull?.Closed();
+            return true;
+        }));
+        if (!string.IsNullOrEmpty(closeMessageKey))
+        {
+            machine.AddTask(ChangeStateTask(MainGameState.Message));
+            machine.AddTask(TaskManager.CreateTask(EventTalkTask(closeMessageKey, position, true)));
+        }
+        machine.AddTask(ChangeStateTask(nextState));
+        sceneParent.RequestTask(TaskManager.CreateTask(machine));
+    }
+
+    /// <summary>A script's shop: no messages, and the script goes on in Event afterwards.</summary>
+    public void ShowShopInScript(int shopGroupId) => EventShowShop(shopGroupId, string.Empty, string.Empty, Vector3.Zero, MainGameState.Event);
+
+    public IEnumerator EventEnterShopTask()
+    {
+        ShopUIManager.InstanceOrNull?.Enter();
+        yield return null;
+    }
+
+    /// <summary>Opens the window of the product group; a shop sub-scene that never set up is logged and opens nothing.</summary>
+    public IEnumerator EventShowShopTask(int productGroupId)
+    {
+        if (ShopUIManager.InstanceOrNull is { } shop && shop.IsInitialized())
+        {
+            shop.Open(productGroupId, null);
+        }
+        else
+        {
+            HostLog.Warning("EventProcedure: the shop window is not set up; shop group " + productGroupId + " is not opened");
+        }
+        yield return null;
+    }
+
+    /// <summary>Waits while the player is in the shop (the window clears it when the player leaves).</summary>
+    public IEnumerator EventShopWaitTask()
+    {
+        while (ShopUIManager.InstanceOrNull is { InShopping: true, isInitialized: true })
+        {
+            yield return null;
+        }
+    }
+
+    public IEnumerator EventCloseShopTask()
+    {
+        ShopUIManager.InstanceOrNull?.Close();
+        yield return null;
+    }
+
+    /// <summary>
+    /// The name change: the opening message (in Message), the name window in ChangeName until it closes, the
+    /// closing message (in Message), then Player. An empty key leaves its message out.
+    /// </summary>
+    public void EventShowChangeName(string messageKey, string closeMessageKey, Vector3 position)
+    {
+        if (sceneParent == null)
+        {
+            return;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        if (!string.IsNullOrEmpty(messageKey))
+        {
+            sceneParent.ChangeState(MainGameState.Message, null);
+            machine.AddTask(TaskManager.CreateTask(EventTalkTask(messageKey, position, true)));
+        }
+        machine.AddTask(TaskManager.CreateTask(EventShowChangeNameTask()));
+        if (!string.IsNullOrEmpty(closeMessageKey))
+        {
+            machine.AddTask(ChangeStateTask(MainGameState.Message));
+            machine.AddTask(TaskManager.CreateTask(EventTalkTask(closeMessageKey, position, true)));
+        }
+        machine.AddTask(ChangeStateTask(MainGameState.Player));
+        sceneParent.RequestTask(TaskManager.CreateTask(machine));
+    }
+
+    /// <summary>ChangeName with the name window open; waits while it is open (closing it changes no state).</summary>
+    public IEnumerator EventShowChangeNameTask()
+    {
+        sceneParent?.ChangeState(MainGameState.ChangeName, null);
+        // The window opens once the state's sub-scenes stand.
+        yield return null;
+        var names = ChangeNameUIManager.InstanceOrNull;
+        if (names == null)
+        {
+            HostLog.Warning("EventProcedure: the name window is not placed; the name change is skipped");
+            yield break;
+        }
+        names.Open();
+        yield return null;
+        while (names.IsOpen)
+        {
+            yield return null;
+        }
+    }
+
+    private ITask ChangeStateTask(MainGameState state) => TaskManager.CreateTask(() =>
+    {
+        sceneParent?.ChangeState(state, null);
+        return true;
+    });
+
+    private static IEnumerator MenuTransition(int index) =>
+        MenuManager.InstanceOrNull?.TransitMenuAndGame(index) ?? Nothing();
+
+    private static IEnumerator MenuBackground(string name) =>
+        MenuManager.InstanceOrNull?.SetupMenuBackground(name, MenuManager.DisableFieldMapMode.kBoth) ?? Nothing();
+
+    private static IEnumerator MenuBackgroundGone() => MenuManager.InstanceOrNull?.DestroyMenuBackground() ?? Nothing();
+
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
+}

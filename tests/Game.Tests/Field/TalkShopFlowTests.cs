@@ -1,0 +1,115 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Vesk.Entity.Field;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Field;
+
+/// <summary>The talk, shop and name-change flows of Harlow's people, run by their map actions under a stand-in main game.</summary>
+public sealed class TalkShopFlowTests : IDisposable
+{
+    private readonly FieldPlayFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(0f, 1080, WindowAnchor.Upper)]
+    [InlineData(700f, 1080, WindowAnchor.Upper)]
+    [InlineData(719.9f, 1080, WindowAnchor.Upper)]
+    [InlineData(720f, 1080, WindowAnchor.Under)]
+    [InlineData(1079f, 1080, WindowAnchor.Under)]
+    [InlineData(479f, 720, WindowAnchor.Upper)]
+    [InlineData(480f, 720, WindowAnchor.Under)]
+    public void A_speaker_in_the_top_third_gets_the_window_at_the_bottom(float screenY, int height, WindowAnchor expected) =>
+        Assert.Equal(expected, EventProcedure.TalkWindowAnchor(screenY, height));
+
+    [Fact]
+    public void A_villagers_talk_shows_its_message_in_Message_then_gives_Player_back()
+    {
+        var played = RunAction(f.Entity(14));
+        Assert.Equal(new[] { "MSG_HARLOW_PATH_VILLAGER_2" }, played);
+        Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
+        Assert.False(f.Procedure.IsRunningAction);
+    }
+
+    [Fact]
+    public void The_aunts_talk_shows_Tobin_in_the_leaders_place_and_the_leader_again_afterwards()
+    {
+        var aunt = f.Entity(27);
+        var tobin = f.Controller.GetPartyEntitySearchCharacterStatusId(2)!;
+        Assert.NotNull(tobin);
+        var seen = new List<(bool Player, bool Tobin, bool SamePlace)>();
+        RunAction(aunt, () => seen.Add((f.Player.gameObject.activeSelf, tobin.gameObject.activeSelf,
+            Vector3.DistanceSquared(tobin.transform.position, f.Player.transform.position) < 1e-6f)));
+        Assert.Contains((false, true, true), seen);
+        Assert.Equal((true, false), (f.Player.gameObject.activeSelf, tobin.gameObject.activeSelf));
+        Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
+    }
+
+    [Fact]
+    public void A_talk_naming_no_member_runs_with_the_leader()
+    {
+        f.Procedure.EventTalk("MSG_HARLOW_GUARD", Vector3.Zero, 77);
+        var seen = new List<bool>();
+        var settled = 0;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            seen.Add(f.Player.gameObject.activeSelf);
+            // Settled for a few frames: a task requested in the last frame has not started yet.
+            settled = f.Main.StateLog.Count == 2 && f.Main.Tasks.GetRunningTaskCount() == 0 ? settled + 1 : 0;
+            return settled >= 3;
+        }, 120));
+        Assert.DoesNotContain(false, seen);
+    }
+
+    [Fact]
+    public void The_keepers_shop_runs_Message_Shop_Message_and_Player_with_both_messages()
+    {
+        var played = RunAction(f.Entity(12));
+        Assert.Equal(new[] { "MSG_HARLOW_SHOP_WELCOME", "MSG_HARLOW_SHOP_BYE" }, played);
+        Assert.Equal(new[] { State.Message, State.Shop, State.Message, State.Player }, f.Main.StateLog);
+    }
+
+    [Fact]
+    public void A_scripts_shop_has_no_messages_and_ends_in_Event()
+    {
+        f.Main.State = State.Event;
+        f.Procedure.ShowShopInScript(1);
+        Assert.True(f.Host.RunUntil(() => f.Main.Tasks.GetRunningTaskCount() == 0 && f.Main.StateLog.Count > 1, 240));
+        Assert.Equal(new[] { State.Shop, State.Event }, f.Main.StateLog);
+        Assert.Equal("Shop5Menu", EventProcedure.ShopMenuBackgroundName(5));
+    }
+
+    [Fact]
+    public void The_inn_register_runs_its_message_the_name_window_its_closing_message_then_Player()
+    {
+        var played = RunAction(f.Entity(28));
+        Assert.Equal(new[] { "MSG_HARLOW_INN_REGISTER", "MSG_HARLOW_INN_REGISTER_DONE" }, played);
+        Assert.Equal(new[] { State.Message, State.ChangeName, State.Message, State.Player }, f.Main.StateLog);
+    }
+
+    /// <summary>Starts the entity's action and runs until the main game is back in Player with nothing left to do; the messages shown, in order.</summary>
+    private List<string> RunAction(FieldEntity entity, Action? eachFrame = null)
+    {
+        Assert.NotNull(f.Procedure.RequestEntityAction(entity));
+        var played = new List<string>();
+        var settled = 0;
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            var id = MessageWindowClient.Instance.CurrentMessageId;
+            if (id.Length > 0 && (played.Count == 0 || played[^1] != id))
+            {
+                played.Add(id);
+            }
+            eachFrame?.Invoke();
+            // Settled for a few frames: a task requested in the last frame has not started yet.
+            settled = f.Main.StateLog.Count > 0 && f.Main.State == State.Player && f.Main.Tasks.GetRunningTaskCount() == 0 && !f.Procedure.IsRunningAction ? settled + 1 : 0;
+            return settled >= 3;
+        }, 600));
+        return played;
+    }
+}
