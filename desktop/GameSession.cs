@@ -34,6 +34,7 @@ internal sealed class GameSession : IDisposable
         LogManager.KeepHostLogOutput = options.Log;
         HostLog.Enabled = true;
 
+        Lockstep = options.Headless;
         Input = options.InputFile != null ? InputScript.Load(options.InputFile) : InputScript.Empty;
         Input.ReportProblems();
 
@@ -107,7 +108,25 @@ internal sealed class GameSession : IDisposable
     /// <summary>True when a strict run has seen an error: it ends after the frame that logged it.</summary>
     public bool StrictFailure => Options.Strict && ErrorsLogged > 0;
 
-    public void RunFrame() => Runtime.Frame(clock.NextDelta());
+    /// <summary>How long a headless frame waits for the workers before it gives up waiting for good.</summary>
+    public static readonly TimeSpan LockstepTimeout = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Headless, each frame first waits until the work handed to the workers has finished, so every load ends in
+    /// the same frame on every machine and a replay of keys by frame meets the same screens.
+    /// </summary>
+    public bool Lockstep { get; private set; }
+
+    public void RunFrame()
+    {
+        if (Lockstep && !HostWork.WaitIdle(LockstepTimeout))
+        {
+            // Something keeps a worker busy for good: the run goes on, no longer in step.
+            Lockstep = false;
+            HostLog.Warning($"Headless run: work on the workers did not finish within {LockstepTimeout.TotalSeconds:0} s ({HostWork.Pending} jobs); frames no longer wait for it, so this run may not repeat.");
+        }
+        Runtime.Frame(clock.NextDelta());
+    }
 
     public void Dispose()
     {

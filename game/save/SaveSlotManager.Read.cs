@@ -22,7 +22,7 @@ public sealed partial class SaveSlotManager
     public Task<SaveSlotData?> LoadSlotAsync(int slotId)
     {
         var read = StartRead(slotId);
-        return read.ContinueWith(done => done.Result.Record, TaskScheduler.Default);
+        return read.ContinueWith(done => done.Result.Record, System.Threading.CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>As <see cref="LoadSlotAsync"/>, ending on the main thread.</summary>
@@ -55,7 +55,7 @@ public sealed partial class SaveSlotManager
     public Task<Dictionary<int, bool>?> LoadSystemSlotAsync()
     {
         var folder = GetSavePath();
-        return Task.Run(() => ReadSystemSlot(folder));
+        return HostWork.Run(() => ReadSystemSlot(folder));
     }
 
     /// <summary>Waits for the slot list file's read, then passes its map (or none) to the callback.</summary>
@@ -242,7 +242,7 @@ public sealed partial class SaveSlotManager
     {
         var folder = GetSavePath();
         var master = PrepareExpansion();
-        return Task.Run(() => ReadSlotFile(slotId, folder, master));
+        return HostWork.Run(() => ReadSlotFile(slotId, folder, master));
     }
 
     private static MasterManager? PrepareExpansion()

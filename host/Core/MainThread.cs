@@ -165,7 +165,7 @@ public static class HostAwait
         {
             public bool IsCompleted => false;
 
-            public void OnCompleted(Action continuation) => ThreadPool.UnsafeQueueUserWorkItem(_ => continuation(), null);
+            public void OnCompleted(Action continuation) => HostWork.Queue(continuation);
 
             public void GetResult()
             {

@@ -119,7 +119,7 @@ public sealed class FontBundle
     }
 
     /// <summary>The asynchronous open: the bundle is parsed on a worker and the request is done no earlier than the next frame.</summary>
-    public static FontBundleRequest LoadFromMemoryAsync(byte[]? bytes) => new(Task.Run(() => (LoadFromMemory(bytes, out var problem), problem)));
+    public static FontBundleRequest LoadFromMemoryAsync(byte[]? bytes) => new(HostWork.Run(() => (LoadFromMemory(bytes, out var problem), problem)));
 }
 
 /// <summary>A bundle being opened; poll <see cref="isDone"/> once a frame.</summary>
@@ -177,7 +177,7 @@ public sealed class StreamingAssetRequest
         {
             return new StreamingAssetRequest(System.Threading.Tasks.Task.FromResult<(byte[]?, string?)>((null, "'" + relativePath + "' is outside the packaged data folder")));
         }
-        return new StreamingAssetRequest(System.Threading.Tasks.Task.Run(() => Read(full, relativePath)));
+        return new StreamingAssetRequest(HostWork.Run(() => Read(full, relativePath)));
     }
 
     private static (byte[]?, string?) Read(string path, string name)

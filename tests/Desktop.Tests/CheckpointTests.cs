@@ -89,6 +89,24 @@ public sealed class CheckpointTests : IDisposable
     }
 
     [Fact]
+    public void Headless_frames_wait_for_the_loads_so_two_boots_reach_the_title_on_the_same_frame()
+    {
+        int Boot()
+        {
+            using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, UntilTitle = true }, new ManualClock());
+            Assert.True(session.Lockstep);
+            while (!session.Finished)
+            {
+                session.RunFrame();
+                Assert.True(session.FrameCount < 200_000, "the title never showed");
+            }
+            Assert.True(session.Lockstep, "a load kept the workers busy past the wait");
+            return session.FrameCount;
+        }
+        Assert.Equal(Boot(), Boot());
+    }
+
+    [Fact]
     public void Recorded_keys_read_back_as_the_same_replay()
     {
         var recorder = new KeyRecorder();

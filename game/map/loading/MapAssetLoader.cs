@@ -559,8 +559,8 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             }
             var main = HostRuntime.RequireCurrent().MainThread;
             var finished = false;
-            ThreadPool.UnsafeQueueUserWorkItem(
-                _ =>
+            HostWork.Queue(
+                () =>
                 {
                     Action? store = null;
                     Exception? error = null;
@@ -584,8 +584,7 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
                         },
                         null);
                     main.Post(_ => finished = true, null);
-                },
-                null);
+                });
             while (!finished)
             {
                 yield return null;
@@ -732,13 +731,17 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
     /// </summary>
     public void SynthesizeToCollider(TileMapLayerGroupData transportation, string subCollisionName, int? playerVehicleId, MapAssetData asset)
     {
-        while (!GetThreadCompleteCheckFlag(subCollisionName))
+        // The flag is set when the main thread stores the sub-collision: the wait is the main thread's, not this job's.
+        using (HostWork.WaitingOnMainThread())
         {
-            if (disposed || state == AssetMapState.Failed)
+            while (!GetThreadCompleteCheckFlag(subCollisionName))
             {
-                return;
+                if (disposed || state == AssetMapState.Failed)
+                {
+                    return;
+                }
+                Thread.Sleep(1);
             }
-            Thread.Sleep(1);
         }
         var sub = asset.SubCollisionInfo?.CollisionMap;
         if (sub?.layers == null || sub.layers.Count == 0 || transportation.layers == null || playerVehicleId == null)

@@ -584,8 +584,8 @@ public sealed class MapCreateJob
     {
         var job = new MapCreateJob(name);
         var main = HostRuntime.RequireCurrent().MainThread;
-        ThreadPool.UnsafeQueueUserWorkItem(
-            _ =>
+        HostWork.Queue(
+            () =>
             {
                 Action? store = null;
                 Exception? error = null;
@@ -618,8 +618,7 @@ public sealed class MapCreateJob
                         }
                     },
                     null);
-            },
-            null);
+            });
         return job;
     }
 }

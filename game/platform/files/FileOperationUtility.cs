@@ -106,7 +106,7 @@ public static class FileOperationUtility
         {
             return string.Empty;
         }
-        return await Task.Run(() => Decode(base64, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
+        return await HostWork.Run(() => Decode(base64, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
     }
 
     /// <summary>Decodes a Base64 text read already (a cloud blob).</summary>

@@ -1,0 +1,118 @@
+using System;
+using System.Diagnostics;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Host;
+
+/// <summary>
+/// Work handed to the worker pool, counted while it runs. A job counts until it has finished and everything its
+/// finish set going at once has run (the awaits it completes, the main-thread posts they make), so a run that
+/// waits for <see cref="WaitIdle"/> between frames sees each job's results in the same frame every time.
+/// </summary>
+public static class HostWork
+{
+    private static int pending;
+
+    /// <summary>Jobs running now, less those waiting on the main thread.</summary>
+    public static int Pending => Volatile.Read(ref pending);
+
+    /// <summary>Runs <paramref name="work"/> on a worker; the task completes with its result or its exception.</summary>
+    public static Task<T> Run<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        // Continuations run inline when the result is set, inside the count.
+        var done = new TaskCompletionSource<T>();
+        Queue(() =>
+        {
+            T result;
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+                return;
+            }
+            done.SetResult(result);
+        });
+        return done.Task;
+    }
+
+    public static Task Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Run(() =>
+        {
+            work();
+            return true;
+        });
+    }
+
+    /// <summary>Queues <paramref name="work"/> on a worker, counted until it returns; an exception it lets out is the caller's bug, as on the pool.</summary>
+    public static void Queue(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        Interlocked.Increment(ref pending);
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static state =>
+            {
+                try
+                {
+                    ((Action)state!)();
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref pending);
+                }
+            },
+            work);
+    }
+
+    /// <summary>
+    /// A job that waits for something only the main thread does stops counting while it waits, so a frame that
+    /// waits for the workers does not wait for it. It counts again once it notices the wait is over, which may be
+    /// after the next frame has begun: such a job's end is not held to one frame.
+    /// </summary>
+    public static WaitScope WaitingOnMainThread()
+    {
+        Interlocked.Decrement(ref pending);
+        return new WaitScope(true);
+    }
+
+    /// <summary>Blocks until no job counts, or <paramref name="timeout"/> has passed; true when none counts.</summary>
+    public static bool WaitIdle(TimeSpan timeout)
+    {
+        if (Pending <= 0)
+        {
+            return true;
+        }
+        var clock = Stopwatch.StartNew();
+        var spin = new SpinWait();
+        while (Pending > 0)
+        {
+            if (clock.Elapsed >= timeout)
+            {
+                return false;
+            }
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+        return true;
+    }
+
+    public readonly struct WaitScope : IDisposable
+    {
+        private readonly bool active;
+
+        internal WaitScope(bool active) => this.active = active;
+
+        public void Dispose()
+        {
+            if (active)
+            {
+                Interlocked.Increment(ref pending);
+            }
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+using System.Threading;
+using System.Threading.Tasks;
+using Host;
+using Xunit;
+
+namespace Host.Tests;
+
+/// <summary>The counted worker jobs a headless run waits for between frames.</summary>
+public sealed class HostWorkTests
+{
+    [Fact]
+    public async Task A_job_counts_until_what_its_result_set_going_has_run()
+    {
+        using var gate = new ManualResetEventSlim();
+        var after = 0;
+        var job = HostWork.Run(() =>
+        {
+            gate.Wait();
+            return 41;
+        });
+        // An await that does not come back to a context runs inline when the result is set: still inside the count.
+        var follow = job.ContinueWith(t => Volatile.Write(ref after, t.Result + 1), TaskContinuationOptions.ExecuteSynchronously);
+        Assert.True(HostWork.Pending > 0);
+        Assert.False(HostWork.WaitIdle(TimeSpan.FromMilliseconds(50)));
+        gate.Set();
+        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        Assert.Equal(42, Volatile.Read(ref after));
+        Assert.True(follow.IsCompleted);
+        Assert.Equal(41, await job);
+    }
+
+    [Fact]
+    public async Task A_failing_job_fails_its_task_and_stops_counting()
+    {
+        var job = HostWork.Run(() => throw new InvalidOperationException("broken"));
+        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => job);
+        Assert.Equal("broken", error.Message);
+    }
+
+    [Fact]
+    public void A_job_waiting_on_the_main_thread_does_not_hold_the_frame()
+    {
+        using var mainDone = new ManualResetEventSlim();
+        using var waiting = new ManualResetEventSlim();
+        var finished = 0;
+        HostWork.Queue(() =>
+        {
+            using (HostWork.WaitingOnMainThread())
+            {
+                waiting.Set();
+                mainDone.Wait();
+            }
+            Volatile.Write(ref finished, 1);
+        });
+        Assert.True(waiting.Wait(TimeSpan.FromSeconds(30)));
+        // The frame can run while the job waits for it ...
+        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+        mainDone.Set();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref finished) == 1, TimeSpan.FromSeconds(30)));
+        Assert.True(HostWork.WaitIdle(TimeSpan.FromSeconds(30)));
+    }
+}
