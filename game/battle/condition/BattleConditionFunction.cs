@@ -512,8 +512,8 @@ public abstract partial class BattleConditionFunction
         _ = StartConditionEffect();
     }
 
-    /// <summary>Steps the load on the main thread, waiting between steps, and plays the effect when it is in; a
-    /// loader released meanwhile plays nothing.</summary>
+    /// <summary>Steps the load on the main thread once a frame, and plays the effect when it is in; a loader released
+    /// meanwhile plays nothing.</summary>
     public async Task StartConditionEffect()
     {
         var loader = EffectAssetLoader;
@@ -528,7 +528,7 @@ public abstract partial class BattleConditionFunction
             {
                 break;
             }
-            await Task.Delay(16);
+            await HostAwait.NextFrame();
             if (EffectAssetLoader != loader)
             {
                 return;
