@@ -61,32 +61,77 @@ public partial class FieldController
         }
     }
 
-    /// <summary>Switches an event entity group on: its entities join the field as the default ones did.</summary>
+    /// <summary>
+    /// Switches an event entity group on: its entities join the field as the map's own did at set-up (registered,
+    /// their gimmicks, controllers, collisions, icons and interaction, encounters); the characters move under their
+    /// controllers at once. A group the map does not have changes nothing.
+    /// </summary>
     public void SetEventEntityGroup(string groupName)
     {
         var model = mapManager?.CurrentMapModel;
-        if (model == null)
+        if (model?.GetEntitiesEvent(groupName) is not { } entities)
         {
             return;
         }
         model.SetEntitiesEnable(groupName, true);
-        var entities = model.GetEntitiesEvent(groupName) ?? new List<FieldEntity>();
+        var added = new List<FieldEntity>();
         foreach (var entity in entities)
         {
+            if (entity == null)
+            {
+                continue;
+            }
             EntityManager.Instance.RegisterEntity(entity);
             if (entityList != null && !entityList.Contains(entity))
             {
                 entityList.Add(entity);
+                added.Add(entity);
             }
         }
         colliderEntityList?.AddRange(model.GetColliderEntitiesEvent(groupName) ?? new List<FieldColliderEntity>());
+        birdViewController?.AddPuppets(model.GetBirdViewPuppetsEvent(groupName));
+        model.SetupCurrentPropertyList(groupName);
         SetupGimmickArea();
+        nonPlayerControllerManager?.SetupNonPlayerControllerList(added, IsCanMoveToDestPosition);
         SetupCrossoverScreenAirshipEntityList(model.GetId());
         ChangeConditionCollisionEntity();
-        EntitiesSetup(entities);
-        model.SetupCurrentPropertyList(groupName);
         encountLot?.AddNonEncountPropertyList(model.GetCurrentEntityPropertyList<PropertyNonEncountArea>());
-        entityEncountObserver?.AddEntities(entities);
+        EntitiesSetup(added);
+        mapManager!.SetupActivateEffect(false);
+        mainViewMapRenderer?.SetupActivateEffect();
+        var interactive = new List<IInteractiveEntity>();
+        var relays = new List<FieldEntity>();
+        foreach (var entity in added)
+        {
+            AttachTransparentTexture(entity);
+            if (entity is IInteractiveEntity target)
+            {
+                if (target.InteractiveIcon is { } icon)
+                {
+                    EntityManager.Instance.RegisterEntity(icon);
+                }
+                if (target.CanAction)
+                {
+                    interactive.Add(target);
+                }
+            }
+            else if (entity is FieldRelayInteraction)
+            {
+                relays.Add(entity);
+            }
+        }
+        interactiveTargetObserver?.AddEventGroup(interactive, relays, CurrentTransportation?.id ?? LoadData.OnFootTransportationId);
+        entityEncountObserver?.AddEntities(added);
+        ChangeTransportationCollisionEntity(CurrentTransportation?.id ?? LoadData.OnFootTransportationId);
+        SetupCurrentTransportMappingData();
+        SetupUpdateLocationEntityList();
+        DelegateSwitchTargetUpdateEntity?.Invoke();
+        foreach (var entity in added)
+        {
+            entity.Registered();
+            ApplyMainViewCustomPropertiesToEntity(entity);
+            entity.LateUpdateEntity();
+        }
     }
 
     public FootInformation? GetCurrentFootInformation()
@@ -117,8 +162,6 @@ public partial class FieldController
     public void RemoveTimer() => TimerInstanceManager.Instance.RemoveGrobalTimer();
 
     public void ShowGpsMenu() => DelegateShowGpsMenu?.Invoke(false, false);
-
-    public void SetGpsId(int gpsId) => MapUIManager.InstanceOrNull?.gpsCommonData?.SetGpsId(gpsId);
 
     public ITelepoCacheAccessor? GetTelepoCasheAccessor() => mapManager?.CurrentMapModel == null ? null : telepoCache;
 
@@ -181,7 +224,8 @@ public partial class FieldController
         return null;
     }
 
-    public IInteractiveEntity? GetNearestInteractiveTargetEntity() => null;
+    /// <summary>What the player would act on now (the interactive target observer's choice), or none.</summary>
+    public IInteractiveEntity? GetNearestInteractiveTargetEntity() => interactiveTargetObserver?.InteractiveTargetEntity;
 
     public FilterEntityBase GetFilterEntity(Category category, int id) =>
         filterManager?.GetFilterEntity(category, id) ?? throw new ArgumentException("FieldController: no filter " + category + " " + id);
@@ -216,9 +260,13 @@ public partial class FieldController
         return true;
     }
 
-    /// <summary>The touch variant's route move stops when an action is switched off.</summary>
+    /// <summary>An action starts: the touch variant's route walk stops with its running step (nothing in the pad and keyboard variant).</summary>
     public void DeactivateAction()
     {
+        if (!IsKeyVariant)
+        {
+            StopTouchRouteMove(true);
+        }
     }
 
     private void OnStepTransportationEventTrigger(int iconType) => _ = iconType;

@@ -217,7 +217,11 @@ public partial class FieldController
     {
         if (interactiveTargetObserver is { } observer)
         {
-            if (observer.RideTransportationInteractiveEntity?.Property is not PropertyTransportation)
+            if (observer.RideTransportationInteractiveEntity?.IntaractiveFieldEntity.Property is PropertyTransportation vehicle)
+            {
+                observer.TransportationInteractiveIcon(null, vehicle.InteractiveIconType, null);
+            }
+            else
             {
                 observer.ClearRideTransportationInteractiveEntity();
             }

@@ -194,25 +194,4 @@ public partial class FieldController
 
     /// <summary>True while a companion follows the party and walks.</summary>
     public bool IsMovingCompanion() => GetCompanionEntity() is { IsMoving: true };
-
-    /// <summary>
-    /// A map script has ended. After a normal end the step triggers under the player may start again; the help or
-    /// the menu the script ended into opens.
-    /// </summary>
-    public void OnScriptFinished(bool normal, Integrator.EndCondition condition)
-    {
-        if (normal)
-        {
-            footEvent?.SetupTriggerObstacles(FootEvent.SetupType.AfterScript, player, footMonitoring);
-        }
-        switch (condition)
-        {
-            case Integrator.EndCondition.kShowHelp:
-                ShowHelpAction?.Invoke();
-                break;
-            case Integrator.EndCondition.kShowMenu:
-                ShowMenuAction?.Invoke();
-                break;
-        }
-    }
 }
