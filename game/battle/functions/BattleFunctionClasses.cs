@@ -196,43 +196,43 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> MagicFunction = new("MagicFunction", () => new Vesk.Battle.MagicFunction());
 
-    public static readonly BattleClass<FunctionBase> PersistanceParameterFixedFunction = new("PersistanceParameterFixedFunction", null);
+    public static readonly BattleClass<FunctionBase> PersistanceParameterFixedFunction = new("PersistanceParameterFixedFunction", () => new Vesk.Battle.PersistanceParameterFixedFunction());
 
-    public static readonly BattleClass<FunctionBase> PersistanceParameterRangeFunction = new("PersistanceParameterRangeFunction", null);
+    public static readonly BattleClass<FunctionBase> PersistanceParameterRangeFunction = new("PersistanceParameterRangeFunction", () => new Vesk.Battle.PersistanceParameterRangeFunction());
 
-    public static readonly BattleClass<FunctionBase> TempParameterFixedFunction = new("TempParameterFixedFunction", null);
+    public static readonly BattleClass<FunctionBase> TempParameterFixedFunction = new("TempParameterFixedFunction", () => new Vesk.Battle.TempParameterFixedFunction());
 
-    public static readonly BattleClass<FunctionBase> TempParameterRangeFunction = new("TempParameterRangeFunction", null);
+    public static readonly BattleClass<FunctionBase> TempParameterRangeFunction = new("TempParameterRangeFunction", () => new Vesk.Battle.TempParameterRangeFunction());
 
-    public static readonly BattleClass<FunctionBase> AddConditionFunctionTevik = new("AddConditionFunctionTevik", null);
+    public static readonly BattleClass<FunctionBase> AddConditionFunctionTevik = new("AddConditionFunctionTevik", () => new Vesk.Battle.AddConditionFunctionTevik());
 
-    public static readonly BattleClass<FunctionBase> AddConditionMultiFunctionTevik = new("AddConditionMultiFunctionTevik", null);
+    public static readonly BattleClass<FunctionBase> AddConditionMultiFunctionTevik = new("AddConditionMultiFunctionTevik", () => new Vesk.Battle.AddConditionMultiFunctionTevik());
 
     public static readonly BattleClass<FunctionBase> RecoveryConditionFunctionTevik = new("RecoveryConditionFunctionTevik", () => new Vesk.Battle.RecoveryConditionFunctionTevik());
 
-    public static readonly BattleClass<FunctionBase> RecoveryConditionMultiFunction = new("RecoveryConditionMultiFunction", null);
+    public static readonly BattleClass<FunctionBase> RecoveryConditionMultiFunction = new("RecoveryConditionMultiFunction", () => new Vesk.Battle.RecoveryConditionMultiFunction());
 
     public static readonly BattleClass<FunctionBase> AbsorptionFunction = new("AbsorptionFunction", () => new Vesk.Battle.AbsorptionFunction());
 
     public static readonly BattleClass<FunctionBase> NonFunction = new("NonFunction", null);
 
-    public static readonly BattleClass<FunctionBase> ChangeResistanceAttributeFunction = new("ChangeResistanceAttributeFunction", null);
+    public static readonly BattleClass<FunctionBase> ChangeResistanceAttributeFunction = new("ChangeResistanceAttributeFunction", () => new Vesk.Battle.ChangeResistanceAttributeFunction());
 
-    public static readonly BattleClass<FunctionBase> MultiChangeResistanceAttributeFunction = new("MultiChangeResistanceAttributeFunction", null);
+    public static readonly BattleClass<FunctionBase> MultiChangeResistanceAttributeFunction = new("MultiChangeResistanceAttributeFunction", () => new Vesk.Battle.MultiChangeResistanceAttributeFunction());
 
     public static readonly BattleClass<FunctionBase> UniqueFunction = new("UniqueFunction", null);
 
-    public static readonly BattleClass<FunctionBase> ChangeResistanceConditionFunction = new("ChangeResistanceConditionFunction", null);
+    public static readonly BattleClass<FunctionBase> ChangeResistanceConditionFunction = new("ChangeResistanceConditionFunction", () => new Vesk.Battle.ChangeResistanceConditionFunction());
 
-    public static readonly BattleClass<FunctionBase> MultiChangeResistanceConditionFunction = new("MultiChangeResistanceConditionFunction", null);
+    public static readonly BattleClass<FunctionBase> MultiChangeResistanceConditionFunction = new("MultiChangeResistanceConditionFunction", () => new Vesk.Battle.MultiChangeResistanceConditionFunction());
 
-    public static readonly BattleClass<FunctionBase> FearFunction = new("FearFunction", null);
+    public static readonly BattleClass<FunctionBase> FearFunction = new("FearFunction", () => new Vesk.Battle.FearFunction());
 
-    public static readonly BattleClass<FunctionBase> DispelFunction = new("DispelFunction", null);
+    public static readonly BattleClass<FunctionBase> DispelFunction = new("DispelFunction", () => new Vesk.Battle.DispelFunction());
 
-    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterFixedFunction = new("MultiPersistanceParameterFixedFunction", null);
+    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterFixedFunction = new("MultiPersistanceParameterFixedFunction", () => new Vesk.Battle.MultiPersistanceParameterFixedFunction());
 
-    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterRangeFunction = new("MultiPersistanceParameterRangeFunction", null);
+    public static readonly BattleClass<FunctionBase> MultiPersistanceParameterRangeFunction = new("MultiPersistanceParameterRangeFunction", () => new Vesk.Battle.MultiPersistanceParameterRangeFunction());
 
     public static readonly BattleClass<FunctionBase> BaseValueFixedHPRecoveryFunction = new("BaseValueFixedHPRecoveryFunction", () => new Vesk.Battle.BaseValueFixedHPRecoveryFunction());
 
@@ -240,15 +240,15 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> ResultValueFixedHPRecoveryFunction = new("ResultValueFixedHPRecoveryFunction", () => new Vesk.Battle.ResultValueFixedHPRecoveryFunction());
 
-    public static readonly BattleClass<FunctionBase> RandomAddConditionFunction = new("RandomAddConditionFunction", null);
+    public static readonly BattleClass<FunctionBase> RandomAddConditionFunction = new("RandomAddConditionFunction", () => new Vesk.Battle.RandomAddConditionFunction());
 
     public static readonly BattleClass<FunctionBase> OneDigitHPFunction = new("OneDigitHPFunction", () => new Vesk.Battle.OneDigitHPFunction());
 
-    public static readonly BattleClass<FunctionBase> UserAddConditionFunction = new("UserAddConditionFunction", null);
+    public static readonly BattleClass<FunctionBase> UserAddConditionFunction = new("UserAddConditionFunction", () => new Vesk.Battle.UserAddConditionFunction());
 
     public static readonly BattleClass<FunctionBase> ParameterFixedCoefficientPhysicalFunction = new("ParameterFixedCoefficientPhysicalFunction", () => new Vesk.Battle.ParameterFixedCoefficientPhysicalFunction());
 
-    public static readonly BattleClass<FunctionBase> UserRecoveryConditionFunction = new("UserRecoveryConditionFunction", null);
+    public static readonly BattleClass<FunctionBase> UserRecoveryConditionFunction = new("UserRecoveryConditionFunction", () => new Vesk.Battle.UserRecoveryConditionFunction());
 
     public static readonly BattleClass<FunctionBase> RandomAbilityFunction = new("RandomAbilityFunction", null);
 
@@ -258,7 +258,7 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> StealItemFunction = new("StealItemFunction", () => new Vesk.Battle.StealItemFunction());
 
-    public static readonly BattleClass<FunctionBase> KillFunction = new("KillFunction", null);
+    public static readonly BattleClass<FunctionBase> KillFunction = new("KillFunction", () => new Vesk.Battle.KillFunction());
 
     public static readonly BattleClass<FunctionBase> FunctionNormalAttackTevik = new("FunctionNormalAttackTevik", () => new Vesk.Battle.FunctionNormalAttackTevik());
 

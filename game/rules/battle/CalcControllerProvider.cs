@@ -15,6 +15,7 @@ namespace Vesk.Systems;
 public class CalcControllerProvider : ICalcControllerProvider
 {
     private const int SummonForAiType = 3;
+    private const int PlainHitTest = 0;
 
     private CharacterParameterBase? attack;
     private CharacterParameterBase? target;
@@ -130,12 +131,18 @@ public class CalcControllerProvider : ICalcControllerProvider
     /// or a support ability lands without a roll.</summary>
     public ICalcResult GetAddConditionStatus(int conditionId)
     {
-        // A condition the table does not hold cannot be inflicted.
-        if (IsUnableFight(target) || MasterManager.InstanceOrNull?.GetData<Condition>(conditionId) is not { } condition)
+        if (IsUnableFight(target))
         {
             return Miss();
         }
-        if (!condition.IsOverlaped() && target!.CurrentConditionList.Exists(c => c.Id == condition.Id))
+        // Id 0 is the plain hit test of the effects that add no condition; any other id the table does not hold
+        // cannot be inflicted.
+        var condition = conditionId == PlainHitTest ? null : MasterManager.InstanceOrNull?.GetData<Condition>(conditionId);
+        if (conditionId != PlainHitTest && condition == null)
+        {
+            return Miss();
+        }
+        if (condition != null && !condition.IsOverlaped() && target!.CurrentConditionList.Exists(c => c.Id == condition.Id))
         {
             return Miss();
         }
@@ -148,7 +155,7 @@ public class CalcControllerProvider : ICalcControllerProvider
             return Miss();
         }
         var hitType = CreateCalcExecute().AddConditionExection(attack, target!, ability.TypeId, ability.AccuracyRate, calcInfo.userJobLevel,
-            condition.Id, GetIsItemKnowledge(), ability.Id);
+            conditionId, GetIsItemKnowledge(), ability.Id);
         return CalcResult.Of(0, hitType);
     }
 
