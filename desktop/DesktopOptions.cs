@@ -55,11 +55,12 @@ internal sealed record DesktopOptions
         "  --story-demo SCENE play the game with the story's 'opening' (prologue texts, a key wait, the opening texts) or\n" +
         "                     'ending' (epilogue, credits with their music, thanks) run once a new game stands on the field;\n" +
         "                     F2 ends the scrolling epilogue or the credits\n" +
-        "  --battle-demo      play the game with a battle of the Reach (monster party 1) started once a new game stands\n" +
+        "  --battle-demo [P]  play the game with a battle of monster party P (1, the Reach's, by default) started once a new game stands\n" +
         "                     on the field (fixed seed): the command input takes each member's command (arrows,\n" +
         "                     Return, Escape back); F1 pause, F2 auto battle, F3 every member to 1 HP, F4 force the\n" +
         "                     end, F5 Maren's fight and Tobin's guard at once, F6 the next sample condition on a\n" +
-        "                     member, F7 a monster to 0 HP, F8 a member near death\n" +
+        "                     member, F7 a monster to 0 HP, F8 a member near death, F9 a member hides,\n" +
+        "                     F10 a member poisoned; P 11 is the Hollow Warden (no escape), 4 the Reach's venomous beetles\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +
         "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +
@@ -127,6 +128,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game, with a battle started on the field (a developer's tool).</summary>
     public bool BattleDemo { get; init; }
+
+    /// <summary>The monster party the battle demonstration fights (1, the Reach's slime and hare, by default).</summary>
+    public int BattleDemoParty { get; init; } = VeskDebug.BattleDemo.MonsterPartyId;
 
     /// <summary>The transition of the encounter demonstration, or none.</summary>
     public int? EncountDemo { get; init; }
@@ -202,6 +206,11 @@ internal sealed record DesktopOptions
                     break;
                 case "--battle-demo":
                     options = options with { BattleDemo = true };
+                    if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var party))
+                    {
+                        options = options with { BattleDemoParty = party };
+                        i++;
+                    }
                     break;
                 case "--encount-demo":
                     var effect = 3;

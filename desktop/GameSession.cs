@@ -73,7 +73,7 @@ internal sealed class GameSession : IDisposable
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
         : options.StoryDemo is { } scene ? runtime => VeskDebug.StoryEventDemo.Start(runtime, scene)
-        : options.BattleDemo ? VeskDebug.BattleDemo.Start
+        : options.BattleDemo ? runtime => VeskDebug.BattleDemo.Start(runtime, options.BattleDemoParty)
         : options.EncountDemo is { } effect ? runtime => VeskDebug.EncountDemo.Start(runtime, effect)
         : Vesk.GameEntry.Start;
 

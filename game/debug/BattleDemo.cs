@@ -24,12 +24,19 @@ namespace VeskDebug;
 /// the first monster that stands and Tobin's guard at once,
 /// F3 brings every member to 1 HP (the road to a defeat), F6 puts the next sample condition on the first standing
 /// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
-/// near death.
+/// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member.
+/// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
+/// beetles (4) sting with poison.
 /// </summary>
 public sealed class BattleDemo : Component
 {
     public const int MonsterPartyId = 1;
     public const int Seed = 20261226;
+
+    private const int HideAbilityId = 40;
+    private const int PoisonConditionId = 4;
+
+    private int monsterPartyId = MonsterPartyId;
 
     // The sample conditions F6 puts on in turn: blind, silence, brave, barfire, defend.
     private static readonly int[] DemoConditions = { 9, 6, 23, 25, 1 };
@@ -44,12 +51,15 @@ public sealed class BattleDemo : Component
     private RawImage? picture;
     private string note = "waiting for the field";
 
-    public static void Start(HostRuntime runtime)
+    public static void Start(HostRuntime runtime) => Start(runtime, MonsterPartyId);
+
+    /// <summary>The demonstration against the given monster party.</summary>
+    public static void Start(HostRuntime runtime, int monsterPartyId)
     {
         GameEntry.Start(runtime);
         var holder = new SceneObject("BattleDemo");
         SceneObject.DontDestroyOnLoad(holder);
-        holder.AddComponent<BattleDemo>();
+        holder.AddComponent<BattleDemo>().monsterPartyId = monsterPartyId;
     }
 
     public override void Update()
@@ -66,7 +76,7 @@ public sealed class BattleDemo : Component
             started = true;
             battle.Seed = Seed;
             note = "battle started";
-            main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(MonsterPartyId, 0, false, 0));
+            main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, 0));
         }
         if (started && state == MainGameState.Battle)
         {
@@ -175,6 +185,19 @@ public sealed class BattleDemo : Component
             }
             note = "every member at 1 HP";
         }
+        if (RawInput.GetKeyDown(KeyCode.F9) && System.Array.FindLast(plugs.GetPlayerUnits(), player => !BattleUtility.IsNotFight(player)) is { } hider
+            && Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Ability>(HideAbilityId) is { } hide)
+        {
+            plugs.BattleActExection.SetBattleActData(new BattleActData(hider, new BattleUnitData[] { hider }, null,
+                new System.Collections.Generic.List<Vesk.Data.Master.Ability> { hide }, BattleActData.ActType.Interrupt, BattleActData.TargetType.Non,
+                BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
+            note = MemberName(hider) + " hides";
+        }
+        if (RawInput.GetKeyDown(KeyCode.F10) && member != null)
+        {
+            conditions.InterruptAddCondition(member, PoisonConditionId);
+            note = MemberName(member) + " is poisoned";
+        }
         if (RawInput.GetKeyDown(KeyCode.F8) && member != null)
         {
             conditions.InterruptAddCondition(member, Vesk.Defaine.ConditionType.Dying);
@@ -239,7 +262,7 @@ public sealed class BattleDemo : Component
         }
         var exec = plugs.BattleActExection;
         text.Append(CultureInfo.InvariantCulture, $"\nAct: {exec.CurrentState} {ActPhase(exec.ActFunction)}   Effects: {plugs.EffectEntityController.LiveCount}   Numbers: {DamageViewUIManager.InstanceOrNull?.transform.childCount ?? 0}");
-        text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}   Command line: {(ui is { IsActiveCommandMessage: true } ? MessageManager.Instance.GetMessage(ui.CommandMessageId) : "-")}\n");
+        text.Append(CultureInfo.InvariantCulture, $"\nResult: {controller.GetBattleJugment()}   Escapes: {UserDataManager.Instance.EscapeCount}   Command line: {(ui is { IsActiveCommandMessage: true } ? MessageManager.Instance.GetMessage(ui.CommandMessageId) : "-")}\n");
         text.Append("Conditions:");
         foreach (var unit in plugs.GetUnits())
         {

@@ -102,9 +102,9 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction6 = new("BattleFunction6", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction11 = new("BattleFunction11", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction11 = new("BattleFunction11", () => new Vesk.Battle.BattleFunction11());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction12 = new("BattleFunction12", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction12 = new("BattleFunction12", () => new Vesk.Battle.BattleFunction12());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction13Tevik = new("BattleFunction13Tevik", null);
 
@@ -112,7 +112,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction15 = new("BattleFunction15", () => new Vesk.Battle.BattleFunction15());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFucntion16 = new("BattleFucntion16", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFucntion16 = new("BattleFucntion16", () => new Vesk.Battle.BattleFucntion16());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction17 = new("BattleFunction17", null);
 
@@ -308,9 +308,9 @@ public static class ConditionFunctionClasses
 {
     public static readonly BattleClass<BattleConditionFunction> DefendConditionFunction = new("DefendConditionFunction", () => new DefendConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> EscapingConditionFunction = new("EscapingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> EscapingConditionFunction = new("EscapingConditionFunction", () => new EscapingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> EscapeConditionFunction = new("EscapeConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> EscapeConditionFunction = new("EscapeConditionFunction", () => new EscapeConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> DyingConditionFunction = new("DyingConditionFunction", () => new DyingConditionFunction());
 
@@ -324,7 +324,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> BlindConditionFunction = new("BlindConditionFunction", () => new BlindConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> PoisonConditionFunction = new("PoisonConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PoisonConditionFunction = new("PoisonConditionFunction", () => new PoisonConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> MineralizationConditionFunction = new("MineralizationConditionFunction", null);
 
@@ -354,7 +354,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> BarAllConditionFunction = new("BarAllConditionFunction", () => new BarAllConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> RegenerationConditionFunction = new("RegenerationConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> RegenerationConditionFunction = new("RegenerationConditionFunction", () => new RegenerationConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TevikAuraCondtionFunction = new("TevikAuraCondtionFunction", null);
 
@@ -390,7 +390,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> CurseConditionFunction = new("CurseConditionFunction", () => new CurseConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> SlipConditionFunction = new("SlipConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> SlipConditionFunction = new("SlipConditionFunction", () => new SlipConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> MagneticForceConditionFunction = new("MagneticForceConditionFunction", null);
 
@@ -400,7 +400,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> ReflexConditionFunctionTevik = new("ReflexConditionFunctionTevik", null);
 
-    public static readonly BattleClass<BattleConditionFunction> HideConditionFuncition = new("HideConditionFuncition", null);
+    public static readonly BattleClass<BattleConditionFunction> HideConditionFuncition = new("HideConditionFuncition", () => new HideConditionFuncition());
 
     public static readonly BattleClass<BattleConditionFunction> LieConditionFunction = new("LieConditionFunction", () => new LieConditionFunction());
 
@@ -416,7 +416,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> ProtectConditionFunction = new("ProtectConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> HideDyingConditionFunction = new("HideDyingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> HideDyingConditionFunction = new("HideDyingConditionFunction", () => new HideDyingConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> PairConditionFunction = new("PairConditionFunction", null);
 

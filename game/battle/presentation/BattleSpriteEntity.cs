@@ -291,8 +291,8 @@ public partial class AnimStateController : Component
 
     public bool GetIsConditionActivate() => isConditionActivate;
 
-    /// <summary>True while the unit neither walks nor acts.</summary>
-    public bool IsIdle() => currentStandingState == StandingState.Idle && currentActAnimState == ActAnimState.Idle;
+    /// <summary>True while the unit is held, or neither walks nor acts.</summary>
+    public bool IsIdle() => isStop || (currentStandingState == StandingState.Idle && currentActAnimState == ActAnimState.Idle);
 
     /// <summary>How long a unit takes to enter the battle, in battle seconds.</summary>
     public const float EnterSeconds = 0.4f;
@@ -326,6 +326,7 @@ public partial class AnimStateController : Component
             StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss => (EnterSeconds, EnterDistance, 0f),
             StandingState.Attack => (StepSeconds, walkFrom, StepDistance),
             StandingState.Wait => (StepSeconds, walkFrom, 0f),
+            StandingState.Escape or StandingState.CorpsFront or StandingState.CorpsBack => (EscapeWalk().Seconds, walkFrom, EscapeWalk().To),
             _ => (0f, 0f, 0f),
         };
         if (seconds <= 0f)

@@ -1,0 +1,324 @@
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.UI;
+
+namespace Vesk.Battle;
+
+/// <summary>The title questions the damage and healing over time ask of the title's unique-update provider.</summary>
+internal static class OverTimeTitle
+{
+    public const int Tevik = 3;
+    public const int Yarsk = 6;
+
+    public static int Current => UniqueUpdateParameterManagement.Instance.GetCurrentProvider()?.GetSerialType() ?? 0;
+}
+
+/// <summary>
+/// Poison: takes HP at every tick (in the turn battle once a turn, in the gauge battle every vital cycle), shows the
+/// number and the poison line, which stays until the number has gone; the number holds the battle meanwhile. The
+/// ticks pause while the unit hides or jumps.
+/// </summary>
+public class PoisonConditionFunction : ChangeSkinColorConditionFunctionBase
+{
+    public const float DrawTimeGeneratePoisonText = 1.0f;
+
+    private const string PoisonMessageKey = "BATTLE_POISON_CONTINUOUS_DAMAGE";
+
+    private BattleType battleType;
+    private float progressCount;
+    private float progressGenerateValue;
+    private float drawTimeTextCount;
+    private bool isDrawGeneratePoisonText;
+    private BattleUIManager? battleUIManagerCache;
+    private MessageManager? messageManagerCache;
+    private ViewDamageEntity? viewDamageEntity;
+    private bool isTimeStop;
+
+    public PoisonConditionFunction()
+    {
+        DebugPrintEffectTime = true;
+        ConditionType = ConditionType.Poison;
+    }
+
+    public bool IsTimeStop => isTimeStop;
+
+    /// <summary>The poison line is on the command line.</summary>
+    public bool IsDrawGeneratePoisonText => isDrawGeneratePoisonText;
+
+    public float ProgressGenerateValue => progressGenerateValue;
+
+    public override string GetSkinColorGroup() => OverTimeTitle.Current == OverTimeTitle.Yarsk ? "poison" : string.Empty;
+
+    public override void StartSub()
+    {
+        battleUIManagerCache = BattleUIManager.InstanceOrNull;
+        messageManagerCache = MessageManager.InstanceOrNull;
+        battleType = SystemConfig.Instance.BattleType;
+        CalcProgressGenerateValue();
+        InitConditionEffect((int)ConditionType);
+        BattleUnitData?.GetAnimStateController()?.AnimDying(true, false);
+    }
+
+    /// <summary>The tick interval: none in the turn battle, else the unit's vital cycle.</summary>
+    public void CalcProgressGenerateValue() =>
+        progressGenerateValue = battleType == BattleType.Command ? 0f : BattleUtility.CalcGTMProgressCycleForVital(BattleUnitData);
+
+    public override void UpdateSub()
+    {
+        UpdateGeneratePoisonText();
+        if (isTimeStop)
+        {
+            return;
+        }
+        progressCount += BattleUtility.GetTime();
+        if (progressGenerateValue <= progressCount)
+        {
+            GeneratePoisonDamage();
+            CalcProgressGenerateValue();
+            progressCount = 0f;
+        }
+    }
+
+    /// <summary>One tick: at least 1 HP, the number on the unit and, in this title, the poison line.</summary>
+    public void GeneratePoisonDamage()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return;
+        }
+        var damage = GetRateValue(1, parameter.CurrentHP, parameter.ConfirmedMaxHp());
+        if (damage < 2)
+        {
+            damage = 1;
+        }
+        viewDamageEntity = BattleUtility.CreateDamageView(BattleUnitData, damage, false, false);
+        parameter.CurrentHP -= damage;
+        Log("(毒) " + damage + " ダメージ");
+        if (battleType == BattleType.Command && OverTimeTitle.Current != OverTimeTitle.Tevik)
+        {
+            return;
+        }
+        battleUIManagerCache?.SetActiveCommadnMessage(false);
+        BattleUtility.SetCommandMessageAtKey(battleUIManagerCache, messageManagerCache, PoisonMessageKey);
+        battleUIManagerCache?.SetActiveCommadnMessage(true);
+        drawTimeTextCount = 0f;
+        isDrawGeneratePoisonText = true;
+    }
+
+    /// <summary>The poison line goes once the number has gone (in this title) or after a second (in the others).</summary>
+    public void UpdateGeneratePoisonText()
+    {
+        if (!isDrawGeneratePoisonText)
+        {
+            return;
+        }
+        if (OverTimeTitle.Current == OverTimeTitle.Tevik)
+        {
+            if (IsViewing())
+            {
+                return;
+            }
+            SetForceEnablePoisonText(false);
+            return;
+        }
+        drawTimeTextCount += Time.deltaTime;
+        if (drawTimeTextCount >= DrawTimeGeneratePoisonText)
+        {
+            SetForceEnablePoisonText(false);
+        }
+    }
+
+    public override bool IsEnd() => !IsViewing();
+
+    public override void RemoveSub()
+    {
+        DestroyEffect();
+        BattleUnitData?.GetAnimStateController()?.AnimDying(false, false);
+        if (OverTimeTitle.Current != OverTimeTitle.Tevik)
+        {
+            return;
+        }
+        // The last poison of the party gone: a poison line still showing goes with it.
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (BattleUtility.CheckHaveConditions(player, ConditionType))
+            {
+                return;
+            }
+        }
+        SetForceEnablePoisonText(false);
+    }
+
+    /// <summary>Hides the poison line at once.</summary>
+    public void SetForceEnablePoisonText(bool isEnable)
+    {
+        (battleUIManagerCache ?? BattleUIManager.InstanceOrNull)?.SetActiveCommadnMessage(false);
+        isDrawGeneratePoisonText = false;
+    }
+
+    public override void ActEndUpdateSub()
+    {
+        if (OverTimeTitle.Current == OverTimeTitle.Tevik)
+        {
+            UpdateGeneratePoisonText();
+        }
+    }
+
+    public void SetIsTimeStop(bool isTimeStop) => this.isTimeStop = isTimeStop;
+
+    private bool IsViewing()
+    {
+        if (viewDamageEntity != null && !viewDamageEntity.gameObject.IsAlive)
+        {
+            viewDamageEntity = null;
+        }
+        return viewDamageEntity != null;
+    }
+}
+
+/// <summary>Slip: the row's damage number is HP lost per second of frame time; whole points go as they add up, the
+/// fraction stays. No number shows and the battle is never held.</summary>
+public class SlipConditionFunction : BattleConditionFunction
+{
+    public const float SlipDamageCycle = 1.0f;
+
+    private float progressDamage;
+    private readonly float battleSpeed = 1.0f;
+    private bool isTimeStop;
+
+    public float ProgressDamage => progressDamage;
+
+    public override void Start() => ConditionType = ConditionType.Slip;
+
+    public override void Update()
+    {
+        if (isTimeStop || Condition == null)
+        {
+            return;
+        }
+        progressDamage += Time.deltaTime * Condition.DamageNumber * battleSpeed;
+        if (progressDamage >= SlipDamageCycle && BattleUnitData != null)
+        {
+            GenerateSlipDamageTo(BattleUnitData);
+        }
+    }
+
+    public void GenerateSlipDamageTo(BattleUnitData unit)
+    {
+        var whole = (int)progressDamage;
+        progressDamage -= whole;
+        if (unit.BattleUnitDataInfo.Parameter is { } parameter)
+        {
+            parameter.CurrentHP -= whole;
+        }
+    }
+
+    public override void Remove()
+    {
+    }
+
+    public void SetIsTimeStop(bool isTimeStop) => this.isTimeStop = isTimeStop;
+}
+
+/// <summary>Regeneration: heals the row's amount (fixed, or a share of the maximum HP) once a turn, or in the gauge
+/// battle every (110 - the caster's intelligence) steps of 2/15 s; the number holds the battle while it shows.</summary>
+public class RegenerationConditionFunction : BattleConditionFunction
+{
+    public const float RegeneStepSeconds = 0.13333334f;
+
+    private const int BaseSteps = 110;
+
+    private BattleType battleType;
+    private ViewDamageEntity? viewDamageEnitty;
+    private float initRegeneGenerateCount;
+    private float regeneGenerateCount;
+    private float progressTime;
+    private int healValue;
+    private bool isFirstUpdate = true;
+
+    public RegenerationConditionFunction()
+    {
+        ConditionType = ConditionType.Regeneration;
+        DebugPrintEffectTime = true;
+    }
+
+    public float InitRegeneGenerateCount => initRegeneGenerateCount;
+
+    public override void Start()
+    {
+        battleType = SystemConfig.Instance.BattleType;
+        initRegeneGenerateCount = regeneGenerateCount = CalcGenerateRegeneCycle();
+    }
+
+    /// <summary>The steps between heals: none in the turn battle, else 110 less the caster's intelligence.</summary>
+    public float CalcGenerateRegeneCycle()
+    {
+        if (battleType == BattleType.Command)
+        {
+            return 0f;
+        }
+        return TargetedUnit?.BattleUnitDataInfo.Parameter is { } caster ? BaseSteps - caster.ConfirmedIntelligence() : BaseSteps;
+    }
+
+    public override void Update()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return;
+        }
+        if (isFirstUpdate)
+        {
+            isFirstUpdate = false;
+            healValue = GetRateValue(1, parameter.ConfirmedMaxHp(), 0);
+        }
+        if (battleType == BattleType.Command)
+        {
+            GenerateRegeneHeal();
+            return;
+        }
+        progressTime += BattleUtility.GetTime();
+        if (progressTime < RegeneStepSeconds)
+        {
+            return;
+        }
+        regeneGenerateCount -= 1f;
+        progressTime -= RegeneStepSeconds;
+        if (regeneGenerateCount <= 0f)
+        {
+            GenerateRegeneHeal();
+            regeneGenerateCount = initRegeneGenerateCount;
+        }
+    }
+
+    public void GenerateRegeneHeal()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return;
+        }
+        viewDamageEnitty = BattleUtility.CreateDamageView(BattleUnitData, healValue, true, false);
+        if (OverTimeTitle.Current == OverTimeTitle.Yarsk && parameter.IsUndead())
+        {
+            parameter.CurrentHP = System.Math.Max(0, parameter.CurrentHP - healValue);
+            return;
+        }
+        parameter.CurrentHP = System.Math.Min(parameter.CurrentHP + healValue, parameter.ConfirmedMaxHp());
+    }
+
+    public override bool IsEnd()
+    {
+        if (viewDamageEnitty != null && !viewDamageEnitty.gameObject.IsAlive)
+        {
+            viewDamageEnitty = null;
+        }
+        return viewDamageEnitty == null;
+    }
+
+    public override void Remove()
+    {
+    }
+}

@@ -1,0 +1,206 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.Battle;
+
+/// <summary>The steps the leaving conditions share: who else of the party still stands, and the first ability of a kind.</summary>
+internal static class LeavingConditionSteps
+{
+    /// <summary>The party members other than the unit; whether they are all out (none counts as not out).</summary>
+    public static bool AreOthersGameOver(BattleUnitData unit, bool emptyIsGameOver)
+    {
+        var others = new List<CharacterParameterBase>();
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            if (player != unit && player.BattleUnitDataInfo.Parameter is { } parameter)
+            {
+                others.Add(parameter);
+            }
+        }
+        return others.Count == 0 ? emptyIsGameOver : ConditionUtility.IsGameOverByUnits(others.ToArray());
+    }
+
+    public static bool Holds(BattleUnitData unit, ConditionType type) => BattleUtility.CheckHaveConditions(unit, type);
+
+    /// <summary>Makes the unit carry out one act of the first ability of the kind on itself next.</summary>
+    public static bool SetTargetingAct(BattleUnitData unit, AbilityType type, bool throughCommand)
+    {
+        if (BattleProvider.FirstAbilityOfType(type) is not { } ability || unit.BattleUnitDataInfo.ActSelectController is not { } controller)
+        {
+            return false;
+        }
+        var targeting = new ActSelectTargeting();
+        if (throughCommand)
+        {
+            controller.SetAct(targeting);
+            targeting.SetActTargetingCommand(ability, unit);
+        }
+        else
+        {
+            targeting.SetActTargeting(ability, unit);
+            controller.SetAct(targeting);
+        }
+        return true;
+    }
+}
+
+/// <summary>The unit has gone into hiding: it walks off, its damage over time pauses, and when it is the last of the
+/// party left standing it comes out by itself at its next act.</summary>
+public class HideConditionFuncition : BattleConditionFunction
+{
+    public HideConditionFuncition() => ConditionType = ConditionType.Hide;
+
+    public override void Start()
+    {
+        BattleUnitData?.GetAnimStateController()?.AnimEscape(true, AnimStateController.StandingState.CorpsFront);
+        SetDamageStop(true);
+    }
+
+    /// <summary>Pauses or resumes the unit's poison and slip damage.</summary>
+    public void SetDamageStop(bool flag)
+    {
+        if (BattleUnitData == null)
+        {
+            return;
+        }
+        foreach (var function in BattleUnitData.BattleUnitDataInfo.BattleConditionFunction)
+        {
+            switch (function)
+            {
+                case PoisonConditionFunction poison:
+                    poison.SetIsTimeStop(flag);
+                    break;
+                case SlipConditionFunction slip:
+                    slip.SetIsTimeStop(flag);
+                    break;
+            }
+        }
+    }
+
+    public override void Update()
+    {
+        if (BattleUnitData is not { } unit || !LeavingConditionSteps.AreOthersGameOver(unit, false))
+        {
+            return;
+        }
+        if (unit.BattleUnitDataInfo.ActSelectController?.GetActType() == typeof(ActSelectTargeting))
+        {
+            return;
+        }
+        LeavingConditionSteps.SetTargetingAct(unit, AbilityType.Appear, false);
+    }
+
+    public override void EntityUpdate()
+    {
+    }
+
+    public override void Remove()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.SetIdleAnimState(AnimStateController.IdleAnimState.Idle);
+        if (unit is BattlePlayerData { corps: { } corps } && corps.Id is CorpsId.Front or CorpsId.Back)
+        {
+            unit.GetAnimStateController()?.AnimEscape(false,
+                corps.Id == CorpsId.Front ? AnimStateController.StandingState.CorpsFront : AnimStateController.StandingState.CorpsBack);
+        }
+        SetDamageStop(false);
+    }
+}
+
+/// <summary>A member in critical condition hides by itself (once per time it becomes critical), unless it is the last
+/// standing, already hidden or berserk; leaving the critical state before the act gives its choice back.</summary>
+public class HideDyingConditionFunction : BattleConditionFunction
+{
+    public bool isDying;
+
+    public override void Start() => ConditionType = ConditionType.HideDying;
+
+    public override void Update()
+    {
+        if (BattleUnitData is not { } unit || LeavingConditionSteps.AreOthersGameOver(unit, false))
+        {
+            return;
+        }
+        if (LeavingConditionSteps.Holds(unit, ConditionType.Hide) || LeavingConditionSteps.Holds(unit, ConditionType.Bersak))
+        {
+            return;
+        }
+        var dying = LeavingConditionSteps.Holds(unit, ConditionType.Dying);
+        if (!isDying)
+        {
+            if (dying)
+            {
+                isDying = true;
+                LeavingConditionSteps.SetTargetingAct(unit, AbilityType.Hide, true);
+            }
+            return;
+        }
+        if (!dying)
+        {
+            isDying = false;
+            unit.BattleUnitDataInfo.ActSelectController?.SetDafaultAct();
+        }
+    }
+
+    public override void Remove()
+    {
+    }
+}
+
+/// <summary>The unit has fled: it walks off unless it was already held, and is frozen and blocked for the rest of the battle.</summary>
+public class EscapeConditionFunction : BattleConditionFunction
+{
+    // The act that leaves by its own staging: its escape condition changes nothing.
+    private const int SelfStagedAbilityId = 340;
+
+    public EscapeConditionFunction() => ConditionType = ConditionType.Escape;
+
+    public override void Start()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        var staged = BattlePlugManager.Instance.BattleActExection.inStagingBattleActData;
+        if (staged != null && staged.abilityList.Count > 0 && staged.abilityList[0]?.Id == SelfStagedAbilityId)
+        {
+            return;
+        }
+        var pose = unit.GetAnimStateController();
+        if (unit.IsActable())
+        {
+            pose?.AnimEscape(true, AnimStateController.StandingState.CorpsFront);
+        }
+        pose?.SetIsStop(true, false);
+        unit.SetActNotPossible(true);
+    }
+
+    public override void Update()
+    {
+    }
+
+    public override void Remove()
+    {
+    }
+}
+
+/// <summary>The unit is running away: its running pose while its party's escape is pending.</summary>
+public class EscapingConditionFunction : BattleConditionFunction
+{
+    public EscapingConditionFunction() => ConditionType = ConditionType.Escaping;
+
+    public override void Start() => BattleUnitData?.GetAnimStateController()?.AnimEscaping(true);
+
+    public override void Update()
+    {
+    }
+
+    public override void Remove() => BattleUnitData?.GetAnimStateController()?.AnimEscaping(false);
+}
