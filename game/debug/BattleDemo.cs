@@ -24,7 +24,8 @@ namespace VeskDebug;
 /// the first monster that stands and Tobin's guard at once,
 /// F3 brings every member to 1 HP (the road to a defeat), F6 puts the next sample condition on the first standing
 /// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
-/// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member.
+/// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member,
+/// F11 makes the first standing member try to flee at once.
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -34,6 +35,8 @@ public sealed class BattleDemo : Component
     public const int Seed = 20261226;
 
     private const int HideAbilityId = 40;
+    private const int FleeAbilityId = 10;
+    private const int FinalPictureOrder = 1000;
     private const int PoisonConditionId = 4;
 
     private int monsterPartyId = MonsterPartyId;
@@ -193,6 +196,13 @@ public sealed class BattleDemo : Component
                 BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
             note = MemberName(hider) + " hides";
         }
+        if (RawInput.GetKeyDown(KeyCode.F11) && member != null && Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Ability>(FleeAbilityId) is { } flee)
+        {
+            plugs.BattleActExection.SetBattleActData(new BattleActData(member, new BattleUnitData[] { member }, null,
+                new System.Collections.Generic.List<Vesk.Data.Master.Ability> { flee }, BattleActData.ActType.Interrupt, BattleActData.TargetType.Non,
+                BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
+            note = MemberName(member) + " tries to flee";
+        }
         if (RawInput.GetKeyDown(KeyCode.F10) && member != null)
         {
             conditions.InterruptAddCondition(member, PoisonConditionId);
@@ -232,6 +242,11 @@ public sealed class BattleDemo : Component
             picture = UiParts.Fill("BattleDemoPicture", battle.UiCanvas.transform).gameObject.AddComponent<RawImage>();
             picture.raycastTarget = false;
             status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+            // The main game's final picture sorts over the sub-scenes' canvases; the demonstration's own stands above it.
+            if (battle.UiCanvas.GetComponent<Canvas>() is { } canvas && canvas.sortingOrder <= FinalPictureOrder)
+            {
+                canvas.sortingOrder = FinalPictureOrder + 1;
+            }
         }
         // The damage numbers and the command input stand over the battle's picture, which the demo draws on this canvas.
         if (battle.UiCanvas != null)

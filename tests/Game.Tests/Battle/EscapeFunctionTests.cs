@@ -81,12 +81,12 @@ public sealed class EscapeFunctionTests : IDisposable
     }
 
     [Theory]
-    // Equal levels use the high chance (90); a lower party the low one (10); the actor's fear adds; the cap cuts.
+    // Equal levels use the high chance (90); a lower party the low one (50); the actor's fear adds; the cap cuts.
     [InlineData(0, 0, 90, 100, HitType.Hit)]
     [InlineData(0, 0, 91, 100, HitType.Miss)]
-    [InlineData(5, 0, 10, 100, HitType.Hit)]
-    [InlineData(5, 0, 11, 100, HitType.Miss)]
-    [InlineData(5, 5, 15, 100, HitType.Hit)]
+    [InlineData(5, 0, 50, 100, HitType.Hit)]
+    [InlineData(5, 0, 51, 100, HitType.Miss)]
+    [InlineData(5, 5, 55, 100, HitType.Hit)]
     [InlineData(0, 20, 100, 100, HitType.Hit)]
     [InlineData(0, 20, 96, 95, HitType.Miss)]
     [InlineData(0, 20, 100, 0, HitType.Hit)]
