@@ -136,7 +136,8 @@ public partial class OwnedCharacterClient
     {
         var character = Find(characterId);
         var list = character?.Parameter.CurrentConditionList;
-        if (list == null || !list.Exists(condition => condition.Id == removeConditionId))
+        // An id the condition table does not hold names no condition, so nothing is removed.
+        if (list == null || MasterManager.InstanceOrNull?.GetData<Condition>(removeConditionId) == null || !list.Exists(condition => condition.Id == removeConditionId))
         {
             return character;
         }

@@ -81,6 +81,17 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
         }
     }
 
+    /// <summary>
+    /// Brings the records that follow the player's data up to date (the field asks after every script and every
+    /// resumed event); the rules that derive them arrive with the achievements' own work, so nothing changes yet.
+    /// </summary>
+    public void UpdateUserStatus()
+    {
+    }
+
+    /// <summary>Hands the unlocked records to the games-service front.</summary>
+    public void UploadUserStats() => GoogleGameServiceManager.InstanceOrNull?.UploadUserStats();
+
     /// <summary>The records of a type and condition value, in list order.</summary>
     public List<AchievmentSaveData> GetTargets(Type type, int conditionValue) =>
         values.FindAll(record => record.type == (int)type && record.conditionValue == conditionValue);

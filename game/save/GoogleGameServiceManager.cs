@@ -8,4 +8,9 @@ public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServ
     public void Initialize()
     {
     }
+
+    /// <summary>Reports the unlocked achievements to the games service; offline on the desktop, so nothing is sent.</summary>
+    public void UploadUserStats()
+    {
+    }
 }

@@ -1,14 +1,16 @@
 using System;
 using System.Collections.Generic;
-using Host.Rendering;
-using Vesk.Data;
 using Vesk.Data.Master;
-using Vesk.Entity.Field;
+using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.Map;
 
-/// <summary>Clears the field conditions that end on a change of map or vehicle, or after a battle on the world map.</summary>
+/// <summary>
+/// The field conditions that end by themselves when the party enters another map, changes its vehicle, or wins a
+/// battle on the world map. Each entry of a situation names every condition of one type and how one of them is
+/// taken from one character; the field asks at those three moments. This title registers no entries.
+/// </summary>
 public sealed class RemoveCondition
 {
     public enum Type
@@ -18,10 +20,135 @@ public sealed class RemoveCondition
         AfterBattleOnTheWorldMap = 2,
     }
 
-    /// <summary>The situations asked for so far, latest last.</summary>
+    private Dictionary<Type, List<RemoveConditionInfo>>? removeConditionProcessList;
+
+    public RemoveCondition()
+    {
+        removeConditionProcessList = new Dictionary<Type, List<RemoveConditionInfo>>
+        {
+            [Type.ChangeMap] = new(),
+            [Type.ChangeTransportation] = new(),
+            [Type.AfterBattleOnTheWorldMap] = new(),
+        };
+    }
+
+    /// <summary>The situations asked for so far, latest last (what the field's own checks look at).</summary>
     public List<Type> Requests { get; } = new();
 
-    public void RemoveConditionFromCharacters(Type type) => Requests.Add(type);
+    /// <summary>The entries of a situation (empty once destroyed).</summary>
+    public IReadOnlyList<RemoveConditionInfo> Entries(Type type) =>
+        removeConditionProcessList != null && removeConditionProcessList.TryGetValue(type, out var list) ? list : Array.Empty<RemoveConditionInfo>();
 
-    public void Destroy() => Requests.Clear();
+    /// <summary>Adds an entry to a situation.</summary>
+    public void Register(Type type, RemoveConditionInfo info)
+    {
+        if (removeConditionProcessList != null && removeConditionProcessList.TryGetValue(type, out var list))
+        {
+            list.Add(info);
+        }
+    }
+
+    /// <summary>
+    /// Runs the situation's entries over every member the formation enables, in order. Nothing happens while the
+    /// condition table has no floating condition, the kind these situations exist for.
+    /// </summary>
+    public void RemoveConditionFromCharacters(Type type)
+    {
+        Requests.Add(type);
+        var rows = MasterManager.InstanceOrNull?.GetList<Condition>();
+        if (rows == null || !HasConditionType(rows.Values, ConditionType.Leviteto))
+        {
+            return;
+        }
+        if (removeConditionProcessList == null || !removeConditionProcessList.TryGetValue(type, out var entries) || entries.Count == 0)
+        {
+            return;
+        }
+        foreach (var member in UserDataManager.Instance.GetOwnedCharactersClone(false))
+        {
+            foreach (var entry in entries)
+            {
+                entry.ExcuteRmoveCondition(member.Id);
+            }
+        }
+    }
+
+    /// <summary>Takes every copy of the condition from the character (the live record, not a copy).</summary>
+    public static void RemoveConditionFromPartyCharacter(int characterId, int removeConditionId) =>
+        new OwnedCharacterClient().RemoveCondition(characterId, removeConditionId, true);
+
+    public void Destroy()
+    {
+        if (removeConditionProcessList != null)
+        {
+            foreach (var list in removeConditionProcessList.Values)
+            {
+                foreach (var info in list)
+                {
+                    info.Destroy();
+                }
+                list.Clear();
+            }
+            removeConditionProcessList.Clear();
+        }
+        removeConditionProcessList = null;
+        Requests.Clear();
+    }
+
+    private static bool HasConditionType(IEnumerable<Condition> rows, ConditionType type)
+    {
+        foreach (var row in rows)
+        {
+            if (row.ConditionType == (int)type)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
+
+/// <summary>One entry of a situation: the ids of every condition of one type, in table order, and how one is removed.</summary>
+public sealed class RemoveConditionInfo
+{
+    private List<int>? conditionIdList;
+    private Action<int, int>? removeConditionAction;
+
+    public RemoveConditionInfo(IReadOnlyDictionary<int, Condition>? master, ConditionType conditionType, Action<int, int>? removeConditionAction)
+    {
+        conditionIdList = new List<int>();
+        if (master != null)
+        {
+            foreach (var row in master.Values)
+            {
+                if (row.ConditionType == (int)conditionType)
+                {
+                    conditionIdList.Add(row.Id);
+                }
+            }
+        }
+        this.removeConditionAction = removeConditionAction;
+    }
+
+    public IReadOnlyList<int> ConditionIdList => conditionIdList ?? (IReadOnlyList<int>)Array.Empty<int>();
+
+    /// <summary>Removes each of the entry's conditions from the character, in order; nothing without an action.</summary>
+    public void ExcuteRmoveCondition(int characterId)
+    {
+        if (removeConditionAction == null || conditionIdList == null)
+        {
+            return;
+        }
+        foreach (var id in conditionIdList)
+        {
+            removeConditionAction(characterId, id);
+        }
+    }
+
+    public void Destroy()
+    {
+        conditionIdList?.Clear();
+        conditionIdList = null;
+        removeConditionAction = null;
+    }
 }

@@ -243,22 +243,39 @@ public partial class FieldController
     public void SetPlayerTouchRouteMoveTakeAction(System.Action? action) => playerTouchRouteMoveTakeAction = action;
 
     /// <summary>Frees the maps of areas visited before the latest previous one.</summary>
-    public bool MapClean()
+    public bool MapClean() => MapClean(false, false);
+
+    /// <summary>
+    /// Frees the maps of the areas left: all of them when strong (the current map kept), else all but the latest
+    /// (it stays loaded for a quick way back); with asset also the map asset groups no kept area uses.
+    /// </summary>
+    public bool MapClean(bool strong, bool asset)
     {
-        if (historyAreaIdList == null || mapManager == null)
+        if (mapManager == null)
         {
             return true;
         }
-        for (var i = 1; i < historyAreaIdList.Count; i++)
+        var model = mapManager.CurrentMapModel;
+        var groups = asset ? mapManager.SetupClearMapAsset(model?.GetMapGroupName(), model?.GetAreaId()) : null;
+        var start = strong ? 0 : 1;
+        if (historyAreaIdList != null && historyAreaIdList.Count > start)
         {
-            mapManager.ClearArea(historyAreaIdList[i]);
+            for (var i = start; i < historyAreaIdList.Count; i++)
+            {
+                mapManager.ClearArea(historyAreaIdList[i], strong ? model : null);
+            }
+            mapManager.ClearMapAsset();
+            historyAreaIdList.RemoveRange(start, historyAreaIdList.Count - start);
         }
-        if (historyAreaIdList.Count > 1)
+        if (groups != null)
         {
-            historyAreaIdList.RemoveRange(1, historyAreaIdList.Count - 1);
+            mapManager.ClearMapAsset(groups);
         }
         return true;
     }
+
+    /// <summary>Everything of the maps left behind goes, assets too (a save is loaded, the map cache is flushed).</summary>
+    public void DestroyUnnecessaryMapResources() => MapClean(true, true);
 
     /// <summary>An action starts: the touch variant's route walk stops with its running step (nothing in the pad and keyboard variant).</summary>
     public void DeactivateAction()

@@ -22,12 +22,6 @@ public partial class FieldController
 {
     public const string LoadMapNullError = "LoadMap Exception. LoadMap is NULL!";
 
-    private bool isRequestStopBgm;
-    private IPlayInstance? stoppingBgm;
-
-    /// <summary>Set by <see cref="StopBgm"/> while the music it stopped has not yet fallen silent.</summary>
-    public bool IsRequestStopBgm => isRequestStopBgm;
-
     /// <summary>The contents that cannot be used while walking, on a save point and on a vehicle (none by default).</summary>
     public List<int> InvalidContentsIdList { get; } = new();
 
@@ -77,64 +71,6 @@ public partial class FieldController
         return true;
     }
 
-    /// <summary>Starts stopping the music (over 1 s) and the ambient sound the next map does not share.</summary>
-    public bool StopBgm()
-    {
-        isRequestStopBgm = false;
-        var row = nextMap == null ? null : MasterManager.InstanceOrNull?.GetData<MapRow>(nextMap.MapId);
-        var current = mapManager?.CurrentMapModel;
-        var audio = AudioManager.InstanceOrNull;
-        if (nextMap is { SkipFadeoutBgm: false } && row != null && (current?.GetBgmId() ?? 0) != row.BgmId)
-        {
-            // The stop takes the tune off its channel at once; the field waits for the tune itself to fall silent.
-            stoppingBgm = audio?.GetBgmInstance(BgmChannel.Primary);
-            audio?.Stop(BgmChannel.Primary, Systems.CommonConstants.AudioFadoutTimeInChangeMap, false);
-            isRequestStopBgm = true;
-        }
-        if (row != null && current != null && current.GetEnvironmentalSeId() != row.EnvironmentalSeId)
-        {
-            StopEnvorimentSoundEffect();
-        }
-        return true;
-    }
-
-    public void StopEnvorimentSoundEffect() => AudioManager.InstanceOrNull?.Stop(EnvSeChannel.Primary, 0);
-
-    /// <summary>
-    /// Waits for the music <see cref="StopBgm"/> stopped: once it is silent, a further 0.1 s of frame time (the frame
-    /// that finds it silent counts), then one frame. Without a stop it ends after one frame.
-    /// </summary>
-    public IEnumerator StopBgmWait()
-    {
-        if (isRequestStopBgm)
-        {
-            var elapsed = 0f;
-            var fading = 0f;
-            while (true)
-            {
-                // A tune that never reports its end is taken as silent a second after its fade should have ended.
-                stoppingBgm?.Update();
-                fading += Time.deltaTime;
-                if (stoppingBgm != null && (stoppingBgm.IsFinished() || fading > Systems.CommonConstants.AudioFadoutTimeInChangeMap + 1f))
-                {
-                    stoppingBgm = null;
-                }
-                if (stoppingBgm == null && AudioManager.InstanceOrNull?.IsPlaying(BgmChannel.Primary) != true)
-                {
-                    elapsed += Time.deltaTime;
-                    if (elapsed >= Systems.CommonConstants.AudioGapTime)
-                    {
-                        break;
-                    }
-                }
-                yield return null;
-            }
-        }
-        isRequestStopBgm = false;
-        stoppingBgm = null;
-        yield return null;
-    }
-
     /// <summary>Clears the field for the next map: the view, the player's step callbacks, every registered entity and the map's services.</summary>
     public bool ResetMap()
     {
@@ -169,8 +105,8 @@ public partial class FieldController
         var data = nextMap;
         if (data == null || mapManager == null)
         {
-            ErrorLog(LoadMapNullError);
-            yield break;
+            // Nothing to load: the step fails and the frame's guard reports it; the field keeps the map it has.
+            throw new System.InvalidOperationException(LoadMapNullError);
         }
         if (mapManager.GetMapModel(data.AssetName ?? string.Empty) is { } loaded && loaded.GetId() != data.MapId)
         {
@@ -332,22 +268,21 @@ public partial class FieldController
     /// <summary>
     /// The map's start: a script reserved before the change (run as an event, the main game's state following it)
     /// or else the map's own script; then the branch (clean-up, entity set-up, music, fade-in, title). A reserved
-    /// script takes the music, the fade-in and the title over, so the branch is dropped, but the map's clean-up and
-    /// entity set-up still run once it ends.
+    /// script takes the whole arrival over (its own fade-in, music and play), so the branch is dropped unrun; the
+    /// encounter data is still set up once it ends.
     /// </summary>
     public IEnumerator LastSettings(TaskMachine? branchTask)
     {
         var reserved = CreateScriptAction();
         if (reserved != null && reserved.RunScript(null, true, true))
         {
+            HostLog.Info("FieldController: the reserved script runs in place of the arrival");
             while (!reserved.ScriptFinished)
             {
                 yield return null;
             }
             reserved.Destroy();
             branchTask?.Destroy();
-            MapClean();
-            SetupEntities();
             SetupEncountData();
             yield return null;
             yield break;
@@ -358,6 +293,7 @@ public partial class FieldController
         {
             if (mapScript.RunScript(scriptName, false, false))
             {
+                HostLog.Info("FieldController: the map script " + scriptName + " runs");
                 while (!mapScript.ScriptFinished)
                 {
                     yield return null;

@@ -306,12 +306,6 @@ public partial class FieldController
     /// <summary>The vehicle's mapping data with the entities applied: rebuilt with the cells of the next map set-up.</summary>
     public void SetupCurrentTransportMappingData() => transportation?.SetupContentMappingData();
 
-    /// <summary>The vehicle's music over the field's: the field's own music arrives with the map's sound.</summary>
-    public void PlayFieldBgmOrTransportationBgm(bool isFirstLoad)
-    {
-        _ = isFirstLoad;
-    }
-
     /// <summary>The submarine's looks on this map (ground or seabed) arrive with the submarine controller.</summary>
     public void SwitchSubmarineAsset(int mapId, int transportationId)
     {

@@ -199,7 +199,7 @@ public partial class FieldMap
         init.AddTask(TaskManager.CreateTask(c.StopBgmWait()));
         init.AddTask(TaskManager.CreateTask(c.LoadMapInit));
         task.AddTask(TaskManager.CreateTask(init));
-        task.AddTask(TaskManager.CreateTask(ReadyToShow()));
+        task.AddTask(TaskManager.CreateTask(ReadyToShowMap()));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(c.MapClean));
         branch.AddTask(TaskManager.CreateTask(c.SetupEntities));
@@ -224,6 +224,7 @@ public partial class FieldMap
         {
             yield break;
         }
+        HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-out over {0} s", seconds));
         fade.FadeOut(seconds, (Color?)null);
         while (fade.IsAlive && !fade.IsStateFadeOut())
         {
@@ -249,6 +250,7 @@ public partial class FieldMap
         {
             yield break;
         }
+        HostLog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FieldMap: fade-in over {0} s", seconds));
         fade.FadeIn(seconds, null);
         while (fade.IsAlive && !fade.IsStateFadeIn())
         {
@@ -256,7 +258,7 @@ public partial class FieldMap
         }
     }
 
-    private IEnumerator ReadyToShow()
+    private IEnumerator ReadyToShowMap()
     {
         if (MainGameScene is { } main)
         {
@@ -416,7 +418,7 @@ public partial class FieldMap
             return;
         }
         var task = new TaskMachine(TaskRunType.Sequential);
-        task.AddTask(TaskManager.CreateTask(WaitFadedOutThenResumeBgm()));
+        task.AddTask(TaskManager.CreateTask(ResumeFadeoutWait()));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(StartFadeIn(Vesk.Systems.CommonConstants.SceneFadeinTimeInMenu, false)));
         branch.AddTask(TaskManager.CreateTask(MapResumeCompleted));
@@ -424,7 +426,11 @@ public partial class FieldMap
         main.RequestTask(TaskManager.CreateTask(task));
     }
 
-    private IEnumerator WaitFadedOutThenResumeBgm()
+    /// <summary>
+    /// After a battle: waits until the screen is fully black, then 0.1 s of frame time, then the field's sound
+    /// comes back (over 0.5 s).
+    /// </summary>
+    public IEnumerator ResumeFadeoutWait()
     {
         var fade = FadeManager.InstanceOrNull;
         while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
@@ -440,6 +446,7 @@ public partial class FieldMap
                 yield return null;
             }
         }
+        HostLog.Info("FieldMap: the field's sound resumes");
         fieldController?.ResumeBgm();
     }
 

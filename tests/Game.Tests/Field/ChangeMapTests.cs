@@ -109,14 +109,13 @@ public sealed class ChangeMapTests : IDisposable
     }
 
     [Fact]
-    public void A_load_without_a_next_map_is_reported_and_ends()
+    public void A_load_without_a_next_map_fails_with_its_reason()
     {
         fixture.SetUp(1);
         C.SetLoadMapData(null);
-        using var log = Host.HostLog.Capture();
         IEnumerator load = C.LoadMap();
-        Assert.False(load.MoveNext());
-        Assert.Contains(log.Lines, l => l.Level == Host.LogLevel.Error && l.Message.Contains(FieldController.LoadMapNullError, StringComparison.Ordinal));
+        var failure = Assert.Throws<InvalidOperationException>(() => load.MoveNext());
+        Assert.Equal("LoadMap Exception. LoadMap is NULL!", failure.Message);
     }
 
     [Fact]
@@ -131,7 +130,7 @@ public sealed class ChangeMapTests : IDisposable
     }
 
     [Fact]
-    public void A_reserved_start_script_drops_the_branch_but_the_map_is_still_cleaned_and_its_entities_set_up()
+    public void A_reserved_start_script_takes_the_arrival_over_and_drops_the_whole_branch()
     {
         fixture.SetUp(1);
         C.MapInitialize();
@@ -155,9 +154,9 @@ public sealed class ChangeMapTests : IDisposable
         {
         }
         Assert.False(branchRan);
-        // The clean-up ran: only the latest previous area stays, and Harlow's model went with area 1.
-        Assert.Equal(new[] { 2 }, controller.HistoryAreaIdList);
-        Assert.Null(fixture.Manager.GetMapModel("harlow"));
+        // The clean-up is one of the branch's steps, so the areas left stay loaded.
+        Assert.Equal(new[] { 2, 1, 0 }, controller.HistoryAreaIdList);
+        Assert.NotNull(fixture.Manager.GetMapModel("harlow"));
     }
 
     [Fact]
