@@ -33,8 +33,9 @@ public partial class FieldController
 
     public string? GetScriptData(string name)
     {
-        var model = mapManager?.CurrentMapModel;
-        return model?.GetScript(name)?.text ?? mapManager?.GetScriptData(name);
+        // An empty script of the map's own falls through to the resident ones of that name.
+        var text = mapManager?.CurrentMapModel?.GetScript(name)?.text;
+        return string.IsNullOrEmpty(text) ? mapManager?.GetScriptData(name) : text;
     }
 
     public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell)

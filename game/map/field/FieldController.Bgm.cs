@@ -25,15 +25,17 @@ public partial class FieldController
     public bool IsRequestStopBgm => isRequestStopBgm;
 
     /// <summary>
-    /// Starts the field's music once the map is ready: the map's tune (or the vehicle's). When the tune's asset is
-    /// not loaded yet it is loaded first and the music is tried once more. A map without music (id below 1) starts
-    /// nothing here, neither music nor sounds.
+    /// Starts the field's music once the map is ready: the map's tune (or the vehicle's). When it did not start,
+    /// the map's tune is loaded and the music tried once more. A map without music (id below 1) starts nothing
+    /// here, neither music nor sounds.
     /// </summary>
     public IEnumerator PlayBgmOrLoad(bool isFirst)
     {
         var model = mapManager?.CurrentMapModel;
         var id = model?.GetBgmId() ?? 0;
-        if (model != null && id >= 1 && !PlayFieldBgmOrTransportationBgm(isFirst) && AudioManager.InstanceOrNull is { } audio)
+        // A tune the sound table lacks cannot be loaded either; the sound manager has reported it.
+        if (model != null && id >= 1 && !PlayFieldBgmOrTransportationBgm(isFirst) && AudioManager.InstanceOrNull is { } audio
+            && MasterManager.InstanceOrNull?.GetData<BgmAsset>(id) != null)
         {
             var load = audio.RequestLoadBGMAsset(id);
             while (!load.UpdateLoad())
@@ -87,22 +89,18 @@ public partial class FieldController
     }
 
     /// <summary>
-    /// Plays a tune on the primary music channel (a tune that plays there already goes on). False when it did not
-    /// start: no sound manager, no such tune, or its asset not loaded yet (the caller loads it and asks again).
+    /// Plays a tune on the primary music channel (a tune that plays there already goes on; one whose asset is still
+    /// loading starts once it is in). False when it did not start: no sound manager, no tune, or no such tune.
     /// </summary>
     public bool PlayBgm(int soundId, bool isFirst)
     {
         _ = isFirst;
         var audio = AudioManager.InstanceOrNull;
-        if (audio == null || soundId <= 0 || MasterManager.InstanceOrNull?.GetData<BgmAsset>(soundId) == null)
+        if (audio == null || soundId <= 0)
         {
             return false;
         }
         var playing = audio.IsPlaying(BgmChannel.Primary) && audio.GetPlayingBgmId(BgmChannel.Primary) == soundId;
-        if (!playing && !audio.AssetIsReady(AudioType.BGM, soundId))
-        {
-            return false;
-        }
         if (audio.PlayBgm(soundId, BgmChannel.Primary, 0, 0, 0, false) <= 0)
         {
             return false;

@@ -118,6 +118,38 @@ public sealed class ChangeMapTests : IDisposable
         Assert.Equal("LoadMap Exception. LoadMap is NULL!", failure.Message);
     }
 
+    [Theory]
+    // Without strong the latest area left stays; strong frees every area left but keeps the current map.
+    [InlineData(new[] { 2 }, false, new[] { 2 }, true, true)]
+    [InlineData(new[] { 2 }, true, new int[0], true, false)]
+    [InlineData(new[] { 2, 1, 0 }, false, new[] { 2 }, false, true)]
+    [InlineData(new[] { 2, 1, 0 }, true, new int[0], false, false)]
+    public void Clean_up_frees_the_areas_left_by_the_history(int[] history, bool strong, int[] left, bool harlowKept, bool reachKept)
+    {
+        fixture.SetUp(1);
+        C.MapInitialize();
+        Change(2);
+        var brinemouth = Change(5);
+        typeof(FieldController).GetField("historyAreaIdList", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(C, new List<int>(history));
+        Assert.True(C.MapClean(strong, false));
+        Assert.Equal(left, C.HistoryAreaIdList);
+        Assert.Equal((harlowKept, reachKept), (fixture.Manager.GetMapModel("harlow") != null, fixture.Manager.GetMapModel("reach") != null));
+        Assert.Same(brinemouth, fixture.Manager.GetMapModel("brinemouth"));
+    }
+
+    [Fact]
+    public void A_map_loaded_under_an_asset_name_another_map_id_holds_replaces_that_model()
+    {
+        var stale = fixture.SetUp(1);
+        // Harlow's model as if it had been made for another map under the same asset name.
+        typeof(MapModel).GetField("mapId", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(stale, 9);
+        var fresh = Change(1);
+        Assert.NotSame(stale, fresh);
+        Assert.Equal(1, fresh.GetId());
+        Assert.Same(fresh, fixture.Manager.GetMapModel("harlow"));
+        Assert.Null(stale.RootObject);
+    }
+
     [Fact]
     public void An_exit_asks_the_event_procedure_for_the_change_to_its_map_and_entry_point()
     {

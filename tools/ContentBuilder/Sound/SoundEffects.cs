@@ -47,6 +47,7 @@ internal static class SoundEffects
         new("env_wind", Event, true, 0.6f, r => Seamless(Swell(Lowpass(Noise(6.5, 0.7, r, 0.001, 100), 700, 700), 3, 0.35), 0.5)),
         new("env_cave", Event, true, 0.6f, r => Seamless(Layer((0, Lowpass(Noise(6.5, 0.3, r, 0.001, 100), 180, 180)), (1.1, Drip(r)), (3.2, Drip(r)), (4.7, Drip(r))), 0.5)),
         new("env_waves", Event, true, 0.6f, r => Seamless(Swell(Lowpass(Noise(8.5, 0.8, r, 0.001, 100), 1100, 1100), 2, 0.15), 0.5)),
+        new("env_village", Event, true, 0.5f, r => Seamless(Layer((0, Swell(Highpass(Lowpass(Noise(6.5, 0.25, r, 0.001, 100), 3200, 3200), 700), 4, 0.7)), (0.9, Chirp(r)), (1.05, Chirp(r)), (3.6, Chirp(r)), (5.2, Chirp(r)), (5.32, Chirp(r))), 0.5)),
         new("env_spire", Event, true, 0.6f, _ => Seamless(Swell(Layer((0, Tone(Wave.Sine, 55, 55, 6.5, 0.4, 0.001, 1000)), (0, Tone(Wave.Triangle, 82.5, 82.5, 6.5, 0.15, 0.001, 1000))), 2, 0.6), 0.5)),
     };
 
@@ -85,6 +86,13 @@ internal static class SoundEffects
             parts[i] = (seconds * i / count, Tone(Wave.Sine, hz, hz * 1.02, 0.12, level * (1 - (i / (double)count * 0.5)), 0.001, 0.5));
         }
         return Normalize(Layer(parts), 0.6);
+    }
+
+    // A short rising bird call for the village's loop.
+    private static float[] Chirp(SplitMix r)
+    {
+        var hz = 2600 + (r.Unit() * 900);
+        return Tone(Wave.Sine, hz, hz * 1.35, 0.07, 0.16, 0.002, 2);
     }
 
     private static float[] Drip(SplitMix r)
