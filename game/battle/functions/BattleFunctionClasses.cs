@@ -328,7 +328,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> MineralizationConditionFunction = new("MineralizationConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> ConfusionConditionFunction = new("ConfusionConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> ConfusionConditionFunction = new("ConfusionConditionFunction", () => new ConfusionConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TransparentConditionFunction = new("TransparentConditionFunction", null);
 
@@ -374,7 +374,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> KnightDefendConditionFunction = new("KnightDefendConditionFunction", () => new KnightDefendConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> AttractConditionFunction = new("AttractConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> AttractConditionFunction = new("AttractConditionFunction", () => new AttractConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> EnemyEffectConditionFunction = new("EnemyEffectConditionFunction", () => new EnemyEffectConditionFunction());
 
@@ -396,7 +396,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> LevitetoConditionFunction = new("LevitetoConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> BersakConditionFunction = new("BersakConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BersakConditionFunction = new("BersakConditionFunction", () => new BersakConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> ReflexConditionFunctionTevik = new("ReflexConditionFunctionTevik", null);
 

@@ -64,4 +64,36 @@ public partial class AnimStateController
                 break;
         }
     }
+    /// <summary>The member is confused: it turns to face its own side until the cure.</summary>
+    public bool isConfusion;
+
+    /// <summary>The confused member was standing in the front row when the confusion started.</summary>
+    public bool isConfusionFromFront;
+
+    /// <summary>The member's confusion starts: its body turns round to face the party.</summary>
+    public void StartAnimConfusion(bool wasFrontCorps)
+    {
+        isConfusion = true;
+        isConfusionFromFront = wasFrontCorps;
+        SetBodyFacing(true);
+    }
+
+    /// <summary>The confusion ends: the body faces the foes again. Forced or not, it turns at once here.</summary>
+    public void EndAnimConfusion(bool force)
+    {
+        _ = force;
+        isConfusion = false;
+        SetBodyFacing(false);
+    }
+
+    private void SetBodyFacing(bool turned)
+    {
+        if (entity?.characterSR?.transform is not { } body)
+        {
+            return;
+        }
+        var scale = body.localScale;
+        scale.X = turned ? -System.MathF.Abs(scale.X) : System.MathF.Abs(scale.X);
+        body.localScale = scale;
+    }
 }

@@ -83,7 +83,9 @@ public partial class BattleSpriteEntity : Component
         }
         renderer.sprite = sprite;
         var scale = (sprite?.pixelsPerUnit ?? ArtScale) / ArtScale;
-        target.transform.localScale = new Vector3(scale, scale, 1f);
+        // A body turned round (a confused unit) stays turned when its picture changes.
+        var facing = target.transform.localScale.X < 0f ? -1f : 1f;
+        target.transform.localScale = new Vector3(facing * scale, scale, 1f);
     }
 }
 

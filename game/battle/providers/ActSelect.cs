@@ -47,6 +47,14 @@ public abstract partial class ActSelect
         BattleStatusControlInfo?.ActDecision(battleActData);
     }
 
+    /// <summary>Opens the command input on the member; the decided acts go to <paramref name="decision"/>. The
+    /// input is drawn for a back attack when the battle opened with one.</summary>
+    protected static void OpenCommandInput(BattlePlayerData member, System.Action<List<BattleActData>> decision)
+    {
+        var isBackAttack = BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState == BattlePopPlug.PreeMptiveState.BackAttack;
+        BattleUIManager.InstanceOrNull?.SetCommandSelectTarget(member, decision, isBackAttack);
+    }
+
     /// <summary>Called when the strategy is left.</summary>
     public virtual void Exit()
     {
@@ -109,12 +117,10 @@ public partial class ActSelectPlayer : ActSelect
     /// in it; what the player decides comes back through <see cref="DecisionDelegate"/>.</summary>
     public override void ActSelectNormal()
     {
-        if (BattleUnitData is not BattlePlayerData member || !ActUtility.IsUiCommand(member))
+        if (BattleUnitData is BattlePlayerData member && ActUtility.IsUiCommand(member))
         {
-            return;
+            OpenCommandInput(member, DecisionDelegate);
         }
-        var isBackAttack = BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState == BattlePopPlug.PreeMptiveState.BackAttack;
-        BattleUIManager.Instance.SetCommandSelectTarget(member, DecisionDelegate, isBackAttack);
     }
 
     /// <summary>Submits the decided acts in their order.</summary>
@@ -214,13 +220,14 @@ public abstract partial class ActSelectBaseController
     public BattleActData? GetDefaultAttack(BattleActData actData) => ActSelect?.GetDefaultAttack(actData);
 
     /// <summary>True for the strategies that follow the auto-battle switch.</summary>
-    public bool IsGetDefault() => GetActType() is { } type && (type == typeof(ActSelectNon) || type == typeof(ActSelectPlayer));
+    public bool IsGetDefault() => GetActType() is { } type && (type == typeof(ActSelectNon) || type == typeof(ActSelectPlayer) || type == typeof(ActSelectAuto));
 }
 
 /// <summary>The action choice of a party member: the title's strategy for the character by its passives.</summary>
 public partial class ActSelectPlayerController : ActSelectBaseController
 {
-    /// <summary>The no-action strategy while a script holds the party back, else the title's strategy.</summary>
+    /// <summary>By the first rule that holds: the no-action strategy while a script holds the party back, auto
+    /// battle while the screen's switch is on, else the title's strategy.</summary>
     public override void SetDafaultAct()
     {
         if (BattlePlugManager.Instance.EventCommand.prevPlayerNonAct)
@@ -228,6 +235,12 @@ public partial class ActSelectPlayerController : ActSelectBaseController
             SetAct(new ActSelectNon());
             return;
         }
+        if (BattleUIManager.InstanceOrNull?.IsAuto() ?? false)
+        {
+            SetAct(new ActSelectAuto());
+            return;
+        }
+        // A colosseum wager's fighter comes here, between auto battle and the title's strategy.
         var character = MyUnit?.GetOwnedCharacterData();
         SetAct(character == null ? new ActSelectPlayer() : PassiveContentManagement.Instance.GetCurrentProvider().GetActSelectByPassive(character));
     }
