@@ -61,7 +61,8 @@ internal sealed record DesktopOptions
         "                     end, F5 Maren's fight and Tobin's guard at once, F6 the next sample condition on a\n" +
         "                     member, F7 a monster to 0 HP, F8 a member near death, F9 a member hides,\n" +
         "                     F10 a member poisoned, F11 a member tries to flee; P 11 is the Hollow Warden (no escape),\n" +
-        "                     4 the Reach's venomous beetles\n" +
+        "                     4 the Reach's venomous beetles; B the next step of confusion and berserk (a monster,\n" +
+        "                     a member, the cure, Corvin berserk, a frog, back, the cure)\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +
         "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +

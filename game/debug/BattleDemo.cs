@@ -25,11 +25,12 @@ namespace VeskDebug;
 /// F3 brings every member to 1 HP (the road to a defeat), F6 puts the next sample condition on the first standing
 /// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
 /// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member,
-/// F11 makes the first standing member try to flee at once.
+/// F11 makes the first standing member try to flee at once;
+/// B steps through confusion and berserk (BattleDemo.Behaviours.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
-public sealed class BattleDemo : Component
+public sealed partial class BattleDemo : Component
 {
     public const int MonsterPartyId = 1;
     public const int Seed = 20261226;
@@ -152,6 +153,7 @@ public sealed class BattleDemo : Component
             note = "the end was forced";
         }
         HandleConditionKeys(controller);
+        HandleBehaviourKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)
@@ -289,6 +291,7 @@ public sealed class BattleDemo : Component
             var who = unit is BattlePlayerData player ? MemberName(player) : "#" + ((BattleEnemyData)unit).UniqueId;
             text.Append(CultureInfo.InvariantCulture, $"  {who}: {string.Join(", ", objects.ConvertAll(f => f.ConditionType.ToString()))}");
         }
+        AppendStrategies(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)

@@ -1,11 +1,14 @@
 // A character's picture with the battle's status colours: a damage colour that pulses between "_Color1" and
 // "_Color2" ("_ColorSpeed" pulses a second, "_ColorWeight" how strongly), and with keyword OVERRIDE_COLOR1 an
 // override colour that recolours the picture in "_TargetColor1" by its brightness ("_OverrideWeight1" while
-// "_Override1" holds it), as a petrified or similarly changed body looks. Menu portraits and battle bodies share it.
+// "_Override1" holds it), as a petrified or similarly changed body looks. With keyword ENABLE_OVERRIDE_SKIN_COLOR
+// and "_EnableOverrideSkin" at 1, up to five skin colours are swapped: texels near "_TargetSkinColorN" take
+// "_OverrideSkinColorN" (keeping their shading) by "_OverrideSkinWeightN", as a berserk body shows. Menu portraits
+// and battle bodies share it.
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 ZTest Always
-Keywords OVERRIDE_COLOR1
+Keywords OVERRIDE_COLOR1 ENABLE_OVERRIDE_SKIN_COLOR
 Texture _MainTex white
 Color _Color1 1 1 1 1
 Color _Color2 1 1 1 1
@@ -16,6 +19,22 @@ Float _OverrideWeight1 0
 Float _Override1 0
 Color _TargetColor1 1 1 1 1
 Color _OverrideColor1 0 0 0 0
+Float _EnableOverrideSkin 0
+Color _TargetSkinColor1 0 0 0 1
+Color _OverrideSkinColor1 0 0 0 1
+Float _OverrideSkinWeight1 0
+Color _TargetSkinColor2 0 0 0 1
+Color _OverrideSkinColor2 0 0 0 1
+Float _OverrideSkinWeight2 0
+Color _TargetSkinColor3 0 0 0 1
+Color _OverrideSkinColor3 0 0 0 1
+Float _OverrideSkinWeight3 0
+Color _TargetSkinColor4 0 0 0 1
+Color _OverrideSkinColor4 0 0 0 1
+Float _OverrideSkinWeight4 0
+Color _TargetSkinColor5 0 0 0 1
+Color _OverrideSkinColor5 0 0 0 1
+Float _OverrideSkinWeight5 0
 --- fragment
 #version 330
 in vec2 fragTexCoord;
@@ -31,10 +50,41 @@ uniform float _OverrideWeight1;
 uniform float _Override1;
 uniform vec4 _TargetColor1;
 uniform vec4 _OverrideColor1;
+uniform float _EnableOverrideSkin;
+uniform vec4 _TargetSkinColor1;
+uniform vec4 _OverrideSkinColor1;
+uniform float _OverrideSkinWeight1;
+uniform vec4 _TargetSkinColor2;
+uniform vec4 _OverrideSkinColor2;
+uniform float _OverrideSkinWeight2;
+uniform vec4 _TargetSkinColor3;
+uniform vec4 _OverrideSkinColor3;
+uniform float _OverrideSkinWeight3;
+uniform vec4 _TargetSkinColor4;
+uniform vec4 _OverrideSkinColor4;
+uniform float _OverrideSkinWeight4;
+uniform vec4 _TargetSkinColor5;
+uniform vec4 _OverrideSkinColor5;
+uniform float _OverrideSkinWeight5;
+// A texel close to the target colour takes the override, moved by its own difference from the target.
+vec3 swapSkin(vec3 rgb, vec4 target, vec4 replacement, float weight) {
+    float near = 1.0 - smoothstep(0.06, 0.16, distance(rgb, target.rgb));
+    return mix(rgb, clamp(replacement.rgb + (rgb - target.rgb), 0.0, 1.0), near * clamp(weight, 0.0, 1.0));
+}
 out vec4 finalColor;
 void main() {
     vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
     vec3 rgb = c.rgb;
+#ifdef ENABLE_OVERRIDE_SKIN_COLOR
+    if (_EnableOverrideSkin > 0.5) {
+        vec3 source = rgb;
+        rgb = swapSkin(source, _TargetSkinColor1, _OverrideSkinColor1, _OverrideSkinWeight1);
+        rgb = mix(rgb, swapSkin(source, _TargetSkinColor2, _OverrideSkinColor2, _OverrideSkinWeight2), step(distance(source, _TargetSkinColor2.rgb), 0.16));
+        rgb = mix(rgb, swapSkin(source, _TargetSkinColor3, _OverrideSkinColor3, _OverrideSkinWeight3), step(distance(source, _TargetSkinColor3.rgb), 0.16));
+        rgb = mix(rgb, swapSkin(source, _TargetSkinColor4, _OverrideSkinColor4, _OverrideSkinWeight4), step(distance(source, _TargetSkinColor4.rgb), 0.16));
+        rgb = mix(rgb, swapSkin(source, _TargetSkinColor5, _OverrideSkinColor5, _OverrideSkinWeight5), step(distance(source, _TargetSkinColor5.rgb), 0.16));
+    }
+#endif
     float pulse = 0.5 + 0.5 * sin(_Time.y * _ColorSpeed * 6.2831853);
     vec4 damage = mix(_Color1, _Color2, pulse);
     rgb = mix(rgb, damage.rgb, clamp(_ColorWeight, 0.0, 1.0) * damage.a);

@@ -20,6 +20,9 @@ public static class BattleTemplates
     public const int BodyOrder = 10;
     public const int FrontBodyOrder = 20;
 
+    /// <summary>The program of the bodies: the sprite program with the status and skin colours, once loaded.</summary>
+    public const string BodyShaderName = "VeskSpriteShader";
+
     public static IEnumerable<CodeBuiltAsset> All()
     {
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.PlayerTemplateName, BuildPlayer);
@@ -85,7 +88,13 @@ public static class BattleTemplates
     private static void Parts(SceneObject root, BattleSpriteEntity entity, BattleAnimatorBase? animator)
     {
         entity.shadow = Renderer(root, "Shadow", ShadowOrder).gameObject;
-        entity.characterSR = Renderer(root, "Character", BodyOrder).gameObject;
+        var body = Renderer(root, "Character", BodyOrder);
+        // Each body its own material, so one unit's colours never show on another.
+        if (Shader.FindRegistered(BodyShaderName) is { } program)
+        {
+            body.material = new Material(program);
+        }
+        entity.characterSR = body.gameObject;
         var states = root.AddComponent<AnimStateController>();
         states.entity = entity;
         states.myBattleAnimatorBase = animator;
