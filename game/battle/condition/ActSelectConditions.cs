@@ -101,7 +101,7 @@ public class ConfusionConditionFunction : BattleConditionFunction, IActSelectCon
     }
 
     /// <summary>The confused strategy again (the monster keeps facing its own side meanwhile).</summary>
-    public void InstallActSelect() =>
+    public virtual void InstallActSelect() =>
         BattleUnitData?.BattleUnitDataInfo.ActSelectController?.SetAct(new ActSelectConfusion(isPlayerData ? ConfusionActionType.Member : ConfusionActionType.Monster));
 
     public override void Remove()

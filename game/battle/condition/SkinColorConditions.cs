@@ -188,43 +188,40 @@ public abstract class ChangeSkinColorConditionFunctionBase : BattleConditionFunc
     }
 
     /// <summary>Writes this object's colours into the body's material.</summary>
-    public void ChangeSkinColor()
-    {
-        if (overrideColorBefore == null || overrideColorAfter == null || effectRender == null || effectMaterial == null)
-        {
-            return;
-        }
-        WriteWeights(1f);
-        for (var i = 0; i < BeforeColorShaderKeys.Length && i < overrideColorBefore.Count; i++)
-        {
-            effectMaterial.SetColor(shaderPropertyKeys[BeforeColorShaderKeys[i]], GetColorBefore(i));
-            effectMaterial.SetColor(shaderPropertyKeys[AfterColorShaderKeys[i]], GetColorAfter(i));
-        }
-        effectMaterial.EnableKeyword(shaderPropertyKeys[1]);
-        changedSkinColor = true;
-    }
+    public void ChangeSkinColor() => WriteSkinColor(true);
 
     /// <summary>Takes this object's colours off the material (the pairs written crosswise); the material is the
     /// body's, so this clears the override for the body as a whole.</summary>
-    public void RestoreSkinColor()
-    {
-        if (overrideColorBefore == null || overrideColorAfter == null || effectRender == null || effectMaterial == null)
-        {
-            return;
-        }
-        WriteWeights(0f);
-        for (var i = 0; i < BeforeColorShaderKeys.Length && i < overrideColorBefore.Count; i++)
-        {
-            effectMaterial.SetColor(shaderPropertyKeys[BeforeColorShaderKeys[i]], GetColorAfter(i));
-            effectMaterial.SetColor(shaderPropertyKeys[AfterColorShaderKeys[i]], GetColorBefore(i));
-        }
-        effectMaterial.DisableKeyword(shaderPropertyKeys[1]);
-        changedSkinColor = false;
-    }
+    public void RestoreSkinColor() => WriteSkinColor(false);
 
     public Color GetColorBefore(int index) => ToColor(overrideColorBefore, index);
 
     public Color GetColorAfter(int index) => ToColor(overrideColorAfter, index);
+
+    // The switch, the weights, the colour pairs (crosswise when taking off) and the keyword; nothing without a
+    // material or without colours for the unit.
+    private void WriteSkinColor(bool isApply)
+    {
+        if (overrideColorBefore == null || overrideColorAfter == null || effectRender == null || effectMaterial == null)
+        {
+            return;
+        }
+        WriteWeights(isApply ? 1f : 0f);
+        for (var i = 0; i < BeforeColorShaderKeys.Length && i < overrideColorBefore.Count; i++)
+        {
+            effectMaterial.SetColor(shaderPropertyKeys[BeforeColorShaderKeys[i]], isApply ? GetColorBefore(i) : GetColorAfter(i));
+            effectMaterial.SetColor(shaderPropertyKeys[AfterColorShaderKeys[i]], isApply ? GetColorAfter(i) : GetColorBefore(i));
+        }
+        if (isApply)
+        {
+            effectMaterial.EnableKeyword(shaderPropertyKeys[1]);
+        }
+        else
+        {
+            effectMaterial.DisableKeyword(shaderPropertyKeys[1]);
+        }
+        changedSkinColor = isApply;
+    }
 
     private void WriteWeights(float weight)
     {

@@ -12,7 +12,7 @@ namespace Vesk.Battle;
 /// </summary>
 public partial class ActSelectConfusion
 {
-    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+    protected static BattlePlugManager Plugs => BattlePlugManager.Instance;
 
     public override void Init(BattleUnitData? battleUnitData, BattleStatusControlInfo? battleStatusControlInfo)
     {
@@ -54,7 +54,7 @@ public partial class ActSelectConfusion
 
     /// <summary>A confused member casts one of its white or black spells the wrong way in one choice of two, else
     /// strikes a party member drawn uniformly (itself included).</summary>
-    public void SetMemberActData()
+    public virtual void SetMemberActData()
     {
         var member = BattleUnitData;
         if (Plugs.Random.GetRand(2) == 1 && member?.GetOwnedCharacterData() is { } character && member.BattleUnitDataInfo.Parameter is { } parameter)
@@ -84,7 +84,7 @@ public partial class ActSelectConfusion
     }
 
     /// <summary>A confused monster acts as the title's hook says on the monsters; without a hook it does nothing.</summary>
-    public void SetMonsterActData()
+    public virtual void SetMonsterActData()
     {
         if (confusionMonsterProcessingProvider != null && BattleUnitData is { } monster)
         {
@@ -126,10 +126,14 @@ public partial class ActSelectConfusion
         {
             return;
         }
-        SetActData(BattleProvider.CreateFightActData(BattleUnitData, side[Plugs.Random.GetRand(side.Count)], actType));
+        SetActData(CreateFightAct(side[Plugs.Random.GetRand(side.Count)], actType));
     }
 
-    private BattleStatusControlInfo Roster => BattleStatusControlInfo ?? Plugs.BattleStatusControl.BattleStatusControlInfo;
+    /// <summary>The plain attack of the confused unit on the target.</summary>
+    protected virtual BattleActData CreateFightAct(BattleUnitData target, BattleActData.ActType actType) =>
+        BattleProvider.CreateFightActData(BattleUnitData, target, actType);
+
+    protected BattleStatusControlInfo Roster => BattleStatusControlInfo ?? Plugs.BattleStatusControl.BattleStatusControlInfo;
 
     // Seen from the confused unit: for a member the party, for a monster the monsters.
     private BattleUnitData[] OwnSide() => confusionActionType == ConfusionActionType.Monster ? Roster.BattleEnemyDatas : Roster.BattlePlayerDatas;

@@ -102,6 +102,18 @@ public abstract class ActSelectForcedBase : ActSelect
             BattleActData.ArmType.Non, actAbilityType));
     }
 
+    /// <summary>An ability of one of the monster's weighted tables on the targets its range gives; a monster the
+    /// table lacks is logged and draws from no group.</summary>
+    protected void SubmitMonsterTableAct(int monsterId, System.Func<Monster, int> group, string missingMonster, BattleActData.ActType actType)
+    {
+        var monster = MasterManager.InstanceOrNull?.GetData<Monster>(monsterId);
+        if (monster == null)
+        {
+            Plugs.Log(missingMonster);
+        }
+        SubmitRangeAct(DrawRandomGroupAbility(monster == null ? 0 : group(monster)), actType, false, false, BattleActData.ActAbilityType.Non);
+    }
+
     protected static BattleUnitData[] Single(BattleUnitData? unit) => unit == null ? System.Array.Empty<BattleUnitData>() : new[] { unit };
 
     private static List<BattleUnitData> Targetable(BattleUnitData[] units)
@@ -193,15 +205,8 @@ public class ActSelectRampage : ActSelectForcedBase
 
     public override void ActSelectNormal() => SetActDataRampage(BattleActData.ActType.Normal);
 
-    public void SetActDataRampage(BattleActData.ActType actType)
-    {
-        var monster = MasterManager.InstanceOrNull?.GetData<Monster>(monsterId);
-        if (monster == null)
-        {
-            Plugs.Log("SetActDataRampage モンスターIDエラー");
-        }
-        SubmitRangeAct(DrawRandomGroupAbility(monster?.RageAbilityRandomGroupId ?? 0), actType, false, false, BattleActData.ActAbilityType.Non);
-    }
+    public void SetActDataRampage(BattleActData.ActType actType) =>
+        SubmitMonsterTableAct(monsterId, monster => monster.RageAbilityRandomGroupId, "SetActDataRampage モンスターIDエラー", actType);
 }
 
 /// <summary>Sketch: a random ability of the sketched monster's release table.</summary>
@@ -219,15 +224,8 @@ public class ActSelectSketch : ActSelectForcedBase
 
     public override void ActSelectNormal() => SetActDataSketch(BattleActData.ActType.Normal);
 
-    public void SetActDataSketch(BattleActData.ActType actType)
-    {
-        var monster = MasterManager.InstanceOrNull?.GetData<Monster>(monsterId);
-        if (monster == null)
-        {
-            Plugs.Log("SetActDataSketch モンスターIDエラー");
-        }
-        SubmitRangeAct(DrawRandomGroupAbility(monster?.ReleaseAbilityRandomGroupId ?? 0), actType, false, false, BattleActData.ActAbilityType.Non);
-    }
+    public void SetActDataSketch(BattleActData.ActType actType) =>
+        SubmitMonsterTableAct(monsterId, monster => monster.ReleaseAbilityRandomGroupId, "SetActDataSketch モンスターIDエラー", actType);
 }
 
 /// <summary>The weighted-ability state whose table follows the two accessories worn (or the Vantrel condition).</summary>

@@ -154,6 +154,35 @@ public sealed class ForcedBehaviourTests
     }
 
     [Fact]
+    public void Other_titles_confused_members_strike_their_own_side_or_with_no_usable_command_do_nothing()
+    {
+        using var world = new BattleWorld();
+        InitProviders();
+        world.StartBattle(1, seed: 6);
+        var tobin = Member(1);
+        var decided = Decided();
+        tobin.BattleUnitDataInfo.ActSelectController!.SetAct(new DusovActSelectConfusion(ConfusionActionType.Member));
+        decided.Clear();
+        for (var i = 0; i < 20; i++)
+        {
+            tobin.BattleUnitDataInfo.ActSelectController.ActSelectNormal();
+        }
+        Assert.Equal(20, decided.Count);
+        Assert.All(decided, act => Assert.IsType<BattlePlayerData>(act.TargetUnitDatas.Single()));
+
+        // The other form picks among the commands of its list: with Fight (1) alone Tobin fights his own side.
+        tobin.ownedCharacterData.CommandList.RemoveAll(command => command.Id != 1);
+        tobin.BattleUnitDataInfo.ActSelectController.SetAct(new YarskActSelectConfusion(ConfusionActionType.Member));
+        decided.Clear();
+        tobin.BattleUnitDataInfo.ActSelectController.ActSelectNormal();
+        Assert.IsType<BattlePlayerData>(Assert.Single(decided).TargetUnitDatas.Single());
+        tobin.ownedCharacterData.CommandList.Clear();
+        decided.Clear();
+        tobin.BattleUnitDataInfo.ActSelectController.ActSelectNormal();
+        Assert.Empty(decided);
+    }
+
+    [Fact]
     public void A_confused_monster_is_mirrored_strikes_a_monster_and_faces_forward_again_at_the_cure()
     {
         using var world = new BattleWorld();
