@@ -91,6 +91,29 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     /// <summary>Drops the loader made in advance.</summary>
     public void CancelPreLoad() => PreLoadInstance = null;
 
+    /// <summary>
+    /// Drops a loader made in advance for another party than the one about to be fought, with its loads; the one
+    /// for this party stays for the battle to take.
+    /// </summary>
+    public void CancelPreLoadOf(int monsterPartyId)
+    {
+        if (PreLoadInstance is { } loader && loader.MonsterPartyId != monsterPartyId)
+        {
+            PreLoadInstance = null;
+            loader.UnloadAllAssets();
+        }
+    }
+
+    /// <summary>The square capture of the boss transition: the height becomes the width, the camera's size grows by the aspect.</summary>
+    public static void ScreenShotOverrideChangeSize(EncountEffect? row, float cameraHeight, float aspect, ref float width, ref float height, ref float orthographicSize)
+    {
+        if (row?.AssetName == AssetNameBoss)
+        {
+            height = width;
+            orthographicSize *= aspect;
+        }
+    }
+
     /// <summary>Starts loading the battle of a drawn encounter while the party walks; a newer draw replaces an older one.</summary>
     public void PreLoadBattleInstances(int monsterPartyId, int battleBackgroundId)
     {

@@ -141,29 +141,6 @@ public partial class EventProcedure : IEventAccessor
 
     public void ResetSkipFade() => SkipFade = false;
 
-    /// <summary>
-    /// Hands a battle against the party to the battle sub-scene: the field is shot, the main game goes to Event and
-    /// the encounter transition is built over the picture; once it shows, the main game goes to Battle. An effect the
-    /// master data does not hold plays the white transition (the manager says so).
-    /// </summary>
-    public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
-    {
-        var effect = effectId == 0 ? DefaultEncountEffectId : effectId;
-        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, false, colosseumBetItemId), effect, targetVisibility, party.BattleBgmAssetId == 0);
-    }
-
-    /// <summary>As <see cref="EventEncount"/> with the boss transition, which centres on the boss's cell. Without
-    /// a boss transition row the default transition serves (and the gap is logged); only a table with neither
-    /// drops the request.</summary>
-    public void EventEncountBoss(MonsterParty party, Vector2 cellPosition, int battleBgAssetId)
-    {
-        if (EncountEffectManager.GetBossEncountEffect() == null)
-        {
-            LogManager.LogWarning(LogManager.Tag.General, "EventProcedure: no boss encounter effect; the encounter is dropped");
-            return;
-        }
-        StartBattle(Vesk.Scene.Battle.CreateBattleArugments(party.Id, battleBgAssetId, true, 0), EncountEffectManager.GetBossEncountEffect()!.Id, false, party.BattleBgmAssetId == 0);
-    }
 
     /// <summary>
     /// A timer's script: while the player walks in the Player state and may act, it waits for the end of the step
@@ -336,22 +313,5 @@ public partial class EventProcedure : IEventAccessor
     /// <summary>Lets a released riding bird run along the points (the event actions arrive with the field).</summary>
     public void EventEscapeTrodda(FieldEntity bird, System.Collections.Generic.List<Vector3> points)
     {
-    }
-
-    private void StartBattle(Arguments bag, int effectId, bool targetVisibility, bool useMapBgm)
-    {
-        LastBattleArguments = bag;
-        if (sceneParent == null)
-        {
-            return;
-        }
-        var field = mapHandle as FieldController;
-        var row = MasterManager.InstanceOrNull?.GetData<EncountEffect>(effectId);
-        var shot = field?.ScreenShot(EncountEffectManager.GetScreenShotScale(row), 0, 0, false, null);
-        sceneParent.ChangeState(MainGameState.Event, null);
-        var effects = EncountEffectManager.Instance;
-        effects.SetAnimation(field, shot, effectId, targetVisibility, useMapBgm, null);
-        effects.SetSettingData(field);
-        sceneParent.RequestTask(TaskManager.CreateTask(effects.EncountTask(sceneParent, bag, row?.SeAssetId ?? 0, () => (encountAccessor ?? field)?.EncountShuffle())));
     }
 }

@@ -231,14 +231,6 @@ public partial class FieldController
     public FilterEntityBase GetFilterEntity(Category category, int id) =>
         filterManager?.GetFilterEntity(category, id) ?? throw new ArgumentException("FieldController: no filter " + category + " " + id);
 
-    public void ExcuteEncount(MonsterParty party, int battleBgAssetId)
-    {
-        var model = mapManager?.CurrentMapModel;
-        (eventHandle as EventProcedure)?.EventEncount(party, model?.GetEncountTargetVisibility() ?? true, battleBgAssetId, model?.GetEncountEffectId() ?? 1, 0);
-    }
-
-    public void EncountShuffle() => encountLot?.Shuffle();
-
     public bool IsCanPlayerOperation() => !isPlayerFootProcessing && !isActivateGimmick && !IsDuringTakeoffAndLanding();
 
     public void SetPlayerTouchRouteMoveTakeAction(System.Action? action) => playerTouchRouteMoveTakeAction = action;

@@ -332,11 +332,6 @@ public partial class FieldController
         branch.Destroy();
     }
 
-    /// <summary>The map's encounter data, after its start script.</summary>
-    public void SetupEncountData()
-    {
-    }
-
     /// <summary>The obstacles the entities of the map raise for the party, the vehicles' icons.</summary>
     public bool SetupEntities()
     {

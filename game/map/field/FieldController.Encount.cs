@@ -1,29 +1,61 @@
 using System.Numerics;
+using Vesk.Data.Master;
 using Vesk.Entity.Field;
 
 namespace Vesk.Map;
 
-// The encounter facts the lottery asks of the field: the cell under a position, its table and ground, and the
-// encounter-free areas that silence it.
+// The encounter facts the lottery asks of the field (the cell under a position, its table and ground, and the
+// encounter-free areas that silence it) and the start of an encounter the lottery drew.
 public partial class FieldController
 {
     /// <summary>
     /// The encounter facts of the cell under a world position, wrapped into the map; none without a map model or
-    /// attribute, or when the cell lies in one of the lottery's encounter-free areas.
+    /// attribute, or when the cell lies in one of the lottery's encounter-free areas. The flag changes nothing.
     /// </summary>
-    public EncountInfo? GetEncountInfo(Vector3 worldPosition, bool flag)
+    public EncountInfo? GetEncountInfo(Vector3 worldPosition, bool useNonEncountObject)
+    {
+        if (mapManager?.CurrentMapModel?.Attribute == null)
+        {
+            return null;
+        }
+        return GetEncountInfo(WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), worldPosition)));
+    }
+
+    /// <summary>As <see cref="GetEncountInfo(Vector3, bool)"/> at the entity's position.</summary>
+    public EncountInfo? GetEncountInfo(FieldEntity? entity, bool useNonEncountObject) =>
+        entity == null ? null : GetEncountInfo(entity.transform.localPosition, useNonEncountObject);
+
+    /// <summary>The encounter facts of a cell (cell units): its table, unless the cell lies in an encounter-free area.</summary>
+    public EncountInfo? GetEncountInfo(Vector3 cellPosition)
     {
         var attribute = mapManager?.CurrentMapModel?.Attribute;
         if (attribute == null)
         {
             return null;
         }
-        var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), worldPosition));
-        var info = attribute.GetCurrentCellEncountTable(cell);
-        return encountLot != null && encountLot.StandingInExclusionArea(cell) ? null : info;
+        var info = attribute.GetCurrentCellEncountTable(cellPosition);
+        return encountLot != null && encountLot.StandingInExclusionArea(cellPosition) ? null : info;
     }
 
-    /// <summary>As <see cref="GetEncountInfo(Vector3, bool)"/> at the entity's position.</summary>
-    public EncountInfo? GetEncountInfo(FieldEntity? entity, bool flag) =>
-        entity == null ? null : GetEncountInfo(entity.transform.localPosition, flag);
+    /// <summary>
+    /// Hands the drawn party to the event procedure with the map's transition (1 without a map row) and whether the
+    /// player may be hidden from the field's picture (not for transition 3); the bet item is always 0 here.
+    /// </summary>
+    public void ExcuteEncount(MonsterParty party, int battleBgAssetId)
+    {
+        var model = mapManager?.CurrentMapModel;
+        var effectId = model?.GetEncountEffectId() ?? EventProcedure.DefaultEncountEffectId;
+        var visibility = model?.GetEncountTargetVisibility() ?? true;
+        eventHandle?.EventEncount(party, visibility, battleBgAssetId, effectId, 0);
+    }
+
+    /// <summary>The lottery draws its next threshold.</summary>
+    public void EncountShuffle() => encountLot?.Shuffle();
+
+    /// <summary>Lets the title prepare the map's encounter data once the map's start script has finished.</summary>
+    public void SetupEncountData()
+    {
+        var model = mapManager?.CurrentMapModel;
+        Serial.ProviderManager.Instance.FootAttribute?.SetupEncountData(ref model);
+    }
 }

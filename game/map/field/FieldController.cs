@@ -620,37 +620,4 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     public bool IsLoweringAltitude() => birdViewController?.IsLoweringAltitude ?? false;
 
     public bool IsDuringSubmarineDivingAndSurface() => submarineController is { IsFinished: false };
-
-    /// <summary>
-    /// Draws the field's main camera once more, at <paramref name="scale"/> times the field target's size, into a new
-    /// render texture (a culling mask of 0 or less keeps the camera's own; the loop type is the map's business and not
-    /// used here). The callback may change the captured size and the camera's size first. The caller releases the
-    /// texture.
-    /// </summary>
-    public virtual RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
-    {
-        var common = CommonCamera.InstanceOrNull;
-        if (common == null)
-        {
-            return null;
-        }
-        var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField);
-        float width = size.X * scale, height = size.Y * scale, ortho = common.CameraFieldMain.orthographicSize;
-        overrideCallback?.Invoke(size.Y, size.X / Math.Max(1f, size.Y), ref width, ref height, ref ortho);
-        var shot = new RenderTexture(Math.Max(1, (int)width), Math.Max(1, (int)height)) { name = "FieldScreenShot" };
-        // The tile layers' camera first, then the main one over them, as the field target is drawn.
-        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain })
-        {
-            var (target, mask, previousOrtho) = (camera.targetTexture, camera.cullingMask, camera.orthographicSize);
-            camera.targetTexture = shot;
-            camera.orthographicSize = ortho;
-            if (cullingMask > 0)
-            {
-                camera.cullingMask = cullingMask;
-            }
-            camera.Render();
-            (camera.targetTexture, camera.cullingMask, camera.orthographicSize) = (target, mask, previousOrtho);
-        }
-        return shot;
-    }
 }

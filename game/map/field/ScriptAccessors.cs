@@ -27,6 +27,18 @@ public partial interface IMapAccessor
     /// <summary>The world position of a cell (x column, y row downwards, z the grid index 0 to 2).</summary>
     Vector3 ConvertCellPositionToWorldPosition(Vector3 cellPosition);
 
+    /// <summary>Where a world position is drawn (a looping map draws it inside the view); as it is by default.</summary>
+    Vector3 ConvertWorldToVisualPosition(Vector3 position) => position;
+
+    /// <summary>The encounter transition of the current map, 1 when it names none.</summary>
+    int GetEncountEffectIdFromCurrentMap() => 1;
+
+    /// <summary>
+    /// The field's picture at <paramref name="scale"/>, without the player and its puppet when
+    /// <paramref name="targetVisibility"/> is set; none where no field is drawn.
+    /// </summary>
+    Host.Rendering.Texture2D? CreateScreenShot(float scale, bool targetVisibility, ScreenShotOverrideChangeSize? overrideCallback) => null;
+
     /// <summary>The current mapping data for the destination's landing group with the field entities applied, tiled on looping axes.</summary>
     List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell);
 

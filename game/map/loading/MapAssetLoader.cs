@@ -802,7 +802,7 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             }
             return () =>
             {
-                asset.EncountGridData = grid;
+                asset.EncountGridData = EncountGridData.Accept(grid, asset.MapName, assetName);
                 SetThreadCompleteCheckFlag(assetName, true);
             };
         });
@@ -825,7 +825,10 @@ public sealed class MapAssetLoader : MapLoader, IMapLoadFailure
             }
             return () =>
             {
-                asset.SetEncountGridOthers(element.name, grid);
+                if (EncountGridData.Accept(grid, asset.MapName, assetName) is { } accepted)
+                {
+                    asset.SetEncountGridOthers(element.name, accepted);
+                }
                 SetThreadCompleteCheckFlag(assetName, true);
             };
         });

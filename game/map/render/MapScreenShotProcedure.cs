@@ -34,13 +34,16 @@ public sealed class MapScreenShotProcedure
         screenShotTexture = null;
     }
 
-    /// <summary>Captures the whole field view and keeps it, replacing the previous screenshot.</summary>
-    public void RunScreenShot(float scale, int cullingMask, int loopType, ScreenShotOverrideChangeSize? overrideCallback)
+    /// <summary>
+    /// Captures the field view and keeps it, replacing the previous screenshot; false (the previous one kept) when
+    /// no field is linked or the field gave no picture.
+    /// </summary>
+    public bool RunScreenShot(float scale, int cullingMask, int loopType, ScreenShotOverrideChangeSize? overrideCallback)
     {
         var capture = fieldController?.ScreenShot(scale, cullingMask, loopType, false, overrideCallback);
         if (capture == null)
         {
-            return;
+            return false;
         }
         try
         {
@@ -50,6 +53,7 @@ public sealed class MapScreenShotProcedure
         {
             capture.Release();
         }
+        return true;
     }
 
     /// <summary>

@@ -107,6 +107,9 @@ public sealed class ReachEncounterTests
         Assert.Equal((1, 1, 1), (plain.FootInfo!.Value.SubtrackStep, plain.Table!.MonsterSetId, plain.GetBattleBackgroundId()));
         Assert.Equal((2, 2, 2), (forest.FootInfo!.Value.SubtrackStep, forest.Table!.MonsterSetId, forest.GetBattleBackgroundId()));
         Assert.Equal((2, 3, 3), (hills.FootInfo!.Value.SubtrackStep, hills.Table!.MonsterSetId, hills.GetBattleBackgroundId()));
+        // The forests are an encounter area of their own (grid number 2), the grassland round them area 1.
+        var grid = c.MapManager!.CurrentMapModel!.AssetData!.EncountGridData!;
+        Assert.Equal((2, 1), (grid.Cells![(int)EncountGridData.CellIndex(2, 2, grid.Width)], grid.Cells[(int)EncountGridData.CellIndex(0, 0, grid.Width)]));
         // The fields round Harlow's gate, every edge of the area included.
         Assert.Null(At(9, 20));
         Assert.Null(At(11, 22));

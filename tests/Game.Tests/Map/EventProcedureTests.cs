@@ -109,7 +109,7 @@ public class EventProcedureTests
     }
 
     [Fact]
-    public void AnEncounterWhoseTransitionTheTablesLackStillFightsAtACut()
+    public void AnEncounterWhoseTransitionTheTablesLackIsDroppedWithAReportAndTheThresholdDrawnAnew()
     {
         var (f, procedure, main) = Setup(texts =>
         {
@@ -119,14 +119,37 @@ public class EventProcedureTests
         using (f)
         {
             using var log = HostLog.Capture();
+            var lot = new EncounterLot();
+            lot.SetStepsRange(new RequiredStepsRange(30, 30));
+            lot.SetRestoreData(29, 1);
+            var shuffles = new ShuffleCounter(lot);
+            procedure.SetEncountAccessor(shuffles);
             var party = MasterManager.Instance.GetData<MonsterParty>(707)!;
             procedure.EventEncount(party, false, 0, 0, 0);
-            RunUntilBattle(f, main);
-            Assert.Equal(new[] { State.Event, State.Battle }, main.Changes.Select(c => c.State));
-            Assert.Contains(log.Messages, m => m.Contains("encounter effect 1 has no row"));
+            Assert.Empty(main.Changes);
+            Assert.Contains(log.Messages, m => m.Contains("encounter effect 1 has no row", StringComparison.Ordinal) && m.Contains("707", StringComparison.Ordinal));
+            Assert.Equal(1, shuffles.Count);
+            Assert.Equal(30, lot.SubtractSteps);
+            Assert.Equal(0, lot.MoveCount);
             // Without any transition row a boss has nothing to be met through: that request is dropped.
             procedure.EventEncountBoss(party, System.Numerics.Vector2.Zero, 0);
-            Assert.Equal(2, main.Changes.Count);
+            Assert.Empty(main.Changes);
+        }
+    }
+
+    /// <summary>The field's encounter side as far as the hand-off uses it: the re-draw of the threshold.</summary>
+    private sealed class ShuffleCounter(EncounterLot lot) : IMapEncounter
+    {
+        public int Count { get; private set; }
+
+        public void EncountShuffle()
+        {
+            Count++;
+            lot.Shuffle();
+        }
+
+        public void ExcuteEncount(MonsterParty party, int battleBgAssetId)
+        {
         }
     }
 

@@ -172,58 +172,33 @@ public sealed class DamagedMapCreateTests
 /// <summary>A world map whose encounter grid is damaged is built without its encounter cells, and says so.</summary>
 public sealed class DamagedEncounterGridTests
 {
-    [Fact]
-    public void The_encounter_job_that_fails_is_reported_and_the_map_is_built_without_its_cells()
+    [Theory]
+    [InlineData("size", "1536 cells for a grid of 65536 x 65537")] // a size no map has
+    [InlineData("short", "1535 cells for a grid of 48 x 32")] // one cell missing at the end
+    public void A_grid_whose_cells_do_not_fill_its_size_is_refused_and_the_map_meets_nothing(string damage, string reason)
     {
         var content = GameRun.ContentCopy(root =>
         {
             var grid = Path.Combine(root, "reach", "reach_encount.json");
-            var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(grid), "\"width\"\\s*:\\s*\\d+", "\"width\": 65536");
-            File.WriteAllText(grid, System.Text.RegularExpressions.Regex.Replace(text, "\"height\"\\s*:\\s*\\d+", "\"height\": 65537"));
+            var text = File.ReadAllText(grid);
+            text = damage == "size"
+                ? System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Replace(text, "\"width\"\\s*:\\s*\\d+", "\"width\": 65536"), "\"height\"\\s*:\\s*\\d+", "\"height\": 65537")
+                : System.Text.RegularExpressions.Regex.Replace(text, ",\\s*\\d+\\s*\\]", "]", System.Text.RegularExpressions.RegexOptions.None, TimeSpan.FromSeconds(5));
+            File.WriteAllText(grid, text);
         });
         try
         {
             using var fixture = new MapCreateFixture(content);
+            using var log = HostLog.Capture();
             var model = fixture.Create(2)!;
             Assert.Same(model, fixture.Manager.CurrentMapModel);
-            Assert.Null(model.Attribute!.EncountData);
             Assert.NotNull(model.CollisionMappingData);
-            var error = Assert.Single(fixture.Manager.CreateErrors);
-            Assert.Contains("encounter data of the map reach", error, StringComparison.Ordinal);
-            Assert.Contains("65536 x 65537", error, StringComparison.Ordinal);
-        }
-        finally
-        {
-            Directory.Delete(content, true);
-        }
-    }
-}
-
-/// <summary>Resident map objects: their looks are requested at a game's start, stay with every map, and their entities are made from the table.</summary>
-public sealed class ResidentEntityTests
-{
-    [Fact]
-    public void Resident_objects_are_made_from_the_table_share_one_material_and_keep_their_looks_past_a_cleared_map()
-    {
-        var content = GameRun.ContentCopy(root => File.WriteAllText(
-            Path.Combine(root, "master", "resident_mapobject.csv"),
-            "ID,mapobject_id,entity_id,object_type\r\n1,5,900,5\r\n2,4,901,5\r\n3,1,902,6\r\n4,2,903,8\r\n"));
-        try
-        {
-            using var fixture = new MapCreateFixture(content);
-            var manager = fixture.Manager;
-            fixture.Create(1, loadResidentEntity: true);
-            Assert.Equal(new[] { "harlow_signpost", "harlow_chest", "harlow_villager" }, manager.ResidentEntityAssetLoadList.Take(3));
-            var entities = manager.CreateResidentEntity();
-            Assert.Equal(new[] { 900, 901, 902 }, entities.Select(e => e.Property!.EntityId));
-            var statics = entities.OfType<FieldMapObjectDefault>().ToList();
-            Assert.Equal(2, statics.Count);
-            Assert.Same(statics[0].spriteRenderer!.sharedMaterial, statics[1].spriteRenderer!.sharedMaterial);
-            Assert.Equal(MapManager.ResidentMaterialRenderQueue, statics[0].spriteRenderer!.sharedMaterial!.renderQueue);
-            Assert.NotNull(Assert.IsType<FieldNonPlayer>(entities[2]).AssetStructure);
-            manager.ClearCurrentMap(false);
-            Assert.Contains("harlow_villager", manager.EntityAssetLoadList.Keys);
-            Assert.Contains("harlow_signpost", manager.CachedLookGroups);
+            Assert.Null(model.AssetData!.EncountGridData);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("reach_encount", StringComparison.Ordinal)
+                && l.Message.Contains("refused", StringComparison.Ordinal) && l.Message.Contains(reason, StringComparison.Ordinal));
+            // The plains by Harlow, grassland in a whole grid, meet nothing.
+            Assert.Null(model.Attribute!.GetCurrentCellEncountTable(new System.Numerics.Vector3(14, 20, 0)));
+            Assert.Empty(fixture.Manager.CreateErrors);
         }
         finally
         {

@@ -1,0 +1,153 @@
+using System;
+using System.Numerics;
+using Host.Rendering;
+using Vesk.Camera;
+using ViewType = Serial.Template.Map.ViewType;
+
+namespace Vesk.Map;
+
+// The field's picture drawn once more into a texture of its own: the encounter transition's picture and the
+// expanded minimap's. Every camera, renderer and filter setting a capture changes is put back before it returns.
+public partial class FieldController
+{
+    /// <summary>The widest picture a capture takes: a wider screen gets a picture of this ratio.</summary>
+    public const float ScreenShotAspectLimit = 64f / 27f;
+
+    /// <summary>
+    /// The field's picture at <paramref name="scale"/>, through the screenshot procedure; with
+    /// <paramref name="targetVisibility"/> the player and its puppet are left out of it and shown again afterwards.
+    /// </summary>
+    public Texture2D? CreateScreenShot(float scale, bool targetVisibility, ScreenShotOverrideChangeSize? overrideCallback)
+    {
+        var hidden = targetVisibility ? new[] { player?.VisualParent, GetFieldEntity((int)PuppetClones.kPlayerPuppetClone)?.VisualParent } : Array.Empty<Host.Transform?>();
+        var shown = new bool[hidden.Length];
+        for (var i = 0; i < hidden.Length; i++)
+        {
+            if (hidden[i] is { } visual)
+            {
+                shown[i] = visual.gameObject.activeSelf;
+                visual.gameObject.SetActive(false);
+            }
+        }
+        var taken = false;
+        try
+        {
+            taken = MapScreenShotProcedure.Instance.RunScreenShot(scale, 0, -1, overrideCallback);
+        }
+        finally
+        {
+            for (var i = 0; i < hidden.Length; i++)
+            {
+                if (hidden[i] is { } visual && shown[i])
+                {
+                    visual.gameObject.SetActive(true);
+                }
+            }
+        }
+        return taken ? MapScreenShotProcedure.Instance.ScreenShotTexture : null;
+    }
+
+    /// <summary>The field's picture in a new render texture the caller releases; none for a view that is neither normal nor bird's-eye.</summary>
+    public virtual RenderTexture? ScreenShot(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback) => MapViewType switch
+    {
+        ViewType.Normal => ScreenShotMainView(scale, cullingMask, loopType, whole, overrideCallback),
+        ViewType.Bird => ScreenShotBirdView(scale, overrideCallback),
+        _ => null,
+    };
+
+    /// <summary>The capture's aspect: the screen's, at most <see cref="ScreenShotAspectLimit"/>.</summary>
+    public static float ScreenShotAspect(float screenAspect) => MathF.Min(screenAspect, ScreenShotAspectLimit);
+
+    /// <summary>Whole pixels for a size in world units at a scale; a size beyond any number gives the smallest.</summary>
+    public static (int Width, int Height) ScreenShotPixelSize(float width, float height, float scale)
+    {
+        static int Ceil(float v) => float.IsFinite(v) ? (int)Math.Clamp(MathF.Ceiling(v), 1f, MapScreenShotProcedure.MaxTextureSide) : 1;
+        return (Ceil(width * scale), Ceil(height * scale));
+    }
+
+    /// <summary>
+    /// Where the tile-map camera stands for a capture of that many pixels: half a unit right for an odd width and
+    /// half a unit down for an odd height, so texels fall on whole pixels; a capture that is not of the whole screen
+    /// also moves by the main game's left offset.
+    /// </summary>
+    public static Vector2 ScreenShotCameraShift(int width, int height, float leftOffsetWorld) =>
+        new(((width & 1) == 1 ? 0.5f : 0f) + leftOffsetWorld, (height & 1) == 1 ? -0.5f : 0f);
+
+    /// <summary>The normal view drawn by the tile-map and main cameras into a new render texture.</summary>
+    public RenderTexture? ScreenShotMainView(float scale, int cullingMask, int loopType, bool whole, ScreenShotOverrideChangeSize? overrideCallback)
+    {
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return null;
+        }
+        var main = common.CameraFieldMain;
+        var tiles = common.CameraFieldTileMap;
+        var a = main.orthographicSize;
+        var tilesMask = tiles.cullingMask;
+        if (cullingMask > 0)
+        {
+            tiles.cullingMask = cullingMask;
+        }
+        var aspect = ScreenShotAspect(MapUtility.GetAspect());
+        var cameraHeight = 2f * a;
+        float width = cameraHeight * aspect, height = cameraHeight, orthographicSize = a;
+        // The renderer's window goes back to the size it had, which the view keeps larger than the screen.
+        var viewSize = mainViewMapRenderer?.ViewSize ?? new Vector2(width, height);
+        overrideCallback?.Invoke(cameraHeight, aspect, ref width, ref height, ref orthographicSize);
+        cameraFollowing?.UpdateController(mapScrollOffset, true);
+        tiles.orthographicSize = main.orthographicSize = orthographicSize * scale;
+        if (loopType >= 0)
+        {
+            mainViewMapRenderer?.ChangeLoopType(loopType);
+        }
+        var centre = cameraFollowing?.transform.position ?? main.transform.position;
+        mainViewMapRenderer?.ChangeMapViewSize(new Vector2(width * scale, height * scale), centre, true);
+        filterManager?.ChangeScaleIfNeed(scale);
+        var (w, h) = ScreenShotPixelSize(width, height, scale);
+        var leftOffset = whole ? 0f : FrontRenderTarget.GetMainGameLeftOffset() * 2f * tiles.orthographicSize * tiles.aspect / MathF.Max(1f, FrontRenderTarget.GetEffectiveScreenWidth());
+        var shift = ScreenShotCameraShift(w, h, leftOffset);
+        var (tilesAt, mainAt) = (tiles.transform.position, main.transform.position);
+        tiles.transform.position = mainAt + new Vector3(shift, 0);
+        main.transform.position = mainAt + new Vector3(shift, 0);
+        var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
+        // The tile layers first, then the figures over them, as the field's own target is drawn.
+        foreach (var camera in new[] { tiles, main })
+        {
+            var target = camera.targetTexture;
+            camera.targetTexture = shot;
+            camera.Render();
+            camera.targetTexture = target;
+        }
+        tiles.cullingMask = tilesMask;
+        tiles.transform.position = tilesAt;
+        main.transform.position = mainAt;
+        tiles.orthographicSize = main.orthographicSize = a;
+        cameraFollowing?.UpdateController(mapScrollOffset, false);
+        mainViewMapRenderer?.ChangeLoopType(mapManager?.CurrentMapModel?.GetLoopType() ?? 0);
+        mainViewMapRenderer?.ChangeMapViewSize(viewSize, cameraFollowing?.transform.position ?? mainAt, false);
+        UpdateVisualInstancePosition();
+        filterManager?.ReturnsScaleChange();
+        return shot;
+    }
+
+    /// <summary>The bird's-eye view drawn by its camera into a new render texture; the callback is not used there.</summary>
+    public RenderTexture? ScreenShotBirdView(float scale, ScreenShotOverrideChangeSize? overrideCallback)
+    {
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return null;
+        }
+        var rt = common.CameraFieldMainRT;
+        var a = common.CameraFieldMain.orthographicSize;
+        rt.orthographicSize = a * scale;
+        var (w, h) = ScreenShotPixelSize(2f * a * ScreenShotAspect(MapUtility.GetAspect()), 2f * a, scale);
+        var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
+        var bird = common.CameraBirdView;
+        var target = bird.targetTexture;
+        bird.targetTexture = shot;
+        bird.Render();
+        bird.targetTexture = target;
+        rt.orthographicSize = a;
+        return shot;
+    }
+}
