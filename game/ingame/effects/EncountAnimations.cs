@@ -214,7 +214,10 @@ public class ScreenScaleAnimation : EncountAnimation
         holder.transform.SetParent(parent, false);
         if (copyEntity != null)
         {
+            // The leader left out of the picture is drawn over it by a copy of its looks, filtered as the screen is.
             holder.transform.position = copyEntity.transform.position;
+            copyEntity.CopySerialOffset(holder, true);
+            Vesk.Map.MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, PostProcessLite.CurrentFilterMode());
         }
         holder.SetActive(false);
         TargetEntity = holder;
@@ -266,6 +269,10 @@ public class ScreenScaleAnimation : EncountAnimation
             SceneObject.Destroy(TargetEntity);
         }
         TargetEntity = null;
+        if (copyEntity != null)
+        {
+            Vesk.Map.MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, FilterMode.Point);
+        }
         copyEntity = null;
         base.Destroy();
     }

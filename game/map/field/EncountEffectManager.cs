@@ -291,6 +291,11 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
             }
             yield return null;
         }
+        // The boss transition switched the overlay's alpha correction off while it centred on the boss.
+        if (bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, 0) == 1)
+        {
+            PostProcessLite.EnableOverlayAlphaCorrection();
+        }
         shuffle?.Invoke();
     }
 

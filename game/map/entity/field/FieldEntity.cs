@@ -240,6 +240,25 @@ public class FieldEntity : Entities, IFieldEntityObject
             var world = serialOffset.position;
             copy.transform.position = new Vector3(world.X, world.Y, 0);
         }
+        // The pictures as they show now, each where it stands against the offset, so the copy looks like the entity.
+        foreach (var source in serialOffset.gameObject.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            if (source.sprite == null || !source.gameObject.activeInHierarchy || !source.enabled)
+            {
+                continue;
+            }
+            var picture = new SceneObject(source.gameObject.name) { layer = copy.layer };
+            picture.transform.SetParent(copy.transform, false);
+            picture.transform.localPosition = source.transform.position - serialOffset.position;
+            picture.transform.localScale = source.transform.lossyScale;
+            var renderer = picture.AddComponent<SpriteRenderer>();
+            renderer.sprite = source.sprite;
+            renderer.sharedMaterial = source.sharedMaterial;
+            renderer.flipX = source.flipX;
+            renderer.flipY = source.flipY;
+            renderer.color = source.color;
+            renderer.sortingOrder = source.sortingOrder;
+        }
     }
 
     /// <summary>Takes over the source's world position, and its visual parent's local position when both have one.</summary>
