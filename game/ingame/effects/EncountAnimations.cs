@@ -217,7 +217,7 @@ public class ScreenScaleAnimation : EncountAnimation
             // The leader left out of the picture is drawn over it by a copy of its looks, filtered as the screen is.
             holder.transform.position = copyEntity.transform.position;
             copyEntity.CopySerialOffset(holder, true);
-            Vesk.Map.MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, PostProcessLite.CurrentFilterMode());
+            MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, PostProcessLite.CurrentFilterMode);
         }
         holder.SetActive(false);
         TargetEntity = holder;
@@ -271,7 +271,7 @@ public class ScreenScaleAnimation : EncountAnimation
         TargetEntity = null;
         if (copyEntity != null)
         {
-            Vesk.Map.MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, FilterMode.Point);
+            MapUtility.SetSpriteEntityTextureFilterMode(copyEntity, FilterMode.Point);
         }
         copyEntity = null;
         base.Destroy();

@@ -87,7 +87,7 @@ public partial class EventProcedure
                 EncountEffectManager.ScreenShotOverrideChangeSize(row, cameraHeight, aspect, ref width, ref height, ref orthographicSize));
         if (picture != null)
         {
-            picture.filterMode = PostProcessLite.CurrentFilterMode();
+            picture.filterMode = PostProcessLite.CurrentFilterMode;
         }
         sceneParent?.ChangeState(MainGameState.Event, null);
         var effects = EncountEffectManager.Instance;

@@ -39,10 +39,16 @@ public partial class FieldController
 
     /// <summary>
     /// Hands the drawn party to the event procedure with the map's transition (1 without a map row) and whether the
-    /// player may be hidden from the field's picture (not for transition 3); the bet item is always 0 here.
+    /// player may be hidden from the field's picture (not for transition 3); the bet item is always 0 here. On the
+    /// touch UI the tapped route stops first.
     /// </summary>
     public void ExcuteEncount(MonsterParty party, int battleBgAssetId)
     {
+        // No leg of a tapped route may go on walking behind the transition.
+        if (!IsKeyVariant)
+        {
+            StopTouchRouteMove(true);
+        }
         var model = mapManager?.CurrentMapModel;
         var effectId = model?.GetEncountEffectId() ?? EventProcedure.DefaultEncountEffectId;
         var visibility = model?.GetEncountTargetVisibility() ?? true;

@@ -136,9 +136,6 @@ public sealed class PostProcessLite : Singleton<PostProcessLite>
 
     public static bool GetFakeCRT() => I.current.FakeCRT;
 
-    /// <summary>The filtering pictures shown through the final pass take: smooth with the fake CRT, crisp without.</summary>
-    public static FilterMode CurrentFilterMode() => GetFakeCRT() ? FilterMode.Bilinear : FilterMode.Point;
-
     public static FilterMode CurrentFilterMode => I.current.FakeCRT ? FilterMode.Bilinear : FilterMode.Point;
 
     public static void ApplyTextureFilterModeByFakeCRT(Texture? texture)
