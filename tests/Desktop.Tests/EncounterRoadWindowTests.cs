@@ -156,13 +156,20 @@ public sealed class EncounterRoadWindowTests : IDisposable
         Assert.Equal((640, 360), (picture!.width, picture.height));
         Until(() => State() == MainGameState.Battle, "the battle", 600);
         Assert.False(EncountEffectManager.Instance.IsFinishedAnimation());
+        // The screen turned white as the transition showed; the picture zooms in once it clears.
+        for (var i = 0; i < 20; i++)
+        {
+            Frame();
+        }
         var transition = Shot("1-transition");
+        Assert.True(Lit(transition) > 0.3, "the transition's picture is dark: " + Lit(transition));
         var bag = Field()!.FieldController!.EventHandle is EventProcedure events ? events.LastBattleArguments : null;
         Assert.NotNull(bag);
         Assert.Contains(bag!.GetInt(Vesk.Scene.Battle.kArgsMonsterPartyId, 0), new[] { 1, 2, 3, 4 });
         Assert.Equal((0, 0), (bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, -1), bag.GetInt(Vesk.Scene.Battle.kArgsColosseumBetItemId, -1)));
         Until(EncountEffectManager.Instance.IsFinishedAnimation, "the end of the transition", 900);
-        Assert.Equal(0, lot.MoveCount);
+        // The encounter's task draws the next threshold on its step after the transition.
+        Until(() => lot.MoveCount == 0, "the threshold drawn anew", 10);
         Assert.InRange(lot.SubtractSteps, lot.StepsRange.Min, lot.StepsRange.Max);
 
         // The battle shows through the final pass: not a black picture.
@@ -200,7 +207,6 @@ public sealed class EncounterRoadWindowTests : IDisposable
         var back = Shot("4-field");
         Assert.True(Lit(back) > 0.3, "the field's picture is dark: " + Lit(back));
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
-        GC.KeepAlive(transition);
     }
 
     // The share of pixels that are not near black.
