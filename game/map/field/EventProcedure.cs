@@ -141,7 +141,6 @@ public partial class EventProcedure : IEventAccessor
 
     public void ResetSkipFade() => SkipFade = false;
 
-
     /// <summary>
     /// A timer's script: while the player walks in the Player state and may act, it waits for the end of the step
     /// (and, when a step event took over, for a playable state of the timer); otherwise it runs at once.
