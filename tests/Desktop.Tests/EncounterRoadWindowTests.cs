@@ -156,11 +156,8 @@ public sealed class EncounterRoadWindowTests : IDisposable
         Assert.Equal((640, 360), (picture!.width, picture.height));
         Until(() => State() == MainGameState.Battle, "the battle", 600);
         Assert.False(EncountEffectManager.Instance.IsFinishedAnimation());
-        // The screen turned white as the transition showed; the picture zooms in once it clears.
-        for (var i = 0; i < 20; i++)
-        {
-            Frame();
-        }
+        // The screen turned white as the transition showed; once the battle stands ready the picture zooms in.
+        Until(() => EncountEffectManager.Instance.Controller?.Animation is { NormalizedTime: >= 0.4f } || EncountEffectManager.Instance.IsFinishedAnimation(), "the transition's zoom", 900);
         var transition = Shot("1-transition");
         Assert.True(Lit(transition) > 0.3, "the transition's picture is dark: " + Lit(transition));
         var bag = Field()!.FieldController!.EventHandle is EventProcedure events ? events.LastBattleArguments : null;

@@ -127,9 +127,12 @@ public sealed class BattleBackGroundView : Component
         {
             return;
         }
-        image.sprite = sprite;
-        var scale = (sprite?.pixelsPerUnit ?? BattleSpriteEntity.ArtScale) / BattleSpriteEntity.ArtScale;
-        image.transform.localScale = new Vector3(scale, scale, 1f);
+        // The picture's own size is in the sprite (the art drawn twice enlarged, two pixels a unit), so the object
+        // stays at scale 1: the encounter transition scales and fades the object itself as it hands the screen over.
+        image.sprite = sprite == null || sprite.pixelsPerUnit == BattleSpriteEntity.ArtScale
+            ? sprite
+            : new Sprite(sprite.texture, sprite.rect, sprite.pivot, BattleSpriteEntity.ArtScale, sprite.border, sprite.name);
+        image.transform.localScale = Vector3.One;
     }
 }
 

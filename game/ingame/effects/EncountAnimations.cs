@@ -234,6 +234,12 @@ public class ScreenScaleAnimation : EncountAnimation
                 TargetEntity.transform.SetParent(entityParent.transform, false);
                 TargetEntity.transform.localPosition = Vector3.Zero;
                 TargetEntity.SetActive(true);
+                // The leader's copy is drawn over the picture, in its own order.
+                var order = (screenshotRenderer?.sortingOrder ?? 0) + 1;
+                foreach (var copy in TargetEntity.GetComponentsInChildren<SpriteRenderer>(true))
+                {
+                    copy.sortingOrder = order++;
+                }
             }
             SetLayerRecursively(entityParent, EffectLayer);
         }

@@ -267,6 +267,8 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
     /// </summary>
     public System.Collections.IEnumerator EncountTask(ISceneParentAccessor parent, Arguments bag, int seAssetId, System.Action? shuffle)
     {
+        // Read before the battle takes the bag.
+        var boss = bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, 0) == 1;
         if (seAssetId > 0)
         {
             AudioManager.InstanceOrNull?.PlaySe(seAssetId);
@@ -292,7 +294,7 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
             yield return null;
         }
         // The boss transition switched the overlay's alpha correction off while it centred on the boss.
-        if (bag.GetInt(Vesk.Scene.Battle.kArgsIsBossEncount, 0) == 1)
+        if (boss)
         {
             PostProcessLite.EnableOverlayAlphaCorrection();
         }

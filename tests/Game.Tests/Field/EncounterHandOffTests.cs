@@ -64,7 +64,8 @@ public sealed class EncounterHandOffTests : IDisposable
         }
         Assert.Equal(suspended, Audio.IsPaused(BgmChannel.Primary));
         run.Host.RunUntilDone(EncountEffectManager.Instance.IsFinishedAnimation, "the end of the transition");
-        Assert.Equal(0, lot.MoveCount);
+        // The encounter's task draws the next threshold on its step after the transition.
+        Assert.True(run.Host.RunUntil(() => lot.MoveCount == 0, 10), "the threshold was not drawn anew");
     }
 
     [Fact]
@@ -80,8 +81,8 @@ public sealed class EncounterHandOffTests : IDisposable
         Assert.InRange(boss.CenterPosition.X, -0.5f, 0.5f);
         Assert.InRange(boss.CenterPosition.Y, -0.5f, 0.5f);
         Assert.Equal(1f, FrontRenderTarget.Material!.GetFloat("_CancelOverlayAlphaCorrection"));
+        run.Host.RunUntilDone(() => Manager.GetCurrentState() == State.Battle, "the boss battle");
         run.Host.RunUntilDone(EncountEffectManager.Instance.IsFinishedAnimation, "the end of the boss transition");
-        run.Host.RunFrame();
-        Assert.Equal(0f, FrontRenderTarget.Material!.GetFloat("_CancelOverlayAlphaCorrection"));
+        Assert.True(run.Host.RunUntil(() => FrontRenderTarget.Material!.GetFloat("_CancelOverlayAlphaCorrection") == 0f, 10), "the overlay correction stayed off");
     }
 }
