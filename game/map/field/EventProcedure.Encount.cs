@@ -21,7 +21,8 @@ public partial class EventProcedure
     public void EventEncount(MonsterParty party, bool targetVisibility, int battleBgAssetId, int effectId, int colosseumBetItemId)
     {
         EncountEffectManager.Instance.CancelPreLoadOf(party.Id);
-        var id = effectId == 0 ? mapHandle?.GetEncountEffectIdFromCurrentMap() ?? DefaultEncountEffectId : effectId;
+        // A map whose row names no transition (0) meets its encounters through the default one.
+        var id = effectId != 0 ? effectId : mapHandle?.GetEncountEffectIdFromCurrentMap() is > 0 and var mapEffect ? mapEffect : DefaultEncountEffectId;
         var row = MasterManager.InstanceOrNull?.GetData<EncountEffect>(id);
         if (row == null)
         {

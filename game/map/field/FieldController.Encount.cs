@@ -55,10 +55,6 @@ public partial class FieldController
         eventHandle?.EventEncount(party, visibility, battleBgAssetId, effectId, 0);
     }
 
-    /// <summary>The current map's encounter transition; 1 without a map or when its row names none.</summary>
-    public int GetEncountEffectIdFromCurrentMap() =>
-        mapManager?.CurrentMapModel?.GetEncountEffectId() is > 0 and var id ? id : EventProcedure.DefaultEncountEffectId;
-
     /// <summary>The lottery draws its next threshold.</summary>
     public void EncountShuffle() => encountLot?.Shuffle();
 
