@@ -298,15 +298,4 @@ public partial class FieldController
         MapViewType = ViewType.Normal;
         OnTransportationLandingFinished();
     }
-
-    private float flightAltitudeRatio;
-    private float birdCameraZRotation;
-
-    private void SetFlightAltitudeAndFieldOfViewRatio(float ratio) => flightAltitudeRatio = ratio;
-
-    private void SetZAxisRotateBirdCamera(float degrees) => birdCameraZRotation = degrees;
-
-    private float GetFlightAltitudeFieldOfViewRatio(bool clamp) => clamp ? Math.Clamp(flightAltitudeRatio, 0, 1) : flightAltitudeRatio;
-
-    private float GetZAxisRotateBirdCamera() => birdCameraZRotation;
 }

@@ -184,7 +184,7 @@ public partial class FieldController
         {
             registry.RegisterEntity(defaults);
         }
-        birdViewController?.AddPuppets(m.GetBirdViewPuppetsDefault());
+        birdViewController?.AddPuppet(m.GetBirdViewPuppetsDefault());
         m.SetAllEventEntitiesEnable(false);
         if (SetupCompanionEntity() && companionEntity != null)
         {
@@ -212,7 +212,7 @@ public partial class FieldController
             resident.Hide(0);
             registry.RegisterEntity(resident);
         }
-        birdViewController?.AddPuppets(residentMapobjectBirdPuppetList);
+        birdViewController?.AddPuppet(residentMapobjectBirdPuppetList);
         SetupCrossoverScreenAirshipEntityList(m.GetId());
         entityList?.AddRange(entities);
         EntitiesSetup(entities);

@@ -100,6 +100,7 @@ public partial class FieldController
         backdropColor?.Update();
         UpdateMapScrollOffset();
         cameraFollowing?.UpdateController(mapScrollOffset, false);
+        UpdateBirdView();
         footMonitoring?.Update();
         if (player is { } walker)
         {
@@ -109,6 +110,7 @@ public partial class FieldController
             }
         }
         UpdateVisualInstancePosition();
+        birdViewController?.UpdateVisualInstancePosition(mapScrollOffset);
         UpdateFieldEventAction();
     }
 

@@ -6,6 +6,7 @@ using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.UI;
+using BirdViewMode = Vesk.Map.BirdViewController.ViewMode;
 using MasterTransportation = Vesk.Data.Master.Transportation;
 using TransportationType = Vesk.Map.MapConstants.TransportationType;
 using ViewType = Serial.Template.Map.ViewType;
@@ -20,14 +21,6 @@ namespace Vesk.Map;
 /// </summary>
 public partial class FieldController
 {
-    /// <summary>The bird's-eye view's modes of an event: none, a scripted event, a vehicle's.</summary>
-    public enum BirdViewMode
-    {
-        None = 0,
-        Event = 1,
-        Transportation = 2,
-    }
-
     /// <summary>
     /// Puts the party on the vehicle of that id (below 0: back on foot). An id the vehicle table does not know, or
     /// a vehicle not owned, is refused before anything changes, with the error "Transportation Not Found. > {id}".
@@ -194,7 +187,7 @@ public partial class FieldController
                 {
                     return;
                 }
-                if (birdViewController != null && birdViewController.Mode != BirdViewMode.Transportation && withTakeoffOrLanding)
+                if (birdViewController != null && birdViewController.GetCurrentMode() != BirdViewMode.Transportation && withTakeoffOrLanding)
                 {
                     birdViewController.StartEventTakeOff(mode, timeScale);
                 }
@@ -293,6 +286,7 @@ public partial class FieldController
     {
         MapViewType = ViewType.Normal;
         cameraFollowing?.SetMapClamp(true);
+        LeaveBirdView();
         birdViewController?.EndMode();
     }
 
@@ -301,6 +295,7 @@ public partial class FieldController
     {
         MapViewType = ViewType.Bird;
         cameraFollowing?.SetMapClamp(false);
+        EnterBirdView();
     }
 
     /// <summary>The vehicle's mapping data with the entities applied: rebuilt with the cells of the next map set-up.</summary>
@@ -320,7 +315,7 @@ public partial class FieldController
     {
         if (birdViewController != null)
         {
-            birdViewController.SetCharacterAsset(transportation?.PlayerAsset, transportation?.Current is { } current ? transportation.GetAsset(current.id) : null);
+            birdViewController.SetCharacterAsset(transportation, player);
             birdViewController.StartTransportTakeOff(skipAnimation, 1f);
         }
         ChangeViewBird();

@@ -293,8 +293,8 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         if (birdViewController != null)
         {
             birdViewController.Init(cameraFollowing);
-            birdViewController.TakeoffFinishAction = TransportationTakeoffFinished;
-            birdViewController.LandingFinishAction = ChangeViewNormalForTransportation;
+            birdViewController.SetTakeoffFinishAction(TransportationTakeoffFinished);
+            birdViewController.SetLandingFinishAction(mode => ChangeViewNormalForTransportation((int)mode));
         }
         birdViewAirShipAutoMoveController = new BirdViewAirShipAutoMoveController();
         birdViewAirShipAutoMoveController.Init(cameraFollowing, SetFlightAltitudeAndFieldOfViewRatio, SetZAxisRotateBirdCamera, GetFlightAltitudeFieldOfViewRatio, GetZAxisRotateBirdCamera);
@@ -615,7 +615,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     public void UpdateCamera() => cameraFollowing?.UpdateController(mapScrollOffset, false);
 
     public bool IsDuringTakeoffAndLanding() =>
-        (MapViewType == ViewType.Bird && birdViewController is { IsTakeoffOrLanding: true }) || (player?.IsDuringTakeoffAndLanding ?? false);
+        (MapViewType == ViewType.Bird && birdViewController is { IsDuringTakeoffAndLanding: true }) || (player?.IsDuringTakeoffAndLanding ?? false);
 
     public bool IsLoweringAltitude() => birdViewController?.IsLoweringAltitude ?? false;
 

@@ -5,6 +5,7 @@ using System.Numerics;
 using Host;
 using Host.Animation;
 using Host.Rendering;
+using Vesk.Camera;
 using Vesk.Entity.Field;
 using Layers = Vesk.Map.LayerSetting.Layers;
 
@@ -130,6 +131,7 @@ public sealed partial class MapManager : IFieldResource
                 }
             }
         }
+        SetupSkybox(handler, CommonCamera.InstanceOrNull?.BirdViewController);
         FieldResourceLoader.SetupExtraResidentAssetLists();
     }
 

@@ -109,8 +109,8 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
 
     public bool ScreenSizeIsChanged() => screenSizeIsChanged;
 
-    /// <summary>The bird's-eye view of the run, which the field takes when it starts.</summary>
-    public Vesk.Map.BirdViewController BirdViewController { get; } = new();
+    /// <summary>The bird's-eye view of the run, which the field takes when it starts (made with the table).</summary>
+    public Vesk.Map.BirdViewController? BirdViewController { get; set; }
 
     /// <summary>Which cameras draw into which render target, in binding order.</summary>
     private static readonly (FrontRenderTarget.Type Target, CameraType[] Cameras)[] s_render_targets =
@@ -229,6 +229,7 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         {
             overlay.picture = CameraPicture.Overlay;
         }
+        table.BirdViewController = Vesk.Map.BirdView.Build(obj.transform, table.CameraBirdView);
         obj.SetActive(true);
         return table;
     }

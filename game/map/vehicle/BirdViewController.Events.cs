@@ -1,51 +1,252 @@
-using Vesk.Entity.Field;
+using System;
+using System.Numerics;
+using Common;
+using Host;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// What the field's vehicle and view changes start on the bird's-eye view: a vehicle's take-off, a scripted
-/// event's take-off, landing or plain start. The view's camera flight arrives with the view itself; until then a
-/// take-off or landing ends at once, so the view switch that waits for it goes on.
+/// The view's modes and its flight between the flat and the tilted camera: a take-off tilts the camera from 90 to
+/// 50 degrees over 1 / time scale seconds while the strips bend, the sky and fog come in and the puppets rise on
+/// the puppet curve, then <see cref="TransportationState.Operation"/>; a landing runs it back to
+/// <see cref="TransportationState.Ground"/>, first narrowing a zoomed-in view by one degree a frame.
 /// </summary>
 public sealed partial class BirdViewController
 {
-    /// <summary>The event the view runs now.</summary>
-    public FieldController.BirdViewMode Mode { get; private set; }
-
-    /// <summary>The player's and the airship's looks the view shows.</summary>
-    public (FieldEntityAssetStructure? Player, FieldEntityAssetStructure? Vehicle) CharacterAsset { get; private set; }
-
-    public void SetCharacterAsset(FieldEntityAssetStructure? playerAsset, FieldEntityAssetStructure? vehicleAsset) => CharacterAsset = (playerAsset, vehicleAsset);
-
-    /// <summary>A vehicle takes off; with the animation skipped it is up at once.</summary>
-    public void StartTransportTakeOff(bool skipAnimation, float timeScale)
+    public void StartEvent(ViewMode viewMode)
     {
-        _ = skipAnimation;
-        _ = timeScale;
-        Mode = FieldController.BirdViewMode.Transportation;
-        IsTakeoffOrLanding = false;
-        TakeoffFinishAction?.Invoke();
+        stateMachine?.Change(viewMode);
+        transportState?.Change(TransportationState.TakeoffSkip);
     }
 
-    public void StartEventTakeOff(FieldController.BirdViewMode mode, float timeScale)
+    public void StartEventTakeOff(ViewMode viewMode, float timeScale)
     {
-        _ = timeScale;
-        Mode = mode;
-        IsTakeoffOrLanding = false;
-        TakeoffFinishAction?.Invoke();
+        rotateTimeScale = timeScale;
+        stateMachine?.Change(viewMode);
+        transportState?.Change(TransportationState.Takeoff);
     }
 
-    /// <summary>The landing's end brings the normal view (through <see cref="LandingFinishAction"/>).</summary>
-    public void StartEventLanding(FieldController.BirdViewMode mode, float timeScale)
+    public void StartTransportTakeOff(bool animationSkip, float timeScale)
     {
-        _ = timeScale;
-        Mode = FieldController.BirdViewMode.None;
-        IsTakeoffOrLanding = false;
-        LandingFinishAction?.Invoke((int)mode);
+        rotateTimeScale = timeScale;
+        stateMachine?.Change(ViewMode.Transportation);
+        transportState?.Change(animationSkip ? TransportationState.TakeoffSkip : TransportationState.Takeoff);
     }
 
-    public void StartEvent(FieldController.BirdViewMode mode) => Mode = mode;
+    /// <summary>A landing; where the airship may not land the camera stays below the safety pitch.</summary>
+    public void StartTransportLanding(bool canLanding, float timeScale)
+    {
+        limitCamraRotation = !canLanding;
+        rotateTimeScale = timeScale;
+        stateMachine?.Change(ViewMode.Transportation);
+        transportState?.Change(FieldOfView > lerpRightFov ? TransportationState.LowerAltitude : TransportationState.Landing);
+    }
 
-    /// <summary>Back to no event (the normal view).</summary>
-    public void EndMode() => Mode = FieldController.BirdViewMode.None;
+    public void StartEventLanding(ViewMode viewMode, float timeScale)
+    {
+        limitCamraRotation = false;
+        rotateTimeScale = timeScale;
+        stateMachine?.Change(viewMode);
+        transportState?.Change(TransportationState.Landing);
+    }
+
+    /// <summary>Back to the flat view: the puppets return to it too.</summary>
+    public void EndMode()
+    {
+        stateMachine?.Change(ViewMode.None);
+        foreach (var puppet in Puppets)
+        {
+            puppet.SetupNormalView();
+            SetBirdViewPuppetTextureFilterMode(puppet, Host.Rendering.FilterMode.Point);
+        }
+    }
+
+    public ViewMode GetCurrentMode() => stateMachine?.Current ?? ViewMode.None;
+
+    public void SetTakeoffFinishAction(OnFinishedTakeOffEventHandler? callback) => OnFinishedTakeOffCallback = callback;
+
+    public void SetLandingFinishAction(OnFinishedLandingEventHandler? callback) => OnFinishedLandingCallback = callback;
+
+    private float TransitionSeconds => 1f / rotateTimeScale;
+
+    // Mode entries.
+
+    private void InitNone()
+    {
+        signValue = 0;
+        RotateCamera(0);
+        airShip?.UpdateFlightAltitude(0);
+        PuppetUpdateFlightAltitude(0);
+        UpdateBirdMeshes(0);
+        UpdateSkyboxScale();
+        UpdateSkyboxFogRatio(0);
+        if (airShip?.ShadowEntity is { IsAlive: true } shadow)
+        {
+            shadow.Hide(0);
+        }
+        SetChildrenActivation(false);
+        RemovePerspectiveTransformEntityAll();
+    }
+
+    private void InitEvent()
+    {
+        SetChildrenActivation(true);
+        airShip?.TargetEntity?.Hide(0);
+        birdView?.airShipShadowEntity?.Hide(0);
+    }
+
+    private void InitTransportation()
+    {
+        SetChildrenActivation(true);
+        airShip?.TargetEntity?.Show(0);
+        airShip?.ShadowEntity?.Show(0);
+        ChangeAllTextureFilterMode();
+    }
+
+    private void UpdateEvent()
+    {
+        transportState?.Update();
+        UpdateRotateView();
+    }
+
+    private void ExitEvent()
+    {
+    }
+
+    private void UpdateTransportation()
+    {
+        transportState?.Update();
+        UpdateRotateView();
+    }
+
+    private void ExitTransportation()
+    {
+    }
+
+    // Transition entries.
+
+    private void InitTransportationTakeoff() => BeginTakeoff(false);
+
+    private void InitTransportationTakeoffSkip() => BeginTakeoff(true);
+
+    private void BeginTakeoff(bool skip)
+    {
+        var t = TransitionSeconds;
+        elapsedSeconds = skip ? t : 0;
+        signValue = 1;
+        heightNormalize = skip ? 1 : 0;
+        SetEnvorimentSoundEffectPitch(skip ? 1 : 0);
+        airShip?.StartTakeOff(skip, skip ? 1 : t);
+        BuildingSetup();
+        PuppetTakeOf(skip, skip ? 1 : t);
+        if (airShip?.TargetEntity is { } target && Serial.ProviderManager.Instance.BirdViewParameterConvertor is { } hook)
+        {
+            target.LookAt(hook.ConvertTakeoffDirection(target.GetNormalizedDirectionVector()), false);
+        }
+        if (BirdCamera is { } camera)
+        {
+            camera.fieldOfView = skip ? lerpRightFov : lerpLeftFov;
+        }
+        SetZAxisRotateBirdCamera(0, Vector2.Zero);
+    }
+
+    private void InitTransportationLanding()
+    {
+        elapsedSeconds = TransitionSeconds;
+        signValue = -1;
+        heightNormalize = 1;
+        SetEnvorimentSoundEffectPitch(1);
+        airShip?.StartLanding(TransitionSeconds);
+        LookUpBirdCamera(0);
+        BankBirdCamera(0);
+        PuppetLanding(TransitionSeconds);
+    }
+
+    private void InitTransportationLowerAltitude()
+    {
+        LookUpBirdCamera(0);
+        BankBirdCamera(0);
+        airShip?.TargetEntity?.PlayAnimation(Vesk.Entity.Field.FieldSpriteEntity.AnimDefault);
+    }
+
+    /// <summary>One degree of field of view a frame (not a second) until the view is as wide as in flight.</summary>
+    private void UpdateTransportationLowerAltitude()
+    {
+        if (BirdCamera is { } camera)
+        {
+            camera.fieldOfView = MathF.Max(camera.fieldOfView - 1, lerpRightFov);
+        }
+        SetFlightAltitudeAndFieldOfViewRatio(GetFlightAltitudeFieldOfViewRatio(false));
+        if (FieldOfView <= lerpRightFov)
+        {
+            transportState?.Change(TransportationState.Landing);
+        }
+    }
+
+    private void InitTransportationOperation()
+    {
+        signValue = 0;
+        heightNormalize = 1;
+        SetEnvorimentSoundEffectPitch(1);
+        RotateCamera(1);
+        airShip?.UpdateFlightAltitude(1);
+        PuppetUpdateFlightAltitude(1);
+        UpdateSkyboxFogRatio(1);
+        SetFlightAltitudeAndFieldOfViewRatio(GetFlightAltitudeFieldOfViewRatio(false));
+        OnFinishedTakeOffCallback?.Invoke();
+    }
+
+    private void InitiTransportationGround()
+    {
+        signValue = 0;
+        heightNormalize = 0;
+        SetEnvorimentSoundEffectPitch(0);
+        RotateCamera(0);
+        airShip?.UpdateFlightAltitude(0);
+        PuppetUpdateFlightAltitude(0);
+        UpdateBirdMeshes(0);
+        UpdateSkyboxScale();
+        UpdateSkyboxFogRatio(0);
+        OnFinishedLandingCallback?.Invoke(GetCurrentMode());
+    }
+
+    /// <summary>
+    /// One frame of a transition: the end is seen in the frame after the last step; the camera tilts linearly while
+    /// the vehicle and puppets rise along the puppet curve.
+    /// </summary>
+    private void UpdateRotateView()
+    {
+        var t = TransitionSeconds;
+        if (signValue < 0 && elapsedSeconds <= 0)
+        {
+            signValue = 0;
+            transportState?.Change(TransportationState.Ground);
+        }
+        else if (signValue > 0 && elapsedSeconds >= t)
+        {
+            signValue = 0;
+            transportState?.Change(TransportationState.Operation);
+        }
+        if (signValue == 0)
+        {
+            return;
+        }
+        elapsedSeconds = Math.Clamp(elapsedSeconds + (Time.deltaTime * signValue), 0, t);
+        var progress = elapsedSeconds / t;
+        heightNormalize = Math.Clamp(Easing.Linear(progress), 0f, 1f);
+        if (BirdCamera is { } camera)
+        {
+            camera.fieldOfView = lerpLeftFov + (heightNormalize * (lerpRightFov - lerpLeftFov));
+        }
+        SetEnvorimentSoundEffectPitch(heightNormalize);
+        RotateCamera(heightNormalize);
+        UpdateAirShipPosition(Math.Clamp(birdPuppetEasingFunc(progress), 0f, 1f));
+        UpdateBirdMeshes(heightNormalize);
+        UpdateSkyboxScale();
+        UpdateSkyboxFogRatio(heightNormalize);
+        foreach (var building in Buildings)
+        {
+            building.SetFogRatio(heightNormalize);
+        }
+    }
 }

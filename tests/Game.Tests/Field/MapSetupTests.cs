@@ -73,8 +73,8 @@ public sealed class MapSetupTests : IDisposable
         Assert.Equal((-8f * range.width, 8f * range.height, 16f * range.width, 16f * range.height), (area.x, area.y, area.width, area.height));
         Assert.Equal((true, true), fixture.Following.IsMapLoop);
         Assert.Equal(("reach_normal", false), c.BirdView!.Skybox);
-        Assert.Equal("sky_reach", c.BirdView.SkyboxSprites!.skybox);
-        Assert.Equal(0, c.BirdView.SkyboxMaterialParams["_BlendRatio"]);
+        Assert.Same(c.BirdView.SkyboxSets["reach_normal"].skybox!.texture, c.BirdView.SkyboxMaterial!.GetTexture("_MainTex"));
+        Assert.Equal(0, c.BirdView.SkyboxMaterial.GetFloat("_BlendRatio", -1));
         Assert.Equal(area, c.player!.movementArea);
     }
 

@@ -78,7 +78,7 @@ public sealed class VehicleChangeTests : IDisposable
     public void Boarding_a_plane_takes_off_into_the_birds_eye_view_even_when_the_normal_view_is_asked_for()
     {
         C.ChangeTransportation(3, true, true, ViewType.Normal);
-        Assert.Equal((3, ViewType.Bird, FieldController.BirdViewMode.Transportation), (C.Transportation!.Current!.id, C.MapViewType, C.BirdView!.Mode));
+        Assert.Equal((3, ViewType.Bird, BirdViewController.ViewMode.Transportation), (C.Transportation!.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode()));
         Assert.False(C.CameraFollowing!.IsClamp);
     }
 
@@ -89,7 +89,7 @@ public sealed class VehicleChangeTests : IDisposable
         Assert.Equal(ViewType.Normal, C.MapViewType);
 
         var landings = 0;
-        C.BirdView!.LandingFinishAction = _ => landings++;
+        C.BirdView!.SetLandingFinishAction(_ => landings++);
         C.ChangeView(ViewType.Normal, true, false, 1f);
         Assert.Equal((ViewType.Normal, 0, true), (C.MapViewType, landings, C.CameraFollowing!.IsClamp));
     }

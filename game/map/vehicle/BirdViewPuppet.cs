@@ -1,0 +1,316 @@
+using System;
+using System.Numerics;
+using Common;
+using Host;
+using Vesk.Entity.Field;
+
+namespace Vesk.Map;
+
+/// <summary>A field entity's visual the bird's-eye view can scale (sprites, map objects, effect boards).</summary>
+public interface IBirdViewPuppetScaler
+{
+    void SetVisualLocalScale(Vector3 localScale);
+}
+
+/// <summary>
+/// The stand-in of one field entity in the bird's-eye view: two anchors in the bird's-eye scene (the ground point
+/// and, above it, the flight altitude), the entity's visual placed on the upper one every frame facing the bird
+/// camera, and a shadow sprite kept on the ground below it.
+/// </summary>
+public class BirdViewPuppet : IDisposable
+{
+    public const string ShadowAnimationTake = "Shadow";
+    public const string ShadowAnimationLanding = "ShadowR";
+    public const string ShadowAnimationLerp = "ShadowLerp";
+    public const string LandableAnimationSuffix = "_Red";
+
+    private Transform? positionAnchor;
+    private Transform? entityAnchor;
+    private float flightAltitude;
+    private float currentFlightAltitude;
+    private Vector2 entitySize = Vector2.One;
+    private float lerpLeftFlightAltitude;
+    private float lerpRightFlightAltitude;
+    private bool haveOriginalShadoEntity;
+
+    public BirdViewPuppet(Transform anchor, bool shadowConnect)
+    {
+        _ = shadowConnect;
+        SetAnchor(anchor);
+    }
+
+    public BirdViewPuppet(FieldEntity targetEntity, FieldSpriteEntity? shadowEntity, Transform anchor, bool shadowConnect, bool originalShadoEntity)
+        : this(anchor, shadowConnect)
+    {
+        SetPuppet(targetEntity, shadowEntity, shadowConnect, originalShadoEntity);
+    }
+
+    public FieldSpriteEntity? ShadowEntity { get; private set; }
+
+    public FieldEntity? TargetEntity { get; private set; }
+
+    public int ShadowLerpAnimFrameNum { get; private set; }
+
+    public string ShadowAnimationSuffix { get; private set; } = string.Empty;
+
+    public Vector2 EntitySize => entitySize;
+
+    public float FlightAltitude => flightAltitude;
+
+    /// <summary>The altitude on the ground and at full height.</summary>
+    public (float Ground, float Full) AltitudeRange => (lerpLeftFlightAltitude, lerpRightFlightAltitude);
+
+    public Transform? PositionAnchor => positionAnchor;
+
+    public Transform? EntityAnchor => entityAnchor;
+
+    private void SetAnchor(Transform anchor)
+    {
+        positionAnchor = anchor;
+        anchor.localScale = Vector3.One;
+        anchor.position = Vector3.Zero;
+        var upper = new SceneObject("Anchor");
+        upper.layer = anchor.gameObject.layer;
+        upper.transform.SetParent(anchor, false);
+        upper.transform.localScale = Vector3.One;
+        upper.transform.localPosition = new Vector3(0, 1, 0);
+        entityAnchor = upper.transform;
+    }
+
+    public void SetPuppet(FieldEntity? targetEntity, FieldSpriteEntity? shadowEntity, bool shadowConnect, bool originalShadowEntity)
+    {
+        TargetEntity = targetEntity;
+        ShadowEntity = shadowEntity;
+        if (shadowConnect && targetEntity != null)
+        {
+            // Showing and hiding the target carries the shadow along.
+            targetEntity.ChildEntityObject = shadowEntity;
+        }
+        entitySize = targetEntity?.Property is { } p ? p.Size : new Vector2(16, 16);
+        haveOriginalShadoEntity = originalShadowEntity;
+    }
+
+    public void ReleasePuppet()
+    {
+        if (TargetEntity is { } target && target.IsAlive)
+        {
+            if (target.VisualParent is { } visual)
+            {
+                visual.localScale = Vector3.One;
+                visual.localRotation = Quaternion.Identity;
+            }
+            target.ChildEntityObject = null;
+        }
+        TargetEntity = null;
+        ShadowEntity = null;
+        haveOriginalShadoEntity = false;
+    }
+
+    public void Initialize(bool useShadow, float flightAltitude)
+    {
+        _ = useShadow;
+        this.flightAltitude = flightAltitude;
+        float min = 0, max = flightAltitude;
+        Serial.ProviderManager.Instance.BirdViewParameterConvertor?.ConvertFlightAltitudeRange(flightAltitude, ref min, ref max);
+        lerpLeftFlightAltitude = min;
+        lerpRightFlightAltitude = max;
+        currentFlightAltitude = min;
+        if (ShadowEntity is not { } shadow)
+        {
+            return;
+        }
+        if (TargetEntity is FieldSpriteEntity sprite)
+        {
+            shadow.SetAssetStructure(sprite.AssetStructure);
+            ShadowLerpAnimFrameNum = shadow.GetAnimationKeyFrameSpriteList(ShadowAnimationLerp)?.Length ?? 0;
+        }
+        shadow.SetSerialOffset();
+        shadow.Hide(0);
+        shadow.CueAnimation(ShadowAnimationTake, -1);
+    }
+
+    /// <summary>Back to the flat view: plain scale and rotation, the character's own ground shadow again.</summary>
+    public void SetupNormalView()
+    {
+        if (TargetEntity is not { } target || !target.IsAlive || target.VisualParent is not { } visual)
+        {
+            return;
+        }
+        visual.localScale = Vector3.One;
+        visual.localRotation = Quaternion.Identity;
+        if (target is FieldCharaEntity chara)
+        {
+            chara.ShadowShow();
+            if (ShadowEntity?.SpriteRenderer is { } renderer)
+            {
+                renderer.enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Places the anchors under the entity's place in the bird's-eye scene and the visual on the upper one.</summary>
+    public void Update(Host.Rendering.RenderCamera? fieldMainCamera, Vector3 mapScrollOffset, BirdViewController.LocalDataHolder dataHolder)
+    {
+        _ = fieldMainCamera;
+        if (TargetEntity is not { } target || !target.IsAlive || positionAnchor == null || entityAnchor == null)
+        {
+            return;
+        }
+        var wp = target.transform.position;
+        var vp = target.VisualParent?.position ?? wp;
+        if (ShadowEntity is { } shadow && shadow.IsAlive)
+        {
+            var o = target is FieldSpriteEntity { SpriteRenderer: { } r } ? r.transform.localPosition : Vector3.Zero;
+            shadow.transform.position = wp;
+            if (shadow.VisualParent is { } shadowVisual)
+            {
+                shadowVisual.position = vp + o;
+            }
+            if (shadow.SpriteRenderer is { } shadowRenderer)
+            {
+                shadowRenderer.transform.localRotation = dataHolder.rtCameraLocalRotation;
+            }
+        }
+        var b = dataHolder.baseEntityWorldPosition;
+        positionAnchor.position = new Vector3(
+            vp.X + (wp.X - b.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
+            0,
+            vp.Y + (wp.Y - b.Y) - mapScrollOffset.Y);
+        positionAnchor.localRotation = dataHolder.birdviewCameraParentLocalRotation;
+        var a = entityAnchor.localPosition;
+        entityAnchor.localPosition = new Vector3(a.X, currentFlightAltitude, a.Z);
+        if (target.VisualParent is { } visual)
+        {
+            visual.position = entityAnchor.position;
+            visual.localRotation = dataHolder.birdviewCameraParentLocalRotation;
+        }
+        var s = dataHolder.fov / 60f * 2f;
+        (target as IBirdViewPuppetScaler)?.SetVisualLocalScale(new Vector3(s, s, 1));
+        (target as FieldCharaEntity)?.ShadowHide();
+        if (target.ChildEntityObject is { } child)
+        {
+            if (target.gameObject.activeSelf)
+            {
+                child.Show(0);
+            }
+            else
+            {
+                child.Hide(0);
+            }
+        }
+    }
+
+    public void StartTakeOff(bool skipAnim, float timeScale)
+    {
+        if (ShadowEntity is not { } shadow || !shadow.IsAlive)
+        {
+            return;
+        }
+        if (shadow.SpriteRenderer is { } renderer)
+        {
+            renderer.enabled = true;
+        }
+        var key = ShadowAnimationTake + ShadowAnimationSuffix;
+        if (skipAnim)
+        {
+            shadow.CueAnimation(key, -1);
+        }
+        else
+        {
+            shadow.PlayAnimation(key, Easing.EaseInQuint, null, timeScale);
+        }
+    }
+
+    public void StartLanding(float timeScale)
+    {
+        if (ShadowEntity is { } shadow && shadow.IsAlive)
+        {
+            shadow.PlayAnimation(ShadowAnimationLanding + ShadowAnimationSuffix, Easing.EaseOutQuint, null, timeScale);
+        }
+    }
+
+    /// <summary>The red shadow where landing is impossible; without altitude frames the rest pose shows it at once.</summary>
+    public void SwitchLandable(bool landable)
+    {
+        ShadowAnimationSuffix = landable ? string.Empty : LandableAnimationSuffix;
+        if (ShadowLerpAnimFrameNum == 0 && ShadowEntity is { } shadow && shadow.IsAlive)
+        {
+            shadow.CueAnimation(ShadowAnimationTake + ShadowAnimationSuffix, -1);
+        }
+    }
+
+    public void UpdateFlightAltitude(float normalized) =>
+        currentFlightAltitude = lerpLeftFlightAltitude + (Math.Clamp(normalized, 0f, 1f) * (lerpRightFlightAltitude - lerpLeftFlightAltitude));
+
+    public void SetFlightAltitude(float altitude) => currentFlightAltitude = altitude;
+
+    public float GetFlightAltitude() => currentFlightAltitude;
+
+    public bool ContainsEntityId(int entityId) => TargetEntity?.Property is { } p && p.EntityId == entityId;
+
+    public void SetMoveCallback()
+    {
+    }
+
+    public void RemoveMoveCallback()
+    {
+        if (ShadowEntity is { } shadow && shadow.IsAlive)
+        {
+            shadow.Hide(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        Destroy();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Destroys what the puppet still holds; parts never released are reported first.</summary>
+    public void Destroy()
+    {
+        // A released puppet (its flight over) keeps only its anchors, which is no leak.
+        if (TargetEntity != null)
+        {
+            HostLog.Info(string.Format("LEAK:Destroy Bird View Puppet:{0:X8}", GetHashCode()));
+            LogLeak("TargetEntity", TargetEntity.gameObject);
+            LogLeak("ShadowEntity", ShadowEntity?.gameObject);
+            LogLeak("positionAnchor", positionAnchor?.gameObject);
+            LogLeak("entityAnchor", entityAnchor?.gameObject);
+        }
+        if (ShadowEntity is { } shadow)
+        {
+            if (haveOriginalShadoEntity && shadow.IsAlive)
+            {
+                if (!shadow.Awaken)
+                {
+                    shadow.OnDestroy();
+                }
+                SceneObject.DestroyImmediate(shadow.gameObject);
+            }
+            ShadowEntity = null;
+        }
+        DestroyObject(TargetEntity?.gameObject);
+        TargetEntity = null;
+        DestroyObject(positionAnchor?.gameObject);
+        positionAnchor = null;
+        DestroyObject(entityAnchor?.gameObject);
+        entityAnchor = null;
+    }
+
+    private void LogLeak(string part, SceneObject? obj)
+    {
+        if (obj != null && obj.IsAlive)
+        {
+            HostLog.Info(string.Format("LEAK:Destroy Bird View Puppet:{0}:{1:X8}", part, obj.GetHashCode()));
+        }
+    }
+
+    private static void DestroyObject(SceneObject? obj)
+    {
+        if (obj != null && obj.IsAlive)
+        {
+            SceneObject.DestroyImmediate(obj);
+        }
+    }
+}
