@@ -40,7 +40,8 @@ internal sealed record DesktopOptions
         "                     it; the arrows walk the player a cell at a time, stopped or turned by walls and slopes\n" +
         "  --field-demo [ID]  start the field controller on map ID of the map table (default 1, Harlow; 2 the Reach, 3 and 4\n" +
         "                     Echo Caves B1 and B2, 5 Brinemouth): a new game's party at the entry point, the map set\n" +
-        "                     up as the field sets it up\n" +
+        "                     up as the field sets it up; on the Reach F6 boards the airship and takes off into the\n" +
+        "                     bird's-eye view, and lands again (in the air: Q/E turn the map, W/S climb and sink)\n" +
         "  --puppet-demo      play the first town's event script: a villager's puppet track (walks, a route round a wall,\n" +
         "                     a jump down from the stairs, animations, fades, the border line) beside the message window\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +

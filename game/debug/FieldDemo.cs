@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
 using Host;
+using Host.Input;
 using Host.Rendering;
 using Host.UI;
 using Vesk;
@@ -15,6 +16,7 @@ using Vesk.Management;
 using Vesk.Map;
 using Vesk.Map.Renderer;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using ViewType = Serial.Template.Map.ViewType;
 
 namespace VeskDebug;
 
@@ -32,6 +34,9 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
 
     /// <summary>The scenario flag from which the crossing airship flies over the Reach.</summary>
     public const int CrossoverDemoFlag = 120;
+
+    /// <summary>The airship of the vehicle table, which the Reach's demonstration boards.</summary>
+    public const int AirshipId = 3;
 
     private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader", Vesk.Entity.FieldEntityTemplates.CharaShaderName };
 
@@ -166,6 +171,10 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
             return;
         }
         tasks.UpdateProcess();
+        if (MapId == ReachMapId)
+        {
+            BirdViewDemoKeys();
+        }
         if (State == MainGameState.Player)
         {
             Controller.UpdatePlayerPlay(input, () => State);
@@ -175,6 +184,46 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
             Controller.UpdateStateFrame(State);
         }
         Procedure?.UpdateController();
+    }
+
+    /// <summary>
+    /// F6 boards the airship and takes off into the bird's-eye view, or lands it; in the air Q and E turn the map and W
+    /// and S climb and sink (the airship's own controls arrive with the vehicle controllers).
+    /// </summary>
+    private void BirdViewDemoKeys()
+    {
+        var c = Controller!;
+        var bird = c.BirdView;
+        if (bird == null || c.Transportation is not { } vehicles)
+        {
+            return;
+        }
+        if (RawInput.GetKeyDown(KeyCode.F6) && !c.IsDuringTakeoffAndLanding())
+        {
+            if (c.MapViewType == ViewType.Normal && vehicles.GetInfo(AirshipId) is { } airship)
+            {
+                airship.Enable = true;
+                c.ChangeTransportation(AirshipId, true, false, ViewType.Normal);
+            }
+            else if (bird.CurrentTransportationState == BirdViewController.TransportationState.Operation)
+            {
+                bird.StartTransportLanding(true, 1f);
+            }
+        }
+        if (c.MapViewType != ViewType.Bird || bird.CurrentTransportationState != BirdViewController.TransportationState.Operation)
+        {
+            return;
+        }
+        var turn = (RawInput.GetKey(KeyCode.E) ? 1 : 0) - (RawInput.GetKey(KeyCode.Q) ? 1 : 0);
+        if (turn != 0)
+        {
+            c.SetZAxisRotateBirdCamera(c.GetZAxisRotateBirdCamera() + (turn * 90f * Time.deltaTime));
+        }
+        var climb = (RawInput.GetKey(KeyCode.W) ? 1 : 0) - (RawInput.GetKey(KeyCode.S) ? 1 : 0);
+        if (climb != 0)
+        {
+            c.SetFlightAltitudeAndFieldOfViewRatio(Math.Clamp(c.GetFlightAltitudeFieldOfViewRatio(false) + (climb * Time.deltaTime), 0f, 1f));
+        }
     }
 
     public void RequestTask(ITask task) => tasks.RequestTask(task);

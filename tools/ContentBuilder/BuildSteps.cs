@@ -16,6 +16,7 @@ internal static class BuildSteps
         new MapTileArtStep(),
         new FieldArtStep(),
         new CharacterArtStep(),
+        new BirdViewArtStep(),
         new BattleArtStep(),
         new Sound.SoundBankStep(),
         new AssetPathTableStep(),

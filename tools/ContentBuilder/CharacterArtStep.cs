@@ -64,6 +64,10 @@ internal sealed class CharacterArtStep : IBuildStep
             .Concat(UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"));
         foreach (var row in looks)
         {
+            if (BirdViewArtStep.Groups.Contains(row[0]))
+            {
+                continue;
+            }
             var look = FieldLook(row[0]);
             Add(context, row[0], row[0].ToUpperInvariant(), look.Scaled(Scale));
             AddFieldLookAnimation(context, row[0]);
@@ -72,6 +76,10 @@ internal sealed class CharacterArtStep : IBuildStep
         // the objects with a picture of their own (a tower, a signboard) draw that instead.
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "mapobject.csv"), "asset_name"))
         {
+            if (BirdViewArtStep.Groups.Contains(row[0]))
+            {
+                continue;
+            }
             var still = ObjectPicture(row[0]);
             if (still == null)
             {

@@ -295,7 +295,7 @@ public partial class FieldController
     private void ChangeViewNormalForTransportation(int mode)
     {
         _ = mode;
-        MapViewType = ViewType.Normal;
+        ChangeViewNormal();
         OnTransportationLandingFinished();
     }
 }

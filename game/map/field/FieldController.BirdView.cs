@@ -34,7 +34,9 @@ public partial class FieldController
         }
         foreach (var info in transportation?.Infos.Values ?? Array.Empty<TransportationInfo>())
         {
-            if (info.Enable && System.Linq.Enumerable.Contains(MapConstants.TransformParspectiveTable, (int)info.type) && info.MapObject is FieldSpriteEntity body && body.IsAlive)
+            // The vehicles parked on this map; the one flown is the airship puppet.
+            if (info.Enable && info != transportation!.Current && info.StayMapId == (mapManager?.CurrentMapModel?.GetId() ?? 0)
+                && System.Linq.Enumerable.Contains(MapConstants.TransformParspectiveTable, (int)info.type) && info.MapObject is FieldSpriteEntity body && body.IsAlive)
             {
                 birdViewController.AddPerspectiveTransformEntity(body);
             }

@@ -159,6 +159,11 @@ public partial class FieldMap
             renderer.transform.position = new System.Numerics.Vector3(main.position.X, main.position.Y, 0);
             renderer.UpdateEntity();
         }
+        if (controller.BirdViewMapRenderer is { } bird)
+        {
+            bird.transform.position = new System.Numerics.Vector3(main.position.X, main.position.Y, 0);
+            bird.UpdateEntity();
+        }
     }
 
     // The field's frame in the states where the world goes on without the player's input: the controller's own.

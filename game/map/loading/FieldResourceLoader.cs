@@ -93,6 +93,7 @@ public sealed class FieldResourceLoader : IResourceLoader
     public const string MapCommonEffectRenderTextureMaterialName = "FieldEffectRenderTextureMaterial";
     public const string MapCommonFieldFilterMaterialName = "FieldFilterMaterial";
     public const string WorldSkyboxMaterialName = "SkyboxMaterial";
+    public const string BirdViewMeshMaterialName = "BirdViewMeshMaterial";
     public const string MapCommonWaterFluctuationNoiseTextureName = "water_fluctuation_noise";
     public const string MapCommonWaterNormalSmallTextureName = "water_normal_small";
     public const string MapCommonWaterNormalLargeTextureName = "water_normal_large";
@@ -119,7 +120,7 @@ public sealed class FieldResourceLoader : IResourceLoader
         Add(PrefabList, GroupName.MapWorld, AirShipShadowSpritePrefabName, AirShipSpritePrefabName);
         Add(ShaderList, GroupName.Shaders, [ShadersMultipleScrollShader, .. ShaderNames]);
         Add(MaterialList, GroupName.MapCommon, MapCommonOpaqueMaterial, MapCommonTransparentMaterial, MapCommonBackgroundMultipleScrollMaterialName, MapCommonForegroundMultipleScrollOpaqueMaterialName, MapCommonForegroundMultipleScrollTransparentMaterialName, MapCommonEffectRenderTextureMaterialName, MapCommonFieldFilterMaterialName);
-        Add(MaterialList, GroupName.WorldSkybox, WorldSkyboxMaterialName);
+        Add(MaterialList, GroupName.WorldSkybox, WorldSkyboxMaterialName, BirdViewMeshMaterialName);
         if (!string.IsNullOrEmpty(desc?.skybox?.group))
         {
             var sky = new List<string>();

@@ -15,6 +15,7 @@ public sealed partial class MapManager
         {
             return;
         }
+        birdView.SetGroundMaterial(handler.GetAssetData<Material>(FieldResourceLoader.GroupName.WorldSkybox, FieldResourceLoader.BirdViewMeshMaterialName));
         birdView.SetSkyboxMaterial(handler.GetAssetData<Material>(FieldResourceLoader.GroupName.WorldSkybox, FieldResourceLoader.WorldSkyboxMaterialName));
         birdView.InitSkybox();
         var sky = MiscAssetDescAccessor.Desc?.skybox;

@@ -55,12 +55,9 @@ public sealed class BirdViewMesh : Component
         var size = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kBirdViewPreRender);
         MeshWidth = 2 * (int)size.X;
         MeshHeight = 2 * (int)size.Y;
-        if (materialClone != null)
-        {
-            materialClone = null;
-        }
         Destroy();
-        materialClone = material != null ? new Material(material) { name = material.name + "(Clone)" } : new Material(Shader.Find(BirdView.GroundShaderName) ?? Shader.Default);
+        // Before the field's resources load, the strips draw with the default program until the material comes.
+        materialClone = material != null ? new Material(material) { name = material.name + "(Clone)" } : new Material(Shader.Find(BirdView.GroundShaderName) ?? Shader.Default) { name = "BirdViewMesh" };
         UpdateRenderTexture();
         materialClone.SetTexture("_FogTex", null);
         materialClone.SetTexture("_FogTex2", null);
@@ -106,6 +103,17 @@ public sealed class BirdViewMesh : Component
             // The next strip starts at this one's far edge.
             at = obj.transform;
             z = r.height * h;
+        }
+    }
+
+    /// <summary>A new template material; strips made already keep their values and take its program.</summary>
+    public void SetMaterial(Material? template)
+    {
+        material = template;
+        if (template != null && materialClone != null)
+        {
+            materialClone.shader = template.shader;
+            materialClone.renderQueue = 2001;
         }
     }
 
@@ -227,6 +235,7 @@ namespace Vesk.Map
             birdCamera.nearClipPlane = 1f;
             birdCamera.farClipPlane = 3000f;
             birdCamera.clearFlags = CameraClearFlags.SolidColor;
+            birdCamera.depth = BirdViewController.BirdViewCameraDepth;
             birdCamera.cullingMask = (1 << (int)Layers.BirdMesh) | (1 << (int)Layers.MapWorldObject) | (1 << (int)Layers.BackScreenMapWorldObject)
                 | (1 << (int)Layers.BottomLayer) | (1 << (int)Layers.GroundLayer) | (1 << (int)Layers.UpperLayer) | (1 << (int)Layers.CeilLayer) | (1 << (int)Layers.Default);
             view.birdViewCamera = birdCamera;
@@ -245,7 +254,6 @@ namespace Vesk.Map
             var ground = new SceneObject("BirdViewMesh");
             ground.transform.SetParent(root.transform, false);
             view.birdViewMeshCmp = ground.AddComponent<BirdViewMesh>();
-            view.birdViewMeshCmp.material = Shader.Find(GroundShaderName) is { } groundShader ? new Material(groundShader) { name = "BirdViewMeshMaterial" } : null;
 
             var shadow = new SceneObject("AirShipShadow") { layer = (int)Layers.Default };
             shadow.transform.SetParent(root.transform, false);

@@ -63,7 +63,7 @@ public sealed class BirdViewAirShipAutoMoveController
         }
         taskList.UpdateProcess();
         SelectAnimKey();
-        if (cameraFollowing?.TargetEntity is FieldPlayer player && player.GetCurrentAnimKey() != selectedAnimKey)
+        if (cameraFollowing?.TargetEntity is FieldPlayer player && player.GetCurrentAnimKey() != selectedAnimKey && player.ContainsAnimationKey(selectedAnimKey))
         {
             player.PlayAnimation(selectedAnimKey);
         }

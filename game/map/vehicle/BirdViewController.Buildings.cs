@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Common;
+using Host;
 using Host.Rendering;
 using Vesk.Camera;
 using Vesk.Entity;
@@ -16,6 +17,8 @@ namespace Vesk.Map;
 /// </summary>
 public sealed partial class BirdViewController
 {
+    private readonly Dictionary<IBuildingEntity, FlatVisualPlace> flatVisuals = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The strips bend by 2 degrees each at full altitude and up to 12 at the lowest, as the view tilts.</summary>
     public void UpdateBirdMeshes(float normalized)
     {
@@ -106,6 +109,7 @@ public sealed partial class BirdViewController
         {
             removeTargetEntity.LookAt(new Vector2(-1, 0), true);
         }
+        RestoreFlatVisual(removeTargetEntity);
         removeTargetEntity.ResetBuilding();
         SetBuildingEntityTextureFilterMode(removeTargetEntity, FilterMode.Point);
         buildingEntityList?.Remove(removeTargetEntity);
@@ -121,11 +125,13 @@ public sealed partial class BirdViewController
         {
             if (building.FieldEntity is { IsAlive: true })
             {
+                RestoreFlatVisual(building);
                 building.ResetBuilding();
                 SetBuildingEntityTextureFilterMode(building, FilterMode.Point);
             }
         }
         buildingEntityList.Clear();
+        flatVisuals.Clear();
     }
 
     /// <summary>
@@ -161,23 +167,25 @@ public sealed partial class BirdViewController
         var transformProgress = Math.Clamp(Easing.EaseInQuint(progress), 0f, 1f);
         foreach (var building in buildingEntityList)
         {
-            if (building.FieldEntity is not { IsAlive: true } e || e.VisualParent is not { } visual)
+            if (building.FieldEntity is not { IsAlive: true } e || FlatVisual(building) is not { } visual)
             {
                 continue;
             }
             var vp = visual.position;
             var lp = visual.localPosition;
             var size = e.Property?.Size ?? new Vector2(16, 16);
-            var f = new Vector2(vp.X + cam.X, vp.Y + cam.Y);
+            // The visual's world point, and the same point from the field camera (the view's own frame).
+            var f = new Vector2(vp.X, vp.Y);
+            var rel = new Vector2(vp.X - cam.X, vp.Y - cam.Y);
             var s = main.WorldToScreenPoint(new Vector3(f.X - (size.X / 2), f.Y - (size.Y / 2), e.transform.position.Z));
             var d = e.GetEntityOffset().Y;
             var ratio = ((((h / 2) - cam.Y) + (f.Y + d)) / h * 2) - 0.5f;
             var height = CalcBuildingHeight(ratio, bend, h);
             var p = building.GetPivotDifference();
             visual.position = new Vector3(
-                vp.X + (f.X - target.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
+                rel.X + (f.X - target.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
                 height - d + (2 * p * q),
-                vp.Y + (f.Y - target.Y) - mapScrollOffset.Y + (2 * d) - (2 * p * q));
+                rel.Y + (f.Y - target.Y) - mapScrollOffset.Y + (2 * d) - (2 * p * q));
             var g = building.GetDefaultScale();
             var v = fh == 0 ? 0 : (s.Y - yMin) / fh;
             building.SetVisualLocalScale(BuildingScale(g, v, clampedAngleRatio));
@@ -185,6 +193,7 @@ public sealed partial class BirdViewController
             building.SetScreenRatio(w == 0 ? 0 : size.X / w, fw == 0 ? 0 : s.X / fw, h == 0 || sinPitch == 0 ? 0 : size.Y / sinPitch / h, v);
             (e as FieldSpriteEntity)?.UpdateTransformBirdAnim(transformProgress);
             building.SetShadowLocalPosition(lp - visual.localPosition);
+            flatVisuals[building].Placed();
         }
         localDataHolder = new LocalDataHolder
         {
@@ -204,6 +213,29 @@ public sealed partial class BirdViewController
         if (GetCurrentMode() != ViewMode.None)
         {
             PuppetUpdate(main, mapScrollOffset, localDataHolder);
+        }
+    }
+
+    /// <summary>The building's visual part, back where the flat view has it this frame.</summary>
+    private Transform? FlatVisual(IBuildingEntity building)
+    {
+        if (!flatVisuals.TryGetValue(building, out var place) || !place.IsAlive)
+        {
+            if (FlatVisualPlace.VisualPart(building.FieldEntity) is not { } visual)
+            {
+                return null;
+            }
+            place = new FlatVisualPlace(visual);
+            flatVisuals[building] = place;
+        }
+        return place.TakeFlat();
+    }
+
+    private void RestoreFlatVisual(IBuildingEntity building)
+    {
+        if (flatVisuals.Remove(building, out var place))
+        {
+            place.Restore();
         }
     }
 

@@ -166,7 +166,10 @@ public sealed partial class BirdViewController
     {
         LookUpBirdCamera(0);
         BankBirdCamera(0);
-        airShip?.TargetEntity?.PlayAnimation(Vesk.Entity.Field.FieldSpriteEntity.AnimDefault);
+        if (airShip?.TargetEntity is Vesk.Entity.Field.FieldSpriteEntity vehicle && vehicle.ContainsAnimationKey(Vesk.Entity.Field.FieldSpriteEntity.AnimDefault))
+        {
+            vehicle.PlayAnimation(Vesk.Entity.Field.FieldSpriteEntity.AnimDefault);
+        }
     }
 
     /// <summary>One degree of field of view a frame (not a second) until the view is as wide as in flight.</summary>

@@ -74,6 +74,9 @@ public sealed partial class BirdViewController
     /// <summary>A set is added once; a name already present keeps its first set.</summary>
     public void AddSkyboxSpriteResources(string name, SkyboxSpriteResources res) => skyboxSprites.TryAdd(name, res);
 
+    /// <summary>The ground strips' material (the field's resident one).</summary>
+    public void SetGroundMaterial(Material? m) => birdView?.birdViewMeshCmp?.SetMaterial(m);
+
     /// <summary>The sky draws with a copy of the material; the one before goes.</summary>
     public void SetSkyboxMaterial(Material? m)
     {

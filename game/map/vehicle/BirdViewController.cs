@@ -59,6 +59,9 @@ public sealed partial class BirdViewController : Component
     public const string kCrossFadeSecondaryTextureSuffix = "2";
     public const string kShaderParamBlendRatio = "_BlendRatio";
 
+    /// <summary>The bird camera draws after the field's cameras and the pre-render of the flat map.</summary>
+    public const float BirdViewCameraDepth = 4;
+
     /// <summary>The view data of one frame, handed to every puppet.</summary>
     public struct LocalDataHolder
     {
@@ -158,7 +161,13 @@ public sealed partial class BirdViewController : Component
             // The pre-render camera rides on the field's camera; the map's turn is its own local rotation.
             common.CameraFieldMainRT.transform.SetParent(common.CameraFieldMain.transform, false);
             common.CameraFieldMainRT.transform.localPosition = Vector3.Zero;
-            common.CameraFieldMainRT.cullingMask = common.CameraFieldMain.cullingMask | (1 << (int)LayerSetting.Layers.BirdMesh);
+            var rt = common.CameraFieldMainRT;
+            rt.cullingMask = common.CameraFieldMain.cullingMask | (1 << (int)LayerSetting.Layers.BirdMesh);
+            rt.nearClipPlane = common.CameraFieldMain.nearClipPlane;
+            rt.farClipPlane = common.CameraFieldMain.farClipPlane;
+            rt.clearFlags = Host.Rendering.CameraClearFlags.SolidColor;
+            // The flat map is drawn before the bird camera looks at it.
+            rt.depth = BirdViewCameraDepth - 1;
         }
         birdView?.birdViewMeshCmp?.Init();
         if (BirdCamera is { } camera)
@@ -207,6 +216,13 @@ public sealed partial class BirdViewController : Component
     /// <summary>Once a frame from the field: the mode's step, then the sky's cross-fade and scroll.</summary>
     public void UpdateController()
     {
+        if (GetCurrentMode() != ViewMode.None && birdView?.birdViewMeshCmp is { } ground
+            && ground.MapRenderTexutre != FrontRenderTarget.GetRenderTex(FrontRenderTarget.Type.kBirdViewPreRender))
+        {
+            // A new screen size made the targets again.
+            ground.UpdateRenderTexture();
+            CalcDistanceFromToMap();
+        }
         stateMachine?.Update();
         UpdateSkyboxBlendRatio();
         UpdateSkyboxRotateScroll();

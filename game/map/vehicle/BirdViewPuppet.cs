@@ -13,6 +13,64 @@ public interface IBirdViewPuppetScaler
 }
 
 /// <summary>
+/// Where the flat view has an entity's visual part while the bird's-eye view moves it: the field re-places the
+/// visuals it follows every frame; one it leaves where the view put it goes back to its flat place first.
+/// </summary>
+internal sealed class FlatVisualPlace
+{
+    private Vector3 flat;
+    private Vector3? placed;
+
+    public FlatVisualPlace(Transform visual)
+    {
+        Visual = visual;
+        flat = visual.localPosition;
+    }
+
+    public Transform Visual { get; }
+
+    public bool IsAlive => Visual.gameObject.IsAlive;
+
+    /// <summary>The part of an entity that carries its picture: its visual parent, else its picture's own parent.</summary>
+    public static Transform? VisualPart(FieldEntity e) => e.VisualParent ?? e switch
+    {
+        FieldMapObjectDefault m => m.SpriteRenderer?.transform.parent,
+        FieldSpriteEntity sprite => sprite.SpriteRenderer?.transform.parent,
+        FieldEffectBoardEntity board => board.meshRenderer?.transform,
+        _ => null,
+    };
+
+    /// <summary>The visual at its flat place of this frame.</summary>
+    public Transform TakeFlat()
+    {
+        var now = Visual.localPosition;
+        if (placed is { } p && Vector3.DistanceSquared(p, now) < 1e-10f)
+        {
+            Visual.localPosition = flat;
+        }
+        else
+        {
+            flat = now;
+        }
+        return Visual;
+    }
+
+    /// <summary>Remembers where the view put the visual this frame.</summary>
+    public void Placed() => placed = Visual.localPosition;
+
+    /// <summary>Back to the flat place (its depth left to the caller).</summary>
+    public void Restore()
+    {
+        if (placed != null && IsAlive)
+        {
+            var z = Visual.localPosition.Z;
+            Visual.localPosition = new Vector3(flat.X, flat.Y, z);
+        }
+        placed = null;
+    }
+}
+
+/// <summary>
 /// The stand-in of one field entity in the bird's-eye view: two anchors in the bird's-eye scene (the ground point
 /// and, above it, the flight altitude), the entity's visual placed on the upper one every frame facing the bird
 /// camera, and a shadow sprite kept on the ground below it.
@@ -32,6 +90,7 @@ public class BirdViewPuppet : IDisposable
     private float lerpLeftFlightAltitude;
     private float lerpRightFlightAltitude;
     private bool haveOriginalShadoEntity;
+    private FlatVisualPlace? visualPlace;
 
     public BirdViewPuppet(Transform anchor, bool shadowConnect)
     {
@@ -79,8 +138,10 @@ public class BirdViewPuppet : IDisposable
 
     public void SetPuppet(FieldEntity? targetEntity, FieldSpriteEntity? shadowEntity, bool shadowConnect, bool originalShadowEntity)
     {
+        visualPlace?.Restore();
         TargetEntity = targetEntity;
         ShadowEntity = shadowEntity;
+        visualPlace = targetEntity != null && FlatVisualPlace.VisualPart(targetEntity) is { } part ? new FlatVisualPlace(part) : null;
         if (shadowConnect && targetEntity != null)
         {
             // Showing and hiding the target carries the shadow along.
@@ -94,13 +155,15 @@ public class BirdViewPuppet : IDisposable
     {
         if (TargetEntity is { } target && target.IsAlive)
         {
-            if (target.VisualParent is { } visual)
+            if (visualPlace is { IsAlive: true } place)
             {
-                visual.localScale = Vector3.One;
-                visual.localRotation = Quaternion.Identity;
+                place.Restore();
+                place.Visual.localScale = Vector3.One;
+                place.Visual.localRotation = Quaternion.Identity;
             }
             target.ChildEntityObject = null;
         }
+        visualPlace = null;
         TargetEntity = null;
         ShadowEntity = null;
         haveOriginalShadoEntity = false;
@@ -132,12 +195,13 @@ public class BirdViewPuppet : IDisposable
     /// <summary>Back to the flat view: plain scale and rotation, the character's own ground shadow again.</summary>
     public void SetupNormalView()
     {
-        if (TargetEntity is not { } target || !target.IsAlive || target.VisualParent is not { } visual)
+        if (TargetEntity is not { IsAlive: true } target || visualPlace is not { IsAlive: true } place)
         {
             return;
         }
-        visual.localScale = Vector3.One;
-        visual.localRotation = Quaternion.Identity;
+        place.Restore();
+        place.Visual.localScale = Vector3.One;
+        place.Visual.localRotation = Quaternion.Identity;
         if (target is FieldCharaEntity chara)
         {
             chara.ShadowShow();
@@ -151,13 +215,13 @@ public class BirdViewPuppet : IDisposable
     /// <summary>Places the anchors under the entity's place in the bird's-eye scene and the visual on the upper one.</summary>
     public void Update(Host.Rendering.RenderCamera? fieldMainCamera, Vector3 mapScrollOffset, BirdViewController.LocalDataHolder dataHolder)
     {
-        _ = fieldMainCamera;
         if (TargetEntity is not { } target || !target.IsAlive || positionAnchor == null || entityAnchor == null)
         {
             return;
         }
         var wp = target.transform.position;
-        var vp = target.VisualParent?.position ?? wp;
+        var visual = visualPlace is { IsAlive: true } place ? place.TakeFlat() : null;
+        var vp = visual?.position ?? wp;
         if (ShadowEntity is { } shadow && shadow.IsAlive)
         {
             var o = target is FieldSpriteEntity { SpriteRenderer: { } r } ? r.transform.localPosition : Vector3.Zero;
@@ -171,18 +235,22 @@ public class BirdViewPuppet : IDisposable
                 shadowRenderer.transform.localRotation = dataHolder.rtCameraLocalRotation;
             }
         }
+        // The visual from the field camera: a point of the flat view lands twice as far out on the ground, whose
+        // strips are two units a pre-rendered texel.
+        var cam = fieldMainCamera?.transform.position ?? Vector3.Zero;
         var b = dataHolder.baseEntityWorldPosition;
         positionAnchor.position = new Vector3(
-            vp.X + (wp.X - b.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
+            vp.X - cam.X + (wp.X - b.X) + MapConstants.BirdViewCameraFromOrginCameraDistance - mapScrollOffset.X,
             0,
-            vp.Y + (wp.Y - b.Y) - mapScrollOffset.Y);
+            vp.Y - cam.Y + (wp.Y - b.Y) - mapScrollOffset.Y);
         positionAnchor.localRotation = dataHolder.birdviewCameraParentLocalRotation;
         var a = entityAnchor.localPosition;
         entityAnchor.localPosition = new Vector3(a.X, currentFlightAltitude, a.Z);
-        if (target.VisualParent is { } visual)
+        if (visual != null)
         {
             visual.position = entityAnchor.position;
             visual.localRotation = dataHolder.birdviewCameraParentLocalRotation;
+            visualPlace!.Placed();
         }
         var s = dataHolder.fov / 60f * 2f;
         (target as IBirdViewPuppetScaler)?.SetVisualLocalScale(new Vector3(s, s, 1));
@@ -215,7 +283,7 @@ public class BirdViewPuppet : IDisposable
         {
             shadow.CueAnimation(key, -1);
         }
-        else
+        else if (shadow.ContainsAnimationKey(key))
         {
             shadow.PlayAnimation(key, Easing.EaseInQuint, null, timeScale);
         }
@@ -223,7 +291,8 @@ public class BirdViewPuppet : IDisposable
 
     public void StartLanding(float timeScale)
     {
-        if (ShadowEntity is { } shadow && shadow.IsAlive)
+        // A look without the landing shadow (an airship drawn without one) keeps the shadow it shows.
+        if (ShadowEntity is { } shadow && shadow.IsAlive && shadow.ContainsAnimationKey(ShadowAnimationLanding + ShadowAnimationSuffix))
         {
             shadow.PlayAnimation(ShadowAnimationLanding + ShadowAnimationSuffix, Easing.EaseOutQuint, null, timeScale);
         }

@@ -1,0 +1,124 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json.Nodes;
+
+namespace Tevik.Tools.ContentBuilder;
+
+/// <summary>
+/// Draws the Reach's landmarks the bird's-eye view stands upright (Harlow, Brinemouth and the mouth of the Echo
+/// Caves, animated map objects flagged as buildings) and the flock of birds that flies along in that view,
+/// deterministic from one seed. Each landmark is an atlas of one picture with its "Default" and "Idle" animations;
+/// the flock is the plain object picture "Default_00".
+/// </summary>
+internal sealed class BirdViewArtStep : IBuildStep
+{
+    public const int Seed = 0x2B1D;
+    private const int Scale = 2;
+
+    private static readonly Rgba Ink = new(24, 20, 28);
+
+    /// <summary>The map-object groups drawn here, which the character art leaves alone.</summary>
+    public static readonly IReadOnlySet<string> Groups = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "reach_harlow_town", "reach_brinemouth_town", "reach_caves_mouth", "reach_flock",
+    };
+
+    public string Name => "bird's-eye art";
+
+    public void Run(BuildContext context)
+    {
+        var random = new Random(Seed);
+        AddLandmark(context, "reach_harlow_town", Town(random, new Rgba(200, 72, 48), new Rgba(226, 208, 170), false));
+        AddLandmark(context, "reach_brinemouth_town", Town(random, new Rgba(56, 96, 168), new Rgba(214, 214, 220), true));
+        AddLandmark(context, "reach_caves_mouth", CaveMouth(random));
+        Add(context, "reach_flock", "Default_00", Flock(random).Scaled(Scale));
+    }
+
+    /// <summary>A cluster of houses round a taller hall; a port town gets a lighthouse with its lamp.</summary>
+    private static PixelImage Town(Random random, Rgba roof, Rgba wall, bool port)
+    {
+        var image = new PixelImage(32, 32);
+        var hall = port ? 22 : 12;
+        image.Fill(hall - 4, 8, 9, 14, wall.Shade(0.9f));
+        image.Triangle(hall + 0.5f, 1, hall + 7, 9, hall - 6, 9, roof.Shade(0.85f));
+        image.Fill(hall - 1, 14, 3, 4, Ink);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 1 + (i * 7) + random.Next(0, 2);
+            var h = 7 + random.Next(0, 4);
+            var top = 31 - h;
+            image.Fill(x, top, 7, h, wall.Shade(0.8f + (0.1f * random.Next(0, 3))));
+            image.Triangle(x + 3.5f, top - 5, x + 8, top + 1, x - 1, top + 1, roof.Shade(0.9f + (0.1f * random.Next(0, 3))));
+            image.Fill(x + 2, 31 - 3, 2, 3, Ink);
+        }
+        if (port)
+        {
+            image.Fill(4, 4, 4, 16, new Rgba(236, 236, 240));
+            image.Fill(4, 8, 4, 2, new Rgba(200, 48, 48));
+            image.Fill(4, 14, 4, 2, new Rgba(200, 48, 48));
+            image.Fill(3, 1, 6, 3, new Rgba(250, 220, 96));
+        }
+        image.Outline(Ink);
+        return image;
+    }
+
+    /// <summary>A rock face with the dark arch of the caves' mouth.</summary>
+    private static PixelImage CaveMouth(Random random)
+    {
+        var image = new PixelImage(32, 32);
+        var rock = new Rgba(128, 116, 104);
+        image.Triangle(16, 2, 32, 32, 0, 32, rock);
+        for (var i = 0; i < 12; i++)
+        {
+            image.Disc(random.Next(6, 26), random.Next(12, 30), random.Next(1, 3), rock.Shade(0.75f + (0.1f * random.Next(0, 4))));
+        }
+        image.Disc(16, 26, 7, new Rgba(30, 26, 34));
+        image.Fill(9, 26, 15, 6, new Rgba(30, 26, 34));
+        image.Outline(Ink);
+        return image;
+    }
+
+    /// <summary>Five birds in a loose wedge, wings up.</summary>
+    private static PixelImage Flock(Random random)
+    {
+        var image = new PixelImage(16, 16);
+        var bird = new Rgba(40, 36, 44);
+        var points = new[] { (8, 4), (4, 7), (12, 7), (1, 11), (14, 11) };
+        foreach (var (x0, y0) in points)
+        {
+            var x = x0 + random.Next(-1, 1);
+            var y = y0;
+            image.Line(x - 2, y - 1, x, y, bird);
+            image.Line(x, y, x + 2, y - 1, bird);
+        }
+        return image;
+    }
+
+    /// <summary>The landmark as an animated map object's atlas: the one picture, its "Default" loop and the "Idle" pose.</summary>
+    private static void AddLandmark(BuildContext context, string group, PixelImage picture)
+    {
+        var scaled = picture.Scaled(Scale);
+        var sheet = group + "/" + group.ToUpperInvariant() + ".png";
+        context.AddOutput(sheet, scaled.ToPng());
+        context.AddEntry(group, group.ToUpperInvariant(), sheet);
+        var list = $"# NAME X Y WIDTH HEIGHT, in pixels from the top left\nDefault_00 0 0 {scaled.Width} {scaled.Height}\n";
+        context.AddOutput(sheet + UiAssetsStep.AtlasListSuffix, System.Text.Encoding.UTF8.GetBytes(list));
+        var frames = new JsonArray(new JsonObject { ["sprite_name"] = "Default_00" });
+        var animations = new JsonArray
+        {
+            new JsonObject { ["name"] = "Default", ["play_speed"] = 0.4, ["play_mode"] = 1, ["frames"] = frames },
+            new JsonObject { ["name"] = "Idle", ["play_speed"] = 0.4, ["play_mode"] = 0, ["frames"] = new JsonArray(new JsonObject { ["sprite_name"] = "Default_00" }) },
+        };
+        var text = group + "/anim_info.json";
+        context.AddOutput(text, System.Text.Encoding.UTF8.GetBytes(new JsonObject { ["shader_type"] = 0, ["animation"] = animations }.ToJsonString()));
+        context.AddEntry(group, "anim_info", text);
+        Add(context, group, "Default_00", scaled);
+    }
+
+    private static void Add(BuildContext context, string group, string name, PixelImage image)
+    {
+        var address = group + "/" + name + ".png";
+        context.AddOutput(address, image.ToPng());
+        context.AddEntry(group, name, address);
+    }
+}
