@@ -36,12 +36,6 @@ public interface IBuildingEntity
     void SetShaderParam(string name, float value);
 }
 
-/// <summary>The bird's-eye view's scaling of a puppet's visual.</summary>
-public interface IBirdViewPuppetScaler
-{
-    void SetVisualLocalScale(Vector3 scale);
-}
-
 /// <summary>
 /// A field entity drawn by a sprite with a sprite animation: it plays the walking animation of each move, shows
 /// the standing pose when it turns, and carries the shader values of the bird's-eye view and building fog.
