@@ -24,8 +24,10 @@ internal static class Program
                 return FrameBench.Run(args[1..]);
             case "effects":
                 return EffectsBench.Run(args[1..]);
+            case "birdview":
+                return BirdViewBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames]");
                 return 1;
         }
     }

@@ -28,6 +28,11 @@ public partial class FieldController
     private void EnterBirdView()
     {
         FrontRenderTarget.SetFieldTarget(true, false);
+        // The flat picture is not shown meanwhile: the pre-render camera riding on the field camera draws the map.
+        if (CommonCamera.InstanceOrNull?.CameraFieldMain is { } flat)
+        {
+            flat.enabled = false;
+        }
         if (birdViewController == null)
         {
             return;
@@ -50,6 +55,10 @@ public partial class FieldController
     private void LeaveBirdView()
     {
         FrontRenderTarget.SetFieldTarget(false, false);
+        if (CommonCamera.InstanceOrNull?.CameraFieldMain is { } flat)
+        {
+            flat.enabled = true;
+        }
         if (birdViewController == null)
         {
             return;
