@@ -236,8 +236,8 @@ namespace Vesk.Map
             birdCamera.farClipPlane = 3000f;
             birdCamera.clearFlags = CameraClearFlags.SolidColor;
             birdCamera.depth = BirdViewController.BirdViewCameraDepth;
-            birdCamera.cullingMask = (1 << (int)Layers.BirdMesh) | (1 << (int)Layers.MapWorldObject) | (1 << (int)Layers.BackScreenMapWorldObject)
-                | (1 << (int)Layers.BottomLayer) | (1 << (int)Layers.GroundLayer) | (1 << (int)Layers.UpperLayer) | (1 << (int)Layers.CeilLayer) | (1 << (int)Layers.Default);
+            // The ground, the sky, the buildings and the puppets: what stands in the bird's-eye scene.
+            birdCamera.cullingMask = (1 << (int)Layers.BirdMesh) | (1 << (int)Layers.MapWorldObject) | (1 << (int)Layers.BackScreenMapWorldObject);
             view.birdViewCamera = birdCamera;
 
             var skyParent = new SceneObject("SkyboxParent");

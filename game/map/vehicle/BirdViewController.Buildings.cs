@@ -261,6 +261,12 @@ public sealed partial class BirdViewController
     /// <summary>The height of the bent ground at a picture height ratio, with the current camera's bend.</summary>
     public float CalcBuildingHeight(float ratio) => CalcBuildingHeight(ratio, CurrentBend(), birdView?.birdViewMeshCmp?.MeshHeight ?? 0);
 
+    // The chain of strip-top functions for the last bend and depth asked for: rebuilt only when either changes.
+    [ThreadStatic]
+    private static CalcBuildingFunc?[]? chain;
+    [ThreadStatic]
+    private static (float Bend, float Height) chainKey;
+
     /// <summary>
     /// The height of the ground bent by <paramref name="bendAngle"/> a strip, <paramref name="meshHeight"/> deep, at a
     /// picture height ratio: 0 on the flat lower half, then the sum over the strips below of their length times the
@@ -268,29 +274,47 @@ public sealed partial class BirdViewController
     /// </summary>
     public static float CalcBuildingHeight(float ratio, float bendAngle, float meshHeight)
     {
+        var functions = Chain(bendAngle, meshHeight);
         var rects = BirdViewMesh.ViewRects;
-        CalcBuildingFunc? previous = null;
         for (var k = 1; k <= 5; k++)
         {
-            var stage = k - 1;
-            var before = previous;
-            var bottom = rects[stage].y;
-            var top = bottom + rects[stage].height;
-            // The height at this strip's top edge, evaluated on the chain of the strips below.
-            previous = (ref float sumX) => CalcBuildingHeightByStage(top, stage, before, ref sumX, bendAngle, meshHeight);
             var y = rects[k].y;
             if (y < ratio && ratio <= y + rects[k].height)
             {
                 var sum = 0f;
-                return CalcBuildingHeightByStage(ratio, k, previous, ref sum, bendAngle, meshHeight);
+                return CalcBuildingHeightByStage(ratio, k, functions[k - 1], ref sum, bendAngle, meshHeight);
             }
         }
         if (ratio > 1)
         {
             var sum = 0f;
-            return CalcBuildingHeightByStage(ratio, 5, previous, ref sum, bendAngle, meshHeight);
+            return CalcBuildingHeightByStage(ratio, 5, functions[4], ref sum, bendAngle, meshHeight);
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Function k gives the height at strip k's top edge on the chain of the strips below: strip 0 at 0.5 on its
+    /// own, each next one on the function before it.
+    /// </summary>
+    private static CalcBuildingFunc?[] Chain(float bendAngle, float meshHeight)
+    {
+        if (chain != null && chainKey == (bendAngle, meshHeight))
+        {
+            return chain;
+        }
+        var rects = BirdViewMesh.ViewRects;
+        var functions = new CalcBuildingFunc?[5];
+        for (var k = 0; k < 5; k++)
+        {
+            var stage = k;
+            var before = k == 0 ? null : functions[k - 1];
+            var top = rects[k].y + rects[k].height;
+            functions[k] = (ref float sumX) => CalcBuildingHeightByStage(top, stage, before, ref sumX, bendAngle, meshHeight);
+        }
+        chain = functions;
+        chainKey = (bendAngle, meshHeight);
+        return functions;
     }
 
     /// <summary>One strip's part: the height at the ratio on strip <paramref name="stage"/>, on top of the chain below.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Common;
 using Host;
@@ -58,7 +59,7 @@ internal sealed class FlatVisualPlace
     /// <summary>Remembers where the view put the visual this frame.</summary>
     public void Placed() => placed = Visual.localPosition;
 
-    /// <summary>Back to the flat place (its depth left to the caller).</summary>
+    /// <summary>Back to the flat place (its depth left to the caller), its pictures on their own layers again.</summary>
     public void Restore()
     {
         if (placed != null && IsAlive)
@@ -67,6 +68,34 @@ internal sealed class FlatVisualPlace
             Visual.localPosition = new Vector3(flat.X, flat.Y, z);
         }
         placed = null;
+        foreach (var (obj, layer) in layers ?? new List<(SceneObject, int)>())
+        {
+            if (obj.IsAlive)
+            {
+                obj.layer = layer;
+            }
+        }
+        layers = null;
+    }
+
+    private List<(SceneObject Object, int Layer)>? layers;
+
+    /// <summary>
+    /// The visual's pictures go on the layer of the bird's-eye scene while it flies there, so the bird camera draws
+    /// them without every figure of the flat field beside them.
+    /// </summary>
+    public void LiftLayers()
+    {
+        if (layers != null || !IsAlive)
+        {
+            return;
+        }
+        layers = new List<(SceneObject, int)>();
+        foreach (var renderer in Visual.gameObject.GetComponentsInChildren<Host.Rendering.Renderer>(true))
+        {
+            layers.Add((renderer.gameObject, renderer.gameObject.layer));
+            renderer.gameObject.layer = (int)LayerSetting.Layers.MapWorldObject;
+        }
     }
 }
 
@@ -161,6 +190,7 @@ public class BirdViewPuppet : IDisposable
                 place.Visual.localScale = Vector3.One;
                 place.Visual.localRotation = Quaternion.Identity;
             }
+            (target as IBirdViewPuppetScaler)?.SetVisualLocalScale(Vector3.One);
             target.ChildEntityObject = null;
         }
         visualPlace = null;
@@ -202,6 +232,7 @@ public class BirdViewPuppet : IDisposable
         place.Restore();
         place.Visual.localScale = Vector3.One;
         place.Visual.localRotation = Quaternion.Identity;
+        (target as IBirdViewPuppetScaler)?.SetVisualLocalScale(Vector3.One);
         if (target is FieldCharaEntity chara)
         {
             chara.ShadowShow();
@@ -251,6 +282,7 @@ public class BirdViewPuppet : IDisposable
             visual.position = entityAnchor.position;
             visual.localRotation = dataHolder.birdviewCameraParentLocalRotation;
             visualPlace!.Placed();
+            visualPlace.LiftLayers();
         }
         var s = dataHolder.fov / 60f * 2f;
         (target as IBirdViewPuppetScaler)?.SetVisualLocalScale(new Vector3(s, s, 1));
