@@ -90,7 +90,11 @@ public partial class FieldController
             }
         }
         colliderEntityList?.AddRange(model.GetColliderEntitiesEvent(groupName) ?? new List<FieldColliderEntity>());
-        birdViewController?.AddPuppets(model.GetBirdViewPuppetsEvent(groupName));
+        birdViewController?.AddPuppet(model.GetBirdViewPuppetsEvent(groupName));
+        if (MapViewType == ViewType.Bird)
+        {
+            birdViewController?.EventEntityBuildingSetup(added);
+        }
         model.SetupCurrentPropertyList(groupName);
         SetupGimmickArea();
         nonPlayerControllerManager?.SetupNonPlayerControllerList(added, IsCanMoveToDestPosition);
