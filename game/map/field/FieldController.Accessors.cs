@@ -274,29 +274,4 @@ public partial class FieldController
     private void OnLeaveStepEventTrigger()
     {
     }
-
-    /// <summary>The view a vehicle event asks for.</summary>
-    private void ChangeTransportationViewType(ViewType view) => MapViewType = view;
-
-    private void TransportationTakeoffFinished()
-    {
-    }
-
-    private void ChangeViewNormalForTransportation(int mode)
-    {
-        _ = mode;
-        MapViewType = ViewType.Normal;
-        OnTransportationLandingFinished();
-    }
-
-    private float flightAltitudeRatio;
-    private float birdCameraZRotation;
-
-    private void SetFlightAltitudeAndFieldOfViewRatio(float ratio) => flightAltitudeRatio = ratio;
-
-    private void SetZAxisRotateBirdCamera(float degrees) => birdCameraZRotation = degrees;
-
-    private float GetFlightAltitudeFieldOfViewRatio(bool clamp) => clamp ? Math.Clamp(flightAltitudeRatio, 0, 1) : flightAltitudeRatio;
-
-    private float GetZAxisRotateBirdCamera() => birdCameraZRotation;
 }

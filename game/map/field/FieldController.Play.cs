@@ -97,9 +97,11 @@ public partial class FieldController
     /// <summary>The controller's frame step: backdrop colour, scroll easing, camera, step-monitor animation, gimmick areas, visual placement, field tasks.</summary>
     public void UpdateController()
     {
+        planeTaxiReturnController?.UpdateController();
         backdropColor?.Update();
         UpdateMapScrollOffset();
         cameraFollowing?.UpdateController(mapScrollOffset, false);
+        submarineController?.UpdateController();
         footMonitoring?.Update();
         if (player is { } walker)
         {
