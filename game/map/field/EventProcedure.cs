@@ -88,6 +88,7 @@ public partial class EventProcedure : IEventAccessor
         {
             runner.SetEventAccessor(null);
         }
+        DestroyTransportation();
         sceneParent = null;
         mapHandle = null;
         entityAccessor = null;
@@ -331,11 +332,6 @@ public partial class EventProcedure : IEventAccessor
         {
             sceneParent?.RequestTask(task);
         }
-    }
-
-    /// <summary>Lets a released riding bird run along the points (the event actions arrive with the field).</summary>
-    public void EventEscapeTrodda(FieldEntity bird, System.Collections.Generic.List<Vector3> points)
-    {
     }
 
     private void StartBattle(Arguments bag, int effectId, bool targetVisibility, bool useMapBgm)

@@ -311,6 +311,11 @@ public partial class FieldController
         MapViewType = ViewType.Normal;
         cameraFollowing?.SetMapClamp(true);
         birdViewController?.EndMode();
+        // On the ground the pad walks again, whichever vehicle controller flew.
+        if (IsKeyVariant && CurrentPlayerController is not FieldPlayerKeyTwoStepController)
+        {
+            SwitchPlayerController<FieldPlayerKeyController>();
+        }
     }
 
     /// <summary>The bird's-eye view: its camera sees past the map's edges.</summary>
@@ -318,6 +323,8 @@ public partial class FieldController
     {
         MapViewType = ViewType.Bird;
         cameraFollowing?.SetMapClamp(false);
+        var type = (int)(CurrentTransportation?.type ?? TransportationType.Player);
+        Serial.ProviderManager.Instance.PlayerControllerSwitchLogic?.OnSwitchBirdView(this, System.Linq.Enumerable.Contains(MapConstants.PlaneTable, type));
     }
 
     /// <summary>The vehicle's mapping data with the entities applied: rebuilt with the cells of the next map set-up.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Entity.Field;
 using Vesk.Management;
@@ -280,6 +281,69 @@ public partial class FieldController
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Gives or takes a vehicle: its owned record's flag, parked map, cell (and the layer's depth), facing and,
+    /// when given, the time it was acquired; the vehicle is placed on the field again and its map monitor follows.
+    /// </summary>
+    public void TransportationEnabled(int transportationId, bool enable, int stayMapId, Vector2? cell, int? layer, int? direction, bool fromScript)
+    {
+        var user = UserDataManager.Instance;
+        var record = user.GetOwnedTransportationsClone().Find(r => r.Id == transportationId);
+        var currentMapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
+        if (record != null)
+        {
+            record.SetDataStorageFlag(enable);
+            record.MapId = stayMapId;
+            var p = record.Position;
+            if (cell is { } at)
+            {
+                p = new Vector3(at.X, at.Y, p.Z);
+            }
+            if (layer is > 8)
+            {
+                p.Z = MapUtility.GetOnLayerZOrderByLayer((LayerSetting.Layers)layer.Value);
+            }
+            record.Position = p;
+            if (direction is { } facing)
+            {
+                record.Direction = facing;
+            }
+            if (enable)
+            {
+                record.TimeStampTicks = DateTime.Now.Ticks;
+                if (MasterManager.InstanceOrNull?.GetData<MasterTransportation>(transportationId) is { TypeId: (int)TransportationType.Submarine })
+                {
+                    SwitchSubmarineAsset(stayMapId, transportationId);
+                }
+            }
+            user.SetTransportationData(record);
+            transportation?.SetData(this, new System.Collections.Generic.List<OwnedTransportationData> { record }, false, false);
+        }
+        transportation?.SetStayMapId(currentMapId);
+        var ui = MapUIManager.InstanceOrNull;
+        if (!enable)
+        {
+            ui?.RemvoeTransportationMonitor(transportationId);
+            return;
+        }
+        transportation?.SetGpsMonitor((id, stayMap, entity) =>
+        {
+            if (id != transportationId)
+            {
+                return;
+            }
+            var shown = fromScript ? (ui?.GetGpsCommonData()?.MapId ?? 0) : currentMapId;
+            if (stayMap == currentMapId || (fromScript && stayMap == shown))
+            {
+                ui?.SetTransportationMonitor(this, id, entity);
+            }
+            else
+            {
+                ui?.RemvoeTransportationMonitor(id);
+            }
+        });
     }
 
     /// <summary>Prepares the return of a hired plane the party has just left.</summary>
