@@ -44,6 +44,10 @@ internal static class VehicleSaveFolder
         map.SetMapId(Reach);
         map.SetPlayerEntity(new Vector3(PartyCell, ground), 2);
         map.SetTransportationId(LoadData.OnFootTransportationId);
+        // A save made on the field holds no entry point: the game comes back at the saved place.
+        map.SetMapPointIn(-1);
+        // Encounters off, so a walk with the vehicles is not cut short by a battle.
+        map.SetEncountEnable(false);
         Assert.True(game.Save(Slot));
     }
 
@@ -91,7 +95,9 @@ public sealed class VehicleSaveFolderTests
         }
         game.Restart();
         game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the vehicle save");
-        Assert.Equal((VehicleSaveFolder.Reach, LoadData.OnFootTransportationId), (SaveMapManager.Instance.SaveData.mapId, SaveMapManager.Instance.SaveData.transportationId));
+        var saved = SaveMapManager.Instance;
+        Assert.Equal((VehicleSaveFolder.Reach, LoadData.OnFootTransportationId, -1), (saved.SaveData.mapId, saved.SaveData.transportationId, saved.SaveData.pointIn));
+        Assert.Equal(VehicleSaveFolder.PartyCell, new Vector2(saved.PlayerEntity.position.x, saved.PlayerEntity.position.y));
         var owned = SaveFixture.Store.GetOwnedTransportationsClone();
         foreach (var (id, cell) in new[] { (2, new Vector2(22, 20)), (5, VehicleSaveFolder.ShipCell), (3, VehicleSaveFolder.AirshipCell) })
         {
