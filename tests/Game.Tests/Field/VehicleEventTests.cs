@@ -64,10 +64,14 @@ public sealed class VehicleEventTests : IDisposable
         Assert.Equal((2, (River, 20)), (C.Transportation!.Current!.id, PlayerCell()));
         Assert.False(play.Procedure.IsTransportationRunningAction);
 
+        StepAndSettle(1, 0);
+        Assert.Equal((2, (River + 1, 20)), (C.Transportation.Current!.id, PlayerCell()));
         play.Main.StateLog.Clear();
-        StepAndSettle(-1, 0);
+        StepAndSettle(1, 0);
         Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
-        Assert.Equal((1, (River - 1, 20), State.Walk), (C.Transportation.Current!.id, PlayerCell(), play.Player.MoveState));
+        Assert.Equal((1, (River + 2, 20), State.Walk), (C.Transportation.Current!.id, PlayerCell(), play.Player.MoveState));
+        play.Frames(30);
+        Assert.Equal((River + 2, 20), PlayerCell());
     }
 
     [Fact]

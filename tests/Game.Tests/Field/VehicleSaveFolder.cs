@@ -47,7 +47,7 @@ internal static class VehicleSaveFolder
         // A save made on the field holds no entry point: the game comes back at the saved place.
         map.SetMapPointIn(-1);
         // Encounters off, so a walk with the vehicles is not cut short by a battle.
-        map.SetEncountEnable(false);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
         Assert.True(game.Save(Slot));
     }
 
