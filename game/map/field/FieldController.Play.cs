@@ -55,12 +55,12 @@ public partial class FieldController
     /// while the main game is still in Player after those moves (a step may have started an event or a battle);
     /// the controller's own step runs either way.
     /// </summary>
-    public void UpdatePlayerPlay(InputDevice? input, Func<MainGameState> currentState)
+    public void UpdatePlayerPlay(InputDevice? input, Func<MainGameState> currentState, System.Input.Key? worldActionKey = null, System.Input.Key? airshipSpecialKey = null)
     {
         if (input != null)
         {
             input.SetActive(!(eventHandle?.IsRunningAction ?? false));
-            if (!IsDuringTakeoffAndLanding())
+            if (!IsDuringTakeoffAndLanding() && !TakeWorldCommand(input, worldActionKey, airshipSpecialKey))
             {
                 input.ObserveInput();
             }

@@ -124,6 +124,27 @@ public partial class FieldController
         return true;
     }
 
+    /// <summary>
+    /// The pad's world commands on the world map, before the keys reach the player controller: the world-action key
+    /// runs <see cref="WorldActionCommand"/>, else the airship-special key the title's special action. True when one
+    /// was taken, so the keys are not observed this frame.
+    /// </summary>
+    private bool TakeWorldCommand(InputDevice input, System.Input.Key? worldActionKey, System.Input.Key? airshipSpecialKey)
+    {
+        if (!IsKeyVariant || !CheckCurrentWorldMap())
+        {
+            return false;
+        }
+        if (worldActionKey != null && input.GetKeyDown(worldActionKey))
+        {
+            return WorldActionCommand();
+        }
+        return airshipSpecialKey != null && input.GetKeyDown(airshipSpecialKey) && AirshipSpecialAction();
+    }
+
+    /// <summary>The title's special airship action (crossing a mountain); false without the title's hook.</summary>
+    public bool AirshipSpecialAction() => Serial.ProviderManager.Instance.TransportationEvent?.OnAirshipSpecialEvent() ?? false;
+
     /// <summary>The landing of the current vehicle by its kind; true when a landing, dive or surfacing started.</summary>
     public bool BoardingTransportationAction()
     {
