@@ -26,14 +26,7 @@ internal static class VehicleSaveFolder
     public static void Fill(SaveFixture game)
     {
         var store = SaveFixture.Store;
-        string[] names = { "Maren", "Tobin", "Ilse", "Corvin" };
-        foreach (var member in store.OwnedCharacterList)
-        {
-            if (member.characterStatusId >= 1 && member.characterStatusId <= names.Length)
-            {
-                member.Name = names[member.characterStatusId - 1];
-            }
-        }
+        SaveFolderFixture.NameParty(store);
         store.CurrentArea = "MSG_AREA_NAME_REACH";
         store.CurrentLocation = string.Empty;
         var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
@@ -49,23 +42,6 @@ internal static class VehicleSaveFolder
         // Encounters off, so a walk with the vehicles is not cut short by a battle.
         CheatSettingsClient.Instance.SetIsEnableEncount(false);
         Assert.True(game.Save(Slot));
-    }
-
-    /// <summary>Copies the saves (not the settings) into another data folder.</summary>
-    public static void Copy(SaveFixture game, string dataRoot)
-    {
-        var from = SaveSlotManager.GetSavePath();
-        var to = Path.Combine(dataRoot, Path.GetRelativePath(game.Host.DataRoot, from));
-        Directory.CreateDirectory(to);
-        var config = SystemConfigManager.Instance;
-        var settings = FileOperationUtility.ConvertSha256(config.FileName + config.Extension);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            if (Path.GetFileName(file) != settings)
-            {
-                File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
-            }
-        }
     }
 
     /// <summary>The vehicle owned (its flag set) and parked on the Reach at the cell, facing down.</summary>
@@ -91,7 +67,7 @@ public sealed class VehicleSaveFolderTests
         // TEVIK_VEHICLE_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
         if (Environment.GetEnvironmentVariable("TEVIK_VEHICLE_SAVE_FIXTURE") is { Length: > 0 } keep)
         {
-            VehicleSaveFolder.Copy(game, keep);
+            SaveFolderFixture.CopySaves(game, keep);
         }
         game.Restart();
         game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the vehicle save");
