@@ -206,6 +206,10 @@ public partial class FieldController
     public void TransportationPlaneLanding()
     {
         birdViewController?.StartTransportLanding(CanLandToWorldMap(), 1f);
+        if (!IsKeyVariant)
+        {
+            MapUIManager.InstanceOrNull?.SwitchInteractiveIconButtonEnable(false);
+        }
     }
 
     /// <summary>Puts the party down on the player's cell centre and starts the get-off sequence.</summary>

@@ -90,7 +90,8 @@ public sealed class Transportation
         {
             return;
         }
-        BeginTransport();
+        SetTouchButton(false);
+        ChangeState(MainGameState.Transport);
         Request(EventTransportationMove(transportId, entity, destPosition, true), EventTransportationChange(transportId), FinalStep(true));
     }
 
@@ -109,6 +110,7 @@ public sealed class Transportation
         ChangeState(MainGameState.Transport);
         var transportId = property.ObjectId;
         var type = property.ObjectType;
+        SetTouchButton(false);
         var p = player.transform.localPosition;
         var drawn = VisualPosition(entity) - VisualPosition(player);
         var dest = new Vector3(p.X + drawn.X, p.Y + drawn.Y, p.Z);
@@ -131,6 +133,7 @@ public sealed class Transportation
         {
             IsEscapingTrodda = true;
         }
+        SetTouchButton(false);
         Request(EventTransportationChangeLanding(transportId), EventTransportationMove(transportId, entity, destPosition, true), FinalStep(true));
     }
 
@@ -149,10 +152,12 @@ public sealed class Transportation
         {
             return;
         }
+        SetTouchButton(false);
         EntityAccessor?.SetInteractiveTargetObservationEnabled(false);
         (bird as IInteractiveEntity)?.InteractiveIcon?.Hide(0);
         var final = TaskManager.CreateTask(() =>
         {
+            SetTouchButton(true);
             IsEscapingTrodda = false;
             ChangeState(MainGameState.Player);
             return true;
@@ -169,6 +174,7 @@ public sealed class Transportation
             return;
         }
         ChangeState(MainGameState.Transport);
+        SetTouchButton(false);
         var step = transitionViewType == ViewType.Bird ? EventSwitchViewNormalToBird() : EventSwitchViewBirdToNormal();
         Request(step, FinalStep(true));
     }
@@ -350,6 +356,7 @@ public sealed class Transportation
             return;
         }
         ChangeState(MainGameState.Transport);
+        SetTouchButton(false);
         var place = TaskManager.CreateTask(() =>
         {
             var layer = entity != null ? entity.gameObject.layer : (int)LayerSetting.Layers.GroundLayer;
@@ -406,6 +413,7 @@ public sealed class Transportation
             yield return null;
         }
         ChangeState(MainGameState.Transport);
+        SetTouchButton(false);
         controller?.ResumeDiving();
         while (controller is { ElapsedRatio: < 0.2f, IsFinished: false })
         {
@@ -419,6 +427,7 @@ public sealed class Transportation
         {
             yield return null;
         }
+        SetTouchButton(true);
         ChangeState(MainGameState.Player);
     }
 
@@ -429,6 +438,7 @@ public sealed class Transportation
             yield return null;
         }
         ChangeState(MainGameState.Transport);
+        SetTouchButton(false);
         controller?.ResumeSurface();
         foreach (var wait in FadeIn(FadeSeconds))
         {
@@ -438,6 +448,7 @@ public sealed class Transportation
         {
             yield return null;
         }
+        SetTouchButton(true);
         if (EndLandingScript() is { } script)
         {
             RequestRunScriptAction?.Invoke(script.Property, script.Id);
@@ -486,14 +497,24 @@ public sealed class Transportation
 
     private void ChangeState(MainGameState state) => SceneHandle?.ChangeState(state, null);
 
-    private void BeginTransport() => ChangeState(MainGameState.Transport);
+    /// <summary>The touch variant's interactive button: hidden while a sequence runs (the pad has none).</summary>
+    private static void SetTouchButton(bool show)
+    {
+        if (!SystemConfig.Instance.IsTouchGamepadEnabled)
+        {
+            MapUIManager.InstanceOrNull?.SwitchInteractiveIconButtonEnable(show);
+        }
+    }
 
-    /// <summary>The last step of a sequence: the main game goes back to Player.</summary>
+    /// <summary>The last step of a sequence: the touch button back (unless an airship keeps its own), then Player.</summary>
     private ITask FinalStep(bool showTouchButton)
     {
-        _ = showTouchButton;
         return TaskManager.CreateTask(() =>
         {
+            if (showTouchButton)
+            {
+                SetTouchButton(true);
+            }
             ChangeState(MainGameState.Player);
             return true;
         });
