@@ -27,6 +27,7 @@ internal sealed record DesktopOptions
         "                     the run fails (exit code 1) when one is missing or out of order\n" +
         "  --shots DIR        write a screenshot shortly after each checkpoint into DIR (needs the window)\n" +
         "  --record FILE      write the keys pressed in the window, frame by frame, to FILE in the --input form\n" +
+        "  --airship-keys     let the pad steer the airship in the bird's-eye view (turn, climb, bank, tilt)\n" +
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 3 and 4 Echo Caves B1 and B2,\n" +
@@ -103,6 +104,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Start the text services' demonstration instead of the plain game (a developer's tool).</summary>
     public bool TextDemo { get; init; }
+
+    /// <summary>The developer's switch: the pad's airship controller takes over after a take-off.</summary>
+    public bool AirshipKeys { get; init; }
 
     public bool MapDebug { get; init; }
 
@@ -182,6 +186,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--text-demo":
                     options = options with { TextDemo = true };
+                    break;
+                case "--airship-keys":
+                    options = options with { AirshipKeys = true };
                     break;
                 case "--map-debug":
                     options = options with { MapDebug = true };

@@ -49,6 +49,7 @@ internal sealed class GameSession : IDisposable
         ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
+        Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;
         (start ?? StartOf(options))(Runtime);
     }
 

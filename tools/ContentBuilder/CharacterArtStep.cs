@@ -113,6 +113,14 @@ internal sealed class CharacterArtStep : IBuildStep
     private static readonly Dictionary<string, (string Name, int Mode)[]> ExtraLookAnimations = new(StringComparer.Ordinal)
     {
         ["harlow_villager"] = new[] { ("Wave", 0), ("Jump", 1), ("Cheer", 1) },
+        // The ship lies still at its pier; the airship idles, casts a shadow that grows and shrinks with the
+        // climb (red where it may not land) and its pilot looks where the stick steers.
+        ["fc_ship"] = new[] { ("Stop", 1) },
+        ["fc_airship"] = new[]
+        {
+            ("Idle_Red", 1), ("Shadow", 0), ("ShadowR", 0), ("ShadowLerp", 0), ("Shadow_Red", 0), ("ShadowR_Red", 0), ("ShadowLerp_Red", 0),
+            ("LookDownL", 1), ("LookDown", 1), ("LookDownR", 1), ("LookLeft", 1), ("Forward", 1), ("LookRight", 1), ("LookUpL", 1), ("LookUp", 1), ("LookUpR", 1),
+        },
     };
 
     private static (string Name, int Mode)[] ExtrasOf(string group) =>
@@ -468,10 +476,43 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             for (var step = 0; step < 2; step++)
             {
-                strip.Draw(Gesture(extras[e].Name, step, hair), (8 + (e * 2) + step) * 16, 0);
+                strip.Draw(vehicle ? VehicleGesture(extras[e].Name, step, hair) : Gesture(extras[e].Name, step, hair), (8 + (e * 2) + step) * 16, 0);
             }
         }
         return strip;
+    }
+
+    /// <summary>
+    /// A vehicle's extra step: a shadow (an ellipse, shrinking on its second step, red for "_Red"), or the hull
+    /// with the cabin moved towards where the pilot looks ("LookUpL" up and left, "Forward" centred).
+    /// </summary>
+    private static PixelImage VehicleGesture(string name, int step, Rgba hair)
+    {
+        var cell = new PixelImage(16, 16);
+        var red = name.EndsWith("_Red", StringComparison.Ordinal);
+        if (name.StartsWith("Shadow", StringComparison.Ordinal))
+        {
+            var shade = red ? new Rgba(168, 24, 24, 150) : new Rgba(16, 16, 24, 130);
+            var half = step == 0 ? 6 : 4;
+            for (var x = -half; x < half; x++)
+            {
+                for (var y = -2; y <= 2; y++)
+                {
+                    if ((x * x / (float)(half * half)) + (y * y / 6.25f) <= 1f)
+                    {
+                        cell[8 + x, 12 + y] = shade;
+                    }
+                }
+            }
+            return cell;
+        }
+        var body = red ? new Rgba(196, 48, 48) : hair;
+        var dx = name.EndsWith("L", StringComparison.Ordinal) || name == "LookLeft" ? -2 : name.EndsWith("R", StringComparison.Ordinal) || name == "LookRight" ? 2 : 0;
+        var dy = name.StartsWith("LookUp", StringComparison.Ordinal) ? -2 : name.StartsWith("LookDown", StringComparison.Ordinal) ? 2 : 0;
+        cell.RoundRect(1, 6 + step, 14, 7, body, body.Shade(0.6f));
+        cell.Fill(6 + dx, 2 + step + dy, 4, 4, body.Shade(1.2f));
+        cell.Outline(Outline);
+        return cell;
     }
 
     /// <summary>A person facing down in one step of a gesture: a raised arm, a crouch and a leap, or both arms up.</summary>

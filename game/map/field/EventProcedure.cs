@@ -88,6 +88,7 @@ public partial class EventProcedure : IEventAccessor
         {
             runner.SetEventAccessor(null);
         }
+        DestroyTransportation();
         sceneParent = null;
         mapHandle = null;
         entityAccessor = null;
@@ -307,10 +308,5 @@ public partial class EventProcedure : IEventAccessor
         {
             sceneParent?.RequestTask(task);
         }
-    }
-
-    /// <summary>Lets a released riding bird run along the points (the event actions arrive with the field).</summary>
-    public void EventEscapeTrodda(FieldEntity bird, System.Collections.Generic.List<Vector3> points)
-    {
     }
 }

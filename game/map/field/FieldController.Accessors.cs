@@ -288,18 +288,4 @@ public partial class FieldController
     private void OnLeaveStepEventTrigger()
     {
     }
-
-    /// <summary>The view a vehicle event asks for.</summary>
-    private void ChangeTransportationViewType(ViewType view) => MapViewType = view;
-
-    private void TransportationTakeoffFinished()
-    {
-    }
-
-    private void ChangeViewNormalForTransportation(int mode)
-    {
-        _ = mode;
-        ChangeViewNormal();
-        OnTransportationLandingFinished();
-    }
 }

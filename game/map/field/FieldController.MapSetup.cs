@@ -82,6 +82,7 @@ public partial class FieldController
         }
         Checkpoints.Reach("map", m.GetId(), nextMap?.Point ?? -1);
         SetControlPlayer(player);
+        eventHandle?.MapSetup();
         var area = GetMapArea();
         var user = UserDataManager.Instance;
         var noteArea = user.CurrentArea;

@@ -55,12 +55,12 @@ public partial class FieldController
     /// while the main game is still in Player after those moves (a step may have started an event or a battle);
     /// the controller's own step runs either way.
     /// </summary>
-    public void UpdatePlayerPlay(InputDevice? input, Func<MainGameState> currentState)
+    public void UpdatePlayerPlay(InputDevice? input, Func<MainGameState> currentState, System.Input.Key? worldActionKey = null, System.Input.Key? airshipSpecialKey = null)
     {
         if (input != null)
         {
             input.SetActive(!(eventHandle?.IsRunningAction ?? false));
-            if (!IsDuringTakeoffAndLanding())
+            if (!IsDuringTakeoffAndLanding() && !TakeWorldCommand(input, worldActionKey, airshipSpecialKey))
             {
                 input.ObserveInput();
             }
@@ -97,10 +97,12 @@ public partial class FieldController
     /// <summary>The controller's frame step: backdrop colour, scroll easing, camera, step-monitor animation, gimmick areas, visual placement, field tasks.</summary>
     public void UpdateController()
     {
+        planeTaxiReturnController?.UpdateController();
         backdropColor?.Update();
         UpdateMapScrollOffset();
         cameraFollowing?.UpdateController(mapScrollOffset, false);
         UpdateBirdView();
+        submarineController?.UpdateController();
         footMonitoring?.Update();
         if (player is { } walker)
         {

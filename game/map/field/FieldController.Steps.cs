@@ -171,6 +171,10 @@ public partial class FieldController
         var p = hit.transform.localPosition;
         var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
         var frontFolded = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front);
+        if (StartSeamlessTransportation(hit, front))
+        {
+            return;
+        }
         Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
         var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
         foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())

@@ -510,7 +510,7 @@ public partial class FieldMap
         {
             return;
         }
-        c.UpdatePlayerPlay(inputDevice, () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player);
+        c.UpdatePlayerPlay(inputDevice, () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player, CommandKey(MapInputCommandConfig.WorldAction), CommandKey(MapInputCommandConfig.AirShipSpecialEvent));
         helpTimerObserver?.Obserse();
         if (BackKeyPressed() && IsGameUiOperable())
         {

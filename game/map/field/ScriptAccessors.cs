@@ -179,6 +179,11 @@ public partial interface IMapAccessor
 
     bool IsDuringTakeoffAndLanding() => false;
 
+    /// <summary>Prepares the return home of a hired plane the party has just left.</summary>
+    void PlaneBackHomeStartSetup()
+    {
+    }
+
     /// <summary>0 on the ground, 1 at full height.</summary>
     float GetBirdviewHeight() => 0;
 
@@ -395,6 +400,26 @@ public interface IEventAccessor
 
     /// <summary>Changes to the vehicle towards the destination (a seamless change on the world map).</summary>
     void EventTransportation(int transportationId, FieldEntity? entity, Vector3 destination)
+    {
+    }
+
+    /// <summary>Gets off after a landing: the party (vehicle 1, on foot) steps to the destination.</summary>
+    void EventTransportationLanding(int transportationId, FieldEntity? entity, Vector3 destination)
+    {
+    }
+
+    /// <summary>The submarine dives to the paired seabed map at the cell.</summary>
+    void EventTransportationDiving(int destMapId, Vector3 cellPosition, int submarineTransportationId, FieldSpriteEntity? entity, SubmarineController? submarineController)
+    {
+    }
+
+    /// <summary>The submarine surfaces on the paired map at the cell.</summary>
+    void EventTransportationSurface(int destMapId, Vector3 cellPosition, int submarineTransportationId, FieldSpriteEntity? entity, SubmarineController? submarineController)
+    {
+    }
+
+    /// <summary>Fades the current vehicle between its normal and its bird's-eye form.</summary>
+    void EventChangeTransportationViewType(bool toBird)
     {
     }
 

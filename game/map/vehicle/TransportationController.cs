@@ -549,30 +549,3 @@ public sealed partial class TransportationController : ITransportation
         }
     }
 }
-
-/// <summary>The plane taxi's return home after the party leaves it.</summary>
-public sealed class PlaneTaxiReturnController
-{
-    public bool IsReturning { get; set; }
-
-    public bool HasShadowObject { get; private set; }
-
-    public void CreateShadowObject(MapManager? manager) => HasShadowObject = manager != null;
-
-    /// <summary>A returning plane arrives at once.</summary>
-    public void Skip() => IsReturning = false;
-
-    public void Destroy() => IsReturning = false;
-}
-
-/// <summary>The submarine's dives and surfacing.</summary>
-public sealed class SubmarineController
-{
-    public BirdViewController? BirdView { get; private set; }
-
-    public bool IsFinished { get; set; } = true;
-
-    public void Init(BirdViewController? birdView) => BirdView = birdView;
-
-    public void Destroy() => BirdView = null;
-}

@@ -54,9 +54,10 @@ internal sealed class FieldPlayFixture : IDisposable
 {
     private readonly FieldFixture fixture;
 
-    public FieldPlayFixture(int mapId = 1, int point = 1)
+    public FieldPlayFixture(int mapId = 1, int point = 1, Action? beforeSetUp = null)
     {
         fixture = new FieldFixture();
+        beforeSetUp?.Invoke();
         Runner = new SceneObject("Integrator").AddComponent<Integrator>();
         Runner.Initialize();
         Procedure.Init(Main);

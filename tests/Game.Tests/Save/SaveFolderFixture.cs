@@ -20,15 +20,7 @@ internal static class SaveFolderFixture
     {
         using var game = new SaveFixture();
         var store = SaveFixture.Store;
-        // The party as the player named it at the start.
-        string[] names = { "Maren", "Tobin", "Ilse", "Corvin" };
-        foreach (var member in store.OwnedCharacterList)
-        {
-            if (member.characterStatusId >= 1 && member.characterStatusId <= names.Length)
-            {
-                member.Name = names[member.characterStatusId - 1];
-            }
-        }
+        NameParty(store);
         store.CurrentArea = "MSG_AREA_NAME_HARLOW";
         store.CurrentLocation = string.Empty;
         store.PlayTime = 754.25;
@@ -42,6 +34,25 @@ internal static class SaveFolderFixture
         random.NextBytes(damaged);
         File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + DamagedSlot), damaged);
 
+        CopySaves(game, dataRoot);
+    }
+
+    /// <summary>The party as the player named it at the start.</summary>
+    public static void NameParty(UserDataManager store)
+    {
+        string[] names = { "Maren", "Tobin", "Ilse", "Corvin" };
+        foreach (var member in store.OwnedCharacterList)
+        {
+            if (member.characterStatusId >= 1 && member.characterStatusId <= names.Length)
+            {
+                member.Name = names[member.characterStatusId - 1];
+            }
+        }
+    }
+
+    /// <summary>Copies the game's save files, not its settings, into another data folder.</summary>
+    public static void CopySaves(SaveFixture game, string dataRoot)
+    {
         var from = SaveSlotManager.GetSavePath();
         var to = Path.Combine(dataRoot, Path.GetRelativePath(game.Host.DataRoot, from));
         Directory.CreateDirectory(to);
