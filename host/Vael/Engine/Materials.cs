@@ -62,9 +62,19 @@ internal static class MixKernel
     {
         var data = m.Data;
         var loopStart = m.Loops ? m.LoopStart : 0;
-        var end = loop && m.Loops ? m.LoopEnd : m.Frames;
+        var end = Math.Min(loop && m.Loops ? m.LoopEnd : m.Frames, m.Frames);
         var loopLength = end - loopStart;
         var o = offset * 2;
+        // A voice asked again after its end (or past a loop that has since changed) mixes nothing, or starts its loop
+        // again, instead of reading past the material.
+        if (pos >= end || pos < 0)
+        {
+            if (!loop || loopLength <= 0)
+            {
+                return 0;
+            }
+            pos = loopStart;
+        }
         if (m.Channels == 1 && !lp.Enabled && step == 1.0 && pos == Math.Floor(pos))
         {
             // Played at its own rate from a whole frame: a straight copy with gains.

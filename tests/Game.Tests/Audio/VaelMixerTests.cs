@@ -313,3 +313,31 @@ public sealed class VaelMixerTests : IDisposable
         return (bank, sound);
     }
 }
+
+/// <summary>The mixing loop of one voice at the edges of its material.</summary>
+public sealed class VaelMixKernelTests
+{
+    private static Vael.LoadedMaterial Material(int frames, int loopStart = 0, int loopEnd = 0) => new(new Vael.Format.MaterialDef
+    {
+        Samples = System.Linq.Enumerable.ToArray(System.Linq.Enumerable.Repeat((short)16384, frames)),
+        LoopStart = loopStart,
+        LoopEnd = loopEnd,
+    });
+
+    [Theory]
+    // A voice asked again at or past its end mixes nothing; a looping one starts its loop again; an empty one nothing.
+    [InlineData(8, 0, 0, false, 8.0, 0)]
+    [InlineData(8, 0, 0, false, 9.5, 0)]
+    [InlineData(0, 0, 0, false, 0.0, 0)]
+    [InlineData(8, 2, 6, true, 7.0, 4)]
+    public void A_voice_past_its_material_reads_nothing_beyond_it(int frames, int loopStart, int loopEnd, bool loop, double start, int mixed)
+    {
+        var pos = start;
+        var lowpass = default(Vael.LowpassState);
+        var block = new float[8];
+
+        var count = Vael.MixKernel.Mix(Material(frames, loopStart, loopEnd), loop, ref pos, 1.0, block, 0, 4, 1f, 1f, 0f, 0f, ref lowpass);
+
+        Assert.Equal(mixed, count);
+    }
+}
