@@ -32,7 +32,10 @@ public sealed class RemoveCondition
         };
     }
 
-    /// <summary>The situations asked for so far, latest last (what the field's own checks look at).</summary>
+    /// <summary>How many of the latest situations <see cref="Requests"/> keeps.</summary>
+    public const int RequestHistory = 32;
+
+    /// <summary>The latest situations asked for, latest last (what the field's own checks look at).</summary>
     public List<Type> Requests { get; } = new();
 
     /// <summary>The entries of a situation (empty once destroyed).</summary>
@@ -54,6 +57,11 @@ public sealed class RemoveCondition
     /// </summary>
     public void RemoveConditionFromCharacters(Type type)
     {
+        // Only the latest are kept: every map set-up asks, and a long session must not grow the list without end.
+        if (Requests.Count >= RequestHistory)
+        {
+            Requests.RemoveAt(0);
+        }
         Requests.Add(type);
         var rows = MasterManager.InstanceOrNull?.GetList<Condition>();
         if (rows == null || !HasConditionType(rows.Values, ConditionType.Leviteto))
