@@ -126,10 +126,15 @@ public partial class FieldController
             {
                 playerTouchRouteMoveTakeAction?.Invoke();
             }
+            else
+            {
+                StopTouchRouteMove(true);
+            }
         }
         else
         {
             delegateFootEventFinished?.Invoke(true);
+            StopTouchRouteMove(true);
         }
         playerTouchRouteMoveTakeAction = null;
         if (player != null)
@@ -172,6 +177,7 @@ public partial class FieldController
         var front = GetOnChangeLayerPosition(new Vector3(p.X + (facing.X * MapConstants.DotPerCell), p.Y + (facing.Y * MapConstants.DotPerCell), p.Z));
         var frontFolded = MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front);
         Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
+        StopTouchRouteMoveAt(front);
         var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
         foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())
         {

@@ -54,9 +54,9 @@ internal sealed class FieldPlayFixture : IDisposable
 {
     private readonly FieldFixture fixture;
 
-    public FieldPlayFixture(int mapId = 1, int point = 1)
+    public FieldPlayFixture(int mapId = 1, int point = 1, bool keyVariant = true)
     {
-        fixture = new FieldFixture();
+        fixture = new FieldFixture(keyVariant);
         Runner = new SceneObject("Integrator").AddComponent<Integrator>();
         Runner.Initialize();
         Procedure.Init(Main);
