@@ -315,7 +315,8 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         SystemConfig.Instance.IsTouchGamepadEnabled = false;
         var canvas = RectTransform.NewObject("TouchControls Canvas");
         canvas.layer = RenderLayers.UI;
-        canvas.AddComponent<Canvas>().worldCamera = cameras?.CameraUI;
+        // Above the field's final picture, which is drawn on an overlay canvas of its own.
+        canvas.AddComponent<Canvas>().sortingOrder = 1100;
         canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<MapUIManager>().CreateTouchControls(canvas.transform);
     }

@@ -62,6 +62,10 @@ public class TouchMovementLineEntity : FieldEntity
     private List<Color>? lineColorList;
     private Color[] lineColors = Array.Empty<Color>();
     private Color32[] lineColors32 = Array.Empty<Color32>();
+
+    // The blocks from litFrom to litTo (exclusive) may be brighter than at rest: the light's trail.
+    private int litFrom;
+    private int litTo;
     private List<Mesh>? lineBgMeshList;
 
     /// <summary>Run once when the light reaches the end of the line, then dropped.</summary>
@@ -162,6 +166,8 @@ public class TouchMovementLineEntity : FieldEntity
         lineMesh.colors32 = lineColors32;
         lineLightTipIndex = 0;
         lineLightMoveElapsedTime = 0;
+        litFrom = 0;
+        litTo = 0;
         lineLightMoveDuration = Math.Max(0, (count - LineDotVertexNum) / LineDotVertexNum) / dotPerSeconds;
         isShowing = count > 0;
     }
@@ -170,6 +176,8 @@ public class TouchMovementLineEntity : FieldEntity
     {
         isShowing = false;
         lineLightTipIndex = 0;
+        litFrom = 0;
+        litTo = 0;
         ClearMeshes();
         ReachTheTipCallback = null;
     }
@@ -188,7 +196,8 @@ public class TouchMovementLineEntity : FieldEntity
         isShowing = false;
     }
 
-    /// <summary>The light: the trail fades, and the blocks the light passed this frame light up along their path.</summary>
+    /// <summary>The light: the trail fades, and the blocks the light passed this frame light up along their path.
+    /// Only the blocks of the trail (those not at rest) are visited and written back.</summary>
     public override void UpdateEntity()
     {
         base.UpdateEntity();
@@ -199,18 +208,37 @@ public class TouchMovementLineEntity : FieldEntity
         var dt = Time.deltaTime;
         var d = LineDefaultColor;
         var fall = dt * lineFadeSpeed;
-        for (var i = 0; i < lineColors.Length; i++)
+        var changed = litTo > litFrom;
+        var from = litTo;
+        var to = litFrom;
+        for (var b = litFrom; b < litTo; b++)
         {
-            var c = lineColors[i];
-            if (c.a != d.a)
+            var still = false;
+            for (var k = b * LineDotVertexNum; k < (b + 1) * LineDotVertexNum; k++)
             {
-                lineColors[i] = c with { a = MathF.Max(d.a, c.a - fall) };
+                var c = lineColors[k];
+                if (c.a != d.a)
+                {
+                    c = c with { a = MathF.Max(d.a, c.a - fall) };
+                    lineColors[k] = c;
+                    lineColors32[k] = c;
+                    still |= c.a != d.a;
+                }
+            }
+            if (still)
+            {
+                from = Math.Min(from, b);
+                to = Math.Max(to, b + 1);
             }
         }
+        (litFrom, litTo) = to > from ? (from, to) : (0, 0);
         lineLightMoveElapsedTime += dt;
         if (lineLightMoveElapsedTime <= 0)
         {
-            UploadColors();
+            if (changed)
+            {
+                lineMesh.MarkColorsChanged();
+            }
             return;
         }
         lineLightMoveElapsedTime = MathF.Min(lineLightMoveElapsedTime, lineLightMoveDuration);
@@ -224,7 +252,15 @@ public class TouchMovementLineEntity : FieldEntity
         {
             LightBlock(old + j, j, m, fall);
         }
-        UploadColors();
+        if (m > 0)
+        {
+            (litFrom, litTo) = litTo > litFrom ? (Math.Min(litFrom, old), Math.Max(litTo, next)) : (old, next);
+            changed = true;
+        }
+        if (changed)
+        {
+            lineMesh.MarkColorsChanged();
+        }
         if (u >= 1)
         {
             lineLightTipIndex = 0;
@@ -283,17 +319,10 @@ public class TouchMovementLineEntity : FieldEntity
             }
             fraction = Math.Clamp(fraction, 0, 1);
             var alpha = ((1 - fall) + (fall * fraction)) * dim;
-            lineColors[first + k] = new Color(d.r, d.g, d.b, alpha);
+            var lit = new Color(d.r, d.g, d.b, alpha);
+            lineColors[first + k] = lit;
+            lineColors32[first + k] = lit;
         }
-    }
-
-    private void UploadColors()
-    {
-        for (var i = 0; i < lineColors.Length && i < lineColors32.Length; i++)
-        {
-            lineColors32[i] = lineColors[i];
-        }
-        lineMesh?.MarkColorsChanged();
     }
 
     private void ClearMeshes()
