@@ -8,11 +8,12 @@ internal sealed class LoadedMaterial
 {
     public LoadedMaterial(MaterialDef def)
     {
-        Channels = def.Channels;
+        Channels = Math.Max(1, def.Channels);
         SampleRate = def.SampleRate;
-        Frames = def.Frames;
-        LoopStart = def.LoopStart;
-        LoopEnd = def.LoopEnd;
+        // A header that claims more frames (or a loop further) than its samples hold plays what is there.
+        Frames = Math.Clamp(def.Frames, 0, def.Samples.Length / Channels);
+        LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
+        LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
         Data = new float[def.Samples.Length];
         for (var i = 0; i < Data.Length; i++)
         {
@@ -64,6 +65,19 @@ internal static class MixKernel
         var loopStart = m.Loops ? m.LoopStart : 0;
         var end = loop && m.Loops ? m.LoopEnd : m.Frames;
         var loopLength = end - loopStart;
+        if (end <= 0 || loopLength <= 0)
+        {
+            return 0;
+        }
+        if (pos >= end || pos < 0)
+        {
+            // A voice already past its end (or before the start) reads nothing it does not have.
+            if (!loop || pos < 0)
+            {
+                return 0;
+            }
+            pos = loopStart + ((pos - loopStart) % loopLength);
+        }
         var o = offset * 2;
         if (m.Channels == 1 && !lp.Enabled && step == 1.0 && pos == Math.Floor(pos))
         {
