@@ -43,6 +43,8 @@ internal sealed record DesktopOptions
         "                     Echo Caves B1 and B2, 5 Brinemouth): a new game's party at the entry point, the map set\n" +
         "                     up as the field sets it up; on the Reach F6 boards the airship and takes off into the\n" +
         "                     bird's-eye view, and lands again (in the air: Q/E turn the map, W/S climb and sink)\n" +
+        "  --touch-demo       start the field on Harlow in the touch variant, the mouse as the finger: drag to walk, the\n" +
+        "                     pad, the dash and tap-mode switches, taps to talk, tap mode's routes and their line\n" +
         "  --puppet-demo      play the first town's event script: a villager's puppet track (walks, a route round a wall,\n" +
         "                     a jump down from the stairs, animations, fades, the border line) beside the message window\n" +
         "  --ui-demo VARIANT  show the UI framework's demonstration in the 'key' (pad and keyboard) or 'touch' variant\n" +
@@ -161,6 +163,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The map the field controller's demonstration sets up (--field-demo); null runs the game.</summary>
     public int? FieldDemo { get; init; }
+
+    /// <summary>Starts the field on Harlow in the touch variant (--touch-demo).</summary>
+    public bool TouchDemo { get; init; }
 
     /// <summary>The map of the map table --map-load loads; null when not asked.</summary>
     public int? MapLoad { get; init; }
@@ -289,6 +294,9 @@ internal sealed record DesktopOptions
                         i++;
                     }
                     options = options with { FieldDemo = fieldMap };
+                    break;
+                case "--touch-demo":
+                    options = options with { TouchDemo = true };
                     break;
                 case "--test-map":
                     options = options with { TestMap = true };

@@ -69,6 +69,7 @@ internal sealed class GameSession : IDisposable
         : options.MapEffects ? VeskDebug.MapEffectsView.Start
         : options.EntityDemo ? VeskDebug.EntityDemo.Start
         : options.FieldDemo is { } fieldMap ? runtime => VeskDebug.FieldDemo.Start(runtime, fieldMap)
+        : options.TouchDemo ? runtime => VeskDebug.FieldDemo.Start(runtime, VeskDebug.FieldDemo.HarlowMapId, true)
         : options.PuppetDemo ? VeskDebug.PuppetDemo.Start
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start

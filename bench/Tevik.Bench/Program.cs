@@ -26,8 +26,10 @@ internal static class Program
                 return EffectsBench.Run(args[1..]);
             case "birdview":
                 return BirdViewBench.Run(args[1..]);
+            case "touchline":
+                return TouchLineBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames]");
                 return 1;
         }
     }

@@ -41,6 +41,7 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
     private static readonly string[] ShaderNames = { "MapOpaqueTileShader", "MapTransparentTileShader", "FrontFinalPassShader", Vesk.Entity.FieldEntityTemplates.CharaShaderName };
 
     private static int requestedMapId = HarlowMapId;
+    private static bool requestedTouch;
 
     private readonly Dictionary<string, AssetRequest> requests = new(StringComparer.Ordinal);
     private Label? caption;
@@ -68,9 +69,13 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
 
     public static void Start(HostRuntime runtime) => Start(runtime, HarlowMapId);
 
-    public static void Start(HostRuntime runtime, int mapId)
+    public static void Start(HostRuntime runtime, int mapId) => Start(runtime, mapId, false);
+
+    /// <summary>With <paramref name="touch"/> the field runs in the touch variant, with the pad and the dash and tap-mode switches.</summary>
+    public static void Start(HostRuntime runtime, int mapId, bool touch)
     {
         requestedMapId = mapId;
+        requestedTouch = touch;
         GameEntry.StartBoot(runtime);
         var holder = new SceneObject("FieldDemo");
         SceneObject.DontDestroyOnLoad(holder);
@@ -110,6 +115,12 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         var fieldRoot = new SceneObject("Field");
         manager.SetRootTransform(fieldRoot.transform);
         manager.SetEffectRootTransform(fieldRoot.transform);
+
+        if (requestedTouch)
+        {
+            yield return MessageManager.Instance.LoadAsset();
+            BuildTouchControls();
+        }
 
         // The field sub-scene's own start of its controller.
         Procedure = new EventProcedure();
@@ -296,6 +307,18 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
             text.Append("  action ").Append(action.ActionName).Append(" of ").Append(action.Entity?.name);
         }
         return text.ToString();
+    }
+
+    /// <summary>The touch variant's field controls on their own canvas, as the field UI makes them.</summary>
+    private void BuildTouchControls()
+    {
+        SystemConfig.Instance.IsTouchGamepadEnabled = false;
+        var canvas = RectTransform.NewObject("TouchControls Canvas");
+        canvas.layer = RenderLayers.UI;
+        // Above the field's final picture, which is drawn on an overlay canvas of its own.
+        canvas.AddComponent<Canvas>().sortingOrder = 1100;
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<MapUIManager>().CreateTouchControls(canvas.transform);
     }
 
     private void BuildCaption() => caption = DemoBoot.BuildCaption(cameras?.CameraUI, new Vector2(1840, 140), 28);

@@ -126,10 +126,15 @@ public partial class FieldController
             {
                 playerTouchRouteMoveTakeAction?.Invoke();
             }
+            else
+            {
+                StopTouchRouteMove(true);
+            }
         }
         else
         {
             delegateFootEventFinished?.Invoke(true);
+            StopTouchRouteMove(true);
         }
         playerTouchRouteMoveTakeAction = null;
         if (player != null)
@@ -176,6 +181,7 @@ public partial class FieldController
             return;
         }
         Serial.ProviderManager.Instance.TransportationEvent?.OnHitCollider(CurrentVehicleId);
+        StopTouchRouteMoveAt(front);
         var ahead = new Vector2(p.X + (facing.X * MapConstants.DotPerCell * 0.5f), p.Y + (facing.Y * MapConstants.DotPerCell * 0.5f));
         foreach (var registered in EntityManager.Instance.GetRegisterEntityList().ToArray())
         {

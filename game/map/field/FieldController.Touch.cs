@@ -102,6 +102,19 @@ public partial class FieldController
         }
     }
 
+    /// <summary>The player bumped into something: a route walk stops with the refused marker on the cell in front.</summary>
+    public void StopTouchRouteMoveAt(Vector3 front)
+    {
+        var cell = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), front));
+        foreach (var controller in TouchControllers())
+        {
+            if (controller is FieldPlayerTouchRouteMoveController route)
+            {
+                route.StopPlayerMovement((int)cell.X, (int)cell.Y);
+            }
+        }
+    }
+
     public bool IsTouchPlayerEntity(Vector2 screenPosition)
     {
         if (player == null)

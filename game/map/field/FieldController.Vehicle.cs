@@ -278,23 +278,6 @@ public partial class FieldController
         }
     }
 
-    // The bird's-eye camera and flight as the vehicle controllers steer them, handed to the view; without it the
-    // getters answer 0 and the setters do nothing.
-
-    public float GetZAxisRotateBirdCamera() => birdViewController?.GetZAxisRotateBirdCamera() ?? 0f;
-
-    public void SetZAxisRotateBirdCamera(float degrees) => birdViewController?.SetZAxisRotateBirdCamera(degrees, new Vector2(mapScrollOffset.X, mapScrollOffset.Y));
-
-    public void BankBirdCamera(float value) => birdViewController?.BankBirdCamera(value);
-
-    public void LookUpBirdCamera(float value) => birdViewController?.LookUpBirdCamera(value);
-
-    public float GetFlightAltitudeFieldOfViewRatio(bool clamp) => birdViewController?.GetFlightAltitudeFieldOfViewRatio(clamp) ?? 0f;
-
-    public void SetFlightAltitudeAndFieldOfViewRatio(float ratio) => birdViewController?.SetFlightAltitudeAndFieldOfViewRatio(ratio);
-
-    public void SetAirshipFlightAltitudeRatio(float minRatio, float maxRatio) => birdViewController?.SetAirshipFlightAltitudeRatio(minRatio, maxRatio);
-
     /// <summary>The map's roll in degrees: the bird's-eye camera's, 0 in the normal view.</summary>
     public float GetMapRotate() => MapViewType == ViewType.Bird ? GetZAxisRotateBirdCamera() : 0f;
 

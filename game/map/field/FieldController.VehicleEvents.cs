@@ -161,7 +161,7 @@ public partial class FieldController
         var type = (int)vehicle.type;
         if (MapConstants.PlaneTable.Contains(type))
         {
-            if (birdViewController == null || birdViewController.Mode != BirdViewMode.Transportation)
+            if (birdViewController == null || birdViewController.GetCurrentMode() != BirdViewController.ViewMode.Transportation)
             {
                 return false;
             }
@@ -417,7 +417,7 @@ public partial class FieldController
             return;
         }
         ChangeViewNormal();
-        if (mode == (int)BirdViewMode.Transportation)
+        if (mode == (int)BirdViewController.ViewMode.Transportation)
         {
             TransportationLanding();
         }

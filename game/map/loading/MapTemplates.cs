@@ -51,10 +51,10 @@ public static class MapTemplates
         Chara(Loader.EntityTimeSwitchingGimmickAreaPrefabName, Plain<FieldTimeSwitchingGimmickAreaEntity>),
         Chara(Loader.EntitySlidingFloorGimmickAreaPrefabName, Plain<FieldSlidingFloorGimmickAreaEntity>),
         Chara(Loader.EntityDamageFloorGimmickAreaPrefabName, Plain<FieldDamageFloorGimmickAreaEntity>),
-        // The touch variant's tap mark, cursor finger and route line; their pictures come with the touch field's work.
-        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonTapPrefabName, () => Plain<FieldTapAnimation>("TapEnterableAtlas")),
-        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonFieldCursorFingerPrefabName, () => Plain<FieldCursorFinger>("FieldCursorFinger")),
-        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonFieldMovementLinePrefabName, () => Plain<FieldEntity>("TouchMovementLine")),
+        // The touch variant's tap marker, cursor finger and route line.
+        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonTapPrefabName, MapTouchTemplates.BuildTapMarker),
+        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonFieldCursorFingerPrefabName, MapTouchTemplates.BuildCursorFinger),
+        CodeBuiltAsset.Template(Group.MapCommon, Loader.MapCommonFieldMovementLinePrefabName, MapTouchTemplates.BuildMovementLine),
         CodeBuiltAsset.Template(Group.MapWorld, Loader.AirShipShadowSpritePrefabName, () => SpriteObject(Loader.AirShipShadowSpritePrefabName)),
         CodeBuiltAsset.Template(Group.MapWorld, Loader.AirShipSpritePrefabName, () => SpriteObject(Loader.AirShipSpritePrefabName)),
 

@@ -93,16 +93,17 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         }
     }
 
-    /// <summary>Freezes the field's picture (blurred and darkened, without the UI) behind a menu named <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Marks the field as standing behind a menu named <paramref name="name"/>: the field stays under the menu's
+    /// blurred and darkened look that the cross-fade into the menu left, live. The frozen copy of it and the field's
+    /// switch-off arrive with the menu's own screens (the capture of the front picture does not yet keep the field's
+    /// scale), so nothing is captured here.
+    /// </summary>
     public IEnumerator SetupMenuBackground(string name, DisableFieldMapMode mode)
     {
         DeleteMenuBackground();
-        // The field's own switch-off (cameras, object) is the field's menu accessor's; until it has one the field
-        // keeps drawing under the frozen picture, which only costs the drawing.
+        _ = name;
         _ = mode;
-        menuBackgroundTexture = FrontRenderTarget.SetMenuBackground(name + " " + kBackgroundSuffix);
-        FrontRenderTarget.PushMainGameArea();
-        PostProcessLite.SetMockMenuBackgroundParams();
         CanClose = true;
         CanOpen = false;
         yield return true;
@@ -116,7 +117,6 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
             yield return null;
         }
         PostProcessLite.SetMenuBackgroundParams();
-        FrontRenderTarget.PopMainGameArea();
         yield return null;
         DeleteMenuBackground();
     }

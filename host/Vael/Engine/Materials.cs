@@ -8,11 +8,12 @@ internal sealed class LoadedMaterial
 {
     public LoadedMaterial(MaterialDef def)
     {
-        Channels = def.Channels;
+        Channels = Math.Max(1, def.Channels);
         SampleRate = def.SampleRate;
-        Frames = def.Frames;
-        LoopStart = def.LoopStart;
-        LoopEnd = def.LoopEnd;
+        // A header that claims more frames (or a loop further) than its samples hold plays what is there.
+        Frames = Math.Clamp(def.Frames, 0, def.Samples.Length / Channels);
+        LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
+        LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
         Data = new float[def.Samples.Length];
         for (var i = 0; i < Data.Length; i++)
         {
@@ -64,17 +65,20 @@ internal static class MixKernel
         var loopStart = m.Loops ? m.LoopStart : 0;
         var end = Math.Min(loop && m.Loops ? m.LoopEnd : m.Frames, m.Frames);
         var loopLength = end - loopStart;
-        var o = offset * 2;
-        // A voice asked again after its end (or past a loop that has since changed) mixes nothing, or starts its loop
-        // again, instead of reading past the material.
+        if (end <= 0 || loopLength <= 0)
+        {
+            return 0;
+        }
         if (pos >= end || pos < 0)
         {
-            if (!loop || loopLength <= 0)
+            // A voice already past its end (or before the start) reads nothing it does not have.
+            if (!loop || pos < 0)
             {
                 return 0;
             }
-            pos = loopStart;
+            pos = loopStart + ((pos - loopStart) % loopLength);
         }
+        var o = offset * 2;
         if (m.Channels == 1 && !lp.Enabled && step == 1.0 && pos == Math.Floor(pos))
         {
             // Played at its own rate from a whole frame: a straight copy with gains.

@@ -315,7 +315,7 @@ public sealed class VaelMixerTests : IDisposable
 }
 
 /// <summary>The mixing loop of one voice at the edges of its material.</summary>
-public sealed class VaelMixKernelTests
+public sealed class VaelMixKernelEndTests
 {
     private static Vael.LoadedMaterial Material(int frames, int loopStart = 0, int loopEnd = 0) => new(new Vael.Format.MaterialDef
     {

@@ -54,9 +54,9 @@ internal sealed class FieldPlayFixture : IDisposable
 {
     private readonly FieldFixture fixture;
 
-    public FieldPlayFixture(int mapId = 1, int point = 1, Action? beforeSetUp = null)
+    public FieldPlayFixture(int mapId = 1, int point = 1, Action? beforeSetUp = null, bool keyVariant = true)
     {
-        fixture = new FieldFixture();
+        fixture = new FieldFixture(keyVariant);
         beforeSetUp?.Invoke();
         Runner = new SceneObject("Integrator").AddComponent<Integrator>();
         Runner.Initialize();
@@ -121,6 +121,31 @@ internal sealed class FieldPlayFixture : IDisposable
     }
 
     public void Frames(int count) => Host.RunFrames(count);
+
+    /// <summary>
+    /// Starts the entity's action and runs until the main game is back in Player with nothing left to run (settled
+    /// for a few frames: a task requested in the last frame has not started yet); the messages shown, in order.
+    /// </summary>
+    public List<string> RunAction(FieldEntity entity, Action? eachFrame = null)
+    {
+        Xunit.Assert.NotNull(Procedure.RequestEntityAction(entity));
+        var played = new List<string>();
+        var settled = 0;
+        Xunit.Assert.True(Host.RunUntil(() =>
+        {
+            var id = MessageWindowClient.Instance.CurrentMessageId;
+            if (id.Length > 0 && (played.Count == 0 || played[^1] != id))
+            {
+                played.Add(id);
+            }
+            eachFrame?.Invoke();
+            var done = Main.StateLog.Count > 0 && Main.State == MainGameState.Player && Main.Tasks.GetRunningTaskCount() == 0
+                && !Procedure.IsRunningAction && !Runner.working;
+            settled = done ? settled + 1 : 0;
+            return settled >= 3;
+        }, 900));
+        return played;
+    }
 
     public void Dispose()
     {

@@ -30,7 +30,7 @@ public sealed class TalkShopFlowTests : IDisposable
     [Fact]
     public void A_villagers_talk_shows_its_message_in_Message_then_gives_Player_back()
     {
-        var played = RunAction(f.Entity(14));
+        var played = f.RunAction(f.Entity(14));
         Assert.Equal(new[] { "MSG_HARLOW_PATH_VILLAGER_2" }, played);
         Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
         Assert.False(f.Procedure.IsRunningAction);
@@ -43,7 +43,7 @@ public sealed class TalkShopFlowTests : IDisposable
         var tobin = f.Controller.GetPartyEntitySearchCharacterStatusId(2)!;
         Assert.NotNull(tobin);
         var seen = new List<(bool Player, bool Tobin, bool SamePlace)>();
-        RunAction(aunt, () => seen.Add((f.Player.gameObject.activeSelf, tobin.gameObject.activeSelf,
+        f.RunAction(aunt, () => seen.Add((f.Player.gameObject.activeSelf, tobin.gameObject.activeSelf,
             Vector3.DistanceSquared(tobin.transform.position, f.Player.transform.position) < 1e-6f)));
         Assert.Contains((false, true, true), seen);
         Assert.Equal((true, false), (f.Player.gameObject.activeSelf, tobin.gameObject.activeSelf));
@@ -69,7 +69,7 @@ public sealed class TalkShopFlowTests : IDisposable
     [Fact]
     public void The_keepers_shop_runs_Message_Shop_Message_and_Player_with_both_messages()
     {
-        var played = RunAction(f.Entity(12));
+        var played = f.RunAction(f.Entity(12));
         Assert.Equal(new[] { "MSG_HARLOW_SHOP_WELCOME", "MSG_HARLOW_SHOP_BYE" }, played);
         Assert.Equal(new[] { State.Message, State.Shop, State.Message, State.Player }, f.Main.StateLog);
     }
@@ -87,29 +87,8 @@ public sealed class TalkShopFlowTests : IDisposable
     [Fact]
     public void The_inn_register_runs_its_message_the_name_window_its_closing_message_then_Player()
     {
-        var played = RunAction(f.Entity(28));
+        var played = f.RunAction(f.Entity(28));
         Assert.Equal(new[] { "MSG_HARLOW_INN_REGISTER", "MSG_HARLOW_INN_REGISTER_DONE" }, played);
         Assert.Equal(new[] { State.Message, State.ChangeName, State.Message, State.Player }, f.Main.StateLog);
-    }
-
-    /// <summary>Starts the entity's action and runs until the main game is back in Player with nothing left to do; the messages shown, in order.</summary>
-    private List<string> RunAction(FieldEntity entity, Action? eachFrame = null)
-    {
-        Assert.NotNull(f.Procedure.RequestEntityAction(entity));
-        var played = new List<string>();
-        var settled = 0;
-        Assert.True(f.Host.RunUntil(() =>
-        {
-            var id = MessageWindowClient.Instance.CurrentMessageId;
-            if (id.Length > 0 && (played.Count == 0 || played[^1] != id))
-            {
-                played.Add(id);
-            }
-            eachFrame?.Invoke();
-            // Settled for a few frames: a task requested in the last frame has not started yet.
-            settled = f.Main.StateLog.Count > 0 && f.Main.State == State.Player && f.Main.Tasks.GetRunningTaskCount() == 0 && !f.Procedure.IsRunningAction ? settled + 1 : 0;
-            return settled >= 3;
-        }, 600));
-        return played;
     }
 }

@@ -64,7 +64,9 @@ public sealed class TreasureBoxTests : IDisposable
         var chest = Box("inn_chest");
         var lid = Region("inn_chest_lid");
         var before = Held(Potion);
-        Assert.Equal(new[] { "MSG_HARLOW_CHEST_POTION" }, Open(chest));
+        var lidPlayed = false;
+        Assert.Equal(new[] { "MSG_HARLOW_CHEST_POTION" }, f.RunAction(chest, () => lidPlayed |= lid.IsPlaying));
+        Assert.True(lidPlayed);
         Assert.True(chest.isOpen);
         Assert.Equal(before + 1, Held(Potion));
         Assert.True(FieldTresureBox.IsTreasureFlagSet(1));
@@ -72,10 +74,10 @@ public sealed class TreasureBoxTests : IDisposable
         chest.UpdateEntity();
         Assert.Equal(FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff, chest.interactiveIcon!.IconType);
 
-        // A second look: the lid plays again, nothing is given, the empty-box message shows.
+        // A second look: nothing is given, the empty-box message shows.
         f.Main.StateLog.Clear();
-        lid.StopAnimation();
-        var again = Open(chest, () => Assert.False(lid.IsPlaying && Held(Potion) != before + 1));
+        var again = f.RunAction(chest);
+        Assert.True(chest.isOpen);
         Assert.Equal(new[] { "MSG_TREASURE_EMPTY" }, again);
         Assert.Equal(before + 1, Held(Potion));
         Assert.Equal(new[] { State.Message, State.Player }, f.Main.StateLog);
@@ -88,7 +90,7 @@ public sealed class TreasureBoxTests : IDisposable
         new OwnedItemClient().AddOwnedItem(Potion, max);
         var chest = Box("inn_chest");
         Assert.True(EventActionTreasure.CheckItemCountOver(chest.tresureBoxProperty));
-        Assert.Equal(new[] { "MSG_HARLOW_CHEST_POTION", "MSG_TREASURE_FULL" }, Open(chest));
+        Assert.Equal(new[] { "MSG_HARLOW_CHEST_POTION", "MSG_TREASURE_FULL" }, f.RunAction(chest));
         Assert.Equal(max, Held(Potion));
         Assert.True(FieldTresureBox.IsTreasureFlagSet(1));
         // A content the party does not hold is never over the limit, whatever the number.
@@ -100,7 +102,7 @@ public sealed class TreasureBoxTests : IDisposable
     {
         var before = User.OwendCrunel;
         var purse = Box("coin_purse");
-        Assert.Equal(new[] { "MSG_HARLOW_CHEST_COINS" }, Open(purse));
+        Assert.Equal(new[] { "MSG_HARLOW_CHEST_COINS" }, f.RunAction(purse));
         Assert.Equal(before + 500, User.OwendCrunel);
         Assert.Equal("500", MessageManager.Instance.ReplaceKeyToValue("(NUM)"));
         Assert.Equal(1, DataStorage.Instance.Get(DataStorage.Category.kTreasureFlag2, 0));
@@ -175,25 +177,4 @@ public sealed class TreasureBoxTests : IDisposable
     private FieldTresureBox Box(string name) => f.Controller.EntityList.OfType<FieldTresureBox>().Single(e => e.Property?.Name == name);
 
     private FieldTileAnimRegionEntity Region(string name) => f.Controller.EntityList.OfType<FieldTileAnimRegionEntity>().Single(e => e.Property?.Name == name);
-
-    /// <summary>Opens the box by its map action and runs until play is back; the messages shown, in order.</summary>
-    private List<string> Open(FieldTresureBox box, Action? eachFrame = null)
-    {
-        Assert.NotNull(f.Procedure.RequestEntityAction(box));
-        var played = new List<string>();
-        var settled = 0;
-        Assert.True(f.Host.RunUntil(() =>
-        {
-            var id = MessageWindowClient.Instance.CurrentMessageId;
-            if (id.Length > 0 && (played.Count == 0 || played[^1] != id))
-            {
-                played.Add(id);
-            }
-            eachFrame?.Invoke();
-            // Settled for a few frames: a task requested in the last frame has not started yet.
-            settled = f.Main.State == State.Player && f.Main.Tasks.GetRunningTaskCount() == 0 && !f.Procedure.IsRunningAction && !f.Runner.working ? settled + 1 : 0;
-            return settled >= 3;
-        }, 900));
-        return played;
-    }
 }

@@ -126,7 +126,7 @@ public sealed class VehicleEventTests : IDisposable
         Assert.NotNull(play.Procedure.RequestEntityAction(airship));
         play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
         Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
-        Assert.Equal((3, Serial.Template.Map.ViewType.Bird, FieldController.BirdViewMode.Transportation, (17, 20)), (C.Transportation.Current!.id, C.MapViewType, C.BirdView!.Mode, PlayerCell()));
+        Assert.Equal((3, Serial.Template.Map.ViewType.Bird, Vesk.Map.BirdViewController.ViewMode.Transportation, (17, 20)), (C.Transportation.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode(), PlayerCell()));
 
         play.Main.StateLog.Clear();
         Assert.True(C.WorldActionCommand());

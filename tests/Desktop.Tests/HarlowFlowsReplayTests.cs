@@ -1,0 +1,367 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// A new game's first walk round Harlow by keys: the purse, a villager, the aunt who makes Tobin speak, the shop
+/// across its counter, the inn's chest, its door and its guest book. The walk waits on what the game shows; the
+/// keys it pressed, counted from the title, are the committed replay `replays/harlow_first_steps.txt`, which the
+/// replay test plays back as it stands.
+/// </summary>
+public sealed class HarlowFlowsReplayTests : IDisposable
+{
+    private const int FrameLimit = 200_000;
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-harlowflows-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static string ReplayFile => Path.Combine(AppContext.BaseDirectory, "replays", "harlow_first_steps.txt");
+
+    private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    private static MainGameState? State => Manager?.GetCurrentState();
+
+    private static FieldController Field => SceneObject.FindObjectOfType<FieldMap>()!.FieldController!;
+
+    private static (int X, int Y) Cell
+    {
+        get
+        {
+            var c = Field.ConvertWorldPositionToCellPosition(Field.player!.transform.localPosition);
+            return ((int)c.X, (int)c.Y);
+        }
+    }
+
+    [Fact]
+    public void The_walk_opens_the_purse_talks_shops_opens_the_chest_and_the_door_and_renames_in_the_guest_book()
+    {
+        using var log = HostLog.Capture();
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock());
+        var walk = new Walk(session, null);
+        walk.Play();
+        walk.CheckOutcome();
+        NoErrors(log);
+        if (Environment.GetEnvironmentVariable("TEVIK_WRITE_REPLAY") is { Length: > 0 } path)
+        {
+            File.WriteAllText(path, walk.ReplayText());
+        }
+    }
+
+    [Fact]
+    public void The_committed_replay_repeats_the_walk()
+    {
+        using var log = HostLog.Capture();
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data }, new ManualClock());
+        var walk = new Walk(session, null);
+        walk.UntilTitle();
+        InputSystem.For(session.Runtime).AddSource(ReplayInput.From(InputScript.Load(ReplayFile)));
+        var script = InputScript.Load(ReplayFile);
+        var last = script.Events.Max(e => e.Frame);
+        walk.Run(last + 240);
+        walk.CheckOutcome();
+        NoErrors(log);
+    }
+
+    private static void NoErrors(LogCapture log)
+    {
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    /// <summary>One walk through a session, headless or in a window; it presses keys and waits on the game.</summary>
+    private sealed class Walk
+    {
+        private readonly GameSession session;
+        private readonly WindowHost? window;
+        private readonly StringBuilder replay = new();
+        private readonly string? shots = Environment.GetEnvironmentVariable("TEVIK_FLOW_SHOTS");
+        private int frame;
+        private int titleFrame = -1;
+        private int gilBefore;
+        private int potionsBefore;
+        private bool arrived;
+
+        public Walk(GameSession session, WindowHost? window)
+        {
+            this.session = session;
+            this.window = window;
+        }
+
+        public List<MainGameState> States { get; } = new();
+
+        public List<string> Messages { get; } = new();
+
+        public void Frame()
+        {
+            if (window != null)
+            {
+                window.Sync(session.Presentation.Screen);
+            }
+            session.RunFrame();
+            frame++;
+            var state = State;
+            if (state is { } s && (States.Count == 0 || States[^1] != s))
+            {
+                States.Add(s);
+            }
+            if (!arrived && state == MainGameState.Player)
+            {
+                // What the new game holds on arrival, before the walk takes anything.
+                arrived = true;
+                gilBefore = UserDataManager.Instance.OwendCrunel;
+                potionsBefore = UserDataManager.Instance.SearchOwnedItem(2)?.Count ?? 0;
+            }
+            var id = MessageWindowClient.Instance.CurrentMessageId;
+            if (id.Length > 0 && (Messages.Count == 0 || Messages[^1] != id))
+            {
+                Messages.Add(id);
+            }
+            if (window != null)
+            {
+                window.Present(session.Presentation.Frame);
+            }
+        }
+
+        public void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Frame();
+            }
+        }
+
+        public void Until(Func<bool> condition, string what, int limit = 3000)
+        {
+            for (var i = 0; !condition(); i++)
+            {
+                if (i >= limit)
+                {
+                    Assert.Fail(what + " did not come (" + Describe() + ")");
+                }
+                Frame();
+            }
+        }
+
+        private string Describe() =>
+            "state " + State + ", cell " + (SceneObject.FindObjectOfType<FieldMap>()?.FieldController?.player != null ? Cell.ToString() : "none")
+            + ", messages " + string.Join(",", Messages);
+
+        public void UntilTitle()
+        {
+            var frames = 0;
+            while (SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is not { CurrentState: TitleState.None } title || !title.view!.StartParent!.activeSelf)
+            {
+                Frame();
+                Assert.True(++frames < FrameLimit, "the title never showed");
+            }
+            titleFrame = frame;
+        }
+
+        /// <summary>Presses a key on the next frame for three frames and lets it settle.</summary>
+        public void Press(KeyCode key, int settle = 12)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 3);
+            InputSystem.For(session.Runtime).AddSource(script);
+            // The key goes down in the next frame: replay frames count from the title's, frame 1 the first after it.
+            var down = frame + 1 - titleFrame;
+            replay.Append(down.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key).Append(" down\n");
+            replay.Append((down + 3).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key).Append(" up\n");
+            Run(settle);
+        }
+
+        public string ReplayText() =>
+            "# Harlow's first steps from the title: a new game named by F8, then the purse, the path villager, the aunt\n" +
+            "# (Tobin speaks), the shop across the counter, the inn's chest, its door and the guest book.\n" +
+            "# Start it once the title takes keys (the loads before run on real time).\n" + replay;
+
+        public void Shot(string name)
+        {
+            if (window == null || shots == null)
+            {
+                return;
+            }
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            frame++;
+            var capture = window.Present(session.Presentation.Frame, capture: true)!;
+            Directory.CreateDirectory(shots);
+            PngFile.Write(Path.Combine(shots, name + ".png"), capture.Rgba, capture.Width, capture.Height);
+        }
+
+        /// <summary>Walks one cell with the arrow (or turns towards a blocked one).</summary>
+        public void Step(KeyCode arrow, (int X, int Y) to)
+        {
+            Press(arrow, 4);
+            Until(() => Cell == to && !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the step to " + to);
+        }
+
+        /// <summary>Acts on what is ahead, then presses on through the messages until play is back.</summary>
+        public void ActAndRead(string shot, MainGameState first = MainGameState.Message)
+        {
+            Press(KeyCode.Return, 2);
+            Until(() => State == first, first + " after Action");
+            Run(40);
+            Shot(shot);
+            AdvanceToPlayer();
+        }
+
+        public void AdvanceToPlayer()
+        {
+            for (var i = 0; State != MainGameState.Player || Manager?.GetParentScene() is not MainGame { SubScenesReady: true }; i++)
+            {
+                if (i >= 40)
+                {
+                    Assert.Fail("play did not come back (" + Describe() + ")");
+                }
+                Press(State == MainGameState.Shop ? KeyCode.Escape : KeyCode.Return, 30);
+            }
+            Until(() => Field.IsCanPlayerOperation() && Field.player!.gameObject.activeSelf, "the player's turn");
+        }
+
+        public void Play()
+        {
+            UntilTitle();
+            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.F8, KeyCode.RightArrow, KeyCode.F8, KeyCode.DownArrow, KeyCode.F8, KeyCode.LeftArrow, KeyCode.F8, KeyCode.F5, KeyCode.LeftArrow, KeyCode.Return })
+            {
+                Press(key, 10);
+            }
+            Until(() => State == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play
+                && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true, "play in Harlow", 20000);
+            Run(30);
+            Assert.Equal((14, 18), Cell);
+            Shot("01_harlow");
+
+            // The purse two cells east of the start.
+            Step(KeyCode.RightArrow, (15, 18));
+            Step(KeyCode.RightArrow, (15, 18));
+            ActAndRead("02_purse");
+
+            // The path villager above, then the aunt: Tobin speaks in Maren's place.
+            Step(KeyCode.UpArrow, (15, 17));
+            Step(KeyCode.UpArrow, (15, 16));
+            ActAndRead("03_villager");
+            // Round the flowerbed to the aunt's east side.
+            Step(KeyCode.DownArrow, (15, 17));
+            Step(KeyCode.RightArrow, (16, 17));
+            Step(KeyCode.RightArrow, (17, 17));
+            Step(KeyCode.UpArrow, (17, 16));
+            Step(KeyCode.UpArrow, (17, 15));
+            Step(KeyCode.UpArrow, (17, 14));
+            Step(KeyCode.LeftArrow, (17, 14));
+            ActAndRead("04_tobin");
+
+            // Round to the counter and across it to the keeper.
+            Step(KeyCode.UpArrow, (17, 13));
+            Step(KeyCode.RightArrow, (18, 13));
+            for (var y = 12; y >= 9; y--)
+            {
+                Step(KeyCode.UpArrow, (18, y));
+            }
+            Step(KeyCode.RightArrow, (19, 9));
+            Step(KeyCode.UpArrow, (19, 9));
+            Press(KeyCode.Return, 2);
+            Until(() => State == MainGameState.Message, "the keeper's welcome");
+            Run(40);
+            Shot("05_shop_welcome");
+            Press(KeyCode.Return, 30);
+            Until(() => State == MainGameState.Shop || State == MainGameState.Message && Messages[^1] != "MSG_HARLOW_SHOP_WELCOME", "the shop");
+            if (State == MainGameState.Message)
+            {
+                Press(KeyCode.Return, 30);
+            }
+            Until(() => State == MainGameState.Shop, "the shop");
+            Run(60);
+            Shot("06_shop");
+            AdvanceToPlayer();
+
+            // Back west along the inn's row to its chest.
+            Step(KeyCode.LeftArrow, (18, 9));
+            Step(KeyCode.LeftArrow, (17, 9));
+            Step(KeyCode.UpArrow, (17, 8));
+            Step(KeyCode.UpArrow, (17, 7));
+            for (var x = 16; x >= 9; x--)
+            {
+                Step(KeyCode.LeftArrow, (x, 7));
+            }
+            Step(KeyCode.UpArrow, (9, 7));
+            ActAndRead("07_chest");
+
+            // The door: round the barrel, then up into it.
+            Step(KeyCode.DownArrow, (9, 8));
+            for (var x = 8; x >= 5; x--)
+            {
+                Step(KeyCode.LeftArrow, (x, 8));
+            }
+            Step(KeyCode.UpArrow, (5, 7));
+            Press(KeyCode.UpArrow, 2);
+            Until(() => State == MainGameState.Gimmick, "the door opening");
+            Run(6);
+            Shot("08_door_opening");
+            Until(() => State == MainGameState.Player, "the door open");
+            Run(10);
+            Shot("09_door_open");
+
+            // The guest book west of the door.
+            Step(KeyCode.LeftArrow, (4, 7));
+            Step(KeyCode.LeftArrow, (4, 7));
+            Press(KeyCode.Return, 2);
+            Until(() => State == MainGameState.Message, "the guest book");
+            Run(40);
+            Shot("10_register");
+            Press(KeyCode.Return, 30);
+            for (var i = 0; State != MainGameState.ChangeName; i++)
+            {
+                Assert.True(i < 10, "the name window did not come");
+                Press(KeyCode.Return, 30);
+            }
+            Run(30);
+            Shot("11_name_window");
+            for (var i = 0; State == MainGameState.ChangeName; i++)
+            {
+                Assert.True(i < 10, "the name window did not close");
+                Press(KeyCode.Escape, 30);
+            }
+            Run(20);
+            Shot("12_register_done");
+            AdvanceToPlayer();
+        }
+
+        public void CheckOutcome()
+        {
+            Assert.Equal(gilBefore + 500, UserDataManager.Instance.OwendCrunel);
+            Assert.Equal(potionsBefore + 1, UserDataManager.Instance.SearchOwnedItem(2)?.Count ?? 0);
+            foreach (var key in new[] { "MSG_HARLOW_CHEST_COINS", "MSG_HARLOW_PATH_VILLAGER_1", "MSG_HARLOW_TOBIN_AUNT", "MSG_HARLOW_SHOP_WELCOME", "MSG_HARLOW_SHOP_BYE", "MSG_HARLOW_CHEST_POTION", "MSG_HARLOW_INN_REGISTER", "MSG_HARLOW_INN_REGISTER_DONE" })
+            {
+                Assert.Contains(key, Messages);
+            }
+            Assert.Contains(MainGameState.Shop, States);
+            Assert.Contains(MainGameState.Gimmick, States);
+            Assert.Contains(MainGameState.ChangeName, States);
+            var door = Field.EntityList.OfType<Vesk.Entity.Field.FieldOpenTriggerEntity>().Single(e => e.Property?.Name == "inn_door");
+            Assert.False(door.gameObject.activeSelf);
+            Assert.Equal(MainGameState.Player, State);
+        }
+    }
+}
