@@ -201,5 +201,22 @@ public abstract class FieldPlayerController : Component, IInputDeviceListener
         return new Vector3(world.X, world.Y, 0);
     }
 
+    protected const float ZeroLengthSquared = 1e-10f;
+
     protected bool CanOperate() => playerHandle != null && playerHandle.IsCanPlayerOperation();
+
+    /// <summary>The cell one step along the pad's axis from where the player stands; null without an axis, a player or leave to act.</summary>
+    protected Vector3? PadStepTarget(Vector2 axis)
+    {
+        if (axis.LengthSquared() < ZeroLengthSquared || fieldPlayer == null)
+        {
+            return null;
+        }
+        var p = fieldPlayer.transform.localPosition;
+        var target = new Vector3(
+            FieldEntity.Round(p.X + (axis.X * MapConstants.DotPerCell)),
+            FieldEntity.Round(p.Y + (axis.Y * MapConstants.DotPerCell)),
+            p.Z);
+        return CanOperate() ? target : null;
+    }
 }

@@ -15,7 +15,6 @@ namespace Vesk.Map;
 /// </summary>
 public class FieldPlayerKeyController : FieldPlayerController
 {
-    private const float ZeroLengthSquared = 1e-10f;
 
     /// <summary>The actions after which the player turns to the entity and the entity reacts.</summary>
     public static readonly IReadOnlyList<string> ActionRelationTalk = EventActionDefine.ActionRelationTalk;
@@ -42,16 +41,7 @@ public class FieldPlayerKeyController : FieldPlayerController
     /// <summary>One cell along the axis from where the player stands; the entity ignores it while a move runs, so a held key walks cell after cell.</summary>
     public override void OnTouchPadCallback(Vector2 axis)
     {
-        if (axis.LengthSquared() < ZeroLengthSquared || fieldPlayer == null)
-        {
-            return;
-        }
-        var p = fieldPlayer.transform.localPosition;
-        var target = new Vector3(
-            FieldEntity.Round(p.X + (axis.X * MapConstants.DotPerCell)),
-            FieldEntity.Round(p.Y + (axis.Y * MapConstants.DotPerCell)),
-            p.Z);
-        if (!CanOperate())
+        if (fieldPlayer == null || PadStepTarget(axis) is not { } target)
         {
             return;
         }

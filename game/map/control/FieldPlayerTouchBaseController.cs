@@ -25,7 +25,6 @@ public abstract class FieldPlayerTouchBaseController : FieldPlayerController
     /// <summary>Seconds a finger stays down before a drag steers.</summary>
     public const float MoveDelaySeconds = 0.2f;
 
-    private const float ZeroLengthSquared = 1e-10f;
 
     protected ManipulatePad? manipulatePadHandle;
     protected Vector2 touchDownFieldScreenPos;
@@ -58,16 +57,7 @@ public abstract class FieldPlayerTouchBaseController : FieldPlayerController
     /// <summary>One cell along the axis from where the player stands; the player drops the request while a step runs, so a held direction walks cell after cell.</summary>
     public override void OnTouchPadCallback(Vector2 axis)
     {
-        if (axis.LengthSquared() < ZeroLengthSquared || fieldPlayer == null)
-        {
-            return;
-        }
-        var p = fieldPlayer.transform.localPosition;
-        var target = new Vector3(
-            FieldEntity.Round(p.X + (axis.X * MapConstants.DotPerCell)),
-            FieldEntity.Round(p.Y + (axis.Y * MapConstants.DotPerCell)),
-            p.Z);
-        if (!CanOperate())
+        if (fieldPlayer == null || PadStepTarget(axis) is not { } target)
         {
             return;
         }
