@@ -47,6 +47,18 @@ internal sealed class GameRun : IDisposable
 
     public SceneBoot? Boot => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true);
 
+    /// <summary>Through the boot and the title's new game to the main game's field, in play with every sub-scene ready.</summary>
+    public void StartNewGameOnTheField()
+    {
+        Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
+        SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.window!.Decide();
+        Host.RunUntilDone(
+            () => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame manager
+                && manager.GetCurrentState() == SubSceneManagerMainGame.State.Player
+                && manager.GetParentScene() is MainGame { SubScenesReady: true },
+            "the field with the player");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

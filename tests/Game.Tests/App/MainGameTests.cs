@@ -19,9 +19,7 @@ public sealed class MainGameTests : System.IDisposable
 
     public MainGameTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+        run.StartNewGameOnTheField();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;

@@ -22,9 +22,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
 
     public BattleCommandInputTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+        run.StartNewGameOnTheField();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;

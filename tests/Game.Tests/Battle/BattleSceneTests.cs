@@ -26,9 +26,7 @@ public sealed class BattleSceneTests : System.IDisposable
 
     public BattleSceneTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+        run.StartNewGameOnTheField();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;

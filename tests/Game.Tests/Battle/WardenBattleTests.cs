@@ -26,9 +26,7 @@ public sealed class WardenBattleTests : System.IDisposable
     {
         InputSystem.For(run.Host.Runtime).AddSource(input);
         inputStart = run.Host.FrameCount;
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Main!.SubScenesReady, "the field with the player");
+        run.StartNewGameOnTheField();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
