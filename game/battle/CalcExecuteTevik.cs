@@ -110,17 +110,6 @@ public partial class CalcExecuteTevik
 
     public static int GetHitRate(int value) => Within(value, "MAX_ACCURACY_RATE");
 
-    /// <summary>The steal slot taken and how the attempt went.</summary>
-    public virtual (int StealSlot, HitType HitType) StealExecution(CharacterParameterBase user, int jobLevel) => (0, HitType.Miss);
-
-    public virtual (int Value, HitType HitType) ThrowExecution(CharacterParameterBase user, CharacterParameterBase target, int jobLevel, int attackPoint) =>
-        (0, HitType.Miss);
-
-    /// <summary>The special process an ability's row names; its hit type comes as a number.</summary>
-    public virtual (int Value, int HitType, int HitCount, List<Condition> Conditions) UniqueExection(
-        CharacterParameterBase user, CharacterParameterBase target, Ability? ability, int jobLevel, int dataA, CorpsId userCorpsId, int baseValue) =>
-        (0, (int)HitType.Miss, 0, new List<Condition>());
-
     /// <summary>
     /// One stat of a character corrected by its conditions: a shrunken or frog-shaped character counts 1 for
     /// strength, vitality and defence; blindness halves accuracy, magic evasion and the spell success (and doubles
