@@ -447,7 +447,15 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             var cell = new PixelImage(16, 16);
             var step = frame % 2;
-            if (vehicle)
+            if (group == "fc_frog")
+            {
+                FrogStep(cell, frame / 2, step);
+            }
+            else if (group == "fc_child")
+            {
+                ChildStep(cell, frame / 2, step);
+            }
+            else if (vehicle)
             {
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
                 cell.Fill(6, 2 + step, 4, 4, hair.Shade(1.2f));
@@ -480,6 +488,42 @@ internal sealed class CharacterArtStep : IBuildStep
             }
         }
         return strip;
+    }
+
+    /// <summary>The frog look's step: a squat green body that hops (a step up), its eyes on the side it faces.</summary>
+    private static void FrogStep(PixelImage cell, int direction, int step)
+    {
+        var green = new Rgba(80, 176, 72);
+        var hop = step == 1 ? -2 : 0;
+        cell.Disc(8, 11 + hop, 5, green);
+        cell.Fill(3, 14 + hop, 10, 2, green.Shade(0.6f));
+        if (direction != 3)
+        {
+            var eyeLeft = direction == 1 ? 4 : direction == 2 ? 8 : 5;
+            cell.Disc(eyeLeft, 7 + hop, 1.5f, green);
+            cell.Disc(eyeLeft + 5, 7 + hop, 1.5f, green);
+            cell[eyeLeft, 7 + hop] = Outline;
+            cell[eyeLeft + 5, 7 + hop] = Outline;
+        }
+    }
+
+    /// <summary>The child look's step: a small figure, its head big for its body, legs moving with the step.</summary>
+    private static void ChildStep(PixelImage cell, int direction, int step)
+    {
+        var hair = new Rgba(150, 100, 60);
+        cell.Fill(5, 10, 6, 3, Clothes(1));
+        cell.Fill(6 - step, 13, 2, 2, Clothes(1).Shade(0.5f));
+        cell.Fill(8 + step, 13, 2, 2, Clothes(1).Shade(0.5f));
+        cell.Fill(4, 4, 8, 6, Skin);
+        cell.Fill(4, 3, 8, direction == 3 ? 6 : 2, hair);
+        if (direction != 3)
+        {
+            cell[direction == 2 ? 9 : 6, 7] = Outline;
+            if (direction == 0)
+            {
+                cell[9, 7] = Outline;
+            }
+        }
     }
 
     /// <summary>

@@ -22,12 +22,12 @@ public partial class FieldController
 {
     public const string LoadMapNullError = "LoadMap Exception. LoadMap is NULL!";
 
-    /// <summary>The contents that cannot be used while walking, on a save point and on a vehicle (none by default).</summary>
-    public List<int> InvalidContentsIdList { get; } = new();
+    /// <summary>The contents that cannot be used while walking, on a save point and on a vehicle, as the map's initialisation left them.</summary>
+    public List<int> InvalidContentsIdList => contentInvalid?.GetContentIdList() ?? new List<int>();
 
-    public List<int> InvalidContentsIdListForAvailableSleepingItem { get; } = new();
+    public List<int> InvalidContentsIdListForAvailableSleepingItem => contentInvalid?.GetContentIdListForAvailableSleepingItem() ?? new List<int>();
 
-    public List<int> InvalidContentsIdListForTransportation { get; } = new();
+    public List<int> InvalidContentsIdListForTransportation => contentInvalid?.GetContentIdListForTransportation() ?? new List<int>();
 
     /// <summary>
     /// Asks for the change of map an exit leads to: the exit's map and entry point, on foot, in the flat view,
@@ -181,6 +181,7 @@ public partial class FieldController
         }
         if (contentInvalid != null)
         {
+            contentInvalid.UpdateInvalidTarget(m?.GetId() ?? 0);
             SetupCurrentInvalidContent(InvalidContentsIdList);
         }
         AudioManager.InstanceOrNull?.SetReverbEffect(m?.GetReverbFlag() ?? 0);

@@ -262,7 +262,8 @@ public partial class FieldController
         }
         var structure = GetAssetStructure(row);
         UpdateCompanionEntityCondition(row.Id);
-        if (conditionAssetControl?.SearchConditionCharacterAsset(record.conditionTypeList, structure) is { } changed)
+        var changed = structure;
+        if (conditionAssetControl != null && conditionAssetControl.SearchConditionCharacterAsset(record.conditionTypeList, ref changed) && changed != null)
         {
             structure = changed;
         }

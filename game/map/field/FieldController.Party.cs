@@ -65,7 +65,8 @@ public partial class FieldController
         }
         var slot = GetPickupCharacterCorpsId();
         var leader = slot < 0 ? null : UserDataManager.Instance.GetMemberData(slot);
-        var look = leader == null ? 0 : conditionAssetControl?.SearchConditionCharacterId(leader) ?? 0;
+        var lookRow = leader == null ? -1 : conditionAssetControl?.SearchConditionCharacterId(leader) ?? -1;
+        var look = lookRow < 1 ? 0 : MasterManager.InstanceOrNull?.GetData<FieldCharacterAsset>(lookRow)?.CharacterId ?? 0;
         if (look >= 1)
         {
             return -look;
