@@ -114,7 +114,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFucntion16 = new("BattleFucntion16", () => new Vesk.Battle.BattleFucntion16());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction17 = new("BattleFunction17", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction17 = new("BattleFunction17", () => new Vesk.Battle.BattleFunction17());
 
     public static readonly BattleClass<BattleBaseFunction> NonFixedMissFunction = new("NonFixedMissFunction", null);
 
@@ -132,23 +132,23 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction40 = new("BattleFunction40", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction41 = new("BattleFunction41", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction41 = new("BattleFunction41", () => new Vesk.Battle.BattleFunction41());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction44Tevik = new("BattleFunction44Tevik", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction44Tevik = new("BattleFunction44Tevik", () => new Vesk.Battle.BattleFunction44Tevik());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction24 = new("BattleFunction24", null);
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction46 = new("BattleFunction46", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction48 = new("BattleFunction48", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction48 = new("BattleFunction48", () => new Vesk.Battle.BattleFunction48());
 
-    public static readonly BattleClass<BattleBaseFunction> ScanBattleFunction = new("ScanBattleFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> ScanBattleFunction = new("ScanBattleFunction", () => new Vesk.Battle.ScanBattleFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction52 = new("BattleFunction52", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction52 = new("BattleFunction52", () => new Vesk.Battle.BattleFunction52());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleChangeBgmFunction = new("BattleChangeBgmFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleChangeBgmFunction = new("BattleChangeBgmFunction", () => new Vesk.Battle.BattleChangeBgmFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleContinuousFunction = new("BattleContinuousFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleContinuousFunction = new("BattleContinuousFunction", () => new Vesk.Battle.BattleContinuousFunction());
 
     public static readonly BattleClass<BattleBaseFunction> BattleTerrainFunction = new("BattleTerrainFunction", null);
 
@@ -214,13 +214,13 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> AbsorptionFunction = new("AbsorptionFunction", () => new Vesk.Battle.AbsorptionFunction());
 
-    public static readonly BattleClass<FunctionBase> NonFunction = new("NonFunction", null);
+    public static readonly BattleClass<FunctionBase> NonFunction = new("NonFunction", () => new Vesk.Battle.NonFunction());
 
     public static readonly BattleClass<FunctionBase> ChangeResistanceAttributeFunction = new("ChangeResistanceAttributeFunction", () => new Vesk.Battle.ChangeResistanceAttributeFunction());
 
     public static readonly BattleClass<FunctionBase> MultiChangeResistanceAttributeFunction = new("MultiChangeResistanceAttributeFunction", () => new Vesk.Battle.MultiChangeResistanceAttributeFunction());
 
-    public static readonly BattleClass<FunctionBase> UniqueFunction = new("UniqueFunction", null);
+    public static readonly BattleClass<FunctionBase> UniqueFunction = new("UniqueFunction", () => new Vesk.Battle.UniqueFunction());
 
     public static readonly BattleClass<FunctionBase> ChangeResistanceConditionFunction = new("ChangeResistanceConditionFunction", () => new Vesk.Battle.ChangeResistanceConditionFunction());
 
@@ -250,9 +250,9 @@ public static class CalcFunctionClasses
 
     public static readonly BattleClass<FunctionBase> UserRecoveryConditionFunction = new("UserRecoveryConditionFunction", () => new Vesk.Battle.UserRecoveryConditionFunction());
 
-    public static readonly BattleClass<FunctionBase> RandomAbilityFunction = new("RandomAbilityFunction", null);
+    public static readonly BattleClass<FunctionBase> RandomAbilityFunction = new("RandomAbilityFunction", () => new Vesk.Battle.RandomAbilityFunction());
 
-    public static readonly BattleClass<FunctionBase> DifferentRangeFunction = new("DifferentRangeFunction", null);
+    public static readonly BattleClass<FunctionBase> DifferentRangeFunction = new("DifferentRangeFunction", () => new Vesk.Battle.DifferentRangeFunction());
 
     public static readonly BattleClass<FunctionBase> ThrowItemFunction = new("ThrowItemFunction", () => new Vesk.Battle.ThrowItemFunction());
 

@@ -138,6 +138,7 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
         controller.Build(canvas, true);
         keyController = gameObject.AddComponent<KeyInput.BattleMenuController>();
         keyController.Build(canvas, false);
+        commandMessageLine = BattleCommandMessageLine.Build(canvas);
     }
 
     /// <summary>The menu of the live variant: the pad's while pad play is on, else the touch one.</summary>
@@ -182,7 +183,17 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     /// <summary>The message id on the system message line.</summary>
     public string SystemMessageId { get; private set; } = string.Empty;
 
-    public void SetCommadnMessage(string messageId) => CommandMessageId = messageId;
+    /// <summary>The text of the command message bar, its placeholders filled when it was put there.</summary>
+    public string CommandMessageText { get; private set; } = string.Empty;
+
+    public void SetCommadnMessage(string messageId)
+    {
+        CommandMessageId = messageId;
+        CommandMessageText = Vesk.Management.MessageManager.InstanceOrNull?.GetMessage(messageId) ?? string.Empty;
+    }
+
+    /// <summary>The line that shows the command message on the battle screen.</summary>
+    public BattleCommandMessageLine? commandMessageLine;
 
     /// <summary>What runs after equipment was changed from the battle menu.</summary>
     public System.Action? EquipChangeListner { get; private set; }

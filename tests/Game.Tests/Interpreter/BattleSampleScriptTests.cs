@@ -113,6 +113,11 @@ public class BattleSampleScriptTests
         f.Strategy(1).ActSelectNormal();
         f.Host.RunFrames(3);
         Assert.Equal(1, me.CurrentMode);
+        // Its first wild turn tolls the change of music; the later ones chill or thunder.
+        Assert.Equal(128, f.ActAbilities().Single());
+        f.Acts.Clear();
+        f.Strategy(1).ActSelectNormal();
+        f.Host.RunFrames(3);
         Assert.Contains(f.ActAbilities().Single(), new[] { 3, 4 });
         var core = f.Runner.GetBattleAICore(0);
         Assert.Equal(new[] { "MSG_BATTLE_WARDEN_RAGE", "MSG_BATTLE_WARDEN_GLOAT" }, core.msgExecuteInfos[f.ActAbilities()[0]]);
