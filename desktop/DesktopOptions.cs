@@ -66,7 +66,8 @@ internal sealed record DesktopOptions
         "                     member, F7 a monster to 0 HP, F8 a member near death, F9 a member hides,\n" +
         "                     F10 a member poisoned, F11 a member tries to flee; P 11 is the Hollow Warden (no escape),\n" +
         "                     4 the Reach's venomous beetles; B the next step of confusion and berserk (a monster,\n" +
-        "                     a member, the cure, Corvin berserk, a frog, back, the cure)\n" +
+        "                     a member, the cure, Corvin berserk, a frog, back, the cure); Tobin is the thief:\n" +
+        "                     T he steals from a monster, Y he scans it, R the party changes rows\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +
         "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +

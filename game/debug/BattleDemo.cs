@@ -27,6 +27,7 @@ namespace VeskDebug;
 /// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member,
 /// F11 makes the first standing member try to flee at once;
 /// B steps through confusion and berserk (BattleDemo.Behaviours.cs).
+/// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -78,6 +79,7 @@ public sealed partial class BattleDemo : Component
         if (!started && main.SubScenesReady && state == MainGameState.Player)
         {
             started = true;
+            MakeTobinTheThief();
             battle.Seed = Seed;
             note = "battle started";
             main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, 0));
@@ -154,6 +156,7 @@ public sealed partial class BattleDemo : Component
         }
         HandleConditionKeys(controller);
         HandleBehaviourKeys(controller);
+        HandleThiefKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)
@@ -256,6 +259,7 @@ public sealed partial class BattleDemo : Component
             OverPicture(battle.UiCanvas.transform, DamageViewUIManager.InstanceOrNull?.transform);
             OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.controller?.view?.transform);
             OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.keyController?.view?.transform);
+            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.commandMessageLine?.transform);
         }
         if (status == null)
         {
@@ -291,6 +295,7 @@ public sealed partial class BattleDemo : Component
             var who = unit is BattlePlayerData player ? MemberName(player) : "#" + ((BattleEnemyData)unit).UniqueId;
             text.Append(CultureInfo.InvariantCulture, $"  {who}: {string.Join(", ", objects.ConvertAll(f => f.ConditionType.ToString()))}");
         }
+        AppendStolen(text);
         AppendStrategies(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
