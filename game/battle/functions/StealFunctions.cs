@@ -191,3 +191,229 @@ public class BattleFunction52 : BattleBasicFunction
 
     private static bool IsRunningTitle() => (BattleProviderManager.Instance.GetSerialBattleUtility()?.GetSerialType() ?? TevikSerial) == TevikSerial;
 }
+
+/// <summary>
+/// Another title's steal: no formula; slot 1, or slot 2 (when it holds something) on 10 draws in 256, decided when
+/// the act applies; no limit per enemy. The message shows from the first display frame for 1.5 seconds.
+/// </summary>
+public class BattleFunction52Irbel : BattleBasicFunction
+{
+    public enum StealResultType
+    {
+        Non = 0,
+        Success = 1,
+        Failure = 2,
+        MaxStealCount = 3,
+    }
+
+    private const int RareDraws = 256;
+    private const int RareChance = 9;
+
+    private float messageViewTime;
+    private bool isFirst = true;
+    private Content? stealItemContent;
+    private StealResultType stealResultType;
+
+    public StealResultType Result => stealResultType;
+
+    public override void HitCalc()
+    {
+    }
+
+    public override void UpdateParameter()
+    {
+        messageViewTime = 0f;
+        stealResultType = StealResultType.Non;
+        if (battleActData is not { TargetUnitDatas.Length: > 0 } act || act.TargetUnitDatas[0] is not BattleEnemyData { MonsterMaster: { } monster })
+        {
+            return;
+        }
+        var plugs = BattlePlugManager.Instance;
+        if (plugs.BattleStealItemPlug.IsCheckEmptyStealItems(monster) || plugs.BattleStealItemPlug.StealCountMaxByMonster(monster))
+        {
+            stealResultType = StealResultType.MaxStealCount;
+            return;
+        }
+        var slot = plugs.Random.GetRand(RareDraws) <= RareChance && monster.StealContentId2 != 0 ? 2 : 1;
+        var contentId = BattleStealItemPlug.StealContentId(monster, slot);
+        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !plugs.FixedStatusInfo.IsMaxHaveItem(contentId))
+        {
+            stealItemContent = content;
+            stealResultType = StealResultType.Success;
+            plugs.BattleStealItemPlug.StealItem(content.Id, 1);
+            plugs.FixedStatusInfo.AddItemData(content.Id, 1);
+            return;
+        }
+        stealResultType = StealResultType.Failure;
+    }
+
+    public override void ViewEntity()
+    {
+    }
+
+    public override bool IsFunctionEnd()
+    {
+        if (isFirst)
+        {
+            isFirst = false;
+            var messages = MessageManager.InstanceOrNull;
+            var key = stealResultType switch
+            {
+                StealResultType.Success => UiMessageConstants.BATTLE_STEAL_SUCCESSFUL,
+                StealResultType.Failure => UiMessageConstants.BATTLE_STEAL_FAILURE_1,
+                StealResultType.MaxStealCount => UiMessageConstants.BATTLE_STEAL_DO_NOT_HAVE,
+                _ => null,
+            };
+            if (stealResultType == StealResultType.Success)
+            {
+                messages?.SetValue(ContentReplaceText.ReplaceItemName, messages.GetMessage(stealItemContent?.MesIdName, true));
+            }
+            if (key == null || messages == null)
+            {
+                return true;
+            }
+            BattleFunction52.ShowCommandMessage(messages.GetMessageConclusionIdByKey(key));
+        }
+        messageViewTime += Time.deltaTime;
+        if (messageViewTime < BattleFunction52.MessageTime)
+        {
+            return false;
+        }
+        BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
+        return true;
+    }
+}
+
+/// <summary>
+/// Another title's steal: the formula's slot without a limit per enemy and without a counter; a monster stealing from
+/// the party takes its money instead, at most 8724 at once.
+/// </summary>
+public class BattleFunction52Yarsk : BattleBasicFunction
+{
+    public enum StealResultType
+    {
+        Non = 0,
+        Success = 1,
+        Counter = 2,
+        Failure = 3,
+        MaxStealCount = 4,
+        NotHave = 5,
+    }
+
+    /// <summary>The most money one steal takes.</summary>
+    public const int MaxCrunelSteal = 8724;
+
+    private const int CrunelContentId = 1;
+
+    private float messageViewTime;
+    private Content? stealItemContent;
+    private StealResultType stealResultType;
+    private int playerCrunel;
+
+    public StealResultType Result => stealResultType;
+
+    public override void HitCalc()
+    {
+        base.HitCalc();
+        StealItem();
+        if (stealResultType == StealResultType.Success && stealItemContent != null)
+        {
+            AddItem(stealItemContent);
+        }
+    }
+
+    private void StealItem()
+    {
+        stealResultType = StealResultType.Failure;
+        if (battleActData is not { TargetUnitDatas.Length: > 0 } act)
+        {
+            return;
+        }
+        var plugs = BattlePlugManager.Instance;
+        var target = act.TargetUnitDatas[0];
+        if (target is not BattleEnemyData enemy)
+        {
+            if (act.AttackUnitData is BattleEnemyData)
+            {
+                StealMoney();
+            }
+            return;
+        }
+        var hit = ICalcResultDic.TryGetValue(target, out var result) && result.GetHitType() != HitType.Miss;
+        if (!hit || enemy.MonsterMaster is not { } monster)
+        {
+            return;
+        }
+        if (plugs.BattleStealItemPlug.IsCheckEmptyStealItems(monster) || plugs.BattleStealItemPlug.StealCountMaxByMonster(monster))
+        {
+            stealResultType = StealResultType.MaxStealCount;
+            return;
+        }
+        var contentId = BattleStealItemPlug.StealContentId(monster, result is IStealCalcInfo info ? info.GetStealContentId() : 0);
+        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !plugs.FixedStatusInfo.IsMaxHaveItem(contentId))
+        {
+            stealItemContent = content;
+            stealResultType = StealResultType.Success;
+        }
+    }
+
+    private void StealMoney()
+    {
+        var money = UserDataManager.Instance.OwendCrunel;
+        if (money <= 0)
+        {
+            stealResultType = StealResultType.NotHave;
+            return;
+        }
+        playerCrunel = System.Math.Min(money, MaxCrunelSteal);
+        new OwnedItemClient().RemoveCrunel(playerCrunel);
+        stealItemContent = MasterManager.InstanceOrNull?.GetData<Content>(CrunelContentId);
+        stealResultType = StealResultType.Success;
+    }
+
+    private void AddItem(Content content)
+    {
+        var plugs = BattlePlugManager.Instance;
+        if (content.Id == CrunelContentId && battleActData?.AttackUnitData is BattleEnemyData thief)
+        {
+            thief.stealCrunel += playerCrunel;
+            return;
+        }
+        plugs.BattleStealItemPlug.StealItem(content.Id, 1);
+        plugs.FixedStatusInfo.AddItemData(content.Id, 1);
+    }
+
+    public override void ViewEntity()
+    {
+        messageViewTime = 0f;
+        var messages = MessageManager.InstanceOrNull;
+        var key = stealResultType switch
+        {
+            StealResultType.Success when stealItemContent?.Id == CrunelContentId => UiMessageConstants.BATTLE_STEAL_CRUNELL,
+            StealResultType.Success => UiMessageConstants.BATTLE_STEAL_SUCCESSFUL,
+            StealResultType.Counter => UiMessageConstants.BATTLE_STEAL_FAILURE_2,
+            StealResultType.Failure => UiMessageConstants.BATTLE_STEAL_FAILURE_1,
+            StealResultType.NotHave => UiMessageConstants.BATTLE_STEAL_DO_NOT_HAVE,
+            _ => null,
+        };
+        if (key == null || messages == null)
+        {
+            messageViewTime = BattleFunction52.MessageTime;
+            return;
+        }
+        messages.SetValue(ContentReplaceText.ReplaceCount, playerCrunel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        messages.SetValue(ContentReplaceText.ReplaceItemName, messages.GetMessage(stealItemContent?.MesIdName, true));
+        BattleFunction52.ShowCommandMessage(messages.GetMessageConclusionIdByKey(key));
+    }
+
+    public override bool IsFunctionEnd()
+    {
+        messageViewTime += Time.deltaTime;
+        if (messageViewTime < BattleFunction52.MessageTime)
+        {
+            return false;
+        }
+        BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
+        return true;
+    }
+}

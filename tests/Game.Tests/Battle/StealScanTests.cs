@@ -157,6 +157,29 @@ public sealed class StealScanTests : IDisposable
         Assert.InRange(frames * (float)Host.HeadlessHost.DefaultDelta, 1.45f, 1.55f);
     }
 
+    [Fact]
+    public void The_other_titles_steals_take_slot_1_without_a_formula_and_a_monster_takes_the_partys_money()
+    {
+        var slime = stage.Enemy(0);
+        var irbel = new BattleFunction52Irbel();
+        irbel.SetValue(0, 0, 0, FunctionType.StealItem);
+        irbel.Init(stage.Act(stage.Member(1), slime, StealAbility), new Dictionary<BattleUnitData, ICalcResult>(), new Dictionary<BattleUnitData, ICalcResult>());
+        irbel.HitCalc();
+        irbel.UpdateParameter();
+        Assert.Empty(irbel.ICalcResultDic);
+        Assert.Equal(0, steal.Calculator.Asked);
+        Assert.Equal(BattleFunction52Irbel.StealResultType.Success, irbel.Result);
+        Assert.Equal(1, Plugs.BattleStealItemPlug.stealItems[Potion]);
+
+        UserDataManager.Instance.OwendCrunel = 10000;
+        var yarsk = new BattleFunction52Yarsk();
+        yarsk.SetValue(0, 0, 0, FunctionType.StealItem);
+        yarsk.Init(stage.Act(slime, stage.Member(0), 17), new Dictionary<BattleUnitData, ICalcResult>(), new Dictionary<BattleUnitData, ICalcResult>());
+        yarsk.HitCalc();
+        Assert.Equal(BattleFunction52Yarsk.StealResultType.Success, yarsk.Result);
+        Assert.Equal((10000 - BattleFunction52Yarsk.MaxCrunelSteal, BattleFunction52Yarsk.MaxCrunelSteal), (UserDataManager.Instance.OwendCrunel, slime.stealCrunel));
+    }
+
     private ScanBattleFunction Scan(BattleUnitData target, int value1 = 0, int value2 = 0)
     {
         var act = stage.Act(stage.Member(1), target, ScanAbility);
