@@ -90,9 +90,7 @@ public class BattleFunction52 : BattleBasicFunction
                 stealResultType = StealResultType.MaxStealCount;
                 return;
             }
-            var slot = result is IStealCalcInfo info ? info.GetStealContentId() : 0;
-            var contentId = BattleStealItemPlug.StealContentId(monster, slot);
-            if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !plugs.FixedStatusInfo.IsMaxHaveItem(contentId))
+            if (TakeableContent(monster, result is IStealCalcInfo info ? info.GetStealContentId() : 0) is { } content)
             {
                 stealItemContent = content;
                 steals.CountUpStealMonster(enemy.UniqueId, stealMaxCount);
@@ -111,12 +109,7 @@ public class BattleFunction52 : BattleBasicFunction
     }
 
     /// <summary>One of the content goes to the battle's stolen list and to its inventory.</summary>
-    public void AddItem(Content content)
-    {
-        var plugs = BattlePlugManager.Instance;
-        plugs.BattleStealItemPlug.StealItem(content.Id, 1);
-        plugs.FixedStatusInfo.AddItemData(content.Id, 1);
-    }
+    public void AddItem(Content content) => Keep(content);
 
     /// <summary>The message id of the result (a success names the item), or the empty string for none.</summary>
     public virtual string GetMessageIdStealResult()
@@ -170,7 +163,19 @@ public class BattleFunction52 : BattleBasicFunction
         }
     }
 
-    public override bool IsFunctionEnd()
+    public override bool IsFunctionEnd() => MessageEnded(ref messageViewTime);
+
+    /// <summary>The content of the monster's slot when there is one and the battle's inventory has room for it.</summary>
+    internal static Content? TakeableContent(Monster monster, int slot)
+    {
+        var contentId = BattleStealItemPlug.StealContentId(monster, slot);
+        return MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !BattlePlugManager.Instance.FixedStatusInfo.IsMaxHaveItem(contentId)
+            ? content
+            : null;
+    }
+
+    /// <summary>One more frame of a steal's message; true (and the line hidden) once it has stayed its time.</summary>
+    internal static bool MessageEnded(ref float messageViewTime)
     {
         messageViewTime += Time.deltaTime;
         if (messageViewTime < MessageTime)
@@ -179,6 +184,14 @@ public class BattleFunction52 : BattleBasicFunction
         }
         BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
         return true;
+    }
+
+    /// <summary>One of the content goes to the battle's stolen list and to its inventory.</summary>
+    internal static void Keep(Content content)
+    {
+        var plugs = BattlePlugManager.Instance;
+        plugs.BattleStealItemPlug.StealItem(content.Id, 1);
+        plugs.FixedStatusInfo.AddItemData(content.Id, 1);
     }
 
     /// <summary>Puts a message id on the command line and shows the line.</summary>
@@ -235,13 +248,11 @@ public class BattleFunction52Irbel : BattleBasicFunction
             return;
         }
         var slot = plugs.Random.GetRand(RareDraws) <= RareChance && monster.StealContentId2 != 0 ? 2 : 1;
-        var contentId = BattleStealItemPlug.StealContentId(monster, slot);
-        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !plugs.FixedStatusInfo.IsMaxHaveItem(contentId))
+        if (BattleFunction52.TakeableContent(monster, slot) is { } content)
         {
             stealItemContent = content;
             stealResultType = StealResultType.Success;
-            plugs.BattleStealItemPlug.StealItem(content.Id, 1);
-            plugs.FixedStatusInfo.AddItemData(content.Id, 1);
+            BattleFunction52.Keep(content);
             return;
         }
         stealResultType = StealResultType.Failure;
@@ -274,13 +285,7 @@ public class BattleFunction52Irbel : BattleBasicFunction
             }
             BattleFunction52.ShowCommandMessage(messages.GetMessageConclusionIdByKey(key));
         }
-        messageViewTime += Time.deltaTime;
-        if (messageViewTime < BattleFunction52.MessageTime)
-        {
-            return false;
-        }
-        BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
-        return true;
+        return BattleFunction52.MessageEnded(ref messageViewTime);
     }
 }
 
@@ -349,8 +354,7 @@ public class BattleFunction52Yarsk : BattleBasicFunction
             stealResultType = StealResultType.MaxStealCount;
             return;
         }
-        var contentId = BattleStealItemPlug.StealContentId(monster, result is IStealCalcInfo info ? info.GetStealContentId() : 0);
-        if (MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content && !plugs.FixedStatusInfo.IsMaxHaveItem(contentId))
+        if (BattleFunction52.TakeableContent(monster, result is IStealCalcInfo info ? info.GetStealContentId() : 0) is { } content)
         {
             stealItemContent = content;
             stealResultType = StealResultType.Success;
@@ -373,14 +377,12 @@ public class BattleFunction52Yarsk : BattleBasicFunction
 
     private void AddItem(Content content)
     {
-        var plugs = BattlePlugManager.Instance;
         if (content.Id == CrunelContentId && battleActData?.AttackUnitData is BattleEnemyData thief)
         {
             thief.stealCrunel += playerCrunel;
             return;
         }
-        plugs.BattleStealItemPlug.StealItem(content.Id, 1);
-        plugs.FixedStatusInfo.AddItemData(content.Id, 1);
+        BattleFunction52.Keep(content);
     }
 
     public override void ViewEntity()
@@ -406,14 +408,5 @@ public class BattleFunction52Yarsk : BattleBasicFunction
         BattleFunction52.ShowCommandMessage(messages.GetMessageConclusionIdByKey(key));
     }
 
-    public override bool IsFunctionEnd()
-    {
-        messageViewTime += Time.deltaTime;
-        if (messageViewTime < BattleFunction52.MessageTime)
-        {
-            return false;
-        }
-        BattleUIManager.InstanceOrNull?.SetActiveCommadnMessage(false);
-        return true;
-    }
+    public override bool IsFunctionEnd() => BattleFunction52.MessageEnded(ref messageViewTime);
 }
