@@ -341,3 +341,25 @@ public sealed class SpecialFunctionTests : IDisposable
         Assert.Equal(hp, target.CurrentHP);
     }
 }
+
+/// <summary>A special ability row the formulas cannot work with, played through a battle over the title's formulas.</summary>
+public sealed class DamagedAbilityRowTests
+{
+    [Theory]
+    [InlineData("INVINCIBLE", 0)]
+    [InlineData("NO_SUCH_PROCESS", 4)]
+    public void A_damaged_special_ability_row_is_reported_and_its_blow_still_lands(string process, int dataB)
+    {
+        using var damaged = new ActStage(editTables: texts => texts["ability"] +=
+            "129,129,0,0,4,0,0,3,0,0,0,0,0,1,100,0,0,0,3,0,3,0,0,0,0,1,0,0,0,19,0,0,0,0," + process + ",1," + dataB + ",0\r\n");
+        BattleControllerManagement.Instance.Initialize(new List<Vesk.Provider.ProgramClass> { new(typeof(CalcControllerProvider), () => new CalcControllerProvider()) });
+        var target = damaged.Enemy(0).BattleUnitDataInfo.Parameter!;
+        using var log = Host.HostLog.Capture();
+
+        damaged.Play(damaged.Act(damaged.Member(0), damaged.Enemy(0), 129, BattleActData.ActType.Interrupt));
+
+        Assert.Contains(log.Messages, m => m.Contains(process == "INVINCIBLE" ? "ability 129" : "処理が存在していません"));
+        Assert.InRange(target.CurrentHP, 0, 9999);
+        Assert.DoesNotContain(log.Lines, line => line.Message.Contains("Exception"));
+    }
+}
