@@ -2,17 +2,22 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using Host;
+using Host.Rendering;
 
 namespace Tevik.Desktop;
 
 /// <summary>
-/// Takes a screenshot for each checkpoint: half a second after it, when the screen it leads to has come in, or
-/// at once when the next checkpoint comes first. Files are numbered in checkpoint order and named by the mark.
+/// Takes a screenshot for each checkpoint, of the screen it leads to: half a second after it at the earliest, once
+/// no fade covers the picture and it is not blank (the loads and fades of a change of map have ended), or as it
+/// stands ten seconds after it. Files are numbered in checkpoint order and named by the mark.
 /// </summary>
 internal sealed class CheckpointShots
 {
-    /// <summary>Frames between a checkpoint and its picture.</summary>
+    /// <summary>Frames between a checkpoint and its picture at the earliest.</summary>
     public const int DelayFrames = 30;
+
+    /// <summary>Frames after which the picture is taken as it stands.</summary>
+    public const int LimitFrames = 600;
 
     private readonly string directory;
     private readonly List<(int Frame, string Name)> pending = new();
@@ -24,34 +29,58 @@ internal sealed class CheckpointShots
         Directory.CreateDirectory(directory);
         watch.Reached += (frame, mark) =>
         {
-            // Earlier checkpoints still waiting are taken now: their screen is about to change.
-            for (var i = 0; i < pending.Count; i++)
-            {
-                pending[i] = (System.Math.Min(pending[i].Frame, frame), pending[i].Name);
-            }
             count++;
-            pending.Add((frame + DelayFrames, $"{count:D3}-{FileName(mark)}.png"));
+            pending.Add((frame, $"{count:D3}-{FileName(mark)}.png"));
         };
     }
 
-    /// <summary>The file the frame's picture goes to, or null when no picture is due.</summary>
-    public string? Due(int frame)
+    /// <summary>The pictures written so far by file name, when <see cref="Keep"/> is set.</summary>
+    public Dictionary<string, Capture> Kept { get; } = new();
+
+    public bool Keep { get; init; }
+
+    /// <summary>Presents the frame; while a picture is waiting the frame is read back and written when it will do.</summary>
+    public void Present(WindowHost window, RenderFrame frame, int frameNumber)
     {
-        if (pending.Count == 0 || pending[0].Frame > frame)
+        if (pending.Count == 0 || pending[0].Frame + DelayFrames > frameNumber)
         {
-            return null;
+            window.Present(frame);
+            return;
         }
-        // One picture a frame: several due at once come one frame after another.
-        var name = pending[0].Name;
-        pending.RemoveAt(0);
-        return name;
+        var picture = window.Present(frame, capture: true)!;
+        var shown = System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() != false && !Blank(picture.Rgba);
+        // Every checkpoint waiting for its picture takes this one, when it will do: its screen is the one showing.
+        while (pending.Count > 0 && pending[0].Frame + DelayFrames <= frameNumber && (shown || pending[0].Frame + LimitFrames <= frameNumber))
+        {
+            Write(pending[0].Name, picture);
+            pending.RemoveAt(0);
+        }
     }
 
-    public void Write(string name, byte[] rgba, int width, int height)
+    private void Write(string name, Capture picture)
     {
         var path = Path.Combine(directory, name);
-        PngFile.Write(path, rgba, width, height);
-        HostLog.Info($"Checkpoint screenshot written to {path} ({width}x{height}).");
+        PngFile.Write(path, picture.Rgba, picture.Width, picture.Height);
+        if (Keep)
+        {
+            Kept[name] = picture;
+        }
+        HostLog.Info($"Checkpoint screenshot written to {path} ({picture.Width}x{picture.Height}).");
+    }
+
+    /// <summary>Blank: hardly a pixel (sampled) is lit, as on a black screen between two others.</summary>
+    public static bool Blank(byte[] rgba)
+    {
+        int lit = 0, sampled = 0;
+        for (var i = 0; i + 2 < rgba.Length; i += 4 * 31)
+        {
+            sampled++;
+            if (rgba[i] + rgba[i + 1] + rgba[i + 2] > 60)
+            {
+                lit++;
+            }
+        }
+        return lit * 200 < sampled;
     }
 
     private static string FileName(string mark)

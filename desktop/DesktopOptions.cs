@@ -19,7 +19,8 @@ internal sealed record DesktopOptions
         "  --input FILE       replay input events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
         "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0) or 'FRAME text CHARACTERS'\n" +
-        "                     (typed as they stand); '#' starts a comment\n" +
+        "                     (typed as they stand); '#' starts a comment. A replay runs on the fixed 1/60 s step and\n" +
+        "                     waits for the loads each frame, in the window too, so it repeats exactly\n" +
         "  --seed N           fix every random draw of the run (the shared generator, each battle's, the encounters'),\n" +
         "                     so a replay repeats exactly\n" +
         "  --expect FILE      check the run's checkpoints against FILE, one a line in order ('state InGame InGame_Field',\n" +

@@ -34,7 +34,7 @@ internal sealed class GameSession : IDisposable
         LogManager.KeepHostLogOutput = options.Log;
         HostLog.Enabled = true;
 
-        Lockstep = options.Headless;
+        Lockstep = options.Headless || options.InputFile != null;
         Input = options.InputFile != null ? InputScript.Load(options.InputFile) : InputScript.Empty;
         Input.ReportProblems();
 
@@ -114,8 +114,9 @@ internal sealed class GameSession : IDisposable
     public static readonly TimeSpan LockstepTimeout = TimeSpan.FromSeconds(20);
 
     /// <summary>
-    /// Headless, each frame first waits until the work handed to the workers has finished, so every load ends in
-    /// the same frame on every machine and a replay of keys by frame meets the same screens.
+    /// Headless or replaying an input file, each frame first waits until the work handed to the workers has
+    /// finished, so every load ends in the same frame on every machine and a replay of keys by frame meets the same
+    /// screens.
     /// </summary>
     public bool Lockstep { get; private set; }
 
@@ -125,7 +126,7 @@ internal sealed class GameSession : IDisposable
         {
             // Something keeps a worker busy for good: the run goes on, no longer in step.
             Lockstep = false;
-            HostLog.Warning($"Headless run: work on the workers did not finish within {LockstepTimeout.TotalSeconds:0} s ({HostWork.Pending} jobs); frames no longer wait for it, so this run may not repeat.");
+            HostLog.Warning($"Run in step: work on the workers did not finish within {LockstepTimeout.TotalSeconds:0} s ({HostWork.Pending} jobs); frames no longer wait for it, so this run may not repeat.");
         }
         Runtime.Frame(clock.NextDelta());
     }

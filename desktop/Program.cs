@@ -76,7 +76,9 @@ internal static class Program
     public static int RunWindowed(DesktopOptions options)
     {
         using var window = new WindowHost("Tevik", options.Log);
-        using var session = new GameSession(options, new RealClock());
+        // A replay steps the fixed 1/60 s a frame and waits on the loads as a headless run does, so it repeats in a
+        // window too; a player's run takes the wall clock.
+        using var session = new GameSession(options, options.InputFile != null ? new ManualClock() : new RealClock());
         using var audio = Audio.RaylibAudioDevice.Open();
         if (audio != null)
         {
@@ -93,10 +95,9 @@ internal static class Program
                 window.Sync(session.Presentation.Screen);
                 window.Pace(session.Runtime.Time.targetFrameRate);
                 session.RunFrame();
-                if (shots?.Due(session.FrameCount) is { } name)
+                if (shots != null)
                 {
-                    var picture = window.Present(session.Presentation.Frame, capture: true)!;
-                    shots.Write(name, picture.Rgba, picture.Width, picture.Height);
+                    shots.Present(window, session.Presentation.Frame, session.FrameCount);
                 }
                 else
                 {

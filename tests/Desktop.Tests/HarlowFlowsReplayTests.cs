@@ -89,156 +89,63 @@ public sealed class HarlowFlowsReplayTests : IDisposable
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    /// <summary>One walk through a session, headless or in a window; it presses keys and waits on the game.</summary>
+    /// <summary>The walk round Harlow, on the shared key walk counted from the title.</summary>
     private sealed class Walk
     {
-        private readonly GameSession session;
-        private readonly WindowHost? window;
-        private readonly StringBuilder replay = new();
-        private readonly string? shots = Environment.GetEnvironmentVariable("TEVIK_FLOW_SHOTS");
-        private int frame;
-        private int titleFrame = -1;
+        private readonly KeyWalk w;
         private int gilBefore;
         private int potionsBefore;
         private bool arrived;
 
         public Walk(GameSession session, WindowHost? window)
         {
-            this.session = session;
-            this.window = window;
-        }
-
-        public List<MainGameState> States { get; } = new();
-
-        public List<string> Messages { get; } = new();
-
-        public void Frame()
-        {
-            if (window != null)
+            w = new KeyWalk(session, window, "TEVIK_FLOW_SHOTS");
+            w.AfterFrame = () =>
             {
-                window.Sync(session.Presentation.Screen);
-            }
-            session.RunFrame();
-            frame++;
-            var state = State;
-            if (state is { } s && (States.Count == 0 || States[^1] != s))
-            {
-                States.Add(s);
-            }
-            if (!arrived && state == MainGameState.Player)
-            {
-                // What the new game holds on arrival, before the walk takes anything.
-                arrived = true;
-                gilBefore = UserDataManager.Instance.OwendCrunel;
-                potionsBefore = UserDataManager.Instance.SearchOwnedItem(2)?.Count ?? 0;
-            }
-            var id = MessageWindowClient.Instance.CurrentMessageId;
-            if (id.Length > 0 && (Messages.Count == 0 || Messages[^1] != id))
-            {
-                Messages.Add(id);
-            }
-            if (window != null)
-            {
-                window.Present(session.Presentation.Frame);
-            }
-        }
-
-        public void Run(int frames)
-        {
-            for (var i = 0; i < frames; i++)
-            {
-                Frame();
-            }
-        }
-
-        public void Until(Func<bool> condition, string what, int limit = 3000)
-        {
-            for (var i = 0; !condition(); i++)
-            {
-                if (i >= limit)
+                if (!arrived && KeyWalk.State == MainGameState.Player)
                 {
-                    Assert.Fail(what + " did not come (" + Describe() + ")");
+                    // What the new game holds on arrival, before the walk takes anything.
+                    arrived = true;
+                    gilBefore = UserDataManager.Instance.OwendCrunel;
+                    potionsBefore = UserDataManager.Instance.SearchOwnedItem(2)?.Count ?? 0;
                 }
-                Frame();
-            }
+            };
         }
 
-        private string Describe() =>
-            "state " + State + ", cell " + (SceneObject.FindObjectOfType<FieldMap>()?.FieldController?.player != null ? Cell.ToString() : "none")
-            + ", messages " + string.Join(",", Messages);
+        private List<MainGameState> States => w.States;
+
+        private List<string> Messages => w.Messages;
+
+        private static MainGameState? State => KeyWalk.State;
+
+        private static FieldController Field => KeyWalk.Field;
+
+        private static (int X, int Y) Cell => KeyWalk.Cell;
+
+        public void Run(int frames) => w.Run(frames);
 
         public void UntilTitle()
         {
-            var frames = 0;
-            while (SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is not { CurrentState: TitleState.None } title || !title.view!.StartParent!.activeSelf)
-            {
-                Frame();
-                Assert.True(++frames < FrameLimit, "the title never showed");
-            }
-            titleFrame = frame;
+            w.UntilTitle();
+            w.CountFromHere();
         }
 
-        /// <summary>Presses a key on the next frame for three frames and lets it settle.</summary>
-        public void Press(KeyCode key, int settle = 12)
-        {
-            var script = new ScriptedInput();
-            script.Press(key, 0, 3);
-            InputSystem.For(session.Runtime).AddSource(script);
-            // The key goes down in the next frame: replay frames count from the title's, frame 1 the first after it.
-            var down = frame + 1 - titleFrame;
-            replay.Append(down.ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key).Append(" down\n");
-            replay.Append((down + 3).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key).Append(" up\n");
-            Run(settle);
-        }
+        private void Until(Func<bool> condition, string what, int limit = 3000) => w.Until(condition, what, limit);
 
-        public string ReplayText() =>
-            "# Harlow's first steps from the title: a new game named by F8, then the purse, the path villager, the aunt\n" +
-            "# (Tobin speaks), the shop across the counter, the inn's chest, its door and the guest book.\n" +
-            "# Start it once the title takes keys (the loads before run on real time).\n" + replay;
+        private void Press(KeyCode key, int settle = 12) => w.Press(key, settle);
 
-        public void Shot(string name)
-        {
-            if (window == null || shots == null)
-            {
-                return;
-            }
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            frame++;
-            var capture = window.Present(session.Presentation.Frame, capture: true)!;
-            Directory.CreateDirectory(shots);
-            PngFile.Write(Path.Combine(shots, name + ".png"), capture.Rgba, capture.Width, capture.Height);
-        }
+        private void Step(KeyCode arrow, (int X, int Y) to) => w.Step(arrow, to);
 
-        /// <summary>Walks one cell with the arrow (or turns towards a blocked one).</summary>
-        public void Step(KeyCode arrow, (int X, int Y) to)
-        {
-            Press(arrow, 4);
-            Until(() => Cell == to && !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the step to " + to);
-        }
+        private void ActAndRead(string shot) => w.ActAndRead(shot);
 
-        /// <summary>Acts on what is ahead, then presses on through the messages until play is back.</summary>
-        public void ActAndRead(string shot, MainGameState first = MainGameState.Message)
-        {
-            Press(KeyCode.Return, 2);
-            Until(() => State == first, first + " after Action");
-            Run(40);
-            Shot(shot);
-            AdvanceToPlayer();
-        }
+        private void AdvanceToPlayer() => w.AdvanceToPlayer();
 
-        public void AdvanceToPlayer()
-        {
-            for (var i = 0; State != MainGameState.Player || Manager?.GetParentScene() is not MainGame { SubScenesReady: true }; i++)
-            {
-                if (i >= 40)
-                {
-                    Assert.Fail("play did not come back (" + Describe() + ")");
-                }
-                Press(State == MainGameState.Shop ? KeyCode.Escape : KeyCode.Return, 30);
-            }
-            Until(() => Field.IsCanPlayerOperation() && Field.player!.gameObject.activeSelf, "the player's turn");
-        }
+        private void Shot(string name) => w.Shot(name);
+
+        public string ReplayText() => w.ReplayText(
+            "Harlow's first steps from the title: a new game named by F8, then the purse, the path villager, the aunt",
+            "(Tobin speaks), the shop across the counter, the inn's chest, its door and the guest book.",
+            "Start it once the title takes keys (the loads before run on real time).");
 
         public void Play()
         {

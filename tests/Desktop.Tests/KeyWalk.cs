@@ -1,0 +1,209 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// A walk through a session by keys, headless or in a window: it presses and holds keys, waits on what the game
+/// shows, and writes down every key change in the replay form, counted from the frame it chose as frame 1 (the
+/// program's first frame, or the first after the title showed).
+/// </summary>
+internal sealed class KeyWalk
+{
+    private readonly GameSession session;
+    private readonly WindowHost? window;
+    private readonly ScriptedInput keys = new();
+    private readonly StringBuilder replay = new();
+    private readonly string? shots;
+    private int origin;
+
+    /// <param name="shotsVariable">The environment variable naming the folder that <see cref="Shot"/> writes to.</param>
+    public KeyWalk(GameSession session, WindowHost? window = null, string? shotsVariable = null)
+    {
+        this.session = session;
+        this.window = window;
+        shots = shotsVariable != null ? Environment.GetEnvironmentVariable(shotsVariable) : null;
+        InputSystem.For(session.Runtime).AddSource(keys);
+    }
+
+    /// <summary>Runs once after every frame.</summary>
+    public Action? AfterFrame { get; set; }
+
+    public static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    public static MainGameState? State => Manager?.GetCurrentState();
+
+    public static FieldMap? Map => SceneObject.FindObjectOfType<FieldMap>();
+
+    public static FieldController Field => Map!.FieldController!;
+
+    public static (int X, int Y) Cell
+    {
+        get
+        {
+            var c = Field.ConvertWorldPositionToCellPosition(Field.player!.transform.localPosition);
+            return ((int)c.X, (int)c.Y);
+        }
+    }
+
+    public static int MapId => Map?.FieldController?.MapManager?.CurrentMapModel?.GetId() ?? -1;
+
+    /// <summary>The main game's states as they followed each other.</summary>
+    public List<MainGameState> States { get; } = new();
+
+    /// <summary>The message ids shown, in order.</summary>
+    public List<string> Messages { get; } = new();
+
+    public int FrameCount => session.FrameCount;
+
+    public void Frame()
+    {
+        if (window != null)
+        {
+            window.Sync(session.Presentation.Screen);
+        }
+        session.RunFrame();
+        var state = State;
+        if (state is { } s && (States.Count == 0 || States[^1] != s))
+        {
+            States.Add(s);
+        }
+        var id = MessageWindowClient.Instance.CurrentMessageId;
+        if (id.Length > 0 && (Messages.Count == 0 || Messages[^1] != id))
+        {
+            Messages.Add(id);
+        }
+        AfterFrame?.Invoke();
+        window?.Present(session.Presentation.Frame);
+    }
+
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails saying what did not come and where the game stood.</summary>
+    public int Until(Func<bool> condition, string what, int limit = 3000)
+    {
+        var frames = 0;
+        for (; !condition(); frames++)
+        {
+            if (frames >= limit)
+            {
+                Assert.Fail(what + " did not come (" + Describe() + ")");
+            }
+            Frame();
+        }
+        return frames;
+    }
+
+    public string Describe() =>
+        "frame " + FrameCount + ", state " + State + ", map " + MapId + ", cell " + (Map?.FieldController?.player != null ? Cell.ToString() : "none")
+        + ", messages " + string.Join(",", Messages.Count > 6 ? Messages.GetRange(Messages.Count - 6, 6) : Messages);
+
+    /// <summary>Runs until the title's start screen takes keys.</summary>
+    public void UntilTitle() =>
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title", 200_000);
+
+    /// <summary>From here on the replay counts frames from the next one: the first after the title, say.</summary>
+    public void CountFromHere()
+    {
+        origin = FrameCount;
+        replay.Clear();
+    }
+
+    /// <summary>A key goes down (or up) in the next frame.</summary>
+    public void Key(KeyCode key, bool down)
+    {
+        keys.Add(new Host.Input.InputEvent(FrameCount, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));
+        replay.Append((FrameCount + 1 - origin).ToString(CultureInfo.InvariantCulture)).Append(' ').Append(key.ToString()).Append(down ? " down\n" : " up\n");
+    }
+
+    /// <summary>A comment line in the replay where the walk stands now: what the keys after it are for.</summary>
+    public void Note(string text) => replay.Append("# ").Append(text).Append('\n');
+
+    /// <summary>Presses a key in the next frame for three frames and lets it settle.</summary>
+    public void Press(KeyCode key, int settle = 12)
+    {
+        Key(key, true);
+        Run(3);
+        Key(key, false);
+        Run(settle);
+    }
+
+    /// <summary>The keys pressed so far in the replay form, under the given comment lines.</summary>
+    public string ReplayText(params string[] comments)
+    {
+        var text = new StringBuilder();
+        foreach (var line in comments)
+        {
+            text.Append("# ").Append(line).Append('\n');
+        }
+        return text.Append(replay).ToString();
+    }
+
+    /// <summary>Writes the window's next frame under the shots folder, when there is a window and a folder.</summary>
+    public void Shot(string name)
+    {
+        if (window == null || shots == null)
+        {
+            return;
+        }
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        var capture = window.Present(session.Presentation.Frame, capture: true)!;
+        Directory.CreateDirectory(shots);
+        PngFile.Write(Path.Combine(shots, name + ".png"), capture.Rgba, capture.Width, capture.Height);
+    }
+
+    /// <summary>Play on the field: the player's turn, the map shown and faded in.</summary>
+    public static bool Playing(int mapId) =>
+        State == MainGameState.Player && Map?.CurrentPlayerState == FieldMap.PlayerState.Play && MapId == mapId
+        && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true;
+
+    /// <summary>Walks one cell with the arrow (or turns towards a blocked one).</summary>
+    public void Step(KeyCode arrow, (int X, int Y) to)
+    {
+        Press(arrow, 4);
+        Until(() => Cell == to && !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the step to " + to);
+    }
+
+    /// <summary>Acts on what is ahead, then presses on through the messages until play is back.</summary>
+    public void ActAndRead(string shot, MainGameState first = MainGameState.Message)
+    {
+        Press(KeyCode.Return, 2);
+        Until(() => State == first, first + " after Action");
+        Run(40);
+        Shot(shot);
+        AdvanceToPlayer();
+    }
+
+    /// <summary>Presses Action through messages (Cancel out of a shop) until the player's turn is back.</summary>
+    public void AdvanceToPlayer()
+    {
+        for (var i = 0; State != MainGameState.Player || Manager?.GetParentScene() is not MainGame { SubScenesReady: true }; i++)
+        {
+            if (i >= 40)
+            {
+                Assert.Fail("play did not come back (" + Describe() + ")");
+            }
+            Press(State == MainGameState.Shop ? KeyCode.Escape : KeyCode.Return, 30);
+        }
+        Until(() => Field.IsCanPlayerOperation() && Field.player!.gameObject.activeSelf, "the player's turn");
+    }
+}
