@@ -175,6 +175,7 @@ public abstract class BattleProgressGTM : BattleProgress
             return;
         }
         plugs.BattleConditionController.Update();
+        plugs.BattleFieldConditionController.Update();
         battleGTMOrderUiStack.Update();
         EnterNewUnits();
         ResetUnableFight();

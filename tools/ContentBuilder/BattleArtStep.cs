@@ -77,13 +77,36 @@ internal sealed class BattleArtStep : IBuildStep
                 image.Fill((int)(size * 0.25f), (int)(size * 0.72f), 3, (int)(size * 0.2f), dark);
                 image.Fill((int)(size * 0.65f), (int)(size * 0.72f), 3, (int)(size * 0.2f), dark);
                 break;
+            case "pig":
+                image.Fill((int)(size * 0.2f), (int)(size * 0.45f), (int)(size * 0.6f), (int)(size * 0.3f), new Rgba(240, 160, 176));
+                image.Disc(size * 0.75f, size * 0.5f, size * 0.16f, new Rgba(240, 160, 176));
+                image.Fill((int)(size * 0.86f), (int)(size * 0.48f), 3, 3, new Rgba(200, 110, 130));
+                image.Fill((int)(size * 0.25f), (int)(size * 0.75f), 3, (int)(size * 0.15f), new Rgba(200, 110, 130));
+                image.Fill((int)(size * 0.65f), (int)(size * 0.75f), 3, (int)(size * 0.15f), new Rgba(200, 110, 130));
+                break;
+            case "egg":
+            case "egg_cracked":
+                image.Disc(c, size * 0.58f, size * 0.3f, new Rgba(236, 226, 200));
+                image.Disc(c, size * 0.42f, size * 0.24f, new Rgba(236, 226, 200));
+                image.Disc(c * 0.8f, size * 0.6f, size * 0.06f, new Rgba(200, 96, 48));
+                image.Disc(c * 1.25f, size * 0.45f, size * 0.05f, new Rgba(200, 96, 48));
+                if (kind == "egg_cracked")
+                {
+                    image.Line((int)(size * 0.3f), (int)(size * 0.45f), (int)(size * 0.45f), (int)(size * 0.55f), Outline);
+                    image.Line((int)(size * 0.45f), (int)(size * 0.55f), (int)(size * 0.55f), (int)(size * 0.4f), Outline);
+                    image.Line((int)(size * 0.55f), (int)(size * 0.4f), (int)(size * 0.72f), (int)(size * 0.52f), Outline);
+                }
+                break;
             default:
                 image.RoundRect((int)(size * 0.2f), (int)(size * 0.2f), (int)(size * 0.6f), (int)(size * 0.7f), main, Outline);
                 image.Disc(c, size * 0.22f, size * 0.16f, main);
                 break;
         }
         image.Outline(Outline);
-        image.Fill((int)(size * 0.7f), (int)(size * 0.4f), 2, 2, new Rgba(250, 240, 120));
+        if (kind is not ("egg" or "egg_cracked"))
+        {
+            image.Fill((int)(size * 0.7f), (int)(size * 0.4f), 2, 2, new Rgba(250, 240, 120));
+        }
         return image;
     }
 

@@ -22,6 +22,7 @@ internal sealed class CharacterArtStep : IBuildStep
     // The first job's look stands for every job in the changed looks (the title's rule).
     private const int LookJobId = 1;
     private const int FrogConditionType = 402;
+    private const int PigConditionType = 403;
 
     private static readonly Rgba Outline = new(24, 20, 28);
     private static readonly Rgba Skin = new(236, 196, 160);
@@ -33,7 +34,9 @@ internal sealed class CharacterArtStep : IBuildStep
         var master = Path.Combine(context.AssetsRoot, "master");
         var motions = MotionNames(Path.Combine(context.AssetsRoot, "misc", "serial_misc_assets.json"));
         var bodies = UiAssetsStep.ReadRows(Path.Combine(master, "character_asset.csv"), "character_status_id", "job_id", "asset_type", "asset_name");
-        var hasFrog = UiAssetsStep.ReadRows(Path.Combine(master, "condition.csv"), "condition_type").Any(r => r[0] == FrogConditionType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var conditionTypes = UiAssetsStep.ReadRows(Path.Combine(master, "condition.csv"), "condition_type").Select(r => r[0]).ToHashSet();
+        var hasFrog = conditionTypes.Contains(FrogConditionType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var hasPig = conditionTypes.Contains(PigConditionType.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var row in bodies.Where(r => r[2] == "1"))
         {
             var hero = Number(row[0]);
@@ -48,6 +51,14 @@ internal sealed class CharacterArtStep : IBuildStep
                 foreach (var motion in motions)
                 {
                     Add(context, frog, motion, Frog(hero, motion).Scaled(Scale));
+                }
+            }
+            if (hasPig && job == LookJobId)
+            {
+                var pig = row[3] + AssetNameDefine.FooterCharacterGroupName[ConditionType.Pig];
+                foreach (var motion in motions)
+                {
+                    Add(context, pig, motion, Pig(hero, motion).Scaled(Scale));
                 }
             }
         }
@@ -381,6 +392,28 @@ internal sealed class CharacterArtStep : IBuildStep
         image[16, 18 + drop] = Outline;
         image.Fill(10, 15 + drop, 4, 2, Hair(hero));
         image.Fill(8, 27 + drop, 8, 1, green.Shade(0.6f));
+        image.Outline(Outline);
+        if (motion == "Damage_00")
+        {
+            Tint(image, new Rgba(255, 120, 120));
+        }
+        return image;
+    }
+
+    /// <summary>A member turned into a pig: a pink body on four legs with a snout, the hero's hair on top.</summary>
+    private static PixelImage Pig(int hero, string motion)
+    {
+        var image = new PixelImage(BodyWidth, BodyHeight);
+        var drop = motion is "Dying_00" or "Dead_00" ? 3 : motion is "Attack_00" or "Win_00" or "Win_01" or "Move_01" or "Move_03" ? -3 : 0;
+        var pink = new Rgba(240, 160, 176);
+        image.Fill(5, 20 + drop, 14, 7, pink);
+        image.Disc(7, 21 + drop, 4.5f, pink);
+        image.Fill(3, 20 + drop, 3, 3, pink.Shade(0.8f));
+        image[4, 21 + drop] = Outline;
+        image[6, 19 + drop] = Outline;
+        image.Fill(6, 27 + drop, 2, 3, pink.Shade(0.7f));
+        image.Fill(16, 27 + drop, 2, 3, pink.Shade(0.7f));
+        image.Fill(7, 15 + drop, 4, 2, Hair(hero));
         image.Outline(Outline);
         if (motion == "Damage_00")
         {

@@ -250,28 +250,3 @@ public interface IGTMSpeedDiameter
 {
     float GetSpeedDiameter();
 }
-
-/// <summary>The battle's field conditions (those on the whole battle field rather than on a unit).</summary>
-public partial class BattleFieldConditionController
-{
-    public void Init()
-    {
-    }
-
-    public void Update()
-    {
-    }
-
-    public void EntityUpdate()
-    {
-    }
-
-    public void BattleEndRecoveryFieldCondition()
-    {
-    }
-
-    /// <summary>Shows what an act did to the field conditions; the title has none yet.</summary>
-    public void ViewCalcResult()
-    {
-    }
-}

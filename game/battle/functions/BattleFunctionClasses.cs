@@ -382,7 +382,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> TevikFrogConditionFunction = new("TevikFrogConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> PigConditionFunction = new("PigConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PigConditionFunction = new("PigConditionFunction", () => new PigConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> DoomConditionFunction = new("DoomConditionFunction", null);
 
@@ -428,7 +428,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> ProtectDyingConditionFunction = new("ProtectDyingConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> TarnivoConditionFunction = new("TarnivoConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TarnivoConditionFunction = new("TarnivoConditionFunction", () => new TarnivoConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> GeasRingConditionFunction = new("GeasRingConditionFunction", () => new GeasRingConditionFunction());
 

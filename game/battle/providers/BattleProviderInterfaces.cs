@@ -29,6 +29,9 @@ public interface IBattleExtraDescProvider
 public interface IBattleFieldConditionFunctionProvider
 {
     int GetSerialType();
+
+    /// <summary>A new function object for the field condition type, or none.</summary>
+    BattleFieldConditionFunction? GetBattleConditionFunction(FieldConditionType type);
 }
 
 public interface IBattleSysCallProvider

@@ -184,6 +184,7 @@ public partial class BattleStatusControl
         if (entity?.AnimStateController?.GetAnimator() is BattleEnemyAnimatorBase animator)
         {
             animator.SetMonsterData(monsterData.Monster);
+            animator.Entity = entity;
         }
         BattleStatusControlInfo.AddEnemy(unit);
         return unit;
