@@ -68,7 +68,10 @@ internal sealed record DesktopOptions
         "                     F10 a member poisoned, F11 a member tries to flee; P 11 is the Hollow Warden (no escape),\n" +
         "                     4 the Reach's venomous beetles; B the next step of confusion and berserk (a monster,\n" +
         "                     a member, the cure, Corvin berserk, a frog, back, the cure); Tobin is the thief:\n" +
-        "                     T he steals from a monster, Y he scans it, R the party changes rows\n" +
+        "                     T he steals from a monster, Y he scans it, R the party changes rows; J Maren's tandem\n" +
+        "                     stance, G Swine on Tobin (again: back), H crack and hatch the egg of party 22 (the Spire's)\n" +
+        "  --colosseum-demo   play the game with Brinemouth's colosseum fight (party 23, the Arena Token wagered):\n" +
+        "                     every member fights on its own\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +
         "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +
@@ -139,6 +142,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The game, with a battle started on the field (a developer's tool).</summary>
     public bool BattleDemo { get; init; }
+
+    /// <summary>The battle demonstration is a colosseum fight with a wager (a developer's tool).</summary>
+    public bool ColosseumDemo { get; init; }
 
     /// <summary>The monster party the battle demonstration fights (1, the Reach's slime and hare, by default).</summary>
     public int BattleDemoParty { get; init; } = VeskDebug.BattleDemo.MonsterPartyId;
@@ -220,6 +226,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--event-demo":
                     options = options with { EventDemo = true };
+                    break;
+                case "--colosseum-demo":
+                    options = options with { ColosseumDemo = true };
                     break;
                 case "--battle-demo":
                     options = options with { BattleDemo = true };

@@ -28,6 +28,7 @@ namespace VeskDebug;
 /// F11 makes the first standing member try to flee at once;
 /// B steps through confusion and berserk (BattleDemo.Behaviours.cs).
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
+/// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -82,7 +83,7 @@ public sealed partial class BattleDemo : Component
             MakeTobinTheThief();
             battle.Seed = Seed;
             note = "battle started";
-            main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, 0));
+            main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, colosseumBetItemId));
         }
         if (started && state == MainGameState.Battle)
         {
@@ -157,6 +158,7 @@ public sealed partial class BattleDemo : Component
         HandleConditionKeys(controller);
         HandleBehaviourKeys(controller);
         HandleThiefKeys(controller);
+        HandlePairKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)

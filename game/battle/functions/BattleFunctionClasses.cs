@@ -418,9 +418,9 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> HideDyingConditionFunction = new("HideDyingConditionFunction", () => new HideDyingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> PairConditionFunction = new("PairConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PairConditionFunction = new("PairConditionFunction", () => new PairConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> PairSkillConditionFunction = new("PairSkillConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PairSkillConditionFunction = new("PairSkillConditionFunction", () => new PairSkillConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> InvincibleConditionFunction = new("InvincibleConditionFunction", null);
 

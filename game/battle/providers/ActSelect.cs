@@ -227,7 +227,7 @@ public abstract partial class ActSelectBaseController
 public partial class ActSelectPlayerController : ActSelectBaseController
 {
     /// <summary>By the first rule that holds: the no-action strategy while a script holds the party back, auto
-    /// battle while the screen's switch is on, else the title's strategy.</summary>
+    /// battle while the screen's switch is on, the colosseum fighter while a wager runs, else the title's strategy.</summary>
     public override void SetDafaultAct()
     {
         if (BattlePlugManager.Instance.EventCommand.prevPlayerNonAct)
@@ -240,7 +240,12 @@ public partial class ActSelectPlayerController : ActSelectBaseController
             SetAct(new ActSelectAuto());
             return;
         }
-        // A colosseum wager's fighter comes here, between auto battle and the title's strategy.
+        // While a colosseum wager runs the member fights on its own.
+        if (BattlePlugManager.Instance.ColosseumBetItemId != 0)
+        {
+            SetAct(new ActSelectColosseum());
+            return;
+        }
         var character = MyUnit?.GetOwnedCharacterData();
         SetAct(character == null ? new ActSelectPlayer() : PassiveContentManagement.Instance.GetCurrentProvider().GetActSelectByPassive(character));
     }

@@ -307,7 +307,7 @@ public sealed class BattleUtilityRuleTests
         BattleUtility.AddCondition(slime, ConditionType.Frog, true);
         BattleUtility.AddCondition(slime, ConditionType.Poison, true);
         BattleUtility.AddCondition(slime, ConditionType.Poison, true);
-        BattleUtility.AddCondition(slime, ConditionType.Tarnivo, true);
+        BattleUtility.AddCondition(slime, ConditionType.Naked, true);
         Assert.Equal(new[] { ConditionType.Frog, ConditionType.Frog, ConditionType.Poison },
             slime.CurrentConditionList.Select(c => (ConditionType)c.ConditionType));
         BattleUtility.AddCondition(slime.CurrentConditionList, ConditionType.Frog);
