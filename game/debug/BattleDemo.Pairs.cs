@@ -9,7 +9,7 @@ namespace VeskDebug;
 /// <summary>
 /// The battle demo's look at the pair and form conditions. J: Maren decides her tandem stance (she and Tobin stand
 /// ready in the pair-skill state, Tobin held; the next condition update ends it once both are idle). G: Ilse casts
-/// Swine on Tobin at once, the second time back (the pig's motions and the cure). H: against the Spire's egg
+/// Swine on Tobin at once, the second time Unswine (the pig's motions and the cure). H: against the Spire's egg
 /// (`--battle-demo 22`), the first press cracks the egg (its cracked picture for a second, then it waits hatching),
 /// the second lets it hatch into the ember drake and takes its row off. A colosseum battle (`--colosseum-demo`)
 /// needs no key: every member fights on its own.
@@ -21,6 +21,7 @@ public sealed partial class BattleDemo
     private const int IlseStatusId = 3;
     private const int TandemStanceAbilityId = 140;
     private const int SwineAbilityId = 142;
+    private const int UnswineAbilityId = 143;
 
     /// <summary>Brinemouth's colosseum fight and the item wagered on it (the Arena Token).</summary>
     public const int ColosseumPartyId = 23;
@@ -50,11 +51,16 @@ public sealed partial class BattleDemo
             var tobin = Member(TobinStatusId);
             note = MemberName(maren) + " takes the tandem stance" + (tobin != null && !tobin.IsActable() ? ", " + MemberName(tobin) + " is held" : string.Empty);
         }
-        if (RawInput.GetKeyDown(KeyCode.G) && Member(IlseStatusId) is { } ilse && Member(TobinStatusId) is { } target && master.GetData<Ability>(SwineAbilityId) is { } swine)
+        if (RawInput.GetKeyDown(KeyCode.G) && Member(IlseStatusId) is { } ilse && Member(TobinStatusId) is { } target)
         {
-            plugs.BattleActExection.SetBattleActData(new BattleActData(ilse, new BattleUnitData[] { target }, null, new List<Ability> { swine },
-                BattleActData.ActType.Interrupt, BattleActData.TargetType.SingleMember, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
-            note = MemberName(ilse) + " casts Swine on " + MemberName(target);
+            // Swine on a Tobin who is no pig, Unswine on one who is.
+            var isPig = BattleUtility.CheckHaveConditions(target, ConditionType.Pig);
+            if (master.GetData<Ability>(isPig ? UnswineAbilityId : SwineAbilityId) is { } spell)
+            {
+                plugs.BattleActExection.SetBattleActData(new BattleActData(ilse, new BattleUnitData[] { target }, null, new List<Ability> { spell },
+                    BattleActData.ActType.Interrupt, BattleActData.TargetType.SingleMember, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
+                note = MemberName(ilse) + (isPig ? " casts Unswine on " : " casts Swine on ") + MemberName(target);
+            }
         }
         if (RawInput.GetKeyDown(KeyCode.H))
         {

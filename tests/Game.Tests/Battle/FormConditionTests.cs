@@ -56,7 +56,7 @@ public sealed class FormConditionTests
     }
 
     [Fact]
-    public void The_pig_spell_gives_a_member_its_pig_motions_and_the_cure_gives_its_own_back()
+    public void Swine_gives_a_member_its_pig_motions_and_the_cure_gives_its_own_back()
     {
         using var world = StartWorld();
         var tobin = Plugs.GetPlayerUnits()[1];
@@ -69,7 +69,10 @@ public sealed class FormConditionTests
         var own = entity.sprites[BattlePlayerEntity.DefaultMotion];
         Assert.NotNull(own);
 
-        Conditions.InterruptAddCondition(tobin, PigRow);
+        // As Swine's calculator puts its row on; the battle's reconciliation then applies the condition's rules.
+        var pigRow = world.Master.GetData<Condition>(PigRow)!;
+        tobin.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(pigRow);
+        Conditions.CheckAddCondition(tobin);
         Assert.IsType<PigConditionFunction>(Assert.Single(tobin.BattleUnitDataInfo.BattleConditionFunction));
         Assert.Equal(ConditionType.Pig, entity.motionCondition);
         var pig = entity.sprites[BattlePlayerEntity.DefaultMotion];
@@ -77,7 +80,11 @@ public sealed class FormConditionTests
         Assert.NotSame(own, pig);
         Assert.Same(pig, entity.characterSR!.GetComponent<SpriteRenderer>()!.sprite);
 
-        Conditions.Remove(tobin, PigRow, false);
+        // Unswine's calculator takes the row off; the reconciliation ends the form.
+        tobin.BattleUnitDataInfo.Parameter.CurrentConditionList.Remove(pigRow);
+        Conditions.CheckAddCondition(tobin);
+        Assert.DoesNotContain(pigRow, tobin.BattleUnitDataInfo.Parameter.CurrentConditionList);
+        Assert.Empty(tobin.BattleUnitDataInfo.BattleConditionFunction);
         Assert.Equal(ConditionType.Non, entity.motionCondition);
         Assert.Same(own, entity.characterSR.GetComponent<SpriteRenderer>()!.sprite);
     }
