@@ -26,7 +26,8 @@ namespace VeskDebug;
 /// member and shows its description as an act's end would, F7 brings the first standing monster to 0 HP (the knock-out follows), F8 brings the first standing member
 /// near death, F9 makes the last standing member hide (its hide ability, at once), F10 poisons the first standing member,
 /// F11 makes the first standing member try to flee at once;
-/// B steps through confusion and berserk (BattleDemo.Behaviours.cs).
+/// B steps through confusion and berserk (BattleDemo.Behaviours.cs), K through the songs, reflection, the wall,
+/// the jump, floating and the image (BattleDemo.Protect.cs).
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
 /// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
@@ -159,6 +160,7 @@ public sealed partial class BattleDemo : Component
         HandleBehaviourKeys(controller);
         HandleThiefKeys(controller);
         HandlePairKeys(controller);
+        HandleProtectKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)

@@ -61,25 +61,7 @@ public class HideConditionFuncition : BattleConditionFunction
     }
 
     /// <summary>Pauses or resumes the unit's poison and slip damage.</summary>
-    public void SetDamageStop(bool flag)
-    {
-        if (BattleUnitData == null)
-        {
-            return;
-        }
-        foreach (var function in BattleUnitData.BattleUnitDataInfo.BattleConditionFunction)
-        {
-            switch (function)
-            {
-                case PoisonConditionFunction poison:
-                    poison.SetIsTimeStop(flag);
-                    break;
-                case SlipConditionFunction slip:
-                    slip.SetIsTimeStop(flag);
-                    break;
-            }
-        }
-    }
+    public void SetDamageStop(bool flag) => DamageOverTimePause.SetDamageStop(BattleUnitData, flag);
 
     public override void Update()
     {

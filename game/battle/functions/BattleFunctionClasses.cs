@@ -45,7 +45,7 @@ public static class ActFunctionClasses
 
     public static readonly BattleClass<ActFunctionBase> NoFrontActFunction = new("NoFrontActFunction", () => new Vesk.Battle.NoFrontActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> JumpUpEffectActFunction = new("JumpUpEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> JumpUpEffectActFunction = new("JumpUpEffectActFunction", () => new Vesk.Battle.JumpUpEffectActFunction());
 
     public static readonly BattleClass<ActFunctionBase> JumpEffectActFunction = new("JumpEffectActFunction", null);
 
@@ -330,11 +330,11 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> ConfusionConditionFunction = new("ConfusionConditionFunction", () => new ConfusionConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TransparentConditionFunction = new("TransparentConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TransparentConditionFunction = new("TransparentConditionFunction", () => new TransparentConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BlinkConditionFunction = new("BlinkConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BlinkConditionFunction = new("BlinkConditionFunction", () => new BlinkConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikHeistConditionFunction = new("TevikHeistConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikHeistConditionFunction = new("TevikHeistConditionFunction", () => new TevikHeistConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> SlowConditionFunction = new("SlowConditionFunction", () => new SlowConditionFunction());
 
@@ -342,7 +342,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> BraveConditionFunction = new("BraveConditionFunction", () => new BraveConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikProteusCondtionFunction = new("TevikProteusCondtionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikProteusCondtionFunction = new("TevikProteusCondtionFunction", () => new TevikProteusCondtionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> BarthunderConditionFunction = new("BarthunderConditionFunction", () => new BarthunderConditionFunction());
 
@@ -356,21 +356,21 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> RegenerationConditionFunction = new("RegenerationConditionFunction", () => new RegenerationConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikAuraCondtionFunction = new("TevikAuraCondtionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikAuraCondtionFunction = new("TevikAuraCondtionFunction", () => new TevikAuraCondtionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> WallConditionFunction = new("WallConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> WallConditionFunction = new("WallConditionFunction", () => new WallConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> BattleSongConditionFunction = new("BattleSongConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> BattleSongConditionFunction = new("BattleSongConditionFunction", () => new BattleSongConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> DefensiveSongConditionFunction = new("DefensiveSongConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DefensiveSongConditionFunction = new("DefensiveSongConditionFunction", () => new DefensiveSongConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> DefensiveLightConditionFunction = new("DefensiveLightConditionFunction", () => new DefensiveLightConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikWarriorConditionFunction = new("TevikWarriorConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikWarriorConditionFunction = new("TevikWarriorConditionFunction", () => new TevikWarriorConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikVikingConditionFunction = new("TevikVikingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikVikingConditionFunction = new("TevikVikingConditionFunction", () => new TevikVikingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikSummonerConditionFunction = new("TevikSummonerConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikSummonerConditionFunction = new("TevikSummonerConditionFunction", () => new TevikSummonerConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> KnightDefendConditionFunction = new("KnightDefendConditionFunction", () => new KnightDefendConditionFunction());
 
@@ -394,11 +394,11 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> MagneticForceConditionFunction = new("MagneticForceConditionFunction", null);
 
-    public static readonly BattleClass<BattleConditionFunction> LevitetoConditionFunction = new("LevitetoConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> LevitetoConditionFunction = new("LevitetoConditionFunction", () => new LevitetoConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> BersakConditionFunction = new("BersakConditionFunction", () => new BersakConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> ReflexConditionFunctionTevik = new("ReflexConditionFunctionTevik", null);
+    public static readonly BattleClass<BattleConditionFunction> ReflexConditionFunctionTevik = new("ReflexConditionFunctionTevik", () => new ReflexConditionFunctionTevik());
 
     public static readonly BattleClass<BattleConditionFunction> HideConditionFuncition = new("HideConditionFuncition", () => new HideConditionFuncition());
 
@@ -406,15 +406,15 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> PatienceConditionFunction = new("PatienceConditionFunction", () => new PatienceConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> PhysicalInvalidationConditionFunction = new("PhysicalInvalidationConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> PhysicalInvalidationConditionFunction = new("PhysicalInvalidationConditionFunction", () => new PhysicalInvalidationConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> JumpConditionFunction = new("JumpConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> JumpConditionFunction = new("JumpConditionFunction", () => new JumpConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikAccumulateConditionFunction = new("TevikAccumulateConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikAccumulateConditionFunction = new("TevikAccumulateConditionFunction", () => new TevikAccumulateConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TyingConditionFunction = new("TyingConditionFunction", () => new TyingConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> ProtectConditionFunction = new("ProtectConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> ProtectConditionFunction = new("ProtectConditionFunction", () => new ProtectConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> HideDyingConditionFunction = new("HideDyingConditionFunction", () => new HideDyingConditionFunction());
 
@@ -422,11 +422,11 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> PairSkillConditionFunction = new("PairSkillConditionFunction", () => new PairSkillConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> InvincibleConditionFunction = new("InvincibleConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> InvincibleConditionFunction = new("InvincibleConditionFunction", () => new InvincibleConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> ProtectedTargetConditionFunction = new("ProtectedTargetConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> ProtectedTargetConditionFunction = new("ProtectedTargetConditionFunction", () => new ProtectedTargetConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> ProtectDyingConditionFunction = new("ProtectDyingConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> ProtectDyingConditionFunction = new("ProtectDyingConditionFunction", () => new ProtectDyingConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> TarnivoConditionFunction = new("TarnivoConditionFunction", () => new TarnivoConditionFunction());
 

@@ -73,7 +73,11 @@ public partial class BattleSpriteEntity : Component
     }
 
     /// <summary>Advances what the entity shows; the battle runs it once a frame for every unit.</summary>
-    public virtual void UpdateEntity() => AnimStateController?.UpdateEntity();
+    public virtual void UpdateEntity()
+    {
+        AnimStateController?.UpdateEntity();
+        ApplyMovePos();
+    }
 
     private static void Show(SceneObject? target, Sprite? sprite)
     {

@@ -205,6 +205,16 @@ public class BattleShield : Entities
         }
     }
 
+    /// <summary>The asset ids of the sealed swords shown beside the member; empty shows none.</summary>
+    public List<int> currentMagicSealSwordIds = new();
+
+    /// <summary>The asset ids of the defending companions shown beside the member; empty shows none.</summary>
+    public List<int> currentDefendCharaIds = new();
+
+    public void InitMagicSealSword(List<int> assetIds) => currentMagicSealSwordIds = new List<int>(assetIds);
+
+    public void InitDefendChara(List<int> assetIds) => currentDefendCharaIds = new List<int>(assetIds);
+
     /// <summary>What the shield showed last: a shield, a defending character or a sealed sword, with its asset id.</summary>
     public (string Kind, int AssetId) LastShown { get; private set; }
 

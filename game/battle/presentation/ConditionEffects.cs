@@ -25,6 +25,9 @@ public sealed class ConditionEffectEntity
 
     /// <summary>The effect's object under the sprite; none when the effect had no template.</summary>
     public SceneObject? View { get; }
+
+    /// <summary>The template the view was made from, so a copy of the sprite can show the same effect.</summary>
+    public TemplateAsset? Template { get; init; }
 }
 
 /// <summary>
@@ -49,7 +52,7 @@ public class ConditionEffectEntityController : Component
             return;
         }
         var view = effect == null ? null : Templates.Instantiate(effect, transform);
-        conditionEffectList.Add(new ConditionEffectEntity(conditionType, effectId, view));
+        conditionEffectList.Add(new ConditionEffectEntity(conditionType, effectId, view) { Template = effect });
     }
 
     /// <summary>Removes the effect of the condition type.</summary>

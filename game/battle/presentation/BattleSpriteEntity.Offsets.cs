@@ -1,0 +1,109 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+
+namespace Vesk.Battle;
+
+/// <summary>The kinds of offset a condition may move a unit's body by; each kind keeps its own.</summary>
+public enum MovePosType
+{
+    Leviteto = 0,
+}
+
+/// <summary>
+/// The body of a battle sprite as the conditions see it: its renderer, its own material, its size and the image
+/// double standing beside it. A material property set here reaches the double's material too, so the double keeps
+/// the look of the body it copies.
+/// </summary>
+public sealed class EntityMeshRenderer : Component
+{
+    /// <summary>The image double of this body, while one stands beside it.</summary>
+    public EntityMeshRenderer? copied;
+
+    public SpriteRenderer? meshRenderer => gameObject.GetComponent<SpriteRenderer>();
+
+    /// <summary>The body's own material (the renderer's, made its own on first use).</summary>
+    public Material? material => meshRenderer?.material;
+
+    /// <summary>The size the body is drawn at, in world units.</summary>
+    public Vector2 bounds
+    {
+        get
+        {
+            var size = meshRenderer?.sprite?.bounds ?? Vector2.Zero;
+            var scale = transform.localScale;
+            return new Vector2(size.X * System.MathF.Abs(scale.X), size.Y * System.MathF.Abs(scale.Y));
+        }
+    }
+
+    public void SetFloat(string property, float value)
+    {
+        material?.SetFloat(property, value);
+        copied?.material?.SetFloat(property, value);
+    }
+
+    public void SetColor(string property, float r, float g, float b, float a)
+    {
+        var colour = new Color(r, g, b, a);
+        material?.SetColor(property, colour);
+        copied?.material?.SetColor(property, colour);
+    }
+}
+
+public partial class BattleSpriteEntity
+{
+    private readonly Dictionary<MovePosType, Vector3> movePositions = new();
+
+    /// <summary>The depth step of the sprite's layer: a double stands half of it behind its body.</summary>
+    public float ZDotValue { get; set; } = 1f;
+
+    /// <summary>The body's renderer as the conditions use it; none without a body.</summary>
+    public EntityMeshRenderer? CharacterMesh
+    {
+        get
+        {
+            if (characterSR is not { IsAlive: true } body)
+            {
+                return null;
+            }
+            return body.GetComponent<EntityMeshRenderer>() ?? body.AddComponent<EntityMeshRenderer>();
+        }
+    }
+
+    /// <summary>Stores one kind of offset of the body and moves the body by every offset at once.</summary>
+    public void UpdateMovePos(MovePosType kind, float x, float y, float z)
+    {
+        movePositions[kind] = new Vector3(x, y, z);
+        ApplyMovePos();
+    }
+
+    public Vector3 GetMovePos(MovePosType kind) => movePositions.TryGetValue(kind, out var offset) ? offset : Vector3.Zero;
+
+    /// <summary>The sum of the body's offsets.</summary>
+    public Vector3 MovePos
+    {
+        get
+        {
+            var sum = Vector3.Zero;
+            foreach (var offset in movePositions.Values)
+            {
+                sum += offset;
+            }
+            return sum;
+        }
+    }
+
+    // The poses own the body's x (walks, steps, the damage shake) and always stand it at height 0, depth 0: the
+    // offsets give its height and depth, and are put back after every pose step.
+    private void ApplyMovePos()
+    {
+        if (characterSR is not { IsAlive: true } body)
+        {
+            return;
+        }
+        var offset = MovePos;
+        var position = body.transform.localPosition;
+        body.transform.localPosition = new Vector3(position.X, offset.Y, offset.Z);
+    }
+}
