@@ -524,19 +524,20 @@ public sealed class SupportAndProtectConditionTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_job_or_condition_row_is_reported_and_the_battle_still_sets_up_its_conditions()
+    public void A_damaged_job_or_condition_row_is_reported_with_its_place_and_the_load_completes()
     {
+        using var host = new HeadlessHost();
         using var log = HostLog.Capture();
-        World(texts =>
+        Vesk.Data.Master.Tests.MasterFixture.Tolerant(() =>
         {
+            var texts = Vesk.Data.Master.Tests.MasterFixture.SampleTexts();
             texts["job"] = BattleUnitTests.ReplaceCell(texts["job"], 2, "initial_condition", "2O");
             texts["condition"] = texts["condition"].TrimEnd('\r', '\n') + "\r\n69,202,2,0\r\n";
+            var manager = Vesk.Data.Master.Tests.MasterFixture.Loaded(host, texts);
+
+            Assert.True(manager.CheckLoadCompleted());
+            Assert.Contains(manager.LoadErrors, line => line.Contains("(table job, line 3, cell 9)", StringComparison.Ordinal));
+            Assert.Contains(manager.LoadErrors, line => line.Contains("(table condition, line", StringComparison.Ordinal));
         });
-        var slime = Monster(0);
-
-        Controller.Init();
-        Controller.InterruptAddCondition(slime, WallRow);
-
-        Assert.NotEmpty(log.Messages.Where(line => line.Contains("job", StringComparison.Ordinal) || line.Contains("condition", StringComparison.Ordinal)));
     }
 }
