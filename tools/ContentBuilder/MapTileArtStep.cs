@@ -338,8 +338,8 @@ internal sealed class MapTileArtStep : IBuildStep
     /// <summary>
     /// The caves by index: 0 floor, 1 rough floor, 2 rock face, 3 rock mass, 4 ice, 5 to 7 the damage tile's frames
     /// (dormant, warming, glowing), 8 stairs down, 9 stairs up, 10 crystal cluster, 11 the cave mouth, 12 the save
-    /// circle, 13 the carved floor of the deep chamber, 14 chasm, 15 stalagmite, 16 the chamber's arch. The map files
-    /// rely on this order.
+    /// circle, 13 the carved floor of the deep chamber, 14 chasm, 15 stalagmite, 16 the chamber's arch, 17 the narrow crack
+    /// in the rock face. The map files rely on this order.
     /// </summary>
     private static PixelImage CaveTileSet(Random random)
     {
@@ -437,6 +437,17 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(0, 0, Tile, 4, CaveRock.Shade(0.6f));
             t.Fill(0, 0, 3, Tile, CaveRock.Shade(0.6f));
             t.Fill(13, 0, 3, Tile, CaveRock.Shade(0.6f));
+        });
+        // The crack a frog slips through: the rock face split by a dark fissure from top to foot.
+        At(17, (t, r) =>
+        {
+            Speckle(t, r, CaveRock, 0.12f);
+            t.Fill(0, 14, Tile, 2, CaveRock.Shade(0.55f));
+            var dark = new Rgba(16, 12, 20);
+            t.Line(8, 0, 6, 5, dark);
+            t.Line(6, 5, 9, 10, dark);
+            t.Line(9, 10, 7, 15, dark);
+            t.Fill(6, 11, 4, 5, dark);
         });
         return image;
     }
