@@ -27,7 +27,11 @@ internal static class SceneContent
         yield return Scene(SubSceneManagerTitle.AssetGroupName, SubSceneManagerTitle.SceneTitleScreen, BuildTitleScreen);
         yield return Scene(MainGameManager.AssetGroupName, MainGameManager.BaseEnjinSceneName, () => Root<MainGame>("MainGame"));
         yield return SubScene(MainGameManager.SceneFieldMap, BuildFieldMap);
-        yield return SubScene(MainGameManager.SceneCampMenu, () => WithCanvas(Root<CampMenu>("CampMenu")).gameObject.AddComponent<MenuManager>());
+        yield return SubScene(MainGameManager.SceneCampMenu, () =>
+        {
+            var root = WithCanvas(Root<CampMenu>("CampMenu"));
+            root.gameObject.AddComponent<MenuManager>().menuParent = root.UiCanvas;
+        });
         yield return SubScene(MainGameManager.SceneGameUi, BuildGameUi);
         yield return SubScene(MainGameManager.SceneBattle, BuildBattle);
         yield return SubScene(MainGameManager.SceneBattleMenu, BuildBattleMenu);

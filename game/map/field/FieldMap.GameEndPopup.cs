@@ -100,6 +100,41 @@ public partial class FieldMap
         Application.Quit();
     }
 
+    /// <summary>
+    /// In Message and Event, after the field's frame, while a pad message of the field shows (in Event also with
+    /// the keyword window shut): the Back key closes an open popup, which is otherwise driven by its keys, and
+    /// opens one when none shows. The message window does not advance on those presses.
+    /// </summary>
+    private void UpdateGameEndPopupDuringMessage(MainGameState state)
+    {
+        var messages = Vesk.Message.MessageWindowManager.InstanceOrNull;
+        if (messages == null || !messages.IsOpenFieldMessage() || messages.IsTouchFiledMessage()
+            || System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing() == true)
+        {
+            return;
+        }
+        if (state == MainGameState.Event && (SecretWordUIManager.InstanceOrNull is not { } words || words.IsOpenWordSelectWindow()))
+        {
+            return;
+        }
+        var back = BackKeyPressed();
+        if (keyCommonPopup != null && keyCommonPopup.IsAlive && keyCommonPopup.IsOpen)
+        {
+            if (back)
+            {
+                CloseGameEndPopup();
+            }
+            else
+            {
+                UpdatePlayerStateGameEndPopup();
+            }
+        }
+        else if (back && !IsShowingGameEndPopup)
+        {
+            ShowGameEndPopup();
+        }
+    }
+
     /// <summary>Each frame of the popup: the key variant's popup is driven by its keys.</summary>
     private void UpdatePlayerStateGameEndPopup()
     {

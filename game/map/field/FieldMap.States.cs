@@ -72,6 +72,8 @@ public partial class FieldMap
                 }
                 break;
             case MainGameState.Menu:
+                InitMenu();
+                break;
             case MainGameState.GpsMenu:
             case MainGameState.ExpandMinimap:
             case MainGameState.FieldHelp:
@@ -99,10 +101,16 @@ public partial class FieldMap
                 break;
             case MainGameState.FieldReady:
             case MainGameState.Transport:
-            case MainGameState.Message:
             case MainGameState.Gimmick:
+                FieldFrame(state);
+                break;
+            case MainGameState.Message:
             case MainGameState.Event:
                 FieldFrame(state);
+                UpdateGameEndPopupDuringMessage(state);
+                break;
+            case MainGameState.Menu:
+                UpdateMenu();
                 break;
             case MainGameState.Player:
                 if (MainGameScene is not { SubScenesReady: false })
@@ -115,6 +123,10 @@ public partial class FieldMap
 
     public void StateExit(MainGameState state)
     {
+        if (state == MainGameState.Menu)
+        {
+            ExitMenu();
+        }
         if (state != MainGameState.Player)
         {
             return;
@@ -189,6 +201,7 @@ public partial class FieldMap
             c.SetLoadMapData(loadData);
         }
         var isFirstLoad = loadData == null;
+        uiRemoteControl.Clear();
         var task = new TaskMachine(TaskRunType.Sequential);
         task.AddTask(TaskManager.CreateTask(c.PauseMap));
         if (!isFirstLoad)
@@ -371,6 +384,12 @@ public partial class FieldMap
                 break;
             case PlayerState.Play:
                 inputDevice?.SetActive(true);
+                if (!SystemConfig.Instance.IsTouchGamepadEnabled && MapUIManager.InstanceOrNull is { } ui)
+                {
+                    ui.SetActiveTouch(true);
+                    ui.SetActiveFilter(false);
+                    ui.ResetInput();
+                }
                 fieldController?.InitPlayerStatePlay();
                 break;
             case PlayerState.WaitMoveCompanion:
@@ -465,6 +484,7 @@ public partial class FieldMap
             return;
         }
         var task = new TaskMachine(TaskRunType.Sequential);
+        task.AddTask(TaskManager.CreateTask(Transit(3)));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(MapResumeCompleted));
         if (string.IsNullOrEmpty(requestItemScriptName))
@@ -512,7 +532,8 @@ public partial class FieldMap
         }
         c.UpdatePlayerPlay(inputDevice, () => MainGameScene?.CurrentState<MainGameState>() ?? MainGameState.Player, CommandKey(MapInputCommandConfig.WorldAction), CommandKey(MapInputCommandConfig.AirShipSpecialEvent));
         helpTimerObserver?.Obserse();
-        if (BackKeyPressed() && IsGameUiOperable())
+        UpdatePlayerCommands();
+        if (playerState == PlayerState.Play && BackKeyPressed() && IsGameUiOperable())
         {
             ChangePlayerState(PlayerState.GameEndPopup);
         }

@@ -172,6 +172,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         {
             save.DelegateSetupParameters = null;
         }
+        ClearMenuHooks();
         mapTitle?.Close();
         mapTitle = null;
         helpTimerObserver?.Destroy();
@@ -355,6 +356,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         fieldController.DelegateSwitchTargetUpdateEntity = SwitchTargetUpdateEntity;
         fieldController.StartWaitMoveCompanionAction = StartWaitMoveCompanion;
         fieldController.OnSwitchPlayerControllerCallback = OnSwitchPlayerController;
+        SetupMenuHooks(fieldController);
         MapScreenShotProcedure.Instance.Init(fieldController);
         mapTitle = new MapTitle();
         requestItemScriptName = null;
@@ -392,6 +394,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         }
         inputDevice ??= gameObject.GetComponent<InputDevice>() ?? gameObject.AddComponent<InputDevice>();
         ConnectInput(fieldController, inputDevice, mainGameHandler);
+        ConnectMenuButtons();
         helpTimerObserver = new HelpTimerObserver(fieldController);
         var start = new LoadData();
         try

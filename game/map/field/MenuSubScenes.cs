@@ -1,35 +1,266 @@
+using System;
+using System.Collections;
+using System.Threading.Tasks;
+using Host;
 using Vesk.Management;
+using Vesk.UI;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 
-/// <summary>The camp menu's sub-scene; the menu manager it hosts is driven by the field's menu states.</summary>
-public class CampMenu : SubSceneShell
+/// <summary>
+/// What the thin menu shells share: their canvas waits on layer 21 (drawn by no camera) while the scene loads and
+/// moves to the UI camera's layer 5 once every sub-scene is ready; an awaited set-up that fails is logged and the
+/// shell reads as failed instead of losing the exception.
+/// </summary>
+public static class MenuShells
 {
-    public const string MenuBgm = "BGM_MENU_OPEN";
+    /// <summary>Runs a shell's set-up; a failure is logged and handed to <paramref name="failed"/> (nothing rethrown).</summary>
+    public static async Task Observe(string shell, Func<Task> setUp, Action<string> failed)
+    {
+        try
+        {
+            await setUp();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var reason = shell + ": the screens could not be set up: " + e.Message;
+            HostLog.Error(reason + Environment.NewLine + e);
+            failed(reason);
+        }
+    }
+
+    /// <summary>Steps a routine and the routines it hands on, one step a frame, from an awaited task.</summary>
+    public static async Task Run(IEnumerator routine)
+    {
+        var steps = WindowManagerScenes.Flatten(routine);
+        while (steps.MoveNext())
+        {
+            await HostAwait.NextFrame();
+        }
+    }
 }
 
-/// <summary>The battle screens' sub-scene, shown in the Battle state beside the battle; it shows the countdown there.</summary>
-public class BattleMenu : SubSceneShell
+/// <summary>
+/// The camp menu's sub-scene (also the shop's): it sets the menu manager up, reports ready once that is done and
+/// then shows its canvas once every sub-scene is. The menu itself is driven by the field's menu states.
+/// </summary>
+public class CampMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 {
+    public const string MenuBgm = "BGM_MENU_OPEN";
+
+    /// <summary>True once the menu manager's set-up has ended and the scene reported ready.</summary>
+    public bool IsInitCompleted { get; private set; }
+
     public override void CreateInstance()
     {
-        base.CreateInstance();
+        SetCanvasHidden(true);
+        PointCanvasAtUiCamera();
+        var main = MainGameScene;
+        if (main == null)
+        {
+            return;
+        }
+        var machine = new TaskMachine(TaskRunType.Sequential);
+        machine.AddTask(TaskManager.CreateTask(InitComplete()));
+        main.RequestTask(TaskManager.CreateTask(machine));
+    }
+
+    public override void DestroyInstance() => base.DestroyInstance();
+
+    public void StateInit(MainGameState state)
+    {
+    }
+
+    public void StateUpdate(MainGameState state)
+    {
+    }
+
+    public void StateExit(MainGameState state)
+    {
+    }
+
+    /// <summary>The set-up reports ready through its callback; then the canvas waits for every sub-scene.</summary>
+    public IEnumerator InitComplete()
+    {
+        var init = Init(() =>
+        {
+            IsInitCompleted = true;
+            MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+        });
+        while (init.MoveNext())
+        {
+            yield return init.Current;
+        }
+        while (MainGameScene is { SubScenesReady: false })
+        {
+            yield return null;
+        }
+        SetCanvasHidden(false);
+    }
+
+    /// <summary>Runs the menu manager's set-up to its end, then calls back.</summary>
+    public IEnumerator Init(Action? callback)
+    {
+        if (MenuManager.InstanceOrNull is { } menu)
+        {
+            var steps = WindowManagerScenes.Flatten(menu.Initialize());
+            while (steps.MoveNext())
+            {
+                yield return null;
+            }
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>Waits a frame and reports ready; kept for trying a scene's loading.</summary>
+    public IEnumerator LoadTaskTest()
+    {
+        yield return null;
+        MainGameScene?.InitCompleted(SceneName ?? string.Empty);
+    }
+}
+
+/// <summary>
+/// The battle screens' sub-scene, shown in the Battle state beside the battle: it reports ready at once, builds the
+/// battle screens, the result, the game-over popup and the countdown while hidden, and shows its canvas once
+/// every sub-scene is ready. Each frame of a battle it steps those screens; after a battle the party's
+/// parameters are worked out again.
+/// </summary>
+public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
+{
+    /// <summary>The set-up's task (finished once the canvas shows, or failed).</summary>
+    public Task? Initialization { get; private set; }
+
+    /// <summary>Why the set-up failed, or none.</summary>
+    public string? InitializeError { get; private set; }
+
+    public override void CreateInstance()
+    {
+        gameObject.SetActive(false);
+        SetCanvasHidden(true);
+        PointCanvasAtUiCamera();
+        Initialization = MenuShells.Observe(nameof(BattleMenu), InitializeAwaitask, reason => InitializeError = reason);
+    }
+
+    public override void DestroyInstance() => base.DestroyInstance();
+
+    /// <summary>
+    /// Reports ready at once, then builds the screens, shows the object and, once the main game reports every
+    /// sub-scene ready (for ever without a main game), the canvas.
+    /// </summary>
+    public async Task InitializeAwaitask()
+    {
+        var main = MainGameScene;
+        main?.InitCompleted(SceneName ?? string.Empty);
+        BattleUIManager.InstanceOrNull?.Create();
+        ResultUIManager.Instance.Initialize();
+        ResultUIManager.Instance.Close();
+        await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
         if (BattleScreenTimerManager.InstanceOrNull is { } timers)
         {
-            StartRoutine(SetUpTimer(timers));
+            await MenuShells.Run(timers.LoadAsset());
+            timers.Initialize();
         }
-        StartRoutine(Vesk.UI.WindowManagerScenes.Flatten(Vesk.UI.WindowManagerScenes.InitializeBattleMenuManagers()));
+        if (DamageViewUIManager.InstanceOrNull is { } damage)
+        {
+            await damage.CreateAwaitask();
+        }
+        gameObject.SetActive(true);
+        while (main == null || !main.SubScenesReady)
+        {
+            await HostAwait.NextFrame();
+        }
+        SetCanvasHidden(false);
     }
 
-    public override void StateUpdate(MainGameState state)
+    public void StateInit(MainGameState state) =>
+        _ = MenuShells.Observe(nameof(BattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(false, false) ?? Task.CompletedTask, reason => InitializeError = reason);
+
+    public void StateUpdate(MainGameState state)
     {
-        BattleScreenTimerManager.InstanceOrNull?.UpdateController();
-        Vesk.UI.BattleUIManager.InstanceOrNull?.UpdateController();
+        var ui = BattleUIManager.InstanceOrNull;
+        ui?.UpdateView();
+        ui?.UpdateController();
+        ResultUIManager.Instance.UpdateView();
+        ResultUIManager.Instance.UpdateController();
         GameOverPopupManager.InstanceOrNull?.UpdateController();
+        BattleScreenTimerManager.InstanceOrNull?.UpdateController();
     }
 
-    private static System.Collections.IEnumerator SetUpTimer(BattleScreenTimerManager timers)
+    public void StateExit(MainGameState state) => BattleMenus.Exit();
+}
+
+/// <summary>The battle screens' close shared by the main game's battle and the library's camera battle.</summary>
+public static class BattleMenus
+{
+    /// <summary>The battle screens leave, and the party's parameters are worked out again.</summary>
+    public static void Exit()
     {
-        yield return timers.LoadAsset();
-        timers.Initialize();
+        BattleUIManager.InstanceOrNull?.Exit();
+        new OwnedCharacterClient().UpdateParameter();
+    }
+}
+
+/// <summary>
+/// The battle screens of the library's camera battle viewer: its set-up builds the screens and then reports to
+/// the library; the screens start with their menu hidden and in the viewer's mode, without the game-over popup
+/// and the countdown.
+/// </summary>
+public class ExtraArBattleMenu : SubSceneBase, ISceneStateProcess<LibraryState>
+{
+    public Task? Initialization { get; private set; }
+
+    public string? InitializeError { get; private set; }
+
+    public override void CreateInstance() =>
+        Initialization = MenuShells.Observe(nameof(ExtraArBattleMenu), InitializeAwaitask, reason => InitializeError = reason);
+
+    public override void DestroyInstance() => base.DestroyInstance();
+
+    public async Task InitializeAwaitask()
+    {
+        PointCanvasAtUiCamera();
+        BattleUIManager.InstanceOrNull?.Create();
+        ResultUIManager.Instance.Initialize();
+        ResultUIManager.Instance.Close();
+        await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
+        if (BattleScreenTimerManager.InstanceOrNull is { } timers)
+        {
+            await MenuShells.Run(timers.LoadAsset());
+            timers.Initialize();
+        }
+        if (DamageViewUIManager.InstanceOrNull is { } damage)
+        {
+            await damage.CreateAwaitask();
+        }
+        GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+    }
+
+    public void StateInit(LibraryState state) =>
+        _ = MenuShells.Observe(nameof(ExtraArBattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(true, true) ?? Task.CompletedTask, reason => InitializeError = reason);
+
+    public void StateUpdate(LibraryState state)
+    {
+        var ui = BattleUIManager.InstanceOrNull;
+        ui?.UpdateView();
+        ui?.UpdateController();
+        ResultUIManager.Instance.UpdateView();
+        ResultUIManager.Instance.UpdateController();
+    }
+
+    public void StateExit(LibraryState state) => BattleMenus.Exit();
+}
+
+/// <summary>A sub-scene class no scene table names; it keeps the battle controller its template gives it.</summary>
+public class BattleScene : SubSceneBase
+{
+    public Vesk.Battle.BattleController? battleController;
+
+    public override void CreateInstance()
+    {
+    }
+
+    public override void DestroyInstance()
+    {
     }
 }

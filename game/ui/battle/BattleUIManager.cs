@@ -131,6 +131,43 @@ public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
     /// <summary>The pad variant's battle menu, or none.</summary>
     public KeyInput.BattleMenuController? keyController;
 
+    /// <summary>The battle screens are made (the menus come with the scene); true once done.</summary>
+    public bool IsCreated { get; private set; }
+
+    /// <summary>The screens start a battle with the menu hidden (the library's camera battle).</summary>
+    public bool UseHideMenu { get; private set; }
+
+    /// <summary>The screens serve the library's camera battle.</summary>
+    public bool IsArBattle { get; private set; }
+
+    public void Create() => IsCreated = true;
+
+    /// <summary>A battle begins: its options are kept and the screens shown.</summary>
+    public System.Threading.Tasks.Task InitializeAwaitask(bool useHideMenu, bool isArBattle)
+    {
+        UseHideMenu = useHideMenu;
+        IsArBattle = isArBattle;
+        return System.Threading.Tasks.Task.CompletedTask;
+    }
+
+    /// <summary>The battle ends: both variants' menus close.</summary>
+    public void Exit()
+    {
+        if (controller?.CurrentStep != BattleMenuControllerBase.Step.None)
+        {
+            controller?.FoaceExit();
+        }
+        if (keyController?.CurrentStep != BattleMenuControllerBase.Step.None)
+        {
+            keyController?.FoaceExit();
+        }
+    }
+
+    /// <summary>One frame of the screens' look; the live menu draws itself as it steps.</summary>
+    public void UpdateView()
+    {
+    }
+
     /// <summary>Makes both variants' menus under the battle canvas; the setting picks the live one each frame.</summary>
     public void BuildMenus(Host.Transform canvas)
     {

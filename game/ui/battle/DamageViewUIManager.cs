@@ -27,6 +27,13 @@ public sealed class DamageViewUIManager : SingletonComponent<DamageViewUIManager
         return view;
     }
 
+    /// <summary>Ready to make numbers: they are built when a battle asks, so nothing is waited for.</summary>
+    public System.Threading.Tasks.Task CreateAwaitask()
+    {
+        Clear();
+        return System.Threading.Tasks.Task.CompletedTask;
+    }
+
     /// <summary>Destroys every number and counter.</summary>
     public void Clear()
     {

@@ -28,4 +28,21 @@ public sealed class ResultUIManager : System.Common.Singleton<ResultUIManager>
     public bool IsFinish() => true;
 
     public void Close() => IsOpen = false;
+
+    /// <summary>Ready for a battle's result: nothing is shown until one opens.</summary>
+    public void Initialize()
+    {
+        Data = null;
+        IsOpen = false;
+    }
+
+    /// <summary>One frame of the result's look; the screens drawn in full bring their own.</summary>
+    public void UpdateView()
+    {
+    }
+
+    /// <summary>One frame of the result's input; an opened result finishes at once until its screens exist.</summary>
+    public void UpdateController()
+    {
+    }
 }

@@ -6,6 +6,19 @@ namespace Vesk.UI.Gps
     public class GpsData
     {
         public AssetLoader? ScreenLoader { get; set; }
+
+        public int GpsId { get; set; }
+
+        public int MapId { get; set; }
+
+        /// <summary>Opened by the GPS magic.</summary>
+        public bool UseMagic { get; set; }
+
+        /// <summary>Opened by the player's own command.</summary>
+        public bool UseCommand { get; set; }
+
+        /// <summary>The area the party is in (0 on a world map).</summary>
+        public int CurrentAreaId { get; set; }
     }
 
     /// <summary>The icon source of the expanded minimap; its icon sprites arrive with the field overlays.</summary>

@@ -7,11 +7,52 @@ using Vesk.Camera;
 namespace Vesk.UI;
 
 /// <summary>
-/// The in-game main menu's owner, placed in the camp-menu sub-scene. This part keeps its set-up, the frozen field
-/// picture behind a menu or a shop and the four cross-fades between the field and a menu.
+/// The in-game main menu's owner, placed in the camp-menu sub-scene: it makes the menu's first screen, shows and
+/// closes it on the field's request and steps it while the field is in its menu state; it keeps the frozen field
+/// picture behind a menu or a shop and the four cross-fades between the field and a menu. The field hands it its
+/// close action and its <see cref="Vesk.Map.IMenuAccessor"/> through the two static slots before the menu starts.
 /// </summary>
 public sealed class MenuManager : SingletonComponent<MenuManager>
 {
+    /// <summary>The key of the menu's window in the menu's asset group.</summary>
+    public const string AssetKey = "menu_base";
+
+    private static readonly RuntimeLocal<Slots> slots = new(() => new Slots());
+
+    /// <summary>The field's close action, read once by <see cref="Initialize"/>.</summary>
+    public static System.Action? s_on_close_action
+    {
+        get => slots.Value.OnClose;
+        set => slots.Value.OnClose = value;
+    }
+
+    /// <summary>The field as the menu reaches it, read once by <see cref="Initialize"/>.</summary>
+    public static Vesk.Map.IMenuAccessor? s_menu_accessor
+    {
+        get => slots.Value.Accessor;
+        set => slots.Value.Accessor = value;
+    }
+
+    /// <summary>Where the menu's window is made (the sub-scene's canvas).</summary>
+    public SceneObject? menuParent;
+
+    private CampMenuWindow? window;
+    private Vesk.Map.IMenuAccessor? iMenuAccessor;
+
+    /// <summary>The field's close action, or none (the menu then closes itself).</summary>
+    public System.Action? OnCloseAction { get; private set; }
+
+    /// <summary>Set by the field while its close runs: the menu takes no more input.</summary>
+    public bool RequestCloseMenu { get; set; }
+
+    /// <summary>The menu's first screen, once made.</summary>
+    public CampMenuWindow? Window => window;
+
+    /// <summary>The menu's screen is open.</summary>
+    public bool IsOpen => window != null && window.IsOpne;
+
+    /// <summary>A save is being loaded from inside the menu (no load from the menu yet, so never).</summary>
+    public bool IsLoadingSave => false;
     /// <summary>What freezing the field behind a menu switches off (bit flags).</summary>
     [System.Flags]
     public enum DisableFieldMapMode
@@ -40,10 +81,73 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// <summary>The frozen field picture while a menu shows, or none.</summary>
     public RenderTexture? MenuBackgroundTexture => menuBackgroundTexture;
 
+    /// <summary>Takes the field's two slots, loads and makes the menu's screen (hidden), then counts as initialised.</summary>
     public IEnumerator Initialize()
     {
-        yield return null;
+        OnCloseAction = s_on_close_action;
+        iMenuAccessor = s_menu_accessor;
+        IsInitialized = false;
+        yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Menu, AssetKey);
+        var made = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, AssetKey, menuParent ?? gameObject);
+        window = made?.GetComponent<CampMenuWindow>();
+        if (window != null)
+        {
+            window.Initialize();
+            window.OnCloseAction += RaiseCloseAction;
+            window.Close();
+        }
         IsInitialized = true;
+    }
+
+    /// <summary>Opens the menu's screen; nothing before the set-up has finished.</summary>
+    public void Show(bool isSavePoint)
+    {
+        if (IsInitialized)
+        {
+            window?.Show(isSavePoint);
+        }
+    }
+
+    /// <summary>One frame of the open menu; nothing before the set-up or while the field closes it.</summary>
+    public void UpdateController()
+    {
+        if (IsInitialized && !RequestCloseMenu)
+        {
+            window?.UpdateController();
+        }
+    }
+
+    public void CloseMenu()
+    {
+        window?.Close();
+        Close();
+    }
+
+    public void Close()
+    {
+    }
+
+    /// <summary>A screen of the menu asks to leave it and run a script: the field keeps the script, then the menu closes.</summary>
+    public void RequestScript(int scriptId)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        iMenuAccessor?.RequestItemScript(scriptId);
+        RaiseCloseAction();
+    }
+
+    private void RaiseCloseAction()
+    {
+        if (OnCloseAction is { } close)
+        {
+            close();
+        }
+        else
+        {
+            CloseMenu();
+        }
     }
 
     /// <summary>Destroys the frozen picture at once; the main game shows its live picture again.</summary>
@@ -119,5 +223,11 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         PostProcessLite.SetMenuBackgroundParams();
         yield return null;
         DeleteMenuBackground();
+    }
+
+    private sealed class Slots
+    {
+        public System.Action? OnClose;
+        public Vesk.Map.IMenuAccessor? Accessor;
     }
 }

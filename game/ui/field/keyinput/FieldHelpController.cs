@@ -14,10 +14,16 @@ public class FieldHelpController : ListWindowController
         Open();
     }
 
+    // The close's sound is the caller's to choose (the pad's help closes silently unless Start went down).
     protected override void OnCancel()
     {
-        base.OnCancel();
         var action = onCancelAction;
+        if (action == null)
+        {
+            base.OnCancel();
+            return;
+        }
+        Close();
         onCancelAction = null;
         action?.Invoke();
     }

@@ -1,0 +1,251 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Game.Tests.App;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using Xunit;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Field;
+
+/// <summary>
+/// The field's screens in the running main game over Harlow: the camp menu's opening, close and return (the looks
+/// follow the menu, an item's script runs after it), requests during a step, the world map and the expanded minimap,
+/// the help, the game-end popup, and the menu shells' readiness and canvas layers.
+/// </summary>
+public sealed class FieldMenuTests : IDisposable
+{
+    private readonly GameRun run = new();
+    private readonly List<int> sounds = new();
+
+    public FieldMenuTests()
+    {
+        run.StartNewGameOnTheField();
+        run.Host.RunUntilDone(() => Field?.CurrentPlayerState == FieldMap.PlayerState.Play, "play in Harlow");
+        AudioManager.Instance.SeRequested += sounds.Add;
+    }
+
+    private static SubSceneManagerMainGame Manager => (SubSceneManagerMainGame)SceneManager.Instance.GetCurrentSubSceneManager()!;
+
+    private static MainGame Main => (MainGame)Manager.GetParentScene()!;
+
+    private static FieldMap Field => SceneObject.FindObjectOfType<FieldMap>()!;
+
+    private static FieldController C => Field.FieldController!;
+
+    private static MenuManager Menu => MenuManager.Instance;
+
+    public void Dispose() => run.Dispose();
+
+    private void Until(Func<bool> condition, string what) => run.Host.RunUntilDone(condition, what);
+
+    private void BackToPlay() => Until(() => Manager.GetCurrentState() == State.Player && Field.CurrentPlayerState == FieldMap.PlayerState.Play, "play again");
+
+    // The leader starts one step to the right, which the field processes when she arrives.
+    private void StartStep()
+    {
+        var p = C.player!.transform.localPosition;
+        C.player.MoveTo(p + new System.Numerics.Vector3(MapConstants.DotPerCell, 0, 0));
+        Assert.True(C.player.IsMoving);
+    }
+
+    [Fact]
+    public void The_shells_report_ready_and_their_canvases_leave_layer_21_for_the_ui_layer()
+    {
+        var camp = SceneObject.FindObjectOfType<CampMenu>(includeInactive: true)!;
+        var battle = SceneObject.FindObjectOfType<BattleMenu>(includeInactive: true)!;
+        Until(() => battle.Initialization is { IsCompleted: true } && camp.UiCanvas!.layer == RenderLayers.UI, "the shells' canvases");
+        Assert.True(camp.IsInitCompleted);
+        Assert.True(Menu.IsInitialized);
+        Assert.Equal(RenderLayers.UI, battle.UiCanvas!.layer);
+        Assert.Null(battle.InitializeError);
+        Assert.True(battle.gameObject.activeSelf);
+        Assert.True(BattleUIManager.Instance.IsCreated);
+    }
+
+    [Fact]
+    public void The_camp_menu_opens_over_its_fades_and_closing_returns_through_ResumeMenu_with_the_new_leaders_look()
+    {
+        Field.RequestShowMenu();
+        Until(() => Manager.GetCurrentState() == State.Menu, "the menu state");
+        Assert.Equal(FieldMap.MenuState.ShowWait, Field.CurrentMenuState);
+        Until(() => Field.CurrentMenuState == FieldMap.MenuState.ViewMenu && Menu.IsOpen, "the menu open");
+        Assert.Contains(SystemSeDefine.ChoiceId, sounds);
+        // "BGM_MENU_OPEN" is 0: no menu tune, the village tune plays on.
+        Assert.False(FieldMap.HaveMenuBgm);
+        Assert.Equal(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
+        var window = Menu.Window!;
+        Assert.Equal(UserDataManager.Instance.GetMemberIndexList().Count, window.RowSlots.Count);
+        // The menu makes the second member the one who walks; the field dresses her when the menu closes.
+        var second = window.RowSlots[1];
+        SaveMapManager.Instance.SetCharacterCorpsId(second);
+        var expected = C.GetPartyAssetMaster(second).Id;
+        Assert.NotEqual(expected, C.player!.AssetStructure!.AssetId);
+        Menu.OnCloseAction!();
+        Assert.Equal(FieldMap.MenuState.CloseWait, Field.CurrentMenuState);
+        Until(() => Field.CurrentPlayerState == FieldMap.PlayerState.ResumeMenu, "the resume from the menu");
+        BackToPlay();
+        Assert.False(Menu.IsOpen);
+        Assert.Equal(expected, C.player.AssetStructure!.AssetId);
+    }
+
+    [Fact]
+    public void A_menu_with_its_own_tune_plays_it_on_the_second_channel_and_stops_it_on_closing()
+    {
+        // The village tune, loaded already, stands for a menu tune.
+        Vesk.Systems.GameConstantIntUtility.GetGameConstantInt(CampMenu.MenuBgm)!.Value1 = 1;
+        Field.RequestShowMenu();
+        Until(() => Menu.IsOpen && Field.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the menu open");
+        Assert.True(FieldMap.HaveMenuBgm);
+        Assert.Equal(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Secondary));
+        Menu.OnCloseAction!();
+        BackToPlay();
+        run.Host.RunFrames(40);
+        Assert.NotEqual(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Secondary));
+        Assert.Equal(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
+    }
+
+    [Fact]
+    public void An_items_script_asked_for_in_the_menu_runs_when_play_comes_back_and_an_unknown_script_clears_it()
+    {
+        Field.RequestShowMenu();
+        Until(() => Menu.IsOpen && Field.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the menu open");
+        Field.RequestItemScript(999);
+        Assert.Null(Field.RequestItemScriptName);
+        Menu.RequestScript(11);
+        Assert.Equal("sc_event_harlow_notice", Field.RequestItemScriptName);
+        Assert.Equal(FieldMap.MenuState.CloseWait, Field.CurrentMenuState);
+        Until(() => Manager.GetCurrentState() is State.Event or State.Message, "the item's script");
+        Until(() => Field.RequestItemScriptName == null, "the script's name cleared");
+    }
+
+    [Fact]
+    public void A_request_during_a_step_waits_for_its_end_and_the_latest_replaces_the_earlier()
+    {
+        StartStep();
+        Field.RequestShowMenu();
+        Field.RequestShowHelpMenu();
+        Assert.Equal(State.Player, Manager.GetCurrentState());
+        Assert.Equal((int)RemoteUiCommand.Type.Menu, Field.PendingUiCommand!.GetType());
+        Until(() => Manager.GetCurrentState() != State.Player, "the step's end");
+        Assert.Equal(State.FieldHelp, Manager.GetCurrentState());
+        Assert.Null(Field.PendingUiCommand);
+    }
+
+    [Fact]
+    public void A_cancelled_step_drops_the_waiting_request()
+    {
+        StartStep();
+        Field.RequestShowMenu();
+        Assert.False(Field.ExecuteUiOperationAfterMovingFinished(true));
+        Assert.Null(Field.PendingUiCommand);
+        Assert.True(Field.ExecuteUiOperationAfterMovingFinished(false));
+    }
+
+    [Fact]
+    public void The_world_map_opens_on_the_towns_area_and_the_magic_opens_it_outside_play()
+    {
+        Field.ShowGpsMenu(false, true);
+        Assert.Equal(State.GpsMenu, Manager.GetCurrentState());
+        var args = Main.GetArguments()!;
+        Assert.Equal((0, 1, 1), (args.GetInt(SecondMenu.ArgumentParamUseMagic, -1), args.GetInt(SecondMenu.ArgumentParamUseCommand, -1), args.GetInt(SecondMenu.ArgumentParamAreaId, -1)));
+        // The world map's screen opens and its close brings play back.
+        Until(() => GpsMenuUIManager.Instance.IsOpen, "the world map screen");
+        GpsMenuUIManager.Instance.Active!.Close();
+        BackToPlay();
+        // Outside Player only the magic opens it.
+        Main.ChangeState(State.Message, null);
+        Field.ShowGpsMenu(false, false);
+        Assert.Equal(State.Message, Manager.GetCurrentState());
+        Field.ShowGpsMenu(true, false);
+        Assert.Equal(State.GpsMenu, Manager.GetCurrentState());
+    }
+
+    [Fact]
+    public void The_expanded_minimap_gets_a_picture_of_the_whole_town_and_the_help_opens_from_play()
+    {
+        Field.ShowExpandMinimap();
+        Assert.Equal(State.ExpandMinimap, Manager.GetCurrentState());
+        Assert.Equal(1, Main.GetArguments()!.GetInt(SecondMenu.ArgumentParamAreaId, -1));
+        var picture = MapScreenShotProcedure.Instance.ScreenShotTexture!;
+        Assert.Equal((C.GetCollisionLayerWidth() * 16, C.GetCollisionLayerHeight() * 16), (picture.width, picture.height));
+        Assert.Equal(C.player!.transform.position.X, ExpandMinimapUIManager.Instance.PlayerPosition.X);
+        Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
+        ExpandMinimapUIManager.Instance.Active!.Close();
+        BackToPlay();
+        Field.InvokeShowHelpMenu();
+        Assert.Equal(State.FieldHelp, Manager.GetCurrentState());
+    }
+
+    [Fact]
+    public void Escape_opens_the_game_end_popup_No_closes_it_with_the_cancel_sound_and_Yes_quits()
+    {
+        var script = new ScriptedInput();
+        script.Press(KeyCode.Escape, 0);
+        InputSystem.For(run.Host.Runtime).AddSource(script);
+        Until(() => Field.IsShowingGameEndPopup, "the game-end popup");
+        Assert.Equal(FieldMap.PlayerState.GameEndPopup, Field.CurrentPlayerState);
+        sounds.Clear();
+        Field.CloseGameEndPopup();
+        Assert.False(Field.IsShowingGameEndPopup);
+        Assert.True(Field.wasGameEndPopupClosed);
+        Assert.Equal(new[] { SystemSeDefine.CancelId }, sounds);
+        Assert.Equal(FieldMap.PlayerState.Play, Field.CurrentPlayerState);
+        Field.ShowGameEndPopup();
+        Assert.False(Field.wasGameEndPopupClosed);
+        var popup = SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().First(p => p.IsOpen);
+        popup.rightButton!.Button!.onClick.Invoke();
+        Assert.True(run.Host.Runtime.QuitRequested);
+        Assert.False(Field.IsShowingGameEndPopup);
+    }
+
+    [Fact]
+    public void During_a_field_message_Escape_opens_and_closes_the_pad_popup_and_the_message_stays()
+    {
+        Main.ChangeState(State.Message, null);
+        MessageWindowClient.Instance.Play("MSG_HARLOW_SAGE_ASK", WindowType.Field, WindowAnchor.Non, true, SpeakerAnchor.Left, false);
+        Until(() => Vesk.Message.MessageWindowManager.Instance.IsCompleteMessage(), "the message");
+        // The game-end question of the pad variant, whose popups a pad game loads.
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        var load = WindowManagerScenes.Flatten(PopupManager.Instance.LoadRequest());
+        Until(() => !load.MoveNext(), "the pad's popups");
+        var messages = Vesk.Message.MessageWindowManager.Instance;
+        Assert.True(messages.IsOpenFieldMessage());
+        void Escape()
+        {
+            var script = new ScriptedInput();
+            script.Press(KeyCode.Escape, 0);
+            InputSystem.For(run.Host.Runtime).AddSource(script);
+            run.Host.RunFrames(3);
+        }
+        Assert.False(messages.IsTouchFiledMessage());
+        Escape();
+        Assert.True(Field.IsShowingGameEndPopup);
+        Assert.True(messages.IsOpenFieldMessage());
+        sounds.Clear();
+        Escape();
+        Assert.False(Field.IsShowingGameEndPopup);
+        Assert.Contains(SystemSeDefine.CancelId, sounds);
+        // The press that closed the popup did not advance the message.
+        Assert.True(messages.IsOpenFieldMessage());
+        Assert.Equal(State.Message, Manager.GetCurrentState());
+    }
+
+    [Fact]
+    public void Hiding_the_field_for_a_menu_takes_its_object_and_cameras_and_giving_it_back_restores_both()
+    {
+        var field = Field;
+        field.DisableFieldMap(MenuManager.DisableFieldMapMode.kBoth);
+        Assert.False(field.FieldMapIsActive());
+        Assert.False(Vesk.Camera.CommonCamera.Instance.CameraFieldMain.gameObject.activeSelf);
+        field.EnableFieldMap();
+        Assert.True(field.FieldMapIsActive());
+        Assert.True(Vesk.Camera.CommonCamera.Instance.CameraFieldMain.gameObject.activeSelf);
+    }
+}
