@@ -2,8 +2,8 @@ using System;
 using System.Collections;
 using Host;
 using Vesk.Data.Master;
-using Action = System.Action;
 using Vesk.UI.Gps;
+using Action = System.Action;
 
 namespace Vesk.Map;
 

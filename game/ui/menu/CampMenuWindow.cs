@@ -3,10 +3,10 @@ using System.Collections.Generic;
 using System.Globalization;
 using Vesk.Data;
 using Vesk.Data.Master;
-using Action = System.Action;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
+using Action = System.Action;
 
 namespace Vesk.UI;
 
