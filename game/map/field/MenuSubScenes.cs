@@ -29,6 +29,23 @@ public static class MenuShells
         }
     }
 
+    /// <summary>
+    /// A full-screen menu's canvas is drawn over the main game's final picture, not into the overlay the final pass
+    /// blurs and darkens with the field behind a menu: it stands as a screen canvas just above the final picture.
+    /// </summary>
+    public static void RaiseOverFinalPicture(SceneObject? canvas)
+    {
+        if (canvas?.GetComponent<Host.UI.Canvas>() is not { } c)
+        {
+            return;
+        }
+        c.worldCamera = null;
+        if (c.sortingOrder <= Vesk.Camera.FinalScreenImage.SortingOrder)
+        {
+            c.sortingOrder = Vesk.Camera.FinalScreenImage.SortingOrder + 1;
+        }
+    }
+
     /// <summary>Steps a routine and the routines it hands on, one step a frame, from an awaited task.</summary>
     public static async Task Run(IEnumerator routine)
     {
@@ -55,6 +72,7 @@ public class CampMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     {
         SetCanvasHidden(true);
         PointCanvasAtUiCamera();
+        MenuShells.RaiseOverFinalPicture(UiCanvas);
         var main = MainGameScene;
         if (main == null)
         {

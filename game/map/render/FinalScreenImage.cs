@@ -16,6 +16,9 @@ public sealed class FinalScreenImage : Component
 {
     public const string ShaderName = "FrontFinalPassShader";
 
+    /// <summary>The final picture's canvas order: the HUD's canvases lie under it, full-screen menus above it.</summary>
+    public const int SortingOrder = 1000;
+
     private AssetRequest? request;
     private SceneObject? canvasObject;
 
@@ -27,7 +30,7 @@ public sealed class FinalScreenImage : Component
     {
         var finalObj = RectTransform.NewObject("Final Screen Image", parent);
         finalObj.layer = RenderLayers.UI;
-        finalObj.AddComponent<Canvas>().sortingOrder = 1000;
+        finalObj.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var image = RectTransform.NewObject("Picture", finalObj.transform);
         var finalImage = image.AddComponent<RawImage>();
         finalImage.raycastTarget = false;

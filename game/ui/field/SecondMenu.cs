@@ -50,6 +50,7 @@ public class SecondMenu : SubSceneShell
     public override void CreateInstance()
     {
         base.CreateInstance();
+        MenuShells.RaiseOverFinalPicture(UiCanvas);
         StartRoutine(Initialize());
     }
 

@@ -238,6 +238,32 @@ public sealed class FieldMenuTests : IDisposable
     }
 
     [Fact]
+    public void In_play_the_pad_popup_closes_with_Escape()
+    {
+        Field.ShowExpandMinimap();
+        Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
+        ExpandMinimapUIManager.Instance.Active!.Close();
+        BackToPlay();
+        Until(() => Menu.CanOpen, "the fades");
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        var load = WindowManagerScenes.Flatten(PopupManager.Instance.LoadRequest());
+        Until(() => !load.MoveNext(), "the pad's popups");
+        void Escape()
+        {
+            var script = new ScriptedInput();
+            script.Press(KeyCode.Escape, 0, 2);
+            InputSystem.For(run.Host.Runtime).AddSource(script);
+            run.Host.RunFrames(4);
+        }
+        Escape();
+        Assert.True(Field.IsShowingGameEndPopup);
+        Assert.Equal(FieldMap.PlayerState.GameEndPopup, Field.CurrentPlayerState);
+        Escape();
+        Assert.False(Field.IsShowingGameEndPopup);
+        Assert.Equal(FieldMap.PlayerState.Play, Field.CurrentPlayerState);
+    }
+
+    [Fact]
     public void Hiding_the_field_for_a_menu_takes_its_object_and_cameras_and_giving_it_back_restores_both()
     {
         var field = Field;

@@ -1,0 +1,188 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The field's screens played by keys in a window: the camp menu asked for while Maren walks in Harlow, the expanded
+/// minimap, the game-end popup answered "No", the world map on the Reach, a frog through the crack of Echo Caves
+/// B1, and "Yes" ending the game (TEVIK_MENU_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class FieldMenuWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_MENU_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-fieldmenu-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_field_screens_open_by_keys_and_close_back_to_play()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik field menu test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        Capture? last = null;
+        var frames = 0;
+        void Frame(bool capture = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            last = window.Present(session.Presentation.Frame, capture);
+            frames++;
+        }
+        void Until(Func<bool> condition, string what, int limit = 20_000)
+        {
+            var start = frames;
+            while (!condition())
+            {
+                Assert.True(frames - start < limit, what + " did not come: " + Describe() + " " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frame();
+            }
+        }
+        Capture Shot(string name)
+        {
+            Frame(capture: true);
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
+            }
+            return last!;
+        }
+        var input = InputSystem.For(session.Runtime);
+        void Press(KeyCode key, int at = 0, int hold = 2)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, at, hold);
+            input.AddSource(script);
+        }
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        MainGameState? State() => Manager()?.GetCurrentState();
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+        bool Playing(int mapId) => State() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && Field()!.FieldController?.MapManager?.CurrentMapModel?.GetId() == mapId && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true
+            && MenuManager.Instance.CanOpen;
+
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        input.AddSource(NewGameReplayTests.NamingKeys());
+        Until(() => Playing(1), "play in Harlow");
+        var c = Field()!.FieldController!;
+
+        // The menu key (V) pressed during a step opens the camp menu once she has arrived.
+        Press(KeyCode.UpArrow, 0, 4);
+        Press(KeyCode.V, 6);
+        Until(() => State() == MainGameState.Menu && MenuManager.Instance.IsOpen && Field()!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
+        Assert.False(c.player!.IsMoving);
+        var menu = Shot("1-camp-menu");
+        Assert.True(Lit(menu) > 0.2, "the menu's picture is dark: " + Lit(menu));
+        Press(KeyCode.Escape);
+        Until(() => Playing(1), "play after the menu", 600);
+
+        // The minimap key (F8) shoots the whole town for the expanded minimap.
+        Press(KeyCode.F8);
+        Until(() => State() == MainGameState.ExpandMinimap && ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
+        Assert.Equal(c.GetCollisionLayerWidth() * 16, MapScreenShotProcedure.Instance.ScreenShotTexture!.width);
+        Shot("2-expanded-minimap");
+        Press(KeyCode.Escape);
+        Until(() => Playing(1), "play after the minimap", 600);
+
+        // Escape asks whether to quit; "No" (Right, then Return) goes back to play.
+        Press(KeyCode.Escape);
+        Until(() => Field()!.IsShowingGameEndPopup, "the game-end popup", 60);
+        Shot("3-game-end-popup");
+        Press(KeyCode.RightArrow);
+        for (var i = 0; i < 6; i++)
+        {
+            Frame();
+        }
+        Press(KeyCode.Return);
+        Until(() => !Field()!.IsShowingGameEndPopup && Field()!.CurrentPlayerState == FieldMap.PlayerState.Play, "the popup closed", 60);
+
+        // On the Reach the GPS key (F8) opens the world map on area 0.
+        c.RequestChangeMap(2, 1);
+        Until(() => Playing(2), "play on the Reach");
+        Press(KeyCode.F8);
+        Until(() => State() == MainGameState.GpsMenu && GpsMenuUIManager.Instance.IsOpen, "the world map");
+        Assert.Equal(0, Manager()!.GetParentScene()!.GetArguments()!.GetInt(SecondMenu.ArgumentParamAreaId, -1));
+        Shot("4-world-map");
+        Press(KeyCode.Escape);
+        Until(() => Playing(2), "play after the world map", 600);
+
+        // In Echo Caves B1 a frog slips north through the crack in the south passage's wall.
+        c.RequestChangeMap(3, 1);
+        Until(() => Playing(3), "play in Echo Caves B1");
+        var user = UserDataManager.Instance;
+        var id = user.GetCorpsList()[c.GetPickupCharacterCorpsId()].CharacterId;
+        var frog = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Condition>()!.Values.First(r => r.ConditionType == FieldController.FrogConditionType);
+        user.OwnedCharacterList.Find(o => o.Id == id)!.Parameter.CurrentConditionList.Add(frog);
+        c.ChangeAssetPartyCharacter(true);
+        var below = c.ConvertCellPositionToWorldPosition(new Vector3(18, 17, 0));
+        c.player!.Init(new Vector3(below.X, below.Y, MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer)), LayerSetting.Layers.GroundLayer, MapConstants.DirectionBitUp);
+        for (var i = 0; i < 3; i++)
+        {
+            Frame();
+        }
+        Press(KeyCode.UpArrow, 0, 4);
+        for (var i = 0; i < 40; i++)
+        {
+            Frame();
+        }
+        Press(KeyCode.UpArrow, 0, 4);
+        for (var i = 0; i < 40; i++)
+        {
+            Frame();
+        }
+        var cell = c.ConvertWorldPositionToCellPosition(c.player.transform.localPosition);
+        Assert.Equal((18, 15), ((int)cell.X, (int)cell.Y));
+        Assert.Equal(90, c.player.AssetStructure!.AssetId);
+        Shot("5-frog-through-the-crack");
+
+        // "Yes" ends the game.
+        Press(KeyCode.Escape);
+        Until(() => Field()!.IsShowingGameEndPopup, "the game-end popup again", 60);
+        Press(KeyCode.Return);
+        Until(() => session.Runtime.QuitRequested, "the end of the game", 60);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    private static double Lit(Capture shot)
+    {
+        var lit = 0;
+        for (var i = 0; i < shot.Rgba.Length; i += 4)
+        {
+            if (shot.Rgba[i] + shot.Rgba[i + 1] + shot.Rgba[i + 2] > 60)
+            {
+                lit++;
+            }
+        }
+        return lit / (double)(shot.Rgba.Length / 4);
+    }
+
+    private static string Describe()
+    {
+        var manager = SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        var field = SceneObject.FindObjectOfType<FieldMap>();
+        return "state " + manager?.GetCurrentState() + ", player " + field?.CurrentPlayerState + ", menu " + field?.CurrentMenuState
+            + ", faded in " + System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() + ", pad popup " + System.Input.GamepadPopupManager.InstanceOrNull?.IsShowing()
+            + ", blocked " + System.Input.InputListener.InstanceOrNull?.blockKeyConfig;
+    }
+}
