@@ -207,7 +207,7 @@ public sealed class EncounterRoadWindowTests : IDisposable
     }
 
     // The share of pixels that are not near black.
-    private static double Lit(Capture shot)
+    internal static double Lit(Capture shot)
     {
         var lit = 0;
         for (var i = 0; i < shot.Rgba.Length; i += 4)

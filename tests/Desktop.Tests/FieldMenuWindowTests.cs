@@ -93,7 +93,7 @@ public sealed class FieldMenuWindowTests : IDisposable
         Until(() => State() == MainGameState.Menu && MenuManager.Instance.IsOpen && Field()!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
         Assert.False(c.player!.IsMoving);
         var menu = Shot("1-camp-menu");
-        Assert.True(Lit(menu) > 0.2, "the menu's picture is dark: " + Lit(menu));
+        Assert.True(EncounterRoadWindowTests.Lit(menu) > 0.2, "the menu's picture is dark: " + EncounterRoadWindowTests.Lit(menu));
         Press(KeyCode.Escape);
         Until(() => Playing(1), "play after the menu", 600);
 
@@ -162,19 +162,6 @@ public sealed class FieldMenuWindowTests : IDisposable
         Press(KeyCode.Return);
         Until(() => session.Runtime.QuitRequested, "the end of the game", 60);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
-    }
-
-    private static double Lit(Capture shot)
-    {
-        var lit = 0;
-        for (var i = 0; i < shot.Rgba.Length; i += 4)
-        {
-            if (shot.Rgba[i] + shot.Rgba[i + 1] + shot.Rgba[i + 2] > 60)
-            {
-                lit++;
-            }
-        }
-        return lit / (double)(shot.Rgba.Length / 4);
     }
 
     private static string Describe()

@@ -170,19 +170,7 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     {
         var main = MainGameScene;
         main?.InitCompleted(SceneName ?? string.Empty);
-        BattleUIManager.InstanceOrNull?.Create();
-        ResultUIManager.Instance.Initialize();
-        ResultUIManager.Instance.Close();
-        await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
-        if (BattleScreenTimerManager.InstanceOrNull is { } timers)
-        {
-            await MenuShells.Run(timers.LoadAsset());
-            timers.Initialize();
-        }
-        if (DamageViewUIManager.InstanceOrNull is { } damage)
-        {
-            await damage.CreateAwaitask();
-        }
+        await BattleMenus.CreateScreens();
         gameObject.SetActive(true);
         while (main == null || !main.SubScenesReady)
         {
@@ -196,11 +184,7 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 
     public void StateUpdate(MainGameState state)
     {
-        var ui = BattleUIManager.InstanceOrNull;
-        ui?.UpdateView();
-        ui?.UpdateController();
-        ResultUIManager.Instance.UpdateView();
-        ResultUIManager.Instance.UpdateController();
+        BattleMenus.UpdateScreens();
         GameOverPopupManager.InstanceOrNull?.UpdateController();
         BattleScreenTimerManager.InstanceOrNull?.UpdateController();
     }
@@ -208,9 +192,37 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
     public void StateExit(MainGameState state) => BattleMenus.Exit();
 }
 
-/// <summary>The battle screens' close shared by the main game's battle and the library's camera battle.</summary>
+/// <summary>What the main game's battle menu and the library's camera battle share of the battle screens.</summary>
 public static class BattleMenus
 {
+    /// <summary>Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers.</summary>
+    public static async Task CreateScreens()
+    {
+        BattleUIManager.InstanceOrNull?.Create();
+        ResultUIManager.Instance.Initialize();
+        ResultUIManager.Instance.Close();
+        await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
+        if (BattleScreenTimerManager.InstanceOrNull is { } timers)
+        {
+            await MenuShells.Run(timers.LoadAsset());
+            timers.Initialize();
+        }
+        if (DamageViewUIManager.InstanceOrNull is { } damage)
+        {
+            await damage.CreateAwaitask();
+        }
+    }
+
+    /// <summary>One frame of the battle screens and the result.</summary>
+    public static void UpdateScreens()
+    {
+        var ui = BattleUIManager.InstanceOrNull;
+        ui?.UpdateView();
+        ui?.UpdateController();
+        ResultUIManager.Instance.UpdateView();
+        ResultUIManager.Instance.UpdateController();
+    }
+
     /// <summary>The battle screens leave, and the party's parameters are worked out again.</summary>
     public static void Exit()
     {
@@ -238,33 +250,14 @@ public class ExtraArBattleMenu : SubSceneBase, ISceneStateProcess<LibraryState>
     public async Task InitializeAwaitask()
     {
         PointCanvasAtUiCamera();
-        BattleUIManager.InstanceOrNull?.Create();
-        ResultUIManager.Instance.Initialize();
-        ResultUIManager.Instance.Close();
-        await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
-        if (BattleScreenTimerManager.InstanceOrNull is { } timers)
-        {
-            await MenuShells.Run(timers.LoadAsset());
-            timers.Initialize();
-        }
-        if (DamageViewUIManager.InstanceOrNull is { } damage)
-        {
-            await damage.CreateAwaitask();
-        }
+        await BattleMenus.CreateScreens();
         GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
     }
 
     public void StateInit(LibraryState state) =>
         _ = MenuShells.Observe(nameof(ExtraArBattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(true, true) ?? Task.CompletedTask, reason => InitializeError = reason);
 
-    public void StateUpdate(LibraryState state)
-    {
-        var ui = BattleUIManager.InstanceOrNull;
-        ui?.UpdateView();
-        ui?.UpdateController();
-        ResultUIManager.Instance.UpdateView();
-        ResultUIManager.Instance.UpdateController();
-    }
+    public void StateUpdate(LibraryState state) => BattleMenus.UpdateScreens();
 
     public void StateExit(LibraryState state) => BattleMenus.Exit();
 }
