@@ -71,7 +71,9 @@ internal sealed record DesktopOptions
         "                     T he steals from a monster, Y he scans it, R the party changes rows; J Maren's tandem\n" +
         "                     stance, G Swine on Tobin (again: Unswine), H crack and hatch the egg of party 22 (the Spire's)\n" +
         "                     K the next act of the support round (Corvin's Swift March, Fire reflected, Fire on a\n" +
-        "                     wall, Tobin poisoned jumps, Maren floats, Tobin's image)\n" +
+        "                     wall, Tobin poisoned jumps, Maren floats, Tobin's image); L the next step of the holds\n" +
+        "                     (Maren asleep, Tobin paralysed, Ilse a stone stage a press, a monster doomed, Tobin a frog,\n" +
+        "                     all cured; doom and the stages count on the gauges' timing)\n" +
         "  --colosseum-demo   play the game with Brinemouth's colosseum fight (party 23, the Arena Token wagered):\n" +
         "                     every member fights on its own\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +

@@ -28,6 +28,7 @@ namespace VeskDebug;
 /// F11 makes the first standing member try to flee at once;
 /// B steps through confusion and berserk (BattleDemo.Behaviours.cs), K through the songs, reflection, the wall,
 /// the jump, floating and the image (BattleDemo.Protect.cs).
+/// L through sleep, paralysis, the stone, doom and the frog (BattleDemo.Held.cs).
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
 /// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
@@ -161,6 +162,7 @@ public sealed partial class BattleDemo : Component
         HandleThiefKeys(controller);
         HandlePairKeys(controller);
         HandleProtectKeys(controller);
+        HandleHeldKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)
@@ -301,6 +303,7 @@ public sealed partial class BattleDemo : Component
         }
         AppendStolen(text);
         AppendStrategies(text);
+        AppendHeld(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)

@@ -4,7 +4,9 @@
 // "_Override1" holds it), as a petrified or similarly changed body looks. With keyword ENABLE_OVERRIDE_SKIN_COLOR
 // and "_EnableOverrideSkin" at 1, up to five skin colours are swapped: texels near "_TargetSkinColorN" take
 // "_OverrideSkinColorN" (keeping their shading) by "_OverrideSkinWeightN", as a berserk body shows. Menu portraits
-// and battle bodies share it.
+// and battle bodies share it. The override covers the picture from its foot up to "_ColorStepVertical" of its
+// height (1 all of it), as a body turning to stone greys from the feet; "_MinV" and "_MaxV" are where the picture
+// lies in its texture, from the bottom.
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 ZTest Always
@@ -14,7 +16,9 @@ Color _Color1 1 1 1 1
 Color _Color2 1 1 1 1
 Float _ColorWeight 0
 Float _ColorSpeed 0
-Float _ColorStepVertical 0
+Float _ColorStepVertical 1
+Float _MinV 0
+Float _MaxV 1
 Float _OverrideWeight1 0
 Float _Override1 0
 Color _TargetColor1 1 1 1 1
@@ -42,6 +46,10 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec4 _Time;
+uniform vec4 _UvToEngine;
+uniform float _ColorStepVertical;
+uniform float _MinV;
+uniform float _MaxV;
 uniform vec4 _Color1;
 uniform vec4 _Color2;
 uniform float _ColorWeight;
@@ -91,7 +99,9 @@ void main() {
 #ifdef OVERRIDE_COLOR1
     float light = dot(rgb, vec3(0.299, 0.587, 0.114));
     vec3 target = _TargetColor1.rgb * (0.35 + light * 1.1) + _OverrideColor1.rgb;
-    rgb = mix(rgb, clamp(target, 0.0, 1.0), clamp(_OverrideWeight1 * _Override1, 0.0, 1.0));
+    float fromFoot = ((fragTexCoord * _UvToEngine.xy + _UvToEngine.zw).y - _MinV) / max(_MaxV - _MinV, 0.00001);
+    float covered = fromFoot <= _ColorStepVertical ? 1.0 : 0.0;
+    rgb = mix(rgb, clamp(target, 0.0, 1.0), clamp(_OverrideWeight1 * _Override1, 0.0, 1.0) * covered);
 #endif
     finalColor = vec4(rgb, c.a);
 }

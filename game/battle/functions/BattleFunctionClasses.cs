@@ -100,7 +100,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunctionMgaicTevik = new("BattleFunctionMgaicTevik", () => new Vesk.Battle.BattleFunctionMgaicTevik());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction6 = new("BattleFunction6", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction6 = new("BattleFunction6", () => new Vesk.Battle.BattleFunction6());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction11 = new("BattleFunction11", () => new Vesk.Battle.BattleFunction11());
 
@@ -116,17 +116,17 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction17 = new("BattleFunction17", () => new Vesk.Battle.BattleFunction17());
 
-    public static readonly BattleClass<BattleBaseFunction> NonFixedMissFunction = new("NonFixedMissFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> NonFixedMissFunction = new("NonFixedMissFunction", () => new Vesk.Battle.NonFixedMissFunction());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction20Tevik = new("BattleFunction20Tevik", null);
 
-    public static readonly BattleClass<BattleBaseFunction> BattleTempAttributeFunction = new("BattleTempAttributeFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleTempAttributeFunction = new("BattleTempAttributeFunction", () => new Vesk.Battle.BattleTempAttributeFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction23 = new("BattleFunction23", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction23 = new("BattleFunction23", () => new Vesk.Battle.BattleFunction23());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleTempResConditionFunction = new("BattleTempResConditionFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleTempResConditionFunction = new("BattleTempResConditionFunction", () => new Vesk.Battle.BattleTempResConditionFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction36 = new("BattleFunction36", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction36 = new("BattleFunction36", () => new Vesk.Battle.BattleFunction36());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction37 = new("BattleFunction37", null);
 
@@ -318,15 +318,15 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> SilenceConditionFunction = new("SilenceConditionFunction", () => new SilenceConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> SleepConditionFunction = new("SleepConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> SleepConditionFunction = new("SleepConditionFunction", () => new Vesk.Battle.SleepConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> ParalysisConditionFunction = new("ParalysisConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> ParalysisConditionFunction = new("ParalysisConditionFunction", () => new Vesk.Battle.ParalysisConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> BlindConditionFunction = new("BlindConditionFunction", () => new BlindConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> PoisonConditionFunction = new("PoisonConditionFunction", () => new PoisonConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> MineralizationConditionFunction = new("MineralizationConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> MineralizationConditionFunction = new("MineralizationConditionFunction", () => new Vesk.Battle.MineralizationConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> ConfusionConditionFunction = new("ConfusionConditionFunction", () => new ConfusionConditionFunction());
 
@@ -338,7 +338,7 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> SlowConditionFunction = new("SlowConditionFunction", () => new SlowConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> StopConditionFunction = new("StopConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> StopConditionFunction = new("StopConditionFunction", () => new Vesk.Battle.StopConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> BraveConditionFunction = new("BraveConditionFunction", () => new BraveConditionFunction());
 
@@ -378,21 +378,21 @@ public static class ConditionFunctionClasses
 
     public static readonly BattleClass<BattleConditionFunction> EnemyEffectConditionFunction = new("EnemyEffectConditionFunction", () => new EnemyEffectConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> DusovChildConditionFunction = new("DusovChildConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DusovChildConditionFunction = new("DusovChildConditionFunction", () => new DusovChildConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> TevikFrogConditionFunction = new("TevikFrogConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> TevikFrogConditionFunction = new("TevikFrogConditionFunction", () => new TevikFrogConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> PigConditionFunction = new("PigConditionFunction", () => new PigConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> DoomConditionFunction = new("DoomConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> DoomConditionFunction = new("DoomConditionFunction", () => new Vesk.Battle.DoomConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> SlowlyMineralizationConditionFunction = new("SlowlyMineralizationConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> SlowlyMineralizationConditionFunction = new("SlowlyMineralizationConditionFunction", () => new Vesk.Battle.SlowlyMineralizationConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> CurseConditionFunction = new("CurseConditionFunction", () => new CurseConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> SlipConditionFunction = new("SlipConditionFunction", () => new SlipConditionFunction());
 
-    public static readonly BattleClass<BattleConditionFunction> MagneticForceConditionFunction = new("MagneticForceConditionFunction", null);
+    public static readonly BattleClass<BattleConditionFunction> MagneticForceConditionFunction = new("MagneticForceConditionFunction", () => new Vesk.Battle.MagneticForceConditionFunction());
 
     public static readonly BattleClass<BattleConditionFunction> LevitetoConditionFunction = new("LevitetoConditionFunction", () => new LevitetoConditionFunction());
 

@@ -1,3 +1,4 @@
+using Vesk.Management;
 using Vesk.Systems;
 
 namespace Vesk.Battle;
@@ -39,7 +40,8 @@ public partial class AnimStateController
         {
             return BattleCharacterMotionConstants.Win00;
         }
-        if (isDying)
+        // A held unit's frozen pose is the dying state of its animator.
+        if (isDying || myBattleAnimatorBase?.GetState() == BattleAnimatorBase.SpriteEntityState.Dying)
         {
             return BattleCharacterMotionConstants.Dying00;
         }

@@ -467,7 +467,7 @@ public partial class AnimStateController : Component
         this.isDamage = isDamage;
         if (entity is BattlePlayerEntity player && currentActAnimState == ActAnimState.Idle)
         {
-            player.ShowMotion(isDamage ? "Damage_00" : BattlePlayerEntity.DefaultMotion);
+            player.ShowMotion(isDamage ? "Damage_00" : PoseMotion());
         }
     }
 
