@@ -38,18 +38,6 @@ public partial class FieldController
         return string.IsNullOrEmpty(text) ? mapManager?.GetScriptData(name) : text;
     }
 
-    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell)
-    {
-        var model = mapManager?.CurrentMapModel;
-        if (model?.CurrentMappingData is not { } current)
-        {
-            return new List<int[,]>();
-        }
-        // The grids are tiled already (three copies along a looping axis); the entities' cells go into every copy.
-        model.GetIsLoop(out bool horizontal, out bool vertical);
-        return MapUtility.CombineEntityMappingData(current, this, EntityList, new[] { startCell, destinationCell }, GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal ? 3 : 1, vertical ? 3 : 1);
-    }
-
     public void SetMapColliderEnabled(bool enabled)
     {
         if (mapManager?.CurrentMapModel?.MapColliderCreator is not { } creator)
@@ -194,14 +182,6 @@ public partial class FieldController
         if (GetFieldEntity(entityId) is FieldCharaEntity chara)
         {
             chara.RideOut();
-        }
-    }
-
-    public void SetEntityCollisionEnabled(bool enabled)
-    {
-        foreach (var entity in entityList ?? new List<FieldEntity>())
-        {
-            entity?.SetCollisionEnabled(enabled);
         }
     }
 
