@@ -164,27 +164,6 @@ public partial class FieldController
 
     public TransportationInfo? GetTransportation(int id) => transportation?.GetInfo(id);
 
-    public void RideOnTransportation(int entityId, int transportationId)
-    {
-        if (GetFieldEntity(entityId) is not FieldCharaEntity chara)
-        {
-            throw new ArgumentException("Type is not a character!\nplease check object_type.");
-        }
-        if (transportation?.GetAsset(transportationId) == null)
-        {
-            throw new ArgumentException("Can not ride on transportation!please check transportationId.");
-        }
-        chara.RideOn(null, null);
-    }
-
-    public void RideOutTransportation(int entityId)
-    {
-        if (GetFieldEntity(entityId) is FieldCharaEntity chara)
-        {
-            chara.RideOut();
-        }
-    }
-
     public void SetInteractiveTargetObservationEnabled(bool enabled)
     {
         if (interactiveTargetObserver != null)

@@ -379,9 +379,6 @@ public partial class FieldController
         return false;
     }
 
-    /// <summary>Prepares the return of a hired plane the party has just left.</summary>
-    public void PlaneBackHomeStartSetup() => planeTaxiReturnController?.SetupBackHome();
-
     /// <summary>A vehicle event switches the current vehicle between its normal and its bird's-eye form.</summary>
     private void ChangeTransportationViewType(ViewType view)
     {
