@@ -205,4 +205,16 @@ public sealed class VehicleLandingTests : IDisposable
         Assert.False(C.WorldActionCommand());
         Assert.IsType<FieldPlayerKeyController>(C.CurrentPlayerController);
     }
+
+    [Fact]
+    public void The_river_buoy_shows_only_while_the_canoe_is_the_vehicle_in_use()
+    {
+        var buoy = play.Named("river_buoy");
+        Assert.False(buoy.gameObject.activeSelf);
+        play.PlacePlayer(22, 20, new Vector2(0, 1));
+        C.ChangeTransportation(2, true, true, ViewType.Normal);
+        Assert.True(buoy.gameObject.activeSelf);
+        C.ChangeTransportation(1, true, true, ViewType.Normal);
+        Assert.False(buoy.gameObject.activeSelf);
+    }
 }
