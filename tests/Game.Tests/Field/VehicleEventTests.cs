@@ -139,7 +139,11 @@ public sealed class VehicleEventTests : IDisposable
         Assert.Equal((3, Serial.Template.Map.ViewType.Bird, Vesk.Map.BirdViewController.ViewMode.Transportation, (17, 20)), (C.Transportation.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode(), PlayerCell()));
 
         play.Main.StateLog.Clear();
+        // The airship's up script (the Spire flight) and its landing: the prompt opens, down lands.
         Assert.True(C.WorldActionCommand());
+        var prompt = Assert.IsType<FieldPlayerKeyTwoStepController>(C.CurrentPlayerController);
+        prompt.SwitchSelectAction(false);
+        prompt.OnKeyDown(Serial.Template.Map.FieldInputKey.Action);
         play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
         Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
         Assert.Equal((1, Serial.Template.Map.ViewType.Normal, new Vector2(-1, 0)), (C.Transportation.Current!.id, C.MapViewType, play.Player.GetNormalizedDirectionVector()));
