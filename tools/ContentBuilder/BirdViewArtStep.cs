@@ -8,7 +8,7 @@ namespace Tevik.Tools.ContentBuilder;
 /// Draws the Reach's landmarks the bird's-eye view stands upright (Harlow, Brinemouth and the mouth of the Echo
 /// Caves, animated map objects flagged as buildings) and the flock of birds that flies along in that view,
 /// deterministic from one seed. Each landmark is an atlas of one picture with its "Default" and "Idle" animations;
-/// the flock is the plain object picture "Default_00".
+/// the flock is the plain object picture "Default_00". The river's buoy is drawn the same way as a landmark.
 /// </summary>
 internal sealed class BirdViewArtStep : IBuildStep
 {
@@ -20,7 +20,7 @@ internal sealed class BirdViewArtStep : IBuildStep
     /// <summary>The map-object groups drawn here, which the character art leaves alone.</summary>
     public static readonly IReadOnlySet<string> Groups = new HashSet<string>(StringComparer.Ordinal)
     {
-        "reach_harlow_town", "reach_brinemouth_town", "reach_caves_mouth", "reach_flock",
+        "reach_harlow_town", "reach_brinemouth_town", "reach_caves_mouth", "reach_flock", "reach_river_buoy",
     };
 
     public string Name => "bird's-eye art";
@@ -32,6 +32,22 @@ internal sealed class BirdViewArtStep : IBuildStep
         AddLandmark(context, "reach_brinemouth_town", Town(random, new Rgba(56, 96, 168), new Rgba(214, 214, 220), true));
         AddLandmark(context, "reach_caves_mouth", CaveMouth(random));
         Add(context, "reach_flock", "Default_00", Flock(random).Scaled(Scale));
+        AddLandmark(context, "reach_river_buoy", Buoy());
+    }
+
+    /// <summary>The river's buoy for canoes: a red and white float with its lamp, on a ring of ripples.</summary>
+    private static PixelImage Buoy()
+    {
+        var image = new PixelImage(16, 16);
+        var foam = new Rgba(200, 226, 236);
+        image.Line(1, 13, 5, 12, foam);
+        image.Line(10, 12, 14, 13, foam);
+        image.Disc(8, 10, 4, new Rgba(204, 52, 44));
+        image.Fill(5, 8, 7, 2, new Rgba(240, 240, 236));
+        image.Fill(7, 2, 3, 5, new Rgba(64, 60, 70));
+        image.Fill(7, 1, 3, 2, new Rgba(250, 216, 90));
+        image.Outline(Ink);
+        return image;
     }
 
     /// <summary>A cluster of houses round a taller hall; a port town gets a lighthouse with its lamp.</summary>

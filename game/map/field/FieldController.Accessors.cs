@@ -38,18 +38,6 @@ public partial class FieldController
         return string.IsNullOrEmpty(text) ? mapManager?.GetScriptData(name) : text;
     }
 
-    public List<int[,]> CombinedGotoMapEntityCurrentMappingData(Vector3 startCell, Vector3 destinationCell)
-    {
-        var model = mapManager?.CurrentMapModel;
-        if (model?.CurrentMappingData is not { } current)
-        {
-            return new List<int[,]>();
-        }
-        // The grids are tiled already (three copies along a looping axis); the entities' cells go into every copy.
-        model.GetIsLoop(out bool horizontal, out bool vertical);
-        return MapUtility.CombineEntityMappingData(current, this, EntityList, new[] { startCell, destinationCell }, GetCollisionLayerWidth(), GetCollisionLayerHeight(), horizontal ? 3 : 1, vertical ? 3 : 1);
-    }
-
     public void SetMapColliderEnabled(bool enabled)
     {
         if (mapManager?.CurrentMapModel?.MapColliderCreator is not { } creator)
@@ -175,35 +163,6 @@ public partial class FieldController
     public TransportationInfo? GetCurrentTransportation() => CurrentTransportation ?? new TransportationInfo(0, MapConstants.TransportationType.None);
 
     public TransportationInfo? GetTransportation(int id) => transportation?.GetInfo(id);
-
-    public void RideOnTransportation(int entityId, int transportationId)
-    {
-        if (GetFieldEntity(entityId) is not FieldCharaEntity chara)
-        {
-            throw new ArgumentException("Type is not a character!\nplease check object_type.");
-        }
-        if (transportation?.GetAsset(transportationId) == null)
-        {
-            throw new ArgumentException("Can not ride on transportation!please check transportationId.");
-        }
-        chara.RideOn(null, null);
-    }
-
-    public void RideOutTransportation(int entityId)
-    {
-        if (GetFieldEntity(entityId) is FieldCharaEntity chara)
-        {
-            chara.RideOut();
-        }
-    }
-
-    public void SetEntityCollisionEnabled(bool enabled)
-    {
-        foreach (var entity in entityList ?? new List<FieldEntity>())
-        {
-            entity?.SetCollisionEnabled(enabled);
-        }
-    }
 
     public void SetInteractiveTargetObservationEnabled(bool enabled)
     {

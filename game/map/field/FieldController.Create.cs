@@ -205,6 +205,8 @@ public partial class FieldController
         player.AddDelegateMoveFinished(OnPlayerMoveFinished);
         player.OnHitColliderCallback = OnPlayerHitCollider;
         player.MoveToCallback = IsCanMoveToDestPosition;
+        player.OnTransportationTakeoffFinished = TransportationTakeoffFinished;
+        player.OnTransportationLandingFinished = OnTransportationLandingFinished;
         foreach (var controller in FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>())
         {
             controller.Init(target);

@@ -395,9 +395,7 @@ public partial class FieldController
             RegisterResidentLook(row);
             var body = GetAssetStructure(row);
             FieldEntityAssetStructure? front = null, overlay = null;
-            var overlayId = 0;
-            var frontId = 0;
-            if (Serial.ProviderManager.Instance.TransportationEvent is { } hook && hook.IsRideOnTransportation(id, frontId, ref overlayId))
+            if (Serial.ProviderManager.Instance.TransportationEvent is { } hook && hook.IsRideOnTransportation(id, out var frontId, out var overlayId))
             {
                 front = frontId >= 1 ? GetAssetStructure(master?.GetData<FieldCharacterAsset>(frontId)) : null;
                 overlay = overlayId >= 1 ? GetAssetStructure(master?.GetData<FieldCharacterAsset>(overlayId)) : null;

@@ -219,6 +219,8 @@ public partial class FieldController
         EntitiesSetup(entities);
         colliderEntityList?.AddRange(m.GetColliderEntityDefault() ?? new List<FieldColliderEntity>());
         ChangeConditionCollisionEntity();
+        // Objects that exist only for some vehicles follow the vehicle in use from the start.
+        ChangeTransportationCollisionEntity(CurrentTransportation?.id ?? LoadData.OnFootTransportationId);
         SetupGimmickArea();
         if (scrollDummy != null)
         {

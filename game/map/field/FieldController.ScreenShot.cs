@@ -140,6 +140,8 @@ public partial class FieldController
         var rt = common.CameraFieldMainRT;
         var a = common.CameraFieldMain.orthographicSize;
         rt.orthographicSize = a * scale;
+        // The bird camera stands off the ground by the pre-render size: it moves with the capture's size and back.
+        birdViewController?.CalcDistanceFromToMap();
         var (w, h) = ScreenShotPixelSize(2f * a * ScreenShotAspect(MapUtility.GetAspect()), 2f * a, scale);
         var shot = new RenderTexture(w, h) { name = "FieldScreenShot", filterMode = FilterMode.Point };
         var bird = common.CameraBirdView;
@@ -148,6 +150,7 @@ public partial class FieldController
         bird.Render();
         bird.targetTexture = target;
         rt.orthographicSize = a;
+        birdViewController?.CalcDistanceFromToMap();
         return shot;
     }
 }

@@ -76,18 +76,7 @@ public partial class FieldController
         {
             return;
         }
-        if (SaveMapManager.Instance.SaveData.tapMode)
-        {
-            SwitchPlayerController<FieldPlayerTouchRouteMoveController>();
-        }
-        else
-        {
-            SwitchPlayerController<FieldPlayerTouchVectorMoveController>();
-        }
-        if (CurrentPlayerController is FieldPlayerTouchBaseController current)
-        {
-            MapUIManager.InstanceOrNull?.SwitchUIViewMode(current.GetControllerUIViewMode());
-        }
+        SwitchPlayerController(SaveMapManager.Instance.SaveData.tapMode);
     }
 
     /// <summary>A route walk stops (an encounter, an interrupted step, actions switched off); with true the running step ends too.</summary>
@@ -125,18 +114,6 @@ public partial class FieldController
         var touched = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, FieldPlayerController.TouchedWorldPosition(screenPosition)));
         var own = WorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, player.transform.localPosition));
         return touched.X == own.X && touched.Y == own.Y;
-    }
-
-    /// <summary>The walkable grids at a cell: the current mapping data (the vehicle in use brings its landing groups with it), none outside the map.</summary>
-    public List<int[,]>? GetCombineLandingGroupMappingData(Vector3 cellPosition)
-    {
-        var current = mapManager?.CurrentMapModel?.CurrentMappingData;
-        int w = GetCollisionLayerWidth(), h = GetCollisionLayerHeight();
-        if (current == null || cellPosition.X < 0 || cellPosition.Y < 0 || cellPosition.X >= w || cellPosition.Y >= h)
-        {
-            return null;
-        }
-        return current;
     }
 
     float IMapAccessor.GetZAxisRotateBirdCamera() => GetZAxisRotateBirdCamera();

@@ -281,43 +281,6 @@ public partial class FieldController
     /// <summary>The map's roll in degrees: the bird's-eye camera's, 0 in the normal view.</summary>
     public float GetMapRotate() => MapViewType == ViewType.Bird ? GetZAxisRotateBirdCamera() : 0f;
 
-    /// <summary>The normal view: the camera keeps inside the map again and the bird's-eye event ends.</summary>
-    public void ChangeViewNormal()
-    {
-        MapViewType = ViewType.Normal;
-        cameraFollowing?.SetMapClamp(true);
-        LeaveBirdView();
-        birdViewController?.EndMode();
-        // On the ground the pad walks again, whichever vehicle controller flew.
-        if (IsKeyVariant && CurrentPlayerController is not FieldPlayerKeyTwoStepController)
-        {
-            SwitchPlayerController<FieldPlayerKeyController>();
-        }
-    }
-
-    /// <summary>The bird's-eye view: its camera sees past the map's edges.</summary>
-    public void ChangeViewBird()
-    {
-        MapViewType = ViewType.Bird;
-        cameraFollowing?.SetMapClamp(false);
-        EnterBirdView();
-        var type = (int)(CurrentTransportation?.type ?? TransportationType.Player);
-        Serial.ProviderManager.Instance.PlayerControllerSwitchLogic?.OnSwitchBirdView(this, System.Linq.Enumerable.Contains(MapConstants.PlaneTable, type));
-    }
-
-    /// <summary>The vehicle's mapping data with the entities applied: rebuilt with the cells of the next map set-up.</summary>
-    public void SetupCurrentTransportMappingData() => transportation?.SetupContentMappingData();
-
-    /// <summary>The submarine's looks on this map (ground or seabed) arrive with the submarine controller.</summary>
-    public void SwitchSubmarineAsset(int mapId, int transportationId)
-    {
-        _ = mapId;
-        _ = transportationId;
-    }
-
-    /// <summary>The vehicle's collision entities arrive with the vehicles on the map; the map's own collision stays as it is.</summary>
-    public void ChangeTransportationCollisionEntity(int transportationId) => _ = transportationId;
-
     private void BirdViewTakeOff(bool skipAnimation)
     {
         if (birdViewController != null)
@@ -339,7 +302,8 @@ public partial class FieldController
         player.GetOn(type, UniqueSpeedScale(id), inBackground);
     }
 
-    private static float UniqueSpeedScale(int id)
+    /// <summary>The vehicle's own speed scale from the misc description, 0 without a row.</summary>
+    public static float UniqueSpeedScale(int id)
     {
         foreach (var entry in MiscAssetDescAccessor.Desc?.transportation_unique_speed_scale_list ?? new())
         {

@@ -70,7 +70,9 @@ public partial class FieldController
             return BoardingTransportationAction();
         }
         var vehicle = CurrentTransportation;
-        if (vehicle == null || vehicle.type == TransportationType.Player || CurrentPlayerController is FieldPlayerKeyTwoStepController)
+        var ride = interactiveTargetObserver?.RideTransportationInteractiveEntity;
+        // The vehicle's own target must be the one the player would act on: a person or chest in reach comes first.
+        if (vehicle == null || ride == null || ride != interactiveTargetObserver!.InteractiveTargetEntity || CurrentPlayerController is FieldPlayerKeyTwoStepController)
         {
             return false;
         }
@@ -79,40 +81,10 @@ public partial class FieldController
         {
             return false;
         }
-        var hook = Serial.ProviderManager.Instance.TransportationEvent;
-        var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
-        var diving = row.TypeId == (int)TransportationType.Submarine && hook != null && hook.IsDiving(mapId);
-        MapUtility.BranchTransportationAction(
-            row,
-            () => BoardingTransportationAction(),
-            script =>
-            {
-                if (vehicle.MapObject?.Property is PropertyTransportation property)
-                {
-                    eventHandle?.EventTransportationRunOtherScript(property, script);
-                }
-            },
-            diving,
-            () => CanLandToWorldMap(),
-            out var up,
-            out var down);
+        BranchVehicleActions(vehicle, row, () => BoardingTransportationAction(), out var up, out var down);
         if (up != null && down != null)
         {
-            var before = CurrentPlayerController;
-            SwitchPlayerController<FieldPlayerKeyTwoStepController>();
-            MapUIManager.InstanceOrNull?.HideLandingGuide();
-            (CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, () =>
-            {
-                if (before is FieldPlayerKeyAirshipController)
-                {
-                    SwitchPlayerController<FieldPlayerKeyAirshipController>();
-                }
-                else if (before is FieldPlayerKeyController)
-                {
-                    SwitchPlayerController<FieldPlayerKeyController>();
-                    MapUIManager.InstanceOrNull?.ShowLandingGuide();
-                }
-            });
+            OpenTwoChoice(up, down);
             return true;
         }
         var single = up ?? down;
@@ -122,6 +94,56 @@ public partial class FieldController
         }
         single();
         return true;
+    }
+
+    /// <summary>The vehicle's up and down actions for its kind: its scripts, the landing action, a diving submarine's surfacing.</summary>
+    private void BranchVehicleActions(TransportationInfo vehicle, MasterTransportation row, System.Action landing, out System.Action? up, out System.Action? down)
+    {
+        var hook = Serial.ProviderManager.Instance.TransportationEvent;
+        var mapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
+        var diving = row.TypeId == (int)TransportationType.Submarine && hook != null && IsDivingMap(hook, mapId);
+        MapUtility.BranchTransportationAction(
+            row,
+            landing,
+            script =>
+            {
+                if (vehicle.MapObject?.Property is PropertyTransportation property)
+                {
+                    eventHandle?.EventTransportationRunOtherScript(property, script);
+                }
+            },
+            diving,
+            () => CanLandToWorldMap(),
+            out up,
+            out down);
+    }
+
+    /// <summary>
+    /// The two-choice prompt takes input with both actions; closing it gives input back to the controller that had
+    /// it (the walking controller also shows the landing guide again).
+    /// </summary>
+    private void OpenTwoChoice(System.Action up, System.Action down)
+    {
+        var before = CurrentPlayerController;
+        SwitchPlayerController<FieldPlayerKeyTwoStepController>();
+        MapUIManager.InstanceOrNull?.HideLandingGuide();
+        (CurrentPlayerController as FieldPlayerKeyTwoStepController)?.SetAction(up, down, () =>
+        {
+            // Any controller that had input gets it back, the riding bird's and the special airship's too: a
+            // prompt left holding input would leave the rider unable to move.
+            if (before == null || before is FieldPlayerKeyTwoStepController || !before.IsAlive)
+            {
+                SwitchPlayerController<FieldPlayerKeyController>();
+            }
+            else
+            {
+                SwitchPlayerController(before);
+            }
+            if (before?.GetType() == typeof(FieldPlayerKeyController))
+            {
+                MapUIManager.InstanceOrNull?.ShowLandingGuide();
+            }
+        });
     }
 
     /// <summary>
@@ -154,7 +176,7 @@ public partial class FieldController
             return false;
         }
         var hook = Serial.ProviderManager.Instance.TransportationEvent;
-        if (hook != null && hook.OnStartLanding(id => CanLandToWorldMap(id)))
+        if ((hook != null && hook.OnStartLanding(id => CanLandToWorldMap(id))) || InterruptStartLandingRunScript())
         {
             return true;
         }
@@ -199,6 +221,22 @@ public partial class FieldController
             FaceLeft();
         }
         TransportationLanding();
+        return true;
+    }
+
+    /// <summary>A special airship that may land here runs its start-of-landing script instead; true when it started.</summary>
+    public bool InterruptStartLandingRunScript()
+    {
+        if (CurrentTransportation is not { type: TransportationType.SpecialPlane } vehicle || !CanLandToWorldMap(vehicle.id))
+        {
+            return false;
+        }
+        var row = MasterManager.InstanceOrNull?.GetData<MasterTransportation>(vehicle.id);
+        if (row == null || row.StartLanding < 1 || vehicle.MapObject?.Property is not PropertyTransportation property || eventHandle == null)
+        {
+            return false;
+        }
+        eventHandle.EventTransportationRunOtherScript(property, row.StartLanding);
         return true;
     }
 
@@ -253,8 +291,41 @@ public partial class FieldController
             return false;
         }
         var cell = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(GetMapArea(), player.transform.localPosition));
+        if (IsDuplicateCollisionEntityForLanding(transportation.GetPlayerId(), cell.X, cell.Y))
+        {
+            return false;
+        }
         var attribute = GetCellAttribute(cell);
         return attribute >= 1 && transportation.CheckLandingList(id, attribute);
+    }
+
+    /// <summary>
+    /// A collider (with a collision or a landing check) or a map entity (colliding, or with a landing check) stands
+    /// on the cell and names that vehicle among its targets.
+    /// </summary>
+    public bool IsDuplicateCollisionEntityForLanding(int transportationId, float cellX, float cellY)
+    {
+        var area = GetMapArea();
+        bool On(FieldEntity entity)
+        {
+            var c = ConvertWorldPositionToCellPosition(MapUtility.CorrectionMapAreaRangePos(area, entity.transform.localPosition));
+            return c.X == cellX && c.Y == cellY && entity.Property!.CheckTargetTransportationIds(transportationId);
+        }
+        foreach (var collider in colliderEntityList ?? new System.Collections.Generic.List<FieldColliderEntity>())
+        {
+            if (collider?.Property is PropertyColliderEntity property && (property.CollisionType != 0 || property.ConfirmLanding) && On(collider))
+            {
+                return true;
+            }
+        }
+        foreach (var entity in entityList ?? new System.Collections.Generic.List<FieldEntity>())
+        {
+            if (entity?.Property is PropertyDefaultEntity property && (property.Collision || property.ConfirmLanding) && On(entity))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>On a map that is no world map: the highest enterable layer at the player's cell (upper, ground, bottom).</summary>
@@ -308,77 +379,12 @@ public partial class FieldController
         return false;
     }
 
-    /// <summary>
-    /// Gives or takes a vehicle: its owned record's flag, parked map, cell (and the layer's depth), facing and,
-    /// when given, the time it was acquired; the vehicle is placed on the field again and its map monitor follows.
-    /// </summary>
-    public void TransportationEnabled(int transportationId, bool enable, int stayMapId, Vector2? cell, int? layer, int? direction, bool fromScript)
-    {
-        var user = UserDataManager.Instance;
-        var record = user.GetOwnedTransportationsClone().Find(r => r.Id == transportationId);
-        var currentMapId = mapManager?.CurrentMapModel?.GetId() ?? 0;
-        if (record != null)
-        {
-            record.SetDataStorageFlag(enable);
-            record.MapId = stayMapId;
-            var p = record.Position;
-            if (cell is { } at)
-            {
-                p = new Vector3(at.X, at.Y, p.Z);
-            }
-            if (layer is > 8)
-            {
-                p.Z = MapUtility.GetOnLayerZOrderByLayer((LayerSetting.Layers)layer.Value);
-            }
-            record.Position = p;
-            if (direction is { } facing)
-            {
-                record.Direction = facing;
-            }
-            if (enable)
-            {
-                record.TimeStampTicks = DateTime.Now.Ticks;
-                if (MasterManager.InstanceOrNull?.GetData<MasterTransportation>(transportationId) is { TypeId: (int)TransportationType.Submarine })
-                {
-                    SwitchSubmarineAsset(stayMapId, transportationId);
-                }
-            }
-            user.SetTransportationData(record);
-            transportation?.SetData(this, new System.Collections.Generic.List<OwnedTransportationData> { record }, false, false);
-        }
-        transportation?.SetStayMapId(currentMapId);
-        var ui = MapUIManager.InstanceOrNull;
-        if (!enable)
-        {
-            ui?.RemvoeTransportationMonitor(transportationId);
-            return;
-        }
-        transportation?.SetGpsMonitor((id, stayMap, entity) =>
-        {
-            if (id != transportationId)
-            {
-                return;
-            }
-            var shown = fromScript ? (ui?.GetGpsCommonData()?.MapId ?? 0) : currentMapId;
-            if (stayMap == currentMapId || (fromScript && stayMap == shown))
-            {
-                ui?.SetTransportationMonitor(this, id, entity);
-            }
-            else
-            {
-                ui?.RemvoeTransportationMonitor(id);
-            }
-        });
-    }
-
-    /// <summary>Prepares the return of a hired plane the party has just left.</summary>
-    public void PlaneBackHomeStartSetup() => planeTaxiReturnController?.SetupBackHome();
-
     /// <summary>A vehicle event switches the current vehicle between its normal and its bird's-eye form.</summary>
     private void ChangeTransportationViewType(ViewType view)
     {
         if (view == ViewType.Bird)
         {
+            birdViewController?.SetAirshipPuppet(player);
             birdViewController?.StartTransportTakeOff(true, 1f);
             ChangeViewBird();
             return;
@@ -391,27 +397,84 @@ public partial class FieldController
         }
     }
 
-    /// <summary>The take-off's end: an airship tells the view whether it may land below; the step triggers are watched again.</summary>
+    /// <summary>
+    /// The take-off's end: the vehicle's icon offers its first action (the landing, or its script), the landing
+    /// guide or the touch buttons show whether landing is possible below, a reserved callback runs once, and the
+    /// step triggers are watched again.
+    /// </summary>
     private void TransportationTakeoffFinished()
     {
-        if (CurrentTransportation is { } vehicle && MapConstants.PlaneTable.Contains((int)vehicle.type))
+        var vehicle = CurrentTransportation;
+        var row = vehicle == null ? null : MasterManager.InstanceOrNull?.GetData<MasterTransportation>(vehicle.id);
+        if (vehicle != null && row != null)
         {
-            birdViewController?.SwitchLandable(CanLandToWorldMap());
-            if (IsKeyVariant && DebugAirshipKeyControl)
+            BranchVehicleActions(vehicle, row, () => WorldActionCommand(), out var up, out var down);
+            var first = down ?? up;
+            if (vehicle.MapObject is IInteractiveEntity interactive)
             {
-                SwitchPlayerController<FieldPlayerKeyAirshipController>();
+                var iconType = up != null && down == null ? 2 : 3;
+                // A step event's icon kept aside (type 5) survives the take-off; any other is replaced.
+                if (transportation!.PopIconType(out var stashed))
+                {
+                    transportation.StashIconType(stashed == 5 ? 5 : iconType);
+                }
+                interactiveTargetObserver?.TransportationInteractiveIcon(interactive, iconType, first);
+            }
+            var type = (int)vehicle.type;
+            var plane = MapConstants.PlaneTable.Contains(type);
+            var hook = Serial.ProviderManager.Instance.TransportationEvent;
+            var landingEvent = hook?.IsLandingEvent(vehicle.id) ?? false;
+            var ui = MapUIManager.InstanceOrNull;
+            var layer = player?.gameObject.layer ?? 0;
+            var landable = CanLand(ref layer);
+            if (IsKeyVariant)
+            {
+                if (MapConstants.SeamlessTable.Contains(type) && MapConstants.SymbolTable.Contains(type))
+                {
+                    ui?.SwitchLandable(ui.IsExistsMessageKey(vehicle.id));
+                }
+                else if (!landingEvent)
+                {
+                    ui?.SwitchLandable(landable);
+                }
+            }
+            else
+            {
+                if (up != null && down != null && transportation!.SecondaryInteractiveDummyEntity is { } dummy)
+                {
+                    dummy.Show(0);
+                    dummy.ChangeIconType(2);
+                    dummy.InteractiveIcon?.PlayFront();
+                    ui?.SetOnClickSubInteractiveIconButtonCallback(up);
+                }
+                ui?.ShowInteractiveIconButton();
+                var on = !MapConstants.SymbolTable.Contains(type) || MapConstants.SeamlessTable.Contains(type)
+                    || landable || footMonitoring?.CurrentStepOnEventTrigger() != null || landingEvent;
+                ui?.SwitchLandable(on);
+            }
+            if (plane)
+            {
+                birdViewController?.SwitchLandable(landable);
+                if (IsKeyVariant && DebugAirshipKeyControl)
+                {
+                    SwitchPlayerController<FieldPlayerKeyAirshipController>();
+                }
             }
         }
+        var reserved = reserveTakeoffFinishCallback;
+        reserveTakeoffFinishCallback = null;
+        reserved?.Invoke();
         footMonitoring?.ObserveStepTransporationEventTrigger();
     }
 
     /// <summary>
     /// The bird's-eye landing's end: an airship that may not land here takes off again; otherwise the view turns
-    /// normal and, for a vehicle's landing, the party gets off.
+    /// normal and, for a vehicle's landing, the vehicle's icon is cleared and the party gets off.
     /// </summary>
     private void ChangeViewNormalForTransportation(int mode)
     {
-        if (MapViewType == ViewType.Bird && CurrentTransportation is { } vehicle && MapConstants.PlaneTable.Contains((int)vehicle.type) && !CanLandToWorldMap())
+        var layer = player?.gameObject.layer ?? 0;
+        if (MapViewType == ViewType.Bird && CurrentTransportation is { } vehicle && MapConstants.PlaneTable.Contains((int)vehicle.type) && !CanLand(ref layer))
         {
             birdViewController?.StartTransportTakeOff(false, 1f);
             return;
@@ -419,6 +482,7 @@ public partial class FieldController
         ChangeViewNormal();
         if (mode == (int)BirdViewController.ViewMode.Transportation)
         {
+            interactiveTargetObserver?.TransportationInteractiveIcon(null, 2, null);
             TransportationLanding();
         }
         OnTransportationLandingFinished();

@@ -404,22 +404,10 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
     /// <summary>The controller that takes input, or none.</summary>
     public FieldPlayerController? CurrentPlayerController => Array.Find(FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>(), c => c.InputEnable);
 
-    /// <summary>Gives input to the first controller of the type and takes it from every other.</summary>
+    /// <summary>Gives input to the first controller of the type and takes it from every other (from all without one).</summary>
     public void SwitchPlayerController<T>()
-        where T : FieldPlayerController
-    {
-        var list = FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>();
-        var target = Array.Find(list, c => c is T);
-        if (target == null)
-        {
-            return;
-        }
-        foreach (var controller in list)
-        {
-            controller.SwitchInputEnable(controller == target);
-        }
-        OnSwitchPlayerControllerCallback?.Invoke(target);
-    }
+        where T : FieldPlayerController =>
+        SwitchPlayerController(Array.Find(FieldPlayerControllerList ?? Array.Empty<FieldPlayerController>(), c => c is T));
 
     /// <summary>Connects the field UI: the vehicles report to its map monitors.</summary>
     public void ConnectUI()

@@ -5,6 +5,7 @@ using Host;
 using Host.Rendering;
 using Vesk.Entity.Field;
 using Vesk.Management;
+using Layers = Vesk.Map.LayerSetting.Layers;
 
 namespace Vesk.Map.Renderer;
 
@@ -555,5 +556,56 @@ public class BaseMapRenderer : FieldEntity
             }
         }
         return -1;
+    }
+
+    /// <summary>Sets colours on the meshes of the listed layers (none: all) whose program has exactly that name.</summary>
+    public void SetTileLayerShaderParam(string shader, IReadOnlyDictionary<string, Color> paramList, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
+        ForTileMaterials(shader, layers, customProperties, m =>
+        {
+            foreach (var (name, value) in paramList)
+            {
+                m.SetColor(name, value);
+            }
+        });
+
+    public void SetTileLayerShaderParam(string shader, IReadOnlyDictionary<string, float> paramList, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
+        ForTileMaterials(shader, layers, customProperties, m =>
+        {
+            foreach (var (name, value) in paramList)
+            {
+                m.SetFloat(name, value);
+            }
+        });
+
+    public void SetTileLayerShaderKeyword(string shader, string keyword, bool value, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
+        ForTileMaterials(shader, layers, customProperties, m =>
+        {
+            if (value)
+            {
+                m.EnableKeyword(keyword);
+            }
+            else
+            {
+                m.DisableKeyword(keyword);
+            }
+        });
+
+    protected void ForTileMaterials(string shader, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties, Action<Material> action)
+    {
+        for (var p = 0; p < mainBGLayerMeshList.Count; p++)
+        {
+            if (!MapCustomProperties.IsExistInLayerList(p, layers))
+            {
+                continue;
+            }
+            mainBGLayerMeshList[p].ManipulateMaterial(m =>
+            {
+                if (m.shader?.name == shader)
+                {
+                    action(m);
+                }
+                return true;
+            });
+        }
     }
 }

@@ -279,62 +279,11 @@ public class MainViewMapRenderer : BaseMapRenderer
         }
     }
 
-    /// <summary>Sets colours on the meshes of the listed layers (none: all) whose program has exactly that name.</summary>
-    public void SetTileLayerShaderParam(string shader, IReadOnlyDictionary<string, Color> paramList, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
-        ForTileMaterials(shader, layers, customProperties, m =>
-        {
-            foreach (var (name, value) in paramList)
-            {
-                m.SetColor(name, value);
-            }
-        });
-
-    public void SetTileLayerShaderParam(string shader, IReadOnlyDictionary<string, float> paramList, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
-        ForTileMaterials(shader, layers, customProperties, m =>
-        {
-            foreach (var (name, value) in paramList)
-            {
-                m.SetFloat(name, value);
-            }
-        });
-
-    public void SetTileLayerShaderKeyword(string shader, string keyword, bool value, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties = null) =>
-        ForTileMaterials(shader, layers, customProperties, m =>
-        {
-            if (value)
-            {
-                m.EnableKeyword(keyword);
-            }
-            else
-            {
-                m.DisableKeyword(keyword);
-            }
-        });
-
     public override void CopyRenderParameter(BaseMapRenderer mapRenderer)
     {
         if (mapRenderer is MainViewMapRenderer other)
         {
             CopySceneryRenderParameter(other);
-        }
-    }
-
-    private void ForTileMaterials(string shader, IReadOnlyList<Layers>? layers, MapCustomProperties? customProperties, Action<Material> action)
-    {
-        for (var p = 0; p < mainBGLayerMeshList.Count; p++)
-        {
-            if (!MapCustomProperties.IsExistInLayerList(p, layers))
-            {
-                continue;
-            }
-            mainBGLayerMeshList[p].ManipulateMaterial(m =>
-            {
-                if (m.shader?.name == shader)
-                {
-                    action(m);
-                }
-                return true;
-            });
         }
     }
 }

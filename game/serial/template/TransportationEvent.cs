@@ -149,7 +149,16 @@ public abstract class TransportationEvent : IProvider
 
     public virtual List<int>? GetIgnoreDuplicateTransportationList(int transportationId) => null;
 
-    public virtual bool IsRideOnTransportation(int transportationId, int frontAssetId, ref int overlayAssetId) => false;
+    /// <summary>Whether a character may ride the vehicle, with the looks it rides in (ids below 1: none).</summary>
+    public virtual bool IsRideOnTransportation(int transportationId, out int frontAssetId, out int overlayAssetId)
+    {
+        frontAssetId = 0;
+        overlayAssetId = 0;
+        return false;
+    }
+
+    /// <summary>The rider's animation on each vehicle a character may ride, by vehicle id.</summary>
+    public virtual Dictionary<int, FieldRideOnEntity.RideOnEntityAnimationStructure> RideOnCharaAnimationStructure { get; } = new();
 
     public virtual bool ContainsBird(int transportationId) => false;
 

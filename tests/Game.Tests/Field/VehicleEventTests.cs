@@ -25,9 +25,20 @@ public sealed class VehicleEventTests : IDisposable
 
     public void Dispose() => play?.Dispose();
 
-    private FieldPlayFixture Start(bool companion = false)
+    /// <summary>The Reach on foot; an airship owned before the map's set-up is parked at 17,20 and among the interaction targets.</summary>
+    private FieldPlayFixture Start(bool companion = false, bool airship = false)
     {
-        play = new FieldPlayFixture(2, 1, companion ? () => SaveMapManager.Instance.SetCompanionEntity(33, 900) : null);
+        play = new FieldPlayFixture(2, 1, () =>
+        {
+            if (companion)
+            {
+                SaveMapManager.Instance.SetCompanionEntity(33, 900);
+            }
+            if (airship)
+            {
+                VehicleSaveFolder.Park(UserDataManager.Instance, 3, VehicleSaveFolder.AirshipCell, MapUtility.GetOnLayerZOrderByLayer(Vesk.Map.LayerSetting.Layers.GroundLayer));
+            }
+        });
         // The party arrives on foot: the walkers' collision pieces are the ones in force.
         play.Controller.Transportation!.CollisionEnable(1);
         return play;
@@ -119,8 +130,7 @@ public sealed class VehicleEventTests : IDisposable
     [Fact]
     public void Boarding_the_airship_takes_off_and_landing_on_a_plain_goes_back_to_the_normal_view_on_foot()
     {
-        Start();
-        Own(3, 17, 20);
+        Start(airship: true);
         var airship = C.Transportation!.GetInfo(3)!.MapObject!;
         play!.PlacePlayer(16, 20, new Vector2(1, 0));
         Assert.NotNull(play.Procedure.RequestEntityAction(airship));
@@ -129,7 +139,11 @@ public sealed class VehicleEventTests : IDisposable
         Assert.Equal((3, Serial.Template.Map.ViewType.Bird, Vesk.Map.BirdViewController.ViewMode.Transportation, (17, 20)), (C.Transportation.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode(), PlayerCell()));
 
         play.Main.StateLog.Clear();
+        // The airship's up script (the Spire flight) and its landing: the prompt opens, down lands.
         Assert.True(C.WorldActionCommand());
+        var prompt = Assert.IsType<FieldPlayerKeyTwoStepController>(C.CurrentPlayerController);
+        prompt.SwitchSelectAction(false);
+        prompt.OnKeyDown(Serial.Template.Map.FieldInputKey.Action);
         play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
         Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
         Assert.Equal((1, Serial.Template.Map.ViewType.Normal, new Vector2(-1, 0)), (C.Transportation.Current!.id, C.MapViewType, play.Player.GetNormalizedDirectionVector()));
@@ -139,10 +153,10 @@ public sealed class VehicleEventTests : IDisposable
     [Fact]
     public void An_airship_over_the_river_may_not_land_and_takes_off_again()
     {
-        Start();
-        Own(3, 17, 20);
+        Start(airship: true);
         C.ChangeTransportation(3, true, true, Serial.Template.Map.ViewType.Normal);
         play!.PlacePlayer(River, 20, new Vector2(1, 0));
+        play.Frames(5);
         Assert.False(C.CanLandToWorldMap());
         Assert.True(C.WorldActionCommand());
         play.Frames(5);

@@ -45,7 +45,7 @@ internal static class VehicleSaveFolder
     }
 
     /// <summary>The vehicle owned (its flag set) and parked on the Reach at the cell, facing down.</summary>
-    private static void Park(UserDataManager store, int id, Vector2 cell, float z)
+    public static void Park(UserDataManager store, int id, Vector2 cell, float z)
     {
         var record = store.GetOwnedTransportationsClone().Find(r => r.Id == id) ?? throw new InvalidOperationException("no vehicle " + id);
         record.SetDataStorageFlag(true);
