@@ -1,0 +1,414 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using MenuStep = Vesk.UI.BattleMenuControllerBase.Step;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The first minutes of the adventure as a player plays them, by keys from the program's first frame: the splash,
+/// the title, a new game with four names, Harlow (the purse, a villager, the shop), out by the gate onto the Reach,
+/// a walk until a party is met, the battle won with Fight and a spell, back into Harlow (the arrival saves), and,
+/// in a second run on the same data folder, the title's Load Game into that save. The walk waits on what the game
+/// shows and writes the keys it pressed as the committed replays under tests/replays; the other tests play those
+/// files as the program would.
+/// </summary>
+public sealed class FirstMinutesReplayTests : IDisposable
+{
+    public const int Seed = 7;
+
+    /// <summary>The replay's comment lines before a battle's keys and after them.</summary>
+    private const string BattleNote = "the battle: Fight for each member, once Magic and the first spell";
+
+    private const string WonNote = "the battle is won";
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-firstminutes-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static string Replays => Path.Combine(AppContext.BaseDirectory, "replays");
+
+    public static string PlayFile => Path.Combine(Replays, "first-minutes.txt");
+
+    public static string PlayExpect => Path.Combine(Replays, "first-minutes.expect");
+
+    public static string LoadFile => Path.Combine(Replays, "first-minutes-load.txt");
+
+    public static string LoadExpect => Path.Combine(Replays, "first-minutes-load.expect");
+
+    /// <summary>The walk itself. With TEVIK_WRITE_REPLAY=DIR it writes the two replays and their checkpoint lists there.</summary>
+    [Fact]
+    public void The_walk_plays_the_first_minutes_and_loads_the_save_it_made()
+    {
+        using var log = HostLog.Capture();
+        Walk.Outcome play;
+        using (var session = new GameSession(Options(), new ManualClock()))
+        {
+            play = new Walk(new KeyWalk(session)).Play();
+            play.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
+        }
+        Walk.Outcome load;
+        using (var session = new GameSession(Options(), new ManualClock()))
+        {
+            load = new Walk(new KeyWalk(session)).Load(play);
+            load.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
+        }
+        NoErrors(log);
+        if (Environment.GetEnvironmentVariable("TEVIK_WRITE_REPLAY") is { Length: > 0 } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "first-minutes.txt"), play.Replay);
+            File.WriteAllText(Path.Combine(folder, "first-minutes.expect"), ExpectText(play));
+            File.WriteAllText(Path.Combine(folder, "first-minutes-load.txt"), load.Replay);
+            File.WriteAllText(Path.Combine(folder, "first-minutes-load.expect"), ExpectText(load));
+        }
+    }
+
+    /// <summary>Plays a committed replay as the program does; the run's frames end 300 after its last key.</summary>
+    private Run Replay(string input, string expect, string? dataFolder = null, string? shotsFolder = null)
+    {
+        var script = InputScript.Load(input);
+        var frames = script.Events.Max(e => e.Frame) + 300;
+        var options = Options(input, expect, frames) with { DataDirectory = dataFolder ?? data };
+        using var session = new GameSession(options, new ManualClock());
+        while (!session.Finished && !session.StrictFailure)
+        {
+            session.RunFrame();
+        }
+        Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
+        return new Run(session.CheckpointFailure, session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList(), SaveText());
+    }
+
+    private sealed record Run(string? Failure, List<string> Marks, string Save);
+
+    /// <summary>The automatic slot as it was read back from its file: everything it holds but the wall-clock time.</summary>
+    private static string SaveText()
+    {
+        var slot = SaveSlotManager.Instance.LoadSlotAsync(SaveSlotManager.AutoSlotId).GetAwaiter().GetResult();
+        Assert.NotNull(slot);
+        return string.Join("\n--\n", slot!.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
+    }
+
+    [Fact]
+    public void The_committed_replay_passes_three_times_with_the_same_checkpoints_and_save_and_its_save_loads_where_it_was_made()
+    {
+        var runs = new List<Run>();
+        for (var i = 0; i < 3; i++)
+        {
+            var folder = data + "-" + i;
+            try
+            {
+                runs.Add(Replay(PlayFile, PlayExpect, folder));
+                if (i == 0)
+                {
+                    // The second replay starts the program again on the folder the first one left.
+                    var load = Replay(LoadFile, LoadExpect, folder);
+                    Assert.Null(load.Failure);
+                    Assert.Contains("load " + SaveSlotManager.AutoSlotId, load.Marks);
+                }
+            }
+            finally
+            {
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+        Assert.All(runs, run => Assert.Null(run.Failure));
+        Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
+        Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
+        Assert.Contains("battle result Win", runs[0].Marks);
+        Assert.StartsWith("{\"mapId\":1,", runs[0].Save, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_replay_without_one_key_of_the_battle_fails_at_the_battle_result_and_names_it()
+    {
+        var script = File.ReadAllLines(PlayFile).ToList();
+        // The last key that acts in the first battle: without it the last monster stands.
+        var won = script.IndexOf("# " + WonNote);
+        var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
+        Assert.True(script.IndexOf("# " + BattleNote) is var start and >= 0 && battleKey > start, "no battle key in the replay");
+        script.RemoveRange(battleKey, 2);
+        var broken = Path.Combine(data, "broken.txt");
+        Directory.CreateDirectory(data);
+        File.WriteAllLines(broken, script);
+        var run = Replay(broken, PlayExpect);
+        Assert.NotNull(run.Failure);
+        Assert.Contains("'battle result Win'", run.Failure, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The replay in a window, with a picture at each checkpoint as --shots takes them (TEVIK_REPLAY_SHOTS=DIR keeps
+    /// them): none is blank, and the village, the world map and the battle are not the title.
+    /// </summary>
+    [DisplayFact]
+    public void The_replay_in_a_window_shows_the_title_the_village_the_world_map_and_the_battle_at_its_checkpoints()
+    {
+        var folder = Environment.GetEnvironmentVariable("TEVIK_REPLAY_SHOTS") is { Length: > 0 } kept ? kept : Path.Combine(data, "shots");
+        var frames = InputScript.Load(PlayFile).Events.Max(e => e.Frame) + 300;
+        Dictionary<string, Capture> pictures;
+        using (var window = new WindowHost("Tevik first minutes", log: false))
+        using (var session = new GameSession(Options(PlayFile, PlayExpect, frames) with { Headless = false, ShotsDirectory = folder }, new ManualClock()))
+        {
+            window.Attach(session.Presentation.Screen);
+            var shots = new CheckpointShots(folder, session.Checkpoints) { Keep = true };
+            while (!session.Finished && !session.StrictFailure)
+            {
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                shots.Present(window, session.Presentation.Frame, session.FrameCount);
+            }
+            pictures = shots.Kept;
+            Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
+            Assert.Null(session.CheckpointFailure);
+        }
+        Capture Of(string mark) => pictures.First(p => p.Key.EndsWith("-" + mark + ".png", StringComparison.Ordinal)).Value;
+        Assert.Equal(File.ReadAllLines(PlayExpect).Count(l => l.Length > 0 && l[0] != '#'), pictures.Count);
+        Assert.All(pictures, p => Assert.False(CheckpointShots.Blank(p.Value.Rgba), p.Key + " is blank"));
+        var title = Of("state_Title_Title_Main");
+        foreach (var mark in new[] { "map_1_1", "map_2_1", "battle_start_3", "state_InGame_InGame_Battle_InProgress" })
+        {
+            Assert.True(Difference(title, Of(mark)) > 0.2, mark + " looks like the title: " + Difference(title, Of(mark)));
+        }
+        Assert.True(Difference(Of("map_2_1"), Of("state_InGame_InGame_Battle_InProgress")) > 0.2, "the battle looks like the world map");
+    }
+
+    /// <summary>The share of pixels (sampled) whose colour differs noticeably between two pictures of one size.</summary>
+    private static double Difference(Capture a, Capture b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0, sampled = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4 * 13)
+        {
+            sampled++;
+            if (Math.Abs(a.Rgba[i] - b.Rgba[i]) + Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) + Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 48)
+            {
+                differing++;
+            }
+        }
+        return differing / (double)sampled;
+    }
+
+    private DesktopOptions Options(string? input = null, string? expect = null, int? frames = null) =>
+        new() { Headless = true, DataDirectory = data, Seed = Seed, Strict = true, InputFile = input, ExpectFile = expect, Frames = frames };
+
+    private static string ExpectText(Walk.Outcome outcome) =>
+        "# Checkpoints of " + outcome.What + ", in order (frames " + outcome.Frames + " with --seed " + Seed + ").\n"
+        + string.Join("\n", outcome.Marks) + "\n";
+
+    private static void NoErrors(LogCapture log)
+    {
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    /// <summary>How the walk plays: every wait is on the game, every key goes into the replay.</summary>
+    private sealed class Walk
+    {
+        private readonly KeyWalk w;
+
+        public Walk(KeyWalk walk) => w = walk;
+
+        public sealed class Outcome
+        {
+            public string What = "";
+            public string Replay = "";
+            public int Frames;
+            public (int X, int Y) Cell;
+            public List<string> Marks = new();
+        }
+
+        private static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
+
+        private static BattleMenuControllerBase? Menu => SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>();
+
+        public Outcome Play()
+        {
+            w.UntilTitle();
+            // New Game, its prompt, and four names: F8 gives each member an automatic name.
+            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.F8, KeyCode.RightArrow, KeyCode.F8, KeyCode.DownArrow, KeyCode.F8, KeyCode.LeftArrow, KeyCode.F8, KeyCode.F5, KeyCode.LeftArrow, KeyCode.Return })
+            {
+                w.Press(key, 10);
+            }
+            w.Until(() => KeyWalk.Playing(1), "play in Harlow", 20_000);
+            w.Run(30);
+            Assert.Equal((14, 18), KeyWalk.Cell);
+
+            // The purse two cells east of the start.
+            w.Step(KeyCode.RightArrow, (15, 18));
+            w.Step(KeyCode.RightArrow, (15, 18));
+            w.ActAndRead("purse");
+
+            // The path villager above.
+            w.Step(KeyCode.UpArrow, (15, 17));
+            w.Step(KeyCode.UpArrow, (15, 16));
+            w.ActAndRead("villager");
+
+            // Round the flowerbed and up to the shop's counter; across it the keeper.
+            w.Step(KeyCode.DownArrow, (15, 17));
+            w.Step(KeyCode.RightArrow, (16, 17));
+            w.Step(KeyCode.RightArrow, (17, 17));
+            for (var y = 16; y >= 13; y--)
+            {
+                w.Step(KeyCode.UpArrow, (17, y));
+            }
+            w.Step(KeyCode.RightArrow, (18, 13));
+            for (var y = 12; y >= 9; y--)
+            {
+                w.Step(KeyCode.UpArrow, (18, y));
+            }
+            w.Step(KeyCode.RightArrow, (19, 9));
+            w.Step(KeyCode.UpArrow, (19, 9));
+            w.Press(KeyCode.Return, 2);
+            w.Until(() => KeyWalk.State == MainGameState.Message, "the keeper's welcome");
+            w.Run(40);
+            for (var i = 0; KeyWalk.State != MainGameState.Shop; i++)
+            {
+                Assert.True(i < 10, "the shop did not open (" + w.Describe() + ")");
+                w.Press(KeyCode.Return, 30);
+            }
+            w.Run(60);
+            w.AdvanceToPlayer();
+
+            // Back down to the gate and out onto the Reach.
+            w.Step(KeyCode.LeftArrow, (18, 9));
+            for (var y = 10; y <= 13; y++)
+            {
+                w.Step(KeyCode.DownArrow, (18, y));
+            }
+            w.Step(KeyCode.LeftArrow, (17, 13));
+            for (var y = 14; y <= 17; y++)
+            {
+                w.Step(KeyCode.DownArrow, (17, y));
+            }
+            w.Step(KeyCode.LeftArrow, (16, 17));
+            w.Step(KeyCode.LeftArrow, (15, 17));
+            w.Step(KeyCode.DownArrow, (15, 18));
+            w.Step(KeyCode.LeftArrow, (14, 18));
+            w.Key(KeyCode.DownArrow, true);
+            w.Until(() => KeyWalk.State == MainGameState.ChangeMap, "the change of map to the Reach");
+            w.Key(KeyCode.DownArrow, false);
+            w.Until(() => KeyWalk.Playing(2), "play on the Reach", 3000);
+            Assert.Equal((9, 20), KeyWalk.Cell);
+
+            // Up into the forest, then up and down through it until a party is met.
+            var up = true;
+            w.Key(KeyCode.UpArrow, true);
+            w.Until(() =>
+            {
+                var (_, y) = KeyWalk.Cell;
+                if (up && y <= 11)
+                {
+                    up = false;
+                    w.Key(KeyCode.UpArrow, false);
+                    w.Key(KeyCode.DownArrow, true);
+                }
+                else if (!up && y >= 17)
+                {
+                    up = true;
+                    w.Key(KeyCode.DownArrow, false);
+                    w.Key(KeyCode.UpArrow, true);
+                }
+                return KeyWalk.State == MainGameState.Event;
+            }, "an encounter", 6000);
+            w.Key(up ? KeyCode.UpArrow : KeyCode.DownArrow, false);
+            Fight(spell: true);
+
+            // South again to the gate's cell, which leads into Harlow; a party met on the way is fought too.
+            w.Key(KeyCode.DownArrow, true);
+            w.Until(() =>
+            {
+                if (KeyWalk.State == MainGameState.Event)
+                {
+                    w.Key(KeyCode.DownArrow, false);
+                    Fight(spell: false);
+                    w.Key(KeyCode.DownArrow, true);
+                }
+                return KeyWalk.State == MainGameState.ChangeMap;
+            }, "the change of map to Harlow", 6000);
+            w.Key(KeyCode.DownArrow, false);
+            w.Until(() => KeyWalk.Playing(1), "play in Harlow again", 3000);
+            w.Run(60);
+            return new Outcome { What = "the first minutes", Replay = Text("The first minutes, from the program's first frame: the splash, the title, a new game with four names,", "Harlow's purse, a villager and the shop, the Reach until a party is met, the battle won with Fight and", "a spell, and back into Harlow, which saves on arrival."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
+        }
+
+        /// <summary>A second run on the same data folder: Load Game at the title, the newest save, Yes.</summary>
+        public Outcome Load(Outcome play)
+        {
+            w.UntilTitle();
+            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.Return, KeyCode.LeftArrow, KeyCode.Return })
+            {
+                w.Press(key, 16);
+            }
+            w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);
+            w.Run(30);
+            Assert.Equal(play.Cell, KeyWalk.Cell);
+            return new Outcome { What = "loading the first minutes' save", Replay = Text("Loading the first minutes' save, from the program's first frame on the data folder the first", "minutes left: Load Game at the title, the newest save, Yes; Maren stands where the arrival saved."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
+        }
+
+        private string Text(params string[] comments) => w.ReplayText(comments);
+
+        /// <summary>Fights the battle that was just met until the win hands the field back: Action takes Fight and the
+        /// first target; once, the spell when <paramref name="spell"/>: the first member with a Magic row casts the
+        /// first spell of the list on the first target.</summary>
+        private void Fight(bool spell)
+        {
+            w.Until(() => Battle?.State == BattleController.BattleState.Play, "play in the battle", 1800);
+            w.Note(BattleNote);
+            var cast = !spell;
+            w.Until(() =>
+            {
+                if (Menu is { CurrentStep: MenuStep.Command } menu && !cast && menu.Rows.ToList().FindIndex(r => r.Contains("Magic", StringComparison.Ordinal)) is var row and >= 0)
+                {
+                    Choose(menu, row);
+                    w.Until(() => menu.CurrentStep != MenuStep.Command, "the spell list");
+                    if (menu.CurrentStep == MenuStep.List)
+                    {
+                        Choose(menu, 0);
+                        cast = menu.CurrentStep != MenuStep.List;
+                        w.Until(() => menu.CurrentStep != MenuStep.List, "the spell's target", 60);
+                    }
+                }
+                else if (Menu is { CurrentStep: not MenuStep.None })
+                {
+                    w.Press(KeyCode.Return, 8);
+                }
+                return Battle?.State is BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait;
+            }, "the battle's end", 20_000);
+            w.Note(WonNote);
+            Assert.Equal(BattleController.BattleState.WinWait, Battle!.State);
+            Assert.True(cast, "no member could cast a spell");
+            w.Until(() => KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play, "the field after the battle", 3000);
+        }
+
+        private void Choose(BattleMenuControllerBase menu, int row)
+        {
+            while (menu.view!.Focus < row)
+            {
+                w.Press(KeyCode.DownArrow, 6);
+            }
+            while (menu.view!.Focus > row)
+            {
+                w.Press(KeyCode.UpArrow, 6);
+            }
+            w.Press(KeyCode.Return, 8);
+        }
+    }
+}
