@@ -59,6 +59,16 @@ internal sealed class GameRun : IDisposable
             "the field with the player");
     }
 
+    /// <summary>As <see cref="StartNewGameOnTheField"/>, then on until the party may walk and the field has faded in.</summary>
+    public void StartNewGameInPlay()
+    {
+        StartNewGameOnTheField();
+        Host.RunUntilDone(
+            () => SceneObject.FindObjectOfType<global::FieldMap>()?.CurrentPlayerState == global::FieldMap.PlayerState.Play
+                && System.Fade.FadeManager.Instance.IsStateFadeIn(),
+            "play on the field, faded in");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

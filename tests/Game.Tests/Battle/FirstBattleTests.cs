@@ -41,10 +41,8 @@ public sealed class FirstBattleTests
     private static Outcome Play(Dictionary<int, Func<string[]>> plans, System.Action? prepare = null)
     {
         using var run = new GameRun();
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        run.StartNewGameOnTheField();
         var manager = () => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        run.Host.RunUntilDone(() => manager()?.GetCurrentState() == State.Player && ((MainGame)manager()!.GetParentScene()!).SubScenesReady, "the field");
         var main = (MainGame)manager()!.GetParentScene()!;
         prepare?.Invoke();
         SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = Seed;

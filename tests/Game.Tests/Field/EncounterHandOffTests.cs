@@ -19,9 +19,7 @@ public sealed class EncounterHandOffTests : IDisposable
 
     public EncounterHandOffTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Field?.CurrentPlayerState == FieldMap.PlayerState.Play, "play in Harlow");
+        run.StartNewGameInPlay();
         C.RequestChangeMap(2, 1);
         run.Host.RunUntilDone(() => Manager.GetCurrentState() == State.Player && C.MapManager!.CurrentMapModel?.GetId() == 2 && Field!.CurrentPlayerState == FieldMap.PlayerState.Play, "play on the Reach");
     }

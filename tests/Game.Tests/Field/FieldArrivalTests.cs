@@ -26,9 +26,7 @@ public sealed class FieldArrivalTests : IDisposable
 
     public FieldArrivalTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Field?.CurrentPlayerState == FieldMap.PlayerState.Play && Fade.IsStateFadeIn(), "play in Harlow");
+        run.StartNewGameInPlay();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;

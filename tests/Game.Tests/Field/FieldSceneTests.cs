@@ -21,9 +21,7 @@ public sealed class FieldSceneTests : IDisposable
 
     public FieldSceneTests()
     {
-        run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-        run.Host.RunUntilDone(() => Manager?.GetCurrentState() == State.Player && Field?.CurrentPlayerState == FieldMap.PlayerState.Play && Fade.IsStateFadeIn(), "play in Harlow");
+        run.StartNewGameInPlay();
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
