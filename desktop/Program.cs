@@ -73,6 +73,32 @@ internal static class Program
         return CheckpointOutcome(session);
     }
 
+    /// <summary>
+    /// The window's frame loop: until the session ends, the window is closed or a strict run fails, each frame follows
+    /// the window's size, waits for its time when <paramref name="pace"/> is set, runs, and is shown (through the
+    /// checkpoint pictures when there are any).
+    /// </summary>
+    internal static void RunFrames(WindowHost window, GameSession session, CheckpointShots? shots, bool pace)
+    {
+        while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
+        {
+            window.Sync(session.Presentation.Screen);
+            if (pace)
+            {
+                window.Pace(session.Runtime.Time.targetFrameRate);
+            }
+            session.RunFrame();
+            if (shots != null)
+            {
+                shots.Present(window, session.Presentation.Frame, session.FrameCount);
+            }
+            else
+            {
+                window.Present(session.Presentation.Frame);
+            }
+        }
+    }
+
     public static int RunWindowed(DesktopOptions options)
     {
         using var window = new WindowHost("Tevik", options.Log);
@@ -90,20 +116,7 @@ internal static class Program
         var shots = options.ShotsDirectory != null ? new CheckpointShots(options.ShotsDirectory, session.Checkpoints) : null;
         try
         {
-            while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
-            {
-                window.Sync(session.Presentation.Screen);
-                window.Pace(session.Runtime.Time.targetFrameRate);
-                session.RunFrame();
-                if (shots != null)
-                {
-                    shots.Present(window, session.Presentation.Frame, session.FrameCount);
-                }
-                else
-                {
-                    window.Present(session.Presentation.Frame);
-                }
-            }
+            RunFrames(window, session, shots, pace: true);
         }
         finally
         {

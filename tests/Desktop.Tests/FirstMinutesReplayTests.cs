@@ -169,12 +169,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
         {
             window.Attach(session.Presentation.Screen);
             var shots = new CheckpointShots(folder, session.Checkpoints) { Keep = true };
-            while (!session.Finished && !session.StrictFailure)
-            {
-                window.Sync(session.Presentation.Screen);
-                session.RunFrame();
-                shots.Present(window, session.Presentation.Frame, session.FrameCount);
-            }
+            Program.RunFrames(window, session, shots, pace: false);
             pictures = shots.Kept;
             Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
             Assert.Null(session.CheckpointFailure);
