@@ -83,19 +83,11 @@ public sealed class BattleProgressTests
     public void The_title_fights_on_turns_gauge_titles_on_gauges_and_other_types_have_no_progress()
     {
         using var world = World();
-        var rules = Serial.ProviderManager.Instance.SystemConfigData;
-        try
+        Assert.IsType<BattleProgressTurn>(BattleProviderManager.Instance.GetSerialBattleUtility()!.GetProgress());
+        foreach (var (type, expected) in new[] { (0, typeof(BattleProgressGTMKovra)), (1, typeof(BattleProgressTurn)), (2, (Type?)null) })
         {
-            Assert.IsType<BattleProgressTurn>(BattleProviderManager.Instance.GetSerialBattleUtility()!.GetProgress());
-            foreach (var (type, expected) in new[] { (0, typeof(BattleProgressGTMKovra)), (1, typeof(BattleProgressTurn)), (2, (Type?)null) })
-            {
-                Serial.ProviderManager.Instance.SystemConfigData = new TypedRules((BattleType)type);
-                Assert.Equal(expected, BattleProviderManager.Instance.GetSerialBattleUtility()!.GetProgress()?.GetType());
-            }
-        }
-        finally
-        {
-            Serial.ProviderManager.Instance.SystemConfigData = rules;
+            BattleWorld.UseBattleType((BattleType)type);
+            Assert.Equal(expected, BattleProviderManager.Instance.GetSerialBattleUtility()!.GetProgress()?.GetType());
         }
     }
 
@@ -494,8 +486,4 @@ public sealed class BattleProgressTests
         return string.Join("\r\n", lines.Append(string.Join(",", copy))) + "\r\n";
     }
 
-    private sealed class TypedRules(BattleType type) : Serial.Tevik.Management.SystemConfigData
-    {
-        public override BattleType GetBattleType() => type;
-    }
 }

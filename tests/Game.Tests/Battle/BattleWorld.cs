@@ -22,6 +22,7 @@ namespace Tevik.Game.Tests.Battle;
 internal sealed class BattleWorld : IDisposable
 {
     private readonly UserDataFixture fixture;
+    private readonly Serial.Template.Management.SystemConfigDataBase? rules = Serial.ProviderManager.Instance.SystemConfigData;
 
     public BattleWorld(Action<Dictionary<string, string>>? editTables = null)
     {
@@ -48,8 +49,12 @@ internal sealed class BattleWorld : IDisposable
 
     public static BattleStatusControlInfo Roster => Plugs.BattleStatusControl.BattleStatusControlInfo;
 
+    /// <summary>The title's rules with another battle type, until the world is disposed.</summary>
+    public static void UseBattleType(BattleType type) => Serial.ProviderManager.Instance.SystemConfigData = new TypedRules(type);
+
     public void Dispose()
     {
+        Serial.ProviderManager.Instance.SystemConfigData = rules;
         GroupMasterUtility.ResetAll();
         fixture.Dispose();
     }
@@ -117,5 +122,10 @@ internal sealed class BattleWorld : IDisposable
         var child = new SceneObject(name);
         child.transform.SetParent(parent.transform, false);
         return child.AddComponent<T>();
+    }
+
+    private sealed class TypedRules(BattleType type) : Serial.Tevik.Management.SystemConfigData
+    {
+        public override BattleType GetBattleType() => type;
     }
 }

@@ -22,19 +22,17 @@ public sealed class HeldConditionTests : IDisposable
     private const int SlowStoneRow = 44;
     private const int DoomRow = 45;
 
-    private readonly Serial.Template.Management.SystemConfigDataBase? rules = Serial.ProviderManager.Instance.SystemConfigData;
     private BattleWorld? world;
 
     public void Dispose()
     {
-        Serial.ProviderManager.Instance.SystemConfigData = rules;
         world?.Dispose();
     }
 
     private BattleWorld World(BattleType type = BattleType.Command, Action<Dictionary<string, string>>? edit = null)
     {
         world = new BattleWorld(edit);
-        Serial.ProviderManager.Instance.SystemConfigData = new TypedRules(type);
+        BattleWorld.UseBattleType(type);
         ForcedBehaviourTests.InitProviders();
         world.StartBattle(1);
         BattleWorld.Roster.SetActDecisionDelegate(_ => { });
@@ -418,8 +416,4 @@ public sealed class HeldConditionTests : IDisposable
         Assert.False(Pose(maren).isStop);
     }
 
-    private sealed class TypedRules(BattleType type) : Serial.Tevik.Management.SystemConfigData
-    {
-        public override BattleType GetBattleType() => type;
-    }
 }

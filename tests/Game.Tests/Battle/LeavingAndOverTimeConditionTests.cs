@@ -21,12 +21,10 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
     private const int HideRow = 40;
     private const int HideDyingRow = 90;
 
-    private readonly Serial.Template.Management.SystemConfigDataBase? rules = Serial.ProviderManager.Instance.SystemConfigData;
     private BattleWorld? world;
 
     public void Dispose()
     {
-        Serial.ProviderManager.Instance.SystemConfigData = rules;
         world?.Dispose();
     }
 
@@ -38,7 +36,7 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
                 ((int)ConditionType.HideDying).ToString(CultureInfo.InvariantCulture));
             edit?.Invoke(texts);
         });
-        Serial.ProviderManager.Instance.SystemConfigData = new TypedRules(type);
+        BattleWorld.UseBattleType(type);
         BattleConditionFunctionManagement.Instance.Initialize();
         UniqueUpdateParameterManagement.Instance.Initialize();
         world.StartBattle(1);
@@ -221,8 +219,4 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
         Assert.True(tobin.GetAnimStateController()!.isEscaped);
     }
 
-    private sealed class TypedRules(BattleType type) : Serial.Tevik.Management.SystemConfigData
-    {
-        public override BattleType GetBattleType() => type;
-    }
 }
