@@ -70,7 +70,10 @@ public sealed partial class BattleDemo
                 break;
             case 3:
                 conditions.InterruptAddCondition(tobin, PoisonConditionId);
-                Play(tobin, new BattleUnitData[] { tobin }, JumpAbilityId);
+                if (monster != null)
+                {
+                    Play(tobin, new BattleUnitData[] { monster }, JumpAbilityId);
+                }
                 note = MemberName(tobin) + " is poisoned and jumps";
                 break;
             case 4:

@@ -31,6 +31,7 @@ namespace VeskDebug;
 /// L through sleep, paralysis, the stone, doom and the frog (BattleDemo.Held.cs).
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
 /// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
+/// V steps through the jump's leap and landing, the kick, patience and the critical flash (BattleDemo.Jump.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -163,6 +164,7 @@ public sealed partial class BattleDemo : Component
         HandlePairKeys(controller);
         HandleProtectKeys(controller);
         HandleHeldKeys(controller);
+        HandleJumpKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)
@@ -304,6 +306,7 @@ public sealed partial class BattleDemo : Component
         AppendStolen(text);
         AppendStrategies(text);
         AppendHeld(text);
+        AppendJump(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)

@@ -57,7 +57,12 @@ public class JumpConditionFunction : BattleConditionFunction
     {
     }
 
-    public override void Remove() => SetDamageStop(false);
+    public override void Remove()
+    {
+        SetDamageStop(false);
+        // Out of the air however the jump ended: a unit that did not land comes back into view.
+        BattleUnitData?.GetAnimStateController()?.SetIsInTheAir(false);
+    }
 
     public void SetDamageStop(bool flag) => DamageOverTimePause.SetDamageStop(BattleUnitData, flag);
 

@@ -10,10 +10,10 @@ namespace Vesk.Battle;
 internal static class HeldSteps
 {
     /// <summary>The paralysis shake: two swings of 0.1 s and width 1, then a pause of 1.5 s.</summary>
-    public const float ShakeSwingTime = 0.1f;
-    public const float ShakeSwingWidth = 1f;
-    public const float ShakeCoolTime = 1.5f;
-    public const int ShakeSwingCount = 2;
+    public const float ShakeSwingTime = BattleConstants.ParalysisTime;
+    public const int ShakeSwingWidth = BattleConstants.ParalysisWidth;
+    public const float ShakeCoolTime = BattleConstants.ParalysisCooltime;
+    public const int ShakeSwingCount = BattleConstants.ParalysisCount;
 
     /// <summary>The unit takes its frozen pose: the dying state of its animator.</summary>
     public static void Freeze(BattleUnitData unit)

@@ -36,6 +36,16 @@ public class EffectEntityController
         }
     }
 
+    /// <summary>The effect objects that still play, oldest first.</summary>
+    public IReadOnlyList<SceneObject> Live
+    {
+        get
+        {
+            effects.RemoveAll(effect => !effect.IsAlive);
+            return effects;
+        }
+    }
+
     /// <summary>No effect object is left.</summary>
     public bool IsEmpty() => LiveCount == 0;
 
@@ -164,7 +174,18 @@ public class ActEffectData
         }
     }
 
-    public void PlayAttack() => PlayOn(attack, act?.TargetUnitDatas, IsEnemySide());
+    /// <summary>The attack effect on every target; an effect that flies starts from the actor.</summary>
+    public void PlayAttack()
+    {
+        var from = act?.AttackUnitData is { } actor ? PositionOf(actor) : (Vector3?)null;
+        foreach (var effect in PlayOn(attack, act?.TargetUnitDatas, IsEnemySide()))
+        {
+            if (from is { } start && effect.GetComponent<BattleEffectView>() is { Flies: true } view)
+            {
+                view.FlyFrom(start);
+            }
+        }
+    }
 
     public void PlayLeftAttack() => PlayOn(leftAttack, act?.TargetUnitDatas, IsEnemySide());
 
@@ -195,19 +216,21 @@ public class ActEffectData
         }
     }
 
-    internal void PlayOn(EffectAssetLoader? loader, IReadOnlyList<BattleUnitData?>? units, bool isFlip)
+    internal List<SceneObject> PlayOn(EffectAssetLoader? loader, IReadOnlyList<BattleUnitData?>? units, bool isFlip)
     {
+        var played = new List<SceneObject>();
         if (loader?.GetEffect() is not { } template || units == null)
         {
-            return;
+            return played;
         }
         foreach (var unit in units)
         {
-            if (unit != null)
+            if (unit != null && Effects.Play(template, PositionOf(unit), isFlip) is { } effect)
             {
-                Effects.Play(template, PositionOf(unit), isFlip);
+                played.Add(effect);
             }
         }
+        return played;
     }
 
     private bool IsEnemySide() => act?.AttackUnitData is BattleEnemyData;

@@ -47,15 +47,15 @@ public static class ActFunctionClasses
 
     public static readonly BattleClass<ActFunctionBase> JumpUpEffectActFunction = new("JumpUpEffectActFunction", () => new Vesk.Battle.JumpUpEffectActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> JumpEffectActFunction = new("JumpEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> JumpEffectActFunction = new("JumpEffectActFunction", () => new Vesk.Battle.JumpEffectActFunction());
 
     public static readonly BattleClass<ActFunctionBase> AimActFunction = new("AimActFunction", () => new Vesk.Battle.AimActFunction());
 
     public static readonly BattleClass<ActFunctionBase> PairSkillActFunction = new("PairSkillActFunction", null);
 
-    public static readonly BattleClass<ActFunctionBase> KickEffectActFunction = new("KickEffectActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> KickEffectActFunction = new("KickEffectActFunction", () => new Vesk.Battle.KickEffectActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> PatienceActFunction = new("PatienceActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> PatienceActFunction = new("PatienceActFunction", () => new Vesk.Battle.PatienceActFunction());
 
     public static readonly BattleClass<ActFunctionBase> LastInStackEffectActFunction = new("LastInStackEffectActFunction", () => new Vesk.Battle.LastInStackEffectActFunction());
 

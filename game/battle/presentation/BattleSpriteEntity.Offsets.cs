@@ -9,6 +9,7 @@ namespace Vesk.Battle;
 public enum MovePosType
 {
     Leviteto = 0,
+    Jump = 1,
 }
 
 /// <summary>

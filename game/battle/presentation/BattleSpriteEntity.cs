@@ -325,8 +325,7 @@ public partial class AnimStateController : Component
             return;
         }
         actAnimTime += Host.Time.deltaTime;
-        damageTime = isDamage ? damageTime + Host.Time.deltaTime : 0f;
-        UpdateDamageShake();
+        UpdateJumpPose();
         var (seconds, from, to) = currentStandingState switch
         {
             StandingState.InBattle or StandingState.Emergence or StandingState.EmergenceBoss => (EnterSeconds, EnterDistance, 0f),
@@ -389,22 +388,6 @@ public partial class AnimStateController : Component
         }
     }
 
-    // A struck unit shakes side to side about where it stood while its damage pose lasts.
-    private void UpdateDamageShake()
-    {
-        if (!isDamage || entity?.characterSR == null || currentStandingState != StandingState.Idle)
-        {
-            return;
-        }
-        var offset = (float)System.Math.Sin(damageTime * 60f) * BattleConstants.DamageSwingWidth;
-        var position = entity.characterSR.transform.localPosition;
-        entity.characterSR.transform.localPosition = position with { X = shakeBase + offset };
-    }
-
-    private float shakeBase;
-
-    private float damageTime;
-
     public virtual void SetStandingState(StandingState standingState, bool isForce)
     {
         currentStandingState = standingState;
@@ -453,16 +436,9 @@ public partial class AnimStateController : Component
     /// <summary>Starts or ends the damage pose: a member shows its struck frame while it lasts.</summary>
     public virtual void AnimDamage(bool isDamage)
     {
-        if (entity?.characterSR is { } body && isDamage != this.isDamage)
+        if (isDamage != this.isDamage)
         {
-            if (isDamage)
-            {
-                shakeBase = body.transform.localPosition.X;
-            }
-            else
-            {
-                body.transform.localPosition = body.transform.localPosition with { X = shakeBase };
-            }
+            PlayDamageShake(isDamage);
         }
         this.isDamage = isDamage;
         if (entity is BattlePlayerEntity player && currentActAnimState == ActAnimState.Idle)

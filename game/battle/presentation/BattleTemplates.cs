@@ -37,6 +37,10 @@ public static class BattleTemplates
         {
             yield return CodeBuiltAsset.Template(group, Vesk.UI.EffectAssetLoader.DefaultAssetName, () => BattleEffectView.Build(group, color));
         }
+        foreach (var (group, color) in FlyingEffectGroups())
+        {
+            yield return CodeBuiltAsset.Template(group, Vesk.UI.EffectAssetLoader.DefaultAssetName, () => BattleEffectView.Build(group, color, BattleEffectView.FlightSeconds));
+        }
     }
 
     /// <summary>The battle effects of the sample, one per row of the effect table, each with its burst's colour. The
@@ -55,6 +59,12 @@ public static class BattleTemplates
         ("ef_default", new Color(1f, 0.9f, 0.8f, 1f)),
         ("ef_song", new Color(1f, 0.8f, 0.95f, 1f)),
         ("ef_chant", new Color(0.85f, 0.9f, 1f, 1f)),
+    };
+
+    /// <summary>The battle effects that fly from the actor to their target before they burst there.</summary>
+    public static IEnumerable<(string Group, Color Color)> FlyingEffectGroups() => new (string, Color)[]
+    {
+        ("ef_kick", new Color(1f, 0.75f, 0.4f, 1f)),
     };
 
     /// <summary>The background groups of the sample, one per row of the background table.</summary>
@@ -175,10 +185,44 @@ public sealed class BattleEffectView : Component
     private static readonly RuntimeLocal<Sprite?> burst = new();
 
     private float age;
+    private float flightAge;
 
     public SpriteRenderer? image;
 
     public Color color = Color.white;
+
+    /// <summary>How long a flying effect takes from the actor to its target.</summary>
+    public const float FlightSeconds = 0.25f;
+
+    // A flying effect's time in the air (0: it bursts where it is placed) and where its flight starts.
+    private float flight;
+    private Vector3? flightFrom;
+    private Vector3 flightTo;
+
+    /// <summary>The effect flies before it bursts.</summary>
+    public bool Flies => flight > 0f;
+
+    /// <summary>Where the flight starts, when the effect flies and was given one.</summary>
+    public Vector3? FlightFrom => flightFrom;
+
+    /// <summary>Starts the flight of a flying effect from there to where it was placed; a burst stays put.</summary>
+    public void FlyFrom(Vector3 from)
+    {
+        if (!Flies)
+        {
+            return;
+        }
+        flightFrom = from;
+        flightTo = transform.position;
+        transform.position = from;
+    }
+
+    public static SceneObject Build(string group, Color color, float flightSeconds)
+    {
+        var root = Build(group, color);
+        root.GetComponent<BattleEffectView>()!.flight = flightSeconds;
+        return root;
+    }
 
     public static SceneObject Build(string group, Color color)
     {
@@ -196,6 +240,17 @@ public sealed class BattleEffectView : Component
 
     public override void Update()
     {
+        if (flightFrom is { } from && flight > 0f)
+        {
+            flightAge += Host.Time.deltaTime;
+            var along = System.Math.Clamp(flightAge / flight, 0f, 1f);
+            transform.position = Vector3.Lerp(from, flightTo, along);
+            if (along < 1f)
+            {
+                return;
+            }
+            flightFrom = null;
+        }
         age += Host.Time.deltaTime;
         var done = System.Math.Clamp(age / LifeSeconds, 0f, 1f);
         var scale = 0.5f + done;

@@ -1,76 +1,121 @@
+using System.Numerics;
 using Host;
 
 namespace Vesk.Battle;
 
 /// <summary>
-/// Shakes a unit's sprite side to side in bursts: a number of swings of a given time and width, then a pause, and
-/// again, until it is stopped. It moves the sprite's own object by the offset it last added, so the body's walks
-/// and the damage shake, which move the body inside it, are left alone.
+/// Shakes a unit's sprite sideways about its rest position: each swing puts it one width to one side for half the
+/// swing time and to the other side (or back to rest, with the correction) for the other half; after a burst of
+/// swings it rests for the pause, then the next burst starts. It never stops by itself. The body's walks move the
+/// body inside this object, so they are left alone.
 /// </summary>
 public sealed class EntityShake : Component
 {
-    private float swingTime;
-    private float swingWidth;
-    private float coolTime;
-    private int swingCount;
+    /// <summary>A damage swing: one swing of 0.2 s, then rest for good (until the reaction ends and stops it).</summary>
+    public const float DamageSwingTime = 0.2f;
+    public const float DamageSwingCoolTime = 999f;
+    public const float DamageSwingCount = 1f;
+
+    private bool isPlay;
+    private Vector3 basePosition;
     private float time;
-    private float offset;
+    private float coolTime;
+    private float coolTimeMax;
+    private float swingTime;
+    private int swingWidth;
+    private bool correctionSwing;
+    private float swingCount;
+    private float swingCountMax;
 
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => isPlay;
 
-    /// <summary>How far the sprite stands from its place now.</summary>
-    public float Offset => offset;
+    public bool IsPlay() => isPlay;
 
-    /// <summary>Starts the bursts (or keeps the running ones, taking the new measures): each swing goes out and
-    /// back in <paramref name="swingTime"/> seconds, <paramref name="count"/> swings, then a pause of
-    /// <paramref name="coolTime"/> seconds.</summary>
-    public void Play(float swingTime, float swingWidth, float coolTime, int count)
+    /// <summary>The rest position the shake swings about (local).</summary>
+    public Vector3 BasePosition => basePosition;
+
+    /// <summary>How far the object stands from its rest x now.</summary>
+    public float Offset => transform.localPosition.X - basePosition.X;
+
+    /// <summary>Whether a burst is swinging now (not resting between bursts).</summary>
+    public bool IsSwinging => isPlay && !InPause;
+
+    private bool InPause => swingCountMax > 0f && swingCount >= swingCountMax;
+
+    /// <summary>Starts shaking from where the object stands; a shake already running is stopped first, so the
+    /// object's true rest position is kept and not a swung one.</summary>
+    public void Play(float swingTime, int swingWidth, float coolTimeMax, float swingCountMax)
     {
-        this.swingTime = System.Math.Max(swingTime, 0.001f);
-        this.swingWidth = swingWidth;
-        this.coolTime = System.Math.Max(coolTime, 0f);
-        swingCount = System.Math.Max(count, 1);
-        if (!IsPlaying)
+        if (isPlay)
         {
-            IsPlaying = true;
-            time = 0f;
+            Stop();
         }
+        time = 0f;
+        coolTime = 0f;
+        swingCount = 0f;
+        this.swingTime = swingTime;
+        this.swingWidth = swingWidth;
+        this.coolTimeMax = coolTimeMax;
+        this.swingCountMax = swingCountMax;
+        isPlay = true;
+        basePosition = transform.localPosition;
     }
 
-    /// <summary>Ends the bursts; the sprite goes back to its place.</summary>
+    /// <summary>Ends the shake: the object goes back to its rest position and the correction is cleared. A shake
+    /// that is not running moves nothing, so a stop never pulls a unit back to where an old shake began.</summary>
     public void Stop()
     {
-        IsPlaying = false;
-        time = 0f;
-        Move(0f);
+        if (isPlay)
+        {
+            transform.localPosition = basePosition;
+        }
+        isPlay = false;
+        correctionSwing = false;
     }
 
-    /// <summary>Whether the sprite is swinging now (and not in a pause between bursts).</summary>
-    public bool IsSwinging => IsPlaying && time % Cycle < swingTime * swingCount;
+    /// <summary>With the correction, a swing's second half comes back to rest instead of swinging to the other side.</summary>
+    public void SetIsCorrectionWidth(bool isCorrection) => correctionSwing = isCorrection;
 
-    private float Cycle => (swingTime * swingCount) + coolTime;
+    public void SetBasePosition(float x, float y, float z) => basePosition = new Vector3(x, y, z);
 
     public override void Update() => Step(Time.deltaTime);
 
-    /// <summary>Advances the bursts by the time given.</summary>
+    /// <summary>One frame of the shake over the time given.</summary>
     public void Step(float deltaTime)
     {
-        if (!IsPlaying)
+        if (!isPlay)
         {
             return;
         }
-        time += deltaTime;
-        var inCycle = time % Cycle;
-        var swinging = inCycle < swingTime * swingCount;
-        // One swing: out to one side and back through the place to the other, over its time.
-        Move(swinging ? swingWidth * System.MathF.Sin(inCycle / swingTime * 2f * System.MathF.PI) : 0f);
-    }
-
-    private void Move(float to)
-    {
         var position = transform.localPosition;
-        transform.localPosition = position with { X = position.X - offset + to };
-        offset = to;
+        if (InPause)
+        {
+            coolTime += deltaTime;
+            if (coolTime < coolTimeMax)
+            {
+                transform.localPosition = position with { X = basePosition.X };
+                return;
+            }
+            time = 0f;
+            coolTime = 0f;
+            swingCount = 0f;
+        }
+        time += deltaTime;
+        float x;
+        if (time < swingTime / 2f)
+        {
+            x = basePosition.X + swingWidth;
+        }
+        else
+        {
+            x = correctionSwing ? basePosition.X : basePosition.X - swingWidth;
+        }
+        if (time >= swingTime)
+        {
+            time = 0f;
+            swingCount += 1f;
+        }
+        transform.localPosition = position with { X = x };
     }
 }
 
@@ -86,5 +131,40 @@ public partial class BattleSpriteEntity
             entityShake = gameObject.AddComponent<EntityShake>();
         }
         return entityShake;
+    }
+}
+
+public partial class AnimStateController
+{
+    // Whether the shake running now is this controller's damage swing (and not, say, a paralysis burst).
+    private bool isDamageShaking;
+
+    /// <summary>A struck unit swings once sideways and comes back: a member towards the monsters' side of its place,
+    /// a monster the other way. A guarded or covered hit has its own pose and does not swing.</summary>
+    private void PlayDamageShake(bool isDamage)
+    {
+        if (entity?.GetEntityShake() is not { } shake)
+        {
+            return;
+        }
+        if (isDamage)
+        {
+            if (currentReactionDamageState is not (ReactionDamageState.Non or ReactionDamageState.Swing))
+            {
+                return;
+            }
+            var width = entity is BattlePlayerEntity ? BattleConstants.DamageSwingWidth : -BattleConstants.DamageSwingWidth;
+            shake.Play(EntityShake.DamageSwingTime, width, EntityShake.DamageSwingCoolTime, EntityShake.DamageSwingCount);
+            shake.SetIsCorrectionWidth(true);
+            isDamageShaking = true;
+        }
+        else if (isDamageShaking)
+        {
+            isDamageShaking = false;
+            if (shake.IsPlay())
+            {
+                shake.Stop();
+            }
+        }
     }
 }
