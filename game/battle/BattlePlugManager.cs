@@ -275,9 +275,15 @@ public sealed class BattleExtraDescController
                 yield return null;
             }
             var text = resources.GetAssetData<TextAsset>(source.className, source.fileName)?.text;
+            if (text == null)
+            {
+                // An unreadable source leaves the record before it, as one that is not JSON does.
+                HostLog.Error("BattleExtraDescController >>> " + source.className + "/" + source.fileName + " could not be read");
+                continue;
+            }
             try
             {
-                desc = text == null ? desc : JsonNode.Parse(text);
+                desc = JsonNode.Parse(text);
             }
             catch (JsonException e)
             {
