@@ -147,6 +147,40 @@ public sealed class FirstBattleTests
     }
 
     [Fact]
+    public void A_lancers_jump_leaps_in_one_turn_and_lands_on_its_target_in_the_next_without_a_command()
+    {
+        const int Lancer = 17;
+        var asked = 0;
+        var plans = new Dictionary<int, Func<string[]>>
+        {
+            [4] = () =>
+            {
+                asked++;
+                return new[] { Name("MSG_COMMAND_NAME_JUMP"), string.Empty };
+            },
+        };
+        var outcome = Play(plans, () =>
+        {
+            Sturdier();
+            var client = new OwnedCharacterClient();
+            foreach (var character in UserDataManager.Instance.OwnedCharacterList.Where(c => c.characterStatusId == 4))
+            {
+                client.ChangeCommand(character.Id, Lancer);
+                character.JobId = Lancer;
+            }
+        });
+        Assert.Equal(Result.Win, outcome.Result);
+        // Corvin's acts alternate: the leap at a monster, then, a turn later and unasked, the landing (on another
+        // monster when its own has fallen in between).
+        var corvin = outcome.Log.Where(line => line.StartsWith("4 ", StringComparison.Ordinal)).ToList();
+        Assert.True(corvin.Count >= 2, string.Join(" | ", outcome.Log));
+        Assert.StartsWith("4 a134 E", corvin[0], StringComparison.Ordinal);
+        Assert.Matches("^4 a150 E[0-9]+ Hit:[1-9]", corvin[1]);
+        // He is asked only for his leaps: two choices each (the command, then the monster).
+        Assert.Equal(2 * corvin.Count(line => line.StartsWith("4 a134", StringComparison.Ordinal)), asked);
+    }
+
+    [Fact]
     public void With_every_member_down_the_battle_is_lost_and_the_game_over_popup_opens()
     {
         var outcome = Play(new Dictionary<int, Func<string[]>>(), () =>
