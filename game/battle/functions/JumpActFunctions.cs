@@ -6,55 +6,45 @@ using States = Vesk.Battle.AnimStateController;
 namespace Vesk.Battle;
 
 /// <summary>
-/// The short attack step of the jump, kick and patience acts: <c>Attack</c> plays the attack effect and lasts until
-/// it is gone and the least attack time has passed, <c>End</c> hands back to the act's own machine, which goes
-/// straight on to the functions (no reflected attack, no battle effect). The states are registered once, when the
-/// attack first starts.
+/// The act functions whose attack is a short machine of their own (the jump, the kick and patience): <c>Attack</c>
+/// plays the pose and the attack effect and lasts until the effect is gone and the least attack time has passed,
+/// <c>End</c> hands back to the act's own machine, which goes straight on to the functions (no reflected attack, no
+/// battle effect). The states are registered once, when the attack first starts.
 /// </summary>
-internal static class OwnAttackStep
+public abstract class OwnAttackStepActFunction<TState> : DoEffectActFunction
+    where TState : struct, Enum
 {
-    public static void Start<T>(StateMachine<T> stateMachine, ref bool registered, T attack, T end, Action startEffect, Action updateEffect, Action attackEnd)
-        where T : struct, Enum
-    {
-        if (!registered)
-        {
-            stateMachine.Add(attack, startEffect, updateEffect);
-            stateMachine.Add(end, attackEnd);
-            registered = true;
-        }
-        stateMachine.Change(attack);
-    }
-}
-
-/// <summary>The landing of a jump (and the acts that play like it): the unit comes down from the air where it is,
-/// with no act pose and no walk forward first, strikes with its attack effect at the targets' place and ends its
-/// poses on the spot.</summary>
-public class JumpEffectActFunction : DoEffectActFunction
-{
-    public enum JumpState
-    {
-        Attack = 0,
-        End = 1,
-    }
-
-    protected readonly StateMachine<JumpState> stateMachine = new();
+    protected readonly StateMachine<TState> stateMachine = new();
+    private readonly TState attackState;
+    private readonly TState endState;
     private bool statesRegistered;
 
-    public EffectAssetLoader? ChantingEffectAsset { get; set; }
-
-    public JumpState AttackStepState => stateMachine.Current;
-
-    /// <summary>The unit is already in the air: it takes no act pose and does not walk forward.</summary>
-    public override void StartBeforeAction()
+    protected OwnAttackStepActFunction(TState attack, TState end)
     {
+        attackState = attack;
+        endState = end;
     }
 
-    public override void StartPlayEffect() =>
-        OwnAttackStep.Start(stateMachine, ref statesRegistered, JumpState.Attack, JumpState.End, StartEffect, UpdateEffect, AttackEnd);
+    /// <summary>A chanting effect's loader; held, never played.</summary>
+    public EffectAssetLoader? ChantingEffectAsset { get; set; }
+
+    public TState AttackStepState => stateMachine.Current;
+
+    public override void StartPlayEffect()
+    {
+        if (!statesRegistered)
+        {
+            stateMachine.Add(attackState, StartEffect, UpdateEffect);
+            stateMachine.Add(endState, AttackEnd);
+            statesRegistered = true;
+        }
+        stateMachine.Change(attackState);
+    }
 
     public override void UpdateAttackEffect() => stateMachine.Update();
 
-    public void StartEffect()
+    /// <summary>The attack pose and the effect at the targets' place.</summary>
+    public virtual void StartEffect()
     {
         coolTime = 0f;
         Actor?.SetActAnimState(States.ActAnimState.Attack);
@@ -65,15 +55,15 @@ public class JumpEffectActFunction : DoEffectActFunction
     {
         if (IsFinishUpdateAttackEffect())
         {
-            stateMachine.Change(JumpState.End);
+            stateMachine.Change(endState);
         }
     }
 
     public void AttackEnd() => stateMachineAction.Change(ActActionState.DoFucntionAction);
 
-    /// <summary>The unit stands idle where it landed, and the conditions that end on this ability end; targets are
-    /// never laid down here.</summary>
-    public override void AfterAction()
+    /// <summary>The actor stands idle where it is and the conditions that end on this ability end; targets are never
+    /// laid down here.</summary>
+    protected void EndPosesOnTheSpot()
     {
         Actor?.ChangeAnimState(States.AnimState.Idle);
         Actor?.SetIdleAnimState(States.IdleAnimState.Idle);
@@ -84,9 +74,10 @@ public class JumpEffectActFunction : DoEffectActFunction
     }
 }
 
-/// <summary>The leap of a jump: the unit takes its act pose and walks forward as any act does, then leaps with its
-/// attack effect at the targets' place; the act's functions put it in the air and queue its landing.</summary>
-public class JumpUpEffectActFunction : DoEffectActFunction
+/// <summary>The landing of a jump (and the acts that play like it): the unit comes down from the air where it is,
+/// with no act pose and no walk forward first, strikes with its attack effect at the targets' place and ends its
+/// poses on the spot.</summary>
+public class JumpEffectActFunction : OwnAttackStepActFunction<JumpEffectActFunction.JumpState>
 {
     public enum JumpState
     {
@@ -94,39 +85,38 @@ public class JumpUpEffectActFunction : DoEffectActFunction
         End = 1,
     }
 
-    protected readonly StateMachine<JumpState> stateMachine = new();
-    private bool statesRegistered;
-
-    public EffectAssetLoader? ChantingEffectAsset { get; set; }
-
-    public JumpState AttackStepState => stateMachine.Current;
-
-    public override void StartPlayEffect() =>
-        OwnAttackStep.Start(stateMachine, ref statesRegistered, JumpState.Attack, JumpState.End, StartEffect, UpdateEffect, AttackEnd);
-
-    public override void UpdateAttackEffect() => stateMachine.Update();
-
-    public void StartEffect()
+    public JumpEffectActFunction()
+        : base(JumpState.Attack, JumpState.End)
     {
-        coolTime = 0f;
-        Actor?.SetActAnimState(States.ActAnimState.Attack);
-        ActEffectData.PlayFixedAttack();
     }
 
-    public void UpdateEffect()
+    /// <summary>The unit is already in the air: it takes no act pose and does not walk forward.</summary>
+    public override void StartBeforeAction()
     {
-        if (IsFinishUpdateAttackEffect())
-        {
-            stateMachine.Change(JumpState.End);
-        }
     }
 
-    public void AttackEnd() => stateMachineAction.Change(ActActionState.DoFucntionAction);
+    public override void AfterAction() => EndPosesOnTheSpot();
+}
+
+/// <summary>The leap of a jump: the unit takes its act pose and walks forward as any act does, then leaps with its
+/// attack effect at the targets' place; the act's functions put it in the air and queue its landing.</summary>
+public class JumpUpEffectActFunction : OwnAttackStepActFunction<JumpUpEffectActFunction.JumpState>
+{
+    public enum JumpState
+    {
+        Attack = 0,
+        End = 1,
+    }
+
+    public JumpUpEffectActFunction()
+        : base(JumpState.Attack, JumpState.End)
+    {
+    }
 }
 
 /// <summary>The kick: no walk forward; the attack effect flies from the actor to the targets, and the actor ends its
 /// poses on the spot.</summary>
-public class KickEffectActFunction : DoEffectActFunction
+public class KickEffectActFunction : OwnAttackStepActFunction<KickEffectActFunction.KickState>
 {
     public enum KickState
     {
@@ -134,38 +124,21 @@ public class KickEffectActFunction : DoEffectActFunction
         End = 1,
     }
 
-    protected readonly StateMachine<KickState> stateMachine = new();
-    private bool statesRegistered;
-
-    public EffectAssetLoader? ChantingEffectAsset { get; set; }
-
-    public KickState AttackStepState => stateMachine.Current;
+    public KickEffectActFunction()
+        : base(KickState.Attack, KickState.End)
+    {
+    }
 
     public override void StartBeforeAction()
     {
     }
 
-    public override void StartPlayEffect() =>
-        OwnAttackStep.Start(stateMachine, ref statesRegistered, KickState.Attack, KickState.End, StartEffect, UpdateEffect, AttackEnd);
-
-    public override void UpdateAttackEffect() => stateMachine.Update();
-
-    public void StartEffect()
+    public override void StartEffect()
     {
         coolTime = 0f;
         Actor?.SetActAnimState(States.ActAnimState.Attack);
         ActEffectData.PlayAttack();
     }
-
-    public void UpdateEffect()
-    {
-        if (IsFinishUpdateAttackEffect())
-        {
-            stateMachine.Change(KickState.End);
-        }
-    }
-
-    public void AttackEnd() => stateMachineAction.Change(ActActionState.DoFucntionAction);
 
     public override void StartShowDamage()
     {
@@ -173,20 +146,12 @@ public class KickEffectActFunction : DoEffectActFunction
         Actor?.SetIdleAnimState(States.IdleAnimState.Idle);
     }
 
-    public override void AfterAction()
-    {
-        Actor?.ChangeAnimState(States.AnimState.Idle);
-        Actor?.SetIdleAnimState(States.IdleAnimState.Idle);
-        if (Actor != null)
-        {
-            IsNeededAttackAbility(Actor);
-        }
-    }
+    public override void AfterAction() => EndPosesOnTheSpot();
 }
 
 /// <summary>Patience: the actor keeps the poses it has (no act pose, no walk, no reset afterwards); the attack effect
 /// plays at the targets' place and the targets react once more as it starts, so they react twice.</summary>
-public class PatienceActFunction : DoEffectActFunction
+public class PatienceActFunction : OwnAttackStepActFunction<PatienceActFunction.PatienceState>
 {
     public enum PatienceState
     {
@@ -194,38 +159,21 @@ public class PatienceActFunction : DoEffectActFunction
         End = 1,
     }
 
-    protected readonly StateMachine<PatienceState> stateMachine = new();
-    private bool statesRegistered;
-
-    public EffectAssetLoader? ChantingEffectAsset { get; set; }
-
-    public PatienceState AttackStepState => stateMachine.Current;
+    public PatienceActFunction()
+        : base(PatienceState.Attack, PatienceState.End)
+    {
+    }
 
     public override void StartBeforeAction()
     {
     }
 
-    public override void StartPlayEffect() =>
-        OwnAttackStep.Start(stateMachine, ref statesRegistered, PatienceState.Attack, PatienceState.End, StartEffect, UpdateEffect, AttackEnd);
-
-    public override void UpdateAttackEffect() => stateMachine.Update();
-
-    public void StartEffect()
+    public override void StartEffect()
     {
         coolTime = 0f;
         ActEffectData.PlayFixedAttack();
         Reaction();
     }
-
-    public void UpdateEffect()
-    {
-        if (IsFinishUpdateAttackEffect())
-        {
-            stateMachine.Change(PatienceState.End);
-        }
-    }
-
-    public void AttackEnd() => stateMachineAction.Change(ActActionState.DoFucntionAction);
 
     public override void AfterAction()
     {
