@@ -225,6 +225,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         EventCommand = new EventCommand();
         FixedStatusInfo = new FixedStatusInfo();
         BattleNpcController = new BattleNpcController();
+        BattleNpcController.Init(enemyTransform);
         EffectEntityController = new EffectEntityController { Parent = enemyTransform?.parent };
         BackgroundController = null;
         ColosseumBetItemId = 0;

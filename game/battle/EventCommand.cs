@@ -552,19 +552,3 @@ public class PlayEffect
 
     public bool IsEnd() => isEnd;
 }
-
-/// <summary>The battle's non-player entities, made from map objects on request.</summary>
-public class BattleNpcController
-{
-    private readonly List<int> requested = new();
-
-    public IReadOnlyList<int> Requested => requested;
-
-    public void LoadNpcEntity(int mapObjectId) => requested.Add(mapObjectId);
-
-    public void Update()
-    {
-    }
-
-    public void Clear() => requested.Clear();
-}

@@ -32,6 +32,7 @@ namespace VeskDebug;
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
 /// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
 /// V steps through the jump's leap and landing, the kick, patience and the critical flash (BattleDemo.Jump.cs).
+/// U, P and N show the summons, the pair skill and the battle's non-player characters (BattleDemo.Summons.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -165,6 +166,7 @@ public sealed partial class BattleDemo : Component
         HandleProtectKeys(controller);
         HandleHeldKeys(controller);
         HandleJumpKeys(controller);
+        HandleSummonKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)
@@ -307,6 +309,7 @@ public sealed partial class BattleDemo : Component
         AppendStrategies(text);
         AppendHeld(text);
         AppendJump(text);
+        AppendSummons(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
         if (picture != null)

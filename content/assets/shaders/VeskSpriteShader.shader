@@ -6,7 +6,9 @@
 // "_OverrideSkinColorN" (keeping their shading) by "_OverrideSkinWeightN", as a berserk body shows. Menu portraits
 // and battle bodies share it. The override covers the picture from its foot up to "_ColorStepVertical" of its
 // height (1 all of it), as a body turning to stone greys from the feet; "_MinV" and "_MaxV" are where the picture
-// lies in its texture, from the bottom.
+// lies in its texture, from the bottom. A summon whites the body out: "_FadeColorWeight" mixes it towards the
+// mean of "_FadeColor1" and "_FadeColor2"; then "_TintColor" by "_TintColorWeight" multiplies it (with
+// "_IsAddition" at 1 its colour is added instead), so a tint of alpha 0 hides the body.
 Blend SrcAlpha OneMinusSrcAlpha
 ZWrite Off
 ZTest Always
@@ -39,6 +41,9 @@ Float _OverrideSkinWeight4 0
 Color _TargetSkinColor5 0 0 0 1
 Color _OverrideSkinColor5 0 0 0 1
 Float _OverrideSkinWeight5 0
+Float _FadeColorWeight 0
+Float _TintColorWeight 0
+Float _IsAddition 0
 --- fragment
 #version 330
 in vec2 fragTexCoord;
@@ -74,6 +79,12 @@ uniform float _OverrideSkinWeight4;
 uniform vec4 _TargetSkinColor5;
 uniform vec4 _OverrideSkinColor5;
 uniform float _OverrideSkinWeight5;
+uniform vec4 _FadeColor1;
+uniform vec4 _FadeColor2;
+uniform float _FadeColorWeight;
+uniform vec4 _TintColor;
+uniform float _TintColorWeight;
+uniform float _IsAddition;
 // A texel close to the target colour takes the override, moved by its own difference from the target.
 vec3 swapSkin(vec3 rgb, vec4 target, vec4 replacement, float weight) {
     float near = 1.0 - smoothstep(0.06, 0.16, distance(rgb, target.rgb));
@@ -103,5 +114,9 @@ void main() {
     float covered = fromFoot <= _ColorStepVertical ? 1.0 : 0.0;
     rgb = mix(rgb, clamp(target, 0.0, 1.0), clamp(_OverrideWeight1 * _Override1, 0.0, 1.0) * covered);
 #endif
-    finalColor = vec4(rgb, c.a);
+    vec3 fade = (_FadeColor1.rgb + _FadeColor2.rgb) * 0.5;
+    rgb = mix(rgb, fade, clamp(_FadeColorWeight, 0.0, 1.0));
+    vec4 shown = vec4(rgb, c.a);
+    vec4 tinted = _IsAddition > 0.5 ? vec4(clamp(rgb + _TintColor.rgb, 0.0, 1.0), c.a * _TintColor.a) : shown * _TintColor;
+    finalColor = mix(shown, tinted, clamp(_TintColorWeight, 0.0, 1.0));
 }

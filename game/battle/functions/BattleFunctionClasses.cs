@@ -39,7 +39,7 @@ public static class ActFunctionClasses
 
     public static readonly BattleClass<ActFunctionBase> NonEffectActFunction = new("NonEffectActFunction", () => new Vesk.Battle.NonEffectActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> SummonActFunction = new("SummonActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> SummonActFunction = new("SummonActFunction", () => new Vesk.Battle.SummonActFunction());
 
     public static readonly BattleClass<ActFunctionBase> ExistStackEffectActFunction = new("ExistStackEffectActFunction", () => new Vesk.Battle.ExistStackEffectActFunction());
 
@@ -51,7 +51,7 @@ public static class ActFunctionClasses
 
     public static readonly BattleClass<ActFunctionBase> AimActFunction = new("AimActFunction", () => new Vesk.Battle.AimActFunction());
 
-    public static readonly BattleClass<ActFunctionBase> PairSkillActFunction = new("PairSkillActFunction", null);
+    public static readonly BattleClass<ActFunctionBase> PairSkillActFunction = new("PairSkillActFunction", () => new Vesk.Battle.PairSkillActFunction());
 
     public static readonly BattleClass<ActFunctionBase> KickEffectActFunction = new("KickEffectActFunction", () => new Vesk.Battle.KickEffectActFunction());
 

@@ -27,6 +27,7 @@ public static class BattleTemplates
     {
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.PlayerTemplateName, BuildPlayer);
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.EnemyTemplateName, BuildEnemy);
+        yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, BattleNpcController.NpcEntityName, BuildNpc);
         yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, InstantiateManager.ViewDamageName, () => new SceneObject("ViewDamage").AddComponent<ViewDamageEntity>().gameObject);
         yield return CodeBuiltAsset.Template(InstantiateManager.HitCountGroup, InstantiateManager.HitCountName, () => new SceneObject("HitCount").AddComponent<HitCountEntity>().gameObject);
         foreach (var group in BackGroundGroups())
@@ -85,6 +86,13 @@ public static class BattleTemplates
     {
         var root = new SceneObject("BattleEnemy");
         Parts(root, root.AddComponent<BattleEnemyEntity>(), BattleProviderManager.Instance.GetEnemyAnim());
+        return root;
+    }
+
+    private static SceneObject BuildNpc()
+    {
+        var root = new SceneObject(BattleNpcController.NpcEntityName);
+        root.AddComponent<BattleNpcEntity>().spriteRenderer = Renderer(root, "Character", BodyOrder);
         return root;
     }
 

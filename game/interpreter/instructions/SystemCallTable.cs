@@ -99,6 +99,10 @@ public static class SystemCall
         {
             Add(key, handler);
         }
+        foreach (var (key, handler) in BattleNpcCalls.Handlers())
+        {
+            Add(key, handler);
+        }
         return table;
     }
 }

@@ -62,6 +62,8 @@ public sealed class WardenBattleTests : System.IDisposable
         BattleSceneDriver.PlayOpening(run.Host);
         Assert.Equal(3, Plugs.GetPlayerUnits().Length);
         Assert.Equal(13, Plugs.GetEnemyUnits().Single().MonsterMaster.Id);
+        // The script shows the Harlow villager the Warden holds, beside it.
+        run.Host.RunUntilDone(() => Plugs.BattleNpcController.NpcEntities.ContainsKey(1), "the villager beside the Warden");
 
         // The Warden speaks with the battle stopped and unable to end.
         run.Host.RunUntilDone(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE", "the Warden's line");

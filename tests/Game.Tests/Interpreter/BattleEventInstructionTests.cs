@@ -215,6 +215,7 @@ public class BattleEventInstructionTests
         Assert.False(f.Battle.UpdateEnabled);
         Assert.False(f.Battle.EndEnabled);
         Assert.Equal(new[] { "MSG_BATTLE_WARDEN_WAKE" }, f.Window.Played);
+        Assert.Contains("npc 1", f.Battle.Calls);
 
         f.Window.PlayerCloses();
         f.Host.RunFrames(3);

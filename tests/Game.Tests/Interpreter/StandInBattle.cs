@@ -15,7 +15,7 @@ namespace Vesk.Interpreter.Tests;
 /// units, the enemies' selectors are their real controllers, and what scripts ask of the battle's progress (forced
 /// attacks, switches, joins, the end) is recorded in <see cref="Calls"/> with state the test sets.
 /// </summary>
-internal class StandInBattle : IBattleAccessor, IBattleAIAccessor
+internal class StandInBattle : IBattleAccessor, IBattleAIAccessor, IBattleEntityAccessor
 {
     public List<string> Calls { get; } = new();
 
@@ -55,6 +55,22 @@ internal class StandInBattle : IBattleAccessor, IBattleAIAccessor
     private static BattleStatusControlInfo Roster => BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo;
 
     public bool InBattleActionIsOver() => InBattleOver;
+
+    public Vesk.Entity.Entities? GetPlayerEntity(int ownedCharacterId) => null;
+
+    public Vesk.Entity.Entities? GetEnemyEntity(int uniqueId) => null;
+
+    public Vesk.Entity.Entities? CreateNpcEntity(int mapObjectId)
+    {
+        Calls.Add("npc " + mapObjectId);
+        return null;
+    }
+
+    public void RemoveNpcEntity(int mapObjectId)
+    {
+    }
+
+    public Vesk.Entity.Entities? GetNpcEntity(int mapObjectId) => null;
 
     public void InBattlePlayer(int characterId)
     {
@@ -209,6 +225,7 @@ internal sealed class BattleScriptFixture : IDisposable
         Battle = new StandInBattle();
         Runner.SetBattleAccessor(Battle);
         Runner.SetBattleAIAccessor(Battle);
+        Runner.SetBattleEntityAccessor(Battle);
         Window = new SceneObject("MessageWindowManager").AddComponent<ScriptedMessageWindow>();
         Runner.MessageReady = true;
     }

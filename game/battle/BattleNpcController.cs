@@ -1,0 +1,179 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data.Master;
+using Vesk.Management;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// Field characters a battle script asks to see in the battle, shown as plain sprites beside the enemies. Each
+/// request loads the map object's standing picture; once it and the template have loaded the entity appears. A
+/// second request for a map object replaces its entity, and every entity leaves with the battle's objects at the
+/// battle's end.
+/// </summary>
+public class BattleNpcController
+{
+    /// <summary>The template the entities are made from.</summary>
+    public const string NpcEntityName = "BattleNpc";
+
+    /// <summary>Where the first entity stands under the enemy party (beside the monsters, on the far side from the
+    /// party), and how far from it each next one stands.</summary>
+    public static readonly Vector3 FirstPosition = new(0f, 28f, 0f);
+    public static readonly Vector3 NextOffset = new(-24f, 0f, 0f);
+
+    private readonly Dictionary<int, BattleNpcEntity> npcEntityDic = new();
+    private readonly List<NpcEntityLoader> npcEntityLoaders = new();
+    private AssetLoader? entityAssetLoader;
+    private Transform? parentTransform;
+
+    /// <summary>The entities by map-object id.</summary>
+    public IReadOnlyDictionary<int, BattleNpcEntity> NpcEntities => npcEntityDic;
+
+    /// <summary>The requests whose pictures are still loading, in request order.</summary>
+    public IReadOnlyList<NpcEntityLoader> PendingLoaders => npcEntityLoaders;
+
+    /// <summary>Keeps the parent of the entities and starts loading their template.</summary>
+    public void Init(Transform? parent)
+    {
+        parentTransform = parent;
+        entityAssetLoader = new AssetLoader();
+        if (ResourceManager.InstanceOrNull != null)
+        {
+            entityAssetLoader.LoadAsset(AssetKind.Template, InstantiateManager.CharaBattleGroup, NpcEntityName, false);
+        }
+    }
+
+    /// <summary>Starts loading the picture of the map object; the entity appears once it has loaded.</summary>
+    public void LoadNpcEntity(int id)
+    {
+        var loader = new NpcEntityLoader();
+        loader.Load(id);
+        npcEntityLoaders.Add(loader);
+    }
+
+    /// <summary>
+    /// Once a frame: the template loads, then every request whose picture has loaded becomes its entity and leaves
+    /// the pending list; the others wait, in order. Loaded requests wait for the template too.
+    /// </summary>
+    public void Update()
+    {
+        if (entityAssetLoader != null && !entityAssetLoader.IsCompleted())
+        {
+            entityAssetLoader.UpdateLoad();
+        }
+        var templateReady = entityAssetLoader?.IsCompleted() ?? false;
+        for (var i = 0; i < npcEntityLoaders.Count;)
+        {
+            var loader = npcEntityLoaders[i];
+            loader.UpdateLoad();
+            if (!templateReady || !loader.IsCompleted())
+            {
+                i++;
+                continue;
+            }
+            npcEntityLoaders.RemoveAt(i);
+            CreateNpcEntity(loader);
+        }
+    }
+
+    /// <summary>The entities leave with the battle: each is destroyed, and the requests still loading are dropped.</summary>
+    public void Clear()
+    {
+        foreach (var entity in npcEntityDic.Values)
+        {
+            if (entity.gameObject.IsAlive)
+            {
+                SceneObject.Destroy(entity.gameObject);
+            }
+        }
+        npcEntityDic.Clear();
+        npcEntityLoaders.Clear();
+    }
+
+    private void CreateNpcEntity(NpcEntityLoader loader)
+    {
+        if (loader.Mapobject is not { } row)
+        {
+            return;
+        }
+        if (ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(InstantiateManager.CharaBattleGroup, NpcEntityName) is not { } template)
+        {
+            HostLog.Error("Battle NPC template not found: " + InstantiateManager.CharaBattleGroup + "/" + NpcEntityName);
+            return;
+        }
+        var created = Templates.Instantiate(template, parentTransform);
+        if (created.GetComponent<BattleNpcEntity>() is not { } entity)
+        {
+            SceneObject.Destroy(created);
+            return;
+        }
+        entity.SetSprite(loader.GetSprite());
+        if (npcEntityDic.TryGetValue(row.Id, out var previous))
+        {
+            // A second request for the same map object takes the first one's place.
+            created.transform.localPosition = previous.transform.localPosition;
+            if (previous.gameObject.IsAlive)
+            {
+                SceneObject.Destroy(previous.gameObject);
+            }
+        }
+        else
+        {
+            created.transform.localPosition = FirstPosition + (NextOffset * npcEntityDic.Count);
+        }
+        npcEntityDic[row.Id] = entity;
+    }
+}
+
+/// <summary>Loads the standing picture of one map object for the battle's non-player entities.</summary>
+public class NpcEntityLoader
+{
+    public const string AssetName = "Default_00";
+
+    private AssetLoader? loader;
+
+    /// <summary>The map object's row; none for an id without one.</summary>
+    public Mapobject? Mapobject { get; private set; }
+
+    /// <summary>Reads the map object's row and requests its picture; an id without a row loads nothing (logged).</summary>
+    public void Load(int mapObjectId)
+    {
+        Mapobject = MasterManager.InstanceOrNull?.GetData<Mapobject>(mapObjectId);
+        if (Mapobject == null)
+        {
+            HostLog.Error("Battle NPC: no map object " + mapObjectId);
+            return;
+        }
+        loader = new AssetLoader();
+        loader.LoadAsset(AssetKind.Sprite, Mapobject.AssetName, AssetName, false);
+    }
+
+    public void UpdateLoad() => loader?.UpdateLoad();
+
+    public bool IsCompleted() => loader == null || loader.IsCompleted();
+
+    /// <summary>The loaded picture, or none.</summary>
+    public Sprite? GetSprite() => Mapobject == null ? null : ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(Mapobject.AssetName, AssetName);
+}
+
+/// <summary>A field character shown in battle: one sprite, at the battle's half size of the art.</summary>
+public class BattleNpcEntity : Vesk.Entity.Entities
+{
+    public SpriteRenderer? spriteRenderer;
+
+    public SpriteRenderer? SpriteRenderer => spriteRenderer;
+
+    public void SetSprite(Sprite? sprite)
+    {
+        if (spriteRenderer == null)
+        {
+            return;
+        }
+        spriteRenderer.sprite = sprite;
+        var scale = (sprite?.pixelsPerUnit ?? BattleSpriteEntity.ArtScale) / BattleSpriteEntity.ArtScale;
+        spriteRenderer.transform.localScale = new Vector3(scale, scale, 1f);
+    }
+}
