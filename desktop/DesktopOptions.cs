@@ -73,7 +73,9 @@ internal sealed record DesktopOptions
         "                     K the next act of the support round (Corvin's Swift March, Fire reflected, Fire on a\n" +
         "                     wall, Tobin poisoned jumps, Maren floats, Tobin's image); L the next step of the holds\n" +
         "                     (Maren asleep, Tobin paralysed, Ilse a stone stage a press, a monster doomed, Tobin a frog,\n" +
-        "                     all cured; doom and the stages count on the gauges' timing)\n" +
+        "                     all cured; doom and the stages count on the gauges' timing); U Ilse's summons in turn\n" +
+        "                     (Cinderkin whites the party out, Zephyr keeps it in view), P Maren's Twin Strike (after J\n" +
+        "                     with Tobin), N the Harlow villager and the sage beside the monsters\n" +
         "  --colosseum-demo   play the game with Brinemouth's colosseum fight (party 23, the Arena Token wagered):\n" +
         "                     every member fights on its own\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +

@@ -35,20 +35,19 @@ public class BattleNpcController
     /// <summary>The requests whose pictures are still loading, in request order.</summary>
     public IReadOnlyList<NpcEntityLoader> PendingLoaders => npcEntityLoaders;
 
-    /// <summary>Keeps the parent of the entities and starts loading their template.</summary>
+    /// <summary>Keeps the parent of the entities and starts loading their template (once the asset paths are known:
+    /// the plugs are first made before the path table has loaded, and then the load starts with the first update).</summary>
     public void Init(Transform? parent)
     {
         parentTransform = parent;
-        entityAssetLoader = new AssetLoader();
-        if (ResourceManager.InstanceOrNull != null)
-        {
-            entityAssetLoader.LoadAsset(AssetKind.Template, InstantiateManager.CharaBattleGroup, NpcEntityName, false);
-        }
+        entityAssetLoader = null;
+        StartTemplateLoad();
     }
 
     /// <summary>Starts loading the picture of the map object; the entity appears once it has loaded.</summary>
     public void LoadNpcEntity(int id)
     {
+        StartTemplateLoad();
         var loader = new NpcEntityLoader();
         loader.Load(id);
         npcEntityLoaders.Add(loader);
@@ -60,6 +59,7 @@ public class BattleNpcController
     /// </summary>
     public void Update()
     {
+        StartTemplateLoad();
         if (entityAssetLoader != null && !entityAssetLoader.IsCompleted())
         {
             entityAssetLoader.UpdateLoad();
@@ -91,6 +91,16 @@ public class BattleNpcController
         }
         npcEntityDic.Clear();
         npcEntityLoaders.Clear();
+    }
+
+    private void StartTemplateLoad()
+    {
+        if (entityAssetLoader != null || ResourceManager.InstanceOrNull is not { IsInitPathable: true })
+        {
+            return;
+        }
+        entityAssetLoader = new AssetLoader();
+        entityAssetLoader.LoadAsset(AssetKind.Template, InstantiateManager.CharaBattleGroup, NpcEntityName, false);
     }
 
     private void CreateNpcEntity(NpcEntityLoader loader)
@@ -155,8 +165,22 @@ public class NpcEntityLoader
 
     public bool IsCompleted() => loader == null || loader.IsCompleted();
 
-    /// <summary>The loaded picture, or none.</summary>
-    public Sprite? GetSprite() => Mapobject == null ? null : ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(Mapobject.AssetName, AssetName);
+    /// <summary>The loaded picture, or none (also for a group without the picture, which its request logged).</summary>
+    public Sprite? GetSprite()
+    {
+        if (Mapobject == null)
+        {
+            return null;
+        }
+        try
+        {
+            return ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(Mapobject.AssetName, AssetName);
+        }
+        catch (System.Asset.AssetPathNotFoundException)
+        {
+            return null;
+        }
+    }
 }
 
 /// <summary>A field character shown in battle: one sprite, at the battle's half size of the art.</summary>
