@@ -181,6 +181,30 @@ public sealed class FirstBattleTests
     }
 
     [Fact]
+    public void Monks_kick_a_monster_and_brace_themselves_from_their_commands()
+    {
+        const int Monk = 4;
+        var plans = new Dictionary<int, Func<string[]>>
+        {
+            [3] = () => new[] { Name("MSG_COMMAND_NAME_PATIENCE") },
+            [4] = () => new[] { Name("MSG_COMMAND_NAME_KICK"), string.Empty },
+        };
+        var outcome = Play(plans, () =>
+        {
+            Sturdier();
+            var client = new OwnedCharacterClient();
+            foreach (var character in UserDataManager.Instance.OwnedCharacterList.Where(c => c.characterStatusId is 3 or 4))
+            {
+                client.ChangeCommand(character.Id, Monk);
+                character.JobId = Monk;
+            }
+        });
+        Assert.Equal(Result.Win, outcome.Result);
+        Assert.Contains(outcome.Log, line => System.Text.RegularExpressions.Regex.IsMatch(line, "^4 a124 E[0-9]+ Hit:[1-9]"));
+        Assert.Contains(outcome.Log, line => line.StartsWith("3 a151 3 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_every_member_down_the_battle_is_lost_and_the_game_over_popup_opens()
     {
         var outcome = Play(new Dictionary<int, Func<string[]>>(), () =>
