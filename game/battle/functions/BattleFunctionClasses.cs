@@ -106,7 +106,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction12 = new("BattleFunction12", () => new Vesk.Battle.BattleFunction12());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction13Tevik = new("BattleFunction13Tevik", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction13Tevik = new("BattleFunction13Tevik", () => new Vesk.Battle.BattleFunction13Tevik());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunctionMagicDuplation = new("BattleFunctionMagicDuplation", () => new Vesk.Battle.BattleFunctionMagicDuplation());
 
