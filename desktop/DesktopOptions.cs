@@ -76,7 +76,8 @@ internal sealed record DesktopOptions
         "                     all cured; doom and the stages count on the gauges' timing); U Ilse's summons in turn\n" +
         "                     (Cinderkin whites the party out, Zephyr keeps it in view), P Maren's Twin Strike (after J\n" +
         "                     with Tobin), N the Harlow villager and the sage beside the monsters; V the next of Corvin's\n" +
-        "                     leap, his landing, Maren's kick, Ilse's patience and the critical flash\n" +
+        "                     leap, his landing, Maren's kick, Ilse's patience and the critical flash; D Maren casts\n" +
+        "                     Drain on a monster, I Tobin fights it with the Leechfang (both from half HP)\n" +
         "  --colosseum-demo   play the game with Brinemouth's colosseum fight (party 23, the Arena Token wagered):\n" +
         "                     every member fights on its own\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +

@@ -33,6 +33,7 @@ namespace VeskDebug;
 /// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
 /// V steps through the jump's leap and landing, the kick, patience and the critical flash (BattleDemo.Jump.cs).
 /// U, P and N show the summons, the pair skill and the battle's non-player characters (BattleDemo.Summons.cs).
+/// D and I show the Drain spell and the Leechfang (BattleDemo.Drain.cs).
 /// Another monster party can be given: the Hollow Warden's (11) forbids the party's escape, the Reach forest's
 /// beetles (4) sting with poison.
 /// </summary>
@@ -167,6 +168,7 @@ public sealed partial class BattleDemo : Component
         HandleHeldKeys(controller);
         HandleJumpKeys(controller);
         HandleSummonKeys(controller);
+        HandleDrainKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)

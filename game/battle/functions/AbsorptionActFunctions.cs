@@ -352,14 +352,7 @@ public class BattleFunction13 : BattleBasicFunction
             {
                 continue;
             }
-            if (absorptionType == AbsorptionType.HP)
-            {
-                parameter.CurrentHP = previous;
-            }
-            else
-            {
-                parameter.CurrentMP = previous;
-            }
+            SetCurrent(parameter, previous);
             var value = ICalcResultDic.TryGetValue(target, out var result) ? result.GetValue(false) : 0;
             BattleUtility.ChangeTemporaryParameter(parameter, Kind, -value);
         }
@@ -372,6 +365,19 @@ public class BattleFunction13 : BattleBasicFunction
         if (unit.BattleUnitDataInfo.Parameter is { } parameter)
         {
             BattleUtility.ChangeTemporaryParameter(parameter, Kind, value);
+        }
+    }
+
+    /// <summary>Puts the HP (or MP) back to a kept value, as it was before the act.</summary>
+    protected void SetCurrent(CharacterParameterBase parameter, int value)
+    {
+        if (absorptionType == AbsorptionType.HP)
+        {
+            parameter.CurrentHP = value;
+        }
+        else
+        {
+            parameter.CurrentMP = value;
         }
     }
 
@@ -511,14 +517,7 @@ public class BattleFunction13Dusov : BattleFunction13
             {
                 continue;
             }
-            if (absorptionType == AbsorptionType.HP)
-            {
-                parameter.CurrentHP = previous;
-            }
-            else
-            {
-                parameter.CurrentMP = previous;
-            }
+            SetCurrent(parameter, previous);
         }
         foreach (var (unit, result) in targetCalcResult)
         {

@@ -8,9 +8,30 @@ namespace Vesk.Systems;
 
 // Battle rules a title supplies; each registry serves one of these.
 
+/// <summary>A title's second, simpler formula set, which the damage calculation facade evaluates.</summary>
 public interface IBattleCalculationProvider
 {
     int GetSerialType();
+
+    /// <summary>The blow's total, hit type, hits and the conditions an added attack gave.</summary>
+    (int Value, BattleDamageCalculation.HitType HitType, int HitCount, List<Vesk.Defaine.ConditionType> Conditions) PhysicalExecution(
+        CharacterParameterBase user, CharacterParameterBase target, Ability? ability);
+
+    int MagicExecution(CharacterParameterBase user, CharacterParameterBase target, Ability ability);
+
+    int RecoveryExection(CharacterParameterBase user, CharacterParameterBase target, int baseValue, int rank);
+
+    /// <summary>The hit type as a number: 0 a hit, 2 a miss.</summary>
+    int AddConditionExection(CharacterParameterBase user, CharacterParameterBase target, int addAccuracyRate, int attributeId);
+
+    (int Value, BattleDamageCalculation.HitType HitType, int HitCount, List<Vesk.Defaine.ConditionType> Conditions) UniqueExection(
+        CharacterParameterBase user, CharacterParameterBase target, string command, int value1, int value2);
+
+    int GetValue(string key);
+
+    void SetValue(string key, int value);
+
+    void SetValue(string key, bool value);
 }
 
 public interface IBattleConditionFunctionProvider

@@ -225,6 +225,43 @@ public sealed class AbsorptionFunctionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_shared_drain_gives_nothing_on_a_unit_that_takes_no_damage_and_the_other_titles_drain_by_the_maximum()
+    {
+        var caster = Party[0];
+        var target = stage.Enemy(0);
+        SetHp(caster, 100, 999);
+        SetHp(target, 500, 9999);
+        var noDamage = new Condition { Id = 990, ConditionType = (int)ConditionType.NoDamage };
+        P(target).CurrentConditionList.Add(noDamage);
+        var shared = Bound(new BattleFunction13(), caster, target, DrainSpell, MagicAiType, CalcResult.Of(40, HitType.Hit));
+        Assert.Equal((0, HitType.Zero), (shared.ICalcResultDic[target].GetValue(false), shared.ICalcResultDic[target].GetHitType()));
+        Assert.Equal(140, P(caster).CurrentHP);
+
+        // A physical drain takes a sixteenth of the maximum per hit and the damage: 2 x 624 + 40, held to the 500 it had.
+        P(target).CurrentConditionList.Remove(noDamage);
+        SetHp(caster, 100, 999);
+        SetHp(target, 500, 9999);
+        var hits = new CalcResult();
+        hits.SetStatus(40, HitType.Hit, 2, null, false);
+        var dusov = Bound(new BattleFunction13Dusov(), caster, target, Fight, 1, hits);
+        Assert.Equal(540, dusov.ICalcResultDic[target].GetValue(false));
+        Assert.Equal((0, 600), (P(target).CurrentHP, P(caster).CurrentHP));
+    }
+
+    // One drain behind a result already in the shared map (its damage not applied: these forms set the HP themselves).
+    private BattleFunction13 Bound(BattleFunction13 drain, BattleUnitData actor, BattleUnitData target, int abilityId, int aiType, CalcResult result)
+    {
+        var results = new Dictionary<BattleUnitData, ICalcResult>();
+        drain.SetValue(1, 0, aiType, FunctionType.Absorption);
+        drain.Init(Act(actor, new[] { target }, abilityId), results, new Dictionary<BattleUnitData, ICalcResult>());
+        drain.PrevCalc();
+        results[target] = result;
+        drain.HitCalc();
+        drain.UpdateParameter();
+        return drain;
+    }
+
     // The slimes take the skeleton's flag group, which marks them undead.
     private static void UndeadSlimes(Dictionary<string, string> tables)
     {
