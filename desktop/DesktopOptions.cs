@@ -77,7 +77,10 @@ internal sealed record DesktopOptions
         "                     (Cinderkin whites the party out, Zephyr keeps it in view), P Maren's Twin Strike (after J\n" +
         "                     with Tobin), N the Harlow villager and the sage beside the monsters; V the next of Corvin's\n" +
         "                     leap, his landing, Maren's kick, Ilse's patience and the critical flash; D Maren casts\n" +
-        "                     Drain on a monster, I Tobin fights it with the Leechfang (both from half HP)\n" +
+        "                     Drain on a monster, I Tobin fights it with the Leechfang (both from half HP); E the next\n" +
+        "                     monster's special (P 28 a Cinder Imp calls a companion, 29 the Ash Ooze divides, 14 the Ash\n" +
+        "                     Tyrant turns into its second party, 30 its molten look, 22 the egg hatches), M Maren's\n" +
+        "                     terrain ability (drawn from the background's group)\n" +
         "  --colosseum-demo   play the game with Brinemouth's colosseum fight (party 23, the Arena Token wagered):\n" +
         "                     every member fights on its own\n" +
         "  --encount-demo [EFFECT] play the game with an encounter of the Reach (monster party 1) met through\n" +

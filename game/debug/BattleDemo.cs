@@ -30,7 +30,8 @@ namespace VeskDebug;
 /// the jump, floating and the image (BattleDemo.Protect.cs).
 /// L through sleep, paralysis, the stone, doom and the frog (BattleDemo.Held.cs).
 /// Tobin fights as the thief, with Steal among his commands (T, Y and R: BattleDemo.Steal.cs).
-/// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs).
+/// J, G and H show the pair, the pig and the egg (BattleDemo.Pairs.cs); E and M the monsters that call, divide,
+/// change and hatch, and the terrain ability (BattleDemo.Enemies.cs).
 /// V steps through the jump's leap and landing, the kick, patience and the critical flash (BattleDemo.Jump.cs).
 /// U, P and N show the summons, the pair skill and the battle's non-player characters (BattleDemo.Summons.cs).
 /// D and I show the Drain spell and the Leechfang (BattleDemo.Drain.cs).
@@ -169,6 +170,7 @@ public sealed partial class BattleDemo : Component
         HandleJumpKeys(controller);
         HandleSummonKeys(controller);
         HandleDrainKeys(controller);
+        HandleEnemyKeys(controller);
     }
 
     private void HandleConditionKeys(BattleController controller)

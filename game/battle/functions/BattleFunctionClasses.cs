@@ -118,7 +118,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> NonFixedMissFunction = new("NonFixedMissFunction", () => new Vesk.Battle.NonFixedMissFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction20Tevik = new("BattleFunction20Tevik", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction20Tevik = new("BattleFunction20Tevik", () => new Vesk.Battle.BattleFunction20Tevik());
 
     public static readonly BattleClass<BattleBaseFunction> BattleTempAttributeFunction = new("BattleTempAttributeFunction", () => new Vesk.Battle.BattleTempAttributeFunction());
 
@@ -128,17 +128,17 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction36 = new("BattleFunction36", () => new Vesk.Battle.BattleFunction36());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction37 = new("BattleFunction37", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction37 = new("BattleFunction37", () => new Vesk.Battle.BattleFunction37());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction40 = new("BattleFunction40", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction40 = new("BattleFunction40", () => new Vesk.Battle.BattleFunction40());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction41 = new("BattleFunction41", () => new Vesk.Battle.BattleFunction41());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction44Tevik = new("BattleFunction44Tevik", () => new Vesk.Battle.BattleFunction44Tevik());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction24 = new("BattleFunction24", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction24 = new("BattleFunction24", () => new Vesk.Battle.BattleFunction24());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleFunction46 = new("BattleFunction46", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleFunction46 = new("BattleFunction46", () => new Vesk.Battle.BattleFunction46());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction48 = new("BattleFunction48", () => new Vesk.Battle.BattleFunction48());
 
@@ -150,7 +150,7 @@ public static class BattleFunctionClasses
 
     public static readonly BattleClass<BattleBaseFunction> BattleContinuousFunction = new("BattleContinuousFunction", () => new Vesk.Battle.BattleContinuousFunction());
 
-    public static readonly BattleClass<BattleBaseFunction> BattleTerrainFunction = new("BattleTerrainFunction", null);
+    public static readonly BattleClass<BattleBaseFunction> BattleTerrainFunction = new("BattleTerrainFunction", () => new Vesk.Battle.BattleTerrainFunction());
 
     public static readonly BattleClass<BattleBaseFunction> BattleFunction4 = new("BattleFunction4", () => new Vesk.Battle.BattleFunction4());
 

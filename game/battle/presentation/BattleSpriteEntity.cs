@@ -344,12 +344,20 @@ public partial class AnimStateController : Component
         {
             entity.characterSR.transform.localPosition = new System.Numerics.Vector3(from + ((to - from) * done), 0f, 0f);
         }
+        else if (IsJoiningEnemy() && entity.characterSR != null)
+        {
+            // A monster joining a running battle walks in from its own side, the left.
+            entity.characterSR.transform.localPosition = new System.Numerics.Vector3(-(from + ((to - from) * done)), 0f, 0f);
+        }
         if (done >= 1f)
         {
             currentStandingState = StandingState.Idle;
             myBattleAnimatorBase?.ChangeState(BattleAnimatorBase.SpriteEntityState.Default);
         }
     }
+
+    private bool IsJoiningEnemy() => currentStandingState == StandingState.InBattle
+        && myBattleAnimatorBase is BattleEnemyAnimatorBase { inTypeId: EnemyEntry.SummonedInTypeId };
 
     public virtual void SetAnimState(AnimState animState) => currentAnimState = animState;
 

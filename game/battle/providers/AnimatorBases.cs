@@ -19,6 +19,9 @@ public abstract class BattleEnemyAnimatorBase : BattleAnimatorBase
 
     public void SetMonsterData(Monster monster) => MonsterData = monster;
 
+    /// <summary>The entrance style: 0 stands in place, 5 (a monster that joins a running battle) walks in.</summary>
+    public int inTypeId;
+
     /// <summary>The monster's sprite entity, whose pictures a sprite change replaces.</summary>
     public BattleEnemyEntity? Entity { get; set; }
 

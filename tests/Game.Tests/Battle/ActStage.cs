@@ -9,17 +9,23 @@ using Vesk.Systems;
 namespace Tevik.Game.Tests.Battle;
 
 /// <summary>
-/// A started battle whose actions play through the execution: the party against monster party 1, the title's
+/// A started battle whose actions play through the execution: the party against monster party 1 (or another), the title's
 /// act and battle functions over a recording calculator that answers every formula with the stage's amount, hit
 /// count and hit type, and a step that runs one frame of the host, the units' walks and one step of the
 /// execution, as the battle's update does.
 /// </summary>
 internal sealed class ActStage : IDisposable
 {
-    public ActStage(int amount = 10, int hits = 1, Action<Dictionary<string, string>>? editTables = null, HitType hitType = HitType.Hit)
+    public ActStage(int amount = 10, int hits = 1, Action<Dictionary<string, string>>? editTables = null, HitType hitType = HitType.Hit, int party = 1,
+        bool withTemplates = false)
     {
         World = new BattleWorld(editTables);
-        World.StartBattle(1);
+        if (withTemplates)
+        {
+            // The code-built sprite and number templates, for acts that make units of their own.
+            Vesk.GameEntry.Register();
+        }
+        World.StartBattle(party);
         FunctionManagement.Instance.Initialize();
         UniqueUpdateParameterManagement.Instance.Initialize();
         Calc = RecordingCalcController.Install();
@@ -58,10 +64,14 @@ internal sealed class ActStage : IDisposable
     public BattleActData Act(BattleUnitData? actor, BattleUnitData target, int abilityId, BattleActData.ActType type = BattleActData.ActType.Normal) =>
         new(actor, new[] { target }, null, new List<Ability> { Ability(abilityId) }, type, BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
 
+    /// <summary>Runs in every step after the clock, for what a test's battle updates each frame besides.</summary>
+    public System.Action? EachFrame { get; set; }
+
     /// <summary>One frame of the battle: the clock, the units' walks, one execution step.</summary>
     public void Step()
     {
         World.Host.RunFrame();
+        EachFrame?.Invoke();
         foreach (var unit in BattleWorld.Plugs.GetUnits())
         {
             unit.BattleUnitDataInfo.BattleSpriteEntity?.UpdateEntity();
