@@ -3,7 +3,8 @@ using Vesk.Battle;
 
 namespace VeskDebug;
 
-// The demonstration of monsters that change the battle. E: the first standing monster uses its own special at once:
+// The demonstration of monsters that change the battle. E: the next standing monster (in turn, press by press) uses
+// its own special at once:
 // the Spire's Cinder Imp calls a companion (`--battle-demo 28`), the Ash Ooze divides (29), the Ash Tyrant changes
 // into its second party (14), the reborn Tyrant changes its look (30), the egg hatches (22), the Tyrant's Claw draws
 // a random spell. M: Maren calls on the ground underfoot (the terrain ability), which draws from the group the
@@ -11,6 +12,9 @@ namespace VeskDebug;
 public sealed partial class BattleDemo
 {
     private const int LayOfTheLandAbilityId = 93;
+
+    // How many presses of E came before: each press goes to the next monster with a special.
+    private int enemySpecialPresses;
 
     // Monster id → the ability it shows its part with.
     private static readonly (int MonsterId, int AbilityId, string What)[] EnemySpecials =
@@ -32,22 +36,23 @@ public sealed partial class BattleDemo
         var plugs = BattlePlugManager.Instance;
         if (RawInput.GetKeyDown(KeyCode.E))
         {
-            foreach (var enemy in plugs.GetEnemyUnits())
+            var candidates = System.Array.FindAll(plugs.GetEnemyUnits(), enemy => !BattleUtility.IsNotFight(enemy)
+                && System.Array.Exists(EnemySpecials, entry => entry.MonsterId == enemy.MonsterMaster.Id));
+            if (candidates.Length > 0)
             {
+                var enemy = candidates[enemySpecialPresses++ % candidates.Length];
                 var special = System.Array.Find(EnemySpecials, entry => entry.MonsterId == enemy.MonsterMaster.Id);
-                if (special.AbilityId == 0 || BattleUtility.IsNotFight(enemy))
-                {
-                    continue;
-                }
                 BattleUnitData? target = special.MonsterId == 31 ? System.Array.Find(plugs.GetPlayerUnits(), player => !BattleUtility.IsNotFight(player)) : enemy;
                 if (target != null)
                 {
                     Queue(enemy, new BattleUnitData[] { target }, special.AbilityId);
                     note = "monster #" + enemy.UniqueId + " " + special.What;
                 }
-                return;
             }
-            note = "no monster here has a special";
+            else
+            {
+                note = "no monster here has a special";
+            }
         }
         if (RawInput.GetKeyDown(KeyCode.M) && Member(MarenStatusId) is { } maren)
         {

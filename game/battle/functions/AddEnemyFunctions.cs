@@ -119,7 +119,7 @@ public class BattleFunction20Tevik : BattleBaseFunction, IViewEntityFunction, IP
         {
             return;
         }
-        BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.RemoveEnemyData(uniqueId);
+        EnemyEntry.Replace(uniqueId);
         var unit = EnemyEntry.Create(monster, uniqueId, IsTitleForm);
         if (Value3 == 1 && unit.BattleUnitDataInfo.Parameter is { } parameter && battleActData?.GetAttackParameter() is { } actor)
         {
@@ -210,10 +210,9 @@ public class BattleFunction70 : BattleBaseFunction, IViewEntityFunction, IPlayEf
         if (!first)
         {
             first = true;
-            var roster = BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo;
             foreach (var (monster, id, takeHp) in entries)
             {
-                roster.RemoveEnemyData(id);
+                EnemyEntry.Replace(id);
                 var unit = EnemyEntry.Create(monster, id, false);
                 if (takeHp && unit.BattleUnitDataInfo.Parameter is { } parameter && battleActData?.GetAttackParameter() is { } actor)
                 {

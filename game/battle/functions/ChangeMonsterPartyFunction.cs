@@ -86,6 +86,10 @@ public class BattleFunction37 : BattleBaseFunction, IViewEntityFunction
     public void StartFlash()
     {
         time = 0f;
+        foreach (var unit in beforeUnits)
+        {
+            EnemyEntry.RemoveActs(unit);
+        }
         Plugs.BattleStatusControl.BattleStatusControlInfo.ClearEnemy();
         afterUnits = InitEnemyStatus();
         ResetScript();

@@ -38,6 +38,17 @@ public static class EnemyEntry
     /// <summary>The monster in the slot (removed ones are out of the roster), or none.</summary>
     public static BattleEnemyData? GetEnemy(int uniqueId) => System.Array.Find(Plugs.GetEnemyUnits(), enemy => enemy.UniqueId == uniqueId);
 
+    /// <summary>Takes the monster in the slot out of the battle, with every act it queued, its gauge and its sprite;
+    /// an empty slot changes nothing.</summary>
+    public static void Replace(int uniqueId)
+    {
+        if (GetEnemy(uniqueId) is { } present)
+        {
+            RemoveActs(present);
+        }
+        Plugs.BattleStatusControl.BattleStatusControlInfo.RemoveEnemyData(uniqueId);
+    }
+
     /// <summary>Queues the monster's sprites and AI script with the battle's loads.</summary>
     public static void LoadAssets(Monster monster) => Plugs.InstantiateManager?.LoadEnemyAsset(monster);
 

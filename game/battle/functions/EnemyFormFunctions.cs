@@ -52,6 +52,44 @@ internal sealed class FormChangeEffect
         effects.PlayMagic();
     }
 
+    private bool isPrepared;
+
+    /// <summary>
+    /// The preparation of a look change: on the first call the effect starts loading and <paramref name="queueSprites"/>
+    /// queues the new pictures; once both have loaded, every monster target's change to the asset is prepared (once).
+    /// True from then on.
+    /// </summary>
+    public bool LoadAndPrepare(int effectId, System.Action queueSprites, IEnumerable<BattleUnitData> targets, System.Func<int> monsterAssetId)
+    {
+        if (!IsStarted)
+        {
+            Load(effectId);
+            queueSprites();
+        }
+        var effectLoaded = IsLoaded();
+        if (!EnemyEntry.IsLoaded() || !effectLoaded)
+        {
+            return false;
+        }
+        if (!isPrepared)
+        {
+            isPrepared = true;
+            PrepareSprite(targets, monsterAssetId());
+        }
+        return true;
+    }
+
+    /// <summary>The prepared looks show once no effect plays; true then.</summary>
+    public static bool ShowWhenPlayed(IEnumerable<BattleUnitData> targets)
+    {
+        if (IsPlaying())
+        {
+            return false;
+        }
+        ExecuteSprite(targets);
+        return true;
+    }
+
     /// <summary>Some effect still plays.</summary>
     public static bool IsPlaying() => !BattlePlugManager.Instance.EffectEntityController.IsEmpty();
 
@@ -93,7 +131,6 @@ internal sealed class FormChangeEffect
 public class BattleFunction24 : BattleBaseFunction, IViewEntityFunction
 {
     private readonly FormChangeEffect effectAssetLoader = new();
-    private bool isPrepared;
 
     protected BattleUnitData[] Targets => battleActData?.TargetUnitDatas ?? System.Array.Empty<BattleUnitData>();
 
@@ -118,38 +155,13 @@ public class BattleFunction24 : BattleBaseFunction, IViewEntityFunction
     }
 
     /// <summary>Loads the effect and the new pictures, then prepares the change on every target.</summary>
-    public override bool IsPrevEnd()
-    {
-        if (!effectAssetLoader.IsStarted)
-        {
-            effectAssetLoader.Load(Value3);
-            BattlePlugManager.Instance.InstantiateManager?.LoadMonsterSprite(Value2);
-        }
-        var effectLoaded = effectAssetLoader.IsLoaded();
-        if (!EnemyEntry.IsLoaded() || !effectLoaded)
-        {
-            return false;
-        }
-        if (!isPrepared)
-        {
-            isPrepared = true;
-            FormChangeEffect.PrepareSprite(Targets, Value2);
-        }
-        return true;
-    }
+    public override bool IsPrevEnd() =>
+        effectAssetLoader.LoadAndPrepare(Value3, () => BattlePlugManager.Instance.InstantiateManager?.LoadMonsterSprite(Value2), Targets, () => Value2);
 
     public void ViewEntity() => effectAssetLoader.Play(battleActData);
 
     /// <summary>The new look shows once the effect has gone.</summary>
-    public bool IsFunctionEnd()
-    {
-        if (FormChangeEffect.IsPlaying())
-        {
-            return false;
-        }
-        FormChangeEffect.ExecuteSprite(Targets);
-        return true;
-    }
+    public bool IsFunctionEnd() => FormChangeEffect.ShowWhenPlayed(Targets);
 }
 
 /// <summary>
@@ -262,7 +274,6 @@ public class BattleFunction40 : BattleBaseFunction, IViewEntityFunction
 public class DeformationEnemyFunction : BattleBaseFunction, IViewEntityFunction
 {
     private readonly FormChangeEffect effectAssetLoader = new();
-    private bool isPrepared;
     protected Monster? monster;
     protected int tempHp;
 
@@ -302,38 +313,22 @@ public class DeformationEnemyFunction : BattleBaseFunction, IViewEntityFunction
         }
     }
 
-    public override bool IsPrevEnd()
+    public override bool IsPrevEnd() => effectAssetLoader.LoadAndPrepare(Value2, () =>
     {
-        if (!effectAssetLoader.IsStarted)
+        if (monster != null)
         {
-            effectAssetLoader.Load(Value2);
-            if (monster != null)
-            {
-                EnemyEntry.LoadAssets(monster);
-            }
+            EnemyEntry.LoadAssets(monster);
         }
-        var effectLoaded = effectAssetLoader.IsLoaded();
-        if (!EnemyEntry.IsLoaded() || !effectLoaded)
-        {
-            return false;
-        }
-        if (!isPrepared && monster != null)
-        {
-            isPrepared = true;
-            FormChangeEffect.PrepareSprite(Targets, monster.MonsterAssetId);
-        }
-        return true;
-    }
+    }, Targets, () => monster?.MonsterAssetId ?? 0);
 
     public void ViewEntity() => effectAssetLoader.Play(battleActData);
 
     public bool IsFunctionEnd()
     {
-        if (FormChangeEffect.IsPlaying())
+        if (!FormChangeEffect.ShowWhenPlayed(Targets))
         {
             return false;
         }
-        FormChangeEffect.ExecuteSprite(Targets);
         LocalUpdate();
         return true;
     }

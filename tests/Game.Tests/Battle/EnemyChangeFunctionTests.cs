@@ -110,6 +110,27 @@ public sealed class EnemyChangeFunctionTests
         Assert.Equal(0f, entity.characterSR!.transform.localPosition.X);
     }
 
+    [Fact]
+    public void A_call_naming_a_slot_in_use_replaces_its_monster_with_its_acts()
+    {
+        // The call names slot 2, which an imp holds.
+        using var stage = new ActStage(withTemplates: true, party: CinderImpParty, editTables: tables =>
+            tables["function_group"] = tables["function_group"].Replace("\r\n180,20,28,0,0,", "\r\n180,20,28,2,0,", StringComparison.Ordinal));
+        LoadAll(stage);
+        var old = EnemyEntry.GetEnemy(2)!;
+        ActStage.Exec.SetBattleActData(stage.Act(old, stage.Member(0), 1));
+        ActStage.Exec.SetBattleActData(stage.Act(old, stage.Member(1), 1));
+        ActStage.Exec.SetBattleActData(SelfAct(stage, EnemyEntry.GetEnemy(1)!, CallCompanionAbility));
+
+        stage.StepUntil(() => EnemyEntry.GetEnemy(2) is { } entered && entered != old && ActStage.Exec.CurrentState == BattleActExection.ActState.None,
+            "the call to end");
+
+        Assert.Contains(old, Roster.DustBattleEnemyDatum);
+        Assert.False(old.BattleUnitDataInfo.BattleSpriteEntity!.gameObject.IsAlive);
+        Assert.DoesNotContain(ActStage.Exec.NormalStack, act => act.AttackUnitData == old);
+        Assert.Equal(new[] { 1, 2, 4 }, Plugs.GetEnemyUnits().Select(enemy => enemy.UniqueId).OrderBy(id => id));
+    }
+
     [Theory]
     [InlineData(150, 150)]
     [InlineData(9999, AshOozeMaxHp)]
