@@ -269,6 +269,45 @@ public sealed class EnemyChangeFunctionTests
         Assert.All(bodies, body => Assert.Same(molten, body.sprite));
     }
 
+    [Fact]
+    public void Two_eggs_crack_together_and_hatch_after_one_hatch_effect()
+    {
+        using var stage = new ActStage(withTemplates: true, party: EggParty);
+        BattleConditionFunctionManagement.Instance.Initialize();
+        ConditionFunctionProcessingManagement.Instance.Initialize();
+        LoadAll(stage);
+        var conditions = Plugs.BattleConditionController;
+        var first = EnemyEntry.GetEnemy(1)!;
+        ForcedBehaviourTests.GiveBody(first);
+        var second = EnemyEntry.Create(first.MonsterMaster, 2);
+        var pair = new BattleUnitData[] { first, second };
+        foreach (var egg in pair)
+        {
+            conditions.CheckAddCondition(egg);
+        }
+        LoadAll(stage);
+        var eggs = pair.Select(unit => unit.BattleUnitDataInfo.BattleConditionFunction.OfType<TarnivoConditionFunction>().Single()).ToArray();
+        var effectsWhileHatching = 0;
+        var wasPlaying = false;
+        stage.EachFrame = () =>
+        {
+            conditions.EntityUpdate();
+            var playing = !Plugs.EffectEntityController.IsEmpty();
+            if (playing && !wasPlaying && eggs.All(egg => egg.IsHatching()))
+            {
+                effectsWhileHatching++;
+            }
+            wasPlaying = playing;
+        };
+
+        stage.Play(new BattleActData(first, pair, null, new List<Ability> { stage.Ability(HatchAbility) }, BattleActData.ActType.Interrupt,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non));
+
+        Assert.Equal(1, effectsWhileHatching);
+        Assert.All(pair, unit => Assert.False(BattleUtility.CheckHaveConditions(unit.BattleUnitDataInfo.Parameter!.CurrentConditionList, ConditionType.Tarnivo)));
+        Assert.All(eggs, egg => Assert.Equal(TarnivoConditionFunction.EffectState.None, egg.State));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
