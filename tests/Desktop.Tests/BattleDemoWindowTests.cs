@@ -33,9 +33,7 @@ public sealed class BattleDemoWindowTests : IDisposable
         // A key held until the title takes it and New Game; an automatic name for each hero (F8, walking the rows
         // right, down and left), Menu (F5) and Yes; in the battle Maren fights (Fight, then the first monster), the
         // pause goes on and off, then the end is forced.
-        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n"
-            + "680 F8 down\n683 F8 up\n690 Right down\n693 Right up\n700 F8 down\n703 F8 up\n710 Down down\n713 Down up\n720 F8 down\n723 F8 up\n"
-            + "730 Left down\n733 Left up\n740 F8 down\n743 F8 up\n750 F5 down\n753 F5 up\n760 Left down\n763 Left up\n770 Return down\n773 Return up\n"
+        File.WriteAllText(file, NewGameKeys.Replay
             + "1020 Return down\n1023 Return up\n1030 Return down\n1033 Return up\n1040 F1 down\n1043 F1 up\n1060 F1 down\n1063 F1 up\n1080 F4 down\n1083 F4 up\n");
         using var window = new WindowHost("Tevik battle test", log: false);
         using var session = new GameSession(new DesktopOptions { Frames = 1240, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
@@ -71,9 +69,7 @@ public sealed class BattleDemoWindowTests : IDisposable
         Directory.CreateDirectory(data);
         var file = Path.Combine(data, "replay.txt");
         // New Game with the heroes' automatic names as above, then F5 in the battle.
-        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n"
-            + "680 F8 down\n683 F8 up\n690 Right down\n693 Right up\n700 F8 down\n703 F8 up\n710 Down down\n713 Down up\n720 F8 down\n723 F8 up\n"
-            + "730 Left down\n733 Left up\n740 F8 down\n743 F8 up\n750 F5 down\n753 F5 up\n760 Left down\n763 Left up\n770 Return down\n773 Return up\n"
+        File.WriteAllText(file, NewGameKeys.Replay
             + "1030 F5 down\n1033 F5 up\n");
         using var window = new WindowHost("Tevik battle act test", log: false);
         using var session = new GameSession(new DesktopOptions { Frames = 1450, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());

@@ -51,9 +51,7 @@ public sealed class SummonWindowTests : IDisposable
         var file = Path.Combine(data, "replay.txt");
         // New Game with the heroes' automatic names (as the battle demonstration's other window tests), then U: Ilse
         // calls Cinderkin.
-        File.WriteAllText(file, "530 Enter down\n640 Enter up\n660 Enter down\n665 Enter up\n"
-            + "680 F8 down\n683 F8 up\n690 Right down\n693 Right up\n700 F8 down\n703 F8 up\n710 Down down\n713 Down up\n720 F8 down\n723 F8 up\n"
-            + "730 Left down\n733 Left up\n740 F8 down\n743 F8 up\n750 F5 down\n753 F5 up\n760 Left down\n763 Left up\n770 Return down\n773 Return up\n"
+        File.WriteAllText(file, NewGameKeys.Replay
             + "1030 U down\n1033 U up\n");
         using var window = new WindowHost("Tevik summon test", log: false);
         using var session = new GameSession(new DesktopOptions { Frames = 1260, DataDirectory = data, InputFile = file, BattleDemo = true }, new ManualClock());
