@@ -159,17 +159,11 @@ public static class Preferences
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (SafeFile.KindOf(path) == SafeFile.EntryKind.Missing)
             {
                 return;
             }
-            if (info.Length > MaxFileBytes)
-            {
-                HostLog.Warning($"The preference file is {info.Length} bytes, more than {MaxFileBytes}: starting empty.");
-                return;
-            }
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SafeFile.Read(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 HostLog.Warning($"The preference file holds {document.RootElement.ValueKind}, not an object: starting empty.");
@@ -203,7 +197,7 @@ public static class Preferences
     }
 
     /// <summary>The most a preference file may hold; far above any real one, so a damaged file cannot exhaust memory.</summary>
-    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
 
     /// <summary>True when the key and every text inside the value are valid Unicode, so the file can be written.</summary>
     private static bool IsWritable(string key, JsonElement value) => IsValidText(key) && HasValidTexts(value);

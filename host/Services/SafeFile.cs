@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -10,8 +11,10 @@ namespace Host;
 /// to disk, and the temporary file is moved over the target, so an interrupted write never loses the previous
 /// file. The temporary file always gets a fresh random name and is created new, so nothing planted at that name
 /// (a link, another file) is ever written through; temporary files a killed write left behind are removed.
+/// Reading is bounded the same way for every reader of the player's files: only a regular file (a link to one
+/// included) is opened, and never more than the reader's limit plus one byte is taken from it.
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     private const string TemporaryMark = ".~";
     private const string TemporaryExtension = ".tmp";
@@ -133,4 +136,115 @@ public static class SafeFile
             // A leftover temporary file is removed by the next write of its target.
         }
     }
+
+    /// <summary>
+    /// The whole file at <paramref name="path"/>, at most <paramref name="maxBytes"/> long. A missing file throws
+    /// <see cref="FileNotFoundException"/> or <see cref="DirectoryNotFoundException"/>; a device, a pipe, a folder
+    /// or a file over the limit throws <see cref="UnreadableFileException"/> without being read (a device or pipe is
+    /// never opened); other failures (access, IO) are thrown as they are.
+    /// </summary>
+    public static byte[] Read(string path, int maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        var kind = KindOf(path);
+        if (kind == EntryKind.Missing)
+        {
+            throw new FileNotFoundException("There is no file " + path + ".", path);
+        }
+        if (kind == EntryKind.Other)
+        {
+            throw new UnreadableFileException(path, "it is not a regular file (a device, a pipe or a folder)");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        // The length the file system reports is only a hint: the read stops one byte past the limit whatever it says.
+        var buffer = new byte[(int)Math.Min(maxBytes + 1L, stream.Length + 1L)];
+        var length = 0;
+        while (true)
+        {
+            if (length == buffer.Length)
+            {
+                if (length > maxBytes)
+                {
+                    throw new UnreadableFileException(path, "it is more than " + maxBytes + " bytes");
+                }
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+            {
+                return buffer[..length];
+            }
+            length += read;
+        }
+    }
+
+    /// <summary>What is at a path, links followed: nothing, a regular file, or anything else.</summary>
+    internal enum EntryKind
+    {
+        Missing,
+        Regular,
+        Other,
+    }
+
+    internal static EntryKind KindOf(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            var kind = LinuxKind(path);
+            if (kind != null)
+            {
+                return kind.Value;
+            }
+        }
+        // Elsewhere the file system offers no device or pipe at an ordinary path; a folder is told apart here.
+        if (Directory.Exists(path))
+        {
+            return EntryKind.Other;
+        }
+        return File.Exists(path) ? EntryKind.Regular : EntryKind.Missing;
+    }
+
+    private const int AtCurrentFolder = -100;
+    private const uint StatxType = 0x1;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
+    private const int NoSuchEntry = 2;
+    private const int NotAFolder = 20;
+    private const int NoSuchCall = 38;
+
+    /// <summary>The kind from the file's status (statx, whose record is the same on every architecture); null when the call is missing.</summary>
+    private static unsafe EntryKind? LinuxKind(string path)
+    {
+        var status = stackalloc byte[256];
+        try
+        {
+            if (Statx(AtCurrentFolder, path, 0, StatxType, status) == 0)
+            {
+                // stx_mode is the 16-bit field at offset 28.
+                return (*(ushort*)(status + 28) & FileTypeMask) == RegularFileType ? EntryKind.Regular : EntryKind.Other;
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+        return Marshal.GetLastPInvokeError() switch
+        {
+            NoSuchEntry or NotAFolder => EntryKind.Missing,
+            NoSuchCall => null,
+            // Access refused and the like: let the open report it.
+            _ => EntryKind.Regular,
+        };
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Statx(int folder, string path, int flags, uint mask, byte* status);
+}
+
+/// <summary>A file that is there but was refused without being read whole: not a regular file, or over the reader's limit.</summary>
+public sealed class UnreadableFileException(string path, string reason) : IOException("The file " + path + " cannot be read: " + reason + ".")
+{
+    public string FilePath { get; } = path;
+
+    public string Reason { get; } = reason;
 }

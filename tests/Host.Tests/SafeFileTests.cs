@@ -112,5 +112,63 @@ public sealed class SafeFileTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("abcd", 4)]
+    [InlineData("abcde", 5)]
+    public void A_regular_file_within_the_limit_is_read_whole(string text, int limit) =>
+        Assert.Equal(text, System.Text.Encoding.ASCII.GetString(SafeFile.Read(Write("a.sav", text), limit)));
+
+    [Fact]
+    public void What_is_no_regular_file_or_too_long_is_refused_without_being_read()
+    {
+        var cases = new (string Name, string Path)[]
+        {
+            ("too long", Write("long.sav", "abcdef")),
+            ("folder", Directory.CreateDirectory(Path.Combine(folder, "folder.sav")).FullName),
+        };
+        if (OperatingSystem.IsLinux())
+        {
+            var device = Path.Combine(folder, "zero.sav");
+            File.CreateSymbolicLink(device, "/dev/zero");
+            cases = [.. cases, ("device link", device), ("pipe", MakePipe(Path.Combine(folder, "pipe.sav")))];
+        }
+        foreach (var (name, path) in cases)
+        {
+            var refused = Assert.Throws<UnreadableFileException>(() => SafeFile.Read(path, 5));
+            Assert.True(refused.FilePath == path, name);
+        }
+    }
+
+    [Fact]
+    public void A_link_to_a_regular_file_is_read_and_a_missing_file_is_told_apart()
+    {
+        var missing = Path.Combine(folder, "missing.sav");
+        Assert.Throws<FileNotFoundException>(() => SafeFile.Read(missing, 5));
+        Assert.Throws<FileNotFoundException>(() => SafeFile.Read(Path.Combine(missing, "below"), 5));
+        if (!OperatingSystem.IsWindows())
+        {
+            var link = Path.Combine(folder, "link.sav");
+            File.CreateSymbolicLink(link, Write("target.sav", "abc"));
+            Assert.Equal("abc"u8.ToArray(), SafeFile.Read(link, 5));
+        }
+    }
+
+    /// <summary>A named pipe at the path (Unix); opening it for reading would wait for a writer for ever.</summary>
+    internal static string MakePipe(string path)
+    {
+        using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
+        made.WaitForExit();
+        Assert.Equal(0, made.ExitCode);
+        return path;
+    }
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
     private string[] Entries() => Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 }

@@ -179,22 +179,24 @@ public static class FileOperationUtility
     private static byte[]? ReadJoinedLines(string filePath, string hashed)
     {
         var path = filePath + hashed;
-        if (!Directory.Exists(filePath) || !File.Exists(path))
+        if (!Directory.Exists(filePath))
         {
             return null;
         }
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                HostLog.Error("File too large (" + hashed + "): " + length + " bytes, more than " + MaxFileBytes);
-                return null;
-            }
-            var bytes = File.ReadAllBytes(path);
-            return JoinLines(bytes);
+            return JoinLines(SafeFile.Read(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException or SecurityException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnreadableFileException e)
+        {
+            HostLog.Error("The file " + hashed + " cannot be read: " + e.Reason);
+            return null;
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or SecurityException)
         {
             HostLog.Warning(e.GetType().Name + " (" + hashed + "):" + e.Message);
             return null;

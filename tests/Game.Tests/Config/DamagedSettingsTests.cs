@@ -151,7 +151,7 @@ public sealed class DamagedSettingsTests : IDisposable
         SystemConfigManager.Instance.Load();
 
         Assert.Null(SystemConfigManager.Instance.GetLatestSystemSaveData());
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("File too large", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("more than " + FileOperationUtility.MaxFileBytes + " bytes", StringComparison.Ordinal));
     }
 
     private static string JsonNumber(string json, string member)
