@@ -8,8 +8,10 @@ using Tevik.Desktop.Rendering;
 namespace Tevik.Desktop;
 
 /// <summary>
-/// The game's window: 1280x720 at first, resizable, 60 frames per second. The game's screen takes the window's
-/// size; the reference screen (1920x1080) is scaled to fit inside it by the canvas scaler and the draw list.
+/// The game's window: 1280x720 at first, resizable. Frames wait for their time only once <see cref="Pace"/> asks
+/// (a player's run, at the game's 60 frames per second); an unpaced run (a test, a replay) draws as fast as it can.
+/// The game's screen takes the window's size; the reference screen (1920x1080) is scaled to fit inside it by the
+/// canvas scaler and the draw list.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -26,7 +28,7 @@ internal sealed class WindowHost : IDisposable
 
     private readonly RaylibFrameDrawer drawer = new();
     private bool open;
-    private int targetFrameRate = 60;
+    private int targetFrameRate;
 
     public WindowHost(string title, bool log)
     {
@@ -48,7 +50,8 @@ internal sealed class WindowHost : IDisposable
         open = true;
         // Escape is a game key; the window closes only on its close button or when the game quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // No frame cap until a run paces its frames: an unpaced frame would otherwise still wait out its 1/60 s.
+        Raylib.SetTargetFPS(0);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -144,6 +147,17 @@ internal sealed class WindowHost : IDisposable
         }
         Raylib.EndDrawing();
         return shot;
+    }
+
+    /// <summary>
+    /// Runs a frame without showing it, for a run that looks at only some frames (a test, checkpoint pictures):
+    /// what the frame drew into render textures is drawn, so the next frame shown is the one every frame would have
+    /// led to, and the window's events are read, as showing it would; the window's picture is not drawn or swapped.
+    /// </summary>
+    public void Skip(RenderFrame frame)
+    {
+        drawer.DrawOffscreen(frame);
+        Raylib.PollInputEvents();
     }
 
     public void Dispose()

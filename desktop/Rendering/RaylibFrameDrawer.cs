@@ -146,6 +146,30 @@ void main() {
         }
     }
 
+    /// <summary>
+    /// Draws only what outlives the frame: the passes into render textures (cameras drawing into a texture, copies,
+    /// pixels read back for the game), so a later frame that is shown finds them as if every frame had been drawn.
+    /// The window's own picture is left alone. Call outside BeginDrawing and EndDrawing.
+    /// </summary>
+    public void DrawOffscreen(RenderFrame frame)
+    {
+        Gl.Load();
+        EnsureShaders();
+        gpu.BeginFrame();
+        DrawCalls = 0;
+        MeshUploads = 0;
+        frameTime = frame.Time;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target != null)
+            {
+                DrawPass(pass);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>The window's current picture as RGBA rows from the top (for screenshots and window tests).</summary>
     public static (byte[] Pixels, int Width, int Height) CaptureScreen()
     {
