@@ -39,16 +39,34 @@ internal sealed class CheckpointShots
 
     public bool Keep { get; init; }
 
-    /// <summary>Presents the frame; while a picture is waiting the frame is read back and written when it will do.</summary>
-    public void Present(WindowHost window, RenderFrame frame, int frameNumber)
+    /// <summary>
+    /// Presents the frame; while a picture is waiting the frame is read back and written when it will do. Without
+    /// <paramref name="showAll"/> a frame that no picture waits for runs unseen.
+    /// </summary>
+    public void Present(WindowHost window, RenderFrame frame, int frameNumber, bool showAll = true)
     {
         if (pending.Count == 0 || pending[0].Frame + DelayFrames > frameNumber)
         {
-            window.Present(frame);
+            if (showAll)
+            {
+                window.Present(frame);
+            }
+            else
+            {
+                window.Skip(frame);
+            }
+            return;
+        }
+        var fadedIn = System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() != false;
+        if (!showAll && !fadedIn && pending[0].Frame + LimitFrames > frameNumber)
+        {
+            // A fade covers the screen, so no picture is taken from this frame: a run that shows only the pictures
+            // need not read it back.
+            window.Skip(frame);
             return;
         }
         var picture = window.Present(frame, capture: true)!;
-        var shown = System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() != false && !Blank(picture.Rgba);
+        var shown = fadedIn && !Blank(picture.Rgba);
         // Every checkpoint waiting for its picture takes this one, when it will do: its screen is the one showing.
         while (pending.Count > 0 && pending[0].Frame + DelayFrames <= frameNumber && (shown || pending[0].Frame + LimitFrames <= frameNumber))
         {

@@ -76,9 +76,10 @@ internal static class Program
     /// <summary>
     /// The window's frame loop: until the session ends, the window is closed or a strict run fails, each frame follows
     /// the window's size, waits for its time when <paramref name="pace"/> is set, runs, and is shown (through the
-    /// checkpoint pictures when there are any).
+    /// checkpoint pictures when there are any). Without <paramref name="showAll"/> only the checkpoint pictures are
+    /// shown and the other frames run unseen (<see cref="WindowHost.Skip"/>), as a test that reads only those wants.
     /// </summary>
-    internal static void RunFrames(WindowHost window, GameSession session, CheckpointShots? shots, bool pace)
+    internal static void RunFrames(WindowHost window, GameSession session, CheckpointShots? shots, bool pace, bool showAll = true)
     {
         while (!session.Finished && !window.CloseRequested && !session.StrictFailure)
         {
@@ -90,11 +91,15 @@ internal static class Program
             session.RunFrame();
             if (shots != null)
             {
-                shots.Present(window, session.Presentation.Frame, session.FrameCount);
+                shots.Present(window, session.Presentation.Frame, session.FrameCount, showAll);
+            }
+            else if (showAll)
+            {
+                window.Present(session.Presentation.Frame);
             }
             else
             {
-                window.Present(session.Presentation.Frame);
+                window.Skip(session.Presentation.Frame);
             }
         }
     }

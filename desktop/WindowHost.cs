@@ -150,13 +150,14 @@ internal sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Runs a frame without showing it, for a run that looks at only some frames (a test, checkpoint pictures):
-    /// what the frame drew into render textures is drawn, so the next frame shown is the one every frame would have
-    /// led to, and the window's events are read, as showing it would; the window's picture is not drawn or swapped.
+    /// Runs a frame without showing it, for a run that looks at only some frames (a test, checkpoint pictures): what
+    /// the frame leaves in render textures is kept (<see cref="RaylibFrameDrawer.Skip"/>), so the next frame shown
+    /// is the one every frame would have led to, and the window's events are read, as showing it would; the
+    /// window's picture is not drawn or swapped.
     /// </summary>
     public void Skip(RenderFrame frame)
     {
-        drawer.DrawOffscreen(frame);
+        drawer.Skip(frame);
         Raylib.PollInputEvents();
     }
 

@@ -45,6 +45,8 @@ void main() {
     private readonly Stack<RectF> clips = new();
     private readonly List<(int Location, uint Texture)> samplers = new();
     private readonly SeparableBlur blur = new();
+    private readonly List<(RenderPass Pass, int Frame)> unseen = new();
+    private readonly List<RenderPass> spare = new();
     private RlRenderTexture screen;
     private RlRenderTexture scratch;
     private int screenW;
@@ -84,6 +86,8 @@ void main() {
         frameTime = frame.Time;
         // Sprites mirrored by a negative scale still face the camera.
         Rlgl.DisableBackfaceCulling();
+        // What frames that were not shown left in the render textures, before this frame's passes read or redraw them.
+        DrawUnseen();
 
         // A final pass that changes nothing is skipped: the passes then draw straight into the window.
         var post = frame.Post;
@@ -147,11 +151,43 @@ void main() {
     }
 
     /// <summary>
-    /// Draws only what outlives the frame: the passes into render textures (cameras drawing into a texture, copies,
-    /// pixels read back for the game), so a later frame that is shown finds them as if every frame had been drawn.
-    /// The window's own picture is left alone. Call outside BeginDrawing and EndDrawing.
+    /// Takes a frame that is not shown: only what outlives it matters, the render textures. A pass asked for during
+    /// the frame (a copy, pixels read back for the game) is drawn at once, after what earlier unseen frames left in
+    /// the textures. A camera's pass into a texture is kept instead, in place of those an earlier frame drew into
+    /// the same texture: cameras draw their textures anew each frame, so only the last frame's passes before a
+    /// shown frame (or a copy) are drawn, then, and a camera that stopped still leaves its last picture. The
+    /// window's own picture is left alone.
+    /// Call outside BeginDrawing and EndDrawing.
     /// </summary>
-    public void DrawOffscreen(RenderFrame frame)
+    public void Skip(RenderFrame frame)
+    {
+        var begun = false;
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target == null)
+            {
+                continue;
+            }
+            if (!pass.OnDemand)
+            {
+                KeepUnseen(pass, frame.FrameNumber);
+                continue;
+            }
+            if (!begun)
+            {
+                BeginOffscreen(frame);
+                DrawUnseen();
+                begun = true;
+            }
+            DrawPass(pass);
+        }
+        if (begun)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    private void BeginOffscreen(RenderFrame frame)
     {
         Gl.Load();
         EnsureShaders();
@@ -160,14 +196,63 @@ void main() {
         MeshUploads = 0;
         frameTime = frame.Time;
         Rlgl.DisableBackfaceCulling();
-        foreach (var pass in frame.Passes)
+    }
+
+    /// <summary>
+    /// Keeps a copy of a camera's pass into a texture until a frame is drawn. The passes of an earlier frame into the
+    /// same texture give way to it; those of its own frame stay before it (cameras layered on one texture).
+    /// </summary>
+    private void KeepUnseen(RenderPass pass, int frameNumber)
+    {
+        for (var i = unseen.Count - 1; i >= 0; i--)
         {
-            if (pass.Target != null)
+            if (unseen[i].Pass.Target == pass.Target && unseen[i].Frame != frameNumber)
+            {
+                spare.Add(unseen[i].Pass);
+                unseen.RemoveAt(i);
+            }
+        }
+        RenderPass copy;
+        if (spare.Count > 0)
+        {
+            copy = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+        }
+        else
+        {
+            copy = new RenderPass();
+        }
+        copy.Items.Clear();
+        copy.Items.AddRange(pass.Items);
+        copy.Models.Clear();
+        copy.Models.AddRange(pass.Models);
+        copy.Name = pass.Name;
+        copy.Target = pass.Target;
+        copy.ReadInto = pass.ReadInto;
+        copy.ReadRect = pass.ReadRect;
+        copy.Viewport = pass.Viewport;
+        copy.ClearColor = pass.ClearColor;
+        copy.Overlay = pass.Overlay;
+        copy.Background = pass.Background;
+        copy.ClearDepth = pass.ClearDepth;
+        copy.UiFrom = pass.UiFrom;
+        copy.Perspective = pass.Perspective;
+        copy.WorldToClip = pass.WorldToClip;
+        unseen.Add((copy, frameNumber));
+    }
+
+    /// <summary>Draws the kept passes of unseen frames, in the order they were last recorded.</summary>
+    private void DrawUnseen()
+    {
+        foreach (var (pass, _) in unseen)
+        {
+            if (pass.Target is { IsReleased: false })
             {
                 DrawPass(pass);
             }
+            spare.Add(pass);
         }
-        Rlgl.DrawRenderBatchActive();
+        unseen.Clear();
     }
 
     /// <summary>The window's current picture as RGBA rows from the top (for screenshots and window tests).</summary>

@@ -82,6 +82,9 @@ public sealed class RenderPass
     /// <summary>Drawn over the main game (an overlay camera's pass, or the screen canvases): the main-game filter comes before it.</summary>
     public bool Overlay { get; set; }
 
+    /// <summary>Asked for during the frame (a camera drawn now, a copy, pixels read back) rather than recorded from a camera at its end.</summary>
+    public bool OnDemand { get; internal set; }
+
     public Color32 Background { get; set; }
 
     /// <summary>Whether the depth and stencil of the viewport are cleared before drawing.</summary>
@@ -255,6 +258,7 @@ public sealed class RenderFrame
         pass.Perspective = false;
         pass.WorldToClip = Matrix4x4.Identity;
         pass.Overlay = false;
+        pass.OnDemand = false;
         pass.Background = Color32.Clear;
         Passes.Add(pass);
         return pass;

@@ -127,6 +127,10 @@ public sealed class RenderSystem : IFrameRenderer
         frame.Post = Post;
         frame.Time = Host.Time.time;
         // Cameras drawn on demand during the frame come first, as they drew what was there then.
+        foreach (var pass in immediate)
+        {
+            pass.OnDemand = true;
+        }
         frame.Passes.AddRange(immediate);
         immediate.Clear();
         foreach (var r in renderers)

@@ -46,7 +46,7 @@ public sealed class BattleDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
             if (session.FrameCount == 1050)
             {
                 commandAtPause = BattleUIActSelect.SelectingMember?.ownedCharacterData.characterStatusId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -84,7 +84,7 @@ public sealed class BattleDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
             if (BattlePlugManager.Instance.GetEnemyUnits().Length == 0)
             {
                 continue;

@@ -63,7 +63,7 @@ public sealed class BattleSupportRoundWindowTests : IDisposable
             session.RunFrame();
             var frame = session.FrameCount;
             var check = frame >= FirstKey - 5 && (frame - FirstKey + 5) % Spacing == 0;
-            var shot = window.Present(session.Presentation.Frame, capture: check && shots != null);
+            var shot = window.Show(session.Presentation.Frame, check && shots != null);
             if (shot != null)
             {
                 PngFile.Write(Path.Combine(shots!, $"support-{frame}.png"), shot.Rgba, shot.Width, shot.Height);

@@ -73,7 +73,7 @@ public sealed class EncounterRoadWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            last = window.Present(session.Presentation.Frame, capture);
+            last = window.Show(session.Presentation.Frame, capture);
             frames++;
         }
         int Until(Func<bool> condition, string what, int limit = 20_000)

@@ -90,7 +90,7 @@ public sealed class EntityDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
         }
         var demo = SceneObject.FindObjectOfType<VeskDebug.EntityDemo>()!;
         Assert.True(demo.IsReady);

@@ -50,7 +50,7 @@ public sealed class FieldDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
         }
         var demo = SceneObject.FindObjectOfType<VeskDebug.FieldDemo>()!;
         Assert.True(demo.IsReady);

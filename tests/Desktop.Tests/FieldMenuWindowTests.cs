@@ -46,7 +46,7 @@ public sealed class FieldMenuWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            last = window.Present(session.Presentation.Frame, capture);
+            last = window.Show(session.Presentation.Frame, capture);
             frames++;
         }
         void Until(Func<bool> condition, string what, int limit = 20_000)

@@ -110,6 +110,6 @@ public sealed class FieldWalkWindowTests : IDisposable
     {
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        window.Present(session.Presentation.Frame);
+        window.Skip(session.Presentation.Frame);
     }
 }

@@ -169,7 +169,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
         {
             window.Attach(session.Presentation.Screen);
             var shots = new CheckpointShots(folder, session.Checkpoints) { Keep = true };
-            Program.RunFrames(window, session, shots, pace: false);
+            Program.RunFrames(window, session, shots, pace: false, showAll: false);
             pictures = shots.Kept;
             Assert.False(session.StrictFailure, "the replay logged an error by frame " + session.FrameCount);
             Assert.Null(session.CheckpointFailure);

@@ -34,7 +34,7 @@ public sealed class InputDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
         }
         atEnd?.Invoke(session);
         return SceneObject.FindObjectOfType<VeskDebug.InputDemo>()!;

@@ -86,7 +86,7 @@ internal sealed class KeyWalk
             Messages.Add(id);
         }
         AfterFrame?.Invoke();
-        window?.Present(session.Presentation.Frame);
+        window?.Skip(session.Presentation.Frame);
     }
 
     public void Run(int frames)

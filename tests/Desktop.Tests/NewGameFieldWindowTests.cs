@@ -86,6 +86,6 @@ public sealed class NewGameFieldWindowTests : IDisposable
     {
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        window.Present(session.Presentation.Frame);
+        window.Skip(session.Presentation.Frame);
     }
 }

@@ -45,7 +45,7 @@ public sealed class PuppetDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
             demo ??= SceneObject.FindObjectOfType<PuppetDemo>();
             // The track as the frame left it.
             var track = Vesk.Interpreter.Integrator.Instance.Cores[1];

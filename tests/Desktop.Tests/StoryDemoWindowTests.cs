@@ -40,7 +40,7 @@ public sealed class StoryDemoWindowTests : IDisposable
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Skip(session.Presentation.Frame);
             if (first < 0 && FadeMessageClient.Instance.CurrentMessageId == "E0001_00_999_a_01")
             {
                 first = session.FrameCount;

@@ -68,7 +68,7 @@ public sealed class SummonWindowTests : IDisposable
                 || (whitening == null && summon is { SummonState: SummonActFunction.EffectState.WhiteOutEffect, ColorWeight: >= 0.85f })
                 || (hidden == null && summon is { SummonState: SummonActFunction.EffectState.AttackEffect })
                 || (after == null && summon is { SummonState: SummonActFunction.EffectState.WhiteInEffect, ColorWeight: <= 0f });
-            var shot = window.Present(session.Presentation.Frame, capture: capture);
+            var shot = window.Show(session.Presentation.Frame, capture);
             if (shot == null)
             {
                 continue;

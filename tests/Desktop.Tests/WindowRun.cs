@@ -63,6 +63,20 @@ internal static class WindowRun
         }
     }
 
+    /// <summary>
+    /// Shows the frame and answers its pixels when the test looks at it; any other frame runs unseen
+    /// (<see cref="WindowHost.Skip"/>), which is what keeps a long window run fast.
+    /// </summary>
+    public static Capture? Show(this WindowHost window, Host.Rendering.RenderFrame frame, bool look)
+    {
+        if (look)
+        {
+            return window.Present(frame, capture: true);
+        }
+        window.Skip(frame);
+        return null;
+    }
+
     public static Host.Rendering.Color32 At(this Capture c, int x, int y)
     {
         var i = ((y * c.Width) + x) * 4;
