@@ -3,24 +3,27 @@ using Xunit;
 
 namespace Tevik.Desktop.Tests;
 
-/// <summary>A test that needs a display: skipped, saying why, where none is set (CI runs it under Xvfb).</summary>
+/// <summary>
+/// A test that needs a display: the one the environment names, or a virtual one started for the test process where
+/// Xvfb is installed (<see cref="VirtualDisplay"/>). Without either it is skipped, saying why, unless
+/// TEVIK_NEED_DISPLAY=1 asks that it run and fail instead (CI sets it, so no window test goes missing unseen).
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Skip = "No display (DISPLAY is not set): the window smoke test runs under Xvfb, as .ci/run does.";
-        }
+        Skip = SkipReason();
     }
+
+    internal static string? SkipReason() =>
+        VirtualDisplay.Missing is { } why && Environment.GetEnvironmentVariable("TEVIK_NEED_DISPLAY") != "1" ? why : null;
 }
 
-/// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/> where none is set.</summary>
+/// <summary>A theory that needs a display, skipped like <see cref="DisplayFactAttribute"/> where none can be had.</summary>
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        Skip = new DisplayFactAttribute().Skip;
+        Skip = DisplayFactAttribute.SkipReason();
     }
 }
