@@ -57,7 +57,7 @@ public sealed class WidgetDemo : Component
     private bool isKey = true;
     private bool ready;
     private Transform? canvasRoot;
-    private Vesk.UI.KeyInput.MainMenuController? keyMenu;
+    private Vesk.UI.KeyInput.WordsWindowController? keyWords;
     private Vesk.UI.Touch.MainMenuController? touchMenu;
     private RectTransform? partyPanel;
     private ChangeNameUIManager? nameScreen;
@@ -170,7 +170,7 @@ public sealed class WidgetDemo : Component
         demoKeyboards?.Type();
         nameScreen?.UpdateController();
         keywords?.UpdateController();
-        keyMenu?.UpdateController();
+        keyWords?.UpdateController();
         touchMenu?.UpdateController();
         if (touchMenu?.ActiveSubMenu != null && RawInput.GetKeyDown(KeyCode.Escape))
         {
@@ -178,7 +178,7 @@ public sealed class WidgetDemo : Component
             touchMenu.OnCancel();
         }
         // While a screen of the message area is up, the keys and taps are its own: the skip icon rests.
-        var screenUp = opening || (nameScreen?.IsOpen ?? false) || keyMenu?.ActiveSubMenu != null || touchMenu?.ActiveSubMenu != null || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
+        var screenUp = opening || (nameScreen?.IsOpen ?? false) || keyWords?.isActiveAndEnabled == true || touchMenu?.ActiveSubMenu != null || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
         SafeSetFunction.SafeActiveSet(keySkip, !screenUp);
         SafeSetFunction.SafeActiveSet(touchSkip, !screenUp);
         if (!screenUp)
@@ -557,21 +557,18 @@ public sealed class WidgetDemo : Component
         items.Sort();
         learned.AddRange(items.GetRange(0, System.Math.Max(0, System.Math.Min(items.Count, 15 - learned.Count))));
         UserDataManager.Instance.OwnedKeyWaordList = learned;
-        if (keyMenu == null && touchMenu == null)
+        if (keyWords == null && touchMenu == null)
         {
             var holder = UiParts.Fill("MainMenu", canvasRoot!).gameObject;
             if (isKey)
             {
-                keyMenu = holder.AddComponent<Vesk.UI.KeyInput.MainMenuController>();
-                keyMenu.locationObject = partyPanel?.gameObject;
-                var bar = UiTemplates.BuildKeyHelp();
-                var rect = (RectTransform)bar.transform;
-                rect.SetParent(holder.transform, false);
-                rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0);
-                rect.anchoredPosition = new Vector2(-40, 8);
-                keyMenu.keyHelpController = bar.GetComponent<Vesk.UI.KeyInput.KeyHelpController>();
-                keyMenu.keyHelpController?.Initialize();
-                keyMenu.CreateWordsWindow(holder);
+                // The pad words window on its own: Cancel (Escape) closes it.
+                keyWords = Vesk.UI.KeyInput.WordsWindowController.Create(holder);
+                keyWords?.Initialize(null);
+                if (keyWords != null)
+                {
+                    keyWords.OnCancel += () => keyWords.SetActive(false);
+                }
             }
             else
             {
@@ -580,7 +577,7 @@ public sealed class WidgetDemo : Component
                 touchMenu.CreateWordsWindow(holder);
             }
         }
-        keyMenu?.OpenSubMenu(MenuCommandId.Words);
+        keyWords?.SetActive(true);
         touchMenu?.OpenSubMenu(MenuCommandId.Words);
     }
 

@@ -219,6 +219,25 @@ public sealed class RenderSystem : IFrameRenderer
     }
 
     /// <summary>
+    /// Draws <paramref name="material"/> once over the whole of <paramref name="destination"/> (one quad, texture
+    /// coordinates 0 to 1 from the top left, as a full-screen image draws it), before the next frame's own passes.
+    /// The material's program samples whatever textures it names; its values are read when the pass is drawn.
+    /// </summary>
+    public void Blit(RenderTexture destination, Material material)
+    {
+        var pass = new RenderPass
+        {
+            Name = "Blit " + material.name,
+            Target = destination,
+            Overlay = true,
+            Viewport = new RectInt(0, 0, destination.width, destination.height),
+        };
+        pass.BeginUi();
+        pass.Rect(Texture2D.whiteTexture, 0, 0, destination.width, destination.height, Vector2.Zero, Vector2.One, Color32.White, material);
+        immediate.Add(pass);
+    }
+
+    /// <summary>
     /// Reads a rectangle of <paramref name="source"/> (pixels from its top left) into <paramref name="destination"/>
     /// at its top left, after what earlier requests of this kind and <see cref="CopyTexture"/> drew into the source:
     /// the texels arrive when the backend draws the next frame (a headless run leaves the texture as it is).

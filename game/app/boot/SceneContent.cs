@@ -30,7 +30,7 @@ internal static class SceneContent
         yield return SubScene(MainGameManager.SceneCampMenu, () =>
         {
             var root = WithCanvas(Root<CampMenu>("CampMenu"));
-            root.gameObject.AddComponent<MenuManager>().menuParent = root.UiCanvas;
+            MenuTemplates.PlaceMenuManager(root.gameObject, root.UiCanvas!);
         });
         yield return SubScene(MainGameManager.SceneGameUi, BuildGameUi);
         yield return SubScene(MainGameManager.SceneBattle, BuildBattle);

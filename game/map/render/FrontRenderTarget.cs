@@ -190,27 +190,30 @@ public static class FrontRenderTarget
         S.material?.SetTexture(kMainGameTexName, S.previousMainGameTexture);
     }
 
-    /// <summary>Captures the composed picture into a new texture and shows it as the main-game picture; the caller owns it.</summary>
+    /// <summary>
+    /// The picture the final pass shows now, without the overlay and the fake CRT and before brightness, drawn once
+    /// into a new texture (the visible width, the whole screen when side bars show); it then stands as the
+    /// main-game picture. The caller owns it.
+    /// </summary>
     public static RenderTexture SetMenuBackground(string name)
     {
         var effective = GetEffectiveScreenSize();
         var area = S.mainGameArea.current;
         var width = GetSideSpacerRate() > 0 ? S.currentScreenSize.X : effective.X * (area.uh - area.ul);
-        var tex = new RenderTexture((int)width, (int)effective.Y, 0);
-        var crt = PostProcessLite.GetFakeCRT();
-        PostProcessLite.SetFakeCRT(false);
-        PostProcessLite.SetOverlayAlpha(0);
-        if (CommonCamera.InstanceOrNull?.CameraFrontFilter is { } camera)
+        var tex = new RenderTexture(Math.Max(1, (int)width), Math.Max(1, (int)effective.Y), 0) { name = name, filterMode = FilterMode.Bilinear };
+        if (S.material is { } final)
         {
-            camera.targetTexture = tex;
-            camera.Render();
-            camera.targetTexture = null;
+            // A copy keeps the values of this moment: the pass is drawn after the frame has changed them.
+            var capture = new Material(final) { name = name };
+            capture.SetFloat("_OverlayAlpha", 0);
+            capture.SetFloat(PostProcessLite.Settings.kBrightness, 1);
+            capture.SetInt(PostProcessLite.Settings.kFakeCRT, 0);
+            capture.DisableKeyword(PostProcessLite.Settings.kShaderKeywordFakeCRT);
+            capture.SetInt("_SrcBlendFactor", 1);
+            capture.SetInt("_DstBlendFactor", 0);
+            RenderSystem.Current.Blit(tex, capture);
+            final.SetTexture(kMainGameTexName, tex);
         }
-        PostProcessLite.SetOverlayAlpha(1);
-        PostProcessLite.SetFakeCRT(crt);
-        tex.filterMode = FilterMode.Bilinear;
-        tex.name = name;
-        S.material?.SetTexture(kMainGameTexName, tex);
         return tex;
     }
 

@@ -27,3 +27,34 @@ public interface ISubMenuScreen
 
     void SetArgument(ISubMenuArgument? argument);
 }
+
+/// <summary>One party member handed along a main-menu chain: a copy of the member, its formation place, and whether party formation opened it.</summary>
+public sealed class EquipmentArgument : ISubMenuArgument
+{
+    public EquipmentArgument(Vesk.Data.OwnedCharacterData? data, int partyIndex, bool isPartySetting)
+    {
+        Data = data;
+        PartyIndex = partyIndex;
+        IsPartySetting = isPartySetting;
+    }
+
+    public Vesk.Data.OwnedCharacterData? Data { get; set; }
+
+    public int PartyIndex { get; set; }
+
+    public bool IsPartySetting { get; set; }
+}
+
+/// <summary>The member the ability screens hand from one screen of their chain to the next.</summary>
+public sealed class AbilityArgument : ISubMenuArgument
+{
+    public AbilityArgument(Vesk.Data.OwnedCharacterData? data, int partyIndex)
+    {
+        Data = data;
+        PartyIndex = partyIndex;
+    }
+
+    public Vesk.Data.OwnedCharacterData? Data { get; set; }
+
+    public int PartyIndex { get; set; }
+}

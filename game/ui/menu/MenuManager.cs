@@ -2,22 +2,40 @@ using System.Collections;
 using System.Common;
 using Host;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Camera;
+using Vesk.Defaine;
+using KeyMainMenu = Vesk.UI.KeyInput.MainMenuController;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The in-game main menu's owner, placed in the camp-menu sub-scene: it makes the menu's first screen, shows and
-/// closes it on the field's request and steps it while the field is in its menu state; it keeps the frozen field
-/// picture behind a menu or a shop and the four cross-fades between the field and a menu. The field hands it its
-/// close action and its <see cref="Vesk.Map.IMenuAccessor"/> through the two static slots before the menu starts.
+/// The in-game main menu's owner, placed in the camp-menu sub-scene: it makes the main menu of the running UI
+/// variant once, shows and closes it on the field's request and steps it while the field is in its menu state. It
+/// owns the frozen field picture behind every full-screen menu (the main menu, the second menu, the shop), the four
+/// cross-fades between the field and a menu, and the switch-off of the field while a menu covers it. The field
+/// hands it its close action and its <see cref="Vesk.Map.IMenuAccessor"/> through the two static slots before the
+/// menu starts.
 /// </summary>
 public sealed class MenuManager : SingletonComponent<MenuManager>
 {
     /// <summary>The key of the menu's window in the menu's asset group.</summary>
     public const string AssetKey = "menu_base";
 
+    /// <summary>The suffix of a frozen background's name ("CampMenu BG").</summary>
+    public const string kBackgroundSuffix = "BG";
+
     private static readonly RuntimeLocal<Slots> slots = new(() => new Slots());
+
+    /// <summary>What freezing the field behind a menu switches off (bit flags).</summary>
+    [System.Flags]
+    public enum DisableFieldMapMode
+    {
+        kNone = 0,
+        kCamera = 1,
+        kObject = 2,
+        kBoth = 3,
+    }
 
     /// <summary>The field's close action, read once by <see cref="Initialize"/>.</summary>
     public static System.Action? s_on_close_action
@@ -36,8 +54,23 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// <summary>Where the menu's window is made (the sub-scene's canvas).</summary>
     public SceneObject? menuParent;
 
-    private CampMenuWindow? window;
+    /// <summary>A full-screen fade filter of the menu's canvas; kept hidden.</summary>
+    public SceneObject? feadFilterImage;
+
+    public Canvas? rootCanvas;
+
+    public Image? bluredFilterImage;
+
+    /// <summary>Once visible, the field's whole object is switched off (the touch command bar's cursor anchor).</summary>
+    public SceneObject? focusCursorParent;
+
     private Vesk.Map.IMenuAccessor? iMenuAccessor;
+    private bool initialized;
+    private CampMenuWindow? controller;
+    private KeyMainMenu? keyController;
+    private RenderTexture? menuBackground;
+    private bool readyToClose;
+    private bool readyToOpen = true;
 
     /// <summary>The field's close action, or none (the menu then closes itself).</summary>
     public System.Action? OnCloseAction { get; private set; }
@@ -45,86 +78,145 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// <summary>Set by the field while its close runs: the menu takes no more input.</summary>
     public bool RequestCloseMenu { get; set; }
 
-    /// <summary>The menu's first screen, once made.</summary>
-    public CampMenuWindow? Window => window;
+    public Canvas? RootCanvas => rootCanvas;
 
-    /// <summary>The menu's screen is open.</summary>
-    public bool IsOpen => window != null && window.IsOpne;
+    /// <summary>The pad main menu, once made.</summary>
+    public KeyMainMenu? KeyController => keyController;
 
-    /// <summary>A save is being loaded from inside the menu (no load from the menu yet, so never).</summary>
-    public bool IsLoadingSave => false;
-    /// <summary>What freezing the field behind a menu switches off (bit flags).</summary>
-    [System.Flags]
-    public enum DisableFieldMapMode
-    {
-        kNone = 0,
-        kCamera = 1,
-        kObject = 2,
-        kBoth = 3,
-    }
+    /// <summary>The touch camp menu's first screen, once made.</summary>
+    public CampMenuWindow? Window => controller;
 
-    /// <summary>The suffix of a frozen background's name ("CampMenu BG").</summary>
-    public const string kBackgroundSuffix = "BG";
+    /// <summary>The running variant's main menu is open.</summary>
+    public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController != null && keyController.IsOpne : controller != null && controller.IsOpne;
 
-    public SceneObject? menuBackground;
+    /// <summary>The pad main menu closes because a save is being loaded from inside it; never in the touch variant.</summary>
+    public bool IsLoadingSave => UIWindowAssets.IsKeyVariant && keyController != null && keyController.IsLoadingSave;
 
-    private RenderTexture? menuBackgroundTexture;
+    public bool IsInitialized => initialized;
 
-    public bool IsInitialized { get; private set; }
-
-    /// <summary>A cross-fade into a menu may start: the previous one has faded back to the field.</summary>
-    public bool CanOpen { get; private set; } = true;
+    /// <summary>A cross-fade into a menu may start: the previous close has faded back to the field.</summary>
+    public bool CanOpen => readyToOpen;
 
     /// <summary>A frozen background stands and may be given back.</summary>
-    public bool CanClose { get; private set; }
+    public bool CanClose => readyToClose;
 
     /// <summary>The frozen field picture while a menu shows, or none.</summary>
-    public RenderTexture? MenuBackgroundTexture => menuBackgroundTexture;
+    public RenderTexture? MenuBackgroundTexture => menuBackground;
 
-    /// <summary>Takes the field's two slots, loads and makes the menu's screen (hidden), then counts as initialised.</summary>
+    public override void Awake()
+    {
+        base.Awake();
+        SafeSetFunction.SafeActiveSet(feadFilterImage, false);
+        SafeSetFunction.SafeActiveSet(bluredFilterImage, false);
+        initialized = false;
+    }
+
+    /// <summary>Takes the field's two slots, loads the menu's assets, makes the running variant's menu and closes it.</summary>
     public IEnumerator Initialize()
     {
         OnCloseAction = s_on_close_action;
         iMenuAccessor = s_menu_accessor;
-        IsInitialized = false;
-        yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Menu, AssetKey);
-        var made = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, AssetKey, menuParent ?? gameObject);
-        window = made?.GetComponent<CampMenuWindow>();
-        if (window != null)
+        initialized = false;
+        var isKey = UIWindowAssets.IsKeyVariant;
+        var group = UIResourceLoader.GroupName.Menu;
+        string[] keys = isKey ? [AssetKey, .. KeyMainMenu.AssetKeys] : [AssetKey];
+        yield return UIWindowAssets.Load(group, keys);
+        var made = UIWindowAssets.Create(group, AssetKey, menuParent ?? gameObject);
+        if (isKey)
         {
-            window.Initialize();
-            window.OnCloseAction += RaiseCloseAction;
-            window.Close();
+            keyController = made?.GetComponent<KeyMainMenu>();
+            if (keyController != null)
+            {
+                yield return keyController.Initialize();
+                keyController.OnClose += Close;
+                keyController.OnCloseAction += RaiseCloseAction;
+                keyController.Close();
+            }
+            SafeSetFunction.SafeActiveSet(feadFilterImage, false);
         }
-        IsInitialized = true;
+        else
+        {
+            controller = made?.GetComponent<CampMenuWindow>();
+            if (controller != null)
+            {
+                controller.Initialize();
+                controller.OnClose += Close;
+                controller.OnCloseAction += RaiseCloseAction;
+                controller.Close();
+            }
+        }
+        initialized = true;
     }
 
-    /// <summary>Opens the menu's screen; nothing before the set-up has finished.</summary>
+    /// <summary>Opens the main menu at its top level; nothing before the set-up has finished.</summary>
     public void Show(bool isSavePoint)
     {
-        if (IsInitialized)
+        if (!initialized)
         {
-            window?.Show(isSavePoint);
+            return;
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.Show(isSavePoint);
+            SafeSetFunction.SafeActiveSet(feadFilterImage, false);
+        }
+        else
+        {
+            controller?.Show(isSavePoint);
+        }
+    }
+
+    /// <summary>Opens the main menu straight on one command's screens; <paramref name="endCallBack"/> runs when it closes.</summary>
+    public void ShowTemporary(MenuCommandId id, System.Action? endCallBack)
+    {
+        if (!initialized)
+        {
+            return;
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.ShowBySpecifiedCommandId(id, endCallBack);
+            SafeSetFunction.SafeActiveSet(feadFilterImage, false);
         }
     }
 
     /// <summary>One frame of the open menu; nothing before the set-up or while the field closes it.</summary>
     public void UpdateController()
     {
-        if (IsInitialized && !RequestCloseMenu)
+        if (!initialized || RequestCloseMenu)
         {
-            window?.UpdateController();
+            return;
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.UpdateController();
+        }
+        else
+        {
+            controller?.UpdateController();
         }
     }
 
     public void CloseMenu()
     {
-        window?.Close();
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.Close();
+        }
+        else
+        {
+            controller?.Close();
+        }
         Close();
     }
 
+    /// <summary>Runs whenever the main menu closes: the pad menu's fade filter stays hidden.</summary>
     public void Close()
     {
+        if (initialized && UIWindowAssets.IsKeyVariant)
+        {
+            SafeSetFunction.SafeActiveSet(feadFilterImage, false);
+        }
     }
 
     /// <summary>A screen of the menu asks to leave it and run a script: the field keeps the script, then the menu closes.</summary>
@@ -138,39 +230,23 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         RaiseCloseAction();
     }
 
-    private void RaiseCloseAction()
-    {
-        if (OnCloseAction is { } close)
-        {
-            close();
-        }
-        else
-        {
-            CloseMenu();
-        }
-    }
-
     /// <summary>Destroys the frozen picture at once; the main game shows its live picture again.</summary>
     public void DeleteMenuBackground()
     {
-        if (menuBackground != null)
+        if (menuBackground == null)
         {
-            SceneObject.DestroyImmediate(menuBackground);
-            menuBackground = null;
+            return;
         }
-        if (menuBackgroundTexture != null)
-        {
-            FrontRenderTarget.ResetMainGameTarget();
-            menuBackgroundTexture.Release();
-            menuBackgroundTexture = null;
-        }
+        FrontRenderTarget.ResetMainGameTarget();
+        menuBackground.Release();
+        menuBackground = null;
     }
 
     /// <summary>The menu is ready to open and not ready to close.</summary>
     public void ResetMenuTransitionState()
     {
-        CanOpen = true;
-        CanClose = false;
+        readyToClose = false;
+        readyToOpen = true;
     }
 
     /// <summary>
@@ -179,12 +255,9 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// </summary>
     public IEnumerator TransitMenuAndGame(int index)
     {
-        if (index == 0)
+        while (index == 0 && !readyToOpen)
         {
-            while (!CanOpen)
-            {
-                yield return null;
-            }
+            yield return null;
         }
         PostProcessLite.StartMenuTransition(index);
         while (!PostProcessLite.UpdateMenuTransition())
@@ -198,31 +271,75 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     }
 
     /// <summary>
-    /// Marks the field as standing behind a menu named <paramref name="name"/>: the field stays under the menu's
-    /// blurred and darkened look that the cross-fade into the menu left, live. The frozen copy of it and the field's
-    /// switch-off arrive with the menu's own screens (the capture of the front picture does not yet keep the field's
-    /// scale), so nothing is captured here.
+    /// Freezes the field behind a menu named <paramref name="name"/>: the picture as it stands (blurred and darkened,
+    /// without the UI) becomes the main game's picture, shown plainly, and the field switches off what
+    /// <paramref name="mode"/> says, so it is not drawn while the menu covers it.
     /// </summary>
     public IEnumerator SetupMenuBackground(string name, DisableFieldMapMode mode)
     {
         DeleteMenuBackground();
-        _ = name;
-        _ = mode;
-        CanClose = true;
-        CanOpen = false;
+        menuBackground = FrontRenderTarget.SetMenuBackground(name + " " + kBackgroundSuffix);
+        iMenuAccessor?.DisableFieldMap(mode);
+        FrontRenderTarget.PushMainGameArea();
+        PostProcessLite.SetMockMenuBackgroundParams();
+        readyToClose = true;
+        readyToOpen = false;
         yield return true;
     }
 
-    /// <summary>Gives the live field back under the menu's look, so the fade-out that follows starts from the same picture.</summary>
+    /// <summary>
+    /// Gives the live field back under the menu's look (blurred and darkened as the frozen picture showed it), so
+    /// the fade-out that follows starts from the same picture; the frozen picture goes a frame later.
+    /// </summary>
     public IEnumerator DestroyMenuBackground()
     {
-        while (!CanClose)
+        while (!readyToClose)
         {
             yield return null;
         }
+        iMenuAccessor?.EnableFieldMap();
         PostProcessLite.SetMenuBackgroundParams();
+        FrontRenderTarget.PopMainGameArea();
         yield return null;
         DeleteMenuBackground();
+    }
+
+    /// <summary>Arms the field's switch-off for when the trigger shows; nothing while a close runs or the field is off already.</summary>
+    public void DisableFieldMapObject(SceneObject? triggerObject)
+    {
+        if (RequestCloseMenu)
+        {
+            return;
+        }
+        if (iMenuAccessor != null && iMenuAccessor.FieldMapIsActive())
+        {
+            focusCursorParent = triggerObject;
+        }
+    }
+
+    public override void Update()
+    {
+        if (RequestCloseMenu)
+        {
+            focusCursorParent = null;
+        }
+        else if (focusCursorParent != null && focusCursorParent.activeInHierarchy)
+        {
+            iMenuAccessor?.DisableFieldMap(DisableFieldMapMode.kObject);
+            focusCursorParent = null;
+        }
+    }
+
+    private void RaiseCloseAction()
+    {
+        if (OnCloseAction is { } close)
+        {
+            close();
+        }
+        else
+        {
+            CloseMenu();
+        }
     }
 
     private sealed class Slots

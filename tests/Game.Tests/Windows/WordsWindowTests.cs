@@ -133,39 +133,6 @@ public sealed class WordsWindowTests
     }
 
     [Fact]
-    public void ThePadMainMenuOpensTheWordsOnlyWithAWordAndLendsItsPanels()
-    {
-        using var fixture = new WindowFixture(isKey: true);
-        DataInitializeManager.Instance.Create();
-        var menu = fixture.Place<Vesk.UI.KeyInput.MainMenuController>();
-        menu.locationObject = new Host.SceneObject("Location");
-        menu.keyHelpController = Vesk.UI.UiTemplates.BuildKeyHelp().GetComponent<Vesk.UI.KeyInput.KeyHelpController>();
-        menu.keyHelpController!.Initialize();
-        var window = menu.CreateWordsWindow(fixture.Canvas)!;
-        Assert.False(window.gameObject.activeSelf);
-        Assert.Same(window.parentController, menu);
-        UserDataManager.Instance.OwnedKeyWaordList = new List<int>();
-        Assert.False(menu.OpenSubMenu(MenuCommandId.Words));
-
-        UserDataManager.Instance.OwnedKeyWaordList = Keywords();
-        Assert.True(menu.OpenSubMenu(MenuCommandId.Words));
-        Assert.True(window.gameObject.activeSelf);
-        Assert.False(menu.locationObject.activeSelf);
-        Assert.False(menu.IsEnableCommandClick);
-        var help = menu.keyHelpController.Pages.SelectMany(page => page).Select(e => e.MessageId).ToList();
-        Assert.Contains(Vesk.UI.UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, help);
-        Assert.Contains(Vesk.UI.UiMessageConstants.MENU_COMMAND_BACK, help);
-
-        // Cancel in the list goes back to the menu, which hides the window and takes its panels back.
-        fixture.Frames(1, menu.UpdateController);
-        fixture.Press(Host.Input.KeyCode.Escape, menu.UpdateController);
-        Assert.False(window.gameObject.activeSelf);
-        Assert.True(menu.locationObject.activeSelf);
-        Assert.True(menu.IsEnableCommandClick);
-        Assert.Null(menu.ActiveSubMenu);
-    }
-
-    [Fact]
     public void TheTouchMainMenuHidesItsPartyPanelAndItsBackClosesTheWords()
     {
         using var fixture = new WindowFixture(isKey: false);

@@ -1,95 +1,533 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
+using System.Common;
+using System.Input;
 using Host;
 using Host.UI;
+using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
 
+/// <summary>Where the pad main menu's parts stand, and the location line above the command list.</summary>
+public class MainMenuView : Component
+{
+    public SceneObject? commandMenuParent;
+    public SceneObject? subMenuParent;
+    public SceneObject? playerInfoParent;
+    public SceneObject? keyHelpParent;
+    public SceneObject? clickFilterObject;
+    public Label? fixLocationText;
+    public Label? separationLocationText;
+    public Label? locationText;
+
+    public void ResetLocation()
+    {
+        UICommonProvider.Initialize(fixLocationText, TextColors.Blue);
+        UICommonProvider.Initialize(separationLocationText, TextColors.Blue);
+        UICommonProvider.Initialize(locationText, TextColors.White);
+    }
+
+    public void UseLocation()
+    {
+        UICommonProvider.SetTextByMessageConclusion(fixLocationText, UiMessageConstants.MENU_TOP_CURRENT_LOCATION);
+        UICommonProvider.SetTextByMessageConclusion(separationLocationText, UiMessageConstants.MENU_TOP_COLON);
+        SetActiveLocation(true);
+    }
+
+    public void SetActiveLocation(bool isActive)
+    {
+        SafeSetFunction.SafeActiveSet(fixLocationText, isActive);
+        SafeSetFunction.SafeActiveSet(separationLocationText, isActive);
+        SafeSetFunction.SafeActiveSet(locationText, isActive);
+    }
+}
+
 /// <summary>
-/// The pad main menu, in the least form its sub windows need today: it makes the words window and keeps it in
-/// the words command's chain, shows it while the command is chosen, and lends its location panel, its command
-/// clicks and its key-help bar to the open sub window.
+/// The pad, keyboard and mouse main menu. A state machine over <see cref="MenuCommandId"/>: <see cref="MenuCommandId.Non"/>
+/// is the top level, where the command list has the keys; every other state hands them to that command's chain of
+/// screens (<see cref="SubMenuController"/>). A choice takes effect at the end of its frame. Screens of the chains
+/// lend themselves the menu's key-help bar, location line and command clicks through the operations below.
 /// </summary>
 public class MainMenuController : Component
 {
-    public SceneObject? locationObject;
-    public KeyHelpController? keyHelpController;
-    public List<CommonCommandContentController> commandContentList = new();
+    public const string CommandMenuKey = "comand_menu";
+    public const string PlayerInfoKey = "player_info";
+    public const string KeyHelpKey = "key_help";
+    public const string StatusKey = "status_info";
 
-    private readonly Dictionary<MenuCommandId, SubMenuController> subMenus = new();
-
-    public bool IsEnableCommandClick { get; private set; } = true;
-
-    public SubMenuController? ActiveSubMenu { get; private set; }
-
-    public IReadOnlyDictionary<MenuCommandId, SubMenuController> SubMenus => subMenus;
-
-    /// <summary>The words command is offered only while a keyword is learned.</summary>
-    public static bool IsEnableWords() => UserDataManager.Instance.OwnedKeyWaordList.Count > 0;
-
-    /// <summary>Makes the words window under the parent from the menu group's "words_info" and puts it in its chain, hidden.</summary>
-    public WordsWindowController? CreateWordsWindow(SceneObject? parent)
+    /// <summary>
+    /// Every menu asset the menu makes its parts and screens from; the menu manager loads them before the menu is
+    /// built. A screen that plugs into a chain adds its keys here.
+    /// </summary>
+    public static readonly string[] AssetKeys =
     {
-        var window = WordsWindowController.Create(parent);
-        if (window == null)
+        CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, KeyHelpKey, StatusKey, StatusWindowController.ContentKey,
+        DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
+    };
+
+    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new()
+    {
+        [MenuCommandId.Non] = GameSubStates.InGame_MainMenu_Main,
+        [MenuCommandId.Item] = GameSubStates.InGame_MainMenu_Item,
+        [MenuCommandId.Magic] = GameSubStates.InGame_MainMenu_Magic,
+        [MenuCommandId.Equipment] = GameSubStates.InGame_MainMenu_Equipment,
+        [MenuCommandId.Status] = GameSubStates.InGame_MainMenu_Status,
+        [MenuCommandId.Sort] = GameSubStates.InGame_MainMenu_Formation,
+        [MenuCommandId.Words] = GameSubStates.InGame_MainMenu_Words,
+        [MenuCommandId.Config] = GameSubStates.InGame_MainMenu_Config,
+        [MenuCommandId.Interruption] = GameSubStates.InGame_MainMenu_QuickSave,
+        [MenuCommandId.Save] = GameSubStates.InGame_MainMenu_Save,
+        [MenuCommandId.Job] = GameSubStates.InGame_MainMenu_Job,
+        [MenuCommandId.Ability] = GameSubStates.InGame_MainMenu_Ability,
+    };
+
+    public MainMenuView? mainManuView;
+    public CommandMenuController? commandMenuController;
+    public PlayerInfoController? playerInfoController;
+    public KeyHelpController? keyHelpController;
+    public CommandMenuData? commandMenuData;
+    private readonly Dictionary<int, SubMenuController> subMenuList = new();
+    private StateMachine<MenuCommandId>? stateMachine;
+    private MenuCommandId nextState;
+    private bool isSpecifiedCommandId;
+    private Action? specifiedEndCallback;
+    private bool isSavePoint;
+    private MenuCommandId focusId;
+    private StatusWindowController? statusController;
+
+    /// <summary>Raised whenever the menu closes.</summary>
+    public event Action OnClose = delegate { };
+
+    /// <summary>The player asked to leave the menu; the menu manager adds the field's close action.</summary>
+    public event Action OnCloseAction = delegate { };
+
+    public bool IsOpne { get; private set; }
+
+    /// <summary>The menu is closing because a save is being loaded from inside it.</summary>
+    public bool IsLoadingSave { get; private set; }
+
+    /// <summary>The suspend flow of the Interruption state, or none.</summary>
+    public IInterruptionWindow? InterruptionWindowController { get; set; }
+
+    public MenuCommandId CurrentState => stateMachine?.Current ?? MenuCommandId.Non;
+
+    public MenuCommandId FocusId => focusId;
+
+    public bool IsSpecifiedCommandId => isSpecifiedCommandId;
+
+    public bool IsSavePoint => isSavePoint;
+
+    public IReadOnlyDictionary<int, SubMenuController> SubMenuList => subMenuList;
+
+    public StatusWindowController? StatusController => statusController;
+
+    /// <summary>The key-help bar's object, which a screen may move in front of its popup.</summary>
+    public SceneObject? KeyHelp => keyHelpController?.gameObject;
+
+    public SubMenuController? GetSubMenu(MenuCommandId id) => subMenuList.GetValueOrDefault((int)id);
+
+    /// <summary>Builds the menu, one step a frame: the location line, the command list and every chain, the panel, the key-help bar.</summary>
+    public IEnumerator Initialize()
+    {
+        mainManuView ??= GetComponent<MainMenuView>();
+        CreateState();
+        mainManuView?.ResetLocation();
+        mainManuView?.UseLocation();
+        yield return null;
+        if (mainManuView?.commandMenuParent is not { } commandParent)
         {
-            return null;
+            LogManager.LogError(LogManager.Tag.General, "mainManuView not found");
         }
-        window.Initialize(this);
-        var chain = new SubMenuController();
-        chain.AddSubMenu(window, CloseSubMenu);
-        chain.SetMenuCommandId(MenuCommandId.Words);
-        subMenus[MenuCommandId.Words] = chain;
-        window.SetActive(false);
-        return window;
+        else
+        {
+            // A list set before the build is kept (a menu holding the commands this title does not offer).
+            commandMenuData ??= SystemConfig.Instance.GetCommandMenuData();
+            commandMenuController = UiAssetAccess.Create<CommandMenuController>(UIResourceLoader.GroupName.Menu, CommandMenuKey, commandParent.transform);
+            if (commandMenuController != null)
+            {
+                commandMenuController.Initalize(commandMenuData.Contents);
+                commandMenuController.OnKeyAction += OnCommandChosen;
+            }
+            var chains = CreateSubMenus();
+            while (chains.MoveNext())
+            {
+                yield return chains.Current;
+            }
+        }
+        yield return null;
+        playerInfoController = UiAssetAccess.Create<PlayerInfoController>(UIResourceLoader.GroupName.Menu, PlayerInfoKey, mainManuView?.playerInfoParent?.transform);
+        playerInfoController?.Initalize();
+        yield return null;
+        keyHelpController = UiAssetAccess.Create<KeyHelpController>(UIResourceLoader.GroupName.Menu, KeyHelpKey, mainManuView?.keyHelpParent?.transform);
+        keyHelpController?.Initialize();
+        yield return null;
+        stateMachine!.Change(MenuCommandId.Non);
+        nextState = MenuCommandId.Non;
     }
 
-    /// <summary>Opens the chain of a command; the words command only while a keyword is learned.</summary>
-    public bool OpenSubMenu(MenuCommandId id)
+    /// <summary>Opens at the top level; Save is usable only where <paramref name="isSavePoint"/> allows saving.</summary>
+    public void Show(bool isSavePoint)
     {
-        if (!subMenus.TryGetValue(id, out var chain) || (id == MenuCommandId.Words && !IsEnableWords()))
+        SafeSetFunction.SafeActiveSet(mainManuView?.clickFilterObject, false);
+        this.isSavePoint = isSavePoint;
+        gameObject.SetActive(true);
+        commandMenuController?.SetEnableClick(true);
+        commandMenuController?.SetUsableCommand(isSavePoint);
+        commandMenuController?.ResetCursor();
+        UpdateLocation();
+        ChangeState(MenuCommandId.Non);
+        GetSubMenu(MenuCommandId.Non)?.SetActive(true);
+        IsOpne = true;
+        isSpecifiedCommandId = false;
+        playerInfoController?.UpdateView();
+        IsLoadingSave = false;
+        var tracker = GameStateTracker.InstanceOrNull;
+        tracker?.clearSubStates();
+        tracker?.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Main);
+        focusId = MenuCommandId.Non;
+    }
+
+    /// <summary>Opens straight on one command's chain; <paramref name="endCallBack"/> runs once when the menu closes.</summary>
+    public void ShowBySpecifiedCommandId(MenuCommandId commandId, Action? endCallBack)
+    {
+        SafeSetFunction.SafeActiveSet(mainManuView?.clickFilterObject, false);
+        IsOpne = true;
+        isSpecifiedCommandId = true;
+        specifiedEndCallback = endCallBack;
+        gameObject.SetActive(true);
+        commandMenuController?.SetEnableClick(false);
+        commandMenuController?.SetUsableCommand(false);
+        commandMenuController?.ResetCursor();
+        UpdateLocation();
+        ChangeState(commandId);
+        GetSubMenu(commandId)?.SetActive(true);
+        playerInfoController?.UpdateView();
+        IsLoadingSave = false;
+    }
+
+    public void Close()
+    {
+        focusId = MenuCommandId.Non;
+        SetKeyHelpParent();
+        OnClose();
+        gameObject.SetActive(false);
+        IsOpne = false;
+        InterruptionWindowController?.Close();
+        if (isSpecifiedCommandId && specifiedEndCallback is { } end)
         {
-            return false;
+            specifiedEndCallback = null;
+            end();
         }
-        ActiveSubMenu = chain;
-        chain.SetActive(true);
-        chain.UpdateView();
+        foreach (var chain in subMenuList.Values)
+        {
+            chain.Reset();
+        }
+        ChangeState(MenuCommandId.Non);
+        if (GameStateTracker.InstanceOrNull is { } tracker && tracker.CurrentSubState.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal))
+        {
+            tracker.clearSubStates();
+            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
+        }
+    }
+
+    /// <summary>One frame of the open menu: the panel, the current state, the Menu key, then the state asked for.</summary>
+    public void UpdateController()
+    {
+        playerInfoController?.UpdateController();
+        stateMachine?.Update();
+        if (KeyDown(Key.Menu) && IsClose() && (InterruptionWindowController?.IsClose ?? true))
+        {
+            if (GamepadPopupManager.InstanceOrNull?.IsShowing() == true)
+            {
+                return;
+            }
+            SafeSetFunction.SafeActiveSet(mainManuView?.clickFilterObject, true);
+            OnCloseAction();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+        if (stateMachine != null && stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    /// <summary>True when the current screen of every chain lets the menu close now.</summary>
+    public bool IsClose()
+    {
+        foreach (var chain in subMenuList.Values)
+        {
+            if (!chain.IsClose())
+            {
+                return false;
+            }
+        }
         return true;
     }
 
-    /// <summary>Back to the top level: the open chain is hidden.</summary>
-    public void CloseSubMenu()
+    /// <summary>Party formation's look at one member: the status details of that member, the only usable command Status.</summary>
+    public void ToStatusWindow(OwnedCharacterData data, int index)
     {
-        ActiveSubMenu?.SetActive(false);
-        ActiveSubMenu = null;
+        if (GetSubMenu(MenuCommandId.Status) is { } chain)
+        {
+            chain.SubMenuIndex = 1;
+            chain.SetArgument(new EquipmentArgument(data.Clone(), index, true));
+        }
+        ChangeState(MenuCommandId.Status);
+        commandMenuController?.SetUsableCommand(MenuCommandId.Status);
     }
 
-    public void UpdateController() => ActiveSubMenu?.UpdateController();
+    public void SetKeyHelp(IEnumerable<IconData> list, bool isEnableRemoveShortcut) => keyHelpController?.SetValues(list, isEnableRemoveShortcut, false);
 
-    public void SetActiveLocation(bool isActive) => SafeSetFunction.SafeActiveSet(locationObject, isActive);
-
-    public void SetEnableCommandClick(bool isEnable)
+    /// <summary>Puts the key-help bar back in its place in the menu after a screen lent it to a popup.</summary>
+    public void SetKeyHelpParent()
     {
-        IsEnableCommandClick = isEnable;
-        foreach (var command in commandContentList)
+        if (keyHelpController != null && mainManuView?.keyHelpParent is { } parent)
         {
-            command.ClickController?.SetEnableClick(isEnable);
+            keyHelpController.transform.SetParent(parent.transform, false);
         }
     }
 
-    /// <summary>Shows the entries in the bar; with the flag the shortcut's entry may be dropped.</summary>
-    public void SetKeyHelp(IEnumerable<IconData> list, bool isRemoveShortcut)
+    public void SetEnableCommandClick(bool isEnable) => commandMenuController?.SetEnableClick(isEnable);
+
+    public void SetActiveLocation(bool isActive) => mainManuView?.SetActiveLocation(isActive);
+
+    /// <summary>Leaving the equipment screen that follows a job change: clicks on and the commands usable as before.</summary>
+    public void RestoreCommandEnableBeforeJobChange()
     {
-        var entries = new List<IconData>();
-        foreach (var entry in list)
+        SetEnableCommandClick(true);
+        commandMenuController?.SetUsableCommand(isSavePoint);
+    }
+
+    public void OnlyJobCommandEnable()
+    {
+        SetEnableCommandClick(false);
+        commandMenuController?.SetUsableCommand(MenuCommandId.Job);
+        commandMenuController?.SetFocus(MenuCommandId.Job);
+    }
+
+    /// <summary>A save is about to be loaded from inside the menu: the menu closes and says so until it opens again.</summary>
+    public void InvokeCloseOnMenuLoad()
+    {
+        IsLoadingSave = true;
+        Close();
+    }
+
+    public void SetNextState(MenuCommandId state) => nextState = state;
+
+    public override void OnDestroy()
+    {
+        if (commandMenuController != null)
         {
-            if (!isRemoveShortcut || System.Array.IndexOf(entry.Keys, System.Input.Key.Shortcut) < 0)
+            commandMenuController.OnKeyAction -= OnCommandChosen;
+            if (commandMenuController.IsAlive)
             {
-                entries.Add(entry);
+                SceneObject.Destroy(commandMenuController.gameObject);
             }
         }
-        keyHelpController?.SetValues(entries, false, false);
+        OnClose = delegate { };
+        OnCloseAction = delegate { };
     }
+
+    private void OnCommandChosen(MenuCommandId id) => nextState = id;
+
+    private void ChangeState(MenuCommandId id)
+    {
+        nextState = id;
+        stateMachine?.Change(id);
+    }
+
+    private void UpdateLocation() => SafeSetFunction.SafeTextSet(mainManuView?.locationText, UserDataManager.Instance.GetLocationText());
+
+    private void CreateState()
+    {
+        stateMachine = new StateMachine<MenuCommandId>();
+        stateMachine.Add(MenuCommandId.Non, () =>
+        {
+            SetCommandFocus(MenuCommandId.Non);
+            SetEnableCommandClick(true);
+        }, UpdateTop);
+        foreach (var id in new[] { MenuCommandId.Item, MenuCommandId.Magic, MenuCommandId.Equipment, MenuCommandId.Status, MenuCommandId.Sort, MenuCommandId.Words, MenuCommandId.Save, MenuCommandId.Job, MenuCommandId.Ability, MenuCommandId.Load, MenuCommandId.Config })
+        {
+            var command = id;
+            stateMachine.Add(command, () => SetCommandFocus(command), () => GetSubMenu(command)?.UpdateController());
+        }
+        stateMachine.Add(MenuCommandId.Interruption, () =>
+        {
+            InterruptionWindowController?.Show();
+            SetCommandFocus(MenuCommandId.Interruption);
+        }, () =>
+        {
+            InterruptionWindowController?.UpdateController();
+            if (KeyDown(Key.Cancel))
+            {
+                nextState = MenuCommandId.Non;
+            }
+        }, () => InterruptionWindowController?.Close());
+        stateMachine.Add(MenuCommandId.Back, () => OnCloseAction());
+    }
+
+    // The top level: the command list's keys; Right opens the formation, Cancel leaves the menu.
+    private void UpdateTop()
+    {
+        if (IsLoadingSave)
+        {
+            return;
+        }
+        commandMenuController?.UpdateController();
+        if (KeyDown(Key.Right))
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            nextState = MenuCommandId.Sort;
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            OnCloseAction();
+        }
+    }
+
+    /// <summary>Shows the chain of <paramref name="id"/> with the command marked in the list; a new command pushes its game sub-state.</summary>
+    private void SetCommandFocus(MenuCommandId id)
+    {
+        if (id != focusId && s_sub_states.TryGetValue(id, out var subState))
+        {
+            GameStateTracker.InstanceOrNull?.PushSubState(GameStates.InGame, subState);
+        }
+        foreach (var chain in subMenuList.Values)
+        {
+            chain.SetActive(false);
+        }
+        commandMenuController?.SetFocus(id);
+        if (GetSubMenu(id) is { } shown)
+        {
+            shown.SetActive(true);
+            shown.SetMenuCommandId(id);
+            shown.UpdateView();
+        }
+        focusId = id;
+    }
+
+    // Every command's chain, one a frame: the party list alone is the top level's.
+    private IEnumerator CreateSubMenus()
+    {
+        var parent = mainManuView?.subMenuParent;
+        statusController = UiAssetAccess.Create<StatusWindowController>(UIResourceLoader.GroupName.Menu, StatusKey, parent?.transform);
+        statusController?.Initialize(this);
+        var top = new SubMenuController();
+        if (statusController != null)
+        {
+            top.AddSubMenu(statusController, null);
+            statusController.SetActive(false);
+        }
+        subMenuList[(int)MenuCommandId.Non] = top;
+        yield return null;
+        foreach (var entry in commandMenuData?.Contents ?? new List<CommandMenuContentData>())
+        {
+            if (entry.Id == MenuCommandId.Non)
+            {
+                continue;
+            }
+            var chain = new SubMenuController();
+            BuildChain(chain, entry);
+            chain.SetActive(false);
+            subMenuList[(int)entry.Id] = chain;
+            yield return null;
+        }
+    }
+
+    private void BuildChain(SubMenuController chain, CommandMenuContentData entry)
+    {
+        var id = entry.Id;
+        void BackToTop() => nextState = MenuCommandId.Non;
+        void BackToTopAndReset()
+        {
+            nextState = MenuCommandId.Non;
+            chain.Reset();
+        }
+        void Party() => Add(statusController, BackToTop);
+        void Add(ISubMenuController? screen, Action? onCancel)
+        {
+            if (screen != null)
+            {
+                chain.AddSubMenu(screen, onCancel);
+            }
+        }
+        // Screens still to come stand as a placeholder that shows the command's name; each screen that arrives
+        // takes its placeholder's line here.
+        ISubMenuController? Placeholder(bool isFirst) => DummySubScene.Create(mainManuView?.subMenuParent, entry.Name, isFirst, this);
+        switch (id)
+        {
+            case MenuCommandId.Item:
+            case MenuCommandId.Config:
+            case MenuCommandId.Save:
+            case MenuCommandId.Load:
+                Add(Placeholder(true), BackToTop);
+                break;
+            case MenuCommandId.Magic:
+            case MenuCommandId.Equipment:
+            case MenuCommandId.Status:
+                Party();
+                Add(Placeholder(false), BackToTop);
+                break;
+            case MenuCommandId.Sort:
+                statusController?.SetMenuCommandId(MenuCommandId.Sort);
+                Party();
+                break;
+            case MenuCommandId.Words:
+                Add(CreateWordsWindow(), BackToTop);
+                break;
+            case MenuCommandId.Interruption:
+                statusController?.SetMenuCommandId(MenuCommandId.Interruption);
+                Party();
+                break;
+            case MenuCommandId.Job:
+                Party();
+                Add(Placeholder(false), BackToTop);
+                Add(Placeholder(false), BackToTopAndReset);
+                break;
+            case MenuCommandId.Ability:
+                Party();
+                Add(Placeholder(false), BackToTopAndReset);
+                Add(Placeholder(false), BackToTopAndReset);
+                break;
+            default:
+                var holder = RectTransform.NewObject("placeholder_" + id, mainManuView?.subMenuParent?.transform);
+                holder.transform.localPosition = System.Numerics.Vector3.Zero;
+                Add(holder.AddComponent<StatusWindowController>(), null);
+                break;
+        }
+        foreach (var screen in chain.SubMenuList)
+        {
+            screen.SetActive(false);
+        }
+    }
+
+    private WordsWindowController? CreateWordsWindow()
+    {
+        var window = WordsWindowController.Create(mainManuView?.subMenuParent);
+        window?.Initialize(this);
+        return window;
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}
+
+/// <summary>What the pad main menu asks of the suspend flow it drives from its Interruption state.</summary>
+public interface IInterruptionWindow
+{
+    /// <summary>False while the flow may not be left (its question is open).</summary>
+    bool IsClose { get; }
+
+    void Show();
+
+    void UpdateController();
+
+    void Close();
 }

@@ -1,0 +1,340 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI;
+
+/// <summary>Where the pad main menu's command rows are made.</summary>
+public class CommandMenuView : Component
+{
+    public SceneObject? contentsParent;
+
+    public SceneObject? ContentsParent => contentsParent;
+}
+
+/// <summary>
+/// One command row of the pad main menu: its caption, the click area, and two cursor anchors: one for the free
+/// cursor and one where the parked cursor marks the command whose screen is open.
+/// </summary>
+public class CommandMenuContentView : Component
+{
+    public GUIClickController? clickController;
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public Label? nameText;
+    private bool isFocus;
+
+    public bool IsEnable { get; private set; } = true;
+
+    public CommandMenuContentData? Data { get; private set; }
+
+    public Label? NameText => nameText;
+
+    public SceneObject? DefaultCursorParent => defaultCursorParent;
+
+    public SceneObject? FocusCursorParent => focusCursorParent;
+
+    public GUIClickController? ClickController => clickController;
+
+    public bool IsFocus => isFocus;
+
+    public void Initalize(CommandMenuContentData data)
+    {
+        SafeSetFunction.SafeActiveSet(defaultCursorParent, false);
+        SafeSetFunction.SafeActiveSet(focusCursorParent, false);
+        SafeSetFunction.SafeActiveSet(nameText, false);
+        SafeSetFunction.SafeColorSet(nameText, TextColors.White);
+        isFocus = false;
+        Data = data;
+        if (!string.IsNullOrEmpty(data.Name))
+        {
+            UseNameText(data.Name);
+        }
+        UseCursorParent();
+    }
+
+    public void UseNameText(string text)
+    {
+        SafeSetFunction.SafeActiveSet(nameText, true);
+        SafeSetFunction.SafeTextSet(nameText, text);
+    }
+
+    public void UseCursorParent()
+    {
+        SafeSetFunction.SafeActiveSet(defaultCursorParent, true);
+        SafeSetFunction.SafeActiveSet(focusCursorParent, true);
+    }
+
+    /// <summary>White when usable, grey when not; a grey row stays grey under the cursor.</summary>
+    public void SetEnable(bool enable)
+    {
+        IsEnable = enable;
+        SafeSetFunction.SafeColorSet(nameText, enable ? (isFocus ? TextColors.Yellow : TextColors.White) : TextColors.Gray);
+    }
+
+    public void SetFocus(bool focus)
+    {
+        if (focus == isFocus)
+        {
+            return;
+        }
+        SetFocusColor(focus);
+        isFocus = focus;
+    }
+
+    public void SetFocusColor(bool focus)
+    {
+        if (IsEnable)
+        {
+            SafeSetFunction.SafeColorSet(nameText, focus ? TextColors.Yellow : TextColors.White);
+        }
+    }
+}
+
+/// <summary>
+/// The pad main menu's column of commands: Up and Down with key repeat (the ends wrap only on the step of a
+/// fresh press), Action chooses the row under the cursor when it is usable (else the refusal sound), Cancel is
+/// reported; a first click on a row moves the cursor there and a second chooses it. While a command's screen is
+/// open the cursor is parked on its row.
+/// </summary>
+public class CommandMenuController : Component
+{
+    public const string ContentKey = "comand_menu_content";
+    public const float kRepeatWait = 0.23f;
+    public const float kRepeatAcceleration = 0.0035f;
+    public const float kRepeatLowLimit = 0.05f;
+
+    public CommandMenuView? commandMenuView;
+    public List<CommandMenuContentView> contents = new();
+    private readonly TimeFunction inputAction = new();
+    private Cursor? selectCursor;
+
+    public event Action<MenuCommandId> OnKeyAction = delegate { };
+
+    public event Action OnKeyCancel = delegate { };
+
+    public IReadOnlyList<CommandMenuContentView> Contents => contents;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    public int CursorIndex => selectCursor?.Index ?? 0;
+
+    public void Initalize(List<CommandMenuContentData> list)
+    {
+        contents.Clear();
+        commandMenuView ??= GetComponent<CommandMenuView>();
+        var parent = commandMenuView?.ContentsParent?.transform;
+        foreach (var data in list)
+        {
+            if (parent == null || UiAssetAccess.Create<CommandMenuContentView>(UIResourceLoader.GroupName.Menu, ContentKey, parent) is not { } row)
+            {
+                continue;
+            }
+            row.Initalize(data);
+            row.ClickController?.SetContentIndex(contents.Count);
+            contents.Add(row);
+        }
+        if (contents.Count == 0)
+        {
+            return;
+        }
+        selectCursor = Cursor.GenelateOrBare(contents[0].DefaultCursorParent);
+        foreach (var row in contents)
+        {
+            if (row.ClickController is { } click)
+            {
+                click.OnAction = OnClick;
+            }
+        }
+    }
+
+    public void UpdateController()
+    {
+        UpdateFocus();
+        if (InputListener.InstanceOrNull is not { } input || selectCursor == null)
+        {
+            return;
+        }
+        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(() => Step(input), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+        if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
+        {
+            Choose(CursorIndex);
+        }
+        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
+        {
+            OnKeyCancel();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+    }
+
+    /// <summary>Every row usable by the title's rule; then Save usable exactly when <paramref name="flag"/> is.</summary>
+    public void SetUsableCommand(bool flag)
+    {
+        var rules = Serial.ProviderManager.Instance.SpcialFlagProvider;
+        foreach (var row in contents)
+        {
+            var id = row.Data?.Id ?? MenuCommandId.Non;
+            row.SetEnable(id == MenuCommandId.Save ? flag : rules.IsUsableCommand(id));
+        }
+    }
+
+    /// <summary>Only the row of <paramref name="id"/> usable.</summary>
+    public void SetUsableCommand(MenuCommandId id)
+    {
+        foreach (var row in contents)
+        {
+            row.SetEnable(row.Data?.Id == id);
+        }
+    }
+
+    public bool IsEnable(MenuCommandId id) => contents.Find(row => row.Data?.Id == id)?.IsEnable ?? false;
+
+    /// <summary>Marks the command whose screen is open; <see cref="MenuCommandId.Non"/> frees the cursor on its row.</summary>
+    public void SetFocus(MenuCommandId id)
+    {
+        foreach (var row in contents)
+        {
+            row.SetFocus(false);
+        }
+        var index = contents.FindIndex(row => row.Data?.Id == id);
+        if (index < 0)
+        {
+            index = SystemConfig.Instance.IsCursorPositionMemory() ? CursorIndex : 0;
+        }
+        if (index < 0 || index >= contents.Count || selectCursor == null)
+        {
+            return;
+        }
+        selectCursor.Index = index;
+        var target = contents[index];
+        target.SetFocus(true);
+        var parked = id != MenuCommandId.Non;
+        selectCursor.SetFocus(parked);
+        PlaceCursor(parked ? target.FocusCursorParent : target.DefaultCursorParent);
+    }
+
+    /// <summary>Back to the first row unless the cursor-memory setting keeps it; the cursor free.</summary>
+    public void ResetCursor()
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (!SystemConfig.Instance.IsCursorPositionMemory())
+        {
+            selectCursor.Index = 0;
+        }
+        selectCursor.SetFocus(false);
+        SetCursor(selectCursor.Index);
+    }
+
+    public void SetCursor(int index)
+    {
+        if (index >= 0 && index < contents.Count)
+        {
+            PlaceCursor(contents[index].DefaultCursorParent);
+        }
+    }
+
+    public void SetEnableClick(bool enable)
+    {
+        foreach (var row in contents)
+        {
+            row.ClickController?.SetEnableClick(enable);
+        }
+    }
+
+    private void UpdateFocus()
+    {
+        for (var i = 0; i < contents.Count; i++)
+        {
+            contents[i].SetFocus(i == CursorIndex);
+        }
+    }
+
+    private void Step(InputListener input)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        var fresh = inputAction.Acceleration == 0f;
+        if (input.GetKey(Key.Up, DeviceType.None, false))
+        {
+            selectCursor.PrevIndex(null, contents.Count, fresh);
+        }
+        else if (input.GetKey(Key.Down, DeviceType.None, false))
+        {
+            selectCursor.NextIndex(null, contents.Count, fresh);
+        }
+        else
+        {
+            return;
+        }
+        SetCursor(selectCursor.Index);
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private void Choose(int index)
+    {
+        if (index < 0 || index >= contents.Count)
+        {
+            return;
+        }
+        var row = contents[index];
+        if (!row.IsEnable)
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        OnKeyAction(row.Data?.Id ?? MenuCommandId.Non);
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    // A click on the row under the cursor chooses it; on another row it only moves the cursor there.
+    private void OnClick(int index)
+    {
+        if (index == CursorIndex)
+        {
+            Choose(index);
+            return;
+        }
+        if (selectCursor == null || index < 0 || index >= contents.Count)
+        {
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        selectCursor.Index = index;
+        SetCursor(index);
+        UpdateFocus();
+    }
+
+    private void PlaceCursor(SceneObject? anchor)
+    {
+        if (selectCursor == null || anchor == null)
+        {
+            return;
+        }
+        selectCursor.SetSource(anchor);
+        selectCursor.SetParent(anchor, true);
+    }
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+
+    public override void OnDestroy()
+    {
+        OnKeyAction = delegate { };
+        OnKeyCancel = delegate { };
+    }
+}

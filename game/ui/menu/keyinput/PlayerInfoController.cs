@@ -1,0 +1,83 @@
+using System.Common;
+using System.Globalization;
+using Host;
+using Vesk.Management;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// Fills the pad main menu's information panel every frame: a shown event timer's remaining minutes and seconds in
+/// yellow, otherwise the play time in white; the money and the steps. The one series title with crystals gets
+/// the crystal panel.
+/// </summary>
+public class PlayerInfoController : Component
+{
+    /// <summary>The series title whose pad menu shows the crystals.</summary>
+    public const int CrystalSerialType = 1;
+    public const string CrystalKey = "crystal_info";
+
+    public PlayerInfoView? view;
+    public CrystalInfoController? crystalInfoController;
+    private readonly TimeFunction inputAction = new();
+
+    public void Initalize()
+    {
+        view ??= GetComponent<PlayerInfoView>();
+        view?.Initialize();
+        if (SystemConfig.Instance.GetSerialType() == CrystalSerialType)
+        {
+            CreateCrystalInfo();
+        }
+    }
+
+    public void CreateCrystalInfo()
+    {
+        if (view?.CrystalInfoParent is not { } parent)
+        {
+            return;
+        }
+        view.UseCrystal();
+        crystalInfoController = UiAssetAccess.Create<CrystalInfoController>(UIResourceLoader.GroupName.Menu, CrystalKey, parent.transform);
+        crystalInfoController?.Initialize();
+    }
+
+    public void UpdateController() => inputAction.Function(Refresh, 0, 0, 0, true);
+
+    /// <summary>When the menu opens: the crystals the party holds.</summary>
+    public void UpdateView()
+    {
+        if (crystalInfoController == null)
+        {
+            return;
+        }
+        foreach (var (number, owned) in UserDataManager.Instance.OwendCrystalFlags)
+        {
+            crystalInfoController.VisibleCrystal(number, owned);
+        }
+    }
+
+    /// <summary>The time text as the panel shows it now, and whether it is the event timer's.</summary>
+    public static (string Text, bool IsTimer) CurrentTime()
+    {
+        if (TimerInstanceManager.HasInstance && TimerInstanceManager.Instance.GrobalTimer is { IsDisplayUI: true, Timer: { } timer })
+        {
+            timer.GetTime(out var minutes, out var seconds);
+            return (PlayTimeStringProvider.GetTimerTime(minutes, seconds), true);
+        }
+        return (PlayTimeStringProvider.GetPlayTime(UserDataManager.Instance.PlayTime), false);
+    }
+
+    private void Refresh()
+    {
+        if (view == null)
+        {
+            return;
+        }
+        var (time, isTimer) = CurrentTime();
+        view.SetTime(time);
+        view.SetColor(isTimer ? TextColors.Yellow : TextColors.White);
+        var user = UserDataManager.Instance;
+        view.SetCrunel(user.OwendCrunel.ToString(CultureInfo.InvariantCulture));
+        view.SetSteps(user.Steps.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,230 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Serial.Tevik.UI.KeyInput;
+using Vesk.UI.KeyInput;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The pad main menu's templates, under the names the menu group's table gives them: the menu ("menu_base": the
+/// location line over the screen area on the left, the command column and the information panel on the right,
+/// the key-help bar along the foot), the command list and its row, the information panel, the least party list
+/// and its row, and the placeholder of a screen still to come.
+/// </summary>
+public static class MenuTemplates
+{
+    public const string KeyGroup = "key_menu";
+    public const string KeyCommon = "Common/UI/Key/MainMenu/Common/Mold/";
+    public const string KeySerial = "Serial/Res/UI/Key/MainMenu/";
+
+    /// <summary>The width of the command column and the information panel.</summary>
+    public const float SideWidth = 400;
+
+    public const float CommandRowHeight = 74;
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 MiddleLeft = new(0, 0.5f);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template(KeyGroup, KeyCommon + "menu_base", BuildKeyMenu),
+        CodeBuiltAsset.Template(KeyGroup, KeySerial + "Common/Molds/comand_menu", BuildKeyCommandMenu),
+        CodeBuiltAsset.Template(KeyGroup, KeyCommon + "comand_menu_content", BuildKeyCommandRow),
+        CodeBuiltAsset.Template(KeyGroup, KeySerial + "PlayerInfo/Molds/player_info", BuildKeyPlayerInfo),
+        CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info", BuildKeyStatusList),
+        CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info_content", BuildKeyStatusRow),
+        CodeBuiltAsset.Template(KeyGroup, KeyCommon + "templeate_info", BuildKeyPlaceholder),
+    };
+
+    /// <summary>
+    /// The menu manager on the camp-menu sub-scene: the menu made under the canvas, over it the fade filter and the
+    /// blurred filter, both hidden.
+    /// </summary>
+    public static MenuManager PlaceMenuManager(SceneObject root, SceneObject canvas)
+    {
+        var manager = root.AddComponent<MenuManager>();
+        manager.menuParent = canvas;
+        manager.rootCanvas = canvas.GetComponent<Canvas>();
+        var blurred = UiParts.Fill("bluredFilterImage", canvas.transform);
+        manager.bluredFilterImage = UiParts.Box(blurred, new Color32(0, 0, 0, 180));
+        blurred.gameObject.SetActive(false);
+        var fade = UiParts.Fill("feadFilterImage", canvas.transform);
+        UiParts.Box(fade, new Color32(0, 0, 0, 255));
+        fade.gameObject.SetActive(false);
+        manager.feadFilterImage = fade.gameObject;
+        return manager;
+    }
+
+    public static SceneObject BuildKeyMenu()
+    {
+        var root = UiParts.Fill("menu_base", RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var menu = root.gameObject.AddComponent<MainMenuController>();
+        var view = root.gameObject.AddComponent<MainMenuView>();
+        menu.mainManuView = view;
+
+        var location = UiParts.Node("location", root, new Vector2(1420, 80), TopLeft, new Vector2(40, -30));
+        UiParts.Frame(location);
+        var line = UiParts.Node("locationLine", location, new Vector2(1360, 60), MiddleLeft, new Vector2(30, 0));
+        UiParts.Row(line, 8, TextAnchor.MiddleLeft);
+        view.fixLocationText = FittedText("fixLocationText", line);
+        view.separationLocationText = FittedText("separationLocationText", line);
+        view.locationText = FittedText("locationText", line);
+
+        view.subMenuParent = UiParts.Node("subMenuParent", root, new Vector2(1420, 830), TopLeft, new Vector2(40, -130)).gameObject;
+        view.commandMenuParent = UiParts.Node("commandMenuParent", root, new Vector2(SideWidth, 780), TopRight, new Vector2(-40, -30)).gameObject;
+        view.playerInfoParent = UiParts.Node("playerInfoParent", root, new Vector2(SideWidth, 130), TopRight, new Vector2(-40, -830)).gameObject;
+        view.keyHelpParent = UiParts.Node("keyHelpParent", root, new Vector2(1840, 64), new Vector2(1, 0), new Vector2(-40, 22)).gameObject;
+
+        // Over everything while the menu fades out, so no click reaches a screen that is closing.
+        var filter = UiParts.Fill("clickFilterObject", root);
+        filter.gameObject.AddComponent<InvisibleRaycastTarget>();
+        filter.gameObject.SetActive(false);
+        view.clickFilterObject = filter.gameObject;
+        return root.gameObject;
+    }
+
+    // A text of the location line, as wide as what it says.
+    private static Label FittedText(string name, RectTransform line)
+    {
+        var text = UiParts.Text(name, line, new Vector2(0, 60), MiddleLeft, Vector2.Zero, 40, TextAnchor.MiddleLeft);
+        UiParts.FitWidth(text.rectTransform);
+        return text;
+    }
+
+    public static SceneObject BuildKeyCommandMenu()
+    {
+        var root = UiParts.Fill("comand_menu", RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        UiParts.Frame(root);
+        var list = root.gameObject.AddComponent<CommandMenuController>();
+        var view = root.gameObject.AddComponent<CommandMenuView>();
+        list.commandMenuView = view;
+        var rows = UiParts.Fill("contentsParent", root, 20);
+        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = true;
+        layout.childForceExpandHeight = false;
+        view.contentsParent = rows.gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>A command row: the caption, a click area over the whole row and the cursor's places before the caption.</summary>
+    public static SceneObject BuildKeyCommandRow()
+    {
+        var root = UiParts.Node("comand_menu_content", null, new Vector2(SideWidth - 40, CommandRowHeight), new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, new Vector2(SideWidth - 40, CommandRowHeight));
+        var row = root.gameObject.AddComponent<CommandMenuContentView>();
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, MiddleLeft, new Vector2(76, 0)).gameObject;
+        row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(70, 0)).gameObject;
+        row.nameText = UiParts.Text("nameText", root, new Vector2(SideWidth - 140, CommandRowHeight), MiddleLeft, new Vector2(90, 0), 44, TextAnchor.MiddleLeft);
+        return root.gameObject;
+    }
+
+    /// <summary>The information panel: the time over the money, labels on the left and values on the right.</summary>
+    public static SceneObject BuildKeyPlayerInfo()
+    {
+        var root = UiParts.Fill("player_info", RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        UiParts.Frame(root);
+        var panel = root.gameObject.AddComponent<KeyInput.PlayerInfoController>();
+        var view = root.gameObject.AddComponent<PlayerInfoView>();
+        panel.view = view;
+        view.crystalInfoParent = UiParts.Node("crystalInfoParent", root, new Vector2(SideWidth, 60), new Vector2(0.5f, 1), new Vector2(0, 64)).gameObject;
+        var time = new Vector2(0, -14);
+        var money = new Vector2(0, -66);
+        view.fixedTimeText = UiParts.Text("fixedTimeText", root, new Vector2(170, 50), TopLeft, time + new Vector2(28, 0), 40, TextAnchor.MiddleLeft);
+        view.hourText = UiParts.Text("hourText", root, new Vector2(110, 50), TopLeft, time + new Vector2(200, 0), 40, TextAnchor.MiddleRight);
+        view.timeSeparateText = UiParts.Text("timeSeparateText", root, new Vector2(24, 50), TopLeft, time + new Vector2(310, 0), 40, TextAnchor.MiddleCenter);
+        view.minuteText = UiParts.Text("minuteText", root, new Vector2(60, 50), TopLeft, time + new Vector2(334, 0), 40, TextAnchor.MiddleLeft);
+        view.fixedCrunelText = UiParts.Text("fixedCrunelText", root, new Vector2(170, 50), TopLeft, money + new Vector2(28, 0), 40, TextAnchor.MiddleLeft);
+        view.currentCrunelText = UiParts.Text("currentCrunelText", root, new Vector2(196, 50), TopLeft, money + new Vector2(176, 0), 40, TextAnchor.MiddleRight);
+        return root.gameObject;
+    }
+
+    /// <summary>The party list: one row a formation place inside the screen area's frame.</summary>
+    public static SceneObject BuildKeyStatusList()
+    {
+        var root = UiParts.Fill("status_info", RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        UiParts.Frame(root);
+        var list = root.gameObject.AddComponent<StatusWindowController>();
+        var view = root.gameObject.AddComponent<StatusWindowView>();
+        list.view = view;
+        var rows = UiParts.Fill("contentsParent", root, 30);
+        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 12;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        layout.childControlWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = true;
+        layout.childForceExpandHeight = false;
+        view.contentsParent = rows.gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>A party row: name and job on the left, level, HP and MP on the right, the leader's frame around it.</summary>
+    public static SceneObject BuildKeyStatusRow()
+    {
+        var size = new Vector2(1360, 182);
+        var root = UiParts.Node("status_info_content", null, size, new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<StatusWindowContentController>();
+        var view = root.gameObject.AddComponent<StatusWindowContentView>();
+        row.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        var frame = UiParts.Fill("focusFrame", root);
+        UiParts.Box(frame, new Color32(255, 216, 0, 255));
+        UiParts.Box(UiParts.Fill("inner", frame, 4), UiParts.FrameFill);
+        view.focusFrame = frame.gameObject;
+        view.defaultFrame = UiParts.Fill("defaultFrame", root).gameObject;
+        var line = UiParts.Node("lineImage", root, new Vector2(size.X - 40, 3), new Vector2(0.5f, 0), new Vector2(0, -7));
+        view.lineImage = UiParts.Box(line, UiParts.FrameBorder);
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, MiddleLeft, new Vector2(86, 0)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(80, 0)).gameObject;
+        var body = UiParts.Fill("rootObject", root);
+        view.rootObject = body.gameObject;
+        var upper = new Vector2(0, -26);
+        var lower = new Vector2(0, -100);
+        view.nameText = UiParts.Text("nameText", body, new Vector2(440, 60), TopLeft, upper + new Vector2(110, 0), 48, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", body, new Vector2(440, 56), TopLeft, lower + new Vector2(110, 0), 40, TextAnchor.MiddleLeft);
+        view.fixedLevelText = UiParts.Text("fixedLevelText", body, new Vector2(80, 56), TopLeft, upper + new Vector2(580, 0), 40, TextAnchor.MiddleLeft);
+        view.currentLevelText = UiParts.Text("currentLevelText", body, new Vector2(90, 56), TopLeft, upper + new Vector2(660, 0), 40, TextAnchor.MiddleRight);
+        Gauge(body, upper, out view.fixedHpText, out view.currentHpText, out view.separationHpText, out view.maxHpText, "Hp");
+        Gauge(body, lower, out view.fixedMpText, out view.currentMpText, out view.separationMpText, out view.maxMpText, "Mp");
+        return root.gameObject;
+    }
+
+    // A label with "current / max" after it, at the right half of a party row.
+    private static void Gauge(RectTransform body, Vector2 at, out Label label, out Label current, out Label separation, out Label max, string name)
+    {
+        label = UiParts.Text("fixed" + name + "Text", body, new Vector2(90, 56), TopLeft, at + new Vector2(820, 0), 40, TextAnchor.MiddleLeft);
+        current = UiParts.Text("current" + name + "Text", body, new Vector2(140, 56), TopLeft, at + new Vector2(910, 0), 40, TextAnchor.MiddleRight);
+        separation = UiParts.Text("separation" + name + "Text", body, new Vector2(30, 56), TopLeft, at + new Vector2(1056, 0), 40, TextAnchor.MiddleCenter);
+        max = UiParts.Text("max" + name + "Text", body, new Vector2(140, 56), TopLeft, at + new Vector2(1092, 0), 40, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>The placeholder screen: the command's name in the middle of the screen area, the member under it.</summary>
+    public static SceneObject BuildKeyPlaceholder()
+    {
+        var root = UiParts.Fill("templeate_info", RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        UiParts.Frame(root);
+        var screen = root.gameObject.AddComponent<KeyInput.DummySubScene>();
+        screen.dummyText = UiParts.CentredText("dummyText", root, new Vector2(1200, 80), new Vector2(0, 40), 56);
+        screen.memberText = UiParts.CentredText("memberText", root, new Vector2(1200, 60), new Vector2(0, -50), 44);
+        return root.gameObject;
+    }
+}

@@ -1,0 +1,263 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Windows;
+
+/// <summary>The pad main menu over a new game's party, built by its menu manager as the camp menu builds it.</summary>
+public sealed class KeyMainMenuTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: true);
+    private readonly MenuManager manager;
+    private int closeRequests;
+
+    public KeyMainMenuTests()
+    {
+        DataInitializeManager.Instance.Create();
+        var holder = Host.UI.RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
+        manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
+        MenuManager.s_on_close_action = () => closeRequests++;
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    private MainMenuController Menu => manager.KeyController!;
+
+    private CommandMenuController Commands => Menu.commandMenuController!;
+
+    private static GameStateTracker Tracker => GameStateTracker.Instance;
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Press(KeyCode key) => fixture.Press(key, Menu.UpdateController);
+
+    private void Hold(KeyCode key, int frames)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, frames);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        fixture.Frames(frames + 1, Menu.UpdateController);
+    }
+
+    private static void ReleaseJobs(int count)
+    {
+        var jobs = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Job>()!.Values.Take(count).ToList();
+        UserDataManager.Instance.ReleasedJobs = jobs;
+    }
+
+    [Fact]
+    public void TheTenCommandsStandInTheTitlesOrderWithJobAndSaveGreyWhereTheyCannotBeUsed()
+    {
+        ReleaseJobs(1);
+        manager.Show(isSavePoint: false);
+        Assert.True(Menu.IsOpne);
+        var ids = Commands.Contents.Select(row => row.Data!.Id).ToArray();
+        Assert.Equal(new[] { MenuCommandId.Equipment, MenuCommandId.Item, MenuCommandId.Magic, MenuCommandId.Job, MenuCommandId.Status, MenuCommandId.Sort, MenuCommandId.Config, MenuCommandId.Interruption, MenuCommandId.Save, MenuCommandId.Back }, ids);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_COMMAND_ABILITY), Commands.Contents[2].NameText!.text);
+        Assert.False(Commands.IsEnable(MenuCommandId.Job));
+        Assert.False(Commands.IsEnable(MenuCommandId.Save));
+        Assert.Equal(Vesk.UI.TextColors.Gray, (Host.Rendering.Color32)Commands.Contents[3].NameText!.color);
+
+        Menu.Close();
+        ReleaseJobs(6);
+        manager.Show(isSavePoint: true);
+        Assert.True(Commands.IsEnable(MenuCommandId.Job));
+        Assert.True(Commands.IsEnable(MenuCommandId.Save));
+
+        // A disabled command chosen by Action only beeps: no state asked for.
+        Commands.SetUsableCommand(false);
+        Commands.SetCursor(8);
+        Commands.SelectCursor!.Index = 8;
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Assert.Contains(SystemSeDefine.BeepId, fixture.Sounds);
+    }
+
+    [Fact]
+    public void UpAndDownWrapOnlyOnAFreshPress()
+    {
+        manager.Show(false);
+        Assert.Equal(0, Commands.CursorIndex);
+        Press(KeyCode.UpArrow);
+        Assert.Equal(9, Commands.CursorIndex);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(0, Commands.CursorIndex);
+        // Held, the steps repeat and stop at the bottom; a fresh press there wraps to the top.
+        Hold(KeyCode.DownArrow, 180);
+        Assert.Equal(9, Commands.CursorIndex);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(0, Commands.CursorIndex);
+    }
+
+    public static TheoryData<MenuCommandId, GameSubStates> SubStates => new()
+    {
+        { MenuCommandId.Equipment, GameSubStates.InGame_MainMenu_Equipment },
+        { MenuCommandId.Item, GameSubStates.InGame_MainMenu_Item },
+        { MenuCommandId.Magic, GameSubStates.InGame_MainMenu_Magic },
+        { MenuCommandId.Job, GameSubStates.InGame_MainMenu_Job },
+        { MenuCommandId.Status, GameSubStates.InGame_MainMenu_Status },
+        { MenuCommandId.Sort, GameSubStates.InGame_MainMenu_Formation },
+        { MenuCommandId.Config, GameSubStates.InGame_MainMenu_Config },
+        { MenuCommandId.Interruption, GameSubStates.InGame_MainMenu_QuickSave },
+        { MenuCommandId.Save, GameSubStates.InGame_MainMenu_Save },
+    };
+
+    [Theory]
+    [MemberData(nameof(SubStates))]
+    public void ACommandOpensItsChainAtTheEndOfTheFrameAndPushesItsSubStateOnce(MenuCommandId id, GameSubStates subState)
+    {
+        manager.Show(true);
+        Assert.Equal(new[] { GameSubStates.InGame_MainMenu_Main }, Tracker.SubStates);
+        Menu.SetNextState(id);
+        Menu.UpdateController();
+        Assert.Equal(id, Menu.CurrentState);
+        Assert.Equal(id, Menu.FocusId);
+        Assert.True(Menu.GetSubMenu(id)!.IsActive);
+        Assert.False(Menu.GetSubMenu(MenuCommandId.Non)!.IsActive);
+        Assert.Equal(new[] { GameSubStates.InGame_MainMenu_Main, subState }, Tracker.SubStates);
+
+        // The same command focused again pushes nothing more; closing leaves the field's sub-state alone.
+        Menu.SetNextState(MenuCommandId.Non);
+        Menu.UpdateController();
+        Menu.SetNextState(id);
+        Menu.UpdateController();
+        Assert.Equal(new[] { GameSubStates.InGame_MainMenu_Main, subState, GameSubStates.InGame_MainMenu_Main, subState }, Tracker.SubStates);
+        Menu.Close();
+        Assert.Equal(new[] { GameSubStates.InGame_Field }, Tracker.SubStates);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+    }
+
+    [Fact]
+    public void RightOpensTheFormationCancelAsksToLeaveAndBackClosesOnTheFrameItIsChosen()
+    {
+        manager.Show(false);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(MenuCommandId.Sort, Menu.CurrentState);
+        Assert.Equal(StatusWindowController.State.SortSourceSelect, Menu.StatusController!.CurrentState);
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Assert.Equal(0, closeRequests);
+        Press(KeyCode.Escape);
+        Assert.Equal(1, closeRequests);
+
+        Commands.SelectCursor!.Index = 9;
+        Commands.SetCursor(9);
+        Press(KeyCode.Return);
+        Assert.Equal(2, closeRequests);
+        Assert.Equal(MenuCommandId.Back, Menu.CurrentState);
+
+        // While a save loads from inside the menu the top level takes no key.
+        manager.Show(false);
+        Menu.InvokeCloseOnMenuLoad();
+        Assert.True(manager.IsLoadingSave);
+        Assert.False(Menu.IsOpne);
+        Press(KeyCode.Escape);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(2, closeRequests);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+    }
+
+    [Fact]
+    public void TheMenuKeyLeavesFromAnyScreenWithTheCancelSound()
+    {
+        manager.Show(false);
+        Menu.SetNextState(MenuCommandId.Status);
+        Menu.UpdateController();
+        fixture.Sounds.Clear();
+        Press(KeyCode.F5);
+        Assert.Equal(1, closeRequests);
+        Assert.Contains(SystemSeDefine.CancelId, fixture.Sounds);
+    }
+
+    [Fact]
+    public void OpenedOnOneCommandTheListTakesNoClickSaveIsGreyAndClosingCallsBackOnce()
+    {
+        var ends = 0;
+        manager.ShowTemporary(MenuCommandId.Equipment, () => ends++);
+        Assert.True(Menu.IsOpne);
+        Assert.True(Menu.IsSpecifiedCommandId);
+        Assert.Equal(MenuCommandId.Equipment, Menu.CurrentState);
+        Assert.False(Commands.IsEnable(MenuCommandId.Save));
+        Assert.All(Commands.Contents, row => Assert.False(row.ClickController!.filter!.raycastTarget));
+        manager.CloseMenu();
+        manager.CloseMenu();
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void ThePartyListHandsTheChosenMemberOnAndCancelWalksBackToTheTop()
+    {
+        var user = UserDataManager.Instance;
+        manager.Show(false);
+        Assert.True(Menu.StatusController!.gameObject.activeSelf);
+        Assert.Equal(StatusWindowController.State.List, Menu.StatusController.CurrentState);
+        Menu.SetNextState(MenuCommandId.Status);
+        Menu.UpdateController();
+        Assert.Equal(StatusWindowController.State.Select, Menu.StatusController.CurrentState);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        var chain = Menu.GetSubMenu(MenuCommandId.Status)!;
+        Assert.Equal(1, chain.SubMenuIndex);
+        var placeholder = (DummySubScene)chain.SubMenuList[1];
+        Assert.True(placeholder.gameObject.activeSelf);
+        Assert.False(Menu.StatusController.gameObject.activeSelf);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_COMMAND_STATUS), placeholder.DummyText);
+        Assert.Equal(user.GetMemberData(1)!.Name, placeholder.MemberText);
+        Press(KeyCode.Escape);
+        Assert.Equal(0, chain.SubMenuIndex);
+        Assert.True(Menu.StatusController.gameObject.activeSelf);
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Assert.Equal(0, closeRequests);
+    }
+
+    [Fact]
+    public void TheFormationSwapsTwoMembersEachKeepingItsRowAndTheLeaderFollowsItsCharacter()
+    {
+        var user = UserDataManager.Instance;
+        var corps = user.GetCorpsList();
+        Vesk.Management.CorpsClient.Instance.SwitchByIndex(2, CorpsId.Back);
+        SaveMapManager.Instance.SetCharacterCorpsId(0);
+        var (first, third) = (corps[0].CharacterId, corps[2].CharacterId);
+        manager.Show(false);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.Return);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Assert.Equal((third, CorpsId.Back), (corps[0].CharacterId, corps[0].Id));
+        Assert.Equal((first, CorpsId.Front), (corps[2].CharacterId, corps[2].Id));
+        Assert.Equal(2, SaveMapManager.Instance.SaveData.playableCharacterCorpsId);
+        Assert.Equal(StatusWindowController.State.SortSourceSelect, Menu.StatusController!.CurrentState);
+    }
+
+    [Fact]
+    public void ThePanelShowsAShownEventTimerInYellowAndThePlayTimeInWhite()
+    {
+        UserDataManager.Instance.PlayTime = 0;
+        manager.Show(false);
+        Menu.UpdateController();
+        var panel = Menu.playerInfoController!.view!;
+        Assert.Equal(("00", "00"), (panel.hourText!.text, panel.minuteText!.text));
+        Assert.Equal(Vesk.UI.TextColors.White, (Host.Rendering.Color32)panel.hourText.color);
+
+        TimerInstanceManager.Instance.SetGrobalTimer(90, new List<MainGameState>(), null, true);
+        Menu.UpdateController();
+        Assert.Equal(("01", "30"), (panel.hourText.text, panel.minuteText.text));
+        Assert.Equal(Vesk.UI.TextColors.Yellow, (Host.Rendering.Color32)panel.minuteText.color);
+        TimerInstanceManager.Instance.RemoveGrobalTimer();
+        UserDataManager.Instance.PlayTime = 3 * 3600 + 5 * 60 + 59;
+        Menu.UpdateController();
+        Assert.Equal(("03", "05"), (panel.hourText.text, panel.minuteText.text));
+        Assert.Equal(Vesk.UI.TextColors.White, (Host.Rendering.Color32)panel.timeSeparateText!.color);
+    }
+}
