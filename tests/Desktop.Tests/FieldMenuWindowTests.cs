@@ -32,6 +32,11 @@ public sealed class FieldMenuWindowTests : IDisposable
         }
     }
 
+    // A point of the 1920 by 1080 picture in the captured window's pixels.
+    private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
+
+    private static bool Blue(Host.Rendering.Color32 c) => c.b > c.r + 30 && c.b > c.g;
+
     [DisplayFact]
     public void The_field_screens_open_by_keys_and_close_back_to_play()
     {
@@ -92,10 +97,51 @@ public sealed class FieldMenuWindowTests : IDisposable
         Press(KeyCode.V, 6);
         Until(() => State() == MainGameState.Menu && MenuManager.Instance.IsOpen && Field()!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
         Assert.False(c.player!.IsMoving);
+        var manager = MenuManager.Instance;
+        Until(() => manager.MenuBackgroundTexture != null, "the frozen field", 60);
         var menu = Shot("1-camp-menu");
-        Assert.True(EncounterRoadWindowTests.Lit(menu) > 0.2, "the menu's picture is dark: " + EncounterRoadWindowTests.Lit(menu));
+        WindowRun.CheckFrame(menu, "camp-menu", () =>
+        {
+            Assert.True(EncounterRoadWindowTests.Lit(menu) > 0.2, "the menu's picture is dark: " + EncounterRoadWindowTests.Lit(menu));
+            // The pad menu over the frozen field: the command column and the party list in their frames, the
+            // field between them darkened.
+            Assert.True(manager.KeyController!.IsOpne);
+            Assert.Equal("CampMenu BG", manager.MenuBackgroundTexture?.name);
+            Assert.True(Blue(menu.At(Px(menu, 1500), Px(menu, 700))), "the command column's frame");
+            Assert.True(Blue(menu.At(Px(menu, 200), Px(menu, 900))), "the party list's frame");
+            var gap = menu.At(Px(menu, 1470), Px(menu, 500));
+            Assert.True(gap.r + gap.g + gap.b < 240, "the field behind the menu is not darkened: " + gap);
+        });
+        // Status, a member, back twice to the command list, then Escape closes the menu.
+        var pad = manager.KeyController!;
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return })
+        {
+            Press(key);
+            for (var i = 0; i < 4; i++)
+            {
+                Frame();
+            }
+        }
+        Assert.Equal(Vesk.Defaine.MenuCommandId.Status, pad.CurrentState);
+        Press(KeyCode.Return);
+        Until(() => pad.GetSubMenu(Vesk.Defaine.MenuCommandId.Status)!.SubMenuIndex == 1, "the member handed on", 30);
+        Shot("1b-status-member");
+        Press(KeyCode.Escape);
+        Until(() => pad.GetSubMenu(Vesk.Defaine.MenuCommandId.Status)!.SubMenuIndex == 0, "back to the party list", 30);
+        for (var i = 0; i < 4; i++)
+        {
+            Frame();
+        }
+        Press(KeyCode.Escape);
+        Until(() => pad.CurrentState == Vesk.Defaine.MenuCommandId.Non, "back to the command list", 30);
+        for (var i = 0; i < 4; i++)
+        {
+            Frame();
+        }
         Press(KeyCode.Escape);
         Until(() => Playing(1), "play after the menu", 600);
+        Assert.Equal(1, Manager()!.GetParentScene()!.GetArguments()!.GetInt("MapReturnMenu", 0));
+        Assert.Null(manager.MenuBackgroundTexture);
 
         // The minimap key (F8) shoots the whole town for the expanded minimap.
         Press(KeyCode.F8);

@@ -22,6 +22,9 @@ public class MainMenuView : Component
     public SceneObject? playerInfoParent;
     public SceneObject? keyHelpParent;
     public SceneObject? clickFilterObject;
+
+    /// <summary>The location line's own window, shown and hidden with its texts.</summary>
+    public SceneObject? locationWindow;
     public Label? fixLocationText;
     public Label? separationLocationText;
     public Label? locationText;
@@ -42,6 +45,7 @@ public class MainMenuView : Component
 
     public void SetActiveLocation(bool isActive)
     {
+        SafeSetFunction.SafeActiveSet(locationWindow, isActive);
         SafeSetFunction.SafeActiveSet(fixLocationText, isActive);
         SafeSetFunction.SafeActiveSet(separationLocationText, isActive);
         SafeSetFunction.SafeActiveSet(locationText, isActive);
@@ -457,43 +461,61 @@ public class MainMenuController : Component
                 chain.AddSubMenu(screen, onCancel);
             }
         }
-        // Screens still to come stand as a placeholder that shows the command's name; each screen that arrives
-        // takes its placeholder's line here.
+        // A screen still to come stands as a placeholder showing the command's name; a screen that arrives takes its
+        // placeholder's line: Add(Screen<T>(its asset key, screen => screen.Initialize(this)), the same cancel).
         ISubMenuController? Placeholder(bool isFirst) => DummySubScene.Create(mainManuView?.subMenuParent, entry.Name, isFirst, this);
         switch (id)
         {
             case MenuCommandId.Item:
-            case MenuCommandId.Config:
-            case MenuCommandId.Save:
-            case MenuCommandId.Load:
-                Add(Placeholder(true), BackToTop);
+                Add(Placeholder(true), BackToTop); // the item window "item_info"
                 break;
             case MenuCommandId.Magic:
+                Party();
+                Add(Placeholder(false), BackToTop); // the magic window "ability_info"
+                break;
             case MenuCommandId.Equipment:
+                Party();
+                Add(Placeholder(false), BackToTop); // the equipment window "equipment_info", not a shop
+                break;
             case MenuCommandId.Status:
                 Party();
-                Add(Placeholder(false), BackToTop);
+                Add(Placeholder(false), BackToTop); // the status details "status_details"
                 break;
             case MenuCommandId.Sort:
                 statusController?.SetMenuCommandId(MenuCommandId.Sort);
                 Party();
                 break;
             case MenuCommandId.Words:
-                Add(CreateWordsWindow(), BackToTop);
+                Add(Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this)), BackToTop);
+                break;
+            case MenuCommandId.Config:
+                Add(Placeholder(true), BackToTop); // the configuration "config", kept as the config controller
                 break;
             case MenuCommandId.Interruption:
+                // The suspend flow is a plain object (InterruptionWindowController), set up with a completion
+                // that sets nextState to Non; the party list stands beside it.
                 statusController?.SetMenuCommandId(MenuCommandId.Interruption);
                 Party();
                 break;
+            case MenuCommandId.Save:
+                Add(Placeholder(true), BackToTop); // the save window "save_info"
+                break;
             case MenuCommandId.Job:
                 Party();
-                Add(Placeholder(false), BackToTop);
-                Add(Placeholder(false), BackToTopAndReset);
+                Add(Placeholder(false), BackToTop); // the job change window "jobchange_info"
+                if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
+                {
+                    Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info", told Job
+                }
+                Add(Placeholder(false), BackToTopAndReset); // the equipment window "equipment_info", called by Job
                 break;
             case MenuCommandId.Ability:
                 Party();
-                Add(Placeholder(false), BackToTopAndReset);
-                Add(Placeholder(false), BackToTopAndReset);
+                Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info"
+                Add(Placeholder(false), BackToTopAndReset); // the equipment window "equipment_info", called by Ability
+                break;
+            case MenuCommandId.Load:
+                Add(Placeholder(true), BackToTop); // the load window "load_info"
                 break;
             default:
                 var holder = RectTransform.NewObject("placeholder_" + id, mainManuView?.subMenuParent?.transform);
@@ -507,11 +529,21 @@ public class MainMenuController : Component
         }
     }
 
-    private WordsWindowController? CreateWordsWindow()
+    /// <summary>
+    /// A screen of a chain: made from the menu asset of <paramref name="key"/> under the screen area and set up with
+    /// this menu by <paramref name="setUp"/>; none, with an error, when the asset lacks the screen.
+    /// </summary>
+    private T? Screen<T>(string key, Action<T> setUp)
+        where T : Component, ISubMenuController
     {
-        var window = WordsWindowController.Create(mainManuView?.subMenuParent);
-        window?.Initialize(this);
-        return window;
+        var screen = UiAssetAccess.Create<T>(UIResourceLoader.GroupName.Menu, key, mainManuView?.subMenuParent?.transform);
+        if (screen == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "MainMenuController : the screen '" + key + "' is not loaded");
+            return null;
+        }
+        setUp(screen);
+        return screen;
     }
 
     private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;

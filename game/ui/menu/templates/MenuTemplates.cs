@@ -70,6 +70,7 @@ public static class MenuTemplates
 
         var location = UiParts.Node("location", root, new Vector2(1420, 80), TopLeft, new Vector2(40, -30));
         UiParts.Frame(location);
+        view.locationWindow = location.gameObject;
         var line = UiParts.Node("locationLine", location, new Vector2(1360, 60), MiddleLeft, new Vector2(30, 0));
         UiParts.Row(line, 8, TextAnchor.MiddleLeft);
         view.fixLocationText = FittedText("fixLocationText", line);
