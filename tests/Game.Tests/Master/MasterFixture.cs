@@ -24,7 +24,10 @@ internal static class MasterFixture
 
     public static string SampleFolder => Path.Combine(RepoRoot, "content", "assets", "master");
 
-    public static Dictionary<string, string> SampleTexts()
+    /// <summary>The sample tables by name, read once per test process: each caller gets its own dictionary to edit.</summary>
+    public static Dictionary<string, string> SampleTexts() => new(Samples.Value);
+
+    private static readonly Lazy<Dictionary<string, string>> Samples = new(() =>
     {
         var texts = new Dictionary<string, string>();
         foreach (var file in Directory.GetFiles(SampleFolder, "*.csv"))
@@ -32,7 +35,7 @@ internal static class MasterFixture
             texts[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
         }
         return texts;
-    }
+    });
 
     public static MasterManager NewManager(HeadlessHost host)
     {
