@@ -139,7 +139,9 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
         PassiveContentManagement.Instance.Initialize();
         FunctionManagement.Instance.Initialize();
         BattleConditionFunctionManagement.Instance.Initialize();
+        BattleFieldConditionFunctionManagement.Instance.Initialize();
         ConditionFunctionProcessingManagement.Instance.Initialize();
+        BattleExtraDescManagement.Instance.Initialize();
         Plugs.Init(effectController, enemyPartyTransform);
         battlePlayController = new BattlePlayController();
         if (isStateMachineReady)

@@ -64,12 +64,13 @@ public sealed class DamageAggregater : Singleton<DamageAggregater>
     public ICalcResult CheckUndead(ICalcResult calc, CharacterParameterBase? attack, CharacterParameterBase? target, bool isUndeadHeal)
     {
         var overflow = calc.IsValueOverFlow();
-        var value = calc.GetValue(overflow);
-        calc.SetStatus(value, calc.GetHitType(), calc.GetHitCount(), null, overflow);
+        calc.SetStatus(calc.GetValue(overflow), calc.GetHitType(), calc.GetHitCount(), null, overflow);
         if (calc.GetHitType() != HitType.Recovery || isUndeadHeal || !BattleUtility.IsReverseRecovery(attack, target))
         {
             return calc;
         }
+        // The stored value, already held to the cap, is the one turned into damage.
+        var value = calc.GetValue(overflow);
         if (value != 0)
         {
             calc.SetStatus(-value, HitType.Recovery, calc.GetHitCount(), null, overflow);

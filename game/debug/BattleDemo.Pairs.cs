@@ -37,6 +37,15 @@ public sealed partial class BattleDemo
         Host.SceneObject.FindObjectOfType<BattleDemo>()!.colosseumBetItemId = betItemId;
     }
 
+    // The party wagers a token of its own: a new game has none, and the battle refuses a wager the bag lacks.
+    private void GiveTheWager()
+    {
+        if (colosseumBetItemId != 0 && !Vesk.Management.UserDataManager.Instance.GetAllOwnedItemsClone().Exists(item => item.ContentId == colosseumBetItemId && item.Count > 0))
+        {
+            new Vesk.Management.OwnedItemClient().AddOwnedItem(colosseumBetItemId, 1);
+        }
+    }
+
     private void HandlePairKeys(BattleController controller)
     {
         if (!controller.IsBattlePlay())

@@ -87,6 +87,7 @@ public sealed partial class BattleDemo : Component
         {
             started = true;
             MakeTobinTheThief();
+            GiveTheWager();
             battle.Seed = Seed;
             note = "battle started";
             main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, colosseumBetItemId));

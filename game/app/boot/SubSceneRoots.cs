@@ -147,27 +147,39 @@ namespace Vesk.Scene
         private IEnumerator LoadBattleBackGround()
         {
             var bag = GetArguments() ?? CreateBattleArugments(1, 1, false, 0);
+            var wager = bag.GetInt(kArgsColosseumBetItemId, 0);
+            // A wager must be in the bag before the fight: the battle would spend a piece the party never had.
+            if (wager != 0 && !UserDataManager.Instance.GetAllOwnedItemsClone().Exists(item => item.ContentId == wager && item.Count > 0))
+            {
+                Refuse(bag.GetInt(kArgsMonsterPartyId, 0), "the wagered item (content " + wager + ") is not in the party's bag");
+                yield break;
+            }
             var loader = InstantiateManager.Create(bag.GetInt(kArgsMonsterPartyId, 0), bag.GetInt(kArgsBattleBackGroundAssetId, 0));
             while (!loader.UpdateLoad())
             {
                 yield return null;
             }
-            // A battle without its templates, a monster's asset row or its body sprite cannot be fought: the main
-            // game goes back to the field as after an escape, with the reason in the log.
+            // A battle without its templates, a monster's asset row or its body sprite cannot be fought.
             if (loader.LoadErrors.Count > 0)
             {
-                RefusedReason = string.Join("; ", loader.LoadErrors);
-                HostLog.Error("Battle refused (monster party " + loader.MonsterPartyId + "): " + RefusedReason);
                 loader.UnloadAllAssets();
-                MainGameScene?.ChangeState(MainGameState.Player, FieldMap.CreateReterunArguments(true));
+                Refuse(loader.MonsterPartyId, string.Join("; ", loader.LoadErrors));
                 yield break;
             }
             RefusedReason = string.Empty;
             if (battleController != null)
             {
                 battleController.nextSeed = Seed;
-                battleController.StartBattle(loader, false, bag.GetInt(kArgsColosseumBetItemId, 0));
+                battleController.StartBattle(loader, false, wager);
             }
+        }
+
+        // The main game goes back to the field as after an escape, with the reason in the log.
+        private void Refuse(int monsterPartyId, string reason)
+        {
+            RefusedReason = reason;
+            HostLog.Error("Battle refused (monster party " + monsterPartyId + "): " + reason);
+            MainGameScene?.ChangeState(MainGameState.Player, FieldMap.CreateReterunArguments(true));
         }
 
         // The battle view is 216 pixels high, a pixel to a world unit, and draws the battle's sprites.

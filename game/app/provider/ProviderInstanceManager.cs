@@ -19,10 +19,14 @@ public abstract class ProviderInstanceManager<TSelf, TProvider>
 
     public static TSelf Instance => instance.Value ??= new TSelf();
 
+    /// <summary>Whether the registry has looked through the title's classes (a registry that finds none stays empty).</summary>
+    public bool IsInitialized { get; private set; }
+
     public void Initialize() => Initialize(ProgramClasses.All);
 
     internal virtual void Initialize(IEnumerable<ProgramClass> classes)
     {
+        IsInitialized = true;
         foreach (var entry in classes)
         {
             if (!entry.Implements<TProvider>())

@@ -74,6 +74,10 @@ public sealed class BattleSceneTests : System.IDisposable
         }, "the battle's play");
         Assert.Equal(new[] { BattleState.None, BattleState.Init, BattleState.CreateObj, BattleState.InBattle, BattleState.PreeMptiveMes, BattleState.Play }, seen);
         Assert.True(Main!.IsPlayable(State.Battle));
+        // The battle's own start looked through the title's classes for all eight battle registries.
+        Assert.True(BattleFieldConditionFunctionManagement.Instance.IsInitialized);
+        Assert.True(BattleExtraDescManagement.Instance.IsInitialized);
+        Assert.True(ConditionFunctionProcessingManagement.Instance.IsInitialized);
         run.Host.RunUntilDone(() => BattleUIActSelect.SelectingMember != null, "the command input");
         Assert.Equal(MarenStatusId, BattleUIActSelect.SelectingMember!.ownedCharacterData.characterStatusId);
         Assert.Equal(4, Plugs.GetPlayerUnits().Length);
@@ -246,6 +250,18 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Equal(1, Main!.GetArguments()!.GetInt(FieldMap.kArgsMapReterunBattle, 0));
         Assert.Contains("Monster Asset Error id=>999", SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.RefusedReason);
         Assert.Contains(log.Messages, line => line.StartsWith("Battle refused (monster party 1)", System.StringComparison.Ordinal));
+        Assert.False(Controller.IsBattleEnabled());
+    }
+
+    [Fact]
+    public void A_wager_the_bag_does_not_hold_refuses_the_battle_before_it_starts()
+    {
+        const int ArenaToken = 55;
+        Assert.DoesNotContain(UserDataManager.Instance.GetAllOwnedItemsClone(), item => item.ContentId == ArenaToken);
+        using var log = HostLog.Capture();
+        Start(ArenaToken);
+        run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.Player, "the return to the field");
+        Assert.Contains(log.Messages, line => line == "Battle refused (monster party 1): the wagered item (content 55) is not in the party's bag");
         Assert.False(Controller.IsBattleEnabled());
     }
 

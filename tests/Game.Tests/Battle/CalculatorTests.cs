@@ -157,6 +157,11 @@ public sealed class CalculatorTests : IDisposable
         raw.SetStatus(0, HitType.Hit, 1, null, false);
         raw.SetValue(20000);
         Assert.Equal(9999, aggregater.CheckUndead(raw, member, undead, false).GetValue(true));
+        // A recovery past the cap turns into damage of the capped amount.
+        var heal = new CalcResult();
+        heal.SetStatus(0, HitType.Recovery, 1, null, false);
+        heal.SetValue(12000);
+        Assert.Equal(-9999, aggregater.CheckUndead(heal, member, undead, false).GetValue(true));
         var over = new CalcResult();
         over.SetStatus(20000, HitType.Hit, 1, null, true);
         Assert.Equal(20000, aggregater.CheckUndead(over, member, undead, false).GetValue(true));

@@ -125,8 +125,11 @@ public sealed class FirstBattleTests
             [3] = () => new[] { Name("MSG_COMMAND_NAME_MAGIC"), Name("MSG_ABILITY_NAME_CURE"), string.Empty },
             [4] = () => new[] { Name("MSG_COMMAND_NAME_ITEM"), Name("MSG_ITEM_NAME_POTION"), string.Empty },
         };
+        using var warnings = HostLog.Capture();
         var first = Play(plans, Sturdier);
         Assert.Equal(Result.Win, first.Result);
+        // The common script waits for the monsters' scripts to end before it ends the battle.
+        Assert.DoesNotContain(warnings.Lines, line => line.Message.Contains("is still alive after MainCore", StringComparison.Ordinal));
         Assert.Equal(State.Player, first.After);
         Assert.Equal(1, first.ReturnBattle);
         // The monsters answered through their scripts, and every act of the party is the one its plan chose.
