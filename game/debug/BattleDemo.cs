@@ -60,7 +60,6 @@ public sealed partial class BattleDemo : Component
     private bool fadingIn;
     private bool actsPlayed;
     private Label? status;
-    private RawImage? picture;
     private string note = "waiting for the field";
 
     public static void Start(HostRuntime runtime) => Start(runtime, MonsterPartyId);
@@ -88,6 +87,7 @@ public sealed partial class BattleDemo : Component
             started = true;
             MakeTobinTheThief();
             GiveTheWager();
+            LetCorvinGoAhead();
             battle.Seed = Seed;
             note = "battle started";
             main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, colosseumBetItemId));
@@ -253,28 +253,36 @@ public sealed partial class BattleDemo : Component
     }
 
     private const int DefendAbilityId = 9;
+    private const int WardenPartyId = 11;
+
+    // The Warden's hall is reached without Corvin, as the caves' story leaves him behind (B2's corridor event), so
+    // that he can join the fight when the Warden's script calls him in.
+    private void LetCorvinGoAhead()
+    {
+        if (monsterPartyId != WardenPartyId)
+        {
+            return;
+        }
+        var corvin = UserDataManager.Instance.OwnedCharacterList.Find(character => character.characterStatusId == CorvinStatusId);
+        var formation = UserDataManager.Instance.GetCorpsList();
+        var position = corvin == null ? -1 : formation.FindIndex(corps => corps.CharacterId == corvin.Id);
+        if (position >= 0)
+        {
+            CorpsClient.Instance.Remove(position);
+        }
+    }
 
     private void ShowStatus(Vesk.Scene.Battle battle, BattleController controller, MainGameState state)
     {
+        // The battle shows through the main game's final picture, with the battle screens and the message window
+        // composed over it; only the demonstration's status lines stand above it, on the battle's own canvas.
         if (status == null && battle.UiCanvas != null)
         {
-            // The game's final pass is not in place yet: the demo shows the battle view's picture itself.
-            picture = UiParts.Fill("BattleDemoPicture", battle.UiCanvas.transform).gameObject.AddComponent<RawImage>();
-            picture.raycastTarget = false;
             status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
-            // The main game's final picture sorts over the sub-scenes' canvases; the demonstration's own stands above it.
             if (battle.UiCanvas.GetComponent<Canvas>() is { } canvas && canvas.sortingOrder <= FinalPictureOrder)
             {
                 canvas.sortingOrder = FinalPictureOrder + 1;
             }
-        }
-        // The damage numbers and the command input stand over the battle's picture, which the demo draws on this canvas.
-        if (battle.UiCanvas != null)
-        {
-            OverPicture(battle.UiCanvas.transform, DamageViewUIManager.InstanceOrNull?.transform);
-            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.controller?.view?.transform);
-            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.keyController?.view?.transform);
-            OverPicture(battle.UiCanvas.transform, BattleUIManager.InstanceOrNull?.commandMessageLine?.transform);
         }
         if (status == null)
         {
@@ -317,20 +325,6 @@ public sealed partial class BattleDemo : Component
         AppendSummons(text);
         status.text = text.ToString();
         status.gameObject.SetActive(state == MainGameState.Battle || openingPlayed);
-        if (picture != null)
-        {
-            picture.texture = Vesk.Camera.FrontRenderTarget.GetRenderTex(Vesk.Camera.FrontRenderTarget.Type.kBattle);
-            picture.gameObject.SetActive(state == MainGameState.Battle);
-        }
-    }
-
-    private static void OverPicture(Transform canvas, Transform? part)
-    {
-        if (part != null && part.parent != canvas)
-        {
-            part.SetParent(canvas, false);
-            part.SetAsLastSibling();
-        }
     }
 
     private static string ActPhase(ActFunctionBase? function) => function switch

@@ -146,6 +146,10 @@ public class MessageWindowManager : SingletonComponent<MessageWindowManager>
         }
         FieldParent?.Initialize();
         BattleParent?.Initialize();
+        if (BattleParent?.UpperParent is { } battleUpper)
+        {
+            battleUpper.transform.localPosition = new Vector3(0, Vesk.Message.MessageTemplates.BattleUpperOffset, 0);
+        }
 
         fieldWindowController = CreateWindow(MessageWindowAssets.FieldWindow, FieldParent?.UpperParent ?? field);
         battleWindowController = CreateWindow(MessageWindowAssets.BattleWindow, BattleParent?.UpperParent ?? battle);

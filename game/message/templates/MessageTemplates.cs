@@ -25,6 +25,11 @@ public static class MessageTemplates
     public const int ScreenLines = 12;
     public const int MultipleRows = 6;
     public const int MessageFontSize = 48;
+
+    /// <summary>The battle's window: two lines, standing so high that it stays clear of the units' heads (the
+    /// battle picture fills the screen and its tallest units reach a quarter of the way down).</summary>
+    public static readonly Vector2 BattleWindowSize = new(1700, 180);
+    public const float BattleUpperOffset = 384;
     private const float RowHeight = 76;
     private const float ChoiceWidth = 760;
 
@@ -42,7 +47,7 @@ public static class MessageTemplates
             var key = isKey;
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MessageParent, () => BuildParent(key)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.FieldWindow, () => BuildWindow(MessageWindowAssets.FieldWindow, new Vector2(1560, 300), FieldLines, false)));
-            list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.BattleWindow, () => BuildWindow(MessageWindowAssets.BattleWindow, new Vector2(1700, 220), BattleLines, false)));
+            list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.BattleWindow, () => BuildWindow(MessageWindowAssets.BattleWindow, BattleWindowSize, BattleLines, false)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.ScreenWindow, () => BuildWindow(MessageWindowAssets.ScreenWindow, new Vector2(1920, 1080), ScreenLines, true)));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.SelectWindow, () => key ? BuildKeySelect() : BuildTouchSelect()));
             list.Add(CodeBuiltAsset.Template(group, prefix + MessageWindowAssets.MultipleWindow, () => key ? BuildKeyMultiple(MessageWindowAssets.MultipleWindow) : BuildTouchMultiple(MessageWindowAssets.MultipleWindow)));

@@ -3,8 +3,10 @@ using Game.Tests.App;
 using Host;
 using Host.Input;
 using Vesk.Battle;
+using Vesk.Entity.Field;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.Message;
 using Vesk.Scene;
 using Xunit;
@@ -12,11 +14,15 @@ using State = Vesk.Management.SubSceneManagerMainGame.State;
 
 namespace Tevik.Game.Tests.Battle;
 
-/// <summary>The Echo Caves' boss battle in the main game: the Hollow Warden's battle script and AI in a real battle.</summary>
+/// <summary>
+/// The Echo Caves' boss on the story's own road in the main game: Corvin goes ahead in B2's corridor, the Hollow
+/// Warden's battle script pauses the fight, speaks and calls him back in, and after the win he stays in the party.
+/// </summary>
 public sealed class WardenBattleTests : System.IDisposable
 {
-    private const int WardenParty = 11;
+    private const int CavesB2 = 4;
     private const int CorvinStatusId = 4;
+    private const int WentAheadFlag = 110;
 
     private readonly GameRun run = new();
     private readonly ScriptedInput input = new();
@@ -26,16 +32,23 @@ public sealed class WardenBattleTests : System.IDisposable
     {
         InputSystem.For(run.Host.Runtime).AddSource(input);
         inputStart = run.Host.FrameCount;
-        run.StartNewGameOnTheField();
+        run.StartNewGameInPlay();
+        Field.RequestChangeMap(CavesB2, 1);
+        WaitForPlay("play on Echo Caves B2");
     }
 
     private static SubSceneManagerMainGame? Manager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
 
-    private static MainGame? Main => Manager?.GetParentScene() as MainGame;
+    private static FieldController Field => SceneObject.FindObjectOfType<FieldMap>()!.FieldController!;
 
     private static BattlePlugManager Plugs => BattlePlugManager.Instance;
 
     public void Dispose() => run.Dispose();
+
+    private void WaitForPlay(string what) => run.Host.RunUntilDone(
+        () => Manager?.GetCurrentState() == State.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && Field.MapManager?.CurrentMapModel?.GetId() == CavesB2 && System.Fade.FadeManager.Instance.IsStateFadeIn(),
+        what);
 
     /// <summary>Turns the message on screen: a tap in the touch variant, Return in the pad variant.</summary>
     private void CloseMessage(string id)
@@ -52,14 +65,35 @@ public sealed class WardenBattleTests : System.IDisposable
         run.Host.RunFrames(2);
     }
 
+    private static FieldEntity Named(string name) => EntityManager.Instance.GetRegisterEntityList()
+        .OfType<FieldEntity>().First(entity => entity.Property?.Name == name);
+
+    private static bool CorvinInTheFormation() => UserDataManager.Instance.GetCorpsList()
+        .Any(corps => corps.CharacterId != 0 && UserDataManager.Instance.OwnedCharacterList.Find(owned => owned.Id == corps.CharacterId)?.characterStatusId == CorvinStatusId);
+
+    private static int Members() => UserDataManager.Instance.GetCorpsList().Count(corps => corps.CharacterId != 0);
+
     [Fact]
-    public void TheWardensScriptPausesTheFightSpeaksBringsCorvinInAndThenLetsTheBattleEnd()
+    public void Corvin_goes_ahead_in_the_corridor_joins_the_Wardens_battle_when_its_script_calls_him_and_stays_after_the_win()
     {
-        // In the caves Corvin has gone ahead: the party enters the Warden's hall without him.
-        UserDataManager.Instance.GetCorpsList().Find(corps => GameScriptHero(corps.CharacterId) == CorvinStatusId)!.CharacterId = 0;
+        // The corridor before the deep chamber: Corvin goes ahead, once.
+        var events = (EventProcedure)Field.EventHandle!;
+        events.RequestEntityAction(Named("corvin_ahead"));
+        CloseMessage("MSG_ECHO_CAVES_CORVIN_AHEAD");
+        CloseMessage("MSG_ECHO_CAVES_CORVIN_LEFT");
+        WaitForPlay("play after Corvin left");
+        Assert.False(CorvinInTheFormation());
+        Assert.Equal(3, Members());
+        Assert.Equal(1, DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1, WentAheadFlag));
+        run.Host.RunUntilDone(() => !events.IsRunningAction, "the corridor's event to end");
+        events.RequestEntityAction(Named("corvin_ahead"));
+        run.Host.RunUntilDone(() => !events.IsRunningAction, "the corridor's event to end again");
+        Assert.Equal(3, Members());
+
+        // The Warden in the deep chamber starts the boss battle.
         SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
-        Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(WardenParty, 0, false, 0));
-        BattleSceneDriver.PlayOpening(run.Host);
+        events.RequestEntityAction(Named("hollow_warden"));
+        run.Host.RunUntilDone(() => BattleSceneDriver.Controller.IsBattlePlay(), () => "the Warden's battle, at " + BattleSceneDriver.Controller.State);
         Assert.Equal(3, Plugs.GetPlayerUnits().Length);
         Assert.Equal(13, Plugs.GetEnemyUnits().Single().MonsterMaster.Id);
         // The script shows the Harlow villager the Warden holds, beside it.
@@ -91,8 +125,11 @@ public sealed class WardenBattleTests : System.IDisposable
         warden.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(BattleUtility.GetFirstCondition(Vesk.Defaine.ConditionType.UnableFight)!);
         run.Host.RunUntilDone(() => Plugs.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win, () => "the win, at " + Plugs.BattleEndJugment.GetEndJugment());
         Assert.False(Integrator.Instance.IsMainCoreAlive());
-    }
 
-    private static int GameScriptHero(int ownedId) =>
-        UserDataManager.Instance.OwnedCharacterList.Find(owned => owned.Id == ownedId)?.characterStatusId ?? 0;
+        // Back in the chamber the script booked for the win keeps him in the party.
+        CloseMessage("MSG_ECHO_CAVES_CORVIN_BACK");
+        WaitForPlay("play after the Warden");
+        Assert.True(CorvinInTheFormation());
+        Assert.Equal(4, Members());
+    }
 }

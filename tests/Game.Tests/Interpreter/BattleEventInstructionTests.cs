@@ -206,11 +206,10 @@ public class BattleEventInstructionTests
     [Fact]
     public void TheWardensBattleScriptPausesSpeaksBringsCorvinAndThenLetsTheBattleEnd()
     {
-        // The Echo Caves' boss party, with the fight begun.
+        // The Echo Caves' boss party, with the fight begun; Corvin has gone ahead, as the caves' corridor sends him.
         using var f = new BattleScriptFixture(monsterPartyId: 11);
-        f.Battle.Scripts[1] = File.ReadAllText(Path.Combine(GameRun.BuiltContent, "monster_ai", "sc_ai_hollow_warden.json"));
-        f.StartEvent(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "battle_script", "sc_b_hollow_warden.json")));
-        f.Host.RunFrames(3);
+        LeaveCorvinBehind();
+        StartWardenScript(f);
         Assert.True(f.Runner.GetBattleAICore(0).IsReady);
         Assert.False(f.Battle.UpdateEnabled);
         Assert.False(f.Battle.EndEnabled);
@@ -240,5 +239,31 @@ public class BattleEventInstructionTests
         f.Host.RunUntil(() => f.Reports.Ended, 20);
         Assert.True(f.Reports.Ended);
         Assert.Empty(f.Reports.Errors);
+    }
+
+    [Fact]
+    public void TheWardensBattleScriptCallsNobodyInWhenTheFormationIsFull()
+    {
+        using var f = new BattleScriptFixture(monsterPartyId: 11);
+        StartWardenScript(f);
+        f.Window.PlayerCloses();
+        f.Host.RunFrames(3);
+        Assert.Equal(new[] { "MSG_BATTLE_WARDEN_WAKE" }, f.Window.Played);
+        Assert.DoesNotContain("join 4", f.Battle.Calls);
+        Assert.True(f.Battle.EndEnabled);
+        Assert.False(f.Battle.NoActEnemy);
+    }
+
+    private static void StartWardenScript(BattleScriptFixture f)
+    {
+        f.Battle.Scripts[1] = File.ReadAllText(Path.Combine(GameRun.BuiltContent, "monster_ai", "sc_ai_hollow_warden.json"));
+        f.StartEvent(File.ReadAllText(Path.Combine(GameRun.BuiltContent, "battle_script", "sc_b_hollow_warden.json")));
+        f.Host.RunFrames(3);
+    }
+
+    private static void LeaveCorvinBehind()
+    {
+        var corvin = Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Find(owned => owned.characterStatusId == 4)!;
+        Vesk.Management.UserDataManager.Instance.GetCorpsList().Find(corps => corps.CharacterId == corvin.Id)!.CharacterId = 0;
     }
 }
