@@ -42,18 +42,20 @@ public sealed class WardenWindowTests : IDisposable
             while (!condition())
             {
                 Assert.True(++frames < 20_000, what + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                window.Sync(session.Presentation.Screen);
                 session.RunFrame();
+                window.Show(session.Presentation.Frame, false);
             }
         }
 
-        // Nothing is drawn on the way: a new game by keys, then the demonstration's Warden battle up to his line.
+        // Unseen on the way: a new game by keys, then the demonstration's Warden battle up to his line.
         Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
         InputSystem.For(session.Runtime).AddSource(NewGameReplayTests.NamingKeys());
         Until(() => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE" && MessageWindowManager.Instance.IsEndWaiting(), "the Warden's line");
         Assert.Equal(3, BattlePlugManager.Instance.GetPlayerUnits().Length);
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        var shot = window.Present(session.Presentation.Frame, capture: true)!;
+        var shot = window.Show(session.Presentation.Frame, true)!;
 
         // The window's navy fill with its white letters across the top of the picture, and under it the battle,
         // whose units start below the window.
