@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Text;
+using System.Threading.Tasks;
 using Host;
 using Systems.Files;
 using Vesk.Systems.Save;
@@ -46,24 +48,47 @@ public sealed class PictureBookSaveManager
         SaveData.ConvertJson();
     }
 
-    /// <summary>Writes the record in memory; a failure is logged with its code and the previous file stays.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the record in memory off the main thread (the record's text is taken now); a failure is logged with
+    /// its code and the previous file stays.
+    /// </summary>
+    public void Save() => _ = Write(SaveData.ToJSON());
+
+    /// <summary>Writes the given record and waits for it; true when the write succeeded.</summary>
+    public bool Save(PictureBookSaveData target) => Write(target.ToJSON()).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The record's text with the scenario flags of the running game marked, leaving the record in memory as it is
+    /// (a save marks them there only once its slot is written).
+    /// </summary>
+    internal string JsonWithScenarioFlags(bool[] flags)
     {
-        _ = Save(SaveData);
+        var marks = SaveData.ScenarioFlags;
+        var before = marks.ToArray();
+        UpdateScenarioFlags(flags);
+        var json = SaveData.ToJSON();
+        marks.Clear();
+        marks.AddRange(before);
+        return json;
     }
 
-    /// <summary>Writes the given record; true when the write succeeded.</summary>
-    public bool Save(PictureBookSaveData target)
-    {
-        var result = FileOperationUtility.FileWrite(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(target.ToJSON()),
-            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
-        if (result != FileOperationUtility.ResultCode.Success)
-        {
-            HostLog.Error("PictureBookSaveManager : the bestiary file could not be written (" + result + ")");
-            return false;
-        }
-        return true;
-    }
+    /// <summary>Queues a write of the record's text; <paramref name="proceed"/> as the file form's queued write has it.</summary>
+    internal Task<bool> Write(string json, Func<bool>? proceed = null) =>
+        FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(json),
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount, proceed)
+            .ContinueWith(
+                static done =>
+                {
+                    if (done.Result != FileOperationUtility.ResultCode.Success)
+                    {
+                        HostLog.Error("PictureBookSaveManager : the bestiary file could not be written (" + done.Result + ")");
+                        return false;
+                    }
+                    return true;
+                },
+                System.Threading.CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
 
     /// <summary>Adds defeats of one monster (0 lists it without a defeat), writes the file and reports the count to the achievements.</summary>
     public void Registration(int monsterId, int count)

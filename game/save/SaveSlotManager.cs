@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using System.Threading.Tasks;
 using Host;
 using Host.Rendering;
 using Systems.Encryption;
@@ -54,6 +55,9 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// <summary>Slot number to true when a save was written to the slot (or a file of it is there) and it was not removed since.</summary>
     public Dictionary<int, bool> ExistenceSaveSlots { get; } = new();
 
+    // Saves whose files are still being written, oldest first (main thread only).
+    private readonly List<(int Slot, Task<FileOperationUtility.ResultCode> Write)> inFlight = new();
+
     /// <summary>The slot of the latest successful save or load.</summary>
     public int CurrentSlotId { get; private set; }
 
@@ -77,9 +81,13 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     };
 
     /// <summary>
-    /// Writes a save of the running game to the slot, then the slot list, the bestiary and the settings. A failed
-    /// slot write changes nothing and tells the callback false. Once the slot file is written the save has
-    /// happened: a slot list that fails to be written is logged and written again with the next save.
+    /// Saves the running game to the slot, then the slot list, the bestiary and the settings. Everything a save
+    /// writes is taken now, on the main thread, so the save holds the game as it is at this moment; the files are
+    /// written off the main thread, after any save still being written. The answer says whether the save was
+    /// taken (a bad slot or a full device is refused at once); what became of it reaches the callback on the main
+    /// thread: false when the slot's file could not be written, which changes nothing. Once the slot file is
+    /// written the save has happened: a slot list that fails to be written is logged and written again with the
+    /// next save.
     /// </summary>
     public FileOperationUtility.ResultCode Save(int slotId, Action<bool>? callback, bool isClear)
     {
@@ -102,31 +110,76 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
         };
         SetTexturePath(record, isClear);
-        var result = WriteSlot(slotId, record);
-        if (result != FileOperationUtility.ResultCode.Success)
+        var slot = Write(FileName + slotId, record.ToJSON());
+        if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
         {
-            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + result + ")");
+            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot.Result + ")");
             callback?.Invoke(false);
-            return result;
+            return slot.Result;
+        }
+
+        // The rest is written only once the slot is: as the files will be with the slot in them. The slot list
+        // also names the slots of earlier saves still being written, once their writes have succeeded.
+        bool SlotWritten() => slot.Result == FileOperationUtility.ResultCode.Success;
+        var existence = new Dictionary<int, bool>(ExistenceSaveSlots);
+        var earlier = inFlight.ToArray();
+        var list = FileOperationUtility.FileWriteInOrder(SystemFileName, GetSavePath(), Extension, () =>
+        {
+            if (!SlotWritten())
+            {
+                return null;
+            }
+            foreach (var (id, write) in earlier)
+            {
+                if (write.Result == FileOperationUtility.ResultCode.Success)
+                {
+                    existence[id] = true;
+                }
+            }
+            existence[slotId] = true;
+            return Encoding.UTF8.GetBytes(new Serialization<int, bool>(existence).ToJson());
+        }, Password, Salt, IterationCount);
+        var entry = (slotId, slot);
+        inFlight.Add(entry);
+        var flags = PictureBookUtility.GetScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
+        var book = PictureBookSaveManager.Instance;
+        _ = book.Write(book.JsonWithScenarioFlags(flags), SlotWritten);
+        var main = HostRuntime.RequireCurrent().MainThread;
+        list.ContinueWith(
+            _ => main.Post(static state => ((Action)state!)(), (Action)(() =>
+            {
+                inFlight.Remove(entry);
+                Saved(slotId, record, flags, slot.Result, list.Result, callback);
+            })),
+            System.Threading.CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return FileOperationUtility.ResultCode.Success;
+    }
+
+    /// <summary>Back on the main thread once a save's slot and list are written (or failed): the save takes its place in memory.</summary>
+    private void Saved(int slotId, SaveSlotData record, bool[] flags, FileOperationUtility.ResultCode slot, FileOperationUtility.ResultCode list, Action<bool>? callback)
+    {
+        if (slot != FileOperationUtility.ResultCode.Success)
+        {
+            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot + ")");
+            callback?.Invoke(false);
+            return;
         }
         ExistenceSaveSlots[slotId] = true;
-        var list = SaveSlot();
         if (list != FileOperationUtility.ResultCode.Success)
         {
             // The slot itself is saved, and a slot file counts as existing when the list is read; the list is
             // written whole again with the next save.
             HostLog.Error("SaveSlotManager : the slot list could not be written (" + list + "); slot " + slotId + " is saved and the list is written with the next save");
         }
-        var book = PictureBookSaveManager.Instance;
-        book.UpdateScenarioFlags(PictureBookUtility.GetScenarioFlags(Vesk.Interpreter.DataStorage.Instance));
-        book.Save();
+        PictureBookSaveManager.Instance.UpdateScenarioFlags(flags);
         SystemConfigManager.Instance.Save();
         CurrentSlotId = slotId;
         Install(record);
         record.CreateSlotListData();
         Checkpoints.Reach("save", slotId);
         callback?.Invoke(true);
-        return FileOperationUtility.ResultCode.Success;
     }
 
     /// <summary>
@@ -152,7 +205,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
     /// <summary>Writes the existence map to the slot list file, in the map wrapper's form.</summary>
     public FileOperationUtility.ResultCode SaveSlot() =>
-        Write(SystemFileName, new Serialization<int, bool>(new Dictionary<int, bool>(ExistenceSaveSlots)).ToJson());
+        Write(SystemFileName, new Serialization<int, bool>(new Dictionary<int, bool>(ExistenceSaveSlots)).ToJson()).GetAwaiter().GetResult();
 
     /// <summary>
     /// Deletes a slot file; when that fails, the slot's file is overwritten with a record holding only its id.
@@ -231,10 +284,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         return Convert.ToBase64String(buffer.ToArray());
     }
 
-    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON());
+    private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON()).GetAwaiter().GetResult();
 
-    private static FileOperationUtility.ResultCode Write(string name, string json) =>
-        FileOperationUtility.FileWrite(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), Password, Salt, IterationCount);
+    private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
+        FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), Password, Salt, IterationCount, proceed);
 
     // A saved record takes its slot's place in memory.
     private void Install(SaveSlotData record)

@@ -231,6 +231,11 @@ public sealed class HostRuntime : IDisposable
         {
             return;
         }
+        // Quitting waits for the saves still being written, so the next run finds them.
+        if (!SafeFile.WaitForQueuedWrites(SafeFile.QuitWait))
+        {
+            HostLog.Error("Quitting before " + SafeFile.QueuedWrites + " queued file writes finished");
+        }
         foreach (var scene in new List<Scene>(Scenes.LoadedScenes))
         {
             foreach (var root in scene.GetRootGameObjects())

@@ -80,12 +80,20 @@ public sealed class SystemConfigManager
             return;
         }
         systemConfigData = ToJSON();
-        var result = FileOperationUtility.FileWrite(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
-            FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
-        if (result != FileOperationUtility.ResultCode.Success)
-        {
-            HostLog.Error("Settings file not written: " + result + " (" + (int)result + ")");
-        }
+        // Written off the main thread, in order with the saves; the text is the settings as they are now.
+        _ = FileOperationUtility.FileWriteInOrder(FileName, SavePath, Extension, Encoding.UTF8.GetBytes(systemConfigData),
+            FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
+            .ContinueWith(
+                static done =>
+                {
+                    if (done.Result != FileOperationUtility.ResultCode.Success)
+                    {
+                        HostLog.Error("Settings file not written: " + done.Result + " (" + (int)done.Result + ")");
+                    }
+                },
+                System.Threading.CancellationToken.None,
+                System.Threading.Tasks.TaskContinuationOptions.ExecuteSynchronously,
+                System.Threading.Tasks.TaskScheduler.Default);
     }
 
     public string ToJSON()

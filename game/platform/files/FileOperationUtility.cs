@@ -56,34 +56,75 @@ public static class FileOperationUtility
 
     /// <summary>
     /// Writes <paramref name="target"/> in the file form through the safe write (<see cref="SafeFile"/>), so a
-    /// write that fails leaves the previous file as it was. Nothing is written while the data folder is unusable.
+    /// write that fails leaves the previous file as it was, and waits for it. Nothing is written while the data
+    /// folder is unusable. The game's own saves use <see cref="FileWriteInOrder"/>, which does not wait.
     /// </summary>
-    public static ResultCode FileWrite(string fileName, string filePath, string extension, byte[] target, string passward, string salt, int iterationCount)
+    public static ResultCode FileWrite(string fileName, string filePath, string extension, byte[] target, string passward, string salt, int iterationCount) =>
+        FileWriteInOrder(fileName, filePath, extension, target, passward, salt, iterationCount).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Queues a write of <paramref name="target"/> in the file form: the checks run now, on the caller's thread;
+    /// compression, the cipher and the safe write run on the file worker after every write queued before. The
+    /// task completes there with the result; a failure is logged with its code and the previous file stays.
+    /// When <paramref name="proceed"/> answers false on the worker (an earlier write it depends on failed),
+    /// nothing is written and the result is <see cref="ResultCode.Unknown"/>.
+    /// </summary>
+    public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, byte[] target, string passward, string salt, int iterationCount, Func<bool>? proceed = null)
+    {
+        if (!HostPaths.IsDataFolderUsable)
+        {
+            // Reported once when the folder was found unusable; the game runs on without saving.
+            return Task.FromResult(ResultCode.Storage);
+        }
+        if (!HasRoomFor(FreeSpaceMegabytes, target.Length))
+        {
+            return Task.FromResult(ResultCode.Storage);
+        }
+        return FileWriteInOrder(fileName, filePath, extension, () => proceed == null || proceed() ? target : null, passward, salt, iterationCount);
+    }
+
+    /// <summary>
+    /// As the other form, with the plain bytes made on the worker when the write's turn comes (null writes nothing
+    /// and answers <see cref="ResultCode.Unknown"/>): for a file that depends on how earlier writes ended. What
+    /// <paramref name="target"/> reads must be captured already; it must not touch the running game.
+    /// </summary>
+    public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount)
     {
         HostLog.Info("SaveFileWrite : " + filePath + "\\" + fileName);
         if (!HostPaths.IsDataFolderUsable)
         {
-            // Reported once when the folder was found unusable; the game runs on without saving.
-            return ResultCode.Storage;
+            return Task.FromResult(ResultCode.Storage);
         }
-        var path = filePath + ConvertSha256(fileName + extension);
-        var content = RijndaelUtil.Encrypt(ZipOperation.Compress(target), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize);
-        if ((decimal)FreeSpaceMegabytes() * 1024m < target.Length / 1024m)
+        var hashed = ConvertSha256(fileName + extension);
+        var wrap = WrapWrite;
+        var free = FreeSpaceMegabytes;
+        var outcome = ResultCode.Success;
+        var write = SafeFile.WriteInOrder(filePath + hashed, () =>
         {
-            return ResultCode.Storage;
-        }
-        try
-        {
-            var text = FileText(content);
-            SafeFile.Write(path, stream => WrapWrite(stream).Write(text, 0, text.Length));
-            return ResultCode.Success;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
-        {
-            HostLog.Error(e.GetType().Name + " (" + ConvertSha256(fileName + extension) + "):" + e.Message);
-            return IsDiskFull(e) ? ResultCode.Storage : ResultCode.Unknown;
-        }
+            var plain = target();
+            if (plain == null || !HasRoomFor(free, plain.Length))
+            {
+                outcome = plain == null ? ResultCode.Unknown : ResultCode.Storage;
+                return null;
+            }
+            return FileText(RijndaelUtil.Encrypt(ZipOperation.Compress(plain), passward, salt, iterationCount, FileCipherSettings.KeySize, FileCipherSettings.BlockSize));
+        }, wrap);
+        return write.ContinueWith(
+            done =>
+            {
+                if (done.Exception?.InnerException is { } e)
+                {
+                    HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
+                    return IsDiskFull(e) ? ResultCode.Storage : ResultCode.Unknown;
+                }
+                return outcome;
+            },
+            System.Threading.CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
+
+    private static bool HasRoomFor(Func<long> freeMegabytes, int plainLength) => (decimal)freeMegabytes() * 1024m >= plainLength / 1024m;
 
     /// <summary>
     /// The plain text of a file; the empty string when it is missing or cannot be read or decoded. It
@@ -183,6 +224,8 @@ public static class FileOperationUtility
         {
             return null;
         }
+        // A save made a moment ago is read as saved, not as the file was before it.
+        SafeFile.WaitForWritesTo(path, SafeFile.QuitWait);
         try
         {
             return JoinLines(SafeFile.Read(path, MaxFileBytes));

@@ -4,6 +4,7 @@ using System.Text;
 using Host;
 using Systems.Encryption;
 using Systems.Files;
+using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Vesk.Management;
 using Vesk.Systems.Save;
@@ -23,6 +24,7 @@ public sealed class CorruptionTests : IDisposable
     {
         SystemConfigManager.Instance.FromJson(string.Empty);
         SystemConfigManager.Instance.Save();
+        QueuedWrites.Finish();
         var path = SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav");
         var original = File.ReadAllBytes(path);
         var random = new Random(20261226);

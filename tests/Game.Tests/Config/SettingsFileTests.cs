@@ -8,6 +8,7 @@ using Host;
 using Host.Input;
 using Systems.Encryption;
 using Systems.Files;
+using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Vesk.Data.Parameters;
 using Vesk.Management;
@@ -45,6 +46,7 @@ public sealed class SettingsFileTests : IDisposable
         config.KeyboardKeySettings[GameKey.Scroll] = new List<KeyValue> { new AxisValue("Mouse ScrollWheel", AxisDirection.Negative, KeyValue.InputDeviceType.Mouse) };
         config.GamePadKeySettings[GamePadType.Xbox][GameKey.Action] = ActionType.Menu;
         SystemConfigManager.Instance.Save();
+        QueuedWrites.Finish();
         var written = Snapshot(config);
 
         Assert.True(File.Exists(SettingsFile));

@@ -3,6 +3,7 @@ using System.IO;
 using Host;
 using Systems.Encryption;
 using Systems.Files;
+using Tevik.Game.Tests.Files;
 using Tevik.Game.Tests.Provider;
 using Vesk.Management;
 using Vesk.Systems;
@@ -86,6 +87,7 @@ public sealed class SystemConfigTests : IDisposable
         // Once read, the same step does write, keeping what was read.
         Preferences.SetInt("TouchVersionGamepad", 1);
         SystemConfig.Instance.Initialize();
+        QueuedWrites.Finish();
         Assert.NotEqual(before, File.ReadAllBytes(SettingsFile));
         SystemConfigManager.Instance.Load();
         Assert.Equal((33f, 9f, 80f), (SystemConfig.Instance.MasterVolume, SystemConfig.Instance.BgmVolume, SystemConfig.Instance.Brightness));

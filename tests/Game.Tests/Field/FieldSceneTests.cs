@@ -88,7 +88,8 @@ public sealed class FieldSceneTests : IDisposable
         Assert.InRange(fadeIn, 30, 50);
         FramesUntil(() => Manager.GetCurrentState() == State.Player, "play on the Reach");
         Assert.Equal(2, Audio.GetPlayingBgmId(BgmChannel.Primary));
-        Assert.Contains("\"mapId\":2", SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        // The arrival's automatic save takes its place once its files are written, off the main thread.
+        FramesUntil(() => SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal).Contains("\"mapId\":2", StringComparison.Ordinal), "the automatic save on the Reach");
         Assert.True(Field!.MapTitle!.IsOpen);
 
         C.RequestChangeMap(1, 1);

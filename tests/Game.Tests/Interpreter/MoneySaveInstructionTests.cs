@@ -113,6 +113,8 @@ public class MoneySaveInstructionTests
 
         f.Host.RunFrame();
         Assert.Single(f.Reports.Ends);
+        // The files are written off the main thread; the slot takes its place in memory once they are.
+        f.Host.RunUntilDone(() => SaveSlotManager.Instance.ExistenceSaveSlots.ContainsKey(SaveSlotManager.AutoSlotId), "the automatic save");
         var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(SaveSlotManager.AutoSlotId))!;
         Assert.Equal(SaveSlotManager.AutoSlotId, record.id);
         Assert.True(SaveSlotManager.Instance.ExistenceSaveSlots[SaveSlotManager.AutoSlotId]);

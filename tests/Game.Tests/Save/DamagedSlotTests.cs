@@ -156,9 +156,10 @@ public sealed class DamagedSlotTests
     private static Dictionary<string, byte[]> Files(params string[] names) => names.ToDictionary(name => name, SaveFixture.FileBytes);
 
     [Theory]
-    [InlineData("cut", FileOperationUtility.ResultCode.Unknown)]
+    // A write cut half-way fails on the file worker, after the save was taken; a full device refuses it at once.
+    [InlineData("cut", FileOperationUtility.ResultCode.Success)]
     [InlineData("no space", FileOperationUtility.ResultCode.Storage)]
-    public void A_failed_slot_write_keeps_the_previous_files_and_every_list_in_memory(string fault, FileOperationUtility.ResultCode expected)
+    public void A_failed_slot_write_keeps_the_previous_files_and_every_list_in_memory(string fault, FileOperationUtility.ResultCode taken)
     {
         using var f = new SaveFixture();
         Assert.True(f.Save(3));
@@ -179,8 +180,8 @@ public sealed class DamagedSlotTests
         }
 
         bool? heard = null;
-        Assert.Equal(expected, Slots.Save(3, ok => heard = ok, false));
-        Assert.False(heard);
+        Assert.Equal(taken, Slots.Save(3, ok => heard = ok, false));
+        Assert.False(f.Heard(() => heard, "the failed save"));
         Assert.Equal(before, Files("slot3", "system_slot", "PictureBook"));
         Assert.Equal(listed, Slots.SaveSlotDataList);
         Assert.Same(auto, Slots.AutoSlot);

@@ -63,12 +63,19 @@ internal sealed class SaveFixture : IDisposable
         DataStorage.Instance.Set(DataStorage.Category.kScenarioFlag1, 3, 1);
     }
 
-    /// <summary>Saves the running game and answers what the callback heard.</summary>
+    /// <summary>Saves the running game and answers what the callback heard once the files are written.</summary>
     public bool Save(int slotId, bool isClear = false)
     {
         bool? heard = null;
         Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(slotId, ok => heard = ok, isClear));
-        return heard ?? throw new InvalidOperationException("The save did not call back.");
+        return Heard(() => heard, "the save of slot " + slotId);
+    }
+
+    /// <summary>Runs frames until a save's callback was heard (it comes once its files are written) and answers it.</summary>
+    public bool Heard(Func<bool?> heard, string what)
+    {
+        Host.RunUntilDone(() => heard() != null, what);
+        return heard()!.Value;
     }
 
     /// <summary>Runs a stepwise routine of the manager to its end, frame by frame.</summary>
@@ -99,5 +106,9 @@ internal sealed class SaveFixture : IDisposable
     /// <summary>Asserts that the code runs on the test's main thread (callbacks must).</summary>
     public void OnMainThread() => Assert.Equal(MainThread, Environment.CurrentManagedThreadId);
 
-    public static byte[] FileBytes(string logicalName) => File.ReadAllBytes(PathOf(logicalName));
+    public static byte[] FileBytes(string logicalName)
+    {
+        Files.QueuedWrites.Finish();
+        return File.ReadAllBytes(PathOf(logicalName));
+    }
 }

@@ -53,6 +53,7 @@ internal static class SaveFolderFixture
     /// <summary>Copies the game's save files, not its settings, into another data folder.</summary>
     public static void CopySaves(SaveFixture game, string dataRoot)
     {
+        Files.QueuedWrites.Finish();
         var from = SaveSlotManager.GetSavePath();
         var to = Path.Combine(dataRoot, Path.GetRelativePath(game.Host.DataRoot, from));
         Directory.CreateDirectory(to);

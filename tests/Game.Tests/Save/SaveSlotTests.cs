@@ -19,6 +19,50 @@ public sealed class SaveSlotTests
     private static SaveSlotManager Slots => SaveFixture.Slots;
 
     [Fact]
+    public void Saves_are_taken_at_once_written_in_order_off_the_main_thread_and_heard_on_it()
+    {
+        using var f = new SaveFixture();
+        using var held = new System.Threading.ManualResetEventSlim();
+        // A write still in flight ahead of both saves (a slow disk).
+        var slow = SafeFile.WriteInOrder(Path.Combine(f.Host.DataRoot, "slow.bin"), () =>
+        {
+            held.Wait(TimeSpan.FromSeconds(30));
+            return new byte[1];
+        });
+        var heard = new List<int>();
+        SaveFixture.Store.PlayTime = 100;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(3, ok =>
+        {
+            f.OnMainThread();
+            heard.Add(ok ? 3 : -3);
+        }, false));
+        SaveFixture.Store.PlayTime = 200;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, Slots.Save(4, ok => heard.Add(ok ? 4 : -4), false));
+        SaveFixture.Store.PlayTime = 300;
+        f.Host.RunFrames(3);
+        Assert.False(File.Exists(SaveFixture.PathOf("slot3")));
+        Assert.Empty(heard);
+        Assert.False(Slots.ExistenceSaveSlots.ContainsKey(3));
+
+        held.Set();
+        f.Host.RunUntilDone(() => heard.Count == 2, "both saves heard");
+        Assert.True(slow.IsCompletedSuccessfully);
+        Assert.Equal(new[] { 3, 4 }, heard);
+        Assert.Equal(4, Slots.CurrentSlotId);
+        // Each slot holds the game as it was when it was saved, not when it was written.
+        Assert.Equal((100d, 200d), (PlayTimeOf(3), PlayTimeOf(4)));
+        var list = f.Await(Slots.LoadSystemSlotAsync(), "the slot list file")!;
+        Assert.True(list[3] && list[4]);
+
+        static double PlayTimeOf(int slot)
+        {
+            var record = SaveSlotData.FromJSON(SaveSlotManager.ReadSlotText(slot))!;
+            record.CreateSlotListData();
+            return record.PlayTime;
+        }
+    }
+
+    [Fact]
     public void A_new_game_saved_to_slots_3_and_21_is_listed_by_the_next_run_and_loads_back_as_saved()
     {
         using var f = new SaveFixture();

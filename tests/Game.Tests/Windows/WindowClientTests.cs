@@ -201,7 +201,9 @@ public sealed class GameOverPopupTests
         DataInitializeManager.Instance.Create();
         var store = UserDataManager.Instance;
         store.OwendCrunel = 321;
-        Assert.Equal(global::Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(3, null, false));
+        bool? saved = null;
+        Assert.Equal(global::Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(3, ok => saved = ok, false));
+        fixture.Host.RunUntilDone(() => saved == true, "the save of slot 3");
         SaveSlotManager.Instance.CreateSlotList();
         store.OwendCrunel = 5;
         var manager = Popup(fixture);

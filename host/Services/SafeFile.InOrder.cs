@@ -1,0 +1,119 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading;
+using System.Threading.Tasks;
+
+namespace Host;
+
+/// <summary>
+/// Writes that leave the main thread: each queued write runs on one worker, strictly one after another in the
+/// order queued, through the same safe write, so a frame never waits on the disk and a later save of a file never
+/// lands before an earlier one. The queue belongs to the process, like the disk: what a write needs is captured
+/// before it is queued, and the work never touches the running game.
+/// </summary>
+public static partial class SafeFile
+{
+    /// <summary>How long quitting (a runtime's end) waits for the writes still queued.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(30);
+
+    private static readonly object queueGate = new();
+    private static readonly Dictionary<string, int> queuedPaths = new(StringComparer.Ordinal);
+    private static Task tail = Task.CompletedTask;
+    private static int queued;
+
+    /// <summary>Writes queued and not finished yet.</summary>
+    public static int QueuedWrites => Volatile.Read(ref queued);
+
+    /// <summary>
+    /// Queues a write of <paramref name="path"/>: <paramref name="produce"/> runs on the worker and answers the
+    /// bytes (so encoding leaves the main thread too; none writes nothing), which go through <see cref="Write(string, Action{Stream})"/>
+    /// with <paramref name="wrap"/> around the stream. The task completes on the worker: with nothing when the file
+    /// is in place, or with the failure (the previous file kept).
+    /// </summary>
+    public static Task WriteInOrder(string path, Func<byte[]?> produce, Func<Stream, Stream>? wrap = null)
+    {
+        ArgumentNullException.ThrowIfNull(produce);
+        var target = Path.GetFullPath(path);
+        lock (queueGate)
+        {
+            queuedPaths[target] = queuedPaths.GetValueOrDefault(target) + 1;
+            Interlocked.Increment(ref queued);
+            var job = tail.ContinueWith(
+                _ =>
+                {
+                    try
+                    {
+                        var bytes = produce();
+                        if (bytes == null)
+                        {
+                            return;
+                        }
+                        Write(target, stream => (wrap?.Invoke(stream) ?? stream).Write(bytes, 0, bytes.Length));
+                    }
+                    finally
+                    {
+                        Finished(target);
+                    }
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.DenyChildAttach,
+                TaskScheduler.Default);
+            tail = job;
+            return job;
+        }
+    }
+
+    /// <summary>Waits until every write queued so far has finished; false when <paramref name="timeout"/> ran out first.</summary>
+    public static bool WaitForQueuedWrites(TimeSpan timeout)
+    {
+        Task last;
+        lock (queueGate)
+        {
+            last = tail;
+        }
+        try
+        {
+            return last.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            // The last write failed; its writer hears of it. The queue is empty all the same.
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Waits for queued writes of <paramref name="path"/> (and those before them), so a read never sees the file
+    /// older than a save already made; answers at once when none is queued.
+    /// </summary>
+    public static bool WaitForWritesTo(string path, TimeSpan timeout)
+    {
+        var target = Path.GetFullPath(path);
+        lock (queueGate)
+        {
+            if (!queuedPaths.ContainsKey(target))
+            {
+                return true;
+            }
+        }
+        return WaitForQueuedWrites(timeout);
+    }
+
+    private static void Finished(string target)
+    {
+        lock (queueGate)
+        {
+            var left = queuedPaths.GetValueOrDefault(target) - 1;
+            if (left <= 0)
+            {
+                queuedPaths.Remove(target);
+            }
+            else
+            {
+                queuedPaths[target] = left;
+            }
+            Interlocked.Decrement(ref queued);
+        }
+    }
+}
