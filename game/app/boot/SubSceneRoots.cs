@@ -72,7 +72,9 @@ namespace Vesk.Scene
             FrontRenderTarget.PushMainGameArea();
             SetUpBattleCamera();
             // The field's screen stays on its canvas while the battle is shown; it comes back with the field.
-            SceneObject.FindObjectOfType<FieldMap>()?.SetCanvasHidden(true);
+            var field = SceneObject.FindObjectOfType<FieldMap>();
+            field?.SetCanvasHidden(true);
+            field?.SetViewHidden(true);
             SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.ScriptEditorMapPreviewRT, false);
         }
 
@@ -110,7 +112,9 @@ namespace Vesk.Scene
             {
                 battleController.Exit(true);
             }
-            SceneObject.FindObjectOfType<FieldMap>()?.SetCanvasHidden(false);
+            var fieldMap = SceneObject.FindObjectOfType<FieldMap>();
+            fieldMap?.SetCanvasHidden(false);
+            fieldMap?.SetViewHidden(false);
             foreach (var field in pausedFieldCameras)
             {
                 SafeSetFunction.SafeActiveSet(field, true);

@@ -193,6 +193,19 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
     /// <summary>True exactly while the player plays.</summary>
     public override bool IsPlayable() => playerState == PlayerState.Play;
 
+    /// <summary>While a battle covers the field, its tile meshes rest; shown again, they show the tiles of now.</summary>
+    public void SetViewHidden(bool hidden)
+    {
+        if (fieldController?.MainViewMapRenderer is { } main)
+        {
+            main.Hidden = hidden;
+        }
+        if (fieldController?.BirdViewMapRenderer is { } bird)
+        {
+            bird.Hidden = hidden;
+        }
+    }
+
     /// <summary>Saves the game to the automatic slot.</summary>
     public static void AutoSave() => SaveSlotManager.Instance.Save(SaveSlotManager.AutoSlotId, null, false);
 

@@ -77,6 +77,8 @@ public class BaseMapRenderer : FieldEntity
 
     public override int GetUpdateAttribute() => EntityUpdateAttribute.Field | EntityUpdateAttribute.Message | EntityUpdateAttribute.FieldReady;
 
+    private bool hidden;
+
     public virtual void CreateInstance(Vector2 size)
     {
         viewSize = size;
@@ -228,8 +230,37 @@ public class BaseMapRenderer : FieldEntity
         ForEachGeometryMesh(mesh => mesh.UpdateScroll(cellList));
     }
 
-    /// <summary>Once a frame: the animated tiles move on.</summary>
-    public override void UpdateEntity() => ForEachGeometryMesh(mesh => mesh.UpdateChipAnimation());
+    /// <summary>
+    /// True while something covers the whole view (a battle): the tile meshes are not rewritten, their animation
+    /// clocks only run on, and when it is shown again every animated quad is brought to its tile at once.
+    /// </summary>
+    public bool Hidden
+    {
+        get => hidden;
+        set
+        {
+            if (hidden == value)
+            {
+                return;
+            }
+            hidden = value;
+            if (!value)
+            {
+                ReflectUvDatas();
+            }
+        }
+    }
+
+    /// <summary>Once a frame: the animated tiles move on (only their clocks while hidden).</summary>
+    public override void UpdateEntity()
+    {
+        if (hidden)
+        {
+            ForEachGeometryMesh(static mesh => mesh.UpdateChipAnimation(shown: false));
+            return;
+        }
+        ForEachGeometryMesh(static mesh => mesh.UpdateChipAnimation());
+    }
 
     /// <summary>Forgets the window's position and the animation clocks, so the next move rewrites every cell.</summary>
     public override void Reset()

@@ -127,17 +127,24 @@ public class MapLayerMesh : Component
         }
     }
 
-    /// <summary>Once a frame: advances the animation clock and rewrites the animated quads.</summary>
-    public void UpdateChipAnimation()
+    /// <summary>
+    /// Once a frame: advances the animation clock and, while the layer is <paramref name="shown"/>, rewrites the
+    /// animated quads whose tile changed. A layer not shown only keeps its clock, so it comes back on the right tile.
+    /// </summary>
+    public void UpdateChipAnimation(bool shown = true)
     {
         if (layerData == null || !layerData.IsExistChipAnim)
         {
             return;
         }
         elapsedSecond += Time.deltaTime;
-        ReflectUvDatas();
+        if (shown)
+        {
+            ReflectUvDatas();
+        }
     }
 
+    /// <summary>Rewrites the animated quads for the animation clock; the mesh is told only of quads whose tile changed.</summary>
     public void ReflectUvDatas()
     {
         if (cellList == null || cellList.Count == 0 || layerData?.MapTileUvDatas == null)
@@ -145,33 +152,41 @@ public class MapLayerMesh : Component
             return;
         }
         var cells = layerData.MapTileUvDatas;
+        var changed = false;
         for (var q = 0; q < cellList.Count; q++)
         {
             var c = cellList[q];
-            if (c >= 0 && c < cells.Count && cells[c].IsExistAnimation)
+            if (c >= 0 && c < cells.Count && cells[c].IsExistAnimation && WriteQuad(q))
             {
-                WriteQuad(q);
+                changed = true;
+                ToMesh(q * 4, (q * 4) + 4);
             }
         }
-        PushUvs();
+        if (changed && mesh != null && !duplicated)
+        {
+            mesh.MarkUvChanged();
+        }
     }
 
-    /// <summary>The four coordinates of the tile the quad's cell shows now; a cell or tile outside the tables shows nothing.</summary>
-    private void WriteQuad(int q)
+    /// <summary>The four coordinates of the tile the quad's cell shows now; a cell or tile outside the tables shows nothing. True when they changed.</summary>
+    private bool WriteQuad(int q)
     {
         if (cellList == null || layerData?.MapTileUvDatas == null || mapTileGroupData?.TexUVTable == null || (q * 4) + 3 >= newUvArray.Length)
         {
-            return;
+            return false;
         }
         var cells = layerData.MapTileUvDatas;
         var table = mapTileGroupData.TexUVTable;
         var c = cellList[q];
         var tile = c >= 0 && c < cells.Count ? cells[c].GetCurrentTileId(elapsedSecond * 1000) : 0;
         var uv = tile >= 0 && tile < table.Count ? table[tile] : table[0];
+        var changed = false;
         for (var k = 0; k < 4; k++)
         {
+            changed |= newUvArray[(q * 4) + k] != uv[k];
             newUvArray[(q * 4) + k] = uv[k];
         }
+        return changed;
     }
 
     private void PushUvs()
@@ -185,12 +200,21 @@ public class MapLayerMesh : Component
             // The shared geometry belongs to the other mesh; a transparent mesh shows the same tiles.
             return;
         }
-        // The table counts v from the tile picture's top row; the host's meshes count it from the bottom.
-        for (var i = 0; i < newUvArray.Length && i < meshUvArray.Length; i++)
+        ToMesh(0, newUvArray.Length);
+        mesh.uv = meshUvArray;
+    }
+
+    // The table counts v from the tile picture's top row; the host's meshes count it from the bottom.
+    private void ToMesh(int from, int to)
+    {
+        if (duplicated)
+        {
+            return;
+        }
+        for (var i = from; i < to && i < newUvArray.Length && i < meshUvArray.Length; i++)
         {
             meshUvArray[i] = new Vector2(newUvArray[i].X, 1f - newUvArray[i].Y);
         }
-        mesh.uv = meshUvArray;
     }
 
     public void Reset()

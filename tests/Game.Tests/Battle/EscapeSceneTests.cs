@@ -62,6 +62,9 @@ public sealed class EscapeSceneTests : System.IDisposable
         var maren = Plugs.GetPlayerUnits()[0];
         maren.BattleUnitDataInfo.Parameter!.CurrentHP = 7;
 
+        // The battle covers the field: its tile meshes rest until the field shows again.
+        var tiles = SceneObject.FindObjectOfType<FieldMap>()!.FieldController!.MainViewMapRenderer!;
+        Assert.True(tiles.Hidden);
         Flee();
         run.Host.RunUntilDone(() => Controller.State == BattleState.Escape, () => "the escape, at " + Controller.State);
         Assert.Equal(escapes + 1, UserDataManager.Instance.EscapeCount);
@@ -71,6 +74,7 @@ public sealed class EscapeSceneTests : System.IDisposable
         Assert.InRange(frames, 119, 122);
 
         run.Host.RunUntilDone(() => Manager!.GetCurrentState() == State.Player, "the field after the escape");
+        Assert.False(tiles.Hidden);
         var character = UserDataManager.Instance.OwnedCharacterList.First(c => c.Id == maren.ownedCharacterData.Id);
         Assert.Equal(7, character.Parameter.CurrentHP);
         Assert.DoesNotContain(character.Parameter.CurrentConditionList, c => c.ConditionType == (int)ConditionType.Escape);

@@ -126,6 +126,36 @@ public class MapRendererTests
     }
 
     [Fact]
+    public void A_hidden_view_leaves_its_meshes_alone_and_shows_the_tile_of_now_when_shown_again()
+    {
+        using var host = new HeadlessHost();
+        var r = Renderer(Model(5, 5, "GroundLayer"), new Vector2(320, 184));
+        r.UpdateMapScrollIfNeed(Vector3.Zero, Vector3.Zero, false);
+        var mesh = r.MeshList[0];
+        var first = mesh.UvArray[4];
+        var sent = mesh.Mesh!.UvVersion;
+
+        // A still frame of the animation tells the mesh nothing.
+        host.RunFrame();
+        r.UpdateEntity();
+        Assert.Equal(sent, mesh.Mesh.UvVersion);
+
+        r.Hidden = true;
+        for (var i = 0; i < 7; i++)
+        {
+            host.RunFrame();
+            r.UpdateEntity();
+        }
+        Assert.Equal((first, sent), (mesh.UvArray[4], mesh.Mesh.UvVersion));
+
+        // 0.13 s went by: shown again, cell 1 is on the second frame of tile 2 at once, as a view never hidden is.
+        r.Hidden = false;
+        Assert.NotEqual(first, mesh.UvArray[4]);
+        Assert.Equal(new Vector2(mesh.UvArray[4].X, 1 - mesh.UvArray[4].Y), mesh.Mesh.uv[4]);
+        Assert.NotEqual(sent, mesh.Mesh.UvVersion);
+    }
+
+    [Fact]
     public void LayersAreReusedSwitchedAndQueried()
     {
         using var host = new HeadlessHost();
