@@ -23,6 +23,7 @@ internal sealed class TileWindow
     private int columns;
     private int rows;
     private Vector2[] uv = Array.Empty<Vector2>();
+    private int[] triangles = Array.Empty<int>();
 
     public TileWindow(string name, Transform parent, float layerZ, int[,] cells, Material material, Texture2D sheet)
     {
@@ -90,14 +91,10 @@ internal sealed class TileWindow
                 v[(q * 4) + 1] = new Vector3(left + Dot, top, z);
                 v[(q * 4) + 2] = new Vector3(left, top - Dot, z);
                 v[(q * 4) + 3] = new Vector3(left + Dot, top - Dot, z);
-                t[(q * 6) + 0] = q * 4;
-                t[(q * 6) + 1] = (q * 4) + 1;
-                t[(q * 6) + 2] = (q * 4) + 2;
-                t[(q * 6) + 3] = (q * 4) + 2;
-                t[(q * 6) + 4] = (q * 4) + 1;
-                t[(q * 6) + 5] = (q * 4) + 3;
+                Corners(t, q, shown: true);
             }
         }
+        triangles = t;
         uv = new Vector2[n * 4];
         var colors = new Color32[n * 4];
         Array.Fill(colors, Color32.White);
@@ -107,12 +104,30 @@ internal sealed class TileWindow
         mesh.uv = uv;
     }
 
-    /// <summary>Texture coordinates of every quad from the tile of the cell under it (v from the bottom); outside the map, the empty tile.</summary>
+    /// <summary>The two triangles of quad <paramref name="q"/>; a quad not shown has both collapsed onto its first corner, which draws nothing.</summary>
+    private static bool Corners(int[] t, int q, bool shown)
+    {
+        var first = q * 4;
+        var changed = t[(q * 6) + 1] != (shown ? first + 1 : first);
+        t[(q * 6) + 0] = first;
+        t[(q * 6) + 1] = shown ? first + 1 : first;
+        t[(q * 6) + 2] = shown ? first + 2 : first;
+        t[(q * 6) + 3] = shown ? first + 2 : first;
+        t[(q * 6) + 4] = shown ? first + 1 : first;
+        t[(q * 6) + 5] = shown ? first + 3 : first;
+        return changed;
+    }
+
+    /// <summary>
+    /// Texture coordinates of every quad from the tile of the cell under it (v from the bottom); outside the map, the
+    /// empty tile. Quads of empty cells are collapsed, so an upper layer that is mostly empty costs only its tiles.
+    /// </summary>
     private void Rewrite()
     {
         var w = cells.GetLength(0);
         var h = cells.GetLength(1);
         var perRow = sheet.width / Dot;
+        var shapeChanged = false;
         for (var i = 0; i < rows; i++)
         {
             for (var j = 0; j < columns; j++)
@@ -121,6 +136,7 @@ internal sealed class TileWindow
                 var x = CenterCellX - (columns / 2) + j;
                 var y = CenterCellY - (rows / 2) + i;
                 var tile = x >= 0 && y >= 0 && x < w && y < h ? cells[x, y] : TileArt.Empty;
+                shapeChanged |= Corners(triangles, q, tile != TileArt.Empty);
                 var u0 = (tile % perRow) * Dot / (float)sheet.width;
                 var v1 = 1f - ((tile / perRow) * Dot / (float)sheet.height);
                 var du = Dot / (float)sheet.width;
@@ -132,5 +148,9 @@ internal sealed class TileWindow
             }
         }
         mesh.MarkUvChanged();
+        if (shapeChanged)
+        {
+            mesh.triangles = triangles;
+        }
     }
 }

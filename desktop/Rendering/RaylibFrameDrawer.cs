@@ -47,6 +47,8 @@ void main() {
     private readonly SeparableBlur blur = new();
     private readonly List<(RenderPass Pass, int Frame)> unseen = new();
     private readonly List<RenderPass> spare = new();
+    private readonly HashSet<uint> depthClearPending = new();
+    private uint currentTargetId;
     private RlRenderTexture screen;
     private RlRenderTexture scratch;
     private int screenW;
@@ -308,7 +310,41 @@ void main() {
         }
         var first = frame.Passes[0];
         var vp = first.Viewport;
-        return first.Target == null && first.ClearColor && first.Background.a == 255 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH;
+        if (first.Target == null && first.ClearColor && first.Background.a == 255 && vp.x <= 0 && vp.y <= 0 && vp.x + vp.width >= screenW && vp.y + vp.height >= screenH)
+        {
+            return true;
+        }
+        // Passes into targets leave the screen alone; the first one drawn to the screen may begin with a picture
+        // that replaces all of it (the final pass's composition).
+        foreach (var pass in frame.Passes)
+        {
+            if (pass.Target == null)
+            {
+                return pass.Items.Count > 0 && ReplacesScreen(pass, pass.Items[0]);
+            }
+        }
+        return false;
+    }
+
+    private bool ReplacesScreen(RenderPass pass, in DrawItem item)
+    {
+        var vp = pass.Viewport;
+        if (item.Op != DrawOp.Quad || item.Model >= 0 || item.Material == null || vp.x > 0 || vp.y > 0 || vp.x + vp.width < screenW || vp.y + vp.height < screenH)
+        {
+            return false;
+        }
+        var state = StateOf(item.Material, 0 >= pass.UiFrom);
+        if (state.SrcBlend != BlendFactor.One || state.DstBlend != BlendFactor.Zero || state.StencilComp != CompareFunction.Disabled || state.UsesDepth)
+        {
+            return false;
+        }
+        var left = MathF.Min(MathF.Min(item.P0.X, item.P1.X), MathF.Min(item.P2.X, item.P3.X));
+        var right = MathF.Max(MathF.Max(item.P0.X, item.P1.X), MathF.Max(item.P2.X, item.P3.X));
+        var top = MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y));
+        var bottom = MathF.Max(MathF.Max(item.P0.Y, item.P1.Y), MathF.Max(item.P2.Y, item.P3.Y));
+        // Axis-aligned: two corners share each edge.
+        var square = (item.P0.Y == item.P1.Y && item.P1.X == item.P2.X) || (item.P0.X == item.P1.X && item.P1.Y == item.P2.Y);
+        return square && left <= -vp.x && top <= -vp.y && right >= screenW - vp.x && bottom >= screenH - vp.y;
     }
 
     private void ApplyGameFilter(in PostProcessState post)
@@ -323,6 +359,7 @@ void main() {
         if (pass.Target != null)
         {
             target = gpu.Target(pass.Target);
+            currentTargetId = target.Id;
             targetWidth = pass.Target.width;
             targetHeight = pass.Target.height;
             targetHasDepth = pass.Target.depth > 0;
@@ -330,6 +367,7 @@ void main() {
         else
         {
             target = screen;
+            currentTargetId = intoWindow ? 0 : screen.Id;
             targetWidth = screenW;
             targetHeight = screenH;
             targetHasDepth = true;
@@ -460,19 +498,31 @@ void main() {
         }
         if (pass.ClearDepth && targetHasDepth)
         {
-            DrawBatch();
             if (Gl.Available)
             {
-                Gl.DepthMask(1);
-                Gl.StencilMask(0xFF);
-                Gl.ClearStencil(0);
-                Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
+                // Cleared when something first tests or writes depth or stencil there: a target of flat pictures and
+                // text never pays for it.
+                depthClearPending.Add(currentTargetId);
             }
             else if (!pass.ClearColor)
             {
+                DrawBatch();
                 Rlgl.ClearScreenBuffers();
             }
         }
+    }
+
+    private void ClearPendingDepth()
+    {
+        if (!depthClearPending.Remove(currentTargetId))
+        {
+            return;
+        }
+        DrawBatch();
+        Gl.DepthMask(1);
+        Gl.StencilMask(0xFF);
+        Gl.ClearStencil(0);
+        Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
 
     private void SetClip(RectInt vp, RectF clip)
@@ -535,9 +585,22 @@ void main() {
         }
         currentState = state;
         stateSet = true;
-        Rlgl.SetBlendFactors(Gl.Factor(state.SrcBlend), Gl.Factor(state.DstBlend), BlendAdd);
-        Rlgl.SetBlendMode(BlendMode.Custom);
+        // A blend that only replaces is no blend: the target is then not read back for every fragment.
+        if (state.SrcBlend == BlendFactor.One && state.DstBlend == BlendFactor.Zero)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendFactors(Gl.Factor(state.SrcBlend), Gl.Factor(state.DstBlend), BlendAdd);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
         var depth = targetHasDepth && state.UsesDepth;
+        if (Gl.Available && (depth || (targetHasDepth && state.StencilComp != CompareFunction.Disabled)))
+        {
+            ClearPendingDepth();
+        }
         if (!Gl.Available)
         {
             if (depth)
@@ -593,6 +656,7 @@ void main() {
     /// <summary>Back to what Raylib's own drawing expects: alpha blending, no depth, no stencil, no offset.</summary>
     private void ResetState()
     {
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
