@@ -50,8 +50,14 @@ public sealed class LoadGameReplayTests : IDisposable
         }
         store.CurrentArea = "MSG_AREA_NAME_HARLOW";
         store.PlayTime = 754;
-        var heard = false;
+        bool? heard = null;
         Assert.Equal(Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => heard = ok, false));
+        // The files are written off the main thread; the callback comes in a frame once they are.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (heard == null && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            session.RunFrame();
+        }
         Assert.True(heard);
     }
 
