@@ -29,16 +29,17 @@ public sealed class PictureBookSaveManager
 
     public void Initialize() => Load();
 
-    /// <summary>Reads the bestiary file, waiting for the read; a missing or damaged file gives an empty record.</summary>
+    /// <summary>
+    /// Reads the bestiary file, waiting for the read; a missing file gives an empty record. A file that is there
+    /// but holds no bestiary is kept aside for the player under its own name, so no later write loses its counts.
+    /// </summary>
     public void Load()
     {
-        var json = FileOperationUtility.FileRead(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
-            .GetAwaiter().GetResult();
-        if (json.Length > 0 && PictureBookSaveData.FromJSON(json) == null)
-        {
-            HostLog.Warning("The bestiary file holds no bestiary: an empty one is used.");
-        }
-        FromJson(json);
+        var read = FileOperationUtility.FileReadChecked(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        var record = read.Text.Length > 0 ? PictureBookSaveData.FromJSON(read.Text) : null;
+        read.KeepIfDamaged(record != null, "bestiary");
+        SaveData = record ?? new PictureBookSaveData();
+        SaveData.ConvertJson();
     }
 
     /// <summary>The record a text holds, unpacked; a new record when the text gives none.</summary>

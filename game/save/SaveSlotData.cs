@@ -106,10 +106,7 @@ public sealed class SaveSlotData : ISaveData
         JsonMembers.Read(root, "dataStorage", ref record.dataStorage);
         JsonMembers.Read(root, "mapData", ref record.mapData);
         JsonMembers.Read(root, "timeStamp", ref record.timeStamp);
-        if (root.TryGetProperty("playTime", out var time) && time.ValueKind == JsonValueKind.Number && time.TryGetDouble(out var seconds) && double.IsFinite(seconds))
-        {
-            record.playTime = seconds;
-        }
+        JsonMembers.Read(root, "playTime", ref record.playTime);
         JsonMembers.Read(root, "clearFlag", ref record.clearFlag);
         JsonMembers.Read(root, "isCompleteFlag", ref record.isCompleteFlag);
         return record;

@@ -66,6 +66,12 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     /// <summary>True when any slot record is loadable.</summary>
     public bool IsSaveExist() => AutoSlot.IsSuccess || SuspendedSlot.IsSuccess || SaveSlotDataList.Exists(slot => slot.IsSuccess);
 
+    /// <summary>True when a slot's file is on the device but does not load: the lists show it as damaged.</summary>
+    public bool IsDamagedSaveExist() => IsDamaged(AutoSlot) || IsDamaged(SuspendedSlot) || SaveSlotDataList.Exists(IsDamaged);
+
+    /// <summary>Whether a slot record stands for a file that is there but does not load.</summary>
+    public bool IsDamaged(SaveSlotData record) => !record.IsSuccess && ExistenceSaveSlots.TryGetValue(record.id, out var exists) && exists;
+
     /// <summary>The first manual slot record with that id; the automatic and suspend slots are not searched.</summary>
     public SaveSlotData? GetTargetSaveSlotData(int id) => SaveSlotDataList.Find(slot => slot.id == id);
 
@@ -244,17 +250,26 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     public static SaveSlotData? CloudConvertSlotData(byte[]? bytes)
     {
         var json = CloudText(bytes, "SaveSlotManager");
-        var record = SaveSlotData.FromJSON(json);
-        if (record == null)
+        try
         {
-            if (json != null)
+            var record = SaveSlotData.FromJSON(json);
+            if (record == null)
             {
-                HostLog.Error("SaveSlotManager : the cloud record is no save");
+                if (json != null)
+                {
+                    HostLog.Error("SaveSlotManager : the cloud record is no save");
+                }
+                return null;
             }
+            record.CreateSlotListData();
+            return record;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Outside data, as a slot file is: whatever a damaged record makes the readers throw, it is no save.
+            HostLog.Error("SaveSlotManager : the cloud record could not be read (" + e.GetType().Name + ": " + e.Message + ")");
             return null;
         }
-        record.CreateSlotListData();
-        return record;
     }
 
     /// <summary>The JSON a cloud blob holds; none, logged under the reader's name, when the bytes do not decode.</summary>

@@ -154,20 +154,34 @@ public static class Preferences
         }
     }
 
-    /// <summary>Reads the file into <paramref name="into"/>; damaged parts are reported and left out.</summary>
+    /// <summary>
+    /// Reads the file into <paramref name="into"/>; a damaged value is reported and left out. A file that cannot be
+    /// read at all (not a regular file, too large, no JSON object) is kept aside for the player and the store
+    /// starts empty (<see cref="DamagedFiles"/>), so the next save never writes over what the player had.
+    /// </summary>
     private static void Load(string path, Dictionary<string, JsonElement> into)
+    {
+        if (SafeFile.KindOf(path) == SafeFile.EntryKind.Missing)
+        {
+            return;
+        }
+        var damage = ReadInto(path, into);
+        if (damage != null)
+        {
+            into.Clear();
+            DamagedFiles.Keep(path, Path.GetFileName(path), "preferences", damage);
+        }
+    }
+
+    /// <summary>Why the file cannot be read at all, or none when it was read.</summary>
+    private static string? ReadInto(string path, Dictionary<string, JsonElement> into)
     {
         try
         {
-            if (SafeFile.KindOf(path) == SafeFile.EntryKind.Missing)
-            {
-                return;
-            }
             using var document = JsonDocument.Parse(SafeFile.Read(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                HostLog.Warning($"The preference file holds {document.RootElement.ValueKind}, not an object: starting empty.");
-                return;
+                return $"it holds {document.RootElement.ValueKind}, not an object";
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
@@ -183,23 +197,34 @@ public static class Preferences
                 }
                 if (!IsWritable(name, property.Value))
                 {
-                    HostLog.Warning($"The preference '{Printable(name)}' is not valid Unicode and is dropped.");
+                    HostLog.Warning($"The preference '{Printable(name)}' holds text that is not valid Unicode or a number out of range, and is dropped.");
                     continue;
                 }
                 into[name] = property.Value.Clone();
             }
+            return null;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (UnreadableFileException e)
         {
-            HostLog.Warning($"Preferences could not be read, starting empty: {e.Message}");
-            into.Clear();
+            return e.Reason;
+        }
+        catch (JsonException e)
+        {
+            return "it is no JSON: " + e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
     /// <summary>The most a preference file may hold; far above any real one, so a damaged file cannot exhaust memory.</summary>
     private const int MaxFileBytes = 4 * 1024 * 1024;
 
-    /// <summary>True when the key and every text inside the value are valid Unicode, so the file can be written.</summary>
+    /// <summary>
+    /// True when the key and every text inside the value are valid Unicode and every number is finite, so the file
+    /// can be written and read back as it was.
+    /// </summary>
     private static bool IsWritable(string key, JsonElement value) => IsValidText(key) && HasValidTexts(value);
 
     private static bool HasValidTexts(JsonElement value)
@@ -208,6 +233,9 @@ public static class Preferences
         {
             switch (value.ValueKind)
             {
+                case JsonValueKind.Number:
+                    // A number beyond the range of a double (1e400) reads as infinity: refused like the settings do.
+                    return value.TryGetDouble(out var number) && double.IsFinite(number);
                 case JsonValueKind.String:
                     return IsValidText(value.GetString()!);
                 case JsonValueKind.Array:

@@ -179,14 +179,14 @@ public static partial class SafeFile
     }
 
     /// <summary>What is at a path, links followed: nothing, a regular file, or anything else.</summary>
-    internal enum EntryKind
+    public enum EntryKind
     {
         Missing,
         Regular,
         Other,
     }
 
-    internal static EntryKind KindOf(string path)
+    public static EntryKind KindOf(string path)
     {
         if (OperatingSystem.IsLinux())
         {

@@ -33,6 +33,22 @@ public static class JsonMembers
         }
     }
 
+    /// <summary>As the float form: a number that is not finite as a double is refused, logged.</summary>
+    public static void Read(JsonElement root, string name, ref double value)
+    {
+        if (TryMember(root, name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetDouble(out var read))
+        {
+            if (double.IsFinite(read))
+            {
+                value = read;
+            }
+            else
+            {
+                HostLog.Warning($"The member '{name}' holds a number out of range ({member.GetRawText()}); it keeps its default.");
+            }
+        }
+    }
+
     public static void Read(JsonElement root, string name, ref bool value)
     {
         if (TryMember(root, name, out var member) && member.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -56,9 +72,12 @@ public static class JsonMembers
         }
     }
 
-    // The reader refuses an escape that makes no valid text (a lone surrogate) in a member's name it compares on
-    // the way; the members are then compared one by one, so such a name costs only its own member.
-    private static bool TryMember(JsonElement root, string name, out JsonElement member)
+    /// <summary>
+    /// The member of that name, as <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/> finds it, but never
+    /// throwing: the reader refuses an escape that makes no valid text (a lone surrogate) in a member's name it
+    /// compares on the way; the members are then compared one by one, so such a name costs only its own member.
+    /// </summary>
+    public static bool TryMember(JsonElement root, string name, out JsonElement member)
     {
         try
         {

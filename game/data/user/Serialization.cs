@@ -42,7 +42,7 @@ public sealed class Serialization<T>
     public static Serialization<T>? FromJson(string? json)
     {
         using var document = SaveJson.ParseObject(json);
-        if (document == null || !document.RootElement.TryGetProperty("target", out var array) || array.ValueKind != JsonValueKind.Array)
+        if (document == null || !JsonMembers.TryMember(document.RootElement, "target", out var array) || array.ValueKind != JsonValueKind.Array)
         {
             return null;
         }
@@ -94,8 +94,8 @@ public sealed class Serialization<TKey, TValue>
     {
         using var document = SaveJson.ParseObject(json);
         if (document == null
-            || !document.RootElement.TryGetProperty("keys", out var keysElement) || keysElement.ValueKind != JsonValueKind.Array
-            || !document.RootElement.TryGetProperty("values", out var valuesElement) || valuesElement.ValueKind != JsonValueKind.Array)
+            || !JsonMembers.TryMember(document.RootElement, "keys", out var keysElement) || keysElement.ValueKind != JsonValueKind.Array
+            || !JsonMembers.TryMember(document.RootElement, "values", out var valuesElement) || valuesElement.ValueKind != JsonValueKind.Array)
         {
             return null;
         }

@@ -86,6 +86,8 @@ internal static partial class UserSaveReader
         return records;
     }
 
+    // Entries without pieces are left out; an item listed twice becomes one entry with the counts added (the
+    // item maximum is applied later, with the master data).
     private static List<OwnedItemSaveData> Items(List<string> texts, string name, UserSaveContents contents)
     {
         var items = new List<OwnedItemSaveData>();
@@ -96,31 +98,20 @@ internal static partial class UserSaveReader
                 contents.Note("the item " + item.contentId + " of " + name + " has no pieces (" + item.count + ") and is left out");
                 continue;
             }
-            items.Add(item);
+            var stored = items.Find(entry => entry.contentId == item.contentId);
+            if (stored == null)
+            {
+                items.Add(item);
+                continue;
+            }
+            contents.Note("the item " + item.contentId + " is listed twice in " + name + "; the counts are added");
+            stored.count = (int)Math.Min((long)stored.count + item.count, int.MaxValue);
         }
         return items;
     }
 
-    private static List<OwnedItemSaveData>? Warehouse(List<string>? texts, UserSaveContents contents)
-    {
-        if (texts == null)
-        {
-            return null;
-        }
-        var merged = new List<OwnedItemSaveData>();
-        foreach (var item in Items(texts, "warehouseItemList", contents))
-        {
-            var stored = merged.Find(entry => entry.contentId == item.contentId);
-            if (stored == null)
-            {
-                merged.Add(item);
-                continue;
-            }
-            contents.Note("the warehouse holds the item " + item.contentId + " twice; the counts are added");
-            stored.count = (int)Math.Min((long)stored.count + item.count, int.MaxValue);
-        }
-        return merged;
-    }
+    private static List<OwnedItemSaveData>? Warehouse(List<string>? texts, UserSaveContents contents) =>
+        texts == null ? null : Items(texts, "warehouseItemList", contents);
 
     private static Dictionary<int, List<CorpsSaveData>>? Presets(string text, UserSaveContents contents)
     {
@@ -204,6 +195,24 @@ internal static partial class UserSaveReader
             contents.Note("the formation preset index " + record.corpsSlotIndex + " does not exist and becomes 0");
             record.corpsSlotIndex = 0;
         }
+        record.escapeCount = Counter(record.escapeCount, "escape count", contents);
+        record.battleCount = Counter(record.battleCount, "battle count", contents);
+        record.openChestCount = Counter(record.openChestCount, "opened chest count", contents);
+        record.steps = Counter(record.steps, "step count", contents);
+        record.saveCompleteCount = Counter(record.saveCompleteCount, "save count", contents);
+        record.monstersKilledCount = Counter(record.monstersKilledCount, "defeated monster count", contents);
+        record.totalCrunel = Counter(record.totalCrunel, "money earned", contents);
+    }
+
+    // A count of what happened in the game never goes below 0.
+    private static int Counter(int count, string name, UserSaveContents contents)
+    {
+        if (count >= 0)
+        {
+            return count;
+        }
+        contents.Note("the " + name + " " + count + " is below 0 and becomes 0");
+        return 0;
     }
 
     // A rate is a finite multiplier of 0 or more; anything else would make every later reward or save fail.

@@ -462,7 +462,7 @@ internal static class SaveMapRecords
             return null;
         }
         var root = document.RootElement;
-        if (root.TryGetProperty("position", out var position) && position.ValueKind == JsonValueKind.Object)
+        if (JsonMembers.TryMember(root, "position", out var position) && position.ValueKind == JsonValueKind.Object)
         {
             float x = 0, y = 0, z = 0;
             JsonMembers.Read(position, "x", ref x);
@@ -490,7 +490,7 @@ internal static class SaveMapRecords
     public static List<int> ReadInts(JsonElement root, string name)
     {
         var list = new List<int>();
-        if (root.TryGetProperty(name, out var array) && array.ValueKind == JsonValueKind.Array)
+        if (JsonMembers.TryMember(root, name, out var array) && array.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in array.EnumerateArray())
             {
@@ -506,7 +506,7 @@ internal static class SaveMapRecords
     public static List<string> ReadTexts(JsonElement root, string name)
     {
         var list = new List<string>();
-        if (root.TryGetProperty(name, out var array) && array.ValueKind == JsonValueKind.Array)
+        if (JsonMembers.TryMember(root, name, out var array) && array.ValueKind == JsonValueKind.Array)
         {
             foreach (var item in array.EnumerateArray())
             {

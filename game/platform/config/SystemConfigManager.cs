@@ -43,26 +43,33 @@ public sealed class SystemConfigManager
     /// <summary>True once the settings file (or a settings text) has been read; only then may it be written.</summary>
     public bool SettingsRead => settingsRead;
 
-    /// <summary>Blocks until the file is read; the reader never needs the main thread, so this cannot lock.</summary>
+    /// <summary>
+    /// Blocks until the file is read; the reader never needs the main thread, so this cannot lock. A file that is
+    /// there but holds no settings (it does not decode, or its text is no settings record) is kept aside for the
+    /// player under its own name and the defaults are used, so the next save writes a sound file and loses nothing.
+    /// </summary>
     public void Load()
     {
-        var json = FileOperationUtility.FileRead(FileName, SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount)
-            .GetAwaiter().GetResult();
-        if (json.Length == 0 && File.Exists(SavePath + FileOperationUtility.ConvertSha256(FileName + Extension)))
-        {
-            HostLog.Warning("The settings file holds no settings: the defaults are used.");
-        }
-        FromJson(json);
+        var read = FileOperationUtility.FileReadChecked(FileName, SavePath, Extension, FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        var record = read.Text.Length > 0 ? SystemSaveData.FromJSON(read.Text) : null;
+        read.KeepIfDamaged(record != null, "settings");
+        Apply(record);
     }
 
     /// <summary>Takes a settings text; one that is not a JSON object gives the defaults, logged. Values out of range are brought in, logged.</summary>
     public void FromJson(string json)
     {
-        saveData = SystemSaveData.FromJSON(json);
-        if (saveData == null && !string.IsNullOrEmpty(json))
+        var record = SystemSaveData.FromJSON(json);
+        if (record == null && !string.IsNullOrEmpty(json))
         {
             HostLog.Warning("The settings text is not a JSON object: the defaults are used.");
         }
+        Apply(record);
+    }
+
+    private void Apply(SystemSaveData? record)
+    {
+        saveData = record;
         settingsRead = true;
         ResetSettingsData();
     }

@@ -131,23 +131,36 @@ public static class FileOperationUtility
     /// never needs the main thread, so a caller there may block on it (a settings file reads in well
     /// under a millisecond, less than handing the read to the pool would cost).
     /// </summary>
-    public static Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
+    public static Task<string> FileRead(string fileName, string filePath, string extension, string passward, string salt, int iterationCount) =>
+        Task.FromResult(FileReadChecked(fileName, filePath, extension, passward, salt, iterationCount).Text);
+
+    /// <summary>
+    /// As <see cref="FileRead(string, string, string, string, string, int)"/>, telling a missing file from one that is
+    /// there but cannot be read (not a regular file, too large, not of the file form): then <see cref="CheckedRead.Damage"/>
+    /// says why. A file that decodes to an empty text counts as read; its reader decides whether that is damage.
+    /// </summary>
+    public static CheckedRead FileReadChecked(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var base64 = ReadJoinedLines(filePath, hashed);
-        return Task.FromResult(base64 == null ? string.Empty : Decode(base64, hashed, passward, salt, iterationCount));
+        var base64 = ReadJoinedLines(filePath, hashed, out var damage);
+        if (base64 == null)
+        {
+            return new CheckedRead(string.Empty, damage, filePath + hashed, fileName + extension);
+        }
+        var text = Decode(base64, hashed, passward, salt, iterationCount, out damage);
+        return new CheckedRead(text, damage, filePath + hashed, fileName + extension);
     }
 
     /// <summary>As <see cref="FileRead(string, string, string, string, string, int)"/>, decoding on a worker thread; it completes there.</summary>
     public static async Task<string> FileReadAwaitask(string fileName, string filePath, string extension, string passward, string salt, int iterationCount)
     {
         var hashed = ConvertSha256(fileName + extension);
-        var base64 = ReadJoinedLines(filePath, hashed);
+        var base64 = ReadJoinedLines(filePath, hashed, out _);
         if (base64 == null)
         {
             return string.Empty;
         }
-        return await HostWork.Run(() => Decode(base64, hashed, passward, salt, iterationCount)).ConfigureAwait(false);
+        return await HostWork.Run(() => Decode(base64, hashed, passward, salt, iterationCount, out _)).ConfigureAwait(false);
     }
 
     /// <summary>Decodes a Base64 text read already (a cloud blob).</summary>
@@ -216,9 +229,13 @@ public static class FileOperationUtility
         return text[..(3 + written + 1)];
     }
 
-    /// <summary>The file's lines joined without separators, as UTF-8; null when there is no file or it cannot be read.</summary>
-    private static byte[]? ReadJoinedLines(string filePath, string hashed)
+    /// <summary>
+    /// The file's lines joined without separators, as UTF-8; null when there is no file or it cannot be read, and then
+    /// <paramref name="damage"/> says why for a file that is there.
+    /// </summary>
+    private static byte[]? ReadJoinedLines(string filePath, string hashed, out string? damage)
     {
+        damage = null;
         var path = filePath + hashed;
         if (!Directory.Exists(filePath))
         {
@@ -237,16 +254,19 @@ public static class FileOperationUtility
         catch (UnreadableFileException e)
         {
             HostLog.Error("The file " + hashed + " cannot be read: " + e.Reason);
+            damage = e.Reason;
             return null;
         }
         catch (Exception e) when (e is UnauthorizedAccessException or SecurityException)
         {
             HostLog.Warning(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            damage = e.Message;
             return null;
         }
         catch (IOException e)
         {
             HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            damage = e.Message;
             return null;
         }
     }
@@ -267,8 +287,9 @@ public static class FileOperationUtility
         return joined[..length];
     }
 
-    private static string Decode(byte[] base64, string hashed, string passward, string salt, int iterationCount)
+    private static string Decode(byte[] base64, string hashed, string passward, string salt, int iterationCount, out string? damage)
     {
+        damage = null;
         try
         {
             if (Base64.DecodeFromUtf8InPlace(base64, out var written) != OperationStatus.Done)
@@ -280,6 +301,7 @@ public static class FileOperationUtility
         catch (Exception e) when (e is FormatException or ArgumentException or InvalidDataException or DecoderFallbackException)
         {
             HostLog.Error(e.GetType().Name + " (" + hashed + "):" + e.Message);
+            damage = "it does not decode: " + e.Message;
             return string.Empty;
         }
     }
@@ -293,5 +315,32 @@ public static class FileOperationUtility
             return low == ERROR_HANDLE_DISK_FULL || low == ERROR_DISK_FULL;
         }
         return code == ENOSPC || code == EDQUOT;
+    }
+}
+
+/// <summary>What reading a file of the file form found.</summary>
+/// <param name="Text">The plain text; empty when the file is missing or could not be read.</param>
+/// <param name="Damage">Why a file that is there could not be read; none when it was read or is missing.</param>
+/// <param name="Path">The file's path on disk.</param>
+/// <param name="Name">The file's logical name with its extension ("System.sav").</param>
+public readonly record struct CheckedRead(string Text, string? Damage, string Path, string Name)
+{
+    /// <summary>Whether a file stood at the path when it was read (read, or damaged).</summary>
+    public bool Exists => Damage != null || File.Exists(Path) || Directory.Exists(Path);
+
+    /// <summary>
+    /// For a reader that got its record from <see cref="Text"/> (<paramref name="isRecord"/>) or none: a file that is
+    /// there but gave none is moved aside as "NAME.EXT.damaged" beside it for the player to find
+    /// (<see cref="DamagedFiles"/>), naming the <paramref name="kind"/> of file it is. True when it was damaged.
+    /// </summary>
+    public bool KeepIfDamaged(bool isRecord, string kind)
+    {
+        var damage = Damage ?? (isRecord || !Exists ? null : Text.Length == 0 ? "it holds no " + kind : "its text is no " + kind + " record");
+        if (damage == null)
+        {
+            return false;
+        }
+        DamagedFiles.Keep(Path, Name, kind, damage);
+        return true;
     }
 }

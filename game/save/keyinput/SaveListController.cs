@@ -173,7 +173,7 @@ public sealed class SaveListController : Component
         {
             var row = contentList[i];
             var record = DataList[i];
-            if (!record.IsSuccess && manager.ExistenceSaveSlots.TryGetValue(record.id, out var exists) && exists)
+            if (manager.IsDamaged(record))
             {
                 row.SetAnyContent(false);
                 if (record.id == SaveSlotManager.SuspendedSlotId)

@@ -809,4 +809,10 @@ public static class UiMessageConstants
     public const string CS_MENU_PAUSE_00 = "CS_MENU_PAUSE_00";
     public const string CS_MENU_PAUSE_01 = "CS_MENU_PAUSE_01";
     public const string CS_MENU_PAUSE_02 = "CS_MENU_PAUSE_02";
+
+    // Files that could not be read
+    public const string MENU_DAMAGED_FILE_SETTINGS = "MENU_DAMAGED_FILE_SETTINGS";
+    public const string MENU_DAMAGED_FILE_BESTIARY = "MENU_DAMAGED_FILE_BESTIARY";
+    public const string MENU_DAMAGED_FILE_PREFERENCES = "MENU_DAMAGED_FILE_PREFERENCES";
+    public const string MENU_DAMAGED_FILE_CLOSE = "MENU_DAMAGED_FILE_CLOSE";
 }

@@ -78,13 +78,24 @@ public sealed class DamagedSettingsTests : IDisposable
         Assert.Contains("The settings text is not a JSON object: the defaults are used.", log.Messages);
     }
 
-    [Fact]
-    public void An_empty_settings_file_gives_the_defaults_and_says_so()
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1,2]")]
+    public void A_settings_file_that_holds_no_settings_is_kept_aside_and_gives_the_defaults(string text)
     {
-        FileOperationUtility.FileWrite("System", SystemConfigManager.SavePath, ".sav", Array.Empty<byte>(), FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        FileOperationUtility.FileWrite("System", SystemConfigManager.SavePath, ".sav", Encoding.UTF8.GetBytes(text), FileCipherSettings.Password, FileCipherSettings.Salt, FileCipherSettings.IterationCount);
+        var file = SystemConfigManager.SavePath + FileOperationUtility.ConvertSha256("System.sav");
+        var written = File.ReadAllBytes(file);
         using var log = HostLog.Capture();
+
         SystemConfigManager.Instance.Load();
-        Assert.Contains("The settings file holds no settings: the defaults are used.", log.Messages);
+
+        Assert.Null(SystemConfigManager.Instance.GetLatestSystemSaveData());
+        var kept = SystemConfigManager.SavePath + "System.sav" + DamagedFiles.KeptMark;
+        Assert.Equal(written, File.ReadAllBytes(kept));
+        Assert.False(File.Exists(file));
+        Assert.Equal(new DamagedFileNotice("settings", kept), Assert.Single(DamagedFiles.TakeNotices()));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(kept, StringComparison.Ordinal));
     }
 
     [Fact]

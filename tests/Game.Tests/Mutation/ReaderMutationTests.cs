@@ -60,6 +60,8 @@ public sealed class ReaderMutationTests
             state.Restart();
             SystemConfigManager.Instance.Load();
             AssertSettingsUsable();
+            // A file that did not read was kept aside; the next input starts without it.
+            AssertKeptOnce(SystemConfigManager.SavePath + "System.sav");
         });
     }
 
@@ -122,7 +124,18 @@ public sealed class ReaderMutationTests
             Preferences.Save();
             Preferences.Reload();
             _ = Preferences.HasKey("name");
+            AssertKeptOnce(HostPaths.PreferencesFile);
         });
+    }
+
+    // A damaged input left one kept copy, named once; it is removed for the next input.
+    private static void AssertKeptOnce(string name)
+    {
+        var kept = name + DamagedFiles.KeptMark;
+        var notices = DamagedFiles.TakeNotices();
+        Assert.Equal(File.Exists(kept) ? 1 : 0, notices.Count);
+        Assert.False(File.Exists(kept + "-2"));
+        File.Delete(kept);
     }
 
     [Fact]

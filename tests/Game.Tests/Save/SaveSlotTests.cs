@@ -395,4 +395,20 @@ public sealed class SaveSlotTests
         }
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("SaveSlotManager : the cloud", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_member_name_that_is_no_valid_text_costs_only_its_member_in_a_cloud_record()
+    {
+        using var f = new SaveFixture();
+        Assert.True(f.Save(3));
+        var json = SaveSlotManager.ReadSlotText(3);
+        using var log = HostLog.Capture();
+        foreach (var damaged in new[] { "{\"\\ud800\":1," + json[1..], json.Replace("\"playTime\":", "\"\\udc00\":2,\"playTime\":", StringComparison.Ordinal) })
+        {
+            var bytes = Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(damaged), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+            var record = SaveSlotManager.CloudConvertSlotData(bytes);
+            Assert.True(record is { IsSuccess: true, id: 3 }, damaged[..40]);
+        }
+        Assert.Contains(log.Lines, line => line.Message.Contains("not valid Unicode", StringComparison.Ordinal));
+    }
 }

@@ -35,7 +35,8 @@ internal sealed class KeyTitle : System.IDisposable
         ConfigPlatform.Current = new PadMachine();
         // The keyboard plays as the pad, as on a desktop, so no pad popup stands over the title.
         InputSystem.For(Run.Host.Runtime).KeyboardAsGamepad = true;
-        Assert.True(Run.Host.RunUntil(() => Window?.CurrentState == State.None && Window.view!.StartParent!.activeSelf, FrameLimit));
+        // The title takes input: the start screen, or first the word about files that could not be read.
+        Assert.True(Run.Host.RunUntil(() => Window?.CurrentState == State.None && (Window.view!.StartParent!.activeSelf || Window.DamagedFilePopup.IsOpen), FrameLimit));
         AudioManager.Instance.SeRequested += Sounds.Add;
     }
 

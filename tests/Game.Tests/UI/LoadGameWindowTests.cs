@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
+using Systems.Files;
 using Tevik.Game.Tests.Save;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -133,6 +134,26 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.Equal(("01", "02"), (load.Row(0).view!.hourText!.text, load.Row(0).view!.minuteText!.text));
         Assert.Equal((Host.Rendering.Color)TextColors.Gray, load.Row(3).view!.slotNameText!.color);
         Assert.Equal((Host.Rendering.Color)TextColors.Yellow, slotOne.slotNameText!.color);
+    }
+
+    [Fact]
+    public void A_truncated_automatic_save_alone_opens_the_list_and_shows_there_as_damaged()
+    {
+        string SlotFile(int slot) => Path.Combine(data, "Save", FileOperationUtility.ConvertSha256(SaveSlotManager.FileName + slot + SaveSlotManager.Extension));
+        File.Delete(SlotFile(SaveFolderFixture.ReadableSlot));
+        File.Delete(SlotFile(SaveFolderFixture.DamagedSlot));
+        var auto = File.ReadAllBytes(SlotFile(SaveSlotManager.AutoSlotId));
+        File.WriteAllBytes(SlotFile(SaveSlotManager.AutoSlotId), auto[..(auto.Length / 2)]);
+
+        using var load = new LoadTitle(data);
+        Assert.False(SaveSlotManager.Instance.IsSaveExist());
+        Assert.True(load.Title.Menu.ActiveContents[0].IsDefaultColor);
+        load.Open();
+        Assert.Equal((true, "This file is damaged."), (load.Row(0).IsExistData, load.Row(0).EmptyText));
+        load.MoveTo(0);
+        load.Title.Press(KeyCode.Return);
+        Assert.Equal(State.Select, load.Window.CurrentState);
+        Assert.Equal(SystemSeDefine.BeepId, load.Title.Sounds[^1]);
     }
 
     [Theory]

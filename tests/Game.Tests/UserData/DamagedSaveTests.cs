@@ -109,6 +109,14 @@ public sealed class DamagedSaveTests
             json => SaveEdit.Set(json, "normalOwnedItemList/target/6/count", 500),
             "more than 99",
             store => Assert.Equal(99, store.SearchOwnedItem(3)!.Count)),
+        ["an item listed twice"] = (
+            json => SaveEdit.Inner(json, "normalOwnedItemList", list => list["target"]!.AsArray().Add("{\"contentId\":3,\"count\":98}")),
+            "item 3 is listed twice",
+            store => Assert.Equal(99, store.SearchOwnedItem(3)!.Count)),
+        ["negative counters"] = (
+            json => SaveEdit.Set(SaveEdit.Set(SaveEdit.Set(json, "escapeCount", -7), "monstersKilledCount", -1), "openChestCount", int.MinValue),
+            "escape count -7 is below 0",
+            store => Assert.Equal((0, 0, 0), (store.EscapeCount, store.MonstersKilledCount, store.OpenChestCount))),
         ["money above its maximum"] = (
             json => SaveEdit.Set(json, "owendCrunel", 99999999),
             "beyond its maximum",

@@ -121,7 +121,7 @@ public sealed partial class PlayerCharacterParameterSaveData
         foreach (var property in typeof(PlayerCharacterParameterSaveData).GetProperties())
         {
             var name = char.ToLowerInvariant(property.Name[0]) + property.Name[1..];
-            if (!root.TryGetProperty(name, out var member))
+            if (!JsonMembers.TryMember(root, name, out var member))
             {
                 continue;
             }

@@ -128,6 +128,18 @@ public sealed class LoadGameWindowController : Component
         return !listController.DataList.Exists(record => record.IsSuccess);
     }
 
+    /// <summary>True when the list has a slot to show: one that loads, or one that is there but damaged (the list refreshed first).</summary>
+    public bool HasListedSave()
+    {
+        if (listController == null)
+        {
+            return SaveSlotManager.Instance.IsSaveExist();
+        }
+        listController.UpdateView();
+        var manager = SaveSlotManager.Instance;
+        return listController.DataList.Exists(record => record.IsSuccess || manager.IsDamaged(record));
+    }
+
     public void IsLoaded(bool isLoaded)
     {
         if (listController != null)

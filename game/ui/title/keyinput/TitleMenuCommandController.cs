@@ -389,10 +389,15 @@ public sealed class TitleMenuCommandController : Component
         subMenuCursorIndexCash = subIndex;
     }
 
+    /// <summary>
+    /// Whether Load Game opens the load list: a save loads, or one is there but damaged (the list then shows it so).
+    /// </summary>
+    public static bool IsLoadGameOpen() => SaveSlotManager.Instance.IsSaveExist() || SaveSlotManager.Instance.IsDamagedSaveExist();
+
     /// <summary>With no save the cursor leaves the grey Load Game row for New Game; elsewhere it stays where it was.</summary>
     public void UpdateView()
     {
-        if (SaveSlotManager.Instance.IsSaveExist() || CursorIndex != 0)
+        if (IsLoadGameOpen() || CursorIndex != 0)
         {
             SetCursor(CursorIndex);
             return;

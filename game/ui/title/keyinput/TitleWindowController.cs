@@ -90,6 +90,8 @@ public sealed class TitleWindowController : Component
     private TitleCommandData? commandData;
     private CommonPopup? commonPopup;
     private State popupReturnState;
+    private readonly DamagedFilePopup damagedFilePopup = new();
+    private bool waitKeyRelease;
 
     public enum State
     {
@@ -114,6 +116,9 @@ public sealed class TitleWindowController : Component
     public State CurrentState => stateMachine?.Current ?? State.None;
 
     public CommonPopup? EndGamePopup => commonPopup;
+
+    /// <summary>The word about files of the player's that could not be read, shown once before the start screen.</summary>
+    public DamagedFilePopup DamagedFilePopup => damagedFilePopup;
 
     public bool IsIdleState => CurrentState != State.Select;
 
@@ -175,7 +180,11 @@ public sealed class TitleWindowController : Component
         logo.enabled = sprite != null;
     }
 
-    public override void OnDestroy() => commonPopup?.Close();
+    public override void OnDestroy()
+    {
+        commonPopup?.Close();
+        damagedFilePopup.Close();
+    }
 
     private void HideStartAndMenu()
     {
@@ -199,6 +208,18 @@ public sealed class TitleWindowController : Component
         {
             return;
         }
+        // Files of the player's that could not be read are named once, before the title takes input.
+        if (damagedFilePopup.IsOpen)
+        {
+            damagedFilePopup.Update();
+            waitKeyRelease = !damagedFilePopup.IsOpen;
+            return;
+        }
+        if (damagedFilePopup.Open())
+        {
+            SystemIndicator.InstanceOrNull?.Hide();
+            return;
+        }
         if (view?.StartParent is { } start && !start.activeSelf)
         {
             if (FadeManager.InstanceOrNull is { } f)
@@ -218,7 +239,9 @@ public sealed class TitleWindowController : Component
             return;
         }
         var held = RawInput.anyKey || InputSystemManager.InstanceOrNull?.GetAnyKey() == true;
-        if (!held || InputListener.InstanceOrNull?.blockKeyConfig == true)
+        // The key that closed the popup is not taken as the press that opens the menu.
+        waitKeyRelease &= held;
+        if (!held || waitKeyRelease || InputListener.InstanceOrNull?.blockKeyConfig == true)
         {
             return;
         }
@@ -301,7 +324,7 @@ public sealed class TitleWindowController : Component
         menu.SetEnableConfigMenu(false);
         menu.SetActiveCommandList();
         menu.SetDefaultCursor(false, true);
-        menu.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
+        menu.SetEnableCommand(TitleCommandId.LoadGame, TitleMenuCommandController.IsLoadGameOpen());
         menu.UpdateView();
         menu.OnKeyAction = id =>
         {
@@ -326,7 +349,7 @@ public sealed class TitleWindowController : Component
         }
         if (TitleAccessor?.IsFinishCloudSave() == true)
         {
-            commandController?.SetEnableCommand(TitleCommandId.LoadGame, SaveSlotManager.Instance.IsSaveExist());
+            commandController?.SetEnableCommand(TitleCommandId.LoadGame, TitleMenuCommandController.IsLoadGameOpen());
             TitleAccessor.SetCloudSaveFinish(false);
             loadGameController?.IsLoaded(false);
             if (loadGameController?.IsSaveEmpty() ?? !SaveSlotManager.Instance.IsSaveExist())
@@ -447,7 +470,8 @@ public sealed class TitleWindowController : Component
                 break;
             case TitleCommandId.LoadGame:
                 tracker?.PushSubState(GameStates.Title, GameSubStates.Title_LoadGame);
-                if (loadGameController?.IsSaveEmpty() == false)
+                // A damaged save opens the list too, which shows it as damaged, so the player sees why nothing loads.
+                if (loadGameController?.HasListedSave() == true)
                 {
                     stateMachine?.Change(State.LoadGame);
                 }

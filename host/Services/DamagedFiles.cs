@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Host;
+
+/// <summary>A file the game could not read and moved aside before going on with defaults.</summary>
+/// <param name="Kind">Which of the game's files it was ("settings", "bestiary", "preferences").</param>
+/// <param name="KeptAs">The full path the damaged file now has.</param>
+public sealed record DamagedFileNotice(string Kind, string KeptAs);
+
+/// <summary>
+/// What the game does with a file of the player's that it cannot read: the file is moved aside under a name a
+/// person can find ("NAME.damaged", then "NAME.damaged-2" and on, so an earlier kept file is never overwritten),
+/// the log says which file and why, and a notice waits for the title to tell the player once. Moving the file
+/// keeps its bytes (or the link or pipe that stood there) exactly, and the next write puts a sound file in its
+/// place; since the damaged file is gone from its name, the next start does not meet it again.
+/// </summary>
+public static class DamagedFiles
+{
+    public const string KeptMark = ".damaged";
+
+    private const int MostKeptCopies = 999;
+
+    private static readonly RuntimeLocal<List<DamagedFileNotice>> pending = new(() => new List<DamagedFileNotice>());
+    private static readonly object gate = new();
+
+    /// <summary>
+    /// Moves the damaged file at <paramref name="path"/> to a free name made from <paramref name="keptName"/> in the
+    /// same folder and records a notice. Answers the path it was kept as; none when nothing is there any more or
+    /// it could not be moved (logged: the file then stays where it is).
+    /// </summary>
+    public static string? Keep(string path, string keptName, string kind, string reason)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        for (var copy = 1; copy <= MostKeptCopies; copy++)
+        {
+            var kept = Path.Combine(folder, keptName + KeptMark + (copy == 1 ? string.Empty : "-" + copy));
+            if (Path.Exists(kept) || IsLink(kept))
+            {
+                continue;
+            }
+            try
+            {
+                if (Directory.Exists(path) && !IsLink(path))
+                {
+                    Directory.Move(path, kept);
+                }
+                else
+                {
+                    // A rename: a link or a pipe is moved as it is, never followed or opened.
+                    File.Move(path, kept, overwrite: false);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!Path.Exists(path) && !IsLink(path))
+                {
+                    return null;
+                }
+                if (Path.Exists(kept) || IsLink(kept))
+                {
+                    // Another copy took the name first.
+                    continue;
+                }
+                HostLog.Error($"The {kind} file {path} cannot be read ({reason}) and could not be kept aside: {e.Message}");
+                return null;
+            }
+            HostLog.Warning($"The {kind} file {path} cannot be read ({reason}): it was kept as {kept}, and the defaults are used.");
+            lock (gate)
+            {
+                pending.Value.Add(new DamagedFileNotice(kind, kept));
+            }
+            return kept;
+        }
+        HostLog.Error($"The {kind} file {path} cannot be read ({reason}), and {MostKeptCopies} damaged copies are kept already: it stays where it is.");
+        return null;
+    }
+
+    /// <summary>The notices not shown yet, in the order the files were met; taking them empties the list.</summary>
+    public static IReadOnlyList<DamagedFileNotice> TakeNotices()
+    {
+        lock (gate)
+        {
+            var taken = pending.Value.ToArray();
+            pending.Value.Clear();
+            return taken;
+        }
+    }
+
+    /// <summary>Whether a notice waits for the title.</summary>
+    public static bool HasNotices
+    {
+        get
+        {
+            lock (gate)
+            {
+                return pending.Value.Count > 0;
+            }
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
