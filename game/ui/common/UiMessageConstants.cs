@@ -814,5 +814,6 @@ public static class UiMessageConstants
     public const string MENU_DAMAGED_FILE_SETTINGS = "MENU_DAMAGED_FILE_SETTINGS";
     public const string MENU_DAMAGED_FILE_BESTIARY = "MENU_DAMAGED_FILE_BESTIARY";
     public const string MENU_DAMAGED_FILE_PREFERENCES = "MENU_DAMAGED_FILE_PREFERENCES";
+    public const string MENU_DAMAGED_FILE_KEPT = "MENU_DAMAGED_FILE_KEPT";
     public const string MENU_DAMAGED_FILE_CLOSE = "MENU_DAMAGED_FILE_CLOSE";
 }

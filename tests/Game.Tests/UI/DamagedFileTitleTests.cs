@@ -48,24 +48,29 @@ public sealed class DamagedFileTitleTests : IDisposable
         {
             var popup = title.Window!.DamagedFilePopup;
             Assert.True(popup.IsOpen);
-            Assert.False(title.Window.view!.StartParent!.activeSelf);
-            var message = popup.Popup!.Message;
+            Assert.Equal(100f, SystemConfig.Instance.MasterVolume);
+
+            // One word for each file in turn, each closed by OK; the key that closed the last is not taken
+            // for the start screen's press.
+            var messages = new List<string>();
+            while (popup.IsOpen && messages.Count < 4)
+            {
+                Assert.False(title.Window.view!.StartParent!.activeSelf);
+                messages.Add(popup.Popup!.titleText!.NameText!.text + "\n" + popup.Popup.Message);
+                title.Press(KeyCode.Return, hold: 8);
+            }
+            Assert.Equal(3, messages.Count);
             foreach (var (kind, path) in files)
             {
                 var kept = KeptPath(kind, path);
                 Assert.Equal(planted[kind], Snapshot(kept));
                 // Gone from its name, or already replaced by a sound file (the boot writes the preferences).
                 Assert.True(!Path.Exists(path) || SafeFile.KindOf(path) == SafeFile.EntryKind.Regular && Snapshot(path) != planted[kind], kind);
-                Assert.Contains(kept, message, StringComparison.Ordinal);
+                Assert.Single(messages, m => m.EndsWith(kept, StringComparison.Ordinal));
             }
-            Assert.Contains("Your settings could not be read and were reset.", message, StringComparison.Ordinal);
-            Assert.Contains("Your bestiary could not be read", message, StringComparison.Ordinal);
-            Assert.Contains("Your preferences could not be read", message, StringComparison.Ordinal);
-            Assert.Equal(100f, SystemConfig.Instance.MasterVolume);
-
-            // OK closes it, and the key that did is not taken for the start screen's press.
-            title.Press(KeyCode.Return, hold: 8);
-            Assert.False(popup.IsOpen);
+            Assert.Contains(messages, m => m.StartsWith("Your settings could not be read and were reset.", StringComparison.Ordinal));
+            Assert.Contains(messages, m => m.StartsWith("Your bestiary could not be read and was reset.", StringComparison.Ordinal));
+            Assert.Contains(messages, m => m.StartsWith("Your preferences could not be read and were reset.", StringComparison.Ordinal));
             Assert.True(title.Run.Host.RunUntil(() => title.Window.view!.StartParent!.activeSelf, 60));
             title.Run.Host.RunFrames(10);
             Assert.Equal(Vesk.UI.KeyInput.TitleWindowController.State.None, title.Window.CurrentState);

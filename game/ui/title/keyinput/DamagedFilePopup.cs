@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.Text;
 using Host;
 using Vesk.Management;
 
@@ -8,13 +6,14 @@ namespace Vesk.UI.KeyInput;
 
 /// <summary>
 /// The title's word to the player about files of theirs that could not be read at start-up and were kept aside
-/// (<see cref="DamagedFiles"/>): one common popup with every such file and an OK, shown once before the start
-/// screen takes input.
+/// (<see cref="DamagedFiles"/>): one common popup with an OK for each such file in turn, shown once before the
+/// start screen takes input.
 /// </summary>
 public sealed class DamagedFilePopup
 {
     public const string FileNameTag = "FILE_NAME";
 
+    private readonly Queue<DamagedFileNotice> waiting = new();
     private CommonPopup? popup;
 
     public bool IsOpen => popup != null;
@@ -33,48 +32,58 @@ public sealed class DamagedFilePopup
         {
             return false;
         }
+        foreach (var notice in DamagedFiles.TakeNotices())
+        {
+            waiting.Enqueue(notice);
+        }
         var messages = MessageManager.InstanceOrNull;
         popup = made;
-        popup.Title = string.Empty;
-        popup.Message = Text(DamagedFiles.TakeNotices(), messages);
-        popup.SetPositiveCommand(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_CLOSE) ?? string.Empty, Close, true);
+        Show(waiting.Dequeue(), messages);
+        popup.SetPositiveCommand(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_CLOSE) ?? string.Empty, Next, true);
         popup.SetEnableNegativeButton(false);
         popup.Open();
         return true;
     }
 
-    /// <summary>One frame of the popup's input; Action or Cancel closes it, with its sound.</summary>
+    /// <summary>One frame of the popup's input; Action or Cancel goes on to the next file, or closes it, with its sound.</summary>
     public void Update() => popup?.UpdateCommand(true, false, false);
 
     public void Close()
     {
-        if (popup == null)
-        {
-            return;
-        }
-        popup.Close();
+        waiting.Clear();
+        popup?.Close();
         popup = null;
     }
 
-    /// <summary>The popup's text: one paragraph for each file kept aside, naming where it now lies.</summary>
-    public static string Text(IReadOnlyList<DamagedFileNotice> notices, MessageManager? messages)
+    private void Next()
     {
-        var text = new StringBuilder();
-        foreach (var notice in notices)
+        if (popup != null && waiting.Count > 0)
         {
-            var key = notice.Kind switch
-            {
-                "settings" => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
-                "bestiary" => UiMessageConstants.MENU_DAMAGED_FILE_BESTIARY,
-                _ => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES,
-            };
-            var line = messages?.GetMessageByMessageConclusion(key) ?? string.Empty;
-            if (text.Length > 0)
-            {
-                text.Append(Environment.NewLine).Append(Environment.NewLine);
-            }
-            text.Append(MessageManager.ReplaceKeyToValue(line, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
+            Show(waiting.Dequeue(), MessageManager.InstanceOrNull);
+            return;
         }
-        return text.ToString();
+        Close();
+    }
+
+    // The popup's title says which file was lost, its message where the damaged file now lies.
+    private void Show(DamagedFileNotice notice, MessageManager? messages)
+    {
+        var (title, message) = Text(notice, messages);
+        popup!.Title = title;
+        popup.Message = message;
+    }
+
+    /// <summary>What the popup says of one file kept aside: which file, and where it now lies.</summary>
+    public static (string Title, string Message) Text(DamagedFileNotice notice, MessageManager? messages)
+    {
+        var key = notice.Kind switch
+        {
+            "settings" => UiMessageConstants.MENU_DAMAGED_FILE_SETTINGS,
+            "bestiary" => UiMessageConstants.MENU_DAMAGED_FILE_BESTIARY,
+            _ => UiMessageConstants.MENU_DAMAGED_FILE_PREFERENCES,
+        };
+        var kept = messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_DAMAGED_FILE_KEPT) ?? string.Empty;
+        return (messages?.GetMessageByMessageConclusion(key) ?? string.Empty,
+            MessageManager.ReplaceKeyToValue(kept, new Dictionary<string, string> { [FileNameTag] = notice.KeptAs }));
     }
 }
