@@ -61,8 +61,9 @@ internal sealed record DesktopOptions
         "                     'ending' (epilogue, credits with their music, thanks) run once a new game stands on the field;\n" +
         "                     F2 ends the scrolling epilogue or the credits\n" +
         "  --battle-demo [P]  play the game with a battle of monster party P (1, the Reach's, by default) started once a new game stands\n" +
-        "                     on the field (fixed seed): the command input takes each member's command (arrows,\n" +
-        "                     Return, Escape back); F1 pause, F2 auto battle, F3 every member to 1 HP, F4 force the\n" +
+        "                     on the field (a fixed seed, or the one --seed gives: 167 opens P 7 with a back attack): the\n" +
+        "                     command input takes each member's command (arrows, Return, Escape back); F1 pause,\n" +
+        "                     F2 auto battle, F3 every member to 1 HP, F4 force the\n" +
         "                     end, F5 Maren's fight and Tobin's guard at once, F6 the next sample condition on a\n" +
         "                     member, F7 a monster to 0 HP, F8 a member near death, F9 a member hides,\n" +
         "                     F10 a member poisoned, F11 a member tries to flee; P 11 is the Hollow Warden (no escape),\n" +

@@ -94,11 +94,12 @@ public partial class BattleController
         }
     }
 
-    /// <summary>The field is mirrored and every member changes row.</summary>
+    /// <summary>The field is mirrored, every member changes row and every body faces the other way.</summary>
     public void SetBackAttack()
     {
         entityTransform!.localScale = entityTransform.localScale with { X = -1f };
-        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        var plugs = BattlePlugManager.Instance;
+        foreach (var player in plugs.GetPlayerUnits())
         {
             if (player.corps == null)
             {
@@ -106,6 +107,10 @@ public partial class BattleController
             }
             player.corps.Id = BattleUtility.GetChangeCorpsId(player.corps.Id);
             Place(player, BattleUtility.GetPositionPlayer(player.corps, player.corpsIndex));
+        }
+        foreach (var unit in plugs.GetUnits())
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh?.SetBackAttack();
         }
     }
 

@@ -49,6 +49,7 @@ public sealed partial class BattleDemo : Component
     private const int PoisonConditionId = 4;
 
     private int monsterPartyId = MonsterPartyId;
+    private int? battleSeed;
 
     // The sample conditions F6 puts on in turn: blind, silence, brave, barfire, defend.
     private static readonly int[] DemoConditions = { 9, 6, 23, 25, 1 };
@@ -64,13 +65,16 @@ public sealed partial class BattleDemo : Component
 
     public static void Start(HostRuntime runtime) => Start(runtime, MonsterPartyId);
 
-    /// <summary>The demonstration against the given monster party.</summary>
-    public static void Start(HostRuntime runtime, int monsterPartyId)
+    /// <summary>The demonstration against the given monster party; a seed of the run's own (--seed) is the
+    /// battle's, so another seed plays another battle (seed 167 opens party 7 with a back attack).</summary>
+    public static void Start(HostRuntime runtime, int monsterPartyId, int? battleSeed = null)
     {
         GameEntry.Start(runtime);
         var holder = new SceneObject("BattleDemo");
         SceneObject.DontDestroyOnLoad(holder);
-        holder.AddComponent<BattleDemo>().monsterPartyId = monsterPartyId;
+        var demo = holder.AddComponent<BattleDemo>();
+        demo.monsterPartyId = monsterPartyId;
+        demo.battleSeed = battleSeed;
     }
 
     public override void Update()
@@ -88,7 +92,7 @@ public sealed partial class BattleDemo : Component
             MakeTobinTheThief();
             GiveTheWager();
             LetCorvinGoAhead();
-            battle.Seed = Seed;
+            battle.Seed = battleSeed ?? Seed;
             note = "battle started";
             main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, colosseumBetItemId));
         }

@@ -72,6 +72,7 @@ public static class EnemyEntry
             if (faceField && IsBackAttack())
             {
                 FaceMirrored(entity.transform);
+                entity.CharacterMesh?.SetBackAttack();
             }
         }
         return unit;

@@ -19,8 +19,21 @@ public enum MovePosType
 /// </summary>
 public sealed class EntityMeshRenderer : Component
 {
+    public enum Direction
+    {
+        Right = 0,
+        Left = 1,
+    }
+
     /// <summary>The image double of this body, while one stands beside it.</summary>
     public EntityMeshRenderer? copied;
+
+    /// <summary>The way the body faces, which effects follow to mirror themselves: a member faces left, a monster
+    /// right, and a back attack turns both round.</summary>
+    public Direction direction;
+
+    /// <summary>A party member's body.</summary>
+    public bool isPlayer;
 
     public SpriteRenderer? meshRenderer => gameObject.GetComponent<SpriteRenderer>();
 
@@ -37,6 +50,25 @@ public sealed class EntityMeshRenderer : Component
             return new Vector2(size.X * System.MathF.Abs(scale.X), size.Y * System.MathF.Abs(scale.Y));
         }
     }
+
+    /// <summary>Takes the body's size class: a member's body faces left, any other right.</summary>
+    public void Init(bool isPlayer)
+    {
+        this.isPlayer = isPlayer;
+        direction = isPlayer ? Direction.Left : Direction.Right;
+    }
+
+    /// <summary>The back attack's drawing: the body faces the other way (the field itself is mirrored).</summary>
+    public void SetBackAttack() => direction = direction switch
+    {
+        Direction.Right => Direction.Left,
+        Direction.Left => Direction.Right,
+        _ => direction,
+    };
+
+    public void SetDirection(Direction value) => direction = value;
+
+    public Direction GetDirection() => direction;
 
     public void SetFloat(string property, float value)
     {
@@ -68,7 +100,13 @@ public partial class BattleSpriteEntity
             {
                 return null;
             }
-            return body.GetComponent<EntityMeshRenderer>() ?? body.AddComponent<EntityMeshRenderer>();
+            if (body.GetComponent<EntityMeshRenderer>() is { } mesh)
+            {
+                return mesh;
+            }
+            mesh = body.AddComponent<EntityMeshRenderer>();
+            mesh.Init(this is BattlePlayerEntity);
+            return mesh;
         }
     }
 

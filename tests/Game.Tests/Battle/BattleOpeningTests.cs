@@ -140,6 +140,12 @@ public sealed class BattleOpeningTests
         using var world = GroupedWorld();
         world.StartBattle(ReachParty);
         var rows = Plugs.GetPlayerUnits().Select(p => p.corps!.Id).ToArray();
+        foreach (var unit in Plugs.GetUnits())
+        {
+            var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
+            entity.characterSR = new SceneObject("Body");
+            entity.characterSR.transform.SetParent(entity.transform, false);
+        }
         var stage = new Stage();
         Place(State.BackAttack, stage);
 
@@ -147,6 +153,10 @@ public sealed class BattleOpeningTests
         Assert.Equal(rows.Select(BattleUtility.GetChangeCorpsId), Plugs.GetPlayerUnits().Select(p => p.corps!.Id));
         Assert.All(Plugs.GetPlayerUnits(), p => Assert.Equal(BattleUtility.GetPositionPlayer(p.corps!, p.corpsIndex), Of(p).localPosition));
         Assert.Equal(State.BackAttack, ((BattleProgressTurn)Plugs.BattleProgress!).GetNowPreetive());
+        // Every body is turned round for the effects: the members, who face left, now face right, the monsters left.
+        static EntityMeshRenderer.Direction Facing(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.GetDirection();
+        Assert.All(Plugs.GetPlayerUnits(), p => Assert.Equal(EntityMeshRenderer.Direction.Right, Facing(p)));
+        Assert.All(Plugs.GetEnemyUnits(), e => Assert.Equal(EntityMeshRenderer.Direction.Left, Facing(e)));
     }
 
     [Fact]

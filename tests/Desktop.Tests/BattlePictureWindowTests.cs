@@ -1,0 +1,137 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Message;
+using Vesk.Scene;
+using Xunit;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// Battles of the demonstration in a real window, drawn through the game's final picture: the Hollow Warden's line
+/// in the battle's message window above the units, and a back attack with the field mirrored.
+/// </summary>
+public sealed class BattlePictureWindowTests : IDisposable
+{
+    private const int WardenParty = 11;
+    private const int CavesParty = 7;
+
+    /// <summary>The seed that opens the caves party with a back attack.</summary>
+    private const int BackAttackSeed = 167;
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-battlepicture-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The demonstration's battle of the party, every frame unseen: a new game by keys, then on until the condition
+    /// holds; then the one frame looked at, which the checks see while the game still runs.
+    /// </summary>
+    private void ShowWhen(int party, int? seed, Func<bool> condition, string what, Action<Capture> checks)
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik battle picture test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = party, Seed = seed }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        void Until(Func<bool> done, string name)
+        {
+            var frames = 0;
+            while (!done())
+            {
+                Assert.True(++frames < 20_000, name + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Show(session.Presentation.Frame, false);
+            }
+        }
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        InputSystem.For(session.Runtime).AddSource(NewGameReplayTests.NamingKeys());
+        Until(condition, what);
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        checks(window.Show(session.Presentation.Frame, true)!);
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void The_Wardens_line_shows_in_the_battle_message_window_above_the_units() => ShowWhen(WardenParty, null,
+        () => MessageWindowClient.Instance.CurrentMessageId == "MSG_BATTLE_WARDEN_WAKE" && MessageWindowManager.Instance.IsEndWaiting(), "the Warden's line", shot =>
+        {
+            Assert.Equal(3, BattlePlugManager.Instance.GetPlayerUnits().Length);
+            // The window's navy fill with its white letters across the top of the picture, and under it the battle,
+            // whose units start below the window.
+            var (fill, letters) = Count(shot, 0.08, 0.21, 0.1, 0.9, Fill, Letter);
+            var (belowFill, _) = Count(shot, 0.25, 0.6, 0.1, 0.9, Fill, Letter);
+            WindowRun.CheckFrame(shot, "warden-line", () =>
+            {
+                Assert.True(fill > 0.7, $"{fill:P0} of the window's band is its fill");
+                Assert.InRange(letters, 0.01, 0.25);
+                Assert.True(belowFill < 0.05, $"{belowFill:P0} of the battle below is window fill");
+            });
+        });
+
+    [DisplayFact]
+    public void A_back_attack_draws_the_party_on_the_left_with_every_row_swapped() => ShowWhen(CavesParty, BackAttackSeed,
+        () => BattlePlugManager.Instance.BattlePopPlug.GetResult() == BattlePopPlug.PreeMptiveState.BackAttack && SceneObject.FindObjectOfType<BattleController>()!.IsBattlePlay(),
+        "the back attack's play", shot =>
+        {
+            // Every member stands in the other row than the formation gives it, and its body faces the other way.
+            var formation = UserDataManager.Instance.GetCorpsList();
+            Assert.All(BattlePlugManager.Instance.GetPlayerUnits(), member =>
+            {
+                Assert.Equal(BattleUtility.GetChangeCorpsId(formation[member.corpsIndex].Id), member.corps!.Id);
+                Assert.Equal(EntityMeshRenderer.Direction.Right, member.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.GetDirection());
+            });
+            // The field is mirrored: the members' blue tunics stand left of the middle, none right of it.
+            var (left, _) = Count(shot, 0.25, 0.65, 0.1, 0.5, Tunic, _ => false);
+            var (right, _) = Count(shot, 0.25, 0.65, 0.5, 0.9, Tunic, _ => false);
+            WindowRun.CheckFrame(shot, "back-attack", () =>
+            {
+                Assert.True(left > 0.005, $"{left:P1} of the left half is tunic");
+                Assert.True(right < 0.0005, $"{right:P2} of the right half is tunic");
+            });
+        });
+
+    private static bool Fill(Host.Rendering.Color32 c) => c.b > 60 && c.b > c.r + 40 && c.b > c.g + 30;
+
+    private static bool Letter(Host.Rendering.Color32 c) => c.r > 200 && c.g > 200 && c.b > 200;
+
+    // The heroes' tunic blue of the battle art.
+    private static bool Tunic(Host.Rendering.Color32 c) => Math.Abs(c.r - 72) < 12 && Math.Abs(c.g - 120) < 12 && Math.Abs(c.b - 200) < 12;
+
+    // The shares of a rectangle (rows and columns in parts of the picture) whose pixels pass each test.
+    private static (double First, double Second) Count(Capture shot, double top, double bottom, double left, double right,
+        Func<Host.Rendering.Color32, bool> first, Func<Host.Rendering.Color32, bool> second)
+    {
+        var (a, b, all) = (0, 0, 0);
+        for (var y = (int)(shot.Height * top); y < (int)(shot.Height * bottom); y++)
+        {
+            for (var x = (int)(shot.Width * left); x < (int)(shot.Width * right); x++)
+            {
+                var c = shot.At(x, y);
+                all++;
+                if (first(c))
+                {
+                    a++;
+                }
+                else if (second(c))
+                {
+                    b++;
+                }
+            }
+        }
+        return ((double)a / all, (double)b / all);
+    }
+}
