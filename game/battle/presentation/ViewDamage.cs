@@ -38,7 +38,8 @@ public class ViewDamageEntity : ViewEntity
     /// <summary>Raised by half a digit, as numbers over monsters are.</summary>
     public bool IsEnemyPosition { get; private set; }
 
-    /// <summary>How long a number shows: it pops up over the first part, then stands until it goes.</summary>
+    /// <summary>How long a four-digit number shows: it pops up over the first part, then stands until it goes. A
+    /// number of fewer digits starts that many 24ths of the way in (one digit 3/24), one of five a 24th before.</summary>
     public const float ShowSeconds = 1.0f;
     public const float PopSeconds = 0.25f;
 
@@ -60,6 +61,7 @@ public class ViewDamageEntity : ViewEntity
         IsRecovery = isRecovery;
         IsMiss = isMiss;
         endAnimationDelegate_ = EndAnimation;
+        age = ShowSeconds * (4 - Digits(damageValue_)) / 24f;
         if (transform is RectTransform rect)
         {
             rect.sizeDelta = new Vector2(240, 70);
@@ -102,6 +104,8 @@ public class ViewDamageEntity : ViewEntity
         var lift = HeadHeight + (PopHeight * (float)Math.Sin(pop * Math.PI)) + (IsEnemyPosition ? 4f : 0f);
         rect.anchoredPosition = new Vector2((at.X - eye.X) * scale, (at.Y + lift - eye.Y) * scale);
     }
+
+    private static int Digits(int value) => value.ToString(CultureInfo.InvariantCulture).Length;
 
     /// <summary>Raises the number by half a digit's height, for numbers over monsters.</summary>
     public void EnemyPositionMove() => IsEnemyPosition = true;
