@@ -53,6 +53,8 @@ internal sealed record DesktopOptions
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
         "  --widget-demo VARIANT   show the shared widgets' demonstration in the 'key' or 'touch' variant\n" +
         "  --window-demo VARIANT  show the shops and the game-over window in the 'key' or 'touch' variant\n" +
+        "  --save-demo VARIANT    show the save slot list of the 'key' or 'touch' variant over the saves of --data: a\n" +
+        "                     readable slot asks before it loads\n" +
         "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
         "                     gestures with the mouse as touch, and the screen shake\n" +
         "  --event-demo       play the game with the inn scene of Harlow run as an event script once a new game\n" +
@@ -175,6 +177,9 @@ internal sealed record DesktopOptions
     /// <summary>The window managers' demonstration (the shops, the game-over window): "key" or "touch"; null runs the game.</summary>
     public string? WindowDemo { get; init; }
 
+    /// <summary>The save slot list's demonstration: "key" or "touch"; null runs the game.</summary>
+    public string? SaveDemo { get; init; }
+
     /// <summary>The run ends once the title shows, and fails when it ends before (CI's boot check).</summary>
     public bool UntilTitle { get; init; }
 
@@ -263,6 +268,7 @@ internal sealed record DesktopOptions
                 case "--message-demo":
                 case "--widget-demo":
                 case "--window-demo":
+                case "--save-demo":
                     if (!TakeValue(args, ref i, arg, out var variant, out error))
                     {
                         return null;
@@ -277,6 +283,7 @@ internal sealed record DesktopOptions
                         "--ui-demo" => options with { UiDemo = variant },
                         "--widget-demo" => options with { WidgetDemo = variant },
                         "--window-demo" => options with { WindowDemo = variant },
+                        "--save-demo" => options with { SaveDemo = variant },
                         _ => options with { MessageDemo = variant },
                     };
                     break;

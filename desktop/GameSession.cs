@@ -61,6 +61,7 @@ internal sealed class GameSession : IDisposable
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
         : options.WidgetDemo is { } widgets ? runtime => VeskDebug.WidgetDemo.Start(runtime, widgets == "key")
         : options.WindowDemo is { } windows ? runtime => VeskDebug.WindowManagerDemo.Start(runtime, windows == "key")
+        : options.SaveDemo is { } saves ? runtime => VeskDebug.SaveListDemo.Start(runtime, saves == "key")
         : options.TestMap ? Debug.TestMap.Build
         : options.TextDemo ? VeskDebug.TextDemo.Start
         : options.MapDebug ? VeskDebug.MapDebugView.Start

@@ -20,6 +20,9 @@ public sealed partial class SaveSlotManager
     /// <summary>As the slot form for the current slot, starting from a cleared store, then renames the party's name tags.</summary>
     public IEnumerator LoadAsync(Action<bool>? callback) => Load(CurrentSlotId, callback, false, true);
 
+    /// <summary>As <see cref="LoadAsync(Action{bool}?)"/> for a given slot: read first, the store cleared only for a slot that loads.</summary>
+    public IEnumerator LoadAsyncFromClearedStore(int slotId, Action<bool>? callback) => Load(slotId, callback, false, true);
+
     /// <summary>
     /// Restores a save during play and sends the game to its map: the reserved script is dropped, the record's
     /// parts are restored, the guide and the encounter switch follow, the field forgets its map, the main game

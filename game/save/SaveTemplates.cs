@@ -2,42 +2,60 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
+using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
 using Vesk.Management;
-using Vesk.UI.KeyInput;
+using Vesk.Message;
+using CommonCommand = Vesk.UI.KeyInput.CommonCommand;
+using KeyList = Vesk.UI.KeyInput.SaveListController;
+using KeyListView = Vesk.UI.KeyInput.SaveListView;
+using KeyPopup = Vesk.UI.KeyInput.SavePopup;
+using KeyRow = Vesk.UI.KeyInput.SaveContentController;
+using KeyRowView = Vesk.UI.KeyInput.SaveContentView;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The save screens' pad-variant parts: the slot row ("save_slot" of the menu group), and the slot list and the
-/// question popup that a screen builds into its own window. A list shows three rows at a time.
+/// The save screens' parts: the slot row of each variant ("save_slot" of the menu group), the touch question popup
+/// ("save_popup"), and the slot list and the pad question popup that a screen builds into its own window. A pad
+/// list shows three rows at a time.
 /// </summary>
-public static class SaveTemplates
+public static partial class SaveTemplates
 {
     public const string KeyRowName = "Serial/Res/UI/Key/MainMenu/Save/Molds/save_slot";
 
     public static readonly Vector2 RowSize = new(1400, 200);
     public const float RowStride = 220;
 
+    /// <summary>The places of the party figures in a row: one a formation place.</summary>
+    public const int PartyPlaces = 4;
+
     private static readonly Color32 RowFill = new(18, 30, 84, 235);
     private static readonly Color32 Underlay = new(30, 70, 140, 235);
     private static readonly Color32 WhiteLine = new(240, 240, 240, 255);
     private static readonly Color32 BlueLine = new(90, 150, 255, 255);
+    private static readonly Color32 PictureBack = new(6, 10, 30, 255);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
         CodeBuiltAsset.Template("key_menu", KeyRowName, () => BuildKeyRow("save_slot", null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchRowName, () => BuildTouchRow("save_slot", null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchPopupName, () => BuildTouchPopup("save_popup", null).gameObject),
     };
 
-    /// <summary>One slot row: its label, the filled look (leader, level, play time, location, date), the empty look and two cursor places.</summary>
-    public static SaveContentController BuildKeyRow(string name, Transform? parent)
+    /// <summary>
+    /// One pad slot row: the thumbnail on the left (drawn at half its 634 units), the label and the date above, the
+    /// leader, the level and the party's figures in the middle, the place and the play time below; the empty look;
+    /// and the cursor's two places.
+    /// </summary>
+    public static KeyRow BuildKeyRow(string name, Transform? parent)
     {
         var root = UiParts.Node(name, parent, RowSize, new Vector2(0.5f, 1), Vector2.Zero);
         root.pivot = new Vector2(0.5f, 1);
-        var row = root.gameObject.AddComponent<SaveContentController>();
-        var view = root.gameObject.AddComponent<SaveContentView>();
+        var row = root.gameObject.AddComponent<KeyRow>();
+        var view = root.gameObject.AddComponent<KeyRowView>();
         row.view = view;
         UiParts.Box(UiParts.Fill("back", root), RowFill);
         view.underlayBlueImage = UiParts.Box(UiParts.Fill("underlayBlueImage", root, 4), Underlay);
@@ -48,68 +66,86 @@ public static class SaveTemplates
         row.clickController.filter = hit;
         view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(40, 0)).gameObject;
         view.focusCursorParent = UiParts.Node("focusCursorParent", root, new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(20, 0)).gameObject;
+        view.cursorParent = view.defaultCursorParent;
 
-        var label = UiParts.Node("slotNameParent", root, new Vector2(600, 64), new Vector2(0, 1), new Vector2(90, -20));
-        view.slotNameText = AnchoredText("slotNameText", label, new Vector2(260, 64), 44, new Vector2(0, 0.5f), Vector2.Zero);
-        view.slotSpacing = UiParts.Node("slotSpacing", label, new Vector2(16, 64), new Vector2(0, 0.5f), new Vector2(120, 0)).gameObject;
-        view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 64), 44, new Vector2(0, 0.5f), new Vector2(136, 0));
-        view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(300, 48), 32, new Vector2(1, 1), new Vector2(-190, -24));
-        view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(140, 48), 32, new Vector2(1, 1), new Vector2(-50, -24));
+        var label = UiParts.Node("slotNameParent", root, new Vector2(600, 56), new Vector2(0, 1), new Vector2(424, -16));
+        view.slotNameText = AnchoredText("slotNameText", label, new Vector2(260, 56), 40, new Vector2(0, 0.5f), Vector2.Zero);
+        view.slotSpacing = UiParts.Node("slotSpacing", label, new Vector2(16, 56), new Vector2(0, 0.5f), new Vector2(100, 0)).gameObject;
+        view.slotNumText = AnchoredText("slotNumText", label, new Vector2(120, 56), 40, new Vector2(0, 0.5f), new Vector2(116, 0));
+        view.timeStampDate = AnchoredText("timeStampDate", root, new Vector2(260, 48), 32, new Vector2(1, 1), new Vector2(-170, -20));
+        view.timeStampTime = AnchoredText("timeStampTime", root, new Vector2(120, 48), 32, new Vector2(1, 1), new Vector2(-40, -20));
         view.clearIcon = UiParts.Box(UiParts.Node("clearIcon", root, new Vector2(24, 24), new Vector2(1, 1), new Vector2(-12, -12)), TextColors.Yellow);
 
         var filled = UiParts.Fill("ContentParent", root);
         view.ContentParent = filled.gameObject;
-        view.areaNameText = AnchoredText("areaNameText", filled, new Vector2(900, 52), 38, new Vector2(0, 0), new Vector2(90, 24));
-        var time = UiParts.Node("timeParent", filled, new Vector2(420, 52), new Vector2(1, 0), new Vector2(-40, 24));
-        view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(140, 56), new Vector2(-140, 0), 36);
-        view.hourText = RightText("hourText", time, new Vector2(110, 52), new Vector2(40, 0), 38);
-        view.timeSeparateText = UiParts.CentredText("timeSeparateText", time, new Vector2(24, 52), new Vector2(108, 0), 38);
-        view.minuteText = LeftText("minuteText", time, new Vector2(80, 52), new Vector2(160, 0), 38);
+        var picture = UiParts.Node("screenShotParent", filled, new Vector2(SaveThumbnail.Width, 356.625f), new Vector2(0, 0.5f), new Vector2(404, 0));
+        picture.pivot = new Vector2(1, 0.5f);
+        picture.localScale = new Vector3(0.5f, 0.5f, 1);
+        view.screenShot = Thumbnail(picture);
+        view.areaNameText = AnchoredText("areaNameText", filled, new Vector2(560, 48), 32, new Vector2(0, 0), new Vector2(424, 16));
+        view.floorNameText = AnchoredText("floorNameText", filled, new Vector2(200, 48), 32, new Vector2(0, 0), new Vector2(990, 16));
+        var time = UiParts.Node("timeParent", filled, new Vector2(340, 48), new Vector2(1, 0), new Vector2(-30, 16));
+        view.fixedTimeText = LeftText("fixedTimeText", time, new Vector2(120, 48), new Vector2(-110, 0), 32);
+        view.hourText = RightText("hourText", time, new Vector2(90, 48), new Vector2(40, 0), 32);
+        view.timeSeparateText = UiParts.CentredText("timeSeparateText", time, new Vector2(24, 48), new Vector2(96, 0), 32);
+        view.minuteText = LeftText("minuteText", time, new Vector2(70, 48), new Vector2(142, 0), 32);
+        var party = UiParts.Node("characterRectParent", filled, new Vector2(4 * 76, 76), new Vector2(1, 0.5f), new Vector2(-30, -2));
+        for (var place = 0; place < PartyPlaces; place++)
+        {
+            var figure = WidgetTemplates.BuildMenuCharacter("party_" + place, party, new Vector2(72, 72));
+            ((RectTransform)figure.transform).anchoredPosition = new Vector2(place * 76, 0);
+            view.partyImageList.Add(figure);
+        }
 
-        var character = UiParts.Node("CharacterInfoParent", root, new Vector2(900, 56), new Vector2(0, 0.5f), new Vector2(90, -4));
+        var character = UiParts.Node("CharacterInfoParent", root, new Vector2(560, 56), new Vector2(0, 0.5f), new Vector2(424, -2));
         view.CharacterInfoParent = character.gameObject;
-        view.charaNameText = LeftText("charaNameText", character, new Vector2(420, 56), new Vector2(-240, 0), 44);
-        view.fixedLevelText = LeftText("fixedLevelText", character, new Vector2(80, 56), new Vector2(40, 0), 36);
-        view.levelText = LeftText("levelText", character, new Vector2(120, 56), new Vector2(140, 0), 44);
+        view.charaNameText = AnchoredText("charaNameText", character, new Vector2(320, 56), 40, new Vector2(0, 0.5f), Vector2.Zero);
+        view.fixedLevelText = AnchoredText("fixedLevelText", character, new Vector2(70, 56), 40, new Vector2(0, 0.5f), new Vector2(330, 0));
+        view.levelText = AnchoredText("levelText", character, new Vector2(110, 56), 40, new Vector2(0, 0.5f), new Vector2(400, 0));
 
-        var empty = UiParts.Fill("DefaultContentParent", root);
+        var empty = UiParts.Node("DefaultContentParent", root, new Vector2(960, 120), new Vector2(0, 0.5f), new Vector2(424, -20));
         view.DefaultContentParent = empty.gameObject;
-        view.emptyText = UiParts.CentredText("emptyText", empty, new Vector2(900, 64), new Vector2(0, -10), 44);
+        view.emptyText = UiParts.CentredText("emptyText", empty, new Vector2(940, 64), Vector2.Zero, 40);
         return row;
     }
 
-    /// <summary>The list: a masked view three rows tall over the row content, the cursor's layer and the two arrows.</summary>
-    public static SaveListController BuildKeyList(string name, Transform parent, Vector2 position)
+    /// <summary>The pad list: a masked view three rows tall over the rows' content, the cursor's layer and the two arrows.</summary>
+    public static KeyList BuildKeyList(string name, Transform parent, Vector2 position)
     {
-        var size = new Vector2(RowSize.X + 80, (RowStride * 3) - (RowStride - RowSize.Y));
+        var size = new Vector2(RowSize.X + 80, (RowStride * 2) + RowSize.Y);
         var root = UiParts.Centred(name, parent, size, position);
-        var list = root.gameObject.AddComponent<SaveListController>();
-        var view = root.gameObject.AddComponent<SaveListView>();
+        var list = root.gameObject.AddComponent<KeyList>();
+        var view = root.gameObject.AddComponent<KeyListView>();
         list.view = view;
         view.rowStride = RowStride;
-        var viewport = UiParts.Fill("Viewport", root);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        UiParts.Box(viewport, new Color32(0, 0, 0, 1));
-        var content = UiParts.Node("Content", viewport, new Vector2(RowSize.X, RowStride * SaveSlotManager.LoadMaxSlotCount), new Vector2(0.5f, 1), Vector2.Zero);
-        content.pivot = new Vector2(0.5f, 1);
+        view.rowHeight = RowSize.Y;
+        var (scroll, viewport, content) = ScrollView(root, RowSize.X);
+        // The wheel moves the list through the list's own steps, not the scroll view's.
+        scroll.scrollRect!.scrollSensitivity = 0;
+        view.customScrollView = scroll;
         view.contentParent = content;
         view.cursorParent = UiParts.Fill("cursorParent", root).gameObject;
-        view.upArrow = Arrow("upArrow", root, true, new Vector2(0, (size.Y / 2) + 34));
-        view.underArrow = Arrow("underArrow", root, false, new Vector2(0, -(size.Y / 2) - 34));
+        list.watcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        view.upperArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upperArrow", root, new Vector2(0, (size.Y / 2) + 30), 90);
+        view.underArrowAnimator = KeywordWindowTemplates.ArrowAnimator("underArrow", root, new Vector2(0, -(size.Y / 2) - 30), -90);
+        view.upArrow = view.upperArrowAnimator.gameObject.GetComponentInChildren<Image>();
+        view.underArrow = view.underArrowAnimator.gameObject.GetComponentInChildren<Image>();
+        list.upArrowAnimator = view.upperArrowAnimator;
+        list.underArrowAnimator = view.underArrowAnimator;
         return list;
     }
 
-    /// <summary>The question: title, message, the caption and preview row of the slot, a sub-message and two answers.</summary>
-    public static SavePopup BuildKeyPopup(string name, Transform parent)
+    /// <summary>The pad question: title, message, the caption and preview row of the slot, a sub-message and two answers.</summary>
+    public static KeyPopup BuildKeyPopup(string name, Transform parent)
     {
         var root = UiParts.Centred(name, parent, new Vector2(1560, 640), Vector2.Zero);
         UiParts.Frame(root);
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
-        var popup = root.gameObject.AddComponent<SavePopup>();
+        var popup = root.gameObject.AddComponent<KeyPopup>();
         popup.titleText = UiParts.CentredText("titleText", root, new Vector2(1400, 60), new Vector2(0, 270), 44);
         popup.messageText = UiParts.CentredText("messageText", root, new Vector2(1400, 64), new Vector2(0, 200), 44);
         var caption = UiParts.Centred("contentTitle", root, new Vector2(1400, 56), new Vector2(0, 140));
-        popup.contentTitleText = LeftText("contentTitleText", caption, new Vector2(400, 56), new Vector2(-500, 0), 36);
+        popup.contentTitleText = AnchoredText("contentTitleText", caption, new Vector2(400, 56), 36, new Vector2(0, 0.5f), Vector2.Zero);
         popup.contentTitleText.color = TextColors.Blue;
         var preview = UiParts.Centred("contentParent", root, RowSize, new Vector2(0, 10));
         popup.contentParent = preview.gameObject;
@@ -124,6 +160,32 @@ public static class SaveTemplates
             popup.commandList.Add(Command("command_" + i, root, new Vector2(i == 0 ? -260 : 260, -230), i));
         }
         return popup;
+    }
+
+    // A scroll view over a content that the rows are placed in from its top; the viewport is masked.
+    private static (CustomScrollView Scroll, RectTransform Viewport, RectTransform Content) ScrollView(RectTransform root, float width)
+    {
+        var area = root.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", root);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, new Vector2(width, RowStride * SaveSlotManager.LoadMaxSlotCount), new Vector2(0.5f, 1), Vector2.Zero);
+        content.pivot = new Vector2(0.5f, 1);
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = root.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        return (scroll, viewport, content);
+    }
+
+    // The thumbnail image on a dark plate, its pivot at its right edge half-way up as the row sizes it.
+    private static Image Thumbnail(RectTransform picture)
+    {
+        UiParts.Box(UiParts.Fill("screenShotBack", picture), PictureBack);
+        var image = UiParts.Box(UiParts.Node("screenShot", picture, picture.sizeDelta, new Vector2(1, 0.5f), Vector2.Zero), Color.white);
+        image.gameObject.SetActive(false);
+        return image;
     }
 
     private static CommonCommand Command(string name, Transform parent, Vector2 position, int index)
@@ -142,7 +204,7 @@ public static class SaveTemplates
 
     private static SceneObject Line(string name, RectTransform parent, Color32 colour)
     {
-        var line = UiParts.Node(name, parent, new Vector2(RowSize.X, 4), new Vector2(0.5f, 0), Vector2.Zero);
+        var line = UiParts.Node(name, parent, new Vector2(parent.sizeDelta.X, 4), new Vector2(0.5f, 0), Vector2.Zero);
         UiParts.Box(line, colour);
         return line.gameObject;
     }
@@ -155,47 +217,4 @@ public static class SaveTemplates
 
     private static Label RightText(string name, Transform parent, Vector2 size, Vector2 position, int fontSize) =>
         UiParts.Text(name, parent, size, new Vector2(0.5f, 0.5f), position, fontSize, TextAnchor.MiddleRight);
-
-    private static Image Arrow(string name, Transform parent, bool up, Vector2 position)
-    {
-        var image = UiParts.Box(UiParts.Centred(name, parent, new Vector2(48, 24), position), Color.white);
-        image.sprite = ArrowArt.Get(up);
-        return image;
-    }
-}
-
-/// <summary>The list's scroll arrows: a small wedge pointing up or down, drawn once a run.</summary>
-internal static class ArrowArt
-{
-    private const int Width = 16;
-    private const int Height = 8;
-    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[2]);
-
-    public static Sprite Get(bool up)
-    {
-        var cache = sprites.Value;
-        var index = up ? 0 : 1;
-        return cache[index] ??= Draw(up);
-    }
-
-    private static Sprite Draw(bool up)
-    {
-        var texture = new Texture2D(Width, Height);
-        texture.Fill(Color32.Clear);
-        for (var row = 0; row < Height; row++)
-        {
-            // Rows count from the top of the picture; the point is at the top for the up arrow.
-            var fromPoint = up ? row : Height - 1 - row;
-            var half = fromPoint;
-            for (var x = (Width / 2) - 1 - half; x <= (Width / 2) + half; x++)
-            {
-                if (x >= 0 && x < Width)
-                {
-                    texture.SetPixel(x, row, TextColors.Yellow);
-                }
-            }
-        }
-        texture.Apply();
-        return Sprite.FromTexture(texture, up ? "save_arrow_up" : "save_arrow_down", 1f);
-    }
 }

@@ -118,7 +118,7 @@ public static class KeywordWindowTemplates
     }
 
     // An arrow that bobs while shown: the pad window's sign of more list above or below.
-    private static Animator ArrowAnimator(string name, Transform parent, Vector2 position, float degrees)
+    internal static Animator ArrowAnimator(string name, Transform parent, Vector2 position, float degrees)
     {
         var node = UiParts.Centred(name, parent, new Vector2(36, 36), position);
         var image = UiParts.Box(UiParts.Fill("image", node), Color.white);

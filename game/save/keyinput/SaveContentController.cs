@@ -1,10 +1,10 @@
-using System;
-using System.Globalization;
+using System.Collections.Generic;
 using Host;
+using Host.Rendering;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Data.Master;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.Systems;
 
 namespace Vesk.UI.KeyInput;
@@ -12,6 +12,7 @@ namespace Vesk.UI.KeyInput;
 /// <summary>The widgets of one save slot row of the pad variant.</summary>
 public sealed class SaveContentView : Component
 {
+    public Image? screenShot;
     public Label? slotNameText;
     public SceneObject? slotSpacing;
     public Label? slotNumText;
@@ -19,11 +20,14 @@ public sealed class SaveContentView : Component
     public Label? fixedLevelText;
     public Label? levelText;
     public Label? areaNameText;
+    public Label? floorNameText;
     public Label? fixedTimeText;
     public Label? hourText;
     public Label? timeSeparateText;
     public Label? minuteText;
     public Label? emptyText;
+    public List<MenuCharacterController> partyImageList = new();
+    public SceneObject? cursorParent;
     public SceneObject? defaultCursorParent;
     public SceneObject? focusCursorParent;
     public SceneObject? ContentParent;
@@ -35,27 +39,31 @@ public sealed class SaveContentView : Component
     public Image? underlayBlueImage;
     public SceneObject? whiteLineObject;
     public SceneObject? blueLineObject;
+    private readonly SaveThumbnail thumbnail = new();
+
+    /// <summary>An image the row never uses; kept for the assets that set it.</summary>
+    public Sprite? Sprite { get; set; }
+
+    public Sprite? currentSprite => thumbnail.currentSprite;
+
+    public Texture? currentTexture => thumbnail.currentTexture;
 
     public void CommonInitialize()
     {
+        SafeSetFunction.SafeActiveSet(screenShot, false);
         foreach (var text in new[] { fixedLevelText, fixedTimeText })
         {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeColorSet(text, TextColors.Blue);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
+            UICommonProvider.Initialize(text, TextColors.Blue);
         }
-        foreach (var text in new[] { slotNameText, slotNumText, charaNameText, levelText, areaNameText })
+        foreach (var text in new[] { slotNameText, slotNumText, charaNameText, levelText, areaNameText, floorNameText, emptyText })
         {
             SafeSetFunction.SafeTextSet(text, string.Empty);
         }
         foreach (var text in new[] { hourText, timeSeparateText, minuteText })
         {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
+            UICommonProvider.Initialize(text, TextColors.White);
         }
         SafeSetFunction.SafeColorSet(emptyText, TextColors.Gray);
-        SafeSetFunction.SafeTextSet(emptyText, string.Empty);
         SafeSetFunction.SafeActiveSet(DefaultContentParent, false);
         SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
         SafeSetFunction.SafeActiveSet(ContentParent, false);
@@ -63,45 +71,68 @@ public sealed class SaveContentView : Component
         SafeSetFunction.SafeActiveSet(clearIcon, false);
         foreach (var text in new[] { timeStampDate, timeStampTime })
         {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeColorSet(text, TextColors.TimeStampBlue);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
+            UICommonProvider.Initialize(text, TextColors.TimeStampBlue);
         }
     }
 
     public void Initialize()
     {
         CommonInitialize();
-        SafeSetFunction.SafeActiveSet(slotNameText, true);
-        SafeSetFunction.SafeActiveSet(slotNumText, true);
-        SafeSetFunction.SafeActiveSet(charaNameText, true);
-        SafeSetFunction.SafeActiveSet(levelText, true);
-        SafeSetFunction.SafeActiveSet(fixedLevelText, true);
-        SafeSetFunction.SafeTextSet(fixedLevelText, Text(UiMessageConstants.MENU_PARAMETER_LV));
-        SafeSetFunction.SafeActiveSet(areaNameText, true);
-        SafeSetFunction.SafeActiveSet(fixedTimeText, true);
-        SafeSetFunction.SafeTextSet(fixedTimeText, Text(UiMessageConstants.MENU_TOP_TIME));
-        foreach (var text in new[] { hourText, timeSeparateText, minuteText })
+        foreach (var text in new[] { slotNameText, slotNumText, charaNameText, areaNameText, floorNameText, timeStampDate, timeStampTime })
         {
-            SafeSetFunction.SafeActiveSet(text, true);
+            UICommonProvider.Use(text);
         }
-        SafeSetFunction.SafeTextSet(timeSeparateText, Text(UiMessageConstants.MENU_TOP_COLON));
-        SafeSetFunction.SafeTextSet(emptyText, Text(UiMessageConstants.MENU_SAVE_EMPTY));
+        UseLevelText();
+        UseTimeText();
+        UseDefault();
+    }
+
+    public void UseLevelText()
+    {
+        UICommonProvider.Use(levelText);
+        UICommonProvider.Use(fixedLevelText);
+        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+    }
+
+    public void UseTimeText()
+    {
+        UICommonProvider.Use(fixedTimeText);
+        UICommonProvider.SetTextByMessageConclusion(fixedTimeText, UiMessageConstants.MENU_TOP_TIME);
+        UICommonProvider.Use(hourText);
+        UICommonProvider.Use(timeSeparateText);
+        UICommonProvider.SetTextByMessageConclusion(timeSeparateText, UiMessageConstants.MENU_TOP_COLON);
+        UICommonProvider.Use(minuteText);
+    }
+
+    public void UseDefault()
+    {
+        UICommonProvider.SetTextByMessageConclusion(emptyText, UiMessageConstants.MENU_SAVE_EMPTY);
         SafeSetFunction.SafeActiveSet(DefaultContentParent, true);
         SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
         SafeSetFunction.SafeActiveSet(ContentParent, false);
-        SafeSetFunction.SafeActiveSet(timeStampDate, true);
-        SafeSetFunction.SafeActiveSet(timeStampTime, true);
     }
 
-    public static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
+    public void SetEnableScreenShot(bool isEnable) => SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+
+    /// <summary>Shows a new thumbnail; the previous one is released.</summary>
+    public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);
+
+    public void DestroyImage() => thumbnail.Destroy(screenShot);
+
+    /// <summary>The figures are the party images' own; this view draws none of its own.</summary>
+    public void SetCharacterImage()
+    {
+    }
+
+    public override void OnDestroy() => thumbnail.Destroy();
 }
 
 /// <summary>
-/// One save slot row of the pad variant: its label, the filled look (leader and level, play time, location, date
-/// and time of the save, the completed-game mark) or the empty or damaged look, and its colours for the cursor.
+/// One save slot row of the pad variant: its label, the filled look (thumbnail, leader and level, party figures,
+/// play time, location, date and time of the save, the completed-game mark) or the empty or damaged look, and its
+/// colours for the cursor. The list decides the look and the colours; the row shows what it is told.
 /// </summary>
-public sealed class SaveContentController : Component
+public sealed class SaveContentController : Component, ISaveSlotRow
 {
     public SaveContentView? view;
     public GUIClickController? clickController;
@@ -115,6 +146,12 @@ public sealed class SaveContentController : Component
 
     public string SlotName => slotName + slotNum;
 
+    public int PartyPlaces => view?.partyImageList.Count ?? 0;
+
+    public bool HasScreenShot => view?.currentTexture != null;
+
+    public SceneObject? CursorParent => view?.cursorParent;
+
     public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
 
     public SceneObject? FocusCursorParent => view?.focusCursorParent;
@@ -127,12 +164,17 @@ public sealed class SaveContentController : Component
     public void Initialize()
     {
         view?.Initialize();
-        if (SystemConfig.Instance.GetSerialType() == 2)
+        foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
         {
-            SafeSetFunction.SafeActiveSet(view?.levelText, false);
-            SafeSetFunction.SafeActiveSet(view?.fixedLevelText, false);
+            figure.Initialize();
         }
+        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
+        SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
+        SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
     }
+
+    // A figure whose picture was still loading when the row was filled shows it as soon as it is there.
+    public override void Update() => SaveSlotRows.UpdateFigures(view?.partyImageList);
 
     public void SetEmptyContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_SAVE_EMPTY);
 
@@ -146,102 +188,34 @@ public sealed class SaveContentController : Component
         SafeSetFunction.SafeActiveSet(view?.CharacterInfoParent, on);
     }
 
-    /// <summary>Shows a stored slot: play time, location, leader and level, the completed-game mark, the date and time.</summary>
+    /// <summary>Shows a stored slot; the character name tags then say that save's party until the caller restores them.</summary>
     public void SetData(SaveSlotData? data)
     {
         SlotData = data;
-        if (data == null)
+        if (data != null)
         {
-            return;
+            SaveSlotRows.ShowRecord(this, data);
         }
-        SetTimeText(PlayTimeStringProvider.GetPlayTime(data.PlayTime));
-        SafeSetFunction.SafeTextSet(view?.areaNameText, GetLocationTextBySaveData(data));
-        if (Leader(data) is { } leader)
-        {
-            SafeSetFunction.SafeTextSet(view?.charaNameText, leader.Name ?? string.Empty);
-            SafeSetFunction.SafeTextSet(view?.levelText, leader.Parameter.ConfirmedLevel().ToString(CultureInfo.InvariantCulture));
-        }
-        SafeSetFunction.SafeActiveSet(view?.clearIcon, data.IsCompleteFlag);
-        SetTimeStamp(data.TimeStamp);
     }
 
-    /// <summary>The first member of the formation's display order that the party holds.</summary>
-    public static OwnedCharacterData? Leader(SaveSlotData data)
-    {
-        var party = data.PartyList;
-        var order = MiscAssetDescAccessor.Desc?.corps_order;
-        if (order == null || order.Count == 0)
-        {
-            return party.Find(member => member != null);
-        }
-        foreach (var place in order)
-        {
-            if (place >= 0 && place < party.Count && party[place] is { } member)
-            {
-                return member;
-            }
-        }
-        return null;
-    }
+    /// <summary>Shows the running game, as a suspend save would keep it; the name tags and the record stay as they were.</summary>
+    public void SetInterruptionData(UserDataManager store) => SaveSlotRows.ShowRunningGame(this, store);
 
-    /// <summary>The play time "hh:mm" split at the colon into hours and minutes.</summary>
-    public void SetTimeText(string time)
-    {
-        var colon = time.IndexOf(':', StringComparison.Ordinal);
-        SafeSetFunction.SafeTextSet(view?.hourText, colon < 0 ? time : time[..colon]);
-        SafeSetFunction.SafeTextSet(view?.minuteText, colon < 0 ? string.Empty : time[(colon + 1)..]);
-    }
+    /// <summary>Decodes and shows a thumbnail; a record without one (or with one that does not decode) shows none.</summary>
+    public void SetScreenShot(string? text) => SaveSlotRows.ShowScreenShot(this, text);
 
-    /// <summary>The area and the location of a save, each placed into the message that names them.</summary>
-    public static string GetLocationTextBySaveData(SaveSlotData data)
-    {
-        if (MessageManager.InstanceOrNull is not { } messages)
-        {
-            return string.Empty;
-        }
-        var key = UiMessageConstants.MAP_NAME_AND_AREA_NAME;
-        if (string.IsNullOrEmpty(data.CurrentArea))
-        {
-            key = UiMessageConstants.ONLY_MAP_NAME;
-        }
-        else if (string.IsNullOrEmpty(data.CurrentLocation))
-        {
-            key = UiMessageConstants.ONLY_AREA_NAME;
-        }
-        messages.SetValue("AREA_NAME", string.IsNullOrEmpty(data.CurrentArea) ? string.Empty : messages.GetMessage(data.CurrentArea, true));
-        messages.SetValue("MAP_NAME", string.IsNullOrEmpty(data.CurrentLocation) ? string.Empty : messages.GetMessage(data.CurrentLocation, true));
-        return messages.GetMessage(messages.GetMessageConclusionIdByKey(key), true);
-    }
+    public void SetScreenShotTexture(Texture? texture) => view?.SetScreenShotTexture(texture);
+
+    public void SetEnableScreenShot(bool isEnable) => view?.SetEnableScreenShot(isEnable);
+
+    public void SetClearIcon(bool isShown) => SafeSetFunction.SafeActiveSet(view?.clearIcon, isShown);
 
     /// <summary>The save's date and time in the pattern of the message tables; without a readable stamp, now.</summary>
-    public void SetTimeStamp(string stamp)
-    {
-        var moment = DateTime.Now;
-        if (DateTime.TryParseExact(stamp, SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)
-            || DateTime.TryParse(stamp, CultureInfo.CurrentCulture, DateTimeStyles.None, out parsed))
-        {
-            moment = parsed;
-        }
-        else
-        {
-            LogManager.Log(LogManager.Tag.General, "セーブデーターのタイムスタンプがないので現在時刻で対応します");
-        }
-        var pattern = SaveContentView.Text(UiMessageConstants.MENU_SAVE_TIME);
-        string text;
-        try
-        {
-            text = moment.ToString(pattern.Length == 0 ? SaveSlotManager.TimeStampFormat : pattern, CultureInfo.InvariantCulture);
-        }
-        catch (FormatException)
-        {
-            text = moment.ToString(SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture);
-        }
-        var space = SaveContentView.Text(UiMessageConstants.EMPTY_SPACE);
-        var separator = space.Length > 0 ? space[0] : '\0';
-        var pieces = text.Replace('\u3000', separator).Split(separator, StringSplitOptions.RemoveEmptyEntries);
-        SafeSetFunction.SafeTextSet(view?.timeStampDate, pieces.Length > 0 ? pieces[0] : string.Empty);
-        SafeSetFunction.SafeTextSet(view?.timeStampTime, pieces.Length > 1 ? pieces[1] : string.Empty);
-    }
+    public void SetTimeStamp(string? stamp) => SaveSlotRows.ShowTimeStamp(stamp, view?.timeStampDate, view?.timeStampTime);
+
+    public static string GetLocationTextBySaveData(SaveSlotData data) => SaveSlotRows.GetLocationTextBySaveData(data);
+
+    public static void UpdateNameTag(SaveSlotData? data) => SaveSlotRows.UpdateNameTag(data);
 
     public void SetSlotNameText(string text)
     {
@@ -261,6 +235,25 @@ public sealed class SaveContentController : Component
         SafeSetFunction.SafeActiveSet(view?.slotSpacing, isActive);
     }
 
+    public void SetCharaNameText(string text) => SafeSetFunction.SafeTextSet(view?.charaNameText, text);
+
+    public void SetLevelText(string text) => SafeSetFunction.SafeTextSet(view?.levelText, text);
+
+    public void SetAreaText(string text) => SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+
+    public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
+
+    /// <summary>The play time "hh:mm" split at the colon into hours and minutes.</summary>
+    public void SetTimeText(string time)
+    {
+        var (hours, minutes) = SaveSlotRows.SplitPlayTime(time);
+        SafeSetFunction.SafeTextSet(view?.hourText, hours);
+        SafeSetFunction.SafeTextSet(view?.minuteText, minutes);
+    }
+
+    /// <summary>One figure a party place, in the party's own order; a place without a member hides its figure.</summary>
+    public void SetCharaImage(IReadOnlyList<OwnedCharacterData?> party) => SaveSlotRows.ShowFigures(view?.partyImageList, party);
+
     /// <summary>Label colours: yellow for a save choice, else grey when disabled and white otherwise.</summary>
     public void SetColor(bool isEnable, bool isSave)
     {
@@ -279,7 +272,7 @@ public sealed class SaveContentController : Component
     /// <summary>The label's colours for the cursor: yellow under it (not on an empty or damaged row of a load list).</summary>
     public void SetFocus(bool isFocus, SaveListController.Mode mode)
     {
-        Host.Rendering.Color32 colour;
+        Color32 colour;
         if (isFocus)
         {
             if (mode == SaveListController.Mode.Load && IsExistData)
@@ -312,9 +305,6 @@ public sealed class SaveContentController : Component
     private void SetDefaultLook(bool on, string messageKey)
     {
         IsExistData = on;
-        SafeSetFunction.SafeTextSet(view?.emptyText, SaveContentView.Text(messageKey));
-        SafeSetFunction.SafeActiveSet(view?.DefaultContentParent, on);
-        SafeSetFunction.SafeActiveSet(view?.timeStampDate, !on);
-        SafeSetFunction.SafeActiveSet(view?.timeStampTime, !on);
+        SaveSlotRows.ShowDefaultLook(on, messageKey, view?.emptyText, view?.DefaultContentParent, view?.timeStampDate, view?.timeStampTime);
     }
 }

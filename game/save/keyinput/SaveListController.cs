@@ -5,32 +5,44 @@ using System.Common;
 using System.Input;
 using System.Numerics;
 using Host;
+using Host.Animation;
 using Host.UI;
+using Systems.Files;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using WithinRangeType = Vesk.UI.CustomScrollView.WithinRangeType;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The save list's widgets: the row content that scrolls, the cursor's parent and the two scroll arrows.</summary>
+/// <summary>The save list's widgets: the rows' scroll content and view, the cursor's parent and the two scroll arrows.</summary>
 public sealed class SaveListView : Component
 {
     public RectTransform? contentParent;
+    public CustomScrollView? customScrollView;
     public SceneObject? cursorParent;
+    public Animator? upperArrowAnimator;
+    public Animator? underArrowAnimator;
     public Image? upArrow;
     public Image? underArrow;
 
-    /// <summary>Row height plus the gap to the next row, in canvas units.</summary>
+    /// <summary>Row height plus the gap to the next row, in canvas units: where each row is placed in the content.</summary>
     public float rowStride = 220;
 
-    /// <summary>How many rows the view shows at once.</summary>
-    public int visibleRows = 3;
+    /// <summary>A row's own height; the content ends with the last row, without a gap after it.</summary>
+    public float rowHeight = 200;
 
     public void Initialize()
     {
+        CommonInitialize();
         UseUpArrow();
         UseUnderArrow();
+    }
+
+    public void CommonInitialize()
+    {
+        SafeSetFunction.SafeActiveSet(upperArrowAnimator, false);
+        SafeSetFunction.SafeActiveSet(underArrowAnimator, false);
     }
 
     public void UseUpArrow() => SafeSetFunction.SafeActiveSet(upArrow, true);
@@ -42,7 +54,7 @@ public sealed class SaveListView : Component
 /// The pad variant's list of save slots: in load mode the automatic slot, the suspend slot, then slots 1 to 20;
 /// in save mode slots 1 to 20. Rows show each slot filled, empty or damaged; the cursor moves by Up and Down with
 /// key repeat (wrapping only on a fresh press), by three rows with PageUp and PageDown, and by mouse clicks; the
-/// view shows three rows and follows the cursor.
+/// mouse wheel scrolls the view, which shows three rows and follows the cursor.
 /// </summary>
 public sealed class SaveListController : Component
 {
@@ -50,13 +62,6 @@ public sealed class SaveListController : Component
     {
         Save = 0,
         Load = 1,
-    }
-
-    public enum WithinRangeType
-    {
-        Non = 0,
-        Up = 1,
-        Down = 2,
     }
 
     public const string UnderTriggerName = "ActiveDownTrigger";
@@ -69,14 +74,21 @@ public sealed class SaveListController : Component
     private const int PageStep = 3;
 
     public SaveListView? view;
+    public Animator? upArrowAnimator;
+    public Animator? underArrowAnimator;
+    public CursorRangeWatcher? watcher;
     public Cursor? selectCursor;
     public List<SaveContentController> contentList = new();
     private readonly TimeFunction inputAction = new();
+    private readonly Action stepAction;
     private Mode currentMode;
     private bool isLoaded;
     private string slotName = string.Empty;
     private float underArrowThreshold = 0.0001f;
-    private int scrollTop;
+    private bool isPlayingUnderAnim;
+    private bool isPlayingUpAninm;
+
+    public SaveListController() => stepAction = Step;
 
     public List<SaveSlotData> DataList { get; } = new();
 
@@ -99,20 +111,13 @@ public sealed class SaveListController : Component
 
     public int CursorIndex => selectCursor?.Index ?? 0;
 
-    /// <summary>The first row the view shows.</summary>
-    public int ScrollTop => scrollTop;
-
     public int RowCount => contentList.Count;
 
-    /// <summary>1 at the top of the list, 0 at its end.</summary>
-    public float VerticalPosition
-    {
-        get
-        {
-            var last = MaxTop();
-            return last <= 0 ? 1f : 1f - ((float)scrollTop / last);
-        }
-    }
+    /// <summary>The row at the top of the view.</summary>
+    public int ScrollTop => view?.contentParent is { } content && view.rowStride > 0 ? (int)MathF.Round(content.anchoredPosition.Y / view.rowStride) : 0;
+
+    /// <summary>The view's vertical place: 1 at the top of the list, 0 at its end.</summary>
+    public float VerticalPosition => view?.customScrollView?.ScrollRect?.verticalNormalizedPosition ?? 1f;
 
     public void Initialize(Mode mode)
     {
@@ -137,7 +142,8 @@ public sealed class SaveListController : Component
                 }
                 contentList.Add(row);
             }
-            content.sizeDelta = new Vector2(content.sizeDelta.X, contentList.Count * view.rowStride);
+            var height = contentList.Count == 0 ? 0 : ((contentList.Count - 1) * view.rowStride) + view.rowHeight;
+            content.sizeDelta = new Vector2(content.sizeDelta.X, height);
         }
         view?.Initialize();
         if (view?.cursorParent != null)
@@ -150,6 +156,7 @@ public sealed class SaveListController : Component
                 SelectContent(selectCursor, WithinRangeType.Non);
             }
         }
+        watcher?.SetTarget(selectCursor);
         isLoaded = false;
     }
 
@@ -160,65 +167,14 @@ public sealed class SaveListController : Component
         {
             return;
         }
-        var manager = SaveSlotManager.Instance;
-        DataList.Clear();
-        DataList.AddRange(manager.SaveSlotDataList);
-        if (currentMode == Mode.Load)
-        {
-            DataList.Insert(0, manager.SuspendedSlot);
-            DataList.Insert(0, manager.AutoSlot);
-        }
+        SaveSlotLists.Fill(DataList, currentMode == Mode.Load);
         isLoaded = true;
         for (var i = 0; i < contentList.Count && i < DataList.Count; i++)
         {
-            var row = contentList[i];
-            var record = DataList[i];
-            if (manager.IsDamaged(record))
-            {
-                row.SetAnyContent(false);
-                if (record.id == SaveSlotManager.SuspendedSlotId)
-                {
-                    row.SetResetDamageContent(true);
-                }
-                else
-                {
-                    row.SetResetFileContent(true);
-                }
-            }
-            else if (record.PartyList.Count > 0)
-            {
-                row.SetAnyContent(true);
-                row.SetEmptyContent(false);
-            }
-            else
-            {
-                row.SetAnyContent(false);
-                row.SetEmptyContent(true);
-            }
-            SetContentData(row, record, i);
+            SaveSlotLists.SetLook(contentList[i], DataList[i]);
+            SetContentData(contentList[i], DataList[i], i);
         }
-        new OwnedCharacterClient().UpdateChracterName();
-    }
-
-    private void SetContentData(SaveContentController row, SaveSlotData record, int position)
-    {
-        row.SetData(record);
-        if (record.id is SaveSlotManager.AutoSlotId or SaveSlotManager.SuspendedSlotId)
-        {
-            row.SetSlotNameText(SaveContentView.Text(record.id == SaveSlotManager.AutoSlotId ? UiMessageConstants.MENU_SAVE_AUTO_SAVE : UiMessageConstants.MENU_SAVE_REST_SAVE));
-            row.SetSlotNumText(string.Empty);
-            row.SetSlotNumActive(false);
-            row.SetColor(currentMode == Mode.Save || row.IsExistData, false);
-        }
-        else
-        {
-            row.SetSlotNameText(SaveContentView.Text(UiMessageConstants.MENU_SAVE_DATA));
-            var number = currentMode == Mode.Save ? position + 1 : position - 1;
-            row.SetSlotNumText(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            row.SetSlotNumActive(true);
-            row.SetColor(currentMode == Mode.Load && row.IsExistData, false);
-        }
-        row.HighlightSaveSlot(record);
+        SaveSlotRows.RestoreNameTags();
     }
 
     /// <summary>Shows or hides the list; shown anew it measures its end and places the cursor on the newest save.</summary>
@@ -227,7 +183,7 @@ public sealed class SaveListController : Component
         if (isActive && contentList.Count > 0 && isReset)
         {
             SetScroll(contentList.Count - 3);
-            underArrowThreshold = VerticalPosition + 0.0001f;
+            underArrowThreshold = (view?.customScrollView?.ScrollRect == null ? 0 : VerticalPosition) + 0.0001f;
             ResetCursor(isLoadGame);
         }
         gameObject.SetActive(isActive);
@@ -246,7 +202,7 @@ public sealed class SaveListController : Component
         selectCursor.SetFocus(isFocus);
     }
 
-    /// <summary>The cursor to the newest save (the load game always; other lists only without cursor memory), scrolled to the top of the view.</summary>
+    /// <summary>The cursor to the newest save (the load game always; other lists only without cursor memory), its row at the top of the view.</summary>
     public void ResetCursor(bool isLoadGame)
     {
         if (selectCursor == null)
@@ -273,20 +229,7 @@ public sealed class SaveListController : Component
         {
             return;
         }
-        var manager = SaveSlotManager.Instance;
-        var newest = manager.GetLatestSaveSlotData(true, false);
-        if (newest == null)
-        {
-            selectCursor.Index = 0;
-            SetScroll(0);
-            return;
-        }
-        var found = DataList.FindIndex(record => record.id == newest.id);
-        if (found < 0 && manager.GetLatestSaveSlotData(true, true) is { } manual)
-        {
-            found = DataList.FindIndex(record => record.id == manual.id);
-        }
-        if (found >= 0)
+        if (SaveSlotLists.LatestIndex(DataList) is { } found)
         {
             selectCursor.Index = found;
             return;
@@ -315,11 +258,11 @@ public sealed class SaveListController : Component
             return;
         }
         cursor.SetSource(row.DefaultCursorParent);
-        if (isScroll)
+        if (isScroll && view?.customScrollView is { } scroll)
         {
             if (type == WithinRangeType.Non)
             {
-                type = cursor.Index < scrollTop ? WithinRangeType.Up : cursor.Index >= scrollTop + VisibleRows() ? WithinRangeType.Down : WithinRangeType.Non;
+                type = scroll.GetViewPortWithinRangeType(row.transform as RectTransform);
             }
             if (type == WithinRangeType.Down)
             {
@@ -336,14 +279,13 @@ public sealed class SaveListController : Component
     /// <summary>Lines up a row with the top of the view, as far as the list reaches.</summary>
     public void SetScroll(int position)
     {
-        scrollTop = Math.Clamp(position, 0, Math.Max(0, MaxTop()));
-        if (view?.contentParent is { } content)
+        if (Row(Math.Clamp(position, 0, Math.Max(0, contentList.Count - 1))) is { } row)
         {
-            content.anchoredPosition = new Vector2(content.anchoredPosition.X, scrollTop * view.rowStride);
+            view?.customScrollView?.SetVerticalPostion(row.transform as RectTransform, false);
         }
     }
 
-    /// <summary>One frame of input: colours, arrows, the cursor keys with key repeat, then Action or Cancel.</summary>
+    /// <summary>One frame of input: colours, arrows, the cursor keys with key repeat, Action or Cancel, the mouse wheel.</summary>
     public void UpdateController()
     {
         UpdateFocus();
@@ -358,7 +300,7 @@ public sealed class SaveListController : Component
         {
             inputAction.Reset();
         }
-        inputAction.Function(() => Step(input), pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
+        inputAction.Function(stepAction, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatLowLimit, true);
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             Choose();
@@ -368,6 +310,7 @@ public sealed class SaveListController : Component
             OnKeyCancel?.Invoke();
             PlaySe(SystemSeDefine.CancelId);
         }
+        MouseScrollProvider.OnScroll(view?.customScrollView?.ScrollRect, 0);
     }
 
     /// <summary>Every row's label for the cursor: yellow on the cursor's row, the list's own colours elsewhere.</summary>
@@ -375,12 +318,12 @@ public sealed class SaveListController : Component
     {
         for (var i = 0; i < contentList.Count; i++)
         {
-            if (currentMode == Mode.Load || !IsSpecial(Record(i)))
+            if (currentMode == Mode.Load || !SaveSlotLists.IsSpecial(Record(i)))
             {
                 contentList[i].SetFocus(false, currentMode);
             }
         }
-        if (selectCursor != null && Row(selectCursor.Index) is { } row && (currentMode == Mode.Load || !IsSpecial(Record(selectCursor.Index))))
+        if (selectCursor != null && Row(selectCursor.Index) is { } row && (currentMode == Mode.Load || !SaveSlotLists.IsSpecial(Record(selectCursor.Index))))
         {
             row.SetFocus(true, currentMode);
         }
@@ -389,39 +332,99 @@ public sealed class SaveListController : Component
     /// <summary>The up arrow while rows lie above the view, the down arrow while rows lie below it.</summary>
     public void UpdateArrow()
     {
-        if (view == null || contentList.Count <= VisibleRows())
+        if (view?.customScrollView is not { IsScroll: true })
         {
-            SafeSetFunction.SafeActiveSet(view?.upArrow, false);
-            SafeSetFunction.SafeActiveSet(view?.underArrow, false);
+            UIArrowAnimationProvider.Stop(view?.upperArrowAnimator);
+            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
             return;
         }
         var y = VerticalPosition;
         if (y <= underArrowThreshold)
         {
-            SafeSetFunction.SafeActiveSet(view.upArrow, true);
-            SafeSetFunction.SafeActiveSet(view.underArrow, false);
+            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(view.underArrowAnimator);
             return;
         }
-        SafeSetFunction.SafeActiveSet(view.upArrow, y < 0.9999f);
-        SafeSetFunction.SafeActiveSet(view.underArrow, true);
-    }
-
-    /// <summary>Clears the player's data and loads the chosen slot; the callback hears whether it loaded.</summary>
-    public IEnumerator LoadSlotAsync(Action<bool>? callback)
-    {
-        UserDataManager.Instance.Initialize();
-        if (CurrentSlotData is not { } slot)
+        if (y >= 0.9999f)
         {
-            callback?.Invoke(false);
-            yield break;
+            UIArrowAnimationProvider.Stop(view.upperArrowAnimator);
         }
-        yield return SaveSlotManager.Instance.LoadAsync(slot.id, result => callback?.Invoke(result), false);
-        new OwnedCharacterClient().UpdateChracterName();
+        else
+        {
+            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+        }
+        UIArrowAnimationProvider.Play(view.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
     }
 
-    private void Step(InputListener input)
+    public void StartUpArrowTrigger()
     {
-        if (selectCursor == null || contentList.Count == 0)
+        if (!isPlayingUpAninm)
+        {
+            upArrowAnimator?.SetTrigger(UpTriggerName);
+            isPlayingUpAninm = true;
+        }
+    }
+
+    public void StartUnderArrowTrigger()
+    {
+        if (!isPlayingUnderAnim)
+        {
+            underArrowAnimator?.SetTrigger(UnderTriggerName);
+            isPlayingUnderAnim = true;
+        }
+    }
+
+    public void ResetAnimFlags()
+    {
+        isPlayingUpAninm = false;
+        isPlayingUnderAnim = false;
+    }
+
+    /// <summary>
+    /// Saves the running game into the chosen slot; the cursor's row shows the new thumbnail at once and the list
+    /// is stale until the host refreshes it. The result is the save's: 1, 500 for too little space, -1 otherwise.
+    /// </summary>
+    public FileOperationUtility.ResultCode Save(bool isCompleted)
+    {
+        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted);
+        if (result == FileOperationUtility.ResultCode.Success && selectCursor != null && Row(selectCursor.Index) is { } row && SaveSlotLists.SavedThumbnail(CurrentSlotData) is { } picture)
+        {
+            row.SetScreenShot(picture);
+        }
+        isLoaded = false;
+        return result;
+    }
+
+    /// <summary>Loads the chosen slot (read first; a slot that does not load changes nothing); the callback hears whether it loaded.</summary>
+    public IEnumerator LoadSlotAsync(Action<bool>? callback) => SaveSlotLists.LoadSlot(CurrentSlotData, callback);
+
+    private void SetContentData(SaveContentController row, SaveSlotData record, int position)
+    {
+        row.SetData(record);
+        if (SaveSlotLists.IsSpecial(record))
+        {
+            row.SetSlotNameText(SaveSlotRows.Text(record.id == SaveSlotManager.AutoSlotId ? UiMessageConstants.MENU_SAVE_AUTO_SAVE : UiMessageConstants.MENU_SAVE_REST_SAVE));
+            row.SetSlotNumText(string.Empty);
+            row.SetSlotNumActive(false);
+            row.SetColor(currentMode == Mode.Save || row.IsExistData, false);
+        }
+        else
+        {
+            row.SetSlotNameText(SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_DATA));
+            row.SetSlotNumText(SaveSlotLists.SlotNumber(position, currentMode == Mode.Load).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            row.SetSlotNumActive(true);
+            row.SetColor(currentMode == Mode.Load && row.IsExistData, false);
+            if (currentMode == Mode.Save && position == CursorIndex)
+            {
+                row.SetColor(false, true);
+            }
+        }
+        row.HighlightSaveSlot(record);
+    }
+
+    private void Step()
+    {
+        if (selectCursor == null || contentList.Count == 0 || InputListener.InstanceOrNull is not { } input)
         {
             return;
         }
@@ -460,7 +463,7 @@ public sealed class SaveListController : Component
         }
         CurrentSlotData = record;
         SelectedSlotObject = Row(selectCursor.Index)?.gameObject;
-        if (currentMode == Mode.Load || !IsSpecial(record))
+        if (currentMode == Mode.Load || !SaveSlotLists.IsSpecial(record))
         {
             slotName = Row(selectCursor.Index)?.SlotName ?? string.Empty;
             OnKeyAction?.Invoke();
@@ -488,12 +491,6 @@ public sealed class SaveListController : Component
     private SaveContentController? Row(int index) => index >= 0 && index < contentList.Count ? contentList[index] : null;
 
     private SaveSlotData? Record(int index) => index >= 0 && index < DataList.Count ? DataList[index] : null;
-
-    private static bool IsSpecial(SaveSlotData? record) => record?.id is SaveSlotManager.AutoSlotId or SaveSlotManager.SuspendedSlotId;
-
-    private int VisibleRows() => Math.Max(1, view?.visibleRows ?? 3);
-
-    private int MaxTop() => contentList.Count - VisibleRows();
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

@@ -110,19 +110,27 @@ public sealed class SavePopup : Component
         }
         if (slotId is SaveSlotManager.AutoSlotId or SaveSlotManager.SuspendedSlotId)
         {
-            row.SetSlotNameText(SaveContentView.Text(slotId == SaveSlotManager.AutoSlotId ? UiMessageConstants.MENU_SAVE_AUTO_SAVE : UiMessageConstants.MENU_SAVE_REST_SAVE));
+            row.SetSlotNameText(SaveSlotRows.Text(slotId == SaveSlotManager.AutoSlotId ? UiMessageConstants.MENU_SAVE_AUTO_SAVE : UiMessageConstants.MENU_SAVE_REST_SAVE));
             row.SetSlotNumActive(false);
         }
         else
         {
-            row.SetSlotNameText(SaveContentView.Text(UiMessageConstants.MENU_SAVE_DATA));
+            row.SetSlotNameText(SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_DATA));
             row.SetSlotNumActive(true);
             row.SetSlotNumText(slotId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         row.SetFocus(true, SaveListController.Mode.Save);
     }
 
-    public void SetData(SaveSlotData? data) => saveContentController?.SetData(data);
+    /// <summary>The preview shows a stored slot; the name tags go back to the running game's party afterwards.</summary>
+    public void SetData(SaveSlotData? data)
+    {
+        saveContentController?.SetData(data);
+        SaveSlotRows.RestoreNameTags();
+    }
+
+    /// <summary>The preview shows the running game, as a suspend save keeps it.</summary>
+    public void SetInterruptionData(UserDataManager store) => saveContentController?.SetInterruptionData(store);
 
     public void SetEnableSaveContent(bool isEnable) => SafeSetFunction.SafeActiveSet(contentParent, isEnable);
 

@@ -1,39 +1,72 @@
 using System;
 using System.IO;
+using Host.Rendering;
 using Systems.Files;
 using Vesk.Management;
+using Vesk.Map;
 using Xunit;
 
 namespace Tevik.Game.Tests.Save;
 
 /// <summary>
-/// A data folder with saves written by the save core, as a player's would be: slot 1 (Harlow, 00:12 played) and the
-/// automatic slot 21 (the Reach, 01:02) readable, slot 2 written and then damaged, every other slot empty. The
-/// settings file is left out, so a run over the folder starts with the default settings.
+/// A data folder with saves written by the save core, as a player's would be: slot 1 (Harlow, 00:12 played),
+/// slot 5 (its first formation place empty, so Tobin leads), slot 19 the newest (Brinemouth), slot 20 a cleared
+/// game, the automatic slot 21 (the Reach, 01:02); slots 2 and 22 written and then damaged; every other slot
+/// empty. Each readable slot carries a thumbnail of its own colour. The settings file is left out, so a run over
+/// the folder starts with the default settings.
 /// </summary>
 internal static class SaveFolderFixture
 {
     public const int ReadableSlot = 1;
     public const int DamagedSlot = 2;
+    public const int EmptyLeadSlot = 5;
+    public const int NewestSlot = 19;
+    public const int ClearedSlot = 20;
+
+    /// <summary>The slots' time stamps: slot 19 the newest, the automatic save older than it.</summary>
+    public static readonly (int Slot, string Stamp)[] Stamps =
+    {
+        (ReadableSlot, "2024/05/01 09:30:00"),
+        (EmptyLeadSlot, "2024/04/28 21:05:10"),
+        (NewestSlot, "2024/05/03 20:15:42"),
+        (ClearedSlot, "2024/05/02 10:00:00"),
+        (SaveSlotManager.AutoSlotId, "2024/05/03 19:00:00"),
+    };
 
     public static void Write(string dataRoot)
     {
         using var game = new SaveFixture();
+        game.BuildList();
         var store = SaveFixture.Store;
         NameParty(store);
-        store.CurrentArea = "MSG_AREA_NAME_HARLOW";
         store.CurrentLocation = string.Empty;
-        store.PlayTime = 754.25;
-        Assert.True(game.Save(ReadableSlot));
-        store.CurrentArea = "MSG_AREA_NAME_REACH";
-        store.PlayTime = 3725;
-        Assert.True(game.Save(SaveSlotManager.AutoSlotId));
-        Assert.True(game.Save(DamagedSlot));
-        var random = new Random(37);
-        var damaged = new byte[400];
-        random.NextBytes(damaged);
-        File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + DamagedSlot), damaged);
+        Save(game, ReadableSlot, "MSG_AREA_NAME_HARLOW", 754.25);
+        Save(game, DamagedSlot, "MSG_AREA_NAME_HARLOW", 800);
+        Save(game, SaveSlotManager.SuspendedSlotId, "MSG_AREA_NAME_HARLOW", 900);
+        Save(game, NewestSlot, "MSG_AREA_NAME_BRINEMOUTH", 7290);
+        Save(game, SaveSlotManager.AutoSlotId, "MSG_AREA_NAME_REACH", 3725);
+        Assert.True(game.Save(ClearedSlot, isClear: true));
+        var corps = store.GetCorpsList();
+        var first = corps[0].CharacterId;
+        corps[0].CharacterId = 0;
+        Save(game, EmptyLeadSlot, "MSG_AREA_NAME_HARLOW", 1500);
+        corps[0].CharacterId = first;
 
+        // The stamps and the pictures are set on the records the core wrote, and written back the way a download
+        // writes a slot, so the newest save does not depend on the second the fixture ran in.
+        var colour = 0;
+        foreach (var (slot, stamp) in Stamps)
+        {
+            var record = slot == SaveSlotManager.AutoSlotId ? SaveFixture.Slots.AutoSlot : SaveFixture.Slots.GetTargetSaveSlotData(slot)!;
+            record.timeStamp = stamp;
+            if (!record.IsClearFlag)
+            {
+                record.pictureData = Picture(colour++);
+            }
+            Assert.Equal(FileOperationUtility.ResultCode.Success, SaveFixture.Slots.Save(slot, record));
+        }
+        Damage(DamagedSlot, 37);
+        Damage(SaveSlotManager.SuspendedSlotId, 38);
         CopySaves(game, dataRoot);
     }
 
@@ -66,5 +99,35 @@ internal static class SaveFolderFixture
                 File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
             }
         }
+    }
+
+    /// <summary>A 320 by 180 thumbnail: a sky over a field, in a colour of its own for each slot.</summary>
+    public static string Picture(int index)
+    {
+        var picture = new Texture2D(320, 180);
+        var sky = new Color32((byte)(40 + (index * 40)), 90, (byte)(200 - (index * 30)), 255);
+        var ground = new Color32(60, (byte)(120 + (index * 20)), 50, 255);
+        for (var y = 0; y < 180; y++)
+        {
+            for (var x = 0; x < 320; x++)
+            {
+                picture.SetPixel(x, y, y < 100 ? sky : ground);
+            }
+        }
+        return MapScreenShotProcedure.TextureToString(picture);
+    }
+
+    private static void Save(SaveFixture game, int slot, string area, double playTime)
+    {
+        SaveFixture.Store.CurrentArea = area;
+        SaveFixture.Store.PlayTime = playTime;
+        Assert.True(game.Save(slot));
+    }
+
+    private static void Damage(int slot, int seed)
+    {
+        var damaged = new byte[400];
+        new Random(seed).NextBytes(damaged);
+        File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + slot), damaged);
     }
 }

@@ -20,7 +20,7 @@ namespace Game.Tests.UI;
 /// <summary>The pad and keyboard load-game window over a data folder of saves written by the save core.</summary>
 public sealed class LoadGameWindowTests : IDisposable
 {
-    private const int SlotOneRow = 2;
+    private const int NewestRow = SaveFolderFixture.NewestSlot + 1;
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-loadgame-" + Guid.NewGuid().ToString("N"));
 
     public LoadGameWindowTests() => SaveFolderFixture.Write(data);
@@ -82,7 +82,7 @@ public sealed class LoadGameWindowTests : IDisposable
     private static string[] Shown(KeyHelpController bar) => Shown(bar.Pages.SelectMany(p => p));
 
     [Fact]
-    public void The_fixture_folder_holds_slots_one_and_twenty_one_readable_slot_two_damaged_and_the_rest_empty()
+    public void The_fixture_folder_holds_its_readable_damaged_and_empty_slots()
     {
         // TEVIK_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
         if (Environment.GetEnvironmentVariable("TEVIK_SAVE_FIXTURE") is { Length: > 0 } keep)
@@ -93,27 +93,29 @@ public sealed class LoadGameWindowTests : IDisposable
         var slots = SaveSlotManager.Instance;
         Assert.True(slots.AutoSlot.IsSuccess);
         Assert.False(slots.SuspendedSlot.IsSuccess);
-        Assert.Equal(new[] { 1 }, slots.SaveSlotDataList.Where(s => s.IsSuccess).Select(s => s.id));
+        Assert.Equal(new[] { 1, 5, 19, 20 }, slots.SaveSlotDataList.Where(s => s.IsSuccess).Select(s => s.id));
         Assert.True(slots.ExistenceSaveSlots[SaveFolderFixture.DamagedSlot]);
-        Assert.Equal(1, slots.GetLatestSaveSlotData(true, false)!.id);
+        Assert.True(slots.ExistenceSaveSlots[SaveSlotManager.SuspendedSlotId]);
+        Assert.Equal(SaveFolderFixture.NewestSlot, slots.GetLatestSaveSlotData(true, false)!.id);
+        Assert.True(slots.GetTargetSaveSlotData(SaveFolderFixture.ClearedSlot)!.IsClearFlag);
     }
 
     [Fact]
-    public void The_list_shows_the_automatic_and_suspend_slots_first_with_the_cursor_on_slot_one_and_each_look()
+    public void The_list_shows_the_automatic_and_suspend_slots_first_with_the_cursor_on_the_newest_save_and_each_look()
     {
         using var load = new LoadTitle(data);
         Assert.True(load.Title.Menu.ActiveContents[0].IsDefaultColor);
         load.Open();
         Assert.Equal(22, load.List.RowCount);
         Assert.Equal(new[] { 21, 22, 1, 2, 3 }, load.List.DataList.Take(5).Select(r => r.id));
-        Assert.Equal(SlotOneRow, load.List.CursorIndex);
+        Assert.Equal(NewestRow, load.List.CursorIndex);
         Assert.Equal(Shown(LoadGameWindowController.ListKeyHelp()), Shown(load.Window.keyHelpController!));
 
-        // Row looks: the automatic save and slot 1 filled, the suspend slot and slot 3 empty, slot 2 damaged.
+        // Row looks: the automatic save and slot 1 filled, the suspend slot and slot 2 damaged, slot 3 empty.
         var looks = new (int Row, string Name, bool Empty, string Text)[]
         {
             (0, "Autosave", false, string.Empty),
-            (1, "Quick Save", true, "No Data"),
+            (1, "Quick Save", true, "This quick save is damaged."),
             (2, "File1", false, string.Empty),
             (3, "File2", true, "This file is damaged."),
             (4, "File3", true, "No Data"),
@@ -133,7 +135,8 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.Equal("Harlow", slotOne.areaNameText!.text);
         Assert.Equal(("01", "02"), (load.Row(0).view!.hourText!.text, load.Row(0).view!.minuteText!.text));
         Assert.Equal((Host.Rendering.Color)TextColors.Gray, load.Row(3).view!.slotNameText!.color);
-        Assert.Equal((Host.Rendering.Color)TextColors.Yellow, slotOne.slotNameText!.color);
+        Assert.Equal((Host.Rendering.Color)TextColors.White, slotOne.slotNameText!.color);
+        Assert.Equal((Host.Rendering.Color)TextColors.Yellow, load.Row(NewestRow).view!.slotNameText!.color);
     }
 
     [Fact]
@@ -158,7 +161,7 @@ public sealed class LoadGameWindowTests : IDisposable
 
     [Theory]
     [InlineData(0, "automatic, readable", true)]
-    [InlineData(1, "suspend, empty", false)]
+    [InlineData(1, "suspend, damaged", false)]
     [InlineData(2, "slot 1, readable", true)]
     [InlineData(3, "slot 2, damaged", false)]
     [InlineData(4, "slot 3, empty", false)]
@@ -204,7 +207,7 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.Equal(TitleState.Select, load.Title.Window!.CurrentState);
         load.Title.Press(KeyCode.Return);
         Assert.Equal(State.Select, load.Window.CurrentState);
-        Assert.Equal(SlotOneRow, load.List.CursorIndex);
+        Assert.Equal(NewestRow, load.List.CursorIndex);
     }
 
     [Fact]
@@ -227,8 +230,8 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.True(FadeManager.Instance.IsStateFadeOut() || !FadeManager.Instance.IsFadeFinish());
 
         Assert.True(load.Title.Run.Host.RunUntil(() => SceneManager.Instance.CurrentSceneName == "MainGame", KeyTitle.FrameLimit));
-        Assert.Equal(1, SaveSlotManager.Instance.CurrentSlotId);
-        Assert.Equal(754, (int)UserDataManager.Instance.PlayTime);
+        Assert.Equal(SaveFolderFixture.NewestSlot, SaveSlotManager.Instance.CurrentSlotId);
+        Assert.Equal(7290, (int)UserDataManager.Instance.PlayTime);
         Assert.Equal(SaveMapManager.Instance.SaveData.mapId, MapLoadProcessor.Instance.CurrentLoadData!.MapId);
         Assert.DoesNotContain(log.Lines.Skip(before), l => l.Level == LogLevel.Error);
     }
@@ -241,7 +244,7 @@ public sealed class LoadGameWindowTests : IDisposable
         load.Title.Press(KeyCode.Return);
         load.Title.Press(KeyCode.LeftArrow);
         // The file changes under the list between the choice and the load.
-        File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + SaveFolderFixture.ReadableSlot), new byte[] { 1, 2, 3 });
+        File.WriteAllBytes(SaveFixture.PathOf(SaveSlotManager.FileName + SaveFolderFixture.NewestSlot), new byte[] { 1, 2, 3 });
         load.Title.Sounds.Clear();
         load.Title.Press(KeyCode.Return);
         Assert.Equal(State.Wait, load.Window.CurrentState);
@@ -252,7 +255,7 @@ public sealed class LoadGameWindowTests : IDisposable
         Assert.True(load.Title.Run.Host.RunUntil(() => FadeManager.Instance.IsFadeFinish() && !FadeManager.Instance.IsStateFadeOut(), 120));
         Assert.False(SystemIndicator.Instance.Text?.gameObject.activeSelf == true);
         Assert.NotEqual(0, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
-        Assert.True(load.Row(2).IsExistData);
-        Assert.Equal("This file is damaged.", load.Row(2).EmptyText);
+        Assert.True(load.Row(NewestRow).IsExistData);
+        Assert.Equal("This file is damaged.", load.Row(NewestRow).EmptyText);
     }
 }

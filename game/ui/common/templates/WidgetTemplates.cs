@@ -502,7 +502,7 @@ public static class WidgetTemplates
         return root;
     }
 
-    private static SimpleButton RowButton(string name, Transform parent, string? highlight, string? focus)
+    internal static SimpleButton RowButton(string name, Transform parent, string? highlight, string? focus)
     {
         var plate = UiParts.Fill(name, parent);
         var background = UiParts.Box(plate, UiParts.FrameBorder, raycast: true);

@@ -79,7 +79,7 @@ public sealed class LoadGameWindowController : Component
         stateMachine.Add(State.Wait, null, () => MapLoadProcessor.Instance.Update());
         view?.CommmonInitialize();
         view?.UseWindowNameText();
-        view?.SetWindowName(SaveContentView.Text(UiMessageConstants.MENU_TITLE_LOAD_GAME));
+        view?.SetWindowName(SaveSlotRows.Text(UiMessageConstants.MENU_TITLE_LOAD_GAME));
         InitializeKeyHelp();
         InitializeList();
         savePopup?.CreateCursor();
@@ -247,10 +247,10 @@ public sealed class LoadGameWindowController : Component
             savePopup.ResetCursor();
             savePopup.Title = string.Empty;
             savePopup.SetEnableContentTitle(true);
-            savePopup.ContentTitle = SaveContentView.Text(UiMessageConstants.MENU_COMMAND_LOAD);
-            savePopup.Message = SaveContentView.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
-            savePopup.SetPositiveCommand(SaveContentView.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Confirm);
-            savePopup.SetNegativeCommand(SaveContentView.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), ReturnToList);
+            savePopup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_LOAD);
+            savePopup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_LOAD_GAME_THIS_BY_START_IS);
+            savePopup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Confirm);
+            savePopup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), ReturnToList);
         }
         if (listController != null)
         {

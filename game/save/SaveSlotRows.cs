@@ -1,0 +1,351 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Camera;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+
+namespace Vesk.UI;
+
+/// <summary>A save slot row of either variant: its three looks and the parts it fills from a save.</summary>
+public interface ISaveSlotRow
+{
+    /// <summary>True while the row shows the empty or the damaged look.</summary>
+    bool IsExistData { get; }
+
+    /// <summary>The party places the row has a figure for.</summary>
+    int PartyPlaces { get; }
+
+    /// <summary>True while the row holds a thumbnail picture.</summary>
+    bool HasScreenShot { get; }
+
+    void SetAnyContent(bool on);
+
+    void SetEmptyContent(bool on);
+
+    void SetResetDamageContent(bool on);
+
+    void SetResetFileContent(bool on);
+
+    void SetTimeText(string time);
+
+    void SetAreaText(string text);
+
+    void SetCharaNameText(string text);
+
+    void SetLevelText(string text);
+
+    void SetCharaImage(IReadOnlyList<OwnedCharacterData?> party);
+
+    /// <summary>Shows a picture as the thumbnail, releasing the previous one; none takes the thumbnail away.</summary>
+    void SetScreenShotTexture(Texture? texture);
+
+    void SetEnableScreenShot(bool isEnable);
+
+    void SetClearIcon(bool isShown);
+
+    void SetTimeStamp(string? stamp);
+}
+
+/// <summary>What a save slot row of either variant shows of a record: leader, place, time stamp, name tags.</summary>
+public static class SaveSlotRows
+{
+    /// <summary>
+    /// A stored slot in a row: play time, place, thumbnail (none for a record without one, none for a cleared game),
+    /// leader and figures, the completed-game mark, the date. The name tags then say that save's party.
+    /// </summary>
+    public static void ShowRecord(ISaveSlotRow row, SaveSlotData data)
+    {
+        UpdateNameTag(data);
+        row.SetTimeText(PlayTimeStringProvider.GetPlayTime(data.PlayTime));
+        row.SetAreaText(GetLocationTextBySaveData(data));
+        ShowScreenShot(row, data.PictureData);
+        ShowParty(row, data.PartyList);
+        row.SetClearIcon(data.IsCompleteFlag);
+        row.SetEnableScreenShot(!data.IsClearFlag && row.HasScreenShot);
+        row.SetTimeStamp(data.TimeStamp);
+    }
+
+    /// <summary>The running game in a row, as a suspend save would keep it, with a fresh picture of the field.</summary>
+    public static void ShowRunningGame(ISaveSlotRow row, UserDataManager store)
+    {
+        var party = new List<OwnedCharacterData?>();
+        for (var place = 0; place < row.PartyPlaces; place++)
+        {
+            party.Add(store.GetMemberData(place));
+        }
+        row.SetTimeText(PlayTimeStringProvider.GetPlayTime(store.PlayTime));
+        row.SetAreaText(store.GetLocationText());
+        if (RunningGameScreenShot() is { } shot)
+        {
+            row.SetScreenShotTexture(shot);
+        }
+        ShowParty(row, party);
+        row.SetClearIcon(store.GetCompleteFlag());
+        row.SetEnableScreenShot(row.HasScreenShot);
+        row.SetTimeStamp(string.Empty);
+    }
+
+    /// <summary>Decodes and shows a thumbnail; a record without one (or one that does not decode) shows none.</summary>
+    public static void ShowScreenShot(ISaveSlotRow row, string? text)
+    {
+        var texture = string.IsNullOrEmpty(text) ? null : MapScreenShotProcedure.StringToTexture(text);
+        row.SetScreenShotTexture(texture);
+        row.SetEnableScreenShot(texture != null);
+    }
+
+    /// <summary>Leader, level and figures; a party whose places name no member clears all three, so nothing of the save shown before stays.</summary>
+    public static void ShowParty(ISaveSlotRow row, IReadOnlyList<OwnedCharacterData?> party)
+    {
+        var leader = Leader(party);
+        row.SetCharaNameText(leader?.Name ?? string.Empty);
+        row.SetLevelText(leader == null ? string.Empty : LevelText(leader));
+        row.SetCharaImage(leader == null ? Array.Empty<OwnedCharacterData?>() : party);
+    }
+
+    /// <summary>One figure a party place, in the party's own order; a place without a member hides its figure.</summary>
+    public static void ShowFigures(IReadOnlyList<MenuCharacterController>? figures, IReadOnlyList<OwnedCharacterData?> party)
+    {
+        for (var place = 0; place < (figures?.Count ?? 0); place++)
+        {
+            var member = place < party.Count ? party[place] : null;
+            SafeSetFunction.SafeActiveSet(figures![place], member != null);
+            figures[place].SetData(member, false);
+        }
+    }
+
+    /// <summary>One frame of the shown figures: a picture that has loaded since appears; the figures stand still.</summary>
+    public static void UpdateFigures(List<MenuCharacterController>? figures)
+    {
+        if (figures == null)
+        {
+            return;
+        }
+        foreach (var figure in figures)
+        {
+            if (figure.gameObject.activeSelf)
+            {
+                figure.UpdateCharacterImage(false);
+            }
+        }
+    }
+
+    /// <summary>The empty or the damaged look with its message, or neither; the date shows only without them.</summary>
+    public static void ShowDefaultLook(bool on, string messageKey, Label? emptyText, SceneObject? group, Label? date, Label? time)
+    {
+        UICommonProvider.SetTextByMessageConclusion(emptyText, messageKey);
+        SafeSetFunction.SafeActiveSet(group, on);
+        SafeSetFunction.SafeActiveSet(date, !on);
+        SafeSetFunction.SafeActiveSet(time, !on);
+    }
+
+    /// <summary>A row's date and time texts for a stored stamp.</summary>
+    public static void ShowTimeStamp(string? stamp, Label? date, Label? time)
+    {
+        var (dateText, timeText) = TimeStampTexts(stamp);
+        SafeSetFunction.SafeTextSet(date, dateText);
+        SafeSetFunction.SafeTextSet(time, timeText);
+    }
+
+    public const string NoTimeStampLog = "セーブデーターのタイムスタンプがないので現在時刻で対応します";
+    public const string BadTimeStampLog = "セーブデーターのタイムスタンプに問題があるので現在時刻で対応します";
+
+    /// <summary>The first party member in the formation's display order; none when no place of it holds one.</summary>
+    public static OwnedCharacterData? Leader(IReadOnlyList<OwnedCharacterData?> party)
+    {
+        if (party.Count == 0)
+        {
+            return null;
+        }
+        var order = MiscAssetDescAccessor.Desc?.corps_order;
+        if (order == null || order.Count == 0)
+        {
+            foreach (var member in party)
+            {
+                if (member != null)
+                {
+                    return member;
+                }
+            }
+            return null;
+        }
+        foreach (var place in order)
+        {
+            if (place >= 0 && place < party.Count && party[place] is { } member)
+            {
+                return member;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The level a row shows for the leader.</summary>
+    public static string LevelText(OwnedCharacterData leader) => leader.Parameter.ConfirmedLevel().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The area and the location of a save, each placed into the message that names them.</summary>
+    public static string GetLocationTextBySaveData(SaveSlotData data)
+    {
+        if (MessageManager.InstanceOrNull is not { } messages)
+        {
+            return string.Empty;
+        }
+        var key = UiMessageConstants.MAP_NAME_AND_AREA_NAME;
+        if (string.IsNullOrEmpty(data.CurrentArea))
+        {
+            key = UiMessageConstants.ONLY_MAP_NAME;
+        }
+        else if (string.IsNullOrEmpty(data.CurrentLocation))
+        {
+            key = UiMessageConstants.ONLY_AREA_NAME;
+        }
+        messages.SetValue("AREA_NAME", string.IsNullOrEmpty(data.CurrentArea) ? string.Empty : messages.GetMessage(data.CurrentArea, true));
+        messages.SetValue("MAP_NAME", string.IsNullOrEmpty(data.CurrentLocation) ? string.Empty : messages.GetMessage(data.CurrentLocation, true));
+        return messages.GetMessage(messages.GetMessageConclusionIdByKey(key), true);
+    }
+
+    /// <summary>The character name tags of the message system say the names of that save's party.</summary>
+    public static void UpdateNameTag(SaveSlotData? record)
+    {
+        if (record == null || record.PartyList.Count == 0 || MasterManager.InstanceOrNull?.GetList<CharacterDefaultName>() is not { } rows || MessageManager.InstanceOrNull is not { } messages)
+        {
+            return;
+        }
+        foreach (var member in record.PartyList)
+        {
+            if (member == null)
+            {
+                continue;
+            }
+            foreach (var row in rows.Values)
+            {
+                if (row.CharacterId == member.characterStatusId)
+                {
+                    messages.SetValue(row.TagName, TextUtlity.DeleteMessageMarkers(member.Name));
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The name tags back to the running game's party, after a row showed another save's.</summary>
+    public static void RestoreNameTags() => new OwnedCharacterClient().UpdateChracterName();
+
+    /// <summary>The date and the time a row shows for a stored stamp; without a readable stamp, those of now.</summary>
+    public static (string Date, string Time) TimeStampTexts(string? stamp)
+    {
+        var moment = DateTime.Now;
+        if (!string.IsNullOrEmpty(stamp) && TryParseStamp(stamp, out var parsed))
+        {
+            moment = parsed;
+        }
+        else
+        {
+            LogManager.Log(LogManager.Tag.General, string.IsNullOrEmpty(stamp) ? NoTimeStampLog : BadTimeStampLog);
+        }
+        return Split(Format(moment));
+    }
+
+    /// <summary>
+    /// The moment in the pattern of the message tables. The pattern's separators are written as they stand (the
+    /// invariant culture), so a row reads alike in every culture; a pattern that does not format gives the stamp's form.
+    /// </summary>
+    public static string Format(DateTime moment)
+    {
+        var pattern = Text(UiMessageConstants.MENU_SAVE_TIME);
+        try
+        {
+            return moment.ToString(pattern.Length == 0 ? SaveSlotManager.TimeStampFormat : pattern, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            return moment.ToString(SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The date and the time of a formatted moment: split at the first character of "EMPTY_SPACE" or an ideographic space.</summary>
+    public static (string Date, string Time) Split(string text)
+    {
+        var space = Text(UiMessageConstants.EMPTY_SPACE);
+        var separator = space.Length > 0 ? space[0] : '\0';
+        var pieces = text.Replace('\u3000', separator).Split(separator, StringSplitOptions.RemoveEmptyEntries);
+        return (pieces.Length > 0 ? pieces[0] : string.Empty, pieces.Length > 1 ? pieces[1] : string.Empty);
+    }
+
+    /// <summary>The play time "hh:mm" as hours and minutes.</summary>
+    public static (string Hours, string Minutes) SplitPlayTime(string time)
+    {
+        var colon = time.IndexOf(':', StringComparison.Ordinal);
+        return colon < 0 ? (time, string.Empty) : (time[..colon], time[(colon + 1)..]);
+    }
+
+    /// <summary>A message by its conclusion key; empty before the messages load.</summary>
+    public static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
+
+    /// <summary>A fresh picture of the field for the row that previews the running game; none before the main game draws.</summary>
+    public static RenderTexture? RunningGameScreenShot() =>
+        FrontRenderTarget.GetRenderTex(FrontRenderTarget.CurrentTarget) == null ? null : FrontRenderTarget.CreateSaveScreenShot();
+
+    // The stamp's own form first; an older save may carry the culture's general form.
+    private static bool TryParseStamp(string stamp, out DateTime moment) =>
+        DateTime.TryParseExact(stamp, SaveSlotManager.TimeStampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out moment)
+        || DateTime.TryParse(stamp, CultureInfo.CurrentCulture, DateTimeStyles.None, out moment);
+}
+
+/// <summary>The thumbnail a row's view owns: at most one texture and one sprite, the previous ones released at once.</summary>
+public sealed class SaveThumbnail
+{
+    /// <summary>The thumbnail's width in canvas units; its height follows the picture's shape.</summary>
+    public const float Width = 634;
+
+    public Sprite? currentSprite;
+    public Texture? currentTexture;
+
+    /// <summary>How many thumbnail textures rows hold at this moment, across every row.</summary>
+    public static int LiveCount => live.Value.Count;
+
+    private static readonly RuntimeLocal<HashSet<Texture>> live = new(() => new HashSet<Texture>());
+
+    /// <summary>Shows a texture (a decoded thumbnail or a fresh screenshot) in the image, releasing what the image showed before.</summary>
+    public void Set(Image? image, Texture? texture)
+    {
+        Destroy(image);
+        if (texture == null)
+        {
+            return;
+        }
+        currentTexture = texture;
+        live.Value.Add(texture);
+        currentSprite = Sprite.FromTexture(texture, texture.name);
+        if (image == null)
+        {
+            return;
+        }
+        image.sprite = currentSprite;
+        var rect = image.rectTransform;
+        rect.pivot = new System.Numerics.Vector2(1, 0.5f);
+        rect.sizeDelta = new System.Numerics.Vector2(Width, Width * texture.height / texture.width);
+    }
+
+    /// <summary>Releases the texture and forgets the sprite; the image keeps no picture.</summary>
+    public void Destroy(Image? image = null)
+    {
+        if (currentTexture != null)
+        {
+            live.Value.Remove(currentTexture);
+            (currentTexture as Texture2D)?.Release();
+            (currentTexture as RenderTexture)?.Release();
+        }
+        currentTexture = null;
+        currentSprite = null;
+        if (image != null)
+        {
+            image.sprite = null;
+        }
+    }
+}

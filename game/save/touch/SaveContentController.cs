@@ -1,0 +1,361 @@
+using System;
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Systems;
+using Vesk.Data;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The widgets of one save slot row of the touch variant.</summary>
+public sealed class SaveContentView : Component
+{
+    public Image? screenShot;
+    public Label? slotNameText;
+    public Label? slotNumText;
+    public SceneObject? slotSpacing;
+    public Label? charaNameText;
+    public Label? fixedLevelText;
+    public Label? levelText;
+    public Label? fixedTimeText;
+    public Label? timeText;
+    public Label? hourText;
+    public Label? timeSeparateText;
+    public Label? minuteText;
+    public Label? areaNameText;
+    public Label? floorNameText;
+    public Label? emptyText;
+    public List<MenuCharacterController> partyImageList = new();
+    public SceneObject? cursorParent;
+    public SceneObject? screenShotParent;
+    public SceneObject? characterRectParent;
+    public SceneObject? areaParent;
+    public SceneObject? timeParent;
+    public SceneObject? slotNameParent;
+    public SceneObject? CharacterInfoParent;
+    public SceneObject? DefaultContentParent;
+    public SimpleButton? contentButton;
+    public Graphic? raycastTarget;
+    public Image? clearIcon;
+    public Label? timeStampDate;
+    public Label? timeStampTime;
+    public Image? underlayBlueImage;
+    public SceneObject? whiteLineObject;
+    public SceneObject? blueLineObject;
+    private readonly SaveThumbnail thumbnail = new();
+
+    public Sprite? currentSprite => thumbnail.currentSprite;
+
+    public Texture? currentTexture => thumbnail.currentTexture;
+
+    public void CommonInitialize()
+    {
+        SafeSetFunction.SafeActiveSet(screenShot, false);
+        UICommonProvider.Initialize(fixedLevelText, TextColors.Blue);
+        UICommonProvider.Initialize(fixedTimeText, TextColors.Blue);
+        foreach (var text in new[] { slotNameText, slotNumText, charaNameText, levelText, areaNameText, floorNameText })
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+        }
+        foreach (var text in new[] { hourText, timeSeparateText, minuteText })
+        {
+            UICommonProvider.Initialize(text, TextColors.White);
+        }
+        SafeSetFunction.SafeTextSet(timeText, string.Empty);
+        SafeSetFunction.SafeColorSet(timeText, TextColors.White);
+        SafeSetFunction.SafeColorSet(emptyText, TextColors.Gray);
+        SafeSetFunction.SafeActiveSet(DefaultContentParent, false);
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        SafeSetFunction.SafeActiveSet(underlayBlueImage, false);
+        SafeSetFunction.SafeActiveSet(clearIcon, false);
+        UICommonProvider.Initialize(timeStampDate, TextColors.TimeStampBlue);
+        UICommonProvider.Initialize(timeStampTime, TextColors.TimeStampBlue);
+    }
+
+    public void Initialize()
+    {
+        CommonInitialize();
+        UICommonProvider.Use(slotNameText);
+        UICommonProvider.Use(slotNumText);
+        UICommonProvider.Use(charaNameText);
+        UseFixedTexts();
+        UICommonProvider.Use(levelText);
+        UICommonProvider.Use(areaNameText);
+        UICommonProvider.Use(floorNameText);
+        UseTimeText();
+        UseDefault();
+        UICommonProvider.Use(timeStampDate);
+        UICommonProvider.Use(timeStampTime);
+    }
+
+    public void UseFixedTexts()
+    {
+        UICommonProvider.Use(fixedLevelText);
+        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+        UICommonProvider.Use(fixedTimeText);
+        UICommonProvider.SetTextByMessageConclusion(fixedTimeText, UiMessageConstants.MENU_TOP_TIME);
+    }
+
+    public void UseTimeText()
+    {
+        UICommonProvider.Use(fixedTimeText);
+        UICommonProvider.SetTextByMessageConclusion(fixedTimeText, UiMessageConstants.MENU_TOP_TIME);
+        UICommonProvider.Use(hourText);
+        UICommonProvider.Use(timeSeparateText);
+        UICommonProvider.SetTextByMessageConclusion(timeSeparateText, UiMessageConstants.MENU_TOP_COLON);
+        UICommonProvider.Use(minuteText);
+        UICommonProvider.Use(timeText);
+    }
+
+    public void UseDefault()
+    {
+        UICommonProvider.SetTextByMessageConclusion(emptyText, UiMessageConstants.MENU_SAVE_EMPTY);
+        SafeSetFunction.SafeActiveSet(DefaultContentParent, true);
+        SafeSetFunction.SafeActiveSet(CharacterInfoParent, false);
+        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent, slotNameParent })
+        {
+            SafeSetFunction.SafeActiveSet(group, true);
+        }
+    }
+
+    /// <summary>The filled look's groups: thumbnail, party, place, time and leader.</summary>
+    public void SetAnyContent(bool on)
+    {
+        foreach (var group in new[] { screenShotParent, characterRectParent, areaParent, timeParent, CharacterInfoParent })
+        {
+            SafeSetFunction.SafeActiveSet(group, on);
+        }
+    }
+
+    public void SetEnableScreenShot(bool isEnable) => SafeSetFunction.SafeActiveSet(screenShot, isEnable);
+
+    public void SetScreenShotTexture(Texture? texture) => thumbnail.Set(screenShot, texture);
+
+    public void DestroyImage() => thumbnail.Destroy(screenShot);
+
+    public void SetButtonRaycastTarget(bool on)
+    {
+        if (raycastTarget != null)
+        {
+            raycastTarget.raycastTarget = on;
+        }
+    }
+
+    public override void OnDestroy() => thumbnail.Destroy();
+}
+
+/// <summary>
+/// One save slot row of the touch variant: a button whose tap reports the row's record, the label, the filled,
+/// empty or damaged look, and the two marks of its button ("Focus" for the slot in hand, "Highlight" for the one
+/// chosen), which it remembers and sets again when the row shows again.
+/// </summary>
+public sealed class SaveContentController : Component, ISaveSlotRow
+{
+    public const string FocusFlag = "Focus";
+    public const string HighlightFlag = "Highlight";
+
+    public SaveContentView? view;
+    private Action<SaveSlotData?>? onClick;
+    private Action? tapListener;
+    private string slotName = string.Empty;
+    private string slotNum = string.Empty;
+    private bool isFocus;
+    private bool isHighlight;
+
+    /// <summary>True while the row shows the empty or the damaged look.</summary>
+    public bool IsExistData { get; set; }
+
+    public SaveSlotData? SlotData { get; set; }
+
+    public string SlotName => slotName + slotNum;
+
+    public int PartyPlaces => view?.partyImageList.Count ?? 0;
+
+    public bool HasScreenShot => view?.currentTexture != null;
+
+    public bool IsFocus => isFocus;
+
+    public bool IsHighlight => isHighlight;
+
+    public SceneObject? CursorParent => view?.cursorParent;
+
+    public string EmptyText => view?.emptyText?.text ?? string.Empty;
+
+    /// <summary>Sets the row up; a tap then runs the handler with the row's record (none: the row does not react).</summary>
+    public void Initialize(Action<SaveSlotData?>? handler)
+    {
+        onClick = handler;
+        isFocus = false;
+        view?.Initialize();
+        foreach (var figure in view?.partyImageList ?? new List<MenuCharacterController>())
+        {
+            figure.Initialize();
+        }
+        var showLevel = SystemConfig.Instance.GetSerialType() != 2;
+        SafeSetFunction.SafeActiveSet(view?.levelText, showLevel);
+        SafeSetFunction.SafeActiveSet(view?.fixedLevelText, showLevel);
+        if (handler != null && view?.contentButton?.Button is { } button)
+        {
+            if (tapListener != null)
+            {
+                button.onClick.RemoveListener(tapListener);
+            }
+            tapListener = () => onClick?.Invoke(SlotData);
+            button.onClick.AddListener(tapListener);
+        }
+    }
+
+    public void InitializeLoadView() => view?.Initialize();
+
+    public override void OnEnable()
+    {
+        if (isHighlight)
+        {
+            AnimatorUtil.SafeSetBool(Animator, HighlightFlag, true);
+        }
+        if (isFocus)
+        {
+            AnimatorUtil.SafeSetBool(Animator, FocusFlag, true);
+        }
+    }
+
+    // A figure whose picture was still loading when the row was filled shows it as soon as it is there.
+    public override void Update() => SaveSlotRows.UpdateFigures(view?.partyImageList);
+
+    public void SetEmptyContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_SAVE_EMPTY);
+
+    public void SetResetDamageContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_REST_DAMAGE);
+
+    public void SetResetFileContent(bool on) => SetDefaultLook(on, UiMessageConstants.MENU_SAVE_DAMAGE);
+
+    public void SetAnyContent(bool on) => view?.SetAnyContent(on);
+
+    /// <summary>Shows a stored slot; the character name tags then say that save's party until the caller restores them.</summary>
+    public void SetData(SaveSlotData? data)
+    {
+        SlotData = data;
+        if (data != null)
+        {
+            SaveSlotRows.ShowRecord(this, data);
+        }
+    }
+
+    /// <summary>Shows the running game, as a suspend save would keep it; the name tags and the record stay as they were.</summary>
+    public void SetInterruptionData(UserDataManager store) => SaveSlotRows.ShowRunningGame(this, store);
+
+    /// <summary>Decodes and shows a thumbnail; a record without one (or with one that does not decode) shows none.</summary>
+    public void SetScreenShot(string? text) => SaveSlotRows.ShowScreenShot(this, text);
+
+    public void SetScreenShotTexture(Texture? texture) => view?.SetScreenShotTexture(texture);
+
+    public void SetEnableScreenShot(bool isEnable) => view?.SetEnableScreenShot(isEnable);
+
+    public void SetClearIcon(bool isShown) => SafeSetFunction.SafeActiveSet(view?.clearIcon, isShown);
+
+    /// <summary>The save's date and time in the pattern of the message tables; without a readable stamp, now.</summary>
+    public void SetTimeStamp(string? stamp) => SaveSlotRows.ShowTimeStamp(stamp, view?.timeStampDate, view?.timeStampTime);
+
+    public void SetSlotNameText(string text)
+    {
+        slotName = text;
+        SafeSetFunction.SafeTextSet(view?.slotNameText, text);
+    }
+
+    public void SetSlotNumText(string text)
+    {
+        slotNum = text;
+        SafeSetFunction.SafeTextSet(view?.slotNumText, text);
+    }
+
+    public void SetSlotNumActive(bool isActive)
+    {
+        SafeSetFunction.SafeActiveSet(view?.slotNumText, isActive);
+        SafeSetFunction.SafeActiveSet(view?.slotSpacing, isActive);
+    }
+
+    public void SetEnableSlotNum(bool isActive) => SetSlotNumActive(isActive);
+
+    public void SetCharaNameText(string text) => SafeSetFunction.SafeTextSet(view?.charaNameText, text);
+
+    public void SetLevelText(string text) => SafeSetFunction.SafeTextSet(view?.levelText, text);
+
+    public void SetAreaText(string text) => SafeSetFunction.SafeTextSet(view?.areaNameText, text);
+
+    public void SetFloorText(string text) => SafeSetFunction.SafeTextSet(view?.floorNameText, text);
+
+    /// <summary>The play time, whole and split at the colon into hours and minutes.</summary>
+    public void SetTimeText(string time)
+    {
+        var (hours, minutes) = SaveSlotRows.SplitPlayTime(time);
+        SafeSetFunction.SafeTextSet(view?.timeText, time);
+        SafeSetFunction.SafeTextSet(view?.hourText, hours);
+        SafeSetFunction.SafeTextSet(view?.minuteText, minutes);
+    }
+
+    /// <summary>One figure a party place, in the party's own order; a place without a member hides its figure.</summary>
+    public void SetCharaImage(IReadOnlyList<OwnedCharacterData?> party) => SaveSlotRows.ShowFigures(view?.partyImageList, party);
+
+    /// <summary>Label colours: the automatic and suspend slots blue, else grey when disabled and white otherwise.</summary>
+    public void SetColor(bool isEnable)
+    {
+        Color32 colour = SaveSlotLists.IsSpecial(SlotData) ? TextColors.Blue : isEnable ? TextColors.Gray : TextColors.White;
+        SafeSetFunction.SafeColorSet(view?.slotNameText, colour);
+        SafeSetFunction.SafeColorSet(view?.slotNumText, colour);
+        SafeSetFunction.SafeColorSet(view?.emptyText, colour);
+    }
+
+    public void SetSlotTextColor(Color32 colour)
+    {
+        SafeSetFunction.SafeColorSet(view?.slotNameText, colour);
+        SafeSetFunction.SafeColorSet(view?.slotNumText, colour);
+    }
+
+    /// <summary>The "Focus" mark of the row's button; remembered for when the row shows again.</summary>
+    public void SetFocus(bool on)
+    {
+        AnimatorUtil.SafeSetBool(Animator, FocusFlag, on);
+        isFocus = on;
+    }
+
+    /// <summary>The "Highlight" mark of the row's button; remembered for when the row shows again.</summary>
+    public void SetLightup(bool on)
+    {
+        AnimatorUtil.SafeSetBool(Animator, HighlightFlag, on);
+        isHighlight = on;
+    }
+
+    /// <summary>The underlay and border of the slot's kind: automatic, suspend or ordinary.</summary>
+    public void HighlightSaveSlot(SaveSlotData? data)
+    {
+        var id = data?.id ?? 0;
+        SafeSetFunction.SafeActiveSet(view?.underlayBlueImage, SaveSlotLists.IsSpecial(data));
+        SafeSetFunction.SafeActiveSet(view?.blueLineObject, id != SaveSlotManager.SuspendedSlotId);
+        SafeSetFunction.SafeActiveSet(view?.whiteLineObject, id == SaveSlotManager.SuspendedSlotId);
+    }
+
+    public void SetEnableContentButton(bool on)
+    {
+        if (view?.contentButton != null)
+        {
+            view.contentButton.Interactable = on;
+        }
+    }
+
+    public void SetEnableRaycasttarget(bool on)
+    {
+        SetEnableContentButton(on);
+        view?.SetButtonRaycastTarget(on);
+    }
+
+    private Host.Animation.Animator? Animator => view?.contentButton?.ButtonAnimator;
+
+    private void SetDefaultLook(bool on, string messageKey)
+    {
+        IsExistData = on;
+        SaveSlotRows.ShowDefaultLook(on, messageKey, view?.emptyText, view?.DefaultContentParent, view?.timeStampDate, view?.timeStampTime);
+    }
+}
