@@ -211,15 +211,21 @@ public sealed class SaveContentController : Component, ISaveSlotRow
 
     public void InitializeLoadView() => view?.Initialize();
 
+    // The button's animator forgets its flags while hidden and wakes after the row, so the row sets them on it
+    // directly once its object is shown again.
     public override void OnEnable()
     {
+        if (Animator is not { IsAlive: true, enabled: true } animator || !animator.gameObject.activeInHierarchy)
+        {
+            return;
+        }
         if (isHighlight)
         {
-            AnimatorUtil.SafeSetBool(Animator, HighlightFlag, true);
+            animator.SetBool(HighlightFlag, true);
         }
         if (isFocus)
         {
-            AnimatorUtil.SafeSetBool(Animator, FocusFlag, true);
+            animator.SetBool(FocusFlag, true);
         }
     }
 

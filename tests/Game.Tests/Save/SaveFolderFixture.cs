@@ -10,7 +10,8 @@ namespace Tevik.Game.Tests.Save;
 
 /// <summary>
 /// A data folder with saves written by the save core, as a player's would be: slot 1 (Harlow, 00:12 played),
-/// slot 5 (its first formation place empty, so Tobin leads), slot 19 the newest (Brinemouth), slot 20 a cleared
+/// slot 5 (its first formation place empty, so Tobin leads), slot 19 the newest (Brinemouth, its leader renamed
+/// Wren), slot 20 a cleared
 /// game, the automatic slot 21 (the Reach, 01:02); slots 2 and 22 written and then damaged; every other slot
 /// empty. Each readable slot carries a thumbnail of its own colour. The settings file is left out, so a run over
 /// the folder starts with the default settings.
@@ -22,6 +23,9 @@ internal static class SaveFolderFixture
     public const int EmptyLeadSlot = 5;
     public const int NewestSlot = 19;
     public const int ClearedSlot = 20;
+
+    /// <summary>The name slot 19's leader (Maren's place) was given.</summary>
+    public const string NewestLeader = "Wren";
 
     /// <summary>The slots' time stamps: slot 19 the newest, the automatic save older than it.</summary>
     public static readonly (int Slot, string Stamp)[] Stamps =
@@ -43,7 +47,11 @@ internal static class SaveFolderFixture
         Save(game, ReadableSlot, "MSG_AREA_NAME_HARLOW", 754.25);
         Save(game, DamagedSlot, "MSG_AREA_NAME_HARLOW", 800);
         Save(game, SaveSlotManager.SuspendedSlotId, "MSG_AREA_NAME_HARLOW", 900);
+        // The newest save's leader has a name of its own, so a row that shows it names another party than the game's.
+        var maren = store.OwnedCharacterList.Find(member => member.characterStatusId == 1)!;
+        maren.Name = NewestLeader;
         Save(game, NewestSlot, "MSG_AREA_NAME_BRINEMOUTH", 7290);
+        maren.Name = "Maren";
         Save(game, SaveSlotManager.AutoSlotId, "MSG_AREA_NAME_REACH", 3725);
         Assert.True(game.Save(ClearedSlot, isClear: true));
         var corps = store.GetCorpsList();
@@ -120,6 +128,7 @@ internal static class SaveFolderFixture
     private static void Save(SaveFixture game, int slot, string area, double playTime)
     {
         SaveFixture.Store.CurrentArea = area;
+        SaveFixture.Store.CurrentLocation = string.Empty;
         SaveFixture.Store.PlayTime = playTime;
         Assert.True(game.Save(slot));
     }

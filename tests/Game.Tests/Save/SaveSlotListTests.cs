@@ -1,0 +1,285 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Systems.Files;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using KeyList = Vesk.UI.KeyInput.SaveListController;
+using TouchList = Vesk.UI.Touch.SaveListController;
+using TouchRow = Vesk.UI.Touch.SaveContentController;
+
+namespace Tevik.Game.Tests.Save;
+
+/// <summary>The slot lists of both variants over the fixture's saves: order, looks, the newest save, keys, taps, saving and loading.</summary>
+public sealed class SaveSlotListTests
+{
+    private const int NewestLoadRow = SaveFolderFixture.NewestSlot + 1;
+
+    private static KeyList NewKeySaveList(SaveScreens screens)
+    {
+        screens.Demo!.KeyList!.gameObject.SetActive(false);
+        var list = SaveTemplates.BuildKeyList("save", screens.Demo.transform, Vector2.Zero);
+        list.Initialize(KeyList.Mode.Save);
+        list.UpdateView();
+        list.SetActive(true, true, false);
+        list.SetEnableCursor(true);
+        return list;
+    }
+
+    private static string[] Names(IEnumerable<string> names) => names.ToArray();
+
+    private static Color Label(KeyList list, int row) => list.contentList[row].view!.slotNameText!.color;
+
+    [Fact]
+    public void A_load_list_shows_the_automatic_and_suspend_slots_before_the_numbered_ones_and_a_save_list_only_those()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var load = screens.Demo!.KeyList!;
+        var numbered = Enumerable.Range(1, 20).Select(n => "File" + n);
+        Assert.Equal(Names(new[] { "Autosave", "Quick Save" }.Concat(numbered)), Names(load.contentList.Select(r => r.SlotName)));
+        Assert.Equal(new[] { 21, 22 }.Concat(Enumerable.Range(1, 20)), load.DataList.Select(r => r.id));
+
+        // Load colours: the two special slots blue, damaged and empty rows grey, filled rows white, the cursor's row yellow.
+        var colours = new (int Row, Color32 Colour)[] { (0, TextColors.Blue), (1, TextColors.Blue), (2, TextColors.White), (3, TextColors.Gray), (4, TextColors.Gray), (NewestLoadRow, TextColors.Yellow) };
+        foreach (var (row, colour) in colours)
+        {
+            Assert.True((Color)colour == Label(load, row), "row " + row);
+        }
+        Assert.Equal("This quick save is damaged.", load.contentList[1].EmptyText);
+        Assert.Equal("This file is damaged.", load.contentList[3].EmptyText);
+
+        // A save list: the twenty manual slots; without cursor memory the cursor is on the newest of them, slot 19,
+        // with the last three rows in view.
+        Assert.False(SystemConfig.Instance.IsCursorPositionMemory());
+        var save = NewKeySaveList(screens);
+        Assert.Equal(Names(numbered), Names(save.contentList.Select(r => r.SlotName)));
+        Assert.Equal(SaveFolderFixture.NewestSlot - 1, save.CursorIndex);
+        Assert.Equal(17, save.ScrollTop);
+        save.UpdateFocus();
+        Assert.Equal((Color)TextColors.White, Label(save, 1));
+        Assert.Equal((Color)TextColors.Yellow, Label(save, save.CursorIndex));
+    }
+
+    /// <summary>Saves written into a folder of their own, each with a stamp that decides which one is the newest.</summary>
+    [Theory]
+    [InlineData("suspend newest", 1, 2)]
+    [InlineData("automatic newest", 4, 2)]
+    [InlineData("no save", -1, -1)]
+    public void The_newest_save_draws_the_cursor_and_the_automatic_save_never_does(string what, int loadRow, int saveRow)
+    {
+        using var game = new SaveFixture();
+        game.BuildList();
+        if (loadRow >= 0)
+        {
+            Assert.True(game.Save(3));
+            Assert.True(game.Save(what == "suspend newest" ? SaveSlotManager.SuspendedSlotId : SaveSlotManager.AutoSlotId));
+            SaveFixture.Slots.GetTargetSaveSlotData(3)!.timeStamp = "2024/05/01 10:00:00";
+            var newer = what == "suspend newest" ? SaveFixture.Slots.SuspendedSlot : SaveFixture.Slots.AutoSlot;
+            newer.timeStamp = "2024/05/01 11:00:00";
+        }
+        var rows = new List<SaveSlotData>();
+        SaveSlotLists.Fill(rows, isLoad: true);
+        Assert.True((loadRow < 0 ? null : loadRow) == SaveSlotLists.LatestIndex(rows), what + ", load list");
+        SaveSlotLists.Fill(rows, isLoad: false);
+        Assert.True((saveRow < 0 ? null : saveRow) == SaveSlotLists.LatestIndex(rows), what + ", save list");
+    }
+
+    [Fact]
+    public void The_pad_cursor_wraps_only_on_a_fresh_press_pages_by_three_and_sounds_on_every_step()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var list = NewKeySaveList(screens);
+        var cursor = list.selectCursor!;
+        screens.Demo!.enabled = false;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                list.UpdateController();
+                screens.Host.RunFrame();
+            }
+        }
+        void Press(KeyCode key, int hold)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, hold);
+            InputSystem.For(screens.Host.Runtime).AddSource(script);
+            screens.Host.RunFrame();
+            Frames(hold + 2);
+        }
+
+        cursor.Index = 0;
+        Press(KeyCode.UpArrow, 1);
+        Assert.Equal(19, cursor.Index);
+
+        cursor.Index = 5;
+        screens.Sounds.Clear();
+        Press(KeyCode.UpArrow, 120);
+        Assert.Equal(0, cursor.Index);
+        Assert.True(screens.Sounds.Count > 6, "a sound every step, also at the end: " + screens.Sounds.Count);
+        Assert.All(screens.Sounds, id => Assert.Equal(SystemSeDefine.ChoiceId, id));
+
+        cursor.Index = 17;
+        Press(KeyCode.PageDown, 1);
+        Assert.Equal(19, cursor.Index);
+        cursor.Index = 1;
+        Press(KeyCode.PageUp, 1);
+        Assert.Equal(0, cursor.Index);
+
+        // Action on slot 7 chooses it: the host hears it and the name is the slot's name and number together.
+        var chosen = 0;
+        list.OnKeyAction = () => chosen++;
+        cursor.Index = 6;
+        list.SelectContent(cursor, CustomScrollView.WithinRangeType.Non);
+        Press(KeyCode.Return, 1);
+        Assert.Equal((1, "File7", 7), (chosen, list.SaveSlotName, list.CurrentSlotData!.id));
+
+        // A first click on another row moves the cursor there; a second click on it chooses it.
+        list.contentList[9].ClickController!.OnActionClick!();
+        Assert.Equal((9, 1), (cursor.Index, chosen));
+        list.contentList[9].ClickController!.OnActionClick!();
+        Assert.Equal((2, 10), (chosen, list.CurrentSlotData!.id));
+
+        // Cancel runs the host's cancel, then its sound.
+        screens.Sounds.Clear();
+        var cancelled = 0;
+        list.OnKeyCancel = () => cancelled++;
+        Press(KeyCode.Escape, 1);
+        Assert.Equal((1, SystemSeDefine.CancelId), (cancelled, screens.Sounds.Last()));
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_view_and_the_arrows_show_where_more_rows_lie()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var list = screens.Demo!.KeyList!;
+        var up = list.view!.upperArrowAnimator!.gameObject;
+        var down = list.view.underArrowAnimator!.gameObject;
+        list.SetScroll(0);
+        list.UpdateArrow();
+        Assert.Equal((false, true), (up.activeSelf, down.activeSelf));
+
+        var cursor = list.CursorIndex;
+        var wheel = new ScriptedInput();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            wheel.Add(new InputEvent(frame, InputEventKind.Wheel, Position: new Vector2(0, -1)));
+        }
+        InputSystem.For(screens.Host.Runtime).AddSource(wheel);
+        screens.Host.RunFrames(6);
+        Assert.InRange(list.VerticalPosition, 0.79f, 0.81f);
+        Assert.Equal(cursor, list.CursorIndex);
+        list.UpdateArrow();
+        Assert.Equal((true, true), (up.activeSelf, down.activeSelf));
+
+        list.SetScroll(list.RowCount - 3);
+        list.UpdateArrow();
+        Assert.Equal((true, false), (up.activeSelf, down.activeSelf));
+
+        // A list whose rows fit the view shows neither arrow.
+        list.view.contentParent!.sizeDelta = new Vector2(list.view.contentParent.sizeDelta.X, 100);
+        list.UpdateArrow();
+        Assert.Equal((false, false), (up.activeSelf, down.activeSelf));
+    }
+
+    [Fact]
+    public void A_refresh_happens_only_when_the_list_is_stale_and_keeps_one_picture_a_row()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var list = screens.Demo!.KeyList!;
+        var row = list.contentList[2];
+        var picture = row.view!.currentTexture;
+        Assert.InRange(SaveThumbnail.LiveCount, 1, 22);
+        SaveScreens.Slots.GetTargetSaveSlotData(SaveFolderFixture.ReadableSlot)!.PlayTime = 7200;
+        list.UpdateView();
+        Assert.Equal("00", row.view.hourText!.text);
+        Assert.Same(picture, row.view.currentTexture);
+
+        for (var i = 0; i < 3; i++)
+        {
+            list.IsLoaded = false;
+            list.UpdateView();
+        }
+        Assert.Equal("02", row.view.hourText.text);
+        Assert.True(picture!.IsReleased);
+        Assert.InRange(SaveThumbnail.LiveCount, 1, 22);
+    }
+
+    [Fact]
+    public void A_save_counts_itself_only_when_written_and_a_slot_that_does_not_load_changes_nothing()
+    {
+        using var screens = new SaveScreens(isKey: true);
+        var load = screens.Demo!.KeyList!;
+        var store = UserDataManager.Instance;
+        load.selectCursor!.Index = 2;
+        load.contentList[2].ClickController!.OnActionClick!();
+        screens.Demo.enabled = false;
+        bool? loaded = null;
+        var routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(ok => loaded = ok));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the load of slot 1");
+        Assert.True(loaded);
+        Assert.Equal(754, (int)store.PlayTime);
+
+        // The damaged slot 2 is refused, with the running game untouched.
+        load.contentList[3].ClickController!.OnActionClick!();
+        load.contentList[3].ClickController!.OnActionClick!();
+        loaded = null;
+        routine = screens.Host.Runtime.Routines.Start(load.LoadSlotAsync(ok => loaded = ok));
+        screens.Host.RunUntilDone(() => routine.IsDone, "the refused load of slot 2");
+        Assert.False(loaded);
+        Assert.Equal(754, (int)store.PlayTime);
+        Assert.NotEmpty(store.OwnedCharacterList);
+
+        // Into slot 19, short of space: 500, the count taken back, the row and the file as they were.
+        var save = NewKeySaveList(screens);
+        var count = store.SaveCompleteCount;
+        var row = save.contentList[SaveFolderFixture.NewestSlot - 1];
+        var picture = row.view!.currentTexture;
+        var file = SaveFixture.FileBytes(SaveSlotManager.FileName + SaveFolderFixture.NewestSlot);
+        save.contentList[SaveFolderFixture.NewestSlot - 1].ClickController!.OnActionClick!();
+        FileOperationUtility.FreeSpaceMegabytes = () => 0;
+        Assert.Equal(FileOperationUtility.ResultCode.Storage, save.Save(false));
+        Assert.Equal(count, store.SaveCompleteCount);
+        Assert.Same(picture, row.view.currentTexture);
+        Assert.Equal(file, SaveFixture.FileBytes(SaveSlotManager.FileName + SaveFolderFixture.NewestSlot));
+
+        // With space: 1, counted, and the refresh the host asks for shows the new save.
+        FileOperationUtility.FreeSpaceMegabytes = () => 100_000;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false));
+        Assert.Equal(count + 1, store.SaveCompleteCount);
+        save.UpdateView();
+        Assert.Equal(("00", "12"), (row.view.hourText!.text, row.view.minuteText!.text));
+        Assert.Equal("Maren", row.view.charaNameText!.text);
+    }
+
+    [Fact]
+    public void A_touch_tap_chooses_and_marks_the_row_and_the_newest_save_is_lit_at_the_start()
+    {
+        using var screens = new SaveScreens(isKey: false);
+        var list = screens.Demo!.TouchList!;
+        Assert.Equal(22, list.RowCount);
+        Assert.Equal(NewestLoadRow, list.CursorIndex);
+        Assert.True(Flag(list.contentList[NewestLoadRow], TouchRow.HighlightFlag));
+        Assert.Equal((Color)TextColors.Blue, list.contentList[1].view!.slotNameText!.color);
+        Assert.Equal((Color)TextColors.Gray, list.contentList[3].view!.emptyText!.color);
+
+        SaveSlotData? heard = null;
+        list.OnClickAction = record => heard = record;
+        list.contentList[2].view!.contentButton!.Button!.onClick.Invoke();
+        Assert.Equal(SaveFolderFixture.ReadableSlot, heard?.id);
+        Assert.Equal((2, "File1"), (list.CursorIndex, list.SaveSlotName));
+        Assert.Equal(new[] { 2 }, Enumerable.Range(0, list.RowCount).Where(i => Flag(list.contentList[i], TouchRow.HighlightFlag)));
+
+        // The chosen slot takes the focus mark when the host lights it up.
+        list.SetLightup(false);
+        Assert.Equal(new[] { 2 }, Enumerable.Range(0, list.RowCount).Where(i => Flag(list.contentList[i], TouchRow.FocusFlag)));
+        Assert.DoesNotContain(true, list.contentList.Select(r => Flag(r, TouchRow.HighlightFlag)));
+    }
+
+    private static bool Flag(TouchRow row, string flag) => row.view!.contentButton!.ButtonAnimator!.GetBool(flag);
+}
