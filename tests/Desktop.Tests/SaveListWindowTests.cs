@@ -1,0 +1,164 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
+using Host.Rendering;
+using Systems.Files;
+using Vesk.Management;
+using Vesk.Map;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The load list of both variants in a real window over saves a first run wrote: the newest save (slot 19) under
+/// the cursor with its picture, an empty and a cleared slot beside it, and the question that a choice asks.
+/// </summary>
+public sealed class SaveListWindowTests : IDisposable
+{
+    private static readonly Color32 NewestSky = new(200, 40, 200, 255);
+    private static readonly Color32 PictureBack = new(6, 10, 30, 255);
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-savelist-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // A first, headless run of the list's demonstration writes a new game into slots 1, 19, 20 (cleared) and 21,
+    // and into 2 and 22, which it then damages; slot 19 is the newest and carries a picture of its own colour.
+    private void WriteSaves()
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = data, SaveDemo = "key" }, new ManualClock());
+        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
+        {
+            session.RunFrame();
+            Assert.True(frame < 100_000, "the save list never showed");
+        }
+        DataInitializeManager.Instance.Create();
+        var slots = SaveSlotManager.Instance;
+        foreach (var (slot, area) in new[] { (1, "MSG_AREA_NAME_HARLOW"), (2, "MSG_AREA_NAME_HARLOW"), (22, "MSG_AREA_NAME_HARLOW"), (19, "MSG_AREA_NAME_BRINEMOUTH"), (21, "MSG_AREA_NAME_REACH") })
+        {
+            UserDataManager.Instance.CurrentArea = area;
+            Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(slot, null, false));
+        }
+        Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(20, null, true));
+        foreach (var (slot, stamp) in new[] { (1, "2024/05/01 09:30:00"), (19, "2024/05/03 20:15:42"), (21, "2024/05/02 08:00:00"), (20, "2024/05/02 10:00:00") })
+        {
+            var record = slot == 21 ? slots.AutoSlot : slots.GetTargetSaveSlotData(slot)!;
+            record.timeStamp = stamp;
+            if (slot != 20)
+            {
+                var picture = new Texture2D(320, 180);
+                picture.Fill(slot == 19 ? NewestSky : new Color32(60, 120, 50, 255));
+                record.pictureData = MapScreenShotProcedure.TextureToString(picture);
+            }
+            Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(slot, record));
+        }
+        foreach (var slot in new[] { 2, 22 })
+        {
+            File.WriteAllBytes(SaveSlotManager.GetSavePath() + FileOperationUtility.ConvertSha256(SaveSlotManager.FileName + slot + SaveSlotManager.Extension), new byte[] { 1, 2, 3 });
+        }
+    }
+
+    // The list once it shows, then a replay (the desktop's --input form, frames from then on), then a few frames;
+    // the last one captured.
+    private Capture Show(string variant, string replay = "")
+    {
+        WriteSaves();
+        var file = Path.Combine(data, "replay.txt");
+        File.WriteAllText(file, replay);
+        var script = InputScript.Load(file);
+        using var window = new WindowHost("Tevik save list test", log: false);
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        void Frame()
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Present(session.Presentation.Frame);
+        }
+        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
+        {
+            Frame();
+            Assert.True(frame < 100_000, "the save list never showed");
+        }
+        InputSystem.For(session.Runtime).AddSource(ReplayInput.From(script));
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        return window.Present(session.Presentation.Frame, capture: true)!;
+    }
+
+    // True when some pixel of the area (window pixels, top left origin) is within a few steps of the colour.
+    private static bool Shows(Capture shot, int x0, int y0, int x1, int y1, Color32 colour)
+    {
+        static bool Near(byte a, byte b) => Math.Abs(a - b) <= 6;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = shot.At(x, y);
+                if (Near(c.r, colour.r) && Near(c.g, colour.g) && Near(c.b, colour.b))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    [DisplayFact]
+    public void The_pad_list_shows_the_newest_save_under_the_cursor_between_an_empty_and_a_cleared_slot_and_asks_on_no()
+    {
+        var list = Show("key");
+        WindowRun.CheckFrame(list, "save-list-key", () =>
+        {
+            // Rows 18 to 20 in view: slot 19's picture and yellow label in the middle, slot 18 empty (grey), slot 20
+            // cleared (its picture's plate without a picture).
+            Assert.True(Shows(list, 300, 310, 380, 330, NewestSky), "slot 19's picture");
+            Assert.True(Shows(list, 450, 300, 560, 330, Vesk.UI.TextColors.Yellow), "slot 19's yellow label");
+            Assert.True(Shows(list, 450, 150, 560, 185, Vesk.UI.TextColors.Gray), "slot 18's grey label");
+            Assert.True(Shows(list, 300, 490, 380, 510, PictureBack), "slot 20 shows no picture");
+            Assert.False(Shows(list, 300, 450, 440, 550, NewestSky), "slot 20 shows no picture");
+        });
+
+        var asked = Show("key", "1 Enter down\n4 Enter up\n");
+        WindowRun.CheckFrame(asked, "save-popup-key", () =>
+        {
+            Assert.True(Shows(asked, 790, 500, 860, 530, Vesk.UI.TextColors.Yellow), "the cursor on No");
+            Assert.True(Shows(asked, 160, 250, 230, 275, Vesk.UI.TextColors.Blue), "the Load caption");
+            Assert.True(Shows(asked, 300, 310, 380, 330, NewestSky), "the preview's picture");
+        });
+    }
+
+    [DisplayFact]
+    public void The_touch_list_lights_the_newest_save_and_a_tap_asks_over_a_dark_screen()
+    {
+        var list = Show("touch");
+        var lit = list.At(1100, 200);
+        WindowRun.CheckFrame(list, "save-list-touch", () =>
+        {
+            Assert.True(Shows(list, 200, 100, 400, 140, NewestSky), "slot 19's picture");
+            Assert.True(Shows(list, 540, 340, 680, 380, new Color32(240, 240, 240, 255)), "slot 20's white label");
+            Assert.NotEqual(lit, list.At(1100, 460));
+        });
+
+        var asked = Show("touch", "30 mouse 960 285\n34 MouseLeft down\n37 MouseLeft up\n");
+        WindowRun.CheckFrame(asked, "save-popup-touch", () =>
+        {
+            Assert.True(Shows(asked, 200, 250, 400, 290, NewestSky), "the preview's picture");
+            var corner = asked.At(10, 700);
+            Assert.True(corner.r < 12 && corner.g < 14 && corner.b < 30, "the filter darkens the screen: " + corner);
+        });
+    }
+}
