@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using Host;
+using Host.Animation;
 using Systems.Files;
 using Vesk.Management;
 
@@ -56,6 +57,53 @@ public static class SaveSlotLists
         }
     }
 
+    /// <summary>
+    /// Refills the rows from the manager's records: each row's look, then the variant's filling of it; the name tags,
+    /// which filling a row sets to that save's party, go back to the running game's afterwards.
+    /// </summary>
+    public static void Refresh<TRow>(List<SaveSlotData> list, List<TRow> rows, bool isLoad, Action<TRow, SaveSlotData, int> fill)
+        where TRow : ISaveSlotRow
+    {
+        Fill(list, isLoad);
+        for (var i = 0; i < rows.Count && i < list.Count; i++)
+        {
+            SetLook(rows[i], list[i]);
+            fill(rows[i], list[i], i);
+        }
+        SaveSlotRows.RestoreNameTags();
+    }
+
+    /// <summary>
+    /// The scroll arrows for the view's place: the up arrow while rows lie above the view (the top counts from
+    /// <paramref name="top"/>), the down arrow while rows lie below it (the end counts from <paramref name="end"/>);
+    /// neither while the rows fit the view.
+    /// </summary>
+    public static void UpdateArrows(CustomScrollView? scroll, Animator? up, Animator? down, float end, float top)
+    {
+        if (scroll is not { IsScroll: true } || scroll.ScrollRect is not { } area)
+        {
+            UIArrowAnimationProvider.Stop(up);
+            UIArrowAnimationProvider.Stop(down);
+            return;
+        }
+        var y = area.verticalNormalizedPosition;
+        if (y <= end)
+        {
+            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(down);
+            return;
+        }
+        if (y >= top)
+        {
+            UIArrowAnimationProvider.Stop(up);
+        }
+        else
+        {
+            UIArrowAnimationProvider.Play(up, UIArrowAnimationProvider.DirectionType.Up);
+        }
+        UIArrowAnimationProvider.Play(down, UIArrowAnimationProvider.DirectionType.Down);
+    }
+
     /// <summary>The number a manual slot's row shows at a position of the list.</summary>
     public static int SlotNumber(int position, bool isLoad) => isLoad ? position - 1 : position + 1;
 
@@ -95,8 +143,19 @@ public static class SaveSlotLists
         return result;
     }
 
-    /// <summary>The thumbnail text of a manual slot's record as the manager now holds it.</summary>
-    public static string? SavedThumbnail(SaveSlotData? chosen) => chosen == null ? null : SaveSlotManager.Instance.GetTargetSaveSlotData(chosen.id)?.PictureData;
+    /// <summary>
+    /// <see cref="Save(SaveSlotData?, bool)"/>, after which the row under the cursor shows at once the thumbnail of
+    /// the manual slot's new record.
+    /// </summary>
+    public static FileOperationUtility.ResultCode Save(SaveSlotData? chosen, bool isCompleted, ISaveSlotRow? cursorRow)
+    {
+        var result = Save(chosen, isCompleted);
+        if (result == FileOperationUtility.ResultCode.Success && cursorRow != null && chosen != null && SaveSlotManager.Instance.GetTargetSaveSlotData(chosen.id) is { } saved)
+        {
+            SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData);
+        }
+        return result;
+    }
 
     /// <summary>
     /// Loads the chosen slot: the slot is read first, and only a slot that loads clears and replaces the running

@@ -88,7 +88,13 @@ public sealed class SaveListController : Component
     private bool isPlayingUnderAnim;
     private bool isPlayingUpAninm;
 
-    public SaveListController() => stepAction = Step;
+    private readonly Action<SaveContentController, SaveSlotData, int> fillRow;
+
+    public SaveListController()
+    {
+        stepAction = Step;
+        fillRow = SetContentData;
+    }
 
     public List<SaveSlotData> DataList { get; } = new();
 
@@ -167,14 +173,8 @@ public sealed class SaveListController : Component
         {
             return;
         }
-        SaveSlotLists.Fill(DataList, currentMode == Mode.Load);
         isLoaded = true;
-        for (var i = 0; i < contentList.Count && i < DataList.Count; i++)
-        {
-            SaveSlotLists.SetLook(contentList[i], DataList[i]);
-            SetContentData(contentList[i], DataList[i], i);
-        }
-        SaveSlotRows.RestoreNameTags();
+        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow);
     }
 
     /// <summary>Shows or hides the list; shown anew it measures its end and places the cursor on the newest save.</summary>
@@ -330,31 +330,7 @@ public sealed class SaveListController : Component
     }
 
     /// <summary>The up arrow while rows lie above the view, the down arrow while rows lie below it.</summary>
-    public void UpdateArrow()
-    {
-        if (view?.customScrollView is not { IsScroll: true })
-        {
-            UIArrowAnimationProvider.Stop(view?.upperArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
-            return;
-        }
-        var y = VerticalPosition;
-        if (y <= underArrowThreshold)
-        {
-            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(view.underArrowAnimator);
-            return;
-        }
-        if (y >= 0.9999f)
-        {
-            UIArrowAnimationProvider.Stop(view.upperArrowAnimator);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(view.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-    }
+    public void UpdateArrow() => SaveSlotLists.UpdateArrows(view?.customScrollView, view?.upperArrowAnimator, view?.underArrowAnimator, underArrowThreshold, 0.9999f);
 
     public void StartUpArrowTrigger()
     {
@@ -386,11 +362,7 @@ public sealed class SaveListController : Component
     /// </summary>
     public FileOperationUtility.ResultCode Save(bool isCompleted)
     {
-        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted);
-        if (result == FileOperationUtility.ResultCode.Success && selectCursor != null && Row(selectCursor.Index) is { } row && SaveSlotLists.SavedThumbnail(CurrentSlotData) is { } picture)
-        {
-            row.SetScreenShot(picture);
-        }
+        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex));
         isLoaded = false;
         return result;
     }

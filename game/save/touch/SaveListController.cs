@@ -54,8 +54,11 @@ public sealed class SaveListController : Component
     public CursorRangeWatcher? cursorWatcher;
     public Cursor? selectCursor;
     public List<SaveContentController> contentList = new();
+    private readonly Action<SaveContentController, SaveSlotData, int> fillRow;
     private Mode currentMode;
     private bool isLoaded;
+
+    public SaveListController() => fillRow = SetContentData;
 
     public List<SaveSlotData> DataList { get; } = new();
 
@@ -127,14 +130,8 @@ public sealed class SaveListController : Component
         {
             return;
         }
-        SaveSlotLists.Fill(DataList, currentMode == Mode.Load);
         isLoaded = true;
-        for (var i = 0; i < contentList.Count && i < DataList.Count; i++)
-        {
-            SaveSlotLists.SetLook(contentList[i], DataList[i]);
-            SetContentData(contentList[i], DataList[i], i);
-        }
-        SaveSlotRows.RestoreNameTags();
+        SaveSlotLists.Refresh(DataList, contentList, currentMode == Mode.Load, fillRow);
     }
 
     public void SetEnableCursor(bool isEnable)
@@ -222,31 +219,7 @@ public sealed class SaveListController : Component
     }
 
     /// <summary>The up arrow while rows lie above the view, the down arrow while rows lie below it; hosts call it every frame.</summary>
-    public void UpdateArrow()
-    {
-        if (view?.customScrollView is not { IsScroll: true })
-        {
-            UIArrowAnimationProvider.Stop(view?.upperArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
-            return;
-        }
-        var y = VerticalPosition;
-        if (y <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(view.underArrowAnimator);
-            return;
-        }
-        if (y >= 1f)
-        {
-            UIArrowAnimationProvider.Stop(view.upperArrowAnimator);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(view.upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(view.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-    }
+    public void UpdateArrow() => SaveSlotLists.UpdateArrows(view?.customScrollView, view?.upperArrowAnimator, view?.underArrowAnimator, 0.0001f, 1f);
 
     /// <summary>Lets the rows take taps or not (while a question is open).</summary>
     public void SetEnableContentClick(bool isEnable)
@@ -317,11 +290,7 @@ public sealed class SaveListController : Component
     /// </summary>
     public FileOperationUtility.ResultCode Save(bool isCompleted)
     {
-        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted);
-        if (result == FileOperationUtility.ResultCode.Success && Row(CursorIndex) is { } row && SaveSlotLists.SavedThumbnail(CurrentSlotData) is { } picture)
-        {
-            row.SetScreenShot(picture);
-        }
+        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex));
         isLoaded = false;
         return result;
     }
