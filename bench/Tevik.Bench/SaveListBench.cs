@@ -26,7 +26,7 @@ internal static class SaveListBench
             host.RunUntilDone(() => SceneObject.FindObjectOfType<SaveListDemo>()?.IsReady == true, "the save list");
             var demo = SceneObject.FindObjectOfType<SaveListDemo>()!;
             var list = demo.KeyList!;
-            FillEverySlot();
+            FillEverySlot(host);
             list.IsLoaded = false;
             list.UpdateView();
             demo.enabled = false;
@@ -86,13 +86,15 @@ internal static class SaveListBench
     }
 
     // A new game saved into every slot, each with a thumbnail, so every row of the load list is filled.
-    private static void FillEverySlot()
+    private static void FillEverySlot(HeadlessHost host)
     {
         DataInitializeManager.Instance.Create();
         var slots = SaveSlotManager.Instance;
         for (var id = 1; id <= SaveSlotManager.LoadMaxSlotCount; id++)
         {
-            slots.Save(id, null, false);
+            var written = false;
+            slots.Save(id, _ => written = true, false);
+            host.RunUntilDone(() => written, "the save of slot " + id);
             var record = id == SaveSlotManager.AutoSlotId ? slots.AutoSlot : id == SaveSlotManager.SuspendedSlotId ? slots.SuspendedSlot : slots.GetTargetSaveSlotData(id)!;
             record.pictureData = Picture(id);
         }

@@ -127,34 +127,50 @@ public static class SaveSlotLists
     }
 
     /// <summary>
-    /// Saves the running game into the chosen slot. The save counter counts this save in what is written, and is
-    /// taken back when the write fails, so a failed save is not counted.
+    /// Saves the running game into the chosen slot. The save counter counts this save in what is written and is
+    /// taken back when the save fails, so a failed save is not counted. The answer is the save's at once: 1 when it
+    /// was taken, 500 or -1 when it was refused then (too little space, a bad slot). The files are written a few
+    /// frames later; <paramref name="finished"/> hears the outcome on the main thread (1, or -1 for a write that
+    /// failed), after which the row under the cursor shows the manual slot's new thumbnail.
     /// </summary>
-    public static FileOperationUtility.ResultCode Save(SaveSlotData? chosen, bool isCompleted)
+    public static FileOperationUtility.ResultCode Save(SaveSlotData? chosen, bool isCompleted, ISaveSlotRow? cursorRow, Action<FileOperationUtility.ResultCode>? finished)
     {
         var store = UserDataManager.Instance;
-        var before = store.SaveCompleteCount;
-        store.SaveCompleteCount = before + 1;
-        var result = SaveSlotManager.Instance.Save(chosen?.id ?? 0, null, isCompleted);
-        if (result != FileOperationUtility.ResultCode.Success)
+        store.SaveCompleteCount++;
+        var id = chosen?.id ?? 0;
+        bool? early = null;
+        var answered = false;
+        void Finish(FileOperationUtility.ResultCode result)
         {
-            store.SaveCompleteCount = before;
+            if (result != FileOperationUtility.ResultCode.Success)
+            {
+                store.SaveCompleteCount = Math.Max(0, store.SaveCompleteCount - 1);
+            }
+            else if (cursorRow != null && SaveSlotManager.Instance.GetTargetSaveSlotData(id) is { } saved)
+            {
+                SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData);
+            }
+            finished?.Invoke(result);
         }
-        return result;
-    }
-
-    /// <summary>
-    /// <see cref="Save(SaveSlotData?, bool)"/>, after which the row under the cursor shows at once the thumbnail of
-    /// the manual slot's new record.
-    /// </summary>
-    public static FileOperationUtility.ResultCode Save(SaveSlotData? chosen, bool isCompleted, ISaveSlotRow? cursorRow)
-    {
-        var result = Save(chosen, isCompleted);
-        if (result == FileOperationUtility.ResultCode.Success && cursorRow != null && chosen != null && SaveSlotManager.Instance.GetTargetSaveSlotData(chosen.id) is { } saved)
+        var answer = SaveSlotManager.Instance.Save(id, ok =>
         {
-            SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData);
+            if (!answered)
+            {
+                early = ok;
+                return;
+            }
+            Finish(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+        }, isCompleted);
+        answered = true;
+        if (answer != FileOperationUtility.ResultCode.Success)
+        {
+            Finish(answer);
         }
-        return result;
+        else if (early is { } ok)
+        {
+            Finish(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+        }
+        return answer;
     }
 
     /// <summary>

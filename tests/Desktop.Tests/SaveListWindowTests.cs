@@ -43,12 +43,24 @@ public sealed class SaveListWindowTests : IDisposable
         }
         DataInitializeManager.Instance.Create();
         var slots = SaveSlotManager.Instance;
+        // The files are written off the main thread; each save is waited for before the next looks at the records.
+        void Save(int slot, bool clear)
+        {
+            bool? written = null;
+            Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(slot, ok => written = ok, clear));
+            for (var frame = 0; written == null; frame++)
+            {
+                session.RunFrame();
+                Assert.True(frame < 100_000, "slot " + slot + " was never written");
+            }
+            Assert.True(written);
+        }
         foreach (var (slot, area) in new[] { (1, "MSG_AREA_NAME_HARLOW"), (2, "MSG_AREA_NAME_HARLOW"), (22, "MSG_AREA_NAME_HARLOW"), (19, "MSG_AREA_NAME_BRINEMOUTH"), (21, "MSG_AREA_NAME_REACH") })
         {
             UserDataManager.Instance.CurrentArea = area;
-            Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(slot, null, false));
+            Save(slot, false);
         }
-        Assert.Equal(FileOperationUtility.ResultCode.Success, slots.Save(20, null, true));
+        Save(20, true);
         foreach (var (slot, stamp) in new[] { (1, "2024/05/01 09:30:00"), (19, "2024/05/03 20:15:42"), (21, "2024/05/02 08:00:00"), (20, "2024/05/02 10:00:00") })
         {
             var record = slot == 21 ? slots.AutoSlot : slots.GetTargetSaveSlotData(slot)!;
@@ -78,11 +90,12 @@ public sealed class SaveListWindowTests : IDisposable
         using var window = new WindowHost("Tevik save list test", log: false);
         using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, SaveDemo = variant }, new ManualClock());
         window.Attach(session.Presentation.Screen);
+        // Every frame but the captured one runs unseen.
         void Frame()
         {
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
-            window.Present(session.Presentation.Frame);
+            window.Show(session.Presentation.Frame, look: false);
         }
         for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
         {
@@ -96,7 +109,7 @@ public sealed class SaveListWindowTests : IDisposable
         }
         window.Sync(session.Presentation.Screen);
         session.RunFrame();
-        return window.Present(session.Presentation.Frame, capture: true)!;
+        return window.Show(session.Presentation.Frame, look: true)!;
     }
 
     // True when some pixel of the area (window pixels, top left origin) is within a few steps of the colour.

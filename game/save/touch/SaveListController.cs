@@ -285,14 +285,18 @@ public sealed class SaveListController : Component
     }
 
     /// <summary>
-    /// Saves the running game into the chosen slot; the cursor's row shows the new thumbnail at once and the list
-    /// is stale until the host refreshes it. The result is the save's: 1, 500 for too little space, -1 otherwise.
+    /// Saves the running game into the chosen slot; the answer is the save's at once (1 taken, 500 too little space,
+    /// -1 refused). The files are written a few frames later: <paramref name="finished"/> then hears the outcome (1 or
+    /// -1), and the cursor's row shows the new thumbnail. The list is stale until the host refreshes it after that.
     /// </summary>
-    public FileOperationUtility.ResultCode Save(bool isCompleted)
+    public FileOperationUtility.ResultCode Save(bool isCompleted, Action<FileOperationUtility.ResultCode>? finished = null)
     {
-        var result = SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex));
         isLoaded = false;
-        return result;
+        return SaveSlotLists.Save(CurrentSlotData, isCompleted, Row(CursorIndex), result =>
+        {
+            isLoaded = false;
+            finished?.Invoke(result);
+        });
     }
 
     /// <summary>Loads the chosen slot (read first; a slot that does not load changes nothing); the callback hears whether it loaded.</summary>

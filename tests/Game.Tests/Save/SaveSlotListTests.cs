@@ -243,14 +243,20 @@ public sealed class SaveSlotListTests
         var file = SaveFixture.FileBytes(SaveSlotManager.FileName + SaveFolderFixture.NewestSlot);
         save.contentList[SaveFolderFixture.NewestSlot - 1].ClickController!.OnActionClick!();
         FileOperationUtility.FreeSpaceMegabytes = () => 0;
-        Assert.Equal(FileOperationUtility.ResultCode.Storage, save.Save(false));
+        FileOperationUtility.ResultCode? finished = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Storage, save.Save(false, result => finished = result));
+        Assert.Equal(FileOperationUtility.ResultCode.Storage, finished);
         Assert.Equal(count, store.SaveCompleteCount);
         Assert.Same(picture, row.view.currentTexture);
         Assert.Equal(file, SaveFixture.FileBytes(SaveSlotManager.FileName + SaveFolderFixture.NewestSlot));
 
-        // With space: 1, counted, and the refresh the host asks for shows the new save.
+        // With space: taken at once, written a few frames later, then counted, and the refresh the host asks for
+        // shows the new save.
         FileOperationUtility.FreeSpaceMegabytes = () => 100_000;
-        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false));
+        finished = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, save.Save(false, result => finished = result));
+        screens.Host.RunUntilDone(() => finished != null, "the save's write");
+        Assert.Equal(FileOperationUtility.ResultCode.Success, finished);
         Assert.Equal(count + 1, store.SaveCompleteCount);
         save.UpdateView();
         Assert.Equal(("00", "12"), (row.view.hourText!.text, row.view.minuteText!.text));

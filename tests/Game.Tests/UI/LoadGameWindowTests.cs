@@ -143,8 +143,10 @@ public sealed class LoadGameWindowTests : IDisposable
     public void A_truncated_automatic_save_alone_opens_the_list_and_shows_there_as_damaged()
     {
         string SlotFile(int slot) => Path.Combine(data, "Save", FileOperationUtility.ConvertSha256(SaveSlotManager.FileName + slot + SaveSlotManager.Extension));
-        File.Delete(SlotFile(SaveFolderFixture.ReadableSlot));
-        File.Delete(SlotFile(SaveFolderFixture.DamagedSlot));
+        foreach (var slot in new[] { SaveFolderFixture.ReadableSlot, SaveFolderFixture.DamagedSlot, SaveFolderFixture.EmptyLeadSlot, SaveFolderFixture.NewestSlot, SaveFolderFixture.ClearedSlot })
+        {
+            File.Delete(SlotFile(slot));
+        }
         var auto = File.ReadAllBytes(SlotFile(SaveSlotManager.AutoSlotId));
         File.WriteAllBytes(SlotFile(SaveSlotManager.AutoSlotId), auto[..(auto.Length / 2)]);
 
