@@ -58,7 +58,7 @@ public sealed class WidgetDemo : Component
     private bool ready;
     private Transform? canvasRoot;
     private Vesk.UI.KeyInput.WordsWindowController? keyWords;
-    private Vesk.UI.Touch.MainMenuController? touchMenu;
+    private Vesk.UI.Touch.WordsWindowController? touchWords;
     private RectTransform? partyPanel;
     private ChangeNameUIManager? nameScreen;
     private SecretWordUIManager? keywords;
@@ -171,14 +171,14 @@ public sealed class WidgetDemo : Component
         nameScreen?.UpdateController();
         keywords?.UpdateController();
         keyWords?.UpdateController();
-        touchMenu?.UpdateController();
-        if (touchMenu?.ActiveSubMenu != null && RawInput.GetKeyDown(KeyCode.Escape))
+        touchWords?.UpdateController();
+        if (touchWords?.isActiveAndEnabled == true && RawInput.GetKeyDown(KeyCode.Escape) && !touchWords.OnCnacel())
         {
-            // The stand-in for the touch menu's back button.
-            touchMenu.OnCancel();
+            // Escape stands for the touch menu's back button, whose default closes the window.
+            touchWords.SetActive(false);
         }
         // While a screen of the message area is up, the keys and taps are its own: the skip icon rests.
-        var screenUp = opening || (nameScreen?.IsOpen ?? false) || keyWords?.isActiveAndEnabled == true || touchMenu?.ActiveSubMenu != null || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
+        var screenUp = opening || (nameScreen?.IsOpen ?? false) || keyWords?.isActiveAndEnabled == true || touchWords?.isActiveAndEnabled == true || (keywords?.IsOpenWordSelectWindow() ?? false) || (KeyboardManager.InstanceOrNull?.IsVisible ?? false);
         SafeSetFunction.SafeActiveSet(keySkip, !screenUp);
         SafeSetFunction.SafeActiveSet(touchSkip, !screenUp);
         if (!screenUp)
@@ -557,7 +557,7 @@ public sealed class WidgetDemo : Component
         items.Sort();
         learned.AddRange(items.GetRange(0, System.Math.Max(0, System.Math.Min(items.Count, 15 - learned.Count))));
         UserDataManager.Instance.OwnedKeyWaordList = learned;
-        if (keyWords == null && touchMenu == null)
+        if (keyWords == null && touchWords == null)
         {
             var holder = UiParts.Fill("MainMenu", canvasRoot!).gameObject;
             if (isKey)
@@ -572,13 +572,12 @@ public sealed class WidgetDemo : Component
             }
             else
             {
-                touchMenu = holder.AddComponent<Vesk.UI.Touch.MainMenuController>();
-                touchMenu.playerInfoObject = partyPanel?.gameObject;
-                touchMenu.CreateWordsWindow(holder);
+                touchWords = Vesk.UI.Touch.WordsWindowController.Create(holder);
+                touchWords?.Initialize(null);
             }
         }
         keyWords?.SetActive(true);
-        touchMenu?.OpenSubMenu(MenuCommandId.Words);
+        touchWords?.SetActive(true);
     }
 
     /// <summary>The frame joins the selected tab: closed sides at the screen's edge, an added line toward a neighbour.</summary>

@@ -6,6 +6,7 @@ using Host.UI;
 using Vesk.Camera;
 using Vesk.Defaine;
 using KeyMainMenu = Vesk.UI.KeyInput.MainMenuController;
+using TouchMainMenu = Vesk.UI.Touch.MainMenuController;
 
 namespace Vesk.UI;
 
@@ -66,7 +67,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
 
     private Vesk.Map.IMenuAccessor? iMenuAccessor;
     private bool initialized;
-    private CampMenuWindow? controller;
+    private TouchMainMenu? controller;
     private KeyMainMenu? keyController;
     private RenderTexture? menuBackground;
     private bool readyToClose;
@@ -83,8 +84,8 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
     /// <summary>The pad main menu, once made.</summary>
     public KeyMainMenu? KeyController => keyController;
 
-    /// <summary>The touch camp menu's first screen, once made.</summary>
-    public CampMenuWindow? Window => controller;
+    /// <summary>The touch main menu, once made.</summary>
+    public TouchMainMenu? Controller => controller;
 
     /// <summary>The running variant's main menu is open.</summary>
     public bool IsOpen => UIWindowAssets.IsKeyVariant ? keyController != null && keyController.IsOpne : controller != null && controller.IsOpne;
@@ -119,7 +120,7 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         initialized = false;
         var isKey = UIWindowAssets.IsKeyVariant;
         var group = UIResourceLoader.GroupName.Menu;
-        string[] keys = isKey ? [AssetKey, .. KeyMainMenu.AssetKeys] : [AssetKey];
+        string[] keys = [AssetKey, .. isKey ? KeyMainMenu.AssetKeys : TouchMainMenu.AssetKeys];
         yield return UIWindowAssets.Load(group, keys);
         var made = UIWindowAssets.Create(group, AssetKey, menuParent ?? gameObject);
         if (isKey)
@@ -136,10 +137,10 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         }
         else
         {
-            controller = made?.GetComponent<CampMenuWindow>();
+            controller = made?.GetComponent<TouchMainMenu>();
             if (controller != null)
             {
-                controller.Initialize();
+                yield return controller.Initalize();
                 controller.OnClose += Close;
                 controller.OnCloseAction += RaiseCloseAction;
                 controller.Close();
@@ -177,6 +178,10 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         {
             keyController?.ShowBySpecifiedCommandId(id, endCallBack);
             SafeSetFunction.SafeActiveSet(feadFilterImage, false);
+        }
+        else
+        {
+            controller?.ShowBySpecifiedCommandId(id, endCallBack);
         }
     }
 

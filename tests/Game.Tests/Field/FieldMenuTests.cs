@@ -80,10 +80,9 @@ public sealed class FieldMenuTests : IDisposable
         // "BGM_MENU_OPEN" is 0: no menu tune, the village tune plays on.
         Assert.False(FieldMap.HaveMenuBgm);
         Assert.Equal(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
-        var window = Menu.Window!;
-        Assert.Equal(UserDataManager.Instance.GetMemberIndexList().Count, window.RowSlots.Count);
+        Assert.True(Menu.Controller!.IsOpne);
         // The menu makes the second member the one who walks; the field dresses her when the menu closes.
-        var second = window.RowSlots[1];
+        var second = UserDataManager.Instance.GetMemberIndexList()[1];
         SaveMapManager.Instance.SetCharacterCorpsId(second);
         var expected = C.GetPartyAssetMaster(second).Id;
         Assert.NotEqual(expected, C.player!.AssetStructure!.AssetId);

@@ -260,4 +260,34 @@ public sealed class KeyMainMenuTests : IDisposable
         Assert.Equal(("03", "05"), (panel.hourText.text, panel.minuteText.text));
         Assert.Equal(Vesk.UI.TextColors.White, (Host.Rendering.Color32)panel.timeSeparateText!.color);
     }
+
+    [Fact]
+    public void AMenuHoldingWordsOpensTheWordsWindowWhichRestsTheLocationAndTheClicksUntilCancel()
+    {
+        var words = Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Content>()!.Values
+            .Where(c => c.TypeId == (int)Vesk.Defaine.Content.ContentType.Keyword).Select(c => c.Id).Take(1).ToList();
+        UserDataManager.Instance.OwnedKeyWaordList = words;
+        var made = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, MenuManager.AssetKey, fixture.Canvas)!;
+        var menu = made.GetComponent<MainMenuController>()!;
+        menu.commandMenuData = new CommandMenuData();
+        menu.commandMenuData.Contents.Clear();
+        menu.commandMenuData.Add(MenuCommandId.Words, UiMessageConstants.MENU_COMMAND_WORD);
+        menu.commandMenuData.Add(MenuCommandId.Back, UiMessageConstants.MENU_COMMAND_BACK);
+        fixture.Run(menu.Initialize(), 600);
+        menu.Show(false);
+        fixture.Press(KeyCode.Return, menu.UpdateController);
+        Assert.Equal(MenuCommandId.Words, menu.CurrentState);
+        var window = (WordsWindowController)menu.GetSubMenu(MenuCommandId.Words)!.SubMenuList[0];
+        Assert.True(window.gameObject.activeSelf);
+        Assert.False(menu.mainManuView!.locationText!.gameObject.activeSelf);
+        Assert.All(menu.commandMenuController!.Contents, row => Assert.False(row.ClickController!.filter!.raycastTarget));
+        var help = menu.keyHelpController!.Pages.SelectMany(page => page).Select(e => e.MessageId).ToList();
+        Assert.Contains(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, help);
+        fixture.Frames(1, menu.UpdateController);
+        fixture.Press(KeyCode.Escape, menu.UpdateController);
+        Assert.Equal(MenuCommandId.Non, menu.CurrentState);
+        Assert.False(window.gameObject.activeSelf);
+        Assert.True(menu.mainManuView.locationText.gameObject.activeSelf);
+        Assert.True(menu.commandMenuController.Contents[0].ClickController!.filter!.raycastTarget);
+    }
 }

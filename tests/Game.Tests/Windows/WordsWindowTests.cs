@@ -131,21 +131,4 @@ public sealed class WordsWindowTests
         Assert.True(rows[2].IsFocus);
         Assert.False(rows[0].IsFocus);
     }
-
-    [Fact]
-    public void TheTouchMainMenuHidesItsPartyPanelAndItsBackClosesTheWords()
-    {
-        using var fixture = new WindowFixture(isKey: false);
-        DataInitializeManager.Instance.Create();
-        UserDataManager.Instance.OwnedKeyWaordList = Keywords();
-        var menu = fixture.Place<Vesk.UI.Touch.MainMenuController>();
-        menu.playerInfoObject = new Host.SceneObject("PlayerInfo");
-        var window = menu.CreateWordsWindow(fixture.Canvas)!;
-        Assert.True(menu.OpenSubMenu(MenuCommandId.Words));
-        Assert.Equal(TouchWords.State.Select, window.CurrentState);
-        Assert.False(menu.playerInfoObject.activeSelf);
-        menu.OnCancel();
-        Assert.False(window.gameObject.activeSelf);
-        Assert.True(menu.playerInfoObject.activeSelf);
-    }
 }

@@ -24,8 +24,6 @@ public static class WindowManagerTemplates
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
         Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
         Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),
-        // The touch camp menu's stand-in until the touch main menu arrives.
-        CodeBuiltAsset.Template("touch_menu", "Common/UI/Touch/MainMenu/Common/Molds/" + MenuManager.AssetKey, () => Window<CampMenuWindow>(MenuManager.AssetKey, new Vector2(1000, 560), 5, true, true, false)),
         CodeBuiltAsset.Template(UIResourceLoader.GroupName.MapUI, "Serial/Res/UI/Common/Map/GpsIcon/GpsIconList", () => new SceneObject("GpsIconList").AddComponent<Gps.GpsIconList>().gameObject),
     }.SelectMany();
 

@@ -20,6 +20,9 @@ public static class MenuTemplates
     public const string KeyGroup = "key_menu";
     public const string KeyCommon = "Common/UI/Key/MainMenu/Common/Mold/";
     public const string KeySerial = "Serial/Res/UI/Key/MainMenu/";
+    public const string TouchGroup = "touch_menu";
+    public const string TouchCommon = "Common/UI/Touch/MainMenu/Common/Molds/";
+    public const string TouchSerial = "Serial/Res/UI/Touch/MainMenu/";
 
     /// <summary>The width of the command column and the information panel.</summary>
     public const float SideWidth = 400;
@@ -39,6 +42,13 @@ public static class MenuTemplates
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info", BuildKeyStatusList),
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info_content", BuildKeyStatusRow),
         CodeBuiltAsset.Template(KeyGroup, KeyCommon + "templeate_info", BuildKeyPlaceholder),
+        CodeBuiltAsset.Template(TouchGroup, TouchCommon + "menu_base", Touch.TouchMenuTemplates.BuildMenu),
+        CodeBuiltAsset.Template(TouchGroup, TouchCommon + "templeate_info", Touch.TouchMenuTemplates.BuildPlaceholder),
+        CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu", Touch.TouchMenuTemplates.BuildCommandMenu),
+        CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu_content", Touch.TouchMenuTemplates.BuildCommandRow),
+        CodeBuiltAsset.Template(TouchGroup, TouchSerial + "PlayerInfo/Molds/player_info", Touch.TouchMenuTemplates.BuildPlayerInfo),
+        CodeBuiltAsset.Template(TouchGroup, TouchSerial + "StatusList/Molds/status_info", Touch.TouchMenuTemplates.BuildStatusList),
+        CodeBuiltAsset.Template(TouchGroup, TouchSerial + "StatusList/Molds/status_info_content", Touch.TouchMenuTemplates.BuildStatusRow),
     };
 
     /// <summary>
@@ -156,12 +166,20 @@ public static class MenuTemplates
     /// <summary>The party list: one row a formation place inside the screen area's frame.</summary>
     public static SceneObject BuildKeyStatusList()
     {
-        var root = UiParts.Fill("status_info", RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
-        UiParts.Frame(root);
+        var (root, rows) = ListFrame("status_info");
         var list = root.gameObject.AddComponent<StatusWindowController>();
         var view = root.gameObject.AddComponent<StatusWindowView>();
         list.view = view;
+        view.contentsParent = rows.gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>A window filling its area with its rows stacked from the top inside the frame.</summary>
+    internal static (RectTransform Root, RectTransform Rows) ListFrame(string name)
+    {
+        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        UiParts.Frame(root);
         var rows = UiParts.Fill("contentsParent", root, 30);
         var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 12;
@@ -170,18 +188,20 @@ public static class MenuTemplates
         layout.childControlHeight = false;
         layout.childForceExpandWidth = true;
         layout.childForceExpandHeight = false;
-        view.contentsParent = rows.gameObject;
-        return root.gameObject;
+        return (root, rows);
     }
 
-    /// <summary>A party row: name and job on the left, level, HP and MP on the right, the leader's frame around it.</summary>
-    public static SceneObject BuildKeyStatusRow()
+    public static SceneObject BuildKeyStatusRow() => BuildStatusRow<StatusWindowContentController, StatusWindowContentView>(new Vector2(1360, 182));
+
+    /// <summary>A party row of either variant: name and job on the left, level, HP and MP on the right, the leader's frame around it.</summary>
+    internal static SceneObject BuildStatusRow<TRow, TView>(Vector2 size)
+        where TRow : Serial.Template.UI.StatusWindowContentControllerBase, new()
+        where TView : Serial.Template.UI.StatusWindowContentViewBase, new()
     {
-        var size = new Vector2(1360, 182);
         var root = UiParts.Node("status_info_content", null, size, new Vector2(0.5f, 1), Vector2.Zero);
         UiParts.Fixed(root, size);
-        var row = root.gameObject.AddComponent<StatusWindowContentController>();
-        var view = root.gameObject.AddComponent<StatusWindowContentView>();
+        var row = root.gameObject.AddComponent<TRow>();
+        var view = root.gameObject.AddComponent<TView>();
         row.view = view;
         var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
         row.clickController = root.gameObject.AddComponent<GUIClickController>();

@@ -1,66 +1,721 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using System.Numerics;
+using System.Touch;
 using Host;
+using Host.Animation;
+using Host.UI;
+using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
+/// <summary>The touch main menu's parents on either side, and its cancel button.</summary>
+public class MainMenuView : Component
+{
+    public SceneObject? commandMenuRightParent;
+    public SceneObject? commandMenuLeftParent;
+    public SceneObject? subMenuRightParent;
+    public SceneObject? subMenuLeftParent;
+    public SceneObject? playerInfoRightParent;
+    public SceneObject? playerInfoLeftParent;
+    public SceneObject? cancelButtonRightParent;
+    public SceneObject? cancelButtonLeftParent;
+    public SimpleButton? cancelButton;
+}
+
 /// <summary>
-/// The touch main menu, in the least form its sub windows need today: it makes the words window and keeps it in
-/// the words command's chain, shows it while the command is chosen, hides its party panel for a sub window that
-/// asks, and passes its back button to the open chain before its own cancel.
+/// The touch main menu: a column of commands at one side (by a setting), the information panel, the cancel button
+/// and, beside the column, the first window of the focused command's chain. Rows slide in when the menu opens and
+/// the remembered command (or Equipment) flashes and takes the focus; a tap on a usable row, or a swipe of at least
+/// 50 up or down anywhere, moves the focus (disabled rows beep and are stepped over). The cancel button asks the
+/// chain's window first, then goes back to the top or closes the menu.
 /// </summary>
 public class MainMenuController : Component
 {
-    public SceneObject? playerInfoObject;
+    public const string CommandMenuKey = "command_menu";
+    public const string PlayerInfoKey = "player_info";
+    public const string StatusKey = "status_info";
+    public const float ThresholdValue = 50.0f;
 
-    private readonly Dictionary<MenuCommandId, SubMenuController> subMenus = new();
-
-    public SubMenuController? ActiveSubMenu { get; private set; }
-
-    public IReadOnlyDictionary<MenuCommandId, SubMenuController> SubMenus => subMenus;
-
-    public static bool IsEnableWords() => UserDataManager.Instance.OwnedKeyWaordList.Count > 0;
-
-    /// <summary>Makes the words window under the parent from the menu group's "words_info" and puts it in its chain, hidden.</summary>
-    public WordsWindowController? CreateWordsWindow(SceneObject? parent)
+    /// <summary>Every menu asset the menu makes its parts and screens from; a screen that plugs in adds its keys.</summary>
+    public static readonly string[] AssetKeys =
     {
-        var window = WordsWindowController.Create(parent);
-        if (window == null)
+        CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
+        DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
+    };
+
+    /// <summary>Where inactive, the menu stands off the screen.</summary>
+    public static readonly Vector3 ParkedPosition = new(10000, 0, 0);
+
+    private const string StatusWindowControllerBaseKey = Serial.Template.UI.StatusWindowControllerBase.ContentKey;
+
+    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new()
+    {
+        [MenuCommandId.Non] = GameSubStates.InGame_MainMenu_Main,
+        [MenuCommandId.Item] = GameSubStates.InGame_MainMenu_Item,
+        [MenuCommandId.Magic] = GameSubStates.InGame_MainMenu_Magic,
+        [MenuCommandId.Equipment] = GameSubStates.InGame_MainMenu_Equipment,
+        [MenuCommandId.Status] = GameSubStates.InGame_MainMenu_Status,
+        [MenuCommandId.Sort] = GameSubStates.InGame_MainMenu_Formation,
+        [MenuCommandId.Words] = GameSubStates.InGame_MainMenu_Words,
+        [MenuCommandId.Config] = GameSubStates.InGame_MainMenu_Config,
+        [MenuCommandId.Interruption] = GameSubStates.InGame_MainMenu_QuickSave,
+        [MenuCommandId.Save] = GameSubStates.InGame_MainMenu_Save,
+        [MenuCommandId.Job] = GameSubStates.InGame_MainMenu_Job,
+        [MenuCommandId.Ability] = GameSubStates.InGame_MainMenu_Ability,
+    };
+
+    public MainMenuView? view;
+    public TouchObjectBase? touchBase;
+    public Animator? baseAnimator;
+    public CommandMenuController? commandMenuController;
+    public PlayerInfoController? playerInfoController;
+    public StatusWindowController? statusController;
+    public WordsWindowController? wordsWindowController;
+    public CommandMenuData? commandMenuData;
+    private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
+    private readonly List<DummySubScene> dummySubScenes = new();
+    private MenuCommandId focusId;
+    private bool isDragStart;
+    private Action? endCallback;
+    private SceneObject? commandMenuParent;
+    private SceneObject? cancelButtonParent;
+    private SceneObject? playerInfoParent;
+    private SceneObject? subMenuParent;
+    private bool isSavePoint;
+    private MenuCommandId prevMenuCommandId = MenuCommandId.Equipment;
+
+    public event Action OnClose = delegate { };
+
+    /// <summary>The player asked to leave; without a listener the menu closes itself.</summary>
+    public event Action? OnCloseAction;
+
+    public bool IsShop { get; private set; }
+
+    public bool IsOpne { get; private set; }
+
+    public bool IsSpecifiedCommandId { get; private set; }
+
+    public MenuCommandId FocusId => focusId;
+
+    public MenuCommandId PrevMenuCommandId => prevMenuCommandId;
+
+    public bool IsSavePoint => isSavePoint;
+
+    public IReadOnlyDictionary<MenuCommandId, SubMenuController> SubMenuList => subMenuList;
+
+    public SubMenuController? GetSubMenu(MenuCommandId id) => subMenuList.GetValueOrDefault(id);
+
+    /// <summary>Builds the menu, one step a frame: the side's parents, the command list with every chain, the panel, the cancel button and the swipe area.</summary>
+    public IEnumerator Initalize()
+    {
+        view ??= GetComponent<MainMenuView>();
+        SetContentParents();
+        SwitchUiParentActive();
+        yield return null;
+        CreateCommandMenu();
+        var chains = CreateSubMenus();
+        while (chains.MoveNext())
         {
-            return null;
+            yield return chains.Current;
         }
-        window.Initialize(this);
-        var chain = new SubMenuController();
-        chain.AddSubMenu(window);
-        chain.SetMenuCommandId(MenuCommandId.Words);
-        subMenus[MenuCommandId.Words] = chain;
-        window.SetActive(false);
-        return window;
+        yield return null;
+        CreatePlayerInfo();
+        yield return null;
+        SettingCancelButton();
+        SettingTouchBase();
+        yield return null;
+        SetCommandFocus(MenuCommandId.Non);
+        ExpandTouchBaseRect();
     }
 
-    public bool OpenSubMenu(MenuCommandId id)
+    public void Show(bool isSavePoint)
     {
-        if (!subMenus.TryGetValue(id, out var chain) || (id == MenuCommandId.Words && !IsEnableWords()))
+        IsSpecifiedCommandId = false;
+        IsShop = false;
+        IsOpne = true;
+        this.isSavePoint = isSavePoint;
+        UpdateView();
+        ResetSubmenu();
+        SetEnable(true);
+        commandMenuController?.ResetController();
+        commandMenuController?.SetEnableContent(true);
+        commandMenuController?.SetUsableCommand(isSavePoint);
+        if (commandMenuController?.IsEnableContentByMenuCommandId(prevMenuCommandId) != true)
+        {
+            prevMenuCommandId = MenuCommandId.Equipment;
+        }
+        var first = SystemConfig.Instance.IsCursorPositionMemory() ? prevMenuCommandId : MenuCommandId.Equipment;
+        commandMenuController?.StartInAnimation(first, () =>
+        {
+            SetCommandFocus(first);
+            commandMenuController?.FocusCommand(first);
+        });
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
+        SafeSetFunction.SafeActiveSet(touchBase, true);
+        var tracker = GameStateTracker.InstanceOrNull;
+        tracker?.clearSubStates();
+        tracker?.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Main);
+    }
+
+    /// <summary>Opens on one command, at the second window of its chain; <paramref name="endCallBack"/> runs once on closing.</summary>
+    public void ShowBySpecifiedCommandId(MenuCommandId commandId, Action? endCallBack)
+    {
+        IsOpne = true;
+        IsSpecifiedCommandId = true;
+        IsShop = commandId == MenuCommandId.Equipment;
+        UpdateView();
+        ResetSubmenu();
+        SetEnable(true);
+        commandMenuController?.ResetController();
+        commandMenuController?.SetEnableContent(commandId);
+        commandMenuController?.StartInAnimation(commandId, null);
+        SetCommandFocus(commandId, false, 1);
+        endCallback = endCallBack;
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
+    }
+
+    public void Close()
+    {
+        OnClose();
+        commandMenuController?.ResetController();
+        if (endCallback is { } end)
+        {
+            endCallback = null;
+            end();
+        }
+        SetEnable(false);
+        IsOpne = false;
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+        foreach (var chain in subMenuList.Values)
+        {
+            chain.SetActive(false);
+        }
+        SafeSetFunction.SafeActiveSet(touchBase, false);
+        if (GameStateTracker.InstanceOrNull is { } tracker && tracker.CurrentSubState.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal))
+        {
+            tracker.clearSubStates();
+            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
+        }
+    }
+
+    public void UpdateController()
+    {
+        playerInfoController?.UpdateController();
+        GetSubMenu(focusId)?.UpdateController();
+    }
+
+    public void UpdateView()
+    {
+        GetSubMenu(focusId)?.UpdateView();
+        playerInfoController?.UpdateView();
+        statusController?.ContentsUpdate();
+    }
+
+    /// <summary>Party formation's look at one member: the Status chain on that member's details.</summary>
+    public void ToStatusWindow(OwnedCharacterData data, int index)
+    {
+        SetEnable(true);
+        if (GetSubMenu(MenuCommandId.Status) is { } chain)
+        {
+            chain.SubMenuIndex = 1;
+            chain.SetArgument(new EquipmentArgument(data.Clone(), index, true));
+        }
+        SetCommandFocus(MenuCommandId.Status);
+        UpdateView();
+    }
+
+    /// <summary>Moves the focus to a command and lights its row (the status list's jump to Equipment).</summary>
+    public void OnChangeFocus(MenuCommandId id)
+    {
+        SetCommandFocus(id);
+        commandMenuController?.FocusCommand(id);
+    }
+
+    /// <summary>Shows the chain of <paramref name="id"/>; a page other than 0 opens it on its second window.</summary>
+    public void SetCommandFocus(MenuCommandId id, bool isForced = false, int pageIndex = 0)
+    {
+        _ = isForced;
+        if (id != focusId)
+        {
+            if (s_sub_states.TryGetValue(id, out var subState))
+            {
+                GameStateTracker.InstanceOrNull?.PushSubState(GameStates.InGame, subState);
+            }
+            if (id != MenuCommandId.Non)
+            {
+                prevMenuCommandId = id;
+            }
+        }
+        else if (id != MenuCommandId.Non)
+        {
+            prevMenuCommandId = id;
+        }
+        GetSubMenu(focusId)?.SetActive(false);
+        if (GetSubMenu(id) is { } chain)
+        {
+            chain.SetActive(true);
+            chain.SetMenuCommandId(id);
+            if (pageIndex != 0)
+            {
+                chain.SetIndexView(1);
+                chain.SetMenuCommandId(MenuCommandId.Non);
+            }
+        }
+        if (baseAnimator != null && baseAnimator.gameObject.activeInHierarchy)
+        {
+            baseAnimator.SetTrigger("In");
+        }
+        focusId = id;
+    }
+
+    public void SetActivePlayerInfo(bool isActive) => SafeSetFunction.SafeActiveSet(playerInfoController, isActive);
+
+    public void SetCommandEnableTouch(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(touchBase, isEnable);
+        commandMenuController?.SetEnableTouch(isEnable);
+    }
+
+    public void RestoreNormalCommandEnable() => commandMenuController?.SetUsableCommand(isSavePoint);
+
+    /// <summary>The equipment window of the Job and Ability chains gives the chain back to its first window.</summary>
+    public void MoveToMenuTopWindow(MenuCommandId callerCommandId)
+    {
+        var chain = GetSubMenu(callerCommandId);
+        chain?.SetActive(false);
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
+        if (callerCommandId is MenuCommandId.Ability or MenuCommandId.Job)
+        {
+            IsSpecifiedCommandId = false;
+            chain?.Reset();
+        }
+        chain?.SetActive(true);
+        chain?.SetMenuCommandId(callerCommandId);
+    }
+
+    public void OnlyJobCommandEnable() => OnlyCommandEnable(MenuCommandId.Job);
+
+    public void OnlyAbilityCommandEnable() => OnlyCommandEnable(MenuCommandId.Ability);
+
+    /// <summary>Moves every part to the parents of the side the setting now names.</summary>
+    public void SetCangeParent()
+    {
+        SetContentParents();
+        SafeSetFunction.SafeActiveSet(commandMenuParent, true);
+        if (commandMenuController != null && commandMenuParent != null)
+        {
+            commandMenuController.transform.SetParent(commandMenuParent.transform, false);
+            commandMenuController.ResetBarPostion();
+        }
+        if (playerInfoController != null && playerInfoParent != null)
+        {
+            playerInfoController.transform.SetParent(playerInfoParent.transform, false);
+        }
+        foreach (var window in SubMenuWindows())
+        {
+            if (subMenuParent != null)
+            {
+                window.transform.SetParent(subMenuParent.transform, false);
+            }
+        }
+        SwitchUiParentActive();
+    }
+
+    /// <summary>Shown at (0, 0, 0), hidden parked off the screen.</summary>
+    public void SetEnable(bool isEnable) => transform.localPosition = isEnable ? Vector3.Zero : ParkedPosition;
+
+    public void ResetSubmenu()
+    {
+        foreach (var chain in subMenuList.Values)
+        {
+            chain.SetActive(false);
+            chain.Reset();
+        }
+    }
+
+    /// <summary>Whether the focus may rest on a command: not Save away from a save point, nor Words without a keyword.</summary>
+    public bool CanFocusContent(MenuCommandId id)
+    {
+        if ((id == MenuCommandId.Save && !isSavePoint) || (id == MenuCommandId.Words && UserDataManager.Instance.OwnedKeyWaordList.Count == 0))
         {
             return false;
         }
-        ActiveSubMenu = chain;
-        chain.UpdateView();
-        chain.SetActive(true);
-        return true;
+        return Serial.ProviderManager.Instance.SpcialFlagProvider.IsUsableCommand(id);
     }
 
-    /// <summary>The back button: the open sub window first, then the default, which closes it.</summary>
-    public void OnCancel() => ActiveSubMenu?.OnCancel(CloseSubMenu);
+    /// <summary>True while the focused command's window holds a popup open.</summary>
+    public bool IsOpenPopup() => false;
 
-    public void CloseSubMenu()
+    public void PrevCommand() => StepCommand(-1);
+
+    public void NextCommand() => StepCommand(1);
+
+    /// <summary>The cancel button: the top level asks to leave; otherwise the chain's window first, then the default.</summary>
+    public void OnClickCancel()
     {
-        ActiveSubMenu?.SetActive(false);
-        ActiveSubMenu = null;
+        if (focusId == MenuCommandId.Non)
+        {
+            RaiseCloseAction();
+            PlaySe(SystemSeDefine.CancelId);
+            return;
+        }
+        if (IsShop)
+        {
+            if (focusId == MenuCommandId.Equipment)
+            {
+                GetSubMenu(focusId)?.SetActive(false);
+                Close();
+            }
+            else
+            {
+                GetSubMenu(focusId)?.OnCancel(Close);
+            }
+            PlaySe(SystemSeDefine.CancelId);
+            return;
+        }
+        if (GamepadPopupManager.InstanceOrNull is { } gamepad && gamepad.IsShowing())
+        {
+            gamepad.closeOpenedPopupWindow();
+            return;
+        }
+        if (IsOpenPopup())
+        {
+            return;
+        }
+        // Save and suspend ask to leave before their window's cancel; the close is asked for only once.
+        var asked = focusId is MenuCommandId.Interruption or MenuCommandId.Save;
+        if (asked)
+        {
+            RaiseCloseAction();
+        }
+        GetSubMenu(focusId)?.OnCancel(asked ? null : RaiseCloseAction);
+        PlaySe(SystemSeDefine.CancelId);
     }
 
-    public void UpdateController() => ActiveSubMenu?.UpdateController();
+    public override void OnDestroy()
+    {
+        OnClose = delegate { };
+        OnCloseAction = null;
+    }
 
-    public void SetActivePlayerInfo(bool isActive) => SafeSetFunction.SafeActiveSet(playerInfoObject, isActive);
+    private void RaiseCloseAction()
+    {
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+        if (OnCloseAction is { } close)
+        {
+            close();
+        }
+        else
+        {
+            Close();
+        }
+    }
+
+    private void OnlyCommandEnable(MenuCommandId id)
+    {
+        IsSpecifiedCommandId = true;
+        commandMenuController?.SetImmediateEnableOnlyContent(id);
+        commandMenuController?.FocusCommand(id);
+    }
+
+    private void StepCommand(int step)
+    {
+        var entries = commandMenuData?.Contents;
+        if (entries == null || entries.Count == 0)
+        {
+            return;
+        }
+        var start = Math.Max(0, entries.FindIndex(entry => entry.Id == focusId));
+        for (var i = 1; i <= entries.Count; i++)
+        {
+            var id = entries[(((start + (step * i)) % entries.Count) + entries.Count) % entries.Count].Id;
+            if (id == focusId)
+            {
+                return;
+            }
+            if (CanFocusContent(id))
+            {
+                PlaySe(SystemSeDefine.ChoiceId);
+                SetCommandFocus(id);
+                commandMenuController?.FocusCommand(id);
+                return;
+            }
+        }
+    }
+
+    private void SetContentParents()
+    {
+        var config = SystemConfig.Instance;
+        config.SetIsLeftMenuCommand(UserDataManager.Instance.Config.IsLeftMenuCommand);
+        var left = config.IsLeftMenuCommand;
+        commandMenuParent = left ? view?.commandMenuLeftParent : view?.commandMenuRightParent;
+        subMenuParent = left ? view?.subMenuLeftParent : view?.subMenuRightParent;
+        playerInfoParent = left ? view?.playerInfoLeftParent : view?.playerInfoRightParent;
+        cancelButtonParent = left ? view?.cancelButtonLeftParent : view?.cancelButtonRightParent;
+        baseAnimator?.SetBool("IsLeft", left);
+        commandMenuController?.UpdateLeftFlag();
+        if (view?.cancelButton != null && cancelButtonParent != null)
+        {
+            view.cancelButton.transform.SetParent(cancelButtonParent.transform, false);
+        }
+    }
+
+    private void SwitchUiParentActive()
+    {
+        var left = SystemConfig.Instance.IsLeftMenuCommand;
+        foreach (var (leftParent, rightParent) in new[]
+        {
+            (view?.commandMenuLeftParent, view?.commandMenuRightParent),
+            (view?.subMenuLeftParent, view?.subMenuRightParent),
+            (view?.playerInfoLeftParent, view?.playerInfoRightParent),
+            (view?.cancelButtonLeftParent, view?.cancelButtonRightParent),
+        })
+        {
+            SafeSetFunction.SafeActiveSet(leftParent, left);
+            SafeSetFunction.SafeActiveSet(rightParent, !left);
+        }
+    }
+
+    private void CreateCommandMenu()
+    {
+        if (view == null || commandMenuParent == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "view not found");
+            return;
+        }
+        // A list set before the build is kept (a menu holding the commands this title does not offer).
+        commandMenuData ??= SystemConfig.Instance.GetCommandMenuData();
+        if (commandMenuData.Contents.FindIndex(entry => entry.Id == MenuCommandId.Back) is var back and >= 0)
+        {
+            commandMenuData.Contents.RemoveAt(back);
+        }
+        commandMenuController = UiAssetAccess.Create<CommandMenuController>(UIResourceLoader.GroupName.Menu, CommandMenuKey, commandMenuParent.transform);
+        if (commandMenuController == null)
+        {
+            return;
+        }
+        commandMenuController.Initalize(commandMenuData.Contents);
+        commandMenuController.OnChangeFocus = id =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            SetCommandFocus(id);
+        };
+    }
+
+    // Every command's chain, one a frame; the status list alone is the top level's.
+    private IEnumerator CreateSubMenus()
+    {
+        statusController = UiAssetAccess.Create<StatusWindowController>(UIResourceLoader.GroupName.Menu, StatusKey, subMenuParent?.transform);
+        statusController?.Initialize(this);
+        statusController?.SetActive(false);
+        var top = new SubMenuController();
+        Add(top, statusController);
+        subMenuList[MenuCommandId.Non] = top;
+        yield return null;
+        foreach (var entry in commandMenuData?.Contents ?? new List<CommandMenuContentData>())
+        {
+            if (entry.Id == MenuCommandId.Non)
+            {
+                continue;
+            }
+            var chain = new SubMenuController();
+            BuildChain(chain, entry);
+            foreach (var window in chain.SubMenuList)
+            {
+                window.SetActive(false);
+            }
+            subMenuList[entry.Id] = chain;
+            chain.SetActive(false);
+            yield return null;
+        }
+    }
+
+    private void BuildChain(SubMenuController chain, CommandMenuContentData entry)
+    {
+        // A window still to come stands as a placeholder showing the command's name; a window that arrives
+        // takes its placeholder's line: Add(chain, Screen<T>(its asset key, window => window.Initialize(this))).
+        void Placeholder() => Add(chain, CreateDummy(entry.Name));
+        void Party() => Add(chain, statusController);
+        switch (entry.Id)
+        {
+            case MenuCommandId.Item:
+                Placeholder(); // the item window "item_info"
+                break;
+            case MenuCommandId.Magic:
+                Party();
+                Placeholder(); // the magic window "ability_info"
+                break;
+            case MenuCommandId.Equipment:
+                Party();
+                Placeholder(); // the equipment window "equipment_info"
+                break;
+            case MenuCommandId.Status:
+                Party();
+                Placeholder(); // the status details "status_details"
+                break;
+            case MenuCommandId.Sort:
+                statusController?.SetMenuCommandId(MenuCommandId.Sort);
+                Party();
+                break;
+            case MenuCommandId.Words:
+                wordsWindowController = Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this));
+                Add(chain, wordsWindowController);
+                break;
+            case MenuCommandId.Config:
+                Placeholder(); // the configuration "config"
+                break;
+            case MenuCommandId.Interruption:
+                Placeholder(); // the suspend window "interruption_info"
+                break;
+            case MenuCommandId.Save:
+                Placeholder(); // the save window "save_info"
+                break;
+            case MenuCommandId.Job:
+                Party();
+                Placeholder(); // the job change window "jobchange_info"
+                if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
+                {
+                    Placeholder(); // the ability change window "ability_change_info"
+                }
+                Placeholder(); // the equipment window of the Job chain
+                break;
+            case MenuCommandId.Ability:
+                Party();
+                Placeholder(); // the ability change window "ability_change_info"
+                Placeholder(); // the equipment window of the Ability chain
+                break;
+            default:
+                Placeholder();
+                break;
+        }
+    }
+
+    private static void Add(SubMenuController chain, ISubMenuController? window)
+    {
+        if (window != null)
+        {
+            chain.AddSubMenu(window);
+        }
+    }
+
+    private DummySubScene? CreateDummy(string text)
+    {
+        var dummy = DummySubScene.Create(subMenuParent, text);
+        if (dummy != null)
+        {
+            dummySubScenes.Add(dummy);
+        }
+        return dummy;
+    }
+
+    /// <summary>A chain window from its menu asset under the window area, set up by <paramref name="setUp"/>; none, with an error, without it.</summary>
+    private T? Screen<T>(string key, Action<T> setUp)
+        where T : Component, ISubMenuController
+    {
+        var window = UiAssetAccess.Create<T>(UIResourceLoader.GroupName.Menu, key, subMenuParent?.transform);
+        if (window == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "MainMenuController : the window '" + key + "' is not loaded");
+            return null;
+        }
+        setUp(window);
+        return window;
+    }
+
+    private IEnumerable<Component> SubMenuWindows()
+    {
+        if (statusController != null)
+        {
+            yield return statusController;
+        }
+        if (wordsWindowController != null)
+        {
+            yield return wordsWindowController;
+        }
+        foreach (var dummy in dummySubScenes)
+        {
+            yield return dummy;
+        }
+    }
+
+    private void CreatePlayerInfo()
+    {
+        if (view == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "view not found");
+            return;
+        }
+        playerInfoController = UiAssetAccess.Create<PlayerInfoController>(UIResourceLoader.GroupName.Menu, PlayerInfoKey, playerInfoParent?.transform);
+        playerInfoController?.Initalize();
+    }
+
+    private void SettingCancelButton()
+    {
+        if (view?.cancelButton is not { } cancel)
+        {
+            return;
+        }
+        UICommonProvider.SetTextByMessageConclusion(cancel.Text, UiMessageConstants.MENU_COMMAND_BACK);
+        cancel.Button?.onClick.AddListener(OnClickCancel);
+    }
+
+    // A drag anywhere: one that ends at least 50 higher or lower than it began steps the focus once.
+    private void SettingTouchBase()
+    {
+        if (touchBase == null)
+        {
+            return;
+        }
+        touchBase.DragDetector.OnDragEvent.AddListener(() => isDragStart = true);
+        touchBase.DragDetector.OnDragReleaseEvent.AddListener(OnDragRelease);
+    }
+
+    /// <summary>The swipe's end: press and release heights at least 50 apart step once, down (the press higher) to the next command.</summary>
+    public void OnDragRelease()
+    {
+        if (!isDragStart || IsSpecifiedCommandId)
+        {
+            return;
+        }
+        if (TouchManager.InstanceOrNull is not { } touches || !touches.TryGetTouchInfo(out var info, 0) || info == null)
+        {
+            return;
+        }
+        var press = info.OnTouchPosition.Y;
+        var release = info.OnReleasePosition.Y;
+        if (MathF.Abs(press - release) < ThresholdValue)
+        {
+            return;
+        }
+        if (press > release)
+        {
+            NextCommand();
+        }
+        else
+        {
+            PrevCommand();
+        }
+        isDragStart = false;
+    }
+
+    // The swipe area takes the whole canvas, so a swipe anywhere counts.
+    private void ExpandTouchBaseRect()
+    {
+        if (touchBase?.transform is not RectTransform area)
+        {
+            return;
+        }
+        area.anchorMin = Vector2.Zero;
+        area.anchorMax = Vector2.One;
+        area.StretchWithInsets(0, 0, 0, 0);
+        area.localPosition = Vector3.Zero;
+    }
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

@@ -1,0 +1,202 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.Touch;
+using Xunit;
+using CommandMenuController = Vesk.UI.Touch.CommandMenuController;
+
+namespace Game.Tests.Windows;
+
+/// <summary>The touch main menu over a new game's party, built by its menu manager and played by mouse.</summary>
+public sealed class TouchMainMenuTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: false);
+    private readonly MenuManager manager;
+    private int closeRequests;
+
+    public TouchMainMenuTests()
+    {
+        DataInitializeManager.Instance.Create();
+        SystemConfig.Instance.IsMemory = false;
+        var holder = RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
+        manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
+        MenuManager.s_on_close_action = () => closeRequests++;
+        fixture.Run(manager.Initialize(), 600);
+        // The boot left the screen faded out; the fade's picture would take the taps.
+        System.Fade.FadeManager.Instance.FadeIn(0, null);
+        fixture.Frames(2);
+    }
+
+    private MainMenuController Menu => manager.Controller!;
+
+    private CommandMenuController Commands => Menu.commandMenuController!;
+
+    private CommandMenuContentController Row(MenuCommandId id) => Commands.ContentList.First(row => row.Data!.Id == id);
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
+
+    /// <summary>Opens the menu and runs until the rows have slid in and the first command has the focus.</summary>
+    private int Open(bool isSavePoint)
+    {
+        manager.Show(isSavePoint);
+        var frames = 0;
+        while (!Commands.ContentList[0].IsEnableTouch && frames < 120)
+        {
+            Frames(1);
+            frames++;
+        }
+        return frames;
+    }
+
+    private static Vector2 CentreOf(Component widget)
+    {
+        var rt = (RectTransform)widget.transform;
+        return UiGeometry.LocalToScreen(rt, rt.rect.center);
+    }
+
+    /// <summary>The finger down at one point, moved to another over a few frames, and lifted.</summary>
+    private void Drag(Vector2 from, Vector2 to, int frames = 6)
+    {
+        var script = new ScriptedInput();
+        script.Add(new InputEvent(0, InputEventKind.MouseMove, Position: from));
+        script.Add(new InputEvent(0, InputEventKind.KeyDown, KeyCode.Mouse0));
+        for (var i = 1; i <= frames; i++)
+        {
+            script.Add(new InputEvent(i, InputEventKind.MouseMove, Position: Vector2.Lerp(from, to, i / (float)frames)));
+        }
+        script.Add(new InputEvent(frames + 1, InputEventKind.KeyUp, KeyCode.Mouse0));
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        Frames(frames + 4);
+    }
+
+    private void Tap(Component widget) => Drag(CentreOf(widget), CentreOf(widget), 1);
+
+    [Fact]
+    public void NineRowsSlideInOneAFrameThenEquipmentFlashesAndTakesTheFocus()
+    {
+        Assert.Equal(9, Commands.ContentList.Count);
+        Assert.DoesNotContain(Commands.ContentList, row => row.Data!.Id == MenuCommandId.Back);
+        manager.Show(false);
+        var bar = Commands.view!.BarLineRect!;
+        var heights = new System.Collections.Generic.List<float>();
+        var frames = 0;
+        while (!Commands.ContentList[0].IsEnableTouch && frames < 120)
+        {
+            Frames(1);
+            frames++;
+            heights.Add(bar.sizeDelta.Y);
+        }
+        Assert.True(frames >= 10, "the rows came in " + frames + " frames");
+        // The bar line grows by one row a frame while the rows start.
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => n * TouchMenuTemplates.RowHeight), heights.Take(9));
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+        Assert.True(Row(MenuCommandId.Equipment).IsFocus);
+        Assert.Equal(GameSubStates.InGame_MainMenu_Equipment, GameStateTracker.Instance.CurrentSubState);
+        Assert.True(Menu.GetSubMenu(MenuCommandId.Equipment)!.IsActive);
+        Assert.False(Row(MenuCommandId.Save).IsEnable);
+
+        // Memory off, every opening lands on Equipment; on, on the command left unless it is now disabled.
+        Menu.OnChangeFocus(MenuCommandId.Status);
+        manager.CloseMenu();
+        Open(false);
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+        SystemConfig.Instance.IsMemory = true;
+        Menu.OnChangeFocus(MenuCommandId.Status);
+        manager.CloseMenu();
+        Open(false);
+        Assert.Equal(MenuCommandId.Status, Menu.FocusId);
+        Open(true);
+        Menu.OnChangeFocus(MenuCommandId.Save);
+        manager.CloseMenu();
+        Open(false);
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+    }
+
+    [Fact]
+    public void ATapLightsAndFocusesAUsableRowADisabledRowBeepsAndTheFingerMovingOnForcesTheLight()
+    {
+        Open(false);
+        fixture.Sounds.Clear();
+        Tap(Row(MenuCommandId.Save));
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+
+        fixture.Sounds.Clear();
+        Tap(Row(MenuCommandId.Item));
+        Assert.Equal(MenuCommandId.Item, Menu.FocusId);
+        Assert.Contains(SystemSeDefine.ChoiceId, fixture.Sounds);
+        Assert.True(Row(MenuCommandId.Item).IsFocus);
+        Assert.False(Row(MenuCommandId.Equipment).IsFocus);
+        Assert.Equal("Active", Row(MenuCommandId.Item).animator!.GetCurrentAnimatorStateInfo().name);
+
+        // One finger from Status on to Formation: the second row lights with "ForcedActive"; the lift rests the others.
+        Drag(CentreOf(Row(MenuCommandId.Status)), CentreOf(Row(MenuCommandId.Sort)), 8);
+        Assert.Equal(MenuCommandId.Sort, Menu.FocusId);
+        Assert.Equal("ForcedActive", Row(MenuCommandId.Sort).animator!.GetCurrentAnimatorStateInfo().name);
+        Assert.False(Row(MenuCommandId.Status).IsFocus);
+        Assert.False(Commands.IsTouching);
+    }
+
+    [Fact]
+    public void ASwipeOfFiftyStepsOverTheDisabledRowsAndFortyNineDoesNothing()
+    {
+        Open(false);
+        var start = CentreOf(Menu.playerInfoController!);
+        Menu.OnChangeFocus(MenuCommandId.Magic);
+        // Magic, then Job (grey with one released job) is stepped over.
+        Drag(start, start - new Vector2(0, 49));
+        Assert.Equal(MenuCommandId.Magic, Menu.FocusId);
+        Drag(start, start - new Vector2(0, 50));
+        Assert.Equal(MenuCommandId.Status, Menu.FocusId);
+        Drag(start, start + new Vector2(0, 60));
+        Assert.Equal(MenuCommandId.Magic, Menu.FocusId);
+        // Past Suspend the next is Save, grey away from a save point, so the focus wraps to Equipment.
+        Menu.OnChangeFocus(MenuCommandId.Interruption);
+        Drag(start, start - new Vector2(0, 80));
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+    }
+
+    [Fact]
+    public void TheCancelButtonAsksToLeaveOnceEvenFromSaveAndSuspendAndAPlaceholderLeavesItToTheMenu()
+    {
+        Open(true);
+        Menu.SetCommandFocus(MenuCommandId.Non);
+        Menu.OnClickCancel();
+        Assert.Equal(1, closeRequests);
+        foreach (var id in new[] { MenuCommandId.Save, MenuCommandId.Interruption, MenuCommandId.Item })
+        {
+            Open(true);
+            Menu.OnChangeFocus(id);
+            Assert.IsType<DummySubScene>(Menu.GetSubMenu(id)!.SubMenuList[0]);
+            var before = closeRequests;
+            Menu.OnClickCancel();
+            Assert.Equal(before + 1, closeRequests);
+        }
+    }
+
+    [Fact]
+    public void OpenedFromAShopOnEquipmentTheCancelClosesTheWholeMenuAndCallsBackOnce()
+    {
+        var ends = 0;
+        manager.ShowTemporary(MenuCommandId.Equipment, () => ends++);
+        Frames(30);
+        Assert.True(Menu.IsShop);
+        Assert.Equal(1, Menu.GetSubMenu(MenuCommandId.Equipment)!.SubMenuIndex);
+        Assert.False(Row(MenuCommandId.Item).IsEnable);
+        var start = CentreOf(Menu.playerInfoController!);
+        Drag(start, start - new Vector2(0, 100));
+        Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
+        Menu.OnClickCancel();
+        Assert.False(manager.IsOpen);
+        Assert.Equal(0, closeRequests);
+        Assert.Equal(1, ends);
+    }
+}
