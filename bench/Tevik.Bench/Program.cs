@@ -30,8 +30,10 @@ internal static class Program
                 return TouchLineBench.Run(args[1..]);
             case "savelist":
                 return SaveListBench.Run(args[1..]);
+            case "menu":
+                return MenuBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames]");
                 return 1;
         }
     }

@@ -119,6 +119,8 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         iMenuAccessor = s_menu_accessor;
         initialized = false;
         var isKey = UIWindowAssets.IsKeyVariant;
+        // The group names are those of the table built last: a variant switched since builds its table now.
+        _ = UIResourceLoader.Instance;
         var group = UIResourceLoader.GroupName.Menu;
         string[] keys = [AssetKey, .. isKey ? KeyMainMenu.AssetKeys : TouchMainMenu.AssetKeys];
         yield return UIWindowAssets.Load(group, keys);

@@ -98,6 +98,21 @@ public sealed class KeyMainMenuTests : IDisposable
         Assert.Equal(0, Commands.CursorIndex);
     }
 
+    [Fact]
+    public void AFirstClickMovesTheCursorAndASecondChoosesTheCommand()
+    {
+        manager.Show(false);
+        var status = Commands.Contents[4];
+        void Click() => status.ClickController!.OnPointerClick(new Host.UI.PointerEventData());
+        Click();
+        Assert.Equal(4, Commands.CursorIndex);
+        Menu.UpdateController();
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Click();
+        Menu.UpdateController();
+        Assert.Equal(MenuCommandId.Status, Menu.CurrentState);
+    }
+
     public static TheoryData<MenuCommandId, GameSubStates> SubStates => new()
     {
         { MenuCommandId.Equipment, GameSubStates.InGame_MainMenu_Equipment },
