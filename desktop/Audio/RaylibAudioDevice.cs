@@ -1,4 +1,6 @@
 using System;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Host;
 using Host.Audio;
 using Raylib_cs;
@@ -7,12 +9,15 @@ using Vael;
 namespace Tevik.Desktop.Audio;
 
 /// <summary>
-/// Plays the middleware's mix through a Raylib audio stream: once a frame every half of the stream's buffer that
-/// has played is filled with the next frames. Without a sound device there is no stream, and the runtime's output
-/// moves sound on silently by the frame's time instead.
+/// Plays the middleware's mix through a Raylib audio stream whose callback mixes each buffer on the audio output's
+/// own thread as the device asks for it: the main thread never mixes and never waits for the mixer. Without a
+/// sound device there is no stream, and the runtime's output moves sound on by the frame's time on a worker instead.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    // The output the callback mixes for; the callback runs on the device's thread and reads only this.
+    private static volatile AudioOutput? playing;
+
     /// <summary>Frames of each half of the stream's buffer: 43 ms at 48 kHz, ahead of a 60 Hz frame with room to spare.</summary>
     public const int BufferFrames = 2048;
 
@@ -47,6 +52,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.CloseAudioDevice();
             return null;
         }
+        Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new RaylibAudioDevice(stream);
     }
@@ -67,16 +73,20 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             || (runtimeDir != null && (System.IO.File.Exists(System.IO.Path.Combine(runtimeDir, "pulse", "native")) || System.IO.File.Exists(System.IO.Path.Combine(runtimeDir, "pipewire-0"))));
     }
 
-    public void Pump(AudioOutput output, double unscaledDelta)
+    /// <summary>The stream pulls on its own thread; a frame only tells it which output it plays.</summary>
+    public void Pump(AudioOutput output, double unscaledDelta) => playing = output;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
     {
-        // Both halves at most: a frame that took longer than the buffer loses the rest, it does not queue it.
-        for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
+        var samples = new Span<float>(buffer, (int)frames * VaelOutput.Channels);
+        if (playing is { } output)
         {
-            var block = output.Mix(BufferFrames);
-            fixed (float* samples = block.Span)
-            {
-                Raylib.UpdateAudioStream(stream, samples, BufferFrames);
-            }
+            output.MixInto(samples);
+        }
+        else
+        {
+            samples.Clear();
         }
     }
 
@@ -87,6 +97,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
         open = false;
+        playing = null;
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Vael;
 
 namespace Host.Audio;
@@ -10,31 +11,42 @@ public interface IAudioDevice
 }
 
 /// <summary>
-/// The runtime's sound output. The middleware mixes only as its output is taken, so once a frame this moves it on:
-/// through the device when one is open (as fast as it plays), otherwise silently by the frame's unscaled time, so
-/// sounds still run, fade and end on a machine with no sound hardware and on the headless clock.
+/// The runtime's sound output. The middleware mixes only as its output is taken, and never on the main thread: a
+/// device takes it on its own thread as it plays (the window's audio stream), and with none the frame's unscaled
+/// time is mixed on a worker and dropped, so sounds still run, fade and end on a machine with no sound hardware and
+/// on the headless clock. The main thread only hands the worker its frames.
 /// </summary>
-public sealed class AudioOutput : IFrameRenderer
+public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
 {
     /// <summary>A long stall (a debugger, a slow disk) moves sound on by at most this much in one frame.</summary>
     public const double MaxStep = 0.25;
 
     private static readonly RuntimeLocal<AudioOutput?> current = new();
+    private readonly ManualResetEventSlim idle = new(true);
     private float[] scratch = new float[2048];
     private double owed;
+    private int jobFrames;
+    private long framesMixed;
 
     private AudioOutput()
     {
     }
 
-    /// <summary>The device sound goes to; none plays silently.</summary>
+    /// <summary>The device sound goes to; none mixes on a worker by the frame's time.</summary>
     public IAudioDevice? Device { get; set; }
 
-    /// <summary>Sees every block the output mixes (tests listen here).</summary>
+    /// <summary>
+    /// Without a device: false (the default) waits at the end of the frame's render for the worker's mixing, so a
+    /// headless run hears sounds at the same frames every time; true lets the mixing overlap the next frame, which
+    /// waits for it only if it is still going when its own render comes.
+    /// </summary>
+    public bool Overlap { get; set; }
+
+    /// <summary>Sees every block the output mixes without a device (tests listen here); called on the mixing thread.</summary>
     public event Action<ReadOnlyMemory<float>>? Mixed;
 
     /// <summary>Frames taken from the middleware by this output.</summary>
-    public long FramesMixed { get; private set; }
+    public long FramesMixed => Interlocked.Read(ref framesMixed);
 
     /// <summary>The output of the current runtime, added to its frame on first use.</summary>
     public static AudioOutput For(HostRuntime runtime)
@@ -66,7 +78,33 @@ public sealed class AudioOutput : IFrameRenderer
         owed += delta * VaelOutput.SampleRate;
         var frames = (int)owed;
         owed -= frames;
-        Mix(frames);
+        Settle();
+        if (frames <= 0)
+        {
+            return;
+        }
+        jobFrames = frames;
+        idle.Reset();
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        if (!Overlap)
+        {
+            Settle();
+        }
+    }
+
+    /// <summary>Waits until the worker has mixed what it was handed.</summary>
+    public void Settle() => idle.Wait();
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            Mix(jobFrames);
+        }
+        finally
+        {
+            idle.Set();
+        }
     }
 
     /// <summary>Takes the next <paramref name="frames"/> frames of the mix (48 kHz stereo, interleaved) and answers them.</summary>
@@ -79,8 +117,15 @@ public sealed class AudioOutput : IFrameRenderer
         }
         var block = scratch.AsMemory(0, samples);
         VaelOutput.Render(block.Span);
-        FramesMixed += frames;
+        Interlocked.Add(ref framesMixed, frames);
         Mixed?.Invoke(block);
         return block;
+    }
+
+    /// <summary>Mixes straight into a device's buffer (interleaved stereo), on the device's own thread.</summary>
+    public void MixInto(Span<float> interleaved)
+    {
+        VaelOutput.Render(interleaved);
+        Interlocked.Add(ref framesMixed, interleaved.Length / VaelOutput.Channels);
     }
 }

@@ -16,6 +16,12 @@ public static unsafe partial class Exports
     /// <summary>The running library; null before a successful start and after release.</summary>
     internal static Mixer? Current { get; set; }
 
+    /// <summary>
+    /// Held for a moment by every call that looks at or changes the mix, and by the output's thread between blocks
+    /// (never across one): a change asked for while a block is mixed is made right after it (<see cref="Mixer.Change{T}"/>).
+    /// </summary>
+    internal static readonly object Gate = new();
+
     private static bool asyncUpdateDisabled;
 
     [UnmanagedCallersOnly(EntryPoint = "vaelResultSucceeded", CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -64,7 +70,10 @@ public static unsafe partial class Exports
         {
             return Result.NotActive;
         }
-        Current = null;
+        lock (Gate)
+        {
+            Current = null;
+        }
         asyncUpdateDisabled = false;
         AssetManager = 0;
         return Result.Ok;
@@ -172,12 +181,15 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelSetMasterVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSetMasterVolume(float vol, float fadetime)
     {
-        if (Current == null)
+        lock (Gate)
         {
-            return Result.NotActive;
+            if (Current == null)
+            {
+                return Result.NotActive;
+            }
+            Current.Change((Current, Finite(vol), fadetime), static a => a.Item1.MasterVolume.Set(a.Item2, a.fadetime));
+            return Result.Ok;
         }
-        Current.MasterVolume.Set(Finite(vol), fadetime);
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelGetMasterVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -186,12 +198,15 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelSetMasterPitch", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSetMasterPitch(float pitch, float fadetime)
     {
-        if (Current == null)
+        lock (Gate)
         {
-            return Result.NotActive;
+            if (Current == null)
+            {
+                return Result.NotActive;
+            }
+            Current.Change((Current, Pitch(pitch), fadetime), static a => a.Item1.MasterPitchRamp.Set(a.Item2, a.fadetime));
+            return Result.Ok;
         }
-        Current.MasterPitchRamp.Set(Pitch(pitch), fadetime);
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelGetMasterPitch", CallConvs = new[] { typeof(CallConvCdecl) })]

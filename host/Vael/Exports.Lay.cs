@@ -33,20 +33,24 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelLayListenerSetTransformation", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelLayListenerSetTransformation(float posx, float posy, float posz, float dirx, float diry, float dirz, float upx, float upy, float upz, int isMove)
     {
-        if (Current == null)
+        lock (Gate)
         {
-            return Result.NotActive;
+            if (Current == null)
+            {
+                return Result.NotActive;
+            }
+            var place = (Current.Listener, new Vec3(Finite(posx), Finite(posy), Finite(posz)), new Vec3(Finite(dirx), Finite(diry), Finite(dirz)), new Vec3(Finite(upx), Finite(upy), Finite(upz)));
+            Current.Change(place, static p =>
+            {
+                p.Listener.Position = p.Item2;
+                if (p.Item3.Length > 0 && p.Item4.Length > 0)
+                {
+                    p.Listener.Forward = p.Item3;
+                    p.Listener.Up = p.Item4;
+                }
+            });
+            return Result.Ok;
         }
-        var listener = Current.Listener;
-        listener.Position = new Vec3(Finite(posx), Finite(posy), Finite(posz));
-        var forward = new Vec3(Finite(dirx), Finite(diry), Finite(dirz));
-        var up = new Vec3(Finite(upx), Finite(upy), Finite(upz));
-        if (forward.Length > 0 && up.Length > 0)
-        {
-            listener.Forward = forward;
-            listener.Up = up;
-        }
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelLayCreateDynamicSoundObject", CallConvs = new[] { typeof(CallConvCdecl) })]

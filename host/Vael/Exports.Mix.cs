@@ -43,13 +43,16 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelCategorySetVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelCategorySetVolume(ulong h, float vol, float fadeTime)
     {
-        var category = Current?.Find<Category>(h);
-        if (category == null)
+        lock (Gate)
         {
-            return Result.InvalidHandle;
+            var category = Current?.Find<Category>(h);
+            if (category == null)
+            {
+                return Result.InvalidHandle;
+            }
+            Current!.Change((category, Math.Max(0f, Finite(vol)), Time(fadeTime)), static a => a.category.Volume.Set(a.Item2, a.Item3));
+            return Result.Ok;
         }
-        category.Volume.Set(Math.Max(0f, Finite(vol)), Time(fadeTime));
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelGetBusHandle", CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -79,7 +82,23 @@ public static unsafe partial class Exports
 
     /// <summary>Every effect glides to its defaults and then to the preset's values; -1 leaves the defaults.</summary>
     [UnmanagedCallersOnly(EntryPoint = "vaelSetEffectPreset", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSetEffectPreset(int number, float fadeTime) => Current?.SetPreset(number, Time(fadeTime)) ?? Result.NotActive;
+    public static int vaelSetEffectPreset(int number, float fadeTime)
+    {
+        lock (Gate)
+        {
+            var mixer = Current;
+            if (mixer == null)
+            {
+                return Result.NotActive;
+            }
+            if (!mixer.HasPreset(number))
+            {
+                return Result.NotFound;
+            }
+            mixer.Change((mixer, number, Time(fadeTime)), static a => a.mixer.SetPreset(a.number, a.Item3));
+            return Result.Ok;
+        }
+    }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelGetEffectPresetInfo", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelGetEffectPresetInfo(void* pInfos, int* pNumInfos)
@@ -113,29 +132,35 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelEffectSetParameter", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelEffectSetParameter(ulong h, int param, float value, float fadetime)
     {
-        var effect = Current?.Find<Effect>(h);
-        if (effect == null)
+        lock (Gate)
         {
-            return Result.InvalidHandle;
+            var effect = Current?.Find<Effect>(h);
+            if (effect == null)
+            {
+                return Result.InvalidHandle;
+            }
+            if (!effect.Owns(param) || !float.IsFinite(value))
+            {
+                return Result.InvalidArgument;
+            }
+            Current!.Change((effect, param, value, Time(fadetime)), static a => a.effect.Set(a.param, a.value, a.Item4));
+            return Result.Ok;
         }
-        if (!effect.Owns(param) || !float.IsFinite(value))
-        {
-            return Result.InvalidArgument;
-        }
-        effect.Set(param, value, Time(fadetime));
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelEffectResetParameters", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelEffectResetParameters(ulong h, float fadetime)
     {
-        var effect = Current?.Find<Effect>(h);
-        if (effect == null)
+        lock (Gate)
         {
-            return Result.InvalidHandle;
+            var effect = Current?.Find<Effect>(h);
+            if (effect == null)
+            {
+                return Result.InvalidHandle;
+            }
+            Current!.Change((effect, Time(fadetime)), static a => a.effect.ResetAll(a.Item2));
+            return Result.Ok;
         }
-        effect.ResetAll(Time(fadetime));
-        return Result.Ok;
     }
 
     /// <summary>
@@ -163,29 +188,39 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelEffectSetBypass", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelEffectSetBypass(ulong h, int bypass)
     {
-        var effect = Current?.Find<Effect>(h);
-        if (effect == null)
+        lock (Gate)
         {
-            return Result.InvalidHandle;
+            var effect = Current?.Find<Effect>(h);
+            if (effect == null)
+            {
+                return Result.InvalidHandle;
+            }
+            Current!.Change((effect, bypass != 0), static a => a.effect.Bypass = a.Item2);
+            return Result.Ok;
         }
-        effect.Bypass = bypass != 0;
-        return Result.Ok;
     }
 
     private static int EachInCategory(ulong h, float fade, Action<SoundObject, float> action)
     {
         try
         {
-            var category = Current?.Find<Category>(h);
-            if (category == null)
+            lock (Gate)
             {
-                return Result.InvalidHandle;
+                var category = Current?.Find<Category>(h);
+                if (category == null)
+                {
+                    return Result.InvalidHandle;
+                }
+                var objects = new System.Collections.Generic.List<SoundObject>(Current!.ObjectsOf(category));
+                Current.Change((objects, Time(fade), action), static a =>
+                {
+                    foreach (var o in a.objects)
+                    {
+                        a.action(o, a.Item2);
+                    }
+                });
+                return Result.Ok;
             }
-            foreach (var o in Current!.ObjectsOf(category))
-            {
-                action(o, Time(fade));
-            }
-            return Result.Ok;
         }
         catch (Exception e)
         {

@@ -8,80 +8,67 @@ public static unsafe partial class Exports
 {
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicPlayFrom", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicPlayFrom(ulong h, int sectionIndex, int modeIndex, float fadeInTime, float seekTime) =>
-        OnMusic(h, (sectionIndex, modeIndex, fadeInTime, seekTime), static (m, a) =>
+        OnMusic(h, (sectionIndex, modeIndex, fadeInTime, seekTime), Always, static (m, a) =>
         {
             m.PrepareStart(a.sectionIndex, a.modeIndex);
             m.Play(Time(a.fadeInTime), Time(a.seekTime));
-            return Result.Ok;
         });
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetLayerVolume", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicSetLayerVolume(ulong h, int index, float vol, float fadeTime) =>
-        OnMusic(h, (index, vol, fadeTime), static (m, a) => m.SetLayerVolume(a.index, Math.Max(0f, Finite(a.vol)), Time(a.fadeTime)) ? Result.Ok : Result.InvalidArgument);
+        OnMusic(h, (index, vol, fadeTime), static (m, a) => a.index >= 0 && a.index < m.Definition.Layers.Count ? Result.Ok : Result.InvalidArgument, static (m, a) => m.SetLayerVolume(a.index, Math.Max(0f, Finite(a.vol)), Time(a.fadeTime)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSection", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelMusicSetNextSection(ulong h, int sectionIndex) => OnMusic(h, sectionIndex, static (m, i) => NextSection(m, i));
+    public static int vaelMusicSetNextSection(ulong h, int sectionIndex) => OnMusic(h, sectionIndex, static (m, i) => Section(m, i), static (m, i) => m.SetNextSection(i));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionByName", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelMusicSetNextSectionByName(ulong h, byte* sectionName) => OnMusic(h, Native.Text(sectionName) ?? string.Empty, static (m, n) => NextSection(m, m.SectionByName(n)));
+    public static int vaelMusicSetNextSectionByName(ulong h, byte* sectionName) => OnMusic(h, Native.Text(sectionName) ?? string.Empty, static (m, n) => Section(m, m.SectionByName(n)), static (m, n) => m.SetNextSection(m.SectionByName(n)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetMode", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelMusicSetMode(ulong h, int modeIndex) => OnMusic(h, modeIndex, static (m, i) => Mode(m, i));
+    public static int vaelMusicSetMode(ulong h, int modeIndex) => OnMusic(h, modeIndex, static (m, i) => ModeOf(m, i), static (m, i) => m.SetMode(i));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetModeByName", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelMusicSetModeByName(ulong h, byte* modeName) => OnMusic(h, Native.Text(modeName) ?? string.Empty, static (m, n) => Mode(m, m.ModeByName(n)));
+    public static int vaelMusicSetModeByName(ulong h, byte* modeName) => OnMusic(h, Native.Text(modeName) ?? string.Empty, static (m, n) => ModeOf(m, m.ModeByName(n)), static (m, n) => m.SetMode(m.ModeByName(n)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicBlendMode", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicBlendMode(ulong h, int modeIndex, float rate, float fadeTime) =>
-        OnMusic(h, (modeIndex, rate, fadeTime), static (m, a) => Blend(m, a.modeIndex, a.rate, a.fadeTime));
+        OnMusic(h, (modeIndex, rate, fadeTime), static (m, a) => ModeOf(m, a.modeIndex), static (m, a) => m.BlendMode(a.modeIndex, Finite(a.rate), Time(a.fadeTime)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicBlendModeByName", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicBlendModeByName(ulong h, byte* modeName, float rate, float fadeTime) =>
-        OnMusic(h, (Native.Text(modeName) ?? string.Empty, rate, fadeTime), static (m, a) => Blend(m, m.ModeByName(a.Item1), a.rate, a.fadeTime));
+        OnMusic(h, (Native.Text(modeName) ?? string.Empty, rate, fadeTime), static (m, a) => ModeOf(m, m.ModeByName(a.Item1)), static (m, a) => m.BlendMode(m.ModeByName(a.Item1), Finite(a.rate), Time(a.fadeTime)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicPlayFromTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicPlayFromTiming(ulong h, int bar, int beat, int unit, float fadeInTime, int sectionIndex, int modeIndex) =>
-        OnMusic(h, (bar, beat, unit, fadeInTime, sectionIndex, modeIndex), static (m, a) =>
+        OnMusic(h, (bar, beat, unit, fadeInTime, sectionIndex, modeIndex), Always, static (m, a) =>
         {
             m.PrepareStart(a.sectionIndex, a.modeIndex, m.UnitsOf(Math.Max(0, a.bar), Math.Max(0, a.beat), Math.Max(0, a.unit)));
             m.Play(Time(a.fadeInTime), 0);
-            return Result.Ok;
         });
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicJumpTo", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicJumpTo(ulong h, int sectionIndex, int bar, int beat, int unit) =>
-        OnMusic(h, (sectionIndex, bar, beat, unit), static (m, a) =>
-        {
-            if (!m.ValidSection(a.sectionIndex))
-            {
-                return Result.InvalidArgument;
-            }
-            m.JumpTo(a.sectionIndex, m.UnitsOf(Math.Max(0, a.bar), Math.Max(0, a.beat), Math.Max(0, a.unit)));
-            return Result.Ok;
-        });
+        OnMusic(h, (sectionIndex, bar, beat, unit), static (m, a) => m.ValidSection(a.sectionIndex) ? Result.Ok : Result.InvalidArgument,
+            static (m, a) => m.JumpTo(a.sectionIndex, m.UnitsOf(Math.Max(0, a.bar), Math.Max(0, a.beat), Math.Max(0, a.unit))));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionAndTiming", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicSetNextSectionAndTiming(ulong h, int nextSectionIndex, int bar, int beat, int unit, float fadeInOffset, float fadeInTime, int useTransitionEffect) =>
-        OnMusic(h, (nextSectionIndex, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => NextAt(m, a.nextSectionIndex, a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
+        OnMusic(h, (nextSectionIndex, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => Section(m, a.nextSectionIndex), static (m, a) => NextAt(m, a.nextSectionIndex, a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextSectionAndTimingByName", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicSetNextSectionAndTimingByName(ulong h, byte* sectionName, int bar, int beat, int unit, float fadeInOffset, float fadeInTime, int useTransitionEffect) =>
-        OnMusic(h, (Native.Text(sectionName) ?? string.Empty, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => NextAt(m, m.SectionByName(a.Item1), a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
+        OnMusic(h, (Native.Text(sectionName) ?? string.Empty, bar, beat, unit, fadeInOffset, fadeInTime), static (m, a) => Section(m, m.SectionByName(a.Item1)), static (m, a) => NextAt(m, m.SectionByName(a.Item1), a.bar, a.beat, a.unit, a.fadeInOffset, a.fadeInTime));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSyncTo", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelMusicSyncTo(ulong h, int nextSectionIndex, float fadeInTime) => OnMusic(h, (nextSectionIndex, fadeInTime), static (m, a) => Sync(m, a.nextSectionIndex, a.fadeInTime));
+    public static int vaelMusicSyncTo(ulong h, int nextSectionIndex, float fadeInTime) => OnMusic(h, (nextSectionIndex, fadeInTime), static (m, a) => Section(m, a.nextSectionIndex), static (m, a) => m.SyncTo(a.nextSectionIndex, Time(a.fadeInTime)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSyncToByName", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicSyncToByName(ulong h, byte* nextSectionName, float fadeInTime) =>
-        OnMusic(h, (Native.Text(nextSectionName) ?? string.Empty, fadeInTime), static (m, a) => Sync(m, m.SectionByName(a.Item1), a.fadeInTime));
+        OnMusic(h, (Native.Text(nextSectionName) ?? string.Empty, fadeInTime), static (m, a) => Section(m, m.SectionByName(a.Item1)), static (m, a) => m.SyncTo(m.SectionByName(a.Item1), Time(a.fadeInTime)));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetNextMusic", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelMusicSetNextMusic(ulong h, ulong targetMusicHandle, int sectionIndex, int modeIndex) =>
-        OnMusic(h, (targetMusicHandle, sectionIndex, modeIndex), static (m, a) =>
-        {
-            m.SetNextMusic(Current!.Find<MusicObject>(a.targetMusicHandle), a.sectionIndex, a.modeIndex);
-            return Result.Ok;
-        });
+        OnMusic(h, (Current?.Find<MusicObject>(targetMusicHandle), sectionIndex, modeIndex), Always, static (m, a) => m.SetNextMusic(a.Item1, a.sectionIndex, a.modeIndex));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelMusicGetPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static float vaelMusicGetPlaySec(ulong h) => Music(h) is { } m ? (float)m.PlaySec : 0f;
@@ -210,36 +197,44 @@ public static unsafe partial class Exports
     {
         try
         {
-            var instrument = Current?.Find<InstrumentObject>(h);
-            if (instrument == null)
+            lock (Gate)
             {
-                return Result.InvalidHandle;
+                var instrument = Current?.Find<InstrumentObject>(h);
+                if (instrument == null)
+                {
+                    return Result.InvalidHandle;
+                }
+                Current!.Change((instrument, Current.Find<MusicObject>(musicHandle), syncType, tone, fadeInTime), static a => PlayInstrument(a.instrument, a.Item2, a.syncType, a.tone, a.fadeInTime));
+                return Result.Ok;
             }
-            var music = Current!.Find<MusicObject>(musicHandle);
-            instrument.Tone = tone is >= 0 and <= 127 ? tone : -1;
-            instrument.StartDelay = 0;
-            instrument.QuantizedPlaySec = 0;
-            instrument.QuantizedTiming = default;
-            if (music is { State: SoundState.Playing } && syncType > SyncType.Immediate)
-            {
-                var at = music.NextSyncUnits(syncType);
-                var wait = Math.Max(0f, music.SecondsUntil(at));
-                instrument.StartDelay = (int)Math.Round(wait * Mixer.SampleRate);
-                instrument.QuantizedPlaySec = (float)music.PlaySec + wait;
-                instrument.QuantizedTiming = music.TimingOf(at % (music.Definition.Sections[music.SectionIndex].Bars * (double)music.Definition.UnitsPerBar));
-            }
-            else if (music != null)
-            {
-                instrument.QuantizedPlaySec = (float)music.PlaySec;
-                instrument.QuantizedTiming = music.Just;
-            }
-            instrument.Play(Time(fadeInTime), 0);
-            return Result.Ok;
         }
         catch (Exception e)
         {
             return Fault(e);
         }
+    }
+
+    /// <summary>Starts the note on the music's next sync point of the kind (at once without a playing music).</summary>
+    private static void PlayInstrument(InstrumentObject instrument, MusicObject? music, int syncType, int tone, float fadeInTime)
+    {
+        instrument.Tone = tone is >= 0 and <= 127 ? tone : -1;
+        instrument.StartDelay = 0;
+        instrument.QuantizedPlaySec = 0;
+        instrument.QuantizedTiming = default;
+        if (music is { State: SoundState.Playing } && syncType > SyncType.Immediate)
+        {
+            var at = music.NextSyncUnits(syncType);
+            var wait = Math.Max(0f, music.SecondsUntil(at));
+            instrument.StartDelay = (int)Math.Round(wait * Mixer.SampleRate);
+            instrument.QuantizedPlaySec = (float)music.PlaySec + wait;
+            instrument.QuantizedTiming = music.TimingOf(at % (music.Definition.Sections[music.SectionIndex].Bars * (double)music.Definition.UnitsPerBar));
+        }
+        else if (music != null)
+        {
+            instrument.QuantizedPlaySec = (float)music.PlaySec;
+            instrument.QuantizedTiming = music.Just;
+        }
+        instrument.Play(Time(fadeInTime), 0);
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelInstrumentGetPlaySec", CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -253,12 +248,28 @@ public static unsafe partial class Exports
 
     private static MusicObject? Music(ulong h) => Current?.Find<MusicObject>(h);
 
-    private static int OnMusic<T>(ulong h, T args, Func<MusicObject, T, int> action)
+    /// <summary>
+    /// A change of a music: <paramref name="check"/> answers the result now from the music's definition (which
+    /// never changes), and only a success makes the change, at once or right after the block being mixed.
+    /// </summary>
+    private static int OnMusic<T>(ulong h, T args, Func<MusicObject, T, int> check, Action<MusicObject, T> apply)
     {
         try
         {
-            var m = Music(h);
-            return m == null ? (Current == null ? Result.NotActive : Result.InvalidHandle) : action(m, args);
+            lock (Gate)
+            {
+                var m = Music(h);
+                if (m == null)
+                {
+                    return Current == null ? Result.NotActive : Result.InvalidHandle;
+                }
+                var result = check(m, args);
+                if (result >= 0)
+                {
+                    Current!.Change((m, args, apply), static c => c.apply(c.m, c.args));
+                }
+                return result;
+            }
         }
         catch (Exception e)
         {
@@ -266,55 +277,14 @@ public static unsafe partial class Exports
         }
     }
 
-    private static int NextSection(MusicObject m, int index)
-    {
-        if (!m.ValidSection(index))
-        {
-            return Result.NotFound;
-        }
-        m.SetNextSection(index);
-        return Result.Ok;
-    }
+    private static int Always<T>(MusicObject m, T args) => Result.Ok;
 
-    private static int Mode(MusicObject m, int index)
-    {
-        if (!m.ValidMode(index))
-        {
-            return Result.NotFound;
-        }
-        m.SetMode(index);
-        return Result.Ok;
-    }
+    private static int Section(MusicObject m, int index) => m.ValidSection(index) ? Result.Ok : Result.NotFound;
 
-    private static int Blend(MusicObject m, int index, float rate, float fade)
-    {
-        if (!m.ValidMode(index))
-        {
-            return Result.NotFound;
-        }
-        m.BlendMode(index, Finite(rate), Time(fade));
-        return Result.Ok;
-    }
+    private static int ModeOf(MusicObject m, int index) => m.ValidMode(index) ? Result.Ok : Result.NotFound;
 
-    private static int NextAt(MusicObject m, int index, int bar, int beat, int unit, float offset, float fade)
-    {
-        if (!m.ValidSection(index))
-        {
-            return Result.NotFound;
-        }
+    private static void NextAt(MusicObject m, int index, int bar, int beat, int unit, float offset, float fade) =>
         m.SetNextSectionAt(index, m.UnitsOf(Math.Max(0, bar), Math.Max(0, beat), Math.Max(0, unit)), Time(offset), Time(fade));
-        return Result.Ok;
-    }
-
-    private static int Sync(MusicObject m, int index, float fade)
-    {
-        if (!m.ValidSection(index))
-        {
-            return Result.NotFound;
-        }
-        m.SyncTo(index, Time(fade));
-        return Result.Ok;
-    }
 
     private static float SyncPeriodSeconds(MusicObject m, int syncType)
     {

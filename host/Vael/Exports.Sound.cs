@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Vael.Format;
 
 namespace Vael;
@@ -20,13 +21,17 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelBankDestroy", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelBankDestroy(ulong h, int async)
     {
-        var bank = Current?.Find<Bank>(h);
-        if (bank == null)
+        lock (Gate)
         {
-            return Current == null ? Result.NotActive : Result.InvalidHandle;
+            var bank = Current?.Find<Bank>(h);
+            if (bank == null)
+            {
+                return Current == null ? Result.NotActive : Result.InvalidHandle;
+            }
+            // Its handle goes now; its sounds leave the mix between blocks.
+            Current!.Change((Current, bank), static a => a.Current.DestroyBank(a.bank));
+            return Result.Ok;
         }
-        Current!.DestroyBank(bank);
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelBankIsValid", CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -35,20 +40,32 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelBankStopSounds", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelBankStopSounds(ulong h, float fadeOutTime)
     {
-        var bank = Current?.Find<Bank>(h);
-        if (bank == null)
+        lock (Gate)
         {
-            return Result.InvalidHandle;
+            var bank = Current?.Find<Bank>(h);
+            if (bank == null)
+            {
+                return Result.InvalidHandle;
+            }
+            Current!.Change((bank.Objects.ToArray(), fadeOutTime), static a =>
+            {
+                foreach (var o in a.Item1)
+                {
+                    o.Stop(a.fadeOutTime);
+                }
+            });
+            return Result.Ok;
         }
-        foreach (var o in bank.Objects.ToArray())
-        {
-            o.Stop(fadeOutTime);
-        }
-        return Result.Ok;
     }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelBankGetRefSoundCount", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelBankGetRefSoundCount(ulong h) => Current?.Find<Bank>(h)?.Objects.Count ?? 0;
+    public static int vaelBankGetRefSoundCount(ulong h)
+    {
+        lock (Gate)
+        {
+            return Current?.Find<Bank>(h)?.Objects.Count ?? 0;
+        }
+    }
 
     [UnmanagedCallersOnly(EntryPoint = "vaelBankGetNumSounds", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelBankGetNumSounds(ulong h) => Current?.Find<Bank>(h)?.DefinitionCount ?? 0;
@@ -189,6 +206,7 @@ public static unsafe partial class Exports
                 return Result.InvalidArgument;
             }
             *dest = 0;
+            Monitor.Enter(Gate);
             var mixer = Current;
             if (mixer == null)
             {
@@ -218,6 +236,13 @@ public static unsafe partial class Exports
         {
             return Fault(e);
         }
+        finally
+        {
+            if (Monitor.IsEntered(Gate))
+            {
+                Monitor.Exit(Gate);
+            }
+        }
     }
 
     private static float Time(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
@@ -226,13 +251,16 @@ public static unsafe partial class Exports
     {
         try
         {
-            var o = Current?.Find<SoundObject>(h);
-            if (o == null)
+            lock (Gate)
             {
-                return Current == null ? Result.NotActive : Result.InvalidHandle;
+                var o = Current?.Find<SoundObject>(h);
+                if (o == null)
+                {
+                    return Current == null ? Result.NotActive : Result.InvalidHandle;
+                }
+                Current!.Change((o, a, b, action), static c => c.action(c.o, c.a, c.b));
+                return Result.Ok;
             }
-            action(o, a, b);
-            return Result.Ok;
         }
         catch (Exception e)
         {

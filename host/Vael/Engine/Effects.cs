@@ -11,8 +11,12 @@ namespace Vael;
 /// </summary>
 internal abstract class Effect
 {
+    // Below this (-140 dB) what an effect gives out of silence is nothing.
+    private const float QuietLevel = 1e-7f;
     private readonly float[] defaults;
     private readonly Ramp[] values;
+    private long silentFrames = long.MaxValue / 2;
+    private bool quiet = true;
 
     protected Effect(EffectKind kind, int groupBase, float[] builtIn, EffectDef def)
     {
@@ -74,13 +78,50 @@ internal abstract class Effect
         _ => new StoredEffect(def, -1000, 0),
     };
 
-    /// <summary>Processes a stereo block in place, then moves the parameters on.</summary>
+    /// <summary>Processes a stereo block with sound in it in place, then moves the parameters on.</summary>
     public void Run(float[] block, int frames)
+    {
+        Step(block, frames);
+        silentFrames = 0;
+        quiet = false;
+    }
+
+    /// <summary>
+    /// A block of silence (nothing reached the bus): the effect still gives out what it holds (a reverb's tail)
+    /// until it has settled, and then only moves its parameters on. Answers whether it wrote into the block.
+    /// </summary>
+    public bool RunSilent(float[] block, int frames)
+    {
+        if (quiet && silentFrames >= TailFrames)
+        {
+            Advance(frames);
+            return false;
+        }
+        Step(block, frames);
+        silentFrames += frames;
+        var peak = 0f;
+        for (var i = 0; i < frames * 2; i++)
+        {
+            peak = Math.Max(peak, Math.Abs(block[i]));
+        }
+        quiet = peak < QuietLevel;
+        return true;
+    }
+
+    /// <summary>Frames of silence the kind must still take after sound to have nothing left of it (a history it analyses).</summary>
+    protected virtual int TailFrames => 0;
+
+    private void Step(float[] block, int frames)
     {
         if (!Bypass)
         {
             Process(block, frames);
         }
+        Advance(frames);
+    }
+
+    private void Advance(int frames)
+    {
         for (var i = 0; i < values.Length; i++)
         {
             values[i].Advance(frames);
@@ -389,6 +430,9 @@ internal sealed class AnalysisEffect : Effect
 
     public int BlockSize => Math.Clamp((int)BitOps.RoundDownToPowerOfTwo((uint)Math.Max(16, (int)Get(2048))), 16, 4096);
 
+    /// <summary>Its whole history takes the silence, so the spectrum read after a sound has ended is of silence.</summary>
+    protected override int TailFrames => history.Length / 2;
+
     /// <summary>The spectrum size: half the block.</summary>
     public int Bins => BlockSize / 2;
 
@@ -469,5 +513,6 @@ internal sealed class Bus
 
     public float[] Block { get; } = new float[Mixer.BlockFrames * 2];
 
+    /// <summary>Something was mixed into the block this time round; an untouched bus's block is all silence.</summary>
     public bool Touched { get; set; }
 }

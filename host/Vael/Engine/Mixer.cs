@@ -105,7 +105,19 @@ internal sealed class Mixer
     private readonly Dictionary<int, Bus> buses = new();
     private readonly Dictionary<int, PresetDef> presets = new();
     private readonly List<Effect> effects = new();
+    private readonly List<Action> deferred = new();
+    private readonly List<SoundObject> endedInBlock = new();
     private ulong nextSerial = 1;
+
+    /// <summary>
+    /// True while a block is being mixed (on the output's thread). Read and set under <see cref="Exports.Gate"/>:
+    /// a change asked for meanwhile waits in <see cref="Change{T}"/> for the block's end instead of the caller
+    /// waiting for the block.
+    /// </summary>
+    public bool Rendering { get; private set; }
+
+    /// <summary>Called in the middle of every block, on the mixing thread (tests look inside a block here).</summary>
+    internal Action? InsideBlock { get; set; }
 
     public Mixer(ConfigDef config, Capacities capacities)
     {
@@ -187,13 +199,37 @@ internal sealed class Mixer
 
     public ulong NewHandle(HandleKind kind, object target)
     {
-        var handle = ((ulong)kind << (int)KindShift) | nextSerial++;
-        handles[handle] = target;
-        return handle;
+        lock (Exports.Gate)
+        {
+            var handle = ((ulong)kind << (int)KindShift) | nextSerial++;
+            handles[handle] = target;
+            return handle;
+        }
     }
 
+    /// <summary>The object of a handle; none for an unknown handle or a sound that has ended (it answers as reclaimed).</summary>
     public T? Find<T>(ulong handle)
-        where T : class => handle != 0 && handles.TryGetValue(handle, out var target) ? target as T : null;
+        where T : class
+    {
+        lock (Exports.Gate)
+        {
+            return handle != 0 && handles.TryGetValue(handle, out var target) && target is not SoundObject { Ended: true } ? target as T : null;
+        }
+    }
+
+    /// <summary>
+    /// Makes a change to what is being mixed: at once between blocks, or, while a block is being mixed, right after
+    /// it, in the order asked. The caller holds <see cref="Exports.Gate"/>; nothing waits for the block.
+    /// </summary>
+    public void Change<T>(T state, Action<T> change)
+    {
+        if (Rendering)
+        {
+            deferred.Add(() => change(state));
+            return;
+        }
+        change(state);
+    }
 
     public Category? CategoryFor(int number) => Categories.Find(c => c.Number == number) ?? (Categories.Count > 0 ? Categories[0] : null);
 
@@ -262,6 +298,17 @@ internal sealed class Mixer
         }
         o.OnEnd();
         live.Remove(o);
+        if (Rendering)
+        {
+            // The handle table and the bank's list belong to the callers' side: they are tidied after the block.
+            endedInBlock.Add(o);
+            return;
+        }
+        Forget(o);
+    }
+
+    private void Forget(SoundObject o)
+    {
         o.Bank.Objects.Remove(o);
         handles.Remove(o.Handle);
     }
@@ -294,6 +341,8 @@ internal sealed class Mixer
             }
         }
     }
+
+    public bool HasPreset(int number) => number == -1 || presets.ContainsKey(number);
 
     public int SetPreset(int number, float fade)
     {
@@ -336,23 +385,19 @@ internal sealed class Mixer
         while (done < frames)
         {
             var n = Math.Min(BlockFrames, frames - done);
-            RenderBlock(n);
-            var master = Master.Block;
-            var v0 = MasterVolume.Value;
-            var v1 = MasterVolume.Advance(n);
-            MasterPitchRamp.Advance(n);
-            var dv = (v1 - v0) / n;
-            var target = output.Slice(done * 2, n * 2);
-            var v = v0;
-            for (var i = 0; i < n; i++)
+            lock (Exports.Gate)
             {
-                var l = master[i * 2] * v;
-                var r = master[(i * 2) + 1] * v;
-                target[i * 2] = l;
-                target[(i * 2) + 1] = r;
-                peakL = Math.Max(peakL, Math.Abs(l));
-                peakR = Math.Max(peakR, Math.Abs(r));
-                v += dv;
+                Rendering = true;
+            }
+            try
+            {
+                RenderBlock(n);
+                InsideBlock?.Invoke();
+                OutputBlock(output.Slice(done * 2, n * 2), n, ref peakL, ref peakR);
+            }
+            finally
+            {
+                EndBlock();
             }
             done += n;
         }
@@ -360,11 +405,63 @@ internal sealed class Mixer
         Levels[1] = peakR;
     }
 
+    /// <summary>The master bus at the master volume into the output.</summary>
+    private void OutputBlock(Span<float> target, int n, ref float peakL, ref float peakR)
+    {
+        var master = Master.Block;
+        var v0 = MasterVolume.Value;
+        var v1 = MasterVolume.Advance(n);
+        MasterPitchRamp.Advance(n);
+        var dv = (v1 - v0) / n;
+        var v = v0;
+        for (var i = 0; i < n; i++)
+        {
+            var l = master[i * 2] * v;
+            var r = master[(i * 2) + 1] * v;
+            target[i * 2] = l;
+            target[(i * 2) + 1] = r;
+            peakL = Math.Max(peakL, Math.Abs(l));
+            peakR = Math.Max(peakR, Math.Abs(r));
+            v += dv;
+        }
+    }
+
+    /// <summary>After a block: the ended sounds leave the handle table, and the changes asked for meanwhile are made.</summary>
+    private void EndBlock()
+    {
+        lock (Exports.Gate)
+        {
+            Rendering = false;
+            foreach (var o in endedInBlock)
+            {
+                Forget(o);
+            }
+            endedInBlock.Clear();
+            for (var i = 0; i < deferred.Count; i++)
+            {
+                try
+                {
+                    deferred[i]();
+                }
+                catch (Exception e)
+                {
+                    Exports.Fault(e);
+                }
+            }
+            deferred.Clear();
+        }
+    }
+
     private void RenderBlock(int frames)
     {
+        // Only buses that had something last time are cleared: most buses are silent most of the time.
         foreach (var bus in busOrder)
         {
-            Array.Clear(bus.Block, 0, frames * 2);
+            if (bus.Touched)
+            {
+                Array.Clear(bus.Block);
+                bus.Touched = false;
+            }
         }
         foreach (var c in Categories)
         {
@@ -374,7 +471,9 @@ internal sealed class Mixer
         for (var i = 0; i < live.Count; i++)
         {
             var o = live[i];
-            o.Mix(this, (o.Category?.Bus ?? Master).Block, frames);
+            var bus = o.Category?.Bus ?? Master;
+            bus.Touched |= o.State == SoundState.Playing;
+            o.Mix(this, bus.Block, frames);
             if (o.Ended && (i >= live.Count || live[i] != o))
             {
                 i--;
@@ -382,11 +481,20 @@ internal sealed class Mixer
         }
         foreach (var bus in busOrder)
         {
+            var sounding = bus.Touched;
             foreach (var effect in bus.Effects)
             {
-                effect.Run(bus.Block, frames);
+                if (sounding)
+                {
+                    effect.Run(bus.Block, frames);
+                }
+                else
+                {
+                    sounding = effect.RunSilent(bus.Block, frames);
+                }
             }
-            if (bus.Output != null)
+            bus.Touched = sounding;
+            if (sounding && bus.Output != null)
             {
                 var from = bus.Block;
                 var to = bus.Output.Block;
@@ -394,6 +502,7 @@ internal sealed class Mixer
                 {
                     to[i] += from[i];
                 }
+                bus.Output.Touched = true;
             }
         }
     }

@@ -37,6 +37,61 @@ public sealed class VaelMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_change_asked_for_while_a_block_is_mixed_waits_for_its_end_and_the_caller_does_not()
+    {
+        var (bank, sound) = Tone(VaelFixture.Sine(500, 1, 0.8, loop: true), loop: true);
+        API.vaelSoundPlay(sound, 0, 0);
+        var mixer = Exports.Current!;
+        var asked = 0;
+        float during = -1;
+        mixer.InsideBlock = () =>
+        {
+            if (asked++ > 0)
+            {
+                return;
+            }
+            // The game's thread asks while this block is being mixed: its calls answer at once.
+            var game = new System.Threading.Thread(() =>
+            {
+                API.vaelSoundSetVolume(sound, 0f, 0);
+                API.vaelSoundGetVolume(sound, out during);
+            });
+            game.Start();
+            Assert.True(game.Join(TimeSpan.FromSeconds(10)), "a call waited for the block");
+        };
+
+        var output = VaelFixture.Render(Mixer.BlockFrames * 3 / (double)VaelFixture.Rate);
+        mixer.InsideBlock = null;
+        // The block being mixed kept its volume; the next one glides to the change, the one after is silent.
+        Assert.Equal(1f, during);
+        Assert.InRange(VaelFixture.Peak(output, 0, 0, Mixer.BlockFrames), 0.79f, 0.81f);
+        Assert.Equal(0f, VaelFixture.Peak(output, 0, Mixer.BlockFrames * 2));
+        API.vaelSoundGetVolume(sound, out var after);
+        Assert.Equal(0f, after);
+
+        // A bank destroyed while a block is mixed loses its handle at once and its sounds after the block.
+        mixer.InsideBlock = () => Assert.True(API.vaelResultSucceeded(API.vaelBankDestroy(bank, false)));
+        VaelFixture.Render(0.01);
+        mixer.InsideBlock = null;
+        Assert.Equal((false, VAEL_SOUND_STATE.INVALID), (API.vaelBankIsValid(bank), API.vaelSoundGetState(sound)));
+        Assert.Equal(0, mixer.LiveCount);
+    }
+
+    [Fact]
+    public void A_silent_bus_still_gives_out_its_reverb_tail_and_then_nothing()
+    {
+        Assert.True(API.vaelResultSucceeded(API.vaelSetEffectPreset(1, 0)));
+        var (_, sound) = Tone(VaelFixture.Sine(800, 0.05, 0.8), category: 4);
+        API.vaelSoundPlay(sound, 0, 0);
+        var output = VaelFixture.Render(0.2);
+        Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(sound));
+        // The sound ended at 0.05 s; the reverb goes on sounding after it.
+        Assert.True(VaelFixture.Peak(output, 0, (int)(0.1 * VaelFixture.Rate)) > 1e-3f);
+        var later = VaelFixture.Render(6);
+        Assert.Equal(0f, VaelFixture.Peak(later, 0, 5 * VaelFixture.Rate));
+    }
+
+    [Fact]
     public void A_fade_reaches_its_target_in_its_time()
     {
         var (_, sound) = Tone(VaelFixture.Sine(500, 3, 0.8, loop: true), loop: true);
