@@ -32,8 +32,12 @@ internal static class Program
                 return SaveListBench.Run(args[1..]);
             case "menu":
                 return MenuBench.Run(args[1..]);
+            case "battle":
+                return BattleBench.Run(args[1..]);
+            case "save":
+                return SaveBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save");
                 return 1;
         }
     }

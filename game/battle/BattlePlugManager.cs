@@ -155,7 +155,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
     }
 
     /// <summary>Every unit: the party, then the monsters; a new array each call.</summary>
-    public BattleUnitData[] GetUnits() => BattleStatusControl.BattleStatusControlInfo.BattleUnitDataList.ToArray();
+    public BattleUnitData[] GetUnits() => BattleStatusControl.BattleStatusControlInfo.Units;
 
     public BattlePlayerData[] GetPlayerUnits() => BattleStatusControl.BattleStatusControlInfo.BattlePlayerDatas;
 

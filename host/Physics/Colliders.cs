@@ -66,7 +66,8 @@ public abstract class Collider2D : Component
         }
     }
 
-    internal IReadOnlyList<ConvexPiece> Pieces => world;
+    // A list, not an interface: a walk over it each physics step makes no garbage.
+    internal List<ConvexPiece> Pieces => world;
 
     /// <summary>Whether a world point lies inside the shape (on its edge counts).</summary>
     public bool OverlapPoint(Vector2 point)

@@ -91,7 +91,12 @@ public sealed class LoadGameReplayTests : IDisposable
             session.RunFrame();
             Assert.True(++frames < FrameLimit, "play never began");
         }
-        Assert.Equal(SaveSlotManager.AutoSlotId, SaveSlotManager.Instance.CurrentSlotId);
+        // The arrival's save takes its place once its files are written, off the main thread.
+        while (SaveSlotManager.Instance.CurrentSlotId != SaveSlotManager.AutoSlotId)
+        {
+            session.RunFrame();
+            Assert.True(++frames < FrameLimit, "the arrival's save was never heard");
+        }
         Assert.InRange(SaveSlotManager.Instance.AutoSlot.PlayTime, 754, 800);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }

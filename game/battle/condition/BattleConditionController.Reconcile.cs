@@ -51,6 +51,11 @@ public partial class BattleConditionController
         {
             return;
         }
+        // Checked every frame for every unit: when the objects already match the rows there is nothing to do.
+        if (Matches(parameter.ConfirmedConditionList(), unit.BattleUnitDataInfo.BattleConditionFunction))
+        {
+            return;
+        }
         var list = new List<Condition>(parameter.ConfirmedConditionList());
         var rows = CreateCondtionCount(list);
         var objects = CreateCondtionCount(unit.BattleUnitDataInfo.BattleConditionFunction);
@@ -100,6 +105,44 @@ public partial class BattleConditionController
         {
             RemoveFunction(unit, id);
         }
+    }
+
+    /// <summary>Whether every condition id has as many objects as rows (and no object is without its row), counted in place.</summary>
+    private static bool Matches(List<Condition> rows, List<BattleConditionFunction> functions)
+    {
+        var withRow = 0;
+        foreach (var function in functions)
+        {
+            if (function.Condition is { } row)
+            {
+                withRow++;
+                if (Count(rows, row.Id) != Count(functions, row.Id))
+                {
+                    return false;
+                }
+            }
+        }
+        return withRow == rows.Count;
+    }
+
+    private static int Count(List<Condition> rows, int id)
+    {
+        var n = 0;
+        foreach (var row in rows)
+        {
+            n += row.Id == id ? 1 : 0;
+        }
+        return n;
+    }
+
+    private static int Count(List<BattleConditionFunction> functions, int id)
+    {
+        var n = 0;
+        foreach (var function in functions)
+        {
+            n += function.Condition?.Id == id ? 1 : 0;
+        }
+        return n;
     }
 
     /// <summary>How often each condition id occurs, in the order of first occurrence.</summary>

@@ -23,6 +23,9 @@ public partial class BattleStatusControlInfo
     private readonly List<BattleEnemyData> dustBattleEnemyDatum = new();
     private List<BattleUnitData>? battleUnitDataList;
     private Action<BattleActData>? actDecisionDelegate;
+    private BattleUnitData[] unitsCache = Array.Empty<BattleUnitData>();
+    private BattlePlayerData[] playersCache = Array.Empty<BattlePlayerData>();
+    private BattleEnemyData[] enemiesCache = Array.Empty<BattleEnemyData>();
 
     /// <summary>A new list of the party followed by the monsters on every read.</summary>
     public List<BattleUnitData> BattleUnitDataList
@@ -36,9 +39,28 @@ public partial class BattleStatusControlInfo
         }
     }
 
-    public BattlePlayerData[] BattlePlayerDatas => battlePlayerDatas.ToArray();
+    /// <summary>
+    /// The party followed by the monsters. Read many times a frame, so the same array is handed out while the roster
+    /// is as it was (each read compares it with the roster, so a changed roster or array is never handed out);
+    /// callers read it and never change it.
+    /// </summary>
+    public BattleUnitData[] Units
+    {
+        get
+        {
+            if (unitsCache.Length != battlePlayerDatas.Count + battleEnemyDatas.Count || !Holds(unitsCache, 0, battlePlayerDatas) || !Holds(unitsCache, battlePlayerDatas.Count, battleEnemyDatas))
+            {
+                unitsCache = BattleUnitDataList.ToArray();
+            }
+            return unitsCache;
+        }
+    }
 
-    public BattleEnemyData[] BattleEnemyDatas => battleEnemyDatas.ToArray();
+    /// <summary>The party in formation order; the same array while the party is as it was (as <see cref="Units"/>).</summary>
+    public BattlePlayerData[] BattlePlayerDatas => playersCache.Length == battlePlayerDatas.Count && Holds(playersCache, 0, battlePlayerDatas) ? playersCache : playersCache = battlePlayerDatas.ToArray();
+
+    /// <summary>The monsters in the order they came; the same array while they are as they were (as <see cref="Units"/>).</summary>
+    public BattleEnemyData[] BattleEnemyDatas => enemiesCache.Length == battleEnemyDatas.Count && Holds(enemiesCache, 0, battleEnemyDatas) ? enemiesCache : enemiesCache = battleEnemyDatas.ToArray();
 
     public BattleEnemyData[] DustBattleEnemyDatum => dustBattleEnemyDatum.ToArray();
 
@@ -47,6 +69,20 @@ public partial class BattleStatusControlInfo
     public List<BattleEnemyData> BattleEnemyDatasList => battleEnemyDatas;
 
     public List<BattleEnemyData> DustBattleEnemyDataList => dustBattleEnemyDatum;
+
+    private static bool Holds<TArray, TList>(TArray[] array, int from, List<TList> list)
+        where TList : TArray
+        where TArray : class
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(array[from + i], list[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Adds a member and keeps the party in formation order; members of one slot keep their order.</summary>
     public void AddPlayer(BattlePlayerData unit)

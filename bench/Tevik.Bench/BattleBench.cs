@@ -1,0 +1,81 @@
+using System;
+using System.IO;
+using Host;
+using Host.Audio;
+using VAEL;
+using Vesk;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Map;
+using State = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// A battle of the sample game in play, headless: the party against the Reach's monsters with the battle music
+/// playing. Reports the main thread's bytes allocated a steady frame (goal 0) and its CPU time a frame with the
+/// mixing on its worker against the same frames with the sound suspended (goal within 1.05), in one run,
+/// interleaved.
+/// </summary>
+internal static class BattleBench
+{
+    private const int ReachParty = 1;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Content"));
+        HostLog.Enabled = false;
+        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
+        GameEntry.Start(host.Runtime);
+        if (!Field.StartInPlay(host))
+        {
+            Console.WriteLine("battle: the game did not reach the field");
+            return 1;
+        }
+        var manager = (SubSceneManagerMainGame)SceneManager.Instance.GetCurrentSubSceneManager()!;
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        ((MainGame)manager.GetParentScene()!).ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(ReachParty, 0, false, 0));
+        var controller = SceneObject.FindObjectOfType<BattleController>(includeInactive: true)!;
+        if (!host.RunUntil(() => controller.State == BattleController.BattleState.CreateObj && EncountEffectManager.Instance.BattleAccessor != null, 3000))
+        {
+            Console.WriteLine("battle: the battle did not set up");
+            return 1;
+        }
+        var accessor = EncountEffectManager.Instance.BattleAccessor!;
+        accessor.PlayEntity(UnitType.Enemy, true);
+        accessor.StartInBattleAnim();
+        host.RunUntil(() => controller.State == BattleController.BattleState.InBattle && accessor.IsEndInBattle(), 3000);
+        accessor.StartBattle();
+        if (!host.RunUntil(controller.IsBattlePlay, 3000))
+        {
+            Console.WriteLine("battle: the battle did not start");
+            return 1;
+        }
+        var output = AudioOutput.Current;
+        if (output != null)
+        {
+            // As with a sound device: the mixing goes on beside the next frame instead of the frame waiting for it.
+            output.Overlap = true;
+        }
+        host.RunFrames(120);
+
+        var perRound = Math.Max(1, frames / 30);
+        var bytes = Frames.Allocated(host, frames);
+        var (on, off) = Frames.Paired(
+            () => Frames.MainThreadCpu(host, perRound),
+            () =>
+            {
+                API.vaelSuspend();
+                var ms = Frames.MainThreadCpu(host, perRound);
+                API.vaelResume();
+                return ms;
+            });
+        Console.WriteLine($"battle: the party against the Reach's monsters, battle music playing; {frames} steady frames");
+        Console.WriteLine($"  bytes allocated a frame (main thread, goal 0): {bytes:F1}");
+        Console.WriteLine($"  main thread's CPU a frame, mixing on its worker: median {on:F3} ms");
+        Console.WriteLine($"  main thread's CPU a frame, sound suspended   : median {off:F3} ms");
+        Console.WriteLine($"  ratio (goal at most 1.05)                    : {on / off:F3}");
+        return 0;
+    }
+}

@@ -1,0 +1,62 @@
+using System;
+using Host;
+using Vesk.Management;
+using Vesk.Scene;
+
+namespace Tevik.Bench;
+
+/// <summary>The sample game started as a player starts it, for the benchmarks of whole game frames.</summary>
+internal static class Field
+{
+    /// <summary>A new game from the title, played on in Harlow once the field has faded in.</summary>
+    public static bool StartInPlay(HeadlessHost host)
+    {
+        if (!host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, 20000))
+        {
+            return false;
+        }
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        return host.RunUntil(
+            () => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame manager
+                && manager.GetCurrentState() == SubSceneManagerMainGame.State.Player
+                && manager.GetParentScene() is MainGame { SubScenesReady: true }
+                && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play
+                && System.Fade.FadeManager.Instance.IsStateFadeIn(),
+            20000);
+    }
+}
+
+/// <summary>Measures of the main thread over frames.</summary>
+internal static class Frames
+{
+    /// <summary>Bytes the main thread allocated a frame over <paramref name="frames"/> frames.</summary>
+    public static double Allocated(HeadlessHost host, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(frames);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    /// <summary>Runs two measures in turn, A B A B, 30 times; answers the median of each.</summary>
+    public static (double A, double B) Paired(Func<double> a, Func<double> b, int rounds = 30)
+    {
+        var x = new double[rounds];
+        var y = new double[rounds];
+        for (var r = 0; r < rounds; r++)
+        {
+            x[r] = a();
+            y[r] = b();
+        }
+        Array.Sort(x);
+        Array.Sort(y);
+        return (x[rounds / 2], y[rounds / 2]);
+    }
+
+    /// <summary>Runs frames; answers the main thread's CPU time a frame in milliseconds (what the frame itself did).</summary>
+    public static double MainThreadCpu(HeadlessHost host, int frames)
+    {
+        var start = ThreadClock.Milliseconds() ?? 0;
+        host.RunFrames(frames);
+        return ((ThreadClock.Milliseconds() ?? 0) - start) / frames;
+    }
+}

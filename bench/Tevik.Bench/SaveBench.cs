@@ -1,0 +1,107 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Host;
+using Vesk;
+using Vesk.Management;
+using Vesk.Map;
+
+namespace Tevik.Bench;
+
+/// <summary>
+/// Walks the sample game from Harlow to the Reach and back, each arrival saving to the automatic slot, headless.
+/// Prints the worst frame of the changes (main thread's CPU and wall time) with the saves written on the file
+/// worker as the game does, and with the same saves waited for on the main thread, as a frame waited before.
+/// </summary>
+internal static class SaveBench
+{
+    public static int Run(string[] args)
+    {
+        var trips = args.Length > 0 && int.TryParse(args[0], out var t) ? t : 4;
+        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Content"));
+        HostLog.Enabled = false;
+        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
+        GameEntry.Start(host.Runtime);
+        if (!Field.StartInPlay(host))
+        {
+            Console.WriteLine("save: the game did not reach the field");
+            return 1;
+        }
+        // The first change warms the code; it is not counted.
+        Change(host, 2, waitForDisk: false);
+        Change(host, 1, waitForDisk: false);
+        var off = new Worst();
+        var on = new Worst();
+        for (var i = 0; i < trips; i++)
+        {
+            off.Add(Change(host, 2, waitForDisk: false));
+            on.Add(Change(host, 1, waitForDisk: true));
+            off.Add(Change(host, 1, waitForDisk: false));
+            on.Add(Change(host, 2, waitForDisk: true));
+        }
+        Console.WriteLine($"save: {trips * 4} changes of map between Harlow and the Reach, each arrival saving to the automatic slot");
+        Console.WriteLine($"  save written off the main thread: worst frame cpu {off.Cpu:F2} ms, wall {off.Wall:F2} ms; worst frame that took a save cpu {off.SaveCpu:F2} ms, wall {off.SaveWall:F2} ms (goal under 16.7 ms)");
+        Console.WriteLine($"  the same save waited for        : worst frame cpu {on.Cpu:F2} ms, wall {on.Wall:F2} ms; worst frame that took a save cpu {on.SaveCpu:F2} ms, wall {on.SaveWall:F2} ms");
+        return 0;
+    }
+
+    /// <summary>Changes map and plays until play on it; answers the worst frame of the change.</summary>
+    private static Worst Change(HeadlessHost host, int map, bool waitForDisk)
+    {
+        var field = SceneObject.FindObjectOfType<FieldMap>()!;
+        var c = field.FieldController!;
+        var manager = (SubSceneManagerMainGame)SceneManager.Instance.GetCurrentSubSceneManager()!;
+        c.RequestChangeMap(map, 1);
+        var worst = new Worst();
+        var saved = false;
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            var cpu = ThreadClock.Milliseconds() ?? 0;
+            var wall = Stopwatch.StartNew();
+            var queued = SafeFile.QueuedWrites;
+            host.RunFrame();
+            var took = SafeFile.QueuedWrites > queued;
+            if (waitForDisk && took)
+            {
+                SafeFile.WaitForQueuedWrites(SafeFile.QuitWait);
+            }
+            worst.Add((ThreadClock.Milliseconds() ?? 0) - cpu, wall.Elapsed.TotalMilliseconds, took);
+            saved |= took;
+            if (saved && manager.GetCurrentState() == SubSceneManagerMainGame.State.Player && c.MapManager?.CurrentMapModel?.GetId() == map
+                && field.CurrentPlayerState == FieldMap.PlayerState.Play && SafeFile.QueuedWrites == 0)
+            {
+                break;
+            }
+        }
+        return worst;
+    }
+
+    private sealed class Worst
+    {
+        public double Cpu { get; private set; }
+
+        public double Wall { get; private set; }
+
+        public double SaveCpu { get; private set; }
+
+        public double SaveWall { get; private set; }
+
+        public void Add(double cpu, double wall, bool save)
+        {
+            Cpu = Math.Max(Cpu, cpu);
+            Wall = Math.Max(Wall, wall);
+            if (save)
+            {
+                SaveCpu = Math.Max(SaveCpu, cpu);
+                SaveWall = Math.Max(SaveWall, wall);
+            }
+        }
+
+        public void Add(Worst other)
+        {
+            Add(other.Cpu, other.Wall, false);
+            SaveCpu = Math.Max(SaveCpu, other.SaveCpu);
+            SaveWall = Math.Max(SaveWall, other.SaveWall);
+        }
+    }
+}
