@@ -73,7 +73,7 @@ public sealed class BattleRosterTests
     }
 
     [Fact]
-    public void The_roster_shortcuts_hand_out_copies()
+    public void The_roster_shortcuts_never_hand_out_an_array_a_caller_changed()
     {
         using var world = new BattleWorld();
         world.StartBattle(1);
