@@ -24,11 +24,8 @@ internal static class BattleBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
-        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Content"));
-        HostLog.Enabled = false;
-        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
-        GameEntry.Start(host.Runtime);
-        if (!Field.StartInPlay(host))
+        using var host = Field.NewGame();
+        if (host == null)
         {
             Console.WriteLine("battle: the game did not reach the field");
             return 1;

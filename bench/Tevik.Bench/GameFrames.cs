@@ -8,6 +8,21 @@ namespace Tevik.Bench;
 /// <summary>The sample game started as a player starts it, for the benchmarks of whole game frames.</summary>
 internal static class Field
 {
+    /// <summary>The game booted headless over the built content, in a new game's play in Harlow; none when it did not get there.</summary>
+    public static HeadlessHost? NewGame()
+    {
+        var host = new HeadlessHost(System.IO.Path.Combine(AppContext.BaseDirectory, "Content"));
+        HostLog.Enabled = false;
+        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
+        Vesk.GameEntry.Start(host.Runtime);
+        if (StartInPlay(host))
+        {
+            return host;
+        }
+        host.Dispose();
+        return null;
+    }
+
     /// <summary>A new game from the title, played on in Harlow once the field has faded in.</summary>
     public static bool StartInPlay(HeadlessHost host)
     {

@@ -18,11 +18,8 @@ internal static class SaveBench
     public static int Run(string[] args)
     {
         var trips = args.Length > 0 && int.TryParse(args[0], out var t) ? t : 4;
-        using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Content"));
-        HostLog.Enabled = false;
-        Host.Input.InputSystem.For(host.Runtime).KeyboardAsGamepad = false;
-        GameEntry.Start(host.Runtime);
-        if (!Field.StartInPlay(host))
+        using var host = Field.NewGame();
+        if (host == null)
         {
             Console.WriteLine("save: the game did not reach the field");
             return 1;
