@@ -470,8 +470,11 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
     private static void LogAlert(AlertFactor alert) =>
         LogManager.LogWarning(LogManager.Tag.General, alert.logMessage + StackTraceSeparator + alert.StackTrace);
 
-    /// <summary>An error ends the whole script: every core stops, no saved script resumes, and the starter hears of it last.</summary>
-    private void AbortScript(ErrorFactorBase error, bool logged = false)
+    /// <summary>
+    /// An error ends the whole script: every core stops, no saved script resumes, a field script's party puppets
+    /// give the party back (as at an Exit), and the starter hears of it last, so it can hand the game back to play.
+    /// </summary>
+    private void AbortScript(ErrorFactorBase error, bool logged = false, bool restoreParty = true)
     {
         if (!logged)
         {
@@ -480,6 +483,17 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
         var callbacks = callbackHandler;
         ExitAll();
         hooked = null;
+        if (restoreParty && isFieldScript && !isSkipInitialize)
+        {
+            try
+            {
+                InitializePlayerPuppetEntities(start: false);
+            }
+            catch (ErrorFactorBase e)
+            {
+                LogAlert(e);
+            }
+        }
         callbacks?.Error(error);
     }
 
@@ -511,7 +525,7 @@ public sealed partial class Integrator : SingletonComponent<Integrator>
             }
             catch (ErrorFactorBase e)
             {
-                AbortScript(e);
+                AbortScript(e, restoreParty: false);
                 return;
             }
         }

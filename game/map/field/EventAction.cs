@@ -292,7 +292,25 @@ public class EventActionScript : EventAction, Integrator.ICallbacks
         mapHandle?.OnScriptFinished(normal, condition);
     }
 
-    public void Error(ErrorFactorBase error) => LogManager.LogError(LogManager.Tag.General, error.logMessage);
+    /// <summary>
+    /// The runner has stopped the script at a faulty instruction: the game goes on as after an Exit, so a broken
+    /// script never leaves the player without controls. A main game the script already sent elsewhere (a map
+    /// change, a battle) stays where it was sent.
+    /// </summary>
+    public void Error(ErrorFactorBase error)
+    {
+        LogManager.LogError(LogManager.Tag.General, error.logMessage);
+        HostLog.Info("EventActionScript: the script " + (scriptName ?? "(reserved)") + " stopped at an error; back to play");
+        var state = sceneHandle?.CurrentState<MainGameState>();
+        var scripted = state is null or MainGameState.Event or MainGameState.Gimmick;
+        ScriptFinished = true;
+        mapHandle?.ChangeCameraTarget(null);
+        if (scripted && endChangeState)
+        {
+            ChangeState(MainGameState.Player);
+        }
+        mapHandle?.OnScriptFinished(true, Integrator.EndCondition.kExit);
+    }
 
     public void Warning(WarningFactorBase warning) => LogManager.LogWarning(LogManager.Tag.General, warning.logMessage);
 

@@ -130,24 +130,71 @@ public sealed class VehicleEventTests : IDisposable
     [Fact]
     public void Boarding_the_airship_takes_off_and_landing_on_a_plain_goes_back_to_the_normal_view_on_foot()
     {
+        var airship = BoardAirship();
+        Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play!.Main.StateLog);
+        Assert.Equal((3, Serial.Template.Map.ViewType.Bird, Vesk.Map.BirdViewController.ViewMode.Transportation, (17, 20)), (C.Transportation!.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode(), PlayerCell()));
+
+        play.Main.StateLog.Clear();
+        // The airship's up script (the Spire flight) and its landing: the prompt opens, down lands.
+        Choose(up: false);
+        play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
+        Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
+        Assert.Equal((1, Serial.Template.Map.ViewType.Normal, new Vector2(-1, 0)), (C.Transportation.Current!.id, C.MapViewType, play.Player.GetNormalizedDirectionVector()));
+        Assert.Equal((17, 20), ((int)play.CellOf(airship).X, (int)play.CellOf(airship).Y));
+    }
+
+    /// <summary>The Reach with the airship parked at 17,20, boarded from its west side; the airship object.</summary>
+    private FieldEntity BoardAirship()
+    {
         Start(airship: true);
         var airship = C.Transportation!.GetInfo(3)!.MapObject!;
         play!.PlacePlayer(16, 20, new Vector2(1, 0));
         Assert.NotNull(play.Procedure.RequestEntityAction(airship));
         play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
-        Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
-        Assert.Equal((3, Serial.Template.Map.ViewType.Bird, Vesk.Map.BirdViewController.ViewMode.Transportation, (17, 20)), (C.Transportation.Current!.id, C.MapViewType, C.BirdView!.GetCurrentMode(), PlayerCell()));
+        return airship;
+    }
 
-        play.Main.StateLog.Clear();
-        // The airship's up script (the Spire flight) and its landing: the prompt opens, down lands.
+    /// <summary>In the air: the action key opens the two-choice prompt, and the choice is confirmed.</summary>
+    private void Choose(bool up)
+    {
         Assert.True(C.WorldActionCommand());
         var prompt = Assert.IsType<FieldPlayerKeyTwoStepController>(C.CurrentPlayerController);
-        prompt.SwitchSelectAction(false);
+        prompt.SwitchSelectAction(up);
         prompt.OnKeyDown(Serial.Template.Map.FieldInputKey.Action);
-        play.Host.RunUntil(() => play.Main.StateLog.Count >= 2 && play.Main.State == MainGameState.Player && !play.Procedure.IsTransportationRunningAction, 600);
-        Assert.Equal(new[] { MainGameState.Transport, MainGameState.Player }, play.Main.StateLog);
-        Assert.Equal((1, Serial.Template.Map.ViewType.Normal, new Vector2(-1, 0)), (C.Transportation.Current!.id, C.MapViewType, play.Player.GetNormalizedDirectionVector()));
-        Assert.Equal((17, 20), ((int)play.CellOf(airship).X, (int)play.CellOf(airship).Y));
+    }
+
+    /// <summary>The airship boarded and its up choice (the Spire flight) confirmed, with the runner free to show lines and change maps.</summary>
+    private void BoardAndFlyUp()
+    {
+        BoardAirship();
+        play!.Main.StateLog.Clear();
+        Vesk.Interpreter.Integrator.Instance.MessageReady = true;
+        Vesk.Interpreter.Integrator.Instance.ChangeMapReady = true;
+        Choose(up: true);
+    }
+
+    [Fact]
+    public void The_airships_up_choice_parks_it_on_the_Spires_island_and_flies_to_the_Spires_first_floor()
+    {
+        BoardAndFlyUp();
+        Assert.True(play!.Host.RunUntil(() => play.Main.State == MainGameState.ChangeMap, 600), "state " + play.Main.State);
+        var request = play.Procedure.GetLoadMapData()!;
+        Assert.Equal((6, 1), (request.MapId, request.Point));
+        Assert.Equal((2, (43, 5)), (C.Transportation!.GetInfo(3)!.StayMapId, ((int)play.CellOf(C.Transportation.GetInfo(3)!.MapObject!).X, (int)play.CellOf(C.Transportation.GetInfo(3)!.MapObject!).Y)));
+        Assert.False(Vesk.Interpreter.Integrator.Instance.working);
+    }
+
+    [Fact]
+    public void A_faulty_instruction_in_the_airships_script_ends_it_and_gives_the_controls_back()
+    {
+        BoardAndFlyUp();
+        // The map row the flight names is gone: its map change fails as an instruction error.
+        Assert.True(Vesk.Data.Master.MasterManager.Instance.GetList<Vesk.Data.Master.Map>()!.Remove(6));
+        Assert.True(play!.Host.RunUntil(() => !Vesk.Interpreter.Integrator.Instance.working && play.Main.State == MainGameState.Player && play.Main.StateLog.Count > 0, 600), "state " + play.Main.State);
+        Assert.Contains(MainGameState.Event, play.Main.StateLog);
+        Assert.Null(play.Procedure.GetLoadMapData());
+        Assert.True(play.Player.gameObject.activeSelf);
+        Assert.Same(play.Player, C.CameraFollowing!.TargetEntity);
     }
 
     [Fact]
