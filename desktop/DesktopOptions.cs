@@ -32,8 +32,8 @@ internal sealed record DesktopOptions
         "  --text-demo        show the text services' demonstration (messages in every font, loading indicator, fades)\n" +
         "  --map-debug        show the first town's collision polygons, cell masks and a route to the clicked cell\n" +
         "  --map-load ID      load map ID of the map table (1 Harlow, 2 the Reach, 3 and 4 Echo Caves B1 and B2,\n" +
-        "                     5 Brinemouth) with the field's resident assets, frame by frame, and show what it\n" +
-        "                     holds with a hero walking on it\n" +
+        "                     5 Brinemouth, 6 to 8 the Spire of Ash) with the field's resident assets, frame by frame,\n" +
+        "                     and show what it holds with a hero walking on it\n" +
         "  --map-view         show the first town drawn by the map renderer through the final pass (arrows move the\n" +
         "                     camera, 1 2 3 set the brightness to 0 50 100, C switches the fake CRT)\n" +
         "  --map-effects      show the Reach's scroll layers, water, filters, screen effects, backdrop fade and a screenshot\n" +
@@ -41,9 +41,10 @@ internal sealed record DesktopOptions
         "  --entity-demo      show the field entities on the first town: the player at the start with a neighbour beside\n" +
         "                     it; the arrows walk the player a cell at a time, stopped or turned by walls and slopes\n" +
         "  --field-demo [ID]  start the field controller on map ID of the map table (default 1, Harlow; 2 the Reach, 3 and 4\n" +
-        "                     Echo Caves B1 and B2, 5 Brinemouth): a new game's party at the entry point, the map set\n" +
-        "                     up as the field sets it up; on the Reach F6 boards the airship and takes off into the\n" +
-        "                     bird's-eye view, and lands again (in the air: Q/E turn the map, W/S climb and sink)\n" +
+        "                     Echo Caves B1 and B2, 5 Brinemouth, 6 to 8 the Spire of Ash): a new game's party at the\n" +
+        "                     entry point, the map set up as the field sets it up; on the Reach F6 boards the airship\n" +
+        "                     and takes off into the bird's-eye view, and lands again (in the air: Q/E turn the map,\n" +
+        "                     W/S climb and sink)\n" +
         "  --touch-demo       start the field on Harlow in the touch variant, the mouse as the finger: drag to walk, the\n" +
         "                     pad, the dash and tap-mode switches, taps to talk, tap mode's routes and their line\n" +
         "  --puppet-demo      play the first town's event script: a villager's puppet track (walks, a route round a wall,\n" +

@@ -29,15 +29,15 @@ namespace VeskDebug;
 /// </summary>
 public sealed class StoryEventDemo : Component, Integrator.ICallbacks
 {
-    public const string ScriptGroup = "event";
-
-    public static readonly IReadOnlyDictionary<string, string> Scenes = new Dictionary<string, string>(StringComparer.Ordinal)
+    /// <summary>Each scene's script by its group and name: the opening is a story event, the ending the Spire's top floor's.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Group, string Name)> Scenes = new Dictionary<string, (string, string)>(StringComparer.Ordinal)
     {
-        ["opening"] = "sc_event_opening",
-        ["ending"] = "sc_event_ending",
+        ["opening"] = ("event", "sc_event_opening"),
+        ["ending"] = ("spire_of_ash_3f", "sc_event_ending"),
     };
 
-    private string scriptName = Scenes["opening"];
+    private string scriptGroup = Scenes["opening"].Group;
+    private string scriptName = Scenes["opening"].Name;
     private Step step;
     private StageField? field;
     private Label? status;
@@ -57,7 +57,8 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
         GameEntry.Start(runtime);
         var holder = new SceneObject("StoryEventDemo");
         SceneObject.DontDestroyOnLoad(holder);
-        holder.AddComponent<StoryEventDemo>().scriptName = Scenes[scene];
+        var demo = holder.AddComponent<StoryEventDemo>();
+        (demo.scriptGroup, demo.scriptName) = Scenes[scene];
     }
 
     public override void Update()
@@ -76,12 +77,12 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
             case Step.WaitField:
                 if (main is { SubScenesReady: true } && main.CurrentState<MainGameState>() == MainGameState.Player && Integrator.InstanceOrNull is { MessageReady: true })
                 {
-                    ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, ScriptGroup, scriptName, optional: false);
+                    ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Text, scriptGroup, scriptName, optional: false);
                     step = Step.Loading;
                 }
                 return;
             case Step.Loading:
-                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(ScriptGroup, scriptName))
+                if (main != null && ResourceManager.Instance.CheckLoadAssetCompleted(scriptGroup, scriptName))
                 {
                     Begin(main);
                 }
@@ -131,7 +132,7 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
 
     private void Begin(MainGame main)
     {
-        var text = ResourceManager.Instance.GetAssetData<TextAsset>(ScriptGroup, scriptName)?.text;
+        var text = ResourceManager.Instance.GetAssetData<TextAsset>(scriptGroup, scriptName)?.text;
         var fieldMap = SceneObject.FindObjectOfType<FieldMap>();
         if (text == null || fieldMap?.UiCanvas == null)
         {

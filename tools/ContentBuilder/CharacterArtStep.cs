@@ -488,6 +488,10 @@ internal sealed class CharacterArtStep : IBuildStep
             {
                 ChildStep(cell, frame / 2, step);
             }
+            else if (group == "spire_ash_tyrant")
+            {
+                TyrantStep(cell, frame / 2, step);
+            }
             else if (vehicle)
             {
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
@@ -537,6 +541,38 @@ internal sealed class CharacterArtStep : IBuildStep
             cell.Disc(eyeLeft + 5, 7 + hop, 1.5f, green);
             cell[eyeLeft, 7 + hop] = Outline;
             cell[eyeLeft + 5, 7 + hop] = Outline;
+        }
+    }
+
+    /// <summary>The Ash Tyrant on its throne: a horned hulk of cinder filling the cell, ember eyes on the side it faces, its crown of flame flickering with the step.</summary>
+    private static void TyrantStep(PixelImage cell, int direction, int step)
+    {
+        var body = new Rgba(86, 40, 36);
+        var ember = new Rgba(250, 160, 60);
+        cell.Fill(2, 6, 12, 10, body);
+        cell.Fill(1, 8, 2, 6, body.Shade(0.8f));
+        cell.Fill(13, 8, 2, 6, body.Shade(0.8f));
+        cell.Fill(4, 2, 8, 6, body.Shade(1.2f));
+        cell.Triangle(3, 4, 4, 0, 6, 3, new Rgba(220, 210, 190));
+        cell.Triangle(13, 4, 12, 0, 10, 3, new Rgba(220, 210, 190));
+        cell.Fill(6, 2 - step, 4, 1, ember);
+        // Facing down both eyes glow, sideways one, from behind none.
+        switch (direction)
+        {
+            case 0:
+                cell[6, 5] = ember;
+                cell[9, 5] = ember;
+                break;
+            case 1:
+                cell[5, 5] = ember;
+                break;
+            case 2:
+                cell[10, 5] = ember;
+                break;
+        }
+        for (var y = 9; y < 15; y += 3)
+        {
+            cell.Line(4, y, 11, y + 1, ember.Shade(0.55f));
         }
     }
 

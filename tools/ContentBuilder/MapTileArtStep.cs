@@ -9,7 +9,8 @@ namespace Tevik.Tools.ContentBuilder;
 /// "GROUP_sky" (Harlow also has the near mist "harlow_mist"). The world map (group "reach") has the terrain set
 /// "reach_tiles" in the same layout, with the wide distant sky "reach_sky", the near fog "reach_fog" and
 /// its round mask "reach_lantern". Both floors of Echo Caves ("echo_caves_b1", "echo_caves_b2") have the cave set
-/// "GROUP_tiles" in the same layout, drawn from one seed of their own. Every group gets the collision-code tiles
+/// "GROUP_tiles" in the same layout, drawn from one seed of their own, and so do the Spire of Ash's three floors
+/// ("spire_of_ash_1f" to "_3f"). Every group gets the collision-code tiles
 /// the editor shows in the collision documents ("collision_codes", code n at index n - 1).
 /// </summary>
 internal sealed class MapTileArtStep : IBuildStep
@@ -23,6 +24,8 @@ internal sealed class MapTileArtStep : IBuildStep
     public const string CaveGroupB1 = "echo_caves_b1";
     public const string CaveGroupB2 = "echo_caves_b2";
     public const int CaveSeed = 0x3EC5;
+    public static readonly string[] SpireGroups = { "spire_of_ash_1f", "spire_of_ash_2f", "spire_of_ash_3f" };
+    public const int SpireSeed = 0x7A5D;
     private const int Tile = 16;
 
     public string Name => "map tile art";
@@ -51,6 +54,13 @@ internal sealed class MapTileArtStep : IBuildStep
         foreach (var group in new[] { CaveGroupB1, CaveGroupB2 })
         {
             Add(context, group, group + "_tiles", CaveTileSet(new Random(CaveSeed)));
+            Add(context, group, "collision_codes", CollisionCodes());
+        }
+
+        // The Spire's three floors draw one set too.
+        foreach (var group in SpireGroups)
+        {
+            Add(context, group, group + "_tiles", SpireTileSet(new Random(SpireSeed)));
             Add(context, group, "collision_codes", CollisionCodes());
         }
     }
@@ -448,6 +458,118 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Line(6, 5, 9, 10, dark);
             t.Line(9, 10, 7, 15, dark);
             t.Fill(6, 11, 4, 5, dark);
+        });
+        return image;
+    }
+
+    private static readonly Rgba Ash = new(92, 84, 82);
+    private static readonly Rgba Basalt = new(58, 50, 54);
+    private static readonly Rgba Flame = new(250, 150, 60);
+
+    /// <summary>
+    /// The Spire of Ash's set, in the towns' layout: 0 ash floor, 1 cinder floor, 2 basalt wall face, 3 wall mass, 4
+    /// stairs up, 5 stairs down, 6 the gate, 7-9 the burning hall's floor (smouldering to ablaze; tile 7 animates
+    /// through them), 10 the rune plate, 11 a brazier pillar, 12 the throne's carpet, 13 the dais, 14 the save
+    /// circle, 15 a wall face with an ember-lit slit. The map files rely on this order.
+    /// </summary>
+    private static PixelImage SpireTileSet(Random random)
+    {
+        var image = new PixelImage(16 * Tile, 8 * Tile);
+        void At(int index, Action<PixelImage, Random> draw)
+        {
+            var tile = new PixelImage(Tile, Tile);
+            draw(tile, random);
+            var at = index + 1;
+            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
+        }
+        void Face(PixelImage t, Random r)
+        {
+            Bricks(t, Basalt.Shade(1.2f), 8, 4);
+            t.Fill(0, 13, Tile, 3, Basalt.Shade(0.6f));
+        }
+        At(0, (t, r) => Speckle(t, r, Ash, 0.1f));
+        At(1, (t, r) =>
+        {
+            Speckle(t, r, Ash.Shade(0.9f), 0.1f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(r.Next(1, 14), r.Next(1, 14), 1, 1, Flame.Shade(0.8f + ((float)r.NextDouble() * 0.3f)));
+            }
+        });
+        At(2, Face);
+        At(3, (t, r) => Speckle(t, r, Basalt.Shade(0.6f), 0.08f));
+        At(4, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(2 + (3 - i), 2 + (i * 3), 12 - (2 * (3 - i)), 3, Ash.Shade(1.35f - (i * 0.1f)));
+            }
+        });
+        At(5, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            for (var i = 0; i < 4; i++)
+            {
+                t.Fill(2 + i, 2 + (i * 3), 12 - (2 * i), 3, Basalt.Shade(0.9f - (i * 0.2f)));
+            }
+        });
+        At(6, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            t.Fill(0, 0, 3, Tile, Basalt.Shade(1.1f));
+            t.Fill(13, 0, 3, Tile, Basalt.Shade(1.1f));
+            t.Fill(0, 0, Tile, 3, Basalt.Shade(1.1f));
+            t.Fill(3, 3, 10, 13, new Rgba(24, 16, 14));
+        });
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var heat = frame / 2f;
+            At(7 + frame, (t, r) =>
+            {
+                Speckle(t, r, Ash.Shade(0.8f), 0.08f);
+                var glow = new Rgba((byte)(120 + (heat * 130)), (byte)(50 + (heat * 100)), (byte)(30 + (heat * 30)));
+                t.Line(0, 4, 6, 7, glow);
+                t.Line(6, 7, 15, 3, glow);
+                t.Line(4, 15, 9, 10, glow);
+                t.Line(9, 10, 15, 12, glow);
+                if (frame == 2)
+                {
+                    t.Disc(7, 8, 1.5f, Flame);
+                }
+            });
+        }
+        At(10, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            t.Ring(8, 8, 6, 1.2f, Flame);
+            t.Line(8, 3, 8, 13, Flame.Shade(0.85f));
+            t.Line(3, 8, 13, 8, Flame.Shade(0.85f));
+        });
+        At(11, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            t.Fill(4, 5, 8, 11, Basalt.Shade(1.2f));
+            t.Fill(3, 3, 10, 3, Basalt.Shade(1.4f));
+            t.Disc(8, 2, 2.5f, Flame);
+        });
+        At(12, (t, r) =>
+        {
+            t.Fill(0, 0, Tile, Tile, new Rgba(120, 28, 32));
+            t.Fill(1, 0, 1, Tile, new Rgba(200, 160, 70));
+            t.Fill(14, 0, 1, Tile, new Rgba(200, 160, 70));
+        });
+        At(13, (t, r) => Bricks(t, Basalt.Shade(1.5f), 8, 8));
+        At(14, (t, r) =>
+        {
+            Speckle(t, r, Ash, 0.06f);
+            t.Ring(8, 8, 6, 1.5f, new Rgba(230, 220, 140));
+            t.Disc(8, 8, 2, new Rgba(250, 240, 180));
+        });
+        At(15, (t, r) =>
+        {
+            Face(t, r);
+            t.Fill(7, 3, 2, 8, Flame);
         });
         return image;
     }

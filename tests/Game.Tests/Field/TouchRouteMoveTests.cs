@@ -218,9 +218,9 @@ public class TouchRouteMoveTests
         using var rig = new Rig();
         var trigger = rig.Play.Named("sage_errand");
         var sage = rig.Play.Named("sage");
-        Assert.Equal((new Vector3(5, 12, 0), new Vector3(5, 15, 0)), (rig.Play.CellOf(trigger), rig.Play.CellOf(sage)));
-        // The way to the sage's upper side crosses the errand's trigger.
-        rig.Place(5, 11);
+        Assert.Equal((new Vector3(5, 12, 0), new Vector3(5, 18, 0)), (rig.Play.CellOf(trigger), rig.Play.CellOf(sage)));
+        // The way down to the sage before his door crosses the errand's trigger.
+        rig.Place(5, 10);
         rig.Tap(Rig.ScreenOf(sage.transform.position));
         Assert.Same(sage, rig.Route.PreTouchedInteractiveTarget?.IntaractiveFieldEntity);
         Assert.True(rig.WalkUntil(() => rig.Cell.Y >= 12 && !rig.Play.Player.IsMoving && !rig.Play.Controller.IsPlayerFootProcessing));

@@ -1,0 +1,60 @@
+using System;
+using System.Numerics;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Game.Tests.Field;
+
+/// <summary>The Spire of Ash as the field plays it: the burning hall's countdown on 2F and the Ash Tyrant on 3F.</summary>
+public sealed class SpireOfAshTests : IDisposable
+{
+    private FieldPlayFixture? play;
+
+    public void Dispose() => play?.Dispose();
+
+    /// <summary>A floor of the Spire with the runner free to show lines and change maps.</summary>
+    private FieldPlayFixture Floor(int mapId)
+    {
+        play = new FieldPlayFixture(mapId, 1);
+        // The main game hands the timers its event procedure; here the fixture's.
+        TimerInstanceManager.Instance.SetEventHandle(play.Procedure);
+        Integrator.Instance.MessageReady = true;
+        Integrator.Instance.ChangeMapReady = true;
+        return play;
+    }
+
+    private bool Settled() => play!.Main.State == MainGameState.Player && !Integrator.Instance.working && play.Main.StateLog.Count > 0;
+
+    [Fact]
+    public void The_rune_starts_the_shown_countdown_and_its_end_sends_the_party_back_to_the_rune()
+    {
+        var f = Floor(7);
+        f.PlacePlayer(12, 10, new Vector2(0, 1));
+        f.Step(0, 1);
+        Assert.True(f.Host.RunUntil(Settled, 600), "state " + f.Main.State);
+        var timer = TimerInstanceManager.Instance.GrobalTimer;
+        Assert.NotNull(timer);
+        Assert.True(timer!.IsDisplayUI);
+        Assert.InRange(timer.Timer!.RemainingSeconds, 29f, 30f);
+
+        // The party dawdles in the hall until the countdown is nearly out.
+        f.Step(0, 1);
+        TimerInstanceManager.Instance.SetGrobalTimerElapsedSeconds(29.5f);
+        Assert.True(f.Host.RunUntil(() => f.Main.State == MainGameState.ChangeMap, 300), "state " + f.Main.State);
+        var back = f.Procedure.GetLoadMapData()!;
+        Assert.Equal((7, 1), (back.MapId, back.Point));
+        Assert.Null(TimerInstanceManager.Instance.GrobalTimer);
+    }
+
+    [Fact]
+    public void Beside_the_Ash_Tyrant_its_battle_starts_with_the_ending_booked_for_after_it()
+    {
+        var f = Floor(8);
+        f.PlacePlayer(9, 4, new Vector2(0, 1));
+        f.Step(0, 1);
+        Assert.True(f.Host.RunUntil(() => !Integrator.Instance.working && f.Main.StateLog.Contains(MainGameState.Event), 600), "state " + f.Main.State);
+        Assert.Equal("sc_event_ending", Integrator.Instance.ReservedScript);
+    }
+}
