@@ -151,8 +151,16 @@ public static partial class MapUtility
         vertical = v ? 1 : 0;
     }
 
-    /// <summary>The sum of the facings whose bits are set (1 up, 2 right, 4 down, 8 left); none or opposites warn and face down.</summary>
-    public static Vector2 TransformDirection(int directionBits)
+    public const string NoDirectionWarning = "正しい向きが設定されていません。設定を確認してください。";
+
+    // The kinds of entity that have reported a missing facing in this runtime.
+    private static readonly Host.RuntimeLocal<HashSet<string>> warnedDirectionKinds = new(() => new HashSet<string>(StringComparer.Ordinal));
+
+    /// <summary>
+    /// The sum of the facings whose bits are set (1 up, 2 right, 4 down, 8 left); none or opposites warn and face
+    /// down. With a kind the warning is given once for that kind of entity, not for each one made.
+    /// </summary>
+    public static Vector2 TransformDirection(int directionBits, string? kind = null)
     {
         var sum = Vector2.Zero;
         for (var i = 0; i < MapConstants.MapObjectDirection.Count; i++)
@@ -164,7 +172,10 @@ public static partial class MapUtility
         }
         if (sum == Vector2.Zero)
         {
-            HostLog.Warning("正しい向きが設定されていません。設定を確認してください。");
+            if (kind == null || warnedDirectionKinds.Value.Add(kind))
+            {
+                HostLog.Warning(kind == null ? NoDirectionWarning : NoDirectionWarning + " (" + kind + ")");
+            }
             return new Vector2(0, -1);
         }
         return sum;

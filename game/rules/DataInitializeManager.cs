@@ -222,7 +222,8 @@ public sealed class DataInitializeManager
             {
                 continue;
             }
-            var vehicle = new OwnedTransportationData(row.Id);
+            // Parked facing down until the story places it.
+            var vehicle = new OwnedTransportationData(row.Id) { Direction = Vesk.Map.MapConstants.DirectionDown };
             if (row.TypeId == (int)MapConstants.TransportationType.Player)
             {
                 vehicle.SetDataStorageFlag(true);

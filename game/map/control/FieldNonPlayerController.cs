@@ -59,7 +59,7 @@ public class FieldNonPlayerController
         {
             speedId = npc.MoveSpeedId;
             isIdling = npc.Idling;
-            keepPreDirection = MapUtility.TransformDirection(npc.Direction);
+            keepPreDirection = MapUtility.TransformDirection(npc.Direction, GetType().Name);
             isTurnAround = npc.TurnAround;
             isNotPauseMove = npc.IsMoveWhileDisplayMessage;
             // A virtual call, but every kind answers a constant.

@@ -1,3 +1,5 @@
+using System;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Rendering;
@@ -75,6 +77,15 @@ public class MapRuleTests
         Assert.Equal(3, MapUtility.TransformDirectionToInt(new Vector2(1, 1)));
         Assert.Equal(12, MapUtility.TransformDirectionToInt(new Vector2(-1, -1)));
         Assert.Equal(512, MapUtility.GetBinaryNumberByDirection(new Vector3(0, 0, -1)));
+
+        // A kind of entity made without a facing warns once, whatever the number made.
+        using var host = new HeadlessHost();
+        using var kinds = HostLog.Capture();
+        foreach (var kind in new[] { "Shadow", "Shadow", "Effect", "Shadow" })
+        {
+            Assert.Equal(new Vector2(0, -1), MapUtility.TransformDirection(0, kind));
+        }
+        Assert.Equal(new[] { "(Shadow)", "(Effect)" }, kinds.Lines.Where(l => l.Message.StartsWith(MapUtility.NoDirectionWarning, StringComparison.Ordinal)).Select(l => l.Message[MapUtility.NoDirectionWarning.Length..].Trim()).ToArray());
         Assert.Equal(1024, MapUtility.GetBinaryNumberByDirection(new Vector3(2, 0, 0)));
         Assert.Equal(128, MapUtility.GetBinaryNumberByDirection(new Vector3(1, 1, 0)));
     }

@@ -206,7 +206,7 @@ public class FieldEntity : Entities, IFieldEntityObject
         cacheActiveFlag = 0;
         transform.localPosition = startPosition;
         gameObject.layer = (int)layer;
-        directionVector = To4Direction(MapUtility.TransformDirection(startDirection));
+        directionVector = To4Direction(MapUtility.TransformDirection(startDirection, GetType().Name));
         startPos = startPosition;
         destPos = startPosition;
         moveTime = 0;
