@@ -180,7 +180,10 @@ public sealed class VehicleEventTests : IDisposable
         Assert.True(play!.Host.RunUntil(() => play.Main.State == MainGameState.ChangeMap, 600), "state " + play.Main.State);
         var request = play.Procedure.GetLoadMapData()!;
         Assert.Equal((6, 1), (request.MapId, request.Point));
-        Assert.Equal((2, (43, 5)), (C.Transportation!.GetInfo(3)!.StayMapId, ((int)play.CellOf(C.Transportation.GetInfo(3)!.MapObject!).X, (int)play.CellOf(C.Transportation.GetInfo(3)!.MapObject!).Y)));
+        // The party leaves the airship parked on the Spire's island and walks in.
+        var airship = C.Transportation!.GetInfo(3)!;
+        Assert.Equal((2, (43, 5)), (airship.StayMapId, ((int)play.CellOf(airship.MapObject!).X, (int)play.CellOf(airship.MapObject!).Y)));
+        Assert.Equal((1, Serial.Template.Map.ViewType.Normal), (C.Transportation.Current!.id, C.MapViewType));
         Assert.False(Vesk.Interpreter.Integrator.Instance.working);
     }
 
@@ -209,6 +212,22 @@ public sealed class VehicleEventTests : IDisposable
         play.Frames(5);
         Assert.Equal((3, Serial.Template.Map.ViewType.Bird, MainGameState.Player), (C.Transportation!.Current!.id, C.MapViewType, play.Main.State));
         Assert.Empty(play.Main.StateLog);
+    }
+
+    // The town landmarks confirm landing and a collider marks the Spire: the airship lands beside them, not on them.
+    [Theory]
+    [InlineData(9, 20, false)]
+    [InlineData(42, 4, false)]
+    [InlineData(43, 5, true)]
+    [InlineData(10, 21, true)]
+    public void An_airship_may_not_land_on_a_place_of_the_Reach_only_beside_it(int x, int y, bool lands)
+    {
+        Start(airship: true);
+        C.ChangeTransportation(3, true, true, Serial.Template.Map.ViewType.Normal);
+        play!.PlacePlayer(x, y, new Vector2(1, 0));
+        play.Frames(5);
+        Assert.Equal(1, C.GetCellAttribute(new Vector3(x, y, 0)));
+        Assert.Equal(lands, C.CanLandToWorldMap());
     }
 
     private Vesk.Map.Event.Transportation Events => play!.Procedure.TransportationEvent!;
