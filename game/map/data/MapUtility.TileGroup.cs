@@ -162,34 +162,44 @@ public static partial class MapUtility
         return vertices;
     }
 
-    /// <summary>Four texture coordinates per tile (v from the picture's top), slightly inset so neighbours never bleed in; entry 0 is empty.</summary>
+    /// <summary>
+    /// Four texture coordinates per tile (v from the picture's top), slightly inset so neighbours never bleed in;
+    /// entry 0 is empty. A set's tiles lie <c>margin</c> dots in from the picture's edges with <c>spacing</c> dots
+    /// between them, as the tile-map editor cuts the picture (both 0: packed edge to edge).
+    /// </summary>
     private static List<Vector2[]> UvTable(List<TileMapTileSetData>? tileSets)
     {
         var table = new List<Vector2[]> { new Vector2[4] };
         foreach (var set in NonNull(tileSets))
         {
-            if (string.IsNullOrEmpty(set.image) || set.tilewidth <= 0 || set.tileheight <= 0)
+            if (string.IsNullOrEmpty(set.image) || set.tilewidth <= 0 || set.tileheight <= 0 || set.imagewidth <= 0 || set.imageheight <= 0)
             {
                 continue;
             }
-            var rows = set.imageheight / set.tileheight;
-            var cols = set.imagewidth / set.tilewidth;
+            var margin = Math.Max(0, set.margin);
+            var spacing = Math.Max(0, set.spacing);
+            var rows = (set.imageheight - (2 * margin) + spacing) / (set.tileheight + spacing);
+            var cols = (set.imagewidth - (2 * margin) + spacing) / (set.tilewidth + spacing);
             if (rows < 1 || cols < 1)
             {
                 continue;
             }
             var du = Inset(0.02f, set.imagewidth);
             var dv = Inset(0.01f, set.imageheight);
+            float U(int dots) => dots / (float)set.imagewidth;
+            float V(int dots) => dots / (float)set.imageheight;
             for (var j = 0; j < rows; j++)
             {
+                var top = margin + (j * (set.tileheight + spacing));
                 for (var k = 0; k < cols; k++)
                 {
+                    var left = margin + (k * (set.tilewidth + spacing));
                     table.Add(new[]
                     {
-                        new Vector2(du + (k / (float)cols), dv + (j / (float)rows)),
-                        new Vector2(((k + 1) / (float)cols) - du, dv + (j / (float)rows)),
-                        new Vector2(du + (k / (float)cols), ((j + 1) / (float)rows) - dv),
-                        new Vector2(((k + 1) / (float)cols) - du, ((j + 1) / (float)rows) - dv),
+                        new Vector2(du + U(left), dv + V(top)),
+                        new Vector2(U(left + set.tilewidth) - du, dv + V(top)),
+                        new Vector2(du + U(left), V(top + set.tileheight) - dv),
+                        new Vector2(U(left + set.tilewidth) - du, V(top + set.tileheight) - dv),
                     });
                 }
             }

@@ -44,6 +44,56 @@ public class EditorAgreementTests
         }
     }
 
+    // The town drawn from its tiles cut apart: a dark frame round the picture and dark lines between the tiles, which
+    // the editor skips by the set's margin and spacing; so must the game.
+    [Fact]
+    public void ATileSetWithMarginAndSpacingIsCutAsTheEditorCutsIt()
+    {
+        const int margin = 2, spacing = 3, tile = 16;
+        var folder = Path.Combine(Path.GetTempPath(), "tevik-spaced-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var packed = Texture2D.FromImageBytes(File.ReadAllBytes(Path.Combine(Path.GetDirectoryName(Town)!, "harlow_tiles.png")), "packed")!;
+            int cols = packed.width / tile, rows = packed.height / tile;
+            int width = (2 * margin) + (cols * tile) + ((cols - 1) * spacing), height = (2 * margin) + (rows * tile) + ((rows - 1) * spacing);
+            var rgba = new byte[width * height * 4];
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)20, (byte)16, (byte)28, (byte)255);
+            }
+            for (var y = 0; y < packed.height; y++)
+            {
+                for (var x = 0; x < packed.width; x++)
+                {
+                    var c = packed.GetPixel(x, y);
+                    var tx = margin + ((x / tile) * (tile + spacing)) + (x % tile);
+                    var ty = margin + ((y / tile) * (tile + spacing)) + (y % tile);
+                    var i = ((ty * width) + tx) * 4;
+                    (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.r, c.g, c.b, c.a);
+                }
+            }
+            using (var png = File.Create(Path.Combine(folder, "spaced.png")))
+            {
+                new StbImageWriteSharp.ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+            }
+            var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Town))!;
+            var set = map["tilesets"]![0]!;
+            set["image"] = "spaced.png";
+            set["imagewidth"] = width;
+            set["imageheight"] = height;
+            set["margin"] = margin;
+            set["spacing"] = spacing;
+            var path = Path.Combine(folder, "spaced.json");
+            File.WriteAllText(path, map.ToJsonString());
+            AssertSamePicture(path, "FarBGLayer1", "NearBGLayer1");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static void AssertSamePicture(string map, params string[] hidden)
     {
         Assert.True(File.Exists(Rasterizer), "the editor's renderer (Debian's tiled package) is needed: apt-get install tiled");
