@@ -66,7 +66,7 @@ public sealed partial class SaveSlotManager
         {
             field.nextMap = load;
             field.ChangeAssetPartyCharacter(true);
-            field.MapClean();
+            field.DestroyUnnecessaryMapResources();
             field.MapClearAll();
         }
         if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame main)
