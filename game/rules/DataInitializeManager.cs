@@ -223,7 +223,7 @@ public sealed class DataInitializeManager
                 continue;
             }
             // Parked facing down until the story places it.
-            var vehicle = new OwnedTransportationData(row.Id) { Direction = Vesk.Map.MapConstants.DirectionDown };
+            var vehicle = new OwnedTransportationData(row.Id) { Direction = Vesk.Map.MapConstants.DirectionBitDown };
             if (row.TypeId == (int)MapConstants.TransportationType.Player)
             {
                 vehicle.SetDataStorageFlag(true);

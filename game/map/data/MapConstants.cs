@@ -305,9 +305,6 @@ public static partial class MapConstants
     /// <summary>The diagonal masks of the triangles and slopes, by code 0 to 13.</summary>
     public static readonly IReadOnlyList<int> DirectCollision = new[] { 0, 0, 0, 0, 0, 0, 0, 0, 11, 22, 208, 104, 219, 126 };
 
-    /// <summary>The facing bit of down (1 up, 2 right, 4 down, 8 left).</summary>
-    public const int DirectionDown = 4;
-
     /// <summary>The four facings as 2D vectors, y up: up, right, down, left.</summary>
     public static readonly IReadOnlyList<Vector2> MapObjectDirection = new[]
     {

@@ -298,7 +298,7 @@ public sealed partial class MapManager
                         entity.SetShader(Loaded<Shader>(screen.ShaderAssetGroupName, screen.ShaderAssetName));
                     }
                     // A screen effect has no facing: it is placed facing down, as a facing of 0 would be with a warning.
-                    entity.Init(Vector3.Zero, layer, MapConstants.DirectionDown);
+                    entity.Init(Vector3.Zero, layer, MapConstants.DirectionBitDown);
                     entity.Hide(0);
                     return entity;
                 }
