@@ -118,7 +118,7 @@ public sealed class FieldResourceLoader : IResourceLoader
         Add(PrefabList, GroupName.CharaField, [.. CharaFieldPrefabNames]);
         Add(PrefabList, GroupName.MapFilter, FilterScreenEntityPrefabName, FilterColorEntityPrefabName, FilterColorGradationEntityPrefabName, FilterScreenEffectEntityPrefabName);
         Add(PrefabList, GroupName.MapWorld, AirShipShadowSpritePrefabName, AirShipSpritePrefabName);
-        Add(ShaderList, GroupName.Shaders, [ShadersMultipleScrollShader, .. ShaderNames]);
+        Add(ShaderList, GroupName.Shaders, [ShadersMultipleScrollShader, .. ShaderNames, .. TemplateShaderNames]);
         Add(MaterialList, GroupName.MapCommon, MapCommonOpaqueMaterial, MapCommonTransparentMaterial, MapCommonBackgroundMultipleScrollMaterialName, MapCommonForegroundMultipleScrollOpaqueMaterialName, MapCommonForegroundMultipleScrollTransparentMaterialName, MapCommonEffectRenderTextureMaterialName, MapCommonFieldFilterMaterialName);
         Add(MaterialList, GroupName.WorldSkybox, WorldSkyboxMaterialName, BirdViewMeshMaterialName);
         if (!string.IsNullOrEmpty(desc?.skybox?.group))
@@ -175,6 +175,16 @@ public sealed class FieldResourceLoader : IResourceLoader
         ShadersFilterScreenEffectShader, ShadersMapFarBgCrossFadeShader, ShadersForegroundOpaqueShader, ShadersForegroundTransparentShader,
         ShadersForegroundEffectOpaqueShader, ShadersForegroundEffectTransparentShader, ShadersForegroundAlphaMaskOpaqueShader,
         ShadersForegroundAlphaMaskTransparentShader, ShadersForegroundEffectAlphaMaskOpaqueShader, ShadersForegroundEffectAlphaMaskTransparentShader,
+    };
+
+    /// <summary>
+    /// The programs the field's code-built templates draw with by name (characters, effect boards, filters, the
+    /// bird's-eye ground): loaded with the field, or a character made from its template would fall back to the plain
+    /// sprite program, which writes no depth, and sink behind the landmark it stands on.
+    /// </summary>
+    public static IReadOnlyList<string> TemplateShaderNames { get; } = new[]
+    {
+        Vesk.Entity.FieldEntityTemplates.CharaShaderName, "FieldEffectBoardShader", "FieldFilterShader", "BirdViewGroundShader",
     };
 
     /// <summary>The single loader, built on first use for the UI variant the loaded assets belong to.</summary>

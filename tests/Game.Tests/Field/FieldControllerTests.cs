@@ -26,6 +26,24 @@ public sealed class FieldControllerTests
         Assert.Equal(keyVariant, c.MiniMapViewMapRenderer != null);
     }
 
+    // Drawn with the plain sprite program, which writes no depth, the party would sink behind a landmark it stands on.
+    [Fact]
+    public void The_party_and_the_people_are_drawn_with_the_character_program_which_writes_their_depth()
+    {
+        using var fixture = new FieldFixture();
+        fixture.SetUp(1);
+        var c = fixture.Controller;
+        // The player and two of Harlow's villagers, all shown.
+        foreach (var character in new Vesk.Entity.Field.FieldCharaEntity[] { c.player!, (Vesk.Entity.Field.FieldCharaEntity)c.GetFieldEntity(13)!, (Vesk.Entity.Field.FieldCharaEntity)c.GetFieldEntity(14)! })
+        {
+            foreach (var renderer in new[] { character.spriteRenderer, character.HeadSpriteRenderer })
+            {
+                var material = renderer!.sharedMaterial!;
+                Assert.Equal((Vesk.Entity.FieldEntityTemplates.CharaShaderName, 1), (material.shader.name, material.GetInt("_ZWrite")));
+            }
+        }
+    }
+
     [Fact]
     public void The_resident_entities_are_one_puppet_per_character_and_per_party_slot_and_the_vehicles_take_theirs()
     {
