@@ -22,7 +22,8 @@ public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
     public const double MaxStep = 0.25;
 
     private static readonly RuntimeLocal<AudioOutput?> current = new();
-    private readonly ManualResetEventSlim idle = new(true);
+    // The frame blocks at once rather than spin: spinning would spend the main thread's time on the mixer.
+    private readonly ManualResetEventSlim idle = new(true, spinCount: 1);
     private float[] scratch = new float[2048];
     private double owed;
     private int jobFrames;

@@ -91,9 +91,17 @@ public partial class BattleConditionController
             {
                 continue;
             }
-            foreach (var function in Snapshot(unit))
+            var functions = Snapshot(unit);
+            try
             {
-                function.UpdateCondition();
+                foreach (var function in functions)
+                {
+                    function.UpdateCondition();
+                }
+            }
+            finally
+            {
+                Release(functions);
             }
         }
     }
@@ -101,9 +109,17 @@ public partial class BattleConditionController
     /// <summary>Lets each condition of the unit end itself when it holds until the given moment.</summary>
     public void Recovery(BattleUnitData unit, ConditionUntilType untilType)
     {
-        foreach (var function in Snapshot(unit))
+        var functions = Snapshot(unit);
+        try
         {
-            function.Recovery(untilType);
+            foreach (var function in functions)
+            {
+                function.Recovery(untilType);
+            }
+        }
+        finally
+        {
+            Release(functions);
         }
     }
 
@@ -124,9 +140,17 @@ public partial class BattleConditionController
         foreach (var unit in BattlePlugManager.Instance.GetUnits())
         {
             unit.BattleUnitDataInfo.BattleSpriteEntity?.GetConditionEffectEntityController()?.EntityUpdate();
-            foreach (var function in Snapshot(unit))
+            var functions = Snapshot(unit);
+            try
             {
-                function.EntityUpdateBase();
+                foreach (var function in functions)
+                {
+                    function.EntityUpdateBase();
+                }
+            }
+            finally
+            {
+                Release(functions);
             }
         }
     }
@@ -228,15 +252,39 @@ public partial class BattleConditionController
         characterAssetPostureList.Clear();
     }
 
-    private static BattleConditionFunction[] Snapshot(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleConditionFunction.ToArray();
+    // Lists the conditions are walked over (a condition may end itself while they are walked), kept for reuse so
+    // the walks of every frame make no garbage; a walk inside a walk takes another.
+    private static readonly Host.RuntimeLocal<Stack<List<BattleConditionFunction>>> spareSnapshots = new(static () => new());
+
+    private static List<BattleConditionFunction> Snapshot(BattleUnitData unit)
+    {
+        var spare = spareSnapshots.Value;
+        var copy = spare.Count > 0 ? spare.Pop() : new List<BattleConditionFunction>();
+        copy.AddRange(unit.BattleUnitDataInfo.BattleConditionFunction);
+        return copy;
+    }
+
+    private static void Release(List<BattleConditionFunction> copy)
+    {
+        copy.Clear();
+        spareSnapshots.Value.Push(copy);
+    }
 
     private static void ForAll(System.Action<BattleConditionFunction> hook)
     {
         foreach (var unit in BattlePlugManager.Instance.GetUnits())
         {
-            foreach (var function in Snapshot(unit))
+            var functions = Snapshot(unit);
+            try
             {
-                hook(function);
+                foreach (var function in functions)
+                {
+                    hook(function);
+                }
+            }
+            finally
+            {
+                Release(functions);
             }
         }
     }
