@@ -106,9 +106,6 @@ public class CommandMenuContentView : Component
 public class CommandMenuController : Component
 {
     public const string ContentKey = "comand_menu_content";
-    public const float kRepeatWait = 0.23f;
-    public const float kRepeatAcceleration = 0.0035f;
-    public const float kRepeatLowLimit = 0.05f;
 
     public CommandMenuView? commandMenuView;
     public List<CommandMenuContentView> contents = new();
@@ -161,12 +158,15 @@ public class CommandMenuController : Component
         {
             return;
         }
-        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
-        if (pressed)
+        var cursor = selectCursor;
+        KeyInput.ListKeyRepeat.Update(input, inputAction, wrap =>
         {
-            inputAction.Reset();
-        }
-        inputAction.Function(() => Step(input), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+            if (KeyInput.ListKeyRepeat.Step(input, cursor, contents.Count, wrap))
+            {
+                SetCursor(cursor.Index);
+                PlaySe(SystemSeDefine.ChoiceId);
+            }
+        });
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             Choose(CursorIndex);
@@ -261,29 +261,6 @@ public class CommandMenuController : Component
         {
             contents[i].SetFocus(i == CursorIndex);
         }
-    }
-
-    private void Step(InputListener input)
-    {
-        if (selectCursor == null)
-        {
-            return;
-        }
-        var fresh = inputAction.Acceleration == 0f;
-        if (input.GetKey(Key.Up, DeviceType.None, false))
-        {
-            selectCursor.PrevIndex(null, contents.Count, fresh);
-        }
-        else if (input.GetKey(Key.Down, DeviceType.None, false))
-        {
-            selectCursor.NextIndex(null, contents.Count, fresh);
-        }
-        else
-        {
-            return;
-        }
-        SetCursor(selectCursor.Index);
-        PlaySe(SystemSeDefine.ChoiceId);
     }
 
     private void Choose(int index)

@@ -75,22 +75,6 @@ public class MainMenuController : Component
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
     };
 
-    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new()
-    {
-        [MenuCommandId.Non] = GameSubStates.InGame_MainMenu_Main,
-        [MenuCommandId.Item] = GameSubStates.InGame_MainMenu_Item,
-        [MenuCommandId.Magic] = GameSubStates.InGame_MainMenu_Magic,
-        [MenuCommandId.Equipment] = GameSubStates.InGame_MainMenu_Equipment,
-        [MenuCommandId.Status] = GameSubStates.InGame_MainMenu_Status,
-        [MenuCommandId.Sort] = GameSubStates.InGame_MainMenu_Formation,
-        [MenuCommandId.Words] = GameSubStates.InGame_MainMenu_Words,
-        [MenuCommandId.Config] = GameSubStates.InGame_MainMenu_Config,
-        [MenuCommandId.Interruption] = GameSubStates.InGame_MainMenu_QuickSave,
-        [MenuCommandId.Save] = GameSubStates.InGame_MainMenu_Save,
-        [MenuCommandId.Job] = GameSubStates.InGame_MainMenu_Job,
-        [MenuCommandId.Ability] = GameSubStates.InGame_MainMenu_Ability,
-    };
-
     public MainMenuView? mainManuView;
     public CommandMenuController? commandMenuController;
     public PlayerInfoController? playerInfoController;
@@ -191,9 +175,7 @@ public class MainMenuController : Component
         isSpecifiedCommandId = false;
         playerInfoController?.UpdateView();
         IsLoadingSave = false;
-        var tracker = GameStateTracker.InstanceOrNull;
-        tracker?.clearSubStates();
-        tracker?.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Main);
+        MainMenuSubStates.PushOpening();
         focusId = MenuCommandId.Non;
     }
 
@@ -233,11 +215,7 @@ public class MainMenuController : Component
             chain.Reset();
         }
         ChangeState(MenuCommandId.Non);
-        if (GameStateTracker.InstanceOrNull is { } tracker && tracker.CurrentSubState.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal))
-        {
-            tracker.clearSubStates();
-            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
-        }
+        MainMenuSubStates.PushClosing();
     }
 
     /// <summary>One frame of the open menu: the panel, the current state, the Menu key, then the state asked for.</summary>
@@ -398,9 +376,9 @@ public class MainMenuController : Component
     /// <summary>Shows the chain of <paramref name="id"/> with the command marked in the list; a new command pushes its game sub-state.</summary>
     private void SetCommandFocus(MenuCommandId id)
     {
-        if (id != focusId && s_sub_states.TryGetValue(id, out var subState))
+        if (id != focusId)
         {
-            GameStateTracker.InstanceOrNull?.PushSubState(GameStates.InGame, subState);
+            MainMenuSubStates.PushFocus(id);
         }
         foreach (var chain in subMenuList.Values)
         {

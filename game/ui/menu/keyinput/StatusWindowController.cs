@@ -113,12 +113,7 @@ public class StatusWindowController : StatusWindowControllerBase, ISubMenuContro
         {
             return;
         }
-        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
-        if (pressed)
-        {
-            inputAction.Reset();
-        }
-        inputAction.Function(() => Step(input, cursor), pressed ? 0f : CommandMenuController.kRepeatWait, CommandMenuController.kRepeatAcceleration, CommandMenuController.kRepeatLowLimit, true);
+        ListKeyRepeat.Update(input, inputAction, _ => Step(input, cursor));
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             OnSelected(cursor.Index);

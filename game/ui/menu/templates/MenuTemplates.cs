@@ -42,6 +42,7 @@ public static class MenuTemplates
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info", BuildKeyStatusList),
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info_content", BuildKeyStatusRow),
         CodeBuiltAsset.Template(KeyGroup, KeyCommon + "templeate_info", BuildKeyPlaceholder),
+        CodeBuiltAsset.Template(KeyGroup, KeyCommon + "crystal_info", BuildKeyCrystalPanel),
         CodeBuiltAsset.Template(TouchGroup, TouchCommon + "menu_base", Touch.TouchMenuTemplates.BuildMenu),
         CodeBuiltAsset.Template(TouchGroup, TouchCommon + "templeate_info", Touch.TouchMenuTemplates.BuildPlaceholder),
         CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu", Touch.TouchMenuTemplates.BuildCommandMenu),
@@ -116,14 +117,7 @@ public static class MenuTemplates
         var list = root.gameObject.AddComponent<CommandMenuController>();
         var view = root.gameObject.AddComponent<CommandMenuView>();
         list.commandMenuView = view;
-        var rows = UiParts.Fill("contentsParent", root, 20);
-        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = true;
-        layout.childForceExpandHeight = false;
-        view.contentsParent = rows.gameObject;
+        view.contentsParent = Rows(root, 20, 0).gameObject;
         return root.gameObject;
     }
 
@@ -163,6 +157,30 @@ public static class MenuTemplates
         return root.gameObject;
     }
 
+    public static SceneObject BuildKeyCrystalPanel()
+    {
+        var root = UiParts.Node("crystal_info", null, new Vector2(300, 70), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        CrystalPanel(root);
+        return root.gameObject;
+    }
+
+    /// <summary>The crystal panel on a rectangle: its window and one picture a crystal, in the crystals' colours.</summary>
+    internal static CrystalInfoController CrystalPanel(RectTransform crystals)
+    {
+        var view = crystals.gameObject.AddComponent<CrystalInfoView>();
+        var panel = crystals.gameObject.AddComponent<CrystalInfoController>();
+        panel.crystalInfoView = view;
+        view.crystalWindowImage = UiParts.Box(UiParts.Fill("crystalWindowImage", crystals), new Color32(10, 16, 50, 200));
+        Color32[] colours = { new(120, 220, 255, 255), new(255, 120, 90, 255), new(140, 240, 140, 255), new(255, 230, 110, 255) };
+        view.crystalImages = new Image?[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var gem = UiParts.Node("crystal" + i, crystals, new Vector2(40, 52), MiddleLeft, new Vector2(24 + (i * 70), 0));
+            view.crystalImages[i] = UiParts.Box(gem, colours[i]);
+        }
+        return panel;
+    }
+
     /// <summary>The party list: one row a formation place inside the screen area's frame.</summary>
     public static SceneObject BuildKeyStatusList()
     {
@@ -180,15 +198,21 @@ public static class MenuTemplates
         var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
         root.SetParent(null, false);
         UiParts.Frame(root);
-        var rows = UiParts.Fill("contentsParent", root, 30);
+        return (root, Rows(root, 30, 12));
+    }
+
+    /// <summary>The rows' parent of a list: filling its window inside the inset, the rows stacked from the top at their own heights.</summary>
+    internal static RectTransform Rows(RectTransform window, float inset, float spacing)
+    {
+        var rows = UiParts.Fill("contentsParent", window, inset);
         var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 12;
+        layout.spacing = spacing;
         layout.childAlignment = TextAnchor.UpperCenter;
         layout.childControlWidth = true;
         layout.childControlHeight = false;
         layout.childForceExpandWidth = true;
         layout.childForceExpandHeight = false;
-        return (root, rows);
+        return rows;
     }
 
     public static SceneObject BuildKeyStatusRow() => BuildStatusRow<StatusWindowContentController, StatusWindowContentView>(new Vector2(1360, 182));

@@ -82,14 +82,8 @@ internal static class TouchMenuTemplates
             .AddTransition(new AnimatorTransition { To = "Wait", Trigger = "Wait" })
             .AddTransition(new AnimatorTransition { To = "In", Trigger = "In" });
         list.barImageAnimator = animator;
-        var rows = UiParts.Fill("contentsParent", root, 20);
+        var rows = MenuTemplates.Rows(root, 20, 0);
         TopPivot(rows, 20);
-        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.childAlignment = TextAnchor.UpperCenter;
-        layout.childControlWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = true;
-        layout.childForceExpandHeight = false;
         view.contentsParent = rows.gameObject;
         return root.gameObject;
     }
@@ -178,17 +172,7 @@ internal static class TouchMenuTemplates
         view.separationLocationText = UiParts.Text("separationLocationText", root, new Vector2(30, 56), TopLeft, place + new Vector2(250, 0), 40, TextAnchor.MiddleCenter);
         view.currentLocationText = UiParts.Text("currentLocationText", root, new Vector2(700, 56), TopLeft, place + new Vector2(290, 0), 40, TextAnchor.MiddleLeft);
         var crystals = UiParts.Node("crystalInfo", root, new Vector2(300, 70), TopLeft, new Vector2(440, -100));
-        var crystalView = crystals.gameObject.AddComponent<CrystalInfoView>();
-        panel.crystalInfoController = crystals.gameObject.AddComponent<CrystalInfoController>();
-        panel.crystalInfoController.crystalInfoView = crystalView;
-        crystalView.crystalWindowImage = UiParts.Box(UiParts.Fill("crystalWindowImage", crystals), new Color32(10, 16, 50, 200));
-        Color32[] colours = { new(120, 220, 255, 255), new(255, 120, 90, 255), new(140, 240, 140, 255), new(255, 230, 110, 255) };
-        crystalView.crystalImages = new Image?[colours.Length];
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var gem = UiParts.Node("crystal" + i, crystals, new Vector2(40, 52), MiddleLeft, new Vector2(24 + (i * 70), 0));
-            crystalView.crystalImages[i] = UiParts.Box(gem, colours[i]);
-        }
+        panel.crystalInfoController = MenuTemplates.CrystalPanel(crystals);
         return root.gameObject;
     }
 

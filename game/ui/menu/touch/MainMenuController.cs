@@ -54,22 +54,6 @@ public class MainMenuController : Component
 
     private const string StatusWindowControllerBaseKey = Serial.Template.UI.StatusWindowControllerBase.ContentKey;
 
-    private static readonly Dictionary<MenuCommandId, GameSubStates> s_sub_states = new()
-    {
-        [MenuCommandId.Non] = GameSubStates.InGame_MainMenu_Main,
-        [MenuCommandId.Item] = GameSubStates.InGame_MainMenu_Item,
-        [MenuCommandId.Magic] = GameSubStates.InGame_MainMenu_Magic,
-        [MenuCommandId.Equipment] = GameSubStates.InGame_MainMenu_Equipment,
-        [MenuCommandId.Status] = GameSubStates.InGame_MainMenu_Status,
-        [MenuCommandId.Sort] = GameSubStates.InGame_MainMenu_Formation,
-        [MenuCommandId.Words] = GameSubStates.InGame_MainMenu_Words,
-        [MenuCommandId.Config] = GameSubStates.InGame_MainMenu_Config,
-        [MenuCommandId.Interruption] = GameSubStates.InGame_MainMenu_QuickSave,
-        [MenuCommandId.Save] = GameSubStates.InGame_MainMenu_Save,
-        [MenuCommandId.Job] = GameSubStates.InGame_MainMenu_Job,
-        [MenuCommandId.Ability] = GameSubStates.InGame_MainMenu_Ability,
-    };
-
     public MainMenuView? view;
     public TouchObjectBase? touchBase;
     public Animator? baseAnimator;
@@ -158,9 +142,7 @@ public class MainMenuController : Component
         });
         SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
         SafeSetFunction.SafeActiveSet(touchBase, true);
-        var tracker = GameStateTracker.InstanceOrNull;
-        tracker?.clearSubStates();
-        tracker?.PushSubState(GameStates.InGame, GameSubStates.InGame_MainMenu_Main);
+        MainMenuSubStates.PushOpening();
     }
 
     /// <summary>Opens on one command, at the second window of its chain; <paramref name="endCallBack"/> runs once on closing.</summary>
@@ -197,11 +179,7 @@ public class MainMenuController : Component
             chain.SetActive(false);
         }
         SafeSetFunction.SafeActiveSet(touchBase, false);
-        if (GameStateTracker.InstanceOrNull is { } tracker && tracker.CurrentSubState.ToString().StartsWith("InGame_MainMenu", StringComparison.Ordinal))
-        {
-            tracker.clearSubStates();
-            tracker.PushSubState(GameStates.InGame, GameSubStates.InGame_Field);
-        }
+        MainMenuSubStates.PushClosing();
     }
 
     public void UpdateController()
@@ -243,10 +221,7 @@ public class MainMenuController : Component
         _ = isForced;
         if (id != focusId)
         {
-            if (s_sub_states.TryGetValue(id, out var subState))
-            {
-                GameStateTracker.InstanceOrNull?.PushSubState(GameStates.InGame, subState);
-            }
+            MainMenuSubStates.PushFocus(id);
             if (id != MenuCommandId.Non)
             {
                 prevMenuCommandId = id;
@@ -349,7 +324,10 @@ public class MainMenuController : Component
         return Serial.ProviderManager.Instance.SpcialFlagProvider.IsUsableCommand(id);
     }
 
-    /// <summary>True while the focused command's window holds a popup open.</summary>
+    /// <summary>
+    /// True while the focused command's window holds a popup open; the windows with popups (items, magic, suspend,
+    /// save, configuration) answer here once they exist, and until then none is open.
+    /// </summary>
     public bool IsOpenPopup() => false;
 
     public void PrevCommand() => StepCommand(-1);

@@ -113,9 +113,6 @@ public sealed class TitleCommandContentView : Component
 public sealed class TitleMenuCommandController : Component
 {
     public const string ContentKey = "title_command_content";
-    public const float kRepeatWait = 0.23f;
-    public const float kRepeatAcceleration = 0.0035f;
-    public const float kRepeatLowLimit = 0.05f;
 
     public TitleMenuCommandView? view;
 
@@ -203,12 +200,15 @@ public sealed class TitleMenuCommandController : Component
         {
             return;
         }
-        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
-        if (pressed)
+        var cursor = selectCursor;
+        ListKeyRepeat.Update(input, inputAction, wrap =>
         {
-            inputAction.Reset();
-        }
-        inputAction.Function(() => Step(input), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+            if (ListKeyRepeat.Step(input, cursor, activeContents.Count, wrap))
+            {
+                SetCursor(cursor.Index);
+                PlaySe(SystemSeDefine.ChoiceId);
+            }
+        });
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
             if (CurrentContent is not { } row)
@@ -227,30 +227,6 @@ public sealed class TitleMenuCommandController : Component
         {
             OnKeyCancel?.Invoke();
         }
-    }
-
-    // Wraps only on the first step of a press; while the key repeats the cursor stops at either end.
-    private void Step(InputListener input)
-    {
-        if (selectCursor == null)
-        {
-            return;
-        }
-        var wrap = inputAction.Acceleration == 0f;
-        if (input.GetKey(Key.Up, DeviceType.None, false))
-        {
-            selectCursor.PrevIndex(null, activeContents.Count, wrap);
-        }
-        else if (input.GetKey(Key.Down, DeviceType.None, false))
-        {
-            selectCursor.NextIndex(null, activeContents.Count, wrap);
-        }
-        else
-        {
-            return;
-        }
-        SetCursor(selectCursor.Index);
-        PlaySe(SystemSeDefine.ChoiceId);
     }
 
     public void UpdateFocus()

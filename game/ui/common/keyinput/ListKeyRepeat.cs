@@ -1,0 +1,44 @@
+using System;
+using System.Common;
+using System.Input;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// The pad lists' Up and Down with key repeat: the first step on the frame the key goes down, then after a wait of
+/// 0.23 s that shrinks by 0.0035 s a frame to a floor of 0.05 s; the ends wrap only on the step of a fresh press.
+/// </summary>
+public static class ListKeyRepeat
+{
+    public const float kRepeatWait = 0.23f;
+    public const float kRepeatAcceleration = 0.0035f;
+    public const float kRepeatLowLimit = 0.05f;
+
+    /// <summary>One frame of the keys: <paramref name="step"/> runs when a step is due, told whether it wraps.</summary>
+    public static void Update(InputListener input, TimeFunction repeat, Action<bool> step)
+    {
+        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false);
+        if (pressed)
+        {
+            repeat.Reset();
+        }
+        repeat.Function(() => step(repeat.Acceleration == 0f), pressed ? 0f : kRepeatWait, kRepeatAcceleration, kRepeatLowLimit, true);
+    }
+
+    /// <summary>The cursor one row up or down over <paramref name="count"/> rows; false while neither key is held.</summary>
+    public static bool Step(InputListener input, Cursor cursor, int count, bool wrap)
+    {
+        if (input.GetKey(Key.Up, DeviceType.None, false))
+        {
+            cursor.PrevIndex(null, count, wrap);
+            return true;
+        }
+        if (input.GetKey(Key.Down, DeviceType.None, false))
+        {
+            cursor.NextIndex(null, count, wrap);
+            return true;
+        }
+        return false;
+    }
+}
