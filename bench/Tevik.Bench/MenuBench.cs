@@ -25,18 +25,22 @@ internal static class MenuBench
         }
         try
         {
-            using var host = new HeadlessHost();
+            using var host = new HeadlessHost(System.IO.Path.Combine(AppContext.BaseDirectory, "Content"));
             HostLog.Enabled = false;
+            // The keyboard stands as the pad, so the pad menu meets no gamepad-connection popup.
             var presentation = RenderSystem.Current;
             presentation.Screen.SetResolution(1280, 720, false);
             GameEntry.Start(host.Runtime);
-            host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()?.window != null, "the title");
-            SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.window!.Decide();
+            host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title");
             // The main game builds its menus in the pad variant.
             SystemConfig.Instance.IsTouchGamepadEnabled = true;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = true;
             UIResourceLoader.DestroyInstance();
-            host.RunUntilDone(() => SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play, "play in Harlow");
+            if (!Field.StartInPlay(host))
+            {
+                Console.WriteLine("menu: the new game did not come into play");
+                return 1;
+            }
             SceneObject.FindObjectOfType<FieldMap>()!.RequestShowMenu();
             var manager = MenuManager.Instance;
             host.RunUntilDone(() => manager.KeyController is { IsOpne: true } && manager.MenuBackgroundTexture != null, "the menu over the frozen field");
