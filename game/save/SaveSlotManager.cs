@@ -149,9 +149,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
         inFlight.Add(entry);
         var flags = PictureBookUtility.GetScenarioFlags(Vesk.Interpreter.DataStorage.Instance);
         var book = PictureBookSaveManager.Instance;
-        _ = book.Write(book.JsonWithScenarioFlags(flags), SlotWritten);
+        var bookWrite = book.Write(book.JsonWithScenarioFlags(flags), SlotWritten);
         var main = HostRuntime.RequireCurrent().MainThread;
-        list.ContinueWith(
+        // Heard once the slot, the list and the bestiary are written (or failed).
+        Task.WhenAll(list, bookWrite).ContinueWith(
             _ => main.Post(static state => ((Action)state!)(), (Action)(() =>
             {
                 inFlight.Remove(entry);
