@@ -21,7 +21,7 @@ public static class GameEntry
         CodeBuiltAsset.Scene(BootSceneGroup, BootSceneName, BootContent.BuildBootScene),
         CodeBuiltAsset.Scene(Management.SubSceneManagerSplash.AssetGroupName, Management.SubSceneManagerSplash.BaseEnjinSceneName, BootContent.BuildSplashScene),
         CodeBuiltAsset.Template(Management.SubSceneManagerSplash.kPrefabGroup, Management.SubSceneManagerSplash.kPrefabAsset, UI.SplashTemplates.BuildSplash),
-    }.Concat(SceneContent.All()).Concat(UI.UiTemplates.All).Concat(UI.TitleTemplates.All).Concat(UI.NewGameTemplates.All).Concat(UI.WidgetTemplates.All).Concat(Message.MessageTemplates.All).Concat(Message.TextWindowTemplates.All).Concat(Message.KeywordWindowTemplates.All).Concat(UI.WindowManagerTemplates.All).Concat(UI.MenuTemplates.All).Concat(Map.MapTemplates.All).Concat(Map.FactoryMapBackground.Templates).Concat(Map.Filter.FilterManager.Templates).Concat(Battle.BattleTemplates.All()).Concat(Battle.ConditionEffectTemplates.All()).Concat(InGame.Effects.EncountEffectTemplates.All).ToArray();
+    }.Concat(SceneContent.All()).Concat(UI.UiTemplates.All).Concat(UI.TitleTemplates.All).Concat(UI.NewGameTemplates.All).Concat(UI.WidgetTemplates.All).Concat(Message.MessageTemplates.All).Concat(Message.TextWindowTemplates.All).Concat(Message.KeywordWindowTemplates.All).Concat(UI.WindowManagerTemplates.All).Concat(UI.MenuTemplates.All).Concat(Map.MapTemplates.All).Concat(Map.FactoryMapBackground.Templates).Concat(Map.Filter.FilterManager.Templates).Concat(Battle.BattleTemplates.All()).Concat(Battle.ConditionEffectTemplates.All()).Concat(InGame.Effects.EncountEffectTemplates.All).Concat(UI.ResultTemplates.All).ToArray();
 
     public static string BootSceneAddress => CodeBuiltAsset.AddressOf(BootSceneGroup, BootSceneName);
 

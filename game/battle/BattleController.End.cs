@@ -172,7 +172,7 @@ public partial class BattleController
         {
             timer.Timer?.Suspend();
         }
-        ResultUIManager.Instance.Show(result, Plugs.BattlePopPlug.GetResult() == BattlePopPlug.PreeMptiveState.BackAttack);
+        ResultUIManager.InstanceOrNull?.Show(result, Plugs.BattlePopPlug.GetResult() == BattlePopPlug.PreeMptiveState.BackAttack);
     }
 
     private void UpdateWinResult()
@@ -182,7 +182,7 @@ public partial class BattleController
             StateChange(BattleState.WinFadeOut);
             return;
         }
-        if (ResultUIManager.Instance.IsFinish())
+        if (ResultUIManager.InstanceOrNull?.IsFinish() ?? true)
         {
             Plugs.SetIsWinResult(false);
             StateChange(BattleState.WinFadeOut);
@@ -347,7 +347,7 @@ public partial class BattleController
     {
         StateChange(BattleState.End);
         BattleUIManager.InstanceOrNull?.Show(true, false);
-        ResultUIManager.Instance.Close();
+        ResultUIManager.InstanceOrNull?.Close();
         Camera.FrontRenderTarget.PopMainGameArea();
     }
 
@@ -355,13 +355,13 @@ public partial class BattleController
     {
         StateChange(BattleState.End);
         BattleUIManager.InstanceOrNull?.Show(true, false);
-        ResultUIManager.Instance.Close();
+        ResultUIManager.InstanceOrNull?.Close();
     }
 
     public void EndLoseFadeOutCallback()
     {
         StateChange(BattleState.PrepareGameOver);
-        ResultUIManager.Instance.Close();
+        ResultUIManager.InstanceOrNull?.Close();
     }
 
     private void StartPrepareGameOver()

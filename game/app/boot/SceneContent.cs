@@ -112,6 +112,10 @@ internal static class SceneContent
         // The damage numbers and hit counters stand over the battle view, under the menus' windows.
         UiParts.Fill("DamageView", root.UiCanvas!.transform).gameObject.AddComponent<DamageViewUIManager>();
         ui.BuildMenus(root.UiCanvas!.transform);
+        // The result window stands over the battle's menus.
+        var result = root.gameObject.AddComponent<ResultUIManager>();
+        result.keyParent = UiParts.Fill("ResultKey", root.UiCanvas!.transform).gameObject;
+        result.touchParent = UiParts.Fill("ResultTouch", root.UiCanvas!.transform).gameObject;
     }
 
     private static void BuildShopMenu()

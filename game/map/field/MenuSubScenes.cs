@@ -199,8 +199,12 @@ public static class BattleMenus
     public static async Task CreateScreens()
     {
         BattleUIManager.InstanceOrNull?.Create();
-        ResultUIManager.Instance.Initialize();
-        ResultUIManager.Instance.Close();
+        if (ResultUIManager.InstanceOrNull is { } result)
+        {
+            await MenuShells.Run(ResultUIManager.LoadAssets());
+            result.Initialize();
+            result.Close();
+        }
         await MenuShells.Run(WindowManagerScenes.InitializeBattleMenuManagers());
         if (BattleScreenTimerManager.InstanceOrNull is { } timers)
         {
@@ -219,8 +223,8 @@ public static class BattleMenus
         var ui = BattleUIManager.InstanceOrNull;
         ui?.UpdateView();
         ui?.UpdateController();
-        ResultUIManager.Instance.UpdateView();
-        ResultUIManager.Instance.UpdateController();
+        ResultUIManager.InstanceOrNull?.UpdateView();
+        ResultUIManager.InstanceOrNull?.UpdateController();
     }
 
     /// <summary>The battle screens leave, and the party's parameters are worked out again.</summary>

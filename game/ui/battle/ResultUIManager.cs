@@ -1,48 +1,136 @@
+using System.Collections;
+using System.Common;
+using Host;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The victory result screens' switchboard: the battle opens them with the result record and waits until they
-/// have finished. Until the result screens are built, an opened result is finished at once.
+/// The victory result screens' switchboard in the battle menu sub-scene: it makes the result window of the live
+/// variant once, shows it with the battle's result, steps it once a frame and tells the battle when the player
+/// has gone through every page. Each result shown counts one more battle of the user.
 /// </summary>
-public sealed class ResultUIManager : System.Common.Singleton<ResultUIManager>
+public sealed class ResultUIManager : SingletonComponent<ResultUIManager>
 {
-    /// <summary>The result shown last, or none.</summary>
-    public BattleResultData? Data { get; private set; }
+    public const string AssetKey = "result_menu";
 
-    /// <summary>Shown mirrored (after a back attack).</summary>
-    public bool IsReverse { get; private set; }
+    /// <summary>The parent of the pad window; shown only while a result shows.</summary>
+    public SceneObject? keyParent;
 
-    public bool IsOpen { get; private set; }
+    /// <summary>The parent of the touch window; likewise.</summary>
+    public SceneObject? touchParent;
 
-    /// <summary>Opens the result screens; each opening counts one more battle of the user.</summary>
+    public Touch.ResultMenuController? controller;
+    public KeyInput.ResultMenuController? keyController;
+    private bool reportedMissing;
+
+    /// <summary>The touch window serves the touch setting and the library's camera battle.</summary>
+    public static bool IsTouchVariant => !SystemConfig.Instance.IsTouchGamepadEnabled || InputSettingUtility.UseOtherBattleUI();
+
+    /// <summary>The touch window's group: the other battle group in the library's camera battle.</summary>
+    public static string Group
+    {
+        get
+        {
+            // The group names are the running table's: build it before they are read.
+            _ = UIResourceLoader.Instance;
+            return IsTouchVariant && InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+        }
+    }
+
+    private ResultMenuControllerBase? Live => IsTouchVariant ? controller : keyController;
+
+    private SceneObject? LiveParent => IsTouchVariant ? touchParent : keyParent;
+
+    /// <summary>Loads the window and the rows its lists make.</summary>
+    public static IEnumerator LoadAssets() =>
+        UIWindowAssets.Load(Group, AssetKey, IsTouchVariant ? "skill_content" : "skill_contents", ResultSkillControllerBase.LevelUpRowKey);
+
+    public void Initialize() => CreateMenu();
+
+    public void CreateMenu()
+    {
+        var window = UIWindowAssets.Create(Group, AssetKey, LiveParent ?? gameObject);
+        if (IsTouchVariant)
+        {
+            controller = window?.GetComponent<Touch.ResultMenuController>();
+            controller?.Initialize();
+        }
+        else
+        {
+            keyController = window?.GetComponent<KeyInput.ResultMenuController>();
+            keyController?.Initialize();
+        }
+    }
+
     public void Show(BattleResultData? data, bool isReverse)
     {
         UserDataManager.Instance.BattleCount++;
-        Data = data;
-        IsReverse = isReverse;
-        IsOpen = true;
+        SafeSetFunction.SafeActiveSet(LiveParent, true);
+        data ??= new BattleResultData();
+        if (IsTouchVariant)
+        {
+            controller?.Show(data, isReverse);
+        }
+        else
+        {
+            keyController?.Show(data, isReverse);
+        }
     }
 
-    public bool IsFinish() => true;
-
-    public void Close() => IsOpen = false;
-
-    /// <summary>Ready for a battle's result: nothing is shown until one opens.</summary>
-    public void Initialize()
+    public void Close()
     {
-        Data = null;
-        IsOpen = false;
+        SafeSetFunction.SafeActiveSet(LiveParent, false);
+        if (IsTouchVariant)
+        {
+            controller?.Close();
+        }
+        else
+        {
+            keyController?.Close();
+        }
     }
 
-    /// <summary>One frame of the result's look; the screens drawn in full bring their own.</summary>
     public void UpdateView()
     {
+        if (IsTouchVariant)
+        {
+            controller?.UpdateView();
+        }
+        else
+        {
+            keyController?.UpdateView();
+        }
     }
 
-    /// <summary>One frame of the result's input; an opened result finishes at once until its screens exist.</summary>
     public void UpdateController()
     {
+        if (IsTouchVariant)
+        {
+            controller?.UpdateController();
+        }
+        else
+        {
+            keyController?.UpdateController();
+        }
+    }
+
+    /// <summary>
+    /// Whether the player has gone through every page. Without a window there are no pages to wait for: the
+    /// missing window is reported once and the battle goes on.
+    /// </summary>
+    public bool IsFinish()
+    {
+        if (Live is { } window)
+        {
+            return window.IsFinish();
+        }
+        if (!reportedMissing)
+        {
+            reportedMissing = true;
+            LogManager.LogError(LogManager.Tag.General, "ResultUIManager : no \"" + AssetKey + "\" window of group '" + Group + "'; the result is skipped");
+        }
+        return true;
     }
 }

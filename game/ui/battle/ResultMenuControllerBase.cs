@@ -1,0 +1,60 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>The result window's own object; its parts carry the widgets.</summary>
+public class ResultMenuView : Component
+{
+}
+
+/// <summary>
+/// What the result windows of both variants share: the result being shown, the questions the page order asks of
+/// it, and the window's place against the left edge, or the right one after a back attack.
+/// </summary>
+public abstract class ResultMenuControllerBase : Component
+{
+    public ResultMenuView? view;
+
+    /// <summary>The window's height above the middle of the screen, in canvas units.</summary>
+    public int postionY;
+
+    protected BattleResultData targetData = new();
+    protected RectTransform? baseRectTransform;
+
+    public BattleResultData TargetData => targetData;
+
+    public abstract bool IsFinish();
+
+    public bool IsToSkillLevel() => targetData.IsSkillLevel;
+
+    public bool IsToItemList() => targetData.ItemList.Count > 0;
+
+    public bool IsToAbilityList() => targetData.CharacterList.Exists(c => c.AbilityList.Count > 0 || c.LearningList.Count > 0);
+
+    public bool IsWeaponSkillLevelUp() => targetData.CharacterList.Exists(c => c.IsWeaponSkillLevelUp);
+
+    public bool IsToAbilityLevelUp() => targetData.CharacterList.Exists(c => c.IsAbilityLevelUp) || IsWeaponSkillLevelUp();
+
+    public bool IsToStatusUp() => targetData.CharacterList.Exists(c => c.IsStatusUp);
+
+    public bool IsToJobProficiencyLevelUp() => targetData.CharacterList.Exists(c => c.IsJobProficiencyLevelUp);
+
+    protected void TakeBaseRect() => baseRectTransform = transform as RectTransform;
+
+    /// <summary>Against the left edge, or against the right one after a back attack, at <see cref="postionY"/>.</summary>
+    public void SetPostion(bool isReverse)
+    {
+        if (baseRectTransform == null)
+        {
+            return;
+        }
+        var side = isReverse ? 1f : 0f;
+        baseRectTransform.anchorMin = baseRectTransform.anchorMax = new Vector2(side, 0.5f);
+        baseRectTransform.pivot = new Vector2(side, 0.5f);
+        baseRectTransform.anchoredPosition = new Vector2(0, postionY);
+    }
+
+    protected static void Show(Component? part, bool isShown) => SafeSetFunction.SafeActiveSet(part, isShown);
+}

@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// The pad variant's spoils list: any key held, or a click, closes it with the choice sound. Once in its life the
+/// list waits 0.23 s of frame time before it reads a key.
+/// </summary>
+public class ResultItemController : ResultItemControllerBase<ItemListContentController>
+{
+    public const float InputWaitSeconds = 0.23f;
+
+    public KeyIconController? keyIconController;
+    private float inputWait;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        keyIconController?.Initialize(true);
+    }
+
+    /// <summary>The hint reads "Next" while a page follows and as closing otherwise.</summary>
+    public void Show(List<DropItemData> list, bool isNext, Action? onComplite)
+    {
+        this.onComplite = onComplite;
+        keyIconController?.SetIconData(KeyHelpIconManager.CreateIconData(isNext ? UiMessageConstants.MENU_BATTLE_NEXT_PAGE : UiMessageConstants.MENU_BATTLE_TERMINATE, false, Key.Action), false);
+        SetList(list);
+        nextState = State.ShowList;
+    }
+
+    public void UpdateController()
+    {
+        if (inputWait <= InputWaitSeconds)
+        {
+            inputWait += Host.Time.deltaTime;
+            return;
+        }
+        RunState();
+    }
+
+    protected override void InitializeRow(ItemListContentController row) => row.Initalize();
+
+    protected override void UpdateRow(ItemListContentController row, ItemListContentData data) => row.UpdateView(data, false);
+
+    protected override void ShowListUpdate()
+    {
+        var input = InputListener.InstanceOrNull;
+        if (input == null || !(input.AnyKey(DeviceType.None) || input.GetKeyDown(Key.Action, DeviceType.Mouse, true, false)))
+        {
+            return;
+        }
+        onComplite?.Invoke();
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+    }
+}

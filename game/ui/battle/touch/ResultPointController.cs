@@ -1,0 +1,72 @@
+using System;
+using Host;
+using Vesk.Defaine;
+using Vesk.Management;
+using State = Serial.Tevik.UI.ResultPointPages.State;
+
+namespace Serial.Tevik.UI.Touch;
+
+/// <summary>
+/// This title's point page, touch variant: the totals with the character rows, then the growth of each member that
+/// grew. A tap advances once 0.23 s have passed since the page began or since the previous accepted tap: the first
+/// during the count-downs ends them, the next ends the page. A page asked for in the panel's first 0.23 s waits.
+/// </summary>
+public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
+{
+    public ResultPointView? view;
+    public Template.UI.ResultGetPointControllerBase? getPointController;
+    public ResultCharacterListController? characterListConteroller;
+    public ResultStatusUpController? statusUpController;
+    private readonly ResultPointPages pages = new();
+    private Action? onClick;
+
+    public ResultPointPages Pages => pages;
+
+    public override void Initialize()
+    {
+        pages.GetPoint = getPointController;
+        pages.Characters = characterListConteroller;
+        pages.StatusUp = statusUpController;
+        pages.Initialize(() => { }, () => onClick = () => Tap(pages.AdvancePoints), CountTime, () => onClick = () => Tap(pages.AdvanceStatusUp), CountTime);
+    }
+
+    public override void UpdateController()
+    {
+        if (pages.IsInputWaiting)
+        {
+            pages.InputWait += Time.deltaTime;
+            return;
+        }
+        pages.Run();
+    }
+
+    public override void ShowPointList(Vesk.UI.BattleResultData result, Action onComplite)
+    {
+        pages.OnComplite = onComplite;
+        pages.TargetData = result;
+        pages.NextState = State.Points;
+    }
+
+    public override void ShowBeforStatus(Vesk.UI.BattleResultData result, Action onComplite)
+    {
+        pages.OnComplite = onComplite;
+        pages.TargetData = result;
+        pages.NextState = State.StatusUp;
+    }
+
+    public override void OnClick() => onClick?.Invoke();
+
+    public void SetNextState(State state) => pages.NextState = state;
+
+    private void CountTime() => pages.InputWait += Time.deltaTime;
+
+    private void Tap(Action advance)
+    {
+        if (pages.IsInputWaiting)
+        {
+            return;
+        }
+        advance();
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+    }
+}
