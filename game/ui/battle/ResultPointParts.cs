@@ -130,6 +130,11 @@ public class ResultCharacterListController : Component
                 row.SetData(characters[i]);
             }
         }
+        // A page shown again starts its count-downs afresh.
+        foreach (var (row, routine) in performanceList)
+        {
+            row.StopRoutine(routine);
+        }
         performanceList.Clear();
         perormanceEndCount = 0;
     }

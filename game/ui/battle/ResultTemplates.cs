@@ -248,7 +248,7 @@ public static class ResultTemplates
 
     private static Component BuildSkillList(RectTransform window, bool isTouch)
     {
-        var size = new Vector2(WindowSize.X - 80, RowHeight * 4);
+        var size = new Vector2(WindowSize.X - 80, (RowHeight * 4) + 8);
         var root = UiParts.Node("skillController", window, size, new Vector2(0.5f, 1), new Vector2(0, -550));
         var view = root.gameObject.AddComponent<ResultSkillView>();
         UiParts.Box(UiParts.Fill("bed", root), ListBed);

@@ -24,8 +24,8 @@ namespace Tevik.Game.Tests.Battle;
 /// </summary>
 internal sealed class ResultRig : IDisposable
 {
-    /// <summary>Contents the fixture drops: a potion, an ether and a phoenix down.</summary>
-    public static readonly int[] ThreeDrops = { 2, 3, 16 };
+    /// <summary>Contents the fixture drops: three of the sample's items.</summary>
+    public static readonly int[] ThreeDrops = { 2, 3, 4 };
 
     public const int BlizzardContent = 302;
     public const int SleepContent = 306;
@@ -37,6 +37,7 @@ internal sealed class ResultRig : IDisposable
         Ui = new UiRig(isKey);
         InputSystem.Current.AddSource(Keys);
         MasterFixture.Loaded(Ui.Host, MasterFixture.SampleTexts());
+        Ui.Run(MessageManager.Instance.LoadAsset(), 600);
         StatusUpProviderInstanceManager.Instance.Initialize();
         UserDataManager.Instance.Initialize();
         DataInitializeManager.Instance.Create();
@@ -72,6 +73,9 @@ internal sealed class ResultRig : IDisposable
     public string State => IsKey ? Key.CurrentState.ToString() : Touch.CurrentState.ToString();
 
     public static List<OwnedCharacterData> Party => UserDataManager.Instance.OwnedCharacterList;
+
+    /// <summary>Shows the window's parent, as a result does, without starting its pages.</summary>
+    public void ShowParent() => (IsKey ? Manager.keyParent : Manager.touchParent)!.SetActive(true);
 
     /// <summary>Runs frames; after each the battle menu steps the window.</summary>
     public void Frames(int count)
@@ -116,6 +120,17 @@ internal sealed class ResultRig : IDisposable
         Frames(3);
         Keys.Up(KeyCode.Mouse0);
         Frames(2);
+    }
+
+    /// <summary>Advances every 0.3 s until the window shows the page.</summary>
+    public void AdvanceUntil(string page)
+    {
+        for (var i = 0; i < 20 && State != page; i++)
+        {
+            Frames(18);
+            Advance();
+        }
+        Xunit.Assert.Equal(page, State);
     }
 
     /// <summary>Advances every 0.3 s until the window waits for its end, recording each page it passes.</summary>

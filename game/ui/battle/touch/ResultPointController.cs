@@ -40,25 +40,27 @@ public class ResultPointController : Template.UI.Touch.ResultPointControllerBase
         pages.Run();
     }
 
-    public override void ShowPointList(Vesk.UI.BattleResultData result, Action onComplite)
-    {
-        pages.OnComplite = onComplite;
-        pages.TargetData = result;
-        pages.NextState = State.Points;
-    }
+    public override void ShowPointList(Vesk.UI.BattleResultData result, Action onComplite) => Request(State.Points, result, onComplite);
 
-    public override void ShowBeforStatus(Vesk.UI.BattleResultData result, Action onComplite)
-    {
-        pages.OnComplite = onComplite;
-        pages.TargetData = result;
-        pages.NextState = State.StatusUp;
-    }
+    public override void ShowBeforStatus(Vesk.UI.BattleResultData result, Action onComplite) => Request(State.StatusUp, result, onComplite);
 
     public override void OnClick() => onClick?.Invoke();
 
     public void SetNextState(State state) => pages.NextState = state;
 
     private void CountTime() => pages.InputWait += Time.deltaTime;
+
+    // A page asked for again while it shows (the quit question's "No") starts over at once.
+    private void Request(State page, Vesk.UI.BattleResultData result, Action onComplite)
+    {
+        pages.OnComplite = onComplite;
+        pages.TargetData = result;
+        pages.NextState = page;
+        if (pages.Current == page)
+        {
+            pages.Change(page);
+        }
+    }
 
     private void Tap(Action advance)
     {
