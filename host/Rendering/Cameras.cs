@@ -45,6 +45,9 @@ public sealed class RenderCamera : Component
 
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>The target is shown on the screen pixel for pixel (as the overlay target is), so pointers hit what its canvases drew.</summary>
+    public bool targetShownOnScreen { get; set; }
+
     /// <summary>Whether the camera draws the main game or the overlay; the final pass tells the two apart by this alone.</summary>
     public CameraPicture picture { get; set; }
 

@@ -229,7 +229,7 @@ public sealed class Canvas : Component, ICanvasSource
         var drawCamera = DrawCamera;
         var offset = drawCamera != null ? drawCamera.PixelRect : new RectInt(0, 0, 0, 0);
         var canvasToPixels = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0, viewport.height);
-        var hits = drawCamera?.targetTexture == null;
+        var hits = drawCamera?.targetTexture == null || drawCamera.targetShownOnScreen;
         if (root == this)
         {
             scaleFactor = scale;

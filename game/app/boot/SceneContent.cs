@@ -116,6 +116,8 @@ internal static class SceneContent
         var result = root.gameObject.AddComponent<ResultUIManager>();
         result.keyParent = UiParts.Fill("ResultKey", root.UiCanvas!.transform).gameObject;
         result.touchParent = UiParts.Fill("ResultTouch", root.UiCanvas!.transform).gameObject;
+        result.keyParent.SetActive(false);
+        result.touchParent.SetActive(false);
     }
 
     private static void BuildShopMenu()

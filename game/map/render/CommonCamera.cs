@@ -212,6 +212,8 @@ public sealed class CommonCamera : SingletonComponent<CommonCamera>
         ui.gameObject.layer = RenderLayers.UI;
         ui.depth = 10;
         ui.picture = CameraPicture.Overlay;
+        // The overlay target is the screen's size and shown over it whole: taps reach the canvases it draws.
+        ui.targetShownOnScreen = true;
         ui.backgroundColor = Color.clear;
         ui.cullingMask = 1 << RenderLayers.UI;
         ui.gameObject.SetActive(true);

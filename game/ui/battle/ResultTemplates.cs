@@ -64,9 +64,7 @@ public static class ResultTemplates
         ResultMenuControllerBase menu;
         if (isTouch)
         {
-            var touch = root.gameObject.AddComponent<Touch.ResultMenuController>();
-            touch.touchBase = BuildTouchBase(root);
-            menu = touch;
+            menu = root.gameObject.AddComponent<Touch.ResultMenuController>();
         }
         else
         {
@@ -80,6 +78,7 @@ public static class ResultTemplates
         var items = BuildSpoils(root, isTouch);
         if (menu is Touch.ResultMenuController t)
         {
+            t.touchBase = BuildTouchBase(root);
             t.pointController = (TouchPoint)point;
             t.skillController = (Touch.ResultSkillController)skill;
             t.itemController = (Touch.ResultItemController)items;
@@ -140,7 +139,7 @@ public static class ResultTemplates
 
     private static TouchObjectBase BuildTouchBase(RectTransform window)
     {
-        // The result window places it over the whole screen; it lies under the window's parts.
+        // The result window places it over the whole screen, above its own parts, so that every tap reaches it.
         var area = UiParts.Centred("touchBase", window, new Vector2(1920, 1080), Vector2.Zero);
         area.gameObject.AddComponent<EmptyRaycastTarget>();
         return area.gameObject.AddComponent<TouchObjectBase>();

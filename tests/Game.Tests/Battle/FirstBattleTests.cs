@@ -27,7 +27,7 @@ public sealed class FirstBattleTests
     private const int Seed = 20261226;
 
     /// <summary>What one battle came to: the act log as lines, the result, the turns and where the game went.</summary>
-    private sealed record Outcome(List<string> Log, Result Result, int Turns, State After, int ReturnBattle, bool GameOverOpen, int MarenMaxHp);
+    private sealed record Outcome(List<string> Log, Result Result, int Turns, State After, int ReturnBattle, bool GameOverOpen, int MarenMaxHp, List<string> ResultPages, List<int> Shares);
 
     private static BattlePlugManager Plugs => BattlePlugManager.Instance;
 
@@ -48,14 +48,26 @@ public sealed class FirstBattleTests
         SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = Seed;
         main.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(ReachParty, 0, false, 0));
         BattleSceneDriver.PlayOpening(run.Host);
+        BattleSceneDriver.PassResults(run.Host);
         var marenMaxHp = Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.Parameter!.ConfirmedMaxHp();
         var controller = BattleSceneDriver.Controller;
         var log = new List<string>();
         var steps = new Dictionary<BattlePlayerData, int>();
         var turns = 0;
         var result = Result.None;
+        var pages = new List<string>();
+        var shares = new List<int>();
         run.Host.RunUntilDone(() =>
         {
+            if (ResultUIManager.InstanceOrNull?.controller is { } window && window.CurrentState.ToString() is var page && (pages.Count == 0 || pages[^1] != page))
+            {
+                pages.Add(page);
+                if (window.CurrentState == Vesk.UI.Touch.ResultMenuController.State.ShowPoints)
+                {
+                    shares.Add(window.TargetData.DistributionExp);
+                    shares.AddRange(window.TargetData.CharacterList.Select(c => c.GetExp));
+                }
+            }
             var entries = BattleActLog.Instance.Entries;
             for (var i = log.Count; i < entries.Count; i++)
             {
@@ -86,7 +98,7 @@ public sealed class FirstBattleTests
             return controller.State == BattleState.GameOverPopup || (result == Result.Win && manager()!.GetCurrentState() == State.Player);
         }, () => "the battle's end, at " + controller.State + " after " + string.Join(" | ", log));
         return new Outcome(log, result, turns, manager()!.GetCurrentState(), main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0,
-            GameOverPopupManager.InstanceOrNull?.IsOpen ?? false, marenMaxHp);
+            GameOverPopupManager.InstanceOrNull?.IsOpen ?? false, marenMaxHp, pages, shares);
     }
 
     // "who what targets: hit:value ...": members by character status id, monsters by unique id.
@@ -132,6 +144,11 @@ public sealed class FirstBattleTests
         Assert.DoesNotContain(warnings.Lines, line => line.Message.Contains("is still alive after MainCore", StringComparison.Ordinal));
         Assert.Equal(State.Player, first.After);
         Assert.Equal(1, first.ReturnBattle);
+        // The result window showed the members' shares, and the player went through it to its end.
+        Assert.Equal("ShowPoints", first.ResultPages.SkipWhile(p => p == "None").First());
+        Assert.Contains("EndWait", first.ResultPages);
+        Assert.True(first.Shares[0] > 0, "no share");
+        Assert.Equal(Enumerable.Repeat(first.Shares[0], 4), first.Shares.Skip(1));
         // The monsters answered through their scripts, and every act of the party is the one its plan chose.
         Assert.Contains(first.Log, line => line.StartsWith("E", StringComparison.Ordinal));
         // Fire burns the slime, weak to flame, about twice as hard as the hare; Cure heals; the potion gives back a
