@@ -195,7 +195,21 @@ public sealed class EncounterRoadWindowTests : IDisposable
         // 0.7 s once the last monster has gone down.
         Assert.InRange(wait, 42, 120);
         Shot("3-result");
-        Until(() => Battle()!.State == BattleController.BattleState.WinFadeOut, "the win fade-out", 1200);
+        // The player presses Return through the result window's pages, each once its 0.23 s have passed.
+        pressed = 0;
+        Until(() =>
+        {
+            if (++pressed % 18 == 0)
+            {
+                keys.Down(KeyCode.Return);
+            }
+            else if (pressed % 18 == 3)
+            {
+                keys.Up(KeyCode.Return);
+            }
+            return Battle()!.State == BattleController.BattleState.WinFadeOut;
+        }, "the win fade-out", 1200);
+        keys.Up(KeyCode.Return);
         var fadeOut = Until(() => State() == MainGameState.Player, "the field again", 300);
         Assert.InRange(fadeOut, 28, 40);
         Assert.Equal(FieldMap.PlayerState.Resume, Field()!.CurrentPlayerState);

@@ -390,7 +390,15 @@ public sealed class FirstMinutesReplayTests : IDisposable
             w.Note(WonNote);
             Assert.Equal(BattleController.BattleState.WinWait, Battle!.State);
             Assert.True(cast, "no member could cast a spell");
-            w.Until(() => KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play, "the field after the battle", 3000);
+            // Return through the result window's pages, each once its waits have passed.
+            w.Until(() =>
+            {
+                if (ResultUIManager.InstanceOrNull is { } result && result.keyParent?.activeInHierarchy == true && !result.IsFinish())
+                {
+                    w.Press(KeyCode.Return, 16);
+                }
+                return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
+            }, "the result window and the field after the battle", 3000);
         }
 
         private void Choose(BattleMenuControllerBase menu, int row)
