@@ -89,6 +89,27 @@ public class ResultSkillContentController : Component
         var name = MessageManager.InstanceOrNull?.GetMessage(nameKey, true) ?? string.Empty;
         UIMessageSortProvider.SetResultLearnText(view?.iconTextView, view?.nameText, view?.conjunctionText, view?.learnedText, view?.endText,
             charaData.AfterData?.Name, name, isLearnAbility);
+        CarrySpaces();
+    }
+
+    // A line measures its words without their trailing spaces: a word's trailing space moves to the front of the
+    // word placed after it, so the gap stays where the message has it.
+    private void CarrySpaces()
+    {
+        var carried = string.Empty;
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            var text = child.GetComponent<Label>() ?? child.GetComponent<IconTextView>()?.nameText;
+            if (text == null || !child.activeSelf)
+            {
+                continue;
+            }
+            var words = carried + text.text;
+            var kept = words.TrimEnd(' ');
+            carried = words[kept.Length..];
+            SafeSetFunction.SafeTextSet(text, kept);
+        }
     }
 }
 

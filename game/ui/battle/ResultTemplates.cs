@@ -95,7 +95,8 @@ public static class ResultTemplates
     /// <summary>A learned line: the character, the joining words, the ability with its icon and the end, in a row the language orders.</summary>
     public static ResultSkillContentController BuildSkillRow(string name)
     {
-        var root = LineRow(name);
+        // The learned line's words carry their own spaces, as the language's message has them.
+        var root = LineRow(name, 0);
         var row = root.gameObject.AddComponent<ResultSkillContentController>();
         var view = root.gameObject.AddComponent<ResultSkillContentView>();
         row.view = view;
@@ -111,7 +112,7 @@ public static class ResultTemplates
     /// <summary>A level-up line: the character, the thing that rose with its icon, and the fixed words.</summary>
     public static ResultLevelUpContentController BuildLevelUpRow()
     {
-        var root = LineRow(ResultSkillControllerBase.LevelUpRowKey);
+        var root = LineRow(ResultSkillControllerBase.LevelUpRowKey, 16);
         var row = root.gameObject.AddComponent<ResultLevelUpContentController>();
         var view = root.gameObject.AddComponent<ResultLevelUpContentView>();
         row.view = view;
@@ -122,10 +123,10 @@ public static class ResultTemplates
         return row;
     }
 
-    private static RectTransform LineRow(string name)
+    private static RectTransform LineRow(string name, float spacing)
     {
         var root = UiParts.Node(name, null, new Vector2(1040, RowHeight), TopLeft, Vector2.Zero);
-        UiParts.Row(root, 12, TextAnchor.MiddleLeft);
+        UiParts.Row(root, spacing, TextAnchor.MiddleLeft);
         UiParts.Fixed(root, new Vector2(1040, RowHeight));
         return root;
     }
@@ -160,7 +161,7 @@ public static class ResultTemplates
         }
         var keyPanel = root.gameObject.AddComponent<KeyPoint>();
         (keyPanel.view, keyPanel.getPointController, keyPanel.characterListConteroller, keyPanel.statusUpController) = (view, getPoint, characters, status);
-        keyPanel.keyIconController = KeyHint("keyIconController", root, false, new Vector2(-40, -285));
+        keyPanel.keyIconController = KeyHint("keyIconController", root, false, new Vector2(-40, -290));
         return keyPanel;
     }
 
@@ -248,7 +249,7 @@ public static class ResultTemplates
     private static Component BuildSkillList(RectTransform window, bool isTouch)
     {
         var size = new Vector2(WindowSize.X - 80, (RowHeight * 4) + 8);
-        var root = UiParts.Node("skillController", window, size, new Vector2(0.5f, 1), new Vector2(0, -550));
+        var root = UiParts.Node("skillController", window, size, new Vector2(0.5f, 1), new Vector2(0, -540));
         var view = root.gameObject.AddComponent<ResultSkillView>();
         UiParts.Box(UiParts.Fill("bed", root), ListBed);
         var scroll = root.gameObject.AddComponent<ScrollArea>();
@@ -279,9 +280,10 @@ public static class ResultTemplates
         var list = root.gameObject.AddComponent<CustomScrollView>();
         list.scrollRect = scroll;
         view.scrollView = list;
-        view.upperArrow = ScrollArrow("upperArrow", root, true, new Vector2(-24, -14));
-        view.underArrow = ScrollArrow("underArrow", root, false, new Vector2(-24, -size.Y + 14));
-        view.keyIconController = KeyHint("keyIconController", root, true, new Vector2(0, -35));
+        // The arrows stand in the window's margin beside the list's top and bottom.
+        view.upperArrow = ScrollArrow("upperArrow", root, true, new Vector2(36, -6));
+        view.underArrow = ScrollArrow("underArrow", root, false, new Vector2(36, -size.Y + 22));
+        view.keyIconController = KeyHint("keyIconController", root, true, new Vector2(0, -42));
         var key = root.gameObject.AddComponent<KeyInput.ResultSkillController>();
         key.view = view;
         return key;
@@ -346,7 +348,7 @@ public static class ResultTemplates
     // A list arrow that bobs while its trigger has been set.
     private static Image ScrollArrow(string name, RectTransform parent, bool up, Vector2 position)
     {
-        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(48, 24), TopRight, position), Color.white);
+        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(32, 16), TopRight, position), Color.white);
         image.sprite = ArrowArt.Get(up);
         var rest = image.rectTransform.anchoredPosition;
         var direction = up ? 1f : -1f;

@@ -120,7 +120,8 @@ public sealed class WardenBattleTests : System.IDisposable
         Assert.Equal(4, Plugs.GetPlayerUnits().Length);
         Assert.True(Integrator.Instance.IsMainCoreAlive());
 
-        // The Warden falls: its AI stops, the script ends, and the battle is won.
+        // The Warden falls: its AI stops, the script ends, and the battle is won; the player goes through the result.
+        BattleSceneDriver.PassResults(run.Host);
         var warden = Plugs.GetEnemyUnits().Single();
         warden.BattleUnitDataInfo.Parameter!.CurrentConditionList.Add(BattleUtility.GetFirstCondition(Vesk.Defaine.ConditionType.UnableFight)!);
         run.Host.RunUntilDone(() => Plugs.BattleEndJugment.GetEndJugment() == BattleEndJugment.ResultType.Win, () => "the win, at " + Plugs.BattleEndJugment.GetEndJugment());

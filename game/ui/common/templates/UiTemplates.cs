@@ -261,7 +261,8 @@ public static class UiTemplates
         popup.titleText.gameObject.SetActive(false);
         popup.iconTextView = BuildIconText("iconTextView", root, new Vector2(920, 64), new Vector2(0, 160), 40);
         popup.upperLineImage = UiParts.Box(UiParts.Centred("upperLineImage", root, new Vector2(880, 4), new Vector2(0, 116)), UiParts.FrameBorder);
-        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 140), new Vector2(0, 30), 36);
+        // Three lines fit between the title line and the buttons (the quit questions ask in three).
+        popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 180), new Vector2(0, 20), 36);
         popup.arBattleMessage = UiParts.CentredText("arBattleMessage", root, new Vector2(900, 48), new Vector2(0, -60), 30);
         popup.leftButton = BuildButton("leftButton", root, new Vector2(-220, -160));
         popup.rightButton = BuildButton("rightButton", root, new Vector2(220, -160));

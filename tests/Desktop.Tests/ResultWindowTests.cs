@@ -1,0 +1,260 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The result window of a won battle of the Reach in a real window, in both variants: it stands against the left
+/// edge, counts the members' experience down, shows "Level Up!" for those that reached their next level and their
+/// growth pages with the green arrows, and gives the field back once the player has gone through it.
+/// </summary>
+public sealed class ResultWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-result-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Keys and the mouse as the test sets them, from the next frame's sampling.</summary>
+    private sealed class Hand : IInputSource
+    {
+        private readonly System.Collections.Generic.List<(KeyCode Key, bool Down)> changes = new();
+        private Vector2? mouse;
+
+        public void Down(KeyCode key) => changes.Add((key, true));
+
+        public void Up(KeyCode key) => changes.Add((key, false));
+
+        public void MouseTo(Vector2 at) => mouse = at;
+
+        public void Poll(InputFrame frame, int frameNumber)
+        {
+            foreach (var (key, down) in changes)
+            {
+                if (down)
+                {
+                    frame.Hold(key);
+                }
+                else
+                {
+                    frame.Release(key);
+                }
+            }
+            changes.Clear();
+            if (mouse is { } at)
+            {
+                frame.MousePosition = at;
+                frame.MouseMoved = true;
+                mouse = null;
+            }
+        }
+    }
+
+    private sealed class Run : IDisposable
+    {
+        public Run(string data, bool isKey)
+        {
+            Directory.CreateDirectory(data);
+            Log = HostLog.Capture();
+            Window = new WindowHost("Tevik result test", log: false);
+            Session = new GameSession(new DesktopOptions { DataDirectory = data, BattleDemo = true }, new ManualClock());
+            Window.Attach(Session.Presentation.Screen);
+            var input = InputSystem.For(Session.Runtime);
+            // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.
+            input.KeyboardAsGamepad = isKey;
+            input.AddSource(Hand);
+            if (isKey)
+            {
+                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+                input.AddSource(NewGameReplayTests.NamingKeys());
+            }
+            else
+            {
+                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window is { } title && title.gameObject.activeInHierarchy, "the title");
+                SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+            }
+            Until(() => Battle?.State == BattleController.BattleState.Play, "the battle");
+            // Each member is 2 short of its next level: the Reach's share lifts them all.
+            foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
+            {
+                member.ownedCharacterData.AdditionalExp = member.ownedCharacterData.GetNextExp() - 2;
+            }
+            Press(KeyCode.F7, 20);
+            Press(KeyCode.F7, 20);
+            Until(() => Manager?.IsFinish() == false && (isKey ? Manager.keyController!.CurrentState.ToString() : Manager.controller!.CurrentState.ToString()) == "ShowPoints", "the result's points");
+        }
+
+        public LogCapture Log { get; }
+
+        public WindowHost Window { get; }
+
+        public GameSession Session { get; }
+
+        public Hand Hand { get; } = new();
+
+        public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
+
+        public static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Window.Sync(Session.Presentation.Screen);
+                Session.RunFrame();
+                Window.Show(Session.Presentation.Frame, false);
+            }
+        }
+
+        public void Until(Func<bool> condition, string what, int limit = 20_000)
+        {
+            for (var frames = 0; !condition(); frames++)
+            {
+                Assert.True(frames < limit, what + " did not come: " + string.Join(" | ", Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frames(1);
+            }
+        }
+
+        public void Press(KeyCode key, int settle)
+        {
+            Hand.Down(key);
+            Frames(3);
+            Hand.Up(key);
+            Frames(settle);
+        }
+
+        /// <summary>A press of the mouse at an object's middle, held three frames.</summary>
+        public void Tap(Component target, int settle)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)target.transform).GetWorldCorners(corners);
+            var middle = (corners[0] + corners[2]) / 2;
+            // World places are canvas units; the mouse moves in the window's pixels.
+            Tap(target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y)), settle);
+        }
+
+        public void Tap(Vector2 at, int settle)
+        {
+            Hand.MouseTo(at);
+            Frames(1);
+            Press(KeyCode.Mouse0, settle);
+        }
+
+        public Capture Shot()
+        {
+            Window.Sync(Session.Presentation.Screen);
+            Session.RunFrame();
+            return Window.Show(Session.Presentation.Frame, true)!;
+        }
+
+        public void Dispose()
+        {
+            Session.Dispose();
+            Window.Dispose();
+            Log.Dispose();
+        }
+    }
+
+    // The shares of a block of the picture (in parts of its width and height from the top left) showing the
+    // window's navy fill, and colours near the given one.
+    private static double Share(Capture shot, (double X0, double Y0, double X1, double Y1) area, Func<Host.Rendering.Color32, bool> test)
+    {
+        var (hits, all) = (0, 0);
+        for (var y = (int)(shot.Height * area.Y0); y < (int)(shot.Height * area.Y1); y++)
+        {
+            for (var x = (int)(shot.Width * area.X0); x < (int)(shot.Width * area.X1); x++)
+            {
+                all++;
+                hits += test(shot.At(x, y)) ? 1 : 0;
+            }
+        }
+        return (double)hits / all;
+    }
+
+    private static bool Navy(Host.Rendering.Color32 c) => c.b > 60 && c.b > c.r + 40 && c.b > c.g + 30 && c.r < 60;
+
+    private static bool Yellow(Host.Rendering.Color32 c) => c.r > 220 && c.g > 180 && c.b < 80;
+
+    private static bool Green(Host.Rendering.Color32 c) => c.g > 200 && c.r < 80 && c.b < 80;
+
+    private static void CheckPoints(Capture shot, string name) => WindowRun.CheckFrame(shot, name, () =>
+    {
+        // The window against the left edge: its fill on the left half, none on the right fifth.
+        Assert.True(Share(shot, (0.02, 0.15, 0.5, 0.8), Navy) > 0.6, "the left half is not the window");
+        Assert.True(Share(shot, (0.8, 0.15, 1, 0.8), Navy) < 0.05, "the window reaches the right edge");
+        // "Level Up!" in yellow where the next figures stand.
+        Assert.True(Share(shot, (0.4, 0.25, 0.6, 0.55), Yellow) > 0.005, "no yellow level-up label");
+    });
+
+    [DisplayFact]
+    public void Pad_variant_counts_down_shows_the_level_ups_and_the_growth_and_gives_the_field_back()
+    {
+        using var run = new Run(data, true);
+        // After the waits and half a second the count-down has drained the share.
+        run.Frames(80);
+        CheckPoints(run.Shot(), "result-pad-points");
+
+        // The first Return ends the page; the growth page of the first member shows its green arrows.
+        run.Press(KeyCode.Return, 40);
+        Assert.Equal(Vesk.UI.KeyInput.ResultMenuController.State.ShowStatusUp, Run.Manager!.keyController!.CurrentState);
+        var growth = run.Shot();
+        WindowRun.CheckFrame(growth, "result-pad-growth", () => Assert.True(Share(growth, (0.02, 0.2, 0.6, 0.6), Green) > 0.003, "no green arrows"));
+
+        run.Until(() =>
+        {
+            if (Run.Manager?.IsFinish() == false)
+            {
+                run.Press(KeyCode.Return, 30);
+            }
+            return SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player;
+        }, "the field after the result", 3000);
+        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void Touch_variant_advances_on_taps_and_asks_on_the_back_key_whether_to_quit()
+    {
+        using var run = new Run(data, false);
+        run.Frames(80);
+        CheckPoints(run.Shot(), "result-touch-points");
+
+        // The back key asks; No starts the page over, and the window goes on with taps.
+        run.Press(KeyCode.Escape, 10);
+        var popup = Run.Manager!.controller!.CommonPopup!;
+        Assert.True(popup.IsOpen);
+        run.Tap(popup.leftButton!, 10);
+        Assert.Null(Run.Manager.controller.CommonPopup);
+        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowPoints, Run.Manager.controller.CurrentState);
+        var middle = new Vector2(run.Session.Presentation.Screen.width / 2f, run.Session.Presentation.Screen.height / 2f);
+        run.Frames(60);
+        run.Tap(middle, 30);
+        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowStatusUp, Run.Manager.controller.CurrentState);
+
+        run.Until(() =>
+        {
+            if (Run.Manager?.IsFinish() == false)
+            {
+                run.Tap(middle, 30);
+            }
+            return SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player;
+        }, "the field after the result", 3000);
+        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+    }
+}
