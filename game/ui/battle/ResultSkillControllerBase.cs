@@ -17,16 +17,18 @@ namespace Vesk.UI;
 public class ResultSkillView : Component
 {
     public SceneObject? contentsParent;
-    public Image? upperArrow;
-    public Image? underArrow;
+
+    /// <summary>The animated arrows: shown while rows lie above (below) the view.</summary>
+    public Animator? upperArrow;
+    public Animator? underArrow;
     public CustomScrollView? scrollView;
     public KeyInput.KeyIconController? keyIconController;
 
     public SceneObject? ContentsParent => contentsParent;
 
-    public Image? UpperArrowImage => upperArrow;
+    public Image? UpperArrowImage => upperArrow?.gameObject.GetComponentInChildren<Image>();
 
-    public Image? UnderArrowImage => underArrow;
+    public Image? UnderArrowImage => underArrow?.gameObject.GetComponentInChildren<Image>();
 
     public CustomScrollView? ScrollView => scrollView;
 
@@ -240,11 +242,11 @@ public abstract class ResultSkillControllerBase : Component
     {
     }
 
-    protected static void SetTrigger(Image? arrow, string trigger)
+    protected static void SetTrigger(Animator? arrow, string trigger)
     {
-        if (arrow != null && arrow.IsAlive && arrow.GetComponent<Animator>() is { } animator)
+        if (arrow != null && arrow.IsAlive)
         {
-            animator.SetTrigger(trigger);
+            arrow.SetTrigger(trigger);
         }
     }
 

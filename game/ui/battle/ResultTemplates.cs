@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
-using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
@@ -42,7 +41,6 @@ public static class ResultTemplates
     private const int SmallFont = 36;
     private const float RowHeight = 60;
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Vector2 RightMiddle = new(1, 0.5f);
     private static readonly Color32 ListBed = new(10, 18, 60, 200);
@@ -281,8 +279,8 @@ public static class ResultTemplates
         list.scrollRect = scroll;
         view.scrollView = list;
         // The arrows stand in the window's margin beside the list's top and bottom.
-        view.upperArrow = ScrollArrow("upperArrow", root, true, new Vector2(36, -6));
-        view.underArrow = ScrollArrow("underArrow", root, false, new Vector2(36, -size.Y + 22));
+        view.upperArrow = Vesk.Message.KeywordWindowTemplates.ArrowAnimator("upperArrow", root, new Vector2((size.X / 2) + 20, (size.Y / 2) - 20), 90);
+        view.underArrow = Vesk.Message.KeywordWindowTemplates.ArrowAnimator("underArrow", root, new Vector2((size.X / 2) + 20, -(size.Y / 2) + 20), -90);
         view.keyIconController = KeyHint("keyIconController", root, true, new Vector2(0, -42));
         var key = root.gameObject.AddComponent<KeyInput.ResultSkillController>();
         key.view = view;
@@ -342,24 +340,6 @@ public static class ResultTemplates
     {
         var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(36, 36), LeftMiddle, position), TextColors.Green);
         image.sprite = WidgetArt.Arrow();
-        return image;
-    }
-
-    // A list arrow that bobs while its trigger has been set.
-    private static Image ScrollArrow(string name, RectTransform parent, bool up, Vector2 position)
-    {
-        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(32, 16), TopRight, position), Color.white);
-        image.sprite = ArrowArt.Get(up);
-        var rest = image.rectTransform.anchoredPosition;
-        var direction = up ? 1f : -1f;
-        var animator = image.gameObject.AddComponent<Animator>();
-        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.runtimeAnimatorController = new AnimatorController()
-            .AddState("Idle", 1f, loop: true, _ => image.rectTransform.anchoredPosition = rest)
-            .AddState(KeyInput.ResultSkillController.UpTriggerName, 0.8f, loop: true,
-                t => image.rectTransform.anchoredPosition = rest + new Vector2(0, direction * 4 * 0.5f * (1 - MathF.Cos(t * MathF.Tau))))
-            .AddTransition(new AnimatorTransition { To = KeyInput.ResultSkillController.UpTriggerName, Trigger = KeyInput.ResultSkillController.UpTriggerName });
-        image.gameObject.SetActive(false);
         return image;
     }
 }
