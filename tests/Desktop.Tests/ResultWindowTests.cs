@@ -32,41 +32,6 @@ public sealed class ResultWindowTests : IDisposable
         }
     }
 
-    /// <summary>Keys and the mouse as the test sets them, from the next frame's sampling.</summary>
-    private sealed class Hand : IInputSource
-    {
-        private readonly System.Collections.Generic.List<(KeyCode Key, bool Down)> changes = new();
-        private Vector2? mouse;
-
-        public void Down(KeyCode key) => changes.Add((key, true));
-
-        public void Up(KeyCode key) => changes.Add((key, false));
-
-        public void MouseTo(Vector2 at) => mouse = at;
-
-        public void Poll(InputFrame frame, int frameNumber)
-        {
-            foreach (var (key, down) in changes)
-            {
-                if (down)
-                {
-                    frame.Hold(key);
-                }
-                else
-                {
-                    frame.Release(key);
-                }
-            }
-            changes.Clear();
-            if (mouse is { } at)
-            {
-                frame.MousePosition = at;
-                frame.MouseMoved = true;
-                mouse = null;
-            }
-        }
-    }
-
     private sealed class Run : IDisposable
     {
         public Run(string data, bool isKey)
@@ -79,7 +44,6 @@ public sealed class ResultWindowTests : IDisposable
             var input = InputSystem.For(Session.Runtime);
             // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.
             input.KeyboardAsGamepad = isKey;
-            input.AddSource(Hand);
             if (isKey)
             {
                 Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
@@ -107,8 +71,6 @@ public sealed class ResultWindowTests : IDisposable
 
         public GameSession Session { get; }
 
-        public Hand Hand { get; } = new();
-
         public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
         public static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
@@ -132,12 +94,13 @@ public sealed class ResultWindowTests : IDisposable
             }
         }
 
+        /// <summary>A key held three frames from the next one, then the frames to settle.</summary>
         public void Press(KeyCode key, int settle)
         {
-            Hand.Down(key);
-            Frames(3);
-            Hand.Up(key);
-            Frames(settle);
+            var press = new ScriptedInput();
+            press.Press(key, 0, 3);
+            InputSystem.For(Session.Runtime).AddSource(press);
+            Frames(3 + settle);
         }
 
         /// <summary>A press of the mouse at an object's middle, held three frames.</summary>
@@ -150,11 +113,14 @@ public sealed class ResultWindowTests : IDisposable
             Tap(target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y)), settle);
         }
 
+        /// <summary>The mouse to a point of the window (pixels, origin bottom left), then its button held three frames.</summary>
         public void Tap(Vector2 at, int settle)
         {
-            Hand.MouseTo(at);
-            Frames(1);
-            Press(KeyCode.Mouse0, settle);
+            var tap = new ScriptedInput();
+            tap.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: at));
+            tap.Press(KeyCode.Mouse0, 1, 3);
+            InputSystem.For(Session.Runtime).AddSource(tap);
+            Frames(4 + settle);
         }
 
         public Capture Shot()

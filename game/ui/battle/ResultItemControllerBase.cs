@@ -90,18 +90,7 @@ public abstract class ResultItemControllerBase<TRow> : Component
 
     public void SetNextState(State state) => nextState = state;
 
-    protected void RunState()
-    {
-        if (stateMachine == null)
-        {
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
-        }
-    }
+    protected void RunState() => ResultStates.Step(stateMachine, nextState);
 
     protected abstract void InitializeRow(TRow row);
 

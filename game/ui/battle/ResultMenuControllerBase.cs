@@ -1,6 +1,8 @@
+using System;
 using System.Numerics;
 using Host;
 using Host.UI;
+using Vesk.Systems;
 
 namespace Vesk.UI;
 
@@ -43,6 +45,21 @@ public abstract class ResultMenuControllerBase : Component
 
     protected void TakeBaseRect() => baseRectTransform = transform as RectTransform;
 
+    /// <summary>The points page's learned list: what was learned, then the job levels reached, when there are any.</summary>
+    protected void ShowLearnedLines(ResultSkillControllerBase? skill)
+    {
+        if (IsToAbilityList())
+        {
+            Show(skill, true);
+            skill?.Show(targetData, false, () => { });
+        }
+        if (IsToJobProficiencyLevelUp())
+        {
+            Show(skill, true);
+            skill?.ShowJobProficiencyLevelUp(targetData, () => { });
+        }
+    }
+
     /// <summary>Against the left edge, or against the right one after a back attack, at <see cref="postionY"/>.</summary>
     public void SetPostion(bool isReverse)
     {
@@ -57,4 +74,36 @@ public abstract class ResultMenuControllerBase : Component
     }
 
     protected static void Show(Component? part, bool isShown) => SafeSetFunction.SafeActiveSet(part, isShown);
+}
+
+/// <summary>The frame steps the result pages share.</summary>
+internal static class ResultStates
+{
+    public const float InputWaitSeconds = 0.23f;
+
+    /// <summary>The current state's update, then the change to the next state when it differs.</summary>
+    public static void Step<T>(StateMachine<T>? machine, T next)
+        where T : struct, Enum
+    {
+        if (machine == null)
+        {
+            return;
+        }
+        machine.Update();
+        if (!machine.Current.Equals(next))
+        {
+            machine.Change(next);
+        }
+    }
+
+    /// <summary>While 0.23 s of frame time have not passed, adds this frame's time and answers false.</summary>
+    public static bool Waited(ref float wait)
+    {
+        if (wait <= InputWaitSeconds)
+        {
+            wait += Time.deltaTime;
+            return false;
+        }
+        return true;
+    }
 }

@@ -492,18 +492,7 @@ public sealed class ResultPointPages
     public void Change(State state) => stateMachine?.Change(state);
 
     /// <summary>The current page's handler, then the change to the next state when it differs.</summary>
-    public void Run()
-    {
-        if (stateMachine == null)
-        {
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != NextState)
-        {
-            stateMachine.Change(NextState);
-        }
-    }
+    public void Run() => ResultStates.Step(stateMachine, NextState);
 
     /// <summary>An accepted input on the totals: ends the count-downs first, the page once they have ended.</summary>
     public void AdvancePoints()

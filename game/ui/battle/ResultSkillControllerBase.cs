@@ -44,7 +44,6 @@ public class ResultSkillView : Component
 /// </summary>
 public abstract class ResultSkillControllerBase : Component
 {
-    public const float InputWaitSeconds = 0.23f;
     public const string LevelUpRowKey = "level_up_ability_content";
 
     public enum State
@@ -95,19 +94,9 @@ public abstract class ResultSkillControllerBase : Component
     /// <summary>Once in the list's life the first 0.23 s of frame time pass before it is updated.</summary>
     public void UpdateController()
     {
-        if (stateMachine == null)
+        if (stateMachine != null && ResultStates.Waited(ref inputWait))
         {
-            return;
-        }
-        if (inputWait <= InputWaitSeconds)
-        {
-            inputWait += Time.deltaTime;
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
+            ResultStates.Step(stateMachine, nextState);
         }
     }
 

@@ -13,8 +13,6 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class ResultItemController : ResultItemControllerBase<ItemListContentController>
 {
-    public const float InputWaitSeconds = 0.23f;
-
     public KeyIconController? keyIconController;
     private float inputWait;
 
@@ -35,12 +33,10 @@ public class ResultItemController : ResultItemControllerBase<ItemListContentCont
 
     public void UpdateController()
     {
-        if (inputWait <= InputWaitSeconds)
+        if (ResultStates.Waited(ref inputWait))
         {
-            inputWait += Host.Time.deltaTime;
-            return;
+            RunState();
         }
-        RunState();
     }
 
     protected override void InitializeRow(ItemListContentController row) => row.Initalize();

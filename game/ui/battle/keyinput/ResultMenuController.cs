@@ -11,8 +11,6 @@ namespace Vesk.UI.KeyInput;
 /// </summary>
 public class ResultMenuController : ResultMenuControllerBase
 {
-    public const float InputWaitSeconds = 0.23f;
-
     public enum State
     {
         None = 0,
@@ -66,21 +64,12 @@ public class ResultMenuController : ResultMenuControllerBase
     {
     }
 
+    /// <summary>Nothing in a page's first 0.23 s; then the page's update and the change to the next page.</summary>
     public void UpdateController()
     {
-        if (stateMachine == null)
+        if (stateMachine != null && ResultStates.Waited(ref inputWait))
         {
-            return;
-        }
-        if (inputWait <= InputWaitSeconds)
-        {
-            inputWait += Time.deltaTime;
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
+            ResultStates.Step(stateMachine, nextState);
         }
     }
 
@@ -112,16 +101,7 @@ public class ResultMenuController : ResultMenuControllerBase
         Show(skillController, false);
         Show(itemControlle, false);
         pointController?.ShowPointList(targetData, IsNextAfterPoints, OnPointsComplete);
-        if (IsToAbilityList())
-        {
-            Show(skillController, true);
-            skillController?.Show(targetData, false, () => { });
-        }
-        if (IsToJobProficiencyLevelUp())
-        {
-            Show(skillController, true);
-            skillController?.ShowJobProficiencyLevelUp(targetData, () => { });
-        }
+        ShowLearnedLines(skillController);
     }
 
     private void InitShowLevelUpAbilitys()

@@ -148,16 +148,7 @@ public class ResultMenuController : ResultMenuControllerBase
         Show(itemController, false);
         pointController?.ShowPointList(targetData, OnPointsComplete);
         onClick = PanelClick;
-        if (IsToAbilityList())
-        {
-            Show(skillController, true);
-            skillController?.Show(targetData, false, () => { });
-        }
-        if (IsToJobProficiencyLevelUp())
-        {
-            Show(skillController, true);
-            skillController?.ShowJobProficiencyLevelUp(targetData, () => { });
-        }
+        ShowLearnedLines(skillController);
     }
 
     private void InitShowSkillLevels()
