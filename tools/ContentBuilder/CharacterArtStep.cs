@@ -134,8 +134,11 @@ internal sealed class CharacterArtStep : IBuildStep
         },
     };
 
+    // The towns' people wave, jump and cheer as the villager does, so a route or a script can give them its moves.
     private static (string Name, int Mode)[] ExtrasOf(string group) =>
-        ExtraLookAnimations.TryGetValue(group, out var extras) ? extras : Array.Empty<(string, int)>();
+        ExtraLookAnimations.TryGetValue(group, out var extras) ? extras
+        : Townsfolk.ContainsKey(group) ? ExtraLookAnimations["harlow_villager"]
+        : Array.Empty<(string, int)>();
 
     /// <summary>
     /// The field look as the field loads it: the strip as a sprite sheet (its list beside the picture, two steps
@@ -471,7 +474,7 @@ internal sealed class CharacterArtStep : IBuildStep
             _ => Hue(seed % 360),
         };
         // Heroes and the towns' people walk on two legs; vehicles and the towns' things are drawn as a shape.
-        var person = group.EndsWith("maren", StringComparison.Ordinal) || group.EndsWith("tobin", StringComparison.Ordinal)
+        var person = Townsfolk.ContainsKey(group) || group.EndsWith("maren", StringComparison.Ordinal) || group.EndsWith("tobin", StringComparison.Ordinal)
             || group.EndsWith("ilse", StringComparison.Ordinal) || group.EndsWith("corvin", StringComparison.Ordinal)
             || group.EndsWith("villager", StringComparison.Ordinal) || group.EndsWith("sage", StringComparison.Ordinal)
             || group.EndsWith("keeper", StringComparison.Ordinal);
@@ -491,6 +494,10 @@ internal sealed class CharacterArtStep : IBuildStep
             else if (group == "spire_ash_tyrant")
             {
                 TyrantStep(cell, frame / 2, step);
+            }
+            else if (Townsfolk.TryGetValue(group, out var townLook))
+            {
+                TownsfolkStep(cell, frame / 2, step, townLook);
             }
             else if (vehicle)
             {
@@ -521,7 +528,10 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             for (var step = 0; step < 2; step++)
             {
-                strip.Draw(vehicle ? VehicleGesture(extras[e].Name, step, hair) : Gesture(extras[e].Name, step, hair), (8 + (e * 2) + step) * 16, 0);
+                var gesture = vehicle ? VehicleGesture(extras[e].Name, step, hair)
+                    : Townsfolk.TryGetValue(group, out var look) ? Gesture(extras[e].Name, step, look.Hair, look.Clothes)
+                    : Gesture(extras[e].Name, step, hair, Clothes(1));
+                strip.Draw(gesture, (8 + (e * 2) + step) * 16, 0);
             }
         }
         return strip;
@@ -541,6 +551,66 @@ internal sealed class CharacterArtStep : IBuildStep
             cell.Disc(eyeLeft + 5, 7 + hop, 1.5f, green);
             cell[eyeLeft, 7 + hop] = Outline;
             cell[eyeLeft + 5, 7 + hop] = Outline;
+        }
+    }
+
+    /// <summary>How one of the towns' people looks: hair, clothes, what they wear over them, and a child's size.</summary>
+    private readonly record struct TownLook(Rgba Hair, Rgba Clothes, Rgba? Hat = null, Rgba? Apron = null, bool Long = false, bool Small = false, bool Beard = false);
+
+    /// <summary>The towns' people, each a look of their own (the map objects of these names).</summary>
+    private static readonly Dictionary<string, TownLook> Townsfolk = new(StringComparer.Ordinal)
+    {
+        ["harlow_sage"] = new(new Rgba(236, 236, 240), new Rgba(46, 96, 70), Long: true, Beard: true),
+        ["harlow_innkeeper"] = new(new Rgba(90, 60, 40), new Rgba(150, 60, 60), Apron: new Rgba(240, 236, 226)),
+        ["harlow_shopkeeper"] = new(new Rgba(60, 50, 90), new Rgba(200, 140, 60), Apron: new Rgba(110, 80, 50)),
+        ["harlow_farmer"] = new(new Rgba(120, 80, 40), new Rgba(110, 140, 60), Hat: new Rgba(220, 190, 100)),
+        ["harlow_elder"] = new(new Rgba(200, 200, 206), new Rgba(120, 84, 56), Beard: true),
+        ["harlow_merchant"] = new(new Rgba(40, 32, 28), new Rgba(180, 60, 50), Apron: new Rgba(236, 232, 220)),
+        ["harlow_child"] = new(new Rgba(230, 170, 60), new Rgba(220, 90, 120), Small: true),
+        ["harlow_aunt"] = new(new Rgba(150, 60, 40), new Rgba(120, 70, 150), Long: true),
+        ["harlow_runner"] = new(new Rgba(30, 30, 36), new Rgba(60, 150, 170)),
+        ["harlow_neighbour"] = new(new Rgba(110, 90, 70), new Rgba(200, 170, 80), Apron: new Rgba(150, 110, 70), Long: true),
+        ["harlow_trader"] = new(new Rgba(70, 50, 40), new Rgba(90, 70, 130), Hat: new Rgba(60, 40, 30), Beard: true),
+        ["brinemouth_sailor"] = new(new Rgba(200, 150, 80), new Rgba(40, 60, 120), Hat: new Rgba(240, 240, 240)),
+        ["brinemouth_dockhand"] = new(new Rgba(60, 40, 30), new Rgba(150, 120, 90), Apron: new Rgba(90, 110, 130)),
+    };
+
+    /// <summary>One step of a townsperson, as the walkers are drawn, in their own colours.</summary>
+    private static void TownsfolkStep(PixelImage cell, int direction, int step, TownLook look)
+    {
+        var top = look.Small ? 4 : 1;
+        var clothes = look.Clothes;
+        cell.Fill(4, top + 7, 8, look.Small ? 4 : 5, clothes);
+        if (look.Apron is { } apron && direction != 3)
+        {
+            cell.Fill(5, top + 8, 6, look.Small ? 3 : 4, apron);
+        }
+        var feet = look.Small ? 14 : 13;
+        cell.Fill(5 - step, feet, 3, 16 - feet, clothes.Shade(0.5f));
+        cell.Fill(8 + step, feet, 3, 16 - feet, clothes.Shade(0.5f));
+        cell.Fill(4, top + 1, 8, 6, Skin);
+        cell.Fill(4, top, 8, direction == 3 ? 6 : 3, look.Hair);
+        if (look.Long)
+        {
+            cell.Fill(3, top + 1, 2, 7, look.Hair);
+            cell.Fill(11, top + 1, 2, 7, look.Hair);
+        }
+        if (look.Beard && direction != 3)
+        {
+            cell.Fill(5, top + 5, 6, 2, look.Hair);
+        }
+        if (look.Hat is { } hat)
+        {
+            cell.Fill(3, top, 10, 2, hat);
+            cell.Fill(5, top - 1 < 0 ? 0 : top - 1, 6, 1, hat.Shade(0.85f));
+        }
+        if (direction != 3)
+        {
+            cell[direction == 2 ? 9 : 6, top + 4] = Outline;
+            if (direction == 0)
+            {
+                cell[9, top + 4] = Outline;
+            }
         }
     }
 
@@ -629,14 +699,14 @@ internal sealed class CharacterArtStep : IBuildStep
     }
 
     /// <summary>A person facing down in one step of a gesture: a raised arm, a crouch and a leap, or both arms up.</summary>
-    private static PixelImage Gesture(string name, int step, Rgba hair)
+    private static PixelImage Gesture(string name, int step, Rgba hair, Rgba clothes)
     {
         var cell = new PixelImage(16, 16);
         // The jump's crouch sits two pixels lower; its leap draws the legs together.
         var drop = name == "Jump" && step == 0 ? 2 : 0;
-        cell.Fill(4, 8 + drop, 8, 5 - drop, Clothes(1));
-        cell.Fill(name == "Jump" && step == 1 ? 6 : 5, 13, 2, 3, Clothes(1).Shade(0.5f));
-        cell.Fill(name == "Jump" && step == 1 ? 8 : 9, 13, 2, 3, Clothes(1).Shade(0.5f));
+        cell.Fill(4, 8 + drop, 8, 5 - drop, clothes);
+        cell.Fill(name == "Jump" && step == 1 ? 6 : 5, 13, 2, 3, clothes.Shade(0.5f));
+        cell.Fill(name == "Jump" && step == 1 ? 8 : 9, 13, 2, 3, clothes.Shade(0.5f));
         cell.Fill(4, 2 + drop, 8, 6, Skin);
         cell.Fill(4, 1 + drop, 8, 3, hair);
         cell[6, 5 + drop] = Outline;
