@@ -105,6 +105,9 @@ public static class InputDeviceUtility
             : GetKeyboradIconName(key, isMouse);
     }
 
+    /// <summary>The picture is one of the mouse's (its buttons or its wheel), which shows no key name over it.</summary>
+    public static bool IsMouseIcon(string iconName) => iconName.StartsWith("mouse_", StringComparison.Ordinal);
+
     public static string GetGamePadIconName(GamePadType type, Key key)
     {
         var dictionary = type switch

@@ -203,7 +203,7 @@ public sealed partial class UIResourceLoader
             }
         }
         SpriteList.Add(GroupName.CommonMessage, speakers);
-        SpriteList.Add(GroupName.CommonTitle, Map(("TitleLogo", "TitleLogoImage"), ("TitleLogo_EN", "TitleLogoImage_EN"), ("TitleLogo_ZH-CH", "TitleLogoImage_ZH-CH")));
+        SpriteList.Add(GroupName.CommonTitle, Map(("TitleLogo", "TitleLogoImage"), ("TitleLogo_EN", "TitleLogoImage_EN"), ("TitleLogo_ZH-CH", "TitleLogoImage_ZH-CH"), ("TitleBackdrop", "TitleBackdropImage")));
         var brightness = new NameMap(StringComparer.Ordinal);
         hook?.SetBrightnesSpriteTable(ref brightness);
         Register(SpriteList, GroupName.Menu, brightness);

@@ -18,8 +18,6 @@ public static class TitleTemplates
 {
     public const string KeyGroup = "key_title";
 
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
-
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
         CodeBuiltAsset.Template(KeyGroup, "title", BuildKeyTitle),
@@ -35,7 +33,8 @@ public static class TitleTemplates
         window.view = view;
 
         var background = UiParts.Fill("backgroundParent", root);
-        BuildHarlowBackdrop(background);
+        // Harlow at dusk under the Spire: the generated picture, its sky's colour until it is loaded.
+        view.backdropImage = UiParts.Box(UiParts.Fill("backdropImage", background), new Color32(96, 70, 128, 255));
         window.backgroundParent = background.gameObject;
         window.iconBackgroundParent = UiParts.Fill("iconBackgroundParent", root).gameObject;
         var screen = UiParts.Fill("titleScreentParent", root);
@@ -106,37 +105,5 @@ public static class TitleTemplates
         row.nameText = UiParts.CentredText("nameText", root, new Vector2(420, 80), new Vector2(20, 0), 48);
         row.shadow = row.nameText.gameObject.AddComponent<Shadow>();
         return row;
-    }
-
-    // Harlow at dusk: a banded sky, the far hills, the roofs and lit windows of the town along the bottom.
-    private static void BuildHarlowBackdrop(RectTransform parent)
-    {
-        Color32[] sky = { new(38, 44, 96, 255), new(66, 68, 128, 255), new(118, 92, 140, 255), new(196, 128, 120, 255), new(236, 176, 120, 255) };
-        for (var i = 0; i < sky.Length; i++)
-        {
-            var band = UiParts.Node("sky" + i, parent, new Vector2(1920, 1080 - (i * 150)), new Vector2(0.5f, 0), Vector2.Zero);
-            UiParts.Box(band, sky[i]);
-        }
-        Hill(parent, "hill_far", new Vector2(-420, 260), new Vector2(1500, 260), new Color32(74, 78, 110, 255));
-        Hill(parent, "hill_near", new Vector2(520, 200), new Vector2(1600, 240), new Color32(52, 62, 84, 255));
-        var ground = UiParts.Node("ground", parent, new Vector2(1920, 230), new Vector2(0.5f, 0), Vector2.Zero);
-        UiParts.Box(ground, new Color32(196, 188, 170, 255));
-        var random = new System.Random(1789);
-        for (var x = -900; x < 900; x += 150)
-        {
-            var height = 110 + random.Next(0, 70);
-            var house = UiParts.Node("house", parent, new Vector2(120, height), new Vector2(0.5f, 0), new Vector2(x + random.Next(-12, 12), 150));
-            UiParts.Box(house, new Color32(62, 50, 48, 255));
-            var roof = UiParts.Node("roof", house, new Vector2(140, 36), new Vector2(0.5f, 1), new Vector2(0, 30));
-            UiParts.Box(roof, new Color32(120, 58, 46, 255));
-            var light = UiParts.Node("window", house, new Vector2(26, 30), Middle, new Vector2(random.Next(-30, 30), 0));
-            UiParts.Box(light, new Color32(255, 210, 120, 255));
-        }
-    }
-
-    private static void Hill(RectTransform parent, string name, Vector2 position, Vector2 size, Color32 color)
-    {
-        var hill = UiParts.Node(name, parent, size, new Vector2(0.5f, 0), position);
-        UiParts.Box(hill, color);
     }
 }

@@ -138,6 +138,11 @@ public class KeyHelpTests
         icon.SetIconData(KeyHelpIconManager.CreateIconData("move", true, Key.Up), false);
         Assert.False(Showing(icon.tenKeyIconController));
         Assert.True(view.iconImageList[0].transform.parent!.gameObject.activeSelf);
+
+        // Confirm is the left mouse button first: its picture is the mouse, with no name squeezed over it.
+        icon.SetIconData(KeyHelpIconManager.CreateIconData("ok", false, Key.Action, Key.Menu), true);
+        Assert.Equal(("mouse_l", ""), (view.iconImageList[0].sprite!.name, view.iconTextList[0].text));
+        Assert.Equal("F5", view.iconTextList[1].text);
     }
 
     [Fact]

@@ -115,7 +115,8 @@ public class KeyIconController : Component
                 {
                     image.SetNativeSize();
                 }
-                if (!gamepad && i < texts.Count)
+                // A key cap carries the key's name; a mouse picture is the button itself and carries none.
+                if (!gamepad && i < texts.Count && !InputDeviceUtility.IsMouseIcon(InputDeviceUtility.GetDeviceKeyIconName(padType, key, false)))
                 {
                     SafeSetFunction.SafeTextSet(texts[i], InputDeviceUtility.GetKeyCodeName(key));
                 }

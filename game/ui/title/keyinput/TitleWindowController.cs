@@ -24,6 +24,7 @@ public sealed class TitleWindowView : Component
     public Label? copyrightText;
     public Image? backgroudImage;
     public Image? logoImage;
+    public Image? backdropImage;
 
     public SceneObject? StartParent => startParent;
 
@@ -178,6 +179,12 @@ public sealed class TitleWindowController : Component
         var sprite = UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleLogo"));
         logo.sprite = sprite;
         logo.enabled = sprite != null;
+        // The picture behind the title; its plain dusk colour shows until it is there.
+        if (view.backdropImage is { } backdrop && UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleBackdrop")) is { } picture)
+        {
+            backdrop.sprite = picture;
+            backdrop.color = new Color32(255, 255, 255, 255);
+        }
     }
 
     public override void OnDestroy()
