@@ -21,6 +21,12 @@ public static class FieldEntityTemplates
     /// <summary>The program the field characters' body and head are drawn with.</summary>
     public const string CharaShaderName = "FieldCharaShader";
 
+    /// <summary>The program map objects' pictures are drawn with: the plain sprite's, with the bird's-eye view's fog over buildings.</summary>
+    public const string SpriteShaderName = "FieldSpriteShader";
+
+    /// <summary>A material of the map objects' program (the plain sprite program until that is loaded) in the body's queue.</summary>
+    public static Material MapObjectMaterial() => new(Shader.Find(SpriteShaderName)) { renderQueue = MapConstants.RenderQueue.Body };
+
     /// <summary>The keyword that makes the character program draw the head.</summary>
     public const string HeadKeyword = "HEAD";
 
@@ -173,7 +179,7 @@ public static class FieldEntityTemplates
         entity.boxCollider = box;
         var offset = Child("Offset", root.transform);
         entity.offsetObject = offset;
-        entity.spriteRenderer = Sprite("Sprite", offset.transform, new Material(Shader.Default) { renderQueue = MapConstants.RenderQueue.Body });
+        entity.spriteRenderer = Sprite("Sprite", offset.transform, MapObjectMaterial());
         var shadow = Shadow("Shadow");
         shadow.transform.SetParent(root.transform, false);
         entity.ShadowEntity = shadow;

@@ -178,13 +178,13 @@ public sealed class FieldResourceLoader : IResourceLoader
     };
 
     /// <summary>
-    /// The programs the field's code-built templates draw with by name (characters, effect boards, filters, the
-    /// bird's-eye ground): loaded with the field, or a character made from its template would fall back to the plain
+    /// The programs the field's code-built templates draw with by name (characters, map objects, effect boards,
+    /// filters, the bird's-eye ground): loaded with the field, or a character made from its template would fall back to the plain
     /// sprite program, which writes no depth, and sink behind the landmark it stands on.
     /// </summary>
     public static IReadOnlyList<string> TemplateShaderNames { get; } = new[]
     {
-        Vesk.Entity.FieldEntityTemplates.CharaShaderName, "FieldEffectBoardShader", "FieldFilterShader", "BirdViewGroundShader",
+        Vesk.Entity.FieldEntityTemplates.CharaShaderName, Vesk.Entity.FieldEntityTemplates.SpriteShaderName, "FieldEffectBoardShader", "FieldFilterShader", "BirdViewGroundShader",
     };
 
     /// <summary>The single loader, built on first use for the UI variant the loaded assets belong to.</summary>

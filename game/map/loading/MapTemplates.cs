@@ -127,7 +127,7 @@ public static class MapTemplates
         // Drawn as the other map objects are: a picture dot a world unit, with a material of its own for its queue and fades.
         entity.spriteRenderer = Renderer("Body", offset.transform, false);
         entity.spriteRenderer.transform.localScale = new Vector3(FieldEntityTemplates.LookScale, FieldEntityTemplates.LookScale, 1);
-        entity.spriteRenderer.sharedMaterial = new Material(Shader.Default) { renderQueue = MapConstants.RenderQueue.Body };
+        entity.spriteRenderer.sharedMaterial = FieldEntityTemplates.MapObjectMaterial();
         return root;
     }
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Host;
 using Host.Rendering;
+using Vesk.Entity;
 using Vesk.Entity.Field;
 using Vesk.Map;
 using Xunit;
@@ -75,6 +76,26 @@ public sealed class BirdViewPartsTests : IDisposable
         Bird.EndMode();
         Assert.Empty(Bird.Buildings);
         Assert.Equal((flat.X, flat.Y, Quaternion.Identity, Vector3.One), (visual.localPosition.X, visual.localPosition.Y, visual.localRotation, visual.localScale));
+    }
+
+    // The fog a take-off gives the landmarks is drawn: their program reads the fog, its amount and where they stand.
+    [Fact]
+    public void The_landmarks_standing_in_the_air_are_drawn_by_a_program_that_lays_the_fog_they_are_given_over_them()
+    {
+        Bird.StartEvent(ViewMode.Transportation);
+        Assert.NotEmpty(Bird.Buildings);
+        foreach (var building in Bird.Buildings)
+        {
+            var material = ((FieldMapObjectAnimDefault)building.FieldEntity).SpriteRenderer!.sharedMaterial!;
+            Assert.Equal((FieldEntityTemplates.SpriteShaderName, 1f), (material.shader.name, material.GetFloat("_UseBuilding")));
+        }
+        var program = System.IO.File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "Content", "shaders", FieldEntityTemplates.SpriteShaderName + ".shader"));
+        var fragment = program[program.IndexOf("--- fragment", StringComparison.Ordinal)..];
+        foreach (var uniform in new[] { "_UseBuilding", "_FogTex", "_FogRatio", "_HorizontalPosRatio", "_VerticalPosRatio" })
+        {
+            Assert.Contains("uniform", fragment[..fragment.IndexOf(uniform, StringComparison.Ordinal)].Split('\n')[^1], StringComparison.Ordinal);
+            Assert.True(fragment.Split(uniform).Length > 2, uniform + " is declared but never read");
+        }
     }
 
     [Fact]
