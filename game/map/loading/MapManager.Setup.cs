@@ -114,8 +114,8 @@ public sealed partial class MapManager : IFieldResource
             factoryMapBackground.ForegroundMultipleScrollTemplate = handler.GetAssetData<TemplateAsset>(common, FieldResourceLoader.MapCommonForegroundMultipleScrollPrefabName);
             factoryMapBackground.BackgroundMultipleScrollTemplate = handler.GetAssetData<TemplateAsset>(common, FieldResourceLoader.MapCommonBackgroundMultipleScrollPrefabName);
             factoryMapBackground.BackgroundMaterial = Copy(handler.GetAssetData<Material>(common, FieldResourceLoader.MapCommonBackgroundMultipleScrollMaterialName));
-            factoryMapBackground.BackgroundDefaultShader = handler.GetAssetData<Shader>(common, FieldResourceLoader.ShadersMultipleScrollShader)
-                ?? handler.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, FieldResourceLoader.ShadersMultipleScrollShader);
+            // The scroll program is listed with the field's other programs, in the shaders group.
+            factoryMapBackground.BackgroundDefaultShader = handler.GetAssetData<Shader>(FieldResourceLoader.GroupName.Shaders, FieldResourceLoader.ShadersMultipleScrollShader);
             // The content has fewer close-view programs than the keys: a missing one is drawn by the scroll
             // program, a missing mask one by the content's mask program.
             var shaders = FieldResourceLoader.GroupName.Shaders;
