@@ -86,15 +86,8 @@ internal sealed class MapTileArtStep : IBuildStep
     /// <summary>The tiles by index (placed one on, after the blank tile); the map files rely on this order.</summary>
     private static PixelImage TileSet(Random random)
     {
-        var image = new PixelImage(16 * Tile, 8 * Tile);
-        void At(int index, Action<PixelImage, Random> draw)
-        {
-            var tile = new PixelImage(Tile, Tile);
-            draw(tile, random);
-            // Tile 0 stays blank: empty cells sample the picture's first texel.
-            var at = index + 1;
-            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
-        }
+        var sheet = new TileSheet(random);
+        void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
         At(0, (t, r) => Speckle(t, r, Grass, 0.12f));
         At(1, (t, r) =>
         {
@@ -240,7 +233,7 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(3, 2, 10, 14, Dark);
             t.Fill(3, 2, 2, 14, Wood.Shade(0.7f));
         });
-        return image;
+        return sheet.Image;
     }
 
     private static readonly Rgba Sea = new(40, 88, 168);
@@ -254,14 +247,8 @@ internal sealed class MapTileArtStep : IBuildStep
     /// </summary>
     private static PixelImage WorldTileSet(Random random)
     {
-        var image = new PixelImage(16 * Tile, 8 * Tile);
-        void At(int index, Action<PixelImage, Random> draw)
-        {
-            var tile = new PixelImage(Tile, Tile);
-            draw(tile, random);
-            var at = index + 1;
-            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
-        }
+        var sheet = new TileSheet(random);
+        void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
         At(0, (t, r) => Speckle(t, r, Grass, 0.1f));
         At(1, (t, r) =>
         {
@@ -336,7 +323,7 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Fill(0, 0, Tile, 2, Wood.Shade(0.7f));
             t.Fill(0, 14, Tile, 2, Wood.Shade(0.7f));
         });
-        return image;
+        return sheet.Image;
     }
 
     private static readonly Rgba CaveFloor = new(92, 84, 96);
@@ -353,14 +340,8 @@ internal sealed class MapTileArtStep : IBuildStep
     /// </summary>
     private static PixelImage CaveTileSet(Random random)
     {
-        var image = new PixelImage(16 * Tile, 8 * Tile);
-        void At(int index, Action<PixelImage, Random> draw)
-        {
-            var tile = new PixelImage(Tile, Tile);
-            draw(tile, random);
-            var at = index + 1;
-            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
-        }
+        var sheet = new TileSheet(random);
+        void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
         At(0, (t, r) => Speckle(t, r, CaveFloor, 0.08f));
         At(1, (t, r) =>
         {
@@ -459,7 +440,7 @@ internal sealed class MapTileArtStep : IBuildStep
             t.Line(9, 10, 7, 15, dark);
             t.Fill(6, 11, 4, 5, dark);
         });
-        return image;
+        return sheet.Image;
     }
 
     private static readonly Rgba Ash = new(92, 84, 82);
@@ -474,14 +455,8 @@ internal sealed class MapTileArtStep : IBuildStep
     /// </summary>
     private static PixelImage SpireTileSet(Random random)
     {
-        var image = new PixelImage(16 * Tile, 8 * Tile);
-        void At(int index, Action<PixelImage, Random> draw)
-        {
-            var tile = new PixelImage(Tile, Tile);
-            draw(tile, random);
-            var at = index + 1;
-            image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
-        }
+        var sheet = new TileSheet(random);
+        void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
         void Face(PixelImage t, Random r)
         {
             Bricks(t, Basalt.Shade(1.2f), 8, 4);
@@ -571,7 +546,28 @@ internal sealed class MapTileArtStep : IBuildStep
             Face(t, r);
             t.Fill(7, 3, 2, 8, Flame);
         });
-        return image;
+        return sheet.Image;
+    }
+
+    /// <summary>
+    /// A tile set picture of 16 x 8 tiles drawn one at a time. Tile 0 stays blank (empty cells sample the
+    /// picture's first texel), so the art of index n is tile n + 1: the map files rely on that.
+    /// </summary>
+    private sealed class TileSheet
+    {
+        private readonly Random random;
+
+        public TileSheet(Random random) => this.random = random;
+
+        public PixelImage Image { get; } = new(16 * Tile, 8 * Tile);
+
+        public void At(int index, Action<PixelImage, Random> draw)
+        {
+            var tile = new PixelImage(Tile, Tile);
+            draw(tile, random);
+            var at = index + 1;
+            Image.Draw(tile, (at % 16) * Tile, (at / 16) * Tile);
+        }
     }
 
     private static void Speckle(PixelImage t, Random r, Rgba c, float amount)
