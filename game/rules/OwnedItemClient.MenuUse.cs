@@ -47,12 +47,18 @@ public partial class OwnedItemClient
         return learner == null || !learner.OwnedAbilityList.Exists(owned => owned.Ability?.Id == group.Function1Value2);
     }
 
-    /// <summary>Uses an item that needs no target (a tome for a named member, a script item); the callback hears
-    /// whether it was used.</summary>
+    /// <summary>
+    /// Uses an item that needs no target (a tome for a named member, a script item); the callback hears whether it
+    /// was used. A key item (a letter whose script runs) is found too and is never used up.
+    /// </summary>
     public void UseNontargetFunction(int contentId, Action<bool>? callback)
     {
-        var table = Store.GetNormalOwnedItemList();
-        if (contentId == 0 || !table.TryGetValue(contentId, out var item) || item.Count == 0)
+        var isKeyItem = false;
+        if (contentId == 0 || !Store.GetNormalOwnedItemList().TryGetValue(contentId, out var item))
+        {
+            isKeyItem = Store.GetImportantOwendItemList().TryGetValue(contentId, out item);
+        }
+        if (contentId == 0 || item == null || item.Count == 0)
         {
             callback?.Invoke(false);
             return;
@@ -70,11 +76,14 @@ public partial class OwnedItemClient
             var spell = OwnedCharacterClient.AbilityContent(group.Function1Value2);
             MessageManager.InstanceOrNull?.SetValue("MAGC_N", spell == null ? string.Empty : ItemMessages.Get(spell.MesIdName));
         }
-        item.Count -= 1;
-        if (item.Count < 1)
+        if (!isKeyItem)
         {
-            // A used-up item leaves the player's order as well, exactly as a removal does.
-            LeaveTables(item, false);
+            item.Count -= 1;
+            if (item.Count < 1)
+            {
+                // A used-up item leaves the player's order as well, exactly as a removal does.
+                LeaveTables(item, false);
+            }
         }
         callback?.Invoke(true);
     }

@@ -17,6 +17,7 @@ public sealed class ItemClientTests
     private const int Tome = 10;
     private const int Dagger = 101;
     private const int ShortSword = 102;
+    private const int OakStaff = 103;
     private const int Buckler = 201;
 
     private static OwnedItemData? Owned(int contentId) => UserDataFixture.Store.SearchOwnedItem(contentId);
@@ -130,6 +131,42 @@ public sealed class ItemClientTests
 
         Assert.Equal(expected, sorted.ConvertAll(item => item.ContentId));
         Assert.Equal(new[] { HiPotion, Buckler, ShortSword, Potion, Dagger }, UserDataFixture.Store.NormalOwnedItemList.ConvertAll(item => item.ContentId));
+    }
+
+    // Among weapons and armour the name rows above 1000 decide ties (Oak Staff before Short Sword, against their sort
+    // ids); items, whose name rows lie below, keep their sort ids (Potion before Hi-Potion). The name order walks the rows.
+    [Theory]
+    [InlineData(ItemOrganizeId.Wepon, new[] { OakStaff, ShortSword, Potion, HiPotion })]
+    [InlineData(ItemOrganizeId.Item, new[] { Potion, HiPotion, OakStaff, ShortSword })]
+    [InlineData(ItemOrganizeId.Name, new[] { HiPotion, Potion, OakStaff, ShortSword })]
+    public void TiesFollowTheWeaponAndArmourNameRowsAndTheNameOrderFollowsEveryRow(ItemOrganizeId order, int[] expected)
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        foreach (var id in new[] { ShortSword, HiPotion, OakStaff, Potion })
+        {
+            items.AddOwnedItem(id, 1);
+        }
+
+        Assert.Equal(expected, items.Sort(order).ConvertAll(item => item.ContentId));
+    }
+
+    [Fact]
+    public void AKeyItemsScriptRunsWithoutUsingItUpWhileATomeIsUsedUp()
+    {
+        using var fixture = new UserDataFixture();
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(Letter, 1);
+        items.AddOwnedItem(Tome, 1);
+        var used = new List<bool>();
+
+        items.UseNontargetFunction(Letter, used.Add);
+        items.UseNontargetFunction(Tome, used.Add);
+        items.UseNontargetFunction(Tome, used.Add);
+
+        Assert.Equal(new[] { true, true, false }, used);
+        Assert.Equal(1, UserDataFixture.Store.GetImportantOwnedItemsClone().Single(item => item.ContentId == Letter).Count);
+        Assert.Null(Owned(Tome));
     }
 
     [Fact]

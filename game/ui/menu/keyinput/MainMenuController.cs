@@ -73,6 +73,7 @@ public class MainMenuController : Component
     {
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, KeyHelpKey, StatusKey, StatusWindowController.ContentKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
+        ItemWindowController.AssetKey, ItemCommandController.CommandContentKey, "item_list_content",
     };
 
     public MainMenuView? mainManuView;
@@ -445,7 +446,7 @@ public class MainMenuController : Component
         switch (id)
         {
             case MenuCommandId.Item:
-                Add(Placeholder(true), BackToTop); // the item window "item_info"
+                Add(Screen<ItemWindowController>(ItemWindowController.AssetKey, window => window.Initalize(this)), BackToTop);
                 break;
             case MenuCommandId.Magic:
                 Party();

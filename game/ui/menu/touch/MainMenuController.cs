@@ -118,7 +118,26 @@ public class MainMenuController : Component
         ExpandTouchBaseRect();
     }
 
+<<<<<<< HEAD
     public void Show(bool isSavePoint)
+=======
+    /// <summary>Makes the item window under the parent from the menu group's "item_info" and puts it alone in the Item chain, hidden.</summary>
+    public ItemWindowController? CreateItemWindow(SceneObject? parent)
+    {
+        var window = ItemWindowController.Create(parent, SetActivePlayerInfo);
+        if (window == null)
+        {
+            return null;
+        }
+        var chain = new SubMenuController();
+        chain.AddSubMenu(window);
+        chain.SetMenuCommandId(MenuCommandId.Item);
+        subMenus[MenuCommandId.Item] = chain;
+        return window;
+    }
+
+    public bool OpenSubMenu(MenuCommandId id)
+>>>>>>> 66fbd62 (The item window of both variants: the command bar with its sort orders, the two-column item lists that browse, sort and arrange, tomes and scripts used from the list; the Sage's Letter runs its script from the touch key items without being used up; new Tomes of Blizzard and Thunder and the name order of the items)
     {
         IsSpecifiedCommandId = false;
         IsShop = false;
@@ -324,11 +343,24 @@ public class MainMenuController : Component
         return Serial.ProviderManager.Instance.SpcialFlagProvider.IsUsableCommand(id);
     }
 
+<<<<<<< HEAD
     /// <summary>
     /// True while the focused command's window holds a popup open; the windows with popups (items, magic, suspend,
     /// save, configuration) answer here once they exist, and until then none is open.
     /// </summary>
     public bool IsOpenPopup() => false;
+=======
+    /// <summary>The back button: the open sub window first, then the default, which closes it.</summary>
+    public void OnCancel()
+    {
+        // While the item window asks a question, the back button waits for its answer.
+        if (ActiveSubMenu?.SubMenuList is [ItemWindowController { } items] && items.IsOpenPopup())
+        {
+            return;
+        }
+        ActiveSubMenu?.OnCancel(CloseSubMenu);
+    }
+>>>>>>> 66fbd62 (The item window of both variants: the command bar with its sort orders, the two-column item lists that browse, sort and arrange, tomes and scripts used from the list; the Sage's Letter runs its script from the touch key items without being used up; new Tomes of Blizzard and Thunder and the name order of the items)
 
     public void PrevCommand() => StepCommand(-1);
 

@@ -1,0 +1,61 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Management;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// What the item screens of both variants list: which owned items show, and their rows in the player's order
+/// (the ids of the order first, then the rest in the order the store yields them).
+/// </summary>
+public static class ItemListRows
+{
+    /// <summary>Listed and counted: not a slot's remove entry, not used up, and not every piece worn.</summary>
+    public static bool IsDisplayableNormal(OwnedItemData item) => !item.IsRemoveItem && item.Count != 0 && item.Count != item.EquipCount;
+
+    /// <summary>A key item is listed unless it is a remove entry or used up (the pad key-item list).</summary>
+    public static bool IsDisplayableImportant(OwnedItemData item) => !item.IsRemoveItem && item.Count != 0;
+
+    public static List<OwnedItemData> DisplayableNormalItems() => UserDataManager.Instance.GetOwnedItemsClone().FindAll(IsDisplayableNormal);
+
+    public static bool HasDisplayableNormal() => UserDataManager.Instance.GetOwnedItemsClone().Exists(IsDisplayableNormal);
+
+    /// <summary>The rows of the items: in the order of <paramref name="sortList"/> when it names any, else in source order.</summary>
+    public static List<ItemListContentData> CreateDataList(List<OwnedItemData> sourceList, List<int>? sortList)
+    {
+        var messages = MessageManager.InstanceOrNull;
+        return sortList is { Count: > 0 }
+            ? ListItemFormatter.GetContentDataList(sourceList, sortList, messages)
+            : ListItemFormatter.GetContentDataList(sourceList, messages);
+    }
+
+    /// <summary>The owned item of the first source entry with the content id, or none.</summary>
+    public static OwnedItemData? Find(List<OwnedItemData>? sourceList, int contentId) => sourceList?.Find(item => item.ContentId == contentId);
+
+    /// <summary>A row may be chosen when the item can be used from the menu and, for a weapon or armour piece, clicked.</summary>
+    public static bool IsEnable(OwnedItemData? item)
+    {
+        var client = new OwnedItemClient();
+        return client.IsUseNonTargetFunction(item) && client.CanClickEquipItem(item);
+    }
+
+    /// <summary>The record's index among the rows, or 0 when no row has that content id.</summary>
+    public static int IndexOfContent(List<ItemListContentData> rows, int contentId)
+    {
+        var index = rows.FindIndex(row => row.contentId == contentId);
+        return index < 0 ? 0 : index;
+    }
+
+    /// <summary>The rows with the entries at two places exchanged, each a fresh copy, and their content ids in the new order.</summary>
+    public static (List<ItemListContentData> Rows, List<int> Ids) Swap(List<ItemListContentData> rows, int first, int second)
+    {
+        var a = new ItemListContentData(rows[first]);
+        var b = new ItemListContentData(rows[second]);
+        var swapped = new List<ItemListContentData>(rows)
+        {
+            [first] = b,
+            [second] = a,
+        };
+        return (swapped, swapped.ConvertAll(row => row.contentId));
+    }
+}

@@ -1,0 +1,369 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Message;
+using KeyCommandBar = Vesk.UI.KeyInput.ItemCommandController;
+using KeyCommandRow = Vesk.UI.KeyInput.ItemCommandContentView;
+using KeyCommandView = Vesk.UI.KeyInput.ItemCommandView;
+using KeyEquipment = Vesk.UI.KeyInput.ItemEquipmentController;
+using KeyList = Vesk.UI.KeyInput.ItemListController;
+using KeyListView = Vesk.UI.KeyInput.ItemListView;
+using KeyUse = Vesk.UI.KeyInput.ItemUseController;
+using KeyUseView = Vesk.UI.KeyInput.ItemUseView;
+using KeyWindow = Vesk.UI.KeyInput.ItemWindowController;
+using TouchCommandBar = Vesk.UI.Touch.ItemCommandController;
+using TouchCommandRow = Vesk.UI.Touch.ItemCommandContentController;
+using TouchCommandRowView = Vesk.UI.Touch.ItemCommandContentView;
+using TouchCommandView = Vesk.UI.Touch.ItemCommandView;
+using TouchEquipment = Vesk.UI.Touch.ItemEquipmentController;
+using TouchList = Vesk.UI.Touch.ItemListController;
+using TouchListView = Vesk.UI.Touch.ItemListView;
+using TouchUse = Vesk.UI.Touch.ItemUseController;
+using TouchWindow = Vesk.UI.Touch.ItemWindowController;
+using TouchWindowView = Vesk.UI.Touch.ItemWindowView;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The item window of each variant ("item_info" of the menu group) and its rows: the pad window (the command bar
+/// over the two-column list, the description line at the foot; item use and the equipment detail in the list's
+/// place), its command row "item_command_content"; the touch window (the tabs and the sort drop-down over the list,
+/// the detail block with its buttons below), its tab "item_command_content" and item use "use_info".
+/// </summary>
+public static class ItemTemplates
+{
+    public const string KeyPath = "Common/UI/Key/MainMenu/Item/Mold/";
+    public const string TouchPath = "Common/UI/Touch/MainMenu/Item/Molds/";
+    public const string TouchSerialPath = "Serial/Res/UI/Touch/MainMenu/Item/Molds/";
+
+    /// <summary>The pad window fills the menu's screen area: 1420 by 830.</summary>
+    public static readonly Vector2 KeySize = new(1420, 830);
+
+    private const int Font = 36;
+    private const float HeaderHeight = 100;
+    private const float ListHeight = 560;
+    private const float RowStride = 70;
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopMiddle = new(0.5f, 1);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template("key_menu", KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
+        CodeBuiltAsset.Template("key_menu", KeyPath + KeyCommandBar.CommandContentKey, () => BuildKeyCommandRow(null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchWindow.AssetKey, BuildTouchWindow),
+        CodeBuiltAsset.Template("touch_menu", TouchPath + TouchCommandBar.CommandContentKey, () => BuildTouchTab(null).gameObject),
+        CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchWindow.UseInfoKey, () => BuildTouchUse(null).gameObject),
+    };
+
+    public static SceneObject BuildKeyWindow()
+    {
+        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<KeyWindow>();
+        var view = root.gameObject.AddComponent<ItemWindowView>();
+        window.view = view;
+
+        var header = Panel("commandMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
+        view.commandMenuParent = header.gameObject;
+        var leading = Panel("LeadingMenuParent", root, new Vector2(KeySize.X, HeaderHeight), Vector2.Zero);
+        view.LeadingMenuParent = leading.gameObject;
+        view.leadingText = UiParts.Text("leadingText", leading, new Vector2(KeySize.X - 80, 70), LeftMiddle, new Vector2(40, 0), 44, TextAnchor.MiddleLeft);
+
+        var listArea = Panel("itemList", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
+        window.itemListController = BuildKeyList(listArea);
+
+        var description = Panel("descriptionTextParent", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - ListHeight - 20), new Vector2(0, -HeaderHeight - ListHeight - 20));
+        view.descriptionTextParent = description.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(KeySize.X - 80, 130), LeftMiddle, new Vector2(40, 0), Font, TextAnchor.MiddleLeft);
+        var lineFilter = UiParts.Fill("filterObject", description, UiParts.BorderWidth);
+        UiParts.Box(lineFilter, new Color32(0, 0, 0, 90));
+        view.filterObject = lineFilter.gameObject;
+
+        window.itemUseController = BuildKeyUse(root);
+        window.itemEquipController = BuildKeyEquipment(root);
+        window.commandController = BuildKeyCommandBar(root, header, view);
+        return root.gameObject;
+    }
+
+    /// <summary>A pad command of the item bar: the name with the cursor's resting and highlighted places before it.</summary>
+    public static KeyCommandRow BuildKeyCommandRow(Transform? parent)
+    {
+        var size = new Vector2(300, 72);
+        var root = UiParts.Node(KeyCommandBar.CommandContentKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<KeyCommandRow>();
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickCntroller = root.gameObject.AddComponent<GUIClickController>();
+        row.clickCntroller.filter = hit;
+        row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(40, 0)).gameObject;
+        row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(32, 0)).gameObject;
+        row.cursorParent = row.defaultCursorParent;
+        row.nameText = UiParts.Text("nameText", root, new Vector2(240, 72), LeftMiddle, new Vector2(56, 0), 44, TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    public static SceneObject BuildTouchWindow()
+    {
+        var root = UiParts.Fill(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<TouchWindow>();
+        window.view = root.gameObject.AddComponent<TouchWindowView>();
+        var header = UiParts.Node("commandParent", root, new Vector2(0, HeaderHeight), TopLeft, Vector2.Zero);
+        header.anchorMax = new Vector2(1, 1);
+        header.sizeDelta = new Vector2(0, HeaderHeight);
+        var body = UiParts.Fill("body", root);
+        body.offsetMax = new Vector2(0, -HeaderHeight);
+        UiParts.Frame(body);
+        window.defaultListController = BuildTouchList("defaultListController", body);
+        window.importantListController = BuildTouchList("importantListController", body);
+        var use = UiParts.Fill("itemUseInfoParent", body);
+        window.itemUseInfoParent = use.gameObject;
+        window.equipmentController = BuildTouchEquipment(body);
+        window.commandController = BuildTouchCommandBar(root, header);
+        return root.gameObject;
+    }
+
+    /// <summary>A touch tab: a framed plate with the name, dimmed while another tab is focused.</summary>
+    public static TouchCommandRow BuildTouchTab(Transform? parent)
+    {
+        var size = new Vector2(300, 84);
+        var root = UiParts.Node(TouchCommandBar.CommandContentKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var tab = root.gameObject.AddComponent<TouchCommandRow>();
+        var view = root.gameObject.AddComponent<TouchCommandRowView>();
+        tab.view = view;
+        view.frameImage = UiParts.Box(UiParts.Fill("frameImage", root), TextColors.White, raycast: true);
+        UiParts.Box(UiParts.Fill("face", root, 4), UiParts.FrameFill);
+        view.button = root.gameObject.AddComponent<Button>();
+        view.button.targetGraphic = view.frameImage;
+        view.nameText = UiParts.CentredText("nameText", root, new Vector2(280, 76), Vector2.Zero, 40);
+        view.filterImage = UiParts.Box(UiParts.Fill("filterImage", root, 4), new Color32(0, 0, 0, 110));
+        return tab;
+    }
+
+    /// <summary>Touch item use: the item's row over one line a party member.</summary>
+    public static TouchUse BuildTouchUse(Transform? parent)
+    {
+        var root = UiParts.Node(TouchWindow.UseInfoKey, parent, new Vector2(1300, 700), TopLeft, Vector2.Zero);
+        root.anchorMax = Vector2.One;
+        root.anchorMin = Vector2.Zero;
+        root.StretchWithInsets(0, 0, 0, 0);
+        var use = root.gameObject.AddComponent<TouchUse>();
+        var row = WidgetTemplates.BuildTouchItemRow("selectItemController", root);
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
+        use.selectItemController = row;
+        use.targetTexts.AddRange(MemberLines(root, new Vector2(60, -140), 90));
+        return use;
+    }
+
+    private static KeyCommandBar BuildKeyCommandBar(RectTransform root, RectTransform header, ItemWindowView windowView)
+    {
+        var node = UiParts.Fill("commandController", header);
+        var bar = node.gameObject.AddComponent<KeyCommandBar>();
+        var view = node.gameObject.AddComponent<KeyCommandView>();
+        bar.view = view;
+        bar.windowView = windowView;
+        var rows = UiParts.Node("listCommandParent", node, new Vector2(640, 72), LeftMiddle, new Vector2(30, 0));
+        UiParts.Row(rows, 20, TextAnchor.MiddleLeft);
+        view.listCommandParent = rows.gameObject;
+        var organize = UiParts.Node("organizeParent", node, new Vector2(320, 72), LeftMiddle, new Vector2(690, 0));
+        UiParts.Row(organize, 0, TextAnchor.MiddleLeft);
+        view.organizeParent = organize.gameObject;
+
+        // Over the list and under the sort orders' window while it is open.
+        var filter = UiParts.Fill("filterImage", root);
+        UiParts.Box(filter, new Color32(0, 0, 0, 120), raycast: true);
+        view.filterImage = filter.gameObject;
+        var count = 5;
+        var window = UiParts.Node("organizeTypeWindow", root, new Vector2(400, 40 + (count * 64)), TopLeft, new Vector2(680, -HeaderHeight + 6));
+        UiParts.Frame(window);
+        view.organizeTypeWindow = window.gameObject;
+        var orders = UiParts.Node("organizeTypeParent", root, new Vector2(380, count * 64), TopLeft, new Vector2(690, -HeaderHeight - 14));
+        var column = orders.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childControlHeight = false;
+        column.childControlWidth = false;
+        column.childForceExpandHeight = false;
+        column.childForceExpandWidth = false;
+        view.organizeTypeParent = orders.gameObject;
+        return bar;
+    }
+
+    private static KeyList BuildKeyList(RectTransform node)
+    {
+        var list = node.gameObject.AddComponent<KeyList>();
+        var view = node.gameObject.AddComponent<KeyListView>();
+        list.view = view;
+        var size = new Vector2(KeySize.X - 60, ListHeight - 60);
+        var perColumn = (int)(size.Y / RowStride);
+        view.scrollView = UiTemplates.BuildScrollList("scrollView", node, size, Vector2.Zero, (perColumn + 5) * 2, (int)RowStride, 680, 2,
+            parent => (RectTransform)WidgetTemplates.BuildKeyItemRow("item_list_content", parent).transform);
+        view.canvasGroup = view.scrollView.gameObject.AddComponent<CanvasGroup>();
+        var range = UiParts.Centred("listCursorParent", node, size, Vector2.Zero);
+        view.listCursorParent = range.gameObject;
+        list.selectCursorWatcher = range.gameObject.AddComponent<CursorRangeWatcher>();
+        list.sortCursorWatcher = range.gameObject.AddComponent<CursorRangeWatcher>();
+        list.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", node, new Vector2(0, (size.Y / 2) + 14), 90);
+        list.underArrowAnimator = KeywordWindowTemplates.ArrowAnimator("underArrow", node, new Vector2(0, -(size.Y / 2) - 14), -90);
+        view.upArrow = list.upArrowAnimator.GetComponentInChildren<Image>(true);
+        view.underArrow = list.underArrowAnimator.GetComponentInChildren<Image>(true);
+        var empty = UiParts.Fill("filterObject", node, UiParts.BorderWidth);
+        UiParts.Box(empty, new Color32(0, 0, 0, 60));
+        view.filterObject = empty.gameObject;
+        view.noItemText = UiParts.CentredText("noItemText", node, new Vector2(900, 70), Vector2.Zero, 44);
+        return list;
+    }
+
+    private static KeyUse BuildKeyUse(RectTransform root)
+    {
+        var panel = Panel("itemUseController", root, new Vector2(KeySize.X, KeySize.Y - HeaderHeight - 10), new Vector2(0, -HeaderHeight - 10));
+        var use = panel.gameObject.AddComponent<KeyUse>();
+        var view = panel.gameObject.AddComponent<KeyUseView>();
+        use.view = view;
+        var row = WidgetTemplates.BuildKeyItemRow("selectItemController", panel);
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(60, -40);
+        view.selectItemController = row;
+        view.parent = UiParts.Node("parent", panel, new Vector2(KeySize.X - 120, 480), TopLeft, new Vector2(60, -130)).gameObject;
+        view.targetTexts.AddRange(MemberLines(view.parent.transform, Vector2.Zero, 100));
+        panel.gameObject.SetActive(false);
+        return use;
+    }
+
+    private static KeyEquipment BuildKeyEquipment(RectTransform root)
+    {
+        var panel = Panel("itemEquipController", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
+        var detail = panel.gameObject.AddComponent<KeyEquipment>();
+        var row = WidgetTemplates.BuildKeyItemRow("itemContentController", panel);
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(60, -40);
+        detail.itemContentController = row;
+        panel.gameObject.SetActive(false);
+        return detail;
+    }
+
+    private static TouchCommandBar BuildTouchCommandBar(RectTransform root, RectTransform header)
+    {
+        var node = UiParts.Fill("commandController", header);
+        var bar = node.gameObject.AddComponent<TouchCommandBar>();
+        var view = node.gameObject.AddComponent<TouchCommandView>();
+        bar.view = view;
+        var tabs = UiParts.Node("contentParent", node, new Vector2(620, 84), new Vector2(0, 0), new Vector2(20, 0));
+        UiParts.Row(tabs, 20, TextAnchor.LowerLeft);
+        view.contentParent = tabs.gameObject;
+        for (var i = 0; i < 3; i++)
+        {
+            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(320, 84)));
+            ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(10 + (i * 320), -16);
+        }
+
+        // Behind the open drop-down, over everything else: a release on it closes the list.
+        var filter = UiParts.Centred("filterImage", root, new Vector2(1920, 1080), Vector2.Zero);
+        view.filterImage = UiParts.Box(filter, new Color32(0, 0, 0, 100), raycast: true);
+        view.filterImageRect = filter;
+        bar.touchBase = filter.gameObject.AddComponent<TouchObjectBase>();
+        filter.gameObject.SetActive(false);
+        var drop = WidgetTemplates.BuildDropDown("dropDownButton", root, 380);
+        var dropRect = (RectTransform)drop.transform;
+        dropRect.anchorMin = dropRect.anchorMax = dropRect.pivot = new Vector2(1, 1);
+        dropRect.anchoredPosition = new Vector2(-20, -14);
+        bar.dropDownButton = drop;
+        return bar;
+    }
+
+    private static TouchList BuildTouchList(string name, RectTransform body)
+    {
+        var node = UiParts.Fill(name, body);
+        var list = node.gameObject.AddComponent<TouchList>();
+        var view = node.gameObject.AddComponent<TouchListView>();
+        list.view = view;
+        var detailHeight = 200f;
+        var region = UiParts.Fill("listRegion", node, 20);
+        region.offsetMin = new Vector2(20, detailHeight + 16);
+        view.scrollView = UiTemplates.BuildScrollList("scrollView", region, new Vector2(1380, 450), Vector2.Zero, 20, 90, 690, 2, parent =>
+        {
+            var row = (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform;
+            row.sizeDelta = new Vector2(670, 80);
+            return row;
+        });
+        var scrollRect = (RectTransform)view.scrollView.transform;
+        scrollRect.anchorMin = Vector2.Zero;
+        scrollRect.anchorMax = Vector2.One;
+        scrollRect.StretchWithInsets(0, 16, 0, 0);
+        view.canvasGroup = view.scrollView.gameObject.AddComponent<CanvasGroup>();
+        var cursors = UiParts.Fill("cursorParent", region);
+        cursors.offsetMin = new Vector2(0, 20);
+        view.cursorParent = cursors.gameObject;
+        view.noItemText = UiParts.CentredText("noItemText", region, new Vector2(900, 70), Vector2.Zero, 44);
+
+        var defaultPlace = UiParts.Node("detailDefaultParent", node, new Vector2(0, detailHeight), new Vector2(0, 0), Vector2.Zero);
+        defaultPlace.anchorMax = new Vector2(1, 0);
+        defaultPlace.sizeDelta = new Vector2(0, detailHeight);
+        view.detailDefaultParent = defaultPlace.gameObject;
+        var organizePlace = UiParts.Node("detailOrganizeParent", node, new Vector2(0, detailHeight), new Vector2(0, 0), new Vector2(0, -96));
+        organizePlace.anchorMax = new Vector2(1, 0);
+        organizePlace.sizeDelta = new Vector2(0, detailHeight);
+        view.detailOrganizeParent = organizePlace.gameObject;
+        var detail = UiParts.Fill("detailInfo", defaultPlace);
+        view.detailInfo = detail.gameObject;
+        var line = UiParts.Node("underLine", detail, new Vector2(0, 4), new Vector2(0, 1), Vector2.Zero);
+        line.anchorMax = new Vector2(1, 1);
+        line.sizeDelta = new Vector2(-40, 4);
+        UiParts.Box(line, UiParts.FrameBorder);
+        view.underLine = line.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", detail, new Vector2(980, 170), LeftMiddle, new Vector2(40, 0), Font, TextAnchor.MiddleLeft);
+        view.switchButton = UiTemplates.BuildButton("switchButton", detail, Vector2.Zero);
+        PlaceButton(view.switchButton, new Vector2(-330, 0), new Vector2(140, 96));
+        view.switchButton.arrowImage!.gameObject.SetActive(true);
+        view.switchButton.arrowImage.sprite = WidgetArt.Arrow();
+        view.switchButton.arrowImage.rectTransform.anchoredPosition = Vector2.Zero;
+        view.switchButton.text!.gameObject.SetActive(false);
+        view.enterButton = UiTemplates.BuildButton("enterButton", detail, Vector2.Zero);
+        PlaceButton(view.enterButton, new Vector2(-30, 0), new Vector2(260, 96));
+        return list;
+    }
+
+    private static TouchEquipment BuildTouchEquipment(RectTransform body)
+    {
+        var node = UiParts.Fill("equipmentController", body);
+        var detail = node.gameObject.AddComponent<TouchEquipment>();
+        var row = WidgetTemplates.BuildTouchItemRow("itemContentController", node);
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
+        detail.itemContentController = row;
+        detail.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1300, 300), TopLeft, new Vector2(40, -140), Font, TextAnchor.UpperLeft);
+        node.gameObject.SetActive(false);
+        return detail;
+    }
+
+    private static void PlaceButton(SimpleButton button, Vector2 fromRight, Vector2 size)
+    {
+        var rect = (RectTransform)button.transform;
+        rect.anchorMin = rect.anchorMax = new Vector2(1, 0.5f);
+        rect.pivot = new Vector2(1, 0.5f);
+        rect.anchoredPosition = fromRight;
+        rect.sizeDelta = size;
+        if (button.text != null)
+        {
+            button.text.rectTransform.sizeDelta = size - new Vector2(20, 6);
+        }
+    }
+
+    // A framed panel at the top left of its parent.
+    private static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var panel = UiParts.Node(name, parent, size, TopLeft, position);
+        UiParts.Frame(panel);
+        return panel;
+    }
+
+    // One text line a formation place.
+    private static IEnumerable<Label> MemberLines(Transform parent, Vector2 start, float stride)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            yield return UiParts.Text("targetText_" + i, parent, new Vector2(900, 80), TopLeft, start + new Vector2(0, -i * stride), 44, TextAnchor.MiddleLeft);
+        }
+    }
+}
