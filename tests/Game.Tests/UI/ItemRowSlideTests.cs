@@ -15,6 +15,7 @@ public class ItemRowSlideTests
         using var host = new HeadlessHost();
         var row = WidgetTemplates.BuildTouchItemRow("row", null);
         row.Initalize(null);
+        var rest = row.view!.RootObject!.transform.localPosition;
         var done = "";
         var routine = row.StartRoutine(Slides());
         System.Collections.IEnumerator Slides()
@@ -24,7 +25,10 @@ public class ItemRowSlideTests
         }
         Assert.True(host.RunUntil(() => routine.IsDone, 600));
         Assert.Equal("out in ", done);
-        Assert.Equal(Vector3.Zero, row.view!.RootObject!.transform.localPosition);
+        Assert.Equal(rest, row.view.RootObject.transform.localPosition);
+        row.view.RootObject.transform.localPosition = Vector3.Zero;
+        row.SetDefaultPostion();
+        Assert.Equal(rest, row.view.RootObject.transform.localPosition);
 
         row.SetFocus(true);
         var animator = row.view.ContentButton!.ButtonAnimator!;

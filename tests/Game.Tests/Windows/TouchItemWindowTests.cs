@@ -176,12 +176,13 @@ public sealed class TouchItemWindowTests : IDisposable
         Tap(Uses, 0);
         var left = Row(Uses, 0).view!.rootObject!.transform;
         var right = Row(Uses, 3).view!.rootObject!.transform;
+        var rest = left.localPosition;
         Tap(Uses, 3);
         Assert.Equal(ListState.SortWaiting, Uses.CurrentState);
         Frames(6);
         // Halfway through the 0.2 s slide out: the left column's row goes left, the right column's right.
-        Assert.True(left.localPosition.X < -100, "left " + left.localPosition.X);
-        Assert.True(right.localPosition.X > 100, "right " + right.localPosition.X);
+        Assert.True(left.localPosition.X < rest.X - 200, "left " + left.localPosition.X);
+        Assert.True(right.localPosition.X > rest.X + 200, "right " + right.localPosition.X);
         Assert.True(fixture.Until(() =>
         {
             window.UpdateController();
@@ -191,7 +192,7 @@ public sealed class TouchItemWindowTests : IDisposable
         (expected[0], expected[3]) = (expected[3], expected[0]);
         Assert.Equal(expected, ItemBag.Store.NormalOwnedItemSortIdList);
         Assert.Equal(3, Uses.SelectCursor!.Index);
-        Assert.Equal(Vector3.Zero, Row(Uses, 0).view!.rootObject!.transform.localPosition);
+        Assert.Equal(rest, Row(Uses, 0).view!.rootObject!.transform.localPosition);
         // A second tap on the entry in hand puts it down without a swap.
         Tap(Uses, 1);
         Assert.Equal((ListState.SortSelect, 1, 1), (Uses.CurrentState, Uses.SelectCursor.Index, Uses.SortCursor!.Index));

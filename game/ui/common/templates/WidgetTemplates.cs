@@ -113,6 +113,7 @@ public static class WidgetTemplates
         view.normalItemParent = normal.gameObject;
         view.iconTextView = UiTemplates.BuildIconText("iconTextView", normal, new Vector2(440, 60), Vector2.Zero, RowFont);
         Place(view.iconTextView.transform, LeftMiddle, new Vector2(44, 0));
+        LeftAligned(view.iconTextView);
         view.separationCountText = UiParts.Text("separationCountText", normal, new Vector2(24, 60), RightMiddle, new Vector2(-96, 0), RowFont, TextAnchor.MiddleCenter);
         view.countText = UiParts.Text("countText", normal, new Vector2(90, 60), RightMiddle, new Vector2(-6, 0), RowFont, TextAnchor.MiddleRight);
         var currency = UiParts.Fill("crunelTextParent", root);
@@ -139,6 +140,7 @@ public static class WidgetTemplates
         view.normalItemParent = normal.gameObject;
         view.iconTextView = UiTemplates.BuildIconText("iconTextView", normal, new Vector2(440, 64), Vector2.Zero, RowFont);
         Place(view.iconTextView.transform, LeftMiddle, new Vector2(20, 0));
+        LeftAligned(view.iconTextView);
         view.separationCountText = UiParts.Text("separationCountText", normal, new Vector2(24, 64), RightMiddle, new Vector2(-100, 0), RowFont, TextAnchor.MiddleCenter);
         view.countText = UiParts.Text("countText", normal, new Vector2(90, 64), RightMiddle, new Vector2(-10, 0), RowFont, TextAnchor.MiddleRight);
         var mark = UiParts.Node("equipmentObject", normal, new Vector2(60, 64), RightMiddle, new Vector2(-140, 0));
@@ -528,6 +530,15 @@ public static class WidgetTemplates
         animator.runtimeAnimatorController = controller;
         simple.buttonAnimator = animator;
         return simple;
+    }
+
+    // An item's name starts at the row's left, under its neighbours' names, however long it is.
+    private static void LeftAligned(IconTextView view)
+    {
+        if (view.GetComponent<HorizontalLayoutGroup>() is { } row)
+        {
+            row.childAlignment = TextAnchor.MiddleLeft;
+        }
     }
 
     private static SceneObject Anchor(string name, Transform parent, float x) => UiParts.Node(name, parent, new Vector2(1, 1), LeftMiddle, new Vector2(x, 0)).gameObject;

@@ -136,6 +136,7 @@ public class ItemListContentController : Component
     public ItemListContentView? view;
     private Action<ItemListContentData>? onClickContent;
     private Vector3 defalutRootPostion = Vector3.Zero;
+    private bool hasRestPosition;
 
     public ItemListContentData? Data { get; set; }
 
@@ -166,7 +167,12 @@ public class ItemListContentController : Component
         }
         IsLightUp = false;
         IsFlashing = false;
-        defalutRootPostion = Vector3.Zero;
+        // The rest place is where the template put the root, taken once: a row refilled mid-slide keeps it.
+        if (!hasRestPosition && view?.RootObject is { } root)
+        {
+            defalutRootPostion = root.transform.localPosition;
+            hasRestPosition = true;
+        }
     }
 
     // An object that was hidden has lost its animation flags: a selected row lights up again.

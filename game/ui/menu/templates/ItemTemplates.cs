@@ -44,6 +44,12 @@ public static class ItemTemplates
     public static readonly Vector2 KeySize = new(1420, 830);
 
     private const int Font = 36;
+    private const float TouchListWidth = 1260;
+    private const float TouchListHeight = 600;
+    private const float TouchDetailHeight = 210;
+
+    /// <summary>The touch window, centred in the menu's screen area.</summary>
+    private static readonly Vector2 TouchSize = new(1320, 960);
     private const float HeaderHeight = 100;
     private const float ListHeight = 560;
     private const float RowStride = 70;
@@ -109,15 +115,11 @@ public static class ItemTemplates
 
     public static SceneObject BuildTouchWindow()
     {
-        var root = UiParts.Fill(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform);
-        root.SetParent(null, false);
+        var root = UiParts.Centred(TouchWindow.AssetKey, null, TouchSize, Vector2.Zero);
         var window = root.gameObject.AddComponent<TouchWindow>();
         window.view = root.gameObject.AddComponent<TouchWindowView>();
-        var header = UiParts.Node("commandParent", root, new Vector2(0, HeaderHeight), TopLeft, Vector2.Zero);
-        header.anchorMax = new Vector2(1, 1);
-        header.sizeDelta = new Vector2(0, HeaderHeight);
-        var body = UiParts.Fill("body", root);
-        body.offsetMax = new Vector2(0, -HeaderHeight);
+        var header = UiParts.Node("commandParent", root, new Vector2(TouchSize.X, HeaderHeight), TopLeft, Vector2.Zero);
+        var body = UiParts.Node("body", root, new Vector2(TouchSize.X, TouchSize.Y - HeaderHeight), TopLeft, new Vector2(0, -HeaderHeight));
         UiParts.Frame(body);
         window.defaultListController = BuildTouchList("defaultListController", body);
         window.importantListController = BuildTouchList("importantListController", body);
@@ -255,8 +257,9 @@ public static class ItemTemplates
         view.contentParent = tabs.gameObject;
         for (var i = 0; i < 3; i++)
         {
-            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(320, 84)));
-            ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(10 + (i * 320), -16);
+            // Over the tabs, whose places they share: Use, Key Items, then the sort button's.
+            bar.tabList.Add(WidgetTemplates.BuildTabFrame("tab_" + i, node, new Vector2(300, 84)));
+            ((RectTransform)bar.tabList[i].transform).anchoredPosition = new Vector2(20 + (i * 320), -16);
         }
 
         // Behind the open drop-down, over everything else: a release on it closes the list.
@@ -279,13 +282,12 @@ public static class ItemTemplates
         var list = node.gameObject.AddComponent<TouchList>();
         var view = node.gameObject.AddComponent<TouchListView>();
         list.view = view;
-        var detailHeight = 200f;
-        var region = UiParts.Fill("listRegion", node, 20);
-        region.offsetMin = new Vector2(20, detailHeight + 16);
-        view.scrollView = UiTemplates.BuildScrollList("scrollView", region, new Vector2(1380, 450), Vector2.Zero, 20, 90, 690, 2, parent =>
+        // The grid's width is the region's: the list's lower edge moves for the arranging mode, never its sides.
+        var region = UiParts.Node("listRegion", node, new Vector2(TouchListWidth, TouchListHeight), TopMiddle, new Vector2(0, -16));
+        view.scrollView = UiTemplates.BuildScrollList("scrollView", region, new Vector2(TouchListWidth, TouchListHeight - 16), Vector2.Zero, 22, 90, (int)(TouchListWidth / 2), 2, parent =>
         {
             var row = (RectTransform)WidgetTemplates.BuildTouchItemRow("item_list_content", parent).transform;
-            row.sizeDelta = new Vector2(670, 80);
+            row.sizeDelta = new Vector2((TouchListWidth / 2) - 20, 80);
             return row;
         });
         var scrollRect = (RectTransform)view.scrollView.transform;
@@ -298,30 +300,33 @@ public static class ItemTemplates
         view.cursorParent = cursors.gameObject;
         view.noItemText = UiParts.CentredText("noItemText", region, new Vector2(900, 70), Vector2.Zero, 44);
 
-        var defaultPlace = UiParts.Node("detailDefaultParent", node, new Vector2(0, detailHeight), new Vector2(0, 0), Vector2.Zero);
-        defaultPlace.anchorMax = new Vector2(1, 0);
-        defaultPlace.sizeDelta = new Vector2(0, detailHeight);
-        view.detailDefaultParent = defaultPlace.gameObject;
-        var organizePlace = UiParts.Node("detailOrganizeParent", node, new Vector2(0, detailHeight), new Vector2(0, 0), new Vector2(0, -96));
-        organizePlace.anchorMax = new Vector2(1, 0);
-        organizePlace.sizeDelta = new Vector2(0, detailHeight);
-        view.detailOrganizeParent = organizePlace.gameObject;
-        var detail = UiParts.Fill("detailInfo", defaultPlace);
+        var top = -16 - TouchListHeight;
+        view.detailDefaultParent = UiParts.Node("detailDefaultParent", node, new Vector2(TouchListWidth, TouchDetailHeight), TopMiddle, new Vector2(0, top)).gameObject;
+        view.detailOrganizeParent = UiParts.Node("detailOrganizeParent", node, new Vector2(TouchListWidth, TouchDetailHeight - 96), TopMiddle, new Vector2(0, top - 96)).gameObject;
+        var detail = UiParts.Fill("detailInfo", view.detailDefaultParent.transform);
         view.detailInfo = detail.gameObject;
         var line = UiParts.Node("underLine", detail, new Vector2(0, 4), new Vector2(0, 1), Vector2.Zero);
         line.anchorMax = new Vector2(1, 1);
-        line.sizeDelta = new Vector2(-40, 4);
+        line.sizeDelta = new Vector2(0, 4);
         UiParts.Box(line, UiParts.FrameBorder);
         view.underLine = line.gameObject;
-        view.descriptionText = UiParts.Text("descriptionText", detail, new Vector2(980, 170), LeftMiddle, new Vector2(40, 0), Font, TextAnchor.MiddleLeft);
+        var text = UiParts.Fill("descriptionText", detail);
+        text.offsetMin = new Vector2(20, 10);
+        text.offsetMax = new Vector2(-460, -14);
+        view.descriptionText = text.gameObject.AddComponent<Label>();
+        view.descriptionText.fontSize = Font;
+        view.descriptionText.alignment = TextAnchor.MiddleLeft;
+        view.descriptionText.color = TextColors.White;
+        view.descriptionText.raycastTarget = false;
+        text.gameObject.AddComponent<FontSelector>().myText = view.descriptionText;
         view.switchButton = UiTemplates.BuildButton("switchButton", detail, Vector2.Zero);
-        PlaceButton(view.switchButton, new Vector2(-330, 0), new Vector2(140, 96));
+        PlaceButton(view.switchButton, new Vector2(-300, 0), new Vector2(130, 96));
         view.switchButton.arrowImage!.gameObject.SetActive(true);
         view.switchButton.arrowImage.sprite = WidgetArt.Arrow();
         view.switchButton.arrowImage.rectTransform.anchoredPosition = Vector2.Zero;
         view.switchButton.text!.gameObject.SetActive(false);
         view.enterButton = UiTemplates.BuildButton("enterButton", detail, Vector2.Zero);
-        PlaceButton(view.enterButton, new Vector2(-30, 0), new Vector2(260, 96));
+        PlaceButton(view.enterButton, new Vector2(-10, 0), new Vector2(260, 96));
         return list;
     }
 

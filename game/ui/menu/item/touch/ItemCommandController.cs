@@ -125,7 +125,8 @@ public class ItemCommandView : Component
             filterImageRect.position = Vector3.Zero;
             var local = filterImageRect.localPosition;
             filterImageRect.localPosition = new Vector3(local.X, local.Y, 0);
-            filterImageRect.sizeDelta = new Vector2(Host.Window.Screen.width, Host.Window.Screen.height);
+            var canvas = GetComponentInParent<Canvas>()?.rootCanvas;
+            filterImageRect.sizeDelta = canvas?.CanvasSize ?? new Vector2(Host.Window.Screen.width, Host.Window.Screen.height);
         }
     }
 
@@ -171,9 +172,9 @@ public class ItemCommandController : Component
         CreateContentList();
         CreateOrganizeList();
         SetFocus(ItemCommandId.Use);
-        if (view?.filterImageRect is { } filter && MenuManager.InstanceOrNull?.RootCanvas?.transform is RectTransform canvas)
+        if (view?.filterImageRect is { } filter && MenuManager.InstanceOrNull?.RootCanvas is { } canvas)
         {
-            filter.sizeDelta = canvas.sizeDelta;
+            filter.sizeDelta = canvas.CanvasSize;
         }
         if (touchBase != null && !releaseHooked)
         {
@@ -242,11 +243,15 @@ public class ItemCommandController : Component
     public void OnClickOrganize(bool isOpen)
     {
         PlaySe(SystemSeDefine.ChoiceId);
-        if (isOpen && view?.filterImageRect is { } filter && MenuManager.InstanceOrNull?.RootCanvas is { } canvas)
+        var canvas = MenuManager.InstanceOrNull?.RootCanvas ?? GetComponentInParent<Canvas>()?.rootCanvas;
+        if (isOpen && view?.filterImageRect is { } filter && canvas != null)
         {
+            // Over the whole screen: on the canvas camera's centre, or the middle of a canvas drawn without one.
             var depth = filter.localPosition.Z;
             var camera = canvas.worldCamera;
-            filter.position = camera != null ? camera.transform.position : canvas.transform.position;
+            var centre = canvas.transform is RectTransform rect ? rect.CanvasRect.center : Vector2.Zero;
+            filter.position = camera != null ? camera.transform.position : new Vector3(centre, 0);
+            filter.sizeDelta = canvas.CanvasSize;
             var local = filter.localPosition;
             filter.localPosition = new Vector3(local.X, local.Y, depth);
         }

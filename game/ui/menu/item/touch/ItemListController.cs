@@ -247,11 +247,11 @@ public class ItemListController : Component
     {
         if (view?.scrollView?.transform is RectTransform scroll)
         {
-            scroll.offsetMin = new Vector2(scroll.offsetMin.X, isOrganize ? -96 : 16);
+            scroll.offsetMin = new Vector2(0, isOrganize ? -96 : 16);
         }
         if (view?.cursorParent?.transform is RectTransform cursor)
         {
-            cursor.offsetMin = new Vector2(cursor.offsetMin.X, isOrganize ? -96 : 20);
+            cursor.offsetMin = new Vector2(0, isOrganize ? -96 : 20);
         }
     }
 

@@ -1,0 +1,174 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using ItemState = Vesk.UI.KeyInput.ItemWindowController.State;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The pad item window in a real window: in Harlow the bag is filled, the menu key opens the camp menu, Item its
+/// window; the command bar, the use list in two columns with its description line, and the sort orders are looked at
+/// (TEVIK_ITEM_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class ItemWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_ITEM_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-items-" + Guid.NewGuid().ToString("N"));
+
+    // The stacks added to the new game's bag (content id, count): sixteen to show, and the Sage's Letter.
+    private static readonly (int Id, int Count)[] Bag =
+    {
+        (3, 3), (4, 2), (6, 2), (8, 1), (9, 1), (12, 3), (13, 2), (10, 1), (46, 1), (47, 1), (101, 1), (201, 1), (11, 1),
+    };
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
+
+    [DisplayFact]
+    public void The_item_window_shows_its_commands_the_two_column_list_and_the_sort_orders()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik item window test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        Capture? last = null;
+        var frames = 0;
+        void Frame(bool capture = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            last = window.Show(session.Presentation.Frame, capture);
+            frames++;
+        }
+        void Until(Func<bool> condition, string what, int limit = 20_000)
+        {
+            var start = frames;
+            while (!condition())
+            {
+                Assert.True(frames - start < limit, what + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frame();
+            }
+        }
+        Capture Shot(string name)
+        {
+            Frame(capture: true);
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
+            }
+            return last!;
+        }
+        var input = InputSystem.For(session.Runtime);
+        void Press(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 2);
+            input.AddSource(script);
+            for (var i = 0; i < 4; i++)
+            {
+                Frame();
+            }
+        }
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+
+        // Unseen on the way: a new game by keys, play in Harlow.
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        input.AddSource(NewGameReplayTests.NamingKeys());
+        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        var items = new OwnedItemClient();
+        foreach (var (id, count) in Bag)
+        {
+            items.AddOwnedItem(id, count);
+        }
+
+        Press(KeyCode.V);
+        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
+        var menu = MenuManager.Instance.KeyController!;
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);
+        var itemWindow = (Vesk.UI.KeyInput.ItemWindowController)menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
+        Assert.Equal(ItemState.CommandSelect, itemWindow.CurrentState);
+        var commands = Shot("1-item-commands");
+        WindowRun.CheckFrame(commands, "item-commands", () =>
+        {
+            // The list shows the bag below the command bar while the bar has the keys; the description line is dark.
+            Assert.Equal(16, itemWindow.itemListController!.DataList.Count);
+            Assert.True(Bright(commands, 160, 160, 900, 50) > 0.005, "no names in the command bar");
+            Assert.True(Bright(commands, 220, 280, 1200, 440) > 0.005, "no item names in the list");
+        });
+
+        Press(KeyCode.Return);
+        Until(() => itemWindow.CurrentState == ItemState.UseSelect, "the use list", 30);
+        Press(KeyCode.RightArrow);
+        var use = Shot("2-use-list");
+        WindowRun.CheckFrame(use, "use-list", () =>
+        {
+            var selected = itemWindow.SelectedItem!;
+            Assert.Equal(itemWindow.itemListController!.DataList[1], selected);
+            Assert.Equal(selected.Description, itemWindow.view!.DescriptionText);
+            Assert.True(Bright(use, 80, 830, 1300, 110) > 0.003, "the description line is empty");
+            // The entry under the cursor is yellow: its row in the right column holds yellow text.
+            Assert.True(Yellow(use, 880, 275, 520, 45) > 0.003, "no yellow name on the selected row");
+        });
+
+        Press(KeyCode.Escape);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.Return);
+        Until(() => itemWindow.commandController!.CurrentState == Vesk.UI.KeyInput.ItemCommandController.State.OrganizeSelect, "the sort orders", 30);
+        var orders = Shot("3-sort-orders");
+        WindowRun.CheckFrame(orders, "sort-orders", () =>
+        {
+            Assert.Equal(4, itemWindow.commandController!.organizeContentList.Count);
+            Assert.True(Yellow(orders, 760, 250, 300, 60) > 0.003, "the first order is not highlighted");
+        });
+        Press(KeyCode.Escape);
+        Press(KeyCode.Escape);
+        Until(() => menu.CurrentState == MenuCommandId.Non, "back to the commands", 30);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    // The share of a rectangle of the 1920 by 1080 picture (left, top, width, height) that is near white.
+    private static double Bright(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 150 && c.g > 150 && c.b > 150);
+
+    private static double Yellow(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 200 && c.g > 170 && c.b < 80);
+
+    private static double Share(Capture shot, int x, int y, int w, int h, Func<Host.Rendering.Color32, bool> test)
+    {
+        var (hit, all) = (0, 0);
+        for (var py = Px(shot, y); py < Px(shot, y + h); py++)
+        {
+            for (var px = x * shot.Width / 1920; px < (x + w) * shot.Width / 1920; px++)
+            {
+                all++;
+                if (test(shot.At(px, py)))
+                {
+                    hit++;
+                }
+            }
+        }
+        return all == 0 ? 0 : (double)hit / all;
+    }
+}

@@ -1,0 +1,185 @@
+using System;
+using System.Collections;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using ListState = Vesk.UI.Touch.ItemListController.State;
+using TouchWindow = Vesk.UI.Touch.ItemWindowController;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The touch item window in a real window, tapped with the mouse: a new game's bag with the spare and new pieces, the
+/// window made as the touch menu makes it over the screen. A tap lights an entry, the sort drop-down opens, the
+/// custom order flashes the entry in hand and slides two rows out and back in (TEVIK_ITEM_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class TouchItemWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_ITEM_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-touch-items-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void Taps_select_open_the_sort_orders_and_swap_two_rows_with_their_slides()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch item window test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("TouchItems");
+            SceneObject.DontDestroyOnLoad(holder);
+            holder.AddComponent<Stage>();
+        });
+        window.Attach(session.Presentation.Screen);
+        Capture? last = null;
+        void Frame(bool capture = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            last = window.Show(session.Presentation.Frame, capture);
+        }
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Frame();
+            }
+        }
+        Capture Shot(string name)
+        {
+            Frame(capture: true);
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
+            }
+            return last!;
+        }
+        var input = InputSystem.For(session.Runtime);
+        void Tap(RectTransform target)
+        {
+            var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
+            var centre = target.CanvasRect.center * canvas.scaleFactor;
+            var script = new ScriptedInput();
+            script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: centre));
+            script.Press(KeyCode.Mouse0, 1, 3);
+            input.AddSource(script);
+            Frames(6);
+        }
+        RectTransform RowOf(int index) => (RectTransform)Stage.Window!.defaultListController!.view!.scrollView!.GetContentObject(index)!.transform;
+
+        var frames = 0;
+        while (Stage.Window == null)
+        {
+            Assert.True(++frames < 3000, "the touch item window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            Frame();
+        }
+        Frames(12);
+        var items = Stage.Window;
+        var list = items.defaultListController!;
+        Tap(RowOf(1));
+        Assert.Equal(1, list.SelectCursor!.Index);
+        var lit = Shot("t1-touch-use-list");
+        WindowRun.CheckFrame(lit, "touch-use-list", () =>
+        {
+            Assert.Equal(list.DataList[1].Description, list.DescriptionText);
+            Assert.True(RowOf(1).gameObject.GetComponent<Vesk.UI.Touch.ItemListContentController>()!.IsLightUp);
+        });
+
+        Tap((RectTransform)items.commandController!.dropDownButton!.button!.transform);
+        Assert.True(items.commandController.IsOpenDropDown());
+        Frames(6);
+        Shot("t2-touch-sort-orders");
+        Tap((RectTransform)items.commandController.dropDownButton.contentList[0].transform);
+        Assert.Equal(TouchWindow.State.Organize, items.CurrentState);
+        Frames(2);
+        Shot("t3-touch-arranging");
+        var before = list.DataList.Select(row => row.contentId).ToList();
+        Tap(RowOf(0));
+        Assert.Equal(ListState.SortSelect, list.CurrentState);
+        var script2 = new ScriptedInput();
+        var canvas2 = RowOf(3).gameObject.GetComponentInParent<Canvas>()!;
+        script2.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: RowOf(3).CanvasRect.center * canvas2.scaleFactor));
+        script2.Press(KeyCode.Mouse0, 1, 3);
+        input.AddSource(script2);
+        Frames(8);
+        var sliding = Shot("t4-touch-rows-sliding");
+        WindowRun.CheckFrame(sliding, "touch-rows-sliding", () => Assert.Equal(ListState.SortWaiting, list.CurrentState));
+        Frames(40);
+        Assert.Equal(ListState.OrganizeSelect, list.CurrentState);
+        var expected = before.ToList();
+        (expected[0], expected[3]) = (expected[3], expected[0]);
+        Assert.Equal(expected, UserDataManager.Instance.NormalOwnedItemSortIdList);
+        Shot("t5-touch-swapped");
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>Boots the tables, texts and popups in the touch variant, fills a new game's bag and makes the window over a canvas.</summary>
+    private sealed class Stage : Component
+    {
+        private static readonly (int Id, int Count)[] Bag =
+        {
+            (3, 3), (4, 2), (6, 2), (8, 1), (9, 1), (12, 3), (13, 2), (10, 1), (46, 1), (47, 1), (101, 1), (201, 1), (11, 1),
+        };
+
+        private static readonly RuntimeLocal<TouchWindow?> made = new();
+
+        public static TouchWindow? Window => made.Value;
+
+        public override void Start() => StartRoutine(Load());
+
+        public override void Update() => made.Value?.UpdateController();
+
+        private IEnumerator Load()
+        {
+            yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            SystemConfig.Instance.IsTouchGamepadEnabled = false;
+            Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
+            UIResourceLoader.DestroyInstance();
+            _ = UIResourceLoader.Instance;
+            yield return PopupManager.Instance.LoadRequest();
+            yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Menu, TouchWindow.AssetKeys);
+            DataInitializeManager.Instance.Create();
+            var client = new OwnedItemClient();
+            foreach (var (id, count) in Bag)
+            {
+                client.AddOwnedItem(id, count);
+            }
+            var canvas = RectTransform.NewObject("ItemCanvas", transform);
+            canvas.layer = Host.Rendering.RenderLayers.UI;
+            canvas.AddComponent<Canvas>().sortingOrder = 100;
+            canvas.AddComponent<CanvasScaler>();
+            var back = RectTransform.NewObject("Back", canvas.transform);
+            var rect = (RectTransform)back.transform;
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.StretchWithInsets(0, 0, 0, 0);
+            back.AddComponent<Image>().color = new Host.Rendering.Color32(36, 44, 60);
+            var area = RectTransform.NewObject("SubMenu", canvas.transform);
+            ((RectTransform)area.transform).anchorMin = Vector2.Zero;
+            ((RectTransform)area.transform).anchorMax = Vector2.One;
+            ((RectTransform)area.transform).StretchWithInsets(80, 60, 520, 60);
+            var window = TouchWindow.Create(area, _ => { })!;
+            window.ResetController();
+            window.SetActive(true);
+            System.Fade.FadeManager.Instance.FadeIn(0.1f, null);
+            made.Value = window;
+        }
+    }
+}
