@@ -48,46 +48,11 @@ public sealed class ItemWindowTests : IDisposable
         using var log = HostLog.Capture();
         using var window = new WindowHost("Tevik item window test", log: false);
         using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-        window.Attach(session.Presentation.Screen);
-        Capture? last = null;
-        var frames = 0;
-        void Frame(bool capture = false)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            last = window.Show(session.Presentation.Frame, capture);
-            frames++;
-        }
-        void Until(Func<bool> condition, string what, int limit = 20_000)
-        {
-            var start = frames;
-            while (!condition())
-            {
-                Assert.True(frames - start < limit, what + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-                Frame();
-            }
-        }
-        Capture Shot(string name)
-        {
-            Frame(capture: true);
-            if (ShotFolder != null)
-            {
-                Directory.CreateDirectory(ShotFolder);
-                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
-            }
-            return last!;
-        }
-        var input = InputSystem.For(session.Runtime);
-        void Press(KeyCode key)
-        {
-            var script = new ScriptedInput();
-            script.Press(key, 0, 2);
-            input.AddSource(script);
-            for (var i = 0; i < 4; i++)
-            {
-                Frame();
-            }
-        }
+        var run = new SessionRun(window, session, log, ShotFolder);
+        var input = run.Input;
+        void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
+        Capture Shot(string name) => run.Shot(name);
+        void Press(KeyCode key) => run.Press(key);
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
         FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
 

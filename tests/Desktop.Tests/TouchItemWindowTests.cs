@@ -46,32 +46,11 @@ public sealed class TouchItemWindowTests : IDisposable
             SceneObject.DontDestroyOnLoad(holder);
             holder.AddComponent<Stage>();
         });
-        window.Attach(session.Presentation.Screen);
-        Capture? last = null;
-        void Frame(bool capture = false)
-        {
-            window.Sync(session.Presentation.Screen);
-            session.RunFrame();
-            last = window.Show(session.Presentation.Frame, capture);
-        }
-        void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Frame();
-            }
-        }
-        Capture Shot(string name)
-        {
-            Frame(capture: true);
-            if (ShotFolder != null)
-            {
-                Directory.CreateDirectory(ShotFolder);
-                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
-            }
-            return last!;
-        }
-        var input = InputSystem.For(session.Runtime);
+        var run = new SessionRun(window, session, log, ShotFolder);
+        void Frame() => run.Frame();
+        void Frames(int count) => run.Frames(count);
+        Capture Shot(string name) => run.Shot(name);
+        var input = run.Input;
         void Tap(RectTransform target)
         {
             var canvas = target.gameObject.GetComponentInParent<Canvas>()!;

@@ -88,7 +88,7 @@ public class ItemListView : Component
 /// stored). The directions step the grid with key repeat, wrapping only on a fresh press; the page keys move 20.
 /// It writes the selected entry's description, or its parameter text after Shortcut, into the window's line.
 /// </summary>
-public class ItemListController : Component
+public class ItemListController : ItemListControllerBase<ItemListController.State>
 {
     public const int PageMoveCount = 20;
     public const float RepeatWait = 0.23f;
@@ -101,25 +101,11 @@ public class ItemListController : Component
     public CursorRangeWatcher? selectCursorWatcher;
     public CursorRangeWatcher? sortCursorWatcher;
     private readonly TimeFunction inputAction = new();
-    private readonly Dictionary<State, int> cursorIndexs = new();
-    private Cursor? selectCursor;
-    private Cursor? sortCursor;
-    private List<OwnedItemData> sorceList = new();
-    private List<ItemListContentData> dataList = new();
-    private List<int> sortIdList = new();
     private ItemWindowView? parentView;
-    private StateMachine<State>? stateMachine;
-    private State nextState;
     private bool isParamter;
-    private bool isKeepList;
-    private bool isCursorFiarst;
     private bool isCursorUpdate = true;
-    private Action<int>? onSelect;
-    private Action<int>? onSelected;
     private Action<int>? onShortCut;
-    private Action<int>? onClick;
     private Action? onCancel;
-    private Action<List<ItemListContentData>, int>? stateSelectFunc;
 
     public enum State
     {
@@ -142,16 +128,6 @@ public class ItemListController : Component
 
     public Action? OnCancel { get; set; }
 
-    public State CurrentState => stateMachine?.Current ?? State.None;
-
-    public IReadOnlyList<ItemListContentData> DataList => dataList;
-
-    public IReadOnlyList<int> SortIdList => sortIdList;
-
-    public Cursor? SelectCursor => selectCursor;
-
-    public Cursor? SortCursor => sortCursor;
-
     public bool IsParamter => isParamter;
 
     public void Initalize(ItemWindowView? windowView)
@@ -166,15 +142,6 @@ public class ItemListController : Component
         HideCursors();
         stateMachine!.Change(State.None);
         nextState = State.None;
-    }
-
-    public void UpdateController()
-    {
-        stateMachine?.Update();
-        if (stateMachine != null && stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
-        }
     }
 
     public void ShowCommandList(bool isParamter)
@@ -278,14 +245,6 @@ public class ItemListController : Component
     {
         isParamter = value;
         OnChangeParameterFlag?.Invoke(value);
-    }
-
-    public void SetNextState(State state) => nextState = state;
-
-    private void Enter(State state)
-    {
-        nextState = state;
-        stateMachine?.Change(state);
     }
 
     private void CreateState()
@@ -512,15 +471,8 @@ public class ItemListController : Component
     // The two entries exchange places, each as a fresh copy; the shown ids become the player's order.
     private void InitSortFix()
     {
-        var first = selectCursor?.Index ?? 0;
         var second = sortCursor?.Index ?? 0;
-        if (first < dataList.Count && second < dataList.Count)
-        {
-            var (rows, ids) = ItemListRows.Swap(dataList, first, second);
-            dataList = rows;
-            sortIdList = ids;
-            new OwnedItemClient().UpdateSortList(sortIdList);
-        }
+        SwapRows(selectCursor?.Index ?? 0, second);
         if (selectCursor != null)
         {
             selectCursor.Index = second;
@@ -586,6 +538,14 @@ public class ItemListController : Component
         }));
         return true;
     }
+
+    protected override InfiniteScrollView? ScrollView => view?.scrollView;
+
+    protected override (SceneObject? Default, SceneObject? Focus) AnchorsOf(SceneObject row) =>
+        row.GetComponent<ItemListContentController>() is { } content ? (content.DefaultCursorParent, content.FocusCursorParent) : (null, null);
+
+    protected override void OnSelectContent(List<ItemListContentData> rows, Cursor cursor) =>
+        OnSelect?.Invoke(cursor.Index >= 0 && cursor.Index < rows.Count ? rows[cursor.Index] : null);
 
     private void UpdateList(List<ItemListContentData> rows, List<OwnedItemData> sourceList)
     {
@@ -732,48 +692,6 @@ public class ItemListController : Component
         yield return new WaitForEndOfFrame();
     }
 
-    private static IEnumerator AtEndOfFrame(Action action)
-    {
-        yield return new WaitForEndOfFrame();
-        action();
-    }
-
-    private void SelectContent(List<ItemListContentData> rows, int index, Cursor? cursor)
-    {
-        if (cursor == null)
-        {
-            return;
-        }
-        cursorIndexs[CurrentState] = index;
-        cursor.Index = index;
-        stateSelectFunc?.Invoke(rows, index);
-        OnSelect?.Invoke(cursor.Index >= 0 && cursor.Index < rows.Count ? rows[cursor.Index] : null);
-    }
-
-    private Action<int> ClickOn(Cursor? cursor) => i =>
-    {
-        if (cursor != null && i == cursor.Index)
-        {
-            onSelected?.Invoke(i);
-        }
-        else
-        {
-            onSelect?.Invoke(i);
-        }
-    };
-
-    private void SetCursorPostion(Cursor? cursor)
-    {
-        if (!isCursorFiarst || cursor == null)
-        {
-            return;
-        }
-        var remembered = cursorIndexs.TryGetValue(CurrentState, out var index) && (SystemConfig.Instance.IsCursorPositionMemory() || isKeepList);
-        cursor.Index = remembered ? index : 0;
-        isCursorFiarst = false;
-        isKeepList = false;
-    }
-
     private void ToggleParameter(int index, Cursor? rewriteFor)
     {
         if (index < 0 || index >= dataList.Count || dataList[index].ParameterMessage.Length == 0)
@@ -840,27 +758,6 @@ public class ItemListController : Component
         });
     }
 
-    /// <summary>A focused cursor follows the row's focus anchor, another its default anchor.</summary>
-    private static void SetCursor(SceneObject row, Cursor? cursor)
-    {
-        var content = row.GetComponent<ItemListContentController>();
-        if (cursor == null || content == null)
-        {
-            return;
-        }
-        if (cursor.IsFocus)
-        {
-            if (content.FocusCursorParent is { } focus)
-            {
-                cursor.SetSource(focus);
-            }
-        }
-        else
-        {
-            cursor.SetSource(content.DefaultCursorParent);
-        }
-    }
-
     private void SetScrollPostion(int index, SceneObject? row, CustomScrollView.WithinRangeType type)
     {
         var scroll = view?.scrollView;
@@ -911,26 +808,12 @@ public class ItemListController : Component
         UIArrowAnimationProvider.Stop(underArrowAnimator);
     }
 
-    private void UpdateCursor(Cursor? cursor)
-    {
-        if (cursor != null)
-        {
-            SafeSetFunction.SafeActiveSet(cursor, RowObject(cursor.Index) is { activeInHierarchy: true });
-        }
-    }
-
     private static void UpdateFocus(List<ItemListContentData> rows, int mainIndex, int subIndex, bool isFocus)
     {
         for (var i = 0; i < rows.Count; i++)
         {
             rows[i].IsFocus = (i == mainIndex || i == subIndex) && isFocus;
         }
-    }
-
-    private void BuildUseRows()
-    {
-        sorceList = ItemListRows.DisplayableNormalItems();
-        dataList = ItemListRows.CreateDataList(sorceList, sortIdList);
     }
 
     private static List<OwnedItemData> ImportantItems() => UserDataManager.Instance.GetImportantOwnedItemsClone().FindAll(ItemListRows.IsDisplayableImportant);
@@ -954,28 +837,10 @@ public class ItemListController : Component
         onClick = null;
     }
 
-    private void HideCursors()
-    {
-        SafeSetFunction.SafeActiveSet(selectCursor, false);
-        SafeSetFunction.SafeActiveSet(sortCursor, false);
-    }
-
-    private void UnfocusAndHideCursors()
-    {
-        selectCursor?.SetFocus(false);
-        sortCursor?.SetFocus(false);
-        HideCursors();
-    }
-
-    private SceneObject? RowObject(int index) => index < 0 ? null : view?.scrollView?.GetContentObject(index);
-
     private ItemListContentController? RowController(int index) => RowObject(index)?.GetComponent<ItemListContentController>();
-
-    private static string Message(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
 
     private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
 
     private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
 
-    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

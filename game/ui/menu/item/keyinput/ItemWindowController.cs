@@ -170,59 +170,34 @@ public class ItemWindowController : Component, ISubMenuController
     /// <summary>What a confirmed item does: a beep, its event script, an ability one named member learns, or use on members.</summary>
     public void OnCliclUseItem(ItemListContentData data)
     {
-        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.ContentId == data.contentId);
-        var client = new OwnedItemClient();
-        if (item == null || item.MenuFunctionGroupId == 0 || !client.IsUseNonTargetFunction(item))
+        var (kind, group) = ItemMenuUse.Confirm(data, UserDataManager.Instance.GetOwnedItemsClone());
+        switch (kind)
         {
-            PlaySe(SystemSeDefine.BeepId);
-            return;
-        }
-        PlaySe(SystemSeDefine.ChoiceId);
-        var group = MasterManager.InstanceOrNull?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
-        var function = (FunctionType)(group?.Function1Id ?? 0);
-        if (function == FunctionType.ScriptExecution)
-        {
-            client.UseNontargetFunction(data.contentId, used =>
-            {
-                if (used)
-                {
-                    MenuManager.InstanceOrNull?.RequestScript(group!.Function1Value1);
-                    SetForcedState(State.None);
-                }
-                else
-                {
-                    PlaySe(SystemSeDefine.BeepId);
-                }
-            });
-            return;
-        }
-        if (function == FunctionType.LearningAbility && group!.Function1Value1 != 0)
-        {
-            client.UseNontargetFunction(data.contentId, used =>
-            {
-                if (!used)
-                {
-                    PlaySe(SystemSeDefine.BeepId);
-                    return;
-                }
+            case ItemMenuUse.Outcome.Script:
+                MenuManager.InstanceOrNull?.RequestScript(group!.Function1Value1);
+                SetForcedState(State.None);
+                break;
+            case ItemMenuUse.Outcome.Learned:
                 isKeepList = true;
                 SetForcedState(State.UseSelect);
-                view?.SetFrontDescriptionText(ItemUseMessages.Learned(group.Function1Value3), false);
+                view?.SetFrontDescriptionText(ItemMenuUse.Learned(group!.Function1Value3), false);
                 if (itemDescriptionWaitRoutine != null)
                 {
                     StopRoutine(itemDescriptionWaitRoutine);
                     itemDescriptionWaitRoutine = null;
                 }
                 itemDescriptionWaitRoutine = StartRoutine(WaitThenAction(WaitTime, () => itemListController?.SetCurrentContentDescription()));
-            });
-            return;
+                break;
+            case ItemMenuUse.Outcome.Target:
+            case ItemMenuUse.Outcome.InterChange:
+                selectedItem = data;
+                nextState = kind == ItemMenuUse.Outcome.InterChange ? State.InterChangeSelect : State.TargetSelect;
+                break;
         }
-        selectedItem = data;
-        nextState = function == FunctionType.LearningAbility && SystemConfig.Instance.IsAbilityInterChange() ? State.InterChangeSelect : State.TargetSelect;
     }
 
     /// <summary>Waits so many seconds of game time, then runs the action once.</summary>
-    public static IEnumerator WaitThenAction(float waitSecond, Action action) => new ItemUseMessages.WaitThen(waitSecond, action);
+    public static IEnumerator WaitThenAction(float waitSecond, Action action) => new ItemMenuUse.WaitThen(waitSecond, action);
 
     public void SetUseItemKeyHelp(bool isParameter, bool isUseItem)
     {

@@ -93,29 +93,15 @@ public class ItemListView : Component
 /// description and the parameter text. While arranging, the entry in hand flashes; a tap picks it, a tap on another
 /// slides both out, exchanges them and slides them back in, and the order is stored.
 /// </summary>
-public class ItemListController : Component
+public class ItemListController : ItemListControllerBase<ItemListController.State>
 {
     public ItemListView? view;
-    private readonly Dictionary<State, int> cursorIndexs = new();
-    private Cursor? selectCursor;
-    private Cursor? sortCursor;
-    private List<OwnedItemData> sorceList = new();
-    private List<ItemListContentData> dataList = new();
-    private List<int> sortIdList = new();
-    private StateMachine<State>? stateMachine;
-    private State nextState;
     private bool isParameter;
-    private bool isKeepList;
-    private bool isCursorFiarst;
     private bool isFrontTextVisible;
-    private Action<int>? onClick;
-    private Action<int>? onSelect;
-    private Action<int>? onSelected;
     private Action? onEnter;
     private Action? onSwitchParam;
     private Action? onCancel;
     private Action? onLocalCancel;
-    private Action<List<ItemListContentData>, int>? stateSelectFunc;
     private Action? enterListener;
     private Action? switchListener;
 
@@ -133,14 +119,6 @@ public class ItemListController : Component
     public Action<ItemListContentData>? OnSelected { get; set; }
 
     public bool IsDisplayParameterDescription => isParameter;
-
-    public State CurrentState => stateMachine?.Current ?? State.None;
-
-    public IReadOnlyList<ItemListContentData> DataList => dataList;
-
-    public Cursor? SelectCursor => selectCursor;
-
-    public Cursor? SortCursor => sortCursor;
 
     public string DescriptionText => view?.descriptionText?.text ?? string.Empty;
 
@@ -171,15 +149,6 @@ public class ItemListController : Component
         }
         stateMachine!.Change(State.None);
         nextState = State.None;
-    }
-
-    public void UpdateController()
-    {
-        stateMachine?.Update();
-        if (stateMachine != null && stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
-        }
     }
 
     public void ShowUseSelect(bool isKeepList)
@@ -280,8 +249,6 @@ public class ItemListController : Component
         UpdateList(dataList, sorceList);
     }
 
-    public void SetNextState(State state) => nextState = state;
-
     public void UpdateView(List<OwnedItemData> items, bool isFocus)
     {
         _ = items;
@@ -294,12 +261,6 @@ public class ItemListController : Component
 
     /// <summary>A tap on a row, as the row reports it: the index of its record among the rows (0 when it is not among them).</summary>
     public void TapRecord(ItemListContentData record) => onClick?.Invoke(ItemListRows.IndexOfContent(dataList, record.contentId));
-
-    private void Enter(State state)
-    {
-        nextState = state;
-        stateMachine?.Change(state);
-    }
 
     private void CreateState()
     {
@@ -628,14 +589,7 @@ public class ItemListController : Component
 
     private void SelfSorted(int index1, int index2)
     {
-        if (index1 >= dataList.Count || index2 >= dataList.Count)
-        {
-            return;
-        }
-        var (rows, ids) = ItemListRows.Swap(dataList, index1, index2);
-        dataList = rows;
-        sortIdList = ids;
-        new OwnedItemClient().UpdateSortList(sortIdList);
+        SwapRows(index1, index2);
         UpdateList(dataList, sorceList);
     }
 
@@ -654,6 +608,13 @@ public class ItemListController : Component
         view?.scrollView?.ResetScrollVerticalPos();
     }
 
+    protected override InfiniteScrollView? ScrollView => view?.scrollView;
+
+    protected override (SceneObject? Default, SceneObject? Focus) AnchorsOf(SceneObject row) =>
+        row.GetComponent<ItemListContentController>() is { } content ? (content.DefaultCursorParent, content.FocusCursorParent) : (null, null);
+
+    protected override void OnCursorForgotten() => view?.scrollView?.ResetScrollVerticalPos();
+
     private void UpdateList(List<ItemListContentData> rows, List<OwnedItemData> sourceList)
     {
         view?.scrollView?.InitializeNotCoroutine(rows, (record, rowObject) =>
@@ -670,48 +631,6 @@ public class ItemListController : Component
             row.SetDefaultPostion();
             row.SetEnable(ItemListRows.IsEnable(ItemListRows.Find(sourceList, record.contentId)));
         });
-    }
-
-    private void SelectContent(List<ItemListContentData> rows, int index, Cursor? cursor)
-    {
-        if (cursor == null)
-        {
-            return;
-        }
-        cursorIndexs[CurrentState] = index;
-        cursor.Index = index;
-        stateSelectFunc?.Invoke(rows, index);
-    }
-
-    private Action<int> ClickOn(Cursor? cursor) => i =>
-    {
-        if (cursor != null && i == cursor.Index)
-        {
-            onSelected?.Invoke(i);
-        }
-        else
-        {
-            onSelect?.Invoke(i);
-        }
-    };
-
-    private void SetCursorPostion(Cursor? cursor)
-    {
-        if (!isCursorFiarst || cursor == null)
-        {
-            return;
-        }
-        if (cursorIndexs.TryGetValue(CurrentState, out var index) && (SystemConfig.Instance.IsCursorPositionMemory() || isKeepList))
-        {
-            cursor.Index = index;
-        }
-        else
-        {
-            cursor.Index = 0;
-            view?.scrollView?.ResetScrollVerticalPos();
-        }
-        isCursorFiarst = false;
-        isKeepList = false;
     }
 
     private void ToggleParameter(Cursor? cursor)
@@ -792,26 +711,6 @@ public class ItemListController : Component
         }
     }
 
-    private static void SetCursor(SceneObject row, Cursor? cursor)
-    {
-        var content = row.GetComponent<ItemListContentController>();
-        if (cursor == null || content == null)
-        {
-            return;
-        }
-        if (cursor.IsFocus)
-        {
-            if (content.FocusCursorParent is { } focus)
-            {
-                cursor.SetSource(focus);
-            }
-        }
-        else
-        {
-            cursor.SetSource(content.DefaultCursorParent);
-        }
-    }
-
     private void SetScrollPostion(int index, SceneObject? row)
     {
         var scroll = view?.scrollView;
@@ -830,54 +729,6 @@ public class ItemListController : Component
         }
     }
 
-    private void UpdateCursor(Cursor? cursor)
-    {
-        if (cursor != null)
-        {
-            SafeSetFunction.SafeActiveSet(cursor, RowObject(cursor.Index) is { activeInHierarchy: true });
-        }
-    }
-
-    private int Clamp(Cursor? cursor)
-    {
-        if (cursor == null)
-        {
-            return 0;
-        }
-        cursor.Index = dataList.Count == 0 ? 0 : Math.Clamp(cursor.Index, 0, dataList.Count - 1);
-        return cursor.Index;
-    }
-
-    private void BuildUseRows()
-    {
-        sorceList = ItemListRows.DisplayableNormalItems();
-        dataList = ItemListRows.CreateDataList(sorceList, sortIdList);
-    }
-
-    private void HideCursors()
-    {
-        SafeSetFunction.SafeActiveSet(selectCursor, false);
-        SafeSetFunction.SafeActiveSet(sortCursor, false);
-    }
-
-    private void UnfocusAndHideCursors()
-    {
-        selectCursor?.SetFocus(false);
-        sortCursor?.SetFocus(false);
-        HideCursors();
-    }
-
-    private static IEnumerator AtEndOfFrame(Action action)
-    {
-        yield return new WaitForEndOfFrame();
-        action();
-    }
-
-    private SceneObject? RowObject(int index) => index < 0 ? null : view?.scrollView?.GetContentObject(index);
-
     private ItemListContentController? RowController(int index) => RowObject(index)?.GetComponent<ItemListContentController>();
 
-    private static string Message(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
-
-    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

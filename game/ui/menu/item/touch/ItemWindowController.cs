@@ -339,54 +339,32 @@ public class ItemWindowController : Component, ISubMenuController
     /// <summary>What a tapped item does; key items are found too, so a key item's script runs from the key-item list.</summary>
     public void OnCliclUseItem(ItemListContentData data)
     {
-        var item = UserDataManager.Instance.GetAllOwnedItemsClone().Find(owned => owned.ContentId == data.contentId);
-        var client = new OwnedItemClient();
-        if (item == null || item.MenuFunctionGroupId == 0 || !client.IsUseNonTargetFunction(item))
+        var (kind, group) = ItemMenuUse.Confirm(data, UserDataManager.Instance.GetAllOwnedItemsClone());
+        switch (kind)
         {
-            PlaySe(SystemSeDefine.BeepId);
-            return;
-        }
-        PlaySe(SystemSeDefine.ChoiceId);
-        var group = MasterManager.InstanceOrNull?.GetData<FunctionGroup>(item.MenuFunctionGroupId);
-        var function = (FunctionType)(group?.Function1Id ?? 0);
-        if (function == FunctionType.ScriptExecution)
-        {
-            client.UseNontargetFunction(data.contentId, used =>
-            {
-                if (!used)
-                {
-                    PlaySe(SystemSeDefine.BeepId);
-                    return;
-                }
+            case ItemMenuUse.Outcome.Script:
                 MenuManager.InstanceOrNull?.RequestScript(group!.Function1Value1);
                 foreach (var list in Lists())
                 {
                     list.OnSelected = null;
                 }
-            });
-            return;
-        }
-        if (function == FunctionType.LearningAbility && group!.Function1Value1 != 0)
-        {
-            client.UseNontargetFunction(data.contentId, used =>
-            {
-                if (!used)
-                {
-                    PlaySe(SystemSeDefine.BeepId);
-                    return;
-                }
-                defaultListController?.SetFrontDescription(ItemUseMessages.Learned(group.Function1Value3));
+                break;
+            case ItemMenuUse.Outcome.Learned:
+                defaultListController?.SetFrontDescription(ItemMenuUse.Learned(group!.Function1Value3));
                 defaultListController?.ShowUseSelect(true);
                 if (itemDescriptionWaitRoutine != null)
                 {
                     StopRoutine(itemDescriptionWaitRoutine);
                 }
                 itemDescriptionWaitRoutine = StartRoutine(KeyInput.ItemWindowController.WaitThenAction(KeyInput.ItemWindowController.WaitTime, () => defaultListController?.SetCurrentContentDescription()));
-            });
-            return;
+                break;
+            case ItemMenuUse.Outcome.Target:
+            case ItemMenuUse.Outcome.InterChange:
+                // The touch window has no separate state for picking a learner.
+                selectedItem = data;
+                SetState(State.TargetSelect, false);
+                break;
         }
-        selectedItem = data;
-        SetState(State.TargetSelect, false);
     }
 
     public void OnUseComplete()
