@@ -125,7 +125,8 @@ public class CustomScrollView : Component
         {
             return WithinRangeType.Non;
         }
-        var c = content.localPosition.Y;
+        // How far the content has scrolled up: its offset from its anchors, whatever the viewport's pivot.
+        var c = content.anchoredPosition.Y;
         var y = MathF.Abs(child.localPosition.Y);
         var h = child.rect.height;
         if (c > y)

@@ -127,6 +127,23 @@ public sealed class KeyItemWindowTests : IDisposable
     }
 
     [Fact]
+    public void AStepWithinTheViewLeavesTheListWhereItIsAndAStepBelowItScrollsTheEntryIn()
+    {
+        OpenUseList();
+        var scroll = List.view!.scrollView!.scrollRect!;
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(4, List.SelectCursor!.Index);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+        // Seven lines show: the eighth comes in at the foot.
+        List.SelectCursor.Index = 12;
+        Press(KeyCode.DownArrow);
+        Assert.Equal(14, List.SelectCursor.Index);
+        Assert.True(scroll.verticalNormalizedPosition < 0.5f, "the list did not scroll: " + scroll.verticalNormalizedPosition);
+        Assert.Equal(CustomScrollView.WithinRangeType.Non, List.view.scrollView.GetViewPortWithinRangeType(List.view.scrollView.GetContentObject(14)));
+    }
+
+    [Fact]
     public void LeftAndRightWrapOverTheCommandsAndOrganizeOffersFourOrdersWithDescriptions()
     {
         Open();
