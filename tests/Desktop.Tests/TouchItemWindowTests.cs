@@ -123,7 +123,13 @@ public sealed class TouchItemWindowTests : IDisposable
 
         public override void Start() => StartRoutine(Load());
 
-        public override void Update() => made.Value?.UpdateController();
+        public override void Update()
+        {
+            if (made.Value != null)
+            {
+                MenuManager.Instance.UpdateController();
+            }
+        }
 
         private IEnumerator Load()
         {
@@ -150,13 +156,17 @@ public sealed class TouchItemWindowTests : IDisposable
             rect.anchorMax = Vector2.One;
             rect.StretchWithInsets(0, 0, 0, 0);
             back.AddComponent<Image>().color = new Host.Rendering.Color32(36, 44, 60);
-            var area = RectTransform.NewObject("SubMenu", canvas.transform);
-            ((RectTransform)area.transform).anchorMin = Vector2.Zero;
-            ((RectTransform)area.transform).anchorMax = Vector2.One;
-            ((RectTransform)area.transform).StretchWithInsets(80, 60, 520, 60);
-            var window = TouchWindow.Create(area, _ => { })!;
-            window.ResetController();
-            window.SetActive(true);
+            MenuManager.s_on_close_action = () => { };
+            var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
+            yield return manager.Initialize();
+            manager.Show(false);
+            var menu = manager.Controller!;
+            for (var i = 0; i < 60; i++)
+            {
+                yield return null;
+            }
+            menu.OnChangeFocus(Vesk.Defaine.MenuCommandId.Item);
+            var window = menu.itemWindowController!;
             System.Fade.FadeManager.Instance.FadeIn(0.1f, null);
             made.Value = window;
         }

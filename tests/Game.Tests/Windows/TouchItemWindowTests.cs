@@ -20,20 +20,23 @@ public sealed class TouchItemWindowTests : IDisposable
     private readonly Field field = new();
     private readonly MenuManager manager;
     private readonly ItemWindowController window;
-    private bool? partyPanelShown;
+    private int closeRequests;
 
     public TouchItemWindowTests()
     {
         DataInitializeManager.Instance.Create();
         ItemBag.Fill();
         MenuManager.s_menu_accessor = field;
-        MenuManager.s_on_close_action = null;
+        MenuManager.s_on_close_action = () => closeRequests++;
         manager = MenuTemplates.PlaceMenuManager(Host.UI.RectTransform.NewObject("CampMenu", fixture.Canvas.transform), fixture.Canvas);
         fixture.Run(manager.Initialize(), 600);
-        fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.Menu, ItemWindowController.AssetKeys), 600);
-        window = ItemWindowController.Create(fixture.Canvas, shown => partyPanelShown = shown)!;
-        Assert.NotNull(window);
+        window = Menu.itemWindowController!;
+        Assert.Same(window, Menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList.Single());
     }
+
+    private MainMenuController Menu => manager.Controller!;
+
+    private bool PartyPanelShown => Menu.playerInfoController!.gameObject.activeSelf;
 
     private ItemListController Uses => window.defaultListController!;
 
@@ -70,14 +73,14 @@ public sealed class TouchItemWindowTests : IDisposable
     {
         Assert.Equal(ItemWindowController.HiddenPosition, window.transform.localPosition);
         Assert.Equal(new Vector3(10000, 10000, 0), window.transform.localPosition);
-        Assert.True(partyPanelShown);
+        Assert.True(PartyPanelShown);
         Show();
-        Assert.Equal(Vector3.Zero, window.transform.localPosition);
-        Assert.False(partyPanelShown);
+        Assert.Equal(window.RestPosition, window.transform.localPosition);
+        Assert.False(PartyPanelShown);
         Assert.Equal(State.UseList, window.CurrentState);
         window.SetActive(false);
         Assert.Equal(ItemWindowController.HiddenPosition, window.transform.localPosition);
-        Assert.True(partyPanelShown);
+        Assert.True(PartyPanelShown);
     }
 
     [Fact]
@@ -164,6 +167,22 @@ public sealed class TouchItemWindowTests : IDisposable
         Assert.Equal(State.UseList, window.CurrentState);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ITEM_TIDYDINESS), Bar.dropDownButton.button.text!.text);
         Assert.False(window.OnCnacel());
+    }
+
+    [Fact]
+    public void TheMenusCancelButtonLeavesArrangingFirstThenClosesTheMenu()
+    {
+        manager.Show(false);
+        Menu.OnChangeFocus(MenuCommandId.Item);
+        fixture.Frames(2, manager.UpdateController);
+        Assert.Equal(State.UseList, window.CurrentState);
+        Assert.Equal(window.RestPosition, window.transform.localPosition);
+        Choose(ItemOrganizeId.Self);
+        Assert.Equal(State.Organize, window.CurrentState);
+        Menu.OnClickCancel();
+        Assert.Equal((State.UseList, 0), (window.CurrentState, closeRequests));
+        Menu.OnClickCancel();
+        Assert.Equal(1, closeRequests);
     }
 
     [Fact]

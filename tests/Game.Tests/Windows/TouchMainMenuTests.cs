@@ -171,7 +171,7 @@ public sealed class TouchMainMenuTests : IDisposable
         Menu.SetCommandFocus(MenuCommandId.Non);
         Menu.OnClickCancel();
         Assert.Equal(1, closeRequests);
-        foreach (var id in new[] { MenuCommandId.Save, MenuCommandId.Interruption, MenuCommandId.Item })
+        foreach (var id in new[] { MenuCommandId.Save, MenuCommandId.Interruption, MenuCommandId.Config })
         {
             Open(true);
             Menu.OnChangeFocus(id);

@@ -44,12 +44,12 @@ public static class ItemTemplates
     public static readonly Vector2 KeySize = new(1420, 830);
 
     private const int Font = 36;
-    private const float TouchListWidth = 1260;
-    private const float TouchListHeight = 600;
+    private const float TouchListWidth = 1380;
+    private const float TouchListHeight = 620;
     private const float TouchDetailHeight = 210;
 
-    /// <summary>The touch window, centred in the menu's screen area.</summary>
-    private static readonly Vector2 TouchSize = new(1320, 960);
+    /// <summary>The touch window: the width of the menu's window area (1440), 1000 tall.</summary>
+    private static readonly Vector2 TouchSize = new(1440, 1000);
     private const float HeaderHeight = 100;
     private const float ListHeight = 560;
     private const float RowStride = 70;
@@ -115,11 +115,16 @@ public static class ItemTemplates
 
     public static SceneObject BuildTouchWindow()
     {
-        var root = UiParts.Centred(TouchWindow.AssetKey, null, TouchSize, Vector2.Zero);
+        // As wide as the menu's window area, from its top down over the party panel, which hides while it shows.
+        var root = UiParts.Node(TouchWindow.AssetKey, null, new Vector2(0, TouchSize.Y), TopMiddle, Vector2.Zero);
+        root.anchorMin = new Vector2(0, 1);
+        root.anchorMax = new Vector2(1, 1);
+        root.sizeDelta = new Vector2(0, TouchSize.Y);
         var window = root.gameObject.AddComponent<TouchWindow>();
         window.view = root.gameObject.AddComponent<TouchWindowView>();
         var header = UiParts.Node("commandParent", root, new Vector2(TouchSize.X, HeaderHeight), TopLeft, Vector2.Zero);
-        var body = UiParts.Node("body", root, new Vector2(TouchSize.X, TouchSize.Y - HeaderHeight), TopLeft, new Vector2(0, -HeaderHeight));
+        var body = UiParts.Fill("body", root);
+        body.offsetMax = new Vector2(0, -HeaderHeight);
         UiParts.Frame(body);
         window.defaultListController = BuildTouchList("defaultListController", body);
         window.importantListController = BuildTouchList("importantListController", body);

@@ -47,6 +47,7 @@ public class MainMenuController : Component
     {
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
+        ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content",
     };
 
     /// <summary>Where inactive, the menu stands off the screen.</summary>
@@ -61,6 +62,7 @@ public class MainMenuController : Component
     public PlayerInfoController? playerInfoController;
     public StatusWindowController? statusController;
     public WordsWindowController? wordsWindowController;
+    public ItemWindowController? itemWindowController;
     public CommandMenuData? commandMenuData;
     private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
     private readonly List<DummySubScene> dummySubScenes = new();
@@ -118,26 +120,7 @@ public class MainMenuController : Component
         ExpandTouchBaseRect();
     }
 
-<<<<<<< HEAD
     public void Show(bool isSavePoint)
-=======
-    /// <summary>Makes the item window under the parent from the menu group's "item_info" and puts it alone in the Item chain, hidden.</summary>
-    public ItemWindowController? CreateItemWindow(SceneObject? parent)
-    {
-        var window = ItemWindowController.Create(parent, SetActivePlayerInfo);
-        if (window == null)
-        {
-            return null;
-        }
-        var chain = new SubMenuController();
-        chain.AddSubMenu(window);
-        chain.SetMenuCommandId(MenuCommandId.Item);
-        subMenus[MenuCommandId.Item] = chain;
-        return window;
-    }
-
-    public bool OpenSubMenu(MenuCommandId id)
->>>>>>> 66fbd62 (The item window of both variants: the command bar with its sort orders, the two-column item lists that browse, sort and arrange, tomes and scripts used from the list; the Sage's Letter runs its script from the touch key items without being used up; new Tomes of Blizzard and Thunder and the name order of the items)
     {
         IsSpecifiedCommandId = false;
         IsShop = false;
@@ -343,24 +326,14 @@ public class MainMenuController : Component
         return Serial.ProviderManager.Instance.SpcialFlagProvider.IsUsableCommand(id);
     }
 
-<<<<<<< HEAD
     /// <summary>
     /// True while the focused command's window holds a popup open; the windows with popups (items, magic, suspend,
-    /// save, configuration) answer here once they exist, and until then none is open.
+    /// save, configuration) answer here once they exist: the item window's sort and learning questions.
     /// </summary>
-    public bool IsOpenPopup() => false;
-=======
-    /// <summary>The back button: the open sub window first, then the default, which closes it.</summary>
-    public void OnCancel()
-    {
-        // While the item window asks a question, the back button waits for its answer.
-        if (ActiveSubMenu?.SubMenuList is [ItemWindowController { } items] && items.IsOpenPopup())
-        {
-            return;
-        }
-        ActiveSubMenu?.OnCancel(CloseSubMenu);
-    }
->>>>>>> 66fbd62 (The item window of both variants: the command bar with its sort orders, the two-column item lists that browse, sort and arrange, tomes and scripts used from the list; the Sage's Letter runs its script from the touch key items without being used up; new Tomes of Blizzard and Thunder and the name order of the items)
+    public bool IsOpenPopup() => focusId == MenuCommandId.Item && itemWindowController != null && itemWindowController.IsOpenPopup();
+
+    /// <summary>Makes the item window under the parent from the menu group's "item_info", set up with the party panel's switch, hidden.</summary>
+    public ItemWindowController? CreateItemWindow(SceneObject? parent) => ItemWindowController.Create(parent, SetActivePlayerInfo);
 
     public void PrevCommand() => StepCommand(-1);
 
@@ -555,7 +528,8 @@ public class MainMenuController : Component
         switch (entry.Id)
         {
             case MenuCommandId.Item:
-                Placeholder(); // the item window "item_info"
+                itemWindowController = CreateItemWindow(subMenuParent);
+                Add(chain, itemWindowController);
                 break;
             case MenuCommandId.Magic:
                 Party();

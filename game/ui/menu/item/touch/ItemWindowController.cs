@@ -48,6 +48,7 @@ public class ItemWindowController : Component, ISubMenuController
     private State currentState = State.UseList;
     private ItemListContentData? selectedItem;
     private Routine? itemDescriptionWaitRoutine;
+    private Vector3 restPosition;
 
     public enum State
     {
@@ -67,9 +68,13 @@ public class ItemWindowController : Component, ISubMenuController
 
     public ItemListContentData? SelectedItem => selectedItem;
 
+    /// <summary>Where the shown window stands: the place its asset gives it in the menu's window area.</summary>
+    public Vector3 RestPosition => restPosition;
+
     public void Initalize(Action<bool>? setActivePlayerInfo)
     {
         setActivePlayerInfoView = setActivePlayerInfo;
+        restPosition = transform.localPosition;
         currentState = State.UseList;
         if (commandController != null)
         {
@@ -192,7 +197,8 @@ public class ItemWindowController : Component, ISubMenuController
         }
         SafeSetFunction.SafeActiveSet(gameObject, true);
         SetState(currentState, false);
-        transform.localPosition = Vector3.Zero;
+        // Back where the asset placed it in the menu's window area.
+        transform.localPosition = restPosition;
         if (currentState == State.TargetSelect)
         {
             useController?.UpdateView();
