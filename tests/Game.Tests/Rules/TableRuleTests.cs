@@ -69,10 +69,12 @@ public class TableRuleTests
     public void Items_conditions_and_monsters_answer_their_flags()
     {
         using var fixture = new RulesFixture();
-        var key = fixture.Manager.GetData<Item>(10)!;
+        // The canoe is a key item of no use from the menu or in battle; the Sage's Letter runs its script from the menu.
+        var key = fixture.Manager.GetData<Item>(11)!;
         Assert.True(key.IsImportant());
         Assert.False(key.IsMenu());
         Assert.False(key.IsBattle());
+        Assert.True(fixture.Manager.GetData<Item>(10)!.IsMenu());
         var potion = fixture.Manager.GetData<Item>(1)!;
         Assert.False(potion.IsImportant());
         Assert.True(potion.IsMenu() && potion.IsBattle());
