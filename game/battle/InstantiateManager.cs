@@ -24,6 +24,7 @@ public class InstantiateManager
     public const string PlayerBaseKey = "playerBase";
     public const string EnemyBaseKey = "enemyBase";
     public const string ViewDamageKey = "viewDamage";
+    public const string DoomCountKey = "doomCount";
     public const string HitCountKey = "hitCount";
     public const string ScriptKey = "script";
     public const string BackGroundKeyPrefix = "backGround";
@@ -117,6 +118,12 @@ public class InstantiateManager
         Load(EnemyBaseKey, CharaBattleGroup, EnemyTemplateName, LoadCategory.kGeneral, AssetKind.Template, true);
         Load(ViewDamageKey, ViewDamageGroup, ViewDamageName, LoadCategory.kGeneral, AssetKind.Template, true);
         Load(HitCountKey, HitCountGroup, HitCountName, LoadCategory.kGeneral, AssetKind.Template, true);
+        Load(DoomCountKey, ViewDamageGroup, BattleConstants.DoomCountAssetName, LoadCategory.kGeneral, AssetKind.Template, true);
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            var name = BattleConstants.DamageNumberPrefix + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Load(name, ViewDamageGroup, name, LoadCategory.kGeneral, AssetKind.Sprite, false);
+        }
         if (battleEnemyInstanceData.GetBgmId() != 0 && AudioManager.InstanceOrNull is { } audio)
         {
             loadTaskList[(int)LoadCategory.kPreEncount].Add(audio.RequestLoadBGMAsset(battleEnemyInstanceData.GetBgmId()));

@@ -6,7 +6,8 @@ namespace Tevik.Tools.ContentBuilder;
 /// <summary>
 /// Draws the battle's pictures, deterministic from each name: one body sprite per row of <c>monster_asset.csv</c>
 /// (GROUP/GROUP_ASSET in upper case, the shape chosen by the monster's kind) with a ground shadow (GROUP_Shadow) for
-/// every monster that does not fly, and one backdrop ("bg_image") per row of <c>battle_background_asset.csv</c>.
+/// every monster that does not fly, one backdrop ("bg_image") per row of <c>battle_background_asset.csv</c>, and the
+/// counters' digits ("view_damage/Battle_Common_DamageNumber_0" to 9).
 /// Everything is drawn on a logical grid and enlarged twice, as the battle shows it.
 /// </summary>
 internal sealed class BattleArtStep : IBuildStep
@@ -38,6 +39,23 @@ internal sealed class BattleArtStep : IBuildStep
         {
             Add(context, row[0], BackGroundImageName, BackGround(row[0]).Scaled(Scale));
         }
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            Add(context, DigitGroup, DigitPrefix + digit, Digit(digit).Scaled(Scale));
+        }
+    }
+
+    /// <summary>The digits the battle's counters are made of (the doom count over a unit).</summary>
+    public const string DigitGroup = "view_damage";
+    public const string DigitPrefix = "Battle_Common_DamageNumber_";
+
+    /// <summary>A digit of the pixel font, pale with a dark outline, so it reads over any background.</summary>
+    private static PixelImage Digit(int digit)
+    {
+        var image = new PixelImage(7, 9);
+        image.Text(digit.ToString(System.Globalization.CultureInfo.InvariantCulture), 1, 1, new Rgba(250, 246, 236));
+        image.Outline(Outline);
+        return image;
     }
 
     private static bool Flies(string kind) => kind is "bat" or "wisp" or "harpy";

@@ -9,10 +9,11 @@ namespace Vesk.Battle;
 
 /// <summary>
 /// Images: a flickering double of the unit's body stands beside it while the condition lasts, shown a fifteenth of
-/// a second and hidden as long. It follows the body's place, scale and picture every frame. A party member's double
-/// shows only the condition looks the table marks as mirrored (<c>BattleEffectShadowCloning</c> 1), and is made
-/// again whenever such a look comes or goes; a monster's keeps every look it was copied with. Only the first images
-/// object of a unit makes and drives the double.
+/// a second and hidden as long. It is a copy of the body with what stands on it (the doom count) and its condition
+/// looks, whose effect reactions act on the double; it follows the body's place, scale and picture every frame. A
+/// party member's double shows only the condition looks the table marks as mirrored (<c>BattleEffectShadowCloning</c>
+/// 1), and is made again whenever such a look comes or goes; a monster's keeps every look it was copied with. Only the
+/// first images object of a unit makes and drives the double.
 /// </summary>
 public class BlinkConditionFunction : BattleConditionFunction
 {
@@ -69,43 +70,76 @@ public class BlinkConditionFunction : BattleConditionFunction
         SetPlayerConditionEffect();
     }
 
-    /// <summary>Copies the body, under the body's parent: its picture, tint, drawing order and a material of its own.</summary>
+    /// <summary>Copies the body, under the body's parent: its picture, tint, drawing order and facing, a material of
+    /// its own, what stands on it (the doom count), and the condition looks the body shows, on a controller of the
+    /// double's own.</summary>
     public void CreateBlinkObj()
     {
         if (Body() is not { } body || body.transform.parent is not { } parent || body.meshRenderer is not { } source)
         {
             return;
         }
-        copiedRoot = new SceneObject("CharacterImage");
+        copiedRoot = new SceneObject(body.gameObject.name);
         copiedRoot.transform.SetParent(parent, false);
-        var bodyCopy = new SceneObject("Character");
-        bodyCopy.transform.SetParent(copiedRoot.transform, false);
-        var renderer = bodyCopy.AddComponent<SpriteRenderer>();
+        copiedRoot.transform.localScale = body.transform.localScale;
+        var renderer = copiedRoot.AddComponent<SpriteRenderer>();
         renderer.sprite = source.sprite;
         renderer.color = source.color;
         renderer.flipX = source.flipX;
         renderer.sortingOrder = source.sortingOrder;
         renderer.material = source.sharedMaterial == null ? new Material(Shader.Default) : new Material(source.sharedMaterial);
         renderer.material.SetInt(OverrideProperty, 0);
-        bodyCopy.transform.localScale = body.transform.localScale;
-        copied = bodyCopy.AddComponent<EntityMeshRenderer>();
+        copied = copiedRoot.AddComponent<EntityMeshRenderer>();
+        copied.isPlayer = body.isPlayer;
+        copied.SetDirection(body.GetDirection());
         body.copied = copied;
+        CopyWhatStandsOn(body.transform, copiedRoot.transform);
         conditionFunctionCount = BattleUnitData?.BattleUnitDataInfo.BattleConditionFunction.Count ?? 0;
-        // The double's condition looks: its own controller, with a copy of each look the body shows.
-        copiedConditionController = BattleUnitData is BattlePlayerData
+        var looks = BattleUnitData is BattlePlayerData
             ? copiedRoot.AddComponent<PlayerConditionEffectEntityController>()
-            : copiedRoot.AddComponent<EnemyConditionEffectEntityController>();
+            : (ConditionEffectEntityController)copiedRoot.AddComponent<EnemyConditionEffectEntityController>();
         if (SpriteEffects() is { } own)
         {
             foreach (var shown in own.conditionEffectList)
             {
-                copiedConditionController.Play(shown.Template, shown.EffectId, shown.conditionType);
+                looks.Play(shown.Template, shown.EffectId, shown.conditionType);
+            }
+        }
+        copiedConditionController = looks;
+    }
+
+    // What stands on the body comes with the copy: the doom count with its digits, and the objects that carry effect
+    // reactions, each in its place.
+    private static void CopyWhatStandsOn(Transform body, Transform copy)
+    {
+        for (var i = 0; i < body.childCount; i++)
+        {
+            var child = body.GetChild(i);
+            if (child.gameObject.GetComponent<DoomCountEntity>() is { } count)
+            {
+                count.CopyTo(copy);
+                continue;
+            }
+            var reactions = child.gameObject.GetComponents<Vesk.Battle.Effect.EffectReactionInspector>();
+            if (reactions.Count == 0)
+            {
+                continue;
+            }
+            var copied = new SceneObject(child.gameObject.name);
+            copied.transform.SetParent(copy, false);
+            copied.transform.localPosition = child.localPosition;
+            copied.transform.localScale = child.localScale;
+            foreach (var reaction in reactions)
+            {
+                var inspector = copied.AddComponent<Vesk.Battle.Effect.EffectReactionInspector>();
+                inspector.currentType = reaction.currentType;
+                inspector.effectProperty = reaction.effectProperty;
             }
         }
     }
 
-    /// <summary>A party member's double drops the looks that are not mirrored. The double copies no doom count, so
-    /// it never shows one.</summary>
+    /// <summary>A party member's double drops the looks that are not mirrored, the doom count among them; a monster's
+    /// keeps every look it was copied with.</summary>
     public void RemoveBlinks()
     {
         if (BattleUnitData is BattleEnemyData || copiedConditionController == null)
@@ -116,7 +150,18 @@ public class BlinkConditionFunction : BattleConditionFunction
         {
             foreach (var row in rows.Values)
             {
-                if (row.BattleEffectShadowCloning == 0 && row.ConditionType != (int)ConditionType.Doom)
+                if (row.BattleEffectShadowCloning != 0)
+                {
+                    continue;
+                }
+                if (row.ConditionType == (int)ConditionType.Doom)
+                {
+                    foreach (var count in copiedRoot!.GetComponentsInChildren<DoomCountEntity>(true))
+                    {
+                        SceneObject.Destroy(count.gameObject);
+                    }
+                }
+                else
                 {
                     copiedConditionController.Stop((ConditionType)row.ConditionType);
                 }
@@ -125,8 +170,21 @@ public class BlinkConditionFunction : BattleConditionFunction
         blindConditionEffect = copiedConditionController.GetConditionEffectEntity(ConditionType.Blind);
     }
 
-    /// <summary>Finds the double's condition-look controller.</summary>
-    public void SetPlayerConditionEffect() => copiedConditionController = copiedRoot?.GetComponent<ConditionEffectEntityController>();
+    /// <summary>Effects react on the double as on the unit: every reaction under it starts from and acts on the
+    /// double; then the double's condition-look controller.</summary>
+    public void SetPlayerConditionEffect()
+    {
+        if (copiedRoot == null || copied == null)
+        {
+            return;
+        }
+        var background = BattlePlugManager.Instance.BackgroundController;
+        foreach (var inspector in copiedRoot.GetComponentsInChildren<Vesk.Battle.Effect.EffectReactionInspector>(true))
+        {
+            inspector.Init(copied, new[] { copied }, null, background, true, false, false, false);
+        }
+        copiedConditionController = copiedRoot.GetComponent<ConditionEffectEntityController>();
+    }
 
     /// <summary>Every frame, instead of the front-row refresh: place, scale and picture, the flicker, a rebuild when
     /// a mirrored look came or went, and the member's looks.</summary>
@@ -139,7 +197,7 @@ public class BlinkConditionFunction : BattleConditionFunction
         var p = body.transform.localPosition;
         var x = BattleUnitData is BattlePlayerData ? p.X + slide : p.X - slide;
         copiedRoot.transform.localPosition = new Vector3(x, p.Y, p.Z + (sprite.ZDotValue * 0.5f));
-        copied.transform.localScale = body.transform.localScale;
+        copiedRoot.transform.localScale = body.transform.localScale;
         if (body.meshRenderer is { } source && copied.meshRenderer is { } renderer)
         {
             renderer.sprite = source.sprite;

@@ -33,8 +33,16 @@ public abstract class DoomCountdownConditionFunction : BattleConditionFunction
 
     public override void Start() => doomCountEntityView = CreateDoomCountPrefab(BattleUnitData);
 
-    /// <summary>The count's display under the body of the unit's sprite.</summary>
-    public DoomCountEntity? CreateDoomCountPrefab(BattleUnitData? unit) => DoomCountEntity.Create(unit?.BattleUnitDataInfo.BattleSpriteEntity);
+    /// <summary>The count's display: the battle's loaded "DoomCount" template, under the body of the unit's sprite.</summary>
+    public DoomCountEntity? CreateDoomCountPrefab(BattleUnitData? unit)
+    {
+        if (unit?.BattleUnitDataInfo.BattleSpriteEntity?.characterSR is not { IsAlive: true } body)
+        {
+            return null;
+        }
+        var template = ResourceManager.InstanceOrNull?.GetAssetData<Host.TemplateAsset>(InstantiateManager.ViewDamageGroup, BattleConstants.DoomCountAssetName);
+        return template == null ? null : Host.UI.Templates.Instantiate(template, body.transform).GetComponent<DoomCountEntity>();
+    }
 
     /// <summary>The number the count starts from at the first update.</summary>
     protected virtual int FirstCount() => Condition?.UntilValue ?? 0;

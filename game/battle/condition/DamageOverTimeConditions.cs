@@ -322,3 +322,139 @@ public class RegenerationConditionFunction : BattleConditionFunction
     {
     }
 }
+
+/// <summary>
+/// Capture (a condition of the shared framework that this title does not create): the unit is held beside its
+/// captor, the unit that last acted on it, and once every vital cycle it loses HP that the captor gains, each move
+/// shown as a number that holds the battle until it has gone.
+/// </summary>
+public class StopAndDamageConditionFunction : BattleConditionFunction
+{
+    // The shadow's tint once the capture lets the unit go (132 / 255).
+    private const float ReleasedShadowAlpha = 0.5176471f;
+
+    public float progressCount;
+    public float progressGenerateValue;
+    public System.Numerics.Vector3 startPosition;
+    public System.Numerics.Vector3 capturedPosition;
+    public int currentDirection = -1;
+    public System.Numerics.Vector3 targetedUnitSize = System.Numerics.Vector3.One;
+    public System.Numerics.Vector3 battleUnitSize = System.Numerics.Vector3.One;
+
+    private ViewDamageEntity? viewDamageEntity;
+
+    public StopAndDamageConditionFunction()
+    {
+        ConditionType = ConditionType.StopAndDamage;
+        DebugPrintEffectTime = true;
+    }
+
+    public override void Start()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.SetActNotPossible(true);
+        CalcProgressGenerateValue();
+        SetPosition();
+        unit.BattleUnitDataInfo.BattleSpriteEntity?.ShadowMesh?.SetColor("_TintColor", 1f, 1f, 1f, 0f);
+    }
+
+    /// <summary>The interval between two drains: the captured unit's vital cycle.</summary>
+    public void CalcProgressGenerateValue() => progressGenerateValue = BattleUtility.CalcGTMProgressCycleForVital(BattleUnitData);
+
+    /// <summary>The unit's place on top of its captor, its own kept for its release.</summary>
+    public void SetPosition()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.BattleSpriteEntity is not { } sprite || TargetedUnit?.BattleUnitDataInfo.BattleSpriteEntity is not { } captor)
+        {
+            return;
+        }
+        var at = captor.transform.position;
+        targetedUnitSize = Size(captor);
+        battleUnitSize = Size(sprite);
+        startPosition = sprite.transform.localPosition;
+        capturedPosition = new System.Numerics.Vector3(at.X, at.Y + targetedUnitSize.Y - (0.5f * battleUnitSize.Y) - 2f, at.Z + 0.1f);
+        currentDirection = (int)TargetedUnit.currentDirection;
+        AdjustCapturedPosition();
+    }
+
+    /// <summary>Beside the captor's front: to its left side when it faces left.</summary>
+    public void AdjustCapturedPosition()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.BattleSpriteEntity is not { } sprite)
+        {
+            return;
+        }
+        var offset = (0.5f * targetedUnitSize.X) - (0.125f * battleUnitSize.X);
+        if (currentDirection == (int)BattleUnitData.SideAttackDirection.Left)
+        {
+            offset = -offset;
+        }
+        sprite.transform.position = capturedPosition with { X = capturedPosition.X + offset };
+    }
+
+    public override void Update()
+    {
+        if (TargetedUnit != null && (int)TargetedUnit.currentDirection != currentDirection)
+        {
+            currentDirection = (int)TargetedUnit.currentDirection;
+            AdjustCapturedPosition();
+        }
+        progressCount += BattleUtility.GetTime();
+        if (progressGenerateValue <= progressCount)
+        {
+            GenerateCaptureDamage();
+            CalcProgressGenerateValue();
+            progressCount = 0f;
+        }
+    }
+
+    /// <summary>The drain: the unit loses the row's amount (at least 1), its captor gains it, each shown as a number.</summary>
+    public void GenerateCaptureDamage()
+    {
+        if (BattleUnitData?.BattleUnitDataInfo.Parameter is not { } parameter)
+        {
+            return;
+        }
+        var damage = System.Math.Max(GetRateValue(1, parameter.CurrentHP, parameter.ConfirmedMaxHp()), 1);
+        BattleUtility.CreateDamageView(BattleUnitData, damage, false, false);
+        parameter.CurrentHP -= damage;
+        if (TargetedUnit?.BattleUnitDataInfo.Parameter is { } captor)
+        {
+            viewDamageEntity = BattleUtility.CreateDamageView(TargetedUnit, damage, true, false);
+            captor.CurrentHP = System.Math.Min(captor.CurrentHP + damage, captor.ConfirmedMaxHp());
+        }
+    }
+
+    public override bool IsEnd()
+    {
+        if (viewDamageEntity != null && !viewDamageEntity.gameObject.IsAlive)
+        {
+            viewDamageEntity = null;
+        }
+        return viewDamageEntity == null;
+    }
+
+    public override void Remove()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.SetActNotPossible(false);
+        if (unit.BattleUnitDataInfo.BattleSpriteEntity is { } sprite)
+        {
+            sprite.transform.localPosition = startPosition;
+            sprite.ShadowMesh?.SetColor("_TintColor", 1f, 1f, 1f, ReleasedShadowAlpha);
+        }
+    }
+
+    // Twice the extents of the body's picture: its size in the battle view.
+    private static System.Numerics.Vector3 Size(BattleSpriteEntity sprite)
+    {
+        var size = sprite.CharacterMesh?.bounds ?? System.Numerics.Vector2.Zero;
+        return new System.Numerics.Vector3(size.X, size.Y, 0f);
+    }
+}

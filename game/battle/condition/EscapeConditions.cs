@@ -186,3 +186,137 @@ public class EscapingConditionFunction : BattleConditionFunction
 
     public override void Remove() => BattleUnitData?.GetAnimStateController()?.AnimEscaping(false);
 }
+
+/// <summary>
+/// Another title's vanishing (type 659): a monster counts as defeated for the spoils, and the unit is frozen, held,
+/// loses its ready act and disappears with its shadow until the condition ends.
+/// </summary>
+public class PloskarConditionFunction : BattleConditionFunction
+{
+    public PloskarConditionFunction() => ConditionType = ConditionType.Dejong;
+
+    /// <summary>Whether a vanishing monster counts as defeated.</summary>
+    protected virtual bool RegistersSpoils => true;
+
+    public override void Start()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        if (RegistersSpoils && unit is BattleEnemyData enemy)
+        {
+            var plugs = BattlePlugManager.Instance;
+            plugs.BattleAddExpPlug.SetExpditionMonsters(enemy.MonsterMaster, enemy.stealCrunel, enemy.lostCrunel);
+            plugs.BattleItemDropPlug.SetLotMonster(enemy.MonsterMaster);
+        }
+        unit.GetAnimStateController()?.SetIsStop(true, false);
+        unit.SetActNotPossible(true);
+        BattleUtility.RemoveActReady(unit);
+        SetVisible(unit, false);
+    }
+
+    public override void Update()
+    {
+    }
+
+    public override void Remove()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.GetAnimStateController()?.SetIsStop(false, false);
+        unit.SetActNotPossible(false);
+        KnockOut.EmptyGauge(unit);
+        SetVisible(unit, true);
+    }
+
+    // The body and its shadow leave the picture and come back.
+    private static void SetVisible(BattleUnitData unit, bool visible)
+    {
+        var sprite = unit.BattleUnitDataInfo.BattleSpriteEntity;
+        sprite?.ShadowMesh?.SetColor("_TintColor", 1f, 1f, 1f, visible ? 1f : 0f);
+        SafeSetFunction.SafeActiveSet(sprite?.characterSR, visible);
+    }
+}
+
+/// <summary>Another title's fury (type 661): the unit vanishes as <see cref="PloskarConditionFunction"/> does, but
+/// nothing counts as defeated.</summary>
+public class FuryConditionFunction : PloskarConditionFunction
+{
+    public FuryConditionFunction() => ConditionType = ConditionType.Fury;
+
+    protected override bool RegistersSpoils => false;
+}
+
+/// <summary>Another title's freeze (type 603): the unit is frozen in place and held, its ready act dropped, its body
+/// tinted ice blue with the condition's effect, until the condition ends.</summary>
+public class FreezeConditionFunction : BattleConditionFunction
+{
+    public override void Start()
+    {
+        ConditionType = ConditionType.Freeze;
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.GetAnimStateController()?.SetIsStop(true, false);
+        unit.SetActNotPossible(true);
+        InitConditionEffect((int)ConditionType.Freeze);
+        BattleUtility.RemoveActReady(unit);
+        DebugPrintEffectTime = true;
+        if (unit.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh is { } body)
+        {
+            body.SetColor("_Color1", 40f / 255f, 40f / 255f, 200f / 255f, 1f);
+            body.SetColor("_Color2", 226f / 255f, 221f / 255f, 208f / 255f, 0f);
+            body.SetFloat("_ColorWeight", 1f);
+        }
+    }
+
+    public override void Update()
+    {
+    }
+
+    public override void Remove()
+    {
+        if (BattleUnitData is not { } unit)
+        {
+            return;
+        }
+        unit.GetAnimStateController()?.SetIsStop(false, false);
+        unit.SetActNotPossible(false);
+        DestroyEffect();
+        KnockOut.EmptyGauge(unit);
+        if (unit.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh is { } body)
+        {
+            body.SetColor("_Color1", 1f / 255f, 1f / 255f, 1f / 255f, 0f);
+            body.SetFloat("_ColorWeight", 0f);
+        }
+    }
+}
+
+/// <summary>Another title's circle (type 509): a member is held and its body hidden; nothing of it is undone when
+/// the condition ends.</summary>
+public class CircleConditionFunction : BattleConditionFunction
+{
+    public CircleConditionFunction() => ConditionType = ConditionType.Circle;
+
+    public override void Start()
+    {
+        if (BattleUnitData is not BattlePlayerData player)
+        {
+            return;
+        }
+        player.SetActNotPossible(true);
+        SafeSetFunction.SafeActiveSet(player.BattleUnitDataInfo.BattleSpriteEntity?.characterSR, false);
+    }
+
+    public override void Update()
+    {
+    }
+
+    public override void Remove()
+    {
+    }
+}

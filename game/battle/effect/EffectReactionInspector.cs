@@ -72,6 +72,31 @@ public class EffectReactionInspector : Component
 
     public ReactitonType currentType;
     public EffectProperty effectProperty = new();
+
+    /// <summary>The renderer the reaction starts from and the renderers it acts on, as <see cref="Init"/> last set them.</summary>
+    public Vesk.Battle.EntityMeshRenderer? attackRenderer;
+    public Vesk.Battle.EntityMeshRenderer[] entityMeshRenderers = System.Array.Empty<Vesk.Battle.EntityMeshRenderer>();
+    public Vesk.Battle.EntityMeshRenderer[]? playerEntityMeshRenderers;
+    public Vesk.Battle.BattleBackgroundController? backgroundController;
+    public bool isFirst;
+    public bool isReverse;
+    public bool isUpdateCopied;
+    public bool isLastAttack;
+
+    /// <summary>Points the reaction at the renderers it acts on, with the switches of the effect that carries it.</summary>
+    public void Init(Vesk.Battle.EntityMeshRenderer? attackRenderer, Vesk.Battle.EntityMeshRenderer[] entityMeshRenderers,
+        Vesk.Battle.EntityMeshRenderer[]? playerEntityMeshRenderers, Vesk.Battle.BattleBackgroundController? backgroundController,
+        bool isFirst, bool isReverse, bool isUpdateCopied, bool isLastAttack)
+    {
+        this.attackRenderer = attackRenderer;
+        this.entityMeshRenderers = entityMeshRenderers;
+        this.playerEntityMeshRenderers = playerEntityMeshRenderers;
+        this.backgroundController = backgroundController;
+        this.isFirst = isFirst;
+        this.isReverse = isReverse;
+        this.isUpdateCopied = isUpdateCopied;
+        this.isLastAttack = isLastAttack;
+    }
 }
 
 /// <summary>The shared colour steps of reactions: the damage colour and the override colour on a material.</summary>

@@ -289,37 +289,50 @@ public class AddConditionMultiFunction : FunctionBase
     {
         addConditions.Clear();
         target = targetParameter;
+        FillGroup();
+        calcResult = Decide(Controller(attackParameter, targetParameter, ability, item), targetParameter, true);
+    }
+
+    /// <summary>The conditions of group value 1, in the table's order.</summary>
+    protected void FillGroup()
+    {
         var master = MasterManager.InstanceOrNull;
-        var ids = GroupMasterUtility.GetConditions(Value1);
-        foreach (var id in ids)
+        foreach (var id in GroupMasterUtility.GetConditions(Value1))
         {
             if (master?.GetData<Condition>(id) is { } row)
             {
                 addConditions.Add(row);
             }
         }
-        if (Controller(attackParameter, targetParameter, ability, item) is not { } controller)
+    }
+
+    /// <summary>Value 2 of 1 hits surely unless the target resists the group; otherwise the title's chance decides,
+    /// and with <paramref name="keepLanded"/> only the conditions it let through stay to be added.</summary>
+    protected ICalcResult Decide(ICalcControllerProvider? controller, CharacterParameterBase targetParameter, bool keepLanded)
+    {
+        if (controller == null)
         {
-            calcResult = Miss();
-            return;
+            return Miss();
         }
         if (Value2 == 1)
         {
             Log("必中　状態異常グループ " + Value1);
-            calcResult = controller.GetFixedStatus(targetParameter.ConfirmedResistanceCondtionList().ContainsKey(Value1) ? HitType.Miss : HitType.Hit);
-            return;
+            return controller.GetFixedStatus(targetParameter.ConfirmedResistanceCondtionList().ContainsKey(Value1) ? HitType.Miss : HitType.Hit);
         }
-        var answer = controller.GetAddConditionStatus(ToArray(ids));
-        calcResult = controller.GetFixedStatus(answer.GetHitType());
-        var landed = new HashSet<int>();
-        foreach (var hit in answer.GetConditions())
+        var answer = controller.GetAddConditionStatus(ToArray(GroupMasterUtility.GetConditions(Value1)));
+        if (keepLanded)
         {
-            if (hit != null)
+            var landed = new HashSet<int>();
+            foreach (var hit in answer.GetConditions())
             {
-                landed.Add(hit.Id);
+                if (hit != null)
+                {
+                    landed.Add(hit.Id);
+                }
             }
+            addConditions.RemoveAll(row => !landed.Contains(row.Id));
         }
-        addConditions.RemoveAll(row => !landed.Contains(row.Id));
+        return controller.GetFixedStatus(answer.GetHitType());
     }
 
     public override void UpdateParameter()
@@ -449,6 +462,140 @@ public class RandomAddConditionFunction : FunctionBase
                 return false;
             }
         }
+        return true;
+    }
+}
+
+/// <summary>Another title's single condition: a hit that carries a value takes that much HP instead of adding the
+/// condition.</summary>
+public class AddConditionFunctionDusov : AddConditionFunction
+{
+    public override void UpdateParameter()
+    {
+        if (!DusovDamage.Take(target, calcResult))
+        {
+            base.UpdateParameter();
+        }
+    }
+}
+
+/// <summary>Another title's group of conditions: a hit that carries a value takes that much HP instead.</summary>
+public class AddConditionMultiFunctionDusov : AddConditionMultiFunction
+{
+    public override void UpdateParameter()
+    {
+        if (!DusovDamage.Take(target, calcResult))
+        {
+            base.UpdateParameter();
+        }
+    }
+}
+
+/// <summary>Another title's group of conditions that lands only on a target already carrying condition value 3;
+/// every condition of the group is added when it hits.</summary>
+public class AddConditionMultiExFunction : AddConditionMultiFunction
+{
+    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+    {
+        addConditions.Clear();
+        target = targetParameter;
+        if (!targetParameter.CurrentConditionList.Exists(row => row.Id == Value3))
+        {
+            calcResult = Controller(attackParameter, targetParameter, ability, item)?.GetFixedStatus(HitType.Miss) ?? Miss();
+            return;
+        }
+        FillGroup();
+        calcResult = Decide(Controller(attackParameter, targetParameter, ability, item), targetParameter, false);
+    }
+}
+
+/// <summary>
+/// Another title's condition on a member drawn at random: the party's members without the Grelmuk condition are the
+/// candidates (fewer than three: a miss); the draw's resistance, value 2's sure hit or the title's chance decide,
+/// and a hit puts condition value 1 on the drawn member.
+/// </summary>
+public class AddConditionRandamFunction : FunctionBase
+{
+    private const int ResistanceNull = 1;
+    private const int MinimumCandidates = 3;
+    private const int IgnoreResistanceGroupId = 4;
+
+    private Condition? condition;
+
+    /// <summary>The member the condition was drawn onto; none before the draw or when it missed for want of candidates.</summary>
+    public CharacterParameterBase? DrawnTarget { get; private set; }
+
+    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+    {
+        target = targetParameter;
+        DrawnTarget = null;
+        var controller = Controller(attackParameter, targetParameter, ability, item);
+        condition = MasterManager.InstanceOrNull?.GetData<Condition>(Value1);
+        var candidates = new List<CharacterParameterBase>();
+        if (BattlePlugManager.HasInstance)
+        {
+            foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+            {
+                if (player.BattleUnitDataInfo.Parameter is { } parameter && !BattleUtility.CheckHaveCondition(parameter.CurrentConditionList, ConditionType.Grelmuk))
+                {
+                    candidates.Add(parameter);
+                }
+            }
+        }
+        if (controller == null || candidates.Count < MinimumCandidates)
+        {
+            calcResult = controller?.GetFixedStatus(HitType.Miss) ?? Miss();
+            return;
+        }
+        DrawnTarget = candidates[BattlePlugManager.Instance.Random.GetRand(candidates.Count)];
+        if (condition != null && !condition.IsOverlaped() && targetParameter.CurrentConditionList.Contains(condition))
+        {
+            calcResult = controller.GetFixedStatus(HitType.Miss);
+            return;
+        }
+        if (ability?.ContentFlagGroupId != IgnoreResistanceGroupId && DrawnTarget.ConfirmedResistanceCondtionList().TryGetValue(Value1, out var kind) && kind == ResistanceNull)
+        {
+            Log("耐性あり　状態異常 " + Value1);
+            calcResult = controller.GetFixedStatus(HitType.Miss);
+            return;
+        }
+        if (Value2 == 1)
+        {
+            Log("必中　状態異常 " + Value1);
+            calcResult = controller.GetFixedStatus(HitType.Hit);
+            return;
+        }
+        calcResult = controller.GetAddConditionStatus(Value1);
+    }
+
+    public override void UpdateParameter()
+    {
+        if (DrawnTarget == null)
+        {
+            return;
+        }
+        if (calcResult.GetHitType() != HitType.Miss && condition != null)
+        {
+            DrawnTarget.CurrentConditionList.Add(condition);
+        }
+        if (!InBattle)
+        {
+            ConditionUtility.Conflict(DrawnTarget, Value1);
+        }
+    }
+}
+
+/// <summary>The other title's reading of a condition hit that carries a value: damage of that much instead.</summary>
+internal static class DusovDamage
+{
+    public static bool Take(CharacterParameterBase? target, ICalcResult result)
+    {
+        var value = result.GetValue(false);
+        if (target == null || value == 0)
+        {
+            return false;
+        }
+        target.CurrentHP -= value;
         return true;
     }
 }

@@ -87,12 +87,11 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
             }
             return false;
         }
-        if (Value1 == SureEscape || plugs.IsMatchBattleFlagTypes(BattleFlagType.CertaintyEscape))
-        {
-            return true;
-        }
-        return IsEscape();
+        return Value1 == SureEscape || DecideFreePlayerEscape();
     }
+
+    /// <summary>A member's escape that the battle allows and that is not sure: the battle's sure-escape flag, else the roll.</summary>
+    protected virtual bool DecideFreePlayerEscape() => BattlePlugManager.Instance.IsMatchBattleFlagTypes(BattleFlagType.CertaintyEscape) || IsEscape();
 
     public override void UpdateParameter()
     {
@@ -168,8 +167,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
         }
     }
 
-    /// <summary>The escaping units take the escape condition: the whole party when any target is a member, else the
-    /// targets themselves.</summary>
+    /// <summary>The escaping units take the escape condition.</summary>
     public void ExecuteEscape()
     {
         if (battleActData is not { } act)
@@ -181,9 +179,7 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
         {
             AudioManager.InstanceOrNull?.PlaySe(GameConstantIntUtility.GetValue1ByKey(SuccessSeKey), 0, 0, 0f);
         }
-        var anyPlayer = System.Array.Exists(act.TargetUnitDatas, unit => unit is BattlePlayerData);
-        IEnumerable<BattleUnitData> escaping = anyPlayer ? plugs.GetPlayerUnits() : act.TargetUnitDatas;
-        foreach (var unit in escaping)
+        foreach (var unit in EscapingUnits(act))
         {
             if (unit != null)
             {
@@ -191,6 +187,10 @@ public class BattleFucntion16 : BattleBaseFunction, IViewEntityFunction
             }
         }
     }
+
+    /// <summary>Who takes the escape condition: the whole party when any target is a member, else the targets.</summary>
+    protected virtual IEnumerable<BattleUnitData?> EscapingUnits(BattleActData act) =>
+        System.Array.Exists(act.TargetUnitDatas, unit => unit is BattlePlayerData) ? BattlePlugManager.Instance.GetPlayerUnits() : act.TargetUnitDatas;
 
     /// <summary>A forbidden escape's failure stays 1.5 seconds; a success waits for the escaping units to stand
     /// still; then the display ends once the miss marks have gone.</summary>
@@ -338,4 +338,53 @@ public class BattleFunction12 : BattleBasicFunction
 public class BattleFunction1 : BattleBasicFunction
 {
     public override void CreateViewEntity(BattleUnitData unit, bool isRecovery) => base.CreateViewEntity(unit, true);
+}
+
+/// <summary>
+/// Another title's escape: no re-targeting, no sure-escape flag, a party surrounded by monsters on both sides cannot
+/// get away, nobody is reached by the unique update, and the escape condition goes to one unit only.
+/// </summary>
+public class BattleFucntion16Yarsk : BattleFucntion16
+{
+    public override void FixedTarget()
+    {
+    }
+
+    protected override bool DecideFreePlayerEscape()
+    {
+        var sides = new HashSet<BattleUnitData.UnitPositionType>();
+        foreach (var enemy in BattlePlugManager.Instance.GetEnemyUnits())
+        {
+            if (!BattleUtility.IsNotTargeting(enemy))
+            {
+                sides.Add(enemy.currentUnitPositionType);
+            }
+        }
+        if (sides.Contains(BattleUnitData.UnitPositionType.Right) && sides.Contains(BattleUnitData.UnitPositionType.Left))
+        {
+            Log("挟み撃ち　逃走失敗");
+            return false;
+        }
+        return IsEscape();
+    }
+
+    public override void EffectRelationProcess()
+    {
+    }
+
+    public override void EffectAfterProcess()
+    {
+    }
+
+    /// <summary>A member that flees flees alone; a monster's flight takes itself when it aims at its own side, else its
+    /// first target.</summary>
+    protected override IEnumerable<BattleUnitData?> EscapingUnits(BattleActData act)
+    {
+        if (act.AttackUnitData is BattlePlayerData player)
+        {
+            return new BattleUnitData?[] { player };
+        }
+        var first = act.TargetUnitDatas.Length > 0 ? act.TargetUnitDatas[0] : null;
+        return new[] { first is BattleEnemyData || first == null ? act.AttackUnitData : first };
+    }
 }

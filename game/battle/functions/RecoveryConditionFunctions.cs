@@ -229,3 +229,122 @@ public class UserRecoveryConditionFunction : FunctionBase
     {
     }
 }
+
+/// <summary>
+/// Another title's trade of conditions: it always hits, and the acting unit and the target swap the tradeable
+/// conditions they carry. A condition that a worn piece (or, for a monster, its starting conditions) grants stays
+/// with its bearer; one the receiver resists or already has is not given.
+/// </summary>
+public class TradeConditionFunction : FunctionBase
+{
+    /// <summary>The kinds that change hands, in the order they are looked at.</summary>
+    public readonly ConditionType[] changeConditionType =
+    {
+        ConditionType.Silence, ConditionType.Sleep, ConditionType.Blind, ConditionType.Poison, ConditionType.Mineralization,
+        ConditionType.Confusion, ConditionType.Kappa, ConditionType.Doom, ConditionType.Zombie, ConditionType.Double,
+        ConditionType.Leviteto, ConditionType.Bersak, ConditionType.Blink, ConditionType.Regeneration, ConditionType.Heist,
+        ConditionType.Slow, ConditionType.Stop, ConditionType.Shell, ConditionType.Proteus, ConditionType.Reflex,
+        ConditionType.Reraise, ConditionType.Vanish,
+    };
+
+    /// <summary>Kept for the series; made empty and never used.</summary>
+    public readonly Dictionary<int, List<Condition>> armorCondition = new();
+
+    // The pieces that grant a condition, by its kind: their bearer keeps it.
+    private static readonly Dictionary<ConditionType, int[]> GrantingItems = new()
+    {
+        [ConditionType.Silence] = new[] { 17 },
+        [ConditionType.Confusion] = new[] { 17 },
+        [ConditionType.Bersak] = new[] { 17 },
+        [ConditionType.Heist] = new[] { 89, 127 },
+        [ConditionType.Proteus] = new[] { 103, 88, 127 },
+        [ConditionType.Regeneration] = new[] { 92, 127 },
+        [ConditionType.Doom] = new[] { 97, 17 },
+        [ConditionType.Double] = new[] { 17, 45 },
+        [ConditionType.Leviteto] = new[] { 91 },
+        [ConditionType.Shell] = new[] { 103, 127, 19 },
+        [ConditionType.Reflex] = new[] { 90 },
+    };
+
+    private static readonly EquipSlotType[] Slots =
+    {
+        EquipSlotType.Slot1, EquipSlotType.Slot2, EquipSlotType.Slot3, EquipSlotType.Slot4, EquipSlotType.Slot5, EquipSlotType.Slot6,
+    };
+
+    public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+    {
+        target = targetParameter;
+        calcResult = Controller(attackParameter, targetParameter, ability, item)?.GetFixedStatus(HitType.Hit) ?? Result(0, HitType.Hit, 0, false);
+    }
+
+    public override void UpdateParameter()
+    {
+        if (attack == null || target == null)
+        {
+            return;
+        }
+        var tradeable = new List<Condition>();
+        foreach (var type in changeConditionType)
+        {
+            if (BattleUtility.GetFirstCondition(type) is { } row)
+            {
+                tradeable.Add(row);
+            }
+        }
+        var fromUser = attack.ConfirmedConditionList().FindAll(tradeable.Contains);
+        var fromTarget = target.ConfirmedConditionList().FindAll(tradeable.Contains);
+        foreach (var condition in fromUser)
+        {
+            if (isCheckRemoveCondition(attack, condition))
+            {
+                attack.CurrentConditionList.Remove(condition);
+            }
+        }
+        foreach (var condition in fromTarget)
+        {
+            if (isCheckRemoveCondition(target, condition))
+            {
+                target.CurrentConditionList.Remove(condition);
+            }
+        }
+        Give(fromUser, target);
+        Give(fromTarget, attack);
+    }
+
+    private static void Give(List<Condition> conditions, CharacterParameterBase receiver)
+    {
+        foreach (var condition in conditions)
+        {
+            if (!receiver.ConfirmedResistanceCondtionList().ContainsKey(condition.Id) && !receiver.ConfirmedConditionList().Contains(condition))
+            {
+                receiver.CurrentConditionList.Add(condition);
+            }
+        }
+    }
+
+    /// <summary>Whether the condition may be taken off its bearer: not while a worn piece grants it (a member), nor
+    /// when it is among the monster's starting conditions.</summary>
+    public bool isCheckRemoveCondition(CharacterParameterBase character, Condition condition)
+    {
+        var plugs = BattlePlugManager.Instance;
+        if (character is PlayerCharacterParameter)
+        {
+            var granting = GrantingItems.TryGetValue((ConditionType)condition.ConditionType, out var items) ? items : System.Array.Empty<int>();
+            var player = System.Array.Find(plugs.GetPlayerUnits(), unit => unit.BattleUnitDataInfo.Parameter == character);
+            if (player == null)
+            {
+                return true;
+            }
+            foreach (var slot in Slots)
+            {
+                if (player.ownedCharacterData.EquipmentData.TryGetValue(slot, out var piece) && piece != null && System.Array.IndexOf(granting, piece.ItemId) >= 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        var enemy = System.Array.Find(plugs.GetEnemyUnits(), unit => unit.BattleUnitDataInfo.Parameter == character);
+        return enemy == null || !System.Linq.Enumerable.Contains(GroupMasterUtility.GetConditions(enemy.MonsterMaster.InitialCondition), condition.Id);
+    }
+}

@@ -174,3 +174,94 @@ public class AimActFunction : DoEffectActFunction
 
     private void EndAim() => stateMachineAction.Change(ActActionState.DoFucntionAction);
 }
+
+/// <summary>
+/// Another title's dance: the dance's name on the command line (but for ability 262); in the dancing title a dance
+/// whose background is not the one shown changes the battle's background and plays its background effect before the
+/// chant, unless the battle stood on a background no dance changes. Missed targets guard unless they are down, and
+/// an interrupting dance empties the dancer's gauge.
+/// </summary>
+public class DanceActFunction : DoEffectActFunction
+{
+    private const int NamelessAbilityId = 262;
+    private const int DancingTitle = 6;
+
+    /// <summary>The dance's background effect, played before the chant; none when the dance changes no background.</summary>
+    public Vesk.UI.EffectAssetLoader? ChantingBeforeEffectAsset;
+
+    /// <summary>The backgrounds from which a dance plays no background effect.</summary>
+    public readonly int[] notChangeBgId = { 38, 49, 8, 56, 33, 14, 50 };
+
+    // The effect and background of each dance.
+    private static readonly System.Collections.Generic.Dictionary<BattleActData.ActAbilityType, (int EffectId, int BackGroundId)> Dances = new()
+    {
+        [BattleActData.ActAbilityType.Dance_Windrhapsody] = (1013, 1),
+        [BattleActData.ActAbilityType.Dance_Forestnocturne] = (1014, 4),
+        [BattleActData.ActAbilityType.Dance_Desertlullaby] = (1015, 3),
+        [BattleActData.ActAbilityType.Dance_Loveserenade] = (1016, 44),
+        [BattleActData.ActAbilityType.Dance_Earthblues] = (1017, 12),
+        [BattleActData.ActAbilityType.Dance_Waterharmony] = (1018, 36),
+        [BattleActData.ActAbilityType.Dance_Twilightrequiem] = (1019, 11),
+        [BattleActData.ActAbilityType.Dance_Snowmanrondo] = (1020, 19),
+    };
+
+    public override void StartLoadEffect()
+    {
+        if (BattleActData is not { } act)
+        {
+            return;
+        }
+        ActEffectData.Load(act);
+        if (FirstAbility() is { } ability && ability.Id != NamelessAbilityId && Vesk.UI.BattleUIManager.InstanceOrNull is { } ui)
+        {
+            ui.SetCommadnMessage(Vesk.Systems.ContentUtitlity.GetMesIdAbilityName(ability));
+            ui.SetActiveCommadnMessage(true);
+        }
+        if (Vesk.Management.UniqueUpdateParameterManagement.Instance.GetCurrentProvider()?.GetSerialType() != DancingTitle)
+        {
+            ChantingBeforeEffectAsset = null;
+            return;
+        }
+        var option = Plugs.BattleOption;
+        var previous = option.nowBackGroundAssetId;
+        var unchanging = System.Array.IndexOf(notChangeBgId, previous) >= 0;
+        if (!Dances.TryGetValue(act.UseActAbilityType, out var dance) || previous == dance.BackGroundId)
+        {
+            return;
+        }
+        option.nowBackGroundAssetId = dance.BackGroundId;
+        if (unchanging)
+        {
+            return;
+        }
+        ChantingBeforeEffectAsset = SetupEffectAssetLoader(dance.EffectId);
+        ActEffectData.SetChantingBeforeEffectAsset(ChantingBeforeEffectAsset);
+    }
+
+    /// <summary>The background effect plays as magic; the common wait then holds until it has gone.</summary>
+    public override void StartBeforeEffect()
+    {
+        if (ChantingBeforeEffectAsset != null && BattleActData is { } act)
+        {
+            Plugs.EffectEntityController.Init(act, ActEffectData);
+            Plugs.EffectEntityController.PlayMagic();
+        }
+    }
+
+    public override void AfterAction()
+    {
+        Actor?.ChangeAnimState(States.AnimState.Idle);
+        Actor?.SetIdleAnimState(States.IdleAnimState.Idle);
+        if (Actor != null)
+        {
+            IsNeededAttackAbility(Actor);
+            if (BattleActData?.CurrentActType == BattleActData.ActType.Interrupt && Plugs.BattleProgress is BattleProgressGTM gauge)
+            {
+                gauge.ChangeGTMGaugeByUnitData(Actor, 0f);
+            }
+        }
+    }
+
+    public override bool MissAction(BattleUnitData unit) =>
+        unit.BattleUnitDataInfo.Parameter is { } parameter && Vesk.Systems.ConditionUtility.IsGameOverByUnit(parameter);
+}

@@ -110,6 +110,19 @@ public partial class BattleSpriteEntity
         }
     }
 
+    /// <summary>The shadow's renderer as the conditions use it; none without a shadow.</summary>
+    public EntityMeshRenderer? ShadowMesh
+    {
+        get
+        {
+            if (shadow is not { IsAlive: true } below)
+            {
+                return null;
+            }
+            return below.GetComponent<EntityMeshRenderer>() ?? below.AddComponent<EntityMeshRenderer>();
+        }
+    }
+
     /// <summary>Stores one kind of offset of the body and moves the body by every offset at once.</summary>
     public void UpdateMovePos(MovePosType kind, float x, float y, float z)
     {

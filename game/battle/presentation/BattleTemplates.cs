@@ -9,7 +9,7 @@ namespace Vesk.Battle;
 
 /// <summary>
 /// The object templates the battle's loader instantiates, built in code under the asset groups and names it loads:
-/// the party member and monster sprite entities ("chara_battle"), the damage number ("view_damage"), the hit
+/// the party member and monster sprite entities ("chara_battle"), the damage number and the doom count ("view_damage"), the hit
 /// counter ("hit_count") and one background template in each background group.
 /// </summary>
 public static class BattleTemplates
@@ -29,6 +29,7 @@ public static class BattleTemplates
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.EnemyTemplateName, BuildEnemy);
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, BattleNpcController.NpcEntityName, BuildNpc);
         yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, InstantiateManager.ViewDamageName, () => new SceneObject("ViewDamage").AddComponent<ViewDamageEntity>().gameObject);
+        yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, BattleConstants.DoomCountAssetName, DoomCountEntity.Build);
         yield return CodeBuiltAsset.Template(InstantiateManager.HitCountGroup, InstantiateManager.HitCountName, () => new SceneObject("HitCount").AddComponent<HitCountEntity>().gameObject);
         foreach (var group in BackGroundGroups())
         {

@@ -1,107 +1,155 @@
-using System.Common;
 using System.Globalization;
 using System.Numerics;
 using Host;
 using Host.Rendering;
 using Host.UI;
-using Vesk.UI;
 
 namespace Vesk.Battle;
 
 /// <summary>
-/// The doom count over a unit: a two-digit number that follows the unit's body. The object sits under the body, so
-/// it shows and hides with it; the digits are drawn on the damage numbers' canvas, where the battle's numbers are.
+/// The doom count over a unit: digit sprites of the battle's counters ("view_damage/Battle_Common_DamageNumber_0"
+/// to 9), one sprite renderer per digit place, on an object from the "view_damage/DoomCount" template under the
+/// unit's body, so it stands just above the head, moves with the body and shows and hides with it.
 /// </summary>
 public sealed class DoomCountEntity : Component
 {
-    /// <summary>How far over the body's feet the count stands, in battle view units.</summary>
-    private const float CountHeight = 22f;
+    /// <summary>The digit places the template has: the count is centred over as many as it has digits.</summary>
+    public const int DigitPlaces = 3;
 
-    private static readonly Color CountColor = new(0.85f, 0.55f, 1f, 1f);
+    /// <summary>The drawing order of the digits: over every body.</summary>
+    public const int SortingOrder = 40;
 
-    private Label? label;
-    private Transform? target;
+    /// <summary>The digit sprites, by the digit they show.</summary>
+    public Sprite?[] numberSprites = new Sprite?[10];
+
+    /// <summary>The sprite renderer of each digit place, place 0 the units digit.</summary>
+    public SpriteRenderer?[] digits = System.Array.Empty<SpriteRenderer?>();
 
     /// <summary>The count shown, or -1 once the digits are cleared (or before any is shown).</summary>
     public int Count { get; private set; } = -1;
 
-    /// <summary>The digits on the canvas; the empty text without a canvas or once cleared.</summary>
-    public string ShownText => label?.text ?? string.Empty;
-
-    /// <summary>Makes the count's object under the body of the unit's sprite.</summary>
-    public static DoomCountEntity? Create(BattleSpriteEntity? sprite)
+    /// <summary>The digits the places show, read as the number they make; empty once cleared.</summary>
+    public string ShownText
     {
-        if (sprite == null)
+        get
         {
-            return null;
+            var text = new System.Text.StringBuilder();
+            for (var i = digits.Length - 1; i >= 0; i--)
+            {
+                if (digits[i]?.sprite is { } sprite)
+                {
+                    text.Append(sprite.name[^1]);
+                }
+            }
+            return text.ToString();
         }
-        var parent = sprite.characterSR?.transform ?? sprite.transform;
-        var view = new SceneObject("DoomCount");
-        view.transform.SetParent(parent, false);
-        return view.AddComponent<DoomCountEntity>();
     }
 
-    /// <summary>Shows the count (two digits, 0 to 99) over the unit.</summary>
+    /// <summary>The template's object: the count with its digit places, centred on it, the digit sprites taken from
+    /// the battle's loads (a digit that did not load leaves its place empty).</summary>
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(BattleConstants.DoomCountAssetName);
+        var entity = root.AddComponent<DoomCountEntity>();
+        for (var digit = 0; digit < entity.numberSprites.Length; digit++)
+        {
+            entity.numberSprites[digit] = Vesk.Management.ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(BattleConstants.DamageGroupDamage,
+                BattleConstants.DamageNumberPrefix + digit.ToString(CultureInfo.InvariantCulture));
+        }
+        var width = entity.numberSprites[0]?.rect.width ?? 0f;
+        var number = new SceneObject("Number");
+        number.transform.SetParent(root.transform, false);
+        entity.digits = new SpriteRenderer?[DigitPlaces];
+        for (var i = 0; i < DigitPlaces; i++)
+        {
+            var place = new SceneObject("Digit" + i.ToString(CultureInfo.InvariantCulture));
+            place.transform.SetParent(number.transform, false);
+            place.transform.localPosition = new Vector3(width * (((DigitPlaces - 1) / 2f) - i), 0f, 0f);
+            var renderer = place.AddComponent<SpriteRenderer>();
+            renderer.sortingOrder = SortingOrder;
+            entity.digits[i] = renderer;
+        }
+        return root;
+    }
+
+    /// <summary>Shows the count (at least two digits) just above the unit's head; over a monster a digit higher.</summary>
     public void CreateDoomCountView(BattleUnitData unit, int count)
     {
-        target = unit.BattleUnitDataInfo.BattleSpriteEntity?.characterSR?.transform ?? transform;
-        Count = System.Math.Clamp(count, 0, 99);
-        if (label == null && DamageViewUIManager.InstanceOrNull is { } manager && manager.transform is RectTransform canvas)
+        Count = count;
+        var width = numberSprites.Length > 0 ? numberSprites[0]?.rect.width ?? 0f : 0f;
+        var text = count.ToString("00", CultureInfo.InvariantCulture).ToCharArray();
+        System.Array.Reverse(text);
+        transform.localScale = Vector3.One;
+        var sprite = unit.BattleUnitDataInfo.BattleSpriteEntity;
+        if (sprite?.characterSR is { IsAlive: true } body)
         {
-            var holder = RectTransform.NewObject("DoomCountDigits");
-            holder.transform.SetParent(canvas, false);
-            label = UiParts.CentredText("Count", (RectTransform)holder.transform, new Vector2(120, 60), Vector2.Zero, 40);
-            label.color = CountColor;
-            label.gameObject.AddComponent<Shadow>();
-            label.gameObject.SetActive(gameObject.activeInHierarchy);
+            var height = sprite.CharacterMesh?.bounds.Y ?? 0f;
+            var at = body.transform.position;
+            transform.position = new Vector3(at.X, at.Y + height, transform.position.Z);
         }
-        if (label != null)
+        if (unit is BattleEnemyData && numberSprites.Length > 0 && numberSprites[0] is { } first)
         {
-            label.text = Count.ToString("00", CultureInfo.InvariantCulture);
-            Place();
+            transform.position += new Vector3(0f, first.rect.height / first.pixelsPerUnit * System.Math.Abs(transform.lossyScale.Y), 0f);
         }
+        for (var i = 0; i < text.Length && i < digits.Length; i++)
+        {
+            if (digits[i] is { } place)
+            {
+                var digit = text[i] - '0';
+                place.sprite = digit >= 0 && digit < numberSprites.Length ? numberSprites[digit] : null;
+            }
+        }
+        transform.localPosition += new Vector3(width * -0.5f * (digits.Length - text.Length), 0f, 0f);
+        SetScale();
     }
 
-    /// <summary>Clears the digits; the display stays until it is destroyed.</summary>
+    /// <summary>A copy of the count under another body (an image double): the same digits in the same place.</summary>
+    public DoomCountEntity CopyTo(Transform body)
+    {
+        var copy = Templates.Instantiate(Build, body).GetComponent<DoomCountEntity>()!;
+        copy.numberSprites = (Sprite?[])numberSprites.Clone();
+        copy.Count = Count;
+        copy.transform.localPosition = transform.localPosition;
+        copy.transform.localScale = transform.localScale;
+        for (var i = 0; i < digits.Length && i < copy.digits.Length; i++)
+        {
+            if (copy.digits[i] is { } place)
+            {
+                place.sprite = digits[i]?.sprite;
+                place.transform.localPosition = digits[i]?.transform.localPosition ?? place.transform.localPosition;
+            }
+        }
+        return copy;
+    }
+
+    /// <summary>Clears every digit's sprite; the display stays until it is destroyed.</summary>
     public void ReleaseChildSprite()
     {
         Count = -1;
-        if (label != null)
+        foreach (var renderer in GetComponentsInChildren<SpriteRenderer>(true))
         {
-            label.text = string.Empty;
+            renderer.sprite = null;
         }
     }
 
-    /// <summary>Destroys the display and its digits.</summary>
-    public void DestroyView() => SceneObject.Destroy(gameObject);
+    /// <summary>Removes the counter, which clears its digits; the empty object stays under the body.</summary>
+    public void DestroyView() => SceneObject.Destroy(this);
 
-    public override void Update() => Place();
+    /// <summary>Tints a digit with the recovery colour.</summary>
+    public static void SetColor(SpriteRenderer renderer) => renderer.color = BattleConstants.RecoveryColor;
 
-    public override void OnEnable() => SafeSetFunction.SafeActiveSet(label?.transform.parent?.gameObject, true);
+    public override void Update() => SetScale();
 
-    public override void OnDisable() => SafeSetFunction.SafeActiveSet(label?.transform.parent?.gameObject, false);
+    public override void OnDestroy() => ReleaseChildSprite();
 
-    public override void OnDestroy()
+    // A mirrored battle picture (a back attack) would show the digits mirrored: they are turned back to read.
+    private void SetScale()
     {
-        if (label?.transform.parent?.gameObject is { IsAlive: true } holder)
-        {
-            SceneObject.Destroy(holder);
-        }
-        label = null;
-    }
-
-    // The unit's place in the battle view turned into the canvas's, as the damage numbers are placed.
-    private void Place()
-    {
-        if (label?.transform.parent is not RectTransform rect || target == null || !target.gameObject.IsAlive)
+        if (transform.lossyScale.X >= 0f)
         {
             return;
         }
-        var camera = Vesk.Camera.CommonCamera.InstanceOrNull?.CameraBattle;
-        var half = camera?.orthographicSize ?? (Vesk.Systems.CommonUtility.ValueToPutDotHeightBattle / 2f);
-        var scale = 540f / System.Math.Max(half, 1f);
-        var eye = camera?.transform.position ?? Vector3.Zero;
-        var at = target.position;
-        rect.anchoredPosition = new Vector2((at.X - eye.X) * scale, (at.Y + CountHeight - eye.Y) * scale);
+        transform.localScale = transform.localScale with { X = -transform.localScale.X };
+        transform.localPosition = transform.localPosition with { X = -transform.localPosition.X };
     }
 }

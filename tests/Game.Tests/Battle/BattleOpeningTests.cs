@@ -140,12 +140,7 @@ public sealed class BattleOpeningTests
         using var world = GroupedWorld();
         world.StartBattle(ReachParty);
         var rows = Plugs.GetPlayerUnits().Select(p => p.corps!.Id).ToArray();
-        foreach (var unit in Plugs.GetUnits())
-        {
-            var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
-            entity.characterSR = new SceneObject("Body");
-            entity.characterSR.transform.SetParent(entity.transform, false);
-        }
+        BattleWorld.GiveBodies();
         var stage = new Stage();
         Place(State.BackAttack, stage);
 

@@ -82,6 +82,20 @@ internal sealed class BattleWorld : IDisposable
         return loader;
     }
 
+    /// <summary>Gives every unit's sprite entity a body object, for what the conditions place on or read from it.</summary>
+    public static void GiveBodies()
+    {
+        foreach (var unit in Plugs.GetUnits())
+        {
+            var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
+            entity.characterSR = new SceneObject("Body");
+            entity.characterSR.transform.SetParent(entity.transform, false);
+        }
+    }
+
+    /// <summary>Runs the battle's loads to their end (the code-built templates registered before the battle started).</summary>
+    public void FinishLoads() => Host.RunUntil(() => Plugs.InstantiateManager!.UpdateLoad(), 300);
+
     /// <summary>A party member's sprite entity as its template has it: the pose controller over the title's
     /// player animator, two weapon sprites and a shield.</summary>
     public static BattlePlayerEntity PlayerEntity()

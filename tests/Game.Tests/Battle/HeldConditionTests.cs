@@ -34,7 +34,11 @@ public sealed class HeldConditionTests : IDisposable
         world = new BattleWorld(edit);
         BattleWorld.UseBattleType(type);
         ForcedBehaviourTests.InitProviders();
+        // The doom count is the battle's loaded template, placed on the unit's body.
+        Vesk.GameEntry.Register();
         world.StartBattle(1);
+        world.FinishLoads();
+        BattleWorld.GiveBodies();
         BattleWorld.Roster.SetActDecisionDelegate(_ => { });
         BattleWorld.Plugs.BattleProgress?.Init();
         return world;
@@ -333,7 +337,12 @@ public sealed class HeldConditionTests : IDisposable
         {
             doom.Update();
             update++;
-            if (shown.Count == 0 || shown[^1] != view.Count)
+            if (update == 1)
+            {
+                // The generated digit sprites, two places of the template's three.
+                Assert.Equal("03", view.ShownText);
+            }
+            if (view.IsAlive && (shown.Count == 0 || shown[^1] != view.Count))
             {
                 shown.Add(view.Count);
             }

@@ -424,7 +424,7 @@ public sealed class SupportAndProtectConditionTests : IDisposable
 
         var image = Object<BlinkConditionFunction>(unit);
         Assert.Same(image.Copied, entity.CharacterMesh!.copied);
-        Assert.Equal(new Vector3(3f + slide, 0f, 0.5f), image.Copied!.transform.parent!.localPosition);
+        Assert.Equal(new Vector3(3f + slide, 0f, 0.5f), image.Copied!.transform.localPosition);
 
         Controller.InterruptRemoveCondition(unit, BlinkRow);
         Assert.Null(entity.CharacterMesh!.copied);
@@ -486,6 +486,50 @@ public sealed class SupportAndProtectConditionTests : IDisposable
         Controller.InterruptAddCondition(slime, BlinkRow);
 
         Assert.NotNull(Object<BlinkConditionFunction>(slime).CopiedConditionController!.GetConditionEffectEntity(ConditionType.Silence));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_double_copies_the_body_with_its_doom_count_which_only_a_monsters_keeps(bool member, bool keepsCount)
+    {
+        World();
+        BattleUnitData unit = member ? Member(0) : Monster(0);
+        Body(unit);
+        var body = unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!;
+        var count = Host.UI.Templates.Instantiate(DoomCountEntity.Build, body.transform).GetComponent<DoomCountEntity>()!;
+        count.numberSprites = Digits();
+        count.CreateDoomCountView(unit, 7);
+        // A reaction that stands on the body's looks acts on the double once it is copied there.
+        var look = new SceneObject("Look");
+        look.transform.SetParent(body.transform, false);
+        look.AddComponent<Vesk.Battle.Effect.EffectReactionInspector>();
+
+        Controller.InterruptAddCondition(unit, BlinkRow);
+
+        var image = Object<BlinkConditionFunction>(unit);
+        var copies = image.Copied!.GetComponentsInChildren<DoomCountEntity>(true);
+        Assert.Equal(keepsCount, copies.Count == 1);
+        if (keepsCount)
+        {
+            Assert.Equal("07", copies[0].ShownText);
+        }
+        Assert.Equal(unit is BattlePlayerData ? EntityMeshRenderer.Direction.Left : EntityMeshRenderer.Direction.Right, image.Copied.GetDirection());
+        Assert.Equal("07", count.ShownText);
+        var reaction = Assert.Single(image.Copied.GetComponentsInChildren<Vesk.Battle.Effect.EffectReactionInspector>(true));
+        Assert.Same(image.Copied, reaction.attackRenderer);
+        Assert.Equal(new[] { image.Copied }, reaction.entityMeshRenderers);
+    }
+
+    private static Sprite?[] Digits()
+    {
+        var digits = new Sprite?[10];
+        for (var d = 0; d < 10; d++)
+        {
+            digits[d] = Sprite.Create(new Texture2D(6, 8), new RectF(0, 0, 6, 8), new Vector2(0.5f, 0.5f), 1f);
+            digits[d]!.name = BattleConstants.DamageNumberPrefix + d.ToString(CultureInfo.InvariantCulture);
+        }
+        return digits;
     }
 
     [Fact]
