@@ -210,9 +210,7 @@ public class PloskarConditionFunction : BattleConditionFunction
             plugs.BattleAddExpPlug.SetExpditionMonsters(enemy.MonsterMaster, enemy.stealCrunel, enemy.lostCrunel);
             plugs.BattleItemDropPlug.SetLotMonster(enemy.MonsterMaster);
         }
-        unit.GetAnimStateController()?.SetIsStop(true, false);
-        unit.SetActNotPossible(true);
-        BattleUtility.RemoveActReady(unit);
+        HeldInPlace.Hold(unit);
         SetVisible(unit, false);
     }
 
@@ -226,9 +224,7 @@ public class PloskarConditionFunction : BattleConditionFunction
         {
             return;
         }
-        unit.GetAnimStateController()?.SetIsStop(false, false);
-        unit.SetActNotPossible(false);
-        KnockOut.EmptyGauge(unit);
+        HeldInPlace.Release(unit);
         SetVisible(unit, true);
     }
 
@@ -261,10 +257,8 @@ public class FreezeConditionFunction : BattleConditionFunction
         {
             return;
         }
-        unit.GetAnimStateController()?.SetIsStop(true, false);
-        unit.SetActNotPossible(true);
         InitConditionEffect((int)ConditionType.Freeze);
-        BattleUtility.RemoveActReady(unit);
+        HeldInPlace.Hold(unit);
         DebugPrintEffectTime = true;
         if (unit.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh is { } body)
         {
@@ -284,10 +278,8 @@ public class FreezeConditionFunction : BattleConditionFunction
         {
             return;
         }
-        unit.GetAnimStateController()?.SetIsStop(false, false);
-        unit.SetActNotPossible(false);
         DestroyEffect();
-        KnockOut.EmptyGauge(unit);
+        HeldInPlace.Release(unit);
         if (unit.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh is { } body)
         {
             body.SetColor("_Color1", 1f / 255f, 1f / 255f, 1f / 255f, 0f);
@@ -318,5 +310,24 @@ public class CircleConditionFunction : BattleConditionFunction
 
     public override void Remove()
     {
+    }
+}
+
+/// <summary>The other titles' hold of a vanished or frozen unit: its poses stop, it may not act and its ready act is
+/// dropped; the release lets it act again from an empty gauge.</summary>
+internal static class HeldInPlace
+{
+    public static void Hold(BattleUnitData unit)
+    {
+        unit.GetAnimStateController()?.SetIsStop(true, false);
+        unit.SetActNotPossible(true);
+        BattleUtility.RemoveActReady(unit);
+    }
+
+    public static void Release(BattleUnitData unit)
+    {
+        unit.GetAnimStateController()?.SetIsStop(false, false);
+        unit.SetActNotPossible(false);
+        KnockOut.EmptyGauge(unit);
     }
 }

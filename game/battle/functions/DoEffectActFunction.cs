@@ -412,10 +412,14 @@ public abstract class DoEffectActFunction : ActFunctionBase
         target.GetAnimStateController()?.AnimDamage(true);
     }
 
+    /// <summary>The unit is down: it shows no reaction to a miss.</summary>
+    protected static bool IsDown(BattleUnitData unit) =>
+        unit.BattleUnitDataInfo.Parameter is { } parameter && ConditionUtility.IsGameOverByUnit(parameter);
+
     /// <summary>True when the unit shows no reaction to a miss: it is down, or the action is not a physical one.</summary>
     public virtual bool MissAction(BattleUnitData unit)
     {
-        if (unit.BattleUnitDataInfo.Parameter is { } parameter && ConditionUtility.IsGameOverByUnit(parameter))
+        if (IsDown(unit))
         {
             return true;
         }

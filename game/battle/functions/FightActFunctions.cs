@@ -5,6 +5,7 @@ using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
+using FightState = Vesk.Battle.FightActFunction.FightState;
 using States = Vesk.Battle.AnimStateController;
 
 namespace Vesk.Battle;
@@ -353,13 +354,6 @@ public class FightActFunctionIrbel : FightActFunctionDusov
 /// </summary>
 public class FightActFunctionYarsk : FightActFunctionToAddAbility
 {
-    public enum FightState
-    {
-        ReadyAttack = 0,
-        Attack = 1,
-        End = 2,
-    }
-
     private const int DoubleAttackItemId = 112;
     private const int FlurryItemId = 114;
     private const int FollowUpAbilityId = 1;

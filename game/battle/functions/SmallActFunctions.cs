@@ -76,8 +76,7 @@ public class OnlyChantingActFunction : DoEffectActFunction
 /// <summary>Magic whose missed targets always guard, unless they are down.</summary>
 public class MagicActFunctionYarsk : DoEffectActFunction
 {
-    public override bool MissAction(BattleUnitData unit) =>
-        unit.BattleUnitDataInfo.Parameter is { } parameter && Vesk.Systems.ConditionUtility.IsGameOverByUnit(parameter);
+    public override bool MissAction(BattleUnitData unit) => IsDown(unit);
 }
 
 /// <summary>Only the ability's effect plays: no step forward, no walk back, no damage display of its own.</summary>
@@ -262,6 +261,5 @@ public class DanceActFunction : DoEffectActFunction
         }
     }
 
-    public override bool MissAction(BattleUnitData unit) =>
-        unit.BattleUnitDataInfo.Parameter is { } parameter && Vesk.Systems.ConditionUtility.IsGameOverByUnit(parameter);
+    public override bool MissAction(BattleUnitData unit) => IsDown(unit);
 }

@@ -100,6 +100,30 @@ internal sealed class ActStage : IDisposable
         return PlayAll();
     }
 
+    /// <summary>Plays an act function that no provider makes through its three phases, stepping the battle between.</summary>
+    public void Drive(ActFunctionBase function, System.Action? watch = null)
+    {
+        function.InitPrepareState();
+        StepUntil(() =>
+        {
+            function.UpdatePrepareState();
+            return function.IsEndPrepareState();
+        }, "the prepare phase");
+        function.InitActionState();
+        StepUntil(() =>
+        {
+            function.UpdateActionState();
+            watch?.Invoke();
+            return function.IsEndActionState();
+        }, "the action phase", 2400);
+        function.InitFinishingState();
+        StepUntil(() =>
+        {
+            function.UpdateFinishingState();
+            return function.IsEndFinishingState();
+        }, "the finishing phase");
+    }
+
     public int PlayAll() => StepUntil(() => Exec.CurrentState == BattleActExection.ActState.None && Exec.IsEmptyActStack(), "the queues to be played");
 
     public void Dispose() => World.Dispose();

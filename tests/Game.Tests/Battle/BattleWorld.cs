@@ -5,6 +5,7 @@ using System.Common;
 using System.IO;
 using Game.Tests.App;
 using Host;
+using Host.Rendering;
 using Tevik.Game.Tests.UserData;
 using Vesk.Battle;
 using Vesk.Data;
@@ -82,16 +83,34 @@ internal sealed class BattleWorld : IDisposable
         return loader;
     }
 
-    /// <summary>Gives every unit's sprite entity a body object, for what the conditions place on or read from it.</summary>
-    public static void GiveBodies()
+    /// <summary>Gives the units' sprite entities (every unit's unless named) a body with its own material, as the
+    /// battle's template does, and a shadow with one; returns the bodies' materials in the units' order.</summary>
+    public static List<Material> GiveBodies(IEnumerable<BattleUnitData>? units = null)
     {
-        foreach (var unit in Plugs.GetUnits())
+        var bodies = new List<Material>();
+        foreach (var unit in units ?? Plugs.GetUnits())
         {
             var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
-            entity.characterSR = new SceneObject("Body");
-            entity.characterSR.transform.SetParent(entity.transform, false);
+            entity.characterSR = Drawn("Character", entity.transform, out var material);
+            entity.shadow ??= Drawn("Shadow", entity.transform, out _);
+            bodies.Add(material);
         }
+        return bodies;
     }
+
+    private static SceneObject Drawn(string name, Transform parent, out Material material)
+    {
+        var drawn = new SceneObject(name);
+        drawn.transform.SetParent(parent, false);
+        material = new Material(Shader.Default);
+        drawn.AddComponent<SpriteRenderer>().material = material;
+        return drawn;
+    }
+
+    /// <summary>Draws a unit's body (given by <see cref="GiveBodies"/>) with a blank picture of the size given.</summary>
+    public static void SizeBody(BattleUnitData unit, int width, int height) =>
+        unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.GetComponent<SpriteRenderer>()!.sprite =
+            Sprite.Create(new Texture2D(width, height), new RectF(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
 
     /// <summary>Runs the battle's loads to their end (the code-built templates registered before the battle started).</summary>
     public void FinishLoads() => Host.RunUntil(() => Plugs.InstantiateManager!.UpdateLoad(), 300);

@@ -5,6 +5,7 @@ using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 using Vesk.Management;
 using Vesk.Systems;
 using Xunit;
@@ -25,6 +26,7 @@ public sealed class ConditionCalculatorTests : IDisposable
     private const int IgnoreResistanceFlags = 90;
     private const int ShareGroup = 92;
     private const int LowerGroup = 93;
+    private const int GrelmukRow = 90;
 
     private readonly BattleWorld world = new(texts =>
     {
@@ -34,6 +36,7 @@ public sealed class ConditionCalculatorTests : IDisposable
         texts["content_flag_group"] = texts["content_flag_group"].TrimEnd('\r', '\n') + $"\r\n90,{IgnoreResistanceFlags},4\r\n";
         // Agility by a share of its value, and attack lowered by a fixed amount.
         texts["parameter_group"] = texts["parameter_group"].TrimEnd('\r', '\n') + $"\r\n90,{ShareGroup},6,1,0\r\n91,{LowerGroup},10,2,7\r\n";
+        texts["condition"] = BattleProgressTests.AppendCopy(texts["condition"], SilenceRow, GrelmukRow, "condition_type", ((int)ConditionType.Grelmuk).ToString());
     });
 
     private readonly ByIdController controller;
@@ -303,6 +306,107 @@ public sealed class ConditionCalculatorTests : IDisposable
         convert.MainCalc(small, large, null, null);
         convert.UpdateParameter();
         Assert.Equal((100, 10), (small.CurrentHP, large.CurrentHP));
+    }
+
+    [Theory]
+    // A hit carrying a value takes that much HP and adds nothing; without a value the condition or group lands.
+    [InlineData(false, 30, 70, 0)]
+    [InlineData(false, 0, 100, 1)]
+    [InlineData(true, 30, 70, 0)]
+    [InlineData(true, 0, 100, 1)]
+    public void The_other_titles_condition_hit_with_a_value_is_damage_instead(bool group, int value, int hpAfter, int stones)
+    {
+        var target = new FormulaEnemy();
+        target.S.MaxHp = 100;
+        target.CurrentHP = 100;
+        FunctionBase function = group ? new ValuedGroup(value) : new ValuedSingle(value);
+        function.SetValue(group ? KillGroup : StoneRow, 1, 0);
+
+        Run(function, MarenStats, target);
+
+        Assert.Equal((hpAfter, stones), (target.CurrentHP, Count(target, StoneRow)));
+    }
+
+    [Fact]
+    public void The_group_that_needs_a_held_condition_misses_without_it_and_then_adds_the_whole_group()
+    {
+        // The chance lets only one of the group through, yet a hit puts every condition of the group on.
+        controller.Calculator.Hits.Add(UnableFightRow);
+        var target = new FormulaEnemy();
+
+        Assert.Equal(HitType.Miss, Run(Made<AddConditionMultiExFunction>(KillGroup, 0, PoisonRow), MarenStats, target).HitType);
+        Assert.Empty(target.CurrentConditionList);
+
+        target.CurrentConditionList.Add(Row(PoisonRow));
+        Assert.Equal(HitType.Hit, Run(Made<AddConditionMultiExFunction>(KillGroup, 0, PoisonRow), MarenStats, target).HitType);
+        Assert.Equal(new[] { PoisonRow, UnableFightRow, StoneRow }, target.CurrentConditionList.Select(c => c.Id));
+    }
+
+    [Theory]
+    // Members already under the Grelmuk condition are not drawn; fewer than three left to draw from is a miss.
+    [InlineData(0, HitType.Hit)]
+    [InlineData(1, HitType.Hit)]
+    [InlineData(2, HitType.Miss)]
+    public void The_random_member_condition_lands_on_a_drawn_member_without_the_grelmuk_condition(int marked, HitType expected)
+    {
+        var members = BattleWorld.Plugs.GetPlayerUnits().Select(p => p.BattleUnitDataInfo.Parameter!).ToArray();
+        Assert.Equal(4, members.Length);
+        foreach (var member in members.Take(marked))
+        {
+            member.CurrentConditionList.Add(Row(GrelmukRow));
+        }
+        var function = Made<AddConditionRandamFunction>(SilenceRow, 1);
+
+        Assert.Equal(expected, Run(function, SlimeStats, MarenStats).HitType);
+
+        var silenced = members.Where(m => Count(m, SilenceRow) == 1).ToArray();
+        if (expected == HitType.Miss)
+        {
+            Assert.Null(function.DrawnTarget);
+            Assert.Empty(silenced);
+            return;
+        }
+        Assert.Equal(new[] { function.DrawnTarget }, silenced);
+        Assert.DoesNotContain(function.DrawnTarget, members.Take(marked));
+    }
+
+    [Fact]
+    public void The_trade_swaps_conditions_and_a_worn_piece_that_grants_one_keeps_it_on_its_bearer()
+    {
+        MarenStats.CurrentConditionList.Add(Row(SilenceRow));
+        SlimeStats.CurrentConditionList.Add(Row(SleepRow));
+
+        Assert.Equal(HitType.Hit, Run(new TradeConditionFunction(), MarenStats, SlimeStats).HitType);
+        Assert.Equal((0, 1, 1, 0), (Count(MarenStats, SilenceRow), Count(MarenStats, SleepRow), Count(SlimeStats, SilenceRow), Count(SlimeStats, SleepRow)));
+
+        // A piece that grants silence: Maren keeps hers and the monster is given it too.
+        var content = new Content { TypeId = (int)ContentType.Armor };
+        Maren.ownedCharacterData.EquipmentData[EquipSlotType.Slot3] = new OwnedItemData(content, new Armor { Id = 17 }, 1, null);
+        MarenStats.CurrentConditionList.Clear();
+        SlimeStats.CurrentConditionList.Clear();
+        MarenStats.CurrentConditionList.Add(Row(SilenceRow));
+        Run(new TradeConditionFunction(), MarenStats, SlimeStats);
+        Assert.Equal((1, 1), (Count(MarenStats, SilenceRow), Count(SlimeStats, SilenceRow)));
+    }
+
+    /// <summary>The other title's single condition whose hit carries the value the test gives.</summary>
+    private sealed class ValuedSingle(int value) : AddConditionFunctionDusov
+    {
+        public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+        {
+            base.Calc(attackParameter, targetParameter, ability, item);
+            calcResult = Result(value, HitType.Hit, 1, false);
+        }
+    }
+
+    /// <summary>The other title's group of conditions whose hit carries the value the test gives.</summary>
+    private sealed class ValuedGroup(int value) : AddConditionMultiFunctionDusov
+    {
+        public override void Calc(CharacterParameterBase attackParameter, CharacterParameterBase targetParameter, Ability? ability, OwnedItemData? item)
+        {
+            base.Calc(attackParameter, targetParameter, ability, item);
+            calcResult = Result(value, HitType.Hit, 1, false);
+        }
     }
 
     /// <summary>A condition chance that lands exactly the conditions the test names.</summary>

@@ -46,11 +46,28 @@ public sealed class EscapeFunctionTests : IDisposable
         }
     }
 
-    private FixedRollEscape Escape(BattleUnitData actor, BattleUnitData[] targets, int value1, int roll = 100, int abilityId = EscapeAbility)
+    /// <summary>The other title's escape with its draw fixed by the test.</summary>
+    private sealed class FixedRollYarskEscape : BattleFucntion16Yarsk
+    {
+        public int Roll { get; set; }
+
+        public int Draws { get; private set; }
+
+        protected override int DrawRoll()
+        {
+            Draws++;
+            return Roll;
+        }
+    }
+
+    private FixedRollEscape Escape(BattleUnitData actor, BattleUnitData[] targets, int value1, int roll = 100, int abilityId = EscapeAbility) =>
+        Escape(new FixedRollEscape { Roll = roll }, actor, targets, value1, abilityId);
+
+    private T Escape<T>(T function, BattleUnitData actor, BattleUnitData[] targets, int value1, int abilityId = EscapeAbility)
+        where T : BattleFucntion16
     {
         var act = new BattleActData(actor, targets, null, new List<Ability> { stage!.Ability(abilityId) }, BattleActData.ActType.Normal,
             BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
-        var function = new FixedRollEscape { Roll = roll };
         function.SetValue(value1, 0, 0, FunctionType.Escape);
         function.Init(act, new Dictionary<BattleUnitData, ICalcResult>(), new Dictionary<BattleUnitData, ICalcResult>());
         function.HitCalc();
@@ -119,6 +136,47 @@ public sealed class EscapeFunctionTests : IDisposable
         Plugs.BattleEndJugment.isEnabled = true;
         Plugs.BattleEndJugment.Execute();
         Assert.Equal(BattleEndJugment.ResultType.Escape, Plugs.BattleEndJugment.GetEndJugment());
+    }
+
+    [Theory]
+    // Monsters on both sides of the party cut its way off before any roll; the sure-escape flag is not asked.
+    [InlineData(true, false, 0, HitType.Miss, 0)]
+    [InlineData(false, false, 0, HitType.Hit, 1)]
+    [InlineData(false, true, 100, HitType.Miss, 1)]
+    public void The_other_titles_escape_fails_when_surrounded_and_ignores_the_sure_escape_flag(bool surrounded, bool sureFlag, int roll, HitType expected, int draws)
+    {
+        var s = Stage();
+        var enemies = Plugs.GetEnemyUnits();
+        enemies[0].currentUnitPositionType = BattleUnitData.UnitPositionType.Right;
+        enemies[1].currentUnitPositionType = surrounded ? BattleUnitData.UnitPositionType.Left : BattleUnitData.UnitPositionType.Right;
+        if (sureFlag)
+        {
+            Plugs.BattleFlagTypes.Add(BattleFlagType.CertaintyEscape);
+        }
+
+        var escape = Escape(new FixedRollYarskEscape { Roll = roll }, s.Member(0), new BattleUnitData[] { s.Member(0) }, 0);
+
+        Assert.Equal((expected, draws), (Outcome(escape), escape.Draws));
+    }
+
+    [Theory]
+    // A member flees alone; a monster aiming at its own side flees itself, one aiming at a member sends that member.
+    [InlineData(true, false, "P0")]
+    [InlineData(false, false, "E0")]
+    [InlineData(false, true, "P1")]
+    public void The_other_titles_escape_takes_one_unit_out(bool member, bool aimsAtMember, string escaped)
+    {
+        var s = Stage();
+        BattleUnitData actor = member ? s.Member(0) : s.Enemy(0);
+        BattleUnitData target = aimsAtMember ? s.Member(1) : member ? s.Member(0) : s.Enemy(1);
+        var escape = Escape(new FixedRollYarskEscape(), actor, new[] { target }, 2);
+
+        escape.ExecuteEscape();
+
+        var gone = Plugs.GetPlayerUnits().Select((unit, i) => (BattleUtility.IsEscape(unit), "P" + i))
+            .Concat(Plugs.GetEnemyUnits().Select((unit, i) => (BattleUtility.IsEscape(unit), "E" + i)))
+            .Where(entry => entry.Item1).Select(entry => entry.Item2);
+        Assert.Equal(new[] { escaped }, gone);
     }
 
     [Fact]

@@ -357,6 +357,36 @@ public sealed class HeldConditionTests : IDisposable
     }
 
     [Fact]
+    public void The_doom_count_stands_on_the_head_a_digit_higher_over_a_monster_and_reads_forwards_in_a_mirrored_battle()
+    {
+        World(BattleType.GTM);
+        var ilse = Member(2);
+        var slime = Monster(0);
+        var views = new List<DoomCountEntity>();
+        foreach (var unit in new BattleUnitData[] { ilse, slime })
+        {
+            BattleWorld.SizeBody(unit, 20, 30);
+            Controller.InterruptAddCondition(unit, DoomRow);
+            var doom = unit.BattleUnitDataInfo.BattleConditionFunction.OfType<DoomConditionFunction>().First();
+            doom.Update();
+            views.Add(doom.doomCountEntityView!);
+        }
+        float Head(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.Y + 30f;
+        var digit = views[1].numberSprites[0]!;
+
+        Assert.Equal(Head(ilse), views[0].transform.position.Y, 3);
+        Assert.Equal(Head(slime) + (digit.rect.height / digit.pixelsPerUnit), views[1].transform.position.Y, 3);
+
+        // The back attack mirrors the picture: the count is turned back, its tens digit still left of its units.
+        var entity = ilse.BattleUnitDataInfo.BattleSpriteEntity!;
+        entity.transform.localScale = entity.transform.localScale with { X = -1f };
+        views[0].Update();
+        Assert.True(views[0].transform.lossyScale.X > 0f);
+        Assert.True(views[0].digits[1]!.transform.position.X < views[0].digits[0]!.transform.position.X);
+        Assert.Equal("03", views[0].ShownText);
+    }
+
+    [Fact]
     public void Doom_stands_still_while_the_battle_stages_and_a_fallen_unit_stops_its_count()
     {
         var w = World(BattleType.GTM);

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Host;
+using Host.Rendering;
 using Vesk.Battle;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -219,4 +221,99 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
         Assert.True(tobin.GetAnimStateController()!.isEscaped);
     }
 
+    private static T Started<T>(BattleUnitData unit, int row)
+        where T : BattleConditionFunction, new()
+    {
+        var function = new T();
+        function.Init(unit, MasterManager.Instance.GetData<Condition>(row)!);
+        return function;
+    }
+
+    private static float ShadowAlpha(BattleUnitData unit) =>
+        unit.BattleUnitDataInfo.BattleSpriteEntity!.shadow!.GetComponent<SpriteRenderer>()!.material!.GetColor("_TintColor").a;
+
+    [Theory]
+    // The vanishing counts the monster as defeated; the fury vanishes it the same way and counts nothing.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_vanished_monster_is_held_and_out_of_the_picture_until_it_comes_back(bool vanishing)
+    {
+        World();
+        BattleWorld.GiveBodies();
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var body = slime.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!;
+
+        BattleConditionFunction function = vanishing ? Started<PloskarConditionFunction>(slime, PoisonRow) : Started<FuryConditionFunction>(slime, PoisonRow);
+
+        Assert.Equal(vanishing, BattleWorld.Plugs.BattleAddExpPlug.expeditionMonsters.Contains(slime.MonsterMaster));
+        Assert.Equal(vanishing, BattleWorld.Plugs.BattleItemDropPlug.lotMonsters.Contains(slime.MonsterMaster));
+        Assert.Equal((false, false, 0f), (slime.IsActable(), body.activeSelf, ShadowAlpha(slime)));
+
+        function.Remove();
+        Assert.Equal((true, true, 1f), (slime.IsActable(), body.activeSelf, ShadowAlpha(slime)));
+    }
+
+    [Fact]
+    public void A_frozen_member_is_held_and_tinted_ice_blue_until_it_thaws_and_a_circled_member_stays_hidden()
+    {
+        World();
+        var bodies = BattleWorld.GiveBodies();
+        var maren = Member(0);
+
+        var freeze = Started<FreezeConditionFunction>(maren, PoisonRow);
+        Assert.False(maren.IsActable());
+        Assert.Equal((40, 40, 200, 1f), Tint(bodies[0]));
+
+        freeze.Remove();
+        Assert.True(maren.IsActable());
+        Assert.Equal(0f, bodies[0].GetFloat("_ColorWeight"));
+
+        // The circle holds and hides a member, and its end gives neither back; a monster it does not touch.
+        var tobin = Member(1);
+        Started<CircleConditionFunction>(tobin, PoisonRow).Remove();
+        Assert.Equal((false, false), (tobin.IsActable(), tobin.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.activeSelf));
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        Started<CircleConditionFunction>(slime, PoisonRow);
+        Assert.True(slime.IsActable());
+    }
+
+    private static (int R, int G, int B, float Weight) Tint(Host.Rendering.Material material)
+    {
+        var colour = material.GetColor("_Color1");
+        return ((int)MathF.Round(colour.r * 255f), (int)MathF.Round(colour.g * 255f), (int)MathF.Round(colour.b * 255f), material.GetFloat("_ColorWeight"));
+    }
+
+    [Fact]
+    public void A_captured_member_is_held_on_its_captors_front_its_hp_drained_to_the_captor_and_put_back_when_released()
+    {
+        World();
+        BattleWorld.GiveBodies();
+        var maren = Member(0);
+        var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
+        BattleWorld.SizeBody(slime, 40, 60);
+        BattleWorld.SizeBody(maren, 20, 30);
+        var captive = maren.BattleUnitDataInfo.BattleSpriteEntity!;
+        var home = captive.transform.localPosition;
+        var captor = slime.BattleUnitDataInfo.BattleSpriteEntity!.transform.position;
+        maren.BattleUnitDataInfo.LastTargetedUnitData = slime;
+        Stats(maren).BaseMaxHp = 160;
+        Stats(maren).CurrentHP = 100;
+        Stats(slime).CurrentHP = Stats(slime).ConfirmedMaxHp() - 4;
+
+        var capture = Started<StopAndDamageConditionFunction>(maren, PoisonRow);
+
+        Assert.False(maren.IsActable());
+        // Beside the captor's front: half its width less an eighth of the captive's, and its height less half the captive's.
+        Assert.Equal(new System.Numerics.Vector3(captor.X + 17.5f, captor.Y + 43f, captor.Z + 0.1f), captive.transform.position);
+        slime.currentDirection = BattleUnitData.SideAttackDirection.Left;
+        capture.Update();
+        Assert.Equal(captor.X - 17.5f, captive.transform.position.X);
+
+        // The poison row's rate: a sixteenth of the maximum goes from the captive, and the captor gains up to its maximum.
+        capture.GenerateCaptureDamage();
+        Assert.Equal((90, Stats(slime).ConfirmedMaxHp()), (Stats(maren).CurrentHP, Stats(slime).CurrentHP));
+
+        capture.Remove();
+        Assert.Equal((true, home, 132f / 255f), (maren.IsActable(), captive.transform.localPosition, ShadowAlpha(maren)));
+    }
 }

@@ -21,24 +21,6 @@ public sealed class SummonPairMeteorTests
 
     private static BattlePlugManager Plugs => BattleWorld.Plugs;
 
-    /// <summary>Gives every member a body with its own material, as the battle's template does.</summary>
-    private static List<Material> GiveBodies(ActStage stage)
-    {
-        var bodies = new List<Material>();
-        foreach (var member in Plugs.GetPlayerUnits())
-        {
-            var entity = member.BattleUnitDataInfo.BattleSpriteEntity!;
-            var body = new SceneObject("Character");
-            body.transform.SetParent(entity.transform, false);
-            var renderer = body.AddComponent<SpriteRenderer>();
-            renderer.material = new Material(Shader.Default);
-            entity.characterSR = body;
-            entity.shadow ??= new SceneObject("Shadow");
-            bodies.Add(renderer.material);
-        }
-        return bodies;
-    }
-
     private static BattleActData SummonAct(ActStage stage, Ability ability, BattleActData.ActType type = BattleActData.ActType.Normal, BattleUnitData[]? targets = null) =>
         new(stage.Member(2), targets ?? Plugs.GetEnemyUnits(), null, new List<Ability> { ability }, type,
             targets is { Length: > 0 } && targets[0] is BattlePlayerData ? BattleActData.TargetType.AllMember : BattleActData.TargetType.AllEnemy,
@@ -61,7 +43,7 @@ public sealed class SummonPairMeteorTests
     {
         using var stage = new ActStage(amount: 8);
         MiscAssetDescAccessor.Instance.ParseNow(System.IO.File.ReadAllText(System.IO.Path.Combine(global::Game.Tests.App.GameRun.BuiltContent, "misc", "serial_misc_assets.json")));
-        var bodies = GiveBodies(stage);
+        var bodies = BattleWorld.GiveBodies(Plugs.GetPlayerUnits());
         var ability = summon switch
         {
             "plain" => stage.Ability(Cinderkin),
@@ -118,7 +100,7 @@ public sealed class SummonPairMeteorTests
     public void A_summon_with_another_summon_waiting_plays_nothing_and_goes_to_its_functions()
     {
         using var stage = new ActStage(amount: 8);
-        var bodies = GiveBodies(stage);
+        var bodies = BattleWorld.GiveBodies(Plugs.GetPlayerUnits());
         var slime = stage.Enemy(0);
         ActStage.Exec.SetBattleActData(SummonAct(stage, stage.Ability(Cinderkin), BattleActData.ActType.Interrupt));
         ActStage.Exec.SetBattleActData(SummonAct(stage, stage.Ability(Cinderkin), BattleActData.ActType.Interrupt));
@@ -207,29 +189,6 @@ public sealed class SummonPairMeteorTests
     }
 
     /// <summary>Runs an act function through its three phases as the execution does, a frame a step.</summary>
-    private static void Drive(ActStage stage, ActFunctionBase function, System.Action watch)
-    {
-        function.InitPrepareState();
-        stage.StepUntil(() =>
-        {
-            function.UpdatePrepareState();
-            return function.IsEndPrepareState();
-        }, "the prepare phase");
-        function.InitActionState();
-        stage.StepUntil(() =>
-        {
-            function.UpdateActionState();
-            watch();
-            return function.IsEndActionState();
-        }, "the action phase", 2400);
-        function.InitFinishingState();
-        stage.StepUntil(() =>
-        {
-            function.UpdateFinishingState();
-            return function.IsEndFinishingState();
-        }, "the finishing phase");
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -268,7 +227,7 @@ public sealed class SummonPairMeteorTests
                 }
             }
         }
-        Drive(stage, meteor, Watch);
+        stage.Drive(meteor, Watch);
 
         Assert.Equal(4, strikeTimes.Count);
         for (var i = 1; i < strikeTimes.Count; i++)
