@@ -56,7 +56,7 @@ public sealed class DoomCountEntity : Component
             entity.numberSprites[digit] = Vesk.Management.ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(BattleConstants.DamageGroupDamage,
                 BattleConstants.DamageNumberPrefix + digit.ToString(CultureInfo.InvariantCulture));
         }
-        var width = entity.numberSprites[0]?.rect.width ?? 0f;
+        var width = DigitWidth(entity.numberSprites);
         var number = new SceneObject("Number");
         number.transform.SetParent(root.transform, false);
         entity.digits = new SpriteRenderer?[DigitPlaces];
@@ -72,24 +72,27 @@ public sealed class DoomCountEntity : Component
         return root;
     }
 
-    /// <summary>Shows the count (at least two digits) just above the unit's head; over a monster a digit higher.</summary>
+    /// <summary>Shows the count (at least two digits) centred on the top of the unit's picture; over a monster a digit
+    /// higher.</summary>
     public void CreateDoomCountView(BattleUnitData unit, int count)
     {
         Count = count;
-        var width = numberSprites.Length > 0 ? numberSprites[0]?.rect.width ?? 0f : 0f;
+        var width = DigitWidth(numberSprites);
         var text = count.ToString("00", CultureInfo.InvariantCulture).ToCharArray();
         System.Array.Reverse(text);
         transform.localScale = Vector3.One;
         var sprite = unit.BattleUnitDataInfo.BattleSpriteEntity;
         if (sprite?.characterSR is { IsAlive: true } body)
         {
-            var height = sprite.CharacterMesh?.bounds.Y ?? 0f;
+            // The top of the body's picture: its height above the picture's pivot (the middle of a battle picture).
+            var mesh = sprite.CharacterMesh;
+            var above = (mesh?.bounds.Y ?? 0f) * (1f - (mesh?.meshRenderer?.sprite?.pivot.Y ?? 0f));
             var at = body.transform.position;
-            transform.position = new Vector3(at.X, at.Y + height, transform.position.Z);
+            transform.position = new Vector3(at.X, at.Y + above, transform.position.Z);
         }
         if (unit is BattleEnemyData && numberSprites.Length > 0 && numberSprites[0] is { } first)
         {
-            transform.position += new Vector3(0f, first.rect.height / first.pixelsPerUnit * System.Math.Abs(transform.lossyScale.Y), 0f);
+            transform.position += new Vector3(0f, first.bounds.Y * System.Math.Abs(transform.lossyScale.Y), 0f);
         }
         for (var i = 0; i < text.Length && i < digits.Length; i++)
         {
@@ -102,6 +105,9 @@ public sealed class DoomCountEntity : Component
         transform.localPosition += new Vector3(width * -0.5f * (digits.Length - text.Length), 0f, 0f);
         SetScale();
     }
+
+    // A digit's width where the places stand: the sprite's size in units, as its renderer draws it.
+    private static float DigitWidth(Sprite?[] sprites) => sprites.Length > 0 && sprites[0] is { } first ? first.bounds.X : 0f;
 
     /// <summary>A copy of the count under another body (an image double): the same digits in the same place.</summary>
     public DoomCountEntity CopyTo(Transform body)

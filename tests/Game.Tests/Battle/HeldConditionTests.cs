@@ -371,11 +371,16 @@ public sealed class HeldConditionTests : IDisposable
             doom.Update();
             views.Add(doom.doomCountEntityView!);
         }
-        float Head(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.Y + 30f;
+        // The top of a picture 30 high drawn from its middle.
+        float Head(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.Y + 15f;
         var digit = views[1].numberSprites[0]!;
 
         Assert.Equal(Head(ilse), views[0].transform.position.Y, 3);
-        Assert.Equal(Head(slime) + (digit.rect.height / digit.pixelsPerUnit), views[1].transform.position.Y, 3);
+        Assert.Equal(Head(slime) + digit.bounds.Y, views[1].transform.position.Y, 3);
+        // The two digits side by side, a digit's drawn width apart, centred over the body.
+        var (tens, units) = (views[0].digits[1]!.transform.position.X, views[0].digits[0]!.transform.position.X);
+        Assert.Equal(digit.bounds.X, units - tens, 3);
+        Assert.Equal(ilse.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.X, (tens + units) / 2f, 3);
 
         // The back attack mirrors the picture: the count is turned back, its tens digit still left of its units.
         var entity = ilse.BattleUnitDataInfo.BattleSpriteEntity!;
