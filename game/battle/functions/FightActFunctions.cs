@@ -20,6 +20,23 @@ public abstract class FightActFunctionToAddAbility : DoEffectActFunction
 
     public virtual WeaponType GetWeaponType() => WeaponType.Main;
 
+    /// <summary>Whether another swing follows: while the swings so far fall short of what the hits call for, and once
+    /// more from 0 when the second hand takes over from the first.</summary>
+    protected bool MoreSwings(ref int swung, int hitCount)
+    {
+        if (swung < BattleUtility.GetSwingTimes(hitCount, Actor))
+        {
+            return true;
+        }
+        if (useWeaponType == WeaponType.Main && BattleUtility.IsTwoSwords(Actor))
+        {
+            swung = 0;
+            useWeaponType = WeaponType.Sub;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>A member's plain attack (the ability of sort id 1).</summary>
     public bool IsPlayerFightAttack() => FirstAbility()?.SortId == 1 && Actor is BattlePlayerData;
 
@@ -245,17 +262,7 @@ public class FightActFunction : FightActFunctionToAddAbility
                 return true;
             }
         }
-        if (repeatCount < BattleUtility.GetSwingTimes(hitCount, Actor))
-        {
-            return true;
-        }
-        if (useWeaponType == WeaponType.Main && BattleUtility.IsTwoSwords(Actor))
-        {
-            repeatCount = 0;
-            useWeaponType = WeaponType.Sub;
-            return true;
-        }
-        return false;
+        return MoreSwings(ref repeatCount, hitCount);
     }
 
     /// <summary>The hit counter goes, then the common damage display.</summary>
@@ -637,16 +644,6 @@ public class FightActFunctionYarsk : FightActFunctionToAddAbility
             return false;
         }
         var hitCount = FunctionGroup?.GetCalcResult(Targets[0])?.GetHitCount() ?? 0;
-        if (repeatCount < BattleUtility.GetSwingTimes(hitCount, Actor))
-        {
-            return true;
-        }
-        if (useWeaponType == WeaponType.Main && BattleUtility.IsTwoSwords(Actor))
-        {
-            repeatCount = 0;
-            useWeaponType = WeaponType.Sub;
-            return true;
-        }
-        return false;
+        return MoreSwings(ref repeatCount, hitCount);
     }
 }
