@@ -226,6 +226,12 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             throw new InvalidOperationException("SE is requested on static channel");
         }
         var controller = type == AudioType.ENV ? envSeChannel : bgmChannel;
+        if (channel < 0 || channel >= controller.ChannelCount)
+        {
+            // A play no channel keeps would never be updated, so it would never sound.
+            LogManager.LogWarning(LogManager.Tag.General, string.Format(System.Globalization.CultureInfo.InvariantCulture, "AudioManager : {0} {1} is refused: there is no channel {2} (0 to {3})", type, soundId, channel, controller.ChannelCount - 1));
+            return 0;
+        }
         if (seekTime == 0 && controller.Occupant(channel) is { } occupant && occupant.asset.masterId == soundId)
         {
             if (occupant.IsPaused())

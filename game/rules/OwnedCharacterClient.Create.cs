@@ -51,6 +51,7 @@ public partial class OwnedCharacterClient
                 character.CommandList.Add(command);
             }
         }
+        var learned = new List<int>();
         var groups = Master?.GetList<AbilityRandomGroup>();
         if (groups != null)
         {
@@ -67,13 +68,17 @@ public partial class OwnedCharacterClient
                 {
                     character.AdditionOrderOwnedAbilityIds.Add(content.Id);
                 }
-                UserDataManager.Instance.LearnedAbilityList.Add(row.AbilityId);
+                if (UserDataManager.Instance.LearnedAbilityList.Add(row.AbilityId))
+                {
+                    learned.Add(row.AbilityId);
+                }
             }
         }
         ProviderManager.Instance.InitialPossessionAbilityProvider.UpdateAbilityData(ref character);
         AbilityUtility.SetTargetAbilityList(character);
         var items = new OwnedItemClient();
         var contentIds = new[] { master.ContentId1, master.ContentId2, master.ContentId3, master.ContentId4, master.ContentId5, master.ContentId6 };
+        var pieces = new List<int>();
         for (var i = 0; i < contentIds.Length; i++)
         {
             var content = Master?.GetData<Content>(contentIds[i]);
@@ -82,6 +87,7 @@ public partial class OwnedCharacterClient
                 continue;
             }
             items.AddOwnedItem(content.Id, 1);
+            pieces.Add(content.Id);
             SetEquip(ref character, (EquipSlotType)(i + 1), content, false);
         }
         character.UpdateParameter();
@@ -108,7 +114,8 @@ public partial class OwnedCharacterClient
         }
         catch
         {
-            // A failure in the job steps leaves no half-built character behind, nor pieces counted as worn by it.
+            // A failure in the job steps leaves nothing of the character behind: not the character, not its
+            // starting pieces in the bag nor counted as worn, not the abilities it learned.
             Characters.Remove(character);
             foreach (var (slot, piece) in character.EquipmentData)
             {
@@ -117,6 +124,11 @@ public partial class OwnedCharacterClient
                     items.RemoveEquipCount(piece.ContentId, character.Id, slot);
                 }
             }
+            foreach (var id in pieces)
+            {
+                items.RemoveOwnedItem(id, 1, null);
+            }
+            UserDataManager.Instance.LearnedAbilityList.ExceptWith(learned);
             throw;
         }
         if (character.Parameter.BaseMaxHp == 0)

@@ -178,6 +178,27 @@ public sealed class AssetStore
         }
     }
 
+    /// <summary>
+    /// Drops one hold on a cached asset found by the object itself, whatever address and kind brought it; the
+    /// asset is freed with its last hold. An object the store does not hold is ignored (answers false).
+    /// </summary>
+    public bool Release(object? asset)
+    {
+        if (asset == null)
+        {
+            return false;
+        }
+        foreach (var (key, entry) in cache)
+        {
+            if (ReferenceEquals(entry.Asset, asset))
+            {
+                Release(key.Address, key.Kind);
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Frees every cached asset of a kind at once.</summary>
     public void ReleaseKind(AssetKind kind)
     {

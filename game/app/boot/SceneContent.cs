@@ -48,6 +48,9 @@ internal static class SceneContent
             WindowManagerScenes.PlaceSecondMenuManagers(root.gameObject, root.UiCanvas!);
         });
         yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
+        yield return Scene(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, () => WithCanvas(Root<ExtraGallery>("ExtraGallery")));
+        yield return Scene(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, () => WithCanvas(Root<ExtraSound>("ExtraSound")));
+        yield return Scene(SubSceneManagerEffectTest.AssetGroupName, SubSceneManagerEffectTest.BaseEnjinSceneName, () => Root<VeskDebug.EffectTest>("EffectTest"));
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, SubSceneManagerFieldMock.BaseEnjinSceneName, () => WithCanvas(Root<SceneFieldMockMain>("SceneFieldMockMain")));
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, "FieldMockScene", BuildFieldMap);
         yield return Scene(SubSceneManagerFieldMock.AssetGroupName, "Battle", BuildBattle);

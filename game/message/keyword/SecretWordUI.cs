@@ -31,8 +31,8 @@ namespace Vesk.Management
             None = 4,
         }
 
-        /// <summary>The latest report, None until the first.</summary>
-        public Command LastCommand { get; private set; } = Command.None;
+        /// <summary>The report of the dialogue opened last: None from its opening until it reports.</summary>
+        public Command SelectedCommand { get; private set; } = Command.None;
 
         /// <summary>Opens on that keyword (Remember) or, with 0, at the commands; <paramref name="callback"/> hears every report after the store.</summary>
         public void Open(int keywordContentId, Action<Command, int>? callback = null)
@@ -42,13 +42,15 @@ namespace Vesk.Management
                 LogManager.LogError(LogManager.Tag.Message, "SecretWordUIClient : no keyword dialogue manager is placed");
                 return;
             }
+            SelectedCommand = Command.None;
             var command = keywordContentId != 0 ? Command.Remember : Command.None;
             manager.AsyncOpne(
                 (chosen, contentId) =>
                 {
-                    LastCommand = chosen;
+                    SelectedCommand = chosen;
                     var store = DataStorage.Instance;
-                    store.SetMessageSelection((int)chosen);
+                    // No choice reads as -1 to the scripts, as a closed choice window does.
+                    store.SetMessageSelection(chosen == Command.None ? -1 : (int)chosen);
                     store.SetItemSelection(contentId);
                     if (chosen is Command.Ask or Command.Important or Command.Cancel)
                     {

@@ -1,5 +1,7 @@
 using System;
 using Host;
+using Host.Fonts;
+using Host.Rendering;
 
 namespace Vesk.Management;
 
@@ -47,11 +49,31 @@ public static class PathableAssetWrapper
 
     public static AssetRequest LoadAsset(string address, AssetKind kind) => HostRuntime.RequireCurrent().Assets.Request(address, kind);
 
+    public static AssetRequest LoadAssetSprite(string address) => LoadAsset(address, AssetKind.Sprite);
+
+    /// <summary>An object hierarchy: a template of scene objects.</summary>
+    public static AssetRequest LoadAssetPrefab(string address) => LoadAsset(address, AssetKind.Template);
+
     /// <summary>An additive scene load; its roots arrive inactive.</summary>
     public static SceneLoadOperation LoadScene(string address) => HostRuntime.RequireCurrent().Scenes.LoadAdditive(address);
 
     public static void DestroyAssetScene(Host.Scene scene) => HostRuntime.Current?.Scenes.Unload(scene);
 
-    /// <summary>Drops the host's hold on one loaded asset.</summary>
-    public static void DestroyAsset(string address, AssetKind kind) => HostRuntime.Current?.Assets.Release(address, kind);
+    public static void DestroyAssetSprite(Sprite sprite) => Release(sprite);
+
+    /// <summary>Any texture: an image or a render target.</summary>
+    public static void DestroyAssetTexture(Texture texture) => Release(texture);
+
+    public static void DestroyAssetPrefab(TemplateAsset prefab) => Release(prefab);
+
+    public static void DestroyAssetShader(Shader shader) => Release(shader);
+
+    public static void DestroyAssetMaterial(Material material) => Release(material);
+
+    public static void DestroyAssetTextAsset(TextAsset text) => Release(text);
+
+    public static void DestroyAssetFont(Font font) => Release(font);
+
+    /// <summary>Drops the host's hold on one loaded asset, found by the object whatever it was asked as.</summary>
+    private static void Release(object asset) => HostRuntime.Current?.Assets.Release(asset);
 }

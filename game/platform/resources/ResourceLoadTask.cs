@@ -156,6 +156,11 @@ public sealed class AssetObjectLoadTask : AssetBundleLoadTask
     protected override void OnSetupAddSubTaskList() => AddSubTask(SubTaskForAssetLoadingWait);
 }
 
+/// <summary>The empty address (a group the asset path table lacks): done without a load and without an asset.</summary>
+public sealed class EmptyAddressLoadTask : AssetBundleLoadTask
+{
+}
+
 /// <summary>An additive scene: loaded, then every root deactivated, so it enters the cache inactive.</summary>
 public sealed class AssetSceneLoadTask : ResourceLoadTask
 {

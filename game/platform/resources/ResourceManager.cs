@@ -3,6 +3,7 @@ using System.Asset;
 using System.Collections.Generic;
 using System.Common;
 using Host;
+using Host.Rendering;
 
 namespace Vesk.Management;
 
@@ -50,6 +51,19 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
         string address;
         try
         {
+            if (!AssetBundlePathMatch.Instance.IsGroupKey(group))
+            {
+                // The empty address this resolves to completes as a failed load; the group is what is wrong.
+                var missing = "ResourceManager: no asset group named \"" + group + "\" (asset \"" + name + "\")";
+                if (optional)
+                {
+                    LogManager.Log(LogManager.Tag.General, missing);
+                }
+                else
+                {
+                    LogManager.LogError(LogManager.Tag.General, missing);
+                }
+            }
             address = AssetBundlePathMatch.Instance.GetPath(group, name);
         }
         catch (AssetPathNotFoundException e)
@@ -244,6 +258,11 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
                 var sceneTask = new AssetSceneLoadTask();
                 sceneTask.SetLoadOperation(address, PathableAssetWrapper.LoadScene(address));
                 return sceneTask;
+            case not AssetKind.Scene when address.Length == 0:
+                // A name of a group the table lacks: nothing to ask the host for, a load that brings nothing.
+                var empty = new EmptyAddressLoadTask();
+                empty.SetAssetName(address);
+                return empty;
             case null:
                 return CreateLoadTask(address, AssetKind.Object);
             case AssetKind.Sprite or AssetKind.Template or AssetKind.Font or AssetKind.Text or AssetKind.Bytes
@@ -313,21 +332,33 @@ public sealed class ResourceManager : SingletonComponent<ResourceManager>
             return;
         }
         completeAssetDic.Remove(address);
-        var kind = cachedKinds.TryGetValue(address, out var k) ? k : AssetKind.Object;
         cachedKinds.Remove(address);
-        if (IsReleasable(kind, asset))
+        // Released by what the object is; an atlas or any other object is only dropped from the cache.
+        switch (asset)
         {
-            PathableAssetWrapper.DestroyAsset(address, kind);
+            case Sprite sprite:
+                PathableAssetWrapper.DestroyAssetSprite(sprite);
+                break;
+            case TemplateAsset prefab:
+                PathableAssetWrapper.DestroyAssetPrefab(prefab);
+                break;
+            case Shader shader:
+                PathableAssetWrapper.DestroyAssetShader(shader);
+                break;
+            case Material material:
+                PathableAssetWrapper.DestroyAssetMaterial(material);
+                break;
+            case Texture texture:
+                PathableAssetWrapper.DestroyAssetTexture(texture);
+                break;
+            case TextAsset text:
+                PathableAssetWrapper.DestroyAssetTextAsset(text);
+                break;
+            case Host.Fonts.Font font:
+                PathableAssetWrapper.DestroyAssetFont(font);
+                break;
         }
     }
-
-    /// <summary>Atlases and plain objects that are neither text nor templates are only dropped from the cache.</summary>
-    private static bool IsReleasable(AssetKind kind, object? asset) => asset != null && kind switch
-    {
-        AssetKind.Atlas => false,
-        AssetKind.Object => asset is TextAsset or TemplateAsset,
-        _ => true,
-    };
 
     private void DestroyAssetEnjinScene(string address)
     {

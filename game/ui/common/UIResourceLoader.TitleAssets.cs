@@ -31,9 +31,14 @@ public sealed partial class UIResourceLoader
         {
             resources.RequestLoadAssetBundle(AssetKind.Template, GroupName.Menu, name, false);
         }
-        foreach (var group in PreloadCharacterGroups())
+        var characters = new List<string>(PreloadCharacterGroups());
+        foreach (var group in characters)
         {
             resources.RequestLoadAssetBundle(AssetKind.Sprite, group, PreloadCharacterSprite, false);
+        }
+        if (characters.Count > 0)
+        {
+            HostLog.Info("UIResourceLoader: the title preloads the character looks " + string.Join(", ", characters));
         }
         resources.RequestGroupLoadAssetBundle(GroupName.SerialLicenseText);
     }

@@ -57,22 +57,54 @@ public class ResourceManagerTests
     public void Cached_sprite_released_twice_is_harmless()
     {
         using var fixture = new ContentFixture(Files);
-        fixture.Host.Runtime.Assets.SetDecoder(AssetKind.Sprite, (address, bytes) => new TestSprite(address));
+        fixture.Host.Runtime.Assets.SetDecoder(AssetKind.Sprite, (address, bytes) => Host.Rendering.Sprite.FromTexture(new Host.Rendering.Texture2D(1, 1), address));
         var resources = fixture.Resources;
         resources.RequestLoadAssetBundle(AssetKind.Sprite, "art", "icon", false);
         Assert.True(fixture.Host.RunUntil(() => resources.CheckLoadAssetCompleted("art", "icon"), 10));
-        var sprite = resources.GetAssetData<TestSprite>("art", "icon");
+        var sprite = resources.GetAssetData<Host.Rendering.Sprite>("art", "icon");
         Assert.NotNull(sprite);
 
         resources.DestroyAsset("art", "icon");
         resources.DestroyAsset("art", "icon");
-        Assert.True(sprite!.Disposed);
         Assert.False(resources.CheckLoadAssetCompleted("art", "icon"));
         Assert.False(fixture.Host.Runtime.Assets.IsCached("art/icon.png", AssetKind.Sprite));
 
         resources.RequestLoadAssetBundle(AssetKind.Sprite, "art", "icon", false);
         Assert.True(fixture.Host.RunUntil(() => resources.CheckLoadAssetCompleted("art", "icon"), 10));
-        Assert.NotSame(sprite, resources.GetAssetData<TestSprite>("art", "icon"));
+        Assert.NotSame(sprite, resources.GetAssetData<Host.Rendering.Sprite>("art", "icon"));
+    }
+
+    // The typed loads and releases find an asset by the object, whatever it was asked as.
+    [Fact]
+    public void Typed_loads_and_releases_reach_the_host_by_the_object()
+    {
+        using var fixture = new ContentFixture(Files);
+        var store = fixture.Host.Runtime.Assets;
+        store.SetDecoder(AssetKind.Sprite, (address, bytes) => Host.Rendering.Sprite.FromTexture(new Host.Rendering.Texture2D(1, 1), address));
+        var sprite = PathableAssetWrapper.LoadAssetSprite("art/icon.png");
+        var text = PathableAssetWrapper.LoadAsset("common/one.txt", AssetKind.Object);
+        var missing = PathableAssetWrapper.LoadAssetPrefab("art/none");
+        Assert.True(fixture.Host.RunUntil(() => sprite.isDone && text.isDone && missing.isDone, 10));
+        Assert.IsType<Host.Rendering.Sprite>(sprite.asset);
+        Assert.Null(missing.asset);
+
+        PathableAssetWrapper.DestroyAssetSprite((Host.Rendering.Sprite)sprite.asset!);
+        PathableAssetWrapper.DestroyAssetTextAsset((TextAsset)text.asset!);
+        Assert.False(store.IsCached("art/icon.png", AssetKind.Sprite));
+        Assert.False(store.IsCached("common/one.txt", AssetKind.Object));
+        Assert.False(store.Release(new object()));
+    }
+
+    [Fact]
+    public void A_group_the_table_lacks_is_named_and_its_load_brings_nothing_without_asking_the_host()
+    {
+        using var fixture = new ContentFixture(Files);
+        using var log = HostLog.Capture();
+        var resources = fixture.Resources;
+        Assert.True(resources.RequestLoadAssetBundle(AssetKind.Sprite, "chara_nobody", "Default_00", false));
+        Assert.True(fixture.Host.RunUntil(() => resources.CheckLoadAssetCompleted("chara_nobody", "Default_00"), 10));
+        Assert.True(resources.IsLoadedEmpty("chara_nobody", "Default_00"));
+        Assert.Equal(new[] { "Tag : General Log : ResourceManager: no asset group named \"chara_nobody\" (asset \"Default_00\")" }, log.Lines.Select(l => l.Message));
     }
 
     [Fact]

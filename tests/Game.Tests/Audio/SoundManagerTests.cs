@@ -38,13 +38,19 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void An_unknown_id_plays_nothing_and_answers_zero()
+    public void An_unknown_id_or_a_channel_that_is_none_plays_nothing_and_answers_zero()
     {
         using var run = new AudioRun();
         Assert.Equal(0, run.Audio.PlaySe(4242));
         Assert.Equal(0, run.Audio.PlayBgm(4242));
         Assert.False(run.Audio.IsPlaying(BgmChannel.Primary));
         Assert.Throws<System.InvalidOperationException>(() => run.Audio.PlayOnStaticChannel(AudioType.SE, Heal, 0, 0, 0, 0, false));
+
+        // Music and surroundings have two channels each; a third is refused before anything is loaded.
+        Assert.Equal(0, run.Audio.PlayBgm(Village, (BgmChannel)2));
+        Assert.Equal(0, run.Audio.PlayEnvSe(Wind, (EnvSeChannel)(-1)));
+        run.Seconds(0.5);
+        Assert.Equal(0f, run.RecentPeak(AudioRun.FramesPerFrame * 10));
     }
 
     [Fact]

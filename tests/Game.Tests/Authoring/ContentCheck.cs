@@ -82,6 +82,7 @@ internal sealed class ContentCheck
         }
         CheckWaysIn();
         CheckTableReferences();
+        CheckMiscGroups();
         return reports;
     }
 
@@ -633,6 +634,37 @@ internal sealed class ContentCheck
     }
 
     // ---- tables that name files, templates and scripts ----
+
+    /// <summary>The title preloads the picture "Default_00" of each listed group: a hero's body group, which the build draws.</summary>
+    private void CheckMiscGroups()
+    {
+        const string file = "misc/serial_misc_assets.json";
+        var path = Path.Combine(root, file);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        using var misc = JsonDocument.Parse(File.ReadAllText(path));
+        if (!misc.RootElement.TryGetProperty("title_preload_character_assets", out var preload) || preload.ValueKind != JsonValueKind.Array)
+        {
+            return;
+        }
+        var bodies = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (id, _) in tables.GetValueOrDefault("character_asset") ?? new())
+        {
+            if (Cell("character_asset", id, "asset_type") == "1" && Cell("character_asset", id, "asset_name") is { Length: > 0 } name)
+            {
+                bodies.Add(name);
+            }
+        }
+        foreach (var group in preload.EnumerateArray())
+        {
+            if (group.GetString() is not { } name || !bodies.Contains(name))
+            {
+                Report(file, $"title_preload_character_assets names \"{group}\", which is no body group of master/character_asset.csv");
+            }
+        }
+    }
 
     private void CheckTableReferences()
     {

@@ -64,6 +64,12 @@ public sealed class ContentCheckTests
             "\"name\": \"sage\",\n     \"rotation\": 0,\n     \"type\": \"\",\n     \"visible\": true,\n     \"x\": 80,\n     \"y\": 256,",
             ": object \"sage\" stands at 5,15 on GroundCollision code 1, a cell it may not stand on"
         },
+        {
+            "misc/serial_misc_assets.json",
+            "\"bc_tobin_j01\"",
+            "\"chara_tobin\"",
+            ": title_preload_character_assets names \"chara_tobin\", which is no body group of master/character_asset.csv"
+        },
     };
 
     // Each fault is made in a copy of the content; the check names the file and what it refers to.

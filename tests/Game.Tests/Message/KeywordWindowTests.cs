@@ -157,4 +157,29 @@ public class KeywordWindowTests
         window.OnCommandSelect((int)Command.Cancel);
         Assert.Equal((Command.Cancel, 0), reports[^1]);
     }
+
+    [Fact]
+    public void TheClientStoresEachReportNoChoiceAsMinusOneAndForgetsTheLastReportWhenItOpens()
+    {
+        using var f = new WindowFixture(isKey: false);
+        Assert.True(new UserDataClient().AddKeyWord(400));
+        var manager = f.Place<SecretWordUIManager>();
+        manager.parentObject = f.Canvas;
+        var client = SecretWordUIClient.Instance;
+        client.Open(0);
+        Assert.True(f.Until(() => manager.IsOpenWordSelectWindow(), 600));
+        f.Frames(3, manager.UpdateController);
+        var window = (TouchWindow)Window(manager);
+        window.OnCommandSelect((int)Command.Remember);
+        Assert.Equal((Command.Remember, 1), (client.SelectedCommand, Vesk.Interpreter.DataStorage.Instance.GetMessageSelection()));
+
+        manager.Close();
+        client.Open(400);
+        Assert.Equal(Command.None, client.SelectedCommand);
+        f.Frames(4, manager.UpdateController);
+        Assert.Equal(State.NewWordViewing, window.CurrentState);
+        // Leaving the new keyword's view chooses nothing.
+        manager.Close();
+        Assert.Equal((Command.None, -1), (client.SelectedCommand, Vesk.Interpreter.DataStorage.Instance.GetMessageSelection()));
+    }
 }

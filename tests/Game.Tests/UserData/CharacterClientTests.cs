@@ -68,12 +68,17 @@ public sealed class CharacterClientTests
         using var fixture = new UserDataFixture();
         fixture.AddParty();
         var client = new OwnedCharacterClient();
+        // A maximum that four divides, so the exact quarter is reached: it already counts as near death.
+        Maren.Parameter.TemporaryMaxHp += (4 - (Maren.Parameter.ConfirmedMaxHp() % 4)) % 4;
         var max = Maren.Parameter.ConfirmedMaxHp();
+        Maren.Parameter.CurrentHP = max;
         var quarter = max / 4;
+        Assert.Equal(0, max % 4);
 
         client.SubtractionHp(1, max - (quarter + 1), false);
         Assert.DoesNotContain(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
         client.SubtractionHp(1, 1, false);
+        Assert.Equal(quarter, Maren.Parameter.CurrentHP);
         Assert.Contains(Maren.Parameter.CurrentConditionList, c => c.Id == DyingCondition);
     }
 

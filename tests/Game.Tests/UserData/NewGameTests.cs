@@ -124,6 +124,23 @@ public sealed class NewGameTests
     }
 
     [Fact]
+    public void A_hero_whose_row_gives_no_hp_starts_full_once_job_level_and_pieces_give_it()
+    {
+        // Tobin's row gives no HP or MP; his starting dagger gives both.
+        using var fixture = new UserDataFixture(texts =>
+        {
+            texts["character_status"] = texts["character_status"].Replace("\r\n2,1,1,1,0,2,1,MSG_CHARA_NAME_TOBIN,0,40,14,", "\r\n2,1,1,1,0,2,1,MSG_CHARA_NAME_TOBIN,0,0,0,", StringComparison.Ordinal);
+            texts["weapon"] = texts["weapon"].Replace("\r\n2,2,1,5,0,0,1,1,8,0,90,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,1,0,0,80,40,0,\r\n", "\r\n2,2,1,5,0,0,1,1,8,0,90,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,30,6,1,0,0,80,40,0,\r\n", StringComparison.Ordinal);
+        });
+        new OwnedCharacterClient().AddFromMaster(fixture.Master.GetData<CharacterStatus>(2), string.Empty);
+
+        var tobin = Assert.Single(Store.OwnedCharacterList).Parameter;
+        Assert.Equal(0, tobin.BaseMaxHp);
+        Assert.True(tobin.ConfirmedMaxHp() > 0 && tobin.ConfirmedMaxMp() > 0);
+        Assert.Equal((tobin.ConfirmedMaxHp(), tobin.ConfirmedMaxMp()), (tobin.CurrentHP, tobin.CurrentMP));
+    }
+
+    [Fact]
     public void A_hero_whose_job_has_no_row_is_refused_before_any_of_it_exists()
     {
         using var fixture = new UserDataFixture(texts => texts["character_status"] = texts["character_status"].Replace("\r\n1,1,1,1,0,1,1,", "\r\n1,1,1,1,0,1,999,", StringComparison.Ordinal));
@@ -160,9 +177,11 @@ public sealed class NewGameTests
     }
 
     [Fact]
-    public void A_hero_whose_job_steps_fail_leaves_no_character_and_no_piece_counted_as_worn()
+    public void A_hero_whose_job_steps_fail_leaves_no_character_no_piece_and_no_learned_ability()
     {
         using var fixture = new UserDataFixture();
+        new OwnedItemClient().AddOwnedItem(StartingPiece(fixture), 1);
+        var learnedBefore = Store.LearnedAbilityList.Count;
         var jobs = Serial.ProviderManager.Instance.JobInfomationProvider;
         jobs.SetSerialData(new FailingSkillLevels());
         try
@@ -175,9 +194,13 @@ public sealed class NewGameTests
         }
 
         Assert.Empty(Store.OwnedCharacterList);
-        Assert.NotEmpty(Store.GetOwnedItemsClone());
-        Assert.All(Store.GetOwnedItemsClone(), item => Assert.Equal(0, item.EquipCount));
+        // A piece the bag held before keeps its count; the hero's own starting pieces are gone with the hero.
+        var kept = Assert.Single(Store.GetOwnedItemsClone());
+        Assert.Equal((StartingPiece(fixture), 1, 0), (kept.ContentId, kept.Count, kept.EquipCount));
+        Assert.Equal(learnedBefore, Store.LearnedAbilityList.Count);
     }
+
+    private static int StartingPiece(UserDataFixture fixture) => fixture.Master.GetData<CharacterStatus>(1)!.ContentId1;
 
     private sealed class FailingSkillLevels : Serial.Tevik.Management.JobInfomationData
     {

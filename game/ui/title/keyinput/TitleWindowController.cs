@@ -561,13 +561,15 @@ public sealed class TitleWindowController : Component
         TitleCommandId.Config or TitleCommandId.License or TitleCommandId.PrivacyPolicy
             or TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting or TitleCommandId.Language
             or TitleCommandId.ScreenSettings or TitleCommandId.InputSettings => false,
-        TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName),
-        TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName),
-        TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName),
+        TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName, SubSceneManagerExtraLibrary.SceneLibraryUi),
+        TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, SubSceneManagerExtraSound.SceneSoundUi),
+        TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, SubSceneManagerExtraGallery.SceneGalleryUi),
         _ => true,
     };
 
-    private static bool SceneExists(string group, string name) => System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name);
+    /// <summary>An extra is offered once its main scene and its first screen exist: a main scene alone shows nothing.</summary>
+    private static bool SceneExists(string group, string name, string screen) =>
+        System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name) && System.Asset.AssetBundlePathMatch.Instance.IsExist(group, screen);
 
     /// <summary>The new-game window, made hidden under the sub-screen parent; none, logged, when its asset lacks the window.</summary>
     private void CreateNewGameWindow()
