@@ -1,5 +1,6 @@
 using System;
 using System.Fade;
+using Host;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
@@ -7,12 +8,12 @@ using Vesk.Systems;
 namespace Vesk.UI;
 
 /// <summary>
-/// What the game-over windows of both variants share, in their first form: the load question on the newest save,
-/// then, answered no, whether to return to the title, and no again goes back to the load question. The answers
-/// wait until the screen has faded in, and the load is offered only when a readable save exists. The window runs
-/// its driver's two actions and never closes itself.
+/// What the game-over windows of both variants share: the load question on the newest save, shown as its slot
+/// row; answered no, whether to return to the title, and no again goes back to the load question. The answers wait
+/// until the screen has faded in; without a save only the way to the title remains. The window runs its driver's two
+/// actions and never closes itself.
 /// </summary>
-public abstract class GameOverPopupControllerBase : ListWindowController
+public abstract class GameOverPopupControllerBase : Component
 {
     public enum State
     {
@@ -24,48 +25,52 @@ public abstract class GameOverPopupControllerBase : ListWindowController
 
     public Action? GotoLoadCallback;
     public Action? GotoTitleCallBack;
-    private StateMachine<State>? stateMachine;
-    private State nextState;
-    private SaveSlotData? saveData;
+    protected StateMachine<State>? stateMachine;
+    protected State nextState;
+    protected SaveSlotData? saveData;
+
+    public bool IsOpen { get; set; }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
 
-    /// <summary>The newest readable save, taken when the window opened; none when there is no save to load.</summary>
+    /// <summary>The newest save, taken when the window opened; none when there is no save to load.</summary>
     public SaveSlotData? SaveData => saveData;
 
     /// <summary>The answers are locked until the fade overlay has cleared.</summary>
     public bool IsLocked { get; private set; } = true;
 
-    public override void Initialize()
+    public virtual void Initialize()
     {
-        base.Initialize();
+        InitializeView();
         stateMachine = new StateMachine<State>();
-        stateMachine.Add(State.None, () => nextState = State.SaveLoadPopup);
+        stateMachine.Add(State.None, InitNone);
         stateMachine.Add(State.SaveLoadPopup, InitSaveLoadPopup, UpdateSaveLoadPopup);
         stateMachine.Add(State.BackTitlePopup, InitBackTitlePopup, UpdateBackTitlePopup);
         stateMachine.Add(State.End);
     }
 
-    public override void Open()
+    public void Open()
     {
-        base.Open();
+        IsOpen = true;
+        gameObject.SetActive(true);
         saveData = SaveSlotManager.Instance.GetLatestSaveSlotData(false, false);
-        if (saveData is { IsSuccess: false })
-        {
-            saveData = null;
-        }
-        nextState = State.None;
         stateMachine?.Change(State.None);
     }
 
-    public override void UpdateController()
+    public void Close()
+    {
+        IsOpen = false;
+        gameObject.SetActive(false);
+    }
+
+    public void UpdateController()
     {
         if (stateMachine == null)
         {
             return;
         }
         stateMachine.Update();
-        if (nextState != stateMachine.Current)
+        if (stateMachine.Current != nextState)
         {
             stateMachine.Change(nextState);
         }
@@ -73,12 +78,18 @@ public abstract class GameOverPopupControllerBase : ListWindowController
 
     public void SetNextState(State state) => nextState = state;
 
-    public void SetEnablePopup(bool enabled) => SafeSetFunction.SafeActiveSet(view, enabled);
+    /// <summary>Shows or hides the load popup.</summary>
+    public abstract void SetEnablePopup(bool enabled);
 
-    /// <summary>Shows the load question: positive loads (only with a save), negative asks about the title.</summary>
-    protected abstract void ShowLoadQuestion(string message, string positive, string negative, bool canLoad);
+    protected static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
 
-    /// <summary>One frame of the load question once unlocked; answers through <see cref="Answer"/>.</summary>
+    /// <summary>The load popup's first set-up, once.</summary>
+    protected abstract void InitializeView();
+
+    /// <summary>Fills and shows the load popup with the save (or its empty look); both answers start locked.</summary>
+    protected abstract void ShowLoadQuestion(SaveSlotData? save, string message, string positive, string negative);
+
+    /// <summary>A frame of the load question once the screen has faded in: its answers unlocked (the pad reads its keys).</summary>
     protected abstract void UpdateLoadQuestion();
 
     /// <summary>Opens the variant's confirmation on returning to the title; its answers come to <see cref="AnswerTitle"/>.</summary>
@@ -88,6 +99,7 @@ public abstract class GameOverPopupControllerBase : ListWindowController
 
     protected abstract void CloseTitleQuestion();
 
+    /// <summary>The load question's answer: load the newest save, or ask about the title.</summary>
     protected void Answer(bool load)
     {
         if (IsLocked || CurrentState != State.SaveLoadPopup)
@@ -96,10 +108,6 @@ public abstract class GameOverPopupControllerBase : ListWindowController
         }
         if (load)
         {
-            if (saveData == null)
-            {
-                return;
-            }
             GotoLoadCallback?.Invoke();
             nextState = State.End;
             return;
@@ -107,39 +115,27 @@ public abstract class GameOverPopupControllerBase : ListWindowController
         nextState = State.BackTitlePopup;
     }
 
-    protected void AnswerTitle(bool toTitle)
+    /// <summary>The title question's answer; <paramref name="atOnce"/> changes the state in the answer's own frame.</summary>
+    protected void AnswerTitle(bool toTitle, bool atOnce)
     {
         CloseTitleQuestion();
         if (toTitle)
         {
             GotoTitleCallBack?.Invoke();
-            nextState = State.End;
-            return;
         }
-        nextState = State.SaveLoadPopup;
+        nextState = toTitle ? State.End : State.SaveLoadPopup;
+        if (atOnce)
+        {
+            stateMachine?.Change(nextState);
+        }
     }
 
-    protected static string Text(string key) => CommandCaptions.Of(key);
-
-    /// <summary>The name of a save's slot: the automatic and suspend slots by name, the others by number.</summary>
-    public static string SlotName(SaveSlotData? save) => save?.id switch
-    {
-        null => string.Empty,
-        SaveSlotManager.AutoSlotId => Text(UiMessageConstants.MENU_SAVE_AUTO_SAVE),
-        SaveSlotManager.SuspendedSlotId => Text(UiMessageConstants.MENU_SAVE_REST_SAVE),
-        var id => Text(UiMessageConstants.MENU_SAVE_DATA) + " " + id.Value.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
+    private void InitNone() => nextState = State.SaveLoadPopup;
 
     private void InitSaveLoadPopup()
     {
-        SetEnablePopup(true);
         IsLocked = true;
-        var message = Text(UiMessageConstants.MENU_OPTION_AT_GAME_OVER);
-        if (saveData != null)
-        {
-            message += "\n" + SlotName(saveData);
-        }
-        ShowLoadQuestion(message, Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), saveData != null);
+        ShowLoadQuestion(saveData, Text(UiMessageConstants.MENU_OPTION_AT_GAME_OVER), Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO));
     }
 
     private void UpdateSaveLoadPopup()
@@ -160,4 +156,20 @@ public abstract class GameOverPopupControllerBase : ListWindowController
     }
 
     private void UpdateBackTitlePopup() => UpdateTitleQuestion();
+}
+
+/// <summary>How both load popups name the newest save's row: the automatic and suspend slots by name, the others by number.</summary>
+public static class GameOverSlotName
+{
+    /// <summary>The row's label and its number text (empty for the automatic and suspend slots, which show none).</summary>
+    public static (string Name, string Number) Of(int slotId) => slotId switch
+    {
+        SaveSlotManager.AutoSlotId => (Text(UiMessageConstants.MENU_SAVE_AUTO_SAVE), string.Empty),
+        SaveSlotManager.SuspendedSlotId => (Text(UiMessageConstants.MENU_SAVE_REST_SAVE), string.Empty),
+        _ => (Text(UiMessageConstants.MENU_SAVE_DATA), slotId.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+    };
+
+    public static bool IsSpecial(int slotId) => slotId is SaveSlotManager.AutoSlotId or SaveSlotManager.SuspendedSlotId;
+
+    private static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
 }

@@ -1,46 +1,224 @@
+using System;
+using Host;
+using Host.UI;
 using Vesk.Defaine;
 using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
+/// <summary>The touch game-over window's widgets: its load popup.</summary>
+public class GameOverPopupView : Component
+{
+    public GameOverLoadPopup? loadPopup;
+
+    public void Initialize() => loadPopup?.Initialize();
+}
+
 /// <summary>
-/// The touch variant's game-over window: the load answer on the decide button, the other on the close button.
-/// Without a save the load button stays grey and does nothing.
+/// The touch variant's load question: the newest save as a slot row, and two buttons, the right one positive. The
+/// positive button stays grey and inert while the row shows its empty look.
+/// </summary>
+public class GameOverLoadPopup : Component
+{
+    public SaveContentController? contentController;
+    public Label? titleText;
+    public Label? messageText;
+    public Label? subMessageText;
+    public SimpleButton? leftButton;
+    public SimpleButton? rightButton;
+    public SceneObject? filterObject;
+    private Action? onPositiveAction;
+    private Action? onNegativeAction;
+
+    public string Title
+    {
+        get => titleText?.text ?? string.Empty;
+        set => SafeSetFunction.SafeTextSet(titleText, value);
+    }
+
+    public string Message
+    {
+        get => messageText?.text ?? string.Empty;
+        set => SafeSetFunction.SafeTextSet(messageText, value);
+    }
+
+    public string SubMessage
+    {
+        get => subMessageText?.text ?? string.Empty;
+        set => SafeSetFunction.SafeTextSet(subMessageText, value);
+    }
+
+    /// <summary>Whether the row shows its empty look (there is no save).</summary>
+    public bool IsEmpty => contentController?.IsExistData ?? true;
+
+    public void Initialize()
+    {
+        contentController?.Initialize(null);
+        if (filterObject?.transform is RectTransform filter && PopupManager.InstanceOrNull?.RootCanvas?.transform is RectTransform canvas)
+        {
+            var corners = new System.Numerics.Vector3[4];
+            canvas.GetWorldCorners(corners);
+            filter.position = new System.Numerics.Vector3(corners[0].X, corners[0].Y, filter.position.Z) + ((corners[2] - corners[0]) / 2);
+            filter.sizeDelta = new System.Numerics.Vector2(canvas.rect.width, canvas.rect.height);
+        }
+    }
+
+    public void InitializeContent()
+    {
+        contentController?.InitializeLoadView();
+        contentController?.SetEmptyContent(false);
+        contentController?.SetAnyContent(true);
+    }
+
+    /// <summary>The automatic and suspend slots by name in blue without a number; any other by name and number in white.</summary>
+    public void SetDataName(int id, bool isSaveLoad)
+    {
+        if (contentController is not { } row)
+        {
+            return;
+        }
+        var (name, number) = GameOverSlotName.Of(id);
+        row.SetSlotNameText(name);
+        row.SetSlotNumText(number);
+        row.SetSlotNumActive(!GameOverSlotName.IsSpecial(id));
+        row.SetSlotTextColor(GameOverSlotName.IsSpecial(id) ? TextColors.Blue : TextColors.White);
+    }
+
+    public void SetData(SaveSlotData? slotData)
+    {
+        var row = contentController;
+        if (slotData != null)
+        {
+            row?.SetAnyContent(true);
+            row?.SetEmptyContent(false);
+            row?.SetData(slotData);
+            return;
+        }
+        row?.SetAnyContent(false);
+        row?.SetEmptyContent(true);
+        row?.SetSlotNameText(string.Empty);
+        row?.SetSlotNumText(string.Empty);
+    }
+
+    public void SetPositiveButton(string text, Action? action)
+    {
+        onPositiveAction = action;
+        SetButton(rightButton, text, () => onPositiveAction?.Invoke());
+    }
+
+    public void SetNegativeButton(string text, Action? action)
+    {
+        onNegativeAction = action;
+        SetButton(leftButton, text, () => onNegativeAction?.Invoke());
+    }
+
+    /// <summary>With the empty look the positive button stays inert and grey, whatever is asked.</summary>
+    public void SetEnableTouchPositiveButton(bool enabled)
+    {
+        if (rightButton == null)
+        {
+            return;
+        }
+        var usable = enabled && !IsEmpty;
+        rightButton.Interactable = usable;
+        SafeSetFunction.SafeColorSet(rightButton.Text, IsEmpty ? TextColors.Gray : TextColors.White);
+    }
+
+    public void SetEnableTouchNegativeButton(bool enabled)
+    {
+        if (leftButton != null)
+        {
+            leftButton.Interactable = enabled;
+        }
+    }
+
+    public bool IsPositiveInteractable => rightButton?.Interactable ?? false;
+
+    public bool IsNegativeInteractable => leftButton?.Interactable ?? false;
+
+    public void SetEnableMessage(bool shown) => SafeSetFunction.SafeActiveSet(messageText, shown);
+
+    public void SetEnableSubMessage(bool shown) => SafeSetFunction.SafeActiveSet(subMessageText, shown);
+
+    public void SetEnablePositiveButton(bool shown) => SafeSetFunction.SafeActiveSet(rightButton, shown);
+
+    public void SetEnableNegativeButton(bool shown) => SafeSetFunction.SafeActiveSet(leftButton, shown);
+
+    public void SetEnableContent(bool shown) => SafeSetFunction.SafeActiveSet(contentController, shown);
+
+    public void SetTextColor(bool coloring) => SafeSetFunction.SafeColorSet(subMessageText, coloring ? TextColors.Yellow : TextColors.White);
+
+    private static void SetButton(SimpleButton? button, string text, Action action)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        SafeSetFunction.SafeTextSet(button.Text, text);
+        if (button.Button is { } target)
+        {
+            target.onClick.RemoveAllListeners();
+            target.onClick.AddListener(action);
+        }
+    }
+}
+
+/// <summary>
+/// The touch variant's game-over window: the load question with its two buttons, then the title question as the
+/// common popup (right button yes, left no); the window plays the answers' sounds.
 /// </summary>
 public class GameOverPopupController : GameOverPopupControllerBase
 {
+    public GameOverPopupView? view;
     private CommonPopup? commonPopup;
 
     public CommonPopup? CommonPopup => commonPopup;
 
-    public override void Initialize()
+    public GameOverLoadPopup? LoadPopup => view?.loadPopup;
+
+    public override void SetEnablePopup(bool enabled) => SafeSetFunction.SafeActiveSet(LoadPopup, enabled);
+
+    protected override void InitializeView()
     {
-        base.Initialize();
-        ListWindowView.OnTap(view?.decideButton, () => Tap(true));
-        ListWindowView.OnTap(view?.closeButton, () => Tap(false));
+        view?.Initialize();
+        LoadPopup?.InitializeContent();
     }
 
-    protected override void ShowLoadQuestion(string message, string positive, string negative, bool canLoad)
+    protected override void ShowLoadQuestion(SaveSlotData? save, string message, string positive, string negative)
     {
-        if (view == null)
+        if (LoadPopup is not { } popup)
         {
             return;
         }
-        view.Title = string.Empty;
-        view.Message = message;
-        view.SetRows(System.Array.Empty<string>());
-        SafeSetFunction.SafeTextSet(view.decideButton?.Text, positive);
-        SafeSetFunction.SafeTextSet(view.closeButton?.Text, negative);
-        if (view.decideButton != null)
+        SetEnablePopup(true);
+        popup.SetDataName(save?.id ?? 0, true);
+        popup.SetData(save);
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnablePositiveButton(true);
+        popup.SetEnableNegativeButton(true);
+        popup.SetEnableContent(true);
+        popup.Title = string.Empty;
+        popup.Message = message;
+        popup.SubMessage = string.Empty;
+        popup.SetPositiveButton(positive, () =>
         {
-            view.decideButton.Interactable = canLoad;
-            SafeSetFunction.SafeColorSet(view.decideButton.Text, canLoad ? TextColors.White : TextColors.Gray);
-        }
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            Answer(true);
+        });
+        popup.SetNegativeButton(negative, () =>
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            Answer(false);
+        });
+        popup.SetEnableTouchPositiveButton(false);
+        popup.SetEnableTouchNegativeButton(false);
     }
 
-    // Touch reads no keys: the buttons answer, once the window is unlocked.
     protected override void UpdateLoadQuestion()
     {
+        LoadPopup?.SetEnableTouchPositiveButton(true);
+        LoadPopup?.SetEnableTouchNegativeButton(true);
     }
 
     protected override void ShowTitleQuestion(string message, string positive, string negative)
@@ -48,7 +226,7 @@ public class GameOverPopupController : GameOverPopupControllerBase
         var popup = commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
         if (popup == null)
         {
-            AnswerTitle(false);
+            AnswerTitle(false, false);
             return;
         }
         popup.Title = string.Empty;
@@ -58,14 +236,15 @@ public class GameOverPopupController : GameOverPopupControllerBase
         popup.SetPostiveButton(positive, () =>
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            AnswerTitle(true);
+            AnswerTitle(true, false);
         });
         popup.SetNegativeButton(negative, () =>
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            AnswerTitle(false);
+            AnswerTitle(false, false);
         });
         popup.Open();
+        popup.SetFilterActive(false);
     }
 
     protected override void UpdateTitleQuestion()
@@ -74,17 +253,10 @@ public class GameOverPopupController : GameOverPopupControllerBase
 
     protected override void CloseTitleQuestion()
     {
-        commonPopup?.Close();
-        commonPopup = null;
-    }
-
-    private void Tap(bool load)
-    {
-        if (IsLocked || (load && SaveData == null))
+        if (commonPopup is { IsAlive: true, IsOpen: true } popup)
         {
-            return;
+            popup.Close();
         }
-        AudioManager.InstanceOrNull?.PlaySe(load ? SystemSeDefine.ChoiceId : SystemSeDefine.CancelId);
-        Answer(load);
+        commonPopup = null;
     }
 }

@@ -20,7 +20,6 @@ public static class WindowManagerTemplates
         Pair<KeyInput.ShopController, Touch.ShopController>("shop", "Common/UI/Key/Shop/Molds/", "Common/UI/Touch/Shop/Molds/", ShopUIManager.AssetKey, Large, 10),
         Pair<KeyInput.PlayDataPopupController, Touch.PlayDataPopupController>("play_data", "", "", PlayDataPopupManager.AssetKey, new Vector2(1000, 560), 3),
         Pair<KeyInput.PartySettingMenuController, Touch.PartySettingMenuController>("party_setting", "", "", PartySettingManager.AssetKey, new Vector2(1000, 760), 8, hasDecide: true),
-        Pair<KeyInput.GameOverPopupController, Touch.GameOverPopupController>("battle", "Common/UI/Key/Battle/Molds/", "Common/UI/Touch/Battle/Molds/", GameOverPopupManagerBase<GameOverPopupManager>.AssetKey, new Vector2(1000, 560), 2, hasDecide: true),
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
         Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
         Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),
