@@ -48,6 +48,13 @@ public sealed class WindowManagerDemo : Component
         yield return PopupManager.Instance.LoadRequest();
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, ShopUIManager.AssetKey);
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Battle, FieldGameOverPopupManager.AssetKey);
+        // The pad cursor of the game-over window, as the title loads it.
+        var cursor = UIResourceLoader.Instance.kCursorAssetName;
+        ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, UIResourceLoader.GroupName.TypeCommon, cursor, false);
+        while (!ResourceManager.Instance.CheckLoadAssetCompleted(UIResourceLoader.GroupName.TypeCommon, cursor))
+        {
+            yield return null;
+        }
         var canvas = RectTransform.NewObject("WindowManagerDemoCanvas", transform);
         canvas.layer = RenderLayers.UI;
         canvas.AddComponent<Canvas>().sortingOrder = 100;
