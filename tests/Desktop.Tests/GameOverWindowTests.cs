@@ -35,120 +35,33 @@ public sealed class GameOverWindowTests : IDisposable
         }
     }
 
-    private sealed class Run : IDisposable
+    /// <summary>A battle of Echo Caves lost at once, its defeat screen confirmed, up to the faded-in game-over window.</summary>
+    private static BattleDemoRun Lost(string data, bool isKey)
     {
-        public Run(string data, bool isKey)
+        var run = new BattleDemoRun(data, isKey, CavesParty);
+        BattlePlugManager.Instance.BattleEndJugment.resultType = BattleEndJugment.ResultType.Lose;
+        run.Until(() => BattleDemoRun.Battle?.State == BattleController.BattleState.LoseResult, "the defeat screen");
+        // The defeat screen takes a key or a tap once its three seconds are over.
+        run.Frames((int)(BattleController.LoseInputSeconds * 60) + 10);
+        if (isKey)
         {
-            Directory.CreateDirectory(data);
-            Log = HostLog.Capture();
-            Window = new WindowHost("Tevik game over test", log: false);
-            Session = new GameSession(new DesktopOptions { DataDirectory = data, BattleDemo = true, BattleDemoParty = CavesParty }, new ManualClock());
-            Window.Attach(Session.Presentation.Screen);
-            var input = InputSystem.For(Session.Runtime);
-            // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.
-            input.KeyboardAsGamepad = isKey;
-            if (isKey)
-            {
-                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-                input.AddSource(NewGameReplayTests.NamingKeys());
-            }
-            else
-            {
-                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window is { } title && title.gameObject.activeInHierarchy, "the title");
-                SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-            }
-            Until(() => Battle?.State == BattleController.BattleState.Play, "the battle");
-            // The party falls; the defeat screen takes a key or a tap once its three seconds are over.
-            BattlePlugManager.Instance.BattleEndJugment.resultType = BattleEndJugment.ResultType.Lose;
-            Until(() => Battle?.State == BattleController.BattleState.LoseResult, "the defeat screen");
-            Frames((int)(BattleController.LoseInputSeconds * 60) + 10);
-            if (isKey)
-            {
-                Press(KeyCode.Return, 10);
-            }
-            else
-            {
-                Tap(new Vector2(Session.Presentation.Screen.width / 2f, Session.Presentation.Screen.height / 2f), 10);
-            }
-            Until(() => Battle?.State == BattleController.BattleState.GameOverPopup && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the game-over window, faded in");
-            Frames(2);
+            run.Press(KeyCode.Return, 10);
         }
-
-        public LogCapture Log { get; }
-
-        public WindowHost Window { get; }
-
-        public GameSession Session { get; }
-
-        public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
-
-        public static GameOverPopupControllerBase Popup => GameOverPopupManager.Instance.Active!;
-
-        public void Frames(int count)
+        else
         {
-            for (var i = 0; i < count; i++)
-            {
-                Window.Sync(Session.Presentation.Screen);
-                Session.RunFrame();
-                Window.Show(Session.Presentation.Frame, false);
-            }
+            run.Tap(run.Middle, 10);
         }
-
-        public void Until(Func<bool> condition, string what, int limit = 20_000)
-        {
-            for (var frames = 0; !condition(); frames++)
-            {
-                Assert.True(frames < limit, what + " did not come: " + string.Join(" | ", Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-                Frames(1);
-            }
-        }
-
-        /// <summary>A key held three frames from the next one, then the frames to settle.</summary>
-        public void Press(KeyCode key, int settle)
-        {
-            var press = new ScriptedInput();
-            press.Press(key, 0, 3);
-            InputSystem.For(Session.Runtime).AddSource(press);
-            Frames(3 + settle);
-        }
-
-        /// <summary>A tap at an object's middle, converted from canvas units to the window's pixels.</summary>
-        public void Tap(Component target, int settle)
-        {
-            var corners = new Vector3[4];
-            ((RectTransform)target.transform).GetWorldCorners(corners);
-            var middle = (corners[0] + corners[2]) / 2;
-            Tap(target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y)), settle);
-        }
-
-        public void Tap(Vector2 at, int settle)
-        {
-            var tap = new ScriptedInput();
-            tap.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: at));
-            tap.Press(KeyCode.Mouse0, 1, 3);
-            InputSystem.For(Session.Runtime).AddSource(tap);
-            Frames(4 + settle);
-        }
-
-        public Capture Shot()
-        {
-            Window.Sync(Session.Presentation.Screen);
-            Session.RunFrame();
-            return Window.Show(Session.Presentation.Frame, true)!;
-        }
-
-        /// <summary>Play again after the load: the field of the save's map, the player in play.</summary>
-        public void UntilPlayAfterLoad() => Until(
-            () => SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play,
-            "play after the load", 6000);
-
-        public void Dispose()
-        {
-            Session.Dispose();
-            Window.Dispose();
-            Log.Dispose();
-        }
+        run.Until(() => BattleDemoRun.Battle?.State == BattleController.BattleState.GameOverPopup && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the game-over window, faded in");
+        run.Frames(2);
+        return run;
     }
+
+    private static GameOverPopupControllerBase Popup => GameOverPopupManager.Instance.Active!;
+
+    /// <summary>Play again after the load: the field of the save's map, the player in play.</summary>
+    private static void UntilPlayAfterLoad(BattleDemoRun run) => run.Until(
+        () => SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play,
+        "play after the load", 6000);
 
     // The share of the window's middle (a quarter on each side of it) that shows the question's navy fill.
     private static double MiddleFill(Capture shot)
@@ -169,8 +82,8 @@ public sealed class GameOverWindowTests : IDisposable
     [DisplayFact]
     public void Pad_variant_shows_the_autosave_asks_about_the_title_and_loads_on_yes()
     {
-        using var run = new Run(data, true);
-        var popup = (Vesk.UI.KeyInput.GameOverPopupController)Run.Popup;
+        using var run = Lost(data, true);
+        var popup = (Vesk.UI.KeyInput.GameOverPopupController)Popup;
         Assert.Equal(State.SaveLoadPopup, popup.CurrentState);
         Assert.Equal(SaveSlotManager.AutoSlotId, popup.SaveData!.id);
         var row = popup.LoadPopup!.saveContentController!.view!;
@@ -187,15 +100,15 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal(0, popup.LoadPopup.CursorIndex);
 
         run.Press(KeyCode.Return, 6);
-        run.UntilPlayAfterLoad();
-        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+        UntilPlayAfterLoad(run);
+        run.AssertNoErrors();
     }
 
     [DisplayFact]
     public void Touch_variant_shows_the_autosave_in_blue_and_answers_by_its_buttons()
     {
-        using var run = new Run(data, false);
-        var popup = (Vesk.UI.Touch.GameOverPopupController)Run.Popup;
+        using var run = Lost(data, false);
+        var popup = (Vesk.UI.Touch.GameOverPopupController)Popup;
         Assert.Equal(SaveSlotManager.AutoSlotId, popup.SaveData!.id);
         var row = popup.LoadPopup!.contentController!.view!;
         Assert.Equal(("Autosave", false), (row.slotNameText!.text, row.slotNumText!.gameObject.activeSelf));
@@ -209,7 +122,7 @@ public sealed class GameOverWindowTests : IDisposable
         Assert.Equal(State.SaveLoadPopup, popup.CurrentState);
 
         run.Tap(popup.LoadPopup.rightButton!, 6);
-        run.UntilPlayAfterLoad();
-        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+        UntilPlayAfterLoad(run);
+        run.AssertNoErrors();
     }
 }

@@ -32,111 +32,22 @@ public sealed class ResultWindowTests : IDisposable
         }
     }
 
-    private sealed class Run : IDisposable
+    /// <summary>A won battle of the Reach whose share lifts every member to the next level, up to the result's points page.</summary>
+    private static BattleDemoRun Won(string data, bool isKey)
     {
-        public Run(string data, bool isKey)
+        var run = new BattleDemoRun(data, isKey);
+        // Each member is 2 short of its next level: the Reach's share lifts them all.
+        foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
         {
-            Directory.CreateDirectory(data);
-            Log = HostLog.Capture();
-            Window = new WindowHost("Tevik result test", log: false);
-            Session = new GameSession(new DesktopOptions { DataDirectory = data, BattleDemo = true }, new ManualClock());
-            Window.Attach(Session.Presentation.Screen);
-            var input = InputSystem.For(Session.Runtime);
-            // Without the keyboard as a pad the game boots in the touch variant, as a device without a pad does.
-            input.KeyboardAsGamepad = isKey;
-            if (isKey)
-            {
-                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-                input.AddSource(NewGameReplayTests.NamingKeys());
-            }
-            else
-            {
-                Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window is { } title && title.gameObject.activeInHierarchy, "the title");
-                SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
-            }
-            Until(() => Battle?.State == BattleController.BattleState.Play, "the battle");
-            // Each member is 2 short of its next level: the Reach's share lifts them all.
-            foreach (var member in BattlePlugManager.Instance.GetPlayerUnits())
-            {
-                member.ownedCharacterData.AdditionalExp = member.ownedCharacterData.GetNextExp() - 2;
-            }
-            Press(KeyCode.F7, 20);
-            Press(KeyCode.F7, 20);
-            Until(() => Manager?.IsFinish() == false && (isKey ? Manager.keyController!.CurrentState.ToString() : Manager.controller!.CurrentState.ToString()) == "ShowPoints", "the result's points");
+            member.ownedCharacterData.AdditionalExp = member.ownedCharacterData.GetNextExp() - 2;
         }
-
-        public LogCapture Log { get; }
-
-        public WindowHost Window { get; }
-
-        public GameSession Session { get; }
-
-        public static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
-
-        public static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Window.Sync(Session.Presentation.Screen);
-                Session.RunFrame();
-                Window.Show(Session.Presentation.Frame, false);
-            }
-        }
-
-        public void Until(Func<bool> condition, string what, int limit = 20_000)
-        {
-            for (var frames = 0; !condition(); frames++)
-            {
-                Assert.True(frames < limit, what + " did not come: " + string.Join(" | ", Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
-                Frames(1);
-            }
-        }
-
-        /// <summary>A key held three frames from the next one, then the frames to settle.</summary>
-        public void Press(KeyCode key, int settle)
-        {
-            var press = new ScriptedInput();
-            press.Press(key, 0, 3);
-            InputSystem.For(Session.Runtime).AddSource(press);
-            Frames(3 + settle);
-        }
-
-        /// <summary>A press of the mouse at an object's middle, held three frames.</summary>
-        public void Tap(Component target, int settle)
-        {
-            var corners = new Vector3[4];
-            ((RectTransform)target.transform).GetWorldCorners(corners);
-            var middle = (corners[0] + corners[2]) / 2;
-            // World places are canvas units; the mouse moves in the window's pixels.
-            Tap(target.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vector2(middle.X, middle.Y)), settle);
-        }
-
-        /// <summary>The mouse to a point of the window (pixels, origin bottom left), then its button held three frames.</summary>
-        public void Tap(Vector2 at, int settle)
-        {
-            var tap = new ScriptedInput();
-            tap.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: at));
-            tap.Press(KeyCode.Mouse0, 1, 3);
-            InputSystem.For(Session.Runtime).AddSource(tap);
-            Frames(4 + settle);
-        }
-
-        public Capture Shot()
-        {
-            Window.Sync(Session.Presentation.Screen);
-            Session.RunFrame();
-            return Window.Show(Session.Presentation.Frame, true)!;
-        }
-
-        public void Dispose()
-        {
-            Session.Dispose();
-            Window.Dispose();
-            Log.Dispose();
-        }
+        run.Press(KeyCode.F7, 20);
+        run.Press(KeyCode.F7, 20);
+        run.Until(() => Manager?.IsFinish() == false && (isKey ? Manager.keyController!.CurrentState.ToString() : Manager.controller!.CurrentState.ToString()) == "ShowPoints", "the result's points");
+        return run;
     }
+
+    private static ResultUIManager? Manager => ResultUIManager.InstanceOrNull;
 
     // The shares of a block of the picture (in parts of its width and height from the top left) showing the
     // window's navy fill, and colours near the given one.
@@ -172,55 +83,55 @@ public sealed class ResultWindowTests : IDisposable
     [DisplayFact]
     public void Pad_variant_counts_down_shows_the_level_ups_and_the_growth_and_gives_the_field_back()
     {
-        using var run = new Run(data, true);
+        using var run = Won(data, true);
         // After the waits and half a second the count-down has drained the share.
         run.Frames(80);
         CheckPoints(run.Shot(), "result-pad-points");
 
         // The first Return ends the page; the growth page of the first member shows its green arrows.
         run.Press(KeyCode.Return, 40);
-        Assert.Equal(Vesk.UI.KeyInput.ResultMenuController.State.ShowStatusUp, Run.Manager!.keyController!.CurrentState);
+        Assert.Equal(Vesk.UI.KeyInput.ResultMenuController.State.ShowStatusUp, Manager!.keyController!.CurrentState);
         var growth = run.Shot();
         WindowRun.CheckFrame(growth, "result-pad-growth", () => Assert.True(Share(growth, (0.02, 0.2, 0.6, 0.6), Green) > 0.003, "no green arrows"));
 
         run.Until(() =>
         {
-            if (Run.Manager?.IsFinish() == false)
+            if (Manager?.IsFinish() == false)
             {
                 run.Press(KeyCode.Return, 30);
             }
             return SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player;
         }, "the field after the result", 3000);
-        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+        run.AssertNoErrors();
     }
 
     [DisplayFact]
     public void Touch_variant_advances_on_taps_and_asks_on_the_back_key_whether_to_quit()
     {
-        using var run = new Run(data, false);
+        using var run = Won(data, false);
         run.Frames(80);
         CheckPoints(run.Shot(), "result-touch-points");
 
         // The back key asks; No starts the page over, and the window goes on with taps.
         run.Press(KeyCode.Escape, 10);
-        var popup = Run.Manager!.controller!.CommonPopup!;
+        var popup = Manager!.controller!.CommonPopup!;
         Assert.True(popup.IsOpen);
         run.Tap(popup.leftButton!, 10);
-        Assert.Null(Run.Manager.controller.CommonPopup);
-        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowPoints, Run.Manager.controller.CurrentState);
-        var middle = new Vector2(run.Session.Presentation.Screen.width / 2f, run.Session.Presentation.Screen.height / 2f);
+        Assert.Null(Manager.controller.CommonPopup);
+        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowPoints, Manager.controller.CurrentState);
+        var middle = run.Middle;
         run.Frames(60);
         run.Tap(middle, 30);
-        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowStatusUp, Run.Manager.controller.CurrentState);
+        Assert.Equal(Vesk.UI.Touch.ResultMenuController.State.ShowStatusUp, Manager.controller.CurrentState);
 
         run.Until(() =>
         {
-            if (Run.Manager?.IsFinish() == false)
+            if (Manager?.IsFinish() == false)
             {
                 run.Tap(middle, 30);
             }
             return SceneObject.FindObjectOfType<MainGame>()?.CurrentState<MainGameState>() == MainGameState.Player;
         }, "the field after the result", 3000);
-        Assert.DoesNotContain(run.Log.Lines, line => line.Level == LogLevel.Error);
+        run.AssertNoErrors();
     }
 }

@@ -29,6 +29,9 @@ public abstract class GameOverPopupControllerBase : Component
     protected State nextState;
     protected SaveSlotData? saveData;
 
+    /// <summary>The title question while it shows.</summary>
+    protected Popup? titleQuestion;
+
     public bool IsOpen { get; set; }
 
     public State CurrentState => stateMachine?.Current ?? State.None;
@@ -97,7 +100,15 @@ public abstract class GameOverPopupControllerBase : Component
 
     protected abstract void UpdateTitleQuestion();
 
-    protected abstract void CloseTitleQuestion();
+    /// <summary>Closes the title question (a pad answer has closed it already) and forgets it.</summary>
+    protected void CloseTitleQuestion()
+    {
+        if (titleQuestion is { IsAlive: true, IsOpen: true } popup)
+        {
+            popup.Close();
+        }
+        titleQuestion = null;
+    }
 
     /// <summary>The load question's answer: load the newest save, or ask about the title.</summary>
     protected void Answer(bool load)

@@ -241,9 +241,8 @@ public class GameOverPopupController : GameOverPopupControllerBase
 {
     public GameOverPopupView? view;
     public KeyHelpController? keyHelpController;
-    private CommonPopup? commonPopup;
 
-    public CommonPopup? CommonPopup => commonPopup;
+    public CommonPopup? CommonPopup => titleQuestion as CommonPopup;
 
     public GameOverLoadPopup? LoadPopup => view?.loadPopup;
 
@@ -294,7 +293,8 @@ public class GameOverPopupController : GameOverPopupControllerBase
     protected override void ShowTitleQuestion(string message, string positive, string negative)
     {
         SafeSetFunction.SafeActiveSet(keyHelpController, false);
-        var popup = commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        var popup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        titleQuestion = popup;
         if (popup == null)
         {
             AnswerTitle(false, false);
@@ -314,19 +314,9 @@ public class GameOverPopupController : GameOverPopupControllerBase
 
     protected override void UpdateTitleQuestion()
     {
-        if (commonPopup is { IsAlive: true, IsOpen: true } popup)
+        if (CommonPopup is { IsAlive: true, IsOpen: true } popup)
         {
             popup.UpdateCommand(true, true, false);
         }
-    }
-
-    // The popup's own answer has closed it already.
-    protected override void CloseTitleQuestion()
-    {
-        if (commonPopup is { IsAlive: true, IsOpen: true } popup)
-        {
-            popup.Close();
-        }
-        commonPopup = null;
     }
 }

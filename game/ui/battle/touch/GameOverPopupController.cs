@@ -170,9 +170,8 @@ public class GameOverLoadPopup : Component
 public class GameOverPopupController : GameOverPopupControllerBase
 {
     public GameOverPopupView? view;
-    private CommonPopup? commonPopup;
 
-    public CommonPopup? CommonPopup => commonPopup;
+    public CommonPopup? CommonPopup => titleQuestion as CommonPopup;
 
     public GameOverLoadPopup? LoadPopup => view?.loadPopup;
 
@@ -223,7 +222,8 @@ public class GameOverPopupController : GameOverPopupControllerBase
 
     protected override void ShowTitleQuestion(string message, string positive, string negative)
     {
-        var popup = commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        var popup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        titleQuestion = popup;
         if (popup == null)
         {
             AnswerTitle(false, false);
@@ -249,14 +249,5 @@ public class GameOverPopupController : GameOverPopupControllerBase
 
     protected override void UpdateTitleQuestion()
     {
-    }
-
-    protected override void CloseTitleQuestion()
-    {
-        if (commonPopup is { IsAlive: true, IsOpen: true } popup)
-        {
-            popup.Close();
-        }
-        commonPopup = null;
     }
 }
