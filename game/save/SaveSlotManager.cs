@@ -115,8 +115,8 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             clearFlag = isClear ? 1 : 0,
             isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
         };
-        SetTexturePath(record, isClear);
-        var slot = Write(FileName + slotId, record.ToJSON());
+        var picture = SetTexturePath(record, isClear);
+        var slot = picture == null ? Write(FileName + slotId, record.ToJSON()) : WriteWithPicture(FileName + slotId, record, picture);
         if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
         {
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot.Result + ")");
@@ -228,19 +228,20 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     }
 
     /// <summary>
-    /// Makes the record's thumbnail: for a cleared-game save a transparent black 320 by 180 picture. The field's
-    /// own picture needs the map screenshot of the field's render target read back, which the renderer does not
-    /// offer yet, so an ordinary save carries no thumbnail.
+    /// Makes the record's thumbnail: for a cleared-game save a transparent black 320 by 180 picture, at once; for any
+    /// other save the field's picture of this moment, which is read back when the next frame is drawn: the returned
+    /// picture fills the record in when its file is written. None (and no thumbnail) before the main game draws.
     /// </summary>
-    public static void SetTexturePath(SaveSlotData targetData, bool isClear)
+    internal static SaveScreenShot? SetTexturePath(SaveSlotData targetData, bool isClear)
     {
         if (!isClear)
         {
-            return;
+            return SaveScreenShot.Take();
         }
         var image = new Texture2D(ClearPictureWidth, ClearPictureHeight);
         targetData.pictureData = PngBase64(image);
         image.Release();
+        return null;
     }
 
     /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text a slot file holds.</summary>
@@ -301,6 +302,22 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     }
 
     private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON()).GetAwaiter().GetResult();
+
+    // The save with its field picture: room is checked now, as for any save; the picture joins the record on the
+    // file worker once it has been read back, so the record installed afterwards carries it too.
+    private static Task<FileOperationUtility.ResultCode> WriteWithPicture(string name, SaveSlotData record, SaveScreenShot picture)
+    {
+        var json = record.ToJSON();
+        if (!FileOperationUtility.HasRoomFor(Encoding.UTF8.GetByteCount(json) + picture.ExpectedTextLength))
+        {
+            return Task.FromResult(FileOperationUtility.ResultCode.Storage);
+        }
+        return FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () =>
+        {
+            record.pictureData = picture.WaitForText();
+            return Encoding.UTF8.GetBytes(record.ToJSON());
+        }, Password, Salt, IterationCount);
+    }
 
     private static Task<FileOperationUtility.ResultCode> Write(string name, string json, Func<bool>? proceed = null) =>
         FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, Encoding.UTF8.GetBytes(json), Password, Salt, IterationCount, proceed);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Animation;
@@ -43,7 +44,7 @@ public static partial class SaveTemplates
         CodeBuiltAsset.Template("key_menu", KeyRowName, () => BuildKeyRow("save_slot", null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchRowName, () => BuildTouchRow("save_slot", null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchPopupName, () => BuildTouchPopup("save_popup", null).gameObject),
-    };
+    }.Concat(SaveWindowTemplates.All).ToArray();
 
     /// <summary>
     /// One pad slot row: the thumbnail on the left (drawn at half its 634 units), the label and the date above, the

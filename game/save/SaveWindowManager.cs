@@ -1,22 +1,167 @@
+using System.Collections;
 using System.Common;
 using Host;
+using Host.UI;
+using Vesk.Management;
+using Vesk.Systems;
+using KeyWindow = Vesk.UI.Save.KeyInput.SaveWindowController;
+using TouchWindow = Vesk.UI.Save.Touch.SaveWindowController;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The save and load windows' owner. This part keeps the clean-up the main game asks for when it ends and the
-/// open state scripts wait on; the field save window itself arrives with the save screens, and until it does an
-/// open request is logged and leaves the window closed.
+/// The field save window's owner, placed in the message window's sub-scene: it loads the window asset of the
+/// running UI variant ("save_window" of "key_savewindow_ui" or "touch_savewindow_ui"), makes its controller, opens
+/// it for a script and steps it once a frame until the player closes it. A window that cannot be made is logged and
+/// reports closed, so the script that opened it goes on.
 /// </summary>
 public sealed class SaveWindowManager : SingletonComponent<SaveWindowManager>
 {
-    /// <summary>True while the save window is open.</summary>
+    public enum State
+    {
+        None = 0,
+        Save = 1,
+        EndWait = 2,
+    }
+
+    public const string KeyGroupName = "key_savewindow_ui";
+    public const string TouchGroupName = "touch_savewindow_ui";
+    public const string AssetName = "save_window";
+
+    /// <summary>Where the window is made; set where the manager is placed.</summary>
+    public SceneObject? parentObject;
+
+    private StateMachine<State>? stateMachine;
+    private State nextState;
+    private TouchWindow? controller;
+    private KeyWindow? keyController;
+    private bool isCompleted;
+    private bool isLoading;
+
+    public string AssetGroupName { get; private set; } = TouchGroupName;
+
+    /// <summary>True from an opening until the window closes.</summary>
     public bool IsOpen { get; private set; }
 
-    public void AsyncOpne(bool isCompleted) =>
-        Host.HostLog.Warning("SaveWindowManager: no save window to open (completed save: " + isCompleted + ")");
+    public State CurrentState => stateMachine?.Current ?? State.None;
 
-    public void Close() => IsOpen = false;
+    /// <summary>The running variant's window, once made.</summary>
+    public Save.SaveWindowControllerBase? Controller => IsKey ? keyController : controller;
+
+    private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+    public override void Awake()
+    {
+        base.Awake();
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Save, () => Controller?.Open(isCompleted, () => nextState = State.EndWait), () => Controller?.UpdateStateMachine());
+        stateMachine.Add(State.EndWait, Close);
+        SetForcedState(State.None);
+    }
+
+    /// <summary>Loads the window asset when needed, then makes and sets up the running variant's window.</summary>
+    public IEnumerator Initialize()
+    {
+        AssetGroupName = IsKey ? KeyGroupName : TouchGroupName;
+        isLoading = true;
+        try
+        {
+            var resources = ResourceManager.Instance;
+            if (Controller == null && resources.RequestLoadAssetBundle(AssetKind.Template, AssetGroupName, AssetName, false))
+            {
+                while (!resources.CheckLoadAssetCompleted(AssetGroupName, AssetName))
+                {
+                    yield return null;
+                }
+                CreateController();
+            }
+            Controller?.Initialize();
+        }
+        finally
+        {
+            isLoading = false;
+        }
+    }
+
+    /// <summary>Opens the window over frames and returns at once.</summary>
+    public void AsyncOpne(bool isCompleted) => StartRoutine(Open(isCompleted));
+
+    /// <summary>
+    /// Marks the window open, waits for its controller, then shows it. Without a controller once the loading is over
+    /// the window cannot show: it is logged and reports closed at once.
+    /// </summary>
+    public IEnumerator Open(bool isCompleted)
+    {
+        IsOpen = true;
+        this.isCompleted = isCompleted;
+        var isKey = IsKey;
+        while ((isKey ? keyController : (Save.SaveWindowControllerBase?)controller) == null)
+        {
+            if (!isLoading)
+            {
+                LogManager.LogError(LogManager.Tag.General, "SaveWindowManager : the save window " + AssetGroupName + "/" + AssetName + " was not made; the window reports closed");
+                IsOpen = false;
+                yield break;
+            }
+            yield return null;
+        }
+        SetForcedState(State.Save);
+    }
+
+    public void Close()
+    {
+        Controller?.Close();
+        IsOpen = false;
+    }
+
+    /// <summary>One frame: the state's own step, then the state asked for.</summary>
+    public void UpdateController()
+    {
+        if (stateMachine == null)
+        {
+            return;
+        }
+        stateMachine.Update();
+        if (stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    /// <summary>Makes the window from its loaded asset under the parent object.</summary>
+    public void CreateController()
+    {
+        if (parentObject == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "SaveWindowManager : no parent object to make the save window under");
+            return;
+        }
+        var template = ResourceManager.Instance.GetAssetData<TemplateAsset>(AssetGroupName, AssetName);
+        if (template == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "SaveWindowManager : the save window " + AssetGroupName + "/" + AssetName + " is not loaded");
+            return;
+        }
+        var made = Templates.Instantiate(template, parentObject.transform);
+        if (IsKey)
+        {
+            keyController = made.GetComponent<KeyWindow>();
+        }
+        else
+        {
+            controller = made.GetComponent<TouchWindow>();
+        }
+        made.SetActive(false);
+    }
+
+    public void SetForcedState(State state)
+    {
+        nextState = state;
+        stateMachine?.Change(state);
+    }
+
+    public void SetNextState(State state) => nextState = state;
 
     /// <summary>Destroys every object under the popup manager's popup parent.</summary>
     public static void CleanSavePopups()

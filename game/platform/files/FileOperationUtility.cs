@@ -124,6 +124,9 @@ public static class FileOperationUtility
             TaskScheduler.Default);
     }
 
+    /// <summary>Whether the device has room for a file of that many plain bytes, as a write checks it.</summary>
+    public static bool HasRoomFor(int plainLength) => HostPaths.IsDataFolderUsable && HasRoomFor(FreeSpaceMegabytes, plainLength);
+
     private static bool HasRoomFor(Func<long> freeMegabytes, int plainLength) => (decimal)freeMegabytes() * 1024m >= plainLength / 1024m;
 
     /// <summary>

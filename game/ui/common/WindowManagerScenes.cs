@@ -11,7 +11,7 @@ namespace Vesk.UI;
 /// </summary>
 public static class WindowManagerScenes
 {
-    /// <summary>Places the name, renaming, play data, party presets and field game-over managers, their windows under the canvas.</summary>
+    /// <summary>Places the name, renaming, play data, party presets, field game-over and field save managers, their windows under the canvas.</summary>
     public static void PlaceMessageWindowManagers(SceneObject root, SceneObject canvas)
     {
         root.AddComponent<ChangeNameUIManager>().parentObject = canvas;
@@ -23,6 +23,7 @@ public static class WindowManagerScenes
         var gameOver = root.AddComponent<FieldGameOverPopupManager>();
         gameOver.keyParentObject = canvas;
         gameOver.touchParentObject = canvas;
+        root.AddComponent<SaveWindowManager>().parentObject = canvas;
     }
 
     /// <summary>Loads the windows of the placed managers, then initialises each.</summary>
@@ -45,6 +46,10 @@ public static class WindowManagerScenes
             yield return party.Initialize();
         }
         FieldGameOverPopupManager.InstanceOrNull?.Initialize();
+        if (SaveWindowManager.InstanceOrNull is { } save)
+        {
+            yield return save.Initialize();
+        }
     }
 
     public static void UpdateMessageWindowManagers()
@@ -54,6 +59,7 @@ public static class WindowManagerScenes
         PlayDataPopupManager.InstanceOrNull?.UpdateController();
         PartySettingManager.InstanceOrNull?.UpdateController();
         FieldGameOverPopupManager.InstanceOrNull?.UpdateController();
+        SaveWindowManager.InstanceOrNull?.UpdateController();
     }
 
     /// <summary>Places the battle's game-over manager, its window under the canvas.</summary>

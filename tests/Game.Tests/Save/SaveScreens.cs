@@ -4,7 +4,10 @@ using System.IO;
 using Game.Tests.App;
 using Host;
 using Host.Input;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Management;
+using Vesk.UI;
 using VeskDebug;
 using Xunit;
 using KeyRow = Vesk.UI.KeyInput.SaveContentController;
@@ -47,6 +50,47 @@ internal sealed class SaveScreens : IDisposable
 
     public TouchRow TouchRow(int position) => Demo!.TouchList!.contentList[position];
 
+    /// <summary>
+    /// The field save window as the message window holds it: the demonstration's own list set aside, the manager on
+    /// a canvas of its own, its window made, and the manager stepped once a frame.
+    /// </summary>
+    public SaveWindowManager FieldSaveWindow()
+    {
+        Demo!.enabled = false;
+        Demo.gameObject.SetActive(false);
+        var canvas = RectTransform.NewObject("FieldSaveCanvas");
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var manager = canvas.AddComponent<SaveWindowManager>();
+        manager.parentObject = canvas;
+        canvas.AddComponent<Stepper>().Step = manager.UpdateController;
+        Run(manager.Initialize(), "the field save window's set-up");
+        return manager;
+    }
+
+    /// <summary>The running game becomes the save of a slot, as a load from the title leaves it.</summary>
+    public void Play(int slot)
+    {
+        var loaded = false;
+        Run(Slots.LoadAsync(slot, ok => loaded = ok, false), "the load of slot " + slot);
+        Xunit.Assert.True(loaded, "slot " + slot + " did not load");
+    }
+
+    /// <summary>Runs a stepwise routine to its end, frame by frame.</summary>
+    public void Run(System.Collections.IEnumerator body, string what)
+    {
+        var routine = Host.Runtime.Routines.Start(body);
+        Host.RunUntilDone(() => routine.IsDone, what);
+        if (routine.Error != null)
+        {
+            throw new InvalidOperationException(what + " failed", routine.Error);
+        }
+    }
+
+    /// <summary>Runs frames until a save's files are written (the slot list file is written last).</summary>
+    public void RunUntilWritten(Func<bool> done) => Host.RunUntilDone(done, "the save's write");
+
     /// <summary>Presses a key for a number of frames, then runs two frames more.</summary>
     public void Press(KeyCode key, int hold = 1)
     {
@@ -54,6 +98,14 @@ internal sealed class SaveScreens : IDisposable
         script.Press(key, 0, hold);
         InputSystem.For(Host.Runtime).AddSource(script);
         Host.RunFrames(hold + 2);
+    }
+
+    /// <summary>Calls a step once a frame, as a sub-scene steps its window managers.</summary>
+    public sealed class Stepper : Component
+    {
+        public Action? Step { get; set; }
+
+        public override void Update() => Step?.Invoke();
     }
 
     public void Dispose()

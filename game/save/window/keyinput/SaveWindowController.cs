@@ -1,0 +1,294 @@
+using System.Input;
+using Host;
+using Host.UI;
+using Systems.Files;
+using Vesk.Defaine;
+using Vesk.Management;
+using CommonPopup = Vesk.UI.KeyInput.CommonPopup;
+using KeyHelpController = Vesk.UI.KeyInput.KeyHelpController;
+using SaveListController = Vesk.UI.KeyInput.SaveListController;
+using SavePopup = Vesk.UI.KeyInput.SavePopup;
+
+namespace Vesk.UI.Save.KeyInput;
+
+/// <summary>The pad field save window's widgets.</summary>
+public sealed class SaveWindowView : Component
+{
+    public Label? titleText;
+    public SaveListController? listController;
+    public SavePopup? savePopup;
+    public KeyHelpController? keyHelpController;
+    public SceneObject? keyhelpParent;
+    public SceneObject? saveInfoParent;
+    public SceneObject? saveTitleParent;
+
+    public void Initialize()
+    {
+        UICommonProvider.Initialize(titleText, TextColors.White);
+        listController?.Initialize(SaveListController.Mode.Save);
+        savePopup?.CreateCursor();
+        savePopup?.InitializeContent();
+        SafeSetFunction.SafeActiveSet(savePopup, false);
+        keyHelpController?.Initialize();
+        UICommonProvider.Use(titleText);
+        UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.MENU_CLEAR_SAVE);
+    }
+}
+
+/// <summary>
+/// The field save window of the pad variant: the slot list with key repeat, the questions as common popups driven by
+/// keys, the overwrite question and the result in the save popup, and the key help of each in the window's bar.
+/// </summary>
+public sealed class SaveWindowController : SaveWindowControllerBase
+{
+    public SaveWindowView? view;
+    private CommonPopup? commonPopup;
+    private bool isShowingResult;
+
+    private SaveListController? List => view?.listController;
+
+    private SavePopup? Popup => view?.savePopup;
+
+    /// <summary>The question popup open now, or none.</summary>
+    public CommonPopup? Question => commonPopup;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        view?.Initialize();
+    }
+
+    public override void Close()
+    {
+        SetKeyHelpParent();
+        CloseQuestion();
+        SaveScreenParts.SetPopup(Popup, false);
+        base.Close();
+    }
+
+    // The gamepad popup may ask for the bar back while any state shows.
+    public override void Update()
+    {
+        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
+        {
+            gamepad.shouldDisableKeyHelp = false;
+            SetKeyHelpParent();
+        }
+    }
+
+    protected override void NoneInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, false);
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, false);
+    }
+
+    protected override void SaveConfirmInit() => Ask(State.SaveConfirm);
+
+    protected override void SaveConfirmUpdate() => UpdateQuestion();
+
+    protected override void NoSaveConfimeInit() => Ask(State.NoSaveConfime);
+
+    protected override void NoSaveConfimeUpdate() => UpdateQuestion();
+
+    protected override void TitleConfimeInit() => Ask(State.TitleConfime);
+
+    protected override void TitleConfimeUpdate() => UpdateQuestion();
+
+    protected override void SaveSelectNoSaveConfimeInit() => Ask(State.SaveSelectNoSaveConfime);
+
+    protected override void SaveSelectNoSaveConfimeUpdate() => UpdateQuestion();
+
+    protected override void SaveSelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, true);
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, true);
+        view?.keyHelpController?.SetValues(SaveScreenParts.ListKeyHelp(), false, false);
+        SetKeyHelpParent();
+        if (List is { } list)
+        {
+            list.UpdateView();
+            list.SetActive(true, isReset, false);
+            list.SetEnableCursor(true);
+            list.OnKeyAction = Choose;
+            list.OnKeyCancel = Back;
+            list.SetFocus(false);
+        }
+        SaveScreenParts.SetFilter(false);
+    }
+
+    protected override void SaveSelectUpdate() => List?.UpdateController();
+
+    protected override void OverwriteConfirmInit()
+    {
+        SetPopupKeyHelp();
+        SaveScreenParts.MoveToPopupLayer(Popup, true);
+        if (Popup is not { } popup)
+        {
+            return;
+        }
+        var slot = List?.CurrentSlotData;
+        ShowSlot(popup, slot);
+        popup.ResetCursor();
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnableContentTitle(true);
+        popup.SetEnablePositiveCommand(true);
+        popup.SetEnableSaveContent(true);
+        popup.Title = string.Empty;
+        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE);
+        popup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
+        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        {
+            isReset = false;
+            nextState = State.Complete;
+        });
+        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        {
+            isReset = false;
+            SaveScreenParts.SetPopup(popup, false);
+            nextState = State.SaveSelect;
+        });
+        SaveScreenParts.SetPopup(popup, true);
+    }
+
+    protected override void OverwriteConfirmUpdate() => Popup?.UpdateCommand();
+
+    /// <summary>The save, then its result in the popup once the files are written; the popup stays hidden meanwhile.</summary>
+    protected override void CompleteInit()
+    {
+        SetPopupKeyHelp();
+        SaveScreenParts.MoveToPopupLayer(Popup, true);
+        isSeved = true;
+        isShowingResult = false;
+        SafeSetFunction.SafeActiveSet(Popup, false);
+        if (List is not { } list)
+        {
+            ShowResult(FileOperationUtility.ResultCode.Unknown);
+            return;
+        }
+        list.Save(isCompleted, ShowResult);
+    }
+
+    protected override void CompleteUpdate()
+    {
+        if (isShowingResult)
+        {
+            Popup?.UpdateCommand();
+        }
+    }
+
+    private void ShowResult(FileOperationUtility.ResultCode result)
+    {
+        if (CurrentState != State.Complete || Popup is not { } popup)
+        {
+            return;
+        }
+        var (title, detail, sound) = Result(result);
+        if (result == FileOperationUtility.ResultCode.Success)
+        {
+            List?.UpdateView();
+        }
+        PlaySe(sound);
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnableContentTitle(true);
+        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE);
+        popup.SetEnablePositiveCommand(false);
+        popup.SetEnableSaveContent(false);
+        popup.Title = SaveScreenParts.TwoLines(title, detail);
+        popup.Message = string.Empty;
+        popup.SubMessage = string.Empty;
+        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        {
+            SaveScreenParts.SetPopup(popup, false);
+            nextState = State.SaveSelect;
+        });
+        popup.ResetCursor();
+        SaveScreenParts.SetPopup(popup, true);
+        isShowingResult = true;
+    }
+
+    // A slot that holds a save, readable or damaged, asks first; an empty one saves at once.
+    private void Choose()
+    {
+        PlaySe(SystemSeDefine.ChoiceId);
+        List?.SetFocus(true);
+        if (SaveScreenParts.HoldsSave(List?.CurrentSlotData))
+        {
+            nextState = State.OverwriteConfirm;
+            return;
+        }
+        isReset = false;
+        nextState = State.Complete;
+    }
+
+    private void Ask(State question)
+    {
+        SetPopupKeyHelp();
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, QuestionShowsWindow(question));
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, QuestionShowsWindow(question));
+        commonPopup ??= PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        if (commonPopup == null)
+        {
+            // Without its popup the question cannot be asked; the window takes its Yes so it can still be left.
+            LogManager.LogError(LogManager.Tag.General, "SaveWindowController : no popup to ask " + question + "; it is answered yes");
+            AnswerYes(question);
+            return;
+        }
+        commonPopup.Title = string.Empty;
+        commonPopup.Message = QuestionMessage(question);
+        commonPopup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.SPEECH_IN_OPTION_YES), () => Answer(question, true), false);
+        commonPopup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.SPEECH_IN_OPTION_NO), () => Answer(question, false));
+        if (question is State.NoSaveConfime or State.SaveSelectNoSaveConfime)
+        {
+            commonPopup.SetDefaultCursor(1);
+        }
+        commonPopup.Open();
+    }
+
+    private void Answer(State question, bool yes)
+    {
+        CloseQuestion();
+        if (yes)
+        {
+            AnswerYes(question);
+        }
+        else
+        {
+            AnswerNo(question);
+        }
+    }
+
+    private void UpdateQuestion() => commonPopup?.UpdateCommand(true, true, false);
+
+    private void CloseQuestion()
+    {
+        commonPopup?.Close();
+        commonPopup = null;
+    }
+
+    // The preview in the slot's own look (a damaged slot shows as damaged), named by its slot.
+    private static void ShowSlot(SavePopup popup, SaveSlotData? slot)
+    {
+        if (slot != null && popup.saveContentController is { } row)
+        {
+            SaveSlotLists.SetLook(row, slot);
+        }
+        popup.SetData(slot);
+        popup.SetDataName(slot?.id ?? 0);
+    }
+
+    private void SetPopupKeyHelp()
+    {
+        view?.keyHelpController?.SetValues(SavePopup.GetKeyHelp(), false, false);
+        PopupManager.InstanceOrNull?.SetKeyHelpParent(view?.keyHelpController?.gameObject);
+    }
+
+    private void SetKeyHelpParent()
+    {
+        if (view?.keyHelpController is { } bar && view.keyhelpParent != null)
+        {
+            bar.transform.SetParent(view.keyhelpParent.transform, false);
+        }
+    }
+}

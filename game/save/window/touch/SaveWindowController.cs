@@ -1,0 +1,268 @@
+using System;
+using Host;
+using Host.UI;
+using Systems.Files;
+using Vesk.Defaine;
+using Vesk.Management;
+using CommonPopup = Vesk.UI.Touch.CommonPopup;
+using SaveListController = Vesk.UI.Touch.SaveListController;
+using SavePopup = Vesk.UI.Touch.SavePopup;
+
+namespace Vesk.UI.Save.Touch;
+
+/// <summary>The touch field save window's widgets.</summary>
+public sealed class SaveWindowView : Component
+{
+    public Label? titleText;
+    public SaveListController? listController;
+    public SavePopup? savePopup;
+    public SceneObject? saveInfoParent;
+    public SceneObject? saveTitleParent;
+    public SimpleButton? backButton;
+
+    public void Initialize()
+    {
+        UICommonProvider.Initialize(titleText, TextColors.White);
+        UICommonProvider.Initialize(backButton?.Text, TextColors.White);
+        listController?.Initialize(SaveListController.Mode.Save);
+        savePopup?.Initialize();
+        savePopup?.InitializeContent();
+        SafeSetFunction.SafeActiveSet(savePopup, false);
+        UICommonProvider.Use(titleText);
+        UICommonProvider.Use(backButton?.Text);
+        UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.MENU_CLEAR_SAVE);
+        UICommonProvider.SetTextByMessageConclusion(backButton?.Text, UiMessageConstants.MENU_COMMAND_BACK);
+    }
+}
+
+/// <summary>
+/// The field save window of the touch variant: a tap on a slot row chooses it, the back button leaves the list, the
+/// questions are common popups with two buttons, the overwrite question and the result show in the save popup. The
+/// window's answers play the sounds; nothing is read from the keys.
+/// </summary>
+public sealed class SaveWindowController : SaveWindowControllerBase
+{
+    public SaveWindowView? view;
+    private CommonPopup? commonPopup;
+    private Action? onCancel;
+
+    private SaveListController? List => view?.listController;
+
+    private SavePopup? Popup => view?.savePopup;
+
+    /// <summary>The question popup open now, or none.</summary>
+    public CommonPopup? Question => commonPopup;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        view?.Initialize();
+        if (view?.backButton?.Button is { } button)
+        {
+            button.onClick.RemoveAllListeners();
+            button.onClick.AddListener(() => onCancel?.Invoke());
+        }
+    }
+
+    public override void Close()
+    {
+        CloseQuestion();
+        SaveScreenParts.SetPopup(Popup, false);
+        onCancel = null;
+        base.Close();
+    }
+
+    protected override void NoneInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, false);
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, false);
+    }
+
+    protected override void SaveConfirmInit() => Ask(State.SaveConfirm);
+
+    protected override void SaveConfirmUpdate()
+    {
+    }
+
+    protected override void NoSaveConfimeInit() => Ask(State.NoSaveConfime);
+
+    protected override void NoSaveConfimeUpdate()
+    {
+    }
+
+    protected override void TitleConfimeInit() => Ask(State.TitleConfime);
+
+    protected override void TitleConfimeUpdate()
+    {
+    }
+
+    protected override void SaveSelectNoSaveConfimeInit() => Ask(State.SaveSelectNoSaveConfime);
+
+    protected override void SaveSelectNoSaveConfimeUpdate()
+    {
+    }
+
+    protected override void SaveSelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, true);
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, true);
+        if (List is { } list)
+        {
+            list.SetEnableCursor(true);
+            list.SetEnableContentClick(true);
+            list.OnClickAction = Choose;
+            onCancel = () =>
+            {
+                PlaySe(SystemSeDefine.CancelId);
+                Back();
+            };
+            list.UpdateView();
+            if (isReset)
+            {
+                list.SetLightup(true);
+                if (isCompleted)
+                {
+                    list.SetLatestIndex(false);
+                }
+            }
+            else
+            {
+                list.SetFocus(list.CurrentSlotData);
+            }
+        }
+        SaveScreenParts.SetFilter(false);
+    }
+
+    protected override void SaveSelectUpdate() => List?.UpdateArrow();
+
+    protected override void OverwriteConfirmInit()
+    {
+        if (Popup is not { } popup)
+        {
+            return;
+        }
+        SaveScreenParts.MoveToPopupLayer(popup, false);
+        List?.SetEnableContentClick(false);
+        var slot = List?.CurrentSlotData;
+        if (slot != null && popup.contentController is { } row)
+        {
+            SaveSlotLists.SetLook(row, slot);
+        }
+        popup.SetData(slot);
+        popup.SetDataName(slot?.id ?? 0);
+        popup.SetEnableSubMessage(true);
+        popup.SetEnableMessage(false);
+        popup.SetEnablePositiveButton(true);
+        popup.SetEnableSaveContent(true);
+        popup.SetEnableSecondTitleText(false);
+        popup.Title = string.Empty;
+        popup.SubMessage = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
+        popup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        {
+            SaveScreenParts.SetPopup(popup, false);
+            PlaySe(SystemSeDefine.ChoiceId);
+            isReset = false;
+            nextState = State.Complete;
+        });
+        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        {
+            isReset = false;
+            SaveScreenParts.SetPopup(popup, false);
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.SaveSelect;
+        });
+        SaveScreenParts.SetPopup(popup, true);
+    }
+
+    protected override void OverwriteConfirmUpdate()
+    {
+    }
+
+    /// <summary>The save, then its result in the popup once the files are written.</summary>
+    protected override void CompleteInit()
+    {
+        SaveScreenParts.MoveToPopupLayer(Popup, false);
+        List?.SetEnableContentClick(false);
+        isSeved = true;
+        if (List is not { } list)
+        {
+            ShowResult(FileOperationUtility.ResultCode.Unknown);
+            return;
+        }
+        list.Save(isCompleted, ShowResult);
+    }
+
+    protected override void CompleteUpdate()
+    {
+    }
+
+    private void ShowResult(FileOperationUtility.ResultCode result)
+    {
+        if (CurrentState != State.Complete || Popup is not { } popup)
+        {
+            return;
+        }
+        var (title, detail, sound) = Result(result);
+        List?.UpdateView();
+        PlaySe(sound);
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnablePositiveButton(false);
+        popup.SetEnableSaveContent(false);
+        popup.SetEnableSecondTitleText(detail.Length > 0);
+        popup.Title = title;
+        popup.SecondTitle = detail;
+        popup.Message = string.Empty;
+        popup.SubMessage = string.Empty;
+        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            SaveScreenParts.SetPopup(popup, false);
+            nextState = State.SaveSelect;
+        });
+        SaveScreenParts.SetPopup(popup, true);
+    }
+
+    // A slot that holds a save, readable or damaged, asks first; an empty one saves at once.
+    private void Choose(SaveSlotData record)
+    {
+        isReset = false;
+        PlaySe(SystemSeDefine.ChoiceId);
+        nextState = SaveScreenParts.HoldsSave(record) ? State.OverwriteConfirm : State.Complete;
+    }
+
+    private void Ask(State question)
+    {
+        SafeSetFunction.SafeActiveSet(view?.saveTitleParent, QuestionShowsWindow(question));
+        SafeSetFunction.SafeActiveSet(view?.saveInfoParent, QuestionShowsWindow(question));
+        List?.SetEnableContentClick(false);
+        commonPopup ??= PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        if (commonPopup == null)
+        {
+            LogManager.LogError(LogManager.Tag.General, "SaveWindowController : no popup to ask " + question + "; it is answered yes");
+            AnswerYes(question);
+            return;
+        }
+        commonPopup.Title = string.Empty;
+        commonPopup.Message = QuestionMessage(question);
+        commonPopup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.SPEECH_IN_OPTION_YES), () =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            CloseQuestion();
+            AnswerYes(question);
+        });
+        commonPopup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.SPEECH_IN_OPTION_NO), () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            CloseQuestion();
+            AnswerNo(question);
+        });
+        commonPopup.Open();
+    }
+
+    private void CloseQuestion()
+    {
+        commonPopup?.Close();
+        commonPopup = null;
+    }
+}
