@@ -138,9 +138,7 @@ public static class SaveSlotLists
         var store = UserDataManager.Instance;
         store.SaveCompleteCount++;
         var id = chosen?.id ?? 0;
-        bool? early = null;
-        var answered = false;
-        void Finish(FileOperationUtility.ResultCode result)
+        return SaveSlot(id, isCompleted, result =>
         {
             if (result != FileOperationUtility.ResultCode.Success)
             {
@@ -151,24 +149,35 @@ public static class SaveSlotLists
                 SaveSlotRows.ShowScreenShot(cursorRow, saved.PictureData);
             }
             finished?.Invoke(result);
-        }
-        var answer = SaveSlotManager.Instance.Save(id, ok =>
+        });
+    }
+
+    /// <summary>
+    /// Saves the running game into a slot and tells <paramref name="finished"/> once how it ended, on the main
+    /// thread: at once for a save refused then (500 too little space, -1 a bad slot), else once its files are
+    /// written (1, or -1 for a write that failed). The answer is the save's at once.
+    /// </summary>
+    public static FileOperationUtility.ResultCode SaveSlot(int slotId, bool isClear, Action<FileOperationUtility.ResultCode> finished)
+    {
+        bool? early = null;
+        var answered = false;
+        var answer = SaveSlotManager.Instance.Save(slotId, ok =>
         {
             if (!answered)
             {
                 early = ok;
                 return;
             }
-            Finish(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
-        }, isCompleted);
+            finished(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+        }, isClear);
         answered = true;
         if (answer != FileOperationUtility.ResultCode.Success)
         {
-            Finish(answer);
+            finished(answer);
         }
         else if (early is { } ok)
         {
-            Finish(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
+            finished(ok ? FileOperationUtility.ResultCode.Success : FileOperationUtility.ResultCode.Unknown);
         }
         return answer;
     }

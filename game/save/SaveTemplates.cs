@@ -44,7 +44,7 @@ public static partial class SaveTemplates
         CodeBuiltAsset.Template("key_menu", KeyRowName, () => BuildKeyRow("save_slot", null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchRowName, () => BuildTouchRow("save_slot", null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchPopupName, () => BuildTouchPopup("save_popup", null).gameObject),
-    }.Concat(SaveWindowTemplates.All).ToArray();
+    }.Concat(SaveWindowTemplates.All).Concat(SaveMenuTemplates.All).ToArray();
 
     /// <summary>
     /// One pad slot row: the thumbnail on the left (drawn at half its 634 units), the label and the date above, the
@@ -137,7 +137,7 @@ public static partial class SaveTemplates
     }
 
     /// <summary>The pad question: title, message, the caption and preview row of the slot, a sub-message and two answers.</summary>
-    public static KeyPopup BuildKeyPopup(string name, Transform parent)
+    public static KeyPopup BuildKeyPopup(string name, Transform? parent)
     {
         var root = UiParts.Centred(name, parent, new Vector2(1560, 640), Vector2.Zero);
         UiParts.Frame(root);

@@ -35,6 +35,16 @@ public static class SaveScreenParts
         return true;
     }
 
+    /// <summary>Lends the main menu's key-help bar to the popup layer, so it shows above a popup, and shows the keys there.</summary>
+    public static void LendKeyHelp(KeyInput.MainMenuController? menu, IEnumerable<IconData> keys)
+    {
+        PopupManager.InstanceOrNull?.SetKeyHelpParent(menu?.KeyHelp);
+        menu?.SetKeyHelp(keys, false);
+    }
+
+    /// <summary>The key-help bar back in the main menu.</summary>
+    public static void ReturnKeyHelp(KeyInput.MainMenuController? menu) => menu?.SetKeyHelpParent();
+
     /// <summary>Shows or hides the popup layer's screen-wide filter.</summary>
     public static void SetFilter(bool isActive) => SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, isActive);
 

@@ -236,7 +236,7 @@ public sealed partial class UIResourceLoader
             "comand_menu_content", "player_info", "item_info", "item_equipable_list", "item_equipable_list_content", "item_equipment_detail",
             "item_command_content", "item_list_content", "item_target_select_content", "item_target_select_list", "status_info_content",
             "status_details", "equipment_status_window", "equipment_description_window", "ability_info", "ability_command_content",
-            "ability_select_content", "ability_select_content_list", "save_slot", "save_info", "save_popup", "config",
+            "ability_select_content", "ability_select_content_list", "save_slot", "save_info", "save_popup", "load_info", "config",
             "words_info", "templeate_info",
         };
         return Paths(keys, k => k switch
@@ -244,7 +244,7 @@ public sealed partial class UIResourceLoader
             "menu_base" or "common_command_content" or "crystal_info" or "key_help" or "key_help_content" or "comand_menu_content" or "templeate_info" => "Common/UI/Key/MainMenu/Common/Mold/",
             "equipment_info" or "equip_command_content" or "equip_info_content" or "equip_status_content" or "equipment_select_other_item_content" => "Common/UI/Key/MainMenu/Equipment/Mold/",
             "item_info" or "item_equipment_detail" or "item_command_content" or "item_list_content" => "Common/UI/Key/MainMenu/Item/Mold/",
-            "save_info" or "save_popup" => "Common/UI/Key/MainMenu/Save/Mold/",
+            "save_info" or "save_popup" or "load_info" => "Common/UI/Key/MainMenu/Save/Mold/",
             "words_info" => Vesk.Message.WordsWindowTemplates.KeyPath,
             "status_info" or "status_info_content" => s + "MainMenu/StatusList/Molds/",
             "comand_menu" => s + "MainMenu/Common/Molds/",

@@ -58,8 +58,10 @@ public sealed class FieldSceneTests : IDisposable
         Assert.Equal((14, 18), ((int)cell.X, (int)cell.Y));
         // She arrives on foot in her own looks (field character row 11), not the on-foot record's stand-in.
         Assert.Equal(11, C.player.AssetStructure!.AssetId);
-        Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess);
+        // The arrival's save takes its place once the field's picture is read back and its files are written.
+        FramesUntil(() => SaveSlotManager.Instance.AutoSlot.IsSuccess, "the arrival's automatic save");
         Assert.Contains("\"mapId\":1", SaveSlotManager.Instance.AutoSlot.MapData.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.NotEmpty(SaveSlotManager.Instance.AutoSlot.PictureData);
         Assert.True(Main.IsPlayable(State.Player));
         Assert.Equal(1, Audio.GetPlayingBgmId(BgmChannel.Primary));
         // The field's picture is what the final pass shows.

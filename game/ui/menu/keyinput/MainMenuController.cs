@@ -65,6 +65,9 @@ public class MainMenuController : Component
     public const string KeyHelpKey = "key_help";
     public const string StatusKey = "status_info";
 
+    /// <summary>The key-help bar's place from the screen's bottom right corner, in the menu and in front of a popup alike.</summary>
+    public static readonly System.Numerics.Vector2 KeyHelpInset = new(-40, 22);
+
     /// <summary>
     /// Every menu asset the menu makes its parts and screens from; the menu manager loads them before the menu is
     /// built. A screen that plugs into a chain adds its keys here.
@@ -74,6 +77,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, KeyHelpKey, StatusKey, StatusWindowController.ContentKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
         ItemWindowController.AssetKey, ItemCommandController.CommandContentKey, "item_list_content",
+        SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };
 
     public MainMenuView? mainManuView;
@@ -89,6 +93,7 @@ public class MainMenuController : Component
     private bool isSavePoint;
     private MenuCommandId focusId;
     private StatusWindowController? statusController;
+    private IEnumerator? pendingSetUp;
 
     /// <summary>Raised whenever the menu closes.</summary>
     public event Action OnClose = delegate { };
@@ -126,6 +131,12 @@ public class MainMenuController : Component
     {
         mainManuView ??= GetComponent<MainMenuView>();
         CreateState();
+        if (InterruptionWindowController == null)
+        {
+            var suspend = new Vesk.UI.KeyInput.InterruptionWindowController();
+            suspend.Initialize(() => nextState = MenuCommandId.Non, this);
+            InterruptionWindowController = suspend;
+        }
         mainManuView?.ResetLocation();
         mainManuView?.UseLocation();
         yield return null;
@@ -154,6 +165,11 @@ public class MainMenuController : Component
         playerInfoController?.Initalize();
         yield return null;
         keyHelpController = UiAssetAccess.Create<KeyHelpController>(UIResourceLoader.GroupName.Menu, KeyHelpKey, mainManuView?.keyHelpParent?.transform);
+        if (keyHelpController?.transform is RectTransform bar)
+        {
+            bar.sizeDelta = new System.Numerics.Vector2(1840, bar.sizeDelta.Y);
+            bar.anchoredPosition = KeyHelpInset;
+        }
         keyHelpController?.Initialize();
         yield return null;
         stateMachine!.Change(MenuCommandId.Non);
@@ -419,6 +435,12 @@ public class MainMenuController : Component
             BuildChain(chain, entry);
             chain.SetActive(false);
             subMenuList[(int)entry.Id] = chain;
+            if (pendingSetUp is { } setUp)
+            {
+                // A screen whose set-up runs over frames (the load screen) is ready before the menu is.
+                pendingSetUp = null;
+                yield return setUp;
+            }
             yield return null;
         }
     }
@@ -477,7 +499,7 @@ public class MainMenuController : Component
                 Party();
                 break;
             case MenuCommandId.Save:
-                Add(Placeholder(true), BackToTop); // the save window "save_info"
+                Add(Screen<SaveWindowController>(SaveWindowController.AssetKey, screen => screen.Initialize(this)), BackToTop);
                 break;
             case MenuCommandId.Job:
                 Party();
@@ -494,7 +516,7 @@ public class MainMenuController : Component
                 Add(Placeholder(false), BackToTopAndReset); // the equipment window "equipment_info", called by Ability
                 break;
             case MenuCommandId.Load:
-                Add(Placeholder(true), BackToTop); // the load window "load_info"
+                Add(Screen<LoadWindowController>(LoadWindowController.AssetKey, screen => pendingSetUp = screen.Initialize(this)), BackToTop);
                 break;
             default:
                 var holder = RectTransform.NewObject("placeholder_" + id, mainManuView?.subMenuParent?.transform);

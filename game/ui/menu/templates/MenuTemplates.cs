@@ -91,7 +91,9 @@ public static class MenuTemplates
         view.subMenuParent = UiParts.Node("subMenuParent", root, new Vector2(1420, 830), TopLeft, new Vector2(40, -130)).gameObject;
         view.commandMenuParent = UiParts.Node("commandMenuParent", root, new Vector2(SideWidth, 780), TopRight, new Vector2(-40, -30)).gameObject;
         view.playerInfoParent = UiParts.Node("playerInfoParent", root, new Vector2(SideWidth, 130), TopRight, new Vector2(-40, -830)).gameObject;
-        view.keyHelpParent = UiParts.Node("keyHelpParent", root, new Vector2(1840, 64), new Vector2(1, 0), new Vector2(-40, 22)).gameObject;
+        // The bar's holder fills the screen as the popup layer's does, so the bar keeps its place when a screen lends
+        // it to the layer above its popup; the menu sets the bar's own inset from the corner.
+        view.keyHelpParent = UiParts.Fill("keyHelpParent", root).gameObject;
 
         // Over everything while the menu fades out, so no click reaches a screen that is closing.
         var filter = UiParts.Fill("clickFilterObject", root);
