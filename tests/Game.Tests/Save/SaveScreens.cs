@@ -69,6 +69,39 @@ internal sealed class SaveScreens : IDisposable
         return manager;
     }
 
+    /// <summary>
+    /// The pad main menu on a canvas of its own, built as the menu manager builds it and opened at a save point,
+    /// stepped once a frame; a menu <paramref name="withLoad"/> holds the Load command this title's menu lacks.
+    /// </summary>
+    public Vesk.UI.KeyInput.MainMenuController KeyMenu(bool withLoad = false)
+    {
+        Demo!.enabled = false;
+        Demo.gameObject.SetActive(false);
+        var canvas = RectTransform.NewObject("MenuCanvas");
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var group = UIResourceLoader.GroupName.Menu;
+        Run(UIWindowAssets.Load(group, [MenuManager.AssetKey, .. Vesk.UI.KeyInput.MainMenuController.AssetKeys]), "the menu's assets");
+        var menu = UIWindowAssets.Create(group, MenuManager.AssetKey, canvas)!.GetComponent<Vesk.UI.KeyInput.MainMenuController>()!;
+        if (withLoad)
+        {
+            menu.commandMenuData = new Vesk.UI.CommandMenuData();
+            menu.commandMenuData.Add(Vesk.Defaine.MenuCommandId.Load, UiMessageConstants.MENU_COMMAND_LOAD);
+        }
+        Run(menu.Initialize(), "the menu's build");
+        canvas.AddComponent<Stepper>().Step = () =>
+        {
+            if (menu.IsOpne)
+            {
+                menu.UpdateController();
+            }
+        };
+        menu.Show(true);
+        Host.RunFrame();
+        return menu;
+    }
+
     /// <summary>The running game becomes the save of a slot, as a load from the title leaves it.</summary>
     public void Play(int slot)
     {
