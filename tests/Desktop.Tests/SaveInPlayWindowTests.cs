@@ -1,0 +1,127 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// Saving from the camp menu in Harlow, played by keys in a window: the save screen's empty slot saves at once, the
+/// row then shows the field's picture, and the same slot asks before it is written over, on No
+/// (TEVIK_SAVE_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class SaveInPlayWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_SAVE_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-saveinplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
+
+    [DisplayFact]
+    public void The_camp_menu_saves_in_Harlow_shows_the_fields_picture_and_asks_before_writing_over_it()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik save test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        Capture? last = null;
+        var sounds = new System.Collections.Generic.List<int>();
+        void Frame(bool capture = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            last = window.Show(session.Presentation.Frame, capture);
+        }
+        void Until(Func<bool> condition, string what, int limit = 20_000)
+        {
+            for (var frames = 0; !condition(); frames++)
+            {
+                Assert.True(frames < limit, what + " did not come: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+                Frame();
+            }
+        }
+        Capture Shot(string name)
+        {
+            Frame(capture: true);
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, name + ".png"), last!.Rgba, last.Width, last.Height);
+            }
+            return last!;
+        }
+        var input = InputSystem.For(session.Runtime);
+        void Press(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 2);
+            input.AddSource(script);
+            for (var i = 0; i < 6; i++)
+            {
+                Frame();
+            }
+        }
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        input.AddSource(NewGameReplayTests.NamingKeys());
+        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        AudioManager.Instance.SeRequested += sounds.Add;
+
+        // The menu key (V), then Up twice (the first wraps to Back) to Save, and Return.
+        Press(KeyCode.V);
+        Until(() => MenuManager.Instance.IsOpen && Field()!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
+        var menu = MenuManager.Instance.KeyController!;
+        Assert.True(menu.commandMenuController!.IsEnable(MenuCommandId.Save));
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Until(() => menu.CurrentState == MenuCommandId.Save, "the save screen", 60);
+        var screen = (Vesk.UI.KeyInput.SaveWindowController)menu.GetSubMenu(MenuCommandId.Save)!.SubMenuList[0];
+        Press(KeyCode.Return);
+        Until(() => screen.savePopup!.gameObject.activeSelf, "the save's result", 600);
+        var saved = Shot("1-saved");
+        WindowRun.CheckFrame(saved, "save-result", () =>
+        {
+            Assert.Equal("The game was saved.", screen.savePopup!.Title);
+            Assert.Contains(SystemSeDefine.SaveComplete, sounds);
+        });
+
+        // Closed, the row of slot 1 shows the field's picture; chosen again, it asks before writing over it, on No.
+        Press(KeyCode.Return);
+        Press(KeyCode.Return);
+        Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.popup, "the overwrite question", 60);
+        var asked = Shot("2-overwrite");
+        WindowRun.CheckFrame(asked, "save-overwrite", () =>
+        {
+            Assert.Equal(1, screen.savePopup!.CursorIndex);
+            Assert.Equal("Save over this file?", screen.savePopup.Message);
+            // The preview's picture is Harlow's green, not the dark plate of a slot without one.
+            var picture = asked.At(Px(asked, 500), Px(asked, 530));
+            Assert.True(picture.g > 60 && picture.g > picture.b, "the preview shows no field picture: " + picture);
+        });
+        Press(KeyCode.Return);
+        Assert.Equal(Vesk.UI.KeyInput.SaveWindowController.State.Select, screen.CurrentState);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error || (l.Level == LogLevel.Warning && l.Message.Contains("No template", StringComparison.Ordinal)));
+    }
+}
