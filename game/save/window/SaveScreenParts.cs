@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Input;
 using System.Numerics;
@@ -60,6 +61,117 @@ public static class SaveScreenParts
     /// the player may still want; it is never written over unasked.
     /// </summary>
     public static bool HoldsSave(SaveSlotData? record) => record != null && (record.IsSuccess || SaveSlotManager.Instance.IsDamaged(record));
+
+    /// <summary>
+    /// The pad slot list shown for a choice: refreshed, placed anew when <paramref name="isReset"/>, its cursor on its
+    /// row's plain anchor, the host's choice and cancel bound.
+    /// </summary>
+    public static void ShowKeyList(KeyInput.SaveListController? list, bool isReset, Action choose, Action cancel)
+    {
+        if (list == null)
+        {
+            return;
+        }
+        list.UpdateView();
+        list.SetActive(true, isReset, false);
+        list.SetEnableCursor(true);
+        list.OnKeyAction = choose;
+        list.OnKeyCancel = cancel;
+        list.SetFocus(false);
+    }
+
+    /// <summary>The popup's preview of a slot in the slot's own look (a damaged slot shows as damaged), named by its slot.</summary>
+    public static void ShowSlot(KeyInput.SavePopup popup, SaveSlotData? slot)
+    {
+        if (slot != null && popup.saveContentController is { } row)
+        {
+            SaveSlotLists.SetLook(row, slot);
+        }
+        popup.SetData(slot);
+        popup.SetDataName(slot?.id ?? 0);
+    }
+
+    /// <summary>The touch popup's preview of a slot in the slot's own look, named by its slot.</summary>
+    public static void ShowSlot(Touch.SavePopup popup, SaveSlotData? slot)
+    {
+        if (slot != null && popup.contentController is { } row)
+        {
+            SaveSlotLists.SetLook(row, slot);
+        }
+        popup.SetData(slot);
+        popup.SetDataName(slot?.id ?? 0);
+    }
+
+    /// <summary>A pad question over the preview: the message, the caption, Yes and No, the cursor on No.</summary>
+    public static void KeyQuestion(KeyInput.SavePopup popup, string contentTitle, string message, Action yes, Action no)
+    {
+        popup.ResetCursor();
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnableContentTitle(true);
+        popup.SetEnablePositiveCommand(true);
+        popup.SetEnableSaveContent(true);
+        popup.Title = string.Empty;
+        popup.ContentTitle = contentTitle;
+        popup.Message = message;
+        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), yes);
+        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), no);
+    }
+
+    /// <summary>A pad result: the title (its detail on a second line), the caption, and Close alone, under the cursor.</summary>
+    public static void KeyResult(KeyInput.SavePopup popup, string contentTitle, string title, Action close)
+    {
+        popup.SetEnableMessage(true);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnableContentTitle(true);
+        popup.ContentTitle = contentTitle;
+        popup.SetEnablePositiveCommand(false);
+        popup.SetEnableSaveContent(false);
+        popup.Title = title;
+        popup.Message = string.Empty;
+        popup.SubMessage = string.Empty;
+        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), close);
+        popup.ResetCursor();
+    }
+
+    /// <summary>A touch result: the title, the detail as the second title when there is one, and the Close button alone.</summary>
+    public static void TouchResult(Touch.SavePopup popup, string title, string detail, bool showMessage, Action close)
+    {
+        popup.SetEnableMessage(showMessage);
+        popup.SetEnableSubMessage(false);
+        popup.SetEnablePositiveButton(false);
+        popup.SetEnableSaveContent(false);
+        popup.SetEnableSecondTitleText(detail.Length > 0);
+        popup.Title = title;
+        popup.SecondTitle = detail;
+        popup.Message = string.Empty;
+        popup.SubMessage = string.Empty;
+        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), close);
+    }
+
+    /// <summary>A touch overwrite question: the sentence as sub-message over the preview, No on the left and Yes on the right.</summary>
+    public static void TouchQuestion(Touch.SavePopup popup, Action yes, Action no)
+    {
+        popup.SetEnableSubMessage(true);
+        popup.SetEnableMessage(false);
+        popup.SetEnablePositiveButton(true);
+        popup.SetEnableSaveContent(true);
+        popup.SetEnableSecondTitleText(false);
+        popup.Title = string.Empty;
+        popup.SubMessage = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
+        popup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), yes);
+        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), no);
+    }
+
+    /// <summary>The gamepad popup asked for the pad menu's key-help bar back: it goes back, and the request is taken.</summary>
+    public static void TakeGamepadKeyHelpRequest(Action giveBack)
+    {
+        if (System.Input.GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
+        {
+            gamepad.shouldDisableKeyHelp = false;
+            giveBack();
+        }
+    }
 
     /// <summary>A text and its detail on two lines; the text alone without a detail.</summary>
     public static string TwoLines(string text, string detail) => detail.Length == 0 ? text : text + "\n" + detail;

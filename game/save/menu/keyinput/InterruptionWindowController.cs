@@ -134,17 +134,7 @@ public sealed class InterruptionWindowController : IInterruptionWindow
             row.SetEmptyContent(false);
         }
         popup.SetInterruptionData(UserDataManager.Instance);
-        popup.ResetCursor();
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.SetEnablePositiveCommand(true);
-        popup.SetEnableSaveContent(true);
-        popup.Title = string.Empty;
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_REST);
-        popup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_REST_CONFIRMATION_SENTENCE);
-        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () => nextState = State.Complite);
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_REST), SaveSlotRows.Text(UiMessageConstants.MENU_REST_CONFIRMATION_SENTENCE), () => nextState = State.Complite, () =>
         {
             SaveScreenParts.ReturnKeyHelp(parentController);
             SetEnablePopup(false);
@@ -176,21 +166,11 @@ public sealed class InterruptionWindowController : IInterruptionWindow
         var (title, detail, sound) = Save.SaveWindowControllerBase.Result(result, isSuspend: true);
         AudioManager.InstanceOrNull?.PlaySe(sound);
         SetEnablePopup(true);
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_REST);
-        popup.SetEnablePositiveCommand(false);
-        popup.SetEnableSaveContent(false);
-        popup.Title = SaveScreenParts.TwoLines(title, detail);
-        popup.Message = string.Empty;
-        popup.SubMessage = string.Empty;
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_REST), SaveScreenParts.TwoLines(title, detail), () =>
         {
             SaveScreenParts.ReturnKeyHelp(parentController);
             SetEnablePopup(false);
             OnComplite();
         });
-        popup.ResetCursor();
     }
 }

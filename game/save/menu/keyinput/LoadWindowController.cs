@@ -21,7 +21,7 @@ public sealed class LoadWindowView : Component
 /// menu closes and the game is restored from the slot. A slot that does not read beeps. A load that does not start
 /// brings the field back: the indicator goes, the screen fades in and a beep says so.
 /// </summary>
-public sealed class LoadWindowController : Component, ISubMenuController
+public sealed class LoadWindowController : SlotMenuScreen<LoadWindowController.State>
 {
     public const string AssetKey = "load_info";
 
@@ -41,20 +41,11 @@ public sealed class LoadWindowController : Component, ISubMenuController
     }
 
     public LoadWindowView? view;
-    public SaveListController? listController;
-    public SavePopup? savePopup;
-    private MainMenuController? parentController;
-    private StateMachine<State>? stateMachine;
-    private State nextState;
-    private bool isReset;
 
-    public event Action? OnCancel = delegate { };
-
-    public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
-
-    public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
-
-    public State CurrentState => stateMachine?.Current ?? State.None;
+    public LoadWindowController()
+        : base(State.None, State.Select)
+    {
+    }
 
     /// <summary>The load started last, while it runs or once it ended; none before the first.</summary>
     public Task? Loading { get; private set; }
@@ -84,81 +75,12 @@ public sealed class LoadWindowController : Component, ISubMenuController
         stateMachine.Change(State.None);
     }
 
-    public void SetActive(bool isActive)
-    {
-        gameObject.SetActive(isActive);
-        if (isActive)
-        {
-            isReset = true;
-            parentController?.SetEnableCommandClick(false);
-            nextState = State.Select;
-            stateMachine?.Change(State.Select);
-            return;
-        }
-        parentController?.SetEnableCommandClick(true);
-        nextState = State.None;
-    }
-
-    public void UpdateView() => listController?.UpdateView();
-
-    public void UpdateController()
-    {
-        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
-        {
-            gamepad.shouldDisableKeyHelp = false;
-            SaveScreenParts.ReturnKeyHelp(parentController);
-        }
-        if (stateMachine == null)
-        {
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
-        }
-    }
-
-    public void ResetController() => SaveScreenParts.SetPopup(savePopup, false);
-
-    public void SetMenuCommandId(MenuCommandId id)
-    {
-    }
-
-    public void SetArgument(ISubMenuArgument? argument)
-    {
-    }
 
     /// <summary>The menu may close only while no question or load runs.</summary>
-    public bool IsClose() => CurrentState is not (State.Popup or State.Complete);
-
-    public void SetKeyHelp() => parentController?.SetKeyHelp(SaveWindowController.ListKeyHelp(), false);
-
-    private void SelectInit()
-    {
-        SetKeyHelp();
-        if (listController is not { } list)
-        {
-            return;
-        }
-        list.UpdateView();
-        list.SetActive(true, isReset, false);
-        list.SetEnableCursor(true);
-        list.OnKeyAction = Choose;
-        list.OnKeyCancel = () => OnCancel?.Invoke();
-        list.SetFocus(false);
-    }
-
-    private void SelectExit()
-    {
-        if (listController != null)
-        {
-            listController.OnKeyAction = null;
-        }
-    }
+    public override bool IsClose() => CurrentState is not (State.Popup or State.Complete);
 
     // Only a slot that reads may be loaded; any other beeps and the list stays.
-    private void Choose()
+    protected override void Choose()
     {
         if (listController?.CurrentSlotData is not { IsSuccess: true })
         {
@@ -172,40 +94,20 @@ public sealed class LoadWindowController : Component, ISubMenuController
 
     private void PopupInit()
     {
-        SaveScreenParts.MoveToPopupLayer(savePopup, true);
-        SaveScreenParts.LendKeyHelp(parentController, SavePopup.GetKeyHelp());
+        RaisePopup(SavePopup.GetKeyHelp());
         if (savePopup is not { } popup)
         {
             return;
         }
-        SaveScreenParts.SetPopup(popup, true);
-        var slot = listController?.CurrentSlotData;
-        popup.SetDataName(slot?.id ?? 0);
-        if (slot != null && popup.saveContentController is { } row)
-        {
-            SaveSlotLists.SetLook(row, slot);
-        }
-        popup.SetData(slot);
-        popup.ResetCursor();
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.SetEnablePositiveCommand(true);
-        popup.SetEnableSaveContent(true);
-        popup.Title = string.Empty;
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_LOAD);
-        popup.Message = ConfirmationMessage();
-        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        SaveScreenParts.ShowSlot(popup, listController?.CurrentSlotData);
+        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_LOAD), ConfirmationMessage(), () =>
         {
             isReset = false;
             nextState = State.Complete;
-        });
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        }, () =>
         {
-            SaveScreenParts.ReturnKeyHelp(parentController);
-            SaveScreenParts.SetPopup(popup, false);
             isReset = false;
-            nextState = State.Select;
+            LowerPopup();
         });
     }
 

@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.Input;
 using Host;
 using Systems.Files;
 using Vesk.Defaine;
@@ -20,7 +18,7 @@ public sealed class SaveWindowView : Component
 /// that holds a save (readable or damaged, the cursor on No), an ordinary save into the chosen slot, and its result
 /// once the files are written. The player stays in the list and may save again; Cancel goes back to the commands.
 /// </summary>
-public sealed class SaveWindowController : Component, ISubMenuController
+public sealed class SaveWindowController : SlotMenuScreen<SaveWindowController.State>
 {
     public const string AssetKey = "save_info";
 
@@ -34,32 +32,15 @@ public sealed class SaveWindowController : Component, ISubMenuController
     }
 
     public SaveWindowView? view;
-    public SaveListController? listController;
-    public SavePopup? savePopup;
-    private MainMenuController? parentController;
-    private StateMachine<State>? stateMachine;
-    private State nextState;
-    private bool isReset;
     private bool isShowingResult;
 
-    public event Action? OnCancel = delegate { };
-
-    public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
-
-    public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
-
-    public State CurrentState => stateMachine?.Current ?? State.None;
+    public SaveWindowController()
+        : base(State.None, State.Select)
+    {
+    }
 
     /// <summary>The key help of the result: the popup's own.</summary>
     public static List<IconData> ResultKeyHelp() => SavePopup.GetKeyHelp();
-
-    /// <summary>The key help of the list in the menu: the Menu key closes the menu, then the list's own keys.</summary>
-    public static List<IconData> ListKeyHelp()
-    {
-        var list = SaveScreenParts.ListKeyHelp();
-        list.Insert(0, KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu));
-        return list;
-    }
 
     public void Initialize(MainMenuController menu)
     {
@@ -68,7 +49,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
         listController?.SetActive(true, true, false);
         savePopup?.CreateCursor();
         savePopup?.InitializeContent();
-        SetPopupActive(false);
+        SaveScreenParts.SetPopup(savePopup, false);
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None);
         stateMachine.Add(State.Select, SelectInit, () => listController?.UpdateController(), SelectExit);
@@ -79,81 +60,11 @@ public sealed class SaveWindowController : Component, ISubMenuController
         stateMachine.Change(State.None);
     }
 
-    public void SetActive(bool isActive)
-    {
-        gameObject.SetActive(isActive);
-        if (isActive)
-        {
-            isReset = true;
-            parentController?.SetEnableCommandClick(false);
-            nextState = State.Select;
-            stateMachine?.Change(State.Select);
-            return;
-        }
-        parentController?.SetEnableCommandClick(true);
-        nextState = State.None;
-    }
-
-    public void UpdateView() => listController?.UpdateView();
-
-    public void UpdateController()
-    {
-        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
-        {
-            gamepad.shouldDisableKeyHelp = false;
-            SaveScreenParts.ReturnKeyHelp(parentController);
-        }
-        if (stateMachine == null)
-        {
-            return;
-        }
-        stateMachine.Update();
-        if (stateMachine.Current != nextState)
-        {
-            stateMachine.Change(nextState);
-        }
-    }
-
-    public void ResetController() => SetPopupActive(false);
-
-    public void SetMenuCommandId(MenuCommandId id)
-    {
-    }
-
-    public void SetArgument(ISubMenuArgument? argument)
-    {
-    }
-
     /// <summary>The menu may close only while no question, save or result shows.</summary>
-    public bool IsClose() => CurrentState is not (State.popup or State.Complete);
-
-    public void SetKeyHelp() => parentController?.SetKeyHelp(ListKeyHelp(), false);
-
-    private void SelectInit()
-    {
-        SetKeyHelp();
-        if (listController is not { } list)
-        {
-            return;
-        }
-        list.UpdateView();
-        list.SetActive(true, isReset, false);
-        list.SetEnableCursor(true);
-        list.OnKeyAction = Choose;
-        list.OnKeyCancel = () => OnCancel?.Invoke();
-        list.SetFocus(false);
-    }
-
-    private void SelectExit()
-    {
-        if (listController != null)
-        {
-            listController.OnKeyAction = null;
-        }
-    }
+    public override bool IsClose() => CurrentState is not (State.popup or State.Complete);
 
     // A slot that holds a save, readable or damaged, asks first; an empty one saves at once.
-    private void Choose()
+    protected override void Choose()
     {
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
         listController?.SetFocus(true);
@@ -168,40 +79,20 @@ public sealed class SaveWindowController : Component, ISubMenuController
 
     private void PopupInit()
     {
-        SaveScreenParts.MoveToPopupLayer(savePopup, true);
-        LendKeyHelp(SavePopup.GetKeyHelp());
+        RaisePopup(SavePopup.GetKeyHelp());
         if (savePopup is not { } popup)
         {
             return;
         }
-        SetPopupActive(true);
-        var slot = listController?.CurrentSlotData;
-        popup.SetDataName(slot?.id ?? 0);
-        if (slot != null && popup.saveContentController is { } row)
-        {
-            SaveSlotLists.SetLook(row, slot);
-        }
-        popup.SetData(slot);
-        popup.ResetCursor();
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.SetEnablePositiveCommand(true);
-        popup.SetEnableSaveContent(true);
-        popup.Title = string.Empty;
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE);
-        popup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
-        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        SaveScreenParts.ShowSlot(popup, listController?.CurrentSlotData);
+        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE), () =>
         {
             isReset = false;
             nextState = State.Complete;
-        });
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        }, () =>
         {
-            SaveScreenParts.ReturnKeyHelp(parentController);
-            SetPopupActive(false);
             isReset = false;
-            nextState = State.Select;
+            LowerPopup();
         });
     }
 
@@ -210,7 +101,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
     {
         SaveScreenParts.MoveToPopupLayer(savePopup, true);
         isShowingResult = false;
-        SetPopupActive(false);
+        SaveScreenParts.SetPopup(savePopup, false);
         if (listController is not { } list)
         {
             ShowResult(FileOperationUtility.ResultCode.Unknown);
@@ -239,28 +130,8 @@ public sealed class SaveWindowController : Component, ISubMenuController
             listController?.UpdateView();
         }
         AudioManager.InstanceOrNull?.PlaySe(sound);
-        LendKeyHelp(ResultKeyHelp());
-        SetPopupActive(true);
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.SetEnablePositiveCommand(false);
-        popup.SetEnableSaveContent(false);
-        popup.Title = SaveScreenParts.TwoLines(title, detail);
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE);
-        popup.Message = string.Empty;
-        popup.SubMessage = string.Empty;
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
-        {
-            SaveScreenParts.ReturnKeyHelp(parentController);
-            SetPopupActive(false);
-            nextState = State.Select;
-        });
-        popup.ResetCursor();
+        RaisePopup(ResultKeyHelp());
+        SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_COMMAND_SAVE), SaveScreenParts.TwoLines(title, detail), LowerPopup);
         isShowingResult = true;
     }
-
-    private void LendKeyHelp(List<IconData> keys) => SaveScreenParts.LendKeyHelp(parentController, keys);
-
-    private void SetPopupActive(bool isActive) => SaveScreenParts.SetPopup(savePopup, isActive);
 }

@@ -172,28 +172,14 @@ public sealed class SaveWindowController : Component, ISubMenuController
         }
         SaveScreenParts.MoveToPopupLayer(popup, false);
         listController?.SetEnableContentClick(false);
-        var slot = listController?.CurrentSlotData;
-        if (slot != null && popup.contentController is { } row)
-        {
-            SaveSlotLists.SetLook(row, slot);
-        }
-        popup.SetData(slot);
-        popup.SetDataName(slot?.id ?? 0);
+        SaveScreenParts.ShowSlot(popup, listController?.CurrentSlotData);
         ShowPopup(true);
-        popup.SetEnableSubMessage(true);
-        popup.SetEnableMessage(false);
-        popup.SetEnableSecondTitleText(false);
-        popup.SetEnablePositiveButton(true);
-        popup.SetEnableSaveContent(true);
-        popup.Title = string.Empty;
-        popup.SubMessage = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
-        popup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        SaveScreenParts.TouchQuestion(popup, () =>
         {
             ShowPopup(false);
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
             nextState = State.Complete;
-        });
-        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        }, () =>
         {
             ShowPopup(false);
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
@@ -227,14 +213,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
         AudioManager.InstanceOrNull?.PlaySe(sound);
         SaveScreenParts.MoveToPopupLayer(popup, false);
         ShowPopup(true);
-        popup.SetEnableMessage(false);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnablePositiveButton(false);
-        popup.SetEnableSaveContent(false);
-        popup.SetEnableSecondTitleText(detail.Length > 0);
-        popup.Title = title;
-        popup.SecondTitle = detail;
-        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        SaveScreenParts.TouchResult(popup, title, detail, false, () =>
         {
             ShowPopup(false);
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);

@@ -67,14 +67,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
     }
 
     // The gamepad popup may ask for the bar back while any state shows.
-    public override void Update()
-    {
-        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
-        {
-            gamepad.shouldDisableKeyHelp = false;
-            SetKeyHelpParent();
-        }
-    }
+    public override void Update() => SaveScreenParts.TakeGamepadKeyHelpRequest(SetKeyHelpParent);
 
     protected override void NoneInit()
     {
@@ -104,15 +97,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         SafeSetFunction.SafeActiveSet(view?.saveInfoParent, true);
         view?.keyHelpController?.SetValues(SaveScreenParts.ListKeyHelp(), false, false);
         SetKeyHelpParent();
-        if (List is { } list)
-        {
-            list.UpdateView();
-            list.SetActive(true, isReset, false);
-            list.SetEnableCursor(true);
-            list.OnKeyAction = Choose;
-            list.OnKeyCancel = Back;
-            list.SetFocus(false);
-        }
+        SaveScreenParts.ShowKeyList(List, isReset, Choose, Back);
         SaveScreenParts.SetFilter(false);
     }
 
@@ -126,23 +111,12 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         {
             return;
         }
-        var slot = List?.CurrentSlotData;
-        ShowSlot(popup, slot);
-        popup.ResetCursor();
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.SetEnablePositiveCommand(true);
-        popup.SetEnableSaveContent(true);
-        popup.Title = string.Empty;
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE);
-        popup.Message = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
-        popup.SetPositiveCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        SaveScreenParts.ShowSlot(popup, List?.CurrentSlotData);
+        SaveScreenParts.KeyQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE), SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE), () =>
         {
             isReset = false;
             nextState = State.Complete;
-        });
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        }, () =>
         {
             isReset = false;
             SaveScreenParts.SetPopup(popup, false);
@@ -189,21 +163,11 @@ public sealed class SaveWindowController : SaveWindowControllerBase
             List?.UpdateView();
         }
         PlaySe(sound);
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnableContentTitle(true);
-        popup.ContentTitle = SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE);
-        popup.SetEnablePositiveCommand(false);
-        popup.SetEnableSaveContent(false);
-        popup.Title = SaveScreenParts.TwoLines(title, detail);
-        popup.Message = string.Empty;
-        popup.SubMessage = string.Empty;
-        popup.SetNegativeCommand(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        SaveScreenParts.KeyResult(popup, SaveSlotRows.Text(UiMessageConstants.MENU_CLEAR_SAVE), SaveScreenParts.TwoLines(title, detail), () =>
         {
             SaveScreenParts.SetPopup(popup, false);
             nextState = State.SaveSelect;
         });
-        popup.ResetCursor();
         SaveScreenParts.SetPopup(popup, true);
         isShowingResult = true;
     }
@@ -265,17 +229,6 @@ public sealed class SaveWindowController : SaveWindowControllerBase
     {
         commonPopup?.Close();
         commonPopup = null;
-    }
-
-    // The preview in the slot's own look (a damaged slot shows as damaged), named by its slot.
-    private static void ShowSlot(SavePopup popup, SaveSlotData? slot)
-    {
-        if (slot != null && popup.saveContentController is { } row)
-        {
-            SaveSlotLists.SetLook(row, slot);
-        }
-        popup.SetData(slot);
-        popup.SetDataName(slot?.id ?? 0);
     }
 
     private void SetPopupKeyHelp()

@@ -143,28 +143,14 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         }
         SaveScreenParts.MoveToPopupLayer(popup, false);
         List?.SetEnableContentClick(false);
-        var slot = List?.CurrentSlotData;
-        if (slot != null && popup.contentController is { } row)
-        {
-            SaveSlotLists.SetLook(row, slot);
-        }
-        popup.SetData(slot);
-        popup.SetDataName(slot?.id ?? 0);
-        popup.SetEnableSubMessage(true);
-        popup.SetEnableMessage(false);
-        popup.SetEnablePositiveButton(true);
-        popup.SetEnableSaveContent(true);
-        popup.SetEnableSecondTitleText(false);
-        popup.Title = string.Empty;
-        popup.SubMessage = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
-        popup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        SaveScreenParts.ShowSlot(popup, List?.CurrentSlotData);
+        SaveScreenParts.TouchQuestion(popup, () =>
         {
             SaveScreenParts.SetPopup(popup, false);
             PlaySe(SystemSeDefine.ChoiceId);
             isReset = false;
             nextState = State.Complete;
-        });
-        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        }, () =>
         {
             isReset = false;
             SaveScreenParts.SetPopup(popup, false);
@@ -205,16 +191,7 @@ public sealed class SaveWindowController : SaveWindowControllerBase
         var (title, detail, sound) = Result(result);
         List?.UpdateView();
         PlaySe(sound);
-        popup.SetEnableMessage(true);
-        popup.SetEnableSubMessage(false);
-        popup.SetEnablePositiveButton(false);
-        popup.SetEnableSaveContent(false);
-        popup.SetEnableSecondTitleText(detail.Length > 0);
-        popup.Title = title;
-        popup.SecondTitle = detail;
-        popup.Message = string.Empty;
-        popup.SubMessage = string.Empty;
-        popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+        SaveScreenParts.TouchResult(popup, title, detail, true, () =>
         {
             PlaySe(SystemSeDefine.CancelId);
             SaveScreenParts.SetPopup(popup, false);
