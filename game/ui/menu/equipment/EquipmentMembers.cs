@@ -1,0 +1,156 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Message;
+using Vesk.Systems;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The member order of the equipment windows: formation slots (the title's way), or every owned character after
+/// the formation's where the title says so; stepping to the next or previous member the title's hook accepts.
+/// </summary>
+public static class EquipmentMembers
+{
+    private static bool IsAllMembers => SystemConfig.Instance.IsIndicateEnableCorpsCharaInEquipWindow();
+
+    /// <summary>The character at an index (a working copy); none for an empty slot or past the end.</summary>
+    public static OwnedCharacterData? At(int index) => IsAllMembers ? UserDataManager.Instance.GetAllMemberData(index) : UserDataManager.Instance.GetMemberData(index);
+
+    public static int Next(int index) => IsAllMembers ? UserDataManager.Instance.GetMemberNextIndex(index) : UserDataManager.Instance.GetCorpsNextIndex(index);
+
+    public static int Prev(int index) => IsAllMembers ? UserDataManager.Instance.GetMemberPrevIndex(index) : UserDataManager.Instance.GetCorpsPrevIndex(index);
+
+    /// <summary>The character at the index, or, when there is none, the one at the next index, which the index then names.</summary>
+    public static OwnedCharacterData? Resolve(ref int index)
+    {
+        if (At(index) is { } found)
+        {
+            return found;
+        }
+        index = Next(index);
+        return At(index);
+    }
+
+    /// <summary>
+    /// The index of the next (or previous) member the title lets open the equipment window. Each member is tried at
+    /// most once: when the hook refuses every one, the index stays where it was.
+    /// </summary>
+    public static int Step(int index, bool forward)
+    {
+        var count = Count();
+        var reached = index;
+        for (var tried = 0; tried < count; tried++)
+        {
+            reached = forward ? Next(reached) : Prev(reached);
+            if (At(reached) is { } character && IsAccepted(character))
+            {
+                return reached;
+            }
+        }
+        return index;
+    }
+
+    /// <summary>The first member from the index on (itself included) that the title accepts; the index itself when none is.</summary>
+    public static int FirstAccepted(int index)
+    {
+        if (At(index) is { } character && IsAccepted(character))
+        {
+            return index;
+        }
+        return Step(index, true);
+    }
+
+    public static bool IsAccepted(OwnedCharacterData character) =>
+        Serial.ProviderManager.Instance.CharacterInfomationProvider?.CanOpenRestrictionMenuWindow(MenuCommandId.Equipment, character.characterStatusId) ?? true;
+
+    /// <summary>How many members the order holds.</summary>
+    public static int Count() => IsAllMembers ? UserDataManager.Instance.GetEnableCorpsMemberIndexList().Count : UserDataManager.Instance.GetMemberIndexList().Count;
+
+    /// <summary>The slots of a character, in the title's order; a <see cref="EquipSlotType.Non"/> entry is a hidden row.</summary>
+    public static List<EquipSlotType> Slots() => SystemConfig.Instance.GetEquipSlot().ToList();
+
+    public static string SlotLabel(EquipSlotType slot)
+    {
+        var key = EquipUtility.GetSlotMessageId(slot);
+        return key.Length == 0 || !MessageManager.IsAvailable ? string.Empty : MessageManager.Instance.GetMessageByMessageConclusion(key);
+    }
+
+    public static string JobName(OwnedCharacterData character)
+    {
+        var job = Data.Master.MasterManager.InstanceOrNull?.GetData<Data.Master.Job>(character.JobId);
+        return job == null || !MessageManager.IsAvailable ? string.Empty : MessageManager.Instance.GetMessage(job.MesIdName, true);
+    }
+
+    /// <summary>
+    /// The text an item shows in parameter or description mode: in parameter mode its parameter text when it has
+    /// both texts, its description when it has only that, else nothing; in description mode its description.
+    /// </summary>
+    public static (string Text, bool IsParameter) DescriptionOf(string? parameterMessage, string? description, bool isParameter)
+    {
+        var p = parameterMessage?.Trim() ?? string.Empty;
+        var d = description?.Trim() ?? string.Empty;
+        if (!isParameter)
+        {
+            return (description ?? string.Empty, false);
+        }
+        if (p.Length > 0 && d.Length > 0)
+        {
+            return (p, true);
+        }
+        return d.Length > 0 ? (description ?? string.Empty, false) : (string.Empty, false);
+    }
+
+    /// <summary>Both texts exist, so Shortcut (or the switch button) can flip between them.</summary>
+    public static bool HasBothTexts(string? parameterMessage, string? description) =>
+        (parameterMessage?.Trim().Length ?? 0) > 0 && (description?.Trim().Length ?? 0) > 0;
+}
+
+/// <summary>The pad equipment window's description box, with its cover while it has no text.</summary>
+public class EquipmentDescriptionWindowView : Component
+{
+    public Label? descriptionText;
+    public SceneObject? filterObject;
+
+    public string DescriptionText => descriptionText?.text ?? string.Empty;
+
+    public void Initialize()
+    {
+        UICommonProvider.Initialize(descriptionText, TextColors.White);
+        SafeSetFunction.SafeActiveSet(descriptionText, true);
+        SafeSetFunction.SafeActiveSet(filterObject, true);
+    }
+}
+
+/// <summary>The description box of the pad equipment window and its candidate list; while it is off it stays covered and empty.</summary>
+public class EquipmentDescriptionWindowController : Component
+{
+    public EquipmentDescriptionWindowView? view;
+
+    public bool IsDescriptionVisible { get; set; } = true;
+
+    public string DescriptionText => view?.DescriptionText ?? string.Empty;
+
+    public void Initialize() => view?.Initialize();
+
+    public void SetDescriptionText(string? text, bool isParameter)
+    {
+        text ??= string.Empty;
+        if (!IsDescriptionVisible)
+        {
+            SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
+            SafeSetFunction.SafeActiveSet(view?.filterObject, true);
+            return;
+        }
+        if (isParameter && text.Length > 0 && view?.descriptionText is { } label)
+        {
+            text = MessageWindowUtility.ConvertParameterText(text, label, SystemConfig.Instance.Language);
+        }
+        SafeSetFunction.SafeTextSet(view?.descriptionText, text);
+        SafeSetFunction.SafeActiveSet(view?.filterObject, text.Length == 0);
+    }
+}

@@ -1,0 +1,532 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.Animation;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>A small entry naming an item worn in another slot.</summary>
+public class EquipmentSelectOtherItemContentView : Component
+{
+    public IconTextView? iconTextView;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseIconTextView();
+    }
+
+    public void CommonInitalize()
+    {
+        iconTextView?.Initalize();
+        SafeSetFunction.SafeActiveSet(iconTextView, false);
+    }
+
+    public void UseIconTextView() => SafeSetFunction.SafeActiveSet(iconTextView, true);
+
+    public void SetIconText(string? name)
+    {
+        SafeSetFunction.SafeActiveSet(gameObject, !string.IsNullOrEmpty(name));
+        IconTextUtility.SetIconText(iconTextView, name ?? string.Empty, false);
+    }
+}
+
+/// <summary>The widgets of the pad candidate list.</summary>
+public class EquipmentSelectWindowView : Component
+{
+    public Label? nameText;
+    public Label? jobNameText;
+    public Label? selectedCategoryText;
+    public Label? dominantText;
+    public IconTextView? itemNameText;
+    public InfiniteScrollView? scrollView;
+    public SceneObject? equipItemParent;
+    public SceneObject? listCursorParent;
+    public Animator? upArrowAnimator;
+    public Animator? underArrowAnimator;
+
+    public InfiniteScrollView? ScrollView => scrollView;
+
+    public SceneObject? EquipItemParent => equipItemParent;
+
+    public SceneObject? ListCursorParent => listCursorParent;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        SafeSetFunction.SafeActiveSet(scrollView, true);
+        SafeSetFunction.SafeActiveSet(nameText, true);
+        SafeSetFunction.SafeActiveSet(selectedCategoryText, true);
+        SafeSetFunction.SafeActiveSet(equipItemParent, true);
+        SafeSetFunction.SafeActiveSet(itemNameText, true);
+        SafeSetFunction.SafeActiveSet(jobNameText, SystemConfig.Instance.IsVisibleJobText());
+    }
+
+    public void CommonInitalize()
+    {
+        SafeSetFunction.SafeActiveSet(scrollView, false);
+        UICommonProvider.Initialize(nameText, TextColors.White);
+        UICommonProvider.Initialize(jobNameText, TextColors.White);
+        UICommonProvider.Initialize(selectedCategoryText, TextColors.Blue);
+        SafeSetFunction.SafeActiveSet(itemNameText, false);
+        UICommonProvider.Initialize(dominantText, TextColors.Blue);
+    }
+
+    public void SetNameColor(Host.Rendering.Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(nameText, color);
+        SafeSetFunction.SafeColorSet(jobNameText, color);
+    }
+}
+
+/// <summary>
+/// The pad candidate list of one character's slot: the slot's remove entry, then the pieces that fit with a free
+/// copy, the worn one left out. Moving feeds the description box and the stat comparison; Action equips the piece
+/// under the cursor. Up and Down wrap on a fresh press only; the page keys move 6 and stop at the ends.
+/// </summary>
+public class EquipmentSelectWindowController : Component
+{
+    public const int PageMoveCount = 6;
+    public const string OtherItemKey = "equipment_select_other_item_content";
+
+    private static readonly Key[] MoveKeys = { Key.Up, Key.Down, Key.PageUp, Key.PageDown };
+
+    public EquipmentSelectWindowView? view;
+    public MenuCharacterController? menuCharacterController;
+    public CursorRangeWatcher? watcher;
+    private readonly List<EquipmentSelectOtherItemContentView> equipItemList = new();
+    private readonly TimeFunction inputAction = new();
+    private List<ItemListContentData> contentDataList = new();
+    private Cursor? selectCursor;
+    private EquipmentWindowView? parentView;
+    private EquipmentDescriptionWindowController? descriptionController;
+    private EquipmentStatusController? statusController;
+    private int targetIndex;
+    private EquipSlotType selectedSlot;
+    private bool isParamter = true;
+    private bool isShop;
+
+    public Action? OnKeyCancel { get; set; }
+
+    public Action? OnKeyAction { get; set; }
+
+    public Action<ItemListContentData?>? OnSelected { get; set; }
+
+    public IReadOnlyList<ItemListContentData> ContentDataList => contentDataList;
+
+    public IReadOnlyList<EquipmentSelectOtherItemContentView> OtherItems => equipItemList;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    public int TargetIndex => targetIndex;
+
+    public bool IsShop => isShop;
+
+    public void Initalize(EquipmentWindowView? parent, EquipmentDescriptionWindowController? description, EquipmentStatusController? status, bool isShop)
+    {
+        this.isShop = isShop;
+        parentView = parent;
+        descriptionController = description;
+        statusController = status;
+        view?.Initalize();
+        menuCharacterController?.Initialize();
+        selectCursor ??= Cursor.GenelateOrBare(view?.listCursorParent);
+        watcher?.SetTarget(selectCursor);
+    }
+
+    public override void OnDisable()
+    {
+        UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
+        UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
+    }
+
+    public OwnedCharacterData? GetTargetCharacterData(int index)
+    {
+        var character = EquipmentMembers.Resolve(ref index);
+        targetIndex = index;
+        return character;
+    }
+
+    /// <summary>Fills the list for the character and slot, the cursor on the first candidate (the remove entry when it is alone).</summary>
+    public void UpdateView(int index, EquipSlotType slot)
+    {
+        targetIndex = index;
+        selectedSlot = slot;
+        var character = GetTargetCharacterData(targetIndex);
+        var current = character != null && character.EquipmentData.TryGetValue(slot, out var worn) ? worn : null;
+        SafeSetFunction.SafeTextSet(view?.nameText, character?.Name ?? string.Empty);
+        SafeSetFunction.SafeTextSet(view?.jobNameText, character == null ? string.Empty : EquipmentMembers.JobName(character));
+        IconTextUtility.SetIconText(view?.itemNameText, current?.Name ?? string.Empty, false);
+        if (character != null)
+        {
+            menuCharacterController?.SetData(character, false);
+        }
+        ClearEquipments();
+        foreach (var (otherSlot, item) in character?.EquipmentData ?? new Dictionary<EquipSlotType, OwnedItemData>())
+        {
+            if (otherSlot != slot && CreateEquipItemView(view?.equipItemParent) is { } entry)
+            {
+                entry.Initalize();
+                entry.SetIconText(item?.Name);
+                equipItemList.Add(entry);
+            }
+        }
+        contentDataList = CreateItemDataList(character, slot, current?.ContentId ?? 0);
+        UpdateItemList(contentDataList);
+        view?.scrollView?.ResetScrollVerticalPos();
+        if (selectCursor != null)
+        {
+            selectCursor.Index = contentDataList.Count > 1 ? 1 : 0;
+        }
+        SelectContent(CustomScrollView.WithinRangeType.Non);
+        SafeSetFunction.SafeTextSet(view?.selectedCategoryText, EquipmentMembers.SlotLabel(slot));
+        SafeSetFunction.SafeTextSet(view?.dominantText, string.Empty);
+        if (character != null && SystemConfig.Instance.IsIndicateDominantArmInEquipItemSelect() && slot is EquipSlotType.Slot1 or EquipSlotType.Slot2
+            && (character.GetDominantArmType() == 3 || character.GetDominantArm() == slot))
+        {
+            SafeSetFunction.SafeActiveSet(view?.itemNameText, true);
+            SafeSetFunction.SafeActiveSet(view?.dominantText, true);
+            UICommonProvider.SetTextByMessageConclusion(view?.dominantText, UiMessageConstants.MENU_EQUIPMENT_DOMINANT_ARM);
+        }
+        AtEndOfFrame(UpdateArrow);
+        if (character != null && SystemConfig.Instance.IsIndicateEnableCorpsCharaInEquipWindow())
+        {
+            view?.SetNameColor(UserDataManager.Instance.IsExistCharacterInCorps(character.Id) ? TextColors.White : TextColors.TimeStampBlue);
+        }
+    }
+
+    public void UpdateController()
+    {
+        var pressed = false;
+        foreach (var key in MoveKeys)
+        {
+            pressed |= KeyDown(key);
+        }
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(Step, pressed ? 0f : ItemCommandController.RepeatWait, ItemCommandController.RepeatAcceleration, ItemCommandController.RepeatFloor, true);
+        if (KeyDown(Key.Action))
+        {
+            FixedEquipment();
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        else if (KeyDown(Key.Shortcut) && CursorRow() is { } row && EquipmentMembers.HasBothTexts(row.ParameterMessage, row.Description))
+        {
+            isParamter = !isParamter;
+            SetDescriptionText(selectCursor?.Index ?? -1, isParamter);
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        MouseScrollProvider.OnScroll(view?.scrollView?.scrollRect, 0f);
+    }
+
+    /// <summary>
+    /// The rows: the slot's remove entry, then the pieces the character can wear there with a free copy, the worn one
+    /// (and its spares) left out. No character, or nothing owned for the slot, gives no rows.
+    /// </summary>
+    public static List<ItemListContentData> CreateItemDataList(OwnedCharacterData? character, EquipSlotType slot, int currentContentId)
+    {
+        if (character == null)
+        {
+            return new List<ItemListContentData>();
+        }
+        var owned = UserDataManager.Instance.GetOwnedItemsClone();
+        var candidates = ItemFilters.GetEquipItems(owned, slot, character);
+        candidates.RemoveAll(item => item.ContentId == currentContentId || item.EquipCount == item.Count);
+        var remove = ItemFilters.GetNonEquipItem(owned, slot, character.GetDominantArm(), character.GetDominantArmType() == 3);
+        var source = new List<OwnedItemData?> { remove };
+        source.AddRange(candidates);
+        return ListItemFormatter.GetContentDataList(source, MessageManager.InstanceOrNull);
+    }
+
+    private void UpdateItemList(List<ItemListContentData> rows)
+    {
+        view?.scrollView?.InitializeNotCoroutine(rows, (record, rowObject) =>
+        {
+            var row = rowObject.GetComponent<ItemListContentController>();
+            if (row == null)
+            {
+                return;
+            }
+            row.Initalize();
+            row.UpdateView(record, true);
+            row.SetFocus(record.IsFocus, false);
+            if (row.ClickController is { } click)
+            {
+                click.SetContentIndex(record.contentId);
+                click.OnAction = OnRowClick;
+            }
+            AtEndOfFrame(() => SafeSetFunction.SafeActiveSet(selectCursor, contentDataList.Count > 0 && RowObject(selectCursor?.Index ?? -1) != null));
+        });
+    }
+
+    /// <summary>Selects the row under the cursor: the cursor on it, its description, the comparison; without rows nothing is under the cursor.</summary>
+    private void SelectContent(CustomScrollView.WithinRangeType type)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (contentDataList.Count == 0)
+        {
+            // Nothing to point at: no cursor, an empty box, no comparison.
+            selectCursor.Index = 0;
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+            descriptionController?.SetDescriptionText(string.Empty, false);
+            OnSelected?.Invoke(null);
+            return;
+        }
+        selectCursor.Index = Math.Min(selectCursor.Index, contentDataList.Count - 1);
+        SetCursor(type);
+        SetDescriptionText(selectCursor.Index, isParamter);
+        SetStatusData();
+        UpdateFocus();
+        UpdateItemList(contentDataList);
+        OnSelected?.Invoke(CursorRow());
+    }
+
+    private void SetCursor(CustomScrollView.WithinRangeType type)
+    {
+        var index = selectCursor?.Index ?? 0;
+        if (RowObject(index) is { } row)
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, true);
+            SetCursorSource(row);
+            SetScrollPostion(index, row, type);
+        }
+        else
+        {
+            Skip(index, () =>
+            {
+                if (RowObject(index) is { } shown)
+                {
+                    SetCursorSource(shown);
+                }
+            });
+        }
+        AtEndOfFrame(UpdateArrow);
+    }
+
+    private void SetCursorSource(SceneObject row)
+    {
+        var content = row.GetComponent<ItemListContentController>();
+        if (selectCursor == null || content == null)
+        {
+            return;
+        }
+        selectCursor.SetSource(selectCursor.IsFocus ? content.FocusCursorParent ?? content.DefaultCursorParent : content.DefaultCursorParent);
+    }
+
+    private void SetScrollPostion(int index, SceneObject? row, CustomScrollView.WithinRangeType type)
+    {
+        var scroll = view?.scrollView;
+        if (scroll == null)
+        {
+            return;
+        }
+        if (type == CustomScrollView.WithinRangeType.Non && row != null)
+        {
+            type = scroll.GetViewPortWithinRangeType(row);
+        }
+        if (type == CustomScrollView.WithinRangeType.Up)
+        {
+            scroll.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+        }
+        else if (type == CustomScrollView.WithinRangeType.Down)
+        {
+            scroll.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
+        }
+    }
+
+    private void Skip(int index, Action callback)
+    {
+        if (RowObject(index) != null)
+        {
+            callback();
+        }
+        view?.scrollView?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+        callback();
+    }
+
+    private void SetDescriptionText(int index, bool isParameter)
+    {
+        if (index < 0 || index >= contentDataList.Count)
+        {
+            descriptionController?.SetDescriptionText(string.Empty, false);
+            return;
+        }
+        var row = contentDataList[index];
+        var (text, asParameter) = EquipmentMembers.DescriptionOf(row.ParameterMessage, row.Description, isParameter);
+        descriptionController?.SetDescriptionText(text, asParameter);
+    }
+
+    private void SetStatusData()
+    {
+        var row = CursorRow();
+        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == (row?.ItemType ?? 0) && owned.ItemId == (row?.ItemId ?? 0));
+        if (item != null)
+        {
+            statusController?.SetDifferenceData(GetTargetCharacterData(targetIndex), item, selectedSlot);
+        }
+    }
+
+    private void UpdateFocus()
+    {
+        for (var i = 0; i < contentDataList.Count; i++)
+        {
+            contentDataList[i].IsFocus = i == (selectCursor?.Index ?? -1);
+        }
+    }
+
+    private void FixedEquipment()
+    {
+        if (CursorRow() is not { } row)
+        {
+            return;
+        }
+        UpdateFocus();
+        if (RowObject(selectCursor!.Index)?.GetComponent<ItemListContentController>() is { } content)
+        {
+            content.SetFocus(true, true);
+        }
+        ChangeEquipment(row.ItemType, row.ItemId);
+        OnKeyAction?.Invoke();
+    }
+
+    private void ChangeEquipment(int itemType, int itemId)
+    {
+        var item = UserDataManager.Instance.GetOwnedItemsClone().Find(owned => owned.TypeId == itemType && owned.ItemId == itemId);
+        var character = GetTargetCharacterData(targetIndex);
+        if (item != null && character != null)
+        {
+            new OwnedCharacterClient().SetEquip(character.Id, selectedSlot, item);
+        }
+    }
+
+    private void OnRowClick(int contentId)
+    {
+        if (contentDataList.Count == 0 || selectCursor == null)
+        {
+            return;
+        }
+        var index = Math.Max(0, contentDataList.FindIndex(row => row.contentId == contentId));
+        PlaySe(SystemSeDefine.ChoiceId);
+        if (index == selectCursor.Index)
+        {
+            FixedEquipment();
+            return;
+        }
+        selectCursor.Index = index;
+        SelectContent(CustomScrollView.WithinRangeType.Non);
+    }
+
+    private void Step()
+    {
+        if (selectCursor == null || contentDataList.Count == 0)
+        {
+            return;
+        }
+        var n = contentDataList.Count;
+        var loop = inputAction.Acceleration == 0f;
+        if (KeyHeld(Key.Up))
+        {
+            selectCursor.PrevIndex(null, n, loop);
+            SelectContent(CustomScrollView.WithinRangeType.Non);
+        }
+        else if (KeyHeld(Key.Down))
+        {
+            selectCursor.NextIndex(null, n, loop);
+            SelectContent(CustomScrollView.WithinRangeType.Non);
+        }
+        else if (KeyHeld(Key.PageUp))
+        {
+            selectCursor.SkipPrevIndex(null, n, PageMoveCount, true, false);
+            Skip(selectCursor.Index, () => SelectContent(CustomScrollView.WithinRangeType.Up));
+        }
+        else if (KeyHeld(Key.PageDown))
+        {
+            selectCursor.SkipNextIndex(null, n, PageMoveCount, true, false);
+            Skip(selectCursor.Index, () => SelectContent(CustomScrollView.WithinRangeType.Up));
+        }
+        else
+        {
+            inputAction.Reset();
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private void UpdateArrow()
+    {
+        var scroll = view?.scrollView;
+        if (scroll == null || !scroll.IsScroll)
+        {
+            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
+            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
+            return;
+        }
+        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
+        if (y <= 0.0001f)
+        {
+            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(view?.underArrowAnimator);
+        }
+        else if (y >= 0.9999f)
+        {
+            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
+            UIArrowAnimationProvider.Play(view?.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+        }
+        else
+        {
+            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Play(view?.underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+        }
+    }
+
+    private void ClearEquipments()
+    {
+        foreach (var entry in equipItemList)
+        {
+            if (entry.IsAlive)
+            {
+                SceneObject.Destroy(entry.gameObject);
+            }
+        }
+        equipItemList.Clear();
+    }
+
+    private static EquipmentSelectOtherItemContentView? CreateEquipItemView(SceneObject? parent) =>
+        UiAssetAccess.Create<EquipmentSelectOtherItemContentView>(UIResourceLoader.GroupName.Menu, OtherItemKey, parent?.transform);
+
+    // The end-of-frame steps run on the window's view, which stays active while the list is shown.
+    private void AtEndOfFrame(Action action)
+    {
+        Component? host = parentView != null && parentView.isActiveAndEnabled ? parentView : isActiveAndEnabled ? this : null;
+        host?.StartRoutine(EndOfFrame(action));
+    }
+
+    private static IEnumerator EndOfFrame(Action action)
+    {
+        yield return new WaitForEndOfFrame();
+        action();
+    }
+
+    private ItemListContentData? CursorRow() => selectCursor != null && selectCursor.Index >= 0 && selectCursor.Index < contentDataList.Count ? contentDataList[selectCursor.Index] : null;
+
+    private SceneObject? RowObject(int index) => index < 0 ? null : view?.scrollView?.GetContentObject(index);
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}

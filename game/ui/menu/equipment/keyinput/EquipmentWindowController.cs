@@ -1,0 +1,423 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad equipment window's widgets: its description line, the command row's holder and the panels' holder.</summary>
+public class EquipmentWindowView : Component
+{
+    public Label? descriptionText;
+    public SceneObject? commandParent;
+    public SceneObject? statusParent;
+
+    public void Initalize()
+    {
+        UICommonProvider.Initialize(descriptionText, TextColors.White);
+        SafeSetFunction.SafeActiveSet(commandParent, true);
+        SafeSetFunction.SafeActiveSet(descriptionText, true);
+    }
+}
+
+/// <summary>
+/// The pad equipment window of one character: the command row (Equip, Strongest, Remove all), the slot window, the
+/// candidate list and the stat panel, switched by a state machine. The status list, the job change chain and the
+/// shop open it; it steps through the party with SwitchLeft and SwitchRight unless a job change opened it.
+/// </summary>
+public class EquipmentWindowController : Component, ISubMenuController
+{
+    public const string AssetKey = "equipment_info";
+    public const string StatusKey = "equipment_status_window";
+    public const string DescriptionKey = "equipment_description_window";
+
+    /// <summary>The menu assets the window and its parts are made from.</summary>
+    public static readonly string[] AssetKeys = { AssetKey, StatusKey, DescriptionKey, EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey, "item_list_content" };
+
+    public EquipmentWindowView? view;
+    public EquipmentCommandController? commandController;
+    public EquipmentInfoWindowController? infoWindowController;
+    public EquipmentSelectWindowController? selectWindowController;
+    private EquipmentStatusController? statusController;
+    private EquipmentDescriptionWindowController? descriptionController;
+    private StateMachine<State>? stateMachine;
+    private State nextState;
+    private int targetIndex;
+    private EquipSlotType selectedSlot;
+    private bool isShop;
+    private MainMenuController? parentController;
+    private ShopController? shopParentController;
+    private Action<bool, bool>? onItemSelected;
+    private MenuCommandId callerCommandId;
+
+    public enum State
+    {
+        None = 0,
+        Command = 1,
+        Info = 2,
+        Select = 3,
+    }
+
+    public event Action? OnCancel = delegate { };
+
+    public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
+
+    public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public int TargetIndex => targetIndex;
+
+    public EquipSlotType SelectedSlot => selectedSlot;
+
+    public MenuCommandId CallerCommandId => callerCommandId;
+
+    public EquipmentStatusController? StatusController => statusController;
+
+    public EquipmentDescriptionWindowController? DescriptionController => descriptionController;
+
+    public bool IsShop => isShop;
+
+    public static EquipmentArgument CreateArgumen(OwnedCharacterData? data, int index, bool isPartySetting) => new(data, index, isPartySetting);
+
+    public void Initalize(bool isShop, MainMenuController? menu)
+    {
+        parentController = menu;
+        Initalize(isShop);
+    }
+
+    public void Initalize(bool isShop, ShopController? shop)
+    {
+        shopParentController = shop;
+        Initalize(isShop);
+    }
+
+    public bool IsClose() => true;
+
+    public void SetActive(bool isActive)
+    {
+        SafeSetFunction.SafeActiveSet(gameObject, isActive);
+        if (parentController != null)
+        {
+            parentController.SetEnableCommandClick(!isActive);
+            parentController.SetActiveLocation(!isActive);
+        }
+        if (!isActive)
+        {
+            return;
+        }
+        if (CurrentState == State.None || !SystemConfig.Instance.IsCursorPositionMemory())
+        {
+            commandController?.ResetCursor(false);
+            infoWindowController?.ResetCursor();
+            SetForcedState(State.Command);
+        }
+        else if (CurrentState == State.Select)
+        {
+            commandController?.ResetCursor(true);
+            SetForcedState(State.Info);
+        }
+        else
+        {
+            SetForcedState(CurrentState);
+        }
+    }
+
+    public void UpdateView()
+    {
+        infoWindowController?.SetLRIconEnable(!IsJobChain);
+        infoWindowController?.UpdateView(targetIndex);
+    }
+
+    public void UpdateController()
+    {
+        stateMachine?.Update();
+        if (stateMachine != null && stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+        if (infoWindowController != null)
+        {
+            targetIndex = infoWindowController.TargetIndex;
+        }
+    }
+
+    public void ResetController() => commandController?.ResetCursor(false);
+
+    public void SetMenuCommandId(MenuCommandId id) => callerCommandId = id;
+
+    public void SetArgument(ISubMenuArgument? argument)
+    {
+        if (argument is EquipmentArgument equipment)
+        {
+            targetIndex = equipment.PartyIndex;
+        }
+    }
+
+    public void SetKeyHelp()
+    {
+    }
+
+    public void SetForcedState(State state)
+    {
+        nextState = state;
+        stateMachine?.Change(state);
+    }
+
+    public void SetNextState(State state) => nextState = state;
+
+    public static State GetState(EquipmentCommandId commandId) => commandId == EquipmentCommandId.Equip ? State.Info : State.Command;
+
+    /// <summary>Every slot of the shown character gets the strongest piece it can wear.</summary>
+    public void StrongestEquip()
+    {
+        if (EquipmentMembers.At(targetIndex) is { } character)
+        {
+            new OwnedCharacterClient().SetStrongestEquip(character.Id);
+        }
+        infoWindowController?.UpdateView(targetIndex);
+        descriptionController?.SetDescriptionText(string.Empty, false);
+    }
+
+    /// <summary>Every slot of the shown character is emptied.</summary>
+    public void AllRemoveFunc()
+    {
+        if (EquipmentMembers.At(targetIndex) is { } character)
+        {
+            new OwnedCharacterClient().RemoveAllEquip(character.Id);
+        }
+        infoWindowController?.UpdateView(targetIndex);
+    }
+
+    private bool IsJobChain => callerCommandId is MenuCommandId.Job or MenuCommandId.Ability;
+
+    private void Initalize(bool isShop)
+    {
+        this.isShop = isShop;
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Command, InitCommand, UpdateCommand);
+        stateMachine.Add(State.Info, InitInfo, UpdateInfo);
+        stateMachine.Add(State.Select, InitSelect, UpdateSelect);
+        view?.Initalize();
+        var parent = view?.statusParent?.transform;
+        statusController = UiAssetAccess.Create<EquipmentStatusController>(UIResourceLoader.GroupName.Menu, StatusKey, parent);
+        statusController?.Initalize();
+        descriptionController = UiAssetAccess.Create<EquipmentDescriptionWindowController>(UIResourceLoader.GroupName.Menu, DescriptionKey, parent);
+        descriptionController?.Initialize();
+        if (commandController != null)
+        {
+            commandController.Initalize(view?.commandParent);
+            commandController.OnKeyAction = OnCommand;
+            commandController.OnKeyCancel = OnCommandCancel;
+        }
+        if (infoWindowController != null)
+        {
+            infoWindowController.Initalize(descriptionController, statusController);
+            SafeSetFunction.SafeActiveSet(infoWindowController, false);
+            infoWindowController.OnKeyAction = (index, slot) =>
+            {
+                targetIndex = index;
+                selectedSlot = slot;
+                nextState = State.Select;
+            };
+            infoWindowController.OnKeyCancel = () => nextState = State.Command;
+            infoWindowController.OnSelected = (item, isEnableRemoveShortcut) => Relay(item?.ParameterMessage, item?.Deiscription, isEnableRemoveShortcut);
+            infoWindowController.OnChangeCharacter = index => targetIndex = index;
+        }
+        if (selectWindowController != null)
+        {
+            selectWindowController.Initalize(view, descriptionController, statusController, isShop);
+            SafeSetFunction.SafeActiveSet(selectWindowController, false);
+            selectWindowController.OnKeyAction = () => nextState = State.Info;
+            selectWindowController.OnSelected = row => Relay(row?.ParameterMessage, row?.Description, false);
+        }
+        targetIndex = 0;
+        SetForcedState(State.None);
+    }
+
+    // The key help of the current state hears whether the texts can be switched and whether the slot holds a piece.
+    private void Relay(string? parameterMessage, string? description, bool flag)
+    {
+        if (onItemSelected == null)
+        {
+            return;
+        }
+        onItemSelected(EquipmentMembers.HasBothTexts(parameterMessage, description), flag);
+    }
+
+    private void OnCommand(EquipmentCommandId id)
+    {
+        switch (id)
+        {
+            case EquipmentCommandId.Equip:
+                commandController?.SetFocus(EquipmentCommandId.Equip, true);
+                nextState = State.Info;
+                break;
+            case EquipmentCommandId.Strongest:
+                commandController?.SetFocus(EquipmentCommandId.Strongest, false);
+                commandController?.ResetCursor(true);
+                StrongestEquip();
+                break;
+            case EquipmentCommandId.RemoveEverything:
+                commandController?.SetFocus(EquipmentCommandId.RemoveEverything, false);
+                commandController?.ResetCursor(true);
+                AllRemoveFunc();
+                break;
+        }
+    }
+
+    private void OnCommandCancel()
+    {
+        commandController?.SetFocus(EquipmentCommandId.Non, false);
+        if (!IsJobChain)
+        {
+            OnPrevMenu?.Invoke(null);
+        }
+        else if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
+        {
+            parentController?.RestoreCommandEnableBeforeJobChange();
+            OnCancel?.Invoke();
+        }
+        else
+        {
+            OnPrevMenu?.Invoke(CreateArgumen(UserDataManager.Instance.GetMemberData(targetIndex), targetIndex, false));
+        }
+    }
+
+    private void InitCommand()
+    {
+        SafeSetFunction.SafeActiveSet(selectWindowController, false);
+        commandController?.SetEnableClick(true);
+        commandController?.ResetCursor(false);
+        commandController?.SetFocus(EquipmentCommandId.Non, false);
+        SafeSetFunction.SafeActiveSet(infoWindowController, true);
+        infoWindowController?.SetCursorActive(false);
+        infoWindowController?.StartArrowsAnimation();
+        infoWindowController?.SetEnableClick(false);
+        infoWindowController?.ResetContentFocus();
+        if (descriptionController != null)
+        {
+            descriptionController.IsDescriptionVisible = false;
+            descriptionController.SetDescriptionText(string.Empty, false);
+        }
+        onItemSelected = null;
+        SetKeyHelp(CommandKeyHelp(), false);
+        statusController?.SetInfoView();
+    }
+
+    private void UpdateCommand()
+    {
+        commandController?.UpdateController();
+        SwitchCharacter();
+    }
+
+    private void InitInfo()
+    {
+        onItemSelected = (both, holdsPiece) => SetKeyHelp(InfoKeyHelp(both), holdsPiece);
+        SafeSetFunction.SafeActiveSet(selectWindowController, false);
+        commandController?.SetEnableClick(false);
+        commandController?.SetFocus(EquipmentCommandId.Equip, true);
+        if (descriptionController != null)
+        {
+            descriptionController.IsDescriptionVisible = true;
+        }
+        SafeSetFunction.SafeActiveSet(infoWindowController, true);
+        infoWindowController?.SetCursorActive(true);
+        infoWindowController?.SetEnableClick(true);
+        infoWindowController?.StartArrowsAnimation();
+        infoWindowController?.SetCurosrIndex(targetIndex);
+        infoWindowController?.UpdateView(targetIndex);
+        infoWindowController?.InitializeSelectContent();
+        statusController?.SetInfoView();
+    }
+
+    private void UpdateInfo()
+    {
+        infoWindowController?.UpdateController();
+        SwitchCharacter();
+    }
+
+    private void InitSelect()
+    {
+        onItemSelected = (both, _) => SetKeyHelp(SelectKeyHelp(both), false);
+        commandController?.SetEnableClick(false);
+        if (descriptionController != null)
+        {
+            descriptionController.IsDescriptionVisible = true;
+        }
+        infoWindowController?.SetCursorActive(true);
+        infoWindowController?.SetEnableClick(false);
+        SafeSetFunction.SafeActiveSet(infoWindowController, false);
+        SafeSetFunction.SafeActiveSet(selectWindowController, true);
+        statusController?.SetSelectView();
+        selectWindowController?.UpdateView(targetIndex, selectedSlot);
+    }
+
+    private void UpdateSelect()
+    {
+        selectWindowController?.UpdateController();
+        if (InputListener.InstanceOrNull?.GetKeyDown(Key.Cancel, System.Input.KeyConfig.KeyValue.InputDeviceType.None, false, false) == true)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            nextState = State.Info;
+        }
+    }
+
+    private void SwitchCharacter()
+    {
+        if (!IsJobChain)
+        {
+            infoWindowController?.UpdateSwitchCharacter();
+        }
+    }
+
+    private void SetKeyHelp(List<IconData> list, bool isEquipmentWindow) => parentController?.SetKeyHelp(list, isEquipmentWindow);
+
+    private List<IconData> CommandKeyHelp()
+    {
+        var list = CloseMenuEntry();
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
+        return list;
+    }
+
+    private List<IconData> InfoKeyHelp(bool bothTexts)
+    {
+        var list = CloseMenuEntry();
+        if (bothTexts)
+        {
+            list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING, false, Key.Shortcut));
+        }
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
+        return list;
+    }
+
+    private List<IconData> SelectKeyHelp(bool bothTexts)
+    {
+        var list = CloseMenuEntry();
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown));
+        if (bothTexts)
+        {
+            list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING, false, Key.Shortcut));
+        }
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action));
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
+        return list;
+    }
+
+    // The shop's bar has no close-menu entry.
+    private List<IconData> CloseMenuEntry() => isShop
+        ? new List<IconData>()
+        : new List<IconData> { KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu) };
+}
