@@ -116,7 +116,7 @@ public sealed class ItemWindowTests : IDisposable
     }
 
     // The share of a rectangle of the 1920 by 1080 picture (left, top, width, height) that is near white.
-    private static double Bright(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 150 && c.g > 150 && c.b > 150);
+    internal static double Bright(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 150 && c.g > 150 && c.b > 150);
 
     private static double Yellow(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 200 && c.g > 170 && c.b < 80);
 

@@ -78,6 +78,8 @@ public class MainMenuController : Component
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
         ItemWindowController.AssetKey, ItemCommandController.CommandContentKey, "item_list_content",
         SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey,
+        EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
+        EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,
     };
 
     public MainMenuView? mainManuView;
@@ -465,6 +467,12 @@ public class MainMenuController : Component
         // A screen still to come stands as a placeholder showing the command's name; a screen that arrives takes its
         // placeholder's line: Add(Screen<T>(its asset key, screen => screen.Initialize(this)), the same cancel).
         ISubMenuController? Placeholder(bool isFirst) => DummySubScene.Create(mainManuView?.subMenuParent, entry.Name, isFirst, this);
+        // The equipment window ends the chains of Equipment, Job and Ability, told which one holds it.
+        ISubMenuController? Equipment(MenuCommandId caller) => Screen<EquipmentWindowController>(EquipmentWindowController.AssetKey, window =>
+        {
+            window.Initalize(false, this);
+            window.SetMenuCommandId(caller);
+        });
         switch (id)
         {
             case MenuCommandId.Item:
@@ -476,7 +484,7 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Equipment:
                 Party();
-                Add(Placeholder(false), BackToTop); // the equipment window "equipment_info", not a shop
+                Add(Equipment(MenuCommandId.Equipment), BackToTop);
                 break;
             case MenuCommandId.Status:
                 Party();
@@ -508,12 +516,12 @@ public class MainMenuController : Component
                 {
                     Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info", told Job
                 }
-                Add(Placeholder(false), BackToTopAndReset); // the equipment window "equipment_info", called by Job
+                Add(Equipment(MenuCommandId.Job), BackToTopAndReset);
                 break;
             case MenuCommandId.Ability:
                 Party();
                 Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info"
-                Add(Placeholder(false), BackToTopAndReset); // the equipment window "equipment_info", called by Ability
+                Add(Equipment(MenuCommandId.Ability), BackToTopAndReset);
                 break;
             case MenuCommandId.Load:
                 Add(Screen<LoadWindowController>(LoadWindowController.AssetKey, screen => pendingSetUp = screen.Initialize(this)), BackToTop);

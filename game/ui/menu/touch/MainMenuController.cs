@@ -48,6 +48,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
         ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content",
+        EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey,
     };
 
     /// <summary>Where inactive, the menu stands off the screen.</summary>
@@ -66,6 +67,7 @@ public class MainMenuController : Component
     public CommandMenuData? commandMenuData;
     private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
     private readonly List<DummySubScene> dummySubScenes = new();
+    private readonly List<EquipmentWindowController> equipmentWindows = new();
     private MenuCommandId focusId;
     private bool isDragStart;
     private Action? endCallback;
@@ -525,6 +527,14 @@ public class MainMenuController : Component
         // takes its placeholder's line: Add(chain, Screen<T>(its asset key, window => window.Initialize(this))).
         void Placeholder() => Add(chain, CreateDummy(entry.Name));
         void Party() => Add(chain, statusController);
+        // The equipment window ends the chains of Equipment, Job and Ability, told which one holds it.
+        EquipmentWindowController? Equipment(MenuCommandId caller) => Screen<EquipmentWindowController>(EquipmentWindowController.AssetKey, window =>
+        {
+            window.Initalize(this);
+            window.SetMenuCommandId(caller);
+            window.SetActive(false);
+            equipmentWindows.Add(window);
+        });
         switch (entry.Id)
         {
             case MenuCommandId.Item:
@@ -537,7 +547,7 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Equipment:
                 Party();
-                Placeholder(); // the equipment window "equipment_info"
+                Add(chain, Equipment(MenuCommandId.Equipment));
                 break;
             case MenuCommandId.Status:
                 Party();
@@ -567,12 +577,12 @@ public class MainMenuController : Component
                 {
                     Placeholder(); // the ability change window "ability_change_info"
                 }
-                Placeholder(); // the equipment window of the Job chain
+                Add(chain, Equipment(MenuCommandId.Job));
                 break;
             case MenuCommandId.Ability:
                 Party();
                 Placeholder(); // the ability change window "ability_change_info"
-                Placeholder(); // the equipment window of the Ability chain
+                Add(chain, Equipment(MenuCommandId.Ability));
                 break;
             default:
                 Placeholder();
@@ -621,6 +631,14 @@ public class MainMenuController : Component
         if (wordsWindowController != null)
         {
             yield return wordsWindowController;
+        }
+        if (itemWindowController != null)
+        {
+            yield return itemWindowController;
+        }
+        foreach (var window in equipmentWindows)
+        {
+            yield return window;
         }
         foreach (var dummy in dummySubScenes)
         {
