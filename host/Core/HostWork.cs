@@ -71,6 +71,16 @@ public static class HostWork
     }
 
     /// <summary>
+    /// Counts work that runs on a queue of its own (the ordered file writes) as a job, from now until the scope
+    /// ends: end it only once the work's task is complete, so what that completion set going at once has run.
+    /// </summary>
+    public static JobScope Begin()
+    {
+        Interlocked.Increment(ref pending);
+        return new JobScope(true);
+    }
+
+    /// <summary>
     /// A job that waits for something only the main thread does stops counting while it waits, so a frame that
     /// waits for the workers does not wait for it. It counts again once it notices the wait is over, which may be
     /// after the next frame has begun: such a job's end is not held to one frame.
@@ -99,6 +109,22 @@ public static class HostWork
             spin.SpinOnce(sleep1Threshold: 20);
         }
         return true;
+    }
+
+    public sealed class JobScope : IDisposable
+    {
+        private int active;
+
+        internal JobScope(bool active) => this.active = active ? 1 : 0;
+
+        /// <summary>Stops counting the work; a second call does nothing.</summary>
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref active, 0) == 1)
+            {
+                Interlocked.Decrement(ref pending);
+            }
+        }
     }
 
     public readonly struct WaitScope : IDisposable

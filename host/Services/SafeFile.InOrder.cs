@@ -29,38 +29,58 @@ public static partial class SafeFile
     /// Queues a write of <paramref name="path"/>: <paramref name="produce"/> runs on the worker and answers the
     /// bytes (so encoding leaves the main thread too; none writes nothing), which go through <see cref="Write(string, Action{Stream})"/>
     /// with <paramref name="wrap"/> around the stream. The task completes on the worker: with nothing when the file
-    /// is in place, or with the failure (the previous file kept).
+    /// is in place, or with the failure (the previous file kept). Each write is a counted job (<see cref="HostWork"/>)
+    /// from the moment it is queued until its task has completed and the continuations that run at once with it
+    /// (the main-thread post of a save's callback) have run, so a run in step hears a save in the same frame
+    /// however slow the disk or the machine.
     /// </summary>
     public static Task WriteInOrder(string path, Func<byte[]?> produce, Func<Stream, Stream>? wrap = null)
     {
         ArgumentNullException.ThrowIfNull(produce);
         var target = Path.GetFullPath(path);
+        var done = new TaskCompletionSource();
         lock (queueGate)
         {
             queuedPaths[target] = queuedPaths.GetValueOrDefault(target) + 1;
             Interlocked.Increment(ref queued);
-            var job = tail.ContinueWith(
+            var counted = HostWork.Begin();
+            // The chain itself never fails, so each write runs after the one before it however that ended.
+            tail = tail.ContinueWith(
                 _ =>
                 {
+                    Exception? failure = null;
                     try
                     {
                         var bytes = produce();
-                        if (bytes == null)
+                        if (bytes != null)
                         {
-                            return;
+                            Write(target, stream => (wrap?.Invoke(stream) ?? stream).Write(bytes, 0, bytes.Length));
                         }
-                        Write(target, stream => (wrap?.Invoke(stream) ?? stream).Write(bytes, 0, bytes.Length));
+                    }
+                    catch (Exception e)
+                    {
+                        failure = e;
                     }
                     finally
                     {
                         Finished(target);
                     }
+                    using (counted)
+                    {
+                        if (failure == null)
+                        {
+                            done.SetResult();
+                        }
+                        else
+                        {
+                            done.SetException(failure);
+                        }
+                    }
                 },
                 CancellationToken.None,
                 TaskContinuationOptions.DenyChildAttach,
                 TaskScheduler.Default);
-            tail = job;
-            return job;
+            return done.Task;
         }
     }
 
@@ -72,15 +92,8 @@ public static partial class SafeFile
         {
             last = tail;
         }
-        try
-        {
-            return last.Wait(timeout);
-        }
-        catch (AggregateException)
-        {
-            // The last write failed; its writer hears of it. The queue is empty all the same.
-            return true;
-        }
+        // The chain never fails: a failed write is heard by its writer.
+        return last.Wait(timeout);
     }
 
     /// <summary>

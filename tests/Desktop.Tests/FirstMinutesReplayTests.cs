@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
+using Systems.Files;
 using Tevik.Desktop.Input;
 using Vesk.Battle;
 using Vesk.Management;
@@ -79,13 +80,25 @@ public sealed class FirstMinutesReplayTests : IDisposable
         }
     }
 
-    /// <summary>Plays a committed replay as the program does; the run's frames end 300 after its last key.</summary>
-    private Run Replay(string input, string expect, string? dataFolder = null, string? shotsFolder = null)
+    /// <summary>
+    /// Plays a committed replay as the program does; the run's frames end 300 after its last key. On a
+    /// <paramref name="slowDisk"/> every file the game writes takes a quarter of a second, as on a loaded machine.
+    /// </summary>
+    private Run Replay(string input, string expect, string? dataFolder = null, bool slowDisk = false)
     {
         var script = InputScript.Load(input);
         var frames = script.Events.Max(e => e.Frame) + 300;
         var options = Options(input, expect, frames) with { DataDirectory = dataFolder ?? data };
-        using var session = new GameSession(options, new ManualClock());
+        Action<HostRuntime>? start = null;
+        if (slowDisk)
+        {
+            start = runtime =>
+            {
+                FileOperationUtility.WrapWrite = stream => new SlowStream(stream, TimeSpan.FromMilliseconds(250));
+                Vesk.GameEntry.Start(runtime);
+            };
+        }
+        using var session = new GameSession(options, new ManualClock(), start);
         while (!session.Finished && !session.StrictFailure)
         {
             session.RunFrame();
@@ -113,7 +126,8 @@ public sealed class FirstMinutesReplayTests : IDisposable
             var folder = data + "-" + i;
             try
             {
-                runs.Add(Replay(PlayFile, PlayExpect, folder));
+                // The last run writes its files slowly: a frame in step waits for them as for any worker.
+                runs.Add(Replay(PlayFile, PlayExpect, folder, slowDisk: i == 2));
                 if (i == 0)
                 {
                     // The second replay starts the program again on the folder the first one left.
@@ -183,6 +197,34 @@ public sealed class FirstMinutesReplayTests : IDisposable
             Assert.True(Difference(title, Of(mark)) > 0.2, mark + " looks like the title: " + Difference(title, Of(mark)));
         }
         Assert.True(Difference(Of("map_2_1"), Of("state_InGame_InGame_Battle_InProgress")) > 0.2, "the battle looks like the world map");
+    }
+
+    /// <summary>A file stream that takes its time over each write.</summary>
+    private sealed class SlowStream(Stream inner, TimeSpan delay) : Stream
+    {
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => inner.Length;
+
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            System.Threading.Thread.Sleep(delay);
+            inner.Write(buffer, offset, count);
+        }
+
+        public override void Flush() => inner.Flush();
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
     }
 
     /// <summary>The share of pixels (sampled) whose colour differs noticeably between two pictures of one size.</summary>

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Threading;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Host.Tests;
@@ -63,6 +64,32 @@ public sealed class SafeFileQueueTests : IDisposable
         }
         Assert.True(SafeFile.WaitForWritesTo(target, Bound));
         Assert.Equal("held", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_queued_write_counts_as_worker_work_until_what_its_end_set_going_has_run()
+    {
+        var target = Path.Combine(folder, "c.sav");
+        using var held = new ManualResetEventSlim();
+        var heard = 0;
+        var write = SafeFile.WriteInOrder(target, () =>
+        {
+            held.Wait(Bound);
+            return "c"u8.ToArray();
+        });
+        // As a save hears its files: a continuation that runs at once and hands its news on.
+        write.ContinueWith(_ => Volatile.Write(ref heard, 1), TaskContinuationOptions.ExecuteSynchronously);
+        try
+        {
+            Assert.False(HostWork.WaitIdle(TimeSpan.FromMilliseconds(50)));
+        }
+        finally
+        {
+            held.Set();
+        }
+        Assert.True(HostWork.WaitIdle(Bound));
+        Assert.Equal(1, Volatile.Read(ref heard));
+        Assert.Equal("c", File.ReadAllText(target));
     }
 
     /// <summary>A device that takes a few bytes and then fails, as a kill or a full disk cuts a write.</summary>
