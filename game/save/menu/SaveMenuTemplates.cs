@@ -8,13 +8,16 @@ using KeySaveScreen = Vesk.UI.KeyInput.SaveWindowController;
 using KeySaveView = Vesk.UI.KeyInput.SaveWindowView;
 using TouchSaveScreen = Vesk.UI.Touch.SaveWindowController;
 using TouchSaveView = Vesk.UI.Touch.SaveWindowView;
+using TouchSuspendView = Vesk.UI.Touch.InterruptionWindowView;
+using TouchSuspendWindow = Vesk.UI.Touch.InterruptionWindowController;
 
 namespace Vesk.UI;
 
 /// <summary>
 /// The main menu's save screens of the menu groups: the pad save and load screens ("save_info", "load_info"), the
-/// pad save popup the suspend flow makes on its own ("save_popup"), and the touch save screen ("save_info"). A pad
-/// screen fills the menu's screen area with the slot list; its popup moves to the popup layer when it shows.
+/// pad save popup the suspend flow makes on its own ("save_popup"), the touch save screen ("save_info") and the
+/// touch suspend window ("interruption_info"). A pad screen fills the menu's screen area with the slot list; its
+/// popup moves to the popup layer when it shows.
 /// </summary>
 public static class SaveMenuTemplates
 {
@@ -30,7 +33,33 @@ public static class SaveMenuTemplates
         CodeBuiltAsset.Template("key_menu", KeyFolder + KeyLoadScreen.AssetKey, () => BuildKeyLoadScreen().gameObject),
         CodeBuiltAsset.Template("key_menu", KeyFolder + "save_popup", () => SaveTemplates.BuildKeyPopup("save_popup", null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchFolder + TouchSaveScreen.AssetKey, () => BuildTouchSaveScreen().gameObject),
+        CodeBuiltAsset.Template("touch_menu", MenuTemplates.TouchSerial + "Interruption/Molds/" + TouchSuspendWindow.AssetKey, () => BuildTouchSuspendWindow().gameObject),
     };
+
+    /// <summary>The touch window's party rows, as tall as the party list's.</summary>
+    public static readonly Vector2 TouchSuspendRowSize = new(1380, 170);
+
+    /// <summary>
+    /// The touch suspend window: the party's rows fill the window area, and the Suspend button stands under it, where
+    /// the menu's information panel stands while other windows show (the window hides the panel).
+    /// </summary>
+    public static TouchSuspendWindow BuildTouchSuspendWindow()
+    {
+        var (root, rows) = MenuTemplates.ListFrame(TouchSuspendWindow.AssetKey);
+        var window = root.gameObject.AddComponent<TouchSuspendWindow>();
+        window.view = root.gameObject.AddComponent<TouchSuspendView>();
+        for (var i = 0; i < SaveTemplates.PartyPlaces; i++)
+        {
+            var row = MenuTemplates.BuildStatusRow<Serial.Tevik.UI.Touch.StatusWindowContentController, Serial.Tevik.UI.Touch.StatusWindowContentView>(TouchSuspendRowSize);
+            row.name = "content" + i;
+            row.transform.SetParent(rows, false);
+            window.contentList.Add(row.GetComponent<Serial.Tevik.UI.Touch.StatusWindowContentController>()!);
+        }
+        var under = UiParts.Node("buttonParent", root, new Vector2(600, 120), new Vector2(0.5f, 0), new Vector2(0, -180));
+        window.view.button = UiTemplates.BuildButton("button", under, Vector2.Zero);
+        ((RectTransform)window.view.button.transform).sizeDelta = new Vector2(600, 120);
+        return window;
+    }
 
     public static KeySaveScreen BuildKeySaveScreen()
     {

@@ -150,15 +150,21 @@ public static class SaveScreenParts
     }
 
     /// <summary>A touch overwrite question: the sentence as sub-message over the preview, No on the left and Yes on the right.</summary>
-    public static void TouchQuestion(Touch.SavePopup popup, Action yes, Action no)
+    public static void TouchQuestion(Touch.SavePopup popup, Action yes, Action no) =>
+        TouchQuestion(popup, SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE), true, yes, no);
+
+    /// <summary>A touch question over the preview, its sentence as message or as sub-message; No on the left and Yes on the right.</summary>
+    public static void TouchQuestion(Touch.SavePopup popup, string sentence, bool asSubMessage, Action yes, Action no)
     {
-        popup.SetEnableSubMessage(true);
-        popup.SetEnableMessage(false);
+        popup.SetEnableSubMessage(asSubMessage);
+        popup.SetEnableMessage(!asSubMessage);
         popup.SetEnablePositiveButton(true);
         popup.SetEnableSaveContent(true);
         popup.SetEnableSecondTitleText(false);
         popup.Title = string.Empty;
-        popup.SubMessage = SaveSlotRows.Text(UiMessageConstants.MENU_SAVE_CONFIRMATION_SENTENCE);
+        popup.SecondTitle = string.Empty;
+        popup.Message = asSubMessage ? string.Empty : sentence;
+        popup.SubMessage = asSubMessage ? sentence : string.Empty;
         popup.SetPostiveButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), yes);
         popup.SetNegativeButton(SaveSlotRows.Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), no);
     }

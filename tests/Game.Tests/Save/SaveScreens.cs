@@ -102,6 +102,34 @@ internal sealed class SaveScreens : IDisposable
         return menu;
     }
 
+    /// <summary>
+    /// The touch main menu on a canvas of its own, built as the menu manager builds it, opened at a save point and
+    /// stepped once a frame, with the command rows slid in.
+    /// </summary>
+    public Vesk.UI.Touch.MainMenuController TouchMenu()
+    {
+        Demo!.enabled = false;
+        Demo.gameObject.SetActive(false);
+        var canvas = RectTransform.NewObject("MenuCanvas");
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var group = UIResourceLoader.GroupName.Menu;
+        Run(UIWindowAssets.Load(group, [MenuManager.AssetKey, .. Vesk.UI.Touch.MainMenuController.AssetKeys]), "the menu's assets");
+        var menu = UIWindowAssets.Create(group, MenuManager.AssetKey, canvas)!.GetComponent<Vesk.UI.Touch.MainMenuController>()!;
+        Run(menu.Initalize(), "the menu's build");
+        canvas.AddComponent<Stepper>().Step = () =>
+        {
+            if (menu.IsOpne)
+            {
+                menu.UpdateController();
+            }
+        };
+        menu.Show(true);
+        Host.RunUntilDone(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the rows' slide in");
+        return menu;
+    }
+
     /// <summary>The running game becomes the save of a slot, as a load from the title leaves it.</summary>
     public void Play(int slot)
     {

@@ -171,11 +171,11 @@ public sealed class TouchMainMenuTests : IDisposable
         Menu.SetCommandFocus(MenuCommandId.Non);
         Menu.OnClickCancel();
         Assert.Equal(1, closeRequests);
-        foreach (var id in new[] { MenuCommandId.Save, MenuCommandId.Interruption, MenuCommandId.Config })
+        foreach (var (id, window) in new[] { (MenuCommandId.Save, typeof(SaveWindowController)), (MenuCommandId.Interruption, typeof(InterruptionWindowController)), (MenuCommandId.Config, typeof(DummySubScene)) })
         {
             Open(true);
             Menu.OnChangeFocus(id);
-            Assert.IsType<DummySubScene>(Menu.GetSubMenu(id)!.SubMenuList[0]);
+            Assert.IsType(window, Menu.GetSubMenu(id)!.SubMenuList[0]);
             var before = closeRequests;
             Menu.OnClickCancel();
             Assert.Equal(before + 1, closeRequests);

@@ -49,6 +49,7 @@ public class MainMenuController : Component
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
         ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content",
         EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey,
+        SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };
 
     /// <summary>Where inactive, the menu stands off the screen.</summary>
@@ -64,6 +65,8 @@ public class MainMenuController : Component
     public StatusWindowController? statusController;
     public WordsWindowController? wordsWindowController;
     public ItemWindowController? itemWindowController;
+    public SaveWindowController? saveWindowController;
+    public InterruptionWindowController? interruptionWindowController;
     public CommandMenuData? commandMenuData;
     private readonly Dictionary<MenuCommandId, SubMenuController> subMenuList = new();
     private readonly List<DummySubScene> dummySubScenes = new();
@@ -330,9 +333,16 @@ public class MainMenuController : Component
 
     /// <summary>
     /// True while the focused command's window holds a popup open; the windows with popups (items, magic, suspend,
-    /// save, configuration) answer here once they exist: the item window's sort and learning questions.
+    /// save, configuration) answer here once they exist: the item window's sort and learning questions, the save
+    /// screen's and the suspend window's questions and results.
     /// </summary>
-    public bool IsOpenPopup() => focusId == MenuCommandId.Item && itemWindowController != null && itemWindowController.IsOpenPopup();
+    public bool IsOpenPopup() => focusId switch
+    {
+        MenuCommandId.Item => itemWindowController != null && itemWindowController.IsOpenPopup(),
+        MenuCommandId.Save => saveWindowController != null && saveWindowController.IsOpenPopup,
+        MenuCommandId.Interruption => interruptionWindowController != null && interruptionWindowController.IsOpenPopup,
+        _ => false,
+    };
 
     /// <summary>Makes the item window under the parent from the menu group's "item_info", set up with the party panel's switch, hidden.</summary>
     public ItemWindowController? CreateItemWindow(SceneObject? parent) => ItemWindowController.Create(parent, SetActivePlayerInfo);
@@ -565,10 +575,12 @@ public class MainMenuController : Component
                 Placeholder(); // the configuration "config"
                 break;
             case MenuCommandId.Interruption:
-                Placeholder(); // the suspend window "interruption_info"
+                interruptionWindowController = Screen<InterruptionWindowController>(InterruptionWindowController.AssetKey, window => window.Initialize(this));
+                Add(chain, interruptionWindowController);
                 break;
             case MenuCommandId.Save:
-                Placeholder(); // the save window "save_info"
+                saveWindowController = Screen<SaveWindowController>(SaveWindowController.AssetKey, window => window.Initiallize(this));
+                Add(chain, saveWindowController);
                 break;
             case MenuCommandId.Job:
                 Party();
@@ -631,6 +643,14 @@ public class MainMenuController : Component
         if (wordsWindowController != null)
         {
             yield return wordsWindowController;
+        }
+        if (saveWindowController != null)
+        {
+            yield return saveWindowController;
+        }
+        if (interruptionWindowController != null)
+        {
+            yield return interruptionWindowController;
         }
         if (itemWindowController != null)
         {
