@@ -33,7 +33,7 @@ public sealed class MainMenuWindowTests : IDisposable
     }
 
     /// <summary>The boot, the tables, texts and popups of the touch variant, a new game's party and the menu manager set up.</summary>
-    private sealed class Stage : Component
+    internal sealed class Stage : Component
     {
         public MenuManager? Manager { get; private set; }
 

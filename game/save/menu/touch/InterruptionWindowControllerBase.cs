@@ -38,6 +38,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
     protected State nextState;
     protected TouchPopup? savePopup;
     protected List<StatusRow?> contentbaseList = new();
+    private Vector3 restPosition;
 
     public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
 
@@ -54,7 +55,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
     /// <summary>True while the save popup shows: the menu's back button waits meanwhile.</summary>
     public bool IsOpenPopup => savePopup != null && savePopup.gameObject.activeInHierarchy;
 
-    /// <summary>Showing: the rows refreshed, the menu's own party panel hidden, the window in place. Hidden: off the screen, the panel back.</summary>
+    /// <summary>Showing: the rows refreshed, the menu's own party panel hidden, the window at its place in the window area. Hidden: off the screen, the panel back.</summary>
     public virtual void SetActive(bool isActive)
     {
         if (!isActive)
@@ -65,7 +66,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
         }
         ContentsUpdate();
         parentController?.SetActivePlayerInfo(false);
-        transform.localPosition = Vector3.Zero;
+        transform.localPosition = restPosition;
     }
 
     public void UpdateView()
@@ -153,6 +154,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
     /// <summary>Keeps the menu and the rows and builds the states, in None.</summary>
     protected void Initialize(TouchMenu? menu, IEnumerable<StatusRow?> rows)
     {
+        restPosition = transform.localPosition;
         contentbaseList = new List<StatusRow?>(rows);
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, InitNone);

@@ -43,6 +43,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
     private StateMachine<State>? stateMachine;
     private State nextState;
     private bool isFirst = true;
+    private Vector3 restPosition;
 
     public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
 
@@ -55,6 +56,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
 
     public void Initiallize(MainMenuController? menu)
     {
+        restPosition = transform.localPosition;
         listController?.Initialize(SaveListController.Mode.Save);
         SafeSetFunction.SafeActiveSet(listController, true);
         SafeSetFunction.SafeActiveSet(popupParent, false);
@@ -86,7 +88,7 @@ public sealed class SaveWindowController : Component, ISubMenuController
             stateMachine?.Change(State.Open);
         }
         parentController?.SetActivePlayerInfo(true);
-        transform.localPosition = Vector3.Zero;
+        transform.localPosition = restPosition;
     }
 
     public void UpdateView()
