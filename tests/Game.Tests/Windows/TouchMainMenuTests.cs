@@ -159,8 +159,10 @@ public sealed class TouchMainMenuTests : IDisposable
         Drag(start, start + new Vector2(0, 60));
         Assert.Equal(MenuCommandId.Magic, Menu.FocusId);
         // Past Suspend the next is Save, grey away from a save point, so the focus wraps to Equipment.
+        // The suspend window's button stands where the panel stood; the swipe starts beside it.
         Menu.OnChangeFocus(MenuCommandId.Interruption);
-        Drag(start, start - new Vector2(0, 80));
+        var beside = start - new Vector2(500, 0);
+        Drag(beside, beside - new Vector2(0, 80));
         Assert.Equal(MenuCommandId.Equipment, Menu.FocusId);
     }
 
