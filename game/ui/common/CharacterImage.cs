@@ -43,15 +43,17 @@ public class CharacterImageView : Component
 
     public void CommonInitialize() => SafeSetFunction.SafeActiveSet(mainImage, false);
 
-    public void UseMainImage() => SafeSetFunction.SafeActiveSet(mainImage, true);
+    /// <summary>Shows the picture once it has a sprite.</summary>
+    public void UseMainImage() => SafeSetFunction.SafeActiveSet(mainImage, mainImage?.sprite != null);
 
+    /// <summary>Shows the sprite; a sprite still loading leaves the picture hidden rather than a white box.</summary>
     public void SetMainImage(Sprite? sprite)
     {
-        UseMainImage();
         if (mainImage != null)
         {
             mainImage.sprite = sprite;
         }
+        UseMainImage();
     }
 }
 

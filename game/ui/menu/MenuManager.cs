@@ -124,6 +124,16 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         var group = UIResourceLoader.GroupName.Menu;
         string[] keys = [AssetKey, .. isKey ? KeyMainMenu.AssetKeys : TouchMainMenu.AssetKeys];
         yield return UIWindowAssets.Load(group, keys);
+        // The party rows' condition icons come from the icon atlases.
+        var icons = new[] { UIResourceLoader.GroupName.Icons };
+        if (Vesk.Management.ResourceManager.IsAvailable)
+        {
+            UIResourceLoader.RequestLoadListedAssets<SpriteAtlas>(icons[0], UIResourceLoader.Instance.AtlasList);
+            while (!UIResourceLoader.CheckLoadListedAssets(icons, UIResourceLoader.Instance.AtlasList))
+            {
+                yield return null;
+            }
+        }
         var made = UIWindowAssets.Create(group, AssetKey, menuParent ?? gameObject);
         if (isKey)
         {

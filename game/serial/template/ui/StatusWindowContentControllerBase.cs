@@ -1,127 +1,86 @@
-using System.Common;
+using System;
+using System.Collections;
+using System.Numerics;
 using Host;
 using Host.UI;
 using Vesk.Data;
-using Vesk.Defaine;
-using Vesk.Management;
+using Vesk.Systems;
 using Vesk.UI;
-using MasterManager = Vesk.Data.Master.MasterManager;
 
 namespace Serial.Template.UI;
 
-/// <summary>The widgets of one row of a party list, in both variants; every setter skips a widget the row's asset lacks.</summary>
-public class StatusWindowContentViewBase : Component
-{
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Label? nameText;
-    public Label? jobNameText;
-    public Label? fixedLevelText;
-    public Label? currentLevelText;
-    public Label? fixedHpText;
-    public Label? currentHpText;
-    public Label? separationHpText;
-    public Label? maxHpText;
-    public Label? fixedMpText;
-    public Label? currentMpText;
-    public Label? separationMpText;
-    public Label? maxMpText;
-    public Image? lineImage;
-    public SceneObject? defaultFrame;
-    public SceneObject? focusFrame;
-    public SceneObject? rootObject;
-
-    public void CommonInitilize()
-    {
-        foreach (var value in new[] { nameText, jobNameText, currentLevelText, currentHpText, separationHpText, maxHpText, currentMpText, separationMpText, maxMpText })
-        {
-            UICommonProvider.Initialize(value, TextColors.White);
-        }
-        foreach (var label in new[] { fixedLevelText, fixedHpText, fixedMpText })
-        {
-            UICommonProvider.Initialize(label, TextColors.Blue);
-        }
-        SafeSetFunction.SafeActiveSet(lineImage, false);
-        SafeSetFunction.SafeActiveSet(focusFrame, false);
-        SafeSetFunction.SafeActiveSet(defaultFrame, true);
-    }
-
-    /// <summary>The row's texts shown with their labels.</summary>
-    public void Initalize()
-    {
-        CommonInitilize();
-        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
-        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
-        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
-        UICommonProvider.SetTextByMessageConclusion(separationHpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(separationMpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { nameText, jobNameText, fixedLevelText, currentLevelText, fixedHpText, currentHpText, separationHpText, maxHpText, fixedMpText, currentMpText, separationMpText, maxMpText })
-        {
-            UICommonProvider.Use(text);
-        }
-    }
-}
-
 /// <summary>
-/// One row of a party list, in its least form: the member's name, job, level, HP and MP (greyed or red by the
-/// member's condition), the cursor anchors and the leader's frame; an empty formation place is blank.
+/// One row of a party list, as both variants share it: the member it shows (none for an empty formation place),
+/// its condition icons and picture, and the four slides that carry the row out and back in while two members
+/// change places.
 /// </summary>
 public abstract class StatusWindowContentControllerBase : Component
 {
-    public const float BackRowIndent = 60;
+    /// <summary>The share of a slide's time over which the row fades.</summary>
+    public const float AlphaTimeRate = 0.8f;
 
-    public StatusWindowContentViewBase? view;
-    public GUIClickController? clickController;
+    public ConditionIconController? conditionIconController;
+    public MenuCharacterController? menuCharacterController;
 
-    public OwnedCharacterData? CharacterData { get; private set; }
+    public OwnedCharacterData? CharacterData { get; set; }
 
-    public GUIClickController? ClickController => clickController;
+    /// <summary>Out to the left: from rest to one width left, fading out.</summary>
+    public abstract IEnumerator ToOutLeft(Action? endCallback);
 
-    public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
+    /// <summary>In from the left: from one width left to rest, fading in.</summary>
+    public abstract IEnumerator ToInLeft(Action? endCallback);
 
-    public SceneObject? FocusCursorParent => view?.focusCursorParent;
+    public abstract IEnumerator ToOutRight(Action? endCallback);
 
-    public void Initalize()
+    public abstract IEnumerator ToInRight(Action? endCallback);
+
+    /// <summary>
+    /// Moves <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> (both turned by its own
+    /// rotation, so a turned row slides along its own axis) over <paramref name="seconds"/> on an ease-in-out curve,
+    /// and fades <paramref name="group"/> in or out linearly over 0.8 of that time; then calls back.
+    /// </summary>
+    public static IEnumerator SmoothInOutObject(SceneObject? target, CanvasGroup? group, Vector3 from, Vector3 to, bool isIn, float seconds, Action? callback)
     {
-        view ??= GetComponent<StatusWindowContentViewBase>();
-        view?.CommonInitilize();
+        if (target == null)
+        {
+            callback?.Invoke();
+            yield break;
+        }
+        var rotation = target.transform.localRotation;
+        from = Vector3.Transform(from, rotation);
+        to = Vector3.Transform(to, rotation);
+        var position = new Vector3Interpolation { EasingCurve = EasingCurve.EaseInOut(0f, 0f, 1f, 1f) };
+        var alpha = new FloatInterpolation();
+        position.Start(from, to, seconds);
+        alpha.Start(isIn ? 0f : 1f, isIn ? 1f : 0f, seconds * AlphaTimeRate);
+        while (position.IsActive)
+        {
+            target.transform.localPosition = position.CurrentValue;
+            if (group != null)
+            {
+                group.alpha = alpha.CurrentValue;
+            }
+            yield return null;
+            position.Update();
+            alpha.Update();
+        }
+        target.transform.localPosition = to;
+        if (group != null)
+        {
+            group.alpha = alpha.EndValue;
+        }
+        callback?.Invoke();
     }
 
-    public void SetData(OwnedCharacterData? data)
-    {
-        CharacterData = data;
-        clickController?.SetEnableClick(data != null);
-        if (view == null)
-        {
-            return;
-        }
-        if (data == null)
-        {
-            view.CommonInitilize();
-            return;
-        }
-        view.Initalize();
-        CharacterStatusProvider.SettingStatusText(MasterManager.InstanceOrNull, MessageManager.InstanceOrNull, data, view.nameText, view.currentLevelText,
-            view.jobNameText, null, null, view.currentHpText, view.maxHpText, view.currentMpText, view.maxMpText, null, null, null);
-        CharacterStatusProvider.SettingConditionTextColor(data, view.currentHpText, view.maxHpText, view.separationHpText, view.currentMpText,
-            view.maxMpText, view.separationMpText, null, null);
-    }
+    /// <summary>How far a row slides: its root's width, 0 without a rectangle.</summary>
+    public static float SlideDistance(SceneObject? root) => root?.transform is RectTransform rect ? rect.rect.width : 0f;
 
-    /// <summary>A back-row member's texts stand further in, as its picture would stand further back.</summary>
-    public void SetCorps(CorpsId id)
+    // The picture steps through its pose's frames while the row is shown, and shows a frame whose sprite was still loading.
+    public override void Update()
     {
-        if (view?.rootObject is { } root)
+        if (CharacterData != null)
         {
-            root.transform.localPosition = new System.Numerics.Vector3(id == CorpsId.Back ? BackRowIndent : 0, root.transform.localPosition.Y, 0);
+            menuCharacterController?.UpdateCharacterImage(true);
         }
-    }
-
-    public void SetEnableLineImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.lineImage, isEnable);
-
-    public void SetEnableFrame(bool isFocus)
-    {
-        SafeSetFunction.SafeActiveSet(view?.focusFrame, isFocus);
-        SafeSetFunction.SafeActiveSet(view?.defaultFrame, !isFocus);
     }
 }
-

@@ -1,24 +1,28 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using Host;
-using Serial.Template.UI;
+using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Map;
-using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+using KeyListBase = Serial.Template.UI.KeyInput.StatusWindowControllerBase;
+using Row = Serial.Tevik.UI.KeyInput.StatusWindowContentController;
+using RowBase = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
 
 namespace Vesk.UI.KeyInput;
 
 /// <summary>
-/// The pad main menu's party list, in its least form. Shown alone it only displays; for a command that works on a
-/// member Up and Down (key repeat, over the occupied places) move the cursor, Action or a second click hands the
-/// member on, Cancel leaves; in the formation Action pins a member and Action on another place swaps the two,
-/// Action on the same member or Left and Right change its row, SwitchLeft and SwitchRight move the leader.
+/// The pad main menu's party list: one row a formation place, the leader's frame on the member who walks the
+/// field. Shown with the command list it only displays; for a command that works on a member the cursor picks
+/// one and hands it to the chain's next window (<see cref="OnNextMenu"/> with an <see cref="EquipmentArgument"/>);
+/// for the formation Action pins a member and Action on another place swaps the two with a slide, Action on the
+/// same member, Left and Right change its row, SwitchLeft and SwitchRight move the leader.
 /// </summary>
-public class StatusWindowController : StatusWindowControllerBase, ISubMenuController
+public class StatusWindowController : KeyListBase, ISubMenuController
 {
     public static IReadOnlyList<IconData> CommonKeyHelp { get; } = new[]
     {
@@ -48,170 +52,498 @@ public class StatusWindowController : StatusWindowControllerBase, ISubMenuContro
     };
 
     public StatusWindowView? view;
-    private readonly TimeFunction inputAction = new();
-    private MainMenuController? parentController;
+    public List<Row?> contentList = new();
+    private int lastTargetSelectCursorIndex;
+    private int lastSelectCursorIndex;
+    private Routine? sortRoutine;
 
     public event Action? OnCancel = delegate { };
 
+    /// <summary>A member was chosen; the argument is the <see cref="EquipmentArgument"/> for the chain's next window.</summary>
     public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
 
     public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
 
-    public void Initialize(MainMenuController? parent)
+    public IReadOnlyList<Row?> ContentList => contentList;
+
+    /// <summary>The key help the list last published.</summary>
+    public IReadOnlyList<IconData>? KeyHelp { get; private set; }
+
+    /// <summary>The state machine, the two cursors and the rows; the list starts in None.</summary>
+    public override void Initialize(MainMenuController? parent)
     {
         parentController = parent;
         view ??= GetComponent<StatusWindowView>();
+        CreateState();
+        selectCursor = Cursor.GenelateOrBare(gameObject);
+        targetSelectCursor = Cursor.GenelateOrBare(gameObject);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        SafeSetFunction.SafeActiveSet(targetSelectCursor, false);
+        CreateStatusContentList();
         view?.Initalize();
-        Build(view?.ContentsParent?.transform);
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i]?.ClickController is { } click)
+            {
+                click.SetContentIndex(i);
+                click.OnAction = index => onContentClick?.Invoke(index);
+            }
+        }
+        ChangeStateImmediately(State.None);
     }
 
-    public bool IsClose() => true;
+    public override void ResetController()
+    {
+        foreach (var cursor in new[] { selectCursor, targetSelectCursor })
+        {
+            if (cursor == null)
+            {
+                continue;
+            }
+            SafeSetFunction.SafeActiveSet(cursor, false);
+            cursor.SetFocus(false);
+            cursor.Index = 0;
+            PlaceCursor(cursor);
+        }
+    }
 
-    public void SetKeyHelp() => parentController?.SetKeyHelp(CallerCommandId switch
+    public override void SelectContent(int index, Cursor? cursor)
+    {
+        if (cursor == null)
+        {
+            return;
+        }
+        cursor.Index = index;
+        PlaceCursor(cursor);
+        SetCommandCursor(callerCommandId, index);
+    }
+
+    public override void SetKeyHelp() => PublishKeyHelp(callerCommandId switch
     {
         MenuCommandId.Item or MenuCommandId.Magic or MenuCommandId.Equipment or MenuCommandId.Status or MenuCommandId.Job => CommonKeyHelp,
         MenuCommandId.Sort => FormationKeyHelp,
         _ => DefaultKeyHelp,
-    }, false);
+    });
 
-    protected override void OnRowMade(StatusWindowContentControllerBase? row, int index)
+    /// <summary>One row a formation place from the menu group's row asset; the last row has no separator under it.</summary>
+    protected override void CreateStatusContentList()
     {
-        if (row?.ClickController is { } click)
+        view?.Initalize();
+        var parent = view?.ContentsParent?.transform;
+        for (var i = 0; i < SystemConfig.Instance.MemberMaxCount && parent != null; i++)
         {
-            click.SetContentIndex(index);
-            click.OnAction = OnClick;
+            var row = UiAssetAccess.Create<Row>(UIResourceLoader.GroupName.Menu, ContentKey, parent);
+            row?.Initalize();
+            row?.SetEnableLineImage(true);
+            contentList.Add(row);
+        }
+        if (contentList.Count > 0)
+        {
+            contentList[^1]?.SetEnableLineImage(false);
         }
     }
 
-    protected override void HandOn(EquipmentArgument argument) => OnNextMenu?.Invoke(argument);
-
-    protected override void EnterSelect()
+    public override void ContentsUpdate(bool isSort)
     {
-        parentController?.SetKeyHelp(CommonKeyHelp, false);
-        parentController?.SetEnableCommandClick(false);
-        base.EnterSelect();
-    }
-
-    protected override void EnterSortSource()
-    {
-        parentController?.SetKeyHelp(FormationKeyHelp, false);
-        parentController?.SetEnableCommandClick(false);
-        base.EnterSortSource();
-    }
-
-    protected override void EnterSortTarget()
-    {
-        parentController?.SetKeyHelp(CommonKeyHelp, false);
-        base.EnterSortTarget();
-    }
-
-    private Cursor? ActiveCursor => CurrentState == State.SortTargetSelect ? targetSelectCursor : selectCursor;
-
-    protected override void UpdateSelect()
-    {
-        if (InputListener.InstanceOrNull is not { } input || ActiveCursor is not { } cursor)
+        var user = UserDataManager.Instance;
+        var corps = user.GetCorpsListClone();
+        var owned = user.GetOwnedCharactersClone(false);
+        for (var i = 0; i < corps.Count && i < contentList.Count; i++)
         {
-            return;
-        }
-        ListKeyRepeat.Update(input, inputAction, _ => Step(input, cursor));
-        if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
-        {
-            OnSelected(cursor.Index);
-        }
-        else if (CurrentState == State.SortSourceSelect && FormationKey(input))
-        {
-            return;
-        }
-        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
-        {
-            PlaySe(SystemSeDefine.CancelId);
-            if (CurrentState == State.SortTargetSelect)
+            if (contentList[i] is not { } row)
             {
-                SetNextSatet(State.SortSourceSelect);
-                return;
+                continue;
             }
-            OnCancel?.Invoke();
-            SetNextSatet(State.None);
-        }
-    }
-
-    // One row up or down, wrapping; choosing a member passes over the empty places.
-    private void Step(InputListener input, Cursor cursor)
-    {
-        var up = input.GetKey(Key.Up, DeviceType.None, false);
-        if (!up && !input.GetKey(Key.Down, DeviceType.None, false))
-        {
-            return;
-        }
-        var count = Rows.Count;
-        var index = cursor.Index;
-        for (var tries = 0; tries < count; tries++)
-        {
-            index = up ? Cursor.StepPrev(index, count, true) : Cursor.StepNext(index, count, true);
-            if (CurrentState != State.Select || HasMember(index))
+            row.gameObject.SetActive(true);
+            var id = corps[i].CharacterId;
+            row.SetData(id == 0 ? null : owned.Find(c => c.Id == id));
+            row.SetCorps(corps[i].Id);
+            row.SetEnableLineImage(true);
+            if (isSort)
             {
-                break;
-            }
-        }
-        if (index == cursor.Index)
-        {
-            return;
-        }
-        PlaySe(SystemSeDefine.ChoiceId);
-        SelectContent(cursor, index);
-    }
-
-    // In the formation: SwitchLeft and SwitchRight move the leader, Left brings a back-row member forward, Right sends a front-row one back.
-    private bool FormationKey(InputListener input)
-    {
-        bool Down(Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
-        if (Down(Key.SwitchLeft) || Down(Key.SwitchRight))
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            if (Down(Key.SwitchLeft))
-            {
-                SaveMapManager.Instance.ShiftDownCharacterCorpId();
+                row.SetSortView();
             }
             else
             {
-                SaveMapManager.Instance.ShiftUpCharacterCorpId();
+                row.SetDefaultView();
             }
-            ContentsUpdate();
-            return true;
         }
-        var corps = UserDataManager.Instance.GetCorpsList();
-        var index = SelectIndex;
-        if (!HasMember(index) || index >= corps.Count)
+        UpdateContentFrame();
+        if (contentList.Count == corps.Count && contentList.Count > 0)
         {
-            return false;
+            contentList[^1]?.SetEnableLineImage(false);
         }
-        var back = corps[index].Id == CorpsId.Back;
-        if ((Down(Key.Left) && back) || (Down(Key.Right) && !back))
-        {
-            PlaySe(SystemSeDefine.ChoiceId);
-            SwitchCorps(index);
-            return true;
-        }
-        return false;
     }
 
-    // A click on the cursor's row chooses it; on another row it moves the cursor there.
-    private void OnClick(int index)
+    /// <summary>
+    /// The leader's frame from the map save's walking place (the next occupied place when it is empty); the
+    /// leader's character becomes <see cref="Serial.Template.UI.StatusWindowControllerBase.SelectedData"/>.
+    /// </summary>
+    public void SetLeaderCharacterContent()
     {
-        if (ActiveCursor is not { } cursor || CurrentState is State.None or State.List or State.Sort)
+        var leader = GetLeaderIndex();
+        if (leader < 0 || leader >= contentList.Count || contentList[leader] is not { } row)
         {
             return;
         }
-        if (index == cursor.Index)
+        SetAllFrames(false);
+        selectedData = row.CharacterData;
+        row.SetEnableFrame(true);
+    }
+
+    /// <summary>The frame on the row of the leader's character, wherever it now stands; the map save learns its place.</summary>
+    public void UpdateContentFrame()
+    {
+        var user = UserDataManager.Instance;
+        var corps = user.GetCorpsListClone();
+        if (selectedData == null)
         {
-            OnSelected(index);
+            var leader = GetLeaderIndex();
+            var id = leader >= 0 && leader < corps.Count ? corps[leader].CharacterId : 0;
+            selectedData = user.GetOwnedCharactersClone(false).Find(c => c.Id == id);
+        }
+        if (selectedData == null || !corps.Exists(c => c.CharacterId == selectedData.Id))
+        {
+            SetLeaderCharacterContent();
+        }
+        SetAllFrames(false);
+        var shown = contentList.FindIndex(r => r?.CharacterData != null && r.CharacterData.Id == selectedData?.Id);
+        if (shown < 0)
+        {
             return;
         }
-        if (CurrentState == State.Select && !HasMember(index))
+        contentList[shown]!.SetEnableFrame(true);
+        SaveMapManager.Instance.SetCharacterCorpsId(shown);
+    }
+
+    /// <summary>The leader to the previous member, wrapping.</summary>
+    public void ShiftDownCharacterCorpId()
+    {
+        SaveMapManager.Instance.ShiftDownCharacterCorpId();
+        FrameNewLeader();
+    }
+
+    /// <summary>The leader to the next member, wrapping.</summary>
+    public void ShiftUpCharacterCorpsId()
+    {
+        SaveMapManager.Instance.ShiftUpCharacterCorpId();
+        FrameNewLeader();
+    }
+
+    /// <summary>The arrows of one row shown, every other row's hidden.</summary>
+    public void SetEnableArrowImage(int index, bool isEnable)
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            contentList[i]?.SetEnableArrowImage(i == index && isEnable);
+        }
+    }
+
+    /// <summary>The member under the member cursor changes row, front to back or back to front; an empty place changes nothing.</summary>
+    public void SwitchCorps()
+    {
+        var index = SelectIndex;
+        var corps = UserDataManager.Instance.GetCorpsListClone();
+        if (index < 0 || index >= corps.Count || corps[index].CharacterId == 0)
+        {
+            return;
+        }
+        CorpsClient.Instance.SwitchByIndex(index, corps[index].Id == CorpsId.Back ? CorpsId.Front : CorpsId.Back);
+        ContentsUpdate(true);
+    }
+
+    protected override void NonInit()
+    {
+        EnterPlain();
+        SetLeaderCharacterContent();
+        UpdateContentFrame();
+    }
+
+    protected override void ListInit()
+    {
+        EnterPlain();
+        SetEnableArrowImage(-1, false);
+    }
+
+    protected override void SelectInit()
+    {
+        PublishKeyHelp(CommonKeyHelp);
+        parentController?.SetEnableCommandClick(false);
+        ShowCursors(select: true, target: false);
+        SetCursorPostion();
+        ContentsUpdate(false);
+        SetEnableClick(contentList, true, false);
+        SelectContent(SelectIndex, selectCursor);
+        SetEnableArrowImage(-1, false);
+        ClearCallbacks();
+        onContentClick = index => OnContentClick(index, selectCursor);
+        onSelect = index =>
+        {
+            // A place without a member is passed over.
+            SelectContent(HasCharacter(index) ? index : UserDataManager.Instance.GetCorpsNextIndex(index), selectCursor);
+            PlaySe(SystemSeDefine.ChoiceId);
+        };
+        onSelected = index =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            OnNextMenu?.Invoke(new EquipmentArgument(UserDataManager.Instance.GetMemberData(index), index, false));
+        };
+        onCancel = () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            OnCancel?.Invoke();
+            SetNextSatet(State.None);
+        };
+    }
+
+    protected override void SelectUpdate() => SelectFunc(selectCursor, contentList.Count);
+
+    protected override void SortSourceSelectInit()
+    {
+        PublishKeyHelp(FormationKeyHelp);
+        parentController?.SetEnableCommandClick(false);
+        ShowCursors(select: true, target: false);
+        SetCursorPostion();
+        SetEnableClick(contentList, true, true);
+        ContentsUpdate(true);
+        SelectContent(SelectIndex, selectCursor);
+        SetEnableArrowImage(SelectIndex, true);
+        ClearCallbacks();
+        onContentClick = index => OnContentClick(index, selectCursor);
+        onSelect = index =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            SelectContent(index, selectCursor);
+            SetEnableArrowImage(index, true);
+        };
+        onSelected = _ =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            selectCursor?.SetFocus(true);
+            SetNextSatet(State.SortTargetSelect);
+        };
+        onCancel = () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            OnCancel?.Invoke();
+            SetNextSatet(State.None);
+        };
+        onChangeLeft = () =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            ShiftDownCharacterCorpId();
+        };
+        onChangeRight = () =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            ShiftUpCharacterCorpsId();
+        };
+        onSelectLeft = () => ChangeRowByKey(toFront: true);
+        onSelectRight = () => ChangeRowByKey(toFront: false);
+    }
+
+    protected override void SortSourceSelectUpdate() => SortSourceSelectFunc(selectCursor, contentList.Count);
+
+    protected override void SortTargetSelectInit()
+    {
+        PublishKeyHelp(CommonKeyHelp);
+        ShowCursors(select: true, target: true);
+        // The pinned member stays where it was pinned, an empty place too: it is the member (or place) to move.
+        SetCursorPostion(applyEmptyFirst: false);
+        selectCursor?.SetFocus(true);
+        targetSelectCursor?.SetFocus(false);
+        SetEnableClick(contentList, true, true);
+        SelectContent(SelectIndex, selectCursor);
+        SelectContent(SelectIndex, targetSelectCursor);
+        ClearCallbacks();
+        onContentClick = index => OnContentClick(index, targetSelectCursor);
+        onSelected = index =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            if (index == SelectIndex)
+            {
+                SwitchCorps();
+                SetNextSatet(State.SortSourceSelect);
+                return;
+            }
+            isFinishCharaChange = false;
+            lastTargetSelectCursorIndex = index;
+            lastSelectCursorIndex = SelectIndex;
+            SetNextSatet(State.Sort);
+        };
+        onSelect = index =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            SelectContent(index, targetSelectCursor);
+            SetEnableArrowImage(index, index == SelectIndex);
+        };
+        onCancel = () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            SetNextSatet(State.SortSourceSelect);
+        };
+    }
+
+    protected override void SortTargetSelectUpdate() => SelectFunc(targetSelectCursor, contentList.Count);
+
+    /// <summary>
+    /// The swap of the two places, with its slides. Entered only from the target choice: entered again (the list
+    /// shown after the menu closed during a swap) the swap was already written by the exit, so the formation's
+    /// member choice follows instead of a second swap that would undo it.
+    /// </summary>
+    protected override void SortInit()
+    {
+        ShowCursors(select: false, target: false);
+        selectCursor?.SetFocus(false);
+        targetSelectCursor?.SetFocus(false);
+        SetEnableClick(contentList, false, true);
+        ClearCallbacks();
+        if (stateMachine?.Previous != State.SortTargetSelect)
+        {
+            if (selectCursor != null)
+            {
+                selectCursor.Index = lastTargetSelectCursorIndex;
+            }
+            SetNextSatet(State.SortSourceSelect);
+            return;
+        }
+        sortRoutine = StartRoutine(SortPerformance(lastTargetSelectCursorIndex, lastSelectCursorIndex, () => ContentsUpdate(false), () =>
+        {
+            if (selectCursor != null)
+            {
+                selectCursor.Index = lastTargetSelectCursorIndex;
+            }
+            SetNextSatet(State.SortSourceSelect);
+        }));
+    }
+
+    /// <summary>Every row back at rest; a swap not yet written is written now, once.</summary>
+    protected override void SortExit()
+    {
+        if (sortRoutine != null)
+        {
+            StopRoutine(sortRoutine);
+            sortRoutine = null;
+        }
+        foreach (var row in contentList)
+        {
+            row?.SetDefaultPositionAndAlpha();
+        }
+        if (!isFinishCharaChange)
+        {
+            CorpsClient.Instance.SortByIndex(lastTargetSelectCursorIndex, lastSelectCursorIndex, true);
+            isFinishCharaChange = true;
+        }
+    }
+
+    /// <summary>
+    /// The target's row slides out to the left and the source's to the right; the two places swap (each member
+    /// keeping its row) and the rows are drawn again; then both slide back in from the same sides.
+    /// </summary>
+    private IEnumerator SortPerformance(int index1, int index2, Action updateCallback, Action endCallback)
+    {
+        isFinishCharaChange = false;
+        var pending = Slides(Row(index1)?.ToOutLeft(null), Row(index2)?.ToOutRight(null));
+        while (pending())
+        {
+            yield return null;
+        }
+        CorpsClient.Instance.SortByIndex(index1, index2, true);
+        isFinishCharaChange = true;
+        updateCallback();
+        pending = Slides(Row(index1)?.ToInLeft(null), Row(index2)?.ToInRight(null));
+        while (pending())
+        {
+            yield return null;
+        }
+        sortRoutine = null;
+        endCallback();
+    }
+
+    // Runs the slides side by side on the list; the answer says whether any is still running (a missing row counts as ended).
+    private Func<bool> Slides(params IEnumerator?[] slides)
+    {
+        var running = new List<Routine>();
+        foreach (var slide in slides)
+        {
+            if (slide != null)
+            {
+                running.Add(StartRoutine(slide));
+            }
+        }
+        return () => running.Exists(r => !r.IsDone);
+    }
+
+    private Row? Row(int index) => index >= 0 && index < contentList.Count ? contentList[index] : null;
+
+    // Left brings a back-row member forward, Right sends a front-row member back; anything else does nothing, silently.
+    private void ChangeRowByKey(bool toFront)
+    {
+        var corps = UserDataManager.Instance.GetCorpsListClone();
+        var index = SelectIndex;
+        if (index < 0 || index >= corps.Count || corps[index].CharacterId == 0 || (corps[index].Id == CorpsId.Back) != toFront)
         {
             return;
         }
         PlaySe(SystemSeDefine.ChoiceId);
-        SelectContent(cursor, index);
+        SwitchCorps();
+        ChangeStateImmediately(State.SortSourceSelect);
+    }
+
+    private void FrameNewLeader()
+    {
+        var leader = SaveMapManager.Instance.SaveData.playableCharacterCorpsId;
+        selectedData = Row(leader)?.CharacterData;
+        SetLeaderCharacterContent();
+    }
+
+    // None and List: the rows plainly, no cursor, no clicks, no reactions.
+    private void EnterPlain()
+    {
+        ContentsUpdate(false);
+        ShowCursors(select: false, target: false);
+        SetEnableClick(contentList, false, true);
+        ClearCallbacks();
+    }
+
+    private void ShowCursors(bool select, bool target)
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, select);
+        SafeSetFunction.SafeActiveSet(targetSelectCursor, target);
+        if (select && !target)
+        {
+            selectCursor?.SetFocus(false);
+            targetSelectCursor?.SetFocus(false);
+        }
+    }
+
+    private void SetAllFrames(bool isFocus)
+    {
+        foreach (var row in contentList)
+        {
+            row?.SetEnableFrame(isFocus);
+        }
+    }
+
+    private void PublishKeyHelp(IReadOnlyList<IconData> list)
+    {
+        KeyHelp = list;
+        parentController?.SetKeyHelp(list, false);
+    }
+
+    // A pinned cursor sits at the row's pinned anchor (staying put when the row has none), a free one at the free anchor.
+    private void PlaceCursor(Cursor? cursor)
+    {
+        if (cursor == null || Row(cursor.Index) is not { } row)
+        {
+            return;
+        }
+        var anchor = cursor.IsFocus ? row.FocusCursorParent : row.DefaultCursorParent;
+        if (anchor == null)
+        {
+            return;
+        }
+        cursor.SetSource(anchor);
+        cursor.SetParent(anchor, true);
     }
 }

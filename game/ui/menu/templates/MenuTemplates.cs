@@ -1,10 +1,10 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
-using Serial.Tevik.UI.KeyInput;
 using Vesk.UI.KeyInput;
 
 namespace Vesk.UI;
@@ -12,8 +12,8 @@ namespace Vesk.UI;
 /// <summary>
 /// The pad main menu's templates, under the names the menu group's table gives them: the menu ("menu_base": the
 /// location line over the screen area on the left, the command column and the information panel on the right,
-/// the key-help bar along the foot), the command list and its row, the information panel, the least party list
-/// and its row, and the placeholder of a screen still to come.
+/// the key-help bar along the foot), the command list and its row, the information panel, and the placeholder of
+/// a screen still to come; the party lists of both variants come from <see cref="StatusTemplates"/>.
 /// </summary>
 public static class MenuTemplates
 {
@@ -39,8 +39,6 @@ public static class MenuTemplates
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "Common/Molds/comand_menu", BuildKeyCommandMenu),
         CodeBuiltAsset.Template(KeyGroup, KeyCommon + "comand_menu_content", BuildKeyCommandRow),
         CodeBuiltAsset.Template(KeyGroup, KeySerial + "PlayerInfo/Molds/player_info", BuildKeyPlayerInfo),
-        CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info", BuildKeyStatusList),
-        CodeBuiltAsset.Template(KeyGroup, KeySerial + "StatusList/Molds/status_info_content", BuildKeyStatusRow),
         CodeBuiltAsset.Template(KeyGroup, KeyCommon + "templeate_info", BuildKeyPlaceholder),
         CodeBuiltAsset.Template(KeyGroup, KeyCommon + "crystal_info", BuildKeyCrystalPanel),
         CodeBuiltAsset.Template(TouchGroup, TouchCommon + "menu_base", Touch.TouchMenuTemplates.BuildMenu),
@@ -48,9 +46,7 @@ public static class MenuTemplates
         CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu", Touch.TouchMenuTemplates.BuildCommandMenu),
         CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu_content", Touch.TouchMenuTemplates.BuildCommandRow),
         CodeBuiltAsset.Template(TouchGroup, TouchSerial + "PlayerInfo/Molds/player_info", Touch.TouchMenuTemplates.BuildPlayerInfo),
-        CodeBuiltAsset.Template(TouchGroup, TouchSerial + "StatusList/Molds/status_info", Touch.TouchMenuTemplates.BuildStatusList),
-        CodeBuiltAsset.Template(TouchGroup, TouchSerial + "StatusList/Molds/status_info_content", Touch.TouchMenuTemplates.BuildStatusRow),
-    };
+    }.Concat(StatusTemplates.All()).ToArray();
 
     /// <summary>
     /// The menu manager on the camp-menu sub-scene: the menu made under the canvas, over it the fade filter and the
@@ -183,17 +179,6 @@ public static class MenuTemplates
         return panel;
     }
 
-    /// <summary>The party list: one row a formation place inside the screen area's frame.</summary>
-    public static SceneObject BuildKeyStatusList()
-    {
-        var (root, rows) = ListFrame("status_info");
-        var list = root.gameObject.AddComponent<StatusWindowController>();
-        var view = root.gameObject.AddComponent<StatusWindowView>();
-        list.view = view;
-        view.contentsParent = rows.gameObject;
-        return root.gameObject;
-    }
-
     /// <summary>A window filling its area with its rows stacked from the top inside the frame.</summary>
     internal static (RectTransform Root, RectTransform Rows) ListFrame(string name)
     {
@@ -215,52 +200,6 @@ public static class MenuTemplates
         layout.childForceExpandWidth = true;
         layout.childForceExpandHeight = false;
         return rows;
-    }
-
-    public static SceneObject BuildKeyStatusRow() => BuildStatusRow<StatusWindowContentController, StatusWindowContentView>(new Vector2(1360, 182));
-
-    /// <summary>A party row of either variant: name and job on the left, level, HP and MP on the right, the leader's frame around it.</summary>
-    internal static SceneObject BuildStatusRow<TRow, TView>(Vector2 size)
-        where TRow : Serial.Template.UI.StatusWindowContentControllerBase, new()
-        where TView : Serial.Template.UI.StatusWindowContentViewBase, new()
-    {
-        var root = UiParts.Node("status_info_content", null, size, new Vector2(0.5f, 1), Vector2.Zero);
-        UiParts.Fixed(root, size);
-        var row = root.gameObject.AddComponent<TRow>();
-        var view = root.gameObject.AddComponent<TView>();
-        row.view = view;
-        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
-        row.clickController = root.gameObject.AddComponent<GUIClickController>();
-        row.clickController.filter = hit;
-        var frame = UiParts.Fill("focusFrame", root);
-        UiParts.Box(frame, new Color32(255, 216, 0, 255));
-        UiParts.Box(UiParts.Fill("inner", frame, 4), UiParts.FrameFill);
-        view.focusFrame = frame.gameObject;
-        view.defaultFrame = UiParts.Fill("defaultFrame", root).gameObject;
-        var line = UiParts.Node("lineImage", root, new Vector2(size.X - 40, 3), new Vector2(0.5f, 0), new Vector2(0, -7));
-        view.lineImage = UiParts.Box(line, UiParts.FrameBorder);
-        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, MiddleLeft, new Vector2(86, 0)).gameObject;
-        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(80, 0)).gameObject;
-        var body = UiParts.Fill("rootObject", root);
-        view.rootObject = body.gameObject;
-        var upper = new Vector2(0, -26);
-        var lower = new Vector2(0, -100);
-        view.nameText = UiParts.Text("nameText", body, new Vector2(440, 60), TopLeft, upper + new Vector2(110, 0), 48, TextAnchor.MiddleLeft);
-        view.jobNameText = UiParts.Text("jobNameText", body, new Vector2(440, 56), TopLeft, lower + new Vector2(110, 0), 40, TextAnchor.MiddleLeft);
-        view.fixedLevelText = UiParts.Text("fixedLevelText", body, new Vector2(80, 56), TopLeft, upper + new Vector2(580, 0), 40, TextAnchor.MiddleLeft);
-        view.currentLevelText = UiParts.Text("currentLevelText", body, new Vector2(90, 56), TopLeft, upper + new Vector2(660, 0), 40, TextAnchor.MiddleRight);
-        Gauge(body, upper, out view.fixedHpText, out view.currentHpText, out view.separationHpText, out view.maxHpText, "Hp");
-        Gauge(body, lower, out view.fixedMpText, out view.currentMpText, out view.separationMpText, out view.maxMpText, "Mp");
-        return root.gameObject;
-    }
-
-    // A label with "current / max" after it, at the right half of a party row.
-    private static void Gauge(RectTransform body, Vector2 at, out Label label, out Label current, out Label separation, out Label max, string name)
-    {
-        label = UiParts.Text("fixed" + name + "Text", body, new Vector2(90, 56), TopLeft, at + new Vector2(820, 0), 40, TextAnchor.MiddleLeft);
-        current = UiParts.Text("current" + name + "Text", body, new Vector2(140, 56), TopLeft, at + new Vector2(910, 0), 40, TextAnchor.MiddleRight);
-        separation = UiParts.Text("separation" + name + "Text", body, new Vector2(30, 56), TopLeft, at + new Vector2(1056, 0), 40, TextAnchor.MiddleCenter);
-        max = UiParts.Text("max" + name + "Text", body, new Vector2(140, 56), TopLeft, at + new Vector2(1092, 0), 40, TextAnchor.MiddleLeft);
     }
 
     /// <summary>The placeholder screen: the command's name in the middle of the screen area, the member under it.</summary>

@@ -10,8 +10,7 @@ namespace Vesk.UI.Touch;
 /// <summary>
 /// The touch main menu's templates: the menu ("menu_base": the command column, the cancel button under it, the
 /// window area and the information panel beside it, each with a parent on either side; a swipe area over all of
-/// it), the command column with its bar and its row, the panel, the least party list and its row, and the
-/// placeholder window.
+/// it), the command column with its bar and its row, the panel, and the placeholder window.
 /// </summary>
 internal static class TouchMenuTemplates
 {
@@ -175,19 +174,6 @@ internal static class TouchMenuTemplates
         panel.crystalInfoController = MenuTemplates.CrystalPanel(crystals);
         return root.gameObject;
     }
-
-    public static SceneObject BuildStatusList()
-    {
-        var (root, rows) = MenuTemplates.ListFrame("status_info");
-        var list = root.gameObject.AddComponent<StatusWindowController>();
-        var view = root.gameObject.AddComponent<StatusWindowView>();
-        list.view = view;
-        view.contentsParent = rows.gameObject;
-        return root.gameObject;
-    }
-
-    public static SceneObject BuildStatusRow() =>
-        MenuTemplates.BuildStatusRow<Serial.Tevik.UI.Touch.StatusWindowContentController, Serial.Tevik.UI.Touch.StatusWindowContentView>(new Vector2(1380, 170));
 
     public static SceneObject BuildPlaceholder()
     {

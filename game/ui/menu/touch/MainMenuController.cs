@@ -199,7 +199,7 @@ public class MainMenuController : Component
     {
         GetSubMenu(focusId)?.UpdateView();
         playerInfoController?.UpdateView();
-        statusController?.ContentsUpdate();
+        statusController?.ContentUpdate(false, false);
     }
 
     /// <summary>Party formation's look at one member: the Status chain on that member's details.</summary>

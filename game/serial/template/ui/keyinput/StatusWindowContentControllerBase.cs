@@ -1,0 +1,293 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Common;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.UI;
+using Condition = Vesk.Data.Master.Condition;
+using ConditionSystemType = Vesk.Data.Master.ConditionSystemType;
+using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;
+
+namespace Serial.Template.UI.KeyInput;
+
+/// <summary>
+/// The widgets of one row of the pad party list; any may be absent from the row's asset, and every setter skips
+/// what is absent. Values are white and labels blue; <see cref="Initalize"/> says which parts a title shows.
+/// </summary>
+public abstract class StatusWindowContentViewBase : Component
+{
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public Label? jobNameText;
+    public SceneObject? jobLevelView;
+    public Label? nameText;
+    public Label? fixedHpText;
+    public Label? separationHpText;
+    public Label? currentHpText;
+    public Label? maxHpText;
+    public Label? fixedMpText;
+    public Label? separationMpText;
+    public Label? currentMpText;
+    public List<Label?> currentLvMpTextList = new();
+    public List<Label?> separationLvMpTextList = new();
+    public Label? maxMpText;
+    public Label? fixedLevelText;
+    public Label? currentLevelText;
+    public Label? fixedNextText;
+    public Label? nextExpText;
+    public Image? lineImage;
+    public SceneObject? rootObject;
+    public CanvasGroup? canvasGroup;
+    public SceneObject? defaultFrame;
+    public SceneObject? focusFrame;
+    public Graphic? clickAreaFilter;
+    public Label? fixedJobLevel;
+    public Label? jobLevelText;
+    public Label? jobMasterText;
+    public Label? fixedABPText;
+    public Label? separationABPText;
+    public Label? currentABPText;
+    public Label? maxABPText;
+    public Label? fiexdJobLevelText;
+    public Label? currentJobLevelText;
+
+    public SceneObject? DefaultCursorParent => defaultCursorParent;
+
+    public SceneObject? FocusCursorParent => focusCursorParent;
+
+    public Label? JobNameText => jobNameText;
+
+    public Label? NameText => nameText;
+
+    public Label? SeparationHPText => separationHpText;
+
+    public Label? CurrentHpText => currentHpText;
+
+    public Label? MaxHpText => maxHpText;
+
+    public Label? FixedMpText => fixedMpText;
+
+    public Label? SeparationMPText => separationMpText;
+
+    public Label? CurrentMpText => currentMpText;
+
+    public IReadOnlyList<Label?> CurrentLvMpTextList => currentLvMpTextList;
+
+    public IReadOnlyList<Label?> SeparationLvMpTextList => separationLvMpTextList;
+
+    public Label? MaxMpText => maxMpText;
+
+    public Label? CurrentLevelText => currentLevelText;
+
+    public Label? NextExpText => nextExpText;
+
+    public Image? LineImage => lineImage;
+
+    public SceneObject? RootObject => rootObject;
+
+    public CanvasGroup? CanvasGroup => canvasGroup;
+
+    public SceneObject? DefaultFrame => defaultFrame;
+
+    public SceneObject? FocusFrame => focusFrame;
+
+    public Graphic? ClickAreaFilter => clickAreaFilter;
+
+    public Label? FixedJobLevelText => fixedJobLevel;
+
+    public Label? JobLevelText => jobLevelText;
+
+    public Label? JobMasterText => jobMasterText;
+
+    public Label? FixedABPText => fixedABPText;
+
+    public Label? SeparationABPText => separationABPText;
+
+    public Label? CurrentABPText => currentABPText;
+
+    public Label? MaxABPText => maxABPText;
+
+    public Label? FiexdJobLevelText => fiexdJobLevelText;
+
+    public Label? CurrentJobLevelText => currentJobLevelText;
+
+    /// <summary>The parts this title shows, with their labels.</summary>
+    public abstract void Initalize();
+
+    /// <summary>Every text hidden and empty, the separator line and the focus frame hidden, the default frame shown.</summary>
+    public virtual void CommonInitilize()
+    {
+        foreach (var value in Values())
+        {
+            UICommonProvider.Initialize(value, TextColors.White);
+        }
+        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText })
+        {
+            UICommonProvider.Initialize(label, TextColors.Blue);
+        }
+        UICommonProvider.Initialize(jobLevelView);
+        SafeSetFunction.SafeActiveSet(lineImage, false);
+        SafeSetFunction.SafeActiveSet(focusFrame, false);
+        SafeSetFunction.SafeActiveSet(defaultFrame, true);
+    }
+
+    /// <summary>The job's name, the job level's label and the job level.</summary>
+    public virtual void UseJob()
+    {
+        UICommonProvider.Use(jobNameText);
+        UICommonProvider.SetTextByMessageConclusion(fiexdJobLevelText, UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL);
+        UICommonProvider.Use(fiexdJobLevelText);
+        UICommonProvider.Use(currentJobLevelText);
+    }
+
+    public void UseLevel()
+    {
+        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+        UICommonProvider.Use(fixedLevelText);
+        UICommonProvider.Use(currentLevelText);
+    }
+
+    public void UseHp()
+    {
+        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
+        UICommonProvider.SetTextByMessageConclusion(separationHpText, UiMessageConstants.MENU_TOP_SLASH);
+        foreach (var text in new[] { fixedHpText, separationHpText, currentHpText, maxHpText })
+        {
+            UICommonProvider.Use(text);
+        }
+    }
+
+    public void UseMp()
+    {
+        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
+        UICommonProvider.SetTextByMessageConclusion(separationMpText, UiMessageConstants.MENU_TOP_SLASH);
+        foreach (var text in new[] { fixedMpText, separationMpText, currentMpText, maxMpText })
+        {
+            UICommonProvider.Use(text);
+        }
+    }
+
+    /// <summary>The spell charges of every level, with the slashes between them when the row has both lists.</summary>
+    public void UseLvMps()
+    {
+        foreach (var text in currentLvMpTextList)
+        {
+            UICommonProvider.Use(text);
+        }
+        if (currentLvMpTextList.Count == 0 || separationLvMpTextList.Count == 0)
+        {
+            return;
+        }
+        foreach (var separation in separationLvMpTextList)
+        {
+            UICommonProvider.SetTextByMessageConclusion(separation, UiMessageConstants.MENU_TOP_SLASH);
+            UICommonProvider.Use(separation);
+        }
+    }
+
+    public void UseABP()
+    {
+        UICommonProvider.SetTextByMessageConclusion(separationABPText, UiMessageConstants.MENU_TOP_SLASH);
+        UICommonProvider.SetTextByMessageConclusion(fixedABPText, UiMessageConstants.MENU_PARAMETER_ABP);
+        foreach (var text in new[] { currentABPText, maxABPText, separationABPText, fixedABPText })
+        {
+            UICommonProvider.Use(text);
+        }
+    }
+
+    public void UseNextExp()
+    {
+        UICommonProvider.SetTextByMessageConclusion(fixedNextText, UiMessageConstants.MENU_PARAMETER_NEXT);
+        UICommonProvider.Use(fixedNextText);
+        UICommonProvider.Use(nextExpText);
+    }
+
+    private IEnumerable<Label?> Values()
+    {
+        foreach (var text in new[] { jobNameText, nameText, separationHpText, currentHpText, maxHpText, separationMpText, currentMpText, maxMpText, currentLevelText, nextExpText, jobLevelText, jobMasterText, separationABPText, currentABPText, maxABPText, currentJobLevelText })
+        {
+            yield return text;
+        }
+        foreach (var text in currentLvMpTextList)
+        {
+            yield return text;
+        }
+        foreach (var text in separationLvMpTextList)
+        {
+            yield return text;
+        }
+    }
+}
+
+/// <summary>
+/// One row of the pad party list: its click area, the rest place of the part that slides, and the formation row
+/// its place stands in. Filling it shows the member; an empty formation place leaves the row blank and unclickable.
+/// </summary>
+public abstract class StatusWindowContentControllerBase : RowBase
+{
+    public GUIClickController? clickController;
+
+    /// <summary>Where the sliding part rests, in its parent's space.</summary>
+    public Vector3 defalutRootPostion = Vector3.Zero;
+
+    public CorpsId currentCorpsId = CorpsId.Front;
+
+    public GUIClickController? ClickController => clickController;
+
+    public abstract SceneObject? DefaultCursorParent { get; }
+
+    public abstract SceneObject? FocusCursorParent { get; }
+
+    public virtual void Initalize()
+    {
+        conditionIconController?.Initalize();
+        menuCharacterController?.Initialize();
+    }
+
+    /// <summary>Shows a member, or none for an empty formation place.</summary>
+    public virtual void SetData(OwnedCharacterData? data)
+    {
+        CharacterData = data;
+        menuCharacterController?.Initialize();
+        conditionIconController?.Initalize();
+        if (data == null)
+        {
+            clickController?.SetEnableClick(false);
+        }
+    }
+
+    public abstract void SetEnableLineImage(bool isEnable);
+
+    public abstract void SetEnableFrame(bool isFocus);
+
+    /// <summary>The picture, the condition icons of the ordinary kind that have an icon, and the colours the conditions give.</summary>
+    public virtual void SettingCondition(OwnedCharacterData data)
+    {
+        menuCharacterController?.SetData(data, SystemConfig.Instance.IsFaceImage());
+        conditionIconController?.UpdateView(ShownConditions(data));
+    }
+
+    /// <summary>The conditions a party row shows: those with an icon whose kind is the ordinary one (buffs and debuffs are left out).</summary>
+    public static List<Condition?> ShownConditions(OwnedCharacterData data) =>
+        data.Parameter.CurrentConditionList.FindAll(c => c != null && c.IconId != 0 && c.SystemType == (int)ConditionSystemType.Default).ConvertAll(c => (Condition?)c);
+
+    public IEnumerator ToOutLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
+        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion - Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+
+    public IEnumerator ToIntLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
+        SmoothInOutObject(root, canvasGroup, defalutRootPostion - Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+
+    public IEnumerator ToOutRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
+        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion + Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+
+    public IEnumerator ToInRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
+        SmoothInOutObject(root, canvasGroup, defalutRootPostion + Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+
+    private static Vector3 Width(SceneObject? root) => new(SlideDistance(root), 0, 0);
+}

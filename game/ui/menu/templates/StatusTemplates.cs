@@ -1,0 +1,342 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using KeyRow = Serial.Tevik.UI.KeyInput.StatusWindowContentController;
+using KeyRowView = Serial.Tevik.UI.KeyInput.StatusWindowContentView;
+using TouchRow = Serial.Tevik.UI.Touch.StatusWindowContentController;
+using TouchRowView = Serial.Tevik.UI.Touch.StatusWindowContentView;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The party lists of both variants ("status_info") and their rows ("status_info_content"): the member's picture
+/// in its front or back place, name and conditions, job and job level, level, HP and MP, the spell charges of
+/// each level and the experience to the next level; the leader's yellow frame; in the pad row the marks and
+/// arrows of the formation, in the touch row the switch, leader and arrow buttons.
+/// </summary>
+internal static class StatusTemplates
+{
+    public const int SpellLevels = 8;
+    public const int ConditionSlots = 4;
+    public const int Font = 40;
+
+    public static readonly Color32 LeaderColour = new(255, 216, 0, 255);
+    public static readonly Color32 PlaceColour = new(120, 170, 255, 110);
+    public static readonly Color32 ShadowColour = new(0, 0, 20, 120);
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 MiddleLeft = new(0, 0.5f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+
+    public static IEnumerable<CodeBuiltAsset> All()
+    {
+        yield return CodeBuiltAsset.Template(MenuTemplates.KeyGroup, MenuTemplates.KeySerial + "StatusList/Molds/status_info", BuildKeyList);
+        yield return CodeBuiltAsset.Template(MenuTemplates.KeyGroup, MenuTemplates.KeySerial + "StatusList/Molds/status_info_content", BuildKeyRow);
+        yield return CodeBuiltAsset.Template(MenuTemplates.TouchGroup, MenuTemplates.TouchSerial + "StatusList/Molds/status_info", BuildTouchList);
+        yield return CodeBuiltAsset.Template(MenuTemplates.TouchGroup, MenuTemplates.TouchSerial + "StatusList/Molds/status_info_content", BuildTouchRow);
+    }
+
+    /// <summary>The pad list: its rows stacked from the top inside the window's frame, clipped to it while they slide.</summary>
+    public static SceneObject BuildKeyList()
+    {
+        var (root, rows) = MenuTemplates.ListFrame("status_info");
+        var list = root.gameObject.AddComponent<KeyInput.StatusWindowController>();
+        var view = root.gameObject.AddComponent<StatusWindowView>();
+        list.view = view;
+        view.contentsParent = rows.gameObject;
+        Clip(rows);
+        return root.gameObject;
+    }
+
+    public static SceneObject BuildTouchList()
+    {
+        var (root, rows) = MenuTemplates.ListFrame("status_info");
+        var list = root.gameObject.AddComponent<Touch.StatusWindowController>();
+        var view = root.gameObject.AddComponent<Touch.StatusWindowView>();
+        list.view = view;
+        list.layoutGroup = rows.gameObject.GetComponent<VerticalLayoutGroup>();
+        view.contentsParent = rows.gameObject;
+        Clip(rows);
+        return root.gameObject;
+    }
+
+    /// <summary>
+    /// A pad row: the click area over it all, the cursor's two places before the picture, the leader frame and the
+    /// separator; in the part that slides, the picture's front and back places (each with its shadow and mark),
+    /// the arrows between them, and the texts.
+    /// </summary>
+    public static SceneObject BuildKeyRow()
+    {
+        var size = new Vector2(1360, 182);
+        var root = UiParts.Node("status_info_content", null, size, new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<KeyRow>();
+        var view = root.gameObject.AddComponent<KeyRowView>();
+        row.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        view.clickAreaFilter = hit;
+        view.defaultFrame = UiParts.Fill("defaultFrame", root).gameObject;
+        view.focusFrame = Border("focusFrame", root, LeaderColour, 4);
+        view.lineImage = Line(root, size.X - 40);
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, MiddleLeft, new Vector2(56, 0)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(50, 0)).gameObject;
+
+        var body = SlidingPart(root);
+        view.rootObject = body.gameObject;
+        view.canvasGroup = body.gameObject.AddComponent<CanvasGroup>();
+        var picture = new Vector2(110, 150);
+        (view.frontParent, view.leftShadow, view.frontImage) = Place("front", body, 62, picture);
+        (view.backParent, view.rightShadow, view.backImgae) = Place("back", body, 178, picture);
+        row.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", view.frontParent.transform, picture);
+        view.leftArrowImage = Arrow("leftArrowImage", body, new Vector2(120, 0), pointsLeft: true);
+        view.rightArrowImage = Arrow("rightArrowImage", body, new Vector2(240, 0), pointsLeft: false);
+
+        var texts = new Texts(body, 310);
+        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
+        row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(640, -20);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 530, 80, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 600, 80, TextAnchor.MiddleRight);
+        view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 200, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 600, 80, TextAnchor.MiddleRight);
+        view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
+        view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 720);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 720);
+        texts.Charges(2, 650, view.currentLvMpTextList, view.separationLvMpTextList);
+        return root.gameObject;
+    }
+
+    /// <summary>
+    /// A touch row: the row's button over it all (its "Focus" flag flashes, "Highlight" lights it), the leader frame
+    /// and the separator; in the part that slides, the picture (at x 8 in the front row, 55 in the back row) with
+    /// the guide marks of both places and the leader button on it, the arrows, the switch button and the texts.
+    /// </summary>
+    public static SceneObject BuildTouchRow()
+    {
+        var size = new Vector2(1380, 170);
+        var root = UiParts.Node("status_info_content", null, size, new Vector2(0.5f, 1), Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<TouchRow>();
+        var view = root.gameObject.AddComponent<TouchRowView>();
+        row.view = view;
+        var body = SlidingPart(root);
+        view.rootObject = body.gameObject;
+        view.canvasGroup = body.gameObject.AddComponent<CanvasGroup>();
+        view.contentButton = WidgetTemplates.RowButton("contentButton", body, Serial.Template.UI.Touch.StatusWindowContentControllerBase.HighlightFlag, Serial.Template.UI.Touch.StatusWindowContentControllerBase.FocusFlag);
+        view.touchBase = view.contentButton.GetComponent<Image>();
+        view.defaultFrame = UiParts.Fill("defaultFrame", root).gameObject;
+        view.focusFrame = Border("focusFrame", root, LeaderColour, 4);
+        view.lineImage = Line(root, size.X - 40);
+        view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, MiddleLeft, new Vector2(30, 0)).gameObject;
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, MiddleLeft, new Vector2(36, 0)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, MiddleLeft, new Vector2(30, 0)).gameObject;
+
+        // The picture's parent stands at x 8 or 55 from the picture area's left edge.
+        var area = UiParts.Node("pictureArea", body, new Vector2(190, 150), MiddleLeft, new Vector2(44, 0));
+        var picture = new Vector2(110, 140);
+        view.frontParent = UiParts.Node("frontParent", area, Vector2.One, MiddleLeft, new Vector2(TouchRow.FrontImageX, 0)).gameObject;
+        view.backParent = UiParts.Node("backParent", area, Vector2.One, MiddleLeft, new Vector2(TouchRow.BackImageX, 0)).gameObject;
+        view.leftBaseImage = Floor("leftBaseImage", area, TouchRow.FrontImageX, picture.X, PlaceColour);
+        view.rightBaseImage = Floor("rightBaseImage", area, TouchRow.BackImageX, picture.X, PlaceColour);
+        var parent = UiParts.Node("characterParent", area, picture, MiddleLeft, new Vector2(TouchRow.FrontImageX, 0));
+        row.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", parent, picture);
+        view.characterImage = row.menuCharacterController.gameObject;
+        view.leftButton = ArrowButton("leftButton", body, new Vector2(30, 0), pointsLeft: true);
+        view.rightButton = ArrowButton("rightButton", body, new Vector2(246, 0), pointsLeft: false);
+        view.focusChangeButton = LeaderButton(body, new Vector2(52, 58));
+
+        var texts = new Texts(body, 300);
+        view.nameText = texts.At("nameText", 0, 0, 320, TextAnchor.MiddleLeft);
+        row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", body, ConditionSlots);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(630, -16);
+        view.fixedLevelText = texts.At("fixedLevelText", 0, 520, 80, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 0, 590, 80, TextAnchor.MiddleRight);
+        view.jobNameText = texts.At("jobNameText", 1, 0, 320, TextAnchor.MiddleLeft);
+        view.fiexdJobLevelText = texts.At("fiexdJobLevelText", 1, 330, 200, TextAnchor.MiddleLeft);
+        view.currentJobLevelText = texts.At("currentJobLevelText", 1, 590, 80, TextAnchor.MiddleRight);
+        view.fixedNextText = texts.At("fixedNextText", 2, 0, 110, TextAnchor.MiddleLeft);
+        view.nextExpText = texts.At("nextExpText", 2, 110, 210, TextAnchor.MiddleLeft);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 700);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 700);
+        texts.Charges(2, 640, view.currentLvMpTextList, view.separationLvMpTextList);
+        view.swichCorpsButton = SwitchButton(root, new Vector2(-20, 0));
+        return root.gameObject;
+    }
+
+    // The part of a row that slides: the whole row, resting at local position zero (its pivot on the row's).
+    private static RectTransform SlidingPart(RectTransform row)
+    {
+        var body = UiParts.Fill("rootObject", row);
+        body.pivot = row.pivot;
+        body.StretchWithInsets(0, 0, 0, 0);
+        return body;
+    }
+
+    // Rows slide out past the window's edge: the list clips them to its inside.
+    private static void Clip(RectTransform rows)
+    {
+        rows.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(rows, new Color32(0, 0, 0, 1));
+    }
+
+    /// <summary>A rectangle's outline of the given width, nothing inside.</summary>
+    private static SceneObject Border(string name, Transform parent, Color32 colour, float width)
+    {
+        var frame = UiParts.Fill(name, parent);
+        foreach (var (anchorMin, anchorMax, sizeDelta) in new[]
+        {
+            (new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, width)),
+            (Vector2.Zero, new Vector2(1, 0), new Vector2(0, width)),
+            (Vector2.Zero, new Vector2(0, 1), new Vector2(width, 0)),
+            (new Vector2(1, 0), Vector2.One, new Vector2(width, 0)),
+        })
+        {
+            var side = (RectTransform)RectTransform.NewObject("side", frame).transform;
+            side.anchorMin = anchorMin;
+            side.anchorMax = anchorMax;
+            side.pivot = new Vector2(anchorMin.X == anchorMax.X ? anchorMin.X : 0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+            side.sizeDelta = sizeDelta;
+            side.anchoredPosition = Vector2.Zero;
+            UiParts.Box(side, colour);
+        }
+        return frame.gameObject;
+    }
+
+    private static Image Line(RectTransform row, float width) =>
+        UiParts.Box(UiParts.Node("lineImage", row, new Vector2(width, 3), new Vector2(0.5f, 0), new Vector2(0, -7)), UiParts.FrameBorder);
+
+    /// <summary>
+    /// A place of the pad row's picture: its parent (a point at the picture's top left, where the picture stands at
+    /// local position zero), the shadow under it and the formation's mark of it.
+    /// </summary>
+    private static (SceneObject Parent, SceneObject Shadow, SceneObject Mark) Place(string name, RectTransform body, float x, Vector2 picture)
+    {
+        const float top = -16;
+        var mark = UiParts.Box(UiParts.Node(name + "Image", body, picture + new Vector2(12, 12), TopLeft, new Vector2(x - 6, top + 6)), PlaceColour);
+        var shadow = UiParts.Box(UiParts.Node(name + "Shadow", body, new Vector2(picture.X - 30, 14), TopLeft, new Vector2(x + 15, top - picture.Y + 10)), ShadowColour);
+        var parent = UiParts.Node(name + "Parent", body, Vector2.One, TopLeft, new Vector2(x, top));
+        return (parent.gameObject, shadow.gameObject, mark.gameObject);
+    }
+
+    // A flat plate on the row, left-aligned at x.
+    private static Image Floor(string name, RectTransform parent, float x, float width, Color32 colour, float height = 14, float y = -64) =>
+        UiParts.Box(UiParts.Node(name, parent, new Vector2(width, height), MiddleLeft, new Vector2(x - 4, y)), colour);
+
+    /// <summary>A yellow triangle pointing left or right.</summary>
+    private static SceneObject Arrow(string name, RectTransform parent, Vector2 at, bool pointsLeft)
+    {
+        var arrow = UiParts.Node(name, parent, new Vector2(30, 40), MiddleLeft, at);
+        var image = UiParts.Box(arrow, LeaderColour);
+        image.sprite = SideArrowArt.Get(pointsLeft);
+        return arrow.gameObject;
+    }
+
+    private static SimpleButton ArrowButton(string name, RectTransform parent, Vector2 at, bool pointsLeft)
+    {
+        var arrow = Arrow(name, parent, at, pointsLeft);
+        var simple = arrow.AddComponent<SimpleButton>();
+        simple.button = arrow.AddComponent<Button>();
+        simple.button.targetGraphic = arrow.GetComponent<Image>();
+        return simple;
+    }
+
+    /// <summary>The leader button: a small yellow-edged plate on the picture's corner.</summary>
+    private static SimpleButton LeaderButton(RectTransform parent, Vector2 at)
+    {
+        var plate = UiParts.Node("focusChangeButton", parent, new Vector2(56, 56), MiddleLeft, at);
+        var background = UiParts.Box(plate, LeaderColour, raycast: true);
+        UiParts.Box(UiParts.Fill("face", plate, 6), UiParts.FrameFill);
+        UiParts.Box(UiParts.Centred("pennant", plate, new Vector2(22, 22), Vector2.Zero), LeaderColour);
+        var simple = plate.gameObject.AddComponent<SimpleButton>();
+        simple.button = plate.gameObject.AddComponent<Button>();
+        simple.button.targetGraphic = background;
+        return simple;
+    }
+
+    /// <summary>The switch button at the row's right edge, labelled with the formation's row change.</summary>
+    private static SimpleButton SwitchButton(RectTransform row, Vector2 at)
+    {
+        var button = UiTemplates.BuildButton("swichCorpsButton", row, Vector2.Zero);
+        var rect = (RectTransform)button.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1, 0.5f);
+        rect.sizeDelta = new Vector2(300, 96);
+        rect.anchoredPosition = at;
+        if (button.Text != null)
+        {
+            ((RectTransform)button.Text.transform).sizeDelta = new Vector2(280, 90);
+        }
+        return button;
+    }
+
+    /// <summary>The row's texts on three lines of 52, from a left edge.</summary>
+    private sealed class Texts
+    {
+        private const float LineHeight = 52;
+        private readonly RectTransform body;
+        private readonly float left;
+
+        public Texts(RectTransform body, float left)
+        {
+            this.body = body;
+            this.left = left;
+        }
+
+        public Label At(string name, int line, float x, float width, TextAnchor alignment) =>
+            UiParts.Text(name, body, new Vector2(width, LineHeight), TopLeft, new Vector2(left + x, -14 - (line * (LineHeight + 2))), Font, alignment);
+
+        public (Label Label, Label Current, Label Separation, Label Max) Gauge(string name, int line, float x) =>
+            (At("fixed" + name + "Text", line, x, 80, TextAnchor.MiddleLeft), At("current" + name + "Text", line, x + 80, 110, TextAnchor.MiddleRight),
+                At("separation" + name + "Text", line, x + 190, 30, TextAnchor.MiddleCenter), At("max" + name + "Text", line, x + 220, 110, TextAnchor.MiddleLeft));
+
+        /// <summary>One text a spell level with a slash between each and the next.</summary>
+        public void Charges(int line, float x, List<Label?> charges, List<Label?> separations)
+        {
+            for (var level = 0; level < SpellLevels; level++)
+            {
+                charges.Add(At("currentLvMpText" + (level + 1), line, x + (level * 46), 28, TextAnchor.MiddleCenter));
+                if (level < SpellLevels - 1)
+                {
+                    separations.Add(At("separationLvMpText" + (level + 1), line, x + (level * 46) + 28, 18, TextAnchor.MiddleCenter));
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The formation's row arrows: a wedge pointing left or right, drawn once a run.</summary>
+internal static class SideArrowArt
+{
+    private const int Length = 8;
+    private const int Height = 15;
+    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[2]);
+
+    public static Sprite Get(bool left)
+    {
+        var cache = sprites.Value;
+        return cache[left ? 0 : 1] ??= Draw(left);
+    }
+
+    private static Sprite Draw(bool left)
+    {
+        var texture = new Texture2D(Length, Height);
+        texture.Fill(Color32.Clear);
+        for (var y = 0; y < Height; y++)
+        {
+            // The wedge is widest at the base and comes to its point at the middle row.
+            var reach = Length - System.Math.Abs(y - (Height / 2));
+            for (var x = 0; x < reach; x++)
+            {
+                texture.SetPixel(left ? Length - 1 - x : x, y, Color32.White);
+            }
+        }
+        texture.Apply();
+        return Sprite.FromTexture(texture, left ? "formation_arrow_left" : "formation_arrow_right", 1f);
+    }
+}
