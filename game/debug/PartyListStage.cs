@@ -10,7 +10,7 @@ namespace VeskDebug;
 /// <summary>
 /// The party as the party lists are tried on: Maren at place 0 in the front row, knocked out; Tobin at 1 in the
 /// back row, poisoned and hasted, walking the field; place 2 empty (Corvin not yet with the party); Ilse at 3 in
-/// the back row, dying, with spell charges of four levels. Arranged on the live data of a new game.
+/// the back row, dying, one spell of the first level spent. Arranged on the live data of a new game.
 /// </summary>
 public static class PartyListStage
 {
@@ -29,9 +29,9 @@ public static class PartyListStage
         var master = MasterManager.Instance;
         foreach (var member in store.OwnedCharacterList)
         {
-            if (string.IsNullOrEmpty(member.Name) && master.GetData<CharacterStatus>(member.characterStatusId) is { } status)
+            if (string.IsNullOrEmpty(member.Name) && master.GetData<CharacterStatus>(member.characterStatusId) is { } status && MessageManager.InstanceOrNull is { } messages)
             {
-                member.Name = MessageManager.Instance.GetMessage(status.MesIdName, true);
+                member.Name = messages.GetMessage(status.MesIdName, true);
             }
             member.IsEnableCorps = member.characterStatusId != CorvinStatus;
         }
@@ -53,11 +53,9 @@ public static class PartyListStage
         {
             ilse.Parameter.CurrentHP = System.Math.Max(1, ilse.Parameter.ConfirmedMaxHp() / 8);
             ilse.Parameter.CurrentConditionList.Add(ConditionRow(DyingCondition));
+            // One spell of the first level spent.
             var charges = ilse.Parameter.CurrentMpCountList;
-            foreach (var (level, count) in new[] { (1, 4), (2, 3), (3, 2), (4, 1) })
-            {
-                charges[level] = count;
-            }
+            charges[1] = System.Math.Max(0, (charges.TryGetValue(1, out var left) ? left : 0) - 1);
         }
         SaveMapManager.Instance.SetCharacterCorpsId(1);
     }

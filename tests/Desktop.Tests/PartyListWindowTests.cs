@@ -162,34 +162,154 @@ public sealed class PartyListWindowTests : IDisposable
         }
     }
 
+    /// <summary>How many pixels of a colour a widget's rectangle holds in a captured frame.</summary>
+    private static int Count(Capture shot, Component widget, Host.Rendering.Color32 colour)
+    {
+        var rect = (RectTransform)widget.transform;
+        var low = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.x, rect.rect.y));
+        var high = UiGeometry.LocalToScreen(rect, new System.Numerics.Vector2(rect.rect.xMax, rect.rect.y + rect.rect.height));
+        var count = 0;
+        for (var y = (int)MathF.Max(0, MathF.Min(low.Y, high.Y)); y < (int)MathF.Min(shot.Height, MathF.Max(low.Y, high.Y)); y++)
+        {
+            for (var x = (int)MathF.Max(0, MathF.Min(low.X, high.X)); x < (int)MathF.Min(shot.Width, MathF.Max(low.X, high.X)); x++)
+            {
+                var c = shot.At(x, shot.Height - 1 - y);
+                if (c.r == colour.r && c.g == colour.g && c.b == colour.b)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    private static readonly Host.Rendering.Color32 Yellow = StatusTemplatesLeader;
+
+    private static Host.Rendering.Color32 StatusTemplatesLeader => new(255, 216, 0, 255);
+
     [DisplayFact]
-    public void The_pad_list_shows_the_party_and_swaps_two_members_with_their_slides()
+    public void The_pad_list_shows_the_party_hands_a_member_on_and_swaps_changes_rows_and_moves_the_leader()
     {
         using var run = new Run(data, isKey: true);
+        var menu = run.Manager.KeyController!;
+        var list = menu.StatusController!;
+        var rows = list.ContentList;
         run.Manager.Show(false);
-        run.Frames(30);
-        var shown = run.Shot("key-1-party");
+        run.Frames(20);
+        var party = run.Shot("key-1-party");
+        WindowRun.CheckFrame(party, "party-key", () =>
+        {
+            // Tobin walks: his row alone has the frame. Ilse's HP is red, Maren's figures grey; the empty place is blank.
+            Assert.True(Count(party, rows[1]!.view!.focusFrame!.transform.GetChild(0).gameObject.GetComponent<Host.UI.Image>()!, Yellow) > 100);
+            Assert.False(rows[0]!.view!.focusFrame!.activeSelf);
+            Assert.True(Count(party, rows[3]!.view!.currentHpText!, Vesk.UI.TextColors.Red) > 0);
+            Assert.True(Count(party, rows[0]!.view!.currentHpText!, Vesk.UI.TextColors.Gray) > 0);
+            Assert.Equal(0, Count(party, rows[2]!.view!.nameText!, Vesk.UI.TextColors.White));
+            Assert.True(Count(party, rows[1]!.view!.nameText!, Vesk.UI.TextColors.White) > 0);
+        });
+
+        // Status: the cursor starts on Maren; Down and Action hand Tobin to the next window.
+        foreach (var key in new[] { KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return })
+        {
+            run.Press(key);
+        }
+        Assert.Equal((MenuCommandId.Status, 0), (menu.CurrentState, list.SelectIndex));
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        var placeholder = (Vesk.UI.KeyInput.DummySubScene)menu.GetSubMenu(MenuCommandId.Status)!.SubMenuList[1];
+        Assert.Equal("Tobin", placeholder.MemberText);
+        run.Press(KeyCode.Escape);
+        run.Press(KeyCode.Escape);
+
+        // The formation: Maren pinned, the target on Ilse, the two rows slide and swap, each keeping its row.
         run.Press(KeyCode.RightArrow);
-        run.Frames(2);
-        run.Shot("key-2-formation");
         run.Press(KeyCode.Return);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.DownArrow);
-        run.Shot("key-3-target");
+        var target = run.Shot("key-2-target");
         run.Press(KeyCode.Return);
         run.Frames(4);
-        run.Shot("key-4-sliding");
+        var sliding = run.Shot("key-3-sliding");
+        Assert.True(rows[3]!.view!.rootObject!.transform.localPosition.X < 0 && rows[0]!.view!.rootObject!.transform.localPosition.X > 0);
         run.Frames(30);
-        run.Shot("key-5-swapped");
+        var swapped = run.Shot("key-4-swapped");
+        WindowRun.CheckFrame(swapped, "party-key-swap", () =>
+        {
+            Assert.Equal(new[] { CorpsId.Back, CorpsId.Back, CorpsId.Front, CorpsId.Front }, UserDataManager.Instance.GetCorpsList().Select(c => c.Id).ToArray());
+            Assert.Equal("Ilse", rows[0]!.view!.nameText!.text);
+            Assert.True(Count(swapped, rows[0]!.view!.currentHpText!, Vesk.UI.TextColors.Red) > 0);
+            Assert.NotEqual(target.Rgba, sliding.Rgba);
+            Assert.NotEqual(sliding.Rgba, swapped.Rgba);
+        });
+
+        // Action twice on Tobin brings him to the front; Right sends him back; SwitchRight hands the walk to Maren.
+        run.Press(KeyCode.UpArrow);
+        run.Press(KeyCode.UpArrow);
+        run.Press(KeyCode.Return);
+        run.Press(KeyCode.Return);
+        Assert.Equal(CorpsId.Front, UserDataManager.Instance.GetCorpsList()[1].Id);
+        run.Press(KeyCode.RightArrow);
+        Assert.Equal(CorpsId.Back, UserDataManager.Instance.GetCorpsList()[1].Id);
+        run.Press(KeyCode.S);
+        var leader = run.Shot("key-5-leader");
+        WindowRun.CheckFrame(leader, "party-key-leader", () =>
+        {
+            Assert.Equal(3, Vesk.Map.SaveMapManager.Instance.SaveData.playableCharacterCorpsId);
+            Assert.True(rows[3]!.view!.focusFrame!.activeSelf && !rows[1]!.view!.focusFrame!.activeSelf);
+            Assert.True(Count(leader, rows[3]!.view!.focusFrame!.transform.GetChild(0).gameObject.GetComponent<Host.UI.Image>()!, Yellow) > 100);
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level >= LogLevel.Warning);
+        });
     }
 
     [DisplayFact]
-    public void The_touch_list_by_mouse()
+    public void The_touch_list_jumps_to_Equipment_swaps_by_two_taps_flips_a_row_and_moves_the_leader()
     {
         using var run = new Run(data, isKey: false);
+        var menu = run.Manager.Controller!;
+        var list = menu.statusController!;
+        var rows = list.ContentList;
         run.Manager.Show(false);
         run.Frames(40);
-        run.Shot("touch-1-party");
+        run.Shot("touch-1-equipment");
+        Assert.Equal(MenuCommandId.Equipment, menu.FocusId);
+
+        // The top level: a tap on Ilse switches to Equipment with her row lit.
+        menu.SetCommandFocus(MenuCommandId.Non);
+        run.Frames(2);
+        run.Click((RectTransform)rows[3]!.view!.contentButton!.transform);
+        var shortcut = run.Shot("touch-2-shortcut");
+        Assert.Equal((MenuCommandId.Equipment, 3), (menu.FocusId, list.SelectIndex));
+        Assert.True(rows[3]!.IsHighlight);
+
+        // Formation: Maren then Ilse; the two rows slide out and back in, swapped.
+        run.Click((RectTransform)menu.commandMenuController!.ContentList.First(r => r.Data!.Id == MenuCommandId.Sort).transform);
+        run.Frames(2);
+        run.Click((RectTransform)rows[0]!.view!.contentButton!.transform);
+        run.Click((RectTransform)rows[3]!.view!.contentButton!.transform);
+        var sliding = run.Shot("touch-3-sliding");
+        run.Frames(30);
+        var swapped = run.Shot("touch-4-swapped");
+        Assert.Equal("Ilse", rows[0]!.view!.nameText!.text);
+
+        // Tobin picked, Ilse's switch button brings her to the front: her picture goes from x 55 to x 8.
+        run.Click((RectTransform)rows[1]!.view!.contentButton!.transform);
+        run.Click((RectTransform)rows[0]!.view!.swichCorpsButton!.transform);
+        run.Frames(2);
+        var switched = run.Shot("touch-5-switched");
+        Assert.Equal(CorpsId.Front, UserDataManager.Instance.GetCorpsList()[0].Id);
+        Assert.Equal(Serial.Tevik.UI.Touch.StatusWindowContentController.FrontImageX, rows[0]!.view!.characterImage!.transform.parent!.localPosition.X);
+
+        // Maren's leader button: the frame and the walk go to her.
+        run.Click((RectTransform)rows[3]!.view!.focusChangeButton!.transform);
+        var leader = run.Shot("touch-6-leader");
+        WindowRun.CheckFrame(leader, "party-touch", () =>
+        {
+            Assert.Equal(3, Vesk.Map.SaveMapManager.Instance.SaveData.playableCharacterCorpsId);
+            Assert.True(Count(leader, rows[3]!.view!.focusFrame!.transform.GetChild(0).gameObject.GetComponent<Host.UI.Image>()!, Yellow) > 100);
+            Assert.NotEqual(sliding.Rgba, swapped.Rgba);
+            Assert.NotEqual(shortcut.Rgba, switched.Rgba);
+            Assert.DoesNotContain(run.Log.Lines, l => l.Level >= LogLevel.Warning);
+        });
     }
 }

@@ -81,10 +81,12 @@ public sealed class FieldMenuTests : IDisposable
         Assert.False(FieldMap.HaveMenuBgm);
         Assert.Equal(1, AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary));
         Assert.True(Menu.Controller!.IsOpne);
-        // The menu makes the second member the one who walks; the field dresses her when the menu closes.
+        // In the formation the second member's leader button makes him the one who walks; the field dresses him when the menu closes.
         var second = UserDataManager.Instance.GetMemberIndexList()[1];
-        SaveMapManager.Instance.SetCharacterCorpsId(second);
         var expected = C.GetPartyAssetMaster(second).Id;
+        Menu.Controller.OnChangeFocus(MenuCommandId.Sort);
+        Menu.Controller.statusController!.ContentList[second]!.view!.focusChangeButton!.Button!.onClick.Invoke();
+        Assert.Equal(second, SaveMapManager.Instance.SaveData.playableCharacterCorpsId);
         Assert.NotEqual(expected, C.player!.AssetStructure!.AssetId);
         Menu.OnCloseAction!();
         Assert.Equal(FieldMap.MenuState.CloseWait, Field.CurrentMenuState);

@@ -249,6 +249,8 @@ public sealed class KeyMainMenuTests : IDisposable
         Press(KeyCode.DownArrow);
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
+        // The two rows slide out, the places swap, the rows slide back in.
+        fixture.Frames(30, Menu.UpdateController);
         Assert.Equal((third, CorpsId.Back), (corps[0].CharacterId, corps[0].Id));
         Assert.Equal((first, CorpsId.Front), (corps[2].CharacterId, corps[2].Id));
         Assert.Equal(2, SaveMapManager.Instance.SaveData.playableCharacterCorpsId);

@@ -422,7 +422,8 @@ public class StatusWindowController : KeyListBase, ISubMenuController
     {
         if (sortRoutine != null)
         {
-            StopRoutine(sortRoutine);
+            // The swap and its slides are the list's only routines.
+            StopAllRoutines();
             sortRoutine = null;
         }
         foreach (var row in contentList)

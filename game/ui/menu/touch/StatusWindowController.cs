@@ -406,7 +406,8 @@ public class StatusWindowController : ListBase, ISubMenuController
         {
             return;
         }
-        StopRoutine(sortRoutine);
+        // The swap and its slides are the list's only routines.
+        StopAllRoutines();
         sortRoutine = null;
         foreach (var row in contentList)
         {
