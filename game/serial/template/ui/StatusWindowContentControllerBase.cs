@@ -22,6 +22,9 @@ public abstract class StatusWindowContentControllerBase : Component
     public ConditionIconController? conditionIconController;
     public MenuCharacterController? menuCharacterController;
 
+    /// <summary>Where the sliding part rests, in its parent's space.</summary>
+    public Vector3 defalutRootPostion = Vector3.Zero;
+
     public OwnedCharacterData? CharacterData { get; set; }
 
     /// <summary>Out to the left: from rest to one width left, fading out.</summary>
@@ -74,6 +77,18 @@ public abstract class StatusWindowContentControllerBase : Component
 
     /// <summary>How far a row slides: its root's width, 0 without a rectangle.</summary>
     public static float SlideDistance(SceneObject? root) => root?.transform is RectTransform rect ? rect.rect.width : 0f;
+
+    /// <summary>
+    /// A slide of <paramref name="root"/> between its rest place and one width to the left (<paramref name="side"/>
+    /// -1) or right (+1): out from rest, fading, or back in to rest.
+    /// </summary>
+    protected IEnumerator Slide(SceneObject? root, CanvasGroup? canvasGroup, float side, bool isIn, Action? endCallback)
+    {
+        var away = defalutRootPostion + new Vector3(side * SlideDistance(root), 0, 0);
+        return isIn
+            ? SmoothInOutObject(root, canvasGroup, away, defalutRootPostion, true, StatusWindowControllerBase.SlideSeconds, endCallback)
+            : SmoothInOutObject(root, canvasGroup, defalutRootPostion, away, false, StatusWindowControllerBase.SlideSeconds, endCallback);
+    }
 
     // The picture steps through its pose's frames while the row is shown, and shows a frame whose sprite was still loading.
     public override void Update()

@@ -16,213 +16,12 @@ using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;
 
 namespace Serial.Template.UI.KeyInput;
 
-/// <summary>
-/// The widgets of one row of the pad party list; any may be absent from the row's asset, and every setter skips
-/// what is absent. Values are white and labels blue; <see cref="Initalize"/> says which parts a title shows.
-/// </summary>
-public abstract class StatusWindowContentViewBase : Component
+/// <summary>The widgets of one row of the pad party list: the shared texts and frames, and the row's click area.</summary>
+public abstract class StatusWindowContentViewBase : StatusWindowContentTextViewBase
 {
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Label? jobNameText;
-    public SceneObject? jobLevelView;
-    public Label? nameText;
-    public Label? fixedHpText;
-    public Label? separationHpText;
-    public Label? currentHpText;
-    public Label? maxHpText;
-    public Label? fixedMpText;
-    public Label? separationMpText;
-    public Label? currentMpText;
-    public List<Label?> currentLvMpTextList = new();
-    public List<Label?> separationLvMpTextList = new();
-    public Label? maxMpText;
-    public Label? fixedLevelText;
-    public Label? currentLevelText;
-    public Label? fixedNextText;
-    public Label? nextExpText;
-    public Image? lineImage;
-    public SceneObject? rootObject;
-    public CanvasGroup? canvasGroup;
-    public SceneObject? defaultFrame;
-    public SceneObject? focusFrame;
     public Graphic? clickAreaFilter;
-    public Label? fixedJobLevel;
-    public Label? jobLevelText;
-    public Label? jobMasterText;
-    public Label? fixedABPText;
-    public Label? separationABPText;
-    public Label? currentABPText;
-    public Label? maxABPText;
-    public Label? fiexdJobLevelText;
-    public Label? currentJobLevelText;
-
-    public SceneObject? DefaultCursorParent => defaultCursorParent;
-
-    public SceneObject? FocusCursorParent => focusCursorParent;
-
-    public Label? JobNameText => jobNameText;
-
-    public Label? NameText => nameText;
-
-    public Label? SeparationHPText => separationHpText;
-
-    public Label? CurrentHpText => currentHpText;
-
-    public Label? MaxHpText => maxHpText;
-
-    public Label? FixedMpText => fixedMpText;
-
-    public Label? SeparationMPText => separationMpText;
-
-    public Label? CurrentMpText => currentMpText;
-
-    public IReadOnlyList<Label?> CurrentLvMpTextList => currentLvMpTextList;
-
-    public IReadOnlyList<Label?> SeparationLvMpTextList => separationLvMpTextList;
-
-    public Label? MaxMpText => maxMpText;
-
-    public Label? CurrentLevelText => currentLevelText;
-
-    public Label? NextExpText => nextExpText;
-
-    public Image? LineImage => lineImage;
-
-    public SceneObject? RootObject => rootObject;
-
-    public CanvasGroup? CanvasGroup => canvasGroup;
-
-    public SceneObject? DefaultFrame => defaultFrame;
-
-    public SceneObject? FocusFrame => focusFrame;
 
     public Graphic? ClickAreaFilter => clickAreaFilter;
-
-    public Label? FixedJobLevelText => fixedJobLevel;
-
-    public Label? JobLevelText => jobLevelText;
-
-    public Label? JobMasterText => jobMasterText;
-
-    public Label? FixedABPText => fixedABPText;
-
-    public Label? SeparationABPText => separationABPText;
-
-    public Label? CurrentABPText => currentABPText;
-
-    public Label? MaxABPText => maxABPText;
-
-    public Label? FiexdJobLevelText => fiexdJobLevelText;
-
-    public Label? CurrentJobLevelText => currentJobLevelText;
-
-    /// <summary>The parts this title shows, with their labels.</summary>
-    public abstract void Initalize();
-
-    /// <summary>Every text hidden and empty, the separator line and the focus frame hidden, the default frame shown.</summary>
-    public virtual void CommonInitilize()
-    {
-        foreach (var value in Values())
-        {
-            UICommonProvider.Initialize(value, TextColors.White);
-        }
-        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText })
-        {
-            UICommonProvider.Initialize(label, TextColors.Blue);
-        }
-        UICommonProvider.Initialize(jobLevelView);
-        SafeSetFunction.SafeActiveSet(lineImage, false);
-        SafeSetFunction.SafeActiveSet(focusFrame, false);
-        SafeSetFunction.SafeActiveSet(defaultFrame, true);
-    }
-
-    /// <summary>The job's name, the job level's label and the job level.</summary>
-    public virtual void UseJob()
-    {
-        UICommonProvider.Use(jobNameText);
-        UICommonProvider.SetTextByMessageConclusion(fiexdJobLevelText, UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL);
-        UICommonProvider.Use(fiexdJobLevelText);
-        UICommonProvider.Use(currentJobLevelText);
-    }
-
-    public void UseLevel()
-    {
-        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
-        UICommonProvider.Use(fixedLevelText);
-        UICommonProvider.Use(currentLevelText);
-    }
-
-    public void UseHp()
-    {
-        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
-        UICommonProvider.SetTextByMessageConclusion(separationHpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { fixedHpText, separationHpText, currentHpText, maxHpText })
-        {
-            UICommonProvider.Use(text);
-        }
-    }
-
-    public void UseMp()
-    {
-        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
-        UICommonProvider.SetTextByMessageConclusion(separationMpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { fixedMpText, separationMpText, currentMpText, maxMpText })
-        {
-            UICommonProvider.Use(text);
-        }
-    }
-
-    /// <summary>The spell charges of every level, with the slashes between them when the row has both lists.</summary>
-    public void UseLvMps()
-    {
-        foreach (var text in currentLvMpTextList)
-        {
-            UICommonProvider.Use(text);
-        }
-        if (currentLvMpTextList.Count == 0 || separationLvMpTextList.Count == 0)
-        {
-            return;
-        }
-        foreach (var separation in separationLvMpTextList)
-        {
-            UICommonProvider.SetTextByMessageConclusion(separation, UiMessageConstants.MENU_TOP_SLASH);
-            UICommonProvider.Use(separation);
-        }
-    }
-
-    public void UseABP()
-    {
-        UICommonProvider.SetTextByMessageConclusion(separationABPText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(fixedABPText, UiMessageConstants.MENU_PARAMETER_ABP);
-        foreach (var text in new[] { currentABPText, maxABPText, separationABPText, fixedABPText })
-        {
-            UICommonProvider.Use(text);
-        }
-    }
-
-    public void UseNextExp()
-    {
-        UICommonProvider.SetTextByMessageConclusion(fixedNextText, UiMessageConstants.MENU_PARAMETER_NEXT);
-        UICommonProvider.Use(fixedNextText);
-        UICommonProvider.Use(nextExpText);
-    }
-
-    private IEnumerable<Label?> Values()
-    {
-        foreach (var text in new[] { jobNameText, nameText, separationHpText, currentHpText, maxHpText, separationMpText, currentMpText, maxMpText, currentLevelText, nextExpText, jobLevelText, jobMasterText, separationABPText, currentABPText, maxABPText, currentJobLevelText })
-        {
-            yield return text;
-        }
-        foreach (var text in currentLvMpTextList)
-        {
-            yield return text;
-        }
-        foreach (var text in separationLvMpTextList)
-        {
-            yield return text;
-        }
-    }
 }
 
 /// <summary>
@@ -233,8 +32,6 @@ public abstract class StatusWindowContentControllerBase : RowBase
 {
     public GUIClickController? clickController;
 
-    /// <summary>Where the sliding part rests, in its parent's space.</summary>
-    public Vector3 defalutRootPostion = Vector3.Zero;
 
     public CorpsId currentCorpsId = CorpsId.Front;
 
@@ -277,17 +74,12 @@ public abstract class StatusWindowContentControllerBase : RowBase
     public static List<Condition?> ShownConditions(OwnedCharacterData data) =>
         data.Parameter.CurrentConditionList.FindAll(c => c != null && c.IconId != 0 && c.SystemType == (int)ConditionSystemType.Default).ConvertAll(c => (Condition?)c);
 
-    public IEnumerator ToOutLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion - Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToOutLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, -1, false, endCallback);
 
-    public IEnumerator ToIntLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion - Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToIntLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, -1, true, endCallback);
 
-    public IEnumerator ToOutRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion + Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToOutRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, 1, false, endCallback);
 
-    public IEnumerator ToInRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion + Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToInRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, 1, true, endCallback);
 
-    private static Vector3 Width(SceneObject? root) => new(SlideDistance(root), 0, 0);
 }

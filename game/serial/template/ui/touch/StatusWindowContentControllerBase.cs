@@ -15,65 +15,28 @@ using RowBase = Serial.Template.UI.StatusWindowContentControllerBase;
 namespace Serial.Template.UI.Touch;
 
 /// <summary>
-/// The widgets of one row of the touch party list; any may be absent from the row's asset, and every setter skips
-/// what is absent. The picture's parent is moved along x to stand in the front or the back row.
+/// The widgets of one row of the touch party list: the shared texts and frames, and the touch row's own parts.
+/// The picture's parent is moved along x to stand in the front or the back row.
 /// </summary>
-public class StatusWindowContentViewBase : Component
+public class StatusWindowContentViewBase : StatusWindowContentTextViewBase
 {
     public SceneObject? frontParent;
     public SceneObject? backParent;
     public Image? leftBaseImage;
     public Image? rightBaseImage;
     public SceneObject? cursorParent;
-    public SceneObject? defaultCursorParent;
-    public SceneObject? focusCursorParent;
-    public Label? jobNameText;
-    public SceneObject? jobLevelView;
-    public Label? nameText;
-    public Label? fixedHpText;
-    public Label? separationHpText;
-    public Label? currentHpText;
-    public Label? maxHpText;
-    public Label? fixedMpText;
-    public Label? separationMpText;
-    public Label? currentMpText;
-    public Label? maxMpText;
-    public List<Label?> currentLvMpTextList = new();
-    public List<Label?> separationLvMpTextList = new();
-    public Label? fixedLevelText;
-    public Label? currentLevelText;
-    public Label? fixedNextText;
-    public Label? nextExpText;
-    public Image? lineImage;
-    public SceneObject? defaultFrame;
-    public SceneObject? focusFrame;
     public SimpleButton? contentButton;
     public SimpleButton? rightButton;
     public SimpleButton? leftButton;
     public SimpleButton? swichCorpsButton;
     public Graphic? touchBase;
-    public SceneObject? rootObject;
-    public CanvasGroup? canvasGroup;
     public SimpleButton? focusChangeButton;
     public SceneObject? characterImage;
-    public Label? fixedJobLevel;
-    public Label? jobLevelText;
-    public Label? jobMasterText;
-    public Label? fixedABPText;
-    public Label? separationABPText;
-    public Label? currentABPText;
-    public Label? maxABPText;
     public Image? backImage;
-    public Label? fiexdJobLevelText;
-    public Label? currentJobLevelText;
 
     public SceneObject? FrontParent => frontParent;
 
     public SceneObject? BackParent => backParent;
-
-    public SceneObject? RootObject => rootObject;
-
-    public CanvasGroup? CanvasGroup => canvasGroup;
 
     public SimpleButton? ContentButton => contentButton;
 
@@ -87,58 +50,15 @@ public class StatusWindowContentViewBase : Component
 
     public SceneObject? CharacterImage => characterImage;
 
-    public SceneObject? DefaultFrame => defaultFrame;
+    public override void Initalize() => CommonInitilize();
 
-    public SceneObject? FocusFrame => focusFrame;
-
-    /// <summary>The parts this title shows, with their labels.</summary>
-    public virtual void Initalize() => CommonInitilize();
-
-    /// <summary>
-    /// Every text hidden and empty (labels blue, values white); the line, both frames, the guide images and the
-    /// left, right and switch buttons hidden; the back image off; then the default frame shown.
-    /// </summary>
-    public virtual void CommonInitilize()
+    /// <summary>Besides the shared parts, the guide images, the left, right and switch buttons and the back image hidden.</summary>
+    public override void CommonInitilize()
     {
-        foreach (var value in Values())
-        {
-            UICommonProvider.Initialize(value, TextColors.White);
-        }
-        foreach (var label in new[] { fixedHpText, fixedMpText, fixedLevelText, fixedNextText, fixedJobLevel, fixedABPText, fiexdJobLevelText })
-        {
-            UICommonProvider.Initialize(label, TextColors.Blue);
-        }
-        UICommonProvider.Initialize(jobLevelView);
-        foreach (var part in new Component?[] { lineImage, leftBaseImage, rightBaseImage, leftButton, rightButton, swichCorpsButton, backImage })
+        base.CommonInitilize();
+        foreach (var part in new Component?[] { leftBaseImage, rightBaseImage, leftButton, rightButton, swichCorpsButton, backImage })
         {
             SafeSetFunction.SafeActiveSet(part, false);
-        }
-        SafeSetFunction.SafeActiveSet(focusFrame, false);
-        SafeSetFunction.SafeActiveSet(defaultFrame, true);
-    }
-
-    /// <summary>The job's name, the job level's label and the job level.</summary>
-    public virtual void UseJob()
-    {
-        UICommonProvider.Use(jobNameText);
-        UICommonProvider.SetTextByMessageConclusion(fiexdJobLevelText, UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL);
-        UICommonProvider.Use(fiexdJobLevelText);
-        UICommonProvider.Use(currentJobLevelText);
-    }
-
-    private IEnumerable<Label?> Values()
-    {
-        foreach (var text in new[] { jobNameText, nameText, separationHpText, currentHpText, maxHpText, separationMpText, currentMpText, maxMpText, currentLevelText, nextExpText, jobLevelText, jobMasterText, separationABPText, currentABPText, maxABPText, currentJobLevelText })
-        {
-            yield return text;
-        }
-        foreach (var text in currentLvMpTextList)
-        {
-            yield return text;
-        }
-        foreach (var text in separationLvMpTextList)
-        {
-            yield return text;
         }
     }
 }
@@ -162,8 +82,6 @@ public abstract class StatusWindowContentControllerBase : RowBase
     protected int index;
     protected CorpsId currentCorpsId = CorpsId.Front;
 
-    /// <summary>Where the sliding part rests, in its parent's space.</summary>
-    protected Vector3 defalutRootPostion = Vector3.Zero;
 
     public int Index => index;
 
@@ -195,21 +113,11 @@ public abstract class StatusWindowContentControllerBase : RowBase
         index = i;
         conditionIconController?.Initalize();
         menuCharacterController?.Initialize();
-        var view = BaseView;
-        if (view == null)
+        BaseView?.ShowMember(data);
+        if (BaseView != null && data != null)
         {
-            return;
+            SettingCondition(data);
         }
-        if (data == null)
-        {
-            view.CommonInitilize();
-            return;
-        }
-        view.Initalize();
-        CharacterStatusProvider.SettingStatusText(MasterManager.InstanceOrNull, MessageManager.InstanceOrNull, data, view.nameText, view.currentLevelText,
-            view.jobNameText, view.jobLevelView, view.nextExpText, view.currentHpText, view.maxHpText, view.currentMpText, view.maxMpText,
-            view.currentLvMpTextList, null, view.currentJobLevelText);
-        SettingCondition(data);
     }
 
     /// <summary>The picture (a face with the face setting), the ordinary conditions that have an icon, the colours the conditions give.</summary>
@@ -217,11 +125,7 @@ public abstract class StatusWindowContentControllerBase : RowBase
     {
         menuCharacterController?.SetData(data, SystemConfig.Instance.IsFaceImage());
         conditionIconController?.UpdateView(Serial.Template.UI.KeyInput.StatusWindowContentControllerBase.ShownConditions(data));
-        if (BaseView is { } view)
-        {
-            CharacterStatusProvider.SettingConditionTextColor(data, view.currentHpText, view.maxHpText, view.separationHpText, view.currentMpText,
-                view.maxMpText, view.separationMpText, view.currentLvMpTextList, view.separationLvMpTextList);
-        }
+        BaseView?.ShowConditionColours(data);
     }
 
     /// <summary>The row's button takes taps and its touch area is on, or neither.</summary>
@@ -314,17 +218,13 @@ public abstract class StatusWindowContentControllerBase : RowBase
         }
     }
 
-    public IEnumerator ToOutLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion - Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToOutLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, -1, false, endCallback);
 
-    public IEnumerator ToInLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion - Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToInLeft(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, -1, true, endCallback);
 
-    public IEnumerator ToOutRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion, defalutRootPostion + Width(root), false, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToOutRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, 1, false, endCallback);
 
-    public IEnumerator ToInRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) =>
-        SmoothInOutObject(root, canvasGroup, defalutRootPostion + Width(root), defalutRootPostion, true, Serial.Template.UI.StatusWindowControllerBase.SlideSeconds, endCallback);
+    public IEnumerator ToInRight(Action? endCallback, SceneObject? root, CanvasGroup? canvasGroup) => Slide(root, canvasGroup, 1, true, endCallback);
 
     private void SetFlag(string flag, bool value)
     {
@@ -334,5 +234,4 @@ public abstract class StatusWindowContentControllerBase : RowBase
         }
     }
 
-    private static Vector3 Width(SceneObject? root) => new(SlideDistance(root), 0, 0);
 }

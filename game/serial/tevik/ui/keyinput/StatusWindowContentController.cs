@@ -76,30 +76,17 @@ public class StatusWindowContentController : RowBase
     public override void SetData(OwnedCharacterData? data)
     {
         base.SetData(data);
-        if (view == null)
+        view?.ShowMember(data);
+        if (view != null && data != null)
         {
-            return;
+            SettingCondition(data);
         }
-        if (data == null)
-        {
-            view.CommonInitilize();
-            return;
-        }
-        view.Initalize();
-        CharacterStatusProvider.SettingStatusText(MasterManager.InstanceOrNull, MessageManager.InstanceOrNull, data, view.nameText, view.currentLevelText,
-            view.jobNameText, view.jobLevelView, view.nextExpText, view.currentHpText, view.maxHpText, view.currentMpText, view.maxMpText,
-            view.currentLvMpTextList, null, view.currentJobLevelText);
-        SettingCondition(data);
     }
 
     public override void SettingCondition(OwnedCharacterData data)
     {
         base.SettingCondition(data);
-        if (view != null)
-        {
-            CharacterStatusProvider.SettingConditionTextColor(data, view.currentHpText, view.maxHpText, view.separationHpText, view.currentMpText,
-                view.maxMpText, view.separationMpText, view.currentLvMpTextList, view.separationLvMpTextList);
-        }
+        view?.ShowConditionColours(data);
     }
 
     public override void SetEnableLineImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.lineImage, isEnable);

@@ -21,29 +21,11 @@ public class StatusWindowContentView : ViewBase
         SafeSetFunction.SafeActiveSet(leftButton, true);
         SafeSetFunction.SafeActiveSet(rightButton, true);
         UseJob();
-        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
-        UICommonProvider.SetTextByMessageConclusion(separationHpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
-        UICommonProvider.SetTextByMessageConclusion(separationMpText, UiMessageConstants.MENU_TOP_SLASH);
-        foreach (var text in new[] { fixedHpText, separationHpText, currentHpText, maxHpText, fixedMpText, separationMpText, currentMpText, maxMpText })
-        {
-            UICommonProvider.Use(text);
-        }
-        for (var i = 0; i < currentLvMpTextList.Count; i++)
-        {
-            UICommonProvider.Use(currentLvMpTextList[i]);
-            if (i < separationLvMpTextList.Count)
-            {
-                UICommonProvider.SetTextByMessageConclusion(separationLvMpTextList[i], UiMessageConstants.MENU_TOP_SLASH);
-                UICommonProvider.Use(separationLvMpTextList[i]);
-            }
-        }
-        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
-        UICommonProvider.Use(fixedLevelText);
-        UICommonProvider.Use(currentLevelText);
-        UICommonProvider.SetTextByMessageConclusion(fixedNextText, UiMessageConstants.MENU_PARAMETER_NEXT);
-        UICommonProvider.Use(fixedNextText);
-        UICommonProvider.Use(nextExpText);
+        UseHp();
+        UseMp();
+        UseLvMps();
+        UseLevel();
+        UseNextExp();
     }
 }
 
