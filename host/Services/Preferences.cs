@@ -81,44 +81,52 @@ public static class Preferences
     }
 
     /// <summary>
-    /// Writes every value to the preference file through the safe write, so a failed write keeps the old file.
-    /// A value that cannot be written (text that is not valid Unicode) is dropped with a log line.
+    /// Writes every value to the preference file through the safe write, queued in order with the saves
+    /// (<see cref="SafeFile.WriteInOrder"/>), so the caller never waits on the disk and a failed write keeps the
+    /// old file. The text is the values as they are now. A value that cannot be written (text that is not valid
+    /// Unicode) is dropped with a log line.
     /// </summary>
     public static void Save()
     {
+        string path;
+        byte[] text;
         lock (gate)
         {
             if (!HostPaths.IsDataFolderUsable)
             {
                 return;
             }
-            var path = HostPaths.PreferencesFile;
-            try
+            path = HostPaths.PreferencesFile;
+            var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             {
-                var buffer = new MemoryStream();
-                using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+                writer.WriteStartObject();
+                foreach (var key in new List<string>(Values.Keys))
                 {
-                    writer.WriteStartObject();
-                    foreach (var key in new List<string>(Values.Keys))
+                    if (!IsWritable(key, Values[key]))
                     {
-                        if (!IsWritable(key, Values[key]))
-                        {
-                            HostLog.Warning($"The preference '{Printable(key)}' cannot be written and is dropped.");
-                            Values.Remove(key);
-                            continue;
-                        }
-                        writer.WritePropertyName(key);
-                        Values[key].WriteTo(writer);
+                        HostLog.Warning($"The preference '{Printable(key)}' cannot be written and is dropped.");
+                        Values.Remove(key);
+                        continue;
                     }
-                    writer.WriteEndObject();
+                    writer.WritePropertyName(key);
+                    Values[key].WriteTo(writer);
                 }
-                SafeFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+                writer.WriteEndObject();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                HostLog.Error($"Preferences could not be saved: {e.Message}");
-            }
+            text = buffer.ToArray();
         }
+        _ = SafeFile.WriteInOrder(path, () => text).ContinueWith(
+            static done =>
+            {
+                if (done.Exception?.InnerException is { } e)
+                {
+                    HostLog.Error($"Preferences could not be saved: {e.Message}");
+                }
+            },
+            System.Threading.CancellationToken.None,
+            System.Threading.Tasks.TaskContinuationOptions.ExecuteSynchronously,
+            System.Threading.Tasks.TaskScheduler.Default);
     }
 
     /// <summary>Forgets the in-memory values so the next read loads the file again (a new data folder, or a test).</summary>
@@ -161,6 +169,8 @@ public static class Preferences
     /// </summary>
     private static void Load(string path, Dictionary<string, JsonElement> into)
     {
+        // A save queued a moment ago is read as saved, not as the file was before it.
+        SafeFile.WaitForWritesTo(path, SafeFile.QuitWait);
         if (SafeFile.KindOf(path) == SafeFile.EntryKind.Missing)
         {
             return;

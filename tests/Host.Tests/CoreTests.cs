@@ -370,6 +370,37 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(3, Preferences.GetInt("text", 3));
     }
 
+    [Fact]
+    public void A_preference_save_never_waits_for_the_disk_and_the_next_read_finds_what_was_saved()
+    {
+        Preferences.SetInt("number", 1);
+        Preferences.Save();
+        Preferences.Reload();
+        Assert.Equal(1, Preferences.GetInt("number"));
+
+        // A write queued before it holds the queue: the save answers at once with the file as it was.
+        using var held = new System.Threading.ManualResetEventSlim();
+        var before = System.IO.File.ReadAllText(HostPaths.PreferencesFile);
+        _ = SafeFile.WriteInOrder(System.IO.Path.Combine(host.DataRoot, "held.sav"), () =>
+        {
+            held.Wait(TimeSpan.FromSeconds(30));
+            return null;
+        });
+        try
+        {
+            Preferences.SetInt("number", 2);
+            Preferences.Save();
+            Preferences.SetInt("number", 3);
+            Assert.Equal(before, System.IO.File.ReadAllText(HostPaths.PreferencesFile));
+        }
+        finally
+        {
+            held.Set();
+        }
+        Preferences.Reload();
+        Assert.Equal(2, Preferences.GetInt("number"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

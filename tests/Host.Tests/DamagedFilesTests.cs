@@ -98,6 +98,7 @@ public sealed class DamagedFilesTests : IDisposable
         Assert.False(Preferences.HasKey("list"));
         Assert.Empty(DamagedFiles.TakeNotices());
         Preferences.Save();
+        Assert.True(SafeFile.WaitForWritesTo(HostPaths.PreferencesFile, SafeFile.QuitWait));
         var written = File.ReadAllText(HostPaths.PreferencesFile);
         Assert.DoesNotContain("e400", written, StringComparison.Ordinal);
         Assert.DoesNotContain("e999", written, StringComparison.Ordinal);

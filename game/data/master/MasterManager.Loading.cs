@@ -46,6 +46,11 @@ public partial class MasterManager
 
     private void LoadRequest()
     {
+        if (state is State.Loading or State.Parse)
+        {
+            // A load asked for while one runs waits for that one: each table is loaded and reported once.
+            return;
+        }
         var resources = ResourceManager.Instance;
         foreach (var element in Elements)
         {

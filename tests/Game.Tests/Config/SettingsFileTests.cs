@@ -110,6 +110,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(ActionType.Menu, config.GamePadKeySettings[GamePadType.SwitchPro][GameKey.Shortcut]);
         Assert.DoesNotContain(config.GamePadKeySettings.Values, pad => pad.ContainsKey(GameKey.Select) || pad.ContainsKey(GameKey.Scroll));
         Assert.Equal(100, config.MasterVolume);
+        QueuedWrites.Finish();
         Assert.False(Directory.Exists(SystemConfigManager.SavePath) && File.Exists(SettingsFile));
     }
 

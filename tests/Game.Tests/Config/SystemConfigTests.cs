@@ -45,6 +45,7 @@ public sealed class SystemConfigTests : IDisposable
         SystemConfig.Instance.Initialize();
         Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
         Assert.True(SystemConfig.Instance.IsTouchOperation());
+        QueuedWrites.Finish();
         Assert.False(File.Exists(SettingsFile));
     }
 
@@ -63,6 +64,7 @@ public sealed class SystemConfigTests : IDisposable
         Assert.Equal(expected, InputSettingUtility.IsTouchGamepadEnabledAfterLoad);
         Preferences.Reload();
         Assert.Equal(stored, Preferences.GetInt("TouchVersionGamepad"));
+        QueuedWrites.Finish();
         Assert.False(File.Exists(SettingsFile));
     }
 
@@ -80,6 +82,7 @@ public sealed class SystemConfigTests : IDisposable
         SystemConfig.Instance.Initialize();
 
         Assert.False(SystemConfig.Instance.IsTouchGamepadEnabled);
+        QueuedWrites.Finish();
         Assert.Equal(before, File.ReadAllBytes(SettingsFile));
         SystemConfigManager.Instance.Load();
         Assert.Equal((33f, 9f, 80f), (SystemConfig.Instance.MasterVolume, SystemConfig.Instance.BgmVolume, SystemConfig.Instance.Brightness));

@@ -15,7 +15,7 @@ public class MasterLoadTests
     private static GameRun Booted(string? contentRoot = null)
     {
         var run = new GameRun(contentRoot);
-        Assert.True(run.Host.RunUntil(() => run.Boot?.IsFinished == true, 120));
+        run.Host.RunUntilDone(() => run.Boot?.IsFinished == true, "the boot");
         return run;
     }
 
@@ -113,8 +113,10 @@ public class MasterLoadTests
             using var run = Booted(content);
             MasterFixture.Tolerant(() =>
             {
+                // A second load asked for meanwhile (the splash asks for one of its own) joins the first.
                 var task = MasterManager.Instance.LoadAssetAwaitask();
-                Assert.True(run.Host.RunUntil(() => task.IsCompleted, 120));
+                var joined = MasterManager.Instance.LoadAssetAwaitask();
+                run.Host.RunUntilDone(() => task.IsCompleted && joined.IsCompleted, "both loads");
             });
             var manager = MasterManager.Instance;
             Assert.Null(manager.GetList<Lang>());
