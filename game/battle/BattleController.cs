@@ -576,9 +576,20 @@ public partial class BattleController : Component, IBattleEncountAccessor, IBatt
             return;
         }
         var enemies = Plugs.GetEnemyUnits();
-        ui.SetData(Plugs.GetPlayerUnits(), System.Array.FindAll(enemies, enemy => !BattleUtility.IsNotTargeting(enemy)), enemies);
+        targetableEnemies.Clear();
+        foreach (var enemy in enemies)
+        {
+            if (!BattleUtility.IsNotTargeting(enemy))
+            {
+                targetableEnemies.Add(enemy);
+            }
+        }
+        ui.SetData(Plugs.GetPlayerUnits(), targetableEnemies, enemies);
         ui.isViewUpdate = true;
     }
+
+    // The monsters that can be targeted, gathered again each frame for the screens (which keep a copy).
+    private readonly System.Collections.Generic.List<object> targetableEnemies = new();
 
     private void EntityUpdate()
     {

@@ -62,20 +62,12 @@ public sealed class BattleEndJugment
             {
                 resultType = ResultType.Win;
             }
-            var players = new System.Collections.Generic.List<CharacterParameterBase>();
-            foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
-            {
-                if (player.BattleUnitDataInfo.Parameter is { } parameter)
-                {
-                    players.Add(parameter);
-                }
-            }
-            var blocks = players.ToArray();
-            if (ConditionUtility.IsGameOverByUnits(blocks))
+            var players = BattlePlugManager.Instance.GetPlayerUnits();
+            if (ConditionUtility.IsGameOverByUnits(players))
             {
                 resultType = ResultType.Lose;
             }
-            else if (ConditionUtility.IsBattleEndByUnits(blocks))
+            else if (ConditionUtility.IsBattleEndByUnits(players))
             {
                 resultType = ResultType.Escape;
             }

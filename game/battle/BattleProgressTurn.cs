@@ -65,14 +65,14 @@ public class BattleProgressTurn : BattleProgress
                 // A side attack is the party's own opening, as a pre-emptive strike is.
                 BattlePopPlug.PreeMptiveState.PreeMptive or BattlePopPlug.PreeMptiveState.SideAttack => false,
                 BattlePopPlug.PreeMptiveState.BackAttack or BattlePopPlug.PreeMptiveState.EnemyPreeMptive or BattlePopPlug.PreeMptiveState.EnemySideAttack => true,
-                _ => plugs.GetPlayerUnits().All(p => !p.IsActable() || IsQueued(p)),
+                _ => !HasUnqueuedActable(plugs.GetPlayerUnits()),
             };
         }
         if (BattleUIManager.InstanceOrNull?.GetSelectedTarget() != null)
         {
             return false;
         }
-        var first = plugs.GetPlayerUnits().FirstOrDefault(p => p.IsActable() && !IsQueued(p));
+        var first = FirstUnqueuedActable(plugs.GetPlayerUnits());
         if (!ReferenceEquals(first, member) || (member.BattleUnitDataInfo.Parameter?.CurrentHP ?? 0) < 1
             || preeMptiveState is not (BattlePopPlug.PreeMptiveState.Normal or BattlePopPlug.PreeMptiveState.PreeMptive or BattlePopPlug.PreeMptiveState.SideAttack))
         {
@@ -143,6 +143,12 @@ public class BattleProgressTurn : BattleProgress
         {
             return null;
         }
+        return TakeStackBattleActDatas();
+    }
+
+    // Apart from the checks of every frame, so the sort's closure is made only when a turn is taken.
+    private List<BattleActData> TakeStackBattleActDatas()
+    {
         var random = BattlePlugManager.Instance.Random;
         var keyed = readyActStack_
             .Select(act => (act, key: System.Math.Min((act.AttackUnitData?.BattleUnitDataInfo.Parameter?.ConfirmedAgility() ?? 0) + random.GetRandPlus(0, AgilityBonusMax), MaxTurnKey)))
@@ -284,7 +290,31 @@ public class BattleProgressTurn : BattleProgress
         };
     }
 
-    private bool IsQueued(BattleUnitData unit) => readyActStack_.Exists(a => ReferenceEquals(a.AttackUnitData, unit));
+    private bool IsQueued(BattleUnitData unit)
+    {
+        foreach (var act in readyActStack_)
+        {
+            if (ReferenceEquals(act.AttackUnitData, unit))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool HasUnqueuedActable(BattlePlayerData[] members) => FirstUnqueuedActable(members) != null;
+
+    private BattlePlayerData? FirstUnqueuedActable(BattlePlayerData[] members)
+    {
+        foreach (var member in members)
+        {
+            if (member.IsActable() && !IsQueued(member))
+            {
+                return member;
+            }
+        }
+        return null;
+    }
 
     private static bool IsJumping(BattleUnitData unit) => BattleUtility.CheckHaveConditions(unit, ConditionType.Jump);
 

@@ -42,23 +42,28 @@ public static class BattleProvider
         return right != null && left != null && IsBowOrArrow(right) && IsBowOrArrow(left);
     }
 
+    private static readonly EquipSlotType[] EquipSlots = Enum.GetValues<EquipSlotType>();
+
     /// <summary>The shield asset ids of the member's equipment: the weapons' guard icons, then the armour's, in
     /// slot order, leaving out zeros.</summary>
-    public static List<int> GetGuardIds(BattlePlayerData? unit)
+    public static List<int> GetGuardIds(BattlePlayerData? unit) => GetGuardIds(unit, new List<int>());
+
+    /// <summary>As <see cref="GetGuardIds(BattlePlayerData?)"/>, into <paramref name="result"/> (cleared first).</summary>
+    public static List<int> GetGuardIds(BattlePlayerData? unit, List<int> result)
     {
-        var result = new List<int>();
+        result.Clear();
         if (unit?.ownedCharacterData is not { } character)
         {
             return result;
         }
-        foreach (var slot in Enum.GetValues<EquipSlotType>())
+        foreach (var slot in EquipSlots)
         {
             if (character.EquipmentData.TryGetValue(slot, out var piece) && piece.Weapon is { GuardIcon: not 0 } weapon)
             {
                 result.Add(weapon.GuardIcon);
             }
         }
-        foreach (var slot in Enum.GetValues<EquipSlotType>())
+        foreach (var slot in EquipSlots)
         {
             if (character.EquipmentData.TryGetValue(slot, out var piece) && piece.Armor is { GuardIcon: not 0 } armor)
             {

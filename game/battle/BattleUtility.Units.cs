@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -48,7 +49,7 @@ public static partial class BattleUtility
     /// <summary>True when every condition function of every unit has ended and no end description still shows.</summary>
     public static bool IsStagingEnd()
     {
-        foreach (var unit in BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.BattleUnitDataList)
+        foreach (var unit in BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.Units)
         {
             foreach (var function in unit.BattleUnitDataInfo.BattleConditionFunction)
             {
@@ -63,7 +64,7 @@ public static partial class BattleUtility
 
     /// <summary>The unit is one of the roster's units.</summary>
     public static bool IsRegisterUnit(BattleUnitData? unit) =>
-        unit != null && BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.BattleUnitDataList.Contains(unit);
+        unit != null && Array.IndexOf(BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.Units, unit) >= 0;
 
     /// <summary>The current sprite state of the unit's battle animator; Default for a unit without one.</summary>
     public static BattleAnimatorBase.SpriteEntityState GetAnimState(BattleUnitData? unit) =>

@@ -91,11 +91,31 @@ public class EventCommand : IBattleAccessor, IBattleEntityAccessor, IBattleAIAcc
         }
     }
 
-    public BattlePlayerData? GetPlayerData(int characterId) => Array.Find(Plugs.GetPlayerUnits(), unit => unit.ownedCharacterData.characterStatusId == characterId);
+    public BattlePlayerData? GetPlayerData(int characterId)
+    {
+        foreach (var unit in Plugs.GetPlayerUnits())
+        {
+            if (unit.ownedCharacterData.characterStatusId == characterId)
+            {
+                return unit;
+            }
+        }
+        return null;
+    }
 
     public BattlePlayerData[] GetPlayerData() => Plugs.GetPlayerUnits();
 
-    public BattleEnemyData? GetEnemyData(int uniqueId) => Array.Find(Plugs.GetEnemyUnits(), unit => unit.UniqueId == uniqueId);
+    public BattleEnemyData? GetEnemyData(int uniqueId)
+    {
+        foreach (var unit in Plugs.GetEnemyUnits())
+        {
+            if (unit.UniqueId == uniqueId)
+            {
+                return unit;
+            }
+        }
+        return null;
+    }
 
     public BattleEnemyData[] GetEnemyData() => Plugs.GetEnemyUnits();
 

@@ -19,6 +19,38 @@ public static partial class ConditionUtility
     /// <summary>The battle is over for a side when none of its units still fights; a side without units is over.</summary>
     public static bool IsBattleEndByUnits(CharacterParameterBase[] parameters) => System.Array.TrueForAll(parameters, IsBattleEndByUnit);
 
+    /// <summary>As <see cref="IsGameOverByUnits(CharacterParameterBase[])"/> over the parameters of the units (a unit
+    /// without one left out), read in place: the battle asks every frame.</summary>
+    public static bool IsGameOverByUnits(Vesk.Battle.BattleUnitData[] units)
+    {
+        var any = false;
+        foreach (var unit in units)
+        {
+            if (unit.BattleUnitDataInfo.Parameter is { } parameter)
+            {
+                if (!IsGameOverByUnit(parameter))
+                {
+                    return false;
+                }
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>As <see cref="IsBattleEndByUnits(CharacterParameterBase[])"/> over the parameters of the units, read in place.</summary>
+    public static bool IsBattleEndByUnits(Vesk.Battle.BattleUnitData[] units)
+    {
+        foreach (var unit in units)
+        {
+            if (unit.BattleUnitDataInfo.Parameter is { } parameter && !IsBattleEndByUnit(parameter))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public static bool IsOutBattle(CharacterParameterBase parameter) =>
         parameter.ConfirmedConditionList().Exists(c => c.ConditionType == (int)ConditionType.Escape);
 

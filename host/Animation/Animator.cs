@@ -265,8 +265,10 @@ public sealed class Animator : Component
             time = current.length;
         }
         Apply();
-        foreach (var tr in controllerValue.Transitions)
+        var transitions = controllerValue.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (tr.From != null && tr.From != current.name)
             {
                 continue;

@@ -300,8 +300,15 @@ public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
 
     private static SubSceneManagerMainGame? MainManager => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
 
+    // Read many times a frame: an enumeration of int width takes the value without boxing it.
     private static T ToState<T>(MainGameState state)
-        where T : struct, Enum => (T)Enum.ToObject(typeof(T), (int)state);
+        where T : struct, Enum
+    {
+        var value = (int)state;
+        return System.Runtime.CompilerServices.Unsafe.SizeOf<T>() == sizeof(int)
+            ? System.Runtime.CompilerServices.Unsafe.As<int, T>(ref value)
+            : (T)Enum.ToObject(typeof(T), value);
+    }
 
     private IEnumerator LoadSubScene()
     {

@@ -69,4 +69,7 @@ public sealed class BattleProviderManager
     public BattleEnemyAnimatorBase? GetEnemyAnim() => battleEnemyAnimatorBase?.Clone() as BattleEnemyAnimatorBase;
 
     public SerialBattleUtilityBase? GetSerialBattleUtility() => serialBattleUtilityBase?.Clone() as SerialBattleUtilityBase;
+
+    /// <summary>The title's utility itself, without a copy: for the questions of every frame, which change nothing in it.</summary>
+    public SerialBattleUtilityBase? SharedSerialBattleUtility => serialBattleUtilityBase;
 }

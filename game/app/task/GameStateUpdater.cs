@@ -35,6 +35,7 @@ public sealed class GameStateUpdater : Component
     private string mIntegratorCurrentScript = string.Empty;
     private string mMainGameSubSceneManagerPrevState = string.Empty;
     private string mMainGameSubSceneManagerCurrentState = string.Empty;
+    private SubSceneManagerMainGame.State? mMainGameSubSceneManagerCurrentStateValue;
     private string mBestiarySubSceneManagerPrevState = string.Empty;
     private string mBestiarySubSceneManagerCurrentState = string.Empty;
     private string mLastEventScript = string.Empty;
@@ -209,9 +210,11 @@ public sealed class GameStateUpdater : Component
             HostLog.Info("Integrator script switched to: '" + script + "'.");
         }
         var state = (mSubSceneManager ??= new SubSceneManagerWrapper()).GetMainGameState();
-        var stateName = state.ToString();
-        if (!string.Equals(stateName, mMainGameSubSceneManagerCurrentState, StringComparison.Ordinal))
+        // The state's name is made only when the state changed: this runs every frame.
+        if (state != mMainGameSubSceneManagerCurrentStateValue)
         {
+            mMainGameSubSceneManagerCurrentStateValue = state;
+            var stateName = state.ToString();
             mMainGameSubSceneManagerPrevState = mMainGameSubSceneManagerCurrentState;
             mMainGameSubSceneManagerCurrentState = stateName;
             HostLog.Info("mMainGameSubSceneManagerCurrentState switched to: '" + stateName + "'.");
@@ -305,17 +308,21 @@ public sealed class GameStateUpdater : Component
                 {
                     return;
                 }
-                StartDelayedSwitch(() =>
-                {
-                    if (ActiveSceneIs(MainGameSceneName) && mLastEffectiveSubSceneState == KindField)
-                    {
-                        tracker.SetGameState(GameStates.InGame);
-                        tracker.PushSubState(GameSubStates.InGame_Field);
-                    }
-                });
+                StartFieldSwitch(tracker);
                 return;
         }
     }
+
+    // Apart from the rule of every frame, so its closure is made only when the switch starts.
+    private void StartFieldSwitch(GameStateTracker tracker) =>
+        StartDelayedSwitch(() =>
+        {
+            if (ActiveSceneIs(MainGameSceneName) && mLastEffectiveSubSceneState == KindField)
+            {
+                tracker.SetGameState(GameStates.InGame);
+                tracker.PushSubState(GameSubStates.InGame_Field);
+            }
+        });
 
     private void CreditsRule(GameStateTracker tracker)
     {

@@ -418,17 +418,24 @@ public partial class BattleConditionController
         }
     }
 
+    // The party's corps and characters handed to the title's rule, filled again for each ask.
+    private readonly List<int> magneticCorps = new();
+    private readonly List<OwnedCharacterData> magneticCharacters = new();
+
     private bool IsMagneticForceActive()
     {
-        var plugs = BattlePlugManager.Instance;
-        var corps = new List<int>();
-        var characters = new List<OwnedCharacterData>();
-        foreach (var player in plugs.GetPlayerUnits())
+        if ((providerManagerInstance ?? ProviderManager.Instance).SpcialFlagProvider is not { } flags)
         {
-            corps.Add((int)(player.corps?.Id ?? CorpsId.Non));
-            characters.Add(player.ownedCharacterData);
+            return false;
         }
-        return (providerManagerInstance ?? ProviderManager.Instance).SpcialFlagProvider?.IsExecutionMagneticForce(corps, characters) ?? false;
+        magneticCorps.Clear();
+        magneticCharacters.Clear();
+        foreach (var player in BattlePlugManager.Instance.GetPlayerUnits())
+        {
+            magneticCorps.Add((int)(player.corps?.Id ?? CorpsId.Non));
+            magneticCharacters.Add(player.ownedCharacterData);
+        }
+        return flags.IsExecutionMagneticForce(magneticCorps, magneticCharacters);
     }
 
     // The unit acts in a final action waiting in the interrupt queue.

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Vesk.Battle.Calc;
 using Vesk.Data;
@@ -73,18 +74,12 @@ namespace Vesk.Battle
             {
                 return;
             }
-            foreach (var function in Snapshot())
-            {
-                function.UpdateCondition();
-            }
+            ForEachFunction(static function => function.UpdateCondition());
         }
 
         public void EntityUpdate()
         {
-            foreach (var function in Snapshot())
-            {
-                function.EntityUpdateBase();
-            }
+            ForEachFunction(static function => function.EntityUpdateBase());
         }
 
         /// <summary>Reports damage to every field condition; one that ends by it is removed.</summary>
@@ -107,10 +102,7 @@ namespace Vesk.Battle
         /// <summary>Shows what an act did to the field conditions.</summary>
         public void ViewCalcResult()
         {
-            foreach (var function in Snapshot())
-            {
-                function.CalcResult();
-            }
+            ForEachFunction(static function => function.CalcResult());
         }
 
         /// <summary>Clears the field conditions the title ends with a battle.</summary>
@@ -126,7 +118,32 @@ namespace Vesk.Battle
             }
         }
 
-        private List<BattleFieldConditionFunction> Snapshot() => new(battleFieldConditionFunction.Values);
+        // The walk goes over a copy, since a condition may end and leave during it; the copy's list is kept for the
+        // next walk of every frame (a walk inside a walk takes a list of its own).
+        private List<BattleFieldConditionFunction>? spareSnapshot;
+
+        private void ForEachFunction(Action<BattleFieldConditionFunction> action)
+        {
+            if (battleFieldConditionFunction.Count == 0)
+            {
+                return;
+            }
+            var snapshot = spareSnapshot ?? new List<BattleFieldConditionFunction>();
+            spareSnapshot = null;
+            snapshot.AddRange(battleFieldConditionFunction.Values);
+            try
+            {
+                foreach (var function in snapshot)
+                {
+                    action(function);
+                }
+            }
+            finally
+            {
+                snapshot.Clear();
+                spareSnapshot = snapshot;
+            }
+        }
     }
 
     /// <summary>The behaviour of one field condition.</summary>

@@ -363,7 +363,7 @@ public abstract class BattleBasicFunction : BattleBaseFunction, IViewEntityFunct
         {
             return false;
         }
-        foreach (var unit in BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.BattleUnitDataList)
+        foreach (var unit in BattlePlugManager.Instance.BattleStatusControl.BattleStatusControlInfo.Units)
         {
             if (unit.BattleUnitDataInfo.Parameter == parameter)
             {

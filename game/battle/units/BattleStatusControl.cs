@@ -247,6 +247,9 @@ public partial class BattleStatusControl
         info.BattleTempParameter.UpdateParameter(info.Parameter, info.BattleConditionFunction.ToArray());
     }
 
+    // The member's shield ids of the frame; the shield keeps a copy when they changed.
+    private readonly List<int> guardIds = new();
+
     /// <summary>The per-frame upkeep of the members, and their default actions when the auto switch moved.</summary>
     public void Update()
     {
@@ -254,7 +257,7 @@ public partial class BattleStatusControl
         {
             return;
         }
-        foreach (var unit in BattleStatusControlInfo.BattleUnitDataList)
+        foreach (var unit in BattleStatusControlInfo.Units)
         {
             if (unit is not BattlePlayerData player)
             {
@@ -263,7 +266,7 @@ public partial class BattleStatusControl
             if (player.BattleUnitDataInfo.BattleSpriteEntity is BattlePlayerEntity entity)
             {
                 UpdateWeapons(player, entity, true);
-                entity.battleShield?.Init(BattleProvider.GetGuardIds(player));
+                entity.battleShield?.Init(BattleProvider.GetGuardIds(player, guardIds));
                 entity.battleWeaponRight?.UpdateEntity();
                 entity.battleWeaponLeft?.UpdateEntity();
             }
@@ -294,7 +297,7 @@ public partial class BattleStatusControl
     private static void UpdateWeapons(BattlePlayerData unit, BattlePlayerEntity entity, bool clearExcluded)
     {
         var character = unit.ownedCharacterData;
-        var utility = BattleProviderManager.Instance.GetSerialBattleUtility();
+        var utility = BattleProviderManager.Instance.SharedSerialBattleUtility;
         var pair = BattleProvider.IsBowAndArrow(character);
         if (ShowsWeapon(BattleProvider.GetWeponRightByOwnedPlayerData(character), pair))
         {

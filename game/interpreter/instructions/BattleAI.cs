@@ -254,9 +254,13 @@ public static partial class BattleAI
         {
             return Core.End;
         }
-        return Polling(core, () => selector.IsReadyActNormal() || selector.IsReadyActCounter() || selector.IsReadyActFinalAttack()
-            || selector.IsReadyReceiveAbility() || selector.IsViewMes() || selector.IsViewMesAfterEffect(), null);
+        return IsAsked(selector) ? Core.Next : Core.Blank;
     }
+
+    // The battle asks the enemy's AI for an act or a line.
+    private static bool IsAsked(IActSelectEnemy selector) =>
+        selector.IsReadyActNormal() || selector.IsReadyActCounter() || selector.IsReadyActFinalAttack()
+        || selector.IsReadyReceiveAbility() || selector.IsViewMes() || selector.IsViewMesAfterEffect();
 
     private static int StartTable(BattleAICore core)
     {

@@ -25,27 +25,14 @@ internal static class BattleResultCalls
     public static int CheckBattleResult(MainCore core)
     {
         var battle = External.Required(core, External.Runner.battleAccessor, "battleAccessor");
-        if (ConditionUtility.IsGameOverByUnits(Parameters(battle.GetEnemyData())))
+        if (ConditionUtility.IsGameOverByUnits(battle.GetEnemyData()))
         {
             DataStorage.Instance.Set(DataStorage.Category.kScriptLocalVariable, ResultVariable, AllEnemiesDown);
         }
-        else if (ConditionUtility.IsBattleEndByUnits(Parameters(battle.GetPlayerData())))
+        else if (ConditionUtility.IsBattleEndByUnits(battle.GetPlayerData()))
         {
             DataStorage.Instance.Set(DataStorage.Category.kScriptLocalVariable, ResultVariable, AllMembersEscaped);
         }
         return Core.Next;
-    }
-
-    private static CharacterParameterBase[] Parameters(IEnumerable<BattleUnitData> units)
-    {
-        var result = new List<CharacterParameterBase>();
-        foreach (var unit in units)
-        {
-            if (unit.BattleUnitDataInfo.Parameter is { } parameter)
-            {
-                result.Add(parameter);
-            }
-        }
-        return result.ToArray();
     }
 }

@@ -200,7 +200,11 @@ public class CustomScrollView : Component
             }
             if (TouchManager.InstanceOrNull is { } touch && touch.TryGetTouchInfo(out var info, 0) && info.State != TouchInfoBase.TouchState.None)
             {
-                LogManager.Log(LogManager.Tag.General, "state : " + info.State);
+                if (LogManager.IsPermissionTag(LogManager.Tag.General))
+                {
+                    // Built only when the tag logs: a held touch asks every frame.
+                    LogManager.Log(LogManager.Tag.General, "state : " + info.State);
+                }
                 if (g != null)
                 {
                     g.alpha = 1;

@@ -358,20 +358,23 @@ public partial class FieldCharaEntity : FieldSpriteEntity
         var local = transform.localPosition;
         var x = local.X;
         var y = local.Y + (offsetObject?.transform.localPosition.Y ?? 0) + SerialOffsetValue + (spriteRenderer?.transform.localPosition.Y ?? 0);
-        foreach (var renderer in new Renderer?[] { spriteRenderer, headSpriteRenderer })
-        {
-            if (renderer?.sharedMaterial is { } m)
-            {
-                m.SetFloat("_WorldX", x);
-                m.SetFloat("_WorldY", y);
-            }
-        }
+        SetWorldPosition(spriteRenderer, x, y);
+        SetWorldPosition(headSpriteRenderer, x, y);
         if (ShadowEntity?.Visual?.sharedMaterial is { } shadow)
         {
             shadow.SetFloat("_WorldX", x + baseShadowOffsetX);
             shadow.SetFloat("_WorldY", local.Y + baseShadowOffsetY);
         }
         rideOnEntity?.SetWorldPosition(x, y);
+    }
+
+    private static void SetWorldPosition(Renderer? renderer, float x, float y)
+    {
+        if (renderer?.sharedMaterial is { } m)
+        {
+            m.SetFloat("_WorldX", x);
+            m.SetFloat("_WorldY", y);
+        }
     }
 
     public override void FixedUpdateEntity()

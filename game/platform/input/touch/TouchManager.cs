@@ -96,9 +96,16 @@ public sealed class TouchManager : SingletonComponent<TouchManager>
             info = touchInfos[index];
             return true;
         }
-        info = new TouchInfoNullObject(index);
+        // Asked every frame where no touch is tracked: one null object a finger number, which never changes.
+        if (!nullInfos.TryGetValue(index, out var none))
+        {
+            nullInfos[index] = none = new TouchInfoNullObject(index);
+        }
+        info = none;
         return false;
     }
+
+    private readonly System.Collections.Generic.Dictionary<int, TouchInfoNullObject> nullInfos = new();
 
     public int GetTouchCount() => touchInfos.Length > 0 ? touchInfos[0].TouchCount : 0;
 
