@@ -75,7 +75,7 @@ public static class ShopUtility
     }
 
     /// <summary>The list layout of a shop of the kind; the empty text for a kind no shop lists.</summary>
-    public static string GetMoldKey(ContentType contentType) => contentType switch
+    public static string GetPrefabKey(ContentType contentType) => contentType switch
     {
         ContentType.Item => "item",
         ContentType.Weapon or ContentType.Armor => "equip",
@@ -118,14 +118,19 @@ public static class ShopUtility
 
     /// <summary>
     /// Buys count pieces at the title's discounted price: a spell joins the party's magic, anything else the items.
-    /// A purchase that the holding limit would cut, or a spell the party already knows, is refused: nothing is
-    /// paid for what would not arrive.
+    /// A purchase past the product's purchase limit, one that the holding limit would cut, or a spell the party
+    /// already knows, is refused: nothing is paid for what would not arrive.
     /// </summary>
     public static bool BuyItem(ShopProductData? data, int count)
     {
         if (count <= 0)
         {
             HostLog.Error("ShopUtility BuyItem Error : count is zero");
+            return false;
+        }
+        if (data is { Limit: > 0 } && count > data.Limit)
+        {
+            HostLog.Error("ShopUtility BuyItem Error : purchase limit : limit count  = " + data.Limit);
             return false;
         }
         var isSpell = data?.ContentType == (int)ContentType.Ability;

@@ -461,6 +461,11 @@ public class ShopMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         }
         shop.UpdateController();
         shop.SetEnableFilter(!(shop.IsOpen && shop.IsEquipWiating));
+        // The touch shop lends itself the main menu's equipment screen; the shop's state steps it.
+        if (shop.IsOpen && shop.IsEquipWiating)
+        {
+            MenuManager.InstanceOrNull?.UpdateController();
+        }
     }
 
     public void StateExit(MainGameState state)
@@ -472,11 +477,6 @@ public class ShopMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         var shop = ShopUIManager.InstanceOrNull;
         if (shop != null)
         {
-            var load = UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, ShopUIManager.AssetKey);
-            while (load.MoveNext())
-            {
-                yield return null;
-            }
             StartRoutine(shop.Initialize());
             while (!shop.isInitialized)
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 using System.Common;
+using System.Linq;
 using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
@@ -48,10 +49,20 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 
     public bool IsInitialized() => isInitialized;
 
+    /// <summary>The shop group's templates the running variant makes: the screen and every window and row it holds.</summary>
+    public static string[] AssetKeys => UIWindowAssets.IsKeyVariant
+        ? new[] { AssetKey }.Concat(KeyShop.AssetKeys).ToArray()
+        : new[] { AssetKey }.Concat(TouchShop.AssetKeys).ToArray();
+
     public IEnumerator Initialize()
     {
         isInitializing = true;
         isInitialized = false;
+        var load = UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, AssetKeys);
+        while (load.MoveNext())
+        {
+            yield return load.Current;
+        }
         var create = CreateShop();
         while (create.MoveNext())
         {
@@ -162,20 +173,5 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
 
     public void SetEnableFilter(bool isEnable)
     {
-    }
-
-    /// <summary>Fills a shop window: the name, the buying prompt and one line per product, name and price.</summary>
-    internal static void Fill(ListWindowView? view, string name, List<ShopProductData> held, List<ShopProductData> products)
-    {
-        held.Clear();
-        held.AddRange(products);
-        if (view == null)
-        {
-            return;
-        }
-        view.Title = name;
-        view.Message = CommandCaptions.Of(UiMessageConstants.MENU_SHOP_BUY);
-        view.SetRows(held.ConvertAll(product => product.ProductName + "  " + product.Buy));
-        view.SetFocus(held.Count > 0 ? 0 : -1);
     }
 }

@@ -241,7 +241,7 @@ public sealed class ShopTradeTests
         Assert.Null(ShopUtility.CreateProductData(null, fixture.Master.GetData<Content>(Potion)));
 
         var keys = new[] { ContentType.Item, ContentType.Weapon, ContentType.Armor, ContentType.Ability, ContentType.MagicItem, ContentType.Crunel }
-            .Select(ShopUtility.GetMoldKey);
+            .Select(ShopUtility.GetPrefabKey);
         Assert.Equal(new[] { "item", "equip", "equip", "magic", "magic_item", "" }, keys);
     }
 

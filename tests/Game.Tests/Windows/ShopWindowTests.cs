@@ -1,88 +1,372 @@
+using System;
 using System.Linq;
+using Host;
 using Host.Input;
+using Vesk.Data;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.Systems;
 using Vesk.UI;
 using Xunit;
+using KeyShop = Vesk.UI.KeyInput.ShopController;
+using TouchShop = Vesk.UI.Touch.ShopController;
 
 namespace Game.Tests.Windows;
 
-public sealed class ShopWindowTests
+/// <summary>A shop visit of either variant over a new game's party, the shop screen built by its manager as the shop sub-scene builds it.</summary>
+public sealed class ShopWindowTests : IDisposable
 {
-    private static ShopUIManager Shop(WindowFixture fixture)
+    private const int Potion = 2;
+    private const int HarlowItems = 1;
+    private const int HarlowArms = 2;
+    private const int BrinemouthMagic = 3;
+    private const int BrinemouthItems = 4;
+    private const int Tomes = 5;
+
+    private WindowFixture fixture = null!;
+    private ShopUIManager shop = null!;
+
+    public void Dispose() => fixture?.Dispose();
+
+    private KeyShop Key => shop.KeyController!;
+
+    private TouchShop Touch => shop.Controller!;
+
+    private static UserDataManager Store => UserDataManager.Instance;
+
+    private void Start(bool isKey, int group, int money = 1000)
     {
-        var shop = fixture.Place<ShopUIManager>();
-        fixture.Run(UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, ShopUIManager.AssetKey));
-        var init = shop.Initialize();
-        Assert.True(init.MoveNext());
-        Assert.True(shop.IsOpen);
-        Assert.False(shop.IsInitialized());
-        while (init.MoveNext())
-        {
-        }
-        Assert.True(shop.IsInitialized());
-        Assert.False(shop.IsOpen);
-        return shop;
+        fixture = new WindowFixture(isKey);
+        DataInitializeManager.Instance.Create();
+        Store.OwendCrunel = money;
+        shop = fixture.Place<ShopUIManager>();
+        fixture.Run(shop.Initialize(), 600);
+        Open(group);
     }
+
+    private void Open(int group)
+    {
+        shop.Enter();
+        shop.Open(group, null);
+        fixture.Frames(1, shop.UpdateController);
+    }
+
+    private void Press(KeyCode key) => fixture.Press(key, shop.UpdateController);
+
+    private void Presses(KeyCode key, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            Press(key);
+        }
+    }
+
+    private void Frames(int count) => fixture.Frames(count, shop.UpdateController);
+
+    private static int Held(int contentId) => Store.SearchOwnedItem(contentId)?.Count ?? 0;
+
+    private Vesk.UI.KeyInput.ShopListMainContentController KeyList => Key.listController!.Main!;
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AVisitRunsEnterOpenLeaveCloseClosed(bool isKey)
+    public void AVisitStartsInTheBuyListAndRunsEnterOpenLeaveCloseClosed(bool isKey)
     {
-        using var fixture = new WindowFixture(isKey);
-        var shop = Shop(fixture);
+        Start(isKey, HarlowItems);
         var closed = 0;
-
-        shop.Enter();
+        shop.Close();
+        shop.Closed();
+        Open(HarlowItems);
+        shop.Open(HarlowItems, () => closed++);
+        Frames(1);
         Assert.True(shop.IsOpen);
-        shop.Open(2, () => closed++);
-        var window = isKey ? (Host.Component?)shop.KeyController : shop.Controller;
-        Assert.True(window!.gameObject.activeSelf);
-        var products = isKey ? shop.KeyController!.Products : shop.Controller!.Products;
-        Assert.Equal(Vesk.Systems.ShopUtility.GetProducts(2).Select(p => p.ContentId), products.Select(p => p.ContentId));
-        var view = window.GetComponent<ListWindowView>()!;
-        Assert.False(string.IsNullOrEmpty(view.Title));
-        Assert.StartsWith(products[0].ProductName, view.RowText(0));
-
         if (isKey)
         {
-            fixture.Press(KeyCode.DownArrow, shop.UpdateController);
-            Assert.Equal(1, view.Focus);
-            fixture.Press(KeyCode.Escape, shop.UpdateController);
+            Assert.Equal(KeyShop.State.SelectProduct, Key.Current);
+            Assert.Equal(FieldText("MSG_SHOP_NAME_HARLOW_ITEMS"), Key.infoController!.ShopName);
+            Press(KeyCode.Escape);
+            Assert.Equal(KeyShop.State.SelectCommand, Key.Current);
+            Press(KeyCode.Escape);
         }
         else
         {
-            view.closeButton!.Button!.onClick.Invoke();
+            Assert.Equal(TouchShop.State.SelectProduct, Touch.Current);
+            Touch.infoController!.ExitButton!.Button!.onClick.Invoke();
         }
         Assert.False(shop.InShopping);
         Assert.True(shop.IsClosing);
-        Assert.True(shop.IsOpen);
         Assert.Contains(SystemSeDefine.CancelId, fixture.Sounds);
-        Assert.False(shop.IsEquipWiating);
-
         shop.Close();
         Assert.Equal(1, closed);
-        Assert.False(window.gameObject.activeSelf);
-        Assert.True(shop.IsOpen);
+        Assert.False((isKey ? (Component)Key : Touch).gameObject.activeSelf);
         shop.Closed();
         Assert.False(shop.IsOpen);
-        shop.Close();
-        Assert.Equal(1, closed);
+    }
+
+    private static string FieldText(string id) => MessageManager.Instance.GetMessage(id);
+
+    [Fact]
+    public void APadVisitBuysTenPotionsAtTheDiscountAndSellsTwo()
+    {
+        Start(true, HarlowItems, money: 480);
+        var info = Key.infoController!;
+        var products = ShopUtility.GetProducts(HarlowItems);
+        Assert.Equal("480", info.Money);
+        Assert.Equal(products[0].ProductMessage, info.Description);
+        var rows = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(products.Select(p => p.ContentId), rows.Select(r => r.ContentId));
+        // A Phoenix Down (500) is more than the party has: grey, yet it answers with a beep.
+        var tent = rows.FindIndex(r => r.ContentId == 4);
+        Assert.Equal(TextColors.Gray, rows[tent].NameColour);
+        Assert.Equal(TextColors.Yellow, rows[0].NameColour);
+        Presses(KeyCode.DownArrow, tent);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+        Assert.Equal(KeyShop.State.SelectProduct, Key.Current);
+
+        Presses(KeyCode.UpArrow, tent);
+        var before = Held(Potion);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.ConfirmationBuyItem, Key.Current);
+        var trade = Key.tradePopup!;
+        Assert.Equal(1, trade.SelectedCount);
+        Presses(KeyCode.RightArrow, 9);
+        Assert.Equal(10, trade.SelectedCount);
+        Assert.Equal("460", trade.view!.totarlPriceText!.text);
+        Assert.Equal("480", info.Money);
+        Press(KeyCode.Return);
+        Assert.Contains(SystemSeDefine.ShopAccounting, fixture.Sounds);
+        Assert.Equal(KeyShop.State.SelectProduct, Key.Current);
+        Assert.Equal((20, before + 10), (Store.OwendCrunel, Held(Potion)));
+        Assert.Equal("20", info.Money);
+        Assert.False(trade.gameObject.activeInHierarchy);
+
+        // Back to the commands, then Sell: two potions bring 50.
+        Press(KeyCode.Escape);
+        Assert.Equal(KeyShop.State.SelectCommand, Key.Current);
+        Assert.Equal(string.Empty, info.Description);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.SelectSellItem, Key.Current);
+        var sell = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        Presses(KeyCode.DownArrow, sell.FindIndex(r => r.ContentId == Potion));
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.ConfirmationSellItem, Key.Current);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.SelectSellItem, Key.Current);
+        Assert.Equal((70, before + 8), (Store.OwendCrunel, Held(Potion)));
+
+        // Leave closes the shop through its manager.
+        Press(KeyCode.Escape);
+        Presses(KeyCode.DownArrow, 2);
+        Press(KeyCode.Return);
+        Assert.False(shop.InShopping);
     }
 
     [Fact]
-    public void AShopWithoutItsWindowIgnoresItsCallsAndReportsClosed()
+    public void WornPiecesAreGreyInThePadSellListAndTheCursorFollowsASale()
     {
-        using var fixture = new WindowFixture();
-        var shop = fixture.Place<ShopUIManager>();
-        shop.UpdateController();
-        shop.SetEnableController(true);
-        shop.Enter();
-        Assert.False(shop.IsOpen);
-        fixture.Run(shop.Initialize());
-        Assert.True(shop.IsInitialized());
-        shop.Enter();
-        Assert.False(shop.IsOpen);
+        Start(true, HarlowItems);
+        new OwnedItemClient().AddOwnedItem(3, 1);
+        Press(KeyCode.Escape);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        var rows = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        var worn = rows.FindIndex(r => Store.SearchOwnedItem(r.ContentId) is { } item && item.Count == item.EquipCount);
+        Assert.True(worn >= 0, "a new game's party wears its pieces");
+        Assert.Equal(TextColors.Gray, rows[worn].NameColour);
+        Presses(KeyCode.DownArrow, worn);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+
+        // Selling the one Hi-Potion (the last of its kind) keeps the cursor's place, now on the next item.
+        var hiPotion = rows.FindIndex(r => r.ContentId == 3);
+        var cursor = KeyList.selectCursor!;
+        Presses(hiPotion < worn ? KeyCode.UpArrow : KeyCode.DownArrow, Math.Abs(hiPotion - worn));
+        Assert.Equal(hiPotion, cursor.Index);
+        Press(KeyCode.Return);
+        Press(KeyCode.Return);
+        Assert.Equal(0, Held(3));
+        var after = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(Math.Min(hiPotion, after.Count - 1), cursor.Index);
+    }
+
+    [Fact]
+    public void ThePadArmsShopSlidesThePartyInThenComparesTheWeaponUnderTheCursor()
+    {
+        Start(true, HarlowArms);
+        var main = KeyList;
+        Assert.False(main.IsUpdate);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(0, main.selectCursor!.Index);
+        Frames(44);
+        Assert.True(main.IsUpdate);
+        Frames(2);
+        var members = main.characterContentList.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(Store.GetMemberIndexList().Count, members.Count);
+        Assert.Contains(members, m => m.Pose == Vesk.UI.CharacterImageController.WinPose);
+
+        // A weapon a member wears shows the worn mark without an arrow.
+        var worn = main.productContentList.FindIndex(r => r.gameObject.activeSelf && members.Any(m => EquipUtility.IsEquipped(m.Data, r.ContentId)));
+        Assert.True(worn >= 0, "a new game's party wears a weapon the shop sells");
+        Presses(KeyCode.DownArrow, worn);
+        var wearer = members.First(m => EquipUtility.IsEquipped(m.Data, main.productContentList[worn].ContentId));
+        Assert.True(wearer.View!.IsEquippedMark);
+        Assert.False(wearer.View.IsUp || wearer.View.IsDown);
+
+        // A stronger weapon than the one worn raises the arrow of a member who can hold it.
+        Assert.Contains(main.productContentList.Where(r => r.gameObject.activeSelf), row =>
+        {
+            main.selectCursor.Index = main.productContentList.IndexOf(row);
+            main.SelectContent(CustomScrollView.WithinRangeType.Non);
+            return members.Any(m => m.View!.IsUp);
+        });
+    }
+
+    [Fact]
+    public void InBrinemouthTheTonicStopsAtThreeAndAKnownSpellBeeps()
+    {
+        Start(true, BrinemouthItems, money: 20000);
+        var rows = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        Presses(KeyCode.DownArrow, rows.FindIndex(r => r.ContentId == 8));
+        Press(KeyCode.Return);
+        Presses(KeyCode.RightArrow, 5);
+        Assert.Equal(3, Key.tradePopup!.SelectedCount);
+        Press(KeyCode.Return);
+        Assert.Equal(3, Held(8));
+        shop.Close();
+        shop.Closed();
+
+        new OwnedItemClient().AddAbility(301);
+        Open(BrinemouthMagic);
+        Frames(1);
+        var spells = KeyList.productContentList.Where(r => r.gameObject.activeSelf).ToList();
+        var known = spells.FindIndex(r => Store.OwnedMagicList.Contains(r.ContentId));
+        Assert.Equal(0, known);
+        Assert.True(spells[known].IsLearnedMarkShown);
+        Assert.Equal(TextColors.Gray, spells[known].NameColour);
+        Presses(KeyCode.DownArrow, known);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+
+        var fresh = spells.FindIndex(r => !Store.OwnedMagicList.Contains(r.ContentId));
+        Presses(fresh < known ? KeyCode.UpArrow : KeyCode.DownArrow, Math.Abs(fresh - known));
+        var money = Store.OwendCrunel;
+        Press(KeyCode.Return);
+        Assert.Equal(KeyShop.State.ConfirmationBuyMagic, Key.Current);
+        Assert.True(Key.infoController!.IsInfoOnBack);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(1, Key.magicTradePopup!.SelectedCount);
+        Press(KeyCode.Return);
+        var product = ShopUtility.GetProducts(BrinemouthMagic)[fresh];
+        Assert.Contains(product.ContentId, Store.OwnedMagicList);
+        Assert.Equal(money - product.Buy, Store.OwendCrunel);
+        Assert.False(Key.infoController.IsInfoOnBack);
+        Assert.True(spells[fresh].IsLearnedMarkShown);
+    }
+
+    [Fact]
+    public void ATouchVisitBuysByTwoTapsOrTheEnterButtonAndSellsFromItsTab()
+    {
+        Start(false, HarlowItems, money: 600);
+        var list = Touch.listController!;
+        Assert.False(list.commandMenuController!.Tab(ShopCommandId.Equipment)!.gameObject.activeSelf);
+        Assert.True(list.commandMenuController.Tab(ShopCommandId.Sell)!.gameObject.activeSelf);
+        var rows = list.contentList.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(ShopUtility.GetProducts(HarlowItems)[0].ProductMessage, list.Description);
+
+        // A first tap selects a row, a second confirms it.
+        rows[1].view!.foucsButton!.Button!.onClick.Invoke();
+        Assert.Equal(1, list.CursorIndex);
+        Frames(1);
+        Assert.Equal(TouchShop.State.SelectProduct, Touch.Current);
+        rows[0].view!.foucsButton!.Button!.onClick.Invoke();
+        rows[0].view!.foucsButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.ConfirmationBuyItem, Touch.Current);
+        var trade = Touch.tradePopup!;
+        trade.AddCount();
+        trade.view!.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(500, Store.OwendCrunel);
+        Assert.Equal(TouchShop.State.SelectProduct, Touch.Current);
+
+        // The enter button confirms the selected row.
+        list.view!.enterButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.ConfirmationBuyItem, Touch.Current);
+        Touch.infoController!.ExitButton!.Button!.onClick.Invoke();
+        Assert.True(shop.InShopping);
+        trade.view.leftButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.SelectProduct, Touch.Current);
+
+        list.commandMenuController.Tab(ShopCommandId.Sell)!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.SelectSellItem, Touch.Current);
+        var sell = Touch.listController!;
+        var potion = sell.contentList.First(r => r.gameObject.activeSelf && r.ContentId == Potion);
+        potion.view!.foucsButton!.Button!.onClick.Invoke();
+        potion.view.foucsButton.Button.onClick.Invoke();
+        Frames(1);
+        Touch.tradePopup!.AddCount();
+        Touch.tradePopup.view!.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(550, Store.OwendCrunel);
+    }
+
+    [Fact]
+    public void ATouchSpellOffersExactlyOne()
+    {
+        Start(false, BrinemouthMagic, money: 5000);
+        var list = Touch.listController!;
+        var row = list.contentList.First(r => r.gameObject.activeSelf && !Store.OwnedMagicList.Contains(r.ContentId));
+        row.view!.foucsButton!.Button!.onClick.Invoke();
+        row.view.foucsButton.Button.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShop.State.ConfirmationBuyMagic, Touch.Current);
+        var trade = Touch.magicTradePopup!;
+        trade.AddCount();
+        Assert.Equal(1, trade.SelectedCount);
+        Assert.Equal(trade.Count.Price, trade.GetTotalPrice());
+    }
+
+    [Fact]
+    public void TheTouchArmsShopWalksThePartyInOverAThirdOfASecond()
+    {
+        Start(false, HarlowArms);
+        var party = Touch.partyController!;
+        Assert.True(party.IsSliding);
+        Frames(21);
+        Assert.False(party.IsSliding);
+        Assert.Equal(Store.GetMemberIndexList().Count, party.activeContentList.Count);
+        Assert.Contains(party.activeContentList, m => m.Pose == Vesk.UI.CharacterImageController.WinPose);
+        Assert.True(Touch.listController!.commandMenuController!.Tab(ShopCommandId.Equipment)!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AVisitMakesNoObjects()
+    {
+        Start(true, HarlowArms);
+        Frames(50);
+        Press(KeyCode.Escape);
+        Press(KeyCode.Escape);
+        shop.Close();
+        shop.Closed();
+        var count = SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        Open(Tomes);
+        Frames(3);
+        Press(KeyCode.Escape);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Press(KeyCode.Escape);
+        Open(HarlowArms);
+        Frames(50);
+        Assert.Equal(count, SceneObject.FindObjectsOfType<Component>(includeInactive: true).Count);
     }
 }

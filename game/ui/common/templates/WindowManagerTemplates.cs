@@ -17,7 +17,6 @@ public static class WindowManagerTemplates
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new object[]
     {
-        Pair<KeyInput.ShopController, Touch.ShopController>("shop", "Common/UI/Key/Shop/Molds/", "Common/UI/Touch/Shop/Molds/", ShopUIManager.AssetKey, Large, 10),
         Pair<KeyInput.PlayDataPopupController, Touch.PlayDataPopupController>("play_data", "", "", PlayDataPopupManager.AssetKey, new Vector2(1000, 560), 3),
         Pair<KeyInput.PartySettingMenuController, Touch.PartySettingMenuController>("party_setting", "", "", PartySettingManager.AssetKey, new Vector2(1000, 760), 8, hasDecide: true),
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),

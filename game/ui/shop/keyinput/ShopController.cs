@@ -1,46 +1,536 @@
 using System.Collections;
 using System.Collections.Generic;
+using System.Input;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.Systems;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>
-/// The pad variant's shop window: the shop's name over its products with their prices, the focus moved with Up
-/// and Down. Cancel leaves the shop; the window stays until the shop's manager closes it. Buying and selling
-/// arrive with the shop's trade screens.
-/// </summary>
-public class ShopController : ListWindowController
+public class ShopView : Component
 {
-    private readonly List<ShopProductData> products = new();
+    public SceneObject? listParent;
+    public SceneObject? menuParent;
+    public SceneObject? equipmentParent;
 
-    public IReadOnlyList<ShopProductData> Products => products;
+    public SceneObject? ListParent => listParent;
 
-    public ShopProductData? FocusedProduct => view != null && view.Focus >= 0 && view.Focus < products.Count ? products[view.Focus] : null;
+    public SceneObject? MenuParent => menuParent;
 
-    public new IEnumerator Initialize()
+    public SceneObject? EquipmentParent => equipmentParent;
+}
+
+/// <summary>
+/// The pad shop: one visit from <see cref="Show"/> to <see cref="Close"/>. Every visit starts in the buy list;
+/// backing out of a list reaches the command menu (buy, sell, equipment, leave). Trades go through the count
+/// windows and the shop rules; the screen only shows what the rules did.
+/// </summary>
+public class ShopController : Component
+{
+    public enum State
     {
-        base.Initialize();
+        None = 0,
+        SelectCommand = 1,
+        SelectProduct = 2,
+        SelectSellItem = 3,
+        SelectAbilityTarget = 4,
+        SelectEquipment = 5,
+        ConfirmationBuyItem = 6,
+        ConfirmationSellItem = 7,
+        ConfirmationForgetMagic = 8,
+        ConfirmationBuyMagic = 9,
+    }
+
+    /// <summary>The list and info windows are made for these kinds, in this order.</summary>
+    public static readonly ContentType[] Kinds = { ContentType.Item, ContentType.Weapon, ContentType.Armor, ContentType.Ability, ContentType.MagicItem };
+
+    public ShopView? shopView;
+    public KeyHelpController? keyHelpController;
+    public ShopListController? listController;
+    public ShopInfoController? infoController;
+    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new();
+    public readonly Dictionary<ContentType, ShopInfoController> shopInfoControllerList = new();
+    public ShopTradeWindowController? tradePopup;
+    public ShopTradeWindowController? magicTradePopup;
+    public List<ShopProductData> productDataList = new();
+    public List<OwnedCharacterData> characterList = new();
+    public string shopName = string.Empty;
+    public ContentType shopContentType = ContentType.Item;
+    public State nextState;
+    public int selectedContentId;
+    public bool isStart;
+    private Systems.StateMachine<State>? stateMachine;
+
+    /// <summary>The assets a pad shop makes, all of the shop group.</summary>
+    public static IReadOnlyList<string> AssetKeys { get; } = new[]
+    {
+        "item_list_window", "equip_list_window", "magic_list_window", "magic_item_list_window", "sell_list_window",
+        "item_menu_window", "equip_menu_window", "magic_menu_window", "magic_item_menu_window", "trade_popup", "trade_magic_popup",
+        "item_content", "equip_content", "magic_content", "magic_item_content", "party_contents",
+        "equip_chara_status_content", "magic_chara_status_content", "magic_item_chara_status_content",
+    };
+
+    public bool IsOpne { get; private set; }
+
+    public State Current => stateMachine?.Current ?? State.None;
+
+    public IEnumerator Initialize()
+    {
+        CreateState();
+        foreach (var kind in Kinds)
+        {
+            if (Create<ShopListController>(ShopUtility.GetPrefabKey(kind) + "_list_window", shopView?.listParent) is { } list)
+            {
+                list.Initialize(kind);
+                shopListControllerList[kind] = list;
+            }
+            yield return null;
+        }
+        if (Create<ShopListController>("sell_list_window", shopView?.listParent) is { } sell)
+        {
+            sell.Initialize(ContentType.Weapon);
+            shopListControllerList[ContentType.None] = sell;
+        }
         yield return null;
+        foreach (var kind in Kinds)
+        {
+            if (Create<ShopInfoController>(ShopUtility.GetPrefabKey(kind) + "_menu_window", shopView?.menuParent) is { } info)
+            {
+                info.Initialize();
+                info.SetOnSelectCommand(OnCommandSelected);
+                shopInfoControllerList[kind] = info;
+            }
+            yield return null;
+        }
+        tradePopup = Create<ShopTradeWindowController>("trade_popup", gameObject);
+        tradePopup?.Initialize();
+        magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", gameObject);
+        magicTradePopup?.Initialize();
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        keyHelpController?.Initialize();
+        stateMachine!.Change(State.None);
+        nextState = State.None;
     }
 
     public void Show(string name, List<ShopProductData> dataList)
     {
-        ShopUIManager.Fill(view, name, products, dataList);
-        Open();
-    }
-
-    public override void UpdateController()
-    {
-        if (ShopUIManager.InstanceOrNull is { InShopping: true })
+        gameObject.SetActive(true);
+        productDataList = dataList;
+        shopName = name;
+        shopContentType = ShopUtility.GetContentType(dataList);
+        characterList = ShopScreenRules.GetTargetList();
+        ChangeInfoWindow(shopContentType);
+        ChangeListWindow(shopContentType);
+        IsOpne = true;
+        isStart = true;
+        infoController?.Reset(true);
+        infoController?.SetDescription(dataList.Count > 0 ? dataList[0].ProductMessage : string.Empty);
+        nextState = State.SelectProduct;
+        foreach (var list in shopListControllerList.Values)
         {
-            base.UpdateController();
+            list.ResetIsParameterFlag();
         }
     }
 
-    protected override void OnCancel()
+    public void UpdateController()
     {
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-        ShopUIManager.InstanceOrNull?.Leave();
+        if (stateMachine == null)
+        {
+            return;
+        }
+        stateMachine.Update();
+        if (stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    public void Close()
+    {
+        gameObject.SetActive(false);
+        IsOpne = false;
+        isStart = false;
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(infoController, false);
+        SafeSetFunction.SafeActiveSet(listController, false);
+        stateMachine?.Change(State.None);
+        nextState = State.None;
+    }
+
+    public void SetNextState(State state) => nextState = state;
+
+    public void SetKeyHelp(IEnumerable<IconData> list, bool isEquipmentWindow) => keyHelpController?.SetValues(list, isEquipmentWindow, false);
+
+    public void EquipmentOnPrevMenu(object? argument) => nextState = State.SelectCommand;
+
+    public void OnCommandSelected(ShopCommandId id)
+    {
+        switch (id)
+        {
+            case ShopCommandId.Buy:
+                nextState = State.SelectProduct;
+                break;
+            case ShopCommandId.Sell:
+                nextState = State.SelectSellItem;
+                break;
+            case ShopCommandId.Equipment:
+                nextState = State.SelectEquipment;
+                break;
+            case ShopCommandId.Back:
+                ShopUIManager.InstanceOrNull?.Leave();
+                break;
+        }
+    }
+
+    public void ChangeListWindow(ContentType kind)
+    {
+        var found = shopListControllerList.TryGetValue(kind, out var shown);
+        foreach (var list in shopListControllerList.Values)
+        {
+            list.gameObject.SetActive(found && list == shown);
+        }
+        if (found)
+        {
+            listController = shown;
+        }
+    }
+
+    public void ChangeInfoWindow(ContentType kind)
+    {
+        var found = shopInfoControllerList.TryGetValue(kind, out var shown);
+        foreach (var info in shopInfoControllerList.Values)
+        {
+            info.gameObject.SetActive(found && info == shown);
+        }
+        if (found)
+        {
+            infoController = shown;
+        }
+    }
+
+    public static List<IconData> CommandKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static List<IconData> ContentKeyHelp(bool isEquipItem)
+    {
+        var list = new List<IconData>();
+        if (isEquipItem)
+        {
+            list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DESCRIPTION_SWITCHING, false, Key.Shortcut));
+        }
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown));
+        list.AddRange(CommandKeyHelp());
+        return list;
+    }
+
+    public static List<IconData> MagicPurchaseKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static List<IconData> CountKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static T? Create<T>(string key, SceneObject? parent)
+        where T : Component => UIWindowAssets.Create(UIResourceLoader.GroupName.Shop, key, parent)?.GetComponent<T>();
+
+    private static bool CancelDown() => InputListener.InstanceOrNull?.GetKeyDown(Key.Cancel, DeviceType.None, false, false) == true;
+
+    private static int Money => UserDataManager.Instance.OwendCrunel;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+
+    private void CreateState()
+    {
+        stateMachine = new Systems.StateMachine<State>();
+        stateMachine.Add(State.None, InitNone);
+        stateMachine.Add(State.SelectCommand, InitSelectCommand, UpdateSelectCommand);
+        stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController(false));
+        stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController(false));
+        stateMachine.Add(State.SelectEquipment, InitSelectEquipment);
+        stateMachine.Add(State.SelectAbilityTarget);
+        stateMachine.Add(State.ConfirmationForgetMagic);
+        stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem, () => UpdateCount(tradePopup, true, State.SelectProduct));
+        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, () => UpdateCount(magicTradePopup, false, State.SelectProduct), ExitConfirmationBuyMagic);
+        stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem, () => UpdateCount(tradePopup, true, State.SelectSellItem));
+    }
+
+    private void InitNone()
+    {
+        SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(infoController, false);
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+    }
+
+    private void InitSelectCommand()
+    {
+        SetKeyHelp(CommandKeyHelp(), false);
+        selectedContentId = 0;
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        ChangeListWindow(shopContentType);
+        if (infoController is { } info)
+        {
+            info.SetEnableClick(true);
+            info.Reset(false);
+            ShowNameAndMoney(info);
+            info.SetEnableDescription(true);
+            info.SetCommandFocus(ShopCommandId.Non);
+        }
+        if (listController is { } list)
+        {
+            list.ShowBuyList(shopContentType, productDataList, characterList, Money, true, false, isStart, 0, null, null, null, null);
+            list.SetEnableClick(false);
+            list.Reset();
+            list.ResetCursor(false);
+            list.IsContentSelectable = false;
+        }
+        infoController?.SetDescription(string.Empty);
+        isStart = false;
+    }
+
+    private void UpdateSelectCommand()
+    {
+        infoController?.UpdateController();
+        listController?.UpdateController(true);
+        if (CancelDown())
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            ShopUIManager.InstanceOrNull?.Leave();
+        }
+    }
+
+    private void InitSelectProduct()
+    {
+        SetBuyListKeyHelp();
+        characterList = ShopScreenRules.GetTargetList();
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        ChangeListWindow(shopContentType);
+        if (infoController is { } info)
+        {
+            // A spell purchase moved the info part behind the popup; the list brings it to the front again.
+            info.SetChangeInfoWindowParent(false);
+            info.SetEnableClick(false);
+            info.SetCommandFocus(ShopCommandId.Buy);
+            ShowNameAndMoney(info);
+        }
+        if (listController is { } list)
+        {
+            list.SetEnableClick(true);
+            list.SetFocus(false);
+            list.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, isStart, selectedContentId, OnProductAction, OnRowSelected, () => nextState = State.SelectCommand, text => infoController?.SetDescription(text));
+        }
+        isStart = false;
+    }
+
+    private void InitSelectSellItem()
+    {
+        SetKeyHelp(ContentKeyHelp(false), false);
+        characterList = ShopScreenRules.GetTargetList();
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        ChangeListWindow(ContentType.None);
+        if (infoController is { } info)
+        {
+            info.SetEnableClick(false);
+            info.SetCommandFocus(ShopCommandId.Sell);
+            ShowNameAndMoney(info);
+            info.SetEnableDescription(true);
+        }
+        var items = ShopScreenRules.GetSellList();
+        if (listController is { } list)
+        {
+            list.SetEnableClick(true);
+            list.SetFocus(false);
+            list.ShowSellList(shopContentType, items, true, true, selectedContentId, OnSellAction, OnRowSelected, () => nextState = State.SelectCommand, text => infoController?.SetDescription(text));
+        }
+        if (items.Count == 0)
+        {
+            infoController?.SetDescription(string.Empty);
+        }
+    }
+
+    // The embedded equipment screen is not part of this shop yet: the command is refused and the menu stays.
+    private void InitSelectEquipment()
+    {
+        PlaySe(SystemSeDefine.BeepId);
+        nextState = State.SelectCommand;
+    }
+
+    private void InitConfirmationBuyItem()
+    {
+        SetKeyHelp(CountKeyHelp(), false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        OpenPopup();
+        var max = SystemConfig.Instance.GetItemMaxCount();
+        var owned = ShopScreenRules.OwnedCount(product.ContentId);
+        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, false, count =>
+        {
+            if (ShopUtility.BuyItem(product, count))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                nextState = State.SelectProduct;
+            }
+        }, false, owned, max, product.Limit);
+    }
+
+    private void InitConfirmationBuyMagic()
+    {
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SetKeyHelp(MagicPurchaseKeyHelp(), false);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        OpenPopup();
+        infoController?.SetChangeInfoWindowParent(true);
+        magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), UiMessageConstants.MENU_SHOP_BUY_ABILITY, false, _ =>
+        {
+            if (ShopUtility.BuyItem(product, 1))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                nextState = State.SelectProduct;
+            }
+        }, true, 0, 0);
+        magicTradePopup?.SetTotalPriceText(true);
+    }
+
+    private void ExitConfirmationBuyMagic()
+    {
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        infoController?.SetChangeInfoWindowParent(false);
+    }
+
+    private void InitConfirmationSellItem()
+    {
+        SetKeyHelp(CountKeyHelp(), false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        var item = ShopScreenRules.FindSellItem(selectedContentId);
+        if (item == null)
+        {
+            nextState = State.SelectSellItem;
+            return;
+        }
+        OpenPopup();
+        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, true, count =>
+        {
+            if (ShopUtility.Sell(item, count))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                nextState = State.SelectSellItem;
+            }
+        }, false, 0, 0);
+    }
+
+    // The popup area over the list, the shop's name and money read now, and the count window inside it.
+    private void OpenPopup()
+    {
+        if (infoController is not { } info)
+        {
+            return;
+        }
+        info.SetEnableClick(false);
+        SafeSetFunction.SafeActiveSet(info.PopupParent, true);
+        ShowNameAndMoney(info);
+        foreach (var popup in new[] { tradePopup, magicTradePopup })
+        {
+            if (popup != null && info.PopupParent != null)
+            {
+                popup.transform.SetParent(info.PopupParent.transform, false);
+            }
+        }
+    }
+
+    private void UpdateCount(ShopTradeWindowController? popup, bool isCount, State back)
+    {
+        popup?.UpdateCotroller(isCount);
+        if (CancelDown())
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            SafeSetFunction.SafeActiveSet(popup, false);
+            nextState = back;
+        }
+    }
+
+    private void ShowNameAndMoney(ShopInfoController info)
+    {
+        info.SetShopName(shopName);
+        info.SetCrunelValue(Money);
+    }
+
+    private void SetBuyListKeyHelp()
+    {
+        switch (shopContentType)
+        {
+            case ContentType.Item or ContentType.Weapon or ContentType.Armor or ContentType.MagicItem:
+                SetKeyHelp(ContentKeyHelp(false), false);
+                break;
+            case ContentType.Ability:
+                SetKeyHelp(CommandKeyHelp(), false);
+                break;
+        }
+    }
+
+    private void OnRowSelected(string message, bool isEquipItem)
+    {
+        infoController?.SetDescription(message);
+        SetKeyHelp(ContentKeyHelp(isEquipItem), false);
+    }
+
+    private void OnProductAction(int contentId)
+    {
+        selectedContentId = contentId;
+        var product = ShopScreenRules.FindProduct(productDataList, contentId);
+        if (product == null || !ShopUtility.CanBuy(product))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        if (product.ContentType == (int)ContentType.Ability)
+        {
+            nextState = SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.ConfirmationBuyMagic;
+            return;
+        }
+        listController?.SetFocus(true);
+        nextState = State.ConfirmationBuyItem;
+    }
+
+    private void OnSellAction(int contentId)
+    {
+        var item = ShopScreenRules.GetSellList().Find(i => i.ContentId == contentId);
+        if (!ShopUtility.IsSale(item))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        selectedContentId = contentId;
+        listController?.SetFocus(true);
+        nextState = State.ConfirmationSellItem;
     }
 }

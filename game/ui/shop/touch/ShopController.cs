@@ -1,45 +1,465 @@
 using System.Collections;
 using System.Collections.Generic;
+using Host;
+using Vesk.Data;
 using Vesk.Defaine;
+using Vesk.Defaine.Content;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>
-/// The touch variant's shop window: the shop's name over its products with their prices and a button to leave.
-/// The window stays until the shop's manager closes it. Buying, selling and the equipment wait arrive with the
-/// shop's trade screens.
-/// </summary>
-public class ShopController : ListWindowController
+public class ShopView : Component
 {
-    private readonly List<ShopProductData> products = new();
+    public SceneObject? listParent;
+    public SceneObject? menuParent;
+    public SceneObject? equipmentParent;
 
-    /// <summary>The shop waits on the equipment screen.</summary>
+    public SceneObject? ListParent => listParent;
+
+    public SceneObject? MenuParent => menuParent;
+
+    public SceneObject? EquipmentParent => equipmentParent;
+}
+
+/// <summary>
+/// The touch shop: one visit from <see cref="Show"/> to <see cref="Close"/>. The tabs of the list window switch
+/// between buying, selling and the main menu's equipment screen; the close button leaves (or, in a trade's step,
+/// goes back). Every visit starts in the buy list, where the party walks in before it compares.
+/// </summary>
+public class ShopController : Component
+{
+    public enum State
+    {
+        None = 0,
+        SelectCommand = 1,
+        SelectProduct = 2,
+        SelectSellItem = 3,
+        SelectAbilityTarget = 4,
+        SelectEquipment = 5,
+        ConfirmationBuyItem = 6,
+        ConfirmationSellItem = 7,
+        ConfirmationForgetMagic = 8,
+        ConfirmationBuyMagic = 9,
+    }
+
+    public static readonly ContentType[] Kinds = { ContentType.Item, ContentType.Weapon, ContentType.Armor, ContentType.Ability, ContentType.MagicItem };
+
+    public static readonly ContentType[] PartyKinds = { ContentType.Weapon, ContentType.Ability, ContentType.MagicItem };
+
+    public ShopView? view;
+    public ShopListController? listController;
+    public ShopInfoController? infoController;
+    public ShopPartyController? partyController;
+    public readonly Dictionary<ContentType, ShopListController> shopListControllerList = new();
+    public readonly Dictionary<ContentType, ShopPartyController> partyControllerList = new();
+    public ShopTradeWindowController? tradePopup;
+    public ShopTradeWindowController? magicTradePopup;
+    public List<ShopProductData> productDataList = new();
+    public List<OwnedCharacterData> characterList = new();
+    public string shopName = string.Empty;
+    public ContentType shopContentType = ContentType.Item;
+    public State nextState;
+    public State prevState;
+    public int selectedContentId;
+    public bool isInit;
+    private System.Action? overrideOnClose;
+    private Systems.StateMachine<State>? stateMachine;
+
+    public static IReadOnlyList<string> AssetKeys { get; } = new[]
+    {
+        "item_list_window", "equip_list_window", "magic_list_window", "magic_item_list_window", "info_window",
+        "trade_popup", "trade_magic_popup", "shop_party_menu", "party_content",
+        "item_content", "equip_content", "magic_content", "magic_item_content",
+        "equip_chara_status_content", "magic_chara_status_content", "magic_item_chara_status_content",
+    };
+
+    public bool IsOpne { get; private set; }
+
+    /// <summary>True while the borrowed equipment screen of the main menu is open.</summary>
     public bool IsEquipWaintg { get; private set; }
 
-    public IReadOnlyList<ShopProductData> Products => products;
+    public State Current => stateMachine?.Current ?? State.None;
 
-    protected override string CloseCaption => CommandCaptions.Of(UiMessageConstants.MENU_SHOP_COME_OUT);
-
-    public new IEnumerator Initialize()
+    public IEnumerator Initialize()
     {
-        base.Initialize();
+        CreateState();
         yield return null;
+        foreach (var kind in Kinds)
+        {
+            if (Create<ShopListController>(ShopUtility.GetPrefabKey(kind) + "_list_window", view?.listParent) is { } list)
+            {
+                list.Initialize(kind, OnCommandSelected);
+                shopListControllerList[kind] = list;
+            }
+            yield return null;
+        }
+        if (Create<ShopListController>("equip_list_window", view?.listParent) is { } sell)
+        {
+            sell.Initialize(ContentType.Weapon, OnCommandSelected);
+            shopListControllerList[ContentType.None] = sell;
+        }
+        yield return null;
+        infoController = Create<ShopInfoController>("info_window", view?.menuParent);
+        infoController?.Initialize();
+        infoController?.ExitButton?.Button?.onClick.AddListener(OnClose);
+        var popupArea = infoController?.PopupParent;
+        tradePopup = Create<ShopTradeWindowController>("trade_popup", popupArea);
+        tradePopup?.Initialize();
+        magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", popupArea);
+        magicTradePopup?.Initialize();
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        var partyKey = SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu";
+        foreach (var kind in PartyKinds)
+        {
+            if (Create<ShopPartyController>(partyKey, infoController?.PartyContentParent) is { } party)
+            {
+                party.Initialize(kind);
+                party.gameObject.SetActive(false);
+                partyControllerList[kind] = party;
+            }
+        }
+        stateMachine!.Change(State.None);
+        nextState = State.None;
     }
 
     public void Show(string name, List<ShopProductData> dataList)
     {
-        ShopUIManager.Fill(view, name, products, dataList);
-        view?.SetFocus(-1);
-        Open();
+        gameObject.SetActive(true);
+        productDataList = dataList;
+        shopName = name;
+        shopContentType = ShopUtility.GetContentType(dataList);
+        characterList = ShopScreenRules.GetTargetList();
+        ChangeListWindow(shopContentType);
+        ChangePartyListWindow(shopContentType);
+        listController?.SetDescription(dataList.Count > 0 ? dataList[0].ProductMessage : string.Empty);
+        IsOpne = true;
+        IsEquipWaintg = false;
+        isInit = true;
+        nextState = State.SelectProduct;
+        foreach (var list in shopListControllerList.Values)
+        {
+            list.ResetIsParameterFlag();
+        }
     }
 
-    protected override void OnCancel()
+    /// <summary>One frame: the state's update, then the state asked for; the state left is remembered for the equipment screen's return.</summary>
+    public void UpdateController()
     {
-        if (ShopUIManager.InstanceOrNull is { InShopping: true } manager)
+        if (stateMachine == null)
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            manager.Leave();
+            return;
         }
+        stateMachine.Update();
+        if (stateMachine.Current != nextState)
+        {
+            prevState = stateMachine.Current;
+            stateMachine.Change(nextState);
+        }
+    }
+
+    public void Close()
+    {
+        stateMachine?.Change(State.None);
+        nextState = State.None;
+        gameObject.SetActive(false);
+        IsOpne = false;
+        isInit = false;
+    }
+
+    public void SetNextState(State state) => nextState = state;
+
+    public void OnCommandSelected(ShopCommandId id)
+    {
+        switch (id)
+        {
+            case ShopCommandId.Buy:
+                nextState = State.SelectProduct;
+                selectedContentId = 0;
+                break;
+            case ShopCommandId.Sell:
+                nextState = State.SelectSellItem;
+                selectedContentId = 0;
+                break;
+            case ShopCommandId.Equipment:
+                nextState = State.SelectEquipment;
+                selectedContentId = 0;
+                break;
+            case ShopCommandId.Back:
+                ShopUIManager.InstanceOrNull?.Leave();
+                break;
+        }
+    }
+
+    /// <summary>The close button: nothing while a count window is open; otherwise back out of a step or leave the shop.</summary>
+    public void OnClose()
+    {
+        if (IsShown(tradePopup) || IsShown(magicTradePopup))
+        {
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+        if (overrideOnClose != null)
+        {
+            overrideOnClose();
+        }
+        else
+        {
+            ShopUIManager.InstanceOrNull?.Leave();
+        }
+    }
+
+    public void SetCloseButton(string messageId, System.Action? onClose)
+    {
+        overrideOnClose = onClose;
+        UICommonProvider.SetTextByMessageConclusion(infoController?.ExitButton?.Text, messageId);
+    }
+
+    public void ChangeListWindow(ContentType kind)
+    {
+        var found = shopListControllerList.TryGetValue(kind, out var shown);
+        foreach (var list in shopListControllerList.Values)
+        {
+            list.gameObject.SetActive(found && list == shown);
+        }
+        if (found)
+        {
+            listController = shown;
+        }
+    }
+
+    public void ChangePartyListWindow(ContentType kind)
+    {
+        ContentType? panel = kind switch
+        {
+            ContentType.Weapon or ContentType.Armor => ContentType.Weapon,
+            ContentType.Ability => SystemConfig.Instance.GetSerialType() == 5 ? null : ContentType.Ability,
+            ContentType.MagicItem => ContentType.MagicItem,
+            _ => null,
+        };
+        partyController = null;
+        foreach (var (key, party) in partyControllerList)
+        {
+            var isShown = panel == key;
+            party.gameObject.SetActive(isShown);
+            if (isShown)
+            {
+                partyController = party;
+            }
+        }
+    }
+
+    private static bool IsShown(Component? window) => window != null && window.gameObject.activeSelf;
+
+    private static T? Create<T>(string key, SceneObject? parent)
+        where T : Component => UIWindowAssets.Create(UIResourceLoader.GroupName.Shop, key, parent)?.GetComponent<T>();
+
+    private static int Money => UserDataManager.Instance.OwendCrunel;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+
+    private void CreateState()
+    {
+        stateMachine = new Systems.StateMachine<State>();
+        stateMachine.Add(State.None, InitNone);
+        stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController());
+        stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController());
+        stateMachine.Add(State.SelectEquipment, InitSelectEquipment);
+        stateMachine.Add(State.SelectAbilityTarget);
+        stateMachine.Add(State.ConfirmationForgetMagic);
+        stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem);
+        stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem);
+        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, null, () => SafeSetFunction.SafeActiveSet(magicTradePopup, false));
+    }
+
+    private void InitNone()
+    {
+        SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(infoController, false);
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        selectedContentId = 0;
+        SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
+    }
+
+    private void InitSelectProduct()
+    {
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(infoController, true);
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
+        characterList = ShopScreenRules.GetTargetList();
+        ChangeListWindow(shopContentType);
+        ChangePartyListWindow(shopContentType);
+        ShowNameAndMoney();
+        listController?.ShowBuyList(shopContentType, productDataList, characterList, Money, true, true, selectedContentId, OnProductAction, id => partyController?.SelectedUpdateCharacter(id));
+        partyController?.Show(characterList);
+        var reference = ShopScreenRules.FindProduct(productDataList, selectedContentId) ?? (productDataList.Count > 0 ? productDataList[0] : null);
+        var referenceId = reference?.ContentId ?? 0;
+        listController?.SetFocusCommand(ShopCommandId.Buy);
+        listController?.SetTabType(shopContentType);
+        if (isInit)
+        {
+            partyController?.StartMove(() => partyController?.SelectedUpdateCharacter(referenceId));
+            isInit = false;
+        }
+        else
+        {
+            partyController?.SelectedUpdateCharacter(referenceId);
+        }
+    }
+
+    private void InitSelectSellItem()
+    {
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        SafeSetFunction.SafeActiveSet(partyController, false);
+        SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
+        characterList = ShopScreenRules.GetTargetList();
+        ChangeListWindow(ContentType.None);
+        ChangePartyListWindow(ContentType.None);
+        ShowNameAndMoney();
+        listController?.ShowSellList(shopContentType, ShopScreenRules.GetSellList(), true, true, selectedContentId, OnSellAction, _ => { });
+        listController?.SetFocusCommand(ShopCommandId.Sell);
+        listController?.SetTabType(shopContentType);
+    }
+
+    private void InitSelectEquipment()
+    {
+        IsEquipWaintg = true;
+        gameObject.SetActive(false);
+        if (MenuManager.InstanceOrNull is not { } menu)
+        {
+            EquipmentClosed();
+            return;
+        }
+        menu.ShowTemporary(MenuCommandId.Equipment, EquipmentClosed);
+    }
+
+    private void EquipmentClosed()
+    {
+        gameObject.SetActive(true);
+        IsEquipWaintg = false;
+        nextState = prevState;
+    }
+
+    private void InitConfirmationBuyItem()
+    {
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        OpenPopup();
+        tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, false, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, count =>
+        {
+            if (ShopUtility.BuyItem(product, count))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                SafeSetFunction.SafeActiveSet(tradePopup, false);
+                nextState = State.SelectProduct;
+            }
+        }, () => CancelTo(tradePopup, State.SelectProduct), ShopScreenRules.OwnedCount(product.ContentId), SystemConfig.Instance.GetItemMaxCount(), product.Limit);
+    }
+
+    // A spell is bought once: the window offers exactly one.
+    private void InitConfirmationBuyMagic()
+    {
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        OpenPopup();
+        magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), false, UiMessageConstants.MENU_SHOP_BUY_ABILITY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, _ =>
+        {
+            if (ShopUtility.BuyItem(product, 1))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                nextState = State.SelectProduct;
+            }
+        }, () => CancelTo(magicTradePopup, State.SelectProduct), 0, 0);
+    }
+
+    private void InitConfirmationSellItem()
+    {
+        var item = ShopScreenRules.FindSellItem(selectedContentId);
+        if (item == null)
+        {
+            nextState = State.SelectSellItem;
+            return;
+        }
+        OpenPopup();
+        tradePopup?.Show(item.Name, item.Sell, ShopScreenRules.SellCount(item), 0, true, UiMessageConstants.MENU_SHOP_SELL_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_SELL_KANJI, count =>
+        {
+            if (ShopUtility.Sell(item, count))
+            {
+                PlaySe(SystemSeDefine.ShopAccounting);
+                SafeSetFunction.SafeActiveSet(tradePopup, false);
+                nextState = State.SelectSellItem;
+            }
+        }, () => CancelTo(tradePopup, State.SelectSellItem), 0, 0);
+    }
+
+    private void OpenPopup()
+    {
+        SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, true);
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        ShowNameAndMoney();
+    }
+
+    private void CancelTo(ShopTradeWindowController? popup, State back)
+    {
+        PlaySe(SystemSeDefine.CancelId);
+        SafeSetFunction.SafeActiveSet(popup, false);
+        nextState = back;
+    }
+
+    private void ShowNameAndMoney()
+    {
+        infoController?.SetShopName(shopName);
+        infoController?.SetCrunelValue(Money);
+    }
+
+    private void OnProductAction(int contentId)
+    {
+        selectedContentId = contentId;
+        var product = ShopScreenRules.FindProduct(productDataList, contentId);
+        if (product == null || !ShopUtility.CanBuy(product))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        if (product.ContentType == (int)ContentType.Ability)
+        {
+            nextState = SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.ConfirmationBuyMagic;
+            return;
+        }
+        nextState = State.ConfirmationBuyItem;
+    }
+
+    private void OnSellAction(int contentId)
+    {
+        var item = ShopScreenRules.GetSellList().Find(i => i.ContentId == contentId);
+        if (!ShopUtility.IsSale(item))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        selectedContentId = contentId;
+        if (listController != null)
+        {
+            listController.isResetScrollRect = false;
+        }
+        nextState = State.ConfirmationSellItem;
     }
 }

@@ -1,0 +1,179 @@
+using System;
+using System.Common;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.UI.Touch;
+
+public class ShopTradeWindowView : Component
+{
+    public Label? titleText;
+    public IconTextView? itemIconTextView;
+    public Label? fixedCrunelText;
+    public Label? fixedMultiplyText;
+    public Label? selectCountText;
+    public Label? totarlPriceText;
+    public SimpleButton? addButton;
+    public SimpleButton? takeButton;
+    public SimpleButton? leftButton;
+    public SimpleButton? rightButton;
+    public TouchObjectBase? addTouch;
+    public TouchObjectBase? takeTouch;
+    public Label? fiexedLevelText;
+    public Label? levelValueText;
+
+    public void Initialize()
+    {
+        foreach (var text in new[] { titleText, selectCountText, totarlPriceText, fixedMultiplyText, fiexedLevelText, levelValueText })
+        {
+            UICommonProvider.Initialize(text, TextColors.White);
+        }
+        UICommonProvider.Initialize(fixedCrunelText, TextColors.Blue);
+        itemIconTextView?.Initalize();
+        UICommonProvider.Use(titleText);
+        UICommonProvider.Use(fixedCrunelText);
+        UICommonProvider.SetTextByMessageConclusion(fixedCrunelText, UiMessageConstants.MENU_TOP_CRUNELL);
+        UICommonProvider.Use(fixedMultiplyText);
+        UICommonProvider.SetTextByMessageConclusion(fixedMultiplyText, UiMessageConstants.MENU_SHOP_MULTIPLICATION);
+        UICommonProvider.Use(selectCountText);
+        UICommonProvider.Use(totarlPriceText);
+        UICommonProvider.Use(fiexedLevelText);
+        UICommonProvider.SetTextByMessageConclusion(fiexedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+        UICommonProvider.Use(levelValueText);
+    }
+}
+
+/// <summary>
+/// The touch count window: holding the add or take area changes the count with the trade's repeat (its first
+/// step on the first frame held), the left button cancels and the right one confirms the count.
+/// </summary>
+public class ShopTradeWindowController : Component
+{
+    public ShopTradeWindowView? view;
+    private readonly ShopTradeCount count = new();
+    private readonly TimeFunction inputAction = new();
+    private Action? leftButtonAction;
+    private Action? rightButtonAction;
+    private bool resetFlag;
+    private bool isAddHeld;
+    private bool isTakeHeld;
+
+    public ShopTradeCount Count => count;
+
+    public int SelectedCount => count.SelectedCount;
+
+    public void Initialize()
+    {
+        view?.Initialize();
+        foreach (var button in new[] { view?.addButton?.Button, view?.takeButton?.Button })
+        {
+            button?.onClick.RemoveAllListeners();
+            button?.onClick.AddListener(() => { });
+        }
+        Hold(view?.addTouch, held => isAddHeld = held);
+        Hold(view?.takeTouch, held => isTakeHeld = held);
+        view?.leftButton?.Button?.onClick.AddListener(() => leftButtonAction?.Invoke());
+        view?.rightButton?.Button?.onClick.AddListener(() => rightButtonAction?.Invoke());
+    }
+
+    public void Show(string name, int price, int possibleCount, int level, bool isSell, string titleMessageId, string leftMessageId, string rightMessageId, Action<int>? onAction, Action? onCancel, int itemCount, int maxCount, int limit = 0)
+    {
+        count.Open(price, possibleCount, isSell, itemCount, maxCount, limit);
+        IconTextUtility.SetIconText(view?.itemIconTextView, name, false);
+        WriteCount();
+        UICommonProvider.SetText(view?.levelValueText, level);
+        leftButtonAction = onCancel;
+        rightButtonAction = onAction == null ? null : () => onAction(count.SelectedCount);
+        UICommonProvider.SetTextByMessageConclusion(view?.titleText, titleMessageId);
+        UICommonProvider.SetTextByMessageConclusion(view?.leftButton?.Text, leftMessageId);
+        UICommonProvider.SetTextByMessageConclusion(view?.rightButton?.Text, rightMessageId);
+        UpdateArrowImage();
+        isAddHeld = false;
+        isTakeHeld = false;
+        gameObject.SetActive(true);
+    }
+
+    public void UpdateCotroller()
+    {
+    }
+
+    public void Close() => gameObject.SetActive(false);
+
+    public int GetTotalPrice() => count.GetTotalPrice();
+
+    public void AddCount()
+    {
+        count.AddCount();
+        WriteCount();
+    }
+
+    public void TakeCount()
+    {
+        count.TakeCount();
+        WriteCount();
+    }
+
+    public void UpdateArrowImage()
+    {
+        if (view?.addButton?.Button == null || view.takeButton?.Button == null)
+        {
+            return;
+        }
+        view.takeButton.Interactable = count.SelectedCount != 1;
+        view.addButton.Interactable = count.SelectedCount != count.PossibleCount;
+    }
+
+    // Held areas step the count every frame they stay held; the touch detector reports the holding frames.
+    public override void Update()
+    {
+        if (isAddHeld)
+        {
+            Repeat(view?.addButton, AddCount);
+        }
+        else if (isTakeHeld)
+        {
+            Repeat(view?.takeButton, TakeCount);
+        }
+    }
+
+    private void Repeat(SimpleButton? button, Action change)
+    {
+        if (button?.Button == null || !button.Interactable)
+        {
+            return;
+        }
+        var wait = 0.23f;
+        if (resetFlag)
+        {
+            resetFlag = false;
+            inputAction.Reset();
+            wait = 0f;
+        }
+        inputAction.Function(() =>
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            change();
+            UpdateArrowImage();
+        }, wait, ShopUtility.ShopTradeAcceleration, ShopUtility.ShopTradeWaitLowerLimit, true);
+    }
+
+    private void Hold(TouchObjectBase? area, Action<bool> held)
+    {
+        if (area == null)
+        {
+            return;
+        }
+        area.TouchDetector.OnTouchEvent.AddListener(() => resetFlag = true);
+        area.TouchDetector.OnTouchingEvent.AddListener(() => held(true));
+        area.TouchDetector.OnTouchReleaseEvent.AddListener(() => held(false));
+    }
+
+    private void WriteCount()
+    {
+        UICommonProvider.SetText(view?.selectCountText, count.SelectedCount);
+        UICommonProvider.SetText(view?.totarlPriceText, count.GetTotalPrice());
+    }
+}
