@@ -131,7 +131,7 @@ public static partial class ShopTemplates
     }
 
     /// <summary>The touch count window: title, name, take and add buttons about the count, the total, cancel and buy.</summary>
-    public static SceneObject BuildTouchTrade(string name)
+    public static SceneObject BuildTouchTrade(string name, bool hasLevel)
     {
         var root = UiParts.Centred(name, null, new Vector2(1000, 520), Vector2.Zero);
         UiParts.Frame(root);
@@ -141,8 +141,11 @@ public static partial class ShopTemplates
         window.view = view;
         view.titleText = UiParts.CentredText("titleText", root, new Vector2(920, 64), new Vector2(0, 200), Font);
         view.itemIconTextView = IconText(UiParts.Node("itemIconTextView", root, new Vector2(600, 60), LeftMiddle, new Vector2(60, 120)));
-        view.fiexedLevelText = UiParts.Text("fiexedLevelText", root, new Vector2(100, 60), LeftMiddle, new Vector2(720, 120), Font, TextAnchor.MiddleLeft);
-        view.levelValueText = UiParts.Text("levelValueText", root, new Vector2(100, 60), LeftMiddle, new Vector2(830, 120), Font, TextAnchor.MiddleLeft);
+        if (hasLevel)
+        {
+            view.fiexedLevelText = UiParts.Text("fiexedLevelText", root, new Vector2(100, 60), LeftMiddle, new Vector2(720, 120), Font, TextAnchor.MiddleLeft);
+            view.levelValueText = UiParts.Text("levelValueText", root, new Vector2(100, 60), LeftMiddle, new Vector2(830, 120), Font, TextAnchor.MiddleLeft);
+        }
         view.takeButton = UiTemplates.BuildButton("takeButton", root, new Vector2(-300, 20));
         ((RectTransform)view.takeButton.transform).sizeDelta = new Vector2(120, 96);
         view.takeButton.text!.text = "-";

@@ -59,13 +59,13 @@ public static partial class ShopTemplates
         {
             Key(ShopUIManager.AssetKey, BuildKeyShop),
             Key("sell_list_window", () => BuildKeyList("sell_list_window", ContentType.None)),
-            Key("trade_popup", () => BuildKeyTrade("trade_popup")),
-            Key("trade_magic_popup", () => BuildKeyTrade("trade_magic_popup")),
+            Key("trade_popup", () => BuildKeyTrade("trade_popup", hasLevel: false)),
+            Key("trade_magic_popup", () => BuildKeyTrade("trade_magic_popup", hasLevel: true)),
             Key("party_contents", () => PartyHolder("party_contents")),
             Touch(ShopUIManager.AssetKey, BuildTouchShop),
             Touch("info_window", BuildTouchInfo),
-            Touch("trade_popup", () => BuildTouchTrade("trade_popup")),
-            Touch("trade_magic_popup", () => BuildTouchTrade("trade_magic_popup")),
+            Touch("trade_popup", () => BuildTouchTrade("trade_popup", hasLevel: false)),
+            Touch("trade_magic_popup", () => BuildTouchTrade("trade_magic_popup", hasLevel: true)),
             Touch("shop_party_menu", BuildTouchPartyMenu),
             Touch("party_content", () => PartyHolder("party_content")),
         };
@@ -194,8 +194,12 @@ public static partial class ShopTemplates
         var main = UiParts.Node("listMainContentParent", frame, new Vector2(width - 40, RowHeight * 8), TopLeft, new Vector2(20, -80));
         view.listMainContentParent = main.gameObject;
         list.listController = KeyMainContent(main, width - 40);
-        view.noItemText = UiParts.CentredText("noItemText", frame, new Vector2(width - 80, 80), Vector2.Zero, Font);
-        view.noItemText.gameObject.SetActive(false);
+        if (kind == ContentType.None)
+        {
+            // Only the sell list can be empty: the buy lists have no such line.
+            view.noItemText = UiParts.CentredText("noItemText", frame, new Vector2(width - 80, 80), Vector2.Zero, Font);
+            view.noItemText.gameObject.SetActive(false);
+        }
         if (hasParty)
         {
             var party = UiParts.Node("partyFrame", root, new Vector2(620, 300), TopRight, Vector2.Zero);
@@ -248,6 +252,9 @@ public static partial class ShopTemplates
     {
         var area = root.gameObject.AddComponent<ScrollArea>();
         var viewport = UiParts.Fill("Viewport", root);
+        // The scroll view measures the content from the viewport's top edge.
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.StretchWithInsets(0, 0, 0, 0);
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
         var content = UiParts.Node("Content", viewport, new Vector2(width, 0), new Vector2(0.5f, 1), Vector2.Zero);
@@ -361,7 +368,7 @@ public static partial class ShopTemplates
     }
 
     /// <summary>The pad count window: title, name, unit price × count = total, the level for a spell, the arrows beside the count.</summary>
-    public static SceneObject BuildKeyTrade(string name)
+    public static SceneObject BuildKeyTrade(string name, bool hasLevel)
     {
         var root = UiParts.Centred(name, null, new Vector2(1100, 420), Vector2.Zero);
         UiParts.Frame(root);
@@ -372,8 +379,11 @@ public static partial class ShopTemplates
         view.titleText = UiParts.CentredText("titleText", root, new Vector2(1000, 64), new Vector2(0, 150), Font);
         view.fixedNameText = UiParts.Text("fixedNameText", root, new Vector2(220, 60), LeftMiddle, new Vector2(50, 70), Font, TextAnchor.MiddleLeft);
         view.itemIconTextView = IconText(UiParts.Node("itemIconTextView", root, new Vector2(700, 60), LeftMiddle, new Vector2(290, 70)));
-        view.fiexedLevelText = UiParts.Text("fiexedLevelText", root, new Vector2(100, 60), LeftMiddle, new Vector2(830, 70), Font, TextAnchor.MiddleLeft);
-        view.levelValueText = UiParts.Text("levelValueText", root, new Vector2(100, 60), LeftMiddle, new Vector2(930, 70), Font, TextAnchor.MiddleLeft);
+        if (hasLevel)
+        {
+            view.fiexedLevelText = UiParts.Text("fiexedLevelText", root, new Vector2(100, 60), LeftMiddle, new Vector2(830, 70), Font, TextAnchor.MiddleLeft);
+            view.levelValueText = UiParts.Text("levelValueText", root, new Vector2(100, 60), LeftMiddle, new Vector2(930, 70), Font, TextAnchor.MiddleLeft);
+        }
         var y = -20f;
         view.fixedPriceText = UiParts.Text("fixedPriceText", root, new Vector2(180, 60), LeftMiddle, new Vector2(50, y), Font, TextAnchor.MiddleLeft);
         view.priceText = UiParts.Text("priceText", root, new Vector2(160, 60), LeftMiddle, new Vector2(230, y), Font, TextAnchor.MiddleRight);

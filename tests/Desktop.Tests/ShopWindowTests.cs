@@ -1,0 +1,189 @@
+using System;
+using System.Collections;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using KeyShop = Vesk.UI.KeyInput.ShopController;
+using TouchShop = Vesk.UI.Touch.ShopController;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The shop in a window over a new game's party, built directly as the shop sub-scene builds it: the pad variant
+/// bought from by keys, the touch variant by its buttons (TEVIK_SHOP_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class ShopWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_SHOP_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-shop-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The boot, the tables, texts and popups of a variant, a new game's party with money, the menu and the shop set up.</summary>
+    private sealed class Stage : Component
+    {
+        public bool isKey;
+
+        public ShopUIManager? Shop { get; private set; }
+
+        public MenuManager? Menu { get; private set; }
+
+        public override void Start() => StartRoutine(SetUp());
+
+        private IEnumerator SetUp()
+        {
+            yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
+            Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
+            UIResourceLoader.DestroyInstance();
+            _ = UIResourceLoader.Instance;
+            yield return PopupManager.Instance.LoadRequest();
+            // The cursor and the key pictures come with the title's set, as in a game begun from the title.
+            UIResourceLoader.Instance.RequestLoadTitleAssets();
+            while (!UIResourceLoader.Instance.CheckLoadTitleAssets())
+            {
+                yield return null;
+            }
+            DataInitializeManager.Instance.Create();
+            UserDataManager.Instance.OwendCrunel = 1200;
+            var canvas = RectTransform.NewObject("Canvas", transform);
+            canvas.layer = Host.Rendering.RenderLayers.UI;
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            Menu = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
+            yield return Menu.Initialize();
+            var shopCanvas = RectTransform.NewObject("ShopCanvas", canvas.transform);
+            var shop = shopCanvas.AddComponent<ShopUIManager>();
+            shop.parentObject = canvas;
+            yield return shop.Initialize();
+            System.Fade.FadeManager.Instance.FadeIn(0, null);
+            Shop = shop;
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shop_visit_shows_its_lists_party_and_count_window_and_buys(bool isKey)
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik shop test", log: false);
+        Stage? stage = null;
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("ShopStage");
+            SceneObject.DontDestroyOnLoad(holder);
+            stage = holder.AddComponent<Stage>();
+            stage.isKey = isKey;
+        });
+        window.Attach(session.Presentation.Screen);
+        var variant = isKey ? "key" : "touch";
+        Capture? Frame(bool look = false)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            stage?.Shop?.UpdateController();
+            return window.Show(session.Presentation.Frame, look);
+        }
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Frame();
+            }
+        }
+        Capture Shot(string name)
+        {
+            var shot = Frame(look: true)!;
+            if (ShotFolder != null)
+            {
+                Directory.CreateDirectory(ShotFolder);
+                PngFile.Write(Path.Combine(ShotFolder, variant + "-" + name + ".png"), shot.Rgba, shot.Width, shot.Height);
+            }
+            return shot;
+        }
+        void Press(KeyCode key)
+        {
+            var script = new ScriptedInput();
+            script.Press(key, 0, 2);
+            InputSystem.For(session.Runtime).AddSource(script);
+            Frames(3);
+        }
+        for (var i = 0; stage?.Shop == null; i++)
+        {
+            Assert.True(i < 3000, "the shop was not set up: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            Frame();
+        }
+        var shop = stage.Shop;
+        void Open(int group)
+        {
+            shop.Enter();
+            shop.Open(group, null);
+        }
+
+        Open(1);
+        Frames(2);
+        var list = Shot("1-item-buy-list");
+        Capture count;
+        Capture arms;
+        var money = UserDataManager.Instance.OwendCrunel;
+        if (isKey)
+        {
+            Press(KeyCode.Return);
+            for (var i = 0; i < 9; i++)
+            {
+                Press(KeyCode.RightArrow);
+            }
+            count = Shot("2-count-window");
+            Press(KeyCode.Return);
+            Assert.Equal(money - 460, UserDataManager.Instance.OwendCrunel);
+            Press(KeyCode.Escape);
+            Press(KeyCode.Escape);
+            shop.Close();
+            shop.Closed();
+            Open(2);
+            Frames(50);
+            Press(KeyCode.DownArrow);
+            arms = Shot("3-arms-party");
+        }
+        else
+        {
+            var touch = shop.Controller!;
+            var row = touch.listController!.contentList[0];
+            row.view!.foucsButton!.Button!.onClick.Invoke();
+            Frames(2);
+            touch.tradePopup!.AddCount();
+            touch.tradePopup.UpdateArrowImage();
+            count = Shot("2-count-window");
+            touch.tradePopup.view!.rightButton!.Button!.onClick.Invoke();
+            Frames(2);
+            Assert.Equal(money - 100, UserDataManager.Instance.OwendCrunel);
+            touch.infoController!.ExitButton!.Button!.onClick.Invoke();
+            shop.Close();
+            shop.Closed();
+            Open(2);
+            Frames(30);
+            arms = Shot("3-arms-party");
+        }
+        WindowRun.CheckFrame(arms, "shop-" + variant, () =>
+        {
+            Assert.NotEqual(list.Rgba, count.Rgba);
+            Assert.NotEqual(list.Rgba, arms.Rgba);
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+        });
+    }
+}
