@@ -10,6 +10,7 @@ using Vesk.Battle;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
+using KeyShop = Vesk.UI.KeyInput.ShopController;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 using MenuStep = Vesk.UI.BattleMenuControllerBase.Step;
 
@@ -31,6 +32,12 @@ public sealed class FirstMinutesReplayTests : IDisposable
     private const string BattleNote = "the battle: Fight for each member, once Magic and the first spell";
 
     private const string WonNote = "the battle is won";
+
+    private const string PotionNote = "the shop: a potion bought, then Cancel twice leaves";
+
+    private const int PotionContent = 2;
+
+    private static KeyShop? Shop => ShopUIManager.InstanceOrNull?.KeyController;
 
     private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-firstminutes-" + Guid.NewGuid().ToString("N"));
 
@@ -321,7 +328,20 @@ public sealed class FirstMinutesReplayTests : IDisposable
                 Assert.True(i < 10, "the shop did not open (" + w.Describe() + ")");
                 w.Press(KeyCode.Return, 30);
             }
-            w.Run(60);
+
+            // The buy list opens on the potion: its count window opens at one, and Action buys it.
+            w.Note(PotionNote);
+            var money = UserDataManager.Instance.OwendCrunel;
+            var potions = UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0;
+            w.Until(() => Shop?.Current == KeyShop.State.SelectProduct, "the buy list");
+            w.Run(30);
+            w.Press(KeyCode.Return, 30);
+            w.Until(() => Shop?.Current == KeyShop.State.ConfirmationBuyItem, "the potion's count window");
+            w.Press(KeyCode.Return, 30);
+            w.Until(() => Shop?.Current == KeyShop.State.SelectProduct, "the buy list after the purchase");
+            Assert.Equal(money - 50, UserDataManager.Instance.OwendCrunel);
+            Assert.Equal(potions + 1, UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count);
+            w.Run(30);
             w.AdvanceToPlayer();
 
             // Back down to the gate and out onto the Reach.
