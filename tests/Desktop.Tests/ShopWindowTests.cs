@@ -6,6 +6,7 @@ using Host;
 using Host.Input;
 using Host.UI;
 using Vesk;
+using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
@@ -45,6 +46,9 @@ public sealed class ShopWindowTests : IDisposable
         private IEnumerator SetUp()
         {
             yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            // The members' pictures take their poses from the misc table, as after the splash.
+            yield return VeskDebug.DemoBoot.Wait(MiscAssetDescAccessor.Instance.LoadAwaitask());
+            Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
             SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
             Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
             UIResourceLoader.DestroyInstance();
@@ -183,6 +187,10 @@ public sealed class ShopWindowTests : IDisposable
         {
             Assert.NotEqual(list.Rgba, count.Rgba);
             Assert.NotEqual(list.Rgba, arms.Rgba);
+            // The arms shop's members stand in the party strip or panel with their pictures.
+            var pictures = SceneObject.FindObjectsOfType<CharacterImageController>(true).Where(c => c.gameObject.activeInHierarchy).ToList();
+            Assert.Equal(4, pictures.Count);
+            Assert.All(pictures, c => Assert.NotNull(c.ShownSprite));
             Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
         });
     }

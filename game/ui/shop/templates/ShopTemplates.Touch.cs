@@ -18,6 +18,7 @@ public static partial class ShopTemplates
     private static readonly Vector2 TouchListSize = new(1200, 880);
     private const float TabWidth = 280;
     private const float TabHeight = 90;
+    private const float TabGap = 10;
 
     public static SceneObject BuildTouchShop()
     {
@@ -90,8 +91,11 @@ public static partial class ShopTemplates
         Place(view.switchButton.transform, RightMiddle, new Vector2(-10, 0));
         if (view.switchButton.arrowImage is { } arrow)
         {
+            // The arrow shows which text is on display, so this button keeps it in sight.
             arrow.sprite = WidgetArt.Arrow();
             arrow.rectTransform.anchoredPosition = Vector2.Zero;
+            arrow.rectTransform.sizeDelta = new Vector2(40, 40);
+            arrow.gameObject.SetActive(true);
         }
         view.enterButton = UiTemplates.BuildButton("enterButton", frame, Vector2.Zero);
         Place(view.enterButton.transform, new Vector2(1, 0), new Vector2(-20, 18));
@@ -102,7 +106,7 @@ public static partial class ShopTemplates
     {
         var menu = tabs.gameObject.AddComponent<UI.Touch.ShopCommandMenuController>();
         menu.view = tabs.gameObject.AddComponent<UI.Touch.ShopCommandMenuView>();
-        var row = UiParts.Row(tabs, 10, TextAnchor.LowerLeft);
+        var row = UiParts.Row(tabs, TabGap, TextAnchor.LowerLeft);
         row.padding = new RectOffset(10, 0, 0, 0);
         for (var i = 0; i < Commands.Length; i++)
         {
@@ -122,12 +126,33 @@ public static partial class ShopTemplates
         }
         for (var i = 0; i < 3; i++)
         {
-            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(TabWidth, 6));
+            // Over the first three tabs, whose places they share.
+            var frame = WidgetTemplates.BuildTabFrame("tabLine_" + i, tabs, new Vector2(TabWidth, TabHeight - 6));
             frame.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
-            Place(frame.transform, new Vector2(0, 0), new Vector2(10 + (i * (TabWidth + 10)), 0));
+            Place(frame.transform, new Vector2(0, 0), new Vector2(10 + (i * (TabWidth + TabGap)), 0));
+            FitAddPieces(frame.view!);
             menu.tabLineList.Add(frame);
         }
         return menu;
+    }
+
+    /// <summary>The pieces a frame adds beside its tab bridge the gap to the next tab and stand on that tab's edge.</summary>
+    private static void FitAddPieces(Touch.TabContentView view)
+    {
+        void Fit(SceneObject? piece, float outward, bool isLine)
+        {
+            if (piece?.transform is RectTransform rect)
+            {
+                rect.sizeDelta = isLine ? new Vector2(TabGap, rect.sizeDelta.Y) : rect.sizeDelta;
+                rect.anchoredPosition = new Vector2(outward * TabGap, rect.anchoredPosition.Y);
+            }
+        }
+        Fit(view.leftAddLine, -1, true);
+        Fit(view.leftAddUpper, -1, false);
+        Fit(view.leftAddUnder, -1, false);
+        Fit(view.rightAddLine, 1, true);
+        Fit(view.rightAddUpper, 1, false);
+        Fit(view.rightAddUnder, 1, false);
     }
 
     /// <summary>The touch count window: title, name, take and add buttons about the count, the total, cancel and buy.</summary>
