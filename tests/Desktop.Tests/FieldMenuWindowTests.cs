@@ -151,11 +151,10 @@ public sealed class FieldMenuWindowTests : IDisposable
         Press(KeyCode.Escape);
         Until(() => Playing(1), "play after the minimap", 600);
 
-        // Escape asks whether to quit; "No" (Right, then Return) goes back to play.
+        // Escape asks whether to quit, with the cursor on "No": Return goes back to play.
         Press(KeyCode.Escape);
         Until(() => Field()!.IsShowingGameEndPopup, "the game-end popup", 60);
         Shot("3-game-end-popup");
-        Press(KeyCode.RightArrow);
         for (var i = 0; i < 6; i++)
         {
             Frame();
@@ -202,9 +201,14 @@ public sealed class FieldMenuWindowTests : IDisposable
         Assert.Equal(90, c.player.AssetStructure!.AssetId);
         Shot("5-frog-through-the-crack");
 
-        // "Yes" ends the game.
+        // "Yes" (Left, then Return) ends the game.
         Press(KeyCode.Escape);
         Until(() => Field()!.IsShowingGameEndPopup, "the game-end popup again", 60);
+        Press(KeyCode.LeftArrow);
+        for (var i = 0; i < 6; i++)
+        {
+            Frame();
+        }
         Press(KeyCode.Return);
         Until(() => session.Runtime.QuitRequested, "the end of the game", 60);
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);

@@ -45,6 +45,8 @@ public partial class FieldMap
             key.Message = GameEndMessage();
             key.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), QuitFromPopup, false);
             key.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), CloseGameEndPopup);
+            // Yes ends the game: the cursor starts on No, so a stray Return keeps playing.
+            key.SetDefaultCursor(1);
             key.Open();
         }
         else

@@ -74,7 +74,7 @@ public sealed class ResultUIManagerTests
         Assert.Equal("GameEndPopup", rig.State);
         var popup = rig.Touch.CommonPopup!;
         Assert.True(popup.IsOpen);
-        Assert.Equal("Quit the game?\nUnsaved progress will be lost.\nReturn to the title screen?", popup.Message);
+        Assert.Equal("The game will close.\nUnsaved progress will be lost.\nIs that all right?", popup.Message);
         return popup;
     }
 

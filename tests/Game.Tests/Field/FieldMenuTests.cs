@@ -259,6 +259,10 @@ public sealed class FieldMenuTests : IDisposable
         Escape();
         Assert.True(Field.IsShowingGameEndPopup);
         Assert.Equal(FieldMap.PlayerState.GameEndPopup, Field.CurrentPlayerState);
+        // One question, saying what Yes does, with the cursor on No.
+        var pad = SceneObject.FindObjectsOfType<Vesk.UI.KeyInput.CommonPopup>().First(p => p.IsOpen);
+        Assert.Equal("The game will close.\nUnsaved progress will be lost.\nIs that all right?", pad.Message);
+        Assert.Equal(1, pad.SelectCursor!.Index);
         Escape();
         Assert.False(Field.IsShowingGameEndPopup);
         Assert.Equal(FieldMap.PlayerState.Play, Field.CurrentPlayerState);

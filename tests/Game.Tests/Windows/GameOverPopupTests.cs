@@ -209,7 +209,7 @@ public sealed class GameOverPopupTests
         Assert.Equal(State.BackTitlePopup, window.CurrentState);
         Assert.False(window.LoadPopup!.gameObject.activeSelf);
         Assert.True(window.CommonPopup!.IsOpen);
-        Assert.Equal("Progress since your last save will be lost.\nReturn to the title screen?", window.CommonPopup.Message);
+        Assert.Equal("You will return to the title screen.\nIs that all right?", window.CommonPopup.Message);
 
         rig.Press(KeyCode.Escape);
         Assert.Equal(State.SaveLoadPopup, window.CurrentState);
