@@ -90,7 +90,7 @@ public static class FileOperationUtility
     /// </summary>
     public static Task<ResultCode> FileWriteInOrder(string fileName, string filePath, string extension, Func<byte[]?> target, string passward, string salt, int iterationCount)
     {
-        HostLog.Info("SaveFileWrite : " + filePath + "\\" + fileName);
+        HostLog.Info("SaveFileWrite : " + Path.Join(filePath, fileName));
         if (!HostPaths.IsDataFolderUsable)
         {
             return Task.FromResult(ResultCode.Storage);

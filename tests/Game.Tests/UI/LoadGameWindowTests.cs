@@ -132,7 +132,7 @@ public sealed class LoadGameWindowTests : IDisposable
         var slotOne = load.Row(2).view!;
         Assert.Equal("Maren", slotOne.charaNameText!.text);
         Assert.Equal(("00", "12"), (slotOne.hourText!.text, slotOne.minuteText!.text));
-        Assert.Equal("Harlow", slotOne.areaNameText!.text);
+        Assert.Equal("Harlow Vale", slotOne.areaNameText!.text);
         Assert.Equal(("01", "02"), (load.Row(0).view!.hourText!.text, load.Row(0).view!.minuteText!.text));
         Assert.Equal((Host.Rendering.Color)TextColors.Gray, load.Row(3).view!.slotNameText!.color);
         Assert.Equal((Host.Rendering.Color)TextColors.White, slotOne.slotNameText!.color);
