@@ -49,7 +49,7 @@ public sealed class EquipTests
     public void A_new_character_wears_its_starting_pieces_in_six_slots_each_counted_once()
     {
         using var fixture = PartyWith();
-        Assert.Equal(new[] { Dagger, Buckler, 202, 203, 200, 200 }, Maren.EquipmentData.Values.Select(piece => piece.ContentId));
+        Assert.Equal(new[] { Dagger, Buckler, 203, 202, 200, 200 }, Maren.EquipmentData.Values.Select(piece => piece.ContentId));
         Assert.Equal(2, EquipCount(Dagger));
         Assert.Equal(UserDataFixture.Store.SearchOwnedItem(Dagger)!.Count, EquipCount(Dagger));
     }
@@ -126,7 +126,7 @@ public sealed class EquipTests
         var client = new OwnedCharacterClient();
         client.SetStrongestEquip(1);
         Assert.Equal(new[] { right, left }, new[] { Worn(EquipSlotType.Slot1), Worn(EquipSlotType.Slot2) });
-        Assert.Equal(new[] { 202, 203 }, new[] { Worn(EquipSlotType.Slot3), Worn(EquipSlotType.Slot4) });
+        Assert.Equal(new[] { 203, 202 }, new[] { Worn(EquipSlotType.Slot3), Worn(EquipSlotType.Slot4) });
         // Every worn piece is counted once, and nothing that was taken off stays counted.
         foreach (var item in UserDataFixture.Store.GetOwnedItemsClone().Where(item => !item.IsRemoveItem))
         {

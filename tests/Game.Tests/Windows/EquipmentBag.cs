@@ -20,6 +20,10 @@ internal static class EquipmentBag
     public const int ClothTunic = 203;
     public const int BronzeRing = 204;
     public const int TideCloak = 205;
+    public const int WillowHarp = 109;
+    public const int IronShield = 206;
+    public const int IronHelm = 207;
+    public const int IronBracers = 208;
 
     public static readonly (int ContentId, int Count)[] Added =
     {
