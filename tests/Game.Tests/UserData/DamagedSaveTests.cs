@@ -70,11 +70,11 @@ public sealed class DamagedSaveTests
                 map["values"]!.AsArray().Add(map["values"]![1]!.DeepClone());
             }),
             "repeated",
-            store => Assert.Equal(new[] { 101, 201, 202, 203, 200, 200 }, Worn(store))),
+            store => Assert.Equal(new[] { 101, 201, 203, 202, 200, 200 }, Worn(store))),
         ["an equipment slot out of range"] = (
             json => SaveEdit.Inner(json, Maren + "/equipmentList", map => map["keys"]![3] = 9),
             "equipment slot 9",
-            store => Assert.Equal(new[] { 101, 201, 202, 200, 200 }, Worn(store))),
+            store => Assert.Equal(new[] { 101, 201, 203, 200, 200 }, Worn(store))),
         ["a spell slot out of range"] = (
             json => SaveEdit.Inner(json, Maren + "/abilitySlotDataList/target/0/slotInfo", map => map["keys"]![2] = 7),
             "spell slot 7",

@@ -226,7 +226,7 @@ public static class EquipmentTemplates
         (view.rightAnimator, view.rightKeyhelpIcon, view.rightArrowAnimator) = SwitchIcon("rightIcon", icons, 560, 0, KeyInfoView.RightTriggerName);
         var plate = UiParts.Node("namePlate", icons, new Vector2(440, 120), TopLeft, new Vector2(110, 0));
         view.nameText = UiParts.Text("nameText", plate, new Vector2(440, 60), TopLeft, Vector2.Zero, 44, TextAnchor.MiddleLeft);
-        view.jobNameText = UiParts.Text("jobNameText", plate, new Vector2(440, 52), TopLeft, new Vector2(0, -62), Font, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", plate, new Vector2(440, 60), TopLeft, new Vector2(0, -58), Font, TextAnchor.MiddleLeft);
         info.namesAnimator = NamePlateAnimator(plate);
 
         info.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacterController", panel, new Vector2(150, 150));
@@ -265,7 +265,7 @@ public static class EquipmentTemplates
         var view = panel.gameObject.AddComponent<KeySelectView>();
         select.view = view;
         view.nameText = UiParts.Text("nameText", panel, new Vector2(380, 56), TopLeft, new Vector2(30, -14), 44, TextAnchor.MiddleLeft);
-        view.jobNameText = UiParts.Text("jobNameText", panel, new Vector2(380, 48), TopLeft, new Vector2(30, -70), Font, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", panel, new Vector2(380, 60), TopLeft, new Vector2(30, -66), Font, TextAnchor.MiddleLeft);
         view.selectedCategoryText = UiParts.Text("selectedCategoryText", panel, new Vector2(200, 48), TopLeft, new Vector2(420, -14), 32, TextAnchor.MiddleLeft);
         view.dominantText = UiParts.Text("dominantText", panel, new Vector2(100, 48), TopLeft, new Vector2(620, -14), 32, TextAnchor.MiddleLeft);
         view.itemNameText = UiTemplates.BuildIconText("itemNameText", panel, new Vector2(300, 56), Vector2.Zero, Font);
@@ -309,7 +309,7 @@ public static class EquipmentTemplates
         var view = panel.gameObject.AddComponent<TouchInfoView>();
         info.view = view;
         view.nameText = UiParts.Text("nameText", panel, new Vector2(420, 56), TopLeft, new Vector2(30, -20), 44, TextAnchor.MiddleLeft);
-        view.jobNameText = UiParts.Text("jobNameText", panel, new Vector2(420, 50), TopLeft, new Vector2(30, -80), Font, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", panel, new Vector2(420, 60), TopLeft, new Vector2(30, -78), Font, TextAnchor.MiddleLeft);
         info.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacterController", panel, new Vector2(140, 140));
         ((RectTransform)info.menuCharacterController.transform).anchoredPosition = new Vector2(470, -14);
 
