@@ -36,9 +36,6 @@ public static class SaveMenuTemplates
         CodeBuiltAsset.Template("touch_menu", MenuTemplates.TouchSerial + "Interruption/Molds/" + TouchSuspendWindow.AssetKey, () => BuildTouchSuspendWindow().gameObject),
     };
 
-    /// <summary>The touch window's party rows, as tall as the party list's.</summary>
-    public static readonly Vector2 TouchSuspendRowSize = new(1380, 170);
-
     /// <summary>
     /// The touch suspend window: the party's rows fill the window area, and the Suspend button stands under it, where
     /// the menu's information panel stands while other windows show (the window hides the panel).
@@ -50,7 +47,7 @@ public static class SaveMenuTemplates
         window.view = root.gameObject.AddComponent<TouchSuspendView>();
         for (var i = 0; i < SaveTemplates.PartyPlaces; i++)
         {
-            var row = MenuTemplates.BuildStatusRow<Serial.Tevik.UI.Touch.StatusWindowContentController, Serial.Tevik.UI.Touch.StatusWindowContentView>(TouchSuspendRowSize);
+            var row = StatusTemplates.BuildTouchRow();
             row.name = "content" + i;
             row.transform.SetParent(rows, false);
             window.contentList.Add(row.GetComponent<Serial.Tevik.UI.Touch.StatusWindowContentController>()!);

@@ -91,7 +91,7 @@ public sealed class TouchMenuSaveScreenTests : IDisposable
         var menu = Open(MenuCommandId.Interruption);
         var window = menu.interruptionWindowController!;
         Assert.False(menu.playerInfoController!.gameObject.activeSelf);
-        var rows = window.Rows;
+        var rows = window.contentList;
         Assert.Equal(4, rows.Count);
         Assert.Null(rows[0]!.CharacterData);
         Assert.Equal("Tobin", rows[1]!.view!.nameText!.text);

@@ -5,7 +5,7 @@ using Systems.Files;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
-using StatusRow = Serial.Template.UI.StatusWindowContentControllerBase;
+using StatusRow = Serial.Template.UI.Touch.StatusWindowContentControllerBase;
 using TouchStatusRow = Serial.Tevik.UI.Touch.StatusWindowContentController;
 
 namespace Vesk.UI.Touch;
@@ -63,8 +63,8 @@ public sealed class InterruptionWindowController : Serial.Template.UI.Touch.Inte
             return;
         }
         SafeSetFunction.SafeActiveSet(row, true);
-        row.SetData(character);
-        row.SetCorps(corpsId);
+        row.SetData(index, character);
+        (row as TouchStatusRow)?.SetCorps(corpsId);
         row.SetEnableLineImage(true);
     }
 

@@ -7,7 +7,7 @@ using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
-using StatusRow = Serial.Template.UI.StatusWindowContentControllerBase;
+using StatusRow = Serial.Template.UI.Touch.StatusWindowContentControllerBase;
 using TouchMenu = Vesk.UI.Touch.MainMenuController;
 using TouchPopup = Vesk.UI.Touch.SavePopup;
 
@@ -136,7 +136,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
         var user = UserDataManager.Instance;
         var corps = user.GetCorpsListClone();
         var owned = user.GetOwnedCharactersClone(true);
-        var leader = StatusWindowControllerBase.LeaderIndex();
+        var leader = Serial.Template.UI.StatusWindowControllerBase.GetLeaderIndex();
         for (var i = 0; i < corps.Count && i < contentbaseList.Count; i++)
         {
             var id = corps[i].CharacterId;
