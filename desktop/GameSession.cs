@@ -100,8 +100,15 @@ internal sealed class GameSession : IDisposable
     /// <summary>True once the frame limit is reached, the game asked to quit, or (--until-title) the title shows.</summary>
     public bool Finished => Runtime.QuitRequested || (Options.Frames is int limit && Runtime.FrameCount >= limit) || (Options.UntilTitle && TitleShown);
 
-    /// <summary>The title scene is current and its screen is there.</summary>
-    public bool TitleShown => GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title && SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null;
+    /// <summary>
+    /// The title scene is current and its screen takes input: faded in, its start prompt up. Its first frames are
+    /// still white from the fade, so a run stopped there would show no title.
+    /// </summary>
+    public bool TitleShown =>
+        GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title
+        && SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() is { } screen
+        && global::System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() != false
+        && screen.keyTitleController?.view?.StartParent?.activeSelf == true;
 
     /// <summary>An --until-title run that ended without reaching the title (a splash that stopped).</summary>
     public bool TitleMissed => Options.UntilTitle && !TitleShown;

@@ -28,6 +28,45 @@ public sealed class WindowSmokeTests
         }
     }
 
+    /// <summary>A run to the title stops once the title has faded in, so its last picture is the title, not the fade's white.</summary>
+    [DisplayFact]
+    public void A_run_until_the_title_ends_on_the_title_faded_in()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "tevik-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var window = new WindowHost("Tevik test", log: false);
+            using var session = new GameSession(new DesktopOptions { DataDirectory = data, UntilTitle = true }, new ManualClock());
+            window.Attach(session.Presentation.Screen);
+            while (!session.Finished)
+            {
+                Assert.True(session.FrameCount < 200_000, "the title never showed");
+                window.Sync(session.Presentation.Screen);
+                session.RunFrame();
+                window.Show(session.Presentation.Frame, look: false);
+            }
+            var capture = window.Present(session.Presentation.Frame, capture: true)!;
+            int white = 0, sampled = 0;
+            for (var i = 0; i + 2 < capture.Rgba.Length; i += 4 * 29)
+            {
+                sampled++;
+                if (capture.Rgba[i] > 235 && capture.Rgba[i + 1] > 235 && capture.Rgba[i + 2] > 235)
+                {
+                    white++;
+                }
+            }
+            Assert.True(white < sampled / 4, $"{white} of {sampled} sampled pixels are white");
+            Assert.False(capture.IsBlank);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     [DisplayFact]
     public void TheCapturedFrameHasTheWindowSizeAndIsDrawn()
     {
