@@ -101,6 +101,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         }
         UpdateAssetInstances();
         UpdatePlayInstances();
+        // The middleware's callbacks, heard on its mixing thread, reach their sounds here on the main thread.
+        VaelCallbacks.Dispatch();
     }
 
     // --- Set-up and volumes ---

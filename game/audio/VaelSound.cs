@@ -164,8 +164,21 @@ public class VaelSound
         {
             API.vaelBankCreateSound(hbank_, out hsound_, SoundNumber, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
         }
+        ListenToCallbacks();
         API.vaelSoundPlay(hsound_, fadeTime, seekTime);
     }
+
+    /// <summary>With <see cref="EnableCallback"/>, the new object reports its events to this sound (on the main thread).</summary>
+    protected virtual void ListenToCallbacks()
+    {
+        if (EnableCallback && hsound_ != 0)
+        {
+            API.vaelSoundSetCallback(hsound_, VaelCallbacks.SoundFunction, VaelCallbacks.Register(this));
+        }
+    }
+
+    /// <summary>An event of one of this sound's objects, handed over on the main thread.</summary>
+    protected internal virtual void OnCallback(uint type, API.MarkerInfo? marker, IntPtr userData) => SoundCallback((API.SoundCallbackType)type, userData);
 
     public void Stop(float fadeOutTime) => API.vaelSoundStop(hsound_, fadeOutTime);
 

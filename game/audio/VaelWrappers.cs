@@ -335,6 +335,12 @@ public class VaelMusic : VaelSound
 
     public int EditorStreamCount = 2;
 
+    /// <summary>With <see cref="VaelSound.EnableCallback"/>: each event of the music's newest object (start, finish, a new section, a marker passed), on the main thread.</summary>
+    public event Action<API.MusicCallbackType, API.MarkerInfo?>? MusicCallback;
+
+    /// <summary>The marker the music passed most recently, none before the first.</summary>
+    public API.MarkerInfo? LastMarker { get; private set; }
+
     public override float ElapsedTime => API.vaelMusicGetPlaySec(hsound_);
 
     public float PlaySec => API.vaelMusicGetPlaySec(hsound_);
@@ -393,7 +399,25 @@ public class VaelMusic : VaelSound
             throw new NotImplementedException("VaelMusic::PlayFrom(sectionIndex, timing) is not implemented in 3D sound");
         }
         API.vaelBankCreateMusic(hbank_, out hsound_, SoundNumber, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+        ListenToCallbacks();
         API.vaelMusicPlayFromTiming(hsound_, timing.Bar, timing.Beat, timing.Unit, fadeInTime, sectionIndex, modeIndex);
+    }
+
+    protected override void ListenToCallbacks()
+    {
+        if (EnableCallback && hsound_ != 0)
+        {
+            API.vaelMusicSetCallback(hsound_, VaelCallbacks.MusicFunction, VaelCallbacks.Register(this));
+        }
+    }
+
+    protected internal override void OnCallback(uint type, API.MarkerInfo? marker, IntPtr userData)
+    {
+        if (type == (uint)API.MusicCallbackType.OnMarker)
+        {
+            LastMarker = marker;
+        }
+        MusicCallback?.Invoke((API.MusicCallbackType)type, marker);
     }
 
     public string GetSectionName(int index) => ReadName(index, API.vaelGetSectionName);
@@ -441,6 +465,7 @@ public class VaelMusic : VaelSound
         {
             API.vaelBankCreateMusic(hbank_, out hsound_, SoundNumber, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
         }
+        ListenToCallbacks();
     }
 
     /// <summary>The name at an index, or "NULL" when the music has none there.</summary>

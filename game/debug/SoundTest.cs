@@ -19,7 +19,8 @@ namespace VeskDebug;
 /// The sound test, started only by the desktop's --sound-test option: after the boot it shows four pages of
 /// developer screens over the sound middleware and the sound manager (keys 1 to 4, or the buttons at the bottom):
 /// the sound manager's plays, channels and volumes; the categories; the effect presets and two effect parameters;
-/// a sound, a music and an instrument from the sample's banks.
+/// a sound, a music and an instrument from the sample's banks, the instrument synced on the music's marker 0 and
+/// the marker the music passed last.
 /// </summary>
 public sealed class SoundTest : Component, IGuiDrawer
 {
@@ -36,6 +37,7 @@ public sealed class SoundTest : Component, IGuiDrawer
     private float masterVolume = 1f;
     private float musicVolume = 1f;
     private float effectVolume = 1f;
+    private VaelMusic? music;
 
     public int CurrentPage => page;
 
@@ -96,6 +98,11 @@ public sealed class SoundTest : Component, IGuiDrawer
         {
             ManagerPage();
         }
+        else if (page == 3 && music != null)
+        {
+            ImmediateGui.Label(new GuiRect(800, 104, 460, 32), "Instrument sync : " + VaelSyncType.MARKER0);
+            ImmediateGui.Label(new GuiRect(800, 136, 460, 32), "Music marker : " + MarkerText(music.LastMarker));
+        }
         GUIScreenSizeFitter.EndGUI();
     }
 
@@ -154,10 +161,12 @@ public sealed class SoundTest : Component, IGuiDrawer
         var heal = new VaelSound();
         heal.SetAssetParams(soundAsset, IntPtr.Zero, soundBank);
         Screen<VaelSoundGUIController>(sounds, "Sound", heal, new Vector2(16, 16));
-        var field = new VaelMusic();
+        // The music reports the markers it passes; the instrument waits for the next opening of a phrase (marker 0).
+        var field = new VaelMusic { EnableCallback = true };
         field.SetAssetParams(musicAsset, IntPtr.Zero, musicBank);
+        music = field;
         Screen<VaelMusicGUIController>(sounds, "Music", field, new Vector2(400, 16));
-        var lead = new VaelInstrument { OwnerMusic = field, SyncType = VaelSyncType.NEXT_BEAT, Tone = 76 };
+        var lead = new VaelInstrument { OwnerMusic = field, SyncType = VaelSyncType.MARKER0, Tone = 76 };
         lead.SetAssetParams(musicAsset, IntPtr.Zero, musicBank);
         Screen<VaelInstrumentGUIController>(sounds, "Instrument", lead, new Vector2(800, 16));
     }
@@ -259,6 +268,11 @@ public sealed class SoundTest : Component, IGuiDrawer
             ImmediateGui.Label(new GuiRect(16, top + 130 + (32 * j), 600, 32), lines[j]);
         }
     }
+
+    /// <summary>The marker a music passed last: its number and which of its points in the section it was.</summary>
+    public static string MarkerText(API.MarkerInfo? marker) => marker is { } m
+        ? string.Format(CultureInfo.InvariantCulture, "{0} (point {1} of {2})", m.markerIndex, m.pointIndex + 1, m.pointNum)
+        : "none yet";
 
     private void Played(string what, int serial) => lastPlay = what + ": " + serial.ToString(CultureInfo.InvariantCulture);
 

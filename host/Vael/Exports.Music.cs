@@ -113,7 +113,12 @@ public static unsafe partial class Exports
             return 0f;
         }
         var remain = m.SecondsUntil(m.NextSyncUnits(syncType));
-        if (remain < syncTimeSec && syncType is > SyncType.Immediate and < SyncType.End)
+        if (remain < syncTimeSec && syncType is >= SyncType.Marker0 and <= SyncType.Marker7)
+        {
+            // The first point of the marker far enough ahead, or the section's end.
+            remain = m.SecondsUntil(m.NextMarkerUnits(syncType - SyncType.Marker0, m.UnitsIn(syncTimeSec)));
+        }
+        else if (remain < syncTimeSec && syncType is > SyncType.Immediate and < SyncType.End)
         {
             var every = SyncPeriodSeconds(m, syncType);
             if (every > 0)

@@ -122,6 +122,20 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetDistance", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundSetDistance(ulong h, float distance) => Act(h, distance, 0, static (o, d, _) => o.Distance = float.IsFinite(d) ? d : -1f);
 
+    /// <summary>
+    /// Beyond the game's boundary: the function that hears the sound's start and finish, as
+    /// <c>void (uint type, void* userData)</c>; null stops the reports. Delivered after the block on the mixing thread.
+    /// </summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetCallback", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelSoundSetCallback(ulong h, void* callback, void* userData) => SetCallback(h, callback, userData, music: false);
+
+    /// <summary>
+    /// Beyond the game's boundary: the function that hears a music's start, finish, section changes and markers, as
+    /// <c>void (uint type, MarkerInfo* marker, void* userData)</c> (the marker only with a marker event).
+    /// </summary>
+    [UnmanagedCallersOnly(EntryPoint = "vaelMusicSetCallback", CallConvs = new[] { typeof(CallConvCdecl) })]
+    public static int vaelMusicSetCallback(ulong h, void* callback, void* userData) => SetCallback(h, callback, userData, music: true);
+
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPosition", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundSetPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), 0, static (o, p, _) => o.Position = p);
 
@@ -246,6 +260,20 @@ public static unsafe partial class Exports
     }
 
     private static float Time(float seconds) => float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
+
+    private static int SetCallback(ulong h, void* callback, void* userData, bool music)
+    {
+        if (music && Current?.Find<MusicObject>(h) == null)
+        {
+            return Current == null ? Result.NotActive : Result.InvalidHandle;
+        }
+        return Act(h, ((nint)callback, (nint)userData), music, static (o, c, m) =>
+        {
+            o.Callback = c.Item1;
+            o.CallbackUserData = c.Item2;
+            o.MusicCallback = m;
+        });
+    }
 
     private static int Act<TA, TB>(ulong h, TA a, TB b, Action<SoundObject, TA, TB> action)
     {

@@ -252,6 +252,18 @@ public static unsafe partial class API
     public static int vaelSoundSetDistance(ulong h, float distance) =>
         ((delegate* unmanaged[Cdecl]<ulong, float, int>)Fn(ref p_vaelSoundSetDistance, nameof(vaelSoundSetDistance)))(h, distance);
 
+    private static nint p_vaelSoundSetCallback;
+
+    /// <summary>The function that hears the sound's start and finish (<see cref="SoundCallbackType"/>), and what it is handed back.</summary>
+    public static int vaelSoundSetCallback(ulong h, IntPtr callback, IntPtr userData) =>
+        ((delegate* unmanaged[Cdecl]<ulong, nint, nint, int>)Fn(ref p_vaelSoundSetCallback, nameof(vaelSoundSetCallback)))(h, callback, userData);
+
+    private static nint p_vaelMusicSetCallback;
+
+    /// <summary>The function that hears a music's events (<see cref="MusicCallbackType"/>), a marker's record with <see cref="MusicCallbackType.OnMarker"/>.</summary>
+    public static int vaelMusicSetCallback(ulong h, IntPtr callback, IntPtr userData) =>
+        ((delegate* unmanaged[Cdecl]<ulong, nint, nint, int>)Fn(ref p_vaelMusicSetCallback, nameof(vaelMusicSetCallback)))(h, callback, userData);
+
     private static nint p_vaelSoundSetPosition;
     public static int vaelSoundSetPosition(ulong h, float x, float y, float z, bool isMove) =>
         ((delegate* unmanaged[Cdecl]<ulong, float, float, float, int, int>)Fn(ref p_vaelSoundSetPosition, nameof(vaelSoundSetPosition)))(h, x, y, z, isMove ? 1 : 0);

@@ -107,6 +107,7 @@ internal sealed class Mixer
     private readonly List<Effect> effects = new();
     private readonly List<Action> deferred = new();
     private readonly List<SoundObject> endedInBlock = new();
+    private readonly CallbackQueue callbacks = new();
     private ulong nextSerial = 1;
 
     /// <summary>
@@ -229,6 +230,15 @@ internal sealed class Mixer
             return;
         }
         change(state);
+    }
+
+    /// <summary>Keeps an event for its callback until the end of the block being mixed (or the next block).</summary>
+    public void Notify(CallbackEvent e)
+    {
+        lock (Exports.Gate)
+        {
+            callbacks.Add(e);
+        }
     }
 
     public Category? CategoryFor(int number) => Categories.Find(c => c.Number == number) ?? (Categories.Count > 0 ? Categories[0] : null);
@@ -399,6 +409,7 @@ internal sealed class Mixer
             {
                 EndBlock();
             }
+            callbacks.Deliver();
             done += n;
         }
         Levels[0] = peakL;

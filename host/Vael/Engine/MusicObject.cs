@@ -54,6 +54,8 @@ internal static class SyncType
     public const int Next4Bar = 9;
     public const int Next8Bar = 10;
     public const int End = 11;
+    public const int Marker0 = 12;
+    public const int Marker7 = 19;
 }
 
 /// <summary>
@@ -74,6 +76,7 @@ internal sealed class MusicObject : SoundObject
     private int section;
     private double units;
     private int noteCursor;
+    private int markerCursor;
     private int overrideNext = NoOverride;
     private (double At, int Target, double StartUnits, float Fade)? pending;
     private int pendingMode = -1;
@@ -264,9 +267,24 @@ internal sealed class MusicObject : SoundObject
             SyncType.Next2Bar => Next(bar * 2),
             SyncType.Next4Bar => Next(bar * 4),
             SyncType.Next8Bar => Next(bar * 8),
-            >= SyncType.End => SectionUnits,
+            SyncType.End => SectionUnits,
+            >= SyncType.Marker0 and <= SyncType.Marker7 => NextMarkerUnits(syncType - SyncType.Marker0),
             _ => units,
         };
+    }
+
+    /// <summary>The next point of a marker in the current section, at or after now (or a later position); the section's end when none is left.</summary>
+    public double NextMarkerUnits(int marker, double from = -1)
+    {
+        from = Math.Max(from, units);
+        foreach (var point in def.Sections[section].Markers)
+        {
+            if (point.Index == marker && point.Unit >= from)
+            {
+                return point.Unit;
+            }
+        }
+        return SectionUnits;
     }
 
     /// <summary>Seconds from now until a musical position is reached (at the music's own pitch).</summary>
@@ -275,6 +293,9 @@ internal sealed class MusicObject : SoundObject
         var pitch = Math.Max(1e-3f, Pitch.Value * Bank.Mixer.MasterPitch);
         return (float)((at - units) / UnitsPerSecond / pitch);
     }
+
+    /// <summary>The musical position <paramref name="seconds"/> from now, at the music's own pitch.</summary>
+    public double UnitsIn(float seconds) => units + (Math.Max(0f, seconds) * UnitsPerSecond * Math.Max(1e-3f, Pitch.Value * Bank.Mixer.MasterPitch));
 
     public float SecondsUntilTiming(double at)
     {
@@ -333,6 +354,7 @@ internal sealed class MusicObject : SoundObject
         units = at % SectionUnits;
         startUnits = -1;
         noteCursor = FirstNoteAtOrAfter(units);
+        markerCursor = FirstMarkerAtOrAfter(units);
         pending = null;
         overrideNext = NoOverride;
         pendingMode = -1;
@@ -450,9 +472,19 @@ internal sealed class MusicObject : SoundObject
         }
     }
 
-    /// <summary>Starts the notes that begin in [from, to) at their frames in the block.</summary>
+    /// <summary>Starts the notes that begin in [from, to) at their frames in the block and reports the markers passed.</summary>
     private void Schedule(Mixer mixer, double from, double to, int frameBase, double perFrame)
     {
+        var markers = def.Sections[section].Markers;
+        while (markerCursor < markers.Count && markers[markerCursor].Unit < to)
+        {
+            var marker = markers[markerCursor++];
+            if (marker.Unit >= from)
+            {
+                var (point, count) = PointOf(markers, marker);
+                Raise(CallbackType.Marker, new MarkerRecord(marker.Index, point, count));
+            }
+        }
         var notes = def.Sections[section].Notes;
         while (noteCursor < notes.Count && notes[noteCursor].Start < to)
         {
@@ -485,9 +517,15 @@ internal sealed class MusicObject : SoundObject
                 v.ReleaseNow();
             }
         }
+        var previous = section;
         section = Math.Clamp(target, 0, def.Sections.Count - 1);
         units = Math.Clamp(at, 0, SectionUnits - 1e-6);
         noteCursor = FirstNoteAtOrAfter(units);
+        markerCursor = FirstMarkerAtOrAfter(units);
+        if (section != previous)
+        {
+            Raise(CallbackType.SectionChanged);
+        }
         transitionSec = 0;
         if (fade > 0)
         {
@@ -527,6 +565,36 @@ internal sealed class MusicObject : SoundObject
             next.PrepareStart(nextMusicSection, nextMusicMode);
             next.Play(0, 0);
         }
+    }
+
+    private int FirstMarkerAtOrAfter(double at)
+    {
+        var markers = def.Sections[section].Markers;
+        var i = 0;
+        while (i < markers.Count && markers[i].Unit < at)
+        {
+            i++;
+        }
+        return i;
+    }
+
+    /// <summary>Which point of its marker a point is (in unit order), and how many points that marker has in the section.</summary>
+    private static (int Point, int Count) PointOf(List<MarkerDef> markers, MarkerDef point)
+    {
+        int before = 0, count = 0;
+        foreach (var m in markers)
+        {
+            if (m.Index != point.Index)
+            {
+                continue;
+            }
+            if (m.Unit < point.Unit)
+            {
+                before++;
+            }
+            count++;
+        }
+        return (before, count);
     }
 
     private int FirstNoteAtOrAfter(double at)

@@ -95,6 +95,17 @@ internal abstract class SoundObject
 
     public bool Ended => State == SoundState.Invalid;
 
+    /// <summary>The caller's function that hears this object's events (none: nobody listens), and what it is handed back.</summary>
+    public nint Callback { get; set; }
+
+    public nint CallbackUserData { get; set; }
+
+    /// <summary>The callback takes a marker record as well: a music's callback.</summary>
+    public bool MusicCallback { get; set; }
+
+    /// <summary>Its first block is still to be mixed since it began to play: its start is reported with that block.</summary>
+    private bool startPending;
+
     public abstract float DefinitionVolume { get; }
 
     public abstract float PlayLength { get; }
@@ -114,6 +125,7 @@ internal abstract class SoundObject
         State = SoundState.Playing;
         After = AfterFade.None;
         Elapsed = 0;
+        startPending = true;
         if (fadeIn > 0)
         {
             Fade.Value = 0;
@@ -189,6 +201,11 @@ internal abstract class SoundObject
         {
             return;
         }
+        if (startPending)
+        {
+            startPending = false;
+            Raise(CallbackType.Start);
+        }
         var pitch = Pitch.Value * ZeroOnePitch() * mixer.MasterPitch;
         AdvanceRamps(frames);
         ComputeGains(out var endLeft, out var endRight);
@@ -227,6 +244,16 @@ internal abstract class SoundObject
     public virtual void OnEnd()
     {
         State = SoundState.Invalid;
+        Raise(CallbackType.Finish);
+    }
+
+    /// <summary>Reports an event to the object's callback, after the block (<see cref="Mixer.Notify"/>).</summary>
+    protected void Raise(uint type, MarkerRecord marker = default)
+    {
+        if (Callback != 0)
+        {
+            Bank.Mixer.Notify(new CallbackEvent(Callback, CallbackUserData, MusicCallback, type, marker));
+        }
     }
 
     /// <summary>Prepares the kind's own play from a seek point; false when there is nothing to play.</summary>

@@ -1,20 +1,25 @@
 using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
+using System.Linq;
 using System.Runtime.InteropServices;
 
 namespace Vael.Format;
 
 /// <summary>
 /// Sound and music bank images: chunks "MATS" (materials), "DATA" (their samples), "SNDS" (sounds of a sound bank),
-/// "INST" and "MUSI" (instruments and musics of a music bank). The reader checks every count, index and range, so
-/// a damaged image is refused whole and never half read.
+/// "INST" and "MUSI" (instruments and musics of a music bank) and, when a section has markers, "MRKS" (every
+/// section's marker points, music by music). The reader checks every count, index and range, so a damaged image is
+/// refused whole and never half read.
 /// </summary>
 public static class BankImage
 {
     public const byte FormatPcm16 = 1;
     private const int MaterialRecordSize = 24;
     private const int NoteRecordSize = 16;
+
+    /// <summary>A music's markers are numbered 0 to 7, as the sync types MARKER0 to MARKER7 name them.</summary>
+    public const int MarkerCount = 8;
 
     public static byte[] Write(BankDef bank)
     {
@@ -46,6 +51,10 @@ public static class BankImage
         {
             chunks.Add(("INST", WriteInstruments(bank.Instruments)));
             chunks.Add(("MUSI", WriteMusics(bank.Musics)));
+            if (bank.Musics.Exists(static m => m.Sections.Exists(static s => s.Markers.Count > 0)))
+            {
+                chunks.Add(("MRKS", WriteMarkers(bank.Musics)));
+            }
         }
         return ImageContainer.Write(bank.Kind, chunks);
     }
@@ -70,6 +79,10 @@ public static class BankImage
         {
             ReadInstruments(new ChunkReader(Chunk(image, chunks, "INST"), "INST"), bank);
             ReadMusics(new ChunkReader(Chunk(image, chunks, "MUSI"), "MUSI"), bank);
+            if (chunks.ContainsKey("MRKS"))
+            {
+                ReadMarkers(new ChunkReader(Chunk(image, chunks, "MRKS"), "MRKS"), bank);
+            }
         }
         return bank;
     }
@@ -133,6 +146,49 @@ public static class BankImage
             }
         }
         return w.ToArray();
+    }
+
+    private static byte[] WriteMarkers(List<MusicDef> musics)
+    {
+        var w = new ChunkWriter();
+        foreach (var s in musics.SelectMany(static m => m.Sections))
+        {
+            w.U16(s.Markers.Count);
+            foreach (var marker in s.Markers)
+            {
+                w.U8(marker.Index).U8(0).U16(0).U32(marker.Unit);
+            }
+        }
+        return w.ToArray();
+    }
+
+    private static void ReadMarkers(ChunkReader r, BankDef bank)
+    {
+        foreach (var m in bank.Musics)
+        {
+            foreach (var s in m.Sections)
+            {
+                var count = r.U16();
+                var length = s.Bars * m.UnitsPerBar;
+                for (var i = 0; i < count; i++)
+                {
+                    var index = r.U8();
+                    r.U8();
+                    r.U16();
+                    var unit = r.U32();
+                    if (index >= MarkerCount || unit >= length)
+                    {
+                        throw r.Fail("a marker of section '" + s.Name + "' of music " + m.Number + " is not one of the eight or lies outside its bars");
+                    }
+                    s.Markers.Add(new MarkerDef { Index = index, Unit = (int)unit });
+                }
+                s.Markers.Sort(static (a, b) => a.Unit.CompareTo(b.Unit));
+            }
+        }
+        if (r.Remaining != 0)
+        {
+            throw r.Fail("it holds more than the musics' markers");
+        }
     }
 
     private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, List<MaterialDef> materials)

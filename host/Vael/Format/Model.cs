@@ -141,6 +141,13 @@ public struct NoteDef
     public int Length;
 }
 
+/// <summary>One point of one of a section's eight markers (0 to 7), in units from the section's start.</summary>
+public struct MarkerDef
+{
+    public byte Index;
+    public int Unit;
+}
+
 public sealed class SectionDef
 {
     public string Name { get; set; } = string.Empty;
@@ -151,6 +158,9 @@ public sealed class SectionDef
     public int Next { get; set; } = -1;
 
     public List<NoteDef> Notes { get; set; } = new();
+
+    /// <summary>Points a music can sync on and that it reports as it passes them, in unit order.</summary>
+    public List<MarkerDef> Markers { get; set; } = new();
 }
 
 /// <summary>A mode sets how loud each layer is: switching modes changes the arrangement, not the tune.</summary>

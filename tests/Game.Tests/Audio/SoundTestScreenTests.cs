@@ -76,5 +76,16 @@ public sealed class SoundTestScreenTests
         Assert.Contains(ImmediateGui.Drawn, d => d.Text == "  mode : 0 Full");
         Assert.Contains(ImmediateGui.Drawn, d => d.Text.StartsWith("TransitionState : TRANSITION_STATE_", System.StringComparison.Ordinal));
         Assert.Equal(0, music.SectionIndex);
+
+        // The instrument (drawn in pixels, without the fitting) waits for the music's next marker 0: the opening
+        // of a two-bar phrase, whose timing it shows while it sounds; the music tells the marker it passed.
+        var instrumentPlay = ImmediateGui.Drawn.First(d => d.Kind == "button" && d.Text == "Play" && d.Rect.x > 800).Rect;
+        var click = new ScriptedInput();
+        click.Click(new Vector2(instrumentPlay.x + 10, ImmediateGui.ScreenHeight - (instrumentPlay.y + 10)), 0);
+        InputSystem.Current.AddSource(click);
+        string? quantized = null;
+        host.RunUntil(() => (quantized = ImmediateGui.Drawn.FirstOrDefault(d => d.Kind == "label" && d.Rect.x > 800 && d.Rect.y == 68).Text) != null, 600);
+        Assert.Matches("^[0-9]*[02468], 0, 0$", quantized);
+        Assert.Contains(ImmediateGui.Drawn, d => d.Text.StartsWith("Music marker : 0 (point ", System.StringComparison.Ordinal));
     }
 }

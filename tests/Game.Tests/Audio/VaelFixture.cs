@@ -55,10 +55,11 @@ internal static class VaelFixture
     });
 
     /// <summary>
-    /// A music bank of one music: two sections of one bar at 120 beats a minute (a bar is 2 s), two layers on a
-    /// looped square-ish tone, and two modes (both layers; the first only).
+    /// A music bank of one music: two sections of one bar at 120 beats a minute (a bar is 2 s, a unit 1/8 s), two
+    /// layers on a looped square-ish tone, and two modes (both layers; the first only). With markers, marker 0 is at
+    /// unit 8 of the intro and at units 4 and 12 of the loop, marker 3 at unit 12 of the intro.
     /// </summary>
-    public static byte[] MusicBank()
+    public static byte[] MusicBank(bool markers = false)
     {
         var bank = new BankDef { Kind = ImageKind.MusicBank, Materials = { Sine(440, 0.1, 1.0, loop: true) } };
         bank.Instruments.Add(new InstrumentDef { Number = 0, Name = "sine", Material = 0, BaseTone = 69, Attack = 0.001f, Decay = 0.001f, Sustain = 1f, Release = 0.001f, PlayLength = 0.25f });
@@ -78,6 +79,11 @@ internal static class VaelFixture
         music.Modes.Add(new ModeDef { Name = "Full", LayerGains = new[] { 1f, 1f } });
         music.Modes.Add(new ModeDef { Name = "Calm", LayerGains = new[] { 1f, 0f } });
         music.Sections[0].Notes.Sort((a, b) => a.Start.CompareTo(b.Start));
+        if (markers)
+        {
+            music.Sections[0].Markers.AddRange(new[] { new MarkerDef { Index = 0, Unit = 8 }, new MarkerDef { Index = 3, Unit = 12 } });
+            music.Sections[1].Markers.AddRange(new[] { new MarkerDef { Index = 0, Unit = 4 }, new MarkerDef { Index = 0, Unit = 12 } });
+        }
         bank.Musics.Add(music);
         return BankImage.Write(bank);
     }

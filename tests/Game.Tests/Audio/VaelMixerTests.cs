@@ -1,4 +1,7 @@
 using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vael;
 using Vael.Format;
 using VAEL;
@@ -265,6 +268,51 @@ public sealed class VaelMixerTests : IDisposable
         Assert.True(API.vaelInstrumentGetPlaySec(instrument) > 0);
         VaelFixture.Render(1);
         Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(instrument));
+    }
+
+    private static readonly List<(uint Type, int Marker, int Point, int Points)> heard = new();
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Heard(uint type, API.MarkerInfo* marker, nint userData)
+    {
+        Assert.Equal(77, userData);
+        heard.Add(marker == null ? (type, -1, -1, -1) : (type, marker->markerIndex, marker->pointIndex, marker->pointNum));
+    }
+
+    [Fact]
+    public unsafe void A_music_reports_its_markers_as_it_passes_them_and_an_instrument_syncs_on_one()
+    {
+        heard.Clear();
+        using var image = new NativeBytes(VaelFixture.MusicBank(markers: true));
+        VaelFixture.Check(API.vaelCreateBank(out var bank, image.Pointer));
+        API.vaelBankCreateMusic(bank, out var music, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+        VaelFixture.Check(API.vaelMusicSetCallback(music, (IntPtr)(delegate* unmanaged[Cdecl]<uint, API.MarkerInfo*, nint, void>)&Heard, 77));
+        API.vaelMusicPlayFrom(music, 0, 0, 0, 0);
+        VaelFixture.Render(0.25);
+        Assert.Equal(new[] { (1u, -1, -1, -1) }, heard);
+
+        // Marker 0 of the intro is at unit 8: one second in, beat 2 of bar 0.
+        Assert.InRange(API.vaelMusicGetRemainTimeSecUntil(music, VaelSyncType.MARKER0, 0), 0.74f, 0.76f);
+        Assert.InRange(API.vaelMusicGetRemainTimeSecUntil(music, VaelSyncType.MARKER3, 0), 1.24f, 1.26f);
+        Assert.InRange(API.vaelMusicGetRemainTimeSecUntil(music, VaelSyncType.MARKER5, 0), 1.74f, 1.76f);
+        VaelFixture.Check(API.vaelBankCreateInstrument(bank, out var instrument, 0, Define.VAEL_INVALID_EXTERNAL_ID));
+        VaelFixture.Check(API.vaelInstrumentPlay(instrument, music, VaelSyncType.MARKER0, 81, 0));
+        Assert.InRange(API.vaelInstrumentGetQuantizedPlaySec(instrument), 0.99f, 1.01f);
+        var timing = API.vaelInstrumentGetQuantizedTiming(instrument);
+        Assert.Equal((0, 2, 0), (timing.bar, timing.beat, timing.unit));
+        VaelFixture.Render(0.74);
+        Assert.Equal(0f, API.vaelInstrumentGetPlaySec(instrument));
+        VaelFixture.Render(0.1);
+        Assert.InRange(API.vaelInstrumentGetPlaySec(instrument), 0.07f, 0.1f);
+        VaelFixture.Render(0.66);
+        Assert.Equal(new[] { (1u, -1, -1, -1), (4u, 0, 0, 1), (4u, 3, 0, 1) }, heard);
+
+        // Into the loop: its section change, then both points of its marker 0, each told which of the two it is.
+        VaelFixture.Render(2.1);
+        Assert.Equal(new[] { (3u, -1, -1, -1), (4u, 0, 0, 2), (4u, 0, 1, 2) }, heard.GetRange(3, heard.Count - 3));
+        API.vaelSoundStop(music, 0);
+        VaelFixture.Render(0.01);
+        Assert.Equal((2u, -1, -1, -1), heard[^1]);
     }
 
     [Fact]

@@ -113,4 +113,45 @@ public sealed class VaelWrapperTests
         previewer.EndPreview();
         Assert.False(API.vaelIsActive());
     }
+
+    // The middleware tells a music's events on its mixing thread; the music hears them on the main thread, in order.
+    [Fact]
+    public void A_music_that_listens_hears_its_start_markers_and_finish_when_the_frame_hands_them_over()
+    {
+        using var host = new HeadlessHost();
+        VaelFixture.Start();
+        try
+        {
+            using var image = new NativeBytes(VaelFixture.MusicBank(markers: true));
+            API.vaelCreateBank(out var bank, image.Pointer);
+            var music = new VaelMusic { EnableCallback = true };
+            music.SetAssetParams(null, image.Pointer, bank);
+            var heard = new List<(API.MusicCallbackType, int)>();
+            music.MusicCallback += (type, marker) => heard.Add((type, marker?.markerIndex ?? -1));
+            music.Play(0, 0);
+            VaelFixture.Render(1.6);
+            Assert.Empty(heard);
+            VaelCallbacks.Dispatch();
+            Assert.Equal(new[] { (API.MusicCallbackType.OnStart, -1), (API.MusicCallbackType.OnMarker, 0), (API.MusicCallbackType.OnMarker, 3) }, heard);
+            Assert.Equal(3, music.LastMarker?.markerIndex);
+
+            music.Stop(0);
+            VaelFixture.Render(0.01);
+            VaelCallbacks.Dispatch();
+            Assert.Equal((API.MusicCallbackType.OnFinish, -1), heard[^1]);
+
+            // A music that does not listen is told nothing.
+            var quiet = new VaelMusic();
+            quiet.SetAssetParams(null, image.Pointer, bank);
+            quiet.MusicCallback += (type, marker) => heard.Add((type, -2));
+            quiet.Play(0, 0);
+            VaelFixture.Render(1.6);
+            VaelCallbacks.Dispatch();
+            Assert.DoesNotContain(heard, h => h.Item2 == -2);
+        }
+        finally
+        {
+            API.vaelRelease();
+        }
+    }
 }

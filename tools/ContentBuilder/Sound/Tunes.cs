@@ -167,6 +167,13 @@ internal static class Tunes
             }
         }
         section.Notes.Sort(static (x, y) => x.Start.CompareTo(y.Start));
+        // Marker 0 opens every two-bar phrase, marker 1 the section's last bar: points a music can sync on.
+        for (var bar = 0; bar < chords.Length; bar += 2)
+        {
+            section.Markers.Add(new MarkerDef { Index = 0, Unit = bar * Bar });
+        }
+        section.Markers.Add(new MarkerDef { Index = 1, Unit = (chords.Length - 1) * Bar });
+        section.Markers.Sort(static (x, y) => x.Unit.CompareTo(y.Unit));
         return section;
     }
 
