@@ -39,14 +39,15 @@ public static unsafe partial class Exports
             {
                 return Result.NotActive;
             }
-            var place = (Current.Listener, new Vec3(Finite(posx), Finite(posy), Finite(posz)), new Vec3(Finite(dirx), Finite(diry), Finite(dirz)), new Vec3(Finite(upx), Finite(upy), Finite(upz)));
+            var place = (Current, new Vec3(Finite(posx), Finite(posy), Finite(posz)), new Vec3(Finite(dirx), Finite(diry), Finite(dirz)), new Vec3(Finite(upx), Finite(upy), Finite(upz)), isMove != 0);
             Current.Change(place, static p =>
             {
-                p.Listener.Position = p.Item2;
+                var listener = p.Item1.Listener;
+                listener.Motion.MoveTo(p.Item2, p.Item5, p.Item1.FramesMixed);
                 if (p.Item3.Length > 0 && p.Item4.Length > 0)
                 {
-                    p.Listener.Forward = p.Item3;
-                    p.Listener.Up = p.Item4;
+                    listener.Forward = p.Item3;
+                    listener.Up = p.Item4;
                 }
             });
             return Result.Ok;

@@ -137,10 +137,10 @@ public static unsafe partial class Exports
     public static int vaelMusicSetCallback(ulong h, void* callback, void* userData) => SetCallback(h, callback, userData, music: true);
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundSetPosition", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundSetPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), 0, static (o, p, _) => o.Position = p);
+    public static int vaelSoundSetPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), isMove != 0, static (o, p, move) => o.MoveTo(p, move));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundAddPosition", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelSoundAddPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), 0, static (o, p, _) => o.Position += p);
+    public static int vaelSoundAddPosition(ulong h, float x, float y, float z, int isMove) => Act(h, new Vec3(Finite(x), Finite(y), Finite(z)), isMove != 0, static (o, p, move) => o.MoveTo(o.Position + p, move));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelSoundGetState", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelSoundGetState(ulong h) => Current?.Find<SoundObject>(h)?.State ?? SoundState.Invalid;

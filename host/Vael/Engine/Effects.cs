@@ -39,6 +39,9 @@ internal abstract class Effect
 
     public ulong Handle { get; set; }
 
+    /// <summary>The library the effect's bus belongs to: a compressor finds its side-chain there.</summary>
+    public Mixer? Mixer { get; set; }
+
     public EffectKind Kind { get; }
 
     public int GroupBase { get; }
@@ -70,12 +73,12 @@ internal abstract class Effect
         EffectKind.Filter => new BiquadEffect(def),
         EffectKind.SimpleFilter => new SimpleFilterEffect(def),
         EffectKind.FourierAnalysis => new AnalysisEffect(def),
-        EffectKind.SidechainInput => new StoredEffect(def, 768, 2),
-        EffectKind.Flanger => new StoredEffect(def, 1280, 5),
-        EffectKind.GranularPitchShift => new StoredEffect(def, 1536, 2),
-        EffectKind.HilbertFilter => new StoredEffect(def, 1792, 1),
-        EffectKind.BuildReverb => new StoredEffect(def, 4096, 8),
-        _ => new StoredEffect(def, -1000, 0),
+        EffectKind.SidechainInput => new SidechainInputEffect(def),
+        EffectKind.Flanger => new FlangerEffect(def),
+        EffectKind.GranularPitchShift => new GranularPitchShiftEffect(def),
+        EffectKind.HilbertFilter => new HilbertEffect(def),
+        EffectKind.BuildReverb => new BuildReverbEffect(def),
+        _ => new StoredEffect(def),
     };
 
     /// <summary>Processes a stereo block with sound in it in place, then moves the parameters on.</summary>
@@ -92,7 +95,7 @@ internal abstract class Effect
     /// </summary>
     public bool RunSilent(float[] block, int frames)
     {
-        if (quiet && silentFrames >= TailFrames)
+        if (quiet && silentFrames >= TailFrames && !KeepsRunning)
         {
             Advance(frames);
             return false;
@@ -110,6 +113,9 @@ internal abstract class Effect
 
     /// <summary>Frames of silence the kind must still take after sound to have nothing left of it (a history it analyses).</summary>
     protected virtual int TailFrames => 0;
+
+    /// <summary>The kind gives something out of silence as well (a test tone): it runs on every block.</summary>
+    protected virtual bool KeepsRunning => false;
 
     private void Step(float[] block, int frames)
     {
@@ -133,11 +139,11 @@ internal abstract class Effect
     protected abstract void Process(float[] block, int frames);
 }
 
-/// <summary>Kinds that keep their parameters and pass sound through unchanged.</summary>
+/// <summary>A slot of no known kind: it has no parameters and passes sound through unchanged.</summary>
 internal sealed class StoredEffect : Effect
 {
-    public StoredEffect(EffectDef def, int groupBase, int count)
-        : base(def.Kind, groupBase, new float[count], def)
+    public StoredEffect(EffectDef def)
+        : base(def.Kind, -1000, Array.Empty<float>(), def)
     {
     }
 
@@ -266,14 +272,37 @@ internal sealed class ReverbEffect : Effect
     }
 }
 
-/// <summary>A feed-forward compressor on the louder channel: threshold (dB), ratio, input and output gain (dB), attack and release (seconds).</summary>
+/// <summary>
+/// A feed-forward compressor on the louder channel: threshold (dB), ratio, input and output gain (dB), attack and
+/// release (seconds). With a side-chain bus and slot (a side-chain input there; -1: none) it listens to that key
+/// instead of its own sound: of the same block when the key's bus is mixed first, else of the block before.
+/// </summary>
 internal sealed class CompressorEffect : Effect
 {
+    private const int SidechainBus = 6, SidechainSlot = 7;
     private float envelope;
 
     public CompressorEffect(EffectDef def)
-        : base(EffectKind.Compressor, 256, new float[] { 0f, 1f, 0f, 0f, 0.01f, 0.1f, 0f, 0f }, def)
+        : base(EffectKind.Compressor, 256, new float[] { 0f, 1f, 0f, 0f, 0.01f, 0.1f, -1f, 0f }, def)
     {
+    }
+
+    /// <summary>The key to listen to, when a side-chain is set and it took a block of late; none otherwise.</summary>
+    private float[]? Key(out bool silent)
+    {
+        silent = false;
+        var bus = (int)P(SidechainBus);
+        if (bus < 0 || Mixer == null)
+        {
+            return null;
+        }
+        if (Mixer.EffectAt(bus, (int)P(SidechainSlot)) is not SidechainInputEffect input || input == (object)this)
+        {
+            silent = true;
+            return null;
+        }
+        silent = input.KeyBlock < Mixer.BlockNumber - 1;
+        return silent ? null : input.Key;
     }
 
     protected override void Process(float[] block, int frames)
@@ -288,11 +317,12 @@ internal sealed class CompressorEffect : Effect
         }
         var attack = MathF.Exp(-1f / (Math.Max(0.0005f, P(4)) * Mixer.SampleRate));
         var release = MathF.Exp(-1f / (Math.Max(0.001f, P(5)) * Mixer.SampleRate));
+        var key = Key(out var keySilent);
         for (var f = 0; f < frames; f++)
         {
             var l = block[f * 2] * input;
             var r = block[(f * 2) + 1] * input;
-            var level = Math.Max(Math.Abs(l), Math.Abs(r));
+            var level = key != null ? key[f] * input : keySilent ? 0f : Math.Max(Math.Abs(l), Math.Abs(r));
             envelope = level > envelope ? (attack * envelope) + ((1 - attack) * level) : (release * envelope) + ((1 - release) * level);
             var gain = post;
             if (ratio > 1f && envelope > 1e-6f)

@@ -62,12 +62,55 @@ internal sealed class Bank
     public int DefinitionCount => Definition.Sounds.Count + Definition.Musics.Count + Definition.Instruments.Count;
 }
 
-/// <summary>The positional listener: where it is and which way it looks.</summary>
+/// <summary>
+/// Where a moving thing is and how fast it goes: a place set as a move gives the velocity from the place before and
+/// the frames mixed between them; a place set as no move stands still.
+/// </summary>
+internal struct Motion
+{
+    private Vec3 from;
+    private long fromFrame;
+    private bool known;
+
+    public Vec3 Position;
+    public Vec3 Velocity;
+
+    public void MoveTo(Vec3 place, bool isMove, long now)
+    {
+        if (!isMove)
+        {
+            Velocity = default;
+        }
+        else if (known && now > fromFrame)
+        {
+            Velocity = (place - from) * (Mixer.SampleRate / (float)(now - fromFrame));
+        }
+        // Two places within one block: the velocity is taken over the longer stretch when the next block has passed.
+        if (!isMove || !known || now > fromFrame)
+        {
+            from = place;
+            fromFrame = now;
+            known = true;
+        }
+        Position = place;
+    }
+}
+
+/// <summary>The positional listener: where it is, how fast it moves and which way it looks.</summary>
 internal sealed class Listener
 {
-    public Vec3 Position;
+    /// <summary>The speed of sound in the positional space's units a second, for the doppler shift.</summary>
+    public const float SpeedOfSound = 343f;
+
+    public Motion Motion;
     public Vec3 Forward = new(0, 0, 1);
     public Vec3 Up = new(0, 1, 0);
+
+    public Vec3 Position
+    {
+        get => Motion.Position;
+        set => Motion.Position = value;
+    }
 
     /// <summary>Full level inside the inner range, falling linearly to nothing at the audible range.</summary>
     public static float Attenuation(float distance, float inner, float audible)
@@ -79,13 +122,43 @@ internal sealed class Listener
         return distance >= audible || audible <= inner ? 0f : 1f - ((distance - inner) / (audible - inner));
     }
 
-    /// <summary>The attenuation and the pan (-1 left to 1 right) of a source at a position.</summary>
-    public (float Attenuation, float Pan) Place(Vec3 source, float inner, float audible, bool attenuate)
+    /// <summary>
+    /// The attenuation and the pan (-1 left to 1 right) of a source at a position. A source of a height (Y thickness)
+    /// is as near as its nearest point above or below its place; inside the inner range the interior factor moves
+    /// it from its side towards all round (1: heard in the middle).
+    /// </summary>
+    public (float Attenuation, float Pan) Place(Vec3 source, float inner, float audible, bool attenuate, float yThickness = 0f, float interior = 0f)
     {
         var toSource = source - Position;
         var right = Vec3.Cross(Up, Forward).Normalized();
         var pan = Vec3.Dot(toSource.Normalized(), right);
-        return (attenuate ? Attenuation(toSource.Length, inner, audible) : 1f, pan);
+        var reach = toSource;
+        if (yThickness > 0f)
+        {
+            reach.Y = Math.Sign(reach.Y) * Math.Max(0f, Math.Abs(reach.Y) - (yThickness / 2));
+        }
+        var distance = reach.Length;
+        if (distance <= inner && interior > 0f)
+        {
+            pan *= 1f - Math.Clamp(interior, 0f, 1f);
+        }
+        return (attenuate ? Attenuation(distance, inner, audible) : 1f, pan);
+    }
+
+    /// <summary>
+    /// The pitch factor of the doppler shift of a source moving at a velocity: the speeds of both towards each other
+    /// along the line between them, each weighed by the source's doppler factor (0: none), within an octave.
+    /// </summary>
+    public float Doppler(Vec3 source, Vec3 velocity, float factor)
+    {
+        var toListener = (Position - source).Normalized();
+        if (factor <= 0f || toListener.Length == 0f)
+        {
+            return 1f;
+        }
+        var sourceToward = Math.Min(Vec3.Dot(velocity, toListener) * factor, SpeedOfSound * 0.5f);
+        var listenerToward = Math.Max(-Vec3.Dot(Motion.Velocity, toListener) * factor, -SpeedOfSound * 0.5f);
+        return Math.Clamp((SpeedOfSound + listenerToward) / (SpeedOfSound - sourceToward), 0.5f, 2f);
     }
 }
 
@@ -131,6 +204,7 @@ internal sealed class Mixer
             foreach (var effect in bus.Effects)
             {
                 effect.Handle = NewHandle(HandleKind.Effect, effect);
+                effect.Mixer = this;
                 effects.Add(effect);
             }
             buses[def.Number] = bus;
@@ -195,6 +269,12 @@ internal sealed class Mixer
     public Dictionary<string, float> ExternalParameters { get; } = new(StringComparer.Ordinal);
 
     public int LiveCount => live.Count;
+
+    /// <summary>The number of the block being mixed (or last mixed), counting from 1.</summary>
+    public long BlockNumber { get; private set; }
+
+    /// <summary>Frames mixed since the start: the library's clock.</summary>
+    public long FramesMixed { get; private set; }
 
     private Bus Master => buses[0];
 
@@ -409,6 +489,7 @@ internal sealed class Mixer
             {
                 EndBlock();
             }
+            FramesMixed += n;
             callbacks.Deliver();
             done += n;
         }
@@ -465,6 +546,7 @@ internal sealed class Mixer
 
     private void RenderBlock(int frames)
     {
+        BlockNumber++;
         // Only buses that had something last time are cleared: most buses are silent most of the time.
         foreach (var bus in busOrder)
         {

@@ -66,7 +66,14 @@ internal abstract class SoundObject
 
     public bool Positional { get; set; }
 
-    public Vec3 Position { get; set; }
+    /// <summary>Where a positional sound is and how fast it moves (for the doppler shift).</summary>
+    public Motion Motion;
+
+    public Vec3 Position
+    {
+        get => Motion.Position;
+        set => Motion.Position = value;
+    }
 
     public float InnerRange { get; set; }
 
@@ -78,6 +85,7 @@ internal abstract class SoundObject
 
     public float YThickness { get; set; }
 
+    /// <summary>Kept as given: the positional space holds nothing that obstructs, so no sound is ever obstructed.</summary>
     public bool IgnoreObstruction { get; set; }
 
     public bool ForcePlay { get; set; }
@@ -107,6 +115,9 @@ internal abstract class SoundObject
     private bool startPending;
 
     public abstract float DefinitionVolume { get; }
+
+    /// <summary>Places the sound; as a move, its velocity follows from its place before.</summary>
+    public void MoveTo(Vec3 place, bool isMove) => Motion.MoveTo(place, isMove, Bank.Mixer.FramesMixed);
 
     public abstract float PlayLength { get; }
 
@@ -207,6 +218,10 @@ internal abstract class SoundObject
             Raise(CallbackType.Start);
         }
         var pitch = Pitch.Value * ZeroOnePitch() * mixer.MasterPitch;
+        if (Positional && mixer.LayActive)
+        {
+            pitch *= mixer.Listener.Doppler(Position, Motion.Velocity, DopplerFactor);
+        }
         AdvanceRamps(frames);
         ComputeGains(out var endLeft, out var endRight);
         var startLeft = prevLeft;
@@ -289,7 +304,7 @@ internal abstract class SoundObject
         var mixer = Bank.Mixer;
         if (Positional && mixer.LayActive)
         {
-            var (attenuation, side) = mixer.Listener.Place(Position, InnerRange, AudibleRange, Attenuate);
+            var (attenuation, side) = mixer.Listener.Place(Position, InnerRange, AudibleRange, Attenuate, YThickness, InteriorFactor);
             gain *= attenuation;
             pan += side;
         }

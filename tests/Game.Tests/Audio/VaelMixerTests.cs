@@ -12,9 +12,15 @@ namespace Game.Tests.Audio;
 /// <summary>The middleware on its own, through the game's binding, its output rendered into buffers.</summary>
 public sealed class VaelMixerTests : IDisposable
 {
+    private readonly List<NativeBytes> images = new();
+
     public VaelMixerTests() => VaelFixture.Start();
 
-    public void Dispose() => API.vaelRelease();
+    public void Dispose()
+    {
+        API.vaelRelease();
+        images.ForEach(static i => i.Dispose());
+    }
 
     [Fact]
     public void A_played_tone_sounds_at_its_volume_and_pitch_and_is_reclaimed_when_it_ends()
@@ -333,6 +339,62 @@ public sealed class VaelMixerTests : IDisposable
         var output = VaelFixture.Render(0.2);
         Assert.Equal(0f, VaelFixture.Peak(output, 0, 1000), 2);
         Assert.Equal(0.25f, VaelFixture.Peak(output, 1, 1000), 2);
+    }
+
+    private ulong PlacedTone(float x, float y, float z, float inner, float audible, float yThickness = 0, float interior = 0, float doppler = 0)
+    {
+        API.vaelLayInitialize();
+        API.vaelLayListenerSetTransformation(0, 0, 0, 0, 0, 1, 0, 1, 0, false);
+        var image = new NativeBytes(VaelFixture.ToneBank(VaelFixture.Sine(500, 1, 0.5, loop: true), loop: true));
+        images.Add(image);
+        API.vaelCreateBank(out var bank, image.Pointer);
+        var param = new SOUNDSOURCEOBJECTDYNAMICPOINTSOUNDPARAM();
+        param.InitializeParameter();
+        (param.audibleRange, param.innerRange, param.posX, param.posY, param.posZ) = (audible, inner, x, y, z);
+        (param.yThickness, param.interiorFactor, param.dopplerFactor) = (yThickness, interior, doppler);
+        VaelFixture.Check(API.vaelLayCreateDynamicSoundObjectWithDetailParam(out var sound, bank, 0, ref param, Define.VAEL_INVALID_EXTERNAL_ID));
+        API.vaelSoundPlay(sound, 0, 0);
+        return sound;
+    }
+
+    // A source 20 above the listener (inner range 10, audible 30) is half as loud unless its height reaches down;
+    // one 5 to the right, inside the inner range, is heard on the right unless its interior factor spreads it round.
+    [Theory]
+    [InlineData(0, 20, 0, 0, 0.25, 0.25)]
+    [InlineData(0, 20, 30, 0, 0.5, 0.5)]
+    [InlineData(0, 20, 10, 0, 0.375, 0.375)]
+    [InlineData(5, 0, 0, 0, 0, 0.5)]
+    [InlineData(5, 0, 0, 0.5, 0.25, 0.5)]
+    [InlineData(5, 0, 0, 1, 0.5, 0.5)]
+    [InlineData(20, 0, 0, 1, 0, 0.25)]
+    public void A_source_s_height_and_interior_factor_change_how_far_and_where_it_is_heard(float x, float y, float thickness, float interior, float left, float right)
+    {
+        PlacedTone(x, y, 0, 10, 30, thickness, interior);
+        var output = VaelFixture.Render(0.1);
+        Assert.Equal(left, VaelFixture.Peak(output, 0, 1000), 2);
+        Assert.Equal(right, VaelFixture.Peak(output, 1, 1000), 2);
+    }
+
+    [Theory]
+    [InlineData(1f, -3.43f, 555.6)]
+    [InlineData(1f, 3.43f, 454.5)]
+    [InlineData(0f, -3.43f, 500)]
+    [InlineData(0.5f, -3.43f, 526.2)]
+    public void A_moving_source_is_heard_higher_as_it_comes_and_lower_as_it_goes_by_its_doppler_factor(float factor, float step, double hertz)
+    {
+        // 100 ahead, moved along the line to the listener by a tenth of the speed of sound (a step each 0.1 s).
+        var sound = PlacedTone(0, 0, 100, 150, 300, doppler: factor);
+        VaelFixture.Render(0.1);
+        API.vaelSoundSetPosition(sound, 0, 0, 100 + step, true);
+        VaelFixture.Render(0.1);
+        API.vaelSoundSetPosition(sound, 0, 0, 100 + (2 * step), true);
+        var output = VaelFixture.Render(0.1);
+        Assert.InRange(VaelFixture.Frequency(output, 0, 200, 4600), hertz - 3, hertz + 3);
+
+        // Placed without a move, it stands still again.
+        API.vaelSoundSetPosition(sound, 0, 0, 100, false);
+        VaelFixture.Render(0.02);
+        Assert.InRange(VaelFixture.Frequency(VaelFixture.Render(0.1), 0, 200, 4600), 497, 503);
     }
 
     [Fact]
