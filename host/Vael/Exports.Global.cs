@@ -157,9 +157,14 @@ public static unsafe partial class Exports
     [UnmanagedCallersOnly(EntryPoint = "vaelCreateBankFromPath", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelCreateBankFromPath(ulong* dest, byte* filepath, int isExternalStrage) => CreateBankFromFile(dest, filepath);
 
-    /// <summary>Banks are small enough to be read whole, so a stream bank is read like any other.</summary>
+    /// <summary>
+    /// A sound bank whose samples stay in its file: its sounds read them as they play, <paramref name="streamBufferSize"/>
+    /// bytes at a time, at most <paramref name="streamCount"/> at once (a further play is refused). A music bank is
+    /// read whole.
+    /// </summary>
     [UnmanagedCallersOnly(EntryPoint = "vaelCreateStreamBank", CallConvs = new[] { typeof(CallConvCdecl) })]
-    public static int vaelCreateStreamBank(ulong* dest, byte* filepath, int streamBufferSize, int streamCount, int isExternalStorage) => CreateBankFromFile(dest, filepath);
+    public static int vaelCreateStreamBank(ulong* dest, byte* filepath, int streamBufferSize, int streamCount, int isExternalStorage) =>
+        CreateBankFromFile(dest, filepath, (streamBufferSize, streamCount));
 
     [UnmanagedCallersOnly(EntryPoint = "vaelGetVolumeLevels", CallConvs = new[] { typeof(CallConvCdecl) })]
     public static int vaelGetVolumeLevels(float* dest, int* channelCount)
@@ -277,7 +282,7 @@ public static unsafe partial class Exports
         return result;
     }
 
-    private static int CreateBankFromFile(ulong* dest, byte* filepath)
+    private static int CreateBankFromFile(ulong* dest, byte* filepath, (int BufferBytes, int Count)? stream = null)
     {
         try
         {
@@ -296,7 +301,27 @@ public static unsafe partial class Exports
             {
                 return Result.NotFound;
             }
-            return CreateBank(Current, dest, File.ReadAllBytes(path));
+            if (stream is not { } streaming)
+            {
+                return CreateBank(Current, dest, File.ReadAllBytes(path));
+            }
+            BankDef def;
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                def = BankImage.ReadStreamed(file);
+            }
+            var result = Current.CreateBank(def, out var handle);
+            if (result >= 0 && Current.Find<Bank>(handle) is { } bank)
+            {
+                bank.Stream = new StreamSource(Path.GetFullPath(path), streaming.BufferBytes, streaming.Count);
+            }
+            *dest = handle;
+            return result;
+        }
+        catch (EndOfStreamException e)
+        {
+            VaelLog.Report("a bank file is damaged: " + e.Message);
+            return Result.BadImage;
         }
         catch (ImageFormatException e)
         {

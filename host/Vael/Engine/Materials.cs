@@ -14,6 +14,16 @@ internal sealed class LoadedMaterial
         Frames = Math.Clamp(def.Frames, 0, def.Samples.Length / Channels);
         LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
         LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
+        if (def.Streamed)
+        {
+            // Its samples stay in the bank's file; a stream reads them as the sound plays (MaterialStream).
+            Frames = Math.Max(0, def.StreamFrames);
+            LoopEnd = Math.Clamp(def.LoopEnd, 0, Frames);
+            LoopStart = Math.Clamp(def.LoopStart, 0, LoopEnd);
+            StreamOffset = def.StreamOffset;
+            Data = Array.Empty<float>();
+            return;
+        }
         Data = new float[def.Samples.Length];
         for (var i = 0; i < Data.Length; i++)
         {
@@ -21,7 +31,21 @@ internal sealed class LoadedMaterial
         }
     }
 
+    /// <summary>A window of a streamed material's frames, read from its file: frames from the window's start.</summary>
+    public LoadedMaterial(int channels, int sampleRate, float[] data, int frames)
+    {
+        Channels = channels;
+        SampleRate = sampleRate;
+        Data = data;
+        Frames = frames;
+    }
+
     public int Channels { get; }
+
+    /// <summary>Where the samples start in the bank's file for a streamed material; -1 when they are in <see cref="Data"/>.</summary>
+    public long StreamOffset { get; } = -1;
+
+    public bool Streamed => StreamOffset >= 0;
 
     public int SampleRate { get; }
 

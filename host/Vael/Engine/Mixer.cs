@@ -59,6 +59,9 @@ internal sealed class Bank
 
     public List<SoundObject> Objects { get; } = new();
 
+    /// <summary>For a stream bank: its file, whose samples its sounds read as they play; none for a bank read whole.</summary>
+    public StreamSource? Stream { get; set; }
+
     public int DefinitionCount => Definition.Sounds.Count + Definition.Musics.Count + Definition.Instruments.Count;
 }
 

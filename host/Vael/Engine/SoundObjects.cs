@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Vael.Format;
 
 namespace Vael;
@@ -323,6 +324,7 @@ internal sealed class PcmSound : SoundObject
 {
     private readonly SoundDef def;
     private LoadedMaterial? material;
+    private MaterialStream? stream;
     private double position;
 
     public PcmSound(Bank bank, SoundDef def, Category? category)
@@ -351,17 +353,95 @@ internal sealed class PcmSound : SoundObject
             var length = (material.Loops ? material.LoopEnd : material.Frames) - start;
             position = start + ((position - start) % length);
         }
-        return true;
+        return !material.Streamed || OpenStream();
+    }
+
+    /// <summary>A streamed material is read through a stream of its bank's; none is free when all are taken.</summary>
+    private bool OpenStream()
+    {
+        stream?.Dispose();
+        stream = null;
+        var source = Bank.Stream;
+        if (source == null || source.Open >= source.StreamCount)
+        {
+            VaelLog.Report("sound '" + def.Name + "' cannot stream: its bank's " + (source?.StreamCount ?? 0) + " streams are all playing");
+            return false;
+        }
+        try
+        {
+            stream = new MaterialStream(material!, source, def.Loop);
+            return true;
+        }
+        catch (IOException e)
+        {
+            VaelLog.Report("sound '" + def.Name + "' cannot stream: " + e.Message);
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            VaelLog.Report("sound '" + def.Name + "' cannot stream: " + e.Message);
+            return false;
+        }
+    }
+
+    public override void OnEnd()
+    {
+        base.OnEnd();
+        stream?.Dispose();
+        stream = null;
     }
 
     protected override bool Render(Mixer mixer, float[] bus, int frames, float pitch, float gl0, float gr0, float gl1, float gr1)
     {
         var m = material!;
         var step = def.Pitch * pitch * m.SampleRate / (double)Mixer.SampleRate;
-        var done = MixKernel.Mix(m, def.Loop, ref position, step, bus, 0, frames, gl0, gr0, (gl1 - gl0) / frames, (gr1 - gr0) / frames, ref Lowpass);
+        var done = stream != null
+            ? MixStreamed(stream, step, bus, frames, gl0, gr0, gl1, gr1)
+            : MixKernel.Mix(m, def.Loop, ref position, step, bus, 0, frames, gl0, gr0, (gl1 - gl0) / frames, (gr1 - gr0) / frames, ref Lowpass);
         Elapsed += done * step / m.SampleRate;
         NotePeak(Math.Max(Math.Abs(gl1), Math.Abs(gr1)));
         return done < frames;
+    }
+
+    /// <summary>
+    /// Mixes a block from the stream's windows: each piece runs until the play leaves the window, which is then read
+    /// again from where the play is; at the loop's end the play turns back, at the material's end it stops.
+    /// </summary>
+    private int MixStreamed(MaterialStream s, double step, float[] bus, int frames, float gl0, float gr0, float gl1, float gr1)
+    {
+        var dl = (gl1 - gl0) / frames;
+        var dr = (gr1 - gr0) / frames;
+        var done = 0;
+        try
+        {
+            while (done < frames)
+            {
+                if (position >= s.Limit)
+                {
+                    if (!def.Loop)
+                    {
+                        return done;
+                    }
+                    position = s.LoopStart + ((position - s.LoopStart) % (s.Limit - s.LoopStart));
+                }
+                var frame = (int)position;
+                if (frame < s.Start || frame >= s.End)
+                {
+                    s.Fill(frame);
+                }
+                var local = position - s.Start;
+                var piece = (int)Math.Min(frames - done, Math.Max(1, Math.Ceiling((s.End - position) / step)));
+                MixKernel.Mix(s.Window, false, ref local, step, bus, done, piece, gl0 + (dl * done), gr0 + (dr * done), dl, dr, ref Lowpass);
+                position = s.Start + local;
+                done += piece;
+            }
+            return done;
+        }
+        catch (IOException e)
+        {
+            VaelLog.Report("sound '" + def.Name + "' stopped streaming: " + e.Message);
+            return done;
+        }
     }
 
     protected override float ZeroOnePitch() => ZeroOneFactor(ZeroOneTarget.Pitch, static (amount, z) => MathF.Pow(2f, amount * z));

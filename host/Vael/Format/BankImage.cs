@@ -1,6 +1,7 @@
 using System;
 using System.Buffers.Binary;
 using System.Collections.Generic;
+using System.IO;
 using System.Linq;
 using System.Runtime.InteropServices;
 
@@ -60,7 +61,65 @@ public static class BankImage
     }
 
     /// <summary>Reads a whole bank image; throws <see cref="ImageFormatException"/> on any damage.</summary>
-    public static BankDef Read(ReadOnlySpan<byte> image)
+    public static BankDef Read(ReadOnlySpan<byte> image) => Read(image, null);
+
+    /// <summary>
+    /// Reads a sound bank file for streaming: everything but its samples, which stay in the file (each material
+    /// knows where its own lie). A music bank is read whole: every note of a music needs its instrument's samples
+    /// at once. Throws <see cref="ImageFormatException"/> on any damage, as <see cref="Read(ReadOnlySpan{byte})"/>.
+    /// </summary>
+    public static BankDef ReadStreamed(Stream file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var length = file.Length;
+        var header = new byte[ImageContainer.HeaderSize];
+        file.ReadExactly(header.AsSpan(0, (int)Math.Min(header.Length, length)));
+        if (ImageContainer.DeclaredLength(header) != length)
+        {
+            throw new ImageFormatException("not an image of the library, or its stated length is not its size");
+        }
+        var count = BinaryPrimitives.ReadUInt32LittleEndian(header.AsSpan(12));
+        if (count > 64)
+        {
+            throw new ImageFormatException("the chunk directory does not fit the image");
+        }
+        var directory = new byte[count * ImageContainer.DirectoryEntrySize];
+        file.ReadExactly(directory);
+        if ((ImageKind)BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(6)) != ImageKind.SoundBank)
+        {
+            file.Position = 0;
+            var whole = new byte[length];
+            file.ReadExactly(whole);
+            return Read(whole);
+        }
+        // A copy of the image without its samples: the same directory, the data chunk empty.
+        var chunks = new List<(string, byte[])>();
+        (long Start, long Length)? data = null;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = directory.AsSpan(i * ImageContainer.DirectoryEntrySize);
+            var tag = System.Text.Encoding.ASCII.GetString(entry[..4]);
+            long offset = BinaryPrimitives.ReadUInt32LittleEndian(entry[4..]);
+            long size = BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]);
+            if (offset > length || size > length - offset)
+            {
+                throw new ImageFormatException("chunk '" + tag + "' lies outside the image");
+            }
+            if (tag == "DATA")
+            {
+                data = (offset, size);
+                chunks.Add((tag, Array.Empty<byte>()));
+                continue;
+            }
+            var bytes = new byte[size];
+            file.Position = offset;
+            file.ReadExactly(bytes);
+            chunks.Add((tag, bytes));
+        }
+        return Read(ImageContainer.Write(ImageKind.SoundBank, chunks), data ?? throw new ImageFormatException("chunk 'DATA' is missing"));
+    }
+
+    private static BankDef Read(ReadOnlySpan<byte> image, (long Start, long Length)? streamed)
     {
         var kind = ImageContainer.ReadKind(image);
         if (kind == ImageKind.Configuration)
@@ -70,7 +129,7 @@ public static class BankImage
         var chunks = ImageContainer.ReadDirectory(image);
         var bank = new BankDef { Kind = kind };
         var data = Chunk(image, chunks, "DATA");
-        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, bank.Materials);
+        ReadMaterials(new ChunkReader(Chunk(image, chunks, "MATS"), "MATS"), data, streamed, bank.Materials);
         if (kind == ImageKind.SoundBank)
         {
             ReadSounds(new ChunkReader(Chunk(image, chunks, "SNDS"), "SNDS"), bank);
@@ -191,7 +250,7 @@ public static class BankImage
         }
     }
 
-    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, List<MaterialDef> materials)
+    private static void ReadMaterials(ChunkReader r, ReadOnlySpan<byte> data, (long Start, long Length)? streamed, List<MaterialDef> materials)
     {
         var count = r.Count(MaterialRecordSize);
         for (var i = 0; i < count; i++)
@@ -213,13 +272,19 @@ public static class BankImage
                 throw r.Fail("material " + i + " has " + channels + " channels at " + rate + " Hz");
             }
             var bytes = (long)frames * channels * 2;
-            if (offset > data.Length || bytes > data.Length - offset)
+            var dataLength = streamed?.Length ?? data.Length;
+            if (offset > dataLength || bytes > dataLength - offset)
             {
                 throw r.Fail("the samples of material " + i + " lie outside the data chunk");
             }
             if (loopEnd != 0 && (loopStart >= loopEnd || loopEnd > frames))
             {
                 throw r.Fail("material " + i + " loops outside its samples");
+            }
+            if (streamed is { } file)
+            {
+                materials.Add(new MaterialDef { Channels = channels, SampleRate = (int)rate, StreamOffset = file.Start + offset, StreamFrames = (int)frames, LoopStart = (int)loopStart, LoopEnd = (int)loopEnd });
+                continue;
             }
             var samples = new short[frames * channels];
             var source = data.Slice((int)offset, (int)bytes);

@@ -55,7 +55,15 @@ public sealed class MaterialDef
 
     public int LoopEnd { get; set; }
 
-    public int Frames => Channels > 0 ? Samples.Length / Channels : 0;
+    /// <summary>Where a streamed material's samples start in its bank file; -1 when they are in <see cref="Samples"/>.</summary>
+    public long StreamOffset { get; set; } = -1;
+
+    /// <summary>The frames of a streamed material (its samples stay in the file).</summary>
+    public int StreamFrames { get; set; }
+
+    public bool Streamed => StreamOffset >= 0;
+
+    public int Frames => Streamed ? StreamFrames : Channels > 0 ? Samples.Length / Channels : 0;
 
     public bool Loops => LoopEnd > LoopStart;
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Vael;
@@ -395,6 +396,85 @@ public sealed class VaelMixerTests : IDisposable
         API.vaelSoundSetPosition(sound, 0, 0, 100, false);
         VaelFixture.Render(0.02);
         Assert.InRange(VaelFixture.Frequency(VaelFixture.Render(0.1), 0, 200, 4600), 497, 503);
+    }
+
+    // A stream bank keeps its samples in its file and reads them window by window (4096 bytes: 2048 frames) as the
+    // sound plays: across the windows' seams, at a pitch that glides between frames, and round a loop.
+    [Theory]
+    [InlineData(1.0f, false)]
+    [InlineData(1.37f, false)]
+    [InlineData(0.71f, true)]
+    [InlineData(1.9f, true)]
+    public void A_streamed_bank_sounds_as_the_same_bank_read_whole_without_holding_its_samples(float pitch, bool loop)
+    {
+        var material = VaelFixture.Sine(700, 0.3, 0.5);
+        if (loop)
+        {
+            (material.LoopStart, material.LoopEnd) = (3001, 9000);
+        }
+        var image = VaelFixture.ToneBank(material, loop: loop);
+        var path = Path.Combine(Path.GetTempPath(), "vael-stream-" + Guid.NewGuid().ToString("N") + ".sab");
+        File.WriteAllBytes(path, image);
+        try
+        {
+            using var whole = new NativeBytes(image);
+            VaelFixture.Check(API.vaelCreateBank(out var wholeBank, whole.Pointer));
+            VaelFixture.Check(API.vaelCreateStreamBank(out var streamBank, path, 4096, 1, false));
+            Assert.Empty(Exports.Current!.Find<Bank>(streamBank)!.Materials[0].Data);
+
+            float[] Heard(ulong bank)
+            {
+                API.vaelBankCreateSound(bank, out var sound, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+                API.vaelSoundSetPitch(sound, pitch, 0);
+                API.vaelSoundPlay(sound, 0, 0);
+                var heard = VaelFixture.Render(0.5);
+                API.vaelSoundStop(sound, 0);
+                VaelFixture.Render(0.01);
+                return heard;
+            }
+            var expected = Heard(wholeBank);
+            var streamed = Heard(streamBank);
+            Assert.True(VaelFixture.Peak(expected, 0) > 0.4f);
+            for (var i = 0; i < expected.Length; i++)
+            {
+                Assert.Equal(expected[i], streamed[i], 6);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_stream_bank_plays_as_many_sounds_as_it_has_streams_and_a_damaged_or_missing_file_is_refused()
+    {
+        var image = VaelFixture.ToneBank(VaelFixture.Sine(500, 0.2, 0.5));
+        var path = Path.Combine(Path.GetTempPath(), "vael-stream-" + Guid.NewGuid().ToString("N") + ".sab");
+        File.WriteAllBytes(path, image);
+        try
+        {
+            VaelFixture.Check(API.vaelCreateStreamBank(out var bank, path, 4096, 1, false));
+            API.vaelBankCreateSound(bank, out var first, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+            API.vaelBankCreateSound(bank, out var second, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+            API.vaelSoundPlay(first, 0, 0);
+            API.vaelSoundPlay(second, 0, 0);
+            Assert.Equal((VAEL_SOUND_STATE.PLAYING, VAEL_SOUND_STATE.INVALID), (API.vaelSoundGetState(first), API.vaelSoundGetState(second)));
+            VaelFixture.Render(0.25);
+            Assert.Equal(VAEL_SOUND_STATE.INVALID, API.vaelSoundGetState(first));
+            API.vaelBankCreateSound(bank, out var third, 0, VAEL_SOUND_PORT.AUTO, Define.VAEL_INVALID_EXTERNAL_ID);
+            API.vaelSoundPlay(third, 0, 0);
+            Assert.InRange(VaelFixture.Frequency(VaelFixture.Render(0.1), 0, 0, 4800), 495, 505);
+
+            File.WriteAllBytes(path, image.AsSpan(0, image.Length - 100).ToArray());
+            Assert.Equal(-5, API.vaelCreateStreamBank(out var damaged, path, 4096, 1, false));
+            Assert.Equal(0ul, damaged);
+            Assert.Equal(-6, API.vaelCreateStreamBank(out _, path + ".missing", 4096, 1, false));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
