@@ -7,6 +7,12 @@ namespace Vesk.UI.Gps
     {
         public AssetLoader? ScreenLoader { get; set; }
 
+        /// <summary>The places of the GPS row's point group, in build order.</summary>
+        public Vesk.UI.GpsPoint[] GpsPoints { get; set; } = System.Array.Empty<Vesk.UI.GpsPoint>();
+
+        /// <summary>Set when the build is complete.</summary>
+        public bool IsLoaded { get; set; }
+
         public int GpsId { get; set; }
 
         public int MapId { get; set; }

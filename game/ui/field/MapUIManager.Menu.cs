@@ -2,6 +2,7 @@ using System;
 using System.Collections;
 using Host;
 using Vesk.Data.Master;
+using Vesk.Interpreter;
 using Vesk.UI.Gps;
 using Action = System.Action;
 
@@ -112,8 +113,63 @@ public sealed partial class MapUIManager
         }
         var loader = new AssetLoader();
         loader.LoadAsset(AssetKind.Sprite, row.AssetName, row.GpsScreen, true);
+        var points = BuildGpsPoints(row);
         yield return null;
-        callback?.Invoke(new GpsData { ScreenLoader = loader, GpsId = row.Id, MapId = row.MapId });
+        callback?.Invoke(new GpsData { ScreenLoader = loader, GpsId = row.Id, MapId = row.MapId, GpsPoints = points, IsLoaded = true });
+    }
+
+    /// <summary>
+    /// The places of a GPS row's point group, in run order, each with its label, both reached flags and its shop
+    /// signs. A point is left out unless its display flag is 1, and while its extension entry names a start and an
+    /// end flag that are both still unset. No group row: no places.
+    /// </summary>
+    public static Vesk.UI.GpsPoint[] BuildGpsPoints(Vesk.Data.Master.Gps row)
+    {
+        var master = MasterManager.InstanceOrNull;
+        var group = master?.GetData<GpsPointGroup>(row.GpsPointGroupId);
+        if (master == null || group == null)
+        {
+            return Array.Empty<Vesk.UI.GpsPoint>();
+        }
+        var areas = master.GetList<Area>();
+        var points = new System.Collections.Generic.List<Vesk.UI.GpsPoint>();
+        for (var i = 0; i < group.PointMax; i++)
+        {
+            var candidate = master.GetData<Vesk.Data.Master.GpsPoint>(group.BaseId + i);
+            if (candidate == null || candidate.DisplayFlag != 1 || HeldBack(candidate.Id))
+            {
+                continue;
+            }
+            var point = new Vesk.UI.GpsPoint(candidate);
+            point.Initialize(areas, GetGpsPointFlag(candidate.MapFlag));
+            point.SetShopSigns(Vesk.Data.Master.ShopSign.SearchGpsAreaId(point.AreaId));
+            points.Add(point);
+        }
+        return points.ToArray();
+    }
+
+    /// <summary>A place whose extension entry names a start and an end flag, neither of them set yet, is not shown.</summary>
+    private static bool HeldBack(int pointId)
+    {
+        var extension = Vesk.UI.GpsPoint.Extension(pointId);
+        return extension != null
+            && !MapUtility.EnableRangeFlag(DataStorage.Category.kScenarioFlag1, extension.start_flag, extension.end_flag)
+            && extension.end_flag >= 1 && !GetGpsPointFlag(extension.end_flag);
+    }
+
+    /// <summary>
+    /// Whether a place's flag is set: number n is flag n mod 256 of the flag category n div 256, the scenario flags
+    /// first, then the treasure flags; a number beyond them is reported and answers false.
+    /// </summary>
+    public static bool GetGpsPointFlag(int number)
+    {
+        const int FlagsPerCategory = 256;
+        if (number < 0 || number >= ((int)DataStorage.Category.kTreasureFlag4 + 1) * FlagsPerCategory)
+        {
+            HostLog.Error("Index Out Of Range. DataStorage [Treasure] : " + number);
+            return false;
+        }
+        return DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1 + (number / FlagsPerCategory), number % FlagsPerCategory) != 0;
     }
 
     /// <summary>Forgets the presses of this frame.</summary>
