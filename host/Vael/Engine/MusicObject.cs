@@ -567,16 +567,7 @@ internal sealed class MusicObject : SoundObject
         }
     }
 
-    private int FirstMarkerAtOrAfter(double at)
-    {
-        var markers = def.Sections[section].Markers;
-        var i = 0;
-        while (i < markers.Count && markers[i].Unit < at)
-        {
-            i++;
-        }
-        return i;
-    }
+    private int FirstMarkerAtOrAfter(double at) => FirstAtOrAfter(def.Sections[section].Markers, static m => m.Unit, at);
 
     /// <summary>Which point of its marker a point is (in unit order), and how many points that marker has in the section.</summary>
     private static (int Point, int Count) PointOf(List<MarkerDef> markers, MarkerDef point)
@@ -597,11 +588,13 @@ internal sealed class MusicObject : SoundObject
         return (before, count);
     }
 
-    private int FirstNoteAtOrAfter(double at)
+    private int FirstNoteAtOrAfter(double at) => FirstAtOrAfter(def.Sections[section].Notes, static n => n.Start, at);
+
+    /// <summary>The index of the first of a section's notes or markers (in unit order) at or after a position.</summary>
+    private static int FirstAtOrAfter<T>(List<T> items, Func<T, double> unit, double at)
     {
-        var notes = def.Sections[section].Notes;
         var i = 0;
-        while (i < notes.Count && notes[i].Start < at)
+        while (i < items.Count && unit(items[i]) < at)
         {
             i++;
         }
