@@ -14,6 +14,19 @@ public sealed class AnimatorState
         Sample = sample;
     }
 
+    /// <summary>A state that plays a keyframe clip: its length and looping are the clip's.</summary>
+    public AnimatorState(string name, AnimationClip clip)
+        : this(name, clip.length, clip.isLooping, null)
+    {
+        Clip = clip;
+    }
+
+    /// <summary>The clip the state plays on the animator's object, if it is a clip state.</summary>
+    public AnimationClip? Clip { get; }
+
+    /// <summary>A float parameter of the animator that multiplies the state's speed (none: 1).</summary>
+    public string? SpeedParameter { get; set; }
+
     public string name { get; }
 
     /// <summary>Seconds; 0 makes a state that is at its end at once.</summary>
@@ -58,6 +71,14 @@ public sealed class AnimatorController
     public AnimatorController AddState(string name, float length, bool loop = false, Action<float>? sample = null)
     {
         states[name] = new AnimatorState(name, length, loop, sample);
+        DefaultState ??= name;
+        return this;
+    }
+
+    /// <summary>Adds a state playing a clip; <paramref name="speedParameter"/> names a float parameter scaling its speed.</summary>
+    public AnimatorController AddState(string name, AnimationClip clip, string? speedParameter = null)
+    {
+        states[name] = new AnimatorState(name, clip) { SpeedParameter = speedParameter };
         DefaultState ??= name;
         return this;
     }
@@ -129,8 +150,14 @@ public sealed class Animator : Component
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private AnimatorController? controllerValue;
+    private readonly Dictionary<AnimationClip, ClipBinding> bindings = new();
     private AnimatorState? current;
     private float time;
+
+    // Clip events fire once each as the time passes them: after (eventsFrom, time], or from eventsFrom itself
+    // right after a state was entered.
+    private float eventsFrom;
+    private bool eventsFromIncluded;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -216,6 +243,9 @@ public sealed class Animator : Component
         Enter(stateName, normalizedTime);
     }
 
+    /// <summary>Starts (or restarts) a state of a layer; this animator has one layer, so any layer is layer 0.</summary>
+    public void Play(string stateName, int layer, float normalizedTime) => Play(stateName, normalizedTime);
+
     public void SetTrigger(string name) => triggers.Add(name);
 
     public void ResetTrigger(string name) => triggers.Remove(name);
@@ -259,12 +289,26 @@ public sealed class Animator : Component
         {
             return;
         }
-        time += seconds * speed * current.speed;
+        var before = time;
+        var stateSpeed = current.SpeedParameter == null ? current.speed : current.speed * GetFloat(current.SpeedParameter);
+        time += seconds * speed * stateSpeed;
         if (!current.loop && current.length > 0 && time > current.length)
         {
             time = current.length;
         }
+        var state = current;
         Apply();
+        if (state.Clip is { Events.Count: > 0 } && time > before)
+        {
+            FireEvents(state, eventsFrom, time, eventsFromIncluded);
+            eventsFromIncluded = false;
+            eventsFrom = time;
+        }
+        if (current != state)
+        {
+            // An event handler played another state: its transitions wait for the next step.
+            return;
+        }
         var transitions = controllerValue.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -312,17 +356,63 @@ public sealed class Animator : Component
         }
         current = state;
         time = Math.Max(0, normalizedTime) * state.length;
+        eventsFrom = time;
+        eventsFromIncluded = true;
         Apply();
         StateEntered?.Invoke(name);
     }
 
     private void Apply()
     {
-        if (current?.Sample == null)
+        if (current == null)
         {
             return;
         }
         var n = NormalizedTime;
-        current.Sample(current.loop ? n - MathF.Floor(n) : Math.Min(1, n));
+        var inPass = current.loop ? n - MathF.Floor(n) : Math.Min(1, n);
+        if (current.Clip is { } clip)
+        {
+            if (!bindings.TryGetValue(clip, out var binding))
+            {
+                binding = bindings[clip] = new ClipBinding(clip, transform);
+            }
+            // The end of a pass is the clip's last pose, not its first.
+            binding.Sample(current.loop && inPass == 0 && n > 0 ? clip.length : inPass * clip.length);
+        }
+        current.Sample?.Invoke(inPass);
+    }
+
+    /// <summary>Calls each event of the clip whose time lies in (from, to], or [from, to] when <paramref name="fromIncluded"/>; a loop's passes each call them.</summary>
+    private void FireEvents(AnimatorState state, float from, float to, bool fromIncluded)
+    {
+        var clip = state.Clip!;
+        var length = state.length;
+        var events = clip.Events;
+        if (length <= 0)
+        {
+            return;
+        }
+        var pass = MathF.Floor(from / length);
+        while (pass * length <= to)
+        {
+            var start = pass * length;
+            for (var i = 0; i < events.Count; i++)
+            {
+                var at = start + events[i].time;
+                if ((at > from || (fromIncluded && at == from)) && at <= to)
+                {
+                    AnimationEventDispatch.Fire(gameObject, clip, events[i]);
+                    if (current != state || !IsAlive)
+                    {
+                        return;
+                    }
+                }
+            }
+            if (!state.loop)
+            {
+                break;
+            }
+            pass++;
+        }
     }
 }

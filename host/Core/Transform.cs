@@ -4,6 +4,53 @@ using System.Numerics;
 
 namespace Host;
 
+/// <summary>The space a turn is taken in.</summary>
+public enum Space
+{
+    World,
+    Self,
+}
+
+/// <summary>Rotations from and to Euler angles in degrees, z first, then x, then y.</summary>
+public static class Rotation
+{
+    private const float ToRadians = MathF.PI / 180f;
+
+    public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
+
+    public static Quaternion Euler(float x, float y, float z) =>
+        Quaternion.CreateFromYawPitchRoll(y * ToRadians, x * ToRadians, z * ToRadians);
+
+    /// <summary>The angles (each in [0, 360)) that <see cref="Euler(Vector3)"/> turns back into the rotation.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(q));
+        // Rows are the turned axes: with z, then x, then y, the y axis's z part is -sin(x).
+        var sx = Math.Clamp(-m.M32, -1f, 1f);
+        var x = MathF.Asin(sx);
+        float y, z;
+        if (MathF.Abs(sx) < 0.99999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            // Looking straight up or down, y and z turn about the same axis: all of it is y.
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(Positive(x / ToRadians), Positive(y / ToRadians), Positive(z / ToRadians));
+    }
+
+    private static float Positive(float degrees)
+    {
+        var d = degrees % 360f;
+        d = d < 0 ? d + 360f : d;
+        return d >= 359.9995f ? 0 : d;
+    }
+}
+
 /// <summary>Where an object sits: parent, children and the local position, scale and rotation.</summary>
 /// <remarks>
 /// The world matrix is cached and made again only after this transform or one above it moved or was reparented.
@@ -61,6 +108,64 @@ public class Transform
         }
         set => localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
+
+    /// <summary>The local rotation as angles in degrees about x, y and z, applied z first, then x, then y (each in [0, 360)).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    /// <summary>The rotation in the world: the parents' rotations, then this one.</summary>
+    public Quaternion rotation
+    {
+        get => parentValue == null ? localRotationValue : parentValue.rotation * localRotationValue;
+        set => localRotation = parentValue == null ? value : Quaternion.Normalize(Quaternion.Inverse(parentValue.rotation) * value);
+    }
+
+    /// <summary>The world rotation as angles in degrees (z first, then x, then y).</summary>
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>Turns by angles in degrees (z first, then x, then y) about the object's own axes, or the world's.</summary>
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var turn = Rotation.Euler(eulers);
+        if (relativeTo == Space.Self)
+        {
+            localRotation = Quaternion.Normalize(localRotationValue * turn);
+        }
+        else
+        {
+            rotation = Quaternion.Normalize(turn * rotation);
+        }
+    }
+
+    /// <summary>Turns by an angle in degrees about an axis of the object's own (or the world's).</summary>
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * MathF.PI / 180f);
+        if (relativeTo == Space.Self)
+        {
+            localRotation = Quaternion.Normalize(localRotationValue * turn);
+        }
+        else
+        {
+            rotation = Quaternion.Normalize(turn * rotation);
+        }
+    }
+
+    /// <summary>World to this object's local coordinates.</summary>
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>A point of this object's local coordinates in the world.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    /// <summary>A world point in this object's local coordinates (its scale, rotation and place undone).</summary>
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
 
     public Transform? parent => parentValue;
 

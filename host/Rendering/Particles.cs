@@ -57,6 +57,12 @@ public sealed class ParticleSystem : Component
 
     public Sprite? sprite { get; set; }
 
+    /// <summary>When enabled with sprites, particles show its frames over their lives instead of <see cref="sprite"/>.</summary>
+    public TextureSheetAnimation textureSheetAnimation { get; } = new();
+
+    /// <summary>Mirrors the particles' pictures: x of 1 (at least a half) flips them left to right, as y flips them upside down.</summary>
+    public Vector3 flip { get; set; }
+
     /// <summary>The material every particle is drawn with (the emitter's renderer material).</summary>
     public Material? sharedMaterial { get; set; }
 
@@ -198,7 +204,9 @@ public sealed class ParticleSystem : Component
             renderer.gameObject.layer = gameObject.layer;
             renderer.transform.localPosition = new Vector3(p.Position, 0);
             renderer.transform.localScale = new Vector3(size, size, 1);
-            renderer.sprite = sprite;
+            renderer.sprite = textureSheetAnimation.FrameAt(t) ?? sprite;
+            renderer.flipX = flip.X >= 0.5f;
+            renderer.flipY = flip.Y >= 0.5f;
             renderer.sharedMaterial = sharedMaterial;
             renderer.color = new Color(startColor.r, startColor.g, startColor.b, startColor.a * (1 - t));
         }
@@ -214,5 +222,49 @@ public sealed class ParticleSystem : Component
                 renderer.gameObject.SetActive(false);
             }
         }
+    }
+}
+
+/// <summary>
+/// The frames a particle shows over its life: the sprites in order, cycled <see cref="cycleCount"/> times from
+/// birth to death. Any frame can be replaced (an effect swaps sprite 0 for the unit's own picture).
+/// </summary>
+public sealed class TextureSheetAnimation
+{
+    private readonly List<Sprite?> sprites = new();
+
+    public bool enabled { get; set; }
+
+    /// <summary>How many times the frames run through in a particle's life.</summary>
+    public int cycleCount { get; set; } = 1;
+
+    public int spriteCount => sprites.Count;
+
+    public void AddSprite(Sprite? sprite) => sprites.Add(sprite);
+
+    public Sprite? GetSprite(int index) => sprites[index];
+
+    /// <summary>Replaces the frame at an index; an index past the last adds frames up to it.</summary>
+    public void SetSprite(int index, Sprite? sprite)
+    {
+        while (sprites.Count <= index)
+        {
+            sprites.Add(null);
+        }
+        sprites[index] = sprite;
+    }
+
+    public void RemoveSprite(int index) => sprites.RemoveAt(index);
+
+    /// <summary>The frame at a share of a particle's life; none when the sheet is off or empty.</summary>
+    public Sprite? FrameAt(float lifeShare)
+    {
+        if (!enabled || sprites.Count == 0)
+        {
+            return null;
+        }
+        var n = sprites.Count;
+        var frame = (int)MathF.Floor(Math.Clamp(lifeShare, 0f, 0.99999f) * n * Math.Max(1, cycleCount)) % n;
+        return sprites[frame];
     }
 }

@@ -450,3 +450,44 @@ public static class UiGeometry
         return canvas != null && rt.rect.Contains(ScreenToLocal(rt, canvas, screen));
     }
 }
+
+/// <summary>Screen points and rectangles, as the UI camera sees them.</summary>
+public static class RectTransformUtility
+{
+    /// <summary>
+    /// A screen point (pixels, origin bottom left) as a point of the rectangle's local coordinates, seen through
+    /// <paramref name="camera"/> (none for a canvas drawn straight over the screen): the camera's viewport spans
+    /// the canvas. False, with the origin, for a rectangle on no canvas.
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, RenderCamera? camera, out Vector2 localPoint)
+    {
+        localPoint = Vector2.Zero;
+        var canvas = rect.gameObject.GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            return false;
+        }
+        var root = canvas.rootCanvas;
+        Vector2 onCanvas;
+        if (camera == null || camera == root.worldCamera)
+        {
+            onCanvas = root.ScreenToCanvas(screenPoint);
+        }
+        else
+        {
+            var vp = camera.PixelRect;
+            var size = root.CanvasSize;
+            var th = camera.targetTexture?.height ?? RenderSystem.Current.Screen.height;
+            var bottom = th - vp.y - vp.height;
+            onCanvas = new Vector2(
+                vp.width == 0 ? 0 : (screenPoint.X - vp.x) / vp.width * size.X,
+                vp.height == 0 ? 0 : (screenPoint.Y - bottom) / vp.height * size.Y);
+        }
+        if (!Matrix3x2.Invert(rect.LocalToCanvas, out var inverse))
+        {
+            return false;
+        }
+        localPoint = Vector2.Transform(onCanvas, inverse);
+        return true;
+    }
+}

@@ -58,6 +58,7 @@ public static class Templates
         var root = HostRuntime.RequireCurrent().Scenes.BuildTree(() =>
         {
             var top = factory();
+            Host.Animation.TemplateValues.CopyOwned(top);
             // Each view binds inside its own object's subtree, so the rows of a list each bind their own row.
             foreach (var view in top.GetComponentsInChildren<Component>(true))
             {

@@ -348,8 +348,7 @@ public sealed partial class BirdViewController : Component
     }
 
     /// <summary>A rotation from Euler angles in degrees, z first, then x, then y.</summary>
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
+    public static Quaternion Euler(float x, float y, float z) => Rotation.Euler(x, y, z);
 
     private static float Positive(float degrees)
     {

@@ -69,4 +69,32 @@ public sealed class ParticleSystemTests
         sparks.gameObject.SetActive(true);
         Assert.Equal((true, 0f, 0), (sparks.isPlaying, sparks.Time, sparks.particleCount));
     }
+
+    [Fact]
+    public void Particles_show_the_sheet_frames_over_their_lives_mirrored_and_sized_by_the_object_scale()
+    {
+        using var host = new HeadlessHost();
+        var sparks = Emitter(loop: true);
+        var texture = new Texture2D(8, 2);
+        Sprite Frame(int i) => Sprite.Create(texture, new RectF(i * 2, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        var sheet = sparks.textureSheetAnimation;
+        sheet.enabled = true;
+        sheet.AddSprite(Frame(0));
+        sheet.AddSprite(Frame(1));
+        var own = Frame(3);
+        sheet.SetSprite(0, own);
+        sparks.flip = new System.Numerics.Vector3(1, 0, 0);
+        sparks.startSize = sparks.endSize = 1;
+        sparks.transform.localScale = new System.Numerics.Vector3(2, 2, 1);
+        host.RunFrames(6);
+        var first = sparks.transform.GetChild(0).gameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Same(own, first.sprite);
+        Assert.True(first.flipX);
+        Assert.Equal(2f, first.transform.lossyScale.X);
+        host.RunFrames(15);
+        Assert.Same(sheet.GetSprite(1), first.sprite);
+        sparks.flip = System.Numerics.Vector3.Zero;
+        host.RunFrame();
+        Assert.False(first.flipX);
+    }
 }
