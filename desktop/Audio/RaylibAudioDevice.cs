@@ -1,6 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Host;
 using Host.Audio;
 using Raylib_cs;
@@ -76,18 +77,32 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>The stream pulls on its own thread; a frame only tells it which output it plays.</summary>
     public void Pump(AudioOutput output, double unscaledDelta) => playing = output;
 
+    /// <summary>Frames the device's thread has asked for (the window test reads it).</summary>
+    internal static long FramesFilled => Interlocked.Read(ref framesFilled);
+
+    private static long framesFilled;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
+        // Called from the sound library's own thread: an exception leaving here would end the process, so none does.
         var samples = new Span<float>(buffer, (int)frames * VaelOutput.Channels);
-        if (playing is { } output)
+        try
         {
-            output.MixInto(samples);
+            if (playing is { } output)
+            {
+                output.MixInto(samples);
+            }
+            else
+            {
+                samples.Clear();
+            }
         }
-        else
+        catch (Exception)
         {
             samples.Clear();
         }
+        Interlocked.Add(ref framesFilled, frames);
     }
 
     public void Dispose()

@@ -28,6 +28,7 @@ public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
     private double owed;
     private int jobFrames;
     private long framesMixed;
+    private int faultReported;
 
     private AudioOutput()
     {
@@ -102,9 +103,31 @@ public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
         {
             Mix(jobFrames);
         }
+        catch (Exception e)
+        {
+            // Nothing that fails on the mixing thread may end the game: that time goes by silent.
+            ReportFault(e);
+        }
         finally
         {
             idle.Set();
+        }
+    }
+
+    /// <summary>The first failure on the mixing thread is logged; the game and its sound go on.</summary>
+    private void ReportFault(Exception e)
+    {
+        if (Interlocked.Exchange(ref faultReported, 1) != 0)
+        {
+            return;
+        }
+        try
+        {
+            HostLog.Error("Audio: mixing failed on the output's thread (" + e.GetType().Name + ": " + e.Message + "); that stretch of sound is silent");
+        }
+        catch (Exception)
+        {
+            // The log itself failed (standard error closed): there is nothing more this thread can do.
         }
     }
 
@@ -123,10 +146,19 @@ public sealed class AudioOutput : IFrameRenderer, IThreadPoolWorkItem
         return block;
     }
 
-    /// <summary>Mixes straight into a device's buffer (interleaved stereo), on the device's own thread.</summary>
+    /// <summary>Mixes straight into a device's buffer (interleaved stereo), on the device's own thread. It never throws:
+    /// a failure there would end the process, so the buffer is left silent and the failure is logged once.</summary>
     public void MixInto(Span<float> interleaved)
     {
-        VaelOutput.Render(interleaved);
-        Interlocked.Add(ref framesMixed, interleaved.Length / VaelOutput.Channels);
+        try
+        {
+            VaelOutput.Render(interleaved);
+            Interlocked.Add(ref framesMixed, interleaved.Length / VaelOutput.Channels);
+        }
+        catch (Exception e)
+        {
+            interleaved.Clear();
+            ReportFault(e);
+        }
     }
 }
