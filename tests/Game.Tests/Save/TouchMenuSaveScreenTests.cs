@@ -97,6 +97,9 @@ public sealed class TouchMenuSaveScreenTests : IDisposable
         Assert.Equal("Tobin", rows[1]!.view!.nameText!.text);
         Assert.Equal(new[] { false, true, false, false }, rows.Select(row => row!.view!.focusFrame!.activeSelf));
         Assert.False(rows[3]!.view!.lineImage!.gameObject.activeSelf);
+        // The party as it stands: no leader, switch or arrow buttons on its rows.
+        Assert.All(rows, row => Assert.False(row.view!.focusChangeButton!.gameObject.activeSelf || row.view.swichCorpsButton!.gameObject.activeSelf
+            || row.view.leftButton!.gameObject.activeSelf || row.view.rightButton!.gameObject.activeSelf));
         Assert.Equal("Suspend", window.view!.button!.Text!.text);
 
         // No writes nothing; a save short of space says why with a beep; then the suspend save itself.

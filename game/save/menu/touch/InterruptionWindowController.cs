@@ -64,7 +64,9 @@ public sealed class InterruptionWindowController : Serial.Template.UI.Touch.Inte
         }
         SafeSetFunction.SafeActiveSet(row, true);
         row.SetData(index, character);
-        (row as TouchStatusRow)?.SetCorps(corpsId);
+        // The party as it stands: no formation buttons, no leader buttons.
+        (row as TouchStatusRow)?.SetCorpsButton(corpsId, false);
+        row.SetEnableFocusChange(false);
         row.SetEnableLineImage(true);
     }
 
