@@ -127,6 +127,9 @@ internal sealed class CharacterArtStep : IBuildStep
         // The ship lies still at its pier; the airship idles, casts a shadow that grows and shrinks with the
         // climb (red where it may not land) and its pilot looks where the stick steers.
         ["fc_ship"] = new[] { ("Stop", 1) },
+        // The submarine sinks under the waves once when it dives, and breaks through them once when it surfaces.
+        ["fc_submarine_surface"] = new[] { ("Diving", 0) },
+        ["fc_submarine_seabed"] = new[] { ("Surface", 0) },
         ["fc_airship"] = new[]
         {
             ("Idle_Red", 1), ("Shadow", 0), ("ShadowR", 0), ("ShadowLerp", 0), ("Shadow_Red", 0), ("ShadowR_Red", 0), ("ShadowLerp_Red", 0),
@@ -499,6 +502,10 @@ internal sealed class CharacterArtStep : IBuildStep
             {
                 TownsfolkStep(cell, frame / 2, step, townLook);
             }
+            else if (group.StartsWith("fc_submarine_", StringComparison.Ordinal))
+            {
+                SubmarineStep(cell, frame / 2, group.EndsWith("seabed", StringComparison.Ordinal) ? 0 : 1, step);
+            }
             else if (vehicle)
             {
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
@@ -528,13 +535,60 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             for (var step = 0; step < 2; step++)
             {
-                var gesture = vehicle ? VehicleGesture(extras[e].Name, step, hair)
+                var gesture = extras[e].Name == "Diving" ? SubmarineCell(1 + step)
+                    : extras[e].Name == "Surface" ? SubmarineCell(2 - step)
+                    : vehicle ? VehicleGesture(extras[e].Name, step, hair)
                     : Townsfolk.TryGetValue(group, out var look) ? Gesture(extras[e].Name, step, look.Hair, look.Clothes)
                     : Gesture(extras[e].Name, step, hair, Clothes(1));
                 strip.Draw(gesture, (8 + (e * 2) + step) * 16, 0);
             }
         }
         return strip;
+    }
+
+    private static readonly Rgba Hull = new(200, 170, 60);
+    private static readonly Rgba Wave = new(60, 120, 200, 200);
+
+    /// <summary>
+    /// One step of the submarine: a round hull with its tower and periscope, turned the way it faces, sunk under a
+    /// band of waves by <paramref name="sunk"/> (0 on the seabed, where it shows whole and trails bubbles; 1 on the
+    /// surface, riding in the water).
+    /// </summary>
+    private static void SubmarineStep(PixelImage cell, int direction, int sunk, int step)
+    {
+        var side = direction is 1 or 2;
+        var hullWidth = side ? 14 : 8;
+        var left = 8 - (hullWidth / 2);
+        cell.RoundRect(left, 7 + step, hullWidth, 6, Hull, Hull.Shade(0.6f));
+        var tower = direction == 1 ? 9 : direction == 2 ? 4 : 6;
+        cell.Fill(tower, 4 + step, 4, 4, Hull.Shade(1.15f));
+        cell.Fill(tower + 1, 1 + step, 1, 3, Hull.Shade(0.7f));
+        if (side)
+        {
+            cell.Disc(direction == 1 ? 4 : 11, 10 + step, 1.2f, new Rgba(150, 210, 240));
+        }
+        cell.Outline(Outline);
+        if (sunk > 0)
+        {
+            cell.Fill(0, 11 + step, 16, 5 - step, Wave);
+        }
+        else
+        {
+            cell.Disc(direction == 1 ? 14 : 2, 4 + (2 * step), 1f, new Rgba(190, 230, 250));
+        }
+    }
+
+    /// <summary>The submarine facing left sunk by a number of steps: 1 half under, 2 only its tower above the waves.</summary>
+    private static PixelImage SubmarineCell(int depth)
+    {
+        var cell = new PixelImage(16, 16);
+        var drop = depth * 3;
+        cell.RoundRect(1, 7 + drop, 14, Math.Max(1, 6 - drop), Hull, Hull.Shade(0.6f));
+        cell.Fill(4, 4 + drop, 4, 4, Hull.Shade(1.15f));
+        cell.Fill(5, 1 + drop, 1, 3, Hull.Shade(0.7f));
+        cell.Outline(Outline);
+        cell.Fill(0, 9 + drop - depth, 16, 16 - (9 + drop - depth), Wave);
+        return cell;
     }
 
     /// <summary>The frog look's step: a squat green body that hops (a step up), its eyes on the side it faces.</summary>
@@ -573,6 +627,7 @@ internal sealed class CharacterArtStep : IBuildStep
         ["harlow_trader"] = new(new Rgba(70, 50, 40), new Rgba(90, 70, 130), Hat: new Rgba(60, 40, 30), Beard: true),
         ["brinemouth_sailor"] = new(new Rgba(200, 150, 80), new Rgba(40, 60, 120), Hat: new Rgba(240, 240, 240)),
         ["brinemouth_dockhand"] = new(new Rgba(60, 40, 30), new Rgba(150, 120, 90), Apron: new Rgba(90, 110, 130)),
+        ["brinemouth_diver"] = new(new Rgba(30, 50, 60), new Rgba(40, 130, 140), Hat: new Rgba(200, 170, 60)),
     };
 
     /// <summary>One step of a townsperson, as the walkers are drawn, in their own colours.</summary>

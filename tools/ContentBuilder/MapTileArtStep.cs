@@ -26,6 +26,8 @@ internal sealed class MapTileArtStep : IBuildStep
     public const int CaveSeed = 0x3EC5;
     public static readonly string[] SpireGroups = { "spire_of_ash_1f", "spire_of_ash_2f", "spire_of_ash_3f" };
     public const int SpireSeed = 0x7A5D;
+    public const string SeabedGroup = "reach_seabed";
+    public const int SeabedSeed = 0x5EAB;
     private const int Tile = 16;
 
     public string Name => "map tile art";
@@ -63,6 +65,9 @@ internal sealed class MapTileArtStep : IBuildStep
             Add(context, group, group + "_tiles", SpireTileSet(new Random(SpireSeed)));
             Add(context, group, "collision_codes", CollisionCodes());
         }
+
+        Add(context, SeabedGroup, "reach_seabed_tiles", SeabedTileSet(new Random(SeabedSeed)));
+        Add(context, SeabedGroup, "collision_codes", CollisionCodes());
     }
 
     private static void Add(BuildContext context, string group, string name, PixelImage image)
@@ -546,6 +551,82 @@ internal sealed class MapTileArtStep : IBuildStep
             Face(t, r);
             t.Fill(7, 3, 2, 8, Flame);
         });
+        return sheet.Image;
+    }
+
+    private static readonly Rgba SeaSand = new(70, 96, 112);
+    private static readonly Rgba SeaRock = new(36, 44, 62);
+    private static readonly Rgba Kelp = new(40, 120, 84);
+
+    /// <summary>
+    /// The seabed under the Reach: 0 sand, 1 rippled sand, 2 rock (under the land), 3 reef (under the shallows and
+    /// the river), 4 trench (under the deep sea), 5 and 9 kelp swaying (tile 5 animates through both), 6 coral, 7 a
+    /// sunken hull, 8 the tunnel's floor under the causeway. All are seen through blue water; the map files rely on
+    /// this order.
+    /// </summary>
+    private static PixelImage SeabedTileSet(Random random)
+    {
+        var sheet = new TileSheet(random);
+        void At(int index, Action<PixelImage, Random> draw) => sheet.At(index, draw);
+        void Weed(PixelImage t, int sway)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var x = 3 + (k * 4);
+                t.Line(x, 15, x + sway, 9 - k, Kelp.Shade(1f + (k * 0.15f)));
+                t.Line(x + sway, 9 - k, x, 3 + k, Kelp.Shade(1.2f));
+            }
+        }
+        At(0, (t, r) => Speckle(t, r, SeaSand, 0.12f));
+        At(1, (t, r) =>
+        {
+            Speckle(t, r, SeaSand, 0.1f);
+            for (var y = 3; y < Tile; y += 5)
+            {
+                t.Line(1, y, 6, y - 1, SeaSand.Shade(1.25f));
+                t.Line(6, y - 1, 14, y + 1, SeaSand.Shade(1.25f));
+            }
+        });
+        At(2, (t, r) =>
+        {
+            Speckle(t, r, SeaRock, 0.15f);
+            t.Line(2, 4, 9, 2, SeaRock.Shade(1.4f));
+            t.Line(5, 11, 13, 9, SeaRock.Shade(1.4f));
+        });
+        At(3, (t, r) =>
+        {
+            Speckle(t, r, SeaRock.Shade(1.3f), 0.12f);
+            for (var i = 0; i < 5; i++)
+            {
+                t.Disc(r.Next(2, 14), r.Next(2, 14), 1.5f, new Rgba(150, 110, 120));
+            }
+        });
+        At(4, (t, r) => Speckle(t, r, new Rgba(16, 28, 56), 0.1f));
+        At(5, (t, r) => Weed(t, 1));
+        At(6, (t, r) =>
+        {
+            var coral = new Rgba(220, 110, 110);
+            t.Line(8, 15, 8, 6, coral);
+            t.Line(8, 10, 4, 5, coral);
+            t.Line(8, 9, 12, 4, coral);
+            t.Disc(4, 5, 1.2f, coral.Shade(1.2f));
+            t.Disc(12, 4, 1.2f, coral.Shade(1.2f));
+        });
+        At(7, (t, r) =>
+        {
+            var wood = new Rgba(90, 70, 60);
+            t.Fill(1, 8, 14, 5, wood);
+            t.Fill(3, 13, 10, 2, wood.Shade(0.7f));
+            t.Line(6, 8, 10, 1, wood.Shade(1.2f));
+            t.Line(2, 10, 14, 10, wood.Shade(0.6f));
+        });
+        At(8, (t, r) =>
+        {
+            Speckle(t, r, new Rgba(22, 36, 60), 0.1f);
+            t.Fill(0, 0, Tile, 2, SeaRock);
+            t.Fill(0, 14, Tile, 2, SeaRock);
+        });
+        At(9, (t, r) => Weed(t, -1));
         return sheet.Image;
     }
 

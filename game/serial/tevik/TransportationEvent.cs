@@ -12,7 +12,7 @@ using SerialType = Serial.Tevik.Management.SerialType;
 namespace Serial.Tevik.Map;
 
 /// <summary>
-/// This title's vehicle events: its forest and river cells, the submarine between maps 4 and 3, two vehicles that
+/// This title's vehicle events: its forest and river cells, the submarine between the Reach (map 2) and its seabed (map 9), two vehicles that
 /// confirm landing, and the special airship (ids 10 and 11) that crosses up to two mountain cells by a script.
 /// </summary>
 public class TransportationEvent : Template.Map.TransportationEvent
@@ -32,7 +32,7 @@ public class TransportationEvent : Template.Map.TransportationEvent
 
     private readonly List<int> riverFootAttribute = new() { 10, 11, 12, 13 };
     private readonly List<int> forestFootAttribute = new() { 7, 9 };
-    private readonly List<SubmarineTransition> submarineTransitionList = new() { new SubmarineTransition(4, 3) };
+    private readonly List<SubmarineTransition> submarineTransitionList = new() { new SubmarineTransition(2, 9) };
     private readonly Dictionary<int, SubmarineCharacterAssetId> submarineCharacterAssetIdList = new() { [14] = new SubmarineCharacterAssetId(40, 47) };
     private readonly Dictionary<int, int[]> multipleConfirmLandingFootIds = new() { [6] = new[] { 3, 16 }, [15] = new[] { 3, 16 } };
 

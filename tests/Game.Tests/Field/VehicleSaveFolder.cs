@@ -83,3 +83,49 @@ public sealed class VehicleSaveFolderTests
         Assert.False(owned.Find(r => r.Id == 14)!.Enable);
     }
 }
+
+/// <summary>
+/// A data folder with one save (slot 1) of the sample after Brinemouth's diver lent the submarine: the party on the
+/// Reach's causeway at 41,14 facing south, the submarine moored below it at 41,15 as the diver's script moors it.
+/// </summary>
+internal static class SubmarineSaveFolder
+{
+    public static readonly Vector2 PartyCell = new(41, 14);
+    public static readonly Vector2 SubmarineCell = new(41, 15);
+
+    public static void Fill(SaveFixture game)
+    {
+        var store = SaveFixture.Store;
+        SaveFolderFixture.NameParty(store);
+        store.CurrentArea = "MSG_AREA_NAME_REACH";
+        store.CurrentLocation = string.Empty;
+        var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
+        VehicleSaveFolder.Park(store, 14, SubmarineCell, ground);
+        var map = SaveMapManager.Instance;
+        map.SetMapId(VehicleSaveFolder.Reach);
+        map.SetPlayerEntity(new Vector3(PartyCell, ground), 4);
+        map.SetTransportationId(LoadData.OnFootTransportationId);
+        map.SetMapPointIn(-1);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
+        Assert.True(game.Save(VehicleSaveFolder.Slot));
+    }
+}
+
+public sealed class SubmarineSaveFolderTests
+{
+    [Fact]
+    public void The_submarine_save_loads_the_party_on_the_causeway_above_the_moored_submarine()
+    {
+        using var game = new SaveFixture();
+        SubmarineSaveFolder.Fill(game);
+        // TEVIK_SUBMARINE_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
+        if (Environment.GetEnvironmentVariable("TEVIK_SUBMARINE_SAVE_FIXTURE") is { Length: > 0 } keep)
+        {
+            SaveFolderFixture.CopySaves(game, keep);
+        }
+        game.Restart();
+        game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the submarine save");
+        var record = SaveFixture.Store.GetOwnedTransportationsClone().Find(r => r.Id == 14)!;
+        Assert.True((true, VehicleSaveFolder.Reach, SubmarineSaveFolder.SubmarineCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
+    }
+}

@@ -261,13 +261,13 @@ public class VehicleHookTests
     }
 
     [Fact]
-    public void The_submarine_dives_from_map_4_to_map_3_and_changes_its_look()
+    public void The_submarine_dives_from_the_Reach_to_its_seabed_and_changes_its_look()
     {
         var hook = new TitleMap.TransportationEvent();
-        Assert.Equal(3, hook.GetSubmarineTransitionMapId(4));
-        Assert.Equal(4, hook.GetSubmarineTransitionMapId(3));
-        Assert.True(hook.IsDiving(3));
-        Assert.False(hook.IsDiving(4));
+        Assert.Equal(9, hook.GetSubmarineTransitionMapId(2));
+        Assert.Equal(2, hook.GetSubmarineTransitionMapId(9));
+        Assert.True(hook.IsDiving(9));
+        Assert.False(hook.IsDiving(2));
         Assert.Equal("not found ground or seabed map id : targetMapId = 5", Assert.Throws<ArgumentException>(() => hook.GetSubmarineTransitionMapId(5)).Message);
         Assert.Throws<ArgumentException>(() => hook.IsDiving(5));
         Assert.Equal(47, hook.GetSubmarineCharaAssetId(14, true));
