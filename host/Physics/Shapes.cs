@@ -223,61 +223,11 @@ internal static class ConvexDecomposition
     public static List<Vector2[]> Split(IReadOnlyList<Vector2> outline, out bool fellBack)
     {
         fellBack = false;
+        var points = Clean(outline);
         var pieces = new List<Vector2[]>();
-        // The loops are found before straight runs are thinned, so a corner the outline passes twice is kept.
-        foreach (var loop in Loops(Clean(outline, false)))
-        {
-            SplitLoop(Clean(loop, true), pieces, ref fellBack);
-        }
-        return pieces;
-    }
-
-    /// <summary>
-    /// An outline that touches itself at a corner (cells that meet at a point, as a staircase of diagonal cells)
-    /// is several loops joined there; each is cut on its own.
-    /// </summary>
-    private static List<List<Vector2>> Loops(List<Vector2> points)
-    {
-        var loops = new List<List<Vector2>>();
-        var pending = new Stack<List<Vector2>>();
-        pending.Push(points);
-        while (pending.Count > 0)
-        {
-            var ring = pending.Pop();
-            var (i, j) = RepeatedCorner(ring);
-            if (i < 0)
-            {
-                loops.Add(ring);
-                continue;
-            }
-            pending.Push(ring.GetRange(i, j - i));
-            var rest = ring.GetRange(0, i);
-            rest.AddRange(ring.GetRange(j, ring.Count - j));
-            pending.Push(rest);
-        }
-        return loops;
-    }
-
-    private static (int First, int Second) RepeatedCorner(List<Vector2> ring)
-    {
-        for (var i = 0; i < ring.Count; i++)
-        {
-            for (var j = i + 1; j < ring.Count; j++)
-            {
-                if (Vector2.DistanceSquared(ring[i], ring[j]) <= 1e-10f)
-                {
-                    return (i, j);
-                }
-            }
-        }
-        return (-1, -1);
-    }
-
-    private static void SplitLoop(List<Vector2> points, List<Vector2[]> pieces, ref bool fellBack)
-    {
         if (points.Count < 3)
         {
-            return;
+            return pieces;
         }
         if (SignedArea(points) < 0)
         {
@@ -288,12 +238,12 @@ internal static class ConvexDecomposition
             // An outline that crosses itself has no inside to cut; its hull is the nearest shape it means.
             fellBack = true;
             pieces.Add(Hull(points).ToArray());
-            return;
+            return pieces;
         }
         if (IsConvex(points))
         {
             pieces.Add(points.ToArray());
-            return;
+            return pieces;
         }
         var triangles = new List<List<Vector2>>();
         var ring = new List<Vector2>(points);
@@ -329,9 +279,10 @@ internal static class ConvexDecomposition
         {
             pieces.Add(t.ToArray());
         }
+        return pieces;
     }
 
-    private static List<Vector2> Clean(IReadOnlyList<Vector2> outline, bool thinStraightRuns)
+    private static List<Vector2> Clean(IReadOnlyList<Vector2> outline)
     {
         var list = new List<Vector2>();
         foreach (var p in outline)
@@ -350,7 +301,7 @@ internal static class ConvexDecomposition
             list.RemoveAt(list.Count - 1);
         }
         // Points on a straight edge add nothing but slivers to the pieces.
-        for (var k = 0; thinStraightRuns && list.Count >= 3 && k < list.Count;)
+        for (var k = 0; list.Count >= 3 && k < list.Count;)
         {
             var n = list.Count;
             var a = list[(k + n - 1) % n];
