@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Host;
@@ -7,6 +8,7 @@ using Host.Input;
 using Host.UI;
 using Vesk;
 using Vesk.Data.Master;
+using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
@@ -101,6 +103,11 @@ public sealed class ShopWindowTests : IDisposable
             window.Sync(session.Presentation.Screen);
             session.RunFrame();
             stage?.Shop?.UpdateController();
+            // As the shop sub-scene does: the borrowed equipment screen is stepped while the touch shop waits on it.
+            if (stage?.Shop is { IsOpen: true, IsEquipWiating: true })
+            {
+                stage.Menu?.UpdateController();
+            }
             return window.Show(session.Presentation.Frame, look);
         }
         void Frames(int count)
@@ -144,6 +151,9 @@ public sealed class ShopWindowTests : IDisposable
         var list = Shot("1-item-buy-list");
         Capture count;
         Capture arms;
+        Capture equipment;
+        List<CharacterImageController> Pictures() => (isKey ? shop.KeyController!.gameObject : shop.Controller!.gameObject).GetComponentsInChildren<CharacterImageController>(false).ToList();
+        List<CharacterImageController> pictures;
         var money = UserDataManager.Instance.OwendCrunel;
         if (isKey)
         {
@@ -163,6 +173,23 @@ public sealed class ShopWindowTests : IDisposable
             Frames(50);
             Press(KeyCode.DownArrow);
             arms = Shot("3-arms-party");
+            pictures = Pictures();
+
+            // Equipment, third in the command menu, opens the shop's own equipment screen; backing out comes back.
+            Press(KeyCode.Escape);
+            Press(KeyCode.DownArrow);
+            Press(KeyCode.DownArrow);
+            Press(KeyCode.Return);
+            Frames(20);
+            Assert.Equal(KeyShop.State.SelectEquipment, shop.KeyController!.Current);
+            var screen = shop.KeyController.equipmentController!;
+            Assert.True(screen.gameObject.activeInHierarchy);
+            Assert.Equal(Vesk.UI.KeyInput.EquipmentWindowController.State.Command, screen.CurrentState);
+            equipment = Shot("4-equipment");
+            Press(KeyCode.Escape);
+            Frames(2);
+            Assert.Equal(KeyShop.State.SelectCommand, shop.KeyController.Current);
+            Assert.False(screen.gameObject.activeInHierarchy);
         }
         else
         {
@@ -182,13 +209,27 @@ public sealed class ShopWindowTests : IDisposable
             Open(2);
             Frames(30);
             arms = Shot("3-arms-party");
+            pictures = Pictures();
+
+            // The Equipment tab hides the shop and opens the main menu on its equipment screen; closing it comes back.
+            var tab = touch.listController!.commandMenuController!.Tab(ShopCommandId.Equipment)!;
+            tab.Button!.onClick.Invoke();
+            Frames(40);
+            Assert.True(shop.IsEquipWiating);
+            Assert.False(touch.gameObject.activeSelf);
+            equipment = Shot("4-equipment");
+            stage.Menu!.Controller!.Close();
+            Frames(2);
+            Assert.False(shop.IsEquipWiating);
+            Assert.True(touch.gameObject.activeSelf);
+            Assert.Equal(TouchShop.State.SelectProduct, touch.Current);
         }
         WindowRun.CheckFrame(arms, "shop-" + variant, () =>
         {
             Assert.NotEqual(list.Rgba, count.Rgba);
             Assert.NotEqual(list.Rgba, arms.Rgba);
+            Assert.NotEqual(arms.Rgba, equipment.Rgba);
             // The arms shop's members stand in the party strip or panel with their pictures.
-            var pictures = SceneObject.FindObjectsOfType<CharacterImageController>(true).Where(c => c.gameObject.activeInHierarchy).ToList();
             Assert.Equal(4, pictures.Count);
             Assert.All(pictures, c => Assert.NotNull(c.ShownSprite));
             Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);

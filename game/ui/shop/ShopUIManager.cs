@@ -63,6 +63,15 @@ public sealed class ShopUIManager : SingletonComponent<ShopUIManager>
         {
             yield return load.Current;
         }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            // The pad shop holds an equipment screen of its own, made from the menu's templates.
+            var equipment = UIWindowAssets.Load(UIResourceLoader.GroupName.Menu, Vesk.UI.KeyInput.EquipmentWindowController.AssetKeys);
+            while (equipment.MoveNext())
+            {
+                yield return equipment.Current;
+            }
+        }
         var create = CreateShop();
         while (create.MoveNext())
         {

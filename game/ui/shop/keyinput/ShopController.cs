@@ -58,6 +58,7 @@ public class ShopController : Component
     public readonly Dictionary<ContentType, ShopInfoController> shopInfoControllerList = new();
     public ShopTradeWindowController? tradePopup;
     public ShopTradeWindowController? magicTradePopup;
+    public EquipmentWindowController? equipmentController;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -108,6 +109,11 @@ public class ShopController : Component
             }
             yield return null;
         }
+        // The shop's own equipment screen, of the menu group, shown by the Equipment command.
+        equipmentController = UIWindowAssets.Create(UIResourceLoader.GroupName.Menu, EquipmentWindowController.AssetKey, shopView?.equipmentParent)?.GetComponent<EquipmentWindowController>();
+        equipmentController?.Initalize(true, this);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        yield return null;
         tradePopup = Create<ShopTradeWindowController>("trade_popup", gameObject);
         tradePopup?.Initialize();
         magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", gameObject);
@@ -161,6 +167,7 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
         SafeSetFunction.SafeActiveSet(infoController, false);
         SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
         stateMachine?.Change(State.None);
         nextState = State.None;
     }
@@ -264,7 +271,7 @@ public class ShopController : Component
         stateMachine.Add(State.SelectCommand, InitSelectCommand, UpdateSelectCommand);
         stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController(false));
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController(false));
-        stateMachine.Add(State.SelectEquipment, InitSelectEquipment);
+        stateMachine.Add(State.SelectEquipment, InitSelectEquipment, () => equipmentController?.UpdateController(), ExitSelectEquipment);
         stateMachine.Add(State.SelectAbilityTarget);
         stateMachine.Add(State.ConfirmationForgetMagic);
         stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem, () => UpdateCount(tradePopup, true, State.SelectProduct));
@@ -285,6 +292,7 @@ public class ShopController : Component
         SetKeyHelp(CommandKeyHelp(), false);
         selectedContentId = 0;
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
         ChangeListWindow(shopContentType);
         if (infoController is { } info)
         {
@@ -322,6 +330,7 @@ public class ShopController : Component
         SetBuyListKeyHelp();
         characterList = ShopScreenRules.GetTargetList();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
         ChangeListWindow(shopContentType);
         if (infoController is { } info)
         {
@@ -345,6 +354,7 @@ public class ShopController : Component
         SetKeyHelp(ContentKeyHelp(false), false);
         characterList = ShopScreenRules.GetTargetList();
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
         ChangeListWindow(ContentType.None);
         if (infoController is { } info)
         {
@@ -366,11 +376,41 @@ public class ShopController : Component
         }
     }
 
-    // The embedded equipment screen is not part of this shop yet: the command is refused and the menu stays.
+    // The party's equipment in the shop's own equipment screen, from the first member; backing out of its command
+    // row comes back to the command menu. The screen is laid out for the whole screen, so the shop's info window
+    // steps aside while it shows.
     private void InitSelectEquipment()
     {
-        PlaySe(SystemSeDefine.BeepId);
-        nextState = State.SelectCommand;
+        if (infoController is { } info)
+        {
+            info.SetEnableClick(false);
+            info.SetEnbaleFilterObject(false);
+            info.SetCommandFocus(ShopCommandId.Equipment);
+            ShowNameAndMoney(info);
+            info.SetEnableDescription(false);
+            info.gameObject.SetActive(false);
+        }
+        listController?.SetEnableClick(true);
+        SafeSetFunction.SafeActiveSet(listController, false);
+        if (equipmentController is not { } equipment)
+        {
+            nextState = State.SelectCommand;
+            return;
+        }
+        var first = UserDataManager.Instance.GetOwnedCharactersClone(false) is { Count: > 0 } members ? members[0] : null;
+        equipment.SetArgument(EquipmentWindowController.CreateArgumen(first, 0, false));
+        equipment.UpdateView();
+        equipment.SetActive(true);
+        equipment.OnPrevMenu += EquipmentOnPrevMenu;
+    }
+
+    private void ExitSelectEquipment()
+    {
+        SafeSetFunction.SafeActiveSet(infoController, true);
+        if (equipmentController != null)
+        {
+            equipmentController.OnPrevMenu -= EquipmentOnPrevMenu;
+        }
     }
 
     private void InitConfirmationBuyItem()

@@ -106,6 +106,7 @@ public static partial class ShopTemplates
         // Lists first: the info windows hold the popup area, drawn over the lists.
         view.listParent = UiParts.Fill("listParent", root).gameObject;
         view.menuParent = UiParts.Fill("menuParent", root).gameObject;
+        // The equipment screen is the menu's, laid out for the whole screen; the shop's windows stand aside for it.
         view.equipmentParent = UiParts.Fill("equipmentParent", root).gameObject;
         var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1840, 64), new Vector2(-40, 12));
         shop.keyHelpController = bar;

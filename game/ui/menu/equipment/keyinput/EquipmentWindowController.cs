@@ -378,7 +378,12 @@ public class EquipmentWindowController : Component, ISubMenuController
         }
     }
 
-    private void SetKeyHelp(List<IconData> list, bool isEquipmentWindow) => parentController?.SetKeyHelp(list, isEquipmentWindow);
+    // The shop's own instance shows its key help on the shop's bar.
+    private void SetKeyHelp(List<IconData> list, bool isEquipmentWindow)
+    {
+        parentController?.SetKeyHelp(list, isEquipmentWindow);
+        shopParentController?.SetKeyHelp(list, isEquipmentWindow);
+    }
 
     private List<IconData> CommandKeyHelp()
     {
