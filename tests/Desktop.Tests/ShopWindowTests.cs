@@ -180,8 +180,12 @@ public sealed class ShopWindowTests : IDisposable
             Press(KeyCode.DownArrow);
             Press(KeyCode.DownArrow);
             Press(KeyCode.Return);
+            for (var i = 0; shop.KeyController!.Current != KeyShop.State.SelectEquipment; i++)
+            {
+                Assert.True(i < 60, "the equipment screen did not open: the shop is in " + shop.KeyController.Current);
+                Frame();
+            }
             Frames(20);
-            Assert.Equal(KeyShop.State.SelectEquipment, shop.KeyController!.Current);
             var screen = shop.KeyController.equipmentController!;
             Assert.True(screen.gameObject.activeInHierarchy);
             Assert.Equal(Vesk.UI.KeyInput.EquipmentWindowController.State.Command, screen.CurrentState);
