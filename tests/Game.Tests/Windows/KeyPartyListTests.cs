@@ -280,11 +280,15 @@ public sealed class KeyPartyListTests : IDisposable
     [InlineData(18)]
     public void ClosingTheMenuDuringASwapAppliesItOnceAndReopeningNeverRunsItAgain(int framesBeforeClosing)
     {
+        // Maren walks, and goes from place 0 to 3.
+        Rebuild(arrange: () => Vesk.Map.SaveMapManager.Instance.SetCharacterCorpsId(0));
         Open(MenuCommandId.Sort);
         Press(KeyCode.Return, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.DownArrow, KeyCode.Return);
         menu.Frames(framesBeforeClosing);
         Menu.Close();
         menu.Frames(30);
+        // The field dresses the walker as the menu closes: already Maren's new place.
+        Assert.Equal(3, PartyMenu.Walker);
         menu.Manager.Show(false);
         menu.Frames(30);
         Menu.SetNextState(MenuCommandId.Sort);
@@ -293,6 +297,7 @@ public sealed class KeyPartyListTests : IDisposable
         Assert.Equal(new[] { CorpsId.Back, CorpsId.Back, CorpsId.Front, CorpsId.Front }, PartyMenu.Formation().Select(f => f.Row).ToArray());
         Assert.Equal(State.SortSourceSelect, List.CurrentState);
         Assert.All(List.ContentList, r => Assert.Equal((0f, 1f), (r!.view!.rootObject!.transform.localPosition.X, r.view.canvasGroup!.alpha)));
+        Assert.Equal(3, PartyMenu.Walker);
     }
 
     [Fact]
