@@ -20,7 +20,7 @@ using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
 /// reported and the screen fades in, then runs each frame its tasks, the state update of the shown sub-scenes,
 /// the event procedure and the play time. It owns the main-game state and the way back to the title.
 /// </summary>
-public class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
+public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameScene
 {
     public const float kLoadProgressCheckPoint = 0.8f;
 
