@@ -63,8 +63,7 @@ public static class SaveMenuTemplates
         var root = ScreenRoot(KeySaveScreen.AssetKey);
         var screen = root.gameObject.AddComponent<KeySaveScreen>();
         screen.view = root.gameObject.AddComponent<KeySaveView>();
-        screen.listController = KeyList(root);
-        screen.savePopup = SaveTemplates.BuildKeyPopup("savePopup", root);
+        KeySlots(screen, root);
         return screen;
     }
 
@@ -73,8 +72,7 @@ public static class SaveMenuTemplates
         var root = ScreenRoot(KeyLoadScreen.AssetKey);
         var screen = root.gameObject.AddComponent<KeyLoadScreen>();
         screen.view = root.gameObject.AddComponent<KeyLoadView>();
-        screen.listController = KeyList(root);
-        screen.savePopup = SaveTemplates.BuildKeyPopup("savePopup", root);
+        KeySlots(screen, root);
         return screen;
     }
 
@@ -98,10 +96,13 @@ public static class SaveMenuTemplates
         return root;
     }
 
-    private static KeyInput.SaveListController KeyList(RectTransform root)
+    // A pad screen's slot list over the screen area and its popup.
+    private static void KeySlots<TState>(KeyInput.SlotMenuScreen<TState> screen, RectTransform root)
+        where TState : struct, System.Enum
     {
         var list = SaveTemplates.BuildKeyList("listController", root, new Vector2(0, 20));
         ((RectTransform)list.transform).localScale = new Vector3(KeyListScale, KeyListScale, 1);
-        return list;
+        screen.listController = list;
+        screen.savePopup = SaveTemplates.BuildKeyPopup("savePopup", root);
     }
 }

@@ -11,6 +11,9 @@ namespace Vesk.UI;
 /// <summary>What every save and load screen does alike with the popup layer and its key help.</summary>
 public static class SaveScreenParts
 {
+    /// <summary>The menu group's save popup a suspend window makes on its first question.</summary>
+    public const string MenuPopupKey = "save_popup";
+
     /// <summary>The key help of a slot list: pages, selection, decide and back.</summary>
     public static List<IconData> ListKeyHelp() => new()
     {
@@ -45,6 +48,22 @@ public static class SaveScreenParts
 
     /// <summary>The key-help bar back in the main menu.</summary>
     public static void ReturnKeyHelp(KeyInput.MainMenuController? menu) => menu?.SetKeyHelpParent();
+
+    /// <summary>
+    /// A save popup of a suspend window, made from the menu group's "save_popup" under <paramref name="parent"/>,
+    /// prepared and hidden with the layer's filter; none when the template does not give one.
+    /// </summary>
+    public static T? CreateMenuPopup<T>(SceneObject? parent, Action<T> prepare)
+        where T : Component
+    {
+        var made = UiAssetAccess.Create<T>(UIResourceLoader.GroupName.Menu, MenuPopupKey, parent?.transform);
+        if (made != null)
+        {
+            prepare(made);
+            SetPopup(made, false);
+        }
+        return made;
+    }
 
     /// <summary>Shows or hides the popup layer's screen-wide filter.</summary>
     public static void SetFilter(bool isActive) => SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, isActive);

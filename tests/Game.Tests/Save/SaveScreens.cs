@@ -75,15 +75,7 @@ internal sealed class SaveScreens : IDisposable
     /// </summary>
     public Vesk.UI.KeyInput.MainMenuController KeyMenu(bool withLoad = false)
     {
-        Demo!.enabled = false;
-        Demo.gameObject.SetActive(false);
-        var canvas = RectTransform.NewObject("MenuCanvas");
-        canvas.layer = RenderLayers.UI;
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        var group = UIResourceLoader.GroupName.Menu;
-        Run(UIWindowAssets.Load(group, [MenuManager.AssetKey, .. Vesk.UI.KeyInput.MainMenuController.AssetKeys]), "the menu's assets");
-        var menu = UIWindowAssets.Create(group, MenuManager.AssetKey, canvas)!.GetComponent<Vesk.UI.KeyInput.MainMenuController>()!;
+        var (canvas, menu) = MenuOnCanvas<Vesk.UI.KeyInput.MainMenuController>(Vesk.UI.KeyInput.MainMenuController.AssetKeys);
         if (withLoad)
         {
             menu.commandMenuData = new Vesk.UI.CommandMenuData();
@@ -108,15 +100,7 @@ internal sealed class SaveScreens : IDisposable
     /// </summary>
     public Vesk.UI.Touch.MainMenuController TouchMenu()
     {
-        Demo!.enabled = false;
-        Demo.gameObject.SetActive(false);
-        var canvas = RectTransform.NewObject("MenuCanvas");
-        canvas.layer = RenderLayers.UI;
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        var group = UIResourceLoader.GroupName.Menu;
-        Run(UIWindowAssets.Load(group, [MenuManager.AssetKey, .. Vesk.UI.Touch.MainMenuController.AssetKeys]), "the menu's assets");
-        var menu = UIWindowAssets.Create(group, MenuManager.AssetKey, canvas)!.GetComponent<Vesk.UI.Touch.MainMenuController>()!;
+        var (canvas, menu) = MenuOnCanvas<Vesk.UI.Touch.MainMenuController>(Vesk.UI.Touch.MainMenuController.AssetKeys);
         Run(menu.Initalize(), "the menu's build");
         canvas.AddComponent<Stepper>().Step = () =>
         {
@@ -128,6 +112,21 @@ internal sealed class SaveScreens : IDisposable
         menu.Show(true);
         Host.RunUntilDone(() => menu.commandMenuController!.ContentList[0].IsEnableTouch, "the rows' slide in");
         return menu;
+    }
+
+    // The demonstration's own list set aside, a canvas of its own, the menu group's assets loaded and the menu made.
+    private (SceneObject Canvas, T Menu) MenuOnCanvas<T>(string[] keys)
+        where T : Component
+    {
+        Demo!.enabled = false;
+        Demo.gameObject.SetActive(false);
+        var canvas = RectTransform.NewObject("MenuCanvas");
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var group = UIResourceLoader.GroupName.Menu;
+        Run(UIWindowAssets.Load(group, [MenuManager.AssetKey, .. keys]), "the menu's assets");
+        return (canvas, UIWindowAssets.Create(group, MenuManager.AssetKey, canvas)!.GetComponent<T>()!);
     }
 
     /// <summary>The running game becomes the save of a slot, as a load from the title leaves it.</summary>

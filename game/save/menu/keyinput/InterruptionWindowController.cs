@@ -26,7 +26,7 @@ public sealed class InterruptionWindowController : IInterruptionWindow
         Complite = 2,
     }
 
-    public const string PopupKey = "save_popup";
+    public const string PopupKey = SaveScreenParts.MenuPopupKey;
 
     private StateMachine<State>? stateMachine;
     private State nextState;
@@ -95,18 +95,11 @@ public sealed class InterruptionWindowController : IInterruptionWindow
     public void SetEnablePopup(bool isEnable) => SaveScreenParts.SetPopup(savePopup, isEnable);
 
     /// <summary>The save popup from the menu group's "save_popup" under the popup layer; none without it.</summary>
-    public void CreateSavePopup(SceneObject? parent)
+    public void CreateSavePopup(SceneObject? parent) => savePopup = SaveScreenParts.CreateMenuPopup<SavePopup>(parent, popup =>
     {
-        var made = UiAssetAccess.Create<SavePopup>(UIResourceLoader.GroupName.Menu, PopupKey, parent?.transform);
-        if (made == null)
-        {
-            return;
-        }
-        savePopup = made;
-        savePopup.CreateCursor();
-        savePopup.InitializeContent();
-        SetEnablePopup(false);
-    }
+        popup.CreateCursor();
+        popup.InitializeContent();
+    }) ?? savePopup;
 
     private void InitConfirmation()
     {

@@ -28,7 +28,7 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
         Complite = 2,
     }
 
-    public const string PopupKey = "save_popup";
+    public const string PopupKey = SaveScreenParts.MenuPopupKey;
 
     /// <summary>Where the window goes while hidden: far off the screen, so its state carries on unseen.</summary>
     public static readonly Vector3 HiddenPosition = new(10000, 10000, 0);
@@ -113,18 +113,11 @@ public abstract class InterruptionWindowControllerBase : Component, Vesk.UI.Touc
     public void SetEnablePopup(bool isEnable) => SaveScreenParts.SetPopup(savePopup, isEnable);
 
     /// <summary>The save popup from the menu group's "save_popup" under the parent, hidden; none without it.</summary>
-    public void CreatePopup(SceneObject? parent)
+    public void CreatePopup(SceneObject? parent) => savePopup = SaveScreenParts.CreateMenuPopup<TouchPopup>(parent, popup =>
     {
-        var made = UiAssetAccess.Create<TouchPopup>(UIResourceLoader.GroupName.Menu, PopupKey, parent?.transform);
-        if (made == null)
-        {
-            return;
-        }
-        savePopup = made;
-        savePopup.Initialize();
-        savePopup.InitializeContent();
-        SetEnablePopup(false);
-    }
+        popup.Initialize();
+        popup.InitializeContent();
+    }) ?? savePopup;
 
     /// <summary>Every row hidden, then one shown for each formation place with its member, the leader's framed.</summary>
     public void ContentsUpdate()
