@@ -10,8 +10,8 @@ namespace Vesk.Management;
 
 /// <summary>
 /// The field's picture at the moment of a save, for the save's thumbnail. The picture is cut from the main game's
-/// target now and read back when the next frame is drawn; the save's file write, which runs off the main thread
-/// after the save was taken, waits for it there and puts it into the record as Base64 PNG. A run that never draws
+/// target now and read back when the next frame is drawn; the save's files are queued once it is (<see cref="IsReady"/>),
+/// and the slot's write, off the main thread, puts it into the record as Base64 PNG. A run that never draws
 /// (headless) gives the picture as the read-back left it.
 /// </summary>
 internal sealed class SaveScreenShot
@@ -23,6 +23,12 @@ internal sealed class SaveScreenShot
     private readonly ManualResetEventSlim ready = new(false);
 
     private SaveScreenShot(Texture2D picture) => this.picture = picture;
+
+    /// <summary>How many frames a save waits for the read-back before it writes its files all the same.</summary>
+    public const int ReadBackFrames = 10;
+
+    /// <summary>True once the picture has been read back.</summary>
+    public bool IsReady => ready.IsSet;
 
     /// <summary>The bytes a thumbnail adds to a record, about: room for it is checked before the save is taken.</summary>
     public int ExpectedTextLength => picture.width * picture.height * 4 / 3 * 4 / 3;
@@ -42,7 +48,10 @@ internal sealed class SaveScreenShot
         return taken;
     }
 
-    /// <summary>The picture as thumbnail text, once it has been read back; called off the main thread by the save's write.</summary>
+    /// <summary>
+    /// The picture as thumbnail text, once it has been read back; called off the main thread by the save's write,
+    /// which its save queues only once the picture is ready, so this waits only for a read-back that never came.
+    /// </summary>
     public string WaitForText()
     {
         if (!ready.Wait(ReadBackLimit))

@@ -116,7 +116,34 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             isCompleteFlag = user.GetCompleteFlag() ? 1 : 0,
         };
         var picture = SetTexturePath(record, isClear);
-        var slot = picture == null ? Write(FileName + slotId, record.ToJSON()) : WriteWithPicture(FileName + slotId, record, picture);
+        if (picture == null)
+        {
+            return WriteSave(slotId, record, Write(FileName + slotId, record.ToJSON()), callback);
+        }
+        if (!FileOperationUtility.HasRoomFor(Encoding.UTF8.GetByteCount(record.ToJSON()) + picture.ExpectedTextLength))
+        {
+            HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + FileOperationUtility.ResultCode.Storage + ")");
+            callback?.Invoke(false);
+            return FileOperationUtility.ResultCode.Storage;
+        }
+        // The files are queued once the field's picture is read back, the next frame: a write never waits for a
+        // frame, so a frame that waits for the file worker is never held up by it.
+        HostRuntime.RequireCurrent().Routines.Start(WriteWhenPictured(slotId, record, picture, callback));
+        return FileOperationUtility.ResultCode.Success;
+    }
+
+    private System.Collections.IEnumerator WriteWhenPictured(int slotId, SaveSlotData record, SaveScreenShot picture, Action<bool>? callback)
+    {
+        for (var frames = 0; !picture.IsReady && frames < SaveScreenShot.ReadBackFrames; frames++)
+        {
+            yield return null;
+        }
+        WriteSave(slotId, record, WriteWithPicture(FileName + slotId, record, picture), callback);
+    }
+
+    // The slot's write is queued; then the slot list and the bestiary, heard together on the main thread.
+    private FileOperationUtility.ResultCode WriteSave(int slotId, SaveSlotData record, Task<FileOperationUtility.ResultCode> slot, Action<bool>? callback)
+    {
         if (slot.IsCompleted && slot.Result != FileOperationUtility.ResultCode.Success)
         {
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + slot.Result + ")");
@@ -303,15 +330,10 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
 
     private static FileOperationUtility.ResultCode WriteSlot(int slotId, SaveSlotData record) => Write(FileName + slotId, record.ToJSON()).GetAwaiter().GetResult();
 
-    // The save with its field picture: room is checked now, as for any save; the picture joins the record on the
-    // file worker once it has been read back, so the record installed afterwards carries it too.
+    // The save with its field picture (room for it was checked when the save was taken): the picture joins the
+    // record on the file worker, so the record installed afterwards carries it too.
     private static Task<FileOperationUtility.ResultCode> WriteWithPicture(string name, SaveSlotData record, SaveScreenShot picture)
     {
-        var json = record.ToJSON();
-        if (!FileOperationUtility.HasRoomFor(Encoding.UTF8.GetByteCount(json) + picture.ExpectedTextLength))
-        {
-            return Task.FromResult(FileOperationUtility.ResultCode.Storage);
-        }
         return FileOperationUtility.FileWriteInOrder(name, GetSavePath(), Extension, () =>
         {
             record.pictureData = picture.WaitForText();

@@ -40,7 +40,11 @@ public sealed class SaveInPlayWindowTests : IDisposable
         Directory.CreateDirectory(data);
         using var log = HostLog.Capture();
         using var window = new WindowHost("Tevik save test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        // In step, as a replay runs: each frame first waits for the file worker, and the save's picture is still the field's.
+        var replay = Path.Combine(data, "no-keys.txt");
+        File.WriteAllText(replay, "# no keys: the test presses its own\n");
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data, InputFile = replay }, new ManualClock());
+        Assert.True(session.Lockstep);
         window.Attach(session.Presentation.Screen);
         Capture? last = null;
         var sounds = new System.Collections.Generic.List<int>();
