@@ -49,8 +49,9 @@ public sealed class NewGameFieldWindowTests : IDisposable
         Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
             && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true, "play in Harlow");
 
-        // The first map made no fade of its own and saved to the automatic slot before play.
-        Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess);
+        // The first map made no fade of its own and saved to the automatic slot as play began; the save is heard
+        // once its files are written on the file worker, which a loaded machine may take some frames for.
+        Until(() => SaveSlotManager.Instance.AutoSlot.IsSuccess, "the automatic save");
         var c = Field()!.FieldController!;
         var start = c.ConvertWorldPositionToCellPosition(c.player!.transform.localPosition);
         Assert.Equal((14, 18), ((int)start.X, (int)start.Y));
