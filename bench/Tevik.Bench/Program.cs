@@ -36,8 +36,10 @@ internal static class Program
                 return BattleBench.Run(args[1..]);
             case "save":
                 return SaveBench.Run(args[1..]);
+            case "battlehost":
+                return BattleHostBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames]");
                 return 1;
         }
     }

@@ -15,15 +15,23 @@ internal sealed unsafe class GpuMesh : IDisposable
     private const int FloatType = 0x1406;
     private const int UnsignedByteType = 0x1401;
 
+    /// <summary>Where programs read the second set ("vertexTexCoord2") and the third ("layout(location = 6) in vec2 vertexTexCoord3").</summary>
+    private const int SecondUvLocation = 5;
+    private const int ThirdUvLocation = 6;
+
     private uint vao;
     private uint positions;
     private uint uvs;
+    private uint uvs2;
+    private uint uvs3;
     private uint colors;
     private uint indices;
     private int vertexCapacity;
     private int indexCapacity;
     private int verticesVersion = -1;
     private int uvVersion = -1;
+    private int uv2Version = -1;
+    private int uv3Version = -1;
     private int colorsVersion = -1;
     private int trianglesVersion = -1;
     private int checkedVertexCount = -1;
@@ -50,7 +58,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             vertexCapacity = Math.Max(n, 4);
             indexCapacity = Math.Max(tris.Length, 6);
             Create();
-            verticesVersion = uvVersion = colorsVersion = trianglesVersion = checkedVertexCount = -1;
+            verticesVersion = uvVersion = uv2Version = uv3Version = colorsVersion = trianglesVersion = checkedVertexCount = -1;
         }
         // The index buffer belongs to the vertex array bound while it is written: this one's.
         Rlgl.EnableVertexArray(vao);
@@ -87,6 +95,17 @@ internal sealed unsafe class GpuMesh : IDisposable
             uvVersion = mesh.UvVersion;
             uvFlipped = flipV;
             LastUploads++;
+        }
+        // The second and third sets go as they are: programs take them to their textures' texels themselves.
+        if (mesh.Uv2Version != uv2Version)
+        {
+            Upload(mesh, uvs2, static (m, i) => m.Uv2At(i));
+            uv2Version = mesh.Uv2Version;
+        }
+        if (mesh.Uv3Version != uv3Version)
+        {
+            Upload(mesh, uvs3, static (m, i) => m.Uv3At(i));
+            uv3Version = mesh.Uv3Version;
         }
         if (mesh.ColorsVersion != colorsVersion)
         {
@@ -129,6 +148,23 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    private void Upload(HostMesh mesh, uint buffer, Func<HostMesh, int, Vector2> at)
+    {
+        var n = mesh.vertexCount;
+        Grow(ref uvScratch, vertexCapacity * 2);
+        for (var i = 0; i < n; i++)
+        {
+            var uv = at(mesh, i);
+            uvScratch[i * 2] = uv.X;
+            uvScratch[(i * 2) + 1] = uv.Y;
+        }
+        fixed (float* p = uvScratch)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, p, n * 2 * sizeof(float), 0);
+        }
+        LastUploads++;
+    }
+
     /// <summary>Draws the triangles with whatever program and textures are bound.</summary>
     public void Draw()
     {
@@ -153,6 +189,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         uvs = Rlgl.LoadVertexBuffer(null, vertexCapacity * 2 * sizeof(float), true);
         Rlgl.SetVertexAttribute(1, 2, FloatType, false, 0, 0);
         Rlgl.EnableVertexAttribute(1);
+        uvs2 = Rlgl.LoadVertexBuffer(null, vertexCapacity * 2 * sizeof(float), true);
+        Rlgl.SetVertexAttribute(SecondUvLocation, 2, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(SecondUvLocation);
+        uvs3 = Rlgl.LoadVertexBuffer(null, vertexCapacity * 2 * sizeof(float), true);
+        Rlgl.SetVertexAttribute(ThirdUvLocation, 2, FloatType, false, 0, 0);
+        Rlgl.EnableVertexAttribute(ThirdUvLocation);
         colors = Rlgl.LoadVertexBuffer(null, vertexCapacity * 4, true);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByteType, true, 0, 0);
         Rlgl.EnableVertexAttribute(3);
@@ -168,6 +210,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Rlgl.UnloadVertexBuffer(positions);
         Rlgl.UnloadVertexBuffer(uvs);
+        Rlgl.UnloadVertexBuffer(uvs2);
+        Rlgl.UnloadVertexBuffer(uvs3);
         Rlgl.UnloadVertexBuffer(colors);
         Rlgl.UnloadVertexBuffer(indices);
         Rlgl.UnloadVertexArray(vao);

@@ -219,7 +219,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The compiled variant of a program for a material's keywords; the default program when it does not compile.</summary>
-    public GpuProgram Program(Material material) => Program(material.shader, material.KeywordKey, material.EnabledKeywords);
+    public GpuProgram Program(Material material) => Program(material.shader, material.ProgramKeywordKey, material.ProgramKeywords);
 
     /// <summary>The variant for a set of keywords (<paramref name="key"/>: their names joined by spaces, in name order).</summary>
     public GpuProgram Program(HostShader shader, IReadOnlyCollection<string> keywords) => Program(shader, string.Join(' ', keywords), keywords);
@@ -237,7 +237,11 @@ internal sealed unsafe class GpuResources : IDisposable
         var defines = new StringBuilder();
         foreach (var k in keywords)
         {
-            defines.Append("#define ").Append(k).Append('\n');
+            // A switch is a uniform of its own name, never a define.
+            if (!shader.IsSwitch(k))
+            {
+                defines.Append("#define ").Append(k).Append('\n');
+            }
         }
         var made = Raylib.LoadShaderFromMemory(WithDefines(shader.VertexSource, defines), WithDefines(shader.FragmentSource, defines)!);
         var isDefault = made.Id == Rlgl.GetShaderIdDefault();

@@ -919,6 +919,11 @@ void main() {
         {
             SetVector(program, kv.Key, kv.Value);
         }
+        var switches = material.shader.KeywordSwitches;
+        for (var i = 0; i < switches.Count; i++)
+        {
+            SetFloat(program, switches[i], material.IsKeywordEnabled(switches[i]) ? 1f : 0f);
+        }
         SetVector(program, "_Time", new Vector4(frameTime / 20f, frameTime, frameTime * 2f, frameTime * 3f));
         SetVector(program, "_ScreenParams", new Vector4(targetWidth, targetHeight, 1f + (1f / targetWidth), 1f + (1f / targetHeight)));
         // The drawn texture is sampler 0; every other texture the program or the material names takes a unit of its

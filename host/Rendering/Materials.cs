@@ -19,6 +19,8 @@ public sealed class Shader
     private readonly Dictionary<string, Vector4> defaultVectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> defaultTextures = new(StringComparer.Ordinal);
     private readonly List<string> keywords = new();
+    private readonly HashSet<string> switchSet = new(StringComparer.Ordinal);
+    private readonly List<string> switches = new();
 
     static Shader() => RuntimeStatics.OnNewRuntime(() =>
     {
@@ -103,6 +105,20 @@ public sealed class Shader
 
     public void DeclareTexture(string property, string builtIn) => defaultTextures[property] = builtIn;
 
+    /// <summary>Keywords read as uniforms (1 on, 0 off) rather than compiled in: they never select a program variant.</summary>
+    public IReadOnlyList<string> KeywordSwitches => switches;
+
+    public bool IsSwitch(string keyword) => switchSet.Contains(keyword);
+
+    public void DeclareSwitch(string keyword)
+    {
+        DeclareKeyword(keyword);
+        if (switchSet.Add(keyword))
+        {
+            switches.Add(keyword);
+        }
+    }
+
     public void DeclareKeyword(string keyword)
     {
         if (!keywords.Contains(keyword))
@@ -136,6 +152,10 @@ public sealed class Material
     private int keywordChanges;
     private int keywordVersion = -1;
     private string keywordKey = "";
+    private readonly List<string> programKeywords = new();
+    private int programKeywordVersion = -1;
+    private Shader? programKeywordShader;
+    private string programKeywordKey = "";
 
     public Material(Shader shader)
     {
@@ -333,6 +353,45 @@ public sealed class Material
             }
             return keywordKey;
         }
+    }
+
+    /// <summary>The enabled keywords the program is compiled with (its switches left out), in name order.</summary>
+    public IReadOnlyCollection<string> ProgramKeywords
+    {
+        get
+        {
+            RefreshProgramKeywords();
+            return programKeywords;
+        }
+    }
+
+    /// <summary>The program keywords as one text, which names the compiled variant.</summary>
+    public string ProgramKeywordKey
+    {
+        get
+        {
+            RefreshProgramKeywords();
+            return programKeywordKey;
+        }
+    }
+
+    private void RefreshProgramKeywords()
+    {
+        if (programKeywordVersion == keywordChanges && programKeywordShader == shaderValue)
+        {
+            return;
+        }
+        programKeywords.Clear();
+        foreach (var k in keywords)
+        {
+            if (!shaderValue.IsSwitch(k))
+            {
+                programKeywords.Add(k);
+            }
+        }
+        programKeywordKey = programKeywords.Count == keywords.Count ? KeywordKey : string.Join(' ', programKeywords);
+        programKeywordVersion = keywordChanges;
+        programKeywordShader = shaderValue;
     }
 
     public bool HasProperty(string property) =>

@@ -13,18 +13,24 @@ public sealed class Mesh
     private Vector3[] verticesValue = Array.Empty<Vector3>();
     private Color32[] colorsValue = Array.Empty<Color32>();
     private Vector2[] uvValue = Array.Empty<Vector2>();
+    private Vector2[] uv2Value = Array.Empty<Vector2>();
+    private Vector2[] uv3Value = Array.Empty<Vector2>();
     private int[] trianglesValue = Array.Empty<int>();
 
     public string name { get; set; } = "";
 
     /// <summary>Bumped on every change of any part.</summary>
-    public int Version => VerticesVersion + ColorsVersion + UvVersion + TrianglesVersion;
+    public int Version => VerticesVersion + ColorsVersion + UvVersion + Uv2Version + Uv3Version + TrianglesVersion;
 
     public int VerticesVersion { get; private set; }
 
     public int ColorsVersion { get; private set; }
 
     public int UvVersion { get; private set; }
+
+    public int Uv2Version { get; private set; }
+
+    public int Uv3Version { get; private set; }
 
     public int TrianglesVersion { get; private set; }
 
@@ -61,6 +67,28 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>A second set of texture coordinates (v upwards too), for a second texture laid over the first.</summary>
+    public Vector2[] uv2
+    {
+        get => uv2Value;
+        set
+        {
+            uv2Value = value ?? Array.Empty<Vector2>();
+            Uv2Version++;
+        }
+    }
+
+    /// <summary>A third set of texture coordinates, for a pattern such as a dissolve's.</summary>
+    public Vector2[] uv3
+    {
+        get => uv3Value;
+        set
+        {
+            uv3Value = value ?? Array.Empty<Vector2>();
+            Uv3Version++;
+        }
+    }
+
     public int[] triangles
     {
         get => trianglesValue;
@@ -76,6 +104,8 @@ public sealed class Mesh
         verticesValue = Array.Empty<Vector3>();
         colorsValue = Array.Empty<Color32>();
         uvValue = Array.Empty<Vector2>();
+        uv2Value = Array.Empty<Vector2>();
+        uv3Value = Array.Empty<Vector2>();
         trianglesValue = Array.Empty<int>();
         MarkChanged();
     }
@@ -86,6 +116,8 @@ public sealed class Mesh
         VerticesVersion++;
         ColorsVersion++;
         UvVersion++;
+        Uv2Version++;
+        Uv3Version++;
         TrianglesVersion++;
     }
 
@@ -98,4 +130,8 @@ public sealed class Mesh
     public Color32 ColorAt(int i) => i < colorsValue.Length ? colorsValue[i] : Color32.White;
 
     public Vector2 UvAt(int i) => i < uvValue.Length ? uvValue[i] : Vector2.Zero;
+
+    public Vector2 Uv2At(int i) => i < uv2Value.Length ? uv2Value[i] : Vector2.Zero;
+
+    public Vector2 Uv3At(int i) => i < uv3Value.Length ? uv3Value[i] : Vector2.Zero;
 }

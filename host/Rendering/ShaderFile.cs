@@ -10,6 +10,8 @@ namespace Host.Rendering;
 /// Reads a program file: a header of state and property lines, then "--- vertex" (optional) and "--- fragment"
 /// GLSL sections. A header value in brackets, such as "ZWrite [_ZWrite]", is bound to that material property.
 /// A line it cannot read is reported and skipped; a file without a fragment section is the default program.
+/// "Switches" names keywords the program reads as float uniforms of their own name (1 on, 0 off) instead of being
+/// compiled with them defined, so one program serves every mix of them.
 /// </summary>
 /// <example>
 /// Queue 2456
@@ -18,6 +20,7 @@ namespace Host.Rendering;
 /// ZTest LEqual
 /// Stencil Ref [_StencilRef] Comp Always Pass Replace
 /// Keywords FAKE_CRT
+/// Switches IS_DISSOVLE
 /// Float _ZWrite 0
 /// Color _FilterColor 0 0 0 0
 /// Texture _MainTex white
@@ -137,6 +140,12 @@ public static class ShaderFile
                 foreach (var k in args)
                 {
                     s.DeclareKeyword(k);
+                }
+                return true;
+            case "switches":
+                foreach (var k in args)
+                {
+                    s.DeclareSwitch(k);
                 }
                 return true;
             case "float" when args.Length == 2 && TryFloat(args[1], out var fv):

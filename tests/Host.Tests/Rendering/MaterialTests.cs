@@ -105,4 +105,24 @@ public sealed class MaterialTests
         Assert.Equal(CompareFunction.LessEqual, state.ZTest);
         Assert.True(text.Length == 0 || log.Lines.Any(l => l.Message.Contains("damaged", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void TheBattleCharacterProgramTakesItsBlendFromTheMaterialAndItsSwitchesSelectNoVariant()
+    {
+        var shader = ShaderFile.Parse(File.ReadAllText(Path.Combine(ShaderFolder(), "VeskSpriteShader.shader")), "VeskSpriteShader");
+        var m = new Material(shader);
+        Assert.Equal((BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha), (m.State.SrcBlend, m.State.DstBlend));
+        m.SetFloat("_SrcBlend", (float)BlendFactor.One);
+        m.SetFloat("_DstBlend", (float)BlendFactor.One);
+        Assert.Equal((BlendFactor.One, BlendFactor.One), (m.State.SrcBlend, m.State.DstBlend));
+
+        m.EnableKeyword("IS_DISSOVLE");
+        m.EnableKeyword("MASK_TEXTURE");
+        m.EnableKeyword("SOMETHING_ELSE");
+        Assert.Equal("SOMETHING_ELSE", m.ProgramKeywordKey);
+        Assert.Equal(new[] { "SOMETHING_ELSE" }, m.ProgramKeywords);
+        Assert.True(m.IsKeywordEnabled("IS_DISSOVLE"));
+        m.DisableKeyword("SOMETHING_ELSE");
+        Assert.Equal("", m.ProgramKeywordKey);
+    }
 }
