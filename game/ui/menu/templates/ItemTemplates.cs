@@ -234,8 +234,7 @@ public static class ItemTemplates
         var row = WidgetTemplates.BuildKeyItemRow("selectItemController", panel);
         ((RectTransform)row.transform).anchoredPosition = new Vector2(60, -40);
         view.selectItemController = row;
-        view.parent = UiParts.Node("parent", panel, new Vector2(KeySize.X - 120, 480), TopLeft, new Vector2(60, -130)).gameObject;
-        view.targetTexts.AddRange(MemberLines(view.parent.transform, Vector2.Zero, 100));
+        view.parent = UiParts.Node("parent", panel, new Vector2(KeySize.X - 120, 560), TopLeft, new Vector2(60, -130)).gameObject;
         panel.gameObject.SetActive(false);
         return use;
     }

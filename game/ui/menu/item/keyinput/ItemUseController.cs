@@ -1,21 +1,24 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
+using System.Common;
 using System.Input;
 using Host;
 using Host.UI;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The item-use panel's widgets: the row of the item in use and the place of the party's target rows.</summary>
+/// <summary>The item-use panel's widgets: the row of the item in use and the place of the party's target list.</summary>
 public class ItemUseView : Component
 {
     public ItemListContentController? selectItemController;
     public SceneObject? parent;
-    public List<Label> targetTexts = new();
 
     public SceneObject? Parent => parent;
 
@@ -38,66 +41,581 @@ public class ItemUseView : Component
 }
 
 /// <summary>
-/// Item use on party members in the pad item window, in its least form: the item in use above the party, one line a
-/// member; Cancel hands control back to the window. Choosing and applying to members is still to come.
+/// Item use on party members in the pad item window: the item's row over one target row a party place, a cursor on
+/// one member or on all of them by the item's menu range. Action uses the item (a piece a use) and plays its effect on
+/// every affected row; an item that teaches an ability asks first. The panel hands control back through
+/// <see cref="OnKeyCancel"/> on Cancel, and by itself once the last piece is gone and its animations have ended.
 /// </summary>
 public class ItemUseController : Component
 {
+    public const string ListKey = "item_target_select_list";
+    public const string ContentKey = "item_target_select_content";
+    public const float RepeatWait = 0.23f;
+    public const float RepeatAcceleration = 0.0035f;
+    public const float RepeatFloor = 0.05f;
+
     public ItemUseView? view;
     private ItemWindowView? parentView;
-    private MainMenuController? mainMenuController;
+    private readonly TimeFunction inputAction = new();
+    private readonly List<ItemTargetSelectContentController?> contentList = new();
+    private ItemTargetSelectListController? listControlor;
+    private Cursor? selectCursor;
+    private readonly List<Cursor?> allSelectCursor = new();
     private ItemListContentData? selectedItemData;
     private List<OwnedCharacterData?> targetList = new();
+    private readonly StateMachine<State> stateMachine = new();
+    private State nextState;
+    private CommonPopup? commonPopup;
+    private readonly UseAnimationRuns playAnimeColutineDic = new();
+    private MainMenuController? mainMenuController;
+
+    public enum State
+    {
+        None = 0,
+        Single = 1,
+        All = 2,
+        LearningVerification = 3,
+        LearningAndSetVerication = 4,
+        LearningErrorPopup = 5,
+    }
 
     /// <summary>Raised whenever the panel gives control back to the window.</summary>
     public Action? OnKeyCancel { get; set; }
 
-    public List<OwnedCharacterData> SelectedCharacters { get; set; } = new();
+    /// <summary>The members the next use applies to: copies, never the live records.</summary>
+    public List<OwnedCharacterData?> SelectedCharacters { get; set; } = new();
+
+    public State CurrentState => stateMachine.Current;
 
     public ItemListContentData? SelectedItem => selectedItemData;
 
     public IReadOnlyList<OwnedCharacterData?> Targets => targetList;
 
+    public IReadOnlyList<ItemTargetSelectContentController?> Rows => contentList;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    /// <summary>The use animation last started for each member id.</summary>
+    public IReadOnlyDictionary<int, Routine> Running => playAnimeColutineDic.Running;
+
+    public IReadOnlyList<Cursor?> AllSelectCursors => allSelectCursor;
+
+    public CommonPopup? Popup => commonPopup is { IsAlive: true } ? commonPopup : null;
+
+    public MainMenuController? MainMenu => mainMenuController;
+
     public void Initalize(ItemWindowView? windowView, MainMenuController? menu)
     {
         parentView = windowView;
         mainMenuController = menu;
+        view?.CommonInitalize();
         view?.Initalize();
+        if (listControlor == null)
+        {
+            listControlor = UiAssetAccess.Create<ItemTargetSelectListController>(UIResourceLoader.GroupName.Menu, ListKey, view?.Parent?.transform);
+            CreateState();
+            CreateTargetList();
+            selectCursor = Cursor.GenelateOrBare(gameObject);
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+            foreach (var row in contentList)
+            {
+                var cursor = Cursor.GenelateOrBare(row?.CursorParent);
+                SafeSetFunction.SafeActiveSet(cursor, false);
+                allSelectCursor.Add(cursor);
+            }
+        }
+        stateMachine.Change(State.None);
+        nextState = State.None;
     }
 
-    public void Reset()
+    private void CreateState()
     {
-        selectedItemData = null;
-        targetList = new List<OwnedCharacterData?>();
-        SelectedCharacters.Clear();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Single, InitSingle, UpdateSingle, ExitSingle);
+        stateMachine.Add(State.All, InitAll, UpdateAll, () => { });
+        stateMachine.Add(State.LearningVerification, () => InitPopup(State.LearningVerification), () => commonPopup?.UpdateCommand(false, true, false), ExitLearning);
+        stateMachine.Add(State.LearningAndSetVerication, () => InitPopup(State.LearningAndSetVerication), () => commonPopup?.UpdateCommand(true, true, false), ExitLearning);
+        stateMachine.Add(State.LearningErrorPopup, () => InitPopup(State.LearningErrorPopup), () => commonPopup?.UpdateCommand(true, true, false), () => { });
     }
 
+    private void CreateTargetList()
+    {
+        var parent = listControlor?.ListParent;
+        for (var i = 0; i < SystemConfig.Instance.MemberMaxCount; i++)
+        {
+            contentList.Add(CreateContent(parent, ContentKey));
+        }
+    }
+
+    private static ItemTargetSelectContentController? CreateContent(SceneObject? parent, string key)
+    {
+        var row = UiAssetAccess.Create<ItemTargetSelectContentController>(UIResourceLoader.GroupName.Menu, key, parent?.transform);
+        row?.Initalize();
+        return row;
+    }
+
+    /// <summary>Shows the item over the party; a panel at rest opens on one member or on all by the item's menu range.</summary>
     public void Show(ItemListContentData? data, List<OwnedCharacterData?> targets)
     {
         selectedItemData = data;
         targetList = targets;
         SafeSetFunction.SafeActiveSet(gameObject, true);
-        view?.SetSelectedItem(data);
-        var lines = view?.targetTexts ?? new List<Label>();
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var member = i < targets.Count ? targets[i] : null;
-            SafeSetFunction.SafeTextSet(lines[i], member == null ? string.Empty : member.Name);
-        }
         parentView?.SetActiveDescriptionText(false);
+        UpdateView();
+        if (stateMachine.Current != State.None)
+        {
+            return;
+        }
+        nextState = ItemTargetUse.IsMemberAll(data == null ? null : ItemTargetUse.OwnedItem(data.contentId)) ? State.All : State.Single;
+    }
+
+    public void UpdateView()
+    {
+        view?.SetSelectedItem(selectedItemData);
+        var store = UserDataManager.Instance;
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            contentList[i]?.UpdateView(store.GetMemberData(i));
+        }
+        SetContentIndex();
+    }
+
+    // The rows that show a member are numbered 0, 1, 2 ... in row order; an empty row keeps its number.
+    private void SetContentIndex()
+    {
+        var number = 0;
+        foreach (var row in contentList)
+        {
+            if (row?.CurrentData != null)
+            {
+                row.ClickController?.SetContentIndex(number++);
+            }
+        }
     }
 
     public void UpdateController()
     {
-        if (InputListener.InstanceOrNull?.GetKeyDown(Key.Cancel, DeviceType.None, false, false) == true)
+        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } gamepad)
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            gamepad.shouldDisableKeyHelp = false;
+            SwithKeyHelpParent(false);
+        }
+        stateMachine.Update();
+        if (!EqualityComparer<State>.Default.Equals(nextState, stateMachine.Current))
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    public void Reset()
+    {
+        selectedItemData = null;
+        SafeSetFunction.SafeActiveSet(gameObject, false);
+        playAnimeColutineDic.Clear();
+        stateMachine.Change(State.None);
+        nextState = State.None;
+    }
+
+    public void Close() => Reset();
+
+    /// <summary>True while a learning question or error is open; the window does not close meanwhile.</summary>
+    public bool IsOpeningPopUp() => Popup is { IsOpen: true };
+
+    public void SetNextState(State state) => nextState = state;
+
+    /// <summary>The rows that show a member, in row order; the single cursor's index counts in these.</summary>
+    public List<ItemTargetSelectContentController> GetTargets()
+    {
+        var rows = new List<ItemTargetSelectContentController>();
+        foreach (var row in contentList)
+        {
+            if (row?.CurrentData != null)
+            {
+                rows.Add(row);
+            }
+        }
+        return rows;
+    }
+
+    public void SetCursor(IReadOnlyList<ItemTargetSelectContentController> rows, Cursor? cursor)
+    {
+        if (cursor != null && cursor.Index < rows.Count)
+        {
+            cursor.SetParent(rows[cursor.Index].CursorParent, true);
+        }
+    }
+
+    public void SelectContent(IReadOnlyList<ItemTargetSelectContentController> rows, Cursor? cursor) => SetCursor(rows, cursor);
+
+    private void InitSingle()
+    {
+        CloseCommonPopup();
+        foreach (var cursor in allSelectCursor)
+        {
+            cursor?.SetTriggerIdle();
+            SafeSetFunction.SafeActiveSet(cursor, false);
+        }
+        if (selectCursor != null)
+        {
+            selectCursor.Index = 0;
+            SafeSetFunction.SafeActiveSet(selectCursor, true);
+        }
+        SetCursor(GetTargets(), selectCursor);
+        SetEnableCharacterClick(true, OnSingleClick);
+        SetItemUseKeyHelp();
+        SwithKeyHelpParent(false);
+    }
+
+    private void UpdateSingle()
+    {
+        var pressed = KeyDown(Key.Up) || KeyDown(Key.Down) || KeyDown(Key.Left) || KeyDown(Key.Right);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(StepCursor, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        if (KeyDown(Key.Action))
+        {
+            var targets = GetTargets();
+            var index = selectCursor?.Index ?? 0;
+            SelectedCharacters = new List<OwnedCharacterData?> { index < targets.Count ? targets[index].CurrentData : null };
+            UseFunction();
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            OnKeyCancel?.Invoke();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+    }
+
+    // One cursor step: a fresh press wraps between the ends, a held key stops at them; every step plays the choice sound.
+    private void StepCursor()
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        var loop = inputAction.Acceleration == 0f;
+        var count = GetTargets().FindAll(row => row.gameObject.activeInHierarchy).Count;
+        if (KeyHeld(Key.Up))
+        {
+            selectCursor.PrevIndex(null, count, loop);
+        }
+        else if (KeyHeld(Key.Down))
+        {
+            selectCursor.NextIndex(null, count, loop);
+        }
+        else
+        {
+            return;
+        }
+        SetCursor(GetTargets(), selectCursor);
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private void OnSingleClick(int index)
+    {
+        var targets = GetTargets();
+        if (selectCursor == null || index < 0 || index >= targets.Count)
+        {
+            return;
+        }
+        if (index == selectCursor.Index)
+        {
+            SelectedCharacters = new List<OwnedCharacterData?> { targets[index].CurrentData };
+            UseFunction();
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        selectCursor.Index = index;
+        SetCursor(targets, selectCursor);
+    }
+
+    private void ExitSingle()
+    {
+        if (selectCursor != null)
+        {
+            selectCursor.Index = 0;
+        }
+        SetCursor(GetTargets(), selectCursor);
+        SetEnableCharacterClick(false, null);
+    }
+
+    private void InitAll()
+    {
+        CloseCommonPopup();
+        foreach (var cursor in allSelectCursor)
+        {
+            SafeSetFunction.SafeActiveSet(cursor, true);
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        StartRoutine(SetAllActive(allSelectCursor));
+        SetEnableCharacterClick(true, _ => UseOnAll());
+        SetItemUseKeyHelp();
+        SwithKeyHelpParent(false);
+    }
+
+    private void UpdateAll()
+    {
+        if (KeyDown(Key.Action))
+        {
+            UseOnAll();
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            OnKeyCancel?.Invoke();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+    }
+
+    private void UseOnAll()
+    {
+        SelectedCharacters = new List<OwnedCharacterData?>(targetList);
+        UseFunction();
+    }
+
+    // Once the panel shows, the cursors wake one a frame in row order.
+    private IEnumerator SetAllActive(List<Cursor?> cursors)
+    {
+        while (!gameObject.activeInHierarchy)
+        {
+            yield return null;
+        }
+        foreach (var cursor in cursors)
+        {
+            cursor?.SetTriggerActive();
+            yield return null;
+        }
+    }
+
+    // Rows that show a member take clicks; a row without one never does.
+    private void SetEnableCharacterClick(bool isEnable, Action<int>? onClick)
+    {
+        foreach (var row in contentList)
+        {
+            if (row?.ClickController is not { } click)
+            {
+                continue;
+            }
+            var enable = isEnable && row.CurrentData != null;
+            click.SetEnableClick(enable);
+            click.OnActionClick = enable && onClick != null && row.gameObject.activeInHierarchy ? () => onClick(click.ContentIndex) : null;
+        }
+    }
+
+    /// <summary>Uses the item on <see cref="SelectedCharacters"/>: it teaches an ability, or it is consumed.</summary>
+    private void UseFunction()
+    {
+        var item = selectedItemData == null ? null : ItemTargetUse.OwnedItem(selectedItemData.contentId);
+        if (item == null)
+        {
+            return;
+        }
+        if (ItemTargetUse.IsLearning(item))
+        {
+            UseLearningFunction(item);
+        }
+        else
+        {
+            UseConsumptionFunction(item);
+        }
+    }
+
+    private void UseConsumptionFunction(OwnedItemData item)
+    {
+        var affected = ItemTargetUse.Consume(item, SelectedCharacters);
+        if (affected == null)
+        {
+            return;
+        }
+        var rows = new List<(ItemTargetSelectContentController Row, ItemTargetUse.Affected Member)>();
+        foreach (var row in contentList)
+        {
+            var member = row?.CurrentData == null ? null : affected.Find(a => a.Before.Id == row.CurrentData.Id);
+            if (member != null)
+            {
+                rows.Add((row!, member));
+            }
+        }
+        var contentId = item.ContentId;
+        var use = new UseAnimationRuns.Use(rows.Count, () =>
+        {
+            if (ItemTargetUse.OwnedItem(contentId) == null)
+            {
+                OnKeyCancel?.Invoke();
+            }
+        });
+        foreach (var (row, member) in rows)
+        {
+            row.UpdateView(member.Before);
+            playAnimeColutineDic.Start(this, member.Before.Id, use, PlayUseAnimation(row, member.IsResuscitation));
+        }
+        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        {
+            selectedItemData = ItemTargetUse.RowData(left);
+            view?.SetSelectedItem(selectedItemData);
+        }
+    }
+
+    // The row shows the member after the use and cheers while its effect plays, then takes the pose its conditions call for.
+    private static IEnumerator PlayUseAnimation(ItemTargetSelectContentController row, bool isResuscitation)
+    {
+        var id = row.CurrentData?.Id ?? 0;
+        row.UpdateView(ItemTargetUse.Member(id));
+        row.menuCharacterController?.SetCanEquipAnime();
+        yield return row.PlayUseAnimation(isResuscitation);
+        if (ItemTargetUse.Member(id) is { } after)
+        {
+            row.menuCharacterController?.SetData(after, false);
+        }
+    }
+
+    private void UseLearningFunction(OwnedItemData item)
+    {
+        if (ItemTargetUse.CanLearn(item, SelectedCharacters))
+        {
+            nextState = SystemConfig.Instance.AbilityConsumptionType == NumericalDisplayType.FrequencySystem ? State.LearningAndSetVerication : State.LearningVerification;
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        else if (SystemConfig.Instance.IsLearningErrorPopup())
+        {
+            nextState = State.LearningErrorPopup;
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        else
+        {
+            PlaySe(SystemSeDefine.BeepId);
+        }
+    }
+
+    private void InitPopup(State state)
+    {
+        if (commonPopup is not { IsAlive: true })
+        {
+            commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        }
+        var popup = commonPopup;
+        if (popup == null)
+        {
+            LogManager.LogWarning(LogManager.Tag.General, "ItemUse : no common popup can be made; back to the targets");
+            nextState = State.Single;
+            return;
+        }
+        var name = selectedItemData?.Name ?? string.Empty;
+        switch (state)
+        {
+            case State.LearningVerification:
+                popup.Title = name;
+                popup.SetIcontextColor(TextColors.Yellow);
+                popup.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_LEARNING_CONFIRMATION);
+                popup.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () => AnswerLearning(false), false);
+                popup.SetNegativeCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), AnswerNo);
+                popup.SetEnableNegativeButton(true);
+                popup.SetDefaultCursor(0);
+                break;
+            case State.LearningAndSetVerication:
+                popup.Title = name;
+                popup.SetIcontextColor(TextColors.Yellow);
+                popup.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_IS_HAVE);
+                popup.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () => AnswerLearning(true), false);
+                popup.SetNegativeCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), AnswerNo);
+                popup.SetEnableNegativeButton(true);
+                popup.SetDefaultCursor(1);
+                break;
+            default:
+                popup.Title = string.Empty;
+                popup.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_NOT_HAVE);
+                popup.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE), AnswerNo, true);
+                popup.SetEnableNegativeButton(false);
+                popup.SetDefaultCursor(0);
+                break;
+        }
+        popup.Open();
+        mainMenuController?.SetKeyHelp(state == State.LearningErrorPopup ? LearningErrorPopupKeyHelp() : LearningAbilityKeyHelp(), false);
+        SwithKeyHelpParent(true);
+    }
+
+    private void AnswerLearning(bool isSet)
+    {
+        var contentId = selectedItemData?.contentId ?? 0;
+        ItemTargetUse.Learn(contentId, SelectedCharacters);
+        PlaySe(ItemTargetUse.LearningSe);
+        CloseCommonPopup();
+        if (!isSet)
+        {
+            OnKeyCancel?.Invoke();
+            return;
+        }
+        nextState = State.Single;
+        if (ItemTargetUse.OwnedItem(contentId) is { } left)
+        {
+            selectedItemData = ItemTargetUse.RowData(left);
+            view?.SetSelectedItem(selectedItemData);
+        }
+        else
+        {
             OnKeyCancel?.Invoke();
         }
     }
 
-    /// <summary>True while a learning question or error is open; the menu key waits for it.</summary>
-    public bool IsOpeningPopUp() => false;
+    private void AnswerNo()
+    {
+        nextState = State.Single;
+        CloseCommonPopup();
+    }
 
-    public MainMenuController? MainMenu => mainMenuController;
+    private void ExitLearning()
+    {
+        SetItemUseKeyHelp();
+        SwithKeyHelpParent(false);
+    }
+
+    private void CloseCommonPopup()
+    {
+        if (commonPopup is { IsAlive: true })
+        {
+            commonPopup.Close();
+        }
+        commonPopup = null;
+    }
+
+    public void SetItemUseKeyHelp() => mainMenuController?.SetKeyHelp(new List<IconData>
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+    }, false);
+
+    private static List<IconData> LearningAbilityKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    private static List<IconData> LearningErrorPopupKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    /// <summary>The key-help bar in front of the popups (true), or back in its place in the menu.</summary>
+    public void SwithKeyHelpParent(bool isFront)
+    {
+        if (isFront)
+        {
+            PopupManager.InstanceOrNull?.SetKeyHelpParent(mainMenuController?.KeyHelp);
+        }
+        else
+        {
+            mainMenuController?.SetKeyHelpParent();
+        }
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

@@ -1,0 +1,264 @@
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Management;
+using Vesk.Systems.Message;
+using StatusRow = Serial.Template.UI.KeyInput.StatusWindowContentControllerBase;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The widgets both variants' party target rows share (name, HP, MP, the spell charges and their separators, the
+/// icon images, the cursor anchor) and what the rows do with them alike. A row shows one member; it keeps no copy of
+/// the member's values, so every fill redraws everything.
+/// </summary>
+public abstract class ItemTargetSelectContentViewBase : Component
+{
+    public SceneObject? cursorParent;
+    public Label? nameText;
+    public Label? fixedHpText;
+    public Label? currentHpText;
+    public Label? maxHpText;
+    public Label? separationHpText;
+    public Label? fixedMpText;
+    public Label? currentMpText;
+    public Label? maxMpText;
+    public Label? separationMpText;
+    public List<Label?> currentLvMpTextList = new();
+    public List<Label?> separationLvMpTextList = new();
+    public List<Image?> icons = new();
+
+    public SceneObject? CursorParent => cursorParent;
+
+    public Label? NameText => nameText;
+
+    public Label? CurrentHpText => currentHpText;
+
+    public Label? MaxHpText => maxHpText;
+
+    public Label? SeparationHPText => separationHpText;
+
+    public Label? CurrentMpText => currentMpText;
+
+    public Label? MaxMpText => maxMpText;
+
+    public Label? SeparationMPText => separationMpText;
+
+    public Label? FixedMpText => fixedMpText;
+
+    public List<Label?> CurrentLvMpTextList => currentLvMpTextList;
+
+    public List<Label?> SeparationLvMpTextList => separationLvMpTextList;
+
+    /// <summary>This row has no level, job or experience text.</summary>
+    public virtual Label? CurrentLevelText => null;
+
+    public virtual Label? JobNameText => null;
+
+    public Label? NextExpText => null;
+
+    public virtual void Initalize()
+    {
+        CommonInitalize();
+        UseName();
+        UseHp();
+        UseMp();
+        UseLvMps();
+        UseCursorParent();
+    }
+
+    /// <summary>Everything hidden and empty: the labels blue, every other text white, the icon images hidden.</summary>
+    public virtual void CommonInitalize()
+    {
+        SafeSetFunction.SafeActiveSet(cursorParent, false);
+        foreach (var text in new[] { nameText, currentHpText, maxHpText, separationHpText, currentMpText, maxMpText, separationMpText })
+        {
+            Blank(text, TextColors.White);
+        }
+        Blank(fixedHpText, TextColors.Blue);
+        Blank(fixedMpText, TextColors.Blue);
+        LvMpTextInitialize();
+        foreach (var icon in icons)
+        {
+            SafeSetFunction.SafeActiveSet(icon, false);
+        }
+    }
+
+    public void UseHp() => UseGauge(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP, currentHpText, maxHpText, separationHpText);
+
+    public void UseMp() => UseGauge(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP, currentMpText, maxMpText, separationMpText);
+
+    public void UseLvMps()
+    {
+        foreach (var text in currentLvMpTextList)
+        {
+            SafeSetFunction.SafeActiveSet(text, true);
+        }
+        if (separationLvMpTextList.Count == 0)
+        {
+            return;
+        }
+        var slash = Conclusion(UiMessageConstants.MENU_TOP_SLASH);
+        foreach (var text in separationLvMpTextList)
+        {
+            SafeSetFunction.SafeActiveSet(text, true);
+            SafeSetFunction.SafeTextSet(text, slash);
+        }
+    }
+
+    public void LvMpTextInitialize()
+    {
+        foreach (var text in currentLvMpTextList)
+        {
+            Blank(text, TextColors.White);
+        }
+        foreach (var text in separationLvMpTextList)
+        {
+            Blank(text, TextColors.White);
+        }
+    }
+
+    public void UseName() => SafeSetFunction.SafeActiveSet(nameText, true);
+
+    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
+
+    public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
+
+    public void SetHp(int current, int max)
+    {
+        SafeSetFunction.SafeTextSet(currentHpText, Number(current));
+        SafeSetFunction.SafeTextSet(maxHpText, Number(max));
+    }
+
+    public void SetMp(int current, int max)
+    {
+        SafeSetFunction.SafeTextSet(currentMpText, Number(current));
+        SafeSetFunction.SafeTextSet(maxMpText, Number(max));
+    }
+
+    /// <summary>Per-level text i gets value i, 0 past the list's end.</summary>
+    public void SetLvMp(IList<int> mpList)
+    {
+        for (var i = 0; i < currentLvMpTextList.Count; i++)
+        {
+            SafeSetFunction.SafeTextSet(currentLvMpTextList[i], Number(i < mpList.Count ? mpList[i] : 0));
+        }
+    }
+
+    public void SetCurrentHpTextColor(Color32 color) => SafeSetFunction.SafeColorSet(currentHpText, color);
+
+    public void SetMaxHpTextColor(Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(maxHpText, color);
+        SafeSetFunction.SafeColorSet(separationHpText, color);
+    }
+
+    public void SetCurrentMpTextColor(Color32 color) => SafeSetFunction.SafeColorSet(currentMpText, color);
+
+    public void SetMaxMpTextColor(Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(maxMpText, color);
+        SafeSetFunction.SafeColorSet(separationMpText, color);
+    }
+
+    public void SetMpListTextColor(Color32 color)
+    {
+        CharacterStatusProvider.SetTextColors(currentLvMpTextList, color);
+        CharacterStatusProvider.SetTextColors(separationLvMpTextList, color);
+    }
+
+    /// <summary>Shows or hides the MP label, current MP, its separator and maximum MP; the spell charges stay.</summary>
+    public void SetActiveMp(bool isActive)
+    {
+        foreach (var text in new[] { fixedMpText, currentMpText, separationMpText, maxMpText })
+        {
+            SafeSetFunction.SafeActiveSet(text, isActive);
+        }
+    }
+
+    protected static string Conclusion(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
+
+    protected static void Blank(Label? text, Color32 color)
+    {
+        SafeSetFunction.SafeActiveSet(text, false);
+        SafeSetFunction.SafeTextSet(text, string.Empty);
+        SafeSetFunction.SafeColorSet(text, color);
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void UseGauge(Label? label, string labelKey, Label? current, Label? max, Label? separation)
+    {
+        foreach (var text in new[] { label, current, max, separation })
+        {
+            SafeSetFunction.SafeActiveSet(text, true);
+        }
+        SafeSetFunction.SafeTextSet(label, Conclusion(labelKey));
+        SafeSetFunction.SafeTextSet(separation, Conclusion(UiMessageConstants.MENU_TOP_SLASH));
+    }
+}
+
+/// <summary>
+/// The operations both variants' party target rows share. Other menu screens that pick a party member as the target
+/// of an action (the magic screen's spells) use the rows the same way: <c>Initalize</c> once, <c>UpdateView</c> with
+/// the member whenever the party changes, and after an action, for each affected row side by side:
+/// <c>UpdateView</c> with the member after it, <c>SetUseItemAnime</c>, the row's <c>PlayUseAnimation</c> run to its
+/// end, then <c>UpdateConditionGraphic</c>.
+/// </summary>
+public abstract class ItemTargetSelectContentControllerBase<TView> : Component
+    where TView : ItemTargetSelectContentViewBase
+{
+    public TView? view;
+    public ConditionIconController? conditionIconController;
+    public MenuCharacterController? menuCharacterController;
+
+    /// <summary>The member shown, none for an empty party slot; the row does not own it.</summary>
+    public OwnedCharacterData? CurrentData { get; set; }
+
+    public SceneObject? CursorParent => view?.CursorParent;
+
+    /// <summary>Texts, condition colours, figure, icons and the MP texts' visibility for a member.</summary>
+    protected void ShowMember(OwnedCharacterData data)
+    {
+        if (view == null)
+        {
+            SettingCondition(data);
+            return;
+        }
+        CharacterStatusProvider.SettingStatusText(null, null, data, view.nameText, null, null, null, null, view.currentHpText, view.maxHpText, view.currentMpText,
+            view.maxMpText, view.currentLvMpTextList, null, null);
+        SettingCondition(data);
+        view.SetActiveMp(Serial.ProviderManager.Instance.CharacterInfomationProvider?.IsDisplayMp(data) ?? true);
+    }
+
+    /// <summary>Colours by the member's conditions, the figure in the pose they call for, and the icons of the ordinary conditions.</summary>
+    public void SettingCondition(OwnedCharacterData data)
+    {
+        if (view != null)
+        {
+            CharacterStatusProvider.SettingConditionTextColor(data, view.currentHpText, view.maxHpText, view.separationHpText, view.currentMpText, view.maxMpText,
+                view.separationMpText, view.currentLvMpTextList, view.separationLvMpTextList);
+        }
+        menuCharacterController?.SetData(data, false);
+        conditionIconController?.UpdateView(StatusRow.ShownConditions(data));
+    }
+
+    public void UpdateConditionGraphic(OwnedCharacterData data) => menuCharacterController?.SetData(data, false);
+
+    public void SetUseItemAnime() => menuCharacterController?.SetCanEquipAnime();
+
+    public void SetDefaultAnime() => menuCharacterController?.SetDefaultAnime();
+
+    public void UpdateCharacterImage(bool isRoop) => menuCharacterController?.UpdateCharacterImage(isRoop);
+
+    /// <summary>An item (content type 1) shows the current HP green; any other type changes nothing.</summary>
+    public void SettingUseItem(int itemType)
+    {
+        if (itemType == 1)
+        {
+            view?.SetCurrentHpTextColor(TextColors.Green);
+        }
+    }
+}

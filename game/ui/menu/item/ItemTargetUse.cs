@@ -1,0 +1,169 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Host;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The rules both item-use panels follow when the player applies an item to party members: which owned item is in
+/// use, whether it teaches an ability, the consumption use (who benefits, one piece used, the item's sound, who
+/// rose again), and the learning use. The panels only choose targets and play the rows' animations.
+/// </summary>
+public static class ItemTargetUse
+{
+    /// <summary>One affected member: the copies before and after the use, and whether it rose from being knocked out.</summary>
+    public sealed record Affected(OwnedCharacterData Before, bool IsResuscitation);
+
+    /// <summary>The owned item of the content, from a copy of the store; none when the player has none.</summary>
+    public static OwnedItemData? OwnedItem(int contentId) =>
+        UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId);
+
+    /// <summary>True when the item's menu function group teaches an ability.</summary>
+    public static bool IsLearning(OwnedItemData? item) =>
+        item != null && MasterManager.InstanceOrNull?.GetData<FunctionGroup>(item.MenuFunctionGroupId) is { Function1Id: (int)FunctionType.LearningAbility };
+
+    /// <summary>True when the item acts on every party member at once (its menu range is the whole party or a side).</summary>
+    public static bool IsMemberAll(OwnedItemData? item) => item != null && BattleTargetSelectUtility.IsMemberAll((int)item.MenuRengeId);
+
+    public static int[] Ids(IEnumerable<OwnedCharacterData?> targets)
+    {
+        var ids = new List<int>();
+        foreach (var target in targets)
+        {
+            if (target != null)
+            {
+                ids.Add(target.Id);
+            }
+        }
+        return ids.ToArray();
+    }
+
+    /// <summary>
+    /// Applies the item to every target when at least one would benefit, using one piece and playing the item's
+    /// menu sound, and answers each target's copy from before the use with whether it rose again. Answers none, with
+    /// the beep, when nobody would benefit; nothing is used then.
+    /// </summary>
+    public static List<Affected>? Consume(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets)
+    {
+        var ids = Ids(targets);
+        var client = new OwnedItemClient();
+        if (!Array.Exists(ids, id => client.IsUseFunction(item.ContentId, id)))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return null;
+        }
+        var before = UserDataManager.Instance.GetOwnedCharactersClone(false).FindAll(member => Array.IndexOf(ids, member.Id) >= 0);
+        client.UseFunction(item.ContentId, ids);
+        PlaySe(item.Item?.MenuSeAssetId ?? 0);
+        var affected = new List<Affected>();
+        foreach (var copy in before)
+        {
+            var after = Member(copy.Id);
+            affected.Add(new Affected(copy, IsKnockedOut(copy) && after != null && !IsKnockedOut(after)));
+        }
+        return affected;
+    }
+
+    /// <summary>True when somebody of the targets can learn the item's ability.</summary>
+    public static bool CanLearn(OwnedItemData item, IEnumerable<OwnedCharacterData?> targets)
+    {
+        var client = new OwnedItemClient();
+        return Array.Exists(Ids(targets), id => client.IsUseFunction(item.ContentId, id));
+    }
+
+    /// <summary>Teaches the item's ability to the targets and uses one piece.</summary>
+    public static void Learn(int contentId, IEnumerable<OwnedCharacterData?> targets) => new OwnedItemClient().UseFunction(contentId, Ids(targets));
+
+    /// <summary>The sound of a learnt ability.</summary>
+    public static int LearningSe => GameConstantIntUtility.GetValue1ByKey("SE_LEARNING_MAGIC");
+
+    /// <summary>A fresh copy of the party member with the id, none when the member is gone.</summary>
+    public static OwnedCharacterData? Member(int id) => UserDataManager.Instance.GetOwnedCharactersClone(false).Find(member => member.Id == id);
+
+    public static bool IsKnockedOut(OwnedCharacterData data) => data.Parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)ConditionType.UnableFight);
+
+    /// <summary>The item row's data for the owned item with its present count.</summary>
+    public static ItemListContentData RowData(OwnedItemData item) =>
+        ListItemFormatter.CreateItemListContentData(item, item.Count, MessageManager.InstanceOrNull);
+
+    /// <summary>The message of a key, empty without messages.</summary>
+    public static string Conclusion(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
+
+    public static void PlaySe(int id)
+    {
+        if (id != 0)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(id);
+        }
+    }
+}
+
+/// <summary>
+/// The running use animations of a panel, one a member: a new one for a member stops the old one without its end
+/// step, and each use counts its own animations, so it reports its end once when the last of them has ended.
+/// </summary>
+public sealed class UseAnimationRuns
+{
+    private readonly Dictionary<int, Routine> running = new();
+
+    /// <summary>The animations one use started and how many have ended.</summary>
+    public sealed class Use
+    {
+        private readonly Action onAllEnded;
+
+        /// <summary>A use of <paramref name="started"/> animations; one of none has ended at once.</summary>
+        public Use(int started, Action onAllEnded)
+        {
+            Started = started;
+            this.onAllEnded = onAllEnded;
+            if (started == 0)
+            {
+                onAllEnded();
+            }
+        }
+
+        public int Started { get; }
+
+        public int Ended { get; private set; }
+
+        internal void End()
+        {
+            Ended++;
+            if (Ended == Started)
+            {
+                onAllEnded();
+            }
+        }
+    }
+
+    public IReadOnlyDictionary<int, Routine> Running => running;
+
+    /// <summary>
+    /// Starts the member's animation on the host, stopping one still running for the member. The use was made with
+    /// the number of animations it starts, so one that ends in its first step cannot end the use early.
+    /// </summary>
+    public void Start(Component host, int memberId, Use use, IEnumerator body)
+    {
+        if (running.TryGetValue(memberId, out var old))
+        {
+            host.StopRoutine(old);
+            running.Remove(memberId);
+        }
+        running[memberId] = host.StartRoutine(Run(use, body));
+    }
+
+    public void Clear() => running.Clear();
+
+    private static IEnumerator Run(Use use, IEnumerator body)
+    {
+        yield return body;
+        use.End();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using Host;
+using Vesk.Data;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad target row's widgets.</summary>
+public class ItemTargetSelectContentView : ItemTargetSelectContentViewBase
+{
+}
+
+/// <summary>
+/// A pad party target row: the member's figure, name, HP, MP, spell charges and condition icons, coloured by the
+/// member's conditions, and the recovery and revival effects played over it after a use. It decides nothing about
+/// targets or effects; the owning screen sets its click controller and tells it what to show and play.
+/// </summary>
+public class ItemTargetSelectContentController : ItemTargetSelectContentControllerBase<ItemTargetSelectContentView>
+{
+    public GUIClickController? clickController;
+    public UseEffect? recoveryEffect;
+    public UseEffect? resuscitationEffect;
+
+    public GUIClickController? ClickController => clickController;
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        menuCharacterController?.Initialize();
+        recoveryEffect?.Initialized();
+        resuscitationEffect?.Initialized();
+    }
+
+    /// <summary>Redraws the row for a member, or empties it for none; both effects are hidden.</summary>
+    public void UpdateView(OwnedCharacterData? data)
+    {
+        resuscitationEffect?.Initialized();
+        recoveryEffect?.Initialized();
+        CurrentData = data;
+        if (data == null)
+        {
+            view?.CommonInitalize();
+            menuCharacterController?.Initialize();
+            conditionIconController?.Initalize();
+            return;
+        }
+        view?.Initalize();
+        ShowMember(data);
+    }
+
+    /// <summary>Plays the revival or the recovery effect; the routine ends when it has stopped. The effect stays shown.</summary>
+    public IEnumerator PlayUseAnimation(bool isResuscitation)
+    {
+        resuscitationEffect?.Initialized();
+        recoveryEffect?.Initialized();
+        var effect = isResuscitation ? resuscitationEffect : recoveryEffect;
+        effect?.Play();
+        while (effect != null && effect.IsPlaying)
+        {
+            yield return null;
+        }
+    }
+}
+
+/// <summary>The pad target list's holder: the rows are made under its <see cref="ListParent"/>.</summary>
+public class ItemTargetSelectListView : Component
+{
+    public SceneObject? listParent;
+
+    public SceneObject? ListParent => listParent;
+
+    public void Initalize()
+    {
+    }
+
+    public void CommonInitilize()
+    {
+    }
+}
+
+public class ItemTargetSelectListController : Component
+{
+    public ItemTargetSelectListView? view;
+
+    public SceneObject? ListParent => view?.ListParent;
+
+    public void Initalize()
+    {
+    }
+}

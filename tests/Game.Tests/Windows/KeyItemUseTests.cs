@@ -1,0 +1,181 @@
+using System;
+using System.Linq;
+using Host.Input;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+using State = Vesk.UI.KeyInput.ItemWindowController.State;
+using UseState = Vesk.UI.KeyInput.ItemUseController.State;
+
+namespace Game.Tests.Windows;
+
+/// <summary>
+/// Item use in the pad item window, over the item-use party (<see cref="VeskDebug.ItemUseStage"/>: Maren full, Tobin
+/// knocked out, Ilse hurt and poisoned, Corvin dying) and the item bag.
+/// </summary>
+public sealed class KeyItemUseTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: true);
+    private readonly MenuManager manager;
+
+    public KeyItemUseTests()
+    {
+        // The effect registries the boot sets up, which the menu's uses calculate with.
+        BattleControllerManagement.Instance.Initialize();
+        FunctionManagement.Instance.Initialize();
+        DataInitializeManager.Instance.Create();
+        ItemBag.Fill();
+        VeskDebug.ItemUseStage.Arrange();
+        var holder = Host.UI.RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
+        manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
+        MenuManager.s_on_close_action = () => { };
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    private MainMenuController Menu => manager.KeyController!;
+
+    private ItemWindowController Window => (ItemWindowController)Menu.GetSubMenu(MenuCommandId.Item)!.SubMenuList[0];
+
+    private ItemUseController Use => Window.itemUseController!;
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Press(KeyCode key) => fixture.Press(key, Menu.UpdateController);
+
+    private void Frames(int count) => fixture.Frames(count, Menu.UpdateController);
+
+    private void Hold(KeyCode key, int frames)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, frames);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        fixture.Frames(frames + 1, Menu.UpdateController);
+    }
+
+    // From the command bar's Use into item use with the item, which is put first in the player's order.
+    private void OpenUse(int contentId)
+    {
+        var order = ItemBag.Shown();
+        order.Remove(contentId);
+        order.Insert(0, contentId);
+        new OwnedItemClient().UpdateSortList(order);
+        manager.Show(false);
+        Menu.SetNextState(MenuCommandId.Item);
+        Menu.UpdateController();
+        Press(KeyCode.Return);
+        Frames(1);
+        Press(KeyCode.Return);
+        Frames(2);
+        Assert.Equal(State.TargetSelect, Window.CurrentState);
+        fixture.Sounds.Clear();
+    }
+
+    private static OwnedCharacterData Member(int status) => VeskDebug.PartyListStage.Member(status)!;
+
+    private int Count(int contentId) => ItemBag.Owned(contentId)?.Count ?? 0;
+
+    // Down from Maren to the member of the status.
+    private void MoveTo(int index)
+    {
+        for (var i = 0; i < index; i++)
+        {
+            Press(KeyCode.DownArrow);
+        }
+        Assert.Equal(index, Use.SelectCursor!.Index);
+    }
+
+    [Fact]
+    public void APotionHealsIlseWithItsSoundAndEffectAndBeepsOnMarenWhoIsFull()
+    {
+        OpenUse(ItemBag.Potion);
+        Assert.Equal(UseState.Single, Use.CurrentState);
+        var before = Count(ItemBag.Potion);
+        Press(KeyCode.Return);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+        Assert.Equal(before, Count(ItemBag.Potion));
+
+        MoveTo(2);
+        fixture.Sounds.Clear();
+        var hp = Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP;
+        Press(KeyCode.Return);
+        Assert.True(Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP > hp);
+        Assert.Equal(before - 1, Count(ItemBag.Potion));
+        Assert.Equal(before - 1, Use.SelectedItem!.Count);
+        var item = ItemBag.Owned(ItemBag.Potion)!;
+        Assert.Equal(new[] { item.Item!.MenuSeAssetId }, fixture.Sounds.Where(id => id != 0));
+        var row = Use.Rows[2]!;
+        Assert.True(row.recoveryEffect!.frontAnimator!.gameObject.activeSelf);
+        Assert.False(row.resuscitationEffect!.frontAnimator!.gameObject.activeSelf);
+        Frames(60);
+        Assert.False(row.recoveryEffect.IsPlaying);
+        Assert.Equal(UseState.Single, Use.CurrentState);
+    }
+
+    [Fact]
+    public void PhoenixDownRaisesTobinWithTheRevivalEffectAndTheLastPieceHandsBackOnceItEnds()
+    {
+        new OwnedItemClient().RemoveOwnedItem(ItemBag.PhoenixDown, Count(ItemBag.PhoenixDown) - 1, null);
+        OpenUse(ItemBag.PhoenixDown);
+        MoveTo(1);
+        Press(KeyCode.Return);
+        Assert.False(ItemTargetUse.IsKnockedOut(Member(VeskDebug.PartyListStage.TobinStatus)));
+        var row = Use.Rows[1]!;
+        Assert.True(row.resuscitationEffect!.frontAnimator!.gameObject.activeSelf);
+        // The last piece is gone, but the panel stays until the effect has ended; Action meanwhile does nothing.
+        Assert.Equal(State.TargetSelect, Window.CurrentState);
+        Press(KeyCode.Return);
+        Assert.Equal(State.TargetSelect, Window.CurrentState);
+        Frames(60);
+        Assert.NotEqual(State.TargetSelect, Window.CurrentState);
+        Assert.Equal(UseState.None, Use.CurrentState);
+    }
+
+    [Fact]
+    public void TheCursorWrapsOnAFreshPressOnlyAndLeftOrRightDoNothing()
+    {
+        OpenUse(ItemBag.Potion);
+        Assert.Equal((true, 4), (Use.SelectCursor != null, Use.GetTargets().Count(r => r.gameObject.activeInHierarchy)));
+        Press(KeyCode.UpArrow);
+        Assert.Equal(3, Use.SelectCursor!.Index);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(0, Use.SelectCursor.Index);
+        fixture.Sounds.Clear();
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.RightArrow);
+        Assert.Equal((0, 0), (Use.SelectCursor.Index, fixture.Sounds.Count));
+        // Held, the repeat runs down to the last member and stays there.
+        Hold(KeyCode.DownArrow, 150);
+        Assert.Equal(3, Use.SelectCursor.Index);
+        Assert.All(fixture.Sounds, id => Assert.Equal(SystemSeDefine.ChoiceId, id));
+    }
+
+    [Fact]
+    public void ASecondUseOnTheSameMemberRestartsItsAnimationAndOnlyThatUseReportsItsEnd()
+    {
+        new OwnedItemClient().RemoveOwnedItem(ItemBag.Potion, Count(ItemBag.Potion) - 2, null);
+        Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP = 1;
+        OpenUse(ItemBag.Potion);
+        MoveTo(2);
+        var cancels = 0;
+        Use.OnKeyCancel += () => cancels++;
+        Press(KeyCode.Return);
+        Frames(5);
+        Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP = 1;
+        Press(KeyCode.Return);
+        Assert.Equal(0, Count(ItemBag.Potion));
+        Assert.Single(Use.Running.Values, r => !r.IsDone);
+        Frames(60);
+        Assert.Equal(1, cancels);
+    }
+
+    [Fact]
+    public void AnEffectWithoutAnimatorsCountsAsEndedAtOnce()
+    {
+        var effect = new Host.SceneObject("effect").AddComponent<UseEffect>();
+        effect.Play();
+        Assert.False(effect.IsPlaying);
+    }
+}
