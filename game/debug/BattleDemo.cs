@@ -282,7 +282,7 @@ public sealed partial class BattleDemo : Component
         // composed over it; only the demonstration's status lines stand above it, on the battle's own canvas.
         if (status == null && battle.UiCanvas != null)
         {
-            status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
+            status = UiParts.Text("BattleDemoStatus", battle.UiCanvas.transform, new Vector2(1840, 360), new Vector2(0, 1), new Vector2(40, -30), 30, TextAnchor.UpperLeft);
             if (battle.UiCanvas.GetComponent<Canvas>() is { } canvas && canvas.sortingOrder <= FinalPictureOrder)
             {
                 canvas.sortingOrder = FinalPictureOrder + 1;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
 using Host;
+using Host.Fonts;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
@@ -60,17 +61,76 @@ public abstract class BattleMenuControllerBase : Component
         }
     }
 
-    /// <summary>Makes the window under the canvas: a plain window in the lower left corner, closed.</summary>
+    // The window is a low strip in the lower left corner, below the monsters' lowest row (y -35 of the battle
+    // view) and left of the party: the member's name and the step's caption on its top line, the rows in columns
+    // of three under it, and in the touch variant the back button at its right end.
+    private const int ColumnRows = 3;
+    private const float Inset = 40f;
+    private const float HeaderHeight = 56f;
+    private const float RowHeight = 46f;
+    private const float RowsTop = 20f + HeaderHeight + 8f;
+    private const float TouchButtonWidth = 400f;
+    private static readonly Vector2 KeySize = new(1040, RowsTop + (ColumnRows * RowHeight) + 28f);
+    private static readonly Vector2 TouchSize = KeySize + new Vector2(TouchButtonWidth, 0);
+
+    /// <summary>Makes the window under the canvas: a low strip in the lower left corner, closed.</summary>
     public void Build(Transform canvas, bool isTouch)
     {
-        view = ListWindowView.Build(isTouch ? "TouchBattleCommand" : "KeyBattleCommand", new Vector2(560, 260 + (RowCount * 50) + (isTouch ? 140 : 40)), RowCount, isTouch, false);
+        var size = isTouch ? TouchSize : KeySize;
+        view = ListWindowView.Build(isTouch ? "TouchBattleCommand" : "KeyBattleCommand", size, RowCount, isTouch, false);
         var rt = (RectTransform)view.transform;
         rt.SetParent(canvas, false);
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.Zero;
         rt.pivot = Vector2.Zero;
         rt.anchoredPosition = new Vector2(20, 20);
+        LayOut(view, size, isTouch);
         Initialize();
+    }
+
+    private static void LayOut(ListWindowView view, Vector2 size, bool isTouch)
+    {
+        var width = size.X - (2 * Inset) - (isTouch ? TouchButtonWidth : 0);
+        var titleWidth = width * 0.4f;
+        PlaceTopLeft(view.titleText, new Vector2(Inset, -20), new Vector2(titleWidth, HeaderHeight));
+        if (view.titleText != null)
+        {
+            view.titleText.alignment = TextAnchor.MiddleLeft;
+        }
+        PlaceTopLeft(view.messageText, new Vector2(Inset + titleWidth, -20), new Vector2(width - titleWidth, HeaderHeight));
+        if (view.messageText != null)
+        {
+            view.messageText.alignment = TextAnchor.MiddleLeft;
+        }
+        var columns = (RowCount + ColumnRows - 1) / ColumnRows;
+        var columnWidth = width / columns;
+        for (var i = 0; i < view.rows.Count; i++)
+        {
+            var position = new Vector2(Inset + (i / ColumnRows * columnWidth), -RowsTop - (i % ColumnRows * RowHeight));
+            PlaceTopLeft(view.rows[i], position, new Vector2(columnWidth - 16, RowHeight));
+        }
+        if (view.closeButton != null)
+        {
+            var button = (RectTransform)view.closeButton.transform;
+            button.anchorMin = new Vector2(1, 0.5f);
+            button.anchorMax = new Vector2(1, 0.5f);
+            button.pivot = new Vector2(1, 0.5f);
+            button.anchoredPosition = new Vector2(-20, 0);
+        }
+    }
+
+    private static void PlaceTopLeft(Label? label, Vector2 position, Vector2 size)
+    {
+        if (label == null)
+        {
+            return;
+        }
+        var rt = (RectTransform)label.transform;
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(0, 1);
+        rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
     }
 
     protected virtual void Initialize()

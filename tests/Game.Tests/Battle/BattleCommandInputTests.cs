@@ -2,6 +2,8 @@ using System.Linq;
 using Game.Tests.App;
 using Host;
 using Host.Input;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Battle;
 using Vesk.Management;
 using Vesk.Scene;
@@ -107,5 +109,47 @@ public sealed class BattleCommandInputTests : System.IDisposable
         input.Press(KeyCode.Return, run.Host.FrameCount + 4 - start);
         run.Host.RunUntilDone(() => Plugs.BattleProgress!.readyActStack_.Count == 1, "Maren's act");
         Assert.Equal(3, ((BattleEnemyData)Plugs.BattleProgress!.readyActStack_[0].TargetUnitDatas[0]).UniqueId);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_command_window_leaves_every_unit_in_view_and_the_members_stand_apart(bool isKey)
+    {
+        InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = isKey;
+        SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
+        var menu = OpenOnMaren();
+        var camera = Vesk.Camera.CommonCamera.Instance.CameraBattle!;
+        var height = camera.targetTexture?.height ?? RenderSystem.Current.Screen.height;
+        var width = camera.targetTexture?.width ?? RenderSystem.Current.Screen.width;
+        // The window's box in parts of the picture (its canvas is 1920 by 1080, the origin at the bottom left).
+        var window = (RectTransform)menu.view!.transform;
+        var corners = new System.Numerics.Vector3[4];
+        window.GetWorldCorners(corners);
+        var canvas = (RectTransform)window.parent!;
+        var canvasCorners = new System.Numerics.Vector3[4];
+        canvas.GetWorldCorners(canvasCorners);
+        float Part(float v, float lo, float hi) => (v - lo) / (hi - lo);
+        var windowRight = Part(corners[2].X, canvasCorners[0].X, canvasCorners[2].X);
+        var windowTop = Part(corners[2].Y, canvasCorners[0].Y, canvasCorners[2].Y);
+        // Each unit's feet on the picture: every monster and member stands above the window (its shadow and
+        // feet a margin clear of it) or right of it.
+        System.Numerics.Vector2 Feet(BattleUnitData unit, float dx = 0)
+        {
+            var point = camera.WorldToScreenPoint(unit.BattleUnitDataInfo.BattleSpriteEntity!.transform.position + new System.Numerics.Vector3(dx, 0, 0));
+            return new System.Numerics.Vector2(point.X / width, point.Y / height);
+        }
+        Assert.All(Plugs.GetUnits(), unit =>
+        {
+            var feet = Feet(unit);
+            Assert.True(feet.Y > windowTop + 0.03f || feet.X > windowRight + 0.05f, $"{unit.GetType().Name} stands at {feet} under the window up to {windowRight}, {windowTop}");
+        });
+        // The members' bodies (12 units wide) stand side by side along their diagonal, none in front of another.
+        var members = Plugs.GetPlayerUnits();
+        for (var i = 1; i < members.Length; i++)
+        {
+            var body = Feet(members[i], 12).X - Feet(members[i]).X;
+            Assert.True(Feet(members[i]).X - Feet(members[i - 1]).X >= body, $"member {i} stands within a body's width of member {i - 1}");
+        }
     }
 }

@@ -17,10 +17,10 @@ public sealed class BattleScreenUtilityTests
     public void Members_stand_by_row_and_slot_and_leave_past_the_screen_edge_at_their_height()
     {
         using var world = new BattleWorld();
-        // The sample's rows are at x 92 and 108, four units apart a slot, from y 35 down 16 a slot.
+        // The sample's rows are at x 92 and 108, sixteen units apart a slot, from y 35 down 16 a slot.
         Assert.Equal(new Vector3(92, 35, 0), BattleUtility.GetPositionPlayer(CorpsId.Front, 0));
-        Assert.Equal(new Vector3(108 + (2 * 4), 35 - (2 * 16), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
-        Assert.Equal(new Vector3(4, 19, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
+        Assert.Equal(new Vector3(108 + (2 * 16), 35 - (2 * 16), 0), BattleUtility.GetPositionPlayer(CorpsId.Back, 2));
+        Assert.Equal(new Vector3(16, 19, 0), BattleUtility.GetPositionPlayer((CorpsId)7, 1));
         Assert.Equal(-13f, BattleUtility.GetScreenOutPosition(3).Y);
         Assert.Equal((CorpsId.Back, CorpsId.Front, CorpsId.Front),
             (BattleUtility.GetChangeCorpsId(CorpsId.Front), BattleUtility.GetChangeCorpsId(CorpsId.Back), BattleUtility.GetChangeCorpsId((CorpsId)0)));
