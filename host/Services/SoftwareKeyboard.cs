@@ -42,4 +42,7 @@ public static class SoftwareKeyboard
         get => keyboards.Value;
         set => keyboards.Value = value;
     }
+
+    /// <summary>The device has a system keyboard (a touch device); a desktop has none.</summary>
+    public static bool IsSupported => Current is not NoSoftwareKeyboard;
 }

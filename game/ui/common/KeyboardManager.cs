@@ -12,8 +12,9 @@ namespace Vesk.Management;
 
 /// <summary>
 /// Gets free text (a name) the way the active variant wants it: the device's system keyboard in the touch
-/// variant; in the pad variant, after a one-time notice, the game's own text-input popup. A result that is
-/// empty once markup and line breaks are gone counts as a cancel, never as an empty name.
+/// variant; in the pad variant the game's own text-input popup, on a touch device after a one-time notice that
+/// touch controls are in use. A desktop has no system keyboard and its keys type the name, so it shows no such
+/// notice. A result that is empty once markup and line breaks are gone counts as a cancel, never as an empty name.
 /// </summary>
 public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
 {
@@ -51,7 +52,8 @@ public sealed class KeyboardManager : SingletonComponent<KeyboardManager>
         var text = defaultValue ?? string.Empty;
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
-            if (hasShownCommonPopup)
+            // The notice speaks of the touch screen: a device without a system keyboard skips it.
+            if (hasShownCommonPopup || !SoftwareKeyboard.IsSupported)
             {
                 showCallback(text);
                 return;

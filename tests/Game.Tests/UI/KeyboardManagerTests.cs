@@ -38,21 +38,37 @@ public class KeyboardManagerTests
     private static T? Open<T>()
         where T : Vesk.UI.Popup => SceneObject.FindObjectsOfType<T>().Find(p => p.IsOpen);
 
-    [Fact]
-    public void The_pad_variant_shows_the_notice_once_then_goes_straight_to_the_name_entry()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pad_variant_shows_the_touch_notice_once_on_a_touch_device_and_never_on_a_desktop(bool isTouchDevice)
     {
         using var rig = new UiRig();
         rig.Run(rig.Popups.LoadRequest());
+        if (isTouchDevice)
+        {
+            SoftwareKeyboard.Current = new FakeKeyboards();
+        }
         var manager = Manager(rig);
         var shown = new List<string>();
         manager.ShowKeyboard("", "Maren", 8, null, null, shown.Add);
-        var notice = Open<TouchPopup>()!;
-        Assert.Empty(shown);
-        notice.rightButton!.Button!.Press();
+        if (isTouchDevice)
+        {
+            var notice = Open<TouchPopup>()!;
+            Assert.Empty(shown);
+            notice.rightButton!.Button!.Press();
+            Assert.True(manager.HasShownCommonPopup);
+        }
+        else
+        {
+            // The desktop's keys type the name: nothing says touch controls are in use.
+            Assert.Null(Open<TouchPopup>());
+            Assert.False(manager.HasShownCommonPopup);
+        }
         Assert.Equal(new[] { "Maren" }, shown);
-        Assert.True(manager.HasShownCommonPopup);
 
         manager.ShowKeyboard("", "Tobin", 8, null, null, shown.Add);
+        Assert.Null(Open<TouchPopup>());
         Assert.Equal(new[] { "Maren", "Tobin" }, shown);
     }
 
@@ -65,12 +81,9 @@ public class KeyboardManagerTests
         var log = new List<string>();
         foreach (var (typed, expected) in new[] { ("<Ma>ren\n", "done Maren"), ("\r\n\n", "cancel"), ("<>\r\n", "cancel") })
         {
-            // The first entry goes through the notice; the later ones straight to the popup.
+            // A desktop shows no touch notice: every entry goes straight to the popup.
             manager.ShowKeyboard("", "x", 8, t => log.Add("done " + t), () => log.Add("cancel"));
-            if (Open<TouchPopup>() is { } notice)
-            {
-                notice.rightButton!.Button!.Press();
-            }
+            Assert.Null(Open<TouchPopup>());
             var entry = Open<KeyInputPopup>()!;
             Assert.Equal("x", entry.DefaultText);
             entry.OnEndEdit!(typed);

@@ -202,7 +202,7 @@ public sealed class ChangeNameScreenTests
         fixture.Frames(2, manager.UpdateController);
         fixture.Press(KeyCode.Return, manager.UpdateController);
         Assert.Equal(KeyChangeName.State.Input, screen.CurrentState);
-        // The pad variant types into the game's own entry, after a notice shown once a run.
+        // The pad variant types into the game's own entry; on this touch device a notice shown once a run comes first.
         OpenPopup<Vesk.UI.Touch.CommonPopup>()!.rightButton!.Button!.Press();
         var entry = OpenPopup<Vesk.UI.KeyInput.InputPopup>()!;
         Assert.Equal(target.Name, entry.DefaultText);

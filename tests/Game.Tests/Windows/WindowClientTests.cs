@@ -77,9 +77,6 @@ public sealed class RenameTests
     {
         using var fixture = new WindowFixture(isKey: true);
         var (manager, _) = Open(fixture);
-        // The first entry of a run waits behind the keyboard service's notice.
-        Assert.Null(manager.NamePopup);
-        Host.SceneObject.FindObjectsOfType<Vesk.UI.Touch.CommonPopup>().Find(p => p.IsOpen)!.rightButton!.Button!.Press();
         Assert.IsType<KeyNamePopup>(manager.NamePopup);
         manager.SetForcedState(ChangeSingleNameManager.State.EndGamePopup);
         Assert.Equal(ChangeSingleNameManager.State.Input, manager.CurrentState);

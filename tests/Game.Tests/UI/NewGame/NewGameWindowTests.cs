@@ -148,17 +148,12 @@ public class NewGameWindowTests
     }
 
     [Fact]
-    public void Action_on_a_name_shows_the_notice_then_the_entry_and_a_typed_name_is_cut_and_asked_for_on_Yes()
+    public void Action_on_a_name_opens_the_entry_and_a_typed_name_is_cut_and_asked_for_on_Yes()
     {
         using var game = new KeyNewGame();
         game.Press(KeyCode.Return);
         Assert.Equal(NewGameState.NameInput, game.Window.CurrentState);
-        var notice = Open<Vesk.UI.Touch.CommonPopup>();
-        Assert.NotNull(notice);
-        Assert.Null(Open<Vesk.UI.KeyInput.InputPopup>());
-
-        // The keyboard closes the notice as its button would; the entry opens after it.
-        game.Press(KeyCode.Return);
+        // A desktop types with its keys: no notice about touch controls comes first.
         Assert.Null(Open<Vesk.UI.Touch.CommonPopup>());
         var entry = Open<Vesk.UI.KeyInput.InputPopup>()!;
         entry.OnEndEdit!("Marenwaterfall!");
@@ -172,9 +167,8 @@ public class NewGameWindowTests
         Assert.Equal("Marenwaterfa", game.Entries[0].CharacterName);
         Assert.Equal("Marenwaterfa", game.List.ContentList[0].CommandList[0].text!.text);
 
-        // A second entry rejected keeps the name; the notice is not shown again.
+        // A second entry rejected keeps the name.
         game.Press(KeyCode.Return);
-        Assert.Null(Open<Vesk.UI.Touch.CommonPopup>());
         Open<Vesk.UI.KeyInput.InputPopup>()!.OnEndEdit!("Tobin");
         game.Host.RunFrames(2);
         game.Press(KeyCode.RightArrow);
