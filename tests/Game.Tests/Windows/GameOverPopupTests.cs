@@ -28,9 +28,11 @@ public sealed class GameOverPopupTests
                 foreach (var slot in slots)
                 {
                     UserDataManager.Instance.OwendCrunel = 100 + slot;
-                    var saved = false;
+                    bool? saved = null;
                     Assert.Equal(FileResult.Success, SaveSlotManager.Instance.Save(slot, ok => saved = ok, false));
-                    Assert.True(Fixture.Until(() => saved, 600), "slot " + slot + " was not saved");
+                    // The files are written off the main thread: how many frames that takes depends on the machine.
+                    Fixture.Host.RunUntilDone(() => saved != null, "the save of slot " + slot);
+                    Assert.True(saved, "slot " + slot + " was not saved");
                 }
             }
             if (isKey)
