@@ -47,6 +47,19 @@ internal sealed class DesktopConfigPlatform : IConfigPlatform
     /// <summary>The mouse stands in for touch, but nothing here is a touch screen: the game starts in the pad variant.</summary>
     public bool HasTouchScreen => false;
 
+    public GameResolution NativeResolution => CurrentResolution;
+
+    public void SetScreen(int width, int height, int screenMode, uint refreshRate)
+    {
+        var mode = screenMode switch
+        {
+            1 => FullScreenMode.ExclusiveFullScreen,
+            2 => FullScreenMode.FullScreenWindow,
+            _ => FullScreenMode.Windowed,
+        };
+        Display.SetResolution(width, height, mode);
+    }
+
     /// <summary>The runtime's screen, which the window fills with the monitor's modes.</summary>
     private ScreenState Display => Host.Rendering.RenderSystem.For(runtime).Screen;
 

@@ -142,6 +142,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Vesk.GameEntry.Quit();
         Checkpoints.Dispose();
         Runtime.Dispose();
     }

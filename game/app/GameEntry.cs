@@ -44,6 +44,12 @@ public static class GameEntry
         runtime.Scenes.LoadSingle(BootSceneAddress);
     }
 
+    /// <summary>
+    /// The program is ending: a global setting changed since the settings file was last read or written reaches
+    /// the file now, so quitting without a game save keeps it.
+    /// </summary>
+    public static void Quit() => Vesk.Management.SystemConfigManager.InstanceOrNull?.SaveIfChanged();
+
     /// <summary>Registers every code-built scene and template with the host.</summary>
     public static void Register()
     {

@@ -20,6 +20,14 @@ public interface IConfigPlatform
     /// a pad) starts in the pad variant, until the player chooses.
     /// </summary>
     bool HasTouchScreen => true;
+
+    /// <summary>The main display's own size.</summary>
+    Resolution NativeResolution => CurrentResolution;
+
+    /// <summary>Asks for a screen: 0 a window, 1 exclusive full screen, 2 a borderless full-screen window.</summary>
+    void SetScreen(int width, int height, int screenMode, uint refreshRate)
+    {
+    }
 }
 
 /// <summary>A machine without a window or pads: one 1920x1080 mode, no gamepad.</summary>

@@ -28,6 +28,8 @@ public sealed class SystemConfigManager
 
     public static SystemConfigManager Instance => instance.Value ??= new SystemConfigManager();
 
+    public static SystemConfigManager? InstanceOrNull => instance.Value;
+
     public string FileName => "System";
 
     public string Extension => ".sav";
@@ -131,6 +133,47 @@ public sealed class SystemConfigManager
     }
 
     public SystemSaveData? GetLatestSystemSaveData() => saveData;
+
+    /// <summary>
+    /// True when a global setting differs from the record last read or written (without one, from the defaults):
+    /// language, font, screen mode and size, the key maps in their stored text, the four side switches,
+    /// brightness, the volumes and the music arrangement. Floats compare exactly.
+    /// </summary>
+    public bool IsChangedConfigSetting()
+    {
+        var config = SystemConfig.Instance;
+        var reference = saveData;
+        if (reference == null)
+        {
+            var defaults = GetDefaultSystemConfigData();
+            return Differs(config, (int)defaults.Language, (int)defaults.FontType, defaults.ScreenMode, defaults.Resolution.width, defaults.Resolution.height,
+                KeyConfigToString(defaults.KeyboardKeySettings), KeyConfigToString(defaults.MouseKeySettings), ConvertToGamepadSetting(defaults.GamePadKeySettings),
+                (defaults.IsLeftActionIcon, defaults.IsLeftVirtualPad, defaults.IsLeftMenuCommand, defaults.IsLeftBattleCommand),
+                (defaults.Brightness, defaults.MasterVolume, defaults.BgmVolume, defaults.SeVolume), defaults.BgmType);
+        }
+        return Differs(config, reference.Language, reference.FontType, reference.ScreenMode, reference.ResolutionWidth, reference.ResolutionHight,
+            reference.KeyboardKeySettings, reference.MouseKeySettings, reference.GamePadKeySettings,
+            (reference.IsLeftActionIcon, reference.IsLeftVirtualPad, reference.IsLeftMenuCommand, reference.IsLeftBattleCommand),
+            (reference.Brightness, reference.MasterVolume, reference.BgmVolume, reference.SeVolume), reference.BgmType);
+    }
+
+    /// <summary>Saves the settings file when a global setting changed since it was last read or written.</summary>
+    public void SaveIfChanged()
+    {
+        if (IsChangedConfigSetting())
+        {
+            Save();
+        }
+    }
+
+    private static bool Differs(SystemConfig config, int language, int fontType, int screenMode, int width, int height, string keyboard, string mouse,
+        string gamePad, (bool, bool, bool, bool) sides, (float, float, float, float) levels, int bgmType) =>
+        (int)config.Language != language || (int)config.FontType != fontType || config.ScreenMode != screenMode
+        || config.Resolution.width != width || config.Resolution.height != height
+        || KeyConfigToString(config.KeyboardKeySettings) != keyboard || KeyConfigToString(config.MouseKeySettings) != mouse
+        || ConvertToGamepadSetting(config.GamePadKeySettings) != gamePad
+        || (config.IsLeftActionIcon, config.IsLeftVirtualPad, config.IsLeftMenuCommand, config.IsLeftBattleCommand) != sides
+        || (config.Brightness, config.MasterVolume, config.BgmVolume, config.SeVolume) != levels || config.BgmType != bgmType;
 
     /// <summary>Applies the latest record to the live settings; without one only the key maps are set to their defaults.</summary>
     public void ResetSettingsData()
