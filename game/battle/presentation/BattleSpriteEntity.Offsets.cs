@@ -70,17 +70,85 @@ public sealed class EntityMeshRenderer : Component
 
     public Direction GetDirection() => direction;
 
+    /// <summary>The body's wave, written by the raster reaction; all zero is none.</summary>
+    public RasterStatus RasterStatus { get; set; }
+
+    /// <summary>The face point in pixels from the bottom centre, where effects on the face are placed.</summary>
+    public Vector2 FacePosition { get; set; } = new(5, 10);
+
+    /// <summary>The mouth point, likewise.</summary>
+    public Vector2 MouthPosition { get; set; } = new(5, 5);
+
+    // Shader values saved by name of group (a colour, an int or a float each), for an effect to put back later.
+    private readonly Dictionary<string, Dictionary<string, object>> tempShaderProperties = new(System.StringComparer.Ordinal);
+
+    public void SetInt(string property, int value)
+    {
+        material?.SetInt(property, value);
+        copied?.material?.SetInt(property, value);
+    }
+
     public void SetFloat(string property, float value)
     {
         material?.SetFloat(property, value);
         copied?.material?.SetFloat(property, value);
     }
 
-    public void SetColor(string property, float r, float g, float b, float a)
+    public void SetColor(string property, Color value)
     {
-        var colour = new Color(r, g, b, a);
-        material?.SetColor(property, colour);
-        copied?.material?.SetColor(property, colour);
+        material?.SetColor(property, value);
+        copied?.material?.SetColor(property, value);
+    }
+
+    public void SetColor(string property, float r, float g, float b, float a) => SetColor(property, new Color(r, g, b, a));
+
+    public void DisableKeyword(string keyword)
+    {
+        material?.DisableKeyword(keyword);
+        copied?.material?.DisableKeyword(keyword);
+    }
+
+    /// <summary>The body material's value; 0 without a material (the double is not asked).</summary>
+    public float GetFloat(string property) => material?.GetFloat(property) ?? 0f;
+
+    /// <summary>The body material's colour; opaque white without a material.</summary>
+    public Color GetColor(string property) => material?.GetColor(property, Color.white) ?? Color.white;
+
+    /// <summary>Saves a value (a colour, an int or a float) under a group, replacing one of the same name.</summary>
+    public void AddTempShaderProperty(string groupName, string key, object value)
+    {
+        if (!tempShaderProperties.TryGetValue(groupName, out var group))
+        {
+            tempShaderProperties[groupName] = group = new Dictionary<string, object>(System.StringComparer.Ordinal);
+        }
+        group[key] = value;
+    }
+
+    public bool SavedTempShaderProperty(string groupName) => tempShaderProperties.ContainsKey(groupName);
+
+    /// <summary>Writes a saved group back to this body's material (not the double's) and forgets it; no group, no change.</summary>
+    public void ReturnTempShaderProperty(string groupName)
+    {
+        if (!tempShaderProperties.Remove(groupName, out var group))
+        {
+            return;
+        }
+        var m = material;
+        foreach (var (key, value) in group)
+        {
+            switch (value)
+            {
+                case Color c:
+                    m?.SetColor(key, c);
+                    break;
+                case int i:
+                    m?.SetInt(key, i);
+                    break;
+                case float f:
+                    m?.SetFloat(key, f);
+                    break;
+            }
+        }
     }
 }
 

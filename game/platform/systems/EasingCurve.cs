@@ -1,5 +1,5 @@
-using System;
 using System.Collections.Generic;
+using Host.Animation;
 
 namespace Vesk.Systems;
 
@@ -8,65 +8,40 @@ public readonly record struct CurveKey(float time, float value, float inTangent 
 
 /// <summary>
 /// A smooth curve through keys (cubic Hermite between neighbours), read before its first key as the first value
-/// and after its last key as the last value. Shapes the progress of timed motions.
+/// and after its last key as the last value. Shapes the progress of timed motions; unlike the host's curves it
+/// never changes once made.
 /// </summary>
 public sealed class EasingCurve
 {
+    private readonly AnimationCurve curve;
     private readonly CurveKey[] keys;
 
     public EasingCurve(params CurveKey[] keys)
     {
+        curve = new AnimationCurve();
+        foreach (var k in keys)
+        {
+            curve.AddKey(new Keyframe(k.time, k.value, k.inTangent, k.outTangent));
+        }
         var sorted = new List<CurveKey>(keys);
         sorted.Sort((a, b) => a.time.CompareTo(b.time));
         this.keys = sorted.ToArray();
     }
 
+    private EasingCurve(AnimationCurve from)
+        : this(System.Array.ConvertAll(from.Keys, k => new CurveKey(k.time, k.value, k.inTangent, k.outTangent)))
+    {
+    }
+
     public IReadOnlyList<CurveKey> Keys => keys;
 
     /// <summary>The straight line between two points.</summary>
-    public static EasingCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
-    {
-        var slope = timeEnd == timeStart ? 0f : (valueEnd - valueStart) / (timeEnd - timeStart);
-        return new EasingCurve(new CurveKey(timeStart, valueStart, slope, slope), new CurveKey(timeEnd, valueEnd, slope, slope));
-    }
+    public static EasingCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
+        new(AnimationCurve.Linear(timeStart, valueStart, timeEnd, valueEnd));
 
     /// <summary>Leaves and arrives with zero slope: slow, fast, slow.</summary>
     public static EasingCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
-        new(new CurveKey(timeStart, valueStart), new CurveKey(timeEnd, valueEnd));
+        new(AnimationCurve.EaseInOut(timeStart, valueStart, timeEnd, valueEnd));
 
-    public float Evaluate(float time)
-    {
-        if (keys.Length == 0)
-        {
-            return 0f;
-        }
-        if (time <= keys[0].time)
-        {
-            return keys[0].value;
-        }
-        var last = keys[^1];
-        if (time >= last.time)
-        {
-            return last.value;
-        }
-        var i = 1;
-        while (keys[i].time < time)
-        {
-            i++;
-        }
-        var a = keys[i - 1];
-        var b = keys[i];
-        var span = b.time - a.time;
-        if (span <= 0f)
-        {
-            return b.value;
-        }
-        var t = (time - a.time) / span;
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return ((2 * t3) - (3 * t2) + 1) * a.value
-            + (t3 - (2 * t2) + t) * span * a.outTangent
-            + ((-2 * t3) + (3 * t2)) * b.value
-            + (t3 - t2) * span * b.inTangent;
-    }
+    public float Evaluate(float time) => curve.Evaluate(time);
 }
