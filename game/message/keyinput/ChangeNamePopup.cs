@@ -91,10 +91,7 @@ public class ChangeNamePopup : Popup
         var (root, parts) = ChangeNamePopupParts.Build();
         var popup = root.gameObject.AddComponent<ChangeNamePopup>();
         popup.parts = parts;
-        popup.keyNameText = UiParts.CentredText("keyNameText", root, new Vector2(200, 48), new Vector2(-260, -150), 28);
-        popup.keyhelpText = UiParts.CentredText("keyhelpText", root, new Vector2(240, 48), new Vector2(-40, -150), 32);
-        popup.selectController = UiTemplates.BuildKeyIcon("selectController", UiParts.Centred("select", root, new Vector2(200, 56), new Vector2(200, -150)));
-        popup.keyhelpSelectText = UiParts.CentredText("keyhelpSelectText", root, new Vector2(240, 48), new Vector2(380, -150), 32);
+        (popup.keyNameText, popup.keyhelpText, popup.selectController, popup.keyhelpSelectText) = UiTemplates.BuildTextEntryKeyHelp(root, -150);
         return root.gameObject;
     }
 }

@@ -314,12 +314,37 @@ public static class UiTemplates
         input.textComponent.color = TextColors.Black;
         input.characterLimit = 8;
         popup.inputField = input;
-        popup.keyNameText = UiParts.CentredText("keyNameText", root, new Vector2(200, 48), new Vector2(-360, -130), 28);
-        popup.keyhelpText = UiParts.CentredText("keyhelpText", root, new Vector2(260, 48), new Vector2(-120, -130), 32);
-        var select = BuildKeyIcon("selectController", UiParts.Centred("select", root, new Vector2(200, 56), new Vector2(160, -130)));
-        popup.selectController = select;
-        popup.keyhelpSelectText = UiParts.CentredText("keyhelpSelectText", root, new Vector2(260, 48), new Vector2(340, -130), 32);
+        (popup.keyNameText, popup.keyhelpText, popup.selectController, popup.keyhelpSelectText) = BuildTextEntryKeyHelp(root, -130);
         return root.gameObject;
+    }
+
+    /// <summary>
+    /// The key help at the foot of a name entry, centred as one line: the Return key's cap and what it does now
+    /// (close while the field is empty, confirm once it holds a name), then the select key's icon and its label,
+    /// which share the holder that is hidden while the field is empty.
+    /// </summary>
+    internal static (Label KeyName, Label Help, KeyIconController Select, Label SelectHelp) BuildTextEntryKeyHelp(Transform root, float y)
+    {
+        var help = UiParts.Centred("keyhelp", root, new Vector2(900, 56), new Vector2(0, y));
+        UiParts.Row(help, 16, TextAnchor.MiddleCenter);
+        var cap = UiParts.Node("keyCap", help, new Vector2(140, 48), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Fixed(cap, new Vector2(140, 48));
+        UiParts.Box(cap, TextColors.White);
+        var keyName = UiParts.CentredText("keyNameText", cap, new Vector2(132, 44), Vector2.Zero, 28);
+        keyName.color = TextColors.Black;
+        var keyHelp = HelpLabel("keyhelpText", help);
+        var select = UiParts.Node("select", help, new Vector2(0, 56), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Row(select, 16, TextAnchor.MiddleCenter);
+        UiParts.FitWidth(select);
+        var icon = BuildKeyIcon("selectController", select);
+        return (keyName, keyHelp, icon, HelpLabel("keyhelpSelectText", select));
+
+        static Label HelpLabel(string name, Transform row)
+        {
+            var label = UiParts.Text(name, row, new Vector2(0, 48), new Vector2(0, 0.5f), Vector2.Zero, 32, TextAnchor.MiddleLeft);
+            label.horizontalOverflow = HorizontalWrapMode.Overflow;
+            return label;
+        }
     }
 
     /// <summary>
