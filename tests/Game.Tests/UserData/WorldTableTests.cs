@@ -65,7 +65,9 @@ public sealed class WorldTableTests
         using var fixture = new UserDataFixture(texts =>
         {
             Table("product", "1,2,7," + coefficient + ",0", "2,999,7,0,0", "3,101,7,0,2", "4,1,7,5,0")(texts);
-            texts["item"] = texts["item"].Replace("\r\n1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,0,1,21,50,25,0", "\r\n1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,0,1,21,100,25,0", StringComparison.Ordinal);
+            var potion = "\r\n1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,55,1,21,50,25,0";
+            Assert.Contains(potion, texts["item"], StringComparison.Ordinal);
+            texts["item"] = texts["item"].Replace(potion, "\r\n1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,55,1,21,100,25,0", StringComparison.Ordinal);
         });
         var products = ShopUtility.GetProducts(7);
         Assert.Equal(new[] { 2, 101, 1 }, products.Select(product => product.ContentId));
