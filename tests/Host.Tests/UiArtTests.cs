@@ -53,4 +53,24 @@ public sealed class UiArtTests
         Assert.Equal("key_icon_gamepadmode/xinput/UI_Common_Abutton01.png", first.Table["key_icon_gamepadmode"]["xinput/UI_Common_Abutton01"]);
         Assert.Equal("key_popup/common_popup", first.Table["key_popup"]["common_popup"]);
     }
+
+    [Fact]
+    public void The_studio_marks_rule_runs_between_its_two_words_touching_neither()
+    {
+        var mark = SplashArt.StudioMark();
+        var scale = 6;
+        bool IsLetter(Rgba c) => c is { R: 236, G: 228, B: 206 };
+        bool IsBrass(Rgba c) => c is { R: 200, G: 150, B: 60 };
+        bool Row(int y, Func<Rgba, bool> test) => Enumerable.Range(0, mark.Width).Any(x => test(mark[x, y]));
+        // The rule is the widest brass row under the lantern; the letters stand above and below it, a row apart.
+        var ruleRows = Enumerable.Range(0, mark.Height).Where(y => Enumerable.Range(0, mark.Width).Count(x => IsBrass(mark[x, y])) > mark.Width / 2).ToList();
+        Assert.NotEmpty(ruleRows);
+        var (top, bottom) = (ruleRows.Min(), ruleRows.Max());
+        Assert.True(Enumerable.Range(0, top).Any(y => Row(y, IsLetter)), "no word above the rule");
+        Assert.True(Enumerable.Range(bottom + 1, mark.Height - bottom - 1).Any(y => Row(y, IsLetter)), "no word below the rule");
+        foreach (var y in Enumerable.Range(top - scale, bottom - top + (2 * scale) + 1))
+        {
+            Assert.False(Row(y, IsLetter), $"letter ink on row {y}, beside the rule at rows {top} to {bottom}");
+        }
+    }
 }

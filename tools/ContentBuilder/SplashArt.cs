@@ -24,8 +24,9 @@ internal static class SplashArt
         img.Disc(cx + 0.5f, 14, 2.5f, Flame);
         img.Fill(cx - 6, 19, 13, 2, Brass);
         img.CentredText(top, 22, Letter);
-        img.Fill(4, 34, img.Width - 8, 1, Brass);
-        img.CentredText(bottom, 34, Letter);
+        // The rule runs in the gap between the two words, clear of both letters and their outlines.
+        img.Fill(4, 32, img.Width - 8, 1, Brass);
+        img.CentredText(bottom, 36, Letter);
         img.Outline(Ink);
         return img.Scaled(6);
     }
