@@ -37,7 +37,6 @@ public static class UiTemplates
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "input_popup", BuildInputPopup),
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "infomation_popup", BuildInfomationPopup),
         CodeBuiltAsset.Template(PopupManager.TouchPopupGamepadModeGroup, "common_popup", BuildTouchCommonPopup),
-        PlainPopup<JobChangePopup>(PopupManager.KeyPopupGroup, "jobchange_popup"),
         PlainPopup<GameOverSelectPopup>(PopupManager.KeyPopupGroup, "game_over_select_popup"),
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "change_name_popup", ChangeNamePopup.Build),
         PlainPopup<ChangeMagicStonePopup>(PopupManager.KeyPopupGroup, "change_magic_stone_popup"),

@@ -80,6 +80,7 @@ public class MainMenuController : Component
         SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey,
         EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
         EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,
+        Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey,
     };
 
     public MainMenuView? mainManuView;
@@ -511,7 +512,11 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Job:
                 Party();
-                Add(Placeholder(false), BackToTop); // the job change window "jobchange_info"
+                Add(Screen<Serial.Tevik.UI.KeyInput.JobChangeWindowController>(Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey, screen =>
+                {
+                    screen.Initialized(this);
+                    screen.SetMenuCommandId(MenuCommandId.Job);
+                }), BackToTop);
                 if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
                 {
                     Add(Placeholder(false), BackToTopAndReset); // the ability change "ability_change_info", told Job

@@ -1,0 +1,427 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Serial.Template.Management;
+using Vesk;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.UI;
+using Icon = Vesk.Data.Master.Icon;
+using Job = Vesk.Data.Master.Job;
+using MasterManager = Vesk.Data.Master.MasterManager;
+
+namespace Serial.Template.UI;
+
+/// <summary>
+/// What both job change screens share: the four states, the offered jobs in the title's order, a character's level
+/// in a job, the equipment preview, how many slots and grid lines show, cursor memory per character, the member
+/// steps and the job switch itself. The variants supply the views and the state handlers.
+/// </summary>
+public abstract class JobChangeWindowBaseController : Component
+{
+    public const string PictureName = "Default_00";
+
+    protected State nextState;
+    protected StateMachine<State>? stateMachine;
+    protected Action<int>? onSelected;
+    protected Action? onCancel;
+    protected Action<int>? onChange;
+    protected Cursor? jobSelectCursor;
+    protected int targetIndex;
+    protected MenuCommandId callerCommandId;
+    protected readonly Dictionary<int, int> jobIndexPositions = new();
+    protected bool isKeepCursorPosition;
+
+    public enum State
+    {
+        None = 0,
+        SelectJob = 1,
+        ConfirmPopup = 2,
+        FixJobChange = 3,
+    }
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public int TargetIndex => targetIndex;
+
+    public Cursor? JobSelectCursor => jobSelectCursor;
+
+    public int CursorIndex => jobSelectCursor?.Index ?? 0;
+
+    public bool IsKeepCursorPosition => isKeepCursorPosition;
+
+    public MenuCommandId CallerCommandId => callerCommandId;
+
+    /// <summary>The grid's last line in use and the slots shown for a number of offered jobs, pad layout (lines of 4, 5, 4, 5, 4).</summary>
+    public static (int Line, int Visible) KeyLayout(int count) => count switch
+    {
+        <= 4 => (0, 4),
+        <= 9 => (1, 9),
+        <= 13 => (2, 13),
+        <= 18 => (3, 18),
+        _ => (4, 22),
+    };
+
+    /// <summary>The same for the touch layout (lines of 5, 6, 5, 6).</summary>
+    public static (int Line, int Visible) TouchLayout(int count) => count switch
+    {
+        <= 5 => (0, 5),
+        <= 11 => (1, 11),
+        <= 16 => (2, 16),
+        _ => (3, 22),
+    };
+
+    /// <summary>
+    /// Released jobs ordered by their place in the sort list, the stored order kept between equals; a job the list
+    /// lacks counts as place -1 and so comes first.
+    /// </summary>
+    public static List<Job> OrderJobs(IEnumerable<Job> released, IList<int> sortList)
+    {
+        var jobs = new List<Job>(released);
+        var keyed = new List<(int Place, int Order, Job Job)>();
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            keyed.Add((sortList.IndexOf(jobs[i].Id), i, jobs[i]));
+        }
+        keyed.Sort((a, b) => a.Place != b.Place ? a.Place.CompareTo(b.Place) : a.Order.CompareTo(b.Order));
+        return keyed.ConvertAll(k => k.Job);
+    }
+
+    public void Initialized()
+    {
+        CreateState();
+        SetForcedState(State.None);
+    }
+
+    public void CreateState()
+    {
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None, NoneInit);
+        stateMachine.Add(State.SelectJob, SelectJobInit, SelectJobUpdate);
+        stateMachine.Add(State.ConfirmPopup, ConfirmPopupInit, ConfirmPopupUpdate);
+        stateMachine.Add(State.FixJobChange, FixJobChangeInit, FixJobChangeUpdate);
+    }
+
+    public void SetForcedState(State state)
+    {
+        nextState = state;
+        stateMachine?.Change(state);
+    }
+
+    public void SetNextState(State state) => nextState = state;
+
+    /// <summary>The frame step: the current state's update, then the change asked for during it.</summary>
+    public void UpdateStateMachine()
+    {
+        if (stateMachine == null)
+        {
+            return;
+        }
+        stateMachine.Update();
+        if (stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
+    }
+
+    public OwnedCharacterData? GetTargetCharacterData() => UserDataManager.Instance.GetMemberData(targetIndex);
+
+    public List<Job> GetReleaseJobs() =>
+        OrderJobs(UserDataManager.Instance.GetReleasedJobsClone(), ProviderManager.Instance.JobInfomationProvider.GetSortJobList());
+
+    /// <summary>The offered job at a slot, or none.</summary>
+    public Job? GetReleaseJob(int index)
+    {
+        var jobs = GetReleaseJobs();
+        return index >= 0 && index < jobs.Count ? jobs[index] : null;
+    }
+
+    public static int GetJobLevel(OwnedCharacterData? targetData, int jobId)
+    {
+        var owned = targetData?.OwnedJobDataList?.Find(job => job.Id == jobId);
+        return owned == null ? 0 : ExpUtility.GetExpLevel(owned.Id, owned.CurrentProficiency, ExpTableType.JobExp);
+    }
+
+    public static bool IsJobMaster(OwnedCharacterData? targetData, int jobId)
+    {
+        if (targetData == null || jobId == -1)
+        {
+            return false;
+        }
+        var owned = targetData.OwnedJobDataList?.Find(job => job.Id == jobId);
+        return owned != null && ExpUtility.GetNextExp(jobId, owned.CurrentProficiency, ExpTableType.JobExp) == 0;
+    }
+
+    public void CreateCursor(SceneObject? parent)
+    {
+        if (parent != null)
+        {
+            jobSelectCursor = Cursor.GenelateOrBare(parent);
+        }
+    }
+
+    /// <summary>A focused cursor follows the focus anchor (stays without one); an unfocused one the default anchor.</summary>
+    public static void SetCursor(SceneObject? defaultParent, SceneObject? focusParent, Cursor? cursor)
+    {
+        if (cursor == null)
+        {
+            return;
+        }
+        var anchor = cursor.IsFocus ? focusParent : defaultParent;
+        if (anchor != null)
+        {
+            cursor.SetSource(anchor);
+            cursor.SetParent(anchor, false);
+        }
+    }
+
+    public void WaitEndFrame(Action action) => StartRoutine(AtEndOfFrame(action));
+
+    /// <summary>The icons of the equipment kinds a job may use, or the all-equipment text in their place.</summary>
+    public static void UpdateJobEquipView(int jobId, IList<Image?> images, Label? allText)
+    {
+        UpdateJobEquipIconView(jobId, images);
+        var isAll = ProviderManager.Instance.JobInfomationProvider.IsAll(jobId);
+        if (isAll)
+        {
+            foreach (var image in images)
+            {
+                SafeSetFunction.SafeActiveSet(image, false);
+            }
+        }
+        SafeSetFunction.SafeActiveSet(allText, isAll);
+    }
+
+    public static void UpdateJobEquipIconView(int jobId, IList<Image?> images)
+    {
+        var ids = new List<int>(ProviderManager.Instance.JobInfomationProvider.GetEquipIconList(jobId));
+        for (var i = 0; i < images.Count; i++)
+        {
+            var image = images[i];
+            if (image == null)
+            {
+                continue;
+            }
+            var id = i < ids.Count ? ids[i] : 0;
+            var row = id == 0 ? null : MasterManager.InstanceOrNull?.GetData<Icon>(id);
+            if (row == null)
+            {
+                SafeSetFunction.SafeActiveSet(image, false);
+                continue;
+            }
+            if (IconTextUtility.GetIcon(row.TagName) is { } sprite)
+            {
+                image.sprite = sprite;
+                SafeSetFunction.SafeActiveSet(image, true);
+            }
+        }
+    }
+
+    /// <summary>The change in the stored party: the old job's commands go first (they are read from the current job), then the job.</summary>
+    public static void SwitchJob(OwnedCharacterData? targetData, int jobId)
+    {
+        if (targetData == null)
+        {
+            return;
+        }
+        var client = new OwnedCharacterClient();
+        client.ChangeCommand(targetData.Id, jobId);
+        client.SwitchJob(targetData.Id, jobId);
+    }
+
+    /// <summary>Brings a row into view: with <c>Non</c> the view says where it lies; a row inside it scrolls nothing.</summary>
+    public static void SetScrollPostion(CustomScrollView? scrollView, RectTransform? row, CustomScrollView.WithinRangeType scrollType)
+    {
+        if (row == null)
+        {
+            return;
+        }
+        if (scrollType == CustomScrollView.WithinRangeType.Non)
+        {
+            if (scrollView == null)
+            {
+                return;
+            }
+            scrollType = scrollView.GetViewPortWithinRangeType(row);
+        }
+        if (scrollType != CustomScrollView.WithinRangeType.Non)
+        {
+            scrollView?.SetVerticalPostion(row, scrollType == CustomScrollView.WithinRangeType.Down);
+        }
+    }
+
+    public void UpdateJobContentLine(int contentCount) => ApplyLayout(KeyLayout(GetReleaseJobs().Count), contentCount);
+
+    public void UpdateTouchJobContentLine(int contentCount) => ApplyLayout(TouchLayout(GetReleaseJobs().Count), contentCount);
+
+    public int GetJobCursorIndex(int characterId, bool isForced) =>
+        (SystemConfig.Instance.IsCursorPositionMemory() || isForced) && jobIndexPositions.TryGetValue(characterId, out var index) ? index : 0;
+
+    public void UpdateJobCursorMemory(int characterId, int index) => jobIndexPositions[characterId] = index;
+
+    public virtual void SetNextPlayer() => ChangePlayer(UserDataManager.Instance.GetCorpsNextIndex(targetIndex));
+
+    public virtual void SetPrevPlayer() => ChangePlayer(UserDataManager.Instance.GetCorpsPrevIndex(targetIndex));
+
+    public virtual void UpdateJobLine(int line)
+    {
+    }
+
+    public abstract void UpdateTargetCharacterView(OwnedCharacterData? characterData);
+
+    public abstract void UpdateJobContent(int characterStatusId, int index, int jobId);
+
+    public abstract void UpdateJobInfo(OwnedCharacterData? characterData, Job? targetJob);
+
+    public abstract void SelectContent(int index, CustomScrollView.WithinRangeType scrollType);
+
+    public abstract void OnUpdateJobContentLine(int index, bool value);
+
+    protected abstract void NoneInit();
+
+    protected abstract void SelectJobInit();
+
+    protected abstract void SelectJobUpdate();
+
+    protected abstract void ConfirmPopupInit();
+
+    protected abstract void ConfirmPopupUpdate();
+
+    protected abstract void FixJobChangeInit();
+
+    protected abstract void FixJobChangeUpdate();
+
+    /// <summary>Choosing a job: the member's own job beeps; another plays the choice sound and asks.</summary>
+    protected void ChooseJob(int index)
+    {
+        var job = GetReleaseJob(index);
+        if (job == null || job.Id == GetTargetCharacterData()?.JobId)
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+        nextState = State.ConfirmPopup;
+    }
+
+    /// <summary>The question's text: the change, a line break, then what the re-equip setting does.</summary>
+    protected static string ConfirmText()
+    {
+        var messages = MessageManager.InstanceOrNull;
+        var mode = SystemConfig.Instance.ReequipMode == ReequipMode.MostPowerful
+            ? UiMessageConstants.MENU_JOB_CHANGE_EQUIP_MOST_POWERFUL
+            : UiMessageConstants.MENU_JOB_CHANGE_EQUIP_REMOVE;
+        return (messages?.GetMessage(UiMessageConstants.MENU_JOB_CHANGE) ?? string.Empty) + "\n" + (messages?.GetMessage(mode) ?? string.Empty);
+    }
+
+    protected static string JobName(Job? job) => job == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(job.MesIdName) ?? string.Empty;
+
+    /// <summary>
+    /// The confirmed change: the job switched, the equipment taken off or replaced by the strongest by the re-equip
+    /// setting, and the member handed on; coming back puts the cursor on the job just taken.
+    /// </summary>
+    protected EquipmentArgument? FixJobChange()
+    {
+        var character = GetTargetCharacterData();
+        var job = GetReleaseJob(CursorIndex);
+        if (character == null || job == null)
+        {
+            return null;
+        }
+        SwitchJob(character, job.Id);
+        var client = new OwnedCharacterClient();
+        if (SystemConfig.Instance.ReequipMode == ReequipMode.MostPowerful)
+        {
+            client.SetStrongestEquip(character.Id);
+        }
+        else
+        {
+            client.RemoveAllEquip(character.Id);
+        }
+        isKeepCursorPosition = true;
+        return new EquipmentArgument(GetTargetCharacterData(), targetIndex, false);
+    }
+
+    /// <summary>The slots of the offered jobs, then empty ones up to the shown count, filled through the variant.</summary>
+    protected void FillJobContents(int characterStatusId, int contentCount)
+    {
+        var jobs = GetReleaseJobs();
+        for (var i = 0; i < contentCount; i++)
+        {
+            UpdateJobContent(characterStatusId, i, i < jobs.Count ? jobs[i].Id : 0);
+        }
+    }
+
+    /// <summary>The character in a job as its body sprite "Default_00"; asked for when it is not loaded yet.</summary>
+    public static void SetImgae(Image? image, int characterStatusId, int jobId)
+    {
+        if (image == null || !ResourceManager.IsAvailable)
+        {
+            return;
+        }
+        var group = CharacterAssetNameProvider.GetAssetName(MasterManager.InstanceOrNull, characterStatusId, jobId, false);
+        if (string.IsNullOrEmpty(group))
+        {
+            return;
+        }
+        if (UiAssetAccess.LoadedOrRequest<Sprite>(AssetKind.Sprite, group, PictureName) is { } sprite)
+        {
+            image.sprite = sprite;
+            image.preserveAspect = true;
+        }
+    }
+
+    protected static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+
+    private void ChangePlayer(int index)
+    {
+        targetIndex = index;
+        onChange?.Invoke(index);
+    }
+
+    private void ApplyLayout((int Line, int Visible) layout, int contentCount)
+    {
+        for (var i = 0; i < contentCount; i++)
+        {
+            OnUpdateJobContentLine(i, i < layout.Visible);
+        }
+        UpdateJobLine(layout.Line);
+    }
+
+    private static IEnumerator AtEndOfFrame(Action action)
+    {
+        yield return new WaitForEndOfFrame();
+        action();
+    }
+}
+
+/// <summary>One job slot of a job change screen.</summary>
+public abstract class JobContentBaseController : Component
+{
+    public abstract void Initialized();
+
+    public abstract void SetData(int characterStatusId, int jobId);
+
+    public abstract void SetEnableView(bool isEnable);
+
+    public static void SetImgae(Image? image, int characterStatusId, int jobId) => JobChangeWindowBaseController.SetImgae(image, characterStatusId, jobId);
+}
+
+/// <summary>A job slot's widgets: where the cursor rests while the screen is and is not focused, and the character in the job.</summary>
+public abstract class JobContentBaseView : Component
+{
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public Image? jobImage;
+
+    public abstract void Initialized();
+
+    public virtual void CommonInitialized()
+    {
+    }
+}

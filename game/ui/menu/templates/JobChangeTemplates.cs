@@ -1,0 +1,216 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI.KeyInput;
+using KeyPopup = Vesk.UI.KeyInput.JobChangePopup;
+using KeySlot = Serial.Tevik.UI.KeyInput.JobContentController;
+using KeySlotView = Serial.Tevik.UI.KeyInput.JobContentView;
+using KeyWindow = Serial.Tevik.UI.KeyInput.JobChangeWindowController;
+using KeyWindowView = Serial.Tevik.UI.KeyInput.JobChangeWindowView;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The job change screens ("jobchange_info" of each menu group) and their questions ("jobchange_popup" of each
+/// popup group). Pad: the member's plate between the SwitchLeft and SwitchRight icons, the job grid of five lines
+/// (4, 5, 4, 5, 4) in a scroll view with its arrows, and the panel of the job under the cursor.
+/// </summary>
+public static class JobChangeTemplates
+{
+    public const string KeyPath = MenuTemplates.KeySerial + "JobChange/Molds/";
+    public const string TouchPath = MenuTemplates.TouchSerial + "JobChange/Molds/";
+    public const int SlotCount = 22;
+    public const int EquipIconCount = 24;
+
+    private const int Font = 36;
+    private const float SlotSize = 170;
+    private const float HeaderHeight = 150;
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Color32 SlotFill = new(40, 60, 140, 200);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "jobchange_popup", BuildKeyPopup),
+    };
+
+    public static SceneObject BuildKeyWindow()
+    {
+        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<KeyWindow>();
+        var view = root.gameObject.AddComponent<KeyWindowView>();
+        window.view = view;
+        var size = ItemTemplates.KeySize;
+
+        var header = Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        (view.leftKeyhelpIcon, view.leftArrow) = SwitchIcon("leftIcon", header, 10, 180);
+        (view.rightKeyhelpIcon, view.rightArrow) = SwitchIcon("rightIcon", header, size.X - 110, 0);
+        view.characterImage = WidgetTemplates.BuildMenuCharacter("characterImage", header, new Vector2(120, 140));
+        ((RectTransform)view.characterImage.transform).anchoredPosition = new Vector2(130, -5);
+        view.characterNameText = UiParts.Text("characterNameText", header, new Vector2(400, 60), TopLeft, new Vector2(280, -15), Font + 4, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", header, new Vector2(400, 56), TopLeft, new Vector2(280, -80), Font, TextAnchor.MiddleLeft);
+        view.fixedLevlText = UiParts.Text("fixedLevlText", header, new Vector2(200, 56), TopLeft, new Vector2(720, -80), Font, TextAnchor.MiddleLeft);
+        view.skillLevelValueText = UiParts.Text("skillLevelValueText", header, new Vector2(100, 56), TopLeft, new Vector2(920, -80), Font, TextAnchor.MiddleRight);
+
+        var gridSize = new Vector2(900, size.Y - HeaderHeight - 10);
+        var grid = Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
+        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 40, gridSize.Y - 40), LineStarts(out var counts).Length * SlotSize);
+        view.scrollView = scroll;
+        view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
+        view.upperArrow = Arrow("upperArrow", grid, new Vector2(gridSize.X / 2, -6), 90);
+        view.bottomtArrow = Arrow("bottomtArrow", grid, new Vector2(gridSize.X / 2, -gridSize.Y + 6), -90);
+        var index = 0;
+        for (var line = 0; line < counts.Length; line++)
+        {
+            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
+            lineNode.pivot = new Vector2(0.5f, 1);
+            view.jobContentLineList.Add(lineNode.gameObject);
+            var left = (content.sizeDelta.X - (counts[line] * SlotSize)) / 2;
+            for (var column = 0; column < counts[line]; column++, index++)
+            {
+                view.jobContentList.Add(BuildKeySlot(lineNode, new Vector2(left + (column * SlotSize), 0)));
+            }
+        }
+
+        var info = Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
+        view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(460, 60), TopLeft, new Vector2(30, -20), Font + 4, TextAnchor.MiddleLeft);
+        view.infoFixedLevlText = UiParts.Text("infoFixedLevlText", info, new Vector2(220, 56), TopLeft, new Vector2(30, -90), Font, TextAnchor.MiddleLeft);
+        view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(120, 56), TopLeft, new Vector2(340, -90), Font, TextAnchor.MiddleRight);
+        view.infoFixedEquipText = UiParts.Text("infoFixedEquipText", info, new Vector2(440, 56), TopLeft, new Vector2(30, -170), Font, TextAnchor.MiddleLeft);
+        view.infoAllEquipText = UiParts.Text("infoAllEquipText", info, new Vector2(440, 56), TopLeft, new Vector2(30, -240), Font, TextAnchor.MiddleLeft);
+        EquipIcons(info, view.infoEquipIconList, new Vector2(30, -240), 6);
+        return root.gameObject;
+    }
+
+    /// <summary>One pad job slot: the member in the job over the job's name, with its click area and cursor places.</summary>
+    public static KeySlot BuildKeySlot(Transform parent, Vector2 position)
+    {
+        var root = UiParts.Node("job_content", parent, new Vector2(SlotSize - 10, SlotSize - 10), TopLeft, position + new Vector2(5, -5));
+        UiParts.Box(UiParts.Fill("back", root), SlotFill);
+        var slot = root.gameObject.AddComponent<KeySlot>();
+        var view = root.gameObject.AddComponent<KeySlotView>();
+        slot.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        view.clickController = root.gameObject.AddComponent<GUIClickController>();
+        view.clickController.filter = hit;
+        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
+        view.jobImage.preserveAspect = true;
+        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 28);
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        return slot;
+    }
+
+    /// <summary>The pad question: the member in the job beside its name, the two-line question, yes and no.</summary>
+    public static SceneObject BuildKeyPopup()
+    {
+        var root = UiParts.PopupRoot("jobchange_popup", new Vector2(1000, 480));
+        var popup = root.gameObject.AddComponent<KeyPopup>();
+        popup.characterImage = Picture(root, new Vector2(-360, 110));
+        popup.jobNameText = UiParts.Text("jobNameText", root, new Vector2(600, 64), new Vector2(0.5f, 0.5f), new Vector2(60, 130), Font + 4, TextAnchor.MiddleLeft);
+        popup.confirmText = UiParts.CentredText("confirmText", root, new Vector2(900, 120), new Vector2(0, -10), Font - 2);
+        for (var i = 0; i < 2; i++)
+        {
+            popup.commandList.Add(UiTemplates.BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -160), i));
+        }
+        return root.gameObject;
+    }
+
+    private static int[] LineStarts(out int[] counts)
+    {
+        counts = Serial.Template.UI.KeyInput.JobChangeWindowBaseController.LineCounts;
+        return Serial.Template.UI.KeyInput.JobChangeWindowBaseController.LineStarts;
+    }
+
+    internal static CharacterImageController Picture(RectTransform parent, Vector2 position)
+    {
+        var sprite = UiParts.Centred("characterImage", parent, new Vector2(150, 150), position);
+        var controller = sprite.gameObject.AddComponent<CharacterImageController>();
+        var view = sprite.gameObject.AddComponent<CharacterImageView>();
+        controller.view = view;
+        view.mainImage = UiParts.Box(UiParts.Fill("mainImage", sprite), Color.white);
+        view.mainImage.preserveAspect = true;
+        return controller;
+    }
+
+    internal static void EquipIcons(RectTransform parent, List<Image?> icons, Vector2 origin, int perLine)
+    {
+        for (var i = 0; i < EquipIconCount; i++)
+        {
+            var at = origin + new Vector2((i % perLine) * 70, -(i / perLine) * 70);
+            var icon = UiParts.Box(UiParts.Node("equipIcon_" + i, parent, new Vector2(56, 56), TopLeft, at), Color.white);
+            icon.preserveAspect = true;
+            icon.gameObject.SetActive(false);
+            icons.Add(icon);
+        }
+    }
+
+    /// <summary>A masked scroll view over a content anchored at the top; the rows are real children of the content.</summary>
+    internal static (CustomScrollView Scroll, RectTransform Content) ScrollView(RectTransform parent, Vector2 size, float contentHeight)
+    {
+        var root = UiParts.Centred("scrollView", parent, size, Vector2.Zero);
+        var area = root.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", root);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, new Vector2(size.X, contentHeight), new Vector2(0.5f, 1), Vector2.Zero);
+        content.pivot = new Vector2(0.5f, 1);
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = root.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        return (scroll, content);
+    }
+
+    internal static RectTransform Panel(string name, RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var panel = UiParts.Node(name, parent, size, TopLeft, position);
+        UiParts.Frame(panel);
+        return panel;
+    }
+
+    // A member switch icon: the key and, below it, an arrow that bobs toward its side.
+    private static (KeyIconController Key, Animator Arrow) SwitchIcon(string name, RectTransform parent, float x, float degrees)
+    {
+        var node = UiParts.Node(name, parent, new Vector2(100, 140), TopLeft, new Vector2(x, -5));
+        var key = UiTemplates.BuildKeyIcon("keyhelpIcon", node);
+        ((RectTransform)key.transform).anchoredPosition = new Vector2(20, 30);
+        return (key, Arrow("arrow", node, new Vector2(50, -100), degrees));
+    }
+
+    /// <summary>A blinking arrow that plays the direction it is told (the list arrows up and down, the member arrows left and right).</summary>
+    private static Animator Arrow(string name, RectTransform parent, Vector2 position, float degrees)
+    {
+        var node = UiParts.Node(name, parent, new Vector2(36, 36), TopLeft, position - new Vector2(18, -18));
+        var image = UiParts.Box(UiParts.Fill("image", node), Color.white);
+        image.sprite = WidgetArt.Arrow();
+        image.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+        var animator = node.gameObject.AddComponent<Animator>();
+        var controller = new AnimatorController();
+        foreach (UIArrowAnimationProvider.DirectionType direction in Enum.GetValues<UIArrowAnimationProvider.DirectionType>())
+        {
+            var offset = direction switch
+            {
+                UIArrowAnimationProvider.DirectionType.Up => new Vector2(0, 6),
+                UIArrowAnimationProvider.DirectionType.Down => new Vector2(0, -6),
+                UIArrowAnimationProvider.DirectionType.Left => new Vector2(-6, 0),
+                _ => new Vector2(6, 0),
+            };
+            var state = UIArrowAnimationProvider.DirectionAnimationNames[(int)direction];
+            controller.AddState(state, 0.8f, loop: true, t => image.rectTransform.anchoredPosition = offset * MathF.Sin(t * MathF.Tau));
+            controller.AddTransition(new AnimatorTransition { To = state, Trigger = UIArrowAnimationProvider.DirectionTiggerNames[(int)direction] });
+        }
+        animator.runtimeAnimatorController = controller;
+        node.gameObject.SetActive(false);
+        return animator;
+    }
+}
