@@ -77,7 +77,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, KeyHelpKey, StatusKey, StatusWindowController.ContentKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
         ItemWindowController.AssetKey, ItemCommandController.CommandContentKey, "item_list_content", ItemUseController.ListKey, ItemUseController.ContentKey,
-        SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey,
+        SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey, ConfigController.AssetKey,
         EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
         EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,
         Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey,
@@ -499,7 +499,7 @@ public class MainMenuController : Component
                 Add(Screen<WordsWindowController>(Vesk.Message.WordsWindowTemplates.WindowKey, window => window.Initialize(this)), BackToTop);
                 break;
             case MenuCommandId.Config:
-                Add(Placeholder(true), BackToTop); // the configuration "config", kept as the config controller
+                Add(Screen<ConfigController>(ConfigController.AssetKey, screen => screen.Initialize(this)), BackToTop);
                 break;
             case MenuCommandId.Interruption:
                 // The suspend flow is a plain object (InterruptionWindowController), set up with a completion

@@ -46,7 +46,7 @@ public static class MenuTemplates
         CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu", Touch.TouchMenuTemplates.BuildCommandMenu),
         CodeBuiltAsset.Template(TouchGroup, "Common/UI/Touch/MainMenu/CommandMenu/Molds/command_menu_content", Touch.TouchMenuTemplates.BuildCommandRow),
         CodeBuiltAsset.Template(TouchGroup, TouchSerial + "PlayerInfo/Molds/player_info", Touch.TouchMenuTemplates.BuildPlayerInfo),
-    }.Concat(StatusTemplates.All()).ToArray();
+    }.Concat(StatusTemplates.All()).Concat(ConfigTemplates.All).ToArray();
 
     /// <summary>
     /// The menu manager on the camp-menu sub-scene: the menu made under the canvas, over it the fade filter and the

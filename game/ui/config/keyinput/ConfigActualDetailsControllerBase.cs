@@ -1,0 +1,541 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using System.Linq;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Message;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using VaelCategory = Vesk.Management.AudioManager.VaelCategory;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// One vertical list of settings rows in the pad variant: builds the rows the asset holds (dropping those this
+/// variant never shows), moves the cursor with key repeat, shows each row's description, and changes and applies
+/// values at once. Its owner drives it once a frame and takes its decisions through the callbacks.
+/// </summary>
+public class ConfigActualDetailsControllerBase : Component
+{
+    public const int skipCount = 8;
+
+    public List<ConfigCommandController> commandList = new();
+    public Label? descriptionText;
+    public SceneObject? topRoot;
+    public SceneObject? settingRoot;
+    private readonly TimeFunction inputAction = new();
+    private readonly List<ConfigCommandController> activeList = new();
+    private int cursorIndex;
+    private bool isCursorShown = true;
+    private float volume;
+
+    public bool IsSetting { get; protected set; }
+
+    public bool isSelectedMonsterLibrary { get; set; }
+
+    public bool isStopUpdateController { get; protected set; }
+
+    public bool IsStopUpdateController => isStopUpdateController;
+
+    public ConfigCommandController? SelectedCommand { get; private set; }
+
+    public IReadOnlyList<ConfigCommandController> CommandList => activeList;
+
+    public int CursorIndex => cursorIndex;
+
+    public bool IsCursorShown => isCursorShown;
+
+    public string DescriptionText => descriptionText?.text ?? string.Empty;
+
+    public Action? OnPopupAction { get; set; }
+
+    public Action? OnAfterDecisionAction { get; set; }
+
+    public Action? OnCancelAction { get; set; }
+
+    public Action? OnPopupOpen { get; set; }
+
+    public Action? OnPopupClose { get; set; }
+
+    public Action? OnAllDecision { get; set; }
+
+    public Action? OnGameBoosterDecision { get; set; }
+
+    /// <summary>Builds the list: drops the rows this variant never shows and sets up the others in order.</summary>
+    public virtual void Initialize()
+    {
+        activeList.Clear();
+        foreach (var row in commandList)
+        {
+            if (row == null)
+            {
+                continue;
+            }
+            if (IsDropped(row))
+            {
+                row.gameObject.SetActive(false);
+                continue;
+            }
+            row.gameObject.SetActive(true);
+            activeList.Add(row);
+        }
+        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
+        foreach (var row in activeList)
+        {
+            row.Initialize();
+            SetCommandUseType(row);
+        }
+        cursorIndex = 0;
+        if (activeList.Count > 0)
+        {
+            SelectCommand();
+        }
+        UpdateFocus();
+        settingRoot?.SetActive(false);
+    }
+
+    /// <summary>Rows flagged for the touch-only build, and the brightness, keyboard, end-game and bestiary rows.</summary>
+    public static bool IsDropped(ConfigCommandController row) =>
+        row.ConfigCommandsData?.IsExcludedForTouchGamepad == true
+        || row.Type is ConfigCommandType.BrightnessSetting or ConfigCommandType.KeyboardSettings or ConfigCommandType.EndGame or ConfigCommandType.MonsterLibrary;
+
+    /// <summary>The font row stays only while the language may change fonts.</summary>
+    public void CheckUseSwitchFontCommand(Data.Parameters.Language language)
+    {
+        if (FontManager.CanFontChanges(language))
+        {
+            return;
+        }
+        foreach (var row in activeList.FindAll(r => r.Type == ConfigCommandType.SwitchFont))
+        {
+            row.gameObject.SetActive(false);
+            activeList.Remove(row);
+        }
+    }
+
+    /// <summary>Label, part and shown value of a row by its type.</summary>
+    public virtual void SetCommandUseType(ConfigCommandController row)
+    {
+        var type = row.Type;
+        row.SetNameText(Text(ConfigSettingRules.LabelKey(type)));
+        if (ConfigSettingRules.IsArrowType(type))
+        {
+            SetCommandNameList(row);
+            row.SetEnableArrowSelectType(true);
+        }
+        else if (ConfigSettingRules.IsSliderType(type))
+        {
+            var config = SystemConfig.Instance;
+            var stored = type switch
+            {
+                ConfigCommandType.MasterVolume => config.MasterVolume,
+                ConfigCommandType.BgmVolume => config.BgmVolume,
+                _ => config.SeVolume,
+            };
+            row.SetSliderValues(ConfigSettingRules.SliderMax(type), 0, stored);
+            row.SetEnableSliderType(true);
+            if (type == ConfigCommandType.SeVolume)
+            {
+                volume = stored;
+            }
+        }
+    }
+
+    /// <summary>The option texts in index order and the index of the stored value.</summary>
+    public virtual void SetCommandNameList(ConfigCommandController row)
+    {
+        var type = row.Type;
+        row.ClearNameList();
+        foreach (var key in ConfigSettingRules.OptionKeys(type) ?? Array.Empty<string>())
+        {
+            row.AddName(Text(key));
+        }
+        if (type is not (ConfigCommandType.ColorVisionType or ConfigCommandType.ChangeBgm))
+        {
+            row.SetTargetIndex(StoredIndex(type));
+            row.SetChangeArrowCommandText(row.TargetIndex);
+        }
+        else
+        {
+            row.SetChangeArrowCommandText(0);
+        }
+    }
+
+    /// <summary>The option that shows the stored value of an arrow row.</summary>
+    public static int StoredIndex(ConfigCommandType type)
+    {
+        var options = UserDataManager.Instance.Config;
+        var booster = UserDataManager.Instance.CheatSettingsData;
+        var config = SystemConfig.Instance;
+        return type switch
+        {
+            ConfigCommandType.MemoryCursorPosition => options.IsCursorMemory ? 1 : 0,
+            ConfigCommandType.ContinuedAutoMode => options.IsKeepAutoBattle ? 1 : 0,
+            ConfigCommandType.MessageSpeed => options.MessageSpeed,
+            ConfigCommandType.Reequip => options.ReequipIndex,
+            ConfigCommandType.AnalogMode => options.AnalogModeIndex,
+            ConfigCommandType.IsAutoDash => options.IsAutoDash,
+            ConfigCommandType.BgmType => config.BgmType,
+            ConfigCommandType.ControllerOperation => config.IsTouchGamepadEnabled ? 1 : 0,
+            ConfigCommandType.SwitchFont => config.FontType == FontManager.FontType.Font01 ? 0 : 1,
+            ConfigCommandType.EnableEncount => booster.isEnableEncount ? 1 : 0,
+            ConfigCommandType.EnableHpIncreaseByFightCount => booster.isHpIncreaseByFightCount ? 1 : 0,
+            ConfigCommandType.ExpRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.expRate),
+            ConfigCommandType.CrunelRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.crunelRate),
+            ConfigCommandType.LearningProficiencyRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.learningProficiencyRate),
+            ConfigCommandType.AbpRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.abpRate),
+            ConfigCommandType.MagicProficiencyRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.magicProficiencyRate),
+            ConfigCommandType.ParameterUpRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.parameterUpRate),
+            ConfigCommandType.MagicLearningProficiencyRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.magicLearningProficiencyRate),
+            ConfigCommandType.JobProficiencyRate => ConfigSettingRules.ConvertRateValueIntoIndex(booster.jobProficiencyRate),
+            _ => 0,
+        };
+    }
+
+    public void SetEnableCursor(bool isEnable) => isCursorShown = isEnable;
+
+    public void SetEnableTop(bool isEnable)
+    {
+        topRoot?.SetActive(isEnable);
+        if (isEnable)
+        {
+            IsSetting = false;
+        }
+    }
+
+    public void SetEnbaleSetting(bool isEnable) => settingRoot?.SetActive(isEnable);
+
+    public void SetDefaultSelect() => SelectCommand();
+
+    public void ResetCursor()
+    {
+        cursorIndex = 0;
+        SelectCommand();
+        UpdateFocus();
+    }
+
+    /// <summary>The row at the cursor becomes the selected one and its description shows.</summary>
+    public void SelectCommand()
+    {
+        if (activeList.Count == 0)
+        {
+            SelectedCommand = null;
+            return;
+        }
+        cursorIndex = Math.Clamp(cursorIndex, 0, activeList.Count - 1);
+        SelectedCommand = activeList[cursorIndex];
+        if (SelectedCommand.Type == ConfigCommandType.Reequip)
+        {
+            SetDescriptionText(SelectedCommand.Type, SelectedCommand.TargetIndex);
+        }
+        else
+        {
+            SwitchDescriptionText(SelectedCommand.Type, ConfigCommandType.None);
+        }
+    }
+
+    public virtual void SwitchDescriptionText(ConfigCommandType type, ConfigCommandType subType) =>
+        SetDescriptionText(string.Join(Environment.NewLine, ConfigSettingRules.DescriptionKeys(type, subType).Select(Text)));
+
+    public void SetDescriptionText(string text) => SafeSetFunction.SafeTextSet(descriptionText, text);
+
+    /// <summary>The re-equip row's description for a value; other types leave the area alone and give an empty text.</summary>
+    public virtual string SetDescriptionText(ConfigCommandType type, int value)
+    {
+        if (type != ConfigCommandType.Reequip)
+        {
+            return string.Empty;
+        }
+        var keys = ConfigSettingRules.ReequipDescriptionKeys(value);
+        var text = keys.Count == 0 ? string.Empty : Text(keys[0]) + "\n" + Text(keys[1]);
+        SetDescriptionText(text);
+        return text;
+    }
+
+    /// <summary>Grey for a row that cannot be chosen, yellow for the row under the cursor, white for the rest.</summary>
+    public void UpdateFocus()
+    {
+        for (var i = 0; i < activeList.Count; i++)
+        {
+            var row = activeList[i];
+            var usable = !IsNotUsableCommand(row) && !IsNotSelectableCommand(row);
+            row.SetFocus(i == cursorIndex && isCursorShown, usable);
+        }
+    }
+
+    public bool IsNotUsableCommand(ConfigCommandController row) => row.Type == ConfigCommandType.AllDecision && !row.IsSelectable;
+
+    public bool IsNotSelectableCommand(ConfigCommandController row) => row.Type == ConfigCommandType.GamepadSettings && !IsConnectingGamePad();
+
+    public static bool IsConnectingGamePad() => ConfigPlatform.Current.IsGamepadConnected;
+
+    /// <summary>One frame of input; <paramref name="isCheatMode"/> marks the game-booster list, where the page keys rest.</summary>
+    public virtual void UpdateController(bool isCancel, bool isCheatMode)
+    {
+        if (isCancel || isStopUpdateController || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        UpdateFocus();
+        var pressed = false;
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
+        {
+            pressed |= input.GetKeyDown(key, DeviceType.None, false, false);
+        }
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(() => RepeatStep(input, isCheatMode, inputAction.Acceleration == 0f), pressed ? 0f : ListKeyRepeat.kRepeatWait,
+            ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+        if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
+        {
+            ConfigAction();
+        }
+    }
+
+    private void RepeatStep(InputListener input, bool isCheatMode, bool wrap)
+    {
+        var count = activeList.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        bool Held(Key key) => input.GetKey(key, DeviceType.None, false);
+        if (Held(Key.Up))
+        {
+            cursorIndex = cursorIndex > 0 ? cursorIndex - 1 : wrap ? count - 1 : 0;
+            Moved();
+        }
+        else if (Held(Key.Down))
+        {
+            cursorIndex = cursorIndex < count - 1 ? cursorIndex + 1 : wrap ? 0 : count - 1;
+            Moved();
+        }
+        else if (Held(Key.Left) || Held(Key.Right))
+        {
+            var key = Held(Key.Left) ? Key.Left : Key.Right;
+            if (SelectedCommand is { } row)
+            {
+                if (row.ShowsArrows)
+                {
+                    SwitchArrowSelectTypeProcess(row, key);
+                }
+                else if (row.ShowsSlider)
+                {
+                    SwitchSliderTypeProcess(row, key);
+                }
+            }
+        }
+        else if (!isCheatMode && Held(Key.PageUp))
+        {
+            cursorIndex = Math.Max(0, cursorIndex - skipCount);
+            Moved();
+        }
+        else if (!isCheatMode && Held(Key.PageDown))
+        {
+            cursorIndex = Math.Min(count - 1, cursorIndex + skipCount);
+            Moved();
+        }
+    }
+
+    private void Moved()
+    {
+        SelectCommand();
+        UpdateFocus();
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    /// <summary>The decision on the selected row.</summary>
+    public virtual void ConfigAction()
+    {
+        if (SelectedCommand is not { } row)
+        {
+            return;
+        }
+        switch (row.Type)
+        {
+            case ConfigCommandType.TitleBack:
+                TitleBack();
+                PlaySe(SystemSeDefine.ChoiceId);
+                break;
+            case ConfigCommandType.AllDecision:
+                if (row.IsSelectable)
+                {
+                    OnAllDecision?.Invoke();
+                    PlaySe(SystemSeDefine.ChoiceId);
+                }
+                else
+                {
+                    PlaySe(SystemSeDefine.BeepId);
+                }
+                break;
+            case ConfigCommandType.GameBooster:
+                OnGameBoosterDecision?.Invoke();
+                PlaySe(SystemSeDefine.ChoiceId);
+                break;
+            case ConfigCommandType.GamepadSettings:
+                PlaySe(IsConnectingGamePad() ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId);
+                break;
+        }
+    }
+
+    /// <summary>Left or Right on an arrow row: the option steps with wrap-around and applies at once.</summary>
+    public virtual void SwitchArrowSelectTypeProcess(ConfigCommandController row, Key key)
+    {
+        if (key == Key.Left)
+        {
+            row.SetPrevSelect();
+        }
+        else if (key == Key.Right)
+        {
+            row.SetNextSelect();
+        }
+        SetAllDecisionSelectable(true);
+        var index = row.TargetIndex;
+        var client = ConfigClient.Instance;
+        var booster = CheatSettingsClient.Instance;
+        var on = index != 0;
+        switch (row.Type)
+        {
+            case ConfigCommandType.MemoryCursorPosition:
+                SystemConfig.Instance.IsMemory = on;
+                client.SetIsCursorMemory(on);
+                break;
+            case ConfigCommandType.ContinuedAutoMode:
+                SystemConfig.Instance.SetIsKeepAutoBattle(on);
+                client.SetIsKeepAutoBattle(on);
+                break;
+            case ConfigCommandType.MessageSpeed:
+                SetMessageSpeed(index);
+                client.SetMessageSpeed(index);
+                break;
+            case ConfigCommandType.Reequip:
+                SystemConfig.Instance.SetReequipMode(index);
+                client.SetReequipModeIndex(index);
+                SetDescriptionText(row.Type, index);
+                break;
+            case ConfigCommandType.AnalogMode:
+                SetAnalogMode(index);
+                client.SetAnalogModeIndex(index);
+                break;
+            case ConfigCommandType.BgmType:
+                SetBgmTypeIndex(index);
+                break;
+            case ConfigCommandType.IsAutoDash:
+                client.SetIsAutoDash(index);
+                break;
+            case ConfigCommandType.EnableEncount:
+                booster.SetIsEnableEncount(on);
+                break;
+            case ConfigCommandType.EnableHpIncreaseByFightCount:
+                booster.SetIsHpIncreaseByFightCount(on);
+                break;
+            case ConfigCommandType.ExpRate:
+                booster.SetExpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.CrunelRate:
+                booster.SetCrunelRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.LearningProficiencyRate:
+                booster.SetLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.AbpRate:
+                booster.SetAbpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.MagicProficiencyRate:
+                booster.SetMagicProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.ParameterUpRate:
+                booster.SetParameterUpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.MagicLearningProficiencyRate:
+                booster.SetMagicLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+            case ConfigCommandType.JobProficiencyRate:
+                booster.SetJobProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                break;
+        }
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    /// <summary>Left or Right on a slider: one step, the number shown, the volume applied and stored.</summary>
+    public virtual void SwitchSliderTypeProcess(ConfigCommandController row, Key? key)
+    {
+        var value = row.SliderValue + (key == Key.Left ? -1 : key == Key.Right ? 1 : 0);
+        row.SetSliderValue(value);
+        value = row.SliderValue;
+        switch (row.Type)
+        {
+            case ConfigCommandType.SeVolume:
+                SetSeVolume(value / 10f);
+                break;
+            case ConfigCommandType.BgmVolume:
+                SetBgmVolume(value / 10f);
+                break;
+            case ConfigCommandType.MasterVolume:
+                SetMasterVolume(value / 100f);
+                break;
+            default:
+                return;
+        }
+        ConfigClient.Instance.SetVolume(row.Type, value);
+    }
+
+    public void SetAllDecisionSelectable(bool isSelectable)
+    {
+        if (activeList.Find(r => r.Type == ConfigCommandType.AllDecision) is { } row)
+        {
+            row.IsSelectable = isSelectable;
+        }
+    }
+
+    public virtual void SetMessageSpeed(int index) =>
+        MessageWindowManager.InstanceOrNull?.SetMessageSpeed(0.03f / MessageWindowManager.SpeedFactor(index));
+
+    public virtual void SetAnalogMode(int index) => PostProcessLite.SetFakeCRT(index != 0);
+
+    /// <summary>Restarts the music playing now in the chosen arrangement.</summary>
+    public virtual void SetBgmTypeIndex(int index)
+    {
+        var audio = AudioManager.InstanceOrNull;
+        var playing = audio?.GetPlayingBgmId(BgmChannel.Primary) ?? 0;
+        audio?.Stop(BgmChannel.Primary, 0);
+        audio?.RemoveBgmAssetInstance();
+        ConfigClient.Instance.SetBgmTypeIndex(index);
+        if (playing != 0)
+        {
+            audio?.PlayBgm(playing, BgmChannel.Primary, 0);
+        }
+    }
+
+    public virtual void SetMasterVolume(float value) => AudioManager.InstanceOrNull?.SetVolume(VaelCategory.Master, value, 0);
+
+    public virtual void SetBgmVolume(float value) => AudioManager.InstanceOrNull?.SetVolume(VaelCategory.BGM, value, 0);
+
+    /// <summary>Sets the three effect categories; a new volume plays the choice sound at it.</summary>
+    public virtual void SetSeVolume(float value)
+    {
+        var audio = AudioManager.InstanceOrNull;
+        audio?.SetVolume(VaelCategory.SE_Battle, value, 0);
+        audio?.SetVolume(VaelCategory.SE_Event, value, 0);
+        audio?.SetVolume(VaelCategory.SE_System, value, 0);
+        if (value != volume)
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            volume = value;
+        }
+    }
+
+    /// <summary>The return to the title; the confirmation comes with the popups.</summary>
+    public virtual void TitleBack()
+    {
+    }
+
+    protected static string Text(string key) => string.IsNullOrEmpty(key) ? string.Empty : MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
+
+    protected static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}

@@ -1,0 +1,144 @@
+using System.Collections.Generic;
+using Host;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The widgets of a settings row: its label, and the arrow, slider and plain parts of which one shows.</summary>
+public class ConfigCommandView : Component
+{
+    public SceneObject? defaultCursorParent;
+    public SceneObject? nameRoot;
+    public SceneObject? sliderTypeRoot;
+    public SceneObject? arrowSelectTypeRoot;
+    public Label? nameText;
+    public Label? sliderValueText;
+    public Label? arrowChangeText;
+
+    /// <summary>Texts emptied and white, every part hidden.</summary>
+    public void CommonInitialize()
+    {
+        SafeSetFunction.SafeTextSet(nameText, string.Empty);
+        SafeSetFunction.SafeTextSet(sliderValueText, string.Empty);
+        SetColor(nameText, TextColors.White);
+        SetColor(sliderValueText, TextColors.White);
+        nameRoot?.SetActive(false);
+        sliderTypeRoot?.SetActive(false);
+        arrowSelectTypeRoot?.SetActive(false);
+    }
+
+    public void Initialize()
+    {
+        CommonInitialize();
+        nameRoot?.SetActive(true);
+    }
+
+    public void SetNameColor(Color32 color) => SetColor(nameText, color);
+
+    private static void SetColor(Label? text, Color32 color)
+    {
+        if (text != null)
+        {
+            text.color = color;
+        }
+    }
+}
+
+/// <summary>
+/// One settings row of the pad lists: what it stands for, its option texts and shown option (arrow rows), its
+/// slider's range and value (slider rows), and its focus colours.
+/// </summary>
+public class ConfigCommandController : Component
+{
+    public ConfigCommandView? view;
+    public ConfigCommandsData? commandsData;
+    private readonly List<string> nameList = new();
+    private int targetIndex;
+    private float sliderMin;
+    private float sliderMax = 10;
+    private float sliderValue;
+
+    /// <summary>Whether an all-decision row can be chosen.</summary>
+    public bool IsSelectable { get; set; }
+
+    public ConfigCommandsData? ConfigCommandsData => commandsData;
+
+    public ConfigCommandType Type => commandsData?.ConfigCommandType ?? ConfigCommandType.None;
+
+    public int TargetIndex => targetIndex;
+
+    public IReadOnlyList<string> NameList => nameList;
+
+    public float SliderValue => sliderValue;
+
+    public bool ShowsSlider => view?.sliderTypeRoot?.activeSelf == true;
+
+    public bool ShowsArrows => view?.arrowSelectTypeRoot?.activeSelf == true;
+
+    public string NameText => view?.nameText?.text ?? string.Empty;
+
+    public string ArrowText => view?.arrowChangeText?.text ?? string.Empty;
+
+    public string SliderText => view?.sliderValueText?.text ?? string.Empty;
+
+    public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
+
+    public void Initialize() => view?.Initialize();
+
+    /// <summary>Yellow when focused, white otherwise; grey when it cannot be chosen.</summary>
+    public void SetFocus(bool isFocus, bool isSelectable) =>
+        view?.SetNameColor(!isSelectable ? TextColors.Gray : isFocus ? TextColors.Yellow : TextColors.White);
+
+    public void SetNameText(string text) => SafeSetFunction.SafeTextSet(view?.nameText, text);
+
+    public void SetEnableArrowSelectType(bool isEnable) => view?.arrowSelectTypeRoot?.SetActive(isEnable);
+
+    public void SetEnableSliderType(bool isEnable) => view?.sliderTypeRoot?.SetActive(isEnable);
+
+    public void ClearNameList() => nameList.Clear();
+
+    public void AddName(string text) => nameList.Add(text);
+
+    public void SetTargetIndex(int index) => targetIndex = index;
+
+    /// <summary>Shows option <paramref name="index"/>; no text outside the list.</summary>
+    public void SetChangeArrowCommandText(int index) =>
+        SafeSetFunction.SafeTextSet(view?.arrowChangeText, index >= 0 && index < nameList.Count ? nameList[index] : string.Empty);
+
+    /// <summary>One option back, wrapping from the first to the final one.</summary>
+    public void SetPrevSelect()
+    {
+        if (nameList.Count == 0)
+        {
+            return;
+        }
+        targetIndex = targetIndex <= 0 ? nameList.Count - 1 : targetIndex - 1;
+        SetChangeArrowCommandText(targetIndex);
+    }
+
+    /// <summary>One option on, wrapping past the final one to the first.</summary>
+    public void SetNextSelect()
+    {
+        if (nameList.Count == 0)
+        {
+            return;
+        }
+        targetIndex = targetIndex >= nameList.Count - 1 ? 0 : targetIndex + 1;
+        SetChangeArrowCommandText(targetIndex);
+    }
+
+    public void SetSliderValues(float max, float min, float current)
+    {
+        sliderMax = max;
+        sliderMin = min;
+        SetSliderValue(current);
+    }
+
+    /// <summary>The slider's value, kept in its range, and its number text (5 reads 5).</summary>
+    public void SetSliderValue(float value)
+    {
+        sliderValue = System.Math.Clamp(value, sliderMin, sliderMax);
+        SafeSetFunction.SafeTextSet(view?.sliderValueText, sliderValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,267 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The widgets of the main menu's settings window: the description, and the holder and title of the game-booster list.</summary>
+public class ConfigView : Component
+{
+    public Label? descriptionText;
+    public Label? keySettingNameText;
+    public SceneObject? cheatSettingsParent;
+    public Label? cheatSettingTitleText;
+
+    public SceneObject? CheatSettingsParent => cheatSettingsParent;
+
+    public void CommonInitialize(string cheatTitle)
+    {
+        SafeSetFunction.SafeTextSet(descriptionText, string.Empty);
+        if (descriptionText != null)
+        {
+            descriptionText.color = TextColors.White;
+            descriptionText.gameObject.SetActive(false);
+        }
+        SafeSetFunction.SafeTextSet(cheatSettingTitleText, cheatTitle);
+        if (cheatSettingTitleText != null)
+        {
+            cheatSettingTitleText.color = TextColors.White;
+            cheatSettingTitleText.gameObject.SetActive(true);
+        }
+    }
+
+    public void UseDescriptionText() => descriptionText?.gameObject.SetActive(true);
+}
+
+/// <summary>
+/// The main menu's Config screen: the settings list and the game-booster list, which of them takes the input,
+/// the key help of each, and whether the menu may close now.
+/// </summary>
+public class ConfigController : Component, ISubMenuController
+{
+    public const string AssetKey = "config";
+
+    public enum State
+    {
+        None = 0,
+        Select = 1,
+        Setting = 2,
+        GameBoosterSetting = 3,
+    }
+
+    public ConfigActualDetailsControllerBase? detailsController;
+    public ConfigActualDetailsControllerBase? cheatSettingsController;
+    public ConfigView? view;
+    private MainMenuController? parentController;
+    private State? state;
+    private State nextState;
+    private bool isClose = true;
+    private bool isClosedPopup = true;
+
+    public event Action? OnCancel = delegate { };
+
+    public event Action<ISubMenuArgument?>? OnNextMenu = delegate { };
+
+    public event Action<ISubMenuArgument?>? OnPrevMenu = delegate { };
+
+    public State? CurrentState => state;
+
+    public static IReadOnlyList<IconData> BrowsingKeyHelp { get; } = new[]
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static IReadOnlyList<IconData> PopupKeyHelp { get; } = new[]
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static IReadOnlyList<IconData> GameBoosterKeyHelp { get; } = new[]
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public void Initialize(MainMenuController? menu)
+    {
+        parentController = menu;
+        view?.CommonInitialize(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_01) ?? string.Empty);
+        view?.UseDescriptionText();
+        detailsController?.Initialize();
+        cheatSettingsController?.Initialize();
+        state = null;
+        nextState = State.None;
+    }
+
+    public void SetActive(bool isActive)
+    {
+        gameObject.SetActive(isActive);
+        parentController?.SetActiveLocation(!isActive);
+        parentController?.SetEnableCommandClick(!isActive);
+        if (isActive)
+        {
+            nextState = State.Select;
+        }
+        else
+        {
+            Change(State.None);
+            nextState = State.None;
+        }
+    }
+
+    public void UpdateController()
+    {
+        if (detailsController?.IsStopUpdateController == true)
+        {
+            return;
+        }
+        switch (state)
+        {
+            case State.Select:
+                UpdateSelect();
+                break;
+            case State.GameBoosterSetting:
+                UpdateGameBooster();
+                break;
+        }
+        if (state != nextState)
+        {
+            Change(nextState);
+        }
+    }
+
+    public bool IsClose() => isClose && (detailsController == null || (!detailsController.isSelectedMonsterLibrary && !detailsController.IsStopUpdateController));
+
+    public void ResetController() => nextState = State.None;
+
+    public void ResetIsClose()
+    {
+        isClose = true;
+        isClosedPopup = true;
+    }
+
+    public bool OnCnacel()
+    {
+        nextState = State.None;
+        return true;
+    }
+
+    public void SetNextState(State next) => nextState = next;
+
+    public void SetKeyHelp() => parentController?.SetKeyHelp(BrowsingKeyHelp, false);
+
+    public void UpdateView()
+    {
+    }
+
+    public void SetMenuCommandId(MenuCommandId id)
+    {
+    }
+
+    public void SetArgument(ISubMenuArgument? argument)
+    {
+    }
+
+    private void Change(State next)
+    {
+        state = next;
+        switch (next)
+        {
+            case State.None:
+                if (!SystemConfig.Instance.IsCursorPositionMemory())
+                {
+                    detailsController?.ResetCursor();
+                }
+                detailsController?.SetEnableTop(true);
+                detailsController?.SetEnbaleSetting(false);
+                nextState = State.Select;
+                break;
+            case State.Select:
+                if (detailsController is { } details)
+                {
+                    details.SetEnableCursor(true);
+                    details.SetEnableTop(true);
+                    details.SetEnbaleSetting(false);
+                    details.SetDefaultSelect();
+                    details.UpdateFocus();
+                    details.OnPopupAction = () => (isClose, isClosedPopup) = (false, false);
+                    details.OnAfterDecisionAction = () => (isClose, isClosedPopup) = (true, true);
+                    details.OnCancelAction = () => (isClose, isClosedPopup) = (true, true);
+                    details.OnPopupOpen = () => (isClose, isClosedPopup) = (false, false);
+                    details.OnPopupClose = () => (isClose, isClosedPopup) = (true, true);
+                    details.OnGameBoosterDecision = () =>
+                    {
+                        nextState = State.GameBoosterSetting;
+                        isClose = true;
+                    };
+                }
+                view?.CheatSettingsParent?.SetActive(false);
+                break;
+            case State.GameBoosterSetting:
+                parentController?.SetKeyHelp(GameBoosterKeyHelp, false);
+                detailsController?.SetEnableTop(false);
+                detailsController?.SetEnbaleSetting(false);
+                view?.CheatSettingsParent?.SetActive(true);
+                if (cheatSettingsController is { } cheat)
+                {
+                    cheat.SetEnableCursor(true);
+                    cheat.SetDefaultSelect();
+                    cheat.UpdateFocus();
+                }
+                break;
+        }
+    }
+
+    private void UpdateSelect()
+    {
+        var isCancel = false;
+        if (detailsController?.IsSetting == true)
+        {
+            nextState = State.Setting;
+        }
+        if (KeyDown(Key.Cancel))
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            if (isClose)
+            {
+                OnCancel?.Invoke();
+                isCancel = true;
+            }
+            else
+            {
+                nextState = State.Select;
+            }
+        }
+        detailsController?.UpdateController(isCancel, false);
+        parentController?.SetKeyHelp(isClose ? BrowsingKeyHelp : PopupKeyHelp, false);
+    }
+
+    private void UpdateGameBooster()
+    {
+        if (KeyDown(Key.Cancel))
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.Select;
+            return;
+        }
+        cheatSettingsController?.UpdateController(false, true);
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}

@@ -1,0 +1,150 @@
+using System;
+using System.Linq;
+using Host.Input;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.KeyInput;
+using Xunit;
+using VaelCategory = Vesk.Management.AudioManager.VaelCategory;
+
+namespace Game.Tests.Windows;
+
+public sealed class KeyConfigWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: true);
+    private readonly MenuManager manager;
+    private int closeRequests;
+
+    public KeyConfigWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        var holder = Host.UI.RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
+        manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
+        MenuManager.s_on_close_action = () => closeRequests++;
+        fixture.Run(manager.Initialize(), 600);
+        SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.En;
+        manager.Show(false);
+        Menu.SetNextState(MenuCommandId.Config);
+        Menu.UpdateController();
+        Press(KeyCode.Return);
+    }
+
+    private MainMenuController Menu => manager.KeyController!;
+
+    private ConfigController Window => (ConfigController)Menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
+
+    private ConfigActualDetailsControllerBase List => Window.detailsController!;
+
+    private ConfigCommandType[] Types => List.CommandList.Select(row => row.Type).ToArray();
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Press(KeyCode key) => fixture.Press(key, Menu.UpdateController);
+
+    private void Hold(KeyCode key, int frames)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, frames);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        fixture.Frames(frames + 1, Menu.UpdateController);
+    }
+
+    private void SelectRow(ConfigCommandType type)
+    {
+        while (List.SelectedCommand!.Type != type)
+        {
+            Press(KeyCode.DownArrow);
+        }
+    }
+
+    [Fact]
+    public void TheListDropsTheRowsThePadVariantNeverShows()
+    {
+        Assert.True(Window.gameObject.activeSelf);
+        Assert.Equal(ConfigController.State.Select, Window.CurrentState);
+        Assert.Equal(new[]
+        {
+            ConfigCommandType.MemoryCursorPosition, ConfigCommandType.ContinuedAutoMode, ConfigCommandType.MessageSpeed, ConfigCommandType.IsAutoDash,
+            ConfigCommandType.Reequip, ConfigCommandType.AnalogMode, ConfigCommandType.MasterVolume, ConfigCommandType.BgmVolume, ConfigCommandType.SeVolume,
+            ConfigCommandType.BgmType, ConfigCommandType.SwitchFont, ConfigCommandType.ControllerOperation, ConfigCommandType.GameBooster, ConfigCommandType.TitleBack,
+        }, Types);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_1), List.DescriptionText);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_5), List.CommandList[2].ArrowText); // speed 2
+    }
+
+    [Fact]
+    public void UpAndDownRepeatAndWrapOnlyOnAFreshPressAndThePageKeysJumpEight()
+    {
+        var last = List.CommandList.Count - 1;
+        Press(KeyCode.UpArrow);
+        Assert.Equal(last, List.CursorIndex);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(0, List.CursorIndex);
+        Hold(KeyCode.DownArrow, 240);
+        Assert.Equal(last, List.CursorIndex);
+        Press(KeyCode.F11); // page up
+        Assert.Equal(last - 8, List.CursorIndex);
+        Press(KeyCode.F11);
+        Assert.Equal(0, List.CursorIndex);
+        Press(KeyCode.F10); // page down
+        Assert.Equal(8, List.CursorIndex);
+    }
+
+    [Fact]
+    public void LeftAndRightApplyAtOnce()
+    {
+        var options = UserDataManager.Instance.Config;
+        Press(KeyCode.RightArrow);
+        Assert.True(options.IsCursorMemory);
+        Assert.True(SystemConfig.Instance.IsMemory);
+        SelectRow(ConfigCommandType.MessageSpeed);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.RightArrow); // wraps past the fastest
+        Assert.Equal(0, options.MessageSpeed);
+        SelectRow(ConfigCommandType.Reequip);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(0, options.ReequipIndex);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_34) + "\n" + WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_32), List.DescriptionText);
+        SelectRow(ConfigCommandType.AnalogMode);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(1, options.AnalogModeIndex);
+        Assert.True(PostProcessLite.GetFakeCRT());
+        SelectRow(ConfigCommandType.SeVolume);
+        fixture.Sounds.Clear();
+        Press(KeyCode.RightArrow);
+        Assert.Equal(6, SystemConfig.Instance.SeVolume);
+        Assert.Equal(0.6f, AudioManager.Instance.GetVolume(VaelCategory.SE_System), 3);
+        Assert.Equal("6", List.SelectedCommand!.SliderText);
+        SelectRow(ConfigCommandType.MasterVolume);
+        Hold(KeyCode.LeftArrow, 600);
+        Assert.Equal(0, SystemConfig.Instance.MasterVolume);
+        Assert.Equal(0, AudioManager.Instance.GetVolume(VaelCategory.Master));
+        Assert.True(SystemConfigManager.Instance.IsChangedConfigSetting());
+    }
+
+    [Fact]
+    public void TheGameBoosterListTakesTheInputUntilCancelAndItsRatesWriteThrough()
+    {
+        SelectRow(ConfigCommandType.GameBooster);
+        Press(KeyCode.Return);
+        Assert.Equal(ConfigController.State.GameBoosterSetting, Window.CurrentState);
+        Assert.True(Window.view!.CheatSettingsParent!.activeSelf);
+        var booster = Window.cheatSettingsController!;
+        Press(KeyCode.DownArrow); // to the experience rate
+        Press(KeyCode.RightArrow);
+        Assert.Equal(2f, UserDataManager.Instance.CheatSettingsData.expRate);
+        Assert.Equal(4, CheatSettingsClient.Instance.GetResultExp(2));
+        Press(KeyCode.F10); // the page keys rest here
+        Assert.Equal(1, booster.CursorIndex);
+        Press(KeyCode.Escape);
+        Assert.Equal(ConfigController.State.Select, Window.CurrentState);
+        Assert.False(Window.view.CheatSettingsParent.activeSelf);
+        Assert.Equal(MenuCommandId.Config, Menu.CurrentState);
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
+        Assert.Equal(0, closeRequests);
+    }
+}
