@@ -18,6 +18,8 @@ namespace Game.Tests.Windows;
 /// </summary>
 public sealed class KeyItemUseTests : IDisposable
 {
+    public const int MegaPotion = 48;
+    public const int TomeOfCure = 49;
     private readonly WindowFixture fixture = new(isKey: true);
     private readonly MenuManager manager;
 
@@ -28,6 +30,8 @@ public sealed class KeyItemUseTests : IDisposable
         FunctionManagement.Instance.Initialize();
         DataInitializeManager.Instance.Create();
         ItemBag.Fill();
+        new OwnedItemClient().AddOwnedItem(MegaPotion, 2);
+        new OwnedItemClient().AddOwnedItem(TomeOfCure, 2);
         VeskDebug.ItemUseStage.Arrange();
         var holder = Host.UI.RectTransform.NewObject("CampMenu", fixture.Canvas.transform);
         manager = MenuTemplates.PlaceMenuManager(holder, fixture.Canvas);
@@ -69,7 +73,8 @@ public sealed class KeyItemUseTests : IDisposable
         Frames(1);
         Press(KeyCode.Return);
         Frames(2);
-        Assert.Equal(State.TargetSelect, Window.CurrentState);
+        // A tome whose learner the player picks comes under the line that asks who should learn it.
+        Assert.Equal(ItemTargetUse.IsLearning(ItemBag.Owned(contentId)) ? State.InterChangeSelect : State.TargetSelect, Window.CurrentState);
         fixture.Sounds.Clear();
     }
 
@@ -169,6 +174,57 @@ public sealed class KeyItemUseTests : IDisposable
         Assert.Single(Use.Running.Values, r => !r.IsDone);
         Frames(60);
         Assert.Equal(1, cancels);
+    }
+
+    [Fact]
+    public void TheMegaPotionPutsACursorOnEveryRowAndHealsAllForOnePiece()
+    {
+        var corvin = Member(VeskDebug.PartyListStage.CorvinStatus).Parameter.CurrentHP;
+        var ilse = Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP;
+        OpenUse(MegaPotion);
+        Assert.Equal(UseState.All, Use.CurrentState);
+        Assert.All(Use.AllSelectCursors, cursor => Assert.True(cursor!.gameObject.activeSelf));
+        Assert.False(Use.SelectCursor!.gameObject.activeSelf);
+        Press(KeyCode.Return);
+        Assert.Equal(1, Count(MegaPotion));
+        Assert.True(Member(VeskDebug.PartyListStage.CorvinStatus).Parameter.CurrentHP > corvin);
+        Assert.True(Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP > ilse);
+        // Every member the item went to plays its effect, the full Maren too.
+        Assert.All(Use.Rows, row => Assert.True(row!.recoveryEffect!.frontAnimator!.gameObject.activeSelf || row.resuscitationEffect!.frontAnimator!.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void TheTomeOfCureAsksWithTheCursorOnNoAndYesTeachesTheChosenMember()
+    {
+        OpenUse(TomeOfCure);
+        // Ilse knows Cure: the error, which Cancel answers, back on the first target.
+        MoveTo(2);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(UseState.LearningErrorPopup, Use.CurrentState);
+        Assert.False(Window.IsClose());
+        Press(KeyCode.Escape);
+        Frames(1);
+        Assert.Equal((UseState.Single, 0), (Use.CurrentState, Use.SelectCursor!.Index));
+        Assert.Equal(State.InterChangeSelect, Window.CurrentState);
+        Assert.True(Window.view!.LeadingMenuParent!.activeSelf);
+
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(UseState.LearningAndSetVerication, Use.CurrentState);
+        Assert.Equal(1, Use.Popup!.DefaultIndex);
+        // Menu does not close the main menu while the question is open.
+        Press(KeyCode.F5);
+        Assert.True(Use.IsOpeningPopUp());
+        Assert.Equal(State.InterChangeSelect, Window.CurrentState);
+        // Yes (the test canvas has no cursor template to step the popup's cursor with).
+        fixture.Sounds.Clear();
+        Use.Popup!.OnPositiveAction!();
+        Frames(1);
+        Assert.Contains(ItemTargetUse.LearningSe, fixture.Sounds);
+        Assert.Equal(1, Count(TomeOfCure));
+        Assert.Contains(Member(VeskDebug.PartyListStage.MarenStatus).OwnedAbilityList, owned => owned.Ability?.Id == 5);
+        Assert.Equal((UseState.Single, 1), (Use.CurrentState, Use.SelectedItem!.Count));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ using KeyListView = Vesk.UI.KeyInput.ItemTargetSelectListView;
 using KeyRow = Vesk.UI.KeyInput.ItemTargetSelectContentController;
 using KeyRowView = Vesk.UI.KeyInput.ItemTargetSelectContentView;
 using KeyUseEffect = Vesk.UI.KeyInput.UseEffect;
+using TouchEffect = Vesk.UI.Touch.RecoveryEffect;
+using TouchRow = Vesk.UI.Touch.ItemTargetSelectContentController;
+using TouchRowView = Vesk.UI.Touch.ItemTargetSelectContentView;
 
 namespace Vesk.UI;
 
@@ -36,7 +39,83 @@ public static class ItemTargetTemplates
     {
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, MenuTemplates.KeySerial + "Item/Molds/" + List, BuildKeyList),
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, MenuTemplates.KeySerial + "Item/Molds/" + Content, () => BuildKeyRow().gameObject),
+        CodeBuiltAsset.Template(MenuTemplates.TouchGroup, MenuTemplates.TouchSerial + "Item/Molds/" + Content, () => BuildTouchRow().gameObject),
     };
+
+    /// <summary>The touch card's size: four side by side across the window, 16 apart.</summary>
+    public static readonly Vector2 TouchRowSize = new(330, 460);
+
+    /// <summary>
+    /// A touch row: a card that is the row's button ("Highlight" lights it, "Focus" flashes it), the figure over the
+    /// still picture's place, the texts stacked under it, the icons at its foot, and the tinted sweep over it all.
+    /// </summary>
+    public static TouchRow BuildTouchRow()
+    {
+        var size = TouchRowSize;
+        var root = UiParts.Node(Content, null, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<TouchRow>();
+        var view = root.gameObject.AddComponent<TouchRowView>();
+        row.view = view;
+        view.button = WidgetTemplates.RowButton("button", root, TouchRow.HighlightFlag, TouchRow.FocusFlag);
+        view.touchBase = root.gameObject.AddComponent<TouchObjectBase>();
+        view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, TopLeft, new Vector2(20, -40)).gameObject;
+        var picture = UiParts.Node("characterParent", root, new Vector2(130, 150), new Vector2(0.5f, 1), new Vector2(0, -20));
+        picture.anchorMin = picture.anchorMax = new Vector2(0.5f, 1);
+        view.charaImage = UiParts.Box(UiParts.Fill("charaImage", picture), Color32.White);
+        view.charaImage.preserveAspect = true;
+        row.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", picture, new Vector2(130, 150));
+        Label At(string name, float x, float y, float width, TextAnchor alignment) =>
+            UiParts.Text(name, root, new Vector2(width, 48), TopLeft, new Vector2(x, y), Font, alignment);
+        view.nameText = At("nameText", 20, -180, 290, TextAnchor.MiddleCenter);
+        view.jobText = At("jobText", 20, -222, 290, TextAnchor.MiddleCenter);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = (At("fixedHpText", 16, -266, 70, TextAnchor.MiddleLeft),
+            At("currentHpText", 86, -266, 100, TextAnchor.MiddleRight), At("separationHpText", 186, -266, 30, TextAnchor.MiddleCenter), At("maxHpText", 216, -266, 100, TextAnchor.MiddleLeft));
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = (At("fixedMpText", 16, -310, 70, TextAnchor.MiddleLeft),
+            At("currentMpText", 86, -310, 100, TextAnchor.MiddleRight), At("separationMpText", 186, -310, 30, TextAnchor.MiddleCenter), At("maxMpText", 216, -310, 100, TextAnchor.MiddleLeft));
+        for (var level = 0; level < SpellLevels; level++)
+        {
+            var x = 16 + ((level % 4) * 76);
+            var y = -354 - ((level / 4) * 40);
+            view.currentLvMpTextList.Add(UiParts.Text("currentLvMpText" + (level + 1), root, new Vector2(36, 40), TopLeft, new Vector2(x, y), 30, TextAnchor.MiddleCenter));
+            if (level < SpellLevels - 1)
+            {
+                view.separationLvMpTextList.Add(UiParts.Text("separationLvMpText" + (level + 1), root, new Vector2(30, 40), TopLeft, new Vector2(x + 38, y), 30, TextAnchor.MiddleCenter));
+            }
+        }
+        row.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", root, ConditionSlots);
+        ((RectTransform)row.conditionIconController.transform).anchoredPosition = new Vector2(20, -20);
+        view.optionButton = UiTemplates.BuildButton("optionButton", root, Vector2.Zero);
+        view.optionButton.gameObject.SetActive(false);
+        row.effect = Sweep(root);
+        return row;
+    }
+
+    // The sweep: a band rising through the card's mask while the frame around the card fades in and out.
+    private static TouchEffect Sweep(RectTransform root)
+    {
+        var node = UiParts.Fill("effect", root);
+        var effect = node.gameObject.AddComponent<TouchEffect>();
+        var mask = UiParts.Fill("mask", node);
+        mask.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        // The band and the frame take the use's colour whole; they show through at part strength.
+        mask.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        effect.maskRect = mask;
+        var band = UiParts.Node("baseImage", mask, new Vector2(TouchRowSize.X, 140), new Vector2(0.5f, 0), Vector2.Zero);
+        band.anchorMin = band.anchorMax = new Vector2(0.5f, 0);
+        effect.baseImage = UiParts.Box(band, Color32.White);
+        effect.baseRect = band;
+        var wash = UiParts.Fill("frame", node);
+        wash.gameObject.AddComponent<CanvasGroup>().alpha = 0.35f;
+        var frame = UiParts.Fill("frameImage", wash);
+        effect.frameImage = UiParts.Box(frame, Color32.White);
+        effect.frameCanvasGroup = frame.gameObject.AddComponent<CanvasGroup>();
+        effect.frameCanvasGroup.alpha = 0;
+        effect.playTime = EffectSeconds;
+        effect.animationCurve = Vesk.Systems.EasingCurve.EaseInOut(0, 0, 1, 1);
+        node.gameObject.SetActive(false);
+        return effect;
+    }
 
     public static SceneObject BuildKeyList()
     {

@@ -23,6 +23,7 @@ using TouchEquipment = Vesk.UI.Touch.ItemEquipmentController;
 using TouchList = Vesk.UI.Touch.ItemListController;
 using TouchListView = Vesk.UI.Touch.ItemListView;
 using TouchUse = Vesk.UI.Touch.ItemUseController;
+using TouchUseView = Vesk.UI.Touch.ItemUseView;
 using TouchWindow = Vesk.UI.Touch.ItemWindowController;
 using TouchWindowView = Vesk.UI.Touch.ItemWindowView;
 
@@ -154,6 +155,7 @@ public static class ItemTemplates
     }
 
     /// <summary>Touch item use: the item's row over one line a party member.</summary>
+    /// <summary>Touch item use: the item's row and its description, the prompt, and the party's cards side by side below.</summary>
     public static TouchUse BuildTouchUse(Transform? parent)
     {
         var root = UiParts.Node(TouchWindow.UseInfoKey, parent, new Vector2(1300, 700), TopLeft, Vector2.Zero);
@@ -161,10 +163,16 @@ public static class ItemTemplates
         root.anchorMin = Vector2.Zero;
         root.StretchWithInsets(0, 0, 0, 0);
         var use = root.gameObject.AddComponent<TouchUse>();
+        var view = root.gameObject.AddComponent<TouchUseView>();
+        use.view = view;
         var row = WidgetTemplates.BuildTouchItemRow("selectItemController", root);
         ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
-        use.selectItemController = row;
-        use.targetTexts.AddRange(MemberLines(root, new Vector2(60, -140), 90));
+        view.selectItemController = row;
+        view.descriptionText = UiParts.Text("descriptionText", root, new Vector2(1340, 60), TopLeft, new Vector2(50, -130), Font, TextAnchor.MiddleLeft);
+        view.systemText = UiParts.Text("systemText", root, new Vector2(1340, 60), TopLeft, new Vector2(50, -200), Font, TextAnchor.MiddleLeft);
+        var cards = UiParts.Node("contentParent", root, new Vector2(1380, ItemTargetTemplates.TouchRowSize.Y), TopLeft, new Vector2(30, -280));
+        use.layoutGroup = UiParts.Row(cards, 16, TextAnchor.UpperLeft);
+        view.contentParent = cards.gameObject;
         return use;
     }
 
@@ -365,14 +373,5 @@ public static class ItemTemplates
         var panel = UiParts.Node(name, parent, size, TopLeft, position);
         UiParts.Frame(panel);
         return panel;
-    }
-
-    // One text line a formation place.
-    private static IEnumerable<Label> MemberLines(Transform parent, Vector2 start, float stride)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            yield return UiParts.Text("targetText_" + i, parent, new Vector2(900, 80), TopLeft, start + new Vector2(0, -i * stride), 44, TextAnchor.MiddleLeft);
-        }
     }
 }

@@ -47,7 +47,7 @@ public class MainMenuController : Component
     {
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
-        ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content",
+        ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content", Vesk.UI.Touch.ItemUseController.ContentKey,
         EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };

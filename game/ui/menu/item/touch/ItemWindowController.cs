@@ -35,7 +35,7 @@ public class ItemWindowController : Component, ISubMenuController
     /// <summary>Where the hidden window waits, off the screen.</summary>
     public static readonly Vector3 HiddenPosition = new(10000, 10000, 0);
 
-    public static readonly string[] AssetKeys = { AssetKey, UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content" };
+    public static readonly string[] AssetKeys = { AssetKey, UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content", ItemUseController.ContentKey };
 
     public ItemWindowView? view;
     public ItemCommandController? commandController;
