@@ -67,6 +67,30 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames in step with the workers until the condition holds, at most <paramref name="maxFrames"/>: before
+    /// each frame it waits until the work handed to the workers (loads, decodes, queued file writes and what their
+    /// ends post back) has finished, as a headless run of the program does, so the frame a result is heard in does
+    /// not depend on how busy the machine is. Workers still busy after <see cref="DefaultWaitBound"/> throw.
+    /// Answers whether the condition held.
+    /// </summary>
+    public bool RunUntilInStep(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            if (!HostWork.WaitIdle(DefaultWaitBound))
+            {
+                throw new TimeoutException($"The workers stayed busy for {DefaultWaitBound.TotalSeconds:0} s ({HostWork.Pending} jobs).");
+            }
+            Runtime.Frame(Delta);
+        }
+        return condition();
+    }
+
     /// <summary>How long <see cref="RunUntilDone"/> waits unless told otherwise.</summary>
     public static readonly TimeSpan DefaultWaitBound = TimeSpan.FromSeconds(60);
 

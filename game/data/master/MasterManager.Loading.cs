@@ -51,6 +51,8 @@ public partial class MasterManager
             // A load asked for while one runs waits for that one: each table is loaded and reported once.
             return;
         }
+        // A new load reports only its own failures, as a reload after a finished load must.
+        loadErrors.Clear();
         var resources = ResourceManager.Instance;
         foreach (var element in Elements)
         {

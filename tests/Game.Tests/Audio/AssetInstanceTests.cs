@@ -95,6 +95,8 @@ public sealed class AssetInstanceTests
     public void The_original_arrangement_is_loaded_when_it_exists()
     {
         using var run = new AudioRun();
+        // The splash has loaded the title music in the arrangement set then; an instance made now takes the setting.
+        AssetInstance.Remove(AssetInstance.GenerateInstanceKey(AudioType.BGM, 69), true);
         SystemConfig.Instance.BgmType = (int)AudioManager.BgmType.Original;
         Assert.Equal("bgm_title_original.adr.mab", AssetInstance.Get(AudioType.BGM, 69).assetName);
         SystemConfig.Instance.BgmType = (int)AudioManager.BgmType.Vesk;

@@ -26,6 +26,9 @@ internal sealed class AudioRun : IDisposable
         var load = MasterManager.Instance.LoadAssetAwaitask();
         // The tables parse off the main thread: frames run far faster than a busy machine parses.
         Run.Host.RunUntilDone(() => load.IsCompleted, "the load");
+        // The splash loads on after the tables (the title music among the rest) as fast as the workers let it; a
+        // test starts once it has, so no bank of the splash comes or goes among the test's own frames.
+        Run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<Vesk.SceneSplash>()?.LoadTask?.IsCompleted != false, "the splash's loads");
         AudioOutput.Current!.Mixed += block => output.AddRange(block.Span);
     }
 

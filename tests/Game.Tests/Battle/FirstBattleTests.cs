@@ -26,6 +26,9 @@ public sealed class FirstBattleTests
     private const int ReachParty = 1;
     private const int Seed = 20261226;
 
+    /// <summary>Frames a battle of these tests has to end in, from its opening to the field or the game-over popup.</summary>
+    private const int BattleFrames = 20_000;
+
     /// <summary>What one battle came to: the act log as lines, the result, the turns and where the game went.</summary>
     private sealed record Outcome(List<string> Log, Result Result, int Turns, State After, int ReturnBattle, bool GameOverOpen, int MarenMaxHp, List<string> ResultPages, List<int> Shares);
 
@@ -57,7 +60,9 @@ public sealed class FirstBattleTests
         var result = Result.None;
         var pages = new List<string>();
         var shares = new List<int>();
-        run.Host.RunUntilDone(() =>
+        // The battle plays in frames of the manual clock, whatever the machine's load: its end is bounded in frames,
+        // each frame waiting for the workers as a headless run does.
+        var ended = run.Host.RunUntilInStep(() =>
         {
             if (ResultUIManager.InstanceOrNull?.controller is { } window && window.CurrentState.ToString() is var page && (pages.Count == 0 || pages[^1] != page))
             {
@@ -96,7 +101,8 @@ public sealed class FirstBattleTests
                 controller.ActionLoseWinodw();
             }
             return controller.State == BattleState.GameOverPopup || (result == Result.Win && manager()!.GetCurrentState() == State.Player);
-        }, () => "the battle's end, at " + controller.State + " after " + string.Join(" | ", log));
+        }, BattleFrames);
+        Assert.True(ended, "the battle did not end in " + BattleFrames + " frames, at " + controller.State + " after " + string.Join(" | ", log));
         return new Outcome(log, result, turns, manager()!.GetCurrentState(), main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0,
             GameOverPopupManager.InstanceOrNull?.IsOpen ?? false, marenMaxHp, pages, shares);
     }

@@ -113,7 +113,9 @@ public class MasterLoadTests
             using var run = Booted(content);
             MasterFixture.Tolerant(() =>
             {
-                // A second load asked for meanwhile (the splash asks for one of its own) joins the first.
+                // The splash's own load, which reports the table too, ends first; a load after it reports only its own.
+                run.Host.RunUntilDone(() => MasterManager.Instance.CheckLoadCompleted(), "the splash's load");
+                // A second load asked for meanwhile joins the first.
                 var task = MasterManager.Instance.LoadAssetAwaitask();
                 var joined = MasterManager.Instance.LoadAssetAwaitask();
                 run.Host.RunUntilDone(() => task.IsCompleted && joined.IsCompleted, "both loads");

@@ -30,8 +30,8 @@ public sealed class GameOverPopupTests
                     UserDataManager.Instance.OwendCrunel = 100 + slot;
                     bool? saved = null;
                     Assert.Equal(FileResult.Success, SaveSlotManager.Instance.Save(slot, ok => saved = ok, false));
-                    // The files are written off the main thread: how many frames that takes depends on the machine.
-                    Fixture.Host.RunUntilDone(() => saved != null, "the save of slot " + slot);
+                    // The files are written off the main thread; each frame waits for that work as a headless run does.
+                    Assert.True(Fixture.UntilInStep(() => saved != null, 600), "the save of slot " + slot + " was not heard");
                     Assert.True(saved, "slot " + slot + " was not saved");
                 }
             }

@@ -68,6 +68,9 @@ internal sealed class WindowFixture : IDisposable
 
     public bool Until(Func<bool> condition, int frames = 120) => Host.RunUntil(condition, frames);
 
+    /// <summary>As <see cref="Until"/>, each frame first waiting for the workers (a save's files, a load).</summary>
+    public bool UntilInStep(Func<bool> condition, int frames = 120) => Host.RunUntilInStep(condition, frames);
+
     /// <summary>Runs frames, calling a per-frame step after each as its sub-scene would.</summary>
     public void Frames(int count, Action? step = null)
     {
