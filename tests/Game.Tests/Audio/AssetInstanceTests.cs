@@ -17,6 +17,8 @@ public sealed class AssetInstanceTests
     public void The_seventeenth_released_bank_evicts_the_first()
     {
         using var run = new AudioRun();
+        // The title music the splash loads and releases would take a place in the cache among the frames counted.
+        run.UntilTheSplashHasLoaded();
         foreach (var id in Released)
         {
             run.Audio.RequestLoadSeAsset(id);
@@ -95,8 +97,6 @@ public sealed class AssetInstanceTests
     public void The_original_arrangement_is_loaded_when_it_exists()
     {
         using var run = new AudioRun();
-        // The splash has loaded the title music in the arrangement set then; an instance made now takes the setting.
-        AssetInstance.Remove(AssetInstance.GenerateInstanceKey(AudioType.BGM, 69), true);
         SystemConfig.Instance.BgmType = (int)AudioManager.BgmType.Original;
         Assert.Equal("bgm_title_original.adr.mab", AssetInstance.Get(AudioType.BGM, 69).assetName);
         SystemConfig.Instance.BgmType = (int)AudioManager.BgmType.Vesk;

@@ -26,9 +26,6 @@ internal sealed class AudioRun : IDisposable
         var load = MasterManager.Instance.LoadAssetAwaitask();
         // The tables parse off the main thread: frames run far faster than a busy machine parses.
         Run.Host.RunUntilDone(() => load.IsCompleted, "the load");
-        // The splash loads on after the tables (the title music among the rest) as fast as the workers let it; a
-        // test starts once it has, so no bank of the splash comes or goes among the test's own frames.
-        Run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<Vesk.SceneSplash>()?.LoadTask?.IsCompleted != false, "the splash's loads");
         AudioOutput.Current!.Mixed += block => output.AddRange(block.Span);
     }
 
@@ -43,6 +40,13 @@ internal sealed class AudioRun : IDisposable
     public int Position => output.Count / 2;
 
     public void Frames(int count) => Run.Host.RunFrames(count);
+
+    /// <summary>
+    /// Runs frames until the splash's loads are done: it loads on after the tables (the title music among the rest)
+    /// as fast as the workers let it, so a test of the bank cache waits for it before its own banks come and go.
+    /// </summary>
+    public void UntilTheSplashHasLoaded() =>
+        Run.Host.RunUntilDone(() => Host.SceneObject.FindObjectOfType<Vesk.SceneSplash>()?.LoadTask?.IsCompleted != false, "the splash's loads");
 
     public void Seconds(double seconds) => Run.Host.RunFrames((int)Math.Round(seconds * 60));
 
