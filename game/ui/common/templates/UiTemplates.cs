@@ -41,7 +41,6 @@ public static class UiTemplates
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "change_name_popup", ChangeNamePopup.Build),
         PlainPopup<ChangeMagicStonePopup>(PopupManager.KeyPopupGroup, "change_magic_stone_popup"),
         CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "name_select_popup", Touch.NameSelectPopup.Build),
-        PlainPopup<Touch.JobChangePopup>(PopupManager.TouchPopupGroup, "jobchange_popup"),
         PlainPopup<Touch.GameOverSelectPopup>(PopupManager.TouchPopupGroup, "game_over_select_popup"),
         CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "change_name_popup", Touch.ChangeNamePopup.Build),
         PlainPopup<Touch.ChangeMagicStonePopup>(PopupManager.TouchPopupGroup, "change_magic_stone_popup"),

@@ -12,6 +12,11 @@ using KeySlot = Serial.Tevik.UI.KeyInput.JobContentController;
 using KeySlotView = Serial.Tevik.UI.KeyInput.JobContentView;
 using KeyWindow = Serial.Tevik.UI.KeyInput.JobChangeWindowController;
 using KeyWindowView = Serial.Tevik.UI.KeyInput.JobChangeWindowView;
+using TouchPopup = Vesk.UI.Touch.JobChangePopup;
+using TouchSlot = Serial.Tevik.UI.Touch.JobContentController;
+using TouchSlotView = Serial.Tevik.UI.Touch.JobContentView;
+using TouchWindow = Serial.Tevik.UI.Touch.JobChangeWindowController;
+using TouchWindowView = Serial.Tevik.UI.Touch.JobChangeWindowView;
 
 namespace Vesk.UI;
 
@@ -34,12 +39,117 @@ public static class JobChangeTemplates
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     private static readonly Color32 SlotFill = new(40, 60, 140, 200);
+    private static readonly Color32 HighlightFill = new(90, 120, 220, 230);
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "jobchange_popup", BuildKeyPopup),
+        CodeBuiltAsset.Template(MenuTemplates.TouchGroup, TouchPath + TouchWindow.AssetKey, BuildTouchWindow),
+        CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "jobchange_popup", BuildTouchPopup),
     };
+
+    /// <summary>The touch lines: 5, 6, 5 and 6 slots.</summary>
+    public static readonly int[] TouchLineCounts = { 5, 6, 5, 6 };
+
+    /// <summary>
+    /// The touch screen: the member's panel with previous and next and the page dots on the left, the grid of four
+    /// lines in a scroll view in the middle, the job's panel with the enter button on the right.
+    /// </summary>
+    public static SceneObject BuildTouchWindow()
+    {
+        var size = new Vector2(1440, 1000);
+        var root = UiParts.Node(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform, size, TopLeft, Vector2.Zero);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<TouchWindow>();
+        var view = root.gameObject.AddComponent<TouchWindowView>();
+        window.view = view;
+
+        var header = Panel("header", root, new Vector2(size.X, HeaderHeight), Vector2.Zero);
+        view.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2(-size.X / 2 + 90, 0));
+        ((RectTransform)view.leftButton.transform).sizeDelta = new Vector2(140, 96);
+        SafeSetFunction.SafeTextSet(view.leftButton.Text, "<");
+        view.rightButton = UiTemplates.BuildButton("rightButton", header, new Vector2(size.X / 2 - 90, 0));
+        ((RectTransform)view.rightButton.transform).sizeDelta = new Vector2(140, 96);
+        SafeSetFunction.SafeTextSet(view.rightButton.Text, ">");
+        view.characterImage = WidgetTemplates.BuildMenuCharacter("characterImage", header, new Vector2(120, 140));
+        ((RectTransform)view.characterImage.transform).anchoredPosition = new Vector2(190, -5);
+        view.characterNameText = UiParts.Text("characterNameText", header, new Vector2(400, 60), TopLeft, new Vector2(330, -15), Font + 4, TextAnchor.MiddleLeft);
+        view.jobNameText = UiParts.Text("jobNameText", header, new Vector2(400, 56), TopLeft, new Vector2(330, -80), Font, TextAnchor.MiddleLeft);
+        view.fixedLevlText = UiParts.Text("fixedLevlText", header, new Vector2(200, 56), TopLeft, new Vector2(760, -80), Font, TextAnchor.MiddleLeft);
+        view.skillLevelValueText = UiParts.Text("skillLevelValueText", header, new Vector2(100, 56), TopLeft, new Vector2(960, -80), Font, TextAnchor.MiddleRight);
+        var pager = WidgetTemplates.BuildTouchPager("pagerController", header, 4);
+        var pagerRect = (RectTransform)pager.transform;
+        pagerRect.anchorMin = pagerRect.anchorMax = pagerRect.pivot = new Vector2(0.5f, 0);
+        pagerRect.anchoredPosition = new Vector2(0, 8);
+        view.pagerController = pager;
+
+        var gridSize = new Vector2(1000, size.Y - HeaderHeight - 10);
+        var grid = Panel("grid", root, gridSize, new Vector2(0, -HeaderHeight - 10));
+        var (scroll, content) = ScrollView(grid, new Vector2(gridSize.X - 20, gridSize.Y - 20), TouchLineCounts.Length * SlotSize);
+        view.scrollView = scroll;
+        view.cursorParent = UiParts.Fill("cursorParent", grid).gameObject;
+        for (var line = 0; line < TouchLineCounts.Length; line++)
+        {
+            var lineNode = UiParts.Node("line_" + line, content, new Vector2(content.sizeDelta.X, SlotSize), new Vector2(0.5f, 1), new Vector2(0, -line * SlotSize));
+            lineNode.pivot = new Vector2(0.5f, 1);
+            view.jobContentLineList.Add(lineNode.gameObject);
+            var left = (content.sizeDelta.X - (TouchLineCounts[line] * SlotSize)) / 2;
+            for (var column = 0; column < TouchLineCounts[line]; column++)
+            {
+                view.jobContentList.Add(BuildTouchSlot(lineNode, new Vector2(left + (column * SlotSize), 0)));
+            }
+        }
+
+        var info = Panel("info", root, new Vector2(size.X - gridSize.X - 10, gridSize.Y), new Vector2(gridSize.X + 10, -HeaderHeight - 10));
+        view.infoJobNameText = UiParts.Text("infoJobNameText", info, new Vector2(400, 60), TopLeft, new Vector2(20, -20), Font + 4, TextAnchor.MiddleLeft);
+        view.infoFixedLevlText = UiParts.Text("infoFixedLevlText", info, new Vector2(220, 56), TopLeft, new Vector2(20, -90), Font, TextAnchor.MiddleLeft);
+        view.infoSkillLevelValueText = UiParts.Text("infoSkillLevelValueText", info, new Vector2(120, 56), TopLeft, new Vector2(290, -90), Font, TextAnchor.MiddleRight);
+        view.infoFixedEquipText = UiParts.Text("infoFixedEquipText", info, new Vector2(400, 56), TopLeft, new Vector2(20, -170), Font, TextAnchor.MiddleLeft);
+        view.infoAllEquipText = UiParts.Text("infoAllEquipText", info, new Vector2(400, 56), TopLeft, new Vector2(20, -240), Font, TextAnchor.MiddleLeft);
+        EquipIcons(info, view.infoEquipIconList, new Vector2(20, -240), 5);
+        view.enterButton = UiTemplates.BuildButton("enterButton", info, new Vector2(0, -gridSize.Y / 2 + 70));
+        return root.gameObject;
+    }
+
+    /// <summary>One touch job slot: a button behind the member in the job and the job's name, lit while focused.</summary>
+    public static TouchSlot BuildTouchSlot(Transform parent, Vector2 position)
+    {
+        var root = UiParts.Node("job_content", parent, new Vector2(SlotSize - 10, SlotSize - 10), TopLeft, position + new Vector2(5, -5));
+        var back = UiParts.Box(UiParts.Fill("backImage", root), SlotFill, raycast: true);
+        var slot = root.gameObject.AddComponent<TouchSlot>();
+        var view = root.gameObject.AddComponent<TouchSlotView>();
+        slot.view = view;
+        view.backImage = back;
+        var button = root.gameObject.AddComponent<Button>();
+        button.targetGraphic = back;
+        var simple = root.gameObject.AddComponent<SimpleButton>();
+        simple.button = button;
+        var animator = root.gameObject.AddComponent<Animator>();
+        animator.runtimeAnimatorController = new AnimatorController()
+            .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
+        simple.buttonAnimator = animator;
+        view.contentButton = simple;
+        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
+        view.jobImage.preserveAspect = true;
+        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 28);
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        return slot;
+    }
+
+    /// <summary>The touch question: the member in the job beside its name, the question, No on the left and Yes on the right.</summary>
+    public static SceneObject BuildTouchPopup()
+    {
+        var root = UiParts.PopupRoot("jobchange_popup", new Vector2(1000, 500));
+        var popup = root.gameObject.AddComponent<TouchPopup>();
+        popup.characterImage = Picture(root, new Vector2(-360, 120));
+        popup.jobNameText = UiParts.Text("jobNameText", root, new Vector2(600, 64), new Vector2(0.5f, 0.5f), new Vector2(60, 140), Font + 4, TextAnchor.MiddleLeft);
+        popup.confirmText = UiParts.CentredText("confirmText", root, new Vector2(900, 120), new Vector2(0, 0), Font - 2);
+        popup.leftButton = UiTemplates.BuildButton("leftButton", root, new Vector2(-220, -170));
+        popup.rightButton = UiTemplates.BuildButton("rightButton", root, new Vector2(220, -170));
+        return root.gameObject;
+    }
 
     public static SceneObject BuildKeyWindow()
     {

@@ -48,7 +48,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
         ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content", Vesk.UI.Touch.ItemUseController.ContentKey,
-        EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey,
+        EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey, Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };
 
@@ -584,7 +584,12 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Job:
                 Party();
-                Placeholder(); // the job change window "jobchange_info"
+                Add(chain, Screen<Serial.Tevik.UI.Touch.JobChangeWindowController>(Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey, window =>
+                {
+                    window.Initialized(this);
+                    window.SetMenuCommandId(MenuCommandId.Job);
+                    window.SetActive(false);
+                }));
                 if (SystemConfig.Instance.IsDisplayAbilityWindowAfterJobChanged())
                 {
                     Placeholder(); // the ability change window "ability_change_info"
