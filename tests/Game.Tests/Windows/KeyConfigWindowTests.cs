@@ -147,4 +147,28 @@ public sealed class KeyConfigWindowTests : IDisposable
         Assert.Equal(MenuCommandId.Non, Menu.CurrentState);
         Assert.Equal(0, closeRequests);
     }
+
+    [Fact]
+    public void TitleBackAsksFirstAndTheMenuStaysOpenWhileItAsks()
+    {
+        SelectRow(ConfigCommandType.TitleBack);
+        Press(KeyCode.Return);
+        Assert.True(List.IsEnablePopup());
+        Assert.False(Window.IsClose());
+        Press(KeyCode.Escape); // the popup's No
+        Assert.False(List.IsEnablePopup());
+        Assert.True(Window.IsClose());
+        Assert.Equal(MenuCommandId.Config, Menu.CurrentState);
+        Assert.Equal(0, closeRequests);
+    }
+
+    [Fact]
+    public void TheControllerRowStaysOnThePadUntilTheSwitchIsAnswered()
+    {
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        SelectRow(ConfigCommandType.ControllerOperation);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(1, List.SelectedCommand!.TargetIndex);
+        Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+    }
 }

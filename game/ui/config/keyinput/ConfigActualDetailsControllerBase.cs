@@ -31,6 +31,7 @@ public class ConfigActualDetailsControllerBase : Component
     private int cursorIndex;
     private bool isCursorShown = true;
     private float volume;
+    private CommonPopup? popup;
 
     public bool IsSetting { get; protected set; }
 
@@ -275,6 +276,11 @@ public class ConfigActualDetailsControllerBase : Component
     /// <summary>One frame of input; <paramref name="isCheatMode"/> marks the game-booster list, where the page keys rest.</summary>
     public virtual void UpdateController(bool isCancel, bool isCheatMode)
     {
+        if (popup != null)
+        {
+            popup.UpdateCommand(true, true, false);
+            return;
+        }
         if (isCancel || isStopUpdateController || InputListener.InstanceOrNull is not { } input)
         {
             return;
@@ -428,6 +434,9 @@ public class ConfigActualDetailsControllerBase : Component
             case ConfigCommandType.IsAutoDash:
                 client.SetIsAutoDash(index);
                 break;
+            case ConfigCommandType.ControllerOperation:
+                SetControllerOperation(row, index);
+                break;
             case ConfigCommandType.EnableEncount:
                 booster.SetIsEnableEncount(on);
                 break;
@@ -485,6 +494,23 @@ public class ConfigActualDetailsControllerBase : Component
         ConfigClient.Instance.SetVolume(row.Type, value);
     }
 
+    /// <summary>
+    /// Index 1 is the pad variant, 0 the touch one. Naming the variant in use changes nothing; otherwise the row
+    /// stays on the pad and the input service asks whether to switch, and carries out the answer.
+    /// </summary>
+    public void SetControllerOperation(ConfigCommandController row, int index)
+    {
+        var isPad = SystemConfig.Instance.IsTouchGamepadEnabled;
+        if ((index != 0) == isPad)
+        {
+            return;
+        }
+        row.SetTargetIndex(1);
+        row.SetChangeArrowCommandText(1);
+        GamepadPopupManager.InstanceOrNull?.ShowGamepadPopup(
+            isPad ? GamepadPopupManager.GamepadPopupType.SWITCH_TO_TOUCH : GamepadPopupManager.GamepadPopupType.SWITCH_TO_GAMEPAD, true);
+    }
+
     public void SetAllDecisionSelectable(bool isSelectable)
     {
         if (activeList.Find(r => r.Type == ConfigCommandType.AllDecision) is { } row)
@@ -530,9 +556,78 @@ public class ConfigActualDetailsControllerBase : Component
         }
     }
 
-    /// <summary>The return to the title; the confirmation comes with the popups.</summary>
-    public virtual void TitleBack()
+    public bool IsEnablePopup() => popup != null && popup.gameObject.activeSelf;
+
+    /// <summary>Asks whether to return to the title; Yes fades out over 0.3 s and the main game goes to the title.</summary>
+    public virtual void TitleBack() => ShowPopupWindow(ConfigCommandType.TitleBack, string.Empty,
+        Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_4) + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_7)
+        + Environment.NewLine + Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_ANNOTATION_5));
+
+    /// <summary>A Yes/No confirmation with the cursor on No; only one at a time.</summary>
+    public void ShowPopupWindow(ConfigCommandType type, string title, string message)
     {
+        if (popup != null || PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>() is not { } made)
+        {
+            return;
+        }
+        popup = made;
+        made.Title = title;
+        made.SetIcontextColor(TextColors.Yellow);
+        made.Message = message;
+        made.SetPositiveCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+        {
+            ClosePopup();
+            SwitchPopupAfterProcess(type);
+        }, false);
+        made.SetNegativeCommand(Text(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+        {
+            ClosePopup();
+            OnCancelAction?.Invoke();
+        });
+        made.SetDefaultCursor(1);
+        made.Open();
+        OnPopupAction?.Invoke();
+    }
+
+    /// <summary>What a Yes does by the popup's type.</summary>
+    public virtual void SwitchPopupAfterProcess(ConfigCommandType type)
+    {
+        switch (type)
+        {
+            case ConfigCommandType.TitleBack:
+                StartRoutine(GotoTitle());
+                break;
+            case ConfigCommandType.Reset:
+                break;
+            default:
+                OnAfterDecisionAction?.Invoke();
+                break;
+        }
+    }
+
+    private System.Collections.IEnumerator GotoTitle()
+    {
+        isStopUpdateController = true;
+        if (System.Fade.FadeManager.InstanceOrNull is { } fade)
+        {
+            fade.FadeOut(0.3f, (Host.Rendering.Color?)null);
+            while (!fade.IsStateFadeOut())
+            {
+                yield return null;
+            }
+        }
+        isStopUpdateController = false;
+        if (SceneManager.HasInstance && SceneManager.Instance.GetCurrentSubSceneManager()?.GetParentScene() is MainGame game)
+        {
+            game.ChangeState(SubSceneManagerMainGame.State.GotoTitle, null);
+        }
+        OnAfterDecisionAction?.Invoke();
+    }
+
+    private void ClosePopup()
+    {
+        popup?.Close();
+        popup = null;
     }
 
     protected static string Text(string key) => string.IsNullOrEmpty(key) ? string.Empty : MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;

@@ -233,8 +233,17 @@ public class ConfigController : Component, ISubMenuController
         {
             nextState = State.Setting;
         }
-        if (KeyDown(Key.Cancel))
+        if (GamepadPopupManager.InstanceOrNull is { } pads && pads.IsKeyPopupOpen())
         {
+            pads.UpdateKeyPopup();
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            if (GamepadPopupManager.InstanceOrNull is { isPopupWindowOpened: true } opened)
+            {
+                opened.closeOpenedPopupWindow();
+                return;
+            }
             PlaySe(SystemSeDefine.CancelId);
             if (isClose)
             {
