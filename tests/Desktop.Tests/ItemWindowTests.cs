@@ -98,6 +98,26 @@ public sealed class ItemWindowTests : IDisposable
             Assert.True(Yellow(use, 880, 275, 520, 45) > 0.003, "no yellow name on the selected row");
         });
 
+        // A potion on the hurt leader: the party's rows under the item, the recovery glow over the leader's figure.
+        var leader = Vesk.Management.UserDataManager.Instance.OwnedCharacterList.Find(c => c.Id == Vesk.Management.UserDataManager.Instance.GetMemberData(0)!.Id)!;
+        leader.Parameter.CurrentHP = 1;
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(2, itemWindow.SelectedItem!.contentId);
+        Press(KeyCode.Return);
+        Until(() => itemWindow.itemUseController!.CurrentState == Vesk.UI.KeyInput.ItemUseController.State.Single, "item use", 30);
+        Press(KeyCode.Return);
+        run.Frames(8);
+        var potion = Shot("2b-item-use");
+        WindowRun.CheckFrame(potion, "item-use", () =>
+        {
+            Assert.True(leader.Parameter.CurrentHP > 1);
+            Assert.True(itemWindow.itemUseController!.Rows[0]!.recoveryEffect!.IsPlaying);
+            Assert.True(Bright(potion, 320, 380, 500, 40) > 0.005, "no name on the leader's row");
+        });
+        Until(() => !itemWindow.itemUseController!.Rows[0]!.recoveryEffect!.IsPlaying, "the effect's end", 120);
+        Press(KeyCode.Escape);
+        Until(() => itemWindow.CurrentState == ItemState.UseSelect, "back to the use list", 30);
+
         Press(KeyCode.Escape);
         Press(KeyCode.RightArrow);
         Press(KeyCode.RightArrow);

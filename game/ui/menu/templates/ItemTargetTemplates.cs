@@ -186,8 +186,8 @@ public static class ItemTargetTemplates
     }
 
     /// <summary>
-    /// A pad use effect: a glow behind the figure that swells and fades, and a ring of sparks in front of it that
-    /// rises; both play once and then rest hidden in a looping state, which counts as ended.
+    /// A pad use effect: a glow behind the figure that swells and fades, and a spark in front of it that rises
+    /// through it and fades; both play once and then rest unseen in a looping state, which counts as ended.
     /// </summary>
     private static KeyUseEffect Effect(string name, RectTransform row, RectTransform picture, Color32 colour)
     {
@@ -196,19 +196,19 @@ public static class ItemTargetTemplates
         var back = UiParts.Centred("backAnimator", picture, new Vector2(150, 150), Vector2.Zero);
         var glow = UiParts.Box(back, colour);
         glow.sprite = WidgetArt.Dot();
-        var front = UiParts.Centred("frontAnimator", picture, new Vector2(120, 120), Vector2.Zero);
+        var front = UiParts.Centred("frontAnimator", picture, new Vector2(36, 36), Vector2.Zero);
         var sparks = UiParts.Box(front, colour);
         sparks.sprite = WidgetArt.Dot();
         effect.backAnimator = Animate(back, t =>
         {
             var scale = 0.6f + (0.6f * t);
             back.localScale = new Vector3(scale, scale, 1);
-            glow.color = new Color(colour.r / 255f, colour.g / 255f, colour.b / 255f, MathF.Sin(t * MathF.PI) * 0.8f);
+            glow.color = new Color(colour.r / 255f, colour.g / 255f, colour.b / 255f, MathF.Sin(t * MathF.PI) * 0.55f);
         });
         effect.frontAnimator = Animate(front, t =>
         {
-            front.anchoredPosition = new Vector2(0, 50 * t);
-            sparks.color = new Color(colour.r / 255f, colour.g / 255f, colour.b / 255f, t < 0.7f ? 1 : (1 - t) / 0.3f);
+            front.anchoredPosition = new Vector2(0, -40 + (100 * t));
+            sparks.color = new Color(colour.r / 255f, colour.g / 255f, colour.b / 255f, 0.9f * (1 - t));
         });
         back.gameObject.SetActive(false);
         front.gameObject.SetActive(false);
