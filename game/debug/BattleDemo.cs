@@ -58,7 +58,6 @@ public sealed partial class BattleDemo : Component
     private bool started;
     private bool openingPlayed;
     private bool entering;
-    private bool fadingIn;
     private bool actsPlayed;
     private Label? status;
     private string note = "waiting for the field";
@@ -93,6 +92,11 @@ public sealed partial class BattleDemo : Component
             GiveTheWager();
             LetCorvinGoAhead();
             battle.Seed = battleSeed ?? Seed;
+            // As an encounter does: a party with battle music of its own pauses the field's sound.
+            if (Vesk.Data.Master.MasterManager.InstanceOrNull?.GetData<Vesk.Data.Master.MonsterParty>(monsterPartyId) is { BattleBgmAssetId: not 0 })
+            {
+                EncountEffectManager.SuspendFieldSound();
+            }
             note = "battle started";
             main.ChangeState(MainGameState.Battle, Vesk.Scene.Battle.CreateBattleArugments(monsterPartyId, 0, false, colosseumBetItemId));
         }
@@ -107,13 +111,9 @@ public sealed partial class BattleDemo : Component
         }
         if (started && state == MainGameState.Player && openingPlayed)
         {
+            // The field's own return brings the sound and the picture back: it waits for the black screen the battle
+            // left, so nothing here may fade in before it.
             note = "back on the field, MapReterunBattle " + (main.GetArguments()?.GetInt(FieldMap.kArgsMapReterunBattle, 0) ?? 0);
-            // As the field's resume after a battle will: the screen the battle faded out comes back.
-            if (System.Fade.FadeManager.InstanceOrNull is { } fade && fade.IsStateFadeOut() && !fadingIn)
-            {
-                fade.FadeIn(0.5f, null);
-                fadingIn = true;
-            }
         }
         ShowStatus(battle, controller, state);
     }

@@ -235,7 +235,16 @@ public sealed class EncountEffectManager : Singleton<EncountEffectManager>, IEnc
             scale.copyEntity = entityAccessor?.GetPlayerEntity();
         }
         callback?.Invoke(animation);
-        if (!useMapBgm && AudioManager.InstanceOrNull is { } audio)
+        if (!useMapBgm)
+        {
+            SuspendFieldSound();
+        }
+    }
+
+    /// <summary>A battle with music of its own: the field's tune and both environment sounds pause over 0.2 s.</summary>
+    public static void SuspendFieldSound()
+    {
+        if (AudioManager.InstanceOrNull is { } audio)
         {
             audio.Suspend(BgmChannel.Primary, 0.2f);
             audio.Suspend(EnvSeChannel.Primary, 0.2f);
