@@ -29,7 +29,7 @@ public static class ItemTargetTemplates
     public const int ConditionSlots = 5;
     public const int SpellLevels = 8;
     public const float EffectSeconds = 0.7f;
-    private const int Font = 36;
+    private const int Font = 32;
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 LeftMiddle = new(0, 0.5f);
     public static readonly Color32 RecoveryColour = new(120, 255, 150, 255);
