@@ -132,7 +132,7 @@ public static class JobChangeTemplates
         view.contentButton = simple;
         view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
         view.jobImage.preserveAspect = true;
-        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 28);
+        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
         view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
         view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
         return slot;
@@ -213,7 +213,7 @@ public static class JobChangeTemplates
         view.clickController.filter = hit;
         view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
         view.jobImage.preserveAspect = true;
-        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 28);
+        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
         view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
         view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
         return slot;

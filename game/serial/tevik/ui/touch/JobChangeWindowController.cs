@@ -309,6 +309,11 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
         {
             SafeSetFunction.SafeActiveSet(lines[i], i <= line);
         }
+        // The list scrolls only over the lines in use.
+        if (view?.scrollView?.Content is { } content && lines is { Count: > 0 } && lines[0]?.transform is RectTransform first)
+        {
+            content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, first.rect.height * (System.Math.Min(line, lines.Count - 1) + 1));
+        }
     }
 
     protected override void NoneInit() => SafeSetFunction.SafeActiveSet(jobSelectCursor, false);

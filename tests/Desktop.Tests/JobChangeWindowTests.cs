@@ -1,0 +1,90 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Scene;
+using Vesk.UI;
+using Xunit;
+using JobState = Serial.Template.UI.JobChangeWindowBaseController.State;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The pad job change screen in a real window: in Harlow the first crystal's jobs are released, the camp menu's Job
+/// command and the first member open it; the grid, the question and the equipment window after Yes are looked at
+/// (TEVIK_JOB_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class JobChangeWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_JOB_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-job-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_job_change_screen_shows_the_released_jobs_asks_and_moves_on_to_the_equipment_window()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik job change test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        var input = run.Input;
+        void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
+        void Press(KeyCode key) => run.Press(key);
+        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
+
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        input.AddSource(NewGameReplayTests.NamingKeys());
+        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        var master = Vesk.Data.Master.MasterManager.Instance;
+        UserDataManager.Instance.ReleasedJobs = new[] { 1, 2, 4, 5, 7, 6 }.Select(id => master.GetData<Vesk.Data.Master.Job>(id)!).ToList();
+
+        Press(KeyCode.V);
+        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
+        var menu = MenuManager.Instance.KeyController!;
+        menu.SetNextState(MenuCommandId.Job);
+        Until(() => menu.CurrentState == MenuCommandId.Job, "the party list", 30);
+        Press(KeyCode.Return);
+        var chain = menu.GetSubMenu(MenuCommandId.Job)!;
+        var job = (Serial.Tevik.UI.KeyInput.JobChangeWindowController)chain.SubMenuList[1];
+        Until(() => job.CurrentState == JobState.SelectJob, "the job change screen", 30);
+        run.Frames(20);
+        var grid = run.Shot("1-job-grid");
+        WindowRun.CheckFrame(grid, "job-grid", () =>
+        {
+            Assert.Equal(new[] { 1, 2, 4, 6, 7, 5 }, job.Slots.Take(6).Select(s => s.JobId));
+            Assert.True(ItemWindowTests.Bright(grid, 100, 330, 800, 300) > 0.005, "no jobs in the grid");
+        });
+
+        Press(KeyCode.RightArrow);
+        Press(KeyCode.Return);
+        Until(() => job.CurrentState == JobState.ConfirmPopup, "the question", 30);
+        run.Frames(10);
+        var question = run.Shot("2-job-question");
+        WindowRun.CheckFrame(question, "job-question", () => Assert.Equal(1, job.Popup!.CursorIndex));
+
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.Return);
+        var equipment = (Vesk.UI.KeyInput.EquipmentWindowController)chain.SubMenuList.Last();
+        Until(() => chain.SubMenuIndex == chain.SubMenuList.Count - 1 && equipment.CurrentState != Vesk.UI.KeyInput.EquipmentWindowController.State.None, "the equipment window", 60);
+        run.Frames(10);
+        var after = run.Shot("3-job-equipment");
+        WindowRun.CheckFrame(after, "job-equipment", () => Assert.Equal(2, UserDataManager.Instance.GetMemberData(0)!.JobId));
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+}
