@@ -30,7 +30,8 @@ internal sealed class WindowFixture : IDisposable
         SceneObject.DontDestroyOnLoad(Holder);
         var loader = Holder.AddComponent<Loader>();
         loader.isKey = isKey;
-        if (!Host.RunUntil(() => loader.Done, 2000))
+        // What the boot and the tables hand to the workers is waited for each frame, as a headless run does.
+        if (!Host.RunUntilInStep(() => loader.Done, 2000))
         {
             throw new InvalidOperationException("The tables and popups did not load.");
         }
