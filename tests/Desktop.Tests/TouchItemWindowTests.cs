@@ -106,6 +106,26 @@ public sealed class TouchItemWindowTests : IDisposable
         (expected[0], expected[3]) = (expected[3], expected[0]);
         Assert.Equal(expected, UserDataManager.Instance.NormalOwnedItemSortIdList);
         Shot("t5-touch-swapped");
+
+        // A potion on the hurt leader: the party's cards under the item, the first one flashing; a tap sweeps it green.
+        var leader = UserDataManager.Instance.OwnedCharacterList.Find(c => c.Id == UserDataManager.Instance.GetMemberData(0)!.Id)!;
+        leader.Parameter.CurrentHP = 1;
+        // The effect registries the boot sets up, which the menu's uses calculate with.
+        Vesk.Management.BattleControllerManagement.Instance.Initialize();
+        Vesk.Management.FunctionManagement.Instance.Initialize();
+        items.SetState(TouchWindow.State.UseList, false);
+        items.OnCliclUseItem(Vesk.UI.ItemTargetUse.RowData(UserDataManager.Instance.GetOwnedItemsClone().First(item => item.ContentId == 2)));
+        Frames(3);
+        Assert.Equal(TouchWindow.State.TargetSelect, items.CurrentState);
+        var card = items.useController!.Rows[0]!;
+        Tap((RectTransform)card.transform);
+        Frames(12);
+        var used = Shot("t6-touch-item-use");
+        WindowRun.CheckFrame(used, "touch-item-use", () =>
+        {
+            Assert.True(leader.Parameter.CurrentHP > 1);
+            Assert.True(card.effect!.IsPlaying);
+        });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 

@@ -66,6 +66,8 @@ public sealed class TouchItemUseTests : IDisposable
     {
         OpenUse(ItemBag.Potion);
         Assert.Equal(UseState.Single, Use.CurrentState);
+        var name = Use.Rows[0]!.view!.nameText!;
+        Assert.Equal((true, Member(VeskDebug.PartyListStage.MarenStatus).Name, true), (name.gameObject.activeInHierarchy, name.text, Use.Rows[0]!.view!.currentHpText!.gameObject.activeInHierarchy));
         Assert.True(Flag(Use.Rows[0]!, ItemTargetSelectContentController.FocusFlag));
         Assert.Equal(ItemTargetUse.Conclusion(UiMessageConstants.MENU_ITEM_WHO_USE), Use.view!.systemText!.text);
         var hp = Member(VeskDebug.PartyListStage.IlseStatus).Parameter.CurrentHP;

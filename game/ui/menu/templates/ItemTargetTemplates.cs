@@ -46,8 +46,8 @@ public static class ItemTargetTemplates
     public static readonly Vector2 TouchRowSize = new(330, 460);
 
     /// <summary>
-    /// A touch row: a card that is the row's button ("Highlight" lights it, "Focus" flashes it), the figure over the
-    /// still picture's place, the texts stacked under it, the icons at its foot, and the tinted sweep over it all.
+    /// A touch row: a card that is the row's button ("Highlight" lights it, "Focus" flashes it), the figure at its
+    /// top, the texts stacked under it, the icons in its corner, and the tinted sweep over it all.
     /// </summary>
     public static TouchRow BuildTouchRow()
     {
@@ -62,11 +62,10 @@ public static class ItemTargetTemplates
         view.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, TopLeft, new Vector2(20, -40)).gameObject;
         var picture = UiParts.Node("characterParent", root, new Vector2(130, 150), new Vector2(0.5f, 1), new Vector2(0, -20));
         picture.anchorMin = picture.anchorMax = new Vector2(0.5f, 1);
-        view.charaImage = UiParts.Box(UiParts.Fill("charaImage", picture), Color32.White);
-        view.charaImage.preserveAspect = true;
+        // No still picture: the animated figure stands in its place.
         row.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", picture, new Vector2(130, 150));
         Label At(string name, float x, float y, float width, TextAnchor alignment) =>
-            UiParts.Text(name, root, new Vector2(width, 48), TopLeft, new Vector2(x, y), Font, alignment);
+            UiParts.Text(name, root, new Vector2(width, 56), TopLeft, new Vector2(x, y + 4), Font, alignment);
         view.nameText = At("nameText", 20, -180, 290, TextAnchor.MiddleCenter);
         view.jobText = At("jobText", 20, -222, 290, TextAnchor.MiddleCenter);
         (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = (At("fixedHpText", 16, -266, 70, TextAnchor.MiddleLeft),
