@@ -376,6 +376,46 @@ public abstract class JobChangeWindowBaseController : Component
         }
     }
 
+    /// <summary>The member's picture (the body, not the face), name, current job and its level.</summary>
+    protected static void ShowMember(OwnedCharacterData? characterData, MenuCharacterController? image, Label? name, Label? job, Label? level)
+    {
+        if (characterData == null)
+        {
+            return;
+        }
+        image?.SetData(characterData, false);
+        CharacterStatusProvider.SettingStatusText(MasterManager.InstanceOrNull, MessageManager.InstanceOrNull, characterData, name, null, job, null, null, null,
+            null, null, null, null, null, null);
+        SafeSetFunction.SafeTextSet(level, Number(GetJobLevel(characterData, characterData.OwnedJob?.Id ?? 0)));
+    }
+
+    /// <summary>The panel of the job under the cursor: its name, the member's level in it and its equipment kinds.</summary>
+    protected static void ShowJobInfo(OwnedCharacterData? characterData, Job? targetJob, Label? name, Label? level, IList<Image?> icons, Label? allText)
+    {
+        SafeSetFunction.SafeTextSet(name, JobName(targetJob));
+        SafeSetFunction.SafeTextSet(level, Number(GetJobLevel(characterData, targetJob?.Id ?? 0)));
+        UpdateJobEquipView(targetJob?.Id ?? 0, icons, allText);
+    }
+
+    /// <summary>The grid lines up to <paramref name="line"/> shown, the rest hidden; the list scrolls only over the lines in use.</summary>
+    protected static void ShowLines(IList<SceneObject?>? lines, CustomScrollView? scrollView, int line)
+    {
+        if (lines == null)
+        {
+            return;
+        }
+        for (var i = 0; i < lines.Count; i++)
+        {
+            SafeSetFunction.SafeActiveSet(lines[i], i <= line);
+        }
+        if (scrollView?.Content is { } content && lines.Count > 0 && lines[0]?.transform is RectTransform first)
+        {
+            content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, first.rect.height * (Math.Min(line, lines.Count - 1) + 1));
+        }
+    }
+
+    protected static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     protected static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 
     private void ChangePlayer(int index)

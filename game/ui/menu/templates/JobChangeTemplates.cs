@@ -130,11 +130,7 @@ public static class JobChangeTemplates
             .AddState("Normal", 1, loop: true, _ => back.color = animator.GetBool("Highlight") ? HighlightFill : SlotFill);
         simple.buttonAnimator = animator;
         view.contentButton = simple;
-        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
-        view.jobImage.preserveAspect = true;
-        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
-        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
-        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        view.jobNameText = SlotParts(root, view);
         return slot;
     }
 
@@ -211,11 +207,7 @@ public static class JobChangeTemplates
         var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
         view.clickController = root.gameObject.AddComponent<GUIClickController>();
         view.clickController.filter = hit;
-        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
-        view.jobImage.preserveAspect = true;
-        view.jobNameText = UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
-        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
-        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        view.jobNameText = SlotParts(root, view);
         return slot;
     }
 
@@ -232,6 +224,16 @@ public static class JobChangeTemplates
             popup.commandList.Add(UiTemplates.BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -160), i));
         }
         return root.gameObject;
+    }
+
+    // A slot's picture of the member in the job, its cursor places, and the job's name under the picture.
+    private static Label SlotParts(RectTransform root, Serial.Template.UI.JobContentBaseView view)
+    {
+        view.jobImage = UiParts.Box(UiParts.Node("jobImage", root, new Vector2(100, 104), new Vector2(0.5f, 1), new Vector2(0, -4)), Color.white);
+        view.jobImage.preserveAspect = true;
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(14, 10)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(6, 10)).gameObject;
+        return UiParts.CentredText("jobNameText", root, new Vector2(SlotSize - 14, 44), new Vector2(0, -54), 24);
     }
 
     private static int[] LineStarts(out int[] counts)

@@ -226,17 +226,8 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
         SelectContent(0, CustomScrollView.WithinRangeType.Non);
     }
 
-    public override void UpdateTargetCharacterView(OwnedCharacterData? characterData)
-    {
-        if (characterData == null || view == null)
-        {
-            return;
-        }
-        view.characterImage?.SetData(characterData, false);
-        CharacterStatusProvider.SettingStatusText(MasterManager.InstanceOrNull, MessageManager.InstanceOrNull, characterData, view.characterNameText, null,
-            view.jobNameText, null, null, null, null, null, null, null, null, null);
-        SafeSetFunction.SafeTextSet(view.skillLevelValueText, Text(GetJobLevel(characterData, characterData.OwnedJob?.Id ?? 0)));
-    }
+    public override void UpdateTargetCharacterView(OwnedCharacterData? characterData) =>
+        ShowMember(characterData, view?.characterImage, view?.characterNameText, view?.jobNameText, view?.skillLevelValueText);
 
     public override void UpdateJobContent(int characterStatusId, int index, int jobId)
     {
@@ -259,13 +250,10 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
 
     public override void UpdateJobInfo(OwnedCharacterData? characterData, Job? targetJob)
     {
-        if (view == null)
+        if (view != null)
         {
-            return;
+            ShowJobInfo(characterData, targetJob, view.infoJobNameText, view.infoSkillLevelValueText, view.infoEquipIconList, view.infoAllEquipText);
         }
-        SafeSetFunction.SafeTextSet(view.infoJobNameText, JobName(targetJob));
-        SafeSetFunction.SafeTextSet(view.infoSkillLevelValueText, Text(GetJobLevel(characterData, targetJob?.Id ?? 0)));
-        UpdateJobEquipView(targetJob?.Id ?? 0, view.infoEquipIconList, view.infoAllEquipText);
     }
 
     public override void SelectContent(int index, CustomScrollView.WithinRangeType scrollType)
@@ -302,19 +290,7 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
         }
     }
 
-    public override void UpdateJobLine(int line)
-    {
-        var lines = view?.jobContentLineList;
-        for (var i = 0; lines != null && i < lines.Count; i++)
-        {
-            SafeSetFunction.SafeActiveSet(lines[i], i <= line);
-        }
-        // The list scrolls only over the lines in use.
-        if (view?.scrollView?.Content is { } content && lines is { Count: > 0 } && lines[0]?.transform is RectTransform first)
-        {
-            content.sizeDelta = new System.Numerics.Vector2(content.sizeDelta.X, first.rect.height * (System.Math.Min(line, lines.Count - 1) + 1));
-        }
-    }
+    public override void UpdateJobLine(int line) => ShowLines(view?.jobContentLineList, view?.scrollView, line);
 
     protected override void NoneInit() => SafeSetFunction.SafeActiveSet(jobSelectCursor, false);
 
@@ -447,6 +423,4 @@ public class JobChangeWindowController : Serial.Template.UI.Touch.JobChangeWindo
             SafeSetFunction.SafeColorSet(enter.Text, usable ? TextColors.White : TextColors.Gray);
         }
     }
-
-    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
