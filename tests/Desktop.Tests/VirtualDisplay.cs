@@ -89,18 +89,23 @@ internal static class VirtualDisplay
     private static Process? Launch(string xvfb, int number, string? auth, string folder)
     {
         var script = "\"$1\" \":$2\" -screen 0 " + Size + " -nolisten tcp ${3:+-auth \"$3\"} >/dev/null 2>&1 & x=$!\n"
+            + "echo $x\n"
             + "trap 'kill $x 2>/dev/null; rm -rf \"$5\"' EXIT INT TERM\n"
             + "while kill -0 \"$4\" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done\n";
         var start = new ProcessStartInfo("/bin/sh", new[] { "-c", script, "tevik-display", xvfb, number.ToString(System.Globalization.CultureInfo.InvariantCulture), auth ?? "", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), folder })
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
+            RedirectStandardOutput = true,
         };
         var watchdog = Process.Start(start);
         if (watchdog == null)
         {
             return null;
         }
+        // The shell names the server's process first: a display is ours only when its lock file names that process,
+        // since another process's server may hold the number when ours stopped at once for it.
+        var server = watchdog.StandardOutput.ReadLine()?.Trim();
         var socket = $"/tmp/.X11-unix/X{number}";
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < TimeSpan.FromSeconds(10))
@@ -110,14 +115,37 @@ internal static class VirtualDisplay
                 return null;
             }
             // The lock file names the server's process once it runs; the socket appears when it takes clients.
-            if (File.Exists(socket) && File.Exists($"/tmp/.X{number}-lock"))
+            if (File.Exists(socket) && LockHolder(number) is { } holder)
             {
-                return watchdog;
+                if (holder == server)
+                {
+                    return watchdog;
+                }
+                watchdog.Kill(entireProcessTree: true);
+                return null;
             }
             Thread.Sleep(20);
         }
         watchdog.Kill(entireProcessTree: true);
         return null;
+    }
+
+    /// <summary>The process the display's lock file names, or null while it is missing or half written.</summary>
+    private static string? LockHolder(int number)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{number}-lock").Trim();
+            return text.Length > 0 ? text : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static string? OnPath(string name)
