@@ -105,6 +105,61 @@ internal static class UiIconArt
             case "IC_SONG":
                 Note(img);
                 break;
+            case "IC_BLADE":
+                Blade(img, 10, 3, 12, new[] { (1, 11, 5, 15), (2, 13, 1, 14) }, 3);
+                break;
+            case "IC_KNIGHT_SWORD":
+                Blade(img, 9, 4, 11, new[] { (1, 9, 7, 15), (3, 12, 1, 14) });
+                img.Fill(3, 12, 2, 2, new Rgba(230, 60, 60));
+                break;
+            case "IC_KATANA":
+                Katana(img);
+                break;
+            case "IC_SPEAR":
+                img.Line(2, 14, 11, 5, new Rgba(150, 100, 50));
+                img.Triangle(10, 3, 14, 1, 12, 6, new Rgba(220, 225, 235));
+                break;
+            case "IC_KNUCKLE":
+                Knuckle(img);
+                break;
+            case "IC_AXE":
+                img.Line(4, 14, 10, 3, new Rgba(150, 100, 50));
+                img.Triangle(8, 2, 14, 4, 10, 9, new Rgba(200, 205, 215));
+                break;
+            case "IC_HAMMER":
+                img.Line(4, 14, 9, 6, new Rgba(150, 100, 50));
+                img.Fill(6, 2, 8, 5, new Rgba(160, 165, 180));
+                break;
+            case "IC_ROD":
+                img.Line(4, 14, 10, 5, new Rgba(90, 70, 110));
+                img.Disc(11, 4, 2.5f, new Rgba(255, 120, 200));
+                img[11, 1] = Lit;
+                break;
+            case "IC_ARROW":
+                img.Line(2, 14, 12, 4, new Rgba(170, 120, 60));
+                img.Triangle(11, 2, 14, 2, 14, 5, new Rgba(220, 225, 235));
+                img.Line(1, 12, 3, 15, White);
+                break;
+            case "IC_HARP":
+                Harp(img);
+                break;
+            case "IC_BELL":
+                img.Triangle(8, 2, 3, 12, 13, 12, new Rgba(240, 200, 60));
+                img.Disc(8, 6, 3, new Rgba(240, 200, 60));
+                img.Fill(2, 12, 12, 2, new Rgba(200, 150, 40));
+                img.Disc(8, 14, 1.5f, new Rgba(150, 100, 30));
+                break;
+            case "IC_ROBE":
+                img.Triangle(8, 2, 2, 15, 14, 15, new Rgba(110, 80, 190));
+                img.Fill(6, 2, 4, 3, new Rgba(110, 80, 190));
+                img.Fill(7, 4, 2, 10, new Rgba(240, 210, 80));
+                break;
+            case "IC_CLOTHES":
+                img.Fill(4, 3, 8, 11, new Rgba(90, 170, 110));
+                img.Fill(1, 3, 3, 5, new Rgba(90, 170, 110));
+                img.Fill(12, 3, 3, 5, new Rgba(90, 170, 110));
+                img.Fill(6, 3, 4, 2, Rgba.Clear);
+                break;
             default:
                 return Lettered(tag.Trim('<', '>'), Hue(tag)).Scaled(Scale);
         }
@@ -576,17 +631,54 @@ internal static class UiIconArt
 
     private static void Dagger(PixelImage img) => Blade(img, 6, 6, 9, new[] { (4, 8, 7, 11), (5, 10, 3, 12) });
 
-    /// <summary>A diagonal blade of a length from a start, then its guard and its grip.</summary>
-    private static void Blade(PixelImage img, int length, int x, int y, (int X0, int Y0, int X1, int Y1)[] hilt)
+    /// <summary>A diagonal blade of a length and a breadth from a start, then its guard and its grip.</summary>
+    private static void Blade(PixelImage img, int length, int x, int y, (int X0, int Y0, int X1, int Y1)[] hilt, int breadth = 2)
     {
         var blade = new Rgba(220, 225, 235);
         for (var i = 0; i < length; i++)
         {
-            img[x + i, y - i] = blade;
-            img[x + 1 + i, y - i] = blade;
+            for (var b = 0; b < breadth; b++)
+            {
+                img[x + b + i, y - i] = blade;
+            }
         }
         img.Line(hilt[0].X0, hilt[0].Y0, hilt[0].X1, hilt[0].Y1, new Rgba(200, 160, 60));
         img.Line(hilt[1].X0, hilt[1].Y0, hilt[1].X1, hilt[1].Y1, new Rgba(120, 70, 40));
+    }
+
+    private static void Katana(PixelImage img)
+    {
+        // A slim curved blade: it bends a dot every third step, over a dark grip.
+        var blade = new Rgba(230, 235, 245);
+        for (var i = 0; i < 10; i++)
+        {
+            img[5 + i, 10 - i + (i / 3)] = blade;
+        }
+        img.Fill(4, 10, 3, 1, new Rgba(200, 160, 60));
+        img.Line(2, 14, 4, 11, new Rgba(60, 40, 60));
+    }
+
+    private static void Knuckle(PixelImage img)
+    {
+        var metal = new Rgba(190, 195, 210);
+        for (var i = 0; i < 4; i++)
+        {
+            img.Ring(3.5f + (i * 3), 6, 1.6f, 1, metal);
+        }
+        img.Fill(2, 8, 12, 3, metal);
+        img.Fill(4, 11, 8, 3, new Rgba(150, 100, 50));
+    }
+
+    private static void Harp(PixelImage img)
+    {
+        var wood = new Rgba(200, 150, 60);
+        img.Line(3, 2, 3, 14, wood);
+        img.Line(3, 14, 13, 14, wood);
+        img.Line(3, 2, 13, 13, wood);
+        for (var x = 5; x < 12; x += 2)
+        {
+            img.Line(x, 4 + (x - 4), x, 13, White);
+        }
     }
 
     private static void Bow(PixelImage img)

@@ -22,9 +22,9 @@ public class IconTextTests
 
     [Theory]
     [InlineData("Potion", "Potion", null)]
-    [InlineData("<IC_ITEM>Potion", "Potion", "UI_Common_Icon01")]
-    [InlineData("<IC_SWORD>Bronze Sword<IC_ITEM>", "Bronze Sword<IC_ITEM>", "UI_Common_Icon04")]
-    [InlineData("<IC_SONG>Lullaby <IC_SONG>", "Lullaby ", "UI_Common_Icon14")]
+    [InlineData("<IC_ITEM>Potion", "Potion", "UI_Common_Icon03")]
+    [InlineData("<IC_SWORD>Bronze Sword<IC_ITEM>", "Bronze Sword<IC_ITEM>", "UI_Common_Icon01")]
+    [InlineData("<IC_SONG>Lullaby <IC_SONG>", "Lullaby ", "UI_Common_Icon20")]
     [InlineData("<IC_NONE>Rope", "Rope", null)]
     [InlineData(null, "", null)]
     public void A_name_loses_every_copy_of_its_first_tag_and_shows_the_tags_icon(string? text, string shown, string? sprite)
