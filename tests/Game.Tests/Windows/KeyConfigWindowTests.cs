@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using Host.Input;
+using Systems.Files;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
@@ -50,6 +51,9 @@ public sealed class KeyConfigWindowTests : IDisposable
         InputSystem.For(fixture.Host.Runtime).AddSource(script);
         fixture.Frames(frames + 1, Menu.UpdateController);
     }
+
+    // The question's Yes: the headless popup has no cursor for the keys to move onto it.
+    private void AnswerYes() => List.Popup!.OnPositiveAction!();
 
     private void SelectRow(ConfigCommandType type)
     {
@@ -170,5 +174,61 @@ public sealed class KeyConfigWindowTests : IDisposable
         Press(KeyCode.LeftArrow);
         Assert.Equal(1, List.SelectedCommand!.TargetIndex);
         Assert.True(SystemConfig.Instance.IsTouchGamepadEnabled);
+    }
+
+    [Fact]
+    public void TheFontQuestionsNoPutsTheRowBackAndItsYesSavesTheAutomaticSlotAndReloadsIt()
+    {
+        SystemConfig.Instance.FontType = FontManager.FontType.Font01;
+        SelectRow(ConfigCommandType.SwitchFont);
+        Press(KeyCode.RightArrow);
+        Assert.True(List.IsEnablePopup());
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_22), List.SelectedFontTypeName);
+        Assert.False(Window.IsClose());
+        Press(KeyCode.Return); // No is under the cursor
+        Assert.False(List.IsEnablePopup());
+        Assert.Equal(0, List.SelectedCommand!.TargetIndex);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_21), List.SelectedCommand.ArrowText);
+        Assert.Equal(FontManager.FontType.Font01, SystemConfig.Instance.FontType);
+
+        Press(KeyCode.RightArrow);
+        AnswerYes();
+        Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
+        Assert.True(List.IsStopUpdateController);
+        Assert.True(fixture.UntilInStep(() => !List.IsStopUpdateController, 600));
+        Assert.True(SaveSlotManager.Instance.AutoSlot.IsSuccess || SaveSlotManager.Instance.SaveSlotDataList.Exists(s => s.id == SaveSlotManager.AutoSlotId));
+        Assert.True(Menu.IsLoadingSave);
+    }
+
+    [Fact]
+    public void AFontChangeWhoseSaveFailsRebuildsInPlaceAndSaysSoInsteadOfLoadingTheOldSlot()
+    {
+        SystemConfig.Instance.FontType = FontManager.FontType.Font01;
+        SelectRow(ConfigCommandType.SwitchFont);
+        Press(KeyCode.RightArrow);
+        FileOperationUtility.FreeSpaceMegabytes = () => 0;
+        AnswerYes();
+        Assert.True(fixture.UntilInStep(() => !List.IsStopUpdateController, 600));
+        Assert.Equal(FontManager.FontType.Font08, SystemConfig.Instance.FontType);
+        Assert.False(Menu.IsLoadingSave);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_SAVE_FAILRE), List.InfoPopup!.Message);
+        Assert.True(Window.IsClose());
+        Assert.True(fixture.Until(() => List.InfoPopup == null, 300)); // the notice closes by itself
+        Press(KeyCode.UpArrow); // and the list takes keys again
+        Assert.Equal(ConfigCommandType.BgmType, List.SelectedCommand!.Type);
+    }
+
+    [Fact]
+    public void TheBoosterNoticeHoldsTheMenuOpenUntilClosedAndRecordsThatItWasSeen()
+    {
+        UserDataManager.Instance.IsOpenedGameBoosterWindow = false;
+        Window.ShowPopupWindow("title", "first");
+        Window.ShowPopupWindow("title", "second"); // one at a time
+        Assert.Equal("first", Window.NoticePopup!.Message);
+        Assert.False(Window.IsClose());
+        Press(KeyCode.Return);
+        Assert.Null(Window.NoticePopup);
+        Assert.True(UserDataManager.Instance.IsOpenedGameBoosterWindow);
+        Assert.True(Window.IsClose());
     }
 }

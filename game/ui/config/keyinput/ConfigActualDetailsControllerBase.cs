@@ -18,7 +18,7 @@ namespace Vesk.UI.KeyInput;
 /// variant never shows), moves the cursor with key repeat, shows each row's description, and changes and applies
 /// values at once. Its owner drives it once a frame and takes its decisions through the callbacks.
 /// </summary>
-public class ConfigActualDetailsControllerBase : Component
+public partial class ConfigActualDetailsControllerBase : Component
 {
     public const int skipCount = 8;
 
@@ -32,6 +32,8 @@ public class ConfigActualDetailsControllerBase : Component
     private bool isCursorShown = true;
     private float volume;
     private CommonPopup? popup;
+    private ConfigCommandController? switchFontCommand;
+    private int insertIndex;
 
     public bool IsSetting { get; protected set; }
 
@@ -65,10 +67,25 @@ public class ConfigActualDetailsControllerBase : Component
 
     public Action? OnGameBoosterDecision { get; set; }
 
+    public Action? OnToLanguageSettingDecision { get; set; }
+
+    public Action? OnToScreenSettingDecision { get; set; }
+
+    public Action? OnToScreenModeSettingDecision { get; set; }
+
+    public Action? OnToResolutionSettingDecision { get; set; }
+
+    /// <summary>The owner's handler for a decision that opens something (a drop-down, a key page).</summary>
+    public Action<ConfigCommandController>? OnAction { get; set; }
+
+    /// <summary>Invoked when a click moves the cursor to another row.</summary>
+    public Action<ConfigCommandController>? OnClickBackState { get; set; }
+
     /// <summary>Builds the list: drops the rows this variant never shows and sets up the others in order.</summary>
     public virtual void Initialize()
     {
         activeList.Clear();
+        switchFontCommand = null;
         foreach (var row in commandList)
         {
             if (row == null)
@@ -81,21 +98,32 @@ public class ConfigActualDetailsControllerBase : Component
                 continue;
             }
             row.gameObject.SetActive(true);
+            if (row.Type == ConfigCommandType.SwitchFont && switchFontCommand == null)
+            {
+                switchFontCommand = row;
+                insertIndex = activeList.Count;
+            }
             activeList.Add(row);
         }
-        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
-        foreach (var row in activeList)
-        {
-            row.Initialize();
-            SetCommandUseType(row);
-        }
+        InitializeCommandList();
         cursorIndex = 0;
         if (activeList.Count > 0)
         {
             SelectCommand();
         }
+        CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
         UpdateFocus();
         settingRoot?.SetActive(false);
+    }
+
+    // Every row in list order: its view reset, then its part, label and values.
+    private void InitializeCommandList()
+    {
+        foreach (var row in activeList)
+        {
+            row.Initialize();
+            SetCommandUseType(row);
+        }
     }
 
     /// <summary>Rows flagged for the touch-only build, and the brightness, keyboard, end-game and bestiary rows.</summary>
@@ -103,17 +131,34 @@ public class ConfigActualDetailsControllerBase : Component
         row.ConfigCommandsData?.IsExcludedForTouchGamepad == true
         || row.Type is ConfigCommandType.BrightnessSetting or ConfigCommandType.KeyboardSettings or ConfigCommandType.EndGame or ConfigCommandType.MonsterLibrary;
 
-    /// <summary>The font row stays only while the language may change fonts.</summary>
+    /// <summary>
+    /// The font row stays only while the language may change fonts: it comes back at its place when it may, and
+    /// leaves the list when it may not; the rows are then set up again so their places and texts follow.
+    /// </summary>
     public void CheckUseSwitchFontCommand(Data.Parameters.Language language)
     {
-        if (FontManager.CanFontChanges(language))
+        if (switchFontCommand == null)
         {
             return;
         }
-        foreach (var row in activeList.FindAll(r => r.Type == ConfigCommandType.SwitchFont))
+        var listed = activeList.Contains(switchFontCommand);
+        if (FontManager.CanFontChanges(language))
         {
-            row.gameObject.SetActive(false);
-            activeList.Remove(row);
+            if (!listed)
+            {
+                activeList.Insert(Math.Min(insertIndex, activeList.Count), switchFontCommand);
+                switchFontCommand.gameObject.SetActive(true);
+            }
+        }
+        else if (listed)
+        {
+            activeList.Remove(switchFontCommand);
+            switchFontCommand.gameObject.SetActive(false);
+        }
+        InitializeCommandList();
+        if (activeList.Count > 0)
+        {
+            SelectCommand();
         }
     }
 
@@ -386,7 +431,32 @@ public class ConfigActualDetailsControllerBase : Component
             case ConfigCommandType.GamepadSettings:
                 PlaySe(IsConnectingGamePad() ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId);
                 break;
+            case ConfigCommandType.Reset:
+                ResetSetting();
+                break;
+            case ConfigCommandType.EndGame:
+                ExitGame();
+                PlaySe(SystemSeDefine.ChoiceId);
+                break;
+            case ConfigCommandType.ToLanguageSetting:
+                Decide(OnToLanguageSettingDecision);
+                break;
+            case ConfigCommandType.ToScreenModeSetting:
+                Decide(OnToScreenModeSettingDecision);
+                break;
+            case ConfigCommandType.ToResolutionSetting:
+                Decide(OnToResolutionSettingDecision);
+                break;
+            case ConfigCommandType.ToScreenSetting:
+                Decide(OnToScreenSettingDecision);
+                break;
         }
+    }
+
+    private static void Decide(Action? handler)
+    {
+        handler?.Invoke();
+        PlaySe(SystemSeDefine.ChoiceId);
     }
 
     /// <summary>Left or Right on an arrow row: the option steps with wrap-around and applies at once.</summary>
@@ -403,69 +473,82 @@ public class ConfigActualDetailsControllerBase : Component
         SetAllDecisionSelectable(true);
         var index = row.TargetIndex;
         var client = ConfigClient.Instance;
-        var booster = CheatSettingsClient.Instance;
         var on = index != 0;
         switch (row.Type)
         {
             case ConfigCommandType.MemoryCursorPosition:
-                SystemConfig.Instance.IsMemory = on;
+                SetIsMemoryCursorPosition(on);
                 client.SetIsCursorMemory(on);
                 break;
             case ConfigCommandType.ContinuedAutoMode:
-                SystemConfig.Instance.SetIsKeepAutoBattle(on);
+                SetIsContinuedAutoMode(on);
                 client.SetIsKeepAutoBattle(on);
                 break;
             case ConfigCommandType.MessageSpeed:
                 SetMessageSpeed(index);
                 client.SetMessageSpeed(index);
                 break;
+            case ConfigCommandType.ColorVisionType:
+                SetColorVisionType();
+                break;
+            case ConfigCommandType.ChangeBgm:
+                SetChangeBgm();
+                break;
             case ConfigCommandType.Reequip:
-                SystemConfig.Instance.SetReequipMode(index);
+                SetReequipIndex(index);
                 client.SetReequipModeIndex(index);
                 SetDescriptionText(row.Type, index);
                 break;
             case ConfigCommandType.AnalogMode:
                 SetAnalogMode(index);
                 client.SetAnalogModeIndex(index);
+                SetDescriptionText(row.Type, index);
                 break;
             case ConfigCommandType.BgmType:
                 SetBgmTypeIndex(index);
+                SetDescriptionText(row.Type, index);
                 break;
             case ConfigCommandType.IsAutoDash:
-                client.SetIsAutoDash(index);
+                SetIsAutoDash(index);
+                SetDescriptionText(row.Type, index);
                 break;
             case ConfigCommandType.ControllerOperation:
                 SetControllerOperation(row, index);
                 break;
+            case ConfigCommandType.SwitchFont:
+                SelectedFontTypeIndex = index;
+                SelectedFontTypeName = row.ArrowText;
+                SwichFont(SelectedFontTypeName);
+                break;
             case ConfigCommandType.EnableEncount:
-                booster.SetIsEnableEncount(on);
+                SetEnableEncount(on);
                 break;
             case ConfigCommandType.EnableHpIncreaseByFightCount:
-                booster.SetIsHpIncreaseByFightCount(on);
+                SetIsHpIncreaseByFightCount(on);
                 break;
             case ConfigCommandType.ExpRate:
-                booster.SetExpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetExpRate(index);
                 break;
             case ConfigCommandType.CrunelRate:
-                booster.SetCrunelRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetCrunelRate(index);
                 break;
             case ConfigCommandType.LearningProficiencyRate:
-                booster.SetLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetLearningProficiencyRate(index);
                 break;
             case ConfigCommandType.AbpRate:
-                booster.SetAbpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetAbpRate(index);
                 break;
             case ConfigCommandType.MagicProficiencyRate:
-                booster.SetMagicProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetMagicProficiencyRate(index);
                 break;
             case ConfigCommandType.ParameterUpRate:
-                booster.SetParameterUpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetParameterUpRate(index);
                 break;
             case ConfigCommandType.MagicLearningProficiencyRate:
-                booster.SetMagicLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetMagicLearningProficiencyRate(index);
                 break;
             case ConfigCommandType.JobProficiencyRate:
-                booster.SetJobProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+                SetJobProficiencyRate(index);
                 break;
         }
         PlaySe(SystemSeDefine.ChoiceId);
@@ -518,6 +601,51 @@ public class ConfigActualDetailsControllerBase : Component
             row.IsSelectable = isSelectable;
         }
     }
+
+    public virtual void SetIsMemoryCursorPosition(bool isOn) => SystemConfig.Instance.IsMemory = isOn;
+
+    public virtual void SetIsContinuedAutoMode(bool isOn) => SystemConfig.Instance.SetIsKeepAutoBattle(isOn);
+
+    public virtual void SetReequipIndex(int index) => SystemConfig.Instance.SetReequipMode(index);
+
+    public virtual void SetIsAutoDash(int index) => ConfigClient.Instance.SetIsAutoDash(index);
+
+    // The colour-vision and music-change rows only change their text; the pad and keyboard setters have no value.
+    public virtual void SetColorVisionType()
+    {
+    }
+
+    public virtual void SetChangeBgm()
+    {
+    }
+
+    public virtual void SetGamePad()
+    {
+    }
+
+    public virtual void SetKeyboard()
+    {
+    }
+
+    public virtual void SetEnableEncount(bool isOn) => CheatSettingsClient.Instance.SetIsEnableEncount(isOn);
+
+    public virtual void SetIsHpIncreaseByFightCount(bool isOn) => CheatSettingsClient.Instance.SetIsHpIncreaseByFightCount(isOn);
+
+    public virtual void SetExpRate(int index) => CheatSettingsClient.Instance.SetExpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetCrunelRate(int index) => CheatSettingsClient.Instance.SetCrunelRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetLearningProficiencyRate(int index) => CheatSettingsClient.Instance.SetLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetAbpRate(int index) => CheatSettingsClient.Instance.SetAbpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetMagicProficiencyRate(int index) => CheatSettingsClient.Instance.SetMagicProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetParameterUpRate(int index) => CheatSettingsClient.Instance.SetParameterUpRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetMagicLearningProficiencyRate(int index) => CheatSettingsClient.Instance.SetMagicLearningProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
+
+    public virtual void SetJobProficiencyRate(int index) => CheatSettingsClient.Instance.SetJobProficiencyRate(ConfigSettingRules.ConvertIndexIntoRateValue(index));
 
     public virtual void SetMessageSpeed(int index) =>
         MessageWindowManager.InstanceOrNull?.SetMessageSpeed(0.03f / MessageWindowManager.SpeedFactor(index));
@@ -599,7 +727,10 @@ public class ConfigActualDetailsControllerBase : Component
                 break;
             case ConfigCommandType.Reset:
                 break;
-            default:
+            case ConfigCommandType.SwitchFont:
+                StartFontSwitch();
+                break;
+            case ConfigCommandType.EndGame or ConfigCommandType.Language or ConfigCommandType.ScreenMode or ConfigCommandType.Resolution or ConfigCommandType.AllDecision:
                 OnAfterDecisionAction?.Invoke();
                 break;
         }
@@ -610,7 +741,7 @@ public class ConfigActualDetailsControllerBase : Component
         isStopUpdateController = true;
         if (System.Fade.FadeManager.InstanceOrNull is { } fade)
         {
-            fade.FadeOut(0.3f, (Host.Rendering.Color?)null);
+            fade.FadeOut(kTitleBackFadeTime, (Host.Rendering.Color?)null);
             while (!fade.IsStateFadeOut())
             {
                 yield return null;

@@ -64,6 +64,7 @@ public class ConfigController : Component, ISubMenuController
     private State nextState;
     private bool isClose = true;
     private bool isClosedPopup = true;
+    private CommonPopup? commonPopup;
 
     public event Action? OnCancel = delegate { };
 
@@ -129,6 +130,11 @@ public class ConfigController : Component, ISubMenuController
         {
             return;
         }
+        if (commonPopup is { IsOpen: true } notice)
+        {
+            notice.UpdateCommand(true, true, false);
+            return;
+        }
         switch (state)
         {
             case State.Select:
@@ -144,7 +150,7 @@ public class ConfigController : Component, ISubMenuController
         }
     }
 
-    public bool IsClose() => isClose && (detailsController == null || (!detailsController.isSelectedMonsterLibrary && !detailsController.IsStopUpdateController));
+    public bool IsClose() => isClose && commonPopup?.IsOpen != true && (detailsController == null || (!detailsController.isSelectedMonsterLibrary && !detailsController.IsStopUpdateController));
 
     public void ResetController() => nextState = State.None;
 
@@ -198,9 +204,22 @@ public class ConfigController : Component, ISubMenuController
                     details.SetEnbaleSetting(false);
                     details.SetDefaultSelect();
                     details.UpdateFocus();
-                    details.OnPopupAction = () => (isClose, isClosedPopup) = (false, false);
-                    details.OnAfterDecisionAction = () => (isClose, isClosedPopup) = (true, true);
-                    details.OnCancelAction = () => (isClose, isClosedPopup) = (true, true);
+                    details.OnPopupAction = () =>
+                    {
+                        SwithKeyHelpParent(true);
+                        (isClose, isClosedPopup) = (false, false);
+                    };
+                    details.OnAfterDecisionAction = () =>
+                    {
+                        SwithKeyHelpParent(false);
+                        (isClose, isClosedPopup) = (true, true);
+                    };
+                    details.OnCancelAction = () =>
+                    {
+                        details.SetSwitchFontDefaultSelect();
+                        SwithKeyHelpParent(false);
+                        (isClose, isClosedPopup) = (true, true);
+                    };
                     details.OnPopupOpen = () => (isClose, isClosedPopup) = (false, false);
                     details.OnPopupClose = () => (isClose, isClosedPopup) = (true, true);
                     details.OnGameBoosterDecision = () =>
@@ -268,6 +287,54 @@ public class ConfigController : Component, ISubMenuController
             return;
         }
         cheatSettingsController?.UpdateController(false, true);
+    }
+
+    /// <summary>The key help in front of the popups while one shows, and back under the main menu after.</summary>
+    public void SwithKeyHelpParent(bool isFront)
+    {
+        if (isFront)
+        {
+            PopupManager.InstanceOrNull?.SetKeyHelpParent(parentController?.KeyHelp);
+        }
+        else
+        {
+            parentController?.SetKeyHelpParent();
+        }
+    }
+
+    /// <summary>A notice with one Close command; closing it records that the game-booster notice was seen.</summary>
+    public void ShowPopupWindow(string title, string message)
+    {
+        if (commonPopup != null || PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>() is not { } made)
+        {
+            return;
+        }
+        commonPopup = made;
+        made.Title = title;
+        made.SetIcontextColor(TextColors.Yellow);
+        made.Message = message;
+        made.SetPositiveCommand(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE) ?? string.Empty, () =>
+        {
+            SwithKeyHelpParent(false);
+            parentController?.SetKeyHelp(GameBoosterKeyHelp, false);
+            UserDataManager.Instance.IsOpenedGameBoosterWindow = true;
+            made.Close();
+            commonPopup = null;
+        }, true);
+        made.SetDefaultCursor(0);
+        made.Open();
+    }
+
+    public CommonPopup? NoticePopup => commonPopup;
+
+    // The connection manager may ask every screen to take its key help back from the popup layer.
+    public override void Update()
+    {
+        if (GamepadPopupManager.InstanceOrNull is { shouldDisableKeyHelp: true } pads)
+        {
+            pads.shouldDisableKeyHelp = false;
+            SwithKeyHelpParent(false);
+        }
     }
 
     private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;

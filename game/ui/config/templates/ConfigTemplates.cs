@@ -57,7 +57,7 @@ public static class ConfigTemplates
         view.descriptionText = description;
 
         var top = UiParts.Node("topRoot", root, new Vector2(WindowSize.X - 80, WindowSize.Y - 190), new Vector2(0.5f, 1), new Vector2(0, -24));
-        var details = top.gameObject.AddComponent<ConfigActualDetailsControllerBase>();
+        var details = top.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
         details.topRoot = top.gameObject;
         details.descriptionText = description;
         foreach (var (type, excluded) in SettingRows)
@@ -71,7 +71,7 @@ public static class ConfigTemplates
         view.cheatSettingsParent = cheat.gameObject;
         view.cheatSettingTitleText = UiParts.Text("cheatSettingTitleText", cheat, new Vector2(WindowSize.X - 120, RowHeight), new Vector2(0.5f, 1), Vector2.Zero, 32, TextAnchor.MiddleCenter);
         var boosterRows = UiParts.Node("cheatList", cheat, new Vector2(WindowSize.X - 80, WindowSize.Y - 240), new Vector2(0.5f, 1), new Vector2(0, -RowHeight - 10));
-        var booster = boosterRows.gameObject.AddComponent<ConfigActualDetailsControllerBase>();
+        var booster = boosterRows.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
         booster.descriptionText = description;
         foreach (var type in BoosterRows)
         {
