@@ -64,6 +64,10 @@ public static class EquipmentTemplates
         ParameterType.AbilityDefense, ParameterType.AbilityEvasionRate,
     };
 
+    /// <summary>A slot row and a stat row of the pad window on their own, as the window holds them.</summary>
+    public const string KeyInfoRowKey = "equip_info_content";
+    public const string KeyStatusRowKey = "equip_status_content";
+
     private const int Font = 36;
     private const float HeaderHeight = 100;
     private const float BodyTop = -HeaderHeight - 10;
@@ -86,6 +90,8 @@ public static class EquipmentTemplates
         CodeBuiltAsset.Template("key_menu", KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
         CodeBuiltAsset.Template("key_menu", KeyPath + KeyCommandBar.ContentKey, () => BuildKeyCommand(null).gameObject),
         CodeBuiltAsset.Template("key_menu", KeyPath + KeySelect.OtherItemKey, () => BuildKeyOtherItem(null).gameObject),
+        CodeBuiltAsset.Template("key_menu", KeyPath + KeyInfoRowKey, () => BuildKeySlotRow(KeyInfoRowKey, null, Vector2.Zero).gameObject),
+        CodeBuiltAsset.Template("key_menu", KeyPath + KeyStatusRowKey, BuildKeyStatusRow),
         CodeBuiltAsset.Template("key_menu", KeySerialPath + KeyWindow.StatusKey, BuildKeyStatusPanel),
         CodeBuiltAsset.Template("key_menu", KeySerialPath + KeyWindow.DescriptionKey, BuildKeyDescription),
         CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchWindow.AssetKey, BuildTouchWindow),
@@ -143,9 +149,13 @@ public static class EquipmentTemplates
         return entry;
     }
 
+    private static Vector2 KeyStatusSize => new(KeySize.X - LeftWidth - 10, BodyHeight);
+
+    private static Vector2 KeyStatusRowSize => new(KeyStatusSize.X - 48, 44);
+
     public static SceneObject BuildKeyStatusPanel()
     {
-        var size = new Vector2(KeySize.X - LeftWidth - 10, BodyHeight);
+        var size = KeyStatusSize;
         var root = UiParts.Node(KeyWindow.StatusKey, null, size, TopRight, new Vector2(0, BodyTop));
         UiParts.Frame(root);
         var panel = root.gameObject.AddComponent<KeyStatusPanel>();
@@ -155,11 +165,19 @@ public static class EquipmentTemplates
         view.contentParent = rows.gameObject;
         foreach (var type in StatRows)
         {
-            var row = StatRow<KeyStatusRow, KeyStatusRowView>(rows, type, new Vector2(size.X - 48, 44), Font);
+            var row = StatRow<KeyStatusRow, KeyStatusRowView>(rows, type, KeyStatusRowSize, Font);
             row.controller.view = row.view;
             panel.contentList.Add(row.controller);
         }
         return root.gameObject;
+    }
+
+    /// <summary>A pad stat row on its own (the first stat; who makes one sets its stat).</summary>
+    public static SceneObject BuildKeyStatusRow()
+    {
+        var row = StatRow<KeyStatusRow, KeyStatusRowView>(null, StatRows[0], KeyStatusRowSize, Font);
+        row.controller.view = row.view;
+        return row.controller.gameObject;
     }
 
     public static SceneObject BuildKeyDescription()
@@ -236,13 +254,13 @@ public static class EquipmentTemplates
         for (var i = 0; i < 6; i++)
         {
             var position = new Vector2(30 + (i % 2 * (SlotRowWidth + 10)), -170 - (i / 2 * (SlotRowHeight + 10)));
-            view.contentList.Add(BuildKeySlotRow("equip_info_content_" + i, panel, position));
+            view.contentList.Add(BuildKeySlotRow(KeyInfoRowKey + "_" + i, panel, position));
         }
         panel.gameObject.SetActive(false);
         return info;
     }
 
-    private static KeyInfoRow BuildKeySlotRow(string name, RectTransform parent, Vector2 position)
+    private static KeyInfoRow BuildKeySlotRow(string name, Transform? parent, Vector2 position)
     {
         var root = UiParts.Node(name, parent, new Vector2(SlotRowWidth, SlotRowHeight), TopLeft, position);
         var row = root.gameObject.AddComponent<KeyInfoRow>();
@@ -399,7 +417,7 @@ public static class EquipmentTemplates
 
     // A stat row: the name (its column widened to the widest name), the value before, its "%", the arrow, the
     // value after and its "%".
-    private static (TController controller, TView view) StatRow<TController, TView>(RectTransform parent, ParameterType type, Vector2 size, int fontSize)
+    private static (TController controller, TView view) StatRow<TController, TView>(Transform? parent, ParameterType type, Vector2 size, int fontSize)
         where TController : EquipmentStatusContentControllerBase, new()
         where TView : EquipmentStatusContentViewBase, new()
     {
