@@ -141,13 +141,21 @@ public static partial class MapUtility
         }
     }
 
-    /// <summary>The outline of a group: down the right side of its runs, up the left, closed on its first corner.</summary>
+    /// <summary>
+    /// The outline of a group: down the right side of its runs, up the left, closed on its first corner. A
+    /// diagonal group (the triangles and slopes, one cell a row, each a column aside of the one above) is the
+    /// band its cells run along, with straight diagonal sides, not a staircase of cells that meet at corners.
+    /// </summary>
     private static List<Vector2> Outline(List<int> group, int code, int width, int height)
     {
         var rect = GetCollisionRect(CodeId(code));
         float Px(float column) => (16 * column) - (8 * width);
         float Py(float row) => (8 * height) - (16 * row);
         var runs = Runs(group, width);
+        if (runs.Count > 1 && NextLineShift(code) != 0)
+        {
+            return DiagonalBand(runs[0].First, runs[0].Row, runs[^1].First, runs[^1].Row, Px, Py);
+        }
         float Left(int k) => Px(runs[k].First + rect.x);
         float Right(int k) => Px(runs[k].Last + rect.x + rect.width);
         float Top(int k) => Py(runs[k].Row + rect.y);
@@ -181,6 +189,17 @@ public static partial class MapUtility
             v.Add(new Vector2(Left(k), Top(k)));
         }
         return v;
+    }
+
+    /// <summary>The band from a first cell down to a last one on its diagonal, in the staircase outline's order.</summary>
+    private static List<Vector2> DiagonalBand(int x0, int y0, int xn, int yn, Func<float, float> px, Func<float, float> py)
+    {
+        Vector2 P(int column, int row) => new(px(column), py(row));
+        var band = xn > x0
+            ? new List<Vector2> { P(x0, y0), P(x0 + 1, y0), P(xn + 1, yn), P(xn + 1, yn + 1), P(xn, yn + 1), P(x0, y0 + 1) }
+            : new List<Vector2> { P(x0, y0), P(x0 + 1, y0), P(x0 + 1, y0 + 1), P(xn + 1, yn + 1), P(xn, yn + 1), P(xn, yn) };
+        band.Add(band[0]);
+        return band;
     }
 
     private static MapConstants.CollisionId CodeId(int code) => (MapConstants.CollisionId)code;

@@ -274,6 +274,34 @@ public class RouteAndGroupTests
         Assert.Equal(64, strip.Max(p => p.Y));
     }
 
+    // A diagonal group (one cell a row, each a column aside) is the band along its cells, closed on its first
+    // corner: a staircase of cells meeting at corners would cross itself where two cells touch.
+    [Theory]
+    [InlineData(13, 1)]
+    [InlineData(9, 1)]
+    [InlineData(12, -1)]
+    [InlineData(8, -1)]
+    public void DiagonalGroupsAreOutlinedAsTheirBand(int code, int step)
+    {
+        var cells = new int[100];
+        for (var r = 0; r < 3; r++)
+        {
+            cells[4 + (step * r) + ((r + 2) * 10)] = code;
+        }
+        float Px(int c) => (16 * c) - 80;
+        float Py(int r) => 80 - (16 * r);
+        var band = step > 0
+            ? Outline((Px(4), Py(2)), (Px(5), Py(2)), (Px(7), Py(4)), (Px(7), Py(5)), (Px(6), Py(5)), (Px(4), Py(3)), (Px(4), Py(2)))
+            : Outline((Px(4), Py(2)), (Px(5), Py(2)), (Px(5), Py(3)), (Px(3), Py(5)), (Px(2), Py(5)), (Px(2), Py(4)), (Px(4), Py(2)));
+        var group = Group(cells, 10, 10);
+        Assert.Equal((code, 3), (group.Codes.Single(), group.Groups.Single().Count));
+        Assert.Equal(band, group.Polygons.Single());
+
+        var single = new int[100];
+        single[4 + 20] = code;
+        Assert.Equal(5, Group(single, 10, 10).Polygons.Single().Count);
+    }
+
     [Fact]
     public void LoopingBordersCopyTheOppositeEdgeAndObjectsGetPositions()
     {
