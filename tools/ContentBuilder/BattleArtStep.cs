@@ -63,7 +63,7 @@ internal sealed class BattleArtStep : IBuildStep
     private static bool IsBoss(string kind) => kind is "ash_golem" or "hollow_warden" or "ash_tyrant" or "sea_serpent";
 
     /// <summary>A monster facing the party (to the right): a body of its kind's shape in colours from its name.</summary>
-    private static PixelImage Monster(string kind)
+    internal static PixelImage Monster(string kind)
     {
         var size = IsBoss(kind) ? 48 : 28;
         var image = new PixelImage(size, size);

@@ -18,6 +18,7 @@ internal static class BuildSteps
         new CharacterArtStep(),
         new BirdViewArtStep(),
         new BattleArtStep(),
+        new LibraryArtStep(),
         new Sound.SoundBankStep(),
         new AssetPathTableStep(),
     };

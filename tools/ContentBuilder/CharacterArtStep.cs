@@ -103,10 +103,6 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             Add(context, row[0], row[1], Painting(row[1]).Scaled(Scale));
         }
-        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "habitat_asset.csv"), "asset_group_name", "asset_name"))
-        {
-            Add(context, row[0], row[1], ReachMap().Scaled(4));
-        }
         foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gps.csv"), "asset_name", "gps_overlay", "gps_screen"))
         {
             Add(context, row[0], row[1], ReachMap().Scaled(4));
@@ -801,7 +797,7 @@ internal sealed class CharacterArtStep : IBuildStep
     }
 
     /// <summary>The Reach from above: sea round a green land with forest, hills, a river and the five places.</summary>
-    private static PixelImage ReachMap()
+    internal static PixelImage ReachMap()
     {
         var image = new PixelImage(64, 64);
         var random = new Random(Seed("reach"));

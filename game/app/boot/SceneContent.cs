@@ -60,11 +60,11 @@ internal static class SceneContent
 
     private static CodeBuiltAsset SubScene(string name, Action build) => Scene(MainGameManager.AssetGroupName, name, build);
 
-    private static T Root<T>(string name)
+    internal static T Root<T>(string name)
         where T : SceneBase, new() => new SceneObject(name).AddComponent<T>();
 
     /// <summary>Gives the scene root a UI canvas of its own, drawn over the world.</summary>
-    private static T WithCanvas<T>(T root)
+    internal static T WithCanvas<T>(T root)
         where T : SceneBase
     {
         var canvasObject = RectTransform.NewObject("Canvas", root.transform);
@@ -104,9 +104,11 @@ internal static class SceneContent
         root.gameObject.AddComponent<ScreenTimerManager>().timerParent = root.UiCanvas;
     }
 
-    private static void BuildBattleMenu()
+    private static void BuildBattleMenu() => BuildBattleScreens(WithCanvas(Root<BattleMenu>("BattleMenu")));
+
+    /// <summary>The battle screens' managers on a sub-scene root: the main game's battle menu, the library's camera battle.</summary>
+    internal static void BuildBattleScreens(SceneBase root)
     {
-        var root = WithCanvas(Root<BattleMenu>("BattleMenu"));
         var timers = root.gameObject.AddComponent<BattleScreenTimerManager>();
         timers.keyTimerParent = root.UiCanvas;
         timers.touchTimerParent = root.UiCanvas;

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Threading.Tasks;
 using Host;
 using Vesk.Management;
+using Vesk.Scene;
 using Vesk.UI;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;

@@ -1,22 +1,172 @@
-using System.Collections.Generic;
+using System.Collections;
+using System.Fade;
+using Host.Rendering;
+using Vesk.Camera;
+using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.OutGame.Library;
+using Vesk.UI;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+
+namespace Vesk.Scene;
 
 /// <summary>
-/// The bestiary library's main scene, in the least form its sub-scenes need until the library's screens arrive:
-/// it keeps which of its sub-scenes have reported their set-up done.
+/// The root of the bestiary library's main scene: it sets the cameras, starts the library's loads, builds the
+/// bestiary data every sub-scene reads, loads its ten sub-scenes at once and shows the list once each has
+/// reported ready; it returns to the title with the title's cursor on the bestiary.
 /// </summary>
-public class ExtraLibrary : MainSceneBase
+public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, LibraryState>
 {
-    private readonly HashSet<string> initCompleted = new(System.StringComparer.Ordinal);
+    public const float GotoTitleFadeTime = 0.5f;
 
-    public IReadOnlyCollection<string> InitCompletedScenes => initCompleted;
+    private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
+    private static readonly Color ClearBlack = new(0, 0, 0, 0);
+
+    /// <summary>The bestiary records and habitat points of the scene.</summary>
+    public PointDataHolder? DataHolder { get; set; }
+
+    /// <summary>The device camera the two camera-battle sub-scenes share; none until one of them makes it.</summary>
+    public System.Device.WebCamTexturePresenter? WebCamTexturePresenter { get; set; }
 
     public override void CreateInstance()
     {
+        DataHolder = new PointDataHolder();
+        base.CreateInstance();
+        SetCameras();
+        LibraryResourceLoader.Instance.RequestLoadAssetBundle();
+        CreatePictureBookList();
+        var setup = new TaskMachine(TaskRunType.Sequential);
+        setup.AddTask(TaskManager.CreateTask(LoadSubScene()));
+        setup.AddTask(TaskManager.CreateTask(SubSceneLoadingWait()));
+        RequestTask(TaskManager.CreateTask(setup));
     }
 
-    /// <summary>A sub-scene of the library is ready.</summary>
-    public void InitCompleted(string sceneName) => initCompleted.Add(sceneName);
+    public override void DestroyInstance()
+    {
+        base.DestroyInstance();
+        LibraryResourceLoader.Instance.Destroy();
+        DataHolder?.Destroy();
+        DataHolder = null;
+        WebCamTexturePresenter?.Destroy();
+        WebCamTexturePresenter = null;
+    }
 
-    public bool IsInitCompleted(string sceneName) => initCompleted.Contains(sceneName);
+    public override void ChangeState(LibraryState state, Arguments? argument)
+    {
+        base.ChangeState(state, argument);
+        if (state == LibraryState.GotoTitle)
+        {
+            GotoTitle();
+        }
+    }
+
+    /// <summary>The holder's build: the bestiary records and their habitat maps in the order first met.</summary>
+    public void CreatePictureBookList() => PictureBookHabitats.CreatePictureBookList(DataHolder ??= new PointDataHolder());
+
+    public void CreateWorldPoint(System.Collections.Generic.Dictionary<int, PointCategory> points, MonsterData data) => PictureBookHabitats.CreateWorldPoint(points, data);
+
+    public bool CheckOpenDungeonPoint(int areaId) => PictureBookHabitats.CheckOpenDungeonPoint(areaId);
+
+    /// <summary>
+    /// The library cannot be shown (a load the content refused, no habitat map): said in the log, a beep, and the
+    /// way back to the title, rather than a black screen that never ends.
+    /// </summary>
+    public void AbandonToTitle(string reason)
+    {
+        Host.HostLog.Error("ExtraLibrary: " + reason + "; back to the title");
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+        ChangeState(LibraryState.GotoTitle, null);
+    }
+
+    /// <summary>Fades out over half a second and returns to the title; no music is started or stopped.</summary>
+    public void GotoTitle()
+    {
+        FadeManager.InstanceOrNull?.FadeOut(GotoTitleFadeTime, null);
+        StartRoutine(GotoSceneTask());
+    }
+
+    private IEnumerator GotoSceneTask()
+    {
+        var fade = FadeManager.InstanceOrNull;
+        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+        {
+            yield return null;
+        }
+        var ui = UIResourceLoader.Instance;
+        ui.RequestLoadTitleAssets();
+        while (!ui.CheckLoadTitleAssets())
+        {
+            yield return null;
+        }
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerTitle>(SubSceneManagerTitle.CreateArguments(TitleCommandId.PictureBook));
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return null;
+        }
+        scenes.ChangeScene();
+    }
+
+    private static IEnumerator LoadSubScene()
+    {
+        Manager?.LoadSubScene((int)SubSceneManagerExtraLibrary.TableId.All);
+        yield return null;
+    }
+
+    private IEnumerator SubSceneLoadingWait()
+    {
+        var manager = Manager;
+        if (manager == null)
+        {
+            yield break;
+        }
+        while (manager.CheckResourceLoadCompleted())
+        {
+            yield return null;
+        }
+        manager.AdditiveActiveScene();
+        yield return null;
+        manager.RegisterStateProcess();
+        while (!manager.CheckSceneFlagAllTrue(initCompleteFlag))
+        {
+            yield return null;
+        }
+        // A sub-scene that gave up during its set-up may already have sent the library back to the title.
+        if (manager.GetCurrentState() == LibraryState.Init)
+        {
+            ChangeState(LibraryState.List, null);
+        }
+    }
+
+    private static void SetCameras()
+    {
+        var common = CommonCamera.InstanceOrNull;
+        if (common == null)
+        {
+            return;
+        }
+        foreach (var camera in new[] { common.CameraFieldMain, common.CameraUI, common.CameraFade, common.CameraFieldMainRT, common.CameraFieldTileMap })
+        {
+            SafeSetFunction.SafeActiveSet(camera, true);
+        }
+        foreach (var camera in new[]
+        {
+            common.CameraEvent, common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3,
+            common.CameraEffect4, common.CameraBirdView, common.CameraFieldMinimapRT, common.ScreenEffectRT, common.ScriptEditorMapPreviewRT,
+        })
+        {
+            SafeSetFunction.SafeActiveSet(camera, false);
+        }
+        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain, common.CameraBirdView, common.CameraFieldMainRT, common.CameraFieldMinimapRT })
+        {
+            if (camera != null)
+            {
+                camera.backgroundColor = OpaqueBlack;
+            }
+        }
+        if (common.ScreenEffectRT != null)
+        {
+            common.ScreenEffectRT.backgroundColor = ClearBlack;
+        }
+    }
 }

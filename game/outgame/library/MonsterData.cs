@@ -44,6 +44,10 @@ public class MonsterData
         CreatePoint();
         var data = MasterManager.InstanceOrNull;
         MonsterMaster = data?.GetData<Monster>(row.MonsterId);
+        if (MonsterMaster == null)
+        {
+            MissingRow ??= "Monster " + row.MonsterId;
+        }
         MonsterAssetMaster = data?.GetData<MonsterAsset>(MonsterMaster?.MonsterAssetId ?? 0);
         if (row.OverwriteAssetId > 0)
         {
@@ -53,6 +57,9 @@ public class MonsterData
         BackGroundAssetId = row.BattleBackgroudId;
         statusDisplay = row.StatusDisplay == 1;
     }
+
+    /// <summary>A master row the record needs and the tables lack ("Monster 16"); such a record takes no part in the library.</summary>
+    public string? MissingRow { get; private set; }
 
     public bool StatusDisplay
     {
@@ -138,11 +145,13 @@ public class MonsterData
             for (var i = 0; i < group.PointMax; i++)
             {
                 var point = data!.GetData<HabitatPoint>(group.BaseId + i);
-                if (point != null)
+                if (point == null)
                 {
-                    rows.Add(point);
-                    positions.Add(new Vector2(point.PosX, point.PosY));
+                    MissingRow ??= "HabitatPoint " + (group.BaseId + i);
+                    continue;
                 }
+                rows.Add(point);
+                positions.Add(new Vector2(point.PosX, point.PosY));
             }
             if (!assetGroupList.Contains(group.AssetGroupId))
             {

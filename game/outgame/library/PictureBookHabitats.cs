@@ -40,6 +40,12 @@ public static class PictureBookHabitats
                 continue;
             }
             var data = new MonsterData(row);
+            if (data.MissingRow != null)
+            {
+                // The tables are read from outside: a broken row costs its monster, not the whole library.
+                HostLog.Error("PictureBookHabitats: the bestiary row " + row.Id + " is left out, the master data has no " + data.MissingRow);
+                continue;
+            }
             dataList.Add(data);
             if (groups.TryGetValue(row.Id, out var group))
             {
@@ -115,8 +121,14 @@ public static class PictureBookHabitats
                 {
                     dungeon = new DungeonPointData();
                     var open = CheckOpenDungeonPoint(point.AreaId);
+                    var area = open ? areas?.GetData<Area>(point.AreaId) : null;
+                    if (open && area == null)
+                    {
+                        HostLog.Error("PictureBookHabitats: the dungeon of area " + point.AreaId + " is left out, the master data has no Area " + point.AreaId);
+                        continue;
+                    }
                     var message = open
-                        ? areas?.GetData<Area>(point.AreaId)?.AreaName
+                        ? area!.AreaName
                         : MessageManager.InstanceOrNull?.GetMessageConclusionIdByKey(UiMessageConstants.MONSTER_BOOK_UNKNOWN) ?? UiMessageConstants.MONSTER_BOOK_UNKNOWN;
                     dungeon.SetAreaId(point.AreaId, message, open);
                     dungeon.SetPos(position);

@@ -1,0 +1,266 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Message;
+using Vesk.UI;
+using KeyHabitat = Vesk.UI.KeyInput.LibraryMenuHabitatController;
+using KeyHabitatView = Vesk.UI.KeyInput.LibraryMenuHabitatView;
+using KeyList = Vesk.UI.KeyInput.LibraryMenuListController;
+using KeyListView = Vesk.UI.KeyInput.LibraryMenuListView;
+using KeyMenu = Vesk.UI.KeyInput.LibraryMenuController;
+using KeyMenuView = Vesk.UI.KeyInput.LibraryMenuView;
+using KeyPoint = Vesk.UI.KeyInput.LibraryHabitatPointController;
+using KeyPointView = Vesk.UI.KeyInput.LibraryHabitatPointView;
+using KeyRow = Vesk.UI.KeyInput.LibraryListContentController;
+using KeyRowView = Vesk.UI.KeyInput.LibraryListContentView;
+using TouchHabitat = Vesk.UI.Touch.LibraryMenuHabitatController;
+using TouchHabitatView = Vesk.UI.Touch.LibraryMenuHabitatView;
+using TouchList = Vesk.UI.Touch.LibraryMenuListController;
+using TouchListView = Vesk.UI.Touch.LibraryMenuListView;
+using TouchMenu = Vesk.UI.Touch.LibraryMenuController;
+using TouchMenuView = Vesk.UI.Touch.LibraryMenuView;
+using TouchPoint = Vesk.UI.Touch.LibraryHabitatPointController;
+using TouchPointView = Vesk.UI.Touch.LibraryHabitatPointView;
+using TouchRow = Vesk.UI.Touch.LibraryListContentController;
+using TouchRowView = Vesk.UI.Touch.LibraryListContentView;
+
+namespace Vesk.OutGame.Library;
+
+/// <summary>
+/// The library's templates of both UI forms ("key_library", "touch_library"): the list menu with its habitat map
+/// panel, its row and its habitat marker; the viewer's, dungeon's and info's screens are plain frames until those
+/// screens arrive. The list stands in a window on the left, the map panel in one on the right, a square map image
+/// of 640 units with its markers; the pad form's key help sits at the foot, the touch form's buttons under the list.
+/// </summary>
+public static class LibraryTemplates
+{
+    public const int RowStride = 70;
+    public static readonly Vector2 RowSize = new(760, 64);
+    public static readonly Vector2 MapSize = new(640, 640);
+
+    private const int Font = 40;
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Vector2 ListWindow = new(840, 860);
+    private static readonly Vector2 MapWindow = new(860, 860);
+    private static readonly Color32 MarkerColour = new(236, 72, 56);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = BuildAll();
+
+    public static SceneObject BuildKeyMenu()
+    {
+        var root = Root();
+        var menu = root.gameObject.AddComponent<KeyMenu>();
+        var view = root.gameObject.AddComponent<KeyMenuView>();
+        menu.view = view;
+        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        view.listController = BuildKeyList(list);
+        var map = Window("habitatWindow", root, MapWindow, new Vector2(980, -70));
+        view.habitatController = BuildKeyHabitat(map);
+        // The map itself is the click area that hands the keys to the map (and, with the keys there, opens it).
+        var click = UiParts.Node("clickArea", map, MapSize, new Vector2(0.5f, 0), new Vector2(0, 40));
+        click.gameObject.AddComponent<InvisibleRaycastTarget>();
+        menu.clickController = click.gameObject.AddComponent<GUIClickController>();
+        var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1760, 64), new Vector2(-80, 40));
+        view.keyHelpController = bar;
+        return root.gameObject;
+    }
+
+    public static SceneObject BuildTouchMenu()
+    {
+        var root = Root();
+        var menu = root.gameObject.AddComponent<TouchMenu>();
+        var view = root.gameObject.AddComponent<TouchMenuView>();
+        menu.view = view;
+        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        view.listController = BuildTouchList(list);
+        var map = Window("habitatWindow", root, MapWindow, new Vector2(980, -70));
+        view.habitatController = BuildTouchHabitat(map);
+        view.mapChangeButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(210, -480)).button;
+        view.mapChangeButtonText = view.mapChangeButton!.GetComponentInChildren<Label>();
+        view.backButton = UiTemplates.BuildButton("backButton", root, new Vector2(640, -480));
+        return root.gameObject;
+    }
+
+    /// <summary>A pad row: the cursor's place, the number and the name.</summary>
+    public static KeyRow BuildKeyRow(Transform? parent)
+    {
+        var root = UiParts.Node(LibraryResourceLoader.MenuListContentPrefabName, parent, RowSize, TopLeft, Vector2.Zero);
+        var row = root.gameObject.AddComponent<KeyRow>();
+        var view = root.gameObject.AddComponent<KeyRowView>();
+        row.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        RowTexts(root, out view.cursorParent, out view.numberText, out view.monsterNameText);
+        return row;
+    }
+
+    /// <summary>A touch row: a plate whose "Highlight" bool lights it, the number and the name over it.</summary>
+    public static TouchRow BuildTouchRow(Transform? parent)
+    {
+        var root = UiParts.Node(LibraryResourceLoader.MenuListContentPrefabName, parent, RowSize, TopLeft, Vector2.Zero);
+        var row = root.gameObject.AddComponent<TouchRow>();
+        var view = root.gameObject.AddComponent<TouchRowView>();
+        row.view = view;
+        view.foucsButton = WidgetTemplates.RowButton("foucsButton", root, TouchRow.HighlightBool, null);
+        RowTexts(root, out view.cursorParent, out view.numberText, out view.monsterNameText);
+        return row;
+    }
+
+    public static KeyPoint BuildKeyPoint(Transform? parent)
+    {
+        var root = PointRoot(parent, out var image);
+        var point = root.gameObject.AddComponent<KeyPoint>();
+        point.view = root.gameObject.AddComponent<KeyPointView>();
+        point.view.pointImage = image;
+        return point;
+    }
+
+    public static TouchPoint BuildTouchPoint(Transform? parent)
+    {
+        var root = PointRoot(parent, out var image);
+        var point = root.gameObject.AddComponent<TouchPoint>();
+        point.view = root.gameObject.AddComponent<TouchPointView>();
+        point.view.pointImage = image;
+        return point;
+    }
+
+    private static IReadOnlyList<CodeBuiltAsset> BuildAll()
+    {
+        var all = new List<CodeBuiltAsset>
+        {
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.MenuBasePrefabName, BuildKeyMenu),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.MenuListContentPrefabName, () => BuildKeyRow(null).gameObject),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.MenuHabitatPointPrefabName, () => BuildKeyPoint(null).gameObject),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuBasePrefabName, BuildTouchMenu),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuListContentPrefabName, () => BuildTouchRow(null).gameObject),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuHabitatPointPrefabName, () => BuildTouchPoint(null).gameObject),
+        };
+        // The viewer's, the dungeon's and the info's screens fill these frames when they arrive.
+        foreach (var group in new[] { LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.GroupName.TouchUi })
+        {
+            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab, LibraryResourceLoader.DungeonBasePrefab, LibraryResourceLoader.FieldBasePrefab })
+            {
+                all.Add(CodeBuiltAsset.Template(group, name, () => Root(name).gameObject));
+            }
+        }
+        return all;
+    }
+
+    private static RectTransform Root(string name = LibraryResourceLoader.MenuBasePrefabName)
+    {
+        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        return root;
+    }
+
+    private static RectTransform Window(string name, RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var window = UiParts.Node(name, parent, size, TopLeft, position);
+        UiParts.Frame(window);
+        return window;
+    }
+
+    private static void RowTexts(RectTransform root, out SceneObject cursorParent, out Label number, out Label name)
+    {
+        cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(30, 0)).gameObject;
+        number = UiParts.Text("numberText", root, new Vector2(120, RowSize.Y), LeftMiddle, new Vector2(64, 0), Font, TextAnchor.MiddleLeft);
+        name = UiParts.Text("monsterNameText", root, new Vector2(540, RowSize.Y), LeftMiddle, new Vector2(200, 0), Font, TextAnchor.MiddleLeft);
+    }
+
+    private static RectTransform PointRoot(Transform? parent, out Image image)
+    {
+        var root = UiParts.Centred(LibraryResourceLoader.MenuHabitatPointPrefabName, parent, new Vector2(24, 24), Vector2.Zero);
+        UiParts.Box(root, new Color32(24, 20, 28));
+        image = UiParts.Box(UiParts.Fill("pointImage", root, 4), MarkerColour);
+        return root;
+    }
+
+    private static KeyList BuildKeyList(RectTransform window)
+    {
+        var list = window.gameObject.AddComponent<KeyList>();
+        var view = window.gameObject.AddComponent<KeyListView>();
+        list.view = view;
+        view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
+        var size = new Vector2(RowSize.X, 13 * RowStride);
+        view.scrollView = ListView(window, size, parent => (RectTransform)BuildKeyRow(parent).transform);
+        var range = UiParts.Node("listCursorObject", window, size, TopLeft, new Vector2(40, -100));
+        view.listCursorObject = range.gameObject;
+        list.cursorWatcher = range.gameObject.AddComponent<CursorRangeWatcher>();
+        list.cursorWatcher.SetTarget(null);
+        view.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", window, new Vector2(0, (ListWindow.Y / 2) - 92), 90);
+        view.downArrowAnimator = KeywordWindowTemplates.ArrowAnimator("downArrow", window, new Vector2(0, -(ListWindow.Y / 2) + 14), -90);
+        view.upArrow = view.upArrowAnimator.GetComponentInChildren<Image>(true);
+        view.downArrow = view.downArrowAnimator.GetComponentInChildren<Image>(true);
+        return list;
+    }
+
+    private static TouchList BuildTouchList(RectTransform window)
+    {
+        var list = window.gameObject.AddComponent<TouchList>();
+        var view = window.gameObject.AddComponent<TouchListView>();
+        list.view = view;
+        view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
+        var size = new Vector2(RowSize.X, 11 * RowStride);
+        view.scrollView = ListView(window, size, parent => (RectTransform)BuildTouchRow(parent).transform);
+        view.listCursorObject = UiParts.Node("listCursorObject", window, size, TopLeft, new Vector2(40, -100)).gameObject;
+        var decide = UiTemplates.BuildButton("actionButton", window, new Vector2(220, -(ListWindow.Y / 2) + 60));
+        view.actionButton = decide.button;
+        view.actionButtonText = decide.text;
+        return list;
+    }
+
+    private static InfiniteScrollView ListView(RectTransform window, Vector2 size, System.Func<Transform, RectTransform> row)
+    {
+        var pool = (int)(size.Y / RowStride) + 4;
+        var scroll = UiTemplates.BuildScrollList("scrollView", window, size, Vector2.Zero, pool, RowStride, (int)RowSize.X, 1, row);
+        var rect = (RectTransform)scroll.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = TopLeft;
+        rect.anchoredPosition = new Vector2(40, -100);
+        return scroll;
+    }
+
+    private static KeyHabitat BuildKeyHabitat(RectTransform window)
+    {
+        var habitat = window.gameObject.AddComponent<KeyHabitat>();
+        var view = window.gameObject.AddComponent<KeyHabitatView>();
+        habitat.view = view;
+        HabitatWidgets(window, out view.infoText, out view.countText, out view.maxCountText, out view.backgroundImage, out view.hatabitPointParent, out view.filterObject);
+        var image = (RectTransform)view.backgroundImage.transform;
+        var frame = UiParts.Fill("mapFrameObject", image, -8);
+        UiParts.Box(frame, TextColors.Yellow);
+        frame.SetAsFirstSibling();
+        view.mapFrameObject = frame.gameObject;
+        view.cursorParent = UiParts.Node("cursorParent", image, Vector2.One, LeftMiddle, new Vector2(-28, 0)).gameObject;
+        return habitat;
+    }
+
+    private static TouchHabitat BuildTouchHabitat(RectTransform window)
+    {
+        var habitat = window.gameObject.AddComponent<TouchHabitat>();
+        var view = window.gameObject.AddComponent<TouchHabitatView>();
+        habitat.view = view;
+        HabitatWidgets(window, out view.infoText, out view.countText, out view.maxCountText, out view.backgroundImage, out view.hatabitPointParent, out view.filterObject);
+        return habitat;
+    }
+
+    /// <summary>"Encountered  released / total" over the map image; the markers' parent is the image's top left corner.</summary>
+    private static void HabitatWidgets(RectTransform window, out Label info, out Label count, out Label max, out Image background, out SceneObject points, out SceneObject veil)
+    {
+        info = UiParts.Text("infoText", window, new Vector2(420, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
+        count = UiParts.Text("countText", window, new Vector2(140, 70), TopLeft, new Vector2(480, -20), 44, TextAnchor.MiddleRight);
+        UiParts.Text("slash", window, new Vector2(40, 70), TopLeft, new Vector2(620, -20), 44, TextAnchor.MiddleCenter).text = "/";
+        max = UiParts.Text("maxCountText", window, new Vector2(140, 70), TopLeft, new Vector2(660, -20), 44, TextAnchor.MiddleLeft);
+        var holder = UiParts.Node("mapHolder", window, MapSize, new Vector2(0.5f, 0), new Vector2(0, 40));
+        background = UiParts.Box(UiParts.Fill("backgroundImage", holder), TextColors.White);
+        var parent = UiParts.Node("hatabitPointParent", holder, Vector2.Zero, TopLeft, Vector2.Zero);
+        points = parent.gameObject;
+        var filter = UiParts.Fill("filterObject", holder);
+        UiParts.Box(filter, new Color32(0, 0, 0, 150));
+        veil = filter.gameObject;
+    }
+}

@@ -1,0 +1,59 @@
+using System;
+using System.Linq;
+using Game.Tests.Windows;
+using Host;
+using Vesk.Management;
+using Vesk.OutGame.Library;
+using Vesk.Scene;
+using Xunit;
+
+namespace Game.Tests.Library;
+
+/// <summary>
+/// The booted game in one UI variant with a bestiary of eleven defeated monsters and the Echo Caves flag set,
+/// changed to the library as the title's bestiary command does, and run until the list has faded in.
+/// </summary>
+internal sealed class LibraryFixture : IDisposable
+{
+    /// <summary>The groups whose first monster has been defeated: all but the sea serpent (10), the golem (12) and the tyrant (14).</summary>
+    public static readonly int[] Defeated = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 13 };
+
+    public const int EchoCavesFlag = 102;
+
+    public LibraryFixture(bool isKey = true, Action<PictureBookSaveManager>? bestiary = null)
+    {
+        Window = new WindowFixture(isKey);
+        var save = PictureBookSaveManager.Instance.SaveData;
+        foreach (var id in Defeated)
+        {
+            save.MonsterDefeats[id] = id;
+        }
+        save.ScenarioFlags = Enumerable.Range(0, 1024).Select(i => i is 1 or EchoCavesFlag ? 1 : 0).ToList();
+        bestiary?.Invoke(PictureBookSaveManager.Instance);
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);
+        Assert.True(Host.RunUntil(scenes.CheckSceneLoadingCompleted, 60));
+        scenes.ChangeScene();
+        Library = SceneObject.FindObjectOfType<ExtraLibrary>()!;
+        Assert.NotNull(Library);
+    }
+
+    public WindowFixture Window { get; }
+
+    public HeadlessHost Host => Window.Host;
+
+    public ExtraLibrary Library { get; }
+
+    public SubSceneManagerExtraLibrary Manager => (SubSceneManagerExtraLibrary)SceneManager.Instance.GetCurrentSubSceneManager()!;
+
+    public ExtraLibraryUi? List => SceneObject.FindObjectOfType<ExtraLibraryUi>(includeInactive: true);
+
+    /// <summary>Runs until the library shows its list, faded in and taking keys.</summary>
+    public void UntilListShown()
+    {
+        Assert.True(Host.RunUntilInStep(() => Manager.GetCurrentState() == SubSceneManagerExtraLibrary.State.List && List?.CurrentMenuState == ExtraLibraryUi.MenuState.List, 600),
+            "The library's list did not show; state " + Manager.GetCurrentState());
+    }
+
+    public void Dispose() => Window.Dispose();
+}
