@@ -87,6 +87,7 @@ public static partial class ParameterUtility
         ParameterType.MagicDefenseCount => p.ConfirmedMagicDefenseCount(),
         ParameterType.AbilityDefenseRate => p.ConfirmedAbilityDefenseRate(),
         ParameterType.EvasionCount => p.ConfirmedEvasionCount(),
+        ParameterType.AccuracyCount => p.ConfirmedAccuracyCount(),
         _ => null,
     };
 

@@ -218,8 +218,8 @@ public sealed class PartyListWindowTests : IDisposable
         Assert.Equal((MenuCommandId.Status, 0), (menu.CurrentState, list.SelectIndex));
         run.Press(KeyCode.DownArrow);
         run.Press(KeyCode.Return);
-        var placeholder = (Vesk.UI.KeyInput.DummySubScene)menu.GetSubMenu(MenuCommandId.Status)!.SubMenuList[1];
-        Assert.Equal("Tobin", placeholder.MemberText);
+        var details = (Serial.Tevik.UI.KeyInput.StatusDetailsController)menu.GetSubMenu(MenuCommandId.Status)!.SubMenuList[1];
+        Assert.Equal("Tobin", details.statusController!.NameText);
         run.Press(KeyCode.Escape);
         run.Press(KeyCode.Escape);
 

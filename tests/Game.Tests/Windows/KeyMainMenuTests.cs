@@ -222,11 +222,11 @@ public sealed class KeyMainMenuTests : IDisposable
         Press(KeyCode.Return);
         var chain = Menu.GetSubMenu(MenuCommandId.Status)!;
         Assert.Equal(1, chain.SubMenuIndex);
-        var placeholder = (DummySubScene)chain.SubMenuList[1];
-        Assert.True(placeholder.gameObject.activeSelf);
+        var details = (Serial.Tevik.UI.KeyInput.StatusDetailsController)chain.SubMenuList[1];
+        Assert.True(details.gameObject.activeSelf);
         Assert.False(Menu.StatusController.gameObject.activeSelf);
-        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_COMMAND_STATUS), placeholder.DummyText);
-        Assert.Equal(user.GetMemberData(1)!.Name, placeholder.MemberText);
+        Assert.Equal(1, details.TargetIndex);
+        Assert.Equal(user.GetMemberData(1)!.Name, details.statusController!.NameText);
         Press(KeyCode.Escape);
         Assert.Equal(0, chain.SubMenuIndex);
         Assert.True(Menu.StatusController.gameObject.activeSelf);

@@ -80,7 +80,7 @@ public class MainMenuController : Component
         SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey, ConfigController.AssetKey,
         EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
         EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,
-        Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey,
+        Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey, Serial.Tevik.UI.KeyInput.StatusDetailsController.AssetKey,
     };
 
     public MainMenuView? mainManuView;
@@ -489,7 +489,7 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Status:
                 Party();
-                Add(Placeholder(false), BackToTop); // the status details "status_details"
+                Add(Screen<Serial.Tevik.UI.KeyInput.StatusDetailsController>(Serial.Tevik.UI.KeyInput.StatusDetailsController.AssetKey, screen => screen.Initialize(this)), BackToTop);
                 break;
             case MenuCommandId.Sort:
                 statusController?.SetMenuCommandId(MenuCommandId.Sort);

@@ -291,7 +291,7 @@ public static class JobChangeTemplates
     }
 
     // A member switch icon: the key and, below it, an arrow that bobs toward its side.
-    private static (KeyIconController Key, Animator Arrow) SwitchIcon(string name, RectTransform parent, float x, float degrees)
+    internal static (KeyIconController Key, Animator Arrow) SwitchIcon(string name, RectTransform parent, float x, float degrees)
     {
         var node = UiParts.Node(name, parent, new Vector2(100, 140), TopLeft, new Vector2(x, -5));
         var key = UiTemplates.BuildKeyIcon("keyhelpIcon", node);

@@ -276,7 +276,7 @@ internal static class StatusTemplates
     }
 
     /// <summary>The row's texts on three lines of 52, from a left edge.</summary>
-    private sealed class Texts
+    internal sealed class Texts
     {
         private const float LineHeight = 52;
         private readonly RectTransform body;

@@ -49,6 +49,7 @@ public class MainMenuController : Component
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
         ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content", Vesk.UI.Touch.ItemUseController.ContentKey,
         EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey, Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey,
+        Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };
 
@@ -561,7 +562,11 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Status:
                 Party();
-                Placeholder(); // the status details "status_details"
+                Add(chain, Screen<Serial.Tevik.UI.Touch.StatusDetailsController>(Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey, window =>
+                {
+                    window.Initialize(this);
+                    window.SetActive(false);
+                }));
                 break;
             case MenuCommandId.Sort:
                 statusController?.SetMenuCommandId(MenuCommandId.Sort);

@@ -1,0 +1,133 @@
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+
+namespace Vesk.UI
+{
+    /// <summary>One parameter row's texts: the name, the multiplication sign and the count, the value, the percent sign.</summary>
+    public abstract class ParameterContentViewBase : Component
+    {
+        public Label? fixedText;
+        public Label? multipliedText;
+        public Label? multipliedValueText;
+        public Label? parameterValueText;
+        public Label? percentText;
+
+        /// <summary>The name blue and the rest white, all empty, the sign hidden.</summary>
+        public void CommonInitialize()
+        {
+            UICommonProvider.Initialize(fixedText, TextColors.Blue);
+            foreach (var text in new[] { multipliedText, multipliedValueText, parameterValueText, percentText })
+            {
+                UICommonProvider.Initialize(text, TextColors.White);
+            }
+        }
+
+        /// <summary>Name, value and count shown; the percent sign "%"; the multiplication sign's text set but left hidden.</summary>
+        public void Initialize()
+        {
+            CommonInitialize();
+            UseFixedText();
+            UseParameterValueText();
+            SafeSetFunction.SafeTextSet(percentText, "%");
+            UsePercentText();
+            UICommonProvider.SetTextByMessageConclusion(multipliedText, UiMessageConstants.MENU_SHOP_MULTIPLICATION);
+            SafeSetFunction.SafeActiveSet(multipliedText, false);
+            UseMultipliedValueText();
+        }
+
+        public void SetFixedText(string text) => SafeSetFunction.SafeTextSet(fixedText, text);
+
+        public void SetParameterText(string text) => SafeSetFunction.SafeTextSet(parameterValueText, text);
+
+        public void SetCountText(string text) => SafeSetFunction.SafeTextSet(multipliedValueText, text);
+
+        public void SetEnablePercentText(bool isEnable) => SafeSetFunction.SafeActiveSet(percentText, isEnable);
+
+        /// <summary>The multiplication sign and the count together.</summary>
+        public void SetEnableContentText(bool isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(multipliedText, isEnable);
+            SafeSetFunction.SafeActiveSet(multipliedValueText, isEnable);
+        }
+
+        public void UseFixedText() => UICommonProvider.Use(fixedText);
+
+        public void UseParameterValueText() => UICommonProvider.Use(parameterValueText);
+
+        public void UsePercentText() => UICommonProvider.Use(percentText);
+
+        public void UseMultipliedText() => UICommonProvider.Use(multipliedText);
+
+        public void UseMultipliedValueText() => UICommonProvider.Use(multipliedValueText);
+    }
+
+    /// <summary>
+    /// One parameter row of a status details page: the stat it shows (<see cref="Type"/>) and the stat of its count
+    /// (<see cref="SubType"/>, <see cref="ParameterType.Non"/> for a row without one), both set by the page's asset.
+    /// </summary>
+    public abstract class ParameterContentControllerBase : Component
+    {
+        public ParameterType type;
+        public ParameterType subType;
+
+        public ParameterType Type => type;
+
+        public ParameterType SubType => subType;
+
+        protected abstract ParameterContentViewBase? View { get; }
+
+        public string FixedText => View?.fixedText?.text ?? string.Empty;
+
+        public string ValueText => View?.parameterValueText?.text ?? string.Empty;
+
+        public string CountText => View?.multipliedValueText?.text ?? string.Empty;
+
+        public bool IsCountShown => View?.multipliedValueText?.gameObject.activeSelf == true && View.multipliedText?.gameObject.activeSelf == true;
+
+        public bool IsPercentShown => View?.percentText?.gameObject.activeSelf == true;
+
+        public void Initialize() => View?.Initialize();
+
+        public void SetData(string label, int value)
+        {
+            View?.SetFixedText(label);
+            View?.SetParameterText(Serial.Template.UI.StatusDetailsControllerBase.Number(value));
+        }
+
+        public void SetCountValue(int count) => View?.SetCountText(Serial.Template.UI.StatusDetailsControllerBase.Number(count));
+
+        public void SetEnablePercentText(bool isEnable) => View?.SetEnablePercentText(isEnable);
+
+        public void SetEnableCountText(bool isEnable) => View?.SetEnableContentText(isEnable);
+    }
+}
+
+namespace Vesk.UI.KeyInput
+{
+    public class ParameterContentView : ParameterContentViewBase
+    {
+    }
+
+    public class ParameterContentController : ParameterContentControllerBase
+    {
+        public ParameterContentView? view;
+
+        protected override ParameterContentViewBase? View => view;
+    }
+}
+
+namespace Vesk.UI.Touch
+{
+    public class ParameterContentView : ParameterContentViewBase
+    {
+    }
+
+    public class ParameterContentController : ParameterContentControllerBase
+    {
+        public ParameterContentView? view;
+
+        protected override ParameterContentViewBase? View => view;
+    }
+}
