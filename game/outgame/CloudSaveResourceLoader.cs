@@ -1,4 +1,3 @@
-using System.Asset;
 using System.Collections.Generic;
 using Host;
 using Vesk.Management;
@@ -6,7 +5,7 @@ using Vesk.Management;
 namespace Vesk.OutGame.CloudSave;
 
 /// <summary>The cloud-save screens' object templates, loaded at start-up and resident from then on.</summary>
-public sealed class CloudSaveResourceLoader
+public sealed class CloudSaveResourceLoader : OutGameResourceLoader
 {
     public const string ItemSelection_Base = "cloudsave_itemselection_base";
     public const string Main_Base = "cloudsave_main_base";
@@ -21,8 +20,6 @@ public sealed class CloudSaveResourceLoader
 
     private static readonly RuntimeLocal<CloudSaveResourceLoader?> instance = new();
 
-    private readonly List<(string Group, string Name)> requested = new();
-
     private CloudSaveResourceLoader()
     {
         prefabList[GroupName.Ui] = new List<string>
@@ -30,6 +27,7 @@ public sealed class CloudSaveResourceLoader
             ItemSelection_Base, Upload_Main_Base, Download_Main_Base, Main_Base, Details_Base, Details_Upload_Base,
             Details_Download_Base, Confirmation_Base, CloudSave_SlotPrefab,
         };
+        // The cloud-save screens exist only as touch screens; with the pad UI they take the touch save slot from here.
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
             prefabList["touch_menu"] = new List<string> { Details_SaveSlot };
@@ -43,50 +41,11 @@ public sealed class CloudSaveResourceLoader
 
     public static CloudSaveResourceLoader Instance => instance.Value ??= new CloudSaveResourceLoader();
 
-    public OrderedDictionary<string, List<string>> prefabList { get; } = new();
+    protected override string LogName => "CloudSaveResourceLoader";
 
     /// <summary>Forgets the instance without releasing anything, so the next one follows a changed UI variant.</summary>
     public static void DestroyInstance() => instance.Value = null;
 
-    /// <summary>
-    /// Requests every listed template. A template the content does not build is left out with a note, so the
-    /// start-up does not wait for a screen the game does not have.
-    /// </summary>
-    public void RequestLoadAssetBundle()
-    {
-        requested.Clear();
-        var table = AssetBundlePathMatch.Instance;
-        foreach (var (group, names) in prefabList)
-        {
-            foreach (var name in names)
-            {
-                if (!table.IsExist(group, name))
-                {
-                    HostLog.Info("CloudSaveResourceLoader: " + group + "/" + name + " is not in the content; the cloud-save screens go without it.");
-                    continue;
-                }
-                ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, name, false);
-                requested.Add((group, name));
-            }
-        }
-    }
-
-    public bool CheckLoadAssetCompleted()
-    {
-        foreach (var (group, name) in requested)
-        {
-            if (!ResourceManager.Instance.CheckLoadAssetCompleted(group, name))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>A listed template that has loaded, or none.</summary>
-    public T? GetAssetData<T>(string group, string name)
-        where T : class =>
-        prefabList.TryGetValue(group, out var names) && names.Contains(name) && ResourceManager.Instance.CheckLoadAssetCompleted(group, name)
-            ? ResourceManager.Instance.GetAssetData<T>(group, name)
-            : null;
+    /// <summary>Releases one asset.</summary>
+    public void Destroy(string groupName, string assetName) => Release(groupName, assetName);
 }

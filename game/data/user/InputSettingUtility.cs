@@ -62,6 +62,9 @@ public static partial class InputSettingUtility
     /// <summary>Remembers the field and UI loaders' tables and drops both, so the next use builds the other variant's.</summary>
     public static void DestroyInstances()
     {
+        // The out-game loaders list the templates of the variant they were made in.
+        Vesk.OutGame.CloudSave.CloudSaveResourceLoader.DestroyInstance();
+        Vesk.OutGame.Gallery.GalleryResourceLoader.DestroyInstance();
         if (Vesk.Map.FieldResourceLoader.HasInstance)
         {
             PrevFieldMoldList = Vesk.Map.FieldResourceLoader.Instance.PrefabList;
