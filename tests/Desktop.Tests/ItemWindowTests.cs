@@ -138,7 +138,7 @@ public sealed class ItemWindowTests : IDisposable
     // The share of a rectangle of the 1920 by 1080 picture (left, top, width, height) that is near white.
     internal static double Bright(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 150 && c.g > 150 && c.b > 150);
 
-    private static double Yellow(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 200 && c.g > 170 && c.b < 80);
+    internal static double Yellow(Capture shot, int x, int y, int w, int h) => Share(shot, x, y, w, h, c => c.r > 200 && c.g > 170 && c.b < 80);
 
     private static double Share(Capture shot, int x, int y, int w, int h, Func<Host.Rendering.Color32, bool> test)
     {

@@ -195,15 +195,25 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     /// <summary>Unloads every sub-scene asset and the main-game scene asset (before the title opens an extra).</summary>
     public static void DestroyPreLoadScene()
     {
+        var resources = ResourceManager.Instance;
         foreach (var entry in sceneSetTable[(int)TableId.All])
         {
             var parts = entry.Split(':');
             if (parts.Length >= 2)
             {
-                ResourceManager.Instance.DestoryAssetScene(parts[0], parts[1]);
+                DestroyIfLoaded(resources, parts[0], parts[1]);
             }
         }
-        ResourceManager.Instance.DestoryAssetScene(AssetGroupName, BaseEnjinSceneName);
+        DestroyIfLoaded(resources, AssetGroupName, BaseEnjinSceneName);
+    }
+
+    // The title preloads the main game's scenes only on its way to a game; an extra finds nothing to unload.
+    private static void DestroyIfLoaded(ResourceManager resources, string group, string name)
+    {
+        if (resources.CheckLoadAssetCompleted(group, name))
+        {
+            resources.DestoryAssetScene(group, name);
+        }
     }
 
     public override List<string>? GetSceneTable(int tableId) => TableAt(sceneSetTable, tableId);

@@ -90,11 +90,10 @@ public class TitleWindowTests
             Assert.Equal(shown, title.Shown);
         }
 
-        // The extras' scenes are not in this build: Gallery beeps and the extra list stays.
+        // The music player's scene is not in this build: Sound Player beeps and the extra list stays.
         window.SetCommand(TitleCommandId.Extra, State.Select, false, true);
         title.Run.Host.RunFrame();
         Assert.Equal(1, title.Menu.CursorIndex);
-        title.Press(KeyCode.DownArrow);
         title.Press(KeyCode.Return);
         Assert.Equal(State.Extra, window.CurrentState);
 

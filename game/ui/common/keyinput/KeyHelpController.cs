@@ -165,7 +165,8 @@ public class KeyHelpController : Component
     /// <summary>Turns the page every <see cref="WaitTime"/> seconds of game time while the bar is active.</summary>
     private IEnumerator UpdateIcons()
     {
-        if (pageList.Count == 0)
+        // A single page never turns: redrawing it would undo what its screen changed on a slot since.
+        if (pageList.Count <= 1)
         {
             yield break;
         }

@@ -25,6 +25,9 @@ public class KeyIconController : Component
 
     public string MessageId => messageId;
 
+    /// <summary>The keys the slot shows.</summary>
+    public IReadOnlyList<Key> Keys => keys;
+
     public void Initialize(bool isChangeTarget)
     {
         view?.Initialize();

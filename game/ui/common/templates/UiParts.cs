@@ -1,5 +1,7 @@
+using System;
 using System.Numerics;
 using Host;
+using Host.Animation;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
@@ -106,5 +108,35 @@ internal static class UiParts
         root.gameObject.AddComponent<InvisibleRaycastTarget>();
         root.gameObject.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// A blinking arrow of 36 units whose top left corner is <paramref name="position"/> less half its size, turned by
+    /// <paramref name="degrees"/>, hidden until it plays the direction it is told (<see cref="UIArrowAnimationProvider"/>).
+    /// </summary>
+    public static Animator AnimatedArrow(string name, RectTransform parent, Vector2 position, float degrees)
+    {
+        var node = Node(name, parent, new Vector2(36, 36), new Vector2(0, 1), position - new Vector2(18, -18));
+        var image = Box(Fill("image", node), Color.white);
+        image.sprite = WidgetArt.Arrow();
+        image.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
+        var animator = node.gameObject.AddComponent<Animator>();
+        var controller = new AnimatorController();
+        foreach (UIArrowAnimationProvider.DirectionType direction in Enum.GetValues<UIArrowAnimationProvider.DirectionType>())
+        {
+            var offset = direction switch
+            {
+                UIArrowAnimationProvider.DirectionType.Up => new Vector2(0, 6),
+                UIArrowAnimationProvider.DirectionType.Down => new Vector2(0, -6),
+                UIArrowAnimationProvider.DirectionType.Left => new Vector2(-6, 0),
+                _ => new Vector2(6, 0),
+            };
+            var state = UIArrowAnimationProvider.DirectionAnimationNames[(int)direction];
+            controller.AddState(state, 0.8f, loop: true, t => image.rectTransform.anchoredPosition = offset * MathF.Sin(t * MathF.Tau));
+            controller.AddTransition(new AnimatorTransition { To = state, Trigger = UIArrowAnimationProvider.DirectionTiggerNames[(int)direction] });
+        }
+        animator.runtimeAnimatorController = controller;
+        node.gameObject.SetActive(false);
+        return animator;
     }
 }

@@ -300,29 +300,5 @@ public static class JobChangeTemplates
     }
 
     /// <summary>A blinking arrow that plays the direction it is told (the list arrows up and down, the member arrows left and right).</summary>
-    private static Animator Arrow(string name, RectTransform parent, Vector2 position, float degrees)
-    {
-        var node = UiParts.Node(name, parent, new Vector2(36, 36), TopLeft, position - new Vector2(18, -18));
-        var image = UiParts.Box(UiParts.Fill("image", node), Color.white);
-        image.sprite = WidgetArt.Arrow();
-        image.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
-        var animator = node.gameObject.AddComponent<Animator>();
-        var controller = new AnimatorController();
-        foreach (UIArrowAnimationProvider.DirectionType direction in Enum.GetValues<UIArrowAnimationProvider.DirectionType>())
-        {
-            var offset = direction switch
-            {
-                UIArrowAnimationProvider.DirectionType.Up => new Vector2(0, 6),
-                UIArrowAnimationProvider.DirectionType.Down => new Vector2(0, -6),
-                UIArrowAnimationProvider.DirectionType.Left => new Vector2(-6, 0),
-                _ => new Vector2(6, 0),
-            };
-            var state = UIArrowAnimationProvider.DirectionAnimationNames[(int)direction];
-            controller.AddState(state, 0.8f, loop: true, t => image.rectTransform.anchoredPosition = offset * MathF.Sin(t * MathF.Tau));
-            controller.AddTransition(new AnimatorTransition { To = state, Trigger = UIArrowAnimationProvider.DirectionTiggerNames[(int)direction] });
-        }
-        animator.runtimeAnimatorController = controller;
-        node.gameObject.SetActive(false);
-        return animator;
-    }
+    private static Animator Arrow(string name, RectTransform parent, Vector2 position, float degrees) => UiParts.AnimatedArrow(name, parent, position, degrees);
 }
