@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Host.UI;
 using Vesk.Defaine.UI;
 using Vesk.Management;
@@ -47,6 +48,30 @@ public sealed class PlayDataContentTests : IDisposable
         Assert.Equal(UserDataManager.Instance.ReleasedJobs.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), jobs.view!.currentValueText!.text);
         Assert.Equal("22", jobs.view.maxValueText!.text);
         Assert.True(jobs.view.separateValueText!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheWindowHoldsARowACategoryAndFillsThemAfreshAtEachOpening()
+    {
+        DataInitializeManager.Instance.Create();
+        var window = PlayDataPopupControllerBase.Build<Vesk.UI.KeyInput.PlayDataPopupController>("play_data_window", false).GetComponent<Vesk.UI.KeyInput.PlayDataPopupController>()!;
+        window.transform.SetParent(fixture.Canvas.transform, false);
+        window.Initialize();
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, window.ContentList.Select(row => (int)row.playDataType));
+        Assert.All(window.ContentList, row => Assert.False(row.view!.currentValueText!.gameObject.activeSelf));
+        var store = UserDataManager.Instance;
+        store.BattleCount = 3;
+        store.OpenChestCount = 1;
+        window.Open();
+        string Value(PlayDataType type) => window.ContentList.First(row => row.playDataType == type).view!.currentValueText!.text;
+        Assert.Equal("3", Value(PlayDataType.BattleCount));
+        // One of the sample's two chests.
+        Assert.Equal("50", Value(PlayDataType.AcquisitionTreasureRate));
+        Assert.True(window.ContentList.First(row => row.playDataType == PlayDataType.AcquisitionTreasureRate).view!.unitCharacterText!.gameObject.activeSelf);
+        window.Close();
+        store.BattleCount = 9;
+        window.Open();
+        Assert.Equal("9", Value(PlayDataType.BattleCount));
     }
 
     private PlayDataContentController Row(PlayDataType type)

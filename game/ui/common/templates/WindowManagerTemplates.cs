@@ -17,7 +17,11 @@ public static class WindowManagerTemplates
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new object[]
     {
-        Pair<KeyInput.PlayDataPopupController, Touch.PlayDataPopupController>("play_data", "", "", PlayDataPopupManager.AssetKey, new Vector2(1000, 560), 3),
+        new[]
+        {
+            CodeBuiltAsset.Template("key_play_data", PlayDataPopupManager.AssetKey, () => PlayDataPopupControllerBase.Build<KeyInput.PlayDataPopupController>(PlayDataPopupManager.AssetKey, false)),
+            CodeBuiltAsset.Template("touch_play_data", PlayDataPopupManager.AssetKey, () => PlayDataPopupControllerBase.Build<Touch.PlayDataPopupController>(PlayDataPopupManager.AssetKey, true)),
+        },
         Pair<KeyInput.PartySettingMenuController, Touch.PartySettingMenuController>("party_setting", "", "", PartySettingManager.AssetKey, new Vector2(1000, 760), 8, hasDecide: true),
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
         Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),

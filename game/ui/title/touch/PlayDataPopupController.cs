@@ -1,16 +1,6 @@
-using Vesk.Management;
-
 namespace Vesk.UI.Touch;
 
-/// <summary>
-/// The touch variant's play data window in its first form: play time, money and steps of the
-/// game in progress, closed by the player.
-/// </summary>
-public class PlayDataPopupController : ListWindowController
+/// <summary>The touch variant's play data window, closed by the player.</summary>
+public class PlayDataPopupController : PlayDataPopupControllerBase
 {
-    public override void Open()
-    {
-        view?.SetRows(PlayDataLines.Of(UserDataManager.Instance));
-        base.Open();
-    }
 }
