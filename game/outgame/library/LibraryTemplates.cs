@@ -79,8 +79,9 @@ public static class LibraryTemplates
         view.listController = BuildTouchList(list);
         var map = Window("habitatWindow", root, MapWindow, new Vector2(980, -70));
         view.habitatController = BuildTouchHabitat(map);
-        view.mapChangeButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(210, -480)).button;
-        view.mapChangeButtonText = view.mapChangeButton!.GetComponentInChildren<Label>();
+        var mapButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(210, -480));
+        view.mapChangeButton = mapButton.button;
+        view.mapChangeButtonText = mapButton.text;
         view.backButton = UiTemplates.BuildButton("backButton", root, new Vector2(640, -480));
         return root.gameObject;
     }
@@ -106,7 +107,9 @@ public static class LibraryTemplates
         var row = root.gameObject.AddComponent<TouchRow>();
         var view = root.gameObject.AddComponent<TouchRowView>();
         row.view = view;
-        view.foucsButton = WidgetTemplates.RowButton("foucsButton", root, TouchRow.HighlightBool, null);
+        // The plate keeps clear of the list's right edge, where the scroll bar runs.
+        var plate = UiParts.Node("plate", root, new Vector2(RowSize.X - 24, RowSize.Y - 6), LeftMiddle, Vector2.Zero);
+        view.foucsButton = WidgetTemplates.RowButton("foucsButton", plate, TouchRow.HighlightBool, null);
         RowTexts(root, out view.cursorParent, out view.numberText, out view.monsterNameText);
         return row;
     }
@@ -186,14 +189,14 @@ public static class LibraryTemplates
         var view = window.gameObject.AddComponent<KeyListView>();
         list.view = view;
         view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
-        var size = new Vector2(RowSize.X, 13 * RowStride);
+        var size = new Vector2(RowSize.X, 10 * RowStride);
         view.scrollView = ListView(window, size, parent => (RectTransform)BuildKeyRow(parent).transform);
         var range = UiParts.Node("listCursorObject", window, size, TopLeft, new Vector2(40, -100));
         view.listCursorObject = range.gameObject;
         list.cursorWatcher = range.gameObject.AddComponent<CursorRangeWatcher>();
         list.cursorWatcher.SetTarget(null);
         view.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", window, new Vector2(0, (ListWindow.Y / 2) - 92), 90);
-        view.downArrowAnimator = KeywordWindowTemplates.ArrowAnimator("downArrow", window, new Vector2(0, -(ListWindow.Y / 2) + 14), -90);
+        view.downArrowAnimator = KeywordWindowTemplates.ArrowAnimator("downArrow", window, new Vector2(0, -(ListWindow.Y / 2) + 40), -90);
         view.upArrow = view.upArrowAnimator.GetComponentInChildren<Image>(true);
         view.downArrow = view.downArrowAnimator.GetComponentInChildren<Image>(true);
         return list;
@@ -205,7 +208,7 @@ public static class LibraryTemplates
         var view = window.gameObject.AddComponent<TouchListView>();
         list.view = view;
         view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
-        var size = new Vector2(RowSize.X, 11 * RowStride);
+        var size = new Vector2(RowSize.X, 8 * RowStride);
         view.scrollView = ListView(window, size, parent => (RectTransform)BuildTouchRow(parent).transform);
         view.listCursorObject = UiParts.Node("listCursorObject", window, size, TopLeft, new Vector2(40, -100)).gameObject;
         var decide = UiTemplates.BuildButton("actionButton", window, new Vector2(220, -(ListWindow.Y / 2) + 60));

@@ -30,6 +30,10 @@ internal sealed class LibraryFixture : IDisposable
         }
         save.ScenarioFlags = Enumerable.Range(0, 1024).Select(i => i is 1 or EchoCavesFlag ? 1 : 0).ToList();
         bestiary?.Invoke(PictureBookSaveManager.Instance);
+        // The cursor and the key pictures come with the title's assets, which the title has loaded before the library.
+        var ui = Vesk.UI.UIResourceLoader.Instance;
+        ui.RequestLoadTitleAssets();
+        Assert.True(Host.RunUntilInStep(ui.CheckLoadTitleAssets, 600));
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);
         Assert.True(Host.RunUntil(scenes.CheckSceneLoadingCompleted, 60));
@@ -56,4 +60,21 @@ internal sealed class LibraryFixture : IDisposable
     }
 
     public void Dispose() => Window.Dispose();
+}
+
+/// <summary>Clicks and taps through the screen, as the mouse or a finger gives them.</summary>
+internal static class LibraryPointer
+{
+    public static void Click(LibraryFixture f, Host.Component target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((Host.UI.RectTransform)target.transform).GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2;
+        var at = target.GetComponentInParent<Host.UI.Canvas>()!.CanvasToScreen(new System.Numerics.Vector2(middle.X, middle.Y));
+        var tap = new Host.Input.ScriptedInput();
+        tap.Add(new Host.Input.InputEvent(0, Host.Input.InputEventKind.MouseMove, Position: at));
+        tap.Press(Host.Input.KeyCode.Mouse0, 1, 3);
+        Host.Input.InputSystem.For(f.Host.Runtime).AddSource(tap);
+        f.Window.Frames(8);
+    }
 }

@@ -1,0 +1,163 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Systems.Files;
+using Tevik.Desktop.Input;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+using Vesk.Systems.Save;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The bestiary library in a real window over a data folder with a save and a bestiary of eleven defeated
+/// monsters (the Echo Caves reached): the list beside the selection's habitat map, in both variants.
+/// </summary>
+public sealed class LibraryWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-library-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The groups whose first monster is defeated: all but the sea serpent (10), the golem (12) and the tyrant (14).</summary>
+    internal static readonly int[] Defeated = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 13 };
+
+    /// <summary>A first, headless run writes a new game into slot 1 and the bestiary file.</summary>
+    internal static void WriteData(string folder, bool isKey)
+    {
+        using var session = new GameSession(new DesktopOptions { Headless = true, DataDirectory = folder, SaveDemo = "key" }, new ManualClock());
+        for (var frame = 0; SceneObject.FindObjectOfType<VeskDebug.SaveListDemo>()?.IsReady != true; frame++)
+        {
+            session.RunFrame();
+            Assert.True(frame < 100_000, "the game never booted");
+        }
+        DataInitializeManager.Instance.Create();
+        bool? written = null;
+        Assert.Equal(FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => written = ok, false));
+        for (var frame = 0; written == null; frame++)
+        {
+            session.RunFrame();
+            Assert.True(frame < 100_000, "the save was never written");
+        }
+        var bestiary = new PictureBookSaveData();
+        foreach (var id in Defeated)
+        {
+            bestiary.MonsterDefeats[id] = id;
+        }
+        bestiary.ScenarioFlags = Enumerable.Range(0, PictureBookSaveData.ScenarioFlagCount).Select(i => i is 1 or 102 ? 1 : 0).ToList();
+        Assert.True(PictureBookSaveManager.Instance.Save(bestiary));
+        // The settings file takes the UI variant, which the next run starts in.
+        InputSettingUtility.SetTouchGamepadEnabled(isKey);
+    }
+
+    // The title, then the library as the bestiary command opens it, then a replay and a few frames; the last captured.
+    private Capture Show(bool isKey, string replay = "")
+    {
+        WriteData(data, isKey);
+        var file = Path.Combine(data, "replay.txt");
+        File.WriteAllText(file, replay);
+        using var window = new WindowHost("Tevik library test", log: false);
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        void Frame()
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            window.Show(session.Presentation.Frame, look: false);
+        }
+        for (var frame = 0; !(SceneObject.FindObjectOfType<SceneTitleScreen>() != null && SystemConfig.Instance.IsReturnTitle); frame++)
+        {
+            Frame();
+            Assert.True(frame < 100_000, "the title never showed");
+        }
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.GotoPictureBook();
+        for (var frame = 0; SceneObject.FindObjectOfType<ExtraLibraryUi>() is not { CurrentMenuState: ExtraLibraryUi.MenuState.List }; frame++)
+        {
+            Frame();
+            Assert.True(frame < 100_000, "the library's list never showed");
+        }
+        InputSystem.For(session.Runtime).AddSource(ReplayInput.From(InputScript.Load(file)));
+        for (var i = 0; i < 60; i++)
+        {
+            Frame();
+        }
+        window.Sync(session.Presentation.Screen);
+        session.RunFrame();
+        return window.Show(session.Presentation.Frame, look: true)!;
+    }
+
+    private static bool Shows(Capture shot, int x0, int y0, int x1, int y1, Color32 colour)
+    {
+        static bool Near(byte a, byte b) => Math.Abs(a - b) <= 6;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = shot.At(x, y);
+                if (Near(c.r, colour.r) && Near(c.g, colour.g) && Near(c.b, colour.b))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static string Presses(string key, int count) =>
+        string.Concat(Enumerable.Range(0, count).Select(i => (2 + (i * 4)) + " " + key + " down\n" + (4 + (i * 4)) + " " + key + " up\n"));
+
+    [DisplayFact]
+    public void The_pad_list_shows_the_monsters_beside_the_selection_s_habitat_map()
+    {
+        var list = Show(isKey: true);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key.png"), list.Rgba, list.Width, list.Height);
+        WindowRun.CheckFrame(list, "library-key", () =>
+        {
+            // Row 001 selected in yellow, 010 unreleased in grey, the slime's markers red on the Reach.
+            Assert.True(Shows(list, 120, 125, 360, 150, Vesk.UI.TextColors.Yellow), "the selected row in yellow");
+            Assert.True(Shows(list, 120, 545, 360, 570, Vesk.UI.TextColors.Gray), "row 010 in grey");
+            Assert.True(Shows(list, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "the habitat markers");
+            Assert.False(Shows(list, 40, 640, 620, 720, Vesk.UI.TextColors.White), "no row below the list's window");
+        });
+
+        // Down to row 010, a monster not yet defeated: the Reach under the veil and no markers.
+        var veiled = Show(isKey: true, Presses("Down", 9));
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key-veiled.png"), veiled.Rgba, veiled.Width, veiled.Height);
+        WindowRun.CheckFrame(veiled, "library-key-veiled", () =>
+        {
+            Assert.True(Shows(veiled, 120, 400, 360, 620, Vesk.UI.TextColors.Yellow), "row 010 selected");
+            Assert.False(Shows(veiled, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "no markers");
+            Assert.False(Shows(veiled, 730, 170, 1150, 590, new Color32(96, 168, 80, 255)), "the veil darkens the map");
+        });
+
+        // Right gives the map the keys: its frame shows in yellow.
+        var map = Show(isKey: true, Presses("Right", 1));
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-key-map.png"), map.Rgba, map.Width, map.Height);
+        WindowRun.CheckFrame(map, "library-key-map", () =>
+            Assert.True(Shows(map, 715, 155, 735, 600, Vesk.UI.TextColors.Yellow), "the map's frame"));
+    }
+
+    [DisplayFact]
+    public void The_touch_list_shows_its_buttons_under_the_lists()
+    {
+        // The touch variant on a desktop meets the keyboard's pad: its question is answered No first.
+        var list = Show(isKey: false, "2 mouse 737 699\n4 MouseLeft down\n6 MouseLeft up\n");
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-touch.png"), list.Rgba, list.Width, list.Height);
+        WindowRun.CheckFrame(list, "library-touch", () =>
+        {
+            Assert.True(Shows(list, 120, 125, 360, 150, Vesk.UI.TextColors.White), "row 001");
+            Assert.True(Shows(list, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "the habitat markers");
+        });
+    }
+}
