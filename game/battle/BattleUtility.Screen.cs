@@ -226,9 +226,12 @@ public static partial class BattleUtility
     }
 
     /// <summary>Whether a unit's material shows nothing: an unadded tint of alpha 0, or a dissolve at alpha 0.</summary>
-    public static bool IsShaderAlphaZero(Renderer renderer)
+    public static bool IsShaderAlphaZero(Renderer renderer) => IsShaderAlphaZero(renderer.material);
+
+    public static bool IsShaderAlphaZero(EntityMeshRenderer renderer) => renderer.material is { } material && IsShaderAlphaZero(material);
+
+    public static bool IsShaderAlphaZero(Material material)
     {
-        var material = renderer.material;
         return (material.GetInt("_IsAddition") == 0 && material.GetColor("_TintColor").a == 0f)
             || (material.GetFloat("_Alpha") == 0f && material.GetColor("_DissovleColor").a == 0f);
     }

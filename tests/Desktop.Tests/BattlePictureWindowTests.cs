@@ -14,7 +14,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// Battles of the demonstration in a real window, drawn through the game's final picture: the Hollow Warden's line
-/// in the battle's message window above the units, and a back attack with the field mirrored.
+/// in the battle's message window above the units, a back attack with the field mirrored, and a Reach battle's units
+/// on their strip meshes.
 /// </summary>
 public sealed class BattlePictureWindowTests : IDisposable
 {
@@ -101,6 +102,33 @@ public sealed class BattlePictureWindowTests : IDisposable
             {
                 Assert.True(left > 0.005, $"{left:P1} of the left half is tunic");
                 Assert.True(right < 0.0005, $"{right:P2} of the right half is tunic");
+            });
+        });
+
+    [DisplayFact]
+    public void A_Reach_battle_draws_every_unit_on_its_strip_mesh() => ShowWhen(1, null,
+        () => SceneObject.FindObjectOfType<BattleController>() is { } c && c.IsBattlePlay(), "the Reach battle's play", shot =>
+        {
+            // Each body and shadow is a strip mesh of four vertices a pixel row, and each unit's depth follows its height.
+            foreach (var unit in BattlePlugManager.Instance.GetUnits())
+            {
+                var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
+                foreach (var body in new[] { entity.CharacterMesh!, entity.ShadowMesh! })
+                {
+                    Assert.NotNull(body.Sprite);
+                    Assert.True(body.MeshRenderer is { enabled: true });
+                    Assert.Equal(MeshRendererLogic.VertexCount(body.height), body.mesh!.vertexCount);
+                }
+                var at = entity.transform.localPosition;
+                Assert.Equal(at.Y * 0.05f - (entity is BattleEnemyEntity { isFrontDraw: true } ? 10f : 0f), at.Z, 3);
+            }
+            // The party stands on the right, the monsters on the left.
+            var (left, _) = Count(shot, 0.25, 0.65, 0.1, 0.5, Tunic, _ => false);
+            var (right, _) = Count(shot, 0.25, 0.65, 0.5, 0.9, Tunic, _ => false);
+            WindowRun.CheckFrame(shot, "reach-meshes", () =>
+            {
+                Assert.True(right > 0.005, $"{right:P1} of the right half is tunic");
+                Assert.True(left < 0.0005, $"{left:P2} of the left half is tunic");
             });
         });
 

@@ -58,6 +58,7 @@ Color _TargetSkinColor5 0 0 0 1
 Color _OverrideSkinColor5 0 0 0 1
 Float _OverrideSkinWeight5 0
 Float _FadeColorWeight 0
+Color _TintColor 1 1 1 1
 Float _TintColorWeight 0
 Float _IsAddition 0
 Float _Alpha 1

@@ -75,22 +75,17 @@ public class BlinkConditionFunction : BattleConditionFunction
     /// double's own.</summary>
     public void CreateBlinkObj()
     {
-        if (Body() is not { } body || body.transform.parent is not { } parent || body.meshRenderer is not { } source)
+        if (Body() is not { } body || body.transform.parent is not { } parent || body.material is not { } source)
         {
             return;
         }
         copiedRoot = new SceneObject(body.gameObject.name);
         copiedRoot.transform.SetParent(parent, false);
         copiedRoot.transform.localScale = body.transform.localScale;
-        var renderer = copiedRoot.AddComponent<SpriteRenderer>();
-        renderer.sprite = source.sprite;
-        renderer.color = source.color;
-        renderer.flipX = source.flipX;
-        renderer.sortingOrder = source.sortingOrder;
-        renderer.material = source.sharedMaterial == null ? new Material(Shader.Default) : new Material(source.sharedMaterial);
-        renderer.material.SetInt(OverrideProperty, 0);
-        copied = copiedRoot.AddComponent<EntityMeshRenderer>();
-        copied.isPlayer = body.isPlayer;
+        copied = EntityMeshRenderer.AddTo(copiedRoot, body.isPlayer, body.meshRenderer?.sortingOrder ?? BattleTemplates.BodyOrder, new Material(source));
+        copied.material!.SetInt(OverrideProperty, 0);
+        copied.Init(body.width, body.height);
+        copied.Sprite = body.Sprite;
         copied.SetDirection(body.GetDirection());
         body.copied = copied;
         CopyWhatStandsOn(body.transform, copiedRoot.transform);
@@ -196,13 +191,13 @@ public class BlinkConditionFunction : BattleConditionFunction
         }
         var p = body.transform.localPosition;
         var x = BattleUnitData is BattlePlayerData ? p.X + slide : p.X - slide;
-        copiedRoot.transform.localPosition = new Vector3(x, p.Y, p.Z + (sprite.ZDotValue * 0.5f));
+        copiedRoot.transform.localPosition = new Vector3(x, p.Y, p.Z + (sprite.ZDotValue() * 0.5f));
         copiedRoot.transform.localScale = body.transform.localScale;
-        if (body.meshRenderer is { } source && copied.meshRenderer is { } renderer)
+        if (copied.Sprite != body.Sprite)
         {
-            renderer.sprite = source.sprite;
-            renderer.color = source.color;
+            copied.Sprite = body.Sprite;
         }
+        copied.color = body.color;
         Flashing();
         if (IsChangedController())
         {

@@ -288,7 +288,7 @@ internal static class KnockOut
 
     public static void Tint(SceneObject? target, Color colour)
     {
-        if (target?.GetComponent<SpriteRenderer>() is { } renderer)
+        if (target?.GetComponent<Vesk.Battle.EntityMeshRenderer>() is { } renderer)
         {
             renderer.color = colour;
         }

@@ -170,7 +170,7 @@ public abstract class ChangeSkinColorConditionFunctionBase : BattleConditionFunc
     /// <summary>Finds the body's renderer and material and the colour pairs of the unit's character and job.</summary>
     public void InitEffectInfo()
     {
-        effectRender = BattleUnitData?.BattleUnitDataInfo.BattleSpriteEntity?.characterSR?.GetComponent<SpriteRenderer>();
+        effectRender = BattleUnitData?.BattleUnitDataInfo.BattleSpriteEntity?.CharacterMesh?.MeshRenderer;
         effectMaterial = effectRender?.material;
         var parameter = BattleUnitData?.BattleUnitDataInfo.Parameter;
         var info = GetChangeSkinColorInfo(BattleUtility.GetCharacterId(parameter), BattleUtility.GetJobId(parameter));

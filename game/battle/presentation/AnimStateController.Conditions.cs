@@ -34,18 +34,18 @@ public partial class AnimStateController
     {
         if (isDown)
         {
-            return BattleCharacterMotionConstants.Down00;
+            return CharacterMotionStructure.KeyDown;
         }
         if (isWinPose)
         {
-            return BattleCharacterMotionConstants.Win00;
+            return CharacterMotionStructure.KeyWin;
         }
         // A held unit's frozen pose is the dying state of its animator.
         if (isDying || myBattleAnimatorBase?.GetState() == BattleAnimatorBase.SpriteEntityState.Dying)
         {
-            return BattleCharacterMotionConstants.Dying00;
+            return CharacterMotionStructure.KeyDying;
         }
-        return currentIdleAnimState == IdleAnimState.Ready ? BattleCharacterMotionConstants.Ready00 : BattleCharacterMotionConstants.Default00;
+        return currentIdleAnimState == IdleAnimState.Ready ? CharacterMotionStructure.KeyReady : CharacterMotionStructure.KeyDefault;
     }
 
     /// <summary>Shows the pose: a member its motion, a monster that is down disappears and comes back when revived.</summary>

@@ -27,7 +27,7 @@ public partial class AnimStateController
         SetStandingState(isEscape ? StandingState.Escape : standingState, true);
         if (entity is BattlePlayerEntity player)
         {
-            player.ShowMotion(isEscape ? BattleCharacterMotionConstants.WalkB00 : PoseMotion());
+            player.ShowMotion(isEscape ? CharacterMotionStructure.KeyBackMove : PoseMotion());
         }
         else if (entity is BattleEnemyEntity enemy && !isDown)
         {
@@ -43,7 +43,7 @@ public partial class AnimStateController
         this.isEscaping = isEscaping;
         if (entity is BattlePlayerEntity player && !isEscaped)
         {
-            player.ShowMotion(isEscaping ? BattleCharacterMotionConstants.WalkB00 : PoseMotion());
+            player.ShowMotion(isEscaping ? CharacterMotionStructure.KeyBackMove : PoseMotion());
         }
     }
 

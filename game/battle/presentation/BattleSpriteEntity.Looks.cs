@@ -27,16 +27,12 @@ public partial class BattleSpriteEntity
     private const string StoneKeyword = "OVERRIDE_COLOR1";
 
     /// <summary>The material of the body, or none (a body without a renderer, or before its program loaded).</summary>
-    public Material? BodyMaterial() => characterSR?.GetComponent<SpriteRenderer>()?.material;
+    public Material? BodyMaterial() => CharacterMesh?.material;
 
     /// <summary>The body's height in the battle's units, from its picture; 0 without one.</summary>
     public float BodyHeight()
     {
-        if (characterSR?.GetComponent<SpriteRenderer>()?.sprite is not { } sprite || sprite.pixelsPerUnit <= 0f)
-        {
-            return 0f;
-        }
-        return sprite.rect.height / sprite.pixelsPerUnit * System.MathF.Abs(characterSR.transform.localScale.Y);
+        return CharacterMesh?.bounds.Y ?? 0f;
     }
 
     /// <summary>Turns the stone colour on or off over the part of the body below the vertical colour step.</summary>
@@ -64,7 +60,7 @@ public partial class BattleSpriteEntity
     /// stone rises from the picture's own foot; the battle calls it each frame the stone shows, as motions change.</summary>
     public void UpdateStoneBand()
     {
-        if (BodyMaterial() is not { } material || characterSR?.GetComponent<SpriteRenderer>()?.sprite is not { texture: { height: > 0 } texture } sprite)
+        if (BodyMaterial() is not { } material || CharacterMesh?.Sprite is not { texture: { height: > 0 } texture } sprite)
         {
             return;
         }

@@ -25,11 +25,13 @@ public partial class BattleSpriteEntity : Component
     /// <summary>The damage numbers waiting or showing over this unit, oldest first.</summary>
     public readonly List<ViewDamageEntity> viewDamageEntities = new();
 
-    /// <summary>Attaches a damage number to the unit.</summary>
-    public void SetViewDamage(ViewDamageEntity view) => viewDamageEntities.Add(view);
+    /// <summary>False freezes the unit whole: no pose, mesh, depth, shadow or damage-number step.</summary>
+    public bool isPlay = true;
 
-    /// <summary>While false the entity holds its pose: entering and walking wait for it.</summary>
-    public bool isPlay;
+    /// <summary>The half-range of local heights mapped onto depth, and the half-range of the depth they give.</summary>
+    public float maxlayerBefore = 200f;
+
+    public float maxLayerAfter = 10f;
 
     /// <summary>The size of the body sprite in pixels, its face point and its mouth point.</summary>
     public Vector2 size;
@@ -42,51 +44,135 @@ public partial class BattleSpriteEntity : Component
 
     public bool isPlayer;
 
-    /// <summary>Sets the entity's measures: its body size, face and mouth points and its side.</summary>
+    /// <summary>Sets the entity's measures: its body size, face and mouth points and its side; the body gets a new
+    /// mesh of that size.</summary>
     public void InitSize(Vector2 bodySize, Vector2 face, Vector2 mouth, bool isPlayer)
     {
-        size = bodySize;
-        facePoint = face;
-        mouthPoint = mouth;
         this.isPlayer = isPlayer;
+        SetSize((int)bodySize.X, (int)bodySize.Y, face, mouth);
     }
 
-    public void InitShadow(Vector2 shadowSize) => this.shadowSize = shadowSize;
+    /// <summary>The body's new strip mesh for the size, and its face and mouth points.</summary>
+    public void SetSize(int width, int height, Vector2 facePosition, Vector2 mouthPosition)
+    {
+        size = new Vector2(width, height);
+        facePoint = facePosition;
+        mouthPoint = mouthPosition;
+        if (CharacterMesh is { } body)
+        {
+            body.Init(width, height);
+            body.FacePosition = facePosition;
+            body.MouthPosition = mouthPosition;
+        }
+    }
+
+    /// <summary>The shadow's new strip mesh for its size.</summary>
+    public void InitShadow(Vector2 shadowSize)
+    {
+        this.shadowSize = shadowSize;
+        ShadowMesh?.Init((int)shadowSize.X, (int)shadowSize.Y);
+    }
 
     /// <summary>The shadow's size: its sprite's, or none without one.</summary>
-    public Vector2 ShadowSize() => shadow?.GetComponent<SpriteRenderer>()?.sprite is { } sprite ? new Vector2((int)sprite.rect.width, (int)sprite.rect.height) : Vector2.Zero;
+    public Vector2 ShadowSize() => ShadowMesh?.Sprite is { } sprite ? new Vector2((int)sprite.rect.width, (int)sprite.rect.height) : Vector2.Zero;
 
     /// <summary>The battle's pictures are drawn enlarged this many times: the view shows them at half their size.</summary>
     public const float ArtScale = 2f;
 
-    /// <summary>Shows the sprite on the body renderer, one picture pixel to half a world unit.</summary>
-    public void SetSprite(Sprite? sprite) => Show(characterSR, sprite);
+    /// <summary>Shows the sprite on the body, one picture pixel to half a world unit.</summary>
+    public void SetSprite(Sprite? sprite) => Show(CharacterMesh, sprite);
 
-    /// <summary>Shows the shadow under the body's feet.</summary>
+    /// <summary>Shows the shadow, its middle on the line the body stands on.</summary>
     public void SetShadowSprite(Sprite? sprite)
     {
-        Show(shadow, sprite);
+        Show(ShadowMesh, sprite);
         if (shadow != null)
         {
-            shadow.transform.localPosition = new Vector3(0f, -size.Y / ArtScale / 2f, 0f);
+            shadow.transform.localPosition = new Vector3(0f, -(sprite?.rect.height ?? 0f) / ArtScale / 2f, 0f);
         }
     }
 
-    /// <summary>Advances what the entity shows; the battle runs it once a frame for every unit.</summary>
+    // The placement the depth was last computed for.
+    private Vector3? placedAt;
+
+    /// <summary>The per-frame step: the pose, the body's rows, the depth when the unit moved, the shadow, the body's
+    /// offsets and the damage numbers; nothing while the unit is frozen.</summary>
     public virtual void UpdateEntity()
     {
-        AnimStateController?.UpdateEntity();
-        ApplyMovePos();
-    }
-
-    private static void Show(SceneObject? target, Sprite? sprite)
-    {
-        if (target?.GetComponent<SpriteRenderer>() is not { } renderer)
+        if (!isPlay)
         {
             return;
         }
-        renderer.sprite = sprite;
-        var scale = (sprite?.pixelsPerUnit ?? ArtScale) / ArtScale;
+        AnimStateController?.UpdateEntity();
+        CharacterMesh?.UpdateMesh();
+        if (placedAt != transform.localPosition)
+        {
+            UpdateZPosition();
+            placedAt = transform.localPosition;
+        }
+        UpdateShadowVisibility();
+        ApplyMovePos();
+        UpdateDamageView();
+    }
+
+    /// <summary>The depth from the unit's height on the field: y × 10 ÷ 200, not clamped.</summary>
+    public virtual void UpdateZPosition()
+    {
+        var at = transform.localPosition;
+        transform.localPosition = at with { Z = at.Y * maxLayerAfter / maxlayerBefore };
+    }
+
+    /// <summary>The depth change a unit of height brings (0.05).</summary>
+    public float ZDotValue() => 1f / (maxlayerBefore / maxLayerAfter);
+
+    // The shadow shows exactly while the body does (by its shader values) and stands on the ground.
+    private void UpdateShadowVisibility()
+    {
+        if (shadow == null || CharacterMesh is not { } body)
+        {
+            return;
+        }
+        var lifted = GetMovePos(MovePosType.Jump) != Vector3.Zero;
+        var visible = !BattleUtility.IsShaderAlphaZero(body) && !lifted && body.gameObject.activeSelf;
+        if (shadow.activeSelf != visible)
+        {
+            shadow.SetActive(visible);
+        }
+    }
+
+    /// <summary>Attaches a damage number to the unit; only the oldest shows.</summary>
+    public void SetViewDamage(ViewDamageEntity view)
+    {
+        viewDamageEntities.Add(view);
+        UpdateDamageView();
+    }
+
+    /// <summary>Drops the oldest number once it has gone (one a call), shows the oldest left and hides the rest.</summary>
+    public void UpdateDamageView()
+    {
+        if (viewDamageEntities.Count > 0 && viewDamageEntities[0] is not { IsAlive: true })
+        {
+            viewDamageEntities.RemoveAt(0);
+        }
+        for (var i = 0; i < viewDamageEntities.Count; i++)
+        {
+            if (viewDamageEntities[i] is { IsAlive: true } view && view.gameObject.activeSelf != (i == 0))
+            {
+                view.gameObject.SetActive(i == 0);
+            }
+        }
+    }
+
+    public void SetPlay(bool isPlay) => this.isPlay = isPlay;
+
+    private static void Show(EntityMeshRenderer? target, Sprite? sprite)
+    {
+        if (target == null)
+        {
+            return;
+        }
+        target.Sprite = sprite;
+        var scale = 1f / ArtScale;
         // A body turned round (a confused unit) stays turned when its picture changes.
         var facing = target.transform.localScale.X < 0f ? -1f : 1f;
         target.transform.localScale = new Vector3(facing * scale, scale, 1f);
@@ -96,7 +182,7 @@ public partial class BattleSpriteEntity : Component
 /// <summary>The sprite entity of a party member, with what its hands hold and its motion sprites.</summary>
 public partial class BattlePlayerEntity : BattleSpriteEntity
 {
-    /// <summary>The motion shown while the member stands.</summary>
+    /// <summary>The sprite shown first when the motions have none selected.</summary>
     public const string DefaultMotion = "Default_00";
 
     public BattleWeapon? battleWeaponRight;
@@ -105,37 +191,95 @@ public partial class BattlePlayerEntity : BattleSpriteEntity
 
     public BattleShield? battleShield;
 
+    /// <summary>The member's motion player.</summary>
+    public SpriteAnimBattle? spriteAnimBattle;
+
     public int characterStatusId;
 
     public int jobId;
 
     public int corpsIndex;
 
-    /// <summary>The member's motion sprites by motion name.</summary>
+    /// <summary>The member's motion sprites by sprite name.</summary>
     public Dictionary<string, Sprite?> sprites = new();
 
-    /// <summary>Takes the motion sprites and shows the standing one (the first motion when it lacks that).</summary>
-    public void SetSprites(Dictionary<string, Sprite?> motions)
+    /// <summary>Takes the motion sprites: the motion player registers the alias table's motions from them and plays.</summary>
+    public void SetSprites(Dictionary<string, Sprite?> motions) => SetAnimSprite(motions);
+
+    /// <summary>Hands the sheet to the motion player and starts it; a looping motion keeps its key and time.</summary>
+    public void SetAnimSprite(Dictionary<string, Sprite?> characterSpriteList)
     {
-        sprites = motions;
-        if (!motions.TryGetValue(DefaultMotion, out var shown) || shown == null)
+        sprites = characterSpriteList;
+        if (spriteAnimBattle == null)
         {
-            foreach (var sprite in motions.Values)
-            {
-                shown ??= sprite;
-            }
+            return;
         }
-        SetSprite(shown);
+        var looping = spriteAnimBattle.IsPlay && spriteAnimBattle.IsLoop && spriteAnimBattle.SelectedKey.Length > 0;
+        spriteAnimBattle.SetupSpriteAnimation(characterSpriteList);
+        if (looping)
+        {
+            spriteAnimBattle.SetSprite();
+            return;
+        }
+        spriteAnimBattle.Play();
     }
 
-    /// <summary>Shows a motion; a motion without a sprite leaves the picture as it is.</summary>
-    public void ShowMotion(string motion)
+    /// <summary>The member steps through its motion frames, after the rest of its update.</summary>
+    public override void UpdateEntity()
     {
-        if (sprites.TryGetValue(motion, out var sprite) && sprite != null)
+        if (!isPlay)
         {
-            SetSprite(sprite);
+            return;
+        }
+        base.UpdateEntity();
+        UpdateCharacterAnimation();
+    }
+
+    public void UpdateCharacterAnimation() => spriteAnimBattle?.UpdateAnim();
+
+    /// <summary>Plays a motion key with its pass: the loops, and the passes shorter or longer than one second and a
+    /// fifth; a key the member's table lacks keeps the frame shown.</summary>
+    public void ShowMotion(string key)
+    {
+        if (spriteAnimBattle is not { } anim)
+        {
+            return;
+        }
+        var (loop, time) = MotionPass(key);
+        if (loop && anim.IsPlay && anim.IsLoop && anim.SelectedKey == key)
+        {
+            return;
+        }
+        if (!anim.HasMotion(key))
+        {
+            anim.Play(key);
+            return;
+        }
+        if (loop)
+        {
+            anim.LoopPlay(key);
+        }
+        else
+        {
+            anim.Play(key);
+        }
+        if (time > 0f)
+        {
+            anim.AnimTime = time;
         }
     }
+
+    /// <summary>Whether a key loops, and its pass length when it is not the standard one (0).</summary>
+    public static (bool Loop, float Time) MotionPass(string key) => key switch
+    {
+        CharacterMotionStructure.KeyMove or CharacterMotionStructure.KeyBackMove or CharacterMotionStructure.KeySkillReady
+            or CharacterMotionStructure.KeyDown or CharacterMotionStructure.KeyCustom => (true, 0f),
+        CharacterMotionStructure.KeyWin => (true, 0.8f),
+        CharacterMotionStructure.KeyReadyMagic or CharacterMotionStructure.KeyReadyRightAttack or CharacterMotionStructure.KeyRightAttack
+            or CharacterMotionStructure.KeyReadyLeftAttack or CharacterMotionStructure.KeyLeftAttack => (false, 0.1f),
+        CharacterMotionStructure.KeyDefend => (false, 0.2f),
+        _ => (false, 0f),
+    };
 }
 
 /// <summary>The sprite entity of a monster.</summary>
@@ -143,8 +287,24 @@ public partial class BattleEnemyEntity : BattleSpriteEntity
 {
     public int monsterAssetId;
 
-    /// <summary>Drawn in front of the other monsters.</summary>
+    /// <summary>Drawn in front of the other units.</summary>
     public bool isFrontDraw;
+
+    public bool IsFrontDrawing
+    {
+        set => isFrontDraw = value;
+    }
+
+    /// <summary>A front-drawing monster lies a whole depth range nearer than the rule alone puts it.</summary>
+    public override void UpdateZPosition()
+    {
+        base.UpdateZPosition();
+        if (isFrontDraw)
+        {
+            var at = transform.localPosition;
+            transform.localPosition = at with { Z = at.Z - maxLayerAfter };
+        }
+    }
 }
 
 /// <summary>
@@ -389,9 +549,11 @@ public partial class AnimStateController : Component
         {
             player.ShowMotion(actAnimState switch
             {
-                ActAnimState.ReadyAttack or ActAnimState.LeftReadyAttack => "Attack_00",
-                ActAnimState.Attack or ActAnimState.LeftAttack => "Attack_01",
-                _ => isDamage ? "Damage_00" : BattlePlayerEntity.DefaultMotion,
+                ActAnimState.ReadyAttack => CharacterMotionStructure.KeyReadyRightAttack,
+                ActAnimState.LeftReadyAttack => CharacterMotionStructure.KeyReadyLeftAttack,
+                ActAnimState.Attack => CharacterMotionStructure.KeyRightAttack,
+                ActAnimState.LeftAttack => CharacterMotionStructure.KeyLeftAttack,
+                _ => isDamage ? CharacterMotionStructure.KeyDamage : PoseMotion(),
             });
         }
     }
@@ -451,7 +613,7 @@ public partial class AnimStateController : Component
         this.isDamage = isDamage;
         if (entity is BattlePlayerEntity player && currentActAnimState == ActAnimState.Idle)
         {
-            player.ShowMotion(isDamage ? "Damage_00" : PoseMotion());
+            player.ShowMotion(isDamage ? CharacterMotionStructure.KeyDamage : PoseMotion());
         }
     }
 
@@ -461,7 +623,7 @@ public partial class AnimStateController : Component
         isWinPose = isWin;
         if (entity is BattlePlayerEntity player)
         {
-            player.ShowMotion(isWin ? "Win_00" : BattlePlayerEntity.DefaultMotion);
+            player.ShowMotion(isWin ? CharacterMotionStructure.KeyWin : PoseMotion());
         }
         myBattleAnimatorBase?.ChangeState(isWin ? BattleAnimatorBase.SpriteEntityState.Win : BattleAnimatorBase.SpriteEntityState.Default);
     }

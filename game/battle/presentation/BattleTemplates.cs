@@ -76,18 +76,46 @@ public static class BattleTemplates
     {
         var root = new SceneObject("BattlePlayer");
         var entity = root.AddComponent<BattlePlayerEntity>();
-        Parts(root, entity, BattleProviderManager.Instance.GetPlayerAnim());
+        Parts(root, entity, BattleProviderManager.Instance.GetPlayerAnim(), isPlayer: true);
         entity.battleWeaponRight = Child(root, "WeaponRight").AddComponent<BattleWeapon>();
         entity.battleWeaponLeft = Child(root, "WeaponLeft").AddComponent<BattleWeapon>();
         entity.battleShield = Child(root, "Shield").AddComponent<BattleShield>();
+        // A member's shadow is the party's one round shadow, its middle under the member's feet.
+        var shadowSprite = PartyShadow.Value ??= MakePartyShadow();
+        entity.InitShadow(new Vector2(shadowSprite.rect.width, shadowSprite.rect.height));
+        entity.SetShadowSprite(shadowSprite);
+        entity.spriteAnimBattle = new SpriteAnimBattle();
+        entity.spriteAnimBattle.Init(entity.CharacterMesh, entity.ShadowMesh);
         return root;
     }
 
     private static SceneObject BuildEnemy()
     {
         var root = new SceneObject("BattleEnemy");
-        Parts(root, root.AddComponent<BattleEnemyEntity>(), BattleProviderManager.Instance.GetEnemyAnim());
+        Parts(root, root.AddComponent<BattleEnemyEntity>(), BattleProviderManager.Instance.GetEnemyAnim(), isPlayer: false);
         return root;
+    }
+
+    private static readonly RuntimeLocal<Sprite?> PartyShadow = new();
+
+    /// <summary>The party's shadow: a soft dark oval, drawn at the battle's twice-enlarged size.</summary>
+    private static Sprite MakePartyShadow()
+    {
+        const int w = 32;
+        const int h = 10;
+        var texture = new Texture2D(w, h) { name = "battle_party_shadow", filterMode = FilterMode.Point };
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var dx = (x + 0.5f - (w / 2f)) / (w / 2f);
+                var dy = (y + 0.5f - (h / 2f)) / (h / 2f);
+                var inside = (dx * dx) + (dy * dy) <= 1f;
+                texture.SetPixel(x, y, new Color32(0, 0, 0, (byte)(inside ? 110 : 0)));
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture, new RectF(0, 0, w, h), new Vector2(0.5f, 0.5f), 1f, default, "battle_party_shadow");
     }
 
     private static SceneObject BuildNpc()
@@ -104,20 +132,25 @@ public static class BattleTemplates
         return root;
     }
 
-    private static void Parts(SceneObject root, BattleSpriteEntity entity, BattleAnimatorBase? animator)
+    private static void Parts(SceneObject root, BattleSpriteEntity entity, BattleAnimatorBase? animator, bool isPlayer)
     {
-        entity.shadow = Renderer(root, "Shadow", ShadowOrder).gameObject;
-        var body = Renderer(root, "Character", BodyOrder);
-        // Each body its own material, so one unit's colours never show on another.
-        if (Shader.FindRegistered(BodyShaderName) is { } program)
-        {
-            body.material = new Material(program);
-        }
-        entity.characterSR = body.gameObject;
+        entity.isPlayer = isPlayer;
+        entity.shadow = Body(root, "Shadow", ShadowOrder, isPlayer).gameObject;
+        entity.characterSR = Body(root, "Character", BodyOrder, isPlayer).gameObject;
         var states = root.AddComponent<AnimStateController>();
         states.entity = entity;
         states.myBattleAnimatorBase = animator;
         entity.AnimStateController = states;
+    }
+
+    // A body or shadow on its strip mesh at the battle's half size, each with a material of its own, so one unit's
+    // colours never show on another.
+    private static EntityMeshRenderer Body(SceneObject root, string name, int order, bool isPlayer)
+    {
+        var program = Shader.FindRegistered(BodyShaderName);
+        var body = EntityMeshRenderer.AddTo(Child(root, name), isPlayer, order, program == null ? null : new Material(program));
+        body.transform.localScale = SpriteAnimBattle.RestScale;
+        return body;
     }
 
     private static SpriteRenderer Renderer(SceneObject root, string name, int order)

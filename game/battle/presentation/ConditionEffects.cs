@@ -52,6 +52,10 @@ public class ConditionEffectEntityController : Component
             return;
         }
         var view = effect == null ? null : Templates.Instantiate(effect, transform);
+        if (view != null && IsReverse)
+        {
+            view.transform.localScale = view.transform.localScale with { X = -view.transform.localScale.X };
+        }
         conditionEffectList.Add(new ConditionEffectEntity(conditionType, effectId, view) { Template = effect });
     }
 
@@ -82,6 +86,27 @@ public class ConditionEffectEntityController : Component
             if (effect.View is { } view)
             {
                 view.transform.localPosition = body.transform.localPosition;
+            }
+        }
+    }
+
+    /// <summary>Whether the body is drawn mirrored; the looks turn with it.</summary>
+    public bool IsReverse { get; private set; }
+
+    /// <summary>Turns the looks to face the way the body is drawn (mirrored or not).</summary>
+    public void EffectObjectReverse(bool isReverse)
+    {
+        if (isReverse == IsReverse)
+        {
+            return;
+        }
+        IsReverse = isReverse;
+        foreach (var effect in conditionEffectList)
+        {
+            if (effect.View is { } view)
+            {
+                var scale = view.transform.localScale;
+                view.transform.localScale = scale with { X = -scale.X };
             }
         }
     }

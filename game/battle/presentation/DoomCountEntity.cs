@@ -84,9 +84,8 @@ public sealed class DoomCountEntity : Component
         var sprite = unit.BattleUnitDataInfo.BattleSpriteEntity;
         if (sprite?.characterSR is { IsAlive: true } body)
         {
-            // The top of the body's picture: its height above the picture's pivot (the middle of a battle picture).
-            var mesh = sprite.CharacterMesh;
-            var above = (mesh?.bounds.Y ?? 0f) * (1f - (mesh?.meshRenderer?.sprite?.pivot.Y ?? 0f));
+            // The top of the body's picture: a body's mesh stands on its foot.
+            var above = sprite.CharacterMesh?.bounds.Y ?? 0f;
             var at = body.transform.position;
             transform.position = new Vector3(at.X, at.Y + above, transform.position.Z);
         }

@@ -82,7 +82,7 @@ public sealed class BattleSceneTests : System.IDisposable
         Assert.Equal(MarenStatusId, BattleUIActSelect.SelectingMember!.ownedCharacterData.characterStatusId);
         Assert.Equal(4, Plugs.GetPlayerUnits().Length);
         Assert.Equal(new[] { 1, 3 }, Plugs.GetEnemyUnits().Select(e => e.UniqueId));
-        Assert.All(Controller.entityList, entity => Assert.NotNull(entity.characterSR!.GetComponent<Host.Rendering.SpriteRenderer>()!.sprite));
+        Assert.All(Controller.entityList, entity => Assert.NotNull(entity.CharacterMesh!.Sprite));
 
         // Maren's fight goes to the turn's queue and the input moves on to Tobin.
         var maren = BattleUIActSelect.SelectingMember;

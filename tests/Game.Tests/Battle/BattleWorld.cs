@@ -91,26 +91,40 @@ internal sealed class BattleWorld : IDisposable
         foreach (var unit in units ?? Plugs.GetUnits())
         {
             var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
-            entity.characterSR = Drawn("Character", entity.transform, out var material);
-            entity.shadow ??= Drawn("Shadow", entity.transform, out _);
+            entity.characterSR = Drawn("Character", entity.transform, unit is BattlePlayerData, out var material);
+            entity.shadow ??= Drawn("Shadow", entity.transform, unit is BattlePlayerData, out _);
+            if (entity is BattlePlayerEntity player)
+            {
+                player.spriteAnimBattle = new SpriteAnimBattle();
+                player.spriteAnimBattle.Init(entity.CharacterMesh, entity.ShadowMesh);
+            }
             bodies.Add(material);
         }
         return bodies;
     }
 
-    private static SceneObject Drawn(string name, Transform parent, out Material material)
+    private static SceneObject Drawn(string name, Transform parent, bool isPlayer, out Material material)
     {
         var drawn = new SceneObject(name);
         drawn.transform.SetParent(parent, false);
-        material = new Material(Shader.Default);
-        drawn.AddComponent<SpriteRenderer>().material = material;
+        material = BodyMaterial();
+        EntityMeshRenderer.AddTo(drawn, isPlayer, 0, material);
         return drawn;
     }
 
+    private static Shader? bodyProgram;
+
+    /// <summary>A material of the battle bodies' program, with its defaults (opaque, untinted).</summary>
+    public static Material BodyMaterial() => new(bodyProgram ??= ShaderFile.Parse(
+        System.IO.File.ReadAllText(System.IO.Path.Combine(global::Game.Tests.App.GameRun.BuiltContent, "shaders", BattleTemplates.BodyShaderName + ".shader")), BattleTemplates.BodyShaderName));
+
     /// <summary>Draws a unit's body (given by <see cref="GiveBodies"/>) with a blank picture of the size given.</summary>
-    public static void SizeBody(BattleUnitData unit, int width, int height) =>
-        unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.GetComponent<SpriteRenderer>()!.sprite =
-            Sprite.Create(new Texture2D(width, height), new RectF(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+    public static void SizeBody(BattleUnitData unit, int width, int height)
+    {
+        var body = unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!;
+        body.Init(width, height);
+        body.Sprite = Sprite.Create(new Texture2D(width, height), new RectF(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+    }
 
     /// <summary>Runs the battle's loads to their end (the code-built templates registered before the battle started).</summary>
     public void FinishLoads() => Host.RunUntil(() => Plugs.InstantiateManager!.UpdateLoad(), 300);

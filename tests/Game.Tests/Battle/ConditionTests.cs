@@ -487,7 +487,7 @@ public class ConditionTests
 
         Controller.InterruptAddCondition(Maren, DyingRow);
         Assert.True(states.isDying);
-        Assert.Equal("Dying_00", states.PoseMotion());
+        Assert.Equal(CharacterMotionStructure.KeyDying, states.PoseMotion());
         Controller.Remove(Maren, DyingRow, false);
         Assert.False(states.isDying);
 

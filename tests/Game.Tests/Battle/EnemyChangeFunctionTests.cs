@@ -102,7 +102,7 @@ public sealed class EnemyChangeFunctionTests
         Assert.Equal(new[] { 1, 2, 3, 4 }, Plugs.GetEnemyUnits().Select(enemy => enemy.UniqueId).OrderBy(id => id));
         var entity = companion.BattleUnitDataInfo.BattleSpriteEntity!;
         var place = Plugs.InstantiateManager!.battleEnemyInstanceData.GetEnemyPos(3);
-        Assert.Equal(new System.Numerics.Vector3(place.X, place.Y, 0), entity.transform.localPosition);
+        Assert.Equal(new System.Numerics.Vector2(place.X, place.Y), new System.Numerics.Vector2(entity.transform.localPosition.X, entity.transform.localPosition.Y));
         var animator = Assert.IsAssignableFrom<BattleEnemyAnimatorBase>(companion.GetAnimStateController()!.GetAnimator());
         Assert.Equal(EnemyEntry.SummonedInTypeId, animator.inTypeId);
         Assert.Contains(AnimStateController.StandingState.InBattle, states);
@@ -263,10 +263,10 @@ public sealed class EnemyChangeFunctionTests
         Assert.All(imps, imp => Assert.Equal(1, ((EnemyCharacterParameter)imp.BattleUnitDataInfo.Parameter!).CurrentMode));
         var molten = Plugs.InstantiateManager!.GetEnemySprite(stage.World.Master.GetData<MonsterAsset>(MoltenAsset)!);
         Assert.NotNull(molten);
-        Assert.All(bodies, body => Assert.NotSame(molten, body.sprite));
+        Assert.All(bodies, body => Assert.NotSame(molten, body.Sprite));
 
         stage.PlayAll();
-        Assert.All(bodies, body => Assert.Same(molten, body.sprite));
+        Assert.All(bodies, body => Assert.Same(molten, body.Sprite));
     }
 
     [Fact]
@@ -341,7 +341,7 @@ public sealed class EnemyChangeFunctionTests
         {
             Assert.InRange(crackFrames, 59, 61);
             Assert.Equal(rowsBefore - 1, parameter.CurrentConditionList.Count);
-            Assert.Same(Plugs.InstantiateManager!.GetEnemySprite(stage.World.Master.GetData<MonsterAsset>(DrakeAsset)!), body.sprite);
+            Assert.Same(Plugs.InstantiateManager!.GetEnemySprite(stage.World.Master.GetData<MonsterAsset>(DrakeAsset)!), body.Sprite);
         }
         else
         {

@@ -49,15 +49,24 @@ public sealed class ForcedBehaviourTests
     }
 
     /// <summary>The unit's sprite gets a body and a shadow, as the battle's templates make them.</summary>
-    internal static SpriteRenderer GiveBody(BattleUnitData unit)
+    internal static EntityMeshRenderer GiveBody(BattleUnitData unit)
     {
         var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
+        var isPlayer = unit is BattlePlayerData;
         entity.characterSR = new SceneObject("Character");
         entity.characterSR.transform.SetParent(entity.transform, false);
+        entity.characterSR.transform.localScale = SpriteAnimBattle.RestScale;
         entity.shadow = new SceneObject("Shadow");
         entity.shadow.transform.SetParent(entity.transform, false);
-        entity.shadow.AddComponent<SpriteRenderer>();
-        return entity.characterSR.AddComponent<SpriteRenderer>();
+        entity.shadow.transform.localScale = SpriteAnimBattle.RestScale;
+        var shadow = EntityMeshRenderer.AddTo(entity.shadow, isPlayer, 0, BattleWorld.BodyMaterial());
+        var body = EntityMeshRenderer.AddTo(entity.characterSR, isPlayer, 10, BattleWorld.BodyMaterial());
+        if (entity is BattlePlayerEntity player)
+        {
+            player.spriteAnimBattle = new SpriteAnimBattle();
+            player.spriteAnimBattle.Init(body, shadow);
+        }
+        return body;
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class FormConditionTests
         var pig = entity.sprites[BattlePlayerEntity.DefaultMotion];
         Assert.NotNull(pig);
         Assert.NotSame(own, pig);
-        Assert.Same(pig, entity.characterSR!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(pig, entity.CharacterMesh!.Sprite);
 
         // Unswine's calculator takes the row off; the reconciliation ends the form.
         tobin.BattleUnitDataInfo.Parameter.CurrentConditionList.Remove(pigRow);
@@ -86,7 +86,7 @@ public sealed class FormConditionTests
         Assert.DoesNotContain(pigRow, tobin.BattleUnitDataInfo.Parameter.CurrentConditionList);
         Assert.Empty(tobin.BattleUnitDataInfo.BattleConditionFunction);
         Assert.Equal(ConditionType.Non, entity.motionCondition);
-        Assert.Same(own, entity.characterSR.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(own, entity.CharacterMesh!.Sprite);
     }
 
     // The motion switch ranks frog, child and pig; a kappa is shown only while none of them is held.
@@ -128,7 +128,7 @@ public sealed class FormConditionTests
         Conditions.Remove(slime, PigRow, false);
         // The kappa is not among the ranked forms: without the pig the monster's own look comes back.
         Assert.Equal(entity.monsterAssetId, entity.shownMonsterAssetId);
-        Assert.Same(SpriteOf(entity.monsterAssetId), entity.characterSR!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Same(SpriteOf(entity.monsterAssetId), entity.CharacterMesh!.Sprite);
     }
 
     [Fact]
@@ -141,13 +141,13 @@ public sealed class FormConditionTests
         var tarnivo = Assert.IsType<TarnivoConditionFunction>(Assert.Single(egg.BattleUnitDataInfo.BattleConditionFunction));
         world.Host.RunUntil(() => Plugs.InstantiateManager!.UpdateLoad(), 600);
         Assert.NotNull(SpriteOf(CrackedEggAsset));
-        Assert.NotNull(body.sprite);
-        Assert.Same(SpriteOf(EggAsset), body.sprite);
+        Assert.NotNull(body.Sprite);
+        Assert.Same(SpriteOf(EggAsset), body.Sprite);
         Assert.True(tarnivo.IsEnd());
         Assert.Equal(CrackedEggAsset, tarnivo.crackAssetId);
 
         tarnivo.ExeCrack();
-        Assert.Same(SpriteOf(CrackedEggAsset), body.sprite);
+        Assert.Same(SpriteOf(CrackedEggAsset), body.Sprite);
         Assert.False(tarnivo.IsEnd());
         var frames = 0;
         while (!tarnivo.IsHatching() && frames < 600)
@@ -163,16 +163,16 @@ public sealed class FormConditionTests
             Conditions.EntityUpdate();
         }
         Assert.True(tarnivo.IsHatching());
-        Assert.Same(SpriteOf(CrackedEggAsset), body.sprite);
+        Assert.Same(SpriteOf(CrackedEggAsset), body.Sprite);
         Assert.False(tarnivo.IsEnd());
 
         tarnivo.ExeHatched();
-        Assert.Same(SpriteOf(DrakeAsset), body.sprite);
+        Assert.Same(SpriteOf(DrakeAsset), body.Sprite);
         Assert.Equal(TarnivoConditionFunction.EffectState.None, tarnivo.State);
         Assert.True(tarnivo.IsEnd());
         Conditions.Remove(egg, EggRow, false);
         Assert.Empty(egg.BattleUnitDataInfo.BattleConditionFunction);
-        Assert.Same(SpriteOf(DrakeAsset), body.sprite);
+        Assert.Same(SpriteOf(DrakeAsset), body.Sprite);
     }
 
     [Fact]
@@ -185,8 +185,8 @@ public sealed class FormConditionTests
         Conditions.CheckAddCondition(egg);
         var tarnivo = Assert.IsType<TarnivoConditionFunction>(Assert.Single(egg.BattleUnitDataInfo.BattleConditionFunction));
         tarnivo.ExeCrack();
-        Assert.NotNull(body.sprite);
-        Assert.Same(SpriteOf(EggAsset), body.sprite);
+        Assert.NotNull(body.Sprite);
+        Assert.Same(SpriteOf(EggAsset), body.Sprite);
         for (var i = 0; i < 61; i++)
         {
             world.Host.RunFrame();
@@ -194,7 +194,7 @@ public sealed class FormConditionTests
         }
         Assert.True(tarnivo.IsHatching());
         tarnivo.ExeHatched();
-        Assert.Same(SpriteOf(DrakeAsset), body.sprite);
+        Assert.Same(SpriteOf(DrakeAsset), body.Sprite);
     }
 
     [Theory]

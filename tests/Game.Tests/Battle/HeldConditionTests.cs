@@ -277,7 +277,7 @@ public sealed class HeldConditionTests : IDisposable
         var w = World(BattleType.GTM);
         BattleUnitData unit = member ? Member(0) : Monster(0);
         var body = ForcedBehaviourTests.GiveBody(unit);
-        body.sprite = new Host.Rendering.Sprite(Host.Rendering.Texture2D.whiteTexture, new Host.Rendering.RectF(0, 0, 48, 64), new System.Numerics.Vector2(0.5f, 0.5f),
+        body.Sprite = new Host.Rendering.Sprite(Host.Rendering.Texture2D.whiteTexture, new Host.Rendering.RectF(0, 0, 48, 64), new System.Numerics.Vector2(0.5f, 0.5f),
             BattleSpriteEntity.ArtScale);
         Controller.InterruptAddCondition(unit, SlowStoneRow);
         var first = Object<SlowlyMineralizationConditionFunction>(unit);
@@ -371,8 +371,8 @@ public sealed class HeldConditionTests : IDisposable
             doom.Update();
             views.Add(doom.doomCountEntityView!);
         }
-        // The top of a picture 30 high drawn from its middle.
-        float Head(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.Y + 15f;
+        // The top of a picture 30 high standing on its foot.
+        float Head(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.position.Y + 30f;
         var digit = views[1].numberSprites[0]!;
 
         Assert.Equal(Head(ilse), views[0].transform.position.Y, 3);

@@ -230,7 +230,7 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
     }
 
     private static float ShadowAlpha(BattleUnitData unit) =>
-        unit.BattleUnitDataInfo.BattleSpriteEntity!.shadow!.GetComponent<SpriteRenderer>()!.material!.GetColor("_TintColor").a;
+        unit.BattleUnitDataInfo.BattleSpriteEntity!.ShadowMesh!.GetColor("_TintColor").a;
 
     [Theory]
     // The vanishing counts the monster as defeated; the fury vanishes it the same way and counts nothing.

@@ -29,8 +29,8 @@ public sealed class SkinColorTests
         return world;
     }
 
-    private static bool ShowsColours(SpriteRenderer body) =>
-        body.material.IsKeywordEnabled("ENABLE_OVERRIDE_SKIN_COLOR") && body.material.GetFloat("_EnableOverrideSkin") == 1f;
+    private static bool ShowsColours(EntityMeshRenderer body) =>
+        body.material!.IsKeywordEnabled("ENABLE_OVERRIDE_SKIN_COLOR") && body.material.GetFloat("_EnableOverrideSkin") == 1f;
 
     // A colour condition that names no colour group, as poison in this title.
     private static ColourlessCondition PutOnColourless(BattleWorld world, BattleUnitData unit)
@@ -52,7 +52,7 @@ public sealed class SkinColorTests
         Conditions.InterruptAddCondition(corvin, BersakRow);
         Assert.IsType<ActSelectBersak>(corvin.BattleUnitDataInfo.ActSelectController!.ActSelect);
         Assert.True(ShowsColours(body));
-        var material = body.material;
+        var material = body.material!;
         Assert.Equal(new Color(236 / 255f, 196 / 255f, 160 / 255f, 1f), material.GetColor("_TargetSkinColor1"));
         Assert.Equal(new Color(236 / 255f, 112 / 255f, 96 / 255f, 1f), material.GetColor("_OverrideSkinColor1"));
         Assert.True(material.Colors.ContainsKey("_OverrideSkinColor2"));

@@ -69,7 +69,9 @@ public sealed class SpecialFunctionTests : IDisposable
         // The walk to the new rows takes half a second before the act can end.
         Assert.True(frames >= 30, "the act ended after " + frames + " frames");
         Assert.All(Party, member => Assert.Equal(AnimStateController.StandingState.Idle, member.GetAnimStateController()!.GetStandingState()));
-        Assert.Equal(BattleUtility.GetPositionPlayer(CorpsId.Back, 0), Party[0].BattleUnitDataInfo.BattleSpriteEntity!.transform.localPosition);
+        var back = BattleUtility.GetPositionPlayer(CorpsId.Back, 0);
+        var at = Party[0].BattleUnitDataInfo.BattleSpriteEntity!.transform.localPosition;
+        Assert.Equal((back.X, back.Y), (at.X, at.Y));
     }
 
     [Fact]

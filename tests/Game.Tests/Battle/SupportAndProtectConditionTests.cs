@@ -77,12 +77,12 @@ public sealed class SupportAndProtectConditionTests : IDisposable
     private static bool Has(BattleUnitData unit, int row) => Stats(unit).CurrentConditionList.Exists(c => c.Id == row);
 
     // A body sprite on the unit's entity, drawn the given height in world units (its picture twice as high).
-    private static SpriteRenderer Body(BattleUnitData unit, int height = 48)
+    private static EntityMeshRenderer Body(BattleUnitData unit, int height = 48)
     {
         var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
         var body = new SceneObject("Character");
         body.transform.SetParent(entity.transform, false);
-        var renderer = body.AddComponent<SpriteRenderer>();
+        var renderer = EntityMeshRenderer.AddTo(body, unit is BattlePlayerData, 10, null);
         entity.characterSR = body;
         var pixels = height * (int)BattleSpriteEntity.ArtScale;
         entity.SetSprite(Sprite.Create(new Texture2D(8, pixels), new RectF(0, 0, 8, pixels), new Vector2(0.5f, 0.5f), BattleSpriteEntity.ArtScale));
@@ -404,9 +404,9 @@ public sealed class SupportAndProtectConditionTests : IDisposable
         var vanish = new VanishConditionFunction();
         vanish.Init(maren, world!.Master.GetData<Condition>(VanishRow)!);
 
-        Assert.Equal(1f, body.material.GetFloat(VanishConditionFunction.HollowOutProperty));
+        Assert.Equal(1f, body.material!.GetFloat(VanishConditionFunction.HollowOutProperty));
         vanish.Remove();
-        Assert.Equal(0f, body.material.GetFloat(VanishConditionFunction.HollowOutProperty));
+        Assert.Equal(0f, body.material!.GetFloat(VanishConditionFunction.HollowOutProperty));
     }
 
     [Theory]
@@ -424,7 +424,7 @@ public sealed class SupportAndProtectConditionTests : IDisposable
 
         var image = Object<BlinkConditionFunction>(unit);
         Assert.Same(image.Copied, entity.CharacterMesh!.copied);
-        Assert.Equal(new Vector3(3f + slide, 0f, 0.5f), image.Copied!.transform.localPosition);
+        Assert.Equal(new Vector3(3f + slide, 0f, entity.ZDotValue() * 0.5f), image.Copied!.transform.localPosition);
 
         Controller.InterruptRemoveCondition(unit, BlinkRow);
         Assert.Null(entity.CharacterMesh!.copied);
