@@ -231,4 +231,48 @@ public sealed class KeyConfigWindowTests : IDisposable
         Assert.True(UserDataManager.Instance.IsOpenedGameBoosterWindow);
         Assert.True(Window.IsClose());
     }
+
+    [Fact]
+    public void AClickMovesTheCursorASecondDecidesAndOnlyTheSelectedRowsArrowsStepIt()
+    {
+        var booster = List.CommandList.First(r => r.Type == ConfigCommandType.GameBooster);
+        var dash = List.CommandList.First(r => r.Type == ConfigCommandType.IsAutoDash);
+        dash.RightArrowClickController!.OnActionClick!(); // not the selected row: nothing
+        Assert.Equal(0, UserDataManager.Instance.Config.IsAutoDash);
+        dash.CommandClickController!.OnActionClick!();
+        Assert.Same(dash, List.SelectedCommand);
+        Assert.Equal(0, UserDataManager.Instance.Config.IsAutoDash);
+        dash.RightArrowClickController.OnActionClick();
+        Assert.Equal(1, UserDataManager.Instance.Config.IsAutoDash);
+        booster.CommandClickController!.OnActionClick!();
+        Assert.Equal(ConfigController.State.Select, Window.CurrentState);
+        booster.CommandClickController.OnActionClick();
+        fixture.Frames(1, Menu.UpdateController);
+        Assert.Equal(ConfigController.State.GameBoosterSetting, Window.CurrentState);
+    }
+
+    [Fact]
+    public void TheViewFollowsTheCursorAndItsArrowsShowWhereMoreRowsAre()
+    {
+        fixture.Frames(2, Menu.UpdateController);
+        Assert.False(List.UpperArrowAnimator!.gameObject.activeSelf);
+        Assert.True(List.UnderArrowAnimator!.gameObject.activeSelf);
+        Press(KeyCode.UpArrow); // wraps to the final row, scrolled into the view
+        fixture.Frames(2, Menu.UpdateController);
+        var last = (Host.UI.RectTransform)List.SelectedCommand!.transform;
+        Assert.Equal(CustomScrollView.WithinRangeType.Non, List.customScrollView!.GetViewPortWithinRangeType(last));
+        Assert.True(List.UpperArrowAnimator.gameObject.activeSelf);
+        Assert.False(List.UnderArrowAnimator.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ASliderMovedWithTheMouseAppliesAtOnce()
+    {
+        SelectRow(ConfigCommandType.BgmVolume);
+        List.SelectedCommand!.Slider!.value = 8; // as a drag leaves it
+        fixture.Frames(1, Menu.UpdateController);
+        Assert.Equal(8, SystemConfig.Instance.BgmVolume);
+        Assert.Equal(0.8f, AudioManager.Instance.GetVolume(VaelCategory.BGM), 3);
+        Assert.Equal("8", List.SelectedCommand.SliderText);
+    }
 }

@@ -109,7 +109,9 @@ public partial class ConfigActualDetailsControllerBase : Component
         cursorIndex = 0;
         if (activeList.Count > 0)
         {
+            CreateCursor();
             SelectCommand();
+            SettingClicks();
         }
         CheckUseSwitchFontCommand(SystemConfig.Instance.Language);
         UpdateFocus();
@@ -241,8 +243,6 @@ public partial class ConfigActualDetailsControllerBase : Component
         };
     }
 
-    public void SetEnableCursor(bool isEnable) => isCursorShown = isEnable;
-
     public void SetEnableTop(bool isEnable)
     {
         topRoot?.SetActive(isEnable);
@@ -264,7 +264,7 @@ public partial class ConfigActualDetailsControllerBase : Component
     }
 
     /// <summary>The row at the cursor becomes the selected one and its description shows.</summary>
-    public void SelectCommand()
+    public void SelectCommand(CustomScrollView.WithinRangeType type = CustomScrollView.WithinRangeType.Non)
     {
         if (activeList.Count == 0)
         {
@@ -273,6 +273,7 @@ public partial class ConfigActualDetailsControllerBase : Component
         }
         cursorIndex = Math.Clamp(cursorIndex, 0, activeList.Count - 1);
         SelectedCommand = activeList[cursorIndex];
+        AnchorCursor(SelectedCommand, type);
         if (SelectedCommand.Type == ConfigCommandType.Reequip)
         {
             SetDescriptionText(SelectedCommand.Type, SelectedCommand.TargetIndex);
@@ -331,6 +332,7 @@ public partial class ConfigActualDetailsControllerBase : Component
             return;
         }
         UpdateFocus();
+        UpdateArrow();
         var pressed = false;
         foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown })
         {
@@ -344,7 +346,13 @@ public partial class ConfigActualDetailsControllerBase : Component
             ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
         if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
         {
-            ConfigAction();
+            ConfigAction(false, false, false);
+        }
+        MouseScrollProvider.OnScroll(customScrollView?.ScrollRect, 0f);
+        // A slider dragged with the mouse applies at once.
+        if (SelectedCommand is { ShowsSlider: true } slider && slider.SliderValue != slider.ShownSliderValue)
+        {
+            SwitchSliderTypeProcess(slider, null);
         }
     }
 
@@ -389,19 +397,22 @@ public partial class ConfigActualDetailsControllerBase : Component
         else if (!isCheatMode && Held(Key.PageDown))
         {
             cursorIndex = Math.Min(count - 1, cursorIndex + skipCount);
-            Moved();
+            Moved(CustomScrollView.WithinRangeType.Up);
         }
     }
 
-    private void Moved()
+    private void Moved(CustomScrollView.WithinRangeType type = CustomScrollView.WithinRangeType.Non)
     {
-        SelectCommand();
+        SelectCommand(type);
         UpdateFocus();
         PlaySe(SystemSeDefine.ChoiceId);
     }
 
-    /// <summary>The decision on the selected row.</summary>
-    public virtual void ConfigAction()
+    /// <summary>
+    /// The decision on the selected row; <paramref name="isClick"/> marks a click, <paramref name="isDropDownType"/>
+    /// a click on the row's drop-down (a click on the body of a drop-down row does not open it).
+    /// </summary>
+    public virtual void ConfigAction(bool isClick, bool isDropDownType, bool isExclude)
     {
         if (SelectedCommand is not { } row)
         {

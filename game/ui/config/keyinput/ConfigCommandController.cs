@@ -9,12 +9,14 @@ namespace Vesk.UI.KeyInput;
 public class ConfigCommandView : Component
 {
     public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorPrent;
     public SceneObject? nameRoot;
     public SceneObject? sliderTypeRoot;
     public SceneObject? arrowSelectTypeRoot;
     public Label? nameText;
     public Label? sliderValueText;
     public Label? arrowChangeText;
+    public Slider? slider;
 
     /// <summary>Texts emptied and white, every part hidden.</summary>
     public void CommonInitialize()
@@ -53,6 +55,12 @@ public class ConfigCommandController : Component
 {
     public ConfigCommandView? view;
     public ConfigCommandsData? commandsData;
+    public GUIClickController? commandClickController;
+    public GUIClickController? leftArrowClickController;
+    public GUIClickController? rightArrowClickController;
+    public Image? sliderHandle;
+    public Image? sliderBackGround;
+    public Image? sliderFill;
     private readonly List<string> nameList = new();
     private int targetIndex;
     private float sliderMin;
@@ -70,7 +78,21 @@ public class ConfigCommandController : Component
 
     public IReadOnlyList<string> NameList => nameList;
 
-    public float SliderValue => sliderValue;
+    /// <summary>The slider's value; where the row has a slider widget, its position (the mouse may have moved it).</summary>
+    public float SliderValue => view?.slider is { } widget ? widget.value : sliderValue;
+
+    /// <summary>The value the row last showed and applied.</summary>
+    public float ShownSliderValue => sliderValue;
+
+    public Slider? Slider => view?.slider;
+
+    public GUIClickController? CommandClickController => commandClickController;
+
+    public GUIClickController? LeftArrowCliclController => leftArrowClickController;
+
+    public GUIClickController? RightArrowClickController => rightArrowClickController;
+
+    public SceneObject? FocusCursorPrent => view?.focusCursorPrent;
 
     public bool ShowsSlider => view?.sliderTypeRoot?.activeSelf == true;
 
@@ -132,6 +154,11 @@ public class ConfigCommandController : Component
     {
         sliderMax = max;
         sliderMin = min;
+        if (view?.slider is { } widget)
+        {
+            widget.maxValue = max;
+            widget.minValue = min;
+        }
         SetSliderValue(current);
     }
 
@@ -139,6 +166,26 @@ public class ConfigCommandController : Component
     public void SetSliderValue(float value)
     {
         sliderValue = System.Math.Clamp(value, sliderMin, sliderMax);
+        view?.slider?.SetValueWithoutNotify(sliderValue);
         SafeSetFunction.SafeTextSet(view?.sliderValueText, sliderValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Only the selected row's slider answers the pointer: its handle, background and fill take hits or not.</summary>
+    public void SetEnableSliderChange(bool isEnable)
+    {
+        foreach (var image in new[] { sliderHandle, sliderBackGround, sliderFill })
+        {
+            if (image != null)
+            {
+                image.raycastTarget = isEnable;
+            }
+        }
+    }
+
+    /// <summary>The arrow buttons take clicks only on the selected row.</summary>
+    public void SetEnableArrowClick(bool isEnable)
+    {
+        leftArrowClickController?.SetEnableClick(isEnable);
+        rightArrowClickController?.SetEnableClick(isEnable);
     }
 }

@@ -15,8 +15,10 @@ namespace Vesk.UI;
 public static class ConfigTemplates
 {
     public const string KeyPath = MenuTemplates.KeySerial + "Config/Mold/";
-    private static readonly Vector2 WindowSize = new(1500, 860);
-    private const float RowHeight = 46;
+    private static readonly Vector2 WindowSize = new(1460, 860);
+    private const float RowHeight = 52;
+    private const float ListHeight = 670;
+    private const float ArrowRoom = 30;
 
     /// <summary>The settings rows in list order; the brightness, keyboard, end-game and bestiary rows and the flagged one are dropped when the list is built.</summary>
     public static readonly (ConfigCommandType Type, bool Excluded)[] SettingRows =
@@ -56,35 +58,54 @@ public static class ConfigTemplates
         var description = UiParts.Text("descriptionText", box, new Vector2(WindowSize.X - 120, 110), new Vector2(0.5f, 0.5f), Vector2.Zero, 28, TextAnchor.UpperLeft);
         view.descriptionText = description;
 
-        var top = UiParts.Node("topRoot", root, new Vector2(WindowSize.X - 80, WindowSize.Y - 190), new Vector2(0.5f, 1), new Vector2(0, -24));
+        var top = UiParts.Node("topRoot", root, new Vector2(WindowSize.X - 80, ListHeight), new Vector2(0.5f, 1), new Vector2(0, -24));
         var details = top.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
         details.topRoot = top.gameObject;
         details.descriptionText = description;
+        var content = ScrollList(top, details);
         foreach (var (type, excluded) in SettingRows)
         {
-            details.commandList.Add(Row(top, type, excluded, CommandUseType.MainMenu));
+            details.commandList.Add(Row(content, type, excluded, CommandUseType.MainMenu));
         }
         window.detailsController = details;
 
-        var cheat = UiParts.Node("cheatSettingsParent", root, new Vector2(WindowSize.X - 80, WindowSize.Y - 190), new Vector2(0.5f, 1), new Vector2(0, -24));
+        var cheat = UiParts.Node("cheatSettingsParent", root, new Vector2(WindowSize.X - 80, ListHeight), new Vector2(0.5f, 1), new Vector2(0, -24));
         UiParts.Box(cheat, UiParts.FrameFill);
         view.cheatSettingsParent = cheat.gameObject;
         view.cheatSettingTitleText = UiParts.Text("cheatSettingTitleText", cheat, new Vector2(WindowSize.X - 120, RowHeight), new Vector2(0.5f, 1), Vector2.Zero, 32, TextAnchor.MiddleCenter);
-        var boosterRows = UiParts.Node("cheatList", cheat, new Vector2(WindowSize.X - 80, WindowSize.Y - 240), new Vector2(0.5f, 1), new Vector2(0, -RowHeight - 10));
+        var boosterRows = UiParts.Node("cheatList", cheat, new Vector2(WindowSize.X - 80, ListHeight - RowHeight - 10), new Vector2(0.5f, 1), new Vector2(0, -RowHeight - 10));
         var booster = boosterRows.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.ConfigActualDetailsController>();
         booster.descriptionText = description;
+        var boosterContent = ScrollList(boosterRows, booster);
         foreach (var type in BoosterRows)
         {
-            booster.commandList.Add(Row(boosterRows, type, false, CommandUseType.MainMenu));
+            booster.commandList.Add(Row(boosterContent, type, false, CommandUseType.MainMenu));
         }
         window.cheatSettingsController = booster;
         cheat.gameObject.SetActive(false);
-        Stack(top);
-        Stack(boosterRows);
         return root.gameObject;
     }
 
-    /// <summary>A settings row: the label on the left; on the right the arrows with the option, or the slider's number.</summary>
+    /// <summary>
+    /// A list's scroll view between its two blinking arrows, the cursor's range watcher on the visible part;
+    /// answers the content that takes the rows.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform list, ConfigActualDetailsControllerBase details)
+    {
+        var size = list.sizeDelta;
+        var area = UiParts.Node("scrollView", list, new Vector2(size.X, size.Y - (2 * ArrowRoom)), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var (scroll, viewport) = ShopTemplates.ScrollList(area, size.X);
+        details.customScrollView = scroll;
+        details.watcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        details.upperArrowAnimator = UiParts.AnimatedArrow("up_arrow", list, new Vector2(size.X / 2, -ArrowRoom / 2), 90);
+        details.underArrowAnimator = UiParts.AnimatedArrow("down_arrow", list, new Vector2(size.X / 2, -size.Y + (ArrowRoom / 2)), -90);
+        return scroll.Content!;
+    }
+
+    /// <summary>
+    /// A settings row: the label on the left; on the right the arrows with the option, or the slider with its
+    /// number between its arrows. The row, its arrows and its slider take clicks.
+    /// </summary>
     public static ConfigCommandController Row(Transform parent, ConfigCommandType type, bool excluded, CommandUseType use)
     {
         var width = WindowSize.X - 80;
@@ -97,34 +118,69 @@ public static class ConfigTemplates
         var command = row.gameObject.AddComponent<ConfigCommandController>();
         command.view = view;
         command.commandsData = data;
-        view.defaultCursorParent = UiParts.Node("defaultCursorParent", row, Vector2.One, new Vector2(0, 0.5f), new Vector2(10, 0)).gameObject;
-        var name = UiParts.Node("nameRoot", row, new Vector2(width * 0.55f, RowHeight), new Vector2(0, 0.5f), new Vector2(40, 0));
+        command.commandClickController = Clickable(row);
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", row, Vector2.One, new Vector2(0, 0.5f), new Vector2(56, 0)).gameObject;
+        view.focusCursorPrent = UiParts.Node("focusCursorParent", row, Vector2.One, new Vector2(0.6f, 0.5f), new Vector2(-10, 0)).gameObject;
+        var name = UiParts.Node("nameRoot", row, new Vector2(width * 0.5f, RowHeight), new Vector2(0, 0.5f), new Vector2(70, 0));
         view.nameRoot = name.gameObject;
-        view.nameText = UiParts.Text("nameText", name, new Vector2(width * 0.55f, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
-        var arrows = UiParts.Node("arrowSelectTypeRoot", row, new Vector2(width * 0.4f, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
+        view.nameText = UiParts.Text("nameText", name, new Vector2(width * 0.5f, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
+        var partWidth = width * 0.4f;
+        var arrows = UiParts.Node("arrowSelectTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
         view.arrowSelectTypeRoot = arrows.gameObject;
-        UiParts.Text("leftArrow", arrows, new Vector2(40, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter).text = "<";
-        UiParts.Text("rightArrow", arrows, new Vector2(40, RowHeight), new Vector2(1, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter).text = ">";
-        view.arrowChangeText = UiParts.Text("arrowChangeText", arrows, new Vector2((width * 0.4f) - 100, RowHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
-        var slider = UiParts.Node("sliderTypeRoot", row, new Vector2(width * 0.4f, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
+        (command.leftArrowClickController, command.rightArrowClickController) = ArrowButtons(arrows);
+        view.arrowChangeText = UiParts.Text("arrowChangeText", arrows, new Vector2(partWidth - 100, RowHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        var slider = UiParts.Node("sliderTypeRoot", row, new Vector2(partWidth, RowHeight), new Vector2(1, 0.5f), new Vector2(-20, 0));
         view.sliderTypeRoot = slider.gameObject;
-        UiParts.Text("leftArrow", slider, new Vector2(40, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter).text = "<";
-        UiParts.Text("rightArrow", slider, new Vector2(40, RowHeight), new Vector2(1, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter).text = ">";
-        view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2((width * 0.4f) - 100, RowHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        var (sliderLeft, sliderRight) = ArrowButtons(slider);
+        if (type is ConfigCommandType.MasterVolume or ConfigCommandType.BgmVolume or ConfigCommandType.SeVolume)
+        {
+            (command.leftArrowClickController, command.rightArrowClickController) = (sliderLeft, sliderRight);
+        }
+        SliderBar(command, view, slider, partWidth);
+        view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(80, RowHeight), new Vector2(1, 0.5f), new Vector2(-50, 0), 30, TextAnchor.MiddleRight);
         arrows.gameObject.SetActive(false);
         slider.gameObject.SetActive(false);
         return command;
     }
 
-    // Rows one under another; hidden rows take no place.
-    private static void Stack(RectTransform list)
+    // The slider's bar: a dark groove, the fill up to the value and a handle at it; only the selected row's take hits.
+    private static void SliderBar(ConfigCommandController command, ConfigCommandView view, RectTransform part, float partWidth)
     {
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 0;
-        layout.childAlignment = TextAnchor.UpperLeft;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        var barWidth = partWidth - 200;
+        var bar = UiParts.Node("slider", part, new Vector2(barWidth, 20), new Vector2(0, 0.5f), new Vector2(60, 0));
+        command.sliderBackGround = UiParts.Box(bar, new Color32(20, 24, 60, 255), raycast: true);
+        var fillArea = UiParts.Fill("fillArea", bar);
+        var fill = UiParts.Fill("fill", fillArea);
+        command.sliderFill = UiParts.Box(fill, new Color32(120, 170, 255, 255), raycast: true);
+        var handleArea = UiParts.Fill("handleSlideArea", bar);
+        var handle = UiParts.Node("handle", handleArea, new Vector2(18, 36), new Vector2(0, 0.5f), Vector2.Zero);
+        handle.anchorMin = new Vector2(0, 0);
+        handle.anchorMax = new Vector2(0, 1);
+        handle.sizeDelta = new Vector2(18, 16);
+        command.sliderHandle = UiParts.Box(handle, Color.white, raycast: true);
+        var widget = bar.gameObject.AddComponent<Slider>();
+        widget.fillRect = fill;
+        widget.handleRect = handle;
+        widget.wholeNumbers = true;
+        view.slider = widget;
+    }
+
+    // The "<" and ">" at either end of a value part, each a click target.
+    private static (GUIClickController Left, GUIClickController Right) ArrowButtons(RectTransform part)
+    {
+        var left = UiParts.Text("leftArrow", part, new Vector2(40, RowHeight), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        left.text = "<";
+        var right = UiParts.Text("rightArrow", part, new Vector2(40, RowHeight), new Vector2(1, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        right.text = ">";
+        return (Clickable(left.rectTransform), Clickable(right.rectTransform));
+    }
+
+    private static GUIClickController Clickable(RectTransform target)
+    {
+        var hit = target.gameObject.GetComponent<Graphic>() ?? target.gameObject.AddComponent<InvisibleRaycastTarget>();
+        hit.raycastTarget = true;
+        var click = target.gameObject.AddComponent<GUIClickController>();
+        click.filter = hit;
+        return click;
     }
 }

@@ -249,7 +249,8 @@ public static partial class ShopTemplates
         return image;
     }
 
-    private static (CustomScrollView Scroll, RectTransform Viewport) ScrollList(RectTransform root, float width)
+    /// <summary>A masked vertical scroll view on <paramref name="root"/> whose content grows with its rows.</summary>
+    internal static (CustomScrollView Scroll, RectTransform Viewport) ScrollList(RectTransform root, float width)
     {
         var area = root.gameObject.AddComponent<ScrollArea>();
         var viewport = UiParts.Fill("Viewport", root);
