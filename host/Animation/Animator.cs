@@ -106,6 +106,26 @@ public sealed class AnimatorController
         return null;
     }
 
+    /// <summary>The triggers and bools the transitions name, each once, in the order they are first named.</summary>
+    public IReadOnlyList<string> Parameters
+    {
+        get
+        {
+            var names = new List<string>();
+            foreach (var transition in transitions)
+            {
+                foreach (var parameter in new[] { transition.Trigger, transition.Bool })
+                {
+                    if (parameter != null && !names.Contains(parameter))
+                    {
+                        names.Add(parameter);
+                    }
+                }
+            }
+            return names;
+        }
+    }
+
     /// <summary>The trigger or bool named in a transition whose name hashes to <paramref name="nameHash"/>, or none.</summary>
     public string? FindParameterByHash(int nameHash)
     {

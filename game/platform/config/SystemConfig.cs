@@ -171,7 +171,14 @@ public sealed class SystemConfig
 
     public bool IsAddMagicFromHistry() => Rules.IsAddMagicFromHistry();
 
+#if DEBUG
+    /// <summary>Debug builds: the item equipment detail shows its detail page whatever the title's rule says.</summary>
+    public bool IsForceItemEquipmentDetail { get; set; }
+
+    public bool IsVisibleItemEquipmentDetail() => IsForceItemEquipmentDetail || Rules.IsVisibleItemEquipmentDetail();
+#else
     public bool IsVisibleItemEquipmentDetail() => Rules.IsVisibleItemEquipmentDetail();
+#endif
 
     public bool IsVisibleEquipmentDetail() => Rules.IsVisibleEquipmentDetail();
 

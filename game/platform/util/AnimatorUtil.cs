@@ -79,6 +79,22 @@ public static class AnimatorUtil
         }
     }
 
+    /// <summary>The name of the animator's parameter at an index (its triggers and bools in order), or none.</summary>
+    public static string? GetParameterName(Animator? animator, int index)
+    {
+        var parameters = animator?.runtimeAnimatorController?.Parameters;
+        return parameters != null && index >= 0 && index < parameters.Count ? parameters[index] : null;
+    }
+
+    /// <summary>Sets the trigger named by the animator's parameter at an index; nothing without one.</summary>
+    public static void SafeSetTriggerAt(Animator? animator, int index)
+    {
+        if (GetParameterName(animator, index) is { } name)
+        {
+            SafeSetTrigger(animator, name);
+        }
+    }
+
     public static void SafeResetTrigger(Animator? animator, int nameHash)
     {
         if (Live(animator))

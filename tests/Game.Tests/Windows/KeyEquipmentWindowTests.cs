@@ -173,15 +173,15 @@ public sealed class KeyEquipmentWindowTests : IDisposable
         Assert.False(attack.afterValuePercentText!.gameObject.activeSelf);
     }
 
-    // Remove entry, short sword, oak staff, hunting bow, wooden arrows.
+    // Remove entry, short sword, hunting bow, wooden arrows (the oak staff is the casters', not the freelancer's).
     public static TheoryData<int, KeyCode, bool, int> CandidateSteps => new()
     {
-        { 0, KeyCode.UpArrow, false, 4 },
+        { 0, KeyCode.UpArrow, false, 3 },
         { 1, KeyCode.UpArrow, true, 0 },
-        { 4, KeyCode.DownArrow, false, 0 },
-        { 2, KeyCode.F10, false, 4 },
+        { 3, KeyCode.DownArrow, false, 0 },
+        { 2, KeyCode.F10, false, 3 },
         { 3, KeyCode.F11, false, 0 },
-        { 4, KeyCode.F10, false, 4 },
+        { 3, KeyCode.F10, false, 3 },
     };
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class KeyEquipmentWindowTests : IDisposable
         Open();
         Press(KeyCode.Return);
         Press(KeyCode.Return);
-        Assert.Equal(5, Candidates.ContentDataList.Count);
+        Assert.Equal(4, Candidates.ContentDataList.Count);
         Candidates.SelectCursor!.Index = from;
         fixture.Sounds.Clear();
         if (held)

@@ -77,6 +77,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, KeyHelpKey, StatusKey, StatusWindowController.ContentKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, "common_command_content",
         ItemWindowController.AssetKey, ItemCommandController.CommandContentKey, "item_list_content", ItemUseController.ListKey, ItemUseController.ContentKey,
+        ItemEquipmentController.PageKey, ItemEquipableController.ContentKey,
         SaveWindowController.AssetKey, LoadWindowController.AssetKey, Vesk.UI.KeyInput.InterruptionWindowController.PopupKey, SaveListController.RowKey, ConfigController.AssetKey,
         EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
         EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,

@@ -250,10 +250,7 @@ public static class ItemTemplates
     private static KeyEquipment BuildKeyEquipment(RectTransform root)
     {
         var panel = Panel("itemEquipController", root, new Vector2(KeySize.X, ListHeight), new Vector2(0, -HeaderHeight - 10));
-        var detail = panel.gameObject.AddComponent<KeyEquipment>();
-        var row = WidgetTemplates.BuildKeyItemRow("itemContentController", panel);
-        ((RectTransform)row.transform).anchoredPosition = new Vector2(60, -40);
-        detail.itemContentController = row;
+        var detail = ItemEquipmentTemplates.BuildKeyEquipment(panel);
         panel.gameObject.SetActive(false);
         return detail;
     }
@@ -345,11 +342,7 @@ public static class ItemTemplates
     private static TouchEquipment BuildTouchEquipment(RectTransform body)
     {
         var node = UiParts.Fill("equipmentController", body);
-        var detail = node.gameObject.AddComponent<TouchEquipment>();
-        var row = WidgetTemplates.BuildTouchItemRow("itemContentController", node);
-        ((RectTransform)row.transform).anchoredPosition = new Vector2(40, -30);
-        detail.itemContentController = row;
-        detail.descriptionText = UiParts.Text("descriptionText", node, new Vector2(1300, 300), TopLeft, new Vector2(40, -140), Font, TextAnchor.UpperLeft);
+        var detail = ItemEquipmentTemplates.BuildTouchEquipment(node, Font);
         node.gameObject.SetActive(false);
         return detail;
     }

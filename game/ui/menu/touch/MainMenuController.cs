@@ -48,6 +48,7 @@ public class MainMenuController : Component
         CommandMenuKey, CommandMenuController.ContentKey, PlayerInfoKey, StatusKey, StatusWindowControllerBaseKey,
         DummySubScene.AssetKey, Vesk.Message.WordsWindowTemplates.WindowKey, Vesk.Message.WordsWindowTemplates.TouchRowKey,
         ItemWindowController.AssetKey, ItemWindowController.UseInfoKey, ItemCommandController.CommandContentKey, "item_list_content", Vesk.UI.Touch.ItemUseController.ContentKey,
+        Vesk.UI.Touch.ItemEquipmentController.PageKey, Vesk.UI.Touch.ItemEquipableController.ContentKey,
         EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey, Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey,
         Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,

@@ -1,82 +1,299 @@
 using System;
+using System.Collections;
+using System.Collections.Generic;
 using System.Input;
 using Host;
+using Host.Animation;
+using Host.Rendering;
+using Systems;
 using Vesk.Defaine;
 using Vesk.Management;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
 
+/// <summary>The pad detail's pad-only detail panel view.</summary>
+public class ItemEquipmentDetailView : ItemEquipmentDetailViewBase
+{
+}
+
+/// <summary>The pad detail panel, page 0 where the title shows it.</summary>
+public class ItemEquipmentDetailController : ItemEquipmentDetailControllerBase<ItemEquipmentDetailView>
+{
+}
+
 /// <summary>
-/// The pad item window's look at a weapon or armour piece, in its least form: the piece's row, and its description
-/// or parameter text in the window's line (Shortcut switches where the piece has both); Cancel goes back to the list.
-/// Which jobs can equip it is still to come.
+/// The pad item window's look at a weapon or armour piece: its row lit above the pages of jobs that can wear it
+/// (after the detail page where the title shows one), the description or parameter text in the window's line.
+/// SwitchLeft and SwitchRight slide the pages, wrapping; Shortcut flips the line; Cancel goes back to the list.
 /// </summary>
 public class ItemEquipmentController : Component
 {
-    public ItemListContentController? itemContentController;
+    public const string RightTriggerName = "ActiveRTrigger";
+    public const string LeftTriggerName = "ActiveLTrigger";
+    public const string PageKey = "item_equipable_list";
+
+    public ItemEquipmentView? view;
+    public ItemEquipmentDetailController? detailController;
+    public ItemEquipablePagerController? pager;
+    public Animator? rightArrowAnimator;
+    public Animator? leftArrowAnimator;
+
+    private readonly List<ItemEquipableController> equipableList = new();
     private ItemWindowView? parentView;
-    private ItemListContentData? data;
+    private int pageCount;
+    private int currentPage;
+    private ItemListContentData? targetData;
     private bool isParamter;
+    private Routine? turning;
 
     public Action? OnKeyCancel { get; set; }
 
     public Action<bool>? OnChangeParameterFlag { get; set; }
 
-    public ItemListContentData? Data => data;
+    public ItemListContentData? Data => targetData;
 
     public bool IsParamter => isParamter;
 
-    public void Initalize(ItemWindowView? windowView) => parentView = windowView;
+    public int PageCount => pageCount;
+
+    public int CurrentPage => currentPage;
+
+    public IReadOnlyList<ItemEquipableController> EquipableList => equipableList;
+
+    /// <summary>A page turn is running; page keys wait for it to end.</summary>
+    public bool IsTurning => turning != null && !turning.IsDone;
+
+    public void Initalize(ItemWindowView? windowView)
+    {
+        parentView = windowView;
+        view?.Initalize();
+        pager?.view?.Initalize();
+        detailController?.view?.Initalize();
+    }
 
     public void UpdateView(ItemListContentData? item, bool isParamter)
     {
-        data = item;
+        StopTurn();
+        targetData = item;
         this.isParamter = isParamter;
-        itemContentController?.Initalize();
-        itemContentController?.UpdateView(item, true);
-        itemContentController?.SetFocus(true, false);
-        WriteDescription();
+        currentPage = 0;
+        CreateViews();
+        SetPage(currentPage);
+        SetDescriptionText(isParamter);
+        var piece = ItemEquipmentPages.BuildPiece(item);
+        view?.SetSelectedItem(item, piece != null);
+        if (piece != null)
+        {
+            detailController?.SetData(piece);
+        }
     }
 
     public void StartArrowsAnimation()
     {
+        AnimatorUtil.SafeSetTrigger(leftArrowAnimator, LeftTriggerName);
+        AnimatorUtil.SafeSetTrigger(rightArrowAnimator, RightTriggerName);
     }
 
-    public void SetKeyIcon()
-    {
-    }
+    public void SetKeyIcon() => pager?.SetKeyIcon();
 
     public void UpdateController()
     {
-        var input = InputListener.InstanceOrNull;
-        if (input == null)
+        if (KeyDown(Key.Cancel))
+        {
+            OnKeyCancel?.Invoke();
+            PlaySe(SystemSeDefine.CancelId);
+        }
+        else if (KeyDown(Key.Shortcut))
+        {
+            SetDescriptionText(!isParamter);
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        // A turn runs to its end before another starts, so one press moves one page.
+        if (pageCount <= 1 || IsTurning || !gameObject.activeInHierarchy)
         {
             return;
         }
-        if (input.GetKeyDown(Key.Shortcut, DeviceType.None, false, false) && data is { ParameterMessage.Length: > 0 })
+        if (KeyDown(Key.SwitchLeft))
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            isParamter = !isParamter;
-            OnChangeParameterFlag?.Invoke(isParamter);
-            WriteDescription();
+            turning = StartRoutine(StartPrevPage());
+            PlaySe(SystemSeDefine.ChoiceId);
         }
-        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
+        else if (KeyDown(Key.SwitchRight))
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            OnKeyCancel?.Invoke();
+            turning = StartRoutine(StarNextPage());
+            PlaySe(SystemSeDefine.ChoiceId);
         }
     }
 
-    private void WriteDescription()
+    /// <summary>The line shows the parameter text when asked and the piece has one, else the description.</summary>
+    public void SetDescriptionText(bool isParameter)
     {
-        if (isParamter && data is { ParameterMessage.Length: > 0 })
+        SetParameterFlag(isParameter);
+        if (isParameter && targetData is { ParameterMessage.Length: > 0 })
         {
-            parentView?.SetDescriptionText(data.ParameterMessage, true, true);
+            parentView?.SetDescriptionText(targetData.ParameterMessage, true, true);
         }
         else
         {
-            parentView?.SetDescriptionText(data?.Description, false, true);
+            parentView?.SetDescriptionText(targetData?.Description, false, true);
         }
     }
+
+    public void SetParameterFlag(bool value)
+    {
+        isParamter = value;
+        OnChangeParameterFlag?.Invoke(value);
+    }
+
+    /// <summary>Shows a page at once: the detail panel on page 0 where it shows, else that page's jobs.</summary>
+    public void SetPage(int index)
+    {
+        if (index < 0 || index >= ItemEquipmentPages.PageCount(equipableList.Count))
+        {
+            return;
+        }
+        foreach (var page in equipableList)
+        {
+            SafeSetFunction.SafeActiveSet(page, false);
+        }
+        SafeSetFunction.SafeActiveSet(detailController, false);
+        if (!ItemEquipmentPages.IsDetailPage)
+        {
+            SafeSetFunction.SafeActiveSet(equipableList[index], true);
+        }
+        else if (index > 0)
+        {
+            var page = equipableList[index - 1];
+            SafeSetFunction.SafeActiveSet(page, true);
+            if (page.IsContentEmpty())
+            {
+                view?.SetEnableEmptyText(true);
+            }
+        }
+        else
+        {
+            view?.SetEnableEmptyText(false);
+            SafeSetFunction.SafeActiveSet(detailController, true);
+        }
+        pager?.SetPage(index + 1, ItemEquipmentPages.PageCount(equipableList.Count));
+    }
+
+    public void SetPrevPage()
+    {
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, false);
+        SetPage(currentPage);
+    }
+
+    public void SetNextPage()
+    {
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, true);
+        SetPage(currentPage);
+    }
+
+    public IEnumerator StarNextPage() => Turn(true);
+
+    public IEnumerator StartPrevPage() => Turn(false);
+
+    /// <summary>The pages the piece gets: the job pages, an empty one where only the detail page would show, the pager.</summary>
+    public void CreateViews()
+    {
+        foreach (var page in equipableList)
+        {
+            if (page != null && page.IsAlive)
+            {
+                SceneObject.Destroy(page.gameObject);
+            }
+        }
+        equipableList.Clear();
+        pageCount = 0;
+        if (!ItemEquipmentPages.IsThrowingWithoutJob(targetData))
+        {
+            foreach (var entries in CreateContentData() ?? new List<List<ItemEquipableContetnData>>())
+            {
+                AddPage(entries);
+            }
+            if (ItemEquipmentPages.IsDetailPage && equipableList.Count == 0)
+            {
+                AddPage(new List<ItemEquipableContetnData>());
+            }
+        }
+        pageCount = ItemEquipmentPages.PageCount(equipableList.Count);
+        if (equipableList.Count > 0)
+        {
+            view?.SetEnableEmptyText(false);
+            SafeSetFunction.SafeActiveSet(equipableList[Math.Min(currentPage, equipableList.Count - 1)], true);
+        }
+        else
+        {
+            view?.SetEnableEmptyText(true);
+        }
+        SafeSetFunction.SafeActiveSet(pager, pageCount > 1);
+    }
+
+    public List<List<ItemEquipableContetnData>>? CreateContentData() =>
+        ItemEquipmentPages.CreateContentData(targetData, Serial.ProviderManager.Instance.CharacterInfomationProvider.GetDisplayJobCountInEquipableWindow(), true);
+
+    /// <summary>A page from the menu group's "item_equipable_list" under the parent; none when it has no page controller.</summary>
+    public ItemEquipableController? CreateEquipable(SceneObject? parent)
+    {
+        var page = UiAssetAccess.Create<ItemEquipableController>(UIResourceLoader.GroupName.Menu, PageKey, parent?.transform);
+        page?.view?.Initalize();
+        return page;
+    }
+
+    public override void OnDisable() => StopTurn();
+
+    private void AddPage(List<ItemEquipableContetnData> entries)
+    {
+        if (CreateEquipable(view?.contentParent) is not { } page)
+        {
+            return;
+        }
+        page.view?.Initalize();
+        page.UpdateView(entries);
+        SafeSetFunction.SafeActiveSet(page, false);
+        equipableList.Add(page);
+    }
+
+    // The shown page slides out to one side, the next one is set and slides in from the other, then rests.
+    private IEnumerator Turn(bool forward)
+    {
+        if (forward)
+        {
+            pager?.StartRightSpriteTrigger();
+        }
+        else
+        {
+            pager?.StartLeftSpriteTrigger();
+        }
+        yield return Slide(currentPage, forward ? 1 : 0);
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, forward);
+        SetPage(currentPage);
+        yield return Slide(currentPage, forward ? 2 : 3);
+        yield return Slide(currentPage, 4);
+    }
+
+    private IEnumerator Slide(int page, int trigger)
+    {
+        if (page == 0 && ItemEquipmentPages.IsDetailPage)
+        {
+            return ListSwitching.Slide(detailController?.animator, trigger);
+        }
+        var index = ItemEquipmentPages.JobPageIndex(page);
+        return ListSwitching.Slide(index < equipableList.Count ? equipableList[index].animator : null, trigger);
+    }
+
+    private void StopTurn()
+    {
+        if (turning != null)
+        {
+            StopRoutine(turning);
+            turning = null;
+        }
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) ?? false;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }

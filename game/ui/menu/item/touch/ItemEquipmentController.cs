@@ -1,30 +1,313 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
 using Host;
 using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
 
 namespace Vesk.UI.Touch;
 
+/// <summary>The touch detail's widgets: the piece's row, its text with the switch, the pages' parent and buttons, the no-job text.</summary>
+public class ItemEquipmentView : Component
+{
+    public ItemListContentController? selectItem;
+    public Label? descriptionText;
+    public SceneObject? contentParent;
+    public SimpleButton? leftButton;
+    public SimpleButton? rightButton;
+    public SimpleButton? descriptionSwitchButton;
+    public Label? emptyText;
+
+    public SceneObject? ContentParent => contentParent;
+
+    public SimpleButton? LeftButton => leftButton;
+
+    public SimpleButton? RightButton => rightButton;
+
+    public SimpleButton? DescriptionSwitchButton => descriptionSwitchButton;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseSelectItemView();
+        UseContentParent();
+        UseDescriptionText();
+        UICommonProvider.SetTextByMessageConclusion(emptyText, UiMessageConstants.MENU_ITEM_EQUIPABLE_OCCUPATION_WITHOUT);
+    }
+
+    public void CommonInitalize()
+    {
+        SafeSetFunction.SafeActiveSet(selectItem, false);
+        SafeSetFunction.SafeActiveSet(contentParent, false);
+        UICommonProvider.Initialize(descriptionText, TextColors.White);
+        UICommonProvider.Initialize(emptyText, TextColors.White);
+    }
+
+    /// <summary>The piece's row without its worn pieces, unlit and not tappable.</summary>
+    public void SetSelectedItem(ItemListContentData? data)
+    {
+        selectItem?.UpdateView(data, true);
+        selectItem?.SetFocus(false);
+        selectItem?.SetEnableButton(false);
+    }
+
+    public void SetEnableEmptyText(bool isEnable) => SafeSetFunction.SafeActiveSet(emptyText, isEnable);
+
+    public void SetDescriptionText(string? text) => SafeSetFunction.SafeTextSet(descriptionText, text);
+
+    public void SetDescriptionText(ItemListContentData? data)
+    {
+        if (data != null)
+        {
+            SetDescriptionText(data.Description);
+        }
+    }
+
+    public void UseSelectItemView() => SafeSetFunction.SafeActiveSet(selectItem, true);
+
+    public void UseContentParent() => SafeSetFunction.SafeActiveSet(contentParent, true);
+
+    public void UseDescriptionText() => SafeSetFunction.SafeActiveSet(descriptionText, true);
+}
+
+/// <summary>The touch detail panel's view.</summary>
+public class ItemEquipmentDetailView : ItemEquipmentDetailViewBase
+{
+}
+
+/// <summary>The touch detail panel, page 0 where the title shows it; it never slides.</summary>
+public class ItemEquipmentDetailController : ItemEquipmentDetailControllerBase<ItemEquipmentDetailView>
+{
+}
+
 /// <summary>
-/// The touch item window's look at a weapon or armour piece, in its least form: the piece's row and its description
-/// or parameter text. Which jobs can equip it is still to come.
+/// The touch item window's look at a weapon or armour piece: its row, its text with the switch between description
+/// and parameter text (the arrow turns half round for the parameter text), and the pages of jobs that can wear it,
+/// turned by the left and right buttons with the page dots (hidden for a single page). The window handles leaving.
 /// </summary>
 public class ItemEquipmentController : Component
 {
-    public ItemListContentController? itemContentController;
-    public Label? descriptionText;
+    public const string PageKey = "item_equipable_list";
+
+    public ItemEquipmentView? view;
+    public PagerController? pagerController;
+
+    /// <summary>Jobs a page.</summary>
+    public int ContentCount = 10;
+
+    public ItemEquipmentDetailController? detailController;
 
     /// <summary>Shows the parameter text rather than the description; carried back to the list on leaving.</summary>
     public bool isDisplayParameterDescription;
 
-    public ItemListContentData? Data { get; private set; }
+    private readonly List<ItemEquipableController> equipableList = new();
+    private ItemListContentData? targetData;
+    private int pageCount;
+    private int currentPage;
 
-    public void Initalize() => itemContentController?.Initalize(null);
+    public bool IsDisplayParameterDescription => isDisplayParameterDescription;
+
+    public ItemListContentData? Data => targetData;
+
+    public int PageCount => pageCount;
+
+    public int CurrentPage => currentPage;
+
+    public IReadOnlyList<ItemEquipableController> EquipableList => equipableList;
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        SeetingButtons();
+        detailController?.view?.Initalize();
+    }
+
+    public void SeetingButtons()
+    {
+        if (view?.leftButton?.Button is { } left)
+        {
+            left.onClick.AddListener(() => Turn(false));
+        }
+        if (view?.rightButton?.Button is { } right)
+        {
+            right.onClick.AddListener(() => Turn(true));
+        }
+        if (view?.descriptionSwitchButton?.Button is { } switchButton)
+        {
+            switchButton.onClick.RemoveAllListeners();
+            switchButton.onClick.AddListener(() =>
+            {
+                PlaySe(SystemSeDefine.ChoiceId);
+                isDisplayParameterDescription = !isDisplayParameterDescription;
+                SwitchDescriptionText(targetData, isDisplayParameterDescription);
+            });
+        }
+    }
 
     public void UpdateView(ItemListContentData? data, bool isDisplayParameterDescription)
     {
-        Data = data;
+        targetData = data;
+        currentPage = 0;
+        view?.SetSelectedItem(data);
+        CreateViews();
+        SetPage(currentPage);
+        if (ItemEquipmentPages.BuildPiece(data) is { } piece)
+        {
+            detailController?.SetData(piece);
+        }
         this.isDisplayParameterDescription = isDisplayParameterDescription;
-        itemContentController?.UpdateView(data, true);
-        var showParameter = isDisplayParameterDescription && data is { ParameterMessage.Length: > 0 };
-        SafeSetFunction.SafeTextSet(descriptionText, showParameter ? data!.ParameterMessage : data?.Description ?? string.Empty);
+        SwitchDescriptionText(data, isDisplayParameterDescription);
+        SetArrowEnable(data is { ParameterMessage.Length: > 0 });
     }
+
+    /// <summary>Shows a page at once, the dots marking it.</summary>
+    public void SetPage(int index)
+    {
+        if (index < 0 || index >= ItemEquipmentPages.PageCount(equipableList.Count))
+        {
+            return;
+        }
+        foreach (var page in equipableList)
+        {
+            SafeSetFunction.SafeActiveSet(page, false);
+        }
+        SafeSetFunction.SafeActiveSet(detailController, false);
+        if (!ItemEquipmentPages.IsDetailPage)
+        {
+            SafeSetFunction.SafeActiveSet(equipableList[index], true);
+        }
+        else if (index > 0)
+        {
+            var page = equipableList[index - 1];
+            SafeSetFunction.SafeActiveSet(page, true);
+            if (page.IsContentEmpty())
+            {
+                view?.SetEnableEmptyText(true);
+            }
+        }
+        else
+        {
+            view?.SetEnableEmptyText(false);
+            SafeSetFunction.SafeActiveSet(detailController, true);
+        }
+        pagerController?.SetPageCount(pageCount);
+        pagerController?.SetPageIndex(index);
+    }
+
+    public void SetPrevPage()
+    {
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, false);
+        SetPage(currentPage);
+    }
+
+    public void SetNextPage()
+    {
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, true);
+        SetPage(currentPage);
+    }
+
+    public void CreateViews()
+    {
+        foreach (var page in equipableList)
+        {
+            if (page != null && page.IsAlive)
+            {
+                SceneObject.Destroy(page.gameObject);
+            }
+        }
+        equipableList.Clear();
+        pageCount = 0;
+        if (!ItemEquipmentPages.IsThrowingWithoutJob(targetData))
+        {
+            foreach (var entries in CreateContentData() ?? new List<List<ItemEquipableContetnData>>())
+            {
+                AddPage(entries);
+            }
+            if (ItemEquipmentPages.IsDetailPage && equipableList.Count == 0)
+            {
+                AddPage(new List<ItemEquipableContetnData>());
+            }
+        }
+        pageCount = ItemEquipmentPages.PageCount(equipableList.Count);
+        if (equipableList.Count > 0)
+        {
+            view?.SetEnableEmptyText(false);
+            SafeSetFunction.SafeActiveSet(equipableList[Math.Min(currentPage, equipableList.Count - 1)], true);
+        }
+        else
+        {
+            view?.SetEnableEmptyText(true);
+        }
+        var several = pageCount > 1;
+        SafeSetFunction.SafeActiveSet(pagerController, several);
+        SafeSetFunction.SafeActiveSet(view?.leftButton, several);
+        SafeSetFunction.SafeActiveSet(view?.rightButton, several);
+    }
+
+    public List<List<ItemEquipableContetnData>>? CreateContentData() => ItemEquipmentPages.CreateContentData(targetData, ContentCount, false);
+
+    /// <summary>A page from the menu group's "item_equipable_list" under the parent, set up; none when it has no page controller.</summary>
+    public ItemEquipableController? CreateEquipable(SceneObject? parent)
+    {
+        var page = UiAssetAccess.Create<ItemEquipableController>(UIResourceLoader.GroupName.Menu, PageKey, parent?.transform);
+        page?.Initalize();
+        return page;
+    }
+
+    /// <summary>The parameter text when asked and the piece has one, else the description; the arrow follows.</summary>
+    public void SwitchDescriptionText(ItemListContentData? data, bool isParameter)
+    {
+        if (isParameter && targetData is { ParameterMessage.Length: > 0 })
+        {
+            view?.SetDescriptionText(data?.ParameterMessage);
+        }
+        else
+        {
+            view?.SetDescriptionText(data);
+        }
+        SetArrowRotation(isParameter);
+    }
+
+    public void SetArrowRotation(bool isParameter)
+    {
+        if (view?.descriptionSwitchButton?.arrowImage is not { } arrow)
+        {
+            return;
+        }
+        var turned = isParameter && targetData is { ParameterMessage.Length: > 0 };
+        arrow.transform.localRotation = turned ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+    }
+
+    public void SetArrowEnable(bool isEnable)
+    {
+        if (view?.descriptionSwitchButton is { Button: not null } button)
+        {
+            button.Interactable = isEnable;
+        }
+    }
+
+    private void AddPage(List<ItemEquipableContetnData> entries)
+    {
+        if (CreateEquipable(view?.contentParent) is not { } page)
+        {
+            return;
+        }
+        page.Initalize();
+        page.UpdateView(entries);
+        equipableList.Add(page);
+    }
+
+    private void Turn(bool forward)
+    {
+        if (pageCount <= 0)
+        {
+            return;
+        }
+        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, forward);
+        SetPage(currentPage);
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }
