@@ -118,6 +118,29 @@ public sealed class ItemWindowTests : IDisposable
         Press(KeyCode.Escape);
         Until(() => itemWindow.CurrentState == ItemState.UseSelect, "back to the use list", 30);
 
+        // A dagger first in the order, every job released: its row over the jobs that can wear it, twelve a page.
+        VeskDebug.EquipmentDetailStage.ReleaseAllJobs();
+        items.AddOwnedItem(VeskDebug.EquipmentDetailStage.Dagger, 1);
+        var order = Vesk.Management.UserDataManager.Instance.GetOwnedItemsClone().Where(ItemListRows.IsDisplayableNormal).Select(i => i.ContentId).ToList();
+        order.Remove(VeskDebug.EquipmentDetailStage.Dagger);
+        order.Insert(0, VeskDebug.EquipmentDetailStage.Dagger);
+        items.UpdateSortList(order);
+        Press(KeyCode.Escape);
+        Press(KeyCode.Return);
+        Until(() => itemWindow.CurrentState == ItemState.UseSelect, "the use list again", 30);
+        Press(KeyCode.Return);
+        Until(() => itemWindow.CurrentState == ItemState.Equipment, "the dagger's jobs", 30);
+        run.Frames(4);
+        var jobs = Shot("2c-item-equipment");
+        WindowRun.CheckFrame(jobs, "item-equipment", () =>
+        {
+            var detail = itemWindow.itemEquipController!;
+            Assert.Equal(new[] { 12, 10 }, detail.EquipableList.Select(page => page.ContentList.Count));
+            Assert.True(Bright(jobs, 220, 420, 1200, 300) > 0.01, "no jobs on the page");
+        });
+        Press(KeyCode.Escape);
+        Until(() => itemWindow.CurrentState == ItemState.UseSelect, "back from the dagger's jobs", 30);
+
         Press(KeyCode.Escape);
         Press(KeyCode.RightArrow);
         Press(KeyCode.RightArrow);

@@ -284,8 +284,10 @@ public static class ItemEquipmentTemplates
         Place(view.leftKeyIconController, LeftMiddle, new Vector2(40, 0));
         view.rightKeyIconController = UiTemplates.BuildKeyIcon("rightKeyIconController", counter);
         Place(view.rightKeyIconController, LeftMiddle, new Vector2(412, 0));
-        var left = PagerArrow("leftArrow", root, new Vector2(14, -330), 180, 36);
-        var right = PagerArrow("rightArrow", root, new Vector2(1370, -330), 0, 36);
+        var left = PagerArrow("leftArrow", root, new Vector2(32, -348), 180, 36);
+        var right = PagerArrow("rightArrow", root, new Vector2(1388, -348), 0, 36);
+        // The large arrows turn about their centres, so both stand at the pages' middle height.
+        left.rectTransform.pivot = right.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         return (pager, Nudge(left.rectTransform, -1, KeyEquipment.LeftTriggerName), Nudge(right.rectTransform, 1, KeyEquipment.RightTriggerName));
     }
 
