@@ -95,6 +95,11 @@ public sealed class BattlePictureWindowTests : IDisposable
                 Assert.Equal(BattleUtility.GetChangeCorpsId(formation[member.corpsIndex].Id), member.corps!.Id);
                 Assert.Equal(EntityMeshRenderer.Direction.Right, member.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.GetDirection());
             });
+            // The caves' background stands still, through the same target.
+            var background = BattlePlugManager.Instance.BackgroundController!;
+            Assert.False(background.RasterAnimation!.enabled);
+            Assert.Equal(MeshRendererLogic.CreateVertices(512, 256, MeshRendererLogic.BackgroundPivot), background.RasterAnimation.mesh!.vertices);
+            Assert.Same(background.Camera!.targetTexture, background.GetMaterial()!.mainTexture);
             // The field is mirrored: the members' blue tunics stand left of the middle, none right of it.
             var (left, _) = Count(shot, 0.25, 0.65, 0.1, 0.5, Tunic, _ => false);
             var (right, _) = Count(shot, 0.25, 0.65, 0.5, 0.9, Tunic, _ => false);
@@ -109,6 +114,12 @@ public sealed class BattlePictureWindowTests : IDisposable
     public void A_Reach_battle_draws_every_unit_on_its_strip_mesh() => ShowWhen(1, null,
         () => SceneObject.FindObjectOfType<BattleController>() is { } c && c.IsBattlePlay(), "the Reach battle's play", shot =>
         {
+            // The grassland waves through its 512 × 256 target.
+            var background = BattlePlugManager.Instance.BackgroundController!;
+            Assert.True(background.RasterAnimation!.enabled);
+            Assert.NotEqual(MeshRendererLogic.CreateVertices(512, 256, MeshRendererLogic.BackgroundPivot), background.RasterAnimation.mesh!.vertices);
+            Assert.Same(background.Camera!.targetTexture, background.GetMaterial()!.mainTexture);
+            Assert.Equal((512, 256), (background.originalRenderTexture!.width, background.originalRenderTexture.height));
             // Each body and shadow is a strip mesh of four vertices a pixel row, and each unit's depth follows its height.
             foreach (var unit in BattlePlugManager.Instance.GetUnits())
             {

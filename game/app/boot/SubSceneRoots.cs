@@ -193,9 +193,9 @@ namespace Vesk.Scene
             {
                 return;
             }
-            // The background and effect cameras draw nothing of their own yet; left on they would draw the battle
-            // again straight to the screen.
-            foreach (var unused in new[] { common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
+            // The effect cameras draw nothing of their own yet; left on they would draw the battle again straight to
+            // the screen. The background camera is the background controller's.
+            foreach (var unused in new[] { common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
             {
                 SafeSetFunction.SafeActiveSet(unused, false);
             }

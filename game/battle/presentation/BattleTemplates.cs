@@ -33,7 +33,7 @@ public static class BattleTemplates
         yield return CodeBuiltAsset.Template(InstantiateManager.HitCountGroup, InstantiateManager.HitCountName, () => new SceneObject("HitCount").AddComponent<HitCountEntity>().gameObject);
         foreach (var group in BackGroundGroups())
         {
-            yield return CodeBuiltAsset.Template(group, InstantiateManager.BackGroundTemplateName, BuildBackGround);
+            yield return CodeBuiltAsset.Template(group, InstantiateManager.BackGroundTemplateName, () => BuildBackGround(group));
         }
         foreach (var (group, color) in EffectGroups())
         {
@@ -125,10 +125,19 @@ public static class BattleTemplates
         return root;
     }
 
-    private static SceneObject BuildBackGround()
+    /// <summary>The Reach's grassland waves in the heat: its rows slide a pixel and a half either way.</summary>
+    public static readonly RasterStatus PlainsWave = new(0.09f, new Vector2(1.5f, 0f), 2.4f);
+
+    private static SceneObject BuildBackGround(string group)
     {
-        var root = new SceneObject("BattleBackGround");
+        var root = new SceneObject("BattleBackGround") { layer = BattleBackgroundController.BackGroundLayer };
         root.AddComponent<BattleBackGroundView>().image = Renderer(root, "Image", BackGroundOrder);
+        var anim = root.AddComponent<BackgroundAnimController>();
+        if (group == "bg_plains")
+        {
+            anim.isRaster = true;
+            anim.rasterStatus = PlainsWave;
+        }
         return root;
     }
 
@@ -185,30 +194,6 @@ public sealed class BattleBackGroundView : Component
             ? sprite
             : new Sprite(sprite.texture, sprite.rect, sprite.pivot, BattleSpriteEntity.ArtScale, sprite.border, sprite.name);
         image.transform.localScale = Vector3.One;
-    }
-}
-
-/// <summary>The battle's background: the parent the loader puts the background template under.</summary>
-public sealed class BattleBackgroundController : Component
-{
-    public Transform? viewParent;
-
-    /// <summary>True once the background of the battle has started showing.</summary>
-    public bool IsAnimating { get; private set; }
-
-    public Transform GetViewParentTransfrom() => viewParent ?? transform;
-
-    /// <summary>The sprite object of the shown background, or none.</summary>
-    public SceneObject? GetSpriteObj()
-    {
-        var parent = GetViewParentTransfrom();
-        return parent.childCount > 0 ? parent.GetChild(0).gameObject.GetComponent<BattleBackGroundView>()?.image?.gameObject : null;
-    }
-
-    public void StartAnimation() => IsAnimating = true;
-
-    public void UpdateBackground()
-    {
     }
 }
 

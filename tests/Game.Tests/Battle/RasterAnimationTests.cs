@@ -53,3 +53,101 @@ public sealed class RasterAnimationTests
         Assert.Equal(512f / 256 / (64f / 256), raster.mesh.uv2[1].X, 4);
     }
 }
+
+/// <summary>The background chain: the camera's target shown on the wave mesh, a waving and a flat background, and
+/// the camera battle's large target and the way back to the standard one.</summary>
+public sealed class BattleBackgroundTests : System.IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly BattleBackgroundController controller;
+    private readonly RenderCamera camera;
+
+    public BattleBackgroundTests()
+    {
+        RenderSystem.Current.Screen.SetResolution(1280, 720, false);
+        camera = new SceneObject("BackGroundCamera").AddComponent<RenderCamera>();
+        controller = new SceneObject("BackGround").AddComponent<BattleBackgroundController>();
+        controller.backgroundCamera = camera;
+        controller.viewParent = new SceneObject("View").transform;
+        controller.viewParent.SetParent(controller.transform, false);
+        controller.CreateInstance();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private void Show(bool isRaster)
+    {
+        var parent = controller.GetViewParentTransfrom();
+        if (parent.childCount > 0)
+        {
+            SceneObject.DestroyImmediate(parent.GetChild(0).gameObject);
+        }
+        var background = new SceneObject("backGround");
+        background.transform.SetParent(parent, false);
+        background.AddComponent<SpriteRenderer>();
+        var anim = background.AddComponent<BackgroundAnimController>();
+        anim.isRaster = isRaster;
+        anim.rasterStatus = new RasterStatus(0.1f, new Vector2(2, 0), 3f);
+        controller.StartAnimation();
+    }
+
+    private Vector3[] Flat() => MeshRendererLogic.CreateVertices(512, 256, MeshRendererLogic.BackgroundPivot);
+
+    [Fact]
+    public void The_camera_draws_the_background_layer_into_a_point_filtered_target_the_wave_mesh_shows()
+    {
+        var target = controller.originalRenderTexture!;
+        Assert.Equal((512, 256, FilterMode.Point), (target.width, target.height, target.filterMode));
+        Assert.Same(target, camera.targetTexture);
+        Assert.Same(target, controller.GetMaterial()!.mainTexture);
+        Show(isRaster: true);
+        Assert.Equal(1 << BattleBackgroundController.BackGroundLayer, camera.cullingMask);
+        Assert.Equal(BattleBackgroundController.BackGroundLayer, controller.GetSpriteObj()!.layer);
+    }
+
+    [Fact]
+    public void A_waving_background_waves_and_one_that_does_not_lies_flat_after_it()
+    {
+        Show(isRaster: true);
+        host.RunFrame();
+        controller.UpdateBackground();
+        Assert.NotEqual(Flat(), controller.RasterAnimation!.mesh!.vertices);
+
+        Show(isRaster: false);
+        Assert.False(controller.RasterAnimation.enabled);
+        host.RunFrame();
+        controller.UpdateBackground();
+        Assert.Equal(Flat(), controller.RasterAnimation.mesh.vertices);
+
+        // A raster reaction's all-zero wave at its end leaves the component on and the rows flat from then on.
+        controller.UseRasterAnimation();
+        controller.SetRasterStatus(default);
+        host.RunFrame();
+        controller.UpdateBackground();
+        Assert.True(controller.RasterAnimation.enabled);
+        Assert.Equal(Flat(), controller.RasterAnimation.mesh.vertices);
+    }
+
+    [Fact]
+    public void Back_from_the_camera_battles_target_the_standard_one_is_alive_and_shown_again()
+    {
+        var standard = controller.originalRenderTexture!;
+        controller.ChangeRenderTextureForArBattle(true);
+        var large = camera.targetTexture!;
+        Assert.Equal((2560, 1280), (large.width, large.height));
+        Assert.False(standard.IsReleased);
+
+        controller.ChangeRenderTextureForArBattle(false);
+        Assert.Same(standard, camera.targetTexture);
+        Assert.Same(standard, controller.GetMaterial()!.mainTexture);
+        Assert.False(standard.IsReleased);
+        Assert.True(large.IsReleased);
+
+        // With no target at all, a fresh standard one is made and shown.
+        camera.targetTexture = null;
+        controller.ChangeRenderTextureForArBattle(false);
+        Assert.NotSame(standard, camera.targetTexture);
+        Assert.Equal((512, 256), (camera.targetTexture!.width, camera.targetTexture.height));
+        Assert.Same(camera.targetTexture, controller.GetMaterial()!.mainTexture);
+    }
+}
