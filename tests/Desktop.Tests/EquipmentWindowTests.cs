@@ -1,17 +1,12 @@
 using System;
-using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using EquipState = Vesk.UI.KeyInput.EquipmentWindowController.State;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -20,50 +15,30 @@ namespace Tevik.Desktop.Tests;
 /// Equipment and the first member its window; the command row over the slots, the candidates with their comparison
 /// and a member switch are looked at (TEVIK_EQUIP_SHOTS=DIR writes the pictures).
 /// </summary>
-public sealed class EquipmentWindowTests : IDisposable
+public sealed class EquipmentWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_EQUIP_SHOTS");
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-equip-" + Guid.NewGuid().ToString("N"));
 
     // The pieces added to the new game's bag (content id, count).
     private static readonly (int Id, int Count)[] Bag = { (102, 1), (103, 1), (104, 1), (105, 1), (201, 1), (204, 1), (205, 1) };
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
     [DisplayFact]
     public void The_equipment_window_shows_the_slots_the_candidates_with_their_comparison_and_switches_members()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik equipment window test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-        var run = new SessionRun(window, session, log, ShotFolder);
-        var input = run.Input;
+        using var camp = new CampMenuRun("Tevik equipment window test", "tevik-equip-", ShotFolder);
+        var run = camp.Run;
+        var log = camp.Log;
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
         Capture Shot(string name) => run.Shot(name);
         void Press(KeyCode key) => run.Press(key);
-        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
-
-        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        input.AddSource(NewGameReplayTests.NamingKeys());
-        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
-            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        camp.PlayInHarlow();
         var items = new OwnedItemClient();
         foreach (var (id, count) in Bag)
         {
             items.AddOwnedItem(id, count);
         }
 
-        Press(KeyCode.V);
-        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
-        var menu = MenuManager.Instance.KeyController!;
+        var menu = camp.OpenMenu();
         Press(KeyCode.Return);
         Until(() => menu.CurrentState == MenuCommandId.Equipment, "the party list", 30);
         Press(KeyCode.Return);

@@ -1,17 +1,12 @@
 using System;
-using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using ItemState = Vesk.UI.KeyInput.ItemWindowController.State;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -20,10 +15,9 @@ namespace Tevik.Desktop.Tests;
 /// window; the command bar, the use list in two columns with its description line, and the sort orders are looked at
 /// (TEVIK_ITEM_SHOTS=DIR writes the pictures).
 /// </summary>
-public sealed class ItemWindowTests : IDisposable
+public sealed class ItemWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_ITEM_SHOTS");
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-items-" + Guid.NewGuid().ToString("N"));
 
     // The stacks added to the new game's bag (content id, count): sixteen to show, and the Sage's Letter.
     private static readonly (int Id, int Count)[] Bag =
@@ -31,45 +25,25 @@ public sealed class ItemWindowTests : IDisposable
         (3, 3), (4, 2), (6, 2), (8, 1), (9, 1), (12, 3), (13, 2), (10, 1), (46, 1), (47, 1), (101, 1), (201, 1), (11, 1),
     };
 
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
     private static int Px(Capture shot, int reference) => reference * shot.Height / 1080;
 
     [DisplayFact]
     public void The_item_window_shows_its_commands_the_two_column_list_and_the_sort_orders()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik item window test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-        var run = new SessionRun(window, session, log, ShotFolder);
-        var input = run.Input;
+        using var camp = new CampMenuRun("Tevik item window test", "tevik-items-", ShotFolder);
+        var run = camp.Run;
+        var log = camp.Log;
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
         Capture Shot(string name) => run.Shot(name);
         void Press(KeyCode key) => run.Press(key);
-        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
-
-        // Unseen on the way: a new game by keys, play in Harlow.
-        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        input.AddSource(NewGameReplayTests.NamingKeys());
-        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
-            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        camp.PlayInHarlow();
         var items = new OwnedItemClient();
         foreach (var (id, count) in Bag)
         {
             items.AddOwnedItem(id, count);
         }
 
-        Press(KeyCode.V);
-        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
-        var menu = MenuManager.Instance.KeyController!;
+        var menu = camp.OpenMenu();
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return);
         Until(() => menu.CurrentState == MenuCommandId.Item, "the item window", 30);

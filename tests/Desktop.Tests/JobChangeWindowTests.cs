@@ -1,17 +1,12 @@
 using System;
-using System.IO;
 using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Defaine;
 using Vesk.Management;
-using Vesk.Map;
-using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
 using JobState = Serial.Template.UI.JobChangeWindowBaseController.State;
-using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
 
 namespace Tevik.Desktop.Tests;
 
@@ -20,43 +15,23 @@ namespace Tevik.Desktop.Tests;
 /// command and the first member open it; the grid, the question and the equipment window after Yes are looked at
 /// (TEVIK_JOB_SHOTS=DIR writes the pictures).
 /// </summary>
-public sealed class JobChangeWindowTests : IDisposable
+public sealed class JobChangeWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_JOB_SHOTS");
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-job-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
 
     [DisplayFact]
     public void The_job_change_screen_shows_the_released_jobs_asks_and_moves_on_to_the_equipment_window()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik job change test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-        var run = new SessionRun(window, session, log, ShotFolder);
-        var input = run.Input;
+        using var camp = new CampMenuRun("Tevik job change test", "tevik-job-", ShotFolder);
+        var run = camp.Run;
+        var log = camp.Log;
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
         void Press(KeyCode key) => run.Press(key);
-        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
-
-        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        input.AddSource(NewGameReplayTests.NamingKeys());
-        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
-            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
+        camp.PlayInHarlow();
         var master = Vesk.Data.Master.MasterManager.Instance;
         UserDataManager.Instance.ReleasedJobs = new[] { 1, 2, 4, 5, 7, 6 }.Select(id => master.GetData<Vesk.Data.Master.Job>(id)!).ToList();
 
-        Press(KeyCode.V);
-        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
-        var menu = MenuManager.Instance.KeyController!;
+        var menu = camp.OpenMenu();
         menu.SetNextState(MenuCommandId.Job);
         Until(() => menu.CurrentState == MenuCommandId.Job, "the party list", 30);
         Press(KeyCode.Return);
