@@ -54,6 +54,10 @@ internal sealed record DesktopOptions
         "  --message-demo VARIANT  show the message windows' demonstration in the 'key' or 'touch' variant\n" +
         "  --widget-demo VARIANT   show the shared widgets' demonstration in the 'key' or 'touch' variant\n" +
         "  --window-demo VARIANT  show the shops and the game-over window in the 'key' or 'touch' variant\n" +
+#if DEBUG
+        "  --party-setting    play the game with party formation opened once a new game stands on the field: two\n" +
+        "                     slots, Maren fixed in slot 1 (a Debug build's option)\n" +
+#endif
         "  --save-demo VARIANT    show the save slot list of the 'key' or 'touch' variant over the saves of --data: a\n" +
         "                     readable slot asks before it loads\n" +
         "  --input-demo       show the input layer's demonstration: game keys, the field's input, the on-screen pad,\n" +
@@ -178,6 +182,9 @@ internal sealed record DesktopOptions
     /// <summary>The window managers' demonstration (the shops, the game-over window): "key" or "touch"; null runs the game.</summary>
     public string? WindowDemo { get; init; }
 
+    /// <summary>--party-setting: party formation over a new game (Debug builds).</summary>
+    public bool PartySettingDemo { get; init; }
+
     /// <summary>The save slot list's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? SaveDemo { get; init; }
 
@@ -245,6 +252,11 @@ internal sealed record DesktopOptions
                 case "--event-demo":
                     options = options with { EventDemo = true };
                     break;
+#if DEBUG
+                case "--party-setting":
+                    options = options with { PartySettingDemo = true };
+                    break;
+#endif
                 case "--colosseum-demo":
                     options = options with { ColosseumDemo = true };
                     break;

@@ -75,6 +75,7 @@ internal sealed class GameSession : IDisposable
         : options.SoundTest ? VeskDebug.SoundTest.Start
         : options.InputDemo ? VeskDebug.InputDemo.Start
         : options.EventDemo ? VeskDebug.EventScriptDemo.Start
+        : options.PartySettingDemo ? VeskDebug.PartySettingDemo.Start
         : options.StoryDemo is { } scene ? runtime => VeskDebug.StoryEventDemo.Start(runtime, scene)
         : options.BattleDemo ? runtime => VeskDebug.BattleDemo.Start(runtime, options.BattleDemoParty, options.Seed)
         : options.ColosseumDemo ? runtime => VeskDebug.BattleDemo.StartColosseum(runtime, VeskDebug.BattleDemo.ColosseumPartyId, VeskDebug.BattleDemo.ColosseumBetItemId)

@@ -6,6 +6,7 @@ using Host;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.UI;
+using Vesk.UI.Common;
 using KeyPartySetting = Vesk.UI.KeyInput.PartySettingMenuController;
 using TouchPartySetting = Vesk.UI.Touch.PartySettingMenuController;
 

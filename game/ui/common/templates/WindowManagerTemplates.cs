@@ -22,7 +22,7 @@ public static class WindowManagerTemplates
             CodeBuiltAsset.Template("key_play_data", PlayDataPopupManager.AssetKey, () => PlayDataPopupControllerBase.Build<KeyInput.PlayDataPopupController>(PlayDataPopupManager.AssetKey, false)),
             CodeBuiltAsset.Template("touch_play_data", PlayDataPopupManager.AssetKey, () => PlayDataPopupControllerBase.Build<Touch.PlayDataPopupController>(PlayDataPopupManager.AssetKey, true)),
         },
-        Pair<KeyInput.PartySettingMenuController, Touch.PartySettingMenuController>("party_setting", "", "", PartySettingManager.AssetKey, new Vector2(1000, 760), 8, hasDecide: true),
+        new[] { PartySettingTemplates.All[0], PartySettingTemplates.All[1] },
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
         Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
         Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),

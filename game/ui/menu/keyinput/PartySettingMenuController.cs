@@ -1,6 +1,328 @@
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI.Common;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using IconData = Vesk.Management.KeyHelpIconManager.KeyHelpIconData;
+
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The pad variant's party-setting window: Up and Down choose a member, Left and Right its party.</summary>
+/// <summary>A pad formation row's widgets: the member's sprite, the cursor's anchors and a click area that takes no clicks here.</summary>
+public class PartySettingMemberContentView : Component
+{
+    public MenuCharacterController? currentCharacterImage;
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public GUIClickController? clickController;
+}
+
+public class PartySettingMemberContentController : PartySettingMemberContentControllerBase
+{
+    public PartySettingMemberContentView? view;
+
+    public override MenuCharacterController? CharacterImage => view?.currentCharacterImage;
+
+    public override SceneObject? DefaultCursorParent => view?.defaultCursorParent;
+
+    public override SceneObject? FocusCursorParent => view?.focusCursorParent;
+
+    public GUIClickController? ClickController => view?.clickController;
+}
+
+/// <summary>The pad formation screen's widgets.</summary>
+public class PartySettingMenuView : Component
+{
+    public Label? titleText;
+    public Label? messageText;
+    public MenuCharacterController? currentCharacterImage;
+    public Label? currentCharacterNameText;
+    public Label? currentChracterJobText;
+    public Label? fixedHpText;
+    public Label? separateHpText;
+    public Label? currentHpText;
+    public Label? maxHpText;
+    public Label? fixedMpText;
+    public Label? separateMpText;
+    public Label? currentMpText;
+    public Label? maxMpText;
+    public Label? fixedLevelText;
+    public Label? currentLevelText;
+    public Label? magicStoneNameText;
+    public KeyHelpController? keyHelpController;
+    public SceneObject? slot1Filter;
+    public SceneObject? slot2Filter;
+    public SceneObject? slot3Filter;
+    public SceneObject? memberCusrosParent;
+    public SceneObject? slotCursorParent;
+    public SceneObject? memberInfoTopRoot;
+    public SceneObject? memberInfoLineObject;
+    public SceneObject? memberInfoUnderRoot;
+    public List<PartySettingMemberContentController?> currentMemberContents = new();
+    public List<PartySettingMemberContentController?> slo1MemberContents = new();
+    public List<PartySettingMemberContentController?> slo2MemberContents = new();
+    public List<PartySettingMemberContentController?> slo3MemberContents = new();
+    public SceneObject? partySettingRoot;
+
+    public IEnumerable<Label?> Texts => new[]
+    {
+        titleText, messageText, currentCharacterNameText, currentChracterJobText, fixedHpText, separateHpText, currentHpText, maxHpText,
+        fixedMpText, separateMpText, currentMpText, maxMpText, fixedLevelText, currentLevelText, magicStoneNameText,
+    };
+
+    /// <summary>Every text cleared and coloured (the three labels blue), the filters hidden, the labels set, every row prepared, the texts shown.</summary>
+    public void Initialized()
+    {
+        keyHelpController?.Initialize();
+        foreach (var text in Texts)
+        {
+            UICommonProvider.Initialize(text, text == fixedHpText || text == fixedMpText || text == fixedLevelText ? TextColors.Blue : TextColors.White);
+        }
+        foreach (var filter in new[] { slot1Filter, slot2Filter, slot3Filter })
+        {
+            SafeSetFunction.SafeActiveSet(filter, false);
+        }
+        UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.PARTY_ORGANIZATION_TITLE);
+        UICommonProvider.SetTextByMessageConclusion(separateHpText, UiMessageConstants.MENU_TOP_SLASH);
+        UICommonProvider.SetTextByMessageConclusion(separateMpText, UiMessageConstants.MENU_TOP_SLASH);
+        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
+        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
+        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
+        currentCharacterImage?.Initialize();
+        foreach (var list in new[] { currentMemberContents, slo1MemberContents, slo2MemberContents, slo3MemberContents })
+        {
+            foreach (var row in list)
+            {
+                row?.Initialized();
+            }
+        }
+        foreach (var text in Texts)
+        {
+            UICommonProvider.Use(text);
+        }
+    }
+
+    public void SetActiveMemberInfo(bool isActive)
+    {
+        SafeSetFunction.SafeActiveSet(memberInfoTopRoot, isActive);
+        SafeSetFunction.SafeActiveSet(memberInfoLineObject, isActive);
+        SafeSetFunction.SafeActiveSet(memberInfoUnderRoot, isActive);
+    }
+}
+
+/// <summary>
+/// The pad party formation screen: a grid cursor over the slot positions (two rows, Left and Right along a row, Up
+/// and Down between them, nothing wraps) and over the member rows (two rows of seven), with key repeat; Action
+/// confirms or places, Menu finishes, Shortcut shows the status, Cancel goes back or abandons.
+/// </summary>
 public class PartySettingMenuController : PartySettingMenuBaseController
 {
+    public const int MemberRowsShown = 14;
+    public const int MemberColumns = 7;
+
+    public readonly string[] MessageMessageConstantsList =
+    {
+        UiMessageConstants.PARTY_ORGANIZATION_PARTY_ONE, UiMessageConstants.PARTY_ORGANIZATION_PARTY_TWO, UiMessageConstants.PARTY_ORGANIZATION_PARTY_THREE,
+    };
+
+    public PartySettingMenuView? view;
+    private readonly TimeFunction inputAction = new();
+    private IReadOnlyList<IconData> keyHelp = new List<IconData>();
+
+    public IReadOnlyList<IconData> KeyHelp => keyHelp;
+
+    public string MessageText => view?.messageText?.text ?? string.Empty;
+
+    protected override IReadOnlyList<PartySettingMemberContentControllerBase?> MemberRows => view?.currentMemberContents ?? new List<PartySettingMemberContentController?>();
+
+    public override void Initialized()
+    {
+        base.Initialized();
+        view?.Initialized();
+    }
+
+    public override void Open(List<OwnedCharacterData> members, int slotCount, System.Action<List<int>, List<int>, List<int>>? fixedCallback, System.Action? cancelCallback, IDictionary<int, List<int>>? defaultMembers)
+    {
+        base.Open(members, slotCount, fixedCallback, cancelCallback, defaultMembers);
+        var message = slotCount >= 1 && slotCount <= MessageMessageConstantsList.Length
+            ? MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(MessageMessageConstantsList[slotCount - 1]) ?? string.Empty
+            : string.Empty;
+        SafeSetFunction.SafeTextSet(view?.messageText, message);
+    }
+
+    protected override IReadOnlyList<PartySettingMemberContentControllerBase?> SlotRows(int slot) => slot switch
+    {
+        1 => view?.slo1MemberContents ?? new List<PartySettingMemberContentController?>(),
+        2 => view?.slo2MemberContents ?? new List<PartySettingMemberContentController?>(),
+        _ => view?.slo3MemberContents ?? new List<PartySettingMemberContentController?>(),
+    };
+
+    protected override void CreateCursor()
+    {
+        membersCursor = Cursor.GenelateOrBare(view?.memberCusrosParent);
+        slotsCursor = Cursor.GenelateOrBare(view?.slotCursorParent);
+    }
+
+    protected override void NoneInit() => ResetData();
+
+    protected override void SlotIndexSelectInit() => SlotIndexSelectShared(view?.slot1Filter, view?.slot2Filter, view?.slot3Filter);
+
+    protected override void SlotIndexSelectingUpdate() => SelectFunc(slotsCursor, slotSelectCount, slotSelectCount / 2, true, true);
+
+    protected override void MemberSelectInit() => MemberSelectShared();
+
+    protected override void MemberSelectingUpdate() => SelectFunc(membersCursor, System.Math.Min(members.Count, MemberRowsShown), MemberColumns, true, true);
+
+    protected override void MoveSlot(int index)
+    {
+        base.MoveSlot(index);
+        SetSlotSelectKeyHelp(GetSlotPostionCharaterId(slotCount, index) != 0);
+    }
+
+    protected override void Place(int index)
+    {
+        SetSelectMemberKeyHelp(index >= 0 && index < members.Count && IsSelectedMember(members[index]));
+        base.Place(index);
+    }
+
+    protected override void StatusViewInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.partySettingRoot, false);
+        var target = selectData;
+        PopupManager.InstanceOrNull?.StartRoutine(ToStatus(() =>
+        {
+            var menu = MenuManager.InstanceOrNull?.KeyController;
+            if (menu == null || target == null)
+            {
+                EndStatus();
+                return;
+            }
+            menu.ShowBySpecifiedCommandId(MenuCommandId.Status, EndStatus);
+            menu.ToStatusWindow(target, 0);
+        }));
+    }
+
+    protected override void StatusViewUpdate() => MenuManager.InstanceOrNull?.KeyController?.UpdateController();
+
+    protected override void ShowMemberInfo(OwnedCharacterData? member)
+    {
+        view?.SetActiveMemberInfo(member != null);
+        if (member == null || view == null)
+        {
+            return;
+        }
+        SetMemberInfo(member, view.currentCharacterImage, view.currentCharacterNameText, view.currentChracterJobText, view.currentHpText, view.maxHpText,
+            view.currentMpText, view.maxMpText, view.currentLevelText);
+        var showMp = Serial.ProviderManager.Instance.CharacterInfomationProvider.IsDisplayMp(member);
+        foreach (var text in new[] { view.fixedMpText, view.currentMpText, view.separateMpText, view.maxMpText })
+        {
+            SafeSetFunction.SafeActiveSet(text, showMp);
+        }
+    }
+
+    /// <summary>The input step: a move with key repeat that never wraps, then Action, Menu, Shortcut or Cancel.</summary>
+    public void SelectFunc(Cursor? targetCursor, int contentCount, int skipCount, bool isVertical, bool isHorizontal)
+    {
+        var input = InputListener.InstanceOrNull;
+        if (input == null || targetCursor == null)
+        {
+            return;
+        }
+        var fresh = KeyDown(Key.Up) || KeyDown(Key.Down) || KeyDown(Key.Left) || KeyDown(Key.Right);
+        if (fresh)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(() => Move(targetCursor, contentCount, skipCount, isVertical, isHorizontal), fresh ? 0f : 0.23f, 0.0035f, 0.05f, true);
+        if (KeyDown(Key.Action))
+        {
+            onSelected?.Invoke(targetCursor.Index);
+        }
+        else if (KeyDown(Key.Menu))
+        {
+            onComplete?.Invoke();
+        }
+        else if (KeyDown(Key.Shortcut))
+        {
+            onStatus?.Invoke(targetCursor.Index);
+        }
+        else if (KeyDown(Key.Cancel))
+        {
+            onCancel?.Invoke();
+        }
+    }
+
+    /// <summary>Both lists build the same key help; the Shortcut entry (the status) only with the flag.</summary>
+    public void SetSlotSelectKeyHelp(bool isSelect) => ApplyKeyHelp(isSelect);
+
+    public void SetSelectMemberKeyHelp(bool isSelect) => ApplyKeyHelp(isSelect);
+
+    /// <summary>The key help: selection, determining, finish (Menu), the status (Shortcut) when asked, back.</summary>
+    public static List<IconData> BuildKeyHelp(bool isSelect)
+    {
+        var list = new List<IconData>
+        {
+            KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+            KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+            KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+        };
+        if (isSelect)
+        {
+            list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_STATUS, false, Key.Shortcut));
+        }
+        list.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel));
+        return list;
+    }
+
+    private void ApplyKeyHelp(bool isSelect)
+    {
+        keyHelp = BuildKeyHelp(isSelect);
+        view?.keyHelpController?.SetValues(keyHelp, false, false);
+    }
+
+    private void Move(Cursor cursor, int count, int skip, bool isVertical, bool isHorizontal)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+        var index = cursor.Index;
+        if (isHorizontal && Held(Key.Left))
+        {
+            index = System.Math.Max(0, index - 1);
+        }
+        else if (isHorizontal && Held(Key.Right))
+        {
+            index = System.Math.Min(count - 1, index + 1);
+        }
+        else if (isVertical && Held(Key.Up))
+        {
+            index = index - skip < 0 ? index : index - skip;
+        }
+        else if (isVertical && Held(Key.Down))
+        {
+            index = index + skip >= count ? index : index + skip;
+        }
+        else
+        {
+            return;
+        }
+        cursor.Index = index;
+        SelectContent(index);
+    }
+
+    private void EndStatus()
+    {
+        nextState = prevState;
+        SafeSetFunction.SafeActiveSet(view?.partySettingRoot, true);
+        PopupManager.InstanceOrNull?.StartRoutine(ToPartySetting(null));
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static bool Held(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
 }
