@@ -190,7 +190,7 @@ public sealed class ConfigCatalogueTests : IDisposable
         Assert.Empty(new KeyConfigContentData(System.Input.Key.Action, Array.Empty<string>()).MessageIds);
     }
 
-    private sealed class FakeDisplay : IConfigPlatform
+    internal sealed class FakeDisplay : IConfigPlatform
     {
         public Resolution Current { get; set; } = new(1280, 720);
 

@@ -151,6 +151,10 @@ public partial class ConfigActualDetailsControllerBase
             {
                 right.OnActionClick = () => OnClickArrow(target, Key.Right);
             }
+            if (row.DropDownClickController is { } drop)
+            {
+                drop.OnActionClick = () => OnClickDropDown(target);
+            }
         }
     }
 
@@ -165,6 +169,10 @@ public partial class ConfigActualDetailsControllerBase
         {
             ConfigAction(true, false, true);
             return;
+        }
+        if (SelectedCommand is { IsDropDownOpen: true })
+        {
+            SetEnbaleDropDownRoot(false);
         }
         PlaySe(SystemSeDefine.ChoiceId);
         cursorIndex = activeList.IndexOf(row);

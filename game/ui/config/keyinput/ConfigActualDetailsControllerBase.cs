@@ -174,6 +174,11 @@ public partial class ConfigActualDetailsControllerBase : Component
             SetCommandNameList(row);
             row.SetEnableArrowSelectType(true);
         }
+        else if (type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting or ConfigCommandType.ScreenMode or ConfigCommandType.ToScreenModeSetting
+            or ConfigCommandType.Resolution or ConfigCommandType.ToResolutionSetting)
+        {
+            SetDropDownUseType(row);
+        }
         else if (ConfigSettingRules.IsSliderType(type))
         {
             var config = SystemConfig.Instance;
@@ -313,7 +318,8 @@ public partial class ConfigActualDetailsControllerBase : Component
         }
     }
 
-    public bool IsNotUsableCommand(ConfigCommandController row) => row.Type == ConfigCommandType.AllDecision && !row.IsSelectable;
+    public bool IsNotUsableCommand(ConfigCommandController row) =>
+        (row.Type == ConfigCommandType.AllDecision && !row.IsSelectable) || (row.Type == ConfigCommandType.Resolution && IsExclusiveFullScreen());
 
     public bool IsNotSelectableCommand(ConfigCommandController row) => row.Type == ConfigCommandType.GamepadSettings && !IsConnectingGamePad();
 
@@ -444,6 +450,9 @@ public partial class ConfigActualDetailsControllerBase : Component
                 break;
             case ConfigCommandType.Reset:
                 ResetSetting();
+                break;
+            case ConfigCommandType.Language or ConfigCommandType.ScreenMode or ConfigCommandType.Resolution:
+                DecideDropDown(row, isClick, isDropDownType);
                 break;
             case ConfigCommandType.EndGame:
                 ExitGame();

@@ -6,7 +6,7 @@ using Host.UI;
 namespace Vesk.UI.KeyInput;
 
 /// <summary>The widgets of a settings row: its label, and the arrow, slider and plain parts of which one shows.</summary>
-public class ConfigCommandView : Component
+public partial class ConfigCommandView : Component
 {
     public SceneObject? defaultCursorParent;
     public SceneObject? focusCursorPrent;
@@ -28,6 +28,8 @@ public class ConfigCommandView : Component
         nameRoot?.SetActive(false);
         sliderTypeRoot?.SetActive(false);
         arrowSelectTypeRoot?.SetActive(false);
+        dropDownTypeRoot?.SetActive(false);
+        SafeSetFunction.SafeActiveSet(dropDownLavelImage, false);
     }
 
     public void Initialize()
@@ -51,7 +53,7 @@ public class ConfigCommandView : Component
 /// One settings row of the pad lists: what it stands for, its option texts and shown option (arrow rows), its
 /// slider's range and value (slider rows), and its focus colours.
 /// </summary>
-public class ConfigCommandController : Component
+public partial class ConfigCommandController : Component
 {
     public ConfigCommandView? view;
     public ConfigCommandsData? commandsData;
@@ -109,8 +111,14 @@ public class ConfigCommandController : Component
     public void Initialize() => view?.Initialize();
 
     /// <summary>Yellow when focused, white otherwise; grey when it cannot be chosen.</summary>
-    public void SetFocus(bool isFocus, bool isSelectable) =>
+    public void SetFocus(bool isFocus, bool isSelectable)
+    {
         view?.SetNameColor(!isSelectable ? TextColors.Gray : isFocus ? TextColors.Yellow : TextColors.White);
+        if (view?.dropDown is { } drop)
+        {
+            drop.interactable = isSelectable;
+        }
+    }
 
     public void SetNameText(string text) => SafeSetFunction.SafeTextSet(view?.nameText, text);
 

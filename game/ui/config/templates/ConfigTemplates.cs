@@ -137,10 +137,66 @@ public static class ConfigTemplates
             (command.leftArrowClickController, command.rightArrowClickController) = (sliderLeft, sliderRight);
         }
         SliderBar(command, view, slider, partWidth);
+        if (type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting or ConfigCommandType.ScreenMode or ConfigCommandType.ToScreenModeSetting
+            or ConfigCommandType.Resolution or ConfigCommandType.ToResolutionSetting)
+        {
+            DropDownPart(command, view, row, partWidth);
+        }
         view.sliderValueText = UiParts.Text("sliderValueText", slider, new Vector2(80, RowHeight), new Vector2(1, 0.5f), new Vector2(-50, 0), 30, TextAnchor.MiddleRight);
         arrows.gameObject.SetActive(false);
         slider.gameObject.SetActive(false);
         return command;
+    }
+
+    /// <summary>
+    /// The drop-down part: a framed box with the caption (or, for a language, the name's picture) and a "v"; the
+    /// list it opens hangs below the row, a scroll view of entries between two arrows.
+    /// </summary>
+    private static void DropDownPart(ConfigCommandController command, ConfigCommandView view, RectTransform row, float partWidth)
+    {
+        var part = UiParts.Node("dropDownTypeRoot", row, new Vector2(partWidth, RowHeight - 6), new Vector2(1, 0.5f), new Vector2(-20, 0));
+        UiParts.Box(part, new Color32(20, 24, 60, 255));
+        view.dropDownTypeRoot = part.gameObject;
+        // The list and its keys are the settings list's; the drop-down only holds the entries, the value and the caption.
+        var holderOfValues = UiParts.Fill("dropDown", part);
+        var drop = holderOfValues.gameObject.AddComponent<Dropdown>();
+        drop.captionText = UiParts.Text("Label", holderOfValues, new Vector2(partWidth - 60, RowHeight - 6), new Vector2(0, 0.5f), new Vector2(14, 0), 30, TextAnchor.MiddleLeft);
+        drop.captionText.raycastTarget = false;
+        UiParts.Text("arrow", part, new Vector2(40, RowHeight - 6), new Vector2(1, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter).text = "v";
+        view.dropDown = drop;
+        var picture = UiParts.Box(UiParts.Node("dropDownLavelImage", part, new Vector2(200, 40), new Vector2(0, 0.5f), new Vector2(14, 0)), Color.white);
+        picture.preserveAspect = true;
+        view.dropDownLavelImage = picture;
+        command.dropDownClickController = Clickable(part);
+        var holder = UiParts.Node("dropDownListParent", part, new Vector2(partWidth, 0), new Vector2(0, 0), Vector2.Zero);
+        holder.pivot = new Vector2(0, 1);
+        view.dropDownListParent = holder.gameObject;
+        view.dropDownListSize = 320;
+        view.dropDownListFactory = count => DropDownList(partWidth, count);
+        if (command.Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
+        {
+            command.languageContentData = row.gameObject.AddComponent<LanguageContentData>();
+        }
+        part.gameObject.SetActive(false);
+    }
+
+    // The open list: a framed scroll view of one entry an option, the arrows above and below, the cursor's watcher.
+    private static RectTransform DropDownList(float width, int count)
+    {
+        var list = UiParts.Node("Dropdown List", null, new Vector2(width, 320), new Vector2(0, 1), Vector2.Zero);
+        list.pivot = new Vector2(0, 1);
+        UiParts.Frame(list);
+        var area = UiParts.Node("scrollView", list, new Vector2(width - 20, 320 - (2 * ArrowRoom)), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var (scroll, viewport) = ShopTemplates.ScrollList(area, width - 20);
+        viewport.gameObject.name = ConfigCommandController.DropDownCursorParentObjectName;
+        viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        for (var i = 0; i < count; i++)
+        {
+            WidgetTemplates.BuildDropdownItem("item_" + i, scroll.Content);
+        }
+        UiParts.AnimatedArrow("up_arrow", list, new Vector2(width / 2, -ArrowRoom / 2), 90);
+        UiParts.AnimatedArrow("down_arrow", list, new Vector2(width / 2, -320 + (ArrowRoom / 2)), -90);
+        return list;
     }
 
     // The slider's bar: a dark groove, the fill up to the value and a handle at it; only the selected row's take hits.

@@ -1,0 +1,212 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using Host;
+using Host.Animation;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The drop-down part of a settings row: its caption or picture, and the list it opens.</summary>
+public partial class ConfigCommandView
+{
+    public const string DropDownListName = "Dropdown List";
+
+    public SceneObject? dropDownTypeRoot;
+    public SceneObject? dropDownListParent;
+    public Dropdown? dropDown;
+    public Image? dropDownLavelImage;
+
+    /// <summary>The height of the open list; 0 keeps the list's own.</summary>
+    public float dropDownListSize;
+
+    /// <summary>Builds the open list for a count of entries: a scroll view of entries between two arrows.</summary>
+    public Func<int, RectTransform>? dropDownListFactory;
+
+    private RectTransform? openList;
+
+    public RectTransform? OpenList => openList != null && openList.gameObject.IsAlive ? openList : null;
+
+    /// <summary>Opens the list under the row's list holder, at its set height.</summary>
+    public void SetShowOption()
+    {
+        SetHideOption();
+        if (dropDown == null || dropDownListFactory == null || dropDown.options.Count == 0)
+        {
+            return;
+        }
+        var list = dropDownListFactory(dropDown.options.Count);
+        list.gameObject.name = DropDownListName;
+        if (dropDownListSize > 0)
+        {
+            list.SetSizeWithCurrentAnchors(RectAxis.Vertical, dropDownListSize);
+        }
+        if (list.gameObject.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.blocksRaycasts = true;
+        }
+        if (dropDownListParent != null)
+        {
+            list.SetParent(dropDownListParent.transform, false);
+        }
+        openList = list;
+    }
+
+    public void SetHideOption()
+    {
+        if (OpenList is { } open)
+        {
+            SceneObject.Destroy(open.gameObject);
+        }
+        openList = null;
+    }
+}
+
+/// <summary>A row's drop-down: its entries, the entries' language pictures, the open list's arrows.</summary>
+public partial class ConfigCommandController
+{
+    public const string DropDownCursorParentObjectName = "dropdown_cursor_root";
+
+    public LanguageContentData? languageContentData;
+    public GUIClickController? dropDownClickController;
+    private readonly List<CommandDropdownItemController> dropDownItemList = new();
+    private CustomScrollView? scrollView;
+    private CursorRangeWatcher? watcher;
+    private Animator? upperArrowAnimator;
+    private Animator? underArrowAnimator;
+
+    public IReadOnlyList<CommandDropdownItemController> DropDownItemList => dropDownItemList;
+
+    public CustomScrollView? CustomScrollView => scrollView;
+
+    public CursorRangeWatcher? cursorWatcher => watcher;
+
+    public Dropdown? DropDown => view?.dropDown;
+
+    public GUIClickController? DropDownClickController => dropDownClickController;
+
+    public LanguageContentData? LanguageContentData => languageContentData;
+
+    public SceneObject? DropDownCursorParent => view?.dropDownListParent;
+
+    public bool ShowsDropDown => view?.dropDownTypeRoot?.activeSelf == true;
+
+    public bool IsDropDownOpen => view?.OpenList != null;
+
+    public void SetEnbaleDropDownRoot(bool isEnable) => view?.dropDownTypeRoot?.SetActive(isEnable);
+
+    /// <summary>The drop-down's value, where it holds that many entries.</summary>
+    public void SetDorpdownValue(int value)
+    {
+        if (view?.dropDown is { } drop && drop.options.Count > value)
+        {
+            drop.value = value;
+        }
+    }
+
+    public void SetEnableDropDownOption(bool isEnable)
+    {
+        if (isEnable)
+        {
+            view?.SetShowOption();
+        }
+        else
+        {
+            view?.SetHideOption();
+            dropDownItemList.Clear();
+            scrollView = null;
+            watcher = null;
+            upperArrowAnimator = underArrowAnimator = null;
+        }
+    }
+
+    /// <summary>Gathers the open list's scroll view, arrows, entries and cursor watcher, then the language pictures.</summary>
+    public void SetDropDownItemList()
+    {
+        dropDownItemList.Clear();
+        var parent = view?.dropDownListParent;
+        if (parent == null)
+        {
+            return;
+        }
+        scrollView = parent.GetComponentsInChildren<CustomScrollView>(false).Find(s => s.isActiveAndEnabled);
+        var animators = parent.GetComponentsInChildren<Animator>(false);
+        upperArrowAnimator = animators.Find(a => a.gameObject.name == "up_arrow");
+        underArrowAnimator = animators.Find(a => a.gameObject.name == "down_arrow");
+        if (scrollView?.Content is { } content)
+        {
+            dropDownItemList.AddRange(content.gameObject.GetComponentsInChildren<CommandDropdownItemController>(true));
+        }
+        watcher = parent.GetComponentsInChildren<CursorRangeWatcher>(false).Find(w => w.gameObject.name == DropDownCursorParentObjectName);
+        var options = view?.dropDown?.options;
+        for (var i = 0; i < dropDownItemList.Count; i++)
+        {
+            dropDownItemList[i].Initialize();
+            dropDownItemList[i].SetLabelText(options != null && i < options.Count ? options[i].text : string.Empty);
+        }
+        SetDropDownLanguageImages();
+    }
+
+    /// <summary>A language row's entries show the names' pictures of the language and font in use; other rows none.</summary>
+    public void SetDropDownLanguageImages()
+    {
+        var config = SystemConfig.Instance;
+        var sprites = Type == ConfigCommandType.Language ? languageContentData?.GetContentSpriteDataList(config.Language, config.FontType) : null;
+        var widths = sprites is { Count: > 0 } ? languageContentData!.GetLanguageTextWidthDataList(config.Language, config.FontType) : null;
+        for (var i = 0; i < dropDownItemList.Count; i++)
+        {
+            var item = dropDownItemList[i];
+            if (sprites is not { Count: > 0 })
+            {
+                item.SetEnableLanguageImage(false);
+                continue;
+            }
+            item.SetLanguageImage(i < sprites.Count ? sprites[i] : null);
+            item.SetEnableLanguageImage(i < sprites.Count);
+            if (widths != null && i < widths.Count)
+            {
+                item.SetTextWidth(widths[i]);
+            }
+        }
+    }
+
+    public void SetDropDownLevelImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(view?.dropDownLavelImage, sprite);
+
+    public void SetEnableDropDownLavelImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.dropDownLavelImage, isEnable);
+
+    public void SetEnableDropDownLavelText(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.dropDown?.captionText, isEnable);
+
+    public void SetDropDownLavelText(string text) => SafeSetFunction.SafeTextSet(view?.dropDown?.captionText, text);
+
+    public string DropDownLavelText => view?.dropDown?.captionText?.text ?? string.Empty;
+
+    /// <summary>The open list's arrows: both stop when it cannot scroll; otherwise each shows while there is more its way.</summary>
+    public void UpdateArrow()
+    {
+        var scroll = scrollView?.ScrollRect;
+        if (scrollView == null || scroll == null || !scrollView.IsScroll)
+        {
+            UIArrowAnimationProvider.Stop(upperArrowAnimator);
+            UIArrowAnimationProvider.Stop(underArrowAnimator);
+            return;
+        }
+        var p = scroll.verticalNormalizedPosition;
+        if (p <= 0.0001f)
+        {
+            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(underArrowAnimator);
+            return;
+        }
+        if (p >= 1f)
+        {
+            UIArrowAnimationProvider.Stop(upperArrowAnimator);
+        }
+        else
+        {
+            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+        }
+        UIArrowAnimationProvider.Play(underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+    }
+}
