@@ -19,7 +19,7 @@ namespace Vesk.OutGame.Library
             Scene(LibraryManager.SceneLibraryField, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryField>("ExtraLibraryField"))),
             Scene(LibraryManager.SceneLibraryUi, BuildLibraryUi),
             Scene(LibraryManager.SceneLibraryDungeonUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryDungeonUi>("ExtraLibraryDungeonUi"))),
-            Scene(LibraryManager.SceneLibraryFieldUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryFieldUi>("ExtraLibraryFieldUi"))),
+            Scene(LibraryManager.SceneLibraryFieldUi, BuildLibraryFieldUi),
             Scene(LibraryManager.SceneLibraryInfo, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryInfo>("ExtraLibraryInfo"))),
             Scene(LibraryManager.SceneArBattleTop, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTop>("ExtraArBattleTop"))),
             Scene(LibraryManager.SceneArBattleTopUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTopUi>("ExtraArBattleTopUi"))),
@@ -38,6 +38,13 @@ namespace Vesk.OutGame.Library
             var filter = UiParts.Fill("fadeFilter", canvas);
             root.fadeFilter = UiParts.Box(filter, new Color32(8, 12, 30, 255));
             root.uiParent = UiParts.Fill("uiParent", canvas).gameObject;
+        }
+
+        /// <summary>The viewer screen's root: the parent its screen is made under.</summary>
+        private static void BuildLibraryFieldUi()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryFieldUi>("ExtraLibraryFieldUi"));
+            root.uiParent = UiParts.Fill("uiParent", root.UiCanvas!.transform).gameObject;
         }
     }
 
@@ -69,11 +76,6 @@ namespace Vesk.Scene
 
     /// <summary>The map viewer (its screens arrive with the viewer).</summary>
     public sealed class ExtraLibraryField : LibraryStandInSubScene
-    {
-    }
-
-    /// <summary>The map viewer's overlay screen (arrives with the viewer).</summary>
-    public sealed class ExtraLibraryFieldUi : LibraryStandInSubScene
     {
     }
 

@@ -86,6 +86,40 @@ public static class LibraryTemplates
         return root.gameObject;
     }
 
+    /// <summary>The pad viewer screen: the key help at the foot, the target area (and its picture) over the map's middle.</summary>
+    public static SceneObject BuildKeyField()
+    {
+        var root = Root(LibraryResourceLoader.FieldBasePrefab);
+        var screen = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryFieldController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryFieldView>();
+        screen.view = view;
+        var target = UiParts.Centred("targetArea", root, new Vector2(160, 160), Vector2.Zero);
+        target.gameObject.AddComponent<InvisibleRaycastTarget>();
+        view.clickController = target.gameObject.AddComponent<GUIClickController>();
+        view.targetImage = UiParts.Box(UiParts.Centred("targetImage", target, new Vector2(48, 48), new Vector2(0, 72)), TextColors.Yellow);
+        view.targetImage.gameObject.SetActive(false);
+        var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1760, 64), new Vector2(-80, 40));
+        view.keyHelpController = bar;
+        return root.gameObject;
+    }
+
+    /// <summary>The touch viewer screen: back at the bottom left, the map switch at the bottom right, the target button above it.</summary>
+    public static SceneObject BuildTouchField()
+    {
+        var root = Root(LibraryResourceLoader.FieldBasePrefab);
+        var screen = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryFieldController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryFieldView>();
+        screen.view = view;
+        view.backButton = UiTemplates.BuildButton("backButton", root, new Vector2(-700, -460));
+        var mapButton = UiTemplates.BuildButton("mapChangeButton", root, new Vector2(700, -460));
+        view.mapChangeButton = mapButton.button;
+        view.mapChangeButtonText = mapButton.text;
+        var target = UiTemplates.BuildButton("targetButton", root, new Vector2(700, -340));
+        view.targetButton = target.button;
+        view.targetImage = UiParts.Box(UiParts.Centred("targetImage", target.transform, new Vector2(48, 48), Vector2.Zero), TextColors.Yellow);
+        return root.gameObject;
+    }
+
     /// <summary>A pad row: the cursor's place, the number and the name.</summary>
     public static KeyRow BuildKeyRow(Transform? parent)
     {
@@ -142,11 +176,13 @@ public static class LibraryTemplates
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuBasePrefabName, BuildTouchMenu),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuListContentPrefabName, () => BuildTouchRow(null).gameObject),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuHabitatPointPrefabName, () => BuildTouchPoint(null).gameObject),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.FieldBasePrefab, BuildKeyField),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.FieldBasePrefab, BuildTouchField),
         };
         // The viewer's, the dungeon's and the info's screens fill these frames when they arrive.
         foreach (var group in new[] { LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.GroupName.TouchUi })
         {
-            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab, LibraryResourceLoader.DungeonBasePrefab, LibraryResourceLoader.FieldBasePrefab })
+            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab, LibraryResourceLoader.DungeonBasePrefab })
             {
                 all.Add(CodeBuiltAsset.Template(group, name, () => Root(name).gameObject));
             }

@@ -1,0 +1,246 @@
+using System;
+using Host;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.OutGame.Library;
+using Vesk.UI;
+using KeyScreen = Vesk.UI.KeyInput.LibraryFieldController;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+using TouchScreen = Vesk.UI.Touch.LibraryFieldController;
+
+namespace Vesk.OutGame.Library
+{
+    /// <summary>What the map viewer's screen asks of the viewer.</summary>
+    public interface ILibraryField
+    {
+        void RequestGotoMenu();
+
+        void RequestInfo();
+
+        void NextMap();
+
+        void PreviousMap();
+
+        bool IsSelectTarget();
+
+        bool isMultiWorldRelease();
+    }
+
+    /// <summary>
+    /// Makes the viewer's screen of the UI in use from "library_field_base" and drives it alone: the setting is
+    /// read at every call.
+    /// </summary>
+    public sealed class LibraryFieldManager
+    {
+        private SceneObject? parentObject;
+        private KeyScreen? keyController;
+        private TouchScreen? controller;
+
+        public LibraryFieldManager(SceneObject? parent) => parentObject = parent;
+
+        public KeyScreen? KeyController => keyController;
+
+        public TouchScreen? TouchController => controller;
+
+        private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+        public void Initialize()
+        {
+        }
+
+        public void Setup(LibraryResourceLoader loader, Action onSelect, Action onMapChange, Action onBack)
+        {
+            var template = loader.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.FieldBasePrefab);
+            if (template == null)
+            {
+                return;
+            }
+            var screen = Host.UI.Templates.Instantiate(template, parentObject?.transform);
+            if (IsKey)
+            {
+                keyController = screen.GetComponent<KeyScreen>();
+                keyController?.InitSetup(loader, onSelect, onMapChange, onBack);
+            }
+            else
+            {
+                controller = screen.GetComponent<TouchScreen>();
+                controller?.InitSetup(loader, onSelect, onMapChange, onBack);
+            }
+        }
+
+        public void Show(bool isInit)
+        {
+            if (IsKey)
+            {
+                keyController?.Show(isInit);
+            }
+            else
+            {
+                controller?.Show(isInit);
+            }
+        }
+
+        public void SetWorldReleaseFlg(bool isMultiWorld)
+        {
+            if (IsKey)
+            {
+                if (keyController != null)
+                {
+                    keyController.IsMultiWorld = isMultiWorld;
+                }
+            }
+            else if (controller != null)
+            {
+                controller.IsMultiWorld = isMultiWorld;
+            }
+        }
+
+        /// <summary>The pad screen's key help follows whether a target can be opened.</summary>
+        public void UpdateController(bool isSelectTarget)
+        {
+            if (IsKey)
+            {
+                keyController?.UpdateController();
+                keyController?.UpdateKeyHelp(isSelectTarget);
+            }
+            else
+            {
+                controller?.UpdateController();
+            }
+        }
+
+        public void Close()
+        {
+        }
+
+        public void Destroy()
+        {
+            parentObject = null;
+            keyController?.Destroy();
+            keyController = null;
+            controller?.Destroy();
+            controller = null;
+        }
+    }
+}
+
+namespace Vesk.Scene
+{
+    /// <summary>
+    /// The map viewer's overlay screen: in the pad and keyboard UI the key help (with the open entry while a target
+    /// can be opened) and a clickable target area, in the touch UI the back, map-switch and target buttons. It
+    /// reaches the viewer only through <see cref="ILibraryField"/>; without a viewer it offers no switch and opens nothing.
+    /// </summary>
+    public sealed class ExtraLibraryFieldUi : SubSceneBase, ISceneStateProcess<LibraryState>
+    {
+        public SceneObject? uiParent;
+        private LibraryFieldManager? manager;
+        private ILibraryField? fieldSceneAccessor;
+        private bool isFirstEntry = true;
+
+        public LibraryFieldManager? Manager => manager;
+
+        public override void CreateInstance()
+        {
+            manager = new LibraryFieldManager(uiParent);
+            manager.Initialize();
+            PointCanvasAtUiCamera();
+            var setup = new TaskMachine(TaskRunType.Sequential);
+            setup.AddTask(TaskManager.CreateTask(() => !LibraryResourceLoader.HasInstance || LibraryResourceLoader.Instance.CheckLoadAssetCompleted() || LibraryResourceLoader.Instance.IsRequestRefused));
+            setup.AddTask(TaskManager.CreateTask(InitSetup));
+            GetParentScene<ExtraLibrary>()?.RequestTask(TaskManager.CreateTask(setup));
+        }
+
+        public override void DestroyInstance()
+        {
+            base.DestroyInstance();
+            uiParent = null;
+            manager?.Destroy();
+            manager = null;
+            fieldSceneAccessor = null;
+        }
+
+        public void StateInit(LibraryState state)
+        {
+            if (state != LibraryState.Field)
+            {
+                return;
+            }
+            if (isFirstEntry)
+            {
+                isFirstEntry = false;
+                fieldSceneAccessor = (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraLibrary)?.GetFieldSubScene() as ILibraryField;
+                SetWorldReleaseFlg();
+            }
+            UiShow();
+        }
+
+        public void StateUpdate(LibraryState state)
+        {
+            if (state == LibraryState.Field)
+            {
+                manager?.UpdateController(fieldSceneAccessor?.IsSelectTarget() == true);
+            }
+        }
+
+        public void StateExit(LibraryState state)
+        {
+            if (state == LibraryState.Field)
+            {
+                UiClose();
+            }
+        }
+
+        /// <summary>For a test or a viewer made elsewhere: the viewer the screen drives.</summary>
+        public void SetAccessor(ILibraryField? accessor)
+        {
+            fieldSceneAccessor = accessor;
+            isFirstEntry = false;
+            SetWorldReleaseFlg();
+        }
+
+        public void SetWorldReleaseFlg() => manager?.SetWorldReleaseFlg(fieldSceneAccessor?.isMultiWorldRelease() == true);
+
+        public void OnCancelAction()
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            fieldSceneAccessor?.RequestGotoMenu();
+        }
+
+        public void OnMapChangeAction()
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            fieldSceneAccessor?.NextMap();
+        }
+
+        public void OnSelectAction()
+        {
+            if (fieldSceneAccessor?.IsSelectTarget() != true)
+            {
+                return;
+            }
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            fieldSceneAccessor.RequestInfo();
+        }
+
+        private bool InitSetup()
+        {
+            manager?.Setup(LibraryResourceLoader.Instance, OnSelectAction, OnMapChangeAction, OnCancelAction);
+            UiClose();
+            GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+            return true;
+        }
+
+        private void UiShow()
+        {
+            SafeSetFunction.SafeActiveSet(uiParent, true);
+            manager?.Show(true);
+        }
+
+        private void UiClose()
+        {
+            manager?.Close();
+            SafeSetFunction.SafeActiveSet(uiParent, false);
+        }
+    }
+}

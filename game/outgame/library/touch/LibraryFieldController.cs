@@ -1,0 +1,86 @@
+using System;
+using System.Common;
+using Host;
+using Host.UI;
+using Vesk.Management;
+using Vesk.OutGame.Library;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The widgets of the touch viewer screen.</summary>
+public class LibraryFieldView : Component
+{
+    public Button? mapChangeButton;
+    public Label? mapChangeButtonText;
+    public Image? targetImage;
+    public Button? targetButton;
+    public SimpleButton? backButton;
+
+    public Button? MapChangeButton => mapChangeButton;
+
+    public Label? MapChangeButtonText => mapChangeButtonText;
+
+    public Image? TargetImage => targetImage;
+
+    public Button? TargetButton => targetButton;
+
+    public SimpleButton? BackButton => backButton;
+}
+
+/// <summary>The touch viewer screen: the back button, the map-switch button (only with more than one released map) and the target button.</summary>
+public class LibraryFieldController : Component
+{
+    public LibraryFieldView? view;
+    private TimeFunction? inputAction = new();
+    private Action? onSelectAction;
+    private Action? onMapChangeAction;
+    private Action? onBackAction;
+
+    public bool IsMultiWorld { private get; set; }
+
+    public void InitSetup(LibraryResourceLoader? loader, Action? onSelect, Action? onMapChange, Action? onBack)
+    {
+        _ = loader;
+        onSelectAction = onSelect;
+        onMapChangeAction = onMapChange;
+        onBackAction = onBack;
+        if (view == null)
+        {
+            return;
+        }
+        view.backButton?.button?.onClick.AddListener(OnBackButtonClick);
+        view.mapChangeButton?.onClick.AddListener(OnMapChangeButtonClick);
+        view.targetButton?.onClick.AddListener(OnSelectAction);
+        SafeSetFunction.SafeTextSet(view.backButton?.text, LibraryMenuController.Conclusion(UiMessageConstants.MENU_COMMAND_BACK));
+        SafeSetFunction.SafeTextSet(view.mapChangeButtonText, LibraryMenuController.Conclusion(UiMessageConstants.MONSTER_BOOK_MAP_SWITCH));
+    }
+
+    public void Show(bool isInit)
+    {
+        _ = isInit;
+        if (!IsMultiWorld)
+        {
+            SafeSetFunction.SafeActiveSet(view?.mapChangeButton, false);
+        }
+    }
+
+    public void UpdateView()
+    {
+    }
+
+    public void UpdateController()
+    {
+    }
+
+    public void OnBackButtonClick() => onBackAction?.Invoke();
+
+    public void OnMapChangeButtonClick() => onMapChangeAction?.Invoke();
+
+    public void OnSelectAction() => onSelectAction?.Invoke();
+
+    public void Destroy()
+    {
+        inputAction = null;
+        view = null;
+    }
+}
