@@ -144,14 +144,7 @@ public sealed partial class BattleDemo : Component
         var ui = BattleUIManager.InstanceOrNull;
         if (RawInput.GetKeyDown(KeyCode.F1) && ui != null)
         {
-            if (ui.IsPause())
-            {
-                ui.Unpause(true);
-            }
-            else
-            {
-                ui.Pause();
-            }
+            ui.LiveMenu?.InvokePause();
         }
         if (RawInput.GetKeyDown(KeyCode.F2) && ui != null)
         {

@@ -116,7 +116,7 @@ internal static class SceneContent
         var ui = root.gameObject.AddComponent<BattleUIManager>();
         // The damage numbers and hit counters stand over the battle view, under the menus' windows.
         UiParts.Fill("DamageView", root.UiCanvas!.transform).gameObject.AddComponent<DamageViewUIManager>();
-        ui.BuildMenus(root.UiCanvas!.transform);
+        ui.PlaceScreens(root.UiCanvas!);
         // The result window stands over the battle's menus.
         var result = root.gameObject.AddComponent<ResultUIManager>();
         result.keyParent = UiParts.Fill("ResultKey", root.UiCanvas!.transform).gameObject;

@@ -199,7 +199,11 @@ public static class BattleMenus
     /// <summary>Builds the battle screens, the result, the game-over popup, the countdown and the damage numbers.</summary>
     public static async Task CreateScreens()
     {
-        BattleUIManager.InstanceOrNull?.Create();
+        if (BattleUIManager.InstanceOrNull is { } ui)
+        {
+            await MenuShells.Run(BattleUIManager.LoadAssets());
+            ui.Create();
+        }
         if (ResultUIManager.InstanceOrNull is { } result)
         {
             await MenuShells.Run(ResultUIManager.LoadAssets());

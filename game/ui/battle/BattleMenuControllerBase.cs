@@ -15,7 +15,7 @@ namespace Vesk.UI;
 /// <summary>
 /// The battle menu's command input as both variants share it: a plain window that asks the member at the
 /// command screen for a command, then for the spell or item the command lists, then for the target, and hands
-/// the act to the selection (<see cref="BattleUIActSelect.Decide(BattleActData)"/>). Going back leaves the
+/// the act to its owner. Going back leaves the
 /// step; the first step has nowhere to go back to. The variants differ only in how a row is chosen.
 /// </summary>
 public abstract class BattleMenuControllerBase : Component
@@ -43,6 +43,15 @@ public abstract class BattleMenuControllerBase : Component
     private OwnedItemData? item;
 
     public Step CurrentStep { get; private set; }
+
+    /// <summary>Hears the acts the member decided; the input has closed by then.</summary>
+    public System.Action<List<BattleActData>>? onCommandDone;
+
+    /// <summary>A list or a target choice is open (the gauges may wait for it).</summary>
+    public virtual bool IsWaiting() => CurrentStep is Step.List or Step.Target;
+
+    /// <summary>Nothing in this input holds the battle on its own.</summary>
+    public virtual bool IsForceWaiting() => false;
 
     /// <summary>The member choosing a command now, or none.</summary>
     public BattlePlayerData? SelectedTarget { get; private set; }
@@ -137,21 +146,9 @@ public abstract class BattleMenuControllerBase : Component
     {
     }
 
-    /// <summary>One frame: the input follows the member the selection is open for, then reads the variant's input.</summary>
-    public void UpdateController()
+    /// <summary>One frame of the open input: the variant's keys or taps.</summary>
+    public virtual void UpdateController()
     {
-        var member = BattleUIActSelect.SelectingMember;
-        if (!ReferenceEquals(member, SelectedTarget))
-        {
-            if (member == null)
-            {
-                FoaceExit();
-            }
-            else
-            {
-                SetCommandSelectTarget(member);
-            }
-        }
         if (CurrentStep != Step.None)
         {
             UpdateInput();
@@ -174,7 +171,7 @@ public abstract class BattleMenuControllerBase : Component
     }
 
     /// <summary>Ends a selection in progress without a decision.</summary>
-    public void FoaceExit()
+    public virtual void FoaceExit()
     {
         SelectedTarget = null;
         CurrentStep = Step.None;
@@ -246,7 +243,7 @@ public abstract class BattleMenuControllerBase : Component
         usable.Clear();
         foreach (var entry in commands)
         {
-            texts.Add(MessageManager.Instance.GetMessage(entry.MesIdName));
+            texts.Add(Text(entry.MesIdName));
             // A command whose list would be empty (no spell learnt, no item left) is grey and beeps.
             usable.Add((CommandListType)entry.ListType == CommandListType.Non || ListEntries(SelectedTarget!, entry) > 0);
         }
@@ -291,7 +288,7 @@ public abstract class BattleMenuControllerBase : Component
             texts.Add(ItemMessages.Get(owned.MesIdName) + "  " + row.UseValue.ToString(CultureInfo.InvariantCulture));
             usable.Add(row.UseValue <= mp && row.BattleFunctionGroupId != 0);
         }
-        Show(MemberName(member), MessageManager.Instance.GetMessage(chosen.MesIdName), texts);
+        Show(MemberName(member), Text(chosen.MesIdName), texts);
     }
 
     private int ListEntries(BattlePlayerData member, Command entry)
@@ -393,7 +390,7 @@ public abstract class BattleMenuControllerBase : Component
                 BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
         }
         FoaceExit();
-        BattleUIActSelect.Decide(act);
+        onCommandDone?.Invoke(new List<BattleActData> { act });
     }
 
     private void Show(string title, string message, List<string> texts)
@@ -427,13 +424,15 @@ public abstract class BattleMenuControllerBase : Component
         return string.Empty;
     }
 
+    private static string Text(string? key) => MessageManager.InstanceOrNull?.GetMessage(key) ?? string.Empty;
+
     private static string UnitName(BattleUnitData unit) => unit switch
     {
         BattlePlayerData member => MemberName(member),
-        BattleEnemyData enemy => MessageManager.Instance.GetMessage(enemy.MonsterMaster.MesIdName),
+        BattleEnemyData enemy => Text(enemy.MonsterMaster.MesIdName),
         _ => string.Empty,
     };
 
     private static string MemberName(BattlePlayerData member) =>
-        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.Instance.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName);
+        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : Text(member.ownedCharacterData.CharacterStatus?.MesIdName);
 }

@@ -1,271 +1,486 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Common;
+using System.Input;
+using System.Threading.Tasks;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.UI;
 
 /// <summary>
-/// The switchboard between a battle and its screens. So far the part the platform needs: whether a battle's
-/// data is held, its pause, the forced end of a command selection and the command message line. The battle
-/// menus of both variants join it with the battle screens.
+/// The switchboard between a battle and its screens. One UI variant is live for a battle (the touch screens when
+/// touch play is on or in the library's camera battle, else the pad screens); the manager makes that variant's
+/// menu, pause and special-help screens, forwards every battle call to the live menu, opens and closes the pause
+/// and special help as the menu's flags ask (raising the canvas over the rest and holding the on-screen event
+/// countdown meanwhile), hands a member's turn to the menu and the chosen acts back, and in the camera battle
+/// offers a toggle that hides the whole screen.
 /// </summary>
-public sealed class BattleUIManager : SingletonComponent<BattleUIManager>
+public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager>
 {
-    private readonly List<object> playerList = new();
-    private readonly List<object> enemyList = new();
-    private readonly List<object> startEnemyList = new();
-    private bool isPause;
-    private bool isAuto;
-    private object? selectedTarget;
-    private readonly Dictionary<object, float> gtmViews = new();
-    private bool isWaiting;
-    private bool isForceWaiting;
-    private bool isEscape;
+    public const string MenuKey = "menu_parent";
+    public const string SpecialHelpKey = "special_ability_help";
+    public const string PauseKey = "pause_view";
+
+    /// <summary>The parents and widgets the battle menu's scene gives the manager.</summary>
+    public SceneObject? keyMenuParent;
+    public SceneObject? touchMenuParent;
+    public SceneObject? keyPauseParent;
+    public SceneObject? touchPauseParent;
+    public SceneObject? filterparent;
+    public RectTransform? mainCanvasRect;
+    public AspectFitter? aspectFitter;
+    public CanvasGroup? canvasGroup;
+    public Canvas? canvas;
+    public SimpleToggleController? hideMenuToggle;
+    public Button? screenButton;
+
+    /// <summary>Set by the battle when its units or items changed; the next <see cref="UpdateView"/> refreshes the menu and clears it.</summary>
+    public bool isViewUpdate;
+
+    private Action? battleFinish;
+
+    public Touch.BattleMenuController? controller;
+    public KeyInput.BattleMenuController? keyController;
+    public Touch.BattlePauseController? pauseController;
+    public KeyInput.BattlePauseController? keyPauseController;
+    public Touch.BattleSpecialHelpController? specialHelpController;
+    public KeyInput.BattleSpecialHelpController? keySpecialHelpController;
+
+    private readonly List<BattlePlayerData> playerList = new();
+    private readonly List<BattleEnemyData> enemyList = new();
+    private readonly List<BattleEnemyData> startEnemyList = new();
+    private readonly List<OwnedItemData> itemList = new();
+    private Action<List<BattleActData>>? onSelectedDone;
+    private bool initialized;
+    private int normalCanvasLayerValue;
+
+    /// <summary>The canvas order while a pause or the special help shows.</summary>
+    public int pauseCanvasLayerValue = 7;
+
+    /// <summary>Read by the battle in the frame a pause ends: the choice sound when set, the cancel sound when not; the battle sets it back.</summary>
+    public bool isPlayActionSeByUnpouse = true;
+
+    private bool useHideMenuToggle;
+    private bool isHideMenu;
+
+    /// <summary>What the battle gives at its start to run once the fade of <see cref="GoToTitle"/> has ended.</summary>
+    public Action? goToTitleAction;
+
+    private float prevMainCanvasAspectRatio;
+
+    public SceneObject? KeyMenuParent => keyMenuParent;
+
+    public SceneObject? TouchMenuParent => touchMenuParent;
+
+    public SceneObject? KeyPauseParent => keyPauseParent;
+
+    public SceneObject? TouchPauseParent => touchPauseParent;
+
+    public SceneObject? FilterParent => filterparent;
+
+    public RectTransform? MainCanvasRect => mainCanvasRect;
+
+    public bool Initialized => initialized;
+
+    /// <summary>True during the frame in which the canvas's shape changed.</summary>
+    public bool MainCanvasLayoutIsChanged { get; private set; }
+
+    public bool IsHideMenu => isHideMenu;
+
+    public bool UseHideMenuToggle => useHideMenuToggle;
+
+    public int NormalCanvasLayerValue => normalCanvasLayerValue;
+
+    /// <summary>The touch screens are live: touch play, or the pad setting with the library's camera battle.</summary>
+    public static bool IsTouchVariant => !SystemConfig.Instance.IsTouchGamepadEnabled || InputSettingUtility.UseOtherBattleUI();
+
+    /// <summary>The group the live variant's screens come from; the touch screens always come from the touch battle group.</summary>
+    public static string Group
+    {
+        get
+        {
+            _ = UIResourceLoader.Instance;
+            return IsTouchVariant && InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+        }
+    }
+
+    /// <summary>The live variant's menu, or none.</summary>
+    public IBattleMenuController? LiveMenu => IsTouchVariant ? controller : keyController;
+
+    /// <summary>The command input of the live menu (for the demonstration and the checks).</summary>
+    public BattleMenuControllerBase? CommandInput => LiveMenu?.CommandInput;
+
+    public IReadOnlyList<BattlePlayerData> PlayerList => playerList;
+
+    public IReadOnlyList<BattleEnemyData> EnemyList => enemyList;
+
+    public IReadOnlyList<BattleEnemyData> StartEnemyList => startEnemyList;
+
+    public IReadOnlyList<OwnedItemData> ItemList => itemList;
+
+    /// <summary>The id and the activity of the command message last given (for the battle's checks).</summary>
+    public string CommandMessageId { get; private set; } = string.Empty;
 
     public bool IsActiveCommandMessage { get; private set; }
 
-    /// <summary>Refresh the player, enemy and item views from the data given last.</summary>
-    public bool isViewUpdate;
-
-    /// <summary>The sound of an unpause: the choice sound when set, the cancel sound when not.</summary>
-    public bool isPlayActionSeByUnpouse = true;
-
-    /// <summary>What the screens' go-to-title button does.</summary>
-    public System.Action? goToTitleAction;
-
-    /// <summary>What runs when a battle of the camera viewer finishes.</summary>
-    public System.Action? battleFinishAction;
-
-    private readonly List<object> itemList = new();
-    private bool isSpecialHelpPause;
-    private bool isLockOffPause;
-
-    /// <summary>The screens are shown (the battle hides them for a boss's entrance and for the result).</summary>
-    public bool IsShown { get; private set; } = true;
-
-    public bool IsButtonInteractable { get; private set; } = true;
-
-    /// <summary>The party escaped a battle of the camera viewer.</summary>
-    public bool IsAEscape { get; private set; }
-
-    public IReadOnlyList<object> ItemList => itemList;
-
-    /// <summary>The pause of the special help screen.</summary>
-    public bool IsSpecialHelpPause() => isSpecialHelpPause;
-
-    public void SetSpecialHelpPause(bool pause) => isSpecialHelpPause = pause;
-
-    /// <summary>Whether the pause is not allowed in the battle's state.</summary>
-    public bool IsPauseLockedOff => isLockOffPause;
-
-    public void IsLockOffPause(bool isLockOff) => isLockOffPause = isLockOff;
-
-    public void ResetButtons() => IsButtonInteractable = true;
-
-    public void SetItemData(IEnumerable<object>? items) => Fill(itemList, items);
-
-    /// <summary>Shows or hides the screens (and the pause button with them when asked).</summary>
-    public void Show(bool isShow, bool isShowPause)
+    /// <summary>The templates the live variant's screens are made of: the three screens, the menu's windows and the member cursor.</summary>
+    public static IEnumerator LoadAssets()
     {
-        _ = isShowPause;
-        IsShown = isShow;
-    }
-
-    public void SetButtonInteractable(bool interactable) => IsButtonInteractable = interactable;
-
-    public void BattleFinishAction() => battleFinishAction?.Invoke();
-
-    public void SetIsAEscape(bool escaped) => IsAEscape = escaped;
-
-    /// <summary>The units the screens show: the party, the enemies that can be targeted, and all enemies.</summary>
-    public IReadOnlyList<object> PlayerList => playerList;
-
-    public IReadOnlyList<object> EnemyList => enemyList;
-
-    /// <summary>A command selection was ended from outside (a restart); the battle menu clears it when it starts one.</summary>
-    public bool IsForceExited { get; private set; }
-
-    /// <summary>How often the pause view was redrawn for the current state.</summary>
-    public int PauseViewUpdates { get; private set; }
-
-    /// <summary>Keeps the battle's units; a missing sequence counts as empty.</summary>
-    public void SetData(IEnumerable<object>? players, IEnumerable<object>? enemys, IEnumerable<object>? startEnemys)
-    {
-        Fill(playerList, players);
-        Fill(enemyList, enemys);
-        Fill(startEnemyList, startEnemys);
-    }
-
-    public bool HasAnyData() => playerList.Count > 0 || enemyList.Count > 0 || startEnemyList.Count > 0;
-
-    public bool IsPause() => isPause;
-
-    /// <summary>Pauses the battle, unless the battle's state locks the pause off.</summary>
-    public void Pause() => isPause = !isLockOffPause || isPause;
-
-    public void Unpause(bool isPlayActionSe)
-    {
-        isPlayActionSeByUnpouse = isPlayActionSe;
-        isPause = false;
-    }
-
-    public void UpdatePauseView()
-    {
-        if (isPause)
+        var group = Group;
+        var load = UIWindowAssets.Load(group, ScreenKeys(IsTouchVariant));
+        while (load.MoveNext())
         {
-            PauseViewUpdates++;
+            yield return load.Current;
+        }
+        var cursors = UIWindowAssets.Load(UIResourceLoader.GroupName.TypeCommon, "battle_use_cursor", "common_cursor");
+        while (cursors.MoveNext())
+        {
+            yield return cursors.Current;
         }
     }
 
-    public void ForceExit()
+    private static string[] ScreenKeys(bool isTouch) => isTouch
+        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey }
+        : new[] { MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey };
+
+    /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>
+    public void Create()
     {
-        IsForceExited = true;
-        selectedTarget = null;
-        BattleUIActSelect.Close();
-        controller?.FoaceExit();
-        keyController?.FoaceExit();
+        CreateView();
+        CreateSpecialHelpView();
+        CreatePauseView();
     }
 
-    /// <summary>The touch variant's battle menu, or none.</summary>
-    public Touch.BattleMenuController? controller;
-
-    /// <summary>The pad variant's battle menu, or none.</summary>
-    public KeyInput.BattleMenuController? keyController;
-
-    /// <summary>The battle screens are made (the menus come with the scene); true once done.</summary>
-    public bool IsCreated { get; private set; }
-
-    /// <summary>The screens start a battle with the menu hidden (the library's camera battle).</summary>
-    public bool UseHideMenu { get; private set; }
-
-    /// <summary>The screens serve the library's camera battle.</summary>
-    public bool IsArBattle { get; private set; }
-
-    public void Create() => IsCreated = true;
-
-    /// <summary>A battle begins: its options are kept and the screens shown.</summary>
-    public System.Threading.Tasks.Task InitializeAwaitask(bool useHideMenu, bool isArBattle)
+    private void CreateView()
     {
-        UseHideMenu = useHideMenu;
-        IsArBattle = isArBattle;
-        return System.Threading.Tasks.Task.CompletedTask;
+        if (IsTouchVariant)
+        {
+            controller = UIWindowAssets.Create(Group, MenuKey, touchMenuParent ?? gameObject)?.GetComponent<Touch.BattleMenuController>();
+            controller?.Create();
+        }
+        else
+        {
+            keyController = UIWindowAssets.Create(Group, MenuKey, keyMenuParent ?? gameObject)?.GetComponent<KeyInput.BattleMenuController>();
+            keyController?.Create();
+        }
     }
 
-    /// <summary>The battle ends: both variants' menus close.</summary>
+    private void CreateSpecialHelpView()
+    {
+        if (IsTouchVariant)
+        {
+            specialHelpController = UIWindowAssets.Create(Group, SpecialHelpKey, touchPauseParent ?? gameObject)?.GetComponent<Touch.BattleSpecialHelpController>();
+            SafeSetFunction.SafeActiveSet(specialHelpController, false);
+        }
+        else
+        {
+            keySpecialHelpController = UIWindowAssets.Create(Group, SpecialHelpKey, keyPauseParent ?? gameObject)?.GetComponent<KeyInput.BattleSpecialHelpController>();
+            SafeSetFunction.SafeActiveSet(keySpecialHelpController, false);
+        }
+    }
+
+    private void CreatePauseView()
+    {
+        if (IsTouchVariant)
+        {
+            pauseController = UIWindowAssets.Create(Group, PauseKey, touchPauseParent ?? gameObject)?.GetComponent<Touch.BattlePauseController>();
+            SafeSetFunction.SafeActiveSet(pauseController, false);
+        }
+        else
+        {
+            keyPauseController = UIWindowAssets.Create(Group, PauseKey, keyPauseParent ?? gameObject)?.GetComponent<KeyInput.BattlePauseController>();
+            SafeSetFunction.SafeActiveSet(keyPauseController, false);
+        }
+    }
+
+    /// <summary>
+    /// A battle starts: the live menu, pause and special help are reset for it, the hide-menu toggle set up, and
+    /// the canvas's order read. When the live variant's screens were not made (the setting changed since the
+    /// battle menu loaded) they are made now; a menu that cannot be made is reported, naming its asset, and the
+    /// manager stays uninitialised instead of waiting for ever.
+    /// </summary>
+    public async Task InitializeAwaitask(bool useHideMenu, bool isArBattle)
+    {
+        initialized = false;
+        if (LiveMenu == null)
+        {
+            var load = LoadAssets();
+            while (load.MoveNext())
+            {
+                await HostAwait.NextFrame();
+            }
+            if (LiveMenu == null)
+            {
+                Create();
+            }
+            if (LiveMenu == null)
+            {
+                LogManager.LogError(LogManager.Tag.Battle, "BattleUIManager : the battle menu \"" + MenuKey + "\" of group '" + Group + "' (" + UIWindowAssets.NameOf(Group, MenuKey)
+                    + ") could not be made; the battle's commands cannot be given");
+                return;
+            }
+        }
+        if (IsTouchVariant)
+        {
+            var menu = controller!;
+            menu.Initalize(isArBattle);
+            pauseController?.Initalize(() => menu.IsPause = false);
+            menu.SelectedTarget = null;
+            specialHelpController?.Initialize(() => menu.IsSpecialHelpPause = false);
+            if (isArBattle)
+            {
+                battleFinish = menu.ClosePopUp;
+            }
+        }
+        else
+        {
+            var menu = keyController!;
+            menu.Initalize(isArBattle);
+            keyPauseController?.Initalize(Unpause, GoToTitle, isArBattle);
+            keySpecialHelpController?.Initialize();
+            ((IBattleMenuController)menu).SelectedTarget = null;
+            menu.IsShow = true;
+        }
+        InitializeHideMenu();
+        initialized = true;
+        useHideMenuToggle = useHideMenu;
+        ChangeHideMenu(false);
+        normalCanvasLayerValue = canvas?.sortingOrder ?? 0;
+        goToTitleAction = null;
+    }
+
+    /// <summary>The battle ends: the unit lists empty (the item list, the flags and the screens stay).</summary>
     public void Exit()
     {
-        if (controller?.CurrentStep != BattleMenuControllerBase.Step.None)
+        playerList.Clear();
+        enemyList.Clear();
+        startEnemyList.Clear();
+    }
+
+    /// <summary>Shows or hides the menu and (by default with it) the pause screens' parent; waits for the initialisation first.</summary>
+    public void Show(bool isShow, bool? isShowPause = null)
+    {
+        if (initialized)
         {
-            controller?.FoaceExit();
+            ApplyShow(isShow, isShowPause ?? isShow);
+            return;
         }
-        if (keyController?.CurrentStep != BattleMenuControllerBase.Step.None)
+        StartRoutine(ShowWhenInitialized(isShow, isShowPause ?? isShow));
+    }
+
+    private IEnumerator ShowWhenInitialized(bool isShow, bool isShowPause)
+    {
+        while (!initialized)
         {
-            keyController?.FoaceExit();
+            yield return null;
+        }
+        ApplyShow(isShow, isShowPause);
+    }
+
+    private void ApplyShow(bool isShow, bool isShowPause)
+    {
+        if (IsTouchVariant)
+        {
+            SafeSetFunction.SafeActiveSet(touchMenuParent, isShow);
+            SafeSetFunction.SafeActiveSet(touchPauseParent, isShowPause);
+        }
+        else
+        {
+            SafeSetFunction.SafeActiveSet(keyMenuParent, isShow);
+            SafeSetFunction.SafeActiveSet(keyPauseParent, isShowPause);
+            if (keyController != null)
+            {
+                keyController.IsShow = isShow;
+            }
+        }
+        if (!useHideMenuToggle)
+        {
+            return;
+        }
+        if (isShow)
+        {
+            ChangeHideMenu(false);
+        }
+        else
+        {
+            SafeSetFunction.SafeActiveSet(screenButton, false);
+            SafeSetFunction.SafeActiveSet(hideMenuToggle, false);
         }
     }
 
-    /// <summary>One frame of the screens' look; the live menu draws itself as it steps.</summary>
+    /// <summary>Whether the menu of the live variant is shown (its parent is active).</summary>
+    public bool IsShown => (IsTouchVariant ? touchMenuParent : keyMenuParent)?.activeSelf ?? true;
+
+    /// <summary>Once a frame before <see cref="UpdateController"/>: the menu takes the battle's units and items when they changed.</summary>
     public void UpdateView()
     {
+        if (!isViewUpdate)
+        {
+            return;
+        }
+        var menu = LiveMenu;
+        menu?.UpdateSelectView(playerList, enemyList, startEnemyList);
+        menu?.SetItemList(itemList);
+        var isEventBattle = BattlePlugManager.Instance.IsMatchBattleFlagTypes(BattleFlagType.EventBattle);
+        if (IsTouchVariant)
+        {
+            controller?.SetAutoButtonVisible(!isEventBattle);
+            controller?.SetEscapeButtonVisible(!isEventBattle);
+        }
+        else if (keyController != null)
+        {
+            if (isEventBattle)
+            {
+                keyController.SetAutoButtonVisible(false);
+            }
+            else if (keyController.IsAuto)
+            {
+                keyController.SetAutoButtonVisible(true);
+            }
+        }
+        isViewUpdate = false;
     }
 
-    /// <summary>Makes both variants' menus under the battle canvas; the setting picks the live one each frame.</summary>
-    public void BuildMenus(Host.Transform canvas)
-    {
-        controller = gameObject.AddComponent<Touch.BattleMenuController>();
-        controller.Build(canvas, true);
-        keyController = gameObject.AddComponent<KeyInput.BattleMenuController>();
-        keyController.Build(canvas, false);
-        commandMessageLine = BattleCommandMessageLine.Build(canvas);
-    }
-
-    /// <summary>The menu of the live variant: the pad's while pad play is on, else the touch one.</summary>
-    public BattleMenuControllerBase? LiveMenu =>
-        Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled ? keyController : controller;
-
-    /// <summary>One frame of the live menu; the other one stays closed.</summary>
+    /// <summary>Once a frame: the live menu, then the pause and special help opened or closed as its flags say.</summary>
     public void UpdateController()
     {
-        var live = LiveMenu;
-        if (!ReferenceEquals(live, controller) && controller?.CurrentStep != BattleMenuControllerBase.Step.None)
+        if (!initialized)
         {
-            controller?.FoaceExit();
+            return;
         }
-        if (!ReferenceEquals(live, keyController) && keyController?.CurrentStep != BattleMenuControllerBase.Step.None)
+        if (IsTouchVariant)
         {
-            keyController?.FoaceExit();
+            if (controller == null)
+            {
+                return;
+            }
+            controller.UpdateController();
+            if (controller.IsAuto && !(GameOverPopupManager.InstanceOrNull?.IsOpen ?? false) && RawInput.GetKeyDown(KeyCode.Escape))
+            {
+                controller.InvokePause();
+            }
+            Follow(controller.IsPause, pauseController);
+            Follow(controller.IsSpecialHelpPause, specialHelpController);
         }
-        live?.UpdateController();
+        else
+        {
+            if (GameOverPopupManager.InstanceOrNull?.IsOpen ?? false)
+            {
+                return;
+            }
+            if (keyController == null)
+            {
+                return;
+            }
+            if (!(keyPauseController?.IsOpenPopup() ?? false))
+            {
+                keyController.UpdateController();
+            }
+            if (keyController.IsPause && keyPauseController != null && !keyPauseController.gameObject.activeSelf)
+            {
+                SetCanvasOrder(pauseCanvasLayerValue);
+                keyPauseController.UpdateView(BattlePlugManager.Instance.BattlePopPlug.fixedPreeMptiveState);
+                keyPauseController.gameObject.SetActive(true);
+                keyPauseController.SetCursorToDefault();
+                HoldCountdown(true);
+            }
+            else if (!keyController.IsPause && keyPauseController != null && keyPauseController.gameObject.activeSelf)
+            {
+                CloseScreen(keyPauseController);
+            }
+            if (keyController.IsPause)
+            {
+                keyPauseController?.UpdateSelect();
+            }
+            Follow(keyController.IsSpecialHelpPause, keySpecialHelpController);
+        }
+        UpdateHideMenuReturn();
     }
 
-    /// <summary>The auto-battle switch of the battle screen.</summary>
-    public bool IsAuto() => isAuto;
-
-    public void SetIsAuto(bool isAuto) => this.isAuto = isAuto;
-
-    /// <summary>Opens the command input for the member; the chosen acts go to the callback.</summary>
-    public void SetCommandSelectTarget(Vesk.Battle.BattlePlayerData member, System.Action<List<Vesk.Battle.BattleActData>> decision, bool isBackAttack) =>
-        BattleUIActSelect.SetSelectingActPlayerEntity(member, decision, isBackAttack);
-
-    /// <summary>The party member the command screen is on, or none.</summary>
-    public object? GetSelectedTarget() => selectedTarget;
-
-    /// <summary>Puts the command screen on a member (none closes it).</summary>
-    public void SetSelectedTarget(object? member) => selectedTarget = member;
-
-    public void SetActiveCommadnMessage(bool isActive) => IsActiveCommandMessage = isActive;
-
-    /// <summary>The message id on the command message bar.</summary>
-    public string CommandMessageId { get; private set; } = string.Empty;
-
-    /// <summary>The message id on the system message line.</summary>
-    public string SystemMessageId { get; private set; } = string.Empty;
-
-    /// <summary>The text of the command message bar, its placeholders filled when it was put there.</summary>
-    public string CommandMessageText { get; private set; } = string.Empty;
-
-    public void SetCommadnMessage(string messageId)
+    // The open and close rule of both pause-type screens.
+    private void Follow(bool isUp, Component? screen)
     {
-        CommandMessageId = messageId;
-        CommandMessageText = Vesk.Management.MessageManager.InstanceOrNull?.GetMessage(messageId) ?? string.Empty;
-    }
-
-    /// <summary>The line that shows the command message on the battle screen.</summary>
-    public BattleCommandMessageLine? commandMessageLine;
-
-    /// <summary>What runs after equipment was changed from the battle menu.</summary>
-    public System.Action? EquipChangeListner { get; private set; }
-
-    public void SetEquipChangeListner(System.Action? listener) => EquipChangeListner = listener;
-
-    public void SetSystemMessage(string messageId) => SystemMessageId = messageId;
-
-    /// <summary>The player is in a command sub-menu or choosing a target.</summary>
-    public bool IsWaiting() => isWaiting;
-
-    public void SetIsWaiting(bool waiting) => isWaiting = waiting;
-
-    /// <summary>The battle screen holds the battle (a message or a menu that must be answered).</summary>
-    public bool IsForceWaiting() => isForceWaiting;
-
-    public void SetIsForceWaiting(bool waiting) => isForceWaiting = waiting;
-
-    /// <summary>The escape input is held.</summary>
-    public bool IsEscape() => isEscape;
-
-    public void SetIsEscape(bool escape) => isEscape = escape;
-
-    /// <summary>Shows a member's gauge value.</summary>
-    public void UpdateGTMView(object member, float gauge) => gtmViews[member] = gauge;
-
-    /// <summary>The gauge value shown for a member; 0 before one was shown.</summary>
-    public float GetGTMView(object member) => gtmViews.TryGetValue(member, out var gauge) ? gauge : 0f;
-
-    private static void Fill(List<object> list, IEnumerable<object>? items)
-    {
-        list.Clear();
-        if (items != null)
+        if (screen == null)
         {
-            list.AddRange(items);
+            return;
+        }
+        if (isUp && !screen.gameObject.activeSelf)
+        {
+            SetCanvasOrder(pauseCanvasLayerValue);
+            screen.gameObject.SetActive(true);
+            HoldCountdown(true);
+        }
+        else if (!isUp && screen.gameObject.activeSelf)
+        {
+            CloseScreen(screen);
         }
     }
+
+    private void CloseScreen(Component screen)
+    {
+        SetCanvasOrder(normalCanvasLayerValue);
+        screen.gameObject.SetActive(false);
+        HoldCountdown(false);
+    }
+
+    private void SetCanvasOrder(int order)
+    {
+        if (canvas != null)
+        {
+            canvas.sortingOrder = order;
+        }
+    }
+
+    // The field event's countdown stands still while it is on screen and a pause-type screen is up.
+    private static void HoldCountdown(bool hold)
+    {
+        if (!TimerInstanceManager.HasInstance || TimerInstanceManager.Instance.GrobalTimer is not { IsDisplayUI: true, Timer: { } timer })
+        {
+            return;
+        }
+        if (hold)
+        {
+            timer.Suspend();
+        }
+        else
+        {
+            timer.Resume();
+        }
+    }
+
+    private void UpdateHideMenuReturn()
+    {
+        if (!useHideMenuToggle || !isHideMenu || (InputListener.InstanceOrNull?.blockKeyConfig ?? false))
+        {
+            return;
+        }
+        if (RawInput.anyKeyDown || (InputSystemManager.InstanceOrNull?.GetAnyKey() ?? false))
+        {
+            SafeSetFunction.SafeActiveSet(hideMenuToggle, true);
+        }
+    }
+
+    public override void Start() => prevMainCanvasAspectRatio = AspectRatio();
+
+    public override void Update()
+    {
+        MainCanvasLayoutIsChanged = false;
+        var ratio = AspectRatio();
+        if (ratio != prevMainCanvasAspectRatio)
+        {
+            prevMainCanvasAspectRatio = ratio;
+            MainCanvasLayoutIsChanged = true;
+        }
+    }
+
+    private float AspectRatio() => mainCanvasRect is { } rect && rect.rect.height != 0 ? rect.rect.width / rect.rect.height : 0f;
 }

@@ -44,7 +44,7 @@ public sealed class ActChoiceTests
             }
         });
         GroupMasterUtility.Setup();
-        new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        BattleUiStand.Make();
         world.StartBattle(1);
         var maren = Member(0);
         maren.BattleUnitDataInfo.ActSelectController!.ActSelectNormal();

@@ -39,7 +39,7 @@ public sealed class AutoBattleTests
     {
         var world = new BattleWorld();
         MiscAssetDescAccessor.Instance.ParseNow(File.ReadAllText(Path.Combine(global::Game.Tests.App.GameRun.BuiltContent, "misc", "serial_misc_assets.json")));
-        new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        BattleUiStand.Make();
         ForcedBehaviourTests.InitProviders();
         world.StartBattle(1, seed);
         return world;

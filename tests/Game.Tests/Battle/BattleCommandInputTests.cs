@@ -40,8 +40,16 @@ public sealed class BattleCommandInputTests : System.IDisposable
         SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
         Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
         BattleSceneDriver.PlayOpening(run.Host);
-        run.Host.RunUntilDone(() => BattleUIManager.Instance.LiveMenu?.CurrentStep == Step.Command, "the command input");
-        return BattleUIManager.Instance.LiveMenu!;
+        run.Host.RunUntilDone(() => BattleUIManager.Instance.CommandInput?.CurrentStep == Step.Command, "the command input");
+        return BattleUIManager.Instance.CommandInput!;
+    }
+
+    // As the setting's switch does: the UI tables are built again for the variant, so the battle makes its screens.
+    private static void UseVariant(bool isKey)
+    {
+        SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
+        Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = isKey;
+        Vesk.Systems.InputSettingUtility.DestroyInstances();
     }
 
     private static string Name(string key) => MessageManager.Instance.GetMessage(key);
@@ -50,7 +58,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
     public void A_member_chooses_a_command_an_item_and_a_target_and_can_step_back()
     {
         var menu = OpenOnMaren();
-        Assert.IsType<Vesk.UI.Touch.BattleMenuController>(menu);
+        Assert.IsType<Vesk.UI.Touch.BattleInfomationController>(menu);
         var maren = menu.SelectedTarget!;
         Assert.Equal(1, maren.ownedCharacterData.characterStatusId);
         // The normal commands come first, the extra ones (row, flee) after them.
@@ -92,7 +100,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
     {
         // The keyboard counts as the pad, so the pad variant meets no missing-pad popup.
         InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = true;
-        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        UseVariant(true);
         var input = new ScriptedInput();
         InputSystem.For(run.Host.Runtime).AddSource(input);
         var start = run.Host.FrameCount;
@@ -117,7 +125,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
     public void The_command_window_leaves_every_unit_in_view_and_the_members_stand_apart(bool isKey)
     {
         InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = isKey;
-        SystemConfig.Instance.IsTouchGamepadEnabled = isKey;
+        UseVariant(isKey);
         var menu = OpenOnMaren();
         var camera = Vesk.Camera.CommonCamera.Instance.CameraBattle!;
         var height = camera.targetTexture?.height ?? RenderSystem.Current.Screen.height;

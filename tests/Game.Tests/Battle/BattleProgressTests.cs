@@ -388,8 +388,8 @@ public sealed class BattleProgressTests
     {
         using var world = GaugeWorld();
         var gauge = StartGauge(world);
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
-        ui.SetIsWaiting(true);
+        var ui = BattleUiStand.Make();
+        BattleUiStand.SetWaiting(ui, true);
         var before = Vesk.Management.SystemConfig.Instance.GTMBattleType;
         Vesk.Management.SystemConfig.Instance.GTMBattleType = mode;
         try
@@ -430,8 +430,8 @@ public sealed class BattleProgressTests
     {
         using var world = GaugeWorld();
         var gauge = StartGauge(world);
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
-        ui.SetIsEscape(true);
+        var ui = BattleUiStand.Make();
+        ui.LiveMenu!.IsEscape = true;
         gauge.ChangeGTMGaugeByUnitData(Players[1], 100f);
         gauge.UpdateAlways();
         gauge.Update();
@@ -440,7 +440,7 @@ public sealed class BattleProgressTests
         var escape = Assert.Single(gauge.chantingInfo).actData;
         Assert.Equal((Players[1], BattleActData.ActType.Escape, AbilityType.Escape), (escape.AttackUnitData, escape.CurrentActType, (AbilityType)escape.abilityList[0].TypeId));
 
-        ui.SetIsEscape(false);
+        ui.LiveMenu!.IsEscape = false;
         gauge.UpdateAlways();
         Assert.All(Players, p => Assert.DoesNotContain(escaping, p.BattleUnitDataInfo.Parameter!.CurrentConditionList));
     }

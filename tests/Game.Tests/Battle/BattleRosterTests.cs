@@ -175,7 +175,7 @@ public sealed class BattleRosterTests
             texts["monster_party"] = texts["monster_party"].Replace("\r\n1,1,5,0,0,1,1,0,0,1,1,0,0,", "\r\n1,1,5,0,0,1,1,0,0,1,1,0,7,");
         });
         GroupMasterUtility.Setup();
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        var ui = BattleUiStand.Make();
         world.StartBattle(1);
         var plugs = BattleWorld.Plugs;
         Assert.True(plugs.IsNonActController());

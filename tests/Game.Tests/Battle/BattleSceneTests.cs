@@ -107,13 +107,15 @@ public sealed class BattleSceneTests : System.IDisposable
         run.Host.RunFrames(3);
         Assert.Equal((elapsed, state), (Plugs.GetElapsedTime(), Controller.State));
         Assert.Equal(new[] { SystemSeDefine.ChoiceId }, sounds);
-        ui.Unpause(true);
+        // The pause screen's way back ends the pause (the pad's pause menu through Unpause, the touch screen's release).
+        ui.LiveMenu!.IsPause = false;
         run.Host.RunFrame();
         Assert.Equal(1f, Time.timeScale);
         // An unpause that asks for no action sound answers with the cancel sound.
         ui.Pause();
         run.Host.RunFrame();
-        ui.Unpause(false);
+        ui.SetIsPlayActionSeByUnpouse(false);
+        ui.LiveMenu!.IsPause = false;
         run.Host.RunFrame();
         Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId, SystemSeDefine.CancelId }, sounds);
         ui.SetIsAuto(true);

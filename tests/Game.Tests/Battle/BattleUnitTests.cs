@@ -45,20 +45,20 @@ public sealed class BattleUnitTests
         world.StartBattle(1);
         var progress = new Progress();
         BattleWorld.Plugs.BattleProgress = progress;
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        var ui = BattleUiStand.Make();
         var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
         var slime = BattleWorld.Plugs.GetEnemyUnits()[0];
 
         maren.SetActNotPossible(false);
         Assert.Equal(0, maren.actNotPossibleCounter);
-        ui.SetSelectedTarget(maren);
+        ui.SetCommandSelectTarget(maren, _ => { }, false);
+        Assert.Same(maren, ui.GetSelectedTarget());
         maren.SetActNotPossible(true);
         maren.SetActNotPossible(true);
         maren.SetActNotPossible(false);
         Assert.False(maren.IsActable());
         Assert.True(BattleUtility.IsNotFight(maren));
         Assert.Null(ui.GetSelectedTarget());
-        Assert.True(ui.IsForceExited);
         maren.SetActNotPossible(false);
         Assert.True(maren.IsActable());
 

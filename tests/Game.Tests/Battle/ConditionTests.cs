@@ -245,7 +245,7 @@ public class ConditionTests
     {
         using var world = World();
         world.StartBattle(1);
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        var ui = BattleUiStand.Make();
         Controller.Init();
         Assert.True(BattleUtility.IsStagingEnd());
         Controller.InterruptAddCondition(Maren, Plain);
@@ -274,7 +274,7 @@ public class ConditionTests
     {
         using var world = World();
         world.StartBattle(1);
-        var ui = new SceneObject("BattleUI").AddComponent<BattleUIManager>();
+        var ui = BattleUiStand.Make();
         Rows(Maren).Add(Row(world, Plain));
         Controller.Init();
         Assert.Equal(new[] { Plain, Permanent }, Ids(Maren));

@@ -78,7 +78,7 @@ public sealed class FirstBattleTests
             {
                 log.Add(Line(entries[i]));
             }
-            if (BattleUIManager.Instance.LiveMenu is { CurrentStep: not Step.None, SelectedTarget: { } member } menu)
+            if (BattleUIManager.Instance.CommandInput is { CurrentStep: not Step.None, SelectedTarget: { } member } menu)
             {
                 var step = steps.TryGetValue(member, out var done) ? done : 0;
                 if (step == 0 && member.ownedCharacterData.characterStatusId == 1)

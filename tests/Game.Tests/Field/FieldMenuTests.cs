@@ -66,7 +66,7 @@ public sealed class FieldMenuTests : IDisposable
         Assert.Equal(RenderLayers.UI, battle.UiCanvas!.layer);
         Assert.Null(battle.InitializeError);
         Assert.True(battle.gameObject.activeSelf);
-        Assert.True(BattleUIManager.Instance.IsCreated);
+        Assert.NotNull(BattleUIManager.Instance.LiveMenu);
     }
 
     [Fact]

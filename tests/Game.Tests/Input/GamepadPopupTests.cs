@@ -23,7 +23,10 @@ internal sealed class PopupRig : System.IDisposable
         InputSystem.Current.AddSource(Pads);
         Pad = plugged ? Pads.Plug() : null;
         GameStateTracker.Initialize(Ui.Holder);
-        Battle = Ui.Holder.AddComponent<BattleUIManager>();
+        Battle = Tevik.Game.Tests.Battle.BattleUiStand.Make(Ui.Holder, padMode);
+        // The pad pause menu, bare but for one key-help icon, shows when its view is refreshed.
+        Battle.keyPauseController = Ui.Holder.AddComponent<Vesk.UI.KeyInput.BattlePauseController>();
+        Battle.keyPauseController.iconList.Add(Ui.Holder.AddComponent<Vesk.UI.KeyInput.KeyIconController>());
         Manager = Ui.Holder.AddComponent<GamepadPopupManager>();
         Ui.Run(Ui.Popups.LoadRequest());
         Manager.Initialize();
@@ -52,11 +55,13 @@ internal sealed class PopupRig : System.IDisposable
 
 public class GamepadPopupTests
 {
+    private static Vesk.Battle.BattlePlayerData Member() => new(new Vesk.Data.OwnedCharacterData());
+
     [Fact]
     public void APadPluggedInDuringTouchPlayOffersThePadVariantAndStopsTime()
     {
         using var r = new PopupRig(padMode: false);
-        r.Battle.SetData(new object[] { "Maren" }, new object[] { "Reach wolf" }, null);
+        r.Battle.SetData(new object[] { Member() }, null, null);
         r.Frames(5);
         Assert.Null(r.Manager.gamepadPopup);
         var pad = r.Pads.Plug();
@@ -94,7 +99,7 @@ public class GamepadPopupTests
         using var r = new PopupRig(padMode: true, plugged: true);
         r.Frames(2);
         Assert.Null(r.Manager.gamepadPopup);
-        r.Battle.SetData(new object[] { "Tobin" }, null, null);
+        r.Battle.SetData(new object[] { Member() }, null, null);
         r.Battle.Pause();
         r.Pads.Pull(r.Pad!);
         r.Frames(2);
@@ -102,12 +107,13 @@ public class GamepadPopupTests
         Assert.Equal(PopupType.GAMEPAD_CONNECTION_LOST, r.Manager.waitingForGamepadPopupType);
         Assert.False(popup.leftButton!.gameObject.activeSelf);
         Assert.True(popup.rightButton!.gameObject.activeSelf);
-        var refreshes = r.Battle.PauseViewUpdates;
+        var help = r.Battle.keyPauseController!.iconList[0];
+        Assert.Equal(string.Empty, help.MessageId);
         r.Pads.Plug();
         r.Frames(1);
         Assert.Null(r.Manager.gamepadPopup);
         Assert.False(InputListener.Instance.blockKeyConfig);
-        Assert.Equal(refreshes + 1, r.Battle.PauseViewUpdates);
+        Assert.Equal(System.Linq.Enumerable.First(SystemConfig.Instance.GetBattlePauseKeyHelps(Vesk.Battle.BattlePopPlug.PreeMptiveState.Normal)).MessageId, help.MessageId);
         Assert.Equal(1f, Time.timeScale);
         r.Frames(3);
         Assert.Null(r.Manager.gamepadPopup);

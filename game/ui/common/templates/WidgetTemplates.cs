@@ -618,12 +618,18 @@ public static class WidgetTemplates
 /// <summary>The small pictures of the shared widgets, drawn once a run: a dot, an arrow and the skip mark.</summary>
 internal static class WidgetArt
 {
-    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[3]);
+    private static readonly RuntimeLocal<Sprite?[]> sprites = new(() => new Sprite?[5]);
 
     public static Sprite Dot() => sprites.Value[0] ??= Draw("widget_dot", 12, (x, y) => ((x - 5.5f) * (x - 5.5f)) + ((y - 5.5f) * (y - 5.5f)) <= 30);
 
     /// <summary>A wedge pointing right (turned to point any way).</summary>
     public static Sprite Arrow() => sprites.Value[1] ??= Draw("widget_arrow", 12, (x, y) => x >= 2 && x <= 2 + (Math.Min(y, 11 - y) * 2));
+
+    /// <summary>A wedge pointing up (the battle's command arrows turn it).</summary>
+    public static Sprite UpArrow() => sprites.Value[3] ??= Draw("widget_up_arrow", 12, (x, y) => y >= 2 && y <= 2 + (Math.Min(x, 11 - x) * 2));
+
+    /// <summary>A wedge pointing down and to the left.</summary>
+    public static Sprite DownLeftArrow() => sprites.Value[4] ??= Draw("widget_down_left_arrow", 12, (x, y) => x + y <= 11 && System.Math.Abs(x - y) <= 3 + ((11 - x - y) / 2));
 
     /// <summary>Two wedges pointing right: skip ahead.</summary>
     public static Sprite SkipMark() => sprites.Value[2] ??= Draw("widget_skip", 16, (x, y) =>

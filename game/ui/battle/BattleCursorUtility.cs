@@ -1,0 +1,133 @@
+using System.Numerics;
+using Host;
+using Vesk.Battle;
+using Vesk.Camera;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// Puts a UI cursor over a unit's battle sprite: over the member choosing a command, beside a targeted member, or
+/// beside a targeted monster (moved by the monster's own cursor offsets). The point of the sprite is projected by
+/// the battle camera into the battle picture and carried onto the battle canvas as the final picture shows it.
+/// </summary>
+public static class BattleCursorUtility
+{
+    /// <summary>Which point of the sprite a cursor stands at.</summary>
+    public enum Anchor
+    {
+        SelectedPlayer = 0,
+        TargetPlayer = 1,
+        TargetEnemy = 2,
+    }
+
+    /// <summary>A battle-view position mapped for projection onto the screen, with the battle picture's and the screen's sizes now.</summary>
+    public static Vector3 AdjustBattleScreenScale(float x, float y, float z) =>
+        AdjustBattleScreenScale(x, y, z, FrontRenderTarget.GetSize(FrontRenderTarget.Type.kBattle), FrontRenderTarget.GetScreenSize());
+
+    /// <summary>
+    /// The mapping itself: s is the screen height over the battle picture's height (1 before the picture has a
+    /// size); x' = W / 2 + x s - w / 2, y' = H / 2 + y s - h / 2, z' = z s. The picture's halves are taken off
+    /// unscaled, as the projection that uses it expects.
+    /// </summary>
+    public static Vector3 AdjustBattleScreenScale(float x, float y, float z, Vector2 target, Vector2 screen)
+    {
+        var s = target.Y > 0 ? screen.Y / target.Y : 1f;
+        return new Vector3((screen.X / 2) + (x * s) - (target.X / 2), (screen.Y / 2) + (y * s) - (target.Y / 2), z * s);
+    }
+
+    /// <summary>Over the member's sprite, raised by the sprite's height.</summary>
+    public static void SetSelectedPlayer(Cursor? cursor, BattlePlayerData? data) => Place(cursor, data, Anchor.SelectedPlayer);
+
+    /// <summary>Left of the member's sprite and a little above its position.</summary>
+    public static void SetTargetPlayer(Cursor? cursor, BattlePlayerData? data) => Place(cursor, data, Anchor.TargetPlayer);
+
+    /// <summary>Left of the monster's sprite and above its position, shifted by the monster's cursor offsets.</summary>
+    public static void SetTargetEnemy(Cursor? cursor, BattleEnemyData? data) => Place(cursor, data, Anchor.TargetEnemy);
+
+    /// <summary>The point of a sprite at world position p and of drawn size the cursor stands at.</summary>
+    public static Vector2 AnchorOf(Anchor anchor, Vector2 p, Vector2 size) => anchor switch
+    {
+        Anchor.SelectedPlayer => new Vector2(p.X, p.Y + size.Y),
+        Anchor.TargetPlayer => new Vector2(p.X - (size.X * 0.25f), p.Y + (size.Y * 0.25f)),
+        _ => new Vector2(p.X - (size.X * 0.5f), p.Y + (size.Y * 0.5f)),
+    };
+
+    /// <summary>What is added to the canvas point: half the cursor's width to the left beside a target, the
+    /// monster's own offsets, and the canvas's vertical spacer.</summary>
+    public static Vector2 AdditionOf(Anchor anchor, float cursorWidth, float spacerY, Vector2 monsterOffset) => anchor switch
+    {
+        Anchor.SelectedPlayer => new Vector2(0, spacerY),
+        Anchor.TargetPlayer => new Vector2(-cursorWidth / 2, spacerY),
+        _ => new Vector2((-cursorWidth / 2) + monsterOffset.X, monsterOffset.Y + spacerY),
+    };
+
+    private static void Place(Cursor? cursor, BattleUnitData? data, Anchor anchor)
+    {
+        if (BattleUIManager.InstanceOrNull is not { } ui || cursor == null || !cursor.IsAlive)
+        {
+            return;
+        }
+        if (data == null)
+        {
+            cursor.gameObject.SetActive(false);
+            return;
+        }
+        if (data.BattleUnitDataInfo.BattleSpriteEntity is not { } entity || !entity.IsAlive)
+        {
+            return;
+        }
+        var size = DrawnSize(entity);
+        var p = BottomCentre(entity, size);
+        var point = ToCanvas(AnchorOf(anchor, p, size), ui);
+        var offset = data is BattleEnemyData enemy && enemy.MonsterMaster != null
+            ? new Vector2(enemy.MonsterMaster.CursorXPosition, enemy.MonsterMaster.CursorYPosition)
+            : Vector2.Zero;
+        var width = cursor.Rect?.rect.width ?? 0f;
+        var local = point + AdditionOf(anchor, width, ui.GetSpacerOffset().Y, offset);
+        cursor.transform.localPosition = new Vector3(local.X, local.Y, 0);
+    }
+
+    /// <summary>Where the body stands: the bottom centre of its drawn picture (the entity's place without a body).</summary>
+    public static Vector2 BottomCentre(BattleSpriteEntity entity, Vector2 size)
+    {
+        if (entity.CharacterMesh is not { } mesh || mesh.meshRenderer?.sprite is not { } sprite)
+        {
+            return new Vector2(entity.transform.position.X, entity.transform.position.Y);
+        }
+        var at = mesh.transform.position;
+        return new Vector2(at.X + ((0.5f - sprite.pivot.X) * size.X), at.Y - (sprite.pivot.Y * size.Y));
+    }
+
+    /// <summary>The size the body is drawn at in the battle view: its sprite's size under every scale above it.</summary>
+    public static Vector2 DrawnSize(BattleSpriteEntity entity)
+    {
+        if (entity.CharacterMesh is not { } mesh || mesh.meshRenderer?.sprite is not { } sprite)
+        {
+            return Vector2.Zero;
+        }
+        var scale = mesh.transform.lossyScale;
+        return new Vector2(sprite.bounds.X * System.MathF.Abs(scale.X), sprite.bounds.Y * System.MathF.Abs(scale.Y));
+    }
+
+    /// <summary>
+    /// A battle-view point as a point of the battle canvas about its centre: the battle camera projects it into
+    /// the battle picture, which the final picture stretches over the canvas's height, centred.
+    /// </summary>
+    public static Vector2 ToCanvas(Vector2 world, BattleUIManager ui)
+    {
+        var camera = CommonCamera.InstanceOrNull?.CameraBattle;
+        var canvasHeight = ui.MainCanvasRect is { } rect && rect.rect.height > 0 ? rect.rect.height : 1080f;
+        if (camera == null)
+        {
+            return world;
+        }
+        var picture = camera.targetTexture is { } texture ? new Vector2(texture.width, texture.height) : FrontRenderTarget.GetSize(FrontRenderTarget.Type.kBattle);
+        if (picture.Y <= 0)
+        {
+            return world;
+        }
+        var screen = camera.WorldToScreenPoint(new Vector3(world, 1));
+        var scale = canvasHeight / picture.Y;
+        return new Vector2((screen.X - (picture.X / 2)) * scale, (screen.Y - (picture.Y / 2)) * scale);
+    }
+}

@@ -1,0 +1,353 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The battle screen's templates of both variants, under the names the UI table gives them: the menu
+/// ("menu_parent"), the pause screen ("pause_view", and the pad's gauge-mode "pause_view_GTM"), the special
+/// help ("special_ability_help"), the command message line ("command_message_window"), the special command
+/// input window ("command_input_window") and the touch command window ("battle_info_window").
+/// </summary>
+public static class BattleUITemplates
+{
+    public const string KeyPath = "Common/UI/Key/Battle/Molds/";
+    public const string TouchPath = "Common/UI/Touch/Battle/Molds/";
+
+    /// <summary>The icons of a special command row, the most a sequence shows.</summary>
+    public const int CommandIcons = 8;
+
+    /// <summary>The help entries of the touch pause screen.</summary>
+    public const int PauseEntries = 8;
+
+    public const int SpecialHelpRows = 6;
+
+    /// <summary>The key-help icons of the pad pause screen's controls description.</summary>
+    public const int PauseKeyHelps = 7;
+
+    private const int Font = 40;
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Color32 Dim = new(0, 0, 0, 170);
+    private static readonly Color32 Mark = new(255, 214, 90, 255);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.MenuKey, BuildKeyMenu),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + BattleUIManager.MenuKey, BuildTouchMenu),
+        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.PauseKey, BuildKeyPause),
+        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.PauseKey + "_GTM", BuildKeyPause),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + BattleUIManager.PauseKey, BuildTouchPause),
+        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.SpecialHelpKey, () => BuildSpecialHelp(false)),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + BattleUIManager.SpecialHelpKey, () => BuildSpecialHelp(true)),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleMenuController.CommandMessageKey, () => BuildMessageWindow(false)),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.CommandMessageKey, () => BuildMessageWindow(true)),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleMenuController.CommandInputKey, () => BuildInputWindow(false)),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.CommandInputKey, () => BuildInputWindow(true)),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.InfomationKey, BuildTouchCommandWindow),
+    };
+
+    /// <summary>The pad menu: its command strip in the lower left, the auto battle mark in the top right.</summary>
+    public static SceneObject BuildKeyMenu()
+    {
+        var root = Screen(BattleUIManager.MenuKey);
+        var menu = root.gameObject.AddComponent<KeyInput.BattleMenuController>();
+        menu.Build(root, false);
+        menu.commandMessageParent = UiParts.Fill("commandMessageParent", root).gameObject;
+        menu.commandInputParent = UiParts.Fill("commandInputParent", root).gameObject;
+        var indicator = UiParts.Node("autoIndicator", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
+        UiParts.Frame(indicator);
+        menu.autoIndicator = indicator.gameObject;
+        menu.autoImage = MarkImage("autoImage", indicator);
+        menu.autoAnimation = UiParts.CentredText("autoAnimation", indicator, new Vector2(200, 70), new Vector2(16, 0), 36).gameObject;
+        SetText(menu.autoAnimation, "AUTO");
+        return root.gameObject;
+    }
+
+    /// <summary>
+    /// The touch menu: the windows' parents, the screen-wide touch area and the all-targets buttons (resting
+    /// until the lists use them), the pause, auto and escape buttons down the top right with their overlays and
+    /// marks, and the grey filter.
+    /// </summary>
+    public static SceneObject BuildTouchMenu()
+    {
+        var root = Screen(BattleUIManager.MenuKey);
+        var menu = root.gameObject.AddComponent<Touch.BattleMenuController>();
+        var view = root.gameObject.AddComponent<Touch.BattleMenuView>();
+        menu.view = view;
+        var touch = UiParts.Fill("touchObject", root);
+        touch.gameObject.AddComponent<EmptyRaycastTarget>();
+        view.touchObject = touch.gameObject.AddComponent<Button>();
+        touch.gameObject.SetActive(false);
+        var filter = UiParts.Fill("grayFilterObject", root);
+        UiParts.Box(filter, Dim);
+        view.grayFilterObject = filter.gameObject;
+        filter.gameObject.SetActive(false);
+        view.commandSelectParent = UiParts.Fill("commandSelectParent", root).gameObject;
+        view.commandMessageParent = UiParts.Fill("commandMessageParent", root).gameObject;
+        view.leftAllButton = Resting(UiTemplates.BuildButton("leftAllButton", root, new Vector2(-560, 120)));
+        view.rightAllButton = Resting(UiTemplates.BuildButton("rightAllButton", root, new Vector2(560, 120)));
+
+        var buttons = UiParts.Node("buttons", root, new Vector2(240, 420), TopRight, new Vector2(-24, -140));
+        view.pauseButton = HudButton("pauseButton", buttons, 0, "II");
+        view.pauseAnimation = UiParts.CentredText("pauseAnimation", UiParts.Centred("pauseMark", root, new Vector2(600, 120), new Vector2(0, 200)), new Vector2(600, 120), Vector2.Zero, 72).gameObject;
+        SetText(view.pauseAnimation, "PAUSE");
+        view.pauseAnimation.SetActive(false);
+        view.autoButton = HudButton("autoButton", buttons, 1, "AUTO");
+        view.inactiveAutoButton = Overlay("inactiveAutoButton", view.autoButton);
+        view.autoImage = MarkImage("autoImage", (RectTransform)view.autoButton.transform);
+        view.autoAnimation = Blink("autoAnimation", (RectTransform)view.autoButton.transform);
+        var escape = UiParts.Node("escapeButtonParent", buttons, new Vector2(240, 120), new Vector2(0.5f, 1), new Vector2(0, -280));
+        view.escapeButtonParent = escape.gameObject;
+        view.escapeButton = HudButton("escapeButton", escape, 0, "RUN");
+        view.inactiveEscapeButton = Overlay("inactiveEscapeButton", view.escapeButton);
+        view.escapeImage = MarkImage("escapeImage", (RectTransform)view.escapeButton.transform);
+        view.escapeAnimation = Blink("escapeAnimation", (RectTransform)view.escapeButton.transform);
+        view.frontObjectParent = UiParts.Fill("frontObjectParent", root).gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>The touch command window: the command strip in the lower left with its back button.</summary>
+    public static SceneObject BuildTouchCommandWindow()
+    {
+        var root = Screen(Touch.BattleMenuController.InfomationKey);
+        root.gameObject.AddComponent<Touch.BattleInfomationController>().Build(root, true);
+        return root.gameObject;
+    }
+
+    /// <summary>The command message line across the top: an icon and the text in a centred row.</summary>
+    public static SceneObject BuildMessageWindow(bool isTouch)
+    {
+        var root = UiParts.Node(isTouch ? Touch.BattleMenuController.CommandMessageKey : KeyInput.BattleMenuController.CommandMessageKey, null,
+            new Vector2(1400, 96), new Vector2(0.5f, 1), new Vector2(0, -24));
+        UiParts.Frame(root);
+        var text = UiTemplates.BuildIconText("messageText", root, new Vector2(1340, 80), Vector2.Zero, Font);
+        text.gameObject.AddComponent<BattleFontSelector>();
+        var row = text.gameObject.GetComponent<HorizontalLayoutGroup>()!;
+        if (text.nameText != null)
+        {
+            text.nameText.gameObject.AddComponent<BattleFontSelector>();
+        }
+        if (isTouch)
+        {
+            var view = root.gameObject.AddComponent<Touch.BattleCommandMessageView>();
+            (view.messageText, view.layoutGroup) = (text, row);
+            root.gameObject.AddComponent<Touch.BattleCommandMessageController>().view = view;
+        }
+        else
+        {
+            var view = root.gameObject.AddComponent<KeyInput.BattleCommandMessageView>();
+            (view.messageText, view.layoutGroup) = (text, row);
+            root.gameObject.AddComponent<KeyInput.BattleCommandMessageController>().view = view;
+        }
+        return root.gameObject;
+    }
+
+    /// <summary>The special command input window under the message line: a row of key images.</summary>
+    public static SceneObject BuildInputWindow(bool isTouch)
+    {
+        var root = UiParts.Node(isTouch ? Touch.BattleMenuController.CommandInputKey : KeyInput.BattleMenuController.CommandInputKey, null,
+            new Vector2(CommandIcons * 96 + 48, 112), new Vector2(0.5f, 1), new Vector2(0, -136));
+        UiParts.Frame(root);
+        var row = UiParts.Centred("icons", root, new Vector2(CommandIcons * 96, 96), Vector2.Zero);
+        UiParts.Row(row, 0, TextAnchor.MiddleLeft);
+        if (isTouch)
+        {
+            var images = row.gameObject.AddComponent<Touch.SpecialAbilityCommandImageController>();
+            for (var i = 0; i < CommandIcons; i++)
+            {
+                var cell = Cell(row, i);
+                var icon = cell.gameObject.AddComponent<Touch.SpecialAbilityCommandImageContent>();
+                icon.arrowImage = ArrowHolder("arrowImage", cell, 0);
+                images.iconsList.Add(icon);
+            }
+            root.gameObject.AddComponent<Touch.BattleCommandInputController>().commandImageController = images;
+        }
+        else
+        {
+            var images = row.gameObject.AddComponent<KeyInput.SpecialAbilityCommandImageController>();
+            for (var i = 0; i < CommandIcons; i++)
+            {
+                var cell = Cell(row, i);
+                var icon = cell.gameObject.AddComponent<SpecialAbilityCommandImageContent>();
+                icon.upArrowImage = ArrowHolder("upArrowImage", cell, 0);
+                icon.diagonalArrowImage = ArrowHolder("diagonalArrowImage", cell, 225);
+                icon.keyIconController = UiTemplates.BuildKeyIcon("keyIconController", cell);
+                images.iconsList.Add(icon);
+            }
+            root.gameObject.AddComponent<KeyInput.BattleCommandInputController>().commandImageController = images;
+        }
+        return root.gameObject;
+    }
+
+    /// <summary>The touch pause screen: a dimmed screen, the title and eight help entries in two columns; the whole screen is the touch area.</summary>
+    public static SceneObject BuildTouchPause()
+    {
+        var root = Screen(BattleUIManager.PauseKey);
+        UiParts.Box(root, Dim);
+        var pause = root.gameObject.AddComponent<Touch.BattlePauseController>();
+        pause.view = root.gameObject.AddComponent<Touch.BattlePauseView>();
+        var window = UiParts.Centred("window", root, new Vector2(1560, 640), new Vector2(0, -20));
+        UiParts.Frame(window);
+        UiParts.CentredText("pauseText", window, new Vector2(1400, 72), new Vector2(0, 260), 56).text = "PAUSE";
+        for (var i = 0; i < PauseEntries; i++)
+        {
+            var entry = UiParts.Node("icon_" + i, window, new Vector2(720, 100), new Vector2(0, 1), new Vector2(40 + (i % 2 * 760), -120 - (i / 2 * 116)));
+            var controller = entry.gameObject.AddComponent<BattlePauseIconController>();
+            var view = entry.gameObject.AddComponent<BattlePauseIconView>();
+            controller.view = view;
+            view.iconImage = UiParts.Box(UiParts.Node("iconImage", entry, new Vector2(72, 72), new Vector2(0, 0.5f), new Vector2(0, 0)), Mark);
+            view.iconText = UiParts.Text("iconText", entry, new Vector2(620, 96), new Vector2(0, 0.5f), new Vector2(96, 0), 34, TextAnchor.MiddleLeft);
+            view.iconText.horizontalOverflow = HorizontalWrapMode.Wrap;
+            pause.iconList.Add(controller);
+        }
+        var touch = UiParts.Fill("touchBase", root);
+        touch.gameObject.AddComponent<EmptyRaycastTarget>();
+        pause.touchBase = touch.gameObject.AddComponent<TouchObjectBase>();
+        return root.gameObject;
+    }
+
+    /// <summary>The pad pause screen: the three commands, the controls description with its key help, over a dimmed screen.</summary>
+    public static SceneObject BuildKeyPause()
+    {
+        var root = Screen(BattleUIManager.PauseKey);
+        UiParts.Box(root, Dim);
+        var pause = root.gameObject.AddComponent<KeyInput.BattlePauseController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattlePauseView>();
+        pause.view = view;
+        var window = UiParts.Centred("window", root, new Vector2(1000, 560), Vector2.Zero);
+        UiParts.Frame(window);
+        view.pauseText = UiParts.CentredText("pauseText", window, new Vector2(900, 72), new Vector2(0, 210), 52);
+        var commands = UiParts.Fill("pauseRoot", window);
+        view.pauseRoot = commands.gameObject;
+        for (var i = 0; i < 3; i++)
+        {
+            view.commandControllerList.Add(UiTemplates.BuildCommand("command_" + i, commands, new Vector2(0, 70 - (i * 110)), i));
+        }
+        var detail = UiParts.Fill("commandDetailRoot", window);
+        view.commandDetailRoot = detail.gameObject;
+        for (var i = 0; i < PauseKeyHelps; i++)
+        {
+            var icon = UiTemplates.BuildKeyIcon("icon_" + i, detail);
+            var rt = (RectTransform)icon.transform;
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+            rt.anchoredPosition = new Vector2(80, -140 - (i * 64));
+            pause.iconList.Add(icon);
+        }
+        detail.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+
+    /// <summary>The special help: the member's special abilities, one a row, over a dimmed screen (touch: the screen is the touch area).</summary>
+    public static SceneObject BuildSpecialHelp(bool isTouch)
+    {
+        var root = Screen(BattleUIManager.SpecialHelpKey);
+        UiParts.Box(root, Dim);
+        var window = UiParts.Centred("window", root, new Vector2(1200, 640), Vector2.Zero);
+        UiParts.Frame(window);
+        var title = UiParts.CentredText("titleText", window, new Vector2(1100, 72), new Vector2(0, 250), 48);
+        var rows = new List<Label>();
+        for (var i = 0; i < SpecialHelpRows; i++)
+        {
+            rows.Add(UiParts.Text("row_" + i, window, new Vector2(1080, 72), new Vector2(0, 1), new Vector2(60, -140 - (i * 76)), Font, TextAnchor.MiddleLeft));
+        }
+        if (isTouch)
+        {
+            var help = root.gameObject.AddComponent<Touch.BattleSpecialHelpController>();
+            (help.titleText, help.rowTexts) = (title, rows);
+            var touch = UiParts.Fill("touchBase", root);
+            touch.gameObject.AddComponent<EmptyRaycastTarget>();
+            help.touchBase = touch.gameObject.AddComponent<TouchObjectBase>();
+        }
+        else
+        {
+            var help = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpController>();
+            (help.titleText, help.rowTexts) = (title, rows);
+        }
+        return root.gameObject;
+    }
+
+    private static RectTransform Screen(string name)
+    {
+        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        return root;
+    }
+
+    private static SimpleButton HudButton(string name, Transform parent, int slot, string label)
+    {
+        var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 1);
+        rt.sizeDelta = new Vector2(220, 110);
+        rt.anchoredPosition = new Vector2(0, -slot * 140);
+        SafeSetFunction.SafeTextSet(button.text, label);
+        return button;
+    }
+
+    // The overlay over a button that cannot be pressed: it greys the button and buzzes when tapped.
+    private static SimpleButton Overlay(string name, SimpleButton button)
+    {
+        var rt = UiParts.Fill(name, button.transform);
+        var image = UiParts.Box(rt, Dim, raycast: true);
+        var overlay = rt.gameObject.AddComponent<SimpleButton>();
+        overlay.button = rt.gameObject.AddComponent<Button>();
+        overlay.button.targetGraphic = image;
+        rt.gameObject.SetActive(false);
+        return overlay;
+    }
+
+    private static SimpleButton Resting(SimpleButton button)
+    {
+        button.gameObject.SetActive(false);
+        return button;
+    }
+
+    private static Image MarkImage(string name, RectTransform parent)
+    {
+        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(24, 24), new Vector2(0, 0.5f), new Vector2(12, 0)), Mark);
+        image.gameObject.SetActive(false);
+        return image;
+    }
+
+    // A frame round the button that pulses while its mode is on.
+    private static Host.Animation.Animator Blink(string name, RectTransform parent)
+    {
+        var frame = UiParts.Fill(name, parent, -6);
+        var image = UiParts.Box(frame, new Color32(255, 214, 90, 120));
+        frame.SetAsFirstSibling();
+        var animator = frame.gameObject.AddComponent<Host.Animation.Animator>();
+        animator.updateMode = Host.Animation.AnimatorUpdateMode.UnscaledTime;
+        animator.runtimeAnimatorController = new Host.Animation.AnimatorController()
+            .AddState("Blink", 1f, loop: true, t => image.color = new Color32(255, 214, 90, (byte)(60 + (120 * System.MathF.Abs(System.MathF.Sin(t * System.MathF.PI))))));
+        frame.gameObject.SetActive(false);
+        return animator;
+    }
+
+    private static RectTransform Cell(RectTransform row, int index)
+    {
+        var cell = UiParts.Node("icon_" + index, row, new Vector2(96, 96), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Fixed(cell, new Vector2(96, 96));
+        return cell;
+    }
+
+    // An arrow that, unturned, points up; a diagonal one starts turned to point down and to the left.
+    private static Image ArrowHolder(string name, Transform cell, float degrees)
+    {
+        var arrow = UiParts.Box(UiParts.Centred(name, cell, new Vector2(64, 64), Vector2.Zero), Color.white);
+        arrow.sprite = degrees == 0 ? WidgetArt.UpArrow() : WidgetArt.DownLeftArrow();
+        return arrow;
+    }
+
+    private static void SetText(SceneObject? target, string text)
+    {
+        if (target?.GetComponent<Label>() is { } label)
+        {
+            label.text = text;
+        }
+    }
+}
