@@ -77,7 +77,7 @@ public static class BattleCursorUtility
             return;
         }
         var size = DrawnSize(entity);
-        var p = BottomCentre(entity, size);
+        var p = BottomCentre(entity);
         var point = ToCanvas(AnchorOf(anchor, p, size), ui);
         var offset = data is BattleEnemyData enemy && enemy.MonsterMaster != null
             ? new Vector2(enemy.MonsterMaster.CursorXPosition, enemy.MonsterMaster.CursorYPosition)
@@ -87,26 +87,25 @@ public static class BattleCursorUtility
         cursor.transform.localPosition = new Vector3(local.X, local.Y, 0);
     }
 
-    /// <summary>Where the body stands: the bottom centre of its drawn picture (the entity's place without a body).</summary>
-    public static Vector2 BottomCentre(BattleSpriteEntity entity, Vector2 size)
+    /// <summary>Where the body stands: the bottom centre of its mesh (the entity's place without a body).</summary>
+    public static Vector2 BottomCentre(BattleSpriteEntity entity)
     {
-        if (entity.CharacterMesh is not { } mesh || mesh.meshRenderer?.sprite is not { } sprite)
-        {
-            return new Vector2(entity.transform.position.X, entity.transform.position.Y);
-        }
-        var at = mesh.transform.position;
-        return new Vector2(at.X + ((0.5f - sprite.pivot.X) * size.X), at.Y - (sprite.pivot.Y * size.Y));
+        var at = entity.CharacterMesh is { } mesh ? mesh.transform.position : entity.transform.position;
+        return new Vector2(at.X, at.Y);
     }
 
-    /// <summary>The size the body is drawn at in the battle view: its sprite's size under every scale above it.</summary>
+    /// <summary>The size the body is drawn at in the battle view: its picture's size under every scale above it.</summary>
     public static Vector2 DrawnSize(BattleSpriteEntity entity)
     {
-        if (entity.CharacterMesh is not { } mesh || mesh.meshRenderer?.sprite is not { } sprite)
+        if (entity.CharacterMesh is not { } mesh)
         {
             return Vector2.Zero;
         }
-        var scale = mesh.transform.lossyScale;
-        return new Vector2(sprite.bounds.X * System.MathF.Abs(scale.X), sprite.bounds.Y * System.MathF.Abs(scale.Y));
+        var local = mesh.bounds;
+        var own = mesh.transform.localScale;
+        var world = mesh.transform.lossyScale;
+        float Scaled(float size, float ownScale, float worldScale) => ownScale == 0 ? 0 : size * System.MathF.Abs(worldScale / ownScale);
+        return new Vector2(Scaled(local.X, own.X, world.X), Scaled(local.Y, own.Y, world.Y));
     }
 
     /// <summary>

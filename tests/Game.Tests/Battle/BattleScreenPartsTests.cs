@@ -183,7 +183,9 @@ public sealed class BattleScreenPartsTests
         }
         Assert.Equal("Potion", text.nameText!.text);
         Assert.True(text.iconImage!.gameObject.activeSelf);
-        Assert.Equal("UI_Common_Icon01", text.iconImage.sprite?.name);
+        var icon = IconTextUtility.GetIcon("<IC_ITEM>");
+        Assert.NotNull(icon);
+        Assert.Same(icon, text.iconImage.sprite);
     }
 
     [Theory]
