@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Generic;
 using Host;
 
@@ -25,4 +26,24 @@ public class SubSceneManagerSplash : SubSceneManager
     public override string GetLoadAssetGroupName() => AssetGroupName;
 
     public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;
+
+    /// <summary>
+    /// The first half of a restart from the splash: its screen's asset loaded, then the splash scene requested and
+    /// loaded; the caller changes to it when it has torn down what it must.
+    /// </summary>
+    public static IEnumerator RequestSplashScene()
+    {
+        var resources = ResourceManager.Instance;
+        resources.RequestLoadAssetBundle(AssetKind.Template, kPrefabGroup, kPrefabAsset, false);
+        while (!resources.CheckLoadAssetCompleted(kPrefabGroup, kPrefabAsset))
+        {
+            yield return null;
+        }
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerSplash>(null);
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return null;
+        }
+    }
 }

@@ -510,18 +510,8 @@ public sealed class GamepadPopupManager : SingletonComponent<GamepadPopupManager
         SaveWhereSafe();
         CloseOtherPopups();
         mPopupEventHandler.onBeforeRestart();
-        var resources = ResourceManager.Instance;
-        resources.RequestLoadAssetBundle(AssetKind.Template, SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset, false);
-        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset))
-        {
-            yield return null;
-        }
+        yield return SubSceneManagerSplash.RequestSplashScene();
         var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerSplash>(null);
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
         Integrator.InstanceOrNull?.Purge();
         if (BattleUIManager.InstanceOrNull is { } battle && battle.HasAnyData())
         {

@@ -97,31 +97,37 @@ public partial class ConfigActualDetailsControllerBase
     }
 
     /// <summary>Both arrows stop when the list cannot scroll; otherwise each shows while there is more its way.</summary>
-    public void UpdateArrow()
+    public void UpdateArrow() => UpdateScrollArrows(customScrollView, upperArrowAnimator, underArrowAnimator, 0.9999f);
+
+    /// <summary>
+    /// A list's scroll arrows by its position p (1 the top): at the bottom only the upper one shows; otherwise the
+    /// lower one shows, and the upper one too unless p has reached <paramref name="top"/>.
+    /// </summary>
+    public static void UpdateScrollArrows(CustomScrollView? view, Animator? upper, Animator? under, float top)
     {
-        var scroll = customScrollView?.ScrollRect;
-        if (customScrollView == null || scroll == null || !customScrollView.IsScroll)
+        var scroll = view?.ScrollRect;
+        if (view == null || scroll == null || !view.IsScroll)
         {
-            UIArrowAnimationProvider.Stop(upperArrowAnimator);
-            UIArrowAnimationProvider.Stop(underArrowAnimator);
+            UIArrowAnimationProvider.Stop(upper);
+            UIArrowAnimationProvider.Stop(under);
             return;
         }
         var p = scroll.verticalNormalizedPosition;
         if (p <= 0.0001f)
         {
-            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(underArrowAnimator);
+            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Stop(under);
             return;
         }
-        if (p >= 0.9999f)
+        if (p >= top)
         {
-            UIArrowAnimationProvider.Stop(upperArrowAnimator);
+            UIArrowAnimationProvider.Stop(upper);
         }
         else
         {
-            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
+            UIArrowAnimationProvider.Play(upper, UIArrowAnimationProvider.DirectionType.Up);
         }
-        UIArrowAnimationProvider.Play(underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+        UIArrowAnimationProvider.Play(under, UIArrowAnimationProvider.DirectionType.Down);
     }
 
     // Installed once: the row bodies and the arrow buttons of every row of the asset.

@@ -259,20 +259,9 @@ public partial class ConfigActualDetailsControllerBase
     /// </summary>
     public IEnumerator RunReloadScene()
     {
-        var resources = ResourceManager.Instance;
-        resources.RequestLoadAssetBundle(AssetKind.Template, SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset, false);
-        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset))
-        {
-            yield return null;
-        }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerSplash>(null);
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
+        yield return SubSceneManagerSplash.RequestSplashScene();
         FadeManager.InstanceOrNull?.FadeOut(0, new Color(1, 1, 1, 1));
-        scenes.ChangeScene();
+        SceneManager.Instance.ChangeScene();
     }
 
     /// <summary>Shows a notice for two seconds; while one shows, nothing more.</summary>

@@ -183,30 +183,5 @@ public partial class ConfigCommandController
     public string DropDownLavelText => view?.dropDown?.captionText?.text ?? string.Empty;
 
     /// <summary>The open list's arrows: both stop when it cannot scroll; otherwise each shows while there is more its way.</summary>
-    public void UpdateArrow()
-    {
-        var scroll = scrollView?.ScrollRect;
-        if (scrollView == null || scroll == null || !scrollView.IsScroll)
-        {
-            UIArrowAnimationProvider.Stop(upperArrowAnimator);
-            UIArrowAnimationProvider.Stop(underArrowAnimator);
-            return;
-        }
-        var p = scroll.verticalNormalizedPosition;
-        if (p <= 0.0001f)
-        {
-            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(underArrowAnimator);
-            return;
-        }
-        if (p >= 1f)
-        {
-            UIArrowAnimationProvider.Stop(upperArrowAnimator);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Play(upperArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-        }
-        UIArrowAnimationProvider.Play(underArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
-    }
+    public void UpdateArrow() => ConfigActualDetailsControllerBase.UpdateScrollArrows(scrollView, upperArrowAnimator, underArrowAnimator, 1f);
 }
