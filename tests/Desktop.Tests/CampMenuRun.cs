@@ -22,13 +22,14 @@ internal sealed class CampMenuRun : IDisposable
     private readonly WindowHost window;
     private readonly GameSession session;
 
-    public CampMenuRun(string title, string folderPrefix, string? shotFolder)
+    public CampMenuRun(string title, string folderPrefix, string? shotFolder, Func<DesktopOptions, DesktopOptions>? options = null)
     {
         data = Path.Combine(Path.GetTempPath(), folderPrefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Log = HostLog.Capture();
         window = new WindowHost(title, log: false);
-        session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var start = new DesktopOptions { DataDirectory = data };
+        session = new GameSession(options?.Invoke(start) ?? start, new ManualClock());
         Run = new SessionRun(window, session, Log, shotFolder);
     }
 

@@ -20,30 +20,17 @@ namespace Tevik.Desktop.Tests;
 /// in slot 1; Down from position 1 goes to 5, Tobin is placed in slot 2, Shortcut shows his status and Cancel comes
 /// back to the same place, Menu finishes and writes the presets (TEVIK_PARTY_SETTING_SHOTS=DIR writes the pictures).
 /// </summary>
-public sealed class PartySettingWindowTests : IDisposable
+public sealed class PartySettingWindowTests
 {
     private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_PARTY_SETTING_SHOTS");
-    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-formation-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
     [DisplayFact]
     public void The_formation_places_a_member_shows_a_status_and_writes_the_presets()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik formation test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data, PartySettingDemo = true }, new ManualClock());
-        var run = new SessionRun(window, session, log, ShotFolder);
+        using var camp = new CampMenuRun("Tevik formation test", "tevik-formation-", ShotFolder, options => options with { PartySettingDemo = true });
+        var run = camp.Run;
+        var log = camp.Log;
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-
         Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
         run.Input.AddSource(NewGameReplayTests.NamingKeys());
         Until(() => PartySettingManager.InstanceOrNull?.Active is { CurrentState: FormationState.SlotIndexSelecting }, "the formation");

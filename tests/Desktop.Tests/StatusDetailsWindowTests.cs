@@ -35,24 +35,12 @@ public sealed class StatusDetailsWindowTests : IDisposable
     [DisplayFact]
     public void The_status_page_shows_a_member_steps_to_the_next_and_goes_back_to_the_list()
     {
-        Directory.CreateDirectory(data);
-        using var log = HostLog.Capture();
-        using var window = new WindowHost("Tevik status test", log: false);
-        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
-        var run = new SessionRun(window, session, log, ShotFolder);
-        var input = run.Input;
+        using var camp = new CampMenuRun("Tevik status test", "tevik-status-", ShotFolder);
+        var run = camp.Run;
+        var log = camp.Log;
         void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
-        SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
-        FieldMap? Field() => SceneObject.FindObjectOfType<FieldMap>();
-
-        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
-        input.AddSource(NewGameReplayTests.NamingKeys());
-        Until(() => Manager()?.GetCurrentState() == MainGameState.Player && Field()?.CurrentPlayerState == FieldMap.PlayerState.Play
-            && System.Fade.FadeManager.InstanceOrNull?.IsStateFadeIn() == true && MenuManager.Instance.CanOpen, "play in Harlow");
-
-        run.Press(KeyCode.V);
-        Until(() => MenuManager.Instance.IsOpen && MenuManager.Instance.MenuBackgroundTexture != null, "the camp menu");
-        var menu = MenuManager.Instance.KeyController!;
+        camp.PlayInHarlow();
+        var menu = camp.OpenMenu();
         menu.SetNextState(MenuCommandId.Status);
         Until(() => menu.CurrentState == MenuCommandId.Status, "the party list", 30);
         run.Press(KeyCode.Return);
