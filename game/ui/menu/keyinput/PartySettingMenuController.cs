@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
+using System.Linq;
 using Host;
 using Host.UI;
 using Vesk.Data;
@@ -34,76 +35,25 @@ public class PartySettingMemberContentController : PartySettingMemberContentCont
     public GUIClickController? ClickController => view?.clickController;
 }
 
-/// <summary>The pad formation screen's widgets.</summary>
-public class PartySettingMenuView : Component
+/// <summary>The pad formation screen's widgets: the shared ones, the key-help bar, the panel's dividing line and the rows.</summary>
+public class PartySettingMenuView : PartySettingMenuViewBase
 {
-    public Label? titleText;
-    public Label? messageText;
-    public MenuCharacterController? currentCharacterImage;
-    public Label? currentCharacterNameText;
-    public Label? currentChracterJobText;
-    public Label? fixedHpText;
-    public Label? separateHpText;
-    public Label? currentHpText;
-    public Label? maxHpText;
-    public Label? fixedMpText;
-    public Label? separateMpText;
-    public Label? currentMpText;
-    public Label? maxMpText;
-    public Label? fixedLevelText;
-    public Label? currentLevelText;
-    public Label? magicStoneNameText;
     public KeyHelpController? keyHelpController;
-    public SceneObject? slot1Filter;
-    public SceneObject? slot2Filter;
-    public SceneObject? slot3Filter;
-    public SceneObject? memberCusrosParent;
-    public SceneObject? slotCursorParent;
-    public SceneObject? memberInfoTopRoot;
     public SceneObject? memberInfoLineObject;
-    public SceneObject? memberInfoUnderRoot;
     public List<PartySettingMemberContentController?> currentMemberContents = new();
     public List<PartySettingMemberContentController?> slo1MemberContents = new();
     public List<PartySettingMemberContentController?> slo2MemberContents = new();
     public List<PartySettingMemberContentController?> slo3MemberContents = new();
-    public SceneObject? partySettingRoot;
 
-    public IEnumerable<Label?> Texts => new[]
-    {
-        titleText, messageText, currentCharacterNameText, currentChracterJobText, fixedHpText, separateHpText, currentHpText, maxHpText,
-        fixedMpText, separateMpText, currentMpText, maxMpText, fixedLevelText, currentLevelText, magicStoneNameText,
-    };
+    protected override IEnumerable<PartySettingMemberContentControllerBase?> Rows =>
+        currentMemberContents.Concat(slo1MemberContents).Concat(slo2MemberContents).Concat(slo3MemberContents);
 
-    /// <summary>Every text cleared and coloured (the three labels blue), the filters hidden, the labels set, every row prepared, the texts shown.</summary>
+    /// <summary>The bar prepared, then the shared set-up (texts, filters, labels and rows) and the screen's title.</summary>
     public void Initialized()
     {
         keyHelpController?.Initialize();
-        foreach (var text in Texts)
-        {
-            UICommonProvider.Initialize(text, text == fixedHpText || text == fixedMpText || text == fixedLevelText ? TextColors.Blue : TextColors.White);
-        }
-        foreach (var filter in new[] { slot1Filter, slot2Filter, slot3Filter })
-        {
-            SafeSetFunction.SafeActiveSet(filter, false);
-        }
+        InitializeShared();
         UICommonProvider.SetTextByMessageConclusion(titleText, UiMessageConstants.PARTY_ORGANIZATION_TITLE);
-        UICommonProvider.SetTextByMessageConclusion(separateHpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(separateMpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
-        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
-        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
-        currentCharacterImage?.Initialize();
-        foreach (var list in new[] { currentMemberContents, slo1MemberContents, slo2MemberContents, slo3MemberContents })
-        {
-            foreach (var row in list)
-            {
-                row?.Initialized();
-            }
-        }
-        foreach (var text in Texts)
-        {
-            UICommonProvider.Use(text);
-        }
     }
 
     public void SetActiveMemberInfo(bool isActive)
@@ -211,17 +161,7 @@ public class PartySettingMenuController : PartySettingMenuBaseController
     protected override void ShowMemberInfo(OwnedCharacterData? member)
     {
         view?.SetActiveMemberInfo(member != null);
-        if (member == null || view == null)
-        {
-            return;
-        }
-        SetMemberInfo(member, view.currentCharacterImage, view.currentCharacterNameText, view.currentChracterJobText, view.currentHpText, view.maxHpText,
-            view.currentMpText, view.maxMpText, view.currentLevelText);
-        var showMp = Serial.ProviderManager.Instance.CharacterInfomationProvider.IsDisplayMp(member);
-        foreach (var text in new[] { view.fixedMpText, view.currentMpText, view.separateMpText, view.maxMpText })
-        {
-            SafeSetFunction.SafeActiveSet(text, showMp);
-        }
+        view?.ShowMember(member);
     }
 
     /// <summary>The input step: a move with key repeat that never wraps, then Action, Menu, Shortcut or Cancel.</summary>

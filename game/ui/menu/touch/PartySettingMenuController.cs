@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Common;
+using System.Linq;
 using Host;
 using Host.UI;
 using Vesk.Data;
@@ -64,32 +65,9 @@ public class PartySettingMemberContentController : PartySettingMemberContentCont
     }
 }
 
-/// <summary>The touch formation screen's widgets.</summary>
-public class PartySettingMenuView : Component
+/// <summary>The touch formation screen's widgets: the shared ones, the rows and the three buttons.</summary>
+public class PartySettingMenuView : PartySettingMenuViewBase
 {
-    public Label? titleText;
-    public Label? messageText;
-    public MenuCharacterController? currentCharacterImage;
-    public Label? currentCharacterNameText;
-    public Label? currentChracterJobText;
-    public Label? fixedHpText;
-    public Label? separateHpText;
-    public Label? currentHpText;
-    public Label? maxHpText;
-    public Label? fixedMpText;
-    public Label? separateMpText;
-    public Label? currentMpText;
-    public Label? maxMpText;
-    public Label? fixedLevelText;
-    public Label? currentLevelText;
-    public Label? magicStoneNameText;
-    public SceneObject? slot1Filter;
-    public SceneObject? slot2Filter;
-    public SceneObject? slot3Filter;
-    public SceneObject? memberCusrosParent;
-    public SceneObject? slotCursorParent;
-    public SceneObject? memberInfoTopRoot;
-    public SceneObject? memberInfoUnderRoot;
     public List<PartySettingMemberContentController?> currentMemberContents = new();
     public List<PartySettingMemberContentController?> slo1MemberContents = new();
     public List<PartySettingMemberContentController?> slo2MemberContents = new();
@@ -97,48 +75,21 @@ public class PartySettingMenuView : Component
     public SimpleButton? statusButton;
     public SimpleButton? enterButton;
     public SimpleButton? cancelButton;
-    public SceneObject? partySettingRoot;
 
-    public IEnumerable<Label?> Texts => new[]
-    {
-        titleText, messageText, currentCharacterNameText, currentChracterJobText, fixedHpText, separateHpText, currentHpText, maxHpText,
-        fixedMpText, separateMpText, currentMpText, maxMpText, fixedLevelText, currentLevelText, magicStoneNameText,
-    };
+    protected override IEnumerable<PartySettingMemberContentControllerBase?> Rows =>
+        currentMemberContents.Concat(slo1MemberContents).Concat(slo2MemberContents).Concat(slo3MemberContents);
 
+    /// <summary>The shared set-up, with the three buttons' texts white and labelled.</summary>
     public void Initialized()
     {
-        foreach (var text in Texts)
-        {
-            UICommonProvider.Initialize(text, text == fixedHpText || text == fixedMpText || text == fixedLevelText ? TextColors.Blue : TextColors.White);
-        }
         foreach (var button in new[] { statusButton, enterButton, cancelButton })
         {
             UICommonProvider.Initialize(button?.Text, TextColors.White);
         }
-        foreach (var filter in new[] { slot1Filter, slot2Filter, slot3Filter })
-        {
-            SafeSetFunction.SafeActiveSet(filter, false);
-        }
-        UICommonProvider.SetTextByMessageConclusion(separateHpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(separateMpText, UiMessageConstants.MENU_TOP_SLASH);
-        UICommonProvider.SetTextByMessageConclusion(fixedHpText, UiMessageConstants.MENU_PARAMETER_HP);
-        UICommonProvider.SetTextByMessageConclusion(fixedMpText, UiMessageConstants.MENU_PARAMETER_MP);
-        UICommonProvider.SetTextByMessageConclusion(fixedLevelText, UiMessageConstants.MENU_PARAMETER_LV);
         UICommonProvider.SetTextByMessageConclusion(statusButton?.Text, UiMessageConstants.MENU_COMMAND_STATUS);
         UICommonProvider.SetTextByMessageConclusion(enterButton?.Text, UiMessageConstants.MENU_KEY_HELP_DETERMINING);
         UICommonProvider.SetTextByMessageConclusion(cancelButton?.Text, UiMessageConstants.MENU_COMMAND_BACK);
-        currentCharacterImage?.Initialize();
-        foreach (var list in new[] { currentMemberContents, slo1MemberContents, slo2MemberContents, slo3MemberContents })
-        {
-            foreach (var row in list)
-            {
-                row?.Initialized();
-            }
-        }
-        foreach (var text in Texts)
-        {
-            UICommonProvider.Use(text);
-        }
+        InitializeShared();
         foreach (var button in new[] { statusButton, enterButton, cancelButton })
         {
             UICommonProvider.Use(button?.Text);
@@ -255,17 +206,7 @@ public class PartySettingMenuController : PartySettingMenuBaseController
     {
         SafeSetFunction.SafeActiveSet(view?.memberInfoTopRoot, member != null);
         SafeSetFunction.SafeActiveSet(view?.memberInfoUnderRoot, member != null);
-        if (member == null || view == null)
-        {
-            return;
-        }
-        SetMemberInfo(member, view.currentCharacterImage, view.currentCharacterNameText, view.currentChracterJobText, view.currentHpText, view.maxHpText,
-            view.currentMpText, view.maxMpText, view.currentLevelText);
-        var showMp = Serial.ProviderManager.Instance.CharacterInfomationProvider.IsDisplayMp(member);
-        foreach (var text in new[] { view.fixedMpText, view.currentMpText, view.separateMpText, view.maxMpText })
-        {
-            SafeSetFunction.SafeActiveSet(text, showMp);
-        }
+        view?.ShowMember(member);
     }
 
     public void SetEnableMemberButton(bool isEnable)

@@ -13,68 +13,9 @@ using PageBase = Serial.Template.UI.StatusDetailsControllerBase;
 
 namespace Serial.Tevik.UI.KeyInput;
 
-/// <summary>The pad status details page's texts: experience, experience to the next level, the job level and the battle commands.</summary>
-public class StatusDetailsView : Component
+/// <summary>The pad status details page's texts.</summary>
+public class StatusDetailsView : Serial.Tevik.UI.StatusDetailsViewBase
 {
-    public Label? fixedBattleCommandText;
-    public List<Label?> battleCommandTextList = new();
-    public Label? fixedExpText;
-    public Label? expText;
-    public Label? fixedNextExpText;
-    public Label? nextExpText;
-    public Label? fixedCurrentJobExpText;
-    public Label? currentJobExpText;
-
-    /// <summary>Labels blue and values white, all empty; then the labels' texts, and every text shown.</summary>
-    public void Initialize()
-    {
-        CommonInitialize();
-        UICommonProvider.SetTextByMessageConclusion(fixedExpText, UiMessageConstants.MENU_PARAMETER_EXP);
-        UICommonProvider.SetTextByMessageConclusion(fixedNextExpText, UiMessageConstants.MENU_PARAMETER_NEXT);
-        UICommonProvider.SetTextByMessageConclusion(fixedCurrentJobExpText, UiMessageConstants.MENU_PARAMETER_SKILL_LEVEL);
-        UICommonProvider.SetTextByMessageConclusion(fixedBattleCommandText, UiMessageConstants.MENU_STATUS_BATTLE_COMMAND);
-        foreach (var text in new[] { fixedExpText, fixedNextExpText, fixedCurrentJobExpText, fixedBattleCommandText })
-        {
-            UICommonProvider.Use(text);
-        }
-        UseExpText();
-        UseNextExpText();
-        UseCurrentJobExpText();
-        foreach (var text in battleCommandTextList)
-        {
-            UICommonProvider.Use(text);
-        }
-    }
-
-    public void CommonInitialize()
-    {
-        foreach (var label in new[] { fixedExpText, fixedNextExpText, fixedBattleCommandText, fixedCurrentJobExpText })
-        {
-            UICommonProvider.Initialize(label, TextColors.Blue);
-        }
-        foreach (var value in new[] { expText, nextExpText, currentJobExpText })
-        {
-            UICommonProvider.Initialize(value, TextColors.White);
-        }
-        foreach (var text in battleCommandTextList)
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-        }
-    }
-
-    public void SetExpText(string text) => SafeSetFunction.SafeTextSet(expText, text);
-
-    public void SetNextExpText(string text) => SafeSetFunction.SafeTextSet(nextExpText, text);
-
-    public void SetJobExpText(string text) => SafeSetFunction.SafeTextSet(currentJobExpText, text);
-
-    public void UseExpText() => UICommonProvider.Use(expText);
-
-    public void UseNextExpText() => UICommonProvider.Use(nextExpText);
-
-    public void UseCurrentJobExpText() => UICommonProvider.Use(currentJobExpText);
-
-    public void SetBattleCommandText(OwnedCharacterData? data) => PageBase.SetBattleCommandText(battleCommandTextList, data);
 }
 
 /// <summary>
@@ -117,10 +58,7 @@ public class StatusDetailsController : Serial.Template.UI.KeyInput.StatusDetails
         var data = GetTargetCharacterData();
         statusController?.UpdateView(data);
         SetParameter(data);
-        view?.SetExpText(Number(data?.CurrentExp ?? 0));
-        view?.SetNextExpText(Number(data?.GetNextExp() ?? 0));
-        view?.SetJobExpText(Number(GetJobExp(data)));
-        view?.SetBattleCommandText(data);
+        view?.ShowMember(data);
     }
 
     public override void SetKeyHelp() => parentController?.SetKeyHelp(KeyHelp, false);
