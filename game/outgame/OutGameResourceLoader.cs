@@ -24,27 +24,19 @@ public abstract class OutGameResourceLoader
     /// Requests every listed template, groups and names in list order, none optional. One the content does not
     /// build is left out with a note: its screen finds it failed instead of waiting for it.
     /// </summary>
-    public void RequestLoadAssetBundle()
+    public virtual void RequestLoadAssetBundle()
     {
         refused.Clear();
-        var table = AssetBundlePathMatch.Instance;
-        foreach (var (group, names) in prefabList)
-        {
-            foreach (var name in names)
-            {
-                if (!table.IsExist(group, name) || !ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, name, false))
-                {
-                    HostLog.Info(LogName + ": " + group + "/" + name + " is not in the content; its screen goes without it.");
-                    refused.Add((group, name));
-                }
-            }
-        }
+        RequestListed(prefabList, AssetKind.Template);
     }
 
     /// <summary>True when every listed template has finished loading (or was refused); stops at the first that has not.</summary>
-    public bool CheckLoadAssetCompleted()
+    public virtual bool CheckLoadAssetCompleted() => AllDone(prefabList);
+
+    /// <summary>Every asset of a list has finished loading or was refused; stops at the first that has not.</summary>
+    protected bool AllDone(OrderedDictionary<string, List<string>> list)
     {
-        foreach (var (group, names) in prefabList)
+        foreach (var (group, names) in list)
         {
             foreach (var name in names)
             {
@@ -63,14 +55,21 @@ public abstract class OutGameResourceLoader
 
     /// <summary>A listed, loaded object template; none, with a warning, for another type or an unlisted group or name.</summary>
     public T? GetAssetData<T>(string groupName, string assetName)
+        where T : class => GetListed<T, TemplateAsset>(prefabList, groupName, assetName);
+
+    /// <summary>
+    /// A listed asset of kind <typeparamref name="TKind"/> once loaded; none, with the warning that says why, for
+    /// another type or a group or name the list does not hold.
+    /// </summary>
+    protected T? GetListed<T, TKind>(OrderedDictionary<string, List<string>> list, string groupName, string assetName)
         where T : class
     {
-        if (typeof(T) != typeof(TemplateAsset))
+        if (typeof(T) != typeof(TKind))
         {
             HostLog.Warning("Not Supported GenericType. >>> " + typeof(T).Name);
             return null;
         }
-        if (!prefabList.TryGetValue(groupName, out var names))
+        if (!list.TryGetValue(groupName, out var names))
         {
             HostLog.Warning("Not Define AssetGroupName : " + groupName);
             return null;
@@ -84,6 +83,42 @@ public abstract class OutGameResourceLoader
             ? null
             : ResourceManager.Instance.GetAssetData<T>(groupName, assetName);
     }
+
+    /// <summary>Requests every asset of a list as <paramref name="kind"/>; one the content lacks is refused with a note.</summary>
+    protected void RequestListed(OrderedDictionary<string, List<string>> list, AssetKind kind)
+    {
+        var table = AssetBundlePathMatch.Instance;
+        foreach (var (group, names) in list)
+        {
+            foreach (var name in names)
+            {
+                if (!table.IsExist(group, name) || !ResourceManager.Instance.RequestLoadAssetBundle(kind, group, name, false))
+                {
+                    HostLog.Info(LogName + ": " + group + "/" + name + " is not in the content; its screen goes without it.");
+                    refused.Add((group, name));
+                }
+            }
+        }
+    }
+
+    /// <summary>The first asset of a list whose load was refused or finished without an asset, as "GROUP/NAME"; none.</summary>
+    protected string? FirstFailed(OrderedDictionary<string, List<string>> list)
+    {
+        foreach (var (group, names) in list)
+        {
+            foreach (var name in names)
+            {
+                if (IsLoadFailed(group, name))
+                {
+                    return group + "/" + name;
+                }
+            }
+        }
+        return null;
+    }
+
+    protected static bool IsLoaded(string group, string name) =>
+        AssetBundlePathMatch.Instance.IsExist(group, name) && ResourceManager.Instance.CheckLoadAssetCompleted(group, name);
 
     /// <summary>Releases the listed templates.</summary>
     public virtual void Desttoy() => Destory(prefabList);
@@ -111,6 +146,4 @@ public abstract class OutGameResourceLoader
         ResourceManager.Instance.DestroyAsset(group, name);
     }
 
-    private static bool IsLoaded(string group, string name) =>
-        AssetBundlePathMatch.Instance.IsExist(group, name) && ResourceManager.Instance.CheckLoadAssetCompleted(group, name);
 }

@@ -16,6 +16,7 @@ internal static class BuildSteps
         new MapTileArtStep(),
         new FieldArtStep(),
         new CharacterArtStep(),
+        new MusicPlayerArtStep(),
         new BirdViewArtStep(),
         new BattleArtStep(),
         new LibraryArtStep(),
