@@ -1,11 +1,16 @@
 using System;
+using System.Collections;
+using Host.Rendering;
+using Vesk.Camera;
 using Vesk.Management;
+using Vesk.UI;
 
 namespace Vesk.Scene;
 
 /// <summary>
-/// What the extras' main scenes share until their screens arrive: the resident task machine stepped each frame,
-/// the ready bits of their sub-scenes, the state change of their sub-scene manager and its per-frame update.
+/// What the extras' main scenes share: the resident task machine stepped each frame, the ready bits of their
+/// sub-scenes, the state change of their sub-scene manager and its per-frame update, their cameras and the return
+/// to the title with their command focused.
 /// </summary>
 public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
     where TManager : StateSubSceneManager<TState>
@@ -48,4 +53,64 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
         residentMultiTask?.UpdateProcess();
         Manager?.UpdateController();
     }
+
+    /// <summary>The extras' cameras: the field's and the UI's on, on black, the battle's, effects' and pictures' off.</summary>
+    protected static void SetExtraCameras()
+    {
+        if (CommonCamera.InstanceOrNull is not { } common)
+        {
+            return;
+        }
+        foreach (var on in new[] { common.CameraFieldMain, common.CameraUI, common.CameraFade, common.CameraFieldMainRT, common.CameraFieldTileMap })
+        {
+            SafeSetFunction.SafeActiveSet(on, true);
+        }
+        foreach (var off in new[]
+        {
+            common.CameraEvent, common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3,
+            common.CameraEffect4, common.CameraBirdView, common.CameraFieldMinimapRT, common.ScreenEffectRT, common.ScriptEditorMapPreviewRT,
+        })
+        {
+            SafeSetFunction.SafeActiveSet(off, false);
+        }
+        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain, common.CameraBirdView, common.CameraFieldMainRT, common.CameraFieldMinimapRT })
+        {
+            if (camera != null)
+            {
+                camera.backgroundColor = new Color(0, 0, 0, 1);
+            }
+        }
+        if (common.ScreenEffectRT != null)
+        {
+            common.ScreenEffectRT.backgroundColor = new Color(0, 0, 0, 0);
+        }
+    }
+
+    /// <summary>Fades out over 0.5 s, reloads the title's assets, then changes to the title with the command focused.</summary>
+    protected static IEnumerator GotoTitleTask(TitleCommandId focusCommand)
+    {
+        var fade = System.Fade.FadeManager.InstanceOrNull;
+        fade?.FadeOut(kGotoTitleFadeTime, null);
+        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+        {
+            yield return null;
+        }
+        var ui = UIResourceLoader.Instance;
+        ui.RequestLoadTitleAssets();
+        while (!ui.CheckLoadTitleAssets())
+        {
+            yield return null;
+        }
+        var scenes = SceneManager.Instance;
+        scenes.RequestLoadScene<SubSceneManagerTitle>(SubSceneManagerTitle.CreateArguments(focusCommand));
+        while (!scenes.CheckSceneLoadingCompleted())
+        {
+            yield return null;
+        }
+        scenes.ChangeScene();
+        yield return null;
+    }
+
+    /// <summary>The fade-out before the return to the title.</summary>
+    public const float kGotoTitleFadeTime = 0.5f;
 }

@@ -16,16 +16,10 @@ namespace Vesk.Scene;
 /// </summary>
 public sealed class ExtraGallery : ExtraSceneBase<SubSceneManagerExtraGallery, State>
 {
-    /// <summary>The fade-out before the return to the title.</summary>
-    public const float kGotoTitleFadeTime = 0.5f;
-
-    private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
-    private static readonly Color ClearBlack = new(0, 0, 0, 0);
-
     public override void CreateInstance()
     {
         base.CreateInstance();
-        SetCameras();
+        SetExtraCameras();
         GalleryResourceLoader.Instance.RequestLoadAssetBundle();
         var load = new TaskMachine(TaskRunType.Sequential);
         load.AddTask(TaskManager.CreateTask(LoadSubScene()));
@@ -59,7 +53,7 @@ public sealed class ExtraGallery : ExtraSceneBase<SubSceneManagerExtraGallery, S
     public void GotoTitle()
     {
         isGoingToTitle = true;
-        StartRoutine(GotoSceneTask());
+        StartRoutine(GotoTitleTask(TitleCommandId.Gallery));
     }
 
     private static IEnumerator LoadSubScene()
@@ -85,56 +79,6 @@ public sealed class ExtraGallery : ExtraSceneBase<SubSceneManagerExtraGallery, S
         if (Manager is { } manager && manager.GetCurrentState() == State.Init)
         {
             manager.ChangeState(State.View);
-        }
-    }
-
-    /// <summary>Fades out, reloads the title's assets, then changes to the title with the Gallery command focused; the music plays on.</summary>
-    private static IEnumerator GotoSceneTask()
-    {
-        yield return GalleryScreens.FadeOut(kGotoTitleFadeTime);
-        var ui = UIResourceLoader.Instance;
-        ui.RequestLoadTitleAssets();
-        while (!ui.CheckLoadTitleAssets())
-        {
-            yield return null;
-        }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerTitle>(SubSceneManagerTitle.CreateArguments(TitleCommandId.Gallery));
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
-        scenes.ChangeScene();
-    }
-
-    private static void SetCameras()
-    {
-        if (CommonCamera.InstanceOrNull is not { } common)
-        {
-            return;
-        }
-        foreach (var on in new[] { common.CameraFieldMain, common.CameraUI, common.CameraFade, common.CameraFieldMainRT, common.CameraFieldTileMap })
-        {
-            SafeSetFunction.SafeActiveSet(on, true);
-        }
-        foreach (var off in new[]
-        {
-            common.CameraEvent, common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3,
-            common.CameraEffect4, common.CameraBirdView, common.CameraFieldMinimapRT, common.ScreenEffectRT, common.ScriptEditorMapPreviewRT,
-        })
-        {
-            SafeSetFunction.SafeActiveSet(off, false);
-        }
-        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain, common.CameraBirdView, common.CameraFieldMainRT, common.CameraFieldMinimapRT })
-        {
-            if (camera != null)
-            {
-                camera.backgroundColor = OpaqueBlack;
-            }
-        }
-        if (common.ScreenEffectRT != null)
-        {
-            common.ScreenEffectRT.backgroundColor = ClearBlack;
         }
     }
 }

@@ -38,8 +38,8 @@ public sealed class ExtraScenesTests
         ChangeTo<SubSceneManagerExtraSound, ExtraSound>(f);
         ChangeTo<SubSceneManagerEffectTest, VeskDebug.EffectTest>(f);
 
-        // A main scene without its screens is not offered at the title: its command beeps.
+        // An extra is offered at the title once its main scene and its first screen exist.
         Assert.True(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.Gallery));
-        Assert.False(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.SoundPlayer));
+        Assert.True(Vesk.UI.KeyInput.TitleWindowController.IsCommandAvailable(Vesk.UI.TitleCommandId.SoundPlayer));
     }
 }

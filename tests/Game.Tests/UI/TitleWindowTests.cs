@@ -90,11 +90,10 @@ public class TitleWindowTests
             Assert.Equal(shown, title.Shown);
         }
 
-        // The music player's scene is not in this build: Sound Player beeps and the extra list stays.
+        // The extra list opens on its second row.
         window.SetCommand(TitleCommandId.Extra, State.Select, false, true);
         title.Run.Host.RunFrame();
         Assert.Equal(1, title.Menu.CursorIndex);
-        title.Press(KeyCode.Return);
         Assert.Equal(State.Extra, window.CurrentState);
 
         // Cancel goes back to the main list, with the cursor where the main list left it.

@@ -390,6 +390,37 @@ public static class UiTemplates
         return list;
     }
 
+    /// <summary>
+    /// A list whose rows are real children of its content: a scroll area over <paramref name="root"/>, a masked
+    /// viewport, and a content that stacks its rows top down and grows with them.
+    /// </summary>
+    public static (CustomScrollView Scroll, RectTransform Viewport) BuildRowList(RectTransform root, float width)
+    {
+        var area = root.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", root);
+        // The scroll view measures the content from the viewport's top edge.
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.StretchWithInsets(0, 0, 0, 0);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, new Vector2(width, 0), new Vector2(0.5f, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childControlWidth = true;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = true;
+        layout.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = root.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        return (scroll, viewport);
+    }
+
     /// <summary>A popup whose content its own screen brings: the frame and the popup's component.</summary>
     private static CodeBuiltAsset PlainPopup<T>(string group, string name)
         where T : Popup, new() => CodeBuiltAsset.Template(group, name, () =>

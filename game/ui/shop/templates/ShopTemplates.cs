@@ -250,32 +250,7 @@ public static partial class ShopTemplates
     }
 
     /// <summary>A masked vertical scroll view on <paramref name="root"/> whose content grows with its rows.</summary>
-    internal static (CustomScrollView Scroll, RectTransform Viewport) ScrollList(RectTransform root, float width)
-    {
-        var area = root.gameObject.AddComponent<ScrollArea>();
-        var viewport = UiParts.Fill("Viewport", root);
-        // The scroll view measures the content from the viewport's top edge.
-        viewport.pivot = new Vector2(0.5f, 1);
-        viewport.StretchWithInsets(0, 0, 0, 0);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
-        var content = UiParts.Node("Content", viewport, new Vector2(width, 0), new Vector2(0.5f, 1), Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.childControlWidth = true;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = true;
-        layout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        area.viewport = viewport;
-        area.content = content;
-        area.horizontal = false;
-        var scroll = root.gameObject.AddComponent<CustomScrollView>();
-        scroll.scrollRect = area;
-        return (scroll, viewport);
-    }
+    internal static (CustomScrollView Scroll, RectTransform Viewport) ScrollList(RectTransform root, float width) => UiTemplates.BuildRowList(root, width);
 
     // The column labels a kind shows; the others are left out of the header.
     private static ShopListTitleController Header(RectTransform title, ContentType kind, float width)

@@ -1,0 +1,213 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.UI;
+using KeyList = Vesk.UI.KeyInput.ExtraSoundListController;
+using KeyRow = Vesk.UI.KeyInput.ExtraSoundListContentController;
+using KeyScreen = Vesk.UI.KeyInput.ExtraSoundController;
+using KeyTime = Vesk.UI.KeyInput.ExtraSoundPlayTimeController;
+using TouchList = Vesk.UI.Touch.ExtraSoundListController;
+using TouchRow = Vesk.UI.Touch.ExtraSoundListContentController;
+using TouchScreen = Vesk.UI.Touch.ExtraSoundController;
+using TouchTime = Vesk.UI.Touch.ExtraSoundPlayTimeController;
+
+namespace Vesk.OutGame.ExtraSound;
+
+/// <summary>
+/// The music player's sub-scene and templates: the screen of each UI group (the heading with the play mark, the
+/// stage's place on the left, the track list on the right, the key help or the touch buttons and switch), the
+/// track rows, the note, and the stage characters' objects of "outgame_sound".
+/// </summary>
+public static class SoundPlayerTemplates
+{
+    private const int Font = 36;
+    private const float RowHeight = 64;
+    private const float ListWidth = 1160;
+
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Color32 RowFill = new(40, 60, 140, 120);
+    private static readonly Color32 FocusFill = new(90, 120, 220, 200);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Scene(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.SceneSoundUi, _ => BuildSubScene()),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.KeyUi, SoundResourceLoader.SoundPlayerBaseForKey, () => BuildScreen(true)),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.KeyUi, SoundResourceLoader.MusicContentForKey, () => BuildRow(true).gameObject),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.KeyUi, SoundResourceLoader.NoteObject, BuildNote),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.TapUi, SoundResourceLoader.SoundPlayerBaseForTap, () => BuildScreen(false)),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.TapUi, SoundResourceLoader.MusicContentForTap, () => BuildRow(false).gameObject),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.TapUi, SoundResourceLoader.NoteObject, BuildNote),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.OutgameSound, SoundResourceLoader.NpcControllerPrefab, () => BuildCharacter(SoundResourceLoader.NpcControllerPrefab)),
+        CodeBuiltAsset.Template(SoundResourceLoader.GroupName.OutgameSound, SoundResourceLoader.NpcTapPrefab, () => BuildCharacter(SoundResourceLoader.NpcTapPrefab)),
+    };
+
+    private static void BuildSubScene()
+    {
+        var root = new SceneObject("ExtraSoundUi").AddComponent<ExtraSoundUi>();
+        var canvas = RectTransform.NewObject("Canvas", root.transform);
+        canvas.layer = RenderLayers.UI;
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        root.SetUiCanvas(canvas);
+        UiParts.Box(UiParts.Fill("backdrop", canvas.transform), new Color32(12, 16, 44, 255));
+        root.uiParent = UiParts.Fill("uiParent", canvas.transform).gameObject;
+    }
+
+    private static SceneObject BuildScreen(bool key)
+    {
+        var root = UiParts.Fill(key ? SoundResourceLoader.SoundPlayerBaseForKey : SoundResourceLoader.SoundPlayerBaseForTap, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var screen = key ? (ExtraSoundControllerBase)root.gameObject.AddComponent<KeyScreen>() : root.gameObject.AddComponent<TouchScreen>();
+        // The view hides itself while the screen is made; the controller on the root keeps running.
+        var viewNode = UiParts.Fill("view", root);
+        var view = viewNode.gameObject.AddComponent<ExtraSoundView>();
+        screen.view = view;
+
+        var upper = UiParts.Fill("upperParent", viewNode);
+        view.upperParent = upper.gameObject;
+        view.titleText = UiParts.Text("titleText", upper, new Vector2(900, 72), TopLeft, new Vector2(80, -40), 48, TextAnchor.MiddleLeft);
+        view.playMark = Mark("playMark", upper, new Vector2(80, -130), WidgetArt.Arrow(), TextColors.Yellow);
+        view.stopMark = Mark("stopMark", upper, new Vector2(80, -130), null, TextColors.Yellow);
+        view.explainText = UiParts.Text("explainText", upper, new Vector2(700, 60), TopLeft, new Vector2(130, -118), Font, TextAnchor.MiddleLeft);
+
+        var stage = UiParts.Node("charaViewParent", viewNode, new Vector2(560, 720), TopLeft, new Vector2(60, -200));
+        UiParts.Frame(stage);
+        view.charaViewParent = stage.gameObject;
+
+        var window = UiParts.Node("soundListParent", viewNode, new Vector2(ListWidth + 60, 720), TopLeft, new Vector2(660, -200));
+        UiParts.Frame(window);
+        view.soundListParent = window.gameObject;
+        var listNode = UiParts.Fill("list", window, 24);
+        var (scroll, _) = UiTemplates.BuildRowList(listNode, ListWidth);
+        var listView = listNode.gameObject.AddComponent<ExtraSoundListView>();
+        listView.scrollView = scroll;
+        listView.cursorParent = UiParts.Fill("cursorParent", window).gameObject;
+        var list = key ? (ExtraSoundListControllerBase)listNode.gameObject.AddComponent<KeyList>() : listNode.gameObject.AddComponent<TouchList>();
+        list.view = listView;
+        listView.listController = list;
+        list.contentParent = scroll.Content!.gameObject;
+        var up = UiParts.AnimatedArrow("upArrow", window, new Vector2((ListWidth + 60) / 2, 4), 90);
+        var down = UiParts.AnimatedArrow("downArrow", window, new Vector2((ListWidth + 60) / 2, -716), -90);
+        listView.upArrow = up.gameObject;
+        listView.downArrow = down.gameObject;
+
+        if (key)
+        {
+            var keyScreen = (KeyScreen)screen;
+            var keyList = (KeyList)list;
+            keyScreen.listController = keyList;
+            keyList.upArrowAnimator = up;
+            keyList.underArrowAnimator = down;
+            keyList.watcher = scroll.transform.Find("Viewport")!.gameObject.AddComponent<CursorRangeWatcher>();
+            (view.keyHelpParent, keyScreen.keyHelpController) = UiTemplates.BuildCornerKeyHelp(viewNode, new Vector2(1800, 64), new Vector2(-40, 24));
+            return root.gameObject;
+        }
+        var touch = (TouchScreen)screen;
+        touch.listController = (TouchList)list;
+        view.backButton = UiTemplates.BuildButton("backButton", viewNode, new Vector2(-720, -470));
+        view.prevButton = SmallButton("prevButton", viewNode, new Vector2(-100, -470), "|<");
+        view.playButton = SmallButton("playButton", viewNode, new Vector2(60, -470), ">");
+        view.stopButton = SmallButton("stopButton", viewNode, new Vector2(220, -470), "||");
+        view.nextButton = SmallButton("nextButton", viewNode, new Vector2(380, -470), ">|");
+        touch.toggleController = BuildToggle(viewNode, (TouchList)list);
+        listView.continueText = UiParts.Text("continueText", viewNode, new Vector2(300, 60), new Vector2(1, 0), new Vector2(-40, 100), Font, TextAnchor.MiddleRight);
+        return root.gameObject;
+    }
+
+    private static Image Mark(string name, RectTransform parent, Vector2 at, Sprite? sprite, Color32 color)
+    {
+        var image = UiParts.Box(UiParts.Node(name, parent, new Vector2(36, 36), TopLeft, at), color);
+        image.sprite = sprite;
+        return image;
+    }
+
+    private static SimpleButton SmallButton(string name, RectTransform parent, Vector2 at, string label)
+    {
+        var button = UiTemplates.BuildButton(name, parent, at);
+        ((RectTransform)button.transform).sizeDelta = new Vector2(140, 96);
+        ((RectTransform)button.Text!.transform).sizeDelta = new Vector2(130, 90);
+        SafeSetFunction.SafeTextSet(button.Text, label);
+        return button;
+    }
+
+    /// <summary>The continuous-play switch: a gauge dark or lit under a head that slides between its two places.</summary>
+    private static Vesk.UI.Touch.ToggleController BuildToggle(RectTransform parent, TouchList list)
+    {
+        var node = UiParts.Node("toggle", parent, new Vector2(220, 80), new Vector2(1, 0), new Vector2(-360, 90));
+        var toggle = node.gameObject.AddComponent<Vesk.UI.Touch.ToggleController>();
+        var view = node.gameObject.AddComponent<Vesk.UI.Touch.ToggleView>();
+        toggle.view = view;
+        toggle.listController = list;
+        view.passiveBackGauge = UiParts.Box(UiParts.Fill("passiveBackGauge", node), new Color32(60, 60, 80, 255)).gameObject;
+        view.activeBackGauge = UiParts.Box(UiParts.Fill("activeBackGauge", node), new Color32(240, 200, 60, 255)).gameObject;
+        var head = UiParts.Node("head", node, new Vector2(70, 70), new Vector2(1, 0.5f), new Vector2(view.passiveHeadPosition, 0));
+        UiParts.Box(head, TextColors.White);
+        view.head = head.gameObject;
+        view.headRectTransform = head;
+        // The whole switch takes the tap, whichever gauge shows.
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = UiParts.Box(UiParts.Fill("hit", node), Color32.Clear, raycast: true);
+        button.onClick.AddListener(toggle.OnClick);
+        return toggle;
+    }
+
+    /// <summary>A track row: the speaker marks, number, name and clock, a focus window, and the pad's click or the touch button.</summary>
+    private static RectTransform BuildRow(bool key)
+    {
+        var row = UiParts.Node(key ? SoundResourceLoader.MusicContentForKey : SoundResourceLoader.MusicContentForTap, null, new Vector2(ListWidth, RowHeight), TopLeft, Vector2.Zero);
+        var band = UiParts.Box(row, RowFill, raycast: true);
+        var content = key ? (ExtraSoundListContentControllerBase)row.gameObject.AddComponent<KeyRow>() : row.gameObject.AddComponent<TouchRow>();
+        var view = row.gameObject.AddComponent<ExtraSoundListContentView>();
+        content.view = view;
+        view.controller = content;
+        var focus = UiParts.Fill("focusWindow", row);
+        UiParts.Box(focus, FocusFill);
+        focus.gameObject.SetActive(false);
+        view.focusWindow = focus.gameObject;
+        content.cursorParent = UiParts.Node("cursorParent", row, new Vector2(1, 1), LeftMiddle, new Vector2(30, 0)).gameObject;
+        view.playingMark = Mark("playingMark", row, new Vector2(40, -14), WidgetArt.Arrow(), TextColors.Yellow);
+        view.stopMark = Mark("stopMark", row, new Vector2(40, -14), WidgetArt.Dot(), new Color32(120, 120, 140, 255));
+        view.trackNo = UiParts.Text("trackNo", row, new Vector2(80, 56), LeftMiddle, new Vector2(100, 0), Font, TextAnchor.MiddleLeft);
+        view.musicName = UiParts.Text("musicName", row, new Vector2(700, 56), LeftMiddle, new Vector2(190, 0), Font, TextAnchor.MiddleLeft);
+        var clock = UiParts.Node("playTime", row, new Vector2(220, 56), new Vector2(1, 0.5f), new Vector2(-20, 0));
+        var timeView = clock.gameObject.AddComponent<ExtraSoundPlayTimeView>();
+        var timer = key ? (ExtraSoundPlayTimeControllerBase)clock.gameObject.AddComponent<KeyTime>() : clock.gameObject.AddComponent<TouchTime>();
+        timer.view = timeView;
+        timeView.controller = timer;
+        timeView.time = UiParts.Text("time", clock, new Vector2(220, 56), new Vector2(0.5f, 0.5f), Vector2.Zero, Font, TextAnchor.MiddleRight);
+        view.playTimeController = timer;
+        if (key)
+        {
+            view.clickController = row.gameObject.AddComponent<GUIClickController>();
+            view.clickController.filter = band;
+        }
+        else
+        {
+            var button = row.gameObject.AddComponent<Button>();
+            button.targetGraphic = band;
+            button.onClick.AddListener(((TouchRow)content).OnClick);
+        }
+        return row;
+    }
+
+    private static SceneObject BuildNote()
+    {
+        var note = UiParts.Node(SoundResourceLoader.NoteObject, null, new Vector2(48, 48), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        note.gameObject.AddComponent<Image>().raycastTarget = false;
+        return note.gameObject;
+    }
+
+    private static SceneObject BuildCharacter(string name)
+    {
+        var figure = UiParts.Node(name, null, new Vector2(96, 96), new Vector2(0.5f, 0), Vector2.Zero);
+        figure.gameObject.AddComponent<Image>().raycastTarget = false;
+        return figure.gameObject;
+    }
+}

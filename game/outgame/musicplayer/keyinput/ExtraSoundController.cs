@@ -1,0 +1,348 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.Animation;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.OutGame.ExtraSound;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using PlayKeys = Vesk.OutGame.ExtraSound.ExtraSoundControllerBase.PlayKeys;
+using RangeType = Vesk.UI.CustomScrollView.WithinRangeType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>
+/// The pad and keyboard music player: Action plays or pauses the track under the cursor, Shortcut turns
+/// continuous play on and off, Menu shows the other versions, Cancel goes back to the title; the key help names
+/// what Action and Shortcut do now.
+/// </summary>
+public class ExtraSoundController : ExtraSoundControllerBase
+{
+    public ExtraSoundListController? listController;
+    public KeyHelpController? keyHelpController;
+    public bool isBackToTitleButtonPushed;
+    public PlayKeys playKeys = PlayKeys.Stop;
+    public LoopKeys loopKeys = LoopKeys.PlaybackOff;
+
+    public bool IsPlaying => listController?.IsPlaying ?? false;
+
+    public override void Update()
+    {
+        if (!isInitialized)
+        {
+            Initialize();
+            isInitialized = true;
+        }
+        if (Time.timeScale == 0)
+        {
+            return;
+        }
+        listController?.UpdateController();
+        Input();
+    }
+
+    public void Initialize()
+    {
+        InitializeScreen();
+        listController?.Initialize(PlayerList, OriginalBgmPlayerList, ChangeKeyHelpPlayIcon);
+        keyHelpController?.Initialize();
+        SetUpKeyHelp();
+        playKeys = PlayKeys.Stop;
+        loopKeys = LoopKeys.PlaybackOff;
+        configBgmType = SystemConfig.Instance.BgmType;
+    }
+
+    public void Input()
+    {
+        if (isBackToTitleButtonPushed || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (input.GetKeyDown(Key.Action, DeviceType.None, false, false))
+        {
+            listController?.Play();
+            ChangeKeyHelpPlayIcon(IsPlaying ? PlayKeys.Stop : PlayKeys.Action);
+            Se(SystemSeDefine.ChoiceId);
+        }
+        else if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
+        {
+            isBackToTitleButtonPushed = true;
+            StopMusic();
+            Se(SystemSeDefine.CancelId);
+            BackToTitle();
+        }
+        else if (input.GetKeyDown(Key.Shortcut, DeviceType.None, false, false) && listController != null)
+        {
+            listController.IsLoop = !listController.IsLoop;
+            ChangeKeyHelpPlaybackIcon(listController.IsLoop ? LoopKeys.PlaybackOn : LoopKeys.PlaybackOff);
+            Se(SystemSeDefine.ChoiceId);
+        }
+    }
+
+    public void Play() => listController?.Play();
+
+    public void Stop() => listController?.Stop();
+
+    public void Prev() => listController?.PlayPrev();
+
+    public void Next() => listController?.PlayNext();
+
+    public void SetUpKeyHelp() => keyHelpController?.SetValues(Entries("SOUND_PLAYER_PLAY", "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON"), false, false);
+
+    /// <summary>Entry 2 names what Action does on the row: play, or stop while the row plays.</summary>
+    public void ChangeKeyHelpPlayIcon(PlayKeys key)
+    {
+        playKeys = key == PlayKeys.Action ? PlayKeys.Stop : PlayKeys.Action;
+        keyHelpController?.SetValues(Entries(PlayLabel(), LoopLabel()), false, false);
+    }
+
+    /// <summary>Entry 4 names what Shortcut does: turn continuous play on while it is off, off while it is on.</summary>
+    public void ChangeKeyHelpPlaybackIcon(LoopKeys key)
+    {
+        loopKeys = key == LoopKeys.PlaybackOn ? LoopKeys.PlaybackOn : LoopKeys.PlaybackOff;
+        keyHelpController?.SetValues(Entries(PlayLabel(), LoopLabel()), false, false);
+    }
+
+    private string PlayLabel() => playKeys == PlayKeys.Stop ? "SOUND_PLAYER_PLAY" : "SOUND_PLAYER_STOP";
+
+    private string LoopLabel() => loopKeys == LoopKeys.PlaybackOff ? "SOUND_PLAYER_CONTINUOUS_REPRODUCING_ON" : "SOUND_PLAYER_CONTINUOUS_REPRODUCING_OFF";
+
+    private static KeyHelpIconManager.KeyHelpIconData[] Entries(string play, string loop) => new[]
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+        KeyHelpIconManager.CreateIconData(play, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down),
+        KeyHelpIconManager.CreateIconData(loop, false, Key.Shortcut),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
+        KeyHelpIconManager.CreateIconData("CS_MENU_CONFIG_ITEMS_00_15", false, Key.Menu),
+    };
+
+    private static void Se(int id) => AudioManager.InstanceOrNull?.PlaySe(id, 0, 0, 0);
+}
+
+/// <summary>The pad list: Up and Down with key repeat (wrapping only on a fresh press), PageUp and PageDown by 8, Menu switches lists, the wheel scrolls.</summary>
+public class ExtraSoundListController : ExtraSoundListControllerBase
+{
+    public const string UpTriggerName = "ActiveUpTrigger";
+    public const string UnderTriggerName = "ActiveDownTrigger";
+
+    public Animator? upArrowAnimator;
+    public Animator? underArrowAnimator;
+    public bool isPlayingUpAninm;
+    public bool isPlayingUnderAnim;
+    public CursorRangeWatcher? watcher;
+    public Action<PlayKeys>? onClickAction;
+    public TimeFunction inputAction = new();
+
+    protected override int CursorIndexScrollThreshold => 15;
+
+    protected override bool StepsFromCursorWithoutTrack => false;
+
+    public void Initialize(IReadOnlyDictionary<int, Vesk.Data.Master.SoundPlayerList>? arranged, IReadOnlyDictionary<int, Vesk.Data.Master.SoundPlayerList>? original, Action<PlayKeys>? focusCallback)
+    {
+        Initialize(arranged, original);
+        UpdateArrow();
+        onClickAction = focusCallback;
+        watcher?.SetTarget(cursor);
+    }
+
+    /// <summary>The list's frame: its keys and arrows, the playing row's clock, then the end of the track and the gap.</summary>
+    public void UpdateController()
+    {
+        Input();
+        UpdateArrow();
+        if (IsPlaying)
+        {
+            CurrentPlayContent?.view?.playTimeController?.UpdateController();
+        }
+        UpdatePlayback(gapNeedsStopped: true);
+    }
+
+    public void Input()
+    {
+        if (!(System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() ?? true) || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        var pressed = input.GetKeyDown(Key.Up, DeviceType.None, false, false) || input.GetKeyDown(Key.Down, DeviceType.None, false, false)
+            || input.GetKeyDown(Key.PageUp, DeviceType.None, false, false) || input.GetKeyDown(Key.PageDown, DeviceType.None, false, false);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(() => Step(input), pressed ? 0f : ListKeyRepeat.kRepeatWait, ListKeyRepeat.kRepeatAcceleration, ListKeyRepeat.kRepeatLowLimit, true);
+        if (input.GetKeyDown(Key.Menu, DeviceType.None, false, false))
+        {
+            SwitchOriginalArrangeList();
+            Se(SystemSeDefine.ChoiceId);
+        }
+        MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0f);
+    }
+
+    /// <summary>The scroll arrows: the up arrow at the bottom, the down arrow at the top, both between, none when all fits.</summary>
+    public void UpdateArrow()
+    {
+        if (upArrowAnimator == null || underArrowAnimator == null)
+        {
+            return;
+        }
+        if (view?.scrollView is not { IsScroll: true } scroll || scroll.ScrollRect == null)
+        {
+            view?.SetActiveUpArrow(false);
+            view?.SetActiveUnderArrow(false);
+            ResetAnimFlags();
+            return;
+        }
+        var p = scroll.ScrollRect.verticalNormalizedPosition;
+        var n = Math.Max(1, list.Count);
+        if (1f / n >= p)
+        {
+            view.SetActiveUpArrow(true);
+            view.SetActiveUnderArrow(false);
+            StartUpArrowTrigger();
+            isPlayingUnderAnim = false;
+        }
+        else if (p >= 1f)
+        {
+            view.SetActiveUnderArrow(true);
+            view.SetActiveUpArrow(false);
+            StartUnderArrowTrigger();
+            isPlayingUpAninm = false;
+        }
+        else
+        {
+            view.SetActiveUpArrow(true);
+            view.SetActiveUnderArrow(true);
+            StartUpArrowTrigger();
+            StartUnderArrowTrigger();
+        }
+    }
+
+    public void StartUpArrowTrigger()
+    {
+        if (!isPlayingUpAninm && upArrowAnimator != null)
+        {
+            upArrowAnimator.SetTrigger(UpTriggerName);
+            isPlayingUpAninm = true;
+        }
+    }
+
+    public void StartUnderArrowTrigger()
+    {
+        if (!isPlayingUnderAnim && underArrowAnimator != null)
+        {
+            underArrowAnimator.SetTrigger(UnderTriggerName);
+            isPlayingUnderAnim = true;
+        }
+    }
+
+    public void ResetAnimFlags() => isPlayingUpAninm = isPlayingUnderAnim = false;
+
+    protected override void AfterSetCursor() => UpdateArrow();
+
+    // The pad's key help reads "stop" on Action only while the cursor is on the playing track.
+    protected override void OnFocusRefreshed()
+    {
+        if (CurrentPlayContent != null && cursor != null)
+        {
+            onClickAction?.Invoke(currentListType == playingBgmType && CurrentPlayContent.Index == cursor.Index && IsPlaying ? PlayKeys.Stop : PlayKeys.Action);
+        }
+    }
+
+    protected override void BindRow(ExtraSoundListContentControllerBase row, int index)
+    {
+        if (row.view?.clickController is { } click)
+        {
+            click.contentIndex = index;
+            click.OnActionClick = () => RowClick(row);
+        }
+    }
+
+    // A click on the focused row plays or pauses it; on another row it only moves the cursor there.
+    private void RowClick(ExtraSoundListContentControllerBase row)
+    {
+        if (row.isFocus)
+        {
+            Play();
+            onClickAction?.Invoke(IsPlaying ? PlayKeys.Stop : PlayKeys.Action);
+        }
+        else if (cursor != null && row.view?.clickController is { } click)
+        {
+            cursor.Index = click.contentIndex;
+            SelectContent(RangeType.Non, false, null, false);
+        }
+        Se(SystemSeDefine.ChoiceId);
+    }
+
+    private void Step(InputListener input)
+    {
+        if (cursor == null)
+        {
+            return;
+        }
+        var count = list.FindAll(r => r.isActiveAndEnabled).Count;
+        var loop = inputAction.Acceleration == 0f;
+        bool pageSkip;
+        if (input.GetKey(Key.Up, DeviceType.None, false))
+        {
+            cursor.PrevIndex(null, count, loop);
+            Se(SystemSeDefine.ChoiceId);
+            if (cursor.Index <= 0)
+            {
+                view?.scrollView?.ResetPostion();
+            }
+            pageSkip = false;
+        }
+        else if (input.GetKey(Key.Down, DeviceType.None, false))
+        {
+            cursor.NextIndex(null, count, loop);
+            Se(SystemSeDefine.ChoiceId);
+            pageSkip = false;
+        }
+        else if (input.GetKey(Key.PageUp, DeviceType.None, false))
+        {
+            cursor.SkipPrevIndex(null, count, onePageContentsViewNum, true, false);
+            Se(SystemSeDefine.ChoiceId);
+            pageSkip = false;
+        }
+        else if (input.GetKey(Key.PageDown, DeviceType.None, false))
+        {
+            cursor.SkipNextIndex(null, count, onePageContentsViewNum, true, false);
+            Se(SystemSeDefine.ChoiceId);
+            pageSkip = true;
+        }
+        else
+        {
+            return;
+        }
+        SetCursor(true, RangeType.Non, pageSkip, null, false);
+        SetFocusContent(true, false, null);
+    }
+
+    private static void Se(int id) => AudioManager.InstanceOrNull?.PlaySe(id, 0, 0, 0);
+}
+
+/// <summary>A pad row: its texts and clock in yellow while focused (pad mode), else its focus window.</summary>
+public class ExtraSoundListContentController : ExtraSoundListContentControllerBase
+{
+    public override void SetFocus(bool focus)
+    {
+        isFocus = focus;
+        if (SystemConfig.Instance.IsTouchGamepadEnabled)
+        {
+            view?.SetTextColor(focus ? TextColors.Yellow : TextColors.White);
+        }
+        else
+        {
+            view?.SetFocus(focus);
+        }
+    }
+}
+
+/// <summary>The pad row's clock, advanced by the list for the playing track.</summary>
+public class ExtraSoundPlayTimeController : ExtraSoundPlayTimeControllerBase
+{
+}

@@ -1,0 +1,77 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Management;
+using Vesk.Scene;
+using Xunit;
+using SoundState = Vesk.Management.SubSceneManagerExtraSound.State;
+using TitleState = Vesk.UI.KeyInput.TitleWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The music player in a real window, opened from the title by keys: the eleven tracks with their lengths, then the
+/// second one playing with its clock counting and the key help naming Stop (TEVIK_SOUND_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class SoundPlayerWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_SOUND_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-sound-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void The_music_player_lists_the_tracks_and_plays_one_with_its_clock()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik music player test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock());
+        var run = new SessionRun(window, session, log, ShotFolder);
+        bool Shown() => (SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerExtraSound)?.GetCurrentState() == SoundState.View && System.Fade.FadeManager.Instance.IsFadeFinish();
+
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController is { CurrentState: TitleState.None } title && title.view!.StartParent!.activeSelf, "the title");
+        var title = SceneObject.FindObjectOfType<SceneTitleScreen>()!.keyTitleController!;
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Select && System.Fade.FadeManager.Instance.IsFadeFinish(), "the title's list", 600);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Until(() => title.CurrentState == TitleState.Extra, "the extra list", 600);
+        run.Press(KeyCode.Return);
+        run.Until(Shown, "the music player", 600);
+        var screen = SceneObject.FindObjectOfType<Vesk.UI.KeyInput.ExtraSoundController>()!;
+
+        var list = run.Shot("1-sound-list");
+        WindowRun.CheckFrame(list, "sound-list", () =>
+        {
+            Assert.Equal(11, screen.listController!.list.Count);
+            Assert.True(ItemWindowTests.Yellow(list, 760, 220, 400, 60) > 0.01, "the first track is not yellow");
+            Assert.True(ItemWindowTests.Bright(list, 1700, 280, 160, 560) > 0.01, "the lengths are not shown");
+        });
+
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Frames(180);
+        var playing = run.Shot("2-sound-playing");
+        WindowRun.CheckFrame(playing, "sound-playing", () =>
+        {
+            var row = screen.listController!.CurrentPlayContent!;
+            Assert.Equal(1, row.Index);
+            Assert.Equal("00 : 03", ((Vesk.OutGame.ExtraSound.ExtraSoundPlayTimeView)row.view!.playTimeController!.view!).time!.text);
+            Assert.Contains("SOUND_PLAYER_STOP", screen.keyHelpController!.Pages.SelectMany(p => p).Select(e => e.MessageId));
+            Assert.True(ItemWindowTests.Yellow(playing, 1680, 290, 180, 50) > 0.01, "the playing row's clock is not yellow");
+        });
+
+        run.Press(KeyCode.Escape);
+        run.Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.keyTitleController?.CurrentState == TitleState.Extra, "the title, on the extra list", 600);
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning && !line.Message.Contains("GamepadPopupManager", StringComparison.Ordinal));
+    }
+}
