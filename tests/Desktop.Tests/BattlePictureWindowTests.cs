@@ -143,6 +143,33 @@ public sealed class BattlePictureWindowTests : IDisposable
             });
         });
 
+    [DisplayFact]
+    public void A_members_strike_shows_the_sword_in_its_second_posture()
+    {
+        var queued = false;
+        BattlePlayerEntity? striker = null;
+        ShowWhen(1, null, () =>
+        {
+            var plugs = BattlePlugManager.Instance;
+            if (!queued && SceneObject.FindObjectOfType<BattleController>() is { } c && c.IsBattlePlay())
+            {
+                var member = plugs.GetPlayerUnits()[0];
+                striker = (BattlePlayerEntity)member.BattleUnitDataInfo.BattleSpriteEntity!;
+                plugs.BattleActExection.SetBattleActData(BattleProvider.CreateFightActData(member, plugs.GetEnemyUnits()[0], BattleActData.ActType.Interrupt));
+                queued = true;
+            }
+            return striker?.AnimStateController?.GetActAnimState() == AnimStateController.ActAnimState.Attack;
+        }, "the member's strike", shot =>
+        {
+            // A step forward leaves the shadow hidden.
+            Assert.False(striker!.shadow!.activeSelf);
+            var sword = striker!.battleWeaponRight!;
+            Assert.True(sword.BattleWeaponSR!.gameObject.activeInHierarchy);
+            Assert.Equal(sword.loadWeaponAsset!.GetAssetName(1), sword.BattleWeaponSR.sprite!.name);
+            Assert.False(striker.battleWeaponLeft!.BattleWeaponSR!.gameObject.activeSelf);
+        });
+    }
+
     private static bool Fill(Host.Rendering.Color32 c) => c.b > 60 && c.b > c.r + 40 && c.b > c.g + 30;
 
     private static bool Letter(Host.Rendering.Color32 c) => c.r > 200 && c.g > 200 && c.b > 200;

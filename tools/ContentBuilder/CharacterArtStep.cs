@@ -446,6 +446,14 @@ internal sealed class CharacterArtStep : IBuildStep
             image.Fill(0, 0, 4 + tilt, 16, Rgba.Clear);
             image.Line(4 + tilt, 2, 4 + tilt, 14, new Rgba(230, 230, 230));
         }
+        else if (group.Contains("buckler", StringComparison.Ordinal))
+        {
+            // A round wooden shield with an iron rim and boss; the second frame is raised a little.
+            var lift = frame == 0 ? 0 : -1;
+            image.Disc(8, 8 + lift, 6, new Rgba(120, 80, 44));
+            image.Ring(8, 8 + lift, 6, 1.2f, new Rgba(170, 176, 190));
+            image.Disc(8, 8 + lift, 2, new Rgba(210, 214, 224));
+        }
         else if (group.Contains("staff", StringComparison.Ordinal))
         {
             image.Line(3 + tilt, 14, 11, 2, wood);

@@ -383,7 +383,11 @@ public abstract class DoEffectActFunction : ActFunctionBase
                 reaction = ActFunctionProvider.GetReactionState(target, (AbilityRectionType)ability.ReactionType);
             }
             target.SetReactionDamageType(reaction);
-            target.GetAnimStateController()?.AnimDamage(true);
+            if (target.GetAnimStateController() is { } pose)
+            {
+                pose.stagedAbilityId = ability.Id;
+                pose.AnimDamage(true);
+            }
         }
     }
 

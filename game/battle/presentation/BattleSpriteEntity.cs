@@ -132,7 +132,10 @@ public partial class BattleSpriteEntity : Component
         {
             return;
         }
-        var lifted = GetMovePos(MovePosType.Jump) != Vector3.Zero;
+        // Off its rest place (a step forward, a walk, a jump) the body leaves its shadow hidden; the levitation's
+        // offset carries body and shadow alike.
+        var at = body.transform.localPosition;
+        var lifted = at.X != 0f || at.Y - GetMovePos(MovePosType.Leviteto).Y != 0f;
         var visible = !BattleUtility.IsShaderAlphaZero(body) && !lifted && body.gameObject.activeSelf;
         if (shadow.activeSelf != visible)
         {
@@ -233,6 +236,63 @@ public partial class BattlePlayerEntity : BattleSpriteEntity
         }
         base.UpdateEntity();
         UpdateCharacterAnimation();
+        UpdateHeld();
+    }
+
+    /// <summary>The weapons of an act pose: the ready pose shows the striking hand's weapon alone in its first
+    /// posture, the strike in its second; any other pose puts both away.</summary>
+    public void ShowWeapon(AnimStateController.ActAnimState state)
+    {
+        var hand = state is AnimStateController.ActAnimState.LeftReadyAttack or AnimStateController.ActAnimState.LeftAttack ? battleWeaponLeft : battleWeaponRight;
+        switch (state)
+        {
+            case AnimStateController.ActAnimState.ReadyAttack or AnimStateController.ActAnimState.LeftReadyAttack:
+                battleWeaponRight?.EndUseWeapon();
+                battleWeaponLeft?.EndUseWeapon();
+                hand?.AttackMotion1();
+                hand?.StartUseWeapon();
+                break;
+            case AnimStateController.ActAnimState.Attack or AnimStateController.ActAnimState.LeftAttack:
+                hand?.StartUseWeapon();
+                hand?.AttackMotion2();
+                break;
+            default:
+                battleWeaponRight?.EndUseWeapon();
+                battleWeaponLeft?.EndUseWeapon();
+                break;
+        }
+    }
+
+    // While the member blocks the shield is up, in the posture of the defend motion's frame; while a companion
+    // defends it, the companion shows; otherwise neither.
+    private void UpdateHeld()
+    {
+        if (battleShield?.shieldSR is not { } picture || AnimStateController is not { } pose)
+        {
+            return;
+        }
+        var state = pose.isDamage ? pose.currentReactionDamageState : AnimStateController.ReactionDamageState.Non;
+        var shown = state is AnimStateController.ReactionDamageState.Defend or AnimStateController.ReactionDamageState.DefendInstead;
+        if (picture.gameObject.activeSelf != shown)
+        {
+            picture.gameObject.SetActive(shown);
+        }
+        if (state == AnimStateController.ReactionDamageState.Defend)
+        {
+            var frame = spriteAnimBattle is { SelectedKey: CharacterMotionStructure.KeyDefend } anim ? anim.GetSpriteIndex() : 0;
+            if (frame == 0)
+            {
+                battleShield.ShiledMotion1(pose.stagedAbilityId);
+            }
+            else
+            {
+                battleShield.ShiledMotion2(pose.stagedAbilityId);
+            }
+        }
+        else if (state == AnimStateController.ReactionDamageState.DefendInstead)
+        {
+            battleShield.DefendCharaMotion();
+        }
     }
 
     public void UpdateCharacterAnimation() => spriteAnimBattle?.UpdateAnim();
@@ -540,13 +600,18 @@ public partial class AnimStateController : Component
     /// <summary>The current act motion has played out.</summary>
     public bool IsAnimEnd() => currentActAnimState == ActAnimState.Idle || actAnimTime >= ActMotionSeconds;
 
-    /// <summary>Takes the act motion; a member shows its attack frames, the hand's frame by the motion.</summary>
+    /// <summary>The first ability of the act being staged on this unit (a blocked one tints the shield).</summary>
+    public int stagedAbilityId;
+
+    /// <summary>Takes the act motion; a member shows its attack frames, and the striking hand's weapon in the ready
+    /// pose's posture, then the strike's.</summary>
     public virtual void SetActAnimState(ActAnimState actAnimState)
     {
         currentActAnimState = actAnimState;
         actAnimTime = 0f;
         if (entity is BattlePlayerEntity player)
         {
+            player.ShowWeapon(actAnimState);
             player.ShowMotion(actAnimState switch
             {
                 ActAnimState.ReadyAttack => CharacterMotionStructure.KeyReadyRightAttack,
@@ -613,7 +678,9 @@ public partial class AnimStateController : Component
         this.isDamage = isDamage;
         if (entity is BattlePlayerEntity player && currentActAnimState == ActAnimState.Idle)
         {
-            player.ShowMotion(isDamage ? CharacterMotionStructure.KeyDamage : PoseMotion());
+            player.ShowMotion(!isDamage ? PoseMotion()
+                : currentReactionDamageState == ReactionDamageState.Defend ? CharacterMotionStructure.KeyDefend
+                : CharacterMotionStructure.KeyDamage);
         }
     }
 

@@ -77,9 +77,12 @@ public static class BattleTemplates
         var root = new SceneObject("BattlePlayer");
         var entity = root.AddComponent<BattlePlayerEntity>();
         Parts(root, entity, BattleProviderManager.Instance.GetPlayerAnim(), isPlayer: true);
-        entity.battleWeaponRight = Child(root, "WeaponRight").AddComponent<BattleWeapon>();
-        entity.battleWeaponLeft = Child(root, "WeaponLeft").AddComponent<BattleWeapon>();
-        entity.battleShield = Child(root, "Shield").AddComponent<BattleShield>();
+        // What the hands hold stands on the body, in its pixels, from the front hand.
+        var hand = Child(entity.characterSR!, "Hand");
+        hand.transform.localPosition = HandPosition;
+        entity.battleWeaponRight = Held<BattleWeapon>(hand, "WeaponRight", BodyOrder + 1, (w, r) => w.BattleWeaponSR = r);
+        entity.battleWeaponLeft = Held<BattleWeapon>(hand, "WeaponLeft", BodyOrder + 1, (w, r) => w.BattleWeaponSR = r);
+        entity.battleShield = Held<BattleShield>(hand, "Shield", BodyOrder + 2, (s, r) => s.shieldSR = r);
         // A member's shadow is the party's one round shadow, its middle under the member's feet.
         var shadowSprite = PartyShadow.Value ??= MakePartyShadow();
         entity.InitShadow(new Vector2(shadowSprite.rect.width, shadowSprite.rect.height));
@@ -94,6 +97,24 @@ public static class BattleTemplates
         var root = new SceneObject("BattleEnemy");
         Parts(root, root.AddComponent<BattleEnemyEntity>(), BattleProviderManager.Instance.GetEnemyAnim(), isPlayer: false);
         return root;
+    }
+
+    /// <summary>The front hand of a member's picture, in its pixels from the foot's middle (members face left).</summary>
+    public static readonly Vector3 HandPosition = new(-10f, 26f, 0f);
+
+    // A held thing: its object on the hand, hidden, and its picture on a child of its own with a material of its own.
+    private static T Held<T>(SceneObject hand, string name, int order, System.Action<T, SpriteRenderer> bind)
+        where T : Component, new()
+    {
+        var held = Child(hand, name).AddComponent<T>();
+        var picture = Renderer(held.gameObject, "Sprite", order);
+        if (Shader.FindRegistered(BodyShaderName) is { } program)
+        {
+            picture.material = new Material(program);
+        }
+        picture.gameObject.SetActive(false);
+        bind(held, picture);
+        return held;
     }
 
     private static readonly RuntimeLocal<Sprite?> PartyShadow = new();

@@ -1,8 +1,10 @@
 using System.Collections.Generic;
+using System.Text.Json.Nodes;
 using Host;
 using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Entity;
+using Vesk.Management;
 
 namespace Vesk.Battle;
 
@@ -45,7 +47,38 @@ internal static class EquipmentPostures
     }
 
     public static bool IsCompleted(List<AssetLoader> loaders) => loaders.TrueForAll(loader => loader.IsCompleted());
+
+    /// <summary>"Default_0" and the start number of posture n, or of posture 0 when n is out of range; none without postures.</summary>
+    public static string? AssetName(List<EquipmentAssetPosture> postures, int animNumber)
+    {
+        if (postures.Count == 0)
+        {
+            return null;
+        }
+        var posture = animNumber >= 0 && animNumber < postures.Count ? postures[animNumber] : postures[0];
+        return "Default_0" + posture.StartNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static Sprite? Sprite(string groupName, string? name) =>
+        string.IsNullOrEmpty(name) ? null : ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(groupName, name);
+
+    /// <summary>The positioning of the first posture of the motion type (1 ready, 2 strike); the zero positioning
+    /// without one. The pivot is the posture's corner of its sprite, in the sprite's pixels.</summary>
+    public static Positioning ByType(List<EquipmentAssetPosture> postures, int type, System.Func<int, Sprite?> sprite, bool singleFallsBack)
+    {
+        var posture = postures.Find(p => p.ShakeTypeId == type) ?? (singleFallsBack && postures.Count == 1 ? postures[0] : null);
+        if (posture == null)
+        {
+            return default;
+        }
+        var picture = sprite(type - 1);
+        var pivot = BattleUtility.GetPositionBySprite(picture, posture.PositionType) * (picture?.pixelsPerUnit ?? 1f);
+        return new Positioning(new System.Numerics.Vector2(posture.XPosition, posture.YPosition), posture.Rotation, pivot);
+    }
 }
+
+/// <summary>Where an equipment sprite stands for a posture: its place, its turn in whole degrees, its pivot corner.</summary>
+public readonly record struct Positioning(System.Numerics.Vector2 Position, int Rotation, System.Numerics.Vector2 Pivot);
 
 /// <summary>The sprites of a weapon's battle equipment asset, loading.</summary>
 public class LoadWeaponAsset
@@ -74,11 +107,21 @@ public class LoadWeaponAsset
         equipmentAssetTypeId = row.TypeId;
         groupName = row.AssetName;
         EquipmentPostures.Load(assetLoader, groupName, equipmentAssetPosture);
+        // The title's own weapon loads, when it has any.
+        Serial.ProviderManager.Instance.BattleWeaponProvider.LoadAsset(new List<object>(assetLoader), battleEquipmentAssetId);
     }
 
     public void UpdateLoad() => EquipmentPostures.Update(assetLoader);
 
     public bool IsCompleted() => EquipmentPostures.IsCompleted(assetLoader);
+
+    public Sprite? GetSprite(int animNumber) => IsCompleted() ? EquipmentPostures.Sprite(groupName, GetAssetName(animNumber)) : null;
+
+    public Sprite? GetSprite(string? spriteName) => IsCompleted() ? EquipmentPostures.Sprite(groupName, spriteName) : null;
+
+    public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPosture, animNumber);
+
+    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPosture, type, GetSprite, singleFallsBack: false);
 
     public int GetMotionType() => motionType;
 
@@ -113,10 +156,17 @@ public class LoadShieldAsset
     public void UpdateLoad() => EquipmentPostures.Update(assetLoader);
 
     public bool IsCompleted() => EquipmentPostures.IsCompleted(assetLoader);
+
+    public Sprite? GetSprite(int animNumber) => IsCompleted() ? EquipmentPostures.Sprite(groupName, GetAssetName(animNumber)) : null;
+
+    public string? GetAssetName(int animNumber) => EquipmentPostures.AssetName(equipmentAssetPostures, animNumber);
+
+    /// <summary>A shield with a single posture takes it for either motion.</summary>
+    public Positioning GetPositioningByType(int type) => EquipmentPostures.ByType(equipmentAssetPostures, type, GetSprite, singleFallsBack: true);
 }
 
-/// <summary>The weapon sprite in one hand of a party member. Attack motions put the sprite on, so a weapon shows
-/// only while a motion sets it.</summary>
+/// <summary>The weapon sprite in one hand of a party member: hidden until an attack shows it, in the posture of the
+/// ready pose (1) or of the strike (2).</summary>
 public class BattleWeapon : Entities
 {
     public LoadWeaponAsset? loadWeaponAsset;
@@ -134,10 +184,7 @@ public class BattleWeapon : Entities
     /// <summary>Clears the sprite; a new weapon id starts loading its asset, the same id keeps what is loaded.</summary>
     public void Init(int weaponId)
     {
-        if (BattleWeaponSR != null)
-        {
-            BattleWeaponSR.sprite = null;
-        }
+        SetWeaponSprite(null);
         if (weaponId == currentWeaponId)
         {
             return;
@@ -158,9 +205,47 @@ public class BattleWeapon : Entities
         }
     }
 
+    public void StartUseWeapon() => BattleWeaponSR?.gameObject.SetActive(true);
+
+    public void EndUseWeapon() => BattleWeaponSR?.gameObject.SetActive(false);
+
+    /// <summary>The ready pose's posture: sprite 0 (or the named sprite).</summary>
+    public void AttackMotion1() => Motion(1, 0);
+
+    /// <summary>The strike's posture: sprite 1 (or the named sprite).</summary>
+    public void AttackMotion2() => Motion(2, 1);
+
+    private void Motion(int type, int spriteNumber)
+    {
+        var positioning = loadWeaponAsset?.GetPositioningByType(type) ?? default;
+        SetWeaponSprite(spriteName.Length > 0 ? GetSprite(spriteName) : loadWeaponAsset?.GetSprite(spriteNumber));
+        UpdatePosition(positioning.Position, positioning.Rotation, positioning.Pivot);
+    }
+
+    /// <summary>The weapon at its place and turn, its picture moved so the posture's corner lies on that place.</summary>
+    public void UpdatePosition(System.Numerics.Vector2 pos, int rotation, System.Numerics.Vector2 pivot)
+    {
+        transform.localPosition = new System.Numerics.Vector3(pos.X, pos.Y, 0f);
+        transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, rotation);
+        if (BattleWeaponSR != null)
+        {
+            BattleWeaponSR.transform.localPosition = new System.Numerics.Vector3(pivot.X, pivot.Y, 0f);
+        }
+    }
+
     public int GetMotionType() => loadWeaponAsset?.GetMotionType() ?? 1;
 
     public int GetEquipmentAssetTypeId() => loadWeaponAsset?.GetEquipmentAssetTypeId() ?? 0;
+
+    public void SetWeaponSprite(Sprite? sprite) => EquipmentView.Show(BattleWeaponSR, sprite);
+
+    public void SetSpriteName(string name) => spriteName = name ?? string.Empty;
+
+    public void ChangeWeaponSprite(int spriteNumber) => SetWeaponSprite(loadWeaponAsset?.GetSprite(spriteNumber));
+
+    public void ChangeWeaponSprite(string name) => SetWeaponSprite(GetSprite(name));
+
+    public Sprite? GetSprite(string name) => loadWeaponAsset?.GetSprite(name);
 
     private static Weapon? FirstBareHand(MasterManager? master)
     {
@@ -178,74 +263,235 @@ public class BattleWeapon : Entities
     }
 }
 
-/// <summary>The shield sprite of a party member, shown when the member blocks.</summary>
+/// <summary>How an equipment sprite is drawn on a member: a texel to a pixel of the member's body.</summary>
+internal static class EquipmentView
+{
+    public static void Show(SpriteRenderer? renderer, Sprite? sprite)
+    {
+        if (renderer == null)
+        {
+            return;
+        }
+        renderer.sprite = sprite;
+        var scale = sprite?.pixelsPerUnit ?? 1f;
+        renderer.transform.localScale = new System.Numerics.Vector3(scale, scale, 1f);
+    }
+}
+
+/// <summary>
+/// What a member holds up when it blocks: one of its shields, picked at random at each block and sounding its
+/// sound, or a defending companion or a sealed sword; a shield-changing ability tints the shield.
+/// </summary>
 public class BattleShield : Entities
 {
+    private const string Color1 = "_Color1";
+    private const string Color2 = "_Color2";
+    private const string ColorWeight = "_ColorWeight";
+    private const string ColorSpeed = "_ColorSpeed";
+
     public List<LoadShieldAsset> loadShieldAsset = new();
+
+    public List<LoadShieldAsset> loadDefendCharaAsset = new();
+
+    public List<LoadShieldAsset> loadMagicSealSwordAsset = new();
 
     public SpriteRenderer? shieldSR;
 
     /// <summary>The asset ids of the shields.</summary>
     public List<int> currentGuardIds = new();
 
-    /// <summary>Replaces the shields' loads when the ids differ from the current ones (two empty lists are equal).</summary>
-    public void Init(List<int> guardIds)
-    {
-        if (SameIds(currentGuardIds, guardIds))
-        {
-            return;
-        }
-        currentGuardIds = new List<int>(guardIds);
-        loadShieldAsset = new List<LoadShieldAsset>();
-        foreach (var id in guardIds)
-        {
-            var load = new LoadShieldAsset();
-            load.LoadAsset(id);
-            loadShieldAsset.Add(load);
-        }
-    }
-
-    /// <summary>The asset ids of the sealed swords shown beside the member; empty shows none.</summary>
-    public List<int> currentMagicSealSwordIds = new();
+    /// <summary>The index of the shield chosen for the current block.</summary>
+    public int currentGuardId;
 
     /// <summary>The asset ids of the defending companions shown beside the member; empty shows none.</summary>
     public List<int> currentDefendCharaIds = new();
 
-    public void InitMagicSealSword(List<int> assetIds) => currentMagicSealSwordIds = new List<int>(assetIds);
+    public int currentDefendCharaIndex = -1;
 
-    public void InitDefendChara(List<int> assetIds) => currentDefendCharaIds = new List<int>(assetIds);
+    /// <summary>The asset ids of the sealed swords shown beside the member; empty shows none.</summary>
+    public List<int> currentMagicSealSwordIds = new();
 
-    /// <summary>What the shield showed last: a shield, a defending character or a sealed sword, with its asset id.</summary>
-    public (string Kind, int AssetId) LastShown { get; private set; }
+    public int currentMagicSealSwordIndex = -1;
 
-    /// <summary>How often the shield was raised.</summary>
-    public int PlayCount { get; private set; }
+    /// <summary>Replaces the shields' loads when the ids differ from the current ones (two empty lists are equal).</summary>
+    public void Init(List<int> guardIds) => Replace(ref currentGuardIds, loadShieldAsset, guardIds);
 
-    /// <summary>Raises one of the loaded shields.</summary>
-    public void Play() => Show("shield", currentGuardIds.Count > 0 ? currentGuardIds[BattlePlugManager.Instance.Random.GetRand(currentGuardIds.Count)] : 0);
+    public void InitDefendChara(List<int> defendCharaIds) => Replace(ref currentDefendCharaIds, loadDefendCharaAsset, defendCharaIds);
 
-    /// <summary>Shows the defending character of the asset id.</summary>
-    public void PlayDefendChara(int id) => Show("defend", id);
+    public void InitMagicSealSword(List<int> magicSealSwordIds) => Replace(ref currentMagicSealSwordIds, loadMagicSealSwordAsset, magicSealSwordIds);
 
-    /// <summary>Shows the sealed sword of the asset id.</summary>
-    public void PlayMagicSealSword(int id) => Show("sealedSword", id);
-
-    private void Show(string kind, int assetId)
+    private static void Replace(ref List<int> current, List<LoadShieldAsset> loads, List<int> ids)
     {
-        LastShown = (kind, assetId);
-        PlayCount++;
+        if (SameIds(current, ids))
+        {
+            return;
+        }
+        current = new List<int>(ids);
+        loads.Clear();
+        foreach (var id in ids)
+        {
+            var load = new LoadShieldAsset();
+            load.LoadAsset(id);
+            loads.Add(load);
+        }
     }
 
     public override void Update()
     {
-        foreach (var load in loadShieldAsset)
+        foreach (var set in new[] { loadShieldAsset, loadDefendCharaAsset, loadMagicSealSwordAsset })
         {
-            if (!load.IsCompleted())
+            foreach (var load in set)
             {
-                load.UpdateLoad();
+                if (!load.IsCompleted())
+                {
+                    load.UpdateLoad();
+                }
             }
         }
     }
+
+    /// <summary>Raises one of the shields, picked at random, and plays its sound.</summary>
+    public void Play()
+    {
+        ClearSprite();
+        if (currentGuardIds.Count == 0)
+        {
+            return;
+        }
+        currentGuardId = BattlePlugManager.Instance.Random.GetRand(currentGuardIds.Count);
+        PlaySound(Load(loadShieldAsset, currentGuardId));
+    }
+
+    /// <summary>Shows the defending companion of the asset id.</summary>
+    public void PlayDefendChara(int defendCharaId) => currentDefendCharaIndex = PlayListed(currentDefendCharaIds, loadDefendCharaAsset, defendCharaId);
+
+    /// <summary>Shows the sealed sword of the asset id.</summary>
+    public void PlayMagicSealSword(int magicSealSwordId) => currentMagicSealSwordIndex = PlayListed(currentMagicSealSwordIds, loadMagicSealSwordAsset, magicSealSwordId);
+
+    private int PlayListed(List<int> ids, List<LoadShieldAsset> loads, int id)
+    {
+        ClearSprite();
+        if (ids.Count == 0)
+        {
+            return -1;
+        }
+        var index = ids.IndexOf(id);
+        if (index >= 0)
+        {
+            PlaySound(Load(loads, index));
+        }
+        return index;
+    }
+
+    private void PlaySound(LoadShieldAsset? load)
+    {
+        if (load?.BattleEquipmentAsset is { SeAssetId: > 0 } row)
+        {
+            BattleUtility.PlaySe(row.SeAssetId, BattleUtility.GetSePosition(transform.position));
+        }
+    }
+
+    private static LoadShieldAsset? Load(List<LoadShieldAsset> loads, int index) => index >= 0 && index < loads.Count ? loads[index] : null;
+
+    /// <summary>The chosen shield in the defend pose's first posture (sprite 0).</summary>
+    public void ShiledMotion1(int abilityid) => ShieldMotion(1, 0, abilityid);
+
+    /// <summary>The chosen shield in the defend pose's second posture (sprite 1).</summary>
+    public void ShiledMotion2(int abilityid) => ShieldMotion(2, 1, abilityid);
+
+    private void ShieldMotion(int type, int spriteNumber, int abilityId)
+    {
+        if (currentGuardIds.Count > 0)
+        {
+            Show(Load(loadShieldAsset, currentGuardId), type, spriteNumber, abilityId);
+        }
+    }
+
+    public void DefendCharaMotion()
+    {
+        if (currentDefendCharaIds.Count > 0 && currentDefendCharaIndex >= 0)
+        {
+            Show(Load(loadDefendCharaAsset, currentDefendCharaIndex), 1, 0, 0);
+        }
+    }
+
+    public void MagicSealSwordMotion()
+    {
+        if (currentMagicSealSwordIds.Count > 0 && currentMagicSealSwordIndex >= 0)
+        {
+            Show(Load(loadMagicSealSwordAsset, currentMagicSealSwordIndex), 1, 0, 0);
+        }
+    }
+
+    private void Show(LoadShieldAsset? load, int type, int spriteNumber, int abilityId)
+    {
+        var positioning = load?.GetPositioningByType(type) ?? default;
+        SetSprite(load?.GetSprite(spriteNumber), abilityId);
+        UpdatePosition(positioning.Position, positioning.Rotation, positioning.Pivot);
+    }
+
+    /// <summary>As the weapon's, but nearer to the viewer than the body.</summary>
+    public void UpdatePosition(System.Numerics.Vector2 pos, int rotation, System.Numerics.Vector2 pivot)
+    {
+        transform.localPosition = new System.Numerics.Vector3(pos.X, pos.Y, -1f);
+        transform.localEulerAngles = new System.Numerics.Vector3(0f, 0f, rotation);
+        if (shieldSR != null)
+        {
+            shieldSR.transform.localPosition = new System.Numerics.Vector3(pivot.X, pivot.Y, 0f);
+        }
+    }
+
+    /// <summary>Shows the sprite plain; an ability of the extra description's shield-changing list tints it with its
+    /// two colours, pulsing (the later matching entry wins).</summary>
+    public void SetSprite(Sprite? sprite, int ablityId)
+    {
+        EquipmentView.Show(shieldSR, sprite);
+        if (shieldSR == null)
+        {
+            return;
+        }
+        var material = shieldSR.material;
+        material.SetColor(Color1, Color.white);
+        material.SetColor(Color2, new Color(0f, 0f, 0f, 1f));
+        material.SetFloat(ColorWeight, 0f);
+        material.SetFloat(ColorSpeed, 0f);
+        if (ablityId == 0 || BattlePlugManager.Instance.BattleExtraDescController.desc?["shield_change_ability"] is not JsonArray entries)
+        {
+            return;
+        }
+        foreach (var entry in entries)
+        {
+            if (entry?["ability_id"] is not JsonArray ids || !Contains(ids, ablityId))
+            {
+                continue;
+            }
+            material.SetColor(Color1, Rgb(entry["color_rgb1"]));
+            material.SetColor(Color2, Rgb(entry["color_rgb2"]));
+            material.SetFloat(ColorWeight, 1.5f);
+            material.SetFloat(ColorSpeed, 2f);
+        }
+    }
+
+    private static bool Contains(JsonArray ids, int id)
+    {
+        foreach (var node in ids)
+        {
+            if (node is JsonValue value && value.TryGetValue(out int listed) && listed == id)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Three integers 0 to 255 over 255, opaque; a missing channel reads 0.
+    private static Color Rgb(JsonNode? node)
+    {
+        float Channel(int i) => node is JsonArray a && i < a.Count && a[i] is JsonValue v && v.TryGetValue(out int c) ? c / 255f : 0f;
+        return new Color(Channel(0), Channel(1), Channel(2), 1f);
+    }
+
+    private void ClearSprite() => EquipmentView.Show(shieldSR, null);
 
     private static bool SameIds(List<int> a, List<int> b)
     {

@@ -70,7 +70,7 @@ public sealed class BattleSpriteEntityTests : System.IDisposable
     }
 
     [Fact]
-    public void The_shadow_hides_while_the_body_is_transparent_or_lifted()
+    public void The_shadow_hides_while_the_body_is_transparent_lifted_or_off_its_place()
     {
         var unit = Unit<BattleEnemyEntity>();
         var body = unit.CharacterMesh!;
@@ -97,6 +97,15 @@ public sealed class BattleSpriteEntityTests : System.IDisposable
         unit.UpdateEntity();
         Assert.True(unit.shadow.activeSelf);
         Assert.Equal(Vector3.Zero, unit.characterSR.transform.localPosition);
+
+        // A step forward hides it too; floating does not, its offset lifts the body over its shadow.
+        unit.characterSR.transform.localPosition = new Vector3(-16, 0, 0);
+        unit.UpdateEntity();
+        Assert.False(unit.shadow.activeSelf);
+        unit.characterSR.transform.localPosition = Vector3.Zero;
+        unit.UpdateMovePos(MovePosType.Leviteto, 0, 6, 0);
+        unit.UpdateEntity();
+        Assert.True(unit.shadow.activeSelf);
     }
 
     [Fact]
