@@ -237,3 +237,44 @@ public static class LibraryHabitatMap
         SafeSetFunction.SafeActiveSet(veil, !released);
     }
 }
+
+/// <summary>What the two UI forms' monster lists do alike: the row of a record and the scroll that brings the cursor's row into view.</summary>
+public static class LibraryListScroll
+{
+    /// <summary>The index of the last row showing the record's monster; the current index when none does.</summary>
+    public static int IndexOf(IReadOnlyList<MonsterData>? list, MonsterData? data, int current)
+    {
+        if (data == null || list == null)
+        {
+            return current;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].MonsterMaster?.Id == data.MonsterMaster?.Id)
+            {
+                current = i;
+            }
+        }
+        return current;
+    }
+
+    /// <summary>
+    /// Scrolls the cursor's row into view: a row above the view port to the top, one below to the bottom (to the
+    /// top after a page key); a type of <c>Non</c> is first replaced by where the row stands.
+    /// </summary>
+    public static void Align(InfiniteScrollView scroll, int index, Host.SceneObject? row, CustomScrollView.WithinRangeType type, bool pageSkip)
+    {
+        if (type == CustomScrollView.WithinRangeType.Non)
+        {
+            type = scroll.GetViewPortWithinRangeType(row);
+        }
+        if (type == CustomScrollView.WithinRangeType.Up)
+        {
+            scroll.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+        }
+        else if (type == CustomScrollView.WithinRangeType.Down)
+        {
+            scroll.SetScrollVerticalPos(index, pageSkip ? InfiniteScrollView.AlignmentType.Top : InfiniteScrollView.AlignmentType.Bottom);
+        }
+    }
+}

@@ -89,16 +89,9 @@ public class LibraryMenuListController : Component
     /// <summary>The cursor onto the record's row (the last row of the same monster); nothing for none.</summary>
     public void SetTargetIndex(MonsterData? data)
     {
-        if (data == null || listData == null || selectCursor == null)
+        if (selectCursor != null)
         {
-            return;
-        }
-        for (var i = 0; i < listData.Count; i++)
-        {
-            if (listData[i].MonsterMaster?.Id == data.MonsterMaster?.Id)
-            {
-                selectCursor.Index = i;
-            }
+            selectCursor.Index = LibraryListScroll.IndexOf(listData, data, selectCursor.Index);
         }
     }
 
@@ -180,18 +173,7 @@ public class LibraryMenuListController : Component
         }
         if (isScroll && scroll != null)
         {
-            if (type == CustomScrollView.WithinRangeType.Non)
-            {
-                type = scroll.GetViewPortWithinRangeType(row);
-            }
-            if (type == CustomScrollView.WithinRangeType.Up)
-            {
-                scroll.SetScrollVerticalPos(CursorIndex, InfiniteScrollView.AlignmentType.Top);
-            }
-            else if (type == CustomScrollView.WithinRangeType.Down)
-            {
-                scroll.SetScrollVerticalPos(CursorIndex, pageSkip ? InfiniteScrollView.AlignmentType.Top : InfiniteScrollView.AlignmentType.Bottom);
-            }
+            LibraryListScroll.Align(scroll, CursorIndex, row, type, pageSkip);
         }
         UpdateArrow();
     }

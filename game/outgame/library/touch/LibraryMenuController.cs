@@ -157,16 +157,9 @@ public class LibraryMenuListController : Component
 
     public void SetTargetIndex(MonsterData? data)
     {
-        if (data == null || listData == null || selectCursor == null)
+        if (selectCursor != null)
         {
-            return;
-        }
-        for (var i = 0; i < listData.Count; i++)
-        {
-            if (listData[i].MonsterMaster?.Id == data.MonsterMaster?.Id)
-            {
-                selectCursor.Index = i;
-            }
+            selectCursor.Index = LibraryListScroll.IndexOf(listData, data, selectCursor.Index);
         }
     }
 
@@ -199,21 +192,9 @@ public class LibraryMenuListController : Component
         {
             selectCursor.SetSource(row.GetComponent<LibraryListContentController>()?.CursorParent ?? row);
         }
-        if (!isScroll || scroll == null)
+        if (isScroll && scroll != null)
         {
-            return;
-        }
-        if (type == CustomScrollView.WithinRangeType.Non)
-        {
-            type = scroll.GetViewPortWithinRangeType(row);
-        }
-        if (type == CustomScrollView.WithinRangeType.Up)
-        {
-            scroll.SetScrollVerticalPos(CursorIndex, InfiniteScrollView.AlignmentType.Top);
-        }
-        else if (type == CustomScrollView.WithinRangeType.Down)
-        {
-            scroll.SetScrollVerticalPos(CursorIndex, pageSkip ? InfiniteScrollView.AlignmentType.Top : InfiniteScrollView.AlignmentType.Bottom);
+            LibraryListScroll.Align(scroll, CursorIndex, row, type, pageSkip);
         }
     }
 
