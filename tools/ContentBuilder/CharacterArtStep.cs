@@ -135,6 +135,8 @@ internal sealed class CharacterArtStep : IBuildStep
         // The submarine sinks under the waves once when it dives, and breaks through them once when it surfaces.
         ["fc_submarine_surface"] = new[] { ("Diving", 0) },
         ["fc_submarine_seabed"] = new[] { ("Surface", 0) },
+        // The taxi plane casts the airship's shadow while it climbs and lands on its way home.
+        ["fc_taxi_plane"] = new[] { ("Shadow", 0), ("ShadowR", 0) },
         ["fc_airship"] = new[]
         {
             ("Idle_Red", 1), ("Shadow", 0), ("ShadowR", 0), ("ShadowLerp", 0), ("Shadow_Red", 0), ("ShadowR_Red", 0), ("ShadowLerp_Red", 0),
@@ -519,6 +521,10 @@ internal sealed class CharacterArtStep : IBuildStep
             {
                 SubmarineStep(cell, frame / 2, group.EndsWith("seabed", StringComparison.Ordinal) ? 0 : 1, step);
             }
+            else if (group == "fc_taxi_plane")
+            {
+                TaxiPlaneStep(cell, frame / 2, step);
+            }
             else if (vehicle)
             {
                 cell.RoundRect(1, 6 + step, 14, 7, hair, hair.Shade(0.6f));
@@ -557,6 +563,37 @@ internal sealed class CharacterArtStep : IBuildStep
             }
         }
         return strip;
+    }
+
+    private static readonly Rgba PlaneBody = new(208, 64, 48);
+    private static readonly Rgba PlaneWing = new(236, 220, 200);
+
+    /// <summary>
+    /// One step of the taxi plane, turned the way it faces (down, left, right, up, the walks' order): a red body,
+    /// cream wings across it, a tail fin and a propeller that turns between the steps.
+    /// </summary>
+    private static void TaxiPlaneStep(PixelImage cell, int direction, int step)
+    {
+        if (direction is 1 or 2)
+        {
+            var right = direction == 2;
+            cell.Fill(3, 7, 10, 4, PlaneBody);
+            cell.Fill(5, 5, 6, 2, PlaneWing);
+            cell.Fill(5, 11, 6, 2, PlaneWing.Shade(0.8f));
+            cell.Fill(right ? 2 : 12, 4, 2, 4, PlaneBody.Shade(0.8f));
+            cell.Fill(right ? 9 : 5, 7, 2, 2, new Rgba(120, 180, 220));
+            cell.Fill(right ? 14 : 1, step == 0 ? 6 : 8, 1, 4, Outline);
+            return;
+        }
+        var down = direction == 0;
+        cell.Fill(6, 3, 4, 10, PlaneBody);
+        cell.Fill(1, 7, 14, 3, PlaneWing);
+        cell.Fill(4, down ? 3 : 11, 8, 2, PlaneWing.Shade(0.8f));
+        if (down)
+        {
+            cell.Fill(7, 9, 2, 2, new Rgba(120, 180, 220));
+        }
+        cell.Fill(step == 0 ? 5 : 7, down ? 13 : 2, 4, 1, Outline);
     }
 
     private static readonly Rgba Hull = new(200, 170, 60);
@@ -641,6 +678,7 @@ internal sealed class CharacterArtStep : IBuildStep
         ["brinemouth_sailor"] = new(new Rgba(200, 150, 80), new Rgba(40, 60, 120), Hat: new Rgba(240, 240, 240)),
         ["brinemouth_dockhand"] = new(new Rgba(60, 40, 30), new Rgba(150, 120, 90), Apron: new Rgba(90, 110, 130)),
         ["brinemouth_diver"] = new(new Rgba(30, 50, 60), new Rgba(40, 130, 140), Hat: new Rgba(200, 170, 60)),
+        ["brinemouth_pilot"] = new(new Rgba(120, 70, 30), new Rgba(110, 80, 50), Hat: new Rgba(70, 50, 30)),
     };
 
     /// <summary>One step of a townsperson, as the walkers are drawn, in their own colours.</summary>

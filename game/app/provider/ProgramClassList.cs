@@ -29,6 +29,7 @@ public static class ProgramClasses
         ProgramClass.Of<Serial.Tevik.Management.SpcialFlagData>(),
         ProgramClass.Of<Serial.Tevik.Management.UseItemData>(),
         ProgramClass.Of<Serial.Tevik.Management.ItemFilterData>(),
+        ProgramClass.Of<Serial.Tevik.Management.RideStationData>(),
         ProgramClass.Of<Serial.Dusov.Management.InputTypeMessageData>(),
         ProgramClass.Of<Serial.Tevik.Management.JobInfomationData>(),
         ProgramClass.Of<Serial.Tevik.Management.BattleItemData>(),

@@ -103,6 +103,9 @@ public static class SystemCall
         {
             Add(key, handler);
         }
+
+        // Our own call after the listed ones: the taxi plane's station list and flight.
+        Add(TaxiSystemCalls.Key, TaxiSystemCalls.ChooseStation);
         return table;
     }
 }

@@ -184,6 +184,16 @@ public partial interface IMapAccessor
     {
     }
 
+    /// <summary>The entity flies the route to the station's cell; the hired plane's way home waits for its call.</summary>
+    void PlaneTaxi(FieldEntity moveTaretEntity, Vesk.UI.RideStationContentData? rideStationContentData)
+    {
+    }
+
+    /// <summary>The hired plane the party has left lifts off and flies home.</summary>
+    void PlaneBackHome()
+    {
+    }
+
     /// <summary>0 on the ground, 1 at full height.</summary>
     float GetBirdviewHeight() => 0;
 

@@ -374,6 +374,14 @@ public static class MessageTemplates
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0);
         rt.pivot = new Vector2(0.5f, 0);
         rt.anchoredPosition = new Vector2(0, 60);
+        // Standing on the lower edge, the frame and its rows grow upwards with the number of choices.
+        foreach (var part in new[] { "frame", "contentParent" })
+        {
+            if (window.transform.Find(part) is RectTransform hung)
+            {
+                hung.anchorMin = hung.anchorMax = hung.pivot = new Vector2(1, 0);
+            }
+        }
         return window;
     }
 }

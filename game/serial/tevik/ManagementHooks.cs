@@ -304,3 +304,31 @@ public class BattleItemData : Template.Management.BattleItemData
     private static bool Holds(System.Collections.Generic.Dictionary<int, System.Collections.Generic.List<int>> targets, int commandId, int contentId) =>
         targets.TryGetValue(commandId, out var ids) && ids.Contains(contentId);
 }
+
+/// <summary>
+/// The taxi plane's stations on the Reach: its home meadow outside Brinemouth, where it waits, and the two places
+/// it flies to, each for its fare.
+/// </summary>
+public class RideStationData : Template.Management.RideStationData
+{
+    public const int Fare = 30;
+
+    /// <summary>The station the plane waits at and flies home to.</summary>
+    public const int HomeStationId = 1;
+
+    private static readonly Vesk.UI.RideStationContentData[] Stations =
+    {
+        Station(HomeStationId, "MSG_TAXI_STATION_MEADOW", 31, 19),
+        Station(2, "MSG_TAXI_STATION_HARLOW", 11, 19),
+        Station(3, "MSG_TAXI_STATION_CAVES", 16, 12),
+    };
+
+    public override int GetSerialType() => SerialType.Tevik;
+
+    /// <summary>A fresh copy of the stations each time, so a caller's change never reaches the next list.</summary>
+    public override System.Collections.Generic.IEnumerable<Vesk.UI.RideStationContentData>? GetRideStationContents() =>
+        System.Array.ConvertAll(Stations, s => Station(s.Id, s.NameMessageID, s.CellX, s.CellY));
+
+    private static Vesk.UI.RideStationContentData Station(int id, string name, int x, int y) =>
+        new() { Id = id, NameMessageID = name, Value = Fare, CellX = x, CellY = y };
+}

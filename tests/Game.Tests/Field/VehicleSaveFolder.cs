@@ -129,3 +129,50 @@ public sealed class SubmarineSaveFolderTests
         Assert.True((true, VehicleSaveFolder.Reach, SubmarineSaveFolder.SubmarineCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
     }
 }
+
+/// <summary>
+/// A data folder with one save (slot 1) of the sample after Brinemouth's pilot set out his taxi plane: the party on
+/// the Reach at 32,19 facing west, beside the plane on its meadow at 31,19.
+/// </summary>
+internal static class TaxiSaveFolder
+{
+    public const int Taxi = 17;
+    public static readonly Vector2 PartyCell = new(32, 19);
+    public static readonly Vector2 TaxiCell = new(31, 19);
+
+    public static void Fill(SaveFixture game)
+    {
+        var store = SaveFixture.Store;
+        SaveFolderFixture.NameParty(store);
+        store.CurrentArea = "MSG_AREA_NAME_REACH";
+        store.CurrentLocation = string.Empty;
+        var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
+        VehicleSaveFolder.Park(store, Taxi, TaxiCell, ground);
+        var map = SaveMapManager.Instance;
+        map.SetMapId(VehicleSaveFolder.Reach);
+        map.SetPlayerEntity(new Vector3(PartyCell, ground), 8);
+        map.SetTransportationId(LoadData.OnFootTransportationId);
+        map.SetMapPointIn(-1);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
+        Assert.True(game.Save(VehicleSaveFolder.Slot));
+    }
+}
+
+public sealed class TaxiSaveFolderTests
+{
+    [Fact]
+    public void The_taxi_save_loads_the_party_beside_the_taxi_plane_on_its_meadow()
+    {
+        using var game = new SaveFixture();
+        TaxiSaveFolder.Fill(game);
+        // TEVIK_TAXI_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
+        if (Environment.GetEnvironmentVariable("TEVIK_TAXI_SAVE_FIXTURE") is { Length: > 0 } keep)
+        {
+            SaveFolderFixture.CopySaves(game, keep);
+        }
+        game.Restart();
+        game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the taxi save");
+        var record = SaveFixture.Store.GetOwnedTransportationsClone().Find(r => r.Id == TaxiSaveFolder.Taxi)!;
+        Assert.True((true, VehicleSaveFolder.Reach, TaxiSaveFolder.TaxiCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
+    }
+}

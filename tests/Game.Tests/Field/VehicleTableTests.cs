@@ -35,7 +35,7 @@ public sealed class VehicleTableTests : IDisposable
     [Fact]
     public void The_sample_table_has_every_vehicle_in_master_order_and_one_value_per_foot_attribute()
     {
-        Assert.Equal(new[] { 1, 2, 3, 5, 14 }, Table.Infos.Keys.ToArray());
+        Assert.Equal(new[] { 1, 2, 3, 5, 14, 17 }, Table.Infos.Keys.ToArray());
         Assert.Equal(19, VehicleTable.GetAttributeTypeSize());
         Assert.All(Table.Infos.Values, info => Assert.Equal(19, info.OkList.Count));
         var ship = Table.GetInfo(5)!;
@@ -81,7 +81,7 @@ public sealed class VehicleTableTests : IDisposable
         using var log = HostLog.Capture();
         var table = new VehicleTable(hook);
         table.SetupInfoData();
-        Assert.Equal(new[] { 1, 2, 3, 14 }, table.ModelList.Keys.ToArray());
+        Assert.Equal(new[] { 1, 2, 3, 14, 17 }, table.ModelList.Keys.ToArray());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(VehicleTable.MissingGroupMessage, StringComparison.Ordinal) && l.Message.Contains("vehicle 40", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(VehicleTable.SizeErrorMessage, StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("vehicle 5 is left out", StringComparison.Ordinal));

@@ -80,7 +80,7 @@ public sealed class MapCreateTests : IDisposable
         Assert.Contains(encount.DefaultAreas!, a => a != null);
         Assert.NotNull(model.TransportationMappingData);
         // Each vehicle finds the layer its group names: the airship's lets it pass everywhere, the ship's does not.
-        Assert.Equal(new[] { 1, 2, 3, 5, 14 }, model.TransportationMappingData!.Keys.Order());
+        Assert.Equal(new[] { 1, 2, 3, 5, 14, 17 }, model.TransportationMappingData!.Keys.Order());
         static int Kinds(List<int[,]> grids) => grids.SelectMany(g => g.Cast<int>()).Distinct().Count();
         Assert.Equal(1, Kinds(model.TransportationMappingData[3]));
         Assert.True(Kinds(model.TransportationMappingData[5]) > 1);

@@ -72,7 +72,7 @@ public sealed class MapLoadTests : IDisposable
         Assert.Null(asset.CollsionInfo.MapCollisionGroupDatas);
         var vehicles = asset.TransportationInfo!.CollisionMap!.layers!.Select(l => l.id).ToArray();
         // One layer per vehicle group: on foot, canoe, airship, ship, submarine.
-        Assert.Equal(new[] { 1, 2, 4, 3, 5 }, vehicles);
+        Assert.Equal(new[] { 1, 2, 4, 3, 5, 7 }, vehicles);
         Assert.Equal(new[] { 1, 2 }, asset.EncountGridData!.UniqueGridNumber);
         Assert.NotNull(manager.GetTilesetTexture("reach", "reach_tiles"));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("reach", StringComparison.Ordinal));

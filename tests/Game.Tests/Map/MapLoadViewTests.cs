@@ -38,7 +38,7 @@ public sealed class MapLoadViewTests
         Assert.False(MapLoadProcessor.Instance.IsFailed, MapLoadProcessor.Instance.FailureMessage);
         Assert.NotNull(view.Asset);
         var resident = FieldResourceLoader.Instance.GetResidentAsset();
-        Assert.Equal(14, resident.CharacterAssetList.Count);
+        Assert.Equal(15, resident.CharacterAssetList.Count);
         Assert.All(resident.CharacterAssetList, c => Assert.True(c.IsCompleted()));
         Assert.Contains("loaded in", view.StatusText, System.StringComparison.Ordinal);
         // Every resident asset the field lists is in the content: programs, materials, filter templates, pictures.

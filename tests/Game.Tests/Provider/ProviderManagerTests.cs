@@ -42,6 +42,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.IsType<Serial.Tevik.UI.Common.Map.ShopSign>(registry.ShopSign);
         Assert.IsType<Serial.Dusov.Management.InputTypeMessageData>(registry.InputTypeMessageProvider.SerialData);
         Assert.IsType<Serial.Yarsk.Management.AbilityFilterData>(registry.AbilityFilterProvider.SerialData);
+        Assert.IsType<Serial.Tevik.Management.RideStationData>(registry.RideStationProvider.SerialData);
         Assert.Equal(GTMBattleType.Wait, SystemConfig.Instance.GTMBattleType);
         Assert.Equal(4, SystemConfig.Instance.MemberMaxCount);
 
@@ -49,7 +50,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.Equal(39, wrappers.Count);
         Assert.All(wrappers, Assert.NotNull);
         var empty = wrappers.Count(w => w!.GetType().GetProperty("SerialData")!.GetValue(w) == null);
-        Assert.Equal(25, empty);
+        Assert.Equal(24, empty);
         var filledDirect = DirectProperties().Count(p => p.GetValue(registry) != null);
         Assert.Equal(14, filledDirect);
     }

@@ -121,7 +121,7 @@ public class TitleHookTests
         Assert.Equal(1, shipLanding[0]);
         Assert.All(hook.LandingGroupValueTable(fixture.Manager.GetData<LandingGroup>(1)!), v => Assert.Equal(0, v));
         var vehicles = fixture.Manager.GetList<Transportation>()!.Values.ToArray();
-        Assert.Equal(new[] { 1, 5, 3, 2, 6 }, vehicles.Select(v => v.TypeId));
+        Assert.Equal(new[] { 1, 5, 3, 2, 6, 4 }, vehicles.Select(v => v.TypeId));
         Assert.All(vehicles, v => Assert.NotNull(fixture.Manager.GetData<TransportationGroup>(v.TransportationGroupId)));
     }
 
