@@ -122,3 +122,99 @@ public static class ItemEquipmentPages
     public static int Step(int page, int count, bool forward) =>
         count <= 0 ? 0 : forward ? (page + 1 >= count ? 0 : page + 1) : (page - 1 < 0 ? count - 1 : page - 1);
 }
+
+/// <summary>
+/// The job pages of the piece the detail of either variant shows: made for each piece (the last piece's destroyed),
+/// one shown at a time, the detail panel standing as page 0 where the title shows it.
+/// </summary>
+public sealed class ItemEquipmentPageSet<TPage>
+    where TPage : Host.Component
+{
+    private readonly List<TPage> pages = new();
+    private readonly Func<TPage, bool> isEmpty;
+
+    public ItemEquipmentPageSet(Func<TPage, bool> isEmpty) => this.isEmpty = isEmpty;
+
+    public IReadOnlyList<TPage> Pages => pages;
+
+    /// <summary>The pages, the detail page included where it shows.</summary>
+    public int PageCount { get; private set; }
+
+    /// <summary>
+    /// The piece's pages, each made by <paramref name="makePage"/> and hidden: none for a throwing weapon no job
+    /// carries; an empty one where only the detail page would show otherwise. The page at <paramref name="currentPage"/>
+    /// is shown; <paramref name="setEmptyText"/> is told whether the no-job text shows.
+    /// </summary>
+    public void Create(ItemListContentData? target, Func<List<List<ItemEquipableContetnData>>?> contentData, Func<List<ItemEquipableContetnData>, TPage?> makePage, int currentPage, Action<bool> setEmptyText)
+    {
+        foreach (var page in pages)
+        {
+            if (page != null && page.IsAlive)
+            {
+                Host.SceneObject.Destroy(page.gameObject);
+            }
+        }
+        pages.Clear();
+        void Add(List<ItemEquipableContetnData> entries)
+        {
+            if (makePage(entries) is { } page)
+            {
+                SafeSetFunction.SafeActiveSet(page, false);
+                pages.Add(page);
+            }
+        }
+        if (!ItemEquipmentPages.IsThrowingWithoutJob(target))
+        {
+            foreach (var entries in contentData() ?? new List<List<ItemEquipableContetnData>>())
+            {
+                Add(entries);
+            }
+            if (ItemEquipmentPages.IsDetailPage && pages.Count == 0)
+            {
+                Add(new List<ItemEquipableContetnData>());
+            }
+        }
+        PageCount = ItemEquipmentPages.PageCount(pages.Count);
+        setEmptyText(pages.Count == 0);
+        if (pages.Count > 0)
+        {
+            SafeSetFunction.SafeActiveSet(pages[Math.Min(currentPage, pages.Count - 1)], true);
+        }
+    }
+
+    /// <summary>
+    /// Shows page <paramref name="index"/> at once and hides the others: the detail panel on page 0 where it shows
+    /// (the no-job text hidden), else the jobs of that page (the no-job text shown on an empty one). False, and
+    /// nothing changed, for a page that does not exist.
+    /// </summary>
+    public bool Show(int index, Host.Component? detail, Action<bool> setEmptyText)
+    {
+        if (index < 0 || index >= ItemEquipmentPages.PageCount(pages.Count))
+        {
+            return false;
+        }
+        foreach (var page in pages)
+        {
+            SafeSetFunction.SafeActiveSet(page, false);
+        }
+        SafeSetFunction.SafeActiveSet(detail, false);
+        if (!ItemEquipmentPages.IsDetailPage)
+        {
+            SafeSetFunction.SafeActiveSet(pages[index], true);
+        }
+        else if (index > 0)
+        {
+            SafeSetFunction.SafeActiveSet(pages[index - 1], true);
+            if (isEmpty(pages[index - 1]))
+            {
+                setEmptyText(true);
+            }
+        }
+        else
+        {
+            setEmptyText(false);
+            SafeSetFunction.SafeActiveSet(detail, true);
+        }
+        return true;
+    }
+}

@@ -75,16 +75,12 @@ public class ItemEquipableController : ItemEquipableControllerBase<ItemEquipable
     public IEnumerator StartIdle() => ListSwitching.Slide(animator, 4);
 }
 
-/// <summary>The pad page counter's pieces: the arrows, their decorations, the numbers, the arrows' animators and keys.</summary>
-public class ItemEquipablePagerView : Component
+/// <summary>
+/// The pad page counter's pieces: the pager's arrows, decorations and numbers, with the arrows' animators and the
+/// page keys beside them.
+/// </summary>
+public class ItemEquipablePagerView : PagerView
 {
-    public Image? leftImage;
-    public Image? leftArrowImage;
-    public Image? rightImage;
-    public Image? righttArrowImage;
-    public Label? currentPageText;
-    public Label? maxPageText;
-    public Label? separatorText;
     public Animator? rightAnimator;
     public Animator? leftAnimator;
     public KeyIconController? leftKeyIconController;
@@ -94,8 +90,8 @@ public class ItemEquipablePagerView : Component
 
     public KeyIconController? RightKeyIconController => rightKeyIconController;
 
-    /// <summary>The arrows and numbers shown; the two decorations stay hidden until asked for.</summary>
-    public void Initalize()
+    /// <summary>The arrows and numbers shown; unlike the plain pager, the two decorations stay hidden until asked for.</summary>
+    public new void Initalize()
     {
         CommonInitalize();
         UseLeftArrowImage();
@@ -103,42 +99,6 @@ public class ItemEquipablePagerView : Component
         UseCurrentPageText();
         UseMaxPageText();
         UseSeparatorText();
-    }
-
-    public void CommonInitalize()
-    {
-        foreach (var image in new[] { leftImage, leftArrowImage, rightImage, righttArrowImage })
-        {
-            SafeSetFunction.SafeActiveSet(image, false);
-        }
-        foreach (var text in new[] { currentPageText, maxPageText, separatorText })
-        {
-            UICommonProvider.Initialize(text, TextColors.White);
-        }
-    }
-
-    public void UseLeftImage() => SafeSetFunction.SafeActiveSet(leftImage, true);
-
-    public void UseRightImage() => SafeSetFunction.SafeActiveSet(rightImage, true);
-
-    public void UseLeftArrowImage() => SafeSetFunction.SafeActiveSet(leftArrowImage, true);
-
-    public void UseRightArrowImage() => SafeSetFunction.SafeActiveSet(righttArrowImage, true);
-
-    public void UseCurrentPageText() => SafeSetFunction.SafeActiveSet(currentPageText, true);
-
-    public void UseMaxPageText() => SafeSetFunction.SafeActiveSet(maxPageText, true);
-
-    public void UseSeparatorText()
-    {
-        SafeSetFunction.SafeActiveSet(separatorText, true);
-        UICommonProvider.SetTextByMessageConclusion(separatorText, UiMessageConstants.MENU_TOP_SLASH);
-    }
-
-    public void SetPageText(int current, int max)
-    {
-        UICommonProvider.SetText(currentPageText, current);
-        UICommonProvider.SetText(maxPageText, max);
     }
 }
 

@@ -39,9 +39,8 @@ public class ItemEquipmentController : Component
     public Animator? rightArrowAnimator;
     public Animator? leftArrowAnimator;
 
-    private readonly List<ItemEquipableController> equipableList = new();
+    private readonly ItemEquipmentPageSet<ItemEquipableController> pages = new(page => page.IsContentEmpty());
     private ItemWindowView? parentView;
-    private int pageCount;
     private int currentPage;
     private ItemListContentData? targetData;
     private bool isParamter;
@@ -55,11 +54,11 @@ public class ItemEquipmentController : Component
 
     public bool IsParamter => isParamter;
 
-    public int PageCount => pageCount;
+    public int PageCount => pages.PageCount;
 
     public int CurrentPage => currentPage;
 
-    public IReadOnlyList<ItemEquipableController> EquipableList => equipableList;
+    public IReadOnlyList<ItemEquipableController> EquipableList => pages.Pages;
 
     /// <summary>A page turn is running; page keys wait for it to end.</summary>
     public bool IsTurning => turning != null && !turning.IsDone;
@@ -97,6 +96,8 @@ public class ItemEquipmentController : Component
 
     public void SetKeyIcon() => pager?.SetKeyIcon();
 
+    private void SetEnableEmptyText(bool isEnable) => view?.SetEnableEmptyText(isEnable);
+
     public void UpdateController()
     {
         if (KeyDown(Key.Cancel))
@@ -110,7 +111,7 @@ public class ItemEquipmentController : Component
             PlaySe(SystemSeDefine.ChoiceId);
         }
         // A turn runs to its end before another starts, so one press moves one page.
-        if (pageCount <= 1 || IsTurning || !gameObject.activeInHierarchy)
+        if (pages.PageCount <= 1 || IsTurning || !gameObject.activeInHierarchy)
         {
             return;
         }
@@ -149,45 +150,21 @@ public class ItemEquipmentController : Component
     /// <summary>Shows a page at once: the detail panel on page 0 where it shows, else that page's jobs.</summary>
     public void SetPage(int index)
     {
-        if (index < 0 || index >= ItemEquipmentPages.PageCount(equipableList.Count))
+        if (pages.Show(index, detailController, SetEnableEmptyText))
         {
-            return;
+            pager?.SetPage(index + 1, pages.PageCount);
         }
-        foreach (var page in equipableList)
-        {
-            SafeSetFunction.SafeActiveSet(page, false);
-        }
-        SafeSetFunction.SafeActiveSet(detailController, false);
-        if (!ItemEquipmentPages.IsDetailPage)
-        {
-            SafeSetFunction.SafeActiveSet(equipableList[index], true);
-        }
-        else if (index > 0)
-        {
-            var page = equipableList[index - 1];
-            SafeSetFunction.SafeActiveSet(page, true);
-            if (page.IsContentEmpty())
-            {
-                view?.SetEnableEmptyText(true);
-            }
-        }
-        else
-        {
-            view?.SetEnableEmptyText(false);
-            SafeSetFunction.SafeActiveSet(detailController, true);
-        }
-        pager?.SetPage(index + 1, ItemEquipmentPages.PageCount(equipableList.Count));
     }
 
     public void SetPrevPage()
     {
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, false);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, false);
         SetPage(currentPage);
     }
 
     public void SetNextPage()
     {
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, true);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, true);
         SetPage(currentPage);
     }
 
@@ -198,37 +175,8 @@ public class ItemEquipmentController : Component
     /// <summary>The pages the piece gets: the job pages, an empty one where only the detail page would show, the pager.</summary>
     public void CreateViews()
     {
-        foreach (var page in equipableList)
-        {
-            if (page != null && page.IsAlive)
-            {
-                SceneObject.Destroy(page.gameObject);
-            }
-        }
-        equipableList.Clear();
-        pageCount = 0;
-        if (!ItemEquipmentPages.IsThrowingWithoutJob(targetData))
-        {
-            foreach (var entries in CreateContentData() ?? new List<List<ItemEquipableContetnData>>())
-            {
-                AddPage(entries);
-            }
-            if (ItemEquipmentPages.IsDetailPage && equipableList.Count == 0)
-            {
-                AddPage(new List<ItemEquipableContetnData>());
-            }
-        }
-        pageCount = ItemEquipmentPages.PageCount(equipableList.Count);
-        if (equipableList.Count > 0)
-        {
-            view?.SetEnableEmptyText(false);
-            SafeSetFunction.SafeActiveSet(equipableList[Math.Min(currentPage, equipableList.Count - 1)], true);
-        }
-        else
-        {
-            view?.SetEnableEmptyText(true);
-        }
-        SafeSetFunction.SafeActiveSet(pager, pageCount > 1);
+        pages.Create(targetData, CreateContentData, AddPage, currentPage, SetEnableEmptyText);
+        SafeSetFunction.SafeActiveSet(pager, pages.PageCount > 1);
     }
 
     public List<List<ItemEquipableContetnData>>? CreateContentData() =>
@@ -244,16 +192,12 @@ public class ItemEquipmentController : Component
 
     public override void OnDisable() => StopTurn();
 
-    private void AddPage(List<ItemEquipableContetnData> entries)
+    private ItemEquipableController? AddPage(List<ItemEquipableContetnData> entries)
     {
-        if (CreateEquipable(view?.contentParent) is not { } page)
-        {
-            return;
-        }
-        page.view?.Initalize();
-        page.UpdateView(entries);
-        SafeSetFunction.SafeActiveSet(page, false);
-        equipableList.Add(page);
+        var page = CreateEquipable(view?.contentParent);
+        page?.view?.Initalize();
+        page?.UpdateView(entries);
+        return page;
     }
 
     // The shown page slides out to one side, the next one is set and slides in from the other, then rests.
@@ -268,7 +212,7 @@ public class ItemEquipmentController : Component
             pager?.StartLeftSpriteTrigger();
         }
         yield return Slide(currentPage, forward ? 1 : 0);
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, forward);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, forward);
         SetPage(currentPage);
         yield return Slide(currentPage, forward ? 2 : 3);
         yield return Slide(currentPage, 4);
@@ -281,7 +225,7 @@ public class ItemEquipmentController : Component
             return ListSwitching.Slide(detailController?.animator, trigger);
         }
         var index = ItemEquipmentPages.JobPageIndex(page);
-        return ListSwitching.Slide(index < equipableList.Count ? equipableList[index].animator : null, trigger);
+        return ListSwitching.Slide(index < pages.Pages.Count ? pages.Pages[index].animator : null, trigger);
     }
 
     private void StopTurn()

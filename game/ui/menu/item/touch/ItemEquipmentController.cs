@@ -101,20 +101,19 @@ public class ItemEquipmentController : Component
     /// <summary>Shows the parameter text rather than the description; carried back to the list on leaving.</summary>
     public bool isDisplayParameterDescription;
 
-    private readonly List<ItemEquipableController> equipableList = new();
+    private readonly ItemEquipmentPageSet<ItemEquipableController> pages = new(page => page.IsContentEmpty());
     private ItemListContentData? targetData;
-    private int pageCount;
     private int currentPage;
 
     public bool IsDisplayParameterDescription => isDisplayParameterDescription;
 
     public ItemListContentData? Data => targetData;
 
-    public int PageCount => pageCount;
+    public int PageCount => pages.PageCount;
 
     public int CurrentPage => currentPage;
 
-    public IReadOnlyList<ItemEquipableController> EquipableList => equipableList;
+    public IReadOnlyList<ItemEquipableController> EquipableList => pages.Pages;
 
     public void Initalize()
     {
@@ -164,82 +163,31 @@ public class ItemEquipmentController : Component
     /// <summary>Shows a page at once, the dots marking it.</summary>
     public void SetPage(int index)
     {
-        if (index < 0 || index >= ItemEquipmentPages.PageCount(equipableList.Count))
+        if (pages.Show(index, detailController, SetEnableEmptyText))
         {
-            return;
+            pagerController?.SetPageCount(pages.PageCount);
+            pagerController?.SetPageIndex(index);
         }
-        foreach (var page in equipableList)
-        {
-            SafeSetFunction.SafeActiveSet(page, false);
-        }
-        SafeSetFunction.SafeActiveSet(detailController, false);
-        if (!ItemEquipmentPages.IsDetailPage)
-        {
-            SafeSetFunction.SafeActiveSet(equipableList[index], true);
-        }
-        else if (index > 0)
-        {
-            var page = equipableList[index - 1];
-            SafeSetFunction.SafeActiveSet(page, true);
-            if (page.IsContentEmpty())
-            {
-                view?.SetEnableEmptyText(true);
-            }
-        }
-        else
-        {
-            view?.SetEnableEmptyText(false);
-            SafeSetFunction.SafeActiveSet(detailController, true);
-        }
-        pagerController?.SetPageCount(pageCount);
-        pagerController?.SetPageIndex(index);
     }
+
+    private void SetEnableEmptyText(bool isEnable) => view?.SetEnableEmptyText(isEnable);
 
     public void SetPrevPage()
     {
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, false);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, false);
         SetPage(currentPage);
     }
 
     public void SetNextPage()
     {
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, true);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, true);
         SetPage(currentPage);
     }
 
     public void CreateViews()
     {
-        foreach (var page in equipableList)
-        {
-            if (page != null && page.IsAlive)
-            {
-                SceneObject.Destroy(page.gameObject);
-            }
-        }
-        equipableList.Clear();
-        pageCount = 0;
-        if (!ItemEquipmentPages.IsThrowingWithoutJob(targetData))
-        {
-            foreach (var entries in CreateContentData() ?? new List<List<ItemEquipableContetnData>>())
-            {
-                AddPage(entries);
-            }
-            if (ItemEquipmentPages.IsDetailPage && equipableList.Count == 0)
-            {
-                AddPage(new List<ItemEquipableContetnData>());
-            }
-        }
-        pageCount = ItemEquipmentPages.PageCount(equipableList.Count);
-        if (equipableList.Count > 0)
-        {
-            view?.SetEnableEmptyText(false);
-            SafeSetFunction.SafeActiveSet(equipableList[Math.Min(currentPage, equipableList.Count - 1)], true);
-        }
-        else
-        {
-            view?.SetEnableEmptyText(true);
-        }
-        var several = pageCount > 1;
+        pages.Create(targetData, CreateContentData, AddPage, currentPage, SetEnableEmptyText);
+        var several = pages.PageCount > 1;
         SafeSetFunction.SafeActiveSet(pagerController, several);
         SafeSetFunction.SafeActiveSet(view?.leftButton, several);
         SafeSetFunction.SafeActiveSet(view?.rightButton, several);
@@ -287,24 +235,21 @@ public class ItemEquipmentController : Component
         }
     }
 
-    private void AddPage(List<ItemEquipableContetnData> entries)
+    private ItemEquipableController? AddPage(List<ItemEquipableContetnData> entries)
     {
-        if (CreateEquipable(view?.contentParent) is not { } page)
-        {
-            return;
-        }
-        page.Initalize();
-        page.UpdateView(entries);
-        equipableList.Add(page);
+        var page = CreateEquipable(view?.contentParent);
+        page?.Initalize();
+        page?.UpdateView(entries);
+        return page;
     }
 
     private void Turn(bool forward)
     {
-        if (pageCount <= 0)
+        if (pages.PageCount <= 0)
         {
             return;
         }
-        currentPage = ItemEquipmentPages.Step(currentPage, pageCount, forward);
+        currentPage = ItemEquipmentPages.Step(currentPage, pages.PageCount, forward);
         SetPage(currentPage);
         PlaySe(SystemSeDefine.ChoiceId);
     }
