@@ -126,6 +126,25 @@ public sealed class TouchItemWindowTests : IDisposable
             Assert.True(leader.Parameter.CurrentHP > 1);
             Assert.True(card.effect!.IsPlaying);
         });
+
+        // The dagger with every job released: its row over ten jobs a page, the buttons and dots; a tap turns the page.
+        Frames(60);
+        VeskDebug.EquipmentDetailStage.ReleaseAllJobs();
+        items.SetState(TouchWindow.State.UseList, false);
+        Frames(2);
+        items.OnClickContent(list.DataList.First(row => row.contentId == VeskDebug.EquipmentDetailStage.Dagger));
+        Frames(3);
+        Assert.Equal(TouchWindow.State.Equipment, items.CurrentState);
+        var detail = items.equipmentController!;
+        Tap((RectTransform)detail.view!.rightButton!.transform);
+        Frames(20);
+        var jobs = Shot("t7-touch-item-equipment");
+        WindowRun.CheckFrame(jobs, "touch-item-equipment", () =>
+        {
+            Assert.Equal(new[] { 10, 10, 2 }, detail.EquipableList.Select(page => page.ContentList.Count));
+            Assert.Equal(1, detail.CurrentPage);
+            Assert.True(ItemWindowTests.Bright(jobs, 100, 400, 1400, 400) > 0.01, "no jobs on the page");
+        });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 

@@ -52,12 +52,14 @@ public abstract class ItemEquipableContentViewBase : Component
 
     public void SetName(string? name) => SafeSetFunction.SafeTextSet(nameText, name);
 
+    /// <summary>The picture; without a sprite it is hidden rather than drawn as a blank box.</summary>
     public void SetImage(Sprite? sprite)
     {
         if (charaImage != null)
         {
             charaImage.sprite = sprite;
             charaImage.preserveAspect = true;
+            SafeSetFunction.SafeActiveSet(charaImage, sprite != null);
         }
     }
 
