@@ -3,13 +3,14 @@ using Vesk.Management;
 namespace Vesk.UI;
 
 /// <summary>
-/// The map-name popup: the place's title (or the area's name when the place has none) in the notice band at the
-/// top of the screen, until it is closed or, stepped by <see cref="Update"/>, its time is up.
+/// The map-name popup: the area's and the map's names in the small system message window ("MAP_NAME_AND_AREA_NAME",
+/// or "ONLY_MAP_NAME" without an area, "ONLY_AREA_NAME" without a map name), until it is closed or, stepped by
+/// <see cref="Update"/>, its two seconds are up.
 /// </summary>
 public sealed class MapTitle
 {
     /// <summary>How long a banner stepped each frame stays before it closes itself.</summary>
-    public const float ShowSeconds = 3f;
+    public const float ShowSeconds = 2f;
 
     private float shownSeconds;
 
@@ -19,15 +20,28 @@ public sealed class MapTitle
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The message shown: the message-conclusion id of the chosen two-name key.</summary>
+    public string SendMessageId { get; private set; } = string.Empty;
+
+    /// <summary>The key for the names given: both, the map's alone without an area, the area's alone without a map name.</summary>
+    public static string ChooseKey(string? areaNameId, string? titleId) =>
+        string.IsNullOrEmpty(areaNameId) ? UiMessageConstants.ONLY_MAP_NAME
+            : string.IsNullOrEmpty(titleId) ? UiMessageConstants.ONLY_AREA_NAME
+            : UiMessageConstants.MAP_NAME_AND_AREA_NAME;
+
     public void Show(string areaNameId, string placeTitleId)
     {
         AreaNameId = areaNameId ?? string.Empty;
         PlaceTitleId = placeTitleId ?? string.Empty;
+        var messages = MessageManager.InstanceOrNull;
+        messages?.SetValue("AREA_NAME", messages.GetMessage(AreaNameId, true));
+        messages?.SetValue("MAP_NAME", messages.GetMessage(PlaceTitleId, true));
+        SendMessageId = messages?.GetMessageConclusionIdByKey(ChooseKey(AreaNameId, PlaceTitleId)) ?? string.Empty;
         IsOpen = true;
         shownSeconds = 0;
         if (SystemMessageWindowManager.InstanceOrNull is { } window)
         {
-            window.SetMessage(PlaceTitleId.Length > 0 ? PlaceTitleId : AreaNameId);
+            window.SetMessage(SendMessageId);
             window.Open();
         }
     }
