@@ -63,6 +63,7 @@ public class ChangeNamePopup : Popup
         if (selectController != null)
         {
             SafeSetFunction.SafeActiveSet(SelectHolder, false);
+            InputPopup.ShowSelectKeys(selectController);
         }
         UICommonProvider.SetTextByMessageConclusion(keyNameText, UiMessageConstants.MENU_PC_KEY_CONFIG_02);
         SetKeyHelp(pDefaultValue);

@@ -39,6 +39,7 @@ public class InputPopup : Popup
     public override void Open()
     {
         SafeSetFunction.SafeActiveSet(selectController?.transform.parent?.gameObject, false);
+        ShowSelectKeys(selectController);
         UICommonProvider.SetTextByMessageConclusion(keyNameText, UiMessageConstants.MENU_PC_KEY_CONFIG_02);
         ShowKeyHelp(DefaultText);
         base.Open();
@@ -63,6 +64,10 @@ public class InputPopup : Popup
     }
 
     private void ShowKeyHelp(string text) => ShowKeyHelp(keyhelpText, keyhelpSelectText, selectController?.transform.parent?.gameObject, text);
+
+    /// <summary>The keys that move the caret to select within the text, drawn in the select help's icon beside its label.</summary>
+    internal static void ShowSelectKeys(KeyIconController? icon) =>
+        icon?.SetIconData(Vesk.Management.KeyHelpIconManager.CreateIconData(string.Empty, false, System.Input.Key.Left, System.Input.Key.Right), false);
 
     /// <summary>
     /// The key-help line of a pad text popup: "close" while the text is empty, else "decide" with the selection
