@@ -42,11 +42,65 @@ public abstract class ExtraSceneBase<TManager, TState> : MainSceneBase
 
     public bool CheckInitCompleted() => Manager?.CheckSceneFlagAllTrue(initCompleteFlag) ?? false;
 
+    private bool isGoingToTitle;
+
+    /// <summary>The state whose change starts the return to the title, when the scene leaves through the base.</summary>
+    protected virtual TState? GotoTitleState => null;
+
+    /// <summary>The title command the return focuses.</summary>
+    protected virtual TitleCommandId TitleCommand => TitleCommandId.Non;
+
     public virtual void ChangeState(TState state, Arguments? argument)
     {
+        var leaves = GotoTitleState is { } leave && state.Equals(leave);
+        // A screen that gave up and the player's own back command may both ask; the scene leaves once.
+        if (leaves && isGoingToTitle)
+        {
+            return;
+        }
         arguments = argument;
         Manager?.ChangeState(state);
+        if (leaves)
+        {
+            ReturnToTitle();
+        }
     }
+
+    /// <summary>Starts the return to the title without a change of state.</summary>
+    protected void ReturnToTitle()
+    {
+        isGoingToTitle = true;
+        StartRoutine(GotoTitleTask(TitleCommand));
+    }
+
+    /// <summary>
+    /// Loads the scene's sub-scenes by the table, waits for them, takes them in, registers their state handlers,
+    /// and once every one has reported ready changes to <paramref name="shown"/>; a sub-scene that gave up has
+    /// already sent the scene elsewhere, and the change is then left out.
+    /// </summary>
+    protected IEnumerator LoadSubScenes(int tableId, TState shown)
+    {
+        Manager?.LoadSubScene(tableId);
+        yield return null;
+        while (Manager is { } loading && loading.CheckResourceLoadCompleted())
+        {
+            yield return null;
+        }
+        Manager?.AdditiveActiveScene();
+        yield return null;
+        Manager?.RegisterStateProcess();
+        while (!CheckInitCompleted())
+        {
+            yield return null;
+        }
+        if (Manager is { } manager && manager.GetCurrentState().Equals(default(TState)))
+        {
+            manager.ChangeState(shown);
+        }
+    }
+
+    /// <summary>Queues <see cref="LoadSubScenes"/> on the resident machine.</summary>
+    protected void RequestLoadSubScenes(int tableId, TState shown) => RequestTask(TaskManager.CreateTask(LoadSubScenes(tableId, shown)));
 
     public override void Update()
     {

@@ -21,10 +21,7 @@ public sealed class ExtraGallery : ExtraSceneBase<SubSceneManagerExtraGallery, S
         base.CreateInstance();
         SetExtraCameras();
         GalleryResourceLoader.Instance.RequestLoadAssetBundle();
-        var load = new TaskMachine(TaskRunType.Sequential);
-        load.AddTask(TaskManager.CreateTask(LoadSubScene()));
-        load.AddTask(TaskManager.CreateTask(SubSceneLoadingWait()));
-        RequestTask(TaskManager.CreateTask(load));
+        RequestLoadSubScenes(SubSceneManager.GetSceneTableId(SubSceneManagerExtraGallery.TableId.All), State.View);
     }
 
     public override void DestroyInstance()
@@ -33,52 +30,10 @@ public sealed class ExtraGallery : ExtraSceneBase<SubSceneManagerExtraGallery, S
         GalleryResourceLoader.Instance.Desttoy();
     }
 
-    private bool isGoingToTitle;
-
-    public override void ChangeState(State state, Arguments? argument)
-    {
-        // Both screens may find their template missing; the gallery leaves once.
-        if (state == State.GotoTitle && isGoingToTitle)
-        {
-            return;
-        }
-        base.ChangeState(state, argument);
-        if (state == State.GotoTitle)
-        {
-            GotoTitle();
-        }
-    }
+    protected override State? GotoTitleState => State.GotoTitle;
 
     /// <summary>Starts the return to the title without a change of state.</summary>
-    public void GotoTitle()
-    {
-        isGoingToTitle = true;
-        StartRoutine(GotoTitleTask(TitleCommandId.Gallery));
-    }
+    public void GotoTitle() => ReturnToTitle();
 
-    private static IEnumerator LoadSubScene()
-    {
-        Manager?.LoadSubScene(SubSceneManager.GetSceneTableId(SubSceneManagerExtraGallery.TableId.All));
-        yield return null;
-    }
-
-    private IEnumerator SubSceneLoadingWait()
-    {
-        while (Manager is { } loading && loading.CheckResourceLoadCompleted())
-        {
-            yield return null;
-        }
-        Manager?.AdditiveActiveScene();
-        yield return null;
-        Manager?.RegisterStateProcess();
-        while (!CheckInitCompleted())
-        {
-            yield return null;
-        }
-        // A screen that could not be made has already sent the gallery back to the title.
-        if (Manager is { } manager && manager.GetCurrentState() == State.Init)
-        {
-            manager.ChangeState(State.View);
-        }
-    }
+    protected override TitleCommandId TitleCommand => TitleCommandId.Gallery;
 }

@@ -12,17 +12,12 @@ namespace Vesk.Scene;
 /// </summary>
 public sealed class ExtraSound : ExtraSceneBase<SubSceneManagerExtraSound, State>
 {
-    private bool isGoingToTitle;
-
     public override void CreateInstance()
     {
         base.CreateInstance();
         SetExtraCameras();
         SoundResourceLoader.GetInstance().RequestLoadAssetBundle();
-        var load = new TaskMachine(TaskRunType.Sequential);
-        load.AddTask(TaskManager.CreateTask(LoadSubScene()));
-        load.AddTask(TaskManager.CreateTask(SubSceneLoadingWait()));
-        RequestTask(TaskManager.CreateTask(load));
+        RequestLoadSubScenes(SubSceneManager.GetSceneTableId(SubSceneManagerExtraSound.TableId.All), State.View);
     }
 
     public override void DestroyInstance()
@@ -31,48 +26,10 @@ public sealed class ExtraSound : ExtraSceneBase<SubSceneManagerExtraSound, State
         SoundResourceLoader.GetInstance().Destroy();
     }
 
-    public override void ChangeState(State state, Arguments? argument)
-    {
-        // A screen that gave up and the player's own Cancel both leave; the scene leaves once.
-        if (state == State.GotoTitle && isGoingToTitle)
-        {
-            return;
-        }
-        base.ChangeState(state, argument);
-        if (state == State.GotoTitle)
-        {
-            GotoTitle();
-        }
-    }
+    protected override State? GotoTitleState => State.GotoTitle;
 
-    public void GotoTitle()
-    {
-        isGoingToTitle = true;
-        StartRoutine(GotoTitleTask(TitleCommandId.SoundPlayer));
-    }
+    /// <summary>Starts the return to the title without a change of state.</summary>
+    public void GotoTitle() => ReturnToTitle();
 
-    private static IEnumerator LoadSubScene()
-    {
-        Manager?.LoadSubScene(SubSceneManager.GetSceneTableId(SubSceneManagerExtraSound.TableId.All));
-        yield return null;
-    }
-
-    private IEnumerator SubSceneLoadingWait()
-    {
-        while (Manager is { } loading && loading.CheckResourceLoadCompleted())
-        {
-            yield return null;
-        }
-        Manager?.AdditiveActiveScene();
-        yield return null;
-        Manager?.RegisterStateProcess();
-        while (!CheckInitCompleted())
-        {
-            yield return null;
-        }
-        if (Manager is { } manager && manager.GetCurrentState() == State.Init)
-        {
-            manager.ChangeState(State.View);
-        }
-    }
+    protected override TitleCommandId TitleCommand => TitleCommandId.SoundPlayer;
 }
