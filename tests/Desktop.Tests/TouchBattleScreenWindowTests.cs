@@ -43,6 +43,11 @@ public sealed class TouchBattleScreenWindowTests : IDisposable
         var member = ui.GetSelectedTarget()!;
         var order = ui.canvas!.sortingOrder;
 
+        // The party panel beside the command strip shows the four members, the one choosing in yellow.
+        var panel = menu.infomationController!.playerInfomationController!;
+        Assert.Equal(4, panel.contentList.Count(row => row.TargetData != null && row.view!.nameText!.gameObject.activeInHierarchy));
+        Assert.True(panel.contentList.Single(row => row.TargetData == member).IsFocus);
+
         // The turn mode hides the escape button; auto and pause stand in the top right.
         Assert.False(view.escapeButton!.gameObject.activeInHierarchy);
         Assert.True(view.autoButton!.gameObject.activeInHierarchy && view.pauseButton!.gameObject.activeInHierarchy);

@@ -49,6 +49,7 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleMenuController.CommandInputKey, () => BuildInputWindow(false)),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.CommandInputKey, () => BuildInputWindow(true)),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.InfomationKey, BuildTouchCommandWindow),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattlePlayerInfomationController.RowKey, () => BuildPartyRow().gameObject),
     };
 
     /// <summary>The pad menu: its command strip in the lower left, the auto battle mark in the top right.</summary>
@@ -111,12 +112,49 @@ public static class BattleUITemplates
         return root.gameObject;
     }
 
-    /// <summary>The touch command window: the command strip in the lower left with its back button.</summary>
+    /// <summary>The touch command window: the command strip in the lower left with its back button, the party panel in the lower right.</summary>
     public static SceneObject BuildTouchCommandWindow()
     {
         var root = Screen(Touch.BattleMenuController.InfomationKey);
-        root.gameObject.AddComponent<Touch.BattleInfomationController>().Build(root, true);
+        var window = root.gameObject.AddComponent<Touch.BattleInfomationController>();
+        window.Build(root, true);
+        var frame = UiParts.Node("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
+        UiParts.Frame(frame);
+        var panelRect = UiParts.Fill("contentsParent", frame);
+        var panel = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationController>();
+        panel.view = frame.gameObject.AddComponent<Touch.BattlePlayerInfomationView>();
+        panel.view.contentsParent = panelRect.gameObject;
+        panel.rectTransform = panelRect;
+        panel.verticalLayoutGroup = panelRect.gameObject.AddComponent<VerticalLayoutGroup>();
+        panel.verticalLayoutGroup.childForceExpandHeight = false;
+        window.playerInfomationController = panel;
         return root.gameObject;
+    }
+
+    /// <summary>A party row: the name, HP as now / most and MP on its top line; the gauge or the remembered command under it.</summary>
+    public static Touch.BattlePlayerInfomationContentController BuildPartyRow()
+    {
+        var root = UiParts.Node(Touch.BattlePlayerInfomationController.RowKey, null, new Vector2(380, 60), new Vector2(0, 1), Vector2.Zero);
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 60;
+        var row = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentController>();
+        var view = root.gameObject.AddComponent<Touch.BattlePlayerInfomationContentView>();
+        row.view = view;
+        Label Text(string name, float x, float width, TextAnchor alignment) =>
+            UiParts.Text(name, root, new Vector2(width, 36), new Vector2(0, 1), new Vector2(x, 0), 30, alignment);
+        view.nameText = Text("nameText", 0, 150, TextAnchor.MiddleLeft);
+        view.currentHpText = Text("currentHpText", 150, 70, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", 220, 20, TextAnchor.MiddleCenter);
+        view.maxHpText = Text("maxHpText", 242, 68, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", 310, 70, TextAnchor.MiddleRight);
+        view.commandText = UiParts.Text("commandText", root, new Vector2(380, 24), new Vector2(0, 1), new Vector2(0, -36), 22, TextAnchor.MiddleLeft);
+        view.gtmGauge = WidgetTemplates.BuildGauge("gtmGauge", root, new Vector2(380, 12), TextColors.Yellow);
+        ((RectTransform)view.gtmGauge.transform).anchoredPosition = new Vector2(0, -42);
+        view.maxGaugeImage = UiParts.Box(UiParts.Node("maxGaugeImage", root, new Vector2(16, 16), new Vector2(1, 1), new Vector2(0, -40)), TextColors.White);
+        var trance = UiParts.Node("tranceGaugeParent", root, new Vector2(380, 6), new Vector2(0, 1), new Vector2(0, -56));
+        view.tranceGaugeParent = trance.gameObject;
+        view.tranceGauge = WidgetTemplates.BuildGauge("tranceGauge", trance, new Vector2(380, 6), TextColors.Red);
+        view.maxTranceGaugeImage = UiParts.Box(UiParts.Node("maxTranceGaugeImage", trance, new Vector2(8, 8), new Vector2(1, 1), Vector2.Zero), TextColors.White);
+        return row;
     }
 
     /// <summary>The command message line across the top: an icon and the text in a centred row.</summary>

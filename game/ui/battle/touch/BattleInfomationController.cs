@@ -19,6 +19,9 @@ public class BattleInfomationController : BattleMenuControllerBase
     private readonly List<BattleEnemyData> startEnemys = new();
     private readonly Dictionary<BattlePlayerData, float> gauges = new();
 
+    /// <summary>The party panel beside the command strip.</summary>
+    public BattlePlayerInfomationController? playerInfomationController;
+
     /// <summary>The items the lists offer.</summary>
     public IReadOnlyList<OwnedItemData>? itemList;
 
@@ -46,6 +49,8 @@ public class BattleInfomationController : BattleMenuControllerBase
         LeftAllButton = leftAllButton;
         RightAllButton = rightAllButton;
         Menu = menu;
+        playerInfomationController?.Inialize();
+        playerInfomationController?.CreateContents(Vesk.Management.SystemConfig.Instance.MemberMaxCount);
     }
 
     protected override void Initialize()
@@ -60,6 +65,8 @@ public class BattleInfomationController : BattleMenuControllerBase
     {
         onCommandDone = done;
         SetCommandSelectTarget(member);
+        playerInfomationController?.AllFocus(false);
+        playerInfomationController?.SetFocus(member, true);
     }
 
     /// <summary>The member's choice ended (chosen or left).</summary>
@@ -67,6 +74,7 @@ public class BattleInfomationController : BattleMenuControllerBase
     {
         onCommandDone = null;
         FoaceExit();
+        playerInfomationController?.AllFocus(false);
     }
 
     /// <summary>Back to rest between turns.</summary>
@@ -77,16 +85,19 @@ public class BattleInfomationController : BattleMenuControllerBase
         Fill(this.players, players);
         Fill(this.enemys, enemys);
         Fill(this.startEnemys, startEnemys);
+        playerInfomationController?.UpdateView(this.players);
     }
 
     /// <summary>A member's gauge as the party panel shows it (0 to 100).</summary>
-    public void UpdateGTM(BattlePlayerData player, float value) => gauges[player] = value;
+    public void UpdateGTM(BattlePlayerData player, float value)
+    {
+        gauges[player] = value;
+        playerInfomationController?.UpdateGTM(player, value);
+    }
 
     public float GetGTM(BattlePlayerData player) => gauges.TryGetValue(player, out var value) ? value : 0f;
 
-    public void UpdateTrance(BattlePlayerData player, float value, bool isEnable)
-    {
-    }
+    public void UpdateTrance(BattlePlayerData player, float value, bool isEnable) => playerInfomationController?.UpdateTrance(player, value, isEnable);
 
     // Touch reads no keys: the rows and the close button answer.
     protected override void UpdateInput()
