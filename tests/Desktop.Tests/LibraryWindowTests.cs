@@ -157,6 +157,8 @@ public sealed class LibraryWindowTests : IDisposable
         WindowRun.CheckFrame(list, "library-touch", () =>
         {
             Assert.True(Shows(list, 120, 125, 360, 150, Vesk.UI.TextColors.White), "row 001");
+            // The camera battle's touch buttons wait out of the picture until the camera battle.
+            Assert.False(Shows(list, 1130, 105, 1220, 155, Vesk.UI.TextColors.White), "no battle button over the map panel");
             Assert.True(Shows(list, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "the habitat markers");
         });
     }

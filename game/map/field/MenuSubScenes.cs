@@ -259,16 +259,25 @@ public class ExtraArBattleMenu : SubSceneBase, ISceneStateProcess<LibraryState>
     public async Task InitializeAwaitask()
     {
         PointCanvasAtUiCamera();
+        // The battle screens stay out of the picture of every other library screen until the camera battle.
+        SetCanvasHidden(true);
         await BattleMenus.CreateScreens();
         GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
     }
 
-    public void StateInit(LibraryState state) =>
+    public void StateInit(LibraryState state)
+    {
+        SetCanvasHidden(false);
         _ = MenuShells.Observe(nameof(ExtraArBattleMenu), () => BattleUIManager.InstanceOrNull?.InitializeAwaitask(true, true) ?? Task.CompletedTask, reason => InitializeError = reason);
+    }
 
     public void StateUpdate(LibraryState state) => BattleMenus.UpdateScreens();
 
-    public void StateExit(LibraryState state) => BattleMenus.Exit();
+    public void StateExit(LibraryState state)
+    {
+        BattleMenus.Exit();
+        SetCanvasHidden(true);
+    }
 }
 
 /// <summary>A sub-scene class no scene table names; it keeps the battle controller its template gives it.</summary>
