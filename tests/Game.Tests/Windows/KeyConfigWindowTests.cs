@@ -181,6 +181,7 @@ public sealed class KeyConfigWindowTests : IDisposable
     {
         SystemConfig.Instance.FontType = FontManager.FontType.Font01;
         SelectRow(ConfigCommandType.SwitchFont);
+        Assert.False(List.IsInputLeftOrRightArrowFontSetting());
         Press(KeyCode.RightArrow);
         Assert.True(List.IsEnablePopup());
         Assert.Equal(WindowFixture.Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_22), List.SelectedFontTypeName);

@@ -622,6 +622,16 @@ public partial class ConfigActualDetailsControllerBase : Component
         }
     }
 
+    public bool GetAllDecisionSelectable() => activeList.Find(r => r.Type == ConfigCommandType.AllDecision) is { IsSelectable: true };
+
+    /// <summary>Whether the first row of a type is shown; false when the list has none.</summary>
+    public bool IsActivetTargetTypeCommand(ConfigCommandType type) => activeList.Find(r => r.Type == type) is { } row && row.gameObject.activeSelf;
+
+    /// <summary>True on a frame in which Left or Right went down on the font row.</summary>
+    public bool IsInputLeftOrRightArrowFontSetting() =>
+        SelectedCommand?.Type == ConfigCommandType.SwitchFont && InputListener.InstanceOrNull is { } input
+        && (input.GetKeyDown(Key.Left, DeviceType.None, false, false) || input.GetKeyDown(Key.Right, DeviceType.None, false, false));
+
     public virtual void SetIsMemoryCursorPosition(bool isOn) => SystemConfig.Instance.IsMemory = isOn;
 
     public virtual void SetIsContinuedAutoMode(bool isOn) => SystemConfig.Instance.SetIsKeepAutoBattle(isOn);
