@@ -129,6 +129,9 @@ public sealed class BattlePictureWindowTests : IDisposable
                     Assert.NotNull(body.Sprite);
                     Assert.True(body.MeshRenderer is { enabled: true });
                     Assert.Equal(MeshRendererLogic.VertexCount(body.height), body.mesh!.vertexCount);
+                    // The fall's dissolve pattern: the first one as large as the sprite, or the largest.
+                    var pattern = body.material!.GetTexture("_DissovleTex")!;
+                    Assert.True((pattern.width >= body.width && pattern.height >= body.height) || pattern.width == 256, $"{pattern.width} for {body.width} x {body.height}");
                 }
                 var at = entity.transform.localPosition;
                 Assert.Equal(at.Y * 0.05f - (entity is BattleEnemyEntity { isFrontDraw: true } ? 10f : 0f), at.Z, 3);

@@ -180,7 +180,51 @@ public static class BattleTemplates
         var program = Shader.FindRegistered(BodyShaderName);
         var body = EntityMeshRenderer.AddTo(Child(root, name), isPlayer, order, program == null ? null : new Material(program));
         body.transform.localScale = SpriteAnimBattle.RestScale;
+        var (scattered, rising) = DissolvePatterns.Value ??= MakeDissolvePatterns();
+        body.dissovleTexs = scattered;
+        body.dissovleTexsBoss = rising;
+        body.dissovleTexsYarskNoSelect = scattered;
+        body.dissovleTexsFury = scattered;
         return body;
+    }
+
+    private static readonly RuntimeLocal<(Texture?[] Scattered, Texture?[] Rising)?> DissolvePatterns = new();
+
+    /// <summary>The dissolve patterns, 64, 128 and 256 square: scattered blocks that go in no order (a fall), and the
+    /// same rising from the foot (an emergence); the red channel is the level at which a texel goes.</summary>
+    private static (Texture?[] Scattered, Texture?[] Rising) MakeDissolvePatterns()
+    {
+        var sizes = new[] { 64, 128, 256 };
+        var scattered = new Texture?[sizes.Length];
+        var rising = new Texture?[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            scattered[i] = Pattern(sizes[i], rises: false);
+            rising[i] = Pattern(sizes[i], rises: true);
+        }
+        return (scattered, rising);
+    }
+
+    private static Texture2D Pattern(int size, bool rises)
+    {
+        var texture = new Texture2D(size, size) { name = rises ? "battle_dissolve_rising" : "battle_dissolve", filterMode = FilterMode.Point };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // Blocks of two pixels, each its own level from a fixed hash, so every run dissolves alike.
+                var hash = (uint)(((x / 2) * 73856093) ^ ((y / 2) * 19349663));
+                hash ^= hash >> 13;
+                hash *= 0x5bd1e995;
+                hash ^= hash >> 15;
+                var noise = (hash & 0xff) / 255f;
+                var level = rises ? System.Math.Clamp(((float)y / size * 0.8f) + (noise * 0.2f), 0f, 1f) : noise;
+                var c = (byte)(level * 255f);
+                texture.SetPixel(x, y, new Color32(c, c, c, 255));
+            }
+        }
+        texture.Apply();
+        return texture;
     }
 
     private static SpriteRenderer Renderer(SceneObject root, string name, int order)
