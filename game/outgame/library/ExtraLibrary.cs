@@ -35,10 +35,7 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
         SetCameras();
         LibraryResourceLoader.Instance.RequestLoadAssetBundle();
         CreatePictureBookList();
-        var setup = new TaskMachine(TaskRunType.Sequential);
-        setup.AddTask(TaskManager.CreateTask(LoadSubScene()));
-        setup.AddTask(TaskManager.CreateTask(SubSceneLoadingWait()));
-        RequestTask(TaskManager.CreateTask(setup));
+        RequestLoadSubScenes((int)SubSceneManagerExtraLibrary.TableId.All, LibraryState.List);
     }
 
     public override void DestroyInstance()
@@ -105,37 +102,6 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
             yield return null;
         }
         scenes.ChangeScene();
-    }
-
-    private static IEnumerator LoadSubScene()
-    {
-        Manager?.LoadSubScene((int)SubSceneManagerExtraLibrary.TableId.All);
-        yield return null;
-    }
-
-    private IEnumerator SubSceneLoadingWait()
-    {
-        var manager = Manager;
-        if (manager == null)
-        {
-            yield break;
-        }
-        while (manager.CheckResourceLoadCompleted())
-        {
-            yield return null;
-        }
-        manager.AdditiveActiveScene();
-        yield return null;
-        manager.RegisterStateProcess();
-        while (!manager.CheckSceneFlagAllTrue(initCompleteFlag))
-        {
-            yield return null;
-        }
-        // A sub-scene that gave up during its set-up may already have sent the library back to the title.
-        if (manager.GetCurrentState() == LibraryState.Init)
-        {
-            ChangeState(LibraryState.List, null);
-        }
     }
 
     private static void SetCameras()
