@@ -85,6 +85,45 @@ public sealed class VehicleSaveFolderTests
 }
 
 /// <summary>
+/// A data folder with one save (slot 1) of the party on foot on the Reach beside one vehicle it owns, encounters
+/// off; and the test that writes it (keeping a copy where an environment variable names a folder, for a run of the
+/// window with --data) and loads it back.
+/// </summary>
+internal static class BesideVehicleSaveFolder
+{
+    public static void Fill(SaveFixture game, int vehicle, Vector2 vehicleCell, Vector2 partyCell, int facing)
+    {
+        var store = SaveFixture.Store;
+        SaveFolderFixture.NameParty(store);
+        store.CurrentArea = "MSG_AREA_NAME_REACH";
+        store.CurrentLocation = string.Empty;
+        var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
+        VehicleSaveFolder.Park(store, vehicle, vehicleCell, ground);
+        var map = SaveMapManager.Instance;
+        map.SetMapId(VehicleSaveFolder.Reach);
+        map.SetPlayerEntity(new Vector3(partyCell, ground), facing);
+        map.SetTransportationId(LoadData.OnFootTransportationId);
+        map.SetMapPointIn(-1);
+        CheatSettingsClient.Instance.SetIsEnableEncount(false);
+        Assert.True(game.Save(VehicleSaveFolder.Slot));
+    }
+
+    public static void WriteAndLoad(Action<SaveFixture> fill, string keepVariable, int vehicle, Vector2 vehicleCell)
+    {
+        using var game = new SaveFixture();
+        fill(game);
+        if (Environment.GetEnvironmentVariable(keepVariable) is { Length: > 0 } keep)
+        {
+            SaveFolderFixture.CopySaves(game, keep);
+        }
+        game.Restart();
+        game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the save beside vehicle " + vehicle);
+        var record = SaveFixture.Store.GetOwnedTransportationsClone().Find(r => r.Id == vehicle)!;
+        Assert.True((true, VehicleSaveFolder.Reach, vehicleCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
+    }
+}
+
+/// <summary>
 /// A data folder with one save (slot 1) of the sample after Brinemouth's diver lent the submarine: the party on the
 /// Reach's causeway at 41,14 facing south, the submarine moored below it at 41,15 as the diver's script moors it.
 /// </summary>
@@ -93,41 +132,15 @@ internal static class SubmarineSaveFolder
     public static readonly Vector2 PartyCell = new(41, 14);
     public static readonly Vector2 SubmarineCell = new(41, 15);
 
-    public static void Fill(SaveFixture game)
-    {
-        var store = SaveFixture.Store;
-        SaveFolderFixture.NameParty(store);
-        store.CurrentArea = "MSG_AREA_NAME_REACH";
-        store.CurrentLocation = string.Empty;
-        var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
-        VehicleSaveFolder.Park(store, 14, SubmarineCell, ground);
-        var map = SaveMapManager.Instance;
-        map.SetMapId(VehicleSaveFolder.Reach);
-        map.SetPlayerEntity(new Vector3(PartyCell, ground), 4);
-        map.SetTransportationId(LoadData.OnFootTransportationId);
-        map.SetMapPointIn(-1);
-        CheatSettingsClient.Instance.SetIsEnableEncount(false);
-        Assert.True(game.Save(VehicleSaveFolder.Slot));
-    }
+    public static void Fill(SaveFixture game) => BesideVehicleSaveFolder.Fill(game, 14, SubmarineCell, PartyCell, 4);
 }
 
 public sealed class SubmarineSaveFolderTests
 {
+    // TEVIK_SUBMARINE_SAVE_FIXTURE names a folder to keep a copy in.
     [Fact]
-    public void The_submarine_save_loads_the_party_on_the_causeway_above_the_moored_submarine()
-    {
-        using var game = new SaveFixture();
-        SubmarineSaveFolder.Fill(game);
-        // TEVIK_SUBMARINE_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
-        if (Environment.GetEnvironmentVariable("TEVIK_SUBMARINE_SAVE_FIXTURE") is { Length: > 0 } keep)
-        {
-            SaveFolderFixture.CopySaves(game, keep);
-        }
-        game.Restart();
-        game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the submarine save");
-        var record = SaveFixture.Store.GetOwnedTransportationsClone().Find(r => r.Id == 14)!;
-        Assert.True((true, VehicleSaveFolder.Reach, SubmarineSaveFolder.SubmarineCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
-    }
+    public void The_submarine_save_loads_the_party_on_the_causeway_above_the_moored_submarine() =>
+        BesideVehicleSaveFolder.WriteAndLoad(SubmarineSaveFolder.Fill, "TEVIK_SUBMARINE_SAVE_FIXTURE", 14, SubmarineSaveFolder.SubmarineCell);
 }
 
 /// <summary>
@@ -140,39 +153,13 @@ internal static class TaxiSaveFolder
     public static readonly Vector2 PartyCell = new(32, 19);
     public static readonly Vector2 TaxiCell = new(31, 19);
 
-    public static void Fill(SaveFixture game)
-    {
-        var store = SaveFixture.Store;
-        SaveFolderFixture.NameParty(store);
-        store.CurrentArea = "MSG_AREA_NAME_REACH";
-        store.CurrentLocation = string.Empty;
-        var ground = MapUtility.GetOnLayerZOrderByLayer(LayerSetting.Layers.GroundLayer);
-        VehicleSaveFolder.Park(store, Taxi, TaxiCell, ground);
-        var map = SaveMapManager.Instance;
-        map.SetMapId(VehicleSaveFolder.Reach);
-        map.SetPlayerEntity(new Vector3(PartyCell, ground), 8);
-        map.SetTransportationId(LoadData.OnFootTransportationId);
-        map.SetMapPointIn(-1);
-        CheatSettingsClient.Instance.SetIsEnableEncount(false);
-        Assert.True(game.Save(VehicleSaveFolder.Slot));
-    }
+    public static void Fill(SaveFixture game) => BesideVehicleSaveFolder.Fill(game, Taxi, TaxiCell, PartyCell, 8);
 }
 
 public sealed class TaxiSaveFolderTests
 {
+    // TEVIK_TAXI_SAVE_FIXTURE names a folder to keep a copy in.
     [Fact]
-    public void The_taxi_save_loads_the_party_beside_the_taxi_plane_on_its_meadow()
-    {
-        using var game = new SaveFixture();
-        TaxiSaveFolder.Fill(game);
-        // TEVIK_TAXI_SAVE_FIXTURE names a folder to keep a copy in, for a run of the window with --data.
-        if (Environment.GetEnvironmentVariable("TEVIK_TAXI_SAVE_FIXTURE") is { Length: > 0 } keep)
-        {
-            SaveFolderFixture.CopySaves(game, keep);
-        }
-        game.Restart();
-        game.Run(SaveSlotManager.Instance.LoadAsync(VehicleSaveFolder.Slot, null, false), "the load of the taxi save");
-        var record = SaveFixture.Store.GetOwnedTransportationsClone().Find(r => r.Id == TaxiSaveFolder.Taxi)!;
-        Assert.True((true, VehicleSaveFolder.Reach, TaxiSaveFolder.TaxiCell) == (record.Enable, record.MapId, new Vector2(record.Position.X, record.Position.Y)));
-    }
+    public void The_taxi_save_loads_the_party_beside_the_taxi_plane_on_its_meadow() =>
+        BesideVehicleSaveFolder.WriteAndLoad(TaxiSaveFolder.Fill, "TEVIK_TAXI_SAVE_FIXTURE", TaxiSaveFolder.Taxi, TaxiSaveFolder.TaxiCell);
 }
