@@ -17,11 +17,6 @@ namespace Vesk.Scene;
 /// </summary>
 public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, LibraryState>
 {
-    public const float GotoTitleFadeTime = 0.5f;
-
-    private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
-    private static readonly Color ClearBlack = new(0, 0, 0, 0);
-
     /// <summary>The bestiary records and habitat points of the scene.</summary>
     public PointDataHolder? DataHolder { get; set; }
 
@@ -32,7 +27,7 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
     {
         DataHolder = new PointDataHolder();
         base.CreateInstance();
-        SetCameras();
+        SetExtraCameras();
         LibraryResourceLoader.Instance.RequestLoadAssetBundle();
         CreatePictureBookList();
         RequestLoadSubScenes((int)SubSceneManagerExtraLibrary.TableId.All, LibraryState.List);
@@ -76,63 +71,5 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
     }
 
     /// <summary>Fades out over half a second and returns to the title; no music is started or stopped.</summary>
-    public void GotoTitle()
-    {
-        FadeManager.InstanceOrNull?.FadeOut(GotoTitleFadeTime, null);
-        StartRoutine(GotoSceneTask());
-    }
-
-    private IEnumerator GotoSceneTask()
-    {
-        var fade = FadeManager.InstanceOrNull;
-        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
-        {
-            yield return null;
-        }
-        var ui = UIResourceLoader.Instance;
-        ui.RequestLoadTitleAssets();
-        while (!ui.CheckLoadTitleAssets())
-        {
-            yield return null;
-        }
-        var scenes = SceneManager.Instance;
-        scenes.RequestLoadScene<SubSceneManagerTitle>(SubSceneManagerTitle.CreateArguments(TitleCommandId.PictureBook));
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return null;
-        }
-        scenes.ChangeScene();
-    }
-
-    private static void SetCameras()
-    {
-        var common = CommonCamera.InstanceOrNull;
-        if (common == null)
-        {
-            return;
-        }
-        foreach (var camera in new[] { common.CameraFieldMain, common.CameraUI, common.CameraFade, common.CameraFieldMainRT, common.CameraFieldTileMap })
-        {
-            SafeSetFunction.SafeActiveSet(camera, true);
-        }
-        foreach (var camera in new[]
-        {
-            common.CameraEvent, common.CameraBattle, common.CameraBattleBackGround, common.CameraEffect1, common.CameraEffect2, common.CameraEffect3,
-            common.CameraEffect4, common.CameraBirdView, common.CameraFieldMinimapRT, common.ScreenEffectRT, common.ScriptEditorMapPreviewRT,
-        })
-        {
-            SafeSetFunction.SafeActiveSet(camera, false);
-        }
-        foreach (var camera in new[] { common.CameraFieldTileMap, common.CameraFieldMain, common.CameraBirdView, common.CameraFieldMainRT, common.CameraFieldMinimapRT })
-        {
-            if (camera != null)
-            {
-                camera.backgroundColor = OpaqueBlack;
-            }
-        }
-        if (common.ScreenEffectRT != null)
-        {
-            common.ScreenEffectRT.backgroundColor = ClearBlack;
-        }
-    }
+    public void GotoTitle() => StartRoutine(GotoTitleTask(TitleCommandId.PictureBook));
 }
