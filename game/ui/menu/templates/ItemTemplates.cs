@@ -62,6 +62,7 @@ public static class ItemTemplates
     {
         CodeBuiltAsset.Template("key_menu", KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
         CodeBuiltAsset.Template("key_menu", KeyPath + KeyCommandBar.CommandContentKey, () => BuildKeyCommandRow(null).gameObject),
+        CodeBuiltAsset.Template("key_menu", KeyPath + KeyEquipmentDetailKey, BuildKeyEquipmentDetail),
         CodeBuiltAsset.Template("touch_menu", TouchPath + TouchWindow.AssetKey, BuildTouchWindow),
         CodeBuiltAsset.Template("touch_menu", TouchPath + TouchCommandBar.CommandContentKey, () => BuildTouchTab(null).gameObject),
         CodeBuiltAsset.Template("touch_menu", TouchSerialPath + TouchWindow.UseInfoKey, () => BuildTouchUse(null).gameObject),
@@ -245,6 +246,17 @@ public static class ItemTemplates
         view.parent = UiParts.Node("parent", panel, new Vector2(KeySize.X - 120, 560), TopLeft, new Vector2(60, -130)).gameObject;
         panel.gameObject.SetActive(false);
         return use;
+    }
+
+    /// <summary>The pad equipment detail on its own, as the window holds it in its list place.</summary>
+    public const string KeyEquipmentDetailKey = "item_equipment_detail";
+
+    public static SceneObject BuildKeyEquipmentDetail()
+    {
+        var panel = UiParts.Node(KeyEquipmentDetailKey, null, new Vector2(KeySize.X, ListHeight), TopLeft, Vector2.Zero);
+        UiParts.Frame(panel);
+        ItemEquipmentTemplates.BuildKeyEquipment(panel);
+        return panel.gameObject;
     }
 
     private static KeyEquipment BuildKeyEquipment(RectTransform root)
