@@ -46,6 +46,12 @@ public sealed class MapLoadView : Component
 
     private const float LegSeconds = 1.5f;
 
+    // The status lines stand in a band across the top of the 1920 x 1080 canvas, in a size still readable when the
+    // window is 1280 x 720; the map is drawn in the space below the band.
+    private const float StatusHeight = 330;
+    private const int StatusFontSize = 32;
+    private const float CanvasHeight = 1080;
+
     private int mapId = 1;
     private Label? status;
     private ITask? residentTask;
@@ -66,6 +72,9 @@ public sealed class MapLoadView : Component
 
     /// <summary>The lines shown at the top.</summary>
     public string StatusText { get; private set; } = string.Empty;
+
+    /// <summary>The label that shows the lines, once built.</summary>
+    public Label? StatusLabel => status;
 
     public static void Start(HostRuntime runtime, int mapId)
     {
@@ -175,9 +184,9 @@ public sealed class MapLoadView : Component
         canvas.layer = RenderLayers.UI;
         canvas.AddComponent<Canvas>().sortingOrder = 100;
         canvas.AddComponent<CanvasScaler>();
-        var back = UiParts.Node("StatusBack", canvas.transform, new Vector2(1920, 230), new Vector2(0.5f, 1), Vector2.Zero);
+        var back = UiParts.Node("StatusBack", canvas.transform, new Vector2(1920, StatusHeight), new Vector2(0.5f, 1), Vector2.Zero);
         UiParts.Box(back, new Color32(0, 0, 0, 170));
-        status = UiParts.Text("Status", canvas.transform, new Vector2(1880, 220), new Vector2(0.5f, 1), new Vector2(0, -6), 22, TextAnchor.UpperLeft);
+        status = UiParts.Text("Status", canvas.transform, new Vector2(1880, StatusHeight - 12), new Vector2(0.5f, 1), new Vector2(0, -6), StatusFontSize, TextAnchor.UpperLeft);
     }
 
     private void Show()
@@ -201,7 +210,8 @@ public sealed class MapLoadView : Component
             text.Append("Tiles: ").Append(range.width).Append(" x ").Append(range.height).Append(" cells, ")
                 .Append(Asset.TileInfo.MapTileGroupData?.MapTileGroupLayerDatas?.Count ?? 0).Append(" layers; collision groups ")
                 .Append(Asset.CollsionInfo.MapCollisionGroupDatas?.Count ?? 0).Append("; object groups ")
-                .Append(Asset.DefaultEntityInfo.MapObjectGroupDatas?.Count ?? 0).Append("; attributes ")
+                .Append(Asset.DefaultEntityInfo.MapObjectGroupDatas?.Count ?? 0).Append('\n')
+                .Append("Attributes ")
                 .Append(Asset.AttributeInfo != null ? "yes" : "no").Append("; vehicle layers ")
                 .Append(Asset.TransportationInfo?.CollisionMap?.layers?.Count ?? 0).Append("; encounter grid ")
                 .Append(Asset.EncountGridData != null ? "yes" : "no").Append('\n');
@@ -212,7 +222,8 @@ public sealed class MapLoadView : Component
             var start = MapManager.SearchPointInEntity(entities, 1);
             text.Append("Model: ").Append(entities.Count).Append(" entities, ")
                 .Append(Model.AssetData?.GetEventEntityList()?.Count ?? 0).Append(" event groups (hidden); cell grids ")
-                .Append(Model.CollisionMappingData?.Count ?? 0).Append("; entry point 1 ")
+                .Append(Model.CollisionMappingData?.Count ?? 0).Append('\n')
+                .Append("Entry point 1 ")
                 .Append(start == null ? "missing" : "at " + MapManager.GetEntityPosition(start)).Append('\n');
         }
         var resident = FieldResourceLoader.Instance;
@@ -220,7 +231,7 @@ public sealed class MapLoadView : Component
         text.Append("Resident: ").Append(residentAssets.CharacterAssetList.Count).Append(" character looks, ")
             .Append(residentAssets.TransportationBgmAssetList.Count).Append(" vehicle musics, scripts ")
             .Append(residentAssets.ResidentScriptData == null ? "waiting" : residentAssets.ScriptLoadError == null ? "in" : "missing")
-            .Append("; field assets ").Append(resident.CheckLoadAssetCompleted() ? resident.LoadError == null ? "loaded" : "ended, some missing (the log names each)" : "loading")
+            .Append('\n').Append("Field assets ").Append(resident.CheckLoadAssetCompleted() ? resident.LoadError == null ? "loaded" : "ended, some missing (the log names each)" : "loading")
             .Append('\n');
         if (walker != null)
         {
@@ -229,7 +240,7 @@ public sealed class MapLoadView : Component
         StatusText = text.ToString();
         if (status != null)
         {
-            status.text = StatusText;
+            status.text = StatusText.TrimEnd('\n');
         }
     }
 
@@ -237,7 +248,11 @@ public sealed class MapLoadView : Component
     {
         var range = asset.GetMapRange();
         var camera = new SceneObject("Map Load Camera").AddComponent<RenderCamera>();
-        camera.orthographicSize = (range.height * Dot / 2f) + 24;
+        // The map and a margin fill the canvas below the status band: the view grows by the band's share and
+        // moves up by it, so the map's middle stays where the walker starts.
+        var half = (range.height * Dot / 2f) + 12;
+        camera.orthographicSize = half * CanvasHeight / (CanvasHeight - StatusHeight);
+        camera.transform.localPosition = new Vector3(0, camera.orthographicSize - half, 0);
         camera.backgroundColor = new Color32(16, 18, 28);
         camera.cullingMask = ~(1 << (int)LayerSetting.Layers.SettingUp);
         var tiles = asset.TileInfo.MapTileGroupData;

@@ -27,6 +27,10 @@ public sealed class SoundTest : Component, IGuiDrawer
     public const string SoundBank = "se/se_heal.sab.bytes";
     public const string MusicBank = "bgm/bgm_field.adr.mab.bytes";
 
+    // The page tabs share the width of the 1280 x 720 screen; the manager's buttons stand five a row.
+    private const int TabWidth = 1264 / 4;
+    private const int ButtonColumns = 5;
+
     private static readonly string[] PageNames = { "Manager", "Categories", "Effects", "Sounds" };
     private readonly List<SceneObject> pages = new();
     private readonly List<IntPtr> images = new();
@@ -85,7 +89,7 @@ public sealed class SoundTest : Component, IGuiDrawer
         for (var i = 0; i < PageNames.Length; i++)
         {
             var label = (i + 1).ToString(CultureInfo.InvariantCulture) + " " + PageNames[i] + (i == page ? " *" : string.Empty);
-            if (ImmediateGui.Button(new GuiRect(8 + (160 * i), 680, 152, 32), label))
+            if (ImmediateGui.Button(new GuiRect(8 + (TabWidth * i), 680, TabWidth - 8, 32), label))
             {
                 ShowPage(i);
             }
@@ -213,7 +217,7 @@ public sealed class SoundTest : Component, IGuiDrawer
     private void ManagerPage()
     {
         var audio = AudioManager.Instance;
-        ImmediateGui.Box(new GuiRect(8, 8, 620, 660), "Sound manager");
+        ImmediateGui.Box(new GuiRect(8, 8, 1264, 664), "Sound manager");
         var buttons = new (string Text, System.Action Act)[]
         {
             ("Title music", () => Played("music 69", audio.PlayBgm(AudioManager.TitleBgmId))),
@@ -233,12 +237,12 @@ public sealed class SoundTest : Component, IGuiDrawer
         };
         for (var i = 0; i < buttons.Length; i++)
         {
-            if (ImmediateGui.Button(new GuiRect(16 + (200 * (i % 3)), 40 + (40 * (i / 3)), 192, 32), buttons[i].Text))
+            if (ImmediateGui.Button(new GuiRect(16 + (250 * (i % ButtonColumns)), 40 + (40 * (i / ButtonColumns)), 242, 32), buttons[i].Text))
             {
                 buttons[i].Act();
             }
         }
-        var top = 260f;
+        var top = 40f + (40 * ((buttons.Length + ButtonColumns - 1) / ButtonColumns)) + 24;
         Volume(top, "Master", ref masterVolume, AudioManager.VaelCategory.Master);
         Volume(top + 40, "Music", ref musicVolume, AudioManager.VaelCategory.BGM);
         if (Volume(top + 80, "Effects", ref effectVolume, AudioManager.VaelCategory.SE_System))
@@ -265,7 +269,7 @@ public sealed class SoundTest : Component, IGuiDrawer
         };
         for (var j = 0; j < lines.Length; j++)
         {
-            ImmediateGui.Label(new GuiRect(16, top + 130 + (32 * j), 600, 32), lines[j]);
+            ImmediateGui.Label(new GuiRect(16, top + 130 + (32 * j), 1248, 32), lines[j]);
         }
     }
 
@@ -278,8 +282,8 @@ public sealed class SoundTest : Component, IGuiDrawer
 
     private static bool Volume(float top, string label, ref float value, AudioManager.VaelCategory category)
     {
-        ImmediateGui.Label(new GuiRect(16, top, 200, 32), label + " volume | " + value.ToString("F2", CultureInfo.InvariantCulture));
-        var moved = ImmediateGui.HorizontalSlider(new GuiRect(232, top + 4, 300, 32), value, 0, 1);
+        ImmediateGui.Label(new GuiRect(16, top, 240, 32), label + " volume | " + value.ToString("F2", CultureInfo.InvariantCulture));
+        var moved = ImmediateGui.HorizontalSlider(new GuiRect(266, top + 4, 990, 32), value, 0, 1);
         if (moved == value)
         {
             return false;

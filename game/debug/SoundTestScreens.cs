@@ -328,18 +328,18 @@ public sealed class VaelCategoryGUIController : Component, IGuiDrawer
         {
             var category = categoryList_[i]!;
             var y = 12 + (40 * i);
-            ImmediateGui.Label(new GuiRect(8, y - 4, 160, 32), "Category : " + category.Name.TrimEnd('\0'));
-            var volume = ImmediateGui.HorizontalSlider(new GuiRect(272, y, 120, 32), category.Volume, 0, 1);
+            ImmediateGui.Label(new GuiRect(8, y - 4, 300, 32), "Category : " + category.Name.TrimEnd('\0'));
+            var volume = ImmediateGui.HorizontalSlider(new GuiRect(440, y, 500, 32), category.Volume, 0, 1);
             if (volume != category.Volume)
             {
                 category.Volume = volume;
             }
-            ImmediateGui.Label(new GuiRect(176, y - 4, 96, 32), "Volume | " + category.Volume.ToString("F2", CultureInfo.InvariantCulture));
-            if (ImmediateGui.Button(new GuiRect(400, y - 4, 96, 32), "Suspend"))
+            ImmediateGui.Label(new GuiRect(316, y - 4, 120, 32), "Volume | " + category.Volume.ToString("F2", CultureInfo.InvariantCulture));
+            if (ImmediateGui.Button(new GuiRect(960, y - 4, 150, 32), "Suspend"))
             {
                 API.vaelCategorySuspend(category.Handle, 0);
             }
-            if (ImmediateGui.Button(new GuiRect(504, y - 4, 96, 32), "Resume"))
+            if (ImmediateGui.Button(new GuiRect(1118, y - 4, 150, 32), "Resume"))
             {
                 API.vaelCategoryResume(category.Handle, 0);
             }

@@ -61,6 +61,17 @@ public sealed class MapLoadViewTests
         // The view builds the model too: its entities, with the entry point the load asked for.
         Assert.NotNull(MapManager.SearchPointInEntity(view.Model!.GetEntitysDefault(), 1));
         Assert.Contains("Model: ", view.StatusText, System.StringComparison.Ordinal);
+
+        // Every status line fits its band unwrapped, so none runs off the window's edge or under the map.
+        var label = view.StatusLabel!;
+        var box = label.rectTransform.rect;
+        Assert.All(view.StatusText.Split('\n'), line =>
+        {
+            label.text = line;
+            Assert.True(label.GetPreferredWidth() <= box.width, line);
+        });
+        host.RunFrame();
+        Assert.True(label.GetPreferredHeight(box.width) <= box.height, label.text);
     }
 
     [Fact]
