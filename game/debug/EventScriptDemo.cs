@@ -22,10 +22,10 @@ namespace VeskDebug;
 
 /// <summary>
 /// A developer's look at the event scripts, started only by the desktop's --event-demo option. The game runs as
-/// usual; once a new game stands on the field, the inn scene of Harlow runs through the event procedure over a
-/// stand-in of the field drawn as coloured blocks (the party, the innkeeper, two guests), with the party's state
-/// written beside it: the fades, the flash, the firelight filter, the music, the messages and the choice are
-/// the game's own.
+/// usual; once a new game stands on the field, the inn scene of Harlow runs through the event procedure on that
+/// field: a stand-in answers the script's map, entity and filter calls (the innkeeper and two guests are not drawn),
+/// the town's map shows through, and the party's state is written beside it: the fades, the flash, the firelight
+/// filter laid over the field, the music, the messages and the choice are the game's own.
 /// </summary>
 public sealed class EventScriptDemo : Component, Integrator.ICallbacks
 {
@@ -143,6 +143,8 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         // The event procedure finds the scene's scripts on the stand-in, not on the real field behind it.
         main.EventProcedure?.SetMapAccessor(field);
         Tire();
+        // A dark band under the status lines keeps them readable over the town.
+        UiParts.Box(UiParts.Node("EventDemoStatusBand", fieldMap.UiCanvas.transform, new Vector2(1260, 190), new Vector2(0, 0), new Vector2(30, 22)), new Color32(0, 0, 0, 160));
         status = UiParts.Text("EventDemoStatus", fieldMap.UiCanvas.transform, new Vector2(1840, 260), new Vector2(0, 0), new Vector2(40, 30), 30, TextAnchor.LowerLeft);
         main.ChangeState(MainGameState.Event, null);
         step = main.EventProcedure?.EventRunScript(ScriptName, this) == true ? DemoStep.Running : DemoStep.Finished;
@@ -204,16 +206,14 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
 
     private const int DemoPotion = 2;
 
-    /// <summary>The field as the inn scene sees it: a room of coloured blocks, its colour filter and its timer.</summary>
+    /// <summary>The field as the inn scene sees it: its entities, its colour filter and its timer. The stage is
+    /// clear, so the town's map behind it stays in sight and only the colour filter is laid over it.</summary>
     private sealed class InnField : DemoField
     {
-        private const float Scale = 6f;
-
         private readonly Image filterImage;
         private readonly BackdropColorController backdrop = new();
-        private readonly Image room;
 
-        /// <summary>The room on a stage over the canvas.</summary>
+        /// <summary>The filter on a stage over the canvas.</summary>
         public static InnField On(Transform canvas)
         {
             var stage = UiParts.Fill("EventDemoStage", canvas);
@@ -223,15 +223,12 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
         private InnField(Transform stage, SceneObject root)
             : base(root)
         {
-            room = UiParts.Box(UiParts.Fill("Room", stage), new Color32(92, 64, 44));
-            UiParts.Box(UiParts.Node("Hearth", stage, new Vector2(240, 160), new Vector2(0.5f, 0.5f), new Vector2(520, 180)), new Color32(150, 60, 30));
-            UiParts.Box(UiParts.Node("Counter", stage, new Vector2(520, 80), new Vector2(0.5f, 0.5f), new Vector2(-420, 200)), new Color32(70, 44, 28));
-            Add(root, stage, PlayerId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0));
-            Add(root, stage, Integrator.kLeaderPuppetId, "Maren", new Color32(230, 200, 90), new Vector3(0, -40, 0)).Hide(0);
-            Add(root, stage, Integrator.kCameraDummyId, "camera", new Color32(0, 0, 0, 0), Vector3.Zero);
-            var keeper = Add(root, stage, 10, "innkeeper", new Color32(120, 180, 220), new Vector3(-70, 48, 0));
-            var guest = Add(root, stage, 11, "guest", new Color32(170, 120, 200), new Vector3(60, 30, 0));
-            var other = Add(root, stage, 12, "guest", new Color32(110, 190, 120), new Vector3(90, -10, 0));
+            Add(root, PlayerId, "Maren", new Vector3(0, -40, 0));
+            Add(root, Integrator.kLeaderPuppetId, "Maren", new Vector3(0, -40, 0)).Hide(0);
+            Add(root, Integrator.kCameraDummyId, "camera", Vector3.Zero);
+            var keeper = Add(root, 10, "innkeeper", new Vector3(-70, 48, 0));
+            var guest = Add(root, 11, "guest", new Vector3(60, 30, 0));
+            var other = Add(root, 12, "guest", new Vector3(90, -10, 0));
             foreach (var entity in new[] { keeper, guest, other })
             {
                 EntityManager.Instance.RegisterEntity(entity);
@@ -241,7 +238,7 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
 
         public List<string> Calls { get; } = new();
 
-        /// <summary>Once a frame: the entities, the filter and the backdrop move on and show what they hold.</summary>
+        /// <summary>Once a frame: the entities, the filter and the backdrop move on; the filter shows what it holds.</summary>
         public void Step()
         {
             foreach (var entity in Entities.Values)
@@ -251,8 +248,6 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             Filter.UpdateEntity();
             filterImage.color = Filter.gameObject.activeSelf ? Filter.TargetColor : new Color(0, 0, 0, 0);
             backdrop.Update();
-            var wall = backdrop.GetCurrentColor();
-            room.color = new Color(0.36f + (wall.r * 0.3f), 0.25f + (wall.g * 0.3f), 0.17f + (wall.b * 0.3f), 1);
         }
 
         public override void SetMapColliderEnabled(bool enabled) => Calls.Add(enabled ? "collision on" : "collision off");
@@ -295,62 +290,26 @@ public sealed class EventScriptDemo : Component, Integrator.ICallbacks
             return root;
         }
 
-        private DemoChara Add(SceneObject root, Transform stage, int id, string name, Color32 color, Vector3 at)
+        private DemoChara Add(SceneObject root, int id, string name, Vector3 at)
         {
             var entityObject = new SceneObject(name + id);
             entityObject.transform.SetParent(root.transform, false);
             var entity = entityObject.AddComponent<DemoChara>();
             entity.transform.localPosition = at;
-            entity.Block = UiParts.Box(UiParts.Node(name, stage, new Vector2(72, 96), new Vector2(0.5f, 0.5f), Vector2.Zero), color);
-            entity.Colour = color;
-            entity.Scale = Scale;
             Entities[id] = entity;
             return entity;
         }
     }
 
-    /// <summary>A character drawn as a block: shown where it stands, darkened and lightened by its colour fades.</summary>
+    /// <summary>A character the script moves and fades; it keeps its place and shade but draws nothing.</summary>
     private sealed class DemoChara : FieldCharaEntity
     {
-        private float fadeFrom;
-        private float fadeTo;
-        private float fadeSeconds;
-        private float fadeElapsed;
-        private float shade = 1;
-
-        public Image? Block { get; set; }
-
-        public Color32 Colour { get; set; }
-
-        public float Scale { get; set; } = 1;
-
         public override void SetColorFade(bool fade, float duration)
         {
-            if (duration <= 0)
-            {
-                return;
-            }
-            fadeFrom = shade;
-            fadeTo = fade ? 0 : 1;
-            fadeSeconds = duration;
-            fadeElapsed = 0;
         }
 
         public override void UpdateEntity()
         {
-            if (fadeElapsed < fadeSeconds)
-            {
-                fadeElapsed += Time.deltaTime;
-                shade = fadeFrom + ((fadeTo - fadeFrom) * Math.Clamp(fadeElapsed / fadeSeconds, 0, 1));
-            }
-            if (Block == null)
-            {
-                return;
-            }
-            Block.gameObject.SetActive(gameObject.activeSelf && Colour.a > 0);
-            ((RectTransform)Block.transform).anchoredPosition = new Vector2(transform.localPosition.X, transform.localPosition.Y) * Scale;
-            Color full = Colour;
-            Block.color = full with { a = full.a * shade };
         }
     }
 }
