@@ -11,7 +11,7 @@ namespace Host.Tests;
 /// <summary>The UI's generated pictures: the same content gives the same bytes, and every one reads back.</summary>
 public sealed class UiArtTests
 {
-    private static string ContentRoot
+    internal static string ContentRoot
     {
         get
         {

@@ -62,69 +62,13 @@ internal sealed class BattleArtStep : IBuildStep
 
     private static bool IsBoss(string kind) => kind is "ash_golem" or "hollow_warden" or "ash_tyrant" or "sea_serpent";
 
-    /// <summary>A monster facing the party (to the right): a body of its kind's shape in colours from its name.</summary>
+    /// <summary>A monster facing the party (to the right), in the shape and colours its name promises.</summary>
     internal static PixelImage Monster(string kind)
     {
         var size = IsBoss(kind) ? 48 : 28;
         var image = new PixelImage(size, size);
-        var hash = Hash(kind);
-        var main = new Rgba((byte)(60 + (hash % 160)), (byte)(60 + ((hash / 7) % 160)), (byte)(60 + ((hash / 49) % 160)));
-        var dark = main.Shade(0.6f);
-        var c = size / 2f;
-        switch (kind)
-        {
-            case "green_slime":
-                image.Disc(c, size * 0.62f, size * 0.36f, new Rgba(96, 196, 88));
-                image.Fill(4, (int)(size * 0.62f), size - 8, (int)(size * 0.3f), new Rgba(96, 196, 88));
-                break;
-            case "bat":
-            case "harpy":
-                image.Triangle(c, c, 1, size * 0.25f, 3, size * 0.7f, dark);
-                image.Triangle(c, c, size - 2, size * 0.25f, size - 4, size * 0.7f, dark);
-                image.Disc(c, c, size * 0.22f, main);
-                break;
-            case "wisp":
-                image.Disc(c, c, size * 0.3f, new Rgba(170, 220, 255));
-                image.Disc(c, c, size * 0.18f, new Rgba(240, 250, 255));
-                break;
-            case "hare":
-            case "wolf":
-                image.Fill((int)(size * 0.2f), (int)(size * 0.45f), (int)(size * 0.6f), (int)(size * 0.3f), main);
-                image.Disc(size * 0.72f, size * 0.42f, size * 0.16f, main);
-                image.Fill((int)(size * 0.68f), (int)(size * 0.1f), 3, (int)(size * 0.2f), dark);
-                image.Fill((int)(size * 0.25f), (int)(size * 0.72f), 3, (int)(size * 0.2f), dark);
-                image.Fill((int)(size * 0.65f), (int)(size * 0.72f), 3, (int)(size * 0.2f), dark);
-                break;
-            case "pig":
-                image.Fill((int)(size * 0.2f), (int)(size * 0.45f), (int)(size * 0.6f), (int)(size * 0.3f), new Rgba(240, 160, 176));
-                image.Disc(size * 0.75f, size * 0.5f, size * 0.16f, new Rgba(240, 160, 176));
-                image.Fill((int)(size * 0.86f), (int)(size * 0.48f), 3, 3, new Rgba(200, 110, 130));
-                image.Fill((int)(size * 0.25f), (int)(size * 0.75f), 3, (int)(size * 0.15f), new Rgba(200, 110, 130));
-                image.Fill((int)(size * 0.65f), (int)(size * 0.75f), 3, (int)(size * 0.15f), new Rgba(200, 110, 130));
-                break;
-            case "egg":
-            case "egg_cracked":
-                image.Disc(c, size * 0.58f, size * 0.3f, new Rgba(236, 226, 200));
-                image.Disc(c, size * 0.42f, size * 0.24f, new Rgba(236, 226, 200));
-                image.Disc(c * 0.8f, size * 0.6f, size * 0.06f, new Rgba(200, 96, 48));
-                image.Disc(c * 1.25f, size * 0.45f, size * 0.05f, new Rgba(200, 96, 48));
-                if (kind == "egg_cracked")
-                {
-                    image.Line((int)(size * 0.3f), (int)(size * 0.45f), (int)(size * 0.45f), (int)(size * 0.55f), Outline);
-                    image.Line((int)(size * 0.45f), (int)(size * 0.55f), (int)(size * 0.55f), (int)(size * 0.4f), Outline);
-                    image.Line((int)(size * 0.55f), (int)(size * 0.4f), (int)(size * 0.72f), (int)(size * 0.52f), Outline);
-                }
-                break;
-            default:
-                image.RoundRect((int)(size * 0.2f), (int)(size * 0.2f), (int)(size * 0.6f), (int)(size * 0.7f), main, Outline);
-                image.Disc(c, size * 0.22f, size * 0.16f, main);
-                break;
-        }
+        MonsterShapes.Draw(image, kind, Hash(kind));
         image.Outline(Outline);
-        if (kind is not ("egg" or "egg_cracked"))
-        {
-            image.Fill((int)(size * 0.7f), (int)(size * 0.4f), 2, 2, new Rgba(250, 240, 120));
-        }
         return image;
     }
 
@@ -174,7 +118,7 @@ internal sealed class BattleArtStep : IBuildStep
         return image;
     }
 
-    private static uint Hash(string text)
+    internal static uint Hash(string text)
     {
         var h = 2166136261u;
         foreach (var ch in text)

@@ -84,6 +84,23 @@ internal sealed class PixelImage
         }
     }
 
+    /// <summary>A filled ellipse centred on (cx, cy) with radii rx across and ry down.</summary>
+    public void Ellipse(float cx, float cy, float rx, float ry, Rgba c)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var dx = (x + 0.5f - cx) / rx;
+                var dy = (y + 0.5f - cy) / ry;
+                if ((dx * dx) + (dy * dy) <= 1f)
+                {
+                    this[x, y] = c;
+                }
+            }
+        }
+    }
+
     public void Ring(float cx, float cy, float r, float thickness, Rgba c)
     {
         for (var y = 0; y < Height; y++)

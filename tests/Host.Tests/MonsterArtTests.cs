@@ -1,0 +1,40 @@
+using System;
+using System.IO;
+using System.Linq;
+using Tevik.Tools.ContentBuilder;
+using Xunit;
+
+namespace Host.Tests;
+
+/// <summary>Every sample monster is drawn with a body of its own, not the plain creature a kind without a drawing gets.</summary>
+public sealed class MonsterArtTests
+{
+    private static string Silhouette(PixelImage image)
+    {
+        var cells = new char[image.Width * image.Height];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                cells[(y * image.Width) + x] = image[x, y].A == 0 ? '.' : '#';
+            }
+        }
+        return image.Width + ":" + new string(cells);
+    }
+
+    [Fact]
+    public void Each_monster_of_the_table_has_a_silhouette_no_other_monster_shares()
+    {
+        var kinds = UiAssetsStep.ReadRows(Path.Combine(UiArtTests.ContentRoot, "assets", "master", "monster_asset.csv"), "group_name")
+            .Select(row => row[0]["mn_".Length..])
+            .ToArray();
+        Assert.Contains("hare", kinds);
+        var plain = Silhouette(BattleArtStep.Monster("no_such_monster"));
+        var shapes = kinds.ToDictionary(kind => kind, kind => Silhouette(BattleArtStep.Monster(kind)));
+
+        Assert.All(shapes, pair => Assert.NotEqual(plain, pair.Value));
+        var shared = shapes.GroupBy(pair => pair.Value).Where(g => g.Count() > 1).Select(g => string.Join("=", g.Select(p => p.Key)));
+        // The two eggs are one egg before and after it cracks; the crack is drawn inside the shell.
+        Assert.Equal(new[] { "egg=egg_cracked" }, shared);
+    }
+}
