@@ -95,6 +95,8 @@ internal sealed record DesktopOptions
         "                     transition EFFECT of encount_effect.csv (default 3, white) once a new game stands on the\n" +
         "                     field; the battle's end is forced 2 s in, F3 meets the party again\n" +
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
+        "  --debug-tools      open the debug tools in a player's build too (a Debug build always has them): Left Shift + Z\n" +
+        "                     shows the debug overlay in the game, Left Shift + X its menu\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
 
@@ -133,6 +135,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The developer's switch: the pad's airship controller takes over after a take-off.</summary>
     public bool AirshipKeys { get; init; }
+
+    /// <summary>The debug overlay and its menus in a Release build too.</summary>
+    public bool DebugTools { get; init; }
 
     public bool MapDebug { get; init; }
 
@@ -257,6 +262,9 @@ internal sealed record DesktopOptions
                     options = options with { PartySettingDemo = true };
                     break;
 #endif
+                case "--debug-tools":
+                    options = options with { DebugTools = true };
+                    break;
                 case "--colosseum-demo":
                     options = options with { ColosseumDemo = true };
                     break;

@@ -50,6 +50,7 @@ internal sealed class GameSession : IDisposable
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
         Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;
+        VeskDebug.DebugTools.Requested = options.DebugTools;
         (start ?? StartOf(options))(Runtime);
     }
 

@@ -116,6 +116,7 @@ internal static class Program
             Host.Audio.AudioOutput.For(session.Runtime).Device = audio;
         }
         window.Attach(session.Presentation.Screen);
+        Clipboard.Current = new RaylibClipboard();
         var recorder = options.RecordFile != null ? new KeyRecorder() : null;
         InputSystem.For(session.Runtime).AddSource(new RaylibInputSource { Record = recorder != null ? recorder.Add : null });
         var shots = options.ShotsDirectory != null ? new CheckpointShots(options.ShotsDirectory, session.Checkpoints) : null;

@@ -277,7 +277,7 @@ public sealed class SceneBoot : SceneBase
         Step(9, "Shaker", () => Shaker.Instance.Initialize());
         Step(10, "Integrator", () => Integrator.Instance.Initialize());
         Step(11, "DataStorage", () => DataStorage.Instance.Initialize());
-        Step(12, "DebugFlagManager", () => _ = DebugFlagManager.Instance);
+        Step(12, "DebugFlagManager", () => DebugFlagManager.Instance.Initialize());
         Step(13, "BattleResultProviderInstanceManager", () => BattleResultProviderInstanceManager.Instance.Initialize());
         Step(14, "StatusUpProviderInstanceManager", () => StatusUpProviderInstanceManager.Instance.Initialize());
         Step(15, "MiscAssetDescAccessor", () => _ = MiscAssetDescAccessor.Instance);

@@ -526,10 +526,10 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         }
     }
 
-    /// <summary>Nothing: the developer settings of the field live elsewhere.</summary>
-    public void DebugModeSettings(bool value)
+    /// <summary>The field's debug switches would be read here; nothing of the field acts on them.</summary>
+    public void DebugModeSettings(VeskDebug.IFlagGetter? flags)
     {
-        _ = value;
+        _ = flags;
     }
 
     public static void ErrorLog(string text) => LogManager.LogError(LogManager.Tag.General, text);

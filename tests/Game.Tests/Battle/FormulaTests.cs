@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Host;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -434,7 +435,7 @@ public sealed class FormulaTests : IDisposable
         var (user, target) = SwordFight();
         Sword(new ScriptedCalc(SwordDraws(3, 50, 8)), user, target);
 
-        var panel = new DebugLogController();
+        var panel = new SceneObject("DebugLog").AddComponent<DebugLogController>();
         BattlePlugManager.Instance.SetDebugController(panel);
         Sword(new ScriptedCalc(SwordDraws(3, 50, 8)), user, target);
 
@@ -452,7 +453,7 @@ public sealed class FormulaTests : IDisposable
     [Fact]
     public void The_debug_log_panel_keeps_the_newest_256_lines()
     {
-        var panel = new DebugLogController();
+        var panel = new SceneObject("DebugLog").AddComponent<DebugLogController>();
         for (var i = 0; i < 300; i++)
         {
             panel.Log("line " + i);
@@ -460,7 +461,7 @@ public sealed class FormulaTests : IDisposable
 
         Assert.Equal(256, panel.Logs.Count);
         Assert.Equal("line 44", panel.Logs[0]);
-        Assert.EndsWith("line 299", panel.Text);
+        Assert.EndsWith("line 299\n", panel.Text);
     }
 
     [Fact]
