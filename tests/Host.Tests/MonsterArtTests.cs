@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Host.Tests;
 
-/// <summary>Every sample monster is drawn with a body of its own, not the plain creature a kind without a drawing gets.</summary>
+/// <summary>Every sample monster is drawn with a body of its own, not the plain creature a kind without a drawing gets, and every hero stands apart from the others in the same job.</summary>
 public sealed class MonsterArtTests
 {
     private static string Silhouette(PixelImage image)
@@ -36,5 +36,18 @@ public sealed class MonsterArtTests
         var shared = shapes.GroupBy(pair => pair.Value).Where(g => g.Count() > 1).Select(g => string.Join("=", g.Select(p => p.Key)));
         // The two eggs are one egg before and after it cracks; the crack is drawn inside the shell.
         Assert.Equal(new[] { "egg=egg_cracked" }, shared);
+    }
+
+    [Fact]
+    public void The_four_heroes_in_one_job_stand_apart_in_battle_and_in_the_field()
+    {
+        // The first job (no hat) and the red mage (a pointed hat over the hair).
+        foreach (var job in new[] { 1, 5 })
+        {
+            var battle = new[] { 1, 2, 3, 4 }.Select(hero => Silhouette(CharacterArtStep.Body(hero, job, "Idle_00"))).ToArray();
+            Assert.Equal(4, battle.Distinct().Count());
+        }
+        var field = new[] { "fc_maren", "fc_tobin", "fc_ilse", "fc_corvin" }.Select(group => Silhouette(CharacterArtStep.FieldLook(group))).ToArray();
+        Assert.Equal(4, field.Distinct().Count());
     }
 }

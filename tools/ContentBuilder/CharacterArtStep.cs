@@ -277,6 +277,46 @@ internal sealed class CharacterArtStep : IBuildStep
         _ => Hue(hero * 47),
     };
 
+    /// <summary>How a hero's hair is worn; each also carries a piece in the hero's own colour.</summary>
+    internal enum HairStyle
+    {
+        /// <summary>Long hair down the back and a scarf.</summary>
+        Long,
+
+        /// <summary>Short hair under a headband.</summary>
+        Headband,
+
+        /// <summary>A ponytail tied with a ribbon.</summary>
+        Ponytail,
+
+        /// <summary>Cropped hair, a beard and a cape.</summary>
+        Beard,
+    }
+
+    /// <summary>
+    /// What tells one hero from another in the same job: the hair, how it is worn, the colour of the hero's own piece
+    /// (scarf, headband, ribbon, cape) and the travelling clothes the field look wears whatever the job.
+    /// </summary>
+    internal readonly record struct HeroLook(Rgba Hair, HairStyle Style, Rgba Accent, Rgba Tunic);
+
+    internal static HeroLook Look(int hero) => hero switch
+    {
+        1 => new HeroLook(Hair(1), HairStyle.Long, new Rgba(240, 200, 64), new Rgba(72, 120, 200)),
+        2 => new HeroLook(Hair(2), HairStyle.Headband, new Rgba(72, 168, 88), new Rgba(160, 104, 56)),
+        3 => new HeroLook(Hair(3), HairStyle.Ponytail, new Rgba(216, 80, 168), new Rgba(120, 84, 176)),
+        4 => new HeroLook(Hair(4), HairStyle.Beard, new Rgba(176, 40, 52), new Rgba(92, 100, 112)),
+        _ => new HeroLook(Hair(hero), (HairStyle)(hero % 4), Hue((hero * 47) + 180), Clothes(1)),
+    };
+
+    private static int HeroOf(string group) => group switch
+    {
+        "fc_maren" or "mo_maren" => 1,
+        "fc_tobin" or "mo_tobin" => 2,
+        "fc_ilse" or "mo_ilse" => 3,
+        "fc_corvin" or "mo_corvin" => 4,
+        _ => 0,
+    };
+
     // Each job its own clothes colour, and a few a mark of their trade.
     private static Rgba Clothes(int job) => job switch
     {
@@ -307,10 +347,11 @@ internal sealed class CharacterArtStep : IBuildStep
     }
 
     /// <summary>A hero in a job and a battle motion, facing left as party members stand in battle.</summary>
-    private static PixelImage Body(int hero, int job, string motion)
+    internal static PixelImage Body(int hero, int job, string motion)
     {
         var image = new PixelImage(BodyWidth, BodyHeight);
-        var hair = Hair(hero);
+        var look = Look(hero);
+        var hair = look.Hair;
         var clothes = Clothes(job);
         var pose = Pose(motion);
         if (pose.Lying)
@@ -333,6 +374,7 @@ internal sealed class CharacterArtStep : IBuildStep
         image.Fill(x + 1, y, 7, 3, hair);
         image.Fill(x + 6, y, 2, 6, hair);
         image[x + 2, y + 4] = Outline;
+        HeroMark(image, look, x, y);
         JobMark(image, job, x, y, clothes);
         // The front arm carries the motion; the back arm stays at the side.
         image.Fill(x + 7, y + 9, 2, 6, clothes.Shade(0.8f));
@@ -348,6 +390,33 @@ internal sealed class CharacterArtStep : IBuildStep
             Tint(image, new Rgba(255, 120, 120));
         }
         return image;
+    }
+
+    // The hero's own hair and piece over the job's clothes, on a figure facing left (the back of the head to the right).
+    private static void HeroMark(PixelImage image, HeroLook look, int x, int y)
+    {
+        switch (look.Style)
+        {
+            case HairStyle.Long:
+                image.Fill(x + 6, y, 3, 12, look.Hair);
+                image.Fill(x, y + 8, 8, 2, look.Accent);
+                image.Fill(x + 8, y + 9, 3, 4, look.Accent);
+                break;
+            case HairStyle.Headband:
+                image.Fill(x + 1, y + 2, 7, 1, look.Accent);
+                image.Fill(x + 8, y + 2, 2, 2, look.Accent);
+                break;
+            case HairStyle.Ponytail:
+                image.Fill(x + 8, y + 1, 2, 2, look.Accent);
+                image.Fill(x + 9, y + 2, 3, 3, look.Hair);
+                image.Fill(x + 10, y + 5, 2, 5, look.Hair);
+                break;
+            case HairStyle.Beard:
+                image.Fill(x + 1, y + 5, 4, 3, look.Hair);
+                image.Fill(x + 8, y + 8, 3, 13, look.Accent);
+                image.Fill(x + 10, y + 19, 2, 3, look.Accent.Shade(0.7f));
+                break;
+        }
     }
 
     // Hats and helmets tell the jobs apart at a glance.
@@ -478,19 +547,15 @@ internal sealed class CharacterArtStep : IBuildStep
     }
 
     /// <summary>A field look: four directions of two steps in one strip (down, left, right, up).</summary>
-    private static PixelImage FieldLook(string group)
+    internal static PixelImage FieldLook(string group)
     {
         var extras = ExtrasOf(group);
         var strip = new PixelImage(16 * (8 + (extras.Length * 2)), 16);
         var seed = Seed(group);
-        var hair = group switch
-        {
-            "fc_maren" or "mo_maren" => Hair(1),
-            "fc_tobin" or "mo_tobin" => Hair(2),
-            "fc_ilse" or "mo_ilse" => Hair(3),
-            "fc_corvin" or "mo_corvin" => Hair(4),
-            _ => Hue(seed % 360),
-        };
+        var hero = HeroOf(group);
+        HeroLook? heroLook = hero > 0 ? Look(hero) : null;
+        var hair = heroLook?.Hair ?? Hue(seed % 360);
+        var tunic = heroLook?.Tunic ?? Clothes(1);
         // Heroes and the towns' people walk on two legs; vehicles and the towns' things are drawn as a shape.
         var person = Townsfolk.ContainsKey(group) || group.EndsWith("maren", StringComparison.Ordinal) || group.EndsWith("tobin", StringComparison.Ordinal)
             || group.EndsWith("ilse", StringComparison.Ordinal) || group.EndsWith("corvin", StringComparison.Ordinal)
@@ -533,9 +598,9 @@ internal sealed class CharacterArtStep : IBuildStep
             else
             {
                 var direction = frame / 2;
-                cell.Fill(4, 8, 8, 5, Clothes(1));
-                cell.Fill(5 - step, 13, 3, 3, Clothes(1).Shade(0.5f));
-                cell.Fill(8 + step, 13, 3, 3, Clothes(1).Shade(0.5f));
+                cell.Fill(4, 8, 8, 5, tunic);
+                cell.Fill(5 - step, 13, 3, 3, tunic.Shade(0.5f));
+                cell.Fill(8 + step, 13, 3, 3, tunic.Shade(0.5f));
                 cell.Fill(4, 2, 8, 6, Skin);
                 cell.Fill(4, 1, 8, direction == 3 ? 6 : 3, hair);
                 if (direction != 3)
@@ -545,6 +610,10 @@ internal sealed class CharacterArtStep : IBuildStep
                     {
                         cell[9, 5] = Outline;
                     }
+                }
+                if (heroLook is { } own)
+                {
+                    HeroFieldMark(cell, own, direction);
                 }
             }
             cell.Outline(Outline);
@@ -558,11 +627,74 @@ internal sealed class CharacterArtStep : IBuildStep
                     : extras[e].Name == "Surface" ? SubmarineCell(2 - step)
                     : vehicle ? VehicleGesture(extras[e].Name, step, hair)
                     : Townsfolk.TryGetValue(group, out var look) ? Gesture(extras[e].Name, step, look.Hair, look.Clothes)
-                    : Gesture(extras[e].Name, step, hair, Clothes(1));
+                    : Gesture(extras[e].Name, step, hair, tunic);
                 strip.Draw(gesture, (8 + (e * 2) + step) * 16, 0);
             }
         }
         return strip;
+    }
+
+    // The hero's own hair and piece on a 16 by 16 field cell; direction 0 faces down, 1 left, 2 right, 3 up.
+    private static void HeroFieldMark(PixelImage cell, HeroLook look, int direction)
+    {
+        // The side of the head turned away from the viewer: both sides facing down or up.
+        var backX = direction switch { 1 => 11, 2 => 3, _ => -1 };
+        switch (look.Style)
+        {
+            case HairStyle.Long:
+                if (backX < 0)
+                {
+                    cell.Fill(3, 2, 1, 7, look.Hair);
+                    cell.Fill(12, 2, 1, 7, look.Hair);
+                }
+                else
+                {
+                    cell.Fill(backX, 2, 2, 7, look.Hair);
+                }
+                cell.Fill(4, 8, 8, 1, look.Accent);
+                break;
+            case HairStyle.Headband:
+                cell.Fill(4, 3, 8, 1, look.Accent);
+                if (backX >= 0)
+                {
+                    cell.Fill(backX, 3, 2, 1, look.Accent);
+                }
+                break;
+            case HairStyle.Ponytail:
+                if (direction == 3)
+                {
+                    cell.Fill(7, 6, 2, 4, look.Hair);
+                    cell.Fill(7, 5, 2, 1, look.Accent);
+                }
+                else if (backX >= 0)
+                {
+                    cell.Fill(backX, 2, 2, 2, look.Accent);
+                    cell.Fill(backX + (direction == 1 ? 1 : -1), 4, 2, 4, look.Hair);
+                }
+                else
+                {
+                    cell.Fill(12, 1, 2, 2, look.Accent);
+                    cell.Fill(12, 3, 2, 3, look.Hair);
+                }
+                break;
+            case HairStyle.Beard:
+                if (direction == 3)
+                {
+                    cell.Fill(4, 8, 8, 6, look.Accent);
+                }
+                else if (backX >= 0)
+                {
+                    cell.Fill(direction == 1 ? 4 : 7, 6, 5, 2, look.Hair);
+                    cell.Fill(backX, 8, 2, 6, look.Accent);
+                }
+                else
+                {
+                    cell.Fill(5, 6, 6, 2, look.Hair);
+                    cell.Fill(3, 8, 1, 5, look.Accent);
+                    cell.Fill(12, 8, 1, 5, look.Accent);
+                }
+                break;
+        }
     }
 
     private static readonly Rgba PlaneBody = new(208, 64, 48);
