@@ -149,7 +149,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     }
 
     private static string[] ScreenKeys(bool isTouch) => isTouch
-        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey }
+        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey }
         : new[] { MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey };
 
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>

@@ -50,6 +50,8 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.CommandInputKey, () => BuildInputWindow(true)),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.InfomationKey, BuildTouchCommandWindow),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattlePlayerInfomationController.RowKey, () => BuildPartyRow().gameObject),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleEnemyInfomationController.RowKey, () => BuildTouchEnemyRow().gameObject),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleEnemyInfomationController.RowKey, () => BuildKeyEnemyRow().gameObject),
     };
 
     /// <summary>The pad menu: its command strip in the lower left, the auto battle mark in the top right.</summary>
@@ -129,6 +131,60 @@ public static class BattleUITemplates
         panel.verticalLayoutGroup.childForceExpandHeight = false;
         window.playerInfomationController = panel;
         return root.gameObject;
+    }
+
+    /// <summary>The touch enemy list: a framed panel in the lower left whose rows stack from the top.</summary>
+    public static Touch.BattleEnemyInfomationController BuildTouchEnemyList(RectTransform parent)
+    {
+        var frame = UiParts.Node("enemyInfomation", parent, new Vector2(EnemyPanelWidth, 380), Vector2.Zero, new Vector2(16, 20));
+        UiParts.Frame(frame);
+        var rows = UiParts.Fill("contentsParent", frame);
+        var list = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationController>();
+        list.view = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationView>();
+        list.view.contentsParent = rows.gameObject;
+        list.rectTransform = rows;
+        list.verticalLayoutGroup = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        list.verticalLayoutGroup.childForceExpandHeight = false;
+        return list;
+    }
+
+    public const float EnemyPanelWidth = 400;
+
+    /// <summary>A touch enemy row: the name on the left, the count on the right.</summary>
+    public static Touch.BattleEnemyInfomationContentController BuildTouchEnemyRow()
+    {
+        var root = EnemyRowRoot(Touch.BattleEnemyInfomationController.RowKey);
+        var row = root.gameObject.AddComponent<Touch.BattleEnemyInfomationContentController>();
+        var view = root.gameObject.AddComponent<Touch.BattleEnemyInfomationContentView>();
+        row.view = view;
+        (view.nameText, view.countText) = EnemyRowTexts(root, 0);
+        return row;
+    }
+
+    /// <summary>A pad enemy row: the mark of a targeted row, the name, the count on the right.</summary>
+    public static KeyInput.BattleEnemyInfomationContentController BuildKeyEnemyRow()
+    {
+        var root = EnemyRowRoot(KeyInput.BattleEnemyInfomationController.RowKey);
+        var row = root.gameObject.AddComponent<KeyInput.BattleEnemyInfomationContentController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleEnemyInfomationContentView>();
+        row.view = view;
+        view.focusImage = UiParts.Box(UiParts.Node("focusImage", root, new Vector2(16, 16), new Vector2(0, 0.5f), new Vector2(4, 0)), Mark).gameObject;
+        (view.nameText, view.countText) = EnemyRowTexts(root, 28);
+        return row;
+    }
+
+    private static RectTransform EnemyRowRoot(string name)
+    {
+        var root = UiParts.Node(name, null, new Vector2(EnemyPanelWidth - 61, 36), new Vector2(0, 1), Vector2.Zero);
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 36;
+        return root;
+    }
+
+    private static (Label Name, Label Count) EnemyRowTexts(RectTransform root, float indent)
+    {
+        var name = UiParts.Text("nameText", root, new Vector2(260 - indent, 36), new Vector2(0, 0.5f), new Vector2(indent, 0), 28, TextAnchor.MiddleLeft);
+        var count = UiParts.Text("countText", root, new Vector2(60, 36), new Vector2(1, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleRight);
+        return (name, count);
     }
 
     /// <summary>A party row: the name, HP as now / most and MP on its top line; the gauge or the remembered command under it.</summary>

@@ -9,6 +9,7 @@ using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
+using BattleConditionController = Vesk.Battle.BattleConditionController;
 
 namespace Tevik.Game.Tests.Battle;
 

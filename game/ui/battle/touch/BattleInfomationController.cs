@@ -22,6 +22,12 @@ public class BattleInfomationController : BattleMenuControllerBase
     /// <summary>The party panel beside the command strip.</summary>
     public BattlePlayerInfomationController? playerInfomationController;
 
+    /// <summary>The enemy list beside the command strip.</summary>
+    public BattleEnemyInfomationController? enemyInfoController;
+
+    /// <summary>Rows made in the enemy list at start.</summary>
+    public int enumyMaxCount = 5;
+
     /// <summary>The items the lists offer.</summary>
     public IReadOnlyList<OwnedItemData>? itemList;
 
@@ -51,6 +57,8 @@ public class BattleInfomationController : BattleMenuControllerBase
         Menu = menu;
         playerInfomationController?.Inialize();
         playerInfomationController?.CreateContents(Vesk.Management.SystemConfig.Instance.MemberMaxCount);
+        enemyInfoController?.Initalize();
+        enemyInfoController?.CreateContents(enumyMaxCount);
     }
 
     protected override void Initialize()
@@ -86,6 +94,7 @@ public class BattleInfomationController : BattleMenuControllerBase
         Fill(this.enemys, enemys);
         Fill(this.startEnemys, startEnemys);
         playerInfomationController?.UpdateView(this.players);
+        enemyInfoController?.UpdateView(this.enemys, this.startEnemys);
     }
 
     /// <summary>A member's gauge as the party panel shows it (0 to 100).</summary>

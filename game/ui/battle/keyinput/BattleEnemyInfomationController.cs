@@ -1,0 +1,185 @@
+using System.Collections.Generic;
+using System.Globalization;
+using Host;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Management;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The pad enemy list's view: the parent of its rows.</summary>
+public class BattleEnemyInfomationView : Component
+{
+    public SceneObject? contentsParent;
+
+    public SceneObject? ContentsParent => contentsParent;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseContent();
+    }
+
+    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
+
+    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
+}
+
+/// <summary>One pad row: the group's name, its count past one and the mark of a targeted row.</summary>
+public class BattleEnemyInfomationContentView : Component
+{
+    public Label? nameText;
+    public Label? countText;
+    public SceneObject? focusImage;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseText();
+    }
+
+    public void CommonInitalize()
+    {
+        foreach (var text in new[] { nameText, countText })
+        {
+            SafeSetFunction.SafeActiveSet(text, false);
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+            SafeSetFunction.SafeColorSet(text, TextColors.White);
+        }
+        SetEnableFocusImage(false);
+    }
+
+    public void UseText()
+    {
+        SafeSetFunction.SafeActiveSet(nameText, true);
+        SafeSetFunction.SafeActiveSet(countText, true);
+    }
+
+    public void SetName(string name) => SafeSetFunction.SafeTextSet(nameText, name);
+
+    public void SetEnableCountText(bool isEnable) => SafeSetFunction.SafeActiveSet(countText, isEnable);
+
+    public void SetCount(int count) => SafeSetFunction.SafeTextSet(countText, count.ToString(CultureInfo.InvariantCulture));
+
+    public void SetNameColor(Host.Rendering.Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
+
+    public void SetEnableFocusImage(bool isEnable) => SafeSetFunction.SafeActiveSet(focusImage, isEnable);
+}
+
+public class BattleEnemyInfomationContentController : Component
+{
+    public BattleEnemyInfomationContentView? view;
+
+    /// <summary>The group key of the enemies shown (negative for eggs), 0 before any.</summary>
+    public int TargetId { get; private set; }
+
+    public bool IsSelect { get; private set; }
+
+    public void Initalize() => view?.Initalize();
+
+    /// <summary>Shows the group by its first member's name and its count past one; without a member the row stays as it was.</summary>
+    public void UpdateView(IReadOnlyList<BattleEnemyData>? enemys)
+    {
+        if (enemys == null || enemys.Count == 0)
+        {
+            return;
+        }
+        var first = enemys[0];
+        TargetId = BattleEnemyGrouping.GroupKey(first);
+        if (view == null)
+        {
+            return;
+        }
+        view.UseText();
+        view.SetName(BattleEnemyGrouping.Name(first));
+        view.SetCount(enemys.Count);
+        view.SetEnableCountText(enemys.Count > 1);
+    }
+
+    public void SetSelect(bool isSelect)
+    {
+        IsSelect = isSelect;
+        view?.SetEnableFocusImage(isSelect);
+    }
+}
+
+/// <summary>
+/// The pad enemy list: a row a group of like enemies, bosses first, each named once with its count, rows past
+/// the last group hidden; the rows of the targeted enemies show their mark. A group none of whose members can
+/// be targeted now is hidden too.
+/// </summary>
+public class BattleEnemyInfomationController : Component
+{
+    public const string RowKey = "enamy_info_content";
+
+    private readonly List<BattleEnemyData> enemyList = new();
+    public BattleEnemyInfomationView? view;
+    public List<BattleEnemyInfomationContentController> contentList = new();
+
+    public IReadOnlyList<BattleEnemyData> EnemyList => enemyList;
+
+    public void Initalize() => view?.Initalize();
+
+    public void CreateContents(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (CreateContent() is { } row)
+            {
+                contentList.Add(row);
+            }
+        }
+    }
+
+    public BattleEnemyInfomationContentController? CreateContent()
+    {
+        var row = UIWindowAssets.Create(UIResourceLoader.GroupName.Battle, RowKey, view?.contentsParent ?? gameObject)?.GetComponent<BattleEnemyInfomationContentController>();
+        row?.view?.CommonInitalize();
+        return row;
+    }
+
+    public OrderedDictionary<int, List<BattleEnemyData>> GroupingById(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) =>
+        BattleEnemyGrouping.GroupingById(enemys, startEnemys);
+
+    /// <summary>Every row hidden, then one shown a group in order; more groups than rows is an error and leaves them hidden.</summary>
+    public void UpdateView(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
+    {
+        enemyList.Clear();
+        enemyList.AddRange(enemys ?? System.Array.Empty<BattleEnemyData>());
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+        }
+        var groups = GroupingById(enemys, startEnemys);
+        if (contentList.Count < groups.Count)
+        {
+            LogManager.LogError(LogManager.Tag.Battle, BattleEnemyGrouping.CountErrorMessage);
+            return;
+        }
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (BattleEnemyGrouping.Shown(groups.GetAt(i).Value) is { } shown)
+            {
+                SafeSetFunction.SafeActiveSet(contentList[i], true);
+                contentList[i].UpdateView(shown);
+            }
+        }
+    }
+
+    public void SetSelect(IEnumerable<BattleEnemyData>? targetList, bool isSelect)
+    {
+        SetSelectAll(false);
+        foreach (var key in BattleEnemyGrouping.SelectedKeys(targetList))
+        {
+            contentList.Find(row => row.TargetId == key)?.SetSelect(isSelect);
+        }
+    }
+
+    public void SetSelectAll(bool isSelect)
+    {
+        foreach (var row in contentList)
+        {
+            row.SetSelect(isSelect);
+        }
+    }
+}
