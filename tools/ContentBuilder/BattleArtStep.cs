@@ -60,7 +60,7 @@ internal sealed class BattleArtStep : IBuildStep
 
     private static bool Flies(string kind) => kind is "bat" or "wisp" or "harpy";
 
-    private static bool IsBoss(string kind) => kind is "ash_golem" or "hollow_warden" or "ash_tyrant" or "sea_serpent";
+    private static bool IsBoss(string kind) => kind is "ash_golem" or "hollow_warden" or "ash_tyrant" or "ash_tyrant_reborn" or "ash_tyrant_molten" or "sea_serpent";
 
     /// <summary>A monster facing the party (to the right), in the shape and colours its name promises.</summary>
     internal static PixelImage Monster(string kind)
