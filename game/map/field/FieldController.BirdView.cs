@@ -27,12 +27,7 @@ public partial class FieldController
     /// </summary>
     private void EnterBirdView()
     {
-        FrontRenderTarget.SetFieldTarget(true, false);
-        // The flat picture is not shown meanwhile: the pre-render camera riding on the field camera draws the map.
-        if (CommonCamera.InstanceOrNull?.CameraFieldMain is { } flat)
-        {
-            flat.enabled = false;
-        }
+        FieldMapSteps.ShowBirdViewPicture(true);
         if (birdViewController == null)
         {
             return;
@@ -54,11 +49,7 @@ public partial class FieldController
     /// <summary>Back to the flat picture: the vehicles' looks and the airship go back to the field.</summary>
     private void LeaveBirdView()
     {
-        FrontRenderTarget.SetFieldTarget(false, false);
-        if (CommonCamera.InstanceOrNull?.CameraFieldMain is { } flat)
-        {
-            flat.enabled = true;
-        }
+        FieldMapSteps.ShowBirdViewPicture(false);
         if (birdViewController == null)
         {
             return;

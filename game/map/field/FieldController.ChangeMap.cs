@@ -108,37 +108,10 @@ public partial class FieldController
             // Nothing to load: the step fails and the frame's guard reports it; the field keeps the map it has.
             throw new System.InvalidOperationException(LoadMapNullError);
         }
-        if (mapManager.GetMapModel(data.AssetName ?? string.Empty) is { } loaded && loaded.GetId() != data.MapId)
+        var load = FieldMapSteps.LoadMapModel(mapManager, data, false, false, reason => ErrorLog("FieldController: the change of map stops: " + reason));
+        while (load.MoveNext())
         {
-            mapManager.ClearMap(loaded);
-        }
-        var processor = MapLoadProcessor.Instance;
-        processor.Start(data, false, false);
-        while (!processor.IsFinished())
-        {
-            processor.Update();
-            yield return null;
-        }
-        if (processor.IsFailed)
-        {
-            ErrorLog("FieldController: the change of map stops: " + processor.FailureMessage);
-            processor.Reset();
-            yield break;
-        }
-        var machine = new TaskMachine(TaskRunType.Sequential);
-        machine.AddTask(TaskManager.CreateTask(mapManager.MapCreateTask(data)));
-        machine.StartProcess();
-        processor.Reset();
-        while (machine.GetRunningTaskCount() > 0)
-        {
-            machine.UpdateProcess();
-            yield return null;
-        }
-        machine.Destroy();
-        if (mapManager.CurrentMapModel is { } model)
-        {
-            model.SetActive(true);
-            model.SetEntitiesEnable(MapModel.EntityDefaultKey, true);
+            yield return load.Current;
         }
     }
 

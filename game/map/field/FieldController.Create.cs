@@ -35,20 +35,10 @@ public partial class FieldController
     {
         var h = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y;
         var main = MainViewSize(h, MapUtility.GetAspect());
-        mainViewMapRenderer = Renderer<MainViewMapRenderer>(parent, main);
-        birdViewMapRenderer = Renderer<BirdViewMapRenderer>(parent, BirdViewSize(main));
-        waterViewMapRenderer = Renderer<WaterViewMapRenderer>(parent, Vector2.Zero);
-        miniMapViewMapRenderer = IsKeyVariant ? Renderer<MinimapViewMapRenderer>(parent, MapConstants.MinimapSize) : null;
-    }
-
-    private static T Renderer<T>(Transform? parent, Vector2 size)
-        where T : BaseMapRenderer, new()
-    {
-        var obj = new SceneObject(typeof(T).Name);
-        obj.transform.SetParent(parent, false);
-        var renderer = obj.AddComponent<T>();
-        renderer.CreateInstance(size);
-        return renderer;
+        mainViewMapRenderer = FieldMapSteps.CreateRenderer<MainViewMapRenderer>(parent, main);
+        birdViewMapRenderer = FieldMapSteps.CreateRenderer<BirdViewMapRenderer>(parent, BirdViewSize(main));
+        waterViewMapRenderer = FieldMapSteps.CreateRenderer<WaterViewMapRenderer>(parent, Vector2.Zero);
+        miniMapViewMapRenderer = IsKeyVariant ? FieldMapSteps.CreateRenderer<MinimapViewMapRenderer>(parent, MapConstants.MinimapSize) : null;
     }
 
     /// <summary>The player, the resident puppets, the companion, the party puppets, the scroll dummy, the filters and the vehicles' map objects.</summary>

@@ -136,25 +136,8 @@ public partial class FieldController
         birdViewMapRenderer?.Setup(m, factory, birdViewCustomProperties);
         miniMapViewMapRenderer?.Setup(m, factory, miniMapViewCustomProperties);
         SetupTransparentCameras(m);
-        if (cameraFollowing != null)
-        {
-            cameraFollowing.SetMapSize(m.AssetData?.TileInfo.TileMap, m.AssetData?.GetMapRange() ?? default);
-            cameraFollowing.SetIsMapLoop(area.width > 0, area.height > 0);
-            CameraFollowing.MoveCameraEventHandler? moved = null;
-            foreach (var renderer in new BaseMapRenderer?[] { mainViewMapRenderer, birdViewMapRenderer, IsKeyVariant ? miniMapViewMapRenderer : null })
-            {
-                if (renderer != null)
-                {
-                    moved += (p, o, shot) => renderer.UpdateMapScrollIfNeed(p, o, shot);
-                }
-            }
-            cameraFollowing.MoveCameraCallback = moved;
-            cameraFollowing.MoveMapRenderCallback = p =>
-            {
-                mainViewMapRenderer?.OnMoveTarget(p);
-                birdViewMapRenderer?.OnMoveTarget(p);
-            };
-        }
+        FieldMapSteps.FollowMap(cameraFollowing, m, m.AssetData?.GetMapRange() ?? default, area,
+            new BaseMapRenderer?[] { mainViewMapRenderer, birdViewMapRenderer, IsKeyVariant ? miniMapViewMapRenderer : null }, mainViewMapRenderer, birdViewMapRenderer);
         if (encountLot != null)
         {
             encountLot.SetMapHandler(this);
@@ -174,10 +157,7 @@ public partial class FieldController
                 registry.RegisterEntity(miniMapViewMapRenderer);
             }
         }
-        mainViewMapRenderer?.Reset();
-        birdViewMapRenderer?.Reset();
-        waterViewMapRenderer?.Reset();
-        miniMapViewMapRenderer?.Reset();
+        FieldMapSteps.ResetRenderers(mainViewMapRenderer, birdViewMapRenderer, waterViewMapRenderer, miniMapViewMapRenderer);
 
         var defaults = m.GetEntitysDefault()?.ToArray();
         var entities = new List<FieldEntity>(defaults ?? Array.Empty<FieldEntity>());
@@ -256,14 +236,7 @@ public partial class FieldController
             facts.FieldMapPos = new Vector2(player.transform.localPosition.X, player.transform.localPosition.Y);
             facts.SetFreeSaveArea(m);
             facts.RemoveFootEventEntityAll();
-            foreach (var entity in entities)
-            {
-                if (entity is EventTriggerEntity trigger && trigger.Property?.ObjectType != (int)ObjectType.TransportationEventAction
-                    && Vector2.DistanceSquared(new Vector2(entity.transform.localPosition.X, entity.transform.localPosition.Y), facts.FieldMapPos) < 1e-10f)
-                {
-                    trigger.EntityOverlap();
-                }
-            }
+            FieldMapSteps.OverlapTriggersAt(entities, facts.FieldMapPos);
         }
         SetupCurrentMappingData();
         MoveEntityObstacles();
@@ -300,40 +273,21 @@ public partial class FieldController
         }
         var user = UserDataManager.Instance;
         mapTitleMessageId = string.Empty;
-        var point = MapManager.SearchPointInEntity(entities, search);
-        Vector2 pixel;
-        Layers layer;
-        int direction;
-        if (point != null)
+        var entry = FieldMapSteps.FindEntryPoint(entities, search);
+        if (entry.Property is { } property)
         {
-            layer = MapManager.GetEntityLayer(point);
-            pixel = MapManager.GetEntityPosition(point);
-            direction = MapManager.GetEntityDirection(point);
-            if (point.Property is PropertyPointIn property)
-            {
-                mapTitleMessageId = property.TitleId ?? string.Empty;
-                mapTitleType = (MapConstants.MapTitleType)property.TitleType;
-                ApplyTitleType(user, mapTitleType, mapTitleMessageId);
-                OpenLinkedTrigger(entities, property.LinkObjectId);
-            }
+            mapTitleMessageId = property.TitleId ?? string.Empty;
+            mapTitleType = (MapConstants.MapTitleType)property.TitleType;
+            ApplyTitleType(user, mapTitleType, mapTitleMessageId);
         }
-        else
-        {
-            layer = Layers.BottomLayer;
-            direction = DefaultStartDirection;
-            pixel = DefaultStartPixel;
-        }
-        mainViewMapRenderer?.ReflectUvDatas();
-        birdViewMapRenderer?.ReflectUvDatas();
-        waterViewMapRenderer?.ReflectUvDatas();
-        miniMapViewMapRenderer?.ReflectUvDatas();
+        FieldMapSteps.ReflectUvDatas(mainViewMapRenderer, birdViewMapRenderer, waterViewMapRenderer, miniMapViewMapRenderer);
         removeCondition?.RemoveConditionFromCharacters(RemoveCondition.Type.ChangeMap);
         if (nextMap is { IsClearSave: true })
         {
             footMonitoring?.DamageAnimationController.ResetAnimation();
             telepoCache?.Restore(SaveMapManager.Instance.SaveData.telepoCacheData);
         }
-        var start = new StartPoint(PixelToWorld(pixel, w, h), layer, direction);
+        var start = new StartPoint(PixelToWorld(entry.Pixel, w, h), entry.Layer, entry.Direction);
         return (start, start);
     }
 
@@ -358,25 +312,6 @@ public partial class FieldController
                     user.CurrentArea = string.Empty;
                 }
                 return;
-        }
-    }
-
-    /// <summary>The open trigger the entry point names shows as opened, and the tile animation it names shows its last frame.</summary>
-    private void OpenLinkedTrigger(List<FieldEntity> entities, int linkObjectId)
-    {
-        if (linkObjectId <= 0)
-        {
-            return;
-        }
-        var trigger = entities.Find(e => e is FieldOpenTriggerEntity && e.Property?.ObjectId == linkObjectId) as FieldOpenTriggerEntity;
-        if (trigger == null)
-        {
-            return;
-        }
-        trigger.IsAlreadyHit = true;
-        if (trigger.Property is PropertyEvent { LinkObjectId: >= 1 } open)
-        {
-            SearchTileAnimRegionEnitity(open.LinkObjectId, region => region.ForceUpdateAnimationLastFrame());
         }
     }
 

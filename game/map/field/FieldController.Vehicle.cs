@@ -203,18 +203,7 @@ public partial class FieldController
     /// <summary>The registered field entities whose picture hangs on a visual parent, placed once at once.</summary>
     public void SetupUpdateLocationEntityList()
     {
-        var list = locationUpdateTargetEntityList ??= new();
-        list.Clear();
-        if (EntityManager.HasInstance)
-        {
-            foreach (var entity in EntityManager.Instance.GetRegisterEntityList<FieldEntity>())
-            {
-                if (entity.VisualParent != null)
-                {
-                    list.Add(entity);
-                }
-            }
-        }
+        FieldMapSteps.CollectVisualEntities(locationUpdateTargetEntityList ??= new());
         UpdateVisualInstancePosition();
     }
 

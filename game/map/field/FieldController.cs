@@ -329,18 +329,14 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         {
             return;
         }
-        var main = common.CameraFieldMain;
+        cameraFollowing = FieldMapSteps.MainCameraLikeTileMap(common);
         var tiles = common.CameraFieldTileMap;
-        main.orthographicSize = tiles.orthographicSize;
-        main.rect = tiles.rect;
         for (var index = 0; index < 2; index++)
         {
             var camera = common.GetTransparentRTCamera(index, 0);
             camera.orthographicSize = tiles.orthographicSize;
             ReplaceTexture(camera, tiles.targetTexture);
         }
-        common.ScreenEffectRT.orthographicSize = main.orthographicSize * 1.5f;
-        cameraFollowing = main.gameObject.GetComponent<CameraFollowing>();
         var render = common.CameraFieldMainRT;
         render.orthographicSize = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y;
         for (var index = 0; index < 2; index++)

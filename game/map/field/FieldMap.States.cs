@@ -158,25 +158,8 @@ public partial class FieldMap
     public override void FixedUpdate() => fieldController?.FixedUpdateController();
 
     /// <summary>The tile layers' camera looks where the field camera looks, and the tile window sits there; its cells scroll inside it.</summary>
-    public static void PlaceMapView(FieldController controller, CommonCamera? cameras)
-    {
-        if (cameras == null)
-        {
-            return;
-        }
-        var main = cameras.CameraFieldMain.transform;
-        cameras.CameraFieldTileMap.transform.localPosition = main.localPosition;
-        if (controller.MainViewMapRenderer is { } renderer)
-        {
-            renderer.transform.position = new System.Numerics.Vector3(main.position.X, main.position.Y, 0);
-            renderer.UpdateEntity();
-        }
-        if (controller.BirdViewMapRenderer is { } bird)
-        {
-            bird.transform.position = new System.Numerics.Vector3(main.position.X, main.position.Y, 0);
-            bird.UpdateEntity();
-        }
-    }
+    public static void PlaceMapView(FieldController controller, CommonCamera? cameras) =>
+        FieldMapSteps.PlaceMapView(cameras, controller.MainViewMapRenderer, controller.BirdViewMapRenderer);
 
     // The field's frame in the states where the world goes on without the player's input: the controller's own.
     private void FieldFrame(MainGameState state) => fieldController?.UpdateStateFrame(state);

@@ -34,6 +34,8 @@ public sealed partial class BirdViewController
 
     public IReadOnlyDictionary<string, SkyboxSpriteResources> SkyboxSets => skyboxSprites;
 
+    public bool HasSkyboxSprites(string? name) => skyboxSprites.ContainsKey(name ?? string.Empty);
+
     public Texture? FogTexture => fogTexture;
 
     public Texture? FogSecondary => fogSecondary;

@@ -23,11 +23,15 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
     /// <summary>The device camera the two camera-battle sub-scenes share; none until one of them makes it.</summary>
     public System.Device.WebCamTexturePresenter? WebCamTexturePresenter { get; set; }
 
+    private FinalScreenImage? finalScreen;
+
     public override void CreateInstance()
     {
         DataHolder = new PointDataHolder();
         base.CreateInstance();
         SetExtraCameras();
+        // The map viewer draws into the field's targets; the final pass shows them under the screens.
+        finalScreen = gameObject.AddComponent<FinalScreenImage>();
         LibraryResourceLoader.Instance.RequestLoadAssetBundle();
         CreatePictureBookList();
         RequestLoadSubScenes((int)SubSceneManagerExtraLibrary.TableId.All, LibraryState.List);
@@ -36,6 +40,8 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
     public override void DestroyInstance()
     {
         base.DestroyInstance();
+        Host.SceneObject.DestroyImmediate(finalScreen);
+        finalScreen = null;
         LibraryResourceLoader.Instance.Destroy();
         DataHolder?.Destroy();
         DataHolder = null;

@@ -301,20 +301,14 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
 
     private bool ChangeMapmode()
     {
-        var bag = new Arguments();
-        bag.SetObject(ArgumentsParamContent, selectContentData);
-        bag.SetInt("Library_AssetGroupId", selectContentData?.isRelease() == true ? selectContentData.AssetId : 1);
-        Library?.ChangeState(LibraryState.Field, bag);
+        Library?.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(selectContentData));
         return true;
     }
 
     private bool ChangeInfo()
     {
-        var bag = new Arguments();
-        bag.SetObject(ArgumentsParamContent, selectContentData);
-        bag.SetObject("Library_ListData", new List<MonsterData>(Library?.DataHolder?.LibraryList?.Values ?? (IEnumerable<MonsterData>)new List<MonsterData>()));
-        bag.SetInt("Library_BackScene", (int)LibraryState.List);
-        Library?.ChangeState(LibraryState.Info, bag);
+        var list = new List<MonsterData>(Library?.DataHolder?.LibraryList?.Values ?? (IEnumerable<MonsterData>)new List<MonsterData>());
+        Library?.ChangeState(LibraryState.Info, ExtraLibraryInfo.CreateArgument(selectContentData, list, LibraryState.List));
         return true;
     }
 

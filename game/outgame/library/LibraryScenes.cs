@@ -16,7 +16,7 @@ namespace Vesk.OutGame.Library
         public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
         {
             Scene(LibraryManager.BaseEnjinSceneName, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibrary>("ExtraLibrary"))),
-            Scene(LibraryManager.SceneLibraryField, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryField>("ExtraLibraryField"))),
+            Scene(LibraryManager.SceneLibraryField, BuildLibraryField),
             Scene(LibraryManager.SceneLibraryUi, BuildLibraryUi),
             Scene(LibraryManager.SceneLibraryDungeonUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryDungeonUi>("ExtraLibraryDungeonUi"))),
             Scene(LibraryManager.SceneLibraryFieldUi, BuildLibraryFieldUi),
@@ -38,6 +38,21 @@ namespace Vesk.OutGame.Library
             var filter = UiParts.Fill("fadeFilter", canvas);
             root.fadeFilter = UiParts.Box(filter, new Color32(8, 12, 30, 255));
             root.uiParent = UiParts.Fill("uiParent", canvas).gameObject;
+        }
+
+        /// <summary>The map viewer's root: the parents of the map renderers and the map's effects, the key input hub and the swipe device.</summary>
+        private static void BuildLibraryField()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryField>("ExtraLibraryField"));
+            var renderers = new SceneObject("MapRendererParent");
+            renderers.transform.SetParent(root.transform, false);
+            root.mapRendererParent = renderers.transform;
+            var effects = new SceneObject("EffectParent");
+            effects.transform.SetParent(root.transform, false);
+            root.effectParent = effects.transform;
+            root.inputDevice = root.gameObject.AddComponent<InputDevice>();
+            root.touchDevice = root.gameObject.AddComponent<TouchInputDevice>();
+            root.touchDevice.touchManager = root.gameObject.AddComponent<CmpTouchManager>();
         }
 
         /// <summary>The viewer screen's root: the parent its screen is made under.</summary>
@@ -74,19 +89,36 @@ namespace Vesk.Scene
 {
     using Vesk.OutGame.Library;
 
-    /// <summary>The map viewer (its screens arrive with the viewer).</summary>
-    public sealed class ExtraLibraryField : LibraryStandInSubScene
-    {
-    }
-
     /// <summary>A dungeon's monster list (arrives with the dungeon screens).</summary>
     public sealed class ExtraLibraryDungeonUi : LibraryStandInSubScene
     {
+        public const string ArgumentsParamDungeon = "Library_DungeonData";
+
+        /// <summary>The bag that opens the list of a dungeon's monsters.</summary>
+        public static Arguments CreateArgument(DungeonPointData? point)
+        {
+            var bag = new Arguments();
+            bag.SetObject(ArgumentsParamDungeon, point);
+            return bag;
+        }
     }
 
     /// <summary>The monster info pages (arrive with the info screens).</summary>
     public sealed class ExtraLibraryInfo : LibraryStandInSubScene
     {
+        public const string ArgumentsParamContent = "Library_ContentData";
+        public const string ArgumentsParamList = "Library_ListData";
+        public const string ArgumentsParamBackScene = "Library_BackScene";
+
+        /// <summary>The bag that opens a monster's info, paging through the list given and coming back to the state given.</summary>
+        public static Arguments CreateArgument(MonsterData? data, List<MonsterData>? list, LibraryState back)
+        {
+            var bag = new Arguments();
+            bag.SetObject(ArgumentsParamContent, data);
+            bag.SetObject(ArgumentsParamList, list);
+            bag.SetInt(ArgumentsParamBackScene, (int)back);
+            return bag;
+        }
     }
 
     /// <summary>The camera battle's top screen objects (arrive with the camera battle).</summary>

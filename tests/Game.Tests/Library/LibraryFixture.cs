@@ -18,6 +18,8 @@ internal sealed class LibraryFixture : IDisposable
     /// <summary>The groups whose first monster has been defeated: all but the sea serpent (10), the golem (12) and the tyrant (14).</summary>
     public static readonly int[] Defeated = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 11, 13 };
 
+    public const int ReachFlag = 100;
+
     public const int EchoCavesFlag = 102;
 
     public LibraryFixture(bool isKey = true, Action<PictureBookSaveManager>? bestiary = null)
@@ -28,7 +30,7 @@ internal sealed class LibraryFixture : IDisposable
         {
             save.MonsterDefeats[id] = id;
         }
-        save.ScenarioFlags = Enumerable.Range(0, 1024).Select(i => i is 1 or EchoCavesFlag ? 1 : 0).ToList();
+        save.ScenarioFlags = Enumerable.Range(0, 1024).Select(i => i is 1 or ReachFlag or EchoCavesFlag ? 1 : 0).ToList();
         bestiary?.Invoke(PictureBookSaveManager.Instance);
         // The cursor and the key pictures come with the title's assets, which the title has loaded before the library.
         var ui = Vesk.UI.UIResourceLoader.Instance;

@@ -54,17 +54,18 @@ public sealed class LibraryListTests
     }
 
     [Fact]
-    public void Until_the_viewer_and_the_info_exist_their_ways_in_beep_and_the_list_stays()
+    public void Until_the_info_exists_its_way_in_beeps_and_the_list_stays_while_the_map_key_opens_the_viewer()
     {
         using var f = new LibraryFixture();
         f.UntilListShown();
         f.Window.Sounds.Clear();
-        Press(f, KeyCode.F5);
-        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.BeepId }, f.Window.Sounds);
-        f.Window.Sounds.Clear();
         Press(f, KeyCode.Return);
         Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
         Assert.Equal((LibraryState.List, ExtraLibraryUi.MenuState.List), (f.Manager.GetCurrentState(), f.List!.CurrentMenuState));
+        f.Window.Sounds.Clear();
+        Press(f, KeyCode.F5);
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId }, f.Window.Sounds);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field, 120));
     }
 
     [Fact]
