@@ -119,7 +119,11 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         if (requestedTouch)
         {
             yield return MessageManager.Instance.LoadAsset();
-            BuildTouchControls();
+            var touch = BuildTouchControls();
+            while (touch.MoveNext())
+            {
+                yield return null;
+            }
         }
 
         // The field sub-scene's own start of its controller.
@@ -310,7 +314,7 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
     }
 
     /// <summary>The touch variant's field controls on their own canvas, as the field UI makes them.</summary>
-    private void BuildTouchControls()
+    private System.Collections.IEnumerator BuildTouchControls()
     {
         SystemConfig.Instance.IsTouchGamepadEnabled = false;
         var canvas = RectTransform.NewObject("TouchControls Canvas");
@@ -318,7 +322,15 @@ public sealed class FieldDemo : Component, ISceneParentAccessor
         // Above the field's final picture, which is drawn on an overlay canvas of its own.
         canvas.AddComponent<Canvas>().sortingOrder = 1100;
         canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<MapUIManager>().CreateTouchControls(canvas.transform);
+        var ui = canvas.AddComponent<MapUIManager>();
+        MapUITemplates.BuildLayout(canvas.transform, ui);
+        ui.Initialize();
+        var load = ui.LoadAsset();
+        while (load.MoveNext())
+        {
+            yield return null;
+        }
+        ui.SetActiveTouch(true);
     }
 
     private void BuildCaption() => caption = DemoBoot.BuildCaption(cameras?.CameraUI, new Vector2(1840, 140), 28);

@@ -99,7 +99,7 @@ internal static class SceneContent
     private static void BuildGameUi()
     {
         var root = WithCanvas(Root<GameUi>("GameUi"));
-        root.gameObject.AddComponent<MapUIManager>().helpParent = root.UiCanvas!.transform;
+        MapUITemplates.BuildLayout(root.UiCanvas!.transform, root.gameObject.AddComponent<MapUIManager>());
         root.scaler = root.UiCanvas!.GetComponent<CanvasScaler>();
         root.gameObject.AddComponent<ScreenTimerManager>().timerParent = root.UiCanvas;
     }

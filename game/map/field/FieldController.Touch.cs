@@ -42,8 +42,8 @@ public partial class FieldController
         {
             controller.SetManipulatePadHandle(ui.virtualPadDir8 as Vesk.UI.ManipulatePad);
         }
-        ui.SetOnClickSwitchDashButtonCallback(OnClickSwitchDashButton);
-        ui.SetOnClickTapModeButtonCallback(OnClickTapModeButton);
+        ui.SetOnClickSwitchDashButtonCallback(() => SwitchDashMode(ui));
+        ui.SetSwitchTapModeCallback(SwitchPlayerControllerByTapMode);
         ui.SetTapMode(SaveMapManager.Instance.SaveData.tapMode);
         if (CurrentPlayerController is FieldPlayerTouchBaseController current)
         {
@@ -51,22 +51,17 @@ public partial class FieldController
         }
     }
 
-    /// <summary>The dash switch: the enabled controller answers the mode the switch shows.</summary>
-    public void OnClickSwitchDashButton()
-    {
-        if (CurrentPlayerController is FieldPlayerTouchBaseController current)
-        {
-            MapUIManager.InstanceOrNull?.SetDashButtonMode(current.SwitchDashMode());
-        }
-    }
+    /// <summary>The dash switch's gate: the enabled controller changes its mode, and the switch follows when it did.</summary>
+    public bool SwitchDashMode(MapUIManager ui) =>
+        CurrentPlayerController is FieldPlayerTouchBaseController current && current.SwitchDashMode() != ui.DashButtonMode;
 
-    /// <summary>The tap-mode switch: kept in the map save, and in the normal view the matching controller takes input.</summary>
-    public void OnClickTapModeButton()
+    /// <summary>The tap-mode switch's handler (the switch has already stored a player's change in the map save).</summary>
+    public void SwitchPlayerControllerByTapMode(bool tapMode)
     {
-        var on = !SaveMapManager.Instance.SaveData.tapMode;
-        SaveMapManager.Instance.SetTapMode(on);
-        MapUIManager.InstanceOrNull?.SetTapMode(on);
-        SwitchTouchPlayerController();
+        if (!IsKeyVariant && MapViewType == ViewType.Normal)
+        {
+            SwitchPlayerController(tapMode);
+        }
     }
 
     /// <summary>In the normal view the route-move controller while tap mode is on, else the vector-move one.</summary>

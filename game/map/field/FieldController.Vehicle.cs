@@ -78,7 +78,7 @@ public partial class FieldController
         var attribute = PlayerCellAttribute();
         if (ui != null)
         {
-            ui.ShowLandingGuide();
+            ui.ShowLandingGuide(ui.IsLandable);
             if (row != null && row.ConfirmLandingFootId != 0 && row.ConfirmLandingFootId != attribute)
             {
                 ui.SetTransportationKeyHelp(UiMessageConstants.MENU_KEY_HELP_GET_OFF, System.Input.Key.Action);
@@ -122,7 +122,7 @@ public partial class FieldController
                 if (ui != null)
                 {
                     ui.SetTransportationKeyHelp(UiMessageConstants.MENU_KEY_HELP_ASCEND, System.Input.Key.Action);
-                    ui.ShowLandingGuide();
+                    ui.ShowLandingGuide(ui.IsLandable);
                 }
             }
             else

@@ -141,7 +141,8 @@ public partial class FieldController
             }
             if (before?.GetType() == typeof(FieldPlayerKeyController))
             {
-                MapUIManager.InstanceOrNull?.ShowLandingGuide();
+                var landingUi = MapUIManager.InstanceOrNull;
+                landingUi?.ShowLandingGuide(landingUi.IsLandable);
             }
         });
     }

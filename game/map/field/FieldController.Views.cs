@@ -40,7 +40,7 @@ public partial class FieldController
         }
         else
         {
-            SwitchPlayerController(ui == null || !ui.IsOpenPad());
+            SwitchPlayerController(ui == null || !ui.IsOpenPad);
             ui?.SetBirdViewMode(false);
             ui?.ShowInteractiveIconButton();
         }

@@ -205,6 +205,25 @@ public partial class FieldMap : IMenuAccessor
         {
             return;
         }
+        // The action buttons first, in priority order, and not while a take-off or landing runs or the leader walks
+        // to a touched place.
+        var c = fieldController;
+        if (c != null && IsGameUiOperable() && c.BirdView?.IsDuringTakeoffAndLanding != true && c.player?.IsAutoMoving != true)
+        {
+            if (ui.IsClickInteractiveIconButton)
+            {
+                ui.CallClickInteractiveIconButtonCallback();
+            }
+            else if (ui.IsClickSubInteracitiveIconButton)
+            {
+                ui.CallClickSubInteractiveIconButtonCallback();
+            }
+            else if (ui.IsClickTransportationMiniButton)
+            {
+                ui.CallClickTransportationMiniButtonCallback();
+            }
+        }
+        ui.UpdateInteraciveIconImage();
         if (ui.IsClickOpenMenuButton && canOpenMenu)
         {
             RequestShowMenu();

@@ -401,7 +401,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         {
             yield break;
         }
-        while (MapUIManager.InstanceOrNull is { IsLoaded: false })
+        while (MapUIManager.InstanceOrNull is { IsLoadComplete: false })
         {
             yield return null;
         }

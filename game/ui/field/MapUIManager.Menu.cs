@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Common;
 using Host;
 using Vesk.Data.Master;
 using Vesk.Interpreter;
@@ -45,11 +46,23 @@ public sealed partial class MapUIManager
 
     public bool CheckCurrentWorldMap() => CurrentWorldMapCallback?.Invoke() ?? false;
 
-    public void SetActiveFilter(bool active) => IsActiveFilter = active;
 
     public void SwitchWorldGpsSize() => IsLargeWorldGps = !IsLargeWorldGps;
 
-    public void SwitchActiveMiniMapImage() => IsActiveMiniMapImage = !IsActiveMiniMapImage;
+    public void SwitchActiveMiniMapImage() => SetActiveMinimap(!IsActiveMiniMapImage);
+
+    public void SetActiveMinimap(bool active)
+    {
+        IsActiveMiniMapImage = active;
+        SafeSetFunction.SafeActiveSet(mapUIViewCmp?.MiniMapImageParent?.gameObject, active);
+    }
+
+    /// <summary>The minimap image off the world map, the world-map overlay on it.</summary>
+    public void SetActiveNavi(bool isWorld)
+    {
+        SetActiveMinimap(!isWorld);
+        SafeSetFunction.SafeActiveSet(gpsOverlay, isWorld);
+    }
 
     /// <summary>On a world map the world map without the magic, elsewhere the expanded minimap.</summary>
     public void CallClickMinimapButtonCallback()
@@ -72,6 +85,8 @@ public sealed partial class MapUIManager
         if (Serial.ProviderManager.Instance.SystemConfigData?.UseGpsMagicAction() == true)
         {
             ClickMapButtonMenuGps?.Invoke(true);
+            // The release that ends the long press is not a tap.
+            minimapIconLongtap = true;
         }
     }
 
@@ -170,15 +185,5 @@ public sealed partial class MapUIManager
             return false;
         }
         return DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1 + (number / FlagsPerCategory), number % FlagsPerCategory) != 0;
-    }
-
-    /// <summary>Forgets the presses of this frame.</summary>
-    public void ResetInput()
-    {
-        IsClickOpenMenuButton = false;
-        IsClickTransitionInboardButton = false;
-        IsClickMinimapButton = false;
-        IsLongPressMinimapButton = false;
-        IsClickOpenHelpButton = false;
     }
 }

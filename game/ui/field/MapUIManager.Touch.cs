@@ -1,43 +1,113 @@
 using System;
-using System.Numerics;
+using System.Collections.Generic;
+using System.Common;
+using System.Touch;
 using Host;
-using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
+using Vesk.Management;
 using Vesk.UI;
+using Vesk.UI.Common.Map;
+using IPadAccessor = Vesk.UI.Pad.IPadAccessor;
+using OperationSwitchGuide = Vesk.UI.Touch.Map.OperationSwitchGuideController;
 
 namespace Vesk.Map;
 
-// The touch variant's field controls: the eight-way pad, the dash switch and the tap-mode switch, with the
-// states the touch controllers read and set (the button layout, the interactive icon button, the airship's
-// rise and fall buttons and translation switch, the inboard picture).
+/// <summary>The field's action button: its picture widgets; the background and icon grey out while it is disabled.</summary>
+public sealed class InteractiveIconButtonView : Component
+{
+    public Button? button;
+    public Image? bgImage;
+    public Image? itemImage;
+    public List<Sprite?> interactiveIconSpriteList = new();
+
+    public Button? Button => button;
+
+    public Image? ItemImage => itemImage;
+
+    public List<Sprite?> InteractiveIconSpriteList => interactiveIconSpriteList;
+
+    public void SwitchEnable(bool enable)
+    {
+        if (button != null)
+        {
+            button.interactable = enable;
+        }
+        SetGrayOut(!enable);
+    }
+
+    /// <summary>Grey (0.5) while disabled or asked, else white.</summary>
+    public void SetGrayOut(bool grayOut)
+    {
+        var g = grayOut || (button != null && !button.interactable) ? 0.5f : 1f;
+        var color = new Color(g, g, g, 1f);
+        SafeSetFunction.SafeColorSet(bgImage, color);
+        SafeSetFunction.SafeColorSet(itemImage, color);
+    }
+}
+
+/// <summary>The vehicle's small action button.</summary>
+public sealed class TransportationActionMiniButtonView : Component
+{
+    public Button? button;
+    public Image? bgImage;
+    public Image? itemImage;
+
+    public Button? Button => button;
+
+    public void SwitchEnable(bool enable)
+    {
+        if (button != null)
+        {
+            button.interactable = enable;
+        }
+        var g = enable ? 1f : 0.5f;
+        SafeSetFunction.SafeColorSet(bgImage, new Color(g, g, g, 1f));
+        SafeSetFunction.SafeColorSet(itemImage, new Color(g, g, g, 1f));
+    }
+}
+
+// The touch variant's controls: the pad, the buttons whose presses only set flags the field reads once a frame,
+// the switches and their mode handlers, and the pad-side layout.
 public sealed partial class MapUIManager
 {
     public const string DashKey = "MSG_FIELD_TOUCH_DASH";
     public const string WalkKey = "MSG_FIELD_TOUCH_WALK";
     public const string TapModeKey = "MSG_FIELD_TOUCH_TAP_MODE";
 
-    private static readonly Color32 PadColor = new(40, 52, 96, 150);
-    private static readonly Color32 KnobColor = new(235, 225, 190, 220);
-    private static readonly Color32 SwitchOff = new(40, 52, 96, 190);
-    private static readonly Color32 SwitchOn = new(206, 150, 60, 220);
+    private Button? interactiveIconButton;
+    private Button? subInteractiveIconButton;
+    private InteractiveIconButtonView? interactiveIconButtonView;
+    private Image? interactiveIconItemImage;
+    private Image? subInteractiveIconItemImage;
+    private Button? openMenuButton;
+    private Button? helpButton;
+    private TouchObjectBase? minimapButton;
+    private TouchObjectBase? fallAirshipButton;
+    private TouchObjectBase? riseAirshipButton;
+    private TransitionInboardButton? transitionInboardButton;
+    private SwitchTranslationModeButton? switchTranslationModeButton;
+    private SwitchBirdViewModeButton? switchBirdViewModeButton;
+    private SwitchTapModeButton? switchTapModeButton;
+    private SwitchDashButton? switchDashButton;
+    private TransportationActionMiniButtonView? transportationActionMiniButton;
+    private VeskVirtualPadDir8? virtualPad;
+    private readonly Dictionary<string, Sprite?> interactiveIconSpriteList = new();
+    private SpriteRenderer? targetInteractiveIconSpriteRenderer;
+    private SpriteRenderer? targetSubInteractiveIconSpriteRenderer;
+    private bool minimapIconLongtap;
 
-    private Action? onClickSwitchDashButton;
-    private Action? onClickTapModeButton;
-    private Action<bool>? switchTranslationModeCallback;
-    private Image? dashButtonImage;
-    private Label? dashButtonLabel;
-    private Image? tapModeButtonImage;
-    private RectTransform? touchRoot;
-    private bool interactiveIconButtonEnable = true;
+    public Action? clickInteractiveIconButtonCallback { get; set; }
 
-    /// <summary>The dash switch shows dashing (true) or walking.</summary>
-    public bool DashButtonMode { get; private set; }
+    public Action? clickSubInteractiveIconButtonCallback { get; set; }
 
-    /// <summary>The tap-mode switch is on: taps plan a route instead of steering.</summary>
-    public bool TapMode { get; private set; }
+    public Action? clickTransportationMiniButtonCallback { get; set; }
 
-    public UIControllerViewMode ViewMode { get; private set; }
+    public bool IsClickInteractiveIconButton { get; set; }
+
+    public bool IsClickSubInteracitiveIconButton { get; set; }
+
+    public bool IsClickTransportationMiniButton { get; set; }
 
     /// <summary>True while the airship's rise button is held.</summary>
     public bool IsPressedRiseAirshipButton { get; set; }
@@ -45,112 +115,495 @@ public sealed partial class MapUIManager
     /// <summary>True while the airship's fall button is held.</summary>
     public bool IsPressedFallAirshipButton { get; set; }
 
-    public Sprite? TransitionInboardImage { get; private set; }
+    /// <summary>The field's on-screen pad in touch mode; the field's input hub reads its direction.</summary>
+    public VirtualPadDir8? virtualPadDir8 { get; set; }
 
-    /// <summary>The touch controls' root on the field UI's canvas, once made.</summary>
-    public RectTransform? TouchRoot => touchRoot;
+    public VeskVirtualPadDir8? VirtualPadDir8 => virtualPad;
 
-    public void SetDashButtonMode(bool dash)
+    /// <summary>The pad is in use: the tap-mode switch is off (or there is none, and tap mode was not asked).</summary>
+    public bool IsOpenPad => switchTapModeButton != null ? !switchTapModeButton.IsOn : virtualPadDir8 != null && !tapModeFallback;
+
+    /// <summary>The tap-mode switch is on: taps plan a route instead of steering.</summary>
+    public bool TapMode => switchTapModeButton != null ? switchTapModeButton.IsOn : tapModeFallback;
+
+    /// <summary>The dash switch shows dashing.</summary>
+    public bool DashButtonMode => switchDashButton?.IsOn ?? dashFallback;
+
+    public bool IsBirdViewMode => switchBirdViewModeButton?.IsOn ?? birdViewFallback;
+
+    public UIControllerViewMode ViewMode { get; private set; }
+
+    /// <summary>A long press on the minimap button was taken as a GPS-magic request.</summary>
+    public bool MinimapIconLongtap => minimapIconLongtap;
+
+    /// <summary>The last landing answer: false while the vehicle may not land where it is.</summary>
+    public bool IsLandable { get; private set; } = true;
+
+    public bool IsSubInteractiveIconButtonShown => clickSubInteractiveIconButtonCallback != null;
+
+    public bool IsInteractiveIconButtonShown { get; private set; }
+
+    public SpriteRenderer? InteractiveIconSpriteRenderer => targetInteractiveIconSpriteRenderer;
+
+    public InteractiveIconButtonView? InteractiveIconButtonView => interactiveIconButtonView;
+
+    public SwitchTapModeButton? SwitchTapModeButton => switchTapModeButton;
+
+    public SwitchDashButton? SwitchDashButton => switchDashButton;
+
+    public SwitchTranslationModeButton? SwitchTranslationModeButton => switchTranslationModeButton;
+
+    /// <summary>The touch controls' root, once made.</summary>
+    public RectTransform? TouchRoot => touchParent;
+
+    // Without the switches (the key variant, or before the build) the field's requests are still kept.
+    private bool tapModeFallback;
+    private bool dashFallback;
+    private bool birdViewFallback;
+
+    public void SetActiveTouch(bool active)
     {
-        DashButtonMode = dash;
-        if (dashButtonImage != null)
+        SafeSetFunction.SafeActiveSet(touchParent?.gameObject, active);
+        minimapIconLongtap = false;
+    }
+
+    public void SetActiveFilter(bool active)
+    {
+        IsActiveFilter = active;
+        SafeSetFunction.SafeActiveSet(disableTouchfilter, active);
+    }
+
+    /// <summary>Clears the eight click flags; the airship flags follow the finger.</summary>
+    public void ResetInput()
+    {
+        IsClickInteractiveIconButton = false;
+        IsClickSubInteracitiveIconButton = false;
+        IsClickTransportationMiniButton = false;
+        IsClickOpenMenuButton = false;
+        IsClickOpenHelpButton = false;
+        IsClickTransitionInboardButton = false;
+        IsClickMinimapButton = false;
+        IsLongPressMinimapButton = false;
+    }
+
+    public void OnClickInteractiveIconButtonCallback() => IsClickInteractiveIconButton = true;
+
+    public void OnClickSubInteractiveIconButtonCallback() => IsClickSubInteracitiveIconButton = true;
+
+    public void OnClickTransportationActionMiniButtonCallback() => IsClickTransportationMiniButton = true;
+
+    public void OnClickOpenMenuButtonCallback() => IsClickOpenMenuButton = true;
+
+    public void OnClickOpenHelpButtonCalblack() => IsClickOpenHelpButton = true;
+
+    public void OnClickTransitionInboardButtonCallback() => IsClickTransitionInboardButton = true;
+
+    public void OnLongPressMinimapButtonCallback() => IsLongPressMinimapButton = true;
+
+    /// <summary>A release on the minimap button counts as a tap unless a long press has been taken.</summary>
+    public void OnClickMinimapButtonCallback()
+    {
+        if (!minimapIconLongtap)
         {
-            dashButtonImage.color = dash ? SwitchOn : SwitchOff;
-        }
-        if (dashButtonLabel != null)
-        {
-            dashButtonLabel.text = Vesk.Management.MessageManager.InstanceOrNull?.GetMessage(dash ? DashKey : WalkKey) ?? string.Empty;
+            IsClickMinimapButton = true;
         }
     }
 
-    public void SetTapMode(bool tapMode)
+    public void CallClickInteractiveIconButtonCallback()
     {
-        TapMode = tapMode;
-        if (tapModeButtonImage != null)
+        IsClickInteractiveIconButton = false;
+        clickInteractiveIconButtonCallback?.Invoke();
+    }
+
+    public void CallClickSubInteractiveIconButtonCallback()
+    {
+        IsClickSubInteracitiveIconButton = false;
+        clickSubInteractiveIconButtonCallback?.Invoke();
+    }
+
+    public void CallClickTransportationMiniButtonCallback()
+    {
+        IsClickTransportationMiniButton = false;
+        clickTransportationMiniButtonCallback?.Invoke();
+    }
+
+    /// <summary>In the touch variant the button shows exactly while there is something to run.</summary>
+    public void SetOnClickInteractiveIconButtonCallback(Action? callback)
+    {
+        clickInteractiveIconButtonCallback = callback;
+        if (!IsKeyVariant)
         {
-            tapModeButtonImage.color = tapMode ? SwitchOn : SwitchOff;
+            SetInteractiveButtonShown(interactiveIconButton, callback != null);
+            IsInteractiveIconButtonShown = callback != null;
         }
     }
 
-    public void SwitchUIViewMode(UIControllerViewMode mode) => ViewMode = mode;
-
-    public bool GetInteractiveIconButtonEnable() => interactiveIconButtonEnable;
-
-    public void SwitchInteractiveIconButtonEnable(bool enable) => interactiveIconButtonEnable = enable;
-
-    public void SetSwitchTranslationModeCallback(Action<bool>? callback) => switchTranslationModeCallback = callback;
-
-    /// <summary>The airship's translation switch changed.</summary>
-    public void OnSwitchTranslationMode(bool on) => switchTranslationModeCallback?.Invoke(on);
-
-    public void SetTransitionInboardImage(Sprite? sprite) => TransitionInboardImage = sprite;
-
-    public void SetOnClickSwitchDashButtonCallback(Action? callback) => onClickSwitchDashButton = callback;
-
-    public void SetOnClickTapModeButtonCallback(Action? callback) => onClickTapModeButton = callback;
-
-    /// <summary>What a click on the dash switch does (the button's own click, and tests).</summary>
-    public void ClickSwitchDashButton() => onClickSwitchDashButton?.Invoke();
-
-    /// <summary>What a click on the tap-mode switch does.</summary>
-    public void ClickTapModeButton() => onClickTapModeButton?.Invoke();
-
-    public void SetActiveTouch(bool active) => touchRoot?.gameObject.SetActive(active);
-
-    /// <summary>
-    /// The touch controls under the field UI's canvas (the touch variant only, once): the pad at the bottom left,
-    /// the dash and tap-mode switches at the bottom right. The pad becomes <see cref="virtualPadDir8"/>.
-    /// </summary>
-    public void CreateTouchControls(Transform? canvas)
+    public void SetOnClickSubInteractiveIconButtonCallback(Action? callback)
     {
-        if (canvas == null || touchRoot != null || Vesk.Management.SystemConfig.Instance.IsTouchGamepadEnabled)
+        clickSubInteractiveIconButtonCallback = callback;
+        if (!IsKeyVariant)
+        {
+            SetInteractiveButtonShown(subInteractiveIconButton, callback != null);
+        }
+    }
+
+    public void SetOnClickTransportationActionMiniButtonCallback(Action? callback) => clickTransportationMiniButtonCallback = callback;
+
+    public void SetEnableTransportaionActionMiniButton(bool enable) => transportationActionMiniButton?.SwitchEnable(enable);
+
+    public bool GetEnableTransportaionActionMiniButton() => transportationActionMiniButton?.Button?.interactable ?? false;
+
+    public void SetTransitionInboardImage(Sprite? sprite) => transitionInboardButton?.SetTransportationImage(sprite);
+
+    /// <summary>Chooses the field object whose icon the action button mirrors; without one the icon hides.</summary>
+    public void SetInteractiveIconSpriteRenderer(SpriteRenderer? renderer)
+    {
+        targetInteractiveIconSpriteRenderer = renderer;
+        if (renderer != null)
+        {
+            SafeSetFunction.SafeActiveSet(interactiveIconItemImage, true);
+            SafeSetFunction.SafeSpriteSet(interactiveIconItemImage, IconSprite(renderer));
+        }
+        else
+        {
+            SafeSetFunction.SafeActiveSet(interactiveIconItemImage, false);
+            SafeSetFunction.SafeSpriteSet(interactiveIconItemImage, null);
+        }
+    }
+
+    public void SetSubInteractiveIconSpriteRenderer(SpriteRenderer? renderer) => targetSubInteractiveIconSpriteRenderer = renderer;
+
+    public void UpdateInteraciveIconImage()
+    {
+        if (targetInteractiveIconSpriteRenderer != null)
+        {
+            SafeSetFunction.SafeSpriteSet(interactiveIconItemImage, IconSprite(targetInteractiveIconSpriteRenderer));
+        }
+        if (subInteractiveIconButton != null && subInteractiveIconButton.isActiveAndEnabled && targetSubInteractiveIconSpriteRenderer != null)
+        {
+            SafeSetFunction.SafeSpriteSet(subInteractiveIconItemImage, IconSprite(targetSubInteractiveIconSpriteRenderer));
+        }
+    }
+
+    /// <summary>The button's picture for a field icon's sprite, by its name; none for a name the list lacks.</summary>
+    public Sprite? IconSprite(SpriteRenderer renderer) => interactiveIconSpriteList.TryGetValue(renderer.sprite?.name ?? string.Empty, out var sprite) ? sprite : null;
+
+    public void ShowInteractiveIconButton()
+    {
+        IsInteractiveIconButtonShown = true;
+        SetInteractiveAnchors(true);
+        UpdateInteraciveIconImage();
+    }
+
+    public void HideInteractiveIconButton()
+    {
+        IsInteractiveIconButtonShown = false;
+        SetInteractiveAnchors(false);
+    }
+
+    /// <summary>Only a change of the enabled state acts; it sets the grey-out with it.</summary>
+    public void SwitchInteractiveIconButtonEnable(bool enable)
+    {
+        if (interactiveIconButton == null || interactiveIconButton.interactable == enable)
         {
             return;
         }
-        touchRoot = UiParts.Fill("FieldTouchControls", canvas);
-        var area = UiParts.Node("VirtualPad", touchRoot, new Vector2(300, 300), Vector2.Zero, new Vector2(230, 230));
-        area.pivot = new Vector2(0.5f, 0.5f);
-        UiParts.Box(area, PadColor, raycast: true);
-        var touch = area.gameObject.AddComponent<TouchObjectBase>();
-        var knob = UiParts.Centred("CenterLever", area, new Vector2(90, 90), Vector2.Zero);
-        UiParts.Box(knob, KnobColor);
-        var pad = area.gameObject.AddComponent<VeskVirtualPadDir8>();
-        pad.touchBase = touch;
-        pad.centerLever = knob;
-        pad.Init();
-        virtualPadDir8 = pad;
-
-        (dashButtonImage, dashButtonLabel) = Switch("SwitchDashButton", new Vector2(-80, 80), ClickSwitchDashButton);
-        Label tapLabel;
-        (tapModeButtonImage, tapLabel) = Switch("TapModeButton", new Vector2(-80, 230), ClickTapModeButton);
-        tapLabel.text = Vesk.Management.MessageManager.InstanceOrNull?.GetMessage(TapModeKey) ?? string.Empty;
-        SetDashButtonMode(DashButtonMode);
-        SetTapMode(TapMode);
+        interactiveIconButtonView?.SwitchEnable(enable);
     }
 
-    private (Image Image, Label Label) Switch(string name, Vector2 position, Action click)
+    public bool GetInteractiveIconButtonEnable() => interactiveIconButton?.interactable ?? false;
+
+    /// <summary>Touch: the action button greys out where the vehicle may not land; key input: the landing guide follows.</summary>
+    public void SwitchLandable(bool landable)
     {
-        var rt = UiParts.Node(name, touchRoot, new Vector2(220, 110), new Vector2(1, 0), position);
-        var image = UiParts.Box(rt, SwitchOff, raycast: true);
-        var button = rt.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(() => click());
-        var label = UiParts.Text("Label", rt, new Vector2(210, 100), new Vector2(0.5f, 0.5f), Vector2.Zero, 34, TextAnchor.MiddleCenter);
-        return (image, label);
+        IsLandable = landable;
+        if (IsKeyVariant)
+        {
+            landingGuide?.SwitchLandable(landable);
+        }
+        else
+        {
+            interactiveIconButtonView?.SetGrayOut(!landable);
+        }
+    }
+
+    /// <summary>The controls of the player controller's layout.</summary>
+    public void SwitchUIViewMode(UIControllerViewMode mode)
+    {
+        ViewMode = mode;
+        var airship = mode == UIControllerViewMode.Airship;
+        SafeSetFunction.SafeActiveSet(openMenuButton, !airship);
+        SafeSetFunction.SafeActiveSet(minimapButton, !airship);
+        SafeSetFunction.SafeActiveSet(switchTapModeButton, !airship);
+        SafeSetFunction.SafeActiveSet(riseAirshipButton, airship);
+        SafeSetFunction.SafeActiveSet(fallAirshipButton, airship);
+        SafeSetFunction.SafeActiveSet(transitionInboardButton, airship);
+        SafeSetFunction.SafeActiveSet(switchTranslationModeButton, airship);
+        if (mode == UIControllerViewMode.Normal)
+        {
+            virtualPad?.SwitchNormalMode();
+        }
+        else if (mode == UIControllerViewMode.Ground)
+        {
+            virtualPad?.SwitchForwardMode();
+        }
+        else
+        {
+            switchTranslationModeButton?.SetMode(false);
+        }
+    }
+
+    public void SetOnClickTapModeButtonCallback(Func<bool>? gate) => switchTapModeButton?.SetOnClickButtonCallback(gate);
+
+    public void SetOnClickBirdViewModeButtonCallback(Func<bool>? gate) => switchBirdViewModeButton?.SetOnClickButtonCallback(gate);
+
+    public void SetOnClickSwitchDashButtonCallback(Func<bool>? gate) => switchDashButton?.SetOnClickButtonCallback(gate);
+
+    /// <summary>
+    /// Adds the tap-mode handler: a switch by the player shows the banner when tap mode goes on (and hides it when it
+    /// goes off) and stores the mode in the map save; then the handler hears the new state.
+    /// </summary>
+    public void SetSwitchTapModeCallback(Action<bool>? handler) => switchTapModeButton?.SetSwitchModeCallback((useGuide, isOn) =>
+    {
+        if (useGuide)
+        {
+            ModeGuide(isOn, UiMessageConstants.MANIPULATION_MODE_SWITCHING);
+            if (!IsKeyVariant)
+            {
+                SaveMapManager.Instance.SetTapMode(isOn);
+            }
+        }
+        handler?.Invoke(isOn);
+    });
+
+    /// <summary>The translation switch's handler, the same with its own banner and without saving.</summary>
+    public void SetSwitchTranslationModeCallback(Action<bool>? handler) => switchTranslationModeButton?.SetSwitchModeCallback((useGuide, isOn) =>
+    {
+        if (useGuide)
+        {
+            ModeGuide(isOn, UiMessageConstants.MANIPULATION_TRANSLATION_MODE);
+        }
+        handler?.Invoke(isOn);
+    });
+
+    /// <summary>Touch only: sets the tap-mode switch without sound when it differs.</summary>
+    public void SetTapMode(bool tapMode)
+    {
+        if (IsKeyVariant)
+        {
+            return;
+        }
+        if (switchTapModeButton == null)
+        {
+            tapModeFallback = tapMode;
+            return;
+        }
+        if (tapMode != switchTapModeButton.IsOn)
+        {
+            switchTapModeButton.SetMode(tapMode);
+        }
+    }
+
+    public void SetDashButtonMode(bool isDash)
+    {
+        dashFallback = isDash;
+        switchDashButton?.SetMode(isDash);
+    }
+
+    public void ShowSwitchDashButton() => SafeSetFunction.SafeActiveSet(switchDashButton, true);
+
+    public void HideSwitchDashButton() => SafeSetFunction.SafeActiveSet(switchDashButton, false);
+
+    public void SetBirdViewMode(bool isBird)
+    {
+        birdViewFallback = isBird;
+        switchBirdViewModeButton?.SetMode(isBird);
+    }
+
+    public void SwitchBirdViewModeButtonActive(bool active) => SafeSetFunction.SafeActiveSet(switchBirdViewModeButton, active);
+
+    public void SetPadAccessor(IPadAccessor? accessor) => virtualPad?.SetPadAccessor(accessor);
+
+    /// <summary>Hooks the player's sprite updates to the pad's centre lever and draws the current sprite.</summary>
+    public void SetUpdateVirtualPadSpriteAnimEvent(IPadAccessor? accessor)
+    {
+        if (accessor == null || virtualPad == null)
+        {
+            return;
+        }
+        var pad = virtualPad;
+        accessor.UpdateSpriteAnimCallback = pad.UpdateCenterLeverChara;
+        accessor.UpdateSpriteRideCharaAnimCallback = pad.UpdateCenterLeverRideOnChara;
+        accessor.RideOnCalback = pad.RideOnCharacter;
+        accessor.RideOutCallback = pad.RideOutCharacter;
+        pad.UpdateCenterLeverChara(accessor.SpriteRenderer);
+    }
+
+    /// <summary>Places every touch control by the pad's side: the pad, help and dash on it, the rest opposite.</summary>
+    public void SetVirtualPadParent()
+    {
+        var view = mapUIViewCmp;
+        if (view == null || IsKeyVariant)
+        {
+            return;
+        }
+        var left = SystemConfig.Instance.IsLeftVirtualPad;
+        Place(virtualPad, view.GetAnchor(MapUIView.Element.VirtualPad, left));
+        Place(helpButton, view.GetAnchor(MapUIView.Element.HelpButton, left));
+        Place(switchDashButton, view.GetAnchor(MapUIView.Element.SwitchDashButton, left));
+        Place(openMenuButton, view.GetAnchor(MapUIView.Element.MenuButton, left));
+        Place(minimapButton, view.GetAnchor(MapUIView.Element.MiniMapButton, left));
+        Place(switchTapModeButton, view.GetAnchor(MapUIView.Element.SwitchTapModeButton, left));
+        Place(interactiveIconButton, view.GetAnchor(MapUIView.Element.InteractiveIconButton, left));
+        Place(subInteractiveIconButton, view.GetAnchor(MapUIView.Element.SubInteractiveIconButton, left));
+        Place(transportationActionMiniButton, view.GetAnchor(MapUIView.Element.TransportationActionMiniButton, left));
+        Place(riseAirshipButton, view.GetAnchor(MapUIView.Element.RiseAirshipButton, left));
+        Place(fallAirshipButton, view.GetAnchor(MapUIView.Element.FallAirshipButton, left));
+        Place(transitionInboardButton, view.GetAnchor(MapUIView.Element.TransitionInboardButton, left));
+        Place(switchTranslationModeButton, view.GetAnchor(MapUIView.Element.SwitchTranslationModeButton, left));
+        Place(switchBirdViewModeButton, view.GetAnchor(MapUIView.Element.SwitchBirdViewModeButton, left));
+        if (view.GetAnchor(MapUIView.Element.TouchTimer, left) is { } timerAnchor && grobalTimer != null)
+        {
+            grobalTimer.transform.SetParent(timerAnchor, false);
+            grobalTimer.TransformAnchorPivot(timerAnchor);
+            grobalTimerParent = timerAnchor;
+        }
+        if (view.GetAnchor(MapUIView.Element.WorldGpsOverlay, left) is { } gpsAnchor && gpsOverlay != null)
+        {
+            gpsOverlay.transform.SetParent(gpsAnchor, false);
+            gpsOverlay.TransformAnchorPivot(gpsAnchor);
+            gpsOverlayParent = gpsAnchor;
+        }
+    }
+
+    private static void Place(Component? control, RectTransform? anchor)
+    {
+        if (control == null || anchor == null)
+        {
+            return;
+        }
+        control.transform.SetParent(anchor, false);
+        FieldGrobalTimer.Copy(anchor, control.transform);
+    }
+
+    private void ModeGuide(bool isOn, string messageKey)
+    {
+        if (isOn)
+        {
+            ShowOperationSwitchGuide(messageKey);
+        }
+        else
+        {
+            HideOperationSwitchGuide();
+        }
+    }
+
+    private void SetActiveHelpButton(bool active) => SafeSetFunction.SafeActiveSet(helpButton, active);
+
+    private void SetInteractiveAnchors(bool active)
+    {
+        var view = mapUIViewCmp;
+        SafeSetFunction.SafeActiveSet(view?.InteractiveIconButtonLeftParent?.gameObject, active);
+        SafeSetFunction.SafeActiveSet(view?.InteractiveIconButtonRightParent?.gameObject, active);
+        SafeSetFunction.SafeActiveSet(view?.SubInteractiveIconButtonLeftParent?.gameObject, active);
+        SafeSetFunction.SafeActiveSet(view?.SubInteractiveIconButtonRightParent?.gameObject, active);
+    }
+
+    private static void SetInteractiveButtonShown(Button? button, bool shown) => SafeSetFunction.SafeActiveSet(button, shown);
+
+    /// <summary>Builds the touch controls under the touch root, in the order the field relies on, then lays them out.</summary>
+    private void BuildTouch()
+    {
+        var config = UserDataManager.Instance.Config;
+        SystemConfig.Instance.SetIsLeftActionIcon(config.IsLeftActionIcon);
+        SystemConfig.Instance.SetIsLeftLeftVirtualPad(config.IsLeftVirtualPad);
+        var parent = touchParent;
+        interactiveIconButtonView = Create<InteractiveIconButtonView>(Group, InteractiveIconButtonAsset, parent);
+        interactiveIconButton = interactiveIconButtonView?.Button;
+        interactiveIconButton?.onClick.AddListener(OnClickInteractiveIconButtonCallback);
+        interactiveIconItemImage = interactiveIconButtonView?.ItemImage;
+        interactiveIconSpriteList.Clear();
+        foreach (var sprite in interactiveIconButtonView?.InteractiveIconSpriteList ?? new List<Sprite?>())
+        {
+            if (sprite != null)
+            {
+                interactiveIconSpriteList[sprite.name] = sprite;
+            }
+        }
+        SafeSetFunction.SafeActiveSet(interactiveIconButton, false);
+        var sub = Create<InteractiveIconButtonView>(Group, InteractiveIconButtonAsset, parent);
+        subInteractiveIconButton = sub?.Button;
+        subInteractiveIconButton?.onClick.AddListener(OnClickSubInteractiveIconButtonCallback);
+        subInteractiveIconItemImage = sub?.ItemImage;
+        SafeSetFunction.SafeActiveSet(subInteractiveIconButton, false);
+        transportationActionMiniButton = Create<TransportationActionMiniButtonView>(Group, TransportationActionMiniButtonAsset, parent);
+        transportationActionMiniButton?.Button?.onClick.AddListener(OnClickTransportationActionMiniButtonCallback);
+        SafeSetFunction.SafeActiveSet(transportationActionMiniButton, false);
+        fallAirshipButton = HoldButton(FallAirshipButtonAsset, parent, pressed => IsPressedFallAirshipButton = pressed);
+        riseAirshipButton = HoldButton(RiseAirshipButtonAsset, parent, pressed => IsPressedRiseAirshipButton = pressed);
+        openMenuButton = Create<Button>(Group, OpenMenuButtonAsset, parent);
+        openMenuButton?.onClick.AddListener(OnClickOpenMenuButtonCallback);
+        helpButton = Create<Button>(Group, OpenHelpButtonAsset, parent);
+        helpButton?.onClick.AddListener(OnClickOpenHelpButtonCalblack);
+        transitionInboardButton = Create<TransitionInboardButton>(Group, TransitionInboardButtonAsset, parent);
+        transitionInboardButton?.Button?.onClick.AddListener(OnClickTransitionInboardButtonCallback);
+        minimapButton = Create<TouchObjectBase>(Group, MiniMapButtonAsset, parent);
+        if (minimapButton != null)
+        {
+            var button = minimapButton;
+            button.TouchDetector.IsCanTouchEvent += (_, args) => args.CanExecute = button.TouchInfo?.IsDown == true;
+            button.TouchDetector.OnTouchReleaseEvent.AddListener(OnClickMinimapButtonCallback);
+            button.LongTapDetector.NoLimitLongTapMoveCapacity = true;
+            button.LongTapDetector.OnLongTapEvent.AddListener(OnLongPressMinimapButtonCallback);
+        }
+        virtualPad = Create<VeskVirtualPadDir8>(PadGroup, VirtualPadAsset, parent);
+        virtualPadDir8 = virtualPad;
+        switchTapModeButton = Create<SwitchTapModeButton>(Group, SwitchTapModeButtonAsset, parent);
+        switchTapModeButton?.Init(virtualPad);
+        switchTranslationModeButton = Create<SwitchTranslationModeButton>(Group, SwitchTranslationModeButtonAsset, parent);
+        switchTranslationModeButton?.Init(virtualPad);
+        switchBirdViewModeButton = Create<SwitchBirdViewModeButton>(Group, SwitchBirdViewModeButtonAsset, parent);
+        switchBirdViewModeButton?.Init();
+        SafeSetFunction.SafeActiveSet(switchBirdViewModeButton, false);
+        operationSwitchGuideController = Create<OperationSwitchGuide>(Group, OperationSwitchAsset, mapUIViewCmp?.OperationSwitchGuideParent);
+        operationSwitchGuideController?.Hide();
+        switchDashButton = Create<SwitchDashButton>(Group, SwitchDashButtonAsset, parent);
+        switchDashButton?.Init();
+        grobalTimer = Create<FieldGrobalTimer>(Group, GrobalTimerAsset, mapUIViewCmp?.GetAnchor(MapUIView.Element.TouchTimer));
+        grobalTimer?.Init();
+        SetVirtualPadParent();
+        virtualPad?.Init();
+        // The help button shows only once the party has stood still.
+        SetActiveHelpButton(IsHelpShown);
+        if (tapModeFallback)
+        {
+            switchTapModeButton?.SetMode(true);
+        }
+        SetDashButtonMode(dashFallback);
+    }
+
+    /// <summary>A button held like a key: it takes a touch only while the touch is down, and its flag follows the finger.</summary>
+    private TouchObjectBase? HoldButton(string asset, Transform? parent, Action<bool> pressed)
+    {
+        var button = Create<TouchObjectBase>(Group, asset, parent);
+        if (button == null)
+        {
+            return null;
+        }
+        button.TouchDetector.IsCanTouchEvent += (_, args) => args.CanExecute = button.TouchInfo?.IsDown == true;
+        button.TouchDetector.OnTouchEvent.AddListener(() => pressed(true));
+        button.TouchDetector.OnTouchReleaseEvent.AddListener(() => pressed(false));
+        SafeSetFunction.SafeActiveSet(button, false);
+        return button;
     }
 
     private void DestroyTouchControls()
     {
-        if (touchRoot != null)
-        {
-            SceneObject.Destroy(touchRoot.gameObject);
-        }
-        touchRoot = null;
-        dashButtonImage = null;
-        dashButtonLabel = null;
-        tapModeButtonImage = null;
+        interactiveIconSpriteList.Clear();
         virtualPadDir8 = null;
-        onClickSwitchDashButton = null;
-        onClickTapModeButton = null;
-        switchTranslationModeCallback = null;
+        virtualPad = null;
+        clickInteractiveIconButtonCallback = null;
+        clickSubInteractiveIconButtonCallback = null;
+        clickTransportationMiniButtonCallback = null;
     }
 }

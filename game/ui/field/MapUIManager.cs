@@ -1,62 +1,280 @@
 using System.Collections;
+using System.Collections.Generic;
 using System.Common;
 using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.Common.Map;
 using Vesk.UI.Gps;
+using Vesk.UI.KeyInput;
+using GpsOverlayController = Vesk.UI.GpsOverlayController;
+using OperationSwitchGuide = Vesk.UI.Touch.Map.OperationSwitchGuideController;
 
 namespace Vesk.Map;
 
 /// <summary>
-/// The controls and overlays over the field map. For now the part the title's vehicle hooks reach: the GPS data,
-/// the vehicle-action mini button, the airship event guide and the vehicle key help. The widgets arrive with the
-/// field UI; these hold what they will show.
+/// The controls and overlays over the field map. It loads the field UI assets of the running variant, builds the
+/// controls under the field UI's anchors (<see cref="MapUIView"/>), turns every button press into a flag the field
+/// polls once a frame, and forwards the field's requests (guides, timer, key help, mode switches) to the widgets.
 /// </summary>
 public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 {
+    public const string Group = "map_ui";
+    public const string PadGroup = "pad";
+
+    public const string InteractiveIconButtonAsset = "Common/UI/Map/InteractiveIconButton/InteractiveIconButton";
+    public const string TransportationActionMiniButtonAsset = "Common/UI/Map/TransportationActionMiniButton/TransportationActionMiniButton";
+    public const string FallAirshipButtonAsset = "Common/UI/Map/AirshipButton/Fall/FallAirshipButton";
+    public const string RiseAirshipButtonAsset = "Common/UI/Map/AirshipButton/Rise/RiseAirshipButton";
+    public const string TransitionInboardButtonAsset = "Common/UI/Map/TransitionInboard/TransitionInboardButton";
+    public const string SwitchTranslationModeButtonAsset = "Common/UI/Map/SwitchTranslationModeButton/SwitchTranslationModeButton";
+    public const string SwitchTapModeButtonAsset = "Common/UI/Map/SwitchTapModeButton/SwitchTapModeButton";
+    public const string OpenMenuButtonAsset = "Common/UI/Map/OpenMenuButton/OpenMenuButton";
+    public const string MiniMapButtonAsset = "Common/UI/Map/MiniMapButton/MiniMapButton";
+    public const string SwitchBirdViewModeButtonAsset = "Common/UI/Map/SwitchBirdViewModeButton/SwitchBirdViewModeButton";
+    public const string OpenHelpButtonAsset = "Common/UI/Map/OpenHelpButton/OpenHelpButton";
+    public const string OperationSwitchAsset = "Common/UI/Map/OperationSwitch/OperationSwitch";
+    public const string SwitchDashButtonAsset = "Common/UI/Map/SwitchDashButton/SwitchDashButton";
+    public const string VirtualPadAsset = "Vesk/VeskVirtualPadDir8";
+    public const string GrobalTimerAsset = "Common/UI/Map/GrobalTimer/field_grobal_timer";
+    public const string WorldGpsOverlayAsset = "Common/UI/Map/Gps/world_gps_ui";
+    public const string GpsIconListAsset = "Serial/Res/UI/Common/Map/GpsIcon/GpsIconList";
+    public const string MiniMapAsset = "Common/UI/Map/MiniMap/MiniMap";
+    public const string AirshipEventGuideAsset = "Common/UI/Map/AirshipEventGuide/AirshipEventGuide";
+    public const string LandingGuideAsset = "Common/UI/Map/LandingGuide/LandingGuide";
+    public const string CompanionGuideAsset = "Common/UI/Map/CompanionGuide/CompanionGuide";
+    public const string HelpGuideAsset = "Common/UI/Map/HelpGuide/HelpGuide";
+    public const string EncountChangeGuideAsset = "Common/UI/Map/EncountChangeGuide/EncountChangeGuide";
+    public const string AutoDashGuideAsset = "Common/UI/Map/AutoDashGuide/AutoDashGuide";
+    public const string SilhouetteMaterialAsset = "Common/SilhouetteMaterial";
+
+    /// <summary>The touch variant's UI assets, in load order.</summary>
+    public static readonly (string Group, string Name)[] TouchUIAssetTable =
+    {
+        (Group, SwitchTapModeButtonAsset), (Group, InteractiveIconButtonAsset), (Group, TransportationActionMiniButtonAsset),
+        (Group, FallAirshipButtonAsset), (Group, RiseAirshipButtonAsset), (Group, TransitionInboardButtonAsset),
+        (Group, SwitchTranslationModeButtonAsset), (Group, OpenMenuButtonAsset), (Group, MiniMapButtonAsset),
+        (Group, SwitchBirdViewModeButtonAsset), (Group, OpenHelpButtonAsset), (Group, OperationSwitchAsset),
+        (Group, SwitchDashButtonAsset), (PadGroup, VirtualPadAsset), (Group, GrobalTimerAsset), (Group, WorldGpsOverlayAsset),
+    };
+
+    /// <summary>The key-input variant's UI assets, in load order.</summary>
+    public static readonly (string Group, string Name)[] KeyUIAssetTable =
+    {
+        (Group, MiniMapAsset), (Group, AirshipEventGuideAsset), (Group, LandingGuideAsset), (Group, CompanionGuideAsset),
+        (Group, HelpGuideAsset), (Group, GrobalTimerAsset), (Group, WorldGpsOverlayAsset),
+    };
+
+    public static readonly (string Group, string Name)[] TouchMaterialTable = { (PadGroup, SilhouetteMaterialAsset) };
+
+    public static readonly (string Group, string Name)[] KeyMaterialTable = System.Array.Empty<(string, string)>();
+
+    /// <summary>The anchors the controls are placed under; set by the field UI's layout.</summary>
+    public MapUIView? mapUIViewCmp;
+
+    /// <summary>Root of every touch control.</summary>
+    public RectTransform? touchParent;
+
+    /// <summary>A full-screen filter that swallows touches while shown.</summary>
+    public SceneObject? disableTouchfilter;
+
+    public RectTransform? mapUIParentTransform;
+
     public GpsCommonData? gpsCommonData { get; set; } = new();
 
-    /// <summary>The field's on-screen pad in touch mode; the field's input hub reads its direction.</summary>
-    public System.Touch.VirtualPadDir8? virtualPadDir8 { get; set; }
+    /// <summary>Empty until the GPS build fills it.</summary>
+    public GpsData? GpsAssetData { get; set; }
+
+    private readonly List<AssetLoader> loadTaskList = new();
+
+    private AirshipEventGuideController? airshipEventGuide;
+    private LandingGuideController? landingGuide;
+    private CompanionGuideController? companionGuide;
+    private HelpGuideView? helpGuide;
+    /// <summary>Not made by this title; a layout may bring them, and every operation on them tolerates their absence.</summary>
+    public EncountChangeGuideView? encountChangeGuide;
+
+    public AutoDashGuideView? autoDashGuide;
+
+    public OperationSwitchGuide? operationSwitchGuideController;
+    private FieldGrobalTimer? grobalTimer;
+    private RectTransform? grobalTimerParent;
+    private GpsOverlayController? gpsOverlay;
+    private RectTransform? gpsOverlayParent;
+
+    /// <summary>The load and build have finished.</summary>
+    public bool IsLoadComplete { get; private set; }
 
     public bool IsActiveTransportationActionMiniButton { get; private set; }
 
-    public bool IsAirshipEventGuideShown { get; private set; }
+    public AirshipEventGuideController? AirshipEventGuide => airshipEventGuide;
 
-    /// <summary>The vehicle type whose own key help shows, or 0 while a message key does.</summary>
-    public int TransportationKeyHelpType { get; private set; }
+    public LandingGuideController? LandingGuide => landingGuide;
 
-    public string? TransportationKeyHelpMessage { get; private set; }
+    public CompanionGuideController? CompanionGuide => companionGuide;
 
-    public Key? TransportationKeyHelpKey { get; private set; }
+    public HelpGuideView? HelpGuide => helpGuide;
 
-    private bool enableTransportationActionMiniButton;
+    public OperationSwitchGuide? OperationSwitchGuide => operationSwitchGuideController;
 
-    public bool IsInitialized { get; private set; }
+    public FieldGrobalTimer? GrobalTimer => grobalTimer;
 
-    public bool IsLoaded { get; private set; }
+    public GpsOverlayController? GpsOverlay => gpsOverlay;
 
-    /// <summary>Resets the field UI for a new field.</summary>
+    private static bool IsKeyVariant => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+    /// <summary>Resets the field UI for a new main game.</summary>
     public void Initialize()
     {
-        IsInitialized = true;
-        IsLoaded = false;
+        IsLoadComplete = false;
+        if (!IsKeyVariant)
+        {
+            SafeSetFunction.SafeActiveSet(touchParent?.gameObject, false);
+        }
+        SafeSetFunction.SafeActiveSet(disableTouchfilter, false);
+        SafeSetFunction.SafeActiveSet(gpsOverlay, false);
+        transportationMonitors.Clear();
+        MonitoredPlayer = null;
+        GpsAssetData = new GpsData();
+        gpsCommonData = new GpsCommonData();
+        minimapIconLongtap = false;
     }
 
-    /// <summary>Loads the field UI's templates and assets (the widgets arrive with the field UI).</summary>
+    /// <summary>
+    /// Loads the variant's materials and UI assets and builds the controls once all have loaded (a stepwise
+    /// routine: it counts the finished loads each frame and waits, without a time-out).
+    /// </summary>
     public IEnumerator LoadAsset()
     {
+        loadTaskList.Clear();
+        var key = IsKeyVariant;
+        foreach (var (group, name) in key ? KeyMaterialTable : TouchMaterialTable)
+        {
+            StartLoad(AssetKind.Material, group, name);
+        }
+        foreach (var (group, name) in key ? KeyUIAssetTable : TouchUIAssetTable)
+        {
+            StartLoad(AssetKind.Template, group, name);
+        }
+        var completed = CountCompleted();
         yield return null;
-        CreateTouchControls(helpParent);
-        IsLoaded = true;
+        while (completed != loadTaskList.Count)
+        {
+            completed = CountCompleted();
+            yield return null;
+        }
+        loadTaskList.Clear();
+        BuildOverlay();
+        if (key)
+        {
+            BuildKeyInput();
+        }
+        else
+        {
+            BuildTouch();
+        }
+        IsLoadComplete = true;
     }
 
+    private void StartLoad(AssetKind kind, string group, string name)
+    {
+        var loader = new AssetLoader();
+        // The material has no file in this build; its load completes at once and nothing uses it.
+        loader.LoadAsset(kind, group, name, kind == AssetKind.Material);
+        ResourceManager.InstanceOrNull?.SetAssetLoaderTask(loader);
+        loadTaskList.Add(loader);
+    }
+
+    private int CountCompleted()
+    {
+        var count = 0;
+        foreach (var task in loadTaskList)
+        {
+            count += task.IsCompleted() ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>A copy of a loaded UI asset under a parent, and its component of the kind asked.</summary>
+    private static T? Create<T>(string group, string name, Transform? parent)
+        where T : Component
+    {
+        var template = Vesk.UI.UiAssetAccess.Loaded<TemplateAsset>(group, name);
+        if (template == null || parent == null)
+        {
+            return null;
+        }
+        var made = Templates.Instantiate(template, parent);
+        return made.GetComponent<T>() ?? made.GetComponentInChildren<T>(true);
+    }
+
+    private void BuildOverlay()
+    {
+        gpsOverlay = Create<GpsOverlayController>(Group, WorldGpsOverlayAsset, mapUIViewCmp?.WorldGpsOverlayRightParent);
+        gpsOverlay?.Initialize();
+    }
+
+    private void BuildKeyInput()
+    {
+        SystemConfig.Instance.SetIsLeftLeftVirtualPad(true);
+        var view = mapUIViewCmp;
+        gpsOverlayParent = view?.WorldGpsOverlayRightParent;
+        airshipEventGuide = Create<AirshipEventGuideController>(Group, AirshipEventGuideAsset, view?.AirshipEventGuideParent);
+        airshipEventGuide?.Init();
+        SafeSetFunction.SafeActiveSet(airshipEventGuide, false);
+        landingGuide = Create<LandingGuideController>(Group, LandingGuideAsset, view?.LandingGuideParent);
+        landingGuide?.Init();
+        SafeSetFunction.SafeActiveSet(landingGuide, false);
+        companionGuide = Create<CompanionGuideController>(Group, CompanionGuideAsset, view?.CompanionGuideParent);
+        companionGuide?.Init();
+        SafeSetFunction.SafeActiveSet(companionGuide, false);
+        helpGuide = Create<HelpGuideView>(Group, HelpGuideAsset, view?.HelpGuideParent);
+        helpGuide?.Init();
+        grobalTimer = Create<FieldGrobalTimer>(Group, GrobalTimerAsset, view?.KeyTimerParent);
+        grobalTimer?.Init();
+        grobalTimerParent = view?.KeyTimerParent;
+        // The help guide shows only once the party has stood still.
+        SafeSetFunction.SafeActiveSet(helpGuide, IsHelpShown);
+    }
+
+    /// <summary>Once a frame in Player: the world-map overlay's marks on a world map, then the timer on every map.</summary>
     public void UpdateController()
     {
+        if (CurrentWorldMapCallback?.Invoke() == true)
+        {
+            gpsOverlay?.UpdatePlayer(MonitoredPlayer, DelegateGetMapRotateFunction?.Invoke() ?? 0f);
+        }
+        ReflectTimer();
     }
 
-    private readonly System.Collections.Generic.Dictionary<int, Vesk.Entity.Field.FieldEntity?> transportationMonitors = new();
+    /// <summary>The map's rotation, for the overlay's party mark.</summary>
+    public System.Func<float>? DelegateGetMapRotateFunction { get; set; }
+
+    public void ShowTimer()
+    {
+        SafeSetFunction.SafeActiveSet(grobalTimer, true);
+        ReflectTimer();
+    }
+
+    public void HideTimer() => SafeSetFunction.SafeActiveSet(grobalTimer, false);
+
+    /// <summary>While the timer widget shows and a global timer runs, its remaining time goes to the widget.</summary>
+    public void ReflectTimer()
+    {
+        if (grobalTimer == null || !grobalTimer.isActiveAndEnabled || TimerInstanceManager.Instance.GrobalTimer?.Timer is not { } timer)
+        {
+            return;
+        }
+        timer.GetTime(out var minutes, out var seconds);
+        grobalTimer.SetTimer(minutes, seconds);
+    }
+
+    private readonly Dictionary<int, Vesk.Entity.Field.FieldEntity?> transportationMonitors = new();
 
     /// <summary>The vehicles whose place the map overlays mark, by vehicle id.</summary>
-    public System.Collections.Generic.IReadOnlyDictionary<int, Vesk.Entity.Field.FieldEntity?> TransportationMonitors => transportationMonitors;
+    public IReadOnlyDictionary<int, Vesk.Entity.Field.FieldEntity?> TransportationMonitors => transportationMonitors;
 
     public void SetTransportationMonitor(IMapAccessor? mapAccessor, int transportationId, Vesk.Entity.Field.FieldEntity? entity) =>
         transportationMonitors[transportationId] = entity;
@@ -65,100 +283,40 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 
     public void RemvoeTransportationMonitor(int transportationId) => transportationMonitors.Remove(transportationId);
 
+    public void ClearGpsMonitor() => transportationMonitors.Clear();
+
     /// <summary>The player the overlays mark.</summary>
     public Vesk.Entity.Field.FieldPlayer? MonitoredPlayer { get; private set; }
 
     public void SetPlayerMonitoring(IMapAccessor? mapAccessor, TransportationController? transportation, Vesk.Entity.Field.FieldPlayer? player) => MonitoredPlayer = player;
 
-    /// <summary>Whether the companion's key guide shows (pad and keyboard variant).</summary>
-    public bool IsCompanionGuideShown { get; private set; }
-
-    public void ShowCompanionGuide() => IsCompanionGuideShown = true;
-
-    public void HideCompanionGuide() => IsCompanionGuideShown = false;
-
-    public bool IsLandingGuideShown { get; private set; }
-
-    public void ShowLandingGuide() => IsLandingGuideShown = true;
-
-    public void HideLandingGuide() => IsLandingGuideShown = false;
-
-    /// <summary>The field's help prompts: the guide to switching encounters and the field help's prompt.</summary>
-    public const string EncountChangeGuideKey = "MSG_FIELD_GUIDE_ENCOUNT_CHANGE";
-
-    public const string HelpGuideKey = "MSG_FIELD_GUIDE_HELP";
-
-    /// <summary>Where the help prompts are drawn (the game UI's canvas); without it they are only kept.</summary>
-    public Host.Transform? helpParent { get; set; }
-
-    private Host.UI.Label? helpLabel;
-
-    public bool IsEncountChangeGuideShown { get; private set; }
-
-    public bool IsAutoDashGuideShown { get; private set; }
-
-    public bool IsHelpShown { get; private set; }
-
-    /// <summary>Decides whether the auto-dash guide may show (it never shows on the world map); without it the guide stays hidden.</summary>
-    public System.Func<bool>? AutoDashGuideCheckCallback { get; set; }
-
-    public void ShowEncountChangeGuide() => SetPrompt(ref isEncountGuide, true);
-
-    public void HideEncountChangeGuide() => SetPrompt(ref isEncountGuide, false);
-
-    public void ShowAutoDashGuide()
-    {
-        if (AutoDashGuideCheckCallback is { } check)
-        {
-            IsAutoDashGuideShown = check();
-        }
-    }
-
-    public void HideAutoDashGuide() => IsAutoDashGuideShown = false;
-
-    public void ShowHelp() => SetPrompt(ref isHelp, true);
-
-    public void HideHelp() => SetPrompt(ref isHelp, false);
-
-    /// <summary>The prompts' text as it shows, one line each; empty while none shows.</summary>
-    public string HelpPromptText => helpLabel?.text ?? string.Empty;
-
-    private bool isEncountGuide;
-    private bool isHelp;
-
-    private void SetPrompt(ref bool flag, bool shown)
-    {
-        flag = shown;
-        IsEncountChangeGuideShown = isEncountGuide;
-        IsHelpShown = isHelp;
-        if (helpLabel == null && helpParent != null && (isEncountGuide || isHelp))
-        {
-            helpLabel = Vesk.UI.UiParts.Text("FieldHelpPrompts", helpParent, new System.Numerics.Vector2(900, 110), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(-40, 40), 30, Host.Fonts.TextAnchor.LowerRight);
-            helpLabel.horizontalOverflow = Host.Fonts.HorizontalWrapMode.Overflow;
-        }
-        if (helpLabel == null)
-        {
-            return;
-        }
-        var messages = Vesk.Management.MessageManager.InstanceOrNull;
-        var lines = new System.Collections.Generic.List<string>();
-        if (isEncountGuide)
-        {
-            lines.Add(messages?.GetMessage(EncountChangeGuideKey) ?? string.Empty);
-        }
-        if (isHelp)
-        {
-            lines.Add(messages?.GetMessage(HelpGuideKey) ?? string.Empty);
-        }
-        helpLabel.text = string.Join("\n", lines);
-        helpLabel.gameObject.SetActive(lines.Count > 0);
-    }
-
+    /// <summary>Releases the monitors, the callbacks, the overlay and the variant's UI assets.</summary>
     public void Destroy()
     {
+        MonitoredPlayer = null;
+        transportationMonitors.Clear();
+        CurrentWorldMapCallback = null;
+        DelegateGetMapRotateFunction = null;
+        ClickMapButtonMenuGps = null;
+        ClickMapButtonMenuExpandMinimap = null;
+        if (gpsOverlay != null)
+        {
+            SceneObject.Destroy(gpsOverlay.gameObject);
+        }
+        gpsOverlay = null;
+        gpsCommonData = null;
         DestroyTouchControls();
-        IsInitialized = false;
-        IsLoaded = false;
+        if (ResourceManager.InstanceOrNull is { } resources && System.Asset.AssetBundlePathMatch.HasInstance)
+        {
+            foreach (var (group, name) in IsKeyVariant ? KeyUIAssetTable : TouchUIAssetTable)
+            {
+                if (System.Asset.AssetBundlePathMatch.Instance.IsExist(group, name))
+                {
+                    resources.DestroyAsset(group, name);
+                }
+            }
+        }
+        IsLoadComplete = false;
     }
 
     public GpsCommonData? GetGpsCommonData() => gpsCommonData;
@@ -190,27 +348,156 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         gps.SetMapSize(saved.width, saved.height);
     }
 
-    public void SetActiveTransportationActionMiniButton(bool active) => IsActiveTransportationActionMiniButton = active;
+    // ---- Guides ----
 
-    public bool GetEnableTransportaionActionMiniButton() => enableTransportationActionMiniButton;
+    public bool IsAirshipEventGuideShown { get; private set; }
 
-    public void SetEnableTransportaionActionMiniButton(bool enable) => enableTransportationActionMiniButton = enable;
+    /// <summary>Whether the companion's key guide shows (key-input variant).</summary>
+    public bool IsCompanionGuideShown { get; private set; }
 
-    public void ShowAirshipEventGuide() => IsAirshipEventGuideShown = true;
+    public bool IsLandingGuideShown { get; private set; }
 
-    public void HideAirshipEventGuide() => IsAirshipEventGuideShown = false;
+    /// <summary>The help guide (key input) or the open-help button (touch) shows.</summary>
+    public bool IsHelpShown { get; private set; }
 
-    public void SetTransportationKeyHelp(int transportationType)
+    /// <summary>This title creates no encounter-change guide; the flag follows only a guide that exists.</summary>
+    public bool IsEncountChangeGuideShown => encountChangeGuide != null && encountChangeGuide.IsShown;
+
+    /// <summary>This title creates no auto-dash guide either.</summary>
+    public bool IsAutoDashGuideShown => autoDashGuide != null && autoDashGuide.IsShown;
+
+    public void ShowAirshipEventGuide()
     {
-        TransportationKeyHelpType = transportationType;
-        TransportationKeyHelpMessage = null;
-        TransportationKeyHelpKey = null;
+        IsAirshipEventGuideShown = true;
+        airshipEventGuide?.SwitchOverTheMountain(true);
     }
 
-    public void SetTransportationKeyHelp(string messageKey, Key key)
+    public void HideAirshipEventGuide()
     {
-        TransportationKeyHelpType = 0;
+        IsAirshipEventGuideShown = false;
+        airshipEventGuide?.SwitchOverTheMountain(false);
+    }
+
+    public void ShowCompanionGuide()
+    {
+        IsCompanionGuideShown = true;
+        SafeSetFunction.SafeActiveSet(companionGuide, true);
+    }
+
+    public void HideCompanionGuide()
+    {
+        IsCompanionGuideShown = false;
+        SafeSetFunction.SafeActiveSet(companionGuide, false);
+    }
+
+    public void SwitchCompanionGuideDisplay(bool isDisplay) => companionGuide?.SwitchDisplay(isDisplay);
+
+    /// <summary>Shows the landing guide, then sets its landability.</summary>
+    public void ShowLandingGuide(bool landable)
+    {
+        IsLandingGuideShown = true;
+        SafeSetFunction.SafeActiveSet(landingGuide, true);
+        SwitchLandable(landable);
+    }
+
+    public void HideLandingGuide()
+    {
+        IsLandingGuideShown = false;
+        SafeSetFunction.SafeActiveSet(landingGuide, false);
+    }
+
+    public void ShowEncountChangeGuide() => SafeSetFunction.SafeActiveSet(encountChangeGuide, true);
+
+    public void HideEncountChangeGuide() => SafeSetFunction.SafeActiveSet(encountChangeGuide, false);
+
+    /// <summary>Asks the world-map check and shows nothing: the auto-dash guide is not made in this title.</summary>
+    public void ShowAutoDashGuide() => CheckCurrentWorldMap();
+
+    public void HideAutoDashGuide() => SafeSetFunction.SafeActiveSet(autoDashGuide, false);
+
+    public void AutoDashGuideText(bool isAutoDash) => autoDashGuide?.ChangeGuideText(isAutoDash);
+
+    public void EncountChangeGuideText(bool isEncount)
+    {
+    }
+
+    /// <summary>Key input: the help guide; touch: the open-help button.</summary>
+    public void ShowHelp() => SetHelp(true);
+
+    public void HideHelp() => SetHelp(false);
+
+    private void SetHelp(bool shown)
+    {
+        IsHelpShown = shown;
+        SafeSetFunction.SafeActiveSet(helpGuide, shown);
+        SetActiveHelpButton(shown);
+    }
+
+    public void ShowOperationSwitchGuide(string messageKey) => operationSwitchGuideController?.Show(messageKey);
+
+    public void HideOperationSwitchGuide() => operationSwitchGuideController?.Hide();
+
+    public void EncountChangeOperationSwitch(bool isEncount) =>
+        ShowOperationSwitchGuide(isEncount ? UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_02 : UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_03);
+
+    public void AutoDashOperationSwitch(bool isAutoDash)
+    {
+        ShowOperationSwitchGuide(isAutoDash ? UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_04 : UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_05);
+        AutoDashGuideText(isAutoDash);
+    }
+
+    // ---- Vehicles ----
+
+    public void SetActiveTransportationActionMiniButton(bool active)
+    {
+        IsActiveTransportationActionMiniButton = active;
+        SafeSetFunction.SafeActiveSet(transportationActionMiniButton, active);
+    }
+
+    /// <summary>The vehicle's own key help from the misc table's entry of its type; no entry leaves the guide as it is.</summary>
+    public void SetTransportationKeyHelp(int typeId)
+    {
+        var entry = FindTransportationMessageKey(typeId);
+        if (entry == null)
+        {
+            return;
+        }
+        Key? key = null;
+        foreach (var candidate in Key.AllKeyData)
+        {
+            if (candidate.Name == entry.game_key)
+            {
+                key = candidate;
+                break;
+            }
+        }
+        SetTransportationKeyHelp(entry.message_key ?? string.Empty, key);
+    }
+
+    public void SetTransportationKeyHelp(string messageKey, Key? key)
+    {
         TransportationKeyHelpMessage = messageKey;
         TransportationKeyHelpKey = key;
+        landingGuide?.SetKeyHelp(messageKey, key);
+    }
+
+    /// <summary>The landing guide's current text key and key, as last set.</summary>
+    public string? TransportationKeyHelpMessage { get; private set; }
+
+    public Key? TransportationKeyHelpKey { get; private set; }
+
+    /// <summary>Whether the misc table has a key help entry for the vehicle.</summary>
+    public bool IsExistsMessageKey(int transportationId) => FindTransportationMessageKey(transportationId) != null;
+
+    private static Vesk.Data.Master.MiscAssetDesc.TransPortationMessageKey? FindTransportationMessageKey(int transportationId)
+    {
+        foreach (var entry in Vesk.Data.Master.MiscAssetDescAccessor.Desc?.transportation_messagekey ?? new List<Vesk.Data.Master.MiscAssetDesc.TransPortationMessageKey>())
+        {
+            if (entry != null && entry.transportation_id == transportationId)
+            {
+                return entry;
+            }
+        }
+        return null;
     }
 }

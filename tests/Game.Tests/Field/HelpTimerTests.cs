@@ -25,7 +25,8 @@ public class HelpTimerTests
 
         public HelpTimerObserver Observer { get; }
 
-        public bool Shown => Ui.IsEncountChangeGuideShown && Ui.IsHelpShown;
+        // Only the help guide: this title makes no encounter-change guide, so its requests show nothing.
+        public bool Shown => Ui.IsHelpShown && !Ui.IsEncountChangeGuideShown;
 
         /// <summary>Frames of the sub-scene: the field's frame, then the help observation while in Player.</summary>
         public void Seconds(double seconds)
@@ -90,7 +91,7 @@ public class HelpTimerTests
         rig.Ui.ShowHelp();
         rig.Ui.ShowEncountChangeGuide();
         rig.Step(-1);
-        Assert.False(rig.Ui.IsHelpShown || rig.Ui.IsEncountChangeGuideShown);
+        Assert.False(rig.Ui.IsHelpShown);
     }
 
     [Fact]

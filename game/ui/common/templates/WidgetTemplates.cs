@@ -421,7 +421,12 @@ public static class WidgetTemplates
         var root = UiParts.Centred("screen_timer", null, new Vector2(220, 72), Vector2.Zero);
         UiParts.Frame(root);
         var timer = root.gameObject.AddComponent<ScreenTimerController>();
-        timer.timeText = UiParts.CentredText("timeText", root, new Vector2(200, 64), Vector2.Zero, 44);
+        var view = root.gameObject.AddComponent<ScreenTimerView>();
+        timer.view = view;
+        view.canvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        view.playTimeMinuteText = UiParts.Text("playTimeMinuteText", root, new Vector2(90, 64), Middle, new Vector2(-52, 0), 44, TextAnchor.MiddleRight);
+        view.colonText = UiParts.CentredText("colonText", root, new Vector2(20, 64), Vector2.Zero, 44);
+        view.playTimeSecondText = UiParts.Text("playTimeSecondText", root, new Vector2(90, 64), Middle, new Vector2(52, 0), 44, TextAnchor.MiddleLeft);
         return root.gameObject;
     }
 

@@ -1,0 +1,350 @@
+using System;
+using System.Collections.Generic;
+using System.Input;
+using System.Linq;
+using System.Numerics;
+using Game.Tests.App;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.UI;
+using Vesk.UI.Common.Map;
+using Xunit;
+using PadState = Vesk.UI.VeskVirtualPadDir8.VirtualPadState;
+
+namespace Game.Tests.Field;
+
+/// <summary>
+/// The field UI over a booted game: the manager's load and build of either variant, the pad-side layout, the press
+/// flags and switches, the pad's big dots, ring and lights, the key guides, the timers.
+/// </summary>
+public sealed class FieldUiTests
+{
+    private sealed class Rig : IDisposable
+    {
+        private readonly HeadlessHost host;
+
+        public Rig(bool keyInput)
+        {
+            host = new HeadlessHost(GameRun.BuiltContent);
+            GameEntry.StartBoot(host.Runtime);
+            host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneBoot>(includeInactive: true)?.IsFinished == true, "the boot");
+            SystemConfig.Instance.IsTouchGamepadEnabled = keyInput;
+            var canvas = RectTransform.NewObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            Ui = canvas.AddComponent<MapUIManager>();
+            MapUITemplates.BuildLayout(canvas.transform, Ui);
+            Ui.Initialize();
+            var load = Ui.LoadAsset();
+            host.RunUntilDone(() => !load.MoveNext(), "the field UI's load");
+            Ui.SetActiveTouch(true);
+            AudioManager.Instance.SeRequested += Sounds.Add;
+            host.RunFrame();
+        }
+
+        public MapUIManager Ui { get; }
+
+        public List<int> Sounds { get; } = new();
+
+        public VeskVirtualPadDir8 Pad => Ui.VirtualPadDir8!;
+
+        public void Seconds(float seconds) => host.RunFrames((int)MathF.Round(seconds * 60));
+
+        public void Dispose() => host.Dispose();
+    }
+
+    private sealed class Accessor : Vesk.UI.Pad.IPadAccessor
+    {
+        public float GetMoveSpeed() => 0.25f;
+
+        public Action<SpriteRenderer?>? UpdateSpriteAnimCallback { get; set; }
+
+        public Action<SpriteRenderer?, SpriteRenderer?, SpriteRenderer?, float, int>? RideOnCalback { get; set; }
+
+        public Action<SpriteRenderer?>? RideOutCallback { get; set; }
+
+        public Action<int, SpriteRenderer?, int>? UpdateSpriteRideCharaAnimCallback { get; set; }
+
+        public SpriteRenderer? SpriteRenderer => null;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(90f, 0f, 1f)]
+    [InlineData(180f, -1f, 0f)]
+    [InlineData(270f, 0f, -1f)]
+    [InlineData(45f, 1f, 0f)]
+    [InlineData(135f, 0f, 1f)]
+    [InlineData(225f, -1f, 0f)]
+    [InlineData(315f, 0f, -1f)]
+    [InlineData(350f, 1f, 0f)]
+    public void A_big_dot_steers_toward_the_nearest_quarter_and_a_tie_goes_to_the_lower(float degrees, float x, float y)
+    {
+        var radians = degrees * MathF.PI / 180f;
+        Assert.Equal(new Vector2(x, y), VeskVirtualPadDir8.BigDotDirection(new Vector2(150 * MathF.Cos(radians), 150 * MathF.Sin(radians))));
+    }
+
+    [Fact]
+    public void The_direction_lights_fan_out_by_22_5_degrees_alternating_sides()
+    {
+        var angles = Enumerable.Range(0, 16).Select(VeskVirtualPadDir8.LightAngle).ToArray();
+        Assert.Equal(new[] { 0f, -22.5f, 22.5f, -45f, 45f, -67.5f, 67.5f, -90f, 90f, -112.5f, 112.5f, -135f, 135f, -157.5f, 157.5f, -180f }, angles);
+    }
+
+    [Theory]
+    [InlineData(5, 7, "05:07")]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(125, 0, "125:00")]
+    [InlineData(10, 59, "10:59")]
+    public void The_field_timer_reads_minutes_in_full(int minutes, int seconds, string text) =>
+        Assert.Equal(text, FieldGrobalTimer.Format(minutes, seconds));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pad_help_and_dash_stand_on_the_pads_side_and_everything_else_opposite(bool padLeft)
+    {
+        using var rig = new Rig(keyInput: false);
+        SystemConfig.Instance.SetIsLeftLeftVirtualPad(padLeft);
+        rig.Ui.SetVirtualPadParent();
+        string Side(Component c) => c.transform.parent!.gameObject.name.Contains("Left", StringComparison.Ordinal) ? "L" : "R";
+        var padSide = padLeft ? "L" : "R";
+        var other = padLeft ? "R" : "L";
+        Assert.Equal(padSide, Side(rig.Pad));
+        Assert.Equal(padSide, Side(rig.Ui.SwitchDashButton!));
+        Assert.Equal(other, Side(rig.Ui.SwitchTapModeButton!));
+        Assert.Equal(other, Side(rig.Ui.InteractiveIconButtonView!));
+        Assert.Equal(other, Side(rig.Ui.GrobalTimer!));
+    }
+
+    [Fact]
+    public void Presses_only_set_flags_and_ResetInput_keeps_the_airship_buttons_held()
+    {
+        using var rig = new Rig(keyInput: false);
+        var ran = 0;
+        rig.Ui.SetOnClickInteractiveIconButtonCallback(() => ran++);
+        rig.Ui.InteractiveIconButtonView!.Button!.onClick.Invoke();
+        Assert.Equal((true, 0), (rig.Ui.IsClickInteractiveIconButton, ran));
+        rig.Ui.CallClickInteractiveIconButtonCallback();
+        Assert.Equal((false, 1), (rig.Ui.IsClickInteractiveIconButton, ran));
+
+        rig.Ui.IsClickOpenMenuButton = rig.Ui.IsClickMinimapButton = rig.Ui.IsClickSubInteracitiveIconButton = true;
+        rig.Ui.IsPressedRiseAirshipButton = rig.Ui.IsPressedFallAirshipButton = true;
+        rig.Ui.ResetInput();
+        Assert.False(rig.Ui.IsClickOpenMenuButton || rig.Ui.IsClickMinimapButton || rig.Ui.IsClickSubInteracitiveIconButton);
+        Assert.True(rig.Ui.IsPressedRiseAirshipButton && rig.Ui.IsPressedFallAirshipButton);
+
+        // A missing callback still clears its flag.
+        rig.Ui.SetOnClickTransportationActionMiniButtonCallback(null);
+        rig.Ui.IsClickTransportationMiniButton = true;
+        rig.Ui.CallClickTransportationMiniButtonCallback();
+        Assert.False(rig.Ui.IsClickTransportationMiniButton);
+    }
+
+    [Fact]
+    public void An_icon_whose_sprite_the_button_lacks_shows_an_empty_picture()
+    {
+        using var rig = new Rig(keyInput: false);
+        var renderer = new SceneObject("icon").AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.FromTexture(new Texture2D(2, 2), "no_such_icon", 1f);
+        rig.Ui.SetInteractiveIconSpriteRenderer(renderer);
+        var image = rig.Ui.InteractiveIconButtonView!.ItemImage!;
+        Assert.True(image.gameObject.activeSelf);
+        Assert.Null(image.sprite);
+    }
+
+    [Fact]
+    public void Tap_mode_set_by_the_field_hides_the_pad_at_once_silently_and_an_unchanged_state_does_nothing()
+    {
+        using var rig = new Rig(keyInput: false);
+        var heard = new List<bool>();
+        rig.Ui.SetSwitchTapModeCallback(heard.Add);
+        SaveMapManager.Instance.SetTapMode(false);
+        rig.Sounds.Clear();
+
+        rig.Ui.SetTapMode(true);
+        Assert.False(rig.Pad.gameObject.activeSelf);
+        Assert.Equal(new[] { true }, heard);
+        // Not the player's change: no banner, nothing saved, no sound.
+        Assert.False(SaveMapManager.Instance.SaveData.tapMode);
+        Assert.False(rig.Ui.OperationSwitchGuide!.IsShown);
+
+        rig.Ui.SetTapMode(true);
+        Assert.Single(heard);
+
+        rig.Ui.SetTapMode(false);
+        Assert.True(rig.Pad.gameObject.activeSelf);
+        Assert.Equal(PadState.Show, rig.Pad.State);
+        Assert.Empty(rig.Sounds);
+        Assert.True(rig.Ui.IsOpenPad);
+    }
+
+    [Fact]
+    public void The_players_tap_mode_click_shows_the_banner_saves_the_mode_and_sounds_twice()
+    {
+        using var rig = new Rig(keyInput: false);
+        SaveMapManager.Instance.SetTapMode(false);
+        rig.Ui.SetSwitchTapModeCallback(null);
+        rig.Sounds.Clear();
+        rig.Ui.SwitchTapModeButton!.OnClick();
+        Assert.True(SaveMapManager.Instance.SaveData.tapMode);
+        Assert.True(rig.Ui.OperationSwitchGuide!.IsShown);
+        Assert.Equal(2, rig.Sounds.Count(id => id == Vesk.Defaine.SystemSeDefine.ChoiceId));
+
+        // A refused click beeps and changes nothing.
+        rig.Ui.SetOnClickTapModeButtonCallback(() => false);
+        rig.Ui.SwitchTapModeButton.OnClick();
+        Assert.True(rig.Ui.TapMode);
+        Assert.Contains(Vesk.Defaine.SystemSeDefine.BeepId, rig.Sounds);
+    }
+
+    [Fact]
+    public void A_big_dot_tap_steps_once_and_a_hold_beyond_one_step_becomes_a_drag()
+    {
+        using var rig = new Rig(keyInput: false);
+        rig.Pad.SetPadAccessor(new Accessor());
+        var light = rig.Pad.bigDotLightList[1];
+        rig.Pad.OnTouchDownBigDot(light);
+        rig.Pad.OnTouchUpBigDot(light);
+        Assert.Equal(new Vector3(1, 0, 0), rig.Pad.GetVectorDir8());
+        // Given for exactly one reading.
+        Assert.Equal(Vector2.Zero, rig.Pad.Direction);
+
+        rig.Pad.OnTouchDownBigDot(light);
+        rig.Seconds(0.2f);
+        Assert.True(rig.Pad.touchMoveButtonList.All(b => b.activeSelf));
+        rig.Seconds(0.1f);
+        Assert.Null(rig.Pad.TouchDownBigDotLight);
+        Assert.True(rig.Pad.IsTouchArea);
+        Assert.True(rig.Pad.touchMoveButtonList.All(b => !b.activeSelf));
+        rig.Pad.OnDragReleaseEvent();
+        Assert.True(rig.Pad.touchMoveButtonList.All(b => b.activeSelf));
+    }
+
+    [Fact]
+    public void After_a_release_the_ring_finishes_its_fade_in_stays_a_second_and_fades_out_in_a_fifth()
+    {
+        using var rig = new Rig(keyInput: false);
+        rig.Pad.StartManipulateAxis();
+        rig.Seconds(1f / 60);
+        rig.Pad.EndManipulateAxis();
+        Assert.False(rig.Pad.IsManipulate);
+        Assert.Equal(PadState.Close, rig.Pad.State);
+        rig.Seconds(0.2f);
+        Assert.Equal(1f, rig.Pad.SmallDotAlpha);
+        rig.Seconds(0.95f);
+        Assert.Equal(1f, rig.Pad.SmallDotAlpha);
+        rig.Seconds(0.1f);
+        Assert.InRange(rig.Pad.SmallDotAlpha, 0.3f, 0.99f);
+        rig.Seconds(0.2f);
+        Assert.Equal((0f, PadState.None), (rig.Pad.SmallDotAlpha, rig.Pad.State));
+
+        // Steering ended with no finger on the pad only clears the flag.
+        rig.Pad.StartManipulateAxis();
+        rig.Pad.OnDragReleaseEvent();
+        rig.Pad.EndManipulateAxis();
+        Assert.False(rig.Pad.IsManipulate);
+    }
+
+    [Fact]
+    public void In_half_ring_mode_the_lower_dots_hide_and_a_finger_below_steers_sideways()
+    {
+        using var rig = new Rig(keyInput: false);
+        rig.Ui.SwitchUIViewMode(UIControllerViewMode.Ground);
+        Assert.True(rig.Pad.IsSemiCircle);
+        Assert.True(rig.Pad.lowerHalfDotList.All(d => !d.activeSelf));
+        rig.Ui.SwitchUIViewMode(UIControllerViewMode.Normal);
+        Assert.True(rig.Pad.lowerHalfDotList.All(d => d.activeSelf));
+        Assert.Equal(0, rig.Pad.ImageType);
+    }
+
+    [Fact]
+    public void The_key_guides_are_built_with_their_entries_and_only_the_help_guide_answers_the_help_timer()
+    {
+        using var rig = new Rig(keyInput: true);
+        var ui = rig.Ui;
+        Assert.True(ui.IsLoadComplete);
+        Assert.Null(ui.VirtualPadDir8);
+        Assert.False(ui.HelpGuide!.IsShown || ui.LandingGuide!.IsShown || ui.CompanionGuide!.IsShown || ui.AirshipEventGuide!.IsShown);
+        Assert.Equal((UiMessageConstants.CS_MENU_PAUSE_00, Key.PageDown), (ui.HelpGuide.Entry!.MessageId, ui.HelpGuide.Entry.Keys.Single()));
+
+        ui.ShowEncountChangeGuide();
+        ui.ShowAutoDashGuide();
+        ui.ShowHelp();
+        Assert.True(ui.HelpGuide.IsShown);
+        Assert.False(ui.IsEncountChangeGuideShown || ui.IsAutoDashGuideShown);
+        ui.HideHelp();
+        Assert.False(ui.HelpGuide.IsShown);
+
+        // The canoe's own key help replaces the landing guide's entry; landability shows and hides it.
+        ui.ShowLandingGuide(false);
+        Assert.False(ui.LandingGuide.IsShown);
+        ui.SwitchLandable(true);
+        ui.SetTransportationKeyHelp(2);
+        Assert.True(ui.LandingGuide.IsShown);
+        Assert.Equal((UiMessageConstants.MENU_KEY_HELP_GET_OFF, Key.Action), (ui.LandingGuide.Entry!.MessageId, ui.LandingGuide.Entry.Keys.Single()));
+        ui.SetTransportationKeyHelp(99);
+        Assert.Equal(UiMessageConstants.MENU_KEY_HELP_GET_OFF, ui.LandingGuide.Entry!.MessageId);
+
+        // The companion guide's key icon hides on its own; its entry stays.
+        ui.ShowCompanionGuide();
+        ui.SwitchCompanionGuideDisplay(false);
+        Assert.False(ui.CompanionGuide.keyIconController!.gameObject.activeSelf);
+        Assert.Equal(UiMessageConstants.MENU_KEY_HELP_TALK_TO_FRIENDS, ui.CompanionGuide.Entry!.MessageId);
+        ui.SwitchCompanionGuideDisplay(true);
+        Assert.True(ui.CompanionGuide.keyIconController.gameObject.activeSelf);
+
+        // Touch-only operations do nothing here.
+        ui.SetTapMode(true);
+        Assert.False(ui.TapMode);
+    }
+
+    [Fact]
+    public void The_operation_switch_banner_restarts_its_animation_when_shown_again()
+    {
+        using var rig = new Rig(keyInput: false);
+        var guide = rig.Ui.OperationSwitchGuide!;
+        rig.Ui.ShowOperationSwitchGuide(UiMessageConstants.MANIPULATION_MODE_SWITCHING);
+        rig.Seconds(0.5f);
+        var animator = guide.view!.animator!;
+        Assert.True(animator.NormalizedTime > 0.2f);
+        rig.Ui.ShowOperationSwitchGuide(UiMessageConstants.MANIPULATION_TRANSLATION_MODE);
+        Assert.Equal(0f, animator.NormalizedTime);
+        rig.Ui.HideOperationSwitchGuide();
+        Assert.False(guide.IsShown);
+    }
+
+    [Fact]
+    public void The_screen_timer_stays_solid_for_1_8_seconds_then_pulses_out_and_in_over_a_second()
+    {
+        using var rig = new Rig(keyInput: false);
+        var canvas = rig.Ui.transform;
+        var timer = Templates.Instantiate(WidgetTemplates.BuildScreenTimer, canvas).GetComponent<ScreenTimerController>()!;
+        timer.Initialize();
+        var driver = timer.gameObject.AddComponent<TimerDriver>();
+        driver.timer = timer;
+        rig.Seconds(1.75f);
+        Assert.Equal(1f, timer.Alpha);
+        rig.Seconds(0.55f);
+        Assert.InRange(timer.Alpha, 0f, 0.05f);
+        rig.Seconds(0.6f);
+        Assert.Equal(1f, timer.Alpha);
+        Assert.False(timer.IsStartDissolve);
+
+        timer.SetTime("12:34");
+        Assert.Equal("12:34", timer.DisplayText);
+        timer.SetTime("1234");
+        Assert.Equal("12:34", timer.DisplayText);
+    }
+
+    private sealed class TimerDriver : Component
+    {
+        public ScreenTimerController? timer;
+
+        public override void Update() => timer?.UpdateController();
+    }
+}
