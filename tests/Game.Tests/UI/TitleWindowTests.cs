@@ -79,11 +79,18 @@ public class TitleWindowTests
             (TitleCommandId.Back, State.Select, GameSubStates.Title_Main, State.Select, new[] { TitleCommandId.LoadGame, TitleCommandId.NewGame, TitleCommandId.Extra, TitleCommandId.Option }),
             (TitleCommandId.Option, State.Select, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
             (TitleCommandId.License, State.Select, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
-            (TitleCommandId.Config, State.Option, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
+            // The option screen covers the title's window and its lists.
+            (TitleCommandId.Config, State.Option, GameSubStates.Title_Config, State.Config, System.Array.Empty<TitleCommandId>()),
+            (TitleCommandId.Back, State.Option, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
             (TitleCommandId.Back, State.Select, GameSubStates.Title_Main, State.Select, new[] { TitleCommandId.LoadGame, TitleCommandId.NewGame, TitleCommandId.Extra, TitleCommandId.Option }),
         };
         foreach (var (id, from, subState, next, shown) in cases)
         {
+            if (window.CurrentState == State.Config)
+            {
+                // The option screen closes itself before it sends the title back.
+                window.optionController!.SetActive(false);
+            }
             window.SetCommand(id, from, false, true);
             title.Run.Host.RunFrame();
             Assert.True((subState, next) == (tracker.CurrentSubState, window.CurrentState), id + ": " + tracker.CurrentSubState + ", " + window.CurrentState);

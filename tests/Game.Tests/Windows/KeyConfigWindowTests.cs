@@ -72,7 +72,7 @@ public sealed class KeyConfigWindowTests : IDisposable
         {
             ConfigCommandType.MemoryCursorPosition, ConfigCommandType.ContinuedAutoMode, ConfigCommandType.MessageSpeed, ConfigCommandType.IsAutoDash,
             ConfigCommandType.Reequip, ConfigCommandType.AnalogMode, ConfigCommandType.MasterVolume, ConfigCommandType.BgmVolume, ConfigCommandType.SeVolume,
-            ConfigCommandType.BgmType, ConfigCommandType.SwitchFont, ConfigCommandType.ControllerOperation, ConfigCommandType.GameBooster, ConfigCommandType.TitleBack,
+            ConfigCommandType.BgmType, ConfigCommandType.SwitchFont, ConfigCommandType.ControllerOperation, ConfigCommandType.GamepadSettings, ConfigCommandType.GameBooster, ConfigCommandType.TitleBack,
         }, Types);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DESCRIPTION_1), List.DescriptionText);
         Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_OPTION_5), List.CommandList[2].ArrowText); // speed 2

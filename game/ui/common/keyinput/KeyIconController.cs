@@ -149,13 +149,16 @@ public class KeyIconController : Component
     public static bool IsGamePad() => InputObserver.InstanceOrNull?.CurrentInputDeviceType == DeviceType.GamePad;
 
     /// <summary>The picture of a key's binding: the keyboard group for no pad, the gamepad group otherwise.</summary>
-    public static Sprite? GetIconSprite(GamePadType padType, Key? key)
+    public static Sprite? GetIconSprite(GamePadType padType, Key? key) => GetIconSprite(padType, key, false);
+
+    /// <summary>As above; <paramref name="isMouse"/> asks for the picture of the key's mouse button.</summary>
+    public static Sprite? GetIconSprite(GamePadType padType, Key? key, bool isMouse)
     {
         if (key == null || !ResourceManager.IsAvailable)
         {
             return null;
         }
-        var iconName = InputDeviceUtility.GetDeviceKeyIconName(padType, key, false);
+        var iconName = InputDeviceUtility.GetDeviceKeyIconName(padType, key, isMouse);
         var group = padType == GamePadType.Non ? UIResourceLoader.GroupName.KeyIcon : UIResourceLoader.GroupName.KeyIconGamepadMode;
         var assetName = iconName.Length == 0 ? string.Empty : UIResourceLoader.Instance.GetResouceName<Sprite>(group, iconName);
         var resources = ResourceManager.Instance;

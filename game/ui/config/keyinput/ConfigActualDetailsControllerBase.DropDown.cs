@@ -39,10 +39,8 @@ public partial class ConfigActualDetailsControllerBase
         var type = row.Type;
         if (type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
         {
-            row.SetEnableDropDownLavelImage(true);
             SetDropDownItemList(row);
             row.SetEnbaleDropDownRoot(true);
-            row.SetEnableDropDownLavelText(false);
             return;
         }
         row.SetEnableDropDownLavelImage(false);
@@ -79,6 +77,7 @@ public partial class ConfigActualDetailsControllerBase
                         AddSelectedCommandMessage(row.Type, text, false);
                     }
                 }
+                row.SetDropDownLavelText(SelectedContentName);
                 row.SetDropDownLevelImage(row.LanguageContentData?.GetLanguageSprite(config.Language, config.FontType));
                 break;
             case ConfigCommandType.ScreenMode:

@@ -57,11 +57,11 @@ public partial class ConfigActualDetailsControllerBase : Component
 
     public Action? OnAfterDecisionAction { get; set; }
 
+    /// <summary>What Yes does on a question of a type without its own answer; used once.</summary>
+    public Action? OnDecisionAction { get; set; }
+
     public Action? OnCancelAction { get; set; }
 
-    public Action? OnPopupOpen { get; set; }
-
-    public Action? OnPopupClose { get; set; }
 
     public Action? OnAllDecision { get; set; }
 
@@ -105,6 +105,7 @@ public partial class ConfigActualDetailsControllerBase : Component
             }
             activeList.Add(row);
         }
+        keysSettingController?.Initialize();
         InitializeCommandList();
         cursorIndex = 0;
         if (activeList.Count > 0)
@@ -445,8 +446,14 @@ public partial class ConfigActualDetailsControllerBase : Component
                 OnGameBoosterDecision?.Invoke();
                 PlaySe(SystemSeDefine.ChoiceId);
                 break;
-            case ConfigCommandType.GamepadSettings:
-                PlaySe(IsConnectingGamePad() ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId);
+            case ConfigCommandType.GamepadSettings when !IsConnectingGamePad():
+                PlaySe(SystemSeDefine.BeepId);
+                break;
+            case ConfigCommandType.GamepadSettings or ConfigCommandType.KeyboardSettings:
+                IsSetting = true;
+                SetSwitchControllSettingRoot(row.Type);
+                OnAction?.Invoke(row);
+                PlaySe(SystemSeDefine.ChoiceId);
                 break;
             case ConfigCommandType.Reset:
                 ResetSetting();
@@ -762,6 +769,12 @@ public partial class ConfigActualDetailsControllerBase : Component
                 break;
             case ConfigCommandType.EndGame or ConfigCommandType.Language or ConfigCommandType.ScreenMode or ConfigCommandType.Resolution or ConfigCommandType.AllDecision:
                 OnAfterDecisionAction?.Invoke();
+                break;
+            default:
+                // A question of another type does what its asker handed over, once.
+                var decision = OnDecisionAction;
+                OnDecisionAction = null;
+                decision?.Invoke();
                 break;
         }
     }

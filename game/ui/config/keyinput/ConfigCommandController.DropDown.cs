@@ -144,7 +144,10 @@ public partial class ConfigCommandController
         for (var i = 0; i < dropDownItemList.Count; i++)
         {
             dropDownItemList[i].Initialize();
-            dropDownItemList[i].SetLabelText(options != null && i < options.Count ? options[i].text : string.Empty);
+            var text = options != null && i < options.Count ? options[i].text : string.Empty;
+            dropDownItemList[i].SetLabelText(text);
+            // The entry's name carries its text after a ":", which the list records when the entry is chosen.
+            dropDownItemList[i].gameObject.name = "Item " + i + ": " + text;
         }
         SetDropDownLanguageImages();
     }
@@ -172,7 +175,16 @@ public partial class ConfigCommandController
         }
     }
 
-    public void SetDropDownLevelImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(view?.dropDownLavelImage, sprite);
+    /// <summary>A language row's picture of the name; without one the row shows the name as its caption.</summary>
+    public void SetDropDownLevelImage(Sprite? sprite)
+    {
+        SafeSetFunction.SafeSpriteSet(view?.dropDownLavelImage, sprite);
+        if (Type is ConfigCommandType.Language or ConfigCommandType.ToLanguageSetting)
+        {
+            SetEnableDropDownLavelImage(sprite != null);
+            SetEnableDropDownLavelText(sprite == null);
+        }
+    }
 
     public void SetEnableDropDownLavelImage(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.dropDownLavelImage, isEnable);
 

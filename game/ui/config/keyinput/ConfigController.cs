@@ -104,6 +104,14 @@ public class ConfigController : Component, ISubMenuController
         view?.UseDescriptionText();
         detailsController?.Initialize();
         cheatSettingsController?.Initialize();
+        if (detailsController is { } details)
+        {
+            details.InitializeGamepadConfigValues();
+            details.InitializeKeyboardConfigValues();
+            details.InitializeHelpValues();
+            details.InitializeKeyboardHelpValues();
+            details.SetMenuController(menu);
+        }
         state = null;
         nextState = State.None;
     }
@@ -139,6 +147,10 @@ public class ConfigController : Component, ISubMenuController
         {
             case State.Select:
                 UpdateSelect();
+                break;
+            case State.Setting:
+                isClose = detailsController?.ConfigKeysSettingController?.IsNowSetting != true && isClosedPopup;
+                detailsController?.UpdateSettingController();
                 break;
             case State.GameBoosterSetting:
                 UpdateGameBooster();
@@ -229,6 +241,16 @@ public class ConfigController : Component, ISubMenuController
                     };
                 }
                 view?.CheatSettingsParent?.SetActive(false);
+                break;
+            case State.Setting:
+                parentController?.SetKeyHelp(ConfigKeysSettingController.MenuKeySelectKeyHelp, false);
+                detailsController?.SetEnableTop(false);
+                detailsController?.SetEnbaleSetting(true);
+                view?.CheatSettingsParent?.SetActive(false);
+                if (detailsController?.ConfigKeysSettingController is { } keys)
+                {
+                    keys.OnCancelAction = () => nextState = State.Select;
+                }
                 break;
             case State.GameBoosterSetting:
                 parentController?.SetKeyHelp(GameBoosterKeyHelp, false);

@@ -27,7 +27,7 @@ public static class ConfigTemplates
         (ConfigCommandType.BrightnessSetting, false), (ConfigCommandType.IsAutoDash, false), (ConfigCommandType.Reequip, false),
         (ConfigCommandType.AnalogMode, false), (ConfigCommandType.MasterVolume, false), (ConfigCommandType.BgmVolume, false),
         (ConfigCommandType.SeVolume, false), (ConfigCommandType.BgmType, false), (ConfigCommandType.SwitchFont, false),
-        (ConfigCommandType.ControllerOperation, false), (ConfigCommandType.KeyboardSettings, false), (ConfigCommandType.ColorVisionType, true),
+        (ConfigCommandType.ControllerOperation, false), (ConfigCommandType.GamepadSettings, false), (ConfigCommandType.KeyboardSettings, false), (ConfigCommandType.ColorVisionType, true),
         (ConfigCommandType.GameBooster, false), (ConfigCommandType.MonsterLibrary, false), (ConfigCommandType.TitleBack, false),
         (ConfigCommandType.EndGame, false),
     };
@@ -42,6 +42,7 @@ public static class ConfigTemplates
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + ConfigController.AssetKey, BuildKeyWindow),
+        OptionTemplates.All[0],
     };
 
     public static SceneObject BuildKeyWindow()
@@ -68,6 +69,11 @@ public static class ConfigTemplates
             details.commandList.Add(Row(content, type, excluded, CommandUseType.MainMenu));
         }
         window.detailsController = details;
+        // The key pages take the list's place while they are open.
+        var keys = KeyConfigTemplates.BuildKeysPage("settingRoot", root, new Vector2(WindowSize.X - 80, ListHeight));
+        ((RectTransform)keys.transform).anchoredPosition = new Vector2(0, -24);
+        details.keysSettingController = keys;
+        details.settingRoot = keys.gameObject;
 
         var cheat = UiParts.Node("cheatSettingsParent", root, new Vector2(WindowSize.X - 80, ListHeight), new Vector2(0.5f, 1), new Vector2(0, -24));
         UiParts.Box(cheat, UiParts.FrameFill);

@@ -87,6 +87,7 @@ public sealed class TitleWindowController : Component
     public SceneObject? screenButton;
     public bool isAdvertisement;
     public Serial.Template.UI.KeyInput.NewGameWindowControllerBase? newGameController;
+    public OptionController? optionController;
 
     private TitleCommandData? commandData;
     private CommonPopup? commonPopup;
@@ -142,7 +143,7 @@ public sealed class TitleWindowController : Component
         stateMachine.Add(State.LoadGame, () => loadGameController?.SetActive(true), () => loadGameController?.UpdateController());
         stateMachine.Add(State.NewGame, () => newGameController?.SetActive(true), () => newGameController?.UpdateController());
         stateMachine.Add(State.Option, EnterOption, UpdateSubList, CloudSaveCheck);
-        stateMachine.Add(State.Config);
+        stateMachine.Add(State.Config, EnterConfig, UpdateConfig);
         stateMachine.Add(State.Extra, EnterExtra, UpdateSubList, CloudSaveCheck);
         stateMachine.Add(State.PictureBook, () => TitleAccessor?.GotoPictureBook());
         stateMachine.Add(State.SoundPlayer, () => TitleAccessor?.GotoSoundPlayer());
@@ -167,6 +168,11 @@ public sealed class TitleWindowController : Component
             HostLog.Warning("TitleWindowController: the load-game window " + UIResourceLoader.GroupName.LoadGame + "/loadGame is not loaded; Load Game only beeps.");
         }
         loadGameController?.Initialize(this);
+        if (SystemConfig.Instance.IsTouchGamepadEnabled)
+        {
+            optionController = UiAssetAccess.Create<OptionController>(UIResourceLoader.GroupName.Option, OptionTemplates.Name, subScreenParent.transform);
+            optionController?.Initialize(this);
+        }
     }
 
     private void LoadLogo()
@@ -408,6 +414,42 @@ public sealed class TitleWindowController : Component
         SetSubListHandlers();
     }
 
+    // The settings screen over the title; its own Cancel closes it and lands in the option list on its first row.
+    private void EnterConfig()
+    {
+        if (optionController is not { } option || commandController is not { } menu)
+        {
+            return;
+        }
+        option.SetActive(true);
+        option.ShowConfig();
+        option.SetMenuNameText(TitleCommandId.Config);
+        menu.SetActiveCommandList();
+        SafeSetFunction.SafeActiveSet(screenButton, false);
+        menu.OnKeyAction = id =>
+        {
+            menu.subMenuCursorIndexCash = menu.CursorIndex;
+            SetCommand(id, State.Option, true, false);
+            option.SetMenuNameText(id);
+        };
+        menu.OnKeyCancel = () =>
+        {
+            option.SetActive(false);
+            PlaySe(SystemSeDefine.CancelId);
+            SetCommand(TitleCommandId.Back, State.Option, true, false);
+        };
+        option.OnKeyCancel = () => SetCommand(TitleCommandId.Back, State.Option, true, false);
+    }
+
+    private void UpdateConfig()
+    {
+        optionController?.UpdateController();
+        if (!IsCloudSaveDisplayed() && GamepadPopupManager.InstanceOrNull is { } pads && pads.IsKeyPopupOpen())
+        {
+            pads.UpdateKeyPopup();
+        }
+    }
+
     private void EnterExtra()
     {
         commandController?.SetActiveCommandList();
@@ -464,7 +506,7 @@ public sealed class TitleWindowController : Component
     public void SetCommand(TitleCommandId id, State previousState, bool isReset, bool isTopMenu)
     {
         var tracker = GameStateTracker.InstanceOrNull;
-        if (!IsCommandAvailable(id) || (id == TitleCommandId.LoadGame && loadGameController == null))
+        if (!IsCommandAvailable(id) || (id == TitleCommandId.LoadGame && loadGameController == null) || (IsOptionCommand(id) && optionController == null))
         {
             // The screen behind it is not in this build: the list stays, with a beep.
             PlaySe(SystemSeDefine.BeepId);
@@ -539,6 +581,36 @@ public sealed class TitleWindowController : Component
             case TitleCommandId.SettingConfigBack:
                 tracker?.PopSubState();
                 break;
+            case TitleCommandId.Config:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Config);
+                stateMachine?.Change(State.Config);
+                break;
+            case TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting:
+                if (id == TitleCommandId.GamePadSetting)
+                {
+                    tracker?.PushSubState(GameStates.Title, GameSubStates.Title_GamepadSettings);
+                }
+                optionController!.SetEnableLanguageRoot(false);
+                optionController.SetEnableScreenSettingsRoot(false);
+                optionController.SetActive(true);
+                optionController.SetEnableKeySettingsRoot(true, id);
+                break;
+            case TitleCommandId.Language:
+                tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Language);
+                optionController!.SetEnableKeySettingsRoot(false, TitleCommandId.Non);
+                optionController.SetEnableScreenSettingsRoot(false);
+                optionController.SetActive(true);
+                optionController.SetEnableLanguageRoot(true);
+                break;
+            case TitleCommandId.ScreenSettings:
+                optionController!.SetEnableKeySettingsRoot(false, TitleCommandId.Non);
+                optionController.SetEnableLanguageRoot(false);
+                optionController.SetActive(true);
+                optionController.SetEnableScreenSettingsRoot(true);
+                break;
+            case TitleCommandId.InputSettings:
+                GamepadPopupManager.InstanceOrNull?.ShowGamepadPopup(GamepadPopupManager.GamepadPopupType.TITLE_SWITCH_TO_TOUCH, false);
+                break;
         }
     }
 
@@ -552,20 +624,21 @@ public sealed class TitleWindowController : Component
     }
 
     /// <summary>
-    /// Whether the screen or scene a command opens exists in this build: the option, licence and new-game screens
-    /// and the extra scenes each arrive with their own screens; the browser is not offered. Load Game needs the
-    /// load-game window, which the title window checks itself.
+    /// Whether the screen or scene a command opens exists in this build: the licence screen and the extra scenes
+    /// each arrive with their own screens; the browser is not offered. Load Game needs the load-game window and the
+    /// settings commands the option screen, which the title window checks itself.
     /// </summary>
     public static bool IsCommandAvailable(TitleCommandId id) => id switch
     {
-        TitleCommandId.Config or TitleCommandId.License or TitleCommandId.PrivacyPolicy
-            or TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting or TitleCommandId.Language
-            or TitleCommandId.ScreenSettings or TitleCommandId.InputSettings => false,
+        TitleCommandId.License or TitleCommandId.PrivacyPolicy => false,
         TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName, SubSceneManagerExtraLibrary.SceneLibraryUi),
         TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, SubSceneManagerExtraSound.SceneSoundUi),
         TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, SubSceneManagerExtraGallery.SceneGalleryUi),
         _ => true,
     };
+
+    private static bool IsOptionCommand(TitleCommandId id) =>
+        id is TitleCommandId.Config or TitleCommandId.GamePadSetting or TitleCommandId.KeyboardSetting or TitleCommandId.Language or TitleCommandId.ScreenSettings;
 
     /// <summary>An extra is offered once its main scene and its first screen exist: a main scene alone shows nothing.</summary>
     private static bool SceneExists(string group, string name, string screen) =>

@@ -1,0 +1,221 @@
+using System.Input;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI.KeyInput;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The key-configuration pages shared by the main menu's settings window and the title's option screen: the
+/// gamepad page (four keys, reset, help), the keyboard page (fifteen keys, two mouse buttons, reset, help) and
+/// the help page of each.
+/// </summary>
+public static class KeyConfigTemplates
+{
+    private const float RowHeight = 72;
+    private const float HelpRowHeight = 84;
+    private const float HeadingHeight = 52;
+    private const float TitleHeight = 60;
+    private const float ArrowRoom = 30;
+
+    public static readonly GameKey[] GamePadKeys = { GameKey.Action, GameKey.Cancel, GameKey.Menu, GameKey.Shortcut };
+
+    public static readonly GameKey[] KeyboardKeys =
+    {
+        GameKey.Action, GameKey.Cancel, GameKey.Menu, GameKey.Shortcut, GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right,
+        GameKey.SwitchLeft, GameKey.SwitchRight, GameKey.PageUp, GameKey.PageDown, GameKey.Start, GameKey.StickL, GameKey.StickR,
+    };
+
+    public static readonly GameKey[] MouseKeys = { GameKey.Action, GameKey.Cancel };
+
+    public static readonly GameKey[] GamePadHelpKeys =
+    {
+        GameKey.Up, GameKey.Action, GameKey.Cancel, GameKey.Menu, GameKey.Shortcut, GameKey.SwitchLeft, GameKey.SwitchRight,
+        GameKey.PageUp, GameKey.PageDown, GameKey.Start, GameKey.StickL, GameKey.StickR,
+    };
+
+    public static readonly GameKey[] MouseHelpKeys = { GameKey.Action, GameKey.Cancel, GameKey.Scroll };
+
+    /// <summary>The pages in a holder of <paramref name="size"/>; the holder carries the controller and its view.</summary>
+    public static ConfigKeysSettingController BuildKeysPage(string name, Transform parent, Vector2 size)
+    {
+        var root = UiParts.Node(name, parent, size, new Vector2(0.5f, 1), Vector2.Zero);
+        var keys = root.gameObject.AddComponent<ConfigKeysSettingController>();
+        var view = root.gameObject.AddComponent<ConfigKeysSettingView>();
+        keys.view = view;
+        view.configNameText = UiParts.Text("configNameText", root, new Vector2(size.X, TitleHeight), new Vector2(0, 1), new Vector2(20, 0), 36, TextAnchor.MiddleLeft);
+        var listSize = new Vector2(size.X, size.Y - TitleHeight - (2 * ArrowRoom));
+        var listAnchor = new Vector2(0.5f, 1);
+        var listAt = new Vector2(0, -TitleHeight - ArrowRoom);
+        view.upperArrowAnimator = UiParts.AnimatedArrow("up_arrow", root, new Vector2(size.X / 2, -TitleHeight - (ArrowRoom / 2)), 90);
+        view.underArrowAnimator = UiParts.AnimatedArrow("down_arrow", root, new Vector2(size.X / 2, -size.Y + (ArrowRoom / 2)), -90);
+
+        var pad = UiParts.Fill("gamePadSettingRoot", root);
+        view.gamePadSettingRoot = pad.gameObject;
+        var padKeys = UiParts.Node("padSettingRoot", pad, listSize, listAnchor, listAt);
+        view.padSettingRoot = padKeys.gameObject;
+        var y = 0f;
+        foreach (var key in GamePadKeys)
+        {
+            keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, key, ConfigCommandType.None, false), ref y, RowHeight));
+        }
+        keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.Reset, false), ref y, RowHeight));
+        keys.gamepadCommandList.Add(At(KeyRow(padKeys, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false), ref y, RowHeight));
+        var padHelp = UiParts.Node("helpRoot", pad, listSize, listAnchor, listAt);
+        view.helpRoot = padHelp.gameObject;
+        var (padHelpScroll, _) = UiTemplates.BuildRowList(padHelp, size.X);
+        keys.gamePadHelpScrollRect = padHelpScroll.ScrollRect;
+        foreach (var key in GamePadHelpKeys)
+        {
+            keys.helpContentList.Add(HelpRow(padHelpScroll.Content!, size.X, key, false));
+        }
+
+        var board = UiParts.Fill("keyboardSettingRoot", root);
+        view.keyboardSettingRoot = board.gameObject;
+        var boardKeys = UiParts.Node("keySettingRoot", board, listSize, listAnchor, listAt);
+        view.keySettingRoot = boardKeys.gameObject;
+        var (boardScroll, boardViewport) = UiTemplates.BuildRowList(boardKeys, size.X);
+        keys.keyboardSettingsScroll = boardScroll;
+        keys.selectCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
+        keys.settingCursorWatcher = boardViewport.gameObject.AddComponent<CursorRangeWatcher>();
+        var content = boardScroll.Content!;
+        view.keyboardSettingName = Heading("keyboardSettingName", content, size.X);
+        foreach (var key in KeyboardKeys)
+        {
+            keys.keyboardCommandList.Add(KeyRow(content, size.X, key, ConfigCommandType.None, false));
+        }
+        view.mouseSettingName = Heading("mouseSettingName", content, size.X);
+        foreach (var key in MouseKeys)
+        {
+            var row = KeyRow(content, size.X, key, ConfigCommandType.None, true);
+            keys.keyboardCommandList.Add(row);
+            keys.mouseCommandList.Add(row);
+        }
+        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.Reset, false));
+        keys.keyboardCommandList.Add(KeyRow(content, size.X, GameKey.Action, ConfigCommandType.KeyHelp, false));
+        var boardHelp = UiParts.Node("keyboardHelpRoot", board, listSize, listAnchor, listAt);
+        view.keyboardHelpRoot = boardHelp.gameObject;
+        var (boardHelpScroll, _) = UiTemplates.BuildRowList(boardHelp, size.X);
+        keys.keyboardHelpScrollRect = boardHelpScroll.ScrollRect;
+        var helpContent = boardHelpScroll.Content!;
+        view.keyboardHelpName = Heading("keyboardHelpName", helpContent, size.X);
+        foreach (var key in KeyboardKeys)
+        {
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, size.X, key, false));
+        }
+        view.mouseHelpName = Heading("mouseHelpName", helpContent, size.X);
+        foreach (var key in MouseHelpKeys)
+        {
+            keys.keyboardHelpContentList.Add(HelpRow(helpContent, size.X, key, true));
+        }
+        view.cursorRoot = UiParts.Node("cursorRoot", root, Vector2.One, new Vector2(0, 1), Vector2.Zero).gameObject;
+        return keys;
+    }
+
+    private static ConfigControllCommandController At(ConfigControllCommandController row, ref float y, float height)
+    {
+        ((RectTransform)row.transform).anchoredPosition = new Vector2(0, y);
+        y -= height;
+        return row;
+    }
+
+    private static Label Heading(string name, RectTransform parent, float width)
+    {
+        var holder = UiParts.Node(name + "Row", parent, new Vector2(width, HeadingHeight), new Vector2(0, 1), Vector2.Zero);
+        return UiParts.Text(name, holder, new Vector2(width - 60, HeadingHeight), new Vector2(0, 0.5f), new Vector2(30, 0), 30, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>A key row: the label lines on the left, the bound key on the right (the pad's or the keyboard's picture), a line under it.</summary>
+    public static ConfigControllCommandController KeyRow(Transform parent, float width, GameKey key, ConfigCommandType type, bool isMouse)
+    {
+        var row = UiParts.Node("key_command_" + key + (isMouse ? "_mouse" : string.Empty) + (type == ConfigCommandType.None ? string.Empty : "_" + type),
+            parent, new Vector2(width, RowHeight), new Vector2(0, 1), Vector2.Zero);
+        var (command, view) = Row(row, key, type, isMouse);
+        view.defaultCursorParent = Anchor("defaultCursorParent", row, 40);
+        view.focusCursorParent = Anchor("focusCursorParent", row, 40);
+        view.settingCursorParent = Anchor("settingCursorParent", row, (width * 0.6f) - 50);
+        view.nameTexts.Add(UiParts.Text("nameText_0", row, new Vector2(width * 0.5f, 36), new Vector2(0, 0.5f), new Vector2(80, 14), 30, TextAnchor.MiddleLeft));
+        view.nameTexts.Add(UiParts.Text("nameText_1", row, new Vector2(width * 0.5f, 30), new Vector2(0, 0.5f), new Vector2(80, -18), 24, TextAnchor.MiddleLeft));
+        Icons(command, view, row, width * 0.6f);
+        var line = UiParts.Node("lineObject", row, new Vector2(width - 60, 2), new Vector2(0.5f, 0), Vector2.Zero);
+        UiParts.Box(line, new Color32(90, 100, 160, 255));
+        view.lineObject = line.gameObject;
+        return command;
+    }
+
+    /// <summary>A help row: the key's picture on the left, what it does on the right in up to two lines.</summary>
+    public static ConfigControllCommandController HelpRow(Transform parent, float width, GameKey key, bool isMouse)
+    {
+        var row = UiParts.Node("help_command_" + key + (isMouse ? "_mouse" : string.Empty), parent, new Vector2(width, HelpRowHeight), new Vector2(0, 1), Vector2.Zero);
+        var (command, view) = Row(row, key, ConfigCommandType.None, isMouse);
+        Icons(command, view, row, 60);
+        command.messageTexts.Add(UiParts.Text("messageText_0", row, new Vector2(width - 420, 36), new Vector2(0, 0.5f), new Vector2(380, 16), 30, TextAnchor.MiddleLeft));
+        command.messageTexts.Add(UiParts.Text("messageText_1", row, new Vector2(width - 420, 30), new Vector2(0, 0.5f), new Vector2(380, -20), 24, TextAnchor.MiddleLeft));
+        return command;
+    }
+
+    private static (ConfigControllCommandController Command, ConfigControllCommandView View) Row(RectTransform row, GameKey key, ConfigCommandType type, bool isMouse)
+    {
+        var view = row.gameObject.AddComponent<ConfigControllCommandView>();
+        var command = row.gameObject.AddComponent<ConfigControllCommandController>();
+        command.view = view;
+        command.key = key;
+        command.commandType = type;
+        command.isMouseKey = isMouse;
+        var hit = row.gameObject.AddComponent<InvisibleRaycastTarget>();
+        hit.raycastTarget = true;
+        var click = row.gameObject.AddComponent<GUIClickController>();
+        click.filter = hit;
+        command.clickController = click;
+        return (command, view);
+    }
+
+    private static SceneObject Anchor(string name, RectTransform row, float x) => UiParts.Node(name, row, Vector2.One, new Vector2(0, 0.5f), new Vector2(x, 0)).gameObject;
+
+    // The pad's and the keyboard's picture blocks at the same place; the page shows one of them.
+    private static void Icons(ConfigControllCommandController command, ConfigControllCommandView view, RectTransform row, float x)
+    {
+        var pad = UiParts.Node("gamePadIconsRoot", row, new Vector2(300, 64), new Vector2(0, 0.5f), new Vector2(x, 0));
+        view.gamePadIconsRoot = pad.gameObject;
+        command.gamePadIconController = IconBlock(pad);
+        var board = UiParts.Node("keyboardIconsRoot", row, new Vector2(300, 64), new Vector2(0, 0.5f), new Vector2(x, 0));
+        view.keyboardIconsRoot = board.gameObject;
+        command.keyboardIconController = IconBlock(board);
+    }
+
+    private static ConfigKeyIconController IconBlock(RectTransform holder)
+    {
+        var block = UiParts.Fill("keyIcon", holder);
+        UiParts.Row(block, 8, TextAnchor.MiddleLeft);
+        var icon = block.gameObject.AddComponent<ConfigKeyIconController>();
+        var view = block.gameObject.AddComponent<ConfigKeyIconView>();
+        icon.view = view;
+        view.leftIconImage = KeyCap(block, "leftIcon", view);
+        view.separateText = UiParts.Text("separateText", block, new Vector2(30, 56), new Vector2(0, 0.5f), Vector2.Zero, 30, TextAnchor.MiddleCenter);
+        UiParts.Fixed(view.separateText.rectTransform, new Vector2(30, 56));
+        view.rightIconImage = KeyCap(block, "rightIcon", view);
+        return icon;
+    }
+
+    // A key's picture in its holder, with the key's name printed on it; the picture keeps its own size.
+    private static Image KeyCap(RectTransform block, string name, ConfigKeyIconView view)
+    {
+        var holder = UiParts.Node(name + "Root", block, new Vector2(56, 56), new Vector2(0, 0.5f), Vector2.Zero);
+        UiParts.Row(holder, 0, TextAnchor.MiddleCenter);
+        UiParts.FitWidth(holder);
+        var image = UiParts.Box(UiParts.Node(name + "Image", holder, new Vector2(56, 56), new Vector2(0.5f, 0.5f), Vector2.Zero), Color.white);
+        var label = UiParts.Text("name", image.rectTransform, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(0, 3), 24, TextAnchor.MiddleCenter);
+        label.rectTransform.anchorMin = Vector2.Zero;
+        label.rectTransform.anchorMax = Vector2.One;
+        label.rectTransform.sizeDelta = new Vector2(-6, -6);
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = 10;
+        label.resizeTextMaxSize = 24;
+        view.iconImageList.Add(image);
+        view.iconTextList.Add(label);
+        return image;
+    }
+}
