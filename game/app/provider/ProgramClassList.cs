@@ -30,6 +30,7 @@ public static class ProgramClasses
         ProgramClass.Of<Serial.Tevik.Management.UseItemData>(),
         ProgramClass.Of<Serial.Tevik.Management.ItemFilterData>(),
         ProgramClass.Of<Serial.Tevik.Management.RideStationData>(),
+        ProgramClass.Of<Serial.Tevik.Management.InitialPossessionAbilityData>(),
         ProgramClass.Of<Serial.Dusov.Management.InputTypeMessageData>(),
         ProgramClass.Of<Serial.Tevik.Management.JobInfomationData>(),
         ProgramClass.Of<Serial.Tevik.Management.BattleItemData>(),

@@ -332,3 +332,33 @@ public class RideStationData : Template.Management.RideStationData
     private static Vesk.UI.RideStationContentData Station(int id, string name, int x, int y) =>
         new() { Id = id, NameMessageID = name, Value = Fare, CellX = x, CellY = y };
 }
+
+/// <summary>
+/// A new character's first spells stand in its spell slots: each goes into the first empty slot of its level, so the
+/// magic window shows them and casts them like spells learned later.
+/// </summary>
+public class InitialPossessionAbilityData : Template.Management.InitialPossessionAbilityData
+{
+    public override int GetSerialType() => SerialType.Tevik;
+
+    public override void UpdateAbilityData(ref Vesk.Data.OwnedCharacterData target)
+    {
+        foreach (var owned in target.OwnedAbilityList)
+        {
+            var level = owned.Ability?.AbilityLv ?? 0;
+            var set = target.OwnedAbilitySlotDataList.Find(slots => slots.Level == level);
+            if (set == null || set.SlotInfo.ContainsValue(owned))
+            {
+                continue;
+            }
+            foreach (var slot in new[] { Vesk.Defaine.AbilitySlotType.Slot1, Vesk.Defaine.AbilitySlotType.Slot2, Vesk.Defaine.AbilitySlotType.Slot3 })
+            {
+                if (set.GetAbility(slot) == null)
+                {
+                    set.SetAbility(slot, owned);
+                    break;
+                }
+            }
+        }
+    }
+}

@@ -43,6 +43,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.IsType<Serial.Dusov.Management.InputTypeMessageData>(registry.InputTypeMessageProvider.SerialData);
         Assert.IsType<Serial.Yarsk.Management.AbilityFilterData>(registry.AbilityFilterProvider.SerialData);
         Assert.IsType<Serial.Tevik.Management.RideStationData>(registry.RideStationProvider.SerialData);
+        Assert.IsType<Serial.Tevik.Management.InitialPossessionAbilityData>(registry.InitialPossessionAbilityProvider.SerialData);
         Assert.Equal(GTMBattleType.Wait, SystemConfig.Instance.GTMBattleType);
         Assert.Equal(4, SystemConfig.Instance.MemberMaxCount);
 
@@ -50,7 +51,7 @@ public sealed class ProviderManagerTests : IDisposable
         Assert.Equal(39, wrappers.Count);
         Assert.All(wrappers, Assert.NotNull);
         var empty = wrappers.Count(w => w!.GetType().GetProperty("SerialData")!.GetValue(w) == null);
-        Assert.Equal(24, empty);
+        Assert.Equal(23, empty);
         var filledDirect = DirectProperties().Count(p => p.GetValue(registry) != null);
         Assert.Equal(14, filledDirect);
     }

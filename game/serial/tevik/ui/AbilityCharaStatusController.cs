@@ -57,6 +57,11 @@ namespace Serial.Tevik.UI
             menuCharacterController?.SetData(data, false);
             conditionIconController?.UpdateView(Serial.Template.UI.KeyInput.StatusWindowContentControllerBase.ShownConditions(data));
         }
+
+        /// <summary>Called every frame by the windows that show the panel; the panel reads no input.</summary>
+        public void UpdateController()
+        {
+        }
     }
 }
 
@@ -103,8 +108,22 @@ namespace Serial.Tevik.UI.KeyInput
 
 namespace Serial.Tevik.UI.Touch
 {
-    /// <summary>The touch panel: the member alone; the page's buttons step through the party.</summary>
+    /// <summary>The touch panel: the member, and on the magic window its own two buttons that step through the party.</summary>
     public class AbilityCharaStatusController : AbilityCharaStatusControllerBase
     {
+        public SimpleButton? leftButton;
+        public SimpleButton? rightButton;
+
+        public SimpleButton? LeftButton => leftButton;
+
+        public SimpleButton? RightButton => rightButton;
+
+        public void SetEnableChangeButtons(bool isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(leftButton, isEnable);
+            SafeSetFunction.SafeActiveSet(rightButton, isEnable);
+        }
+
+        public void SetStatusActive(bool isEnable) => SafeSetFunction.SafeActiveSet(view, isEnable);
     }
 }

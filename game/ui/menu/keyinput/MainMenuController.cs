@@ -82,6 +82,8 @@ public class MainMenuController : Component
         EquipmentWindowController.AssetKey, EquipmentWindowController.StatusKey, EquipmentWindowController.DescriptionKey,
         EquipmentCommandController.ContentKey, EquipmentSelectWindowController.OtherItemKey,
         Serial.Tevik.UI.KeyInput.JobChangeWindowController.AssetKey, Serial.Tevik.UI.KeyInput.StatusDetailsController.AssetKey,
+        Serial.Tevik.UI.KeyInput.AbilityWindowController.AssetKey, Serial.Tevik.UI.KeyInput.AbilityCommandController.ContentKey,
+        Serial.Tevik.UI.KeyInput.AbilityContentListController.LevelRowKey, Serial.Tevik.UI.KeyInput.AbilityContentListController.ItemRowKey,
     };
 
     public MainMenuView? mainManuView;
@@ -482,7 +484,7 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Magic:
                 Party();
-                Add(Placeholder(false), BackToTop); // the magic window "ability_info"
+                Add(Screen<Serial.Tevik.UI.KeyInput.AbilityWindowController>(Serial.Tevik.UI.KeyInput.AbilityWindowController.AssetKey, window => window.Initalize(this)), BackToTop);
                 break;
             case MenuCommandId.Equipment:
                 Party();

@@ -1,0 +1,241 @@
+using System;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Management;
+
+namespace Vesk.UI
+{
+    /// <summary>
+    /// What both variants' ability rows share: the name with its icon, the fixed cost label and the cost, and the
+    /// ability or item the row shows. A row of a spell list by level, of the battle's spell panel or of an item list.
+    /// </summary>
+    public abstract class BattleAbilityInfomationContentControllerBase : Component
+    {
+        public IconTextView? iconTextView;
+        public Label? fixedMpText;
+        public Label? mpText;
+        private string shownName = string.Empty;
+
+        /// <summary>The ability shown, none for an empty slot.</summary>
+        public OwnedAbility? Data { get; protected set; }
+
+        /// <summary>The item shown, none when the row shows no item.</summary>
+        public OwnedItemData? ItemData { get; protected set; }
+
+        public string NameText => iconTextView?.NameText?.text ?? string.Empty;
+
+        public bool IsMpShown => mpText != null && mpText.gameObject.activeSelf;
+
+        public Color NameColor => iconTextView?.NameText?.color ?? (Color)TextColors.White;
+
+        /// <summary>
+        /// Stores the ability and, for one, shows its name (redrawn only when it changed) and its cost with the blue
+        /// label; the flag says whether the cost shows (the pad rows) or hides (the touch rows).
+        /// </summary>
+        protected void ShowAbility(OwnedAbility? ownedAbility, bool isShowCost)
+        {
+            Data = ownedAbility;
+            if (ownedAbility == null)
+            {
+                return;
+            }
+            SetName(Message(ownedAbility.MesIdName));
+            SafeSetFunction.SafeTextSet(fixedMpText, Conclusion(UiMessageConstants.MENU_PARAMETER_MP));
+            SafeSetFunction.SafeColorSet(fixedMpText, TextColors.Blue);
+            SafeSetFunction.SafeTextSet(mpText, (ownedAbility.Ability?.UseValue ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            SafeSetFunction.SafeColorSet(mpText, TextColors.White);
+            SetEnableMp(isShowCost);
+        }
+
+        /// <summary>Stores the item and, for one, shows its name without a cost.</summary>
+        public void UpdateView(OwnedItemData? ownedItem)
+        {
+            ItemData = ownedItem;
+            if (ownedItem == null)
+            {
+                return;
+            }
+            SetName(Message(ownedItem.GetNameMessageId()));
+            SetEnableMp(false);
+        }
+
+        public void SetEnbaleIconText(bool isEnable) => SafeSetFunction.SafeActiveSet(iconTextView?.NameText, isEnable);
+
+        public void SetEnableMp(bool isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(fixedMpText, isEnable);
+            SafeSetFunction.SafeActiveSet(mpText, isEnable);
+        }
+
+        /// <summary>Colours the name and the cost.</summary>
+        public void SetTextColor(Color32 color)
+        {
+            SafeSetFunction.SafeColorSet(iconTextView?.NameText, color);
+            SafeSetFunction.SafeColorSet(mpText, color);
+        }
+
+        /// <summary>True when the row holds an ability or an item.</summary>
+        public bool IsHavingData() => Data != null || ItemData != null;
+
+        public void CleanData()
+        {
+            Data = null;
+            ItemData = null;
+        }
+
+        /// <summary>The name hidden and empty, the cost's label and value hidden; then the name shown.</summary>
+        protected void InitializeTexts()
+        {
+            iconTextView?.CommonInitalize();
+            shownName = string.Empty;
+            SafeSetFunction.SafeActiveSet(fixedMpText, false);
+            SafeSetFunction.SafeActiveSet(mpText, false);
+            SafeSetFunction.SafeTextSet(mpText, string.Empty);
+            iconTextView?.UseNameText(string.Empty);
+        }
+
+        private void SetName(string name)
+        {
+            if (name == shownName)
+            {
+                return;
+            }
+            shownName = name;
+            iconTextView?.SetText(name);
+        }
+
+        protected static string Message(string id) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessage(id, true) : string.Empty;
+
+        protected static string Conclusion(string key) => MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(key) : string.Empty;
+    }
+}
+
+namespace Vesk.UI.KeyInput
+{
+    /// <summary>
+    /// A pad ability row: the name and the cost, a click catcher, and the cursor's resting and focused anchors. The
+    /// list that holds it decides what a click or a key does.
+    /// </summary>
+    public class BattleAbilityInfomationContentController : BattleAbilityInfomationContentControllerBase
+    {
+        public GUIClickController? clickController;
+        public SceneObject? defaultCursorParent;
+        public SceneObject? focusCursorParent;
+
+        public SceneObject? DefaultCursorParent => defaultCursorParent;
+
+        public SceneObject? FocusCursorParent => focusCursorParent;
+
+        public GUIClickController? ClickController => clickController;
+
+        public void Initalize() => InitializeTexts();
+
+        /// <summary>Shows the ability with its cost when <paramref name="isShowCost"/>; an empty slot only forgets its ability.</summary>
+        public void UpdateView(OwnedAbility? ownedAbility, bool isShowCost) => ShowAbility(ownedAbility, isShowCost);
+
+        /// <summary>Name and cost yellow under the focused cursor, white otherwise.</summary>
+        public void SetFocus(bool isFocus) => SetTextColor(isFocus ? TextColors.Yellow : TextColors.White);
+    }
+}
+
+namespace Vesk.UI.Touch
+{
+    /// <summary>
+    /// A touch ability row: the name (and, hidden here, the cost) on a button; a tap reports the row's ability or
+    /// item, then its index. "Highlight" marks the selected row and comes back when the row shows again.
+    /// </summary>
+    public class BattleAbilityInfomationContentController : BattleAbilityInfomationContentControllerBase
+    {
+        public const string HighlightFlag = "Highlight";
+
+        public SimpleButton? button;
+        public SceneObject? cursorParent;
+        private Action<OwnedAbility?>? onClickAbility;
+        private Action<OwnedItemData?>? onClickItem;
+        private Action<int>? onClickIndex;
+        private int contentIndex;
+        private bool isHighlight;
+
+        public SceneObject? CursorParent => cursorParent;
+
+        public bool IsHighlight => isHighlight;
+
+        public bool IsButtonEnabled => button?.Button is { interactable: true };
+
+        /// <summary>Prepares the row; a tap reports its ability to the handler.</summary>
+        public void Initialize(Action<OwnedAbility?>? handler, int index)
+        {
+            onClickAbility = handler;
+            onClickItem = null;
+            Prepare(index);
+        }
+
+        /// <summary>Prepares the row; a tap reports its item to the handler.</summary>
+        public void Initialize(Action<OwnedItemData?>? handler, int index)
+        {
+            onClickItem = handler;
+            onClickAbility = null;
+            Prepare(index);
+        }
+
+        public void SetOnClick(Action<int>? handler, int index)
+        {
+            onClickIndex = handler;
+            contentIndex = index;
+        }
+
+        /// <summary>Shows the ability; the flag hides the cost on touch.</summary>
+        public void UpdateView(OwnedAbility? ownedAbility, bool isHideCost) => ShowAbility(ownedAbility, !isHideCost);
+
+        public void SetEnableButton(bool isEnable)
+        {
+            if (button?.Button is { } target)
+            {
+                target.interactable = isEnable;
+            }
+        }
+
+        public void SetHighlight(bool isEnable)
+        {
+            isHighlight = isEnable;
+            ApplyHighlight();
+        }
+
+        public override void OnEnable() => ApplyHighlight();
+
+        /// <summary>Runs the row's tap as its button does.</summary>
+        public void OnClick()
+        {
+            if (onClickAbility != null)
+            {
+                onClickAbility(Data);
+            }
+            else
+            {
+                onClickItem?.Invoke(ItemData);
+            }
+            onClickIndex?.Invoke(contentIndex);
+        }
+
+        private void Prepare(int index)
+        {
+            InitializeTexts();
+            contentIndex = index;
+            if (button?.Button is { } target)
+            {
+                target.onClick.RemoveAllListeners();
+                target.onClick.AddListener(OnClick);
+            }
+        }
+
+        private void ApplyHighlight()
+        {
+            if (button?.ButtonAnimator is { } animator && animator.IsAlive && animator.isActiveAndEnabled)
+            {
+                animator.SetBool(HighlightFlag, isHighlight);
+            }
+        }
+    }
+}

@@ -1,0 +1,293 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using KeyCommandBar = Serial.Tevik.UI.KeyInput.AbilityCommandController;
+using KeyCommandRow = Serial.Tevik.UI.KeyInput.AbilityCommandContentView;
+using KeyCommandView = Serial.Tevik.UI.KeyInput.AbilityCommandView;
+using KeyLevelRow = Vesk.UI.KeyInput.AbilityContentController;
+using KeyLevelView = Vesk.UI.KeyInput.AbilityContentView;
+using KeyList = Serial.Tevik.UI.KeyInput.AbilityContentListController;
+using KeyListView = Serial.Tevik.UI.KeyInput.AbilityContentListView;
+using KeyPanel = Serial.Tevik.UI.KeyInput.AbilityCharaStatusController;
+using KeySpellRow = Vesk.UI.KeyInput.BattleAbilityInfomationContentController;
+using KeyUse = Serial.Tevik.UI.KeyInput.AbilityUseContentListController;
+using KeyUseView = Serial.Tevik.UI.KeyInput.AbilityUseContentListView;
+using KeyWindow = Serial.Tevik.UI.KeyInput.AbilityWindowController;
+using KeyWindowView = Serial.Tevik.UI.KeyInput.AbilityWindowView;
+using PanelBase = Serial.Tevik.UI.AbilityCharaStatusControllerBase;
+using PanelView = Serial.Tevik.UI.AbilityCharaStatusView;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The magic window of each variant ("ability_info" of the menu group) and its rows. The pad window: the command bar
+/// and the member's panel across the top, the eight level rows (or the spell items in lines of three) with the
+/// description line below, and the party's target rows in the list's place while a spell's target is chosen; its
+/// level row "ability_select_content_list", spell item row "ability_select_content" and command
+/// "ability_command_content".
+/// </summary>
+public static partial class MagicTemplates
+{
+    public const string KeyPath = MenuTemplates.KeySerial + "Ability/Molds/";
+    public const string TouchPath = MenuTemplates.TouchSerial + "Ability/Molds/";
+
+    public const float HeaderHeight = 232;
+    public const float CommandWidth = 380;
+    public const float RowHeight = 52;
+    public const float SpellWidth = 370;
+    public const float LevelWidth = 270;
+    private const int Font = 34;
+
+    /// <summary>The formation's places, one target row each.</summary>
+    private const int PartyPlaces = 4;
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyWindow.AssetKey, BuildKeyWindow),
+        CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyList.LevelRowKey, () => BuildKeyLevelRow(null).gameObject),
+        CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyList.ItemRowKey, () => BuildKeySpellRow(KeyList.ItemRowKey, null).gameObject),
+        CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyCommandBar.ContentKey, () => BuildKeyCommandRow(null).gameObject),
+    };
+
+    public static SceneObject BuildKeyWindow()
+    {
+        var size = ItemTemplates.KeySize;
+        var root = UiParts.Fill(KeyWindow.AssetKey, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<KeyWindow>();
+        window.view = root.gameObject.AddComponent<KeyWindowView>();
+
+        var commands = JobChangeTemplates.Panel("commandController", root, new Vector2(CommandWidth, HeaderHeight), Vector2.Zero);
+        window.commandController = BuildKeyCommandBar(commands);
+        var status = JobChangeTemplates.Panel("statusController", root, new Vector2(size.X - CommandWidth - 10, HeaderHeight), new Vector2(CommandWidth + 10, 0));
+        window.statusController = BuildKeyPanel(status);
+
+        var bodySize = new Vector2(size.X, size.Y - HeaderHeight - 10);
+        var list = JobChangeTemplates.Panel("listController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
+        window.listController = BuildKeyList(list, bodySize);
+        var use = JobChangeTemplates.Panel("useController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
+        window.useController = BuildKeyUse(use, bodySize);
+        return root.gameObject;
+    }
+
+    private static KeyCommandBar BuildKeyCommandBar(RectTransform panel)
+    {
+        var bar = panel.gameObject.AddComponent<KeyCommandBar>();
+        var view = panel.gameObject.AddComponent<KeyCommandView>();
+        bar.commandView = view;
+        var rows = UiParts.Node("contentsParent", panel, new Vector2(CommandWidth - 40, HeaderHeight - 20), TopLeft, new Vector2(20, -10));
+        var column = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperLeft;
+        column.childControlWidth = false;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = false;
+        column.childForceExpandHeight = false;
+        view.contentsParent = rows.gameObject;
+        var selected = UiParts.Node("selectedContentParent", panel, new Vector2(CommandWidth - 40, 80), TopLeft, new Vector2(20, -20));
+        view.selectedContentParent = selected.gameObject;
+        bar.iconTextView = UiTemplates.BuildIconText("iconTextView", selected, new Vector2(CommandWidth - 40, 80), Vector2.Zero, Font + 4);
+        selected.gameObject.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>A pad magic command: its name after the cursor's resting and focused places.</summary>
+    public static KeyCommandRow BuildKeyCommandRow(Transform? parent)
+    {
+        var size = new Vector2(CommandWidth - 40, 60);
+        var root = UiParts.Node(KeyCommandBar.ContentKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<KeyCommandRow>();
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(30, 0)).gameObject;
+        row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(22, 0)).gameObject;
+        row.text = UiParts.Text("text", root, new Vector2(size.X - 60, size.Y), LeftMiddle, new Vector2(56, 0), Font + 4, TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    // The member's panel: the picture, name, level, job and the experience to the next level, HP, MP, the charges,
+    // the condition icons and the SwitchLeft and SwitchRight keys at its ends.
+    private static KeyPanel BuildKeyPanel(RectTransform header)
+    {
+        var panel = Panel<KeyPanel>(header, 250);
+        var width = header.sizeDelta.X;
+        (panel.leftKeyIcon, panel.leftArrow) = JobChangeTemplates.SwitchIcon("leftIcon", header, 10, 180);
+        (panel.rightKeyIcon, panel.rightArrow) = JobChangeTemplates.SwitchIcon("rightIcon", header, width - 110, 0);
+        return panel;
+    }
+
+    internal static T Panel<T>(RectTransform header, float left)
+        where T : PanelBase, new()
+    {
+        var panel = header.gameObject.AddComponent<T>();
+        var view = header.gameObject.AddComponent<PanelView>();
+        panel.view = view;
+        panel.menuCharacterController = WidgetTemplates.BuildMenuCharacter("menuCharacter", header, new Vector2(120, 160));
+        ((RectTransform)panel.menuCharacterController.transform).anchoredPosition = new Vector2(left - 130, -40);
+        var texts = new StatusTemplates.Texts(header, left);
+        view.nameText = texts.At("nameText", 0, 0, 300, TextAnchor.MiddleLeft);
+        view.fixedLevelText = texts.At("fixedLevelText", 1, 0, 80, TextAnchor.MiddleLeft);
+        view.currentLevelText = texts.At("currentLevelText", 1, 70, 80, TextAnchor.MiddleRight);
+        view.jobNameText = texts.At("jobNameText", 2, 0, 320, TextAnchor.MiddleLeft);
+        view.fixedNextText = texts.At("fixedNextText", 3, 0, 110, TextAnchor.MiddleLeft);
+        view.nextExpText = texts.At("nextExpText", 3, 110, 210, TextAnchor.MiddleLeft);
+        (view.fixedHpText, view.currentHpText, view.separationHpText, view.maxHpText) = texts.Gauge("Hp", 0, 340);
+        (view.fixedMpText, view.currentMpText, view.separationMpText, view.maxMpText) = texts.Gauge("Mp", 1, 340);
+        texts.Charges(2, 320, view.currentLvMpTextList, view.separationLvMpTextList);
+        panel.conditionIconController = WidgetTemplates.BuildConditionIcons("conditionIcons", header, StatusTemplates.ConditionSlots);
+        ((RectTransform)panel.conditionIconController.transform).anchoredPosition = new Vector2(left + 340, -176);
+        return panel;
+    }
+
+    private static KeyList BuildKeyList(RectTransform panel, Vector2 size)
+    {
+        var list = panel.gameObject.AddComponent<KeyList>();
+        var view = panel.gameObject.AddComponent<KeyListView>();
+        list.view = view;
+        var rowsHeight = 8 * RowHeight;
+        var rows = UiParts.Node("contentsParent", panel, new Vector2(size.X - 40, rowsHeight), TopLeft, new Vector2(20, -16));
+        var column = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperLeft;
+        column.childControlWidth = false;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = false;
+        column.childForceExpandHeight = false;
+        view.contentsParent = rows.gameObject;
+
+        var items = UiParts.Node("itemContentsParent", panel, new Vector2(size.X - 40, rowsHeight), TopLeft, new Vector2(20, -16));
+        view.itemContentsParent = items.gameObject;
+        var (scroll, content) = GridScroll(items, new Vector2(LevelWidth, 0));
+        view.scrollView = scroll;
+        view.itemListParent = content.gameObject;
+        var mask = UiParts.Fill("cursorMask", items);
+        view.cursorMask = mask.gameObject;
+        view.cursorMaskImage = UiParts.Box(mask, new Color32(0, 0, 0, 1));
+        mask.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        mask.gameObject.SetActive(false);
+
+        var cursorArea = UiParts.Node("cursorParent", panel, new Vector2(size.X - 40, rowsHeight), TopLeft, new Vector2(20, -16));
+        view.cursorParent = cursorArea.gameObject;
+        view.rangeWatcher = cursorArea.gameObject.AddComponent<CursorRangeWatcher>();
+
+        view.unusedtext = UiParts.Text("unusedtext", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(rowsHeight / 2)), Font + 4, TextAnchor.MiddleCenter);
+        view.noItemText = UiParts.Text("noItemText", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(rowsHeight / 2)), Font + 4, TextAnchor.MiddleCenter);
+
+        var description = UiParts.Node("description", panel, new Vector2(size.X - 40, size.Y - rowsHeight - 46), TopLeft, new Vector2(20, -rowsHeight - 30));
+        var line = UiParts.Node("line", description, new Vector2(size.X - 40, 2), TopLeft, Vector2.Zero);
+        UiParts.Box(line, UiParts.FrameBorder);
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 80, 70), LeftMiddle, new Vector2(20, -4), Font, TextAnchor.MiddleLeft);
+        var filter = UiParts.Fill("filterObject", description);
+        UiParts.Box(filter, new Color32(0, 0, 0, 90));
+        view.filterObject = filter.gameObject;
+        return list;
+    }
+
+    // A masked scroll view whose content lays its rows out in lines of three and grows with them.
+    private static (CustomScrollView Scroll, RectTransform Content) GridScroll(RectTransform root, Vector2 leading)
+    {
+        var area = root.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", root);
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(SpellWidth, RowHeight);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = AbilityLevelRows.SlotsPerLevel;
+        grid.padding = new RectOffset((int)leading.X, 0, 0, 0);
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = root.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        return (scroll, content);
+    }
+
+    /// <summary>A pad level row: "Lv", the level, the charges left over the maximum, then the level's three spells.</summary>
+    public static KeyLevelRow BuildKeyLevelRow(Transform? parent)
+    {
+        var size = new Vector2(LevelWidth + (3 * SpellWidth), RowHeight);
+        var root = UiParts.Node(KeyList.LevelRowKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<KeyLevelRow>();
+        var view = root.gameObject.AddComponent<KeyLevelView>();
+        row.view = view;
+        LevelTexts(view, root);
+        for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
+        {
+            var spell = BuildKeySpellRow("ability_content_" + slot, root);
+            ((RectTransform)spell.transform).anchoredPosition = new Vector2(LevelWidth + (slot * SpellWidth), 0);
+            view.contentList.Add(spell);
+        }
+        return row;
+    }
+
+    internal static void LevelTexts(AbilityContentViewBase view, RectTransform root)
+    {
+        Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width, RowHeight), TopLeft, new Vector2(x, 0), Font, alignment);
+        view.fixLevelText = At("fixLevelText", 10, 60, TextAnchor.MiddleLeft);
+        view.currentLevelText = At("currentLevelText", 66, 40, TextAnchor.MiddleLeft);
+        view.currentCountText = At("currentCountText", 110, 56, TextAnchor.MiddleRight);
+        view.separateCountText = At("separateCountText", 166, 28, TextAnchor.MiddleCenter);
+        view.maxCountText = At("maxCountText", 194, 56, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>A pad spell row: the cursor's places, the name, and the cost with its label.</summary>
+    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent)
+    {
+        var size = new Vector2(SpellWidth, RowHeight);
+        var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<KeySpellRow>();
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(24, 0)).gameObject;
+        row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(18, 0)).gameObject;
+        var nameNode = UiParts.Node("iconTextView", root, new Vector2(220, RowHeight), LeftMiddle, new Vector2(40, 0));
+        row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(220, RowHeight), LeftMiddle, Vector2.Zero, Font, TextAnchor.MiddleLeft);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(262, 0), Font, TextAnchor.MiddleLeft);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(320, 0), Font, TextAnchor.MiddleRight);
+        return row;
+    }
+
+    private static KeyUse BuildKeyUse(RectTransform panel, Vector2 size)
+    {
+        var use = panel.gameObject.AddComponent<KeyUse>();
+        var view = panel.gameObject.AddComponent<KeyUseView>();
+        use.view = view;
+        // The figures stand above their rows' first lines: the rows start lower by that overhang.
+        var rows = UiParts.Node("contentList", panel, new Vector2(size.X - 120, size.Y - 60), TopLeft, new Vector2(60, -60));
+        var column = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.childAlignment = TextAnchor.UpperLeft;
+        column.childControlWidth = false;
+        column.childControlHeight = false;
+        column.childForceExpandWidth = false;
+        column.childForceExpandHeight = false;
+        view.verticalLayoutGroup = column;
+        use.SpacingForFourContent = 0;
+        use.SpacingForThreeContent = 20;
+        for (var i = 0; i < PartyPlaces; i++)
+        {
+            var row = ItemTargetTemplates.BuildKeyRow();
+            row.transform.SetParent(rows, false);
+            view.contentList.Add(row);
+        }
+        view.cursorParent = UiParts.Fill("cursorParent", panel).gameObject;
+        panel.gameObject.SetActive(false);
+        return use;
+    }
+}

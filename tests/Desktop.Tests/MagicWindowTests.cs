@@ -1,0 +1,75 @@
+using System;
+using System.Linq;
+using Host;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.UI;
+using Xunit;
+using MagicState = Serial.Tevik.UI.KeyInput.AbilityWindowController.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The pad magic window in a real window: in Harlow the party is arranged as the magic window is tried on, the menu
+/// key opens the camp menu, Magic and Ilse its window; the spells by level, the target rows and a cure's effect are
+/// looked at (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class MagicWindowTests
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_MAGIC_SHOTS");
+
+    [DisplayFact]
+    public void The_magic_window_shows_the_spells_by_level_and_casts_a_cure_on_a_member()
+    {
+        using var camp = new CampMenuRun("Tevik magic window test", "tevik-magic-", ShotFolder);
+        var run = camp.Run;
+        void Until(Func<bool> condition, string what, int limit = 20_000) => run.Until(condition, what, limit);
+        Capture Shot(string name) => run.Shot(name);
+        void Press(KeyCode key) => run.Press(key);
+        camp.PlayInHarlow();
+        VeskDebug.MagicStage.Arrange();
+
+        var menu = camp.OpenMenu();
+        var commands = menu.commandMenuController!;
+        for (var i = 0; i < 12 && commands.Contents[commands.CursorIndex].Data?.Id != MenuCommandId.Magic; i++)
+        {
+            Press(KeyCode.DownArrow);
+        }
+        Press(KeyCode.Return);
+        Until(() => menu.CurrentState == MenuCommandId.Magic, "the party list of Magic", 30);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        var window = (Serial.Tevik.UI.KeyInput.AbilityWindowController)menu.GetSubMenu(MenuCommandId.Magic)!.SubMenuList.Last();
+        Until(() => window.CurrentState == MagicState.Command, "the magic window", 30);
+        var bar = Shot("1-magic-commands");
+        WindowRun.CheckFrame(bar, "magic-commands", () =>
+        {
+            Assert.Equal("Cure", window.listController!.ContentList[0]!.NameText);
+            Assert.True(ItemWindowTests.Bright(bar, 80, 60, 300, 240) > 0.005, "no names in the command bar");
+            Assert.True(ItemWindowTests.Bright(bar, 80, 400, 1300, 380) > 0.005, "no spells in the level rows");
+        });
+
+        Press(KeyCode.Return);
+        Until(() => window.CurrentState == MagicState.UseList, "the spell list", 30);
+        var list = Shot("2-magic-spells");
+        WindowRun.CheckFrame(list, "magic-spells", () =>
+        {
+            Assert.True(ItemWindowTests.Yellow(list, 300, 380, 400, 60) > 0.002, "the spell under the cursor is not yellow");
+            Assert.True(ItemWindowTests.Bright(list, 80, 860, 1300, 80) > 0.003, "the description line is empty");
+        });
+
+        Press(KeyCode.Return);
+        Until(() => window.CurrentState == MagicState.UseTarget, "the targets", 30);
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        run.Frames(12);
+        var cast = Shot("3-magic-cure");
+        WindowRun.CheckFrame(cast, "magic-cure", () =>
+        {
+            Assert.True(window.useController!.Rows[3]!.recoveryEffect!.IsPlaying || window.useController.Running.Count > 0, "no effect on the cured row");
+            Assert.True(ItemWindowTests.Bright(cast, 300, 380, 1100, 500) > 0.005, "no names on the target rows");
+        });
+        Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
+    }
+}
