@@ -55,14 +55,14 @@ public sealed class LibraryWindowTests : IDisposable
         {
             bestiary.MonsterDefeats[id] = id;
         }
-        bestiary.ScenarioFlags = Enumerable.Range(0, PictureBookSaveData.ScenarioFlagCount).Select(i => i is 1 or 102 ? 1 : 0).ToList();
+        bestiary.ScenarioFlags = Enumerable.Range(0, PictureBookSaveData.ScenarioFlagCount).Select(i => i is 1 or 100 or 102 ? 1 : 0).ToList();
         Assert.True(PictureBookSaveManager.Instance.Save(bestiary));
         // The settings file takes the UI variant, which the next run starts in.
         InputSettingUtility.SetTouchGamepadEnabled(isKey);
     }
 
     // The title, then the library as the bestiary command opens it, then a replay and a few frames; the last captured.
-    private Capture Show(bool isKey, string replay = "")
+    private Capture Show(bool isKey, string replay = "", int frames = 60)
     {
         WriteData(data, isKey);
         var file = Path.Combine(data, "replay.txt");
@@ -88,7 +88,7 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(frame < 100_000, "the library's list never showed");
         }
         InputSystem.For(session.Runtime).AddSource(ReplayInput.From(InputScript.Load(file)));
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < frames; i++)
         {
             Frame();
         }
@@ -160,6 +160,26 @@ public sealed class LibraryWindowTests : IDisposable
             // The camera battle's touch buttons wait out of the picture until the camera battle.
             Assert.False(Shows(list, 1130, 105, 1220, 155, Vesk.UI.TextColors.White), "no battle button over the map panel");
             Assert.True(Shows(list, 730, 170, 1150, 590, new Color32(236, 72, 56, 255)), "the habitat markers");
+        });
+    }
+
+    [DisplayFact]
+    public void The_map_key_opens_the_viewer_on_the_reach_in_the_bird_s_eye_view_and_the_switch_shows_the_caves_flat()
+    {
+        var reach = Show(isKey: true, Presses("F5", 1), 240);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-viewer.png"), reach.Rgba, reach.Width, reach.Height);
+        WindowRun.CheckFrame(reach, "library-viewer", () =>
+        {
+            // The slimes stand up beside Harlow like the map's buildings, under the Reach's sky.
+            Assert.True(Shows(reach, 600, 300, 1100, 560, new Color32(96, 196, 88, 255)), "the slime markers");
+            Assert.True(Shows(reach, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "the sky");
+        });
+        var caves = Show(isKey: true, Presses("F5", 1) + "200 F10 down\n204 F10 up\n", 420);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-viewer-caves.png"), caves.Rgba, caves.Width, caves.Height);
+        WindowRun.CheckFrame(caves, "library-viewer-caves", () =>
+        {
+            Assert.True(Shows(caves, 0, 0, 1280, 640, new Color32(132, 104, 148, 255)), "the bats of B1");
+            Assert.False(Shows(caves, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "no sky over the caves");
         });
     }
 }

@@ -65,6 +65,17 @@ public sealed partial class BirdViewController
         }
     }
 
+    /// <summary>An entity that is no building of its map stands as one while the view lasts (the bestiary's markers); listed once.</summary>
+    public void AddBuildingEntity(IBuildingEntity? building)
+    {
+        if (building == null || buildingEntityList == null || buildingEntityList.Contains(building))
+        {
+            return;
+        }
+        building.SetupBuilding(fogTexture, fogSecondary);
+        buildingEntityList.Add(building);
+    }
+
     /// <summary>A vehicle on the map turns into its bird's-eye look and stands as a building; listed once.</summary>
     public void AddPerspectiveTransformEntity(FieldSpriteEntity? addTargetEntity)
     {

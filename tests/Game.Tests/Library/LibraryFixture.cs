@@ -36,6 +36,9 @@ internal sealed class LibraryFixture : IDisposable
         var ui = Vesk.UI.UIResourceLoader.Instance;
         ui.RequestLoadTitleAssets();
         Assert.True(Host.RunUntilInStep(ui.CheckLoadTitleAssets, 600));
+        // The splash loads the misc description (the bird's-eye view's sky sets among it) before the title.
+        var misc = Vesk.Data.Master.MiscAssetDescAccessor.Instance.LoadAwaitask();
+        Assert.True(Host.RunUntilInStep(() => misc.IsCompleted, 600));
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);
         Assert.True(Host.RunUntil(scenes.CheckSceneLoadingCompleted, 60));

@@ -19,24 +19,155 @@ public sealed class LibraryViewerTests
     /// <summary>Opens the viewer on the monster of that group and runs until it takes input.</summary>
     internal static ExtraLibraryField Open(LibraryFixture f, int group)
     {
-        using var log = HostLog.Capture();
         f.UntilListShown();
         var monster = f.Library.DataHolder!.LibraryList![group];
         f.Library.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(monster));
         var viewer = Viewer();
-        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 900), "The viewer did not show; state " + viewer.CurrentState + "\n" + string.Join("\n", log.Messages.TakeLast(30)));
+        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 900), "The viewer did not show; state " + viewer.CurrentState);
         return viewer;
     }
 
-    [Fact]
-    public void The_viewer_opens_a_released_monster_on_its_habitat_map()
+    private static void Press(LibraryFixture f, KeyCode key, int hold = 1, int after = 2)
     {
+        var script = new ScriptedInput();
+        script.Press(key, 0, hold);
+        InputSystem.For(f.Host.Runtime).AddSource(script);
+        f.Window.Frames(hold + after);
+    }
+
+    private static int Music() => AudioManager.Instance.GetPlayingBgmId(BgmChannel.Primary);
+
+    [Fact]
+    public void A_released_monster_opens_on_its_map_in_the_bird_s_eye_view_where_keys_slide_the_marker_and_a_rest_glides_onto_a_target()
+    {
+        using var f = new LibraryFixture();
         using var log = HostLog.Capture();
+        var viewer = Open(f, 1);
+        var c = viewer.Controller!;
+        Assert.Equal((2, 1, true), (c.MapManager!.CurrentMapModel!.GetId(), c.MapGroupId, c.IsBirdView));
+        Assert.True(f.Host.RunUntil(() => Music() == 2, 300), "the Reach's tune");
+        var group = c.EntityGroups[1];
+        Assert.True(group.ParentObject!.activeSelf);
+        Assert.False(c.EntityGroups[2].ParentObject!.activeSelf);
+        // The closed Spire stands hidden; the caves show their icon; a defeated monster its picture.
+        Assert.Equal(new[] { true, false }, group.DungeonEntityList!.Select(d => d.gameObject.activeSelf));
+        Assert.Equal(LibraryResourceLoader.FieldDungeonIconSpriteName, group.DungeonEntityList![0].spriteRenderer!.sprite!.name);
+        Assert.StartsWith("MN_GREEN_SLIME", group.MonsterEntityList![0].spriteRenderer!.sprite!.name, System.StringComparison.Ordinal);
+        // Nothing is a target before the marker first moves, though a slime stands a cell away.
+        Assert.Null(c.TargetEntity);
+
+        var start = c.Player!.transform.position;
+        Press(f, KeyCode.LeftArrow, hold: 3, after: 0);
+        Assert.Equal(start.X - 6, c.Player.transform.position.X, 3);
+        var slime = group.MonsterEntityList[0];
+        Assert.Same(slime, c.TargetEntity);
+        Assert.True(viewer.IsSelectTarget());
+        Assert.True(f.Host.RunUntil(() => c.Player.transform.position == new System.Numerics.Vector3(slime.transform.position.X, slime.transform.position.Y, start.Z), 120), "the glide onto the slime");
+        Assert.True(slime.InteractiveIcon!.gameObject.activeSelf);
+
+        // Menu held with a direction: 8 units a frame.
+        var before = c.Player.transform.position;
+        var dash = new ScriptedInput();
+        dash.Press(KeyCode.F5, 0, 6);
+        dash.Press(KeyCode.UpArrow, 2, 3);
+        InputSystem.For(f.Host.Runtime).AddSource(dash);
+        f.Window.Frames(6);
+        Assert.Equal(before.Y + 24, c.Player.transform.position.Y, 3);
+        Assert.DoesNotContain(log.Lines, l => l.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
+    public void Standing_on_the_caves_names_them_the_switch_loads_the_other_map_with_its_tune_and_cancel_goes_back_to_the_list()
+    {
         using var f = new LibraryFixture();
         var viewer = Open(f, 1);
         var c = viewer.Controller!;
-        Assert.Equal(2, c.MapManager!.CurrentMapModel!.GetId());
-        Assert.True(c.IsBirdView);
-        Assert.DoesNotContain(log.Messages, m => m.Contains("Warning") || m.Contains("Error"));
+        var caves = c.EntityGroups[1].DungeonEntityList![0];
+        c.Player!.transform.position = caves.transform.position + new System.Numerics.Vector3(4, 0, 0);
+        f.Window.Frames(3);
+        Assert.Same(caves, c.TargetEntity);
+        Assert.True(viewer.MapTitle!.IsShow);
+        Assert.Equal(((DungeonPointData)caves.PointData!).AreaMessageId, viewer.MapTitle.SendMessageId);
+        c.Player.transform.position += new System.Numerics.Vector3(160, 0, 0);
+        f.Window.Frames(3);
+        Assert.False(viewer.MapTitle.IsShow);
+
+        Press(f, KeyCode.F10);
+        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 600));
+        Assert.Equal((3, 2, false), (c.MapManager!.CurrentMapModel!.GetId(), c.MapGroupId, c.IsBirdView));
+        Assert.True(f.Host.RunUntil(() => Music() == 3, 300), "the caves' tune");
+        Assert.True(c.EntityGroups[2].ParentObject!.activeSelf);
+        Press(f, KeyCode.F11);
+        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View && c.MapGroupId == 1, 600));
+        Assert.Equal(2, c.MapManager.CurrentMapModel!.GetId());
+
+        f.Window.Sounds.Clear();
+        Press(f, KeyCode.Escape);
+        Assert.Contains(SystemSeDefine.CancelId, f.Window.Sounds);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.List, 120));
+    }
+
+    [Fact]
+    public void Back_from_a_target_s_screen_the_same_map_fades_in_with_the_marker_on_the_target()
+    {
+        using var f = new LibraryFixture();
+        var viewer = Open(f, 1);
+        var c = viewer.Controller!;
+        var model = c.MapManager!.CurrentMapModel;
+        Press(f, KeyCode.LeftArrow);
+        var slime = c.TargetEntity!;
+        Press(f, KeyCode.Return, after: 1);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Info, 120));
+        var bag = f.Library.GetArguments()!;
+        Assert.Same(((WorldPointData)slime.PointData!).MonsterData, bag.GetObject(ExtraLibraryInfo.ArgumentsParamContent));
+        Assert.Equal((int)LibraryState.Field, bag.GetInt(ExtraLibraryInfo.ArgumentsParamBackScene, 0));
+        Assert.Equal(slime.transform.position.X, c.Player!.transform.position.X, 3);
+
+        f.Library.ChangeState(LibraryState.Field, null);
+        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 300));
+        Assert.Same(model, c.MapManager.CurrentMapModel);
+        Assert.Equal(2, Music());
+    }
+
+    [Theory]
+    [InlineData(10, false, 2)] // an unreleased monster opens on map group 1, the Reach
+    [InlineData(5, true, 2)] // the bat's caves are not reached: the nearest earlier released map, the Reach
+    public void The_map_asked_for_gives_way_when_it_cannot_be_shown(int group, bool closeCaves, int mapId)
+    {
+        using var f = new LibraryFixture(bestiary: b =>
+        {
+            if (closeCaves)
+            {
+                b.SaveData.ScenarioFlags[LibraryFixture.EchoCavesFlag] = 0;
+            }
+        });
+        var viewer = Open(f, group);
+        Assert.Equal(mapId, viewer.Controller!.MapManager!.CurrentMapModel!.GetId());
+        // With one map released there is no switch.
+        Assert.Equal(!closeCaves, viewer.isMultiWorldRelease());
+        if (closeCaves)
+        {
+            viewer.NextMap();
+            viewer.PreviousMap();
+            f.Window.Frames(2);
+            Assert.Equal(ViewerState.View, viewer.CurrentState);
+        }
+    }
+
+    [Fact]
+    public void With_no_habitat_map_released_the_viewer_says_so_and_goes_back_to_the_list_with_a_beep()
+    {
+        using var log = HostLog.Capture();
+        using var f = new LibraryFixture(bestiary: b =>
+        {
+            b.SaveData.ScenarioFlags[LibraryFixture.ReachFlag] = 0;
+            b.SaveData.ScenarioFlags[LibraryFixture.EchoCavesFlag] = 0;
+        });
+        f.UntilListShown();
+        f.Window.Sounds.Clear();
+        f.Library.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(f.Library.DataHolder!.LibraryList![1]));
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.List, 300));
+        Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
+        Assert.Contains(log.Messages, m => m.Contains("no habitat map of the cycle is released"));
     }
 }

@@ -166,7 +166,6 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         mapManager = MapLoadProcessor.GetMapManager();
         mapManager.SetRootTransform(transform);
         mapManager.SetEffectRootTransform(effectParent ?? transform);
-        mapManager.SetCommonResource(FieldResourceLoader.Instance);
         var controller = new ViewerController();
         try
         {
@@ -176,6 +175,8 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
         {
             HostLog.Error("ExtraLibraryField: the viewer's controller could not be initialised: " + e.Message + Environment.NewLine + e);
         }
+        // After the bird's-eye view's start, which begins with no sky sets: the common resources bring them.
+        mapManager.SetCommonResource(FieldResourceLoader.Instance);
         libraryFiledController = controller;
         controller.CreateMapRendererInstance(mapRendererParent ?? transform);
         controller.CreateObjectInstance();

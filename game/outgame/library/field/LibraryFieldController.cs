@@ -189,12 +189,22 @@ public sealed class FieldController : IMapAccessor
         }
     }
 
-    /// <summary>The new map without colliders and target, set up, then in the bird's-eye view when it is a world map.</summary>
+    /// <summary>
+    /// The new map without colliders and target, set up, then in the bird's-eye view when it is a world map; any
+    /// other map is shown flat, so a cave after a world map does not keep the tilted view under that map's sky.
+    /// </summary>
     public bool LoadMapInit()
     {
         MapInitialize();
         MapSetup();
-        ChangeView(ViewType.Bird, false, false, 1f);
+        if (mapManager?.CurrentMapModel?.IsAreaTypeWorld() == true)
+        {
+            ChangeView(ViewType.Bird, false, false, 1f);
+        }
+        else
+        {
+            ChangeViewNormal();
+        }
         return true;
     }
 
@@ -397,6 +407,14 @@ public sealed class FieldController : IMapAccessor
             main.orthographicSize = FrontRenderTarget.GetSize(FrontRenderTarget.Type.kBirdViewPreRender).Y / 2;
         }
         SwitchRenderer(birdViewMapRenderer, mainViewMapRenderer, true);
+        // The shown map's markers stand up in the tilted view like the map's buildings, at their own scale.
+        if (entityGroupList != null && entityGroupList.TryGetValue(mapGroupId, out var group))
+        {
+            foreach (var marker in System.Linq.Enumerable.Concat(group.MonsterEntityList ?? new List<FieldLibraryObject>(), group.DungeonEntityList ?? new List<FieldLibraryObject>()))
+            {
+                birdViewController?.AddBuildingEntity(marker);
+            }
+        }
         birdViewController?.SetMoveCallback(player);
         FinishViewChange();
     }
@@ -616,13 +634,18 @@ public sealed class FieldController : IMapAccessor
                 var marker = mapManager.CreateLibraryEntity(parent);
                 group.AddMonsterEntity(marker);
                 marker.SetPointData(point, MonsterScale);
+                marker.Show(0);
             }
             foreach (var dungeon in category.DungeonPointList ?? new List<DungeonPointData>())
             {
                 var marker = mapManager.CreateLibraryEntity(parent);
                 group.AddDungeonEntity(marker);
                 marker.SetPointData(dungeon, DungeonScale);
-                if (!dungeon.IsOpen)
+                if (dungeon.IsOpen)
+                {
+                    marker.Show(0);
+                }
+                else
                 {
                     marker.Hide(0);
                 }
