@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
@@ -18,7 +19,7 @@ namespace Vesk.UI;
 /// the act to its owner. Going back leaves the
 /// step; the first step has nowhere to go back to. The variants differ only in how a row is chosen.
 /// </summary>
-public abstract class BattleMenuControllerBase : Component
+public abstract class BattleMenuControllerBase : Component, IBattleCommandInput
 {
     /// <summary>Where the input stands.</summary>
     public enum Step
@@ -79,7 +80,7 @@ public abstract class BattleMenuControllerBase : Component
     private const float RowHeight = 46f;
     private const float RowsTop = 20f + HeaderHeight + 8f;
     private const float TouchButtonWidth = 400f;
-    private static readonly Vector2 KeySize = new(1040, RowsTop + (ColumnRows * RowHeight) + 28f);
+    private static readonly Vector2 KeySize = new(1040, StripHeight);
     private static readonly Vector2 TouchSize = KeySize + new Vector2(TouchButtonWidth, 0);
 
     /// <summary>Makes the window under the canvas: a low strip in the lower left corner, closed.</summary>
@@ -97,9 +98,12 @@ public abstract class BattleMenuControllerBase : Component
         Initialize();
     }
 
-    private static void LayOut(ListWindowView view, Vector2 size, bool isTouch)
+    private static void LayOut(ListWindowView view, Vector2 size, bool isTouch) => LayOutStrip(view, size, isTouch ? TouchButtonWidth : 0);
+
+    /// <summary>The strip's layout: the title and the message on the top line, the rows in columns of three under it, the close button at the right end.</summary>
+    public static void LayOutStrip(ListWindowView view, Vector2 size, float buttonWidth)
     {
-        var width = size.X - (2 * Inset) - (isTouch ? TouchButtonWidth : 0);
+        var width = size.X - (2 * Inset) - buttonWidth;
         var titleWidth = width * 0.4f;
         PlaceTopLeft(view.titleText, new Vector2(Inset, -20), new Vector2(titleWidth, HeaderHeight));
         if (view.titleText != null)
@@ -111,8 +115,8 @@ public abstract class BattleMenuControllerBase : Component
         {
             view.messageText.alignment = TextAnchor.MiddleLeft;
         }
-        var columns = (RowCount + ColumnRows - 1) / ColumnRows;
-        var columnWidth = width / columns;
+        var columns = (view.rows.Count + ColumnRows - 1) / ColumnRows;
+        var columnWidth = width / Math.Max(columns, 1);
         for (var i = 0; i < view.rows.Count; i++)
         {
             var position = new Vector2(Inset + (i / ColumnRows * columnWidth), -RowsTop - (i % ColumnRows * RowHeight));
@@ -127,6 +131,9 @@ public abstract class BattleMenuControllerBase : Component
             button.anchoredPosition = new Vector2(-20, 0);
         }
     }
+
+    /// <summary>The height of a strip of three rows a column.</summary>
+    public const float StripHeight = RowsTop + (ColumnRows * RowHeight) + 28f;
 
     private static void PlaceTopLeft(Label? label, Vector2 position, Vector2 size)
     {
@@ -412,7 +419,8 @@ public abstract class BattleMenuControllerBase : Component
         }
     }
 
-    private static string AbilityName(Ability row)
+    /// <summary>The message id of the ability's name, through the content row that names it.</summary>
+    public static string AbilityName(Ability row)
     {
         foreach (var content in MasterManager.Instance.GetList<Content>()?.Values ?? (IEnumerable<Content>)System.Array.Empty<Content>())
         {

@@ -117,7 +117,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     public IBattleMenuController? LiveMenu => IsTouchVariant ? controller : keyController;
 
     /// <summary>The command input of the live menu (for the demonstration and the checks).</summary>
-    public BattleMenuControllerBase? CommandInput => LiveMenu?.CommandInput;
+    public IBattleCommandInput? CommandInput => LiveMenu?.CommandInput;
 
     public IReadOnlyList<BattlePlayerData> PlayerList => playerList;
 
@@ -149,7 +149,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     }
 
     private static string[] ScreenKeys(bool isTouch) => isTouch
-        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey }
+        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey, Touch.BattleCommandSelectController.RowKey, Touch.BattleAbilityInfomationControllerBase.WindowKey }
         : new[] { MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey };
 
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>

@@ -51,6 +51,8 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleMenuController.InfomationKey, BuildTouchCommandWindow),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattlePlayerInfomationController.RowKey, () => BuildPartyRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleEnemyInfomationController.RowKey, () => BuildTouchEnemyRow().gameObject),
+        CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleCommandSelectController.RowKey, () => BuildCommandRow().gameObject),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattleAbilityInfomationControllerBase.WindowKey, BuildTouchAbilityWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleEnemyInfomationController.RowKey, () => BuildKeyEnemyRow().gameObject),
     };
 
@@ -114,12 +116,59 @@ public static class BattleUITemplates
         return root.gameObject;
     }
 
-    /// <summary>The touch command window: the command strip in the lower left with its back button, the party panel in the lower right.</summary>
+    /// <summary>
+    /// The touch command window: the enemy list in the lower left, the command list beside it, the party panel in
+    /// the lower right; the item, ability and target lists open as a strip over the command list, the line naming
+    /// the member and the command and the cancel button above that strip.
+    /// </summary>
     public static SceneObject BuildTouchCommandWindow()
     {
         var root = Screen(Touch.BattleMenuController.InfomationKey);
         var window = root.gameObject.AddComponent<Touch.BattleInfomationController>();
-        window.Build(root, true);
+        var view = root.gameObject.AddComponent<Touch.BattleInfomationView>();
+        window.view = view;
+        window.playerMaxCount = Vesk.Management.SystemConfig.Instance.MemberMaxCount;
+        window.enemyInfoController = BuildTouchEnemyList(root);
+
+        var commands = UiParts.Node("commandSelect", root, new Vector2(CommandPanelWidth, PanelHeight), Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
+        UiParts.Frame(commands);
+        view.rootObject = commands.gameObject;
+        var list = commands.gameObject.AddComponent<Touch.BattleCommandSelectController>();
+        list.view = commands.gameObject.AddComponent<Touch.BattleCommandSelectView>();
+        var rows = UiParts.Node("contentsParent", commands, new Vector2(CommandRowWidth, PanelHeight - 32), new Vector2(0, 1), new Vector2(24, -16));
+        var layout = rows.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.childForceExpandHeight = false;
+        layout.spacing = 4;
+        list.view.contentsParent = rows.gameObject;
+        // The change button stands at the right end, its arrow pointing up at the normal list, down at the extra one.
+        list.view.changeButton = UiTemplates.BuildButton("changeButton", commands, Vector2.Zero);
+        Place(list.view.changeButton, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(64, PanelHeight - 32));
+        list.view.changeButton.arrowImage!.gameObject.SetActive(true);
+        list.view.changeButton.arrowImage.sprite = WidgetArt.UpArrow();
+        Place(list.view.changeButton.arrowImage, Middle, Vector2.Zero, new Vector2(40, 40));
+        SafeSetFunction.SafeTextSet(list.view.changeButton.text, string.Empty);
+        window.commandSelectController = list;
+
+        var strip = new Vector2(EnemyPanelWidth + 32, 20);
+        window.itemSelectController = ListWindow<Touch.BattleItemInfomationController>(root, "itemSelect", strip);
+        window.targetSelectController = ListWindow<Touch.BattleTargetSelectController>(root, "targetSelect", strip);
+        view.abilityRoot = UiParts.Fill("abilityRoot", root).gameObject;
+        view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;
+
+        var above = 20 + Touch.BattleTouchListWindow.Size.Y + 8;
+        var infomation = UiParts.Node("targetInfomation", root, new Vector2(Touch.BattleTouchListWindow.Size.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
+        UiParts.Frame(infomation);
+        var target = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationController>();
+        target.infomationText = UiParts.Text("infomationText", infomation, new Vector2(Touch.BattleTouchListWindow.Size.X - 256, 72), new Vector2(0, 0.5f), new Vector2(20, 0), 34, TextAnchor.MiddleLeft);
+        window.targetInfomationController = target;
+
+        var buttons = UiParts.Fill("buttonRoot", root);
+        view.buttonRoot = buttons.gameObject;
+        view.cancelButton = SmallButton("cancelButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 200, above), CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
+        view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 416, above), string.Empty);
+        view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 416, above), "?");
+        view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 632, above), string.Empty);
+
         var frame = UiParts.Node("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
         UiParts.Frame(frame);
         var panelRect = UiParts.Fill("contentsParent", frame);
@@ -129,14 +178,81 @@ public static class BattleUITemplates
         panel.rectTransform = panelRect;
         panel.verticalLayoutGroup = panelRect.gameObject.AddComponent<VerticalLayoutGroup>();
         panel.verticalLayoutGroup.childForceExpandHeight = false;
-        window.playerInfomationController = panel;
+        window.playerInfoController = panel;
         return root.gameObject;
+    }
+
+    public const float CommandPanelWidth = 420;
+    public const float CommandRowWidth = 310;
+    public const float PanelHeight = 250;
+
+    /// <summary>A command row: its button with the command's name, the cursor's anchor at its left; a focused row lights up.</summary>
+    public static Touch.BattleCommandSelectContentController BuildCommandRow()
+    {
+        var root = UiParts.Node(Touch.BattleCommandSelectController.RowKey, null, new Vector2(CommandRowWidth, 40), new Vector2(0, 1), Vector2.Zero);
+        root.gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        var row = root.gameObject.AddComponent<Touch.BattleCommandSelectContentController>();
+        var view = root.gameObject.AddComponent<Touch.BattleCommandSelectContentView>();
+        row.view = view;
+        var button = UiTemplates.BuildButton("contentButton", root, Vector2.Zero);
+        Place(button, Middle, Vector2.Zero, new Vector2(CommandRowWidth, 40));
+        ((RectTransform)button.text!.transform).sizeDelta = new Vector2(CommandRowWidth - 20, 38);
+        button.text.fontSize = 30;
+        var face = button.transform.Find("face")!.gameObject.GetComponent<Image>()!;
+        var animator = button.buttonAnimator!;
+        animator.runtimeAnimatorController!
+            .AddState("Focused", 0, loop: false, _ => face.color = FocusFace)
+            .AddTransition(new Host.Animation.AnimatorTransition { From = "Normal", To = "Focused", Bool = Touch.BattleCommandSelectContentController.FocusParameter })
+            .AddTransition(new Host.Animation.AnimatorTransition { From = "Focused", To = "Normal", Bool = Touch.BattleCommandSelectContentController.FocusParameter, BoolValue = false });
+        view.contentButton = button;
+        view.commandNameText = button.text;
+        view.cursorParent = UiParts.Node("cursorParent", root, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        return row;
+    }
+
+    private static readonly Color32 FocusFace = new(92, 100, 170, 255);
+
+    /// <summary>The plain ability list the command window makes under its ability parent.</summary>
+    public static SceneObject BuildTouchAbilityWindow()
+    {
+        var root = Screen(Touch.BattleAbilityInfomationControllerBase.WindowKey);
+        var list = root.gameObject.AddComponent<Touch.BattleAbilityInfomationControllerBase>();
+        list.BuildList(root, new Vector2(EnemyPanelWidth + 32, 20));
+        return root.gameObject;
+    }
+
+    private static T ListWindow<T>(RectTransform parent, string name, Vector2 position)
+        where T : Touch.BattleTouchListWindow, new()
+    {
+        var holder = UiParts.Fill(name, parent);
+        var list = holder.gameObject.AddComponent<T>();
+        list.BuildList(holder, position);
+        return list;
+    }
+
+    private static SimpleButton SmallButton(string name, Transform parent, Vector2 position, string label)
+    {
+        var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
+        Place(button, Vector2.Zero, position, new Vector2(200, 72));
+        ((RectTransform)button.text!.transform).sizeDelta = new Vector2(190, 68);
+        button.text.fontSize = 32;
+        SafeSetFunction.SafeTextSet(button.text, label);
+        button.gameObject.SetActive(false);
+        return button;
+    }
+
+    private static void Place(Component target, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = (RectTransform)target.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
     }
 
     /// <summary>The touch enemy list: a framed panel in the lower left whose rows stack from the top.</summary>
     public static Touch.BattleEnemyInfomationController BuildTouchEnemyList(RectTransform parent)
     {
-        var frame = UiParts.Node("enemyInfomation", parent, new Vector2(EnemyPanelWidth, 380), Vector2.Zero, new Vector2(16, 20));
+        var frame = UiParts.Node("enemyInfomation", parent, new Vector2(EnemyPanelWidth, PanelHeight), Vector2.Zero, new Vector2(16, 20));
         UiParts.Frame(frame);
         var rows = UiParts.Fill("contentsParent", frame);
         var list = frame.gameObject.AddComponent<Touch.BattleEnemyInfomationController>();

@@ -26,7 +26,7 @@ public interface IBattleMenuController
     Action<List<BattleActData>>? SetOnCommandSelected { get; set; }
 
     /// <summary>The command input open for the member choosing (the plain rows of commands, lists and targets).</summary>
-    BattleMenuControllerBase? CommandInput { get; }
+    IBattleCommandInput? CommandInput { get; }
 
     void Initalize(bool isArBattle);
 
@@ -65,4 +65,21 @@ public interface IBattleMenuController
     void SetIsSpecialHelpPause(bool isSpecialHelpPause);
 
     void SetAutoButtonVisible(bool isVisible);
+}
+
+/// <summary>
+/// The command input of the member choosing as a player drives it, row by row: the step it stands at, the texts of
+/// the rows on show, a row chosen and the way back. The tests and the demonstration play battles through it.
+/// </summary>
+public interface IBattleCommandInput
+{
+    BattleMenuControllerBase.Step CurrentStep { get; }
+
+    BattlePlayerData? SelectedTarget { get; }
+
+    IReadOnlyList<string> Rows { get; }
+
+    void Choose(int row);
+
+    void Back();
 }

@@ -35,7 +35,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private BattleMenuControllerBase OpenOnMaren()
+    private IBattleCommandInput OpenOnMaren()
     {
         SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
         Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
@@ -61,26 +61,31 @@ public sealed class BattleCommandInputTests : System.IDisposable
         Assert.IsType<Vesk.UI.Touch.BattleInfomationController>(menu);
         var maren = menu.SelectedTarget!;
         Assert.Equal(1, maren.ownedCharacterData.characterStatusId);
-        // The normal commands come first, the extra ones (row, flee) after them.
+        // The normal commands; the extra ones (row, flee) stand behind the change button.
         Assert.Equal(new[] { "MSG_COMMAND_NAME_FIGHT", "MSG_COMMAND_NAME_MAGIC", "MSG_COMMAND_NAME_ITEM" }.Select(Name), menu.Rows.Take(3));
 
-        // Item: the battle's stock with its counts; a potion aims at one member.
-        menu.Choose(2);
+        // Item: the battle's stock with its counts; a potion aims at one member. Each choice takes effect in the next frame.
+        void Then(System.Action act)
+        {
+            act();
+            run.Host.RunFrame();
+        }
+        Then(() => menu.Choose(2));
         Assert.Equal(Step.List, menu.CurrentStep);
         var potions = Plugs.FixedStatusInfo.GetItemData(PotionContent)!;
         Assert.Contains(potions.Name + "  x" + potions.Count, menu.Rows);
-        menu.Choose(menu.Rows.ToList().IndexOf(potions.Name + "  x" + potions.Count));
+        Then(() => menu.Choose(menu.Rows.ToList().IndexOf(potions.Name + "  x" + potions.Count)));
         Assert.Equal(Step.Target, menu.CurrentStep);
         Assert.Equal(4, menu.Rows.Count);
 
         // Back to the items, back to the commands; then Fight offers the two monsters.
-        menu.Back();
+        Then(menu.Back);
         Assert.Equal(Step.List, menu.CurrentStep);
-        menu.Back();
+        Then(menu.Back);
         Assert.Equal(Step.Command, menu.CurrentStep);
-        menu.Back();
+        Then(menu.Back);
         Assert.Equal(Step.Command, menu.CurrentStep);
-        menu.Choose(0);
+        Then(() => menu.Choose(0));
         Assert.Equal(new[] { "MSG_MONSTER_NAME_GREEN_SLIME", "MSG_MONSTER_NAME_HARE" }.Select(Name), menu.Rows);
         menu.Choose(1);
 
@@ -131,7 +136,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
         var height = camera.targetTexture?.height ?? RenderSystem.Current.Screen.height;
         var width = camera.targetTexture?.width ?? RenderSystem.Current.Screen.width;
         // The window's box in parts of the picture (its canvas is 1920 by 1080, the origin at the bottom left).
-        var window = (RectTransform)menu.view!.transform;
+        var window = (RectTransform)(menu is BattleMenuControllerBase plain ? plain.view!.transform : ((Vesk.UI.Touch.BattleInfomationController)menu).view!.rootObject!.transform);
         var corners = new System.Numerics.Vector3[4];
         window.GetWorldCorners(corners);
         var canvas = (RectTransform)window.parent!;

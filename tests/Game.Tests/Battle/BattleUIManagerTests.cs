@@ -180,10 +180,10 @@ public sealed class BattleUIManagerTests
         stage.Ui.SetItemData(new[] { new OwnedItemData(new Vesk.Data.Master.Content(), new Vesk.Data.Master.Item(), 1) });
         var window = stage.Ui.controller!.infomationController!;
         stage.Frame();
-        Assert.Empty(window.Players);
+        Assert.Empty(window.playerInfoController!.PlayerList);
         stage.Ui.isViewUpdate = true;
         stage.Frame();
-        Assert.Equal(new[] { maren }, window.Players);
+        Assert.Equal(new[] { maren }, window.playerInfoController!.PlayerList);
         Assert.False(stage.Ui.isViewUpdate);
 
         stage.Ui.Exit();

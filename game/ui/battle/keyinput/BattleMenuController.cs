@@ -50,7 +50,7 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
 
     public Action<List<BattleActData>>? SetOnCommandSelected { get; set; }
 
-    public BattleMenuControllerBase? CommandInput => this;
+    public IBattleCommandInput? CommandInput => this;
 
     /// <summary>Where the message line and the special command input window go; the menu itself without one.</summary>
     public SceneObject? commandMessageParent;

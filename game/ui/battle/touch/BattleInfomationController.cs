@@ -1,124 +1,827 @@
-using System;
 using System.Collections.Generic;
+using System.Linq;
 using Host;
+using Host.Input;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+using Step = Vesk.UI.BattleMenuControllerBase.Step;
 
 namespace Vesk.UI.Touch;
 
-/// <summary>
-/// The command window of the touch battle menu for the member choosing: a tap on a row chooses it, the close
-/// button goes back. It keeps what the menu hands it for the lists (the units, the items, the equipment
-/// listener and the gauges the party panel shows) and answers whether the battle must wait for it.
-/// </summary>
-public class BattleInfomationController : BattleMenuControllerBase
+/// <summary>The command window's widgets: the command list's root, the buttons and the parents of the ability and equipment lists.</summary>
+public class BattleInfomationView : Component
 {
-    private readonly List<BattlePlayerData> players = new();
-    private readonly List<BattleEnemyData> enemys = new();
-    private readonly List<BattleEnemyData> startEnemys = new();
-    private readonly Dictionary<BattlePlayerData, float> gauges = new();
+    public SceneObject? rootObject;
+    public SimpleButton? cancelButton;
+    public SimpleButton? itemButton;
+    public SimpleButton? specialHelpButton;
+    public SimpleButton? specialAttackButton;
+    public SceneObject? abilityRoot;
+    public SceneObject? equipRoot;
+    public SceneObject? buttonRoot;
 
-    /// <summary>The party panel beside the command strip.</summary>
-    public BattlePlayerInfomationController? playerInfomationController;
+    public SceneObject? RootObject => rootObject;
 
-    /// <summary>The enemy list beside the command strip.</summary>
-    public BattleEnemyInfomationController? enemyInfoController;
+    public SimpleButton? CancelButton => cancelButton;
 
-    /// <summary>Rows made in the enemy list at start.</summary>
-    public int enumyMaxCount = 5;
+    public SimpleButton? ItemButton => itemButton;
 
-    /// <summary>The items the lists offer.</summary>
-    public IReadOnlyList<OwnedItemData>? itemList;
+    public SimpleButton? SpecialHelpButton => specialHelpButton;
 
-    /// <summary>Runs after equipment was changed in battle.</summary>
-    public Action? onEquipChange;
+    public SimpleButton? SpecialAttackButton => specialAttackButton;
 
-    /// <summary>The screen-wide touch area, the two all-targets buttons and the menu, as the menu hands them.</summary>
-    public Button? TouchObject { get; private set; }
+    public SceneObject? AbilityRoot => abilityRoot;
 
-    public SimpleButton? LeftAllButton { get; private set; }
+    public SceneObject? EquipRoot => equipRoot;
 
-    public SimpleButton? RightAllButton { get; private set; }
+    public SceneObject? ButtonRoot => buttonRoot;
 
-    public BattleMenuController? Menu { get; private set; }
+    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(rootObject, false);
 
-    public IReadOnlyList<BattlePlayerData> Players => players;
+    public void UseRootObject() => SafeSetFunction.SafeActiveSet(rootObject, true);
 
-    public IReadOnlyList<BattleEnemyData> Enemys => enemys;
-
-    public IReadOnlyList<BattleEnemyData> StartEnemys => startEnemys;
-
-    public void Initalize(Button? touchObject, SimpleButton? leftAllButton, SimpleButton? rightAllButton, BattleMenuController? menu)
+    public void Initalize()
     {
-        TouchObject = touchObject;
-        LeftAllButton = leftAllButton;
-        RightAllButton = rightAllButton;
-        Menu = menu;
-        playerInfomationController?.Inialize();
-        playerInfomationController?.CreateContents(Vesk.Management.SystemConfig.Instance.MemberMaxCount);
+        CommonInitalize();
+        UseRootObject();
+        ListWindowView.OnTap(specialHelpButton, () =>
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            BattleUIManager.InstanceOrNull?.SetIsSpecialHelpPause(true);
+        });
+    }
+}
+
+/// <summary>
+/// The touch command input of the member choosing: the command list, then by the command the item list, the
+/// ability list or target selection, building the member's acts and handing them to the menu. It answers the
+/// battle whether the gauges must wait while the player chooses.
+/// </summary>
+public class BattleInfomationController : Component, IBattleCommandInput
+{
+    public enum State
+    {
+        None = 0,
+        CommandSelect = 1,
+        UseItemSelect = 2,
+        UseItemTargetSelect = 3,
+        AbilitySelect = 4,
+        AbilityTargetSelect = 5,
+        TargetSelect = 6,
+        EquipSelect = 7,
+        EquipChange = 8,
+        SpecialAbilityInput = 9,
+        SpecialAbilityHelp = 10,
+        Slot = 11,
+    }
+
+    public const string CommandOpen = "Open";
+    public const string CommandClose = "Close";
+    public const string CommandWait = "Wait";
+    public const string IsCommandLeft = "IsLeft";
+    public const int SpecialAbilityCommandNumberOfDisplay = 10;
+    public const string ReturnCommandKey = "BATTLE_COMMAND_RETURN";
+
+    public int playerMaxCount = 4;
+    public int enumyMaxCount = 3;
+    public int commandMaxCount = 5;
+    public BattleInfomationView? view;
+    public BattlePlayerInfomationController? playerInfoController;
+    public BattleEnemyInfomationController? enemyInfoController;
+    public BattleCommandSelectController? commandSelectController;
+    public BattleTargetSelectController? targetSelectController;
+    public BattleTargetInfomationController? targetInfomationController;
+    public BattleItemInfomationController? itemSelectController;
+    public Host.Animation.Animator? baseAnimator;
+    public BattleAbilityInfomationControllerBase? abilityController;
+    public BattleMenuController? menuController;
+    private BattlePlayerData? selectedTargetPlayer;
+    private List<BattlePlayerData> targets = new();
+    private StateMachine<State>? stateMachine;
+    private State nextState;
+    private System.Action<List<BattleActData>>? onCommandDone;
+    private Button? screenTouchObject;
+    private SimpleButton? leftAllButton;
+    private SimpleButton? rightAllButton;
+    public Action? onEquipChange;
+    public IReadOnlyList<OwnedItemData> itemList = new List<OwnedItemData>();
+    private int selectCount;
+    private readonly List<BattleActData> selectedBattleActData = new();
+    private Command? backCommandCache;
+    private Command? decidedCommand;
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public State NextState => nextState;
+
+    /// <summary>The member choosing, while a turn is open.</summary>
+    public BattlePlayerData? SelectedTarget => CurrentState == State.None ? null : selectedTargetPlayer;
+
+    /// <summary>The acts built so far this turn.</summary>
+    public IReadOnlyList<BattleActData> SelectedActs => selectedBattleActData;
+
+    public Command? BackCommand => backCommandCache;
+
+    /// <summary>The same as <see cref="playerInfoController"/>, under the name the battle screens' tests know.</summary>
+    public BattlePlayerInfomationController? playerInfomationController => playerInfoController;
+
+    public void Initalize(Button? touchObject, SimpleButton? leftAllButton, SimpleButton? rightAllButton, BattleMenuController? menuController)
+    {
+        view?.Initalize();
+        if (stateMachine == null)
+        {
+            stateMachine = new StateMachine<State>();
+            stateMachine.Add(State.None, NonInit);
+            stateMachine.Add(State.CommandSelect, CommandSelectInit, CommandSelectUpdate, CommandSelectExit);
+            stateMachine.Add(State.UseItemSelect, UseItemSelectInit, UseItemSelectUpdate, UseItemSelectExit);
+            stateMachine.Add(State.UseItemTargetSelect, UseItemTargetSelectInit, TargetSelectUpdate, UseItemTargetSelectExit);
+            stateMachine.Add(State.AbilitySelect, AbilitySelectInit, AbilitySelectUpdate, AbilitySelectExit);
+            stateMachine.Add(State.AbilityTargetSelect, AbilityTargetSelectInit, AbilityTargetSelectUpdate, AbilityTargetSelectExit);
+            stateMachine.Add(State.TargetSelect, TargetSelectInit, TargetSelectUpdate, TargetSelectExit);
+        }
+        playerInfoController?.Inialize();
+        playerInfoController?.CreateContents(playerMaxCount);
         enemyInfoController?.Initalize();
         enemyInfoController?.CreateContents(enumyMaxCount);
+        commandSelectController?.Initalize();
+        commandSelectController?.CreateContents(commandMaxCount);
+        targetSelectController?.Initalize();
+        targetSelectController?.ShowWindow(false);
+        targetInfomationController?.Initalize();
+        targetInfomationController?.ShowWindow(false);
+        itemSelectController?.Inialize();
+        itemSelectController?.Close();
+        if (abilityController == null && view?.abilityRoot != null)
+        {
+            var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+            abilityController = UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view.abilityRoot)?.GetComponent<BattleAbilityInfomationControllerBase>();
+        }
+        abilityController?.Inialize();
+        abilityController?.Close();
+        baseAnimator?.SetTrigger(CommandWait);
+        screenTouchObject = touchObject;
+        this.leftAllButton = leftAllButton;
+        this.rightAllButton = rightAllButton;
+        nextState = State.None;
+        stateMachine.Change(State.None);
+        backCommandCache = MasterManager.InstanceOrNull?.GetData<Command>(GameConstantIntUtility.GetValue1ByKey(ReturnCommandKey));
+        this.menuController = menuController;
     }
 
-    protected override void Initialize()
+    public void SetItemList(IEnumerable<OwnedItemData>? items) => itemList = items?.ToList() ?? new List<OwnedItemData>();
+
+    public void SetEquipChangeListner(Action? callback) => onEquipChange = callback;
+
+    /// <summary>Starts the member's turn: its commands in the list, its row focused, the start sound.</summary>
+    public void SetCommandSelected(BattlePlayerData player, IEnumerable<BattlePlayerData>? members, System.Action<List<BattleActData>> callback)
     {
-        view?.OnRowTap(Choose);
-        ListWindowView.OnTap(view?.closeButton, Back);
-        SafeSetFunction.SafeTextSet(view?.closeButton?.Text, CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
+        selectedTargetPlayer = player;
+        targets = members?.ToList() ?? new List<BattlePlayerData>();
+        onCommandDone = callback;
+        commandSelectController?.SetCommandData(player.ownedCharacterData, targets, itemList);
+        playerInfoController?.SetFocus(player, true);
+        nextState = State.CommandSelect;
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CommandInputStartId);
     }
 
-    /// <summary>Opens on the member; the decided acts go to <paramref name="done"/>.</summary>
-    public void SetCommandSelected(BattlePlayerData member, IReadOnlyList<BattlePlayerData>? members, Action<List<BattleActData>> done)
+    /// <summary>One frame: the state's own step, then a requested change.</summary>
+    public void UpdateController()
     {
-        onCommandDone = done;
-        SetCommandSelectTarget(member);
-        playerInfomationController?.AllFocus(false);
-        playerInfomationController?.SetFocus(member, true);
+        if (stateMachine == null)
+        {
+            return;
+        }
+        stateMachine.Update();
+        if (stateMachine.Current != nextState)
+        {
+            stateMachine.Change(nextState);
+        }
     }
 
-    /// <summary>The member's choice ended (chosen or left).</summary>
     public void ClearCommandSelected()
     {
-        onCommandDone = null;
-        FoaceExit();
-        playerInfomationController?.AllFocus(false);
+        playerInfoController?.AllFocus(false);
+        PlayTrigger(baseAnimator, CommandClose);
     }
 
-    /// <summary>Back to rest between turns.</summary>
-    public void Reset() => ClearCommandSelected();
+    /// <summary>Back to rest: requested and current state None.</summary>
+    public void Reset()
+    {
+        ChangeNow(State.None);
+        SetWaitAnimationParam();
+    }
 
     public void UpdateSelectView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
     {
-        Fill(this.players, players);
-        Fill(this.enemys, enemys);
-        Fill(this.startEnemys, startEnemys);
-        playerInfomationController?.UpdateView(this.players);
-        enemyInfoController?.UpdateView(this.enemys, this.startEnemys);
-    }
-
-    /// <summary>A member's gauge as the party panel shows it (0 to 100).</summary>
-    public void UpdateGTM(BattlePlayerData player, float value)
-    {
-        gauges[player] = value;
-        playerInfomationController?.UpdateGTM(player, value);
-    }
-
-    public float GetGTM(BattlePlayerData player) => gauges.TryGetValue(player, out var value) ? value : 0f;
-
-    public void UpdateTrance(BattlePlayerData player, float value, bool isEnable) => playerInfomationController?.UpdateTrance(player, value, isEnable);
-
-    // Touch reads no keys: the rows and the close button answer.
-    protected override void UpdateInput()
-    {
-    }
-
-    private static void Fill<T>(List<T> list, IEnumerable<T>? items)
-    {
-        list.Clear();
-        if (items != null)
+        if (CurrentState is State.UseItemSelect or State.AbilitySelect or State.EquipSelect or State.EquipChange)
         {
-            list.AddRange(items);
+            return;
+        }
+        playerInfoController?.UpdateView(players);
+        enemyInfoController?.UpdateView(enemys, startEnemys);
+    }
+
+    public void UpdatePlayerInfo(IEnumerable<BattlePlayerData>? players) => playerInfoController?.UpdateView(players);
+
+    public void UpdateEnemyInfo(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) => enemyInfoController?.UpdateView(enemys, startEnemys);
+
+    public void UpdateGTMView(BattlePlayerData player, float value) => playerInfoController?.UpdateGTM(player, value);
+
+    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable) => playerInfoController?.UpdateTrance(player, value, isEnable);
+
+    public bool IsWaiting() => stateMachine != null && CurrentState is State.AbilitySelect or State.AbilityTargetSelect or State.UseItemSelect
+        or State.UseItemTargetSelect or State.EquipSelect or State.EquipChange or State.TargetSelect;
+
+    public bool IsForceWaiting() => stateMachine != null && CurrentState is State.SpecialAbilityInput or State.SpecialAbilityHelp or State.Slot;
+
+    public void SetNextState(State state) => nextState = state;
+
+    public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(acts);
+
+    // ---- The command routing and the acts ----
+
+    /// <summary>Where a decided command leads: a list, target selection, or for a command on the member itself the act at once.</summary>
+    public void OnCommandSelect(Command? command)
+    {
+        if (command == null || selectedTargetPlayer is not { } member)
+        {
+            return;
+        }
+        decidedCommand = command;
+        var history = member.ownedCharacterData.BattleCommandHistory;
+        switch ((ExecutionType)command.ExecutionType)
+        {
+            case ExecutionType.ToList when (CommandListType)command.ListType == CommandListType.Item:
+                var hasMode = history.listModes.TryGetValue(command.Id, out var mode);
+                // The equipment paths are not built in this window: the item list opens in their place.
+                nextState = !SystemConfig.Instance.IsCursorPositionMemory() || !hasMode ? State.UseItemSelect : mode switch
+                {
+                    BattleCommandHistory.ItemListMode.SlotSelect => State.EquipSelect,
+                    BattleCommandHistory.ItemListMode.EquipSelect => State.EquipChange,
+                    _ => State.UseItemSelect,
+                };
+                if (nextState is State.EquipSelect or State.EquipChange)
+                {
+                    nextState = State.UseItemSelect;
+                }
+                break;
+            case ExecutionType.ToList:
+                nextState = State.AbilitySelect;
+                break;
+            case ExecutionType.Execution:
+                if (MasterManager.Instance.GetData<Ability>(command.AbilityId) is not { } ability)
+                {
+                    // A command that names no ability cannot be carried out: it stays on the list.
+                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+                    LogManager.LogError(LogManager.Tag.Battle, "BattleInfomationController : command " + command.Id + " names no ability " + command.AbilityId);
+                    break;
+                }
+                if (ability.TypeId == (int)AbilityType.Slot)
+                {
+                    // The slot reels are not built in this window: the command beeps and the list stays.
+                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+                    break;
+                }
+                if (BattleTargetSelectUtility.IsSelf(ability.BattleRengeId))
+                {
+                    var act = CreateBattleActData(new BattleUnitData[] { member }, command, new List<Ability> { ability }, BattleActData.TargetType.Self);
+                    onCommandDone?.Invoke(new List<BattleActData> { act });
+                    break;
+                }
+                nextState = State.TargetSelect;
+                break;
+            default:
+                nextState = State.TargetSelect;
+                break;
         }
     }
+
+    public BattleActData CreateBattleActData(BattleUnitData[] targets, Command command, BattleActData.TargetType targetType)
+    {
+        var ability = MasterManager.Instance.GetData<Ability>(command.AbilityId);
+        return CreateBattleActData(targets, command, ability == null ? new List<Ability>() : new List<Ability> { ability }, targetType);
+    }
+
+    public BattleActData CreateBattleActData(BattleUnitData[] targets, Command command, List<Ability> abilities, BattleActData.TargetType targetType) =>
+        new(selectedTargetPlayer, targets, command, abilities, BattleActData.ActType.Normal, targetType, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+
+    public void CommandDone(BattleUnitData[] targets, Command command, List<OwnedItemData> items, BattleActData.TargetType targetType) =>
+        onCommandDone?.Invoke(new List<BattleActData>
+        {
+            new(selectedTargetPlayer, targets, command, new List<OwnedItemData>(items), BattleActData.ActType.Normal, targetType, BattleActData.ArmType.Non),
+        });
+
+    // The acts go over in a list of their own: the window empties its working list at the next rest.
+    private void HandOver() => onCommandDone?.Invoke(new List<BattleActData>(selectedBattleActData));
+
+    // ---- Window animation ----
+
+    public void PlayTrigger(Host.Animation.Animator? animator, string trigger)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+        var test = trigger == CommandOpen ? (SystemConfig.Instance.IsLeftBattleCommand ? "open_left" : "open") : string.Empty;
+        if (animator.GetCurrentAnimatorStateInfo(0).name != test)
+        {
+            animator.SetTrigger(trigger);
+        }
+    }
+
+    public void SetWaitAnimationParam()
+    {
+        baseAnimator?.SetBool(IsCommandLeft, SystemConfig.Instance.IsLeftBattleCommand);
+        PlayTrigger(baseAnimator, CommandWait);
+    }
+
+    // ---- States ----
+
+    private void ChangeNow(State state)
+    {
+        nextState = state;
+        stateMachine?.Change(state);
+    }
+
+    private void NonInit()
+    {
+        baseAnimator?.SetBool(IsCommandLeft, SystemConfig.Instance.IsLeftBattleCommand);
+        view?.UseRootObject();
+        enemyInfoController?.SetSelectAll(false);
+        commandSelectController?.FocusClear();
+        commandSelectController?.CursorClear();
+        targetSelectController?.ShowWindow(false);
+        targetSelectController?.Reset();
+        targetInfomationController?.ShowWindow(false);
+        abilityController?.Close();
+        itemSelectController?.Close();
+        foreach (var button in new[] { view?.cancelButton, view?.itemButton, view?.specialHelpButton, view?.specialAttackButton })
+        {
+            SafeSetFunction.SafeActiveSet(button, false);
+        }
+        screenTouchObject?.onClick.RemoveAllListeners();
+        ClearAllButtons();
+        selectedBattleActData.Clear();
+        selectCount = 0;
+    }
+
+    private void CommandSelectInit()
+    {
+        baseAnimator?.SetBool(IsCommandLeft, SystemConfig.Instance.IsLeftBattleCommand);
+        PlayTrigger(baseAnimator, CommandOpen);
+        if (commandSelectController != null)
+        {
+            commandSelectController.commandSelectCallback = OnCommandDecided;
+            commandSelectController.CommandEnableUpdate();
+        }
+        view?.UseRootObject();
+        enemyInfoController?.SetSelectAll(false);
+        targetSelectController?.ShowWindow(false);
+        targetSelectController?.Reset();
+        targetInfomationController?.ShowWindow(false);
+        foreach (var button in new[] { view?.cancelButton, view?.itemButton, view?.specialHelpButton })
+        {
+            SafeSetFunction.SafeActiveSet(button, false);
+        }
+        ClearAllButtons();
+        BindScreen(() => commandSelectController?.OnClickScreen());
+        selectedBattleActData.Clear();
+        selectCount = 0;
+        targetSelectController?.SetOnUnavailableAbility(null);
+    }
+
+    private void OnCommandDecided()
+    {
+        if (commandSelectController?.SelectedCommand is not { } command || selectedTargetPlayer is not { } member)
+        {
+            return;
+        }
+        if (command.Id == GameConstantIntUtility.GetValue1ByKey(ReturnCommandKey))
+        {
+            member.ownedCharacterData.CommandHistoryData.ClearActDataHistoryList();
+        }
+        else
+        {
+            member.ownedCharacterData.BattleCommandHistory.SetCommandId(command.Id);
+        }
+        OnCommandSelect(command);
+    }
+
+    private void CommandSelectUpdate()
+    {
+        PlayTrigger(baseAnimator, CommandOpen);
+        commandSelectController?.UpdateController();
+        if (RawInput.GetKeyDown(KeyCode.Escape))
+        {
+            OnBackKey();
+        }
+    }
+
+    private void CommandSelectExit()
+    {
+        if (commandSelectController != null)
+        {
+            commandSelectController.commandSelectCallback = null;
+        }
+    }
+
+    /// <summary>The device's back key on the command list: the pause, or in the turn mode for a later member the way back to the one before.</summary>
+    public void OnBackKey()
+    {
+        if (menuController == null || menuController.IsOpeningPopup())
+        {
+            return;
+        }
+        if (SystemConfig.Instance.BattleType == BattleType.Command && selectedTargetPlayer is { } member)
+        {
+            var list = playerInfoController?.PlayerList;
+            if (member.ownedCharacterData != null && list != null && list.Count == 0)
+            {
+                return;
+            }
+            if (menuController.IsPause)
+            {
+                menuController.InvokePause();
+                return;
+            }
+            if (list != null && list.Count > 0 && member.ownedCharacterData!.Id != list[0].ownedCharacterData.Id)
+            {
+                member.ownedCharacterData.CommandHistoryData.ClearActDataHistoryList();
+                OnCommandSelect(backCommandCache);
+                return;
+            }
+        }
+        menuController.InvokePause();
+    }
+
+    private void TargetSelectInit()
+    {
+        var command = decidedCommand;
+        commandSelectController?.SetFocus(command, true);
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        if (targetSelectController != null && selectedTargetPlayer != null)
+        {
+            targetSelectController.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList);
+            targetSelectController.SetCommandData(command, (Ability?)null);
+            targetSelectController.ShowWindow(true);
+            targetSelectController.SetOnTargetSelect((chosen, type) =>
+            {
+                selectedBattleActData.Add(CreateBattleActData(chosen, command!, type));
+                HandOver();
+                ChangeNow(State.None);
+            });
+            targetSelectController.SetOnUnavailableAbility(() =>
+            {
+                view?.UseRootObject();
+                ChangeNow(State.CommandSelect);
+            });
+        }
+        ShowTargetInfomation(command);
+        BindCancel(() => nextState = State.CommandSelect);
+        BindTargetButtons();
+    }
+
+    private void TargetSelectUpdate()
+    {
+        UpdateTargetInfo();
+        targetSelectController?.UpdateController();
+        if (targetSelectController != null)
+        {
+            if (targetSelectController.GetPlayerTarget() is { Count: > 0 } players)
+            {
+                playerInfoController?.SetSelect(players, true);
+            }
+            if (targetSelectController.GetEnemyTarget() is { Count: > 0 } enemies)
+            {
+                enemyInfoController?.SetSelect(enemies, true);
+            }
+        }
+        ShowAllButtons();
+    }
+
+    private void TargetSelectExit()
+    {
+        view?.UseRootObject();
+        LeaveTargets();
+        enemyInfoController?.SetSelectAll(false);
+        playerInfoController?.SetSelect(null, false);
+    }
+
+    private void UseItemSelectInit()
+    {
+        var command = decidedCommand!;
+        var member = selectedTargetPlayer!;
+        member.ownedCharacterData.BattleCommandHistory.SetItemListMode(command.Id, BattleCommandHistory.ItemListMode.UseList);
+        var items = ItemUtility.GetSortedDataList(ItemFilters.GetBattleUseItems(member.ownedCharacterData, command, itemList).ToList(), UserDataManager.Instance.NormalOwnedItemSortIdList);
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        itemSelectController?.SetData(items, true);
+        itemSelectController?.ShowUseSelect(member, command, () => nextState = State.UseItemTargetSelect, () =>
+        {
+            itemSelectController?.Close();
+            nextState = State.CommandSelect;
+        });
+        ShowTargetInfomation(command);
+        BindCancel(() => nextState = State.CommandSelect);
+        // The equipment change from the item list is not built in this window: the item button stays hidden.
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+        BindScreen(() => itemSelectController?.onClickScreen?.Invoke());
+    }
+
+    private void UseItemSelectUpdate()
+    {
+        itemSelectController?.UpdateController();
+        itemSelectController?.UpdateView();
+    }
+
+    private void UseItemSelectExit()
+    {
+        itemSelectController?.Close();
+        view?.UseRootObject();
+    }
+
+    private void UseItemTargetSelectInit()
+    {
+        var command = decidedCommand;
+        var items = itemSelectController?.SelectedItemDataList ?? new List<OwnedItemData>();
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        if (targetSelectController != null && selectedTargetPlayer != null)
+        {
+            targetSelectController.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList);
+            targetSelectController.SetCommandData(command, items.FirstOrDefault());
+            targetSelectController.ShowWindow(true);
+            commandSelectController?.SetFocus(command, true);
+            targetSelectController.SetOnTargetSelect((chosen, type) =>
+            {
+                CommandDone(chosen, command!, new List<OwnedItemData>(items), type);
+                nextState = State.None;
+            });
+            targetSelectController.OnChangeTarget = RefreshAllSprites;
+            targetSelectController.SetOnUnavailableAbility(() =>
+            {
+                view?.UseRootObject();
+                ChangeNow(State.CommandSelect);
+            });
+        }
+        ShowTargetInfomation(command);
+        BindCancel(() => nextState = State.UseItemSelect);
+        BindTargetButtons();
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+    }
+
+    private void UseItemTargetSelectExit()
+    {
+        LeaveTargets();
+        itemSelectController?.Close();
+        view?.UseRootObject();
+        playerInfoController?.SetSelect(null, false);
+        enemyInfoController?.SetSelectAll(false);
+    }
+
+    private void AbilitySelectInit()
+    {
+        var command = decidedCommand!;
+        var member = selectedTargetPlayer!;
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        if (abilityController != null)
+        {
+            abilityController.ShowUseSelect(member, command, OnAbilityChosen);
+            abilityController.onUnavailableAbility = () => nextState = State.CommandSelect;
+        }
+        ShowTargetInfomation(command);
+        BindCancel(() =>
+        {
+            if (BattleUIManager.InstanceOrNull is { } ui && ui.IsSpecialHelpPause())
+            {
+                ui.SetIsSpecialHelpPause(false);
+                return;
+            }
+            nextState = State.CommandSelect;
+        }, sound: false);
+        BindScreen(() => abilityController?.OnClickScreen());
+        abilityController?.UpdateView();
+        if (SystemConfig.Instance.IsIndicateSpecialHelpInBattle())
+        {
+            var abilities = AbilityFilter.GetAbilityList(MasterManager.Instance, command, member.ownedCharacterData.OwnedAbilityList, true);
+            if (abilities.Count > 0 && abilities[0].Ability?.TypeId == (int)AbilityType.SpecialAbility)
+            {
+                BattleUIManager.InstanceOrNull?.SpecialAbilityHelpUpdateView(abilities);
+                SafeSetFunction.SafeActiveSet(view?.specialHelpButton, true);
+            }
+        }
+    }
+
+    // A special ability's key sequence is not built in this window: it goes to target selection as any ability.
+    private void OnAbilityChosen(List<Ability> abilities) => ChangeNow(State.AbilityTargetSelect);
+
+    private void AbilitySelectUpdate() => abilityController?.UpdateController();
+
+    private void AbilitySelectExit()
+    {
+        abilityController?.Close();
+        view?.UseRootObject();
+        SafeSetFunction.SafeActiveSet(view?.specialHelpButton, false);
+    }
+
+    private void AbilityTargetSelectInit()
+    {
+        var command = decidedCommand;
+        var chosen = new List<Ability>(abilityController?.SelectedAbilityList ?? new List<Ability>());
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        if (targetSelectController != null && selectedTargetPlayer != null)
+        {
+            targetSelectController.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList);
+            targetSelectController.SetCommandData(command, chosen.FirstOrDefault());
+            targetSelectController.ShowWindow(true);
+            commandSelectController?.SetFocus(command, true);
+            targetSelectController.SetOnTargetSelect((units, type) =>
+            {
+                selectCount++;
+                selectedBattleActData.Add(CreateBattleActData(units, command!, chosen, type));
+                if (command!.NumberSelect == selectCount || command.NumberSelect <= 1)
+                {
+                    HandOver();
+                    abilityController?.Close();
+                    view?.UseRootObject();
+                    ChangeNow(State.None);
+                }
+                else
+                {
+                    ChangeNow(State.AbilitySelect);
+                }
+            });
+            targetSelectController.OnChangeTarget = RefreshAllSprites;
+            targetSelectController.SetOnUnavailableAbility(() =>
+            {
+                abilityController?.Close();
+                view?.UseRootObject();
+                nextState = State.CommandSelect;
+            });
+        }
+        ShowTargetInfomation(command);
+        BindCancel(() => nextState = State.AbilitySelect);
+        BindTargetButtons();
+    }
+
+    private void AbilityTargetSelectUpdate()
+    {
+        UpdateTargetInfo();
+        targetSelectController?.UpdateController();
+        ShowAllButtons();
+    }
+
+    private void AbilityTargetSelectExit()
+    {
+        LeaveTargets();
+        abilityController?.Close();
+        itemSelectController?.Close();
+    }
+
+    // ---- Shared steps of the states ----
+
+    private void ShowTargetInfomation(Command? command)
+    {
+        if (targetInfomationController != null && selectedTargetPlayer != null)
+        {
+            targetInfomationController.ShowWindow(true);
+            targetInfomationController.SetData(selectedTargetPlayer, command);
+        }
+    }
+
+    private void BindCancel(Action action, bool sound = true)
+    {
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, true);
+        ListWindowView.OnTap(view?.cancelButton, () =>
+        {
+            if (sound || !(BattleUIManager.InstanceOrNull?.IsSpecialHelpPause() ?? false))
+            {
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            }
+            action();
+        });
+    }
+
+    private void BindScreen(Action action)
+    {
+        if (screenTouchObject == null)
+        {
+            return;
+        }
+        screenTouchObject.onClick.RemoveAllListeners();
+        screenTouchObject.onClick.AddListener(() => action());
+        SafeSetFunction.SafeActiveSet(screenTouchObject, true);
+    }
+
+    private void BindTargetButtons()
+    {
+        BindScreen(() => targetSelectController?.OnClickScreen());
+        ListWindowView.OnTap(leftAllButton, () =>
+        {
+            targetSelectController?.OnClickAllLeft();
+            RefreshAllSprites();
+        });
+        ListWindowView.OnTap(rightAllButton, () =>
+        {
+            targetSelectController?.OnClickAllRight();
+            RefreshAllSprites();
+        });
+        RefreshAllSprites();
+    }
+
+    private void RefreshAllSprites()
+    {
+        var sprite = targetSelectController?.GetAllSprite();
+        foreach (var button in new[] { leftAllButton, rightAllButton })
+        {
+            if (button?.arrowImage != null && sprite != null)
+            {
+                button.arrowImage.sprite = sprite;
+            }
+        }
+    }
+
+    private void ShowAllButtons()
+    {
+        SafeSetFunction.SafeActiveSet(leftAllButton, targetSelectController?.IsShowAllLeft() ?? false);
+        SafeSetFunction.SafeActiveSet(rightAllButton, targetSelectController?.IsShowAllRight() ?? false);
+    }
+
+    private void ClearAllButtons()
+    {
+        leftAllButton?.Button?.onClick.RemoveAllListeners();
+        rightAllButton?.Button?.onClick.RemoveAllListeners();
+        SafeSetFunction.SafeActiveSet(leftAllButton, false);
+        SafeSetFunction.SafeActiveSet(rightAllButton, false);
+    }
+
+    private void LeaveTargets()
+    {
+        if (targetSelectController != null)
+        {
+            targetSelectController.SetOnTargetSelect(null);
+            targetSelectController.SetOnCancel(null);
+            targetSelectController.OnChangeTarget = null;
+            targetSelectController.Reset();
+            targetSelectController.ShowWindow(false);
+        }
+        targetInfomationController?.ShowWindow(false);
+        screenTouchObject?.onClick.RemoveAllListeners();
+        SafeSetFunction.SafeActiveSet(screenTouchObject, false);
+        ClearAllButtons();
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+    }
+
+    private void UpdateTargetInfo() =>
+        targetSelectController?.SetTargetData(selectedTargetPlayer, playerInfoController?.PlayerList, enemyInfoController?.EnemyList.ToList());
+
+    // ---- The input as the tests and the demonstration drive it ----
+
+    public Step CurrentStep => CurrentState switch
+    {
+        State.None => Step.None,
+        State.CommandSelect => Step.Command,
+        State.UseItemSelect or State.AbilitySelect => Step.List,
+        State.TargetSelect or State.UseItemTargetSelect or State.AbilityTargetSelect when targetSelectController is { IsDecidedAtOnce: false } => Step.Target,
+        _ => Step.None,
+    };
+
+    /// <summary>The texts of the open list: the commands, the items or abilities, or the targets.</summary>
+    public IReadOnlyList<string> Rows => CurrentStep switch
+    {
+        Step.Command => commandSelectController?.ShownRows.Select(row => row.view?.commandNameText?.text ?? string.Empty).ToList() ?? new List<string>(),
+        Step.List => (CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController)?.Rows ?? new List<string>(),
+        Step.Target => targetSelectController?.Rows ?? new List<string>(),
+        _ => new List<string>(),
+    };
+
+    /// <summary>Chooses a row as a player does: a tap on a command, two taps on an entry of a list.</summary>
+    public void Choose(int row)
+    {
+        switch (CurrentStep)
+        {
+            case Step.Command:
+                if (commandSelectController?.ShownRows.ElementAtOrDefault(row)?.view?.contentButton?.Button is { } button)
+                {
+                    button.onClick.Invoke();
+                }
+                break;
+            case Step.List:
+            case Step.Target:
+                var list = CurrentStep == Step.Target ? targetSelectController : CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController;
+                if (list != null && list.Focus != row)
+                {
+                    list.Tap(row);
+                }
+                list?.Tap(row);
+                break;
+        }
+    }
+
+    /// <summary>The cancel button, as a player taps it.</summary>
+    public void Back() => view?.cancelButton?.Button?.onClick.Invoke();
 }

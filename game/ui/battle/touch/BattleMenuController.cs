@@ -118,7 +118,7 @@ public class BattleMenuController : Component, IBattleMenuController
 
     public State CurrentState => stateMachine.Current;
 
-    public BattleMenuControllerBase? CommandInput => infomationController;
+    public IBattleCommandInput? CommandInput => infomationController;
 
     /// <summary>The group the windows come from: the other battle group in the camera battle.</summary>
     public static string Group => InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
@@ -371,23 +371,17 @@ public class BattleMenuController : Component, IBattleMenuController
 
     public void SetItemList(IReadOnlyList<OwnedItemData>? itemList)
     {
-        if (infomationController != null)
-        {
-            infomationController.itemList = itemList;
-        }
+        infomationController?.SetItemList(itemList);
     }
 
     public void SetEquipChangeListner(Action? callback)
     {
-        if (infomationController != null)
-        {
-            infomationController.onEquipChange = callback;
-        }
+        infomationController?.SetEquipChangeListner(callback);
     }
 
-    public void UpdateGTMView(BattlePlayerData player, float value) => infomationController?.UpdateGTM(player, value);
+    public void UpdateGTMView(BattlePlayerData player, float value) => infomationController?.UpdateGTMView(player, value);
 
-    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable) => infomationController?.UpdateTrance(player, value, isEnable);
+    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable) => infomationController?.UpdateTranceView(player, value, isEnable);
 
     public void SetCommadnMessage(string message) => messageController?.SetCommandMessage(message);
 

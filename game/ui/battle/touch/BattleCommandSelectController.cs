@@ -1,0 +1,498 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The command list's widgets: the parent of its rows and the button that switches the normal and the extra list.</summary>
+public class BattleCommandSelectView : Component
+{
+    public SceneObject? contentsParent;
+    public SimpleButton? changeButton;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseContent();
+    }
+
+    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
+
+    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
+}
+
+/// <summary>One command row's widgets: the cursor's anchor, the name and the button.</summary>
+public class BattleCommandSelectContentView : Component
+{
+    public SceneObject? cursorParent;
+    public Label? commandNameText;
+    public SimpleButton? contentButton;
+    public TouchObjectBase? touchBase;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseCursorParent();
+        UseCommandNameText();
+    }
+
+    public void CommonInitalize()
+    {
+        SafeSetFunction.SafeActiveSet(cursorParent, false);
+        SafeSetFunction.SafeActiveSet(commandNameText, false);
+        SetCommandNameText(string.Empty);
+        SetCommandNameColor(TextColors.White);
+    }
+
+    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
+
+    public void UseCommandNameText() => SafeSetFunction.SafeActiveSet(commandNameText, true);
+
+    public void SetCommandNameText(string text) => SafeSetFunction.SafeTextSet(commandNameText, text);
+
+    public void SetCommandNameColor(Host.Rendering.Color32 color) => SafeSetFunction.SafeColorSet(commandNameText, color);
+}
+
+/// <summary>One row of the command list: a command, grey when it cannot be used now (it still answers a tap).</summary>
+public class BattleCommandSelectContentController : Component
+{
+    public const string FocusParameter = "Focus";
+
+    public BattleCommandSelectContentView? view;
+
+    public bool IsEnableButton { get; private set; }
+
+    public Command? TargetCommand { get; private set; }
+
+    public bool IsFocus => view?.contentButton?.ButtonAnimator?.GetBool(FocusParameter) ?? false;
+
+    public void Initalize() => view?.Initalize();
+
+    public void UpdateView(Command command)
+    {
+        TargetCommand = command;
+        SetCommandNameText(command);
+    }
+
+    public void SetCommandNameText(Command command) =>
+        view?.SetCommandNameText(MessageManager.InstanceOrNull?.GetMessage(command.MesIdName2, true) ?? string.Empty);
+
+    public void SetOnClick(Action<BattleCommandSelectContentController> action)
+    {
+        var button = view?.contentButton?.Button;
+        if (button == null)
+        {
+            return;
+        }
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => action(this));
+    }
+
+    public void SetEnableButton(bool isEnable)
+    {
+        IsEnableButton = isEnable;
+        if (view?.contentButton != null)
+        {
+            view.SetCommandNameColor(isEnable ? TextColors.White : TextColors.Gray);
+        }
+    }
+
+    public void SetFocus(bool isFocus) => view?.contentButton?.ButtonAnimator?.SetBool(FocusParameter, isFocus);
+
+    public void SetCommandNameCaolor(Host.Rendering.Color32 color) => view?.SetCommandNameColor(color);
+}
+
+/// <summary>
+/// The touch command list of the member choosing: the normal commands, the extra ones (with the commands of the
+/// battle mode) behind the change button, or while the member controls a monster that monster's commands. A
+/// first tap moves the cursor, a second decides; a grey command beeps. With cursor memory the list opens on the
+/// member's last command.
+/// </summary>
+public class BattleCommandSelectController : Component
+{
+    public enum State
+    {
+        None = 0,
+        Normal = 1,
+        Extra = 2,
+        Manipulate = 3,
+    }
+
+    public const string RowKey = "command_select_content";
+
+    public Quaternion openQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+    public Quaternion closeQuaternion = Quaternion.Identity;
+    public BattleCommandSelectView? view;
+    public List<BattleCommandSelectContentController> contentList = new();
+    private readonly StateMachine<State> stateMachine = new();
+    private bool statesAdded;
+    private bool hasState;
+    private OwnedCharacterData? targetData;
+    private List<OwnedCharacterData> memberData = new();
+    private List<OwnedItemData> items = new();
+    private Cursor? selectCursor;
+    private int cursorIndex;
+    public Action? commandSelectCallback;
+    private List<Command> normalList = new();
+    private List<Command> extraList = new();
+    private List<Command> manipulateList = new();
+    private Action onClickScreen = () => { };
+    private bool isConditionFiarst;
+
+    public Command? SelectedCommand { get; private set; }
+
+    public State CurrentState => hasState ? stateMachine.Current : State.None;
+
+    /// <summary>The list's current row (the cursor's index).</summary>
+    public int Index
+    {
+        get => selectCursor?.Index ?? cursorIndex;
+        private set
+        {
+            cursorIndex = value;
+            if (selectCursor != null)
+            {
+                selectCursor.Index = value;
+            }
+        }
+    }
+
+    public IReadOnlyList<Command> NormalList => normalList;
+
+    public IReadOnlyList<Command> ExtraList => extraList;
+
+    public IReadOnlyList<Command> ManipulateList => manipulateList;
+
+    /// <summary>The rows on show, in order.</summary>
+    public IEnumerable<BattleCommandSelectContentController> ShownRows => contentList.Where(row => row.gameObject.activeSelf);
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        if (!statesAdded)
+        {
+            statesAdded = true;
+            stateMachine.Add(State.None);
+            stateMachine.Add(State.Normal, NormalInit, NormalUpdate, HideRows);
+            stateMachine.Add(State.Extra, ExtraInit, null, HideRows);
+            stateMachine.Add(State.Manipulate, ManipulateInit, null, HideRows);
+        }
+        selectCursor = Cursor.Genelate(gameObject, false);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+    }
+
+    public void CreateContents(int count)
+    {
+        var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+        for (var i = 0; i < count; i++)
+        {
+            var row = UIWindowAssets.Create(group, RowKey, view?.contentsParent ?? gameObject)?.GetComponent<BattleCommandSelectContentController>();
+            if (row == null)
+            {
+                return;
+            }
+            row.Initalize();
+            contentList.Add(row);
+        }
+    }
+
+    /// <summary>Builds the member's three lists and opens the one that fits (the monster's, the remembered command's, or the normal list).</summary>
+    public void SetCommandData(OwnedCharacterData? data, IEnumerable<BattlePlayerData>? targets, IEnumerable<OwnedItemData>? items)
+    {
+        if (data?.CommandList == null)
+        {
+            return;
+        }
+        var party = targets?.ToList() ?? new List<BattlePlayerData>();
+        targetData = data;
+        memberData = party.Select(member => member.ownedCharacterData).ToList();
+        this.items = items?.ToList() ?? new List<OwnedItemData>();
+        SelectedCommand = null;
+        Index = 0;
+        normalList = CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Default));
+        var extra = CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Extra));
+        var isFirst = memberData.Count > 0 && memberData[0].Id == data.Id;
+        isConditionFiarst = party.FirstOrDefault(member => !BattleUtility.IsNotFight(member)) is { } able && able.ownedCharacterData.Id == data.Id;
+        var returnId = ReturnCommandId;
+        switch (SystemConfig.Instance.BattleType)
+        {
+            case BattleType.GTM:
+                extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedGTMBattle));
+                break;
+            case BattleType.Command:
+                extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedTurnBattle));
+                if (isFirst && extra.FindIndex(c => c.Id == returnId) is var at and >= 0)
+                {
+                    extra.RemoveAt(at);
+                }
+                break;
+        }
+        extraList = extra;
+        var remembered = data.BattleCommandHistory.CommandId;
+        var memory = SystemConfig.Instance.IsCursorPositionMemory();
+        State state;
+        int row;
+        if (data.Parameter.CurrentConditionList.Exists(c => c.ConditionType == (int)ConditionType.Manipulate))
+        {
+            manipulateList = GetManipulateCommand(data.OwnedMonsterId);
+            row = memory ? Math.Max(manipulateList.FindIndex(c => c.Id == remembered), 0) : 0;
+            state = State.Manipulate;
+        }
+        else if (memory && normalList.FindIndex(c => c.Id == remembered) is var normal and >= 0)
+        {
+            (row, state) = (normal, State.Normal);
+        }
+        else if (memory && extraList.FindIndex(c => c.Id == remembered) is var inExtra and >= 0)
+        {
+            (row, state) = (inExtra, State.Extra);
+        }
+        else
+        {
+            (row, state) = (0, State.Normal);
+        }
+        Index = row;
+        Change(state);
+    }
+
+    public void SetOnCommandSelect(Action? callback) => commandSelectCallback = callback;
+
+    /// <summary>Enters the current list again, so its rows and their availability are built anew.</summary>
+    public void CommandEnableUpdate() => Change(CurrentState);
+
+    public void UpdateController()
+    {
+        if (hasState)
+        {
+            stateMachine.Update();
+        }
+    }
+
+    public void FocusClear()
+    {
+        foreach (var row in contentList)
+        {
+            row.SetFocus(false);
+        }
+    }
+
+    public void SetFocus(bool isFocus)
+    {
+        if (Index >= 0 && Index < contentList.Count)
+        {
+            contentList[Index].SetFocus(isFocus);
+        }
+    }
+
+    public void SetFocus(Command? targetCommand, bool isFocus)
+    {
+        if (targetCommand != null)
+        {
+            contentList.Find(row => row.TargetCommand?.Id == targetCommand.Id)?.SetFocus(isFocus);
+        }
+    }
+
+    public void SetFocus(int index, bool isFocus)
+    {
+        if (index >= 0 && index < contentList.Count)
+        {
+            contentList[index].SetFocus(isFocus);
+        }
+        SetCursor(index);
+    }
+
+    public void CursorClear()
+    {
+        Index = 0;
+        SetCursor(0);
+    }
+
+    public void SetCursor(int index)
+    {
+        if (index >= 0 && index < ShownRows.Count())
+        {
+            SetCursor(contentList[index]);
+        }
+    }
+
+    public void SetCursor(BattleCommandSelectContentController row)
+    {
+        if (row.gameObject.activeSelf && selectCursor != null)
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, true);
+            selectCursor.SetSource(row.view?.cursorParent);
+        }
+    }
+
+    public void SetContent(BattleCommandSelectContentController row)
+    {
+        SetCursor(row);
+        SelectedCommand = row.TargetCommand;
+    }
+
+    public void OnClick(BattleCommandSelectContentController row)
+    {
+        AudioManager.InstanceOrNull?.PlaySe(row.IsEnableButton ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId);
+        Index = Math.Max(IndexOf(row), 0);
+        SetContent(row);
+    }
+
+    public void OnClickScreen() => onClickScreen();
+
+    /// <summary>The commands of the monster's command group, in the group table's order; a row names its command by its own id.</summary>
+    public List<Command> GetManipulateCommand(int monsterId)
+    {
+        var list = new List<Command>();
+        var master = MasterManager.Instance;
+        if (master.GetData<Monster>(monsterId) is not { } monster)
+        {
+            return list;
+        }
+        foreach (var row in master.GetList<CommandGroup>()?.Values ?? Enumerable.Empty<CommandGroup>())
+        {
+            if (row.GroupType == monster.CommandGroupType && master.GetData<Command>(row.Id) is { } command)
+            {
+                list.Add(command);
+            }
+        }
+        return list;
+    }
+
+    private static int ReturnCommandId => GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN");
+
+    private void Change(State state)
+    {
+        hasState = true;
+        stateMachine.Change(state);
+    }
+
+    private int IndexOf(BattleCommandSelectContentController row) =>
+        row.TargetCommand == null ? -1 : contentList.FindIndex(r => r.TargetCommand?.Id == row.TargetCommand.Id);
+
+    private void HideRows()
+    {
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+    }
+
+    private void NormalInit()
+    {
+        if (EnterList(normalList, c => IsAvailable(c), () => Change(State.Extra), closeQuaternion))
+        {
+            SetCursor(Index);
+        }
+    }
+
+    private void NormalUpdate()
+    {
+        if (targetData == null)
+        {
+            return;
+        }
+        for (var i = 0; i < normalList.Count && i < contentList.Count; i++)
+        {
+            var row = contentList[i];
+            row.UpdateView(normalList[i]);
+            SafeSetFunction.SafeActiveSet(row, true);
+            row.SetEnableButton(IsAvailable(normalList[i]));
+        }
+    }
+
+    // The first member able to act sees the return command grey: there is nobody to go back to.
+    private void ExtraInit() =>
+        EnterList(extraList, c => IsAvailable(c) && !(isConditionFiarst && c.Id == ReturnCommandId), () => Change(State.Normal), openQuaternion);
+
+    // A member controlling a monster chooses among that monster's commands; the change button has nothing to switch to.
+    private void ManipulateInit()
+    {
+        if (EnterList(manipulateList, c => IsAvailable(c), null, closeQuaternion))
+        {
+            SetCursor(Index);
+        }
+    }
+
+    private bool EnterList(List<Command> list, Func<Command, bool> isEnable, Action? change, Quaternion arrow)
+    {
+        if (targetData == null)
+        {
+            return false;
+        }
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+            row.SetFocus(false);
+        }
+        for (var i = 0; i < list.Count && i < contentList.Count; i++)
+        {
+            var row = contentList[i];
+            row.UpdateView(list[i]);
+            SafeSetFunction.SafeActiveSet(row, true);
+            row.SetOnClick(OnRowTap);
+            row.SetEnableButton(isEnable(list[i]));
+        }
+        SafeSetFunction.SafeActiveSet(view?.changeButton, change != null);
+        if (change != null)
+        {
+            ListWindowView.OnTap(view?.changeButton, () =>
+            {
+                Index = 0;
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                change();
+            });
+        }
+        if (view?.changeButton?.arrowImage is { } image)
+        {
+            image.transform.localRotation = arrow;
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        if (Index >= 0 && Index < contentList.Count && contentList[Index].gameObject.activeSelf)
+        {
+            SetContent(contentList[Index]);
+        }
+        onClickScreen = OnScreenConfirm;
+        return true;
+    }
+
+    private bool IsAvailable(Command command) => targetData != null && CommandUtility.IsAvailable(targetData, command, memberData, items);
+
+    private void OnRowTap(BattleCommandSelectContentController row)
+    {
+        Index = Math.Max(IndexOf(row), 0);
+        SetContent(row);
+        if (row.IsEnableButton)
+        {
+            commandSelectCallback?.Invoke();
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        }
+        else
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+        }
+    }
+
+    private void OnScreenConfirm()
+    {
+        if (Index < 0 || Index >= contentList.Count)
+        {
+            return;
+        }
+        var row = contentList[Index];
+        if (row.gameObject.activeSelf && row.IsEnableButton)
+        {
+            OnClick(row);
+            commandSelectCallback?.Invoke();
+        }
+    }
+}

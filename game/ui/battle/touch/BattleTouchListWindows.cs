@@ -1,0 +1,434 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>
+/// The plain list the command input's item, ability and target windows show their entries in: a strip in the
+/// lower left, three rows a column. A first tap on an entry moves the cursor there, a second decides; an entry
+/// that cannot be used beeps. A tap on the free screen decides the entry under the cursor.
+/// </summary>
+public abstract class BattleTouchListWindow : Component
+{
+    public const int RowCount = 9;
+
+    public ListWindowView? listView;
+    private readonly List<string> texts = new();
+    private readonly List<bool> usable = new();
+
+    public static readonly Vector2 Size = new(1016, BattleMenuControllerBase.StripHeight);
+
+    /// <summary>The texts of the entries on show.</summary>
+    public IReadOnlyList<string> Rows => listView != null && listView.gameObject.activeSelf ? texts.Take(listView.ShownRows).ToList() : new List<string>();
+
+    public int Focus => listView?.Focus ?? -1;
+
+    public bool IsOpen => listView != null && listView.gameObject.activeSelf;
+
+    /// <summary>Makes the strip under the parent, at its lower-left corner plus the offset, closed.</summary>
+    public void BuildList(Transform parent, Vector2 position)
+    {
+        listView = ListWindowView.Build(GetType().Name, Size, RowCount, true, false);
+        var rt = (RectTransform)listView.transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = position;
+        if (listView.closeButton != null)
+        {
+            SceneObject.Destroy(listView.closeButton.gameObject);
+            listView.closeButton = null;
+        }
+        BattleMenuControllerBase.LayOutStrip(listView, Size, 0);
+    }
+
+    protected void ShowList(string title, string message, IEnumerable<(string Text, bool Usable)> entries)
+    {
+        texts.Clear();
+        usable.Clear();
+        foreach (var (text, isUsable) in entries)
+        {
+            texts.Add(text);
+            usable.Add(isUsable);
+        }
+        if (listView == null)
+        {
+            return;
+        }
+        listView.Title = title;
+        listView.Message = message;
+        listView.SetRows(texts);
+        listView.OnRowTap(Tap);
+        SafeSetFunction.SafeActiveSet(listView, true);
+        SetFocus(texts.Count == 0 ? -1 : 0);
+    }
+
+    protected void HideList() => SafeSetFunction.SafeActiveSet(listView, false);
+
+    /// <summary>A tap on an entry: the first moves the cursor there, the second on the same entry decides.</summary>
+    public void Tap(int row)
+    {
+        if (!IsOpen || row < 0 || row >= usable.Count)
+        {
+            return;
+        }
+        if (!usable[row])
+        {
+            SetFocus(row);
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        if (row != decidedFocus)
+        {
+            SetFocus(row);
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        Decide(row);
+    }
+
+    /// <summary>A tap on the free screen decides the entry under the cursor.</summary>
+    public void OnClickScreen()
+    {
+        if (IsOpen && decidedFocus >= 0 && decidedFocus < usable.Count && usable[decidedFocus])
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            Decide(decidedFocus);
+        }
+    }
+
+    private int decidedFocus = -1;
+
+    private void SetFocus(int row)
+    {
+        decidedFocus = row;
+        listView?.SetFocus(row);
+        for (var i = 0; listView != null && i < listView.ShownRows; i++)
+        {
+            if (!usable[i])
+            {
+                SafeSetFunction.SafeColorSet(listView.rows[i], i == row ? TextColors.Yellow : TextColors.Gray);
+            }
+        }
+    }
+
+    protected abstract void Decide(int row);
+
+    protected static string MemberName(BattlePlayerData member) =>
+        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : Text(member.ownedCharacterData.CharacterStatus?.MesIdName);
+
+    protected static string Text(string? key) => MessageManager.InstanceOrNull?.GetMessage(key) ?? string.Empty;
+}
+
+/// <summary>The item list of the touch command input (its plain form): the battle's usable items with their counts.</summary>
+public class BattleItemInfomationController : BattleTouchListWindow
+{
+    private readonly List<OwnedItemData> items = new();
+    private Action? onSelected;
+    private Action? onCancel;
+
+    public List<OwnedItemData> SelectedItemDataList { get; } = new();
+
+    /// <summary>What a tap on the free screen does while the list is open.</summary>
+    public Action? onClickScreen;
+
+    public bool IsActive { get; private set; }
+
+    public void Inialize() => HideList();
+
+    public void Close()
+    {
+        HideList();
+        onClickScreen = null;
+    }
+
+    public void SetData(IEnumerable<OwnedItemData>? items, bool isActive)
+    {
+        this.items.Clear();
+        this.items.AddRange(items ?? Enumerable.Empty<OwnedItemData>());
+        IsActive = isActive;
+    }
+
+    public void ShowUseSelect(BattlePlayerData player, Command command, Action onSelected, Action onCancel)
+    {
+        this.onSelected = onSelected;
+        this.onCancel = onCancel;
+        SelectedItemDataList.Clear();
+        ShowList(MemberName(player), Text(command.MesIdName),
+            items.Select(owned => (owned.Name + "  x" + owned.Count.ToString(CultureInfo.InvariantCulture), owned.Item?.BattleFunctionGroupId is > 0)));
+        onClickScreen = OnClickScreen;
+    }
+
+    /// <summary>The way out of the list: its own cancel.</summary>
+    public void Cancel() => onCancel?.Invoke();
+
+    public void ShowEquipSelect()
+    {
+    }
+
+    public void UpdateController()
+    {
+    }
+
+    public void UpdateView()
+    {
+    }
+
+    public Sprite? GetItemButtonImage() => null;
+
+    protected override void Decide(int row)
+    {
+        SelectedItemDataList.Clear();
+        SelectedItemDataList.Add(items[row]);
+        onSelected?.Invoke();
+    }
+}
+
+/// <summary>The ability list of the touch command input (its plain form): the member's abilities of the command with their costs.</summary>
+public class BattleAbilityInfomationControllerBase : BattleTouchListWindow
+{
+    public const string WindowKey = "ability_info_window";
+
+    private readonly List<OwnedAbility> abilities = new();
+    private System.Action<List<Ability>>? onChosen;
+
+    public List<Ability> SelectedAbilityList { get; } = new();
+
+    /// <summary>Runs when the chosen ability turns out not to be usable.</summary>
+    public Action? onUnavailableAbility;
+
+    public virtual void Inialize() => HideList();
+
+    public virtual void Close() => HideList();
+
+    public virtual void ShowUseSelect(BattlePlayerData player, Command command, System.Action<List<Ability>> callback)
+    {
+        onChosen = callback;
+        SelectedAbilityList.Clear();
+        abilities.Clear();
+        abilities.AddRange(AbilityFilter.GetAbilityList(MasterManager.Instance, command, player.ownedCharacterData.OwnedAbilityList, true).Where(a => a.Ability != null));
+        var mp = player.BattleUnitDataInfo.Parameter?.CurrentMP ?? 0;
+        ShowList(MemberName(player), Text(command.MesIdName), abilities.Select(owned =>
+            (ItemMessages.Get(owned.MesIdName) + "  " + owned.Ability!.UseValue.ToString(CultureInfo.InvariantCulture), owned.Ability.UseValue <= mp && owned.Ability.BattleFunctionGroupId != 0)));
+    }
+
+    public virtual void UpdateView()
+    {
+    }
+
+    public virtual void UpdateController()
+    {
+    }
+
+    protected override void Decide(int row)
+    {
+        SelectedAbilityList.Clear();
+        SelectedAbilityList.Add(abilities[row].Ability!);
+        onChosen?.Invoke(new List<Ability>(SelectedAbilityList));
+    }
+}
+
+/// <summary>
+/// Target selection of the touch command input (its plain form): one entry a unit for a single range, one for a
+/// whole side; a range of the member itself or of everyone needs no question and is confirmed on the first frame.
+/// </summary>
+public class BattleTargetSelectController : BattleTouchListWindow
+{
+    private readonly List<BattleUnitData[]> choices = new();
+    private readonly List<BattlePlayerData> players = new();
+    private readonly List<BattleEnemyData> enemies = new();
+    private BattlePlayerData? user;
+    private Ability? ability;
+    private OwnedItemData? item;
+    private Command? command;
+    private BattleUnitData[]? current;
+    private BattleUnitData[]? pendingAuto;
+    private System.Action<BattleUnitData[], BattleActData.TargetType>? onTargetSelect;
+    private Action? onCancel;
+    private Action? onUnavailableAbility;
+
+    public Action? OnChangeTarget { get; set; }
+
+    public void Initalize() => HideList();
+
+    public void SetTargetData(BattlePlayerData? user, IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemies)
+    {
+        this.user = user;
+        this.players.Clear();
+        this.players.AddRange(players ?? Enumerable.Empty<BattlePlayerData>());
+        this.enemies.Clear();
+        this.enemies.AddRange(enemies ?? Enumerable.Empty<BattleEnemyData>());
+    }
+
+    public void SetCommandData(Command? command, Ability? ability)
+    {
+        this.command = command;
+        this.ability = ability;
+        item = null;
+    }
+
+    public void SetCommandData(Command? command, OwnedItemData? item)
+    {
+        this.command = command;
+        this.item = item;
+        ability = null;
+    }
+
+    public void SetOnTargetSelect(System.Action<BattleUnitData[], BattleActData.TargetType>? callback) => onTargetSelect = callback;
+
+    public void SetOnCancel(Action? callback) => onCancel = callback;
+
+    public void SetOnUnavailableAbility(Action? callback) => onUnavailableAbility = callback;
+
+    public void ShowWindow(bool isShow)
+    {
+        if (!isShow)
+        {
+            HideList();
+            return;
+        }
+        BuildChoices();
+    }
+
+    public void Reset()
+    {
+        choices.Clear();
+        current = null;
+        pendingAuto = null;
+        HideList();
+    }
+
+    /// <summary>A range that needs no question is confirmed here, once the confirmation is set.</summary>
+    public void UpdateController()
+    {
+        if (pendingAuto is { } targets && onTargetSelect != null)
+        {
+            pendingAuto = null;
+            onTargetSelect(targets, BattleActData.TargetType.Non);
+        }
+    }
+
+    public List<BattlePlayerData> GetPlayerTarget() => (current ?? System.Array.Empty<BattleUnitData>()).OfType<BattlePlayerData>().ToList();
+
+    public List<BattleEnemyData> GetEnemyTarget() => (current ?? System.Array.Empty<BattleUnitData>()).OfType<BattleEnemyData>().ToList();
+
+    public bool IsShowAllLeft() => false;
+
+    public bool IsShowAllRight() => false;
+
+    public void OnClickAllLeft()
+    {
+    }
+
+    public void OnClickAllRight()
+    {
+    }
+
+    public Sprite? GetAllSprite() => null;
+
+    /// <summary>Whether the choice is settled without a question (the member itself, everyone).</summary>
+    public bool IsDecidedAtOnce => pendingAuto != null;
+
+    public void Cancel() => onCancel?.Invoke();
+
+    protected override void Decide(int row)
+    {
+        current = choices[row];
+        OnChangeTarget?.Invoke();
+        onTargetSelect?.Invoke(choices[row], BattleActData.TargetType.Non);
+    }
+
+    private void BuildChoices()
+    {
+        choices.Clear();
+        pendingAuto = null;
+        if (user == null)
+        {
+            return;
+        }
+        if (ability == null && item == null && command != null && MasterManager.Instance.GetData<Ability>(command.AbilityId) is { } own)
+        {
+            ability = own;
+        }
+        var rangeId = ability?.BattleRengeId ?? item?.Item?.BattleRengeId ?? 0;
+        var systemId = ability?.SystemId ?? item?.Item?.SystemId ?? 0;
+        var foes = enemies.Where(unit => !BattleUtility.IsNotTargeting(unit) && !BattleUtility.IsNotFight(unit)).Cast<BattleUnitData>().ToArray();
+        var party = players.Where(unit => !unit.IsRemove).Cast<BattleUnitData>().ToArray();
+        switch ((AbilityRangeType)rangeId)
+        {
+            case AbilityRangeType.Self:
+                pendingAuto = new BattleUnitData[] { user };
+                break;
+            case AbilityRangeType.All:
+                pendingAuto = BattlePlugManager.Instance.GetUnits();
+                break;
+            case AbilityRangeType.SingleMember:
+            case AbilityRangeType.AllOtherSelf:
+                choices.AddRange(party.Select(unit => new[] { unit }));
+                break;
+            case AbilityRangeType.AllMember:
+                choices.Add(party);
+                break;
+            case AbilityRangeType.AllEnemy:
+            case AbilityRangeType.OneSideAll:
+            case AbilityRangeType.EnemySide:
+                choices.Add(foes);
+                break;
+            case AbilityRangeType.SingleEnemy:
+            case AbilityRangeType.OneSideSingle:
+            case AbilityRangeType.OneSide:
+                choices.AddRange(foes.Select(unit => new[] { unit }));
+                break;
+            default:
+                pendingAuto = ActUtility.GetDefaultTarget(systemId, rangeId, user, System.Array.Empty<BattleUnitData>(), true, false, false);
+                break;
+        }
+        if (pendingAuto != null)
+        {
+            current = pendingAuto;
+            HideList();
+            return;
+        }
+        current = choices.FirstOrDefault();
+        var name = ability != null ? ItemMessages.Get(BattleMenuControllerBase.AbilityName(ability)) : item?.Name ?? string.Empty;
+        ShowList(MemberName(user), name, choices.Select(choice => (string.Join(", ", choice.Select(UnitName)), choice.Length > 0)));
+    }
+
+    private static string UnitName(BattleUnitData unit) => unit switch
+    {
+        BattlePlayerData member => MemberName(member),
+        BattleEnemyData enemy => Text(enemy.MonsterMaster.MesIdName),
+        _ => string.Empty,
+    };
+}
+
+/// <summary>The line naming the member choosing and the command chosen (its plain form).</summary>
+public class BattleTargetInfomationController : Component
+{
+    public Label? infomationText;
+
+    public void Initalize() => ShowWindow(false);
+
+    public void ShowWindow(bool isShow) => SafeSetFunction.SafeActiveSet(gameObject, isShow);
+
+    public void SetData(BattlePlayerData player, Command? command) =>
+        SafeSetFunction.SafeTextSet(infomationText, MemberOf(player) + "  " + (MessageManager.InstanceOrNull?.GetMessage(command?.MesIdName) ?? string.Empty));
+
+    public void SetData(BattlePlayerData player, string messageKey) =>
+        SafeSetFunction.SafeTextSet(infomationText, MemberOf(player) + "  " + (MessageManager.InstanceOrNull?.GetMessage(messageKey) ?? string.Empty));
+
+    private static string MemberOf(BattlePlayerData member) =>
+        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.InstanceOrNull?.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName) ?? string.Empty;
+}

@@ -1,0 +1,250 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Vesk.Battle;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Vesk.UI.Touch;
+using Xunit;
+using State = Vesk.UI.Touch.BattleInfomationController.State;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>The touch command input over a started battle: the routing of each kind of command, the acts handed
+/// over, the waiting answers, the return command, the back key, cursor memory and a member controlling a monster.</summary>
+public sealed class TouchCommandFlowTests : System.IDisposable
+{
+    private const int Fight = 1;
+    private const int Defend = 2;
+    private const int Magic = 3;
+    private const int Item = 4;
+    private const int Back = 6;
+
+    private readonly BattleWorld world = new();
+    private readonly List<int> sounds = new();
+    private readonly BattleInfomationController flow;
+    private readonly BattleMenuController menu;
+    private readonly BattlePlayerData[] members;
+    private List<BattleActData>? done;
+
+    public TouchCommandFlowTests()
+    {
+        world.StartBattle(1);
+        var holder = new SceneObject("sounds");
+        holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
+        flow = BattleUITemplates.BuildTouchCommandWindow().GetComponent<BattleInfomationController>()!;
+        // The rows come from their templates in the game; here they are made directly.
+        var list = flow.commandSelectController!;
+        for (var i = 0; i < 5; i++)
+        {
+            var row = BattleUITemplates.BuildCommandRow();
+            row.transform.SetParent(list.view!.contentsParent!.transform, false);
+            list.contentList.Add(row);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var row = BattleUITemplates.BuildTouchEnemyRow();
+            row.transform.SetParent(flow.enemyInfoController!.view!.contentsParent!.transform, false);
+            row.Initalize();
+            flow.enemyInfoController.contentList.Add(row);
+        }
+        for (var i = 0; i < BattleWorld.Plugs.GetPlayerUnits().Length; i++)
+        {
+            var row = BattleUITemplates.BuildPartyRow();
+            row.transform.SetParent(flow.playerInfoController!.view!.contentsParent!.transform, false);
+            flow.playerInfoController.contentList.Add(row);
+        }
+        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<BattleAbilityInfomationControllerBase>();
+        menu = new SceneObject("menu").AddComponent<BattleMenuController>();
+        flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
+        flow.Initalize(null, null, null, menu);
+        foreach (var row in list.contentList.Concat<Component>(flow.playerInfoController!.contentList))
+        {
+            (row as BattleCommandSelectContentController)?.Initalize();
+            (row as BattlePlayerInfomationContentController)?.Initalize();
+        }
+        members = BattleWorld.Plugs.GetPlayerUnits();
+        flow.UpdateSelectView(members, BattleWorld.Plugs.GetEnemyUnits().Cast<BattleEnemyData>(), BattleWorld.Plugs.GetEnemyUnits().Cast<BattleEnemyData>());
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private void Open(int member)
+    {
+        done = null;
+        flow.SetCommandSelected(members[member], members, acts =>
+        {
+            done = acts;
+            flow.Reset();
+        });
+        flow.UpdateController();
+    }
+
+    private void Tap(int commandId)
+    {
+        var row = flow.commandSelectController!.ShownRows.First(r => r.TargetCommand!.Id == commandId);
+        row.view!.contentButton!.Button!.onClick.Invoke();
+        flow.UpdateController();
+    }
+
+    private void Frame() => flow.UpdateController();
+
+    // The first spell the member can cast now (a grey one only beeps).
+    private void ChooseSpell()
+    {
+        for (var i = 0; i < flow.Rows.Count && flow.CurrentState == State.AbilitySelect; i++)
+        {
+            flow.Choose(i);
+        }
+    }
+
+    [Fact]
+    public void Each_kind_of_command_leads_where_it_should_and_the_gauges_wait_only_in_the_lists()
+    {
+        Open(0);
+        Assert.Equal(SystemSeDefine.CommandInputStartId, sounds[0]);
+        Assert.Equal(State.CommandSelect, flow.CurrentState);
+        Assert.False(flow.IsWaiting() || flow.IsForceWaiting());
+
+        // Fight asks for a target; a cancelled choice returns to the list with nothing built.
+        Tap(Fight);
+        Assert.Equal(State.TargetSelect, flow.CurrentState);
+        Assert.True(flow.IsWaiting() && !flow.IsForceWaiting());
+        flow.Back();
+        Frame();
+        Assert.Equal(State.CommandSelect, flow.CurrentState);
+        Assert.Empty(flow.SelectedActs);
+        Assert.Null(done);
+
+        // Magic opens the spells, Item the items; both make the gauges wait.
+        Tap(Magic);
+        Assert.Equal((State.AbilitySelect, true), (flow.CurrentState, flow.IsWaiting()));
+        flow.Back();
+        Frame();
+        Tap(Item);
+        Assert.Equal((State.UseItemSelect, true), (flow.CurrentState, flow.IsWaiting()));
+        flow.Back();
+        Frame();
+
+        // Fight on the first monster: one act, handed over in a list of its own, which the rest that follows leaves whole.
+        Tap(Fight);
+        flow.Choose(0);
+        var act = Assert.Single(done!);
+        Assert.Same(members[0], act.AttackUnitData);
+        Assert.IsType<BattleEnemyData>(Assert.Single(act.TargetUnitDatas));
+        Assert.Equal((Fight, 1), (act.Command!.Id, act.abilityList.Single().Id));
+        Assert.Equal(State.None, flow.CurrentState);
+        Assert.Empty(flow.SelectedActs);
+        Assert.Equal(Fight, members[0].ownedCharacterData.BattleCommandHistory.CommandId);
+    }
+
+    [Fact]
+    public void Defend_ends_the_turn_at_once_with_one_act_on_the_member_itself()
+    {
+        Open(0);
+        Tap(Defend);
+        var act = Assert.Single(done!);
+        Assert.Equal(new BattleUnitData[] { members[0] }, act.TargetUnitDatas);
+        Assert.Equal(9, act.abilityList.Single().Id);
+        Assert.Equal(State.None, flow.CurrentState);
+    }
+
+    [Fact]
+    public void A_command_whose_ability_is_missing_beeps_and_stays_on_the_list()
+    {
+        MasterManager.Instance.GetData<Command>(Defend)!.AbilityId = 9999;
+        Open(0);
+        sounds.Clear();
+        using var log = HostLog.Capture();
+        LogManager.SetTagPermission(LogManager.Tag.Battle, true);
+        Tap(Defend);
+        Assert.Null(done);
+        Assert.Equal(State.CommandSelect, flow.CurrentState);
+        Assert.Contains(SystemSeDefine.BeepId, sounds);
+        Assert.Contains(log.Messages, m => m.Contains("names no ability 9999", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_double_cast_command_asks_twice_and_hands_over_two_acts()
+    {
+        MasterManager.Instance.GetData<Command>(Magic)!.NumberSelect = 2;
+        Open(0);
+        Tap(Magic);
+        ChooseSpell();
+        Assert.Equal(State.AbilityTargetSelect, flow.CurrentState);
+        flow.Choose(0);
+        Assert.Null(done);
+        Assert.Equal(State.AbilitySelect, flow.CurrentState);
+        ChooseSpell();
+        flow.Choose(0);
+        Assert.Equal(2, done!.Count);
+        Assert.All(done, act => Assert.Equal(Magic, act.Command!.Id));
+    }
+
+    [Fact]
+    public void The_return_command_is_missing_for_the_first_member_in_turn_battles_and_grey_for_the_first_able_one()
+    {
+        // Turn battles drop the return command from the first member's extra list; gauge battles keep it, grey:
+        // nobody comes before the first member able to act.
+        var list = flow.commandSelectController!;
+        BattleWorld.UseBattleType(BattleType.Command);
+        Open(0);
+        Assert.DoesNotContain(list.ExtraList, c => c.Id == Back);
+        BattleWorld.UseBattleType(BattleType.GTM);
+        Open(0);
+        list.view!.changeButton!.Button!.onClick.Invoke();
+        Assert.Equal(BattleCommandSelectController.State.Extra, list.CurrentState);
+        Assert.False(list.ShownRows.First(r => r.TargetCommand!.Id == Back).IsEnableButton);
+        BattleWorld.UseBattleType(BattleType.Command);
+
+    }
+
+    [Fact]
+    public void With_cursor_memory_the_next_turn_opens_on_the_last_command_also_in_the_extra_list()
+    {
+        SystemConfig.Instance.IsMemory = true;
+        try
+        {
+            var list = flow.commandSelectController!;
+            Open(0);
+            Tap(Magic);
+            flow.Back();
+            Frame();
+            Open(0);
+            Assert.Equal((BattleCommandSelectController.State.Normal, Magic), (list.CurrentState, list.SelectedCommand!.Id));
+            members[0].ownedCharacterData.BattleCommandHistory.SetCommandId(list.ExtraList[0].Id);
+            Open(0);
+            Assert.Equal((BattleCommandSelectController.State.Extra, list.ExtraList[0].Id), (list.CurrentState, list.SelectedCommand!.Id));
+            // Without the memory every turn opens on the normal list's first row.
+            SystemConfig.Instance.IsMemory = false;
+            Open(0);
+            Assert.Equal((BattleCommandSelectController.State.Normal, 0), (list.CurrentState, list.Index));
+        }
+        finally
+        {
+            SystemConfig.Instance.IsMemory = false;
+        }
+    }
+
+    [Fact]
+    public void A_member_controlling_a_monster_lists_its_commands_and_chooses_one()
+    {
+        var master = MasterManager.Instance;
+        var monster = master.GetData<Monster>(1)!;
+        monster.CommandGroupType = 77;
+        // The group's rows name their commands by their own ids, in table order.
+        master.GetList<CommandGroup>()!.Add(1001, new CommandGroup { Id = Defend, GroupType = 77, CommandId = 500 });
+        master.GetList<CommandGroup>()!.Add(1002, new CommandGroup { Id = Fight, GroupType = 77, CommandId = 501 });
+        var member = members[0].ownedCharacterData;
+        member.OwnedMonsterId = monster.Id;
+        member.Parameter.CurrentConditionList.Add(new Condition { Id = 999, ConditionType = (int)ConditionType.Manipulate, SystemType = 4 });
+        Open(0);
+        var list = flow.commandSelectController!;
+        Assert.Equal(BattleCommandSelectController.State.Manipulate, list.CurrentState);
+        Assert.Equal(new[] { Defend, Fight }, list.ManipulateList.Select(c => c.Id));
+        Tap(Fight);
+        Assert.Equal(State.TargetSelect, flow.CurrentState);
+    }
+}
