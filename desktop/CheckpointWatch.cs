@@ -9,11 +9,15 @@ namespace Tevik.Desktop;
 /// <summary>
 /// Hears the game's checkpoints during a run and checks them against an expected list: each expected mark must
 /// come, in the list's order, with any others in between. The verdict at the end names the first mark that did
-/// not come, or that came before the mark it should follow.
+/// not come, or that came before the mark it should follow. A line "never MARK" forbids a mark: the run fails when
+/// it comes at all.
 /// </summary>
 internal sealed class CheckpointWatch : IDisposable
 {
+    public const string NeverPrefix = "never ";
+
     private readonly IReadOnlyList<string> expected;
+    private readonly HashSet<string> forbidden = new(StringComparer.Ordinal);
     private readonly List<(int Frame, string Mark)> reached = new();
     private readonly Func<int> frameNow;
     private readonly Action<string> listener;
@@ -22,7 +26,19 @@ internal sealed class CheckpointWatch : IDisposable
 
     public CheckpointWatch(IReadOnlyList<string> expected, Func<int> frameNow)
     {
-        this.expected = expected;
+        var wanted = new List<string>();
+        foreach (var mark in expected)
+        {
+            if (mark.StartsWith(NeverPrefix, StringComparison.Ordinal))
+            {
+                forbidden.Add(mark[NeverPrefix.Length..]);
+            }
+            else
+            {
+                wanted.Add(mark);
+            }
+        }
+        this.expected = wanted;
         this.frameNow = frameNow;
         listener = Hear;
         Checkpoints.AddListener(listener);
@@ -57,6 +73,11 @@ internal sealed class CheckpointWatch : IDisposable
     /// <summary>Null when every expected mark came in order; otherwise one line naming the first that did not.</summary>
     public string? Verdict()
     {
+        var banned = reached.FindIndex(r => forbidden.Contains(r.Mark));
+        if (banned >= 0)
+        {
+            return $"checkpoint '{reached[banned].Mark}' came at frame {reached[banned].Frame}, which the list forbids";
+        }
         if (matched >= expected.Count)
         {
             return null;

@@ -92,6 +92,16 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     /// <summary>Hands the unlocked records to the games-service front.</summary>
     public void UploadUserStats() => GoogleGameServiceManager.InstanceOrNull?.UploadUserStats();
 
+    /// <summary>The debug tools' reset of the service's achievements; the offline service keeps no state to reset.</summary>
+    public void ResetState()
+    {
+    }
+
+    /// <summary>The debug tools' request for the service's achievement list; the offline service has no list to show.</summary>
+    public void ShowAchievment()
+    {
+    }
+
     /// <summary>The records of a type and condition value, in list order.</summary>
     public List<AchievmentSaveData> GetTargets(Type type, int conditionValue) =>
         values.FindAll(record => record.type == (int)type && record.conditionValue == conditionValue);

@@ -38,6 +38,30 @@ public static class ImmediateGui
         set => state.Value.Matrix = value;
     }
 
+    /// <summary>The font of the texts drawn from here on (the pixel font when none); each drawer starts with none.</summary>
+    public static Font? font
+    {
+        get => state.Value.Font;
+        set => state.Value.Font = value;
+    }
+
+    /// <summary>
+    /// Whether the controls drawn from here on take part in the keyboard focus (true at each drawer's start);
+    /// a drawer whose screen reads the game's keys itself switches it off, so its controls answer the mouse only.
+    /// </summary>
+    public static bool keyboard
+    {
+        get => state.Value.Keyboard;
+        set => state.Value.Keyboard = value;
+    }
+
+    /// <summary>Whether the controls drawn from here on answer at all (true at each drawer's start); off draws them greyed.</summary>
+    public static bool enabled
+    {
+        get => state.Value.Enabled;
+        set => state.Value.Enabled = value;
+    }
+
     /// <summary>The screen the GUI draws on, in pixels.</summary>
     public static int ScreenWidth => state.Value.Viewport.width;
 
@@ -67,14 +91,24 @@ public static class ImmediateGui
     {
         var s = state.Value;
         var id = s.NextControl(r);
-        s.Note("button", r, text);
+        s.Note(s.Enabled ? "button" : "button-off", r, text);
+        if (!s.Enabled)
+        {
+            s.Fill(r, new Color32(40, 42, 50, 255));
+            s.Frame(r, new Color32(80, 82, 92, 255));
+            s.Text(r, text, new Color32(120, 122, 130, 255), centred: true);
+            return false;
+        }
         var mouse = s.Mouse;
         var over = r.Contains(mouse);
         var pressed = false;
         if (over && s.MouseDown)
         {
             s.Active = id;
-            s.Focus = id;
+            if (s.Keyboard)
+            {
+                s.Focus = id;
+            }
         }
         if (s.Active == id && s.MouseUp)
         {
@@ -92,17 +126,73 @@ public static class ImmediateGui
         return pressed;
     }
 
+    /// <summary>Draws a check box with its label; answers the value, flipped on the frame it is pressed.</summary>
+    public static bool Toggle(GuiRect r, bool value, string text)
+    {
+        var s = state.Value;
+        var id = s.NextControl(r);
+        s.Note(s.Enabled ? "toggle" : "toggle-off", r, (value ? "[x] " : "[ ] ") + text);
+        var pressed = s.Enabled && s.Pressed(id, r);
+        if (pressed)
+        {
+            value = !value;
+        }
+        var box = new GuiRect(r.x + 2, r.y + ((r.height - 16) / 2), 16, 16);
+        var ink = s.Enabled ? Color32.White : new Color32(120, 122, 130, 255);
+        s.Fill(box, s.Enabled ? new Color32(50, 58, 86, 255) : new Color32(40, 42, 50, 255));
+        s.Frame(box, s.Focus == id ? new Color32(255, 220, 120, 255) : new Color32(130, 140, 170, 255));
+        if (value)
+        {
+            s.Fill(new GuiRect(box.x + 4, box.y + 4, 8, 8), ink);
+        }
+        s.Text(new GuiRect(r.x + 20, r.y, r.width - 20, r.height), text, ink, centred: false);
+        return value;
+    }
+
+    /// <summary>
+    /// Draws a one-line text entry showing <paramref name="text"/> (with a caret while <paramref name="editing"/>);
+    /// true on the frame it is clicked, so its owner can start the editing. The typing itself is the owner's.
+    /// </summary>
+    public static bool TextField(GuiRect r, string text, bool editing)
+    {
+        var s = state.Value;
+        var id = s.NextControl(r);
+        s.Note(s.Enabled ? "field" : "field-off", r, text);
+        var pressed = s.Enabled && s.Pressed(id, r);
+        s.Fill(r, !s.Enabled ? new Color32(40, 42, 50, 255) : editing ? new Color32(30, 36, 60, 255) : new Color32(14, 16, 24, 255));
+        s.Frame(r, editing ? new Color32(255, 220, 120, 255) : new Color32(130, 140, 170, 255));
+        s.Text(r, editing ? text + "_" : text, s.Enabled ? Color32.White : new Color32(120, 122, 130, 255), centred: false);
+        return pressed;
+    }
+
+    /// <summary>Fills a rectangle with a colour.</summary>
+    public static void Fill(GuiRect r, Color32 color) => state.Value.Fill(r, color);
+
+    /// <summary>Draws a one-unit outline round a rectangle.</summary>
+    public static void Outline(GuiRect r, Color32 color) => state.Value.Frame(r, color);
+
+    /// <summary>Draws a label in a colour of its own.</summary>
+    public static void Label(GuiRect r, string text, Color32 color)
+    {
+        var s = state.Value;
+        s.Note("label", r, text);
+        s.Text(r, text, color, centred: false);
+    }
+
     /// <summary>Draws a slider and answers its value: dragged with the mouse or stepped by a twentieth of the range with the keys.</summary>
     public static float HorizontalSlider(GuiRect r, float value, float min, float max)
     {
         var s = state.Value;
         var id = s.NextControl(r);
-        s.Note("slider", r, value.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
+        s.Note(s.Enabled ? "slider" : "slider-off", r, value.ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
         var mouse = s.Mouse;
-        if (r.Contains(mouse) && s.MouseDown)
+        if (s.Enabled && r.Contains(mouse) && s.MouseDown)
         {
             s.Active = id;
-            s.Focus = id;
+            if (s.Keyboard)
+            {
+                s.Focus = id;
+            }
         }
         if (s.Active == id)
         {
@@ -116,7 +206,7 @@ public static class ImmediateGui
                 s.Active = -1;
             }
         }
-        if (s.Focus == id && s.Step != 0)
+        if (s.Enabled && s.Focus == id && s.Step != 0)
         {
             value = Math.Clamp(value + ((max - min) * s.Step / 20f), Math.Min(min, max), Math.Max(min, max));
         }
@@ -133,6 +223,8 @@ public static class ImmediateGui
 
     internal static void End() => state.Value.End();
 
+    internal static void ResetDrawer() => state.Value.ResetDrawer();
+
     private sealed class GuiState
     {
         private readonly List<(string, GuiRect, string)> drawn = new();
@@ -140,7 +232,15 @@ public static class ImmediateGui
         private int controls;
         private int controlsLastFrame;
 
+        private int mouseOnlyControls;
+
         public Matrix3x2 Matrix = Matrix3x2.Identity;
+
+        public Font? Font;
+
+        public bool Keyboard = true;
+
+        public bool Enabled = true;
 
         public RectInt Viewport;
 
@@ -179,6 +279,8 @@ public static class ImmediateGui
             drawn.Clear();
             controlsLastFrame = controls;
             controls = 0;
+            mouseOnlyControls = 0;
+            ResetDrawer();
             MouseDown = RawInput.GetMouseButtonDown(0);
             MouseHeld = RawInput.GetMouseButton(0);
             MouseUp = RawInput.GetMouseButtonUp(0);
@@ -202,7 +304,37 @@ public static class ImmediateGui
             }
         }
 
-        public int NextControl(GuiRect r) => controls++;
+        /// <summary>What each drawer starts with: the pixel font, the keyboard focus on, every control answering.</summary>
+        public void ResetDrawer()
+        {
+            Font = null;
+            Keyboard = true;
+            Enabled = true;
+        }
+
+        // Mouse-only controls take ids of their own, outside the focus ring's.
+        public int NextControl(GuiRect r) => Keyboard ? controls++ : 1_000_000 + mouseOnlyControls++;
+
+        /// <summary>The press of a control: a click released over it, or the submit key while it has the focus.</summary>
+        public bool Pressed(int id, GuiRect r)
+        {
+            var over = r.Contains(Mouse);
+            var pressed = false;
+            if (over && MouseDown)
+            {
+                Active = id;
+                if (Keyboard)
+                {
+                    Focus = id;
+                }
+            }
+            if (Active == id && MouseUp)
+            {
+                pressed = over;
+                Active = -1;
+            }
+            return pressed || (Focus == id && Submit);
+        }
 
         public void Note(string kind, GuiRect r, string text) => drawn.Add((kind, r, text));
 
@@ -232,7 +364,7 @@ public static class ImmediateGui
                 return;
             }
             var scale = Matrix.M11;
-            var font = FontLibrary.Default;
+            var font = Font ?? FontLibrary.Default;
             var size = Math.Max(8f, MathF.Round(FontSize * scale));
             var layout = TextLayout.Measure(text, TextSettings.For(font, size) with { PixelScale = 1f });
             var origin = Vector2.Transform(new Vector2(r.x, r.y), Matrix);
@@ -280,6 +412,7 @@ public sealed class GuiCanvas : ICanvasSource
                     continue;
                 }
                 var before = ImmediateGui.matrix;
+                ImmediateGui.ResetDrawer();
                 HostRuntime.RequireCurrent().Guard(drawer, static d => d.OnGUI(), static d => "The GUI of " + d.GetType().Name);
                 ImmediateGui.matrix = before;
             }

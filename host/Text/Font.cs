@@ -52,6 +52,12 @@ public sealed unsafe class Font
     /// <summary>The font drawn for characters this one lacks when its own replacement glyph is blank.</summary>
     public Font? Fallback { get; set; }
 
+    /// <summary>
+    /// Whether a missing character goes to the fallback even though this font's replacement glyph is visible: a
+    /// font that lends its own characters to another script's font.
+    /// </summary>
+    public bool FallbackBeforeReplacement { get; set; }
+
     public IReadOnlyList<Texture2D> Pages => pages;
 
     /// <summary>
@@ -134,7 +140,7 @@ public sealed unsafe class Font
     public (Font Font, int Glyph) Resolve(int codepoint)
     {
         var g = GlyphOf(codepoint);
-        if (g != 0 || notdefVisible || Fallback == null || Fallback == this)
+        if (g != 0 || (notdefVisible && !FallbackBeforeReplacement) || Fallback == null || Fallback == this)
         {
             return (this, g);
         }

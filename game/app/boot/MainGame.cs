@@ -364,6 +364,15 @@ public partial class MainGame : MainSceneBase, ISceneParentAccessor, IMainGameSc
                 loadProgress?.AlmostDone();
             }
         }
+        if (VeskDebug.DebugTools.Enabled)
+        {
+            manager.LoadSubScene((int)SubSceneManagerMainGame.TableId.LoadDebugUi);
+            while (manager.CheckResourceLoadCompleted())
+            {
+                yield return null;
+            }
+            manager.AdditiveDebugUi();
+        }
     }
 
     private IEnumerator DeactivateHiddenSubScenes()

@@ -48,6 +48,7 @@ internal static class SceneContent
             WindowManagerScenes.PlaceSecondMenuManagers(root.gameObject, root.UiCanvas!);
         });
         yield return SubScene(MainGameManager.SceneMiniGame, BuildMiniGame);
+        yield return SubScene(MainGameManager.SceneDebugUi, VeskDebug.DebugUiTemplates.Build);
         yield return Scene(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, () => WithCanvas(Root<ExtraGallery>("ExtraGallery")));
         yield return Scene(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, () => WithCanvas(Root<ExtraSound>("ExtraSound")));
         yield return Scene(SubSceneManagerEffectTest.AssetGroupName, SubSceneManagerEffectTest.BaseEnjinSceneName, () => Root<VeskDebug.EffectTest>("EffectTest"));

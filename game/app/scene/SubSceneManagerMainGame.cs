@@ -25,6 +25,9 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
     public const string SceneMenuLibraryUi = "MenuLibraryUi";
     public const string SceneMenuLibraryInfo = "MenuLibraryInfo";
 
+    /// <summary>The debug overlay's sub-scene: loaded last, and only in a run with the debug tools.</summary>
+    public const string SceneDebugUi = "DebugUi";
+
     public enum State
     {
         Init = 0,
@@ -58,6 +61,7 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
         LoadShopMenu = 7,
         LoadMiniGame = 8,
         LoadFinish = 9,
+        LoadDebugUi = 10,
     }
 
     /// <summary>The sub-scenes that report their initialisation (FieldMap bit 0 ... MiniGame bit 7); the message window does not.</summary>
@@ -85,6 +89,8 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
         new[] { "scene_maingame:ShopMenu" },
         new[] { "scene_maingame:MiniGame" },
     };
+
+    private static readonly string[] debugUiTable = { "scene_maingame:DebugUi" };
 
     /// <summary>The sub-scenes switched by state and handed out by <see cref="SetupSubSceneList"/>.</summary>
     public static readonly IReadOnlyList<string> SubSceneNameList = new[]
@@ -216,7 +222,28 @@ public class SubSceneManagerMainGame : StateSubSceneManager<SubSceneManagerMainG
         }
     }
 
-    public override List<string>? GetSceneTable(int tableId) => TableAt(sceneSetTable, tableId);
+    /// <summary>The batch of a table; the debug overlay's is empty in a run without the debug tools.</summary>
+    public override List<string>? GetSceneTable(int tableId) => tableId != (int)TableId.LoadDebugUi ? TableAt(sceneSetTable, tableId)
+        : VeskDebug.DebugTools.Enabled ? new List<string>(debugUiTable) : new List<string>();
+
+    /// <summary>
+    /// Takes the loaded debug overlay in beside the others, outside every state's row: it is never hidden, and
+    /// hears each state entry after the rows' sub-scenes.
+    /// </summary>
+    public void AdditiveDebugUi()
+    {
+        AdditiveActiveScene();
+        if (Loaded(SceneDebugUi) is { } element)
+        {
+            currentSceneList?.Remove(element);
+        }
+    }
+
+    public override void ChangeState(State next)
+    {
+        base.ChangeState(next);
+        (Loaded(SceneDebugUi)?.SceneComponent as ISceneStateProcess<State>)?.StateInit(next);
+    }
 
     public override string GetLoadAssetGroupName() => AssetGroupName;
 

@@ -1,6 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Text;
 using Host;
+using Host.Gui;
 using Host.UI;
 
 namespace VeskDebug;
@@ -61,6 +63,25 @@ public class DebugLogController : Component
 
     /// <summary>Shows or hides the panel (the name is the panel's own, though it sets rather than asks).</summary>
     public void IsActive(bool active) => gameObject.SetActive(active);
+
+    /// <summary>Draws the panel: the lines its scroll position shows (the newest at the bottom) and the copy button.</summary>
+    public void Draw(GuiRect area)
+    {
+        ImmediateGui.Fill(area, new Host.Rendering.Color32(0, 0, 0, 200));
+        ImmediateGui.Outline(area, new Host.Rendering.Color32(120, 130, 160, 255));
+        const float lineHeight = 18f;
+        var rows = Math.Max(1, (int)((area.height - 36) / lineHeight));
+        var hidden = Math.Max(0, logs.Count - rows);
+        var first = (int)MathF.Round((1f - Math.Clamp(verticalNormalizedPosition, 0f, 1f)) * hidden);
+        for (var i = 0; i < rows && first + i < logs.Count; i++)
+        {
+            ImmediateGui.Label(new GuiRect(area.x + 4, area.y + 4 + (i * lineHeight), area.width - 8, lineHeight), logs[first + i], new Host.Rendering.Color32(230, 230, 235, 255));
+        }
+        if (copyButton != null && copyButton.gameObject.activeInHierarchy && ImmediateGui.Button(new GuiRect(area.x + area.width - 84, area.y + area.height - 30, 80, 26), "Copy"))
+        {
+            Vesk.Debugs.DebugGui.Later(copyButton.Press);
+        }
+    }
 
     private void RemoveList()
     {

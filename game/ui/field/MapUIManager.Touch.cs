@@ -167,6 +167,9 @@ public sealed partial class MapUIManager
         minimapIconLongtap = false;
     }
 
+    /// <summary>The debug tools' switch of the interactive button's pivot; the field's buttons keep theirs.</summary>
+    public void SwitchInteractiveButtonPivot(bool value) => _ = value;
+
     public void SetActiveFilter(bool active)
     {
         IsActiveFilter = active;

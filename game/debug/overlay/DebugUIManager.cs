@@ -1,0 +1,521 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Globalization;
+using System.Input;
+using System.Touch;
+using Host;
+using Host.Gui;
+using Host.Input;
+using Host.UI;
+using Host.Window;
+using Vesk.Battle;
+using Vesk.Data.Master;
+using Vesk.Debugs;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+using Vesk.UI;
+
+namespace VeskDebug;
+
+/// <summary>
+/// The debug overlay's root: its base (frame rate, memory, the entry button), the field and battle debug menus,
+/// the root and filter of the pages' popups, the log panel, and the running field and battle the pages act on.
+/// It draws everything with the immediate-mode GUI. While a menu shows it has the game keys: the field and the
+/// battle see none.
+/// </summary>
+public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDrawer
+{
+    public const int kMemAverageLength = 256;
+
+    private static readonly RuntimeLocal<Statics> statics = new(() => new Statics());
+
+    public DebugMenuController? mapController;
+    public DebugMenuController? battleController;
+    public PropertyViewController? propertyViewController;
+    public SceneObject? popupRoot;
+    public Image? popupFiliter;
+    public SceneObject? baseRoot;
+    public SceneObject? touchBase;
+    public SceneObject? keyBase;
+    public DebugText? fpsHeader;
+    public DebugText? fpsText;
+    public DebugText? memText;
+    public DebugText? revisionText;
+    public DebugLogController? debugLogController;
+
+    /// <summary>The base's entry control: it opens the current mode's menu.</summary>
+    public Button? openButton;
+
+    /// <summary>The base's frame-rate button (<see cref="OnClickFpsChange"/>).</summary>
+    public Button? fpsButton;
+
+    /// <summary>The field debug panel and the base's button that opens it on the field.</summary>
+    public FieldDebug? fieldDebug;
+    public Button? fieldButton;
+
+    private readonly float[] memUsage = new float[kMemAverageLength];
+    private float prevSeconds;
+    private int frameCount;
+    private bool isForcedDebug = true;
+    private bool isDrawFps = true;
+    private int targetFps = 60;
+    private int openedFrame = -1;
+    private bool releaseInput;
+    private bool blocking;
+
+    public enum MenuMode
+    {
+        Map = 0,
+        Battle = 1,
+    }
+
+    public MenuMode CurrentMenuMode { get; set; } = MenuMode.Map;
+
+    public FieldMap? FieldMap { get; set; }
+
+    public FieldController? FieldController { get; set; }
+
+    public Vesk.Scene.Battle? Battle { get; set; }
+
+    public BattleController? BattleController { get; set; }
+
+    public SceneObject? PopupRoot => popupRoot;
+
+    public Image? PopupFiliter => popupFiliter;
+
+    public DebugLogController? DebugLog => debugLogController;
+
+    public PropertyViewController? PropertyViewController => propertyViewController;
+
+    public bool IsForcedDebug => isForcedDebug;
+
+    public int TargetFps => targetFps;
+
+    public bool IsDrawFps => isDrawFps;
+
+    /// <summary>True while a debug menu has the keys (and on the frame it closed): the game's play skips its input.</summary>
+    public static bool BlocksGameInput => InstanceOrNull is { } root && (root.IsShow() || root.releaseInput);
+
+    public static void SetFieldMap(FieldMap? value) => statics.Value.FieldMap = value;
+
+    public static void SetBattle(Vesk.Scene.Battle? value) => statics.Value.Battle = value;
+
+    public static void SetBattleController(BattleController? value) => statics.Value.BattleController = value;
+
+    public void SetFieldController(FieldController? value) => FieldController = value;
+
+    public override void Start()
+    {
+        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
+        Checkpoints.Reach("debug", "overlay");
+        DestroyIfAny(SystemConfig.Instance.IsTouchGamepadEnabled ? touchBase : keyBase);
+        SafeSetFunction.SafeActiveSet(popupFiliter?.gameObject, false);
+    }
+
+    public void Initialize()
+    {
+        var s = statics.Value;
+        FieldMap = s.FieldMap;
+        Battle = s.Battle;
+        BattleController = s.BattleController;
+        mapController?.Initialize(Close);
+        battleController?.Initialize(Close);
+        debugLogController?.Initialize();
+        BattlePlugManager.Instance.SetDebugController(debugLogController);
+    }
+
+    public void Show()
+    {
+        var menu = CurrentMenu();
+        if (menu == null)
+        {
+            return;
+        }
+        menu.gameObject.SetActive(true);
+        menu.OnResume(true);
+    }
+
+    /// <summary>Shows the current mode's menu and takes the game keys until it closes; the menu's keys start next frame.</summary>
+    public void Open()
+    {
+        if (IsShow())
+        {
+            return;
+        }
+        Show();
+        if (!IsShow())
+        {
+            return;
+        }
+        openedFrame = Time.frameCount;
+        SetGameInputBlocked(true);
+        Checkpoints.Reach("debug", "menu", CurrentMenuMode);
+    }
+
+    public void Close()
+    {
+        foreach (var menu in new[] { mapController, battleController })
+        {
+            if (menu == null)
+            {
+                continue;
+            }
+            menu.gameObject.SetActive(false);
+            menu.OnResume(false);
+        }
+        // The key that closed the menu is still down this frame: the game gets its keys back after it.
+        releaseInput = blocking;
+    }
+
+    public bool IsShow() => CurrentMenu() is { } menu && menu.isActiveAndEnabled;
+
+    public void UpdateController() => CurrentMenu()?.UpdateController();
+
+    public void OnDrag()
+    {
+        if (!IsShow() && baseRoot != null)
+        {
+            baseRoot.SetActive(!baseRoot.activeSelf);
+        }
+    }
+
+    public void SetEnableBase(bool isEnable) => SafeSetFunction.SafeActiveSet(baseRoot, isEnable && isForcedDebug);
+
+    public void SetForcedDebugFlag(bool isEnable) => isForcedDebug = isEnable;
+
+    public bool IsBaseRoot() => baseRoot != null && baseRoot.activeSelf;
+
+    public void SetTargetFps(int value)
+    {
+        targetFps = value;
+        Application.targetFrameRate = value;
+    }
+
+    public void OnClickFpsChange()
+    {
+        switch (targetFps)
+        {
+            case 60:
+                SetTargetFps(30);
+                break;
+            case 30:
+                SetTargetFps(20);
+                break;
+            case 20:
+                SetTargetFps(60);
+                break;
+        }
+    }
+
+    public void SetActiveDrawFps(bool isDraw)
+    {
+        if (fpsHeader != null)
+        {
+            fpsHeader.active = isDraw;
+        }
+        if (fpsText != null)
+        {
+            fpsText.active = isDraw;
+        }
+        isDrawFps = isDraw;
+    }
+
+    public void SetActiveRevisionText(bool active)
+    {
+        if (revisionText != null)
+        {
+            revisionText.active = active;
+        }
+    }
+
+    public void CreateRevisionText()
+    {
+    }
+
+    public void DestroyTouchBase() => DestroyIfAny(touchBase);
+
+    /// <summary>Opens the field debug panel on the running field's player and controller.</summary>
+    public void OpenFieldDebug()
+    {
+        if (fieldDebug == null || FieldController == null)
+        {
+            return;
+        }
+        fieldDebug.Init(FieldController.player, FieldController);
+    }
+
+    public void GetDebugLogController(IGetDebugView? view) => view?.SetDebugController(debugLogController);
+
+    public override void Update()
+    {
+        DebugGui.RunPending();
+        if (isDrawFps)
+        {
+            frameCount++;
+            var now = Time.realtimeSinceStartup;
+            var elapsed = now - prevSeconds;
+            if (elapsed > 0.5f)
+            {
+                var rate = frameCount / elapsed;
+                if (fpsText != null)
+                {
+                    fpsText.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", rate, targetFps);
+                }
+                prevSeconds = now;
+                frameCount = 0;
+            }
+        }
+        if (memText != null)
+        {
+            memUsage[Time.frameCount % kMemAverageLength] = GC.GetTotalMemory(false);
+            var sum = 0f;
+            foreach (var m in memUsage)
+            {
+                sum += m;
+            }
+            memText.text = string.Format(CultureInfo.InvariantCulture, "MEM:{0:F2}MB", sum / kMemAverageLength / 1048576f);
+        }
+        if (IsShow())
+        {
+            if (openedFrame != Time.frameCount)
+            {
+                UpdateController();
+            }
+        }
+        else if (IsBaseRoot() && RawInput.GetKey(KeyCode.LeftShift) && RawInput.GetKeyDown(KeyCode.X))
+        {
+            Open();
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (releaseInput && !IsShow())
+        {
+            releaseInput = false;
+            SetGameInputBlocked(false);
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (blocking)
+        {
+            SetGameInputBlocked(false);
+        }
+        base.OnDestroy();
+    }
+
+    public void OnGUI()
+    {
+        DebugGui.Begin();
+        if (IsBaseRoot())
+        {
+            DrawBase();
+        }
+        var menu = CurrentMenu();
+        var popupOpen = menu?.ShownPage?.CurrentPopup is { IsOpen: true };
+        if (menu != null && IsShow() && !popupOpen)
+        {
+            menu.Draw(new GuiRect(140, 52, 1000, 612));
+        }
+        if (fieldDebug != null && fieldDebug.gameObject.activeInHierarchy && !IsShow())
+        {
+            fieldDebug.Draw(new GuiRect(140, 52, 1000, 420));
+        }
+        if (debugLogController != null && debugLogController.gameObject.activeInHierarchy)
+        {
+            debugLogController.Draw(new GuiRect(8, 452, 520, 260));
+        }
+    }
+
+    private void DrawBase()
+    {
+        var strip = new GuiRect(8, 8, 560, 34);
+        DebugGui.Window(strip);
+        var x = strip.x + 6;
+        if (isDrawFps && fpsHeader is { active: true })
+        {
+            ImmediateGui.Label(new GuiRect(x, strip.y + 4, 44, 26), fpsHeader.text, fpsHeader.color);
+        }
+        if (isDrawFps && fpsText is { active: true })
+        {
+            ImmediateGui.Label(new GuiRect(x + 40, strip.y + 4, 130, 26), fpsText.text, fpsText.color);
+        }
+        if (memText != null)
+        {
+            ImmediateGui.Label(new GuiRect(x + 172, strip.y + 4, 130, 26), memText.text, memText.color);
+        }
+        DebugGui.Button(fpsButton, new GuiRect(x + 300, strip.y + 4, 60, 26), "FPS");
+        DebugGui.Button(openButton, new GuiRect(x + 366, strip.y + 4, 90, 26), "DEBUG");
+        if (CurrentMenuMode == MenuMode.Map)
+        {
+            DebugGui.Button(fieldButton, new GuiRect(x + 462, strip.y + 4, 84, 26), "FIELD");
+        }
+        if (revisionText is { active: true } revision && revision.text.Length > 0)
+        {
+            ImmediateGui.Label(new GuiRect(strip.x, strip.y + strip.height + 2, 300, 20), revision.text, revision.color);
+        }
+    }
+
+    private static void DestroyIfAny(SceneObject? obj)
+    {
+        if (obj != null && obj.IsAlive)
+        {
+            SceneObject.Destroy(obj);
+        }
+    }
+
+    private DebugMenuController? CurrentMenu() => CurrentMenuMode switch
+    {
+        MenuMode.Map => mapController,
+        MenuMode.Battle => battleController,
+        _ => null,
+    };
+
+    private void SetGameInputBlocked(bool block)
+    {
+        blocking = block;
+        if (InputListener.InstanceOrNull is { } input)
+        {
+            input.blockKeyConfig = block;
+        }
+    }
+
+    private sealed class Statics
+    {
+        public FieldMap? FieldMap;
+        public Vesk.Scene.Battle? Battle;
+        public BattleController? BattleController;
+    }
+}
+
+/// <summary>
+/// Shows and hides the overlay's base: Left Shift + Z flips it (and the user's choice sticks against the
+/// sub-scenes' later requests); the main menu hides it while open.
+/// </summary>
+public class CmpDebugMenuEnabled : Component
+{
+    public int touchRange = 150;
+
+    public override void Update()
+    {
+        var root = DebugUIManager.InstanceOrNull;
+        if (root == null)
+        {
+            return;
+        }
+        if (MenuManager.InstanceOrNull is { IsOpen: true })
+        {
+            root.SetEnableBase(false);
+        }
+        if (RawInput.GetKey(KeyCode.LeftShift) && RawInput.GetKeyDown(KeyCode.Z))
+        {
+            SwitchDebugSetting();
+        }
+    }
+
+    public void SwitchDebugSetting()
+    {
+        if (DebugUIManager.InstanceOrNull is not { } root)
+        {
+            return;
+        }
+        var shown = root.IsBaseRoot();
+        root.SetForcedDebugFlag(!shown);
+        root.SetEnableBase(!shown);
+    }
+
+    /// <summary>A swipe across more than the screen width less <see cref="touchRange"/> flips the base.</summary>
+    public void OnDragReleaseEvent()
+    {
+        if (TouchManager.InstanceOrNull is not { } touches || !touches.TryGetTouchInfo(out var info, 0))
+        {
+            return;
+        }
+        if (IsSwipe(info.OnTouchPosition.X, info.OnReleasePosition.X, Screen.width, touchRange))
+        {
+            SwitchDebugSetting();
+        }
+    }
+
+    public static bool IsSwipe(float downX, float releaseX, int screenWidth, int touchRange) => Math.Abs(downX - releaseX) > screenWidth - touchRange;
+}
+
+/// <summary>The touch form of the switch: besides the keys, a release of the first touch after a long horizontal drag.</summary>
+public sealed class CmpDebugMenuEnabledTouch : CmpDebugMenuEnabled
+{
+    public float spaceMagnification = 1.2f;
+
+    public CmpDebugMenuEnabledTouch() => touchRange = 150;
+
+    public override void Update()
+    {
+        base.Update();
+        if (TouchManager.InstanceOrNull is { } touches && touches.TryGetTouchInfo(out var info, 0) && info.State == TouchInfoBase.TouchState.Ended)
+        {
+            OnDragReleaseEvent();
+        }
+    }
+}
+
+/// <summary>
+/// A tally of the abilities the battle-AI preview chose, printed into a log panel: the total, then each ability's
+/// count and share in the order first counted.
+/// </summary>
+public class BattleAiLogController : Component
+{
+    public const string Separator = "-----------------------------------------------------------";
+
+    public DebugLogController? debugLogController;
+
+    private readonly List<int> order = new();
+    private readonly Dictionary<int, int> abilityCounts = new();
+
+    public IReadOnlyDictionary<int, int> AbilityCounts => abilityCounts;
+
+    public void Clear()
+    {
+        abilityCounts.Clear();
+        order.Clear();
+    }
+
+    public void SetValue(int id)
+    {
+        if (abilityCounts.TryGetValue(id, out var count))
+        {
+            abilityCounts[id] = count + 1;
+        }
+        else
+        {
+            abilityCounts[id] = 1;
+            order.Add(id);
+        }
+    }
+
+    public void UpdateLog()
+    {
+        if (debugLogController == null)
+        {
+            return;
+        }
+        var total = 0;
+        foreach (var id in order)
+        {
+            total += abilityCounts[id];
+        }
+        debugLogController.Log("試行回数:" + total.ToString(CultureInfo.InvariantCulture));
+        debugLogController.Log(Separator);
+        foreach (var id in order)
+        {
+            var count = abilityCounts[id];
+            var row = MasterManager.InstanceOrNull?.GetData<Ability>(id);
+            var name = row != null ? IconTextUtility.GetRepraceIconText(ContentUtitlity.GetAbilityName(row)) : string.Empty;
+            var share = count / (float)total * 100f;
+            debugLogController.Log(id.ToString(CultureInfo.InvariantCulture) + "(" + name + ") :" + count.ToString(CultureInfo.InvariantCulture) + "回(" + share.ToString(CultureInfo.InvariantCulture) + "%)");
+        }
+        debugLogController.Log(Separator);
+    }
+}

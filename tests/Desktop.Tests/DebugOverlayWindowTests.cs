@@ -1,0 +1,144 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Gui;
+using Host.Input;
+using Host.UI;
+using Vesk.Debugs;
+using Vesk.Management;
+using Vesk.Map;
+using VeskDebug;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The debug overlay in a real window, in Harlow (TEVIK_DEBUG_SHOTS=DIR writes the pictures): Left Shift + Z hides
+/// and shows the base, Left Shift + X opens the field menu on the common page, whose fields are typed into by mouse
+/// and keys; the map change and the battle leave the menu.
+/// </summary>
+public sealed class DebugOverlayWindowTests
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_DEBUG_SHOTS");
+
+    [DisplayFact]
+    public void The_overlay_opens_the_common_page_whose_tools_act_on_the_game()
+    {
+        using var camp = new CampMenuRun("Tevik debug overlay test", "tevik-debug-", ShotFolder, o => o with { Log = true });
+        var run = camp.Run;
+        camp.PlayInHarlow();
+        run.Until(() => DebugUIManager.InstanceOrNull?.IsBaseRoot() == true, "the debug base", 600);
+        var root = DebugUIManager.Instance;
+
+        Chord(run, KeyCode.Z);
+        Assert.False(root.IsBaseRoot());
+        Chord(run, KeyCode.Z);
+        Assert.True(root.IsBaseRoot() && root.IsForcedDebug);
+        var shotBase = run.Shot("1-base");
+        WindowRun.CheckFrame(shotBase, "debug-base", () => Assert.Contains(ImmediateGui.Drawn, d => d.Text.StartsWith("MEM:", StringComparison.Ordinal)));
+
+        Chord(run, KeyCode.X);
+        Assert.True(root.IsShow());
+        var menu = root.mapController!;
+        var page = (CommonDebugController)menu.ShownPage!;
+        Assert.Equal(CommonDebugController.ViewName, menu.view!.titleText!.text);
+        var shotMenu = run.Shot("2-common-page");
+        WindowRun.CheckFrame(shotMenu, "debug-common", () =>
+        {
+            Assert.Contains(ImmediateGui.Drawn, d => d.Text == CommonDebugController.ViewName);
+            Assert.Contains(ImmediateGui.Drawn, d => d.Kind == "button-off");
+        });
+
+        // The switch keys page with wrap: the one page leaves and comes back.
+        run.Press(KeyCode.S);
+        Assert.True(root.IsShow() && menu.ShownPage == page && page.isActiveAndEnabled);
+
+        var v = page.view!;
+        Type(run, v.brightnessInputField!, "150");
+        Assert.Equal(100, PostProcessLite.GetBrightness());
+        Assert.Equal(100f, v.brightnessSlider!.value);
+        Type(run, v.brightnessInputField!, "abc");
+        Assert.Contains(camp.Log.Lines, l => l.Message.Contains("abc is not value", StringComparison.Ordinal));
+        Assert.Equal(100, PostProcessLite.GetBrightness());
+        Type(run, v.fovInputField!, "200");
+        Assert.Equal("179", v.fovInputField!.text);
+        Assert.Equal(179f, v.fovSlider!.value);
+
+        var characters = UserDataManager.Instance.OwnedCharacterList;
+        var jobsBefore = characters.Select(c => c.JobId).ToArray();
+        Click(run, v.changeJobButton!);
+        Assert.Equal(jobsBefore.Select(j => j is >= 1 and <= 6 ? j + 6 : j is >= 7 and <= 12 ? j - 6 : j), characters.Select(c => c.JobId));
+
+        Click(run, v.screenTimerStartButton!);
+        var timer = TimerInstanceManager.Instance.GrobalTimer;
+        Assert.NotNull(timer);
+
+        Click(run, page.view!.screenTimerStopButton!);
+        run.Press(KeyCode.Escape);
+        Assert.False(root.IsShow());
+        var shotPlay = run.Shot("3-after-close");
+        _ = shotPlay;
+
+        // The map change: Echo Caves B1 from its first entry point, the menu closed by the change.
+        Chord(run, KeyCode.X);
+        Type(run, v.changeMapIdInputField!, "3");
+        Click(run, v.changeMapButton!);
+        Assert.False(root.IsShow());
+        run.Until(() => Manager()?.GetCurrentState() == MainGameState.Player && SceneObject.FindObjectOfType<FieldMap>()?.CurrentPlayerState == FieldMap.PlayerState.Play
+            && UserDataManager.Instance.CurrentMapId == 3, "Echo Caves B1", 3000);
+        run.Shot("4-echo-caves");
+
+        // A battle with the typed party.
+        Chord(run, KeyCode.X);
+        Type(run, v.battlePartyInputField!, "1");
+        Click(run, v.battleStartButton!);
+        run.Until(() => Manager()?.GetCurrentState() == MainGameState.Battle, "the battle", 3000);
+        Assert.Equal(DebugUIManager.MenuMode.Battle, root.CurrentMenuMode);
+        var errors = string.Join(" | ", camp.Log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message));
+        if (errors.Length > 0)
+        {
+            throw new Xunit.Sdk.XunitException("errors were logged: " + errors);
+        }
+    }
+
+    private static SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
+
+    /// <summary>Left Shift held with a key pressed over it.</summary>
+    private static void Chord(SessionRun run, KeyCode key)
+    {
+        var script = new ScriptedInput();
+        script.Press(KeyCode.LeftShift, 0, 4);
+        script.Press(key, 1, 2);
+        run.Input.AddSource(script);
+        run.Frames(6);
+    }
+
+    private static void Click(SessionRun run, Component widget)
+    {
+        var r = DebugGui.DrawnAt(widget) ?? throw new Xunit.Sdk.XunitException(widget.gameObject.name + " was never drawn");
+        var scale = Host.Window.Screen.width / DebugGui.Width;
+        var centre = new Vector2((r.x + (r.width / 2)) * scale, Host.Window.Screen.height - ((r.y + (r.height / 2)) * scale));
+        var script = new ScriptedInput();
+        script.Click(centre, 0);
+        run.Input.AddSource(script);
+        run.Frames(4);
+    }
+
+    /// <summary>Clicks a field, clears it, types the text and ends with Return.</summary>
+    private static void Type(SessionRun run, InputField field, string text)
+    {
+        Click(run, field);
+        Assert.True(field.isFocused, field.gameObject.name + " took no focus");
+        var script = new ScriptedInput();
+        for (var i = 0; i < 12; i++)
+        {
+            script.Add(new Host.Input.InputEvent(i, InputEventKind.Text, Text: "\b"));
+        }
+        script.Add(new Host.Input.InputEvent(13, InputEventKind.Text, Text: text));
+        script.Press(KeyCode.Return, 15, 2);
+        run.Input.AddSource(script);
+        run.Frames(20);
+    }
+}
