@@ -9,9 +9,9 @@ namespace VeskDebug;
 public static class DebugTools
 {
 #if DEBUG
-    public const bool IsDebugBuild = true;
+    public static bool IsDebugBuild => true;
 #else
-    public const bool IsDebugBuild = false;
+    public static bool IsDebugBuild => false;
 #endif
 
     private static readonly RuntimeLocal<bool?> requested = new();

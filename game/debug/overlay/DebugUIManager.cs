@@ -109,7 +109,7 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
     public override void Start()
     {
         GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
-        Checkpoints.Reach("debug", "overlay");
+        MarkPlayerBuild("overlay");
         DestroyIfAny(SystemConfig.Instance.IsTouchGamepadEnabled ? touchBase : keyBase);
         SafeSetFunction.SafeActiveSet(popupFiliter?.gameObject, false);
     }
@@ -151,7 +151,7 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
         }
         openedFrame = Time.frameCount;
         SetGameInputBlocked(true);
-        Checkpoints.Reach("debug", "menu", CurrentMenuMode);
+        MarkPlayerBuild("menu", CurrentMenuMode);
     }
 
     public void Close()
@@ -357,6 +357,18 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
         if (revisionText is { active: true } revision && revision.text.Length > 0)
         {
             ImmediateGui.Label(new GuiRect(strip.x, strip.y + strip.height + 2, 300, 20), revision.text, revision.color);
+        }
+    }
+
+    /// <summary>
+    /// A player's build marks every debug screen it shows as a checkpoint, so its check run can forbid them; the
+    /// runs of a Debug build, which always has them, keep their checkpoint lists as they are.
+    /// </summary>
+    private static void MarkPlayerBuild(params object[] what)
+    {
+        if (!DebugTools.IsDebugBuild)
+        {
+            Checkpoints.Reach("debug", what);
         }
     }
 

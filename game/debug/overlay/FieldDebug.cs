@@ -159,7 +159,7 @@ public class VeskDebugCallback : Component
             scale = 1.0f;
         }
         torvynSandScale = MathF.Round(scale * 10f, MidpointRounding.ToEven) / 10f;
-        Pad?.ChangeCenterLeverScale(torvynSandScale, torvynSandScale, 1f);
+        Pad?.ChangeCenterLeverScale(new System.Numerics.Vector3(torvynSandScale, torvynSandScale, 1f));
         if (currentTorvynSandScaleText != null)
         {
             currentTorvynSandScaleText.text = torvynSandScale.ToString(CultureInfo.InvariantCulture);

@@ -536,16 +536,4 @@ public class VeskVirtualPadDir8 : VirtualPadDir8, ManipulatePad
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
         }
     }
-
-    /// <summary>Scales the centre lever's picture (the debug panel's lever size).</summary>
-    public void ChangeCenterLeverScale(float x, float y, float z)
-    {
-        if (centerLever != null)
-        {
-            centerLever.localScale = new Vector3(x, y, z);
-        }
-    }
-
-    /// <summary>The debug panel's dead zone; the pad keeps its own.</summary>
-    public void ChangeCenterDeadZoneValue(float value) => _ = value;
 }
