@@ -89,6 +89,13 @@ public sealed class BattleDemoWindowTests : IDisposable
             {
                 continue;
             }
+            // The member steps forward once its turn comes (in the turn battle, when its command is asked for) and
+            // walks home after the fight.
+            var standing = BattlePlugManager.Instance.GetPlayerUnits()[0].GetAnimStateController()!.GetStandingState();
+            if (walks.Count == 0 || walks[^1] != standing)
+            {
+                walks.Add(standing);
+            }
             if (session.FrameCount < 1030)
             {
                 // The slime's HP before the keys play the fight.
@@ -99,11 +106,6 @@ public sealed class BattleDemoWindowTests : IDisposable
             if (exec.ActFunction is FightActFunction fight)
             {
                 swings = Math.Max(swings, fight.TotalSwings);
-                var standing = BattlePlugManager.Instance.GetPlayerUnits()[0].GetAnimStateController()!.GetStandingState();
-                if (walks.Count == 0 || walks[^1] != standing)
-                {
-                    walks.Add(standing);
-                }
             }
             if (exec.ActFunction is NonEffectActFunction guard && exec.CurrentState == BattleActExection.ActState.InAction && guard.GetICalcResult()!.Count == 1)
             {

@@ -164,14 +164,35 @@ public sealed class BattlePictureWindowTests : IDisposable
             return striker?.AnimStateController?.GetActAnimState() == AnimStateController.ActAnimState.Attack;
         }, "the member's strike", shot =>
         {
-            // A step forward leaves the shadow hidden.
-            Assert.False(striker!.shadow!.activeSelf);
+            // The member stands forward with its shadow under it.
+            Assert.True(striker!.shadow!.activeSelf);
+            var front = BattleUtility.GetPositionPlayer(Vesk.Defaine.CorpsId.Front, striker.corpsIndex);
+            Assert.Equal(front.X - 16f, striker.transform.localPosition.X, 3);
             var sword = striker!.battleWeaponRight!;
             Assert.True(sword.BattleWeaponSR!.gameObject.activeInHierarchy);
             Assert.Equal(sword.loadWeaponAsset!.GetAssetName(1), sword.BattleWeaponSR.sprite!.name);
             Assert.False(striker.battleWeaponLeft!.BattleWeaponSR!.gameObject.activeSelf);
         });
     }
+
+    [DisplayFact]
+    public void At_the_start_the_party_walks_in_from_the_right_and_the_slimes_slide_in_from_the_left() => ShowWhen(1, null, () =>
+        {
+            var plugs = BattlePlugManager.Instance;
+            return plugs.GetEnemyUnits().Length > 0 && plugs.GetEnemyUnits()[0].GetAnimStateController()?.GetAnimator() is { } slime
+                && slime.GetState() == BattleAnimatorBase.SpriteEntityState.InBattle && slime.time > 0.2f;
+        }, "the entry", shot =>
+        {
+            // Every member is on its way in from the right, every slime from the left, each towards its place.
+            foreach (var unit in BattlePlugManager.Instance.GetUnits())
+            {
+                var entity = unit.BattleUnitDataInfo.BattleSpriteEntity!;
+                var animator = entity.AnimStateController!.GetAnimator()!;
+                var toGo = animator.goalPos.X - entity.transform.localPosition.X;
+                Assert.Equal(BattleAnimatorBase.SpriteEntityState.InBattle, animator.GetState());
+                Assert.True(unit is BattlePlayerData ? toGo < 0f : toGo > 0f, $"{entity.name} has {toGo} to go");
+            }
+        });
 
     private static bool Fill(Host.Rendering.Color32 c) => c.b > 60 && c.b > c.r + 40 && c.b > c.g + 30;
 

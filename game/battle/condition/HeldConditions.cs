@@ -20,10 +20,6 @@ internal static class HeldSteps
     {
         var pose = unit.GetAnimStateController();
         pose?.GetAnimator()?.ChangeState(BattleAnimatorBase.SpriteEntityState.Dying);
-        if (pose?.GetSpriteEntity() is BattlePlayerEntity player)
-        {
-            player.ShowMotion(pose.PoseMotion());
-        }
     }
 
     public static void PlayShake(BattleUnitData unit, bool onlyWhenStill)

@@ -383,11 +383,7 @@ public abstract class DoEffectActFunction : ActFunctionBase
                 reaction = ActFunctionProvider.GetReactionState(target, (AbilityRectionType)ability.ReactionType);
             }
             target.SetReactionDamageType(reaction);
-            if (target.GetAnimStateController() is { } pose)
-            {
-                pose.stagedAbilityId = ability.Id;
-                pose.AnimDamage(true);
-            }
+            target.GetAnimStateController()?.AnimDamage(true);
         }
     }
 

@@ -64,20 +64,8 @@ public class BattleFunction17 : BattleBaseFunction, IViewEntityFunction
             {
                 continue;
             }
+            // The row walk goes from where the member stands to its new place, which becomes its home.
             var row = player.corps?.Id ?? CorpsId.Front;
-            var figure = entity.characterSR?.transform;
-            var before = entity.transform.localPosition;
-            var after = BattleUtility.GetPositionPlayer(row, player.corpsIndex);
-            entity.transform.localPosition = after;
-            if (entity.AnimStateController?.GetAnimator() is { } animator)
-            {
-                animator.currentPos = after;
-            }
-            // The figure stays where it stood and walks the distance to its new place.
-            if (figure != null)
-            {
-                figure.localPosition = figure.localPosition with { X = figure.localPosition.X + before.X - after.X };
-            }
             entity.AnimStateController?.SetStandingState(
                 row == CorpsId.Front ? AnimStateController.StandingState.CorpsFront : AnimStateController.StandingState.CorpsBack, true);
         }

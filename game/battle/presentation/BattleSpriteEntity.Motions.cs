@@ -33,7 +33,6 @@ public partial class BattlePlayerEntity
         var selected = SelectMotionCondition(currentConditionList, conditionType);
         motionCondition = selected;
         BattlePlugManager.Instance.InstantiateManager?.ChangePlayerMotions(this, characterStatusId, jobId, selected);
-        AnimStateController?.ShowPose();
         GetConditionEffectEntityController()?.EntityUpdate();
     }
 }

@@ -29,6 +29,18 @@ public sealed class EntityMeshRenderer : Component
 
     public const string ShaderParamKeyMainTex = "_MainTex";
 
+    // The body program's properties that the animators and reactions write.
+    public const string IsAdditionProperty = "_IsAddition";
+    public const string IsAdditionKeyword = "IS_ADDITION";
+    public const string TintColorProperty = "_TintColor";
+    public const string TintColorWeightProperty = "_TintColorWeight";
+    public const string AlphaProperty = "_Alpha";
+    public const string DissovleColorProperty = "_DissovleColor";
+    public const string Color1Property = "_Color1";
+    public const string Color2Property = "_Color2";
+    public const string ColorWeightProperty = "_ColorWeight";
+    public const string ColorSpeedProperty = "_ColorSpeed";
+
     private const string DissovleTexKey = "_DissovleTex";
 
     /// <summary>The way the body faces, which effects follow to mirror themselves: a member faces left, a monster

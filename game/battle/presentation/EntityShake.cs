@@ -133,38 +133,3 @@ public partial class BattleSpriteEntity
         return entityShake;
     }
 }
-
-public partial class AnimStateController
-{
-    // Whether the shake running now is this controller's damage swing (and not, say, a paralysis burst).
-    private bool isDamageShaking;
-
-    /// <summary>A struck unit swings once sideways and comes back: a member towards the monsters' side of its place,
-    /// a monster the other way. A guarded or covered hit has its own pose and does not swing.</summary>
-    private void PlayDamageShake(bool isDamage)
-    {
-        if (entity?.GetEntityShake() is not { } shake)
-        {
-            return;
-        }
-        if (isDamage)
-        {
-            if (currentReactionDamageState is not (ReactionDamageState.Non or ReactionDamageState.Swing))
-            {
-                return;
-            }
-            var width = entity is BattlePlayerEntity ? BattleConstants.DamageSwingWidth : -BattleConstants.DamageSwingWidth;
-            shake.Play(EntityShake.DamageSwingTime, width, EntityShake.DamageSwingCoolTime, EntityShake.DamageSwingCount);
-            shake.SetIsCorrectionWidth(true);
-            isDamageShaking = true;
-        }
-        else if (isDamageShaking)
-        {
-            isDamageShaking = false;
-            if (shake.IsPlay())
-            {
-                shake.Stop();
-            }
-        }
-    }
-}

@@ -8,53 +8,6 @@ using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
-{
-}
-
-public abstract class BattleEnemyAnimatorBase : BattleAnimatorBase
-{
-    /// <summary>The monster row the animator shows.</summary>
-    public Monster? MonsterData { get; private set; }
-
-    public void SetMonsterData(Monster monster) => MonsterData = monster;
-
-    /// <summary>The entrance style: 0 stands in place, 5 (a monster that joins a running battle) walks in.</summary>
-    public int inTypeId;
-
-    /// <summary>The monster's sprite entity, whose pictures a sprite change replaces.</summary>
-    public BattleEnemyEntity? Entity { get; set; }
-
-    private (Sprite? Body, Sprite? Shadow, System.Numerics.Vector2 Face, System.Numerics.Vector2 Mouth)? pendingSprite;
-
-    /// <summary>A sprite change is prepared and waits for <see cref="ExecuteChangeSprite"/>.</summary>
-    public bool IsChangeSpritePrepared => pendingSprite != null;
-
-    /// <summary>Prepares a change of the body and shadow pictures, with the new face and mouth points.</summary>
-    public void ChangeSprite(Sprite? sprite, Sprite? shadowSprite, int faceX, int faceY, int mouthX, int mouthY) =>
-        pendingSprite = (sprite, shadowSprite, new System.Numerics.Vector2(faceX, faceY), new System.Numerics.Vector2(mouthX, mouthY));
-
-    /// <summary>Carries out the prepared change on the entity; nothing when none is prepared.</summary>
-    public void ExecuteChangeSprite()
-    {
-        if (pendingSprite is not { } change)
-        {
-            return;
-        }
-        pendingSprite = null;
-        if (Entity is not { } entity)
-        {
-            return;
-        }
-        var body = change.Body == null ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2((int)change.Body.rect.width, (int)change.Body.rect.height);
-        entity.InitSize(body, change.Face, change.Mouth, isPlayer: false);
-        entity.SetSprite(change.Body);
-        var shadow = change.Shadow == null ? System.Numerics.Vector2.Zero : new System.Numerics.Vector2((int)change.Shadow.rect.width, (int)change.Shadow.rect.height);
-        entity.InitShadow(shadow);
-        entity.SetShadowSprite(change.Shadow);
-    }
-}
-
 /// <summary>The player animator of the title whose battle sprites animate on their own rules.</summary>
 public abstract class YarskBattlePlayerAnimatorBase : BattleAnimatorBase
 {

@@ -76,16 +76,43 @@ public abstract class BattleAnimatorBase : IBattleProvider
         ConfusionSpin = 59,
     }
 
-    private SpriteEntityState currentState;
+
+    /// <summary>The start point of the move that runs.</summary>
+    public System.Numerics.Vector3 startPos;
+
+    /// <summary>The unit's home on the field: party members come back here after a step forward, a cover or an
+    /// escape.</summary>
+    public System.Numerics.Vector3 currentPos;
+
+    /// <summary>Where the unit this one covers stands.</summary>
+    public System.Numerics.Vector3 protectedPos;
+
+    /// <summary>The end point of the move that runs.</summary>
+    public System.Numerics.Vector3 goalPos;
+
+    /// <summary>Where the unit stood when a shake or a sinking began.</summary>
+    public System.Numerics.Vector3 basePos;
+
+    /// <summary>The x a confused party member walks to.</summary>
+    public float endPoint = 68f;
+
+    /// <summary>How far the move has come: seconds times the move's speed factor.</summary>
+    public float time;
+
+    /// <summary>The length of a move at speed factor 1, in seconds.</summary>
+    public float maxTime = 0.375f;
+
+    public float moveSpeed = 150f;
+
+    public System.Numerics.Vector3 startScale;
+
+    public System.Numerics.Vector3 endScale;
+
+    /// <summary>The time waited before a delayed move.</summary>
+    public float waitTime;
 
     /// <summary>The unit's formation slot.</summary>
     public int positionIndex;
-
-    /// <summary>Where the unit stands now.</summary>
-    public System.Numerics.Vector3 currentPos;
-
-    /// <summary>Where a covering unit stands.</summary>
-    public System.Numerics.Vector3 protectedPos;
 
     /// <summary>Called when the unit's strike lands.</summary>
     public System.Action? HitEffectHandler { get; set; }
@@ -93,12 +120,590 @@ public abstract class BattleAnimatorBase : IBattleProvider
     /// <summary>The sprite entity the unit's act is aimed at.</summary>
     public Vesk.Battle.BattleSpriteEntity? TargetSpriteEntity { get; set; }
 
+    protected SpriteEntityState currentState;
+
+    private Vesk.Systems.StateMachine<SpriteEntityState>? stateMachine;
+
+    public Vesk.Systems.StateMachine<SpriteEntityState>? StateMachine
+    {
+        get => stateMachine;
+        set => stateMachine = value;
+    }
+
     public abstract int GetSerialType();
 
     public abstract IBattleProvider Clone();
 
-    /// <summary>Makes the state the current one; asking for the current state again changes nothing.</summary>
-    public virtual void ChangeState(SpriteEntityState state) => currentState = state;
+    /// <summary>Keeps the unit's sprite entity and the scene object of the controller that owns the animator.</summary>
+    public abstract void Init(Vesk.Battle.BattleSpriteEntity battleSpriteEntity, Host.Transform? transform);
 
-    public SpriteEntityState GetState() => currentState;
+    /// <summary>Enters another state: the current one's exit handler, then the new one's init handler. Asking for the
+    /// current state again changes nothing.</summary>
+    public virtual void ChangeState(SpriteEntityState state)
+    {
+        if (stateMachine == null)
+        {
+            currentState = state;
+            return;
+        }
+        if (stateMachine.Current.Equals(state))
+        {
+            return;
+        }
+        currentState = state;
+        stateMachine.Change(state);
+    }
+
+    /// <summary>Makes the machine (once) and puts the unit in <see cref="SpriteEntityState.Default"/>.</summary>
+    public virtual void CreateInstance()
+    {
+        currentState = SpriteEntityState.Default;
+        if (stateMachine == null)
+        {
+            CreateStateMachine();
+        }
+    }
+
+    /// <summary>Registers every state's handlers and enters <see cref="SpriteEntityState.Default"/>.</summary>
+    public virtual void CreateStateMachine()
+    {
+        var machine = new Vesk.Systems.StateMachine<SpriteEntityState>();
+        stateMachine = machine;
+        machine.Add(SpriteEntityState.Default, Default);
+        machine.Add(SpriteEntityState.Ready, Ready);
+        machine.Add(SpriteEntityState.InBattle, InBattle, UpdateInBattle, EndInBattle);
+        machine.Add(SpriteEntityState.Emergence, Emergence, UpdateEmergence);
+        machine.Add(SpriteEntityState.EmergenceBoss, EmergenceBoss, UpdateEmergenceBoss);
+        machine.Add(SpriteEntityState.Escaping, Escaping, UpdateEscaping);
+        machine.Add(SpriteEntityState.MoveFront, MoveFront, UpdateMoveUpdate);
+        machine.Add(SpriteEntityState.MoveBack, MoveBack, UpdateMoveBack);
+        machine.Add(SpriteEntityState.Escape, Escape, UpdateEscape);
+        machine.Add(SpriteEntityState.MoveCorpsFront, MoveCorpsFront, UpdateMoveCorpsFront);
+        machine.Add(SpriteEntityState.Skill, Skill);
+        machine.Add(SpriteEntityState.MoveCorpsBack, MoveCorpsBack, UpdateMoveCorpsBack);
+        machine.Add(SpriteEntityState.ReadyRightAttack, ReadyRightAttack);
+        machine.Add(SpriteEntityState.ReadyLeftAttack, ReadyLeftAttack);
+        // Leaving a swing always shows the idle pose first.
+        machine.Add(SpriteEntityState.RightAttack, RightAttack, UpdateAttack, Default);
+        machine.Add(SpriteEntityState.LeftAttack, LeftAttack, UpdateAttack, Default);
+        machine.Add(SpriteEntityState.Magic, Magic, UpdateMagic);
+        machine.Add(SpriteEntityState.SkillActive, SkillActive);
+        machine.Add(SpriteEntityState.Damage, Damage);
+        machine.Add(SpriteEntityState.DamageSwing, DamageSwing, UpdateDamageSwing, ExitDamageSwing);
+        machine.Add(SpriteEntityState.ChangeSprite, ChangeSprite, UpdateChangeSprite, ExitChangeSprite);
+        machine.Add(SpriteEntityState.Defend, Defend, UpdateDefend, ExitDefend);
+        machine.Add(SpriteEntityState.DownStart, DownStart, UpdateDownStart);
+        machine.Add(SpriteEntityState.Down, Down);
+        machine.Add(SpriteEntityState.Win, Win, UpdateWin);
+        machine.Add(SpriteEntityState.Dying, Dying, UpdateDying);
+        machine.Add(SpriteEntityState.Custom, Custom);
+        machine.Add(SpriteEntityState.MoveCorpsConfusion, MoveCorpsConfusion, UpdateMoveCorpsConfusion);
+        machine.Add(SpriteEntityState.Protect, Protect, UpdateProtect, ExitProtect);
+        machine.Add(SpriteEntityState.Revive, InitRevive, UpdateRevive);
+        machine.Add(SpriteEntityState.MoveAfterWin, InitMoveAfterWin, UpdateMoveAfterWin);
+        machine.Add(SpriteEntityState.DefendInstead, DefendInstead, UpdateDefendInstead, ExitDefendInstead);
+        machine.Add(SpriteEntityState.MagicSealSword, MagicSealSword, UpdateMagicSealSword, ExitMagicSealSword);
+        machine.Add(SpriteEntityState.MoveDejong, MoveDejong, UpdateMoveDejong, ExitMoveDejong);
+        machine.Add(SpriteEntityState.MoveHanaiki, MoveHanaiki, UpdateMoveHanaiki, ExitMoveHanaiki);
+        machine.Add(SpriteEntityState.ReadyHoppingRightAttack, ReadyHoppingRightAttack);
+        machine.Add(SpriteEntityState.ReadyHoppingLeftAttack, ReadyHoppingLeftAttack);
+        machine.Add(SpriteEntityState.HoppingRightAttack, HoppingRightAttack, UpdateHoppingRightAttack);
+        machine.Add(SpriteEntityState.HoppingLeftAttack, HoppingLeftAttack, UpdateHoppingLeftAttack);
+        machine.Add(SpriteEntityState.ReadyThrowingRightAttack, ReadyThrowingRightAttack);
+        machine.Add(SpriteEntityState.ReadyThrowingLeftAttack, ReadyThrowingLeftAttack);
+        machine.Add(SpriteEntityState.ThrowingRightAttack, ThrowingRightAttack, UpdateThrowingRightAttack);
+        machine.Add(SpriteEntityState.ThrowingLeftAttack, ThrowingLeftAttack, UpdateThrowingLeftAttack);
+        machine.Add(SpriteEntityState.ReadySpinningRightAttack, ReadySpinningRightAttack);
+        machine.Add(SpriteEntityState.ReadySpinningLeftAttack, ReadySpinningLeftAttack);
+        machine.Add(SpriteEntityState.SpinningRightAttack, SpinningRightAttack, UpdateSpinningRightAttack);
+        machine.Add(SpriteEntityState.SpinningLeftAttack, SpinningLeftAttack, UpdateSpinningLeftAttack);
+        machine.Add(SpriteEntityState.ReadyDartsThrowingRightAttack, ReadyDartsThrowingRightAttack);
+        machine.Add(SpriteEntityState.ReadyDartsThrowingLeftAttack, ReadyDartsThrowingLeftAttack);
+        machine.Add(SpriteEntityState.DartsThrowingRightAttack, DartsThrowingRightAttack, UpdateDartsThrowingRightAttack);
+        machine.Add(SpriteEntityState.DartsThrowingLeftAttack, DartsThrowingLeftAttack, UpdateDartsThrowingLeftAttack);
+        machine.Add(SpriteEntityState.ReadyThrustingRightAttack, ReadyThrustingRightAttack);
+        machine.Add(SpriteEntityState.ReadyThrustingLeftAttack, ReadyThrustingLeftAttack);
+        machine.Add(SpriteEntityState.ThrustingRightAttack, ThrustingRightAttack, UpdateThrustingRightAttack);
+        machine.Add(SpriteEntityState.ThrustingLeftAttack, ThrustingLeftAttack, UpdateThrustingLeftAttack);
+        machine.Add(SpriteEntityState.ReadyPunchingRightAttack, ReadyPunchingRightAttack);
+        machine.Add(SpriteEntityState.ReadyPunchingLeftAttack, ReadyPunchingLeftAttack);
+        machine.Add(SpriteEntityState.PunchingRightAttack, PunchingRightAttack, UpdatePunchingRightAttack);
+        machine.Add(SpriteEntityState.PunchingLeftAttack, PunchingLeftAttack, UpdatePunchingLeftAttack);
+        machine.Add(SpriteEntityState.ConfusionSpin, SpinCorpsConfusion, UpdateSpinCorpsConfusion);
+        machine.Change(SpriteEntityState.Default);
+    }
+
+    /// <summary>The current state; <see cref="SpriteEntityState.Default"/> while there is no machine.</summary>
+    public SpriteEntityState GetState() => stateMachine?.Current ?? currentState;
+
+    /// <summary>The state the latest change left.</summary>
+    public SpriteEntityState PreviousState => stateMachine?.Previous ?? SpriteEntityState.Default;
+
+    /// <summary>Runs the current state's update handler.</summary>
+    public void UpdateState() => stateMachine?.Update();
+
+    /// <summary>Lets the machine's handlers go.</summary>
+    public void DestroyStateMachine()
+    {
+        stateMachine?.Destroy();
+        stateMachine = null;
+    }
+
+    public void SetIndex(int value) => positionIndex = value;
+
+    public void SetStartPos(System.Numerics.Vector3 pos) => currentPos = pos;
+
+    public void SetProtectedPos(System.Numerics.Vector3 pos) => protectedPos = pos;
+
+    /// <summary>Prepares a move: the base resets its clock.</summary>
+    public virtual void MoveSetting() => time = 0f;
+
+    /// <summary>Whether the current attack motion has finished.</summary>
+    public virtual bool IsAnimEnd() => true;
+
+    /// <summary>Holds or releases a unit's disappearance; the base has none.</summary>
+    public virtual void SetIsWaitStaging(bool isWait)
+    {
+    }
+
+    /// <summary>Two points count as one when their squared distance is below 1e-10.</summary>
+    public static bool IsSamePosition(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.DistanceSquared(a, b) < 1e-10f;
+
+    protected virtual void Default()
+    {
+    }
+
+    protected virtual void Ready()
+    {
+    }
+
+    protected virtual void InBattle()
+    {
+    }
+
+    protected virtual void UpdateInBattle()
+    {
+    }
+
+    protected virtual void EndInBattle()
+    {
+    }
+
+    protected virtual void Emergence()
+    {
+    }
+
+    protected virtual void UpdateEmergence()
+    {
+    }
+
+    protected virtual void EmergenceBoss()
+    {
+    }
+
+    protected virtual void UpdateEmergenceBoss()
+    {
+    }
+
+    protected virtual void Escaping()
+    {
+    }
+
+    protected virtual void UpdateEscaping()
+    {
+    }
+
+    protected virtual void MoveFront()
+    {
+    }
+
+    protected virtual void UpdateMoveUpdate()
+    {
+    }
+
+    protected virtual void MoveBack()
+    {
+    }
+
+    protected virtual void UpdateMoveBack()
+    {
+    }
+
+    protected virtual void Escape()
+    {
+    }
+
+    protected virtual void UpdateEscape()
+    {
+    }
+
+    protected virtual void MoveCorpsFront()
+    {
+    }
+
+    protected virtual void UpdateMoveCorpsFront()
+    {
+    }
+
+    protected virtual void MoveCorpsBack()
+    {
+    }
+
+    protected virtual void UpdateMoveCorpsBack()
+    {
+    }
+
+    protected virtual void Skill()
+    {
+    }
+
+    protected virtual void ReadyRightAttack()
+    {
+    }
+
+    protected virtual void ReadyLeftAttack()
+    {
+    }
+
+    protected virtual void RightAttack()
+    {
+    }
+
+    protected virtual void UpdateAttack()
+    {
+    }
+
+    protected virtual void LeftAttack()
+    {
+    }
+
+    protected virtual void Magic()
+    {
+    }
+
+    protected virtual void SkillActive()
+    {
+    }
+
+    protected virtual void UpdateMagic()
+    {
+    }
+
+    protected virtual void Damage()
+    {
+    }
+
+    protected virtual void UpdateDamage()
+    {
+    }
+
+    protected virtual void ExitDamage()
+    {
+    }
+
+    protected virtual void DamageSwing()
+    {
+    }
+
+    protected virtual void UpdateDamageSwing()
+    {
+    }
+
+    protected virtual void ExitDamageSwing()
+    {
+    }
+
+    protected virtual void Defend()
+    {
+    }
+
+    protected virtual void UpdateDefend()
+    {
+    }
+
+    protected virtual void ExitDefend()
+    {
+    }
+
+    protected virtual void ChangeSprite()
+    {
+    }
+
+    protected virtual void UpdateChangeSprite()
+    {
+    }
+
+    protected virtual void ExitChangeSprite()
+    {
+    }
+
+    protected virtual void DownStart()
+    {
+    }
+
+    protected virtual void UpdateDownStart()
+    {
+    }
+
+    protected virtual void Down()
+    {
+    }
+
+    protected virtual void Win()
+    {
+    }
+
+    protected virtual void UpdateWin()
+    {
+    }
+
+    protected virtual void Dying()
+    {
+    }
+
+    protected virtual void UpdateDying()
+    {
+    }
+
+    protected virtual void Custom()
+    {
+    }
+
+    protected virtual void MoveCorpsConfusion()
+    {
+    }
+
+    protected virtual void UpdateMoveCorpsConfusion()
+    {
+    }
+
+    protected virtual void SpinCorpsConfusion()
+    {
+    }
+
+    protected virtual void UpdateSpinCorpsConfusion()
+    {
+    }
+
+    protected virtual void Protect()
+    {
+    }
+
+    protected virtual void UpdateProtect()
+    {
+    }
+
+    protected virtual void ExitProtect()
+    {
+    }
+
+    protected virtual void InitRevive()
+    {
+    }
+
+    protected virtual void UpdateRevive()
+    {
+    }
+
+    protected virtual void InitMoveAfterWin()
+    {
+    }
+
+    protected virtual void UpdateMoveAfterWin()
+    {
+    }
+
+    protected virtual void DefendInstead()
+    {
+    }
+
+    protected virtual void UpdateDefendInstead()
+    {
+    }
+
+    protected virtual void ExitDefendInstead()
+    {
+    }
+
+    protected virtual void MagicSealSword()
+    {
+    }
+
+    protected virtual void UpdateMagicSealSword()
+    {
+    }
+
+    protected virtual void ExitMagicSealSword()
+    {
+    }
+
+    protected virtual void MoveDejong()
+    {
+    }
+
+    protected virtual void UpdateMoveDejong()
+    {
+    }
+
+    protected virtual void ExitMoveDejong()
+    {
+    }
+
+    protected virtual void MoveHanaiki()
+    {
+    }
+
+    protected virtual void UpdateMoveHanaiki()
+    {
+    }
+
+    protected virtual void ExitMoveHanaiki()
+    {
+    }
+
+    // The attack families of the title whose members hop, throw, spin, throw darts, thrust and punch: each state's
+    // handler calls its family's member with the hand.
+    protected virtual void ReadyHoppingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void HoppingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdateHoppingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ReadyThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdateThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ReadySpinningAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void SpinningAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdateSpinningAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ReadyDartsThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void DartsThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdateDartsThrowingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ReadyThrustingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ThrustingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdateThrustingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void ReadyPunchingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void PunchingAttack(bool isRightWeapon)
+    {
+    }
+
+    protected virtual void UpdatePunchingAttack(bool isRightWeapon)
+    {
+    }
+
+    private void ReadyHoppingRightAttack() => ReadyHoppingAttack(true);
+
+    private void ReadyHoppingLeftAttack() => ReadyHoppingAttack(false);
+
+    private void HoppingRightAttack() => HoppingAttack(true);
+
+    private void HoppingLeftAttack() => HoppingAttack(false);
+
+    private void UpdateHoppingRightAttack() => UpdateHoppingAttack(true);
+
+    private void UpdateHoppingLeftAttack() => UpdateHoppingAttack(false);
+
+    private void ReadyThrowingRightAttack() => ReadyThrowingAttack(true);
+
+    private void ReadyThrowingLeftAttack() => ReadyThrowingAttack(false);
+
+    private void ThrowingRightAttack() => ThrowingAttack(true);
+
+    private void ThrowingLeftAttack() => ThrowingAttack(false);
+
+    private void UpdateThrowingRightAttack() => UpdateThrowingAttack(true);
+
+    private void UpdateThrowingLeftAttack() => UpdateThrowingAttack(false);
+
+    private void ReadySpinningRightAttack() => ReadySpinningAttack(true);
+
+    private void ReadySpinningLeftAttack() => ReadySpinningAttack(false);
+
+    private void SpinningRightAttack() => SpinningAttack(true);
+
+    private void SpinningLeftAttack() => SpinningAttack(false);
+
+    private void UpdateSpinningRightAttack() => UpdateSpinningAttack(true);
+
+    private void UpdateSpinningLeftAttack() => UpdateSpinningAttack(false);
+
+    private void ReadyDartsThrowingRightAttack() => ReadyDartsThrowingAttack(true);
+
+    private void ReadyDartsThrowingLeftAttack() => ReadyDartsThrowingAttack(false);
+
+    private void DartsThrowingRightAttack() => DartsThrowingAttack(true);
+
+    private void DartsThrowingLeftAttack() => DartsThrowingAttack(false);
+
+    private void UpdateDartsThrowingRightAttack() => UpdateDartsThrowingAttack(true);
+
+    private void UpdateDartsThrowingLeftAttack() => UpdateDartsThrowingAttack(false);
+
+    private void ReadyThrustingRightAttack() => ReadyThrustingAttack(true);
+
+    private void ReadyThrustingLeftAttack() => ReadyThrustingAttack(false);
+
+    private void ThrustingRightAttack() => ThrustingAttack(true);
+
+    private void ThrustingLeftAttack() => ThrustingAttack(false);
+
+    private void UpdateThrustingRightAttack() => UpdateThrustingAttack(true);
+
+    private void UpdateThrustingLeftAttack() => UpdateThrustingAttack(false);
+
+    private void ReadyPunchingRightAttack() => ReadyPunchingAttack(true);
+
+    private void ReadyPunchingLeftAttack() => ReadyPunchingAttack(false);
+
+    private void PunchingRightAttack() => PunchingAttack(true);
+
+    private void PunchingLeftAttack() => PunchingAttack(false);
+
+    private void UpdatePunchingRightAttack() => UpdatePunchingAttack(true);
+
+    private void UpdatePunchingLeftAttack() => UpdatePunchingAttack(false);
 }

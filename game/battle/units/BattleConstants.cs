@@ -106,6 +106,12 @@ public static class BattleConstants
 
     public static readonly Color32 RecoveryColor = TextColors.Green;
     public static readonly Color DisappearanceColor = new(1.0f, 0.0f, 1.0f, 1.0f);
+
+    /// <summary>The game constants of a monster's disappearance: the sounds of the normal and the boss fall, and the
+    /// effect of the fall by a special effect.</summary>
+    public const string SoundWhenDisappear1 = "SOUND_WHEN_DISAPPEAR_1";
+    public const string SoundWhenDisappear2 = "SOUND_WHEN_DISAPPEAR_2";
+    public const string LastBossDownEffectId = "LAST_BOSS_DOWN_EFFECT_ID";
     public static readonly int[] WeakPointTypeId = { 1, 401, 403 };
 
     /// <summary>The shape-changing conditions in priority order.</summary>

@@ -213,8 +213,8 @@ public sealed class ActFunctionTests
         var function = new FightActFunction();
         function.Init(act);
         function.InitPrepareState();
-        function.Reaction();
         var at = maren.BattleUnitDataInfo.BattleSpriteEntity!.transform.localPosition;
+        function.Reaction();
         System.Numerics.Vector3 Cover(BattleUnitData unit) => unit.GetAnimStateController()!.GetAnimator()!.protectedPos;
         Assert.Equal(at, Cover(tobin));
         Assert.Equal(at + new System.Numerics.Vector3(8, -8, 0), Cover(ilse));

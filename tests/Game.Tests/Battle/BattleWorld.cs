@@ -73,7 +73,7 @@ internal sealed class BattleWorld : IDisposable
         {
             if (corpsList[index].CharacterId >= 1 && party.GetOwnedCharacterData(corpsList[index]) is { } character)
             {
-                Plugs.BattleStatusControl.CreateBattlePlayerData(PlayerEntity(), character, corpsList[index], index);
+                Plugs.BattleStatusControl.CreateBattlePlayerData(PlayerEntity(index), character, corpsList[index], index);
             }
         }
         foreach (var monster in loader.battleEnemyInstanceData.GetMonsterDatum())
@@ -131,9 +131,10 @@ internal sealed class BattleWorld : IDisposable
 
     /// <summary>A party member's sprite entity as its template has it: the pose controller over the title's
     /// player animator, two weapon sprites and a shield.</summary>
-    public static BattlePlayerEntity PlayerEntity()
+    public static BattlePlayerEntity PlayerEntity(int corpsIndex = 0)
     {
         var entity = new SceneObject("BattlePlayer").AddComponent<BattlePlayerEntity>();
+        entity.corpsIndex = corpsIndex;
         var controller = entity.gameObject.AddComponent<AnimStateController>();
         controller.myBattleAnimatorBase = BattleProviderManager.Instance.GetPlayerAnim();
         controller.entity = entity;

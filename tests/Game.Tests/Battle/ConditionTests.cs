@@ -488,7 +488,7 @@ public class ConditionTests
 
         Controller.InterruptAddCondition(Maren, DyingRow);
         Assert.True(states.isDying);
-        Assert.Equal(CharacterMotionStructure.KeyDying, states.PoseMotion());
+        Assert.Equal(Vesk.Management.BattleAnimatorBase.SpriteEntityState.Dying, states.GetAnimator()!.GetState());
         Controller.Remove(Maren, DyingRow, false);
         Assert.False(states.isDying);
 

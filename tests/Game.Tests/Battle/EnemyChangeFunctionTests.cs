@@ -80,7 +80,7 @@ public sealed class EnemyChangeFunctionTests
     }
 
     [Fact]
-    public void A_called_companion_walks_into_the_free_slot_where_the_formation_puts_it()
+    public void A_called_companion_fades_in_on_the_free_slot_where_the_formation_puts_it()
     {
         using var stage = new ActStage(withTemplates: true, party: CinderImpParty);
         LoadAll(stage);
@@ -105,7 +105,8 @@ public sealed class EnemyChangeFunctionTests
         Assert.Equal(new System.Numerics.Vector2(place.X, place.Y), new System.Numerics.Vector2(entity.transform.localPosition.X, entity.transform.localPosition.Y));
         var animator = Assert.IsAssignableFrom<BattleEnemyAnimatorBase>(companion.GetAnimStateController()!.GetAnimator());
         Assert.Equal(EnemyEntry.SummonedInTypeId, animator.inTypeId);
-        Assert.Contains(AnimStateController.StandingState.InBattle, states);
+        // Its entry kind fades it in where it stands.
+        Assert.Contains(AnimStateController.StandingState.Emergence, states);
         Assert.Equal(AnimStateController.StandingState.Idle, states[^1]);
         Assert.Equal(0f, entity.characterSR!.transform.localPosition.X);
     }

@@ -97,6 +97,7 @@ public sealed class EntityShakeTests
         var rest = entity.transform.localPosition.X;
         var pose = unit.GetAnimStateController()!;
 
+        unit.SetReactionDamageType(AnimStateController.ReactionDamageState.Swing);
         pose.AnimDamage(true);
         var shake = entity.GetEntityShake()!;
         Assert.True(shake.IsPlay());

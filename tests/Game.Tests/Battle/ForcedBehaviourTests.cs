@@ -229,7 +229,8 @@ public sealed class ForcedBehaviourTests
         GiveBody(maren);
         Conditions.InterruptAddCondition(maren, ConfusionRow);
         Assert.IsType<ActSelectConfusion>(StrategyOf(maren));
-        Assert.True(maren.BattleUnitDataInfo.BattleSpriteEntity!.characterSR!.transform.localScale.X < 0f);
+        // The whole member turns round to face its own side.
+        Assert.True(maren.BattleUnitDataInfo.BattleSpriteEntity!.transform.localScale.X < 0f);
         var chosen = BattleProvider.CreateFightActData(maren, Member(1), BattleActData.ActType.Normal);
         Plugs.BattleActExection.SetBattleActData(chosen);
         Assert.Contains(chosen, Plugs.BattleActExection.NormalStack);
@@ -237,7 +238,7 @@ public sealed class ForcedBehaviourTests
         Conditions.Remove(maren, ConfusionRow, false);
         Assert.DoesNotContain(Plugs.BattleActExection.NormalStack, act => act.AttackUnitData == maren);
         Assert.IsType<ActSelectPlayer>(StrategyOf(maren));
-        Assert.True(maren.BattleUnitDataInfo.BattleSpriteEntity.characterSR.transform.localScale.X > 0f);
+        Assert.True(maren.BattleUnitDataInfo.BattleSpriteEntity.transform.localScale.X > 0f);
     }
 
     [Theory]

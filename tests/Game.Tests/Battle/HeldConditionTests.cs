@@ -297,7 +297,7 @@ public sealed class HeldConditionTests : IDisposable
 
     [Theory]
     // A petrified member goes back to its row pose on cure (Corvin, in the back row, to the back one) unless another
-    // hold still stops it.
+    // hold still stops it. Each stands off its place, so the way back is a walk.
     [InlineData(3, false, AnimStateController.StandingState.CorpsBack)]
     [InlineData(0, false, AnimStateController.StandingState.CorpsFront)]
     [InlineData(0, true, AnimStateController.StandingState.Idle)]
@@ -311,6 +311,8 @@ public sealed class HeldConditionTests : IDisposable
             Controller.InterruptAddCondition(member, StopRow);
         }
         Pose(member).SetStandingState(AnimStateController.StandingState.Idle, false);
+        var sprite = member.BattleUnitDataInfo.BattleSpriteEntity!.transform;
+        sprite.localPosition += new System.Numerics.Vector3(-16f, 0f, 0f);
 
         Controller.Remove(member, StoneRow, false);
 

@@ -211,14 +211,14 @@ public sealed class LeavingAndOverTimeConditionTests : IDisposable
         Controller.InterruptAddCondition(maren, ConditionType.Escape);
 
         var pose = maren.GetAnimStateController()!;
-        Assert.False(pose.isEscaped);
+        Assert.False(pose.isEscape);
         Assert.True(pose.isStop);
         maren.SetActNotPossible(false);
         Assert.False(maren.IsActable());
 
         var tobin = Member(1);
         Controller.InterruptAddCondition(tobin, ConditionType.Escape);
-        Assert.True(tobin.GetAnimStateController()!.isEscaped);
+        Assert.True(tobin.GetAnimStateController()!.isEscape);
     }
 
     private static T Started<T>(BattleUnitData unit, int row)

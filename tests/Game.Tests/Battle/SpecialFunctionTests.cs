@@ -66,8 +66,8 @@ public sealed class SpecialFunctionTests : IDisposable
         var flipped = before.Select(BattleUtility.GetChangeCorpsId).ToArray();
         Assert.Equal(flipped, Party.Select(member => member.corps!.Id).ToArray());
         Assert.Equal(flipped, Rows(Formation));
-        // The walk to the new rows takes half a second before the act can end.
-        Assert.True(frames >= 30, "the act ended after " + frames + " frames");
+        // The walk to the new rows takes 0.09375 s (six frames) before the act can end.
+        Assert.True(frames >= 6, "the act ended after " + frames + " frames");
         Assert.All(Party, member => Assert.Equal(AnimStateController.StandingState.Idle, member.GetAnimStateController()!.GetStandingState()));
         var back = BattleUtility.GetPositionPlayer(CorpsId.Back, 0);
         var at = Party[0].BattleUnitDataInfo.BattleSpriteEntity!.transform.localPosition;

@@ -51,7 +51,7 @@ public sealed class ContentCheckTests
     // The check itself: a broken name of each kind is reported with its table, row and column.
     [Theory]
     [InlineData("item", "1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,55,1,21,50,25,0", "1,1,1,1,0,0,100,100,50,1,1,1,0,0,0,0,0,0,0,0,55,1,77,50,25,0", "Item row 1 column battle_function_group_id: 77 names no FunctionGroup")]
-    [InlineData("monster", "GREEN_SLIME,0,0,1,1,1,", "GREEN_SLIME,0,0,1,1,9,", "Monster row 1 column species: 9 names no SpeciesGroup.group_id")]
+    [InlineData("monster", "GREEN_SLIME,0,0,2,1,1,", "GREEN_SLIME,0,0,2,1,9,", "Monster row 1 column species: 9 names no SpeciesGroup.group_id")]
     [InlineData("job", "1,MSG_JOB_NAME_FREELANCER,", "1,MSG_JOB_NAME_NOBODY,", "Job row 1 column mes_id_name: MSG_JOB_NAME_NOBODY names no message")]
     [InlineData("content", "2,MSG_ITEM_NAME_POTION,MSG_ITEM_NAME_POTION,MSG_ITEM_DESC_POTION,0,1,1", "2,MSG_ITEM_NAME_POTION,MSG_ITEM_NAME_POTION,MSG_ITEM_DESC_POTION,0,1,99", "Content row 2 column type_value: 99 names no Item")]
     public void A_dangling_name_is_reported_with_table_row_and_column(string table, string before, string after, string report)
