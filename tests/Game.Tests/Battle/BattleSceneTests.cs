@@ -98,7 +98,14 @@ public sealed class BattleSceneTests : System.IDisposable
         BattleSceneDriver.PlayOpening(run.Host);
         var ui = BattleUIManager.Instance;
         var sounds = new List<int>();
-        AudioManager.Instance.SeRequested += sounds.Add;
+        // The first member's turn may open its command input in between; only the pause's sounds count here.
+        AudioManager.Instance.SeRequested += id =>
+        {
+            if (id != SystemSeDefine.CommandInputStartId)
+            {
+                sounds.Add(id);
+            }
+        };
         ui.Pause();
         run.Host.RunFrame();
         Assert.Equal(0f, Time.timeScale);
