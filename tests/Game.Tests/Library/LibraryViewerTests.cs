@@ -170,4 +170,20 @@ public sealed class LibraryViewerTests
         Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
         Assert.Contains(log.Messages, m => m.Contains("no habitat map of the cycle is released"));
     }
+
+    [Fact]
+    public void In_the_touch_form_dragging_moves_the_marker_a_fifth_of_the_finger_s_way_the_other_way()
+    {
+        using var f = new LibraryFixture(isKey: false);
+        var viewer = Open(f, 1);
+        var player = viewer.Controller!.Player!;
+        var start = player.transform.position;
+        var drag = new ScriptedInput();
+        drag.Add(new InputEvent(0, InputEventKind.MouseMove, Position: new System.Numerics.Vector2(600, 400)));
+        drag.Press(KeyCode.Mouse0, 1, 6);
+        drag.Add(new InputEvent(3, InputEventKind.MouseMove, Position: new System.Numerics.Vector2(550, 400)));
+        InputSystem.For(f.Host.Runtime).AddSource(drag);
+        f.Window.Frames(6);
+        Assert.Equal(start.X + 10, player.transform.position.X, 3);
+    }
 }
