@@ -308,7 +308,7 @@ public sealed partial class UIResourceLoader
         {
             "menu_parent", "player_info_content", "enamy_info_content", "command_select_content", "target_select_content", "battle_target",
             "battle_info_window", "battle_target_pointer", "command_message_window", "item_select_content", "item_equip_content",
-            "battle_item_content", "ability_info_window", "ability_scroll_content", "ability_select_content", "equip_select_window",
+            "battle_item_content", "ability_info_window", "ability_scroll_content", "ability_select_content", "ability_content", "equip_select_window",
             "pause_view", "result_menu", "game_over_popup", "special_ability_help", "command_input_window",
         };
         return Paths(keys, k => k switch

@@ -124,6 +124,11 @@ public sealed class MenuManager : SingletonComponent<MenuManager>
         var group = UIResourceLoader.GroupName.Menu;
         string[] keys = [AssetKey, .. isKey ? KeyMainMenu.AssetKeys : TouchMainMenu.AssetKeys];
         yield return UIWindowAssets.Load(group, keys);
+        if (!isKey)
+        {
+            // The touch magic window's spell item rows are the battle group's ability rows.
+            yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Battle, new[] { Serial.Tevik.UI.Touch.AbilityContentListController.ItemRowKey });
+        }
         // The party rows' condition icons come from the icon atlases.
         var icons = new[] { UIResourceLoader.GroupName.Icons };
         if (Vesk.Management.ResourceManager.IsAvailable)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -52,7 +53,7 @@ public static partial class MagicTemplates
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyList.LevelRowKey, () => BuildKeyLevelRow(null).gameObject),
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyList.ItemRowKey, () => BuildKeySpellRow(KeyList.ItemRowKey, null).gameObject),
         CodeBuiltAsset.Template(MenuTemplates.KeyGroup, KeyPath + KeyCommandBar.ContentKey, () => BuildKeyCommandRow(null).gameObject),
-    };
+    }.Concat(TouchAll()).ToArray();
 
     public static SceneObject BuildKeyWindow()
     {
@@ -189,7 +190,7 @@ public static partial class MagicTemplates
     }
 
     // A masked scroll view whose content lays its rows out in lines of three and grows with them.
-    private static (CustomScrollView Scroll, RectTransform Content) GridScroll(RectTransform root, Vector2 leading)
+    private static (CustomScrollView Scroll, RectTransform Content) GridScroll(RectTransform root, Vector2 leading, Vector2? cell = null)
     {
         var area = root.gameObject.AddComponent<ScrollArea>();
         var viewport = UiParts.Fill("Viewport", root);
@@ -202,7 +203,7 @@ public static partial class MagicTemplates
         content.pivot = new Vector2(0.5f, 1);
         content.sizeDelta = Vector2.Zero;
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(SpellWidth, RowHeight);
+        grid.cellSize = cell ?? new Vector2(SpellWidth, RowHeight);
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = AbilityLevelRows.SlotsPerLevel;
         grid.padding = new RectOffset((int)leading.X, 0, 0, 0);

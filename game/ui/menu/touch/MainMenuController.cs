@@ -51,6 +51,7 @@ public class MainMenuController : Component
         Vesk.UI.Touch.ItemEquipmentController.PageKey, Vesk.UI.Touch.ItemEquipableController.ContentKey,
         EquipmentWindowController.AssetKey, EquipmentDetailsWindowController.StatusKey, Serial.Tevik.UI.Touch.JobChangeWindowController.AssetKey,
         Serial.Tevik.UI.Touch.StatusDetailsController.AssetKey,
+        Serial.Tevik.UI.Touch.AbilityWindowController.AssetKey, Serial.Tevik.UI.Touch.AbilityCommandController.ContentKey, Serial.Tevik.UI.Touch.AbilityContentListController.LevelRowKey,
         SaveWindowController.AssetKey, InterruptionWindowController.AssetKey, InterruptionWindowController.PopupKey, SaveListController.RowKey,
     };
 
@@ -555,7 +556,11 @@ public class MainMenuController : Component
                 break;
             case MenuCommandId.Magic:
                 Party();
-                Placeholder(); // the magic window "ability_info"
+                Add(chain, Screen<Serial.Tevik.UI.Touch.AbilityWindowController>(Serial.Tevik.UI.Touch.AbilityWindowController.AssetKey, window =>
+                {
+                    window.Initialize(this);
+                    window.SetActive(false);
+                }));
                 break;
             case MenuCommandId.Equipment:
                 Party();

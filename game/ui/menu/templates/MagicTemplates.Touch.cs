@@ -1,0 +1,218 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using TouchCommandBar = Serial.Tevik.UI.Touch.AbilityCommandController;
+using TouchCommandRow = Serial.Tevik.UI.Touch.AbilityCommandContentController;
+using TouchCommandRowView = Serial.Tevik.UI.Touch.AbilityCommandContentView;
+using TouchCommandView = Serial.Tevik.UI.Touch.AbilityCommandView;
+using TouchLevelRow = Vesk.UI.Touch.AbilityContentController;
+using TouchLevelView = Vesk.UI.Touch.AbilityContentView;
+using TouchList = Serial.Tevik.UI.Touch.AbilityContentListController;
+using TouchListView = Serial.Tevik.UI.Touch.AbilityContentListView;
+using TouchPanel = Serial.Tevik.UI.Touch.AbilityCharaStatusController;
+using TouchSpellRow = Vesk.UI.Touch.BattleAbilityInfomationContentController;
+using TouchUse = Serial.Tevik.UI.Touch.AbilityUseContentListController;
+using TouchUseView = Serial.Tevik.UI.Touch.AbilityUseContentListView;
+using TouchWindow = Serial.Tevik.UI.Touch.AbilityWindowController;
+using TouchWindowView = Vesk.UI.Touch.AbilityWindowView;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The touch magic window: the four tabs across the top, the member's panel between its two buttons with the page
+/// dots, the level rows in a scroll view with the description line and the enter button below, and the party's
+/// cards with the spell's name and the all button in the list's place; its tab "ability_command_content", level row
+/// "ability_select_content_list" and the battle group's spell item row "ability_content".
+/// </summary>
+public static partial class MagicTemplates
+{
+    public const string TouchBattlePath = "Common/UI/Touch/Battle/Molds/";
+
+    private static readonly Vector2 TouchSize = new(1440, 1000);
+    private const float TabHeight = 96;
+    private const float PanelHeight = 220;
+    private const float TouchRowHeight = 52;
+    private const float TouchSpellWidth = 360;
+    private const float TouchSpellGap = 16;
+    private const float TouchLevelWidth = 250;
+
+    // Made on each call: the static fields of the other part of this class are not ordered with these.
+    private static IEnumerable<CodeBuiltAsset> TouchAll() => new[]
+    {
+        CodeBuiltAsset.Template(MenuTemplates.TouchGroup, TouchPath + TouchWindow.AssetKey, BuildTouchWindow),
+        CodeBuiltAsset.Template(MenuTemplates.TouchGroup, TouchPath + TouchList.LevelRowKey, () => BuildTouchLevelRow(null).gameObject),
+        CodeBuiltAsset.Template(MenuTemplates.TouchGroup, TouchPath + TouchCommandBar.ContentKey, () => BuildTouchTab(null).gameObject),
+        CodeBuiltAsset.Template("touch_battle", TouchBattlePath + TouchList.ItemRowKey, () => BuildTouchSpellRow(TouchList.ItemRowKey, null).gameObject),
+    };
+
+    public static SceneObject BuildTouchWindow()
+    {
+        var root = UiParts.Node(TouchWindow.AssetKey, RectTransform.NewObject("holder").transform, TouchSize, TopLeft, Vector2.Zero);
+        root.SetParent(null, false);
+        var window = root.gameObject.AddComponent<TouchWindow>();
+        var view = root.gameObject.AddComponent<TouchWindowView>();
+        window.view = view;
+
+        var tabs = UiParts.Node("commandController", root, new Vector2(TouchSize.X, TabHeight), TopLeft, Vector2.Zero);
+        window.commandController = BuildTouchCommandBar(tabs);
+
+        var header = JobChangeTemplates.Panel("statusController", root, new Vector2(TouchSize.X, PanelHeight), new Vector2(0, -TabHeight - 6));
+        var panel = Panel<TouchPanel>(header, 330);
+        panel.leftButton = UiTemplates.BuildButton("leftButton", header, new Vector2((-TouchSize.X / 2) + 90, 0));
+        panel.rightButton = UiTemplates.BuildButton("rightButton", header, new Vector2((TouchSize.X / 2) - 90, 0));
+        foreach (var (button, mark) in new[] { (panel.leftButton, "<"), (panel.rightButton, ">") })
+        {
+            ((RectTransform)button.transform).sizeDelta = new Vector2(140, 96);
+            SafeSetFunction.SafeTextSet(button.Text, mark);
+        }
+        view.leftButton = panel.leftButton;
+        view.rightButton = panel.rightButton;
+        // The condition icons stand right of the gauges, clear of the page dots below.
+        ((RectTransform)panel.conditionIconController!.transform).anchoredPosition = new Vector2(1050, -24);
+        window.statusController = panel;
+        var pager = WidgetTemplates.BuildTouchPager("pager", header, 4);
+        var pagerRect = (RectTransform)pager.transform;
+        pagerRect.anchorMin = pagerRect.anchorMax = pagerRect.pivot = new Vector2(0.5f, 0);
+        pagerRect.anchoredPosition = new Vector2(0, 6);
+        window.pager = pager;
+
+        var top = TabHeight + PanelHeight + 12;
+        var bodySize = new Vector2(TouchSize.X, TouchSize.Y - top);
+        var body = JobChangeTemplates.Panel("contentListController", root, bodySize, new Vector2(0, -top));
+        window.contentListController = BuildTouchList(body, bodySize);
+        // The targets take the panel's place too: the panel hides while they show.
+        var useSize = new Vector2(TouchSize.X, TouchSize.Y - TabHeight - 6);
+        var use = UiParts.Node("useController", root, useSize, TopLeft, new Vector2(0, -TabHeight - 6));
+        UiParts.Frame(use);
+        window.useController = BuildTouchUse(use, useSize);
+        return root.gameObject;
+    }
+
+    private static TouchCommandBar BuildTouchCommandBar(RectTransform node)
+    {
+        var bar = node.gameObject.AddComponent<TouchCommandBar>();
+        var view = node.gameObject.AddComponent<TouchCommandView>();
+        bar.view = view;
+        var width = TouchSize.X / 4;
+        for (var i = 0; i < 4; i++)
+        {
+            var frame = WidgetTemplates.BuildTabFrame("tab" + i, node, new Vector2(width, TabHeight));
+            ((RectTransform)frame.transform).anchoredPosition = new Vector2(i * width, 0);
+            bar.tabList.Add(frame);
+        }
+        var rows = UiParts.Fill("contentsParent", node);
+        UiParts.Row(rows, 0, TextAnchor.UpperLeft);
+        view.contentsParent = rows.gameObject;
+        return bar;
+    }
+
+    /// <summary>A touch magic tab: a framed plate with the name, dimmed while another tab is open.</summary>
+    public static TouchCommandRow BuildTouchTab(Transform? parent)
+    {
+        var size = new Vector2(TouchSize.X / 4, TabHeight);
+        var root = UiParts.Node(TouchCommandBar.ContentKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var tab = root.gameObject.AddComponent<TouchCommandRow>();
+        var view = root.gameObject.AddComponent<TouchCommandRowView>();
+        tab.view = view;
+        view.frameImage = UiParts.Box(UiParts.Fill("frameImage", root, 4), TextColors.White, raycast: true);
+        UiParts.Box(UiParts.Fill("face", root, 8), UiParts.FrameFill);
+        view.button = root.gameObject.AddComponent<Button>();
+        view.button.targetGraphic = view.frameImage;
+        view.text = UiParts.CentredText("text", root, new Vector2(size.X - 20, size.Y - 10), Vector2.Zero, 40);
+        view.filterImage = UiParts.Box(UiParts.Fill("filterImage", root, 8), new Color32(0, 0, 0, 110));
+        return tab;
+    }
+
+    private static TouchList BuildTouchList(RectTransform panel, Vector2 size)
+    {
+        var list = panel.gameObject.AddComponent<TouchList>();
+        var view = panel.gameObject.AddComponent<TouchListView>();
+        list.view = view;
+        var listHeight = size.Y - 200;
+        var levels = UiParts.Node("levels", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14));
+        var (scroll, viewport) = UiTemplates.BuildRowList(levels, size.X - 40);
+        view.scrollView = scroll;
+        view.contentsParent = scroll.Content!.gameObject;
+        _ = viewport;
+
+        var items = UiParts.Node("items", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14));
+        var (itemScroll, itemContent) = GridScroll(items, new Vector2(60, 0), new Vector2(TouchSpellWidth + TouchSpellGap, TouchRowHeight + 6));
+        view.itemScrollView = itemScroll;
+        view.itemContentsParent = itemContent.gameObject;
+        view.itemContentParentCanvasGroup = itemContent.gameObject.AddComponent<CanvasGroup>();
+        items.gameObject.SetActive(false);
+        view.exchangeTargetListParent = UiParts.Node("exchangeTargetListParent", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14)).gameObject;
+        view.exchangeTargetListParent.SetActive(false);
+        view.cursorParent = UiParts.Fill("cursorParent", levels).gameObject;
+
+        view.unusedtext = UiParts.Text("unusedtext", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(listHeight / 2)), 44, TextAnchor.MiddleCenter);
+        view.noItemText = UiParts.Text("noItemText", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -(listHeight / 2)), 44, TextAnchor.MiddleCenter);
+        var upper = UiParts.Node("descriptionUpperLine", panel, new Vector2(size.X - 40, 2), TopLeft, new Vector2(20, -listHeight - 24));
+        UiParts.Box(upper, UiParts.FrameBorder);
+        view.descriptionUpperLine = upper.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", panel, new Vector2(size.X - 80, 70), TopLeft, new Vector2(40, -listHeight - 34), 38, TextAnchor.MiddleLeft);
+        var under = UiParts.Node("descriptionUnderLine", panel, new Vector2(size.X - 40, 2), TopLeft, new Vector2(20, -listHeight - 112));
+        UiParts.Box(under, UiParts.FrameBorder);
+        view.descriptionUnderLine = under.gameObject;
+        view.enterButton = UiTemplates.BuildButton("enterButton", panel, new Vector2(0, (-size.Y / 2) + 50));
+        var enter = (RectTransform)view.enterButton.transform;
+        enter.anchorMin = enter.anchorMax = new Vector2(0.5f, 0.5f);
+        return list;
+    }
+
+    /// <summary>A touch level row: "Lv", the level, the charges left over the maximum, then the level's three spell buttons.</summary>
+    public static TouchLevelRow BuildTouchLevelRow(Transform? parent)
+    {
+        var size = new Vector2(TouchLevelWidth + (3 * (TouchSpellWidth + TouchSpellGap)), TouchRowHeight + 6);
+        var root = UiParts.Node(TouchList.LevelRowKey, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<TouchLevelRow>();
+        var view = root.gameObject.AddComponent<TouchLevelView>();
+        row.view = view;
+        LevelTexts(view, root);
+        for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
+        {
+            var spell = BuildTouchSpellRow("ability_content_" + slot, root);
+            ((RectTransform)spell.transform).anchoredPosition = new Vector2(TouchLevelWidth + (slot * (TouchSpellWidth + TouchSpellGap)), -3);
+            view.contentList.Add(spell);
+        }
+        return row;
+    }
+
+    /// <summary>A touch spell row: a button plate ("Highlight" lights it) with the name; the cost stays hidden.</summary>
+    public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent)
+    {
+        var size = new Vector2(TouchSpellWidth, TouchRowHeight);
+        var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
+        UiParts.Fixed(root, size);
+        var row = root.gameObject.AddComponent<TouchSpellRow>();
+        row.button = WidgetTemplates.RowButton("button", root, TouchSpellRow.HighlightFlag, null);
+        row.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(-6, 0)).gameObject;
+        var nameNode = UiParts.Node("iconTextView", root, new Vector2(size.X - 120, size.Y), LeftMiddle, new Vector2(20, 0));
+        row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(size.X - 120, size.Y), LeftMiddle, Vector2.Zero, 38, TextAnchor.MiddleLeft);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, size.Y), LeftMiddle, new Vector2(size.X - 110, 0), 38, TextAnchor.MiddleLeft);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(40, size.Y), LeftMiddle, new Vector2(size.X - 50, 0), 38, TextAnchor.MiddleRight);
+        return row;
+    }
+
+    private static TouchUse BuildTouchUse(RectTransform panel, Vector2 size)
+    {
+        var use = panel.gameObject.AddComponent<TouchUse>();
+        var view = panel.gameObject.AddComponent<TouchUseView>();
+        use.view = view;
+        use.icontextView = UiTemplates.BuildIconText("icontextView", panel, new Vector2(600, 64), new Vector2((-size.X / 2) + 340, (size.Y / 2) - 50), 44);
+        use.discriptionText = UiParts.Text("discriptionText", panel, new Vector2(size.X - 520, 64), TopLeft, new Vector2(40, -90), 36, TextAnchor.MiddleLeft);
+        view.systemText = UiParts.Text("systemText", panel, new Vector2(size.X - 520, 56), TopLeft, new Vector2(40, -150), 36, TextAnchor.MiddleLeft);
+        view.allButton = UiTemplates.BuildButton("allButton", panel, new Vector2((size.X / 2) - 230, (size.Y / 2) - 80));
+        var cards = UiParts.Node("contentParent", panel, new Vector2(size.X - 40, ItemTargetTemplates.TouchRowSize.Y), TopLeft, new Vector2(20, -220));
+        UiParts.Row(cards, 16, TextAnchor.UpperCenter);
+        view.contentParent = cards.gameObject;
+        panel.gameObject.SetActive(false);
+        return use;
+    }
+}

@@ -1,0 +1,156 @@
+using System;
+using System.Collections;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Host;
+using Host.Input;
+using Host.UI;
+using Vesk;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using MagicState = Serial.Tevik.UI.Touch.AbilityWindowController.State;
+using TouchMagic = Serial.Tevik.UI.Touch.AbilityWindowController;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The touch magic window in a real window, tapped with the mouse: the magic party, the touch menu's Magic chain
+/// handed Ilse as the party list hands a member on. The tabs, the member's panel with its page dots and the level
+/// rows, a tapped spell, and a cure swept over a card are looked at (TEVIK_MAGIC_SHOTS=DIR writes the pictures).
+/// </summary>
+public sealed class TouchMagicWindowTests : IDisposable
+{
+    private static readonly string? ShotFolder = Environment.GetEnvironmentVariable("TEVIK_MAGIC_SHOTS");
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-touch-magic-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void Taps_pick_a_spell_and_cast_it_on_a_member()
+    {
+        Directory.CreateDirectory(data);
+        using var log = HostLog.Capture();
+        using var window = new WindowHost("Tevik touch magic window test", log: false);
+        using var session = new GameSession(new DesktopOptions { DataDirectory = data }, new ManualClock(), runtime =>
+        {
+            GameEntry.StartBoot(runtime);
+            var holder = new SceneObject("TouchMagic");
+            SceneObject.DontDestroyOnLoad(holder);
+            holder.AddComponent<Stage>();
+        });
+        var run = new SessionRun(window, session, log, ShotFolder);
+        void Frames(int count) => run.Frames(count);
+        Capture Shot(string name) => run.Shot(name);
+        void Tap(RectTransform target)
+        {
+            var canvas = target.gameObject.GetComponentInParent<Canvas>()!;
+            var centre = target.CanvasRect.center * canvas.scaleFactor;
+            var script = new ScriptedInput();
+            script.Add(new Host.Input.InputEvent(0, InputEventKind.MouseMove, Position: centre));
+            script.Press(KeyCode.Mouse0, 1, 3);
+            run.Input.AddSource(script);
+            Frames(6);
+        }
+
+        var frames = 0;
+        while (Stage.Window == null)
+        {
+            Assert.True(++frames < 3000, "the touch magic window was not made: " + string.Join(" | ", log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
+            run.Frame();
+        }
+        Frames(12);
+        var magic = Stage.Window;
+        Assert.Equal(MagicState.UseList, magic.CurrentState);
+        var list = magic.contentListController!;
+        var raise = list.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == VeskDebug.MagicStage.Raise);
+        Tap((RectTransform)list.ContentList[raise]!.transform);
+        var spells = Shot("t1-touch-magic-spells");
+        WindowRun.CheckFrame(spells, "touch-magic-spells", () =>
+        {
+            Assert.Equal(VeskDebug.MagicStage.Raise, list.CurrentData?.Ability?.Id);
+            Assert.Equal(MagicState.UseList, magic.CurrentState);
+            Assert.True(ItemWindowTests.Bright(spells, 100, 450, 1500, 500) > 0.01, "no spells in the level rows");
+        });
+
+        var cure = list.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == VeskDebug.MagicStage.Cure);
+        Tap((RectTransform)list.ContentList[cure]!.transform);
+        Tap((RectTransform)list.ContentList[cure]!.transform);
+        Frames(2);
+        Assert.Equal(MagicState.UseTarget, magic.CurrentState);
+        var card = magic.useController!.Rows[3]!;
+        var hp = UserDataManager.Instance.GetMemberData(3)!.Parameter.CurrentHP;
+        Tap((RectTransform)card.transform);
+        Frames(8);
+        var cast = Shot("t2-touch-magic-cure");
+        WindowRun.CheckFrame(cast, "touch-magic-cure", () =>
+        {
+            Assert.True(UserDataManager.Instance.GetMemberData(3)!.Parameter.CurrentHP > hp);
+            Assert.True(card.effect!.IsPlaying);
+        });
+        Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
+    }
+
+    /// <summary>Boots the tables, texts and popups in the touch variant, arranges the magic party and opens the menu's Magic chain on Ilse.</summary>
+    private sealed class Stage : Component
+    {
+        private static readonly RuntimeLocal<TouchMagic?> made = new();
+
+        public static TouchMagic? Window => made.Value;
+
+        public override void Start() => StartRoutine(Load());
+
+        public override void Update()
+        {
+            if (made.Value != null)
+            {
+                MenuManager.Instance.UpdateController();
+            }
+        }
+
+        private IEnumerator Load()
+        {
+            yield return VeskDebug.DemoBoot.LoadTablesTextsAndFonts();
+            SystemConfig.Instance.IsTouchGamepadEnabled = false;
+            Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = false;
+            UIResourceLoader.DestroyInstance();
+            _ = UIResourceLoader.Instance;
+            yield return PopupManager.Instance.LoadRequest();
+            Vesk.Management.BattleControllerManagement.Instance.Initialize();
+            Vesk.Management.FunctionManagement.Instance.Initialize();
+            DataInitializeManager.Instance.Create();
+            VeskDebug.MagicStage.Arrange();
+            var canvas = RectTransform.NewObject("MagicCanvas", transform);
+            canvas.layer = Host.Rendering.RenderLayers.UI;
+            canvas.AddComponent<Canvas>().sortingOrder = 100;
+            canvas.AddComponent<CanvasScaler>();
+            var back = RectTransform.NewObject("Back", canvas.transform);
+            var rect = (RectTransform)back.transform;
+            rect.anchorMin = Vector2.Zero;
+            rect.anchorMax = Vector2.One;
+            rect.StretchWithInsets(0, 0, 0, 0);
+            back.AddComponent<Image>().color = new Host.Rendering.Color32(36, 44, 60);
+            MenuManager.s_on_close_action = () => { };
+            var manager = MenuTemplates.PlaceMenuManager(RectTransform.NewObject("CampMenu", canvas.transform), canvas);
+            yield return manager.Initialize();
+            manager.Show(false);
+            var menu = manager.Controller!;
+            for (var i = 0; i < 60; i++)
+            {
+                yield return null;
+            }
+            menu.OnChangeFocus(Vesk.Defaine.MenuCommandId.Magic);
+            var chain = menu.GetSubMenu(Vesk.Defaine.MenuCommandId.Magic)!;
+            chain.NextSubMenu(new EquipmentArgument(UserDataManager.Instance.GetMemberData(2), 2, false));
+            System.Fade.FadeManager.Instance.FadeIn(0.1f, null);
+            made.Value = (TouchMagic)chain.SubMenuList.Last();
+        }
+    }
+}
