@@ -148,13 +148,27 @@ public static class InputDeviceUtility
     public static List<KeyValue> GetKeyCode(Key key) => InputListener.InstanceOrNull?.KeyConfig.GetKeyValues(key.Name) ?? new List<KeyValue>();
 
     /// <summary>The printed name of the first binding that has one; localised names come from the UI message keys.</summary>
-    public static string GetKeyCodeName(Key? key)
+    public static string GetKeyCodeName(Key? key) => key == null ? string.Empty : NameOf(GetKeyCode(key));
+
+    /// <summary>As above over one device's bindings: a keyboard row names its key, not the mouse button beside it.</summary>
+    public static string GetKeyCodeName(Key? key, DeviceType device) => key == null ? string.Empty : NameOf(GetKeyCode(key).FindAll(v => v.DeviceType == device));
+
+    /// <summary>The picture of the key's first keyboard binding that has one; "" for none.</summary>
+    public static string GetKeyboardOnlyIconName(Key key)
     {
-        if (key == null)
-        {
-            return string.Empty;
-        }
         foreach (var value in GetKeyCode(key))
+        {
+            if (value.DeviceType == DeviceType.KeyBoard && KeyboardIconDic.TryGetValue(value.KeyName, out var icon))
+            {
+                return icon;
+            }
+        }
+        return string.Empty;
+    }
+
+    private static string NameOf(List<KeyValue> values)
+    {
+        foreach (var value in values)
         {
             if (KeyboardNameDic.TryGetValue(value.KeyName, out var name))
             {

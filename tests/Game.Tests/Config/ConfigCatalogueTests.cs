@@ -200,7 +200,9 @@ public sealed class ConfigCatalogueTests : IDisposable
 
         public Resolution NativeResolution => new(2560, 1440);
 
-        public IReadOnlyList<Resolution> SupportedResolutions => new[] { new Resolution(1280, 720), new Resolution(1920, 1080) };
+        public IReadOnlyList<Resolution> Sizes { get; set; } = new[] { new Resolution(1280, 720), new Resolution(1920, 1080) };
+
+        public IReadOnlyList<Resolution> SupportedResolutions => Sizes;
 
         public bool IsGamepadConnected => false;
 

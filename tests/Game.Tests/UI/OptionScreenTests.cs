@@ -110,4 +110,92 @@ public class OptionScreenTests
         Assert.Equal(1f, AudioManager.Instance.GetVolume(VaelCategory.Master), 3);
         Assert.NotEmpty(System.Input.InputDeviceUtility.GetKeyCode(System.Input.Key.Menu));
     }
+
+    [Fact]
+    public void The_gamepad_row_opens_the_pad_page_where_a_key_row_swaps_with_the_button_pressed_and_reset_restores_that_pad_type()
+    {
+        using var title = new KeyTitle();
+        var (option, _) = OpenConfig(title);
+        Down(title, 2);
+        title.Press(KeyCode.Return);
+        Assert.Equal(OptionState.GamePadSettings, option.CurrentState);
+        var keys = option.Page(OptionController.KeysPage)!.ConfigKeysSettingController!;
+        Assert.Equal(ConfigKeysSettingController.State.GamePadSelect, keys.CurrentState);
+        Assert.Equal(6, keys.gamepadCommandList.Count);
+        Assert.True(keys.gamepadCommandList[0].view!.gamePadIconsRoot!.activeSelf);
+
+        // Reset, Yes: this pad type's stored map back to its defaults; another type's map is kept.
+        var padType = System.Input.InputUtil.GetCurrentGamePadType();
+        var defaults = System.Input.KeyConfig.KeyConfigSetting.GetGamePadDefaultKeyConfig(padType);
+        var other = padType == System.Input.GamePadType.SwitchPro ? System.Input.GamePadType.DualShock4 : System.Input.GamePadType.SwitchPro;
+        SystemConfig.Instance.GamePadKeySettings[padType] = new() { [System.Input.GameKey.Action] = defaults[System.Input.GameKey.Action], [System.Input.GameKey.Cancel] = defaults[System.Input.GameKey.Action] };
+        SystemConfig.Instance.GamePadKeySettings[other] = new() { [System.Input.GameKey.Action] = System.Input.InputSystemManager.InputActionType.Menu };
+        Down(title, 4);
+        title.Press(KeyCode.Return);
+        Assert.Equal(ConfigKeysSettingController.State.GamePadReset, keys.CurrentState);
+        title.Press(KeyCode.LeftArrow);
+        title.Press(KeyCode.Return);
+        Assert.Equal(defaults, SystemConfig.Instance.GamePadKeySettings[padType]);
+        Assert.Equal(System.Input.InputSystemManager.InputActionType.Menu, SystemConfig.Instance.GamePadKeySettings[other][System.Input.GameKey.Action]);
+        Assert.Equal(0, keys.SelectCursor!.Index);
+
+        // Confirm's row, then the button Back holds: the two swap, live and saved.
+        title.Press(KeyCode.Return);
+        Assert.True(keys.IsNowSetting);
+        title.Press(KeyCode.Escape);
+        var map = SystemConfig.Instance.GamePadKeySettings[padType];
+        Assert.Equal(defaults[System.Input.GameKey.Cancel], map[System.Input.GameKey.Action]);
+        Assert.Equal(defaults[System.Input.GameKey.Action], map[System.Input.GameKey.Cancel]);
+        Assert.Equal(defaults[System.Input.GameKey.Cancel], System.Input.InputSystemManager.Instance.GetInputActionType("Action"));
+        Assert.Equal(map, SystemConfigManager.ConvertJsonToGamePadSetting(SystemConfigManager.Instance.GetLatestSystemSaveData()!.GamePadKeySettings)[padType]);
+        Assert.Equal(ConfigKeysSettingController.State.GamePadSelect, keys.CurrentState);
+        Assert.False(keys.IsNowSetting);
+
+        // The pad's confirm button is Back now: it leaves the pages for the config list.
+        title.Press(KeyCode.Return);
+        Assert.Equal(OptionState.Config, option.CurrentState);
+        Assert.Same(option.Page(OptionController.ConfigPage), option.CurrentPage);
+    }
+
+    [Fact]
+    public void A_language_picked_in_the_drop_down_is_asked_about_no_keeps_the_language_and_yes_restarts_in_it()
+    {
+        using var title = new KeyTitle();
+        var (option, _) = OpenConfig(title);
+        title.Press(KeyCode.Return);
+        Assert.Equal(OptionState.SelectingLanguage, option.CurrentState);
+        title.Press(KeyCode.Return);
+        Assert.Equal(OptionState.SelectLangugeItems, option.CurrentState);
+        Assert.Equal(12, option.DropdownItemList.Count);
+        Assert.Equal(1, option.DropDownCursor!.Index); // English, where the list opens
+        title.Press(KeyCode.UpArrow);
+        title.Press(KeyCode.UpArrow);
+        Assert.Equal(11, option.DropDownCursor.Index); // a fresh press wraps
+        title.Press(KeyCode.F10);
+        Assert.Equal(11, option.DropDownCursor.Index); // the page keys stop at the ends
+        title.Press(KeyCode.F11);
+        Assert.Equal(1, option.DropDownCursor.Index);
+        title.Press(KeyCode.DownArrow);
+        title.Press(KeyCode.Return);
+
+        // French is asked about with its name; No leaves the language in use and the drop-down on the pick.
+        Assert.Equal(OptionState.ConfirmLanguage, option.CurrentState);
+        var page = option.CurrentPage!;
+        var french = WindowFixture.Text(UiMessageConstants.MENU_CONFIG_ITEMS_DETAIL_LANG_10);
+        Assert.Equal(french, page.Popup!.ImageTextMessage);
+        title.Press(KeyCode.Return);
+        Assert.Equal(OptionState.SelectingLanguage, option.CurrentState);
+        Assert.Equal(Vesk.Data.Parameters.Language.En, SystemConfig.Instance.Language);
+        Assert.Equal(french, page.CommandList[0].DropDownLavelText);
+
+        // Menu asks again; Yes saves French and the game starts again from the splash, in French.
+        title.Press(KeyCode.F5);
+        Assert.Equal(OptionState.ConfirmLanguage, option.CurrentState);
+        title.Press(KeyCode.LeftArrow);
+        title.Press(KeyCode.Return);
+        Assert.Equal((int)Vesk.Data.Parameters.Language.Fr, SystemConfigManager.Instance.GetLatestSystemSaveData()!.Language);
+        Assert.True(title.Run.Host.RunUntil(() => title.Window?.CurrentState == State.None && title.Window.view!.StartParent!.activeSelf, KeyTitle.FrameLimit));
+        Assert.Equal(Vesk.Data.Parameters.Language.Fr, MessageManager.Instance.currentLanguage);
+        Assert.Equal("Chargement", MessageManager.Instance.GetMessage("MSG_SYSTEM_NOW_LOADING"));
+    }
 }

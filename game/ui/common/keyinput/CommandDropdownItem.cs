@@ -37,7 +37,12 @@ public class CommandDropdownItemController : Component
         SafeSetFunction.SafeActiveSet(view?.CursorParent, true);
     }
 
-    public void SetLabelText(string? text) => SafeSetFunction.SafeTextSet(view?.LabelText, text);
+    /// <summary>The entry's text; the label shows while it has one.</summary>
+    public void SetLabelText(string? text)
+    {
+        SafeSetFunction.SafeTextSet(view?.LabelText, text);
+        SafeSetFunction.SafeActiveSet(view?.LabelText, !string.IsNullOrEmpty(text));
+    }
 
     public void SetLanguageImage(Sprite? sprite) => SafeSetFunction.SafeSpriteSet(view?.LanguageImage, sprite);
 

@@ -158,7 +158,16 @@ public class KeyIconController : Component
         {
             return null;
         }
-        var iconName = InputDeviceUtility.GetDeviceKeyIconName(padType, key, isMouse);
+        return GetIconSprite(padType, InputDeviceUtility.GetDeviceKeyIconName(padType, key, isMouse));
+    }
+
+    /// <summary>A key picture by its name, from the keyboard group for no pad and the gamepad group otherwise.</summary>
+    public static Sprite? GetIconSprite(GamePadType padType, string iconName)
+    {
+        if (!ResourceManager.IsAvailable)
+        {
+            return null;
+        }
         var group = padType == GamePadType.Non ? UIResourceLoader.GroupName.KeyIcon : UIResourceLoader.GroupName.KeyIconGamepadMode;
         var assetName = iconName.Length == 0 ? string.Empty : UIResourceLoader.Instance.GetResouceName<Sprite>(group, iconName);
         var resources = ResourceManager.Instance;

@@ -218,10 +218,11 @@ public static class UiTemplates
         var popup = root.gameObject.AddComponent<KeyPopup>();
         popup.titleText = BuildIconText("titleText", root, new Vector2(920, 64), new Vector2(0, 170), 40);
         popup.messageText = UiParts.CentredText("messageText", root, new Vector2(900, 150), new Vector2(0, 50), 36);
-        var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 120), new Vector2(0, 50));
+        // The picture and its name stand above the message, where a question's title would.
+        var imageRoot = UiParts.Centred("image_text_root", root, new Vector2(900, 80), new Vector2(0, 150));
         popup.image_text_root = imageRoot.gameObject;
-        popup.imageText = UiParts.Box(UiParts.Centred("imageText", imageRoot, new Vector2(96, 96), new Vector2(-300, 0)), Color.white);
-        popup.imageTextMessage = UiParts.CentredText("imageTextMessage", imageRoot, new Vector2(560, 100), new Vector2(80, 0), 32);
+        popup.imageText = UiParts.Box(UiParts.Centred("imageText", imageRoot, new Vector2(64, 64), new Vector2(-300, 0)), Color.white);
+        popup.imageTextMessage = UiParts.CentredText("imageTextMessage", imageRoot, new Vector2(560, 80), new Vector2(0, 0), 32);
         for (var i = 0; i < 2; i++)
         {
             popup.commandList.Add(BuildCommand("command_" + i, root, new Vector2(i == 0 ? -220 : 220, -110), i));

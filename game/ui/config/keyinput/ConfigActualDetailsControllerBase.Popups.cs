@@ -64,6 +64,8 @@ public partial class ConfigActualDetailsControllerBase
         popup.SetImageTextColor(TextColors.Yellow);
         popup.SetImageTextMessageColor(TextColors.Yellow);
         popup.SetEnableImageText(true);
+        // Without a picture only its name shows.
+        SafeSetFunction.SafeActiveSet(popup.imageText, sprite != null);
     }
 
     /// <summary>The font row back on the font in use, and the font awaiting an answer with it.</summary>

@@ -355,7 +355,7 @@ public class ConfigKeyIconController : Component
         messageId = label;
         view.SetKeyText(ConfigControllCommandController.Text(label));
         var first = keys.Count > 0 ? keys[0] : null;
-        var sprite = KeyIconController.GetIconSprite(padType, first, isMouse);
+        var sprite = Sprite(padType, first, isMouse);
         view.SetEnableLeftIcon(sprite != null);
         if (sprite != null)
         {
@@ -377,7 +377,7 @@ public class ConfigKeyIconController : Component
             view.SetEnableRightIcon(false);
             return;
         }
-        var second = KeyIconController.GetIconSprite(padType, keys[1], isMouse);
+        var second = Sprite(padType, keys[1], isMouse);
         view.SetEnableRightIcon(second != null);
         view.SetEnableSeparateText(second != null);
         if (second != null)
@@ -390,10 +390,16 @@ public class ConfigKeyIconController : Component
         }
     }
 
+    // A keyboard row draws its keyboard binding only; the mouse button bound beside it has its own row.
+    private static Host.Rendering.Sprite? Sprite(GamePadType padType, Key? key, bool isMouse) =>
+        padType == GamePadType.Non && !isMouse && key != null
+            ? KeyIconController.GetIconSprite(padType, InputDeviceUtility.GetKeyboardOnlyIconName(key))
+            : KeyIconController.GetIconSprite(padType, key, isMouse);
+
     private void ShowName(int index, Key? bound)
     {
         var text = view!.iconTextList[index];
-        SafeSetFunction.SafeTextSet(text, InputDeviceUtility.GetKeyCodeName(bound));
+        SafeSetFunction.SafeTextSet(text, InputDeviceUtility.GetKeyCodeName(bound, DeviceType.KeyBoard));
         SafeSetFunction.SafeColorSet(text, TextColors.KeyHelpBlack);
         SafeSetFunction.SafeActiveSet(text, true);
     }

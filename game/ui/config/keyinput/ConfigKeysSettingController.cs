@@ -239,9 +239,10 @@ public class ConfigKeysSettingController : Component
 
     public void Close()
     {
-        IsExitSetting = true;
         nextState = State.None;
         stateMachine?.Change(State.None);
+        // Set after the change: entering None clears the flag, and the pages were left.
+        IsExitSetting = true;
         OnCancelAction?.Invoke();
     }
 
@@ -651,6 +652,8 @@ public class ConfigKeysSettingController : Component
             ClosePopup();
             OnPopupClose?.Invoke();
         });
+        // As every question of the settings screens, it opens on No.
+        commonPopup.SetDefaultCursor(1);
         commonPopup.Open();
         OnPopupOpen?.Invoke();
     }
