@@ -317,8 +317,11 @@ public abstract class BaseDebugController : Component, IDebugView, IGetDebugView
                 {
                     return;
                 }
-                keyPopup.transform.SetParent(DebugUIManager.InstanceOrNull?.PopupRoot?.transform);
-                keyPopup.transform.localPosition = System.Numerics.Vector3.Zero;
+                if (DebugUIManager.InstanceOrNull?.PopupRoot is { } popupRoot)
+                {
+                    keyPopup.transform.SetParent(popupRoot.transform);
+                    keyPopup.transform.localPosition = System.Numerics.Vector3.Zero;
+                }
             }
             keyPopup.Title = title;
             keyPopup.Message = message;
@@ -350,8 +353,11 @@ public abstract class BaseDebugController : Component, IDebugView, IGetDebugView
             {
                 return;
             }
-            popup.transform.SetParent(DebugUIManager.InstanceOrNull?.PopupRoot?.transform);
-            popup.transform.localPosition = System.Numerics.Vector3.Zero;
+            if (DebugUIManager.InstanceOrNull?.PopupRoot is { } popupRoot)
+            {
+                popup.transform.SetParent(popupRoot.transform);
+                popup.transform.localPosition = System.Numerics.Vector3.Zero;
+            }
         }
         popup.Title = title;
         popup.Message = message;
