@@ -163,9 +163,12 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
 
     public override void DestroyInstance() => base.DestroyInstance();
 
+    private bool shown = true;
+    private bool ready;
+
     /// <summary>
     /// Reports ready at once, then builds the screens, shows the object and, once the main game reports every
-    /// sub-scene ready (for ever without a main game), the canvas.
+    /// sub-scene ready (for ever without a main game), the canvas while the state shows this sub-scene.
     /// </summary>
     public async Task InitializeAwaitask()
     {
@@ -177,7 +180,22 @@ public class BattleMenu : SubSceneBase, ISceneStateProcess<MainGameState>
         {
             await HostAwait.NextFrame();
         }
-        SetCanvasHidden(false);
+        ready = true;
+        SetCanvasHidden(!shown);
+    }
+
+    /// <summary>
+    /// Moving the roots away leaves a screen canvas where it is, and the menu's windows stand open between
+    /// battles, so out of a battle the canvas itself goes off the drawn layers.
+    /// </summary>
+    public override void SetEnable(bool enable)
+    {
+        base.SetEnable(enable);
+        shown = enable;
+        if (ready)
+        {
+            SetCanvasHidden(!enable);
+        }
     }
 
     public void StateInit(MainGameState state) =>

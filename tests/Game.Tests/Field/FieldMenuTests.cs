@@ -56,17 +56,22 @@ public sealed class FieldMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_shells_report_ready_and_their_canvases_leave_layer_21_for_the_ui_layer()
+    public void The_shells_report_ready_and_their_canvases_leave_layer_21_for_the_ui_layer_the_battles_only_in_a_battle()
     {
         var camp = SceneObject.FindObjectOfType<CampMenu>(includeInactive: true)!;
         var battle = SceneObject.FindObjectOfType<BattleMenu>(includeInactive: true)!;
         Until(() => battle.Initialization is { IsCompleted: true } && camp.UiCanvas!.layer == RenderLayers.UI, "the shells' canvases");
         Assert.True(camp.IsInitCompleted);
         Assert.True(Menu.IsInitialized);
-        Assert.Equal(RenderLayers.UI, battle.UiCanvas!.layer);
         Assert.Null(battle.InitializeError);
         Assert.True(battle.gameObject.activeSelf);
         Assert.NotNull(BattleUIManager.Instance.LiveMenu);
+        // The menu's message line stands open between battles: over the field its canvas is not drawn.
+        Assert.True(BattleUIManager.Instance.controller!.messageController!.gameObject.activeInHierarchy);
+        Assert.Equal(RenderLayers.Hidden, battle.UiCanvas!.layer);
+        Main.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
+        Until(() => battle.UiCanvas!.layer == RenderLayers.UI, "the battle's screens drawn in the battle");
+        Assert.Equal(State.Battle, Manager.GetCurrentState());
     }
 
     [Fact]
