@@ -331,10 +331,7 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
         }
     }
 
-    private bool IsStandIn(string sceneName) =>
-        SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerExtraLibrary library
-        && library.SceneList?.TryGetValue(sceneName, out var element) == true
-        && element.SceneComponent is LibraryStandInSubScene;
+    private static bool IsStandIn(string sceneName) => LibraryStandInSubScene.IsStandIn(sceneName);
 
     private void RefuseChoice()
     {

@@ -69,6 +69,12 @@ namespace Vesk.OutGame.Library
     /// </summary>
     public abstract class LibraryStandInSubScene : SubSceneBase, ISceneStateProcess<LibraryState>
     {
+        /// <summary>Whether the library's sub-scene of that name is still a stand-in, whose way in is refused.</summary>
+        public static bool IsStandIn(string sceneName) =>
+            SceneManager.Instance.GetCurrentSubSceneManager() is LibraryManager library
+            && library.SceneList?.TryGetValue(sceneName, out var element) == true
+            && element.SceneComponent is LibraryStandInSubScene;
+
         public override void CreateInstance() => GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
 
         public void StateInit(LibraryState state)

@@ -108,25 +108,16 @@ public sealed class LibraryViewerTests
     }
 
     [Fact]
-    public void Back_from_a_target_s_screen_the_same_map_fades_in_with_the_marker_on_the_target()
+    public void While_the_info_is_not_built_opening_a_monster_target_beeps_and_the_map_stays()
     {
         using var f = new LibraryFixture();
         var viewer = Open(f, 1);
-        var c = viewer.Controller!;
-        var model = c.MapManager!.CurrentMapModel;
         Press(f, KeyCode.LeftArrow);
-        var slime = c.TargetEntity!;
-        Press(f, KeyCode.Return, after: 1);
-        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Info, 120));
-        var bag = f.Library.GetArguments()!;
-        Assert.Same(((WorldPointData)slime.PointData!).MonsterData, bag.GetObject(ExtraLibraryInfo.ArgumentsParamContent));
-        Assert.Equal((int)LibraryState.Field, bag.GetInt(ExtraLibraryInfo.ArgumentsParamBackScene, 0));
-        Assert.Equal(slime.transform.position.X, c.Player!.transform.position.X, 3);
-
-        f.Library.ChangeState(LibraryState.Field, null);
-        Assert.True(f.Host.RunUntilInStep(() => viewer.CurrentState == ViewerState.View, 300));
-        Assert.Same(model, c.MapManager.CurrentMapModel);
-        Assert.Equal(2, Music());
+        Assert.NotNull(viewer.Controller!.TargetEntity);
+        f.Window.Sounds.Clear();
+        Press(f, KeyCode.Return, after: 30);
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.BeepId }, f.Window.Sounds);
+        Assert.Equal((LibraryState.Field, ViewerState.View), (f.Manager.GetCurrentState(), viewer.CurrentState));
     }
 
     [Theory]

@@ -610,6 +610,10 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
     /// <summary>The monster's info, paging through the whole list, coming back to the map.</summary>
     public void RequestGotoInfo(WorldPointData point)
     {
+        if (RefusedStandIn(SubSceneManagerExtraLibrary.SceneLibraryInfo))
+        {
+            return;
+        }
         var list = new List<MonsterData>(Library?.DataHolder?.LibraryList?.Values ?? (IEnumerable<MonsterData>)Array.Empty<MonsterData>());
         changeSceneArgument = ExtraLibraryInfo.CreateArgument(point.MonsterData, list, LibraryState.Field);
         stateMachine?.Change(State.Info);
@@ -617,11 +621,26 @@ public sealed class ExtraLibraryField : SubSceneBase, ISceneStateProcess<Library
 
     public void RequestGotoDungeon(DungeonPointData? point)
     {
+        if (RefusedStandIn(SubSceneManagerExtraLibrary.SceneLibraryDungeonUi))
+        {
+            return;
+        }
         changeSceneArgument = ExtraLibraryDungeonUi.CreateArgument(point);
         stateMachine?.Change(State.Dungeon);
     }
 
     public void UiClose() => mapTitle?.Close();
+
+    /// <summary>Until a target's screen is in the build its way in beeps and the map stays.</summary>
+    private static bool RefusedStandIn(string sceneName)
+    {
+        if (!LibraryStandInSubScene.IsStandIn(sceneName))
+        {
+            return false;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+        return true;
+    }
 
     // ---- the view ----
 
