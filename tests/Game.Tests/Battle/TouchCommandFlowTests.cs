@@ -50,16 +50,16 @@ public sealed class TouchCommandFlowTests : System.IDisposable
             row.Initalize();
             flow.enemyInfoController.contentList.Add(row);
         }
+        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<BattleAbilityInfomationControllerBase>();
+        menu = new SceneObject("menu").AddComponent<BattleMenuController>();
+        flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
+        flow.Initalize(null, null, null, menu);
         for (var i = 0; i < BattleWorld.Plugs.GetPlayerUnits().Length; i++)
         {
             var row = BattleUITemplates.BuildPartyRow();
             row.transform.SetParent(flow.playerInfoController!.view!.contentsParent!.transform, false);
             flow.playerInfoController.contentList.Add(row);
         }
-        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<BattleAbilityInfomationControllerBase>();
-        menu = new SceneObject("menu").AddComponent<BattleMenuController>();
-        flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
-        flow.Initalize(null, null, null, menu);
         foreach (var row in list.contentList.Concat<Component>(flow.playerInfoController!.contentList))
         {
             (row as BattleCommandSelectContentController)?.Initalize();
@@ -197,8 +197,26 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         list.view!.changeButton!.Button!.onClick.Invoke();
         Assert.Equal(BattleCommandSelectController.State.Extra, list.CurrentState);
         Assert.False(list.ShownRows.First(r => r.TargetCommand!.Id == Back).IsEnableButton);
-        BattleWorld.UseBattleType(BattleType.Command);
+    }
 
+    [Fact]
+    public void In_turn_battles_the_back_key_pauses_on_the_first_member_and_goes_back_from_a_later_one()
+    {
+        BattleWorld.UseBattleType(BattleType.Command);
+        Open(0);
+        Assert.Equal(members[0].ownedCharacterData.Id, flow.playerInfoController!.PlayerList[0].ownedCharacterData.Id);
+        flow.OnBackKey();
+        Assert.True(menu.IsPause);
+        flow.OnBackKey();
+        Assert.False(menu.IsPause);
+
+        // A later member goes back: its remembered acts are forgotten and the return command is routed.
+        Open(1);
+        var history = members[1].ownedCharacterData.CommandHistoryData;
+        history.SetActData(new List<BattleActData> { new(members[1], System.Array.Empty<BattleUnitData>(), null, new List<Ability>(), BattleActData.ActType.Normal, BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non) });
+        flow.OnBackKey();
+        Assert.Empty(history.ActDataList);
+        Assert.False(menu.IsPause);
     }
 
     [Fact]
