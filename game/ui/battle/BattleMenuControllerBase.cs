@@ -169,9 +169,12 @@ public abstract class BattleMenuControllerBase : Component, IBattleCommandInput
     public void SetCommandSelectTarget(BattlePlayerData member)
     {
         SelectedTarget = member;
-        // The normal commands first, then the extra ones (row, flee, ...), each in the member's order.
+        // The normal commands first, then the extra ones (row, back, ...), each in the member's order.
         commands.Clear();
-        commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType != (int)CommandType.Extra));
+        // The commands limited to this battle mode come after the normal ones; those of the other mode are not offered.
+        var mode = SystemConfig.Instance.BattleType == BattleType.Command ? CommandType.LimitedTurnBattle : CommandType.LimitedGTMBattle;
+        commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType is not ((int)CommandType.Extra or (int)CommandType.LimitedTurnBattle or (int)CommandType.LimitedGTMBattle)));
+        commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType == (int)mode));
         commands.AddRange(member.ownedCharacterData.CommandList.FindAll(entry => entry.CommandType == (int)CommandType.Extra));
         ShowCommands();
         SafeSetFunction.SafeActiveSet(view, true);
