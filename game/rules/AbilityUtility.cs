@@ -75,10 +75,11 @@ public static partial class AbilityUtility
     }
 
     /// <summary>Whether the member can pay the ability: MP, or the charges of its spell level, by the title's way
-    /// of counting costs; any other way costs nothing.</summary>
+    /// of counting costs (an ability of no level costs MP either way, as its use spends it); any other way costs nothing.</summary>
     public static bool IsConsumptionValue(OwnedCharacterData? target, Ability ability) => SystemConfig.Instance.AbilityConsumptionType switch
     {
         NumericalDisplayType.QuantitySystem => target != null && target.Parameter.CurrentMP >= ability.UseValue,
+        NumericalDisplayType.FrequencySystem when ability.AbilityLv == 0 => target != null && target.Parameter.CurrentMP >= ability.UseValue,
         NumericalDisplayType.FrequencySystem => target != null
             && target.Parameter.CurrentMpCountList.TryGetValue(ability.AbilityLv, out var charges) && charges >= ability.UseValue,
         _ => true,

@@ -10,9 +10,9 @@ using Vesk.Battle;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
+using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
 using KeyShop = Vesk.UI.KeyInput.ShopController;
 using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
-using MenuStep = Vesk.UI.BattleMenuControllerBase.Step;
 
 namespace Tevik.Desktop.Tests;
 
@@ -281,7 +281,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
 
         private static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
 
-        private static BattleMenuControllerBase? Menu => SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>();
+        private static Vesk.UI.KeyInput.BattleInfomationController? Menu => SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
 
         public Outcome Play()
         {
@@ -423,8 +423,8 @@ public sealed class FirstMinutesReplayTests : IDisposable
         private string Text(params string[] comments) => w.ReplayText(comments);
 
         /// <summary>Fights the battle that was just met until the win hands the field back: Action takes Fight and the
-        /// first target; once, the spell when <paramref name="spell"/>: the first member with a Magic row casts the
-        /// first spell of the list on the first target.</summary>
+        /// first target; once, the spell when <paramref name="spell"/>: the first member with a Magic row and a charge
+        /// for the first spell of the list casts it on the first target.</summary>
         private void Fight(bool spell)
         {
             w.Until(() => Battle?.State == BattleController.BattleState.Play, "play in the battle", 1800);
@@ -432,18 +432,20 @@ public sealed class FirstMinutesReplayTests : IDisposable
             var cast = !spell;
             w.Until(() =>
             {
-                if (Menu is { CurrentStep: MenuStep.Command } menu && !cast && menu.Rows.ToList().FindIndex(r => r.Contains("Magic", StringComparison.Ordinal)) is var row and >= 0)
+                if (Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } list } menu && !cast
+                    && list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal)) is var row and >= 0
+                    && CanCastFirstSpell(menu, list.contentList[row].TargetCommand))
                 {
-                    Choose(menu, row);
-                    w.Until(() => menu.CurrentStep != MenuStep.Command, "the spell list");
-                    if (menu.CurrentStep == MenuStep.List)
+                    Choose(list, row);
+                    w.Until(() => menu.CurrentState != InputState.CommandSelect, "the spell list");
+                    if (menu.CurrentState == InputState.AbilitySelect)
                     {
-                        Choose(menu, 0);
-                        cast = menu.CurrentStep != MenuStep.List;
-                        w.Until(() => menu.CurrentStep != MenuStep.List, "the spell's target", 60);
+                        w.Press(KeyCode.Return, 8);
+                        cast = menu.CurrentState != InputState.AbilitySelect;
+                        w.Until(() => menu.CurrentState != InputState.AbilitySelect, "the spell's target", 60);
                     }
                 }
-                else if (Menu is { CurrentStep: not MenuStep.None })
+                else if (Menu is { CurrentState: not InputState.None })
                 {
                     w.Press(KeyCode.Return, 8);
                 }
@@ -463,13 +465,25 @@ public sealed class FirstMinutesReplayTests : IDisposable
             }, "the result window and the field after the battle", 3000);
         }
 
-        private void Choose(BattleMenuControllerBase menu, int row)
+        // The member has a charge for the first spell the command lists.
+        private static bool CanCastFirstSpell(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.Data.Master.Command? command)
         {
-            while (menu.view!.Focus < row)
+            var member = menu.SelectedTargetPlayer?.ownedCharacterData;
+            if (member == null || command == null)
+            {
+                return false;
+            }
+            var spells = Vesk.Management.AbilityFilter.GetAbilityList(Vesk.Data.Master.MasterManager.Instance, command, member.OwnedAbilityList, true).FindAll(a => a.Ability != null);
+            return spells.Count > 0 && Vesk.Systems.AbilityUtility.CanUseBattleAbility(member, command, spells[0], false);
+        }
+
+        private void Choose(Vesk.UI.KeyInput.BattleCommandSelectController list, int row)
+        {
+            while (list.CursorIndex < row)
             {
                 w.Press(KeyCode.DownArrow, 6);
             }
-            while (menu.view!.Focus > row)
+            while (list.CursorIndex > row)
             {
                 w.Press(KeyCode.UpArrow, 6);
             }

@@ -150,7 +150,11 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
 
     private static string[] ScreenKeys(bool isTouch) => isTouch
         ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey, Touch.BattleCommandSelectController.RowKey, Touch.BattleAbilityInfomationControllerBase.WindowKey }
-        : new[] { MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey };
+        : new[]
+        {
+            MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey, KeyInput.BattleInfomationController.WindowKey,
+            KeyInput.BattleCommandSelectController.ContentKey, Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, KeyInput.BattleEquipInfomationConroller.WindowKey,
+        };
 
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>
     public void Create()

@@ -37,7 +37,7 @@ public static class BattleUITemplates
 
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
-        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.MenuKey, BuildKeyMenu),
+        CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.MenuKey, KeyBattleTemplates.BuildKeyMenu),
         CodeBuiltAsset.Template("touch_battle", TouchPath + BattleUIManager.MenuKey, BuildTouchMenu),
         CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.PauseKey, BuildKeyPause),
         CodeBuiltAsset.Template("key_battle", KeyPath + BattleUIManager.PauseKey + "_GTM", BuildKeyPause),
@@ -54,24 +54,11 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleCommandSelectController.RowKey, () => BuildCommandRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattleAbilityInfomationControllerBase.WindowKey, BuildTouchAbilityWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleEnemyInfomationController.RowKey, () => BuildKeyEnemyRow().gameObject),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleInfomationController.WindowKey, KeyBattleTemplates.BuildInfoWindow),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleCommandSelectController.ContentKey, KeyBattleTemplates.BuildCommandRow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, KeyBattleTemplates.BuildAbilityWindow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleEquipInfomationConroller.WindowKey, KeyBattleTemplates.BuildEquipWindow),
     };
-
-    /// <summary>The pad menu: its command strip in the lower left, the auto battle mark in the top right.</summary>
-    public static SceneObject BuildKeyMenu()
-    {
-        var root = Screen(BattleUIManager.MenuKey);
-        var menu = root.gameObject.AddComponent<KeyInput.BattleMenuController>();
-        menu.Build(root, false);
-        menu.commandMessageParent = UiParts.Fill("commandMessageParent", root).gameObject;
-        menu.commandInputParent = UiParts.Fill("commandInputParent", root).gameObject;
-        var indicator = UiParts.Node("autoIndicator", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
-        UiParts.Frame(indicator);
-        menu.autoIndicator = indicator.gameObject;
-        menu.autoImage = MarkImage("autoImage", indicator);
-        menu.autoAnimation = UiParts.CentredText("autoAnimation", indicator, new Vector2(200, 70), new Vector2(16, 0), 36).gameObject;
-        SetText(menu.autoAnimation, "AUTO");
-        return root.gameObject;
-    }
 
     /// <summary>
     /// The touch menu: the windows' parents, the screen-wide touch area and the all-targets buttons (resting

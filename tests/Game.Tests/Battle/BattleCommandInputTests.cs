@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Game.Tests.App;
 using Host;
@@ -9,6 +10,8 @@ using Vesk.Management;
 using Vesk.Scene;
 using Vesk.UI;
 using Xunit;
+using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
+using KeyState = Vesk.UI.KeyInput.BattleInfomationController.State;
 using State = Vesk.Management.SubSceneManagerMainGame.State;
 using Step = Vesk.UI.BattleMenuControllerBase.Step;
 
@@ -100,6 +103,16 @@ public sealed class BattleCommandInputTests : System.IDisposable
         Assert.Equal(2, menu.SelectedTarget!.ownedCharacterData.characterStatusId);
     }
 
+    private Vesk.UI.KeyInput.BattleInfomationController OpenKeyOnMaren()
+    {
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        Main!.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
+        BattleSceneDriver.PlayOpening(run.Host);
+        var input = () => BattleUIManager.Instance.keyController?.infomationController;
+        run.Host.RunUntilDone(() => input()?.CurrentState == KeyState.CommandSelect, "the command input");
+        return input()!;
+    }
+
     [Fact]
     public void In_the_pad_variant_the_keys_walk_the_rows_and_Return_decides()
     {
@@ -109,15 +122,14 @@ public sealed class BattleCommandInputTests : System.IDisposable
         var input = new ScriptedInput();
         InputSystem.For(run.Host.Runtime).AddSource(input);
         var start = run.Host.FrameCount;
-        var menu = OpenOnMaren();
-        Assert.IsType<Vesk.UI.KeyInput.BattleMenuController>(menu);
-        // Fight, then Down to the hare and Return; Escape at the target step would go back, so it comes first.
+        var menu = OpenKeyOnMaren();
+        // Fight, then Down to the hare and Return; Escape at the target step goes back, so it comes first.
         input.Press(KeyCode.Return, run.Host.FrameCount + 1 - start);
-        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Target, "the target step");
+        run.Host.RunUntilDone(() => menu.CurrentState == KeyState.TargetSelect, "the target step");
         input.Press(KeyCode.Escape, run.Host.FrameCount + 1 - start);
-        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Command, "the way back");
+        run.Host.RunUntilDone(() => menu.CurrentState == KeyState.CommandSelect, "the way back");
         input.Press(KeyCode.Return, run.Host.FrameCount + 1 - start);
-        run.Host.RunUntilDone(() => menu.CurrentStep == Step.Target, "the target step again");
+        run.Host.RunUntilDone(() => menu.CurrentState == KeyState.TargetSelect, "the target step again");
         input.Press(KeyCode.DownArrow, run.Host.FrameCount + 1 - start);
         input.Press(KeyCode.Return, run.Host.FrameCount + 4 - start);
         run.Host.RunUntilDone(() => Plugs.BattleProgress!.readyActStack_.Count == 1, "Maren's act");
@@ -131,15 +143,23 @@ public sealed class BattleCommandInputTests : System.IDisposable
     {
         InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = isKey;
         UseVariant(isKey);
-        var menu = OpenOnMaren();
+        RectTransform window;
+        if (isKey)
+        {
+            window = (RectTransform)OpenKeyOnMaren().view!.rootObject!.transform;
+        }
+        else
+        {
+            var menu = OpenOnMaren();
+            window = (RectTransform)(menu is BattleMenuControllerBase plain ? plain.view!.transform : ((Vesk.UI.Touch.BattleInfomationController)menu).view!.rootObject!.transform);
+        }
         var camera = Vesk.Camera.CommonCamera.Instance.CameraBattle!;
         var height = camera.targetTexture?.height ?? RenderSystem.Current.Screen.height;
         var width = camera.targetTexture?.width ?? RenderSystem.Current.Screen.width;
         // The window's box in parts of the picture (its canvas is 1920 by 1080, the origin at the bottom left).
-        var window = (RectTransform)(menu is BattleMenuControllerBase plain ? plain.view!.transform : ((Vesk.UI.Touch.BattleInfomationController)menu).view!.rootObject!.transform);
         var corners = new System.Numerics.Vector3[4];
         window.GetWorldCorners(corners);
-        var canvas = (RectTransform)window.parent!;
+        var canvas = (RectTransform)BattleUIManager.Instance.canvas!.transform;
         var canvasCorners = new System.Numerics.Vector3[4];
         canvas.GetWorldCorners(canvasCorners);
         float Part(float v, float lo, float hi) => (v - lo) / (hi - lo);
@@ -164,5 +184,95 @@ public sealed class BattleCommandInputTests : System.IDisposable
             var body = Feet(members[i], 12).X - Feet(members[i]).X;
             Assert.True(Feet(members[i]).X - Feet(members[i - 1]).X >= body, $"member {i} stands within a body's width of member {i - 1}");
         }
+    }
+}
+
+public sealed class KeyBattleCommandFlowTests : System.IDisposable
+{
+    private List<int> Sounds { get; } = new();
+
+    private static BattlePlugManager Plugs => BattlePlugManager.Instance;
+
+    private readonly GameRun run = new();
+
+    public KeyBattleCommandFlowTests()
+    {
+        run.StartNewGameOnTheField();
+        AudioManager.Instance.SeRequested += Sounds.Add;
+    }
+
+    public void Dispose() => run.Dispose();
+
+    private ScriptedInput input = new();
+    private int start;
+
+    private Vesk.UI.KeyInput.BattleInfomationController Open()
+    {
+        InputSystem.For(run.Host.Runtime).KeyboardAsGamepad = true;
+        SystemConfig.Instance.IsTouchGamepadEnabled = true;
+        Vesk.Systems.InputSettingUtility.IsTouchGamepadEnabledAfterLoad = true;
+        Vesk.Systems.InputSettingUtility.DestroyInstances();
+        InputSystem.For(run.Host.Runtime).AddSource(input);
+        start = run.Host.FrameCount;
+        var main = (MainGame)((SubSceneManagerMainGame)SceneManager.Instance.GetCurrentSubSceneManager()!).GetParentScene()!;
+        SceneObject.FindObjectOfType<Vesk.Scene.Battle>(includeInactive: true)!.Seed = 7;
+        main.ChangeState(State.Battle, Vesk.Scene.Battle.CreateBattleArugments(1, 0, false, 0));
+        BattleSceneDriver.PlayOpening(run.Host);
+        var menu = () => BattleUIManager.Instance.keyController?.infomationController;
+        run.Host.RunUntilDone(() => menu()?.CurrentState == InputState.CommandSelect, "the command input");
+        return menu()!;
+    }
+
+    private void Press(KeyCode key, InputState until, Vesk.UI.KeyInput.BattleInfomationController info)
+    {
+        input.Press(key, run.Host.FrameCount + 1 - start);
+        run.Host.RunUntilDone(() => info.CurrentState == until, until.ToString());
+    }
+
+    private void Press(KeyCode key)
+    {
+        input.Press(key, run.Host.FrameCount + 1 - start);
+        run.Host.RunFrames(4);
+    }
+
+    [Fact]
+    public void A_spell_without_charges_beeps_and_a_member_with_charges_casts_on_the_first_enemy()
+    {
+        var info = Open();
+        var maren = info.SelectedTargetPlayer!;
+        // Maren has no charges of the first level: Fire is grey and beeps; Cancel goes back to the commands.
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return, InputState.AbilitySelect, info);
+        var list = info.abilityController!.list!;
+        Assert.False(list.IsUsable(0));
+        Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal((InputState.AbilitySelect, Vesk.Defaine.SystemSeDefine.BeepId), (info.CurrentState, Sounds.LastOrDefault()));
+        Press(KeyCode.Escape, InputState.CommandSelect, info);
+        // Fight on the first enemy for Maren and for Tobin; Ilse, who has two charges, casts Fire.
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return, InputState.TargetSelect, info);
+        Press(KeyCode.Return);
+        run.Host.RunUntilDone(() => info.CurrentState == InputState.CommandSelect && info.SelectedTargetPlayer != maren, "Tobin's turn");
+        Press(KeyCode.Return, InputState.TargetSelect, info);
+        Press(KeyCode.Return);
+        run.Host.RunUntilDone(() => info.CurrentState == InputState.CommandSelect && info.SelectedTargetPlayer?.ownedCharacterData.characterStatusId == 3, "Ilse's turn");
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return, InputState.AbilitySelect, info);
+        Assert.True(list.IsUsable(0), "Ilse's Fire is grey");
+        Press(KeyCode.Return, InputState.AbilityTargetSelect, info);
+        var target = info.targetSelectController!;
+        run.Host.RunUntilDone(() => target.CurrentState != Vesk.UI.KeyInput.BattleTargetSelectController.State.None, "the cursor");
+        // A recovery spell starts on the first member, any other on the first enemy.
+        var spell = info.abilityController.Abilities[0].Ability!;
+        var isRecovery = spell.SystemId == (int)Vesk.Defaine.AbilitySystemType.Recovery;
+        Assert.Equal((isRecovery ? Vesk.UI.KeyInput.BattleTargetSelectController.State.Players : Vesk.UI.KeyInput.BattleTargetSelectController.State.Enemys, 0),
+            (target.CurrentState, target.CursorIndex));
+        Press(KeyCode.Return);
+        run.Host.RunUntilDone(() => Plugs.BattleProgress!.readyActStack_.Count == 3, "Ilse's spell");
+        var act = Plugs.BattleProgress!.readyActStack_[2];
+        var first = isRecovery ? (BattleUnitData)Plugs.GetPlayerUnits()[0] : Plugs.GetEnemyUnits()[0];
+        Assert.Equal((first, "MSG_COMMAND_NAME_MAGIC"), (Assert.Single(act.TargetUnitDatas), act.Command!.MesIdName));
+        Assert.Equal(info.abilityController.Abilities[0].Ability!.Id, Assert.Single(act.abilityList).Id);
     }
 }

@@ -7,20 +7,39 @@ using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
 
+/// <summary>The battle menu's widgets: the parents of its three windows and the auto battle mark.</summary>
+public class BattleMenuView : Component
+{
+    public SceneObject? commandSelectParent;
+    public SceneObject? commandMessageParent;
+    public SceneObject? commandInputParent;
+    public SceneObject? autoAnimation;
+    public Image? autoImage;
+    public SceneObject? autoButtonParent;
+}
+
 /// <summary>
-/// The root of the pad and keyboard battle screen: the command input (Up and Down over the rows, Action
-/// chooses, Cancel goes back), the command message line, the special command input window, the cursor over
-/// the member choosing, and the battle's keys: Start pauses, Shortcut switches auto battle, both switch keys
-/// held try to escape in the gauge mode.
+/// The root of the pad and keyboard battle screen: it opens the command input for one member at a time and
+/// hands the member's acts back, and keeps the flags the battle reads: Start pauses, Menu closes the special
+/// help, Shortcut switches auto battle, both switch keys held ask to escape in the gauge mode.
 /// </summary>
-public class BattleMenuController : BattleMenuControllerBase, IBattleMenuController
+public class BattleMenuController : Component, IBattleMenuController
 {
     public const string CommandMessageKey = "command_message_window";
     public const string CommandInputKey = "command_input_window";
+
+    public enum State
+    {
+        None = 0,
+        Waiting = 1,
+        CommandSelecting = 2,
+        Pause = 3,
+    }
 
     public bool IsEscape { get; set; }
 
@@ -36,66 +55,68 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
 
     public bool IsSpecialHelpPause { get; set; }
 
+    public BattleMenuView? view;
+    public BattleCommandMessageController? messageController;
+    public BattleInfomationController? infomationController;
+    public BattleCommandInputController? commandInputController;
+    public Cursor? commadnPlayerCursor;
+
+    private readonly StateMachine<State> stateMachine = new();
+    private readonly List<BattlePlayerData> members = new();
+    private bool isBackAttack;
+    private bool isArBattle;
+    private bool isUnpouse;
+
+    public BattlePlayerData? SelectedTarget { get; set; }
+
     BattlePlayerData? IBattleMenuController.SelectedTarget
     {
         get => SelectedTarget;
-        set
-        {
-            if (value == null)
-            {
-                FoaceExit();
-            }
-        }
+        set => SelectedTarget = value;
     }
 
     public Action<List<BattleActData>>? SetOnCommandSelected { get; set; }
 
-    public IBattleCommandInput? CommandInput => this;
+    /// <summary>The key variant has no plain command input; its own is <see cref="infomationController"/>.</summary>
+    public IBattleCommandInput? CommandInput => null;
 
-    /// <summary>Where the message line and the special command input window go; the menu itself without one.</summary>
-    public SceneObject? commandMessageParent;
-    public SceneObject? commandInputParent;
+    public State CurrentState => stateMachine.Current;
 
-    /// <summary>The auto battle mark and the indicator shown while auto is on.</summary>
-    public Image? autoImage;
-    public SceneObject? autoAnimation;
-    public SceneObject? autoIndicator;
+    public bool IsBackAttack => isBackAttack;
 
-    public BattleCommandMessageController? messageController;
-    public BattleCommandInputController? commandInputController;
-    public Cursor? commadnPlayerCursor;
-    private readonly List<BattlePlayerData> members = new();
-    private bool isUnpouse;
-
-    /// <summary>The back attack of the selection open now.</summary>
-    public bool IsBackAttack { get; private set; }
-
-    /// <summary>Builds the windows from their templates and the member cursor (hidden); the auto indicator starts hidden.</summary>
+    /// <summary>Builds the state machine and the three windows from their templates, and the member cursor (hidden).</summary>
     public void Create()
     {
+        stateMachine.Add(State.None, ResetInput);
+        stateMachine.Add(State.Waiting, ResetInput);
+        stateMachine.Add(State.CommandSelecting, CommandSelectingInit, CommandSelectingUpdate, CommandSelectingExit);
+        stateMachine.Add(State.Pause);
         var group = UIResourceLoader.GroupName.Battle;
-        var message = UIWindowAssets.Create(group, CommandMessageKey, commandMessageParent ?? gameObject);
-        messageController = message?.GetComponent<BattleCommandMessageController>();
+        messageController = UIWindowAssets.Create(group, CommandMessageKey, view?.commandMessageParent ?? gameObject)?.GetComponent<BattleCommandMessageController>();
         messageController?.Initalize();
-        var input = UIWindowAssets.Create(group, CommandInputKey, commandInputParent ?? gameObject);
-        commandInputController = input?.GetComponent<BattleCommandInputController>();
+        infomationController = UIWindowAssets.Create(group, BattleInfomationController.WindowKey, view?.commandSelectParent ?? gameObject)?.GetComponent<BattleInfomationController>();
+        infomationController?.Initalize();
+        commandInputController = UIWindowAssets.Create(group, CommandInputKey, view?.commandInputParent ?? gameObject)?.GetComponent<BattleCommandInputController>();
         commandInputController?.Initialize();
         commadnPlayerCursor = Cursor.Genelate(BattleUIManager.InstanceOrNull?.KeyMenuParent, true);
         SafeSetFunction.SafeActiveSet(commadnPlayerCursor, false);
-        SafeSetFunction.SafeActiveSet(autoIndicator, false);
+        ShowAuto();
+        SafeSetFunction.SafeActiveSet(view?.autoButtonParent, false);
     }
 
     public void Initalize(bool isArBattle)
     {
+        this.isArBattle = isArBattle;
         IsEscape = false;
         SetActiveCommadnMessage(false);
         SetActiveCommandInputWindow(false);
         ShowAuto();
-        SafeSetFunction.SafeActiveSet(autoIndicator, false);
-        FoaceExit();
+        SafeSetFunction.SafeActiveSet(view?.autoButtonParent, false);
+        infomationController?.SetFirstViewIconText();
+        stateMachine.Change(State.Waiting);
     }
 
-    public override void UpdateController()
+    public void UpdateController()
     {
         var input = InputListener.InstanceOrNull;
         if (input == null)
@@ -105,9 +126,9 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
         if (Down(input, Key.Start))
         {
             IsPause = !IsPause;
-            if (!IsPause && BattleUIManager.InstanceOrNull is { } ui)
+            if (!IsPause)
             {
-                ui.SetIsPlayActionSeByUnpouse(false);
+                BattleUIManager.InstanceOrNull?.SetIsPlayActionSeByUnpouse(false);
             }
         }
         if (!IsPause && IsSpecialHelpPause && Down(input, Key.Menu))
@@ -138,12 +159,11 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
         }
         if (!withheld)
         {
-            BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
-            base.UpdateController();
+            stateMachine.Update();
         }
         if (SystemConfig.Instance.BattleType == BattleType.GTM)
         {
-            IsEscape = IsEscapeInput(input);
+            IsEscape = IsEscapeInput();
         }
         if (IsEventBattle())
         {
@@ -153,12 +173,22 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
         {
             SetIsAuto(!IsAuto);
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            if (IsAuto)
+            {
+                infomationController?.ShowKeyIconAutoBattle();
+            }
         }
     }
 
     /// <summary>Both switch keys held, outside auto battle and event battles.</summary>
-    public bool IsEscapeInput(InputListener input) =>
-        !IsAuto && !IsEventBattle() && input.GetKey(Key.SwitchRight, DeviceType.None, false) && input.GetKey(Key.SwitchLeft, DeviceType.None, false);
+    public bool IsEscapeInput()
+    {
+        if (IsAuto || IsEventBattle() || InputListener.InstanceOrNull is not { } input)
+        {
+            return false;
+        }
+        return input.GetKey(Key.SwitchRight, DeviceType.None, false) && input.GetKey(Key.SwitchLeft, DeviceType.None, false);
+    }
 
     private static bool IsEventBattle() => BattlePlugManager.Instance.IsMatchBattleFlagTypes(BattleFlagType.EventBattle);
 
@@ -166,27 +196,31 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
 
     public void SetCommandSelectTarget(BattlePlayerData? targetData, IEnumerable<BattlePlayerData>? members, bool isBackAttack)
     {
-        if (targetData == null)
-        {
-            return;
-        }
+        SelectedTarget = targetData;
         this.members.Clear();
         if (members != null)
         {
             this.members.AddRange(members);
         }
-        IsBackAttack = isBackAttack;
-        onCommandDone = acts => SetOnCommandSelected?.Invoke(acts);
-        SetCommandSelectTarget(targetData);
-        SafeSetFunction.SafeActiveSet(commadnPlayerCursor, true);
-        BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, targetData);
+        this.isBackAttack = isBackAttack;
+        stateMachine.Change(State.CommandSelecting);
     }
 
-    public override void FoaceExit()
+    public void SetOnCommandDone(Action<List<BattleActData>>? callback) => SetOnCommandSelected = callback;
+
+    public void FoaceExit()
     {
-        base.FoaceExit();
-        SafeSetFunction.SafeActiveSet(commadnPlayerCursor, false);
+        if (CurrentState != State.CommandSelecting)
+        {
+            return;
+        }
+        stateMachine.Change(State.None);
+        SelectedTarget = null;
     }
+
+    public virtual bool IsWaiting() => infomationController?.IsWaiting() ?? false;
+
+    public virtual bool IsForceWaiting() => infomationController?.IsForceWaiting() ?? false;
 
     public void Pause()
     {
@@ -196,12 +230,16 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
         }
     }
 
-    /// <summary>Flips the pause (off while the battle refuses it); a pause ended so keeps the command input still until Action and Cancel are let go.</summary>
+    /// <summary>Flips the pause (off while the battle refuses it); whenever the game is left unpaused the command
+    /// input stays still until Action and Cancel are let go.</summary>
     public void InvokePause()
     {
-        var wasPaused = IsPause;
-        IsPause = !IsLockOffPause && !IsPause;
-        if (wasPaused && !IsPause)
+        IsPause = !IsPause;
+        if (IsLockOffPause)
+        {
+            IsPause = false;
+        }
+        if (!IsPause)
         {
             isUnpouse = true;
         }
@@ -211,16 +249,20 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
     {
         IsAuto = isAuto;
         ShowAuto();
-        SafeSetFunction.SafeActiveSet(autoIndicator, isAuto);
+        SafeSetFunction.SafeActiveSet(view?.autoButtonParent, isAuto);
     }
 
-    public void SetAutoButtonVisible(bool isVisible) => SafeSetFunction.SafeActiveSet(autoIndicator, isVisible);
+    public void SetAutoButtonVisible(bool isVisible) => SafeSetFunction.SafeActiveSet(view?.autoButtonParent, isVisible);
 
     private void ShowAuto()
     {
-        SafeSetFunction.SafeActiveSet(autoImage, IsAuto);
-        SafeSetFunction.SafeActiveSet(autoAnimation, IsAuto);
+        SafeSetFunction.SafeActiveSet(view?.autoImage, IsAuto);
+        SafeSetFunction.SafeActiveSet(view?.autoAnimation, IsAuto);
     }
+
+    public void SetIsSpecialHelpPause(bool isSpecialHelpPause) => IsSpecialHelpPause = isSpecialHelpPause;
+
+    public void SetIsKeepAuto(bool isKeepAuto) => IsKeepAuto = isKeepAuto;
 
     public void SetCommadnMessage(string message) => messageController?.SetMessage(message);
 
@@ -232,43 +274,49 @@ public class BattleMenuController : BattleMenuControllerBase, IBattleMenuControl
 
     public void SetImageListByCommandIdList(IReadOnlyList<SpecialAbilityCommandId>? commands) => commandInputController?.SetImageListByCommandIdList(commands);
 
-    public void SetIsSpecialHelpPause(bool isSpecialHelpPause) => IsSpecialHelpPause = isSpecialHelpPause;
+    public void SetEquipChangeListner(Action? callback) => infomationController?.SetEquipChangeListner(callback);
 
-    public void UpdateSelectView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
+    public void SetItemList(IReadOnlyList<OwnedItemData>? itemList) => infomationController?.SetItemList(itemList);
+
+    public void UpdateSelectView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) =>
+        infomationController?.UpdateSelectView(players, enemys, startEnemys);
+
+    public void UpdateGTMView(BattlePlayerData player, float value) => infomationController?.UpdateGTMView(player, value);
+
+    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable) => infomationController?.UpdateTranceView(player, value, isEnable);
+
+    public void SetFirstViewIconText() => infomationController?.SetFirstViewIconText();
+
+    private void ResetInput()
     {
+        infomationController?.Reset();
+        SafeSetFunction.SafeActiveSet(commadnPlayerCursor, false);
     }
 
-    public void SetItemList(IReadOnlyList<OwnedItemData>? itemList)
+    private void CommandSelectingInit()
     {
+        SafeSetFunction.SafeActiveSet(commadnPlayerCursor, true);
+        BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
+        infomationController?.SetCommandSelected(SelectedTarget, members, OnCommandDone, isBackAttack);
     }
 
-    /// <summary>Runs after equipment was changed in battle.</summary>
-    public Action? EquipChangeListner { get; private set; }
-
-    public void SetEquipChangeListner(Action? callback) => EquipChangeListner = callback;
-
-    public void UpdateGTMView(BattlePlayerData player, float value)
+    private void CommandSelectingUpdate()
     {
+        BattleCursorUtility.SetSelectedPlayer(commadnPlayerCursor, SelectedTarget);
+        infomationController?.UpdateController();
     }
 
-    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable)
+    private void CommandSelectingExit()
     {
+        infomationController?.ClearCommandSelected();
+        SelectedTarget = null;
+        SafeSetFunction.SafeActiveSet(commadnPlayerCursor, false);
     }
 
-    protected override void UpdateInput()
+    // The member's acts go to the battle, then the input closes.
+    private void OnCommandDone(List<BattleActData> acts)
     {
-        var key = view?.UpdateKeys();
-        if (key == null)
-        {
-            return;
-        }
-        if (key == Key.Action)
-        {
-            Choose(view!.Focus);
-        }
-        else
-        {
-            Back();
-        }
+        SetOnCommandSelected?.Invoke(acts);
+        stateMachine.Change(State.None);
     }
 }

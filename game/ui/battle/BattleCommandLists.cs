@@ -1,0 +1,111 @@
+using System.Collections.Generic;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The three command lists of a member's battle turn as both command lists build them: the normal list (the
+/// released commands of type Default), the extra list (the released Extra commands and those limited to the
+/// battle mode) and, while the member holds the Manipulate condition, the monster's command group; with the list
+/// and row the cursor memory opens on.
+/// </summary>
+public sealed class BattleCommandLists
+{
+    /// <summary>Which list a member's turn opens on.</summary>
+    public enum Kind
+    {
+        Normal = 1,
+        Extra = 2,
+        Manipulate = 3,
+    }
+
+    public List<Command> Normal { get; } = new();
+
+    public List<Command> Extra { get; } = new();
+
+    /// <summary>The monster's commands; null unless the member holds the Manipulate condition.</summary>
+    public List<Command>? Manipulate { get; private set; }
+
+    public Kind Opening { get; private set; } = Kind.Normal;
+
+    public int Row { get; private set; }
+
+    /// <summary>The lists of the member; none without the member or its command list.</summary>
+    /// <param name="removeReturnForFirst">In turn battles the first member's extra list drops the return command
+    /// (the touch list; the key list keeps it for everybody).</param>
+    public static BattleCommandLists? Build(OwnedCharacterData? data, IReadOnlyList<OwnedCharacterData> members, bool removeReturnForFirst)
+    {
+        if (data?.CommandList == null)
+        {
+            return null;
+        }
+        var lists = new BattleCommandLists();
+        lists.Normal.AddRange(CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Default)));
+        lists.Extra.AddRange(CommandUtility.GetReleaseCommand(data, data.CommandList.FindAll(c => c.CommandType == (int)CommandType.Extra)));
+        var isFirst = members.Count > 0 && members[0].Id == data.Id;
+        switch (SystemConfig.Instance.BattleType)
+        {
+            case BattleType.GTM:
+                lists.Extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedGTMBattle));
+                break;
+            case BattleType.Command:
+                lists.Extra.AddRange(data.CommandList.FindAll(c => c.CommandType == (int)CommandType.LimitedTurnBattle));
+                if (removeReturnForFirst && isFirst)
+                {
+                    var returnId = GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN");
+                    var index = lists.Extra.FindIndex(c => c.Id == returnId);
+                    if (index >= 0)
+                    {
+                        lists.Extra.RemoveAt(index);
+                    }
+                }
+                break;
+        }
+        var remembered = data.BattleCommandHistory.CommandId;
+        var memory = SystemConfig.Instance.IsCursorPositionMemory();
+        if (data.Parameter?.CurrentConditionList?.Exists(c => c.ConditionType == (int)ConditionType.Manipulate) == true)
+        {
+            lists.Manipulate = GetManipulateCommand(data.OwnedMonsterId);
+            lists.Opening = Kind.Manipulate;
+            lists.Row = memory ? System.Math.Max(0, lists.Manipulate.FindIndex(c => c.Id == remembered)) : 0;
+            return lists;
+        }
+        if (memory)
+        {
+            var normal = lists.Normal.FindIndex(c => c.Id == remembered);
+            var extra = lists.Extra.FindIndex(c => c.Id == remembered);
+            if (normal >= 0)
+            {
+                lists.Row = normal;
+            }
+            else if (extra >= 0)
+            {
+                (lists.Opening, lists.Row) = (Kind.Extra, extra);
+            }
+        }
+        return lists;
+    }
+
+    /// <summary>The commands of the monster's command group, in table order (a group row's own id names the command).</summary>
+    public static List<Command> GetManipulateCommand(int monsterId)
+    {
+        var commands = new List<Command>();
+        var master = MasterManager.InstanceOrNull;
+        if (master?.GetData<Monster>(monsterId) is not { } monster)
+        {
+            return commands;
+        }
+        foreach (var row in master.GetList<CommandGroup>()?.Values ?? (IEnumerable<CommandGroup>)System.Array.Empty<CommandGroup>())
+        {
+            if (row.GroupType == monster.CommandGroupType && master.GetData<Command>(row.Id) is { } command)
+            {
+                commands.Add(command);
+            }
+        }
+        return commands;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The pad battle screen's own templates: the menu ("menu_parent"), the command input ("battle_info_window":
+/// the command strip in the lower left, the item window in its place when open, the target panel above it),
+/// a command row ("command_select_content"), the spell list ("ability_info_window") and the equipment slots
+/// ("equip_select_window"). The windows take the strip's place, so the monsters and the party stay in view.
+/// </summary>
+public static class KeyBattleTemplates
+{
+    public const string SerialPath = "Serial/Res/UI/Key/Battle/Molds/";
+
+    /// <summary>The strip of the command input and of the lists that replace it, in the lower left corner.</summary>
+    public static readonly Vector2 StripSize = new(1040, 250);
+    public static readonly Vector2 StripPosition = new(20, 20);
+
+    public const int CommandRows = 6;
+    public const int CommandColumnRows = 3;
+    public const int ListRows = 6;
+
+    private static readonly Vector2 LowerLeft = Vector2.Zero;
+    private static readonly Vector2 LeftMiddle = new(0, 0.5f);
+    private static readonly Vector2 TopLeft = new(0, 1);
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Color32 Mark = new(255, 214, 90, 255);
+
+    /// <summary>The pad menu: the parents of its windows and the auto battle mark in the top right.</summary>
+    public static SceneObject BuildKeyMenu()
+    {
+        var root = Screen(BattleUIManager.MenuKey);
+        var menu = root.gameObject.AddComponent<KeyInput.BattleMenuController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleMenuView>();
+        menu.view = view;
+        view.commandSelectParent = UiParts.Fill("commandSelectParent", root).gameObject;
+        view.commandMessageParent = UiParts.Fill("commandMessageParent", root).gameObject;
+        view.commandInputParent = UiParts.Fill("commandInputParent", root).gameObject;
+        var button = UiParts.Node("autoButtonParent", root, new Vector2(220, 80), TopRight, new Vector2(-40, -150));
+        UiParts.Frame(button);
+        view.autoButtonParent = button.gameObject;
+        view.autoImage = UiParts.Box(UiParts.Node("autoImage", button, new Vector2(24, 24), LeftMiddle, new Vector2(12, 0)), Mark);
+        var animation = UiParts.CentredText("autoAnimation", button, new Vector2(200, 70), new Vector2(16, 0), 36);
+        animation.text = "AUTO";
+        view.autoAnimation = animation.gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>
+    /// The command input: the command strip (member rows in columns of three, the page and the list's key
+    /// hint), the key hint above it, the target panel, the item window and the target window.
+    /// </summary>
+    public static SceneObject BuildInfoWindow()
+    {
+        var root = Screen(KeyInput.BattleInfomationController.WindowKey);
+        var window = root.gameObject.AddComponent<KeyInput.BattleInfomationController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleInfomationView>();
+        window.view = view;
+
+        var strip = Strip("rootObject", root);
+        UiParts.Frame(strip);
+        view.rootObject = strip.gameObject;
+        var list = strip.gameObject.AddComponent<KeyInput.BattleCommandSelectController>();
+        var listView = strip.gameObject.AddComponent<KeyInput.BattleCommandSelectView>();
+        list.view = listView;
+        var rows = UiParts.Node("contentsParent", strip, new Vector2(StripSize.X - 80, CommandColumnRows * 52), TopLeft, new Vector2(40, -76));
+        var layout = rows.gameObject.AddComponent<ColumnGridLayout>();
+        layout.cellSize = new Vector2((StripSize.X - 80) / 2, 52);
+        layout.rowsPerColumn = CommandColumnRows;
+        listView.contentsParent = rows.gameObject;
+        list.pagerController = WidgetTemplates.BuildKeyPager("pagerController", strip);
+        Place(list.pagerController.transform, TopRight, new Vector2(-24, -12));
+        list.iconController = UiTemplates.BuildKeyIcon("iconController", strip);
+        Place(list.iconController.transform, TopLeft, new Vector2(40, -12));
+        window.commandSelectController = list;
+
+        window.iconController = UiTemplates.BuildKeyIcon("keyHint", root);
+        Place(window.iconController.transform, LowerLeft, new Vector2(StripPosition.X + 20, StripPosition.Y + StripSize.Y + 8));
+
+        window.targetInfomationController = BuildTargetPanel(root);
+        window.itemSelectController = BuildItemWindow(root);
+        var target = UiParts.Fill("targetSelect", root);
+        window.targetSelectController = target.gameObject.AddComponent<KeyInput.BattleTargetSelectController>();
+        window.targetSelectController.view = target.gameObject.AddComponent<KeyInput.BattleTargetSelectView>();
+        window.targetSelectController.leftController = UiTemplates.BuildKeyIcon("leftController", target);
+        Place(window.targetSelectController.leftController.transform, LeftMiddle, new Vector2(40, 120));
+        window.targetSelectController.rightController = UiTemplates.BuildKeyIcon("rightController", target);
+        Place(window.targetSelectController.rightController.transform, new Vector2(1, 0.5f), new Vector2(-40, 120));
+        window.slotController = UiParts.Fill("slotController", root).gameObject.AddComponent<KeyInput.BattleSlotControllerBase>();
+        view.abilityRoot = UiParts.Fill("abilityRoot", root).gameObject;
+        view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;
+        return root.gameObject;
+    }
+
+    /// <summary>A command row: the cursor's anchors before the command's name, a click area over the row.</summary>
+    public static SceneObject BuildCommandRow()
+    {
+        var root = UiParts.Node(KeyInput.BattleCommandSelectController.ContentKey, null, new Vector2(460, 52), TopLeft, Vector2.Zero);
+        var row = root.gameObject.AddComponent<KeyInput.BattleCommandSelectContentController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleCommandSelectContentView>();
+        row.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        view.defaultCursorParent = UiParts.Node("defaultCursorParent", root, new Vector2(1, 1), LeftMiddle, new Vector2(34, 0)).gameObject;
+        view.focusCursorParent = UiParts.Node("focusCursorParent", root, new Vector2(1, 1), LeftMiddle, new Vector2(24, 0)).gameObject;
+        view.commandNameText = UiParts.Text("commandNameText", root, new Vector2(400, 52), LeftMiddle, new Vector2(56, 0), 38, TextAnchor.MiddleLeft);
+        return root.gameObject;
+    }
+
+    /// <summary>The spell list in the strip's place: six rows in two columns.</summary>
+    public static SceneObject BuildAbilityWindow()
+    {
+        var root = Strip(Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, null);
+        var window = root.gameObject.AddComponent<KeyInput.BattleAbilityInfomationController>();
+        window.list = KeyInput.BattleKeyRowList.Build(root, ListRows, 2);
+        return root.gameObject;
+    }
+
+    /// <summary>The equipment slots in the strip's place: one row a slot.</summary>
+    public static SceneObject BuildEquipWindow()
+    {
+        var root = Strip(KeyInput.BattleEquipInfomationConroller.WindowKey, null);
+        var window = root.gameObject.AddComponent<KeyInput.BattleEquipInfomationConroller>();
+        window.list = KeyInput.BattleKeyRowList.Build(root, CommandColumnRows, 1);
+        return root.gameObject;
+    }
+
+    private static KeyInput.BattleItemInfomationController BuildItemWindow(RectTransform parent)
+    {
+        var root = Strip("itemSelect", parent);
+        var window = root.gameObject.AddComponent<KeyInput.BattleItemInfomationController>();
+        window.list = KeyInput.BattleKeyRowList.Build(root, ListRows, KeyInput.BattleItemInfomationController.NormalItemSkipCount);
+        window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
+        Place(window.iconController.transform, TopRight, new Vector2(-220, -12));
+        root.gameObject.SetActive(false);
+        return window;
+    }
+
+    // The target panel above the strip's right end: the member, the command and the MP part.
+    private static KeyInput.BattleTargetInfomationController BuildTargetPanel(RectTransform parent)
+    {
+        var root = UiParts.Node("targetInfomation", parent, new Vector2(640, 72), LowerLeft, new Vector2(StripPosition.X + StripSize.X - 640, StripPosition.Y + StripSize.Y + 8));
+        UiParts.Frame(root);
+        var panel = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleTargetInfomationView>();
+        panel.view = view;
+        Label Text(string name, float x, float width, TextAnchor alignment) =>
+            UiParts.Text(name, root, new Vector2(width, 60), LeftMiddle, new Vector2(x, 0), 32, alignment);
+        view.playerNameText = Text("playerNameText", 24, 180, TextAnchor.MiddleLeft);
+        view.commandNameText = Text("commandNameText", 210, 200, TextAnchor.MiddleLeft);
+        view.fixedMpText = Text("fixedMpText", 420, 50, TextAnchor.MiddleLeft);
+        view.currentMpText = Text("currentMpText", 470, 64, TextAnchor.MiddleRight);
+        view.separateText = Text("separateText", 534, 20, TextAnchor.MiddleCenter);
+        view.maxMpText = Text("maxMpText", 554, 64, TextAnchor.MiddleLeft);
+        view.keyhelpIcon = UiTemplates.BuildKeyIcon("keyhelpIcon", root);
+        Place(view.keyhelpIcon.transform, new Vector2(0, 1), new Vector2(0, 56));
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static RectTransform Strip(string name, Transform? parent)
+    {
+        var root = UiParts.Node(name, parent, StripSize, LowerLeft, StripPosition);
+        return root;
+    }
+
+    private static void Place(Transform transform, Vector2 anchor, Vector2 position)
+    {
+        var rect = (RectTransform)transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
+        rect.anchoredPosition = position;
+    }
+
+    private static RectTransform Screen(string name)
+    {
+        var root = UiParts.Fill(name, RectTransform.NewObject("holder").transform);
+        root.SetParent(null, false);
+        return root;
+    }
+}

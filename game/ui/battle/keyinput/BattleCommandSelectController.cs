@@ -1,0 +1,652 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>A command row's widgets: the cursor's two anchors (current, and held in focus) and the name.</summary>
+public class BattleCommandSelectContentView : Component
+{
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public Label? commandNameText;
+
+    public void CommonInitalize()
+    {
+        SafeSetFunction.SafeActiveSet(defaultCursorParent, false);
+        SafeSetFunction.SafeActiveSet(focusCursorParent, false);
+        SafeSetFunction.SafeActiveSet(commandNameText, false);
+        SafeSetFunction.SafeTextSet(commandNameText, string.Empty);
+        SafeSetFunction.SafeColorSet(commandNameText, TextColors.White);
+    }
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseCursorParent();
+        UseCommandNameText();
+    }
+
+    public void UseCursorParent()
+    {
+        SafeSetFunction.SafeActiveSet(defaultCursorParent, true);
+        SafeSetFunction.SafeActiveSet(focusCursorParent, true);
+    }
+
+    public void UseCommandNameText() => SafeSetFunction.SafeActiveSet(commandNameText, true);
+
+    public void SetCommandNameText(string text) => SafeSetFunction.SafeTextSet(commandNameText, text);
+
+    public void SetCommandNameColor(Color32 color) => SafeSetFunction.SafeColorSet(commandNameText, color);
+}
+
+/// <summary>One command row: the command it shows, whether it can be chosen now, and its click area.</summary>
+public class BattleCommandSelectContentController : Component
+{
+    public GUIClickController? clickController;
+    public BattleCommandSelectContentView? view;
+
+    /// <summary>The command shown; a hidden row keeps the one it showed before.</summary>
+    public Command? TargetCommand { get; private set; }
+
+    public bool IsEnable { get; private set; } = true;
+
+    private bool isFocus;
+
+    public bool IsShown => gameObject.activeSelf;
+
+    public string NameText => view?.commandNameText?.text ?? string.Empty;
+
+    public void Initalize() => view?.Initalize();
+
+    public void UpdateView(Command command)
+    {
+        TargetCommand = command;
+        SetCommandNameText(command);
+    }
+
+    public void SetCommandNameText(Command command) =>
+        view?.SetCommandNameText(MessageManager.InstanceOrNull?.GetMessage(command.MesIdName2, true) ?? string.Empty);
+
+    public void SetCommandEnable(bool isEnable)
+    {
+        IsEnable = isEnable;
+        SetCommandNameCaolor(Colour());
+    }
+
+    public void SetFocus(bool isFocus)
+    {
+        this.isFocus = isFocus;
+        SetCommandNameCaolor(Colour());
+    }
+
+    public void SetCommandNameCaolor(Color32 color) => view?.SetCommandNameColor(color);
+
+    private Color32 Colour() => !IsEnable ? TextColors.Gray : isFocus ? TextColors.Yellow : TextColors.White;
+}
+
+/// <summary>The list's widgets: the parent the rows are made under.</summary>
+public class BattleCommandSelectView : Component
+{
+    public SceneObject? contentsParent;
+
+    public void Initalize()
+    {
+        SafeSetFunction.SafeActiveSet(contentsParent, false);
+        SafeSetFunction.SafeActiveSet(contentsParent, true);
+    }
+
+    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
+
+    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
+}
+
+/// <summary>
+/// The member's command list of the pad and keyboard battle: the normal list (page 1 of 2), the extra list
+/// (page 2 of 2; Left and Right switch) or the monster's commands, one a row. Up and Down move with a flat
+/// 0.23 s repeat and wrap; Action chooses (a held Action 0.23 s after the list opened); Cancel, the page keys,
+/// Menu and the shoulder keys choose the skip commands straight away as the battle mode allows.
+/// </summary>
+public class BattleCommandSelectController : Component
+{
+    public const string ContentKey = "command_select_content";
+    public const float InputWaitTime = 0.23f;
+
+    public enum State
+    {
+        None = 0,
+        Normal = 1,
+        Extra = 2,
+        Manipulate = 3,
+    }
+
+    public BattleCommandSelectView? view;
+    public PagerController? pagerController;
+    public KeyIconController? iconController;
+    public List<BattleCommandSelectContentController> contentList = new();
+
+    private readonly StateMachine<State> stateMachine = new();
+    private readonly TimeFunction inputAction = new();
+    private readonly List<OwnedCharacterData> memberData = new();
+    private readonly List<OwnedItemData> items = new();
+    private List<Command> normalList = new();
+    private List<Command> extraList = new();
+    private List<Command> manipulateList = new();
+    private OwnedCharacterData? targetData;
+    private Cursor? selectCursor;
+    private Action? commandSelectCallback;
+    private Action? onAction;
+    private float inputWait;
+
+    public Command? SelectedCommand { get; private set; }
+
+    public State CurrentState => stateMachine.Current;
+
+    public int CursorIndex => selectCursor?.Index ?? 0;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    /// <summary>The list on show now.</summary>
+    public IReadOnlyList<Command> CurrentList => CurrentState switch
+    {
+        State.Extra => extraList,
+        State.Manipulate => manipulateList,
+        State.Normal => normalList,
+        _ => Array.Empty<Command>(),
+    };
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        pagerController?.Initalize();
+        if (iconController != null)
+        {
+            iconController.Initialize(true);
+            iconController.SetIconData(KeyHelpIconManager.CreateIconData("MENU_BATTLE_COMMAND_SWITCHING", false, Key.Left, Key.Right), false);
+        }
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Normal, NormalInit, NormalUpdate, HideRows);
+        stateMachine.Add(State.Extra, () => ListInit(extraList, false), ExtraUpdate, HideRows);
+        stateMachine.Add(State.Manipulate, () => ListInit(manipulateList, false), ManipulateUpdate, HideRows);
+        selectCursor ??= Cursor.Genelate(gameObject, false);
+    }
+
+    public void CreateContents(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var row = UIWindowAssets.Create(UIResourceLoader.GroupName.Battle, ContentKey, view?.contentsParent ?? gameObject)?.GetComponent<BattleCommandSelectContentController>();
+            if (row == null)
+            {
+                continue;
+            }
+            row.Initalize();
+            contentList.Add(row);
+        }
+        SetContentIndex();
+    }
+
+    /// <summary>Builds the member's lists and opens the one the cursor memory names (the normal list otherwise).</summary>
+    public void SetCommandData(OwnedCharacterData? data, IEnumerable<OwnedCharacterData>? targets, IEnumerable<OwnedItemData>? items)
+    {
+        memberData.Clear();
+        if (targets != null)
+        {
+            memberData.AddRange(targets);
+        }
+        var lists = BattleCommandLists.Build(data, memberData, false);
+        if (lists == null)
+        {
+            return;
+        }
+        targetData = data;
+        this.items.Clear();
+        if (items != null)
+        {
+            this.items.AddRange(items);
+        }
+        SelectedCommand = null;
+        normalList = lists.Normal;
+        extraList = lists.Extra;
+        if (lists.Manipulate != null)
+        {
+            manipulateList = lists.Manipulate;
+        }
+        if (selectCursor != null)
+        {
+            selectCursor.Index = lists.Row;
+        }
+        inputWait = 0f;
+        Change(lists.Opening switch
+        {
+            BattleCommandLists.Kind.Extra => State.Extra,
+            BattleCommandLists.Kind.Manipulate => State.Manipulate,
+            _ => State.Normal,
+        });
+    }
+
+    public void SetOnCommandSelect(Action? action) => commandSelectCallback = action;
+
+    /// <summary>Leaves and enters the current list again, so its rows and their use follow the battle.</summary>
+    public void CommandEnableUpdate() => Change(CurrentState);
+
+    public void UpdateController() => stateMachine.Update();
+
+    public void SetEnableCommandContent(bool isEnable)
+    {
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, isEnable && row.TargetCommand != null);
+        }
+    }
+
+    public void FocusClear()
+    {
+        foreach (var row in contentList)
+        {
+            row.SetFocus(false);
+        }
+        selectCursor?.SetFocus(false);
+    }
+
+    public void UpdateFocus()
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            contentList[i].SetFocus(i == CursorIndex);
+        }
+    }
+
+    public void CursorClear()
+    {
+        if (selectCursor != null)
+        {
+            selectCursor.Index = 0;
+        }
+        SetCursor(0);
+    }
+
+    public void SetCursor(int index)
+    {
+        if (index < ShownRows())
+        {
+            selectCursor?.SetParent(contentList[index].view?.defaultCursorParent, true);
+        }
+    }
+
+    public void SetFocus(int index, bool isFocus)
+    {
+        if (index >= 0 && index < contentList.Count)
+        {
+            contentList[index].SetFocus(isFocus);
+        }
+        SetCursor(index);
+    }
+
+    /// <summary>Holds the chosen command's row in focus (the cursor moves to the row's focus anchor) or lets it go.</summary>
+    public void SetFocus(Command? targetCommand, bool isFocus)
+    {
+        var row = targetCommand == null ? null : contentList.Find(r => r.TargetCommand?.Id == targetCommand.Id);
+        row?.SetFocus(isFocus);
+        selectCursor?.SetFocus(isFocus);
+        if (CursorIndex >= 0 && CursorIndex < contentList.Count && contentList[CursorIndex].view is { } rowView)
+        {
+            selectCursor?.SetParent(isFocus ? rowView.focusCursorParent : rowView.defaultCursorParent, true);
+        }
+    }
+
+    public void SetEnableClick(bool isEnable)
+    {
+        foreach (var row in contentList)
+        {
+            row.clickController?.SetEnableClick(isEnable);
+        }
+    }
+
+    public void SetContentIndex()
+    {
+        var index = 0;
+        foreach (var row in contentList)
+        {
+            if (row.IsShown)
+            {
+                row.clickController?.SetContentIndex(index++);
+            }
+        }
+    }
+
+    public void SettingClick()
+    {
+        foreach (var row in contentList)
+        {
+            if (row.clickController != null)
+            {
+                row.clickController.OnAction = OnClick;
+            }
+        }
+    }
+
+    public void SetKeyIconActive(bool isActive) => SafeSetFunction.SafeActiveSet(iconController, isActive);
+
+    public static List<Command> GetManipulateCommand(int monsterId) => BattleCommandLists.GetManipulateCommand(monsterId);
+
+    private void Change(State state) => stateMachine.Change(state);
+
+    private int ShownRows()
+    {
+        var count = 0;
+        foreach (var row in contentList)
+        {
+            if (row.IsShown)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    private void NormalInit()
+    {
+        ListInit(normalList, true);
+        onAction = () =>
+        {
+            if (BattleUIManager.InstanceOrNull?.IsPause() == true)
+            {
+                return;
+            }
+            Choose(contentList[CursorIndex].TargetCommand, SystemSeDefine.ChoiceId);
+        };
+    }
+
+    private void ListInit(List<Command> list, bool isNormal)
+    {
+        if (targetData == null)
+        {
+            return;
+        }
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+            row.SetFocus(false);
+        }
+        FillRows(list);
+        if (selectCursor != null && (selectCursor.Index >= list.Count || selectCursor.Index >= contentList.Count || selectCursor.Index < 0))
+        {
+            selectCursor.Index = 0;
+        }
+        SetContentIndex();
+        SettingClick();
+        pagerController?.SetPage(isNormal ? 1 : 2, 2);
+        SetCursor(CursorIndex);
+        inputWait = 0f;
+    }
+
+    private void FillRows(List<Command> list)
+    {
+        for (var i = 0; i < contentList.Count && i < list.Count; i++)
+        {
+            var row = contentList[i];
+            row.UpdateView(list[i]);
+            SafeSetFunction.SafeActiveSet(row, true);
+            row.SetCommandEnable(CommandUtility.IsAvailable(targetData!, list[i], memberData, items));
+        }
+    }
+
+    private void HideRows()
+    {
+        foreach (var row in contentList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+        }
+    }
+
+    private void NormalUpdate()
+    {
+        if (targetData != null)
+        {
+            FillRows(normalList);
+        }
+        if (CommonUpdate())
+        {
+            return;
+        }
+        var input = InputListener.InstanceOrNull;
+        if (input == null)
+        {
+            return;
+        }
+        if (SwitchList(input, State.Extra))
+        {
+            return;
+        }
+        var isTurn = SystemConfig.Instance.BattleType == BattleType.Command;
+        var isGauge = SystemConfig.Instance.BattleType == BattleType.GTM;
+        if (isTurn && Down(input, Key.Cancel))
+        {
+            if (targetData != null && memberData.Count > 0 && targetData.Id == memberData[0].Id)
+            {
+                return;
+            }
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.CancelId);
+        }
+        else if (isGauge && Down(input, Key.PageDown))
+        {
+            ChooseSkip(AbilityType.ReverseSkip, SystemSeDefine.ChoiceId);
+        }
+        else if (isGauge && (Down(input, Key.PageUp) || Down(input, Key.Menu)))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.ChoiceId);
+        }
+    }
+
+    private void ExtraUpdate()
+    {
+        if (CommonUpdate() || InputListener.InstanceOrNull is not { } input || SwitchList(input, State.Normal))
+        {
+            return;
+        }
+        var isTurn = SystemConfig.Instance.BattleType == BattleType.Command;
+        var isGauge = SystemConfig.Instance.BattleType == BattleType.GTM;
+        if (isTurn && Down(input, Key.Cancel))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.CancelId);
+        }
+        else if (isGauge && Down(input, Key.PageUp))
+        {
+            ChooseSkip(AbilityType.ReverseSkip, SystemSeDefine.ChoiceId);
+        }
+        else if (isGauge && (Down(input, Key.PageDown) || Down(input, Key.Menu)))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.ChoiceId);
+        }
+    }
+
+    private void ManipulateUpdate()
+    {
+        if (CommonUpdate() || InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        if (Down(input, Key.Left) || Down(input, Key.Right))
+        {
+            return;
+        }
+        var isTurn = SystemConfig.Instance.BattleType == BattleType.Command;
+        var isGauge = SystemConfig.Instance.BattleType == BattleType.GTM;
+        if (isGauge && Down(input, Key.Shortcut))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.ChoiceId);
+        }
+        else if (isTurn && Down(input, Key.Cancel))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.CancelId);
+        }
+        else if (isGauge && Down(input, Key.SwitchLeft))
+        {
+            ChooseSkip(AbilityType.ReverseSkip, SystemSeDefine.ChoiceId);
+        }
+        else if (isGauge && Down(input, Key.SwitchRight))
+        {
+            ChooseSkip(AbilityType.Skip, SystemSeDefine.ChoiceId);
+        }
+    }
+
+    // Left or Right: the other list when the extra list has commands; either way the key is taken.
+    private bool SwitchList(InputListener input, State other)
+    {
+        if (!Down(input, Key.Left) && !Down(input, Key.Right))
+        {
+            return false;
+        }
+        if (extraList.Count == 0)
+        {
+            return false;
+        }
+        Change(other);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        return true;
+    }
+
+    // The part every list runs first: focus, the wait of a held Action, the cursor's repeat and the confirmation.
+    // True when the frame's input is spent.
+    private bool CommonUpdate()
+    {
+        UpdateFocus();
+        if (inputWait <= InputWaitTime)
+        {
+            inputWait += Time.deltaTime;
+        }
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return true;
+        }
+        var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right);
+        inputAction.Function(() => MoveCursor(input), pressed ? 0f : InputWaitTime, 0f, 0f, true);
+        var down = Down(input, Key.Action);
+        if (!down && !(input.GetKey(Key.Action, DeviceType.None, false) && inputWait >= InputWaitTime))
+        {
+            return false;
+        }
+        if (CursorIndex < 0 || CursorIndex >= contentList.Count || !contentList[CursorIndex].IsShown)
+        {
+            return true;
+        }
+        var row = contentList[CursorIndex];
+        if (row.IsEnable)
+        {
+            if (CurrentState == State.Normal)
+            {
+                onAction?.Invoke();
+            }
+            else
+            {
+                Choose(row.TargetCommand, SystemSeDefine.ChoiceId);
+            }
+        }
+        else if (down)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+        }
+        return true;
+    }
+
+    private void MoveCursor(InputListener input)
+    {
+        var count = ShownRows();
+        if (selectCursor == null || count == 0)
+        {
+            return;
+        }
+        if (input.GetKey(Key.Up, DeviceType.None, false))
+        {
+            selectCursor.PrevIndex(null, count, true);
+        }
+        else if (input.GetKey(Key.Down, DeviceType.None, false))
+        {
+            selectCursor.NextIndex(null, count, true);
+        }
+        else
+        {
+            return;
+        }
+        SetCursor(selectCursor.Index);
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private void OnClick(int index)
+    {
+        if (selectCursor == null || index < 0 || index >= contentList.Count)
+        {
+            return;
+        }
+        if (index != selectCursor.Index)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            selectCursor.Index = index;
+            SetCursor(index);
+        }
+        else if (!contentList[index].IsEnable)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+        }
+        else
+        {
+            onAction?.Invoke();
+        }
+    }
+
+    private void Choose(Command? command, int se)
+    {
+        SelectedCommand = command;
+        commandSelectCallback?.Invoke();
+        AudioManager.InstanceOrNull?.PlaySe(se);
+    }
+
+    /// <summary>The first skip ability of the type and the first command that runs it, chosen without the rows.</summary>
+    private void ChooseSkip(AbilityType type, int se)
+    {
+        if (FindSkipCommand(type) is { } command)
+        {
+            Choose(command, se);
+        }
+    }
+
+    public static Command? FindSkipCommand(AbilityType type)
+    {
+        var master = MasterManager.InstanceOrNull;
+        Ability? ability = null;
+        foreach (var row in master?.GetList<Ability>()?.Values ?? (IEnumerable<Ability>)Array.Empty<Ability>())
+        {
+            if (row.TypeId == (int)type)
+            {
+                ability = row;
+                break;
+            }
+        }
+        if (ability == null)
+        {
+            return null;
+        }
+        foreach (var command in master!.GetList<Command>()?.Values ?? (IEnumerable<Command>)Array.Empty<Command>())
+        {
+            if (command.AbilityId == ability.Id)
+            {
+                return command;
+            }
+        }
+        return null;
+    }
+
+    private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
+}

@@ -1,0 +1,693 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Input;
+using Host;
+using Serial.Template.UI.KeyInput;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The command input's widgets: the command panel and the parents of the spell and equipment windows.</summary>
+public class BattleInfomationView : Component
+{
+    public SceneObject? rootObject;
+    public SceneObject? abilityRoot;
+    public SceneObject? equipRoot;
+
+    public void Initalize()
+    {
+        SafeSetFunction.SafeActiveSet(rootObject, false);
+        SafeSetFunction.SafeActiveSet(rootObject, true);
+    }
+
+    public void SetActiveRoot(bool isActive) => SafeSetFunction.SafeActiveSet(rootObject, isActive);
+}
+
+/// <summary>
+/// The pad battle's command input for one member: the command list, then by the command the target cursor,
+/// the item window (with the equipment slots and their candidates), the spell list, the key sequence of a
+/// special ability or the slot panel, until the member's acts are made and handed to the battle. It keeps the
+/// member's cursor memory, tells the battle when the gauges must wait and shows a timed key hint.
+/// </summary>
+public partial class BattleInfomationController : Component
+{
+    public const string WindowKey = "battle_info_window";
+    public const string CommandOpen = "Open";
+    public const string CommandClose = "Close";
+    public const string CommandWait = "Wait";
+    public const float KeyHintSeconds = 3f;
+
+    public enum State
+    {
+        None = 0,
+        CommandSelect = 1,
+        UseItemSelect = 2,
+        UseItemTargetSelect = 3,
+        AbilitySelect = 4,
+        AbilityTargetSelect = 5,
+        TargetSelect = 6,
+        EquipSelect = 7,
+        EquipChange = 8,
+        SpecialAbilityInput = 9,
+        Slot = 10,
+    }
+
+    public int playerMaxCount = 5;
+    public int enemyMaxCount = 9;
+    public int commandMaxCount = 6;
+    public BattleInfomationView? view;
+    public BattleCommandSelectController? commandSelectController;
+    public BattleTargetSelectController? targetSelectController;
+    public BattleItemInfomationController? itemSelectController;
+    public BattleTargetInfomationController? targetInfomationController;
+    public BattleSlotControllerBase? slotController;
+    public Host.Animation.Animator? baseAnimator;
+    public BattleAbilityInfomationControllerBase? abilityController;
+    public BattleEquipInfomationConroller? equipInfomationConroller;
+    public KeyIconController? iconController;
+
+    private readonly StateMachine<State> stateMachine = new();
+    private readonly List<BattlePlayerData> targets = new();
+    private readonly List<OwnedItemData> itemList = new();
+    private readonly List<BattleActData> selectedBattleActData = new();
+    private BattlePlayerData? selectedTargetPlayer;
+    private Action<List<BattleActData>>? onCommandDone;
+    private Action? onEquipChange;
+    private bool isBackAttack;
+    private Routine? keyhelpRoutine;
+    private int selectCount;
+    private bool isEquipSlotChosen;
+
+    public State CurrentState => stateMachine.Current;
+
+    public BattlePlayerData? SelectedTargetPlayer => selectedTargetPlayer;
+
+    /// <summary>The acts chosen so far in a command of several choices.</summary>
+    public IReadOnlyList<BattleActData> SelectedActs => selectedBattleActData;
+
+    public IReadOnlyList<OwnedItemData> ItemList => itemList;
+
+    private Command? SelectedCommand => commandSelectController?.SelectedCommand;
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        stateMachine.Add(State.None, NoneInit, NoneUpdate);
+        stateMachine.Add(State.CommandSelect, CommandSelectInit, CommandSelectUpdate, CommandSelectExit);
+        stateMachine.Add(State.UseItemSelect, UseItemSelectInit, UseItemSelectUpdate, UseItemSelectExit);
+        stateMachine.Add(State.UseItemTargetSelect, UseItemTargetSelectInit, UseItemTargetSelectUpdate, UseItemTargetSelectExit);
+        stateMachine.Add(State.AbilitySelect, AbilitySelectInit, AbilitySelectUpdate, AbilitySelectExit);
+        stateMachine.Add(State.AbilityTargetSelect, AbilityTargetSelectInit, TargetSelectUpdate, AbilityTargetSelectExit);
+        stateMachine.Add(State.TargetSelect, TargetSelectInit, TargetSelectUpdate, TargetSelectExit);
+        stateMachine.Add(State.EquipSelect, EquipSelectInit, () => equipInfomationConroller?.UpdateController(), EquipSelectExit);
+        stateMachine.Add(State.EquipChange, EquipChangeInit, () => itemSelectController?.UpdateController(), EquipChangeExit);
+        stateMachine.Add(State.SpecialAbilityInput, SpecialAbilityInputInit, SpecialAbilityInputUpdate, SpecialAbilityInputExit);
+        stateMachine.Add(State.Slot, SlotInit, () => slotController?.UpdateController(), () => slotController?.Close());
+        if (commandSelectController != null)
+        {
+            commandSelectController.Initalize();
+            commandSelectController.CreateContents(commandMaxCount);
+        }
+        targetInfomationController?.Initalize();
+        targetSelectController?.Initalize(playerMaxCount, enemyMaxCount);
+        if (itemSelectController != null)
+        {
+            itemSelectController.Inialize();
+            itemSelectController.Close();
+        }
+        var group = UIResourceLoader.GroupName.Battle;
+        abilityController = UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view?.abilityRoot ?? gameObject)?.GetComponent<BattleAbilityInfomationControllerBase>();
+        abilityController?.Inialize();
+        abilityController?.Close();
+        equipInfomationConroller = UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>();
+        equipInfomationConroller?.Inialize();
+        equipInfomationConroller?.Close();
+        if (slotController != null)
+        {
+            slotController.Initialize();
+            slotController.gameObject.SetActive(false);
+        }
+        if (iconController != null)
+        {
+            iconController.Initialize(true);
+            SetFirstViewIconText();
+        }
+        baseAnimator?.SetTrigger(CommandWait);
+        stateMachine.Change(State.None);
+    }
+
+    /// <summary>Opens the input for the member: the command list on the member's commands, the start sound.</summary>
+    public void SetCommandSelected(BattlePlayerData? member, IEnumerable<BattlePlayerData>? party, Action<List<BattleActData>>? callback, bool isBackAttack)
+    {
+        this.isBackAttack = isBackAttack;
+        selectedTargetPlayer = member;
+        targets.Clear();
+        if (party != null)
+        {
+            targets.AddRange(party);
+        }
+        onCommandDone = callback;
+        commandSelectController?.SetCommandData(member?.ownedCharacterData, targets.ConvertAll(p => p.ownedCharacterData), itemList);
+        baseAnimator?.ResetTrigger(CommandClose);
+        baseAnimator?.SetTrigger(CommandOpen);
+        stateMachine.Change(State.CommandSelect);
+        StopKeyHint();
+        keyhelpRoutine = StartRoutine(KeyHint());
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CommandInputStartId);
+    }
+
+    public void UpdateController() => stateMachine.Update();
+
+    public void Reset() => stateMachine.Change(State.None);
+
+    public void ClearCommandSelected()
+    {
+        commandSelectController?.FocusClear();
+        commandSelectController?.SetEnableCommandContent(false);
+        baseAnimator?.SetTrigger(CommandClose);
+    }
+
+    public bool IsWaiting() => CurrentState is State.UseItemSelect or State.UseItemTargetSelect or State.AbilitySelect or State.AbilityTargetSelect
+        or State.TargetSelect or State.EquipSelect or State.EquipChange;
+
+    public bool IsForceWaiting() => CurrentState is State.SpecialAbilityInput or State.Slot;
+
+    public void UpdateSelectView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
+    {
+        if (targetSelectController == null)
+        {
+            return;
+        }
+        targetSelectController.UpdateView(players, enemys, startEnemys);
+        targetSelectController.SetTargetData(selectedTargetPlayer, players, enemys, isBackAttack);
+    }
+
+    public void UpdatePlayerInfo(IEnumerable<BattlePlayerData>? players)
+    {
+    }
+
+    public void UpdateEnemyInfo(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
+    {
+    }
+
+    public void UpdateGTMView(BattlePlayerData player, float value)
+    {
+    }
+
+    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable)
+    {
+    }
+
+    public void SetItemList(IEnumerable<OwnedItemData>? items)
+    {
+        itemList.Clear();
+        if (items != null)
+        {
+            itemList.AddRange(items);
+        }
+    }
+
+    public void SetEquipChangeListner(Action? callback) => onEquipChange = callback;
+
+    /// <summary>The key hint names the auto battle key again.</summary>
+    public void SetFirstViewIconText() =>
+        iconController?.SetIconData(KeyHelpIconManager.CreateIconData("MENU_CONFIG_ITEMS_ASSIGNING_DESCRIPTION_16", false, Key.Shortcut), false);
+
+    public void ShowKeyIconAutoBattle()
+    {
+        StopKeyHint();
+        keyhelpRoutine = StartRoutine(KeyHint());
+    }
+
+    /// <summary>Hands the acts over: a list of their own, since the reset that follows empties the working list.</summary>
+    public void CommandDone(List<BattleActData> acts) => onCommandDone?.Invoke(new List<BattleActData>(acts));
+
+    private void StopKeyHint()
+    {
+        StopRoutine(keyhelpRoutine);
+        keyhelpRoutine = null;
+    }
+
+    // The hint and the list's own key icon show for 3 s; afterwards the hint names the pause key.
+    private IEnumerator KeyHint()
+    {
+        SafeSetFunction.SafeActiveSet(iconController, true);
+        commandSelectController?.SetKeyIconActive(true);
+        yield return new WaitForSeconds(KeyHintSeconds);
+        iconController?.SetIconData(KeyHelpIconManager.CreateIconData("CS_MENU_PAUSE_00", false, Key.Start), false);
+        SafeSetFunction.SafeActiveSet(iconController, false);
+        commandSelectController?.SetKeyIconActive(false);
+        keyhelpRoutine = null;
+    }
+
+    private void Change(State state) => stateMachine.Change(state);
+
+    private void ShowRoot(bool isShow) => view?.SetActiveRoot(isShow);
+
+    private void ShowPanel(Command? command)
+    {
+        targetInfomationController?.ShowWindow(true);
+        targetInfomationController?.SetData(selectedTargetPlayer, command);
+    }
+
+    private void ShowPanel(string messageKey)
+    {
+        targetInfomationController?.ShowWindow(true);
+        targetInfomationController?.SetData(selectedTargetPlayer, messageKey);
+    }
+
+    private void HidePanel() => targetInfomationController?.ShowWindow(false);
+
+    private void HandOver()
+    {
+        CommandDone(selectedBattleActData);
+    }
+
+    private void NoneInit()
+    {
+        ShowRoot(true);
+        commandSelectController?.FocusClear();
+        commandSelectController?.CursorClear();
+        if (targetSelectController != null)
+        {
+            targetSelectController.SetActiveCursor(false);
+            targetSelectController.Reset();
+        }
+        HidePanel();
+        abilityController?.Close();
+        itemSelectController?.Close();
+        equipInfomationConroller?.Close();
+        selectCount = 0;
+        selectedBattleActData.Clear();
+    }
+
+    private void NoneUpdate()
+    {
+    }
+
+    private void CommandSelectInit()
+    {
+        commandSelectController?.SetOnCommandSelect(OnCommandSelected);
+        commandSelectController?.CommandEnableUpdate();
+        commandSelectController?.FocusClear();
+        commandSelectController?.SetEnableClick(true);
+        HidePanel();
+        selectCount = 0;
+        selectedBattleActData.Clear();
+        targetSelectController?.SetOnUnavailableAbility(null);
+    }
+
+    private void CommandSelectUpdate() => commandSelectController?.UpdateController();
+
+    private void CommandSelectExit() => commandSelectController?.SetOnCommandSelect(null);
+
+    // The command list reported a choice: remember it (the return command forgets the member's acts instead), then route it.
+    private void OnCommandSelected()
+    {
+        var command = SelectedCommand;
+        if (command != null && selectedTargetPlayer?.ownedCharacterData is { } owned)
+        {
+            if (command.Id == GameConstantIntUtility.GetValue1ByKey("BATTLE_COMMAND_RETURN"))
+            {
+                owned.CommandHistoryData.ClearActDataHistoryList();
+            }
+            else
+            {
+                owned.BattleCommandHistory.SetCommandId(command.Id);
+            }
+        }
+        OnCommandSelect(command);
+    }
+
+    private void OnCommandSelect(Command? command)
+    {
+        if (command == null)
+        {
+            return;
+        }
+        itemSelectController?.Reset();
+        abilityController?.Reset();
+        var ability = MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId);
+        switch ((ExecutionType)command.ExecutionType)
+        {
+            case ExecutionType.ToList when (CommandListType)command.ListType == CommandListType.Item:
+                Change(ItemListState(command));
+                break;
+            case ExecutionType.ToList:
+                Change(State.AbilitySelect);
+                break;
+            case ExecutionType.Execution when ability != null && (AbilityType)ability.TypeId == AbilityType.Slot:
+                Change(State.Slot);
+                break;
+            case ExecutionType.Execution when ability != null && BattleTargetSelectUtility.IsSelf(ability.RengeId):
+                selectedBattleActData.Clear();
+                selectedBattleActData.Add(MakeAct(new BattleUnitData[] { selectedTargetPlayer! }, command, new List<Ability> { ability }, BattleActData.TargetType.Self));
+                HandOver();
+                break;
+            default:
+                Change(State.TargetSelect);
+                break;
+        }
+    }
+
+    // The item command's screen: the use list, unless cursor memory remembers the slot list or the candidates.
+    private State ItemListState(Command command)
+    {
+        var history = selectedTargetPlayer?.ownedCharacterData?.BattleCommandHistory;
+        if (!SystemConfig.Instance.IsCursorPositionMemory() || history == null || !history.listModes.TryGetValue(command.Id, out var mode))
+        {
+            return State.UseItemSelect;
+        }
+        isEquipSlotChosen = false;
+        return mode switch
+        {
+            BattleCommandHistory.ItemListMode.SlotSelect => State.EquipSelect,
+            BattleCommandHistory.ItemListMode.EquipSelect => State.EquipChange,
+            _ => State.UseItemSelect,
+        };
+    }
+
+    private void RememberListMode(BattleCommandHistory.ItemListMode mode)
+    {
+        if (SelectedCommand is { } command)
+        {
+            selectedTargetPlayer?.ownedCharacterData?.BattleCommandHistory.SetItemListMode(command.Id, mode);
+        }
+    }
+
+    private BattleActData MakeAct(BattleUnitData[] units, Command? command, List<Ability>? abilities, BattleActData.TargetType type) =>
+        new(selectedTargetPlayer, units, command, abilities, BattleActData.ActType.Normal, type, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+
+    private static BattleUnitData[] Units(IReadOnlyList<BattleUnitData> units)
+    {
+        var array = new BattleUnitData[units.Count];
+        for (var i = 0; i < units.Count; i++)
+        {
+            array[i] = units[i];
+        }
+        return array;
+    }
+
+    private void OpenCursor(Action<IReadOnlyList<BattleUnitData>, BattleActData.TargetType> onTarget, Action onCancel)
+    {
+        if (targetSelectController == null)
+        {
+            return;
+        }
+        targetSelectController.SetOnTargetSelect(onTarget);
+        targetSelectController.SetOnCancel(onCancel);
+        targetSelectController.SetOnUnavailableAbility(OnUnavailable);
+    }
+
+    private void CloseCursor()
+    {
+        if (targetSelectController == null)
+        {
+            return;
+        }
+        targetSelectController.SetOnTargetSelect(null);
+        targetSelectController.SetOnCancel(null);
+        targetSelectController.SetActiveCursor(false);
+        targetSelectController.DisableClickFilter();
+    }
+
+    private void GiveTargets()
+    {
+        var plugs = BattlePlugManager.Instance;
+        var players = new List<BattlePlayerData>();
+        foreach (var unit in plugs.GetPlayerUnits())
+        {
+            if (unit is BattlePlayerData member)
+            {
+                players.Add(member);
+            }
+        }
+        var enemies = new List<BattleEnemyData>();
+        foreach (var unit in plugs.GetEnemyUnits())
+        {
+            if (unit is BattleEnemyData enemy && !enemy.IsRemove)
+            {
+                enemies.Add(enemy);
+            }
+        }
+        targetSelectController?.SetTargetData(selectedTargetPlayer, players, enemies, isBackAttack);
+    }
+
+    // The member lost the use of the command while choosing: back to the command list.
+    private void OnUnavailable()
+    {
+        if (CurrentState == State.AbilityTargetSelect)
+        {
+            abilityController?.Close();
+        }
+        ShowRoot(true);
+        HidePanel();
+        targetSelectController?.UnavailableAbilityInit();
+        Change(State.CommandSelect);
+    }
+
+    private void TargetSelectInit()
+    {
+        commandSelectController?.SetEnableClick(false);
+        GiveTargets();
+        targetSelectController?.SetCommandData(SelectedCommand, (Ability?)null);
+        commandSelectController?.SetFocus(SelectedCommand, true);
+        OpenCursor((units, type) =>
+        {
+            var ability = SelectedCommand == null ? null : MasterManager.InstanceOrNull?.GetData<Ability>(SelectedCommand.AbilityId);
+            selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, ability == null ? null : new List<Ability> { ability }, type));
+            HandOver();
+            Change(State.None);
+        }, () => Change(State.CommandSelect));
+    }
+
+    private void TargetSelectUpdate() => targetSelectController?.UpdateController();
+
+    private void TargetSelectExit()
+    {
+        CloseCursor();
+        HidePanel();
+    }
+
+    private void UseItemSelectInit()
+    {
+        RememberListMode(BattleCommandHistory.ItemListMode.UseList);
+        var owned = selectedTargetPlayer?.ownedCharacterData;
+        var items = owned == null || SelectedCommand == null ? new List<OwnedItemData>()
+            : ItemUtility.GetSortedDataList(new List<OwnedItemData>(ItemFilters.GetBattleUseItems(owned, SelectedCommand, itemList)), UserDataManager.Instance.NormalOwnedItemSortIdList);
+        ShowRoot(false);
+        itemSelectController?.SetData(items, true);
+        itemSelectController?.ShowUseSelect(selectedTargetPlayer, SelectedCommand, _ => Change(State.UseItemTargetSelect), () => Change(State.CommandSelect), () => Change(State.EquipSelect));
+        ShowPanel(SelectedCommand);
+    }
+
+    private void UseItemSelectUpdate()
+    {
+        itemSelectController?.UpdateController();
+        itemSelectController?.UpdateView();
+    }
+
+    private void UseItemSelectExit()
+    {
+        itemSelectController?.Close();
+        ShowRoot(true);
+    }
+
+    private void UseItemTargetSelectInit()
+    {
+        ShowRoot(false);
+        targetSelectController?.ShowWindow(true);
+        GiveTargets();
+        var items = itemSelectController?.SelectedItemDataList;
+        targetSelectController?.SetCommandData(SelectedCommand, items is { Count: > 0 } ? items[0] : null);
+        commandSelectController?.SetFocus(SelectedCommand, true);
+        OpenCursor((units, type) =>
+        {
+            var chosen = itemSelectController?.SelectedItemDataList ?? new List<OwnedItemData>();
+            selectedBattleActData.Add(new BattleActData(selectedTargetPlayer, Units(units), SelectedCommand, new List<OwnedItemData>(chosen), BattleActData.ActType.Normal,
+                type, BattleActData.ArmType.Non));
+            HandOver();
+            Change(State.None);
+        }, () => Change(State.UseItemSelect));
+        ShowPanel(SelectedCommand);
+    }
+
+    private void UseItemTargetSelectUpdate() => targetSelectController?.UpdateController();
+
+    private void UseItemTargetSelectExit()
+    {
+        targetSelectController?.SetPrevUseItem();
+        CloseCursor();
+        HidePanel();
+        ShowRoot(true);
+    }
+
+    private void AbilitySelectInit()
+    {
+        ShowRoot(false);
+        abilityController?.ShowUseSelect(selectedTargetPlayer, SelectedCommand, abilities =>
+        {
+            var first = abilities.Count > 0 ? abilities[0] : null;
+            Change(first != null && (AbilityType)first.TypeId == AbilityType.SpecialAbility ? State.SpecialAbilityInput : State.AbilityTargetSelect);
+        }, () => Change(State.CommandSelect));
+        ShowPanel(SelectedCommand);
+        abilityController?.SettingClick();
+        abilityController?.SetEnableClick(true);
+    }
+
+    private void AbilitySelectUpdate()
+    {
+        abilityController?.UpdateView();
+        abilityController?.UpdateController();
+    }
+
+    private void AbilitySelectExit()
+    {
+        abilityController?.Close();
+        ShowRoot(true);
+        HidePanel();
+        abilityController?.SetEnableClick(false);
+    }
+
+    private void AbilityTargetSelectInit()
+    {
+        ShowRoot(false);
+        targetSelectController?.ShowWindow(true);
+        GiveTargets();
+        var abilities = abilityController?.SelectedAbilityList;
+        targetSelectController?.SetCommandData(SelectedCommand, abilities is { Count: > 0 } ? abilities[0] : null);
+        commandSelectController?.SetFocus(SelectedCommand, true);
+        OpenCursor((units, type) =>
+        {
+            selectedBattleActData.Add(MakeAct(Units(units), SelectedCommand, new List<Ability>(abilityController?.SelectedAbilityList ?? new List<Ability>()), type));
+            selectCount++;
+            if ((SelectedCommand?.NumberSelect ?? 1) <= selectCount)
+            {
+                HandOver();
+                abilityController?.Close();
+                ShowRoot(true);
+                Change(State.None);
+            }
+            else
+            {
+                Change(State.AbilitySelect);
+            }
+        }, () =>
+        {
+            abilityController?.Close();
+            Change(State.AbilitySelect);
+        });
+        ShowPanel(SelectedCommand);
+    }
+
+    private void AbilityTargetSelectExit()
+    {
+        CloseCursor();
+        HidePanel();
+    }
+
+    private void EquipSelectInit()
+    {
+        RememberListMode(BattleCommandHistory.ItemListMode.SlotSelect);
+        ShowRoot(false);
+        equipInfomationConroller?.ShowSelect(selectedTargetPlayer, _ =>
+        {
+            isEquipSlotChosen = true;
+            Change(State.EquipChange);
+        }, () => Change(State.CommandSelect), () => Change(State.UseItemSelect));
+        ShowPanel("MENU_COMMAND_EQUIPMENT");
+    }
+
+    private void EquipSelectExit()
+    {
+        equipInfomationConroller?.Close();
+        ShowRoot(true);
+    }
+
+    // The candidates for the chosen slot, headed by the take-off entry; entered from the cursor memory the slot is
+    // the member's own remembered one.
+    private void EquipChangeInit()
+    {
+        RememberListMode(BattleCommandHistory.ItemListMode.EquipSelect);
+        var member = selectedTargetPlayer?.ownedCharacterData;
+        if (member == null || equipInfomationConroller == null)
+        {
+            return;
+        }
+        if (!isEquipSlotChosen)
+        {
+            var (rememberedSlot, rememberedItem) = equipInfomationConroller.RememberedSlot(member);
+            equipInfomationConroller.Select(rememberedSlot, rememberedItem);
+        }
+        isEquipSlotChosen = false;
+        var slot = equipInfomationConroller.EquipSlotType;
+        var current = equipInfomationConroller.SelectedItemData;
+        var copies = itemList.ConvertAll(item => new OwnedItemData(item));
+        var candidates = ItemFilters.GetEquipItems(copies, slot, member);
+        candidates.RemoveAll(item => (current != null && item.ContentId == current.ContentId) || item.EquipCount == item.Count);
+        candidates = ItemUtility.GetSortedDataList(candidates, UserDataManager.Instance.NormalOwnedItemSortIdList);
+        var ambidextrous = member.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
+        if (ItemFilters.GetNonEquipItem(UserDataManager.Instance.GetOwnedItemsClone(), slot, member.GetDominantArm(), ambidextrous) is { } remove)
+        {
+            candidates.Insert(0, remove);
+        }
+        ShowRoot(false);
+        itemSelectController?.SetData(candidates, false);
+        itemSelectController?.ShowEquipSelect(selectedTargetPlayer, SelectedCommand, FixEquped, () => Change(State.EquipSelect), null);
+        ShowPanel("MENU_COMMAND_EQUIPMENT");
+    }
+
+    private void EquipChangeExit()
+    {
+        itemSelectController?.Close();
+        ShowRoot(true);
+    }
+
+    // Equips the candidate at once; the turn stays open.
+    private void FixEquped(OwnedItemData item)
+    {
+        var member = selectedTargetPlayer?.ownedCharacterData;
+        if (member != null && equipInfomationConroller != null)
+        {
+            var working = itemList.ConvertAll(owned => new OwnedItemData(owned));
+            new OwnedCharacterClient().SetEquip(ref member, ref working, equipInfomationConroller.EquipSlotType, item);
+            IEnumerable<OwnedItemData> counted = itemList;
+            new OwnedItemClient().FiexedEquipCount(ref counted, targets.ConvertAll(p => p.ownedCharacterData));
+            var recounted = new List<OwnedItemData>(counted);
+            itemList.Clear();
+            itemList.AddRange(recounted);
+            member.UpdateParameter();
+        }
+        onEquipChange?.Invoke();
+        Change(State.EquipSelect);
+    }
+
+    private void SlotInit()
+    {
+        ShowRoot(false);
+        abilityController?.Close();
+        ShowPanel(SelectedCommand);
+        slotController?.Show(abilities =>
+        {
+            selectedBattleActData.Clear();
+            selectedBattleActData.Add(MakeAct(Array.Empty<BattleUnitData>(), SelectedCommand, abilities, BattleActData.TargetType.Non));
+            HandOver();
+            ShowRoot(true);
+            abilityController?.Close();
+            HidePanel();
+            Change(State.None);
+        }, () =>
+        {
+            ShowRoot(true);
+            HidePanel();
+            Change(State.CommandSelect);
+        });
+    }
+}
