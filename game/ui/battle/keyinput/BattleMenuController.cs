@@ -84,13 +84,18 @@ public class BattleMenuController : Component, IBattleMenuController
 
     public bool IsBackAttack => isBackAttack;
 
-    /// <summary>Builds the state machine and the three windows from their templates, and the member cursor (hidden).</summary>
-    public void Create()
+    /// <summary>The states are there from the start, so a menu made without its windows still takes turns.</summary>
+    public BattleMenuController()
     {
         stateMachine.Add(State.None, ResetInput);
         stateMachine.Add(State.Waiting, ResetInput);
         stateMachine.Add(State.CommandSelecting, CommandSelectingInit, CommandSelectingUpdate, CommandSelectingExit);
         stateMachine.Add(State.Pause);
+    }
+
+    /// <summary>Builds the three windows from their templates and the member cursor (hidden).</summary>
+    public void Create()
+    {
         var group = UIResourceLoader.GroupName.Battle;
         messageController = UIWindowAssets.Create(group, CommandMessageKey, view?.commandMessageParent ?? gameObject)?.GetComponent<BattleCommandMessageController>();
         messageController?.Initalize();
