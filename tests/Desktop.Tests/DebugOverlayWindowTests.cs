@@ -51,7 +51,9 @@ public sealed class DebugOverlayWindowTests
             Assert.Contains(ImmediateGui.Drawn, d => d.Kind == "button-off");
         });
 
-        // The switch keys page with wrap: the one page leaves and comes back.
+        // The switch keys page with wrap: left from the first page is the last, right from there the first.
+        run.Press(KeyCode.F12);
+        Assert.Equal(menu.contentList.Count - 1, menu.selectedIndex);
         run.Press(KeyCode.S);
         Assert.True(root.IsShow() && menu.ShownPage == page && page.isActiveAndEnabled);
 
@@ -76,6 +78,35 @@ public sealed class DebugOverlayWindowTests
         Assert.NotNull(timer);
 
         Click(run, page.view!.screenTimerStopButton!);
+
+        // The scenario flags: Down to the show toggle, Action shows the rows, Down to flag 0000, Action flips it,
+        // and the save writes it to the flag store.
+        run.Press(KeyCode.S);
+        var flags = Assert.IsType<SenarioFlagDebugController>(menu.ShownPage);
+        Assert.Equal(SenarioFlagDebugController.ViewName, menu.view.titleText.text);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        Assert.True(flags.view!.enableView!.IsOn && flags.flagContentList[204].gameObject.activeSelf);
+        var before = Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kScenarioFlag1, 0);
+        run.Press(KeyCode.DownArrow);
+        run.Press(KeyCode.Return);
+        run.Shot("5-scenario-flags");
+        Click(run, flags.view.saveButton!.button!);
+        Assert.Equal(1 - before, Vesk.Interpreter.DataStorage.Instance.Get(Vesk.Interpreter.DataStorage.Category.kScenarioFlag1, 0));
+
+        // The items: the first button asks, and "はい" adds 99 of every item.
+        run.Press(KeyCode.S);
+        run.Press(KeyCode.S);
+        var items = Assert.IsType<ItemDebugController>(menu.ShownPage);
+        run.Press(KeyCode.Return);
+        Assert.NotNull(items.keyPopup);
+        Assert.Equal("全アイテム追加を実行しますか", items.keyPopup!.Message);
+        run.Shot("6-item-question");
+        run.Press(KeyCode.Return);
+        Assert.Null(items.keyPopup);
+        Assert.True(UserDataManager.Instance.SearchOwnedItem(2)?.Count >= System.Math.Min(99, SystemConfig.Instance.GetItemMaxCount()), "no potions added");
+        run.Press(KeyCode.S);
+        Assert.Same(page, menu.ShownPage);
         run.Press(KeyCode.Escape);
         Assert.False(root.IsShow());
         var shotPlay = run.Shot("3-after-close");

@@ -209,6 +209,24 @@ public static class DebugGui
         }
     }
 
+    /// <summary>Gives the labels under a component the overlay's font, so a popup's Japanese texts show.</summary>
+    public static void UseFont(Component root)
+    {
+        if (Font is not { } debugFont)
+        {
+            return;
+        }
+        // The labels' language font selectors would put the game's font back when they start or show.
+        foreach (var selector in root.GetComponentsInChildren<Vesk.UI.FontSelector>(includeInactive: true))
+        {
+            selector.enabled = false;
+        }
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            label.font = debugFont;
+        }
+    }
+
     /// <summary>A number as the debug texts show it: the shortest text that reads back as the same value.</summary>
     public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

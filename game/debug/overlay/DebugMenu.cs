@@ -323,6 +323,7 @@ public abstract class BaseDebugController : Component, IDebugView, IGetDebugView
                     keyPopup.transform.localPosition = System.Numerics.Vector3.Zero;
                 }
             }
+            DebugGui.UseFont(keyPopup);
             keyPopup.Title = title;
             keyPopup.Message = message;
             keyPopup.SetEnablePostiveButton(postive != null);
@@ -359,6 +360,7 @@ public abstract class BaseDebugController : Component, IDebugView, IGetDebugView
                 popup.transform.localPosition = System.Numerics.Vector3.Zero;
             }
         }
+        DebugGui.UseFont(popup);
         popup.Title = title;
         popup.Message = message;
         popup.SetEnablePostiveButton(postive != null);

@@ -61,7 +61,7 @@ public static class DebugUiTemplates
         manager.propertyViewController = Child("PropertyView", managerObject.transform).AddComponent<PropertyViewController>();
         manager.propertyViewController.originPropertyViewContent = Child("Content", manager.propertyViewController.transform).AddComponent<PropertyViewContent>();
 
-        manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage);
+        manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage, FlagPage<SenarioFlagDebugController>, FlagPage<TreasureFlagDebugController>, ItemPage);
         manager.battleController = Menu("BattleMenu", managerObject.transform);
 
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
@@ -146,6 +146,50 @@ public static class DebugUiTemplates
         return page;
     }
 
+    /// <summary>A flag page: the save button, the show toggle and a row template of five toggles.</summary>
+    public static BaseDebugController FlagPage<T>(Transform parent)
+        where T : FlagDebugControllerBase, new()
+    {
+        var obj = Child(typeof(T).Name, parent);
+        var view = obj.AddComponent<SenarioFlagDebugView>();
+        var page = obj.AddComponent<T>();
+        page.view = view;
+        view.cursorParent = obj;
+        view.saveButton = Part<CommonButton>("Save", obj.transform, "保存");
+        view.saveButton.button = view.saveButton.gameObject.AddComponent<Button>();
+        view.saveButton.Bind();
+        view.enableView = Part<CommonToggle>("Show", obj.transform, "表示");
+        view.enableView.toggle = view.enableView.gameObject.AddComponent<Toggle>();
+        view.enableView.Bind();
+        view.baseContent = StorageFlagContent.Build("Row0", obj.transform, 5);
+        return page;
+    }
+
+    /// <summary>The item page: its eight buttons (the word buttons' captions are the layout's).</summary>
+    public static BaseDebugController ItemPage(Transform parent)
+    {
+        var obj = Child("ItemDebug", parent);
+        var view = obj.AddComponent<ItemDebugView>();
+        var page = obj.AddComponent<ItemDebugController>();
+        page.view = view;
+        CommonButton Make(string name, string caption)
+        {
+            var b = Part<CommonButton>(name, obj.transform, caption);
+            b.button = b.gameObject.AddComponent<Button>();
+            b.Bind();
+            return b;
+        }
+        view.itemAllAddButton = Make("ItemAllAdd", string.Empty);
+        view.itemAllRemoveButton = Make("ItemAllRemove", string.Empty);
+        view.weponAllAddbutton = Make("WeaponAllAdd", string.Empty);
+        view.weponAllRemovebutton = Make("WeaponAllRemove", string.Empty);
+        view.armorAllAddButton = Make("ArmorAllAdd", string.Empty);
+        view.armorAllRemoveButton = Make("ArmorAllRemove", string.Empty);
+        view.wordAllAddButton = Make("WordAllAdd", "言葉全追加");
+        view.wordAllRemoveButton = Make("WordAllRemove", "言葉全削除");
+        return page;
+    }
+
     /// <summary>The field debug panel, hidden until it is opened, its controls bound to its handlers.</summary>
     public static FieldDebug FieldPanel(Transform parent)
     {
@@ -217,6 +261,23 @@ public static class DebugUiTemplates
 
     private static T Widget<T>(string name, Transform parent)
         where T : Component, new() => Child(name, parent).AddComponent<T>();
+
+    private static T Part<T>(string name, Transform parent, string label)
+        where T : DebugPartsBase, new()
+    {
+        var part = Widget<T>(name, parent);
+        part.cursorParent = part.gameObject;
+        switch (part)
+        {
+            case CommonButton b:
+                b.text = label;
+                break;
+            case CommonToggle t:
+                t.text = label;
+                break;
+        }
+        return part;
+    }
 
     private static T Inert<T>(T widget)
         where T : Selectable

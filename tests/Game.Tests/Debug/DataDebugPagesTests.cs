@@ -1,0 +1,137 @@
+using System.Linq;
+using Game.Tests.UI;
+using Host;
+using Tevik.Game.Tests.UserData;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Debugs;
+using Vesk.Defaine.Content;
+using Vesk.Interpreter;
+using Vesk.Management;
+using Xunit;
+
+namespace Game.Tests.Debug;
+
+/// <summary>The flag pages over the flag store and the item page over the player's items and words.</summary>
+public class DataDebugPagesTests
+{
+    [Theory]
+    [InlineData(false, 300, DataStorage.Category.kScenarioFlag2, 44)]
+    [InlineData(true, 300, DataStorage.Category.kTreasureFlag2, 44)]
+    [InlineData(false, 0, DataStorage.Category.kScenarioFlag1, 0)]
+    [InlineData(true, 1023, DataStorage.Category.kTreasureFlag4, 255)]
+    public void A_flag_number_splits_into_its_category_and_index(bool treasure, int number, DataStorage.Category category, int index)
+    {
+        FlagDebugControllerBase page = treasure ? new TreasureFlagDebugController() : new SenarioFlagDebugController();
+        Assert.Equal((category, index), page.Split(number));
+    }
+
+    private static SenarioFlagDebugController Page(int togglesPerRow)
+    {
+        var obj = new SceneObject("Flags");
+        var view = obj.AddComponent<SenarioFlagDebugView>();
+        var page = obj.AddComponent<SenarioFlagDebugController>();
+        page.view = view;
+        view.saveButton = new SceneObject("Save").AddComponent<CommonButton>();
+        view.enableView = new SceneObject("Show").AddComponent<CommonToggle>();
+        view.enableView.toggle = view.enableView.gameObject.AddComponent<Host.UI.Toggle>();
+        view.enableView.Bind();
+        view.baseContent = StorageFlagContent.Build("Row0", obj.transform, togglesPerRow);
+        page.Initialize();
+        return page;
+    }
+
+    [Theory]
+    [InlineData(5, 205)]
+    [InlineData(4, 256)]
+    public void The_rows_hold_the_template_s_toggles_and_save_writes_each_flag_where_it_shows(int perRow, int rows)
+    {
+        using var rig = new UiRig();
+        DataStorage.Instance.Set(DataStorage.Category.kScenarioFlag1, 7, 1);
+        var page = Page(perRow);
+        Assert.Equal(rows, page.flagContentList.Count);
+        var last = page.flagContentList[^1];
+        Assert.Equal(1023, int.Parse(last.flagList.Last(t => t.gameObject.activeSelf).text!, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(1024 % perRow == 0 ? perRow : 1024 % perRow, last.flagList.Count(t => t.gameObject.activeSelf));
+        var seven = page.flagContentList[7 / perRow].flagList[7 % perRow];
+        Assert.Equal("0007", seven.text);
+        Assert.True(seven.IsOn);
+
+        // Flag 300 switched on and saved lands at scenario 2, index 44; flag 7 switched off with it.
+        page.flagContentList[300 / perRow].flagList[300 % perRow].toggle!.SetIsOnWithoutNotify(true);
+        seven.toggle!.SetIsOnWithoutNotify(false);
+        page.Save();
+        Assert.Equal(1, DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag2, 44));
+        Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1, 7));
+        Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag2, 45));
+
+        // An edit left unsaved is replaced by the stored value when the page is shown or left.
+        seven.toggle.SetIsOnWithoutNotify(true);
+        page.OnResume(false);
+        Assert.False(seven.IsOn);
+    }
+
+    [Fact]
+    public void With_the_rows_hidden_the_cursor_reaches_only_the_save_button_and_the_show_toggle()
+    {
+        using var rig = new UiRig();
+        var page = Page(5);
+        Assert.False(page.flagContentList[0].gameObject.activeSelf);
+        Assert.Equal(2, DebugPartsBase.VisibleCount(page.contentList));
+        page.view!.enableView!.ActionInvoke();
+        Assert.True(page.flagContentList[204].gameObject.activeSelf);
+        Assert.Equal(2 + 1024, DebugPartsBase.VisibleCount(page.contentList));
+    }
+
+    private static int[] ContentsOf(ContentType type) =>
+        MasterManager.Instance.GetList<Content>()!.Values.Where(c => c.TypeId == (int)type).Select(c => c.Id).ToArray();
+
+    [Fact]
+    public void Adding_twice_caps_each_stack_and_removing_takes_only_the_normal_items_of_the_kind()
+    {
+        using var fixture = new UserDataFixture();
+        var max = SystemConfig.Instance.GetItemMaxCount();
+        ItemDebugController.AddAll(ContentType.Weapon);
+        ItemDebugController.AddAll(ContentType.Weapon);
+        var weapons = ContentsOf(ContentType.Weapon);
+        Assert.NotEmpty(weapons);
+        Assert.All(weapons, id => Assert.Equal(System.Math.Min(198, max), UserDataManager.Instance.SearchOwnedItem(id)?.Count));
+
+        ItemDebugController.AddAll(ContentType.Item);
+        var important = UserDataManager.Instance.ImportantOwendItemList.Count;
+        ItemDebugController.RemoveAll(ContentType.Weapon);
+        // The take-off entries (weapons never listed) stay; every listed weapon is gone.
+        Assert.All(weapons, id => Assert.True(UserDataManager.Instance.SearchOwnedItem(id) is null or { ListTypeId: OwnedItemData.ListNoDisplayType }));
+        Assert.Contains(weapons, id => UserDataManager.Instance.SearchOwnedItem(id) is null);
+        Assert.Contains(UserDataManager.Instance.GetOwnedItemsClone(), i => i.TypeId == (int)ContentType.Item);
+        ItemDebugController.RemoveAll(ContentType.Item);
+        Assert.DoesNotContain(UserDataManager.Instance.GetOwnedItemsClone(), i => i.TypeId == (int)ContentType.Item && i.ListTypeId != OwnedItemData.ListNoDisplayType);
+        Assert.Equal(important, UserDataManager.Instance.ImportantOwendItemList.Count);
+    }
+
+    [Fact]
+    public void Every_word_is_learned_and_remove_all_forgets_the_learned_words()
+    {
+        using var fixture = new UserDataFixture();
+        var words = ContentsOf(ContentType.Keyword);
+        Assert.NotEmpty(words);
+        ItemDebugController.AddAll(ContentType.Keyword);
+        ItemDebugController.AddAll(ContentType.Keyword);
+        Assert.Equal(words.OrderBy(i => i), UserDataManager.Instance.OwnedKeyWaordList.OrderBy(i => i));
+        ItemDebugController.RemoveAll(ContentType.Keyword);
+        Assert.Empty(UserDataManager.Instance.OwnedKeyWaordList);
+    }
+
+    [Fact]
+    public void Removing_all_weapons_takes_them_off_the_party_first()
+    {
+        using var fixture = new UserDataFixture();
+        DataInitializeManager.Instance.Create();
+        var members = UserDataManager.Instance.GetOwnedCharactersClone(false);
+        static bool Listed(OwnedItemData? i) => i != null && i.TypeId == (int)ContentType.Weapon && i.ListTypeId != OwnedItemData.ListNoDisplayType;
+        Assert.Contains(members, m => m.EquipmentData.Values.Any(Listed));
+        ItemDebugController.RemoveAll(ContentType.Weapon);
+        // Each weapon slot now holds its take-off entry.
+        Assert.All(UserDataManager.Instance.GetOwnedCharactersClone(false), m => Assert.DoesNotContain(m.EquipmentData.Values, Listed));
+    }
+}
