@@ -89,6 +89,38 @@ public sealed class AchievementManager : SingletonComponent<AchievementManager>
     {
     }
 
+    /// <summary>
+    /// After a spell is learned: where the achievement of every summon spell (hidden ones left out) exists and is not
+    /// yet achieved, its progress becomes the number of summon spells the party has learned; when that achieves it,
+    /// the all-achievements record follows and the progress is reported.
+    /// </summary>
+    public void CheckSummonAbilitiesExcludeHidden()
+    {
+        var targets = GetTargets(Type.AllSummonExcludeHidden, 0).FindAll(record => !record.Achieved);
+        if (targets.Count == 0)
+        {
+            return;
+        }
+        var master = MasterManager.InstanceOrNull;
+        var learned = 0;
+        foreach (var id in UserDataManager.Instance.LearnedAbilityList)
+        {
+            if (master?.GetData<Ability>(id) is { TypeId: SummonAbilityTypeId })
+            {
+                learned++;
+            }
+        }
+        SetProgress(Type.AllSummonExcludeHidden, learned, 0, false);
+        if (targets.Exists(record => record.Achieved))
+        {
+            SetProgress(Type.AllComplete, values.FindAll(record => record.type != (int)Type.AllComplete && record.Achieved).Count, 0, false);
+            UploadUserStats();
+        }
+    }
+
+    /// <summary>The ability kind of summon spells.</summary>
+    public const int SummonAbilityTypeId = 9;
+
     /// <summary>Hands the unlocked records to the games-service front.</summary>
     public void UploadUserStats() => GoogleGameServiceManager.InstanceOrNull?.UploadUserStats();
 

@@ -345,6 +345,144 @@ public sealed class KeyMagicWindowTests : IDisposable
         Assert.Equal(2, Commands.GetCurrentCommandIndex());
     }
 
+    private const int TomeOfFire = 10;
+    private const int TomeOfBlizzard = 46;
+    private const int TomeOfCure = 49;
+
+    private static int Held(int contentId) => UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId)?.Count ?? 0;
+
+    private static int[] Slots(int status, int level) =>
+        Member(status).OwnedAbilitySlotDataList.Find(set => set.Level == level)!.SlotInfo.OrderBy(pair => pair.Key).Select(pair => pair.Value?.Ability?.Id ?? 0).ToArray();
+
+    // From the bar to the command at its position and into its list.
+    private void Command(int position)
+    {
+        for (var i = 0; i < position; i++)
+        {
+            Press(KeyCode.DownArrow);
+        }
+        Press(KeyCode.Return);
+        Frames(1);
+        fixture.Sounds.Clear();
+    }
+
+    [Fact]
+    public void MemorizeListsTheTomesOfSpellsTheMemberLacksAndYesLearnsIntoTheFirstEmptySlot()
+    {
+        var items = new OwnedItemClient();
+        items.AddOwnedItem(TomeOfBlizzard, 1);
+        items.AddOwnedItem(TomeOfFire, 2);
+        new OwnedItemClient().UpdateSortList(new System.Collections.Generic.List<int> { TomeOfFire, TomeOfBlizzard });
+        Open(Tobin);
+        Assert.True(Window.IsLearnigItem);
+        Command(1);
+        Assert.Equal(State.MemorizeList, Window.CurrentState);
+        Assert.Equal(new[] { TomeOfFire, TomeOfBlizzard }, List.AbilityItemList.Select(item => item.ContentId).Take(2));
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.MemorizePopup, Window.CurrentState);
+        Assert.False(Window.IsClose());
+        Assert.Equal(1, Window.Popup!.DefaultIndex);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ABILITY_IS_HAVE), Window.Popup.Message);
+        Window.Popup.OnPositiveAction!();
+        Frames(1);
+        Assert.Equal(new[] { MagicStage.Fire, 0, 0 }, Slots(PartyListStage.TobinStatus, 1));
+        Assert.Equal(1, Held(TomeOfFire));
+        Assert.Equal(State.MemorizeList, Window.CurrentState);
+        Assert.True(Window.IsClose());
+    }
+
+    [Fact]
+    public void AFullLevelGetsTheCannotLearnPopupAndNothingChanges()
+    {
+        new OwnedItemClient().AddOwnedItem(TomeOfFire, 1);
+        Open(Ilse);
+        Command(1);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.MemorizePopup, Window.CurrentState);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ABILITY_NOT_HAVE), Window.Popup!.Message);
+        Assert.False(Window.Popup.commandList[1].gameObject.activeSelf);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.MemorizeList, Window.CurrentState);
+        Assert.Equal(1, Held(TomeOfFire));
+        Assert.Equal(new[] { MagicStage.Cure, MagicStage.Poisona, MagicStage.Escape }, Slots(PartyListStage.IlseStatus, 1));
+    }
+
+    [Theory]
+    [InlineData(MagicStage.Cure, TomeOfCure, 1)]
+    [InlineData(MagicStage.Escape, 0, 0)]
+    public void RemovingASpellEmptiesItsSlotAndGivesItsTomeBack(int spell, int tome, int given)
+    {
+        Open(Ilse);
+        Command(2);
+        Assert.Equal(State.RemoveList, Window.CurrentState);
+        var index = List.DataList.ToList().FindIndex(entry => entry?.Ability?.Id == spell);
+        List.SelectContentByIndex(index);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.RemovePopup, Window.CurrentState);
+        Assert.Equal(1, Window.Popup!.DefaultIndex);
+        Window.Popup.OnPositiveAction!();
+        Frames(1);
+        Assert.DoesNotContain(spell, Slots(PartyListStage.IlseStatus, 1));
+        Assert.DoesNotContain(Member(PartyListStage.IlseStatus).OwnedAbilityList, owned => owned.Ability?.Id == spell);
+        if (tome != 0)
+        {
+            Assert.Equal(given, Held(tome));
+        }
+        Assert.Equal(State.RemoveList, Window.CurrentState);
+    }
+
+    [Fact]
+    public void RemovingASpellWhoseTomeStackIsFullIsRefusedWithTheBeep()
+    {
+        var max = SystemConfig.Instance.GetItemMaxCount();
+        new OwnedItemClient().AddOwnedItem(TomeOfCure, max);
+        Open(Ilse);
+        Command(2);
+        List.SelectContentByIndex(0);
+        Press(KeyCode.Return);
+        Frames(1);
+        fixture.Sounds.Clear();
+        Window.Popup!.OnPositiveAction!();
+        Frames(1);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, fixture.Sounds);
+        Assert.Equal(MagicStage.Cure, Slots(PartyListStage.IlseStatus, 1)[0]);
+        Assert.Equal(max, Held(TomeOfCure));
+    }
+
+    [Fact]
+    public void ExchangeSwapsTheSlotSetsWithTheChosenMemberAndShortcutShowsTheirSpellsReadOnly()
+    {
+        Open(Ilse);
+        Command(3);
+        Assert.Equal(State.Exchange, Window.CurrentState);
+        Assert.True(Use.IsExchange);
+        Press(KeyCode.F8);
+        Frames(1);
+        Assert.Equal(State.UseList, Window.CurrentState);
+        Assert.True(Window.IsListBrowseOnly());
+        Assert.Equal("Fire", List.ContentList[0]!.NameText);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Empty(fixture.Sounds);
+        Press(KeyCode.Escape);
+        Frames(1);
+        Assert.Equal(State.Exchange, Window.CurrentState);
+
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.ExchangePopup, Window.CurrentState);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ABILITY_EXCHANGE_COMPLETE), Window.Popup!.Message);
+        Assert.Equal(new[] { MagicStage.Fire, MagicStage.Blizzard, MagicStage.Thunder }, Slots(PartyListStage.IlseStatus, 1));
+        Assert.Equal(new[] { MagicStage.Cure, MagicStage.Poisona, MagicStage.Escape }, Slots(PartyListStage.MarenStatus, 1));
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.Exchange, Window.CurrentState);
+    }
+
     [Fact]
     public void IlsesSpellsStandInEightLevelRowsWithTheirChargesAndMarensBlackSpellsAreGrey()
     {

@@ -34,6 +34,7 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
     public AbilityUseContentListController? useController;
     public AbilityWindowView? view;
     private MainMenuController? parentController;
+    private CommonPopup? popup;
     private readonly StateMachine<State> stateMachine = new();
     private State nextState;
     private bool isListBrowseOnly;
@@ -63,6 +64,8 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
 
     public bool IsListBrowseOnly() => isListBrowseOnly;
 
+    public CommonPopup? Popup => popup is { IsAlive: true } ? popup : null;
+
     public override void Initalize(MainMenuController mainMenuController)
     {
         parentController = mainMenuController;
@@ -70,6 +73,12 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
         stateMachine.Add(State.Command, InitCommand, UpdateCommand, ExitCommand);
         stateMachine.Add(State.UseList, InitUseList, UpdateUseList, ExitUseList);
         stateMachine.Add(State.UseTarget, InitUseTarget, () => useController?.UpdateController(), ExitUseTarget);
+        stateMachine.Add(State.MemorizeList, InitMemorizeList, UpdateMemorizeList, ClearListSelect);
+        stateMachine.Add(State.MemorizePopup, InitMemorizePopup, UpdatePopup, ForgetPopup);
+        stateMachine.Add(State.RemoveList, InitRemoveList, UpdateRemoveList, ClearListSelect);
+        stateMachine.Add(State.RemovePopup, InitRemovePopup, UpdatePopup, ForgetPopup);
+        stateMachine.Add(State.Exchange, InitExchange, UpdateExchange);
+        stateMachine.Add(State.ExchangePopup, InitExchangePopup, UpdatePopup, ForgetPopup);
         commandController?.Initalize();
         listController?.Initalize(this);
         useController?.Initialize();
@@ -125,6 +134,7 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
     public override void ResetController()
     {
         commandController?.ResetCursor();
+        CloseCommonPopup();
         isListKeep = false;
     }
 
@@ -213,16 +223,22 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
         OnChange = null;
     }
 
-    // Learning, removal and exchange are not open from this window yet: their commands refuse.
     private void OnCommand(AbilityCommandId id)
     {
-        if (id == AbilityCommandId.Use)
+        switch (id)
         {
-            nextState = State.UseList;
-        }
-        else
-        {
-            PlaySe(SystemSeDefine.BeepId);
+            case AbilityCommandId.Use:
+                nextState = State.UseList;
+                break;
+            case AbilityCommandId.Memorize:
+                nextState = State.MemorizeList;
+                break;
+            case AbilityCommandId.Remove:
+                nextState = State.RemoveList;
+                break;
+            case AbilityCommandId.Exchange:
+                nextState = State.Exchange;
+                break;
         }
     }
 
@@ -432,6 +448,358 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
             nextState = State.UseList;
         }
     }
+
+    private void InitMemorizeList()
+    {
+        parentController?.SetKeyHelp(MemorizeKeyHelp(), false);
+        commandController?.SetEnableClick(false);
+        commandController?.SetFocus(AbilityCommandId.Memorize);
+        useController?.Close();
+        SafeSetFunction.SafeActiveSet(listController, true);
+        var member = Member;
+        if (listController != null && member != null)
+        {
+            listController.UpdateView(member, true, false);
+            listController.UpdateOwnsAbilityList(member, false);
+            listController.SetEnableCursor(true);
+            listController.SetEnableDescription(true);
+            listController.OnKeyAction = () => nextState = State.MemorizePopup;
+            listController.OnKeyCancel = () =>
+            {
+                isCommandKeep = true;
+                listController.Reset();
+                listController.ResetItemContentFocus();
+                nextState = State.Command;
+            };
+            listController.OnSelect = index => UpdateCursorMemory((int)State.MemorizeList, member.Id, index);
+            listController.SelectContentByIndex(GetCurosrIndex((int)State.MemorizeList, member.Id, isListKeep));
+            listController.SetEnableAbilityItemClick(true);
+        }
+        OnChange = index =>
+        {
+            var next = UserDataManager.Instance.GetMemberData(index);
+            statusController?.UpdateView(next);
+            listController?.Reset();
+            UpdateCommandMemory(next?.Id ?? 0, commandController?.GetCurrentCommandIndex() ?? 0);
+            if (next != null)
+            {
+                listController?.UpdateView(next, true, true);
+                listController?.UpdateOwnsAbilityList(next, false);
+            }
+            if (listController?.IsItemListCheck == true)
+            {
+                ChangeAtOnce(State.MemorizeList);
+            }
+            else
+            {
+                nextState = State.Command;
+            }
+        };
+        isListKeep = false;
+    }
+
+    private void UpdateMemorizeList()
+    {
+        listController?.UpdateController(false, false, true);
+        SwitchKeys();
+    }
+
+    private void ClearListSelect()
+    {
+        OnChange = null;
+        if (listController != null)
+        {
+            listController.OnSelect = null;
+        }
+    }
+
+    private void InitMemorizePopup()
+    {
+        isListKeep = true;
+        var item = listController?.SelectedOwnedItem;
+        if (AbilityLearnRules.TaughtSpell(item) == null || OpenPopup() is not { } open)
+        {
+            return;
+        }
+        if (!AbilityLearnRules.CanLearn(Member, item))
+        {
+            parentController?.SetKeyHelp(PopupKeyHelp(false), false);
+            open.Title = string.Empty;
+            open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_NOT_HAVE);
+            open.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE), () => AnswerPopup(State.MemorizeList), true);
+            open.SetEnableNegativeButton(false);
+            open.SetDefaultCursor(0);
+        }
+        else
+        {
+            parentController?.SetKeyHelp(PopupKeyHelp(true), false);
+            open.Title = MessageManager.IsAvailable ? MessageManager.Instance.GetMessage(item!.GetNameMessageId(), true) : string.Empty;
+            open.SetIcontextColor(TextColors.Yellow);
+            open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_IS_HAVE);
+            open.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () => Learn(item), false);
+            open.SetNegativeCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () => AnswerPopup(State.MemorizeList));
+            open.SetEnableNegativeButton(true);
+            open.SetDefaultCursor(1);
+        }
+        ShowPopup(open);
+    }
+
+    private void Learn(OwnedItemData? item)
+    {
+        var member = Member;
+        AbilityLearnRules.MemorizeAbility(member, item);
+        member = Member;
+        if (listController != null && member != null)
+        {
+            listController.UpdateOwnsAbilityList(member, false);
+            if (listController.IsItemListCheck)
+            {
+                nextState = State.MemorizeList;
+            }
+            else
+            {
+                listController.Reset();
+                listController.UpdateView(member, true, false);
+                listController.UpdateOwnsAbilityList(member, false);
+                nextState = State.Command;
+            }
+        }
+        AnswerPopup(nextState);
+        AchievementManager.InstanceOrNull?.CheckSummonAbilitiesExcludeHidden();
+    }
+
+    private void InitRemoveList()
+    {
+        commandController?.SetEnableClick(false);
+        commandController?.SetFocus(AbilityCommandId.Remove);
+        commandController?.SetSelectedContentsActive(false);
+        commandController?.SetContentsActive(true);
+        useController?.Close();
+        var member = Member;
+        statusController?.UpdateView(member);
+        statusController?.SetLRIcon(true);
+        SafeSetFunction.SafeActiveSet(listController, true);
+        if (listController != null)
+        {
+            listController.UpdateView(member, false, false);
+            listController.SetEnableClick(true);
+            listController.isCheck = false;
+            listController.SetEnableCursor(true);
+            listController.SetEnableDescription(true);
+            listController.OnKeyAction = () => nextState = State.RemovePopup;
+            listController.OnKeyCancel = () =>
+            {
+                isCommandKeep = true;
+                listController.Reset();
+                listController.ResetAbilityContentFocus();
+                nextState = State.Command;
+            };
+            listController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, Member?.Id ?? 0, index);
+            listController.SelectContentByIndex(GetCurosrIndex((int)State.RemoveList, member?.Id ?? 0, isListKeep));
+        }
+        OnChange = index =>
+        {
+            var next = UserDataManager.Instance.GetMemberData(index);
+            statusController?.UpdateView(next);
+            listController?.Reset();
+            UpdateCommandMemory(next?.Id ?? 0, commandController?.GetCurrentCommandIndex() ?? 0);
+            listController?.UpdateView(next, true, true);
+            if (listController?.IsUseAbilityCheck == true)
+            {
+                ChangeAtOnce(State.RemoveList);
+            }
+            else
+            {
+                nextState = State.Command;
+            }
+        };
+        parentController?.SetKeyHelp(SelectKeyHelp(), false);
+        isListKeep = false;
+    }
+
+    private void UpdateRemoveList()
+    {
+        statusController?.UpdateController();
+        listController?.UpdateController(false, false, false);
+        SwitchKeys();
+    }
+
+    private void InitRemovePopup()
+    {
+        isListKeep = true;
+        if (OpenPopup() is not { } open)
+        {
+            return;
+        }
+        var spell = listController?.SelectedOwnedAbility;
+        parentController?.SetKeyHelp(PopupKeyHelp(true), false);
+        open.Title = spell == null || !MessageManager.IsAvailable ? string.Empty : MessageManager.Instance.GetMessage(spell.MesIdName, true);
+        open.SetIcontextColor(TextColors.White);
+        open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_REMOVE_CONFIRMATION);
+        open.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () => Remove(spell), false);
+        open.SetNegativeCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () => AnswerPopup(State.RemoveList));
+        open.SetEnableNegativeButton(true);
+        open.SetDefaultCursor(1);
+        ShowPopup(open);
+    }
+
+    // A spell whose learning item could not come back (its stack is full) is kept, with the beep.
+    private void Remove(OwnedAbility? spell)
+    {
+        if (spell != null)
+        {
+            if (AbilityLearnRules.RemoveAbility(Member, spell))
+            {
+                PlaySe(SystemSeDefine.ChoiceId);
+            }
+            else
+            {
+                PlaySe(SystemSeDefine.BeepId);
+            }
+            listController?.UpdateView(Member, false, false);
+        }
+        AnswerPopup(listController?.IsUseAbilityCheck == true ? State.RemoveList : State.Command);
+    }
+
+    private void InitExchange()
+    {
+        commandController?.SetEnableClick(false);
+        commandController?.SetFocus(AbilityCommandId.Exchange);
+        SafeSetFunction.SafeActiveSet(listController, false);
+        var member = Member;
+        if (member != null)
+        {
+            UpdateExchangeView(member);
+        }
+        useController?.SetEnableCursor(true);
+        useController?.ResetCursor();
+        useController?.SetEnableContentClick(true);
+        statusController?.UpdateView(member);
+        statusController?.SetLRIcon(true);
+        if (useController != null)
+        {
+            useController.SelectContentByIndex(GetCurosrIndex((int)State.Exchange, member?.Id ?? 0, isListKeep));
+            useController.OnKeyAction = () =>
+            {
+                AbilityLearnRules.ExchangeAbility(Member, useController.SelectedData.Count > 0 ? useController.SelectedData[0] : null);
+                nextState = State.ExchangePopup;
+                PlaySe(SystemSeDefine.ChoiceId);
+            };
+            useController.OnKeyCancel = () =>
+            {
+                isCommandKeep = true;
+                nextState = State.Command;
+                listController?.UpdateView(Member, true, true);
+                if (Member is { } now)
+                {
+                    listController?.UpdateOwnsAbilityList(now, true);
+                }
+            };
+            useController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, Member?.Id ?? 0, index);
+            useController.OnUpdateKeyHelp = null;
+        }
+        OnChange = index =>
+        {
+            UpdateCommandMemory(UserDataManager.Instance.GetMemberData(index)?.Id ?? 0, commandController?.GetCurrentCommandIndex() ?? 0);
+            ChangeAtOnce(State.Exchange);
+        };
+        parentController?.SetKeyHelp(ExchangeKeyHelp(), false);
+    }
+
+    private void UpdateExchange()
+    {
+        if (KeyDown(Key.Shortcut))
+        {
+            isListBrowseOnly = true;
+            nextState = State.UseList;
+            PlaySe(SystemSeDefine.ChoiceId);
+        }
+        else
+        {
+            SwitchKeys();
+        }
+        useController?.UpdateController();
+    }
+
+    private void InitExchangePopup()
+    {
+        parentController?.SetKeyHelp(ExchangePopupKeyHelp(), false);
+        listController?.UpdateView(Member, true, false);
+        if (OpenPopup() is not { } open)
+        {
+            return;
+        }
+        open.Title = string.Empty;
+        open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_EXCHANGE_COMPLETE);
+        open.SetPositiveCommand(ItemTargetUse.Conclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE), () => AnswerPopup(State.Exchange), true);
+        open.SetEnableNegativeButton(false);
+        open.SetDefaultCursor(0);
+        ShowPopup(open);
+    }
+
+    private CommonPopup? OpenPopup()
+    {
+        if (popup is not { IsAlive: true })
+        {
+            popup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+        }
+        return popup;
+    }
+
+    private void ShowPopup(CommonPopup open)
+    {
+        open.Open();
+        PopupManager.InstanceOrNull?.SetKeyHelpParent(parentController?.KeyHelp);
+    }
+
+    private void UpdatePopup() => Popup?.UpdateCommand(true, true, false);
+
+    // Every popup command puts the key-help bar back in the menu, closes the popup and goes on.
+    private void AnswerPopup(State next)
+    {
+        nextState = next;
+        parentController?.SetKeyHelpParent();
+        CloseCommonPopup();
+    }
+
+    private void ForgetPopup() => popup = null;
+
+    private void CloseCommonPopup()
+    {
+        if (popup is { IsAlive: true })
+        {
+            popup.Close();
+        }
+        popup = null;
+    }
+
+    public static List<IconData> MemorizeKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_CLOSE_MENU, false, Key.Menu),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, true, Key.Up, Key.Down, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_PAGING, false, Key.PageUp, Key.PageDown),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    public static List<IconData> ExchangeKeyHelp() => AbilityUseContentListController.GetExChangeKeyHelp();
+
+    public static List<IconData> PopupKeyHelp(bool isSelection)
+    {
+        var entries = new List<IconData>();
+        if (isSelection)
+        {
+            entries.Add(KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right));
+        }
+        entries.AddRange(ExchangePopupKeyHelp());
+        return entries;
+    }
+
+    public static List<IconData> ExchangePopupKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
 
     private void SwitchKeys()
     {
