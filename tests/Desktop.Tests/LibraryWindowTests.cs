@@ -182,4 +182,18 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.False(Shows(caves, 0, 0, 1280, 60, new Color32(48, 88, 173, 255)), "no sky over the caves");
         });
     }
+
+    [DisplayFact]
+    public void On_the_caves_action_shows_their_monsters_beside_their_thumbnails()
+    {
+        // The viewer opens, then the marker dashes 400 units east and 128 south onto the caves and Action opens them.
+        var walk = Presses("F5", 1) + "250 F5 down\n250 RightArrow down\n300 RightArrow up\n300 DownArrow down\n316 DownArrow up\n316 F5 up\n360 Return down\n362 Return up\n";
+        var caves = Show(isKey: true, walk, 520);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-dungeon.png"), caves.Rgba, caves.Width, caves.Height);
+        WindowRun.CheckFrame(caves, "library-dungeon", () =>
+        {
+            Assert.True(Shows(caves, 120, 125, 360, 150, Vesk.UI.TextColors.Yellow), "the first row selected");
+            Assert.True(Shows(caves, 660, 110, 1230, 620, Vesk.UI.TextColors.Yellow), "the focused thumbnail");
+        });
+    }
 }

@@ -18,7 +18,7 @@ namespace Vesk.OutGame.Library
             Scene(LibraryManager.BaseEnjinSceneName, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibrary>("ExtraLibrary"))),
             Scene(LibraryManager.SceneLibraryField, BuildLibraryField),
             Scene(LibraryManager.SceneLibraryUi, BuildLibraryUi),
-            Scene(LibraryManager.SceneLibraryDungeonUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryDungeonUi>("ExtraLibraryDungeonUi"))),
+            Scene(LibraryManager.SceneLibraryDungeonUi, BuildLibraryDungeonUi),
             Scene(LibraryManager.SceneLibraryFieldUi, BuildLibraryFieldUi),
             Scene(LibraryManager.SceneLibraryInfo, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryInfo>("ExtraLibraryInfo"))),
             Scene(LibraryManager.SceneArBattleTop, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTop>("ExtraArBattleTop"))),
@@ -55,12 +55,28 @@ namespace Vesk.OutGame.Library
             root.touchDevice.touchManager = root.gameObject.AddComponent<CmpTouchManager>();
         }
 
+        /// <summary>The dungeon's root: the backdrop filter over the screen, then the parent the screen is made under.</summary>
+        private static void BuildLibraryDungeonUi()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryDungeonUi>("ExtraLibraryDungeonUi"));
+            var canvas = root.UiCanvas!.transform;
+            var filter = UiParts.Fill("fadeFilter", canvas);
+            root.fadeFilter = UiParts.Box(filter, new Color32(8, 12, 30, 255));
+            root.uiParent = UiParts.Fill("uiParent", canvas).gameObject;
+        }
+
         /// <summary>The viewer screen's root: the parent its screen is made under.</summary>
         private static void BuildLibraryFieldUi()
         {
             var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryFieldUi>("ExtraLibraryFieldUi"));
             root.uiParent = UiParts.Fill("uiParent", root.UiCanvas!.transform).gameObject;
         }
+    }
+
+    /// <summary>A library sub-scene whose screen may be missing in the UI in use; its way in is then refused.</summary>
+    public interface ILibraryShownScreen
+    {
+        bool HasScreen { get; }
     }
 
     /// <summary>
@@ -73,7 +89,7 @@ namespace Vesk.OutGame.Library
         public static bool IsStandIn(string sceneName) =>
             SceneManager.Instance.GetCurrentSubSceneManager() is LibraryManager library
             && library.SceneList?.TryGetValue(sceneName, out var element) == true
-            && element.SceneComponent is LibraryStandInSubScene;
+            && element.SceneComponent is LibraryStandInSubScene or ILibraryShownScreen { HasScreen: false };
 
         public override void CreateInstance() => GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
 
@@ -94,20 +110,6 @@ namespace Vesk.OutGame.Library
 namespace Vesk.Scene
 {
     using Vesk.OutGame.Library;
-
-    /// <summary>A dungeon's monster list (arrives with the dungeon screens).</summary>
-    public sealed class ExtraLibraryDungeonUi : LibraryStandInSubScene
-    {
-        public const string ArgumentsParamDungeon = "Library_DungeonData";
-
-        /// <summary>The bag that opens the list of a dungeon's monsters.</summary>
-        public static Arguments CreateArgument(DungeonPointData? point)
-        {
-            var bag = new Arguments();
-            bag.SetObject(ArgumentsParamDungeon, point);
-            return bag;
-        }
-    }
 
     /// <summary>The monster info pages (arrive with the info screens).</summary>
     public sealed class ExtraLibraryInfo : LibraryStandInSubScene

@@ -38,6 +38,8 @@ namespace Vesk.OutGame.Library;
 public static class LibraryTemplates
 {
     public const int RowStride = 70;
+    public const int CellStride = 130;
+    public const int CellsPerLine = 6;
     public static readonly Vector2 RowSize = new(760, 64);
     public static readonly Vector2 MapSize = new(640, 640);
 
@@ -84,6 +86,61 @@ public static class LibraryTemplates
         view.mapChangeButtonText = mapButton.text;
         view.backButton = UiTemplates.BuildButton("backButton", root, new Vector2(640, -480));
         return root.gameObject;
+    }
+
+    /// <summary>The pad dungeon screen: the dungeon's list on the left, the thumbnail grid with its count on the right, the key help at the foot.</summary>
+    public static SceneObject BuildKeyDungeon()
+    {
+        var root = Root(LibraryResourceLoader.DungeonBasePrefab);
+        var screen = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonView>();
+        screen.view = view;
+        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        view.listController = BuildKeyList<Vesk.UI.KeyInput.LibraryDungeonListController, Vesk.UI.KeyInput.LibraryDungeonListView>(list);
+        var grid = Window("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
+        view.thumbnailController = BuildKeyThumbnails(grid);
+        var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1760, 64), new Vector2(-80, 40));
+        view.keyHelpController = bar;
+        return root.gameObject;
+    }
+
+    private static Vesk.UI.KeyInput.LibraryDungeonThumbnailController BuildKeyThumbnails(RectTransform window)
+    {
+        var grid = window.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonThumbnailController>();
+        var view = window.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonThumbnailView>();
+        grid.view = view;
+        HabitatCounts(window, out view.infoText, out view.countText, out view.maxCountText);
+        var size = new Vector2(CellStride * CellsPerLine, CellStride * 5);
+        var scroll = UiTemplates.BuildScrollList("scrollView", window, size, Vector2.Zero, (CellsPerLine * 7) + 2, CellStride, CellStride, CellsPerLine, BuildKeyCell);
+        var rect = (RectTransform)scroll.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = TopLeft;
+        rect.anchoredPosition = new Vector2(40, -100);
+        view.scrollView = scroll;
+        view.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", window, new Vector2(0, (MapWindow.Y / 2) - 92), 90);
+        view.downArrowAnimator = KeywordWindowTemplates.ArrowAnimator("downArrow", window, new Vector2(0, -(MapWindow.Y / 2) + 40), -90);
+        view.upArrow = view.upArrowAnimator.GetComponentInChildren<Image>(true);
+        view.downArrow = view.downArrowAnimator.GetComponentInChildren<Image>(true);
+        return grid;
+    }
+
+    /// <summary>A pad thumbnail cell: its frame, the yellow focus frame, the thumbnail or the no-data picture.</summary>
+    private static RectTransform BuildKeyCell(Transform parent)
+    {
+        var root = UiParts.Node("thumbnail_content", parent, new Vector2(CellStride - 10, CellStride - 10), TopLeft, Vector2.Zero);
+        var cell = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonThumbnailContentController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonThumbnailContentView>();
+        cell.view = view;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        cell.clickController = root.gameObject.AddComponent<GUIClickController>();
+        cell.clickController.filter = hit;
+        view.forcus = UiParts.Box(UiParts.Fill("forcus", root), TextColors.Yellow);
+        view.backframe = UiParts.Box(UiParts.Fill("backframe", root), UiParts.FrameBorder);
+        UiParts.Box(UiParts.Fill("plate", root, 4), new Color32(16, 22, 48));
+        view.noDataImage = UiParts.Box(UiParts.Fill("noDataImage", root, 12), new Color32(40, 44, 64));
+        UiParts.Text("noDataText", view.noDataImage.transform, new Vector2(CellStride - 30, CellStride - 30), new Vector2(0.5f, 0.5f), Vector2.Zero, Font, TextAnchor.MiddleCenter).text = "?";
+        view.thumbnail = UiParts.Box(UiParts.Fill("thumbnail", root, 8), TextColors.White);
+        view.forcus.gameObject.SetActive(false);
+        return root;
     }
 
     /// <summary>The pad viewer screen: the key help at the foot, the target area (and its picture) over the map's middle.</summary>
@@ -178,11 +235,13 @@ public static class LibraryTemplates
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.MenuHabitatPointPrefabName, () => BuildTouchPoint(null).gameObject),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.FieldBasePrefab, BuildKeyField),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.FieldBasePrefab, BuildTouchField),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.DungeonBasePrefab, BuildKeyDungeon),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.DungeonBasePrefab, () => Root(LibraryResourceLoader.DungeonBasePrefab).gameObject),
         };
         // The viewer's, the dungeon's and the info's screens fill these frames when they arrive.
         foreach (var group in new[] { LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.GroupName.TouchUi })
         {
-            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab, LibraryResourceLoader.DungeonBasePrefab })
+            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab })
             {
                 all.Add(CodeBuiltAsset.Template(group, name, () => Root(name).gameObject));
             }
@@ -219,10 +278,14 @@ public static class LibraryTemplates
         return root;
     }
 
-    private static KeyList BuildKeyList(RectTransform window)
+    private static KeyList BuildKeyList(RectTransform window) => BuildKeyList<KeyList, KeyListView>(window);
+
+    private static TList BuildKeyList<TList, TView>(RectTransform window)
+        where TList : Vesk.UI.KeyInput.LibraryRowListController, new()
+        where TView : KeyListView, new()
     {
-        var list = window.gameObject.AddComponent<KeyList>();
-        var view = window.gameObject.AddComponent<KeyListView>();
+        var list = window.gameObject.AddComponent<TList>();
+        var view = window.gameObject.AddComponent<TView>();
         list.view = view;
         view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
         var size = new Vector2(RowSize.X, 10 * RowStride);
@@ -287,13 +350,19 @@ public static class LibraryTemplates
         return habitat;
     }
 
-    /// <summary>"Encountered  released / total" over the map image; the markers' parent is the image's top left corner.</summary>
-    private static void HabitatWidgets(RectTransform window, out Label info, out Label count, out Label max, out Image background, out SceneObject points, out SceneObject veil)
+    /// <summary>The heading and "released / total" along a window's top.</summary>
+    private static void HabitatCounts(RectTransform window, out Label info, out Label count, out Label max)
     {
         info = UiParts.Text("infoText", window, new Vector2(420, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
         count = UiParts.Text("countText", window, new Vector2(140, 70), TopLeft, new Vector2(480, -20), 44, TextAnchor.MiddleRight);
         UiParts.Text("slash", window, new Vector2(40, 70), TopLeft, new Vector2(620, -20), 44, TextAnchor.MiddleCenter).text = "/";
         max = UiParts.Text("maxCountText", window, new Vector2(140, 70), TopLeft, new Vector2(660, -20), 44, TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>"Encountered  released / total" over the map image; the markers' parent is the image's top left corner.</summary>
+    private static void HabitatWidgets(RectTransform window, out Label info, out Label count, out Label max, out Image background, out SceneObject points, out SceneObject veil)
+    {
+        HabitatCounts(window, out info, out count, out max);
         var holder = UiParts.Node("mapHolder", window, MapSize, new Vector2(0.5f, 0), new Vector2(0, 40));
         background = UiParts.Box(UiParts.Fill("backgroundImage", holder), TextColors.White);
         var parent = UiParts.Node("hatabitPointParent", holder, Vector2.Zero, TopLeft, Vector2.Zero);

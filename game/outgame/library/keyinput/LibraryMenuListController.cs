@@ -31,7 +31,32 @@ public class LibraryMenuListView : Component
 /// (wrapping only on a fresh press, 13 rows a page), mouse clicks (a first click selects, a second decides), the
 /// wheel and the scroll arrows. Each selection is handed to the menu; deciding opens a released monster's info.
 /// </summary>
-public class LibraryMenuListController : Component
+public class LibraryMenuListController : LibraryRowListController
+{
+    private bool isEnlargedMap;
+
+    public bool IsEnlargedMap => isEnlargedMap;
+
+    /// <summary>The list cursor dims while the map has the keys.</summary>
+    public void SetCursorFocus(bool isFocus) => SelectCursor?.SetFocus(!isFocus);
+
+    public void IsSelectEnlargedMap(bool value) => isEnlargedMap = value;
+
+    protected override bool IsResting => isEnlargedMap;
+
+    protected override string? GuideText => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_GUIDE) ?? string.Empty;
+
+    // Menu, like Cancel, takes Action's decision away: together they leave or open the map instead.
+    protected override bool IsCancelDown(InputListener input) =>
+        input.GetKeyDown(Key.Cancel, DeviceType.None, false, false) || input.GetKeyDown(Key.Menu, DeviceType.None, false, false);
+}
+
+/// <summary>
+/// A pad and keyboard list of bestiary rows: the rows in a recycling list, a cursor with key repeat (wrapping only
+/// on a fresh press, 13 rows a page), mouse clicks (a first click selects, a second decides), the wheel and the
+/// scroll arrows. Each selection is told to the owner; deciding hands on a released monster, else beeps.
+/// </summary>
+public class LibraryRowListController : Component
 {
     public const int PageSkipCount = 13;
     public static readonly string UpTriggerName = "ActiveUpTrigger";
@@ -44,7 +69,6 @@ public class LibraryMenuListController : Component
     private List<MonsterData>? listData;
     private TaskMachine? coroutineTask;
     private MonsterData? selectData;
-    private bool isEnlargedMap;
 
     public Action<int, MonsterData?>? OnSelected { get; set; }
 
@@ -54,7 +78,13 @@ public class LibraryMenuListController : Component
 
     public int CursorIndex => selectCursor?.Index ?? 0;
 
-    public bool IsEnlargedMap => isEnlargedMap;
+    /// <summary>The list takes no keys (the menu's map has them).</summary>
+    protected virtual bool IsResting => false;
+
+    /// <summary>The text over the list; none keeps the layout's.</summary>
+    protected virtual string? GuideText => null;
+
+    protected virtual bool IsCancelDown(InputListener input) => input.GetKeyDown(Key.Cancel, DeviceType.None, false, false);
 
     public MonsterData? SelectData => selectData;
 
@@ -71,7 +101,10 @@ public class LibraryMenuListController : Component
         {
             cursorWatcher?.SetTarget(selectCursor);
         }
-        SafeSetFunction.SafeTextSet(view?.infoText, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_GUIDE) ?? string.Empty);
+        if (GuideText is { } guide)
+        {
+            SafeSetFunction.SafeTextSet(view?.infoText, guide);
+        }
     }
 
     public void UpdateView(List<MonsterData> list, bool isInit)
@@ -101,7 +134,7 @@ public class LibraryMenuListController : Component
     public void UpdateController()
     {
         var input = InputListener.InstanceOrNull;
-        if (input == null || isEnlargedMap)
+        if (input == null || IsResting)
         {
             return;
         }
@@ -115,7 +148,7 @@ public class LibraryMenuListController : Component
         {
             inputAction.Reset();
         }
-        var cancelled = input.GetKeyDown(Key.Cancel, DeviceType.None, false, false) || input.GetKeyDown(Key.Menu, DeviceType.None, false, false);
+        var cancelled = IsCancelDown(input);
         inputAction.Function(() => OnKey(input, action && !cancelled), moved || action ? 0f : LibraryMenuController.RepeatWait, LibraryMenuController.RepeatAcceleration, LibraryMenuController.RepeatLowLimit, true);
         MouseScrollProvider.OnScroll(view?.scrollView?.scrollRect, 0);
     }
@@ -276,11 +309,6 @@ public class LibraryMenuListController : Component
         }
     }
 
-    /// <summary>The list cursor dims while the map has the keys.</summary>
-    public void SetCursorFocus(bool isFocus) => selectCursor?.SetFocus(!isFocus);
-
-    public void IsSelectEnlargedMap(bool value) => isEnlargedMap = value;
-
     public void Destroy()
     {
         view = null;
@@ -349,7 +377,7 @@ public class LibraryMenuListController : Component
     /// <summary>A row clicked: the selected row decides, another is selected.</summary>
     private void OnRowClick(GUIClickController click)
     {
-        if (isEnlargedMap || selectCursor == null)
+        if (IsResting || selectCursor == null)
         {
             return;
         }

@@ -1,0 +1,375 @@
+using System.Collections;
+using System.Collections.Generic;
+using System.Fade;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Camera;
+using Vesk.Management;
+using Vesk.OutGame.Library;
+using Vesk.Systems;
+using Vesk.UI;
+using KeyScreen = Vesk.UI.KeyInput.LibraryDungeonController;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+
+namespace Vesk.OutGame.Library
+{
+    /// <summary>
+    /// Makes the dungeon screen of the UI in use from "library_dungeon_base" and drives it alone: the setting is
+    /// read at every call. Without the screen of the UI in use it only keeps the dungeon shown.
+    /// </summary>
+    public sealed class LibraryDungeonManager
+    {
+        private SceneObject? parentObject;
+        private KeyScreen? keyController;
+        private DungeonPointData? dungeonData;
+
+        public LibraryDungeonManager(SceneObject? parent) => parentObject = parent;
+
+        /// <summary>Gives the thumbnail of a record, or none while it is not loaded.</summary>
+        public delegate Sprite? GetThumbnail(MonsterData data);
+
+        public DungeonPointData? DungeonData => dungeonData;
+
+        public KeyScreen? KeyController => keyController;
+
+        /// <summary>The screen of the UI in use exists (the touch form's is not in this build).</summary>
+        public bool HasController => IsKey && keyController != null;
+
+        private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
+
+        public void Initialize()
+        {
+        }
+
+        public void Setup(LibraryResourceLoader loader, System.Action<MonsterData> onSelect, System.Action onCancel, GetThumbnail getThumbnail)
+        {
+            var template = loader.GetAssetData<TemplateAsset>(LibraryResourceLoader.GroupName.Ui, LibraryResourceLoader.DungeonBasePrefab);
+            if (template == null)
+            {
+                return;
+            }
+            var screen = Host.UI.Templates.Instantiate(template, parentObject?.transform);
+            if (IsKey)
+            {
+                keyController = screen.GetComponent<KeyScreen>();
+                keyController?.InitSetup(loader, onSelect, onCancel, getThumbnail);
+            }
+        }
+
+        public void SetDungeonData(DungeonPointData? point)
+        {
+            dungeonData = point;
+            if (IsKey)
+            {
+                keyController?.SetDungeonData(point);
+            }
+        }
+
+        public void Show(MonsterData? select, bool isInit)
+        {
+            if (IsKey)
+            {
+                keyController?.Show(select, isInit);
+            }
+        }
+
+        public void Close()
+        {
+        }
+
+        public void UpdateController()
+        {
+            if (IsKey)
+            {
+                keyController?.UpdateController();
+            }
+        }
+
+        public void Destroy()
+        {
+            dungeonData = null;
+            parentObject = null;
+            keyController?.Destroy();
+            keyController = null;
+        }
+    }
+}
+
+namespace Vesk.Scene
+{
+    /// <summary>
+    /// The monsters of one dungeon ("LibraryDungeonUi"): while the library loads it builds the screen; each entry
+    /// into the dungeon state takes the bag's dungeon point, loads its monsters' thumbnails and fades the screen in,
+    /// or, back from the monster info, shows the same dungeon with that monster selected. A chosen monster opens its
+    /// info; cancel goes back to the map viewer.
+    /// </summary>
+    public sealed class ExtraLibraryDungeonUi : SubSceneBase, ISceneStateProcess<LibraryState>, ILibraryShownScreen
+    {
+        public const string ArgumentsParamDungeon = "Library_DungeonData";
+        public const string ArgumentsParamMonsger = "Library_MonsterData";
+        public const float FadeInTime = 0.5f;
+        public const float FadeOutTime = 0.4f;
+
+        private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
+
+        public SceneObject? uiParent;
+        public Image? fadeFilter;
+        private LibraryDungeonManager? manager;
+        private StateMachine<MenuState>? state;
+        private MonsterData? selectContentData;
+        private bool isListFirstUpdate;
+
+        public enum MenuState
+        {
+            Init = 0,
+            ThumbnailLoad = 1,
+            Show = 2,
+            List = 3,
+            ChangeField = 4,
+            ChangeInfo = 5,
+        }
+
+        public LibraryDungeonManager? Manager => manager;
+
+        public MenuState CurrentMenuState => state?.Current ?? MenuState.Init;
+
+        public bool HasScreen => manager?.HasController == true;
+
+        /// <summary>The bag that opens a dungeon's monsters.</summary>
+        public static Arguments CreateArgument(DungeonPointData? point)
+        {
+            var bag = new Arguments();
+            bag.SetObject(ArgumentsParamDungeon, point);
+            return bag;
+        }
+
+        /// <summary>The bag that comes back to the dungeon with that monster selected.</summary>
+        public static Arguments CreateMonsterArgument(MonsterData? data)
+        {
+            var bag = new Arguments();
+            bag.SetObject(ArgumentsParamMonsger, data);
+            return bag;
+        }
+
+        public override void CreateInstance()
+        {
+            isListFirstUpdate = true;
+            manager = new LibraryDungeonManager(uiParent);
+            manager.Initialize();
+            PointCanvasAtUiCamera();
+            state = new StateMachine<MenuState>();
+            state.Add(MenuState.Init);
+            state.Add(MenuState.ThumbnailLoad, InitThumbnailLoad);
+            state.Add(MenuState.Show, InitShowState, UpdateShowState);
+            state.Add(MenuState.List, null, UpdateListState);
+            state.Add(MenuState.ChangeField, InitChangeField);
+            state.Add(MenuState.ChangeInfo, InitChangeInfo);
+            state.Change(MenuState.Init);
+            var loads = new TaskMachine(TaskRunType.Parallel);
+            loads.AddTask(TaskManager.CreateTask(LoadAssetsTask()));
+            loads.AddTask(TaskManager.CreateTask(LoadMapAssets()));
+            var setup = new TaskMachine(TaskRunType.Sequential);
+            setup.AddTask(TaskManager.CreateTask(loads));
+            setup.AddTask(TaskManager.CreateTask(SetupUiContents));
+            Library?.RequestTask(TaskManager.CreateTask(setup));
+        }
+
+        public override void DestroyInstance()
+        {
+            base.DestroyInstance();
+            uiParent = null;
+            manager?.Destroy();
+            manager = null;
+            state?.Destroy();
+            state = null;
+            selectContentData = null;
+        }
+
+        public void StateInit(LibraryState libraryState)
+        {
+            if (libraryState != LibraryState.Dungeon)
+            {
+                return;
+            }
+            if (CurrentMenuState == MenuState.ChangeInfo)
+            {
+                state?.Change(MenuState.Show);
+            }
+            else
+            {
+                manager?.SetDungeonData(GetArguments()?.GetObject(ArgumentsParamDungeon) as DungeonPointData);
+                isListFirstUpdate = true;
+                state?.Change(MenuState.ThumbnailLoad);
+            }
+            WindowShow();
+        }
+
+        public void StateUpdate(LibraryState libraryState)
+        {
+            if (libraryState == LibraryState.Dungeon)
+            {
+                state?.Update();
+            }
+        }
+
+        public void StateExit(LibraryState libraryState)
+        {
+            if (libraryState == LibraryState.Dungeon)
+            {
+                WindowClose();
+            }
+        }
+
+        public Sprite? GetThumbnailDelegate(MonsterData data) => LibraryResourceLoader.Instance.GetThumbnailAsset(data);
+
+        public void OnListSelectAction(MonsterData data)
+        {
+            selectContentData = data;
+            state?.Change(MenuState.ChangeInfo);
+        }
+
+        public void OnCancelButton() => state?.Change(MenuState.ChangeField);
+
+        public void OnMapmodeChange(MonsterData data)
+        {
+            selectContentData = data;
+            state?.Change(MenuState.ChangeField);
+        }
+
+        private ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
+
+        private static IEnumerator LoadAssetsTask()
+        {
+            while (LibraryResourceLoader.HasInstance && !LibraryResourceLoader.Instance.CheckLoadAssetCompleted() && !LibraryResourceLoader.Instance.IsRequestRefused)
+            {
+                yield return null;
+            }
+        }
+
+        /// <summary>The habitat map images by the list's pick; the screen does not show them.</summary>
+        private static IEnumerator LoadMapAssets()
+        {
+            var picks = ExtraLibraryUi.PickMapAssets();
+            var resources = ResourceManager.Instance;
+            foreach (var row in picks.Values)
+            {
+                if (!resources.RequestLoadAssetBundle(AssetKind.Sprite, row.AssetGroupName ?? string.Empty, row.AssetName ?? string.Empty, false))
+                {
+                    yield break;
+                }
+            }
+            while (picks.Count > 0 && !AllLoaded(picks.Values))
+            {
+                yield return null;
+            }
+            if (picks.Count > 0)
+            {
+                LibraryResourceLoader.Instance.assetList = picks;
+            }
+        }
+
+        private static bool AllLoaded(IEnumerable<Vesk.Data.Master.HabitatAsset> rows)
+        {
+            foreach (var row in rows)
+            {
+                if (!ResourceManager.Instance.CheckLoadAssetCompleted(row.AssetGroupName!, row.AssetName!))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+
+        private bool SetupUiContents()
+        {
+            manager?.Setup(LibraryResourceLoader.Instance, OnListSelectAction, OnCancelButton, GetThumbnailDelegate);
+            WindowClose();
+            Library?.InitCompleted(SceneName ?? string.Empty);
+            return true;
+        }
+
+        private void WindowShow()
+        {
+            SafeSetFunction.SafeActiveSet(fadeFilter, true);
+            manager?.Show(null, isListFirstUpdate);
+            SafeSetFunction.SafeActiveSet(uiParent, true);
+            isListFirstUpdate = false;
+        }
+
+        private void WindowClose()
+        {
+            SafeSetFunction.SafeActiveSet(fadeFilter, false);
+            manager?.Close();
+            SafeSetFunction.SafeActiveSet(uiParent, false);
+        }
+
+        private void InitThumbnailLoad()
+        {
+            var machine = new TaskMachine(TaskRunType.Sequential);
+            machine.AddTask(TaskManager.CreateTask(LoadThumbnailAsset()));
+            Library?.RequestTask(TaskManager.CreateTask(machine));
+        }
+
+        private IEnumerator LoadThumbnailAsset()
+        {
+            var loader = LibraryResourceLoader.Instance;
+            var point = manager?.DungeonData;
+            loader.RequestMonsterThumbnail(point);
+            while (!loader.CheckThumbnailAsset(point))
+            {
+                yield return null;
+            }
+            state?.Change(MenuState.Show);
+        }
+
+        private void InitShowState()
+        {
+            var select = GetArguments()?.GetObject(ArgumentsParamMonsger) as MonsterData;
+            manager?.Show(select, isListFirstUpdate);
+            FadeManager.InstanceOrNull?.FadeIn(FadeInTime, OpaqueBlack);
+        }
+
+        private void UpdateShowState()
+        {
+            if (FadeManager.InstanceOrNull?.IsStateFadeIn() != false)
+            {
+                state?.Change(MenuState.List);
+            }
+            manager?.UpdateController();
+        }
+
+        private void UpdateListState() => manager?.UpdateController();
+
+        private void InitChangeField() => RequestTransition(() =>
+        {
+            Library?.ChangeState(LibraryState.Field, ExtraLibraryField.CreateArgument(null));
+            return true;
+        });
+
+        private void InitChangeInfo() => RequestTransition(() =>
+        {
+            var list = manager?.DungeonData?.MonsterList;
+            Library?.ChangeState(LibraryState.Info, ExtraLibraryInfo.CreateArgument(selectContentData, list == null ? null : new List<MonsterData>(list), LibraryState.Dungeon));
+            return true;
+        });
+
+        private void RequestTransition(System.Func<bool> change)
+        {
+            var machine = new TaskMachine(TaskRunType.Sequential);
+            machine.AddTask(TaskManager.CreateTask(ChangeSceneFadeOut()));
+            machine.AddTask(TaskManager.CreateTask(change));
+            Library?.RequestTask(TaskManager.CreateTask(machine));
+        }
+
+        private static IEnumerator ChangeSceneFadeOut()
+        {
+            var fade = FadeManager.InstanceOrNull;
+            fade?.FadeOut(FadeOutTime, null);
+            while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+            {
+                yield return null;
+            }
+        }
+    }
+}
