@@ -13,21 +13,6 @@ using Vesk.UI;
 
 namespace Vesk.Battle;
 
-/// <summary>The role of one part of an effect object.</summary>
-public class EffectPositionInfo : Component
-{
-    public enum UsageType
-    {
-        Non = 0,
-        World = 1,
-        Aura = 2,
-        Splash = 3,
-        Hit = 4,
-    }
-
-    public UsageType usageType;
-}
-
 public static partial class BattleUtility
 {
     private const string MissSpritePrefix = "Battle_Common_DamageNumber_Miss_";
@@ -165,27 +150,8 @@ public static partial class BattleUtility
     public static HitCountEntity? CreateHitCount(BattleSpriteEntity? attacker, BattleSpriteEntity? target, int count) =>
         count < 1 ? null : DamageViewUIManager.InstanceOrNull?.CreateHitCount(count, attacker, target);
 
-    /// <summary>The usage of an effect part: its own record, else the fifth character from the end of its name
-    /// (W world, A aura, S splash, anything else a hit; a shorter name is a hit).</summary>
-    public static EffectPositionInfo.UsageType GetUseType(SceneObject effect)
-    {
-        if (effect.GetComponent<EffectPositionInfo>() is { } info)
-        {
-            return info.usageType;
-        }
-        var name = effect.name;
-        if (name.Length < 5)
-        {
-            return EffectPositionInfo.UsageType.Hit;
-        }
-        return name[^5] switch
-        {
-            'W' => EffectPositionInfo.UsageType.World,
-            'A' => EffectPositionInfo.UsageType.Aura,
-            'S' => EffectPositionInfo.UsageType.Splash,
-            _ => EffectPositionInfo.UsageType.Hit,
-        };
-    }
+    /// <summary>The usage of an effect part: its own record, else the letter five places from the end of its name.</summary>
+    public static EffectPositionInfo.UsageType GetUseType(SceneObject effect) => EffectUtility.GetUseType(effect);
 
     /// <summary>True when one of the object's direct children is a world part; a missing object is reported.</summary>
     public static bool IsWorldEffect(SceneObject? effect)

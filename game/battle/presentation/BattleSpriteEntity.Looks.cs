@@ -9,7 +9,7 @@ using Vesk.Systems;
 namespace Vesk.Battle;
 
 /// <summary>The shader properties the battle's conditions write into a body's material.</summary>
-public static class EffectUtility
+public static partial class EffectUtility
 {
     /// <summary>The share of the body's height, from its feet, that shows the stone colour: 0 none, 1 all of it.</summary>
     public const string ColorStepVerticalKey = "_ColorStepVertical";
