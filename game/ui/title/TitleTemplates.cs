@@ -22,7 +22,7 @@ public static class TitleTemplates
     {
         CodeBuiltAsset.Template(KeyGroup, "title", BuildKeyTitle),
         CodeBuiltAsset.Template(KeyGroup, "title_command_content", () => BuildKeyRow().gameObject),
-    }.Concat(LoadGameTemplates.All).Concat(SaveTemplates.All).ToArray();
+    }.Concat(LoadGameTemplates.All).Concat(SaveTemplates.All).Concat(LicenseTemplates.All).ToArray();
 
     private static SceneObject BuildKeyTitle()
     {

@@ -78,7 +78,7 @@ public class TitleWindowTests
             (TitleCommandId.Extra, State.Select, GameSubStates.Title_Extra, State.Extra, new[] { TitleCommandId.PictureBook, TitleCommandId.SoundPlayer, TitleCommandId.Gallery, TitleCommandId.ExtraBack }),
             (TitleCommandId.Back, State.Select, GameSubStates.Title_Main, State.Select, new[] { TitleCommandId.LoadGame, TitleCommandId.NewGame, TitleCommandId.Extra, TitleCommandId.Option }),
             (TitleCommandId.Option, State.Select, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
-            (TitleCommandId.License, State.Select, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
+            (TitleCommandId.License, State.Select, GameSubStates.Title_Options, State.License, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
             // The option screen covers the title's window and its lists.
             (TitleCommandId.Config, State.Option, GameSubStates.Title_Config, State.Config, System.Array.Empty<TitleCommandId>()),
             (TitleCommandId.Back, State.Option, GameSubStates.Title_Options, State.Option, new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }),
@@ -90,6 +90,11 @@ public class TitleWindowTests
             {
                 // The option screen closes itself before it sends the title back.
                 window.optionController!.SetActive(false);
+            }
+            if (window.CurrentState == State.License)
+            {
+                window.licenseController!.SetActive(false);
+                window.SetCommand(TitleCommandId.Option, State.Select, false, true);
             }
             window.SetCommand(id, from, false, true);
             title.Run.Host.RunFrame();

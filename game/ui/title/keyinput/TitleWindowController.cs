@@ -88,6 +88,7 @@ public sealed class TitleWindowController : Component
     public bool isAdvertisement;
     public Serial.Template.UI.KeyInput.NewGameWindowControllerBase? newGameController;
     public OptionController? optionController;
+    public LicenseWindowController? licenseController;
 
     private TitleCommandData? commandData;
     private CommonPopup? commonPopup;
@@ -148,7 +149,7 @@ public sealed class TitleWindowController : Component
         stateMachine.Add(State.PictureBook, () => TitleAccessor?.GotoPictureBook());
         stateMachine.Add(State.SoundPlayer, () => TitleAccessor?.GotoSoundPlayer());
         stateMachine.Add(State.Gallery, () => TitleAccessor?.GotoGallery());
-        stateMachine.Add(State.License);
+        stateMachine.Add(State.License, () => licenseController?.SetActive(true), () => licenseController?.UpdateController());
         stateMachine.Add(State.EndGamePopup, EnterEndGamePopup, () => commonPopup?.UpdateCommand(true, true, false));
         stateMachine.Change(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
     }
@@ -168,6 +169,8 @@ public sealed class TitleWindowController : Component
             HostLog.Warning("TitleWindowController: the load-game window " + UIResourceLoader.GroupName.LoadGame + "/loadGame is not loaded; Load Game only beeps.");
         }
         loadGameController?.Initialize(this);
+        licenseController = UiAssetAccess.Create<LicenseWindowController>(UIResourceLoader.GroupName.License, LicenseTemplates.Name, subScreenParent.transform);
+        licenseController?.Initialize(this);
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
             optionController = UiAssetAccess.Create<OptionController>(UIResourceLoader.GroupName.Option, OptionTemplates.Name, subScreenParent.transform);
@@ -581,6 +584,21 @@ public sealed class TitleWindowController : Component
             case TitleCommandId.SettingConfigBack:
                 tracker?.PopSubState();
                 break;
+            case TitleCommandId.License:
+                if (licenseController == null)
+                {
+                    PlaySe(SystemSeDefine.BeepId);
+                    return;
+                }
+                // The licence window closes itself (the title goes to its main list) before it lands here.
+                licenseController.OnKeyCancel = () =>
+                {
+                    commandController?.SetCommand(TitleCommandId.Option);
+                    stateMachine?.Change(State.Option);
+                    commandController?.SetDefaultCursor(false, false);
+                };
+                stateMachine?.Change(State.License);
+                break;
             case TitleCommandId.Config:
                 tracker?.PushSubState(GameStates.Title, GameSubStates.Title_Config);
                 stateMachine?.Change(State.Config);
@@ -630,7 +648,7 @@ public sealed class TitleWindowController : Component
     /// </summary>
     public static bool IsCommandAvailable(TitleCommandId id) => id switch
     {
-        TitleCommandId.License or TitleCommandId.PrivacyPolicy => false,
+        TitleCommandId.PrivacyPolicy => false,
         TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName, SubSceneManagerExtraLibrary.SceneLibraryUi),
         TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, SubSceneManagerExtraSound.SceneSoundUi),
         TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, SubSceneManagerExtraGallery.SceneGalleryUi),

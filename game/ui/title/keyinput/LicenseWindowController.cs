@@ -1,0 +1,148 @@
+using System;
+using System.Common;
+using System.Input;
+using Host;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The licence window's widgets: its name, the list of lines and the line the list is made of.</summary>
+public class LicenseWindowView : Component
+{
+    public Label? windowNameText;
+    public InfiniteScrollView? textScrollRect;
+    public Label? baseTextObject;
+
+    public void CommmonInitialize()
+    {
+        SafeSetFunction.SafeTextSet(windowNameText, string.Empty);
+        SafeSetFunction.SafeColorSet(windowNameText, TextColors.White);
+        SafeSetFunction.SafeActiveSet(baseTextObject, false);
+        SafeSetFunction.SafeTextSet(baseTextObject, string.Empty);
+        SafeSetFunction.SafeColorSet(baseTextObject, TextColors.White);
+    }
+
+    public void Initialize()
+    {
+        CommmonInitialize();
+        UseWindowNameText();
+    }
+
+    public void UseWindowNameText() => SafeSetFunction.SafeActiveSet(windowNameText, true);
+
+    public void SetWindowName(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
+}
+
+/// <summary>
+/// The licence notices of the pad and keyboard title: one long list of lines, Up and Down scroll it with key
+/// repeat, the wheel scrolls it, Cancel closes it.
+/// </summary>
+public class LicenseWindowController : LicenseWindowBaseController
+{
+    public const float rate = 0.05f;
+
+    public enum State
+    {
+        None = 0,
+        Show = 1,
+    }
+
+    public LicenseWindowView? view;
+    public KeyHelpController? keyHelpController;
+    private readonly TimeFunction inputAction = new();
+    private StateMachine<State>? stateMachine;
+    private TitleWindowController? parentController;
+
+    public Action? OnKeyCancel { get; set; }
+
+    public State CurrentState => stateMachine?.Current ?? State.None;
+
+    public void Initialize(TitleWindowController? title)
+    {
+        parentController = title;
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None);
+        stateMachine.Add(State.Show, EnterShow, UpdateShow, () => { });
+        view?.CommmonInitialize();
+        view?.UseWindowNameText();
+        view?.SetWindowName(MessageManager.IsAvailable ? MessageManager.Instance.GetMessageByMessageConclusion(UiMessageConstants.MENU_TITLE_LICENSE) : string.Empty);
+        keyHelpController?.Initialize();
+        gameObject.SetActive(false);
+        ReadLicense();
+    }
+
+    public void SetActive(bool isActive)
+    {
+        gameObject.SetActive(isActive);
+        parentController?.SetEnableTitleWindow(!isActive);
+        stateMachine?.Change(isActive ? State.Show : State.None);
+    }
+
+    public void UpdateController() => stateMachine?.Update();
+
+    private void EnterShow()
+    {
+        keyHelpController?.SetValues(new[]
+        {
+            KeyHelpIconManager.CreateIconData(UiMessageConstants.MONSTER_BOOK_SCROLLING, false, Key.Up, Key.Down),
+            KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+        }, false, false);
+        view?.textScrollRect?.ResetScrollVerticalPos();
+        Fill();
+    }
+
+    // The list binds the lines that are in view; a row is a text.
+    private void Fill()
+    {
+        view?.textScrollRect?.InitializeNotCoroutine(licenseRecordTextList, (line, row) =>
+        {
+            if (row.GetComponent<Label>() is { } text)
+            {
+                text.text = line;
+                text.color = TextColors.White;
+            }
+        });
+    }
+
+    private void UpdateShow()
+    {
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        var scroll = view?.textScrollRect?.ScrollRect;
+        ListKeyRepeat.Update(input, inputAction, _ =>
+        {
+            if (scroll == null)
+            {
+                return;
+            }
+            var p = scroll.verticalNormalizedPosition;
+            if (input.GetKey(Key.Up, DeviceType.None, false))
+            {
+                if (p < 1f)
+                {
+                    scroll.verticalNormalizedPosition = Math.Min(1f, p + rate);
+                    Fill();
+                }
+            }
+            else if (input.GetKey(Key.Down, DeviceType.None, false) && p > 0f)
+            {
+                scroll.verticalNormalizedPosition = Math.Max(0f, p - rate);
+                Fill();
+            }
+        });
+        if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
+        {
+            SetActive(false);
+            OnKeyCancel?.Invoke();
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+            return;
+        }
+        MouseScrollProvider.OnScroll(scroll, 0f);
+    }
+}
