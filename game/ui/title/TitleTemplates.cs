@@ -43,7 +43,14 @@ public static class TitleTemplates
         var logo = UiParts.Node("logoImage", screen, new Vector2(960, 300), new Vector2(0.5f, 1), new Vector2(0, -110));
         view.logoImage = UiParts.Box(logo, new Color32(255, 255, 255, 255));
         view.logoImage.preserveAspect = true;
-        view.iconParent = UiParts.Node("iconParent", screen, new Vector2(400, 120), new Vector2(1, 1), new Vector2(-40, -40)).gameObject;
+        var icons = UiParts.Node("iconParent", screen, new Vector2(400, 120), new Vector2(1, 1), new Vector2(-40, -40));
+        view.iconParent = icons.gameObject;
+        // The links: the news service, the portal app and, when there is a page, the information.
+        view.skelvoButton = IconButton("skelvoButton", icons, new Vector2(-240, 0), new Color32(60, 140, 220, 255));
+        view.portalButton = IconButton("portalButton", icons, new Vector2(-120, 0), new Color32(220, 120, 60, 255));
+        view.portalImage = view.portalButton.GetComponent<Image>();
+        view.announceButton = UiTemplates.BuildButton("announceButton", screen, new Vector2(760, 260));
+        UiParts.Text("label", view.announceButton.transform, new Vector2(360, 90), new Vector2(0.5f, 0.5f), Vector2.Zero, 40, TextAnchor.MiddleCenter).text = "i";
 
         var start = UiParts.Centred("startParent", screen, new Vector2(1200, 120), new Vector2(0, -110));
         view.startParent = start.gameObject;
@@ -75,7 +82,38 @@ public static class TitleTemplates
         var button = UiParts.Fill("screenButton", root);
         button.gameObject.SetActive(false);
         window.screenButton = button.gameObject;
+        window.webview = BuildWebView(root);
         return root.gameObject;
+    }
+
+    private static Button IconButton(string name, RectTransform parent, Vector2 position, Color32 colour)
+    {
+        var node = UiParts.Node(name, parent, new Vector2(96, 96), new Vector2(1, 1), position);
+        var image = UiParts.Box(node, colour, raycast: true);
+        var button = node.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        node.gameObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>The web view's popup over everything: the notice, the page's panel (which shows the address) and Close.</summary>
+    private static Touch.WebViewPopupController BuildWebView(RectTransform root)
+    {
+        var popup = UiParts.Centred("webview", root, new Vector2(1500, 860), Vector2.Zero);
+        UiParts.Box(popup, new Color32(0, 0, 0, 1), raycast: true);
+        UiParts.Frame(popup);
+        var controller = popup.gameObject.AddComponent<Touch.WebViewPopupController>();
+        controller.noticeText = UiParts.Text("noticeText", popup, new Vector2(1400, 80), new Vector2(0.5f, 1), new Vector2(0, -20), 40, TextAnchor.MiddleCenter);
+        var page = UiParts.Node("webView", popup, new Vector2(1400, 580), new Vector2(0.5f, 1), new Vector2(0, -110));
+        UiParts.Box(page, new Color32(240, 240, 232, 255));
+        var web = page.gameObject.AddComponent<Touch.CustomWebViewController>();
+        web.baseRectTransform = page;
+        web.addressText = UiParts.Text("addressText", page, new Vector2(1340, 520), new Vector2(0.5f, 0.5f), Vector2.Zero, 32, TextAnchor.UpperLeft);
+        web.addressText.color = TextColors.KeyHelpBlack;
+        controller.webView = web;
+        controller.button = UiTemplates.BuildButton("closeButton", popup, new Vector2(0, -350));
+        popup.SetAsLastSibling();
+        return controller;
     }
 
     private static SceneObject List(string name, RectTransform parent)

@@ -25,6 +25,11 @@ public sealed class TitleWindowView : Component
     public Image? backgroudImage;
     public Image? logoImage;
     public Image? backdropImage;
+    public SimpleButton? announceButton;
+    public Image? portalImage;
+    public Button? skelvoButton;
+    public Button? portalButton;
+    public SceneObject? gameCenterButton;
 
     public SceneObject? StartParent => startParent;
 
@@ -69,7 +74,7 @@ public sealed class TitleWindowView : Component
 /// extra and option lists, the question before quitting, and the way to the main game. A command whose screen
 /// this build does not have only beeps, so the title is never left in a state it cannot leave.
 /// </summary>
-public sealed class TitleWindowController : Component
+public sealed partial class TitleWindowController : Component
 {
     public const string FocusCommandKey = "FocusCommand";
     public const float kShortcutFadeTime = 2f;
@@ -132,6 +137,10 @@ public sealed class TitleWindowController : Component
         subScene = SceneManager.Instance.GetCurrentSubSceneManager();
         view?.Initialize();
         LoadLogo();
+        LoadEImage();
+        LoadPortalImage();
+        InitButton();
+        webview?.Close();
         commandData = new TitleCommandData();
         commandController?.Initialize(commandData.Contents);
         CreateSubScreens();
@@ -139,7 +148,13 @@ public sealed class TitleWindowController : Component
         stateMachine = new StateMachine<State>();
         stateMachine.Add(State.None, () => HideStartAndMenu(), UpdateStartScreen);
         stateMachine.Add(State.ShortcutCommand, EnterShortcut, UpdateShortcut);
-        stateMachine.Add(State.Infomation, () => SafeSetFunction.SafeActiveSet(screenButton, false), () => stateMachine.Change(State.None));
+        stateMachine.Add(State.Infomation, () => SafeSetFunction.SafeActiveSet(screenButton, false), () =>
+        {
+            if (!IsWebViewShown)
+            {
+                stateMachine.Change(State.None);
+            }
+        });
         stateMachine.Add(State.Select, EnterSelect, UpdateSelect);
         stateMachine.Add(State.LoadGame, () => loadGameController?.SetActive(true), () => loadGameController?.UpdateController());
         stateMachine.Add(State.NewGame, () => newGameController?.SetActive(true), () => newGameController?.UpdateController());
@@ -154,7 +169,14 @@ public sealed class TitleWindowController : Component
         stateMachine.Change(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
     }
 
-    public override void Update() => stateMachine?.Update();
+    public override void Update()
+    {
+        // While the web view shows the title takes no keys; its own Cancel closes it.
+        if (!UpdateWebView())
+        {
+            stateMachine?.Update();
+        }
+    }
 
     // The sub-screens are made from their UI assets under the sub-screen parent; one that is missing stays absent.
     private void CreateSubScreens()
@@ -185,9 +207,7 @@ public sealed class TitleWindowController : Component
             return;
         }
         var group = UIResourceLoader.GroupName.CommonTitle;
-        var sprite = UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleLogo"));
-        logo.sprite = sprite;
-        logo.enabled = sprite != null;
+        LoadLogoImage();
         // The picture behind the title; its plain dusk colour shows until it is there.
         if (view.backdropImage is { } backdrop && UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleBackdrop")) is { } picture)
         {
@@ -248,6 +268,9 @@ public sealed class TitleWindowController : Component
                 ChangeToEndGamePopup();
             }
             SafeSetFunction.SafeActiveSet(start, true);
+            SafeSetFunction.SafeActiveSet(view.skelvoButton, true);
+            SafeSetFunction.SafeActiveSet(view.portalButton, true);
+            SafeSetFunction.SafeActiveSet(view.announceButton, HasInfomation());
             return;
         }
         if (IsCloudSaveDisplayed())
@@ -342,6 +365,7 @@ public sealed class TitleWindowController : Component
         menu.SetDefaultCursor(false, true);
         menu.SetEnableCommand(TitleCommandId.LoadGame, TitleMenuCommandController.IsLoadGameOpen());
         menu.UpdateView();
+        SafeSetFunction.SafeActiveSet(view?.announceButton, HasInfomation());
         menu.OnKeyAction = id =>
         {
             menu.cursorIndexCash = menu.CursorIndex;
@@ -352,6 +376,7 @@ public sealed class TitleWindowController : Component
 
     private void UpdateSelect()
     {
+        ResumeGamepadPopups(isWebviewVisible);
         if (!IsCloudSaveDisplayed())
         {
             if (EscapeDown())
@@ -584,6 +609,9 @@ public sealed class TitleWindowController : Component
             case TitleCommandId.SettingConfigBack:
                 tracker?.PopSubState();
                 break;
+            case TitleCommandId.PrivacyPolicy:
+                OpenLink(TitleLinks.PrivacyPolicy(SystemConfig.Instance.Language));
+                break;
             case TitleCommandId.License:
                 if (licenseController == null)
                 {
@@ -648,7 +676,6 @@ public sealed class TitleWindowController : Component
     /// </summary>
     public static bool IsCommandAvailable(TitleCommandId id) => id switch
     {
-        TitleCommandId.PrivacyPolicy => false,
         TitleCommandId.PictureBook => SceneExists(SubSceneManagerExtraLibrary.AssetGroupName, SubSceneManagerExtraLibrary.BaseEnjinSceneName, SubSceneManagerExtraLibrary.SceneLibraryUi),
         TitleCommandId.SoundPlayer => SceneExists(SubSceneManagerExtraSound.AssetGroupName, SubSceneManagerExtraSound.BaseEnjinSceneName, SubSceneManagerExtraSound.SceneSoundUi),
         TitleCommandId.Gallery => SceneExists(SubSceneManagerExtraGallery.AssetGroupName, SubSceneManagerExtraGallery.BaseEnjinSceneName, SubSceneManagerExtraGallery.SceneGalleryUi),

@@ -1,0 +1,250 @@
+using System;
+using System.Globalization;
+using System.Input;
+using Host;
+using Host.Input;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Data.Parameters;
+using Vesk.Management;
+using Vesk.Systems;
+using Vesk.UI.Touch;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>The title's images by language and its links: the news service, the portal app, the information page, the privacy policy.</summary>
+public sealed partial class TitleWindowController
+{
+    public const string InfomationFormat = "{0}?type=1&device=sp&lang={1}&link=no";
+
+    public WebViewPopupController? webview;
+    private bool isWebviewVisible;
+
+    /// <summary>While the web view shows, the title's states take no keys; Cancel closes it.</summary>
+    public bool IsWebViewShown => webview != null && webview.isActiveAndEnabled;
+
+    public static string GetTitleLogoLanguageTag(Language language) => OutGame.Gallery.GalleryScreens.GetTitleLogoLanguageTag(language);
+
+    public static string GetEImageLanguageTag(Language language) => language switch
+    {
+        Language.Ja => "ja",
+        Language.En => "en",
+        Language.Fr => "fr",
+        Language.It => "it",
+        Language.De => "de",
+        Language.Es => "es",
+        Language.Ko => "ko",
+        Language.Zht or Language.Zhc => "zh",
+        Language.Pt => "pt",
+        _ => string.Empty,
+    };
+
+    public static string GetPortalImageLanguageTag(Language language) => language == Language.Ja ? "R" : "TM";
+
+    /// <summary>The logo of the current language's edition: Japanese, the English one or the Chinese one.</summary>
+    private void LoadLogoImage()
+    {
+        if (view?.LogoImage is not { } logo || !UIResourceLoader.HasInstance)
+        {
+            return;
+        }
+        var group = UIResourceLoader.GroupName.CommonTitle;
+        var sprite = UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleLogo" + GetTitleLogoLanguageTag(SystemConfig.Instance.Language)));
+        logo.sprite = sprite;
+        logo.enabled = sprite != null;
+    }
+
+    /// <summary>The news service's button in the current language; Russian and Thai keep the asset's own picture.</summary>
+    private void LoadEImage()
+    {
+        var language = SystemConfig.Instance.Language;
+        if (view?.skelvoButton is not { } button)
+        {
+            return;
+        }
+        if ((int)language is >= 1 and <= 9 or 12 && UIResourceLoader.HasInstance)
+        {
+            var group = UIResourceLoader.GroupName.TypeCommonGamepadMode;
+            if (UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "UI_Touch_Title_Icon_" + GetEImageLanguageTag(language))) is { } sprite
+                && button.GetComponent<Image>() is { } image)
+            {
+                image.sprite = sprite;
+                image.color = Color.white;
+            }
+            button.gameObject.SetActive(true);
+        }
+        else
+        {
+            button.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The portal app's icon: the one with the "R" mark (the first) in Japanese, the "TM" one (the second) otherwise.</summary>
+    private void LoadPortalImage()
+    {
+        if (view?.portalImage is not { } image || !UIResourceLoader.HasInstance)
+        {
+            return;
+        }
+        var group = UIResourceLoader.GroupName.TypeCommonGamepadMode;
+        var key = UIResourceLoader.PortalIconNames[GetPortalImageLanguageTag(SystemConfig.Instance.Language) == "R" ? 0 : 1];
+        if (UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, key)) is { } sprite)
+        {
+            image.sprite = sprite;
+            image.color = Color.white;
+        }
+    }
+
+    private void InitButton()
+    {
+        if (view == null)
+        {
+            return;
+        }
+        if (view.skelvoButton is { } news)
+        {
+            news.onClick.RemoveAllListeners();
+            news.onClick.AddListener(() =>
+            {
+                if (!OnClickHookForAdvertisement())
+                {
+                    OpenLink(TitleLinks.NewsSite(Serial.SerialTypeManager.Instance.GetSerialType()));
+                }
+            });
+        }
+        if (view.portalButton is { } portal)
+        {
+            portal.onClick.RemoveAllListeners();
+            portal.onClick.AddListener(OnClickPortalButton);
+        }
+        if (view.announceButton?.Button is { } announce)
+        {
+            announce.onClick.RemoveAllListeners();
+            announce.onClick.AddListener(() => ShowWebView(null));
+        }
+        SafeSetFunction.SafeActiveSet(view.skelvoButton, false);
+        SafeSetFunction.SafeActiveSet(view.portalButton, false);
+        SafeSetFunction.SafeActiveSet(view.announceButton, false);
+        SafeSetFunction.SafeActiveSet(view.gameCenterButton, false);
+    }
+
+    /// <summary>In the advertisement mode a click only brings the title to its main list.</summary>
+    public bool OnClickHookForAdvertisement()
+    {
+        if (!isAdvertisement)
+        {
+            return false;
+        }
+        if (IsIdleState)
+        {
+            stateMachine?.Change(State.Select);
+        }
+        return true;
+    }
+
+    /// <summary>The portal app is not on a desktop, so its store page opens.</summary>
+    public void OnClickPortalButton()
+    {
+        if (OnClickHookForAdvertisement())
+        {
+            return;
+        }
+        OpenLink(InstalledPortalAppli() ? GetPortalSchem() : GetPortalURL());
+    }
+
+    public static bool InstalledPortalAppli() => false;
+
+    public static string GetPortalSchem() => string.Empty;
+
+    public static string GetPortalURL() => TitleLinks.PortalStorePage(SystemConfig.Instance.Language);
+
+    /// <summary>The information page of the stored number, in the stored language that is the one in use.</summary>
+    public void ShowWebView(Action? ignored)
+    {
+        _ = ignored;
+        if (OnClickHookForAdvertisement())
+        {
+            return;
+        }
+        var number = DeviceStoreUtility.Get(DeviceStoreUtility.InfomationNumber, 0);
+        OpenLink(WebViewPopupController.DefaultURL + string.Format(CultureInfo.InvariantCulture, InfomationFormat, number, GetInfoLang()));
+    }
+
+    // An outside address shows in the title's web view; the gamepad popups stay off until the main list with it closed.
+    private void OpenLink(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || webview == null)
+        {
+            return;
+        }
+        isWebviewVisible = true;
+        if (GamepadPopupManager.InstanceOrNull is { } pads)
+        {
+            pads.enabled = false;
+        }
+        webview.Show(address, () =>
+        {
+            webview.Close();
+            isWebviewVisible = false;
+        });
+    }
+
+    /// <summary>The stored language code that names the language in use; "ja" when none does. Only the twelve codes count.</summary>
+    public static string GetInfoLang()
+    {
+        var current = SystemConfig.Instance.Language;
+        foreach (var piece in DeviceStoreUtility.Get(DeviceStoreUtility.InfomationLanguge, string.Empty).Split(','))
+        {
+            if (LangugeUtility.TryGetLanguageByCode(piece, out var language) && language == current)
+            {
+                return piece;
+            }
+        }
+        return "ja";
+    }
+
+    public static bool isAutoInfomation()
+    {
+        if (!DeviceStoreUtility.Get(DeviceStoreUtility.AutoInfomation, false))
+        {
+            return false;
+        }
+        var current = SystemConfig.Instance.Language;
+        foreach (var piece in DeviceStoreUtility.Get(DeviceStoreUtility.InfomationLanguge, string.Empty).Split(','))
+        {
+            if (LangugeUtility.TryGetLanguageByCode(piece, out var language) && language == current)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool HasInfomation() => DeviceStoreUtility.Get(DeviceStoreUtility.InfomationNumber, 0) != 0;
+
+    // While the web view shows, Cancel closes it; every other key waits.
+    private bool UpdateWebView()
+    {
+        if (!IsWebViewShown)
+        {
+            return false;
+        }
+        if (RawInput.GetKeyDown(KeyCode.Escape) || System.Input.InputListener.InstanceOrNull?.GetKeyDown(System.Input.Key.Cancel, System.Input.KeyConfig.KeyValue.InputDeviceType.None, false, false) == true)
+        {
+            webview!.Close();
+            isWebviewVisible = false;
+            AudioManager.InstanceOrNull?.PlaySe(Defaine.SystemSeDefine.CancelId);
+        }
+        return true;
+    }
+
+    // The main list switches the gamepad popups on again once the web view is closed.
+    private static void ResumeGamepadPopups(bool isWebviewVisible)
+    {
+        if (GamepadPopupManager.InstanceOrNull is { enabled: false, isWorkingCoroutine: false } pads && !isWebviewVisible)
+        {
+            pads.enabled = true;
+        }
+    }
+}
