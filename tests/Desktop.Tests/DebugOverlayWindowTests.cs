@@ -105,6 +105,18 @@ public sealed class DebugOverlayWindowTests
         run.Press(KeyCode.Return);
         Assert.Null(items.keyPopup);
         Assert.True(UserDataManager.Instance.SearchOwnedItem(2)?.Count >= System.Math.Min(99, SystemConfig.Instance.GetItemMaxCount()), "no potions added");
+        // The save page, then the display page: the field's sub-scene shows active, the battle's not.
+        run.Press(KeyCode.S);
+        Assert.IsType<SaveDebugController>(menu.ShownPage);
+        run.Press(KeyCode.S);
+        var display = Assert.IsType<DisplayDebugController>(menu.ShownPage);
+        Assert.True(display.view!.sceneActiveToggleList.Single(t => t.Text == "FieldMap").IsOn);
+        Assert.Contains(display.view.layerEnableToggleList, t => t.IsOn);
+        run.Shot("7-display");
+        run.Press(KeyCode.S);
+        run.Press(KeyCode.S);
+        Assert.IsType<FieldDebugController>(menu.ShownPage);
+        run.Shot("8-field-page");
         run.Press(KeyCode.S);
         Assert.Same(page, menu.ShownPage);
         run.Press(KeyCode.Escape);

@@ -455,6 +455,11 @@ public abstract class NavigatingDebugController : BaseDebugController
             return;
         }
         selectedCursor?.SetActiveImage(true);
+        // A page set up while its menu was hidden had no visible widget for its cursor to follow yet.
+        if (selectedCursor is { Source: null })
+        {
+            SetCursor(selectedCursor.Index);
+        }
         UpdateCursor();
     }
 

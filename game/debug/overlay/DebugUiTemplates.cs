@@ -61,7 +61,8 @@ public static class DebugUiTemplates
         manager.propertyViewController = Child("PropertyView", managerObject.transform).AddComponent<PropertyViewController>();
         manager.propertyViewController.originPropertyViewContent = Child("Content", manager.propertyViewController.transform).AddComponent<PropertyViewContent>();
 
-        manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage, FlagPage<SenarioFlagDebugController>, FlagPage<TreasureFlagDebugController>, ItemPage);
+        manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage, FlagPage<SenarioFlagDebugController>, FlagPage<TreasureFlagDebugController>, ItemPage,
+            SaveDebugController.Build, DisplayDebugController.Build, EventDebugController.Build, FieldDebugController.Build);
         manager.battleController = Menu("BattleMenu", managerObject.transform);
 
         if (SystemConfig.Instance.IsTouchGamepadEnabled)

@@ -251,6 +251,10 @@ public class ItemDebugController : BaseDebugController
         {
             return;
         }
+        if (selectedCursor.Source == null)
+        {
+            SetCursor(selectedCursor.Index);
+        }
         var wait = DebugKeys.Down(System.Input.Key.Up) || DebugKeys.Down(System.Input.Key.Down) || DebugKeys.Down(System.Input.Key.Left) || DebugKeys.Down(System.Input.Key.Right) ? 0f : NavigatingDebugController.RepeatSeconds;
         inputAction.Function(() =>
         {

@@ -107,6 +107,10 @@ public partial class FieldController
     }
 
     /// <summary>The layer on the main, bird's-eye and minimap renderers.</summary>
+    /// <summary>Whether a tile layer of the map's main view is drawn (false before the map's renderer exists).</summary>
+    public bool GetMapLayerEnabled(int layerNum, int targetType, MapConstants.SceneryId sceneryId) =>
+        mainViewMapRenderer != null && mainViewMapRenderer.GetLayerEnable(layerNum, targetType, sceneryId);
+
     public void SetMapLayerEnabled(int layer, bool enable)
     {
         mainViewMapRenderer?.SetLayerEnable(layer, enable);

@@ -19,6 +19,11 @@ public partial class FieldMap
         fieldController?.RequestChangeMap(mapId, pointIn);
     }
 
+    /// <summary>The debug encounter test's hook; the field runs no such test.</summary>
+    public void DebugEncountChecker(DebugLogController? logController, int runCount, int gridNumber, int attribute)
+    {
+    }
+
     /// <summary>Meets a monster party as an encounter does (the map's transition); a party the table does not hold is refused.</summary>
     public void DebugChangeBattle(int partyId)
     {

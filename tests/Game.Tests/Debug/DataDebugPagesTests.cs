@@ -8,7 +8,9 @@ using Vesk.Debugs;
 using Vesk.Defaine.Content;
 using Vesk.Interpreter;
 using Vesk.Management;
+using Vesk.Map;
 using Xunit;
+using Transportation = Vesk.Data.Master.Transportation;
 
 namespace Game.Tests.Debug;
 
@@ -133,5 +135,67 @@ public class DataDebugPagesTests
         ItemDebugController.RemoveAll(ContentType.Weapon);
         // Each weapon slot now holds its take-off entry.
         Assert.All(UserDataManager.Instance.GetOwnedCharactersClone(false), m => Assert.DoesNotContain(m.EquipmentData.Values, Listed));
+    }
+}
+
+/// <summary>The display, field and save pages' rules.</summary>
+public class InspectDebugPagesTests
+{
+    [Theory]
+    [InlineData(0, -1, 0, MapConstants.SceneryId.DistantView)]
+    [InlineData(1, 0, 0, MapConstants.SceneryId.InsideView)]
+    [InlineData(4, 1, 1, MapConstants.SceneryId.InsideView)]
+    [InlineData(8, 3, 1, MapConstants.SceneryId.InsideView)]
+    [InlineData(9, 4, 0, MapConstants.SceneryId.CloseView)]
+    [InlineData(10, 4, 1, MapConstants.SceneryId.CloseView)]
+    public void Each_layer_toggle_stands_for_its_layer_target_and_scenery(int toggle, int layer, int target, MapConstants.SceneryId scenery) =>
+        Assert.Equal((layer, target, scenery), DisplayDebugController.LayerOf(toggle));
+
+    [Fact]
+    public void The_display_page_lists_a_toggle_per_sub_scene_and_with_no_field_every_layer_is_off()
+    {
+        using var rig = new UiRig();
+        var page = DisplayDebugController.Build(new SceneObject("Menu").transform);
+        page.Initialize();
+        Assert.Equal(Vesk.Management.SubSceneManagerMainGame.SubSceneNameList.Count + 1, page.view!.sceneActiveToggleList.Count);
+        Assert.Equal(page.view.sceneActiveToggleList.Count + 11, page.contentList.Count);
+        page.view.layerEnableToggleList[3].toggle!.SetIsOnWithoutNotify(true);
+        page.OnResume(true);
+        Assert.All(page.view.layerEnableToggleList, t => Assert.False(t.IsOn));
+    }
+
+    [Theory]
+    [InlineData("", "1", FieldDebugController.NoMapId)]
+    [InlineData("", "", FieldDebugController.NoMapId)]
+    [InlineData("3", "", FieldDebugController.NoPointIn)]
+    public void The_field_page_s_map_change_says_which_field_is_missing(string map, string point, string message)
+    {
+        using var rig = new UiRig();
+        rig.LoadPadUi();
+        rig.Run(rig.Popups.LoadRequest());
+        var page = FieldDebugController.Build(new SceneObject("Menu").transform);
+        page.Initialize();
+        var jumps = 0;
+        page.debugMapJumpDelegate = (_, _) => jumps++;
+        page.view!.changeMapIdInputField!.SetTextWithoutNotify(map);
+        page.view.changeMapPointInInputField!.SetTextWithoutNotify(point);
+        page.ChangeMap();
+        Assert.Equal(message, page.keyPopup?.Message);
+        Assert.Equal(0, jumps);
+    }
+
+    [Fact]
+    public void The_release_flag_is_read_from_the_vehicle_the_text_names_before_its_colon()
+    {
+        using var fixture = new UserDataFixture();
+        var row = MasterManager.Instance.GetList<Transportation>()!.Values.First(r => r.ReleaseFlag > 0);
+        var page = FieldDebugController.Build(new SceneObject("Menu").transform);
+        EventProcedure.SetFlag(EventProcedure.DataStorageType.Treasure, row.ReleaseFlag, 1);
+        page.TransportationGetReleaseFlag(row.Id + ":whatever: follows");
+        Assert.True(page.view!.transportationGetToggle!.IsOn);
+        page.TransportationGetReleaseFlag("");
+        Assert.False(page.view.transportationGetToggle.IsOn);
+        page.TransportationGetReleaseFlag("x:1");
+        Assert.False(page.view.transportationGetToggle.IsOn);
     }
 }
