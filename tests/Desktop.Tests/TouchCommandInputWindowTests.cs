@@ -1,0 +1,66 @@
+using System;
+using System.IO;
+using System.Linq;
+using Host;
+using Vesk.Battle;
+using Vesk.UI;
+using Vesk.UI.Touch;
+using Xunit;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The touch command input in a real window, the mouse as the finger, against the three beetles of the Reach: the
+/// enemy list's one row with its count, the command list of the member choosing, Fight's target strip and a
+/// choice by two taps, and the next member's turn.
+/// </summary>
+public sealed class TouchCommandInputWindowTests : IDisposable
+{
+    private const int BeetleParty = 4;
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-touchinput-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [DisplayFact]
+    public void Three_beetles_share_one_row_and_a_member_fights_one_by_taps()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, party: BeetleParty);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(10);
+        var window = ui.controller!.infomationController!;
+        var member = ui.GetSelectedTarget()!;
+        Assert.Equal(BattleInfomationController.State.CommandSelect, window.CurrentState);
+
+        var enemies = window.enemyInfoController!.contentList;
+        Assert.Equal("3", enemies[0].view!.countText!.text);
+        Assert.True(enemies[0].view!.countText!.gameObject.activeInHierarchy);
+        Assert.All(enemies.Skip(1), row => Assert.Equal(0, row.TargetId));
+        var commands = window.commandSelectController!.ShownRows.ToList();
+        Assert.Contains(commands, row => row.TargetCommand!.Id == 1);
+
+        // A tap on Fight opens the targets: the three beetles, one a row.
+        run.Tap(commands.First(row => row.TargetCommand!.Id == 1).view!.contentButton!, 2);
+        Assert.Equal(BattleInfomationController.State.TargetSelect, window.CurrentState);
+        Assert.True(window.IsWaiting());
+        var targets = window.targetSelectController!;
+        Assert.Equal(3, targets.Rows.Count);
+        Assert.Equal(TextColors.Yellow, (Host.Rendering.Color32)enemies[0].view!.nameText!.color);
+
+        // The first tap on the second beetle moves the choice there, the second decides; the next member chooses.
+        var row = targets.listView!.rows[1];
+        run.Tap(row, 2);
+        Assert.Equal(1, targets.Focus);
+        Assert.Equal(BattleInfomationController.State.TargetSelect, window.CurrentState);
+        run.Tap(row, 2);
+        run.Until(() => ui.GetSelectedTarget() is { } next && next != member, "the next member's turn");
+        run.AssertNoErrors();
+    }
+}
