@@ -8,21 +8,8 @@ using Vesk.Management;
 namespace Vesk.UI.KeyInput;
 
 /// <summary>The pad enemy list's view: the parent of its rows.</summary>
-public class BattleEnemyInfomationView : Component
+public class BattleEnemyInfomationView : BattleContentsView
 {
-    public SceneObject? contentsParent;
-
-    public SceneObject? ContentsParent => contentsParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseContent();
-    }
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
 }
 
 /// <summary>One pad row: the group's name, its count past one and the mark of a targeted row.</summary>
@@ -40,12 +27,7 @@ public class BattleEnemyInfomationContentView : Component
 
     public void CommonInitalize()
     {
-        foreach (var text in new[] { nameText, countText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-        }
+        BattleContentsView.Blank(nameText, countText);
         SetEnableFocusImage(false);
     }
 

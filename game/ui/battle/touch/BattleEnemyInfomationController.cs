@@ -8,21 +8,8 @@ using Vesk.Management;
 namespace Vesk.UI.Touch;
 
 /// <summary>The enemy list's view: the parent of its rows.</summary>
-public class BattleEnemyInfomationView : Component
+public class BattleEnemyInfomationView : BattleContentsView
 {
-    public SceneObject? contentsParent;
-
-    public SceneObject? ContentsParent => contentsParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseContent();
-    }
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
 }
 
 /// <summary>One row of the enemy list: the name of a group of like enemies and, past one, how many there are.</summary>
@@ -39,12 +26,7 @@ public class BattleEnemyInfomationContentView : Component
 
     public void CommonInitalize()
     {
-        foreach (var text in new[] { nameText, countText })
-        {
-            SafeSetFunction.SafeActiveSet(text, false);
-            SafeSetFunction.SafeTextSet(text, string.Empty);
-            SafeSetFunction.SafeColorSet(text, TextColors.White);
-        }
+        BattleContentsView.Blank(nameText, countText);
     }
 
     public void SetEnable(bool isEnable)

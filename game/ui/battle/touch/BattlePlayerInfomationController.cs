@@ -10,21 +10,8 @@ using Vesk.Management;
 namespace Vesk.UI.Touch;
 
 /// <summary>The party panel's view: the parent of its rows.</summary>
-public class BattlePlayerInfomationView : Component
+public class BattlePlayerInfomationView : BattleContentsView
 {
-    public SceneObject? contentsParent;
-
-    public SceneObject? ContentsParent => contentsParent;
-
-    public void Initalize()
-    {
-        CommonInitalize();
-        UseContent();
-    }
-
-    public void CommonInitalize() => SafeSetFunction.SafeActiveSet(contentsParent, false);
-
-    public void UseContent() => SafeSetFunction.SafeActiveSet(contentsParent, true);
 }
 
 /// <summary>One row of the party panel: the member's name, HP, MP and the gauge or the remembered command.</summary>
