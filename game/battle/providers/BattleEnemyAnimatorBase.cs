@@ -163,17 +163,7 @@ public abstract class BattleEnemyAnimatorBase : BattleAnimatorBase
 
     private EntityMeshRenderer? Shadow => BattleEnemyEntity?.ShadowMesh;
 
-    private Vector3 Position
-    {
-        get => BattleEnemyEntity?.transform.localPosition ?? Vector3.Zero;
-        set
-        {
-            if (BattleEnemyEntity is { } entity)
-            {
-                entity.transform.localPosition = value;
-            }
-        }
-    }
+    protected override BattleSpriteEntity? AnimatedEntity => BattleEnemyEntity;
 
     private void StandIdle() => Controller?.SetStandingState(AnimStateController.StandingState.Idle, false);
 

@@ -124,17 +124,7 @@ public abstract class BattlePlayerAnimatorBase : BattleAnimatorBase
 
     private SpriteAnimBattle? Anim => BattlePlayerEntity?.spriteAnimBattle;
 
-    private Vector3 Position
-    {
-        get => BattlePlayerEntity?.transform.localPosition ?? Vector3.Zero;
-        set
-        {
-            if (BattlePlayerEntity is { } entity)
-            {
-                entity.transform.localPosition = value;
-            }
-        }
-    }
+    protected override BattleSpriteEntity? AnimatedEntity => BattlePlayerEntity;
 
     private void Play(string key)
     {

@@ -266,6 +266,22 @@ public abstract class BattleAnimatorBase : IBattleProvider
     {
     }
 
+    /// <summary>The unit's sprite entity, whose object the moves place; none in the base.</summary>
+    protected virtual Vesk.Battle.BattleSpriteEntity? AnimatedEntity => null;
+
+    /// <summary>Where the unit stands on the field (its object's local position).</summary>
+    protected System.Numerics.Vector3 Position
+    {
+        get => AnimatedEntity?.transform.localPosition ?? System.Numerics.Vector3.Zero;
+        set
+        {
+            if (AnimatedEntity is { } entity)
+            {
+                entity.transform.localPosition = value;
+            }
+        }
+    }
+
     /// <summary>Two points count as one when their squared distance is below 1e-10.</summary>
     public static bool IsSamePosition(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.DistanceSquared(a, b) < 1e-10f;
 
