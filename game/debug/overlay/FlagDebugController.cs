@@ -169,6 +169,14 @@ public abstract class FlagDebugControllerBase : NavigatingDebugController
         splitNumber = 0;
     }
 
+    /// <summary>256 flags to a category from the first of the page's four; another quotient falls back to the first.</summary>
+    protected static void SplitFrom(DataStorage.Category first, int number, out int category, out int splitNumber)
+    {
+        splitNumber = number % DataStorage.kFlagSegment;
+        var q = number / DataStorage.kFlagSegment;
+        category = (int)(q is >= 0 and <= 3 ? first + q : first);
+    }
+
     /// <summary>Where a flag lives (tests and the page's own reads and writes).</summary>
     public (DataStorage.Category Category, int Index) Split(int number)
     {
@@ -310,12 +318,8 @@ public class SenarioFlagDebugController : FlagDebugControllerBase
 
     public override string GetViewName() => ViewName;
 
-    protected override void SetFlagCategory(int number, out int category, out int splitNumber)
-    {
-        splitNumber = number % DataStorage.kFlagSegment;
-        var q = number / DataStorage.kFlagSegment;
-        category = (int)(q is >= 0 and <= 3 ? DataStorage.Category.kScenarioFlag1 + q : DataStorage.Category.kScenarioFlag1);
-    }
+    protected override void SetFlagCategory(int number, out int category, out int splitNumber) =>
+        SplitFrom(DataStorage.Category.kScenarioFlag1, number, out category, out splitNumber);
 }
 
 /// <summary>The treasure flags: 256 to each of the four treasure categories.</summary>
@@ -325,10 +329,6 @@ public class TreasureFlagDebugController : FlagDebugControllerBase
 
     public override string GetViewName() => ViewName;
 
-    protected override void SetFlagCategory(int number, out int category, out int splitNumber)
-    {
-        splitNumber = number % DataStorage.kFlagSegment;
-        var q = number / DataStorage.kFlagSegment;
-        category = (int)(q is >= 0 and <= 3 ? DataStorage.Category.kTreasureFlag1 + q : DataStorage.Category.kTreasureFlag1);
-    }
+    protected override void SetFlagCategory(int number, out int category, out int splitNumber) =>
+        SplitFrom(DataStorage.Category.kTreasureFlag1, number, out category, out splitNumber);
 }
