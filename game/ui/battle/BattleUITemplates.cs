@@ -146,7 +146,17 @@ public static class BattleUITemplates
         var infomation = UiParts.Node("targetInfomation", root, new Vector2(Touch.BattleTouchListWindow.Size.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
         UiParts.Frame(infomation);
         var target = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationController>();
-        target.infomationText = UiParts.Text("infomationText", infomation, new Vector2(Touch.BattleTouchListWindow.Size.X - 256, 72), new Vector2(0, 0.5f), new Vector2(20, 0), 34, TextAnchor.MiddleLeft);
+        var targetView = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationView>();
+        target.view = targetView;
+        Label Line(string name, float x, float width, TextAnchor alignment) =>
+            UiParts.Text(name, infomation, new Vector2(width, 64), new Vector2(0, 0.5f), new Vector2(x, 0), 34, alignment);
+        targetView.playerNameText = Line("playerNameText", 20, 200, TextAnchor.MiddleLeft);
+        targetView.commandNameText = Line("commandNameText", 230, 250, TextAnchor.MiddleLeft);
+        targetView.lineImage = UiParts.Box(UiParts.Node("lineImage", infomation, new Vector2(4, 48), new Vector2(0, 0.5f), new Vector2(490, 0)), TextColors.White);
+        targetView.fixedMpText = Line("fixedMpText", 510, 70, TextAnchor.MiddleLeft);
+        targetView.currentMpText = Line("currentMpText", 580, 70, TextAnchor.MiddleRight);
+        targetView.separateText = Line("separateText", 650, 24, TextAnchor.MiddleCenter);
+        targetView.maxMpText = Line("maxMpText", 674, 70, TextAnchor.MiddleLeft);
         window.targetInfomationController = target;
 
         var buttons = UiParts.Fill("buttonRoot", root);

@@ -413,22 +413,3 @@ public class BattleTargetSelectController : BattleTouchListWindow
         _ => string.Empty,
     };
 }
-
-/// <summary>The line naming the member choosing and the command chosen (its plain form).</summary>
-public class BattleTargetInfomationController : Component
-{
-    public Label? infomationText;
-
-    public void Initalize() => ShowWindow(false);
-
-    public void ShowWindow(bool isShow) => SafeSetFunction.SafeActiveSet(gameObject, isShow);
-
-    public void SetData(BattlePlayerData player, Command? command) =>
-        SafeSetFunction.SafeTextSet(infomationText, MemberOf(player) + "  " + (MessageManager.InstanceOrNull?.GetMessage(command?.MesIdName) ?? string.Empty));
-
-    public void SetData(BattlePlayerData player, string messageKey) =>
-        SafeSetFunction.SafeTextSet(infomationText, MemberOf(player) + "  " + (MessageManager.InstanceOrNull?.GetMessage(messageKey) ?? string.Empty));
-
-    private static string MemberOf(BattlePlayerData member) =>
-        member.ownedCharacterData.Name.Length > 0 ? member.ownedCharacterData.Name : MessageManager.InstanceOrNull?.GetMessage(member.ownedCharacterData.CharacterStatus?.MesIdName) ?? string.Empty;
-}
