@@ -11,6 +11,7 @@ using Vesk.Systems;
 using Vesk.UI;
 using KeyScreen = Vesk.UI.KeyInput.LibraryDungeonController;
 using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+using TouchScreen = Vesk.UI.Touch.LibraryDungeonController;
 
 namespace Vesk.OutGame.Library
 {
@@ -21,6 +22,7 @@ namespace Vesk.OutGame.Library
     public sealed class LibraryDungeonManager
     {
         private SceneObject? parentObject;
+        private TouchScreen? controller;
         private KeyScreen? keyController;
         private DungeonPointData? dungeonData;
 
@@ -33,8 +35,10 @@ namespace Vesk.OutGame.Library
 
         public KeyScreen? KeyController => keyController;
 
-        /// <summary>The screen of the UI in use exists (the touch form's is not in this build).</summary>
-        public bool HasController => IsKey && keyController != null;
+        public TouchScreen? TouchController => controller;
+
+        /// <summary>The screen of the UI in use exists (a template without it leaves the dungeon closed).</summary>
+        public bool HasController => IsKey ? keyController != null : controller != null;
 
         private static bool IsKey => SystemConfig.Instance.IsTouchGamepadEnabled;
 
@@ -55,6 +59,11 @@ namespace Vesk.OutGame.Library
                 keyController = screen.GetComponent<KeyScreen>();
                 keyController?.InitSetup(loader, onSelect, onCancel, getThumbnail);
             }
+            else
+            {
+                controller = screen.GetComponent<TouchScreen>();
+                controller?.InitSetup(loader, onSelect, onCancel, getThumbnail);
+            }
         }
 
         public void SetDungeonData(DungeonPointData? point)
@@ -64,6 +73,10 @@ namespace Vesk.OutGame.Library
             {
                 keyController?.SetDungeonData(point);
             }
+            else
+            {
+                controller?.SetDungeonData(point);
+            }
         }
 
         public void Show(MonsterData? select, bool isInit)
@@ -71,6 +84,10 @@ namespace Vesk.OutGame.Library
             if (IsKey)
             {
                 keyController?.Show(select, isInit);
+            }
+            else
+            {
+                controller?.Show(select, isInit);
             }
         }
 
@@ -84,6 +101,10 @@ namespace Vesk.OutGame.Library
             {
                 keyController?.UpdateController();
             }
+            else
+            {
+                controller?.UpdateController();
+            }
         }
 
         public void Destroy()
@@ -92,6 +113,8 @@ namespace Vesk.OutGame.Library
             parentObject = null;
             keyController?.Destroy();
             keyController = null;
+            controller?.Destroy();
+            controller = null;
         }
     }
 }
@@ -225,6 +248,16 @@ namespace Vesk.Scene
 
         public void OnListSelectAction(MonsterData data)
         {
+            // Until the monster info is in the build its way in beeps (after the screen's choice sound) and the list stays.
+            if (LibraryStandInSubScene.IsStandIn(SubSceneManagerExtraLibrary.SceneLibraryInfo))
+            {
+                Library?.RequestTask(TaskManager.CreateTask(() =>
+                {
+                    AudioManager.InstanceOrNull?.PlaySe(Vesk.Defaine.SystemSeDefine.BeepId);
+                    return true;
+                }));
+                return;
+            }
             selectContentData = data;
             state?.Change(MenuState.ChangeInfo);
         }

@@ -110,17 +110,65 @@ public static class LibraryTemplates
         var view = window.gameObject.AddComponent<Vesk.UI.KeyInput.LibraryDungeonThumbnailView>();
         grid.view = view;
         HabitatCounts(window, out view.infoText, out view.countText, out view.maxCountText);
-        var size = new Vector2(CellStride * CellsPerLine, CellStride * 5);
-        var scroll = UiTemplates.BuildScrollList("scrollView", window, size, Vector2.Zero, (CellsPerLine * 7) + 2, CellStride, CellStride, CellsPerLine, BuildKeyCell);
-        var rect = (RectTransform)scroll.transform;
-        rect.anchorMin = rect.anchorMax = rect.pivot = TopLeft;
-        rect.anchoredPosition = new Vector2(40, -100);
-        view.scrollView = scroll;
+        view.scrollView = CellGrid(window, BuildKeyCell);
         view.upArrowAnimator = KeywordWindowTemplates.ArrowAnimator("upArrow", window, new Vector2(0, (MapWindow.Y / 2) - 92), 90);
         view.downArrowAnimator = KeywordWindowTemplates.ArrowAnimator("downArrow", window, new Vector2(0, -(MapWindow.Y / 2) + 40), -90);
         view.upArrow = view.upArrowAnimator.GetComponentInChildren<Image>(true);
         view.downArrow = view.downArrowAnimator.GetComponentInChildren<Image>(true);
         return grid;
+    }
+
+    /// <summary>The touch dungeon screen: the dungeon's list on the left, the thumbnail grid on the right, back under the list.</summary>
+    public static SceneObject BuildTouchDungeon()
+    {
+        var root = Root(LibraryResourceLoader.DungeonBasePrefab);
+        var screen = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonView>();
+        screen.view = view;
+        var list = Window("listWindow", root, ListWindow, new Vector2(80, -70));
+        view.listController = BuildTouchList<Vesk.UI.Touch.LibraryDungeonListController, Vesk.UI.Touch.LibraryDungeonListView>(list);
+        var window = Window("thumbnailWindow", root, MapWindow, new Vector2(980, -70));
+        var grid = window.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailController>();
+        var gridView = window.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailView>();
+        grid.view = gridView;
+        HabitatCounts(window, out gridView.infoText, out gridView.countText, out gridView.maxCountText);
+        gridView.scrollView = CellGrid(window, BuildTouchCell);
+        view.thumbnailController = grid;
+        view.backButton = UiTemplates.BuildButton("backButton", root, new Vector2(640, -480));
+        return root.gameObject;
+    }
+
+    private static InfiniteScrollView CellGrid(RectTransform window, System.Func<Transform, RectTransform> cell)
+    {
+        var size = new Vector2(CellStride * CellsPerLine, CellStride * 5);
+        var scroll = UiTemplates.BuildScrollList("scrollView", window, size, Vector2.Zero, (CellsPerLine * 7) + 2, CellStride, CellStride, CellsPerLine, cell);
+        var rect = (RectTransform)scroll.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = TopLeft;
+        rect.anchoredPosition = new Vector2(40, -100);
+        return scroll;
+    }
+
+    /// <summary>A touch thumbnail cell: a button whose "Highlight" bool lights it, over the thumbnail or the no-data picture.</summary>
+    private static RectTransform BuildTouchCell(Transform parent)
+    {
+        var root = UiParts.Node("thumbnail_content", parent, new Vector2(CellStride - 10, CellStride - 10), TopLeft, Vector2.Zero);
+        var cell = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailContentController>();
+        var view = root.gameObject.AddComponent<Vesk.UI.Touch.LibraryDungeonThumbnailContentView>();
+        cell.view = view;
+        CellPictures(root, out view.backframe, out view.forcus, out view.noDataImage, out view.thumbnail);
+        cell.thumbnailButton = WidgetTemplates.RowButton("thumbnailButton", root, Vesk.UI.Touch.LibraryDungeonThumbnailContentController.HighlightBool, null);
+        return root;
+    }
+
+    private static void CellPictures(RectTransform root, out Image backframe, out Image focus, out Image noData, out Image thumbnail)
+    {
+        focus = UiParts.Box(UiParts.Fill("forcus", root), TextColors.Yellow);
+        backframe = UiParts.Box(UiParts.Fill("backframe", root), UiParts.FrameBorder);
+        UiParts.Box(UiParts.Fill("plate", root, 4), new Color32(16, 22, 48));
+        noData = UiParts.Box(UiParts.Fill("noDataImage", root, 12), new Color32(40, 44, 64));
+        UiParts.Text("noDataText", noData.transform, new Vector2(CellStride - 30, CellStride - 30), new Vector2(0.5f, 0.5f), Vector2.Zero, Font, TextAnchor.MiddleCenter).text = "?";
+        thumbnail = UiParts.Box(UiParts.Fill("thumbnail", root, 8), TextColors.White);
+        focus.gameObject.SetActive(false);
     }
 
     /// <summary>A pad thumbnail cell: its frame, the yellow focus frame, the thumbnail or the no-data picture.</summary>
@@ -133,13 +181,7 @@ public static class LibraryTemplates
         var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
         cell.clickController = root.gameObject.AddComponent<GUIClickController>();
         cell.clickController.filter = hit;
-        view.forcus = UiParts.Box(UiParts.Fill("forcus", root), TextColors.Yellow);
-        view.backframe = UiParts.Box(UiParts.Fill("backframe", root), UiParts.FrameBorder);
-        UiParts.Box(UiParts.Fill("plate", root, 4), new Color32(16, 22, 48));
-        view.noDataImage = UiParts.Box(UiParts.Fill("noDataImage", root, 12), new Color32(40, 44, 64));
-        UiParts.Text("noDataText", view.noDataImage.transform, new Vector2(CellStride - 30, CellStride - 30), new Vector2(0.5f, 0.5f), Vector2.Zero, Font, TextAnchor.MiddleCenter).text = "?";
-        view.thumbnail = UiParts.Box(UiParts.Fill("thumbnail", root, 8), TextColors.White);
-        view.forcus.gameObject.SetActive(false);
+        CellPictures(root, out view.backframe, out view.forcus, out view.noDataImage, out view.thumbnail);
         return root;
     }
 
@@ -236,7 +278,7 @@ public static class LibraryTemplates
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.FieldBasePrefab, BuildKeyField),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.FieldBasePrefab, BuildTouchField),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.DungeonBasePrefab, BuildKeyDungeon),
-            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.DungeonBasePrefab, () => Root(LibraryResourceLoader.DungeonBasePrefab).gameObject),
+            CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.DungeonBasePrefab, BuildTouchDungeon),
         };
         // The viewer's, the dungeon's and the info's screens fill these frames when they arrive.
         foreach (var group in new[] { LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.GroupName.TouchUi })
@@ -301,10 +343,14 @@ public static class LibraryTemplates
         return list;
     }
 
-    private static TouchList BuildTouchList(RectTransform window)
+    private static TouchList BuildTouchList(RectTransform window) => BuildTouchList<TouchList, TouchListView>(window);
+
+    private static TList BuildTouchList<TList, TView>(RectTransform window)
+        where TList : TouchList, new()
+        where TView : TouchListView, new()
     {
-        var list = window.gameObject.AddComponent<TouchList>();
-        var view = window.gameObject.AddComponent<TouchListView>();
+        var list = window.gameObject.AddComponent<TList>();
+        var view = window.gameObject.AddComponent<TView>();
         list.view = view;
         view.infoText = UiParts.Text("infoText", window, new Vector2(760, 70), TopLeft, new Vector2(40, -20), 44, TextAnchor.MiddleLeft);
         var size = new Vector2(RowSize.X, 8 * RowStride);

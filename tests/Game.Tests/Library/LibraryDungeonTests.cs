@@ -95,4 +95,39 @@ public sealed class LibraryDungeonTests
         dungeon.Manager.Destroy();
         Assert.Equal(count, caves.MonsterList.Count);
     }
+
+    [Fact]
+    public void In_the_touch_form_a_cell_tap_selects_its_row_a_released_monster_waits_for_the_info_and_back_leaves()
+    {
+        using var f = new LibraryFixture(isKey: false);
+        var viewer = LibraryViewerTests.Open(f, 1);
+        var c = viewer.Controller!;
+        var marker = c.EntityGroups[1].DungeonEntityList![0];
+        c.Player!.transform.position = marker.transform.position + new System.Numerics.Vector3(4, 0, 0);
+        f.Window.Frames(3);
+        viewer.RequestInfo();
+        var dungeon = SceneObject.FindObjectOfType<ExtraLibraryDungeonUi>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntilInStep(() => dungeon.CurrentMenuState == DungeonState.List, 600));
+        var screen = dungeon.Manager!.TouchController!;
+        var grid = screen.view!.thumbnailController!;
+        var caves = (DungeonPointData)marker.PointData!;
+        Assert.Equal(caves.MonsterList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), grid.view!.maxCountText!.text);
+
+        // A tap on the third cell selects its row; a second tap would open the info, which beeps until it exists.
+        var cell = grid.view.scrollView!.GetContentObject(2)!.GetComponent<Vesk.UI.Touch.LibraryDungeonThumbnailContentController>()!;
+        f.Window.Sounds.Clear();
+        cell.thumbnailButton!.button!.onClick.Invoke();
+        Assert.Equal((2, SystemSeDefine.ChoiceId), (screen.view.listController!.CursorIndex, f.Window.Sounds.Single()));
+        Assert.Same(caves.MonsterList[2], grid.SelectData);
+        f.Window.Sounds.Clear();
+        cell.thumbnailButton.button.onClick.Invoke();
+        f.Window.Frames(2);
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.BeepId }, f.Window.Sounds);
+        Assert.Equal(DungeonState.List, dungeon.CurrentMenuState);
+
+        f.Window.Sounds.Clear();
+        screen.view.backButton!.button!.onClick.Invoke();
+        Assert.Equal(new[] { SystemSeDefine.CancelId }, f.Window.Sounds);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
+    }
 }

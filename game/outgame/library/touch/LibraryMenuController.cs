@@ -125,6 +125,9 @@ public class LibraryMenuListController : Component
 
     public Cursor? SelectCursor => selectCursor;
 
+    /// <summary>The text over the list; none keeps the layout's.</summary>
+    protected virtual string? GuideText => LibraryMenuController.Conclusion(UiMessageConstants.MENU_TITLE_GUIDE);
+
     public void InitSetup(LibraryResourceLoader? loader, Action<int, MonsterData?>? onSelected, Action<MonsterData>? onSelectAction)
     {
         _ = loader;
@@ -135,7 +138,10 @@ public class LibraryMenuListController : Component
         selectCursor = Cursor.Genelate(view?.listCursorObject, false);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         view?.actionButton?.onClick.AddListener(OnActionButtonClick);
-        SafeSetFunction.SafeTextSet(view?.infoText, LibraryMenuController.Conclusion(UiMessageConstants.MENU_TITLE_GUIDE));
+        if (GuideText is { } guide)
+        {
+            SafeSetFunction.SafeTextSet(view?.infoText, guide);
+        }
         SafeSetFunction.SafeTextSet(view?.actionButtonText, LibraryMenuController.Conclusion(UiMessageConstants.MENU_KEY_HELP_DETERMINING));
     }
 
