@@ -236,33 +236,8 @@ public partial class FieldController
     }
 
     /// <summary>The camera follows the entity of that id, or the player; the scroll dummy starts exactly where the camera was.</summary>
-    public void ChangeCameraTarget(int? entityId)
-    {
-        FieldEntity? target = entityId is { } id ? GetFieldEntity(id) : player;
-        FieldEntity? previous = null;
-        if (cameraFollowing != null)
-        {
-            previous = cameraFollowing.TargetEntity;
-            cameraFollowing.SetupMoveCallbackEntity(target);
-        }
-        if (target != null && target == scrollDummy)
-        {
-            previous ??= player;
-            if (previous != null && previous != scrollDummy)
-            {
-                var offset = previous.GetEntityOffset();
-                var p = previous.GetEntityPosition() - offset;
-                var z = MapUtility.GetOnLayerZOrderByLayer((Layers)previous.gameObject.layer);
-                scrollDummy.SetEntityOffset(previous);
-                scrollDummy.Init(new Vector3(p.X, p.Y, z), (Layers)previous.gameObject.layer, MapUtility.TransformDirectionToInt(previous.GetNormalizedDirectionVector()));
-            }
-        }
-        if (target?.MoveCallback is { } moved)
-        {
-            moved(target);
-        }
-        cameraFollowing?.UpdateController(mapScrollOffset, false);
-    }
+    public void ChangeCameraTarget(int? entityId) =>
+        FieldMapSteps.ChangeCameraTarget(cameraFollowing, entityId is { } id ? GetFieldEntity(id) : player, scrollDummy, player, mapScrollOffset);
 
     /// <summary>With time the offset scrolls there (the frame update moves it); without, it is set at once. Both are wrapped into the map area.</summary>
     public void SetMapScrollOffset(Vector2 offset, float seconds, Func<float, float>? easing)

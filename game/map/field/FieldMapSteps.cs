@@ -207,6 +207,35 @@ public static class FieldMapSteps
     }
 
     /// <summary>
+    /// The camera follows the target; the scroll dummy, made the target, takes the place of what the camera followed
+    /// before (the player when it followed nothing), so the picture does not jump. The target's move callback runs
+    /// and the camera is placed at once.
+    /// </summary>
+    public static void ChangeCameraTarget(CameraFollowing? following, FieldEntity? target, FieldScrollDummyEntity? scrollDummy, FieldEntity? player, Vector3 scrollOffset)
+    {
+        FieldEntity? previous = null;
+        if (following != null)
+        {
+            previous = following.TargetEntity;
+            following.SetupMoveCallbackEntity(target);
+        }
+        if (target != null && target == scrollDummy)
+        {
+            previous ??= player;
+            if (previous != null && previous != scrollDummy)
+            {
+                var offset = previous.GetEntityOffset();
+                var p = previous.GetEntityPosition() - offset;
+                var layer = (Layers)previous.gameObject.layer;
+                scrollDummy.SetEntityOffset(previous);
+                scrollDummy.Init(new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer(layer)), layer, MapUtility.TransformDirectionToInt(previous.GetNormalizedDirectionVector()));
+            }
+        }
+        target?.MoveCallback?.Invoke(target);
+        following?.UpdateController(scrollOffset, false);
+    }
+
+    /// <summary>
     /// The picture switch of the bird's-eye view: the field's picture comes from the bird's-eye target (the flat
     /// field camera rests meanwhile, the pre-render camera riding on it draws the map), or back from the flat one.
     /// </summary>

@@ -132,7 +132,6 @@ namespace Vesk.Scene
         public const string ArgumentsParamDungeon = "Library_DungeonData";
         public const string ArgumentsParamMonsger = "Library_MonsterData";
         public const float FadeInTime = 0.5f;
-        public const float FadeOutTime = 0.4f;
 
         private static readonly Color OpaqueBlack = new(0, 0, 0, 1);
 
@@ -190,8 +189,8 @@ namespace Vesk.Scene
             state.Add(MenuState.ChangeInfo, InitChangeInfo);
             state.Change(MenuState.Init);
             var loads = new TaskMachine(TaskRunType.Parallel);
-            loads.AddTask(TaskManager.CreateTask(LoadAssetsTask()));
-            loads.AddTask(TaskManager.CreateTask(LoadMapAssets()));
+            loads.AddTask(TaskManager.CreateTask(ExtraLibraryUi.LoadAssetsTask()));
+            loads.AddTask(TaskManager.CreateTask(ExtraLibraryUi.LoadMapAssets()));
             var setup = new TaskMachine(TaskRunType.Sequential);
             setup.AddTask(TaskManager.CreateTask(loads));
             setup.AddTask(TaskManager.CreateTask(SetupUiContents));
@@ -272,48 +271,6 @@ namespace Vesk.Scene
 
         private ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
 
-        private static IEnumerator LoadAssetsTask()
-        {
-            while (LibraryResourceLoader.HasInstance && !LibraryResourceLoader.Instance.CheckLoadAssetCompleted() && !LibraryResourceLoader.Instance.IsRequestRefused)
-            {
-                yield return null;
-            }
-        }
-
-        /// <summary>The habitat map images by the list's pick; the screen does not show them.</summary>
-        private static IEnumerator LoadMapAssets()
-        {
-            var picks = ExtraLibraryUi.PickMapAssets();
-            var resources = ResourceManager.Instance;
-            foreach (var row in picks.Values)
-            {
-                if (!resources.RequestLoadAssetBundle(AssetKind.Sprite, row.AssetGroupName ?? string.Empty, row.AssetName ?? string.Empty, false))
-                {
-                    yield break;
-                }
-            }
-            while (picks.Count > 0 && !AllLoaded(picks.Values))
-            {
-                yield return null;
-            }
-            if (picks.Count > 0)
-            {
-                LibraryResourceLoader.Instance.assetList = picks;
-            }
-        }
-
-        private static bool AllLoaded(IEnumerable<Vesk.Data.Master.HabitatAsset> rows)
-        {
-            foreach (var row in rows)
-            {
-                if (!ResourceManager.Instance.CheckLoadAssetCompleted(row.AssetGroupName!, row.AssetName!))
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-
         private bool SetupUiContents()
         {
             manager?.Setup(LibraryResourceLoader.Instance, OnListSelectAction, OnCancelButton, GetThumbnailDelegate);
@@ -387,22 +344,6 @@ namespace Vesk.Scene
             return true;
         });
 
-        private void RequestTransition(System.Func<bool> change)
-        {
-            var machine = new TaskMachine(TaskRunType.Sequential);
-            machine.AddTask(TaskManager.CreateTask(ChangeSceneFadeOut()));
-            machine.AddTask(TaskManager.CreateTask(change));
-            Library?.RequestTask(TaskManager.CreateTask(machine));
-        }
-
-        private static IEnumerator ChangeSceneFadeOut()
-        {
-            var fade = FadeManager.InstanceOrNull;
-            fade?.FadeOut(FadeOutTime, null);
-            while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
-            {
-                yield return null;
-            }
-        }
+        private void RequestTransition(System.Func<bool> change) => ExtraLibraryUi.RequestTransition(Library, change);
     }
 }

@@ -159,7 +159,8 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
 
     private ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
 
-    private IEnumerator LoadAssetsTask()
+    /// <summary>Waits for the library's templates (a refused one ends the wait).</summary>
+    internal static IEnumerator LoadAssetsTask()
     {
         while (LibraryResourceLoader.HasInstance && !LibraryResourceLoader.Instance.CheckLoadAssetCompleted())
         {
@@ -171,7 +172,8 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
         }
     }
 
-    private IEnumerator LoadMapAssets()
+    /// <summary>Loads the habitat map images of <see cref="PickMapAssets"/> and hands them to the loader.</summary>
+    internal static IEnumerator LoadMapAssets()
     {
         var picks = PickMapAssets();
         var resources = ResourceManager.Instance;
@@ -312,13 +314,15 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
         return true;
     }
 
+    private void RequestTransition(System.Func<bool> change) => RequestTransition(Library, change);
+
     /// <summary>The fade-out over 0.4 s, then the change the player chose.</summary>
-    private void RequestTransition(System.Func<bool> change)
+    internal static void RequestTransition(ExtraLibrary? library, System.Func<bool> change)
     {
         var machine = new TaskMachine(TaskRunType.Sequential);
         machine.AddTask(TaskManager.CreateTask(ChangeSceneFadeOut()));
         machine.AddTask(TaskManager.CreateTask(change));
-        Library?.RequestTask(TaskManager.CreateTask(machine));
+        library?.RequestTask(TaskManager.CreateTask(machine));
     }
 
     private static IEnumerator ChangeSceneFadeOut()

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host.Rendering;
+using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Management;
 using Vesk.UI;
@@ -276,5 +277,31 @@ public static class LibraryListScroll
         {
             scroll.SetScrollVerticalPos(index, pageSkip ? InfiniteScrollView.AlignmentType.Top : InfiniteScrollView.AlignmentType.Bottom);
         }
+    }
+}
+
+/// <summary>What both forms' thumbnail cells show: the thumbnail once the monster is defeated and it has loaded, else the no-data picture.</summary>
+public static class LibraryThumbnailCell
+{
+    public static void SetThumbnail(Image? thumbnail, Sprite? sprite)
+    {
+        if (thumbnail != null)
+        {
+            thumbnail.sprite = sprite;
+        }
+    }
+
+    public static void Show(Image? thumbnail, Image? noData, MonsterData? data)
+    {
+        var shows = thumbnail?.sprite != null && data?.isRelease() == true;
+        SafeSetFunction.SafeActiveSet(thumbnail, shows);
+        SafeSetFunction.SafeActiveSet(noData, !shows);
+    }
+
+    /// <summary>The focused cell drops its frame for the yellow one.</summary>
+    public static void Focus(Image? backframe, Image? focus, bool isFocus)
+    {
+        SafeSetFunction.SafeActiveSet(backframe, !isFocus);
+        SafeSetFunction.SafeActiveSet(focus, isFocus);
     }
 }

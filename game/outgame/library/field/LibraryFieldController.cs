@@ -341,30 +341,8 @@ public sealed class FieldController : IMapAccessor
     private int ObjectLayerHeight() => mapManager?.CurrentMapModel?.AssetData?.TileInfo.TileMap?.height ?? GetCollisionLayerHeight();
 
     /// <summary>The camera follows the player marker, or the entity of that id (0: the scroll dummy, which takes the old target's place).</summary>
-    public void ChangeCameraTarget(int? entityId)
-    {
-        FieldEntity? target = entityId is { } id ? GetFieldEntity(id) : player;
-        FieldEntity? previous = null;
-        if (cameraFollowing != null)
-        {
-            previous = cameraFollowing.TargetEntity;
-            cameraFollowing.SetupMoveCallbackEntity(target);
-        }
-        if (target != null && target == scrollDummy)
-        {
-            previous ??= player;
-            if (previous != null && previous != scrollDummy)
-            {
-                var offset = previous.GetEntityOffset();
-                var p = previous.GetEntityPosition() - offset;
-                var layer = (Layers)previous.gameObject.layer;
-                scrollDummy.SetEntityOffset(previous);
-                scrollDummy.Init(new Vector3(p.X, p.Y, MapUtility.GetOnLayerZOrderByLayer(layer)), layer, MapUtility.TransformDirectionToInt(previous.GetNormalizedDirectionVector()));
-            }
-        }
-        target?.MoveCallback?.Invoke(target);
-        cameraFollowing?.UpdateController(mapScrollOffset, false);
-    }
+    public void ChangeCameraTarget(int? entityId) =>
+        FieldMapSteps.ChangeCameraTarget(cameraFollowing, entityId is { } id ? GetFieldEntity(id) : player, scrollDummy, player, mapScrollOffset);
 
     private FieldEntity? GetFieldEntity(int id)
     {

@@ -135,19 +135,7 @@ public class LibraryDungeonListController : LibraryRowListController
     }
 
     /// <summary>A grid cell chosen: the cursor onto its row, which is then selected.</summary>
-    public void SelectContent(int index)
-    {
-        if (SelectCursor == null)
-        {
-            return;
-        }
-        SelectCursor.Index = index;
-        var skip = Skip(index, () => SelectContent(CustomScrollView.WithinRangeType.Non, false));
-        while (skip.MoveNext())
-        {
-        }
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-    }
+    public void SelectContent(int index) => SelectRow(index);
 }
 
 /// <summary>The widgets of the pad and keyboard thumbnail grid.</summary>
@@ -371,26 +359,11 @@ public class LibraryDungeonThumbnailContentController : Component
 
     public MonsterData? GetContentData() => contentData;
 
-    public void SetThumbnailTexture(Sprite? sprite)
-    {
-        if (view?.thumbnail != null)
-        {
-            view.thumbnail.sprite = sprite;
-        }
-    }
+    public void SetThumbnailTexture(Sprite? sprite) => LibraryThumbnailCell.SetThumbnail(view?.thumbnail, sprite);
 
-    public void UpdateView()
-    {
-        var shows = view?.thumbnail?.sprite != null && contentData?.isRelease() == true;
-        SafeSetFunction.SafeActiveSet(view?.thumbnail, shows);
-        SafeSetFunction.SafeActiveSet(view?.noDataImage, !shows);
-    }
+    public void UpdateView() => LibraryThumbnailCell.Show(view?.thumbnail, view?.noDataImage, contentData);
 
-    public void SetFocus(bool isFocus)
-    {
-        SafeSetFunction.SafeActiveSet(view?.backframe, !isFocus);
-        SafeSetFunction.SafeActiveSet(view?.forcus, isFocus);
-    }
+    public void SetFocus(bool isFocus) => LibraryThumbnailCell.Focus(view?.backframe, view?.forcus, isFocus);
 
     public void Destroy() => view = null;
 }

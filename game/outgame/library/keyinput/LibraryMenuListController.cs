@@ -381,14 +381,25 @@ public class LibraryRowListController : Component
         {
             return;
         }
-        selectCursor.Index = click.contentIndex;
         var data = click.GetComponent<LibraryListContentController>()?.ContentData;
         if (data != null && selectData == data)
         {
+            selectCursor.Index = click.contentIndex;
             SelectAction();
             return;
         }
-        var skip = Skip(click.contentIndex, () => SelectContent(CustomScrollView.WithinRangeType.Non, false));
+        SelectRow(click.contentIndex);
+    }
+
+    /// <summary>The cursor onto a row, which is brought into the list and selected, with the choice sound.</summary>
+    public void SelectRow(int index)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        selectCursor.Index = index;
+        var skip = Skip(index, () => SelectContent(CustomScrollView.WithinRangeType.Non, false));
         while (skip.MoveNext())
         {
         }

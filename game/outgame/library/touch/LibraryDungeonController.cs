@@ -273,25 +273,13 @@ public class LibraryDungeonThumbnailContentController : Component
 
     public MonsterData? GetContentData() => contentData;
 
-    public void SetThumbnailTexture(Sprite? sprite)
-    {
-        if (view?.thumbnail != null)
-        {
-            view.thumbnail.sprite = sprite;
-        }
-    }
+    public void SetThumbnailTexture(Sprite? sprite) => LibraryThumbnailCell.SetThumbnail(view?.thumbnail, sprite);
 
-    public void UpdateView()
-    {
-        var shows = view?.thumbnail?.sprite != null && contentData?.isRelease() == true;
-        SafeSetFunction.SafeActiveSet(view?.thumbnail, shows);
-        SafeSetFunction.SafeActiveSet(view?.noDataImage, !shows);
-    }
+    public void UpdateView() => LibraryThumbnailCell.Show(view?.thumbnail, view?.noDataImage, contentData);
 
     public void SetFocus(bool isFocus)
     {
-        SafeSetFunction.SafeActiveSet(view?.backframe, !isFocus);
-        SafeSetFunction.SafeActiveSet(view?.forcus, isFocus);
+        LibraryThumbnailCell.Focus(view?.backframe, view?.forcus, isFocus);
         global::Systems.AnimatorUtil.SafeSetBool(thumbnailButton?.buttonAnimator, HighlightBool, isFocus);
     }
 
