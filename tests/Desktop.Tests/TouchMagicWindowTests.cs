@@ -95,6 +95,20 @@ public sealed class TouchMagicWindowTests : IDisposable
             Assert.True(UserDataManager.Instance.GetMemberData(3)!.Parameter.CurrentHP > hp);
             Assert.True(card.effect!.IsPlaying);
         });
+
+        // The Exchange tab: the other members' cards with their detail buttons in the list's place.
+        Frames(60);
+        magic.OnCnacel();
+        Frames(4);
+        magic.commandController!.ContentList[3].OnClick();
+        Frames(4);
+        Assert.Equal(MagicState.Exchange, magic.CurrentState);
+        var exchange = Shot("t3-touch-magic-exchange");
+        WindowRun.CheckFrame(exchange, "touch-magic-exchange", () =>
+        {
+            Assert.Equal(3, list.ExchangeTargetContentList.Count(card => card!.gameObject.activeInHierarchy));
+            Assert.True(ItemWindowTests.Bright(exchange, 100, 450, 1500, 500) > 0.01, "no cards in the list's place");
+        });
         Assert.DoesNotContain(log.Lines, line => line.Level >= LogLevel.Warning);
     }
 

@@ -313,7 +313,7 @@ public sealed partial class UIResourceLoader
         };
         return Paths(keys, k => k switch
         {
-            "player_info_content" or "ability_info_window" or "ability_scroll_content" or "ability_select_content" or "equip_select_window" => "Serial/Res/UI/Touch/Battle/Molds/",
+            "player_info_content" or "ability_info_window" or "ability_scroll_content" or "ability_select_content" or "ability_content" or "equip_select_window" => "Serial/Res/UI/Touch/Battle/Molds/",
             "result_menu" => "Serial/Res/UI/Touch/Result/Molds/",
             _ => "Common/UI/Touch/Battle/Molds/",
         });

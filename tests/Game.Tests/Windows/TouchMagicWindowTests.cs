@@ -80,6 +80,90 @@ public sealed class TouchMagicWindowTests : IDisposable
 
     private static bool Lit(BattleAbilityInfomationContentControllerBase row) => ((Vesk.UI.Touch.BattleAbilityInfomationContentController)row).IsHighlight;
 
+    private static int[] Slots(int status, int level) =>
+        Member(status).OwnedAbilitySlotDataList.Find(set => set.Level == level)!.SlotInfo.OrderBy(pair => pair.Key).Select(pair => pair.Value?.Ability?.Id ?? 0).ToArray();
+
+    private static int Held(int contentId) => UserDataManager.Instance.GetOwnedItemsClone().Find(item => item.ContentId == contentId)?.Count ?? 0;
+
+    private void TapTab(int position)
+    {
+        Window.commandController!.ContentList[position].OnClick();
+        Frames(2);
+        fixture.Sounds.Clear();
+    }
+
+    [Fact]
+    public void TheMemorizeTabLearnsATomesSpellAndTheFinalTomeLeavesAnEmptyList()
+    {
+        new OwnedItemClient().AddOwnedItem(10, 1);
+        Open(Tobin);
+        TapTab(1);
+        Assert.Equal(State.MemorizeList, Window.CurrentState);
+        var row = List.ItemContentList[0]!;
+        row.OnClick();
+        row.OnClick();
+        Frames(1);
+        Assert.Equal(State.MemorizePopup, Window.CurrentState);
+        Assert.True(Window.Popup!.IsOpen);
+        Assert.True(Window.OnCnacel());
+        Assert.Equal(State.MemorizePopup, Window.CurrentState);
+        Window.Popup.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(new[] { MagicStage.Fire, 0, 0 }, Slots(PartyListStage.TobinStatus, 1));
+        Assert.Equal(0, Held(10));
+        Assert.Equal(State.MemorizeList, Window.CurrentState);
+        Assert.True(List.view!.noItemText!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheRemoveTabTakesASpellOutAndGivesItsTomeBack()
+    {
+        Open(Ilse);
+        TapTab(2);
+        Assert.Equal(State.RemoveList, Window.CurrentState);
+        TapSpell(MagicStage.Cure);
+        TapSpell(MagicStage.Cure);
+        Frames(1);
+        Assert.Equal(State.RemovePopup, Window.CurrentState);
+        Window.Popup!.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(new[] { 0, MagicStage.Poisona, MagicStage.Escape }, Slots(PartyListStage.IlseStatus, 1));
+        Assert.Equal(1, Held(49));
+        Assert.Equal(State.RemoveList, Window.CurrentState);
+    }
+
+    [Fact]
+    public void TheExchangeTabSwapsWithATappedCandidateAndItsDetailButtonShowsTheirSpells()
+    {
+        Open(Ilse);
+        TapTab(3);
+        Assert.Equal(State.Exchange, Window.CurrentState);
+        var cards = List.ExchangeTargetContentList;
+        Assert.Equal(3, cards.Count(card => card!.gameObject.activeSelf));
+        Assert.Equal(Member(PartyListStage.MarenStatus).Id, List.CurrentExchangeTarget!.Id);
+
+        // Tobin's detail: the first tap selects him, the second shows his spells; the back button returns.
+        cards[1]!.OptionButton!.Button!.onClick.Invoke();
+        Assert.Equal(Member(PartyListStage.TobinStatus).Id, List.CurrentExchangeTarget!.Id);
+        Assert.False(Window.IsShowAbilityList);
+        cards[1]!.OptionButton!.Button!.onClick.Invoke();
+        Assert.True(Window.IsShowAbilityList);
+        Assert.True(List.view!.unusedtext!.gameObject.activeSelf);
+        Window.OnCnacel();
+        Frames(1);
+        Assert.False(Window.IsShowAbilityList);
+
+        cards[0]!.view!.Button!.Button!.onClick.Invoke();
+        cards[0]!.view!.Button!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(State.ExchangePopup, Window.CurrentState);
+        Assert.Equal(new[] { MagicStage.Fire, MagicStage.Blizzard, MagicStage.Thunder }, Slots(PartyListStage.IlseStatus, 1));
+        Assert.Equal(new[] { MagicStage.Cure, MagicStage.Poisona, MagicStage.Escape }, Slots(PartyListStage.MarenStatus, 1));
+        Window.Popup!.leftButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(State.Exchange, Window.CurrentState);
+    }
+
     [Fact]
     public void AFirstTapSelectsASpellAndASecondTapOrTheEnterButtonConfirmsIt()
     {

@@ -29,7 +29,7 @@ namespace Vesk.UI;
 /// </summary>
 public static partial class MagicTemplates
 {
-    public const string TouchBattlePath = "Common/UI/Touch/Battle/Molds/";
+    public const string TouchBattlePath = "Serial/Res/UI/Touch/Battle/Molds/";
 
     private static readonly Vector2 TouchSize = new(1440, 1000);
     private const float TabHeight = 96;
@@ -145,7 +145,18 @@ public static partial class MagicTemplates
         view.itemContentsParent = itemContent.gameObject;
         view.itemContentParentCanvasGroup = itemContent.gameObject.AddComponent<CanvasGroup>();
         items.gameObject.SetActive(false);
-        view.exchangeTargetListParent = UiParts.Node("exchangeTargetListParent", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14)).gameObject;
+        // The other members to exchange with: a card each, its detail button under it.
+        var exchange = UiParts.Node("exchangeTargetListParent", panel, new Vector2(size.X - 40, listHeight), TopLeft, new Vector2(20, -14));
+        UiParts.Row(exchange, 24, TextAnchor.UpperCenter);
+        for (var i = 0; i < PartyPlaces - 1; i++)
+        {
+            var card = ItemTargetTemplates.BuildTouchRow();
+            card.transform.SetParent(exchange, false);
+            var detail = (RectTransform)card.view!.optionButton!.transform;
+            detail.sizeDelta = new Vector2(280, 70);
+            detail.anchoredPosition = new Vector2(0, (-ItemTargetTemplates.TouchRowSize.Y / 2) - 45);
+        }
+        view.exchangeTargetListParent = exchange.gameObject;
         view.exchangeTargetListParent.SetActive(false);
         view.cursorParent = UiParts.Fill("cursorParent", levels).gameObject;
 

@@ -106,6 +106,9 @@ public class AbilityContentListController : Component
     private OwnedCharacterData? targetCharacterData;
     private OwnedAbility? currentData;
     private OwnedItemData? currentItemData;
+    private readonly List<ItemTargetSelectContentController?> exchangeTargetContentList = new();
+    private Cursor? exchangeSelectCursor;
+    private OwnedCharacterData? currentExchangeTagetData;
 
     public OwnedAbility? SelectedOwnedAbility { get; private set; }
 
@@ -115,11 +118,25 @@ public class AbilityContentListController : Component
 
     public Action<int>? OnSelect { get; set; }
 
+    /// <summary>The exchange target the player confirmed.</summary>
+    public OwnedCharacterData? SelectedOwnedChara { get; private set; }
+
+    /// <summary>Raised by a target's detail button with that member.</summary>
+    public Action<OwnedCharacterData?>? onClickTargetDescription { get; set; }
+
+    public IReadOnlyList<ItemTargetSelectContentController?> ExchangeTargetContentList => exchangeTargetContentList;
+
+    public Cursor? ExchangeSelectCursor => exchangeSelectCursor;
+
+    public OwnedCharacterData? CurrentExchangeTarget => currentExchangeTagetData;
+
     public Cursor? SelectCursor => selectCursor;
 
     public IReadOnlyList<LevelRow?> SlotContentList => slotContentList;
 
     public IReadOnlyList<Row?> ContentList => contentList;
+
+    public IReadOnlyList<Row?> ItemContentList => itemContentList;
 
     public IReadOnlyList<OwnedAbility?> DataList => dataList;
 
@@ -131,6 +148,7 @@ public class AbilityContentListController : Component
 
     public void Initalize()
     {
+        InitializeExchangeTargets();
         if (view?.enterButton is { } enter)
         {
             if (enter.Button is { } button)
@@ -161,6 +179,7 @@ public class AbilityContentListController : Component
                 itemContentList.Add(row);
             }
             selectCursor = Cursor.GenelateOrBare(view?.cursorParent);
+            exchangeSelectCursor = exchangeTargetContentList.Count > 0 ? Cursor.GenelateOrBare(exchangeTargetContentList[0]?.CursorParent) : null;
         }
         SelectContent(0);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
@@ -244,9 +263,18 @@ public class AbilityContentListController : Component
         selectedContentList = itemContentList;
     }
 
-    /// <summary>The cursor on the entry, or on the first that holds a spell or an item when it holds none.</summary>
+    /// <summary>The cursor on the entry, or on the first that holds a spell or an item when it holds none; an exchange target while they show.</summary>
     public void SelectContentByIndex(int index)
     {
+        if (isExchange && IsExchangeShown)
+        {
+            if (index < 0 || index >= exchangeTargetContentList.Count || exchangeTargetContentList[index] is not { } row || !row.gameObject.activeSelf)
+            {
+                index = Math.Max(0, exchangeTargetContentList.FindIndex(target => target != null && target.gameObject.activeSelf));
+            }
+            SelectExchnageTargetContent(index);
+            return;
+        }
         if (index < 0 || index >= selectedContentList.Count || selectedContentList[index]?.IsHavingData() != true)
         {
             index = Math.Max(0, selectedContentList.FindIndex(row => row?.IsHavingData() == true));
@@ -391,6 +419,11 @@ public class AbilityContentListController : Component
     {
         if (isExchange)
         {
+            if (IsExchangeShown)
+            {
+                SelectedOwnedChara = currentExchangeTagetData;
+                onClickEnter?.Invoke();
+            }
             return;
         }
         if (!IsItemViewSelected)
@@ -409,6 +442,149 @@ public class AbilityContentListController : Component
             SelectedOwnedItem = currentItemData;
         }
         onClickEnter?.Invoke();
+    }
+
+    private bool IsExchangeShown => view?.exchangeTargetListParent?.activeSelf == true;
+
+    // The target rows stand in the list's asset; each reports a tap with its member and has a detail button.
+    private void InitializeExchangeTargets()
+    {
+        if (exchangeTargetContentList.Count > 0 || view?.exchangeTargetListParent == null)
+        {
+            return;
+        }
+        foreach (var row in view.exchangeTargetListParent.GetComponentsInChildren<ItemTargetSelectContentController>(true))
+        {
+            row.Initalize(OnClickExchangeTarget);
+            if (row.OptionButton is { } detail)
+            {
+                SafeSetFunction.SafeTextSet(detail.Text, ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_DETAIL));
+                SafeSetFunction.SafeActiveSet(detail, true);
+                if (detail.Button is { } button)
+                {
+                    var owner = row;
+                    button.onClick.RemoveAllListeners();
+                    button.onClick.AddListener(() => OnClickDetail(owner.CurrentData));
+                }
+            }
+            exchangeTargetContentList.Add(row);
+        }
+    }
+
+    /// <summary>Shows the other members to exchange with in place of the spell rows.</summary>
+    public void UpdateExchangeTargetList(List<OwnedCharacterData?> targets)
+    {
+        isExchange = true;
+        view?.SetEnableExchangeTargetList(true);
+        view?.SetEnableContent(false);
+        view?.SetEnableItemContent(false);
+        view?.SetEnableDescription(false);
+        SafeSetFunction.SafeActiveSet(view?.unusedtext, false);
+        view?.SetEnterButton(true);
+        for (var i = 0; i < targets.Count && i < exchangeTargetContentList.Count; i++)
+        {
+            exchangeTargetContentList[i]?.UpdateView(targets[i]);
+            SafeSetFunction.SafeActiveSet(exchangeTargetContentList[i], true);
+        }
+        for (var i = targets.Count; i < exchangeTargetContentList.Count; i++)
+        {
+            exchangeTargetContentList[i]?.UpdateView(null);
+        }
+        foreach (var row in exchangeTargetContentList)
+        {
+            if (row?.CurrentData == null)
+            {
+                SafeSetFunction.SafeActiveSet(row, false);
+            }
+        }
+    }
+
+    public void SetEnableAbilitySelectCursor(bool isEnable)
+    {
+        SafeSetFunction.SafeActiveSet(selectCursor, isEnable);
+        SafeSetFunction.SafeActiveSet(exchangeSelectCursor, !isEnable);
+    }
+
+    /// <summary>Settles the target the enter button confirms and puts the exchange cursor on it.</summary>
+    public void SetDefaultExchangeTargetContent()
+    {
+        var index = exchangeSelectCursor?.Index ?? 0;
+        var first = exchangeTargetContentList.Find(row => row?.CurrentData != null && row.gameObject.activeSelf)?.CurrentData;
+        if (SystemConfig.Instance.IsCursorPositionMemory())
+        {
+            currentExchangeTagetData = index >= 0 && index < exchangeTargetContentList.Count && exchangeTargetContentList[index]?.CurrentData is { } shown ? shown : first;
+            SelectedOwnedChara = currentExchangeTagetData;
+        }
+        else
+        {
+            if (currentExchangeTagetData == null || !exchangeTargetContentList.Exists(row => row?.CurrentData?.Id == currentExchangeTagetData.Id && row.gameObject.activeSelf))
+            {
+                currentExchangeTagetData = first;
+                SelectedOwnedChara = first;
+            }
+            index = Math.Max(0, exchangeTargetContentList.FindIndex(row => row?.CurrentData?.Id == currentExchangeTagetData?.Id));
+        }
+        SelectExchnageTargetContent(index);
+    }
+
+    private void SelectExchnageTargetContent(int index)
+    {
+        if (exchangeSelectCursor != null)
+        {
+            exchangeSelectCursor.Index = index;
+            if (index < exchangeTargetContentList.Count)
+            {
+                exchangeSelectCursor.SetParent(exchangeTargetContentList[index]?.CursorParent, true);
+            }
+        }
+        for (var i = 0; i < exchangeTargetContentList.Count; i++)
+        {
+            exchangeTargetContentList[i]?.SetLightup(false);
+            exchangeTargetContentList[i]?.SetFlash(false);
+        }
+        if (index >= 0 && index < exchangeTargetContentList.Count)
+        {
+            exchangeTargetContentList[index]?.SetLightup(true);
+        }
+        OnSelect?.Invoke(index);
+    }
+
+    // A first tap on a target selects it, a second confirms it.
+    private void OnClickExchangeTarget(OwnedCharacterData? member)
+    {
+        if (member == null)
+        {
+            return;
+        }
+        if (member.Id == currentExchangeTagetData?.Id)
+        {
+            OnClickEnter();
+        }
+        else
+        {
+            SelectExchnageTargetContent(Math.Max(0, exchangeTargetContentList.FindIndex(row => row?.CurrentData?.Id == member.Id)));
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        }
+        currentExchangeTagetData = member;
+    }
+
+    // A detail button selects its target first; on the selected target it opens that member's spells.
+    private void OnClickDetail(OwnedCharacterData? member)
+    {
+        if (member == null)
+        {
+            return;
+        }
+        var index = exchangeSelectCursor?.Index ?? -1;
+        var underCursor = index >= 0 && index < exchangeTargetContentList.Count ? exchangeTargetContentList[index]?.CurrentData : null;
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        if (underCursor?.Id != member.Id)
+        {
+            SelectExchnageTargetContent(Math.Max(0, exchangeTargetContentList.FindIndex(row => row?.CurrentData?.Id == member.Id)));
+            currentExchangeTagetData = member;
+            return;
+        }
+        onClickTargetDescription?.Invoke(member);
     }
 
     private bool CanUse(OwnedAbility? ability) => ability != null && AbilityUtility.CanUseMenuAbility(targetCharacterData, ability);

@@ -43,6 +43,8 @@ namespace Serial.Tevik.UI.Touch
         private State nextState;
         private AbilityCommandId commandId;
         private bool isKeepList;
+        private bool isShowAbilityList;
+        private CommonPopup? popup;
 
         public enum State
         {
@@ -64,6 +66,10 @@ namespace Serial.Tevik.UI.Touch
 
         public AbilityCommandId CommandId => commandId;
 
+        public bool IsShowAbilityList => isShowAbilityList;
+
+        public CommonPopup? Popup => popup is { IsAlive: true } ? popup : null;
+
         public override void Initialize(MainMenuController mainMenuController)
         {
             parentController = mainMenuController;
@@ -71,6 +77,12 @@ namespace Serial.Tevik.UI.Touch
             stateMachine.Add(State.Command, InitCommand, () => statusController?.UpdateController(), () => OnChange = null);
             stateMachine.Add(State.UseList, InitUseList, UpdateUseList, ExitUseList);
             stateMachine.Add(State.UseTarget, InitUseTarget, () => useController?.UpdateController(), ExitUseTarget);
+            stateMachine.Add(State.MemorizeList, InitMemorizeList, null, ExitListState);
+            stateMachine.Add(State.MemorizePopup, InitMemorizePopup, null, ForgetPopup);
+            stateMachine.Add(State.RemoveList, InitRemoveList, null, ExitListState);
+            stateMachine.Add(State.RemovePopup, InitRemovePopup, null, ForgetPopup);
+            stateMachine.Add(State.Exchange, InitExchange, null, ExitListState);
+            stateMachine.Add(State.ExchangePopup, InitExchangePopup, null, ForgetPopup);
             pager?.Initalize();
             statusController?.Initalize();
             commandController?.Initalize();
@@ -127,12 +139,22 @@ namespace Serial.Tevik.UI.Touch
         /// <summary>The menu's back button: from the targets back to the tabs, nothing on the tabs, else back to the party list.</summary>
         public override bool OnCnacel()
         {
+            if (Popup is { IsOpen: true })
+            {
+                return true;
+            }
             switch (stateMachine.Current)
             {
                 case State.UseTarget:
                     nextState = State.Command;
                     break;
                 case State.Command:
+                    break;
+                case State.Exchange when isShowAbilityList:
+                    ChangeAtOnce(State.Exchange);
+                    break;
+                case State.MemorizePopup:
+                    nextState = State.MemorizeList;
                     break;
                 default:
                     RaisePrevMenu(null);
@@ -171,9 +193,15 @@ namespace Serial.Tevik.UI.Touch
             useController?.Close();
             SafeSetFunction.SafeActiveSet(contentListController, true);
             statusController?.SetStatusActive(true);
-            // Only Use opens a list from here yet (learning, removal and exchange are refused), so the remembered
-            // command of every member is Use.
-            nextState = State.UseList;
+            var remembered = (AbilityCommandId)GetCommandIndex(Member?.Id ?? 0, false);
+            nextState = remembered switch
+            {
+                AbilityCommandId.Memorize => State.MemorizeList,
+                AbilityCommandId.Remove => State.RemoveList,
+                AbilityCommandId.Exchange => State.Exchange,
+                _ => State.UseList,
+            };
+            commandController?.SetFocus(remembered is AbilityCommandId.Memorize or AbilityCommandId.Remove or AbilityCommandId.Exchange ? remembered : AbilityCommandId.Use);
         }
 
         private void InstallCommandTap()
@@ -186,15 +214,18 @@ namespace Serial.Tevik.UI.Touch
 
         private void OnClickCommand(AbilityCommandContentData data)
         {
-            if (data.Id != AbilityCommandId.Use)
-            {
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-                commandController?.SetFocus(commandId == AbilityCommandId.Non ? AbilityCommandId.Use : commandId);
-                return;
-            }
             commandId = data.Id;
-            contentListController?.Reset();
-            nextState = State.UseList;
+            if (data.Id != AbilityCommandId.Exchange)
+            {
+                contentListController?.Reset();
+            }
+            nextState = data.Id switch
+            {
+                AbilityCommandId.Memorize => State.MemorizeList,
+                AbilityCommandId.Remove => State.RemoveList,
+                AbilityCommandId.Exchange => State.Exchange,
+                _ => State.UseList,
+            };
             UpdateCommandMemory(Member?.Id ?? 0, (int)data.Id);
         }
 
@@ -324,6 +355,231 @@ namespace Serial.Tevik.UI.Touch
             UpdateUseView(spell);
             useController?.UseAction(Member, spell, ids);
         }
+
+        // The list states share the panel with its buttons, the page dots and the member switch back to the tabs.
+        private OwnedCharacterData? ShowListState(AbilityCommandId id)
+        {
+            commandId = id;
+            SetEnablePager(true);
+            useController?.Close();
+            var member = Member;
+            statusController?.SetStatusActive(true);
+            statusController?.SetEnableChangeButtons(true);
+            statusController?.UpdateView(member);
+            SafeSetFunction.SafeActiveSet(contentListController, true);
+            contentListController?.SetEnableEnterButton(true);
+            OnChange = _ => ChangeAtOnce(State.Command);
+            InstallCommandTap();
+            return member;
+        }
+
+        private void ExitListState()
+        {
+            if (contentListController != null)
+            {
+                contentListController.onClickEnter = null;
+                contentListController.OnSelect = null;
+                contentListController.onClickTargetDescription = null;
+            }
+            OnChange = null;
+        }
+
+        private void InitMemorizeList()
+        {
+            var member = ShowListState(AbilityCommandId.Memorize);
+            commandController?.ResetNameFocus();
+            commandController?.SetFocus(AbilityCommandId.Memorize);
+            commandController?.SetMemorizeTab();
+            if (contentListController == null || member == null)
+            {
+                return;
+            }
+            contentListController.SetContentDisplay(false);
+            contentListController.UpdateView(member, true);
+            contentListController.UpdateOwnsAbilityList(member, false);
+            contentListController.onClickEnter = () => nextState = State.MemorizePopup;
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.MemorizeList, member.Id, index);
+            contentListController.SelectContentByIndex(GetCurosrIndex((int)State.MemorizeList, member.Id, false));
+            if (gameObject.activeInHierarchy)
+            {
+                StartRoutine(ShowItemsAtFrameEnd());
+            }
+        }
+
+        // Once the rows have their places, the list scrolls to the item under the cursor and shows them.
+        private System.Collections.IEnumerator ShowItemsAtFrameEnd()
+        {
+            yield return new Host.WaitForEndOfFrame();
+            contentListController?.UpdateScrollViewVerticalByListState(false);
+            contentListController?.SetContentDisplay(true);
+        }
+
+        private void InitMemorizePopup()
+        {
+            var item = contentListController?.SelectedOwnedItem;
+            if (AbilityLearnRules.TaughtSpell(item) == null || OpenPopup() is not { } open)
+            {
+                return;
+            }
+            open.Title = string.Empty;
+            if (!AbilityLearnRules.CanLearn(Member, item))
+            {
+                open.SetEnableIconText(false);
+                open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_NOT_HAVE);
+                open.SetEnablePostiveButton(false);
+                open.SetNegativeButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE), () => Answer(State.MemorizeList, SystemSeDefine.CancelId));
+            }
+            else
+            {
+                open.SetEnableUpperLine(false);
+                open.SetEnableIconText(true);
+                open.SetIconText(MessageManager.IsAvailable ? MessageManager.Instance.GetMessage(item!.GetNameMessageId(), true) : string.Empty);
+                open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_IS_HAVE);
+                open.SetEnablePostiveButton(true);
+                open.SetPostiveButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+                {
+                    AbilityLearnRules.MemorizeAbility(Member, item);
+                    if (Member is { } member)
+                    {
+                        contentListController?.UpdateOwnsAbilityList(member, false);
+                    }
+                    Answer(State.MemorizeList, SystemSeDefine.ChoiceId);
+                    AchievementManager.InstanceOrNull?.CheckSummonAbilitiesExcludeHidden();
+                });
+                open.SetNegativeButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () => Answer(State.MemorizeList, SystemSeDefine.CancelId));
+            }
+            open.Open();
+        }
+
+        private void InitRemoveList()
+        {
+            var member = ShowListState(AbilityCommandId.Remove);
+            commandController?.ResetNameFocus();
+            commandController?.SetFocus(AbilityCommandId.Remove);
+            commandController?.SetRemoveTab();
+            if (contentListController == null)
+            {
+                return;
+            }
+            contentListController.isCheck = false;
+            contentListController.UpdateView(member, false);
+            contentListController.onClickEnter = () =>
+            {
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                nextState = State.RemovePopup;
+            };
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.RemoveList, Member?.Id ?? 0, index);
+            contentListController.SelectContentByIndex(GetCurosrIndex((int)State.RemoveList, member?.Id ?? 0, isKeepList));
+            contentListController.UpdateScrollViewVerticalByListState(true);
+            isKeepList = false;
+        }
+
+        private void InitRemovePopup()
+        {
+            var spell = contentListController?.SelectedOwnedAbility;
+            if (OpenPopup() is not { } open)
+            {
+                return;
+            }
+            open.Title = ItemTargetUse.Conclusion(UiMessageConstants.MENU_COMMAND_ABILITY) + ItemTargetUse.Conclusion(UiMessageConstants.MENU_BATTLE_LESS_THAN) + ItemTargetUse.Conclusion(UiMessageConstants.MENU_EQUIPMENT_REMOVE);
+            open.SetEnableUpperLine(true);
+            open.SetEnableIconText(true);
+            open.SetIconText(spell == null || !MessageManager.IsAvailable ? string.Empty : MessageManager.Instance.GetMessage(spell.MesIdName, true));
+            open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_REMOVE_CONFIRMATION);
+            open.SetEnablePostiveButton(true);
+            open.SetPostiveButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), () =>
+            {
+                // A spell whose learning item could not come back (its stack is full) is kept, with the beep.
+                var removed = AbilityLearnRules.RemoveAbility(Member, spell);
+                Answer(State.RemoveList, removed ? SystemSeDefine.ChoiceId : SystemSeDefine.BeepId);
+            });
+            open.SetNegativeButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () => Answer(State.RemoveList, SystemSeDefine.CancelId));
+            open.Open();
+        }
+
+        private void InitExchange()
+        {
+            var member = ShowListState(AbilityCommandId.Exchange);
+            isShowAbilityList = false;
+            commandController?.ResetNameFocus();
+            commandController?.SetFocus(AbilityCommandId.Exchange);
+            commandController?.SetExchangeTab();
+            if (contentListController == null)
+            {
+                return;
+            }
+            contentListController.UpdateView(member, true);
+            contentListController.UpdateExchangeTargetList(AbilityUseRules.ExchangeTargets(member));
+            contentListController.SetEnableAbilitySelectCursor(false);
+            contentListController.onClickEnter = () =>
+            {
+                AbilityLearnRules.ExchangeAbility(Member, contentListController.SelectedOwnedChara);
+                isShowAbilityList = false;
+                nextState = State.ExchangePopup;
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            };
+            contentListController.onClickTargetDescription = ShowCandidate;
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.Exchange, Member?.Id ?? 0, index);
+            contentListController.SelectContentByIndex(GetCurosrIndex((int)State.Exchange, member?.Id ?? 0, false));
+            contentListController.SetDefaultExchangeTargetContent();
+        }
+
+        // A candidate's spells, for reading only: no enter, no check, no member switch.
+        private void ShowCandidate(OwnedCharacterData? candidate)
+        {
+            if (contentListController == null || candidate == null)
+            {
+                return;
+            }
+            contentListController.SetEnableEnterButton(false);
+            contentListController.isCheck = false;
+            contentListController.UpdateView(candidate, false);
+            contentListController.OnSelect = index => UpdateCursorMemory((int)State.UseList, candidate.Id, index);
+            contentListController.SetEnableAbilitySelectCursor(true);
+            contentListController.SelectContentByIndex(GetCurosrIndex((int)State.UseList, candidate.Id, false));
+            contentListController.UpdateScrollViewVerticalByListState(true);
+            contentListController.isExchange = true;
+            SetEnablePager(false);
+            statusController?.SetEnableChangeButtons(false);
+            statusController?.UpdateView(candidate);
+            isShowAbilityList = true;
+        }
+
+        private void InitExchangePopup()
+        {
+            if (OpenPopup() is not { } open)
+            {
+                return;
+            }
+            open.Title = string.Empty;
+            open.SetEnableIconText(false);
+            open.Message = ItemTargetUse.Conclusion(UiMessageConstants.MENU_ABILITY_EXCHANGE_COMPLETE);
+            open.SetEnablePostiveButton(false);
+            open.SetNegativeButton(ItemTargetUse.Conclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE), () => Answer(State.Exchange, SystemSeDefine.CancelId));
+            open.Open();
+        }
+
+        private CommonPopup? OpenPopup()
+        {
+            if (popup is not { IsAlive: true })
+            {
+                popup = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+            }
+            return popup;
+        }
+
+        // A popup button: the next state, the popup closed, the button's sound.
+        private void Answer(State next, int sound)
+        {
+            nextState = next;
+            if (popup is { IsAlive: true })
+            {
+                popup.Close();
+            }
+            AudioManager.InstanceOrNull?.PlaySe(sound);
+        }
+
+        private void ForgetPopup() => popup = null;
 
         private static void Bind(SimpleButton? target, System.Action action)
         {
