@@ -51,6 +51,33 @@ public static class AbilityUseRules
         return affected;
     }
 
+    /// <summary>
+    /// The rows a cast affected, each with its member's copy from before, in row order; the caster's row, when the
+    /// caster was no target, is redrawn at once so the charge spent shows.
+    /// </summary>
+    public static List<(TRow Row, ItemTargetUse.Affected Member)> AffectedRows<TRow>(IEnumerable<TRow?> rows, List<ItemTargetUse.Affected> affected, OwnedCharacterData? user,
+        System.Func<TRow, OwnedCharacterData?> shownOf, System.Action<TRow, OwnedCharacterData?> redraw)
+        where TRow : class
+    {
+        var result = new List<(TRow, ItemTargetUse.Affected)>();
+        foreach (var row in rows)
+        {
+            if (row == null || shownOf(row) is not { } shown)
+            {
+                continue;
+            }
+            if (affected.Find(a => a.Before.Id == shown.Id) is { } member)
+            {
+                result.Add((row, member));
+            }
+            else if (shown.Id == user?.Id)
+            {
+                redraw(row, ItemTargetUse.Member(shown.Id));
+            }
+        }
+        return result;
+    }
+
     /// <summary>The members of the formation's places in order, none for an empty place.</summary>
     public static List<OwnedCharacterData?> UseTargets()
     {

@@ -241,22 +241,7 @@ public class AbilityUseContentListController : Component
         {
             return;
         }
-        var rows = new List<(Row Row, ItemTargetUse.Affected Member)>();
-        foreach (var row in contentList)
-        {
-            if (row?.CurrentData is not { } shown)
-            {
-                continue;
-            }
-            if (affected.Find(a => a.Before.Id == shown.Id) is { } member)
-            {
-                rows.Add((row, member));
-            }
-            else if (shown.Id == user?.Id)
-            {
-                row.UpdateView(ItemTargetUse.Member(shown.Id));
-            }
-        }
+        var rows = AbilityUseRules.AffectedRows(contentList, affected, user, row => row.CurrentData, (row, member) => row.UpdateView(member));
         var use = new UseAnimationRuns.Use(rows.Count, () => { });
         foreach (var (row, member) in rows)
         {
