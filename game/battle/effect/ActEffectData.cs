@@ -23,8 +23,41 @@ public class EffectEntityController
     /// <summary>The results of the staged action, handed over after its hit calculation.</summary>
     public Dictionary<BattleUnitData, ICalcResult>? ICalcResult;
 
-    /// <summary>Where effect objects are placed; the battle's entity parent, else the scene root.</summary>
-    public Transform? Parent { get; set; }
+    private Transform? parent;
+
+    /// <summary>Where effect objects are placed; the battle's entity parent, else the scene root. The battle's
+    /// effect controller, whose copies play the effects on their targets, stands under it.</summary>
+    public Transform? Parent
+    {
+        get => parent;
+        set
+        {
+            parent = value;
+            if (value != null && EffectController == null)
+            {
+                var holder = new SceneObject("EffectController");
+                holder.transform.SetParent(value, false);
+                EffectController = holder.AddComponent<Vesk.Battle.Effect.EffectController>();
+                EffectController.SetReactionActionInterface(effectReactionAction);
+                effectReactionAction.SetEffectController(EffectController);
+            }
+        }
+    }
+
+    /// <summary>The battle's effect controller; none without a parent.</summary>
+    public Vesk.Battle.Effect.EffectController? EffectController { get; private set; }
+
+    private readonly EffectReactionAction effectReactionAction;
+
+    public EffectEntityController() => effectReactionAction = new EffectReactionAction(null);
+
+    /// <summary>The battle's side of the reactions' callbacks.</summary>
+    public EffectReactionAction ReactionAction => effectReactionAction;
+
+    /// <summary>The running copies take new targets.</summary>
+    public void SetEntity(EntityMeshRenderer[] targets) => EffectController?.SetEntity(targets);
+
+    public void SetDiceValue(List<int> values) => effectReactionAction.SetDiceValue(values);
 
     /// <summary>The effect objects that still play.</summary>
     public int LiveCount
@@ -46,8 +79,8 @@ public class EffectEntityController
         }
     }
 
-    /// <summary>No effect object is left.</summary>
-    public bool IsEmpty() => LiveCount == 0;
+    /// <summary>No effect object is left, and the controller has no copy to make and none that still plays.</summary>
+    public bool IsEmpty() => LiveCount == 0 && EffectController is not { IsBusy: true };
 
     /// <summary>Places an effect made from a loaded template at a position of the battle view.</summary>
     public SceneObject? Play(TemplateAsset? template, Vector3 position, bool isFlip)
@@ -94,6 +127,11 @@ public class EffectEntityController
             }
         }
         effects.Clear();
+        if (EffectController is { IsAlive: true } controller)
+        {
+            controller.stackUnitDatum.Clear();
+            controller.Clear();
+        }
         ICalcResult = null;
         prepared = null;
         preparedAct = null;

@@ -12,13 +12,16 @@ namespace Vesk.Battle;
 /// </summary>
 public class EffectReactionAction : ReactionActionInterface
 {
-    private readonly EffectController? effectController;
+    private EffectController? effectController;
 
     private BattleSpriteEntity? battleSpriteEntity;
 
     private List<int> diceValue = new();
 
     public EffectReactionAction(EffectController? effectController) => this.effectController = effectController;
+
+    /// <summary>Sets the controller whose running copies follow a new target.</summary>
+    public void SetEffectController(EffectController? controller) => effectController = controller;
 
     private static BattlePlugManager Plugs => BattlePlugManager.Instance;
 

@@ -317,6 +317,21 @@ public sealed class EffectSystemTests : IDisposable
     }
 
     [Fact]
+    public void The_battles_effect_gateway_waits_for_its_controllers_copies_and_clears_them()
+    {
+        var gateway = new EffectEntityController { Parent = new SceneObject("Units").transform };
+        var controller = gateway.EffectController!;
+        Assert.Same(controller, gateway.EffectController);
+        Assert.True(gateway.IsEmpty());
+        controller.Play(null, new[] { Body("A", 8, 8), Body("B", 8, 8) }, null, Template(), false, null);
+        Assert.False(gateway.IsEmpty());
+        gateway.Clear();
+        host.RunFrame();
+        Assert.True(gateway.IsEmpty());
+        Assert.Empty(Copies(controller));
+    }
+
+    [Fact]
     public void A_random_dash_spaces_its_copies_by_its_move_and_delay()
     {
         var controller = Controller();
