@@ -265,21 +265,7 @@ public class LibraryDungeonThumbnailController : Component
         }
     }
 
-    public void UpdateArrow()
-    {
-        var scroll = view?.scrollView;
-        if (scroll == null || !scroll.IsScroll || listData == null || listData.Count == 0)
-        {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.downArrowAnimator);
-            return;
-        }
-        var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        var top = y <= 1f / listData.Count;
-        var bottom = !top && y >= 0.99f;
-        Arrow(view?.upArrowAnimator, !bottom, UIArrowAnimationProvider.DirectionType.Up);
-        Arrow(view?.downArrowAnimator, !top, UIArrowAnimationProvider.DirectionType.Down);
-    }
+    public void UpdateArrow() => LibraryRowListController.UpdateArrows(view?.scrollView, listData?.Count ?? 0, view?.upArrowAnimator, view?.downArrowAnimator, 0.99f);
 
     public void Destroy()
     {
@@ -288,18 +274,6 @@ public class LibraryDungeonThumbnailController : Component
         listData = null;
         onClick = null;
         onSelectAction = null;
-    }
-
-    private static void Arrow(Animator? animator, bool play, UIArrowAnimationProvider.DirectionType direction)
-    {
-        if (play)
-        {
-            UIArrowAnimationProvider.Play(animator, direction);
-        }
-        else
-        {
-            UIArrowAnimationProvider.Stop(animator);
-        }
     }
 
     /// <summary>Every bound cell learns its index (and, asked, loses the focus).</summary>

@@ -282,30 +282,37 @@ public class LibraryRowListController : Component
     }
 
     /// <summary>The arrows show which way the list can still scroll; a list that fits shows none.</summary>
-    public void UpdateArrow()
+    public void UpdateArrow() => UpdateArrows(view?.scrollView, listData?.Count ?? 0, view?.upArrowAnimator, view?.downArrowAnimator, 1f);
+
+    /// <summary>
+    /// The arrows of a scroll view (y is 1 at the top): near the top only the up arrow plays (as the layout's
+    /// arrows are read), at <paramref name="bottom"/> or above only the down arrow, between them both; a view that
+    /// cannot scroll stops both.
+    /// </summary>
+    public static void UpdateArrows(InfiniteScrollView? scroll, int count, Animator? up, Animator? down, float bottom)
     {
-        var scroll = view?.scrollView;
-        if (scroll == null || !scroll.IsScroll || listData == null || listData.Count == 0)
+        if (scroll == null || !scroll.IsScroll || count == 0)
         {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Stop(view?.downArrowAnimator);
+            UIArrowAnimationProvider.Stop(up);
+            UIArrowAnimationProvider.Stop(down);
             return;
         }
         var y = scroll.scrollRect?.verticalNormalizedPosition ?? 1f;
-        if (y <= 1f / listData.Count)
+        var top = y <= 1f / count;
+        var end = !top && y >= bottom;
+        Arrow(up, !end, UIArrowAnimationProvider.DirectionType.Up);
+        Arrow(down, !top, UIArrowAnimationProvider.DirectionType.Down);
+    }
+
+    private static void Arrow(Animator? animator, bool play, UIArrowAnimationProvider.DirectionType direction)
+    {
+        if (play)
         {
-            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Stop(view?.downArrowAnimator);
-        }
-        else if (y >= 1f)
-        {
-            UIArrowAnimationProvider.Stop(view?.upArrowAnimator);
-            UIArrowAnimationProvider.Play(view?.downArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+            UIArrowAnimationProvider.Play(animator, direction);
         }
         else
         {
-            UIArrowAnimationProvider.Play(view?.upArrowAnimator, UIArrowAnimationProvider.DirectionType.Up);
-            UIArrowAnimationProvider.Play(view?.downArrowAnimator, UIArrowAnimationProvider.DirectionType.Down);
+            UIArrowAnimationProvider.Stop(animator);
         }
     }
 
