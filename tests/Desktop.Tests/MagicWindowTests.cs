@@ -70,6 +70,26 @@ public sealed class MagicWindowTests
             Assert.True(window.useController!.Rows[3]!.recoveryEffect!.IsPlaying || window.useController.Running.Count > 0, "no effect on the cured row");
             Assert.True(ItemWindowTests.Bright(cast, 300, 380, 1100, 500) > 0.005, "no names on the target rows");
         });
+
+        // Back on the bar, Remove and Cure: the question over the window, No under the cursor, the key help in front.
+        run.Frames(60);
+        Press(KeyCode.Escape);
+        Until(() => window.CurrentState == MagicState.UseList, "the spell list again", 30);
+        Press(KeyCode.Escape);
+        Until(() => window.CurrentState == MagicState.Command, "the command bar again", 30);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Until(() => window.CurrentState == MagicState.RemoveList, "the remove list", 30);
+        Press(KeyCode.Return);
+        Until(() => window.CurrentState == MagicState.RemovePopup, "the remove question", 30);
+        run.Frames(10);
+        var question = Shot("4-magic-remove-question");
+        WindowRun.CheckFrame(question, "magic-remove-question", () =>
+        {
+            Assert.Equal(1, window.Popup!.DefaultIndex);
+            Assert.True(ItemWindowTests.Bright(question, 500, 300, 900, 400) > 0.005, "no question on the screen");
+        });
         Assert.DoesNotContain(camp.Log.Lines, line => line.Level >= Host.LogLevel.Warning);
     }
 }
