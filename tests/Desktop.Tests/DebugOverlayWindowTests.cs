@@ -105,6 +105,31 @@ public sealed class DebugOverlayWindowTests
         run.Press(KeyCode.Return);
         Assert.Null(items.keyPopup);
         Assert.True(UserDataManager.Instance.SearchOwnedItem(2)?.Count >= System.Math.Min(99, SystemConfig.Instance.GetItemMaxCount()), "no potions added");
+        // The member page by mouse: 1000 experience is shared among the four members.
+        run.Press(KeyCode.S);
+        var member = Assert.IsType<MemberDebugController>(menu.ShownPage);
+        var exps = UserDataManager.Instance.GetOwnedCharactersClone(false).Select(c => c.CurrentExp).ToArray();
+        Type(run, member.view!.selectExpInput!, "1000");
+        Click(run, member.view.addExpButton!);
+        Assert.Equal(exps.Select(e => e + 250), UserDataManager.Instance.GetOwnedCharactersClone(false).Select(c => c.CurrentExp));
+        Click(run, member.view.addCharacterButton!);
+        Assert.Equal(5, UserDataManager.Instance.GetOwnedCharactersClone(true).Count);
+        run.Shot("9-member-page");
+
+        // The skill page: the first member's rows, and a level typed on an avoidance row stored.
+        run.Press(KeyCode.S);
+        var skill = Assert.IsType<SkillDebugController>(menu.ShownPage);
+        Click(run, skill.enterButton!);
+        Assert.NotEmpty(skill.contens);
+        var avoidance = skill.contens.FirstOrDefault(r => r.type == SkillDebugContentController.Type.Weapon);
+        if (avoidance != null)
+        {
+            Type(run, avoidance.levelInput!, "3");
+            Click(run, avoidance.levelButton!);
+            Assert.Equal(SkillDebugController.SkillExp((Vesk.Defaine.SkillLevelTarget)avoidance.id, 3), UserDataManager.Instance.GetOwnedCharactersClone(false)[0].SkillLevelTargets[(Vesk.Defaine.SkillLevelTarget)avoidance.id]);
+        }
+        run.Shot("10-skill-page");
+
         // The save page, then the display page: the field's sub-scene shows active, the battle's not.
         run.Press(KeyCode.S);
         Assert.IsType<SaveDebugController>(menu.ShownPage);

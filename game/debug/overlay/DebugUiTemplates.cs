@@ -62,7 +62,7 @@ public static class DebugUiTemplates
         manager.propertyViewController.originPropertyViewContent = Child("Content", manager.propertyViewController.transform).AddComponent<PropertyViewContent>();
 
         manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage, FlagPage<SenarioFlagDebugController>, FlagPage<TreasureFlagDebugController>, ItemPage,
-            SaveDebugController.Build, DisplayDebugController.Build, EventDebugController.Build, FieldDebugController.Build);
+            MemberDebugController.Build, SkillDebugController.Build, SaveDebugController.Build, DisplayDebugController.Build, EventDebugController.Build, FieldDebugController.Build);
         manager.battleController = Menu("BattleMenu", managerObject.transform);
 
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
