@@ -86,16 +86,21 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
         }
     }
 
-    private ListWindowController? Active(bool created) => UIWindowAssets.IsKeyVariant
+    private PlayDataPopupControllerBase? Active(bool created) => UIWindowAssets.IsKeyVariant
         ? created ? keyController?.Created : keyController?.Value
         : created ? controller?.Created : controller?.Value;
 
     private T? Create<T>(SceneObject? parent)
-        where T : ListWindowController
+        where T : PlayDataPopupControllerBase
     {
         var made = UIWindowAssets.Create(UIResourceLoader.GroupName.PlayData, AssetKey, parent ?? gameObject)?.GetComponent<T>();
         made?.Initialize();
         made?.Close();
+        if (made != null)
+        {
+            // The player's cancel closes the window with its fades; without it a script waiting on it would wait for ever.
+            made.OnCancel = Close;
+        }
         return made;
     }
 }

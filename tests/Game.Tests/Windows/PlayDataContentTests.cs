@@ -74,6 +74,33 @@ public sealed class PlayDataContentTests : IDisposable
         Assert.Equal("9", Value(PlayDataType.BattleCount));
     }
 
+    [Fact]
+    public void CancelWaitsForTheFadeAndThenClosesThroughTheManagerWhileAWindowWithoutOwnerOnlyLeavesDisplay()
+    {
+        DataInitializeManager.Instance.Create();
+        var root = RectTransform.NewObject("managers", fixture.Canvas.transform);
+        WindowManagerScenes.PlaceMessageWindowManagers(root, fixture.Canvas);
+        fixture.Run(WindowManagerScenes.InitializeMessageWindowManagers());
+        var client = PlayDataPopupClient.Instance;
+        client.Open();
+        Assert.True(fixture.Until(client.IsOpen, 120));
+        // Still fading in: Cancel is not taken.
+        fixture.Press(Host.Input.KeyCode.Escape, WindowManagerScenes.UpdateMessageWindowManagers);
+        Assert.True(client.IsOpen());
+        Assert.True(fixture.Until(() => System.Fade.FadeManager.Instance.IsFadeFinish(), 240));
+        fixture.Press(Host.Input.KeyCode.Escape, WindowManagerScenes.UpdateMessageWindowManagers);
+        Assert.False(client.IsOpen());
+
+        // A window nobody owns: the cancel leaves only its state.
+        var window = PlayDataPopupControllerBase.Build<Vesk.UI.KeyInput.PlayDataPopupController>("play_data_window", false).GetComponent<Vesk.UI.KeyInput.PlayDataPopupController>()!;
+        window.transform.SetParent(fixture.Canvas.transform, false);
+        window.Initialize();
+        window.Open();
+        Assert.True(fixture.Until(() => System.Fade.FadeManager.Instance.IsFadeFinish(), 240));
+        fixture.Press(Host.Input.KeyCode.Escape, window.UpdateController);
+        Assert.Equal((true, PlayDataPopupControllerBase.State.None), (window.IsOpen, window.CurrentState));
+    }
+
     private PlayDataContentController Row(PlayDataType type)
     {
         var root = RectTransform.NewObject("row", fixture.Canvas.transform);

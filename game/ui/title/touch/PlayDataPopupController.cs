@@ -1,6 +1,37 @@
+using System.Numerics;
+using Host;
+using Host.UI;
+using Vesk.Management;
+
 namespace Vesk.UI.Touch;
 
-/// <summary>The touch variant's play data window, closed by the player.</summary>
+/// <summary>The touch variant's widgets of the play data window: its back button.</summary>
+public class PlayDataPopupView : Component
+{
+    public SimpleButton? cancelButton;
+
+    public void CommonInitialize() => SafeSetFunction.SafeTextSet(cancelButton?.Text, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(UiMessageConstants.MENU_COMMAND_BACK) ?? string.Empty);
+}
+
+/// <summary>The touch variant's play data window: its back button tells the owner.</summary>
 public class PlayDataPopupController : PlayDataPopupControllerBase
 {
+    public PlayDataPopupView? view;
+
+    public override void Initialize()
+    {
+        view?.CommonInitialize();
+        base.Initialize();
+        if (view?.cancelButton?.Button is { } back)
+        {
+            back.onClick.RemoveAllListeners();
+            back.onClick.AddListener(Cancel);
+        }
+    }
+
+    protected override void BuildWayBack(RectTransform root, Vector2 size)
+    {
+        view = root.gameObject.AddComponent<PlayDataPopupView>();
+        view.cancelButton = UiTemplates.BuildButton("cancelButton", root, new Vector2(0, 80 - (size.Y / 2)));
+    }
 }
