@@ -104,8 +104,9 @@ public static class SystemCall
             Add(key, handler);
         }
 
-        // Our own call after the listed ones: the taxi plane's station list and flight.
+        // Our own calls after the listed ones: the taxi plane's station list and flight, and the play-data window.
         Add(TaxiSystemCalls.Key, TaxiSystemCalls.ChooseStation);
+        Add(FieldSystemCalls.PlayDataKey, FieldSystemCalls.ShowPlayData);
         return table;
     }
 }

@@ -75,6 +75,20 @@ internal static class FieldSystemCalls
         return client.IsOpen() ? Core.Blank : Core.Next;
     }
 
+    public const string PlayDataKey = "PlayData";
+
+    /// <summary>The play-data window, opened behind its fade; the script waits until the player has closed it.</summary>
+    public static int ShowPlayData(MainCore core)
+    {
+        var client = PlayDataPopupClient.Instance;
+        if (core.IsFirstClock())
+        {
+            client.Open();
+            return Core.Blank;
+        }
+        return client.IsShowing() ? Core.Blank : Core.Next;
+    }
+
     /// <summary>The game-over popup with its continue offer; the script ends here and the field follows the popup.</summary>
     public static int ShowContinue(MainCore core)
     {

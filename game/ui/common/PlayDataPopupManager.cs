@@ -22,7 +22,12 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
     private DeferredWindow<TouchPlayData>? controller;
     private DeferredWindow<KeyPlayData>? keyController;
 
+    private bool isOpening;
+
     public bool IsOpen => Active(created: true)?.IsOpen ?? false;
+
+    /// <summary>Asked to open and not closed yet: true through the opening fade too.</summary>
+    public bool IsShowing => isOpening || IsOpen;
 
     public IEnumerator Initialize()
     {
@@ -46,9 +51,11 @@ public sealed class PlayDataPopupManager : SingletonComponent<PlayDataPopupManag
             return;
         }
         var fade = FadeManager.Instance;
+        isOpening = Active(created: false) != null;
         fade.FadeOutFinishedCallback = () =>
         {
             fade.FadeOutFinishedCallback = null;
+            isOpening = false;
             Active(created: false)?.Open();
             fade.FadeIn(FadeTime, null);
         };

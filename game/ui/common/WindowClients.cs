@@ -109,6 +109,9 @@ public sealed class PlayDataPopupClient : Singleton<PlayDataPopupClient>
     public void Close() => PlayDataPopupManager.InstanceOrNull?.Close();
 
     public bool IsOpen() => PlayDataPopupManager.InstanceOrNull?.IsOpen ?? false;
+
+    /// <summary>Opened and not yet closed, its opening fade included.</summary>
+    public bool IsShowing() => PlayDataPopupManager.InstanceOrNull?.IsShowing ?? false;
 }
 
 /// <summary>The facade of the script's input wait: an action that runs on each input of the player until stopped.</summary>

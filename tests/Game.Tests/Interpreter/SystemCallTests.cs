@@ -35,7 +35,7 @@ public class SystemCallTests
         "スタッフロール読み込み", "スタッフロール読み込み待ち", "スタッフロールテキスト生成", "スタッフロール", "エンディング：謝辞",
         "ショップを開く:Tibrel", "ショップを開く:Morveshの村", "ショップを開く:Thaddoの館", "鏡のPC表示", "鏡のPC消去", "カヌー入手",
         "図鑑登録：Zurm竜", "霧を非表示に", "キー入力待ち", "エンディング用シーン破棄", "マップのキャッシュクリア", "FireSupport",
-        "EnableBattleEnd", "DisableBattleEnd", "CheckBattleResult", "ShowBattleNpc", "飛行機タクシー：行き先を選ぶ",
+        "EnableBattleEnd", "DisableBattleEnd", "CheckBattleResult", "ShowBattleNpc", "飛行機タクシー：行き先を選ぶ", "PlayData",
     };
 
     private static ScriptBuilder Calls(params string[] keys)
@@ -57,7 +57,7 @@ public class SystemCallTests
     {
         using var f = new ScriptFixture();
         var installed = External.SystemCallTable!.Keys.ToArray();
-        Assert.Equal(88, ExpectedKeys.Length);
+        Assert.Equal(89, ExpectedKeys.Length);
         Assert.Equal(ExpectedKeys.Length, installed.Length);
         for (var n = 0; n < ExpectedKeys.Length; n++)
         {
