@@ -63,10 +63,10 @@ public class SystemCallTests
         {
             Assert.True(Encoding.UTF8.GetBytes(ExpectedKeys[n]).SequenceEqual(Encoding.UTF8.GetBytes(installed[n])), $"key {n + 1}: {installed[n]} instead of {ExpectedKeys[n]}");
         }
-        // The set pieces are keys 54 to 71 and 80; the other 69 change or test the game.
+        // The set pieces are keys 54 to 71 and 80; the other 70 change or test the game.
         var story = StoryPresentationCalls.Keys().ToArray();
         Assert.Equal(ExpectedKeys[53..71].Append(ExpectedKeys[79]), story);
-        Assert.Equal(69, installed.Except(story).Count());
+        Assert.Equal(70, installed.Except(story).Count());
     }
 
     [Fact]
