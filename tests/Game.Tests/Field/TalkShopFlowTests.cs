@@ -28,6 +28,17 @@ public sealed class TalkShopFlowTests : IDisposable
         Assert.Equal(expected, EventProcedure.TalkWindowAnchor(screenY, height));
 
     [Fact]
+    public void Sage_Oda_runs_his_script_which_tells_the_legend_then_shows_the_play_data()
+    {
+        var sage = Assert.IsAssignableFrom<Vesk.Map.PropertyEvent>(f.Named("sage").Property);
+        var row = Vesk.Data.Master.MasterManager.Instance.GetData<Vesk.Data.Master.Script>(sage.ScriptId)!;
+        Assert.Equal("sc_event_harlow_sage_oda", row.ScriptName);
+        var script = System.IO.File.ReadAllText(System.IO.Path.Combine(Game.Tests.App.GameRun.BuiltContent, "harlow", row.ScriptName + ".json"));
+        Assert.Contains("\"MSG_HARLOW_SAGE_LEGEND\"", script, StringComparison.Ordinal);
+        Assert.Contains("\"PlayData\"", script, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_villagers_talk_shows_its_message_in_Message_then_gives_Player_back()
     {
         var played = f.RunAction(f.Entity(14));
