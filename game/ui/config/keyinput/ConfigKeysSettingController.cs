@@ -906,12 +906,7 @@ public class ConfigKeysSettingController : Component
         KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
     };
 
-    public static IReadOnlyList<IconData> PopupKeyHelp { get; } = new[]
-    {
-        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Left, Key.Right),
-        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
-        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
-    };
+    public static IReadOnlyList<IconData> PopupKeyHelp => ConfigController.PopupKeyHelp;
 
     public static IReadOnlyList<IconData> MenuKeyHelp { get; } = new[]
     {

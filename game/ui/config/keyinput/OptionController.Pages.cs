@@ -374,17 +374,8 @@ public partial class OptionController
         {
             return;
         }
-        page.ShowPopupWindow(ConfigCommandType.ScreenMode, string.Empty, Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_17));
-        SwithKeyHelp(true);
-        page.OnAfterDecisionAction = () =>
-        {
-            SwithKeyHelp(false);
-            isClosePopupSameFrame = true;
-            SetActive(false);
-            SystemConfigManager.Instance.Save();
-            OnKeyCancel?.Invoke();
-            Change(State.None);
-        };
+        // The question of the whole list, not a fixed text of one language; its type makes Yes save and close.
+        AskToSaveAndClose(page, ConfigCommandType.ScreenMode);
         page.OnCancelAction = () =>
         {
             isClosePopupSameFrame = true;

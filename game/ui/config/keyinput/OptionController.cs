@@ -380,7 +380,20 @@ public partial class OptionController : Component
         {
             return;
         }
-        page.ShowPopupWindow(ConfigCommandType.AllDecision, string.Empty, Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_17));
+        AskToSaveAndClose(page, ConfigCommandType.AllDecision);
+        page.OnCancelAction = () =>
+        {
+            page.SetSwitchFontDefaultSelect();
+            isClosePopupSameFrame = true;
+            Change(State.Config);
+        };
+        SetPopupKeyHelp();
+    }
+
+    // The whole-list question: Yes saves once, closes the screen and tells the title once.
+    private void AskToSaveAndClose(ConfigActualDetailsControllerBase page, ConfigCommandType type)
+    {
+        page.ShowPopupWindow(type, string.Empty, Text(UiMessageConstants.CS_MENU_CONFIG_ITEMS_00_17));
         SwithKeyHelp(true);
         page.OnAfterDecisionAction = () =>
         {
@@ -391,13 +404,6 @@ public partial class OptionController : Component
             OnKeyCancel?.Invoke();
             Change(State.None);
         };
-        page.OnCancelAction = () =>
-        {
-            page.SetSwitchFontDefaultSelect();
-            isClosePopupSameFrame = true;
-            Change(State.Config);
-        };
-        SetPopupKeyHelp();
     }
 
     /// <summary>Leaving with changes: they are written, a notice says so, and the screen closes with it.</summary>
