@@ -145,6 +145,7 @@ public class BattleCommandSelectController : Component
     private List<Command> manipulateList = new();
     private OwnedCharacterData? targetData;
     private Cursor? selectCursor;
+    private int cursorIndex;
     private Action? commandSelectCallback;
     private Action? onAction;
     private float inputWait;
@@ -153,7 +154,19 @@ public class BattleCommandSelectController : Component
 
     public State CurrentState => stateMachine.Current;
 
-    public int CursorIndex => selectCursor?.Index ?? 0;
+    /// <summary>The current row; the cursor shows it when there is one.</summary>
+    public int CursorIndex
+    {
+        get => cursorIndex;
+        private set
+        {
+            cursorIndex = value;
+            if (selectCursor != null)
+            {
+                selectCursor.Index = value;
+            }
+        }
+    }
 
     public Cursor? SelectCursor => selectCursor;
 
@@ -223,10 +236,7 @@ public class BattleCommandSelectController : Component
         {
             manipulateList = lists.Manipulate;
         }
-        if (selectCursor != null)
-        {
-            selectCursor.Index = lists.Row;
-        }
+        CursorIndex = lists.Row;
         inputWait = 0f;
         Change(lists.Opening switch
         {
@@ -270,10 +280,7 @@ public class BattleCommandSelectController : Component
 
     public void CursorClear()
     {
-        if (selectCursor != null)
-        {
-            selectCursor.Index = 0;
-        }
+        CursorIndex = 0;
         SetCursor(0);
     }
 
@@ -381,9 +388,9 @@ public class BattleCommandSelectController : Component
             row.SetFocus(false);
         }
         FillRows(list);
-        if (selectCursor != null && (selectCursor.Index >= list.Count || selectCursor.Index >= contentList.Count || selectCursor.Index < 0))
+        if (CursorIndex >= list.Count || CursorIndex >= contentList.Count || CursorIndex < 0)
         {
-            selectCursor.Index = 0;
+            CursorIndex = 0;
         }
         SetContentIndex();
         SettingClick();
@@ -564,36 +571,36 @@ public class BattleCommandSelectController : Component
     private void MoveCursor(InputListener input)
     {
         var count = ShownRows();
-        if (selectCursor == null || count == 0)
+        if (count == 0)
         {
             return;
         }
         if (input.GetKey(Key.Up, DeviceType.None, false))
         {
-            selectCursor.PrevIndex(null, count, true);
+            CursorIndex = Cursor.StepPrev(CursorIndex, count, true);
         }
         else if (input.GetKey(Key.Down, DeviceType.None, false))
         {
-            selectCursor.NextIndex(null, count, true);
+            CursorIndex = Cursor.StepNext(CursorIndex, count, true);
         }
         else
         {
             return;
         }
-        SetCursor(selectCursor.Index);
+        SetCursor(CursorIndex);
         AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
     }
 
     private void OnClick(int index)
     {
-        if (selectCursor == null || index < 0 || index >= contentList.Count)
+        if (index < 0 || index >= contentList.Count)
         {
             return;
         }
-        if (index != selectCursor.Index)
+        if (index != CursorIndex)
         {
             AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            selectCursor.Index = index;
+            CursorIndex = index;
             SetCursor(index);
         }
         else if (!contentList[index].IsEnable)

@@ -123,10 +123,10 @@ public partial class BattleInfomationController : Component
             itemSelectController.Close();
         }
         var group = UIResourceLoader.GroupName.Battle;
-        abilityController = UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view?.abilityRoot ?? gameObject)?.GetComponent<BattleAbilityInfomationControllerBase>();
+        abilityController ??= UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view?.abilityRoot ?? gameObject)?.GetComponent<BattleAbilityInfomationControllerBase>();
         abilityController?.Inialize();
         abilityController?.Close();
-        equipInfomationConroller = UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>();
+        equipInfomationConroller ??= UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view?.equipRoot ?? gameObject)?.GetComponent<BattleEquipInfomationConroller>();
         equipInfomationConroller?.Inialize();
         equipInfomationConroller?.Close();
         if (slotController != null)

@@ -54,6 +54,7 @@ public class BattleTargetSelectController : Component
     private readonly List<BattlePlayerData> playerDataList = new();
     private readonly List<BattleEnemyData> enemyDataList = new();
     private Cursor? selectCursor;
+    private int cursorIndex;
     private State nextState;
     private int rawMaxCunt = 3;
     private AbilityRangeType rangeType;
@@ -87,7 +88,8 @@ public class BattleTargetSelectController : Component
 
     public State NextState => nextState;
 
-    public int CursorIndex => selectCursor?.Index ?? 0;
+    /// <summary>The position of the single choice in the side's selectable units.</summary>
+    public int CursorIndex => cursorIndex;
 
     public Cursor? SelectCursor => selectCursor;
 
@@ -165,9 +167,9 @@ public class BattleTargetSelectController : Component
         var newEnemies = enemies == null ? new List<BattleEnemyData>() : new List<BattleEnemyData>(enemies);
         // A chosen enemy that fell while the list changed hands the cursor to the last enemy.
         if (CurrentState == State.Enemys && newEnemies.Count != TargetEnamyList.Count && CursorIndex < TargetEnamyList.Count
-            && TargetEnamyList[CursorIndex].BattleUnitDataInfo.GetConditionType().Contains(ConditionType.UnableFight) && newEnemies.Count > 0 && selectCursor != null)
+            && TargetEnamyList[CursorIndex].BattleUnitDataInfo.GetConditionType().Contains(ConditionType.UnableFight) && newEnemies.Count > 0)
         {
-            selectCursor.Index = prevEnemyIndex = newEnemies.Count - 1;
+            SetIndex(prevEnemyIndex = newEnemies.Count - 1);
             BattleCursorUtility.SetTargetEnemy(selectCursor, newEnemies[^1]);
         }
         var party = players == null ? new List<BattlePlayerData>() : new List<BattlePlayerData>(players);
@@ -464,6 +466,7 @@ public class BattleTargetSelectController : Component
 
     private void SetIndex(int index)
     {
+        cursorIndex = index;
         if (selectCursor != null)
         {
             selectCursor.Index = index;
@@ -518,17 +521,17 @@ public class BattleTargetSelectController : Component
         Repeat(input, () =>
         {
             var count = playerDataList.Count;
-            if (count == 0 || selectCursor == null)
+            if (count == 0)
             {
                 return;
             }
             if (Held(input, Key.Up))
             {
-                selectCursor.Index = Cursor.StepPrev(CursorIndex, count, true);
+                SetIndex(Cursor.StepPrev(CursorIndex, count, true));
             }
             else if (Held(input, Key.Down) || (Held(input, PartySide) && !Range.IsMemberAll(RangeId)))
             {
-                selectCursor.Index = Cursor.StepNext(CursorIndex, count, true);
+                SetIndex(Cursor.StepNext(CursorIndex, count, true));
             }
             else
             {
@@ -632,13 +635,13 @@ public class BattleTargetSelectController : Component
     private void MoveEnemy(InputListener input)
     {
         var count = enemyDataList.Count;
-        if (count == 0 || selectCursor == null)
+        if (count == 0)
         {
             return;
         }
         if (Held(input, Key.Up) || Held(input, Key.Down))
         {
-            selectCursor.Index = Held(input, Key.Up) ? Cursor.StepPrev(CursorIndex, count, true) : Cursor.StepNext(CursorIndex, count, true);
+            SetIndex(Held(input, Key.Up) ? Cursor.StepPrev(CursorIndex, count, true) : Cursor.StepNext(CursorIndex, count, true));
             SelectEnemy(enemyDataList, CursorIndex);
             Choice();
             return;
@@ -680,7 +683,7 @@ public class BattleTargetSelectController : Component
         {
             return;
         }
-        selectCursor.Index = Math.Max(0, enemyDataList.IndexOf(target));
+        SetIndex(Math.Max(0, enemyDataList.IndexOf(target)));
         SelectEnemy(enemyDataList, CursorIndex);
         Choice();
     }
