@@ -48,11 +48,25 @@ public class MemberDebugView : Component
     }
 }
 
+/// <summary>A page used by pointer only: no keys of its own, no state to refresh on showing, no popup of its own.</summary>
+public abstract class PointerDebugController : BaseDebugController
+{
+    public override void OnResume(bool isResume)
+    {
+    }
+
+    public override void UpdateController()
+    {
+    }
+
+    public override bool IsOperationPart() => CurrentPopup != null;
+}
+
 /// <summary>
 /// The member page: adds a character of the master table, shares experience among the party as a won battle does,
 /// adds currency and bestiary defeats, fills or empties a formation slot and releases every job. Pointer only.
 /// </summary>
-public class MemberDebugController : BaseDebugController
+public class MemberDebugController : PointerDebugController
 {
     public const string ViewName = "キャラクターデータ調整";
     public const int IrbelSerialType = 5;
@@ -72,16 +86,6 @@ public class MemberDebugController : BaseDebugController
     private bool removeIndexOpen;
 
     public override string GetViewName() => ViewName;
-
-    public override void OnResume(bool isResume)
-    {
-    }
-
-    public override void UpdateController()
-    {
-    }
-
-    public override bool IsOperationPart() => CurrentPopup != null;
 
     private static bool IsIrbel => SystemConfig.Instance.GetSerialType() == IrbelSerialType;
 

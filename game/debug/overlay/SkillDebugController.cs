@@ -129,9 +129,9 @@ public class SkillDebugNameContentController : Component
 /// stronger forms), stats and jobs, one row each, set or raised and stored at once; a name row renames it.
 /// Pointer only.
 /// </summary>
-public class SkillDebugController : BaseDebugController
+public class SkillDebugController : PointerDebugController
 {
-    public const string ViewName = "キャラクターデータ調整";
+    public const string ViewName = MemberDebugController.ViewName;
     public const int RowsShown = 12;
 
     public SkillDebugContentController? contentTemplate;
@@ -148,16 +148,6 @@ public class SkillDebugController : BaseDebugController
     private bool characterOpen;
 
     public override string GetViewName() => ViewName;
-
-    public override void OnResume(bool isResume)
-    {
-    }
-
-    public override void UpdateController()
-    {
-    }
-
-    public override bool IsOperationPart() => CurrentPopup != null;
 
     public override void Initialize()
     {
