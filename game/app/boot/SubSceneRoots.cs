@@ -396,6 +396,16 @@ public class GameUi : SubSceneBase, ISceneStateProcess<MainGameState>
 
     public override void DestroyInstance() => MapUIManager.InstanceOrNull?.Destroy();
 
+    /// <summary>
+    /// Moving the roots away leaves a screen canvas where it is, so in the states without the field's controls
+    /// (a battle, the menus) the canvas itself goes off the drawn layers.
+    /// </summary>
+    public override void SetEnable(bool enable)
+    {
+        base.SetEnable(enable);
+        SetCanvasHidden(!enable);
+    }
+
     public void StateInit(MainGameState state)
     {
     }

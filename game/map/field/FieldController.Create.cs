@@ -201,6 +201,12 @@ public partial class FieldController
         {
             controller.Init(target);
         }
+        if (!IsKeyVariant && MapUIManager.InstanceOrNull is { } touchUi)
+        {
+            // The pad's centre mirrors the leader's sprite from now on.
+            touchUi.SetPadAccessor(target);
+            touchUi.SetUpdateVirtualPadSpriteAnimEvent(target);
+        }
         MapUIManager.InstanceOrNull?.SetPlayerMonitoring(this, transportation, player);
     }
 

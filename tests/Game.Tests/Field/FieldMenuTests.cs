@@ -75,6 +75,18 @@ public sealed class FieldMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_pads_centre_shows_the_leaders_sprite_and_follows_his_steps()
+    {
+        var chara = MapUIManager.Instance.VirtualPadDir8!.centerLeverController!.view!.charaImageList[0];
+        Assert.NotNull(chara.sprite);
+        Assert.Same(C.player!.spriteRenderer!.sprite, chara.sprite);
+        StartStep();
+        Until(() => !C.player.IsMoving, "the step");
+        run.Host.RunFrames(2);
+        Assert.Same(C.player.spriteRenderer!.sprite, chara.sprite);
+    }
+
+    [Fact]
     public void The_camp_menu_opens_over_its_fades_and_closing_returns_through_ResumeMenu_with_the_new_leaders_look()
     {
         Field.RequestShowMenu();

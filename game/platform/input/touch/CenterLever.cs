@@ -74,6 +74,9 @@ public class CenterLeverController : Component
 
     public bool UseMask => useMask;
 
+    /// <summary>Whether the silhouette and character materials were given, so the images draw through them.</summary>
+    public bool HasMaterials => view?.originSilhouetteMaterial != null || view?.originCenterCharaMaterial != null;
+
     public Vector2 RideSpriteSize => rideSpriteSize;
 
     public bool FlipX => flipX;
@@ -154,7 +157,11 @@ public class CenterLeverController : Component
                 }
             }
             image.rectTransform.sizeDelta = new Vector2(w, h);
-            image.sprite = null;
+            // The materials draw the picture from their textures; without them the image keeps the sprite itself.
+            if (HasMaterials)
+            {
+                image.sprite = null;
+            }
         }
         if (view.charaImageParent != null)
         {
