@@ -580,6 +580,16 @@ internal static class UiIconArt
             case "UI_Touch_Battle_Icon_Equipment":
                 Sword(img);
                 break;
+            case "UI_Touch_Title_Icon_Portal01" or "UI_Touch_Title_Icon_Portal02":
+                // The portal link: a globe with its meridian and parallels, in the colour of its edition.
+                var sea = leaf.EndsWith("01", StringComparison.Ordinal) ? new Rgba(200, 90, 70) : new Rgba(70, 140, 220);
+                img.Disc(8, 8, 6.5f, sea);
+                img.Ring(8, 8, 6.5f, 1f, White);
+                img.Fill(7, 2, 2, 12, White);
+                img.Fill(2, 7, 12, 1, White);
+                img.Fill(3, 4, 10, 1, White);
+                img.Fill(3, 11, 10, 1, White);
+                break;
             default:
                 if (leaf.StartsWith("UI_Touch_Title_Icon_", StringComparison.Ordinal))
                 {
