@@ -129,7 +129,8 @@ public sealed class Image : Graphic, ILayoutElement
     protected override void OnPopulateMesh(UiMesh target, RectF rect, float pixelScale)
     {
         Color32 c = color;
-        var texture = spriteValue?.texture ?? Texture2D.whiteTexture;
+        // Without a sprite the image shows its material's main texture, whole, when it has one.
+        var texture = spriteValue?.texture ?? sharedMaterial?.mainTexture ?? Texture2D.whiteTexture;
         Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
         if (spriteValue != null)
         {

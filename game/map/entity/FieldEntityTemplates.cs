@@ -133,11 +133,9 @@ public static class FieldEntityTemplates
         icon.spriteRenderer = renderer;
         icon.animator = o.AddComponent<Animator>();
         var controllers = new AnimatorController?[(int)FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff + 1];
-        for (var i = 1; i < controllers.Length; i++)
+        foreach (var type in FieldIconArt.Types)
         {
-            controllers[i] = new AnimatorController()
-                .AddState(FieldInteractiveIcon.AnimKeyFront, 0.5f, true)
-                .AddState(FieldInteractiveIcon.AnimKeyNear, 0.5f, true);
+            controllers[(int)type] = FieldIconArt.Controller(type);
         }
         icon.controllers = controllers;
         var floating = Child("Floating", o.transform);

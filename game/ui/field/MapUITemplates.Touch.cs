@@ -23,6 +23,9 @@ public static partial class MapUITemplates
     private static readonly Color32 LightColor = new(255, 236, 150, 235);
     private static readonly Color32 TranslationColor = new(240, 160, 70, 235);
 
+    /// <summary>The switch of the centre's program that draws the outline copies flat in their colour.</summary>
+    public const string SilhouetteKeyword = "SILHOUETTE";
+
     private static IEnumerable<CodeBuiltAsset> TouchTemplates() => new[]
     {
         CodeBuiltAsset.Template(M.Group, M.InteractiveIconButtonAsset, BuildInteractiveIconButton),
@@ -84,12 +87,17 @@ public static partial class MapUITemplates
 
     private static SceneObject BuildInteractiveIconButton()
     {
-        var (root, plate, _) = Plate("InteractiveIconButton", new Vector2(190, 190), "MSG_FIELD_TOUCH_ACTION");
+        var (root, plate, label) = Plate("InteractiveIconButton", new Vector2(190, 190), "MSG_FIELD_TOUCH_ACTION");
+        // The label under the icon.
+        label.rectTransform.anchoredPosition = new Vector2(0, -56);
+        label.rectTransform.sizeDelta = new Vector2(170, 50);
         var view = root.gameObject.AddComponent<InteractiveIconButtonView>();
         view.button = root.gameObject.AddComponent<Button>();
         view.bgImage = plate;
         view.itemImage = UiParts.Box(UiParts.Centred("itemImage", root, new Vector2(96, 96), new Vector2(0, 30)), Color.white);
         view.itemImage.preserveAspect = true;
+        // The field's icons, so the button mirrors the one its target shows.
+        view.interactiveIconSpriteList.AddRange(Vesk.Entity.FieldIconArt.All());
         return root.gameObject;
     }
 
@@ -195,10 +203,29 @@ public static partial class MapUITemplates
         leverView.bgImage = UiParts.Box(lever, Color.white);
         leverView.noTouchedSprite.AddRange(new[] { PadArt.Disc(new Color32(235, 225, 190, 200), ButtonRim), PadArt.Disc(new Color32(240, 190, 120, 200), ButtonRim) });
         leverView.touchedSprite.AddRange(new[] { PadArt.Disc(new Color32(255, 245, 210, 240), LightColor), PadArt.Disc(new Color32(255, 210, 140, 240), LightColor) });
-        var chara = UiParts.Box(UiParts.Centred("chara", lever, new Vector2(96, 96), Vector2.Zero), Color.white);
-        chara.preserveAspect = true;
-        leverView.charaImageParent = chara.transform;
-        leverView.charaImageList.Add(chara);
+        // The leader: eight flat copies one dot around (the outline), then the picture itself, drawn through the
+        // silhouette material and a character material of the same program when the material has loaded.
+        var charas = UiParts.Centred("charas", lever, new Vector2(96, 96), Vector2.Zero);
+        leverView.charaImageParent = charas;
+        var silhouette = UiAssetAccess.Loaded<Material>(M.PadGroup, M.SilhouetteMaterialAsset);
+        leverView.originSilhouetteMaterial = silhouette;
+        if (silhouette != null)
+        {
+            var chara = new Material(silhouette);
+            chara.DisableKeyword(SilhouetteKeyword);
+            leverView.originCenterCharaMaterial = chara;
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4f;
+                var offset = new Vector2(MathF.Round(MathF.Cos(angle)), MathF.Round(MathF.Sin(angle)));
+                leverView.charaImageList.Add(UiParts.Box(UiParts.Centred("outline" + i, charas, new Vector2(16, 16), offset), Color.white));
+            }
+        }
+        var centre = UiParts.Box(UiParts.Centred("chara", charas, new Vector2(96, 96), Vector2.Zero), Color.white);
+        centre.preserveAspect = true;
+        leverView.charaImageList.Add(centre);
+        leverView.outlineColors.AddRange(new[] { (Color)ButtonFill with { a = 1f }, (Color)new Color32(120, 70, 30, 255) });
+        leverView.maskSprite = PadArt.Mask(120);
         var leverController = lever.gameObject.AddComponent<CenterLeverController>();
         leverController.view = leverView;
         pad.centerLever = lever;
@@ -243,6 +270,23 @@ public sealed class MessageKeyLabel : Component
 /// <summary>The pad's and buttons' pictures: filled discs with a rim and a thin ring, made once a run.</summary>
 internal static class PadArt
 {
+    /// <summary>A round mask a given number of units across: opaque inside, clear outside.</summary>
+    public static Sprite Mask(int size)
+    {
+        var texture = new Texture2D(size, size) { name = "pad_centre_mask" };
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre)));
+                texture.SetPixel(x, y, d <= size / 2f ? Color32.White : Color32.Clear);
+            }
+        }
+        texture.Apply();
+        return new Sprite(texture, new RectF(0, 0, size, size), new Vector2(0.5f, 0.5f), 1f, name: texture.name);
+    }
+
     private const int Size = 48;
     private static readonly RuntimeLocal<Dictionary<(Color32, Color32, bool), Sprite>> cache = new(() => new());
 

@@ -77,13 +77,29 @@ public sealed class FieldMenuTests : IDisposable
     [Fact]
     public void The_pads_centre_shows_the_leaders_sprite_and_follows_his_steps()
     {
-        var chara = MapUIManager.Instance.VirtualPadDir8!.centerLeverController!.view!.charaImageList[0];
-        Assert.NotNull(chara.sprite);
-        Assert.Same(C.player!.spriteRenderer!.sprite, chara.sprite);
+        var view = MapUIManager.Instance.VirtualPadDir8!.centerLeverController!.view!;
+        // Eight outline copies in the silhouette's flat colour, then the leader drawn by the character material.
+        Assert.Equal(9, view.charaImageList.Count);
+        Assert.True(view.charaImageList[0].material.IsKeywordEnabled(MapUITemplates.SilhouetteKeyword));
+        var chara = view.charaImageList[^1];
+        Assert.False(chara.material.IsKeywordEnabled(MapUITemplates.SilhouetteKeyword));
+        void ShowsTheLeader()
+        {
+            var sprite = C.player!.spriteRenderer!.sprite!;
+            Assert.Null(chara.sprite);
+            foreach (var image in view.charaImageList)
+            {
+                Assert.Same(sprite.texture, image.material.mainTexture);
+                Assert.Equal(sprite.rect.x / sprite.texture.width, image.material.GetFloat("_MinU"), 4);
+                // v counts from the bottom of the texture.
+                Assert.Equal(1f - (sprite.rect.y / sprite.texture.height), image.material.GetFloat("_MaxV"), 4);
+            }
+        }
+        ShowsTheLeader();
         StartStep();
-        Until(() => !C.player.IsMoving, "the step");
+        Until(() => !C.player!.IsMoving, "the step");
         run.Host.RunFrames(2);
-        Assert.Same(C.player.spriteRenderer!.sprite, chara.sprite);
+        ShowsTheLeader();
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Host;
 using Host.Rendering;
 using Host.UI;
 using Vesk;
+using Vesk.Entity.Field;
 using Vesk.Management;
 using Vesk.Map;
 using Vesk.UI;
@@ -146,13 +147,37 @@ public sealed class FieldUiTests
     }
 
     [Fact]
-    public void An_icon_whose_sprite_the_button_lacks_shows_an_empty_picture()
+    public void The_action_button_mirrors_the_field_icons_look_and_an_icon_it_lacks_shows_an_empty_picture()
     {
         using var rig = new Rig(keyInput: false);
+        var image = rig.Ui.InteractiveIconButtonView!.ItemImage!;
+        var icon = Vesk.Entity.FieldEntityTemplates.Icon(new SceneObject("owner").transform);
+        icon.gameObject.SetActive(true);
+        foreach (var type in Vesk.Entity.FieldIconArt.Types)
+        {
+            icon.Init(null, (int)type);
+            icon.Hide();
+            icon.Show();
+            icon.PlayFront();
+            Assert.NotNull(icon.spriteRenderer!.sprite);
+            rig.Ui.SetInteractiveIconSpriteRenderer(icon.spriteRenderer);
+            Assert.True(image.gameObject.activeSelf);
+            Assert.Equal(icon.spriteRenderer.sprite!.name, image.sprite?.name);
+            // The front look flips to its second frame, and the button follows on its refresh.
+            icon.animator!.Step(0.3f);
+            rig.Ui.UpdateInteraciveIconImage();
+            Assert.Equal(icon.spriteRenderer.sprite!.name, image.sprite?.name);
+            Assert.EndsWith("_Front_01", image.sprite!.name);
+        }
+        // A treasure chest opened while shown near keeps the near look with the new picture.
+        icon.Init(null, (int)FieldInteractiveIcon.InteractiveIconType.TreasureBox);
+        icon.PlayNear();
+        icon.ChangeIconType((int)FieldInteractiveIcon.InteractiveIconType.TreasureBoxOff);
+        Assert.Equal("InteractiveIcon_TreasureBoxOff_Near_00", icon.spriteRenderer!.sprite!.name);
+
         var renderer = new SceneObject("icon").AddComponent<SpriteRenderer>();
         renderer.sprite = Sprite.FromTexture(new Texture2D(2, 2), "no_such_icon", 1f);
         rig.Ui.SetInteractiveIconSpriteRenderer(renderer);
-        var image = rig.Ui.InteractiveIconButtonView!.ItemImage!;
         Assert.True(image.gameObject.activeSelf);
         Assert.Null(image.sprite);
     }

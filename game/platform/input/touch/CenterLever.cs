@@ -289,12 +289,13 @@ public class CenterLeverController : Component
             ((1 - scale.Y) * 0.5f) + (pos.Y * imageScale.Y * RideScale / mask.texture.height));
     }
 
+    /// <summary>Where the sprite lies in its texture, v from the bottom (the sprite's rectangle counts from the top).</summary>
     private static (float MinU, float MaxU, float MinV, float MaxV) Bounds(Sprite sprite)
     {
         var w = (float)sprite.texture.width;
         var h = (float)sprite.texture.height;
         var r = sprite.rect;
-        return (r.x / w, (r.x + r.width) / w, r.y / h, (r.y + r.height) / h);
+        return (r.x / w, (r.x + r.width) / w, 1f - ((r.y + r.height) / h), 1f - (r.y / h));
     }
 
     private static float Even(float value)
