@@ -440,6 +440,8 @@ public sealed class FirstMinutesReplayTests : IDisposable
                     w.Until(() => menu.CurrentState != InputState.CommandSelect, "the spell list");
                     if (menu.CurrentState == InputState.AbilitySelect)
                     {
+                        // The spell panel takes keys a moment after it opens.
+                        w.Run(15);
                         w.Press(KeyCode.Return, 8);
                         cast = menu.CurrentState != InputState.AbilitySelect;
                         w.Until(() => menu.CurrentState != InputState.AbilitySelect, "the spell's target", 60);
@@ -465,7 +467,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
             }, "the result window and the field after the battle", 3000);
         }
 
-        // The member has a charge for the first spell the command lists.
+        // The member has a charge for the spell the panel opens on: the first slot of the first level.
         private static bool CanCastFirstSpell(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.Data.Master.Command? command)
         {
             var member = menu.SelectedTargetPlayer?.ownedCharacterData;
@@ -473,8 +475,8 @@ public sealed class FirstMinutesReplayTests : IDisposable
             {
                 return false;
             }
-            var spells = Vesk.Management.AbilityFilter.GetAbilityList(Vesk.Data.Master.MasterManager.Instance, command, member.OwnedAbilityList, true).FindAll(a => a.Ability != null);
-            return spells.Count > 0 && Vesk.Systems.AbilityUtility.CanUseBattleAbility(member, command, spells[0], false);
+            var entries = Vesk.UI.AbilityLevelRows.Entries(member);
+            return entries.Count > 0 && Vesk.UI.BattleMagicPanelRules.IsUsable(member, command, entries[0], false);
         }
 
         private void Choose(Vesk.UI.KeyInput.BattleCommandSelectController list, int row)

@@ -154,6 +154,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
         {
             MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey, KeyInput.BattleInfomationController.WindowKey,
             KeyInput.BattleCommandSelectController.ContentKey, Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, KeyInput.BattleEquipInfomationConroller.WindowKey,
+            Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey,
         };
 
     /// <summary>Makes the live variant's menu, special help and pause screens (the two screens hidden).</summary>

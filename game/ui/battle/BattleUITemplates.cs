@@ -57,6 +57,8 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleInfomationController.WindowKey, KeyBattleTemplates.BuildInfoWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleCommandSelectController.ContentKey, KeyBattleTemplates.BuildCommandRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, KeyBattleTemplates.BuildAbilityWindow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, KeyBattleTemplates.BuildAbilityLevelRow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, KeyBattleTemplates.BuildAbilitySingleRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleEquipInfomationConroller.WindowKey, KeyBattleTemplates.BuildEquipWindow),
     };
 

@@ -112,13 +112,76 @@ public static class KeyBattleTemplates
         return root.gameObject;
     }
 
-    /// <summary>The spell list in the strip's place: six rows in two columns.</summary>
+    /// <summary>The spell panel's width: a little wider than the strip, for a level's texts and its three spells.</summary>
+    public static readonly Vector2 AbilityPanelSize = new(1100, StripSize.Y);
+
+    private const float AbilityListWidth = 1060;
+    private const float AbilityLevelScale = 0.8f;
+    private const float AbilitySpellWidth = 280;
+    private const int AbilityFont = 30;
+    private const int AbilityRowsShown = 3;
+
+    /// <summary>
+    /// The spell panel in the strip's place: the spells by level (three levels in view, scrolling) or the flat list in
+    /// the same place, the scroll arrows on the right, the description line below with its dimming filter, and the
+    /// key help of the ability details above the top right corner.
+    /// </summary>
     public static SceneObject BuildAbilityWindow()
     {
-        var root = Strip(Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, null);
-        var window = root.gameObject.AddComponent<KeyInput.BattleAbilityInfomationController>();
-        window.list = KeyInput.BattleKeyRowList.Build(root, ListRows, 2);
+        var root = UiParts.Node(Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, null, AbilityPanelSize, LowerLeft, StripPosition);
+        var panel = root.gameObject.AddComponent<Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController>();
+        var view = root.gameObject.AddComponent<Serial.Template.UI.KeyInput.BattleAbilityInfomationView>();
+        panel.view = view;
+        var body = UiParts.Fill("rootObject", root);
+        UiParts.Frame(body);
+        view.rootObject = body.gameObject;
+        var listSize = new Vector2(AbilityListWidth, AbilityRowsShown * MagicTemplates.RowHeight);
+        var listAt = new Vector2(20, -14);
+        panel.slotScrollController = AbilityScroll("slotScrollContent", body, listSize, listAt);
+        panel.valueScrollController = AbilityScroll("valueScrollContent", body, listSize, listAt);
+        view.scrollViewParent = panel.slotScrollController.gameObject;
+        var cursorArea = UiParts.Node("cursorParent", body, listSize, TopLeft, listAt);
+        view.cursorParent = cursorArea.gameObject;
+        panel.rangeWatcher = cursorArea.gameObject.AddComponent<CursorRangeWatcher>();
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", body, new Vector2(AbilityPanelSize.X - 14, -28), 90);
+        view.underArrow = UiParts.AnimatedArrow("underArrow", body, new Vector2(AbilityPanelSize.X - 14, listAt.Y - listSize.Y + 14), -90);
+
+        var descriptionAt = new Vector2(20, listAt.Y - listSize.Y - 8);
+        var backing = UiParts.Node("descriptionTextBase", body, new Vector2(AbilityListWidth, 64), TopLeft, descriptionAt);
+        UiParts.Box(UiParts.Node("line", backing, new Vector2(AbilityListWidth, 2), TopLeft, Vector2.Zero), UiParts.FrameBorder);
+        view.descriptionTextBase = backing.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", body, new Vector2(AbilityListWidth - 40, 60), TopLeft, descriptionAt + new Vector2(20, -4), AbilityFont, TextAnchor.MiddleLeft);
+        var filter = UiParts.Node("descriptionFilter", body, new Vector2(AbilityListWidth, 64), TopLeft, descriptionAt);
+        UiParts.Box(filter, new Color32(0, 0, 0, 90));
+        view.descriptionFilter = filter.gameObject;
+
+        view.keyhelpIcon = UiTemplates.BuildKeyIcon("keyhelpIcon", root);
+        Place(view.keyhelpIcon.transform, TopRight, new Vector2(-20, 56));
+        var beast = UiParts.Node("phantomBeastParent", body, new Vector2(AbilitySpellWidth, MagicTemplates.RowHeight), TopRight, new Vector2(-20, -14));
+        view.phantomBeastParent = beast.gameObject;
+        view.phantomBeastContent = MagicTemplates.BuildKeySpellRow("phantomBeastContent", beast, AbilitySpellWidth, AbilityFont);
+        view.noMagicText = UiParts.Text("noMagicText", body, listSize, TopLeft, listAt, AbilityFont + 4, TextAnchor.MiddleCenter);
         return root.gameObject;
+    }
+
+    /// <summary>A level row of the spell panel ("ability_content"): the level's texts and its three spells.</summary>
+    public static SceneObject BuildAbilityLevelRow() =>
+        MagicTemplates.BuildKeyLevelRow(null, Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, AbilityLevelScale, AbilitySpellWidth, AbilityFont).gameObject;
+
+    /// <summary>An entry of the spell panel's flat list ("ability_single_content").</summary>
+    public static SceneObject BuildAbilitySingleRow() =>
+        MagicTemplates.BuildKeySpellRow(Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, null, AbilitySpellWidth, AbilityFont).gameObject;
+
+    // A scroll holder of the spell panel: a masked list whose rows stack top down.
+    private static KeyInput.AbilityScrollContentController AbilityScroll(string name, RectTransform parent, Vector2 size, Vector2 position)
+    {
+        var root = UiParts.Node(name, parent, size, TopLeft, position);
+        var (scroll, _) = UiTemplates.BuildRowList(root, size.X);
+        var holder = root.gameObject.AddComponent<KeyInput.AbilityScrollContentController>();
+        holder.view = root.gameObject.AddComponent<global::AbilityScrollContentView>();
+        holder.view.customScrollView = scroll;
+        holder.view.cursorParent = root.gameObject;
+        return holder;
     }
 
     /// <summary>The equipment slots in the strip's place: one row a slot.</summary>

@@ -296,7 +296,7 @@ public sealed partial class UIResourceLoader
             Under(common, "menu_parent", "command_message_window", "enamy_info_content", "command_select_content", "item_equip_content",
                 "item_select_content", "machine_item_select_content", "pause_view", "game_over_popup", "special_ability_help", "command_input_window"),
             Under("Serial/Res/UI/Key/Battle/Molds/", "player_info_content", "player_info_content_target", "battle_info_window",
-                "ability_info_window", "ability_scroll_content", "ability_content", "equip_select_window"),
+                "ability_info_window", "ability_scroll_content", "ability_content", "ability_single_content", "equip_select_window"),
             Under("Serial/Res/UI/Key/Result/Molds/", "result_menu"));
         map["pause_view"] = common + (battleType == Management.BattleType.GTM ? "pause_view_GTM" : "pause_view");
         return map;

@@ -243,9 +243,11 @@ public sealed class KeyBattleCommandFlowTests : System.IDisposable
         // Maren has no charges of the first level: Fire is grey and beeps; Cancel goes back to the commands.
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return, InputState.AbilitySelect, info);
-        var list = info.abilityController!.list!;
-        Assert.False(list.IsUsable(0));
+        var panel = (Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController)info.abilityController!;
+        bool Usable(int index) => Vesk.UI.BattleMagicPanelRules.IsUsable(info.SelectedTargetPlayer!.ownedCharacterData, panel.SelectedCommand, panel.DataList[index], false);
+        Assert.False(Usable(0));
         Sounds.Clear();
+        run.Host.RunFrames(15);
         Press(KeyCode.Return);
         Assert.Equal((InputState.AbilitySelect, Vesk.Defaine.SystemSeDefine.BeepId), (info.CurrentState, Sounds.LastOrDefault()));
         Press(KeyCode.Escape, InputState.CommandSelect, info);
@@ -259,12 +261,13 @@ public sealed class KeyBattleCommandFlowTests : System.IDisposable
         run.Host.RunUntilDone(() => info.CurrentState == InputState.CommandSelect && info.SelectedTargetPlayer?.ownedCharacterData.characterStatusId == 3, "Ilse's turn");
         Press(KeyCode.DownArrow);
         Press(KeyCode.Return, InputState.AbilitySelect, info);
-        Assert.True(list.IsUsable(0), "Ilse's Fire is grey");
+        Assert.True(Usable(0), "Ilse's Fire is grey");
+        run.Host.RunFrames(15);
         Press(KeyCode.Return, InputState.AbilityTargetSelect, info);
         var target = info.targetSelectController!;
         run.Host.RunUntilDone(() => target.CurrentState != Vesk.UI.KeyInput.BattleTargetSelectController.State.None, "the cursor");
         // A recovery spell starts on the first member, any other on the first enemy.
-        var spell = info.abilityController.Abilities[0].Ability!;
+        var spell = panel.DataList[0]!.Ability!;
         var isRecovery = spell.SystemId == (int)Vesk.Defaine.AbilitySystemType.Recovery;
         Assert.Equal((isRecovery ? Vesk.UI.KeyInput.BattleTargetSelectController.State.Players : Vesk.UI.KeyInput.BattleTargetSelectController.State.Enemys, 0),
             (target.CurrentState, target.CursorIndex));
@@ -273,6 +276,6 @@ public sealed class KeyBattleCommandFlowTests : System.IDisposable
         var act = Plugs.BattleProgress!.readyActStack_[2];
         var first = isRecovery ? (BattleUnitData)Plugs.GetPlayerUnits()[0] : Plugs.GetEnemyUnits()[0];
         Assert.Equal((first, "MSG_COMMAND_NAME_MAGIC"), (Assert.Single(act.TargetUnitDatas), act.Command!.MesIdName));
-        Assert.Equal(info.abilityController.Abilities[0].Ability!.Id, Assert.Single(act.abilityList).Id);
+        Assert.Equal(spell.Id, Assert.Single(act.abilityList).Id);
     }
 }

@@ -28,6 +28,9 @@ public sealed class KeyCommandInputTests : System.IDisposable
     private const int Skip = 42;
     private const int Dualcast = 45;
 
+    // Frames that outlast the spell panel's wait after it opens.
+    private const int PanelWait = 15;
+
     private readonly BattleWorld world = new();
     private readonly List<int> sounds = new();
     private BattleInfomationController flow = null!;
@@ -235,6 +238,7 @@ public sealed class KeyCommandInputTests : System.IDisposable
         Assert.False(flow.IsWaiting() || flow.IsForceWaiting());
         Choose(Magic);
         Assert.Equal((State.AbilitySelect, true, false), (flow.CurrentState, flow.IsWaiting(), flow.IsForceWaiting()));
+        Frames(PanelWait);
         Press(KeyCode.Escape);
         Frames(2);
         Choose(Item);
@@ -282,23 +286,25 @@ public sealed class KeyCommandInputTests : System.IDisposable
         Open(2);
         Choose(Dualcast);
         Assert.Equal(State.AbilitySelect, flow.CurrentState);
-        var first = flow.abilityController!.list!;
+        var panel = (Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController)flow.abilityController!;
+        // The spell panel holds keys back for a moment after it opens.
+        Frames(PanelWait);
         Press(KeyCode.Return);
         Frames(2);
         Assert.Equal(State.AbilityTargetSelect, flow.CurrentState);
         Press(KeyCode.Return);
         Assert.Equal((State.AbilitySelect, 1), (flow.CurrentState, flow.SelectedActs.Count));
-        Frames(2);
+        Frames(PanelWait);
         Press(KeyCode.Return);
         Frames(2);
         Press(KeyCode.Escape);
         Assert.Equal((State.AbilitySelect, 1), (flow.CurrentState, flow.SelectedActs.Count));
-        Frames(2);
+        Frames(PanelWait);
         Press(KeyCode.Return);
         Frames(2);
         Press(KeyCode.Return);
         Assert.Equal(2, done!.Count);
-        Assert.True(first.Count > 0);
+        Assert.NotNull(panel.DataList[0]);
     }
 
     [Fact]

@@ -102,7 +102,7 @@ public class CommandAvailabilityTests
         using var fixture = Title();
         var maren = Member(fixture, 1, 305);
         var magic = Command(fixture, 3);
-        var sing = Command(fixture, 9);
+        var sing = Command(fixture, 13);
         Assert.True(CommandUtility.IsAvailable(maren, magic, new() { maren }, new()));
         Assert.False(CommandUtility.IsAvailable(maren, sing, new() { maren }, new()));
         Assert.True(CommandUtility.IsAvailable(Member(fixture, 1, 308), sing, new() { maren }, new()));
@@ -140,7 +140,7 @@ public class CommandAvailabilityTests
         Assert.Equal(usable, AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 3), owned, false));
         // Skipping the payment, a spell of the command's kind is usable with nothing left.
         Assert.True(AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 3), owned, true));
-        Assert.False(AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 9), owned, true));
+        Assert.False(AbilityUtility.CanUseBattleAbility(maren, Command(fixture, 13), owned, true));
     }
 
     [Fact]

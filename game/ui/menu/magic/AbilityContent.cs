@@ -90,9 +90,10 @@ namespace Vesk.UI
 
         /// <summary>
         /// Level row i shows slot set i: its level, the charges left (the i-th value of the charge table in its
-        /// order) and the maximum at the level; the counts grey for a set without a spell when <paramref name="isGreyEmpty"/>.
+        /// order) and the maximum at the level; the counts grey for a set without a spell when <paramref name="isGreyEmpty"/>,
+        /// and for a set without charges left when <paramref name="isGreySpent"/>.
         /// </summary>
-        public static void Fill(IReadOnlyList<(Action<string> Level, Action<string, string> Counts, Action<Color32> Colour)> rows, OwnedCharacterData member, bool isGreyEmpty)
+        public static void Fill(IReadOnlyList<(Action<string> Level, Action<string, string> Counts, Action<Color32> Colour)> rows, OwnedCharacterData member, bool isGreyEmpty, bool isGreySpent = false)
         {
             var sets = member.OwnedAbilitySlotDataList;
             var left = new List<int>(member.Parameter.CurrentMpCountList.Values);
@@ -101,8 +102,9 @@ namespace Vesk.UI
                 var set = sets[i];
                 rows[i].Level(Number(set.Level));
                 var max = member.Parameter.ConfirmedMaxMpCount((AbilityLevelType)set.Level);
-                rows[i].Counts(Number(i < left.Count ? left[i] : 0), Number(max));
-                rows[i].Colour(isGreyEmpty && set.IsAllEmpty() ? TextColors.Gray : TextColors.White);
+                var current = i < left.Count ? left[i] : 0;
+                rows[i].Counts(Number(current), Number(max));
+                rows[i].Colour((isGreyEmpty && set.IsAllEmpty()) || (isGreySpent && current == 0) ? TextColors.Gray : TextColors.White);
             }
         }
 

@@ -219,27 +219,34 @@ public static partial class MagicTemplates
     }
 
     /// <summary>A pad level row: "Lv", the level, the charges left over the maximum, then the level's three spells.</summary>
-    public static KeyLevelRow BuildKeyLevelRow(Transform? parent)
+    public static KeyLevelRow BuildKeyLevelRow(Transform? parent) => BuildKeyLevelRow(parent, KeyList.LevelRowKey, 1f, SpellWidth, Font);
+
+    /// <summary>
+    /// A pad level row under its asset name: the level's texts over <paramref name="scale"/> of the window's width
+    /// for them, then three spell rows of <paramref name="spellWidth"/>.
+    /// </summary>
+    public static KeyLevelRow BuildKeyLevelRow(Transform? parent, string name, float scale, float spellWidth, int font)
     {
-        var size = new Vector2(LevelWidth + (3 * SpellWidth), RowHeight);
-        var root = UiParts.Node(KeyList.LevelRowKey, parent, size, TopLeft, Vector2.Zero);
+        var levelWidth = LevelWidth * scale;
+        var size = new Vector2(levelWidth + (3 * spellWidth), RowHeight);
+        var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<KeyLevelRow>();
         var view = root.gameObject.AddComponent<KeyLevelView>();
         row.view = view;
-        LevelTexts(view, root);
+        LevelTexts(view, root, scale, font);
         for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
         {
-            var spell = BuildKeySpellRow("ability_content_" + slot, root);
-            ((RectTransform)spell.transform).anchoredPosition = new Vector2(LevelWidth + (slot * SpellWidth), 0);
+            var spell = BuildKeySpellRow("ability_content_" + slot, root, spellWidth, font);
+            ((RectTransform)spell.transform).anchoredPosition = new Vector2(levelWidth + (slot * spellWidth), 0);
             view.contentList.Add(spell);
         }
         return row;
     }
 
-    internal static void LevelTexts(AbilityContentViewBase view, RectTransform root)
+    internal static void LevelTexts(AbilityContentViewBase view, RectTransform root, float scale = 1f, int font = Font)
     {
-        Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width, RowHeight), TopLeft, new Vector2(x, 0), Font, alignment);
+        Label At(string name, float x, float width, TextAnchor alignment) => UiParts.Text(name, root, new Vector2(width * scale, RowHeight), TopLeft, new Vector2(x * scale, 0), font, alignment);
         view.fixLevelText = At("fixLevelText", 10, 60, TextAnchor.MiddleLeft);
         view.currentLevelText = At("currentLevelText", 66, 40, TextAnchor.MiddleLeft);
         view.currentCountText = At("currentCountText", 110, 56, TextAnchor.MiddleRight);
@@ -248,9 +255,12 @@ public static partial class MagicTemplates
     }
 
     /// <summary>A pad spell row: the cursor's places, the name, and the cost with its label.</summary>
-    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent)
+    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent) => BuildKeySpellRow(name, parent, SpellWidth, Font);
+
+    /// <summary>A pad spell row <paramref name="width"/> wide: the name takes what the cost leaves.</summary>
+    public static KeySpellRow BuildKeySpellRow(string name, Transform? parent, float width, int font)
     {
-        var size = new Vector2(SpellWidth, RowHeight);
+        var size = new Vector2(width, RowHeight);
         var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<KeySpellRow>();
@@ -259,11 +269,11 @@ public static partial class MagicTemplates
         row.clickController.filter = hit;
         row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(24, 0)).gameObject;
         row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(18, 0)).gameObject;
-        var nameNode = UiParts.Node("iconTextView", root, new Vector2(220, RowHeight), LeftMiddle, new Vector2(40, 0));
+        var nameNode = UiParts.Node("iconTextView", root, new Vector2(width - 150, RowHeight), LeftMiddle, new Vector2(40, 0));
         row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
-        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(220, RowHeight), LeftMiddle, Vector2.Zero, Font, TextAnchor.MiddleLeft);
-        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(262, 0), Font, TextAnchor.MiddleLeft);
-        row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(320, 0), Font, TextAnchor.MiddleRight);
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 150, RowHeight), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 108, 0), font, TextAnchor.MiddleLeft);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(width - 50, 0), font, TextAnchor.MiddleRight);
         return row;
     }
 
