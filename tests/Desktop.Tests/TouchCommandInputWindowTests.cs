@@ -11,7 +11,7 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The touch command input in a real window, the mouse as the finger, against the three beetles of the Reach: the
-/// enemy list's one row with its count, the command list of the member choosing, Fight's target strip and a
+/// enemy list's one row with its count, the command list of the member choosing, Fight's target rows and a
 /// choice by two taps, and the next member's turn.
 /// </summary>
 public sealed class TouchCommandInputWindowTests : IDisposable
@@ -55,9 +55,9 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         Assert.Equal(TextColors.Yellow, (Host.Rendering.Color32)enemies[0].view!.nameText!.color);
 
         // The first tap on the second beetle moves the choice there, the second decides; the next member chooses.
-        var row = targets.listView!.rows[1];
+        var row = targets.ContentList[1].ContentButton!;
         run.Tap(row, 2);
-        Assert.Equal(1, targets.Focus);
+        Assert.Equal(1, targets.CursorIndex);
         Assert.Equal(BattleInfomationController.State.TargetSelect, window.CurrentState);
         run.Tap(row, 2);
         run.Until(() => ui.GetSelectedTarget() is { } next && next != member, "the next member's turn");

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -60,7 +61,7 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, KeyBattleTemplates.BuildAbilityLevelRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, KeyBattleTemplates.BuildAbilitySingleRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleEquipInfomationConroller.WindowKey, KeyBattleTemplates.BuildEquipWindow),
-    };
+    }.Concat(TouchTargetTemplates.All).ToArray();
 
     /// <summary>
     /// The touch menu: the windows' parents, the screen-wide touch area and the all-targets buttons (resting
@@ -140,7 +141,7 @@ public static class BattleUITemplates
 
         var strip = new Vector2(EnemyPanelWidth + 32, 20);
         window.itemSelectController = ListWindow<Touch.BattleItemInfomationController>(root, "itemSelect", strip);
-        window.targetSelectController = ListWindow<Touch.BattleTargetSelectController>(root, "targetSelect", strip);
+        window.targetSelectController = TouchTargetTemplates.BuildWindow(root, strip, Touch.BattleTouchListWindow.Size);
         view.abilityRoot = UiParts.Fill("abilityRoot", root).gameObject;
         view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;
 

@@ -54,6 +54,10 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         menu = new SceneObject("menu").AddComponent<BattleMenuController>();
         flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
         flow.Initalize(null, null, null, menu);
+        for (var i = 0; i < BattleTargetSelectController.ContentCount; i++)
+        {
+            flow.targetSelectController!.AddContent(TouchTargetTemplates.BuildRow());
+        }
         for (var i = 0; i < BattleWorld.Plugs.GetPlayerUnits().Length; i++)
         {
             var row = BattleUITemplates.BuildPartyRow();

@@ -786,7 +786,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
         State.None => Step.None,
         State.CommandSelect => Step.Command,
         State.UseItemSelect or State.AbilitySelect => Step.List,
-        State.TargetSelect or State.UseItemTargetSelect or State.AbilityTargetSelect when targetSelectController is { IsDecidedAtOnce: false } => Step.Target,
+        State.TargetSelect or State.UseItemTargetSelect or State.AbilityTargetSelect => Step.Target,
         _ => Step.None,
     };
 
@@ -810,9 +810,11 @@ public class BattleInfomationController : Component, IBattleCommandInput
                     button.onClick.Invoke();
                 }
                 break;
-            case Step.List:
             case Step.Target:
-                var list = CurrentStep == Step.Target ? targetSelectController : CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController;
+                targetSelectController?.Choose(row);
+                break;
+            case Step.List:
+                var list = CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController;
                 if (list != null && list.Focus != row)
                 {
                     list.Tap(row);

@@ -1,0 +1,319 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Battle;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Systems;
+using Action = System.Action;
+using ConditionSlot = Vesk.UI.BattleConditionController;
+
+namespace Vesk.UI.Touch;
+
+/// <summary>The target window's widgets: the root moved out of sight while hidden, the rows' scroll list and parents, the all-targets row.</summary>
+public class BattleTargetSelectView : Component
+{
+    public SceneObject? rootObject;
+    public CustomScrollView? scrollView;
+    public SceneObject? contentParent;
+    public SceneObject? allButtonParent;
+    public SceneObject? listCursorParent;
+    public BattleTargetSelectContentController? allSelectContent;
+
+    public SceneObject? RootObject => rootObject;
+
+    public CustomScrollView? ScrollView => scrollView;
+
+    public SceneObject? ContentParent => contentParent;
+
+    public SceneObject? AllButtonParent => allButtonParent;
+
+    public SceneObject? ListCursorParent => listCursorParent;
+
+    public BattleTargetSelectContentController? AllSelectContent => allSelectContent;
+
+    public void Initalize()
+    {
+    }
+
+    public void CommonInitalize()
+    {
+    }
+
+    /// <summary>A hidden window stays active, moved out of sight.</summary>
+    public void SetRoorEnable(bool isEnable)
+    {
+        if (rootObject != null)
+        {
+            rootObject.transform.localPosition = isEnable ? Vector3.Zero : new Vector3(10000, 0, 0);
+        }
+    }
+
+    public bool IsShown => rootObject != null && rootObject.transform.localPosition.X == 0;
+}
+
+/// <summary>The widgets of one target row: the name in the plain or the condition layout, the row button, the side-change button.</summary>
+public class BattleTargetSelectContentView : Component
+{
+    public SceneObject? cursorParent;
+    public SceneObject? allCursorParent;
+    public Label? nameText;
+    public Label? conditionViewNameText;
+    public SimpleButton? contentButton;
+    public SceneObject? defaultObjectRoot;
+    public SimpleButton? changeButton;
+    public SceneObject? defaultBaseObject;
+    public SceneObject? conditonBaseObject;
+
+    public SceneObject? CursorParent => cursorParent;
+
+    public SceneObject? AllCursorParent => allCursorParent;
+
+    public SimpleButton? ContentButton => contentButton;
+
+    public SimpleButton? ChangeButton => changeButton;
+
+    public SceneObject? DefaultBaseObject => defaultBaseObject;
+
+    public SceneObject? ConditonBaseObject => conditonBaseObject;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        UseCursorParent();
+        UseNameText();
+    }
+
+    public void CommonInitalize()
+    {
+        foreach (var text in new[] { nameText, conditionViewNameText })
+        {
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+            SafeSetFunction.SafeColorSet(text, TextColors.White);
+            SafeSetFunction.SafeActiveSet(text, false);
+        }
+        SafeSetFunction.SafeActiveSet(cursorParent, false);
+        SafeSetFunction.SafeActiveSet(defaultBaseObject, false);
+    }
+
+    public void SetNameText(string text)
+    {
+        SafeSetFunction.SafeTextSet(nameText, text);
+        SafeSetFunction.SafeTextSet(conditionViewNameText, text);
+    }
+
+    public void SetNameColor(Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(nameText, color);
+        SafeSetFunction.SafeColorSet(conditionViewNameText, color);
+    }
+
+    public void SetEnableDefaultUI(bool isEnable) => SafeSetFunction.SafeActiveSet(defaultObjectRoot, isEnable);
+
+    public void UseDefaultView()
+    {
+        SafeSetFunction.SafeActiveSet(defaultBaseObject, true);
+        SafeSetFunction.SafeActiveSet(conditonBaseObject, false);
+        SafeSetFunction.SafeActiveSet(conditionViewNameText, false);
+    }
+
+    public void UseConditionView()
+    {
+        SafeSetFunction.SafeActiveSet(defaultBaseObject, false);
+        SafeSetFunction.SafeActiveSet(conditonBaseObject, true);
+        SafeSetFunction.SafeActiveSet(conditionViewNameText, true);
+    }
+
+    public void UseCursorParent() => SafeSetFunction.SafeActiveSet(cursorParent, true);
+
+    public void UseNameText() => SafeSetFunction.SafeActiveSet(nameText, true);
+}
+
+/// <summary>
+/// One target row: a unit's name (a member's with its condition icons when it has any), or the side-change row,
+/// or a blank. "Focus" and "Highlight" are the row button's animation flags; the highlight comes back when the
+/// row shows again.
+/// </summary>
+public class BattleTargetSelectContentController : Component
+{
+    public const string FocusFlag = "Focus";
+    public const string HighlightFlag = "Highlight";
+
+    public readonly Quaternion openQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+    public readonly Quaternion closeQuaternion = Quaternion.Identity;
+    public BattleTargetSelectContentView? view;
+    public ConditionSlot? condtionController;
+    private bool isFocus;
+    private bool isHighlight;
+    private readonly List<Condition> confirmedConditionListChache = new();
+    private readonly List<Condition> conditionListChache = new();
+
+    public BattleUnitData? Data { get; set; }
+
+    public SceneObject? CursorParent => view?.CursorParent;
+
+    public SceneObject? AllCursorParent => view?.AllCursorParent;
+
+    public SimpleButton? ContentButton => view?.ContentButton;
+
+    public bool IsFocus => isFocus;
+
+    public bool IsHighlight => isHighlight;
+
+    /// <summary>The name the row shows.</summary>
+    public string NameText => view?.nameText?.text ?? string.Empty;
+
+    public bool IsChangeButtonShown => view?.changeButton != null && view.changeButton.gameObject.activeSelf;
+
+    public bool IsDefaultViewShown => view?.defaultObjectRoot != null && view.defaultObjectRoot.activeSelf;
+
+    /// <summary>The filtered condition list the row last gave its icons (reused while the member's list stays the same).</summary>
+    public IReadOnlyList<Condition> ConditionList => conditionListChache;
+
+    public void Initalize()
+    {
+        view?.Initalize();
+        condtionController?.Initalize();
+    }
+
+    public void Reset() => condtionController?.Reset();
+
+    /// <summary>Shows a unit: an enemy and a member without conditions in the plain layout, a member with some in the condition layout.</summary>
+    public void updateview(BattleUnitData? data, string name)
+    {
+        Data = data;
+        view?.SetNameText(name);
+        if (data is not BattlePlayerData member)
+        {
+            view?.UseDefaultView();
+            return;
+        }
+        var conditions = ConditionsOf(member);
+        condtionController?.UpdateConditionView(conditions);
+        if (conditions.Count > 0)
+        {
+            view?.UseConditionView();
+        }
+        else
+        {
+            view?.UseDefaultView();
+        }
+    }
+
+    /// <summary>
+    /// The member's confirmed conditions but those of system type Non and Other; rebuilt only when the confirmed
+    /// list is not the same entries in the same order as last time.
+    /// </summary>
+    public List<Condition> ConditionsOf(BattlePlayerData member)
+    {
+        var confirmed = member.BattleUnitDataInfo.Parameter?.ConfirmedConditionList() ?? new List<Condition>();
+        if (SameEntries(confirmed, confirmedConditionListChache))
+        {
+            return conditionListChache;
+        }
+        confirmedConditionListChache.Clear();
+        confirmedConditionListChache.AddRange(confirmed);
+        conditionListChache.Clear();
+        foreach (var condition in confirmed)
+        {
+            if (condition != null && condition.SystemType != (int)ConditionSystemType.Non && condition.SystemType != (int)ConditionSystemType.Other)
+            {
+                conditionListChache.Add(condition);
+            }
+        }
+        return conditionListChache;
+    }
+
+    private static bool SameEntries(List<Condition> a, List<Condition> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void SerEnableDefalutView(bool isEnable)
+    {
+        view?.SetEnableDefaultUI(isEnable);
+        Data = null;
+    }
+
+    public void SetEnableChangeButton(bool isEnable) => SafeSetFunction.SafeActiveSet(view?.changeButton, isEnable);
+
+    public void SetEnableFocusView(bool isEnable)
+    {
+        view?.SetNameColor(isEnable ? TextColors.White : TextColors.Gray);
+        if (view?.contentButton?.Button is { } button)
+        {
+            button.interactable = isEnable;
+            button.enabled = isEnable;
+        }
+    }
+
+    public void SetFocus(bool b)
+    {
+        isFocus = b;
+        SetFlag(FocusFlag, b);
+    }
+
+    public void SetHighlight(bool b)
+    {
+        isHighlight = b;
+        SetFlag(HighlightFlag, b);
+    }
+
+    public override void OnEnable() => SetFlag(HighlightFlag, isHighlight);
+
+    public void SetArrowLeftDirection() => TurnArrow(openQuaternion);
+
+    public void SetArrowRightDirection() => TurnArrow(closeQuaternion);
+
+    public Quaternion ArrowRotation => view?.changeButton?.arrowImage?.transform.localRotation ?? Quaternion.Identity;
+
+    public void SetOnClickContentButton(Action<BattleTargetSelectContentController>? action)
+    {
+        if (view?.contentButton?.Button is not { } button)
+        {
+            return;
+        }
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => action?.Invoke(this));
+    }
+
+    public void SetOnClickChangeButton(Action? action)
+    {
+        if (view?.changeButton?.Button is not { } button)
+        {
+            return;
+        }
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => action?.Invoke());
+    }
+
+    private void TurnArrow(Quaternion rotation)
+    {
+        if (view?.changeButton?.arrowImage is { } arrow)
+        {
+            arrow.transform.localRotation = rotation;
+        }
+    }
+
+    private void SetFlag(string name, bool value)
+    {
+        if (view?.contentButton?.ButtonAnimator is { } animator && animator.IsAlive)
+        {
+            animator.SetBool(name, value);
+        }
+    }
+}
