@@ -57,7 +57,7 @@ public class EventCommand : IBattleAccessor, IBattleEntityAccessor, IBattleAIAcc
         if (Plugs.InstantiateManager?.GetScript() is { } script)
         {
             runner.SetScriptName(script.name);
-            runner.Execute(script.text, new SilentCallbacks(), false);
+            runner.Execute(script.text, new EventCallBacks(), false);
         }
     }
 
@@ -531,44 +531,4 @@ public class EventCommand : IBattleAccessor, IBattleEntityAccessor, IBattleAIAcc
             unit.BattleUnitDataInfo.Parameter?.CurrentConditionList.Remove(row);
         }
     }
-
-    // The battle's event script reports to nobody: its end is read by the end judgement.
-    private sealed class SilentCallbacks : Integrator.ICallbacks
-    {
-        public void End(Integrator.EndCondition condition, long frames, long clocks)
-        {
-        }
-
-        public void Error(ErrorFactorBase error)
-        {
-        }
-
-        public void Warning(WarningFactorBase warning)
-        {
-        }
-    }
-}
-
-/// <summary>A stand-alone battle effect on some units: it starts, plays its course and ends on its own. Until the
-/// effect presentation plays effects, it ends on its first update.</summary>
-public class PlayEffect
-{
-    private bool isEnd;
-
-    public int EffectId { get; private set; }
-
-    public BattleUnitData? Attacker { get; private set; }
-
-    public BattleUnitData[] Targets { get; private set; } = Array.Empty<BattleUnitData>();
-
-    public void Init(int effectId, BattleUnitData? attacker, BattleUnitData[] targets)
-    {
-        EffectId = effectId;
-        Attacker = attacker;
-        Targets = targets;
-    }
-
-    public void Update() => isEnd = true;
-
-    public bool IsEnd() => isEnd;
 }

@@ -1,9 +1,11 @@
-using System.Collections.Generic;
-using System.Numerics;
+using System;
+using System.Globalization;
+using System.Linq;
 using Host;
-using Host.UI;
+using Host.Rendering;
 using Vesk.Data.Master;
 using Vesk.Defaine;
+using Vesk.Interpreter;
 using Vesk.Management;
 using Vesk.Systems;
 using Vesk.UI;
@@ -11,299 +13,318 @@ using Vesk.UI;
 namespace Vesk.Battle;
 
 /// <summary>
-/// The battle's live effect objects: what the act functions play goes under its parent, and an act function waits
-/// until none is left. It also keeps the results of the staged action for the effects that read them.
-/// </summary>
-public class EffectEntityController
-{
-    private readonly List<SceneObject> effects = new();
-    private ActEffectData? prepared;
-    private BattleActData? preparedAct;
-
-    /// <summary>The results of the staged action, handed over after its hit calculation.</summary>
-    public Dictionary<BattleUnitData, ICalcResult>? ICalcResult;
-
-    private Transform? parent;
-
-    /// <summary>Where effect objects are placed; the battle's entity parent, else the scene root. The battle's
-    /// effect controller, whose copies play the effects on their targets, stands under it.</summary>
-    public Transform? Parent
-    {
-        get => parent;
-        set
-        {
-            parent = value;
-            if (value != null && EffectController == null)
-            {
-                var holder = new SceneObject("EffectController");
-                holder.transform.SetParent(value, false);
-                EffectController = holder.AddComponent<Vesk.Battle.Effect.EffectController>();
-                EffectController.SetReactionActionInterface(effectReactionAction);
-                effectReactionAction.SetEffectController(EffectController);
-            }
-        }
-    }
-
-    /// <summary>The battle's effect controller; none without a parent.</summary>
-    public Vesk.Battle.Effect.EffectController? EffectController { get; private set; }
-
-    private readonly EffectReactionAction effectReactionAction;
-
-    public EffectEntityController() => effectReactionAction = new EffectReactionAction(null);
-
-    /// <summary>The battle's side of the reactions' callbacks.</summary>
-    public EffectReactionAction ReactionAction => effectReactionAction;
-
-    /// <summary>The running copies take new targets.</summary>
-    public void SetEntity(EntityMeshRenderer[] targets) => EffectController?.SetEntity(targets);
-
-    public void SetDiceValue(List<int> values) => effectReactionAction.SetDiceValue(values);
-
-    /// <summary>The effect objects that still play.</summary>
-    public int LiveCount
-    {
-        get
-        {
-            effects.RemoveAll(effect => !effect.IsAlive);
-            return effects.Count;
-        }
-    }
-
-    /// <summary>The effect objects that still play, oldest first.</summary>
-    public IReadOnlyList<SceneObject> Live
-    {
-        get
-        {
-            effects.RemoveAll(effect => !effect.IsAlive);
-            return effects;
-        }
-    }
-
-    /// <summary>No effect object is left, and the controller has no copy to make and none that still plays.</summary>
-    public bool IsEmpty() => LiveCount == 0 && EffectController is not { IsBusy: true };
-
-    /// <summary>Places an effect made from a loaded template at a position of the battle view.</summary>
-    public SceneObject? Play(TemplateAsset? template, Vector3 position, bool isFlip)
-    {
-        if (template == null)
-        {
-            return null;
-        }
-        var effect = Templates.Instantiate(template, Parent);
-        effect.transform.position = position;
-        if (isFlip)
-        {
-            var scale = effect.transform.localScale;
-            effect.transform.localScale = scale with { X = -scale.X };
-        }
-        effects.Add(effect);
-        return effect;
-    }
-
-    /// <summary>Prepares a loaded effect for an action, to be played from the actor onto the targets.</summary>
-    public void Init(BattleActData act, ActEffectData loader)
-    {
-        preparedAct = act;
-        prepared = loader;
-    }
-
-    /// <summary>Plays the prepared effect on the targets of its action.</summary>
-    public void PlayMagic()
-    {
-        if (prepared != null && preparedAct != null)
-        {
-            prepared.PlayOn(prepared.ChantingBeforeEffect, preparedAct.TargetUnitDatas, false);
-        }
-    }
-
-    /// <summary>Ends every effect that still plays.</summary>
-    public void Clear()
-    {
-        foreach (var effect in effects)
-        {
-            if (effect.IsAlive)
-            {
-                SceneObject.Destroy(effect);
-            }
-        }
-        effects.Clear();
-        if (EffectController is { IsAlive: true } controller)
-        {
-            controller.stackUnitDatum.Clear();
-            controller.Clear();
-        }
-        ICalcResult = null;
-        prepared = null;
-        preparedAct = null;
-    }
-}
-
-/// <summary>
-/// The effect loads of one act function and the calls that play them: the chanting effect of a member's ability
-/// kind, the attack effects of both hands, the reflect effect and the screen effect. An effect without a row or a
-/// template is not played, and the waits for effect objects pass at once.
+/// The effects one act may show, loaded while the act prepares and played on request through the battle's one
+/// <see cref="EffectEntityController"/>: before-chanting, chanting, both hands' attack, reflect and a screen-wide
+/// battle effect on one sprite entity. A play whose loader is missing does nothing.
 /// </summary>
 public class ActEffectData
 {
-    private EffectAssetLoader? chanting;
-    private EffectAssetLoader? attack;
-    private EffectAssetLoader? leftAttack;
-    private EffectAssetLoader? reflect;
-    private EffectAssetLoader? battleEffect;
-    private EffectAssetLoader? chantingBefore;
-    private BattleActData? act;
+    /// <summary>The act whose effects these are.</summary>
+    public BattleActData? BattleActData { get; private set; }
 
-    /// <summary>The attack effect ids of the action; 0 when it has none.</summary>
-    public int attackEffectAssetId { get; private set; }
+    public EffectAssetLoader? ChantingBeforeEffectAsset { get; private set; }
 
-    public int leftAttackEffectAssetId { get; private set; }
+    public EffectAssetLoader? ChantingEffectAsset { get; private set; }
 
-    internal EffectAssetLoader? ChantingBeforeEffect => chantingBefore;
+    public EffectAssetLoader? AttackEffectAsset { get; private set; }
+
+    public EffectAssetLoader? LeftAttackEffectAsset { get; private set; }
+
+    public EffectAssetLoader? ReflectEffectAsset { get; private set; }
+
+    public EffectAssetLoader? BattleEffectAsset { get; private set; }
+
+    /// <summary>The entity the battle effect plays on.</summary>
+    public BattleSpriteEntity? BattleSpriteEntity { get; private set; }
+
+    private int attackEffectAssetIdValue;
+    private int leftAttackEffectAssetIdValue;
+
+    /// <summary>The origin asset id of the right hand's effect (0 when it has none of its own).</summary>
+    public int attackEffectAssetId => attackEffectAssetIdValue;
+
+    public int leftAttackEffectAssetId => leftAttackEffectAssetIdValue;
+
+    public int AttackEffectAssetId => attackEffectAssetIdValue;
+
+    public int LeftAttackEffectAssetId => leftAttackEffectAssetIdValue;
 
     private static EffectEntityController Effects => BattlePlugManager.Instance.EffectEntityController;
 
-    /// <summary>Starts the loads the action needs.</summary>
+    /// <summary>Starts the loads an act needs. A loader the act does not need keeps what it had.</summary>
     public void Load(BattleActData battleActData)
     {
-        act = battleActData;
-        chantingBefore = null;
-        var ability = act.abilityList.Count > 0 ? act.abilityList[0] : null;
-        chanting = null;
-        if (act.AttackUnitData is BattlePlayerData && ability != null && ChantingEffectId(ability.TypeId) is var chantId and > 0)
+        BattleActData = battleActData;
+        var typeId = battleActData.abilityList.Count > 0 ? battleActData.abilityList[0].TypeId : 0;
+        ChantingBeforeEffectAsset = null;
+        if (typeId != 0 && battleActData.GetAttackData() is BattlePlayerData
+            && MasterManager.InstanceOrNull?.GetList<Chanting>()?.Values.FirstOrDefault(row => row.AbilityTypeId == typeId) is { } chanting)
         {
-            chanting = Start(chantId);
+            ChantingEffectAsset = Start(chanting.BattleEffectAssetId);
         }
-        attackEffectAssetId = ActFunctionProvider.GetAssetId(act, out _, true);
-        leftAttackEffectAssetId = ActFunctionProvider.GetAssetId(act, out _, false);
-        attack = Start(attackEffectAssetId);
-        leftAttack = leftAttackEffectAssetId == attackEffectAssetId ? attack : Start(leftAttackEffectAssetId);
-        reflect = BattleUtility.GetFirstCondition(ConditionType.Reflex) is { BattleEffectAssetId: > 0 } reflex ? Start(reflex.BattleEffectAssetId) : null;
-        battleEffect = null;
+        var right = ActFunctionProvider.GetAssetId(battleActData, out attackEffectAssetIdValue, true);
+        if (right != 0)
+        {
+            AttackEffectAsset = Start(right);
+        }
+        var left = ActFunctionProvider.GetAssetId(battleActData, out leftAttackEffectAssetIdValue, false);
+        if (left != 0)
+        {
+            LeftAttackEffectAsset = Start(left);
+        }
+        var reflex = MasterManager.InstanceOrNull?.GetList<Condition>()?.Values.FirstOrDefault(row => row.ConditionType == (int)ConditionType.Reflex);
+        ReflectEffectAsset = Start(reflex?.BattleEffectAssetId ?? 0);
     }
 
-    /// <summary>Makes the loads wait for the loader of a before-chanting effect too.</summary>
-    public void SetChantingBeforeEffectAsset(EffectAssetLoader? loader) => chantingBefore = loader;
+    /// <summary>Remembers the entity and starts loading the battle effect of the id.</summary>
+    public void Load(BattleSpriteEntity? entity, int battleEffectId)
+    {
+        BattleSpriteEntity = entity;
+        BattleEffectAsset = Start(battleEffectId);
+    }
 
-    /// <summary>Advances every pending load; true once all have loaded.</summary>
+    /// <summary>Sets the before-chanting loader (the dance uses it).</summary>
+    public void SetChantingBeforeEffectAsset(EffectAssetLoader? loader) => ChantingBeforeEffectAsset = loader;
+
+    private EffectAssetLoader?[] Loaders() =>
+        new[] { ChantingBeforeEffectAsset, ChantingEffectAsset, AttackEffectAsset, LeftAttackEffectAsset, ReflectEffectAsset, BattleEffectAsset };
+
+    /// <summary>Advances every loader one step; true once every existing loader has completed (true with none).</summary>
     public bool IsCompleted()
     {
-        var done = true;
-        foreach (var loader in new[] { chanting, attack, leftAttack, reflect, battleEffect, chantingBefore })
+        var loaders = Loaders();
+        foreach (var loader in loaders)
         {
-            if (loader == null || loader.IsCompleted())
-            {
-                continue;
-            }
-            loader.UpdateLoad();
-            done &= loader.IsCompleted();
+            loader?.UpdateLoad();
         }
-        return done;
+        return loaders.All(loader => loader == null || loader.IsCompleted());
     }
 
-    /// <summary>No effect object is left.</summary>
-    public bool CheckEmptyEffectParent() => Effects.IsEmpty();
+    /// <summary>Every effect copy under the battle's effect controller has ended.</summary>
+    public bool CheckEmptyEffectParent() => Effects.CheckEmptyEffectParent();
 
-    /// <summary>The chanting effect over a member actor.</summary>
-    public void PlayChanting()
-    {
-        if (act?.AttackUnitData is BattlePlayerData player)
-        {
-            PlayOn(chanting, new BattleUnitData[] { player }, false);
-        }
-    }
+    public bool IsAttackPlayEffect() => AttackEffectAsset != null;
 
-    /// <summary>The attack effect on every target; an effect that flies starts from the actor.</summary>
-    public void PlayAttack()
-    {
-        var from = act?.AttackUnitData is { } actor ? PositionOf(actor) : (Vector3?)null;
-        foreach (var effect in PlayOn(attack, act?.TargetUnitDatas, IsEnemySide()))
-        {
-            if (from is { } start && effect.GetComponent<BattleEffectView>() is { Flies: true } view)
-            {
-                view.FlyFrom(start);
-            }
-        }
-    }
+    public void PlayChantingBefore() => PlayMagicOf(ChantingBeforeEffectAsset);
 
-    public void PlayLeftAttack() => PlayOn(leftAttack, act?.TargetUnitDatas, IsEnemySide());
+    /// <summary>The chanting effect of a member's ability; a monster never chants.</summary>
+    public void PlayChanting() => PlayMagicOf(ChantingEffectAsset);
 
-    /// <summary>The attack effect once, at the centre of the targets.</summary>
+    /// <summary>The attack effect on every target, hit or not.</summary>
     public void PlayFixedAttack()
     {
-        if (act == null || act.TargetUnitDatas.Length == 0)
+        if (AttackEffectAsset != null && BattleActData != null)
         {
-            return;
-        }
-        var sum = Vector3.Zero;
-        foreach (var target in act.TargetUnitDatas)
-        {
-            sum += PositionOf(target);
-        }
-        Effects.Play(attack?.GetEffect(), sum / act.TargetUnitDatas.Length, IsEnemySide());
-    }
-
-    public void PlayReflect() => PlayOn(reflect, act?.ReflectUnitDatas, false);
-
-    public void PlayReflectTarget() => PlayOn(attack, act?.ReflectedTargetUnitDatas, IsEnemySide());
-
-    public void PlayBattleEffect(bool isMirror)
-    {
-        if (battleEffect?.GetEffect() is { } effect)
-        {
-            Effects.Play(effect, Vector3.Zero, isMirror && IsEnemySide());
+            Effects.Init(BattleActData, AttackEffectAsset);
+            Effects.FixPlay();
         }
     }
 
-    internal List<SceneObject> PlayOn(EffectAssetLoader? loader, IReadOnlyList<BattleUnitData?>? units, bool isFlip)
+    /// <summary>The attack effect on the targets hit directly.</summary>
+    public void PlayAttack() => PlayOn(AttackEffectAsset);
+
+    public void PlayLeftAttack() => PlayOn(LeftAttackEffectAsset);
+
+    /// <summary>The attack effect on the targets hit through a reflection.</summary>
+    public void PlayReflectTarget()
     {
-        var played = new List<SceneObject>();
-        if (loader?.GetEffect() is not { } template || units == null)
+        if (AttackEffectAsset != null && BattleActData != null)
         {
-            return played;
+            Effects.Init(BattleActData, AttackEffectAsset);
+            Effects.PlayReflectTarget();
         }
-        foreach (var unit in units)
-        {
-            if (unit != null && Effects.Play(template, PositionOf(unit), isFlip) is { } effect)
-            {
-                played.Add(effect);
-            }
-        }
-        return played;
     }
 
-    private bool IsEnemySide() => act?.AttackUnitData is BattleEnemyData;
-
-    private static Vector3 PositionOf(BattleUnitData? unit)
+    /// <summary>The reflect effect on the units that turn the act back.</summary>
+    public void PlayReflect()
     {
-        var entity = unit?.BattleUnitDataInfo.BattleSpriteEntity;
-        var body = entity?.characterSR?.transform ?? entity?.transform;
-        return body?.position ?? Vector3.Zero;
+        if (ReflectEffectAsset != null && BattleActData is { ReflectUnitDatas.Length: > 0 } act)
+        {
+            Effects.Init(act, ReflectEffectAsset);
+            Effects.PlayReflect();
+        }
     }
 
-    private static int ChantingEffectId(int abilityTypeId)
+    /// <summary>The battle effect on its entity, mirrored for an attack from the enemy side.</summary>
+    public void PlayBattleEffect(bool isEneySideAttack)
     {
-        if (MasterManager.InstanceOrNull?.GetList<Chanting>() is not { } rows)
+        if (BattleEffectAsset != null && BattleSpriteEntity != null)
         {
-            return 0;
+            Effects.Init(BattleSpriteEntity, BattleEffectAsset);
+            Effects.PlayBattleEffect(isEneySideAttack);
         }
-        foreach (var row in rows.Values)
-        {
-            if (row.AbilityTypeId == abilityTypeId)
-            {
-                return row.BattleEffectAssetId;
-            }
-        }
-        return 0;
     }
 
-    private static EffectAssetLoader? Start(int effectId)
+    private void PlayOn(EffectAssetLoader? loader)
     {
-        if (effectId <= 0)
+        if (loader != null && BattleActData != null)
         {
-            return null;
+            Effects.Init(BattleActData, loader);
+            Effects.Play();
         }
+    }
+
+    private void PlayMagicOf(EffectAssetLoader? loader)
+    {
+        if (loader != null && BattleActData is { } act && act.GetAttackData() is BattlePlayerData)
+        {
+            Effects.Init(act, loader);
+            Effects.PlayMagic();
+        }
+    }
+
+    // A loader on an id without a row completes at once and yields nothing.
+    private static EffectAssetLoader Start(int effectId)
+    {
         var loader = new EffectAssetLoader();
         loader.Load(effectId);
         return loader;
     }
 }
+
+/// <summary>
+/// A stand-alone effect by id on some units (a monster's own defeat effect, the battle script's effect on members):
+/// it loads, plays on every target and ends once no effect copy plays.
+/// </summary>
+public class PlayEffect
+{
+    public enum EffectState
+    {
+        Load = 0,
+        Play = 1,
+        End = 2,
+    }
+
+    private readonly StateMachine<EffectState> stateMachine = new();
+    private readonly EffectAssetLoader loader = new();
+    private BattleSpriteEntity? attack;
+    private BattleSpriteEntity?[] targets = Array.Empty<BattleSpriteEntity?>();
+
+    public PlayEffect()
+    {
+        stateMachine.Add(EffectState.Load, null, UpdateLoad);
+        stateMachine.Add(EffectState.Play, StartPlay, UpdatePlay);
+        stateMachine.Add(EffectState.End);
+    }
+
+    public int EffectId { get; private set; }
+
+    public EffectState State => stateMachine.Current;
+
+    public void Init(int effectId, BattleUnitData? attacker, BattleUnitData[] targetUnits) =>
+        Init(effectId, attacker?.BattleUnitDataInfo.BattleSpriteEntity, targetUnits.Select(unit => unit.BattleUnitDataInfo.BattleSpriteEntity).ToArray());
+
+    public void Init(int effectId, BattleSpriteEntity? attacker, BattleSpriteEntity?[] targetEntities)
+    {
+        EffectId = effectId;
+        loader.Load(effectId);
+        attack = attacker;
+        targets = targetEntities;
+        stateMachine.Change(EffectState.Load);
+    }
+
+    /// <summary>One step; the owner calls it once a frame.</summary>
+    public void Update() => stateMachine.Update();
+
+    public bool IsEnd() => stateMachine.Current == EffectState.End;
+
+    private void UpdateLoad()
+    {
+        loader.UpdateLoad();
+        if (loader.IsCompleted())
+        {
+            stateMachine.Change(EffectState.Play);
+        }
+    }
+
+    private void StartPlay()
+    {
+        var effects = BattlePlugManager.Instance.EffectEntityController;
+        effects.Init(attack, targets, loader);
+        effects.FixPlay();
+    }
+
+    private void UpdatePlay()
+    {
+        if (BattlePlugManager.Instance.EffectEntityController.CheckEmptyEffectParent())
+        {
+            stateMachine.Change(EffectState.End);
+        }
+    }
+}
+
+/// <summary>
+/// The handlers the animation clips of a unit's battle sprite call by name: the damage colour's two colours, weight
+/// and speed on the body's material, and the camera shake.
+/// </summary>
+public class AnimationEvent : Component
+{
+    public Color color1 = new(0f, 0.69f, 0.973f, 1f);
+
+    public Color color2 = new(0f, 0.02f, 0.49f, 1f);
+
+    public BattleSpriteEntity? battleSpriteEntity;
+
+    public void Init(BattleSpriteEntity? entity) => battleSpriteEntity = entity;
+
+    private EntityMeshRenderer? Body => battleSpriteEntity?.CharacterMesh;
+
+    public void SetDamageColorWeight(float weight) => Body?.SetFloat("_ColorWeight", weight);
+
+    public void SetDamageColorSpeed(float speed) => Body?.SetFloat("_ColorSpeed", speed);
+
+    /// <summary>Six numbers apart by spaces: the first colour's red, green and blue, then the second's.</summary>
+    public void PlayDamageColor(string text)
+    {
+        var pieces = (text ?? string.Empty).Split(' ');
+        var values = new float[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!float.TryParse(pieces[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]))
+            {
+                values = Array.Empty<float>();
+                break;
+            }
+        }
+        if (values.Length < 6)
+        {
+            LogManager.LogError(LogManager.Tag.Battle, "AnimationEvent Error:カラーの設定に失敗しました。");
+            return;
+        }
+        color1 = new Color(values[0], values[1], values[2], 1f);
+        color2 = new Color(values[3], values[4], values[5], 1f);
+        Body?.SetColor("_Color1", color1);
+        Body?.SetColor("_Color2", color2);
+    }
+
+    public void Shaker(Host.Animation.AnimationEvent animationEvent) =>
+        Vesk.Management.Shaker.InstanceOrNull?.Play((Vesk.Management.Shaker.Type)animationEvent.intParameter, animationEvent.floatParameter);
+
+    public void StopShaker() => Vesk.Management.Shaker.InstanceOrNull?.Stop();
+
+    public override void OnDestroy()
+    {
+        SetDamageColorWeight(0f);
+        base.OnDestroy();
+    }
+}
+
+/// <summary>The battle's event script reports to nobody: its end is read by the end judgement, and its errors and
+/// warnings are let pass.</summary>
+public sealed class EventCallBacks : Integrator.ICallbacks
+{
+    public void End(Integrator.EndCondition condition, long frames, long clocks)
+    {
+    }
+
+    public void Error(ErrorFactorBase error)
+    {
+    }
+
+    public void Warning(WarningFactorBase warning)
+    {
+    }
+}
+
+/// <summary>A colour record of the effect tools; it holds nothing.</summary>
+public sealed record ColorJson;

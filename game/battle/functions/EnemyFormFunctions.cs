@@ -46,9 +46,7 @@ internal sealed class FormChangeEffect
             return;
         }
         var effects = BattlePlugManager.Instance.EffectEntityController;
-        var data = new ActEffectData();
-        data.SetChantingBeforeEffectAsset(loader);
-        effects.Init(act, data);
+        effects.Init(act, loader);
         effects.PlayMagic();
     }
 

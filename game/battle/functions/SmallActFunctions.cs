@@ -242,7 +242,7 @@ public class DanceActFunction : DoEffectActFunction
     {
         if (ChantingBeforeEffectAsset != null && BattleActData is { } act)
         {
-            Plugs.EffectEntityController.Init(act, ActEffectData);
+            Plugs.EffectEntityController.Init(act, ChantingBeforeEffectAsset);
             Plugs.EffectEntityController.PlayMagic();
         }
     }

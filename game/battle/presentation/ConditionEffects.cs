@@ -154,6 +154,7 @@ public static class ConditionEffectTemplates
         ("ef_sleep", new Color(0.55f, 0.65f, 1f)),
         ("ef_stone", new Color(0.62f, 0.62f, 0.66f)),
         ("ef_blind", new Color(0.35f, 0.2f, 0.45f)),
+        ("ef_reflect", new Color(0.7f, 0.92f, 1f)),
     };
 
     public static IEnumerable<CodeBuiltAsset> All()

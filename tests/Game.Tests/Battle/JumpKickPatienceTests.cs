@@ -18,12 +18,14 @@ public sealed class JumpKickPatienceTests
 
     private static DoEffectActFunction Function => (DoEffectActFunction)ActStage.Exec.ActFunction!;
 
-    // The stage with the title's condition objects (the jump's and patience's) and the battle effects' templates.
+    // The stage with the title's condition objects (the jump's and patience's), bodies for the effects to stand on and
+    // the battle effects' templates.
     private static ActStage Stage(int amount = 10)
     {
         var stage = new ActStage(amount);
+        BattleWorld.GiveBodies();
         BattleConditionFunctionManagement.Instance.Initialize();
-        foreach (var asset in BattleTemplates.All())
+        foreach (var asset in BattleTemplates.All().Concat(BattleEffectTemplates.All()))
         {
             asset.Register();
         }
@@ -62,7 +64,7 @@ public sealed class JumpKickPatienceTests
     [InlineData(Leap, typeof(JumpUpEffectActFunction), false)]
     [InlineData(Kick, typeof(KickEffectActFunction), true)]
     [InlineData(Patience, typeof(PatienceActFunction), false)]
-    public void Each_attack_lasts_over_half_a_second_and_only_the_kick_flies_from_the_actor(int abilityId, System.Type kind, bool flies)
+    public void Each_attack_lasts_over_half_a_second_and_only_the_kick_flies_in_from_the_actor_side(int abilityId, System.Type kind, bool flies)
     {
         using var stage = Stage();
         var maren = stage.Member(0);
@@ -71,13 +73,19 @@ public sealed class JumpKickPatienceTests
         stage.StepUntil(() => ActStage.Exec.ActFunction is DoEffectActFunction { ActionState: DoEffectActFunction.ActActionState.Attack }, "the attack");
         Assert.IsType(kind, Function);
 
-        // The leap has no effect of its own.
-        var effect = BattleWorld.Plugs.EffectEntityController.Live.Select(o => o.GetComponent<BattleEffectView>()).SingleOrDefault(v => v != null);
-        Assert.Equal(abilityId != Leap, effect != null);
-        Assert.Equal(flies, effect?.Flies ?? false);
-        Assert.Equal(flies, effect?.FlightFrom != null);
-
+        // The leap has no effect of its own; the kick's blow starts on the kicker's side of its target and flies in.
+        var copy = BattleWorld.Plugs.EffectEntityController.EffectController!.GetComponentsInChildren<EffectEntity>(true).SingleOrDefault();
+        Assert.Equal(abilityId != Leap, copy != null);
         var seconds = 0f;
+        if (copy != null)
+        {
+            var picture = copy.transform.Children.First().Children.First();
+            Assert.Equal(flies, picture.localPosition.X > 40f);
+            stage.Step();
+            seconds += Host.Time.deltaTime;
+            Assert.Equal(flies, picture.localPosition.X > 0f && picture.localPosition.X < BattleEffectTemplates.KickFlight.X);
+        }
+
         stage.StepUntil(() =>
         {
             seconds += Host.Time.deltaTime;

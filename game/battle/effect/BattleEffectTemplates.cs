@@ -1,0 +1,346 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Rendering;
+using Vesk.Battle.Effect;
+using Vesk.Management;
+using Point = Vesk.Battle.EffectPositionInfo.PositionType;
+using Usage = Vesk.Battle.EffectPositionInfo.UsageType;
+
+namespace Vesk.Battle;
+
+/// <summary>
+/// The sample's battle effects, built in code as the template "Molds/EffectMold" of each effect group. An effect is
+/// a root with one or more parts; each part carries its position info (usage, camera, point on the body, delays) and
+/// a name that ends in its camera digit with its usage letter five places from the end, and plays an animation of
+/// frames or a particle system. A copy ends when its animations and particles have run out.
+/// </summary>
+public static class BattleEffectTemplates
+{
+    /// <summary>Drawn over the bodies and their held things.</summary>
+    public const int EffectOrder = 30;
+
+    /// <summary>One frame of the frame animations.</summary>
+    public const float FrameSeconds = 0.07f;
+
+    private const int BattleCamera = 4;
+
+    public static IEnumerable<CodeBuiltAsset> All()
+    {
+        foreach (var (group, color) in HitGroups())
+        {
+            yield return Mold(group, () => Hit(group, color));
+        }
+        yield return Mold("ef_fire", Fire);
+        yield return Mold("ef_heal", Heal);
+        yield return Mold("ef_chant", Chant);
+        yield return Mold("ef_kick", Kick);
+        yield return Mold("ef_reflect", Reflect);
+        yield return Mold("ef_quake", Quake);
+        yield return Mold("ef_barrier", Barrier);
+    }
+
+    /// <summary>The effects that are one animated burst on the target, each in its colour.</summary>
+    public static IEnumerable<(string Group, Color Color)> HitGroups() => new (string, Color)[]
+    {
+        ("ef_hit", new Color(1f, 0.95f, 0.7f, 1f)),
+        ("ef_ice", new Color(0.6f, 0.85f, 1f, 1f)),
+        ("ef_thunder", new Color(1f, 1f, 0.35f, 1f)),
+        ("ef_poison", new Color(0.7f, 0.3f, 0.9f, 1f)),
+        ("ef_sleep", new Color(0.75f, 0.75f, 1f, 1f)),
+        ("ef_blind", new Color(0.3f, 0.3f, 0.35f, 1f)),
+        ("ef_slash", new Color(1f, 1f, 1f, 1f)),
+        ("ef_default", new Color(1f, 0.9f, 0.8f, 1f)),
+        ("ef_song", new Color(1f, 0.8f, 0.95f, 1f)),
+    };
+
+    private static CodeBuiltAsset Mold(string group, Func<SceneObject> build) =>
+        CodeBuiltAsset.Template(group, Vesk.UI.EffectAssetLoader.DefaultAssetName, build);
+
+    // ---- the effects ----
+
+    /// <summary>The default hit: a star that bursts open and fades over five frames on the target's middle.</summary>
+    public static SceneObject Hit(string group, Color color)
+    {
+        var root = new SceneObject(group);
+        var part = Part(root, "Burst_H0004", Usage.Hit, Point.Center);
+        Frames(part, Pictures.Burst, color);
+        return root;
+    }
+
+    /// <summary>Fire: flames rise from the target's feet, and a blast flares a moment later with the second sound.</summary>
+    public static SceneObject Fire()
+    {
+        var root = new SceneObject("ef_fire");
+        var flames = Part(root, "Flame_H0004", Usage.Hit, Point.CenterBottom);
+        Particles(flames, Pictures.Ember, new Color(1f, 0.55f, 0.15f, 1f), duration: 0.3f, rate: 70f, life: 0.3f,
+            velocityMin: new Vector2(-14f, 30f), velocityMax: new Vector2(14f, 70f), area: new Vector2(10f, 2f), size: (1.4f, 0.4f));
+        var blast = Part(root, "Blast_H0004", Usage.Hit, Point.Center, delayView: 0.15f, delaySe: 0.1f);
+        Frames(blast, Pictures.Burst, new Color(1f, 0.45f, 0.1f, 1f));
+        return root;
+    }
+
+    /// <summary>Cure: green sparkles rise round the target while a soft ring glows at its middle.</summary>
+    public static SceneObject Heal()
+    {
+        var root = new SceneObject("ef_heal");
+        var sparkles = Part(root, "Sparkle_H0004", Usage.Hit, Point.CenterBottom);
+        Particles(sparkles, Pictures.Sparkle, new Color(0.6f, 1f, 0.7f, 1f), duration: 0.3f, rate: 40f, life: 0.35f,
+            velocityMin: new Vector2(-4f, 40f), velocityMax: new Vector2(4f, 80f), area: new Vector2(12f, 4f), size: (1f, 0.6f));
+        var glow = Part(root, "Glow_H0004", Usage.Hit, Point.Center);
+        Frames(glow, Pictures.Ring, new Color(0.5f, 1f, 0.6f, 1f));
+        return root;
+    }
+
+    /// <summary>The chant: rings of light widen at the caster's feet.</summary>
+    public static SceneObject Chant()
+    {
+        var root = new SceneObject("ef_chant");
+        var ring = Part(root, "Ring_A0004", Usage.Aura, Point.CenterBottom);
+        Frames(ring, Pictures.Ring, new Color(0.85f, 0.9f, 1f, 1f), flatten: 0.5f);
+        return root;
+    }
+
+    /// <summary>The kick: a blow flies in from the kicker's side and bursts on the target.</summary>
+    public static SceneObject Kick()
+    {
+        var root = new SceneObject("ef_kick");
+        var part = Part(root, "Blow_H0004", Usage.Hit, Point.Center);
+        Frames(part, Pictures.Burst, new Color(1f, 0.75f, 0.4f, 1f), flyFrom: KickFlight, flightSeconds: KickFlightSeconds);
+        return root;
+    }
+
+    /// <summary>Where the kick's blow starts, from the target's middle on the kicker's side, and how long it flies.</summary>
+    public static readonly Vector3 KickFlight = new(56f, 6f, 0f);
+
+    public const float KickFlightSeconds = 0.21f;
+
+    /// <summary>The reflection: a pale shield flashes on the unit that turns the act back.</summary>
+    public static SceneObject Reflect()
+    {
+        var root = new SceneObject("ef_reflect");
+        var shield = Part(root, "Shield_H0004", Usage.Hit, Point.Center);
+        Frames(shield, Pictures.Shield, new Color(0.75f, 0.95f, 1f, 1f));
+        return root;
+    }
+
+    /// <summary>The quake: the ground shakes across the whole view once, and dust bursts on every target.</summary>
+    public static SceneObject Quake()
+    {
+        var root = new SceneObject("ef_quake");
+        var ground = Part(root, "Ground_W0004", Usage.World, Point.Center);
+        var picture = Picture(ground, null);
+        picture.transform.localPosition = new Vector3(0f, -60f, 0f);
+        var clip = new AnimationClip("Play", 0.5f);
+        clip.SetSprites("Picture", (0f, Pictures.Ground[0]), (0.25f, Pictures.Ground[1]));
+        clip.SetCurve("Picture", ClipProperty.PositionX, Shake(0.5f, 6f));
+        clip.SetCurve("Picture", ClipProperty.ColorA, Fade(0.5f, 0.35f));
+        Play(ground, clip);
+        var dust = Part(root, "Dust_H0004", Usage.Hit, Point.CenterBottom, delayView: 0.1f);
+        Particles(dust, Pictures.Ember, new Color(0.65f, 0.55f, 0.4f, 1f), duration: 0.2f, rate: 50f, life: 0.3f,
+            velocityMin: new Vector2(-30f, 5f), velocityMax: new Vector2(30f, 30f), area: new Vector2(14f, 1f), size: (1.6f, 0.8f));
+        return root;
+    }
+
+    /// <summary>The barrier: a wall of light rises before the target and stays there until the next barrier takes it
+    /// away; its tint on the target then plays backwards.</summary>
+    public static SceneObject Barrier()
+    {
+        var root = new SceneObject("ef_barrier");
+        var stay = root.AddComponent<EffectReactionInspector>();
+        stay.currentType = EffectReactionInspector.ReactitonType.AdditionalColor;
+        stay.effectProperty.playTime = 0.4f;
+        stay.effectProperty.isNotDestoryEffect = true;
+        stay.effectProperty.isNotReset = true;
+        var wall = Part(root, "Wall_H0004", Usage.Hit, Point.Center);
+        var picture = Picture(wall, null);
+        var clip = new AnimationClip("Play", 0.4f);
+        clip.SetSprites("Picture", (0f, Pictures.Shield[0]), (0.1f, Pictures.Shield[1]), (0.2f, Pictures.Shield[2]));
+        clip.SetCurve("Picture", ClipProperty.ScaleY, AnimationCurve.EaseInOut(0f, 0.2f, 0.3f, 1f));
+        clip.SetCurve("Picture", ClipProperty.ColorA, AnimationCurve.Linear(0f, 1f, 0.4f, 0.55f));
+        picture.color = new Color(0.7f, 0.85f, 1f, 1f);
+        Play(wall, clip);
+        return root;
+    }
+
+    // ---- parts ----
+
+    private static SceneObject Part(SceneObject root, string name, Usage usage, Point point, float delayView = 0f, float delaySe = 0f)
+    {
+        var part = new SceneObject(name);
+        part.transform.SetParent(root.transform, false);
+        var info = part.AddComponent<EffectPositionInfo>();
+        info.usageType = usage;
+        info.selectedCameraType = BattleCamera;
+        info.positionType = point;
+        info.delayViewTime = delayView;
+        info.delaySeTime = delaySe;
+        return part;
+    }
+
+    private static SpriteRenderer Picture(SceneObject part, Sprite? first)
+    {
+        var picture = new SceneObject("Picture");
+        picture.transform.SetParent(part.transform, false);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.sortingOrder = EffectOrder;
+        renderer.sprite = first;
+        return renderer;
+    }
+
+    // The frames one after another, fading over the last; a flight first moves the picture in from its start.
+    private static void Frames(SceneObject part, Sprite[] frames, Color color, float flatten = 1f, Vector3? flyFrom = null, float flightSeconds = 0f)
+    {
+        var picture = Picture(part, null);
+        picture.color = color;
+        picture.transform.localScale = new Vector3(1f, flatten, 1f);
+        var keys = new (float, Sprite?)[frames.Length];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            keys[i] = (flightSeconds + (i * FrameSeconds), frames[i]);
+        }
+        var length = flightSeconds + (frames.Length * FrameSeconds);
+        var clip = new AnimationClip("Play", length);
+        if (flyFrom is { } from)
+        {
+            clip.SetSprites("Picture", System.Linq.Enumerable.ToArray(System.Linq.Enumerable.Prepend(keys, (0f, frames[0]))));
+            clip.SetCurve("Picture", ClipProperty.PositionX, AnimationCurve.Linear(0f, from.X, flightSeconds, 0f));
+            clip.SetCurve("Picture", ClipProperty.PositionY, AnimationCurve.Linear(0f, from.Y, flightSeconds, 0f));
+        }
+        else
+        {
+            clip.SetSprites("Picture", keys);
+        }
+        clip.SetCurve("Picture", ClipProperty.ColorA, Fade(length, length - (2 * FrameSeconds)));
+        Play(part, clip);
+    }
+
+    private static void Play(SceneObject part, AnimationClip clip)
+    {
+        var animator = part.AddComponent<Animator>();
+        animator.runtimeAnimatorController = new AnimatorController().AddState("Play", clip);
+    }
+
+    private static void Particles(SceneObject part, Sprite sprite, Color color, float duration, float rate, float life, Vector2 velocityMin,
+        Vector2 velocityMax, Vector2 area, (float Start, float End) size)
+    {
+        var particles = part.AddComponent<ParticleSystem>();
+        particles.loop = false;
+        particles.duration = duration;
+        particles.emissionRate = rate;
+        particles.startLifetime = life;
+        particles.velocityMin = velocityMin;
+        particles.velocityMax = velocityMax;
+        particles.startArea = area;
+        particles.startSize = size.Start;
+        particles.endSize = size.End;
+        particles.startColor = color;
+        particles.sprite = sprite;
+        particles.sharedMaterial = ParticleMaterial.Value ??= new Material(Shader.Default) { renderQueue = Material.TransparentQueue + 10 };
+    }
+
+    private static readonly RuntimeLocal<Material?> ParticleMaterial = new();
+
+    // Full until the time given, then out by the end.
+    private static AnimationCurve Fade(float length, float from) =>
+        new(new Keyframe(0f, 1f), new Keyframe(Math.Max(0f, from), 1f), new Keyframe(length, 0f));
+
+    // Side to side, smaller each time.
+    private static AnimationCurve Shake(float length, float amplitude)
+    {
+        var keys = new List<Keyframe>();
+        const int steps = 10;
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = length * i / steps;
+            var size = amplitude * (1f - ((float)i / steps));
+            keys.Add(new Keyframe(t, i % 2 == 0 ? size : -size));
+        }
+        return new AnimationCurve(keys.ToArray());
+    }
+
+    /// <summary>The effects' pictures, drawn once a run.</summary>
+    private static class Pictures
+    {
+        private static readonly RuntimeLocal<Sprite[]?> burst = new();
+        private static readonly RuntimeLocal<Sprite[]?> ring = new();
+        private static readonly RuntimeLocal<Sprite[]?> shield = new();
+        private static readonly RuntimeLocal<Sprite[]?> ground = new();
+        private static readonly RuntimeLocal<Sprite?> ember = new();
+        private static readonly RuntimeLocal<Sprite?> sparkle = new();
+
+        /// <summary>A star of four rays and a round core, opening over five frames while its core thins.</summary>
+        public static Sprite[] Burst => burst.Value ??= Sequence("battle_effect_burst", 5, 32, 32, (dx, dy, k) =>
+        {
+            var half = 15.5f;
+            var reach = half * (0.45f + (0.14f * k));
+            var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+            var core = distance < reach * (0.45f - (0.07f * k));
+            var (ax, ay) = (MathF.Abs(dx), MathF.Abs(dy));
+            var ray = (ax < 1.5f || ay < 1.5f || MathF.Abs(ax - ay) < 1.2f) && distance < reach;
+            return core ? 1f : ray ? 1f - (distance / reach) : 0f;
+        });
+
+        /// <summary>A ring widening over four frames.</summary>
+        public static Sprite[] Ring => ring.Value ??= Sequence("battle_effect_ring", 4, 40, 40, (dx, dy, k) =>
+        {
+            var radius = 6f + (4.5f * k);
+            var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+            var off = MathF.Abs(distance - radius);
+            return off < 1.5f ? 1f : off < 3f ? 0.4f : distance < radius ? 0.12f : 0f;
+        });
+
+        /// <summary>A tall oval of light with a bright rim, growing over three frames.</summary>
+        public static Sprite[] Shield => shield.Value ??= Sequence("battle_effect_shield", 3, 32, 48, (dx, dy, k) =>
+        {
+            var grow = 0.7f + (0.15f * k);
+            var (rx, ry) = (14f * grow, 22f * grow);
+            var d = MathF.Sqrt((dx * dx / (rx * rx)) + (dy * dy / (ry * ry)));
+            return d > 1f ? 0f : d > 0.85f ? 1f : 0.25f + (0.15f * MathF.Max(0f, MathF.Sin(dy * 0.6f)));
+        });
+
+        /// <summary>A broad band of cracked ground, in two frames of cracks.</summary>
+        public static Sprite[] Ground => ground.Value ??= Sequence("battle_effect_ground", 2, 256, 16, (dx, dy, k) =>
+        {
+            var crack = MathF.Abs(dy - (3f * MathF.Sin((dx + (k * 9f)) * 0.21f))) < 0.9f;
+            var fade = 1f - (MathF.Abs(dx) / 128f);
+            return crack ? fade : 0.35f * fade * (1f - (MathF.Abs(dy) / 8f));
+        }, new Color32(120, 90, 60, 255));
+
+        /// <summary>A soft round mote.</summary>
+        public static Sprite Ember => ember.Value ??= Sequence("battle_effect_ember", 1, 6, 6, (dx, dy, _) =>
+            MathF.Max(0f, 1f - (MathF.Sqrt((dx * dx) + (dy * dy)) / 3f)))[0];
+
+        /// <summary>A four-pointed sparkle.</summary>
+        public static Sprite Sparkle => sparkle.Value ??= Sequence("battle_effect_sparkle", 1, 7, 7, (dx, dy, _) =>
+        {
+            var (ax, ay) = (MathF.Abs(dx), MathF.Abs(dy));
+            return (ax < 0.6f && ay < 3.5f) || (ay < 0.6f && ax < 3.5f) ? 1f - (MathF.Max(ax, ay) / 4f) : ax + ay < 1.5f ? 1f : 0f;
+        })[0];
+
+        // Frames of one shape: the alpha of each texel from its offset to the middle and the frame's number; white,
+        // so the part's colour tints it, unless a colour is given.
+        private static Sprite[] Sequence(string name, int count, int width, int height, Func<float, float, int, float> alpha, Color32? color = null)
+        {
+            var rgb = color ?? new Color32(255, 255, 255, 255);
+            var frames = new Sprite[count];
+            for (var k = 0; k < count; k++)
+            {
+                var texture = new Texture2D(width, height) { name = name + "_" + k, filterMode = FilterMode.Point };
+                for (var y = 0; y < height; y++)
+                {
+                    for (var x = 0; x < width; x++)
+                    {
+                        var a = Math.Clamp(alpha(x + 0.5f - (width / 2f), y + 0.5f - (height / 2f), k), 0f, 1f);
+                        texture.SetPixel(x, y, new Color32(rgb.r, rgb.g, rgb.b, (byte)(a * 255f)));
+                    }
+                }
+                texture.Apply();
+                frames[k] = new Sprite(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), 1f, default, name + "_" + k);
+            }
+            return frames;
+        }
+    }
+}
