@@ -1,5 +1,6 @@
 using System.Numerics;
 using Host;
+using Host.UI;
 using Vesk.Battle;
 using Vesk.Camera;
 
@@ -85,6 +86,29 @@ public static class BattleCursorUtility
         var width = cursor.Rect?.rect.width ?? 0f;
         var local = point + AdditionOf(anchor, width, ui.GetSpacerOffset().Y, offset);
         cursor.transform.localPosition = new Vector3(local.X, local.Y, 0);
+    }
+
+    /// <summary>
+    /// Lays a click area over a unit's drawn body: as wide and high as the body shows on the canvas, its left edge at
+    /// the body's left and its middle at the body's middle (the area's pivot is its left middle), widened by
+    /// scaleX. Without the unit's sprite the area stays where it is.
+    /// </summary>
+    public static void PlaceClickArea(Component? area, BattleUnitData? data, float scaleX)
+    {
+        if (BattleUIManager.InstanceOrNull is not { } ui || area?.transform is not RectTransform rect
+            || data?.BattleUnitDataInfo.BattleSpriteEntity is not { } entity || !entity.IsAlive)
+        {
+            return;
+        }
+        var size = DrawnSize(entity);
+        var p = BottomCentre(entity);
+        var middle = ToCanvas(new Vector2(p.X, p.Y + (size.Y / 2)), ui);
+        var corner = ToCanvas(new Vector2(p.X + (size.X / 2), p.Y + size.Y), ui);
+        var w = System.MathF.Abs(corner.X - middle.X) * 2;
+        var h = System.MathF.Abs(corner.Y - middle.Y) * 2;
+        rect.sizeDelta = new Vector2(w, h);
+        rect.localPosition = new Vector3(middle.X - (w / 2), middle.Y + ui.GetSpacerOffset().Y, 0);
+        rect.localScale = new Vector3(scaleX, 1, 1);
     }
 
     /// <summary>Where the body stands: the bottom centre of its mesh (the entity's place without a body).</summary>

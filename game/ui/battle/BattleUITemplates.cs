@@ -61,6 +61,9 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, KeyBattleTemplates.BuildAbilityLevelRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, KeyBattleTemplates.BuildAbilitySingleRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleEquipInfomationConroller.WindowKey, KeyBattleTemplates.BuildEquipWindow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.RowKey, () => KeyBattleTemplates.BuildPartyRow().gameObject),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.TargetRowKey, () => KeyBattleTemplates.BuildPartyTargetRow().gameObject),
+        CodeBuiltAsset.Template("key_common", KeyInput.BattleTargetSelectController.ClickFilterKey, KeyBattleTemplates.BuildClickFilter),
     }.Concat(TouchTargetTemplates.All).ToArray();
 
     /// <summary>

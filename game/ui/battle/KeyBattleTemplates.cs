@@ -12,7 +12,7 @@ namespace Vesk.UI;
 /// a command row ("command_select_content"), the spell list ("ability_info_window") and the equipment slots
 /// ("equip_select_window"). The windows take the strip's place, so the monsters and the party stay in view.
 /// </summary>
-public static class KeyBattleTemplates
+public static partial class KeyBattleTemplates
 {
     public const string SerialPath = "Serial/Res/UI/Key/Battle/Molds/";
 
@@ -52,7 +52,8 @@ public static class KeyBattleTemplates
 
     /// <summary>
     /// The command input: the command strip (member rows in columns of three, the page and the list's key
-    /// hint), the key hint above it, the target panel, the item window and the target window.
+    /// hint), the party rows and the enemy names, the key hint above the party rows, the target panel, the item
+    /// window and the target window with its own rows.
     /// </summary>
     public static SceneObject BuildInfoWindow()
     {
@@ -61,9 +62,11 @@ public static class KeyBattleTemplates
         var view = root.gameObject.AddComponent<KeyInput.BattleInfomationView>();
         window.view = view;
 
-        var strip = Strip("rootObject", root);
+        // The command panel along the bottom: the command strip, the party rows, the enemy names above the strip.
+        var panel = UiParts.Node("rootObject", root, new Vector2(1920, StripPosition.Y + StripSize.Y), LowerLeft, Vector2.Zero);
+        view.rootObject = panel.gameObject;
+        var strip = Strip("commandSelect", panel);
         UiParts.Frame(strip);
-        view.rootObject = strip.gameObject;
         var list = strip.gameObject.AddComponent<KeyInput.BattleCommandSelectController>();
         var listView = strip.gameObject.AddComponent<KeyInput.BattleCommandSelectView>();
         list.view = listView;
@@ -78,14 +81,22 @@ public static class KeyBattleTemplates
         Place(list.iconController.transform, TopLeft, new Vector2(40, -12));
         window.commandSelectController = list;
 
+        window.playerInfoController = BuildPartyPanel("playerInfo", panel);
+        window.enemyInfoController = BuildEnemyPanel("enemyInfo", panel);
+
         window.iconController = UiTemplates.BuildKeyIcon("keyHint", root);
-        Place(window.iconController.transform, LowerLeft, new Vector2(StripPosition.X + 20, StripPosition.Y + StripSize.Y + 8));
+        Place(window.iconController.transform, LowerLeft, new Vector2(PartyPanelPosition.X + 20, PartyPanelPosition.Y + PartyPanelSize.Y + 8));
 
         window.targetInfomationController = BuildTargetPanel(root);
         window.itemSelectController = BuildItemWindow(root);
         var target = UiParts.Fill("targetSelect", root);
         window.targetSelectController = target.gameObject.AddComponent<KeyInput.BattleTargetSelectController>();
-        window.targetSelectController.view = target.gameObject.AddComponent<KeyInput.BattleTargetSelectView>();
+        // The target window: its own party rows and enemy names where the command input shows its own.
+        var targetWindow = UiParts.Fill("window", target);
+        window.targetSelectController.view = targetWindow.gameObject.AddComponent<KeyInput.BattleTargetSelectView>();
+        window.targetSelectController.playerInfomationController = BuildPartyPanel("playerInfo", targetWindow);
+        window.targetSelectController.enemyInfomationController = BuildEnemyPanel("enemyInfo", targetWindow);
+        targetWindow.gameObject.SetActive(false);
         window.targetSelectController.leftController = UiTemplates.BuildKeyIcon("leftController", target);
         Place(window.targetSelectController.leftController.transform, LeftMiddle, new Vector2(40, 120));
         window.targetSelectController.rightController = UiTemplates.BuildKeyIcon("rightController", target);

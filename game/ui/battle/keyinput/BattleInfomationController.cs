@@ -63,6 +63,8 @@ public partial class BattleInfomationController : Component
     public int enemyMaxCount = 9;
     public int commandMaxCount = 6;
     public BattleInfomationView? view;
+    public BattlePlayerInfomationController? playerInfoController;
+    public BattleEnemyInfomationController? enemyInfoController;
     public BattleCommandSelectController? commandSelectController;
     public BattleTargetSelectController? targetSelectController;
     public BattleItemInfomationController? itemSelectController;
@@ -110,6 +112,17 @@ public partial class BattleInfomationController : Component
         stateMachine.Add(State.EquipChange, EquipChangeInit, () => itemSelectController?.UpdateController(), EquipChangeExit);
         stateMachine.Add(State.SpecialAbilityInput, SpecialAbilityInputInit, SpecialAbilityInputUpdate, SpecialAbilityInputExit);
         stateMachine.Add(State.Slot, SlotInit, () => slotController?.UpdateController(), () => slotController?.Close());
+        if (playerInfoController != null)
+        {
+            playerInfoController.Initalize();
+            playerInfoController.CreateContents(playerMaxCount);
+            playerInfoController.UseGTM();
+        }
+        if (enemyInfoController != null)
+        {
+            enemyInfoController.Initalize();
+            enemyInfoController.CreateContents(enemyMaxCount);
+        }
         if (commandSelectController != null)
         {
             commandSelectController.Initalize();
@@ -157,6 +170,7 @@ public partial class BattleInfomationController : Component
         commandSelectController?.SetCommandData(member?.ownedCharacterData, targets.ConvertAll(p => p.ownedCharacterData), itemList);
         baseAnimator?.ResetTrigger(CommandClose);
         baseAnimator?.SetTrigger(CommandOpen);
+        playerInfoController?.SetFocus(member, true);
         stateMachine.Change(State.CommandSelect);
         StopKeyHint();
         keyhelpRoutine = StartRoutine(KeyHint());
@@ -169,6 +183,9 @@ public partial class BattleInfomationController : Component
 
     public void ClearCommandSelected()
     {
+        playerInfoController?.AllFocus(false);
+        playerInfoController?.AllSelect(false);
+        enemyInfoController?.SetSelectAll(false);
         commandSelectController?.FocusClear();
         commandSelectController?.SetEnableCommandContent(false);
         baseAnimator?.SetTrigger(CommandClose);
@@ -181,29 +198,20 @@ public partial class BattleInfomationController : Component
 
     public void UpdateSelectView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
     {
-        if (targetSelectController == null)
-        {
-            return;
-        }
-        targetSelectController.UpdateView(players, enemys, startEnemys);
-        targetSelectController.SetTargetData(selectedTargetPlayer, players, enemys, isBackAttack);
+        targetSelectController?.UpdateView(players, enemys, startEnemys);
+        targetSelectController?.SetTargetData(selectedTargetPlayer, players, enemys, isBackAttack);
+        UpdatePlayerInfo(players);
+        UpdateEnemyInfo(enemys, startEnemys);
     }
 
-    public void UpdatePlayerInfo(IEnumerable<BattlePlayerData>? players)
-    {
-    }
+    public void UpdatePlayerInfo(IEnumerable<BattlePlayerData>? players) => playerInfoController?.UpdateView(players, false);
 
-    public void UpdateEnemyInfo(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys)
-    {
-    }
+    public void UpdateEnemyInfo(IEnumerable<BattleEnemyData>? enemys, IEnumerable<BattleEnemyData>? startEnemys) =>
+        enemyInfoController?.UpdateView(enemys, startEnemys);
 
-    public void UpdateGTMView(BattlePlayerData player, float value)
-    {
-    }
+    public void UpdateGTMView(BattlePlayerData player, float value) => playerInfoController?.UpdateGTM(player, value);
 
-    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable)
-    {
-    }
+    public void UpdateTranceView(BattlePlayerData player, float value, bool isEnable) => playerInfoController?.UpdateTrance(player, value, isEnable);
 
     public void SetItemList(IEnumerable<OwnedItemData>? items)
     {
@@ -275,6 +283,10 @@ public partial class BattleInfomationController : Component
         ShowRoot(true);
         commandSelectController?.FocusClear();
         commandSelectController?.CursorClear();
+        playerInfoController?.AllSelect(false);
+        playerInfoController?.AllFocus(false);
+        playerInfoController?.Reset();
+        enemyInfoController?.SetSelectAll(false);
         if (targetSelectController != null)
         {
             targetSelectController.SetActiveCursor(false);
@@ -288,8 +300,24 @@ public partial class BattleInfomationController : Component
         selectedBattleActData.Clear();
     }
 
-    private void NoneUpdate()
+    private void NoneUpdate() => ClearHighlights();
+
+    private void ClearHighlights()
     {
+        playerInfoController?.AllSelect(false);
+        enemyInfoController?.SetSelectAll(false);
+    }
+
+    // The command input's rows show what the cursor covers.
+    private void HighlightTargets()
+    {
+        if (targetSelectController == null)
+        {
+            return;
+        }
+        var members = targetSelectController.GetPlayerTarget();
+        playerInfoController?.SetSelect(members, members.Count > 0);
+        enemyInfoController?.SetSelect(targetSelectController.GetEnemyTarget(), true);
     }
 
     private void CommandSelectInit()
@@ -298,13 +326,18 @@ public partial class BattleInfomationController : Component
         commandSelectController?.CommandEnableUpdate();
         commandSelectController?.FocusClear();
         commandSelectController?.SetEnableClick(true);
+        enemyInfoController?.SetSelectAll(false);
         HidePanel();
         selectCount = 0;
         selectedBattleActData.Clear();
         targetSelectController?.SetOnUnavailableAbility(null);
     }
 
-    private void CommandSelectUpdate() => commandSelectController?.UpdateController();
+    private void CommandSelectUpdate()
+    {
+        commandSelectController?.UpdateController();
+        ClearHighlights();
+    }
 
     private void CommandSelectExit() => commandSelectController?.SetOnCommandSelect(null);
 
@@ -418,8 +451,27 @@ public partial class BattleInfomationController : Component
         targetSelectController.DisableClickFilter();
     }
 
+    // Item and ability targeting show the cursor's window with its target-choice rows, the member marked.
+    private void ShowTargetWindow()
+    {
+        if (targetSelectController == null)
+        {
+            return;
+        }
+        targetSelectController.UsePlayerInfoContent(false);
+        targetSelectController.UseTargetSelectContent(true);
+        targetSelectController.ShowWindow(true);
+        targetSelectController.SetFocus(selectedTargetPlayer, true);
+    }
+
+    // The rows' units; before the rows were given any, the battle's own.
     private void GiveTargets()
     {
+        if (playerInfoController is { PlayerList.Count: > 0 } rows)
+        {
+            targetSelectController?.SetTargetData(selectedTargetPlayer, rows.PlayerList, enemyInfoController?.EnemyList, isBackAttack);
+            return;
+        }
         var plugs = BattlePlugManager.Instance;
         var players = new List<BattlePlayerData>();
         foreach (var unit in plugs.GetPlayerUnits())
@@ -468,12 +520,17 @@ public partial class BattleInfomationController : Component
         }, () => Change(State.CommandSelect));
     }
 
-    private void TargetSelectUpdate() => targetSelectController?.UpdateController();
+    private void TargetSelectUpdate()
+    {
+        targetSelectController?.UpdateController();
+        HighlightTargets();
+    }
 
     private void TargetSelectExit()
     {
         CloseCursor();
         HidePanel();
+        ClearHighlights();
     }
 
     private void UseItemSelectInit()
@@ -503,7 +560,7 @@ public partial class BattleInfomationController : Component
     private void UseItemTargetSelectInit()
     {
         ShowRoot(false);
-        targetSelectController?.ShowWindow(true);
+        ShowTargetWindow();
         GiveTargets();
         var items = itemSelectController?.SelectedItemDataList;
         targetSelectController?.SetCommandData(SelectedCommand, items is { Count: > 0 } ? items[0] : null);
@@ -525,7 +582,9 @@ public partial class BattleInfomationController : Component
     {
         targetSelectController?.SetPrevUseItem();
         CloseCursor();
+        targetSelectController?.ShowWindow(false);
         HidePanel();
+        enemyInfoController?.SetSelectAll(false);
         ShowRoot(true);
     }
 
@@ -559,7 +618,7 @@ public partial class BattleInfomationController : Component
     private void AbilityTargetSelectInit()
     {
         ShowRoot(false);
-        targetSelectController?.ShowWindow(true);
+        ShowTargetWindow();
         GiveTargets();
         var abilities = abilityController?.SelectedAbilityList;
         targetSelectController?.SetCommandData(SelectedCommand, abilities is { Count: > 0 } ? abilities[0] : null);
@@ -590,6 +649,7 @@ public partial class BattleInfomationController : Component
     private void AbilityTargetSelectExit()
     {
         CloseCursor();
+        targetSelectController?.ShowWindow(false);
         HidePanel();
     }
 
@@ -597,6 +657,7 @@ public partial class BattleInfomationController : Component
     {
         RememberListMode(BattleCommandHistory.ItemListMode.SlotSelect);
         ShowRoot(false);
+        targetSelectController?.SetFocus(selectedTargetPlayer, true);
         equipInfomationConroller?.ShowSelect(selectedTargetPlayer, _ =>
         {
             isEquipSlotChosen = true;

@@ -15,7 +15,7 @@ using Range = Vesk.Systems.BattleTargetSelectUtility;
 
 namespace Vesk.UI.KeyInput;
 
-/// <summary>The target window's view; it holds nothing of its own.</summary>
+/// <summary>The target window's view: the object shown during item and ability targeting, with the window's own rows.</summary>
 public class BattleTargetSelectView : Component
 {
 }
@@ -25,13 +25,16 @@ public class BattleTargetSelectView : Component
 /// enemy, all enemies or everybody, as the command's range allows. Up and Down step through the side; Left
 /// walks away from the party through the enemy columns (Right back towards it), the page keys switch between
 /// one and all; a back attack mirrors the left and right keys. With cursor memory the choice opens on the
-/// state and unit chosen last under the command.
+/// state and unit chosen last under the command. Invisible click areas over the units' sprites let the mouse choose;
+/// the window's own party rows and the enemy names highlight what the choice covers.
 /// </summary>
 public class BattleTargetSelectController : Component
 {
     public const float InputWaitTime = 0.23f;
     public const int EnemyCursorCount = 9;
     public const int PlayerCursorCount = 5;
+    public const string ClickFilterKey = "click_filter";
+    public const float PlayerClickScaleX = 0.6f;
 
     public enum State
     {
@@ -44,6 +47,8 @@ public class BattleTargetSelectController : Component
     }
 
     public BattleTargetSelectView? view;
+    public BattlePlayerInfomationController? playerInfomationController;
+    public BattleEnemyInfomationController? enemyInfomationController;
     public KeyIconController? leftController;
     public KeyIconController? rightController;
 
@@ -53,6 +58,8 @@ public class BattleTargetSelectController : Component
     private readonly List<Cursor> enemyCursorList = new();
     private readonly List<BattlePlayerData> playerDataList = new();
     private readonly List<BattleEnemyData> enemyDataList = new();
+    private readonly List<GUIClickController> enemyClickContents = new();
+    private readonly List<GUIClickController> playerClickContents = new();
     private Cursor? selectCursor;
     private int cursorIndex;
     private State nextState;
@@ -97,6 +104,10 @@ public class BattleTargetSelectController : Component
 
     public IReadOnlyList<Cursor> EnemyCursors => enemyCursorList;
 
+    public IReadOnlyList<GUIClickController> PlayerClickContents => playerClickContents;
+
+    public IReadOnlyList<GUIClickController> EnemyClickContents => enemyClickContents;
+
     private int RangeId => (int)rangeType;
 
     private Key EnemySide => isBackAttack ? Key.Right : Key.Left;
@@ -136,6 +147,19 @@ public class BattleTargetSelectController : Component
                 (enemyCursorList.Count < EnemyCursorCount ? enemyCursorList : playerCursorList).Add(cursor);
             }
         }
+        CreateClickAreas(enemyClickContents, EnemyCursorCount);
+        CreateClickAreas(playerClickContents, PlayerCursorCount);
+        if (playerInfomationController != null)
+        {
+            playerInfomationController.Initalize();
+            playerInfomationController.CreateContents(playerMaxCount);
+            playerInfomationController.UseCondition();
+        }
+        if (enemyInfomationController != null)
+        {
+            enemyInfomationController.Initalize();
+            enemyInfomationController.CreateContents(enemyMaxCount);
+        }
         leftController?.Initialize(true);
         rightController?.Initialize(true);
         stateMachine.Change(State.None);
@@ -144,6 +168,7 @@ public class BattleTargetSelectController : Component
 
     public void Reset()
     {
+        playerInfomationController?.Reset();
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         stateMachine.Change(State.None);
         nextState = State.None;
@@ -152,7 +177,14 @@ public class BattleTargetSelectController : Component
         inputWait = 0f;
     }
 
-    public void ShowWindow(bool isShow) => gameObject.SetActive(isShow);
+    public void ShowWindow(bool isShow) => SafeSetFunction.SafeActiveSet(view, isShow);
+
+    public void UsePlayerInfoContent(bool isUse) => playerInfomationController?.UsePlayerInfoContent(isUse);
+
+    public void UseTargetSelectContent(bool isUse) => playerInfomationController?.UseTargetSelectContent(isUse);
+
+    /// <summary>Marks the acting member's row of the window.</summary>
+    public void SetFocus(BattlePlayerData? member, bool isFocus) => playerInfomationController?.SetTargetFocus(member, isFocus);
 
     public void SetActiveCursor(bool isActive)
     {
@@ -185,8 +217,16 @@ public class BattleTargetSelectController : Component
         RefreshEnemies();
     }
 
+    /// <summary>The window's rows, then the click areas over the units handed in.</summary>
     public void UpdateView(IEnumerable<BattlePlayerData>? players, IEnumerable<BattleEnemyData>? enemies, IEnumerable<BattleEnemyData>? startEnemies)
     {
+        var party = players == null ? new List<BattlePlayerData>() : new List<BattlePlayerData>(players);
+        var foes = enemies == null ? new List<BattleEnemyData>() : new List<BattleEnemyData>(enemies);
+        playerInfomationController?.UpdateView(party, true);
+        enemyInfomationController?.UpdateView(foes, startEnemies);
+        SetActiveClickFilter(party.Count, foes.Count);
+        SetContentIndex();
+        SetPositionClickFilter(party, foes);
     }
 
     /// <summary>The ability form: the command and its ability (the command's own when none is given).</summary>
@@ -282,8 +322,72 @@ public class BattleTargetSelectController : Component
         };
     }
 
+    /// <summary>Every click area hidden and without its handler.</summary>
     public void DisableClickFilter()
     {
+        foreach (var area in playerClickContents)
+        {
+            SafeSetFunction.SafeActiveSet(area, false);
+            area.OnAction = null;
+        }
+        RemoveHandlers(enemyClickContents);
+        foreach (var area in enemyClickContents)
+        {
+            SafeSetFunction.SafeActiveSet(area, false);
+        }
+    }
+
+    /// <summary>Party area i is live when member i handed in can be chosen; enemy area i when enemy i was handed in.</summary>
+    public void SetActiveClickFilter(int playerCount, int enemyCount)
+    {
+        var selectable = SelectablePlayers();
+        for (var i = 0; i < playerClickContents.Count; i++)
+        {
+            var member = i < playerCount && i < TargetPlayerList.Count ? TargetPlayerList[i] : null;
+            var live = member != null && selectable.Exists(p => p.ownedCharacterData.characterStatusId == member.ownedCharacterData.characterStatusId);
+            SafeSetFunction.SafeActiveSet(playerClickContents[i], live);
+        }
+        var enemies = SelectableEnemies();
+        for (var i = 0; i < enemyClickContents.Count; i++)
+        {
+            var enemy = i < enemyCount && i < TargetEnamyList.Count ? TargetEnamyList[i] : null;
+            SafeSetFunction.SafeActiveSet(enemyClickContents[i], enemy != null && enemies.Contains(enemy));
+        }
+    }
+
+    /// <summary>The live areas of each side numbered 0, 1, 2, ... in order: the positions of their units among the
+    /// units that can be chosen, which a click picks by.</summary>
+    public void SetContentIndex()
+    {
+        Number(playerClickContents);
+        Number(enemyClickContents);
+    }
+
+    /// <summary>The k-th live party area over the k-th member that can be chosen; the live enemy areas over the enemies
+    /// that can be chosen in order.</summary>
+    public void SetPositionClickFilter(IReadOnlyList<BattlePlayerData> players, IReadOnlyList<BattleEnemyData> enemies)
+    {
+        var selectable = SelectablePlayers();
+        var k = 0;
+        foreach (var area in playerClickContents)
+        {
+            if (!area.gameObject.activeSelf || k >= selectable.Count)
+            {
+                continue;
+            }
+            var id = selectable[k++].ownedCharacterData.characterStatusId;
+            var member = System.Linq.Enumerable.FirstOrDefault(players, p => p.ownedCharacterData?.characterStatusId == id);
+            BattleCursorUtility.PlaceClickArea(area, member, PlayerClickScaleX);
+        }
+        var foes = SelectableEnemies();
+        k = 0;
+        foreach (var area in enemyClickContents)
+        {
+            if (area.gameObject.activeSelf && k < foes.Count)
+            {
+                BattleCursorUtility.PlaceClickArea(area, foes[k++], 1f);
+            }
+        }
     }
 
     public void CancelAction()
@@ -448,6 +552,7 @@ public class BattleTargetSelectController : Component
     {
         var member = index >= 0 && index < players.Count ? players[index] : null;
         BattleCursorUtility.SetTargetPlayer(selectCursor, member);
+        HighlightPlayers(GetPlayerTarget(), true);
         if (History() is { } history && TargetCommand != null)
         {
             history.SetCommandTargetPlayerId(TargetCommand.Id, member?.ownedCharacterData.characterStatusId ?? 0);
@@ -458,6 +563,7 @@ public class BattleTargetSelectController : Component
     {
         var enemy = index >= 0 && index < enemies.Count ? enemies[index] : null;
         BattleCursorUtility.SetTargetEnemy(selectCursor, enemy);
+        HighlightEnemies(GetEnemyTarget(), true);
         if (History() is { } history && TargetCommand != null)
         {
             history.SetCommandTargetEnemyId(TargetCommand.Id, enemy?.UniqueId ?? 0);
@@ -487,6 +593,7 @@ public class BattleTargetSelectController : Component
             }
         }
         SelectPlayer(SelectablePlayers(), CursorIndex);
+        HighlightEnemies(new List<BattleEnemyData>(), true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId), null, false);
         foreach (var cursor in playerCursorList)
         {
@@ -502,13 +609,28 @@ public class BattleTargetSelectController : Component
             SafeSetFunction.SafeActiveSet(selectCursor, false);
             Choice();
         };
+        InstallPlayerHandlers();
+        if (Range.IsMemberOnly(RangeId))
+        {
+            RemoveHandlers(enemyClickContents);
+        }
+        else
+        {
+            InstallEnemyHandlers();
+        }
     }
 
     private void PlayersUpdate()
     {
         CountWait();
+        var before = playerDataList.Count;
         playerDataList.Clear();
         playerDataList.AddRange(SelectablePlayers());
+        if (before != playerDataList.Count)
+        {
+            SetActiveClickFilter(TargetPlayerList.Count, TargetEnamyList.Count);
+            SetContentIndex();
+        }
         if (CursorIndex >= playerDataList.Count)
         {
             SetIndex(0);
@@ -583,10 +705,20 @@ public class BattleTargetSelectController : Component
         SafeSetFunction.SafeActiveSet(selectCursor, true);
         RefreshEnemies();
         SelectEnemy(enemyDataList, CursorIndex);
+        HighlightPlayers(new List<BattlePlayerData>(), false);
         Hints(null, false, "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId));
         foreach (var cursor in enemyCursorList)
         {
             cursor.SetTriggerIdle();
+        }
+        InstallEnemyHandlers();
+        if (Range.IsEnemyOnly(RangeId))
+        {
+            RemoveHandlers(playerClickContents);
+        }
+        else
+        {
+            InstallPlayerHandlers();
         }
         onClickAction = () =>
         {
@@ -702,7 +834,9 @@ public class BattleTargetSelectController : Component
         return null;
     }
 
-    private void PlaceAll(List<Cursor> cursors, IReadOnlyList<BattleUnitData> units)
+    // Cursor i over unit i, the rest hidden; a cursor shown anew lights up at once when asked (the entries light
+    // them up one a frame instead).
+    private void PlaceAll(List<Cursor> cursors, IReadOnlyList<BattleUnitData> units, bool isTrigger)
     {
         for (var i = 0; i < cursors.Count; i++)
         {
@@ -710,7 +844,10 @@ public class BattleTargetSelectController : Component
             if (shown && !cursors[i].gameObject.activeSelf)
             {
                 SafeSetFunction.SafeActiveSet(cursors[i], true);
-                cursors[i].SetTriggerActive();
+                if (isTrigger)
+                {
+                    cursors[i].SetTriggerActive();
+                }
             }
             else if (!shown)
             {
@@ -742,8 +879,12 @@ public class BattleTargetSelectController : Component
     {
         Enter(State.PlayerAll);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
-        PlaceAll(playerCursorList, SelectablePlayers());
+        var players = SelectablePlayers();
+        PlaceAll(playerCursorList, players, false);
+        HighlightPlayers(players, true);
+        HighlightEnemies(new List<BattleEnemyData>(), true);
         Hints("MENU_BATTLE_ALLY_ONLY", Range.IsPlayerSingle(RangeId), "MENU_BATTLE_ENEMY_WHOLE", Range.IsEnemyAll(RangeId) && !Range.IsPlayerSingle(RangeId));
+        StartRipple(playerCursorList);
         DisableClickFilter();
     }
 
@@ -753,13 +894,15 @@ public class BattleTargetSelectController : Component
         var players = SelectablePlayers();
         if (players.Count != playerCursorList.FindAll(c => c.gameObject.activeSelf).Count)
         {
-            PlaceAll(playerCursorList, players);
+            PlaceAll(playerCursorList, players, true);
+            HighlightPlayers(players, true);
+            HighlightEnemies(new List<BattleEnemyData>(), true);
         }
         if (InputListener.InstanceOrNull is not { } input)
         {
             return;
         }
-        if (PressedOrHeld(input, Key.Action))
+        if (ConfirmedAnywhere(input))
         {
             OnTargetSelect?.Invoke(players.ConvertAll(p => (BattleUnitData)p), BattleActData.TargetType.AllMember);
             Choice();
@@ -794,8 +937,11 @@ public class BattleTargetSelectController : Component
         Enter(State.EnemyAll);
         SafeSetFunction.SafeActiveSet(selectCursor, false);
         RefreshEnemies();
-        PlaceAll(enemyCursorList, enemyDataList);
+        PlaceAll(enemyCursorList, enemyDataList, false);
+        HighlightPlayers(new List<BattlePlayerData>(), false);
+        HighlightEnemies(enemyDataList, true);
         Hints("MENU_BATTLE_ALLY_WHOLE", Range.IsMemberAll(RangeId) && !Range.IsEnemySingle(RangeId), "MENU_BATTLE_ENEMY_ONLY", Range.IsEnemySingle(RangeId));
+        StartRipple(enemyCursorList);
         DisableClickFilter();
     }
 
@@ -806,7 +952,7 @@ public class BattleTargetSelectController : Component
         {
             return;
         }
-        if (PressedOrHeld(input, Key.Action))
+        if (ConfirmedAnywhere(input))
         {
             OnTargetSelect?.Invoke(TargetEnamyList.ConvertAll(e => (BattleUnitData)e), BattleActData.TargetType.AllEnemy);
             Choice();
@@ -847,9 +993,14 @@ public class BattleTargetSelectController : Component
     {
         Enter(State.All);
         RefreshEnemies();
-        PlaceAll(enemyCursorList, enemyDataList);
-        PlaceAll(playerCursorList, SelectablePlayers());
+        var players = SelectablePlayers();
+        PlaceAll(enemyCursorList, enemyDataList, false);
+        PlaceAll(playerCursorList, players, false);
+        HighlightPlayers(players, true);
+        HighlightEnemies(enemyDataList, true);
         Hints(null, false, null, false);
+        StartRipple(playerCursorList);
+        StartRipple(enemyCursorList);
     }
 
     private void AllUpdate()
@@ -880,6 +1031,128 @@ public class BattleTargetSelectController : Component
             Cancel();
         }
     }
+
+    // The common asset group's click areas under the battle UI's filter parent, numbered by their place.
+    private void CreateClickAreas(List<GUIClickController> list, int count)
+    {
+        var parent = BattleUIManager.InstanceOrNull?.FilterParent ?? gameObject;
+        for (var i = list.Count; i < count; i++)
+        {
+            var area = UIWindowAssets.Create(UIResourceLoader.GroupName.TypeCommon, ClickFilterKey, parent)?.GetComponent<GUIClickController>();
+            if (area == null)
+            {
+                return;
+            }
+            area.SetContentIndex(i);
+            area.gameObject.SetActive(false);
+            list.Add(area);
+        }
+    }
+
+    private static void Number(List<GUIClickController> areas)
+    {
+        var index = 0;
+        foreach (var area in areas)
+        {
+            if (area.gameObject.activeSelf)
+            {
+                area.SetContentIndex(index++);
+            }
+        }
+    }
+
+    private static void RemoveHandlers(List<GUIClickController> areas)
+    {
+        foreach (var area in areas)
+        {
+            area.OnAction = null;
+        }
+    }
+
+    private void InstallPlayerHandlers()
+    {
+        foreach (var area in playerClickContents)
+        {
+            area.OnAction = OnPlayerClick;
+        }
+    }
+
+    private void InstallEnemyHandlers()
+    {
+        foreach (var area in enemyClickContents)
+        {
+            area.OnAction = OnEnemyClick;
+        }
+    }
+
+    // A party area: from the enemies it switches to the party on that member; another member moves the cursor to
+    // it; the member under the cursor confirms.
+    private void OnPlayerClick(int index)
+    {
+        if (CurrentState == State.Enemys)
+        {
+            nextState = Range.IsPlayerSingle(RangeId) ? State.Players : State.PlayerAll;
+            Choice();
+            SetIndex(index);
+            SelectPlayer(playerDataList, index);
+            return;
+        }
+        if (index != CursorIndex)
+        {
+            Choice();
+            SetIndex(index);
+            SelectPlayer(playerDataList, index);
+            return;
+        }
+        onClickAction?.Invoke();
+    }
+
+    private void OnEnemyClick(int index)
+    {
+        if (CurrentState == State.Players)
+        {
+            nextState = Range.IsEnemySingle(RangeId) ? State.Enemys : State.EnemyAll;
+            Choice();
+            SetIndex(index);
+            SelectEnemy(enemyDataList, index);
+            return;
+        }
+        if (index != CursorIndex)
+        {
+            Choice();
+            SetIndex(index);
+            SelectEnemy(enemyDataList, index);
+            return;
+        }
+        onClickAction?.Invoke();
+    }
+
+    // The highlights of the window's party rows and of the enemy names.
+    private void HighlightPlayers(IEnumerable<BattlePlayerData> members, bool isSelect) => playerInfomationController?.SetSelect(members, isSelect);
+
+    private void HighlightEnemies(IEnumerable<BattleEnemyData> enemies, bool isSelect) => enemyInfomationController?.SetSelect(enemies, isSelect);
+
+    // The all states' cursors light up one a frame, in list order.
+    private void StartRipple(List<Cursor> cursors)
+    {
+        var host = (Component?)BattleUIManager.InstanceOrNull ?? this;
+        host.StartRoutine(SetAllActive(new List<Cursor>(cursors)));
+    }
+
+    private static System.Collections.IEnumerator SetAllActive(List<Cursor> cursors)
+    {
+        foreach (var cursor in cursors)
+        {
+            if (cursor.IsAlive && cursor.gameObject.activeSelf)
+            {
+                cursor.SetTriggerActive();
+            }
+            yield return null;
+        }
+    }
+
+    // The confirm key, or the confirm mouse button clicked anywhere.
+    private bool ConfirmedAnywhere(InputListener input) => PressedOrHeld(input, Key.Action) || input.GetKeyDown(Key.Action, DeviceType.None, true, false);
 
     private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
 
