@@ -51,6 +51,8 @@ public class BattleTargetSelectController : Component
     public BattleEnemyInfomationController? enemyInfomationController;
     public KeyIconController? leftController;
     public KeyIconController? rightController;
+    public List<GUIClickController> enemyClickContents = new();
+    public List<GUIClickController> playerClickContents = new();
 
     private readonly StateMachine<State> stateMachine = new();
     private readonly TimeFunction inputAction = new();
@@ -58,8 +60,6 @@ public class BattleTargetSelectController : Component
     private readonly List<Cursor> enemyCursorList = new();
     private readonly List<BattlePlayerData> playerDataList = new();
     private readonly List<BattleEnemyData> enemyDataList = new();
-    private readonly List<GUIClickController> enemyClickContents = new();
-    private readonly List<GUIClickController> playerClickContents = new();
     private Cursor? selectCursor;
     private int cursorIndex;
     private State nextState;
@@ -103,10 +103,6 @@ public class BattleTargetSelectController : Component
     public IReadOnlyList<Cursor> PlayerCursors => playerCursorList;
 
     public IReadOnlyList<Cursor> EnemyCursors => enemyCursorList;
-
-    public IReadOnlyList<GUIClickController> PlayerClickContents => playerClickContents;
-
-    public IReadOnlyList<GUIClickController> EnemyClickContents => enemyClickContents;
 
     private int RangeId => (int)rangeType;
 
@@ -609,6 +605,7 @@ public class BattleTargetSelectController : Component
             SafeSetFunction.SafeActiveSet(selectCursor, false);
             Choice();
         };
+        RefreshClickAreas();
         InstallPlayerHandlers();
         if (Range.IsMemberOnly(RangeId))
         {
@@ -711,6 +708,7 @@ public class BattleTargetSelectController : Component
         {
             cursor.SetTriggerIdle();
         }
+        RefreshClickAreas();
         InstallEnemyHandlers();
         if (Range.IsEnemyOnly(RangeId))
         {
@@ -1047,6 +1045,14 @@ public class BattleTargetSelectController : Component
             area.gameObject.SetActive(false);
             list.Add(area);
         }
+    }
+
+    // The single states lay the areas again over the units stored: an all state or the end of the last choice hid them.
+    private void RefreshClickAreas()
+    {
+        SetActiveClickFilter(TargetPlayerList.Count, TargetEnamyList.Count);
+        SetContentIndex();
+        SetPositionClickFilter(TargetPlayerList, TargetEnamyList);
     }
 
     private static void Number(List<GUIClickController> areas)
