@@ -32,6 +32,11 @@ public partial class CalcExecuteTevik
         Log(Separator);
         Log("通常攻撃計算開始");
         Log(Separator);
+        if (DebugValues is { } debug && debug.TryGetFixedDamage(BattlePlugManager.Instance.BattleActExection?.InStagingBattleActData, out var fixedDamage))
+        {
+            Trace("デバッグ固定ダメージ = ", fixedDamage);
+            return (fixedDamage, HitType.Hit, 1, new List<Condition>(), true, false);
+        }
         if (BattleUtility.HavePhysicalInvalidationCondition(target.CurrentConditionList))
         {
             Log("ターゲットが物理無効化中");
@@ -97,7 +102,7 @@ public partial class CalcExecuteTevik
                     AttackCount = (agi / 7) + (armSkill / 33) + (userJobLevel / 14) + (weight / -6) + 1;
                 }
                 var empty = (isRight ? right : left) == PhysicalWeaponType.Non;
-                var hits = skipEmpty && empty ? 0 : GetPhysicalHitValue(AttackCount);
+                var hits = skipEmpty && empty ? 0 : PhysicalHits(AttackCount);
                 if (isRight)
                 {
                     (hitsRight, swingsRight) = (hits, AttackCount);
@@ -110,7 +115,7 @@ public partial class CalcExecuteTevik
         }
         else
         {
-            hitsRight = GetPhysicalHitValue(AttackCount);
+            hitsRight = PhysicalHits(AttackCount);
         }
 
         var evasion = target.ConfirmedEvasionRate(false);
@@ -123,7 +128,12 @@ public partial class CalcExecuteTevik
             Log(Separator);
         }
         int evadedRight, evadedLeft = 0;
-        if (isPlayer)
+        if (DebugValues?.NormalAttackOverride != null)
+        {
+            // The debug override decides the blow alone: nothing is evaded.
+            evadedRight = 0;
+        }
+        else if (isPlayer)
         {
             evadedRight = skipEmpty && right == PhysicalWeaponType.Non ? 0 : GetPhysicalEvasionValue(swingsRight, evasion);
             evadedLeft = skipEmpty && left == PhysicalWeaponType.Non ? 0 : GetPhysicalEvasionValue(swingsLeft, evasion);
@@ -276,6 +286,18 @@ public partial class CalcExecuteTevik
             left = left == PhysicalWeaponType.Shield ? PhysicalWeaponType.Non : left;
         }
         return (right, left, PhysicalWeaponType.BareHand, true, false, false, false);
+    }
+
+    // The swings that can land; while the debug override is on, its value replaces every draw (all or none land).
+    private int PhysicalHits(int attackCount)
+    {
+        if (DebugValues?.NormalAttackOverride is not { } drawn)
+        {
+            return GetPhysicalHitValue(attackCount);
+        }
+        var landed = drawn < System.Math.Max(1, HitRate) ? attackCount : 0;
+        Trace("デバッグ命中判定 ", HitRate, " > ", drawn, " : ", landed);
+        return landed;
     }
 
     // agility difference + 5, at most 10, plus the critical rate, against a draw of 0 to 100.

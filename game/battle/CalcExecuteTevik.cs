@@ -373,7 +373,7 @@ public partial class CalcExecuteTevik
                 Log(Separator);
                 return;
             }
-            if (GetBoolRand(groupRow.InvocationRate, 100))
+            if (DebugValues?.AdditionOverride is { } drawn ? drawn < System.Math.Max(1, groupRow.InvocationRate) : GetBoolRand(groupRow.InvocationRate, 100))
             {
                 Log("追加効果付与成功");
                 Trace(conditionType, "付与");
@@ -391,6 +391,9 @@ public partial class CalcExecuteTevik
             }
         }
     }
+
+    /// <summary>The title's debug values (the hit overrides and the fixed damage); none when another formula set runs.</summary>
+    protected static BattleCalculationProvider? DebugValues => Vesk.Management.BattleCalculationInstanceManager.Instance.GetCurrentProvider() as BattleCalculationProvider;
 
     /// <summary>A whole number from 0 to max, both included, from the battle's generator.</summary>
     protected virtual int GetRandPlus(int max) => BattlePlugManager.Instance.Random.GetRandPlus(max);

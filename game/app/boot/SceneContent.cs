@@ -117,6 +117,10 @@ internal static class SceneContent
         var ui = root.gameObject.AddComponent<BattleUIManager>();
         // The damage numbers and hit counters stand over the battle view, under the menus' windows.
         UiParts.Fill("DamageView", root.UiCanvas!.transform).gameObject.AddComponent<DamageViewUIManager>();
+        // The debug tools' condition-time read-outs, made only when asked for.
+        var times = UiParts.Fill("ConditionEffectTime", root.UiCanvas!.transform).gameObject.AddComponent<ConditionEffectTimeUiManager>();
+        times.keyParent = times.touchParent = times.gameObject;
+        times.template = Vesk.Debugs.ConditionEffectTimeController.Build;
         ui.PlaceScreens(root.UiCanvas!);
         // The result window stands over the battle's menus.
         var result = root.gameObject.AddComponent<ResultUIManager>();

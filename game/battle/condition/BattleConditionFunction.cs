@@ -193,9 +193,37 @@ public abstract partial class BattleConditionFunction
     /// <summary>The targets the condition forces on an action; none forces nothing.</summary>
     public virtual BattleUnitData[]? ForciblyTarget(Ability? ability, BattleActData.TargetType targetType) => null;
 
-    /// <summary>Refreshes the effect time text from the draw of the last evaluation.</summary>
+    /// <summary>
+    /// Refreshes the effect time text from the last evaluation (a printing behaviour only): the condition's name and
+    /// what its ending rule has left (seconds, turns or hits), or the draw against the limit for a chance rule.
+    /// </summary>
     public virtual void UpdateEffectTimeText(int value)
     {
+        if (DebugPrintEffectTime && condition != null)
+        {
+            DebugPrintEffectTimeText = EffectTimeText(ConditionType.ToString(), condition, value);
+        }
+    }
+
+    /// <summary>The effect time text of a condition by its ending rule, given the elapsed time, turns and hits.</summary>
+    public string EffectTimeText(string name, Condition row, int drawn)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var limit = row.UntilValue;
+        return (ConditionUntilType)row.UntilType switch
+        {
+            ConditionUntilType.Time or ConditionUntilType.HitTime or ConditionUntilType.ElementHitTime =>
+                name + " 残り" + System.Math.Max(0f, limit - time).ToString("0.0", c) + "秒",
+            ConditionUntilType.Turn => name + " 残り" + System.Math.Max(0, limit - currentTurnValue).ToString(c) + "ターン",
+            ConditionUntilType.ContinuousTurnCalculation => name + " 経過" + currentTurnValue.ToString(c) + "ターン",
+            ConditionUntilType.HitCountForPhysical => name + " 被弾" + NumberOfExecutions.ToString(c) + "/" + limit.ToString(c),
+            ConditionUntilType.HitCountForMagic or ConditionUntilType.ContinuationAndHitCountForMagic =>
+                name + " 被弾" + NumberOfExecutionsMagic.ToString(c) + "/" + limit.ToString(c),
+            ConditionUntilType.Probability or ConditionUntilType.HitPhysicalAttackOrProbability or ConditionUntilType.HitAndProbability =>
+                name + " 判定" + drawn.ToString(c) + " <= " + limit.ToString(c),
+            ConditionUntilType.HpRaito => name + " HP判定" + drawn.ToString(c),
+            _ => name + " 経過" + time.ToString("0.0", c) + "秒",
+        };
     }
 
     /// <summary>Whether a magic hit of the ability or item counts for the magic hit counter.</summary>

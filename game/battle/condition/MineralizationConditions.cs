@@ -200,9 +200,12 @@ public class SlowlyMineralizationConditionFunction : BattleConditionFunction
         }
     }
 
-    /// <summary>The stages show no time text.</summary>
+    /// <summary>The stage reached and the seconds left to the next.</summary>
     public override void UpdateEffectTimeText(int value)
     {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        DebugPrintEffectTimeText = ConditionType + " " + stateMineralization.ToString(c) + "/" + maxStateMineralization.ToString(c)
+            + " 次まで" + System.Math.Max(0f, progressGenerateValue - progressCount).ToString("0.0", c) + "秒";
     }
 
     public override void Remove()

@@ -21,6 +21,9 @@ public class BattleCalculationProvider : IBattleCalculationProvider
     public const string NormalAttackToggleKey = "NormalAttackToggleKey";
     public const string AdditionToggleKey = "AdditionToggleKey";
 
+    /// <summary>The debug amount the next debug act's blows deal as a hit, whatever the formula says.</summary>
+    public const string FixedDamageKey = "FixedDamageKey";
+
     private const int MaxHitRate = 255;
     private const int MaxTotal = 9999;
     private const int UniqueHpLimit = 300;
@@ -34,6 +37,9 @@ public class BattleCalculationProvider : IBattleCalculationProvider
     private int additionParcent;
     private bool normalAttackToggle;
     private bool additionToggle;
+    private int fixedDamage;
+    private bool fixedDamageArmed;
+    private object? fixedDamageAct;
 
     public int GetSerialType() => 3;
 
@@ -267,7 +273,42 @@ public class BattleCalculationProvider : IBattleCalculationProvider
             case AdditionKey:
                 additionParcent = value;
                 break;
+            case FixedDamageKey:
+                fixedDamage = value;
+                fixedDamageArmed = true;
+                fixedDamageAct = null;
+                break;
         }
+    }
+
+    /// <summary>The value that replaces the normal attack's hit draw while its toggle is on; none while it is off.</summary>
+    public int? NormalAttackOverride => normalAttackToggle ? normalAttackPrcent : null;
+
+    /// <summary>The value that replaces the added effect's draw while its toggle is on; none while it is off.</summary>
+    public int? AdditionOverride => additionToggle ? additionParcent : null;
+
+    /// <summary>
+    /// The fixed debug amount for a blow of the given act: an armed amount belongs to the first debug (event) act
+    /// that strikes after it was set, for each of that act's blows, and to no other act.
+    /// </summary>
+    public bool TryGetFixedDamage(BattleActData? act, out int damage)
+    {
+        damage = 0;
+        if (act == null)
+        {
+            return false;
+        }
+        if (fixedDamageArmed && act.CurrentActType == BattleActData.ActType.Event)
+        {
+            fixedDamageArmed = false;
+            fixedDamageAct = act;
+        }
+        if (!ReferenceEquals(fixedDamageAct, act))
+        {
+            return false;
+        }
+        damage = fixedDamage;
+        return true;
     }
 
     /// <summary>The debug toggles; other keys change nothing.</summary>

@@ -22,24 +22,12 @@ public class ListCommonController : Component
     /// <summary>Draws the shown buttons line by line in the area, each line's buttons side by side.</summary>
     public void Draw(GuiRect area)
     {
-        if (!isActiveAndEnabled || previewAbilityContent?.content is not { } content)
+        if (!isActiveAndEnabled || previewAbilityContent == null)
         {
             return;
         }
-        const float h = 30f;
         DebugGui.Window(area);
-        for (var l = 0; l < content.childCount; l++)
-        {
-            if (content.GetChild(l).gameObject.GetComponent<PreviewAbilityListLine>() is not { } line)
-            {
-                continue;
-            }
-            var w = (area.width - 16) / System.Math.Max(1, line.GetLength());
-            for (var i = 0; i < line.GetLength(); i++)
-            {
-                DebugGui.Button(line.buttons[i], new GuiRect(area.x + 8 + (i * w), area.y + 8 + (l * (h + 6)), w - 6, h), line.texts[i].text);
-            }
-        }
+        previewAbilityContent.Draw(new GuiRect(area.x + 8, area.y + 8, area.width - 16, area.height - 16));
     }
 
     /// <summary>A hidden list whose lines hold the given number of buttons.</summary>
@@ -48,14 +36,7 @@ public class ListCommonController : Component
         var obj = new SceneObject("PreviewList");
         obj.transform.SetParent(parent);
         var list = obj.AddComponent<ListCommonController>();
-        var contentObject = new SceneObject("Content");
-        contentObject.transform.SetParent(obj.transform);
-        var content = contentObject.AddComponent<PreviewAbilityContent>();
-        var lines = new SceneObject("Lines");
-        lines.transform.SetParent(contentObject.transform);
-        content.content = lines.transform;
-        content.abilityLine = () => PreviewAbilityListLine.Build(buttonsPerLine);
-        list.previewAbilityContent = content;
+        list.previewAbilityContent = PreviewAbilityContent.Build(obj.transform, buttonsPerLine);
         return list;
     }
 }
@@ -97,6 +78,40 @@ public class PreviewAbilityContent : Component
         }
         previewAbilityListLine = null;
         nowLineCount = 0;
+    }
+
+    /// <summary>Draws the lines one under another, each line's shown buttons side by side.</summary>
+    public void Draw(GuiRect area, float lineHeight = 28f)
+    {
+        if (content == null)
+        {
+            return;
+        }
+        for (var l = 0; l < content.childCount; l++)
+        {
+            if (content.GetChild(l).gameObject.GetComponent<PreviewAbilityListLine>() is not { } line)
+            {
+                continue;
+            }
+            var w = area.width / System.Math.Max(1, line.GetLength());
+            for (var i = 0; i < line.GetLength(); i++)
+            {
+                DebugGui.Button(line.buttons[i], new GuiRect(area.x + (i * w), area.y + (l * (lineHeight + 4)), w - 4, lineHeight), line.texts[i].text);
+            }
+        }
+    }
+
+    /// <summary>A content object under the parent whose lines hold the given number of buttons.</summary>
+    public static PreviewAbilityContent Build(Transform parent, int buttonsPerLine)
+    {
+        var contentObject = new SceneObject("Content");
+        contentObject.transform.SetParent(parent);
+        var content = contentObject.AddComponent<PreviewAbilityContent>();
+        var lines = new SceneObject("Lines");
+        lines.transform.SetParent(contentObject.transform);
+        content.content = lines.transform;
+        content.abilityLine = () => PreviewAbilityListLine.Build(buttonsPerLine);
+        return content;
     }
 
     public void Create()

@@ -63,7 +63,7 @@ public static class DebugUiTemplates
 
         manager.mapController = Menu("MapMenu", managerObject.transform, CommonPage, FlagPage<SenarioFlagDebugController>, FlagPage<TreasureFlagDebugController>, ItemPage,
             MemberDebugController.Build, SkillDebugController.Build, SaveDebugController.Build, DisplayDebugController.Build, EventDebugController.Build, FieldDebugController.Build);
-        manager.battleController = Menu("BattleMenu", managerObject.transform);
+        manager.battleController = Menu("BattleMenu", managerObject.transform, BattleDebugController.Build);
 
         if (SystemConfig.Instance.IsTouchGamepadEnabled)
         {
