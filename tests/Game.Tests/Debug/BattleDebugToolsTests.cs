@@ -108,10 +108,12 @@ public class BattleDebugToolsTests
     }
 
     [Fact]
-    public void An_enemy_script_whose_first_act_names_12_15_12_offers_12_and_15_once_in_table_order()
+    public void An_enemy_script_whose_first_act_names_an_ability_twice_offers_each_once_in_table_order()
     {
         const string script = """{"Mnemonics":[{"mnemonic":"SyncAI"},{"mnemonic":"Act","operands":{"iValues":[15,12,15]}},{"mnemonic":"Act","operands":{"iValues":[40]}}]}""";
         Assert.Equal(new[] { 15, 12, 15 }, DebugAbilitySelectController.ActOperands(script, 1));
+        var beetle = System.IO.File.ReadAllText(System.IO.Path.Combine(global::Game.Tests.App.GameRun.BuiltContent, "monster_ai", "sc_ai_beetle.json"));
+        Assert.Equal(new[] { 1, 43, 1 }, DebugAbilitySelectController.ActOperands(beetle, 4));
         Assert.Empty(DebugAbilitySelectController.ActOperands("""{"Mnemonics":[{"mnemonic":"Nop"}]}""", 1));
         Assert.Empty(DebugAbilitySelectController.ActOperands("not json", 1));
 
