@@ -59,6 +59,17 @@ public sealed class MagicWindowTests
             Assert.True(ItemWindowTests.Bright(list, 80, 860, 1300, 80) > 0.003, "the description line is empty");
         });
 
+        // A Debug build's key opens the sort popup over the list; Cancel closes it.
+        Press(Serial.Tevik.UI.KeyInput.AbilityWindowController.SortPopupKey);
+        Until(() => window.IsSortPopupOpen, "the sort popup", 30);
+        var sort = Shot("2b-magic-sort");
+        WindowRun.CheckFrame(sort, "magic-sort", () =>
+        {
+            Assert.True(ItemWindowTests.Yellow(sort, 400, 400, 400, 80) > 0.002, "the order under the cursor is not yellow");
+        });
+        Press(KeyCode.Escape);
+        Until(() => !window.IsSortPopupOpen, "the sort popup closed", 30);
+
         Press(KeyCode.Return);
         Until(() => window.CurrentState == MagicState.UseTarget, "the targets", 30);
         Press(KeyCode.UpArrow);

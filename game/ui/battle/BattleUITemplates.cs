@@ -60,6 +60,7 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Template.UI.KeyInput.BattleAbilityInfomationControllerBase.WindowKey, KeyBattleTemplates.BuildAbilityWindow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SlotRowKey, KeyBattleTemplates.BuildAbilityLevelRow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, KeyBattleTemplates.BuildAbilitySingleRow),
+        CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyBattleTemplates.AbilityScrollKey, KeyBattleTemplates.BuildAbilityScrollContent),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleEquipInfomationConroller.WindowKey, KeyBattleTemplates.BuildEquipWindow),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.RowKey, () => KeyBattleTemplates.BuildPartyRow().gameObject),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.TargetRowKey, () => KeyBattleTemplates.BuildPartyTargetRow().gameObject),

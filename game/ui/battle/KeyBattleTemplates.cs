@@ -124,11 +124,11 @@ public static partial class KeyBattleTemplates
     }
 
     /// <summary>The spell panel's width: a little wider than the strip, for a level's texts and its three spells.</summary>
-    public static readonly Vector2 AbilityPanelSize = new(1100, StripSize.Y);
+    public static readonly Vector2 AbilityPanelSize = new(1156, StripSize.Y);
 
-    private const float AbilityListWidth = 1060;
+    private const float AbilityListWidth = 1116;
     private const float AbilityLevelScale = 0.8f;
-    private const float AbilitySpellWidth = 280;
+    private const float AbilitySpellWidth = 300;
     private const int AbilityFont = 30;
     private const int AbilityRowsShown = 3;
 
@@ -183,8 +183,14 @@ public static partial class KeyBattleTemplates
     public static SceneObject BuildAbilitySingleRow() =>
         MagicTemplates.BuildKeySpellRow(Serial.Tevik.UI.KeyInput.BattleFrequencyAbilityInfomationController.SingleRowKey, null, AbilitySpellWidth, AbilityFont).gameObject;
 
+    public const string AbilityScrollKey = "ability_scroll_content";
+
+    /// <summary>The spell panel's scroll holder on its own ("ability_scroll_content"), the size of the panel's list.</summary>
+    public static SceneObject BuildAbilityScrollContent() =>
+        AbilityScroll(AbilityScrollKey, null, new Vector2(AbilityListWidth, AbilityRowsShown * MagicTemplates.RowHeight), Vector2.Zero).gameObject;
+
     // A scroll holder of the spell panel: a masked list whose rows stack top down.
-    private static KeyInput.AbilityScrollContentController AbilityScroll(string name, RectTransform parent, Vector2 size, Vector2 position)
+    private static KeyInput.AbilityScrollContentController AbilityScroll(string name, RectTransform? parent, Vector2 size, Vector2 position)
     {
         var root = UiParts.Node(name, parent, size, TopLeft, position);
         var (scroll, _) = UiTemplates.BuildRowList(root, size.X);

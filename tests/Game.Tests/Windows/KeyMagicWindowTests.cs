@@ -505,6 +505,86 @@ public sealed class KeyMagicWindowTests : IDisposable
         Assert.Equal(new[] { "Fire", "Blizzard", "Thunder" }, List.ContentList.Take(3).Select(row => row!.NameText));
         Assert.All(List.ContentList.Take(3), row => Assert.Equal(Grey, row!.NameColor));
     }
+
+    private OrderlyControllerBase Sort => Window.orderlyController!;
+
+    private List<int> MagicList(int place)
+    {
+        var member = UserDataManager.Instance.GetMemberData(place)!;
+        return member.AbilityDictionary[AbilityWindowController.SortedCommand(member)!].Select(a => a?.Ability?.Id ?? 0).ToList();
+    }
+
+    [Fact]
+    public void The_debug_key_opens_the_sort_popup_over_the_list_and_the_order_chosen_arranges_the_magic_list()
+    {
+        SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.En;
+        Open(Ilse);
+        UseList(MagicStage.Cure);
+        Press(AbilityWindowController.SortPopupKey);
+        Assert.True(Window.IsSortPopupOpen && Sort.IsShown && Sort.filter!.activeSelf);
+        // Outside Japanese the name order is hidden and the keys cycle over the four others.
+        Assert.Equal(4, Sort.ShownCommands.Count);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ABILITY_SORT_IN_SELF_DESC), Sort.DescriptionText);
+        Press(KeyCode.UpArrow);
+        Assert.Equal((OrderlyType.MpDescendingOrder, SystemSeDefine.ChoiceId), (Sort.SelectedCommand!.CommandData!.OrderlyType, fixture.Sounds.Last()));
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_ABILITY_SORT_MP_DESCENDING_ORDER_DESC), Sort.DescriptionText);
+        Assert.Equal((Host.Rendering.Color)TextColors.Yellow, Sort.SelectedCommand.NameColor);
+        // The list keys wait while the popup is open; Action sorts by use value, dearest first, ties by the name table.
+        var cursor = List.SelectCursor!.Index;
+        Press(KeyCode.Return);
+        Assert.False(Window.IsSortPopupOpen || Sort.IsShown);
+        Assert.Equal(cursor, List.SelectCursor!.Index);
+        Assert.Equal(State.UseList, Window.CurrentState);
+        Assert.Equal(new[] { MagicStage.Cura, MagicStage.Cure, MagicStage.Escape, MagicStage.Poisona, MagicStage.Raise }, MagicList(Ilse).Where(id => id != 0));
+        // Cancel closes the popup and sorts nothing.
+        Press(AbilityWindowController.SortPopupKey);
+        Press(KeyCode.Escape);
+        Assert.False(Window.IsSortPopupOpen);
+        Assert.Equal(SystemSeDefine.CancelId, fixture.Sounds.Last());
+        Assert.Equal(State.UseList, Window.CurrentState);
+    }
+
+    [Fact]
+    public void In_japanese_the_name_order_shows_and_a_click_moves_to_a_row_or_chooses_the_one_under_the_cursor()
+    {
+        SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.Ja;
+        Sort.Initialize();
+        Open(Ilse);
+        UseList(MagicStage.Cure);
+        Press(AbilityWindowController.SortPopupKey);
+        Assert.Equal(5, Sort.ShownCommands.Count);
+        var chosen = new List<OrderlyType>();
+        Sort.OnKeyAction = data => chosen.Add(data!.OrderlyType);
+        fixture.Sounds.Clear();
+        Sort.commandList[4]!.ClickController!.OnActionClick!();
+        Assert.Equal((OrderlyType.Name, 4), (Sort.SelectedCommand!.CommandData!.OrderlyType, Sort.SelectCursor!.Index));
+        Assert.Empty(chosen);
+        Sort.commandList[4]!.ClickController!.OnActionClick!();
+        Assert.Equal(new[] { OrderlyType.Name }, chosen);
+        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.ChoiceId }, fixture.Sounds);
+        SystemConfig.Instance.Language = Vesk.Data.Parameters.Language.En;
+    }
+
+    [Fact]
+    public void The_sorted_lists_keep_the_players_order_follow_the_learning_order_and_swap_with_an_empty_slot_by_position()
+    {
+        var ilse = Member(PartyListStage.IlseStatus);
+        var command = AbilityWindowController.SortedCommand(ilse)!;
+        OwnedAbility Spell(int id) => ilse.OwnedAbilityList.Find(a => a.Ability!.Id == id)!;
+        var list = new List<OwnedAbility?> { Spell(MagicStage.Raise), null, Spell(MagicStage.Cure), Spell(MagicStage.Cura) };
+        int[] Ids(Dictionary<Vesk.Data.Master.Command, List<OwnedAbility?>> sorted) => sorted[command].Select(a => a?.Ability?.Id ?? 0).ToArray();
+
+        Assert.Equal(new[] { MagicStage.Raise, 0, MagicStage.Cure, MagicStage.Cura }, Ids(Sort.GetSortedList(OrderlyType.Self, ilse.Id, command, list)));
+        var learned = ilse.AdditionOrderOwnedAbilityIds.Select(content => ilse.OwnedAbilityList.Find(a => a.Content!.Id == content)!.Ability!.Id)
+            .Where(id => id is MagicStage.Raise or MagicStage.Cure or MagicStage.Cura).Append(0);
+        Assert.Equal(learned, Ids(Sort.GetSortedList(OrderlyType.LearningOrder, ilse.Id, command, list)));
+        // Equal use values fall back to the name table (Cure before Raise); the empty entry goes last.
+        Assert.Equal(new[] { MagicStage.Cure, MagicStage.Raise, MagicStage.Cura, 0 }, Ids(Sort.GetSortedList(OrderlyType.MpAscendingOrder, ilse.Id, command, list)));
+        // Cure and Cura change places; Raise moves into the empty slot's place and leaves an empty entry behind.
+        Assert.Equal(new[] { MagicStage.Raise, 0, MagicStage.Cura, MagicStage.Cure }, Ids(Sort.GetSortedList(OrderlyType.Self, ilse.Id, command, list, Spell(MagicStage.Cure), Spell(MagicStage.Cura))));
+        Assert.Equal(new[] { 0, MagicStage.Raise, MagicStage.Cure, MagicStage.Cura }, Ids(Sort.GetSortedList(OrderlyType.Self, ilse.Id, command, list, Spell(MagicStage.Raise), null, 0, 1)));
+        Assert.Equal(new[] { MagicStage.Raise, 0 }, OrderlyControllerBase.ChangeOverwriteList(new List<OwnedAbility?> { Spell(MagicStage.Cure), null }, new List<OwnedAbility?> { Spell(MagicStage.Raise) }).Select(a => a?.Ability?.Id ?? 0));
+    }
 }
 
 internal sealed class MagicField : IMenuAccessor

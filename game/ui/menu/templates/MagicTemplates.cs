@@ -5,6 +5,7 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
+using Vesk.UI.KeyInput;
 using KeyCommandBar = Serial.Tevik.UI.KeyInput.AbilityCommandController;
 using KeyCommandRow = Serial.Tevik.UI.KeyInput.AbilityCommandContentView;
 using KeyCommandView = Serial.Tevik.UI.KeyInput.AbilityCommandView;
@@ -73,7 +74,46 @@ public static partial class MagicTemplates
         window.listController = BuildKeyList(list, bodySize);
         var use = JobChangeTemplates.Panel("useController", root, bodySize, new Vector2(0, -HeaderHeight - 10));
         window.useController = BuildKeyUse(use, bodySize);
+        window.orderlyController = BuildKeySortPopup(root, size);
         return root.gameObject;
+    }
+
+    private static readonly OrderlyType[] SortOrders = { OrderlyType.Self, OrderlyType.LearningOrder, OrderlyType.MpAscendingOrder, OrderlyType.MpDescendingOrder, OrderlyType.Name };
+
+    /// <summary>
+    /// The sort popup over the window, a dimming filter behind it: the guide line, the order rows (the name order
+    /// last, as it hides outside Japanese) and the description of the order under the cursor.
+    /// </summary>
+    private static OrderlyControllerBase BuildKeySortPopup(RectTransform window, Vector2 size)
+    {
+        var filter = UiParts.Node("orderlyFilter", window, size, TopLeft, Vector2.Zero);
+        UiParts.Box(filter, new Color32(0, 0, 0, 140), raycast: true);
+        var popupSize = new Vector2(760, 120 + (SortOrders.Length * RowHeight) + 90);
+        var root = UiParts.Node("orderlyController", window, popupSize, TopLeft, new Vector2((size.X - popupSize.X) / 2, -(size.Y - popupSize.Y) / 2));
+        UiParts.Frame(root);
+        var popup = root.gameObject.AddComponent<OrderlyControllerBase>();
+        popup.filter = filter.gameObject;
+        popup.guideText = UiParts.Text("guideText", root, new Vector2(popupSize.X - 60, 70), TopLeft, new Vector2(30, -16), Font + 4, TextAnchor.MiddleLeft);
+        for (var i = 0; i < SortOrders.Length; i++)
+        {
+            var rowRoot = UiParts.Node("orderlyCommand_" + i, root, new Vector2(popupSize.X - 60, RowHeight), TopLeft, new Vector2(30, -96 - (i * RowHeight)));
+            var row = rowRoot.gameObject.AddComponent<OrderlyCommandController>();
+            row.view = rowRoot.gameObject.AddComponent<OrderlyCommandView>();
+            row.view.cursorParent = UiParts.Node("cursorParent", rowRoot, Vector2.One, LeftMiddle, new Vector2(24, 0)).gameObject;
+            row.view.nameText = UiParts.Text("nameText", rowRoot, new Vector2(popupSize.X - 120, RowHeight), LeftMiddle, new Vector2(50, 0), Font, TextAnchor.MiddleLeft);
+            row.commandData = rowRoot.gameObject.AddComponent<OrderlyCommandData>();
+            row.commandData.orderlyType = SortOrders[i];
+            var hit = rowRoot.gameObject.AddComponent<InvisibleRaycastTarget>();
+            row.clickController = rowRoot.gameObject.AddComponent<GUIClickController>();
+            row.clickController.filter = hit;
+            popup.commandList.Add(row);
+        }
+        var line = UiParts.Node("line", root, new Vector2(popupSize.X - 60, 2), TopLeft, new Vector2(30, -110 - (SortOrders.Length * RowHeight)));
+        UiParts.Box(line, UiParts.FrameBorder);
+        popup.descriptionText = UiParts.Text("descriptionText", root, new Vector2(popupSize.X - 60, 70), TopLeft, new Vector2(30, -116 - (SortOrders.Length * RowHeight)), Font, TextAnchor.MiddleLeft);
+        filter.gameObject.SetActive(false);
+        root.gameObject.SetActive(false);
+        return popup;
     }
 
     private static KeyCommandBar BuildKeyCommandBar(RectTransform panel)
@@ -257,7 +297,10 @@ public static partial class MagicTemplates
     /// <summary>A pad spell row: the cursor's places, the name, and the cost with its label.</summary>
     public static KeySpellRow BuildKeySpellRow(string name, Transform? parent) => BuildKeySpellRow(name, parent, SpellWidth, Font);
 
-    /// <summary>A pad spell row <paramref name="width"/> wide: the name takes what the cost leaves.</summary>
+    /// <summary>
+    /// A pad spell row <paramref name="width"/> wide: the name takes what the cost leaves, and the cost stops short of
+    /// the row's end, where the next row's cursor stands.
+    /// </summary>
     public static KeySpellRow BuildKeySpellRow(string name, Transform? parent, float width, int font)
     {
         var size = new Vector2(width, RowHeight);
@@ -269,11 +312,11 @@ public static partial class MagicTemplates
         row.clickController.filter = hit;
         row.defaultCursorParent = UiParts.Node("defaultCursorParent", root, Vector2.One, LeftMiddle, new Vector2(24, 0)).gameObject;
         row.focusCursorParent = UiParts.Node("focusCursorParent", root, Vector2.One, LeftMiddle, new Vector2(18, 0)).gameObject;
-        var nameNode = UiParts.Node("iconTextView", root, new Vector2(width - 150, RowHeight), LeftMiddle, new Vector2(40, 0));
+        var nameNode = UiParts.Node("iconTextView", root, new Vector2(width - 170, RowHeight), LeftMiddle, new Vector2(40, 0));
         row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
-        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 150, RowHeight), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
-        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 108, 0), font, TextAnchor.MiddleLeft);
-        row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(width - 50, 0), font, TextAnchor.MiddleRight);
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(width - 170, RowHeight), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, RowHeight), LeftMiddle, new Vector2(width - 128, 0), font, TextAnchor.MiddleLeft);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(40, RowHeight), LeftMiddle, new Vector2(width - 70, 0), font, TextAnchor.MiddleRight);
         return row;
     }
 

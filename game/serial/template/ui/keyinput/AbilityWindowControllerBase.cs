@@ -18,6 +18,17 @@ public abstract class AbilityWindowControllerBase : AbilityWindowControllerCore,
 
     public event Action? OnCancel;
 
+    /// <summary>The window's sort popup; the series offers it, and a title opens it or not.</summary>
+    public OrderlyControllerBase? orderlyController;
+
+    public OrderlyControllerBase? OrderlyController => orderlyController;
+
+    public void InitializeOrderlyWindow() => orderlyController?.Initialize();
+
+    public void SetEnableOrderlyWindow(bool isEnable) => orderlyController?.SetEnableOrderlyWindow(isEnable);
+
+    public void UpdateOderlyController() => orderlyController?.UpdateController();
+
     public abstract void Initalize(MainMenuController mainMenuController);
 
     public abstract bool IsClose();

@@ -24,7 +24,7 @@ public class AbilityWindowView : Component
 /// once for a spell that runs a field script. SwitchLeft and SwitchRight step through the party; Cancel on the bar
 /// goes back to the party list. A state change asked for in a handler happens at the end of the frame's step.
 /// </summary>
-public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindowControllerBase
+public partial class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindowControllerBase
 {
     public const string AssetKey = "ability_info";
 
@@ -83,6 +83,7 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
         listController?.Initalize(this);
         useController?.Initialize();
         statusController?.Initalize();
+        InitializeOrderlyWindow();
         SafeSetFunction.SafeActiveSet(listController, true);
         useController?.Close();
         targetIndex = 0;
@@ -350,6 +351,10 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
 
     private void UpdateUseList()
     {
+        if (UpdateSortPopup())
+        {
+            return;
+        }
         statusController?.UpdateController();
         listController?.UpdateController(true, isListBrowseOnly, false);
         if (!isListBrowseOnly)
@@ -360,6 +365,7 @@ public class AbilityWindowController : Serial.Template.UI.KeyInput.AbilityWindow
 
     private void ExitUseList()
     {
+        CloseSortPopup();
         OnChange = null;
         if (listController != null)
         {
