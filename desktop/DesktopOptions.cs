@@ -16,6 +16,9 @@ internal sealed record DesktopOptions
         "  --log              keep the log output on (errors are always written to standard error)\n" +
         "  --strict           fail the run (exit code 1) after the first frame in which an error was logged\n" +
         "  --data DIR         the persistent data folder (saves, settings, preferences); default the user's data folder\n" +
+        "  --games-service DIR  the offline games service's folder (achievements, the cloud's saved games); default\n" +
+        "                     GamesService in the data folder. Two data folders that share it share one cloud\n" +
+        "  --games-service-sign-in success|canceled|internal-error  what the offline games service's sign-in answers\n" +
         "  --input FILE       replay input events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
         "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0) or 'FRAME text CHARACTERS'\n" +
@@ -113,6 +116,12 @@ internal sealed record DesktopOptions
     public bool Strict { get; init; }
 
     public string? DataDirectory { get; init; }
+
+    /// <summary>The offline games service's folder; null keeps it in the data folder.</summary>
+    public string? GamesServiceDirectory { get; init; }
+
+    /// <summary>What the offline games service's sign-in answers.</summary>
+    public Vesk.Management.SignInStatus GamesServiceSignIn { get; init; } = Vesk.Management.SignInStatus.Success;
 
     public string? InputFile { get; init; }
 
@@ -389,6 +398,37 @@ internal sealed record DesktopOptions
                         return null;
                     }
                     options = options with { DataDirectory = data };
+                    break;
+                case "--games-service":
+                    if (!TakeValue(args, ref i, arg, out var service, out error))
+                    {
+                        return null;
+                    }
+                    if (DataFolderProblem(service) is { } serviceProblem)
+                    {
+                        error = serviceProblem.Replace("--data", "--games-service", StringComparison.Ordinal);
+                        return null;
+                    }
+                    options = options with { GamesServiceDirectory = service };
+                    break;
+                case "--games-service-sign-in":
+                    if (!TakeValue(args, ref i, arg, out var answer, out error))
+                    {
+                        return null;
+                    }
+                    Vesk.Management.SignInStatus? signIn = answer switch
+                    {
+                        "success" => Vesk.Management.SignInStatus.Success,
+                        "canceled" => Vesk.Management.SignInStatus.Canceled,
+                        "internal-error" => Vesk.Management.SignInStatus.InternalError,
+                        _ => null,
+                    };
+                    if (signIn == null)
+                    {
+                        error = $"--games-service-sign-in needs success, canceled or internal-error, not '{answer}'.";
+                        return null;
+                    }
+                    options = options with { GamesServiceSignIn = signIn.Value };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, out var seedText, out error))

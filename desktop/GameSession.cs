@@ -47,6 +47,11 @@ internal sealed class GameSession : IDisposable
         Checkpoints = new CheckpointWatch(options.ExpectFile != null ? CheckpointWatch.Load(options.ExpectFile) : Array.Empty<string>(), () => Runtime.FrameCount);
         // Runtime state, so installed once the runtime is made.
         ConfigPlatform.Current = new DesktopConfigPlatform(Runtime);
+        Vesk.Management.GamesService.Current = new Vesk.Management.OfflineGamesService(
+            options.GamesServiceDirectory != null ? System.IO.Path.GetFullPath(options.GamesServiceDirectory) : Vesk.Management.GamesService.DefaultFolder)
+        {
+            SignInAnswer = options.GamesServiceSignIn,
+        };
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
         Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;

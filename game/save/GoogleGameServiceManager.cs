@@ -1,16 +1,282 @@
+using System;
+using System.Collections.Generic;
 using System.Common;
+using System.IO;
+using System.Text;
+using System.Text.Json;
+using System.Threading.Tasks;
+using Host;
+using Systems.Files;
+using Vesk.Data;
 
 namespace Vesk.Management;
 
-/// <summary>The games-service front (offline on the desktop); sign-in and achievements arrive with the save issue.</summary>
+/// <summary>
+/// Stands between the game and the games service: signs the player in at start-up, keeps the progress values and
+/// unlock marks of the achievements by api name, stores them in the achievement file and reports the unlocked ones
+/// to the service, each as 100 percent. Progress values stay on the device. Until a sign-in has succeeded the
+/// progress, marks and reports are closed: nothing is stored, reported or written.
+/// </summary>
 public sealed class GoogleGameServiceManager : SingletonComponent<GoogleGameServiceManager>
 {
-    public void Initialize()
+    private Dictionary<string, int> achievements = new();
+    private Dictionary<string, int> achieveds = new();
+
+    public string FileName => "googleAhievment";
+
+    public string Extension => ".sav";
+
+    /// <summary>True once the sign-in has answered, whatever its answer.</summary>
+    public bool IsInit { get; private set; }
+
+    /// <summary>True once the sign-in has answered with success: the gated operations are open from then on.</summary>
+    public bool IsAuthenticated { get; private set; }
+
+    public IReadOnlyDictionary<string, int> Achievements => achievements;
+
+    public IReadOnlyDictionary<string, int> Achieveds => achieveds;
+
+    private static IGamesService Service => GamesService.Current;
+
+    public void Initialize() => Service.Authenticate(ProcessAuthentication);
+
+    public override void Update() => Service.Step();
+
+    public void ProcessAuthentication(SignInStatus status)
     {
+        if (status == SignInStatus.Success)
+        {
+            HostLog.Info("GoogleGameServiceManager Authenticate true");
+            IsAuthenticated = true;
+        }
+        else
+        {
+            HostLog.Info("GoogleGameServiceManager Authenticate false : " + status);
+        }
+        IsInit = true;
     }
 
-    /// <summary>Reports the unlocked achievements to the games service; offline on the desktop, so nothing is sent.</summary>
+    private bool IsOpen => IsInit && IsAuthenticated;
+
+    /// <summary>Both maps become the given names, all 0, then the file's values are taken.</summary>
+    public void CreateAchievements(IEnumerable<string> ids)
+    {
+        achievements = new Dictionary<string, int>();
+        achieveds = new Dictionary<string, int>();
+        foreach (var id in ids)
+        {
+            achievements.TryAdd(id, 0);
+            achieveds.TryAdd(id, 0);
+        }
+        Load();
+    }
+
+    /// <summary>Reads the achievement file into the maps; names the maps do not hold are dropped. No file, or one that does not read, leaves the zeros.</summary>
+    public void Load()
+    {
+        var read = FileOperationUtility.FileReadChecked(FileName, SaveSlotManager.GetSavePath(), Extension, SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount);
+        var record = read.Text.Length > 0 ? AchievemntSaveData.FromJSON(read.Text) : null;
+        read.KeepIfDamaged(record != null, "achievements");
+        if (record == null)
+        {
+            return;
+        }
+        Take(achievements, Serialization<string, int>.FromJson(record.Achievemnts)?.target);
+        Take(achieveds, Serialization<string, int>.FromJson(record.Achieveds)?.target);
+    }
+
+    private static void Take(Dictionary<string, int> into, Dictionary<string, int>? from)
+    {
+        if (from == null)
+        {
+            return;
+        }
+        foreach (var (name, value) in from)
+        {
+            if (into.ContainsKey(name))
+            {
+                into[name] = value;
+            }
+        }
+    }
+
+    /// <summary>The stored progress of those of the names the map holds; empty until signed in.</summary>
+    public Dictionary<string, int> GetUserStatus(IEnumerable<string> ids)
+    {
+        var status = new Dictionary<string, int>();
+        if (!IsOpen)
+        {
+            return status;
+        }
+        foreach (var id in ids)
+        {
+            if (achievements.TryGetValue(id, out var value))
+            {
+                status[id] = value;
+            }
+        }
+        return status;
+    }
+
+    /// <summary>Asks the service for the player's achievements: each name once (its first entry), 1 when completed; none when the service gave no list.</summary>
+    public void GetAllAchievementsOnPlatform(Action<Dictionary<string, int>?>? callback)
+    {
+        if (callback == null)
+        {
+            return;
+        }
+        Service.LoadAchievements(list =>
+        {
+            if (list == null)
+            {
+                callback(null);
+                return;
+            }
+            var map = new Dictionary<string, int>();
+            foreach (var achievement in list)
+            {
+                map.TryAdd(achievement.Id, achievement.IsCompleted ? 1 : 0);
+            }
+            callback(map);
+        });
+    }
+
+    public void SetAchievmentProgress(string apiName, int value)
+    {
+        if (IsOpen && achievements.ContainsKey(apiName))
+        {
+            achievements[apiName] = value;
+        }
+    }
+
+    public void SetAchievment(string apiName)
+    {
+        if (IsOpen && achieveds.ContainsKey(apiName))
+        {
+            achieveds[apiName] = 1;
+        }
+    }
+
+    public int GetAchievmentProgress(string apiName) => IsOpen && achievements.TryGetValue(apiName, out var value) ? value : 0;
+
+    /// <summary>Reports every unlock mark to the service, in the map's order, then writes the file; nothing until signed in.</summary>
     public void UploadUserStats()
     {
+        if (!IsOpen)
+        {
+            return;
+        }
+        foreach (var (name, value) in achieveds)
+        {
+            if (value == 1)
+            {
+                Service.ReportProgress(name, 100, null);
+            }
+        }
+        Save();
+    }
+
+    /// <summary>Writes the maps to the achievement file off the main thread; a failed write is logged with its code.</summary>
+    public void Save() => _ = Write(CreateSaveData());
+
+    /// <summary>Writes the given record to the achievement file and waits for it; true when it succeeded.</summary>
+    public bool Save(AchievemntSaveData target) => Write(target).GetAwaiter().GetResult();
+
+    private Task<bool> Write(AchievemntSaveData record) =>
+        FileOperationUtility.FileWriteInOrder(FileName, SaveSlotManager.GetSavePath(), Extension, Encoding.UTF8.GetBytes(record.ToJSON()),
+            SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount)
+            .ContinueWith(
+                static done =>
+                {
+                    if (done.Result != FileOperationUtility.ResultCode.Success)
+                    {
+                        HostLog.Error("GoogleGameServiceManager : the achievement file could not be written (" + done.Result + ")");
+                        return false;
+                    }
+                    return true;
+                },
+                System.Threading.CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+
+    /// <summary>A record holding the current maps.</summary>
+    public AchievemntSaveData CreateSaveData() => new()
+    {
+        Achievemnts = new Serialization<string, int>(new Dictionary<string, int>(achievements)).ToJson(),
+        Achieveds = new Serialization<string, int>(new Dictionary<string, int>(achieveds)).ToJson(),
+    };
+
+    public void ShowAchievmentUI() => Service.ShowAchievementsUI();
+
+    /// <summary>Fills the record (made when none) with both maps holding every name at 0.</summary>
+    public static AchievemntSaveData CloudEmptyAchievements(IEnumerable<string> ids, AchievemntSaveData? newData)
+    {
+        newData ??= new AchievemntSaveData();
+        var zeros = new Dictionary<string, int>();
+        foreach (var id in ids)
+        {
+            zeros.TryAdd(id, 0);
+        }
+        newData.Achievemnts = new Serialization<string, int>(zeros).ToJson();
+        newData.Achieveds = new Serialization<string, int>(new Dictionary<string, int>(zeros)).ToJson();
+        return newData;
+    }
+
+    /// <summary>A record from its cloud form; none, logged, for bytes that are no achievement record.</summary>
+    public static AchievemntSaveData? CloudConvertData(byte[]? bytes)
+    {
+        var json = SaveSlotManager.CloudText(bytes, "GoogleGameServiceManager");
+        var record = AchievemntSaveData.FromJSON(json);
+        if (record == null && json != null)
+        {
+            HostLog.Error("GoogleGameServiceManager : the cloud record is no achievement record");
+        }
+        return record;
+    }
+
+    /// <summary>The record's cloud form: the UTF-8 bytes of the Base64 text the file holds.</summary>
+    public static byte[] CloudConvertEncryptData(AchievemntSaveData record) =>
+        Encoding.UTF8.GetBytes(FileOperationUtility.Encrypt(Encoding.UTF8.GetBytes(record.ToJSON()), SaveSlotManager.Password, SaveSlotManager.Salt, SaveSlotManager.IterationCount));
+
+    /// <summary>The achievement file's record: the two maps as map-wrapper texts.</summary>
+    public sealed class AchievemntSaveData : ISaveData
+    {
+        private string achievemnts = string.Empty;
+        private string achieveds = string.Empty;
+
+        public string Achievemnts { get => achievemnts; set => achievemnts = value ?? string.Empty; }
+
+        public string Achieveds { get => achieveds; set => achieveds = value ?? string.Empty; }
+
+        public void ConvertData()
+        {
+        }
+
+        public string ToJSON()
+        {
+            using var buffer = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("achievemnts", achievemnts);
+                writer.WriteString("achieveds", achieveds);
+                writer.WriteEndObject();
+            }
+            return Encoding.UTF8.GetString(buffer.ToArray());
+        }
+
+        /// <summary>The record a text holds; none for a text that is no JSON object.</summary>
+        public static AchievemntSaveData? FromJSON(string? json)
+        {
+            using var document = SaveJson.ParseObject(json);
+            if (document == null)
+            {
+                return null;
+            }
+            var record = new AchievemntSaveData();
+            JsonMembers.Read(document.RootElement, "achievemnts", ref record.achievemnts);
+            JsonMembers.Read(document.RootElement, "achieveds", ref record.achieveds);
+            return record;
+        }
     }
 }

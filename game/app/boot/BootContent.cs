@@ -26,6 +26,7 @@ internal static class BootContent
         var fade = singletons.AddComponent<System.Fade.FadeManager>();
         fade.fadeImage = BuildFadeImage(singletons);
         SystemIndicator.Build(singletons.transform, IndicatorSortingOrder);
+        GamesServiceNotice.Build(singletons.transform, NoticeSortingOrder);
         singletons.AddComponent<MessageManager>();
         singletons.AddComponent<FontManager>();
         // The sound middleware starts as the scene wakes, before the boot initialises the sound manager.
@@ -72,6 +73,9 @@ internal static class BootContent
     public const int FadeSortingOrder = 30000;
 
     public const int IndicatorSortingOrder = 31000;
+
+    /// <summary>The games service's unlock notice shows over everything, the loading indicator included.</summary>
+    public const int NoticeSortingOrder = 31500;
 
     public static void BuildSplashScene(Host.Scene scene)
     {

@@ -130,7 +130,7 @@ public partial class FieldController
     /// <summary>
     /// A map script has ended: the triggers under the player are set up again (after a normal end), the vehicle
     /// events and the title's hook see the cell, the landing state is evaluated again, a help or menu end opens it,
-    /// the visuals are placed, the opened chests recounted and a shown countdown goes on.
+    /// the visuals are placed, the opened chests recounted, a shown countdown goes on and the achievements recount.
     /// </summary>
     public void OnScriptFinished(bool normal, Integrator.EndCondition condition)
     {
@@ -164,6 +164,11 @@ public partial class FieldController
         if ((TimerInstanceManager.HasInstance ? TimerInstanceManager.Instance.GrobalTimer : null) is { IsDisplayUI: true } timer)
         {
             timer.Timer?.Resume();
+        }
+        if (AchievementManager.InstanceOrNull is { } achievements)
+        {
+            achievements.UpdateUserStatus();
+            achievements.UploadUserStats();
         }
     }
 }

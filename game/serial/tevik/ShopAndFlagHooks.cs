@@ -52,11 +52,11 @@ public class SpcialFlagData : Template.Management.SpcialFlagData
         Array.IndexOf(KobitoInvalidRecoveryMapIdTable, mapId) >= 0 ? KobitoInvalidRecoveryContentIdTable : null;
 }
 
-/// <summary>The treasure boxes of one achievement, and the summons left out of the count of all summons.</summary>
+/// <summary>The treasure boxes of one achievement, and the summons (Cinderkin and Zephyr) the summon achievement asks for.</summary>
 public class AchievementData : Template.Management.AchievementData
 {
     private readonly List<int> tresureBoxIds = new() { 440, 441, 442, 443, 444 };
-    private readonly List<int> excludeHiddenSummonAbilityIds = new() { 54, 55, 56, 57, 58, 59, 60, 61 };
+    private readonly List<int> excludeHiddenSummonAbilityIds = new() { 160, 161 };
 
     public List<int> ExcludeHiddenSummonAbilityIds => excludeHiddenSummonAbilityIds;
 

@@ -65,11 +65,11 @@ public class TitleManagementHookTests
     }
 
     [Fact]
-    public void Achievements_count_five_treasure_boxes_and_leave_eight_summons_out()
+    public void Achievements_count_five_treasure_boxes_and_the_two_summons()
     {
         var data = new TitleManagement.AchievementData();
         Assert.Equal(new[] { 440, 441, 442, 443, 444 }, data.GetTresureBoxIds());
-        Assert.Equal(Enumerable.Range(54, 8), data.GetExcludeHiddenSummonAbilityIds());
+        Assert.Equal(new[] { 160, 161 }, data.GetExcludeHiddenSummonAbilityIds());
         Assert.Empty(data.GetHiddenSummonAbilityIds()!);
     }
 

@@ -18,9 +18,9 @@ namespace Tevik.Game.Tests.Save;
 /// </summary>
 internal sealed class SaveFixture : IDisposable
 {
-    public SaveFixture()
+    public SaveFixture(Action<System.Collections.Generic.Dictionary<string, string>>? editTables = null)
     {
-        Data = new UserDataFixture();
+        Data = new UserDataFixture(editTables);
         MainThread = Environment.CurrentManagedThreadId;
         StartGame();
     }

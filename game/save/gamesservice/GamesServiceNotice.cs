@@ -1,0 +1,130 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Color = Host.Rendering.Color;
+
+namespace Vesk.Management;
+
+/// <summary>
+/// The games service's own notice of an unlocked achievement: a small band in the top right corner of the
+/// window, over every screen, for a few seconds; unlocks that come together show one after another.
+/// </summary>
+public sealed class GamesServiceNotice : Component
+{
+    public const string HeadingKey = "GAMES_SERVICE_ACHIEVEMENT_UNLOCKED";
+
+    /// <summary>How long one notice shows, in unscaled seconds.</summary>
+    public const float ShowSeconds = 3f;
+
+    public SceneObject? band;
+    public Label? heading;
+    public Label? title;
+
+    private readonly Queue<string> waiting = new();
+    private OfflineGamesService? service;
+    private float shown = -1;
+
+    /// <summary>The achievement shown now; none while the notice is hidden.</summary>
+    public string? Showing { get; private set; }
+
+    public override void Update()
+    {
+        Listen();
+        if (Showing != null)
+        {
+            shown += Time.unscaledDeltaTime;
+            if (shown < ShowSeconds)
+            {
+                return;
+            }
+            Showing = null;
+            band?.SetActive(false);
+        }
+        if (waiting.Count > 0)
+        {
+            Show(waiting.Dequeue());
+        }
+    }
+
+    private void Listen()
+    {
+        var current = GamesService.Current as OfflineGamesService;
+        if (ReferenceEquals(current, service))
+        {
+            return;
+        }
+        if (service != null)
+        {
+            service.Unlocked -= waiting.Enqueue;
+        }
+        service = current;
+        if (service != null)
+        {
+            service.Unlocked += waiting.Enqueue;
+        }
+    }
+
+    public override void OnDestroy()
+    {
+        if (service != null)
+        {
+            service.Unlocked -= waiting.Enqueue;
+        }
+        base.OnDestroy();
+    }
+
+    private void Show(string id)
+    {
+        Showing = id;
+        shown = 0;
+        var messages = MessageManager.InstanceOrNull;
+        SafeSetFunction.SafeTextSet(heading, messages?.GetMessageByMessageConclusion(HeadingKey) ?? string.Empty);
+        // An achievement without a title of its own shows the heading alone, never its api name.
+        SafeSetFunction.SafeTextSet(title, messages != null && messages.ContainsMessage(messages.GetMessageConclusionIdByKey(id)) ? messages.GetMessageByMessageConclusion(id) : string.Empty);
+        band?.SetActive(true);
+    }
+
+    /// <summary>The notice's overlay canvas and its band, hidden until an unlock.</summary>
+    public static GamesServiceNotice Build(Transform parent, int sortingOrder)
+    {
+        var root = RectTransform.NewObject("GamesServiceNotice", parent);
+        root.layer = RenderLayers.UI;
+        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        root.AddComponent<CanvasScaler>();
+        var notice = root.AddComponent<GamesServiceNotice>();
+        var band = RectTransform.NewObject("Band", root.transform);
+        var bandRect = (RectTransform)band.transform;
+        bandRect.anchorMin = bandRect.anchorMax = bandRect.pivot = new Vector2(1, 1);
+        bandRect.anchoredPosition = new Vector2(-24, -24);
+        bandRect.sizeDelta = new Vector2(560, 132);
+        var image = band.AddComponent<Image>();
+        image.color = new Color(0.05f, 0.08f, 0.2f, 0.9f);
+        image.raycastTarget = false;
+        notice.heading = Line(band.transform, "Heading", 28, 28, new Color(1, 0.92156863f, 0.015686275f, 1));
+        notice.title = Line(band.transform, "Title", -26, 32, new Color(1, 1, 1, 1));
+        band.SetActive(false);
+        notice.band = band;
+        return notice;
+    }
+
+    private static Label Line(Transform parent, string name, float y, int size, Color color)
+    {
+        var obj = RectTransform.NewObject(name, parent);
+        var rect = (RectTransform)obj.transform;
+        rect.anchorMin = new Vector2(0, 0.5f);
+        rect.anchorMax = new Vector2(1, 0.5f);
+        rect.sizeDelta = new Vector2(-32, 60);
+        rect.anchoredPosition = new Vector2(0, y);
+        var label = obj.AddComponent<Label>();
+        label.alignment = TextAnchor.MiddleLeft;
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.fontSize = size;
+        label.color = color;
+        label.raycastTarget = false;
+        obj.AddComponent<Vesk.UI.FontSelector>();
+        return label;
+    }
+}
