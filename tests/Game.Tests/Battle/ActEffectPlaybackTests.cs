@@ -1,0 +1,260 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Vesk.Battle;
+using Vesk.Battle.Effect;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Management;
+using Vesk.Systems;
+using Xunit;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>
+/// An act's effects on the sample's first battle: the loads, the targets that get a copy by their results, the copies'
+/// spacing, the sounds each copy asks for, and the stand-alone player.
+/// </summary>
+public sealed class ActEffectPlaybackTests : System.IDisposable
+{
+    private const int FireAbility = 2;
+    private const int HitEffectAbility = 17;
+    private const int PoisonEffect = 6;
+    private const int Hit = 50;
+    private const int Critical = 51;
+    private const int FireSound = 52;
+
+    // A drain row of its own, drawn as the default hit.
+    private readonly BattleWorld world = new(tables => tables["battle_effect_asset"] += "45,ef_default,1,0,50,50,51\r\n");
+    private readonly List<int> sounds = new();
+
+    public ActEffectPlaybackTests()
+    {
+        world.StartBattle(1);
+        BattleWorld.GiveBodies();
+        foreach (var asset in BattleEffectTemplates.All())
+        {
+            asset.Register();
+        }
+        foreach (var unit in BattleWorld.Plugs.GetUnits())
+        {
+            BattleWorld.SizeBody(unit, 32, 32);
+        }
+        var audio = AudioManager.InstanceOrNull ?? new SceneObject("Audio").AddComponent<AudioManager>();
+        audio.SeRequested += sounds.Add;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static EffectEntityController Effects => BattleWorld.Plugs.EffectEntityController;
+
+    private static BattlePlayerData Maren => BattleWorld.Plugs.GetPlayerUnits()[0];
+
+    private static BattleEnemyData[] Enemies => BattleWorld.Plugs.GetEnemyUnits();
+
+    private static List<EffectEntity> Copies() => Effects.EffectController!.GetComponentsInChildren<EffectEntity>(true);
+
+    private BattleActData Act(int abilityId, BattleUnitData? actor, params BattleUnitData[] targets) =>
+        new(actor, targets, null, new List<Ability> { world.Master.GetData<Ability>(abilityId)! }, BattleActData.ActType.Normal,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non, BattleActData.ActAbilityType.Non);
+
+    // The act's effects loaded, and the results handed over as the act function does before its attack.
+    private ActEffectData Loaded(BattleActData act, params HitType[] hits)
+    {
+        var data = new ActEffectData();
+        data.Load(act);
+        world.Host.RunUntil(data.IsCompleted, 30);
+        Effects.ICalcResult = act.TargetUnitDatas.Select((unit, i) => (unit, hit: hits[i]))
+            .ToDictionary(pair => pair.unit, pair => (ICalcResult)CalcResult.Of(10, pair.hit));
+        return data;
+    }
+
+    private Vesk.UI.EffectAssetLoader Loader(int effectId)
+    {
+        var loader = new Vesk.UI.EffectAssetLoader();
+        loader.Load(effectId);
+        world.Host.RunUntil(() =>
+        {
+            loader.UpdateLoad();
+            return loader.IsCompleted();
+        }, 30);
+        return loader;
+    }
+
+    private int FramesUntilEmpty()
+    {
+        var frames = 0;
+        while (!Effects.CheckEmptyEffectParent())
+        {
+            world.Host.RunFrame();
+            frames++;
+            Assert.True(frames < 600, "the effect copies never ended");
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(new[] { HitType.Hit, HitType.Hit }, 2)]
+    [InlineData(new[] { HitType.Critical, HitType.Miss }, 1)]
+    [InlineData(new[] { HitType.Miss, HitType.Hit }, 1)]
+    [InlineData(new[] { HitType.Miss, HitType.Miss }, 0)]
+    public void Fire_makes_one_copy_per_target_not_missed_the_next_0_3_s_later(HitType[] hits, int copies)
+    {
+        var act = Act(FireAbility, Maren, Enemies[0], Enemies[1]);
+        Loaded(act, hits).PlayAttack();
+
+        Assert.Equal(copies == 0 ? 0 : 1, Copies().Count);
+        var frames = 0;
+        while (Copies().Count < copies)
+        {
+            world.Host.RunFrame();
+            frames++;
+        }
+        if (copies == 2)
+        {
+            Assert.InRange(frames * Time.deltaTime, 0.29f, 0.32f);
+        }
+        // The act waits on every copy; once they have run out none is left.
+        Assert.Equal(copies == 0, Effects.CheckEmptyEffectParent());
+        FramesUntilEmpty();
+        Assert.Empty(Copies());
+    }
+
+    [Theory]
+    [InlineData(HitEffectAbility, HitType.Hit, new[] { Hit, Hit })]
+    [InlineData(HitEffectAbility, HitType.Critical, new[] { Critical, Critical })]
+    [InlineData(FireAbility, HitType.Critical, new[] { FireSound, FireSound })]
+    [InlineData(HitEffectAbility, HitType.Miss, new int[0])]
+    public void A_copy_sounds_the_rows_first_and_second_sound_and_a_critical_its_critical_sound(int abilityId, HitType hit, int[] expected)
+    {
+        var act = Act(abilityId, Maren, Enemies[0]);
+        Loaded(act, hit).PlayAttack();
+        FramesUntilEmpty();
+        Assert.Equal(expected, sounds);
+    }
+
+    [Fact]
+    public void A_row_without_a_second_sound_gives_a_copy_its_first_only()
+    {
+        var loader = Loader(PoisonEffect);
+        Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [Enemies[0]] = CalcResult.Of(0, HitType.Hit) };
+        Effects.Init(Maren, new BattleUnitData[] { Enemies[0] }, loader);
+        Effects.FixPlay();
+        FramesUntilEmpty();
+        Assert.Equal(new[] { 40 }, sounds);
+    }
+
+    // Where a copy's first part stands: on its target's body.
+    private static float CopyX(EffectEntity copy) => copy.transform.Children.First().position.X;
+
+    private static float BodyX(BattleUnitData unit) => unit.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.transform.position.X;
+
+    [Fact]
+    public void A_unit_hit_directly_and_through_a_reflection_gets_its_copy_in_the_reflected_play_only()
+    {
+        var (slime, hare) = (Enemies[0], Enemies[1]);
+        var act = Act(FireAbility, Maren, slime, hare);
+        act.SetReflectUnitDatas(new BattleUnitData[] { Maren });
+        act.SetReflectTargetUnitDatas(new BattleUnitData[] { hare });
+        var data = Loaded(act, HitType.Hit, HitType.Hit);
+
+        data.PlayAttack();
+        Assert.Equal(BodyX(slime), CopyX(Assert.Single(Copies())), 3);
+        Assert.Same(Maren.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh, Effects.EffectController!.attackMesh);
+        FramesUntilEmpty();
+        Assert.Empty(Copies());
+
+        // A reflected effect starts from the first reflecting unit.
+        data.PlayReflectTarget();
+        Assert.Equal(BodyX(hare), CopyX(Assert.Single(Copies())), 3);
+        Assert.Same(Maren.BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh, Effects.EffectController.attackMesh);
+    }
+
+    [Theory]
+    [InlineData(EffectEntityController.DrainEffectId, true)]
+    [InlineData(11, false)]
+    public void A_reflected_drain_still_starts_from_its_attacker(int effectId, bool fromAttacker)
+    {
+        var (slime, hare) = (Enemies[0], Enemies[1]);
+        var act = Act(FireAbility, slime, Maren);
+        act.SetReflectUnitDatas(new BattleUnitData[] { Maren });
+        act.SetReflectTargetUnitDatas(new BattleUnitData[] { Maren });
+        var loader = Loader(effectId);
+        Effects.ICalcResult = new Dictionary<BattleUnitData, ICalcResult> { [Maren] = CalcResult.Of(10, HitType.Hit) };
+        Effects.Init(act, loader);
+        Effects.PlayReflectTarget();
+        Assert.Single(Copies());
+        var origin = (fromAttacker ? slime : (BattleUnitData)Maren).BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh;
+        Assert.Same(origin, Effects.EffectController!.attackMesh);
+        _ = hare;
+    }
+
+    [Fact]
+    public void The_loads_of_an_item_a_members_spell_and_a_monsters_spell()
+    {
+        var potion = world.Master.GetData<Content>(2)!;
+        var item = new BattleActData(Maren, new BattleUnitData[] { Maren }, null,
+            new List<OwnedItemData> { new(potion, world.Master.GetData<Item>(potion.TypeValue)!, 1) }, BattleActData.ActType.Normal,
+            BattleActData.TargetType.Non, BattleActData.ArmType.Non);
+        var rows = new (BattleActData Act, int Attack, bool Chants)[]
+        {
+            (item, BattleConstants.DefaultEffectAssetId, false),
+            (Act(FireAbility, Maren, Enemies[0]), 2, true),
+            (Act(FireAbility, Enemies[0], Maren), 2, false),
+        };
+        foreach (var (act, attack, chants) in rows)
+        {
+            var data = new ActEffectData();
+            Assert.True(data.IsCompleted());
+            data.Load(act);
+            Assert.Equal(attack, data.AttackEffectAsset?.battleEffectAsset?.Id);
+            Assert.Equal(chants, data.ChantingEffectAsset != null);
+            // The reflect effect is loaded on every act, reflected or not.
+            Assert.Equal(15, data.ReflectEffectAsset?.battleEffectAsset?.Id);
+            world.Host.RunUntil(data.IsCompleted, 30);
+            data.PlayReflect();
+            data.PlayChanting();
+            Assert.Equal(chants ? 1 : 0, Copies().Count);
+            FramesUntilEmpty();
+        }
+    }
+
+    [Fact]
+    public void The_damage_colours_come_from_six_numbers_and_a_bad_text_changes_nothing()
+    {
+        var events = Maren.BattleUnitDataInfo.BattleSpriteEntity!.gameObject.AddComponent<AnimationEvent>();
+        events.Init(Maren.BattleUnitDataInfo.BattleSpriteEntity);
+        events.PlayDamageColor("1 0 0 0 0 1");
+        Assert.Equal(new Host.Rendering.Color(1f, 0f, 0f, 1f), events.color1);
+        Assert.Equal(new Host.Rendering.Color(0f, 0f, 1f, 1f), events.color2);
+        var material = Maren.BattleUnitDataInfo.BattleSpriteEntity.CharacterMesh!.material!;
+        Assert.Equal(events.color2, material.GetColor("_Color2"));
+        foreach (var bad in new[] { "1 0 0 0 0", "1 0 x 0 0 1" })
+        {
+            events.PlayDamageColor(bad);
+            Assert.Equal(new Host.Rendering.Color(1f, 0f, 0f, 1f), events.color1);
+        }
+    }
+
+    [Fact]
+    public void A_stand_alone_effect_without_a_row_ends_once_nothing_plays()
+    {
+        var play = new PlayEffect();
+        play.Init(999, null, new BattleUnitData[] { Maren });
+        play.Update();
+        Assert.Equal(PlayEffect.EffectState.Play, play.State);
+        play.Update();
+        Assert.True(play.IsEnd());
+
+        var hit = new PlayEffect();
+        hit.Init(1, null, new BattleUnitData[] { Maren });
+        var frames = 0;
+        while (!hit.IsEnd())
+        {
+            hit.Update();
+            world.Host.RunFrame();
+            frames++;
+        }
+        Assert.InRange(frames, 5, 60);
+    }
+}
