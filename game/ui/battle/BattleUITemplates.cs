@@ -65,6 +65,9 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.RowKey, () => KeyBattleTemplates.BuildPartyRow().gameObject),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattlePlayerInfomationController.TargetRowKey, () => KeyBattleTemplates.BuildPartyTargetRow().gameObject),
         CodeBuiltAsset.Template("key_common", KeyInput.BattleTargetSelectController.ClickFilterKey, KeyBattleTemplates.BuildClickFilter),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.ItemRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.ItemRowKey, KeyBattleTemplates.ItemRowSize, false)),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.EquipRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.EquipRowKey, KeyBattleTemplates.ItemRowSize, true)),
+        CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.MachineRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.MachineRowKey, KeyBattleTemplates.MachineRowSize, false)),
     }.Concat(TouchTargetTemplates.All).ToArray();
 
     /// <summary>

@@ -85,6 +85,86 @@ public static partial class KeyBattleTemplates
         return list;
     }
 
+    public static readonly Vector2 ItemRowSize = new(480, 50);
+    public static readonly Vector2 MachineRowSize = new(320, 50);
+
+    /// <summary>
+    /// The item window in the strip's place: the item list (two columns) or the tool list (three), the hands panel
+    /// in the same place while the list is hidden, the arrows at the right edge, the key hint of the equipment
+    /// switch in the top right and the description line along the bottom.
+    /// </summary>
+    private static KeyInput.BattleItemInfomationController BuildItemWindow(RectTransform parent)
+    {
+        var root = UiParts.Node("itemSelect", parent, StripSize, Vector2.Zero, StripPosition);
+        UiParts.Frame(root);
+        var window = root.gameObject.AddComponent<KeyInput.BattleItemInfomationController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleItemInfomationView>();
+        window.view = view;
+        view.rootObject = root.gameObject;
+        var listSize = new Vector2(ItemRowSize.X * 2, ItemRowSize.Y * 3);
+        var listPosition = new Vector2(40, -44);
+        var topLeft = new Vector2(0, 1);
+        RectTransform ListArea(string name, Transform holder) => UiParts.Node(name, holder, listSize, topLeft, listPosition);
+        var items = UiParts.Fill("itemListRootObject", root);
+        view.itemListRootObject = items.gameObject;
+        var list = ListArea("listParent", items);
+        view.listParent = list.gameObject;
+        view.noItemText = UiParts.CentredText("noItemText", list, new Vector2(600, 50), Vector2.Zero, 32);
+        view.equipParent = ListArea("equipParent", items).gameObject;
+        var machines = UiParts.Fill("machineListRootObject", root);
+        view.machineListRootObject = machines.gameObject;
+        var tools = ListArea("machineContentParent", machines);
+        view.machineContentParent = tools.gameObject;
+        view.noItemTextInMachineList = UiParts.CentredText("noItemTextInMachineList", tools, new Vector2(600, 50), Vector2.Zero, 32);
+        view.cursorParent = root.gameObject;
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(StripSize.X - 30, -48), 90).gameObject;
+        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(StripSize.X - 30, -160), -90).gameObject;
+        var description = UiParts.Node("rootDescription", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6));
+        view.rootDescription = description.gameObject;
+        view.descriptionTextBase = description.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(StripSize.X - 80, 44), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        view.descriptionWindowFiletr = UiParts.Node("descriptionWindowFiletr", root, new Vector2(StripSize.X - 80, 44), Vector2.Zero, new Vector2(40, 6)).gameObject;
+        window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
+        Place(window.iconController.transform, new Vector2(1, 1), new Vector2(-90, -4));
+        root.gameObject.SetActive(false);
+        return window;
+    }
+
+    /// <summary>An item row ("item_select_content"), a tool row ("machine_item_select_content") or a hands-panel row
+    /// ("item_equip_content"): the cursor's anchor, the icon and name or the take-off text, the count after a colon,
+    /// a click area over the row.</summary>
+    public static SceneObject BuildItemRow(string name, Vector2 size, bool isHands)
+    {
+        var root = UiParts.Node(name, null, size, new Vector2(0, 1), Vector2.Zero);
+        var row = isHands ? root.gameObject.AddComponent<KeyInput.BattleEquipContentController>() : root.gameObject.AddComponent<KeyInput.BattleItemInfomationContentController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleItemInfomationContentView>();
+        row.view = view;
+        view.rootObject = root.gameObject;
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        var left = new Vector2(0, 0.5f);
+        view.cursorParent = UiParts.Node("cursorParent", root, new Vector2(1, 1), left, new Vector2(16, 0)).gameObject;
+        var item = UiParts.Fill("itemObjectParent", root);
+        view.itemObjectParent = item.gameObject;
+        var text = UiParts.Node("iconTextView", item, new Vector2(size.X - 140, size.Y), left, new Vector2(40, 0));
+        UiParts.Row(text, 8, TextAnchor.MiddleLeft);
+        var icon = text.gameObject.AddComponent<IconTextView>();
+        var iconBase = UiParts.Node("iconBase", text, new Vector2(36, 36), left, Vector2.Zero);
+        UiParts.Fixed(iconBase, new Vector2(36, 36));
+        icon.iconBase = iconBase.gameObject;
+        icon.iconImage = UiParts.Box(UiParts.Fill("iconImage", iconBase), Color.white);
+        icon.nameText = UiParts.Text("nameText", text, new Vector2(0, size.Y), left, Vector2.Zero, 30, TextAnchor.MiddleLeft);
+        icon.nameText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        view.iconTextView = icon;
+        view.separationCountText = UiParts.Text("separationCountText", item, new Vector2(20, size.Y), new Vector2(1, 0.5f), new Vector2(-70, 0), 30, TextAnchor.MiddleCenter);
+        view.countText = UiParts.Text("countText", item, new Vector2(60, size.Y), new Vector2(1, 0.5f), new Vector2(-10, 0), 30, TextAnchor.MiddleRight);
+        var none = UiParts.Fill("noObjectParent", root);
+        view.noObjectParent = none.gameObject;
+        view.nonItemTextView = UiParts.Text("nonItemTextView", none, new Vector2(size.X - 60, size.Y), left, new Vector2(40, 0), 30, TextAnchor.MiddleLeft);
+        return root.gameObject;
+    }
+
     /// <summary>An invisible click area ("click_filter"): its pivot at its left middle, so it is laid from a unit's
     /// left edge.</summary>
     public static SceneObject BuildClickFilter()

@@ -210,17 +210,6 @@ public static partial class KeyBattleTemplates
         return root.gameObject;
     }
 
-    private static KeyInput.BattleItemInfomationController BuildItemWindow(RectTransform parent)
-    {
-        var root = Strip("itemSelect", parent);
-        var window = root.gameObject.AddComponent<KeyInput.BattleItemInfomationController>();
-        window.list = KeyInput.BattleKeyRowList.Build(root, ListRows, KeyInput.BattleItemInfomationController.NormalItemSkipCount);
-        window.iconController = UiTemplates.BuildKeyIcon("iconController", root);
-        Place(window.iconController.transform, TopRight, new Vector2(-220, -12));
-        root.gameObject.SetActive(false);
-        return window;
-    }
-
     // The target panel above the strip's right end: the member, the command and the MP part.
     private static KeyInput.BattleTargetInfomationController BuildTargetPanel(RectTransform parent)
     {

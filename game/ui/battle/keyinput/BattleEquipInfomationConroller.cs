@@ -109,7 +109,8 @@ public class BattleEquipInfomationConroller : Component
 
     public void Select(EquipSlotType slot, OwnedItemData? item) => (EquipSlotType, SelectedItemData) = (slot, item);
 
-    private static OwnedItemData? Piece(OwnedCharacterData? owned, EquipSlotType slot) =>
+    /// <summary>The member's piece in the slot; none for an empty slot.</summary>
+    public static OwnedItemData? Piece(OwnedCharacterData? owned, EquipSlotType slot) =>
         owned != null && owned.EquipmentData.TryGetValue(slot, out var piece) && piece != null && piece.ListTypeId != OwnedItemData.ListNoDisplayType ? piece : null;
 
     private static string PieceName(OwnedItemData? piece) => piece?.Name ?? "-";

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Common;
 using System.Globalization;
 using System.Input;
 using Host;
+using Host.UI;
 using Serial;
 using Vesk.Battle;
 using Vesk.Data;
@@ -11,17 +13,159 @@ using Vesk.Defaine;
 using Vesk.Management;
 using Vesk.Systems;
 using Action = System.Action;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
 
+/// <summary>The item window's widgets: the lists' roots and parents, the description window with its cover, the
+/// arrows and the texts shown when nothing can be used.</summary>
+public class BattleItemInfomationView : Component
+{
+    public SceneObject? rootObject;
+    public SceneObject? rootDescription;
+    public SceneObject? cursorParent;
+    public Label? descriptionText;
+    public SceneObject? descriptionTextBase;
+    public SceneObject? descriptionWindowFiletr;
+    public SceneObject? upperArrow;
+    public SceneObject? underArrow;
+    public SceneObject? listParent;
+    public SceneObject? equipParent;
+    public SceneObject? machineContentParent;
+    public Label? noItemText;
+    public Label? noItemTextInMachineList;
+    public SceneObject? itemListRootObject;
+    public SceneObject? machineListRootObject;
+
+    public void Initalize()
+    {
+        SafeSetFunction.SafeActiveSet(rootObject, false);
+        SafeSetFunction.SafeActiveSet(descriptionText, false);
+        SafeSetFunction.SafeActiveSet(upperArrow, false);
+        SafeSetFunction.SafeActiveSet(underArrow, false);
+        SafeSetFunction.SafeColorSet(noItemText, TextColors.White);
+        SafeSetFunction.SafeColorSet(noItemTextInMachineList, TextColors.White);
+        SafeSetFunction.SafeActiveSet(rootObject, true);
+        SafeSetFunction.SafeActiveSet(descriptionText, true);
+        var none = MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_NONE_BATTLE_ITEM") ?? string.Empty;
+        SafeSetFunction.SafeTextSet(noItemText, none);
+        SafeSetFunction.SafeTextSet(noItemTextInMachineList, none);
+    }
+
+    public void SetNoItem(bool isShow)
+    {
+        SafeSetFunction.SafeActiveSet(noItemText, isShow);
+        SafeSetFunction.SafeActiveSet(noItemTextInMachineList, isShow);
+    }
+
+    /// <summary>The description; an empty one shows the cover instead of the window.</summary>
+    public void SetDescription(string text)
+    {
+        SafeSetFunction.SafeTextSet(descriptionText, text);
+        var empty = string.IsNullOrEmpty(text);
+        SafeSetFunction.SafeActiveSet(descriptionWindowFiletr, empty);
+        SafeSetFunction.SafeActiveSet(rootDescription, !empty);
+    }
+}
+
+/// <summary>An item row's widgets: the cursor's anchor, the icon and name, the take-off text, the count.</summary>
+public class BattleItemInfomationContentView : Component
+{
+    public SceneObject? cursorParent;
+    public IconTextView? iconTextView;
+    public Label? nonItemTextView;
+    public Label? countText;
+    public Label? separationCountText;
+    public SceneObject? rootObject;
+    public SceneObject? itemObjectParent;
+    public SceneObject? noObjectParent;
+
+    public void Initalize()
+    {
+        SafeSetFunction.SafeActiveSet(cursorParent, false);
+        BattleContentsView.Blank(iconTextView?.nameText, nonItemTextView, countText, separationCountText);
+        SafeSetFunction.SafeActiveSet(cursorParent, true);
+        SafeSetFunction.SafeActiveSet(iconTextView?.nameText, true);
+        SafeSetFunction.SafeActiveSet(nonItemTextView, true);
+        SafeSetFunction.SafeTextSet(nonItemTextView, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_REMOVE") ?? string.Empty);
+        SafeSetFunction.SafeActiveSet(countText, true);
+        SafeSetFunction.SafeActiveSet(separationCountText, true);
+        SafeSetFunction.SafeTextSet(separationCountText, MessageManager.InstanceOrNull?.GetMessage(UiMessageConstants.MENU_TOP_COLON) ?? ":");
+    }
+
+    public void SetColor(Host.Rendering.Color32 color)
+    {
+        SafeSetFunction.SafeColorSet(iconTextView?.nameText, color);
+        SafeSetFunction.SafeColorSet(countText, color);
+        SafeSetFunction.SafeColorSet(separationCountText, color);
+    }
+}
+
+/// <summary>A row of the item and tool lists: the entry's data, whether the rules let it be used, its click.</summary>
+public class BattleItemInfomationContentController : Component
+{
+    public BattleItemInfomationContentView? view;
+    public GUIClickController? clickController;
+
+    public ItemListContentData? Data { get; private set; }
+
+    public bool IsActive { get; private set; }
+
+    public SceneObject? CursorParent => view?.cursorParent;
+
+    public void Initalize() => view?.Initalize();
+
+    /// <summary>Shows the entry: the take-off face or the item's icon, name and count left over.</summary>
+    public void SetData(ItemListContentData data, bool isActive)
+    {
+        Data = data;
+        IsActive = isActive;
+        if (view == null)
+        {
+            return;
+        }
+        var isRemove = data.ListType == OwnedItemData.ListNoDisplayType;
+        SafeSetFunction.SafeActiveSet(view.noObjectParent, isRemove);
+        SafeSetFunction.SafeActiveSet(view.itemObjectParent, !isRemove);
+        IconTextUtility.SetIconText(view.iconTextView, data.Name, false);
+        SafeSetFunction.SafeTextSet(view.countText, (data.Count - data.EquipCount).ToString(CultureInfo.InvariantCulture));
+        SetColor(isActive ? TextColors.White : TextColors.Gray);
+    }
+
+    public void SetColor(Host.Rendering.Color32 color)
+    {
+        view?.SetColor(color);
+        SafeSetFunction.SafeColorSet(view?.nonItemTextView, color);
+    }
+}
+
+/// <summary>A row of the hands panel: a piece in one of the slots that may change in battle.</summary>
+public class BattleEquipContentController : BattleItemInfomationContentController
+{
+}
+
 /// <summary>
-/// The pad battle's item window: the items the command can use in two columns (unusable ones grey), or the
-/// candidates for an equipment slot headed by the take-off entry. Action reports the entry, Cancel hands back,
-/// Menu switches to the equipment slots where the command and the title allow it.
+/// The pad battle's item window. The use list holds the items the command can use in two columns (unusable ones
+/// grey), or for a tool command the tools in three; Up on its top row opens the hands panel above it (the pieces in
+/// the slots that may change in battle) for the plain item command, and Down on the panel's bottom row returns. The
+/// candidate list holds what can go into an equipment slot, headed by the take-off entry. Action reports the entry,
+/// Cancel hands back, Menu switches to the equipment slots where the command and the title allow it; the entry's
+/// description shows below, and cursor memory keeps the item, the face and the hands-panel slot.
 /// </summary>
 public class BattleItemInfomationController : Component
 {
     public const int NormalItemSkipCount = 2;
+    public const int MachineItemSkipCount = 3;
+    public const int PageMoveCount = 8;
+    public const int MachineItemPageMoveCount = 12;
+    public const int ItemRowCount = 50;
+    public const int EquipRowCount = 6;
+    public const int MachineRowCount = 15;
+    public const float InputWaitTime = 0.23f;
+    public const float EquipInputWaitTime = 0.3f;
+    public const string ItemRowKey = "item_select_content";
+    public const string EquipRowKey = "item_equip_content";
+    public const string MachineRowKey = "machine_item_select_content";
 
     public enum State
     {
@@ -33,32 +177,92 @@ public class BattleItemInfomationController : Component
         TargetSelect = 5,
     }
 
-    public BattleKeyRowList? list;
+    public BattleItemInfomationView? view;
     public KeyIconController? iconController;
+    public List<BattleItemInfomationContentController> contentList = new();
+    public List<BattleEquipContentController> equipContnetList = new();
+    public List<BattleItemInfomationContentController> machineContentList = new();
 
+    /// <summary>Lines of rows the lists show at once; the rest scroll.</summary>
+    public int visibleLines = 3;
+
+    private readonly StateMachine<State> stateMachine = new();
+    private readonly TimeFunction inputAction = new();
     private readonly List<OwnedItemData> dataList = new();
+    private readonly List<OwnedItemData> equipList = new();
+    private readonly List<ItemListContentData> displayDataList = new();
     private BattlePlayerData? selectedBattlePlayerData;
     private Command? selectedCommand;
+    private Ability? selectedAbility;
     private Action<OwnedItemData>? onSelected;
     private Action? onCancel;
     private Action? onChange;
+    private Action? decisionItem;
+    private Cursor? selectCursor;
+    private float inputWait;
+    private bool isUpdate;
     private bool isContentActive;
+    private bool isMachineState;
+    private int cursorIndex;
+    private int topLine;
+    private State nextState;
 
-    public State CurrentState { get; private set; }
+    public State CurrentState => stateMachine.Current;
 
     public List<OwnedItemData> SelectedItemDataList { get; } = new();
 
     /// <summary>The entries listed now, in row order.</summary>
     public IReadOnlyList<OwnedItemData> Entries => dataList;
 
+    /// <summary>The pieces the hands panel shows.</summary>
+    public IReadOnlyList<OwnedItemData> EquipList => equipList;
+
+    public int CursorIndex => cursorIndex;
+
+    /// <summary>The first line of the list shown at the top of the window.</summary>
+    public int TopLine => topLine;
+
+    public bool IsMachineState => isMachineState;
+
+    public bool IsUpArrowShown => view?.upperArrow != null && view.upperArrow.activeSelf;
+
+    public bool IsDownArrowShown => view?.underArrow != null && view.underArrow.activeSelf;
+
+    private List<BattleItemInfomationContentController> Rows => isMachineState ? machineContentList : contentList;
+
+    private int Columns => isMachineState ? MachineItemSkipCount : NormalItemSkipCount;
+
+    private int PageMove => isMachineState ? MachineItemPageMoveCount : PageMoveCount;
+
+    private int Count => displayDataList.Count;
+
     public void Inialize()
     {
+        stateMachine.Add(State.None, () => SafeSetFunction.SafeActiveSet(view?.rootObject ?? gameObject, false), null, () => SafeSetFunction.SafeActiveSet(view?.rootObject ?? gameObject, true));
+        stateMachine.Add(State.UseSelect, UseSelectInit, UseSelectUpdate, UseSelectExit);
+        stateMachine.Add(State.UseEquipSelect, UseEquipSelectInit, UseEquipSelectUpdate, () => SafeSetFunction.SafeActiveSet(view?.equipParent, false));
+        stateMachine.Add(State.EquipmentSelect, EquipmentSelectInit, EquipmentSelectUpdate, EquipmentSelectExit);
+        stateMachine.Add(State.AbilitySelect, null, null, () =>
+        {
+            selectedBattlePlayerData = null;
+            selectedAbility = null;
+            selectedCommand = null;
+        });
+        view?.Initalize();
+        CreateRows(contentList, ItemRowKey, view?.listParent, ItemRowCount);
+        CreateRows(equipContnetList, EquipRowKey, view?.equipParent, EquipRowCount);
+        SafeSetFunction.SafeActiveSet(view?.equipParent, false);
+        CreateRows(machineContentList, MachineRowKey, view?.machineContentParent, MachineRowCount);
+        inputWait = 0f;
+        stateMachine.Change(State.None);
+        nextState = State.None;
+        selectCursor ??= Cursor.Genelate(view?.cursorParent ?? gameObject, false);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
         if (iconController != null)
         {
             iconController.Initialize(true);
             iconController.SetIconData(KeyHelpIconManager.CreateIconData("MENU_BATTLE_EQUIPMENT_CANGE", false, Key.Menu), false);
         }
-        Close();
     }
 
     public void SetData(IEnumerable<OwnedItemData>? items, bool isContentActive)
@@ -69,130 +273,763 @@ public class BattleItemInfomationController : Component
             dataList.AddRange(items);
         }
         this.isContentActive = isContentActive;
+        isUpdate = false;
     }
 
+    /// <summary>Rebuilds the rows from the entries when they changed.</summary>
     public void UpdateView()
     {
+        if (isUpdate)
+        {
+            return;
+        }
+        foreach (var row in Rows)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+        }
+        displayDataList.Clear();
+        displayDataList.AddRange(ListItemFormatter.GetContentDataList(dataList, MessageManager.InstanceOrNull));
+        for (var i = 0; i < displayDataList.Count; i++)
+        {
+            var entry = i < dataList.Count ? dataList[i] : null;
+            var usable = !isContentActive || entry == null || (entry.Item?.BattleFunctionGroupId ?? 0) != 0 || (entry.Weapon?.ThrowFlag ?? 0) != 0;
+            if (i >= Rows.Count && CreateRow<BattleItemInfomationContentController>(isMachineState ? MachineRowKey : ItemRowKey, isMachineState ? view?.machineContentParent : view?.listParent) is { } added)
+            {
+                Rows.Add(added);
+            }
+            if (i >= Rows.Count)
+            {
+                continue;
+            }
+            var row = Rows[i];
+            row.SetData(displayDataList[i], usable);
+            var index = i;
+            if (row.clickController != null)
+            {
+                row.clickController.SetContentIndex(index);
+                row.clickController.OnAction = OnRowClick;
+            }
+        }
+        isUpdate = true;
+        Scroll();
     }
 
     public void Reset()
     {
-        SelectedItemDataList.Clear();
-        list?.SetIndex(0);
+        isUpdate = false;
+        cursorIndex = 0;
+        topLine = 0;
+        SafeSetFunction.SafeActiveSet(view?.upperArrow, false);
+        SafeSetFunction.SafeActiveSet(view?.underArrow, false);
     }
 
     public void Close()
     {
-        CurrentState = State.None;
-        gameObject.SetActive(false);
+        stateMachine.Change(State.None);
+        nextState = State.None;
+    }
+
+    public void SetForcedState(State state)
+    {
+        nextState = state;
+        stateMachine.Change(state);
     }
 
     public void ShowUseSelect(BattlePlayerData? member, Command? command, Action<OwnedItemData>? onSelected, Action? onCancel, Action? onChange)
     {
-        Open(member, command, onSelected, onCancel);
-        var ability = command == null ? null : MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId);
-        this.onChange = ability == null ? onChange : null;
-        var owned = member?.ownedCharacterData;
-        var canEquip = this.onChange != null && owned != null
-            && ProviderManager.Instance.CharacterInfomationProvider.CanOpenRestrictionMenuWindow(MenuCommandId.Equipment, owned.characterStatusId);
-        SafeSetFunction.SafeActiveSet(iconController, canEquip);
-        var index = 0;
-        if (SystemConfig.Instance.IsCursorPositionMemory() && owned != null && command != null
-            && owned.BattleCommandHistory.CommandItemIds.TryGetValue(command.Id, out var remembered))
+        selectedCommand = command;
+        selectedBattlePlayerData = member;
+        this.onSelected = onSelected;
+        this.onCancel = onCancel;
+        isMachineState = false;
+        var ability = Ability(command);
+        if (ability != null)
         {
-            index = Math.Max(0, dataList.FindIndex(item => item.ContentId == remembered));
+            this.onChange = null;
+            isMachineState = (AbilityType)ability.TypeId == AbilityType.Machine;
         }
-        if (index == 0 && ability != null && (AbilityType)ability.TypeId == AbilityType.Throw)
+        else
         {
-            index = Math.Max(0, dataList.FindIndex(item => item.TypeId == (int)Defaine.Content.ContentType.Item && item.IsThrowing));
+            this.onChange = onChange;
         }
-        Fill(index);
-        CurrentState = State.UseSelect;
+        var history = History();
+        var face = SystemConfig.Instance.IsCursorPositionMemory() && history != null && command != null
+            && history.UseModes.TryGetValue(command.Id, out var mode) && mode == BattleCommandHistory.ItemUseListMode.Equip
+            ? State.UseEquipSelect : State.UseSelect;
+        isUpdate = false;
+        UpdateView();
+        SetForcedState(face);
     }
 
     public void ShowEquipSelect(BattlePlayerData? member, Command? command, Action<OwnedItemData>? onSelected, Action? onCancel, Action? onChange)
     {
-        Open(member, command, onSelected, onCancel);
+        selectedCommand = command;
+        selectedBattlePlayerData = member;
+        this.onSelected = onSelected;
+        this.onCancel = onCancel;
         this.onChange = null;
-        SafeSetFunction.SafeActiveSet(iconController, false);
-        Fill(0);
-        CurrentState = State.EquipmentSelect;
+        isMachineState = false;
+        SafeSetFunction.SafeActiveSet(view?.itemListRootObject, true);
+        SafeSetFunction.SafeActiveSet(view?.machineListRootObject, false);
+        isUpdate = false;
+        UpdateView();
+        SafeSetFunction.SafeActiveSet(view?.equipParent, false);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+        SafeSetFunction.SafeActiveSet(view?.rootObject ?? gameObject, true);
+        SafeSetFunction.SafeActiveSet(view?.listParent, true);
+        cursorIndex = Count > 1 ? 1 : 0;
+        topLine = 0;
+        SelectContent(cursorIndex, true);
+        nextState = State.EquipmentSelect;
     }
 
     public void UpdateController()
     {
-        if (CurrentState == State.None || list == null || InputListener.InstanceOrNull is not { } input)
-        {
-            return;
-        }
-        if (selectedBattlePlayerData?.BattleUnitDataInfo.Parameter is { } parameter && !BattleUtility.IsSelectableCommand(parameter, null, selectedCommand))
+        if (selectedBattlePlayerData?.BattleUnitDataInfo.Parameter is { } parameter && onCancel != null
+            && !BattleUtility.IsSelectableCommand(parameter, selectedAbility, selectedCommand))
         {
             var cancel = onCancel;
             onCancel = null;
-            cancel?.Invoke();
-            return;
+            cancel.Invoke();
         }
-        list.UpdateMove(input);
-        if (BattleKeyRowList.Down(input, Key.Action))
+        stateMachine.Update();
+        if (CurrentState != nextState)
         {
-            Decide(list.Index);
-        }
-        else if (BattleKeyRowList.Down(input, Key.Cancel))
-        {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
-            onCancel?.Invoke();
-        }
-        else if (BattleKeyRowList.Down(input, Key.Menu) && onChange != null && iconController != null && iconController.gameObject.activeSelf)
-        {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            onChange.Invoke();
+            stateMachine.Change(nextState);
         }
     }
 
-    private void Decide(int index)
+    private static Ability? Ability(Command? command) =>
+        command == null || command.AbilityId == 0 ? null : MasterManager.InstanceOrNull?.GetData<Ability>(command.AbilityId);
+
+    private BattleCommandHistory? History() => selectedBattlePlayerData?.ownedCharacterData?.BattleCommandHistory;
+
+    private bool CanChangeEquip() => onChange != null && selectedBattlePlayerData?.ownedCharacterData is { } owned
+        && ProviderManager.Instance.CharacterInfomationProvider.CanOpenRestrictionMenuWindow(MenuCommandId.Equipment, owned.characterStatusId);
+
+    private static bool IsInvalid(int contentId) => UserDataManager.Instance.CurrentlyInvalidContentIds.Contains(contentId);
+
+    private static void Sound(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+
+    private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
+
+    private static bool Held(InputListener input, Key key) => input.GetKey(key, DeviceType.None, false);
+
+    private void CountWait(float limit)
     {
-        if (index < 0 || index >= dataList.Count || !list!.IsUsable(index))
+        if (inputWait <= limit)
         {
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+            inputWait += Time.deltaTime;
+        }
+    }
+
+    // The common key repeat over the move keys: at once on a press, then every 0.23 s, quicker while held.
+    private void Repeat(InputListener input, Action<InputListener> step)
+    {
+        var pressed = Down(input, Key.Up) || Down(input, Key.Down) || Down(input, Key.Left) || Down(input, Key.Right) || Down(input, Key.PageUp) || Down(input, Key.PageDown);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        var held = Held(input, Key.Up) || Held(input, Key.Down) || Held(input, Key.Left) || Held(input, Key.Right) || Held(input, Key.PageUp) || Held(input, Key.PageDown);
+        if (pressed || held)
+        {
+            inputAction.Function(() => step(input), pressed ? 0f : InputWaitTime, 0.0035f, 0.05f, true);
+        }
+    }
+
+    private void CreateRows<T>(List<T> list, string key, SceneObject? parent, int count)
+        where T : BattleItemInfomationContentController
+    {
+        for (var i = list.Count; i < count; i++)
+        {
+            if (CreateRow<T>(key, parent) is not { } row)
+            {
+                return;
+            }
+            list.Add(row);
+        }
+    }
+
+    private T? CreateRow<T>(string key, SceneObject? parent)
+        where T : BattleItemInfomationContentController
+    {
+        var row = UIWindowAssets.Create(UIResourceLoader.GroupName.Battle, key, parent ?? gameObject)?.GetComponent<T>();
+        if (row == null)
+        {
+            return null;
+        }
+        row.Initalize();
+        row.gameObject.SetActive(false);
+        return row;
+    }
+
+    // The use list: the item list or the tool list, the key hint of the equipment switch, the cursor on the
+    // remembered item (the Throw command on its first throwable item).
+    private void UseSelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(view?.listParent, true);
+        if (selectedCommand != null)
+        {
+            History()?.SetItemUseListMode(selectedCommand.Id, BattleCommandHistory.ItemUseListMode.Use);
+        }
+        SafeSetFunction.SafeActiveSet(iconController, CanChangeEquip());
+        SelectedItemDataList.Clear();
+        inputWait = 0f;
+        view?.SetNoItem(Count == 0);
+        SafeSetFunction.SafeActiveSet(selectCursor, Count > 0);
+        SafeSetFunction.SafeActiveSet(view?.descriptionTextBase, true);
+        SafeSetFunction.SafeActiveSet(view?.descriptionText, true);
+        decisionItem = DecideUse;
+        var index = 0;
+        if (SystemConfig.Instance.IsCursorPositionMemory() && selectedCommand != null && History() is { } history
+            && history.CommandItemIds.TryGetValue(selectedCommand.Id, out var remembered))
+        {
+            index = Math.Max(0, dataList.FindIndex(item => item.ContentId == remembered));
+        }
+        if (index == 0 && Ability(selectedCommand) is { } ability && (AbilityType)ability.TypeId == AbilityType.Throw)
+        {
+            index = Math.Max(0, dataList.FindIndex(item => item.TypeId == (int)Defaine.Content.ContentType.Item && item.IsThrowing));
+        }
+        if (index == 0)
+        {
+            topLine = 0;
+        }
+        SelectContent(index, true);
+        SafeSetFunction.SafeActiveSet(view?.machineListRootObject, isMachineState);
+        SafeSetFunction.SafeActiveSet(view?.itemListRootObject, !isMachineState);
+    }
+
+    private void UseSelectUpdate()
+    {
+        ColourRows();
+        CountWait(InputWaitTime);
+        if (InputListener.InstanceOrNull is not { } input)
+        {
             return;
         }
-        var item = dataList[index];
+        Repeat(input, MoveUse);
+        if (CurrentState != State.UseSelect || nextState != State.UseSelect)
+        {
+            return;
+        }
+        if (Down(input, Key.Action) || (Held(input, Key.Action) && inputWait >= InputWaitTime))
+        {
+            decisionItem?.Invoke();
+        }
+        else if (Down(input, Key.Cancel))
+        {
+            CancelWindow();
+        }
+        else if (Down(input, Key.Menu) && CanChangeEquip())
+        {
+            ChangeWindow();
+        }
+    }
+
+    private void UseSelectExit()
+    {
+        view?.SetNoItem(false);
+        SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
+    }
+
+    // Action on the use list: the entry under the cursor, unless it is barred here.
+    private void DecideUse()
+    {
+        if (Count == 0)
+        {
+            return;
+        }
+        var contentId = cursorIndex < displayDataList.Count ? displayDataList[cursorIndex].contentId : 0;
+        if (dataList.Find(item => item.ContentId == contentId) is not { } item)
+        {
+            return;
+        }
+        if (IsInvalid(contentId) || !IsUsable(cursorIndex))
+        {
+            Sound(SystemSeDefine.BeepId);
+            return;
+        }
+        Choose(item);
+    }
+
+    private bool IsUsable(int index)
+    {
+        if (index < Rows.Count && Rows[index].Data != null)
+        {
+            return Rows[index].IsActive;
+        }
+        var entry = index < dataList.Count ? dataList[index] : null;
+        return !isContentActive || entry == null || (entry.Item?.BattleFunctionGroupId ?? 0) != 0 || (entry.Weapon?.ThrowFlag ?? 0) != 0;
+    }
+
+    private void Choose(OwnedItemData item)
+    {
         SelectedItemDataList.Clear();
         SelectedItemDataList.Add(item);
-        if (CurrentState == State.UseSelect && selectedBattlePlayerData?.ownedCharacterData is { } owned && selectedCommand != null)
-        {
-            owned.BattleCommandHistory.SetCommandItemId(selectedCommand.Id, item.ContentId);
-        }
-        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
         onSelected?.Invoke(item);
+        Sound(SystemSeDefine.ChoiceId);
     }
 
-    private void Open(BattlePlayerData? member, Command? command, Action<OwnedItemData>? onSelected, Action? onCancel)
+    private void CancelWindow()
     {
-        selectedBattlePlayerData = member;
-        selectedCommand = command;
-        this.onSelected = onSelected;
-        this.onCancel = onCancel;
+        onCancel?.Invoke();
+        SetNext(State.None);
+        Sound(SystemSeDefine.CancelId);
+    }
+
+    private void ChangeWindow()
+    {
+        onChange?.Invoke();
+        SetNext(State.None);
+        Sound(SystemSeDefine.ChoiceId);
+    }
+
+    private void SetNext(State state) => nextState = state;
+
+    // One step of a held move key on the use list; every step sounds, also when the cursor cannot move.
+    private void MoveUse(InputListener input)
+    {
+        var isUp = Held(input, Key.Up);
+        if (Count == 0 && !isUp)
+        {
+            return;
+        }
+        Sound(SystemSeDefine.ChoiceId);
+        if (isUp)
+        {
+            var up = cursorIndex - Columns;
+            if (up < 0)
+            {
+                if (onChange != null)
+                {
+                    SetNext(State.UseEquipSelect);
+                }
+                return;
+            }
+            SelectContent(up, true);
+            return;
+        }
+        MoveCommon(input, true);
+    }
+
+    // Down, Left, Right and the page keys of the use list and the candidates; Up and Down stop at the ends or, for
+    // the candidates (stopAtEnd false), do not move past them at all.
+    private void MoveCommon(InputListener input, bool stopAtEnd)
+    {
+        var last = Count - 1;
+        if (Held(input, Key.Up))
+        {
+            var up = cursorIndex - Columns;
+            if (up >= 0)
+            {
+                SelectContent(up, true);
+            }
+        }
+        else if (Held(input, Key.Down))
+        {
+            var down = cursorIndex + Columns;
+            if (down <= last)
+            {
+                SelectContent(down, true);
+            }
+            else if (stopAtEnd && cursorIndex != last)
+            {
+                SelectContent(last, true);
+            }
+        }
+        else if (Held(input, Key.Left))
+        {
+            SelectContent(Math.Max(0, cursorIndex - 1), true);
+        }
+        else if (Held(input, Key.Right))
+        {
+            SelectContent(Math.Min(last, cursorIndex + 1), true);
+        }
+        else if (Held(input, Key.PageUp) || Held(input, Key.PageDown))
+        {
+            PageMoveTo(Held(input, Key.PageDown));
+        }
+    }
+
+    /// <summary>A page move by 8 (12 for tools) stopping at the ends, then the column rule: from the left column
+    /// onto the final right-hand entry of an even count it lands on the left one; from the right column onto the
+    /// first entry it lands on the second. The new entry scrolls to the top of the view.</summary>
+    public static int PageTarget(int index, int count, int page, bool isDown)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+        var target = isDown ? Math.Min(count - 1, index + page) : Math.Max(0, index - page);
+        if (isDown && index % 2 == 0 && count % 2 == 0 && target == count - 1)
+        {
+            target = count - 2;
+        }
+        else if (!isDown && index % 2 == 1 && target == 0)
+        {
+            target = 1;
+        }
+        return target;
+    }
+
+    private void PageMoveTo(bool isDown)
+    {
+        var target = PageTarget(cursorIndex, Count, PageMove, isDown);
+        if (target == cursorIndex)
+        {
+            return;
+        }
+        topLine = target / Columns;
+        SelectContent(target, false);
+    }
+
+    // Every usable row white or the title's colour, grey while barred; the row under the cursor yellow, or grey.
+    private void ColourRows()
+    {
+        for (var i = 0; i < Rows.Count && i < displayDataList.Count; i++)
+        {
+            var row = Rows[i];
+            if (!row.IsActive)
+            {
+                row.SetColor(TextColors.Gray);
+                continue;
+            }
+            var contentId = displayDataList[i].contentId;
+            var colour = IsInvalid(contentId) ? TextColors.Gray
+                : selectedCommand == null ? TextColors.White : ProviderManager.Instance.BattleItemProvider.GetTextColor(selectedCommand.Id, contentId);
+            if (i == cursorIndex)
+            {
+                colour = IsInvalid(contentId) ? TextColors.Gray : TextColors.Yellow;
+            }
+            row.SetColor(colour);
+        }
+    }
+
+    // The hands panel: the pieces in the slots that may change in battle.
+    private void UseEquipSelectInit()
+    {
+        FillHands();
+        if (selectedCommand != null)
+        {
+            History()?.SetItemUseListMode(selectedCommand.Id, BattleCommandHistory.ItemUseListMode.Equip);
+        }
+        if (cursorIndex < Rows.Count)
+        {
+            Rows[cursorIndex].SetColor(TextColors.White);
+        }
         SelectedItemDataList.Clear();
-        gameObject.SetActive(true);
+        inputWait = 0f;
+        SafeSetFunction.SafeActiveSet(view?.equipParent, true);
+        SafeSetFunction.SafeActiveSet(view?.descriptionText, true);
+        var index = SystemConfig.Instance.IsCursorPositionMemory() ? History()?.EquipSlotIndex ?? 0 : 0;
+        SelectEquip(Math.Clamp(index, 0, EquipRowCount - 1));
+        topLine = 0;
+        SafeSetFunction.SafeActiveSet(view?.listParent, false);
+        SafeSetFunction.SafeActiveSet(view?.itemListRootObject, true);
+        SafeSetFunction.SafeActiveSet(view?.machineListRootObject, false);
+        SafeSetFunction.SafeActiveSet(iconController, CanChangeEquip());
+        decisionItem = DecideEquip;
     }
 
-    private void Fill(int index)
+    private void FillHands()
     {
-        var texts = new List<string>();
-        var usable = new List<bool>();
-        foreach (var item in dataList)
+        equipList.Clear();
+        var owned = selectedBattlePlayerData?.ownedCharacterData;
+        var slots = SystemConfig.Instance.GetBattleChanegSlot();
+        var kept = new List<OwnedItemData>();
+        if (owned != null)
         {
-            var isRemove = item.ListTypeId == OwnedItemData.ListNoDisplayType;
-            texts.Add(isRemove ? MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_REMOVE") ?? string.Empty
-                : item.Name + " : " + (item.Count - item.EquipCount).ToString(CultureInfo.InvariantCulture));
-            // Under the use rules an entry needs a battle function, or must be a weapon that can be thrown.
-            usable.Add(!isContentActive || (item.Item?.BattleFunctionGroupId ?? 0) != 0 || (item.Weapon?.ThrowFlag ?? 0) != 0);
+            foreach (var slot in slots)
+            {
+                if (slot != EquipSlotType.Non && BattleEquipInfomationConroller.Piece(owned, slot) is { } piece)
+                {
+                    kept.Add(piece);
+                }
+            }
         }
-        if (list != null)
+        equipList.AddRange(kept);
+        for (var i = 0; i < equipContnetList.Count; i++)
         {
-            list.Title = selectedCommand == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(selectedCommand.MesIdName2, true) ?? string.Empty;
-            list.SetRows(texts, usable, index);
+            var shown = i < slots.Count && slots[i] != EquipSlotType.Non && i < kept.Count;
+            SafeSetFunction.SafeActiveSet(equipContnetList[i], shown);
+            if (shown)
+            {
+                PlaceRow(equipContnetList[i], i % NormalItemSkipCount, i / NormalItemSkipCount, NormalItemSkipCount);
+                equipContnetList[i].SetData(ListItemFormatter.CreateItemListContentData(kept[i], kept[i].Count, MessageManager.InstanceOrNull), true);
+                if (equipContnetList[i].clickController is { } click)
+                {
+                    click.SetContentIndex(i);
+                    click.OnAction = OnEquipClick;
+                }
+            }
         }
+    }
+
+    private void UseEquipSelectUpdate()
+    {
+        for (var i = 0; i < equipContnetList.Count; i++)
+        {
+            equipContnetList[i].SetColor(i == cursorIndex ? TextColors.Yellow : TextColors.White);
+        }
+        if (inputWait <= EquipInputWaitTime)
+        {
+            inputWait += Time.deltaTime;
+            return;
+        }
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        Repeat(input, MoveEquip);
+        if (CurrentState != State.UseEquipSelect || nextState != State.UseEquipSelect)
+        {
+            return;
+        }
+        if (Down(input, Key.Action))
+        {
+            decisionItem?.Invoke();
+        }
+        else if (Down(input, Key.Cancel))
+        {
+            CancelWindow();
+        }
+        else if (Down(input, Key.Menu) && CanChangeEquip())
+        {
+            ChangeWindow();
+        }
+    }
+
+    private void MoveEquip(InputListener input)
+    {
+        Sound(SystemSeDefine.ChoiceId);
+        var last = Math.Max(0, equipList.Count - 1);
+        if (Held(input, Key.Up))
+        {
+            if (cursorIndex - NormalItemSkipCount >= 0)
+            {
+                SelectEquip(cursorIndex - NormalItemSkipCount);
+            }
+        }
+        else if (Held(input, Key.Down))
+        {
+            if (cursorIndex + NormalItemSkipCount <= last)
+            {
+                SelectEquip(cursorIndex + NormalItemSkipCount);
+            }
+            else
+            {
+                // The bottom row leads back to the list.
+                cursorIndex = 0;
+                SetNext(State.UseSelect);
+            }
+        }
+        else if (Held(input, Key.Left))
+        {
+            SelectEquip(Math.Max(0, cursorIndex - 1));
+        }
+        else if (Held(input, Key.Right))
+        {
+            SelectEquip(Math.Min(last, cursorIndex + 1));
+        }
+    }
+
+    // Action on the hands panel: a piece with a battle function is used like an item; a hidden row or a piece
+    // without one beeps.
+    private void DecideEquip()
+    {
+        var piece = cursorIndex < equipList.Count ? equipList[cursorIndex] : null;
+        if (piece == null || piece.BattleFunctionGroupId == 0)
+        {
+            Sound(SystemSeDefine.BeepId);
+            return;
+        }
+        Choose(piece);
+    }
+
+    private void SelectEquip(int index)
+    {
+        cursorIndex = index;
+        var row = index < equipContnetList.Count ? equipContnetList[index] : null;
+        PointCursor(row);
+        var piece = index < equipList.Count ? equipList[index] : null;
+        view?.SetDescription(piece == null ? string.Empty : ListItemFormatter.CreateItemListContentData(piece, piece.Count, MessageManager.InstanceOrNull).Description);
+        SafeSetFunction.SafeActiveSet(view?.upperArrow, false);
+        SafeSetFunction.SafeActiveSet(view?.underArrow, true);
+        History()?.SetEquipSlotIndex(index);
+    }
+
+    // The candidates: Action takes the entry under the cursor (no barring there).
+    private void EquipmentSelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(iconController, false);
+        SelectedItemDataList.Clear();
+        inputWait = 0f;
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        topLine = 0;
+        SelectContent(cursorIndex, true);
+        decisionItem = () =>
+        {
+            if (cursorIndex < dataList.Count)
+            {
+                Choose(dataList[cursorIndex]);
+            }
+        };
+    }
+
+    private void EquipmentSelectUpdate()
+    {
+        ColourRows();
+        if (Rows.Count > 0)
+        {
+            SafeSetFunction.SafeColorSet(Rows[0].view?.nonItemTextView, cursorIndex == 0 ? TextColors.Yellow : TextColors.White);
+        }
+        CountWait(InputWaitTime);
+        if (InputListener.InstanceOrNull is not { } input)
+        {
+            return;
+        }
+        Repeat(input, i =>
+        {
+            if (Count > 0)
+            {
+                Sound(SystemSeDefine.ChoiceId);
+                MoveCommon(i, false);
+            }
+        });
+        if (Down(input, Key.Action))
+        {
+            decisionItem?.Invoke();
+        }
+        else if (Down(input, Key.Cancel))
+        {
+            CancelWindow();
+        }
+    }
+
+    private void EquipmentSelectExit()
+    {
+        onSelected = null;
+        onCancel = null;
+        SafeSetFunction.SafeTextSet(view?.descriptionText, string.Empty);
+    }
+
+    /// <summary>Puts the cursor on the entry, scrolling it into view, shows its description and, outside the
+    /// candidates, remembers it as the command's item.</summary>
+    private void SelectContent(int index, bool isScroll)
+    {
+        cursorIndex = Count == 0 ? 0 : Math.Clamp(index, 0, Count - 1);
+        if (isScroll)
+        {
+            var line = cursorIndex / Columns;
+            if (line < topLine)
+            {
+                topLine = line;
+            }
+            else if (line >= topLine + visibleLines)
+            {
+                topLine = line - visibleLines + 1;
+            }
+        }
+        Scroll();
+        PointCursor(cursorIndex < Rows.Count ? Rows[cursorIndex] : null);
+        var data = cursorIndex < displayDataList.Count ? displayDataList[cursorIndex] : null;
+        var entry = data == null ? null : dataList.Find(item => item.ContentId == data.contentId);
+        view?.SetDescription(entry == null || data == null ? string.Empty : data.Description);
+        UpdateArrow();
+        if (CurrentState != State.EquipmentSelect && nextState != State.EquipmentSelect && data != null && selectedCommand != null)
+        {
+            History()?.SetCommandItemId(selectedCommand.Id, data.contentId);
+        }
+    }
+
+    private void PointCursor(BattleItemInfomationContentController? row)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (row == null || !row.gameObject.activeSelf)
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(selectCursor, true);
+        selectCursor.SetParent(row.CursorParent ?? row.gameObject, true);
+    }
+
+    // The lines from the top line on show, the rest hidden; each row placed on its line and column.
+    private void Scroll()
+    {
+        var rows = Rows;
+        var columns = Columns;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var line = (i / columns) - topLine;
+            var shown = i < displayDataList.Count && line >= 0 && line < visibleLines;
+            SafeSetFunction.SafeActiveSet(rows[i], shown);
+            if (shown)
+            {
+                PlaceRow(rows[i], i % columns, line, columns);
+            }
+        }
+    }
+
+    // A row on its column and line of its parent's area.
+    private void PlaceRow(Component row, int column, int line, int columns)
+    {
+        if (row.transform is RectTransform rect && rect.parent is RectTransform parent)
+        {
+            var width = parent.rect.width / columns;
+            var height = visibleLines == 0 ? 0 : parent.rect.height / visibleLines;
+            rect.anchorMin = rect.anchorMax = rect.pivot = new System.Numerics.Vector2(0, 1);
+            rect.anchoredPosition = new System.Numerics.Vector2(column * width, -line * height);
+        }
+    }
+
+    // The up arrow while lines lie above, the down arrow while lines lie below; the use list's top also leads up
+    // to the hands panel where the switch is there.
+    private void UpdateArrow()
+    {
+        var lines = (Count + Columns - 1) / Columns;
+        var up = topLine > 0;
+        var down = topLine + visibleLines < lines;
+        if ((CurrentState == State.UseSelect || nextState == State.UseSelect) && onChange != null)
+        {
+            up = true;
+        }
+        SafeSetFunction.SafeActiveSet(view?.upperArrow, up);
+        SafeSetFunction.SafeActiveSet(view?.underArrow, down);
+    }
+
+    // A click on the row under the cursor acts as Action does (the barring included); on another row it moves there.
+    private void OnRowClick(int index)
+    {
+        if (CurrentState is not (State.UseSelect or State.EquipmentSelect))
+        {
+            return;
+        }
+        Sound(SystemSeDefine.ChoiceId);
+        if (index != cursorIndex)
+        {
+            SelectContent(index, true);
+            return;
+        }
+        decisionItem?.Invoke();
+    }
+
+    private void OnEquipClick(int index)
+    {
+        if (CurrentState != State.UseEquipSelect)
+        {
+            return;
+        }
+        if (index != cursorIndex)
+        {
+            Sound(SystemSeDefine.ChoiceId);
+            SelectEquip(index);
+            return;
+        }
+        decisionItem?.Invoke();
     }
 }
