@@ -196,4 +196,18 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(caves, 660, 110, 1230, 620, Vesk.UI.TextColors.Yellow), "the focused thumbnail");
         });
     }
+
+    [DisplayFact]
+    public void Action_on_the_toad_fades_in_its_page_over_the_cave_background()
+    {
+        var info = Show(isKey: true, Presses("Down", 6) + "40 Return down\n42 Return up\n", 140);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-info.png"), info.Rgba, info.Width, info.Height);
+        WindowRun.CheckFrame(info, "library-info", () =>
+        {
+            // The cave's dark stone behind the picture, the labels in blue in the window on the right.
+            Assert.True(Shows(info, 40, 100, 400, 600, new Color32(72, 64, 68, 255)), "the cave background");
+            Assert.True(Shows(info, 600, 100, 1230, 660, Vesk.UI.TextColors.Blue), "the blue labels");
+            Assert.True(Shows(info, 600, 40, 1230, 100, Vesk.UI.TextColors.White), "the number and name");
+        });
+    }
 }

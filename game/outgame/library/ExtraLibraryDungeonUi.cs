@@ -247,7 +247,7 @@ namespace Vesk.Scene
 
         public void OnListSelectAction(MonsterData data)
         {
-            // Until the monster info is in the build its way in beeps (after the screen's choice sound) and the list stays.
+            // An info without its screen in the UI in use refuses the way in with a beep (after the choice sound); the list stays.
             if (LibraryStandInSubScene.IsStandIn(SubSceneManagerExtraLibrary.SceneLibraryInfo))
             {
                 Library?.RequestTask(TaskManager.CreateTask(() =>

@@ -279,7 +279,7 @@ public sealed class ExtraLibraryUi : SubSceneBase, ISceneStateProcess<LibrarySta
 
     private void InitChangeField()
     {
-        // Until the map viewer is in the build its way in is refused.
+        // A viewer without its screen in the UI in use refuses the way in.
         if (IsStandIn(SubSceneManagerExtraLibrary.SceneLibraryField))
         {
             RefuseChoice();

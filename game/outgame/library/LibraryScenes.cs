@@ -20,7 +20,7 @@ namespace Vesk.OutGame.Library
             Scene(LibraryManager.SceneLibraryUi, BuildLibraryUi),
             Scene(LibraryManager.SceneLibraryDungeonUi, BuildLibraryDungeonUi),
             Scene(LibraryManager.SceneLibraryFieldUi, BuildLibraryFieldUi),
-            Scene(LibraryManager.SceneLibraryInfo, () => SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryInfo>("ExtraLibraryInfo"))),
+            Scene(LibraryManager.SceneLibraryInfo, BuildLibraryInfo),
             Scene(LibraryManager.SceneArBattleTop, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTop>("ExtraArBattleTop"))),
             Scene(LibraryManager.SceneArBattleTopUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTopUi>("ExtraArBattleTopUi"))),
             Scene(LibraryManager.SceneArBattle, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattle>("ExtraArBattle"))),
@@ -59,6 +59,19 @@ namespace Vesk.OutGame.Library
         private static void BuildLibraryDungeonUi()
         {
             var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryDungeonUi>("ExtraLibraryDungeonUi"));
+            var canvas = root.UiCanvas!.transform;
+            var filter = UiParts.Fill("fadeFilter", canvas);
+            root.fadeFilter = UiParts.Box(filter, new Color32(8, 12, 30, 255));
+            root.uiParent = UiParts.Fill("uiParent", canvas).gameObject;
+        }
+
+        /// <summary>The info's root: the battle background's parent before the battle camera, the filter and the parent its screen is made under.</summary>
+        private static void BuildLibraryInfo()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraLibraryInfo>("ExtraLibraryInfo"));
+            var background = new SceneObject("background");
+            background.transform.SetParent(root.transform, false);
+            root.background = background;
             var canvas = root.UiCanvas!.transform;
             var filter = UiParts.Fill("fadeFilter", canvas);
             root.fadeFilter = UiParts.Box(filter, new Color32(8, 12, 30, 255));
@@ -111,24 +124,6 @@ namespace Vesk.Scene
 {
     using Vesk.OutGame.Library;
 
-    /// <summary>The monster info pages (arrive with the info screens).</summary>
-    public sealed class ExtraLibraryInfo : LibraryStandInSubScene
-    {
-        public const string ArgumentsParamContent = "Library_ContentData";
-        public const string ArgumentsParamList = "Library_ListData";
-        public const string ArgumentsParamBackScene = "Library_BackScene";
-
-        /// <summary>The bag that opens a monster's info, paging through the list given and coming back to the state given.</summary>
-        public static Arguments CreateArgument(MonsterData? data, List<MonsterData>? list, LibraryState back)
-        {
-            var bag = new Arguments();
-            bag.SetObject(ArgumentsParamContent, data);
-            bag.SetObject(ArgumentsParamList, list);
-            bag.SetInt(ArgumentsParamBackScene, (int)back);
-            return bag;
-        }
-    }
-
     /// <summary>The camera battle's top screen objects (arrive with the camera battle).</summary>
     public sealed class ExtraArBattleTop : LibraryStandInSubScene
     {
@@ -137,11 +132,31 @@ namespace Vesk.Scene
     /// <summary>The camera battle's top screen (arrives with the camera battle).</summary>
     public sealed class ExtraArBattleTopUi : LibraryStandInSubScene
     {
+        /// <summary>The newest save has been read; the info waits for it before it opens the top screen.</summary>
+        public bool saveDataReadCompleteFlag = true;
     }
 
     /// <summary>The camera battle (arrives with the camera battle).</summary>
     public sealed class ExtraArBattle : LibraryStandInSubScene
     {
+        public const string ArgumentsMonsterId = "MonsterId";
+        public const string ArgumentsBeforeSubSceneType = "BeforeSubSceneType";
+
+        /// <summary>Where the camera battle's top screen was entered from.</summary>
+        public enum SubSceneType
+        {
+            LibraryInfo = 0,
+            ArBattle = 1,
+        }
+
+        /// <summary>The bag that opens the camera battle's top screen on the monster.</summary>
+        public static Arguments CreateArTopArguments(int monsterId, SubSceneType before)
+        {
+            var bag = new Arguments();
+            bag.SetInt(ArgumentsMonsterId, monsterId);
+            bag.SetInt(ArgumentsBeforeSubSceneType, (int)before);
+            return bag;
+        }
     }
 
     /// <summary>The camera battle's message windows (arrive with the camera battle).</summary>

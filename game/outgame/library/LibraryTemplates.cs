@@ -280,14 +280,7 @@ public static class LibraryTemplates
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.DungeonBasePrefab, BuildKeyDungeon),
             CodeBuiltAsset.Template(LibraryResourceLoader.GroupName.TouchUi, LibraryResourceLoader.DungeonBasePrefab, BuildTouchDungeon),
         };
-        // The viewer's, the dungeon's and the info's screens fill these frames when they arrive.
-        foreach (var group in new[] { LibraryResourceLoader.GroupName.KeyUi, LibraryResourceLoader.GroupName.TouchUi })
-        {
-            foreach (var name in new[] { LibraryResourceLoader.InfoBasePrefabName, LibraryResourceLoader.InfoContentPrefab })
-            {
-                all.Add(CodeBuiltAsset.Template(group, name, () => Root(name).gameObject));
-            }
-        }
+        all.AddRange(LibraryInfoTemplates.All());
         return all;
     }
 

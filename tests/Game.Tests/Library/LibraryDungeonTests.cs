@@ -97,7 +97,7 @@ public sealed class LibraryDungeonTests
     }
 
     [Fact]
-    public void In_the_touch_form_a_cell_tap_selects_its_row_a_released_monster_waits_for_the_info_and_back_leaves()
+    public void In_the_touch_form_a_cell_tap_selects_its_row_a_second_opens_the_info_and_back_leaves()
     {
         using var f = new LibraryFixture(isKey: false);
         var viewer = LibraryViewerTests.Open(f, 1);
@@ -113,17 +113,23 @@ public sealed class LibraryDungeonTests
         var caves = (DungeonPointData)marker.PointData!;
         Assert.Equal(caves.MonsterList.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), grid.view!.maxCountText!.text);
 
-        // A tap on the third cell selects its row; a second tap would open the info, which beeps until it exists.
+        // A tap on the third cell selects its row; a second tap opens its info, paging the dungeon's released monsters.
         var cell = grid.view.scrollView!.GetContentObject(2)!.GetComponent<Vesk.UI.Touch.LibraryDungeonThumbnailContentController>()!;
         f.Window.Sounds.Clear();
         cell.thumbnailButton!.button!.onClick.Invoke();
         Assert.Equal((2, SystemSeDefine.ChoiceId), (screen.view.listController!.CursorIndex, f.Window.Sounds.Single()));
         Assert.Same(caves.MonsterList[2], grid.SelectData);
-        f.Window.Sounds.Clear();
         cell.thumbnailButton.button.onClick.Invoke();
-        f.Window.Frames(2);
-        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.BeepId }, f.Window.Sounds);
-        Assert.Equal(DungeonState.List, dungeon.CurrentMenuState);
+        var info = LibraryInfoTests.UntilInfoShown(f);
+        Assert.Same(caves.MonsterList[2], info.SelectMonsterData);
+        Assert.Equal(caves.MonsterList.Where(m => m.isRelease()), info.Manager!.ListData);
+        var infoScreen = info.Manager.TouchController!;
+        f.Window.Sounds.Clear();
+        infoScreen.view!.backButton!.button!.onClick.Invoke();
+        infoScreen.view.backButton.button.onClick.Invoke();
+        Assert.Equal(new[] { SystemSeDefine.CancelId, SystemSeDefine.CancelId }, f.Window.Sounds);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Dungeon && dungeon.CurrentMenuState == DungeonState.List, 600));
+        Assert.Same(caves.MonsterList[2], grid.SelectData);
 
         f.Window.Sounds.Clear();
         screen.view.backButton!.button!.onClick.Invoke();

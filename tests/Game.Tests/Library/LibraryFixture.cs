@@ -38,6 +38,8 @@ internal sealed class LibraryFixture : IDisposable
         Assert.True(Host.RunUntilInStep(ui.CheckLoadTitleAssets, 600));
         // The splash loads the misc description (the bird's-eye view's sky sets among it) before the title.
         var misc = Vesk.Data.Master.MiscAssetDescAccessor.Instance.LoadAwaitask();
+        // The splash also builds the group tables (species, resistances, battle flags) the info pages read.
+        Vesk.Systems.GroupMasterUtility.Setup();
         Assert.True(Host.RunUntilInStep(() => misc.IsCompleted, 600));
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);

@@ -54,14 +54,19 @@ public sealed class LibraryListTests
     }
 
     [Fact]
-    public void Until_the_info_exists_its_way_in_beeps_and_the_list_stays_while_the_map_key_opens_the_viewer()
+    public void Action_opens_a_released_monster_s_info_an_unreleased_one_beeps_and_the_map_key_opens_the_viewer()
     {
-        using var f = new LibraryFixture();
+        using var f = new LibraryFixture(bestiary: b => b.SaveData.MonsterDefeats.Remove(1));
         f.UntilListShown();
         f.Window.Sounds.Clear();
         Press(f, KeyCode.Return);
-        Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, f.Window.Sounds);
         Assert.Equal((LibraryState.List, ExtraLibraryUi.MenuState.List), (f.Manager.GetCurrentState(), f.List!.CurrentMenuState));
+        Press(f, KeyCode.DownArrow);
+        Press(f, KeyCode.Return);
+        Assert.Same(f.Library.DataHolder!.LibraryList![2], LibraryInfoTests.UntilInfoShown(f).SelectMonsterData);
+        Press(f, KeyCode.Escape);
+        f.UntilListShown();
         f.Window.Sounds.Clear();
         Press(f, KeyCode.F5);
         Assert.Equal(new[] { SystemSeDefine.ChoiceId }, f.Window.Sounds);
@@ -108,9 +113,10 @@ public sealed class LibraryListTests
         f.Window.Sounds.Clear();
         LibraryPointer.Click(f, row);
         Assert.Equal((2, "2"), (KeyList(f).CursorIndex, string.Join(",", f.Window.Sounds)));
-        f.Window.Sounds.Clear();
         LibraryPointer.Click(f, row);
-        Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
+        Assert.Same(f.Library.DataHolder!.LibraryList![3], LibraryInfoTests.UntilInfoShown(f).SelectMonsterData);
+        Press(f, KeyCode.Escape);
+        f.UntilListShown();
 
         // A click on the map gives it the keys.
         LibraryPointer.Click(f, f.List!.Manager!.KeyController!.clickController!);
@@ -128,9 +134,6 @@ public sealed class LibraryListTests
         f.Window.Sounds.Clear();
         LibraryPointer.Click(f, row.view!.foucsButton!);
         Assert.Equal((3, "2"), (list.CursorIndex, string.Join(",", f.Window.Sounds)));
-        f.Window.Sounds.Clear();
-        LibraryPointer.Click(f, row.view.foucsButton!);
-        Assert.Contains(SystemSeDefine.BeepId, f.Window.Sounds);
         Assert.Equal(f.Library.DataHolder!.LibraryList![4], list.GetCurrentContent());
 
         f.Window.Sounds.Clear();

@@ -108,16 +108,21 @@ public sealed class LibraryViewerTests
     }
 
     [Fact]
-    public void While_the_info_is_not_built_opening_a_monster_target_beeps_and_the_map_stays()
+    public void A_monster_target_opens_its_info_paging_the_group_parents_and_back_returns_to_the_viewer()
     {
         using var f = new LibraryFixture();
         var viewer = Open(f, 1);
         Press(f, KeyCode.LeftArrow);
-        Assert.NotNull(viewer.Controller!.TargetEntity);
+        var target = viewer.Controller!.TargetEntity;
+        Assert.NotNull(target);
         f.Window.Sounds.Clear();
-        Press(f, KeyCode.Return, after: 30);
-        Assert.Equal(new[] { SystemSeDefine.ChoiceId, SystemSeDefine.BeepId }, f.Window.Sounds);
-        Assert.Equal((LibraryState.Field, ViewerState.View), (f.Manager.GetCurrentState(), viewer.CurrentState));
+        Press(f, KeyCode.Return);
+        Assert.Equal(SystemSeDefine.ChoiceId, f.Window.Sounds[0]);
+        var info = LibraryInfoTests.UntilInfoShown(f);
+        Assert.Same(((Vesk.OutGame.Library.WorldPointData)target!.PointData!).MonsterData, info.SelectMonsterData);
+        Assert.Equal(f.Library.DataHolder!.LibraryList!.Values.Where(m => m.isRelease()), info.Manager!.ListData);
+        Press(f, KeyCode.Escape);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.Field && viewer.CurrentState == ViewerState.View, 600));
     }
 
     [Theory]
