@@ -18,7 +18,7 @@ namespace Vesk.OutGame.Library;
 /// </summary>
 public static class LibraryInfoTemplates
 {
-    public const int RowHeight = 52;
+    public const int RowHeight = 56;
     public const int PageWidth = 860;
 
     private const int Font = 36;

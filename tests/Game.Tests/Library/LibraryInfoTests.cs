@@ -188,6 +188,59 @@ public sealed class LibraryInfoTests
         Assert.Equal((4, (int)LibraryState.List), (info.LatestBackgroundId, info.BackSceneState));
     }
 
+    [Fact]
+    public void A_boss_whose_values_are_secret_shows_the_unknown_text_in_their_place_but_its_defeats()
+    {
+        using var f = new LibraryFixture();
+        var info = OpenFromList(f, 13);
+        var page = Screen(info).view!.windowController!.Content!;
+        var secret = MessageManager.Instance.GetMessageByMessageConclusion("MONSTER_BOOK_UNKNOWN");
+        Assert.Equal("13", page.monsterDataTable[0]!.valueText!.text);
+        foreach (var row in new[] { page.monsterDataTable[2], page.statusTable[0], page.statusTable[13], page.optionTable[0] })
+        {
+            Assert.Equal((false, true, secret), (row!.valueText!.gameObject.activeSelf, row.defaultValueText!.gameObject.activeSelf, row.defaultValueText.text));
+            Assert.NotEqual(string.Empty, row.paramText!.text);
+        }
+        foreach (var block in page.dropTable.Concat(page.hierarchyTable.Where(b => b!.gameObject.activeSelf)))
+        {
+            var shown = block!.textTable.Where(r => r!.gameObject.activeSelf).ToList();
+            Assert.Equal(secret, Assert.Single(shown)!.detailText?.text ?? shown[0]!.iconView!.nameText!.text);
+        }
+
+        // A later page, the toad's, fills every row again: nothing of the boss remains.
+        while (info.SelectMonsterData!.pictureBookUniqueId != 7)
+        {
+            Press(f, SwitchLeft);
+        }
+        Assert.Equal(("6", true), (page.monsterDataTable[2]!.valueText!.text, page.monsterDataTable[2]!.valueText!.gameObject.activeSelf));
+        Assert.Equal(3, page.dropTable[1]!.textTable.Count(r => r!.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void In_the_touch_form_the_page_buttons_page_only_with_two_released_monsters_and_the_switch_shows_for_a_default_group()
+    {
+        // Only the slime (1) and the toad (7) are defeated.
+        using var f = new LibraryFixture(isKey: false, bestiary: b =>
+        {
+            foreach (var id in LibraryFixture.Defeated.Where(i => i is not 1 and not 7))
+            {
+                b.SaveData.MonsterDefeats.Remove(id);
+            }
+        });
+        f.UntilListShown();
+        var list = f.List!.Manager!.TouchController!.view!.listController!;
+        var row = list.view!.scrollView!.GetContentObject(0)!.GetComponent<Vesk.UI.Touch.LibraryListContentController>()!;
+        LibraryPointer.Click(f, row.view!.foucsButton!);
+        var info = UntilInfoShown(f);
+        var screen = info.Manager!.TouchController!.view!;
+        Assert.Equal((true, true, false), (screen.leftPageButton!.gameObject.activeSelf, screen.rightPageButton!.gameObject.activeSelf, screen.changeMonsterButton!.gameObject.activeSelf));
+        screen.rightPageButton.onClick.Invoke();
+        Assert.Equal(7, info.SelectMonsterData!.pictureBookUniqueId);
+        Assert.True(screen.changeMonsterButton.gameObject.activeSelf);
+        screen.rightPageButton.onClick.Invoke();
+        Assert.Equal(1, info.SelectMonsterData!.pictureBookUniqueId);
+    }
+
     [Theory]
     [InlineData(1080, 1f)]
     [InlineData(1200, 1200f / 1080f)]
