@@ -179,7 +179,7 @@ public sealed class ResultListTests
             ? rig.Key.itemControlle!.itemContentList.Select(r => (r!.gameObject.activeSelf, r.view!.IconTextView!.nameText!.text)).ToArray()
             : rig.Touch.itemController!.itemContentList.Select(r => (r!.gameObject.activeSelf, r.view!.IconTextView!.nameText!.text)).ToArray();
         var names = contents.Take(ResultTemplates.SpoilsRows)
-            .Select(id => MessageManager.Instance.GetMessage(MasterManager.Instance.GetData<Content>(id)!.MesIdName)).ToArray();
+            .Select(id => Vesk.UI.IconTextUtility.GetRepraceIconText(MessageManager.Instance.GetMessage(MasterManager.Instance.GetData<Content>(id)!.MesIdName))).ToArray();
         Assert.Equal(names, rows.Where(r => r.Item1).Select(r => r.Item2));
         Assert.All(rows.Skip(names.Length), r => Assert.False(r.Item1));
         Assert.Equal("Items Found", (isKey ? rig.Key.itemControlle!.view : rig.Touch.itemController!.view)!.titleText!.text);
