@@ -217,7 +217,7 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
     }
 
     /// <summary>
-    /// Writes a given record (a cloud download) to its slot and marks the slot existing; the slot list file and the
+    /// Writes a given record (a cloud download) to its slot and, once written, marks the slot existing; the slot list file and the
     /// records in memory are left to the caller, which builds the list again. A record that names no slot, or
     /// another slot than the one asked for, is refused and writes nothing.
     /// </summary>
@@ -229,11 +229,13 @@ public sealed partial class SaveSlotManager : System.Common.Singleton<SaveSlotMa
             return FileOperationUtility.ResultCode.Unknown;
         }
         var result = WriteSlot(slotId, slotData);
-        ExistenceSaveSlots[slotId] = true;
         if (result != FileOperationUtility.ResultCode.Success)
         {
+            // The previous file stays, so the slot's mark stays as it was.
             HostLog.Error("SaveSlotManager : slot " + slotId + " could not be written (" + result + ")");
+            return result;
         }
+        ExistenceSaveSlots[slotId] = true;
         return result;
     }
 

@@ -25,7 +25,7 @@ public enum SavedGameStatus
 public sealed record PlatformAchievement(string Id, bool IsCompleted);
 
 /// <summary>
-/// An opened saved game of the games service. It serves one read, write or delete; the service closes it then.
+/// An opened saved game of the games service. A commit or a delete closes it; reads leave it open.
 /// </summary>
 public sealed class SavedGameHandle
 {

@@ -28,8 +28,8 @@ public sealed partial class OfflineGamesService
     public void ReadSavedGame(SavedGameHandle handle, Action<SavedGameStatus, byte[]?> answer)
     {
         var name = handle.Name;
+        // A read leaves the saved game open: only a commit or a delete closes it.
         var usable = handle.IsOpen && IsStorableName(name) && !IsFault("read", name);
-        handle.IsOpen = false;
         byte[]? bytes = null;
         if (usable)
         {
@@ -77,8 +77,11 @@ public sealed partial class OfflineGamesService
         {
             try
             {
-                File.Delete(SavedGamePath(name));
-                File.Delete(SavedGamePath(name) + DescriptionExtension);
+                if (Directory.Exists(SavedGamesFolder))
+                {
+                    File.Delete(SavedGamePath(name));
+                    File.Delete(SavedGamePath(name) + DescriptionExtension);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

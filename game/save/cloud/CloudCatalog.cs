@@ -1,0 +1,196 @@
+using System;
+using System.Globalization;
+using System.IO;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Host;
+
+namespace Vesk.Management.Cloud;
+
+/// <summary>
+/// The cloud's catalogue: which upload holds the cloud save (<c>current</c>, in <c>splitFileCount</c> parts), which
+/// one is being written (<c>saving</c>) and which one waits to be deleted (<c>old</c>). Stored as plain UTF-8 JSON.
+/// A stamp names cloud files, so a stored one is taken only when it is a stamp (40 lower-case hex digits), and the
+/// part count only up to <see cref="MaxSplitFileCount"/>.
+/// </summary>
+public sealed class CloudCatalog
+{
+    public const string DateFormat = "yyyyMMddHHmmss";
+    public const int DefaultVersion = 0;
+    public const int CurrentVersion = 1;
+
+    /// <summary>The most parts a catalogue may name: far above what the saves need (22 slots fit in a few).</summary>
+    public const int MaxSplitFileCount = 100;
+
+    public const int StampLength = 40;
+
+    private int version;
+    private string? old = string.Empty;
+    private string? current = string.Empty;
+    private string? saving = string.Empty;
+    private int splitFileCount;
+
+    public CloudCatalog()
+        : this(null)
+    {
+    }
+
+    /// <summary>A catalogue from stored bytes; none, empty or unreadable bytes, or a version of 0 or less, give a new one.</summary>
+    public CloudCatalog(byte[]? bytes)
+    {
+        if (bytes is { Length: > 0 } && ConvertData(bytes) is { } stored)
+        {
+            old = stored.old;
+            current = stored.current;
+            saving = stored.saving;
+            version = stored.version;
+            splitFileCount = stored.splitFileCount;
+            if (version > DefaultVersion)
+            {
+                return;
+            }
+        }
+        NewCatalogSetup();
+    }
+
+    public int Version => version;
+
+    public string Old
+    {
+        get => old ?? string.Empty;
+        set => old = value;
+    }
+
+    public string Current => current ?? string.Empty;
+
+    public string Saving => saving ?? string.Empty;
+
+    public int SplitFileCount => splitFileCount;
+
+    public void NewCatalogSetup()
+    {
+        old = string.Empty;
+        current = string.Empty;
+        saving = null;
+        version = CurrentVersion;
+        splitFileCount = 0;
+    }
+
+    public void CreateSavingHash() => saving = CreateHash(Now().ToString(DateFormat, CultureInfo.InvariantCulture));
+
+    /// <summary>The local time a stamp is made from; tests set their own clock.</summary>
+    internal static Func<DateTime> Now
+    {
+        get => now.Value;
+        set => now.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Func<DateTime>> now = new(() => () => DateTime.Now);
+
+    /// <summary>The rotation that makes a finished upload current.</summary>
+    public void SaveEndState()
+    {
+        old = current;
+        current = saving;
+        saving = string.Empty;
+    }
+
+    public void UploadFinishedState() => old = string.Empty;
+
+    public void SetFileSplitCount(int count) => splitFileCount = count;
+
+    public byte[] CreateCloudData() => Encoding.UTF8.GetBytes(ToJson());
+
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", version);
+            writer.WriteString("old", old);
+            writer.WriteString("current", current);
+            writer.WriteString("saving", saving);
+            writer.WriteNumber("splitFileCount", splitFileCount);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>
+    /// The record the bytes hold; none for bytes that are no JSON object (such a catalogue is unusable, as one of
+    /// version 0). A stamp field that holds no stamp reads empty, and the part count is kept within 0 to 100.
+    /// </summary>
+    public static CloudCatalog? ConvertData(byte[] bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+            var record = new CloudCatalog(null);
+            record.version = Int(root, "version");
+            record.old = Stamp(root, "old");
+            record.current = Stamp(root, "current");
+            record.saving = Stamp(root, "saving");
+            record.splitFileCount = Math.Clamp(Int(root, "splitFileCount"), 0, MaxSplitFileCount);
+            return record;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            HostLog.Warning("CloudCatalog : the catalogue does not read (" + e.GetType().Name + ")");
+            return null;
+        }
+    }
+
+    private static int Int(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : 0;
+
+    private static string Stamp(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            return string.Empty;
+        }
+        var text = value.GetString() ?? string.Empty;
+        if (text.Length == 0 || IsStamp(text))
+        {
+            return text;
+        }
+        HostLog.Warning("CloudCatalog : the catalogue's " + name + " is no stamp; it is taken as none");
+        return string.Empty;
+    }
+
+    /// <summary>Whether a text is a stamp: exactly 40 lower-case hexadecimal digits.</summary>
+    public static bool IsStamp(string? text)
+    {
+        if (text == null || text.Length != StampLength)
+        {
+            return false;
+        }
+        foreach (var c in text)
+        {
+            if (c is not (>= '0' and <= '9' or >= 'a' and <= 'f'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The stamp of any text: the SHA-1 of its UTF-8 bytes as 40 lower-case hex digits.</summary>
+    public static string CreateHash(string text)
+    {
+        var digest = SHA1.HashData(Encoding.UTF8.GetBytes(text));
+        var builder = new StringBuilder(StampLength);
+        foreach (var b in digest)
+        {
+            builder.Append(b.ToString("x2", CultureInfo.InvariantCulture));
+        }
+        return builder.ToString();
+    }
+}
