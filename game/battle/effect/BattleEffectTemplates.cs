@@ -154,6 +154,10 @@ public static class BattleEffectTemplates
         stay.effectProperty.playTime = 0.4f;
         stay.effectProperty.isNotDestoryEffect = true;
         stay.effectProperty.isNotReset = true;
+        // A pale blue light on the target, which stays with the barrier.
+        stay.effectProperty.shaderProperty.TintColor.SetKeys(
+            new[] { new GradientColorKey(new Color(0.55f, 0.75f, 1f, 1f), 0f), new GradientColorKey(new Color(0.55f, 0.75f, 1f, 1f), 1f) },
+            new[] { new GradientAlphaKey(0.35f, 0f), new GradientAlphaKey(0.35f, 1f) });
         var wall = Part(root, "Wall_H0004", Usage.Hit, Point.Center);
         var picture = Picture(wall, null);
         var clip = new AnimationClip("Play", 0.4f);

@@ -8,6 +8,9 @@ namespace Vesk.Battle.Effect;
 public class ShaderProperty
 {
     public float fade;
+
+    /// <summary>The tint over the normalised time.</summary>
+    public Gradient TintColor = new();
     public float TintWeight;
     public Color DamageColor1 = Color.white;
     public Color DamageColor2 = Color.white;
@@ -20,6 +23,105 @@ public class ShaderProperty
     public Color OverrideTargetColor = Color.white;
     public Color HollowColor = Color.white;
     public bool isFlipX;
+}
+
+/// <summary>How a tint is laid on: added to the picture or multiplied with it.</summary>
+public enum ColorType
+{
+    Additional = 0,
+    Multiplication = 1,
+}
+
+/// <summary>The camera shake of a reaction.</summary>
+public class CameraProperty
+{
+    public Vesk.Management.Shaker.Type shakerType;
+    public float Duration;
+}
+
+/// <summary>An overlay texture scrolled over the units and the background.</summary>
+public class MultiSpriteProperty
+{
+    public Texture? Texture;
+    public float Raster;
+    public float Overlapped;
+    public System.Numerics.Vector2 ScrollSpeed;
+    public Vesk.Battle.RasterStatus rasterStatus;
+    public ColorType ColorType;
+    public Color Color = Color.white;
+    public bool useRepeatTime;
+    public float repeatTime;
+}
+
+/// <summary>The background's negative weight, mosaic dot size and duration.</summary>
+public class BackGroundProperty
+{
+    public float NegaPosiWeight;
+    public int DotSize;
+    public float Duration;
+}
+
+/// <summary>An object the create kind makes, and where.</summary>
+public class CreatePrefabProperty
+{
+    public System.Func<SceneObject>? createObj;
+    public System.Numerics.Vector3 pos;
+    public System.Numerics.Vector3 rotate;
+    public System.Numerics.Vector3 scale = System.Numerics.Vector3.One;
+}
+
+/// <summary>The sliding mask: its curves, where it ends, how long it slides and the four mask edges.</summary>
+public class CharacterMaskProperty
+{
+    public AnimationCurve x = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve y = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public System.Numerics.Vector2 endPosition;
+    public float scrollTime;
+    public bool useMaskOffsetPosition;
+    public float maskUp;
+    public float maskDown;
+    public float maskLeft;
+    public float maskRight;
+}
+
+/// <summary>After-images: at most <see cref="size"/> at once, one each <see cref="distance"/> moved until the
+/// normalised time <see cref="duration"/>, each living <see cref="lifeTime"/> then fading over <see cref="fadeTime"/>.</summary>
+public class AfeterImageProperty
+{
+    public int size = 3;
+    public float distance = 8f;
+    public float duration = 1f;
+    public float fadeTime = 0.2f;
+    public float lifeTime = 0.1f;
+    public float defalutAlpha = 0.6f;
+}
+
+/// <summary>The upside-down flip: how long it holds and the wait before it.</summary>
+public class CharaReverseProperty
+{
+    public float activeTime;
+    public float delayTime;
+}
+
+/// <summary>The dissolve's pattern and its alpha over time.</summary>
+public class DissolveProperty
+{
+    public Texture? texture;
+    public AnimationCurve alpha = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+}
+
+/// <summary>The simple moves' settings this side of the battle reads: the depth step of the depth kind.</summary>
+public class MoveProperty
+{
+    public float zPosition;
+}
+
+/// <summary>The character flight's settings the mask and the turn read: its curves and its turn in degrees.</summary>
+public class MoveCharaV2Property
+{
+    public AnimationCurve x = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve y = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public System.Numerics.Vector3 rotation;
 }
 
 /// <summary>The random multi-hit dash's timing: each dash's length and the wait before it.</summary>
@@ -55,8 +157,39 @@ public class EffectProperty
     public TargetType targetType;
     public SceneObject? targetObject;
     public ShaderProperty shaderProperty = new();
+    public CameraProperty cameraProperty = new();
+    public MultiSpriteProperty multiSpriteProperty = new();
+    public BackGroundProperty backGroundProperty = new();
+    public Vesk.Battle.RasterStatus rasterStatus;
+    public MoveProperty moveProperty = new();
+    public Vesk.Battle.CharacterMotionStructure.MotionType motion;
     public bool isSpriteReverse;
+    public Sprite? changeSprite;
     public string uniqueName = string.Empty;
+    public CreatePrefabProperty createPrefabProperty = new();
+    public int changeBgId;
+    public int changeSeId;
+    public MoveCharaV2Property moveCharaV2Property = new();
+
+    /// <summary>The white-out runs backwards.</summary>
+    public bool isReverse;
+    public float backGroundDarknessRatio;
+    public CharacterMaskProperty characterMaskProperty = new();
+    public AfeterImageProperty afterImageProperty = new();
+    public CharaReverseProperty charaReverseProperty = new();
+
+    /// <summary>The background change fades through black.</summary>
+    public bool isFade;
+    public DissolveProperty dissolveProperty = new();
+    public Sprite? diceSprite1;
+    public Sprite? diceSprite2;
+    public Sprite? diceSprite3;
+    public Sprite? diceSprite4;
+    public Sprite? diceSprite5;
+    public Sprite? diceSprite6;
+
+    /// <summary>Which of the act's dice values this component shows.</summary>
+    public int dicePosition;
 
     /// <summary>A first copy with this set is not mirrored, nor are the effect quads.</summary>
     public bool isFixedFxRenderer;
@@ -69,12 +202,37 @@ public class EffectProperty
 
     public MoveCharaRandomProperty moveCharaRandomProperty = new();
 
+    /// <summary>A copy with records and curves of its own, so a reaction that changes its settings changes no other's.</summary>
     public EffectProperty Copy()
     {
         var copy = (EffectProperty)MemberwiseClone();
         copy.fade = fade == null ? null : new AnimationCurve(fade);
+        copy.shaderProperty = Clone(shaderProperty);
+        copy.shaderProperty.TintColor = new Gradient(shaderProperty.TintColor);
+        copy.cameraProperty = Clone(cameraProperty);
+        copy.multiSpriteProperty = Clone(multiSpriteProperty);
+        copy.backGroundProperty = Clone(backGroundProperty);
+        copy.moveProperty = Clone(moveProperty);
+        copy.createPrefabProperty = Clone(createPrefabProperty);
+        copy.moveCharaV2Property = Clone(moveCharaV2Property);
+        copy.moveCharaV2Property.x = new AnimationCurve(moveCharaV2Property.x);
+        copy.moveCharaV2Property.y = new AnimationCurve(moveCharaV2Property.y);
+        copy.characterMaskProperty = Clone(characterMaskProperty);
+        copy.characterMaskProperty.x = new AnimationCurve(characterMaskProperty.x);
+        copy.characterMaskProperty.y = new AnimationCurve(characterMaskProperty.y);
+        copy.afterImageProperty = Clone(afterImageProperty);
+        copy.charaReverseProperty = Clone(charaReverseProperty);
+        copy.dissolveProperty = Clone(dissolveProperty);
+        copy.dissolveProperty.alpha = new AnimationCurve(dissolveProperty.alpha);
+        copy.moveCharaRandomProperty = Clone(moveCharaRandomProperty);
         return copy;
     }
+
+    private static T Clone<T>(T record)
+        where T : class => (T)CloneMethod.Invoke(record, null)!;
+
+    private static readonly System.Reflection.MethodInfo CloneMethod =
+        typeof(object).GetMethod(nameof(MemberwiseClone), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
 }
 
 /// <summary>
@@ -379,7 +537,7 @@ public class EffectReactionInspector : Component
     }
 
     /// <summary>The reaction kinds the battle has, by type; each component makes its own reaction of its type.</summary>
-    public static readonly System.Collections.Generic.Dictionary<ReactitonType, System.Func<EffectReaction>> Kinds = new();
+    public static readonly System.Collections.Generic.Dictionary<ReactitonType, System.Func<EffectReaction>> Kinds = ReactionKinds.All();
 
     public ReactitonType currentType;
     public EffectProperty effectProperty = new();

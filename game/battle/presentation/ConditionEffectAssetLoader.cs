@@ -18,8 +18,20 @@ public sealed class ConditionEffectAssetLoader
     /// <summary>True when a load was started (the condition has an effect row whose asset the table lists).</summary>
     public bool IsLoadStarted => loader != null;
 
-    /// <summary>True once the effect has loaded; false while none was started.</summary>
-    public bool IsCompleted => loader?.IsCompleted() ?? false;
+    /// <summary>True once the effect has loaded, and at once when there was nothing to load (a condition without an
+    /// effect, or one whose effect is missing), so a wait on it never hangs.</summary>
+    public bool IsCompleted => loader == null || loader.IsCompleted();
+
+    // The conditions whose missing effect has been reported, so each is reported once a run.
+    private static readonly RuntimeLocal<System.Collections.Generic.HashSet<int>> reported = new(() => new());
+
+    private static void Report(Condition condition, string text)
+    {
+        if (reported.Value.Add(condition.Id))
+        {
+            HostLog.Warning(text);
+        }
+    }
 
     /// <summary>The effect row of the loaded type; none when the type has no effect.</summary>
     public BattleEffectAsset? BattleEffectAsset { get; private set; }
@@ -54,12 +66,12 @@ public sealed class ConditionEffectAssetLoader
         var effect = MasterManager.Instance.GetData<BattleEffectAsset>(Condition.BattleEffectAssetId);
         if (effect == null || string.IsNullOrEmpty(effect.AssetName))
         {
-            HostLog.Warning("ConditionEffectAssetLoader: the condition " + Condition.Id + " has no battle effect row (" + Condition.BattleEffectAssetId + ")");
+            Report(Condition, "ConditionEffectAssetLoader: the condition " + Condition.Id + " has no battle effect row (" + Condition.BattleEffectAssetId + ")");
             return;
         }
         if (!System.Asset.AssetBundlePathMatch.Instance.IsExist(effect.AssetName, EffectPrefabName))
         {
-            HostLog.Warning("ConditionEffectAssetLoader: the condition " + Condition.Id + " names the effect " + effect.AssetName + ", which is not in the asset table");
+            Report(Condition, "ConditionEffectAssetLoader: the condition " + Condition.Id + " names the effect " + effect.AssetName + ", which is not in the asset table");
             return;
         }
         BattleEffectAsset = effect;
