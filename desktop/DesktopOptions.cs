@@ -60,6 +60,8 @@ internal sealed record DesktopOptions
 #if DEBUG
         "  --party-setting    play the game with party formation opened once a new game stands on the field: two\n" +
         "                     slots, Maren fixed in slot 1 (a Debug build's option)\n" +
+        "  --shop-spell-target  the magic shops sell a spell into the slot of a member chosen in the shop, asking\n" +
+        "                     before a spell in that slot is forgotten (a Debug build's option)\n" +
 #endif
         "  --save-demo VARIANT    show the save slot list of the 'key' or 'touch' variant over the saves of --data: a\n" +
         "                     readable slot asks before it loads\n" +
@@ -199,6 +201,9 @@ internal sealed record DesktopOptions
     /// <summary>--party-setting: party formation over a new game (Debug builds).</summary>
     public bool PartySettingDemo { get; init; }
 
+    /// <summary>--shop-spell-target: the magic shops sell a spell into a chosen member's slot (Debug builds).</summary>
+    public bool ShopSpellTarget { get; init; }
+
     /// <summary>The save slot list's demonstration: "key" or "touch"; null runs the game.</summary>
     public string? SaveDemo { get; init; }
 
@@ -269,6 +274,9 @@ internal sealed record DesktopOptions
 #if DEBUG
                 case "--party-setting":
                     options = options with { PartySettingDemo = true };
+                    break;
+                case "--shop-spell-target":
+                    options = options with { ShopSpellTarget = true };
                     break;
 #endif
                 case "--debug-tools":

@@ -56,6 +56,7 @@ internal sealed class GameSession : IDisposable
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
         Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;
         VeskDebug.DebugTools.Requested = options.DebugTools;
+        Serial.Tevik.Management.SystemConfigData.SpellTargetRoad = options.ShopSpellTarget;
         (start ?? StartOf(options))(Runtime);
     }
 

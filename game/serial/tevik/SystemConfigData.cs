@@ -10,6 +10,19 @@ namespace Serial.Tevik.Management;
 /// <summary>This title's system rules: a party of four, use-count ability costs, command battles.</summary>
 public class SystemConfigData : Template.Management.SystemConfigDataBase
 {
+    private static readonly Host.RuntimeLocal<bool> spellTargetRoad = new();
+
+    /// <summary>
+    /// The shop's spell target road for this run: off in the title; a Debug build's launch option turns it on, so a
+    /// spell is bought into the slot of a member the player picks.
+    /// </summary>
+    public static bool SpellTargetRoad
+    {
+        get => spellTargetRoad.Value;
+        set => spellTargetRoad.Value = value;
+    }
+
+    public override bool IsShopToSelectAbilityTarget() => SpellTargetRoad;
     private static readonly HashSet<string> blockedEvents = new(StringComparer.Ordinal)
     {
         "sc_e_0001",

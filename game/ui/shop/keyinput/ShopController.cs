@@ -59,6 +59,8 @@ public class ShopController : Component
     public ShopTradeWindowController? tradePopup;
     public ShopTradeWindowController? magicTradePopup;
     public EquipmentWindowController? equipmentController;
+    public ShopMagicTargetSelectController? magicTargetController;
+    public ShopMagicTradeWindowController? magicForgetPopup;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -75,6 +77,7 @@ public class ShopController : Component
         "item_menu_window", "equip_menu_window", "magic_menu_window", "magic_item_menu_window", "trade_popup", "trade_magic_popup",
         "item_content", "equip_content", "magic_content", "magic_item_content", "party_contents",
         "equip_chara_status_content", "magic_chara_status_content", "magic_item_chara_status_content",
+        "get_magic_list_window", "magic_trade_popup",
     };
 
     public bool IsOpne { get; private set; }
@@ -120,6 +123,13 @@ public class ShopController : Component
         magicTradePopup?.Initialize();
         SafeSetFunction.SafeActiveSet(tradePopup, false);
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        // The spell target road: only where the title sells spells into a chosen member's slot.
+        magicTargetController = Create<ShopMagicTargetSelectController>(MagicTargetKey, shopView?.listParent);
+        magicTargetController?.Initialize();
+        SafeSetFunction.SafeActiveSet(magicTargetController, false);
+        magicForgetPopup = Create<ShopMagicTradeWindowController>(MagicForgetKey, gameObject);
+        magicForgetPopup?.Initialize();
+        magicForgetPopup?.Close();
         keyHelpController?.Initialize();
         stateMachine!.Change(State.None);
         nextState = State.None;
@@ -272,10 +282,10 @@ public class ShopController : Component
         stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController(false));
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController(false));
         stateMachine.Add(State.SelectEquipment, InitSelectEquipment, () => equipmentController?.UpdateController(), ExitSelectEquipment);
-        stateMachine.Add(State.SelectAbilityTarget);
-        stateMachine.Add(State.ConfirmationForgetMagic);
+        stateMachine.Add(State.SelectAbilityTarget, InitSelectAbilityTarget, () => magicTargetController?.UpdateController(), ExitSelectAbilityTarget);
+        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, UpdateConfirmationForgetMagic, () => magicForgetPopup?.Close());
         stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem, () => UpdateCount(tradePopup, true, State.SelectProduct));
-        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, () => UpdateCount(magicTradePopup, false, State.SelectProduct), ExitConfirmationBuyMagic);
+        stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, () => UpdateCount(magicTradePopup, false, SpellBack), ExitConfirmationBuyMagic);
         stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem, () => UpdateCount(tradePopup, true, State.SelectSellItem));
     }
 
@@ -450,7 +460,10 @@ public class ShopController : Component
         infoController?.SetChangeInfoWindowParent(true);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), UiMessageConstants.MENU_SHOP_BUY_ABILITY, false, _ =>
         {
-            if (ShopUtility.BuyItem(product, 1))
+            var bought = SystemConfig.Instance.IsShopToSelectAbilityTarget() && magicTargetController is { } target
+                ? ShopUtility.BuyMagic(product, target.SelectedCharacterId, target.SelectedSlotType)
+                : ShopUtility.BuyItem(product, 1);
+            if (bought)
             {
                 PlaySe(SystemSeDefine.ShopAccounting);
                 nextState = State.SelectProduct;
@@ -463,6 +476,115 @@ public class ShopController : Component
     {
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
         infoController?.SetChangeInfoWindowParent(false);
+    }
+
+    public const string MagicTargetKey = "get_magic_list_window";
+    public const string MagicForgetKey = "magic_trade_popup";
+
+    public static List<IconData> TargetSelectKeyHelp() => new()
+    {
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_SELECTION, false, Key.Up, Key.Down, Key.Left, Key.Right),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_KEY_HELP_DETERMINING, false, Key.Action),
+        KeyHelpIconManager.CreateIconData(UiMessageConstants.MENU_COMMAND_BACK, false, Key.Cancel),
+    };
+
+    // Backing out of the spell's count window: to the member's slots on the spell target road, else to the list.
+    private static State SpellBack => SystemConfig.Instance.IsShopToSelectAbilityTarget() ? State.SelectAbilityTarget : State.SelectProduct;
+
+    // Who learns the spell and into which slot: the party's rows over the list's place.
+    private void InitSelectAbilityTarget()
+    {
+        SetKeyHelp(TargetSelectKeyHelp(), false);
+        characterList = ShopScreenRules.GetTargetList();
+        if (infoController is { } info)
+        {
+            info.SetEnableClick(false);
+            SafeSetFunction.SafeActiveSet(info.PopupParent, false);
+            info.SetEnableDescription(true);
+        }
+        SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (magicTargetController is not { } target || product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(target, true);
+        target.Show(product, characterList, () =>
+        {
+            target.SetFocus(true);
+            nextState = State.ConfirmationForgetMagic;
+        }, text => infoController?.SetDescription(text), () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.SelectProduct;
+        });
+        target.SetFocus(false);
+    }
+
+    private void ExitSelectAbilityTarget()
+    {
+        SafeSetFunction.SafeActiveSet(magicTargetController, false);
+        magicTargetController?.Reset();
+    }
+
+    // A filled slot asks whether its spell is forgotten; an empty one goes straight to the purchase.
+    private void InitConfirmationForgetMagic()
+    {
+        SetKeyHelp(CountKeyHelp(), false);
+        SafeSetFunction.SafeActiveSet(tradePopup, false);
+        SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        magicForgetPopup?.Close();
+        if (infoController is { } info)
+        {
+            info.SetEnableClick(false);
+            SafeSetFunction.SafeActiveSet(info.PopupParent, false);
+            info.SetEnableDescription(true);
+        }
+        SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(equipmentController, false);
+        SafeSetFunction.SafeActiveSet(magicTargetController, true);
+        PlaySe(SystemSeDefine.ChoiceId);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        var forget = magicTargetController?.SelectedContentId ?? 0;
+        if (forget == 0 || product == null)
+        {
+            nextState = State.ConfirmationBuyMagic;
+            return;
+        }
+        OpenPopup();
+        if (magicForgetPopup is not { } popup)
+        {
+            return;
+        }
+        if (infoController?.PopupParent != null)
+        {
+            popup.transform.SetParent(infoController.PopupParent.transform, false);
+        }
+        var forgetName = Data.Master.MasterManager.InstanceOrNull?.GetData<Data.Master.Content>(forget) is { } content
+            ? MessageManager.InstanceOrNull?.GetMessage(content.MesIdName, true) ?? string.Empty
+            : string.Empty;
+        popup.Show(forgetName, product.ProductName, () =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            nextState = State.ConfirmationBuyMagic;
+        }, () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.SelectAbilityTarget;
+        });
+    }
+
+    private void UpdateConfirmationForgetMagic()
+    {
+        magicForgetPopup?.UpdateCotroller();
+        if (CancelDown())
+        {
+            magicForgetPopup?.Close();
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.SelectAbilityTarget;
+        }
     }
 
     private void InitConfirmationSellItem()

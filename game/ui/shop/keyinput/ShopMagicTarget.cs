@@ -1,0 +1,508 @@
+using System;
+using System.Collections.Generic;
+using System.Common;
+using System.Input;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Defaine.Content;
+using Vesk.Management;
+using Vesk.Systems;
+using Action = System.Action;
+using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
+using Rules = Vesk.UI.ShopMagicTargetRules;
+
+namespace Vesk.UI.KeyInput;
+
+/// <summary>A slot widget's anchors and its spell's name with its icon.</summary>
+public class ShopGetMagicContentView : Component
+{
+    public SceneObject? curosrParent;
+    public SceneObject? defaultCursorParent;
+    public SceneObject? focusCursorParent;
+    public IconTextView? iconTextView;
+}
+
+/// <summary>One magic slot of a member row: whose it is, its slot number, the content of the spell in it, and its click area.</summary>
+public class ShopGetMagicContentController : Component
+{
+    public ShopGetMagicContentView? view;
+    public GUIClickController? clickController;
+
+    public int CharacterId { get; set; }
+
+    public AbilitySlotType SlotType { get; set; } = AbilitySlotType.Slot1;
+
+    public int ContentId { get; set; }
+
+    public ShopMagicTargetSelectContentController? ParentController { get; private set; }
+
+    public SceneObject? CursorParent => view?.curosrParent;
+
+    public SceneObject? DefaultCursorParent => view?.defaultCursorParent;
+
+    public SceneObject? FocusCursorParent => view?.focusCursorParent;
+
+    public GUIClickController? ClickController => clickController;
+
+    public string NameText => view?.iconTextView?.NameText?.text ?? string.Empty;
+
+    public Sprite? IconSprite => view?.iconTextView?.IconImage is { } image && image.gameObject.activeSelf ? image.sprite : null;
+
+    public void Initialize(ShopMagicTargetSelectContentController parent)
+    {
+        view?.iconTextView?.Initalize();
+        ParentController = parent;
+    }
+
+    public void SetIconText(string text) => IconTextUtility.SetIconText(view?.iconTextView, text, false);
+
+    public void SetIconSprite(Sprite? sprite) => view?.iconTextView?.SetIconImage(sprite);
+
+    public void SetIconTextColor(Color32 color) => SafeSetFunction.SafeColorSet(view?.iconTextView?.NameText, color);
+}
+
+/// <summary>A member row's name and its state line.</summary>
+public class ShopMagicTargetSelectContentView : Component
+{
+    public Label? nameText;
+    public Label? stateText;
+
+    public void SetNameText(string text) => SafeSetFunction.SafeTextSet(nameText, text);
+
+    public void SetStateText(string text) => SafeSetFunction.SafeTextSet(stateText, text);
+
+    public void SetNameTextColor(Color32 color) => SafeSetFunction.SafeColorSet(nameText, color);
+
+    public void SetStateTextColor(Color32 color) => SafeSetFunction.SafeColorSet(stateText, color);
+
+    public void UseTexts()
+    {
+        SafeSetFunction.SafeActiveSet(nameText, true);
+        SafeSetFunction.SafeActiveSet(stateText, true);
+    }
+}
+
+/// <summary>
+/// One member row of the spell target selection: the member's name and picture, whether it can learn the spell on
+/// sale (else why not, in grey), and its slots of the spell's level with their marks.
+/// </summary>
+public class ShopMagicTargetSelectContentController : Component
+{
+    public ShopMagicTargetSelectContentView? view;
+    public CharacterImageController? characterController;
+    public List<ShopGetMagicContentController?> contentList = new();
+
+    public bool CanEquiped { get; private set; }
+
+    public string StateText => view?.stateText?.text ?? string.Empty;
+
+    public Color NameColor => view?.nameText?.color ?? (Color)TextColors.White;
+
+    public void Initialize()
+    {
+        foreach (var text in new[] { view?.nameText, view?.stateText })
+        {
+            SafeSetFunction.SafeActiveSet(text, false);
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+            SafeSetFunction.SafeColorSet(text, TextColors.White);
+        }
+        view?.UseTexts();
+        characterController?.Initialize();
+        foreach (var slot in contentList)
+        {
+            slot?.Initialize(this);
+        }
+    }
+
+    /// <summary>Fills the row for the spell whose content is <paramref name="contentId"/>.</summary>
+    public void SetData(OwnedCharacterData character, int contentId, Ability spell)
+    {
+        view?.SetNameText(character.Name);
+        characterController?.SetData(character.characterStatusId, character.JobId, CharacterImageController.DefaultPose, null);
+        if (Rules.StateOf(character, contentId, spell) is not { } state)
+        {
+            return;
+        }
+        var learnable = state == Rules.RowState.Learnable;
+        view?.SetStateText(Rules.StateText(state));
+        SetEnableTextColor(learnable);
+        if (learnable)
+        {
+            characterController?.SetCanEquipAnime();
+        }
+        else
+        {
+            characterController?.SetDefaultAnime();
+        }
+        CanEquiped = learnable;
+        SetEquipedAbility(character, spell);
+    }
+
+    public List<ShopGetMagicContentController> GetCanEquipedContentList() => CanEquiped ? GetContentList() : new List<ShopGetMagicContentController>();
+
+    public List<ShopGetMagicContentController> GetContentList() => contentList.FindAll(slot => slot != null)!;
+
+    public void SetEnableTextColor(bool isEnable)
+    {
+        var colour = isEnable ? TextColors.White : TextColors.Gray;
+        view?.SetNameTextColor(colour);
+        view?.SetStateTextColor(colour);
+        foreach (var slot in contentList)
+        {
+            slot?.SetIconTextColor(colour);
+        }
+    }
+
+    public void UpdateController() => characterController?.UpdateController(true);
+
+    private void SetEquipedAbility(OwnedCharacterData character, Ability spell)
+    {
+        for (var i = 0; i < contentList.Count; i++)
+        {
+            if (contentList[i] is not { } slot)
+            {
+                continue;
+            }
+            var (slotType, ability) = Rules.SlotEntry(character, spell, i);
+            slot.CharacterId = character.Id;
+            slot.ContentId = ability?.Content?.Id ?? 0;
+            slot.SlotType = slotType;
+            var filled = ability != null && !string.IsNullOrEmpty(ability.MesIdName);
+            slot.SetIconText(filled ? MessageManager.InstanceOrNull?.GetMessage(ability!.MesIdName, true) ?? string.Empty : string.Empty);
+            if (Rules.IconOf(ability, spell, character, CanEquiped) is { } icon)
+            {
+                slot.SetIconSprite(Rules.Sprite(icon));
+            }
+        }
+    }
+}
+
+/// <summary>The selection's heading (the spell to be learned and its level line) and the rows' place.</summary>
+public class ShopMagicTargetSelectView : Component
+{
+    public IconTextView? targetMagicIconText;
+    public Label? firstText;
+    public Label? secondText;
+    public Label? fixedLevelText;
+    public Label? targetLevelText;
+    public Label? fixedListText;
+    public SceneObject? contentParent;
+    public Label? endText;
+
+    public SceneObject? ContentParent => contentParent;
+
+    public Label? LevelText => fixedListText;
+
+    public void Initialize()
+    {
+        foreach (var text in new[] { firstText, secondText, fixedLevelText, targetLevelText, fixedListText, endText })
+        {
+            SafeSetFunction.SafeActiveSet(text, false);
+            SafeSetFunction.SafeTextSet(text, string.Empty);
+            SafeSetFunction.SafeColorSet(text, TextColors.White);
+        }
+        targetMagicIconText?.Initalize();
+        foreach (var text in new[] { targetLevelText, firstText, secondText, fixedLevelText, fixedListText, endText })
+        {
+            SafeSetFunction.SafeActiveSet(text, true);
+        }
+    }
+}
+
+/// <summary>
+/// The pad spell target selection of a magic shop that sells spells into a chosen member's slot: the members in two
+/// columns (rows 0 and 2 left, 1 and 3 right), each with its slots of the spell's level; the cursor moves over the
+/// slots of the members who can learn the spell. Action or a click on the slot under the cursor confirms and hands
+/// back the member, the slot and the content of the spell in it.
+/// </summary>
+public class ShopMagicTargetSelectController : Component
+{
+    public const float RepeatWait = 0.23f;
+    public const float RepeatAcceleration = 0.0035f;
+    public const float RepeatFloor = 0.05f;
+
+    public ShopMagicTargetSelectView? view;
+    public List<ShopMagicTargetSelectContentController?> characterContentList = new();
+    private readonly List<ShopGetMagicContentController> allAbilityContentList = new();
+    private readonly List<ShopGetMagicContentController> leftAbilityContentList = new();
+    private readonly List<ShopGetMagicContentController> rightAbilityContentList = new();
+    private ShopGetMagicContentController? upperLeftCanEquipContent;
+    private ShopGetMagicContentController? upperRightCanEquipContent;
+    private ShopGetMagicContentController? lowerLeftCanEquipContent;
+    private ShopGetMagicContentController? lowerRightCanEquipContent;
+    private bool isFoundEquipSlot;
+    private readonly TimeFunction inputAction = new();
+    private Cursor? selectCursor;
+    private Action? onKeyAction;
+    private Action? onKeyCancel;
+    private Action<string>? onSelected;
+
+    public int SelectedCharacterId { get; private set; }
+
+    public int SelectedContentId { get; private set; }
+
+    public AbilitySlotType SelectedSlotType { get; private set; } = AbilitySlotType.Slot1;
+
+    public Cursor? SelectCursor => selectCursor;
+
+    public int CursorIndex => selectCursor?.Index ?? 0;
+
+    public IReadOnlyList<ShopGetMagicContentController> AllAbilityContentList => allAbilityContentList;
+
+    public bool IsFoundEquipSlot => isFoundEquipSlot;
+
+    public void Initialize()
+    {
+        view?.Initialize();
+        foreach (var row in characterContentList)
+        {
+            row?.Initialize();
+        }
+        selectCursor = Cursor.GenelateOrBare(gameObject);
+        SafeSetFunction.SafeActiveSet(selectCursor, false);
+    }
+
+    public void Show(ShopProductData product, List<OwnedCharacterData> characters, Action? onAction, Action<string>? onSelected, Action? onCancel)
+    {
+        if (product.ContentType != (int)ContentType.Ability || MasterManager.InstanceOrNull?.GetData<Ability>(product.ContentValue) is not { } spell)
+        {
+            return;
+        }
+        onKeyAction = onAction;
+        this.onSelected = onSelected;
+        onKeyCancel = onCancel;
+        UIShopProvider.SetMagicTargetConfirmationText(view?.targetMagicIconText, view?.firstText, view?.secondText, view?.endText, product.ProductName);
+        UIShopProvider.SetMagicLevelText(view?.fixedListText, spell.AbilityLv.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        allAbilityContentList.Clear();
+        leftAbilityContentList.Clear();
+        rightAbilityContentList.Clear();
+        for (var index = 0; index < characterContentList.Count; index++)
+        {
+            if (characterContentList[index] is not { } row || index >= characters.Count)
+            {
+                continue;
+            }
+            row.SetData(characters[index], product.ContentId, spell);
+            (index is 0 or 2 ? leftAbilityContentList : rightAbilityContentList).AddRange(row.GetContentList());
+        }
+        allAbilityContentList.AddRange(leftAbilityContentList);
+        allAbilityContentList.AddRange(rightAbilityContentList);
+        upperLeftCanEquipContent = leftAbilityContentList.Find(IsLearnable);
+        lowerLeftCanEquipContent = leftAbilityContentList.FindLast(IsLearnable);
+        upperRightCanEquipContent = rightAbilityContentList.Find(IsLearnable);
+        lowerRightCanEquipContent = rightAbilityContentList.FindLast(IsLearnable);
+        for (var p = 0; p < allAbilityContentList.Count; p++)
+        {
+            allAbilityContentList[p].ClickController?.SetContentIndex(p);
+        }
+        isFoundEquipSlot = allAbilityContentList.Exists(IsLearnable);
+        if (allAbilityContentList.Count > 0 && selectCursor != null)
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, true);
+            var start = allAbilityContentList.FindIndex(slot => IsLearnable(slot) && slot.ContentId == 0);
+            if (start < 0)
+            {
+                start = Math.Max(0, allAbilityContentList.FindIndex(IsLearnable));
+            }
+            selectCursor.Index = start;
+            SelectContent();
+            SettingClick();
+        }
+        else
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+        }
+        if (!isFoundEquipSlot)
+        {
+            SafeSetFunction.SafeActiveSet(selectCursor, false);
+        }
+    }
+
+    public void UpdateController()
+    {
+        foreach (var row in characterContentList)
+        {
+            row?.UpdateController();
+        }
+        var pressed = KeyDown(Key.Up) || KeyDown(Key.Down) || KeyDown(Key.Left) || KeyDown(Key.Right);
+        if (pressed)
+        {
+            inputAction.Reset();
+        }
+        inputAction.Function(Step, pressed ? 0f : RepeatWait, RepeatAcceleration, RepeatFloor, true);
+        if (KeyDown(Key.Action))
+        {
+            if (isFoundEquipSlot && Current() is { } slot && IsLearnable(slot))
+            {
+                Confirm();
+            }
+            return;
+        }
+        if (KeyDown(Key.Cancel))
+        {
+            onKeyCancel?.Invoke();
+        }
+    }
+
+    /// <summary>The cursor on the focus anchor (a slot chosen) or the resting anchor of the slot under it.</summary>
+    public void SetFocus(bool isFocus)
+    {
+        if (selectCursor == null)
+        {
+            return;
+        }
+        if (Current() is { } slot)
+        {
+            selectCursor.SetParent(isFocus ? slot.FocusCursorParent : slot.DefaultCursorParent, true);
+        }
+        selectCursor.SetFocus(isFocus);
+    }
+
+    /// <summary>Takes the slots' click handlers away.</summary>
+    public void Reset()
+    {
+        foreach (var slot in allAbilityContentList)
+        {
+            if (slot.ClickController != null)
+            {
+                slot.ClickController.OnActionClick = null;
+            }
+        }
+    }
+
+    /// <summary>True when all four corners exist and the wrap goes on into the other column (see the grid of four rows of three).</summary>
+    public bool IsJumpIndex()
+    {
+        if (upperLeftCanEquipContent == null || upperRightCanEquipContent == null || lowerLeftCanEquipContent == null || lowerRightCanEquipContent == null)
+        {
+            return false;
+        }
+        var upperLeft = Position(upperLeftCanEquipContent);
+        return (upperLeft == 0 && Position(upperRightCanEquipContent) == 9) || (upperLeft == 3 && Position(lowerRightCanEquipContent) == 8);
+    }
+
+    private static bool IsLearnable(ShopGetMagicContentController slot) => slot.ParentController?.CanEquiped == true;
+
+    private static int Position(ShopGetMagicContentController? corner) => corner?.ClickController?.ContentIndex ?? -1;
+
+    private static int Target(ShopGetMagicContentController? corner) => Math.Max(0, Position(corner));
+
+    private ShopGetMagicContentController? Current() =>
+        selectCursor != null && selectCursor.Index >= 0 && selectCursor.Index < allAbilityContentList.Count ? allAbilityContentList[selectCursor.Index] : null;
+
+    private void SelectContent()
+    {
+        var slot = Current();
+        onSelected?.Invoke(Rules.Description(slot?.ContentId ?? 0));
+        if (slot != null)
+        {
+            selectCursor?.SetParent(slot.DefaultCursorParent, true);
+        }
+    }
+
+    private void Step()
+    {
+        if (!isFoundEquipSlot || selectCursor == null)
+        {
+            return;
+        }
+        var count = allAbilityContentList.Count;
+        var i = selectCursor.Index;
+        var fresh = inputAction.Acceleration == 0f;
+        var jump = IsJumpIndex();
+        if (KeyHeld(Key.Up))
+        {
+            if (i == Position(upperLeftCanEquipContent))
+            {
+                selectCursor.Index = fresh ? Target(jump ? lowerRightCanEquipContent : lowerLeftCanEquipContent) : i;
+            }
+            else if (i == Position(upperRightCanEquipContent))
+            {
+                selectCursor.Index = fresh ? Target(jump ? lowerLeftCanEquipContent : lowerRightCanEquipContent) : i;
+            }
+            else
+            {
+                selectCursor.PrevIndex(null, count, false);
+            }
+        }
+        else if (KeyHeld(Key.Down))
+        {
+            if (i == Position(lowerLeftCanEquipContent))
+            {
+                selectCursor.Index = fresh ? Target(jump ? upperRightCanEquipContent : upperLeftCanEquipContent) : i;
+            }
+            else if (i == Position(lowerRightCanEquipContent))
+            {
+                selectCursor.Index = fresh ? Target(jump ? upperLeftCanEquipContent : upperRightCanEquipContent) : i;
+            }
+            else
+            {
+                selectCursor.NextIndex(null, count, false);
+            }
+        }
+        else if (KeyHeld(Key.Left) || KeyHeld(Key.Right))
+        {
+            var half = count / 2;
+            var partner = i < half ? i + half : i - half;
+            if (partner >= 0 && partner < count && IsLearnable(allAbilityContentList[partner]))
+            {
+                var towardsLeft = KeyHeld(Key.Left);
+                var leaving = towardsLeft ? i >= half : i < half;
+                selectCursor.Index = leaving || fresh ? partner : i;
+            }
+        }
+        else
+        {
+            return;
+        }
+        SelectContent();
+        PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    private void SettingClick()
+    {
+        foreach (var slot in allAbilityContentList)
+        {
+            if (slot.ClickController is { } click)
+            {
+                click.OnActionClick = () => OnClick(slot, click.ContentIndex);
+            }
+        }
+    }
+
+    private void OnClick(ShopGetMagicContentController slot, int index)
+    {
+        if (!IsLearnable(slot))
+        {
+            PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        if (selectCursor != null && selectCursor.Index != index)
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            selectCursor.Index = index;
+            SelectContent();
+            return;
+        }
+        Confirm();
+    }
+
+    private void Confirm()
+    {
+        var slot = Current();
+        SelectedCharacterId = slot?.CharacterId ?? 0;
+        SelectedContentId = slot?.ContentId ?? 0;
+        SelectedSlotType = slot?.SlotType ?? AbilitySlotType.Slot1;
+        onKeyAction?.Invoke();
+    }
+
+    private static bool KeyDown(Key key) => InputListener.InstanceOrNull?.GetKeyDown(key, DeviceType.None, false, false) == true;
+
+    private static bool KeyHeld(Key key) => InputListener.InstanceOrNull?.GetKey(key, DeviceType.None, false) == true;
+
+    private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
+}
