@@ -12,7 +12,7 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The touch command input in a real window, the mouse as the finger, against the three beetles of the Reach: the
 /// enemy list's one row with its count, the command list of the member choosing, Fight's target rows and a
-/// choice by two taps, and the next member's turn.
+/// choice by two taps, and the next member's turn; the item list and a potion's choice on the party.
 /// </summary>
 public sealed class TouchCommandInputWindowTests : IDisposable
 {
@@ -61,6 +61,30 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         Assert.Equal(BattleInfomationController.State.TargetSelect, window.CurrentState);
         run.Tap(row, 2);
         run.Until(() => ui.GetSelectedTarget() is { } next && next != member, "the next member's turn");
+        run.AssertNoErrors();
+    }
+
+    [DisplayFact]
+    public void Item_lists_the_bag_and_a_potion_goes_to_a_member_by_taps()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, party: BeetleParty);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(10);
+        var window = ui.controller!.infomationController!;
+        var commands = window.commandSelectController!.ShownRows.ToList();
+        run.Tap(commands.First(row => row.TargetCommand!.Id == 4).view!.contentButton!, 2);
+        Assert.Equal(BattleInfomationController.State.UseItemSelect, window.CurrentState);
+        var items = window.itemSelectController!;
+        Assert.NotEmpty(items.Rows);
+        Assert.Contains(items.Rows, name => name.Length > 0);
+
+        // Two taps on the first item decide it; the potion's choice starts on the party.
+        var row = items.ContentList[0].itemInfoController!.view!.contentButton!;
+        run.Tap(row, 2);
+        run.Tap(row, 2);
+        Assert.Equal(BattleInfomationController.State.UseItemTargetSelect, window.CurrentState);
+        Assert.Equal(BattleTargetSelectController.State.Players, window.targetSelectController!.CurrentState);
         run.AssertNoErrors();
     }
 }

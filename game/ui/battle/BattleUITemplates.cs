@@ -68,7 +68,7 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.ItemRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.ItemRowKey, KeyBattleTemplates.ItemRowSize, false)),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.EquipRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.EquipRowKey, KeyBattleTemplates.ItemRowSize, true)),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleItemInfomationController.MachineRowKey, () => KeyBattleTemplates.BuildItemRow(KeyInput.BattleItemInfomationController.MachineRowKey, KeyBattleTemplates.MachineRowSize, false)),
-    }.Concat(TouchTargetTemplates.All).ToArray();
+    }.Concat(TouchTargetTemplates.All).Concat(TouchItemTemplates.All).ToArray();
 
     /// <summary>
     /// The touch menu: the windows' parents, the screen-wide touch area and the all-targets buttons (resting
@@ -147,7 +147,7 @@ public static class BattleUITemplates
         window.commandSelectController = list;
 
         var strip = new Vector2(EnemyPanelWidth + 32, 20);
-        window.itemSelectController = ListWindow<Touch.BattleItemInfomationController>(root, "itemSelect", strip);
+        window.itemSelectController = TouchItemTemplates.BuildWindow(root, strip, Touch.BattleTouchListWindow.Size);
         window.targetSelectController = TouchTargetTemplates.BuildWindow(root, strip, Touch.BattleTouchListWindow.Size);
         view.abilityRoot = UiParts.Fill("abilityRoot", root).gameObject;
         view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;

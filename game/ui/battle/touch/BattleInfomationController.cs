@@ -521,7 +521,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
         var items = ItemUtility.GetSortedDataList(ItemFilters.GetBattleUseItems(member.ownedCharacterData, command, itemList).ToList(), UserDataManager.Instance.NormalOwnedItemSortIdList);
         SafeSetFunction.SafeActiveSet(view?.rootObject, false);
         itemSelectController?.SetData(items, true);
-        itemSelectController?.ShowUseSelect(member, command, () => nextState = State.UseItemTargetSelect, () =>
+        itemSelectController?.ShowUseSelect(member, command, _ => nextState = State.UseItemTargetSelect, () =>
         {
             itemSelectController?.Close();
             nextState = State.CommandSelect;
@@ -794,7 +794,8 @@ public class BattleInfomationController : Component, IBattleCommandInput
     public IReadOnlyList<string> Rows => CurrentStep switch
     {
         Step.Command => commandSelectController?.ShownRows.Select(row => row.view?.commandNameText?.text ?? string.Empty).ToList() ?? new List<string>(),
-        Step.List => (CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController)?.Rows ?? new List<string>(),
+        Step.List when CurrentState == State.UseItemSelect => itemSelectController?.Rows ?? new List<string>(),
+        Step.List => abilityController?.Rows ?? new List<string>(),
         Step.Target => targetSelectController?.Rows ?? new List<string>(),
         _ => new List<string>(),
     };
@@ -813,8 +814,11 @@ public class BattleInfomationController : Component, IBattleCommandInput
             case Step.Target:
                 targetSelectController?.Choose(row);
                 break;
+            case Step.List when CurrentState == State.UseItemSelect:
+                itemSelectController?.Choose(row);
+                break;
             case Step.List:
-                var list = CurrentState == State.UseItemSelect ? (BattleTouchListWindow?)itemSelectController : abilityController;
+                var list = abilityController;
                 if (list != null && list.Focus != row)
                 {
                     list.Tap(row);

@@ -1,0 +1,128 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Host;
+using Host.Animation;
+using Host.Fonts;
+using Host.Rendering;
+using Host.UI;
+using Vesk.UI.Touch;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// The touch item window's templates: the window in the command window's strip (the description line over a
+/// scroll list of rows in lines of three, the member's hands first behind a pull) and its row
+/// "battle_item_content" with an item part and an equipment part.
+/// </summary>
+public static class TouchItemTemplates
+{
+    public const float RowWidth = 300;
+    public const float RowHeight = 52;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Color32 HighlightFace = new(92, 100, 170, 255);
+
+    public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
+    {
+        CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + BattleItemInfomationController.RowKey, () => BuildRow().gameObject),
+    };
+
+    /// <summary>The item window where the lists open, out of sight until a list opens.</summary>
+    public static BattleItemInfomationController BuildWindow(RectTransform parent, Vector2 position, Vector2 size)
+    {
+        var holder = UiParts.Fill("itemSelect", parent);
+        var controller = holder.gameObject.AddComponent<BattleItemInfomationController>();
+        var view = holder.gameObject.AddComponent<BattleItemInfomationView>();
+        controller.view = view;
+        var rootObject = UiParts.Fill("rootObject", holder);
+        view.rootObject = rootObject.gameObject;
+        view.canvasGroup = rootObject.gameObject.AddComponent<CanvasGroup>();
+        var root = UiParts.Node("window", rootObject, size, Vector2.Zero, position);
+        UiParts.Frame(root);
+
+        var description = UiParts.Node("descriptionRoot", root, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
+        view.descriptionRoot = description.gameObject;
+        view.rootDescriptionWindow = description.gameObject;
+        view.descriptionTextBase = UiParts.Fill("descriptionTextBase", description).gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+
+        var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
+        var area = list.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", list);
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("listParent", viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(RowWidth, RowHeight);
+        grid.spacing = new Vector2(12, 8);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 3;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = list.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        view.customScrollView = scroll;
+        view.listParent = content.gameObject;
+        view.equipParent = content.gameObject;
+        view.cursorParent = UiParts.Fill("cursorParent", list).gameObject;
+        controller.cursorWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(size.X / 2, -48), 0);
+        view.underArrow = UiParts.AnimatedArrow("underArrow", root, new Vector2(size.X / 2, -size.Y + 8), 180);
+        view.noItemText = UiParts.CentredText("noItemText", list, new Vector2(size.X - 48, 60), Vector2.Zero, 32);
+        rootObject.localPosition = new Vector3(10000, 0, 0);
+        return controller;
+    }
+
+    /// <summary>An item row: the name with its icons and the count after a colon, or the remove entry's text; the same row serves the hands strip.</summary>
+    public static BattleItemContent BuildRow()
+    {
+        var root = UiParts.Node(BattleItemInfomationController.RowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero);
+        var row = root.gameObject.AddComponent<BattleItemContent>();
+
+        var itemPart = UiParts.Fill("itemInfoController", root);
+        var item = itemPart.gameObject.AddComponent<BattleItemInfomationContentController>();
+        var view = itemPart.gameObject.AddComponent<BattleItemInfomationContentView>();
+        item.view = view;
+        var button = Button("contentButton", itemPart);
+        view.contentButton = button;
+        view.itemObjectParent = UiParts.Fill("itemObjectParent", itemPart).gameObject;
+        view.IconTextView = UiTemplates.BuildIconText("IconTextView", (Transform)view.itemObjectParent.transform, new Vector2(RowWidth - 90, RowHeight - 4), new Vector2(-30, 0), 28);
+        view.separationCountText = UiParts.Text("separationCountText", (Transform)view.itemObjectParent.transform, new Vector2(16, RowHeight - 4), new Vector2(1, 0.5f), new Vector2(-66, 0), 28, TextAnchor.MiddleCenter);
+        view.countText = UiParts.Text("countText", (Transform)view.itemObjectParent.transform, new Vector2(50, RowHeight - 4), new Vector2(1, 0.5f), new Vector2(-12, 0), 28, TextAnchor.MiddleRight);
+        view.noObjectParent = UiParts.Fill("noObjectParent", itemPart).gameObject;
+        view.nonItemTextView = UiParts.Text("nonItemTextView", (Transform)view.noObjectParent.transform, new Vector2(RowWidth - 40, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(20, 0), 28, TextAnchor.MiddleLeft);
+        view.cursorParent = UiParts.Node("cursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        view.otherCursorParent = UiParts.Node("otherCursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        row.itemInfoController = item;
+
+        var equipPart = UiParts.Fill("equipInfoController", root);
+        var equip = equipPart.gameObject.AddComponent<BattleEquipContentController>();
+        equip.contentButton = Button("contentButton", equipPart);
+        equip.iconTextView = UiTemplates.BuildIconText("iconTextView", equipPart, new Vector2(RowWidth - 24, RowHeight - 4), Vector2.Zero, 28);
+        equip.cursorParent = UiParts.Node("cursorParent", equipPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        row.equipInfoController = equip;
+        return row;
+    }
+
+    private static SimpleButton Button(string name, RectTransform parent)
+    {
+        var button = UiTemplates.BuildButton(name, parent, Vector2.Zero);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Middle;
+        rt.sizeDelta = new Vector2(RowWidth, RowHeight);
+        rt.anchoredPosition = Vector2.Zero;
+        SafeSetFunction.SafeTextSet(button.text, string.Empty);
+        var face = button.transform.Find("face")!.gameObject.GetComponent<Image>()!;
+        button.buttonAnimator!.runtimeAnimatorController!
+            .AddState("Highlighted", 0, loop: false, _ => face.color = HighlightFace)
+            .AddTransition(new AnimatorTransition { From = "Normal", To = "Highlighted", Bool = BattleItemInfomationContentController.HighlightFlag })
+            .AddTransition(new AnimatorTransition { From = "Highlighted", To = "Normal", Bool = BattleItemInfomationContentController.HighlightFlag, BoolValue = false });
+        return button;
+    }
+}
