@@ -87,4 +87,27 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         Assert.Equal(BattleTargetSelectController.State.Players, window.targetSelectController!.CurrentState);
         run.AssertNoErrors();
     }
+
+    [DisplayFact]
+    public void Magic_lists_the_member_s_spells_with_their_costs_and_fire_goes_to_the_enemies()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, party: BeetleParty);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(10);
+        var window = ui.controller!.infomationController!;
+        // The sample's growth curves give no spell charges: the member gets three of level 1 to cast with.
+        ui.GetSelectedTarget()!.ownedCharacterData.Parameter.CurrentMpCountList[1] = 3;
+        var commands = window.commandSelectController!.ShownRows.ToList();
+        run.Tap(commands.First(row => row.TargetCommand!.Id == 3).view!.contentButton!, 2);
+        Assert.Equal(BattleInfomationController.State.AbilitySelect, window.CurrentState);
+        var spells = window.abilityController!;
+        Assert.Equal("Fire", spells.Rows[0]);
+        Assert.Equal((Host.Rendering.Color)TextColors.White, spells.ContentList[0].NameColor);
+        var row = spells.ContentList[0].button!;
+        run.Tap(row, 2);
+        Assert.Equal(BattleInfomationController.State.AbilityTargetSelect, window.CurrentState);
+        Assert.Equal(BattleTargetSelectController.State.Enemys, window.targetSelectController!.CurrentState);
+        run.AssertNoErrors();
+    }
 }

@@ -149,6 +149,7 @@ namespace Vesk.UI.Touch
     public class BattleAbilityInfomationContentController : BattleAbilityInfomationContentControllerBase
     {
         public const string HighlightFlag = "Highlight";
+        public const string FocusFlag = "Focus";
 
         public SimpleButton? button;
         public SceneObject? cursorParent;
@@ -157,8 +158,11 @@ namespace Vesk.UI.Touch
         private Action<int>? onClickIndex;
         private int contentIndex;
         private bool isHighlight;
+        private bool isLightUp;
 
         public SceneObject? CursorParent => cursorParent;
+
+        public int ContentIndex => contentIndex;
 
         public bool IsHighlight => isHighlight;
 
@@ -178,6 +182,16 @@ namespace Vesk.UI.Touch
             onClickItem = handler;
             onClickAbility = null;
             Prepare(index);
+        }
+
+        /// <summary>Prepares the row again with the handler it has; set up twice, a tap still reports once.</summary>
+        public void Initialize() => Prepare(contentIndex);
+
+        /// <summary>Replaces the ability handler and the index without touching the button.</summary>
+        public void SetOnClick(Action<OwnedAbility?>? handler, int index)
+        {
+            onClickAbility = handler;
+            contentIndex = index;
         }
 
         public void SetOnClick(Action<int>? handler, int index)
@@ -200,6 +214,12 @@ namespace Vesk.UI.Touch
         public void SetHighlight(bool isEnable)
         {
             isHighlight = isEnable;
+            ApplyHighlight();
+        }
+
+        public void SetFocus(bool isEnable)
+        {
+            isLightUp = isEnable;
             ApplyHighlight();
         }
 
@@ -235,6 +255,7 @@ namespace Vesk.UI.Touch
             if (button?.ButtonAnimator is { } animator && animator.IsAlive && animator.isActiveAndEnabled)
             {
                 animator.SetBool(HighlightFlag, isHighlight);
+                animator.SetBool(FocusFlag, isLightUp);
             }
         }
     }

@@ -53,7 +53,7 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattlePlayerInfomationController.RowKey, () => BuildPartyRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleEnemyInfomationController.RowKey, () => BuildTouchEnemyRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleCommandSelectController.RowKey, () => BuildCommandRow().gameObject),
-        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Touch.BattleAbilityInfomationControllerBase.WindowKey, BuildTouchAbilityWindow),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey, BuildTouchAbilityWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleEnemyInfomationController.RowKey, () => BuildKeyEnemyRow().gameObject),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleInfomationController.WindowKey, KeyBattleTemplates.BuildInfoWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleCommandSelectController.ContentKey, KeyBattleTemplates.BuildCommandRow),
@@ -147,13 +147,13 @@ public static class BattleUITemplates
         window.commandSelectController = list;
 
         var strip = new Vector2(EnemyPanelWidth + 32, 20);
-        window.itemSelectController = TouchItemTemplates.BuildWindow(root, strip, Touch.BattleTouchListWindow.Size);
-        window.targetSelectController = TouchTargetTemplates.BuildWindow(root, strip, Touch.BattleTouchListWindow.Size);
+        window.itemSelectController = TouchItemTemplates.BuildWindow(root, strip, StripSize);
+        window.targetSelectController = TouchTargetTemplates.BuildWindow(root, strip, StripSize);
         view.abilityRoot = UiParts.Fill("abilityRoot", root).gameObject;
         view.equipRoot = UiParts.Fill("equipRoot", root).gameObject;
 
-        var above = 20 + Touch.BattleTouchListWindow.Size.Y + 8;
-        var infomation = UiParts.Node("targetInfomation", root, new Vector2(Touch.BattleTouchListWindow.Size.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
+        var above = 20 + StripSize.Y + 8;
+        var infomation = UiParts.Node("targetInfomation", root, new Vector2(StripSize.X - 216, 72), Vector2.Zero, new Vector2(strip.X, above));
         UiParts.Frame(infomation);
         var target = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationController>();
         var targetView = infomation.gameObject.AddComponent<Touch.BattleTargetInfomationView>();
@@ -171,10 +171,10 @@ public static class BattleUITemplates
 
         var buttons = UiParts.Fill("buttonRoot", root);
         view.buttonRoot = buttons.gameObject;
-        view.cancelButton = SmallButton("cancelButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 200, above), CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
-        view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 416, above), string.Empty);
-        view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 416, above), "?");
-        view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + Touch.BattleTouchListWindow.Size.X - 632, above), string.Empty);
+        view.cancelButton = SmallButton("cancelButton", buttons, new Vector2(strip.X + StripSize.X - 200, above), CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
+        view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), string.Empty);
+        view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), "?");
+        view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + StripSize.X - 632, above), string.Empty);
 
         var frame = UiParts.Node("playerInfomation", root, new Vector2(440, 380), new Vector2(1, 0), new Vector2(-16, 20));
         UiParts.Frame(frame);
@@ -188,6 +188,9 @@ public static class BattleUITemplates
         window.playerInfoController = panel;
         return root.gameObject;
     }
+
+    /// <summary>The strip over the command list where the item, ability and target windows open.</summary>
+    public static readonly Vector2 StripSize = new(1016, BattleMenuControllerBase.StripHeight);
 
     public const float CommandPanelWidth = 420;
     public const float CommandRowWidth = 310;
@@ -219,22 +222,52 @@ public static class BattleUITemplates
 
     private static readonly Color32 FocusFace = new(92, 100, 170, 255);
 
-    /// <summary>The plain ability list the command window makes under its ability parent.</summary>
+    /// <summary>
+    /// The ability panel the command window makes under its ability parent: in the strip where the lists open, the
+    /// description line over the abilities in lines of two.
+    /// </summary>
     public static SceneObject BuildTouchAbilityWindow()
     {
-        var root = Screen(Touch.BattleAbilityInfomationControllerBase.WindowKey);
-        var list = root.gameObject.AddComponent<Touch.BattleAbilityInfomationControllerBase>();
-        list.BuildList(root, new Vector2(EnemyPanelWidth + 32, 20));
+        var root = Screen(Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey);
+        var panel = root.gameObject.AddComponent<Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController>();
+        var view = root.gameObject.AddComponent<Serial.Template.UI.Touch.BattleAbilityInfomationView>();
+        panel.view = view;
+        var size = StripSize;
+        var window = UiParts.Node("rootObject", root, size, Vector2.Zero, new Vector2(EnemyPanelWidth + 32, 20));
+        UiParts.Frame(window);
+        view.rootObject = window.gameObject;
+        var description = UiParts.Node("descriptionTextBase", window, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
+        view.descriptionTextBase = description.gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        var list = UiParts.Node("scrollViewParent", window, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
+        var area = list.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", list);
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node("Content", viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(360, 52);
+        grid.spacing = new Vector2(16, 8);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 2;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        panel.scrollView = list.gameObject.AddComponent<CustomScrollView>();
+        panel.scrollView.scrollRect = area;
+        view.scrollViewParent = content.gameObject;
+        view.cursorParent = UiParts.Fill("cursorParent", list).gameObject;
+        view.cursorRangeWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", window, new Vector2(size.X / 2, -48), 0);
+        view.underArrow = UiParts.AnimatedArrow("underArrow", window, new Vector2(size.X / 2, -size.Y + 8), 180);
+        view.noMagicText = UiParts.CentredText("noMagicText", list, new Vector2(size.X - 48, 60), Vector2.Zero, 32);
+        panel.rowFactory = parent => MagicTemplates.BuildTouchSpellRow("ability_row", parent);
         return root.gameObject;
-    }
-
-    private static T ListWindow<T>(RectTransform parent, string name, Vector2 position)
-        where T : Touch.BattleTouchListWindow, new()
-    {
-        var holder = UiParts.Fill(name, parent);
-        var list = holder.gameObject.AddComponent<T>();
-        list.BuildList(holder, position);
-        return list;
     }
 
     private static SimpleButton SmallButton(string name, Transform parent, Vector2 position, string label)

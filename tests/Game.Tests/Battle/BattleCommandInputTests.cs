@@ -67,7 +67,7 @@ public sealed class BattleCommandInputTests : System.IDisposable
         // The normal commands; the extra ones (row, flee) stand behind the change button.
         Assert.Equal(new[] { "MSG_COMMAND_NAME_FIGHT", "MSG_COMMAND_NAME_MAGIC", "MSG_COMMAND_NAME_ITEM" }.Select(Name), menu.Rows.Take(3));
 
-        // Item: the battle's stock with its counts; a potion aims at one member. Each choice takes effect in the next frame.
+        // Item: the battle's stock; a potion aims at one member. Each choice takes effect in the next frame.
         void Then(System.Action act)
         {
             act();
@@ -76,8 +76,8 @@ public sealed class BattleCommandInputTests : System.IDisposable
         Then(() => menu.Choose(2));
         Assert.Equal(Step.List, menu.CurrentStep);
         var potions = Plugs.FixedStatusInfo.GetItemData(PotionContent)!;
-        Assert.Contains(potions.Name + "  x" + potions.Count, menu.Rows);
-        Then(() => menu.Choose(menu.Rows.ToList().IndexOf(potions.Name + "  x" + potions.Count)));
+        Assert.Contains(potions.Name, menu.Rows);
+        Then(() => menu.Choose(menu.Rows.ToList().IndexOf(potions.Name)));
         Assert.Equal(Step.Target, menu.CurrentStep);
         Assert.Equal(4, menu.Rows.Count);
 

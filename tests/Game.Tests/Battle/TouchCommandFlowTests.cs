@@ -50,7 +50,7 @@ public sealed class TouchCommandFlowTests : System.IDisposable
             row.Initalize();
             flow.enemyInfoController.contentList.Add(row);
         }
-        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<BattleAbilityInfomationControllerBase>();
+        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase>();
         menu = new SceneObject("menu").AddComponent<BattleMenuController>();
         flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
         flow.Initalize(null, null, null, menu);
@@ -70,6 +70,14 @@ public sealed class TouchCommandFlowTests : System.IDisposable
             (row as BattlePlayerInfomationContentController)?.Initalize();
         }
         members = BattleWorld.Plugs.GetPlayerUnits();
+        // A new game's spell levels hold no charges yet: three each, so the spells can be cast.
+        foreach (var member in members)
+        {
+            for (var level = 1; level <= 8; level++)
+            {
+                member.ownedCharacterData.Parameter.CurrentMpCountList[level] = 3;
+            }
+        }
         flow.UpdateSelectView(members, BattleWorld.Plugs.GetEnemyUnits().Cast<BattleEnemyData>(), BattleWorld.Plugs.GetEnemyUnits().Cast<BattleEnemyData>());
     }
 

@@ -99,7 +99,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
     public BattleTargetInfomationController? targetInfomationController;
     public BattleItemInfomationController? itemSelectController;
     public Host.Animation.Animator? baseAnimator;
-    public BattleAbilityInfomationControllerBase? abilityController;
+    public Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase? abilityController;
     public BattleMenuController? menuController;
     private BattlePlayerData? selectedTargetPlayer;
     private List<BattlePlayerData> targets = new();
@@ -160,7 +160,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
         if (abilityController == null && view?.abilityRoot != null)
         {
             var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
-            abilityController = UIWindowAssets.Create(group, BattleAbilityInfomationControllerBase.WindowKey, view.abilityRoot)?.GetComponent<BattleAbilityInfomationControllerBase>();
+            abilityController = UIWindowAssets.Create(group, Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey, view.abilityRoot)?.GetComponent<Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase>();
         }
         abilityController?.Inialize();
         abilityController?.Close();
@@ -818,12 +818,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
                 itemSelectController?.Choose(row);
                 break;
             case Step.List:
-                var list = abilityController;
-                if (list != null && list.Focus != row)
-                {
-                    list.Tap(row);
-                }
-                list?.Tap(row);
+                abilityController?.Choose(row);
                 break;
         }
     }
