@@ -38,10 +38,12 @@ internal static class Program
                 return SaveBench.Run(args[1..]);
             case "battlehost":
                 return BattleHostBench.Run(args[1..]);
+            case "touchtarget":
+                return TouchTargetBench.Run(args[1..]);
             case "libraryviewer":
                 return LibraryViewerBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames] | libraryviewer [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames]");
                 return 1;
         }
     }

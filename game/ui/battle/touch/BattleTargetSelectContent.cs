@@ -170,6 +170,9 @@ public class BattleTargetSelectContentController : Component
 
     public bool IsDefaultViewShown => view?.defaultObjectRoot != null && view.defaultObjectRoot.activeSelf;
 
+    /// <summary>How many times the row has filtered a member's conditions (only when they changed).</summary>
+    public int ConditionRebuilds { get; private set; }
+
     /// <summary>The filtered condition list the row last gave its icons (reused while the member's list stays the same).</summary>
     public IReadOnlyList<Condition> ConditionList => conditionListChache;
 
@@ -214,6 +217,7 @@ public class BattleTargetSelectContentController : Component
         {
             return conditionListChache;
         }
+        ConditionRebuilds++;
         confirmedConditionListChache.Clear();
         confirmedConditionListChache.AddRange(confirmed);
         conditionListChache.Clear();
