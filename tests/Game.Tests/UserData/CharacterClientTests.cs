@@ -216,7 +216,7 @@ public sealed class CharacterClientTests
         client.SetJobAbility(1, 0, 304);
         client.SetJobAbility(1, 1, 506);
         Assert.Contains(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Cure);
-        Assert.Contains(Maren.CommandList, command => command.Id == 9);
+        Assert.Contains(Maren.CommandList, command => command.Id == 13);
 
         client.ChangeCommand(1, 3);
         client.SwitchJob(1, 3);
@@ -227,7 +227,7 @@ public sealed class CharacterClientTests
         Assert.Contains(1, commands);
         Assert.Contains(4, commands);
         Assert.DoesNotContain(3, commands);
-        Assert.DoesNotContain(9, commands);
+        Assert.DoesNotContain(13, commands);
         Assert.DoesNotContain(Maren.OwnedAbilityList, ability => ability.Ability!.Id == Cure);
         Assert.Equal(new[] { 0, 0 }, Maren.EquipmentAbilitys);
         Assert.Contains(Maren.OwnedJobDataList, job => job.Id == 3);
