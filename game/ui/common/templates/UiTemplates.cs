@@ -39,11 +39,11 @@ public static class UiTemplates
         CodeBuiltAsset.Template(PopupManager.TouchPopupGamepadModeGroup, "common_popup", BuildTouchCommonPopup),
         PlainPopup<GameOverSelectPopup>(PopupManager.KeyPopupGroup, "game_over_select_popup"),
         CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "change_name_popup", ChangeNamePopup.Build),
-        PlainPopup<ChangeMagicStonePopup>(PopupManager.KeyPopupGroup, "change_magic_stone_popup"),
+        CodeBuiltAsset.Template(PopupManager.KeyPopupGroup, "change_magic_stone_popup", MagicStoneTemplates.BuildKey),
         CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "name_select_popup", Touch.NameSelectPopup.Build),
         PlainPopup<Touch.GameOverSelectPopup>(PopupManager.TouchPopupGroup, "game_over_select_popup"),
         CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "change_name_popup", Touch.ChangeNamePopup.Build),
-        PlainPopup<Touch.ChangeMagicStonePopup>(PopupManager.TouchPopupGroup, "change_magic_stone_popup"),
+        CodeBuiltAsset.Template(PopupManager.TouchPopupGroup, "change_magic_stone_popup", MagicStoneTemplates.BuildTouch),
     };
 
     /// <summary>Canvas order of the popup layer: over the screens, under the fade and the loading indicator.</summary>
