@@ -210,4 +210,17 @@ public sealed class LibraryWindowTests : IDisposable
             Assert.True(Shows(info, 600, 40, 1230, 100, Vesk.UI.TextColors.White), "the number and name");
         });
     }
+
+    [DisplayFact]
+    public void Shortcut_on_the_slime_s_info_opens_the_camera_battle_s_top_screen_over_the_party_s_background()
+    {
+        var top = Show(isKey: true, "4 Return down\n6 Return up\n80 F8 down\n82 F8 up\n", 240);
+        PngFile.Write(Path.Combine(Path.GetTempPath(), "library-artop.png"), top.Rgba, top.Width, top.Height);
+        WindowRun.CheckFrame(top, "library-artop", () =>
+        {
+            // The Reach's sky behind the slimes and the saved party; the touch popup in the middle.
+            Assert.True(Shows(top, 0, 500, 1280, 620, new Color32(46, 67, 29, 255)), "the plains' grass under the popup's filter");
+            Assert.True(Shows(top, 300, 300, 980, 380, Vesk.UI.TextColors.White), "the popup's text");
+        });
+    }
 }

@@ -101,84 +101,17 @@ public static class LibraryInfoShared
         }
     }
 
-    /// <summary>
-    /// The monster ids whose parties are tried for the record's camera battle: every monster of its bestiary group
-    /// when the group is of type 3, else the record's own.
-    /// </summary>
-    public static List<int> ArBattleMonsterIds(MonsterData data)
-    {
-        var master = MasterManager.InstanceOrNull;
-        var monsterId = data.MonsterMaster?.Id ?? 0;
-        var book = FirstBook(master, b => b.MonsterId == monsterId);
-        var group = book == null ? null : master?.GetData<PictureBookGroup>(book.Id);
-        var ids = new List<int>();
-        if (group is { GroupType: 3 })
-        {
-            foreach (var row in master!.GetList<PictureBookGroup>()?.Values ?? (IEnumerable<PictureBookGroup>)new List<PictureBookGroup>())
-            {
-                if (row?.Group == group.Group && FirstBook(master, b => b.Id == row.PictureBookId) is { } member)
-                {
-                    LogManager.Log(LogManager.Tag.Battle, "モンスターID" + member.MonsterId);
-                    ids.Add(member.MonsterId);
-                }
-            }
-            return ids;
-        }
-        LogManager.Log(LogManager.Tag.Battle, "単体モンスターID" + monsterId);
-        ids.Add(monsterId);
-        return ids;
-    }
-
-    /// <summary>
-    /// Whether a party of the monster may be fought in the camera battle: never with the camera battle barred by
-    /// its flags; the touch form also needs no battle script, the pad form a battle tune.
-    /// </summary>
-    public static bool IsArBattleParty(MonsterParty party, bool isKeyUi)
-    {
-        if (GroupMasterUtility.GetBattleFlagGroupList(party.BattleFlagGroupId).Contains(BattleFlagType.NoARBattle))
-        {
-            return false;
-        }
-        return isKeyUi ? party.BattleBgmAssetId != 0 : party.ScriptNameId == 0;
-    }
-
     /// <summary>The camera battle's top screen is in the build (its stand-in is never offered).</summary>
     public static bool IsArBattleReachable() => !LibraryStandInSubScene.IsStandIn(SubSceneManagerExtraLibrary.SceneArBattleTopUi);
 
-    /// <summary>The first monster party offered for the record's camera battle, or none.</summary>
-    public static bool IsArBattleAvailable(MonsterData? data, bool isKeyUi)
-    {
-        if (data?.MonsterMaster == null)
-        {
-            return false;
-        }
-        var parties = MasterManager.InstanceOrNull?.GetList<MonsterParty>()?.Values;
-        foreach (var id in ArBattleMonsterIds(data))
-        {
-            foreach (var party in parties ?? (IEnumerable<MonsterParty>)new List<MonsterParty>())
-            {
-                if (party != null && HasMonster(party, id) && IsArBattleParty(party, isKeyUi))
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
+    /// <summary>
+    /// Whether the record's camera battle is offered: exactly when the top screen would list a party for it, so
+    /// the screen never opens on a party that does not exist.
+    /// </summary>
+    public static bool IsArBattleAvailable(MonsterData? data) =>
+        data?.MonsterMaster != null && ArBattlePartyList.Build(data.MonsterMaster.Id).Parties.Count > 0;
 
     public static bool HasMonster(MonsterParty party, int monsterId) =>
         monsterId != 0 && (party.Monster1 == monsterId || party.Monster2 == monsterId || party.Monster3 == monsterId || party.Monster4 == monsterId
         || party.Monster5 == monsterId || party.Monster6 == monsterId || party.Monster7 == monsterId || party.Monster8 == monsterId || party.Monster9 == monsterId);
-
-    private static PictureBook? FirstBook(MasterManager? master, System.Predicate<PictureBook> match)
-    {
-        foreach (var row in master?.GetList<PictureBook>()?.Values ?? (IEnumerable<PictureBook>)new List<PictureBook>())
-        {
-            if (row != null && match(row))
-            {
-                return row;
-            }
-        }
-        return null;
-    }
 }

@@ -157,6 +157,8 @@ public static class LibraryInfoTemplates
         var image = new SceneObject("Image");
         image.transform.SetParent(root.transform, false);
         var renderer = image.AddComponent<SpriteRenderer>();
+        // Behind the figures the camera battle's top screen stands on it.
+        renderer.sortingOrder = Vesk.Battle.BattleTemplates.BackGroundOrder;
         var picture = root.AddComponent<LibraryBattleBackground>();
         picture.image = renderer;
         picture.group = group;

@@ -22,7 +22,7 @@ namespace Vesk.OutGame.Library
             Scene(LibraryManager.SceneLibraryFieldUi, BuildLibraryFieldUi),
             Scene(LibraryManager.SceneLibraryInfo, BuildLibraryInfo),
             Scene(LibraryManager.SceneArBattleTop, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTop>("ExtraArBattleTop"))),
-            Scene(LibraryManager.SceneArBattleTopUi, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTopUi>("ExtraArBattleTopUi"))),
+            Scene(LibraryManager.SceneArBattleTopUi, ArBattleTopScene.Build),
             Scene(LibraryManager.SceneArBattle, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattle>("ExtraArBattle"))),
             Scene(LibraryManager.SceneArBattleMenu, () => SceneContent.BuildBattleScreens(SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleMenu>("ExtraArBattleMenu")))),
             Scene(LibraryManager.SceneArBattleMessageWindow, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleMessageWindow>("ExtraArBattleMessageWindow"))),
@@ -123,18 +123,6 @@ namespace Vesk.OutGame.Library
 namespace Vesk.Scene
 {
     using Vesk.OutGame.Library;
-
-    /// <summary>The camera battle's top screen objects (arrive with the camera battle).</summary>
-    public sealed class ExtraArBattleTop : LibraryStandInSubScene
-    {
-    }
-
-    /// <summary>The camera battle's top screen (arrives with the camera battle).</summary>
-    public sealed class ExtraArBattleTopUi : LibraryStandInSubScene
-    {
-        /// <summary>The newest save has been read; the info waits for it before it opens the top screen.</summary>
-        public bool saveDataReadCompleteFlag = true;
-    }
 
     /// <summary>The camera battle (arrives with the camera battle).</summary>
     public sealed class ExtraArBattle : LibraryStandInSubScene

@@ -22,7 +22,7 @@ internal sealed class LibraryFixture : IDisposable
 
     public const int EchoCavesFlag = 102;
 
-    public LibraryFixture(bool isKey = true, Action<PictureBookSaveManager>? bestiary = null)
+    public LibraryFixture(bool isKey = true, Action<PictureBookSaveManager>? bestiary = null, bool withSave = false)
     {
         Window = new WindowFixture(isKey);
         var save = PictureBookSaveManager.Instance.SaveData;
@@ -32,6 +32,17 @@ internal sealed class LibraryFixture : IDisposable
         }
         save.ScenarioFlags = Enumerable.Range(0, 1024).Select(i => i is 1 or ReachFlag or EchoCavesFlag ? 1 : 0).ToList();
         bestiary?.Invoke(PictureBookSaveManager.Instance);
+        if (withSave)
+        {
+            // A new game in slot 1: the camera battle's party comes from the newest save.
+            DataInitializeManager.Instance.Create();
+            bool? saved = null;
+            Assert.Equal(Systems.Files.FileOperationUtility.ResultCode.Success, SaveSlotManager.Instance.Save(1, ok => saved = ok, false));
+            Assert.True(Window.UntilInStep(() => saved != null, 600) && saved == true, "the save of slot 1");
+            // The title has read the slot list before the library opens.
+            var slots = SaveSlotManager.Instance.CreateSlotListAwaitask();
+            Assert.True(Window.UntilInStep(() => slots.IsCompleted, 600), "the slot list");
+        }
         // The cursor and the key pictures come with the title's assets, which the title has loaded before the library.
         var ui = Vesk.UI.UIResourceLoader.Instance;
         ui.RequestLoadTitleAssets();

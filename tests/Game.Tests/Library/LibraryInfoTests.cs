@@ -163,14 +163,15 @@ public sealed class LibraryInfoTests
     }
 
     [Fact]
-    public void Key_help_lists_scrolling_the_switch_for_a_default_group_and_back_in_that_order()
+    public void Key_help_lists_scrolling_the_switch_for_a_default_group_back_and_the_camera_battle_in_that_order()
     {
         using var f = new LibraryFixture();
         var info = OpenFromList(f, 7);
         string Keys() => string.Join(",", Screen(info).KeyHelpList.Select(e => e.MessageId));
-        Assert.Equal("MONSTER_BOOK_SCROLLING,MONSTER_BOOK_DISPLAY_SWITCH,MENU_COMMAND_BACK", Keys());
+        // The toad and the wisp after it have parties for the camera battle: its entry stands at the end.
+        Assert.Equal("MONSTER_BOOK_SCROLLING,MONSTER_BOOK_DISPLAY_SWITCH,MENU_COMMAND_BACK,VIRTUAL_BATTLE_BUTTON", Keys());
         Press(f, SwitchRight);
-        Assert.Equal("MONSTER_BOOK_SCROLLING,MENU_COMMAND_BACK", Keys());
+        Assert.Equal("MONSTER_BOOK_SCROLLING,MENU_COMMAND_BACK,VIRTUAL_BATTLE_BUTTON", Keys());
         f.Window.Sounds.Clear();
         Press(f, KeyCode.Return);
         Assert.Empty(f.Window.Sounds);

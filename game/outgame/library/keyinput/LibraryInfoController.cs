@@ -86,7 +86,7 @@ public class LibraryInfoController : Component
     public void SetData(MonsterData data)
     {
         targetData = data;
-        isArEnabled = LibraryInfoShared.IsArBattleAvailable(data, true) && LibraryInfoShared.IsArBattleReachable();
+        isArEnabled = LibraryInfoShared.IsArBattleAvailable(data) && LibraryInfoShared.IsArBattleReachable();
         monsterChangeUiEnable = data.isDefaultGroup;
         SetupKeyHelp(monsterChangeUiEnable);
     }

@@ -99,7 +99,7 @@ public class LibraryInfoController : Component
         targetData = data;
         monsterChangeUiEnable = data.isDefaultGroup;
         SafeSetFunction.SafeActiveSet(view?.arTopButton, false);
-        var available = LibraryInfoShared.IsArBattleAvailable(data, false) && LibraryInfoShared.IsArBattleReachable();
+        var available = LibraryInfoShared.IsArBattleAvailable(data) && LibraryInfoShared.IsArBattleReachable();
         SafeSetFunction.SafeActiveSet(view?.arTopButton, available);
         SafeSetFunction.SafeActiveSet(view?.changeMonsterButton, monsterChangeUiEnable);
     }

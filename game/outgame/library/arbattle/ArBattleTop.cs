@@ -1,0 +1,626 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Fade;
+using System.Numerics;
+using Host;
+using Host.Rendering;
+using Vesk.Battle;
+using Vesk.Camera;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.OutGame.Library;
+using Vesk.Systems;
+using Vesk.Systems.Save;
+using Vesk.UI;
+using Action = System.Action;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+
+namespace Vesk.UI.Common
+{
+    /// <summary>The camera battle's button row: the camera toggle, change party, battle begins and back.</summary>
+    public class ArBattleTopContentController : Component
+    {
+        public Vesk.Scene.ExtraArBattleTopUi? arBattleTopUi;
+        public ArBattleTopController? arBattleTopController;
+        public SimpleToggle? arModeToggle;
+        public Host.UI.Label? arModeToggleText;
+        public SimpleButton? reOrganizationButton;
+        public SimpleButton? battleBeginsButton;
+        public SimpleButton? backButton;
+        public SimpleButton? termsButton;
+
+        public SimpleButton? BackButton => backButton;
+
+        public void Initialize()
+        {
+            foreach (var button in new[] { reOrganizationButton, battleBeginsButton, termsButton })
+            {
+                SafeSetFunction.SafeActiveSet(button?.arrowImage, false);
+            }
+            arModeToggle?.SetToggleActive(arBattleTopController?.IsArMode == true);
+            var messages = MessageManager.InstanceOrNull;
+            SafeSetFunction.SafeTextSet(arModeToggleText, messages?.GetMessageByMessageConclusion(UiMessageConstants.VIRTUAL_BATTLE_MODE));
+            SafeSetFunction.SafeTextSet(reOrganizationButton?.text, messages?.GetMessageByMessageConclusion(UiMessageConstants.VIRTUAL_BATTLE_ORGANIZATION_SWITCHING));
+            SafeSetFunction.SafeTextSet(battleBeginsButton?.text, messages?.GetMessageByMessageConclusion(UiMessageConstants.VIRTUAL_BATTLE_START));
+            SafeSetFunction.SafeTextSet(backButton?.text, messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_COMMAND_BACK));
+            SafeSetFunction.SafeActiveSet(termsButton?.text, false);
+            arModeToggle?.button?.onClick.AddListener(() =>
+            {
+                Choice();
+                arBattleTopController?.ChangeArMode();
+                arModeToggle.SetToggleActive(arBattleTopController?.IsArMode == true);
+            });
+            reOrganizationButton?.button?.onClick.AddListener(() =>
+            {
+                Choice();
+                arBattleTopController?.ChangeMonsterParty();
+            });
+            battleBeginsButton?.button?.onClick.AddListener(() =>
+            {
+                Choice();
+                arBattleTopUi?.ToArBattle();
+            });
+            // The screen offers no terms page.
+            SafeSetFunction.SafeActiveSet(termsButton, false);
+        }
+
+        public void ResetArModeToggle() => arModeToggle?.SetToggleActive(false);
+
+        private static void Choice() => AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+    }
+
+    /// <summary>
+    /// The camera battle's top screen: the newest save's party and the figures of an offered monster party before
+    /// the party's battle background; change party, battle begins, back to the monster info.
+    /// </summary>
+    public class ArBattleTopController : Component
+    {
+        public const string BackGroundKeyPrefix = "backGround";
+
+        public Vesk.Scene.ExtraArBattleTopUi? arBattleTopUi;
+        public ArBattleTopContentController? contentController;
+        public Transform? backgroundParent;
+        public Transform? playerPartyTransform;
+        public Transform? enemyPartyTransform;
+        private SaveSlotData? latestSaveData;
+        private readonly List<Corps> corpsList = new();
+        private readonly Dictionary<string, (string Group, string Name)> loadRescouceDictionary = new(StringComparer.Ordinal);
+        private readonly List<AssetLoader> loadTaskList = new();
+        private bool isArMode;
+        private bool isLoading;
+        private Action? afterLoadBackGroundHandler;
+        private int monsterId;
+        private List<MonsterParty> monsterPartyList = new();
+        private List<int> partyBackGroundId = new();
+        private int selectMonsterPartyIndex;
+        private InstantiateManager? instantiateManager;
+        private Vesk.UI.Touch.CommonPopup? commonPopup;
+        private bool isActive;
+
+        public bool IsArMode => isArMode;
+
+        public bool IsActive => isActive;
+
+        public int MonsterId
+        {
+            get => monsterId;
+            set => monsterId = value;
+        }
+
+        public SaveSlotData? LatestSaveData => latestSaveData;
+
+        public IReadOnlyList<Corps> CorpsList => corpsList;
+
+        public IReadOnlyList<MonsterParty> MonsterPartyList => monsterPartyList;
+
+        public int SelectMonsterPartyIndex => selectMonsterPartyIndex;
+
+        public InstantiateManager? InstantiateManager => instantiateManager;
+
+        public Vesk.UI.Touch.CommonPopup? CommonPopup => commonPopup;
+
+        public SceneObject? ShownBackground => backgroundParent != null && backgroundParent.childCount > 0 ? backgroundParent.GetChild(0).gameObject : null;
+
+        /// <summary>Once, at creation: the row, the back button, the battle's providers, then the newest save read.</summary>
+        public IEnumerator Initialize(Action? onComplete)
+        {
+            contentController?.Initialize();
+            contentController?.BackButton?.button?.onClick.AddListener(() =>
+            {
+                if (commonPopup != null && commonPopup.IsOpen)
+                {
+                    return;
+                }
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                arBattleTopUi?.ToPrevScene();
+            });
+            BattleProviderManager.Instance.Init();
+            BattlePlugManager.Instance.Init(enemyPartyTransform);
+            var read = LoadLatestSaveData(onComplete);
+            while (read.MoveNext())
+            {
+                yield return read.Current;
+            }
+        }
+
+        /// <summary>
+        /// The newest save by time stamp that reads: its user data replaces the game's, and its formation is kept.
+        /// A slot that does not read gives way to the next newest.
+        /// </summary>
+        public IEnumerator LoadLatestSaveData(Action? onComplete)
+        {
+            corpsList.Clear();
+            latestSaveData = null;
+            var slots = SaveSlotManager.Instance;
+            var all = new List<SaveSlotData>(slots.SaveSlotDataList) { slots.AutoSlot, slots.SuspendedSlot };
+            all.RemoveAll(slot => string.IsNullOrEmpty(slot.TimeStamp));
+            all.Sort((a, b) => string.CompareOrdinal(b.TimeStamp, a.TimeStamp));
+            foreach (var slot in all)
+            {
+                UserDataManager.Instance.Initialize();
+                var success = false;
+                var load = slots.LoadAsync(slot.id, ok => success = ok, true);
+                while (load.MoveNext())
+                {
+                    yield return load.Current;
+                }
+                if (!success)
+                {
+                    HostLog.Warning("ArBattleTopController: the save slot " + slot.id + " does not read; the next newest is tried");
+                    continue;
+                }
+                latestSaveData = slot;
+                SystemConfig.Instance.SetIsLeftBattleCommand(UserDataManager.Instance.Config?.IsLeftBattleCommand == true);
+                corpsList.AddRange(UserDataManager.Instance.GetCorpsListClone());
+                break;
+            }
+            if (latestSaveData == null)
+            {
+                UserDataManager.Instance.Initialize();
+            }
+            onComplete?.Invoke();
+        }
+
+        /// <summary>Enters (true) or leaves the screen.</summary>
+        public void SetActive(bool active)
+        {
+            isActive = active;
+            InitMonsterPartyList();
+            SafeSetFunction.SafeActiveSet(contentController?.reOrganizationButton, monsterPartyList.Count >= 2);
+            gameObject.SetActive(active);
+            if (!active)
+            {
+                if (!isArMode)
+                {
+                    DestroyAllBackGround();
+                }
+                return;
+            }
+            var fade = FadeManager.InstanceOrNull;
+            fade?.FadeIn(0.4f, null);
+            if (monsterPartyList.Count == 0)
+            {
+                // Nothing to fight: the screen shows the party alone and back stays.
+                HostLog.Warning("ArBattleTopController: no monster party is offered for monster " + monsterId);
+                return;
+            }
+            isLoading = true;
+            LoadBackground(partyBackGroundId.ToArray(), () =>
+            {
+                if (!isArMode)
+                {
+                    InstantiateBackGround(GetPartyBackGroundId());
+                }
+            });
+            StartRoutine(CreatePlayer());
+        }
+
+        public void UpdateController() => UpdateLoadTask();
+
+        public void InitMonsterPartyList()
+        {
+            selectMonsterPartyIndex = 0;
+            (monsterPartyList, partyBackGroundId) = ArBattlePartyList.Build(monsterId);
+        }
+
+        public MonsterParty? GetMonsterParty() => selectMonsterPartyIndex < monsterPartyList.Count ? monsterPartyList[selectMonsterPartyIndex] : null;
+
+        public int GetPartyBackGroundId() => selectMonsterPartyIndex < partyBackGroundId.Count ? partyBackGroundId[selectMonsterPartyIndex] : 0;
+
+        public void ChangeMonsterParty()
+        {
+            if (monsterPartyList.Count == 0)
+            {
+                return;
+            }
+            selectMonsterPartyIndex = selectMonsterPartyIndex + 1 >= monsterPartyList.Count ? 0 : selectMonsterPartyIndex + 1;
+            if (!isArMode)
+            {
+                InstantiateBackGround(GetPartyBackGroundId());
+            }
+            LogManager.Log(LogManager.Tag.Battle, "Monster Party Index: " + (selectMonsterPartyIndex + 1) + " / " + monsterPartyList.Count);
+            StartRoutine(CreateEnemy());
+        }
+
+        /// <summary>Camera mode: on only with the camera permission; without it the player is asked for it.</summary>
+        public void ChangeArMode()
+        {
+            if (isArMode || DevicePermissionPlugin.CheckAuthorized(DevicePermissionPlugin.PermissionType.Camera))
+            {
+                isArMode = !isArMode;
+                if (!isArMode)
+                {
+                    InstantiateBackGround(GetPartyBackGroundId());
+                }
+            }
+            HostLog.Info("Change AR Mode: " + (isArMode ? "True" : "False"));
+        }
+
+        /// <summary>Leaves camera mode (the toggle shows off).</summary>
+        public void ResetArMode()
+        {
+            if (isArMode)
+            {
+                ChangeArMode();
+                contentController?.ResetArModeToggle();
+            }
+        }
+
+        /// <summary>The popup that says the screen is worked by touch (the pad and keyboard variant).</summary>
+        public void ShowOperationSwitchGuide()
+        {
+            commonPopup = PopupManager.InstanceOrNull?.GetOrCreate<Vesk.UI.Touch.CommonPopup>();
+            if (commonPopup == null)
+            {
+                return;
+            }
+            var messages = MessageManager.InstanceOrNull;
+            commonPopup.Title = string.Empty;
+            commonPopup.Message = messages?.GetMessageByMessageConclusion(UiMessageConstants.TOUCHGAMEPAD_TOUCH_MODE_ALERT) ?? string.Empty;
+            commonPopup.SetEnablePostiveButton(false);
+            commonPopup.SetEnableNegativeButton(true);
+            var popup = commonPopup;
+            commonPopup.SetNegativeButton(messages?.GetMessageByMessageConclusion(UiMessageConstants.MENU_KEY_HELP_CLOSE) ?? string.Empty, () =>
+            {
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                popup.Close();
+                commonPopup = null;
+            });
+            commonPopup.Open();
+        }
+
+        public void LoadBackground(int[] ids, Action? afterLoad)
+        {
+            afterLoadBackGroundHandler = afterLoad;
+            foreach (var id in ids)
+            {
+                if (MasterManager.InstanceOrNull?.GetData<BattleBackgroundAsset>(id) is not { } row)
+                {
+                    break;
+                }
+                var key = BackGroundKeyPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (loadRescouceDictionary.ContainsKey(key))
+                {
+                    continue;
+                }
+                loadRescouceDictionary[key] = (row.AssetName ?? string.Empty, Vesk.Scene.ExtraLibraryInfo.BackgroundPrefabName);
+                var loader = new AssetLoader();
+                loader.LoadAsset(AssetKind.Template, row.AssetName ?? string.Empty, Vesk.Scene.ExtraLibraryInfo.BackgroundPrefabName, false);
+                loadTaskList.Add(loader);
+            }
+        }
+
+        public bool UpdateLoadTask()
+        {
+            if (!isLoading)
+            {
+                return true;
+            }
+            var incomplete = false;
+            foreach (var task in loadTaskList)
+            {
+                if (!task.IsCompleted())
+                {
+                    incomplete = true;
+                    task.UpdateLoad();
+                }
+            }
+            if (incomplete)
+            {
+                return false;
+            }
+            loadTaskList.Clear();
+            isLoading = false;
+            var handler = afterLoadBackGroundHandler;
+            afterLoadBackGroundHandler = null;
+            handler?.Invoke();
+            return true;
+        }
+
+        public void InstantiateBackGround(int id)
+        {
+            DestroyAllBackGround();
+            var key = BackGroundKeyPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (loadRescouceDictionary.TryGetValue(key, out var asset)
+                && ResourceManager.Instance.GetAssetData<TemplateAsset>(asset.Group, asset.Name) is { } template)
+            {
+                Host.UI.Templates.Instantiate(template, backgroundParent);
+            }
+        }
+
+        public void DestroyAllBackGround()
+        {
+            if (backgroundParent == null)
+            {
+                return;
+            }
+            for (var i = backgroundParent.childCount - 1; i >= 0; i--)
+            {
+                SceneObject.Destroy(backgroundParent.GetChild(i).gameObject);
+            }
+        }
+
+        /// <summary>The saved party's figures in their battle places, then the monster figures.</summary>
+        public IEnumerator CreatePlayer()
+        {
+            DestroyChildren(playerPartyTransform);
+            if (instantiateManager == null)
+            {
+                instantiateManager = new InstantiateManager(GetMonsterParty()?.Id ?? 0, 1);
+                instantiateManager.Init();
+            }
+            while (!instantiateManager.UpdateLoad())
+            {
+                yield return null;
+            }
+            var players = instantiateManager.battlePlayerInstanceData;
+            for (var index = 0; index < corpsList.Count; index++)
+            {
+                var corps = corpsList[index];
+                if (corps.CharacterId < 1 || players.GetOwnedCharacterData(corps) is not { } character)
+                {
+                    continue;
+                }
+                var slot = players.corpsList?.FindIndex(c => c.CharacterId == corps.CharacterId) ?? index;
+                var entity = instantiateManager.CreatePlayer(character.characterStatusId, character.JobId, slot, playerPartyTransform);
+                if (entity != null)
+                {
+                    entity.transform.localPosition = BattleUtility.GetPositionPlayer(corps, index);
+                }
+            }
+            var enemies = CreateEnemy();
+            while (enemies.MoveNext())
+            {
+                yield return enemies.Current;
+            }
+        }
+
+        public IEnumerator CreateEnemy()
+        {
+            DestroyChildren(enemyPartyTransform);
+            if (instantiateManager == null || GetMonsterParty() is not { } party)
+            {
+                yield break;
+            }
+            instantiateManager.SetMonstarParty(party.Id);
+            instantiateManager.LoadEnemyAssets();
+            while (!instantiateManager.UpdateLoad())
+            {
+                yield return null;
+            }
+            foreach (var record in instantiateManager.battleEnemyInstanceData.GetMonsterDatum())
+            {
+                if (instantiateManager.CreateEnemy(record.Monster, enemyPartyTransform) is { } entity)
+                {
+                    entity.transform.localPosition = new Vector3(record.Pos.X, record.Pos.Y, 0);
+                }
+            }
+        }
+
+        private static void DestroyChildren(Transform? parent)
+        {
+            for (var i = (parent?.childCount ?? 0) - 1; i >= 0; i--)
+            {
+                SceneObject.Destroy(parent!.GetChild(i).gameObject);
+            }
+        }
+    }
+}
+
+namespace Vesk.Scene
+{
+    using Vesk.UI.Common;
+
+    /// <summary>The camera battle's top screen objects: nothing of its own to set up.</summary>
+    public sealed class ExtraArBattleTop : SubSceneBase, ISceneStateProcess<LibraryState>
+    {
+        public override void CreateInstance() => GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+
+        public void StateInit(LibraryState state)
+        {
+        }
+
+        public void StateUpdate(LibraryState state)
+        {
+        }
+
+        public void StateExit(LibraryState state)
+        {
+        }
+    }
+
+    /// <summary>
+    /// The camera battle's top screen ("ArBattleTopUi"): it reads the newest save while the library loads; each
+    /// entry shows the party and the offered monster parties; back leads to the monster info on the same monster.
+    /// </summary>
+    public sealed class ExtraArBattleTopUi : SubSceneBase, ISceneStateProcess<LibraryState>
+    {
+        public const int EncountEffectId = 3;
+        public const float BackFadeTime = 0.6f;
+
+        public ArBattleTopController? tapcontroller;
+        private ArBattleTopController? controller;
+        private int monsterId;
+
+        /// <summary>The newest save has been read; the info waits for it before it opens the top screen.</summary>
+        public bool saveDataReadCompleteFlag;
+
+        private bool didEnterArBattle;
+
+        public ArBattleTopController? Controller => controller;
+
+        public bool IsSaveDataReadComplete => saveDataReadCompleteFlag;
+
+        public System.Device.WebCamTexturePresenter? WebCamTexturePresenter
+        {
+            get => GetParentScene<ExtraLibrary>()?.WebCamTexturePresenter;
+            set
+            {
+                if (GetParentScene<ExtraLibrary>() is { } library)
+                {
+                    library.WebCamTexturePresenter = value;
+                }
+            }
+        }
+
+        public override void CreateInstance()
+        {
+            controller = tapcontroller;
+            PointCanvasAtUiCamera();
+            // Out of its state the screen's canvas stays where it is: hidden, so its buttons take no clicks.
+            SetCanvasHidden(true);
+            InitFieldComplete();
+        }
+
+        public void InitFieldComplete()
+        {
+            saveDataReadCompleteFlag = false;
+            if (controller != null)
+            {
+                StartRoutine(controller.Initialize(() => saveDataReadCompleteFlag = true));
+            }
+            else
+            {
+                saveDataReadCompleteFlag = true;
+            }
+            GetParentScene<ExtraLibrary>()?.InitCompleted(SceneName ?? string.Empty);
+        }
+
+        public void StateInit(LibraryState state)
+        {
+            if (state != LibraryState.ArTop)
+            {
+                return;
+            }
+            SetCanvasHidden(false);
+            FrontRenderTarget.SetBattleTarget(false, false);
+            SetUpBattleCamera();
+            if (GetArguments() is { } bag)
+            {
+                monsterId = bag.GetInt(ExtraArBattle.ArgumentsMonsterId, 0);
+                if (bag.GetInt(ExtraArBattle.ArgumentsBeforeSubSceneType, 0) == (int)ExtraArBattle.SubSceneType.ArBattle)
+                {
+                    StartRoutine(ResumeMainBgm());
+                }
+            }
+            if (controller != null)
+            {
+                controller.MonsterId = monsterId;
+                controller.SetActive(true);
+            }
+            if (SystemConfig.Instance.IsTouchGamepadEnabled)
+            {
+                if (!didEnterArBattle)
+                {
+                    controller?.ShowOperationSwitchGuide();
+                }
+                didEnterArBattle = false;
+            }
+        }
+
+        public void StateUpdate(LibraryState state)
+        {
+            if (state == LibraryState.ArTop)
+            {
+                controller?.UpdateController();
+            }
+        }
+
+        public void StateExit(LibraryState state)
+        {
+            if (state != LibraryState.ArTop)
+            {
+                return;
+            }
+            FrontRenderTarget.SetFieldTarget(false, false);
+            SafeSetFunction.SafeActiveSet(CommonCamera.InstanceOrNull?.CameraBattle, false);
+            controller?.SetActive(false);
+            SetCanvasHidden(true);
+        }
+
+        /// <summary>The battle is not in this build yet: the button stays, and the screen says so in the log.</summary>
+        public void ToArBattle()
+        {
+            if (LibraryStandInSubScene.IsStandIn(SubSceneManagerExtraLibrary.SceneArBattle))
+            {
+                HostLog.Info("ExtraArBattleTopUi: the camera battle itself is not in this build");
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+                return;
+            }
+            if (SystemConfig.Instance.IsTouchGamepadEnabled)
+            {
+                didEnterArBattle = true;
+            }
+        }
+
+        /// <summary>Back to the monster info on the same monster, after a 0.6 s fade-out.</summary>
+        public void ToPrevScene()
+        {
+            var machine = new TaskMachine(TaskRunType.Sequential);
+            machine.AddTask(TaskManager.CreateTask(ChangeSceneMonsterInfo()));
+            GetParentScene<ExtraLibrary>()?.RequestTask(TaskManager.CreateTask(machine));
+        }
+
+        private IEnumerator ChangeSceneMonsterInfo()
+        {
+            // Any record of the monster, a group member included, so the info comes back on it.
+            var library = GetParentScene<ExtraLibrary>();
+            var record = library?.DataHolder?.DataList?.Find(m => m.MonsterMaster?.Id == monsterId);
+            var bag = ExtraLibraryInfo.CreateArgument(record, null, LibraryState.ArTop);
+            var fade = FadeManager.InstanceOrNull;
+            fade?.FadeOut(BackFadeTime, null);
+            while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
+            {
+                yield return null;
+            }
+            controller?.ResetArMode();
+            library?.ChangeState(LibraryState.Info, bag);
+        }
+
+        private static IEnumerator ResumeMainBgm()
+        {
+            yield return null;
+            AudioManager.InstanceOrNull?.Resume(BgmChannel.Primary, 0.5f);
+        }
+
+        /// <summary>The battle camera as a battle has it: 216 units high over the default layer, on the figures.</summary>
+        private void SetUpBattleCamera()
+        {
+            if (CommonCamera.InstanceOrNull?.CameraBattle is not { } camera)
+            {
+                return;
+            }
+            camera.orthographic = true;
+            camera.orthographicSize = CommonUtility.ValueToPutDotHeightBattle / 2f;
+            camera.cullingMask = 1 << RenderLayers.Default;
+            camera.clearFlags = CameraClearFlags.SolidColor;
+            camera.backgroundColor = Color.black;
+            var at = controller?.backgroundParent != null ? controller.backgroundParent.position : Vector3.Zero;
+            camera.transform.position = new Vector3(at.X, at.Y, at.Z - 10f);
+            SafeSetFunction.SafeActiveSet(camera, true);
+        }
+    }
+}
