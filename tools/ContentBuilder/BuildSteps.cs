@@ -20,6 +20,7 @@ internal static class BuildSteps
         new BirdViewArtStep(),
         new BattleArtStep(),
         new LibraryArtStep(),
+        new GpsArtStep(),
         new Sound.SoundBankStep(),
         new LicenseStep(),
         new AssetPathTableStep(),

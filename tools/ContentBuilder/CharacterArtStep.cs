@@ -112,11 +112,6 @@ internal sealed class CharacterArtStep : IBuildStep
         {
             Add(context, row[0], row[1], Painting(row[1]).Scaled(GalleryScale));
         }
-        foreach (var row in UiAssetsStep.ReadRows(Path.Combine(master, "gps.csv"), "asset_name", "gps_overlay", "gps_screen"))
-        {
-            Add(context, row[0], row[1], ReachMap().Scaled(4));
-            Add(context, row[0], row[2], ReachMap().Scaled(8));
-        }
     }
 
     /// <summary>The field look's four directions as the field's animations name them, in the strip's order.</summary>

@@ -142,12 +142,8 @@ public sealed class SaveMapManager : Singleton<SaveMapManager>
         {
             return;
         }
-        gpsData.transportationId = data.TransportationId;
-        gpsData.mapId = data.MapId;
-        gpsData.areaId = data.CurrentAreaId;
-        gpsData.gpsId = data.GpsId;
-        gpsData.width = data.MapSize.Width;
-        gpsData.height = data.MapSize.Height;
+        SaveGpsData? record = gpsData ??= new SaveGpsData();
+        data.SetSaveData(ref record);
     }
 
     /// <summary>The walking member becomes the one at the next occupied formation position, wrapping to the first;

@@ -91,6 +91,7 @@ public partial class FieldController
         filterManager?.Clear();
         locationUpdateTargetEntityList?.Clear();
         playerTouchRouteMoveTakeAction = null;
+        MapUIManager.InstanceOrNull?.ClearGpsMonitor();
         return true;
     }
 
@@ -152,6 +153,7 @@ public partial class FieldController
                 currentAreaId = area;
             }
         }
+        MapUIManager.InstanceOrNull?.GpsSetup();
         if (contentInvalid != null)
         {
             contentInvalid.UpdateInvalidTarget(m?.GetId() ?? 0);
@@ -221,10 +223,7 @@ public partial class FieldController
                 ChangeView(view, false, true, 1.0f);
             }
         }
-        if (m != null && MapUIManager.InstanceOrNull is { } ui)
-        {
-            ui.CacheGpsData(m.GetId(), GetCollisionLayerWidth(), GetCollisionLayerHeight(), ui.gpsCommonData?.GpsId ?? 0);
-        }
+        MapUIManager.InstanceOrNull?.CacheGpsData(this, m);
     }
 
     private static bool IsNotPossibleVoluntaryGetOff(int type)
@@ -323,5 +322,9 @@ public partial class FieldController
     }
 
     /// <summary>The navigation overlay of the map: the GPS on world maps, the minimap elsewhere.</summary>
-    public bool SetupNavi() => true;
+    public bool SetupNavi()
+    {
+        MapUIManager.InstanceOrNull?.SetActiveNavi(CheckCurrentWorldMap());
+        return true;
+    }
 }

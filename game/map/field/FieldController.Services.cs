@@ -97,8 +97,8 @@ public partial class FieldController
             LogManager.LogWarning(LogManager.Tag.General, "FieldController: no GPS row " + gpsId);
             return;
         }
-        // The GPS picture itself is loaded by the world-map menu when it opens.
         ui.CacheGpsData(row.MapId, row.Width, row.Height, gpsId);
+        ui.LoadGpsAsset(null);
     }
 
     /// <summary>The current map's encounter effect: its row's, 1 without a map or a row.</summary>

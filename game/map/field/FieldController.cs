@@ -413,7 +413,7 @@ public partial class FieldController : IMapAccessor, IEntityAccessor, IMapEncoun
         {
             return;
         }
-        transportation?.RegistGpsMonitor((id, _, _) => ui.RegistTransportationMonitor(id, transportation.GetInfo(id)?.MapObject));
+        transportation?.RegistGpsMonitor(ui.RegistTransportationMonitor);
         ConnectTouchUI(ui);
     }
 

@@ -200,6 +200,11 @@ public partial class FieldMap
         init.AddTask(TaskManager.CreateTask(c.StopBgmWait()));
         init.AddTask(TaskManager.CreateTask(c.LoadMapInit));
         task.AddTask(TaskManager.CreateTask(init));
+        if (MapUIManager.InstanceOrNull is { } mapUi)
+        {
+            // The world-map overlay takes the new map's GPS places and picture before the map shows.
+            task.AddTask(TaskManager.CreateTask(mapUi.SetupGpsAsset(null)));
+        }
         task.AddTask(TaskManager.CreateTask(ReadyToShowMap()));
         var branch = new TaskMachine(TaskRunType.Sequential);
         branch.AddTask(TaskManager.CreateTask(c.MapClean));

@@ -24,6 +24,30 @@ public class GpsCommonData
 
     public void SetMapSize(int width, int height) => MapSize = new Size(width, height);
 
+    /// <summary>Copies all six values into the save record, when there is one.</summary>
+    public virtual void SetSaveData(ref Vesk.Map.SaveGpsData? record)
+    {
+        if (record == null)
+        {
+            return;
+        }
+        record.transportationId = TransportationId;
+        record.mapId = MapId;
+        record.areaId = CurrentAreaId;
+        record.gpsId = GpsId;
+        record.width = MapSize.Width;
+        record.height = MapSize.Height;
+    }
+
+    /// <summary>Takes back only the vehicle standing for the party; the field UI restores the rest.</summary>
+    public void SetRestoreData(Vesk.Map.SaveGpsData? record)
+    {
+        if (record != null)
+        {
+            TransportationId = record.transportationId;
+        }
+    }
+
     /// <summary>The world map's size in cells.</summary>
     public readonly record struct Size(int Width, int Height);
 }

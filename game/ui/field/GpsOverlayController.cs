@@ -1,20 +1,433 @@
+using System.Collections.Generic;
+using System.Numerics;
 using Host;
+using Host.Rendering;
 using Host.UI;
+using Vesk.Management;
+using Vesk.UI.Gps;
 
-namespace Vesk.UI;
-
-/// <summary>
-/// The world map's small GPS picture in a corner of the field: so far its shell, placed and shown by the field UI
-/// manager; the picture and its marks come with the GPS.
-/// </summary>
-public class GpsOverlayController : Component
+namespace Vesk.UI
 {
-    public void Initialize() => gameObject.SetActive(false);
-
-    /// <summary>The party's mark and the map's rotation; the shell has no marks yet.</summary>
-    public void UpdatePlayer(Vesk.Entity.Field.FieldPlayer? player, float mapRotate)
+    /// <summary>The overlay's picture and the tap that changes its size.</summary>
+    public class GpsOverlayView : Component
     {
+        public Image? image;
+        public Button? clickController;
+
+        public void SetImage(Sprite? sprite)
+        {
+            if (image != null)
+            {
+                image.sprite = sprite;
+            }
+        }
+
+        public override void OnDestroy() => SetImage(null);
     }
 
-    public void TransformAnchorPivot(RectTransform anchor) => Vesk.UI.Common.Map.FieldGrobalTimer.Copy(anchor, transform);
+    /// <summary>A marker: its picture placed at a GPS position (y down) and turned by direction and map rotation.</summary>
+    public class GpsOverlayPointView : Component
+    {
+        /// <summary>Degrees for directions up, right, down, left; down is the unturned marker.</summary>
+        public static readonly float[] RotationTable = { 180f, 90f, 0f, 270f };
+
+        public Image? image;
+
+        /// <summary>How the marker is built again: a copy is a fresh build of it.</summary>
+        public System.Func<SceneObject>? factory;
+
+        public GpsOverlayPointView? CopyInstance(Transform parent)
+        {
+            if (factory == null)
+            {
+                return null;
+            }
+            var copy = Templates.Instantiate(factory, parent).GetComponent<GpsOverlayPointView>();
+            if (copy != null)
+            {
+                copy.transform.localPosition = Vector3.Zero;
+            }
+            return copy;
+        }
+
+        public void SetImage(Sprite? sprite, float scale)
+        {
+            if (image == null)
+            {
+                return;
+            }
+            image.sprite = sprite;
+            image.rectTransform.sizeDelta = sprite == null ? Vector2.Zero : new Vector2(sprite.rect.width, sprite.rect.height) * scale;
+        }
+
+        public void SetPosition(Vector2 pos)
+        {
+            if (image != null)
+            {
+                image.transform.localPosition = new Vector3(pos.X, -pos.Y, 0);
+            }
+        }
+
+        public void SetRotation(int dir, float mapRotate)
+        {
+            if (image != null && dir >= 0 && dir < 4)
+            {
+                image.transform.localEulerAngles = new Vector3(0, 0, RotationTable[dir] + mapRotate);
+            }
+        }
+
+        public void SetRotation(Vector2 dirVec, float mapRotate) => SetRotation(GpsEntityMonitor.DirectionOf(dirVec), mapRotate);
+
+        public void SetIconEnable(bool enable)
+        {
+            if (image != null)
+            {
+                image.enabled = enable;
+            }
+        }
+
+        public override void OnDestroy()
+        {
+            if (image != null)
+            {
+                image.sprite = null;
+            }
+        }
+    }
+
+    /// <summary>A shop-sign icon of the GPS menu's panel, its kind fixed by the asset.</summary>
+    public class GpsIconContentView : Component
+    {
+        public Image? image;
+        public int gpsIconType = 1;
+
+        public int GpsIconType => gpsIconType;
+
+        public void SetSprite(Sprite? sprite, float scale)
+        {
+            if (image == null)
+            {
+                return;
+            }
+            image.sprite = sprite;
+            image.rectTransform.sizeDelta = sprite == null ? Vector2.Zero : new Vector2(sprite.rect.width, sprite.rect.height) * scale;
+        }
+    }
+
+    /// <summary>One marker slot: the view and the point it shows.</summary>
+    public class GpsPointItem
+    {
+        public GpsOverlayPointView? PointView { get; set; }
+
+        public GpsPoint? Point { get; set; }
+
+        public void Clear()
+        {
+            if (PointView != null)
+            {
+                PointView.gameObject.SetActive(false);
+                PointView.SetImage(null, 1f);
+                PointView.SetPosition(Vector2.Zero);
+            }
+            Point = null;
+        }
+
+        public void Destroy()
+        {
+            Clear();
+            if (PointView != null)
+            {
+                SceneObject.Destroy(PointView.gameObject);
+            }
+            PointView = null;
+        }
+    }
+
+    /// <summary>The cached overlay picture and its names.</summary>
+    public readonly record struct GpsAsset(string GroupName, string AssetName, Sprite? SpriteAsset);
+
+    /// <summary>
+    /// The world map's small GPS picture in a corner of the field: the picture, a marker for every visited place,
+    /// the party's marker turning with its facing and the map's rotation, and the connected vehicles' markers (the
+    /// ridden one hidden). A tap or the size key cycles its size 0.5, 0.75, 0.2.
+    /// </summary>
+    public class GpsOverlayController : Component
+    {
+        public const float GpsUiSize = 800f;
+        public const int MaxSizeIndex = 1;
+        public const int InitialPointCount = 30;
+
+        public static readonly float[] SizeTable = { 0.2f, 0.5f, 0.75f };
+        public static readonly int[] OrderIndexTable = { 1, 2, 0 };
+
+        public GpsOverlayView? gpsView;
+        public GpsOverlayPointView? copyPointView;
+        public Transform? pointParent;
+        public RectTransform? touchSupportImageParent;
+        public Image? touchSupportImage;
+
+        private GpsAsset overlayAsset;
+        private GpsPoint[]? gpsPointList;
+        private readonly List<GpsPointItem> pointItemList = new();
+        private GpsPointItem? playerPointItem;
+        private readonly Dictionary<int, GpsPointItem> transportationItemList = new();
+        private IGpsIcon? iconHandle;
+        private int switchSizeIndex;
+
+        public int SwitchSizeIndex => switchSizeIndex;
+
+        public IReadOnlyList<GpsPointItem> PointItems => pointItemList;
+
+        public GpsPointItem? PlayerPointItem => playerPointItem;
+
+        public IReadOnlyDictionary<int, GpsPointItem> TransportationItems => transportationItemList;
+
+        public bool IsShown => gameObject.activeSelf;
+
+        public float CurrentScale => SizeTable[OrderIndexTable[switchSizeIndex]];
+
+        private static bool IsTouchVariant => !SystemConfig.Instance.IsTouchGamepadEnabled;
+
+        public void Initialize(IGpsIcon? icons)
+        {
+            iconHandle = icons;
+            pointItemList.Clear();
+            switchSizeIndex = 0;
+            SetGpsSize(switchSizeIndex);
+            CreatePointList(InitialPointCount);
+            Hide();
+            SafeSetFunction.SafeActiveSet(touchSupportImage, false);
+            overlayAsset = default;
+            playerPointItem = NewItem();
+            playerPointItem.Clear();
+            playerPointItem.Point = new GpsPoint();
+            transportationItemList.Clear();
+            if (gpsView?.clickController != null)
+            {
+                gpsView.clickController.onClick.RemoveAllListeners();
+                gpsView.clickController.onClick.AddListener(SwitchSize);
+            }
+        }
+
+        public void Show()
+        {
+            gameObject.SetActive(true);
+            if (IsTouchVariant)
+            {
+                SafeSetFunction.SafeActiveSet(touchSupportImage, switchSizeIndex != MaxSizeIndex);
+            }
+        }
+
+        public void Hide() => gameObject.SetActive(false);
+
+        public void OnButtonSwitchSize() => SwitchSize();
+
+        public void SwitchSize()
+        {
+            switchSizeIndex = (switchSizeIndex + 1) % 3;
+            SetGpsSize(switchSizeIndex);
+            if (IsTouchVariant)
+            {
+                SafeSetFunction.SafeActiveSet(touchSupportImage, switchSizeIndex != MaxSizeIndex);
+            }
+        }
+
+        private void SetGpsSize(int index)
+        {
+            if (index < 3 && gpsView?.image != null)
+            {
+                var s = SizeTable[OrderIndexTable[index]];
+                gpsView.image.transform.localScale = new Vector3(s, s, 1);
+            }
+        }
+
+        /// <summary>Shows the loader's picture: at once when it is the cached one, else once it has loaded.</summary>
+        public void RequestSetup(AssetLoader? loader)
+        {
+            SafeSetFunction.SafeActiveSet(gpsView, false);
+            if (loader == null)
+            {
+                return;
+            }
+            if (overlayAsset.SpriteAsset != null && overlayAsset.GroupName == loader.AssetGroupName && overlayAsset.AssetName == loader.AssetName)
+            {
+                SetOverlayAsset();
+                return;
+            }
+            overlayAsset = default;
+            loader.DelegateCompleted += (_, _) =>
+            {
+                var sprite = ResourceManager.InstanceOrNull?.GetAssetData<Sprite>(loader.AssetGroupName, loader.AssetName);
+                overlayAsset = new GpsAsset(loader.AssetGroupName, loader.AssetName, sprite);
+                SetOverlayAsset();
+            };
+        }
+
+        private void SetOverlayAsset()
+        {
+            gpsView?.SetImage(overlayAsset.SpriteAsset);
+            if (overlayAsset.SpriteAsset == null)
+            {
+                LogManager.LogError(LogManager.Tag.General, "Overlay Asset is NULL!");
+                return;
+            }
+            SafeSetFunction.SafeActiveSet(gpsView, true);
+        }
+
+        /// <summary>The places of a build; only visited ones show. The previous build's points are let go.</summary>
+        public void SetGpsPointList(GpsPoint[]? points)
+        {
+            foreach (var item in pointItemList)
+            {
+                item.Clear();
+            }
+            if (gpsPointList != null)
+            {
+                for (var i = 0; i < gpsPointList.Length; i++)
+                {
+                    gpsPointList[i]?.Destroy();
+                    gpsPointList[i] = null!;
+                }
+            }
+            gpsPointList = points;
+            var count = points?.Length ?? 0;
+            if (count > pointItemList.Count)
+            {
+                CreatePointList(count - pointItemList.Count);
+            }
+            foreach (var item in pointItemList)
+            {
+                item.Clear();
+            }
+            for (var i = 0; i < count; i++)
+            {
+                pointItemList[i].Point = points![i];
+                SetupPoint(pointItemList[i]);
+            }
+            for (var i = 0; i < count; i++)
+            {
+                SafeSetFunction.SafeActiveSet(pointItemList[i].PointView, points![i].IsTraverse);
+            }
+        }
+
+        public void SetPlayerPoint(Vector2 pos, int dir, float mapRotate, bool enable)
+        {
+            if (playerPointItem?.Point is not { } point)
+            {
+                return;
+            }
+            point.Pos = pos;
+            point.IsEnable = enable;
+            SetupPoint(playerPointItem);
+            playerPointItem.PointView?.SetRotation(dir, mapRotate);
+        }
+
+        public void RegistTransportation(int transportationId, int type)
+        {
+            if (transportationItemList.TryGetValue(transportationId, out var old))
+            {
+                old.Destroy();
+            }
+            var item = NewItem();
+            item.Clear();
+            item.Point = new GpsPoint((int)IconType.Plane);
+            transportationItemList[transportationId] = item;
+        }
+
+        public void SetTransportationPoint(int transportationId, Vector2 pos, bool enable)
+        {
+            if (!transportationItemList.TryGetValue(transportationId, out var item) || item.Point == null)
+            {
+                return;
+            }
+            item.Point.Pos = pos;
+            item.Point.IsEnable = enable;
+            item.Point.IsIconOff = false;
+            SetupPoint(item);
+            item.PointView?.SetRotation(2, 0);
+        }
+
+        /// <summary>The ridden vehicle's marker keeps its place, its picture off.</summary>
+        public void SetTransportationOverlap(int transportationId)
+        {
+            if (!transportationItemList.TryGetValue(transportationId, out var item) || item.Point == null)
+            {
+                return;
+            }
+            item.Point.IsIconOff = true;
+            SetupPoint(item);
+        }
+
+        /// <summary>The party's marker is drawn above the others.</summary>
+        public void Setup() => playerPointItem?.PointView?.transform.SetAsLastSibling();
+
+        public void TransformAnchorPivot(RectTransform source)
+        {
+            TransformAnchorPivot(transform, source);
+            if (gpsView != null)
+            {
+                TransformAnchorPivot(gpsView.transform, source);
+            }
+            if (touchSupportImageParent != null)
+            {
+                touchSupportImageParent.anchorMin = Vector2.One - source.anchorMin;
+                touchSupportImageParent.anchorMax = Vector2.One - source.anchorMax;
+                touchSupportImageParent.pivot = Vector2.One - source.pivot;
+                var scale = touchSupportImageParent.localScale;
+                touchSupportImageParent.localScale = scale with { X = source.anchorMin.X >= 0.5f ? 1 : -1 };
+            }
+        }
+
+        public static void TransformAnchorPivot(Transform target, RectTransform source) => Vesk.UI.Common.Map.FieldGrobalTimer.Copy(source, target);
+
+        public void Destroy()
+        {
+            iconHandle = null;
+            overlayAsset = default;
+            if (touchSupportImage != null)
+            {
+                touchSupportImage.sprite = null;
+            }
+            foreach (var item in pointItemList)
+            {
+                item.Destroy();
+            }
+            pointItemList.Clear();
+            playerPointItem?.Destroy();
+            playerPointItem = null;
+            foreach (var item in transportationItemList.Values)
+            {
+                item.Destroy();
+            }
+            transportationItemList.Clear();
+            foreach (var point in gpsPointList ?? System.Array.Empty<GpsPoint>())
+            {
+                point?.Destroy();
+            }
+            gpsPointList = null;
+        }
+
+        private void CreatePointList(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                pointItemList.Add(NewItem());
+            }
+        }
+
+        private GpsPointItem NewItem() => new() { PointView = copyPointView != null && pointParent != null ? copyPointView.CopyInstance(pointParent) : null };
+
+        private void SetupPoint(GpsPointItem item)
+        {
+            if (item.PointView is not { } view || item.Point is not { } point)
+            {
+                return;
+            }
+            view.gameObject.SetActive(point.IsEnable);
+            view.SetPosition(point.Pos);
+            view.SetRotation(0, 0);
+            view.SetImage(iconHandle?.GetIcon(point.IconType), 2f);
+            view.SetIconEnable(!point.IsIconOff);
+        }
+    }
 }

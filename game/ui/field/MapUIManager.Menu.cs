@@ -29,9 +29,6 @@ public sealed partial class MapUIManager
     /// <summary>The touch filter that keeps taps off the field while a menu shows.</summary>
     public bool IsActiveFilter { get; private set; }
 
-    /// <summary>The world GPS shows large.</summary>
-    public bool IsLargeWorldGps { get; private set; }
-
     /// <summary>The minimap image shows.</summary>
     public bool IsActiveMiniMapImage { get; private set; } = true;
 
@@ -47,7 +44,8 @@ public sealed partial class MapUIManager
     public bool CheckCurrentWorldMap() => CurrentWorldMapCallback?.Invoke() ?? false;
 
 
-    public void SwitchWorldGpsSize() => IsLargeWorldGps = !IsLargeWorldGps;
+    /// <summary>The size key: the overlay's next size.</summary>
+    public void SwitchWorldGpsSize() => gpsOverlay?.SwitchSize();
 
     public void SwitchActiveMiniMapImage() => SetActiveMinimap(!IsActiveMiniMapImage);
 
@@ -61,7 +59,14 @@ public sealed partial class MapUIManager
     public void SetActiveNavi(bool isWorld)
     {
         SetActiveMinimap(!isWorld);
-        SafeSetFunction.SafeActiveSet(gpsOverlay, isWorld);
+        if (isWorld)
+        {
+            gpsOverlay?.Show();
+        }
+        else
+        {
+            gpsOverlay?.Hide();
+        }
     }
 
     /// <summary>On a world map the world map without the magic, elsewhere the expanded minimap.</summary>
@@ -88,102 +93,5 @@ public sealed partial class MapUIManager
             // The release that ends the long press is not a tap.
             minimapIconLongtap = true;
         }
-    }
-
-    /// <summary>
-    /// The world map screen's data: the GPS row of the guide (its id, else the row of the guide's map, else the
-    /// first row) and its screen picture's loader. The callback hears none when no row exists.
-    /// </summary>
-    public IEnumerator SetupGpsAsset(Action<GpsData?>? callback)
-    {
-        var rows = MasterManager.InstanceOrNull?.GetList<Vesk.Data.Master.Gps>();
-        Vesk.Data.Master.Gps? row = null;
-        if (rows != null)
-        {
-            var gps = gpsCommonData;
-            if (gps != null && gps.GpsId > 0)
-            {
-                rows.TryGetValue(gps.GpsId, out row);
-            }
-            foreach (var candidate in rows.Values)
-            {
-                if (row != null)
-                {
-                    break;
-                }
-                if (candidate != null && (gps == null || candidate.MapId == gps.MapId))
-                {
-                    row = candidate;
-                }
-            }
-            foreach (var candidate in rows.Values)
-            {
-                row ??= candidate;
-            }
-        }
-        if (row == null)
-        {
-            callback?.Invoke(null);
-            yield break;
-        }
-        var loader = new AssetLoader();
-        loader.LoadAsset(AssetKind.Sprite, row.AssetName, row.GpsScreen, true);
-        var points = BuildGpsPoints(row);
-        yield return null;
-        callback?.Invoke(new GpsData { ScreenLoader = loader, GpsId = row.Id, MapId = row.MapId, GpsPoints = points, IsLoaded = true });
-    }
-
-    /// <summary>
-    /// The places of a GPS row's point group, in run order, each with its label, both reached flags and its shop
-    /// signs. A point is left out unless its display flag is 1, and while its extension entry names a start and an
-    /// end flag that are both still unset. No group row: no places.
-    /// </summary>
-    public static Vesk.UI.GpsPoint[] BuildGpsPoints(Vesk.Data.Master.Gps row)
-    {
-        var master = MasterManager.InstanceOrNull;
-        var group = master?.GetData<GpsPointGroup>(row.GpsPointGroupId);
-        if (master == null || group == null)
-        {
-            return Array.Empty<Vesk.UI.GpsPoint>();
-        }
-        var areas = master.GetList<Area>();
-        var points = new System.Collections.Generic.List<Vesk.UI.GpsPoint>();
-        for (var i = 0; i < group.PointMax; i++)
-        {
-            var candidate = master.GetData<Vesk.Data.Master.GpsPoint>(group.BaseId + i);
-            if (candidate == null || candidate.DisplayFlag != 1 || HeldBack(candidate.Id))
-            {
-                continue;
-            }
-            var point = new Vesk.UI.GpsPoint(candidate);
-            point.Initialize(areas, GetGpsPointFlag(candidate.MapFlag));
-            point.SetShopSigns(Vesk.Data.Master.ShopSign.SearchGpsAreaId(point.AreaId));
-            points.Add(point);
-        }
-        return points.ToArray();
-    }
-
-    /// <summary>A place whose extension entry names a start and an end flag, neither of them set yet, is not shown.</summary>
-    private static bool HeldBack(int pointId)
-    {
-        var extension = Vesk.UI.GpsPoint.Extension(pointId);
-        return extension != null
-            && !MapUtility.EnableRangeFlag(DataStorage.Category.kScenarioFlag1, extension.start_flag, extension.end_flag)
-            && extension.end_flag >= 1 && !GetGpsPointFlag(extension.end_flag);
-    }
-
-    /// <summary>
-    /// Whether a place's flag is set: number n is flag n mod 256 of the flag category n div 256, the scenario flags
-    /// first, then the treasure flags; a number beyond them is reported and answers false.
-    /// </summary>
-    public static bool GetGpsPointFlag(int number)
-    {
-        const int FlagsPerCategory = 256;
-        if (number < 0 || number >= ((int)DataStorage.Category.kTreasureFlag4 + 1) * FlagsPerCategory)
-        {
-            HostLog.Error("Index Out Of Range. DataStorage [Treasure] : " + number);
-            return false;
-        }
-        return DataStorage.Instance.Get(DataStorage.Category.kScenarioFlag1 + (number / FlagsPerCategory), number % FlagsPerCategory) != 0;
     }
 }

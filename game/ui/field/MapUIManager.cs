@@ -135,8 +135,8 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         }
         SafeSetFunction.SafeActiveSet(disableTouchfilter, false);
         SafeSetFunction.SafeActiveSet(gpsOverlay, false);
-        transportationMonitors.Clear();
-        MonitoredPlayer = null;
+        playerMonitor = new GpsPlayerMonitor();
+        transportationMonitorList = new List<GpsTransportationMonitor>();
         GpsAssetData = new GpsData();
         gpsCommonData = new GpsCommonData();
         minimapIconLongtap = false;
@@ -212,8 +212,10 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
 
     private void BuildOverlay()
     {
+        gpsIconTable = Create<Vesk.UI.Gps.GpsIconList>(Group, GpsIconListAsset, transform);
+        gpsIconTable?.Initialize();
         gpsOverlay = Create<GpsOverlayController>(Group, WorldGpsOverlayAsset, mapUIViewCmp?.WorldGpsOverlayRightParent);
-        gpsOverlay?.Initialize();
+        gpsOverlay?.Initialize(gpsIconTable);
     }
 
     private void BuildKeyInput()
@@ -242,9 +244,16 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
     /// <summary>Once a frame in Player: the world-map overlay's marks on a world map, then the timer on every map.</summary>
     public void UpdateController()
     {
-        if (CurrentWorldMapCallback?.Invoke() == true)
+        if (CurrentWorldMapCallback?.Invoke() == true && gpsOverlay != null)
         {
-            gpsOverlay?.UpdatePlayer(MonitoredPlayer, DelegateGetMapRotateFunction?.Invoke() ?? 0f);
+            var p = playerMonitor?.GetGpsPosition() ?? System.Numerics.Vector3.Zero;
+            gpsOverlay.SetPlayerPoint(new System.Numerics.Vector2(p.X, p.Y), playerMonitor?.GetDirection() ?? 0, DelegateGetMapRotateFunction?.Invoke() ?? 0f, true);
+            foreach (var monitor in transportationMonitorList ?? new List<GpsTransportationMonitor>())
+            {
+                var v = monitor.GetGpsPosition();
+                gpsOverlay.SetTransportationPoint(monitor.TransportationId, new System.Numerics.Vector2(v.X, v.Y), monitor.IsMonitoring);
+            }
+            gpsOverlay.SetTransportationOverlap(playerMonitor?.UseTrasnportationId() ?? 0);
         }
         ReflectTimer();
     }
@@ -271,39 +280,26 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         grobalTimer.SetTimer(minutes, seconds);
     }
 
-    private readonly Dictionary<int, Vesk.Entity.Field.FieldEntity?> transportationMonitors = new();
-
-    /// <summary>The vehicles whose place the map overlays mark, by vehicle id.</summary>
-    public IReadOnlyDictionary<int, Vesk.Entity.Field.FieldEntity?> TransportationMonitors => transportationMonitors;
-
-    public void SetTransportationMonitor(IMapAccessor? mapAccessor, int transportationId, Vesk.Entity.Field.FieldEntity? entity) =>
-        transportationMonitors[transportationId] = entity;
-
-    public void RegistTransportationMonitor(int transportationId, Vesk.Entity.Field.FieldEntity? entity) => transportationMonitors[transportationId] = entity;
-
-    public void RemvoeTransportationMonitor(int transportationId) => transportationMonitors.Remove(transportationId);
-
-    public void ClearGpsMonitor() => transportationMonitors.Clear();
-
-    /// <summary>The player the overlays mark.</summary>
-    public Vesk.Entity.Field.FieldPlayer? MonitoredPlayer { get; private set; }
-
-    public void SetPlayerMonitoring(IMapAccessor? mapAccessor, TransportationController? transportation, Vesk.Entity.Field.FieldPlayer? player) => MonitoredPlayer = player;
-
     /// <summary>Releases the monitors, the callbacks, the overlay and the variant's UI assets.</summary>
     public void Destroy()
     {
-        MonitoredPlayer = null;
-        transportationMonitors.Clear();
+        playerMonitor?.Destroy();
+        playerMonitor = null;
+        GpsTransportationMonitor.AllDisconnect(transportationMonitorList);
+        transportationMonitorList?.Clear();
+        transportationMonitorList = null;
         CurrentWorldMapCallback = null;
         DelegateGetMapRotateFunction = null;
         ClickMapButtonMenuGps = null;
         ClickMapButtonMenuExpandMinimap = null;
         if (gpsOverlay != null)
         {
+            gpsOverlay.Destroy();
             SceneObject.Destroy(gpsOverlay.gameObject);
         }
         gpsOverlay = null;
+        gpsIconTable?.Destroy();
+        gpsIconTable = null;
         gpsCommonData = null;
         DestroyTouchControls();
         if (ResourceManager.InstanceOrNull is { } resources && System.Asset.AssetBundlePathMatch.HasInstance)
@@ -317,35 +313,6 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
             }
         }
         IsLoadComplete = false;
-    }
-
-    public GpsCommonData? GetGpsCommonData() => gpsCommonData;
-
-    /// <summary>Keeps the map the GPS shows and its size; a GPS id of 0 or below leaves the current one.</summary>
-    public void CacheGpsData(int mapId, int mapWidth, int mapHeight, int gpsId)
-    {
-        var gps = gpsCommonData ??= new GpsCommonData();
-        gps.SetMapId(mapId);
-        gps.SetMapSize(mapWidth, mapHeight);
-        if (gpsId > 0)
-        {
-            gps.SetGpsId(gpsId);
-        }
-    }
-
-    /// <summary>Restores the world-map guide (map, size, guide id, area) from a save's guide record; none does nothing.</summary>
-    public void RestoreGpsData(Vesk.Map.SaveGpsData? saved)
-    {
-        if (saved == null)
-        {
-            return;
-        }
-        var gps = gpsCommonData ??= new GpsCommonData();
-        gps.SetTransportationId(saved.transportationId);
-        gps.SetMapId(saved.mapId);
-        gps.SetCurrentAreaId(saved.areaId);
-        gps.SetGpsId(saved.gpsId);
-        gps.SetMapSize(saved.width, saved.height);
     }
 
     // ---- Guides ----

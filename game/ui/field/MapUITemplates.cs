@@ -30,9 +30,8 @@ public static partial class MapUITemplates
         CodeBuiltAsset.Template(M.Group, M.CompanionGuideAsset, () => KeyGuide<CompanionGuideController>("CompanionGuide")),
         CodeBuiltAsset.Template(M.Group, M.HelpGuideAsset, () => KeyGuide<HelpGuideView>("HelpGuide")),
         CodeBuiltAsset.Template(M.Group, M.GrobalTimerAsset, BuildGrobalTimer),
-        CodeBuiltAsset.Template(M.Group, M.WorldGpsOverlayAsset, BuildOverlayShell),
         CodeBuiltAsset.Template(M.Group, M.MiniMapAsset, () => UiParts.Centred("MiniMap", null, new Vector2(240, 240), Vector2.Zero).gameObject),
-    }.Concat(TouchTemplates()).ToArray();
+    }.Concat(TouchTemplates()).Concat(GpsTemplates()).ToArray();
 
     /// <summary>
     /// The field UI's layout under its canvas: every anchor of the controls (left and right for those that follow
@@ -121,14 +120,6 @@ public static partial class MapUITemplates
         timer.touchText = UiParts.CentredText("touchText", root, new Vector2(210, 64), Vector2.Zero, 44);
         timer.keyText.color = TextColors.Yellow;
         timer.touchText.color = TextColors.Yellow;
-        return root.gameObject;
-    }
-
-    private static SceneObject BuildOverlayShell()
-    {
-        var root = UiParts.Node("world_gps_ui", null, new Vector2(240, 240), Vector2.One, Vector2.Zero);
-        root.gameObject.AddComponent<GpsOverlayController>();
-        UiParts.Frame(root);
         return root.gameObject;
     }
 }

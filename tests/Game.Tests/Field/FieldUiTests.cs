@@ -24,7 +24,7 @@ namespace Game.Tests.Field;
 /// </summary>
 public sealed class FieldUiTests
 {
-    private sealed class Rig : IDisposable
+    internal sealed class Rig : IDisposable
     {
         private readonly HeadlessHost host;
 
@@ -48,6 +48,8 @@ public sealed class FieldUiTests
         }
 
         public MapUIManager Ui { get; }
+
+        public HeadlessHost Host => host;
 
         public List<int> Sounds { get; } = new();
 

@@ -26,17 +26,19 @@ public sealed class GpsPointTests
     public void The_places_of_the_run_carry_their_area_s_label_their_reached_flag_and_their_shop_signs()
     {
         // The fourth place of the run is not shown on the map menu.
-        using var fixture = new UserDataFixture(texts => texts["gps_point"] = texts["gps_point"].Replace("\r\n4,5,0,52,10,5,104,1", "\r\n4,5,0,52,10,5,104,0", System.StringComparison.Ordinal));
+        using var fixture = new UserDataFixture(texts => texts["gps_point"] = texts["gps_point"].Replace("\r\n4,5,0,708,153,5,104,1", "\r\n4,5,0,708,153,5,104,0", System.StringComparison.Ordinal));
         var points = Build(fixture, null, 100);
 
-        Assert.Equal(new[] { 1, 2, 3, 5 }, points.Select(p => p.Id));
+        // Point 7 is never shown; with no extension list, nothing holds point 8 back.
+        Assert.Equal(new[] { 1, 2, 3, 5, 6, 8 }, points.Select(p => p.Id));
         Assert.Equal(("MSG_AREA_NAME_HARLOW", true), (points[0].AreaMesId, points[0].IsTraverse));
         Assert.Equal(("MSG_AREA_NAME_ECHO_CAVES", false), (points[1].AreaMesId, points[1].IsTraverse));
         Assert.Null(points[3].AreaMesId);
         Assert.All(points, p => Assert.True(p.IsEnable && !p.IsTraverseExtension && p.DisabledIconType == 2));
         Assert.Equal(new[] { 1, 2 }, points[0].ShopSignList!.Select(s => s.MasterId));
         Assert.Empty(points[1].ShopSignList!);
-        Assert.Equal((30f, 44f, 7), (points[3].Pos.X, points[3].Pos.Y, points[3].IconType));
+        Assert.Equal((375f, 550f, 7), (points[3].Pos.X, points[3].Pos.Y, points[3].IconType));
+        Assert.Equal((3, 3), (points[4].AreaId, points[4].ParentAreaId));
     }
 
     // The extension of the second place (Echo Caves, reached by flag 102) with start flag 40 and end flag 41: held

@@ -26,7 +26,7 @@ public static class WindowManagerTemplates
         Pair<KeyInput.GpsMenuController, Touch.GpsMenuController>("gps", "", "", GpsMenuUIManager.AssetKey, Map, 0, hasPicture: true),
         Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
         Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),
-        CodeBuiltAsset.Template(UIResourceLoader.GroupName.MapUI, "Serial/Res/UI/Common/Map/GpsIcon/GpsIconList", () => new SceneObject("GpsIconList").AddComponent<Gps.GpsIconList>().gameObject),
+        CodeBuiltAsset.Template(UIResourceLoader.GroupName.MapUI, Vesk.Map.MapUIManager.GpsIconListAsset, Vesk.Map.MapUITemplates.BuildGpsIconList),
     }.SelectMany();
 
     // The pad and the touch window of one group: "key_" and "touch_" before the group, each under its own path.
