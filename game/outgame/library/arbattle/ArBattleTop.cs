@@ -218,7 +218,15 @@ namespace Vesk.UI.Common
             StartRoutine(CreatePlayer());
         }
 
-        public void UpdateController() => UpdateLoadTask();
+        /// <summary>Each frame: the background loads, and the party's figures step through their standing motion.</summary>
+        public void UpdateController()
+        {
+            UpdateLoadTask();
+            foreach (var entity in playerPartyTransform?.gameObject.GetComponentsInChildren<BattlePlayerEntity>() ?? new List<BattlePlayerEntity>())
+            {
+                entity.UpdateEntity();
+            }
+        }
 
         public void InitMonsterPartyList()
         {
@@ -389,6 +397,9 @@ namespace Vesk.UI.Common
                 if (entity != null)
                 {
                     entity.transform.localPosition = BattleUtility.GetPositionPlayer(corps, index);
+                    entity.SetPlay(true);
+                    entity.ShowMotion("default");
+                    entity.UpdateEntity();
                 }
             }
             var enemies = CreateEnemy();
@@ -416,6 +427,7 @@ namespace Vesk.UI.Common
                 if (instantiateManager.CreateEnemy(record.Monster, enemyPartyTransform) is { } entity)
                 {
                     entity.transform.localPosition = new Vector3(record.Pos.X, record.Pos.Y, 0);
+                    entity.UpdateEntity();
                 }
             }
         }
