@@ -419,17 +419,7 @@ public static class BattleUITemplates
         }
         else
         {
-            var images = row.gameObject.AddComponent<KeyInput.SpecialAbilityCommandImageController>();
-            for (var i = 0; i < CommandIcons; i++)
-            {
-                var cell = Cell(row, i);
-                var icon = cell.gameObject.AddComponent<SpecialAbilityCommandImageContent>();
-                icon.upArrowImage = ArrowHolder("upArrowImage", cell, 0);
-                icon.diagonalArrowImage = ArrowHolder("diagonalArrowImage", cell, 225);
-                icon.keyIconController = UiTemplates.BuildKeyIcon("keyIconController", cell);
-                images.iconsList.Add(icon);
-            }
-            root.gameObject.AddComponent<KeyInput.BattleCommandInputController>().commandImageController = images;
+            root.gameObject.AddComponent<KeyInput.BattleCommandInputController>().commandImageController = KeyCommandImages(row);
         }
         return root.gameObject;
     }
@@ -489,12 +479,25 @@ public static class BattleUITemplates
             pause.iconList.Add(icon);
         }
         detail.gameObject.SetActive(false);
+        // The guide hints along the window's bottom: back, then close.
+        for (var i = 0; i < 2; i++)
+        {
+            var guide = UiTemplates.BuildKeyIcon("guideIcon_" + i, window);
+            var rt = (RectTransform)guide.transform;
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0);
+            rt.anchoredPosition = new Vector2(-40 - ((1 - i) * 260), 24);
+            pause.guideIcons.Add(guide);
+        }
         return root.gameObject;
     }
 
     /// <summary>The special help: the member's special abilities, one a row, over a dimmed screen (touch: the screen is the touch area).</summary>
     public static SceneObject BuildSpecialHelp(bool isTouch)
     {
+        if (!isTouch)
+        {
+            return BuildKeySpecialHelp();
+        }
         var root = Screen(BattleUIManager.SpecialHelpKey);
         UiParts.Box(root, Dim);
         var window = UiParts.Centred("window", root, new Vector2(1200, 640), Vector2.Zero);
@@ -505,19 +508,41 @@ public static class BattleUITemplates
         {
             rows.Add(UiParts.Text("row_" + i, window, new Vector2(1080, 72), new Vector2(0, 1), new Vector2(60, -140 - (i * 76)), Font, TextAnchor.MiddleLeft));
         }
-        if (isTouch)
+        var help = root.gameObject.AddComponent<Touch.BattleSpecialHelpController>();
+        (help.titleText, help.rowTexts) = (title, rows);
+        var touch = UiParts.Fill("touchBase", root);
+        touch.gameObject.AddComponent<EmptyRaycastTarget>();
+        help.touchBase = touch.gameObject.AddComponent<TouchObjectBase>();
+        return root.gameObject;
+    }
+
+    /// <summary>The pad special help: a row each special ability of the key-sequence job, its name and its keys, and
+    /// the key hint that Menu closes it, over a dimmed screen.</summary>
+    public static SceneObject BuildKeySpecialHelp()
+    {
+        var root = Screen(BattleUIManager.SpecialHelpKey);
+        UiParts.Box(root, Dim);
+        var help = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpController>();
+        help.view = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpView>();
+        var window = UiParts.Centred("window", root, new Vector2(1500, 900), Vector2.Zero);
+        UiParts.Frame(window);
+        var abilities = System.Enum.GetValues<SpecialAbilityData>();
+        for (var i = 1; i < abilities.Length; i++)
         {
-            var help = root.gameObject.AddComponent<Touch.BattleSpecialHelpController>();
-            (help.titleText, help.rowTexts) = (title, rows);
-            var touch = UiParts.Fill("touchBase", root);
-            touch.gameObject.AddComponent<EmptyRaycastTarget>();
-            help.touchBase = touch.gameObject.AddComponent<TouchObjectBase>();
+            var node = UiParts.Node("row_" + i, window, new Vector2(1420, 96), new Vector2(0, 1), new Vector2(40, -24 - ((i - 1) * 100)));
+            var row = node.gameObject.AddComponent<KeyInput.BattleSpecialHelpContentController>();
+            row.specialAbilityData = abilities[i];
+            row.view = node.gameObject.AddComponent<KeyInput.BattleSpecialHelpContentView>();
+            row.view.nameText = UiParts.Text("nameText", node, new Vector2(420, 96), new Vector2(0, 0.5f), Vector2.Zero, 36, TextAnchor.MiddleLeft);
+            var strip = UiParts.Node("commandImage", node, new Vector2(CommandIcons * 96, 96), new Vector2(0, 0.5f), new Vector2(440, 0));
+            UiParts.Row(strip, 0, TextAnchor.MiddleLeft);
+            row.commandImageController = KeyCommandImages(strip);
+            help.commandList.Add(row);
         }
-        else
-        {
-            var help = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpController>();
-            (help.titleText, help.rowTexts) = (title, rows);
-        }
+        help.keyhelpIcon = UiTemplates.BuildKeyIcon("keyhelpIcon", window);
+        var rt = (RectTransform)help.keyhelpIcon.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0);
+        rt.anchoredPosition = new Vector2(-40, 16);
         return root.gameObject;
     }
 
@@ -576,6 +601,22 @@ public static class BattleUITemplates
             .AddState("Blink", 1f, loop: true, t => image.color = new Color32(255, 214, 90, (byte)(60 + (120 * System.MathF.Abs(System.MathF.Sin(t * System.MathF.PI))))));
         frame.gameObject.SetActive(false);
         return animator;
+    }
+
+    // The pad strip of key images: an up arrow, a diagonal arrow and a key icon a cell.
+    private static KeyInput.SpecialAbilityCommandImageController KeyCommandImages(RectTransform row)
+    {
+        var images = row.gameObject.AddComponent<KeyInput.SpecialAbilityCommandImageController>();
+        for (var i = 0; i < CommandIcons; i++)
+        {
+            var cell = Cell(row, i);
+            var icon = cell.gameObject.AddComponent<SpecialAbilityCommandImageContent>();
+            icon.upArrowImage = ArrowHolder("upArrowImage", cell, 0);
+            icon.diagonalArrowImage = ArrowHolder("diagonalArrowImage", cell, 225);
+            icon.keyIconController = UiTemplates.BuildKeyIcon("keyIconController", cell);
+            images.iconsList.Add(icon);
+        }
+        return images;
     }
 
     private static RectTransform Cell(RectTransform row, int index)

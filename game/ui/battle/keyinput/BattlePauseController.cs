@@ -6,8 +6,10 @@ using Host;
 using Host.UI;
 using Vesk.Battle;
 using Vesk.Data;
+using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Action = System.Action;
 using DeviceType = System.Input.KeyConfig.KeyValue.InputDeviceType;
 
 namespace Vesk.UI.KeyInput;
@@ -55,6 +57,9 @@ public class BattlePauseController : Component
 
     public BattlePauseView? view;
     public List<KeyIconController> iconList = new();
+
+    /// <summary>The two guide hints: back (Cancel) and close (Start).</summary>
+    public List<KeyIconController> guideIcons = new();
     public Cursor? selectCursor;
     private readonly TimeFunction inputAction = new();
     private CommonPopup? backToTitlePopup;
@@ -83,6 +88,12 @@ public class BattlePauseController : Component
             SafeSetFunction.SafeTextSet(view!.commandControllerList[i].Text, Message(ids[i]));
         }
         UpdateView(BattlePopPlug.PreeMptiveState.Normal);
+        var guides = new[] { KeyHelpIconManager.CreateIconData("MENU_COMMAND_BACK", false, Key.Cancel), KeyHelpIconManager.CreateIconData("MENU_KEY_HELP_CLOSE", false, Key.Start) };
+        for (var i = 0; i < guideIcons.Count && i < guides.Length; i++)
+        {
+            guideIcons[i].Initialize(true);
+            guideIcons[i].SetIconData(guides[i], false);
+        }
         this.onSelectBackToBattle = onSelectBackToBattle;
         this.onSelectBackToTitle = onSelectBackToTitle;
         view?.SetPauseText(Message("CS_MENU_PAUSE_01"));
@@ -111,6 +122,27 @@ public class BattlePauseController : Component
             }
         }
         UpdateSelect();
+    }
+
+    /// <summary>The gauge battle's fixed key help in the first seven icons.</summary>
+    public void SetupGTM()
+    {
+        var helps = new[]
+        {
+            KeyHelpIconManager.CreateIconData("CS_MENU_PAUSE_00", false, Key.Start),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_KEY2", false, Key.SwitchLeft, Key.SwitchRight),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_KEY3", false, Key.PageUp),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_KEY4", false, Key.PageDown),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_KEY5", false, Key.PageUp),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_KEY6", false, Key.PageDown),
+            KeyHelpIconManager.CreateIconData("MENU_BATTLE_POSE_SCREEN_HELP_TAP1", false, Key.Shortcut),
+        };
+        for (var i = 0; i < iconList.Count && i < helps.Length; i++)
+        {
+            SafeSetFunction.SafeActiveSet(iconList[i], true);
+            iconList[i].Initialize(true);
+            iconList[i].SetIconData(helps[i], false);
+        }
     }
 
     public void SetCursorToDefault()
@@ -144,7 +176,8 @@ public class BattlePauseController : Component
         Focus();
         var ignoreAction = false;
         var first = view != null && view.commandControllerList.Count > 0 ? view.commandControllerList[0] : null;
-        if (first != null && first.gameObject.activeInHierarchy && gameObject.activeInHierarchy)
+        // The row's and the screen's own objects: the description hides the rows' parent, which must not count.
+        if (first != null && first.gameObject.activeSelf && gameObject.activeSelf)
         {
             if (!IsActivePauseMenu && CursorIndex != (int)PauseCommandType.CommandDetail)
             {
@@ -289,6 +322,11 @@ public class BattlePauseController : Component
         });
         popup.SetDefaultCursor(1);
         popup.Open();
+        // The battle's time stands still during the pause: the question animates on unscaled time.
+        if (popup.gameObject.GetComponent<Host.Animation.Animator>() is { } animator)
+        {
+            animator.updateMode = Host.Animation.AnimatorUpdateMode.UnscaledTime;
+        }
     }
 
     private static bool Down(InputListener input, Key key) => input.GetKeyDown(key, DeviceType.None, false, false);
@@ -296,15 +334,86 @@ public class BattlePauseController : Component
     private static string Message(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
 }
 
-/// <summary>The pad special-ability help: the member's special abilities, one a row.</summary>
+/// <summary>The special help's view; it holds nothing of its own.</summary>
+public class BattleSpecialHelpView : Component
+{
+}
+
+/// <summary>A special help row's widgets: the ability's name.</summary>
+public class BattleSpecialHelpContentView : Component
+{
+    public Label? nameText;
+}
+
+/// <summary>A pad special help row: the special ability its asset names, by its name and its key sequence.</summary>
+public class BattleSpecialHelpContentController : BattleSpecialHelpContentControllerBase
+{
+    public BattleSpecialHelpContentView? view;
+    public SpecialAbilityCommandImageController? commandImageController;
+
+    public override void Initialize()
+    {
+        SafeSetFunction.SafeColorSet(view?.nameText, TextColors.White);
+        SafeSetFunction.SafeActiveSet(view?.nameText, true);
+        commandImageController?.Initalize();
+        SetHelpBySpecialAbilityData(specialAbilityData);
+    }
+
+    public override void SetImageListByCommandIdList(IReadOnlyList<SpecialAbilityCommandId>? commands) => commandImageController?.SetImageListByCommandIdList(commands);
+
+    /// <summary>The content's name and, through the title's job hook, the ability's sequence; nothing for a content
+    /// the master does not hold.</summary>
+    public override void SetHelpBySpecialAbilityData(SpecialAbilityData data)
+    {
+        specialAbilityData = data;
+        if (MasterManager.InstanceOrNull?.GetData<Content>((int)data) is not { } content)
+        {
+            return;
+        }
+        SafeSetFunction.SafeTextSet(view?.nameText, MessageManager.InstanceOrNull?.GetMessage(content.MesIdName) ?? string.Empty);
+        specialAbilityId = content.TypeValue;
+        SetImageListByCommandIdList(Serial.ProviderManager.Instance.JobInfomationProvider.GetSpecialAbilityCommandList(specialAbilityId));
+    }
+}
+
+/// <summary>
+/// The pad special-ability help, opened with Menu from a key sequence: one row a special ability of the key-sequence
+/// job, its name and its keys; Menu closes it again (the key hint says so).
+/// </summary>
 public class BattleSpecialHelpController : Component
 {
-    public Label? titleText;
-    public List<Label> rowTexts = new();
+    public BattleSpecialHelpView? view;
+    public List<BattleSpecialHelpContentController> commandList = new();
+    public KeyIconController? keyhelpIcon;
 
     public void Initialize()
     {
+        foreach (var row in commandList)
+        {
+            row.Initialize();
+        }
+        if (keyhelpIcon != null)
+        {
+            keyhelpIcon.Initialize(true);
+            keyhelpIcon.SetIconData(KeyHelpIconManager.CreateIconData("MENU_KEY_HELP_CLOSE", false, Key.Menu), false);
+        }
     }
 
-    public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => SpecialHelpRows.Fill(rowTexts, abilities);
+    /// <summary>Only the rows of the abilities owned: each the first row of the ability's id.</summary>
+    public void UpdateView(IReadOnlyList<OwnedAbility>? abilities)
+    {
+        DisableAllCommand();
+        foreach (var ability in abilities ?? System.Array.Empty<OwnedAbility>())
+        {
+            SafeSetFunction.SafeActiveSet(commandList.Find(row => row.specialAbilityId == (ability.Ability?.Id ?? 0)), true);
+        }
+    }
+
+    public void DisableAllCommand()
+    {
+        foreach (var row in commandList)
+        {
+            SafeSetFunction.SafeActiveSet(row, false);
+        }
+    }
 }
