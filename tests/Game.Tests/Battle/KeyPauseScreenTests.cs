@@ -149,3 +149,51 @@ public sealed class KeyPauseScreenTests : System.IDisposable
         Assert.Equal(0, pause.CursorIndex);
     }
 }
+
+/// <summary>The pad special help made from its template: each row names the content of its special ability and draws
+/// that ability's sequence from the job hook; a content the master lacks leaves its row blank, and the owned list
+/// shows only the owned abilities' rows.</summary>
+public sealed class KeySpecialHelpTests
+{
+    private const int FireId = 1;
+
+    private sealed class Sequences : Serial.Tevik.Management.JobInfomationData
+    {
+        public override List<SpecialAbilityCommandId>? GetSpecialAbilityCommandList(int abilityId) =>
+            abilityId == FireId ? new List<SpecialAbilityCommandId> { SpecialAbilityCommandId.DownArrow, SpecialAbilityCommandId.RightDownArrow, SpecialAbilityCommandId.ActionKey } : new();
+    }
+
+    [Fact]
+    public void Rows_name_their_content_and_draw_its_sequence_and_the_owned_list_shows_only_their_rows()
+    {
+        using var world = new BattleWorld(texts => texts["content"] += "462,MSG_COMMAND_NAME_SKIP,MSG_COMMAND_NAME_SKIP,None,0,4," + FireId + "\r\n");
+        var provider = Serial.ProviderManager.Instance.JobInfomationProvider;
+        var saved = provider.SerialData;
+        provider.SetSerialData(new Sequences());
+        if (MessageManager.InstanceOrNull == null)
+        {
+            new Host.SceneObject("messages").AddComponent<MessageManager>().Initialize();
+        }
+        try
+        {
+            var help = BattleUITemplates.BuildKeySpecialHelp().GetComponent<BattleSpecialHelpController>()!;
+            help.Initialize();
+            var first = help.commandList[0];
+            Assert.Equal((SpecialAbilityData.Sequence1, FireId), (first.specialAbilityData, first.specialAbilityId));
+            Assert.Equal(MessageManager.Instance.GetMessage("MSG_COMMAND_NAME_SKIP"), first.view!.nameText!.text);
+            Assert.Equal(3, first.commandImageController!.iconsList.Count(i => i.IsEnable && i.gameObject.activeSelf));
+            Assert.Equal((0, string.Empty), (help.commandList[1].specialAbilityId, help.commandList[1].view!.nameText!.text));
+            Assert.Equal("Menu MENU_KEY_HELP_CLOSE", string.Join("+", help.keyhelpIcon!.Keys.Select(k => k.Name)) + " " + help.keyhelpIcon.MessageId);
+
+            var fire = new Vesk.Data.OwnedAbility(world.Master.GetData<Vesk.Data.Master.Ability>(FireId), null, 1);
+            help.UpdateView(new[] { fire });
+            Assert.Equal(new[] { true, false }, help.commandList.Take(2).Select(r => r.gameObject.activeSelf));
+            help.UpdateView(null);
+            Assert.All(help.commandList, r => Assert.False(r.gameObject.activeSelf));
+        }
+        finally
+        {
+            provider.SetSerialData(saved);
+        }
+    }
+}
