@@ -20,14 +20,7 @@ public sealed class KeyBattleRootTests : System.IDisposable
 
     public KeyBattleRootTests()
     {
-        var holder = new SceneObject("services");
-        holder.AddComponent<AudioManager>();
-        if (InputListener.InstanceOrNull == null)
-        {
-            holder.AddComponent<InputSystemManager>();
-            holder.AddComponent<InputListener>();
-            holder.AddComponent<InputObserver>();
-        }
+        PadServices.Install();
     }
 
     public void Dispose() => world.Dispose();

@@ -39,14 +39,7 @@ public sealed class KeyCommandInputTests : System.IDisposable
 
     public KeyCommandInputTests()
     {
-        var holder = new SceneObject("services");
-        holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
-        if (InputListener.InstanceOrNull == null)
-        {
-            holder.AddComponent<InputSystemManager>();
-            holder.AddComponent<InputListener>();
-            holder.AddComponent<InputObserver>();
-        }
+        PadServices.Install(sounds);
     }
 
     public void Dispose() => world.Dispose();

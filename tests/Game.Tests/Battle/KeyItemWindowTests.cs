@@ -31,14 +31,7 @@ public sealed class KeyItemWindowTests : System.IDisposable
 
     public KeyItemWindowTests()
     {
-        var holder = new SceneObject("services");
-        holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
-        if (InputListener.InstanceOrNull == null)
-        {
-            holder.AddComponent<InputSystemManager>();
-            holder.AddComponent<InputListener>();
-            holder.AddComponent<InputObserver>();
-        }
+        PadServices.Install(sounds);
         SystemConfig.Instance.IsMemory = false;
         world.StartBattle(1);
         InputSystem.For(world.Host.Runtime).KeyboardAsGamepad = true;
@@ -247,6 +240,31 @@ public sealed class KeyItemWindowTests : System.IDisposable
         Assert.Equal(0, window.CursorIndex);
         Press(KeyCode.Return);
         Assert.Same(items[3], chosen);
+    }
+
+    [Fact]
+    public void The_tools_command_lists_the_machine_items_in_three_columns_without_the_hands_panel()
+    {
+        const int Tools = 48;
+        var tools = world.Master.GetData<Command>(Tools)!;
+        var cog = new OwnedItemData(world.Master.GetData<Content>(15)!, world.Master.GetData<Item>(15)!, 2);
+        var entries = ItemFilters.GetCommandItems(tools, Items(3).Append(cog)).ToList();
+        Assert.Same(cog, entries.Single());
+        var many = Enumerable.Repeat(cog, 14).ToList();
+        window.Reset();
+        window.SetData(many, true);
+        window.ShowUseSelect(member, tools, item => chosen = item, () => cancelled = true, () => { });
+        Frame();
+        Assert.True(window.IsMachineState);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(3, window.CursorIndex);
+        Press(KeyCode.PageDown);
+        Assert.Equal(13, window.CursorIndex);
+        // No equipment switch for a command with an ability of its own: Up on the top row stays in the list.
+        Press(KeyCode.PageUp);
+        Press(KeyCode.UpArrow);
+        Frame();
+        Assert.Equal(State.UseSelect, window.CurrentState);
     }
 
     [Fact]

@@ -31,14 +31,7 @@ public sealed class KeyTargetSelectTests : System.IDisposable
 
     public KeyTargetSelectTests()
     {
-        var holder = new SceneObject("services");
-        holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
-        if (InputListener.InstanceOrNull == null)
-        {
-            holder.AddComponent<InputSystemManager>();
-            holder.AddComponent<InputListener>();
-            holder.AddComponent<InputObserver>();
-        }
+        PadServices.Install(sounds);
         SystemConfig.Instance.IsMemory = false;
         world.StartBattle(FivePartyId);
         InputSystem.For(world.Host.Runtime).KeyboardAsGamepad = true;
