@@ -51,6 +51,7 @@ public static class TitleTemplates
         view.portalImage = view.portalButton.GetComponent<Image>();
         view.announceButton = UiTemplates.BuildButton("announceButton", screen, new Vector2(760, 260));
         UiParts.Text("label", view.announceButton.transform, new Vector2(360, 90), new Vector2(0.5f, 0.5f), Vector2.Zero, 40, TextAnchor.MiddleCenter).text = "i";
+        view.cloudsaveButton = UiTemplates.BuildButton("cloudsaveButton", screen, new Vector2(-720, 460));
 
         var start = UiParts.Centred("startParent", screen, new Vector2(1200, 120), new Vector2(0, -110));
         view.startParent = start.gameObject;

@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Globalization;
 using System.Input;
 using Host;
@@ -127,6 +128,49 @@ public sealed partial class TitleWindowController
         SafeSetFunction.SafeActiveSet(view.portalButton, false);
         SafeSetFunction.SafeActiveSet(view.announceButton, false);
         SafeSetFunction.SafeActiveSet(view.gameCenterButton, false);
+    }
+
+    /// <summary>Wires the cloud-save button and hides it (the start screen shows it).</summary>
+    private void InitializeCloudSave()
+    {
+        if (view?.cloudsaveButton?.Button is { } cloud)
+        {
+            cloud.onClick.RemoveAllListeners();
+            cloud.onClick.AddListener(OnClickCloudSave);
+        }
+        SafeSetFunction.SafeTextSet(view?.cloudsaveButton?.Text, MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_TITLE_CLOUD_SAVE") ?? string.Empty);
+        SafeSetFunction.SafeActiveSet(view?.cloudsaveButton, false);
+    }
+
+    /// <summary>The cloud-save screen over the title, on a black screen: loaded the first time, shown again later.</summary>
+    private void OnClickCloudSave()
+    {
+        if (OnClickHookForAdvertisement() || subScene is SubSceneManagerTitle { IsDisplayCloudSave: true } || cloudLoading != null)
+        {
+            return;
+        }
+        global::System.Fade.FadeManager.InstanceOrNull?.FadeOut(0, new Color(0, 0, 0, 1));
+        if (Vesk.Scene.CloudSave.Loaded is { } shown)
+        {
+            shown.CreateInstance();
+            return;
+        }
+        subScene?.LoadSubScene((int)SubSceneManagerTitle.TableId.CloudSave);
+        cloudLoading = StartRoutine(CloudSubSceneLoadingWait());
+    }
+
+    private Routine? cloudLoading;
+
+    /// <summary>Waits for the cloud-save sub-scene's load, then activates it.</summary>
+    private IEnumerator CloudSubSceneLoadingWait()
+    {
+        while (subScene?.CheckResourceLoadCompleted() == true)
+        {
+            yield return null;
+        }
+        subScene?.AdditiveActiveScene();
+        yield return null;
+        cloudLoading = null;
     }
 
     /// <summary>In the advertisement mode a click only brings the title to its main list.</summary>

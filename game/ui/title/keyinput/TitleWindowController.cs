@@ -26,6 +26,7 @@ public sealed class TitleWindowView : Component
     public Image? logoImage;
     public Image? backdropImage;
     public SimpleButton? announceButton;
+    public SimpleButton? cloudsaveButton;
     public Image? portalImage;
     public Button? skelvoButton;
     public Button? portalButton;
@@ -44,6 +45,8 @@ public sealed class TitleWindowView : Component
     public Image? BackgroudImage => backgroudImage;
 
     public Image? LogoImage => logoImage;
+
+    public SimpleButton? CloudSaveButton => cloudsaveButton;
 
     public void Initialize()
     {
@@ -166,6 +169,7 @@ public sealed partial class TitleWindowController : Component
         stateMachine.Add(State.Gallery, () => TitleAccessor?.GotoGallery());
         stateMachine.Add(State.License, () => licenseController?.SetActive(true), () => licenseController?.UpdateController());
         stateMachine.Add(State.EndGamePopup, EnterEndGamePopup, () => commonPopup?.UpdateCommand(true, true, false));
+        InitializeCloudSave();
         stateMachine.Change(SceneManager.Instance.GetArguments() != null ? State.ShortcutCommand : State.Infomation);
     }
 
@@ -270,6 +274,7 @@ public sealed partial class TitleWindowController : Component
             SafeSetFunction.SafeActiveSet(start, true);
             SafeSetFunction.SafeActiveSet(view.skelvoButton, true);
             SafeSetFunction.SafeActiveSet(view.portalButton, true);
+            SafeSetFunction.SafeActiveSet(view.cloudsaveButton, true);
             SafeSetFunction.SafeActiveSet(view.announceButton, HasInfomation());
             return;
         }
