@@ -42,8 +42,10 @@ internal static class Program
                 return TouchTargetBench.Run(args[1..]);
             case "libraryviewer":
                 return LibraryViewerBench.Run(args[1..]);
+            case "cloudpack":
+                return CloudPackBench.Run(args[1..]);
             default:
-                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames]");
+                Console.WriteLine("usage: Tevik.Bench master [rows] | files [rounds] | present ui|field [frames] | physics [rounds] | frame [frames] | mixer [rounds] | preload [rounds] | effects [frames] | birdview [frames] | touchline [frames] | savelist [frames] | menu [frames] | battle [frames] | save | battlehost [frames] | libraryviewer [frames] | touchtarget [frames] | cloudpack [rounds]");
                 return 1;
         }
     }

@@ -1,6 +1,8 @@
 using System;
+using System.Buffers.Text;
 using System.IO;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Host;
 
@@ -38,10 +40,20 @@ public sealed class SaveCompileData
 
     public string GetAchievementData() => achievementData;
 
-    public string ToJson()
+    public string ToJson() => Encoding.UTF8.GetString(JsonBytes());
+
+    // The slot texts are Base64: written as they stand ('+' and '/' need no escape in JSON).
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private byte[] JsonBytes()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        var length = 64 + pictureBook.Length + achievementData.Length;
+        foreach (var slot in slotList)
+        {
+            length += slot.Length + 4;
+        }
+        using var buffer = new MemoryStream(length);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartArray("slotList");
@@ -54,10 +66,17 @@ public sealed class SaveCompileData
             writer.WriteString("achievementData", achievementData);
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.GetBuffer().AsSpan(0, (int)buffer.Length).ToArray();
     }
 
-    public byte[] CreateCloudData() => Encoding.UTF8.GetBytes(Convert.ToBase64String(Encoding.UTF8.GetBytes(ToJson())));
+    /// <summary>The UTF-8 of the Base64 of the UTF-8 JSON, encoded straight into one array.</summary>
+    public byte[] CreateCloudData()
+    {
+        var json = JsonBytes();
+        var encoded = new byte[Base64.GetMaxEncodedToUtf8Length(json.Length)];
+        Base64.EncodeToUtf8(json, encoded, out _, out var written);
+        return written == encoded.Length ? encoded : encoded.AsSpan(0, written).ToArray();
+    }
 
     /// <summary>
     /// The record the bytes hold; none, logged, for bytes that are not the Base64 of a packed save's JSON (the open
