@@ -120,6 +120,10 @@ public static partial class BattleUtility
             return null;
         }
         var view = manager.CreateDamgeView(damage, isRecovery, isMiss, entity?.transform);
+        if (view == null)
+        {
+            return null;
+        }
         if (target is BattleEnemyData)
         {
             view.EnemyPositionMove();

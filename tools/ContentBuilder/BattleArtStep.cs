@@ -7,7 +7,8 @@ namespace Tevik.Tools.ContentBuilder;
 /// Draws the battle's pictures, deterministic from each name: one body sprite per row of <c>monster_asset.csv</c>
 /// (GROUP/GROUP_ASSET in upper case, the shape chosen by the monster's kind) with a ground shadow (GROUP_Shadow) for
 /// every monster that does not fly, one backdrop ("bg_image") per row of <c>battle_background_asset.csv</c>, and the
-/// counters' digits ("view_damage/Battle_Common_DamageNumber_0" to 9).
+/// counters' digits ("view_damage/Battle_Common_DamageNumber_0" to 9), and the miss mark and hit words of each
+/// language ("miss_sprite/Battle_Common_DamageNumber_Miss_N", "hit_sprite/..._HIT_N" and "..._HITS_N").
 /// Everything is drawn on a logical grid and enlarged twice, as the battle shows it.
 /// </summary>
 internal sealed class BattleArtStep : IBuildStep
@@ -43,6 +44,39 @@ internal sealed class BattleArtStep : IBuildStep
         {
             Add(context, DigitGroup, DigitPrefix + digit, Digit(digit).Scaled(Scale));
         }
+        foreach (var (language, miss, hit, hits) in Words)
+        {
+            Add(context, "miss_sprite", DigitPrefix + "Miss_" + language, Word(miss, new Rgba(236, 236, 250)).Scaled(Scale));
+            Add(context, "hit_sprite", DigitPrefix + "HIT_" + language, Word(hit, new Rgba(250, 226, 120)).Scaled(Scale));
+            Add(context, "hit_sprite", DigitPrefix + "HITS_" + language, Word(hits, new Rgba(250, 226, 120)).Scaled(Scale));
+        }
+    }
+
+    /// <summary>The miss mark and the one-hit and several-hits words of each language number the game has (1 Japanese
+    /// to 12 Portuguese); the languages the pixel font cannot write show the English words.</summary>
+    private static readonly (int Language, string Miss, string Hit, string Hits)[] Words =
+    {
+        (1, "MISS", "HIT", "HITS"),
+        (2, "MISS", "HIT", "HITS"),
+        (3, "RATE", "COUP", "COUPS"),
+        (4, "MANCATO", "COLPO", "COLPI"),
+        (5, "DANEBEN", "TREFFER", "TREFFER"),
+        (6, "FALLO", "GOLPE", "GOLPES"),
+        (7, "MISS", "HIT", "HITS"),
+        (8, "MISS", "HIT", "HITS"),
+        (9, "MISS", "HIT", "HITS"),
+        (10, "MISS", "HIT", "HITS"),
+        (11, "MISS", "HIT", "HITS"),
+        (12, "ERROU", "GOLPE", "GOLPES"),
+    };
+
+    /// <summary>A word of the pixel font in its colour with a dark outline.</summary>
+    private static PixelImage Word(string text, Rgba colour)
+    {
+        var image = new PixelImage(PixelImage.TextWidth(text) + 2, 9);
+        image.Text(text, 1, 1, colour);
+        image.Outline(Outline);
+        return image;
     }
 
     /// <summary>The digits the battle's counters are made of (the doom count over a unit).</summary>

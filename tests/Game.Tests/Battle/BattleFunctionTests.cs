@@ -92,6 +92,7 @@ public sealed class BattleFunctionTests
     {
         using var stage = new ActStage();
         new SceneObject("SingletonObject").AddComponent<DamageViewUIManager>();
+        stage.World.LoadNumbers();
         var slime = stage.Enemy(0);
         var function = new BattleFunction4();
         var results = new Dictionary<BattleUnitData, ICalcResult> { [slime] = CalcResult.Of(value, hitType) };

@@ -125,6 +125,7 @@ public sealed class BattleScreenUtilityTests
         var sounds = new List<int>();
         holder.AddComponent<AudioManager>().SeRequested += sounds.Add;
         var views = holder.AddComponent<DamageViewUIManager>();
+        world.LoadNumbers();
         var enemy = BattleWorld.Plugs.GetEnemyUnits()[0];
         var member = BattleWorld.Plugs.GetPlayerUnits()[0];
 

@@ -126,6 +126,18 @@ internal sealed class BattleWorld : IDisposable
         body.Sprite = Sprite.Create(new Texture2D(width, height), new RectF(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
     }
 
+    /// <summary>Registers the battle's code-built templates and loads the damage numbers' assets, as the battle menu
+    /// does before a battle, so the numbers can be made (the damage-view manager must be placed).</summary>
+    public void LoadNumbers()
+    {
+        foreach (var asset in BattleTemplates.All())
+        {
+            asset.Register();
+        }
+        var load = Vesk.UI.DamageViewUIManager.Instance.LoadDamageViewAwaitask();
+        Host.RunUntil(() => load.IsCompleted, 120);
+    }
+
     /// <summary>Runs the battle's loads to their end (the code-built templates registered before the battle started).</summary>
     public void FinishLoads() => Host.RunUntil(() => Plugs.InstantiateManager!.UpdateLoad(), 300);
 

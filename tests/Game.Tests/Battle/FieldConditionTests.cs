@@ -49,6 +49,7 @@ public sealed class FieldConditionTests
         ForcedBehaviourTests.InitProviders();
         new Host.SceneObject("SingletonObject").AddComponent<DamageViewUIManager>();
         world.StartBattle(1);
+        world.LoadNumbers();
         RegisterProvider();
         var maren = BattleWorld.Plugs.GetPlayerUnits()[0];
         var calc = BattleControllerManagement.Instance.GetCurrentProvider()!;

@@ -1,0 +1,75 @@
+using System.Linq;
+using Host;
+using Vesk.Battle;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+
+namespace Tevik.Game.Tests.Battle;
+
+/// <summary>The damage numbers' assets, their parents by input mode, and what happens without them.</summary>
+public sealed class DamageViewLoadTests : System.IDisposable
+{
+    private readonly BattleWorld world = new();
+    private readonly DamageViewUIManager views;
+
+    public DamageViewLoadTests()
+    {
+        world.StartBattle(1);
+        views = new SceneObject("SingletonObject").AddComponent<DamageViewUIManager>();
+        views.keyParent = new SceneObject("Key");
+        views.touchParent = new SceneObject("Touch");
+    }
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_six_assets_load_for_the_language_and_an_asset_the_table_lacks_is_reported_and_passed_over()
+    {
+        Assert.All(DamageViewUIManager.Assets(), asset => Assert.True(System.Asset.AssetBundlePathMatch.Instance.IsExist(asset.Group, asset.Name), asset.Name));
+        Assert.EndsWith("_" + (int)SystemConfig.Instance.Language, DamageViewUIManager.Assets()[3].Name);
+        world.LoadNumbers();
+
+        using var log = HostLog.Capture();
+        Assert.Null(views.CreateLoader(DamageViewUIManager.ViewDamageGroup, "NoSuchNumber"));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("NoSuchNumber", System.StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "Key")]
+    [InlineData(false, "Touch")]
+    public void The_numbers_stand_under_the_parent_of_the_input_mode(bool keyMode, string parent)
+    {
+        world.LoadNumbers();
+        SystemConfig.Instance.IsTouchGamepadEnabled = keyMode;
+        var number = views.CreateDamgeView(12, false, false, BattleWorld.Plugs.GetEnemyUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!.transform)!;
+        Assert.Equal(parent, number.transform.parent!.gameObject.name);
+        views.Clear();
+        world.Host.RunFrame();
+        Assert.Empty(SceneObject.FindObjectsOfType<ViewDamageEntity>());
+    }
+
+    [Fact]
+    public void Without_its_loaded_template_a_number_is_not_shown()
+    {
+        Assert.Null(views.CreateDamgeView(12, false, false, null));
+        Assert.Null(BattleUtility.CreateDamageView(BattleWorld.Plugs.GetEnemyUnits()[0], 12, false, false));
+    }
+
+    [Theory]
+    [InlineData((int)Vesk.Defaine.ConditionType.Silence, false)]
+    [InlineData((int)Vesk.Defaine.ConditionType.Reflex, true)]
+    public void A_condition_effect_load_with_nothing_to_load_is_complete_at_once(int conditionType, bool loads)
+    {
+        foreach (var asset in ConditionEffectTemplates.All())
+        {
+            asset.Register();
+        }
+        var loader = new ConditionEffectAssetLoader();
+        loader.Load(conditionType);
+        Assert.Equal(loads, loader.IsLoadStarted);
+        Assert.Equal(!loads, loader.IsCompleted);
+        world.Host.RunUntil(() => loader.UpdateLoad(), 30);
+        Assert.Equal(loads, loader.GetEffect() != null);
+    }
+}
