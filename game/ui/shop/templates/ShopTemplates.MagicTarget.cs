@@ -33,8 +33,9 @@ public static partial class ShopTemplates
         view.secondText = FitText("secondText", heading);
         view.endText = FitText("endText", heading);
         view.fixedListText = UiParts.Text("fixedListText", root, new Vector2(500, 56), TopRight, new Vector2(-520, -14), Font, TextAnchor.MiddleRight);
-        view.fixedLevelText = UiParts.Text("fixedLevelText", root, new Vector2(1, 1), TopRight, new Vector2(-20, -14), SmallFont, TextAnchor.MiddleRight);
-        view.targetLevelText = UiParts.Text("targetLevelText", root, new Vector2(1, 1), TopRight, new Vector2(-20, -14), SmallFont, TextAnchor.MiddleRight);
+        // The level's own label and number stay empty here: the level line above says both.
+        view.fixedLevelText = UiParts.Text("fixedLevelText", root, new Vector2(200, 56), TopRight, new Vector2(-320, -14), SmallFont, TextAnchor.MiddleRight);
+        view.targetLevelText = UiParts.Text("targetLevelText", root, new Vector2(100, 56), TopRight, new Vector2(-20, -14), SmallFont, TextAnchor.MiddleRight);
         var rows = UiParts.Node("contentParent", root, new Vector2(1800, 540), TopLeft, new Vector2(20, -82));
         view.contentParent = rows.gameObject;
         for (var i = 0; i < 4; i++)
