@@ -102,10 +102,16 @@ internal sealed record DesktopOptions
         "  --test-map         show the map drawing test (a walk through the Reach) instead of the game\n" +
         "  --debug-tools      open the debug tools in a player's build too (a Debug build always has them): Left Shift + Z\n" +
         "                     shows the debug overlay in the game, Left Shift + X its menu\n" +
+        "  --scene NAME       (a Debug build, or with --debug-tools) play the game with a debug test scene in place of the\n" +
+        "                     splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
+        "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key)\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
 
     public bool Headless { get; init; }
+
+    /// <summary>The debug test scene to play in place of the splash (--scene).</summary>
+    public string? DebugScene { get; init; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
@@ -325,6 +331,18 @@ internal sealed record DesktopOptions
                         _ => options with { MessageDemo = variant },
                     };
                     break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, arg, out var debugScene, out error))
+                    {
+                        return null;
+                    }
+                    if (!VeskDebug.DebugScenes.IsKnown(debugScene))
+                    {
+                        error = $"{arg} knows no scene '{debugScene}'.";
+                        return null;
+                    }
+                    options = options with { DebugScene = debugScene };
+                    break;
                 case "--story-demo":
                     if (!TakeValue(args, ref i, arg, out var scene, out error))
                     {
@@ -487,6 +505,11 @@ internal sealed record DesktopOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
+        }
+        if (options.DebugScene != null && !options.Help && !VeskDebug.DebugTools.IsDebugBuild && !options.DebugTools)
+        {
+            error = "--scene opens a debug test scene, which only a Debug build or a run with --debug-tools has.";
+            return null;
         }
         if (options.Headless && options.Screenshot != null && !options.Help)
         {

@@ -64,7 +64,8 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>What the run shows: the game, or one of the developer's demonstrations the options ask for.</summary>
     private static Action<HostRuntime> StartOf(DesktopOptions options) =>
-        options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
+        options.DebugScene is { } debugScene ? runtime => VeskDebug.DebugScenes.Start(runtime, debugScene)
+        : options.UiDemo is { } variant ? runtime => VeskDebug.UiBaseDemo.Start(runtime, variant == "key")
         : options.MessageDemo is { } messages ? runtime => VeskDebug.MessageWindowDemo.Start(runtime, messages == "key")
         : options.WidgetDemo is { } widgets ? runtime => VeskDebug.WidgetDemo.Start(runtime, widgets == "key")
         : options.WindowDemo is { } windows ? runtime => VeskDebug.WindowManagerDemo.Start(runtime, windows == "key")

@@ -101,4 +101,19 @@ public class OptionsTests
             Assert.Contains(option, DesktopOptions.Usage);
         }
     }
+
+    [Fact]
+    public void SceneTakesTheListedDebugScenesAndRefusesOthers()
+    {
+        foreach (var (name, _) in VeskDebug.DebugScenes.Names)
+        {
+            Assert.Contains(name, DesktopOptions.Usage);
+            Assert.Equal(name, DesktopOptions.Parse(["--scene", name], out _)!.DebugScene);
+        }
+        Assert.Null(DesktopOptions.Parse(["--scene", "Nowhere"], out var error));
+        Assert.Equal("--scene knows no scene 'Nowhere'.", error);
+        // A player's build has no debug scenes unless --debug-tools asks for them.
+        Assert.Equal(VeskDebug.DebugTools.IsDebugBuild, DesktopOptions.Parse(["--scene", "MapPreview"], out _) != null);
+        Assert.NotNull(DesktopOptions.Parse(["--scene", "MapPreview", "--debug-tools"], out _));
+    }
 }

@@ -48,3 +48,16 @@ public class SubSceneManagerEffectTest : SubSceneManager
 
     public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;
 }
+
+/// <summary>The map preview scene: no sub-scenes.</summary>
+public class SubSceneManagerMapPreview : SubSceneManager
+{
+    public const string AssetGroupName = "scene_debug";
+    public const string BaseEnjinSceneName = "MapPreview";
+
+    public override List<string>? GetSceneTable(int tableId) => null;
+
+    public override string GetLoadAssetGroupName() => AssetGroupName;
+
+    public override string GetLoadEnjinSceneName() => BaseEnjinSceneName;
+}
