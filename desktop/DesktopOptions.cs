@@ -103,7 +103,7 @@ internal sealed record DesktopOptions
         "  --debug-tools      open the debug tools in a player's build too (a Debug build always has them): Left Shift + Z\n" +
         "                     shows the debug overlay in the game, Left Shift + X its menu\n" +
         "  --scene NAME       (a Debug build, or with --debug-tools) play the game with a debug test scene in place of the\n" +
-        "                     splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
+        "                     title, after the splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
         "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key)\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";

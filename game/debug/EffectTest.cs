@@ -30,6 +30,7 @@ public sealed class EffectTest : MainSceneBase, IGuiDrawer
     {
         rootTask = new TaskMachine(TaskRunType.DynamicParallel);
         rootTask.StartProcess();
+        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
         System.Fade.FadeManager.InstanceOrNull?.FadeIn(1.0f, null);
         effectList = new List<EffectCreator>();
         if (button == null)
@@ -54,6 +55,7 @@ public sealed class EffectTest : MainSceneBase, IGuiDrawer
 
     public override void Update()
     {
+        DebugGui.RunPending();
         rootTask?.UpdateProcess();
         foreach (var creator in effectList ?? new List<EffectCreator>())
         {

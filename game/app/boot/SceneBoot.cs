@@ -25,7 +25,6 @@ public sealed class SceneBoot : SceneBase
     public const string AssetsPathAddress = "AssetsPath";
 
     private static readonly RuntimeLocal<bool?> goesToSplash = new();
-    private static readonly RuntimeLocal<System.Action?> firstScene = new();
 
     public SceneObject? singletonObject;
     public SceneObject? touchSingleton;
@@ -39,16 +38,6 @@ public sealed class SceneBoot : SceneBase
     {
         get => goesToSplash.Value ?? true;
         set => goesToSplash.Value = value;
-    }
-
-    /// <summary>
-    /// A developer's scene the boot requests in place of the splash (the debug tools' test scenes); none goes to
-    /// the splash. The request is a scene manager's <c>RequestLoadScene</c>; the boot then changes to it once loaded.
-    /// </summary>
-    public static System.Action? FirstScene
-    {
-        get => firstScene.Value;
-        set => firstScene.Value = value;
     }
 
     /// <summary>Frames the boot task has been stepped (diagnostics and tests).</summary>
@@ -212,12 +201,6 @@ public sealed class SceneBoot : SceneBase
 
     public void RequestLoadScene()
     {
-        if (FirstScene is { } request)
-        {
-            request();
-            HostLog.Info("Boot: a developer's scene requested in place of the splash (frame " + Time.frameCount + ")");
-            return;
-        }
         ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset, false);
         SceneSplash.RequestLogos(ResourceManager.Instance);
         SceneManager.Instance.RequestLoadScene<SubSceneManagerSplash>(null);
@@ -227,7 +210,7 @@ public sealed class SceneBoot : SceneBase
     public IEnumerator LoadSceneWait()
     {
         var resources = ResourceManager.Instance;
-        while (FirstScene == null && (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset) || !SceneSplash.LogosSettled(resources)))
+        while (!resources.CheckLoadAssetCompleted(SubSceneManagerSplash.kPrefabGroup, SubSceneManagerSplash.kPrefabAsset) || !SceneSplash.LogosSettled(resources))
         {
             yield return null;
         }

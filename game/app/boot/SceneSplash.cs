@@ -301,8 +301,27 @@ public sealed class SceneSplash : MainSceneBase
     public IEnumerator GotoSceneTask()
     {
         yield return null;
-        SceneManager.Instance.RequestLoadScene<SubSceneManagerTitle>(null);
+        if (NextScene is { } request)
+        {
+            request();
+        }
+        else
+        {
+            SceneManager.Instance.RequestLoadScene<SubSceneManagerTitle>(null);
+        }
         yield return null;
+    }
+
+    private static readonly RuntimeLocal<System.Action?> nextScene = new();
+
+    /// <summary>
+    /// A developer's test scene requested in place of the title once the splash has loaded the game's data (the
+    /// debug tools' <c>--scene</c>); none goes on to the title. It is a scene manager's <c>RequestLoadScene</c>.
+    /// </summary>
+    public static System.Action? NextScene
+    {
+        get => nextScene.Value;
+        set => nextScene.Value = value;
     }
 
     private static readonly System.Action[] SetupSteps =

@@ -230,15 +230,12 @@ public class DebugEnemyListController : DebugUnitListController
 }
 
 /// <summary>A grid of ability buttons, filled one a frame: every ability, or only the candidates in holding mode.</summary>
-public class DebugAbilityListController : Component
+public class DebugAbilityListController : DebugGridPanel
 {
     public delegate void OnClickDelegate(Ability ability);
 
     public delegate void OnClickConditionDelegate(Condition condition);
 
-    public const int ButtonsPerLine = 6;
-
-    public PreviewAbilityContent? previewAbilityContent;
     public OnClickDelegate? onClickDelegate;
     public OnClickConditionDelegate? onClickConditionDelegate;
     public bool isHolding;
@@ -258,8 +255,6 @@ public class DebugAbilityListController : Component
         }
     }
 
-    public void Close() => SafeSetFunction.SafeActiveSet(gameObject, false);
-
     private IEnumerator Fill()
     {
         var rows = new List<Ability>(MasterManager.InstanceOrNull?.GetList<Ability>()?.Values ?? (IEnumerable<Ability>)Array.Empty<Ability>());
@@ -276,23 +271,7 @@ public class DebugAbilityListController : Component
         }
     }
 
-    public void Draw(GuiRect area)
-    {
-        if (isActiveAndEnabled)
-        {
-            previewAbilityContent?.Draw(area);
-        }
-    }
-
-    public static DebugAbilityListController Build(Transform parent)
-    {
-        var obj = new SceneObject("AbilityList");
-        obj.transform.SetParent(parent);
-        var list = obj.AddComponent<DebugAbilityListController>();
-        list.previewAbilityContent = PreviewAbilityContent.Build(obj.transform, ButtonsPerLine);
-        obj.SetActive(false);
-        return list;
-    }
+    public static DebugAbilityListController Build(Transform parent) => Build<DebugAbilityListController>(parent, "AbilityList");
 }
 
 /// <summary>The damage input of the fixed-damage attack: a typed amount and its confirm button.</summary>

@@ -69,14 +69,40 @@ public class DebugAllTargetsButtonsController : Component
     }
 }
 
-/// <summary>A button grid of every status condition of the master table, labelled by its kind; a click hands the row on.</summary>
-public class DebugConditionListController : Component
+/// <summary>A hidden panel holding a button grid (<see cref="PreviewAbilityContent"/>) of six buttons a line.</summary>
+public abstract class DebugGridPanel : Component
 {
-    public delegate void OnClickConditionDelegate(Condition condition);
-
     public const int ButtonsPerLine = 6;
 
     public PreviewAbilityContent? previewAbilityContent;
+
+    public void Close() => SafeSetFunction.SafeActiveSet(gameObject, false);
+
+    public void Draw(GuiRect area)
+    {
+        if (isActiveAndEnabled)
+        {
+            previewAbilityContent?.Draw(area);
+        }
+    }
+
+    protected static T Build<T>(Transform parent, string name)
+        where T : DebugGridPanel, new()
+    {
+        var obj = new SceneObject(name);
+        obj.transform.SetParent(parent);
+        var panel = obj.AddComponent<T>();
+        panel.previewAbilityContent = PreviewAbilityContent.Build(obj.transform, ButtonsPerLine);
+        obj.SetActive(false);
+        return panel;
+    }
+}
+
+/// <summary>A button grid of every status condition of the master table, labelled by its kind; a click hands the row on.</summary>
+public class DebugConditionListController : DebugGridPanel
+{
+    public delegate void OnClickConditionDelegate(Condition condition);
+
     public OnClickConditionDelegate? onClickConditionDelegate;
 
     /// <summary>Rebuilds the grid: one button per master row in table order.</summary>
@@ -104,25 +130,7 @@ public class DebugConditionListController : Component
         SafeSetFunction.SafeActiveSet(gameObject, true);
     }
 
-    public void Close() => SafeSetFunction.SafeActiveSet(gameObject, false);
-
-    public void Draw(GuiRect area)
-    {
-        if (isActiveAndEnabled)
-        {
-            previewAbilityContent?.Draw(area);
-        }
-    }
-
-    public static DebugConditionListController Build(Transform parent)
-    {
-        var obj = new SceneObject("ConditionList");
-        obj.transform.SetParent(parent);
-        var list = obj.AddComponent<DebugConditionListController>();
-        list.previewAbilityContent = PreviewAbilityContent.Build(obj.transform, ButtonsPerLine);
-        obj.SetActive(false);
-        return list;
-    }
+    public static DebugConditionListController Build(Transform parent) => Build<DebugConditionListController>(parent, "ConditionList");
 }
 
 /// <summary>The damage-formula preview's inputs for making a player unit: the create button, status, level and seed, and the name.</summary>

@@ -18,7 +18,7 @@ namespace VeskDebug;
 
 /// <summary>
 /// The debug tools' test scenes by the names the launcher takes (<c>--scene NAME</c>), their registration and how
-/// each starts: after the boot's managers, in place of the splash.
+/// each starts: after the splash has loaded the game's data, in place of the title.
 /// </summary>
 public static class DebugScenes
 {
@@ -42,10 +42,10 @@ public static class DebugScenes
 
     public static bool IsKnown(string name) => ((List<(string, string)>)[.. Names]).Exists(n => n.Item1 == name);
 
-    /// <summary>Plays the game with the named scene in place of the splash.</summary>
+    /// <summary>Plays the game with the named scene in place of the title.</summary>
     public static void Start(HostRuntime runtime, string name)
     {
-        SceneBoot.FirstScene = name switch
+        SceneSplash.NextScene = name switch
         {
             "MapPreview" => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerMapPreview>(null),
             "EffectTest" => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerEffectTest>(null),
@@ -87,6 +87,7 @@ public sealed class UiMockScene : MainSceneBase
     public override void CreateInstance()
     {
         SafeSetFunction.SafeActiveSet(menuRootOBject, false);
+        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
         PointCanvasAtUiCamera();
         residentMultiTask = new TaskMachine(TaskRunType.DynamicParallel);
         residentMultiTask.StartProcess();

@@ -8,10 +8,10 @@ using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Debugs;
-using Vesk.Management;
-using Vesk.Systems;
 using Vesk.Defaine;
+using Vesk.Management;
 using Vesk.Map;
+using Vesk.Systems;
 using MasterMap = Vesk.Data.Master.Map;
 
 namespace VeskDebug;
@@ -56,6 +56,7 @@ public sealed class MapPreview : MainSceneBase, IGuiDrawer
     {
         mainTask = new TaskMachine(TaskRunType.DynamicParallel);
         mainTask.StartProcess();
+        GuiCanvas.Install(Host.Rendering.RenderSystem.For(HostRuntime.RequireCurrent()));
         SafeSetFunction.SafeActiveSet(pathButton?.gameObject, false);
         SafeSetFunction.SafeActiveSet(startButton?.gameObject, false);
         SafeSetFunction.SafeActiveSet(mapSelectPanelObject, false);
@@ -74,7 +75,12 @@ public sealed class MapPreview : MainSceneBase, IGuiDrawer
         mainTask.RequestTask(TaskManager.CreateTask(steps));
     }
 
-    public override void Update() => mainTask?.UpdateProcess();
+    public override void Update()
+    {
+        // What the scene's controls were used for in the last frame's drawing.
+        DebugGui.RunPending();
+        mainTask?.UpdateProcess();
+    }
 
     public override void DestroyInstance()
     {
@@ -242,7 +248,7 @@ public sealed class MapPreview : MainSceneBase, IGuiDrawer
         }
         mapIdField?.SetTextWithoutNotify(mapDataList[index].ID.ToString(CultureInfo.InvariantCulture));
         mapNameField?.SetTextWithoutNotify(mapDataList[index].Name);
-        SetupStartButtonEnable();
+        SafeSetFunction.SafeActiveSet(startButton?.gameObject, SelectedMap() != null);
     }
 
     public void SetupInputMapField()
