@@ -332,6 +332,8 @@ public sealed class MapPreview : MainSceneBase, IGuiDrawer
         {
             return;
         }
+        // The chosen map's load with the field's resident objects, as a new game's start asks for it.
+        Serial.Tevik.UI.NewGameSetup.StartMapLoad();
         FadeManager.InstanceOrNull?.FadeOut(0f, null);
         SafeSetFunction.SafeActiveSet(startButton?.gameObject, false);
         mainTask?.RequestTask(TaskManager.CreateTask(GotoMainGame()));
