@@ -119,6 +119,42 @@ public sealed class KeyBattleRootTests : System.IDisposable
     }
 
     [Fact]
+    public void After_the_pause_a_held_Action_reaches_the_command_list_only_once_it_was_let_go()
+    {
+        Start(BattleType.Command);
+        var info = KeyBattleTemplates.BuildInfoWindow().GetComponent<BattleInfomationController>()!;
+        info.commandMaxCount = 0;
+        info.Initalize();
+        var list = info.commandSelectController!;
+        for (var i = 0; i < KeyBattleTemplates.CommandRows; i++)
+        {
+            var row = KeyBattleTemplates.BuildCommandRow().GetComponent<BattleCommandSelectContentController>()!;
+            row.transform.SetParent(list.view!.contentsParent!.transform, false);
+            row.Initalize();
+            list.contentList.Add(row);
+        }
+        root.infomationController = info;
+        var members = BattleWorld.Plugs.GetPlayerUnits();
+        root.SetCommandSelectTarget(members[0], members, false);
+        Assert.Equal(BattleInfomationController.State.CommandSelect, info.CurrentState);
+        // The pause screen closes on Action, which is still held.
+        root.InvokePause();
+        root.InvokePause();
+        var held = new ScriptedInput();
+        held.Press(KeyCode.Return, 0, 30);
+        InputSystem.For(world.Host.Runtime).AddSource(held);
+        for (var i = 0; i < 30; i++)
+        {
+            Frame();
+        }
+        Assert.Equal(BattleInfomationController.State.CommandSelect, info.CurrentState);
+        Frame();
+        Frame();
+        Press(KeyCode.Return);
+        Assert.Equal(BattleInfomationController.State.TargetSelect, info.CurrentState);
+    }
+
+    [Fact]
     public void A_forced_exit_outside_a_choice_changes_nothing()
     {
         Start(BattleType.Command);

@@ -4,6 +4,7 @@ using System.Common;
 using System.Globalization;
 using System.Input;
 using Host;
+using Host.Input;
 using Host.UI;
 using Serial;
 using Vesk.Battle;
@@ -525,6 +526,27 @@ public class BattleItemInfomationController : Component
         {
             ChangeWindow();
         }
+        WheelScroll();
+    }
+
+    /// <summary>The mouse wheel scrolls the list a line a turn, not past its top or bottom.</summary>
+    private void WheelScroll()
+    {
+        var lines = (Count + Columns - 1) / Columns;
+        var maxTop = Math.Max(0, lines - visibleLines);
+        if (maxTop == 0)
+        {
+            return;
+        }
+        var position = 1f - ((float)topLine / maxTop);
+        if (MouseScrollProvider.Next(position, RawInput.mouseScrollDelta.Y, 1f / maxTop) is not { } next)
+        {
+            return;
+        }
+        topLine = Math.Clamp((int)MathF.Round((1f - next) * maxTop), 0, maxTop);
+        Scroll();
+        PointCursor(cursorIndex < Rows.Count ? Rows[cursorIndex] : null);
+        UpdateArrow();
     }
 
     private void UseSelectExit()
@@ -905,6 +927,7 @@ public class BattleItemInfomationController : Component
         {
             CancelWindow();
         }
+        WheelScroll();
     }
 
     private void EquipmentSelectExit()
