@@ -479,13 +479,13 @@ public static class BattleUITemplates
             pause.iconList.Add(icon);
         }
         detail.gameObject.SetActive(false);
-        // The guide hints along the window's bottom: back, then close.
+        // The guide hints in the window's top right corner: back, then close.
         for (var i = 0; i < 2; i++)
         {
             var guide = UiTemplates.BuildKeyIcon("guideIcon_" + i, window);
             var rt = (RectTransform)guide.transform;
-            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 0);
-            rt.anchoredPosition = new Vector2(-40 - ((1 - i) * 260), 24);
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1, 1);
+            rt.anchoredPosition = new Vector2(-40 - ((1 - i) * 220), -24);
             pause.guideIcons.Add(guide);
         }
         return root.gameObject;
