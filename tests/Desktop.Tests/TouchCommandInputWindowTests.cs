@@ -12,7 +12,8 @@ namespace Tevik.Desktop.Tests;
 /// <summary>
 /// The touch command input in a real window, the mouse as the finger, against the three beetles of the Reach: the
 /// enemy list's one row with its count, the command list of the member choosing, Fight's target rows and a
-/// choice by two taps, and the next member's turn; the item list and a potion's choice on the party.
+/// choice by two taps, and the next member's turn; the item list and a potion's choice on the party;
+/// Magic's spells; the equipment slots and a slot's candidates.
 /// </summary>
 public sealed class TouchCommandInputWindowTests : IDisposable
 {
@@ -108,6 +109,32 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         run.Tap(row, 2);
         Assert.Equal(BattleInfomationController.State.AbilityTargetSelect, window.CurrentState);
         Assert.Equal(BattleTargetSelectController.State.Enemys, window.targetSelectController!.CurrentState);
+        run.AssertNoErrors();
+    }
+
+    [DisplayFact]
+    public void The_item_command_s_equipment_button_lists_the_weapon_and_shield_slots_and_their_candidates()
+    {
+        using var run = new BattleDemoRun(data, isKey: false, party: BeetleParty);
+        var ui = BattleUIManager.Instance;
+        run.Until(() => ui.GetSelectedTarget() != null, "the first member's turn");
+        run.Frames(10);
+        var window = ui.controller!.infomationController!;
+        var commands = window.commandSelectController!.ShownRows.ToList();
+        run.Tap(commands.First(row => row.TargetCommand!.Id == 4).view!.contentButton!, 2);
+        run.Tap(window.view!.itemButton!, 2);
+        Assert.Equal(BattleInfomationController.State.EquipSelect, window.CurrentState);
+        var slots = window.equipInfomationConroller!;
+        Assert.Equal(2, slots.Rows.Count);
+        // The first tap on the shield's row selects it, the second decides: the remove entry heads its candidates.
+        var row = slots.slotList[1].view!.contentButton!;
+        run.Tap(row, 2);
+        Assert.Equal((1, BattleInfomationController.State.EquipSelect), (slots.CursorIndex, window.CurrentState));
+        run.Tap(row, 2);
+        Assert.Equal(BattleInfomationController.State.EquipChange, window.CurrentState);
+        var candidates = window.itemSelectController!;
+        Assert.True(candidates.DataList[0].IsRemoveItem);
+        Assert.True(candidates.ContentList[0].gameObject.activeInHierarchy);
         run.AssertNoErrors();
     }
 }

@@ -149,7 +149,7 @@ public sealed partial class BattleUIManager : SingletonComponent<BattleUIManager
     }
 
     private static string[] ScreenKeys(bool isTouch) => isTouch
-        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey, Touch.BattleCommandSelectController.RowKey, Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey, Touch.BattleTargetSelectController.RowKey, Touch.BattleTargetSelectController.ColiderKey, Touch.BattleTargetSelectController.PointerKey, Touch.BattleItemInfomationController.RowKey }
+        ? new[] { MenuKey, SpecialHelpKey, PauseKey, Touch.BattleMenuController.CommandMessageKey, Touch.BattleMenuController.InfomationKey, Touch.BattleMenuController.CommandInputKey, Touch.BattlePlayerInfomationController.RowKey, Touch.BattleEnemyInfomationController.RowKey, Touch.BattleCommandSelectController.RowKey, Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey, Touch.BattleTargetSelectController.RowKey, Touch.BattleTargetSelectController.ColiderKey, Touch.BattleTargetSelectController.PointerKey, Touch.BattleItemInfomationController.RowKey, Touch.BattleEquipInfomationConroller.WindowKey }
         : new[]
         {
             MenuKey, SpecialHelpKey, PauseKey, KeyInput.BattleMenuController.CommandMessageKey, KeyInput.BattleMenuController.CommandInputKey, KeyInput.BattleInfomationController.WindowKey,

@@ -173,6 +173,7 @@ public static class BattleUITemplates
         view.buttonRoot = buttons.gameObject;
         view.cancelButton = SmallButton("cancelButton", buttons, new Vector2(strip.X + StripSize.X - 200, above), CommandCaptions.Of(UiMessageConstants.MENU_COMMAND_BACK));
         view.itemButton = SmallButton("itemButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), string.Empty);
+        Place(view.itemButton.arrowImage!, Middle, Vector2.Zero, new Vector2(48, 48));
         view.specialHelpButton = SmallButton("specialHelpButton", buttons, new Vector2(strip.X + StripSize.X - 416, above), "?");
         view.specialAttackButton = SmallButton("specialAttackButton", buttons, new Vector2(strip.X + StripSize.X - 632, above), string.Empty);
 

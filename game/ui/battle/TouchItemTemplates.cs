@@ -25,7 +25,66 @@ public static class TouchItemTemplates
     public static IReadOnlyList<CodeBuiltAsset> All { get; } = new[]
     {
         CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + BattleItemInfomationController.RowKey, () => BuildRow().gameObject),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + BattleEquipInfomationConroller.WindowKey, BuildEquipWindow),
     };
+
+    /// <summary>
+    /// The equipment slot panel the command window makes under its equipment parent: in the strip, the description
+    /// line over one row a slot, the weapon's (Slot1) and the shield's (Slot2).
+    /// </summary>
+    public static SceneObject BuildEquipWindow()
+    {
+        var holder = UiParts.Fill(BattleEquipInfomationConroller.WindowKey, RectTransform.NewObject("holder").transform);
+        holder.SetParent(null, false);
+        var panel = holder.gameObject.AddComponent<BattleEquipInfomationConroller>();
+        var view = holder.gameObject.AddComponent<BattleEquipInfomationView>();
+        panel.view = view;
+        var size = BattleUITemplates.StripSize;
+        var root = UiParts.Node("rootObject", holder, size, Vector2.Zero, new Vector2(BattleUITemplates.EnemyPanelWidth + 32, 20));
+        UiParts.Frame(root);
+        view.rootObject = root.gameObject;
+        var description = UiParts.Node("rootDescription", root, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
+        view.rootDescription = description.gameObject;
+        view.descriptionTextBase = UiParts.Fill("descriptionTextBase", description).gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        view.cursorParent = UiParts.Fill("cursorParent", root).gameObject;
+        var slots = new[] { Vesk.Defaine.EquipSlotType.Slot1, Vesk.Defaine.EquipSlotType.Slot2 };
+        for (var i = 0; i < slots.Length; i++)
+        {
+            panel.slotList.Add(BuildSlotRow(root, slots[i], new Vector2(24 + (i * (SlotRowWidth + 16)), -60)));
+        }
+        return holder.gameObject;
+    }
+
+    public const float SlotRowWidth = 460;
+
+    private static BattleEquipSelectContentController BuildSlotRow(RectTransform parent, Vesk.Defaine.EquipSlotType slot, Vector2 position)
+    {
+        var root = UiParts.Node("slot_" + (int)slot, parent, new Vector2(SlotRowWidth, RowHeight), new Vector2(0, 1), position);
+        var row = root.gameObject.AddComponent<BattleEquipSelectContentController>();
+        var view = root.gameObject.AddComponent<BattleEquipSelectContentView>();
+        row.view = view;
+        row.slotType = slot;
+        var button = UiTemplates.BuildButton("contentButton", root, Vector2.Zero);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = rt.pivot = Middle;
+        rt.sizeDelta = new Vector2(SlotRowWidth, RowHeight);
+        rt.anchoredPosition = Vector2.Zero;
+        SafeSetFunction.SafeTextSet(button.text, string.Empty);
+        var face = button.transform.Find("face")!.gameObject.GetComponent<Image>()!;
+        button.buttonAnimator!.runtimeAnimatorController!
+            .AddState("Focused", 0, loop: false, _ => face.color = HighlightFace)
+            .AddTransition(new AnimatorTransition { From = "Normal", To = "Focused", Bool = BattleEquipSelectContentController.FocusFlag })
+            .AddTransition(new AnimatorTransition { From = "Focused", To = "Normal", Bool = BattleEquipSelectContentController.FocusFlag, BoolValue = false });
+        view.contentButton = button;
+        var body = UiParts.Fill("rootObject", root);
+        view.rootObject = body.gameObject;
+        view.partsText = UiParts.Text("partsText", body, new Vector2(120, RowHeight - 4), new Vector2(0, 0.5f), new Vector2(16, 0), 28, TextAnchor.MiddleLeft);
+        view.iconTextView = UiTemplates.BuildIconText("iconTextView", body, new Vector2(SlotRowWidth - 150, RowHeight - 4), new Vector2(60, 0), 28);
+        view.dominantText = UiParts.Text("dominantText", body, new Vector2(60, RowHeight - 4), new Vector2(1, 0.5f), new Vector2(-8, 0), 22, TextAnchor.MiddleRight);
+        view.cursorParent = UiParts.Node("cursorParent", root, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        return row;
+    }
 
     /// <summary>The item window where the lists open, out of sight until a list opens.</summary>
     public static BattleItemInfomationController BuildWindow(RectTransform parent, Vector2 position, Vector2 size)
@@ -69,7 +128,8 @@ public static class TouchItemTemplates
         scroll.scrollRect = area;
         view.customScrollView = scroll;
         view.listParent = content.gameObject;
-        view.equipParent = content.gameObject;
+        // The hands strip stands among the item rows; this parent only marks the equipment mode's header.
+        view.equipParent = UiParts.Fill("equipParent", root).gameObject;
         view.cursorParent = UiParts.Fill("cursorParent", list).gameObject;
         controller.cursorWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
         view.upperArrow = UiParts.AnimatedArrow("upperArrow", root, new Vector2(size.X / 2, -48), 0);

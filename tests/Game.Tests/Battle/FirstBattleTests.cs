@@ -126,11 +126,20 @@ public sealed class FirstBattleTests
 
     private static bool SlimeStands() => Plugs.GetEnemyUnits().Any(enemy => enemy.UniqueId == 1 && !BattleUtility.IsNotFight(enemy));
 
-    // The sample's monsters fall in one turn; with more HP every member's command comes to act.
+    // The sample's monsters fall in one turn; with more HP every member's command comes to act. The sample's
+    // growth curves give no spell charges: each member gets plenty of every level, so Fire and Cure can be cast.
     private static void Sturdier()
     {
         MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(1)!.Hp = 90;
         MasterManager.Instance.GetData<Vesk.Data.Master.Monster>(2)!.Hp = 90;
+        foreach (var character in Vesk.Management.UserDataManager.Instance.OwnedCharacterList)
+        {
+            for (var level = 1; level <= 8; level++)
+            {
+                character.Parameter.BaseMaxMpCountList[level] = 99;
+                character.Parameter.CurrentMpCountList[level] = 99;
+            }
+        }
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class TouchCommandFlowTests : System.IDisposable
             flow.enemyInfoController.contentList.Add(row);
         }
         flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase>();
+        flow.equipInfomationConroller = TouchItemTemplates.BuildEquipWindow().GetComponent<BattleEquipInfomationConroller>();
+        flow.itemSelectController!.CreateRowOverride = TouchItemTemplates.BuildRow;
         menu = new SceneObject("menu").AddComponent<BattleMenuController>();
         flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
         flow.Initalize(null, null, null, menu);
@@ -276,5 +278,63 @@ public sealed class TouchCommandFlowTests : System.IDisposable
         Assert.Equal(new[] { Defend, Fight }, list.ManipulateList.Select(c => c.Id));
         Tap(Fight);
         Assert.Equal(State.TargetSelect, flow.CurrentState);
+    }
+
+    [Fact]
+    public void The_item_command_changes_equipment_without_ending_the_turn_and_memory_reopens_the_slot_s_candidates()
+    {
+        var changes = 0;
+        flow.SetEquipChangeListner(() => changes++);
+        flow.SetItemList(Vesk.Management.UserDataManager.Instance.GetOwnedItemsClone());
+        Open(0);
+        Tap(Item);
+        Assert.True(flow.view!.itemButton!.gameObject.activeSelf);
+        flow.view.itemButton.Button!.onClick.Invoke();
+        Frame();
+        Assert.Equal(State.EquipSelect, flow.CurrentState);
+        var slots = flow.equipInfomationConroller!;
+        Assert.Equal(2, slots.Rows.Count);
+
+        // A first tap selects the shield's slot, a second decides: its candidates, the remove entry first, without
+        // the piece already in the slot.
+        var shieldRow = slots.slotList[1];
+        shieldRow.view!.contentButton!.Button!.onClick.Invoke();
+        Assert.Equal((1, State.EquipSelect), (slots.CursorIndex, flow.CurrentState));
+        shieldRow.view.contentButton.Button.onClick.Invoke();
+        Frame();
+        Assert.Equal(State.EquipChange, flow.CurrentState);
+        var candidates = flow.itemSelectController!.DataList;
+        Assert.True(candidates[0].IsRemoveItem);
+        var worn = members[0].ownedCharacterData.EquipmentData[EquipSlotType.Slot2];
+        Assert.DoesNotContain(candidates.Skip(1), c => c.ContentId == worn.ContentId);
+
+        // Choosing the remove entry takes the piece off at once; the slots show again and the turn stays open.
+        flow.itemSelectController.Choose(0);
+        Frame();
+        Assert.Equal((State.EquipSelect, 1), (flow.CurrentState, changes));
+        Assert.True(members[0].ownedCharacterData.EquipmentData[EquipSlotType.Slot2].IsRemoveItem);
+        Assert.Null(done);
+
+        // With cursor memory, a member whose last item-command step was the candidates goes straight to them, for
+        // that member's own remembered slot and piece, not what the slot list last held (member 0's shield slot).
+        SystemConfig.Instance.IsMemory = true;
+        try
+        {
+            var history = members[1].ownedCharacterData.BattleCommandHistory;
+            history.SetItemListMode(Item, Vesk.Data.BattleCommandHistory.ItemListMode.EquipSelect);
+            history.SetEquipChangeSlotIndex(0);
+            flow.Back();
+            Frame();
+            Open(1);
+            Tap(Item);
+            Assert.Equal(State.EquipChange, flow.CurrentState);
+            Assert.Equal(EquipSlotType.Slot1, slots.EquipSlotType);
+            Assert.Same(members[1].ownedCharacterData.EquipmentData[EquipSlotType.Slot1], slots.SelectedItemData);
+            Assert.True(flow.itemSelectController.DataList[0].IsRemoveItem);
+        }
+        finally
+        {
+            SystemConfig.Instance.IsMemory = false;
+        }
     }
 }

@@ -52,7 +52,7 @@ public class BattleEquipInfomationConroller : Component
         this.onCancel = onCancel;
         this.onChange = onChange;
         slots.Clear();
-        slots.AddRange(SystemConfig.Instance.GetBattleChanegSlot().FindAll(slot => slot != EquipSlotType.Non));
+        slots.AddRange(BattleEquipChangeRules.Slots());
         var texts = new List<string>();
         var usable = new List<bool>();
         var owned = member?.ownedCharacterData;
@@ -99,13 +99,7 @@ public class BattleEquipInfomationConroller : Component
     }
 
     /// <summary>The slot at the member's remembered index and the member's own piece in it (the cursor memory's way into the candidates).</summary>
-    public (EquipSlotType Slot, OwnedItemData? Item) RememberedSlot(OwnedCharacterData member)
-    {
-        var battleSlots = SystemConfig.Instance.GetBattleChanegSlot().FindAll(slot => slot != EquipSlotType.Non);
-        var index = member.BattleCommandHistory.EquipChangeSlotIndex;
-        var slot = index >= 0 && index < battleSlots.Count ? battleSlots[index] : battleSlots.Count > 0 ? battleSlots[0] : EquipSlotType.Non;
-        return (slot, Piece(member, slot));
-    }
+    public (EquipSlotType Slot, OwnedItemData? Item) RememberedSlot(OwnedCharacterData member) => BattleEquipChangeRules.RememberedSlot(member);
 
     public void Select(EquipSlotType slot, OwnedItemData? item) => (EquipSlotType, SelectedItemData) = (slot, item);
 

@@ -690,15 +690,7 @@ public partial class BattleInfomationController : Component
         isEquipSlotChosen = false;
         var slot = equipInfomationConroller.EquipSlotType;
         var current = equipInfomationConroller.SelectedItemData;
-        var copies = itemList.ConvertAll(item => new OwnedItemData(item));
-        var candidates = ItemFilters.GetEquipItems(copies, slot, member);
-        candidates.RemoveAll(item => (current != null && item.ContentId == current.ContentId) || item.EquipCount == item.Count);
-        candidates = ItemUtility.GetSortedDataList(candidates, UserDataManager.Instance.NormalOwnedItemSortIdList);
-        var ambidextrous = member.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
-        if (ItemFilters.GetNonEquipItem(UserDataManager.Instance.GetOwnedItemsClone(), slot, member.GetDominantArm(), ambidextrous) is { } remove)
-        {
-            candidates.Insert(0, remove);
-        }
+        var candidates = BattleEquipChangeRules.Candidates(itemList, slot, current, member);
         ShowRoot(false);
         itemSelectController?.SetData(candidates, false);
         itemSelectController?.ShowEquipSelect(selectedTargetPlayer, SelectedCommand, FixEquped, () => Change(State.EquipSelect), null);
@@ -717,14 +709,7 @@ public partial class BattleInfomationController : Component
         var member = selectedTargetPlayer?.ownedCharacterData;
         if (member != null && equipInfomationConroller != null)
         {
-            var working = itemList.ConvertAll(owned => new OwnedItemData(owned));
-            new OwnedCharacterClient().SetEquip(ref member, ref working, equipInfomationConroller.EquipSlotType, item);
-            IEnumerable<OwnedItemData> counted = itemList;
-            new OwnedItemClient().FiexedEquipCount(ref counted, targets.ConvertAll(p => p.ownedCharacterData));
-            var recounted = new List<OwnedItemData>(counted);
-            itemList.Clear();
-            itemList.AddRange(recounted);
-            member.UpdateParameter();
+            BattleEquipChangeRules.FixEquped(member, itemList, equipInfomationConroller.EquipSlotType, item, targets);
         }
         onEquipChange?.Invoke();
         Change(State.EquipSelect);

@@ -100,6 +100,8 @@ public class BattleInfomationController : Component, IBattleCommandInput
     public BattleItemInfomationController? itemSelectController;
     public Host.Animation.Animator? baseAnimator;
     public Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase? abilityController;
+    public BattleEquipInfomationConroller? equipInfomationConroller;
+    private bool isEquipSlotChosen;
     public BattleMenuController? menuController;
     private BattlePlayerData? selectedTargetPlayer;
     private List<BattlePlayerData> targets = new();
@@ -144,6 +146,8 @@ public class BattleInfomationController : Component, IBattleCommandInput
             stateMachine.Add(State.AbilitySelect, AbilitySelectInit, AbilitySelectUpdate, AbilitySelectExit);
             stateMachine.Add(State.AbilityTargetSelect, AbilityTargetSelectInit, AbilityTargetSelectUpdate, AbilityTargetSelectExit);
             stateMachine.Add(State.TargetSelect, TargetSelectInit, TargetSelectUpdate, TargetSelectExit);
+            stateMachine.Add(State.EquipSelect, EquipSelectInit, EquipSelectUpdate, EquipSelectExit);
+            stateMachine.Add(State.EquipChange, EquipChangeInit, EquipSelectUpdate, EquipChangeExit);
         }
         playerInfoController?.Inialize();
         playerInfoController?.CreateContents(playerMaxCount);
@@ -164,6 +168,13 @@ public class BattleInfomationController : Component, IBattleCommandInput
         }
         abilityController?.Inialize();
         abilityController?.Close();
+        if (equipInfomationConroller == null && view?.equipRoot != null)
+        {
+            var group = InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
+            equipInfomationConroller = UIWindowAssets.Create(group, BattleEquipInfomationConroller.WindowKey, view.equipRoot)?.GetComponent<BattleEquipInfomationConroller>();
+        }
+        equipInfomationConroller?.Inialize();
+        equipInfomationConroller?.Close();
         baseAnimator?.SetTrigger(CommandWait);
         screenTouchObject = touchObject;
         this.leftAllButton = leftAllButton;
@@ -259,17 +270,12 @@ public class BattleInfomationController : Component, IBattleCommandInput
         {
             case ExecutionType.ToList when (CommandListType)command.ListType == CommandListType.Item:
                 var hasMode = history.listModes.TryGetValue(command.Id, out var mode);
-                // The equipment paths are not built in this window: the item list opens in their place.
                 nextState = !SystemConfig.Instance.IsCursorPositionMemory() || !hasMode ? State.UseItemSelect : mode switch
                 {
                     BattleCommandHistory.ItemListMode.SlotSelect => State.EquipSelect,
                     BattleCommandHistory.ItemListMode.EquipSelect => State.EquipChange,
                     _ => State.UseItemSelect,
                 };
-                if (nextState is State.EquipSelect or State.EquipChange)
-                {
-                    nextState = State.UseItemSelect;
-                }
                 break;
             case ExecutionType.ToList:
                 nextState = State.AbilitySelect;
@@ -528,8 +534,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
         });
         ShowTargetInfomation(command);
         BindCancel(() => nextState = State.CommandSelect);
-        // The equipment change from the item list is not built in this window: the item button stays hidden.
-        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+        ShowEquipmentButton(command, member);
         BindScreen(() => itemSelectController?.onClickScreen?.Invoke());
     }
 
@@ -680,6 +685,143 @@ public class BattleInfomationController : Component, IBattleCommandInput
         LeaveTargets();
         abilityController?.Close();
         itemSelectController?.Close();
+    }
+
+    // ---- The equipment change: the slots, then the candidates of the chosen slot ----
+
+    // The plain item command offers the equipment change when the title lets the member open the equipment menu.
+    private void ShowEquipmentButton(Command command, BattlePlayerData member)
+    {
+        var button = view?.itemButton;
+        var isShown = command.AbilityId == 0
+            && Serial.ProviderManager.Instance.CharacterInfomationProvider.CanOpenRestrictionMenuWindow(MenuCommandId.Equipment, member.ownedCharacterData.characterStatusId);
+        SafeSetFunction.SafeActiveSet(button, isShown);
+        if (button?.arrowImage != null && itemSelectController?.GetItemButtonImage() is { } sprite)
+        {
+            button.arrowImage.sprite = sprite;
+            button.arrowImage.gameObject.SetActive(true);
+        }
+        if (isShown)
+        {
+            ListWindowView.OnTap(button, () =>
+            {
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+                nextState = State.EquipSelect;
+            });
+        }
+    }
+
+    private void RememberListMode(BattleCommandHistory.ItemListMode mode)
+    {
+        if (selectedTargetPlayer != null && decidedCommand != null)
+        {
+            selectedTargetPlayer.ownedCharacterData.BattleCommandHistory.SetItemListMode(decidedCommand.Id, mode);
+        }
+    }
+
+    private void EquipSelectInit()
+    {
+        RememberListMode(BattleCommandHistory.ItemListMode.SlotSelect);
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        equipInfomationConroller?.ShowSelect(selectedTargetPlayer, _ =>
+        {
+            isEquipSlotChosen = true;
+            nextState = State.EquipChange;
+        });
+        ShowEquipmentInfomation();
+        BindCancel(() => nextState = State.CommandSelect);
+        var button = view?.itemButton;
+        SafeSetFunction.SafeActiveSet(button, true);
+        if (button?.arrowImage != null && equipInfomationConroller?.GetItemButtonImage() is { } sprite)
+        {
+            button.arrowImage.sprite = sprite;
+            button.arrowImage.gameObject.SetActive(true);
+        }
+        ListWindowView.OnTap(button, () =>
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            nextState = State.UseItemSelect;
+        });
+        BindScreen(() => equipInfomationConroller?.OnClickScreen());
+    }
+
+    private void EquipSelectUpdate()
+    {
+        equipInfomationConroller?.UpdateController();
+        equipInfomationConroller?.UpdateView();
+    }
+
+    private void EquipSelectExit()
+    {
+        equipInfomationConroller?.Close();
+        view?.UseRootObject();
+        LeaveEquipment();
+    }
+
+    // The candidates of the chosen slot, the remove entry first. Entered from the cursor memory, the slot is the
+    // member's own remembered one and the piece the member's own in it, not what the slot list last held.
+    private void EquipChangeInit()
+    {
+        RememberListMode(BattleCommandHistory.ItemListMode.EquipSelect);
+        var member = selectedTargetPlayer?.ownedCharacterData;
+        var slot = EquipSlotType.Non;
+        OwnedItemData? current = null;
+        if (member != null)
+        {
+            if (isEquipSlotChosen && equipInfomationConroller != null)
+            {
+                (slot, current) = (equipInfomationConroller.EquipSlotType, equipInfomationConroller.SelectedItemData);
+            }
+            else
+            {
+                (slot, current) = BattleEquipChangeRules.RememberedSlot(member);
+                equipInfomationConroller?.Select(slot, current);
+            }
+        }
+        isEquipSlotChosen = false;
+        SafeSetFunction.SafeActiveSet(view?.rootObject, false);
+        var candidates = member == null ? new List<OwnedItemData>() : BattleEquipChangeRules.Candidates(itemList, slot, current, member);
+        itemSelectController?.SetData(candidates, false);
+        itemSelectController?.ShowEquipSelect(selectedTargetPlayer!, decidedCommand, item =>
+        {
+            if (selectedTargetPlayer?.ownedCharacterData is { } character)
+            {
+                var list = new List<OwnedItemData>(itemList);
+                BattleEquipChangeRules.FixEquped(character, list, slot, item, targets);
+                itemList = list;
+            }
+            onEquipChange?.Invoke();
+            nextState = State.EquipSelect;
+        }, null);
+        ShowEquipmentInfomation();
+        BindCancel(() => nextState = State.EquipSelect);
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
+        BindScreen(() => itemSelectController?.onClickScreen?.Invoke());
+    }
+
+    private void EquipChangeExit()
+    {
+        itemSelectController?.Close();
+        view?.UseRootObject();
+        LeaveEquipment();
+    }
+
+    private void ShowEquipmentInfomation()
+    {
+        if (targetInfomationController != null && selectedTargetPlayer != null)
+        {
+            targetInfomationController.ShowWindow(true);
+            targetInfomationController.SetData(selectedTargetPlayer, "MENU_COMMAND_EQUIPMENT");
+        }
+    }
+
+    private void LeaveEquipment()
+    {
+        targetInfomationController?.ShowWindow(false);
+        screenTouchObject?.onClick.RemoveAllListeners();
+        SafeSetFunction.SafeActiveSet(screenTouchObject, false);
+        SafeSetFunction.SafeActiveSet(view?.cancelButton, false);
+        SafeSetFunction.SafeActiveSet(view?.itemButton, false);
     }
 
     // ---- Shared steps of the states ----

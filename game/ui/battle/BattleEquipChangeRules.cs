@@ -1,0 +1,72 @@
+using System.Collections.Generic;
+using Vesk.Battle;
+using Vesk.Data;
+using Vesk.Data.Master;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Systems;
+
+namespace Vesk.UI;
+
+/// <summary>
+/// What both variants' equipment change in battle shares: the slot the cursor memory brings back, the candidates
+/// for a slot headed by its remove entry, and equipping one at once (the turn stays open).
+/// </summary>
+public static class BattleEquipChangeRules
+{
+    /// <summary>The slots offered in battle, in order.</summary>
+    public static List<EquipSlotType> Slots() => SystemConfig.Instance.GetBattleChanegSlot().FindAll(slot => slot != EquipSlotType.Non);
+
+    /// <summary>The member's own piece in a slot; none for an empty or hidden one.</summary>
+    public static OwnedItemData? Piece(OwnedCharacterData? owned, EquipSlotType slot) =>
+        owned != null && owned.EquipmentData.TryGetValue(slot, out var piece) && piece != null && piece.ListTypeId != OwnedItemData.ListNoDisplayType ? piece : null;
+
+    /// <summary>The slot at the member's own remembered index and the member's piece in it.</summary>
+    public static (EquipSlotType Slot, OwnedItemData? Item) RememberedSlot(OwnedCharacterData member)
+    {
+        var slots = Slots();
+        var index = member.BattleCommandHistory.EquipChangeSlotIndex;
+        var slot = index >= 0 && index < slots.Count ? slots[index] : slots.Count > 0 ? slots[0] : EquipSlotType.Non;
+        return (slot, Piece(member, slot));
+    }
+
+    /// <summary>
+    /// The pieces that fit the slot for the member, from copies of the party's items: not the slot's own piece, not
+    /// one whose every piece is worn, in the player's item order; the slot's remove entry first.
+    /// </summary>
+    public static List<OwnedItemData> Candidates(IEnumerable<OwnedItemData> itemList, EquipSlotType slot, OwnedItemData? current, OwnedCharacterData member)
+    {
+        var copies = new List<OwnedItemData>();
+        foreach (var item in itemList)
+        {
+            copies.Add(new OwnedItemData(item));
+        }
+        var candidates = ItemFilters.GetEquipItems(copies, slot, member);
+        candidates.RemoveAll(item => (current != null && item.ContentId == current.ContentId) || item.EquipCount == item.Count);
+        candidates = ItemUtility.GetSortedDataList(candidates, UserDataManager.Instance.NormalOwnedItemSortIdList);
+        var ambidextrous = member.GetEquipDominantArmType() == EquipDominantType.Ambidextrous;
+        if (ItemFilters.GetNonEquipItem(UserDataManager.Instance.GetOwnedItemsClone(), slot, member.GetDominantArm(), ambidextrous) is { } remove)
+        {
+            candidates.Insert(0, remove);
+        }
+        return candidates;
+    }
+
+    /// <summary>Equips the piece in the member's slot, counts again who wears what, and recomputes the member.</summary>
+    public static void FixEquped(OwnedCharacterData member, List<OwnedItemData> itemList, EquipSlotType slot, OwnedItemData item, IEnumerable<BattlePlayerData> targets)
+    {
+        var working = itemList.ConvertAll(owned => new OwnedItemData(owned));
+        new OwnedCharacterClient().SetEquip(ref member, ref working, slot, item);
+        IEnumerable<OwnedItemData> counted = itemList;
+        var characters = new List<OwnedCharacterData>();
+        foreach (var target in targets)
+        {
+            characters.Add(target.ownedCharacterData);
+        }
+        new OwnedItemClient().FiexedEquipCount(ref counted, characters);
+        var recounted = new List<OwnedItemData>(counted);
+        itemList.Clear();
+        itemList.AddRange(recounted);
+        member.UpdateParameter();
+    }
+}
