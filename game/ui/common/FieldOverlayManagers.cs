@@ -228,8 +228,15 @@ public sealed class ExpandMinimapUIManager : SingletonComponent<ExpandMinimapUIM
         iconList = null;
     }
 
+    /// <summary>
+    /// The second menu closed: the whole-map picture is let go, also when the window was left through the GPS
+    /// menu, so it is not held until the next opening.
+    /// </summary>
     public void OnCloseMinimapMenu()
     {
+        mapTexture = null;
+        keyController?.OnCloseMinimapMenu();
+        controller?.OnCloseMinimapMenu();
     }
 }
 

@@ -105,6 +105,15 @@ namespace Vesk.UI
             Open();
         }
 
+        /// <summary>Lets the whole-map picture go.</summary>
+        public void OnCloseMinimapMenu()
+        {
+            if (view?.picture != null)
+            {
+                view.picture.texture = null;
+            }
+        }
+
         /// <summary>The player asks for the world map instead: the window closes and the request goes on.</summary>
         protected override void OnDecide()
         {

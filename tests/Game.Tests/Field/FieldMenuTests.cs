@@ -218,6 +218,20 @@ public sealed class FieldMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_expanded_minimap_left_through_the_GPS_menu_lets_its_picture_go_when_the_second_menu_closes()
+    {
+        Field.ShowExpandMinimap();
+        Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
+        var picture = ExpandMinimapUIManager.Instance.Active!.view!.picture!;
+        Assert.NotNull(picture.texture);
+        ExpandMinimapUIManager.Instance.RequestShowGpsMenu();
+        Until(() => GpsMenuUIManager.Instance.Active?.IsOpne == true, "the GPS menu");
+        GpsMenuUIManager.Instance.Active!.Close();
+        BackToPlay();
+        Assert.Null(picture.texture);
+    }
+
+    [Fact]
     public void Escape_opens_the_game_end_popup_No_closes_it_with_the_cancel_sound_and_Yes_quits()
     {
         var script = new ScriptedInput();
