@@ -79,4 +79,80 @@ public sealed class LibraryArBattleTests
         Assert.Same(slime, back.SelectMonsterData);
         Assert.Equal((int)LibraryState.List, back.BackSceneState);
     }
+
+    private sealed class Granting : global::IDevicePermissionHost
+    {
+        public int? SdkInt => 33;
+
+        public bool HasUserAuthorizedPermission(string permission) => true;
+
+        public void RequestUserPermission(string permission)
+        {
+        }
+
+        public bool ShouldShowRequestPermissionRationale(string permission) => false;
+
+        public int CheckSelfPermission(string permission) => 0;
+
+        public void RequestPermissions(string[] permissions, int requestCode)
+        {
+        }
+    }
+
+    private static Vesk.UI.Common.ArBattleTopController OpenTop(LibraryFixture f)
+    {
+        LibraryInfoTests.OpenFromList(f, 1);
+        LibraryInfoTests.Press(f, KeyCode.F8);
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 600));
+        var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
+        controller.CommonPopup!.leftButton!.button!.onClick.Invoke();
+        return controller;
+    }
+
+    [Fact]
+    public void Without_the_camera_permission_the_toggle_asks_then_says_it_is_not_permitted_once_and_camera_mode_stays_off()
+    {
+        using var f = new LibraryFixture();
+        var controller = OpenTop(f);
+        var toggle = controller.contentController!.arModeToggle!.button!;
+        var text = MessageManager.Instance;
+        toggle.onClick.Invoke();
+        var popup = controller.CommonPopup!;
+        Assert.Equal(text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_1"), popup.Message);
+        popup.rightButton!.button!.onClick.Invoke();
+        // This machine never asked: the system request runs, is refused, and the system will not ask again.
+        Assert.True(f.Host.RunUntilInStep(() => controller.CommonPopup?.IsOpen == true, 120), "the refusal");
+        var refusal = controller.CommonPopup!;
+        Assert.Equal(text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_2") + "\n" + text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_3"), refusal.ARBattleMessage);
+        refusal.rightButton!.button!.onClick.Invoke();
+        f.Window.Frames(30);
+        Assert.Null(controller.CommonPopup);
+        Assert.False(controller.IsArMode);
+
+        // Asked again: the confirmation leads to the settings popup; declining says once that it is not permitted.
+        toggle.onClick.Invoke();
+        controller.CommonPopup!.rightButton!.button!.onClick.Invoke();
+        var settings = controller.CommonPopup!;
+        Assert.Equal(text.GetMessageByMessageConclusion("VIRTUAL_BATTLE_PHOTO_SHOOTING_PERMIT_IS"), settings.Message);
+        settings.leftButton!.button!.onClick.Invoke();
+        Assert.NotNull(controller.CommonPopup);
+        controller.CommonPopup!.rightButton!.button!.onClick.Invoke();
+        f.Window.Frames(30);
+        Assert.Null(controller.CommonPopup);
+        Assert.False(controller.IsArMode);
+    }
+
+    [Fact]
+    public void With_the_permission_the_toggle_turns_camera_mode_on_and_back_turns_it_off_before_the_info()
+    {
+        using var f = new LibraryFixture();
+        global::AndroidHost.Permissions = new Granting();
+        var controller = OpenTop(f);
+        controller.contentController!.arModeToggle!.button!.onClick.Invoke();
+        Assert.True(controller.IsArMode);
+        Assert.Null(controller.CommonPopup);
+        controller.contentController.backButton!.button!.onClick.Invoke();
+        LibraryInfoTests.UntilInfoShown(f);
+        Assert.False(controller.IsArMode);
+    }
 }

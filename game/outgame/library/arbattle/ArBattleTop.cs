@@ -253,7 +253,7 @@ namespace Vesk.UI.Common
             StartRoutine(CreateEnemy());
         }
 
-        /// <summary>Camera mode: on only with the camera permission; without it the player is asked for it.</summary>
+        /// <summary>Camera mode: on only with the camera permission; without it the player is asked for it and the mode stays off.</summary>
         public void ChangeArMode()
         {
             if (isArMode || DevicePermissionPlugin.CheckAuthorized(DevicePermissionPlugin.PermissionType.Camera))
@@ -264,8 +264,118 @@ namespace Vesk.UI.Common
                     InstantiateBackGround(GetPartyBackGroundId());
                 }
             }
+            else
+            {
+                var popup = OpenPopup(string.Empty, Text(UiMessageConstants.VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_1));
+                popup?.SetEnablePostiveButton(true);
+                popup?.SetEnableNegativeButton(false);
+                popup?.SetPostiveButton(Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () =>
+                {
+                    ClosePopup(popup);
+                    if (!DevicePermissionPlugin.CanShowSystemRequestDialog(DevicePermissionPlugin.PermissionType.Camera))
+                    {
+                        ShowPermissionCameraDialog();
+                        return;
+                    }
+                    var machine = new TaskMachine(TaskRunType.Sequential);
+                    machine.AddTask(TaskManager.CreateTask(DevicePermissionPlugin.ShowSystemRequestDialog(DevicePermissionPlugin.PermissionType.Camera)));
+                    machine.AddTask(TaskManager.CreateTask(SystemCallbackShowLastDialog()));
+                    arBattleTopUi?.Library?.RequestTask(TaskManager.CreateTask(machine));
+                });
+            }
             HostLog.Info("Change AR Mode: " + (isArMode ? "True" : "False"));
         }
+
+        /// <summary>After the system's request: a refusal says so, with how to permit it when the system will not ask again.</summary>
+        public IEnumerator SystemCallbackShowLastDialog()
+        {
+            while (!DevicePermissionPlugin.isFinishRequest)
+            {
+                yield return null;
+            }
+            if (!DevicePermissionPlugin.CheckAuthorized(DevicePermissionPlugin.PermissionType.Camera))
+            {
+                if (DevicePermissionPlugin.CanShowSystemRequestDialog(DevicePermissionPlugin.PermissionType.Camera))
+                {
+                    CameraSystemNoPermissionsPopUp();
+                }
+                else
+                {
+                    CameraNoPermissionsPopUp();
+                }
+            }
+            yield return null;
+        }
+
+        public void CameraSystemNoPermissionsPopUp() => NoPermissionPopup(Text(UiMessageConstants.VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_2));
+
+        public void CameraNoPermissionsPopUp() =>
+            NoPermissionPopup(Text(UiMessageConstants.VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_2) + "\n" + Text(UiMessageConstants.VIRTUAL_BATTLE_PERMISSION_CONFIRMATION_3));
+
+        /// <summary>Asks the player to permit the camera in the system settings; declining says it is not permitted.</summary>
+        public void ShowPermissionCameraDialog()
+        {
+            var popup = commonPopup ?? OpenPopup(string.Empty, string.Empty);
+            if (popup == null)
+            {
+                return;
+            }
+            commonPopup = popup;
+            popup.Title = string.Empty;
+            popup.Message = Text(UiMessageConstants.VIRTUAL_BATTLE_PHOTO_SHOOTING_PERMIT_IS);
+            popup.SetPostiveButton(Text(UiMessageConstants.VIRTUAL_BATTLE_PERMIT), () =>
+            {
+                ClosePopup(popup);
+                DeviceSettingsPlugin.OpenSettings();
+            });
+            popup.SetNegativeButton(Text(UiMessageConstants.VIRTUAL_BATTLE_DISALLOW), () =>
+            {
+                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.CancelId);
+                popup.Close();
+                commonPopup = null;
+                CameraNoPermissionsPopUp();
+            });
+            popup.Open();
+        }
+
+        private void NoPermissionPopup(string text)
+        {
+            var popup = OpenPopup(string.Empty, string.Empty);
+            if (popup == null)
+            {
+                return;
+            }
+            popup.ARBattleMessage = text;
+            popup.SetEnablePostiveButton(true);
+            popup.SetEnableNegativeButton(false);
+            popup.SetPostiveButton(Text(UiMessageConstants.MENU_KEY_HELP_CLOSE), () => ClosePopup(popup));
+        }
+
+        private Vesk.UI.Touch.CommonPopup? OpenPopup(string title, string message)
+        {
+            var popup = PopupManager.InstanceOrNull?.GetOrCreate<Vesk.UI.Touch.CommonPopup>();
+            if (popup == null)
+            {
+                return null;
+            }
+            popup.Title = title;
+            popup.Message = message;
+            commonPopup = popup;
+            popup.Open();
+            return popup;
+        }
+
+        private void ClosePopup(Vesk.UI.Touch.CommonPopup popup)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+            popup.Close();
+            if (commonPopup == popup)
+            {
+                commonPopup = null;
+            }
+        }
+
+        private static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
 
         /// <summary>Leaves camera mode (the toggle shows off).</summary>
         public void ResetArMode()
@@ -485,6 +595,8 @@ namespace Vesk.Scene
         public ArBattleTopController? Controller => controller;
 
         public bool IsSaveDataReadComplete => saveDataReadCompleteFlag;
+
+        public ExtraLibrary? Library => GetParentScene<ExtraLibrary>();
 
         public System.Device.WebCamTexturePresenter? WebCamTexturePresenter
         {
