@@ -106,26 +106,7 @@ public static class TouchItemTemplates
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
-        var area = list.gameObject.AddComponent<ScrollArea>();
-        var viewport = UiParts.Fill("Viewport", list);
-        viewport.pivot = new Vector2(0.5f, 1);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
-        var content = UiParts.Node("listParent", viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(RowWidth, RowHeight);
-        grid.spacing = new Vector2(12, 8);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 3;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        area.viewport = viewport;
-        area.content = content;
-        area.horizontal = false;
-        var scroll = list.gameObject.AddComponent<CustomScrollView>();
-        scroll.scrollRect = area;
+        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "listParent", new Vector2(RowWidth, RowHeight), new Vector2(12, 8), 3);
         view.customScrollView = scroll;
         view.listParent = content.gameObject;
         // The hands strip stands among the item rows; this parent only marks the equipment mode's header.

@@ -46,26 +46,7 @@ public static class TouchTargetTemplates
         UiParts.Frame(root);
 
         var list = UiParts.Node("scrollView", root, new Vector2(size.X - AllWidth - 48, size.Y - 32), new Vector2(0, 1), new Vector2(24, -16));
-        var area = list.gameObject.AddComponent<ScrollArea>();
-        var viewport = UiParts.Fill("Viewport", list);
-        viewport.pivot = new Vector2(0.5f, 1);
-        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
-        var content = UiParts.Node("contentParent", viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(RowWidth, RowHeight);
-        grid.spacing = new Vector2(12, 8);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 3;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        area.viewport = viewport;
-        area.content = content;
-        area.horizontal = false;
-        var scroll = list.gameObject.AddComponent<CustomScrollView>();
-        scroll.scrollRect = area;
+        var (scroll, viewport, content) = GridList(list, "contentParent", new Vector2(RowWidth, RowHeight), new Vector2(12, 8), 3);
         view.scrollView = scroll;
         view.contentParent = content.gameObject;
         var watcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
@@ -176,6 +157,35 @@ public static class TouchTargetTemplates
         colider.rect = root;
         colider.touchBase = root.gameObject.AddComponent<TouchObjectBase>();
         return colider;
+    }
+
+    /// <summary>
+    /// A vertical scroll list over <paramref name="list"/>: a masked viewport and a content of cells in lines of
+    /// <paramref name="columns"/> that grows with its rows.
+    /// </summary>
+    public static (CustomScrollView Scroll, RectTransform Viewport, RectTransform Content) GridList(RectTransform list, string contentName, Vector2 cell, Vector2 spacing, int columns)
+    {
+        var area = list.gameObject.AddComponent<ScrollArea>();
+        var viewport = UiParts.Fill("Viewport", list);
+        viewport.pivot = new Vector2(0.5f, 1);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        UiParts.Box(viewport, new Color32(0, 0, 0, 1), raycast: true);
+        var content = UiParts.Node(contentName, viewport, Vector2.Zero, new Vector2(0.5f, 1), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cell;
+        grid.spacing = spacing;
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = columns;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        area.viewport = viewport;
+        area.content = content;
+        area.horizontal = false;
+        var scroll = list.gameObject.AddComponent<CustomScrollView>();
+        scroll.scrollRect = area;
+        return (scroll, viewport, content);
     }
 
     private static void Place(Component target, Vector2 anchor, Vector2 position, Vector2 size)
