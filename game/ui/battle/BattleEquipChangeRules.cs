@@ -70,3 +70,40 @@ public static class BattleEquipChangeRules
         member.UpdateParameter();
     }
 }
+
+/// <summary>What a slot row of either variant's slot panel shows.</summary>
+public interface IBattleEquipSlotRowView
+{
+    void SetPartsText(string text);
+
+    void SetIconText(string name);
+
+    void SetEnableRoot(bool isEnable);
+
+    void SetDominantText(string text);
+
+    void UseDominantText();
+}
+
+/// <summary>A slot row's contents, the same in both variants: the slot's label, the piece's name, the body hidden
+/// for a piece of id 0, and the dominant-arm label where the title shows it.</summary>
+public static class BattleEquipSlotRow
+{
+    public static void UpdateView(IBattleEquipSlotRowView? view, EquipSlotType slot, OwnedCharacterData? data, OwnedItemData? itemData)
+    {
+        if (view == null)
+        {
+            return;
+        }
+        view.SetPartsText(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(EquipUtility.GetSlotMessageId(slot)) ?? string.Empty);
+        view.SetIconText(itemData?.Name ?? string.Empty);
+        view.SetEnableRoot(itemData == null || itemData.ItemId != 0);
+        view.SetDominantText(string.Empty);
+        if (data != null && SystemConfig.Instance.IsIndicateDominantArmInBattleEquipSelect() && slot is EquipSlotType.Slot1 or EquipSlotType.Slot2
+            && ((int)data.GetDominantArm() == (int)slot || (int)data.GetDominantArm() == 3))
+        {
+            view.SetDominantText(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_DOMINANT_ARM") ?? string.Empty);
+            view.UseDominantText();
+        }
+    }
+}

@@ -3,6 +3,7 @@ using Host;
 using Host.Fonts;
 using Host.Rendering;
 using Host.UI;
+using Vesk.Defaine;
 
 namespace Vesk.UI;
 
@@ -204,10 +205,50 @@ public static partial class KeyBattleTemplates
     /// <summary>The equipment slots in the strip's place: one row a slot.</summary>
     public static SceneObject BuildEquipWindow()
     {
-        var root = Strip(KeyInput.BattleEquipInfomationConroller.WindowKey, null);
-        var window = root.gameObject.AddComponent<KeyInput.BattleEquipInfomationConroller>();
-        window.list = KeyInput.BattleKeyRowList.Build(root, CommandColumnRows, 1);
-        return root.gameObject;
+        var holder = Strip(KeyInput.BattleEquipInfomationConroller.WindowKey, null);
+        var panel = holder.gameObject.AddComponent<KeyInput.BattleEquipInfomationConroller>();
+        var view = holder.gameObject.AddComponent<KeyInput.BattleEquipInfomationView>();
+        panel.view = view;
+        var root = UiParts.Fill("rootObject", holder);
+        UiParts.Frame(root);
+        view.rootObject = root.gameObject;
+        var description = UiParts.Node("rootDescription", root, new Vector2(StripSize.X - 80, 44), LowerLeft, new Vector2(40, 12));
+        view.rootDescription = description.gameObject;
+        view.descriptionTextBase = UiParts.Fill("descriptionTextBase", description).gameObject;
+        view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(StripSize.X - 80, 44), LeftMiddle, Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        var filter = UiParts.Fill("descriptionFiletrObject", description);
+        UiParts.Box(filter, new Color32(0, 0, 0, 90));
+        view.descriptionFiletrObject = filter.gameObject;
+        view.cursorParent = UiParts.Fill("cursorParent", root).gameObject;
+        var slots = new[] { EquipSlotType.Slot1, EquipSlotType.Slot2 };
+        for (var i = 0; i < slots.Length; i++)
+        {
+            panel.slotList.Add(BuildEquipSlotRow(root, slots[i], new Vector2(40 + (i * (EquipSlotRowWidth + 24)), -40)));
+        }
+        panel.iconController = UiTemplates.BuildKeyIcon("iconController", root);
+        Place(panel.iconController.transform, TopRight, new Vector2(-24, -12));
+        return holder.gameObject;
+    }
+
+    private const float EquipSlotRowWidth = 460;
+
+    // A pad slot row in a line of two: the slot's label, the piece's name, the dominant-arm label, a click area.
+    private static KeyInput.BattleEquipSelectContentController BuildEquipSlotRow(RectTransform parent, EquipSlotType slot, Vector2 position)
+    {
+        var root = UiParts.Node("slot_" + (int)slot, parent, new Vector2(EquipSlotRowWidth, 56), TopLeft, position);
+        var row = root.gameObject.AddComponent<KeyInput.BattleEquipSelectContentController>();
+        var view = root.gameObject.AddComponent<KeyInput.BattleEquipSelectContentView>();
+        (row.view, row.slotType) = (view, slot);
+        var hit = root.gameObject.AddComponent<InvisibleRaycastTarget>();
+        row.clickController = root.gameObject.AddComponent<GUIClickController>();
+        row.clickController.filter = hit;
+        var body = UiParts.Fill("rootObject", root);
+        view.rootObject = body.gameObject;
+        view.partsText = UiParts.Text("partsText", body, new Vector2(120, 52), LeftMiddle, new Vector2(30, 0), 30, TextAnchor.MiddleLeft);
+        view.iconTextView = UiTemplates.BuildIconText("iconTextView", body, new Vector2(EquipSlotRowWidth - 170, 52), new Vector2(70, 0), 30);
+        view.dominantText = UiParts.Text("dominantText", body, new Vector2(60, 52), new Vector2(1, 0.5f), new Vector2(-8, 0), 22, TextAnchor.MiddleRight);
+        view.cursorParent = UiParts.Node("cursorParent", root, new Vector2(1, 1), LeftMiddle, new Vector2(20, 0)).gameObject;
+        return row;
     }
 
     // The target panel above the strip's right end: the member, the command and the MP part.

@@ -26,6 +26,7 @@ public static class TouchItemTemplates
     {
         CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + BattleItemInfomationController.RowKey, () => BuildRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + BattleEquipInfomationConroller.WindowKey, BuildEquipWindow),
+        CodeBuiltAsset.Template("touch_battle", BattleUITemplates.TouchPath + EquipRowKey, BuildEquipRow),
     };
 
     /// <summary>
@@ -142,14 +143,36 @@ public static class TouchItemTemplates
         view.otherCursorParent = UiParts.Node("otherCursorParent", itemPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
         row.itemInfoController = item;
 
-        var equipPart = UiParts.Fill("equipInfoController", root);
-        var equip = equipPart.gameObject.AddComponent<BattleEquipContentController>();
-        equip.contentButton = Button("contentButton", equipPart);
-        equip.iconTextView = UiTemplates.BuildIconText("iconTextView", equipPart, new Vector2(RowWidth - 24, RowHeight - 4), Vector2.Zero, 28);
-        equip.cursorParent = UiParts.Node("cursorParent", equipPart, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        var equip = BuildEquipPart(UiParts.Fill("equipInfoController", root));
         row.equipInfoController = equip;
         return row;
     }
+
+    /// <summary>The equipment row ("item_equip_content") on its own.</summary>
+    public static SceneObject BuildEquipRow() =>
+        BuildEquipPart(UiParts.Node(EquipRowKey, null, new Vector2(RowWidth, RowHeight), new Vector2(0, 1), Vector2.Zero)).gameObject;
+
+    public const string EquipRowKey = "item_equip_content";
+
+    // An equipment row's widgets in a row's rectangle: the button, the piece's name and the equipped mark at the right.
+    private static BattleEquipContentController BuildEquipPart(RectTransform part)
+    {
+        var equip = part.gameObject.AddComponent<BattleEquipContentController>();
+        var view = part.gameObject.AddComponent<BattleEquipContentView>();
+        equip.view = view;
+        view.contentButton = Button("contentButton", part);
+        var body = UiParts.Fill("rootObject", part);
+        view.rootObject = body.gameObject;
+        view.iconTextView = UiTemplates.BuildIconText("iconTextView", body, new Vector2(RowWidth - 60, RowHeight - 4), new Vector2(-18, 0), 28);
+        var mark = UiParts.Node("equipedIcon", body, new Vector2(28, 28), new Vector2(1, 0.5f), new Vector2(-12, 0));
+        view.equipedIcon = UiParts.Box(mark, EquipedMark);
+        var letter = UiParts.CentredText("equipedLetter", mark, new Vector2(28, 28), Vector2.Zero, 22);
+        SafeSetFunction.SafeTextSet(letter, "E");
+        view.cursorParent = UiParts.Node("cursorParent", part, new Vector2(8, 8), new Vector2(0, 0.5f), new Vector2(-8, 0)).gameObject;
+        return equip;
+    }
+
+    private static readonly Color32 EquipedMark = new(200, 150, 40, 255);
 
     private static SimpleButton Button(string name, RectTransform parent)
     {

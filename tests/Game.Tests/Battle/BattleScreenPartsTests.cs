@@ -51,6 +51,23 @@ public sealed class BattleScreenPartsTests
         Assert.False(cursor.gameObject.activeSelf);
     }
 
+    [Theory]
+    // List type 2 is the remove entry of an empty slot; any other row is a worn piece.
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void A_touch_equipment_row_marks_a_worn_piece_and_not_the_remove_entry(int listType, bool marked)
+    {
+        using var rig = new UiRig(false);
+        var row = TouchItemTemplates.BuildEquipRow().GetComponent<Vesk.UI.Touch.BattleEquipContentController>()!;
+        var taps = new List<int>();
+        row.Initalize((_, index) => taps.Add(index));
+        row.SetContentIndex(3);
+        row.UpdateView(new ItemListContentData(1, 1, 1, 1, 0, "Dagger", string.Empty, string.Empty, false, listType, 1));
+        Assert.Equal((marked, "Dagger"), (row.IsEquipedMarkShown, row.NameText));
+        row.view!.contentButton!.Button!.onClick.Invoke();
+        Assert.Equal(new[] { 3 }, taps);
+    }
+
     private static (T Window, TImages Images) Input<T, TImages>(bool isTouch)
         where T : Component
         where TImages : Component

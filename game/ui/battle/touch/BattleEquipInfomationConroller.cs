@@ -258,7 +258,7 @@ public class BattleEquipInfomationConroller : Component
 }
 
 /// <summary>The widgets of a slot row: the slot's label, the piece's name, the dominant-arm label and the button.</summary>
-public class BattleEquipSelectContentView : Component
+public class BattleEquipSelectContentView : Component, IBattleEquipSlotRowView
 {
     public SceneObject? cursorParent;
     public SimpleButton? contentButton;
@@ -348,17 +348,8 @@ public class BattleEquipSelectContentController : Component
 
     public void UpdateView(OwnedCharacterData? data, OwnedItemData? itemData)
     {
-        view?.SetPartsText(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(EquipUtility.GetSlotMessageId(slotType)) ?? string.Empty);
-        view?.SetIconText(itemData?.Name ?? string.Empty);
         Data = itemData;
-        view?.SetEnableRoot(itemData == null || itemData.ItemId != 0);
-        view?.SetDominantText(string.Empty);
-        if (data != null && SystemConfig.Instance.IsIndicateDominantArmInBattleEquipSelect() && slotType is EquipSlotType.Slot1 or EquipSlotType.Slot2
-            && ((int)data.GetDominantArm() == (int)slotType || (int)data.GetDominantArm() == 3))
-        {
-            view?.SetDominantText(MessageManager.InstanceOrNull?.GetMessageByMessageConclusion("MENU_EQUIPMENT_DOMINANT_ARM") ?? string.Empty);
-            view?.UseDominantText();
-        }
+        BattleEquipSlotRow.UpdateView(view, slotType, data, itemData);
     }
 
     public void SetFocus(bool b)

@@ -1162,38 +1162,79 @@ public class BattleItemInfomationContentController : Component
     }
 }
 
-/// <summary>The equipment part of a row: a piece of the member's hands (or a candidate for a slot) on a button that reports its record and index.</summary>
-public class BattleEquipContentController : Component
+/// <summary>The widgets of an equipment row: the button, the piece's name, the row's body and the equipped mark.</summary>
+public class BattleEquipContentView : Component
 {
+    public SceneObject? cursorParent;
     public SimpleButton? contentButton;
     public IconTextView? iconTextView;
-    public SceneObject? cursorParent;
-    private Action<ItemListContentData?, int>? onClick;
+    public SceneObject? rootObject;
+    public Image? equipedIcon;
+
+    public SceneObject? CursorParent => cursorParent;
+
+    public SceneObject? RootObject => rootObject;
+
+    public SimpleButton? ContentButton => contentButton;
+
+    public IconTextView? IconTextView => iconTextView;
+
+    public Image? EquipedIconImage => equipedIcon;
+
+    public void Initalize()
+    {
+        CommonInitalize();
+        SafeSetFunction.SafeActiveSet(equipedIcon, true);
+    }
+
+    public void CommonInitalize()
+    {
+        iconTextView?.CommonInitalize();
+        iconTextView?.UseNameText(string.Empty);
+        SafeSetFunction.SafeActiveSet(equipedIcon, false);
+    }
+}
+
+/// <summary>An equipment row of the item screen: the piece the member wears in a slot, with the equipped mark unless
+/// the slot holds the remove entry; a tap reports the row and its index.</summary>
+public class BattleEquipContentController : Component
+{
+    public BattleEquipContentView? view;
+    private Action<ItemListContentData?, int>? onClickContent;
+    private bool isFocus;
     private int contentIndex;
 
     public ItemListContentData? Data { get; private set; }
 
-    public SceneObject? CursorParent => cursorParent;
+    public SceneObject? CursorParent => view?.cursorParent;
 
-    public string NameText => iconTextView?.NameText?.text ?? string.Empty;
+    public string NameText => view?.iconTextView?.NameText?.text ?? string.Empty;
+
+    public bool IsEquipedMarkShown => view?.equipedIcon != null && view.equipedIcon.gameObject.activeSelf;
 
     public void Initalize(Action<ItemListContentData?, int>? handler)
     {
-        onClick = handler;
-        iconTextView?.CommonInitalize();
-        iconTextView?.UseNameText(string.Empty);
-        if (contentButton?.Button is { } button)
+        onClickContent = handler;
+        view?.Initalize();
+        if (view?.contentButton?.Button is { } button)
         {
             button.onClick.RemoveAllListeners();
-            button.onClick.AddListener(() => onClick?.Invoke(Data, contentIndex));
+            button.onClick.AddListener(() => onClickContent?.Invoke(Data, contentIndex));
         }
     }
 
     public void UpdateView(ItemListContentData record)
     {
         Data = record;
-        IconTextUtility.SetIconText(iconTextView, record.Name, true);
+        IconTextUtility.SetIconText(view?.iconTextView, record.Name, false);
+        SafeSetFunction.SafeActiveSet(view?.equipedIcon, record.ListType != Vesk.Data.OwnedItemData.ListNoDisplayType);
+        if (view?.contentButton?.ButtonAnimator is { } animator && animator.IsAlive && gameObject.activeInHierarchy)
+        {
+            animator.SetBool(BattleItemInfomationContentController.FocusFlag, isFocus);
+        }
     }
+
+    public void SetFocus(bool focus) => isFocus = focus;
 
     public void SetContentIndex(int index) => contentIndex = index;
 }
