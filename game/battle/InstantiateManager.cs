@@ -432,13 +432,16 @@ public class InstantiateManager
     }
 
     /// <summary>Releases every loaded asset and forgets the keys.</summary>
-    public void UnloadAllAssets()
+    public void UnloadAllAssets() => UnloadAllAssets(null);
+
+    /// <summary>Releases every loaded asset but those <paramref name="keep"/> also holds, and forgets the keys.</summary>
+    public void UnloadAllAssets(InstantiateManager? keep)
     {
         if (ResourceManager.InstanceOrNull is { } resources)
         {
             foreach (var (group, asset) in loadRescouceDictionary.Values)
             {
-                if (GetContainsAsset(group, asset))
+                if (GetContainsAsset(group, asset) && keep?.HoldsAsset(group, asset) != true)
                 {
                     resources.DestroyAsset(group, asset);
                 }
@@ -447,6 +450,9 @@ public class InstantiateManager
         loadRescouceDictionary.Clear();
         GC.Collect();
     }
+
+    /// <summary>Whether one of this loader's keys names the asset.</summary>
+    public bool HoldsAsset(string group, string asset) => loadRescouceDictionary.ContainsValue((group, asset));
 
     /// <summary>Destroys every scene object made from the battle's templates.</summary>
     public void DestroyInstantiatedObjects()

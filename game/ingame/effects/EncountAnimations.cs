@@ -474,7 +474,12 @@ public static class EncountEffectTemplates
     public static SceneObject BuildWhite()
     {
         var animation = Made<WhiteAnimation>(Vesk.Map.EncountEffectManager.AssetNameWhite, 1.2f, 0.55f);
-        animation.screenshotRenderer = Picture(animation.gameObject, "ScreenShot", 0);
+        // The picture lies under "root02/Screenshotadd", which a caller that scales the whole keeps at the picture's size.
+        var group = new SceneObject("root02") { layer = EncountAnimation.EffectLayer };
+        group.transform.SetParent(animation.transform, false);
+        var add = new SceneObject("Screenshotadd") { layer = EncountAnimation.EffectLayer };
+        add.transform.SetParent(group.transform, false);
+        animation.screenshotRenderer = Picture(add, "ScreenShot", 0);
         animation.whitefilterRenderer = Filter(animation.gameObject, "WhiteFilter", 1, new Color(1, 1, 1, 0));
         return animation.gameObject;
     }

@@ -23,9 +23,9 @@ namespace Vesk.OutGame.Library
             Scene(LibraryManager.SceneLibraryInfo, BuildLibraryInfo),
             Scene(LibraryManager.SceneArBattleTop, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleTop>("ExtraArBattleTop"))),
             Scene(LibraryManager.SceneArBattleTopUi, ArBattleTopScene.Build),
-            Scene(LibraryManager.SceneArBattle, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattle>("ExtraArBattle"))),
+            Scene(LibraryManager.SceneArBattle, BuildArBattle),
             Scene(LibraryManager.SceneArBattleMenu, () => SceneContent.BuildBattleScreens(SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleMenu>("ExtraArBattleMenu")))),
-            Scene(LibraryManager.SceneArBattleMessageWindow, () => SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleMessageWindow>("ExtraArBattleMessageWindow"))),
+            Scene(LibraryManager.SceneArBattleMessageWindow, BuildArBattleMessageWindow),
         };
 
         private static CodeBuiltAsset Scene(string name, System.Action build) => CodeBuiltAsset.Scene(LibraryManager.AssetGroupName, name, _ => build());
@@ -78,6 +78,24 @@ namespace Vesk.OutGame.Library
             root.uiParent = UiParts.Fill("uiParent", canvas).gameObject;
         }
 
+        /// <summary>The camera battle's root: the battle's own scene (background, the party, the monsters) under its controller.</summary>
+        private static void BuildArBattle()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraArBattle>("ExtraArBattle"));
+            var holder = new SceneObject("BattleController");
+            holder.transform.SetParent(root.transform, false);
+            root.battleController = Vesk.Battle.BattleController.BuildScene(holder);
+            root.battleBackgroundController = root.battleController.effectController;
+        }
+
+        /// <summary>The camera battle's message windows: the message and system window managers with their places on the canvas.</summary>
+        private static void BuildArBattleMessageWindow()
+        {
+            var root = SceneContent.WithCanvas(SceneContent.Root<ExtraArBattleMessageWindow>("ExtraArBattleMessageWindow"));
+            root.canvas = root.UiCanvas;
+            Vesk.Message.MessageTemplates.PlaceManagers(root.gameObject, root.UiCanvas!.transform);
+        }
+
         /// <summary>The viewer screen's root: the parent its screen is made under.</summary>
         private static void BuildLibraryFieldUi()
         {
@@ -117,38 +135,5 @@ namespace Vesk.OutGame.Library
         public void StateExit(LibraryState state)
         {
         }
-    }
-}
-
-namespace Vesk.Scene
-{
-    using Vesk.OutGame.Library;
-
-    /// <summary>The camera battle (arrives with the camera battle).</summary>
-    public sealed class ExtraArBattle : LibraryStandInSubScene
-    {
-        public const string ArgumentsMonsterId = "MonsterId";
-        public const string ArgumentsBeforeSubSceneType = "BeforeSubSceneType";
-
-        /// <summary>Where the camera battle's top screen was entered from.</summary>
-        public enum SubSceneType
-        {
-            LibraryInfo = 0,
-            ArBattle = 1,
-        }
-
-        /// <summary>The bag that opens the camera battle's top screen on the monster.</summary>
-        public static Arguments CreateArTopArguments(int monsterId, SubSceneType before)
-        {
-            var bag = new Arguments();
-            bag.SetInt(ArgumentsMonsterId, monsterId);
-            bag.SetInt(ArgumentsBeforeSubSceneType, (int)before);
-            return bag;
-        }
-    }
-
-    /// <summary>The camera battle's message windows (arrive with the camera battle).</summary>
-    public sealed class ExtraArBattleMessageWindow : LibraryStandInSubScene
-    {
     }
 }

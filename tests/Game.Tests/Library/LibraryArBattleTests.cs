@@ -155,4 +155,53 @@ public sealed class LibraryArBattleTests
         LibraryInfoTests.UntilInfoShown(f);
         Assert.False(controller.IsArMode);
     }
+
+    /// <summary>Battle begins on the top screen: the transition, then the battle in play.</summary>
+    private static ExtraArBattle StartBattle(LibraryFixture f, Vesk.UI.Common.ArBattleTopController controller)
+    {
+        Assert.True(f.Host.RunUntilInStep(() => controller.enemyPartyTransform!.childCount > 0, 600), "the monster figures");
+        controller.contentController!.battleBeginsButton!.button!.onClick.Invoke();
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Assert.True(f.Host.RunUntilInStep(() => battle.battleController!.IsBattlePlay(), 1200),
+            "the battle in play: state " + f.Manager.GetCurrentState() + " battle " + battle.battleController!.State + " refused " + battle.RefusedReason);
+        return battle;
+    }
+
+    [Fact]
+    public void Battle_begins_fights_the_offered_party_and_its_end_brings_the_top_screen_back_on_the_same_monster_with_the_music()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        var controller = OpenTop(f);
+        var party = controller.GetMonsterParty()!;
+        var monster = controller.MonsterId;
+        var battle = StartBattle(f, controller);
+        Assert.Equal(LibraryState.ArBattle, f.Manager.GetCurrentState());
+        Assert.Equal(party.Id, battle.InstantiateManager!.MonsterPartyId);
+        Assert.True(battle.battleController!.isArBattle);
+        Assert.False(battle.UseArBackGround);
+
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen: battle " + battle.battleController.State);
+        Assert.Equal(monster, controller.MonsterId);
+        Assert.True(controller.IsActive);
+        // Back from the battle the pad variant shows no touch-operation popup.
+        Assert.Null(controller.CommonPopup);
+        Assert.True(f.Host.RunUntilInStep(() => controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0, 600), "the figures again");
+    }
+
+    [Fact]
+    public void Ten_camera_battles_keep_the_loaded_assets_flat()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        var controller = OpenTop(f);
+        var counts = new System.Collections.Generic.List<int>();
+        for (var round = 0; round < 10; round++)
+        {
+            StartBattle(f, controller);
+            Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
+            Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop && controller.enemyPartyTransform!.childCount > 0, 1200), "round " + round);
+            counts.Add(ResourceManager.Instance.LoadedAssetCount);
+        }
+        Assert.True(counts[^1] <= counts[1], "loaded assets by round: " + string.Join(", ", counts));
+    }
 }

@@ -11,6 +11,7 @@ using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.OutGame.Library;
 using Vesk.Systems;
 using Vesk.Systems.Save;
@@ -583,6 +584,9 @@ namespace Vesk.Scene
         public const int EncountEffectId = 3;
         public const float BackFadeTime = 0.6f;
 
+        /// <summary>The transition's child that holds the screen's picture at its own size while the whole is scaled.</summary>
+        public const string ScreenShotAddPath = "root02/Screenshotadd";
+
         public ArBattleTopController? tapcontroller;
         private ArBattleTopController? controller;
         private int monsterId;
@@ -591,6 +595,9 @@ namespace Vesk.Scene
         public bool saveDataReadCompleteFlag;
 
         private bool didEnterArBattle;
+
+        // Set from battle begins until the screen is entered again, so a second press starts no second battle.
+        private bool isStartingBattle;
 
         public ArBattleTopController? Controller => controller;
 
@@ -621,6 +628,11 @@ namespace Vesk.Scene
 
         public void InitFieldComplete()
         {
+            // The transition into the battle is built from its template, loaded with the library.
+            if (MasterManager.InstanceOrNull?.GetData<EncountEffect>(EncountEffectId) is { AssetName: { Length: > 0 } group })
+            {
+                ResourceManager.Instance.RequestLoadAssetBundle(AssetKind.Template, group, Vesk.InGame.Effects.EncountAnimation.PrefabAssetName, false);
+            }
             saveDataReadCompleteFlag = false;
             if (controller != null)
             {
@@ -639,6 +651,7 @@ namespace Vesk.Scene
             {
                 return;
             }
+            isStartingBattle = false;
             SetCanvasHidden(false);
             FrontRenderTarget.SetBattleTarget(false, false);
             SetUpBattleCamera();
@@ -685,19 +698,119 @@ namespace Vesk.Scene
             SetCanvasHidden(true);
         }
 
-        /// <summary>The battle is not in this build yet: the button stays, and the screen says so in the log.</summary>
+        /// <summary>
+        /// Battle begins: the music rests, the encounter transition is built over the screen's picture, and its task
+        /// plays the sound, shows the transition and changes the library to the battle with the selected party.
+        /// </summary>
         public void ToArBattle()
         {
-            if (LibraryStandInSubScene.IsStandIn(SubSceneManagerExtraLibrary.SceneArBattle))
+            if (isStartingBattle)
             {
-                HostLog.Info("ExtraArBattleTopUi: the camera battle itself is not in this build");
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
                 return;
             }
+            StartRoutine(SuspendMainBgm());
+            EncountEffectManager.Instance.Initialize();
+            CreateEncountEffect();
             if (SystemConfig.Instance.IsTouchGamepadEnabled)
             {
                 didEnterArBattle = true;
             }
+        }
+
+        private void CreateEncountEffect()
+        {
+            if (controller?.GetMonsterParty() is not { } party)
+            {
+                HostLog.Warning("ExtraArBattleTopUi: no monster party is offered; the battle does not begin");
+                return;
+            }
+            var backGroundId = controller.GetPartyBackGroundId();
+            if (MasterManager.InstanceOrNull?.GetData<EncountEffect>(EncountEffectId) is not { } row)
+            {
+                HostLog.Warning("ExtraArBattleTopUi: the encounter effect " + EncountEffectId + " has no row; the battle does not begin");
+                return;
+            }
+            var screenHeight = Host.Window.Screen.height;
+            var scale = screenHeight > 0 ? FrontRenderTarget.GetSize(FrontRenderTarget.Type.kField).Y / screenHeight : 1f;
+            if (!(scale > 0f) || float.IsInfinity(scale))
+            {
+                scale = 1f;
+            }
+            var manager = EncountEffectManager.Instance;
+            manager.SetAnimation(null, CreateScreenShot(), EncountEffectId, false, party.BattleBgmAssetId == 0, animation =>
+            {
+                if (animation == null)
+                {
+                    return;
+                }
+                animation.transform.localScale = new Vector3(scale, scale, 1f);
+                if (animation.transform.Find(ScreenShotAddPath) is { } add)
+                {
+                    add.localScale = new Vector3(add.localScale.X / scale, add.localScale.Y / scale, add.localScale.Z);
+                }
+            });
+            manager.SetSettingData(null);
+            var bag = ExtraArBattle.CreateBattleArugments(party.Id, backGroundId, true, controller.IsArMode, monsterId);
+            isStartingBattle = true;
+            Library?.RequestTask(TaskManager.CreateTask(EncountTask(bag, row.SeAssetId)));
+        }
+
+        /// <summary>The front filter's picture, or none without that camera.</summary>
+        private static Texture2D? CreateScreenShot()
+        {
+            if (CommonCamera.InstanceOrNull?.CameraFrontFilter is not { } camera || !camera.gameObject.activeInHierarchy)
+            {
+                return null;
+            }
+            var width = System.Math.Max(1, camera.pixelWidth);
+            var height = System.Math.Max(1, camera.pixelHeight);
+            var target = new RenderTexture(width, height, 24);
+            var before = camera.targetTexture;
+            camera.targetTexture = target;
+            camera.Render();
+            camera.targetTexture = before;
+            var picture = new Texture2D(width, height) { filterMode = FilterMode.Point };
+            RenderSystem.Current.ReadPixels(target, new RectInt(0, 0, width, height), picture);
+            target.Release();
+            return picture;
+        }
+
+        /// <summary>The encounter's sound, the transition shown once ready, then the library to the battle.</summary>
+        private IEnumerator EncountTask(Arguments bag, int seAssetId)
+        {
+            Library?.RequestTask(TaskManager.CreateTask(ActionPlaySound(seAssetId)));
+            var manager = EncountEffectManager.Instance;
+            while (!manager.Show())
+            {
+                yield return null;
+            }
+            manager.StartEffect();
+            Library?.ChangeState(LibraryState.ArBattle, bag);
+            while (!manager.IsFinishedAnimation())
+            {
+                yield return null;
+            }
+            yield return null;
+        }
+
+        private static IEnumerator ActionPlaySound(int soundId)
+        {
+            if (AudioManager.InstanceOrNull is not { } audio || soundId <= 0 || audio.PlaySe(soundId) != 0)
+            {
+                yield break;
+            }
+            var load = audio.RequestLoadSeAsset(soundId);
+            while (!load.IsCompleted())
+            {
+                yield return null;
+            }
+            audio.PlaySe(soundId);
+        }
+
+        private static IEnumerator SuspendMainBgm()
+        {
+            yield return null;
+            AudioManager.InstanceOrNull?.Suspend(BgmChannel.Primary, 0.2f);
         }
 
         /// <summary>Back to the monster info on the same monster, after a 0.6 s fade-out.</summary>
@@ -727,7 +840,13 @@ namespace Vesk.Scene
         private static IEnumerator ResumeMainBgm()
         {
             yield return null;
-            AudioManager.InstanceOrNull?.Resume(BgmChannel.Primary, 0.5f);
+            var audio = AudioManager.InstanceOrNull;
+            audio?.Resume(BgmChannel.Primary, 0.5f);
+            yield return null;
+            if (audio != null && audio.IsPaused(BgmChannel.Primary))
+            {
+                audio.Resume(BgmChannel.Primary, 0.5f);
+            }
         }
 
         /// <summary>The battle camera as a battle has it: 216 units high over the default layer, on the figures.</summary>
