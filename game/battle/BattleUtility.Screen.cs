@@ -141,7 +141,9 @@ public static partial class BattleUtility
     /// of 0 too) sounds at the entity's pan.</summary>
     public static ViewDamageEntity? CreateDamageView(BattleSpriteEntity entity, Transform parent, int damage, bool isRecovery, bool isMiss)
     {
-        var view = Templates.Instantiate(() => new SceneObject(ViewDamageName), parent).AddComponent<ViewDamageEntity>();
+        var template = ResourceManager.InstanceOrNull?.GetAssetData<TemplateAsset>(InstantiateManager.ViewDamageGroup, ViewDamageName);
+        var made = template != null ? Templates.Instantiate(template, parent) : Templates.Instantiate(ViewDamageEntity.Build, parent);
+        var view = made.GetComponent<ViewDamageEntity>() ?? made.AddComponent<ViewDamageEntity>();
         view.CreateDamageValue(entity.transform, damage, isRecovery, isMiss);
         if (isMiss || damage == 0)
         {

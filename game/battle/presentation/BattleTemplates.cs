@@ -28,11 +28,11 @@ public static class BattleTemplates
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.PlayerTemplateName, BuildPlayer);
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, InstantiateManager.EnemyTemplateName, BuildEnemy);
         yield return CodeBuiltAsset.Template(InstantiateManager.CharaBattleGroup, BattleNpcController.NpcEntityName, BuildNpc);
-        yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, InstantiateManager.ViewDamageName, () => Host.UI.RectTransform.NewObject("ViewDamage").AddComponent<ViewDamageEntity>().gameObject);
+        yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, InstantiateManager.ViewDamageName, ViewDamageEntity.Build);
         // Another title's damage font: the numbers' load takes it along; this title draws its numbers without it.
         yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, Vesk.UI.DamageViewUIManager.DamageFontName, () => new SceneObject(Vesk.UI.DamageViewUIManager.DamageFontName));
         yield return CodeBuiltAsset.Template(InstantiateManager.ViewDamageGroup, BattleConstants.DoomCountAssetName, DoomCountEntity.Build);
-        yield return CodeBuiltAsset.Template(InstantiateManager.HitCountGroup, InstantiateManager.HitCountName, () => new SceneObject("HitCount").AddComponent<HitCountEntity>().gameObject);
+        yield return CodeBuiltAsset.Template(InstantiateManager.HitCountGroup, InstantiateManager.HitCountName, HitCountEntity.Build);
         foreach (var group in BackGroundGroups())
         {
             yield return CodeBuiltAsset.Template(group, InstantiateManager.BackGroundTemplateName, () => BuildBackGround(group));

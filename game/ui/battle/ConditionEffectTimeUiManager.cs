@@ -59,9 +59,16 @@ public sealed class ConditionEffectTimeUiManager : SingletonComponent<ConditionE
         {
             for (var i = parent.childCount - 1; i >= 0; i--)
             {
-                var child = parent.GetChild(i).gameObject;
-                child.transform.SetParent(null);
-                SceneObject.Destroy(child);
+                try
+                {
+                    var child = parent.GetChild(i).gameObject;
+                    child.transform.SetParent(null);
+                    SceneObject.Destroy(child);
+                }
+                catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+                {
+                    // A read-out that cannot go is left; the rest still go.
+                }
             }
         }
         IsCreated = false;
@@ -74,7 +81,20 @@ public sealed class ConditionEffectTimeUiManager : SingletonComponent<ConditionE
         {
             return null;
         }
-        var obj = template();
+        try
+        {
+            return Make(unit, parent);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            HostLog.Warning("ConditionEffectTimeUiManager : no read-out for " + unit.GetType().Name + " (" + e.Message + ")");
+            return null;
+        }
+    }
+
+    private ConditionEffectTimeController? Make(BattleUnitData unit, Transform parent)
+    {
+        var obj = template!();
         obj.transform.SetParent(parent);
         if (unit.BattleUnitDataInfo.BattleSpriteEntity is { } entity && entity.IsAlive)
         {

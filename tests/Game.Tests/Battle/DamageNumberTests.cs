@@ -1,30 +1,146 @@
+using System.Linq;
+using System.Numerics;
 using Host;
+using Host.Rendering;
 using Host.UI;
 using Vesk.Battle;
+using Vesk.UI;
 using Xunit;
 
 namespace Tevik.Game.Tests.Battle;
 
-public sealed class DamageNumberTests
+/// <summary>Damage numbers and hit counters made from their loaded templates over the sample battle's units.</summary>
+public sealed class DamageNumberTests : System.IDisposable
 {
-    [Theory]
-    [InlineData(7, false, 21)]
-    [InlineData(42, false, 22)]
-    [InlineData(1234, false, 24)]
-    [InlineData(12345, false, 25)]
-    [InlineData(50, true, 22)]
-    public void A_number_shows_for_as_many_24ths_of_a_second_as_twenty_and_its_digits(int value, bool miss, int twentyFourths)
+    private readonly BattleWorld world = new();
+    private readonly DamageViewUIManager views;
+
+    public DamageNumberTests()
     {
-        using var host = new HeadlessHost();
-        var number = RectTransform.NewObject("ViewDamage").AddComponent<ViewDamageEntity>();
-        number.CreateDamageValue(null, value, isRecovery: false, isMiss: miss);
+        world.StartBattle(1);
+        views = new SceneObject("SingletonObject").AddComponent<DamageViewUIManager>();
+        world.LoadNumbers();
+        world.FinishLoads();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static Transform Slime => BattleWorld.Plugs.GetEnemyUnits()[0].BattleUnitDataInfo.BattleSpriteEntity!.transform;
+
+    [Theory]
+    [InlineData(-1234, false, false, "1234", 0, 24)]
+    [InlineData(7, false, false, "7", 3, 21)]
+    [InlineData(12345, false, false, "12345", 0, 24)]
+    [InlineData(50, true, false, "50", 2, 22)]
+    [InlineData(42, false, true, "Miss", 2, 22)]
+    public void A_number_shows_its_digit_sprites_centred_and_plays_its_clip_from_the_24th_its_length_gives(
+        int value, bool recovery, bool miss, string shown, int startTwentyFourths, int shownTwentyFourths)
+    {
+        var number = views.CreateDamgeView(value, recovery, miss, Slime)!;
+        var images = number.DigitImages();
+
+        Assert.Equal(shown, number.ShownText);
+        Assert.Equal(startTwentyFourths / 24f, number.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, 4);
+        var used = miss ? 1 : shown.Length;
+        Assert.All(images.Take(used), image => Assert.True(image!.gameObject.activeSelf));
+        Assert.All(images.Skip(used), image => Assert.False(image!.gameObject.activeSelf));
+        if (miss)
+        {
+            Assert.Equal(BattleUtility.GetMissSpriteName(), images[0]!.sprite!.name);
+        }
+        // The used digits stand centred on the number: the row moves right by half a digit per unused place.
+        var width = images[0]!.transform.localScale.X;
+        var digits = System.Math.Abs(value).ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        var middle = images.Take(digits).Average(image => image!.transform.localPosition.X) + number.digitRow!.transform.localPosition.X;
+        Assert.Equal(0f, miss ? 0f : middle, 3);
+        Color32 green = BattleConstants.RecoveryColor;
+        Assert.All(images.Take(used), image => Assert.Equal(recovery, ((Color32)image!.color).g == green.g && ((Color32)image.color).r == 0));
+
         var frames = 0;
         while (number.IsAlive && frames < 200)
         {
-            host.RunFrame();
+            world.Host.RunFrame();
             frames++;
         }
         // A frame is a 60th of a second: the number's time in 24ths is its frames times 24 / 60.
-        Assert.InRange(frames, (twentyFourths * 60 / 24) - 1, (twentyFourths * 60 / 24) + 1);
+        Assert.InRange(frames, (shownTwentyFourths * 60 / 24) - 1, (shownTwentyFourths * 60 / 24) + 1);
+    }
+
+    [Fact]
+    public void The_highest_place_pops_first_and_every_digit_is_back_on_its_row_after_the_pop()
+    {
+        var number = views.CreateDamgeView(1234, false, false, Slime)!;
+        var images = number.DigitImages();
+        world.Host.RunFrame();
+        world.Host.RunFrame();
+        Assert.True(images[3]!.transform.localPosition.Y > 0f);
+        Assert.Equal(0f, images[0]!.transform.localPosition.Y);
+        for (var i = 0; i < 40; i++)
+        {
+            world.Host.RunFrame();
+        }
+        Assert.All(images.Take(4), image => Assert.Equal(0f, image!.transform.localPosition.Y, 3));
+    }
+
+    [Fact]
+    public void A_second_number_on_a_unit_waits_hidden_and_then_plays_from_its_own_start()
+    {
+        var unit = BattleWorld.Plugs.GetEnemyUnits()[0];
+        var first = BattleUtility.CreateDamageView(unit, 1234, false, false)!;
+        var second = BattleUtility.CreateDamageView(unit, 7, false, false)!;
+        Assert.False(second.gameObject.activeSelf);
+        var frames = 0;
+        while (first.IsAlive && frames < 200)
+        {
+            unit.BattleUnitDataInfo.BattleSpriteEntity!.UpdateDamageView();
+            world.Host.RunFrame();
+            frames++;
+        }
+        unit.BattleUnitDataInfo.BattleSpriteEntity!.UpdateDamageView();
+        Assert.True(second.gameObject.activeSelf);
+        Assert.Equal(3 / 24f, second.NumberAnimator!.GetCurrentAnimatorStateInfo().normalizedTime, 4);
+    }
+
+    [Fact]
+    public void A_number_follows_its_unit_within_the_view_limits_and_lets_its_digits_materials_go()
+    {
+        var number = views.CreateDamgeView(5, false, false, Slime)!;
+        // The sample limits: x within -460 and 460, y within -250 and 250.
+        Assert.Equal(number.GetUIPos(new Vector3(460, 10, 0)), number.GetUIPos(new Vector3(600, 10, 0)));
+        Assert.Equal(number.GetUIPos(new Vector3(-460, 250, 0)), number.GetUIPos(new Vector3(-700, 900, 0)));
+        Assert.NotEqual(number.GetUIPos(new Vector3(450, 10, 0)), number.GetUIPos(new Vector3(460, 10, 0)));
+
+        var before = number.transform.localPosition;
+        Slime.position += new Vector3(20, 0, 0);
+        world.Host.RunFrame();
+        Assert.True(number.transform.localPosition.X > before.X);
+
+        var digit = number.DigitImages()[0]!;
+        var worn = digit.sharedMaterial;
+        Assert.NotSame(number.material, worn);
+        SceneObject.DestroyImmediate(number.gameObject);
+        Assert.Same(number.material, digit.sharedMaterial);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(12, true)]
+    public void A_hit_count_shows_its_digits_leftwards_and_the_word_for_one_or_several_hits_centred(int hits, bool several)
+    {
+        var members = BattleWorld.Plugs.GetPlayerUnits()[0].BattleUnitDataInfo.BattleSpriteEntity;
+        var count = views.CreateHitCount(hits, members, Slime.gameObject.GetComponent<BattleSpriteEntity>())!;
+
+        Assert.Equal(several ? BattleUtility.GetHitsSpriteName() : BattleUtility.GetHitSpriteName(), count.hitText!.sprite!.name);
+        var digits = count.numRenderers.Where(image => image!.gameObject.activeSelf).ToArray();
+        Assert.Equal(hits.ToString(System.Globalization.CultureInfo.InvariantCulture).Reverse().Select(c => "Battle_Common_DamageNumber_" + c), digits.Select(image => image!.sprite!.name));
+        var width = digits[0]!.transform.localScale.X;
+        Assert.Equal(-width / 2, digits[0]!.transform.localPosition.X);
+        if (hits >= 10)
+        {
+            Assert.Equal(-width * 1.5f, digits[1]!.transform.localPosition.X);
+        }
+        var word = count.hitText.transform;
+        Assert.Equal(((int)width * digits.Length - ((int)word.localPosition.X + (int)word.localScale.X)) / 2, count.parent!.localPosition.X);
     }
 }
