@@ -24,6 +24,7 @@ public static class DebugScenes
 {
     public const string Group = "scene_debug";
     public const string UiMockName = "UiMock";
+    public const string DamagePreviewName = "DamagePreview";
 
     /// <summary>The names <c>--scene</c> takes, with what each shows.</summary>
     public static readonly IReadOnlyList<(string Name, string What)> Names = new[]
@@ -31,12 +32,14 @@ public static class DebugScenes
         ("MapPreview", "the map preview: a map of the map table and an entry point, then the main game there"),
         ("EffectTest", "the effect test: each press of its button loads one more cure effect"),
         (UiMockName, "the UI mock: the main menu without the field (the Menu key opens it)"),
+        (DamagePreviewName, "the damage-formula preview: a character, a monster and an ability tried many times, the results tallied"),
     };
 
     public static readonly IReadOnlyList<CodeBuiltAsset> All = new[]
     {
         CodeBuiltAsset.Scene(Group, SubSceneManagerMapPreview.BaseEnjinSceneName, MapPreview.Build),
         CodeBuiltAsset.Scene(Group, UiMockName, UiMockScene.Build),
+        CodeBuiltAsset.Scene(Group, DamagePreviewName, Vesk.Battle.Damage.DamageClaculationPreview.Build),
         CodeBuiltAsset.Template(EffectTest.CureGroup, Vesk.UI.EffectAssetLoader.DefaultAssetName, Vesk.Battle.BattleEffectTemplates.Heal),
     };
 
@@ -50,6 +53,7 @@ public static class DebugScenes
             "MapPreview" => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerMapPreview>(null),
             "EffectTest" => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerEffectTest>(null),
             UiMockName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerUiMock>(null),
+            DamagePreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerDamagePreview>(null),
             _ => throw new ArgumentException("No debug scene is named " + name, nameof(name)),
         };
         GameEntry.Start(runtime);
@@ -64,6 +68,16 @@ public class SubSceneManagerUiMock : SubSceneManager
     public override string GetLoadAssetGroupName() => DebugScenes.Group;
 
     public override string GetLoadEnjinSceneName() => DebugScenes.UiMockName;
+}
+
+/// <summary>The damage-formula preview scene: no sub-scenes.</summary>
+public class SubSceneManagerDamagePreview : SubSceneManager
+{
+    public override List<string>? GetSceneTable(int tableId) => null;
+
+    public override string GetLoadAssetGroupName() => DebugScenes.Group;
+
+    public override string GetLoadEnjinSceneName() => DebugScenes.DamagePreviewName;
 }
 
 /// <summary>

@@ -1,0 +1,163 @@
+using System.Collections.Generic;
+using System.Linq;
+using Host;
+using Tevik.Game.Tests.UserData;
+using Vesk.Battle.Damage;
+using Vesk.Data.Master;
+using Vesk.Systems;
+using VeskDebug;
+using Xunit;
+
+namespace Game.Tests.Debug;
+
+/// <summary>The battle previews: the damage-formula preview's series and tallies.</summary>
+public class BattlePreviewTests
+{
+    private static readonly string Sep = ResultController.Separator;
+
+    private static ResultController Tally(params (int Value, HitType Hit)[] results)
+    {
+        var result = new SceneObject("Result").AddComponent<ResultController>();
+        result.viewResultInputs = new SceneObject("View").AddComponent<ViewResultInputs>();
+        result.viewResultInputs.debugLogController = PreviewLayout.LogPanel(result.transform, "Log", copy: false);
+        result.outputButton = new SceneObject("Out").AddComponent<Host.UI.Button>();
+        result.Clear();
+        foreach (var (value, hit) in results)
+        {
+            var calc = new CalcResult();
+            calc.SetStatus(value, hit, 1, null, false);
+            result.SetValue(calc);
+        }
+        result.SetText();
+        return result;
+    }
+
+    [Fact]
+    public void The_tallies_list_damage_ascending_every_hit_type_and_copy_as_tables()
+    {
+        using var fixture = new UserDataFixture();
+        var result = Tally((120, HitType.Hit), (95, HitType.Hit), (120, HitType.Hit));
+        var hits = new[] { "Hit:3", "Critical:0", "Miss:0", "Zero:0", "Recovery:0", "MPHit:0", "MPRecovery:0", "RecoveryCondition:0", "Non:0" };
+        Assert.Equal(new[] { Sep, "ダメージ：95 回数:1", "ダメージ：120 回数:2", Sep, Sep }.Concat(hits).Concat(new[] { Sep, Sep, Sep }), result.viewResultInputs!.debugLogController!.Logs);
+        result.outputButton!.Press();
+        var rows = hits.Select(h => h.Replace(':', '\t'));
+        Assert.Equal("ダメージ量\t回数\n95\t1\n120\t2\n\n命中判定\t回数\n" + string.Join("\n", rows) + "\n\n状態異常付与\t回数\n\n", Clipboard.Current.Text);
+
+        var empty = Tally();
+        Assert.Equal(new[] { Sep, Sep, Sep }.Concat(hits.Select(h => h.Split(':')[0] + ":0")).Concat(new[] { Sep, Sep, Sep }), empty.viewResultInputs!.debugLogController!.Logs);
+        Assert.Equal("ダメージ量\t回数\n\n命中判定\t回数\n" + string.Join("\n", hits.Select(h => h.Split(':')[0] + "\t0")) + "\n\n状態異常付与\t回数\n\n", empty.OutputText());
+    }
+
+    private static DamageClaculationPreview StartDamagePreview(UserDataFixture fixture)
+    {
+        DamageClaculationPreview.Build(null!);
+        var preview = SceneObject.FindObjectOfType<DamageClaculationPreview>()!;
+        preview.CreateInstance();
+        fixture.Host.RunFrames(5);
+        Assert.True(preview.IsReady);
+        return preview;
+    }
+
+    private static void Pick(Vesk.Battle.Effect.Preview.ListCommonController list, int index)
+    {
+        var lines = list.PreviewAbilityContent!.content!;
+        var perLine = lines.GetChild(0).gameObject.GetComponent<Vesk.Battle.Effect.Preview.PreviewAbilityListLine>()!.GetLength();
+        lines.GetChild(index / perLine).gameObject.GetComponent<Vesk.Battle.Effect.Preview.PreviewAbilityListLine>()!.buttons[index % perLine].Press();
+    }
+
+    private static void RunSeries(UserDataFixture fixture, DamageClaculationPreview preview, bool player)
+    {
+        var main = preview.mainController!;
+        (player ? main.playerExecuteButton : main.enemyExecuteButton)!.Press();
+        for (var i = 0; i < 600 && main.damageCalcExecuteController!.IsRunning; i++)
+        {
+            fixture.Host.RunFrames(1);
+        }
+        Assert.False(main.damageCalcExecuteController!.IsRunning);
+    }
+
+    [Fact]
+    public void A_level_ten_hero_casting_at_a_monster_a_hundred_times_tallies_every_trial()
+    {
+        using var fixture = new UserDataFixture();
+        var preview = StartDamagePreview(fixture);
+        var main = preview.mainController!;
+        var player = main.playerDataController!;
+        var inputs = player.viewPlayerInputs!;
+        inputs.levelInput!.text = "10";
+        inputs.seedInput!.text = "1";
+        main.countTrialsController!.viewCountTrialsInputs!.countTrialsInput!.text = "100";
+
+        inputs.createPlayerButton!.Press();
+        Assert.Equal(PlayerDataController.Created, inputs.nameText!.text);
+        var dump = player.debugLogController!.Logs.ToList();
+        Assert.Equal(18, dump.Count);
+        Assert.Equal("レベル：10", dump[1]);
+        // The same inputs make the same character: the growth is drawn from the seed.
+        player.debugLogController.Clear();
+        inputs.createPlayerButton.Press();
+        Assert.Equal(dump, player.debugLogController.Logs);
+
+        // A status id the table lacks keeps the character made before.
+        var before = player.OwnedCharacterData;
+        inputs.characterStatusInput!.text = "999";
+        inputs.createPlayerButton.Press();
+        Assert.Same(before, player.OwnedCharacterData);
+        inputs.characterStatusInput.text = "x";
+        Assert.Equal(999, player.characterStatusId);
+
+        main.abilitySelectController!.viewAbilityInputs!.abilityViewButton!.Press();
+        Pick(main.abilitySelectController.listCommonController!, 1); // the second ability of the table: Fire
+        fixture.Host.RunFrames(1);
+        Assert.Equal(2, main.abilitySelectController.GetAbility()!.Id);
+        Assert.False(main.playerExecuteButton!.interactable);
+        Assert.False(main.enemyExecuteButton!.interactable);
+
+        main.monsterSelectController!.viewInputs!.enemyListButton!.Press();
+        Pick(main.monsterSelectController.listCommonController!, 0);
+        fixture.Host.RunFrames(1);
+        Assert.False(main.monsterSelectController.listCommonController!.gameObject.activeSelf);
+        Assert.Equal(18, main.monsterSelectController.debugLogController!.Logs.Count);
+        Assert.True(main.playerExecuteButton.interactable);
+
+        RunSeries(fixture, preview, player: true);
+        var result = main.damageCalcExecuteController!.resultController!;
+        Assert.Equal(100, result.statusList.Count);
+        var log = result.viewResultInputs!.debugLogController!.Logs;
+        var damageLines = log.Skip(1).TakeWhile(l => l != Sep).ToList();
+        Assert.NotEmpty(damageLines);
+        Assert.All(damageLines, l => Assert.Matches("^ダメージ：[0-9]+ 回数:[0-9]+$", l));
+        Assert.Equal(100, damageLines.Sum(l => int.Parse(l.Split(':').Last(), System.Globalization.CultureInfo.InvariantCulture)));
+        var values = damageLines.Select(l => int.Parse(l.Split('：')[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(values.OrderBy(v => v), values);
+        Assert.Contains(values, v => v > 0);
+        result.outputButton!.Press();
+        Assert.StartsWith("ダメージ量\t回数\n", Clipboard.Current.Text);
+        Assert.Contains("\n命中判定\t回数\nHit\t", Clipboard.Current.Text);
+    }
+
+    [Fact]
+    public void An_ability_of_two_functions_gives_two_results_a_trial_and_a_running_series_refuses_a_press()
+    {
+        using var fixture = new UserDataFixture();
+        var preview = StartDamagePreview(fixture);
+        var main = preview.mainController!;
+        main.playerDataController!.CreateCharacter();
+        main.monsterSelectController!.selectedMonster = fixture.Master.GetData<Monster>(1);
+        main.abilitySelectController!.selectedAbility = fixture.Master.GetData<Ability>(45);
+        main.countTrialsController!.countTrials = 10;
+        main.UpdateGate();
+        main.enemyExecuteButton!.Press();
+        var executor = main.damageCalcExecuteController!;
+        Assert.True(executor.IsRunning);
+        Assert.False(executor.Execute(executor.playerParameter, executor.enemyParameter));
+        executor.RunToEnd();
+        Assert.Equal(20, executor.resultController!.statusList.Count);
+
+        // No trial: only the separators and every hit type at 0.
+        main.countTrialsController.countTrials = 0;
+        RunSeries(fixture, preview, player: true);
+        Assert.Empty(executor.resultController.statusList);
+        Assert.Equal(15, executor.resultController.viewResultInputs!.debugLogController!.Logs.Count);
+    }
+}
