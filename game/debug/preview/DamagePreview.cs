@@ -94,8 +94,11 @@ public sealed class DamageClaculationPreview : MainSceneBase, IGuiDrawer
         var inputs = MemberDebugController.Widget<ViewPlayerInputs>(player.transform, "Inputs");
         inputs.createPlayerButton = MemberDebugController.Widget<Button>(inputs.transform, "Create");
         inputs.characterStatusInput = MemberDebugController.Field(inputs.transform, "Status");
+        inputs.characterStatusInput.SetTextWithoutNotify("1");
         inputs.levelInput = MemberDebugController.Field(inputs.transform, "Level");
+        inputs.levelInput.SetTextWithoutNotify("1");
         inputs.seedInput = MemberDebugController.Field(inputs.transform, "Seed");
+        inputs.seedInput.SetTextWithoutNotify("0");
         inputs.nameText = new DebugText();
         player.viewPlayerInputs = inputs;
         player.debugLogController = PreviewLayout.LogPanel(player.transform, "PlayerLog", copy: false);

@@ -25,6 +25,7 @@ public static class DebugScenes
     public const string Group = "scene_debug";
     public const string UiMockName = "UiMock";
     public const string DamagePreviewName = "DamagePreview";
+    public const string AiPreviewName = "AiPreview";
 
     /// <summary>The names <c>--scene</c> takes, with what each shows.</summary>
     public static readonly IReadOnlyList<(string Name, string What)> Names = new[]
@@ -33,6 +34,7 @@ public static class DebugScenes
         ("EffectTest", "the effect test: each press of its button loads one more cure effect"),
         (UiMockName, "the UI mock: the main menu without the field (the Menu key opens it)"),
         (DamagePreviewName, "the damage-formula preview: a character, a monster and an ability tried many times, the results tallied"),
+        (AiPreviewName, "the battle AI preview: a monster's AI script run many times, the abilities it chose tallied"),
     };
 
     public static readonly IReadOnlyList<CodeBuiltAsset> All = new[]
@@ -40,6 +42,7 @@ public static class DebugScenes
         CodeBuiltAsset.Scene(Group, SubSceneManagerMapPreview.BaseEnjinSceneName, MapPreview.Build),
         CodeBuiltAsset.Scene(Group, UiMockName, UiMockScene.Build),
         CodeBuiltAsset.Scene(Group, DamagePreviewName, Vesk.Battle.Damage.DamageClaculationPreview.Build),
+        CodeBuiltAsset.Scene(Group, AiPreviewName, Vesk.Battle.AI.BattleAiPreview.Build),
         CodeBuiltAsset.Template(EffectTest.CureGroup, Vesk.UI.EffectAssetLoader.DefaultAssetName, Vesk.Battle.BattleEffectTemplates.Heal),
     };
 
@@ -54,6 +57,7 @@ public static class DebugScenes
             "EffectTest" => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerEffectTest>(null),
             UiMockName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerUiMock>(null),
             DamagePreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerDamagePreview>(null),
+            AiPreviewName => () => SceneManager.Instance.RequestLoadScene<SubSceneManagerAiPreview>(null),
             _ => throw new ArgumentException("No debug scene is named " + name, nameof(name)),
         };
         GameEntry.Start(runtime);
@@ -70,14 +74,22 @@ public class SubSceneManagerUiMock : SubSceneManager
     public override string GetLoadEnjinSceneName() => DebugScenes.UiMockName;
 }
 
-/// <summary>The damage-formula preview scene: no sub-scenes.</summary>
-public class SubSceneManagerDamagePreview : SubSceneManager
+/// <summary>A debug scene of its own: no sub-scenes, its root built by name.</summary>
+public abstract class SubSceneManagerDebugScene : SubSceneManager
 {
     public override List<string>? GetSceneTable(int tableId) => null;
 
     public override string GetLoadAssetGroupName() => DebugScenes.Group;
+}
 
+public class SubSceneManagerDamagePreview : SubSceneManagerDebugScene
+{
     public override string GetLoadEnjinSceneName() => DebugScenes.DamagePreviewName;
+}
+
+public class SubSceneManagerAiPreview : SubSceneManagerDebugScene
+{
+    public override string GetLoadEnjinSceneName() => DebugScenes.AiPreviewName;
 }
 
 /// <summary>

@@ -161,3 +161,70 @@ public class BattlePreviewTests
         Assert.Equal(15, executor.resultController.viewResultInputs!.debugLogController!.Logs.Count);
     }
 }
+
+/// <summary>The battle-AI preview: runs of a monster's script against the preview battle, and the tally.</summary>
+public class BattleAiPreviewTests
+{
+    [Fact]
+    public void The_tally_gives_each_ability_its_share_in_the_order_first_chosen()
+    {
+        using var fixture = new UserDataFixture();
+        var tally = new SceneObject("Tally").AddComponent<BattleAiLogController>();
+        tally.debugLogController = PreviewLayout.LogPanel(tally.transform, "Log", copy: false);
+        foreach (var id in new[] { 10, 11, 10, 10 })
+        {
+            tally.SetValue(id);
+        }
+        tally.UpdateLog();
+        var lines = tally.debugLogController.Logs;
+        Assert.Equal("試行回数:4", lines[0]);
+        Assert.EndsWith(":3回(75%)", lines[2]);
+        Assert.StartsWith("10(", lines[2]);
+        Assert.EndsWith(":1回(25%)", lines[3]);
+        Assert.Equal(5, lines.Count);
+    }
+
+    private static void RunUntilIdle(Tevik.Game.Tests.Battle.BattleWorld fixture)
+    {
+        for (var i = 0; i < 600 && Vesk.Interpreter.Integrator.Instance.working; i++)
+        {
+            fixture.Host.RunFrames(1);
+        }
+        Assert.False(Vesk.Interpreter.Integrator.Instance.working);
+    }
+
+    [Fact]
+    public void Ten_trials_of_a_monster_script_print_the_tally_end_the_script_and_a_second_run_starts_from_zero()
+    {
+        using var fixture = new Tevik.Game.Tests.Battle.BattleWorld();
+        new SceneObject("Integrator").AddComponent<Vesk.Interpreter.Integrator>().Initialize();
+        Vesk.Battle.AI.BattleAiPreview.Build(null!);
+        var preview = SceneObject.FindObjectOfType<Vesk.Battle.AI.BattleAiPreview>()!;
+        preview.CreateInstance();
+        fixture.Host.RunFrames(5);
+        var controller = preview.battleAiPreviewController!;
+        var button = controller.viewBattleAiInputs!.executeButton!;
+        Assert.False(button.interactable);
+        var line = controller.battleAiSelectController!.previewAbilityContent!.content!.GetChild(0).gameObject.GetComponent<Vesk.Battle.Effect.Preview.PreviewAbilityListLine>()!;
+        Assert.EndsWith("\nsc_ai_green_slime", line.texts[0].text);
+        line.buttons[0].Press();
+        fixture.Host.RunFrames(3);
+        Assert.True(button.interactable);
+
+        var log = controller.battleAiExecute!.battleAiLogController!.debugLogController!;
+        for (var run = 0; run < 2; run++)
+        {
+            button.Press();
+            Assert.True(Vesk.Interpreter.Integrator.Instance.working);
+            RunUntilIdle(fixture);
+            Assert.Equal(10, controller.battleAiExecute.nowCount);
+            Assert.Equal("試行回数:10", log.Logs[0]);
+            var shares = log.Logs.Skip(2).TakeWhile(l => l != BattleAiLogController.Separator).ToList();
+            Assert.NotEmpty(shares);
+            Assert.All(shares, l => Assert.Matches(@"^[0-9]+\(.*\) :[0-9]+回\([0-9.]+%\)$", l));
+            Assert.Equal(10, shares.Sum(l => int.Parse(l.Split(':').Last().Split('回')[0], System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.Equal(shares.Count + 3, log.Logs.Count);
+        }
+        preview.DestroyInstance();
+    }
+}
