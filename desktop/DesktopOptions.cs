@@ -104,7 +104,9 @@ internal sealed record DesktopOptions
         "                     shows the debug overlay in the game, Left Shift + X its menu\n" +
         "  --scene NAME       (a Debug build, or with --debug-tools) play the game with a debug test scene in place of the\n" +
         "                     title, after the splash: MapPreview (a map and entry point, then the main game there), EffectTest (each\n" +
-        "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key)\n" +
+        "                     press loads one more cure effect), UiMock (the main menu without the field; the Menu key),\n" +
+        "                     DamagePreview (a character, a monster and an ability tried many times, the results tallied),\n" +
+        "                     AiPreview (a monster's AI script run many times, the abilities it chose tallied)\n" +
         "  --until-title      end the run once the title screen shows (exit 0); a run that ends before it fails (exit 1)\n" +
         "  --help             list these options\n";
 
