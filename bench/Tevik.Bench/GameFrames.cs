@@ -30,7 +30,7 @@ internal static class Field
         {
             return false;
         }
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         return host.RunUntil(
             () => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame manager
                 && manager.GetCurrentState() == SubSceneManagerMainGame.State.Player

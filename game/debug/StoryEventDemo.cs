@@ -22,7 +22,7 @@ namespace VeskDebug;
 
 /// <summary>
 /// A developer's look at the story's set pieces, started only by the desktop's --story-demo option: the game runs as
-/// usual (the touch title's stand-in window is answered with New Game by itself) and, once a new game stands on the
+/// usual (the title is passed by a new game with the initial party at once) and, once a new game stands on the
 /// field, runs the opening or the ending of the
 /// sample adventure through the event procedure. The field's colour filter stands in as the main picture's tint,
 /// so the texts fade over a darkened screen as the overlay's alpha follows their curves.
@@ -68,9 +68,9 @@ public sealed class StoryEventDemo : Component, Integrator.ICallbacks
         {
             case Step.Title:
                 // New Game at once: the set pieces are what this shows.
-                if (SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: { } window })
+                if (SceneObject.FindObjectOfType<SceneTitleScreen>() is { } screen)
                 {
-                    window.Decide();
+                    screen.StartNewGameNow();
                     step = Step.WaitField;
                 }
                 return;

@@ -35,8 +35,8 @@ internal sealed class BattleDemoRun : IDisposable
         }
         else
         {
-            Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window is { } title && title.gameObject.activeInHierarchy, "the title");
-            SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+            Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { } title && title.gameObject.activeInHierarchy, "the title");
+            SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         }
         Until(() => Battle?.State == BattleController.BattleState.Play, "the battle");
     }

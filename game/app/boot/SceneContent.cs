@@ -19,7 +19,6 @@ namespace Vesk;
 /// </summary>
 internal static class SceneContent
 {
-    private static readonly Color PlaceholderBackground = new(0.09f, 0.13f, 0.25f, 1);
 
     public static IEnumerable<CodeBuiltAsset> All()
     {
@@ -85,8 +84,7 @@ internal static class SceneContent
 
     private static void BuildTitleScreen()
     {
-        var root = WithCanvas(Root<SceneTitleScreen>("SceneTitleScreen"));
-        root.window = PlaceholderWindow.Build(root.UiCanvas!.transform, PlaceholderBackground);
+        WithCanvas(Root<SceneTitleScreen>("SceneTitleScreen"));
     }
 
     private static void BuildFieldMap()

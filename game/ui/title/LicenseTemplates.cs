@@ -30,13 +30,19 @@ public static class LicenseTemplates
         var view = root.gameObject.AddComponent<LicenseWindowView>();
         window.view = view;
         view.windowNameText = UiParts.Text("windowNameText", root, new Vector2(900, 90), new Vector2(0, 1), new Vector2(100, -30), 60, TextAnchor.MiddleLeft);
-        var frame = UiParts.Centred("frame", root, ListSize + new Vector2(60, 40), new Vector2(0, -10));
-        UiParts.Frame(frame);
-        view.textScrollRect = UiTemplates.BuildScrollList("textScrollRect", root, ListSize, new Vector2(0, -10), 24, LineHeight, 0, 1, Line);
-        view.baseTextObject = UiParts.Text("baseTextObject", root, new Vector2(ListSize.X, LineHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 24, TextAnchor.MiddleLeft);
+        (view.textScrollRect, view.baseTextObject) = BuildLines(root);
         var (_, bar) = UiTemplates.BuildCornerKeyHelp(root, new Vector2(1800, 64), new Vector2(-40, 16));
         window.keyHelpController = bar;
         return root.gameObject;
+    }
+
+    /// <summary>The framed list of lines both variants scroll, and the hidden line it is made of.</summary>
+    internal static (InfiniteScrollView List, Label BaseText) BuildLines(RectTransform root)
+    {
+        UiParts.Frame(UiParts.Centred("frame", root, ListSize + new Vector2(60, 40), new Vector2(0, -10)));
+        var list = UiTemplates.BuildScrollList("textScrollRect", root, ListSize, new Vector2(0, -10), 24, LineHeight, 0, 1, Line);
+        var baseText = UiParts.Text("baseTextObject", root, new Vector2(ListSize.X, LineHeight), new Vector2(0.5f, 0.5f), Vector2.Zero, 24, TextAnchor.MiddleLeft);
+        return (list, baseText);
     }
 
     private static RectTransform Line(Transform content)

@@ -103,8 +103,8 @@ public class SceneTitle : MainSceneBase
 }
 
 /// <summary>
-/// The title's sub-scene. Until the title window is built it shows the game's name and one command that starts
-/// a new game; it names the default characters for the messages, fades in and starts the title music.
+/// The title's sub-scene: it makes the title window of the variant in use, names the default characters for the
+/// messages, fades in and starts the title music.
 /// </summary>
 public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
 {
@@ -112,22 +112,18 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
 
     private static readonly RuntimeLocal<string> groupName = new();
 
-    /// <summary>The UI asset group of the title window made last ("touch_title" until one is made).</summary>
+    /// <summary>The UI asset group of the title window made last ("touch_title" before one is made).</summary>
     public static string GroupName => groupName.Value ?? "touch_title";
 
     public Transform? parent;
     public SceneObject? keySubMenuParent;
     public SceneObject? touchSubMenuParent;
     public Vesk.UI.KeyInput.TitleWindowController? keyTitleController;
+    public Vesk.UI.Touch.TitleWindowController? touchTitleController;
     private SceneObject? keyTitleObject;
-
-    public const string TitleKey = "MENU_TITLE_COPYRIGHT";
-    public const string NewGameKey = "MENU_TITLE_NEW_GAME";
 
     /// <summary>The fade of the arrival at the title, from white, and the fade-out before a new game.</summary>
     public const float kArrivalFadeTime = 2f;
-
-    public PlaceholderWindow? window;
 
     public override void CreateInstance()
     {
@@ -155,7 +151,11 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
     public override void DestroyInstance()
     {
         base.DestroyInstance();
-        window = null;
+        if (touchTitleController != null)
+        {
+            touchTitleController.TitleAccessor = null;
+            touchTitleController = null;
+        }
         if (keyTitleController != null)
         {
             keyTitleController.TitleAccessor = null;
@@ -171,22 +171,14 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
     public SceneObject? subMenuParent => SystemConfig.Instance.IsTouchGamepadEnabled ? keySubMenuParent : touchSubMenuParent;
 
     /// <summary>
-    /// The pad and keyboard title is the title window of its asset; the touch title keeps its stand-in window
-    /// until its own screens exist. An asset without the variant's controller leaves no window, and says so.
+    /// The title window of the variant in use: "key_title/title" with its pad and keyboard controller, or
+    /// "touch_title/Molds/title" with its touch controller. An asset without the variant's controller leaves no
+    /// window, and says so.
     /// </summary>
     private void CreateTitleWindow()
     {
-        if (!SystemConfig.Instance.IsTouchGamepadEnabled)
-        {
-            groupName.Value = "touch_title";
-            window?.Setup(TitleKey, NewGameKey, StartNewGame);
-            return;
-        }
-        groupName.Value = "key_title";
-        if (window != null)
-        {
-            window.gameObject.SetActive(false);
-        }
+        var isKey = SystemConfig.Instance.IsTouchGamepadEnabled;
+        groupName.Value = isKey ? "key_title" : "touch_title";
         var name = UIResourceLoader.Instance.GetResouceName<TemplateAsset>(GroupName, kAssetNameKey);
         var template = name.Length == 0 ? null : ResourceManager.Instance.GetAssetData<TemplateAsset>(GroupName, name);
         if (template == null)
@@ -195,6 +187,18 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
             return;
         }
         keyTitleObject = Templates.Instantiate(template, parent ?? UiCanvas?.transform);
+        if (!isKey)
+        {
+            touchTitleController = keyTitleObject.GetComponent<Vesk.UI.Touch.TitleWindowController>();
+            if (touchTitleController == null)
+            {
+                HostLog.Error("SceneTitleScreen: the title window asset " + GroupName + "/" + name + " has no title window controller of the touch screens");
+                return;
+            }
+            touchTitleController.TitleAccessor = this;
+            touchTitleController.Initialize(touchSubMenuParent);
+            return;
+        }
         keyTitleController = keyTitleObject.GetComponent<Vesk.UI.KeyInput.TitleWindowController>();
         if (keyTitleController == null)
         {
@@ -256,20 +260,29 @@ public class SceneTitleScreen : SubSceneBase, ITitleSceneAccessor
         SystemConfig.Instance.IsReturnTitle = true;
     }
 
-    /// <summary>A new game: the store reset and filled from the initial data, a fade to black, then the main game.</summary>
-    private void StartNewGame()
+    /// <summary>
+    /// The demonstrations' way past the title: a new game with the initial data's party at once, a fade to black,
+    /// then the main game. False, with the title kept, when the initial data cannot start a game or one has begun.
+    /// </summary>
+    public bool StartNewGameNow()
     {
+        if (newGameStarted)
+        {
+            return false;
+        }
         GameStateTracker.InstanceOrNull?.PushSubState(GameSubStates.Title_NewGame);
         if (!CreateNewGame())
         {
-            // Initial data the new game cannot start from: the title stays, ready to be chosen again.
             GameStateTracker.InstanceOrNull?.PopSubState();
-            window?.Setup(TitleKey, NewGameKey, StartNewGame);
-            return;
+            return false;
         }
+        newGameStarted = true;
         Serial.Tevik.UI.NewGameSetup.StartMapLoad();
         StartRoutine(GotoMainGame());
+        return true;
     }
+
+    private bool newGameStarted;
 
     /// <summary>Empties the store and fills it from the initial data; false, logged, when that data cannot start a game.</summary>
     public static bool CreateNewGame()

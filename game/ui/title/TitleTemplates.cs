@@ -22,7 +22,7 @@ public static class TitleTemplates
     {
         CodeBuiltAsset.Template(KeyGroup, "title", BuildKeyTitle),
         CodeBuiltAsset.Template(KeyGroup, "title_command_content", () => BuildKeyRow().gameObject),
-    }.Concat(LoadGameTemplates.All).Concat(SaveTemplates.All).Concat(LicenseTemplates.All).ToArray();
+    }.Concat(LoadGameTemplates.All).Concat(SaveTemplates.All).Concat(LicenseTemplates.All).Concat(TouchTitleTemplates.All).ToArray();
 
     private static SceneObject BuildKeyTitle()
     {
@@ -87,7 +87,7 @@ public static class TitleTemplates
         return root.gameObject;
     }
 
-    private static Button IconButton(string name, RectTransform parent, Vector2 position, Color32 colour)
+    internal static Button IconButton(string name, RectTransform parent, Vector2 position, Color32 colour)
     {
         var node = UiParts.Node(name, parent, new Vector2(96, 96), new Vector2(1, 1), position);
         var image = UiParts.Box(node, colour, raycast: true);
@@ -98,7 +98,7 @@ public static class TitleTemplates
     }
 
     /// <summary>The web view's popup over everything: the notice, the page's panel (which shows the address) and Close.</summary>
-    private static Touch.WebViewPopupController BuildWebView(RectTransform root)
+    internal static Touch.WebViewPopupController BuildWebView(RectTransform root)
     {
         var popup = UiParts.Centred("webview", root, new Vector2(1500, 860), Vector2.Zero);
         UiParts.Box(popup, new Color32(0, 0, 0, 1), raycast: true);

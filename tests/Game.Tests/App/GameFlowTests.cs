@@ -122,7 +122,7 @@ public class GameFlowTests
     /// <summary>New game from the title; answers the frames to play, which the main game's loading decides alone.</summary>
     private static int EnterMainGame(HeadlessHost host)
     {
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         var start = host.FrameCount;
         var batchesInChangeMap = new List<string>();
         // The map itself loads on workers, so the wait is bounded by time.

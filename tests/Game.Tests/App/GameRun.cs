@@ -51,7 +51,7 @@ internal sealed class GameRun : IDisposable
     public void StartNewGameOnTheField()
     {
         Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
-        SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.window!.Decide();
+        SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>()!.StartNewGameNow();
         Host.RunUntilDone(
             () => SceneManager.Instance.GetCurrentSubSceneManager() is SubSceneManagerMainGame manager
                 && manager.GetCurrentState() == SubSceneManagerMainGame.State.Player

@@ -48,8 +48,8 @@ public class NewGameFlowTests
         Assert.True(loader.SpriteList.ContainsKey("bc_tobin_j01_t"));
 
         // New game: the four heroes in their rows, full, with the system commands of the interface in use.
-        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>()?.window != null, FrameLimit));
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null, FrameLimit));
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         host.RunFrame();
         var store = UserDataManager.Instance;
         Assert.Equal(new[] { "Maren", "Tobin", "Ilse", "Corvin" }, store.OwnedCharacterList.Select(member => member.Name));
@@ -106,15 +106,15 @@ public class NewGameFlowTests
             using var log = HostLog.Capture();
             using var run = new GameRun(root);
             var host = run.Host;
-            Assert.True(host.RunUntil(() => SceneTitle.PreloadIsFinished() && SceneObject.FindObjectOfType<SceneTitleScreen>()?.window != null, FrameLimit));
-            var window = SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!;
+            Assert.True(host.RunUntil(() => SceneTitle.PreloadIsFinished() && SceneObject.FindObjectOfType<SceneTitleScreen>() != null, FrameLimit));
+            var screen = SceneObject.FindObjectOfType<SceneTitleScreen>()!;
 
-            window.Decide();
+            var started = screen.StartNewGameNow();
             host.RunFrames(30);
 
             Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("INT_START_MAP_ID", StringComparison.Ordinal));
             Assert.Equal(GameSubStates.Title_Main, GameStateTracker.Instance.CurrentSubState);
-            Assert.False(window.Decided);
+            Assert.False(started);
             Assert.NotNull(SceneObject.FindObjectOfType<SceneTitleScreen>());
         }
         finally

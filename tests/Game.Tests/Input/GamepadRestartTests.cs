@@ -102,7 +102,7 @@ public sealed class GamepadRestartTests : IDisposable
         using var run = new GameRun(dataRoot: data);
         var host = run.Host;
         host.RunUntilDone(TitleShown, "the title screen");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         SubSceneManagerMainGame? Manager() => SceneManager.Instance.GetCurrentSubSceneManager() as SubSceneManagerMainGame;
         host.RunUntilDone(() => Manager()?.GetCurrentState() == MainGameState.Player && System.Fade.FadeManager.Instance.IsStateFadeIn(), "the field with the player, faded in");
         var field = SceneObject.FindObjectOfType<FieldMap>()!;

@@ -33,8 +33,8 @@ public class InnSceneTests
         var input = new ScriptedInput();
         InputSystem.For(host.Runtime).AddSource(input);
         var inputStart = host.FrameCount;
-        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { touchTitleController: not null }, "the title screen's window");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         // The field loads its map on workers, so the wait is bounded by time.
         host.RunUntilDone(() => SceneObject.FindObjectOfType<MainGame>() is { SubScenesReady: true } main && main.CurrentState<State>() == State.Player && Integrator.Instance.MessageReady, "play in Harlow");
         var main = SceneObject.FindObjectOfType<MainGame>()!;
@@ -94,7 +94,7 @@ public class InnSceneTests
 
         // The next start of the game lists the inn's save as the automatic slot's, and nothing else.
         using var next = new GameRun(dataRoot: data);
-        next.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
+        next.Host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { touchTitleController: not null }, "the title screen's window");
         var build = SaveSlotManager.Instance.CreateSlotListAwaitask();
         next.Host.RunUntilDone(() => build.IsCompleted, "the slot list build");
         Assert.True(build.IsCompletedSuccessfully);

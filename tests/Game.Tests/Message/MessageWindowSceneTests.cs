@@ -16,9 +16,9 @@ public class MessageWindowSceneTests
         using var log = HostLog.Capture();
         using var run = new GameRun();
         var host = run.Host;
-        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { window: not null }, "the title screen's window");
+        host.RunUntilDone(() => SceneObject.FindObjectOfType<SceneTitleScreen>() is { touchTitleController: not null }, "the title screen's window");
         Assert.False(Integrator.Instance.MessageReady);
-        SceneObject.FindObjectOfType<SceneTitleScreen>()!.window!.Decide();
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.StartNewGameNow();
         host.RunUntilDone(() => SceneObject.FindObjectOfType<MessageWindow>() is { IsInitialized: true }, "the message window");
         var scene = SceneObject.FindObjectOfType<MessageWindow>()!;
         // The warm-up plays while the canvas is hidden; scripts' messages wait for the end of it.

@@ -317,34 +317,16 @@ public sealed class LoadGameWindowController : Component
         }
     }
 
-    // The slot could not be restored after all: the screen and the title tune come back, with the list rebuilt
-    // from what the slot now reads, so the player sees why and can choose again.
+    // The slot could not be restored after all: the list comes back rebuilt from what the slot now reads.
     private void ReturnAfterFailedLoad()
     {
-        if (FadeManager.InstanceOrNull is { } fade)
-        {
-            fade.FadeOutFinishedCallback = null;
-            fade.FadeIn(kFadeTime, null);
-        }
-        SystemIndicator.InstanceOrNull?.Hide();
-        SetPopupActive(false);
-        AudioManager.PlayTitleBgm();
-        PlaySe(SystemSeDefine.BeepId);
         IsLoaded(false);
         isReset = false;
-        StartRoutine(RebuildAndReturn());
-    }
-
-    // The slot list is read again from the files before the list shows it.
-    private System.Collections.IEnumerator RebuildAndReturn()
-    {
-        var rebuild = SaveSlotManager.Instance.CreateSlotListAwaitask();
-        while (!rebuild.IsCompleted)
+        StartRoutine(TitleDressing.RecoverFailedLoad(kFadeTime, () => SetPopupActive(false), () =>
         {
-            yield return null;
-        }
-        listController?.SetFocus(false);
-        stateMachine?.Change(State.Select);
+            listController?.SetFocus(false);
+            stateMachine?.Change(State.Select);
+        }));
     }
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);

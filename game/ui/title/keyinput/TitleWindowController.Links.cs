@@ -17,7 +17,7 @@ namespace Vesk.UI.KeyInput;
 /// <summary>The title's images by language and its links: the news service, the portal app, the information page, the privacy policy.</summary>
 public sealed partial class TitleWindowController
 {
-    public const string InfomationFormat = "{0}?type=1&device=sp&lang={1}&link=no";
+    public const string InfomationFormat = TitleDressing.InfomationFormat;
 
     public WebViewPopupController? webview;
     private bool isWebviewVisible;
@@ -43,59 +43,11 @@ public sealed partial class TitleWindowController
 
     public static string GetPortalImageLanguageTag(Language language) => language == Language.Ja ? "R" : "TM";
 
-    /// <summary>The logo of the current language's edition: Japanese, the English one or the Chinese one.</summary>
-    private void LoadLogoImage()
-    {
-        if (view?.LogoImage is not { } logo || !UIResourceLoader.HasInstance)
-        {
-            return;
-        }
-        var group = UIResourceLoader.GroupName.CommonTitle;
-        var sprite = UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "TitleLogo" + GetTitleLogoLanguageTag(SystemConfig.Instance.Language)));
-        logo.sprite = sprite;
-        logo.enabled = sprite != null;
-    }
+    private void LoadLogoImage() => TitleDressing.LoadLogoImage(view?.LogoImage);
 
-    /// <summary>The news service's button in the current language; Russian and Thai keep the asset's own picture.</summary>
-    private void LoadEImage()
-    {
-        var language = SystemConfig.Instance.Language;
-        if (view?.skelvoButton is not { } button)
-        {
-            return;
-        }
-        if ((int)language is >= 1 and <= 9 or 12 && UIResourceLoader.HasInstance)
-        {
-            var group = UIResourceLoader.GroupName.TypeCommonGamepadMode;
-            if (UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, "UI_Touch_Title_Icon_" + GetEImageLanguageTag(language))) is { } sprite
-                && button.GetComponent<Image>() is { } image)
-            {
-                image.sprite = sprite;
-                image.color = Color.white;
-            }
-            button.gameObject.SetActive(true);
-        }
-        else
-        {
-            button.gameObject.SetActive(false);
-        }
-    }
+    private void LoadEImage() => TitleDressing.LoadEImage(view?.skelvoButton);
 
-    /// <summary>The portal app's icon: the one with the "R" mark (the first) in Japanese, the "TM" one (the second) otherwise.</summary>
-    private void LoadPortalImage()
-    {
-        if (view?.portalImage is not { } image || !UIResourceLoader.HasInstance)
-        {
-            return;
-        }
-        var group = UIResourceLoader.GroupName.TypeCommonGamepadMode;
-        var key = UIResourceLoader.PortalIconNames[GetPortalImageLanguageTag(SystemConfig.Instance.Language) == "R" ? 0 : 1];
-        if (UiAssetAccess.Loaded<Sprite>(group, UIResourceLoader.Instance.GetResouceName<Sprite>(group, key)) is { } sprite)
-        {
-            image.sprite = sprite;
-            image.color = Color.white;
-        }
-    }
+    private void LoadPortalImage() => TitleDressing.LoadPortalImage(view?.portalImage);
 
     private void InitButton()
     {
@@ -145,33 +97,14 @@ public sealed partial class TitleWindowController
     /// <summary>The cloud-save screen over the title, on a black screen: loaded the first time, shown again later.</summary>
     private void OnClickCloudSave()
     {
-        if (OnClickHookForAdvertisement() || subScene is SubSceneManagerTitle { IsDisplayCloudSave: true } || cloudLoading != null)
+        if (OnClickHookForAdvertisement() || cloudLoading is { IsDone: false })
         {
             return;
         }
-        global::System.Fade.FadeManager.InstanceOrNull?.FadeOut(0, new Color(0, 0, 0, 1));
-        if (Vesk.Scene.CloudSave.Loaded is { } shown)
-        {
-            shown.CreateInstance();
-            return;
-        }
-        subScene?.LoadSubScene((int)SubSceneManagerTitle.TableId.CloudSave);
-        cloudLoading = StartRoutine(CloudSubSceneLoadingWait());
+        cloudLoading = TitleDressing.OpenCloudSave(this, subScene);
     }
 
     private Routine? cloudLoading;
-
-    /// <summary>Waits for the cloud-save sub-scene's load, then activates it.</summary>
-    private IEnumerator CloudSubSceneLoadingWait()
-    {
-        while (subScene?.CheckResourceLoadCompleted() == true)
-        {
-            yield return null;
-        }
-        subScene?.AdditiveActiveScene();
-        yield return null;
-        cloudLoading = null;
-    }
 
     /// <summary>In the advertisement mode a click only brings the title to its main list.</summary>
     public bool OnClickHookForAdvertisement()
@@ -211,8 +144,7 @@ public sealed partial class TitleWindowController
         {
             return;
         }
-        var number = DeviceStoreUtility.Get(DeviceStoreUtility.InfomationNumber, 0);
-        OpenLink(WebViewPopupController.DefaultURL + string.Format(CultureInfo.InvariantCulture, InfomationFormat, number, GetInfoLang()));
+        OpenLink(TitleDressing.InfomationAddress());
     }
 
     // An outside address shows in the title's web view; the gamepad popups stay off until the main list with it closed.
@@ -265,7 +197,7 @@ public sealed partial class TitleWindowController
         return false;
     }
 
-    private static bool HasInfomation() => DeviceStoreUtility.Get(DeviceStoreUtility.InfomationNumber, 0) != 0;
+    private static bool HasInfomation() => TitleDressing.HasInfomation();
 
     // While the web view shows, Cancel closes it; every other key waits.
     private bool UpdateWebView()

@@ -721,30 +721,7 @@ public sealed partial class TitleWindowController : Component
     }
 
     /// <summary>Leaves the title for the main game once the scene has loaded and the fade-out has ended.</summary>
-    public IEnumerator SubSceneLoadingWait(bool useFade)
-    {
-        var scenes = SceneManager.Instance;
-        if (useFade)
-        {
-            AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, 2f, false);
-            FadeManager.InstanceOrNull?.FadeOut(2f, null);
-        }
-        scenes.RequestLoadScene<SubSceneManagerMainGame>(null);
-        yield return 0;
-        while (!scenes.CheckSceneLoadingCompleted())
-        {
-            yield return 0;
-        }
-        var fade = FadeManager.InstanceOrNull;
-        while (fade != null && fade.IsAlive && !fade.IsStateFadeOut())
-        {
-            yield return 0;
-        }
-        var title = subScene;
-        scenes.ChangeScene();
-        yield return 0;
-        title?.Destroy();
-    }
+    public IEnumerator SubSceneLoadingWait(bool useFade) => TitleDressing.SubSceneLoadingWait(subScene, useFade);
 
     private static void PlaySe(int id) => AudioManager.InstanceOrNull?.PlaySe(id);
 }
