@@ -117,7 +117,7 @@ internal sealed class GameSession : IDisposable
         GameStateTracker.InstanceOrNull?.CurrentState == GameStates.Title
         && SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() is { } screen
         && global::System.Fade.FadeManager.InstanceOrNull?.IsFadeFinish() != false
-        && screen.keyTitleController?.view?.StartParent?.activeSelf == true;
+        && (screen.keyTitleController?.view?.StartParent?.activeSelf == true || screen.touchTitleController?.view?.StartParent?.activeSelf == true);
 
     /// <summary>An --until-title run that ended without reaching the title (a splash that stopped).</summary>
     public bool TitleMissed => Options.UntilTitle && !TitleShown;

@@ -116,7 +116,7 @@ public static class TouchTitleTemplates
         var view = root.gameObject.AddComponent<TitleCommandContentView>();
         row.view = view;
         view.contentButton = WidgetTemplates.RowButton("contentButton", root, TitleCommandContentController.HighlightFlag, TitleCommandContentController.FocusFlag);
-        view.touchObject = root.gameObject.AddComponent<Vesk.UI.TouchObjectBase>();
+        view.touchObject = view.contentButton.gameObject.AddComponent<Vesk.UI.TouchObjectBase>();
         view.cursorParent = UiParts.Node("cursorParent", root, new Vector2(10, 10), new Vector2(0, 0.5f), new Vector2(50, 0)).gameObject;
         view.nameText = UiParts.CentredText("nameText", root, new Vector2(440, 90), new Vector2(20, 0), 48);
         return row;

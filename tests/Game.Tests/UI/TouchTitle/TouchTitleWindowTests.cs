@@ -1,0 +1,85 @@
+using System.Linq;
+using Host.Input;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using State = Vesk.UI.Touch.TitleWindowController.State;
+
+namespace Game.Tests.UI.TouchTitle;
+
+public sealed class TouchTitleWindowTests
+{
+    [Fact]
+    public void A_tap_opens_the_main_group_the_finger_down_moves_the_cursor_a_slide_moves_nothing_and_a_disabled_row_only_beeps()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        Assert.Equal(new[] { TitleCommandId.LoadGame, TitleCommandId.NewGame, TitleCommandId.Extra, TitleCommandId.Option }, title.Shown);
+        // No save: the cursor rests on New Game and Load Game is grey.
+        Assert.Equal(1, title.Menu.GetCursorIndex());
+        Assert.False(title.Row(TitleCommandId.LoadGame).IsContentEnable);
+
+        // The finger goes down on Extra and slides onto Option: the first row owns the touch.
+        title.Touch(title.Row(TitleCommandId.Extra), title.Row(TitleCommandId.Option));
+        Assert.Same(title.Row(TitleCommandId.Extra), title.Menu.CursorRow);
+        Assert.False(Vesk.UI.Touch.TitleCommandContentController.IsGlobalTouching);
+        Assert.Equal(State.Select, title.Window!.CurrentState);
+
+        title.Sounds.Clear();
+        title.TapRow(TitleCommandId.LoadGame);
+        Assert.Equal(new[] { SystemSeDefine.BeepId }, title.Sounds);
+        Assert.Equal(State.Select, title.Window.CurrentState);
+
+        title.TapRow(TitleCommandId.Extra);
+        Assert.Equal(State.Extra, title.Window.CurrentState);
+        Assert.Equal(new[] { TitleCommandId.PictureBook, TitleCommandId.SoundPlayer, TitleCommandId.Gallery, TitleCommandId.ExtraBack }, title.Shown);
+        title.TapRow(TitleCommandId.ExtraBack);
+        Assert.Equal(State.Select, title.Window.CurrentState);
+        // Without a save the main group always opens on New Game.
+        Assert.Equal(1, title.Menu.GetCursorIndex());
+    }
+
+    [Fact]
+    public void The_back_key_asks_to_quit_and_no_returns_with_the_cursor_kept()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.Tap(title.Row(TitleCommandId.Option));
+        title.Press(KeyCode.Escape);
+        Assert.Equal(State.Select, title.Window!.CurrentState);
+        title.Tap(title.Row(TitleCommandId.Extra));
+        title.TapRow(TitleCommandId.ExtraBack);
+        title.Press(KeyCode.Escape);
+        Assert.Equal(State.EndGamePopup, title.Window.CurrentState);
+        title.Tap(title.Window.EndGamePopup!.leftButton!);
+        Assert.Equal(State.Select, title.Window.CurrentState);
+        Assert.Equal(1, title.Menu.GetCursorIndex());
+        title.Press(KeyCode.Escape);
+        title.Tap(title.Window.EndGamePopup!.rightButton!);
+        Assert.True(title.Run.Host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Option_shows_its_group_config_without_its_window_beeps_and_stays_and_licenses_opens_and_returns_to_a_usable_group()
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        title.TapRow(TitleCommandId.Option);
+        Assert.Equal(new[] { TitleCommandId.Config, TitleCommandId.PrivacyPolicy, TitleCommandId.License, TitleCommandId.Back }, title.Shown);
+        title.Sounds.Clear();
+        title.TapRow(TitleCommandId.Config);
+        Assert.Equal(State.Option, title.Window!.CurrentState);
+        Assert.Contains(SystemSeDefine.BeepId, title.Sounds);
+
+        title.TapRow(TitleCommandId.License);
+        Assert.Equal(State.License, title.Window.CurrentState);
+        var license = title.Window.licenseController!;
+        Assert.True(license.isActiveAndEnabled);
+        title.Tap(license.backButton!);
+        Assert.False(license.isActiveAndEnabled);
+        Assert.Equal(State.License, title.Window.CurrentState);
+        title.TapRow(TitleCommandId.Back);
+        Assert.Equal(State.Select, title.Window.CurrentState);
+    }
+}
