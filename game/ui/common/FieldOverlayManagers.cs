@@ -25,6 +25,8 @@ namespace Vesk.Management;
 public sealed class GpsMenuUIManager : SingletonComponent<GpsMenuUIManager>
 {
     public const string AssetKey = "gps_menu_base";
+    public const string ListContentKey = "gps_list_content";
+    public const string PointItemKey = "point_item";
 
     public SceneObject? parentObject;
     private TouchGpsMenu? controller;

@@ -115,7 +115,7 @@ public static class WindowManagerScenes
     /// <summary>Loads the windows of the second menu's managers (and the minimap's icon list), then initialises each.</summary>
     public static IEnumerator InitializeSecondMenuManagers()
     {
-        yield return Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey);
+        yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Gps, GpsMenuUIManager.AssetKey, GpsMenuUIManager.ListContentKey, GpsMenuUIManager.PointItemKey);
         yield return Load(UIResourceLoader.GroupName.ExpandMinimap, ExpandMinimapUIManager.AssetKey);
         yield return Load(UIResourceLoader.GroupName.MapUI, ExpandMinimapUIManager.IconListKey);
         yield return Load(UIResourceLoader.GroupName.Field, FieldHelpManager.AssetKey);

@@ -4,6 +4,20 @@ using Host;
 using Host.Rendering;
 using Vesk.Management;
 
+namespace Vesk.UI
+{
+    /// <summary>The shop sign kinds.</summary>
+    public enum GpsIconType
+    {
+        Weapon = 1,
+        Armor = 2,
+        Item = 3,
+        WhiteMagic = 4,
+        BlackMagic = 5,
+        Inn = 6,
+    }
+}
+
 namespace Vesk.UI.Gps
 {
     /// <summary>The GPS marker kinds.</summary>

@@ -50,27 +50,6 @@ namespace Vesk.UI
     using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
 
     /// <summary>
-    /// What the GPS menu windows of both variants share in their first form: the world map's picture, closed by
-    /// the player. Its places and the party's marker arrive with the field overlays.
-    /// </summary>
-    public abstract class GpsMenuControllerBase : ListWindowController
-    {
-        public bool IsOpne => IsOpen;
-
-        public GpsData? Data { get; private set; }
-
-        protected void ShowMap(Sprite? gpsBackGround, GpsData gpsData)
-        {
-            Data = gpsData;
-            if (view?.picture != null)
-            {
-                view.picture.texture = gpsBackGround?.texture;
-            }
-            Open();
-        }
-    }
-
-    /// <summary>
     /// What the expanded minimap windows of both variants share in their first form: the map's picture around the
     /// player, closed by the player. The icons arrive with the field overlays.
     /// </summary>
