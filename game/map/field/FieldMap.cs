@@ -346,6 +346,7 @@ public partial class FieldMap : SubSceneBase, ISceneStateProcess<MainGameState>
         controller.ConnectUI();
         input.Init();
         input.AddListener(controller.FieldPlayerControllerList);
+        input.AddListener(MapUIManager.InstanceOrNull?.FieldInputListener);
         if (Serial.ProviderManager.Instance.InputDeviceListener is { } hook)
         {
             hook.SetEntityHandle(controller);

@@ -544,6 +544,8 @@ public sealed partial class MapUIManager
         SafeSetFunction.SafeActiveSet(transportationActionMiniButton, false);
         fallAirshipButton = HoldButton(FallAirshipButtonAsset, parent, pressed => IsPressedFallAirshipButton = pressed);
         riseAirshipButton = HoldButton(RiseAirshipButtonAsset, parent, pressed => IsPressedRiseAirshipButton = pressed);
+        FieldInputListener?.AddTouchBase(fallAirshipButton);
+        FieldInputListener?.AddTouchBase(riseAirshipButton);
         openMenuButton = Create<Button>(Group, OpenMenuButtonAsset, parent);
         openMenuButton?.onClick.AddListener(OnClickOpenMenuButtonCallback);
         helpButton = Create<Button>(Group, OpenHelpButtonAsset, parent);
@@ -558,6 +560,7 @@ public sealed partial class MapUIManager
             button.TouchDetector.OnTouchReleaseEvent.AddListener(OnClickMinimapButtonCallback);
             button.LongTapDetector.NoLimitLongTapMoveCapacity = true;
             button.LongTapDetector.OnLongTapEvent.AddListener(OnLongPressMinimapButtonCallback);
+            FieldInputListener?.AddTouchBase(button);
         }
         virtualPad = Create<VeskVirtualPadDir8>(PadGroup, VirtualPadAsset, parent);
         virtualPadDir8 = virtualPad;

@@ -87,6 +87,9 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
     /// <summary>Empty until the GPS build fills it.</summary>
     public GpsData? GpsAssetData { get; set; }
 
+    /// <summary>The touch buttons the field's input must see: they take no touch while a finger is down on the field.</summary>
+    public MapUIFieldInputListener? FieldInputListener { get; private set; }
+
     private readonly List<AssetLoader> loadTaskList = new();
 
     private AirshipEventGuideController? airshipEventGuide;
@@ -139,6 +142,7 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         transportationMonitorList = new List<GpsTransportationMonitor>();
         GpsAssetData = new GpsData();
         gpsCommonData = new GpsCommonData();
+        FieldInputListener = new MapUIFieldInputListener();
         minimapIconLongtap = false;
     }
 
@@ -301,6 +305,8 @@ public sealed partial class MapUIManager : SingletonComponent<MapUIManager>
         gpsIconTable?.Destroy();
         gpsIconTable = null;
         gpsCommonData = null;
+        FieldInputListener?.Destroy();
+        FieldInputListener = null;
         DestroyTouchControls();
         if (ResourceManager.InstanceOrNull is { } resources && System.Asset.AssetBundlePathMatch.HasInstance)
         {

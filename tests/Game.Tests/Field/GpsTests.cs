@@ -192,6 +192,21 @@ public sealed class GpsTests
     }
 
     [Fact]
+    public void A_finger_down_on_the_field_turns_the_airship_and_minimap_buttons_off_until_it_comes_up()
+    {
+        using var rig = new FieldUiTests.Rig(keyInput: false);
+        var listener = rig.Ui.FieldInputListener!;
+        Assert.Equal(3, listener.TouchBases.Count);
+        listener.OnTouchDownFieldCallback(Vector2.Zero);
+        Assert.All(listener.TouchBases, b => Assert.False(b.IsEnabled || b.enabled));
+        // Whatever the finger comes up over.
+        listener.OnTouchUpFieldCallback(Vector2.Zero, true);
+        Assert.All(listener.TouchBases, b => Assert.True(b.IsEnabled && b.enabled));
+        rig.Ui.Destroy();
+        Assert.Null(rig.Ui.FieldInputListener);
+    }
+
+    [Fact]
     public void A_save_keeps_all_six_values_and_a_restore_gives_them_back_keeping_the_GPS_id_for_zero()
     {
         using var rig = new FieldUiTests.Rig(keyInput: true);
