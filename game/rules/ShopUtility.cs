@@ -165,6 +165,7 @@ public static class ShopUtility
             new OwnedItemClient().AddOwnedItem(content.Id, count);
         }
         new OwnedItemClient().RemoveCrunel(expenses);
+        Checkpoints.Reach("purchase", content.Id, count);
         return true;
     }
 
@@ -216,6 +217,7 @@ public static class ShopUtility
             return false;
         }
         new OwnedItemClient().RemoveCrunel(data.Buy);
+        Checkpoints.Reach("purchase", content.Id, 1);
         return true;
     }
 

@@ -105,8 +105,13 @@ public sealed class PictureBookSaveManager
         var defeats = SaveData.MonsterDefeats;
         foreach (var (monsterId, added) in counts)
         {
-            defeats.TryGetValue(monsterId, out var count);
+            var listed = defeats.TryGetValue(monsterId, out var count);
             defeats[monsterId] = (int)System.Math.Clamp((long)count + added, 0, MaxCount);
+            if (!listed)
+            {
+                // A monster newly listed opens its bestiary entry.
+                Checkpoints.Reach("unlock", "bestiary", monsterId);
+            }
         }
     }
 

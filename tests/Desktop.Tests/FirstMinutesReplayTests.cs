@@ -7,7 +7,9 @@ using Host.Input;
 using Systems.Files;
 using Tevik.Desktop.Input;
 using Vesk.Battle;
+using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Map;
 using Vesk.UI;
 using Xunit;
 using InputState = Vesk.UI.KeyInput.BattleInfomationController.State;
@@ -35,7 +37,16 @@ public sealed class FirstMinutesReplayTests : IDisposable
 
     private const string PotionNote = "the shop: a potion bought, then Cancel twice leaves";
 
+    private const string InnNote = "the inn: its door, then the camp menu's Save into the first file";
+
+    private const string TitleNote = "the settings' Return to Title";
+
+    private const string LoadNote = "Load Game at the title: the newest save, Yes";
+
     private const int PotionContent = 2;
+
+    /// <summary>The file the camp menu's Save writes on an empty data folder: the first of the list.</summary>
+    private const int MenuSlot = 1;
 
     private static KeyShop? Shop => ShopUIManager.InstanceOrNull?.KeyController;
 
@@ -116,12 +127,16 @@ public sealed class FirstMinutesReplayTests : IDisposable
 
     private sealed record Run(string? Failure, List<string> Marks, string Save);
 
-    /// <summary>The automatic slot as it was read back from its file: everything it holds but the wall-clock time.</summary>
+    /// <summary>The first file, which the camp menu saved, as it was read back: everything it holds but the wall-clock time.</summary>
     private static string SaveText()
     {
-        var slot = SaveSlotManager.Instance.LoadSlotAsync(SaveSlotManager.AutoSlotId).GetAwaiter().GetResult();
-        Assert.NotNull(slot);
-        return string.Join("\n--\n", slot!.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
+        // A run that broke before the save has none.
+        var slot = SaveSlotManager.Instance.LoadSlotAsync(MenuSlot).GetAwaiter().GetResult();
+        if (slot == null)
+        {
+            return string.Empty;
+        }
+        return string.Join("\n--\n", slot.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
     }
 
     [Fact]
@@ -140,7 +155,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
                     // The second replay starts the program again on the folder the first one left.
                     var load = Replay(LoadFile, LoadExpect, folder);
                     Assert.Null(load.Failure);
-                    Assert.Contains("load " + SaveSlotManager.AutoSlotId, load.Marks);
+                    Assert.Contains("load " + MenuSlot, load.Marks);
                 }
             }
             finally
@@ -155,14 +170,15 @@ public sealed class FirstMinutesReplayTests : IDisposable
         Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
         Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
         Assert.Contains("battle result Win", runs[0].Marks);
+        Assert.Contains("load " + MenuSlot, runs[0].Marks);
         Assert.StartsWith("{\"mapId\":1,", runs[0].Save, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void The_replay_without_one_key_of_the_battle_fails_at_the_battle_result_and_names_it()
+    public void The_replay_without_one_key_of_the_battle_fails_after_the_battle_and_names_the_checkpoint()
     {
         var script = File.ReadAllLines(PlayFile).ToList();
-        // The last key that acts in the first battle: without it the last monster stands.
+        // The last key that acts in the first battle: without it the fight takes another round.
         var won = script.IndexOf("# " + WonNote);
         var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
         Assert.True(script.IndexOf("# " + BattleNote) is var start and >= 0 && battleKey > start, "no battle key in the replay");
@@ -171,16 +187,15 @@ public sealed class FirstMinutesReplayTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllLines(broken, script);
         var run = Replay(broken, PlayExpect);
-        Assert.NotNull(run.Failure);
-        Assert.Contains("'battle result Win'", run.Failure, StringComparison.Ordinal);
+        ReplayFailure.AssertBetween(run.Failure, PlayExpect, "battle start 3", "map 1 1");
     }
 
     /// <summary>
     /// The replay in a window, with a picture at each checkpoint as --shots takes them (TEVIK_REPLAY_SHOTS=DIR keeps
-    /// them): none is blank, and the village, the world map and the battle are not the title.
+    /// them): none is blank, and the title, the village, the world map, the battle and the camp menu differ.
     /// </summary>
     [DisplayFact]
-    public void The_replay_in_a_window_shows_the_title_the_village_the_world_map_and_the_battle_at_its_checkpoints()
+    public void The_replay_in_a_window_shows_the_title_the_village_the_world_map_the_battle_and_the_menu_at_its_checkpoints()
     {
         var folder = Environment.GetEnvironmentVariable("TEVIK_REPLAY_SHOTS") is { Length: > 0 } kept ? kept : Path.Combine(data, "shots");
         var frames = InputScript.Load(PlayFile).Events.Max(e => e.Frame) + 300;
@@ -198,12 +213,17 @@ public sealed class FirstMinutesReplayTests : IDisposable
         Capture Of(string mark) => pictures.First(p => p.Key.EndsWith("-" + mark + ".png", StringComparison.Ordinal)).Value;
         Assert.Equal(File.ReadAllLines(PlayExpect).Count(l => l.Length > 0 && l[0] != '#'), pictures.Count);
         Assert.All(pictures, p => Assert.False(CheckpointShots.Blank(p.Value.Rgba), p.Key + " is blank"));
-        var title = Of("state_Title_Title_Main");
-        foreach (var mark in new[] { "map_1_1", "map_2_1", "battle_start_3", "state_InGame_InGame_Battle_InProgress" })
+        // The title, the village, the world map, the battle, the camp menu and its save screen: each unlike the others.
+        var kinds = new[] { "state_Title_Title_Main", "map_1_1", "map_2_1", "state_InGame_InGame_Battle_InProgress", "state_InGame_InGame_MainMenu_Main" };
+        foreach (var a in kinds)
         {
-            Assert.True(Difference(title, Of(mark)) > 0.2, mark + " looks like the title: " + Difference(title, Of(mark)));
+            foreach (var b in kinds.Where(k => string.CompareOrdinal(k, a) > 0))
+            {
+                var difference = Difference(Of(a), Of(b));
+                Assert.True(difference > 0.2, a + " looks like " + b + ": " + difference);
+            }
         }
-        Assert.True(Difference(Of("map_2_1"), Of("state_InGame_InGame_Battle_InProgress")) > 0.2, "the battle looks like the world map");
+        Assert.True(Difference(Of("map_1_1"), Of("state_InGame_InGame_MainMenu_Save")) > 0.2, "the save screen looks like the village");
     }
 
     /// <summary>A file stream that takes its time over each write.</summary>
@@ -403,20 +423,99 @@ public sealed class FirstMinutesReplayTests : IDisposable
             w.Key(KeyCode.DownArrow, false);
             w.Until(() => KeyWalk.Playing(1), "play in Harlow again", 3000);
             w.Run(60);
-            return new Outcome { What = "the first minutes", Replay = Text("The first minutes, from the program's first frame: the splash, the title, a new game with four names,", "Harlow's purse, a villager and the shop, the Reach until a party is met, the battle won with Fight and", "a spell, and back into Harlow, which saves on arrival."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
+
+            // Up to the inn's door, which opens as Maren runs into it; there the camp menu's Save writes slot 1.
+            w.Note(InnNote);
+            w.WalkTo((5, 7), "harlow");
+            w.Face(KeyCode.UpArrow);
+            w.Run(60);
+            w.AdvanceToPlayer();
+            var saved = KeyWalk.Cell;
+            var bag = UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0;
+            Assert.True(bag > 0, "no potion in the bag before the save");
+            var menu = OpenMenu();
+            ChooseCommand(menu, MenuCommandId.Save);
+            var screen = (Vesk.UI.KeyInput.SaveWindowController)menu.GetSubMenu(MenuCommandId.Save)!.SubMenuList[0];
+            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Select, "the save list");
+            w.Run(20);
+            w.Press(KeyCode.Return, 20);
+            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Complete && screen.savePopup!.gameObject.activeSelf, "the save's result", 600);
+            w.Run(40);
+            w.Press(KeyCode.Return, 20);
+            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Select, "the save list after the result");
+            w.Press(KeyCode.Escape, 20);
+            w.Until(() => menu.CurrentState == MenuCommandId.Non, "the command list after the save");
+
+            // The settings' Return to Title, Yes.
+            w.Note(TitleNote);
+            ChooseCommand(menu, MenuCommandId.Config);
+            var config = (Vesk.UI.KeyInput.ConfigController)menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
+            w.Until(() => config.detailsController is { CommandList.Count: > 0 }, "the settings list");
+            w.Run(20);
+            var rows = config.detailsController!;
+            for (var i = 0; rows.CommandList[rows.CursorIndex].Type != Vesk.UI.ConfigCommandType.TitleBack; i++)
+            {
+                Assert.True(i < 40, "the settings have no Return to Title row");
+                w.Press(KeyCode.UpArrow, 8);
+            }
+            w.Press(KeyCode.Return, 20);
+            w.Until(() => rows.IsEnablePopup(), "the question of returning to the title");
+            w.Run(20);
+            w.Press(KeyCode.LeftArrow, 10);
+            w.Press(KeyCode.Return, 10);
+            w.UntilTitle();
+
+            // Load Game, the newest save (the one just made), Yes: Maren stands at the inn with the potion.
+            w.Note(LoadNote);
+            LoadNewest();
+            w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);
+            w.Run(30);
+            Assert.Equal(saved, KeyWalk.Cell);
+            // The replay's run goes on 300 frames past its last key: so does the walk that lists its checkpoints.
+            w.Run(270);
+            Assert.Equal(bag, UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0);
+            return new Outcome { What = "the first minutes", Replay = Text("The first minutes, from the program's first frame: the splash, the title, a new game with four names,", "Harlow's purse, a villager and a potion bought at the shop, the Reach until a party is met, the battle won", "with Fight and a spell, back into Harlow, the camp menu's Save at the inn, the settings' Return to Title,", "and Load Game back to the inn."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
+        }
+
+        private Vesk.UI.KeyInput.MainMenuController OpenMenu()
+        {
+            w.Until(() => MenuManager.Instance.CanOpen, "a menu that may open");
+            w.Press(KeyCode.F5, 10);
+            w.Until(() => MenuManager.Instance.IsOpen && KeyWalk.Map!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
+            w.Run(20);
+            return MenuManager.Instance.KeyController!;
+        }
+
+        // Up through the command list (it wraps) to the command, and Action.
+        private void ChooseCommand(Vesk.UI.KeyInput.MainMenuController menu, MenuCommandId command)
+        {
+            var list = menu.commandMenuController!;
+            for (var i = 0; list.Contents[list.CursorIndex].Data?.Id != command; i++)
+            {
+                Assert.True(i < 20, "the camp menu has no " + command);
+                w.Press(KeyCode.UpArrow, 8);
+            }
+            w.Press(KeyCode.Return, 10);
+            w.Until(() => menu.CurrentState == command, "the " + command + " screen", 120);
+        }
+
+        private void LoadNewest()
+        {
+            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.Return, KeyCode.LeftArrow, KeyCode.Return })
+            {
+                w.Press(key, 16);
+            }
         }
 
         /// <summary>A second run on the same data folder: Load Game at the title, the newest save, Yes.</summary>
         public Outcome Load(Outcome play)
         {
             w.UntilTitle();
-            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.Return, KeyCode.LeftArrow, KeyCode.Return })
-            {
-                w.Press(key, 16);
-            }
+            LoadNewest();
             w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);
             w.Run(30);
             Assert.Equal(play.Cell, KeyWalk.Cell);
+            w.Run(270);
             return new Outcome { What = "loading the first minutes' save", Replay = Text("Loading the first minutes' save, from the program's first frame on the data folder the first", "minutes left: Load Game at the title, the newest save, Yes; Maren stands where the arrival saved."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
         }
 

@@ -183,6 +183,44 @@ internal sealed class KeyWalk
         Until(() => Cell == to && !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the step to " + to);
     }
 
+    /// <summary>
+    /// Walks to a cell of the map in play by the shortest way through its ground collision (the map's
+    /// "GROUP_collision.json" beside the program), round the cells of its one-cell objects (people, chests, exits,
+    /// triggers) but the target's. A step that a walker blocks is tried again a moment later.
+    /// </summary>
+    public void WalkTo((int X, int Y) target, string group)
+    {
+        var grid = CellGrid.Of(group);
+        for (var tries = 0; Cell != target; tries++)
+        {
+            Assert.True(tries < 200, "the walk to " + target + " is stuck (" + Describe() + ")");
+            var path = grid.Path(Cell, target);
+            Assert.True(path != null, "no way from " + Cell + " to " + target + " on " + group);
+            var next = path![1];
+            var arrow = next.X > Cell.X ? KeyCode.RightArrow : next.X < Cell.X ? KeyCode.LeftArrow : next.Y > Cell.Y ? KeyCode.DownArrow : KeyCode.UpArrow;
+            Press(arrow, 4);
+            var waited = 0;
+            while (!(Cell == next && !Field.player!.IsMoving && Field.IsCanPlayerOperation()) && waited < 90)
+            {
+                Frame();
+                waited++;
+            }
+            if (Cell != next)
+            {
+                // Someone stood in the way: let them walk on.
+                Until(() => !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the player's turn after a blocked step");
+                Run(30);
+            }
+        }
+    }
+
+    /// <summary>Turns to face a neighbouring cell without moving (a press against what stands there).</summary>
+    public void Face(KeyCode arrow)
+    {
+        Press(arrow, 8);
+        Until(() => !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the player's turn after turning");
+    }
+
     /// <summary>Acts on what is ahead, then presses on through the messages until play is back.</summary>
     public void ActAndRead(string shot, MainGameState first = MainGameState.Message)
     {

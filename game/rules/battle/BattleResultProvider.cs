@@ -18,7 +18,8 @@ public class BattleResultProvider : IBattleResultProvider
     {
         var cheats = CheatSettingsClient.Instance;
         var exp = cheats.GetResultExp(expValue);
-        var seed = HostDevice.Now.Millisecond;
+        // Seeded from the clock, but from the run's sequence in a fixed run, so a replay grows its party alike.
+        var seed = HostRandom.SeedOr(HostDevice.Now.Millisecond);
         var result = new BattleResultData
         {
             ItemList = dropItems,
@@ -55,6 +56,11 @@ public class BattleResultProvider : IBattleResultProvider
             grown = growth?.Execution(grown, seed, battleSkillUpInformation) ?? grown;
             result.CharacterList.Add(new BattleResultData.BattleResultCharacterData(target, grown));
             characters.SetOwnedCharacter(grown);
+            var level = grown.Parameter.ConfirmedLevel();
+            if (level > target.Parameter.ConfirmedLevel())
+            {
+                Checkpoints.Reach("levelup", grown.Id, level);
+            }
         }
         return result;
     }

@@ -232,6 +232,7 @@ public abstract class JobChangeWindowBaseController : Component
         var client = new OwnedCharacterClient();
         client.ChangeCommand(targetData.Id, jobId);
         client.SwitchJob(targetData.Id, jobId);
+        Checkpoints.Reach("job", targetData.Id, jobId);
     }
 
     /// <summary>Brings a row into view: with <c>Non</c> the view says where it lies; a row inside it scrolls nothing.</summary>
