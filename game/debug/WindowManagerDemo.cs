@@ -22,6 +22,7 @@ namespace VeskDebug;
 public sealed class WindowManagerDemo : Component
 {
     private static readonly int[] ShopGroups = { 1, 2, 3 };
+    private const int DemoCoins = 5000;
 
     private bool isKey = true;
     private bool ready;
@@ -46,6 +47,9 @@ public sealed class WindowManagerDemo : Component
         UIResourceLoader.DestroyInstance();
         _ = UIResourceLoader.Instance;
         yield return PopupManager.Instance.LoadRequest();
+        // A new game's party with coins to spend, so the shops can be bought from and their party panels fill.
+        DataInitializeManager.Instance.Create();
+        UserDataManager.Instance.OwendCrunel = DemoCoins;
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Shop, ShopUIManager.AssetKey);
         yield return UIWindowAssets.Load(UIResourceLoader.GroupName.Battle, FieldGameOverPopupManager.AssetKey);
         // The pad cursor of the game-over window, as the title loads it.

@@ -73,6 +73,7 @@ public static class DebugUiTemplates
         {
             managerObject.AddComponent<CmpDebugMenuEnabledTouch>();
         }
+        managerObject.AddComponent<MagicStonePopupKeys>();
         root.MapDebugMenu = FieldPanel(managerObject.transform);
         manager.fieldDebug = root.MapDebugMenu;
         manager.fieldButton = Widget<Button>("FieldButton", baseRoot.transform);

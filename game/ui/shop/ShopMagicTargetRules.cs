@@ -9,6 +9,20 @@ using Vesk.Systems;
 
 namespace Vesk.UI;
 
+/// <summary>What both variants' slot widgets of a spell target row hold and show.</summary>
+public interface IMagicSlot
+{
+    int CharacterId { get; set; }
+
+    AbilitySlotType SlotType { get; set; }
+
+    int ContentId { get; set; }
+
+    void SetIconText(string text);
+
+    void SetIconSprite(Sprite? sprite);
+}
+
 /// <summary>
 /// What both variants' spell target rows decide: whether a member can learn the spell on sale, already knows it or
 /// cannot, the member's slots of the spell's level, and the mark each slot shows.
@@ -84,6 +98,42 @@ public static class ShopMagicTargetRules
         }
         var group = MasterManager.InstanceOrNull?.GetData<JobGroup>(spell.UseJobGroupId);
         return !AbilityUtility.CanEquipped(group, character.JobId) ? JobCannotIcon : isLearnable ? LearnableIcon : KnownIcon;
+    }
+
+    /// <summary>
+    /// Fills a row's slot widgets in layout order from the member's slot record of the spell's level: whose slot it
+    /// is, its number, the content of the spell in it, the spell's name with its icon, or the row's mark when empty.
+    /// </summary>
+    public static void FillSlots(IEnumerable<IMagicSlot?> slots, OwnedCharacterData character, Ability spell, bool isLearnable)
+    {
+        var i = 0;
+        foreach (var slot in slots)
+        {
+            var index = i++;
+            if (slot == null)
+            {
+                continue;
+            }
+            var (slotType, ability) = SlotEntry(character, spell, index);
+            slot.CharacterId = character.Id;
+            slot.ContentId = ability?.Content?.Id ?? 0;
+            slot.SlotType = slotType;
+            var filled = ability != null && !string.IsNullOrEmpty(ability.MesIdName);
+            slot.SetIconText(filled ? MessageManager.InstanceOrNull?.GetMessage(ability!.MesIdName, true) ?? string.Empty : string.Empty);
+            if (IconOf(ability, spell, character, isLearnable) is { } icon)
+            {
+                slot.SetIconSprite(Sprite(icon));
+            }
+        }
+    }
+
+    /// <summary>Asks for the four slot marks, so they have come in when the selection first opens.</summary>
+    public static void RequestIcons()
+    {
+        foreach (var name in new[] { EquippedIcon, JobCannotIcon, LearnableIcon, KnownIcon })
+        {
+            _ = Sprite(name);
+        }
     }
 
     /// <summary>A sprite of the common group, asked for when it has not come in yet.</summary>

@@ -66,6 +66,10 @@ public static class ShopScreenRules
         return null;
     }
 
+    /// <summary>The display name of a content row (with its icon tag), empty without the row.</summary>
+    public static string ContentName(int contentId) =>
+        MasterManager.InstanceOrNull?.GetData<Content>(contentId) is { } content ? MessageManager.InstanceOrNull?.GetMessage(content.MesIdName, true) ?? string.Empty : string.Empty;
+
     public static OwnedItemData? FindSellItem(int contentId) => GetListedItems().Find(item => item.ContentId == contentId);
 
     public static int OwnedCount(int contentId) => FindSellItem(contentId)?.Count ?? 0;

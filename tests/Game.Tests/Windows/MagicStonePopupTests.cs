@@ -81,4 +81,48 @@ public sealed class MagicStonePopupTests
         popup.Name = "Maren";
         Assert.Equal("Maren", popup.Name);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_keys_open_the_popup_for_maren_and_its_answer_closes_it(bool isKey)
+    {
+        using var fixture = new WindowFixture(isKey);
+        Vesk.Management.DataInitializeManager.Instance.Create();
+        var keys = fixture.Place<VeskDebug.MagicStonePopupKeys>();
+        var script = new ScriptedInput();
+        script.Press(KeyCode.LeftShift, 0, 3);
+        script.Press(KeyCode.M, 1, 1);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        fixture.Frames(4);
+        Assert.True(keys.IsOpen);
+        if (isKey)
+        {
+            Assert.Equal(VeskDebug.MagicStonePopupKeys.Title, keys.KeyPopup!.Name);
+            // The game's keys are closed to the field while the popup has them.
+            Assert.True(System.Input.InputListener.Instance.blockKeyConfig);
+            fixture.Press(KeyCode.RightArrow);
+            fixture.Press(KeyCode.Return);
+        }
+        else
+        {
+            Assert.Equal(VeskDebug.MagicStonePopupKeys.Title, keys.TouchPopup!.Name);
+            keys.TouchPopup.leftButton!.Button!.onClick.Invoke();
+        }
+        Assert.Equal("negative", keys.LastAnswer);
+        Assert.False(keys.IsOpen);
+        Assert.False(System.Input.InputListener.Instance.blockKeyConfig);
+        // Shift+N: the positive command alone.
+        keys.Open(isOnly: true);
+        if (isKey)
+        {
+            fixture.Press(KeyCode.Escape);
+        }
+        else
+        {
+            Assert.False(keys.TouchPopup!.leftButton!.gameObject.activeSelf);
+            keys.TouchPopup.rightButton!.Button!.onClick.Invoke();
+        }
+        Assert.Equal("positive", keys.LastAnswer);
+    }
 }

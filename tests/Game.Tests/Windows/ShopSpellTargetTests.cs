@@ -9,6 +9,7 @@ using Vesk.Systems;
 using Vesk.UI;
 using Xunit;
 using KeyShop = Vesk.UI.KeyInput.ShopController;
+using TouchShopState = Vesk.UI.Touch.ShopController.State;
 
 namespace Game.Tests.Windows;
 
@@ -93,6 +94,7 @@ public sealed class ShopSpellTargetTests : IDisposable
         Assert.Equal((string.Empty, true), (rows[0]!.StateText, rows[0]!.CanEquiped));
         // The known member's empty slots carry the known mark; a learner's empty slots the learnable one.
         var known = rows[1]!.contentList.First(s => s!.ContentId == 0)!;
+        Assert.NotNull(known.IconSprite);
         Assert.Equal(ShopMagicTargetRules.Sprite(ShopMagicTargetRules.KnownIcon), known.IconSprite);
         // The cursor opens on the first empty slot of a learner, in the left column first.
         var start = Slot(Target.CursorIndex);
@@ -190,4 +192,154 @@ public sealed class ShopSpellTargetTests : IDisposable
     }
 
     private void Frames(int count) => fixture.Frames(count, shop.UpdateController);
+}
+
+/// <summary>
+/// The touch magic shop of Brinemouth with the spell target road on: taps choose the slot, the forget question
+/// confirms on its right button, the close button goes back.
+/// </summary>
+public sealed class TouchShopSpellTargetTests : IDisposable
+{
+    private const int BrinemouthMagic = 3;
+    private const int CureContent = 304;
+    private const int Cure = 5;
+
+    private readonly WindowFixture fixture = new(isKey: false);
+    private readonly ShopUIManager shop;
+
+    public TouchShopSpellTargetTests()
+    {
+        SystemConfigData.SpellTargetRoad = true;
+        DataInitializeManager.Instance.Create();
+        UserDataManager.Instance.OwendCrunel = 5000;
+        shop = fixture.Place<ShopUIManager>();
+        fixture.Run(shop.Initialize(), 600);
+    }
+
+    public void Dispose()
+    {
+        SystemConfigData.SpellTargetRoad = false;
+        fixture.Dispose();
+    }
+
+    private Vesk.UI.Touch.ShopController Touch => shop.Controller!;
+
+    private Vesk.UI.Touch.ShopMagicTargetSelectController Target => Touch.magicTargetSelectController!;
+
+    private void Frames(int count) => fixture.Frames(count, shop.UpdateController);
+
+    private static void Tap(Vesk.UI.SimpleButton? button)
+    {
+        Assert.True(button!.Interactable, "the button takes no taps");
+        button.Button!.onClick.Invoke();
+    }
+
+    private void ChooseCure()
+    {
+        shop.Enter();
+        shop.Open(BrinemouthMagic, null);
+        Frames(1);
+        var row = Touch.listController!.contentList.First(r => r.gameObject.activeSelf && r.ContentId == CureContent);
+        row.view!.foucsButton!.Button!.onClick.Invoke();
+        row.view.foucsButton.Button.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectAbilityTarget, Touch.Current);
+        Assert.True(Target.gameObject.activeSelf);
+        Assert.False(Touch.listController!.gameObject.activeSelf);
+    }
+
+    private static OwnedCharacterData Stored(int id) => UserDataManager.Instance.GetOwnedCharactersClone(false).First(c => c.Id == id);
+
+    [Fact]
+    public void Taps_move_the_marker_over_learners_only_and_a_second_tap_buys_into_the_empty_slot()
+    {
+        new OwnedCharacterClient().AddAbility(UserDataManager.Instance.GetMemberData(1)!.Id, Cure);
+        ChooseCure();
+        var rows = Target.characterContentList;
+        Assert.Equal((WindowFixture.Text(UiMessageConstants.MENU_SHOP_LEARNED), false), (rows[1]!.StateText, rows[1]!.CanEquiped));
+        Assert.All(rows[1]!.contentList, slot => Assert.False(slot!.view!.button!.Interactable));
+        // Only the learners' slots are in the list, rows in order; the marker starts on the first empty one.
+        Assert.DoesNotContain(Target.AbilityContentList, s => s.CharacterId == UserDataManager.Instance.GetMemberData(1)!.Id);
+        var start = Target.AbilityContentList[Target.CursorIndex];
+        Assert.Equal(Target.AbilityContentList.ToList().FindIndex(s => s.ContentId == 0), Target.CursorIndex);
+        Assert.True(start.IsLitUp);
+        // An empty slot of a learner carries the learnable mark; the slot that holds Cure the equipped one.
+        Assert.NotNull(start.IconSprite);
+        Assert.Equal(ShopMagicTargetRules.Sprite(ShopMagicTargetRules.LearnableIcon), start.IconSprite);
+        var holding = rows.SelectMany(r => r!.contentList).First(slot => slot!.ContentId == CureContent)!;
+        Assert.Equal(ShopMagicTargetRules.Sprite(ShopMagicTargetRules.EquippedIcon), holding.IconSprite);
+        var other = Target.AbilityContentList.First(s => s != start);
+        Tap(other.view!.button);
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectAbilityTarget, Touch.Current);
+        Assert.Equal((true, false), (other.IsLitUp, start.IsLitUp));
+        Tap(start.view!.button);
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectAbilityTarget, Touch.Current);
+        var money = UserDataManager.Instance.OwendCrunel;
+        Tap(start.view!.button);
+        Frames(2);
+        Assert.Equal(TouchShopState.ConfirmationBuyMagic, Touch.Current);
+        Assert.False(Touch.magicForgetPopup!.IsShown);
+        Touch.magicTradePopup!.view!.rightButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectProduct, Touch.Current);
+        Assert.False(Target.gameObject.activeSelf);
+        Assert.True(UserDataManager.Instance.OwendCrunel < money);
+        var set = Stored(start.CharacterId).OwnedAbilitySlotDataList.First(s => s.Level == 1);
+        Assert.Equal(Cure, set.GetAbility(start.SlotType)?.Ability?.Id);
+    }
+
+    [Fact]
+    public void A_filled_slot_asks_first_its_left_button_goes_back_and_the_close_button_returns_to_the_list()
+    {
+        ChooseCure();
+        var filled = Target.AbilityContentList.First(s => s.ContentId != 0);
+        Tap(filled.view!.button);
+        Tap(filled.view!.button);
+        Frames(2);
+        Assert.Equal(TouchShopState.ConfirmationForgetMagic, Touch.Current);
+        var popup = Touch.magicForgetPopup!;
+        Assert.True(popup.IsShown);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_KEY_HELP_DETERMINING), popup.view!.rightButton!.Text!.text);
+        // The close button is deaf while the question is up.
+        Touch.infoController!.ExitButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShopState.ConfirmationForgetMagic, Touch.Current);
+        Tap(popup.view.leftButton);
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectAbilityTarget, Touch.Current);
+        Assert.False(popup.IsShown);
+
+        // Asked again: the right button answers only the new question, and the spell in the slot is replaced.
+        filled = Target.AbilityContentList.First(s => s.ContentId != 0);
+        Tap(filled.view!.button);
+        Tap(filled.view!.button);
+        Frames(2);
+        Tap(popup.view.rightButton);
+        Frames(1);
+        Assert.Equal(TouchShopState.ConfirmationBuyMagic, Touch.Current);
+        Assert.True(Target.gameObject.activeSelf);
+        // Cancelling the count goes back to the members, and the close button from there to the list.
+        Touch.magicTradePopup!.view!.leftButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectAbilityTarget, Touch.Current);
+        Touch.infoController!.ExitButton!.Button!.onClick.Invoke();
+        Frames(1);
+        Assert.Equal(TouchShopState.SelectProduct, Touch.Current);
+        Assert.True(Touch.listController!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void With_nobody_able_to_learn_the_marker_hides_and_the_enter_button_is_off()
+    {
+        foreach (var place in Enumerable.Range(0, 4))
+        {
+            new OwnedCharacterClient().AddAbility(UserDataManager.Instance.GetMemberData(place)!.Id, Cure);
+        }
+        ChooseCure();
+        Assert.Empty(Target.AbilityContentList);
+        Assert.False(Target.SelectCursor!.gameObject.activeSelf);
+        Assert.False(Target.view!.enterButton!.Interactable);
+    }
 }

@@ -86,6 +86,8 @@ public class ShopController : Component
 
     public IEnumerator Initialize()
     {
+        // The spell target rows' slot marks, asked for early so they are in when the rows first show.
+        ShopMagicTargetRules.RequestIcons();
         CreateState();
         foreach (var kind in Kinds)
         {
@@ -562,10 +564,7 @@ public class ShopController : Component
         {
             popup.transform.SetParent(infoController.PopupParent.transform, false);
         }
-        var forgetName = Data.Master.MasterManager.InstanceOrNull?.GetData<Data.Master.Content>(forget) is { } content
-            ? MessageManager.InstanceOrNull?.GetMessage(content.MesIdName, true) ?? string.Empty
-            : string.Empty;
-        popup.Show(forgetName, product.ProductName, () =>
+        popup.Show(ShopScreenRules.ContentName(forget), product.ProductName, () =>
         {
             PlaySe(SystemSeDefine.ChoiceId);
             nextState = State.ConfirmationBuyMagic;

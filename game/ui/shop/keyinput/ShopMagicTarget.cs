@@ -27,7 +27,7 @@ public class ShopGetMagicContentView : Component
 }
 
 /// <summary>One magic slot of a member row: whose it is, its slot number, the content of the spell in it, and its click area.</summary>
-public class ShopGetMagicContentController : Component
+public class ShopGetMagicContentController : Component, IMagicSlot
 {
     public ShopGetMagicContentView? view;
     public GUIClickController? clickController;
@@ -139,7 +139,7 @@ public class ShopMagicTargetSelectContentController : Component
             characterController?.SetDefaultAnime();
         }
         CanEquiped = learnable;
-        SetEquipedAbility(character, spell);
+        Rules.FillSlots(contentList, character, spell, learnable);
     }
 
     public List<ShopGetMagicContentController> GetCanEquipedContentList() => CanEquiped ? GetContentList() : new List<ShopGetMagicContentController>();
@@ -158,27 +158,6 @@ public class ShopMagicTargetSelectContentController : Component
     }
 
     public void UpdateController() => characterController?.UpdateController(true);
-
-    private void SetEquipedAbility(OwnedCharacterData character, Ability spell)
-    {
-        for (var i = 0; i < contentList.Count; i++)
-        {
-            if (contentList[i] is not { } slot)
-            {
-                continue;
-            }
-            var (slotType, ability) = Rules.SlotEntry(character, spell, i);
-            slot.CharacterId = character.Id;
-            slot.ContentId = ability?.Content?.Id ?? 0;
-            slot.SlotType = slotType;
-            var filled = ability != null && !string.IsNullOrEmpty(ability.MesIdName);
-            slot.SetIconText(filled ? MessageManager.InstanceOrNull?.GetMessage(ability!.MesIdName, true) ?? string.Empty : string.Empty);
-            if (Rules.IconOf(ability, spell, character, CanEquiped) is { } icon)
-            {
-                slot.SetIconSprite(Rules.Sprite(icon));
-            }
-        }
-    }
 }
 
 /// <summary>The selection's heading (the spell to be learned and its level line) and the rows' place.</summary>

@@ -72,6 +72,8 @@ public static partial class ShopTemplates
             Touch("trade_magic_popup", () => BuildTouchTrade("trade_magic_popup", hasLevel: true)),
             Touch("shop_party_menu", BuildTouchPartyMenu),
             Touch("party_content", () => PartyHolder("party_content")),
+            Touch(KeyInput.ShopController.MagicTargetKey, BuildTouchMagicTarget),
+            Touch(KeyInput.ShopController.MagicForgetKey, BuildTouchMagicForget),
         };
         foreach (var kind in new[] { ContentType.Item, ContentType.Weapon, ContentType.Ability, ContentType.MagicItem })
         {

@@ -55,6 +55,8 @@ public class ShopController : Component
     public readonly Dictionary<ContentType, ShopPartyController> partyControllerList = new();
     public ShopTradeWindowController? tradePopup;
     public ShopTradeWindowController? magicTradePopup;
+    public ShopMagicTargetSelectController? magicTargetSelectController;
+    public ShopMagicTradeWindowController? magicForgetPopup;
     public List<ShopProductData> productDataList = new();
     public List<OwnedCharacterData> characterList = new();
     public string shopName = string.Empty;
@@ -72,6 +74,7 @@ public class ShopController : Component
         "trade_popup", "trade_magic_popup", "shop_party_menu", "party_content",
         "item_content", "equip_content", "magic_content", "magic_item_content",
         "equip_chara_status_content", "magic_chara_status_content", "magic_item_chara_status_content",
+        KeyInput.ShopController.MagicTargetKey, KeyInput.ShopController.MagicForgetKey,
     };
 
     public bool IsOpne { get; private set; }
@@ -83,6 +86,8 @@ public class ShopController : Component
 
     public IEnumerator Initialize()
     {
+        // The spell target rows' slot marks, asked for early so they are in when the rows first show.
+        ShopMagicTargetRules.RequestIcons();
         CreateState();
         yield return null;
         foreach (var kind in Kinds)
@@ -108,8 +113,11 @@ public class ShopController : Component
         tradePopup?.Initialize();
         magicTradePopup = Create<ShopTradeWindowController>("trade_magic_popup", popupArea);
         magicTradePopup?.Initialize();
+        magicForgetPopup = Create<ShopMagicTradeWindowController>(KeyInput.ShopController.MagicForgetKey, popupArea);
+        magicForgetPopup?.view?.Initialize();
         SafeSetFunction.SafeActiveSet(tradePopup, false);
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        magicForgetPopup?.Close();
         var partyKey = SystemConfig.Instance.GetSerialType() == 6 ? "shop_party_menu_yarsk" : "shop_party_menu";
         foreach (var kind in PartyKinds)
         {
@@ -120,6 +128,10 @@ public class ShopController : Component
                 partyControllerList[kind] = party;
             }
         }
+        // The spell target road: only where the title sells spells into a chosen member's slot.
+        magicTargetSelectController = Create<ShopMagicTargetSelectController>(KeyInput.ShopController.MagicTargetKey, view?.listParent);
+        magicTargetSelectController?.Initialize();
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
         stateMachine!.Change(State.None);
         nextState = State.None;
     }
@@ -195,7 +207,7 @@ public class ShopController : Component
     /// <summary>The close button: nothing while a count window is open; otherwise back out of a step or leave the shop.</summary>
     public void OnClose()
     {
-        if (IsShown(tradePopup) || IsShown(magicTradePopup))
+        if (IsShown(tradePopup) || IsShown(magicTradePopup) || IsShown(magicForgetPopup))
         {
             return;
         }
@@ -266,8 +278,8 @@ public class ShopController : Component
         stateMachine.Add(State.SelectProduct, InitSelectProduct, () => listController?.UpdateController());
         stateMachine.Add(State.SelectSellItem, InitSelectSellItem, () => listController?.UpdateController());
         stateMachine.Add(State.SelectEquipment, InitSelectEquipment);
-        stateMachine.Add(State.SelectAbilityTarget);
-        stateMachine.Add(State.ConfirmationForgetMagic);
+        stateMachine.Add(State.SelectAbilityTarget, InitSelectAbilityTarget);
+        stateMachine.Add(State.ConfirmationForgetMagic, InitConfirmationForgetMagic, null, () => magicForgetPopup?.Close());
         stateMachine.Add(State.ConfirmationBuyItem, InitConfirmationBuyItem);
         stateMachine.Add(State.ConfirmationSellItem, InitConfirmationSellItem);
         stateMachine.Add(State.ConfirmationBuyMagic, InitConfirmationBuyMagic, null, () => SafeSetFunction.SafeActiveSet(magicTradePopup, false));
@@ -279,6 +291,8 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(infoController, false);
         SafeSetFunction.SafeActiveSet(tradePopup, false);
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        magicForgetPopup?.Close();
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
         selectedContentId = 0;
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
     }
@@ -289,6 +303,7 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
         SafeSetFunction.SafeActiveSet(infoController, true);
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         characterList = ShopScreenRules.GetTargetList();
         ChangeListWindow(shopContentType);
@@ -317,6 +332,8 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(tradePopup, false);
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
         SafeSetFunction.SafeActiveSet(partyController, false);
+        magicForgetPopup?.Close();
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
         SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
         characterList = ShopScreenRules.GetTargetList();
         ChangeListWindow(ContentType.None);
@@ -355,6 +372,7 @@ public class ShopController : Component
             return;
         }
         OpenPopup();
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, false);
         tradePopup?.Show(product.ProductName, product.Buy, ShopScreenRules.BuyCount(product), 0, false, UiMessageConstants.MENU_SHOP_BUY_HOW_MANY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, count =>
         {
             if (ShopUtility.BuyItem(product, count))
@@ -376,14 +394,19 @@ public class ShopController : Component
             return;
         }
         OpenPopup();
+        var road = SystemConfig.Instance.IsShopToSelectAbilityTarget();
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, road);
         magicTradePopup?.Show(product.ProductName, product.Buy, 1, ShopScreenRules.SpellLevel(product), false, UiMessageConstants.MENU_SHOP_BUY_ABILITY, UiMessageConstants.MENU_KEY_HELP_CANCEL, UiMessageConstants.MENU_SHOP_BUY_KANJI, _ =>
         {
-            if (ShopUtility.BuyItem(product, 1))
+            var bought = road && magicTargetSelectController is { } target
+                ? ShopUtility.BuyMagic(product, target.SelectedCharacterId, target.SelectedSlotType)
+                : ShopUtility.BuyItem(product, 1);
+            if (bought)
             {
                 PlaySe(SystemSeDefine.ShopAccounting);
                 nextState = State.SelectProduct;
             }
-        }, () => CancelTo(magicTradePopup, State.SelectProduct), 0, 0);
+        }, () => CancelTo(magicTradePopup, road ? State.SelectAbilityTarget : State.SelectProduct), 0, 0);
     }
 
     private void InitConfirmationSellItem()
@@ -412,7 +435,59 @@ public class ShopController : Component
         SafeSetFunction.SafeActiveSet(infoController?.PopupParent, true);
         SafeSetFunction.SafeActiveSet(tradePopup, false);
         SafeSetFunction.SafeActiveSet(magicTradePopup, false);
+        magicForgetPopup?.Close();
         ShowNameAndMoney();
+    }
+
+    // Who learns the spell and into which slot: the party's rows over the list's place; the close button goes back.
+    private void InitSelectAbilityTarget()
+    {
+        characterList = ShopScreenRules.GetTargetList();
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(listController, false);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        if (magicTargetSelectController is not { } target || product == null)
+        {
+            nextState = State.SelectProduct;
+            return;
+        }
+        SafeSetFunction.SafeActiveSet(target, true);
+        SetCloseButton(UiMessageConstants.MENU_COMMAND_BACK, () => nextState = State.SelectProduct);
+        target.Show(product, characterList, () => nextState = State.ConfirmationForgetMagic);
+    }
+
+    // A filled slot asks whether its spell is forgotten; an empty one goes straight to the purchase.
+    private void InitConfirmationForgetMagic()
+    {
+        SafeSetFunction.SafeActiveSet(infoController?.PopupParent, false);
+        SafeSetFunction.SafeActiveSet(listController, false);
+        SafeSetFunction.SafeActiveSet(magicTargetSelectController, true);
+        SetCloseButton(UiMessageConstants.MENU_SHOP_COME_OUT, null);
+        var product = ShopScreenRules.FindProduct(productDataList, selectedContentId);
+        var forget = magicTargetSelectController?.SelectedContentId ?? 0;
+        if (forget == 0 || product == null)
+        {
+            nextState = State.ConfirmationBuyMagic;
+            return;
+        }
+        OpenPopup();
+        if (magicForgetPopup is not { } popup)
+        {
+            return;
+        }
+        if (infoController?.PopupParent != null)
+        {
+            popup.transform.SetParent(infoController.PopupParent.transform, false);
+        }
+        popup.Show(ShopScreenRules.ContentName(forget), product.ProductName, () =>
+        {
+            PlaySe(SystemSeDefine.ChoiceId);
+            nextState = State.ConfirmationBuyMagic;
+        }, () =>
+        {
+            PlaySe(SystemSeDefine.CancelId);
+            nextState = State.SelectAbilityTarget;
+        });
     }
 
     private void CancelTo(ShopTradeWindowController? popup, State back)
