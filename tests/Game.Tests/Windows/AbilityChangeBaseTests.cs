@@ -1,6 +1,7 @@
 using System.Input;
 using System.Linq;
 using Host;
+using Host.UI;
 using Serial.Template.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
@@ -89,8 +90,104 @@ public sealed class AbilityChangeBaseTests : System.IDisposable
         Assert.Equal(kept, cursor.Index);
     }
 
+    [Fact]
+    public void The_list_draws_its_rows_the_cursor_follows_the_rows_and_scrolling_aligns_the_side_the_row_left_by()
+    {
+        var canvas = RectTransform.NewObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        var list = UiTemplates.BuildScrollList("list", canvas.transform, new System.Numerics.Vector2(300, 376), System.Numerics.Vector2.Zero, 11, 64, 140, 1,
+            content => (RectTransform)RectTransform.NewObject("row", content).transform);
+        fixture.Frames(1);
+        list.ResizeScrollView();
+        fixture.Frames(1);
+        var screen = new SceneObject("screen").AddComponent<Screen>();
+        var entries = Enumerable.Range(1, 30).Select(id => new AbilityEquipData(id)).ToArray();
+        screen.UpdateList(list, entries);
+        // The rows in view are drawn, in the list's order.
+        Assert.InRange(screen.Drawn.Count, 1, entries.Length - 1);
+        Assert.Equal(entries.Take(screen.Drawn.Count), screen.Drawn.Select(d => d.Data));
+        Assert.Same(list.GetContentObject(0), screen.Drawn[0].Row);
+
+        var cursor = new SceneObject("cursor").AddComponent<Vesk.UI.Cursor>();
+        cursor.Index = 0;
+        KeyBase.UpdateCursor(list, cursor);
+        Assert.True(cursor.gameObject.activeSelf);
+        cursor.Index = 25;
+        KeyBase.UpdateCursor(list, cursor);
+        Assert.False(cursor.gameObject.activeSelf);
+
+        // Leaving below aligns the row to the bottom; no side and a row in view leave the list where it is.
+        KeyBase.SetScrollPostion(list, 25, null, Vesk.UI.CustomScrollView.WithinRangeType.Down);
+        Assert.Equal(list.GetScrollValue(25, InfiniteScrollView.AlignmentType.Bottom), 1f - list.scrollRect!.verticalNormalizedPosition, 3);
+        var before = list.scrollRect.verticalNormalizedPosition;
+        KeyBase.SetScrollPostion(list, 0, null, Vesk.UI.CustomScrollView.WithinRangeType.Non);
+        Assert.Equal(before, list.scrollRect.verticalNormalizedPosition);
+
+        // The page skip's routine aligns to the top and calls back only after the frame's end.
+        var called = false;
+        var routine = screen.StartRoutine(KeyBase.Skip(list, 0, () => called = true));
+        Assert.False(called);
+        fixture.Frames(2);
+        Assert.True(called && routine.IsDone);
+        Assert.Equal(1f, list.scrollRect.verticalNormalizedPosition);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(9, true)]
+    public void The_job_equipment_view_shows_the_icons_or_for_an_all_equipping_job_the_text(int job, bool isAll)
+    {
+        // The icon table is read from the master data, here loaded after the fixture's table: build it again. The
+        // content icons' atlas comes in with the game's resident assets.
+        UIResourceLoader.DestroyInstance();
+        _ = UIResourceLoader.Instance;
+        var resources = ResourceManager.Instance;
+        resources.RequestLoadAssetBundle(AssetKind.Atlas, "ui_icons", "content/ContentIconAtlas", false);
+        Assert.True(fixture.Until(() => resources.CheckLoadAssetCompleted("ui_icons", "content/ContentIconAtlas")), "the icon atlas did not load");
+        var images = Enumerable.Range(0, 12).Select(i => new SceneObject("icon" + i).AddComponent<Image>()).ToArray();
+        var text = new SceneObject("all").AddComponent<Label>();
+        KeyBase.UpdateJobEquipView(job, images, text);
+        Assert.Equal(isAll, text.gameObject.activeSelf);
+        var shown = images.Count(i => i.gameObject.activeSelf);
+        if (isAll)
+        {
+            Assert.Equal(0, shown);
+        }
+        else
+        {
+            // Job 1 lists ten kinds; the two images past them stay hidden.
+            Assert.Equal(10, shown);
+            Assert.False(images[10].gameObject.activeSelf);
+        }
+    }
+
     private sealed class Screen : KeyBase
     {
+        public readonly System.Collections.Generic.List<(SceneObject? Row, AbilityEquipData Data)> Drawn = new();
+
+        public override event System.Action? OnCancel
+        {
+            add { }
+            remove { }
+        }
+
+        public override event System.Action<ISubMenuArgument?>? OnNextMenu
+        {
+            add { }
+            remove { }
+        }
+
+        public override event System.Action<ISubMenuArgument?>? OnPrevMenu
+        {
+            add { }
+            remove { }
+        }
+
+        public override void SetActive(bool isActive)
+        {
+        }
+
         public void Arrange(AbilityEquipData[] current, AbilityEquipData[] all)
         {
             currentEquips = current;
@@ -105,9 +202,7 @@ public sealed class AbilityChangeBaseTests : System.IDisposable
         {
         }
 
-        public override void UpdateContent(SceneObject? row, AbilityEquipData data)
-        {
-        }
+        public override void UpdateContent(SceneObject? row, AbilityEquipData data) => Drawn.Add((row, data));
 
         protected override void NoneInit()
         {

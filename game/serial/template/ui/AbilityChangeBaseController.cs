@@ -1,9 +1,12 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Common;
 using System.Input;
 using System.Linq;
 using Host;
+using Host.Rendering;
+using Host.UI;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
@@ -240,6 +243,110 @@ namespace Serial.Template.UI
         public static bool IsJobMaster(OwnedCharacterData character, int jobId) =>
             ExpUtility.GetNextExp(jobId, character.OwnedJob?.CurrentProficiency ?? 0, ExpTableType.JobExp) == 0;
 
+        /// <summary>Fills the list without a routine, each row drawn by <see cref="UpdateContent"/>.</summary>
+        public void UpdateList(InfiniteScrollView? scrollView, IReadOnlyList<AbilityEquipData> data) =>
+            scrollView?.InitializeNotCoroutine(data, (entry, row) => UpdateContent(row, entry));
+
+        /// <summary>The cursor on the focus anchor while it is in focus mode, else on the default one; nothing without that anchor.</summary>
+        public static void SetCursor(SceneObject? defaultAnchor, SceneObject? focusAnchor, Cursor? cursor)
+        {
+            if (cursor == null)
+            {
+                return;
+            }
+            var anchor = cursor.IsFocus ? focusAnchor : defaultAnchor;
+            if (anchor != null)
+            {
+                cursor.SetParent(anchor, true);
+            }
+        }
+
+        /// <summary>The cursor shows only while the row at its index exists and is active.</summary>
+        public static void UpdateCursor(InfiniteScrollView? scrollView, Cursor? cursor)
+        {
+            if (cursor == null)
+            {
+                return;
+            }
+            var row = scrollView?.GetContentObject(cursor.Index);
+            SafeSetFunction.SafeActiveSet(cursor, row != null && row.activeSelf);
+        }
+
+        public static void UpdateDescriptionText(Label? text, string value) => SafeSetFunction.SafeTextSet(text, value);
+
+        /// <summary>
+        /// Brings the row at the index into view: below the view it aligns to the bottom, above it to the top; with no
+        /// side given, the row's own place decides.
+        /// </summary>
+        public static void SetScrollPostion(InfiniteScrollView? scrollView, int index, SceneObject? row, CustomScrollView.WithinRangeType type)
+        {
+            if (scrollView == null)
+            {
+                return;
+            }
+            if (type == CustomScrollView.WithinRangeType.Non && row != null)
+            {
+                type = scrollView.GetViewPortWithinRangeType(row);
+            }
+            if (type == CustomScrollView.WithinRangeType.Down)
+            {
+                scrollView.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Bottom);
+            }
+            else if (type == CustomScrollView.WithinRangeType.Up)
+            {
+                scrollView.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+            }
+        }
+
+        /// <summary>Aligns the index to the top, waits for the frame's end, then calls back.</summary>
+        public static IEnumerator Skip(InfiniteScrollView? scrollView, int index, Action? callback)
+        {
+            scrollView?.SetScrollVerticalPos(index, InfiniteScrollView.AlignmentType.Top);
+            yield return new WaitForEndOfFrame();
+            callback?.Invoke();
+        }
+
+        public static IEnumerator WaitEndFrame(Action? action)
+        {
+            yield return new WaitForEndOfFrame();
+            action?.Invoke();
+        }
+
+        /// <summary>The job's equipment icons in order; an image without an icon (id 0, no row, no sprite) is hidden.</summary>
+        public static void UpdateJobEquipIconView(int jobId, IReadOnlyList<Image?> images)
+        {
+            var ids = ProviderManager.Instance.JobInfomationProvider.GetEquipIconList(jobId).ToList();
+            for (var i = 0; i < images.Count; i++)
+            {
+                var id = i < ids.Count ? ids[i] : 0;
+                var sprite = id != 0 && Master?.GetData<Icon>(id) is { } icon ? IconTextUtility.GetIcon(icon.TagName) : null;
+                if (images[i] is not { } image)
+                {
+                    continue;
+                }
+                if (sprite != null)
+                {
+                    image.sprite = sprite;
+                }
+                SafeSetFunction.SafeActiveSet(image, sprite != null);
+            }
+        }
+
+        /// <summary>The job's equipment icons, or for a job that equips everything the text alone.</summary>
+        public static void UpdateJobEquipView(int jobId, IReadOnlyList<Image?> images, Label? text)
+        {
+            UpdateJobEquipIconView(jobId, images);
+            var isAll = ProviderManager.Instance.JobInfomationProvider.IsAll(jobId);
+            if (isAll)
+            {
+                foreach (var image in images)
+                {
+                    SafeSetFunction.SafeActiveSet(image, false);
+                }
+            }
+            SafeSetFunction.SafeActiveSet(text, isAll);
+        }
+
         protected virtual void CreateState()
         {
             stateMachine = new StateMachine<State>();
@@ -296,7 +403,7 @@ namespace Serial.Template.UI.KeyInput
     /// The pad form of the series' ability change screen: the main menu it belongs to, the key repeat over the list
     /// (lines of <c>skip</c>, page keys by <see cref="SkipCount"/> over two columns) and the all-confirm key.
     /// </summary>
-    public abstract class AbilityChangeBaseController : Serial.Template.UI.AbilityChangeBaseController
+    public abstract class AbilityChangeBaseController : Serial.Template.UI.AbilityChangeBaseController, Vesk.UI.KeyInput.ISubMenuController
     {
         public int SkipCount = 14;
         public Vesk.UI.KeyInput.MainMenuController? parentController;
@@ -313,6 +420,14 @@ namespace Serial.Template.UI.KeyInput
             parentController = mainMenuController;
             Initialized();
         }
+
+        public abstract event Action? OnCancel;
+
+        public abstract event Action<ISubMenuArgument?>? OnNextMenu;
+
+        public abstract event Action<ISubMenuArgument?>? OnPrevMenu;
+
+        public abstract void SetActive(bool isActive);
 
         public virtual void UpdateController() => UpdateStateMachine();
 
@@ -458,7 +573,7 @@ namespace Serial.Template.UI.KeyInput
 namespace Serial.Template.UI.Touch
 {
     /// <summary>The touch form of the series' ability change screen: the touch main menu it belongs to and its tap handlers.</summary>
-    public abstract class AbilityChangeBaseController : Serial.Template.UI.AbilityChangeBaseController
+    public abstract class AbilityChangeBaseController : Serial.Template.UI.AbilityChangeBaseController, Vesk.UI.Touch.ISubMenuController
     {
         public Vesk.UI.Touch.MainMenuController? parentController;
         protected Cursor? commandsCursor;
@@ -476,6 +591,14 @@ namespace Serial.Template.UI.Touch
             parentController = mainMenuController;
             Initialized();
         }
+
+        public abstract event Action? OnCancel;
+
+        public abstract event Action<ISubMenuArgument?>? OnNextMenu;
+
+        public abstract event Action<ISubMenuArgument?>? OnPrevMenu;
+
+        public abstract void SetActive(bool isActive);
 
         public virtual void UpdateController() => UpdateStateMachine();
 
