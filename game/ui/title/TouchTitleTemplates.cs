@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Host;
 using Host.Fonts;
@@ -29,7 +30,7 @@ public static class TouchTitleTemplates
         CodeBuiltAsset.Template(Group, RowName, () => BuildRow().gameObject),
         CodeBuiltAsset.Template(LoadGameGroup, Touch.LoadGameWindowController.AssetKey, BuildLoadGame),
         CodeBuiltAsset.Template(LicenseGroup, LicenseTemplates.Name, BuildLicense),
-    };
+    }.Concat(TouchNewGameTemplates.All).ToArray();
 
     private static SceneObject BuildWindow()
     {

@@ -1,0 +1,615 @@
+using System.Collections.Generic;
+using System.Fade;
+using Host;
+using Host.Rendering;
+using Host.UI;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.Map;
+using Vesk.Systems;
+using Vesk.UI;
+using CharacterContentController = Vesk.UI.Touch.CharacterContentController;
+using CharacterContentListController = Vesk.UI.Touch.CharacterContentListController;
+using CommonPopup = Vesk.UI.Touch.CommonPopup;
+using JobContentListController = Vesk.UI.Touch.JobContentListController;
+using NameContentListController = Vesk.UI.Touch.NameContentListController;
+using NameSelectPopup = Vesk.UI.Touch.NameSelectPopup;
+using TitleWindowController = Vesk.UI.Touch.TitleWindowController;
+
+namespace Vesk.UI.Touch
+{
+    /// <summary>The touch new-game window's name and description.</summary>
+    public class NewGameWindowView : Component
+    {
+        public Label? windowNameText;
+        public Label? discriptionText;
+
+        public void Initialize()
+        {
+            CommonInitialize();
+            UseTests();
+        }
+
+        public void CommonInitialize()
+        {
+            foreach (var text in new[] { windowNameText, discriptionText })
+            {
+                SafeSetFunction.SafeActiveSet(text, false);
+                SafeSetFunction.SafeColorSet(text, TextColors.White);
+                SafeSetFunction.SafeTextSet(text, string.Empty);
+            }
+        }
+
+        public void UseTests()
+        {
+            SafeSetFunction.SafeActiveSet(windowNameText, true);
+            SafeSetFunction.SafeActiveSet(discriptionText, true);
+            SetWindowNameText(new TitleCommandData().GetContent(TitleCommandId.NewGame)?.Name ?? string.Empty);
+            SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_OCCUPATION_AND_NAME));
+        }
+
+        public void SetWindowNameText(string text) => SafeSetFunction.SafeTextSet(windowNameText, text);
+
+        public void SetDiscriptionText(string text) => SafeSetFunction.SafeTextSet(discriptionText, text);
+    }
+}
+
+namespace Serial.Tevik.UI.Touch
+{
+    /// <summary>The touch start question: the four members with their names, the question, Yes on the right and No on the left.</summary>
+    public class NewGamePopup : Component
+    {
+        public Label? messageText;
+        public List<CharacterContentController> contentList = new();
+        public SimpleButton? leftButton;
+        public SimpleButton? rightButton;
+        public SceneObject? upperLineImage;
+        public SceneObject? filterParent;
+
+        public string Message
+        {
+            get => messageText?.text ?? string.Empty;
+            set => SafeSetFunction.SafeTextSet(messageText, value);
+        }
+
+        public void InitializeContentList()
+        {
+            foreach (var row in contentList)
+            {
+                row.Initialize(0, null);
+                row.SetEnableButton(false);
+            }
+        }
+
+        public void SetEnablePopup(bool isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(filterParent, isEnable);
+            SafeSetFunction.SafeActiveSet(gameObject, isEnable);
+        }
+
+        public void SetList(IReadOnlyList<NewGameSelectData> list)
+        {
+            for (var i = 0; i < list.Count && i < contentList.Count; i++)
+            {
+                contentList[i].SetData(list[i], false);
+            }
+        }
+
+        public void SetPostiveButton(string text, System.Action? action) => SetButton(rightButton, text, action);
+
+        public void SetNegativeButton(string text, System.Action? action) => SetButton(leftButton, text, action);
+
+        public void SetEnablePostiveButton(bool isEnable) => SafeSetFunction.SafeActiveSet(rightButton, isEnable);
+
+        public void SetEnableNegativeButton(bool isEnable) => SafeSetFunction.SafeActiveSet(leftButton, isEnable);
+
+        public void SetEnableUpperLine(bool isEnable) => SafeSetFunction.SafeActiveSet(upperLineImage, isEnable);
+
+        private static void SetButton(SimpleButton? button, string text, System.Action? action)
+        {
+            if (button?.Button is not { } click)
+            {
+                return;
+            }
+            click.onClick.RemoveAllListeners();
+            SafeSetFunction.SafeTextSet(button.Text, text);
+            click.onClick.AddListener(() => action?.Invoke());
+        }
+    }
+
+    /// <summary>
+    /// The new game of the touch title: the four heroes as rows; a tap on a name opens the name popup (an
+    /// automatic name, the system keyboard, or the shown name confirmed), the all-done button asks for the start,
+    /// and a confirmed start creates the player's data and leaves for the main game. Back asks before the title.
+    /// </summary>
+    public class NewGameWindowController : Serial.Template.UI.Touch.NewGameWindowControllerBase
+    {
+        public enum State
+        {
+            None = 0,
+            Select = 1,
+            JobSelect = 2,
+            NameSelect = 3,
+            NameInput = 4,
+            StartPopup = 5,
+            ErrorPopup = 6,
+            StartWait = 7,
+        }
+
+        public Vesk.UI.Touch.NewGameWindowView? view;
+        public SimpleButton? backButton;
+        public SimpleButton? allDoneButton;
+        public SimpleButton? prevButton;
+        public SimpleButton? nextButton;
+        public SimpleButton? selfInputButton;
+        public SceneObject? selfInputButtonParent;
+        public SceneObject? changeButtonParent;
+        public CharacterContentListController? charaListController;
+        public JobContentListController? jobListController;
+        public NameContentListController? nameListController;
+        public CharacterContentController? characterContentController;
+        public Vesk.UI.Touch.PagerController? pager;
+        public NewGamePopup? newGamePopup;
+
+        private readonly StateMachine<State> stateMachine = new();
+        private readonly NewGameSetup setup = new();
+        private int selectedIndex;
+        private CharacterSelectCommnadId selectedCommandId;
+        private bool fade;
+        private CommonPopup? popup;
+        private CommonPopup? commonPopup;
+        private NameSelectPopup? nameSelectPopup;
+        private string keyboardSelectText = string.Empty;
+        private TitleWindowController? parentController;
+        private string currentAutoName = string.Empty;
+
+        public State CurrentState => stateMachine.Current;
+
+        public List<NewGameSelectData> SelectedDataList => setup.SelectedDataList;
+
+        public int SelectedIndex => selectedIndex;
+
+        public NameSelectPopup? NamePopup => nameSelectPopup;
+
+        public CommonPopup? CurrentCommonPopup => commonPopup ?? popup;
+
+        public string CurrentAutoName => currentAutoName;
+
+        public override void Initialize(Component parent)
+        {
+            parentController = parent as TitleWindowController;
+            stateMachine.Add(State.None, () => charaListController?.SetDefaultCursor());
+            stateMachine.Add(State.Select, SelectInit, null, () =>
+            {
+                if (charaListController != null)
+                {
+                    charaListController.OnTouchAction = null;
+                }
+            });
+            stateMachine.Add(State.JobSelect);
+            stateMachine.Add(State.NameSelect, NameSelectInit);
+            stateMachine.Add(State.NameInput, NameInputInit, NameInputUpdate);
+            stateMachine.Add(State.StartPopup, StartPopupInit);
+            stateMachine.Add(State.ErrorPopup, ErrorPopupInit);
+            stateMachine.Add(State.StartWait, StartWaitInit, StartWaitUpdate);
+            view?.Initialize();
+            charaListController?.Initialize();
+            charaListController?.SetEnableJobCommands(false);
+            jobListController?.Initialize();
+            setup.InitializeDataList();
+            pager?.Initalize();
+            nameListController?.Initialize();
+            newGamePopup?.InitializeContentList();
+            characterContentController?.Initialize(0, null);
+            characterContentController?.SetEnableButton(false);
+            Wire(backButton, UiMessageConstants.MENU_COMMAND_BACK, () =>
+            {
+                if (popup is { IsOpen: true } || commonPopup is { IsOpen: true })
+                {
+                    return;
+                }
+                onTouchCancel?.Invoke();
+            });
+            Wire(allDoneButton, UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL, () => onDecision?.Invoke());
+            Wire(selfInputButton, UiMessageConstants.MENU_NEW_GAME_INPUT_AT_SELF, () => onSelfInput?.Invoke());
+            Wire(nextButton, null, () => onNextCharacter?.Invoke());
+            Wire(prevButton, null, () => onPrevCharacter?.Invoke());
+            SafeSetFunction.SafeActiveSet(selfInputButtonParent, false);
+            SafeSetFunction.SafeActiveSet(gameObject, false);
+            view?.SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME));
+        }
+
+        private static void Wire(SimpleButton? button, string? label, System.Action action)
+        {
+            if (label != null)
+            {
+                SafeSetFunction.SafeTextSet(button?.Text, NewGameAssets.Conclusion(label));
+            }
+            button?.Button?.onClick.AddListener(action);
+        }
+
+        public override void SetActive(bool isActive)
+        {
+            SafeSetFunction.SafeActiveSet(gameObject, isActive);
+            parentController?.SetEnableTitleWindow(!isActive);
+            stateMachine.Change(isActive ? State.Select : State.None);
+        }
+
+        public override void UpdateController() => stateMachine.Update();
+
+        public override void Reset() => setup.InitializeDataList();
+
+        public override void OnDestroy()
+        {
+            popup?.Close();
+            commonPopup?.Close();
+            nameSelectPopup?.Close();
+        }
+
+        public bool IsSelectedAllNames() => setup.IsSelectedAllNames();
+
+        public void SettingDefaultButton() => SafeSetFunction.SafeTextSet(allDoneButton?.Text, NewGameAssets.Conclusion(UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL));
+
+        public void SettingButton(CharacterSelectCommnadId id) =>
+            SafeSetFunction.SafeTextSet(allDoneButton?.Text, NewGameAssets.Conclusion(id == CharacterSelectCommnadId.CharaName ? UiMessageConstants.MENU_KEY_HELP_DETERMINING : UiMessageConstants.MENU_KEY_HELP_DETERMINING_ALL));
+
+        public void SetEnablePopup(bool isEnable) => SafeSetFunction.SafeActiveSet(popup, isEnable);
+
+        public void SetEnableSelfInputButton(bool isEnable) => SafeSetFunction.SafeActiveSet(selfInputButtonParent, isEnable);
+
+        public void SetEnableCharacterList(bool isEnable) => SafeSetFunction.SafeActiveSet(charaListController, isEnable);
+
+        public void SetEnableCharaContent(bool isEnable) => SafeSetFunction.SafeActiveSet(characterContentController, isEnable);
+
+        public void SetEnableNameList(bool isEnable) => SafeSetFunction.SafeActiveSet(nameListController, isEnable);
+
+        public void SetEnableChangeButton(bool isEnable) => SafeSetFunction.SafeActiveSet(changeButtonParent, isEnable);
+
+        public void SetEnableSelfButton(bool isEnable)
+        {
+            if (selfInputButton != null)
+            {
+                selfInputButton.Interactable = isEnable;
+            }
+        }
+
+        public void SetEnableJobList(bool isEnable)
+        {
+            SafeSetFunction.SafeActiveSet(jobListController, isEnable);
+            jobListController?.SetEnableDiscription(isEnable);
+        }
+
+        private void ShowSelection()
+        {
+            onDecision = null;
+            SettingDefaultButton();
+            SetEnableCharacterList(true);
+            SetEnableCharaContent(false);
+            SetEnableChangeButton(false);
+            SetEnableJobList(false);
+            SetEnableNameList(false);
+            SetEnableSelfInputButton(false);
+            charaListController?.UpdateView(setup.SelectedDataList);
+        }
+
+        private void SelectInit()
+        {
+            ShowSelection();
+            view?.SetDiscriptionText(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME));
+            if (charaListController != null)
+            {
+                charaListController.OnTouchAction = OnRow;
+            }
+            onDecision = OnAllDone;
+            onTouchCancel = OnBack;
+        }
+
+        private void OnRow(CharacterSelectCommnadId id, int position)
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            charaListController?.SetFocusContent(position);
+            selectedCommandId = id;
+            selectedIndex = position;
+            SettingButton(id);
+            if (id == CharacterSelectCommnadId.CharaName)
+            {
+                stateMachine.Change(State.NameSelect);
+            }
+        }
+
+        private void OnAllDone()
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            stateMachine.Change(setup.IsSelectedAllNames() ? State.StartPopup : State.ErrorPopup);
+        }
+
+        private void OnBack()
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            if (commonPopup != null)
+            {
+                return;
+            }
+            commonPopup = OpenCommon(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_BACK_TO_TITLE), UiMessageConstants.MENU_NEW_GAME_OPTION_YES, () =>
+            {
+                Reset();
+                SetActive(false);
+                ForgetCommon();
+                NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+                OnCancelForTitle?.Invoke();
+            }, UiMessageConstants.MENU_NEW_GAME_OPTION_NO, () =>
+            {
+                ForgetCommon();
+                stateMachine.Change(State.Select);
+                NewGameAssets.PlaySe(SystemSeDefine.CancelId);
+            });
+        }
+
+        // A touch common popup with the message and one or two buttons, opened; none, logged, when it cannot be made.
+        private static CommonPopup? OpenCommon(string message, string? positive, System.Action? positiveAction, string negative, System.Action negativeAction, string? iconText = null)
+        {
+            var made = PopupManager.InstanceOrNull?.GetOrCreate<CommonPopup>();
+            if (made == null)
+            {
+                HostLog.Warning("NewGame : the question \"" + message + "\" could not be made; the window goes back to the heroes.");
+                return null;
+            }
+            made.Title = string.Empty;
+            if (iconText != null)
+            {
+                made.SetIconText(iconText);
+            }
+            made.Message = message;
+            made.SetNegativeButton(NewGameAssets.Conclusion(negative), negativeAction);
+            if (positive != null)
+            {
+                made.SetPostiveButton(NewGameAssets.Conclusion(positive), positiveAction);
+            }
+            made.Open();
+            return made;
+        }
+
+        private void ForgetCommon()
+        {
+            commonPopup?.Close();
+            commonPopup = null;
+        }
+
+        private void NameSelectInit()
+        {
+            ShowSelection();
+            if (nameSelectPopup == null || !nameSelectPopup.IsAlive)
+            {
+                nameSelectPopup = PopupManager.InstanceOrNull?.GetOrCreate<NameSelectPopup>();
+            }
+            else
+            {
+                SafeSetFunction.SafeActiveSet(PopupManager.InstanceOrNull?.Filter, true);
+            }
+            if (nameSelectPopup == null)
+            {
+                // The name cannot be asked for without its popup: back to the heroes.
+                HostLog.Warning("NewGame : the name popup could not be made; the window goes back to the heroes.");
+                stateMachine.Change(State.Select);
+                return;
+            }
+            if (!nameSelectPopup.IsOpen)
+            {
+                nameSelectPopup.Initialize();
+                nameSelectPopup.Title = string.Empty;
+                nameSelectPopup.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DECIDE_NAME) + "\n" + NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_WHEN_ANNOTATION_DECIDE_NAME);
+                nameSelectPopup.InputMessage = setup.SelectedDataList[selectedIndex].CharacterName;
+                nameSelectPopup.SetEntrusButton(OnEntrust);
+                nameSelectPopup.SetInputMessageButton(OnInputField);
+                nameSelectPopup.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_KEY_HELP_DETERMINING), OnDecide);
+                nameSelectPopup.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_COMMAND_BACK), OnNameBack);
+                nameSelectPopup.Open();
+            }
+            onTouchCancel = null;
+            if (string.IsNullOrEmpty(nameSelectPopup.InputMessage))
+            {
+                SafeSetFunction.SafeActiveSet(nameSelectPopup.InputBoxAnimator, true);
+            }
+        }
+
+        private void OnEntrust()
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            var drawn = NewGameSetup.GetRandomCharacterIndex(setup.SelectedDataList, currentAutoName);
+            if (drawn < 0)
+            {
+                return;
+            }
+            currentAutoName = NewGameSetup.GetAutoName(drawn);
+            if (nameSelectPopup != null)
+            {
+                nameSelectPopup.InputMessage = currentAutoName;
+            }
+        }
+
+        private void OnInputField()
+        {
+            SafeSetFunction.SafeActiveSet(nameSelectPopup?.InputBoxAnimator, false);
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            currentAutoName = string.Empty;
+            stateMachine.Change(State.NameInput);
+        }
+
+        private void OnDecide()
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            var name = nameSelectPopup?.InputMessage ?? string.Empty;
+            characterContentController?.SetData(new NewGameSelectData { CharacterStatusId = setup.SelectedDataList[selectedIndex].CharacterStatusId, CharacterName = name }, false);
+            nameSelectPopup?.Close();
+            nameSelectPopup = null;
+            setup.SelectedDataList[selectedIndex].CharacterName = name;
+            stateMachine.Change(State.Select);
+        }
+
+        private void OnNameBack()
+        {
+            NewGameAssets.PlaySe(SystemSeDefine.CancelId);
+            stateMachine.Change(State.Select);
+            nameSelectPopup?.Close();
+        }
+
+        private void NameInputInit()
+        {
+            var text = nameSelectPopup?.InputMessage ?? string.Empty;
+            nameListController?.SetEnableButton(false);
+            nameListController?.SetEnableCursor(false);
+            nameListController?.SetDisableContentFocus();
+            SetEnableSelfButton(false);
+            KeyboardManager.InstanceOrNull?.ShowKeyboard(string.Empty, text, NewGameSetup.NameWidth, OnKeyboardDone, null);
+        }
+
+        private void NameInputUpdate()
+        {
+            if (KeyboardManager.InstanceOrNull is not { IsVisible: true })
+            {
+                stateMachine.Change(State.NameSelect);
+            }
+        }
+
+        private void OnKeyboardDone(string text)
+        {
+            keyboardSelectText = NewGameSetup.CutName(text);
+            if (keyboardSelectText.Length == 0)
+            {
+                stateMachine.Change(State.NameSelect);
+                return;
+            }
+            if (commonPopup != null)
+            {
+                return;
+            }
+            commonPopup = OpenCommon(
+                NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_GOOD_IN_THIS_NAME) + "\n" + NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_DEFECT_DESCRIPTION),
+                UiMessageConstants.MENU_NEW_GAME_OPTION_YES,
+                () =>
+                {
+                    setup.SelectedDataList[selectedIndex].CharacterName = keyboardSelectText;
+                    if (nameSelectPopup != null)
+                    {
+                        nameSelectPopup.InputMessage = keyboardSelectText;
+                    }
+                    CloseNamePopups();
+                    NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+                    stateMachine.Change(State.Select);
+                },
+                UiMessageConstants.MENU_NEW_GAME_OPTION_NO,
+                () =>
+                {
+                    NewGameAssets.PlaySe(SystemSeDefine.CancelId);
+                    stateMachine.Change(State.Select);
+                    CloseNamePopups();
+                },
+                keyboardSelectText);
+        }
+
+        private void CloseNamePopups()
+        {
+            ForgetCommon();
+            nameSelectPopup?.Close();
+            nameSelectPopup = null;
+        }
+
+        private void StartPopupInit()
+        {
+            if (newGamePopup is { } start)
+            {
+                start.SetEnableUpperLine(false);
+                start.Message = NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_THIS_BY_START_IS);
+                start.SetList(setup.SelectedDataList);
+                start.SetPostiveButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_YES), OnStart);
+                start.SetNegativeButton(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_OPTION_NO), () =>
+                {
+                    newGamePopup?.SetEnablePopup(false);
+                    stateMachine.Change(State.Select);
+                    NewGameAssets.PlaySe(SystemSeDefine.CancelId);
+                });
+                start.SetEnablePostiveButton(true);
+                start.SetEnableNegativeButton(true);
+                start.SetEnablePopup(true);
+            }
+            onTouchCancel = null;
+        }
+
+        // The confirmed start; one the initial data cannot create is logged and the heroes come back.
+        private void OnStart()
+        {
+            if (!setup.InitializeUserData())
+            {
+                newGamePopup?.SetEnablePopup(false);
+                stateMachine.Change(State.Select);
+                return;
+            }
+            stateMachine.Change(State.StartWait);
+            NewGameAssets.PlaySe(SystemSeDefine.ChoiceId);
+            AudioManager.InstanceOrNull?.Stop(BgmChannel.Primary, Serial.Tevik.UI.KeyInput.NewGameWindowController.StartMusicFadeTime, false);
+            if (FadeManager.InstanceOrNull is { } fadeManager)
+            {
+                fadeManager.FadeOut(Serial.Tevik.UI.KeyInput.NewGameWindowController.StartFadeTime, new Color(0, 0, 0, 1));
+                fade = true;
+                fadeManager.FadeOutFinishedCallback = () =>
+                {
+                    fade = false;
+                    SystemIndicator.InstanceOrNull?.Show(SystemIndicator.Mode.kCommonLoading);
+                };
+            }
+            NewGameSetup.StartMapLoad();
+        }
+
+        private void ErrorPopupInit()
+        {
+            if (popup != null)
+            {
+                SafeSetFunction.SafeActiveSet(popup, true);
+            }
+            else
+            {
+                popup = OpenCommon(NewGameAssets.Conclusion(UiMessageConstants.MENU_NEW_GAME_NO_NAME), null, null, UiMessageConstants.MENU_COMMAND_BACK, () =>
+                {
+                    popup?.Close();
+                    popup = null;
+                    stateMachine.Change(State.Select);
+                    NewGameAssets.PlaySe(SystemSeDefine.CancelId);
+                });
+                if (popup == null)
+                {
+                    stateMachine.Change(State.Select);
+                    return;
+                }
+                popup.SetEnableIconText(false);
+                popup.SetEnableUpperLine(false);
+                popup.SetEnablePostiveButton(false);
+                popup.SetEnableNegativeButton(true);
+            }
+            onTouchCancel = null;
+        }
+
+        private void StartWaitInit()
+        {
+            if (backButton?.Button is { } button)
+            {
+                button.enabled = false;
+            }
+            onTouchCancel = null;
+        }
+
+        private void StartWaitUpdate()
+        {
+            MapLoadProcessor.Instance.Update();
+            if (fade)
+            {
+                return;
+            }
+            newGamePopup?.SetEnablePopup(false);
+            if (parentController != null)
+            {
+                StartRoutine(parentController.SubSceneLoadingWait(false));
+            }
+            fade = true;
+        }
+    }
+}
