@@ -33,6 +33,7 @@ public partial class BattlePlayerEntity
         var selected = SelectMotionCondition(currentConditionList, conditionType);
         motionCondition = selected;
         BattlePlugManager.Instance.InstantiateManager?.ChangePlayerMotions(this, characterStatusId, jobId, selected);
+        (GetConditionEffectEntityController() as PlayerConditionEffectEntityController)?.SelectedCharaSize(currentConditionList, conditionType);
         GetConditionEffectEntityController()?.EntityUpdate();
     }
 }

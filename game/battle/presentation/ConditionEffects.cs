@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Host;
@@ -6,130 +7,390 @@ using Host.UI;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 
 namespace Vesk.Battle;
 
-/// <summary>One condition's looping effect on a unit's sprite.</summary>
-public sealed class ConditionEffectEntity
+/// <summary>
+/// One condition's effect object on a unit: it remembers, for each of its parts, where the camera that draws the part
+/// stands, and each frame puts every part on the middle of the body plus the pose offset, mirrored in x (position
+/// and scale) when the battle is mirrored and the part is drawn by an effect camera.
+/// </summary>
+public sealed class ConditionEffectEntity : EffectEntityBase
 {
-    public ConditionEffectEntity(ConditionType conditionType, int effectId, SceneObject? view)
-    {
-        this.conditionType = conditionType;
-        EffectId = effectId;
-        View = view;
-    }
-
     public ConditionType conditionType;
 
-    public int EffectId { get; }
+    /// <summary>The camera position of each part's camera type, in child order.</summary>
+    public List<Vector3> baseCameraPos = new();
 
-    /// <summary>The effect's object under the sprite; none when the effect had no template.</summary>
-    public SceneObject? View { get; }
+    public int effectId;
 
-    /// <summary>The template the view was made from, so a copy of the sprite can show the same effect.</summary>
-    public TemplateAsset? Template { get; init; }
+    public ConditionType ConditionType => conditionType;
+
+    public int EffectId => effectId;
+
+    /// <summary>The effect's object.</summary>
+    public SceneObject View => gameObject;
+
+    /// <summary>The template the object was made from, so a copy of the sprite can show the same effect.</summary>
+    public TemplateAsset? Template { get; set; }
+
+    /// <summary>Keeps the ids and records the camera position of every part.</summary>
+    public void Init(int effectId, ConditionType conditionType)
+    {
+        this.effectId = effectId;
+        this.conditionType = conditionType;
+        myObject = gameObject;
+        baseCameraPos.Clear();
+        foreach (var part in transform.Children)
+        {
+            var camera = EffectUtility.EffectDisplayType(EffectUtility.GetStringType(part.gameObject));
+            baseCameraPos.Add(new Vector3(camera.X, camera.Y, 0f));
+        }
+    }
+
+    /// <summary>Places the parts on the body: its middle, the pose offset, the mirroring of effect-camera parts and
+    /// their camera's position; then the parts' particle flips follow.</summary>
+    public void EntityUpdate(EntityMeshRenderer? mesh, Vector2 pos, bool isReverse)
+    {
+        this.isReverse = isReverse;
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var part = children[i];
+            var centre = EffectUtility.EffectPositioning(mesh, (int)EffectPositionInfo.PositionType.Center, false);
+            part.localPosition = centre + new Vector3(pos.X, pos.Y, 0f);
+            ReversePosition(part.gameObject, mesh);
+            if (i < baseCameraPos.Count)
+            {
+                part.localPosition += baseCameraPos[i];
+            }
+            ReverseEffect(part.gameObject);
+        }
+        foreach (var info in GetComponentsInChildren<EffectPositionInfo>(true))
+        {
+            info.ReverseUpdate(isReverse);
+        }
+    }
+
+    /// <summary>A part drawn by an effect camera stands mirrored in world x while the effect is mirrored.</summary>
+    public void ReversePosition(SceneObject effect, EntityMeshRenderer? mesh)
+    {
+        _ = mesh;
+        if (isReverse && !IsBattleCameraPart(effect))
+        {
+            effect.transform.position = effect.transform.position with { X = -effect.transform.position.X };
+        }
+    }
+
+    /// <summary>A part drawn by an effect camera turns its x scale round while the effect is mirrored; a part of the
+    /// battle camera always reads forwards.</summary>
+    public void ReverseEffect(SceneObject effect)
+    {
+        var scale = effect.transform.localScale;
+        var x = MathF.Abs(scale.X);
+        effect.transform.localScale = scale with { X = isReverse && !IsBattleCameraPart(effect) ? -x : x };
+    }
+
+    /// <summary>The body turned round (a mirrored pose): the effect's mirroring turns with it.</summary>
+    public void MoveReverse(bool isReverse)
+    {
+        if (isReverse)
+        {
+            this.isReverse = !this.isReverse;
+        }
+        foreach (var part in transform.Children)
+        {
+            ReverseEffect(part.gameObject);
+        }
+    }
+
+    private static bool IsBattleCameraPart(SceneObject part) => EffectUtility.GetStringType(part) == 4;
 }
 
 /// <summary>
-/// The condition effects showing on one unit's sprite: at most one per condition type. The conditions play and stop
-/// them; the controller also keeps the posture table the sprite's condition looks are chosen from.
+/// The condition effects showing on one unit's sprite: at most one per condition type, each an object under the
+/// sprite whose reactions start on the body and whose parts follow the body every frame.
 /// </summary>
 public class ConditionEffectEntityController : Component
 {
+    /// <summary>The duplicate's error, logged when a condition type already shows its effect.</summary>
+    public const string AlreadyExistsMessage = "この状態異常はすでに存在しています。";
+
+    /// <summary>The unit's body.</summary>
+    public EntityMeshRenderer? entityMeshRenderer;
+
     /// <summary>The effects showing, in the order they started.</summary>
     public readonly List<ConditionEffectEntity> conditionEffectList = new();
 
-    private Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>>? postures;
+    public BattleBackgroundController? battleBackgroundController;
+
+    public FxQuadController? fxQuadController;
 
     /// <summary>The sprite the effects play on.</summary>
     public BattleSpriteEntity? entity;
 
-    /// <summary>Shows a condition's looping effect; a type already showing keeps its effect.</summary>
+    public EntityMeshRenderer? EntityMeshRenderer => entityMeshRenderer ?? entity?.CharacterMesh;
+
+    public List<ConditionEffectEntity> ConditionEffectList => conditionEffectList;
+
+    /// <summary>Keeps the background and the effect quads (the size is the party member's).</summary>
+    public virtual void Init(int charaSizeId, BattleBackgroundController? battleBackgroundController, FxQuadController? fxQuadController)
+    {
+        this.battleBackgroundController = battleBackgroundController;
+        this.fxQuadController = fxQuadController;
+    }
+
+    /// <summary>Shows a condition's effect; a type already showing keeps its effect and the second is an error.</summary>
     public void Play(TemplateAsset? effect, int effectId, ConditionType conditionType)
     {
         if (GetConditionEffectEntity(conditionType) != null)
         {
+            LogManager.LogError(LogManager.Tag.General, AlreadyExistsMessage);
             return;
         }
-        var view = effect == null ? null : Templates.Instantiate(effect, transform);
-        if (view != null && IsReverse)
+        // Without a template the type still counts as shown, on an empty object.
+        var view = effect != null ? Templates.Instantiate(effect, transform) : new SceneObject("ConditionEffect_" + (int)conditionType);
+        if (effect == null)
         {
-            view.transform.localScale = view.transform.localScale with { X = -view.transform.localScale.X };
+            view.transform.SetParent(transform, false);
         }
-        conditionEffectList.Add(new ConditionEffectEntity(conditionType, effectId, view) { Template = effect });
+        FollowBody(view);
+        var shown = view.AddComponent<ConditionEffectEntity>();
+        shown.Template = effect;
+        shown.Init(effectId, conditionType);
+        shown.onDestroyAction = () => conditionEffectList.Remove(shown);
+        conditionEffectList.Add(shown);
+        var body = EntityMeshRenderer;
+        foreach (var inspector in view.GetComponents<Effect.EffectReactionInspector>())
+        {
+            inspector.Init(body, body == null ? Array.Empty<EntityMeshRenderer>() : new[] { body }, null, battleBackgroundController, true, false, false, false);
+            inspector.EffectUpdate(0f);
+        }
     }
 
-    /// <summary>Removes the effect of the condition type.</summary>
+    /// <summary>Removes the effect of the condition type: its reactions end and its object goes.</summary>
     public void Stop(ConditionType conditionType)
     {
-        var index = conditionEffectList.FindIndex(e => e.conditionType == conditionType);
-        if (index < 0)
+        if (GetConditionEffectEntity(conditionType) is not { } shown)
         {
             return;
         }
-        SceneObject.Destroy(conditionEffectList[index].View);
-        conditionEffectList.RemoveAt(index);
+        foreach (var inspector in shown.GetComponentsInChildren<Effect.EffectReactionInspector>(true))
+        {
+            inspector.End();
+        }
+        conditionEffectList.Remove(shown);
+        SceneObject.Destroy(shown.gameObject);
     }
 
     public ConditionEffectEntity? GetConditionEffectEntity(ConditionType conditionType) => conditionEffectList.Find(e => e.conditionType == conditionType);
 
-    /// <summary>The per-frame step of the effects: they animate themselves and go where the body goes (a member
-    /// steps forward to act).</summary>
+    public int GetEffectCount() => conditionEffectList.Count;
+
+    /// <summary>The per-frame step: each effect takes the pose offset of the body's frame, steps its reactions, plays
+    /// its parts that wait no longer, and places its parts on the body.</summary>
     public virtual void EntityUpdate()
     {
-        if (entity?.characterSR is not { } body)
+        var isReverse = IsBattleReverse();
+        var body = EntityMeshRenderer;
+        foreach (var effect in conditionEffectList.ToArray())
         {
-            return;
-        }
-        foreach (var effect in conditionEffectList)
-        {
-            if (effect.View is { } view)
+            if (!effect.IsAlive)
             {
-                view.transform.localPosition = body.transform.localPosition;
+                continue;
             }
+            UpdateCharaPos(effect.EffectId, BodyPictureName());
+            foreach (var inspector in effect.GetComponentsInChildren<Effect.EffectReactionInspector>(true))
+            {
+                inspector.EffectUpdate(0f);
+            }
+            foreach (var info in effect.GetComponentsInChildren<EffectPositionInfo>(true))
+            {
+                if (info.delayViewTime <= 0f)
+                {
+                    info.EffectPlay();
+                }
+            }
+            FollowBody(effect.gameObject);
+            effect.EntityUpdate(body, GetCharaPos(), isReverse);
         }
     }
 
-    /// <summary>Whether the body is drawn mirrored; the looks turn with it.</summary>
-    public bool IsReverse { get; private set; }
+    // The effect object stands where the body stands on the sprite (a member steps forward to act).
+    private void FollowBody(SceneObject view)
+    {
+        if (EntityMeshRenderer is { } body && body.transform.parent == transform)
+        {
+            view.transform.localPosition = body.transform.localPosition;
+        }
+    }
 
-    /// <summary>Turns the looks to face the way the body is drawn (mirrored or not).</summary>
+    /// <summary>Whether the battle shows its effect cameras mirrored: the effect quads' flag.</summary>
+    protected bool IsBattleReverse() => fxQuadController?.isReverse ?? false;
+
+    /// <summary>The name of the picture the body shows now (a member's motion frame).</summary>
+    protected string BodyPictureName()
+    {
+        var shown = EntityMeshRenderer?.Sprite;
+        if (shown == null)
+        {
+            return string.Empty;
+        }
+        if (entity is BattlePlayerEntity player)
+        {
+            foreach (var (name, sprite) in player.sprites)
+            {
+                if (ReferenceEquals(sprite, shown))
+                {
+                    return name;
+                }
+            }
+        }
+        return shown.name;
+    }
+
+    /// <summary>The body turned round (a mirrored pose): every effect turns its mirroring.</summary>
     public void EffectObjectReverse(bool isReverse)
     {
-        if (isReverse == IsReverse)
-        {
-            return;
-        }
-        IsReverse = isReverse;
         foreach (var effect in conditionEffectList)
         {
-            if (effect.View is { } view)
-            {
-                var scale = view.transform.localScale;
-                view.transform.localScale = scale with { X = -scale.X };
-            }
+            effect.MoveReverse(isReverse);
         }
     }
 
-    /// <summary>The postures by character asset size and posture type the sprite's condition looks come from.</summary>
-    public void SetCharacterAssetPostureMasterList(Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>> table) => postures = table;
+    /// <summary>The pose offset of every effect; none for a monster.</summary>
+    public virtual Vector2 GetCharaPos() => Vector2.Zero;
 
-    public IReadOnlyDictionary<int, Dictionary<int, List<CharacterAssetPosture>>>? CharacterAssetPostures => postures;
+    public virtual void UpdateCharaPos(int effectAssetId, string name)
+    {
+    }
+
+    public virtual void SetCharacterAssetPostureMasterList(Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>> masterList)
+    {
+    }
 }
 
-/// <summary>A party member's condition effects.</summary>
+/// <summary>
+/// A party member's condition effects: their place follows the member's pose (normal, dying, ready, the victory
+/// pose's float columns) from the posture rows of the member's size now (normal, or the mini, toad or pig size while
+/// such a shape change holds).
+/// </summary>
 public sealed class PlayerConditionEffectEntityController : ConditionEffectEntityController
 {
-    /// <summary>Takes over another member's condition looks (the types it shows, without their objects).</summary>
-    public void Copy(ConditionEffectEntityController source)
+    /// <summary>The normal size of a party member.</summary>
+    public const int NormalCharaSize = 1;
+
+    public const string MiniSizeKey = "CHARACTER_MINI_ASSET_POSTURE";
+    public const string ToadSizeKey = "CHARACTER_TOAD_ASSET_POSTURE";
+    public const string PigSizeKey = "CHARACTER_PIG_ASSET_POSTURE";
+
+    public int currentCharaSize = NormalCharaSize;
+    public int nowCharaSize = NormalCharaSize;
+    public int effectAssetId;
+    private Vector2 charaPos;
+    public int positionType;
+    private Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>>? characterAssetPostureSizeList;
+    private CharacterAssetPosture? characterAssetPostureCache;
+
+    public int CurrentCharaSize => currentCharaSize;
+
+    public int NowCharaSize => nowCharaSize;
+
+    public IReadOnlyDictionary<int, Dictionary<int, List<CharacterAssetPosture>>>? CharacterAssetPostures => characterAssetPostureSizeList;
+
+    public override void Init(int charaSizeId, BattleBackgroundController? battleBackgroundController, FxQuadController? fxQuadController)
     {
-        foreach (var shown in source.conditionEffectList)
+        currentCharaSize = nowCharaSize = charaSizeId;
+        base.Init(charaSizeId, battleBackgroundController, fxQuadController);
+        MasterDataClear();
+    }
+
+    public override void SetCharacterAssetPostureMasterList(Dictionary<int, Dictionary<int, List<CharacterAssetPosture>>> masterList) =>
+        characterAssetPostureSizeList = masterList;
+
+    public void MasterDataClear()
+    {
+        characterAssetPostureSizeList = null;
+        characterAssetPostureCache = null;
+    }
+
+    /// <summary>The size in use: the mini, toad or pig size while that shape change is the one shown, else the
+    /// member's own.</summary>
+    public void SelectedCharaSize(IReadOnlyList<Condition>? currentConditionList, ConditionType conditionType)
+    {
+        nowCharaSize = BattleUtility.ReselectChangableCondition(currentConditionList, conditionType) switch
         {
-            if (GetConditionEffectEntity(shown.conditionType) == null)
+            ConditionType.Child => Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(MiniSizeKey),
+            ConditionType.Frog => Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(ToadSizeKey),
+            ConditionType.Pig => Vesk.Systems.GameConstantIntUtility.GetValue1ByKey(PigSizeKey),
+            _ => currentCharaSize,
+        };
+    }
+
+    public override void UpdateCharaPos(int effectAssetId, string name)
+    {
+        var offset = AdjustEffectPosition(effectAssetId, name);
+        charaPos = new Vector2(offset.X, offset.Y);
+    }
+
+    public override Vector2 GetCharaPos() => charaPos;
+
+    /// <summary>The pose offset of the frame named: the dying and ready rows for their frames, the normal row for any
+    /// other, the float columns for the victory pose; none without a row.</summary>
+    public Vector3 AdjustEffectPosition(int effectAssetId, string name)
+    {
+        var posture = name switch
+        {
+            BattleCharacterMotionConstants.Dying00 => CharacterAssetPostureType.Dying,
+            ReadyPicture => CharacterAssetPostureType.Ready,
+            _ => CharacterAssetPostureType.Normal,
+        };
+        if (GetMasterRecord(effectAssetId, posture) is not { } row)
+        {
+            return Vector3.Zero;
+        }
+        return name == WinPicture ? new Vector3(row.FloatXPosition, row.FloatYPosition, 0f) : new Vector3(row.XPosition, row.YPosition, 0f);
+    }
+
+    private const string ReadyPicture = "Ready_00";
+    private const string WinPicture = "Win_00";
+
+    /// <summary>The posture row of the size now, the posture and the effect, by way of the last row found.</summary>
+    public CharacterAssetPosture? GetMasterRecord(int effectAssetId, CharacterAssetPostureType postureType)
+    {
+        if (characterAssetPostureCache is { } cached && cached.CharacterAssetSizeTypeId == nowCharaSize && cached.TypeId == (int)postureType
+            && cached.BattleEffectAssetId == effectAssetId)
+        {
+            return cached;
+        }
+        if (characterAssetPostureSizeList == null || !characterAssetPostureSizeList.TryGetValue(nowCharaSize, out var bySize)
+            || !bySize.TryGetValue((int)postureType, out var rows))
+        {
+            return characterAssetPostureCache;
+        }
+        foreach (var row in rows)
+        {
+            if (row.BattleEffectAssetId == effectAssetId)
             {
-                conditionEffectList.Add(new ConditionEffectEntity(shown.conditionType, shown.EffectId, null));
+                characterAssetPostureCache = row;
+                break;
             }
         }
+        return characterAssetPostureCache;
+    }
+
+    /// <summary>Matches another member's controller (the blink's double takes the member's): the body's picture,
+    /// both sizes, the posture rows.</summary>
+    public void Copy(PlayerConditionEffectEntityController source)
+    {
+        if (EntityMeshRenderer?.material is { } mine && source.EntityMeshRenderer?.material is { } theirs)
+        {
+            mine.mainTexture = theirs.mainTexture;
+        }
+        currentCharaSize = nowCharaSize = source.nowCharaSize;
+        characterAssetPostureCache = null;
+        characterAssetPostureSizeList = source.characterAssetPostureSizeList;
     }
 }
 
@@ -168,9 +429,9 @@ public static class ConditionEffectTemplates
     private static SceneObject Build(string group, Color colour)
     {
         var root = new SceneObject(group);
-        var mark = new SceneObject("Mark");
+        // An aura drawn by the battle camera ("A" usage, camera 4).
+        var mark = new SceneObject(group + "_A0004");
         mark.transform.SetParent(root.transform, false);
-        mark.transform.localPosition = new Vector3(0f, 18f, 0f);
         var renderer = mark.AddComponent<SpriteRenderer>();
         renderer.sortingOrder = EffectOrder;
         renderer.sprite = Sprite.Create(Texture2D.whiteTexture, new RectF(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f);
@@ -209,11 +470,31 @@ public partial class BattleSpriteEntity
     {
         if (conditionEffectEntityController == null && gameObject.IsAlive)
         {
-            conditionEffectEntityController = isPlayer
+            conditionEffectEntityController = isPlayer || this is BattlePlayerEntity
                 ? gameObject.AddComponent<PlayerConditionEffectEntityController>()
                 : gameObject.AddComponent<EnemyConditionEffectEntityController>();
             conditionEffectEntityController.entity = this;
+            conditionEffectEntityController.entityMeshRenderer = CharacterMesh;
+            var plugs = BattlePlugManager.Instance;
+            conditionEffectEntityController.Init(CharaSizeId(), plugs.BackgroundController,
+                plugs.EffectEntityController?.EffectController?.FxQuadController);
         }
         return conditionEffectEntityController;
+    }
+
+    // The size type of a member's battle picture (its character asset row of its job), normal without one.
+    private int CharaSizeId()
+    {
+        if (this is BattlePlayerEntity player && MasterManager.InstanceOrNull?.GetList<CharacterAsset>() is { } rows)
+        {
+            foreach (var row in rows.Values)
+            {
+                if (row.CharacterStatusId == player.characterStatusId && row.JobId == player.jobId && row.AssetType == 1 && row.SizeType > 0)
+                {
+                    return row.SizeType;
+                }
+            }
+        }
+        return PlayerConditionEffectEntityController.NormalCharaSize;
     }
 }
