@@ -19,6 +19,9 @@ internal sealed record DesktopOptions
         "  --games-service DIR  the offline games service's folder (achievements, the cloud's saved games); default\n" +
         "                     GamesService in the data folder. Two data folders that share it share one cloud\n" +
         "  --games-service-sign-in success|canceled|internal-error  what the offline games service's sign-in answers\n" +
+        "  --camera test      give the game a camera of our own: an animated 1280x720 test pattern made on this machine,\n" +
+        "                     with the camera permitted (the camera battle's camera mode shows it); without it there is\n" +
+        "                     no camera\n" +
         "  --input FILE       replay input events: one line per event, 'FRAME KEY down|up' (frame 1 is the first;\n" +
         "                     KEY such as Enter, Escape, Up, Down, Left, Right, Z, X, MouseLeft) or 'FRAME mouse X Y'\n" +
         "                     (the mouse to X, Y of the 1920x1080 picture, top left 0 0) or 'FRAME text CHARACTERS'\n" +
@@ -134,6 +137,9 @@ internal sealed record DesktopOptions
     public Vesk.Management.SignInStatus GamesServiceSignIn { get; init; } = Vesk.Management.SignInStatus.Success;
 
     public string? InputFile { get; init; }
+
+    /// <summary>The stand-in camera (--camera test): the test pattern, permitted; false leaves the machine without one.</summary>
+    public bool TestCamera { get; init; }
 
     public bool Help { get; init; }
 
@@ -457,6 +463,18 @@ internal sealed record DesktopOptions
                         return null;
                     }
                     options = options with { GamesServiceSignIn = signIn.Value };
+                    break;
+                case "--camera":
+                    if (!TakeValue(args, ref i, arg, out var camera, out error))
+                    {
+                        return null;
+                    }
+                    if (camera != "test")
+                    {
+                        error = $"--camera needs test, not '{camera}'.";
+                        return null;
+                    }
+                    options = options with { TestCamera = true };
                     break;
                 case "--seed":
                     if (!TakeValue(args, ref i, arg, out var seedText, out error))

@@ -54,6 +54,11 @@ internal sealed class GameSession : IDisposable
         };
         Presentation = RenderSystem.For(Runtime);
         InputSystem.For(Runtime).AddSource(ReplayInput.From(Input));
+        if (options.TestCamera)
+        {
+            DeviceCamera.Current = new TestPatternCameras();
+            global::AndroidHost.Permissions = new global::CameraPermitted();
+        }
         Vesk.Map.FieldController.DebugAirshipKeyControl = options.AirshipKeys;
         VeskDebug.DebugTools.Requested = options.DebugTools;
         Serial.Tevik.Management.SystemConfigData.SpellTargetRoad = options.ShopSpellTarget;

@@ -1,6 +1,7 @@
 // The final pass: the main-game picture (sampled over its horizontal window "_MainGameUL".."_MainGameUH",
 // blurred, tinted and diffused) with the overlay laid over it (sampled over its own window, faded, tinted, its
-// alpha corrected for having been blended into a clear target), then brightness and the fake-CRT look.
+// alpha corrected for having been blended into a clear target), then brightness and the fake-CRT look. Blended
+// (source alpha, one minus it) the pass is see-through where neither picture covers: the backdrop shows there.
 Queue 3000
 Keywords FAKE_CRT BLUR_MAIN_GAME PARTIAL_FADE_OVERLAY
 Blend [_SrcBlendFactor] [_DstBlendFactor]
@@ -57,6 +58,7 @@ uniform float _OverlayVL;
 uniform float _OverlayVH;
 uniform float _MainGameUL;
 uniform float _MainGameUH;
+uniform float _SrcBlendFactor;
 out vec4 finalColor;
 
 vec3 mainGame(vec2 e) {
@@ -104,5 +106,12 @@ void main() {
     // A darker line along the bottom of every row of the low-resolution picture.
     rgb *= fract(m.y * _MainGameTex_TexelSize.w) < 0.25 ? 0.85 : 1.0;
 #endif
-    finalColor = vec4(rgb, 1.0);
+    float alpha = 1.0;
+    if (_SrcBlendFactor > 1.5) {
+        // Both pictures were drawn into clear targets: their colours are weighted by their cover already.
+        float g = sqrt(clamp(texture(_MainGameTex, m * _MainGameTex_ST.xy + _MainGameTex_ST.zw).a, 0.0, 1.0));
+        alpha = clamp(g + a * fade * (1.0 - g), 0.0, 1.0);
+        rgb = alpha > 0.0 ? rgb / alpha : rgb;
+    }
+    finalColor = vec4(rgb, alpha);
 }

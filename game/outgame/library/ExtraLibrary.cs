@@ -32,6 +32,8 @@ public sealed class ExtraLibrary : ExtraSceneBase<SubSceneManagerExtraLibrary, L
         SetExtraCameras();
         // The map viewer draws into the field's targets; the final pass shows them under the screens.
         finalScreen = gameObject.AddComponent<FinalScreenImage>();
+        // The camera battle's camera picture lies behind the final picture.
+        ArBattleBackdrop.Build(transform);
         LibraryResourceLoader.Instance.RequestLoadAssetBundle();
         CreatePictureBookList();
         RequestLoadSubScenes((int)SubSceneManagerExtraLibrary.TableId.All, LibraryState.List);

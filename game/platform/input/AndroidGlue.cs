@@ -65,6 +65,26 @@ public sealed class NoAndroidPermissions : IDevicePermissionHost, IDeviceSetting
     public IReadOnlyList<string> GetInstalledApplications() => Array.Empty<string>();
 }
 
+/// <summary>A machine without Android whose camera is permitted: the desktop's stand-in camera (--camera test).</summary>
+public sealed class CameraPermitted : IDevicePermissionHost
+{
+    public int? SdkInt => null;
+
+    public bool HasUserAuthorizedPermission(string permission) => true;
+
+    public void RequestUserPermission(string permission)
+    {
+    }
+
+    public bool ShouldShowRequestPermissionRationale(string permission) => false;
+
+    public int CheckSelfPermission(string permission) => 0;
+
+    public void RequestPermissions(string[] permissions, int requestCode)
+    {
+    }
+}
+
 /// <summary>The Android calls in use; the desktop and tests keep the answers of a machine without Android.</summary>
 public static class AndroidHost
 {

@@ -51,6 +51,19 @@ public sealed class LibraryArBattleTests
     }
 
     [Fact]
+    public void The_sample_wolf_and_goblin_are_offered_their_pair_and_the_goblins_but_no_scripted_barred_or_repeated_party()
+    {
+        using var window = new Game.Tests.Windows.WindowFixture();
+        // The wolf's group (type 3) holds a goblin entry: the pair with the wolf's background, then the goblins'
+        // own with the goblin's; the wolves' own two is the goblins' seen as the wolf's, so the goblins keep it.
+        var (wolf, wolfBackgrounds) = ArBattlePartyList.Build(3);
+        Assert.Equal(new[] { 32, 5 }, wolf.Select(p => p.Id));
+        Assert.Equal(new[] { 2, 3 }, wolfBackgrounds);
+        // The goblin alone: the scripted ambush (33) and the repeat of the two goblins (35) are not offered.
+        Assert.Equal(new[] { 5, 32 }, ArBattlePartyList.Build(9).Parties.Select(p => p.Id));
+    }
+
+    [Fact]
     public void Shortcut_on_the_info_opens_the_top_screen_with_the_touch_popup_and_back_returns_to_the_same_monster()
     {
         using var f = new LibraryFixture(withSave: true);
@@ -203,5 +216,117 @@ public sealed class LibraryArBattleTests
             counts.Add(ResourceManager.Instance.LoadedAssetCount);
         }
         Assert.True(counts[^1] <= counts[1], "loaded assets by round: " + string.Join(", ", counts));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2400, 1080, 0f, 0.1f)]
+    [InlineData(2400, 1080, 1280, 720, 0.1f, 0f)]
+    [InlineData(1920, 1080, 1280, 720, 0f, 0f)]
+    [InlineData(0, 0, 1280, 720, 0f, 0f)]
+    public void The_camera_picture_loses_the_edges_that_do_not_fit_the_screen_s_shape(float width, float height, float screenWidth, float screenHeight, float across, float up)
+    {
+        var margins = ArBattleBackdropMargins.Of(width, height, screenWidth, screenHeight);
+        Assert.Equal(across, margins.X, 4);
+        Assert.Equal(up, margins.Y, 4);
+    }
+
+    private sealed class Switchable : global::IDevicePermissionHost
+    {
+        public bool Granted { get; set; } = true;
+
+        public int? SdkInt => 33;
+
+        public bool HasUserAuthorizedPermission(string permission) => Granted;
+
+        public void RequestUserPermission(string permission)
+        {
+        }
+
+        public bool ShouldShowRequestPermissionRationale(string permission) => false;
+
+        public int CheckSelfPermission(string permission) => Granted ? 0 : -1;
+
+        public void RequestPermissions(string[] permissions, int requestCode)
+        {
+        }
+    }
+
+    private static Host.Rendering.Material BackdropMaterial => ((Host.UI.Graphic)Vesk.Camera.BackdropTarget.Image!).material;
+
+    private static bool BackdropShown => Vesk.Camera.BackdropTarget.Transform!.gameObject.activeSelf;
+
+    [Fact]
+    public void Camera_mode_shows_the_test_pattern_cropped_behind_the_figures_and_leaving_it_brings_the_background_back()
+    {
+        using var f = new LibraryFixture();
+        var permission = new Switchable();
+        global::AndroidHost.Permissions = permission;
+        DeviceCamera.Current = new TestPatternCameras();
+        var controller = OpenTop(f);
+        Assert.True(f.Host.RunUntilInStep(() => controller.ShownBackground != null, 600), "the background");
+        Assert.False(BackdropShown);
+
+        controller.contentController!.arModeToggle!.button!.onClick.Invoke();
+        Assert.True(controller.IsArMode);
+        Assert.Null(controller.ShownBackground);
+        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop shows once the camera delivers a picture");
+        var camera = controller.WebCamTexturePresenter!.WebCamTexture!;
+        Assert.Same(camera.texture, BackdropMaterial.Textures[Vesk.Camera.BackdropTarget.kBackdropTexName]);
+        var margins = ArBattleBackdropMargins.Of(camera.width, camera.height, Host.Window.Screen.width, Host.Window.Screen.height);
+        Assert.Equal(margins.Y, BackdropMaterial.GetFloat(Vesk.Camera.BackdropTarget.kBackdropVLName), 4);
+        Assert.Equal(1 - margins.X, BackdropMaterial.GetFloat(Vesk.Camera.BackdropTarget.kBackdropUHName), 4);
+        Assert.Equal(0f, Vesk.Camera.CommonCamera.Instance.CameraBattle.backgroundColor.a);
+        Assert.False(controller.backgroundParent!.gameObject.activeSelf);
+
+        // Off again: the selected party's background at once, the camera let go.
+        controller.contentController.arModeToggle.button.onClick.Invoke();
+        Assert.False(controller.IsArMode);
+        Assert.False(BackdropShown);
+        Assert.Null(controller.WebCamTexturePresenter);
+        Assert.NotNull(controller.ShownBackground);
+        Assert.True(controller.backgroundParent.gameObject.activeSelf);
+
+        // On again, then the permission is withdrawn while the game is paused: back, camera mode is left.
+        controller.contentController.arModeToggle.button.onClick.Invoke();
+        Assert.True(controller.IsArMode);
+        permission.Granted = false;
+        controller.OnApplicationPause(true);
+        controller.OnApplicationPause(false);
+        Assert.False(controller.IsArMode);
+        Assert.True(controller.contentController.arModeToggle.passiveBackGauge!.activeSelf, "the toggle shows off");
+        Assert.NotNull(controller.ShownBackground);
+    }
+
+    [Fact]
+    public void A_battle_in_camera_mode_is_fought_over_the_camera_picture_unless_the_permission_was_withdrawn_in_between()
+    {
+        using var f = new LibraryFixture(withSave: true);
+        var permission = new Switchable();
+        global::AndroidHost.Permissions = permission;
+        DeviceCamera.Current = new TestPatternCameras();
+        var controller = OpenTop(f);
+        controller.contentController!.arModeToggle!.button!.onClick.Invoke();
+        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop");
+        var topCamera = controller.WebCamTexturePresenter;
+
+        var battle = StartBattle(f, controller);
+        Assert.True(battle.UseArBackGround);
+        Assert.Same(topCamera, controller.WebCamTexturePresenter);
+        Assert.True(BackdropShown);
+        Assert.False(battle.battleBackgroundController!.gameObject.activeSelf);
+        Vesk.Battle.BattlePlugManager.Instance.BattleEndJugment.Force();
+        Assert.True(f.Host.RunUntilInStep(() => f.Manager.GetCurrentState() == LibraryState.ArTop, 1200), "back on the top screen");
+        // The battle let its camera go; the top screen starts a new one.
+        Assert.True(controller.IsArMode);
+        Assert.NotNull(controller.WebCamTexturePresenter);
+        Assert.NotSame(topCamera, controller.WebCamTexturePresenter);
+        Assert.True(f.Host.RunUntilInStep(() => BackdropShown, 60), "the backdrop again");
+
+        // Withdrawn before the next battle: it is fought over the party's background.
+        permission.Granted = false;
+        battle = StartBattle(f, controller);
+        Assert.False(battle.UseArBackGround);
+        Assert.False(BackdropShown);
+        Assert.True(battle.battleBackgroundController!.gameObject.activeSelf);
     }
 }

@@ -51,6 +51,8 @@ internal sealed class LibraryFixture : IDisposable
         var misc = Vesk.Data.Master.MiscAssetDescAccessor.Instance.LoadAwaitask();
         // The splash also builds the group tables (species, resistances, battle flags) the info pages read.
         Vesk.Systems.GroupMasterUtility.Setup();
+        // ... and the characters' look names, by which the camera battle's figures find their battle sprites.
+        Vesk.Systems.CharacterAssetNameProvider.SetupAssetNames();
         Assert.True(Host.RunUntilInStep(() => misc.IsCompleted, 600));
         var scenes = SceneManager.Instance;
         scenes.RequestLoadScene<SubSceneManagerExtraLibrary>(null);

@@ -140,6 +140,20 @@ namespace Vesk.UI.Common
             });
             BattleProviderManager.Instance.Init();
             BattlePlugManager.Instance.Init(enemyPartyTransform);
+            // The party's battle sprites: loaded with the title, and again when they have been let go since.
+            var characters = CharacterAssetLoader.Instance;
+            if (characters.motionNames.Length == 0 || !characters.CheckLoadAssetCompleted())
+            {
+                characters.RequestLoadAssetBundle();
+                while (!characters.PartiallyRequestSprites())
+                {
+                    yield return null;
+                }
+                while (!characters.CheckLoadAssetCompleted())
+                {
+                    yield return null;
+                }
+            }
             var read = LoadLatestSaveData(onComplete);
             while (read.MoveNext())
             {
@@ -189,6 +203,10 @@ namespace Vesk.UI.Common
         public void SetActive(bool active)
         {
             isActive = active;
+            if (active)
+            {
+                SetArBattleBackgroundActive(isArMode);
+            }
             InitMonsterPartyList();
             SafeSetFunction.SafeActiveSet(contentController?.reOrganizationButton, monsterPartyList.Count >= 2);
             gameObject.SetActive(active);
@@ -201,7 +219,12 @@ namespace Vesk.UI.Common
                 return;
             }
             var fade = FadeManager.InstanceOrNull;
-            fade?.FadeIn(0.4f, null);
+            if (fade != null)
+            {
+                fade.FadeIn(0.4f, null);
+                fade.FadeInFinishedCallback = static () => { };
+            }
+            ChangeBackGroundType();
             if (monsterPartyList.Count == 0)
             {
                 // Nothing to fight: the screen shows the party alone and back stays.
@@ -222,6 +245,10 @@ namespace Vesk.UI.Common
         /// <summary>Each frame: the background loads, and the party's figures step through their standing motion.</summary>
         public void UpdateController()
         {
+            if (isArMode && webCamTexturePresenter is { } presenter)
+            {
+                presenter.UpdateCamera(null, BackdropTarget.Transform, null);
+            }
             UpdateLoadTask();
             foreach (var entity in playerPartyTransform?.gameObject.GetComponentsInChildren<BattlePlayerEntity>() ?? new List<BattlePlayerEntity>())
             {
@@ -260,6 +287,7 @@ namespace Vesk.UI.Common
             if (isArMode || DevicePermissionPlugin.CheckAuthorized(DevicePermissionPlugin.PermissionType.Camera))
             {
                 isArMode = !isArMode;
+                ChangeBackGroundType();
                 if (!isArMode)
                 {
                     InstantiateBackGround(GetPartyBackGroundId());
@@ -377,6 +405,100 @@ namespace Vesk.UI.Common
         }
 
         private static string Text(string key) => MessageManager.InstanceOrNull?.GetMessageByMessageConclusion(key) ?? string.Empty;
+
+        /// <summary>The shared camera presenter of the library.</summary>
+        private System.Device.WebCamTexturePresenter? webCamTexturePresenter
+        {
+            get => arBattleTopUi?.WebCamTexturePresenter;
+            set
+            {
+                if (arBattleTopUi != null)
+                {
+                    arBattleTopUi.WebCamTexturePresenter = value;
+                }
+            }
+        }
+
+        public System.Device.WebCamTexturePresenter? WebCamTexturePresenter => webCamTexturePresenter;
+
+        /// <summary>
+        /// Camera mode on: the backgrounds go and the camera starts (its picture shows once it delivers one). Off:
+        /// the battle background again, the camera stopped and let go.
+        /// </summary>
+        public void ChangeBackGroundType()
+        {
+            if (isArMode)
+            {
+                DestroyAllBackGround();
+                if (webCamTexturePresenter == null)
+                {
+                    InitWebCamTexturePresenter();
+                }
+                webCamTexturePresenter?.StartCamera(this);
+                return;
+            }
+            SetArBattleBackgroundActive(false);
+            webCamTexturePresenter?.Destroy();
+            webCamTexturePresenter = null;
+        }
+
+        public void InitWebCamTexturePresenter() =>
+            webCamTexturePresenter = new System.Device.WebCamTexturePresenter(SetWebCamTexture, 0, 0, 0, ChangeUseWebCam, ShowPermissionCameraDialog, size => OnAvailableWebCamTexture(size.X, size.Y));
+
+        public void SetWebCamTexture(IWebCamTexture camera) => BackdropTarget.SetTexture(camera.texture);
+
+        public void ChangeUseWebCam(bool use)
+        {
+        }
+
+        /// <summary>The camera's first picture: cropped to the screen's shape, then shown behind the figures.</summary>
+        public void OnAvailableWebCamTexture(float width, float height)
+        {
+            // The picture may only have had its texture once it delivered an image.
+            if (webCamTexturePresenter?.WebCamTexture is { texture: { } picture })
+            {
+                BackdropTarget.SetTexture(picture);
+            }
+            BackdropTarget.SetMerginUV(ArBattleBackdropMargins.Of(width, height, Host.Window.Screen.width, Host.Window.Screen.height));
+            SetArBattleBackgroundActive(true);
+        }
+
+        /// <summary>The backdrop with the camera picture (true) or the battle background (false) behind the figures.</summary>
+        public void SetArBattleBackgroundActive(bool active)
+        {
+            var common = CommonCamera.InstanceOrNull;
+            var battleCamera = common?.CameraBattle;
+            var backgroundCamera = common?.CameraBattleBackGround;
+            if (active)
+            {
+                BackdropTarget.Enable(true);
+                SafeSetFunction.SafeActiveSet(backgroundParent?.gameObject, false);
+                SafeSetFunction.SafeActiveSet(backgroundCamera, false);
+                if (battleCamera != null)
+                {
+                    battleCamera.clearFlags = CameraClearFlags.SolidColor;
+                    battleCamera.backgroundColor = new Color(0, 0, 0, 0);
+                }
+                return;
+            }
+            BackdropTarget.Enable(false);
+            if (battleCamera != null)
+            {
+                battleCamera.clearFlags = CameraClearFlags.SolidColor;
+                battleCamera.backgroundColor = Color.black;
+            }
+            SafeSetFunction.SafeActiveSet(backgroundParent?.gameObject, true);
+        }
+
+        /// <summary>Back from a pause: a camera permission withdrawn meanwhile leaves camera mode.</summary>
+        public override void OnApplicationPause(bool paused)
+        {
+            if (!paused && isActive && isArMode && webCamTexturePresenter != null
+                && !DevicePermissionPlugin.CheckAuthorized(DevicePermissionPlugin.PermissionType.Camera))
+            {
+                ResetArMode();
+            }
+        }
 
         /// <summary>Leaves camera mode (the toggle shows off).</summary>
         public void ResetArMode()
@@ -852,16 +974,22 @@ namespace Vesk.Scene
         /// <summary>The battle camera as a battle has it: 216 units high over the default layer, on the figures.</summary>
         private void SetUpBattleCamera()
         {
-            if (CommonCamera.InstanceOrNull?.CameraBattle is not { } camera)
+            if (CommonCamera.InstanceOrNull is not { } common || common.CameraBattle is not { } camera)
             {
                 return;
+            }
+            // The effect cameras draw nothing of their own yet; left on they would draw the figures again straight to the screen.
+            foreach (var unused in new[] { common.CameraEffect1, common.CameraEffect2, common.CameraEffect3, common.CameraEffect4 })
+            {
+                SafeSetFunction.SafeActiveSet(unused, false);
             }
             camera.orthographic = true;
             camera.orthographicSize = CommonUtility.ValueToPutDotHeightBattle / 2f;
             camera.cullingMask = 1 << RenderLayers.Default;
             camera.clearFlags = CameraClearFlags.SolidColor;
             camera.backgroundColor = Color.black;
-            var at = controller?.backgroundParent != null ? controller.backgroundParent.position : Vector3.Zero;
+            // Where the background stands once the screen's objects are in view (they may still be moved aside now).
+            var at = controller?.backgroundParent != null ? controller.backgroundParent.position - transform.position : Vector3.Zero;
             camera.transform.position = new Vector3(at.X, at.Y, at.Z - 10f);
             SafeSetFunction.SafeActiveSet(camera, true);
         }

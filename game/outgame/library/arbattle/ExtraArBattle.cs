@@ -395,7 +395,8 @@ namespace Vesk.Scene
             camera.orthographicSize = Vesk.Systems.CommonUtility.ValueToPutDotHeightBattle / 2f;
             camera.cullingMask = 1 << RenderLayers.Default;
             SetBattleCameraClear(useArBackGround);
-            var at = battleController != null ? battleController.transform.position : System.Numerics.Vector3.Zero;
+            // Where the battle stands once its objects are in view (they may still be moved aside now).
+            var at = battleController != null ? battleController.transform.position - transform.position : System.Numerics.Vector3.Zero;
             camera.transform.position = new System.Numerics.Vector3(at.X, at.Y, at.Z - 10f);
             SafeSetFunction.SafeActiveSet(camera, true);
             if (battleController != null)

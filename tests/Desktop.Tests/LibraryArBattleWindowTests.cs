@@ -1,0 +1,119 @@
+using System;
+using System.IO;
+using Host;
+using Host.Rendering;
+using Vesk.Management;
+using Vesk.Scene;
+using Vesk.Systems;
+using Vesk.UI.Common;
+using Xunit;
+using LibraryState = Vesk.Management.SubSceneManagerExtraLibrary.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The camera battle in a real window with the stand-in camera (--camera test): the wolf's top screen over its
+/// background, then camera mode with the test pattern behind the figures, then a battle fought over it.
+/// </summary>
+public sealed class LibraryArBattleWindowTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-arbattle-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // Colours of the test pattern's bars.
+    private static readonly Color32 PatternYellow = new(235, 235, 16, 255);
+    private static readonly Color32 PatternMagenta = new(235, 16, 235, 255);
+
+    private static int Count(Capture shot, Color32 colour)
+    {
+        static bool Near(byte a, byte b) => Math.Abs(a - b) <= 8;
+        var count = 0;
+        for (var y = 0; y < shot.Height; y += 4)
+        {
+            for (var x = 0; x < shot.Width; x += 4)
+            {
+                var c = shot.At(x, y);
+                if (Near(c.r, colour.r) && Near(c.g, colour.g) && Near(c.b, colour.b))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    [DisplayFact]
+    public void Camera_mode_shows_the_test_pattern_behind_the_wolf_s_figures_and_the_battle_is_fought_over_it()
+    {
+        LibraryWindowTests.WriteData(data, isKey: true);
+        using var window = new WindowHost("Tevik camera battle test", log: false);
+        using var session = new GameSession(new DesktopOptions { Frames = 100_000, DataDirectory = data, TestCamera = true }, new ManualClock());
+        window.Attach(session.Presentation.Screen);
+        var shots = Environment.GetEnvironmentVariable("TEVIK_ARBATTLE_SHOTS");
+        Capture Frame(bool look)
+        {
+            window.Sync(session.Presentation.Screen);
+            session.RunFrame();
+            return window.Show(session.Presentation.Frame, look)!;
+        }
+        void Until(Func<bool> condition, Func<string> what)
+        {
+            for (var frame = 0; !condition(); frame++)
+            {
+                Frame(false);
+                Assert.True(frame < 20_000, what());
+            }
+        }
+        Capture Look(string name)
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Frame(false);
+            }
+            var shot = Frame(true);
+            if (!string.IsNullOrEmpty(shots))
+            {
+                PngFile.Write(Path.Combine(shots, name + ".png"), shot.Rgba, shot.Width, shot.Height);
+            }
+            return shot;
+        }
+
+        Until(() => SceneObject.FindObjectOfType<SceneTitleScreen>() != null && SystemConfig.Instance.IsReturnTitle, () => "the title");
+        SceneObject.FindObjectOfType<SceneTitleScreen>()!.GotoPictureBook();
+        Until(() => SceneObject.FindObjectOfType<ExtraLibraryUi>() is { CurrentMenuState: ExtraLibraryUi.MenuState.List }
+            && SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true) is { saveDataReadCompleteFlag: true }, () => "the library's list");
+        var library = SceneObject.FindObjectOfType<ExtraLibrary>()!;
+        var manager = (SubSceneManagerExtraLibrary)SceneManager.Instance.GetCurrentSubSceneManager()!;
+        // The wolf (3): its mixed party with the goblin, then the goblins' own.
+        library.ChangeState(LibraryState.ArTop, ExtraArBattle.CreateArTopArguments(3, ExtraArBattle.SubSceneType.LibraryInfo));
+        var controller = SceneObject.FindObjectOfType<ExtraArBattleTopUi>(includeInactive: true)!.Controller!;
+        Until(() => controller.ShownBackground != null && controller.enemyPartyTransform!.childCount > 0 && controller.playerPartyTransform!.childCount > 0,
+            () => "the figures: bg " + (controller.ShownBackground != null) + " enemies " + controller.enemyPartyTransform!.childCount + " players " + controller.playerPartyTransform!.childCount
+                + " monster " + controller.MonsterId + " state " + manager.GetCurrentState() + " corps " + controller.CorpsList.Count + " parties " + controller.MonsterPartyList.Count + " errors " + string.Join(";", controller.InstantiateManager?.LoadErrors ?? Array.Empty<string>()));
+        controller.CommonPopup!.leftButton!.button!.onClick.Invoke();
+        var top = Look("arbattle-top");
+        WindowRun.CheckFrame(top, "arbattle-top", () => Assert.Equal(0, Count(top, PatternMagenta)));
+
+        controller.contentController!.arModeToggle!.button!.onClick.Invoke();
+        Until(() => Vesk.Camera.BackdropTarget.Transform!.gameObject.activeSelf, () => "the camera picture");
+        var camera = Look("arbattle-camera");
+        WindowRun.CheckFrame(camera, "arbattle-camera", () =>
+        {
+            Assert.True(Count(camera, PatternYellow) > 500, "the pattern's yellow bar");
+            Assert.True(Count(camera, PatternMagenta) > 500, "the pattern's magenta bar");
+        });
+
+        controller.contentController.battleBeginsButton!.button!.onClick.Invoke();
+        var battle = SceneObject.FindObjectOfType<ExtraArBattle>(includeInactive: true)!;
+        Until(() => manager.GetCurrentState() == LibraryState.ArBattle && battle.battleController!.IsBattlePlay(), () => "the battle: " + manager.GetCurrentState() + " " + battle.battleController!.State + " " + battle.RefusedReason);
+        var fight = Look("arbattle-battle");
+        WindowRun.CheckFrame(fight, "arbattle-battle", () => Assert.True(Count(fight, PatternMagenta) > 500, "the pattern behind the battle"));
+    }
+}
