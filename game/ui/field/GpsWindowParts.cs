@@ -45,59 +45,53 @@ namespace Vesk.UI
     using System;
     using System.Collections.Generic;
     using System.Numerics;
+    using Host;
     using Host.Rendering;
     using Vesk.UI.Gps;
     using PropertyMinimapIcon = Vesk.Map.PropertyMinimapIcon;
 
     /// <summary>
-    /// What the expanded minimap windows of both variants share in their first form: the map's picture around the
-    /// player, closed by the player. The icons arrive with the field overlays.
+    /// What the expanded minimap windows of both variants share: the map part, the opening and the hiding, and the
+    /// switch to the world map screen. The field hands over the picture, the party's place and facing and the icons.
     /// </summary>
-    public abstract class ExpandMinimapControllerBase : ListWindowController
+    public abstract class ExpandMinimapControllerBase : Component
     {
-        private Action? onRequestGps;
+        public Vesk.UI.Common.ExpandMinimapMapController? mapController;
+        protected Action? onRequestGps;
 
-        public GpsIconList? IconHandle { get; private set; }
+        public bool IsOpen { get; protected set; }
 
-        public Vector2 CenterPos { get; private set; }
-
-        public Vector2 DirVec { get; private set; }
-
-        public IReadOnlyList<PropertyMinimapIcon> PropertyList { get; private set; } = Array.Empty<PropertyMinimapIcon>();
-
-        public void Initialize(GpsIconList? iconHandle, Action? onRequestGps)
+        public void Initialize(IGpsIcon? iconHandle, Action? onRequestGps)
         {
-            base.Initialize();
-            IconHandle = iconHandle;
             this.onRequestGps = onRequestGps;
+            InitializeWindow(iconHandle);
+            Hide();
         }
 
         public void Show(Texture? mapTexture, Vector2 centerPos, Vector2 dirVec, List<PropertyMinimapIcon>? propertyList)
         {
-            CenterPos = centerPos;
-            DirVec = dirVec;
-            PropertyList = propertyList != null ? new List<PropertyMinimapIcon>(propertyList) : Array.Empty<PropertyMinimapIcon>();
-            if (view?.picture != null)
-            {
-                view.picture.texture = mapTexture;
-            }
-            Open();
+            mapController?.Show(mapTexture, centerPos, dirVec, propertyList);
+            gameObject.SetActive(true);
+            IsOpen = true;
         }
+
+        /// <summary>Lets the picture go and hides the window.</summary>
+        public void Hide()
+        {
+            mapController?.OnHideMap();
+            gameObject.SetActive(false);
+            IsOpen = false;
+        }
+
+        public void Close() => Hide();
 
         /// <summary>Lets the whole-map picture go.</summary>
-        public void OnCloseMinimapMenu()
-        {
-            if (view?.picture != null)
-            {
-                view.picture.texture = null;
-            }
-        }
+        public void OnCloseMinimapMenu() => mapController?.OnHideMap();
 
-        /// <summary>The player asks for the world map instead: the window closes and the request goes on.</summary>
-        protected override void OnDecide()
-        {
-            Close();
-            onRequestGps?.Invoke();
-        }
+        public abstract void UpdateController();
+
+        public abstract void RequestShowGps();
+
+        protected abstract void InitializeWindow(IGpsIcon? iconHandle);
     }
 }

@@ -222,7 +222,7 @@ public sealed class FieldMenuTests : IDisposable
     {
         Field.ShowExpandMinimap();
         Until(() => ExpandMinimapUIManager.Instance.IsOpen, "the expanded minimap");
-        var picture = ExpandMinimapUIManager.Instance.Active!.view!.picture!;
+        var picture = ExpandMinimapUIManager.Instance.Active!.mapController!.view!.image!;
         Assert.NotNull(picture.texture);
         ExpandMinimapUIManager.Instance.RequestShowGpsMenu();
         Until(() => GpsMenuUIManager.Instance.Active?.IsOpne == true, "the GPS menu");

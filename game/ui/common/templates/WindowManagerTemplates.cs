@@ -23,7 +23,6 @@ public static class WindowManagerTemplates
             CodeBuiltAsset.Template("touch_play_data", PlayDataPopupManager.AssetKey, () => PlayDataPopupControllerBase.Build<Touch.PlayDataPopupController>(PlayDataPopupManager.AssetKey, true)),
         },
         new[] { PartySettingTemplates.All[0], PartySettingTemplates.All[1] },
-        Pair<KeyInput.ExpandMinimapController, Touch.ExpandMinimapController>("expand_minimap", "", "", ExpandMinimapUIManager.AssetKey, Map, 0, hasDecide: true, hasPicture: true),
         Pair<KeyInput.FieldHelpController, Touch.FieldHelpController>("field_ui", "", "", FieldHelpManager.AssetKey, new Vector2(1000, 640), 4),
         CodeBuiltAsset.Template(UIResourceLoader.GroupName.MapUI, Vesk.Map.MapUIManager.GpsIconListAsset, Vesk.Map.MapUITemplates.BuildGpsIconList),
     }.SelectMany();
