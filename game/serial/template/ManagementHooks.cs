@@ -288,12 +288,6 @@ public abstract class SlotInfomationData : IProvider
     public virtual Vesk.Data.Master.Ability? GetHitAbility(SlotDesignPattern first, SlotDesignPattern second, SlotDesignPattern third) => null;
 }
 
-/// <summary>A picture on a reel of the battle slot.</summary>
-public enum SlotDesignPattern
-{
-    None = 0,
-}
-
 public class SlotInfomationProvider : HookFacade<SlotInfomationData>
 {
     public SlotInfomationProvider()

@@ -25,8 +25,6 @@ public static class BattleUITemplates
     /// <summary>The help entries of the touch pause screen.</summary>
     public const int PauseEntries = 8;
 
-    public const int SpecialHelpRows = 6;
-
     /// <summary>The key-help icons of the pad pause screen's controls description.</summary>
     public const int PauseKeyHelps = 7;
 
@@ -187,6 +185,12 @@ public static class BattleUITemplates
         panel.verticalLayoutGroup = panelRect.gameObject.AddComponent<VerticalLayoutGroup>();
         panel.verticalLayoutGroup.childForceExpandHeight = false;
         window.playerInfoController = panel;
+
+        // The special ability's arrow pad and the slot reels rest hidden until their states open them.
+        window.commandArrowController = WidgetTemplates.BuildArrowPad("commandArrowController", root);
+        Place(window.commandArrowController, Middle, new Vector2(0, 60), new Vector2(300, 300));
+        window.commandArrowController.gameObject.SetActive(false);
+        window.slotController = TouchSlotTemplates.BuildSlot(root);
         return root.gameObject;
     }
 
@@ -483,16 +487,31 @@ public static class BattleUITemplates
         }
         var root = Screen(BattleUIManager.SpecialHelpKey);
         UiParts.Box(root, Dim);
-        var window = UiParts.Centred("window", root, new Vector2(1200, 640), Vector2.Zero);
-        UiParts.Frame(window);
-        var title = UiParts.CentredText("titleText", window, new Vector2(1100, 72), new Vector2(0, 250), 48);
-        var rows = new List<Label>();
-        for (var i = 0; i < SpecialHelpRows; i++)
-        {
-            rows.Add(UiParts.Text("row_" + i, window, new Vector2(1080, 72), new Vector2(0, 1), new Vector2(60, -140 - (i * 76)), Font, TextAnchor.MiddleLeft));
-        }
         var help = root.gameObject.AddComponent<Touch.BattleSpecialHelpController>();
-        (help.titleText, help.rowTexts) = (title, rows);
+        help.view = root.gameObject.AddComponent<Touch.BattleSpecialHelpView>();
+        var window = UiParts.Centred("window", root, new Vector2(1500, 900), Vector2.Zero);
+        UiParts.Frame(window);
+        var abilities = System.Enum.GetValues<BattleSpecialHelpContentControllerBase.SpecialAbilityData>();
+        for (var i = 1; i < abilities.Length; i++)
+        {
+            var node = UiParts.Node("row_" + i, window, new Vector2(1420, 96), new Vector2(0, 1), new Vector2(40, -24 - ((i - 1) * 106)));
+            var row = node.gameObject.AddComponent<Touch.BattleSpecialHelpContentController>();
+            row.specialAbilityData = abilities[i];
+            row.view = node.gameObject.AddComponent<Touch.BattleSpecialHelpContentView>();
+            row.view.nameText = UiParts.Text("nameText", node, new Vector2(420, 96), new Vector2(0, 0.5f), Vector2.Zero, 36, TextAnchor.MiddleLeft);
+            var strip = UiParts.Node("commandImage", node, new Vector2(CommandIcons * 96, 96), new Vector2(0, 0.5f), new Vector2(440, 0));
+            UiParts.Row(strip, 0, TextAnchor.MiddleLeft);
+            var images = strip.gameObject.AddComponent<Touch.SpecialAbilityCommandImageController>();
+            for (var k = 0; k < CommandIcons; k++)
+            {
+                var cell = Cell(strip, k);
+                var icon = cell.gameObject.AddComponent<Touch.SpecialAbilityCommandImageContent>();
+                icon.arrowImage = ArrowHolder("arrowImage", cell, 0);
+                images.iconsList.Add(icon);
+            }
+            row.commandImageController = images;
+            help.commandList.Add(row);
+        }
         var touch = UiParts.Fill("touchBase", root);
         touch.gameObject.AddComponent<EmptyRaycastTarget>();
         help.touchBase = touch.gameObject.AddComponent<TouchObjectBase>();
@@ -509,7 +528,7 @@ public static class BattleUITemplates
         help.view = root.gameObject.AddComponent<KeyInput.BattleSpecialHelpView>();
         var window = UiParts.Centred("window", root, new Vector2(1500, 900), Vector2.Zero);
         UiParts.Frame(window);
-        var abilities = System.Enum.GetValues<SpecialAbilityData>();
+        var abilities = System.Enum.GetValues<BattleSpecialHelpContentControllerBase.SpecialAbilityData>();
         for (var i = 1; i < abilities.Length; i++)
         {
             var node = UiParts.Node("row_" + i, window, new Vector2(1420, 96), new Vector2(0, 1), new Vector2(40, -24 - ((i - 1) * 100)));

@@ -179,7 +179,7 @@ public sealed class KeySpecialHelpTests
             var help = BattleUITemplates.BuildKeySpecialHelp().GetComponent<BattleSpecialHelpController>()!;
             help.Initialize();
             var first = help.commandList[0];
-            Assert.Equal((SpecialAbilityData.Sequence1, FireId), (first.specialAbilityData, first.specialAbilityId));
+            Assert.Equal((BattleSpecialHelpContentControllerBase.SpecialAbilityData.Torvane, FireId), (first.specialAbilityData, first.specialAbilityId));
             Assert.Equal(MessageManager.Instance.GetMessage("MSG_COMMAND_NAME_SKIP"), first.view!.nameText!.text);
             Assert.Equal(3, first.commandImageController!.iconsList.Count(i => i.IsEnable && i.gameObject.activeSelf));
             Assert.Equal((0, string.Empty), (help.commandList[1].specialAbilityId, help.commandList[1].view!.nameText!.text));

@@ -54,7 +54,7 @@ public sealed class FacadeDefaultTests : IDisposable
         [nameof(ProviderManager.PassiveAbilityProvider)] = Case(r => r.PassiveAbilityProvider, new PassiveStub(), p => p.GetAbilityEvasionRateNaturalValue(1), 0, 9),
         [nameof(ProviderManager.LibraryProvider)] = Case(r => r.LibraryProvider, new LibraryStub(), p => p.SerialDropVolumeCallback(DropType.Drop), 0, 8),
         [nameof(ProviderManager.SoundPlayerProvider)] = Case(r => r.SoundPlayerProvider, new SoundPlayerStub(), p => p.GetNotViewMusicIdList(false)?.Count, null, 0),
-        [nameof(ProviderManager.SlotInfomationProvider)] = Case(r => r.SlotInfomationProvider, new SlotStub(), p => p.IsHitSecondDesignLottery(SlotDesignPattern.None), false, true),
+        [nameof(ProviderManager.SlotInfomationProvider)] = Case(r => r.SlotInfomationProvider, new SlotStub(), p => p.IsHitSecondDesignLottery(SlotDesignPattern.Diamond), false, true),
         [nameof(ProviderManager.ColosseumInfomationProvider)] = Case(r => r.ColosseumInfomationProvider, new ColosseumStub(), p => p.GetMonsterList()?.Count, null, 0),
         [nameof(ProviderManager.CharacterInfomationProvider)] = Case(r => r.CharacterInfomationProvider, new CharacterStub(), p => p.GetDisplayJobCountInEquipableWindow(), 12, 12),
         [nameof(ProviderManager.MagicStoneProvider)] = Case(r => r.MagicStoneProvider, new MagicStoneStub(), p => p.GetParameterValue(5, 70), 0, 70),

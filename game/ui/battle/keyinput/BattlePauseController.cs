@@ -361,19 +361,7 @@ public class BattleSpecialHelpContentController : BattleSpecialHelpContentContro
 
     public override void SetImageListByCommandIdList(IReadOnlyList<SpecialAbilityCommandId>? commands) => commandImageController?.SetImageListByCommandIdList(commands);
 
-    /// <summary>The content's name and, through the title's job hook, the ability's sequence; nothing for a content
-    /// the master does not hold.</summary>
-    public override void SetHelpBySpecialAbilityData(SpecialAbilityData data)
-    {
-        specialAbilityData = data;
-        if (MasterManager.InstanceOrNull?.GetData<Content>((int)data) is not { } content)
-        {
-            return;
-        }
-        SafeSetFunction.SafeTextSet(view?.nameText, MessageManager.InstanceOrNull?.GetMessage(content.MesIdName) ?? string.Empty);
-        specialAbilityId = content.TypeValue;
-        SetImageListByCommandIdList(Serial.ProviderManager.Instance.JobInfomationProvider.GetSpecialAbilityCommandList(specialAbilityId));
-    }
+    public override void SetHelpBySpecialAbilityData(SpecialAbilityData data) => FillFromContent(data, view?.nameText);
 }
 
 /// <summary>
@@ -400,14 +388,7 @@ public class BattleSpecialHelpController : Component
     }
 
     /// <summary>Only the rows of the abilities owned: each the first row of the ability's id.</summary>
-    public void UpdateView(IReadOnlyList<OwnedAbility>? abilities)
-    {
-        DisableAllCommand();
-        foreach (var ability in abilities ?? System.Array.Empty<OwnedAbility>())
-        {
-            SafeSetFunction.SafeActiveSet(commandList.Find(row => row.specialAbilityId == (ability.Ability?.Id ?? 0)), true);
-        }
-    }
+    public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => BattleSpecialHelpContentControllerBase.ShowOwned(commandList, abilities);
 
     public void DisableAllCommand()
     {

@@ -63,7 +63,7 @@ public class BattleInfomationView : Component
 /// ability list or target selection, building the member's acts and handing them to the menu. It answers the
 /// battle whether the gauges must wait while the player chooses.
 /// </summary>
-public class BattleInfomationController : Component, IBattleCommandInput
+public partial class BattleInfomationController : Component, IBattleCommandInput
 {
     public enum State
     {
@@ -148,6 +148,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
             stateMachine.Add(State.TargetSelect, TargetSelectInit, TargetSelectUpdate, TargetSelectExit);
             stateMachine.Add(State.EquipSelect, EquipSelectInit, EquipSelectUpdate, EquipSelectExit);
             stateMachine.Add(State.EquipChange, EquipChangeInit, EquipSelectUpdate, EquipChangeExit);
+            AddSpecialStates(stateMachine);
         }
         playerInfoController?.Inialize();
         playerInfoController?.CreateContents(playerMaxCount);
@@ -175,6 +176,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
         }
         equipInfomationConroller?.Inialize();
         equipInfomationConroller?.Close();
+        InitializeSpecial();
         baseAnimator?.SetTrigger(CommandWait);
         screenTouchObject = touchObject;
         this.leftAllButton = leftAllButton;
@@ -290,8 +292,7 @@ public class BattleInfomationController : Component, IBattleCommandInput
                 }
                 if (ability.TypeId == (int)AbilityType.Slot)
                 {
-                    // The slot reels are not built in this window: the command beeps and the list stays.
-                    AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+                    nextState = State.Slot;
                     break;
                 }
                 if (BattleTargetSelectUtility.IsSelf(ability.BattleRengeId))
@@ -621,8 +622,9 @@ public class BattleInfomationController : Component, IBattleCommandInput
         }
     }
 
-    // A special ability's key sequence is not built in this window: it goes to target selection as any ability.
-    private void OnAbilityChosen(List<Ability> abilities) => ChangeNow(State.AbilityTargetSelect);
+    // A special ability is entered as its key sequence; any other goes to target selection.
+    private void OnAbilityChosen(List<Ability> abilities) =>
+        ChangeNow(abilities.Count > 0 && abilities[0].TypeId == (int)AbilityType.SpecialAbility ? State.SpecialAbilityInput : State.AbilityTargetSelect);
 
     private void AbilitySelectUpdate() => abilityController?.UpdateController();
 

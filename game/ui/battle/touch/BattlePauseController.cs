@@ -119,19 +119,78 @@ namespace Vesk.UI.Touch
         }
     }
 
+    /// <summary>The touch special help's view; it holds nothing of its own.</summary>
+    public class BattleSpecialHelpView : Component
+    {
+        public void Initialize()
+        {
+        }
+
+        public void CommonInitialize()
+        {
+        }
+    }
+
+    /// <summary>A touch special help row's widgets: the ability's name.</summary>
+    public class BattleSpecialHelpContentView : Component
+    {
+        public Label? nameText;
+
+        public Label? NameText => nameText;
+
+        public void CommonInitalize()
+        {
+            SafeSetFunction.SafeActiveSet(nameText, false);
+            SafeSetFunction.SafeColorSet(nameText, TextColors.White);
+            SafeSetFunction.SafeTextSet(nameText, string.Empty);
+        }
+
+        public void Initialize()
+        {
+            CommonInitalize();
+            UseNameText();
+        }
+
+        public void UseNameText() => SafeSetFunction.SafeActiveSet(nameText, true);
+    }
+
+    /// <summary>A touch special help row: the special ability its asset names, by its name and its input sequence as arrows.</summary>
+    public class BattleSpecialHelpContentController : BattleSpecialHelpContentControllerBase
+    {
+        public BattleSpecialHelpContentView? view;
+        public SpecialAbilityCommandImageController? commandImageController;
+
+        public string NameText => view?.nameText?.text ?? string.Empty;
+
+        public override void Initialize()
+        {
+            view?.Initialize();
+            commandImageController?.Initialize();
+            SetHelpBySpecialAbilityData(specialAbilityData);
+        }
+
+        public override void SetImageListByCommandIdList(IReadOnlyList<Vesk.Defaine.SpecialAbilityCommandId>? commands) => commandImageController?.SetImageListByCommandIdList(commands);
+
+        public override void SetHelpBySpecialAbilityData(SpecialAbilityData data) => FillFromContent(data, view?.nameText);
+    }
+
     /// <summary>
-    /// The touch special-ability help: the member's special abilities with their sequences, over the whole
-    /// screen; letting go of a touch on it closes it.
+    /// The touch special-ability help: a row a special ability the member knows, its name and its input sequence;
+    /// letting go of a touch anywhere on it closes it.
     /// </summary>
     public class BattleSpecialHelpController : Component
     {
+        public BattleSpecialHelpView? view;
         public TouchObjectBase? touchBase;
-        public Label? titleText;
-        public List<Label> rowTexts = new();
+        public List<BattleSpecialHelpContentController> commandList = new();
         private Action? onClose;
 
         public void Initialize(Action? onClose)
         {
+            foreach (var row in commandList)
+            {
+                row.Initialize();
+            }
             this.onClose = onClose;
             if (touchBase != null)
             {
@@ -141,23 +200,18 @@ namespace Vesk.UI.Touch
             }
         }
 
-        /// <summary>One row a special ability: its name; rows beyond the list are hidden.</summary>
-        public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => SpecialHelpRows.Fill(rowTexts, abilities);
-    }
-}
+        /// <summary>Only the rows of the member's special abilities, in the rows' order.</summary>
+        public void UpdateView(IReadOnlyList<OwnedAbility>? abilities) => BattleSpecialHelpContentControllerBase.ShowOwned(commandList, abilities);
 
-namespace Vesk.UI
-{
-    internal static class SpecialHelpRows
-    {
-        public static void Fill(List<Label> rows, IReadOnlyList<OwnedAbility>? abilities)
+        public void DisableAllCommand()
         {
-            for (var i = 0; i < rows.Count; i++)
+            foreach (var row in commandList)
             {
-                var shown = abilities != null && i < abilities.Count;
-                SafeSetFunction.SafeActiveSet(rows[i], shown);
-                SafeSetFunction.SafeTextSet(rows[i], shown ? ItemMessages.Get(abilities![i].MesIdName) : string.Empty);
+                SafeSetFunction.SafeActiveSet(row, false);
             }
         }
+
+        /// <summary>The names of the rows on show, in order.</summary>
+        public IReadOnlyList<string> ShownNames => commandList.FindAll(r => r.gameObject.activeSelf).ConvertAll(r => r.NameText);
     }
 }
