@@ -49,6 +49,8 @@ public class CommonDebugView : Component
     public Toggle? viewEntityWaterLayer;
     public Button? encyclopediaMaxButton;
     public Button? playTimeMaxButton;
+    public Button? fontWidthCheckerButton;
+    public Button? messageViewerButton;
 
     public Button? MovementSpeedButton => movementSpeedButton;
 
@@ -178,6 +180,8 @@ public class CommonDebugController : BaseDebugController
         Click(v.changeMapButton, ChangeMap);
         Click(v.encyclopediaMaxButton, () => { });
         Click(v.playTimeMaxButton, () => { });
+        Click(v.fontWidthCheckerButton, () => DebugUIManager.InstanceOrNull?.OpenFontWidthChecker());
+        Click(v.messageViewerButton, () => DebugUIManager.InstanceOrNull?.OpenMessageViewer());
         if (v.changeMapPointInInputField is { } point)
         {
             point.onEndEdit.RemoveAllListeners();
@@ -427,6 +431,8 @@ public class CommonDebugController : BaseDebugController
         DebugGui.Button(ahievementResetButton, Cell(0, 9), "実績リセット");
         DebugGui.Button(ahievementListButton, Cell(1, 9), "実績一覧");
         DebugGui.Button(restInfomationTimeButton, Cell(2, 9), "お知らせリセット");
+        DebugGui.Button(v.fontWidthCheckerButton, Cell(2, 11), "文字幅チェック");
+        DebugGui.Button(v.messageViewerButton, Cell(3, 11), "メッセージID一覧");
         if (v.screenSizeInfo != null)
         {
             var lines = v.screenSizeInfo.text.Split('\n');

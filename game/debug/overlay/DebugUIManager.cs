@@ -55,6 +55,10 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
     public FieldDebug? fieldDebug;
     public Button? fieldButton;
 
+    /// <summary>The text tools the common page opens: the font width checker and the message id viewer.</summary>
+    public FontWidthChecker? fontWidthChecker;
+    public TranslationMessageViewer? translationMessageViewer;
+
     private readonly float[] memUsage = new float[kMemAverageLength];
     private float prevSeconds;
     private int frameCount;
@@ -96,7 +100,7 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
     public bool IsDrawFps => isDrawFps;
 
     /// <summary>True while a debug menu has the keys (and on the frame it closed): the game's play skips its input.</summary>
-    public static bool BlocksGameInput => InstanceOrNull is { } root && (root.IsShow() || root.releaseInput);
+    public static bool BlocksGameInput => InstanceOrNull is { } root && (root.IsShow() || root.IsTextToolShown() || root.releaseInput);
 
     public static void SetFieldMap(FieldMap? value) => statics.Value.FieldMap = value;
 
@@ -170,6 +174,40 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
     }
 
     public bool IsShow() => CurrentMenu() is { } menu && menu.isActiveAndEnabled;
+
+    /// <summary>A text tool is open: it keeps the game keys until it closes.</summary>
+    public bool IsTextToolShown() =>
+        (fontWidthChecker != null && fontWidthChecker.gameObject.activeSelf) || (translationMessageViewer != null && translationMessageViewer.gameObject.activeSelf);
+
+    /// <summary>Closes the menu and opens the font width checker in its place.</summary>
+    public void OpenFontWidthChecker()
+    {
+        if (fontWidthChecker == null)
+        {
+            return;
+        }
+        Close();
+        fontWidthChecker.gameObject.SetActive(true);
+        SetGameInputBlocked(true);
+    }
+
+    /// <summary>Closes the menu and opens the message id viewer in its place; its close gives the keys back.</summary>
+    public void OpenMessageViewer()
+    {
+        if (translationMessageViewer == null)
+        {
+            return;
+        }
+        Close();
+        translationMessageViewer.Show(CloseTextTool);
+        SetGameInputBlocked(true);
+    }
+
+    public void CloseTextTool()
+    {
+        SafeSetFunction.SafeActiveSet(fontWidthChecker?.gameObject, false);
+        releaseInput = blocking;
+    }
 
     public void UpdateController() => CurrentMenu()?.UpdateController();
 
@@ -292,7 +330,7 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
 
     public override void LateUpdate()
     {
-        if (releaseInput && !IsShow())
+        if (releaseInput && !IsShow() && !IsTextToolShown())
         {
             releaseInput = false;
             SetGameInputBlocked(false);
@@ -328,6 +366,15 @@ public sealed class DebugUIManager : SingletonComponent<DebugUIManager>, IGuiDra
         if (debugLogController != null && debugLogController.gameObject.activeInHierarchy)
         {
             debugLogController.Draw(new GuiRect(8, 452, 520, 260));
+        }
+        if (fontWidthChecker != null && fontWidthChecker.gameObject.activeInHierarchy)
+        {
+            fontWidthChecker.Draw(new GuiRect(140, 52, 1000, 420));
+        }
+        if (translationMessageViewer != null && translationMessageViewer.gameObject.activeInHierarchy)
+        {
+            // Below the field message window, which shows the picked message.
+            translationMessageViewer.Draw(new GuiRect(8, 286, 640, 426));
         }
     }
 

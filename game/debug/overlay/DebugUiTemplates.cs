@@ -78,6 +78,10 @@ public static class DebugUiTemplates
         manager.fieldDebug = root.MapDebugMenu;
         manager.fieldButton = Widget<Button>("FieldButton", baseRoot.transform);
         manager.fieldButton.onClick.AddListener(manager.OpenFieldDebug);
+        manager.fontWidthChecker = FontWidthChecker.Build(canvas.transform);
+        manager.fontWidthChecker.closeButton!.onClick.AddListener(manager.CloseTextTool);
+        manager.fontWidthChecker.SetUp();
+        manager.translationMessageViewer = TranslationMessageViewer.Build(managerObject.transform);
     }
 
     /// <summary>A menu with its view's title, arrows and close button, and the pages the builders make in order.</summary>
@@ -142,6 +146,8 @@ public static class DebugUiTemplates
         view.viewEntityWaterLayer = Widget<Toggle>("EntityWater", t);
         view.encyclopediaMaxButton = Inert(Widget<Button>("EncyclopediaMax", t));
         view.playTimeMaxButton = Inert(Widget<Button>("PlayTimeMax", t));
+        view.fontWidthCheckerButton = Widget<Button>("FontWidthChecker", t);
+        view.messageViewerButton = Widget<Button>("MessageViewer", t);
         page.ahievementResetButton = Inert(Widget<Button>("AchievementReset", t));
         page.ahievementListButton = Inert(Widget<Button>("AchievementList", t));
         page.restInfomationTimeButton = Widget<Button>("ResetInfomation", t);

@@ -111,6 +111,9 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
     }
 
     /// <summary>True when the current tables hold the key (no warning either way).</summary>
+    /// <summary>Every key of the loaded messages, in the tables' order.</summary>
+    public IEnumerable<string> MessageKeys => messageDictionary.Keys;
+
     public bool ContainsMessage(string? key) => !string.IsNullOrEmpty(key) && messageDictionary.ContainsKey(key);
 
     public string GetMessageConclusionIdByKey(string? key) =>
