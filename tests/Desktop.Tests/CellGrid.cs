@@ -8,7 +8,8 @@ namespace Tevik.Desktop.Tests;
 
 /// <summary>
 /// The cells a walker may cross on one map, read from the map's documents beside the program: the ground collision
-/// (code 0 is open) less the cells of its one-cell objects other than entry points and tile animations. It finds
+/// (code 0 is open) less the cells of its one-cell objects other than entry points and tile animations, and
+/// less the neighbours of its encounter objects; script triggers are crossed only where no way leads round them. It finds
 /// the shortest way between two cells for the replays' walks.
 /// </summary>
 internal sealed class CellGrid
@@ -17,6 +18,7 @@ internal sealed class CellGrid
 
     private readonly bool[,] open;
     private readonly HashSet<(int X, int Y)> objects = new();
+    private readonly HashSet<(int X, int Y)> triggers = new();
 
     private CellGrid(bool[,] open) => this.open = open;
 
@@ -53,25 +55,38 @@ internal sealed class CellGrid
             {
                 foreach (var o in objectLayer.GetProperty("objects").EnumerateArray())
                 {
-                    var type = o.TryGetProperty("properties", out var props)
-                        ? props.EnumerateArray().Where(p => p.GetProperty("name").GetString() == "object_type").Select(p => int.Parse(p.GetProperty("value").ToString(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(-1)
-                        : -1;
+                    var type = Property(o, "object_type");
+                    var action = Property(o, "action_id");
                     var w = o.TryGetProperty("width", out var ow) ? ow.GetDouble() : 16;
                     var h = o.TryGetProperty("height", out var oh) ? oh.GetDouble() : 16;
                     if (type is 0 or 1 || w > 16 || h > 16 || w == 0)
                     {
                         continue;
                     }
-                    // A tile object stands on the cell above its bottom-left corner.
+                    // A cell object stands on the cell above its bottom-left corner.
                     var x = (int)(o.GetProperty("x").GetDouble() / 16);
-                    var y = (int)(o.GetProperty("y").GetDouble() / 16) - (o.TryGetProperty("gid", out _) ? 1 : 0);
+                    var y = (int)(o.GetProperty("y").GetDouble() / 16) - 1;
+                    if (type == 2)
+                    {
+                        grid.triggers.Add((x, y));
+                        continue;
+                    }
                     grid.objects.Add((x, y));
+                    if (action == 9)
+                    {
+                        // An encounter object starts beside a party that stops there: its neighbours are kept clear.
+                        grid.objects.UnionWith(new[] { (x, y - 1), (x + 1, y), (x, y + 1), (x - 1, y) });
+                    }
                 }
             }
         }
         Cache[group] = grid;
         return grid;
     }
+
+    private static int Property(JsonElement o, string name) => o.TryGetProperty("properties", out var props)
+        ? props.EnumerateArray().Where(p => p.GetProperty("name").GetString() == name).Select(p => int.Parse(p.GetProperty("value").ToString(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault(-1)
+        : -1;
 
     private static IEnumerable<JsonElement> Layers(JsonElement root)
     {
@@ -95,10 +110,16 @@ internal sealed class CellGrid
         ? data.GetString()!.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(int.Parse).ToArray()
         : data.EnumerateArray().Select(e => e.GetInt32()).ToArray();
 
-    public bool IsOpen((int X, int Y) cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height && open[cell.X, cell.Y] && !objects.Contains(cell);
+    private bool IsOpen((int X, int Y) cell, bool crossTriggers) =>
+        cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height && open[cell.X, cell.Y] && !objects.Contains(cell) && (crossTriggers || !triggers.Contains(cell));
 
-    /// <summary>The cells from <paramref name="from"/> to <paramref name="to"/>, both included; none when there is no way.</summary>
-    public List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to)
+    /// <summary>
+    /// The cells from <paramref name="from"/> to <paramref name="to"/>, both included, round the script triggers where
+    /// a way round them exists; none when there is no way.
+    /// </summary>
+    public List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to) => Path(from, to, false) ?? Path(from, to, true);
+
+    private List<(int X, int Y)>? Path((int X, int Y) from, (int X, int Y) to, bool crossTriggers)
     {
         var previous = new Dictionary<(int X, int Y), (int X, int Y)> { [from] = from };
         var queue = new Queue<(int X, int Y)>();
@@ -118,7 +139,7 @@ internal sealed class CellGrid
             }
             foreach (var next in new[] { (cell.X, cell.Y - 1), (cell.X + 1, cell.Y), (cell.X, cell.Y + 1), (cell.X - 1, cell.Y) })
             {
-                if (!previous.ContainsKey(next) && (next == to || IsOpen(next)))
+                if (!previous.ContainsKey(next) && (next == to || IsOpen(next, crossTriggers)))
                 {
                     previous[next] = cell;
                     queue.Enqueue(next);

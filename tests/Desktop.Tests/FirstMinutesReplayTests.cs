@@ -30,11 +30,6 @@ public sealed class FirstMinutesReplayTests : IDisposable
 {
     public const int Seed = 7;
 
-    /// <summary>The replay's comment lines before a battle's keys and after them.</summary>
-    private const string BattleNote = "the battle: Fight for each member, once Magic and the first spell";
-
-    private const string WonNote = "the battle is won";
-
     private const string PotionNote = "the shop: a potion bought, then Cancel twice leaves";
 
     private const string InnNote = "the inn: its door, then the camp menu's Save into the first file";
@@ -179,9 +174,9 @@ public sealed class FirstMinutesReplayTests : IDisposable
     {
         var script = File.ReadAllLines(PlayFile).ToList();
         // The last key that acts in the first battle: without it the fight takes another round.
-        var won = script.IndexOf("# " + WonNote);
+        var won = script.IndexOf("# " + PlayWalk.WonNote);
         var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
-        Assert.True(script.IndexOf("# " + BattleNote) is var start and >= 0 && battleKey > start, "no battle key in the replay");
+        Assert.True(script.IndexOf("# " + PlayWalk.BattleNote) is var start and >= 0 && battleKey > start, "no battle key in the replay");
         script.RemoveRange(battleKey, 2);
         var broken = Path.Combine(data, "broken.txt");
         Directory.CreateDirectory(data);
@@ -287,8 +282,13 @@ public sealed class FirstMinutesReplayTests : IDisposable
     private sealed class Walk
     {
         private readonly KeyWalk w;
+        private readonly PlayWalk p;
 
-        public Walk(KeyWalk walk) => w = walk;
+        public Walk(KeyWalk walk)
+        {
+            w = walk;
+            p = new PlayWalk(walk);
+        }
 
         public sealed class Outcome
         {
@@ -298,10 +298,6 @@ public sealed class FirstMinutesReplayTests : IDisposable
             public (int X, int Y) Cell;
             public List<string> Marks = new();
         }
-
-        private static BattleController? Battle => SceneObject.FindObjectOfType<BattleController>(includeInactive: true);
-
-        private static Vesk.UI.KeyInput.BattleInfomationController? Menu => SceneObject.FindObjectOfType<Vesk.UI.KeyInput.BattleMenuController>()?.infomationController;
 
         public Outcome Play()
         {
@@ -406,7 +402,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
                 return KeyWalk.State == MainGameState.Event;
             }, "an encounter", 6000);
             w.Key(up ? KeyCode.UpArrow : KeyCode.DownArrow, false);
-            Fight(spell: true);
+            p.Fight(spell: true);
 
             // South again to the gate's cell, which leads into Harlow; a party met on the way is fought too.
             w.Key(KeyCode.DownArrow, true);
@@ -415,7 +411,7 @@ public sealed class FirstMinutesReplayTests : IDisposable
                 if (KeyWalk.State == MainGameState.Event)
                 {
                     w.Key(KeyCode.DownArrow, false);
-                    Fight(spell: false);
+                    p.Fight(spell: false);
                     w.Key(KeyCode.DownArrow, true);
                 }
                 return KeyWalk.State == MainGameState.ChangeMap;
@@ -433,41 +429,15 @@ public sealed class FirstMinutesReplayTests : IDisposable
             var saved = KeyWalk.Cell;
             var bag = UserDataManager.Instance.SearchOwnedItem(PotionContent)?.Count ?? 0;
             Assert.True(bag > 0, "no potion in the bag before the save");
-            var menu = OpenMenu();
-            ChooseCommand(menu, MenuCommandId.Save);
-            var screen = (Vesk.UI.KeyInput.SaveWindowController)menu.GetSubMenu(MenuCommandId.Save)!.SubMenuList[0];
-            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Select, "the save list");
-            w.Run(20);
-            w.Press(KeyCode.Return, 20);
-            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Complete && screen.savePopup!.gameObject.activeSelf, "the save's result", 600);
-            w.Run(40);
-            w.Press(KeyCode.Return, 20);
-            w.Until(() => screen.CurrentState == Vesk.UI.KeyInput.SaveWindowController.State.Select, "the save list after the result");
-            w.Press(KeyCode.Escape, 20);
-            w.Until(() => menu.CurrentState == MenuCommandId.Non, "the command list after the save");
+            p.SaveToFirstFile();
 
             // The settings' Return to Title, Yes.
             w.Note(TitleNote);
-            ChooseCommand(menu, MenuCommandId.Config);
-            var config = (Vesk.UI.KeyInput.ConfigController)menu.GetSubMenu(MenuCommandId.Config)!.SubMenuList[0];
-            w.Until(() => config.detailsController is { CommandList.Count: > 0 }, "the settings list");
-            w.Run(20);
-            var rows = config.detailsController!;
-            for (var i = 0; rows.CommandList[rows.CursorIndex].Type != Vesk.UI.ConfigCommandType.TitleBack; i++)
-            {
-                Assert.True(i < 40, "the settings have no Return to Title row");
-                w.Press(KeyCode.UpArrow, 8);
-            }
-            w.Press(KeyCode.Return, 20);
-            w.Until(() => rows.IsEnablePopup(), "the question of returning to the title");
-            w.Run(20);
-            w.Press(KeyCode.LeftArrow, 10);
-            w.Press(KeyCode.Return, 10);
-            w.UntilTitle();
+            p.ReturnToTitle();
 
             // Load Game, the newest save (the one just made), Yes: Maren stands at the inn with the potion.
             w.Note(LoadNote);
-            LoadNewest();
+            p.LoadNewest();
             w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);
             w.Run(30);
             Assert.Equal(saved, KeyWalk.Cell);
@@ -477,41 +447,11 @@ public sealed class FirstMinutesReplayTests : IDisposable
             return new Outcome { What = "the first minutes", Replay = Text("The first minutes, from the program's first frame: the splash, the title, a new game with four names,", "Harlow's purse, a villager and a potion bought at the shop, the Reach until a party is met, the battle won", "with Fight and a spell, back into Harlow, the camp menu's Save at the inn, the settings' Return to Title,", "and Load Game back to the inn."), Frames = w.FrameCount, Cell = KeyWalk.Cell };
         }
 
-        private Vesk.UI.KeyInput.MainMenuController OpenMenu()
-        {
-            w.Until(() => MenuManager.Instance.CanOpen, "a menu that may open");
-            w.Press(KeyCode.F5, 10);
-            w.Until(() => MenuManager.Instance.IsOpen && KeyWalk.Map!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
-            w.Run(20);
-            return MenuManager.Instance.KeyController!;
-        }
-
-        // Up through the command list (it wraps) to the command, and Action.
-        private void ChooseCommand(Vesk.UI.KeyInput.MainMenuController menu, MenuCommandId command)
-        {
-            var list = menu.commandMenuController!;
-            for (var i = 0; list.Contents[list.CursorIndex].Data?.Id != command; i++)
-            {
-                Assert.True(i < 20, "the camp menu has no " + command);
-                w.Press(KeyCode.UpArrow, 8);
-            }
-            w.Press(KeyCode.Return, 10);
-            w.Until(() => menu.CurrentState == command, "the " + command + " screen", 120);
-        }
-
-        private void LoadNewest()
-        {
-            foreach (var key in new[] { KeyCode.Return, KeyCode.Return, KeyCode.Return, KeyCode.LeftArrow, KeyCode.Return })
-            {
-                w.Press(key, 16);
-            }
-        }
-
         /// <summary>A second run on the same data folder: Load Game at the title, the newest save, Yes.</summary>
         public Outcome Load(Outcome play)
         {
             w.UntilTitle();
-            LoadNewest();
+            p.LoadNewest();
             w.Until(() => KeyWalk.Playing(1), "play in Harlow after loading", 20_000);
             w.Run(30);
             Assert.Equal(play.Cell, KeyWalk.Cell);
@@ -521,74 +461,5 @@ public sealed class FirstMinutesReplayTests : IDisposable
 
         private string Text(params string[] comments) => w.ReplayText(comments);
 
-        /// <summary>Fights the battle that was just met until the win hands the field back: Action takes Fight and the
-        /// first target; once, the spell when <paramref name="spell"/>: the first member with a Magic row and a charge
-        /// for the first spell of the list casts it on the first target.</summary>
-        private void Fight(bool spell)
-        {
-            w.Until(() => Battle?.State == BattleController.BattleState.Play, "play in the battle", 1800);
-            w.Note(BattleNote);
-            var cast = !spell;
-            w.Until(() =>
-            {
-                if (Menu is { CurrentState: InputState.CommandSelect, commandSelectController: { } list } menu && !cast
-                    && list.contentList.FindIndex(r => r.IsShown && r.NameText.Contains("Magic", StringComparison.Ordinal)) is var row and >= 0
-                    && CanCastFirstSpell(menu, list.contentList[row].TargetCommand))
-                {
-                    Choose(list, row);
-                    w.Until(() => menu.CurrentState != InputState.CommandSelect, "the spell list");
-                    if (menu.CurrentState == InputState.AbilitySelect)
-                    {
-                        // The spell panel takes keys a moment after it opens.
-                        w.Run(15);
-                        w.Press(KeyCode.Return, 8);
-                        cast = menu.CurrentState != InputState.AbilitySelect;
-                        w.Until(() => menu.CurrentState != InputState.AbilitySelect, "the spell's target", 60);
-                    }
-                }
-                else if (Menu is { CurrentState: not InputState.None })
-                {
-                    w.Press(KeyCode.Return, 8);
-                }
-                return Battle?.State is BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait;
-            }, "the battle's end", 20_000);
-            w.Note(WonNote);
-            Assert.Equal(BattleController.BattleState.WinWait, Battle!.State);
-            Assert.True(cast, "no member could cast a spell");
-            // Return through the result window's pages, each once its waits have passed.
-            w.Until(() =>
-            {
-                if (ResultUIManager.InstanceOrNull is { } result && result.keyParent?.activeInHierarchy == true && !result.IsFinish())
-                {
-                    w.Press(KeyCode.Return, 16);
-                }
-                return KeyWalk.State == MainGameState.Player && KeyWalk.Map?.CurrentPlayerState == FieldMap.PlayerState.Play;
-            }, "the result window and the field after the battle", 3000);
-        }
-
-        // The member has a charge for the spell the panel opens on: the first slot of the first level.
-        private static bool CanCastFirstSpell(Vesk.UI.KeyInput.BattleInfomationController menu, Vesk.Data.Master.Command? command)
-        {
-            var member = menu.SelectedTargetPlayer?.ownedCharacterData;
-            if (member == null || command == null)
-            {
-                return false;
-            }
-            var entries = Vesk.UI.AbilityLevelRows.Entries(member);
-            return entries.Count > 0 && Vesk.UI.BattleMagicPanelRules.IsUsable(member, command, entries[0], false);
-        }
-
-        private void Choose(Vesk.UI.KeyInput.BattleCommandSelectController list, int row)
-        {
-            while (list.CursorIndex < row)
-            {
-                w.Press(KeyCode.DownArrow, 6);
-            }
-            while (list.CursorIndex > row)
-            {
-                w.Press(KeyCode.UpArrow, 6);
-            }
-            w.Press(KeyCode.Return, 8);
-        }
     }
 }

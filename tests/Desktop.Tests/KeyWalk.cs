@@ -186,33 +186,46 @@ internal sealed class KeyWalk
     /// <summary>
     /// Walks to a cell of the map in play by the shortest way through its ground collision (the map's
     /// "GROUP_collision.json" beside the program), round the cells of its one-cell objects (people, chests, exits,
-    /// triggers) but the target's. A step that a walker blocks is tried again a moment later.
+    /// triggers) but the target's. A step that a walker blocks is tried again a moment later; when the game leaves
+    /// the player's turn, <paramref name="interrupt"/> may deal with it (a battle) and the way is found again.
     /// </summary>
-    public void WalkTo((int X, int Y) target, string group)
+    public void WalkTo((int X, int Y) target, string group, Func<bool>? interrupt = null)
     {
         var grid = CellGrid.Of(group);
         for (var tries = 0; Cell != target; tries++)
         {
-            Assert.True(tries < 200, "the walk to " + target + " is stuck (" + Describe() + ")");
+            Assert.True(tries < 400, "the walk to " + target + " is stuck (" + Describe() + ")");
+            if (interrupt?.Invoke() == true)
+            {
+                continue;
+            }
+            if (State != MainGameState.Player)
+            {
+                Until(() => State == MainGameState.Player || interrupt?.Invoke() == true, "the player's turn on the walk to " + target);
+                continue;
+            }
             var path = grid.Path(Cell, target);
             Assert.True(path != null, "no way from " + Cell + " to " + target + " on " + group);
             var next = path![1];
-            var arrow = next.X > Cell.X ? KeyCode.RightArrow : next.X < Cell.X ? KeyCode.LeftArrow : next.Y > Cell.Y ? KeyCode.DownArrow : KeyCode.UpArrow;
-            Press(arrow, 4);
+            Press(Arrow(Cell, next), 4);
             var waited = 0;
-            while (!(Cell == next && !Field.player!.IsMoving && Field.IsCanPlayerOperation()) && waited < 90)
+            while (!(Cell == next && !Field.player!.IsMoving && Field.IsCanPlayerOperation()) && waited < 90 && State == MainGameState.Player)
             {
                 Frame();
                 waited++;
             }
-            if (Cell != next)
+            if (Cell != next && State == MainGameState.Player)
             {
-                // Someone stood in the way: let them walk on.
-                Until(() => !Field.player!.IsMoving && Field.IsCanPlayerOperation(), "the player's turn after a blocked step");
-                Run(30);
+                // Someone stood in the way, or the floor slid on: let them be.
+                Until(() => !Field.player!.IsMoving && Field.IsCanPlayerOperation() || State != MainGameState.Player, "the player's turn after a blocked step");
+                Run(20);
             }
         }
     }
+
+    /// <summary>The arrow that steps from one cell to its neighbour.</summary>
+    public static KeyCode Arrow((int X, int Y) from, (int X, int Y) to) =>
+        to.X > from.X ? KeyCode.RightArrow : to.X < from.X ? KeyCode.LeftArrow : to.Y > from.Y ? KeyCode.DownArrow : KeyCode.UpArrow;
 
     /// <summary>Turns to face a neighbouring cell without moving (a press against what stands there).</summary>
     public void Face(KeyCode arrow)
@@ -231,7 +244,7 @@ internal sealed class KeyWalk
         AdvanceToPlayer();
     }
 
-    /// <summary>Presses Action through messages (Cancel out of a shop) until the player's turn is back.</summary>
+    /// <summary>Presses Action through messages (Cancel out of a shop or the play data window) until the player's turn is back.</summary>
     public void AdvanceToPlayer()
     {
         for (var i = 0; State != MainGameState.Player || Manager?.GetParentScene() is not MainGame { SubScenesReady: true }; i++)
@@ -240,7 +253,9 @@ internal sealed class KeyWalk
             {
                 Assert.Fail("play did not come back (" + Describe() + ")");
             }
-            Press(State == MainGameState.Shop ? KeyCode.Escape : KeyCode.Return, 30);
+            // Cancel leaves a shop and the play data window; Action turns every other page.
+            var cancel = State == MainGameState.Shop || PlayDataPopupManager.InstanceOrNull?.IsShowing == true;
+            Press(cancel ? KeyCode.Escape : KeyCode.Return, 30);
         }
         Until(() => Field.IsCanPlayerOperation() && Field.player!.gameObject.activeSelf, "the player's turn");
     }

@@ -1,0 +1,243 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using Host;
+using Host.Input;
+using Tevik.Desktop.Input;
+using Vesk.Management;
+using Xunit;
+using MainGameState = Vesk.Management.SubSceneManagerMainGame.State;
+
+namespace Tevik.Desktop.Tests;
+
+/// <summary>
+/// The sample adventure after its first minutes, in replays of a few minutes each, each from the program's first
+/// frame on the data folder the one before it left (kept beside it as "NAME.start", written by the game): the title's
+/// Load Game of the newest save, the part itself, and the camp menu's Save into the first file at its end. The walks
+/// wait on what the game shows and write the replays; the other tests play the committed files as the program does.
+/// </summary>
+public sealed class AdventureReplayTests : IDisposable
+{
+    /// <summary>The replays in the order they follow each other.</summary>
+    public static readonly string[] Chain = { "adventure-1" };
+
+    public static TheoryData<string> Names => new(Chain);
+
+    private readonly string data = Path.Combine(Path.GetTempPath(), "tevik-adventure-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        foreach (var folder in Directory.GetDirectories(Path.GetTempPath(), Path.GetFileName(data) + "*"))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Replays => Path.Combine(AppContext.BaseDirectory, "replays");
+
+    private static string Input(string name) => Path.Combine(Replays, name + ".txt");
+
+    private static string Expect(string name) => Path.Combine(Replays, name + ".expect");
+
+    private static string Start(string name) => Path.Combine(Replays, name + ".start");
+
+    /// <summary>
+    /// The walks, from the committed first minutes on: each adventure part on the folder the part before left. With
+    /// TEVIK_WRITE_REPLAY=DIR it writes every part's replay, checkpoint list and start folder there.
+    /// </summary>
+    [Fact]
+    public void The_walks_play_the_adventure_from_the_first_minutes_save()
+    {
+        var folder = data + "-walk";
+        var first = Play(FirstMinutesReplayTests.PlayFile, FirstMinutesReplayTests.PlayExpect, folder);
+        Assert.Null(first.Failure);
+        var write = Environment.GetEnvironmentVariable("TEVIK_WRITE_REPLAY") is { Length: > 0 } dir ? dir : null;
+        using var log = HostLog.Capture();
+        foreach (var name in Chain)
+        {
+            if (write != null)
+            {
+                CopyFolder(folder, Path.Combine(write, name + ".start"));
+            }
+            Walk.Outcome outcome;
+            using (var session = new GameSession(Options(folder), new ManualClock()))
+            {
+                var walk = new Walk(new KeyWalk(session));
+                outcome = name switch
+                {
+                    "adventure-1" => walk.SagesErrand(),
+                    _ => throw new InvalidOperationException(name),
+                };
+                outcome.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
+            }
+            if (write != null)
+            {
+                File.WriteAllText(Path.Combine(write, name + ".txt"), outcome.Replay);
+                File.WriteAllText(Path.Combine(write, name + ".expect"), "# Checkpoints of " + outcome.What + ", in order (frames " + outcome.Frames + " with --seed "
+                    + FirstMinutesReplayTests.Seed + ").\n" + string.Join("\n", outcome.Marks) + "\n");
+            }
+        }
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_committed_part_passes_three_times_from_the_save_beside_it_with_the_same_checkpoints_and_save(string name)
+    {
+        var runs = new List<Run>();
+        for (var i = 0; i < 3; i++)
+        {
+            var folder = data + "-" + i;
+            CopyFolder(Start(name), folder);
+            runs.Add(Play(Input(name), Expect(name), folder));
+        }
+        Assert.All(runs, run => Assert.Null(run.Failure));
+        Assert.All(runs, run => Assert.Equal(runs[0].Marks, run.Marks));
+        Assert.All(runs, run => Assert.Equal(runs[0].Save, run.Save));
+        Assert.Contains("save 1", runs[0].Marks);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_part_without_one_key_of_its_first_battle_fails_after_that_battle_and_names_the_checkpoint(string name)
+    {
+        var script = File.ReadAllLines(Input(name)).ToList();
+        var won = script.IndexOf("# " + PlayWalk.WonNote);
+        Assert.True(won > 0, name + " fights no battle");
+        var battleKey = script.FindLastIndex(won, l => l.EndsWith(" Return down", StringComparison.Ordinal));
+        Assert.True(battleKey > script.IndexOf("# " + PlayWalk.BattleNote), "no battle key in " + name);
+        script.RemoveRange(battleKey, 2);
+        Directory.CreateDirectory(data);
+        var broken = Path.Combine(data, name + "-broken.txt");
+        File.WriteAllLines(broken, script);
+        var folder = data + "-broken";
+        CopyFolder(Start(name), folder);
+        var run = Play(broken, Expect(name), folder);
+        var marks = File.ReadAllLines(Expect(name)).Where(l => l.Length > 0 && l[0] != '#').ToList();
+        var battle = marks.First(m => m.StartsWith("battle start ", StringComparison.Ordinal));
+        var next = marks.Skip(marks.IndexOf(battle)).FirstOrDefault(m => m.StartsWith("map ", StringComparison.Ordinal)) ?? marks[^1];
+        ReplayFailure.AssertBetween(run.Failure, Expect(name), battle, next);
+    }
+
+    private sealed record Run(string? Failure, List<string> Marks, string Save);
+
+    /// <summary>Plays a replay on a data folder as the program does; the run's frames end 300 after its last key.</summary>
+    private static Run Play(string input, string expect, string folder)
+    {
+        var frames = InputScript.Load(input).Events.Max(e => e.Frame) + 300;
+        var options = Options(folder) with { InputFile = input, ExpectFile = expect, Frames = frames };
+        using var session = new GameSession(options, new ManualClock());
+        while (!session.Finished && !session.StrictFailure)
+        {
+            session.RunFrame();
+        }
+        Assert.False(session.StrictFailure, "the replay " + Path.GetFileName(input) + " logged an error by frame " + session.FrameCount);
+        var slot = SaveSlotManager.Instance.LoadSlotAsync(1).GetAwaiter().GetResult();
+        var save = slot == null ? string.Empty : string.Join("\n--\n", slot.mapData, slot.userData, slot.configData, slot.dataStorage, slot.clearFlag, slot.isCompleteFlag);
+        return new Run(session.CheckpointFailure, session.Checkpoints.ReachedMarks.Select(r => r.Mark).ToList(), save);
+    }
+
+    private static DesktopOptions Options(string folder) =>
+        new() { Headless = true, DataDirectory = folder, Seed = FirstMinutesReplayTests.Seed, Strict = true };
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    /// <summary>How each part is played; every wait is on the game and every key goes into the replay.</summary>
+    private sealed class Walk
+    {
+        private readonly KeyWalk w;
+        private readonly PlayWalk p;
+
+        public Walk(KeyWalk walk)
+        {
+            w = walk;
+            p = new PlayWalk(walk);
+        }
+
+        public sealed class Outcome
+        {
+            public string What = "";
+            public string Replay = "";
+            public int Frames;
+            public List<string> Marks = new();
+        }
+
+        // The title's Load Game of the newest save, and play on the map it was made on.
+        private void Continue(int mapId)
+        {
+            w.UntilTitle();
+            w.Note("Load Game at the title: the newest save, Yes");
+            p.LoadNewest();
+            w.Until(() => KeyWalk.Playing(mapId), "play after loading", 20_000);
+            w.Run(30);
+        }
+
+        // The part's end: the camp menu's Save into the first file, the menu closed, and the 300 frames the replay runs on.
+        private Outcome End(string what, params string[] comments)
+        {
+            w.Note("the camp menu's Save into the first file");
+            p.SaveToFirstFile();
+            p.CloseMenu();
+            w.Run(300);
+            return new Outcome { What = what, Replay = w.ReplayText(comments), Frames = w.FrameCount };
+        }
+
+        /// <summary>From the inn's door: the sage's errand, the sage and his chest, the Reach's battles until the party's
+        /// next level, and back into Harlow to save.</summary>
+        public Outcome SagesErrand()
+        {
+            Continue(1);
+            w.Note("the sage's errand: the trigger by his house");
+            w.WalkTo((5, 11), "harlow");
+            w.Press(KeyCode.DownArrow, 4);
+            w.Until(() => KeyWalk.State == MainGameState.Event, "the errand's scene");
+            w.AdvanceToPlayer();
+
+            w.Note("the sage before his door: the legend and the play data");
+            w.WalkTo((6, 18), "harlow");
+            w.Face(KeyCode.LeftArrow);
+            Act("the sage's legend");
+
+            w.Note("the sage's chest");
+            w.WalkTo((5, 14), "harlow");
+            w.Face(KeyCode.LeftArrow);
+            Act("the sage's chest");
+
+            w.Note("out onto the Reach, and its battles until the next level");
+            p.GoThrough((14, 19), "harlow", 2);
+            var level = Level();
+            var up = true;
+            for (var i = 0; Level() == level; i++)
+            {
+                Assert.True(i < 40, "no level-up on the Reach");
+                p.Travel(up ? (9, 11) : (9, 17), "reach");
+                up = !up;
+            }
+            w.Note("back into Harlow");
+            p.GoThrough((9, 20), "reach", 1);
+            return End("the sage's errand and the first level-up on the road", "The sage's errand, from the program's first frame on the first minutes' save: Load Game at the inn,",
+                "the errand's trigger by the sage's house, the sage's legend, his chest, the Reach's battles until the", "party's next level, and back into Harlow, where the camp menu saves into the first file.");
+        }
+
+        // Action on what is ahead, and on through its messages and scenes until play is back.
+        private void Act(string what)
+        {
+            w.Press(KeyCode.Return, 2);
+            w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, what);
+            w.Run(40);
+            w.AdvanceToPlayer();
+        }
+
+        private static int Level() => UserDataManager.Instance.OwnedCharacterList.Min(c => c.Parameter.ConfirmedLevel());
+    }
+}
