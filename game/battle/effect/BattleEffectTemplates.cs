@@ -67,8 +67,57 @@ public static class BattleEffectTemplates
         var root = new SceneObject(group);
         var part = Part(root, "Burst_H0004", Usage.Hit, Point.Center);
         Frames(part, Pictures.Burst, color);
+        HitLooks(root, group, color);
         return root;
     }
+
+    // What some bursts do to the target and the view besides: ice chills the target blue, thunder whites it out under
+    // a shaking camera, poison turns it negative for a moment, sleep blurs it into blocks, blindness hollows it, a slash
+    // leaves after-images.
+    private static void HitLooks(SceneObject root, string group, Color color)
+    {
+        switch (group)
+        {
+            case "ef_ice":
+                var chill = React(root, EffectReactionInspector.ReactitonType.MultiplicationColor, 0.35f, RiseAndFall());
+                chill.shaderProperty.TintColor.SetKeys(new[] { new GradientColorKey(color, 0f), new GradientColorKey(color, 1f) },
+                    new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 1f) });
+                break;
+            case "ef_thunder":
+                React(root, EffectReactionInspector.ReactitonType.WhiteOut, 0.3f).backGroundDarknessRatio = 0.4f;
+                var shake = React(root, EffectReactionInspector.ReactitonType.CameraShake, 0.3f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+                shake.cameraProperty.shakerType = Shaker.Type.HorizontalLow;
+                shake.cameraProperty.Duration = 0.3f;
+                React(root, EffectReactionInspector.ReactitonType.CameraShakeStop, 0.05f).delayTime = 0.3f;
+                break;
+            case "ef_poison":
+                React(root, EffectReactionInspector.ReactitonType.NegativePositive, 0.3f, RiseAndFall()).backGroundProperty.NegaPosiWeight = 1f;
+                break;
+            case "ef_sleep":
+                React(root, EffectReactionInspector.ReactitonType.Mosaic, 0.35f, RiseAndFall()).backGroundProperty.DotSize = 6;
+                break;
+            case "ef_blind":
+                React(root, EffectReactionInspector.ReactitonType.HollowColor, 0.3f).shaderProperty.HollowColor = new Color(0.2f, 0.15f, 0.3f, 1f);
+                break;
+            case "ef_slash":
+                var trail = React(root, EffectReactionInspector.ReactitonType.Afterimage, 0.3f).afterImageProperty;
+                trail.duration = 0.3f;
+                break;
+        }
+    }
+
+    /// <summary>A reaction component on the effect's root, acting on the copy's targets for its play time.</summary>
+    private static EffectProperty React(SceneObject root, EffectReactionInspector.ReactitonType type, float playTime, AnimationCurve? fade = null)
+    {
+        var inspector = root.AddComponent<EffectReactionInspector>();
+        inspector.currentType = type;
+        inspector.effectProperty.playTime = playTime;
+        inspector.effectProperty.fade = fade;
+        return inspector.effectProperty;
+    }
+
+    // Up to full strength at the middle of the play and back to nothing.
+    private static AnimationCurve RiseAndFall() => new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
     /// <summary>Fire: flames rise from the target's feet, and a blast flares a moment later with the second sound.</summary>
     public static SceneObject Fire()
@@ -138,6 +187,13 @@ public static class BattleEffectTemplates
         clip.SetCurve("Picture", ClipProperty.PositionX, Shake(0.5f, 6f));
         clip.SetCurve("Picture", ClipProperty.ColorA, Fade(0.5f, 0.35f));
         Play(ground, clip);
+        // The camera shakes and the background waves while the ground moves.
+        var shake = React(root, EffectReactionInspector.ReactitonType.CameraShake, 0.5f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        shake.cameraProperty.shakerType = Shaker.Type.VerticalLow;
+        shake.cameraProperty.Duration = 0.5f;
+        var wave = React(root, EffectReactionInspector.ReactitonType.Raster, 0.5f, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+        wave.targetType = TargetType.Background;
+        wave.rasterStatus = new RasterStatus(0.08f, new Vector2(3f, 0f), 6f);
         var dust = Part(root, "Dust_H0004", Usage.Hit, Point.CenterBottom, delayView: 0.1f);
         Particles(dust, Pictures.Ember, new Color(0.65f, 0.55f, 0.4f, 1f), duration: 0.2f, rate: 50f, life: 0.3f,
             velocityMin: new Vector2(-30f, 5f), velocityMax: new Vector2(30f, 30f), area: new Vector2(14f, 1f), size: (1.6f, 0.8f));

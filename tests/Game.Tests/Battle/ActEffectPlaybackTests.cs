@@ -257,4 +257,30 @@ public sealed class ActEffectPlaybackTests : System.IDisposable
         }
         Assert.InRange(frames, 5, 60);
     }
+
+    [Theory]
+    // Ice's chill ends untinted; thunder's white-out ends with the additive tint off (its weight left on a white that
+    // multiplies nothing); sleep's mosaic ends with blocks as large as the 32-pixel picture, that is none.
+    [InlineData(3, "_TintColorWeight", 0f)]
+    [InlineData(4, "_TintColorWeight", 1f)]
+    [InlineData(7, "_MosaicBlock", 32f)]
+    public void A_burst_with_a_look_changes_its_target_while_it_plays_and_leaves_it_plain(int effectId, string property, float end)
+    {
+        var body = Enemies[0].BattleUnitDataInfo.BattleSpriteEntity!.CharacterMesh!.material!;
+        var before = body.GetFloat(property);
+        var play = new PlayEffect();
+        play.Init(effectId, Maren, new BattleUnitData[] { Enemies[0] });
+        var changed = false;
+        var frames = 0;
+        while (!play.IsEnd() && frames < 300)
+        {
+            play.Update();
+            world.Host.RunFrame();
+            changed |= body.GetFloat(property) != before;
+            frames++;
+        }
+        Assert.True(changed, "the look never showed");
+        Assert.Equal(end, body.GetFloat(property));
+        Assert.False(body.IsKeywordEnabled("IS_ADDITION"));
+    }
 }
