@@ -110,23 +110,150 @@ public class DissolveProperty
     public AnimationCurve alpha = AnimationCurve.Linear(0f, 1f, 1f, 0f);
 }
 
-/// <summary>The simple moves' settings this side of the battle reads: the depth step of the depth kind.</summary>
-public class MoveProperty
+/// <summary>Where the simple moves take their reference from.</summary>
+public enum TargetPositionType
 {
-    public float zPosition;
+    MyUnit = 0,
+    Target = 1,
 }
 
-/// <summary>The character flight's settings the mask and the turn read: its curves and its turn in degrees.</summary>
-public class MoveCharaV2Property
+/// <summary>The simple moves: curves, the end or the move by, the space they work in, the object an effect move takes,
+/// and the depth step of the depth kind.</summary>
+public class MoveProperty
 {
     public AnimationCurve x = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public AnimationCurve y = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-    public System.Numerics.Vector3 rotation;
+    public bool isNowPosition;
+    public bool isLocalPosition;
+    public System.Numerics.Vector2 maxPosition;
+    public TargetPositionType targetType;
+    public System.Numerics.Vector2 moveValue;
+    public SceneObject? moveObject;
+    public float zPosition;
 }
 
-/// <summary>The random multi-hit dash's timing: each dash's length and the wait before it.</summary>
+/// <summary>Where a curve flight starts or ends: points given, or the units.</summary>
+public enum CurveTarget
+{
+    Input = 0,
+    AttackUnit = 1,
+}
+
+/// <summary>An effect object flying along two curves between two points.</summary>
+public class CruveProperty
+{
+    public AnimationCurve animationCurveX = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve animationCurveY = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public SceneObject? curvePrefab;
+    public Vesk.Battle.EffectPositionInfo.PositionType startPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+    public Vesk.Battle.EffectPositionInfo.PositionType endPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+    public CurveTarget curveTarget;
+    public CurveTarget curveTargetEnd;
+    public System.Numerics.Vector2 startPos;
+    public System.Numerics.Vector2 endPos;
+    public bool isTurn;
+    public System.Numerics.Vector2 startPositionOffsetPos;
+    public System.Numerics.Vector2 endPositionOffsetPos;
+}
+
+/// <summary>What follows the attacker.</summary>
+public enum FollowType
+{
+    Sprite = 0,
+    SceneObject = 1,
+    CreateOject = 2,
+}
+
+/// <summary>An object that follows the attacker: made from a template, one of the effect's, or a sprite that cycles
+/// through its pictures.</summary>
+public class FollowProperty
+{
+    public FollowType followType;
+    public System.Func<SceneObject>? followCreatePrefab;
+    public SceneObject? followPrefab;
+    public System.Collections.Generic.List<Sprite> sprites = new();
+    public Vesk.Battle.EffectPositionInfo.PositionType positionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+    public float changeSpriteSpeed = 0.1f;
+    public float delayTime;
+    public System.Numerics.Vector3 pos;
+    public System.Numerics.Vector3 rotate;
+    public System.Numerics.Vector3 scale = System.Numerics.Vector3.One;
+}
+
+/// <summary>The start or end of a unit's flight.</summary>
+public enum CharaMovePositionType
+{
+    MyUnit = 0,
+    Target = 1,
+    Direct = 2,
+    InitPosition = 3,
+    SceneObject = 4,
+    EffectInitMyPosition = 5,
+}
+
+/// <summary>A thrown target's flight (and the base of the other flights).</summary>
+public class TargetMoveProperty
+{
+    public AnimationCurve x = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve y = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve z = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public CharaMovePositionType startTargetType;
+    public CharaMovePositionType endTargetType;
+    public System.Numerics.Vector2 startDirectPosition;
+    public System.Numerics.Vector2 endDirectPosition;
+    public System.Numerics.Vector2 startInjectionPosition;
+    public System.Numerics.Vector2 endInjectionPosition;
+    public Vesk.Battle.EffectPositionInfo.PositionType endPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+    public bool useObjectScale;
+    public System.Numerics.Vector3 objectScale = System.Numerics.Vector3.One;
+}
+
+/// <summary>A unit's flight: as a thrown target's, with the turn of the turn kind and the arc added over the path.</summary>
+public class MoveCharaV2Property : TargetMoveProperty
+{
+    public System.Numerics.Vector3 rotation;
+    public bool isNotReverseCurveY;
+    public bool isNotMeshReverse;
+    public float parabolaValue;
+    public bool isFrontDisplay;
+}
+
+/// <summary>One party member's leg of the party leap, with its wait and length.</summary>
+public class MoveCharaMultiProperty : TargetMoveProperty
+{
+    public float activeTime;
+    public float delayTime;
+}
+
+/// <summary>The party leap: how many members, what they ride along on, and each member's leg.</summary>
+public class MoveCharaMultiSetting
+{
+    public int playerCount;
+    public SceneObject? targetObject;
+    public MoveCharaMultiProperty[] moveCharaMultiProperties = System.Array.Empty<MoveCharaMultiProperty>();
+}
+
+/// <summary>The vortex attack: the way in and home by curves, the turns and how long the circling lasts.</summary>
+public class MoveCharaVortexProperty
+{
+    public AnimationCurve x = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve y = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public float curveMoveTime;
+    public float spinCount;
+    public float offset;
+    public float vortexMoveTime;
+    public Vesk.Battle.EffectPositionInfo.PositionType endPositionType = Vesk.Battle.EffectPositionInfo.PositionType.Center;
+}
+
+/// <summary>The random multi-hit dash: the standard curves of the first and the last move, the attack curves of the
+/// others, each dash's length and the wait after it.</summary>
 public class MoveCharaRandomProperty
 {
+    public AnimationCurve standardMoveX = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve standardMoveY = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve attackCurveMoveX = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public AnimationCurve attackCurveMoveY = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public float standardMoveTime;
     public float attackMoveTime;
     public float delaytime;
 }
@@ -201,6 +328,11 @@ public class EffectProperty
     public bool offUseDelayTime;
 
     public MoveCharaRandomProperty moveCharaRandomProperty = new();
+    public CruveProperty cruveProperty = new();
+    public FollowProperty followProperty = new();
+    public TargetMoveProperty targetMoveProperty = new();
+    public MoveCharaMultiSetting moveCharaMultiSetting = new();
+    public MoveCharaVortexProperty moveCharaVortexProperty = new();
 
     /// <summary>A copy with records and curves of its own, so a reaction that changes its settings changes no other's.</summary>
     public EffectProperty Copy()
@@ -215,21 +347,35 @@ public class EffectProperty
         copy.moveProperty = Clone(moveProperty);
         copy.createPrefabProperty = Clone(createPrefabProperty);
         copy.moveCharaV2Property = Clone(moveCharaV2Property);
-        copy.moveCharaV2Property.x = new AnimationCurve(moveCharaV2Property.x);
-        copy.moveCharaV2Property.y = new AnimationCurve(moveCharaV2Property.y);
         copy.characterMaskProperty = Clone(characterMaskProperty);
-        copy.characterMaskProperty.x = new AnimationCurve(characterMaskProperty.x);
-        copy.characterMaskProperty.y = new AnimationCurve(characterMaskProperty.y);
         copy.afterImageProperty = Clone(afterImageProperty);
         copy.charaReverseProperty = Clone(charaReverseProperty);
         copy.dissolveProperty = Clone(dissolveProperty);
-        copy.dissolveProperty.alpha = new AnimationCurve(dissolveProperty.alpha);
         copy.moveCharaRandomProperty = Clone(moveCharaRandomProperty);
+        copy.cruveProperty = Clone(cruveProperty);
+        copy.followProperty = Clone(followProperty);
+        copy.followProperty.sprites = new System.Collections.Generic.List<Sprite>(followProperty.sprites);
+        copy.targetMoveProperty = Clone(targetMoveProperty);
+        copy.moveCharaMultiSetting = Clone(moveCharaMultiSetting);
+        copy.moveCharaMultiSetting.moveCharaMultiProperties = System.Array.ConvertAll(moveCharaMultiSetting.moveCharaMultiProperties, Clone);
+        copy.moveCharaVortexProperty = Clone(moveCharaVortexProperty);
         return copy;
     }
 
+    // A record's own copy: its fields, each curve copied too (a kind may change its curves).
     private static T Clone<T>(T record)
-        where T : class => (T)CloneMethod.Invoke(record, null)!;
+        where T : class
+    {
+        var copy = (T)CloneMethod.Invoke(record, null)!;
+        foreach (var field in copy.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public))
+        {
+            if (field.FieldType == typeof(AnimationCurve) && field.GetValue(copy) is AnimationCurve curve)
+            {
+                field.SetValue(copy, new AnimationCurve(curve));
+            }
+        }
+        return copy;
+    }
 
     private static readonly System.Reflection.MethodInfo CloneMethod =
         typeof(object).GetMethod(nameof(MemberwiseClone), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
