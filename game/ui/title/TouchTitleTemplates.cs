@@ -69,6 +69,7 @@ public static class TouchTitleTemplates
         view.startParent = start.gameObject;
         view.startText = UiParts.CentredText("startText", start, new Vector2(1200, 100), Vector2.Zero, 60);
         start.gameObject.AddComponent<Shadow>().effectColor = new Color32(0, 0, 0, 200);
+        start.gameObject.SetActive(false);
 
         var menuArea = UiParts.Centred("menuParent", screen, new Vector2(640, 520), new Vector2(0, -210));
         UiParts.Box(UiParts.Fill("menuBack", menuArea), new Color32(18, 30, 84, 215));

@@ -19,7 +19,8 @@ internal sealed class LoadedText : IDisposable
     {
         Run = new GameRun();
         // The splash's own loads and screens are done before a test looks at texts, so none of them changes under it.
-        Run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() != null, "the title screen");
+        // The title screen settles first: its start screen hides the loading indicator as it shows.
+        Run.Host.RunUntilDone(() => SceneObject.FindObjectOfType<Vesk.Scene.SceneTitleScreen>() is { } screen && IsStartShown(screen), "the title screen");
         if (SystemConfig.Instance.Language != language || !FontManager.Instance.IsInitialized)
         {
             SystemConfig.Instance.Language = language;
@@ -30,6 +31,9 @@ internal sealed class LoadedText : IDisposable
     }
 
     public GameRun Run { get; }
+
+    private static bool IsStartShown(Vesk.Scene.SceneTitleScreen screen) =>
+        screen.touchTitleController?.view?.StartParent?.activeSelf == true || screen.keyTitleController?.view?.StartParent?.activeSelf == true;
 
     public void Wait(Task task)
     {

@@ -425,12 +425,13 @@ public sealed class TitleWindowController : Component
         {
             return;
         }
-        SystemIndicator.InstanceOrNull?.Hide();
         QuitRequest();
         if (IsWebViewShown || view?.StartParent is { activeSelf: true })
         {
             return;
         }
+        // Hidden once, as the start screen shows: the cloud-save screen over the title shows it while it works.
+        SystemIndicator.InstanceOrNull?.Hide();
         if (FadeManager.InstanceOrNull is { } f)
         {
             f.FadeInFinishedCallback = null;

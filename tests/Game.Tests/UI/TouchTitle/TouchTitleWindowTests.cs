@@ -83,3 +83,24 @@ public sealed class TouchTitleWindowTests
         Assert.Equal(State.Select, title.Window.CurrentState);
     }
 }
+
+public sealed class TouchTitleCursorTests
+{
+    // The main group's four rows; blocked rows are blanked in place and cannot take the cursor.
+    [Theory]
+    [InlineData(0, new int[0], 0)]
+    [InlineData(1, new[] { 1, 2 }, 3)]
+    [InlineData(3, new[] { 3 }, 0)]
+    [InlineData(2, new[] { 0, 1, 2, 3 }, 2)]
+    public void The_next_viable_row_is_tried_once_each_from_the_start_and_wrapping(int start, int[] blocked, int expected)
+    {
+        using var title = new TouchTitle();
+        title.OpenMenu();
+        var ids = title.Shown.ToArray();
+        foreach (var row in blocked)
+        {
+            title.Menu.SetVisibilityCommand(ids[row], false, true);
+        }
+        Assert.Equal(expected, title.Menu.getNextViableCursorIndex(start));
+    }
+}
