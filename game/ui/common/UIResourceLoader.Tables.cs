@@ -87,6 +87,8 @@ public sealed partial class UIResourceLoader
 
         public static string PlayData { get; private set; } = "";
 
+        public static string Warehouse { get; private set; } = "";
+
         /// <summary>The values before any table is built: the touch literals, the two "other" groups included.</summary>
         internal static void Reset()
         {
@@ -117,6 +119,7 @@ public sealed partial class UIResourceLoader
             Field = p + "field_ui";
             License = p + "license";
             PlayData = p + "play_data";
+            Warehouse = p + "warehouse_ui";
         }
     }
 
@@ -169,6 +172,7 @@ public sealed partial class UIResourceLoader
         MoldList.Add(GroupName.Field, Plain("field_help"));
         MoldList.Add(GroupName.License, Plain("license_window"));
         MoldList.Add(GroupName.PlayData, Plain("play_data_window"));
+        MoldList.Add(GroupName.Warehouse, Plain(WarehouseWindowManager.AssetKey));
         MoldList.Add(GroupName.CommonExpandMinimap, Plain("map"));
     }
 

@@ -11,7 +11,7 @@ namespace Vesk.UI;
 /// </summary>
 public static class WindowManagerScenes
 {
-    /// <summary>Places the name, renaming, play data, party presets, field game-over and field save managers, their windows under the canvas.</summary>
+    /// <summary>Places the name, renaming, play data, party presets, field game-over, field save and item storage managers, their windows under the canvas.</summary>
     public static void PlaceMessageWindowManagers(SceneObject root, SceneObject canvas)
     {
         root.AddComponent<ChangeNameUIManager>().parentObject = canvas;
@@ -24,6 +24,7 @@ public static class WindowManagerScenes
         gameOver.keyParentObject = canvas;
         gameOver.touchParentObject = canvas;
         root.AddComponent<SaveWindowManager>().parentObject = canvas;
+        root.AddComponent<WarehouseWindowManager>().parentObject = canvas;
     }
 
     /// <summary>Loads the windows of the placed managers, then initialises each.</summary>
@@ -50,6 +51,10 @@ public static class WindowManagerScenes
         {
             yield return save.Initialize();
         }
+        if (WarehouseWindowManager.InstanceOrNull is { } warehouse)
+        {
+            yield return warehouse.Initialize();
+        }
     }
 
     public static void UpdateMessageWindowManagers()
@@ -60,6 +65,7 @@ public static class WindowManagerScenes
         PartySettingManager.InstanceOrNull?.UpdateController();
         FieldGameOverPopupManager.InstanceOrNull?.UpdateController();
         SaveWindowManager.InstanceOrNull?.UpdateController();
+        WarehouseWindowManager.InstanceOrNull?.UpdateController();
     }
 
     /// <summary>Places the battle's game-over manager, its window under the canvas.</summary>

@@ -343,3 +343,37 @@ public sealed class TouchShopSpellTargetTests : IDisposable
         Assert.False(Target.view!.enterButton!.Interactable);
     }
 }
+
+/// <summary>The forget question of both variants in a layout without the sentence's closing text.</summary>
+public sealed class ShopMagicForgetLayoutTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_layout_without_its_closing_text_still_names_both_spells(bool isKey)
+    {
+        using var fixture = new WindowFixture(isKey);
+        var answers = new System.Collections.Generic.List<string>();
+        Vesk.UI.IconTextView? forget;
+        Vesk.UI.IconTextView? remember;
+        if (isKey)
+        {
+            var window = ShopTemplates.BuildKeyMagicForget().GetComponent<Vesk.UI.KeyInput.ShopMagicTradeWindowController>()!;
+            window.view!.afterText = null;
+            window.Initialize();
+            window.Show("Fire", "Cure", () => answers.Add("yes"), () => answers.Add("no"));
+            (forget, remember) = (window.view.ForgetIconTextView, window.view.RememberIconTextView);
+        }
+        else
+        {
+            var window = ShopTemplates.BuildTouchMagicForget().GetComponent<Vesk.UI.Touch.ShopMagicTradeWindowController>()!;
+            window.view!.afterText = null;
+            window.Initialize();
+            window.Show("Fire", "Cure", () => answers.Add("yes"), () => answers.Add("no"));
+            (forget, remember) = (window.view.ForgetIconTextView, window.view.RememberIconTextView);
+            window.view.RightButton!.Button!.onClick.Invoke();
+            Assert.Equal(new[] { "yes" }, answers);
+        }
+        Assert.Equal(("Fire", "Cure"), (forget!.NameText!.text, remember!.NameText!.text));
+    }
+}

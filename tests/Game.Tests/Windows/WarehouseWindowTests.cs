@@ -1,0 +1,281 @@
+using System;
+using System.Linq;
+using Host.Input;
+using Vesk.Data;
+using Vesk.Defaine;
+using Vesk.Management;
+using Vesk.UI;
+using Xunit;
+using KeyStorage = Vesk.UI.KeyInput.WarehouseController;
+using State = Vesk.UI.WarehouseControlleBase.State;
+
+namespace Game.Tests.Windows;
+
+/// <summary>The item storage as a script opens it, in the pad variant.</summary>
+public sealed class KeyWarehouseWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: true);
+    private readonly WarehouseWindowManager manager;
+
+    public KeyWarehouseWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        manager = fixture.Place<WarehouseWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private KeyStorage Screen => manager.keyController!;
+
+    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
+
+    private void Press(KeyCode key) => fixture.Press(key, manager.UpdateController);
+
+    private void Open()
+    {
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        Assert.Equal(State.SelectingCommand, Screen.CurrentState);
+    }
+
+    private static ItemListContentData Row(int count, int worn) => new(2, 1, 1, count, 1, "Potion", string.Empty, string.Empty, false, 0, worn);
+
+    [Theory]
+    [InlineData(10, 2, 95, 4)]
+    [InlineData(10, 2, 99, 0)]
+    [InlineData(10, 10, 0, 0)]
+    [InlineData(99, 0, -1, 99)]
+    public void The_pieces_that_may_move_are_the_free_ones_within_the_destination_room(int count, int worn, int destination, int expected)
+    {
+        var to = destination < 0 ? null : Row(destination, 0);
+        Assert.Equal(expected, WarehouseControlleBase.GetPopupMaxCount(Row(count, worn), to));
+    }
+
+    [Theory]
+    [InlineData(5, 3, "Down", false, 4)]
+    [InlineData(5, 1, "Up", true, 3)]
+    [InlineData(5, 0, "Up", true, 4)]
+    [InlineData(5, 0, "Up", false, 0)]
+    [InlineData(5, 2, "Down", true, 4)]
+    [InlineData(5, 4, "Down", true, 0)]
+    [InlineData(10, 9, "Down", true, 1)]
+    [InlineData(10, 8, "Down", false, 8)]
+    [InlineData(10, 3, "PageDown", true, 9)]
+    [InlineData(10, 9, "PageUp", true, 0)]
+    [InlineData(10, 0, "Left", true, 9)]
+    [InlineData(10, 9, "Right", false, 9)]
+    public void The_list_keys_step_over_two_columns_and_wrap_only_on_a_fresh_press(int rows, int from, string key, bool fresh, int to)
+    {
+        var k = key switch
+        {
+            "Up" => System.Input.Key.Up,
+            "Down" => System.Input.Key.Down,
+            "Left" => System.Input.Key.Left,
+            "Right" => System.Input.Key.Right,
+            "PageUp" => System.Input.Key.PageUp,
+            _ => System.Input.Key.PageDown,
+        };
+        Assert.Equal(to, KeyStorage.StepIndex(k, from, rows, fresh));
+    }
+
+    private const int Potion = 2;
+
+    private static int Owned(int contentId) => UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == contentId)?.Count ?? 0;
+
+    private static int Stored(int contentId) => UserDataManager.Instance.GetWarehouseItemsClone().Find(i => i.ContentId == contentId)?.Count ?? 0;
+
+    private void Hold(KeyCode key, int frames)
+    {
+        var script = new ScriptedInput();
+        script.Press(key, 0, frames);
+        InputSystem.For(fixture.Host.Runtime).AddSource(script);
+        Frames(frames + 1);
+    }
+
+    [Fact]
+    public void Entrusting_counts_down_from_the_maximum_and_moves_the_pieces_chosen()
+    {
+        var potions = Owned(Potion);
+        Open();
+        Press(KeyCode.Return);
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_WAREHOUSE_DEPOSIT_SPEECH), Screen.view!.commentText!.text);
+        var index = Screen.contentDataList.FindIndex(r => r.contentId == Potion);
+        Screen.SelectContentCursor!.Index = index;
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.SelectingEntrustCount, Screen.CurrentState);
+        var popup = (Vesk.UI.KeyInput.WarehousePopupController)Screen.Popup!;
+        Assert.Equal((potions, potions), (popup.SelectedCount, popup.MaxCount));
+        // Held Left steps down with the trade repeat and stops at one.
+        Hold(KeyCode.LeftArrow, 120);
+        Assert.Equal(1, popup.SelectedCount);
+        Assert.False(popup.view!.leftArrowImage!.gameObject.activeSelf);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(SystemSeDefine.ChoiceId, fixture.Sounds[0]);
+        Assert.Equal((potions - 1, 1), (Owned(Potion), Stored(Potion)));
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+        Assert.Equal(potions - 1, Screen.contentDataList.First(r => r.contentId == Potion).Count);
+        // Cancel goes back to the commands, and again out of the storage.
+        Press(KeyCode.Escape);
+        Frames(1);
+        Assert.Equal(State.SelectingCommand, Screen.CurrentState);
+    }
+
+    [Fact]
+    public void A_refused_move_beeps_and_a_full_store_greys_its_row()
+    {
+        var client = new OwnedItemClient();
+        client.AddOwnedItem(Potion, 99);
+        client.EntrustByWarehouse(Potion, 99, null);
+        client.AddOwnedItem(Potion, 5);
+        Open();
+        Press(KeyCode.Return);
+        var index = Screen.contentDataList.FindIndex(r => r.contentId == Potion);
+        Assert.False(WarehouseControlleBase.IsAvailable(Screen.contentDataList[index], true));
+        Screen.SelectContentCursor!.Index = index;
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal((SystemSeDefine.BeepId, State.SelectingEntrustTarget), (fixture.Sounds.Single(), Screen.CurrentState));
+
+        // Withdrawing: the room is the whole owned stack's, 99 - 5.
+        Press(KeyCode.Escape);
+        Frames(1);
+        Press(KeyCode.DownArrow);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(State.SelectingWithdrawTarget, Screen.CurrentState);
+        Screen.SelectContentCursor.Index = Screen.contentDataList.FindIndex(r => r.contentId == Potion);
+        Press(KeyCode.Return);
+        Frames(1);
+        var popup = Screen.Popup!;
+        Assert.Equal(94, popup.MaxCount);
+        Press(KeyCode.Return);
+        Assert.Equal((99, 5), (Owned(Potion), Stored(Potion)));
+
+        // Entrusting again: 94 offered; pieces taken behind the open popup make the move fail: nothing moves and it beeps.
+        Press(KeyCode.Escape);
+        Frames(1);
+        Press(KeyCode.UpArrow);
+        Press(KeyCode.Return);
+        Frames(1);
+        Screen.SelectContentCursor.Index = Screen.contentDataList.FindIndex(r => r.contentId == Potion);
+        Press(KeyCode.Return);
+        Frames(1);
+        Assert.Equal(94, Screen.Popup!.MaxCount);
+        client.EntrustByWarehouse(Potion, 10, null);
+        fixture.Sounds.Clear();
+        Press(KeyCode.Return);
+        Assert.Equal(SystemSeDefine.BeepId, fixture.Sounds[0]);
+        Assert.Equal((89, 15), (Owned(Potion), Stored(Potion)));
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+    }
+
+    [Fact]
+    public void Opening_greets_over_the_commands_and_back_closes()
+    {
+        Open();
+        Assert.True(Screen.view!.rootObject!.activeSelf);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_WAREHOUSE_GREETING), Screen.view.commentText!.text);
+        Assert.Equal(0, Screen.CommandIndex);
+        Press(KeyCode.Escape);
+        Assert.False(WarehouseWindowClient.Instance.IsOpen());
+        Assert.False(Screen.view.rootObject.activeSelf);
+    }
+}
+
+/// <summary>The item storage as a script opens it, in the touch variant.</summary>
+public sealed class TouchWarehouseWindowTests : IDisposable
+{
+    private readonly WindowFixture fixture = new(isKey: false);
+    private readonly WarehouseWindowManager manager;
+
+    public TouchWarehouseWindowTests()
+    {
+        DataInitializeManager.Instance.Create();
+        manager = fixture.Place<WarehouseWindowManager>();
+        manager.parentObject = fixture.Canvas;
+        fixture.Run(manager.Initialize(), 600);
+    }
+
+    public void Dispose() => fixture.Dispose();
+
+    private Vesk.UI.Touch.WarehouseController Screen => manager.controller!;
+
+    private void Frames(int count) => fixture.Frames(count, manager.UpdateController);
+
+    private void Tap(int contentId)
+    {
+        var row = Screen.view!.scrollView!.objects!.Select(o => o.gameObject.GetComponent<Vesk.UI.Touch.ItemListContentController>()).First(r => r != null && r.gameObject.activeSelf && r.Data?.contentId == contentId)!;
+        row.view!.ContentButton!.Button!.onClick.Invoke();
+        Frames(1);
+    }
+
+    [Theory]
+    [InlineData(Vesk.Data.Parameters.Language.Ja, true)]
+    [InlineData(Vesk.Data.Parameters.Language.En, false)]
+    public void Two_taps_ask_the_count_and_the_confirm_button_stands_on_the_side_of_the_language(Vesk.Data.Parameters.Language language, bool confirmRight)
+    {
+        SystemConfig.Instance.Language = language;
+        const int potion = 2;
+        var potions = UserDataManager.Instance.GetOwnedItemsClone().Find(i => i.ContentId == potion)!.Count;
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        // A tap on another row only selects it; the first tap on the potions selects them, the second asks.
+        Tap(Screen.contentDataList.First(r => r.contentId != potion).contentId);
+        Tap(potion);
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+        Tap(potion);
+        Frames(1);
+        Assert.Equal(State.SelectingEntrustCount, Screen.CurrentState);
+        var popup = (Vesk.UI.Touch.WarehousePopupController)Screen.Popup!;
+        Assert.Equal(potions, popup.SelectedCount);
+        // At the maximum (all held) the add button is off, the take button on.
+        Assert.Equal((false, true), (popup.view!.addButton!.Interactable, popup.view.takeButton!.Interactable));
+        var confirm = confirmRight ? popup.view.rightButton! : popup.view.leftButton!;
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_KEY_HELP_DETERMINING), confirm.Text!.text);
+        confirm.Button!.onClick.Invoke();
+        Frames(2);
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+        Assert.Equal(potions, UserDataManager.Instance.GetWarehouseItemsClone().Find(i => i.ContentId == potion)!.Count);
+        Assert.DoesNotContain(Screen.contentDataList, r => r.contentId == potion);
+
+        // The stored tab: the potions are there; the enter button confirms the row under the cursor.
+        Screen.view!.tabContentList[1].view!.button!.onClick.Invoke();
+        Frames(2);
+        Assert.Equal(State.SelectingWithdrawTarget, Screen.CurrentState);
+        Assert.Equal(potion, Screen.contentDataList.Single().contentId);
+        Screen.view.enterButton!.Button!.onClick.Invoke();
+        Frames(2);
+        Assert.Equal(State.SelectingWithdrawCount, Screen.CurrentState);
+    }
+
+    [Fact]
+    public void An_empty_store_says_so_and_its_enter_button_is_off()
+    {
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        Screen.view!.tabContentList[1].view!.button!.onClick.Invoke();
+        Frames(2);
+        Assert.Equal(State.SelectingWithdrawTarget, Screen.CurrentState);
+        Assert.True(Screen.view.noContensMessageText!.gameObject.activeSelf);
+        Assert.Equal(WindowFixture.Text(UiMessageConstants.MENU_WAREHOUSE_NOTHING_NO_SAVINGS), Screen.view.noContensMessageText.text);
+        Assert.False(Screen.view.enterButton!.Interactable);
+        Screen.view.cancelButton!.Button!.onClick.Invoke();
+        Assert.False(WarehouseWindowClient.Instance.IsOpen());
+    }
+
+    [Fact]
+    public void Opening_shows_the_entrust_tab_and_the_cancel_button_closes()
+    {
+        WarehouseWindowClient.Instance.Open(true, false);
+        Frames(3);
+        Assert.Equal(State.SelectingEntrustTarget, Screen.CurrentState);
+        Assert.NotEmpty(Screen.contentDataList);
+        Screen.view!.cancelButton!.Button!.onClick.Invoke();
+        Assert.False(WarehouseWindowClient.Instance.IsOpen());
+    }
+}
