@@ -152,6 +152,7 @@ public sealed class BattlePlugManager : Singleton<BattlePlugManager>, IGetDebugV
         }
         BattleActExection.isEnabled = true;
         DamageViewUIManager.InstanceOrNull?.Clear();
+        Effect.ReactionProvider.ResetRandomDash();
     }
 
     /// <summary>Every unit: the party, then the monsters; a new array each call.</summary>

@@ -852,6 +852,56 @@ public static class ReactionProvider
 {
     public const string OverrideKeyword = "OVERRIDE_COLOR1";
 
+    private static readonly RuntimeLocal<DashState> dash = new();
+
+    private sealed class DashState
+    {
+        public bool IsFirstAttack = true;
+        public Vesk.Battle.EntityMeshRenderer? LastTarget;
+        public int Count;
+    }
+
+    private static DashState Dash => dash.Value ??= new DashState();
+
+    /// <summary>The random dash's next copy is its first hit.</summary>
+    public static bool IsFirstAttack
+    {
+        get => Dash.IsFirstAttack;
+        set => Dash.IsFirstAttack = value;
+    }
+
+    /// <summary>The target of the random dash's previous hit.</summary>
+    public static Vesk.Battle.EntityMeshRenderer? LastTarget
+    {
+        get => Dash.LastTarget;
+        set => Dash.LastTarget = value;
+    }
+
+    /// <summary>The random dash's copies so far.</summary>
+    public static int count
+    {
+        get => Dash.Count;
+        set => Dash.Count = value;
+    }
+
+    /// <summary>The random dash starts afresh: a battle that ended before a dash's last copy leaves none of it behind.</summary>
+    public static void ResetRandomDash() => dash.Value = new DashState();
+
+    /// <summary>An effect object's move between two points by two curve values; the end's x mirrors with the effect
+    /// unless the battle camera draws the object.</summary>
+    public static (float X, float Y) MoveReactionMoveEffect(SceneObject moved, System.Numerics.Vector3 start, System.Numerics.Vector3 end, float vx, float vy, bool reverse)
+    {
+        var ex = reverse && Vesk.Battle.EffectUtility.GetStringType(moved) != 4 ? -end.X : end.X;
+        return (start.X + (vx * (ex - start.X)), start.Y + (vy * (end.Y - start.Y)));
+    }
+
+    /// <summary>The same with the end taken from the start.</summary>
+    public static (float X, float Y) MoveReactionMoveEffectLocal(SceneObject moved, System.Numerics.Vector3 start, System.Numerics.Vector3 end, float vx, float vy, bool reverse)
+    {
+        var ex = reverse && Vesk.Battle.EffectUtility.GetStringType(moved) != 4 ? -end.X : end.X;
+        return (start.X + (vx * ex), start.Y + (vy * end.Y));
+    }
+
     /// <summary>The group a unit's own damage colour is saved under while an effect's damage colour plays.</summary>
     public const string TempShaderPropertyGroup = "ReactionDamage";
 

@@ -9,7 +9,7 @@ using Type = Vesk.Battle.Effect.EffectReactionInspector.ReactitonType;
 
 namespace Vesk.Battle.Effect;
 
-/// <summary>The reaction kinds of the battle's looks, sound, camera, background and named events, by type.</summary>
+/// <summary>The reaction kinds of the battle's looks, sound, camera, background, named events and movements, by type.</summary>
 public static class ReactionKinds
 {
     public static Dictionary<Type, Func<EffectReaction>> All() => new()
@@ -43,6 +43,17 @@ public static class ReactionKinds
         [Type.Dice] = () => new EffectReactionDice(),
         [Type.Rotation] = () => new EffectReactionRotation(),
         [Type.PlaySe] = () => new EffectReactionPlaySe(),
+        [Type.Curve] = () => new EffectReactionCurve(),
+        [Type.MoveCharaProg] = () => new EffectReactionCharaMovePosition(),
+        [Type.MoveEffect] = () => new EffectReactionEffectMovePosition(),
+        [Type.MoveEntity] = () => new EffectReactionEntityMovePosition(),
+        [Type.Follow] = () => new EffectReactionFollow(),
+        [Type.MoveCharaV2] = () => new EffectReactionMoveCharaV2(),
+        [Type.TargetMove] = () => new TargetMove(),
+        [Type.MoveCharaMulti] = () => new EffectReactionMoveCharaMulti(),
+        [Type.CharaVoltex] = () => new EffectReactionMoveCharaVortex(),
+        [Type.MoveCharaRandom] = () => new EffectReactionMoveCharaRandom(),
+        [Type.MoveCharaV2Target] = () => new EffectReactionMoveCharaV2Target(),
     };
 
     /// <summary>(r × a, g × a, b × a) of the colour, with the alpha given.</summary>
