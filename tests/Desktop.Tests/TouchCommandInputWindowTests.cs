@@ -98,13 +98,23 @@ public sealed class TouchCommandInputWindowTests : IDisposable
         run.Frames(10);
         var window = ui.controller!.infomationController!;
         // The sample's growth curves give no spell charges: the member gets three of level 1 to cast with.
-        ui.GetSelectedTarget()!.ownedCharacterData.Parameter.CurrentMpCountList[1] = 3;
+        var parameter = ui.GetSelectedTarget()!.ownedCharacterData.Parameter;
+        parameter.BaseMaxMpCountList[1] = parameter.CurrentMpCountList[1] = 3;
         var commands = window.commandSelectController!.ShownRows.ToList();
         run.Tap(commands.First(row => row.TargetCommand!.Id == 3).view!.contentButton!, 2);
         Assert.Equal(BattleInfomationController.State.AbilitySelect, window.CurrentState);
-        var spells = window.abilityController!;
+        var spells = (Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController)window.abilityController!;
+        // The spells by level: level 1 with its charges, Fire in its first slot, the cursor on it.
+        Assert.Equal(Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.ListType.Slot, spells.CurrentListType);
+        var level = spells.SlotList[0]!.view!;
+        Assert.Equal(("1", "3", "3"), (level.currentLevelText!.text, level.currentCountText!.text, level.maxCountText!.text));
         Assert.Equal("Fire", spells.Rows[0]);
         Assert.Equal((Host.Rendering.Color)TextColors.White, spells.ContentList[0].NameColor);
+        if (Environment.GetEnvironmentVariable("TEVIK_TOUCH_SHOTS") is { Length: > 0 } folder)
+        {
+            var shot = run.Shot();
+            PngFile.Write(Path.Combine(folder, "touch-battle-magic.png"), shot.Rgba, shot.Width, shot.Height);
+        }
         var row = spells.ContentList[0].button!;
         run.Tap(row, 2);
         Assert.Equal(BattleInfomationController.State.AbilityTargetSelect, window.CurrentState);

@@ -52,6 +52,9 @@ public static class BattleUITemplates
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleEnemyInfomationController.RowKey, () => BuildTouchEnemyRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", TouchPath + Touch.BattleCommandSelectController.RowKey, () => BuildCommandRow().gameObject),
         CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase.WindowKey, BuildTouchAbilityWindow),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SlotRowKey, () => BuildTouchAbilityLevelRow(null).gameObject),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SingleRowKey, () => BuildTouchAbilitySingleRow(null).gameObject),
+        CodeBuiltAsset.Template("touch_battle", "Serial/Res/UI/Touch/Battle/Molds/" + KeyBattleTemplates.AbilityScrollKey, BuildTouchAbilityScrollContent),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleEnemyInfomationController.RowKey, () => BuildKeyEnemyRow().gameObject),
         CodeBuiltAsset.Template("key_battle", KeyBattleTemplates.SerialPath + KeyInput.BattleInfomationController.WindowKey, KeyBattleTemplates.BuildInfoWindow),
         CodeBuiltAsset.Template("key_battle", KeyPath + KeyInput.BattleCommandSelectController.ContentKey, KeyBattleTemplates.BuildCommandRow),
@@ -244,17 +247,52 @@ public static class BattleUITemplates
         var description = UiParts.Node("descriptionTextBase", window, new Vector2(size.X - 48, 40), new Vector2(0, 1), new Vector2(24, -10));
         view.descriptionTextBase = description.gameObject;
         view.descriptionText = UiParts.Text("descriptionText", description, new Vector2(size.X - 48, 40), new Vector2(0, 0.5f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
-        var list = UiParts.Node("scrollViewParent", window, new Vector2(size.X - 48, size.Y - 70), new Vector2(0, 1), new Vector2(24, -56));
-        var (scroll, viewport, content) = TouchTargetTemplates.GridList(list, "Content", new Vector2(360, 52), new Vector2(16, 8), 2);
-        panel.scrollView = scroll;
-        view.scrollViewParent = content.gameObject;
-        view.cursorParent = UiParts.Fill("cursorParent", list).gameObject;
-        view.cursorRangeWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
-        view.upperArrow = UiParts.AnimatedArrow("upperArrow", window, new Vector2(size.X / 2, -48), 0);
-        view.underArrow = UiParts.AnimatedArrow("underArrow", window, new Vector2(size.X / 2, -size.Y + 8), 180);
-        view.noMagicText = UiParts.CentredText("noMagicText", list, new Vector2(size.X - 48, 60), Vector2.Zero, 32);
-        panel.rowFactory = parent => MagicTemplates.BuildTouchSpellRow("ability_row", parent);
+        var listSize = new Vector2(size.X - 72, size.Y - 70);
+        var listAt = new Vector2(24, -56);
+        panel.slotScrollController = TouchAbilityScroll("slotScrollContent", window, listSize, listAt);
+        panel.valueScrollController = TouchAbilityScroll("valueScrollContent", window, listSize, listAt);
+        view.scrollViewParent = panel.slotScrollController.gameObject;
+        var cursorArea = UiParts.Node("cursorParent", window, listSize, new Vector2(0, 1), listAt);
+        view.cursorParent = cursorArea.gameObject;
+        view.cursorRangeWatcher = cursorArea.gameObject.AddComponent<CursorRangeWatcher>();
+        view.upperArrow = UiParts.AnimatedArrow("upperArrow", window, new Vector2(size.X - 24, -60), 0);
+        view.underArrow = UiParts.AnimatedArrow("underArrow", window, new Vector2(size.X - 24, -size.Y + 20), 180);
+        view.noMagicText = UiParts.CentredText("noMagicText", cursorArea, new Vector2(listSize.X, 60), Vector2.Zero, 32);
         return root.gameObject;
+    }
+
+    private const float TouchAbilityLevelScale = 0.8f;
+    private const float TouchAbilitySpellWidth = 228;
+    private const float TouchAbilitySpellGap = 8;
+    private const int TouchAbilityFont = 30;
+
+    // Room between the level's counts and its first spell for the cursor's hand.
+    private const float TouchAbilityCursorRoom = 36;
+
+    /// <summary>A level row of the touch spell panel ("ability_select_content"): the level's texts and its three spell buttons.</summary>
+    public static Touch.AbilityContentController BuildTouchAbilityLevelRow(Transform? parent) =>
+        MagicTemplates.BuildTouchLevelRow(parent, Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SlotRowKey, TouchAbilityLevelScale,
+            TouchAbilitySpellWidth, TouchAbilitySpellGap, TouchAbilityFont, TouchAbilityFont, TouchAbilityCursorRoom);
+
+    /// <summary>An entry of the touch spell panel's flat list ("ability_single_content").</summary>
+    public static Touch.BattleAbilityInfomationContentController BuildTouchAbilitySingleRow(Transform? parent) =>
+        MagicTemplates.BuildTouchSpellRow(Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController.SingleRowKey, parent, TouchAbilitySpellWidth, TouchAbilityFont);
+
+    /// <summary>The touch spell panel's scroll holder on its own ("ability_scroll_content").</summary>
+    public static SceneObject BuildTouchAbilityScrollContent() =>
+        TouchAbilityScroll(KeyBattleTemplates.AbilityScrollKey, null, new Vector2(StripSize.X - 72, StripSize.Y - 70), Vector2.Zero).gameObject;
+
+    // A scroll holder of the touch spell panel: a masked list whose rows stack top down.
+    private static Touch.AbilityScrollContentController TouchAbilityScroll(string name, RectTransform? parent, Vector2 size, Vector2 position)
+    {
+        var root = UiParts.Node(name, parent, size, new Vector2(0, 1), position);
+        var (scroll, viewport) = UiTemplates.BuildRowList(root, size.X);
+        var holder = root.gameObject.AddComponent<Touch.AbilityScrollContentController>();
+        holder.view = root.gameObject.AddComponent<Touch.AbilityScrollContentView>();
+        holder.view.customScrollView = scroll;
+        holder.view.cursorParent = root.gameObject;
+        holder.view.cursorWatcher = viewport.gameObject.AddComponent<CursorRangeWatcher>();
+        return holder;
     }
 
     private static SimpleButton SmallButton(string name, Transform parent, Vector2 position, string label)

@@ -50,7 +50,10 @@ public sealed class TouchCommandFlowTests : System.IDisposable
             row.Initalize();
             flow.enemyInfoController.contentList.Add(row);
         }
-        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase>();
+        var spells = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController>()!;
+        // The level rows and flat entries come from the battle's assets in the game; here they are made directly.
+        (spells.slotRowFactory, spells.singleRowFactory) = (BattleUITemplates.BuildTouchAbilityLevelRow, BattleUITemplates.BuildTouchAbilitySingleRow);
+        flow.abilityController = spells;
         flow.equipInfomationConroller = TouchItemTemplates.BuildEquipWindow().GetComponent<BattleEquipInfomationConroller>();
         flow.itemSelectController!.CreateRowOverride = TouchItemTemplates.BuildRow;
         menu = new SceneObject("menu").AddComponent<BattleMenuController>();

@@ -40,7 +40,12 @@ public sealed class TouchSpecialInputTests : System.IDisposable
         }
         ui = BattleUiStand.Make(isKey: false);
         flow = BattleUITemplates.BuildTouchCommandWindow().GetComponent<BattleInfomationController>()!;
-        flow.abilityController = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Template.UI.Touch.BattleAbilityInfomationControllerBase>();
+        var spells = BattleUITemplates.BuildTouchAbilityWindow().GetComponent<Serial.Tevik.UI.Touch.BattleFrequencyAbilityInfomationController>()!;
+        // The level rows and flat entries come from the battle's assets in the game; here they are made directly.
+        (spells.slotRowFactory, spells.singleRowFactory) = (BattleUITemplates.BuildTouchAbilityLevelRow, BattleUITemplates.BuildTouchAbilitySingleRow);
+        // This title lists every command's spells by level but its sing command's; the special command lists flat as that one does.
+        spells.CommandSing = SpecialAbilityStage.SpecialCommand;
+        flow.abilityController = spells;
         flow.playerMaxCount = flow.enumyMaxCount = flow.commandMaxCount = 0;
         flow.Initalize(null, null, null, ui.controller);
         maren = BattleWorld.Plugs.GetPlayerUnits()[0];

@@ -176,28 +176,34 @@ public static partial class MagicTemplates
     }
 
     /// <summary>A touch level row: "Lv", the level, the charges left over the maximum, then the level's three spell buttons.</summary>
-    public static TouchLevelRow BuildTouchLevelRow(Transform? parent)
+    public static TouchLevelRow BuildTouchLevelRow(Transform? parent) => BuildTouchLevelRow(parent, TouchList.LevelRowKey, 1f, TouchSpellWidth, TouchSpellGap, Font, 38);
+
+    /// <summary>A touch level row under its asset name: the level's texts over <paramref name="scale"/> of their width, then three spell buttons.</summary>
+    public static TouchLevelRow BuildTouchLevelRow(Transform? parent, string name, float scale, float spellWidth, float gap, int levelFont, int font, float lead = 0)
     {
-        var size = new Vector2(TouchLevelWidth + (3 * (TouchSpellWidth + TouchSpellGap)), TouchRowHeight + 6);
-        var root = UiParts.Node(TouchList.LevelRowKey, parent, size, TopLeft, Vector2.Zero);
+        var levelWidth = (TouchLevelWidth * scale) + lead;
+        var size = new Vector2(levelWidth + (3 * (spellWidth + gap)), TouchRowHeight + 6);
+        var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<TouchLevelRow>();
         var view = root.gameObject.AddComponent<TouchLevelView>();
         row.view = view;
-        LevelTexts(view, root);
+        LevelTexts(view, root, scale, levelFont);
         for (var slot = 0; slot < AbilityLevelRows.SlotsPerLevel; slot++)
         {
-            var spell = BuildTouchSpellRow("ability_content_" + slot, root);
-            ((RectTransform)spell.transform).anchoredPosition = new Vector2(TouchLevelWidth + (slot * (TouchSpellWidth + TouchSpellGap)), -3);
+            var spell = BuildTouchSpellRow("ability_content_" + slot, root, spellWidth, font);
+            ((RectTransform)spell.transform).anchoredPosition = new Vector2(levelWidth + (slot * (spellWidth + gap)), -3);
             view.contentList.Add(spell);
         }
         return row;
     }
 
     /// <summary>A touch spell row: a button plate ("Highlight" lights it) with the name; the cost stays hidden.</summary>
-    public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent)
+    public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent) => BuildTouchSpellRow(name, parent, TouchSpellWidth, 38);
+
+    public static TouchSpellRow BuildTouchSpellRow(string name, Transform? parent, float width, int font)
     {
-        var size = new Vector2(TouchSpellWidth, TouchRowHeight);
+        var size = new Vector2(width, TouchRowHeight);
         var root = UiParts.Node(name, parent, size, TopLeft, Vector2.Zero);
         UiParts.Fixed(root, size);
         var row = root.gameObject.AddComponent<TouchSpellRow>();
@@ -205,9 +211,9 @@ public static partial class MagicTemplates
         row.cursorParent = UiParts.Node("cursorParent", root, Vector2.One, LeftMiddle, new Vector2(-6, 0)).gameObject;
         var nameNode = UiParts.Node("iconTextView", root, new Vector2(size.X - 120, size.Y), LeftMiddle, new Vector2(20, 0));
         row.iconTextView = nameNode.gameObject.AddComponent<IconTextView>();
-        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(size.X - 120, size.Y), LeftMiddle, Vector2.Zero, 38, TextAnchor.MiddleLeft);
-        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, size.Y), LeftMiddle, new Vector2(size.X - 110, 0), 38, TextAnchor.MiddleLeft);
-        row.mpText = UiParts.Text("mpText", root, new Vector2(40, size.Y), LeftMiddle, new Vector2(size.X - 50, 0), 38, TextAnchor.MiddleRight);
+        row.iconTextView.nameText = UiParts.Text("nameText", nameNode, new Vector2(size.X - 120, size.Y), LeftMiddle, Vector2.Zero, font, TextAnchor.MiddleLeft);
+        row.fixedMpText = UiParts.Text("fixedMpText", root, new Vector2(60, size.Y), LeftMiddle, new Vector2(size.X - 110, 0), font, TextAnchor.MiddleLeft);
+        row.mpText = UiParts.Text("mpText", root, new Vector2(40, size.Y), LeftMiddle, new Vector2(size.X - 50, 0), font, TextAnchor.MiddleRight);
         return row;
     }
 

@@ -250,11 +250,11 @@ public abstract class BattleAbilityInfomationControllerBase : Component
     // ---- What the tests and the demonstration read ----
 
     /// <summary>The names of the rows on show.</summary>
-    public IReadOnlyList<string> Rows => CurrentState == State.None ? new List<string>()
+    public virtual IReadOnlyList<string> Rows => CurrentState == State.None ? new List<string>()
         : contentList.Where(r => r.gameObject.activeSelf && r.Data != null).Select(r => r.NameText).ToList();
 
     /// <summary>Taps an entry as a player does: twice when the cursor is elsewhere.</summary>
-    public void Choose(int row)
+    public virtual void Choose(int row)
     {
         if (dataList.ElementAtOrDefault(row) is not { } data)
         {

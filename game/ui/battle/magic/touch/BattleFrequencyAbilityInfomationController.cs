@@ -2,37 +2,74 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Host;
+using Host.UI;
 using Serial.Template.UI.Touch;
 using Vesk.Battle;
 using Vesk.Data;
 using Vesk.Data.Master;
 using Vesk.Defaine;
 using Vesk.Management;
+using Vesk.Systems;
 using Vesk.UI;
+using LevelRow = Vesk.UI.Touch.AbilityContentController;
 using Row = Vesk.UI.Touch.BattleAbilityInfomationContentController;
 using Rules = Vesk.UI.BattleMagicPanelRules;
+using ScrollHolder = Vesk.UI.Touch.AbilityScrollContentController;
 
 namespace Serial.Tevik.UI.Touch;
 
 /// <summary>
-/// This title's touch ability panel of the battle: the abilities the command lists for the member, each with its
-/// cost, the ones the member cannot use now grey. A first tap selects an entry, a second (or a tap outside the
-/// panel) decides it; an unusable one beeps. With cursor memory the panel opens on the index last used under the
-/// command.
+/// The touch battle's spell panel: the member's spells by level, three slots a level, each level with the charges
+/// left and its maximum as they stood when the list opened; for the sing command a flat list of the command's
+/// abilities instead (five at most). A tap on another entry moves the cursor there, a tap on the entry under it (or
+/// on the screen) decides; an empty, spent or unusable entry beeps. With cursor memory the panel opens on the index
+/// last moved to, else on the first set spell.
 /// </summary>
 public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomationControllerBase
 {
+    public enum ListType
+    {
+        Slot = 0,
+        Ability = 1,
+    }
+
+    public const string SlotRowKey = "ability_select_content";
+    public const string SingleRowKey = "ability_single_content";
+    public const int PageMoveCount = 9;
     public const int AbilityContentCount = 5;
 
     public int CommandSing = 13;
-    public CustomScrollView? scrollView;
+    public ScrollHolder? slotScrollController;
+    public ScrollHolder? valueScrollController;
 
-    /// <summary>Makes a row under the parent (set by the window's template).</summary>
-    public Func<Transform?, Row>? rowFactory;
+    /// <summary>Make a level row and a flat entry under a parent; without them the rows come from the battle's assets.</summary>
+    public Func<Transform?, LevelRow?>? slotRowFactory;
+    public Func<Transform?, Row?>? singleRowFactory;
+
+    private readonly List<LevelRow?> slotList = new();
+    private readonly List<Row?> slotContentList = new();
+    private readonly List<Row?> abilityContentList = new();
+    private ListType listType;
+    private Action<int>? onSelectContent;
+    private Action<int>? onSelectedContent;
+
+    public ListType CurrentListType => listType;
+
+    public IReadOnlyList<LevelRow?> SlotList => slotList;
+
+    public IReadOnlyList<Row?> SlotContentList => slotContentList;
+
+    public IReadOnlyList<Row?> AbilityContentList => abilityContentList;
 
     public Cursor? SelectCursor => selectCursorList.Count > 0 ? selectCursorList[0] : null;
 
     public int CursorIndex => SelectCursor?.Index ?? 0;
+
+    private OwnedCharacterData? Owned => selectedBattlePlayerData?.ownedCharacterData;
+
+    private IReadOnlyList<Row?> ShownEntries => listType == ListType.Slot ? slotContentList : abilityContentList;
+
+    private static string Group => InputSettingUtility.UseOtherBattleUI() ? UIResourceLoader.GroupName.BattleOther : UIResourceLoader.GroupName.Battle;
 
     public override void Inialize()
     {
@@ -40,129 +77,286 @@ public class BattleFrequencyAbilityInfomationController : BattleAbilityInfomatio
         if (selectCursorList.Count == 0)
         {
             var cursor = Cursor.GenelateOrBare(view?.cursorParent ?? gameObject);
-            selectCursorList.Add(cursor);
+            SafeSetFunction.SafeActiveSet(cursor, false);
             view?.cursorRangeWatcher?.SetTarget(cursor);
+            selectCursorList.Add(cursor);
         }
-        while (contentList.Count < AbilityContentCount && AddRow())
+        SafeSetFunction.SafeActiveSet(slotScrollController, false);
+        SafeSetFunction.SafeActiveSet(valueScrollController, false);
+        foreach (var old in abilityContentList)
         {
+            SafeSetFunction.SafeActiveSet(old, false);
         }
+        abilityContentList.Clear();
+        for (var i = 0; i < AbilityContentCount; i++)
+        {
+            abilityContentList.Add(CreateAbilityContent(i));
+        }
+        listType = ListType.Slot;
         stateMachine.Change(State.None);
+    }
+
+    public override void ShowUseSelect(BattlePlayerData usePlayer, Command command, Action<List<Ability>> selectedCallback)
+    {
+        view?.UseRootObject();
+        selectedCommand = command;
+        selectedBattlePlayerData = usePlayer;
+        onSelected = selectedCallback;
+        dataList.Clear();
+        stateMachine.Change(command.Id == CommandSing ? State.AbilitySelect : State.SlotSelect);
+    }
+
+    public override void UpdateView()
+    {
+        if (listType == ListType.Slot)
+        {
+            UpdateSlotView();
+        }
+        else
+        {
+            UpdateAbilityView();
+        }
     }
 
     protected override void CreateState()
     {
-        stateMachine.Add(State.None, () => SafeSetFunction.SafeActiveSet(view?.rootObject, false), null, () => SafeSetFunction.SafeActiveSet(view?.rootObject, true));
-        stateMachine.Add(State.SlotSelect, Open);
-        stateMachine.Add(State.AbilitySelect, Open);
+        stateMachine = new StateMachine<State>();
+        stateMachine.Add(State.None, () => SafeSetFunction.SafeActiveSet(view?.rootObject, false), null, () => view?.UseRootObject());
+        stateMachine.Add(State.SlotSelect, SlotSelectInit);
+        stateMachine.Add(State.AbilitySelect, AbilitySelectInit);
     }
 
     protected override void InitializeScrollContent()
     {
     }
 
+    /// <summary>The eight level rows, their entries in level and slot order.</summary>
     protected override void InitializeList()
     {
-    }
-
-    private bool AddRow()
-    {
-        if (rowFactory == null)
+        slotList.Clear();
+        slotContentList.Clear();
+        for (var level = (int)AbilityLevelType.Level1; level <= (int)AbilityLevelType.Level8; level++)
         {
-            return false;
-        }
-        var row = rowFactory((view?.scrollViewParent ?? gameObject).transform);
-        row.Initialize(OnClickContent, contentList.Count);
-        row.gameObject.SetActive(false);
-        contentList.Add(row);
-        return true;
-    }
-
-    public override void ShowUseSelect(BattlePlayerData usePlayer, Command command, Action<List<Ability>> selectedCallback)
-    {
-        SafeSetFunction.SafeActiveSet(view?.rootObject, true);
-        selectedBattlePlayerData = usePlayer;
-        selectedCommand = command;
-        onSelected = selectedCallback;
-        dataList.Clear();
-        stateMachine.Change(command.Id == CommandSing ? State.AbilitySelect : State.SlotSelect);
-    }
-
-    // Both lists take the command's abilities for the member, until the spells by level come.
-    private void Open()
-    {
-        dataList.Clear();
-        if (selectedBattlePlayerData?.ownedCharacterData is { } character && MasterManager.InstanceOrNull is { } master)
-        {
-            dataList.AddRange(AbilityFilter.GetAbilityList(master, selectedCommand, character.OwnedAbilityList, true).FindAll(a => a.Ability != null));
-        }
-        while (contentList.Count < dataList.Count && AddRow())
-        {
-        }
-        UpdateView();
-        var index = Rules.StartIndex(selectedBattlePlayerData?.ownedCharacterData, selectedCommand, GetDefaultIndex());
-        if (index >= dataList.Count)
-        {
-            index = GetDefaultIndex();
-        }
-        scrollView?.ResetPostion();
-        SafeSetFunction.SafeActiveSet(SelectCursor, dataList.Count > 0);
-        SelectContent(SelectCursor, index, CustomScrollView.WithinRangeType.Non);
-        onClickScreen = () =>
-        {
-            if (dataList.Count == 0)
+            var parent = slotScrollController?.CustomScrollView?.Content;
+            var row = slotRowFactory != null ? slotRowFactory(parent) : UiAssetAccess.Create<LevelRow>(Group, SlotRowKey, parent);
+            row?.Initalize(OnClickAbility);
+            slotList.Add(row);
+            if (row != null)
             {
-                return;
+                slotContentList.AddRange(row.ContentList);
             }
-            if (!IsUseAbility(contentList[CursorIndex]))
-            {
-                AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
-                return;
-            }
-            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
-            DecisionAbility();
-        };
+        }
     }
 
-    public override void UpdateView()
+    private Row? CreateAbilityContent(int index)
     {
-        for (var i = 0; i < contentList.Count; i++)
-        {
-            var row = contentList[i];
-            if (dataList.ElementAtOrDefault(i) is not { } ability)
-            {
-                row.CleanData();
-                row.gameObject.SetActive(false);
-                continue;
-            }
-            row.gameObject.SetActive(true);
-            row.UpdateView(ability, false);
-            row.SetTextColor(IsUseAbility(row) ? TextColors.White : TextColors.Gray);
-        }
+        var parent = valueScrollController?.CustomScrollView?.Content;
+        var row = singleRowFactory != null ? singleRowFactory(parent) : UiAssetAccess.Create<Row>(Group, SingleRowKey, parent);
+        row?.Initialize(OnClickAbility, index);
+        SafeSetFunction.SafeActiveSet(row, false);
+        return row;
     }
 
     public override void SetCursor(Cursor? targetCursor, bool isScroll, CustomScrollView.WithinRangeType type)
     {
-        if (targetCursor == null)
+    }
+
+    /// <summary>The member may cast the entry's ability now under the command, its cost counted.</summary>
+    public override bool IsUseAbility(Row? controller) => IsUseAbility(controller?.Data, false);
+
+    public bool IsUseAbility(OwnedAbility? ability, bool isConsumptionSkip) =>
+        Rules.IsUsable(Owned, selectedCommand, ability, isConsumptionSkip);
+
+    private void SlotSelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(slotScrollController, true);
+        SafeSetFunction.SafeActiveSet(valueScrollController, false);
+        listType = ListType.Slot;
+        SetData(AbilityLevelRows.Entries(Owned), slotContentList);
+        OpenList(slotScrollController);
+    }
+
+    private void AbilitySelectInit()
+    {
+        SafeSetFunction.SafeActiveSet(slotScrollController, false);
+        SafeSetFunction.SafeActiveSet(valueScrollController, true);
+        listType = ListType.Ability;
+        var abilities = MasterManager.InstanceOrNull is { } master && Owned != null
+            ? AbilityFilter.GetAbilityList(master, selectedCommand, Owned.OwnedAbilityList, true).Cast<OwnedAbility?>().ToList()
+            : new List<OwnedAbility?>();
+        SetData(abilities, abilityContentList);
+        OpenList(valueScrollController);
+    }
+
+    // The list's abilities, and its entries as the rows the base's highlight and description work over.
+    private void SetData(IEnumerable<OwnedAbility?> abilities, IEnumerable<Row?> entries)
+    {
+        dataList.Clear();
+        dataList.AddRange(abilities);
+        contentList.Clear();
+        contentList.AddRange(entries.Where(e => e != null).Select(e => e!));
+    }
+
+    // Both lists: drawn once, the cursor on its start, the scroll back at the top, the handlers installed.
+    private void OpenList(ScrollHolder? holder)
+    {
+        UpdateView();
+        var cursor = SelectCursor;
+        SafeSetFunction.SafeActiveSet(cursor, true);
+        if (cursor != null)
         {
-            return;
+            cursor.Index = Rules.StartIndex(Owned, selectedCommand, GetDefaultIndex());
         }
-        if (contentList.ElementAtOrDefault(targetCursor.Index) is not { } row || row.Data == null)
+        holder?.CustomScrollView?.ResetPostion();
+        onSelectContent = MoveTo;
+        onSelectedContent = Decide;
+        onClickScreen = () => onSelectedContent?.Invoke(CursorIndex);
+        onSelectContent(CursorIndex);
+    }
+
+    // The counts of the moment the list opens, then the entries: name, icon and cost, the name hidden for an empty slot.
+    private void UpdateSlotView()
+    {
+        if (Owned is { } owned)
         {
-            targetCursor.gameObject.SetActive(false);
-            return;
-        }
-        targetCursor.SetSource(row.CursorParent);
-        if (isScroll && scrollView != null && row.transform is Host.UI.RectTransform rect)
-        {
-            var range = type == CustomScrollView.WithinRangeType.Non ? scrollView.GetViewPortWithinRangeType(rect) : type;
-            if (range != CustomScrollView.WithinRangeType.Non)
+            var rows = new List<(Action<string>, Action<string, string>, Action<Host.Rendering.Color32>)>();
+            foreach (var slot in slotList)
             {
-                scrollView.SetVerticalPostion(rect, range == CustomScrollView.WithinRangeType.Down);
+                rows.Add((level => slot?.SetLevelText(level), (left, max) => slot?.SetCountText(left, max), colour => slot?.SetCountTextColor(colour)));
+            }
+            AbilityLevelRows.Fill(rows, owned, true, true);
+        }
+        for (var j = 0; j < slotContentList.Count; j++)
+        {
+            var entry = slotContentList[j];
+            if (entry == null)
+            {
+                continue;
+            }
+            var ability = j < dataList.Count ? dataList[j] : null;
+            // The touch row's flag hides the cost: the level list shows it.
+            entry.UpdateView(ability, false);
+            SafeSetFunction.SafeActiveSet(entry, true);
+            entry.SetEnbaleIconText(ability != null);
+            if (ability == null)
+            {
+                entry.SetEnableMp(false);
             }
         }
     }
 
-    /// <summary>The member may use the row's ability now under the command, and it has a battle function.</summary>
-    public override bool IsUseAbility(Row? controller) =>
-        controller != null && Rules.IsUsable(selectedBattlePlayerData?.ownedCharacterData, selectedCommand, controller.Data, false);
+    // The flat list's entries: the name alone, an entry shown only for an ability; the sixth and later never show.
+    private void UpdateAbilityView()
+    {
+        for (var i = 0; i < AbilityContentCount; i++)
+        {
+            if (i >= abilityContentList.Count)
+            {
+                abilityContentList.Add(CreateAbilityContent(i));
+            }
+            var entry = abilityContentList[i];
+            if (entry == null || !entry.IsAlive)
+            {
+                entry = abilityContentList[i] = CreateAbilityContent(i);
+            }
+            var ability = i < dataList.Count ? dataList[i] : null;
+            entry?.UpdateView(ability, true);
+            SafeSetFunction.SafeActiveSet(entry, ability != null);
+        }
+    }
+
+    // The move handler: the cursor on the entry's anchor and the index stored, the highlight and colours, the
+    // description, and the level list scrolled to the entry's row.
+    private void MoveTo(int index)
+    {
+        var entries = ShownEntries;
+        var entry = index >= 0 && index < entries.Count ? entries[index] : null;
+        var cursor = SelectCursor;
+        if (cursor != null && entry != null)
+        {
+            cursor.Index = index;
+            cursor.SetSource(entry.CursorParent);
+            if (selectedCommand != null)
+            {
+                Owned?.BattleCommandHistory.SetCommandAbilityIndexs(selectedCommand.Id, index);
+            }
+        }
+        var skip = listType == ListType.Ability;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is not { } row)
+            {
+                continue;
+            }
+            row.SetHighlight(entry != null && i == index);
+            var usable = AbilityUtility.CanUseBattleAbility(Owned, selectedCommand, row.Data, skip) && row.Data?.Ability is not { BattleFunctionGroupId: 0 };
+            row.SetTextColor(usable ? TextColors.White : TextColors.Gray);
+        }
+        var ability = entry != null ? dataList.ElementAtOrDefault(index) : null;
+        view?.SetDescription(ability == null ? string.Empty : MessageManager.InstanceOrNull?.GetMessage(ability.MesIdDescription, true) ?? string.Empty);
+        view?.SetEnableDescription(ability != null);
+        if (entry != null && slotScrollController?.CustomScrollView is { } scroll)
+        {
+            // The level list's scroll view, also for the flat list: its row two levels up from the entry.
+            var target = listType == ListType.Slot ? slotList.ElementAtOrDefault(index / AbilityLevelRows.SlotsPerLevel)?.transform as RectTransform : null;
+            if (target != null && scroll.GetViewPortWithinRangeType(target) is var range && range != CustomScrollView.WithinRangeType.Non)
+            {
+                scroll.SetVerticalPostion(target, range == CustomScrollView.WithinRangeType.Down);
+            }
+        }
+    }
+
+    // The decide handler: the spell under the cursor when the member can cast it, else the beep.
+    private void Decide(int index)
+    {
+        SelectedAbilityList.Clear();
+        var ability = dataList.ElementAtOrDefault(index);
+        if (!IsUseAbility(ability, listType == ListType.Ability) || ability?.Ability == null)
+        {
+            AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.BeepId);
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        SelectedAbilityList.Add(ability.Ability);
+        onSelected?.Invoke(SelectedAbilityList);
+    }
+
+    /// <summary>A tap on an entry: nothing for an empty one; on the entry under the cursor it decides, on another it moves there.</summary>
+    public void OnClickAbility(OwnedAbility? data)
+    {
+        if (data?.Ability == null)
+        {
+            return;
+        }
+        var index = dataList.FindIndex(entry => entry?.Ability != null && entry.Ability.Id == data.Ability.Id);
+        if (index < 0)
+        {
+            return;
+        }
+        if (index == CursorIndex)
+        {
+            onSelectedContent?.Invoke(index);
+            return;
+        }
+        AudioManager.InstanceOrNull?.PlaySe(SystemSeDefine.ChoiceId);
+        onSelectContent?.Invoke(index);
+    }
+
+    /// <summary>Taps an entry as a player does: twice when the cursor is elsewhere.</summary>
+    public override void Choose(int row)
+    {
+        if (dataList.ElementAtOrDefault(row) is not { } data)
+        {
+            return;
+        }
+        if (CursorIndex != row)
+        {
+            OnClickAbility(data);
+        }
+        OnClickAbility(data);
+    }
+
+    /// <summary>The names of the entries on show that hold an ability, in list order.</summary>
+    public override IReadOnlyList<string> Rows => CurrentState == State.None ? new List<string>()
+        : ShownEntries.Where(r => r != null && r.gameObject.activeSelf && r.Data != null).Select(r => r!.NameText).ToList();
 }
