@@ -108,6 +108,22 @@ public class LicenseWindowController : LicenseWindowBaseController
         });
     }
 
+    /// <summary>One step of the scroll keys: up or down by <see cref="rate"/>, the lines filled again; nothing at the end it would pass.</summary>
+    public void ScrollStep(bool isUp)
+    {
+        if (view?.textScrollRect?.ScrollRect is not { } scroll)
+        {
+            return;
+        }
+        var p = scroll.verticalNormalizedPosition;
+        if (isUp ? p >= 1f : p <= 0f)
+        {
+            return;
+        }
+        scroll.verticalNormalizedPosition = isUp ? Math.Min(1f, p + rate) : Math.Max(0f, p - rate);
+        Fill();
+    }
+
     private void UpdateShow()
     {
         if (InputListener.InstanceOrNull is not { } input)
@@ -117,23 +133,13 @@ public class LicenseWindowController : LicenseWindowBaseController
         var scroll = view?.textScrollRect?.ScrollRect;
         ListKeyRepeat.Update(input, inputAction, _ =>
         {
-            if (scroll == null)
-            {
-                return;
-            }
-            var p = scroll.verticalNormalizedPosition;
             if (input.GetKey(Key.Up, DeviceType.None, false))
             {
-                if (p < 1f)
-                {
-                    scroll.verticalNormalizedPosition = Math.Min(1f, p + rate);
-                    Fill();
-                }
+                ScrollStep(true);
             }
-            else if (input.GetKey(Key.Down, DeviceType.None, false) && p > 0f)
+            else if (input.GetKey(Key.Down, DeviceType.None, false))
             {
-                scroll.verticalNormalizedPosition = Math.Max(0f, p - rate);
-                Fill();
+                ScrollStep(false);
             }
         });
         if (input.GetKeyDown(Key.Cancel, DeviceType.None, false, false))
