@@ -62,7 +62,7 @@ public sealed class WidgetDemo : Component
     private RectTransform? partyPanel;
     private ChangeNameUIManager? nameScreen;
     private SecretWordUIManager? keywords;
-    private DemoKeyboards? demoKeyboards;
+    private TypedBandKeyboards? demoKeyboards;
     private bool partyMade;
     private bool opening;
 
@@ -485,7 +485,7 @@ public sealed class WidgetDemo : Component
         DataInitializeManager.Instance.Create();
         if (!isKey)
         {
-            demoKeyboards = new DemoKeyboards(transform);
+            demoKeyboards = new TypedBandKeyboards(transform);
             SoftwareKeyboard.Current = demoKeyboards;
         }
     }
@@ -647,87 +647,5 @@ public sealed class WidgetDemo : Component
         }
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0, 1);
         rect.anchoredPosition = position;
-    }
-
-    /// <summary>
-    /// The demonstration's stand-in for a device keyboard: the typed keys go into the open keyboard's text, shown
-    /// in a band over everything at the screen's foot; Return decides, Escape cancels, and closing it from the
-    /// game counts as leaving it.
-    /// </summary>
-    private sealed class DemoKeyboards : ISoftwareKeyboards
-    {
-        private readonly Label line;
-        private DemoKeyboard? open;
-
-        public DemoKeyboards(Transform parent)
-        {
-            var layer = RectTransform.NewObject("DemoKeyboard", parent);
-            layer.layer = RenderLayers.UI;
-            layer.AddComponent<Canvas>().sortingOrder = UiTemplates.PopupSortingOrder + 100;
-            layer.AddComponent<CanvasScaler>();
-            var band = UiParts.Node("Band", layer.transform, new Vector2(1920, 90), new Vector2(0.5f, 0), Vector2.Zero);
-            UiParts.Box(band, new Color32(0, 0, 0, 220));
-            line = UiParts.Text("Line", band, new Vector2(1800, 80), new Vector2(0.5f, 0.5f), Vector2.Zero, 40, TextAnchor.MiddleLeft);
-            layer.SetActive(false);
-        }
-
-        public ISoftwareKeyboard? Open(string text)
-        {
-            line.transform.parent!.parent!.gameObject.SetActive(true);
-            return open = new DemoKeyboard { text = text };
-        }
-
-        public void Type()
-        {
-            if (open == null)
-            {
-                return;
-            }
-            if (!open.active)
-            {
-                Finish(SoftwareKeyboardStatus.LostFocus);
-                return;
-            }
-            foreach (var c in RawInput.inputString)
-            {
-                if (c == '\b')
-                {
-                    open.text = open.text.Length > 0 ? open.text[..^1] : open.text;
-                }
-                else if (!char.IsControl(c))
-                {
-                    open.text += c;
-                }
-            }
-            if (RawInput.GetKeyDown(KeyCode.Backspace) && !RawInput.inputString.Contains('\b') && open.text.Length > 0)
-            {
-                open.text = open.text[..^1];
-            }
-            SafeSetFunction.SafeTextSet(line, "Keyboard: " + open.text + "_   (Return decides, Escape cancels)");
-            if (RawInput.GetKeyDown(KeyCode.Return))
-            {
-                Finish(SoftwareKeyboardStatus.Done);
-            }
-            else if (RawInput.GetKeyDown(KeyCode.Escape))
-            {
-                Finish(SoftwareKeyboardStatus.Canceled);
-            }
-        }
-
-        private void Finish(SoftwareKeyboardStatus status)
-        {
-            open!.status = status;
-            open = null;
-            line.transform.parent!.parent!.gameObject.SetActive(false);
-        }
-    }
-
-    private sealed class DemoKeyboard : ISoftwareKeyboard
-    {
-        public string text { get; set; } = string.Empty;
-
-        public SoftwareKeyboardStatus status { get; set; }
-
-        public bool active { get; set; } = true;
     }
 }

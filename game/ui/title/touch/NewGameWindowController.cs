@@ -162,6 +162,8 @@ namespace Serial.Tevik.UI.Touch
         private string keyboardSelectText = string.Empty;
         private TitleWindowController? parentController;
         private string currentAutoName = string.Empty;
+        private TypedBandKeyboards? typedBand;
+        private ISoftwareKeyboards? keyboardsBefore;
 
         public State CurrentState => stateMachine.Current;
 
@@ -239,8 +241,26 @@ namespace Serial.Tevik.UI.Touch
 
         public override void Reset() => setup.InitializeDataList();
 
+        public override void Update()
+        {
+            if (typedBand == null || keyboardsBefore == null)
+            {
+                return;
+            }
+            typedBand.Type();
+            if (!typedBand.IsOpen)
+            {
+                SoftwareKeyboard.Current = keyboardsBefore;
+                keyboardsBefore = null;
+            }
+        }
+
         public override void OnDestroy()
         {
+            if (keyboardsBefore != null)
+            {
+                SoftwareKeyboard.Current = keyboardsBefore;
+            }
             popup?.Close();
             commonPopup?.Close();
             nameSelectPopup?.Close();
@@ -456,6 +476,13 @@ namespace Serial.Tevik.UI.Touch
         private void NameInputInit()
         {
             var text = nameSelectPopup?.InputMessage ?? string.Empty;
+            // A machine without a system keyboard (a desktop) types into a band at the screen's foot instead.
+            if (!SoftwareKeyboard.IsSupported)
+            {
+                typedBand ??= new TypedBandKeyboards(transform);
+                keyboardsBefore = SoftwareKeyboard.Current;
+                SoftwareKeyboard.Current = typedBand;
+            }
             nameListController?.SetEnableButton(false);
             nameListController?.SetEnableCursor(false);
             nameListController?.SetDisableContentFocus();

@@ -1,4 +1,5 @@
 using System.Linq;
+using Host.Input;
 using Vesk.Management;
 using Vesk.UI;
 using Xunit;
@@ -9,22 +10,6 @@ namespace Game.Tests.UI.TouchTitle;
 
 public sealed class TouchNewGameTests
 {
-    private sealed class Keyboard : Host.ISoftwareKeyboard
-    {
-        public string text { get; set; } = string.Empty;
-
-        public Host.SoftwareKeyboardStatus status { get; set; } = Host.SoftwareKeyboardStatus.Visible;
-
-        public bool active { get; set; } = true;
-    }
-
-    private sealed class Keyboards : Host.ISoftwareKeyboards
-    {
-        public Keyboard? Last { get; private set; }
-
-        public Host.ISoftwareKeyboard? Open(string text) => Last = new Keyboard { text = text };
-    }
-
     private static Serial.Tevik.UI.Touch.NewGameWindowController Open(TouchTitle title)
     {
         title.OpenMenu();
@@ -86,13 +71,14 @@ public sealed class TouchNewGameTests
         using var title = new TouchTitle();
         var window = Open(title);
         TapName(title, window, 1);
-        var keyboards = new Keyboards();
-        Host.SoftwareKeyboard.Current = keyboards;
+        // No system keyboard here: the name is typed into the band at the screen's foot, Return decides.
         title.Tap(window.NamePopup!.inputMessageButtton!);
         Assert.Equal(State.NameInput, window.CurrentState);
-        keyboards.Last!.text = "Wren";
-        keyboards.Last.status = Host.SoftwareKeyboardStatus.Done;
-        title.Frames(3);
+        var script = new ScriptedInput();
+        script.Add(new InputEvent(1, InputEventKind.Text, Text: "Wren"));
+        script.Press(KeyCode.Return, 3);
+        InputSystem.For(title.Run.Host.Runtime).AddSource(script);
+        title.Frames(8);
         var question = window.CurrentCommonPopup!;
         Assert.NotNull(question);
         title.Tap(question.rightButton!);
