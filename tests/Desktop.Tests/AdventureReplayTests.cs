@@ -20,7 +20,7 @@ namespace Tevik.Desktop.Tests;
 public sealed class AdventureReplayTests : IDisposable
 {
     /// <summary>The replays in the order they follow each other.</summary>
-    public static readonly string[] Chain = { "adventure-1" };
+    public static readonly string[] Chain = { "adventure-1", "adventure-2" };
 
     public static TheoryData<string> Names => new(Chain);
 
@@ -67,6 +67,7 @@ public sealed class AdventureReplayTests : IDisposable
                 outcome = name switch
                 {
                     "adventure-1" => walk.SagesErrand(),
+                    "adventure-2" => walk.EchoCaves(),
                     _ => throw new InvalidOperationException(name),
                 };
                 outcome.Marks.AddRange(session.Checkpoints.ReachedMarks.Select(r => r.Mark));
@@ -193,7 +194,7 @@ public sealed class AdventureReplayTests : IDisposable
         }
 
         /// <summary>From the inn's door: the sage's errand, the sage and his chest, the Reach's battles until the party's
-        /// next level, and back into Harlow to save.</summary>
+        /// next level, and back into Harlow for a night at the inn and the save.</summary>
         public Outcome SagesErrand()
         {
             Continue(1);
@@ -223,10 +224,14 @@ public sealed class AdventureReplayTests : IDisposable
                 p.Travel(up ? (9, 11) : (9, 17), "reach");
                 up = !up;
             }
-            w.Note("back into Harlow");
+            w.Note("back into Harlow, and a night at the inn");
             p.GoThrough((9, 20), "reach", 1);
+            w.WalkTo((6, 8), "harlow");
+            w.Face(KeyCode.UpArrow);
+            Act("the innkeeper");
+            Assert.All(UserDataManager.Instance.OwnedCharacterList, c => Assert.Equal(c.Parameter.ConfirmedMaxHp(), c.Parameter.CurrentHP));
             return End("the sage's errand and the first level-up on the road", "The sage's errand, from the program's first frame on the first minutes' save: Load Game at the inn,",
-                "the errand's trigger by the sage's house, the sage's legend, his chest, the Reach's battles until the", "party's next level, and back into Harlow, where the camp menu saves into the first file.");
+                "the errand's trigger by the sage's house, the sage's legend, his chest, the Reach's battles until the", "party's next level, back into Harlow, a night at the inn, and the camp menu's Save into the first file.");
         }
 
         // Action on what is ahead, and on through its messages and scenes until play is back.
@@ -236,6 +241,33 @@ public sealed class AdventureReplayTests : IDisposable
             w.Until(() => KeyWalk.State is MainGameState.Event or MainGameState.Message, what);
             w.Run(40);
             w.AdvanceToPlayer();
+        }
+
+        /// <summary>From Harlow's gate: across the Reach to Echo Caves, through B1's hidden passage to the stairs, across
+        /// B2's spiked room to the save circle, which saves.</summary>
+        public Outcome EchoCaves()
+        {
+            Continue(1);
+            w.Note("out onto the Reach and north to Echo Caves");
+            p.GoThrough((14, 19), "harlow", 2);
+            p.GoThrough((16, 8), "reach", 3);
+            w.Note("Echo Caves B1: the west room, the crystal wall's hidden passage into the hall, the stairs down");
+            p.Travel((7, 9), "echo_caves_b1");
+            foreach (var x in new[] { 8, 9, 10, 11, 12 })
+            {
+                p.Travel((x, 9), "echo_caves_b1");
+            }
+            p.GoThrough((23, 2), "echo_caves_b1", 4);
+            w.Note("Echo Caves B2: across the spiked room to the save circle");
+            p.Travel((9, 14), "echo_caves_b2");
+            foreach (var x in new[] { 10, 11, 12, 13, 14, 15, 16, 17, 18, 19 })
+            {
+                p.Travel((x, 14), "echo_caves_b2");
+            }
+            p.Travel((24, 15), "echo_caves_b2");
+            return End("Echo Caves to the save circle before the Hollow Warden", "Echo Caves, from the program's first frame on the sage's errand's save: Load Game in Harlow, the Reach",
+                "north to the caves, B1's west room and the crystal wall's hidden passage into the hall, the stairs down,",
+                "B2's spiked room crossed, and the save circle by the east hall, where the camp menu saves into the first file.");
         }
 
         private static int Level() => UserDataManager.Instance.OwnedCharacterList.Min(c => c.Parameter.ConfirmedLevel());

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Host;
 using Host.Input;
 using Vesk.Battle;
@@ -122,7 +123,8 @@ internal sealed class PlayWalk
 
     public Vesk.UI.KeyInput.MainMenuController OpenMenu()
     {
-        w.Until(() => MenuManager.Instance.CanOpen, "a menu that may open");
+        w.Until(() => MenuManager.Instance.CanOpen && KeyWalk.State == MainGameState.Player && !KeyWalk.Field.player!.IsMoving && KeyWalk.Field.IsCanPlayerOperation(), "a menu that may open");
+        w.Run(10);
         w.Press(KeyCode.F5, 10);
         w.Until(() => MenuManager.Instance.IsOpen && KeyWalk.Map!.CurrentMenuState == FieldMap.MenuState.ViewMenu, "the camp menu");
         w.Run(20);
@@ -182,7 +184,8 @@ internal sealed class PlayWalk
             return Battle?.State is BattleController.BattleState.WinWait or BattleController.BattleState.LoseWait;
         }, "the battle's end", 20_000);
         w.Note(WonNote);
-        Assert.Equal(BattleController.BattleState.WinWait, Battle!.State);
+        Assert.True(Battle!.State == BattleController.BattleState.WinWait, "the battle was lost (" + w.Describe() + ", levels "
+            + string.Join(",", UserDataManager.Instance.OwnedCharacterList.Select(c => c.Parameter.ConfirmedLevel())) + ")");
         Assert.True(cast, "no member could cast a spell");
         // Return through the result window's pages, each once its waits have passed.
         w.Until(() =>
