@@ -65,4 +65,38 @@ public sealed class ExtraTableRuleTests : IDisposable
         Assert.IsType<BuildException>(error);
         Assert.Contains(report, error!.Message, StringComparison.Ordinal);
     }
+
+    // The stage: heroes 1 to n, every row's map object present, and each visit's two acts able to play together.
+    [Theory]
+    [InlineData("1:9,2:10", "1:1:1:1,2:1:3:4,3:1:4:5", null)]
+    [InlineData("1:9,3:10", "1:1:1:1", "sound_pc_list.csv row 2: the ids run 1, 2, 3")]
+    [InlineData("1:99", "1:1:1:1", "sound_pc_list.csv row 1: the map object 99")]
+    [InlineData("1:9", "1:7:1:1", "sound_npc_list.csv row 1: the map object 7")]
+    [InlineData("1:9", "1:1:0:1", "sound_npc_list.csv row 1: the visitor's act 0 and the player character's act 1")]
+    [InlineData("1:9", "1:1:3:3", "row 1: the visitor's act 3 and the player character's act 3")]
+    [InlineData("1:9", "1:1:1:4", "row 1: the visitor's act 1 and the player character's act 4")]
+    public void The_stage_tables_name_heroes_1_to_n_existing_map_objects_and_acts_that_play_together(string pcs, string npcs, string? report)
+    {
+        var master = Path.Combine(Path.GetTempPath(), "tevik-stage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(master);
+        try
+        {
+            File.WriteAllText(Path.Combine(master, "mapobject.csv"), "ID,asset_name\r\n1,harlow_villager\r\n9,mo_maren\r\n10,mo_tobin\r\n");
+            File.WriteAllText(Path.Combine(master, "sound_pc_list.csv"), "ID,mapobject_id\r\n" + string.Concat(Array.ConvertAll(pcs.Split(','), r => r.Replace(':', ',') + "\r\n")));
+            File.WriteAllText(Path.Combine(master, "sound_npc_list.csv"), "ID,mapobject_id,npc_anime_type,pc_anime_type\r\n" + string.Concat(Array.ConvertAll(npcs.Split(','), r => r.Replace(':', ',') + "\r\n")));
+            var error = Record.Exception(() => SoundStageTableRule.Check(master));
+            if (report == null)
+            {
+                Assert.Null(error);
+                Assert.Equal(new[] { "mo_maren", "mo_tobin", "harlow_villager" }, SoundStageTableRule.Check(master));
+                return;
+            }
+            Assert.IsType<BuildException>(error);
+            Assert.Contains(report, error!.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(master, recursive: true);
+        }
+    }
 }

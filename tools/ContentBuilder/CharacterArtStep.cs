@@ -19,6 +19,9 @@ internal sealed class CharacterArtStep : IBuildStep
     private const int BodyHeight = 32;
     private const int Scale = 2;
 
+    /// <summary>The field looks' enlargement, which the stage poses of the music player share.</summary>
+    internal const int LookScale = Scale;
+
     // The gallery's pictures, 96 by 54 pixels (the tall one 96 by 135), drawn at 768 by 432 units: the viewer's
     // image area is 720 high, so the tall one (1080) is shown at two thirds and the others at their own size.
     private const int GalleryScale = 8;

@@ -30,6 +30,7 @@ public abstract class ExtraSoundControllerBase : Component
     }
 
     public ExtraSoundView? view;
+    public ExtraSoundCharaViewControllerBase? charaViewController;
     public int configBgmType;
     public bool isInitialized;
 
@@ -42,6 +43,9 @@ public abstract class ExtraSoundControllerBase : Component
     public OrderedDictionary<int, SoundPlayerList> OriginalBgmPlayerList { get; private set; } = new();
 
     public AnimationCatalog? AnimationCatalog { get; private set; }
+
+    /// <summary>The music plays (the track list's state).</summary>
+    public abstract bool IsPlaying { get; }
 
     public override void Awake()
     {

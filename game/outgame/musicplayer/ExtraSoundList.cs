@@ -59,6 +59,7 @@ public abstract class ExtraSoundListContentControllerBase : Component
         audio?.Stop(BgmChannel.Primary, 0, false);
         audio?.SetVolume(AudioManager.VaelCategory.BGM, DefaultVolume, 0);
         audio?.PlayBgm(ContentInfo.bgmId, BgmChannel.Primary, 0, 0, 0, false);
+        list?.charaViewController?.StartMove();
     }
 
     public void Suspend()
@@ -67,6 +68,7 @@ public abstract class ExtraSoundListContentControllerBase : Component
         if (ListController != null)
         {
             ListController.IsPlaying = false;
+            ListController.charaViewController?.Stop();
         }
     }
 
@@ -77,6 +79,7 @@ public abstract class ExtraSoundListContentControllerBase : Component
         if (ListController != null)
         {
             ListController.IsPlaying = true;
+            ListController.charaViewController?.StartMove();
         }
     }
 
@@ -125,6 +128,9 @@ public abstract class ExtraSoundListControllerBase : Component
     public int currentIndex;
     public float currentBlankTime;
     public BgmType playingBgmType = BgmType.Vesk;
+
+    /// <summary>The stage, whose strip scrolls while a track plays.</summary>
+    public ExtraSoundCharaViewControllerBase? charaViewController;
 
     protected ExtraSoundListControllerBase() => list = arrangeList;
 
@@ -411,6 +417,7 @@ public abstract class ExtraSoundListControllerBase : Component
     {
         CurrentPlayContent?.Stop();
         IsPlaying = false;
+        charaViewController?.Stop();
     }
 
     public void ResetBlankTime()

@@ -80,6 +80,7 @@ public static class SoundPlayerTemplates
         var stage = UiParts.Node("charaViewParent", viewNode, new Vector2(560, 720), TopLeft, new Vector2(60, -200));
         UiParts.Frame(stage);
         view.charaViewParent = stage.gameObject;
+        screen.charaViewController = BuildStage(stage, key, screen);
 
         var window = UiParts.Node("soundListParent", viewNode, new Vector2(ListWidth + 60, 720), TopLeft, new Vector2(660, -200));
         UiParts.Frame(window);
@@ -197,17 +198,102 @@ public static class SoundPlayerTemplates
         return row;
     }
 
+    // The stage's own frame: 1920 units across, of which the middle 1600 show, so that a visitor enters at x 0 and
+    // leaves at x 1920 unseen; the figures stand on a ground line a sixth of the way up.
+    private const float StageFrameWidth = 1920f;
+    private const float StageShownWidth = 1600f;
+    private const float StageGround = 360f;
+    private const float FigureSize = 320f;
+    private const float PlayerX = 1300f;
+
+    /// <summary>
+    /// The stage inside its panel, cut to the panel: the strip's two tiles, the player character, the visitors'
+    /// layer and the notes' layer (at the player's head), with the stage's labels (pad) or soundtrack buttons (touch).
+    /// </summary>
+    private static ExtraSoundCharaViewControllerBase BuildStage(RectTransform panel, bool key, ExtraSoundControllerBase screen)
+    {
+        var window = UiParts.Fill("stage", panel, UiParts.BorderWidth);
+        UiParts.Box(window, new Color32(0, 0, 0, 255));
+        window.gameObject.AddComponent<Mask>().showMaskGraphic = true;
+        var scale = (560f - (2 * UiParts.BorderWidth)) / StageShownWidth;
+        var frame = UiParts.Node("frame", window, new Vector2(StageFrameWidth, (720f - (2 * UiParts.BorderWidth)) / scale), Vector2.Zero, new Vector2(-(StageFrameWidth - StageShownWidth) / 2 * scale, 0));
+        frame.localScale = new Vector3(scale, scale, 1);
+
+        var strip = UiParts.Node("background", frame, new Vector2(StageShownWidth, frame.sizeDelta.Y), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var background = strip.gameObject.AddComponent<ExtraSoundCharaViewBackgroundController>();
+        background.backgroundUi = new[] { Tile("tile0", strip), Tile("tile1", strip) };
+
+        var layer = UiParts.Node("chara", frame, new Vector2(StageFrameWidth, frame.sizeDelta.Y - StageGround), Vector2.Zero, new Vector2(0, StageGround));
+        var npcs = UiParts.Node("npcParent", layer, layer.sizeDelta, Vector2.Zero, Vector2.Zero);
+        var player = UiParts.Node("player", layer, new Vector2(FigureSize, FigureSize), Vector2.Zero, new Vector2(PlayerX, 0));
+        player.pivot = new Vector2(0.5f, 0);
+        player.anchoredPosition = new Vector2(PlayerX, 0);
+        var playerController = player.gameObject.AddComponent<ExtraSoundCharaViewPlayerCharaController>();
+        playerController.image = player.gameObject.AddComponent<Image>();
+        playerController.image.raycastTarget = false;
+        var notes = UiParts.Node("notesParent", layer, layer.sizeDelta, Vector2.Zero, new Vector2(0, FigureSize * 0.8f));
+        var noteGenerator = notes.gameObject.AddComponent<NoteGenerator>();
+        noteGenerator.notesParent = notes.gameObject;
+        playerController.generator = noteGenerator;
+        var generator = npcs.gameObject.AddComponent<ExtraSoundNPCGenerator>();
+        generator.npcParent = npcs.gameObject;
+        generator.backgroundController = background;
+
+        ExtraSoundCharaViewControllerBase stage;
+        if (key)
+        {
+            var keyStage = window.gameObject.AddComponent<Vesk.UI.KeyInput.ExtraSoundCharaViewController>();
+            var labels = window.gameObject.AddComponent<Vesk.UI.KeyInput.ExtraSoundCharaView>();
+            // Under the stage's panel: continuous play and its state, then the soundtrack.
+            var below = (RectTransform)panel.parent!;
+            labels.continuousReproducing = UiParts.Text("continuousReproducing", below, new Vector2(240, 48), TopLeft, new Vector2(64, -928), Font, TextAnchor.MiddleLeft);
+            labels.playBackState = UiParts.Text("playBackState", below, new Vector2(100, 48), TopLeft, new Vector2(300, -928), Font, TextAnchor.MiddleLeft);
+            labels.originalArrangeText = UiParts.Text("originalArrangeText", below, new Vector2(200, 48), TopLeft, new Vector2(420, -928), Font, TextAnchor.MiddleRight);
+            keyStage.view = labels;
+            stage = keyStage;
+        }
+        else
+        {
+            var touchStage = window.gameObject.AddComponent<Vesk.UI.Touch.ExtraSoundCharaViewController>();
+            var buttons = window.gameObject.AddComponent<Vesk.UI.Touch.ExtraSoundCharaView>();
+            buttons.arrangeBgmButton = UiTemplates.BuildButton("arrangeBgmButton", window, new Vector2(-130, 300));
+            buttons.originalBgmButton = UiTemplates.BuildButton("originalBgmButton", window, new Vector2(130, 300));
+            touchStage.view = buttons;
+            stage = touchStage;
+        }
+        stage.controller = screen;
+        stage.backgroundController = background;
+        stage.playerController = playerController;
+        stage.generator = generator;
+        return stage;
+    }
+
+    private static Image Tile(string name, RectTransform strip)
+    {
+        var tile = UiParts.Centred(name, strip, new Vector2(StageShownWidth, strip.sizeDelta.Y), Vector2.Zero);
+        var image = tile.gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        return image;
+    }
+
     private static SceneObject BuildNote()
     {
-        var note = UiParts.Node(SoundResourceLoader.NoteObject, null, new Vector2(48, 48), new Vector2(0.5f, 0.5f), Vector2.Zero);
-        note.gameObject.AddComponent<Image>().raycastTarget = false;
+        var note = UiParts.Node(SoundResourceLoader.NoteObject, null, new Vector2(120, 120), new Vector2(0.5f, 0.5f), Vector2.Zero);
+        note.anchorMin = note.anchorMax = Vector2.Zero;
+        var image = note.gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        note.gameObject.AddComponent<NoteController>().image = image;
         return note.gameObject;
     }
 
+    /// <summary>A visitor: its picture, standing on its foot at the layer's origin.</summary>
     private static SceneObject BuildCharacter(string name)
     {
-        var figure = UiParts.Node(name, null, new Vector2(96, 96), new Vector2(0.5f, 0), Vector2.Zero);
-        figure.gameObject.AddComponent<Image>().raycastTarget = false;
+        var figure = UiParts.Node(name, null, new Vector2(FigureSize, FigureSize), Vector2.Zero, Vector2.Zero);
+        figure.pivot = new Vector2(0.5f, 0);
+        var image = figure.gameObject.AddComponent<Image>();
+        image.raycastTarget = false;
+        figure.gameObject.AddComponent<ExtraSoundCharaViewNPCController>().image = image;
         return figure.gameObject;
     }
 }

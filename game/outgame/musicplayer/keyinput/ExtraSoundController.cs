@@ -27,7 +27,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
     public PlayKeys playKeys = PlayKeys.Stop;
     public LoopKeys loopKeys = LoopKeys.PlaybackOff;
 
-    public bool IsPlaying => listController?.IsPlaying ?? false;
+    public override bool IsPlaying => listController?.IsPlaying ?? false;
 
     public override void Update()
     {
@@ -41,6 +41,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
             return;
         }
         listController?.UpdateController();
+        charaViewController?.UpdateCharaView();
         Input();
     }
 
@@ -53,7 +54,16 @@ public class ExtraSoundController : ExtraSoundControllerBase
         playKeys = PlayKeys.Stop;
         loopKeys = LoopKeys.PlaybackOff;
         configBgmType = SystemConfig.Instance.BgmType;
+        if (listController != null)
+        {
+            listController.charaViewController = charaViewController;
+        }
+        charaViewController?.Initialize();
+        Stage?.SetLoopText(listController?.IsLoop ?? false);
+        Stage?.SetOriginalArrangeText(listController?.currentListType ?? AudioManager.BgmType.Vesk);
     }
+
+    private ExtraSoundCharaViewController? Stage => charaViewController as ExtraSoundCharaViewController;
 
     public void Input()
     {
@@ -78,6 +88,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
         {
             listController.IsLoop = !listController.IsLoop;
             ChangeKeyHelpPlaybackIcon(listController.IsLoop ? LoopKeys.PlaybackOn : LoopKeys.PlaybackOff);
+            Stage?.SetLoopText(listController.IsLoop);
             Se(SystemSeDefine.ChoiceId);
         }
     }
@@ -177,6 +188,7 @@ public class ExtraSoundListController : ExtraSoundListControllerBase
         if (input.GetKeyDown(Key.Menu, DeviceType.None, false, false))
         {
             SwitchOriginalArrangeList();
+            (charaViewController as ExtraSoundCharaViewController)?.SetOriginalArrangeText(currentListType);
             Se(SystemSeDefine.ChoiceId);
         }
         MouseScrollProvider.OnScroll(view?.scrollView?.ScrollRect, 0f);

@@ -20,7 +20,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
     public PlayKeys playKeys = PlayKeys.Action;
     public LoopKeys loopKeys = LoopKeys.PlaybackOff;
 
-    public bool IsPlaying => listController?.IsPlaying ?? false;
+    public override bool IsPlaying => listController?.IsPlaying ?? false;
 
     public override void Update()
     {
@@ -30,6 +30,7 @@ public class ExtraSoundController : ExtraSoundControllerBase
             isInitialized = true;
         }
         listController?.UpdateController();
+        charaViewController?.UpdateCharaView();
         UpdateStartButton();
     }
 
@@ -43,6 +44,20 @@ public class ExtraSoundController : ExtraSoundControllerBase
         InitializeButton();
         configBgmType = SystemConfig.Instance.BgmType;
         SystemConfig.Instance.BgmType = (int)AudioManager.BgmType.Vesk;
+        if (listController != null)
+        {
+            listController.charaViewController = charaViewController;
+        }
+        charaViewController?.Initialize();
+        if (charaViewController is ExtraSoundCharaViewController stage)
+        {
+            stage.OnSwitchOriginalArrange = () =>
+            {
+                listController?.SwitchOriginalArrangeList();
+                stage.SetOriginalArrangeButtonHighlight(listController?.currentListType ?? AudioManager.BgmType.Vesk);
+            };
+            stage.SetOriginalArrangeButtonHighlight(AudioManager.BgmType.Vesk);
+        }
     }
 
     public void UpdateStartButton() => view?.SetPlayMark(IsPlaying);
