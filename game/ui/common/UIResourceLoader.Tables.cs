@@ -169,7 +169,7 @@ public sealed partial class UIResourceLoader
             ? Map(("key_screen_timer", "screen_timer"), ("key_screen_timer_base", "timer_parent_key"))
             : Map(("touch_screen_timer", "screen_timer"), ("touch_screen_timer_base", "timer_parent_touch")));
         MoldList.Add(GroupName.PartySetting, Plain("party_setting"));
-        MoldList.Add(GroupName.Field, Plain("field_help"));
+        MoldList.Add(GroupName.Field, key ? Plain("field_help", "select_field_content", "select_field_content_airship", "select_field_content_Tevik") : Plain("field_help", "select_field_content"));
         MoldList.Add(GroupName.License, Plain("license_window"));
         MoldList.Add(GroupName.PlayData, Plain("play_data_window"));
         MoldList.Add(GroupName.Warehouse, Plain(WarehouseWindowManager.AssetKey));

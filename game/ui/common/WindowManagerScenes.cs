@@ -25,6 +25,7 @@ public static class WindowManagerScenes
         gameOver.touchParentObject = canvas;
         root.AddComponent<SaveWindowManager>().parentObject = canvas;
         root.AddComponent<WarehouseWindowManager>().parentObject = canvas;
+        root.AddComponent<SelectFieldContentManager>().parentObject = canvas;
     }
 
     /// <summary>Loads the windows of the placed managers, then initialises each.</summary>
@@ -55,6 +56,10 @@ public static class WindowManagerScenes
         {
             yield return warehouse.Initialize();
         }
+        if (SelectFieldContentManager.InstanceOrNull is { } select)
+        {
+            yield return select.Initialize();
+        }
     }
 
     public static void UpdateMessageWindowManagers()
@@ -66,6 +71,7 @@ public static class WindowManagerScenes
         FieldGameOverPopupManager.InstanceOrNull?.UpdateController();
         SaveWindowManager.InstanceOrNull?.UpdateController();
         WarehouseWindowManager.InstanceOrNull?.UpdateController();
+        SelectFieldContentManager.InstanceOrNull?.UpdateController();
     }
 
     /// <summary>Places the battle's game-over manager, its window under the canvas.</summary>

@@ -1,22 +1,168 @@
+using System.Collections;
+using System.Collections.Generic;
 using System.Common;
+using Host;
+using Vesk.Interpreter;
+using Vesk.Management;
+using KeyWindow = Vesk.UI.KeyInput.SelectFieldContentController;
+using TouchWindow = Vesk.UI.Touch.SelectFieldContentController;
 
 namespace Vesk.UI;
 
-/// <summary>The window's state as its facade drives it; the selection screen comes with the field menus.</summary>
+/// <summary>
+/// The field's selection window over the message window's sub-scene: it makes the window of the running variant,
+/// opens it on the entries of a kind (the party's consumable or important items, the stations) and writes the
+/// chosen entry's id, or 0 for a cancel, to the script's item selection.
+/// </summary>
 public partial class SelectFieldContentManager : SingletonComponent<SelectFieldContentManager>
 {
-    public bool IsOpen { get; private set; }
+    public const string DefaultSelectFieldAssetName = "select_field_content";
+    public const string AirShipSelectFieldAssetName = "select_field_content_airship";
+    public const string TevikSelectFieldAssetName = "select_field_content_Tevik";
+    public const string WindowMissingError = "SelectFieldContent: the selection window could not be made; the script is answered 0.";
 
-    public CntentType Type { get; private set; }
+    public SceneObject? parentObject;
+    private TouchWindow? controller;
+    private KeyWindow? defaultController;
+    private KeyWindow? airShipController;
+    private KeyWindow? keyController;
+    private bool isFailed;
+
+    public string AssetGroupName { get; private set; } = string.Empty;
+
+    public bool IsAirShipOpen { get; private set; }
+
+    public SelectFieldContentControllerBase? Active => UIWindowAssets.IsKeyVariant ? keyController : controller;
+
+    public static string DefaultAssetName => SystemConfig.Instance.GetSerialType() == 3 ? TevikSelectFieldAssetName : DefaultSelectFieldAssetName;
+
+    public IEnumerator Initialize()
+    {
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            AssetGroupName = UIResourceLoader.GroupName.Field;
+            if (defaultController != null && airShipController != null)
+            {
+                keyController?.Initialize();
+                yield break;
+            }
+            yield return UIWindowAssets.Load(AssetGroupName, DefaultAssetName, AirShipSelectFieldAssetName);
+        }
+        else
+        {
+            AssetGroupName = UIResourceLoader.GroupName.Field;
+            if (controller != null)
+            {
+                controller.Initialize();
+                yield break;
+            }
+            yield return UIWindowAssets.Load(AssetGroupName, DefaultSelectFieldAssetName);
+        }
+        CreateController();
+    }
 
     public void AsyncOpne(CntentType type)
     {
         Type = type;
-        IsOpen = true;
+        isFailed = false;
+        StartRoutine(Open(type));
     }
 
-    public void Close() => IsOpen = false;
+    public void Close()
+    {
+        isFailed = false;
+        Active?.Close();
+    }
 
-    /// <summary>The player has chosen or left: a script waiting on the window goes on.</summary>
-    public bool IsSelectComplete() => !IsOpen;
+    public void UpdateController() => Active?.UpdateStateMachine();
+
+    /// <summary>The player has chosen or left; a window that could not be made counts as answered.</summary>
+    public bool IsSelectComplete() => isFailed || (Active?.IsSelectCompletet() ?? false);
+
+    public CntentType Type { get; private set; }
+
+    public List<SelectFieldContentData> CrateContents(CntentType type)
+    {
+        var user = UserDataManager.Instance;
+        return type switch
+        {
+            CntentType.UseItem => SelectContentDataFactory.Genelate(user.GetOwnedItemsClone(), user.NormalOwnedItemSortIdList),
+            CntentType.ImportantItem => SelectContentDataFactory.Genelate(user.GetImportantOwnedItemsClone()),
+            // No ride-station hook is given in this title: the station list is empty.
+            CntentType.Station => SelectContentDataFactory.Genelate((IEnumerable<RideStationContentData>?)null),
+            _ => new List<SelectFieldContentData>(),
+        };
+    }
+
+    public static int GetDefalutIndex(CntentType type) => 0;
+
+    public static bool IsUseDescription(CntentType type) => type is CntentType.UseItem or CntentType.ImportantItem;
+
+    public static bool IsUseCrunel(CntentType type) => type == CntentType.Station;
+
+    public static bool IsUseCount(CntentType type) => type is CntentType.UseItem or CntentType.ImportantItem or CntentType.Station;
+
+    public static string GetTitleMessageId(CntentType type) => type switch
+    {
+        CntentType.UseItem => UiMessageConstants.MENU_COMMAND_ITEM,
+        CntentType.ImportantItem => UiMessageConstants.MENU_ITEM_IMPORTANT_OBJECT,
+        CntentType.Station => UiMessageConstants.MENU_GPS_AIR_SHIP,
+        _ => string.Empty,
+    };
+
+    private static void Answer(int value) => DataStorage.Instance.Set(DataStorage.Category.kItemSelection, 0, value);
+
+    private IEnumerator Open(CntentType type)
+    {
+        if (Active == null)
+        {
+            yield return Initialize();
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            keyController?.Close();
+            keyController = type == CntentType.Station ? airShipController : defaultController;
+        }
+        if (Active is not { } window)
+        {
+            // The window's asset is missing: the script must not wait for a window that will never come.
+            LogManager.LogError(LogManager.Tag.General, WindowMissingError);
+            Answer(0);
+            isFailed = true;
+            yield break;
+        }
+        var contents = CrateContents(type);
+        IsAirShipOpen = type == CntentType.Station;
+        window.SetTitleMessageConclusionId(GetTitleMessageId(type));
+        window.Open(contents, GetDefalutIndex(type), IsUseCount(type), IsUseDescription(type), IsUseCrunel(type),
+            index => Answer(index >= 0 && index < contents.Count ? contents[index].UniqueId : 0),
+            () => Answer(0));
+    }
+
+    private void CreateController()
+    {
+        if (parentObject == null)
+        {
+            return;
+        }
+        if (UIWindowAssets.IsKeyVariant)
+        {
+            defaultController = Make<KeyWindow>(DefaultAssetName);
+            airShipController = Make<KeyWindow>(AirShipSelectFieldAssetName);
+            keyController = defaultController;
+        }
+        else
+        {
+            controller = Make<TouchWindow>(DefaultSelectFieldAssetName);
+        }
+    }
+
+    private T? Make<T>(string name)
+        where T : SelectFieldContentControllerBase
+    {
+        var window = UIWindowAssets.Create(AssetGroupName, name, parentObject)?.GetComponent<T>();
+        window?.Initialize();
+        window?.Close();
+        return window;
+    }
 }

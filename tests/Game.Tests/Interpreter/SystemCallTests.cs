@@ -313,25 +313,22 @@ public class SystemCallTests
     }
 
     [Fact]
-    public void TheStorageAndTheSelectionWaitUntilTheirWindowsAreDone()
+    public void WithoutTheirWindowsTheStorageClosesAndTheSelectionAnswersNone()
     {
         using var f = new GameScriptFixture();
         var storage = new SceneObject("Warehouse").AddComponent<Vesk.UI.WarehouseWindowManager>();
         storage.parentObject = new SceneObject("WarehouseParent");
         var selection = new SceneObject("Selection").AddComponent<Vesk.UI.SelectFieldContentManager>();
+        DataStorage.Instance.Set(DataStorage.Category.kItemSelection, 0, 7);
         f.Run(Calls("でぶTrodda", "だいじなもの選択肢表示"), maxFrames: 5);
-        Assert.False(f.Reports.Ended);
-        // Without the asset system the storage window cannot be made: it closes at once, so the script goes on
-        // to the selection, which it waits on until it is done.
+        // Without the asset system neither window can be made: the storage closes at once, and the selection
+        // says so and answers 0, so the script goes on.
+        f.Host.RunUntil(() => f.Reports.Ended, 60);
         Assert.True(storage.IsVegetable);
         Assert.False(storage.IsOpen);
-        Assert.True(selection.IsOpen);
-        Assert.Equal(Vesk.UI.SelectFieldContentManager.CntentType.ImportantItem, selection.Type);
-        f.Host.RunFrame();
-        Assert.False(f.Reports.Ended);
-        selection.Close();
-        f.Host.RunUntil(() => f.Reports.Ended, 5);
         Assert.True(f.Reports.Ended);
+        Assert.Equal(Vesk.UI.SelectFieldContentManager.CntentType.ImportantItem, selection.Type);
+        Assert.Equal(0, DataStorage.Instance.Get(DataStorage.Category.kItemSelection, 0));
         Assert.Empty(f.Reports.Errors);
     }
 
