@@ -246,9 +246,9 @@ public static class SoundPlayerTemplates
             var labels = window.gameObject.AddComponent<Vesk.UI.KeyInput.ExtraSoundCharaView>();
             // Under the stage's panel: continuous play and its state, then the soundtrack.
             var below = (RectTransform)panel.parent!;
-            labels.continuousReproducing = UiParts.Text("continuousReproducing", below, new Vector2(240, 48), TopLeft, new Vector2(64, -928), Font, TextAnchor.MiddleLeft);
-            labels.playBackState = UiParts.Text("playBackState", below, new Vector2(100, 48), TopLeft, new Vector2(300, -928), Font, TextAnchor.MiddleLeft);
-            labels.originalArrangeText = UiParts.Text("originalArrangeText", below, new Vector2(200, 48), TopLeft, new Vector2(420, -928), Font, TextAnchor.MiddleRight);
+            labels.continuousReproducing = UiParts.Text("continuousReproducing", below, new Vector2(240, 60), TopLeft, new Vector2(64, -926), Font, TextAnchor.MiddleLeft);
+            labels.playBackState = UiParts.Text("playBackState", below, new Vector2(100, 60), TopLeft, new Vector2(300, -926), Font, TextAnchor.MiddleLeft);
+            labels.originalArrangeText = UiParts.Text("originalArrangeText", below, new Vector2(200, 60), TopLeft, new Vector2(420, -926), Font, TextAnchor.MiddleRight);
             keyStage.view = labels;
             stage = keyStage;
         }
